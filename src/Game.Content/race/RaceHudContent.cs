@@ -88,8 +88,10 @@ public sealed class RaceHudContent : IContentSet
         .Fill("NameBoards", RaceHudPanelsContent.NameBoards)
         .Box("Left", Anchors.Stretch, Vector2.Zero, Vector2.Zero, left => left
             .IconButton("Exit", RaceHudPanelsContent.Exit, Anchors.At(0f, 1f), new Vector2(70, -110), 84f)
-            .Box("Layout", Anchors.At(0f, 1f), new Vector2(160, -340), new Vector2(290, 300), Layout)
-            .Box("Chat", Anchors.At(0f, 0f), new Vector2(15 + RaceHudPanelsContent.ChatWidth / 2, 300 + RaceHudPanelsContent.ChatHeight),
+            // The own boat sails in the screen's middle: the crew panel stays above it, under the exit, and the
+            // chat bar below it, over the scrolling tips and the captain's buttons.
+            .Box("Layout", Anchors.At(0f, 1f), new Vector2(160, -280), new Vector2(290, 240), Layout)
+            .Box("Chat", Anchors.At(0f, 0f), new Vector2(15 + RaceHudPanelsContent.ChatWidth / 2, 180 + RaceHudPanelsContent.ChatHeight),
                 new Vector2(RaceHudPanelsContent.ChatWidth, RaceHudPanelsContent.ChatHeight), RaceHudPanelsContent.ChatPanel, pivot: new Vector2(0.5f, 1f)))
         .Box("Right", Anchors.Stretch, Vector2.Zero, Vector2.Zero, right => right
             .IconButton("Help", Help, Anchors.At(1f, 1f), new Vector2(-70, -110), 84f)
@@ -127,10 +129,10 @@ public sealed class RaceHudContent : IContentSet
         .Box("CaptainIcon", Anchors.At(0f, 1f), new Vector2(28, -26), new Vector2(32, 32), icon => icon.Picture(Captain))
         .Box("Captain", Anchors.At(0f, 1f), new Vector2(150, -26), new Vector2(220, 36), name => name
             .Value("", Style.BodySize, Style.Gold, TextAnchor.MiddleLeft).Add<EllipsisOnOverflowText>(e => e._maxWidth = 220f))
-        .Box("Left", Anchors.At(0f, 1f), new Vector2(72, -120), new Vector2(128, 130), side => Side(side, "UnionCompetition.Layout.Left"))
-        .Box("Right", Anchors.At(0f, 1f), new Vector2(218, -120), new Vector2(128, 130), side => Side(side, "UnionCompetition.Layout.Right"))
-        .Box("Place", Anchors.At(0f, 0f), new Vector2(74, 62), new Vector2(136, 34), text => text.Value("", Style.SmallSize, Style.Light))
-        .Box("Speed", Anchors.At(0f, 0f), new Vector2(216, 62), new Vector2(136, 34), text => text.Value("", Style.SmallSize, Style.Light))
+        .Box("Left", Anchors.At(0f, 1f), new Vector2(72, -105), new Vector2(128, 110), side => Side(side, "UnionCompetition.Layout.Left"))
+        .Box("Right", Anchors.At(0f, 1f), new Vector2(218, -105), new Vector2(128, 110), side => Side(side, "UnionCompetition.Layout.Right"))
+        .Box("Place", Anchors.At(0f, 0f), new Vector2(74, 60), new Vector2(136, 34), text => text.Value("", Style.SmallSize, Style.Light))
+        .Box("Speed", Anchors.At(0f, 0f), new Vector2(216, 60), new Vector2(136, 34), text => text.Value("", Style.SmallSize, Style.Light))
         .Box("SwitchSide", Anchors.Bottom, new Vector2(0, 22), new Vector2(250, 40), button => SmallButton(button, Swap, "UnionCompetition.Layout.SwitchSide"))
         .Box("SwitchCaptain", Anchors.Bottom, new Vector2(0, 22), new Vector2(250, 40), button => SmallButton(button, Captain, "UnionCompetition.Layout.SwitchCaptain"))
         .Ref<UIUnionCompetitionMemberLayoutPanel, UIUnionCompetitionMemberLayoutPanelSide>("Left", (p, s) => p._componentLeftSide = s)

@@ -28,8 +28,9 @@ public sealed class CheckIslandTemplate : IContentSet
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
         new Dictionary<string, SpriteDef>(StringComparer.Ordinal)
         {
-            [AddSprite] = new(new SpriteSpec(SpriteShape.RoundedRectangle, 90, 90, Style.Leaf) { Outline = Style.Ink, OutlineWidth = 3, CornerRadius = 16, Label = "+", LabelColor = Color.White }),
-            [AddedSprite] = new(new SpriteSpec(SpriteShape.RoundedRectangle, 90, 90, Style.Hex(0x9E9E9E)) { Outline = Style.Ink, OutlineWidth = 3, CornerRadius = 16, Label = "✓", LabelColor = Color.White }),
+            // Asking for a friend is a green heart with a plus; once asked, a grey tick.
+            [AddSprite] = SpriteDef.Icon("heart-plus", Finish.Leaf, 180, shown: 90),
+            [AddedSprite] = SpriteDef.Icon("check-mark", Finish.Metal, 180, shown: 90),
         };
 
     private static TemplateBuilder Panel() =>

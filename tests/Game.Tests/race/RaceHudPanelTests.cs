@@ -157,6 +157,29 @@ public sealed class RaceHudPanelTests : IDisposable
         Assert.Equal(10, boards.Boards.Select(b => b.Ship).Distinct().Count());
     }
 
+    public static TheoryData<string, float[], int, float[]> NameSpacingCases => new()
+    {
+        // name, board centres (x, y pairs), the own board, the y each ends at
+        { "far apart: untouched", [0f, 0f, 300f, 0f], 0, [0f, 0f] },
+        { "on the own name: the other goes one band lower", [0f, 0f, 40f, 10f], 0, [0f, -36f] },
+        { "the own name keeps its place though listed last", [40f, 10f, 0f, 0f], 1, [-36f, 0f] },
+        { "three on one spot: one under the other", [0f, 0f, 0f, 0f, 0f, 0f], 0, [0f, -36f, -72f] },
+        { "moved down onto a name placed before: below that one too", [0f, 0f, 300f, -36f, 150f, 0f], 0, [0f, -36f, -72f] },
+        { "side by side within a band's width but a band apart: untouched", [0f, 0f, 100f, -40f], 0, [0f, -40f] },
+        { "a board that follows nothing is left alone", [0f, 0f, float.NaN, float.NaN, 0f, 0f], 0, [0f, float.NaN, -36f] },
+    };
+
+    [Theory]
+    [MemberData(nameof(NameSpacingCases))]
+    public void Names_of_boats_sailing_close_stand_one_under_the_other_the_own_team_s_in_place(string _, float[] xy, int mine, float[] endY)
+    {
+        var positions = Enumerable.Range(0, xy.Length / 2).Select(i => new Vector2(xy[2 * i], xy[2 * i + 1])).ToArray();
+        var xs = positions.Select(p => p.X).ToArray();
+        NameBoardSpacing.Separate(positions, mine);
+        Assert.Equal(endY, positions.Select(p => p.Y).ToArray());
+        Assert.Equal(xs, positions.Select(p => p.X).ToArray());
+    }
+
     private static void Drive(System.Collections.IEnumerator routine)
     {
         while (routine.MoveNext()) { }

@@ -13,7 +13,7 @@ namespace LocalServer.Events.Rivalry;
 /// bounties he posted with their results, and his wanted tokens. A bounty spends one token and runs a day and a bit.
 /// </summary>
 public sealed class BountyService(GameDatabase database, PlayerStore players, AttackStore attacks, MessageCenterService messages,
-    FriendStore friends, PushServer push, TimeProvider clock, ILogger<BountyService> logger)
+    FriendStore friends, PushServer push, ServerAddress address, TimeProvider clock, ILogger<BountyService> logger)
 {
     public const string Token = "tongjiling";
     public const int NoTokenLeft = 128213, AlreadyWanted = 128202, UnknownTarget = 128201, NotLoggedIn = 1;
@@ -84,20 +84,30 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
 
     public IReadOnlyList<Bounty> RunningOn(int target) => Bounties("target = $t AND ends_at > $now", ("$t", target), ("$now", Now));
 
-    private IReadOnlyList<(int Star, int Picture)> Helpers(int bounty) => database.Read(connection =>
+    private IReadOnlyList<(int Uid, int Star, int Picture)> Helpers(int bounty) => database.Read(connection =>
     {
-        using var command = GameDatabase.Command(connection, null, "SELECT star, pic FROM bounty_helpers WHERE bounty = $b ORDER BY rowid", ("$b", bounty));
+        using var command = GameDatabase.Command(connection, null, "SELECT uid, star, pic FROM bounty_helpers WHERE bounty = $b ORDER BY rowid", ("$b", bounty));
         using var row = command.ExecuteReader();
-        var list = new List<(int, int)>();
-        while (row.Read()) list.Add((row.GetInt32(0), row.GetInt32(1)));
+        var list = new List<(int, int, int)>();
+        while (row.Read()) list.Add((row.GetInt32(0), row.GetInt32(1), row.GetInt32(2)));
         return list;
     });
+
+    // A hunter with a picture of his own (a friend bot's sample picture) shows it; the others their built-in head.
+    private JsonObject HeadRow(int uid, int star, int picture)
+    {
+        string path = friends.Person(uid)?.PicturePath ?? "";
+        return new JsonObject
+        {
+            ["star"] = star, ["cur_pic"] = path.Length > 0 ? 0 : picture, ["fbpic"] = path.Length > 0 ? address.BaseUrl + "cdn/" + path : "",
+        };
+    }
 
     private JsonObject BountyRow(Bounty bounty, long now, int state)
     {
         var raids = Raiders(bounty.Poster, 0).FirstOrDefault(raider => raider.Uid == bounty.Target);
         var heads = new JsonArray();
-        foreach (var (star, picture) in Helpers(bounty.Id)) heads.Add(new JsonObject { ["star"] = star, ["cur_pic"] = picture, ["fbpic"] = "" });
+        foreach (var (hunter, star, picture) in Helpers(bounty.Id)) heads.Add(HeadRow(hunter, star, picture));
         return new JsonObject
         {
             ["uid"] = bounty.Target.ToString(CultureInfo.InvariantCulture), ["name"] = bounty.TargetName, ["cur_pic"] = bounty.TargetPicture,
@@ -140,9 +150,12 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
             while (row.Read()) list.Add(row.GetInt32(0));
             return list;
         }));
+        // A raider the player's own bounty (running or lately finished) names has that row on the week's list already.
+        var ownRows = new HashSet<int>(Bounties("poster = $p AND ends_at > $since", ("$p", uid), ("$since", now - FinishedKept)).Select(b => b.Target));
         data["list"] = new JsonObject
         {
-            ["week"] = new JsonArray([.. Raiders(uid, now - WeekSeconds).Select(r => (JsonNode)RaiderRow(r, wanted.Contains(r.Uid)))]),
+            ["week"] = new JsonArray([.. Raiders(uid, now - WeekSeconds).Where(r => !ownRows.Contains(r.Uid))
+                .Select(r => (JsonNode)RaiderRow(r, wanted.Contains(r.Uid)))]),
             ["total"] = new JsonArray([.. Raiders(uid, 0).Select(r => (JsonNode)RaiderRow(r, wanted.Contains(r.Uid)))]),
         };
         return new JsonObject { ["ret"] = 0, ["data"] = data };

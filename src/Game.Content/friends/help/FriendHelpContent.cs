@@ -10,6 +10,7 @@ using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.Core;
 using Game.Friends.Help;
+using Game.MainScene;
 using Game.MainScene.Visuals;
 using Game.UI.Canvases;
 using Game.UI.Windows;
@@ -34,7 +35,6 @@ public sealed class FriendHelpContent : IContentSet
     private const float ShowSeconds = 0.5f;
     private static readonly Vector2 CardSize = new(210, 280);
     private static readonly Vector2[] CardPositions = [new(-115, 150), new(115, 150), new(-115, -150), new(115, -150)];
-    private static readonly Color[] KindColours = [Style.Gold, Style.Gold, Style.Leaf, Style.Sea, Style.Coral];
 
     /// <summary>The picture of each kind of help card (from 1): spins, coins, a mini shield, a repair.</summary>
     private static readonly (string Icon, Finish Finish)[] KindPictures =
@@ -235,11 +235,26 @@ public sealed class FriendHelpContent : IContentSet
     private static AnimationCurve Curve(params (float Time, float Value)[] keys) =>
         new([.. keys.Select(k => new Keyframe(k.Time, k.Value))]);
 
-    /// <summary>"WheelHelp/Eff_N": a burst in the kind's colour over the friend's island that switches itself off.</summary>
+    /// <summary>How wide the help's picture stands over the friend's island, in world units.</summary>
+    public const float EffectPictureSize = 3f;
+
+    /// <summary>How high over the island's middle it stands: above the house in the middle, so the mended building shows.</summary>
+    public const float EffectHeight = 6f;
+
+    /// <summary>
+    /// "WheelHelp/Eff_N": the kind's card picture (the hammer of a repair, the shield of a mini shield ...) standing
+    /// over the friend's island, turned to the camera, until it switches itself off.
+    /// </summary>
     private static TemplateBuilder Effect(int kind) =>
         TemplateBuilder.Node("Eff_" + Number(kind))
-            .Configure(o => o.Transform.LocalPosition = new Vector3(0f, 3f, 0f))
+            .Configure(o => o.Transform.LocalPosition = new Vector3(0f, EffectHeight, 0f))
             .Add<AutoDeactive>(a => a.deactiveDelay = FriendHelpAction.SuccessSeconds)
-            .Child("Core", c => Model(c, Mesh.CreateSphere(1.2f, 16, 10), KindColours[kind].WithAlpha(0.8f), Vector3.Zero))
-            .Child("Ring", r => Model(r, Mesh.CreateTorus(2.4f, 0.2f, 28, 8), KindColours[kind].WithAlpha(0.6f), Vector3.Zero));
+            .Child("Picture", picture => picture
+                .Add<SpriteRenderer>(renderer => renderer.Sprite = SpriteCatalogue.Create(Icon(kind)))
+                .Add<LookAtCamera>()
+                .Configure(node =>
+                {
+                    var sprite = node.GetComponent<SpriteRenderer>()!.Sprite!;
+                    node.Transform.LocalScale = Vector3.One * (EffectPictureSize / sprite.WorldSize.X);
+                }));
 }

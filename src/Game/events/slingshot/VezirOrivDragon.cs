@@ -160,6 +160,12 @@ public sealed class VezirOrivDragon : ScriptBehaviour
     {
         while (VezirOrivContext.Instance?.data.windbellData.isDragon == true && isInFrontOfWindbell && _dragonTipAry.Length > 0)
         {
+            // The friend's own bubble stands under the dragon's path: the dragon speaks when the friend is silent.
+            if (VezirOrivContext.Instance?.view?.friendHead is { BubbleShown: true })
+            {
+                yield return Yielders.GetWaitForSeconds(1f);
+                continue;
+            }
             string tip = _dragonTipAry[Random.Shared.Next(_dragonTipAry.Length)];
             if (leftBubbltText is not null) leftBubbltText.Value = tip;
             if (rightBubbltText is not null) rightBubbltText.Value = tip;
@@ -172,7 +178,10 @@ public sealed class VezirOrivDragon : ScriptBehaviour
         HideBubbles();
     }
 
-    private void HideBubbles()
+    /// <summary>A tip bubble of the dragon is on screen.</summary>
+    public bool BubbleShown => leftBubbleGo is { ActiveSelf: true } || rightBubbleGo is { ActiveSelf: true };
+
+    public void HideBubbles()
     {
         leftBubbleGo?.SetActive(false);
         rightBubbleGo?.SetActive(false);

@@ -109,6 +109,8 @@ public sealed class VezirOrivFriendHead : ScriptBehaviour
             emoji.SetNativeSize();
         }
         _lastPlayTime = Engine.Timing.Time.GameTime;
+        // The friend answers over the dragon's tip: one bubble speaks at a time.
+        VezirOrivContext.Instance?.view?.dragon?.HideBubbles();
         bubble.SceneObject.SetActive(true);
         if (bubbleText is not null)
         {

@@ -15,7 +15,6 @@ namespace Game.Race.Hud;
 public sealed class UIUnionCompetitionNameBoard : ScriptBehaviour
 {
     public const int ShortenBudget = 4;
-    public const float StaggerHeight = 34f;
 
     public Text? _textNameOthers;
     public Text? _textMyTeam;
@@ -24,7 +23,6 @@ public sealed class UIUnionCompetitionNameBoard : ScriptBehaviour
     private UnionCompetitionSceneShip? _shipItem;
     private bool _needShorten;
     private Canvas? _rootCanvas;
-    private bool _staggered;
 
     public UnionCompetitionSceneShip? Ship => _shipItem;
     public bool NeedShorten => _needShorten;
@@ -41,7 +39,6 @@ public sealed class UIUnionCompetitionNameBoard : ScriptBehaviour
             return;
         }
         _targeTransform = shipItem.SceneObject;
-        _staggered = (shipItem.TeamModel?.TeamInfo?.PosIndex ?? 0) % 2 == 1;
         RefreshNameText();
         _textNameOthers?.SceneObject.SetActive(!shipItem.IsMyTeam());
         _textMyTeam?.SceneObject.SetActive(shipItem.IsMyTeam());
@@ -62,18 +59,55 @@ public sealed class UIUnionCompetitionNameBoard : ScriptBehaviour
         UIUnionCompetitionCaptainCommandPanel.SetText(_textMyTeam, name);
     }
 
-    protected override void LateUpdate()
+    /// <summary>Puts the board where its boat shows on screen; false when it follows nothing.</summary>
+    public bool Follow()
     {
-        if (_targeTransform is not { } target || _targetCamera is not { } camera) return;
+        if (_targeTransform is not { } target || _targetCamera is not { } camera) return false;
         var screen = camera.WorldToScreenPoint(target.Transform.Position);
         // A root canvas on a camera's plane meets the screen through the UI camera; an overlay canvas is in pixels.
         var root = _rootCanvas ??= SceneObject.GetComponentInParent<Canvas>()?.RootCanvas;
         Transform.Position = root is { IsOnCameraPlane: true } && Global.uiCamera is { } ui
             ? ui.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, root.PlaneDistance))
             : new Vector3(screen.X, screen.Y, 0f);
-        // Boats start side by side: every other start slot's name sits a line lower, so neighbours do not overlap.
-        if (_staggered && Transform is RectTransform rect) rect.AnchoredPosition += new System.Numerics.Vector2(0f, -StaggerHeight);
+        return true;
     }
+}
+
+/// <summary>
+/// Keeps the boats' names apart: boats that sail close show their names one under the other. The own team's name
+/// keeps its place; each other name, in turn, moves down below any name it would lie on.
+/// </summary>
+public static class NameBoardSpacing
+{
+    /// <summary>The room one name takes (the own team's band), in the boards' layer.</summary>
+    public static readonly System.Numerics.Vector2 BandSize = new(220f, 36f);
+
+    /// <summary>Moves <paramref name="positions"/> (board centres, y up) so no two bands overlap; the one at <paramref name="keep"/> stays.</summary>
+    public static void Separate(System.Numerics.Vector2[] positions, int keep)
+    {
+        int count = positions.Length;
+        Span<int> order = count <= 16 ? stackalloc int[count] : new int[count];
+        int n = 0;
+        if (keep >= 0 && keep < count) order[n++] = keep;
+        for (int i = 0; i < count; i++)
+            if (i != keep) order[n++] = i;
+        for (int k = 1; k < n; k++)
+        {
+            ref var moving = ref positions[order[k]];
+            // Each step moves the name below one that it lies on; the placed names are few, so this ends quickly.
+            for (int guard = 0; guard < n; guard++)
+            {
+                int hit = -1;
+                for (int j = 0; j < k && hit < 0; j++)
+                    if (Overlap(moving, positions[order[j]])) hit = order[j];
+                if (hit < 0) break;
+                moving.Y = positions[hit].Y - BandSize.Y;
+            }
+        }
+    }
+
+    private static bool Overlap(System.Numerics.Vector2 a, System.Numerics.Vector2 b) =>
+        MathF.Abs(a.X - b.X) < BandSize.X - 0.01f && MathF.Abs(a.Y - b.Y) < BandSize.Y - 0.01f;
 }
 
 /// <summary>
@@ -93,6 +127,28 @@ public sealed class UIUnionCompetitionNameBoardManager : ScriptBehaviour
 
     public IReadOnlyList<UIUnionCompetitionNameBoard> Boards => _listNameBoards;
     public ObjectPool? Pool => _nameBoardPool;
+    private System.Numerics.Vector2[] _placed = [];
+
+    // Every board goes over its boat, then the names are kept apart.
+    protected override void LateUpdate()
+    {
+        lock (_listNameBoards)
+        {
+            int count = _listNameBoards.Count;
+            if (_placed.Length != count) _placed = new System.Numerics.Vector2[count];
+            int mine = -1;
+            for (int i = 0; i < count; i++)
+            {
+                var board = _listNameBoards[i];
+                if (!board.Follow() || board.Transform is not RectTransform rect) _placed[i] = new System.Numerics.Vector2(float.NaN);
+                else _placed[i] = rect.AnchoredPosition;
+                if (board.Ship?.IsMyTeam() == true) mine = i;
+            }
+            NameBoardSpacing.Separate(_placed, mine);
+            for (int i = 0; i < count; i++)
+                if (_listNameBoards[i].Transform is RectTransform rect && !float.IsNaN(_placed[i].X)) rect.AnchoredPosition = _placed[i];
+        }
+    }
 
     protected override void Awake()
     {

@@ -274,6 +274,28 @@ public sealed class UIDisplayRewardTests : IDisposable
         Assert.True(_scene.States.UIMainVisible.Value);
     }
 
+    /// <summary>A card box bought in a window (the shop's Cards tab) opens over it: the screen dims once, under the box.</summary>
+    [Fact]
+    public void A_card_box_opened_over_a_window_dims_the_screen_once_and_under_the_box()
+    {
+        new Engine.Scene.SceneObject("Popups").AddComponent<PopupMgr>();
+        Engine.Scene.SceneObject.Instantiate(Engine.Assets.ContentRegistry.Shared.Create<Engine.Scene.SceneObject>(Game.UI.Canvases.GameCanvas.TemplatePath)!);
+        CoroutineProxy.Start(UIConfirmOption.Show(new ConfirmOptionParam("Buy the box?")));
+        _scene.Host.RunUntil(() => PopupShade.Shown.Any(shade => shade.Drawn), 5f, realIo: true);
+        var under = Assert.Single(PopupShade.Shown);
+        var box = new RewardDetailData("guardCardBox", 1, 1, 1) { innerRewardList = [new RewardDetailData("guardCard", 1, 1, 3)] };
+        CoroutineProxy.Start(Game.Cards.UIGuardCardBoxAnimation.Show(box));
+        _scene.Host.RunUntil(() => _scene.Windows.GetWinInstance(WinID.UIGuardCardBoxAnimation) is { IsOpened: true }, 10f, realIo: true);
+        var window = _scene.Windows.GetWinInstance(WinID.UIGuardCardBoxAnimation)!;
+        _scene.Host.StepSeconds(1f);
+
+        Assert.Contains(under, PopupShade.Shown);
+        var drawn = Assert.Single(PopupShade.Shown, shade => shade.Drawn);
+        Assert.StartsWith("PopupBlackMask", drawn.SceneObject.Name, StringComparison.Ordinal);
+        Assert.Same(window.Transform.Parent, drawn.Transform.Parent);
+        Assert.True(drawn.Transform.GetSiblingIndex() < window.Transform.GetSiblingIndex(), "the shade lies under the box");
+    }
+
     [Theory]
     [InlineData(WinID.UIGuardCardGainCard)]
     [InlineData(WinID.UIGuardCardBoxAnimation)]

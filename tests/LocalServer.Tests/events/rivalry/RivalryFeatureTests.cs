@@ -60,7 +60,9 @@ public sealed class RivalryFeatureTests(RivalryServerFixture fixture) : IClassFi
         var after = Post(BountyFeature.ListPath, "", player)["data"]!;
         var running = after["tjData"]!.AsArray().Single()!;
         Assert.Equal((raid.Bot.ToString(System.Globalization.CultureInfo.InvariantCulture), true), ((string?)running["uid"], (int)running["expire"]! > 86_400));
-        Assert.Equal(BountyService.StatusOnWanted, (int)after["list"]!["week"]!.AsArray().Single(r => (string?)r!["uid"] == (string?)running["uid"])!["status"]!);
+        // The week shows the raider once, on the bounty's row; all time lists him as wanted.
+        Assert.DoesNotContain(after["list"]!["week"]!.AsArray(), r => (string?)r!["uid"] == (string?)running["uid"]);
+        Assert.Equal(BountyService.StatusOnWanted, (int)after["list"]!["total"]!.AsArray().Single(r => (string?)r!["uid"] == (string?)running["uid"])!["status"]!);
     }
 
     [Fact]
@@ -82,6 +84,9 @@ public sealed class RivalryFeatureTests(RivalryServerFixture fixture) : IClassFi
 
         var row = Post(BountyFeature.ListPath, "", player)["data"]!["tjData"]!.AsArray().Single()!;
         Assert.Equal((2, 1, 1, 2), ((int)row["damage"]!, (int)row["destroy"]!, (int)row["defense"]!, row["attackList"]!.AsArray().Count));
+        // A hunter with a picture of his own shows it, one without his built-in head.
+        var heads = row["attackList"]!.AsArray().Select(h => ((int)h!["cur_pic"]!, ((string?)h["fbpic"])!.EndsWith("cdn/images/head/1.png", StringComparison.Ordinal))).ToList();
+        Assert.Equal([(0, true), (3, false)], heads);
         Assert.Equal(4, MessageTypes(player).Count(type => type == BountyService.SomeoneHelpWantedMessage));
 
         _server.Clock.Advance(TimeSpan.FromSeconds(BountyService.BountySeconds + 1));
