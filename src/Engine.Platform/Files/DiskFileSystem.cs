@@ -27,6 +27,7 @@ public sealed class DiskFileSystem : IFileSystem
     public byte[] ReadAllBytes(string path) => File.ReadAllBytes(Resolve(path));
     public string ReadAllText(string path) => File.ReadAllText(Resolve(path));
     public void WriteAllBytes(string path, ReadOnlySpan<byte> bytes) => AtomicFile.Write(Resolve(path), bytes, _openTemporary);
+    public void WriteCacheBytes(string path, ReadOnlySpan<byte> bytes) => AtomicFile.WriteUnflushed(Resolve(path), bytes, _openTemporary);
 
     public void WriteAllText(string path, string text, Encoding? encoding = null)
     {

@@ -24,6 +24,13 @@ public interface IFileSystem
     string ReadAllText(string path);
     void WriteAllBytes(string path, ReadOnlySpan<byte> bytes);
 
+    /// <summary>
+    /// Writes a copy of what can be fetched again (a cache) atomically against a crash of the program but
+    /// without waiting for the disk: after a crash of the machine the file may be empty or cut short, so its
+    /// reader must tell a whole file from a torn one. Defaults to <see cref="WriteAllBytes"/>.
+    /// </summary>
+    void WriteCacheBytes(string path, ReadOnlySpan<byte> bytes) => WriteAllBytes(path, bytes);
+
     /// <summary>Writes UTF-8 without a byte-order mark unless another encoding is given.</summary>
     void WriteAllText(string path, string text, Encoding? encoding = null);
 

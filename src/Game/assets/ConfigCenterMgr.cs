@@ -17,7 +17,9 @@ namespace Game.Assets;
 /// name); a table is downloaded only when the record names another file than the copy kept on the
 /// device, decoded once and kept for the run. After login the preload list is loaded and the login fails
 /// when one of them can't be had; every other table loads on first use. Lives on the persistent root
-/// object for the whole run; main thread only.
+/// object for the whole run; main thread only. The cache is written without waiting for the disk (a
+/// loading frame no longer waits milliseconds a file): the tables are kept as <see cref="TableCacheFile"/>s
+/// and a torn or empty cached file is fetched again, never decoded nor replaced by the packaged copy.
 /// </summary>
 public sealed class ConfigCenterMgr : ComponentSingleton<ConfigCenterMgr>
 {
@@ -183,21 +185,21 @@ public sealed class ConfigCenterMgr : ComponentSingleton<ConfigCenterMgr>
         _isSetupServerRecordSuccess = true;
         foreach (var (configKey, serverFileName) in record.Members)
             if (ConfigKeys.s_keyTypeDict.ContainsKey(configKey)) _serverRecordDict[configKey] = JsonUtils.ToString(serverFileName);
-        FileEx.WriteAllText(GetConfigPersistentPath(RecordJsonFileName), record.ToJson(), Encoding.UTF8);
+        FileEx.WriteCacheBytes(GetConfigPersistentPath(RecordJsonFileName), [.. Encoding.UTF8.GetPreamble(), .. Encoding.UTF8.GetBytes(record.ToJson())]);
     }
 
+    // A cached record that is empty or does not parse is fetched again: the packaged one may name other files.
     private static JsonData? ReadCachedRecord()
     {
-        string text = ReadCacheText(RecordJsonFileName);
-        if (text.Length > 0)
+        if (ReadCacheBytes(RecordJsonFileName) is { } bytes)
         {
             Debug.Log(StringUtils.Format("[ConfigCenterMgr] Read file[{0}] from PersistentDataPath.", RecordJsonFileName));
+            if (bytes.Length > 0) return ParseRecord(new UTF8Encoding(false).GetString(bytes));
+            Debug.LogWarning("[ConfigCenterMgr] Cached file[", RecordJsonFileName, "] is empty; fetching it again.");
+            return null;
         }
-        else
-        {
-            text = LoadPackaged(GetConfigResourcePath(RecordJsonFileName, true))?.Text ?? "";
-            Debug.Log(StringUtils.Format("[ConfigCenterMgr] Read file[{0}] from Resources.", RecordJsonFileName));
-        }
+        string text = LoadPackaged(GetConfigResourcePath(RecordJsonFileName, true))?.Text ?? "";
+        Debug.Log(StringUtils.Format("[ConfigCenterMgr] Read file[{0}] from Resources.", RecordJsonFileName));
         return text.Length > 0 ? ParseRecord(text) : null;
     }
 
@@ -221,6 +223,12 @@ public sealed class ConfigCenterMgr : ComponentSingleton<ConfigCenterMgr>
         byte[]? bytes = ReadCacheBytes(configKey);
         if (bytes is not null)
         {
+            bytes = TableCacheFile.TryRead(bytes, out string fault);
+            if (bytes is null)
+            {
+                Debug.LogWarning("[ConfigCenterMgr] Cached file[", configKey, "] is torn (", fault, "); fetching it again.");
+                return false;
+            }
             Debug.Log(StringUtils.Format("[ConfigCenterMgr] Read file[{0}] from PersistentDataPath[{1}].", configKey, path));
         }
         else
@@ -244,7 +252,7 @@ public sealed class ConfigCenterMgr : ComponentSingleton<ConfigCenterMgr>
             // Only a table that decodes is cached and recorded; a broken download is tried again.
             if (!ProtobufDecode(configKey, bytes)) continue;
             string path = GetConfigPersistentPath(configKey);
-            if (FileEx.WriteAllBytes(path, bytes)) Debug.Log(StringUtils.Format("[ConfigCenterMgr] Config file has saved to {0}", path));
+            if (FileEx.WriteCacheBytes(path, TableCacheFile.Wrap(bytes))) Debug.Log(StringUtils.Format("[ConfigCenterMgr] Config file has saved to {0}", path));
             _localRecordDict[configKey] = new ConfigInfo(serverFileName);
             if (needSaveConfigInfoFile) SaveLocalRecord();
             yield break;
@@ -268,7 +276,12 @@ public sealed class ConfigCenterMgr : ComponentSingleton<ConfigCenterMgr>
     private void LoadLocalRecord()
     {
         byte[]? bytes = ReadCacheBytes(ConfigInfoFileName) ?? LoadPackaged(GetConfigResourcePath(ConfigInfoFileName, true))?.Bytes;
-        if (bytes is null || bytes.Length == 0) return;
+        if (bytes is null) return;
+        if (bytes.Length == 0)
+        {
+            Debug.LogWarning("[ConfigCenterMgr] Local record is empty; every table is fetched again.");
+            return;
+        }
         try
         {
             foreach (var (key, info) in ConfigInfoFile.Deserialize(bytes)) _localRecordDict[key] = info;
@@ -286,7 +299,7 @@ public sealed class ConfigCenterMgr : ComponentSingleton<ConfigCenterMgr>
         byte[] bytes = ConfigInfoFile.Serialize(_localRecordDict);
         if (bytes.Length == 0) return;
         string path = GetConfigPersistentPath(ConfigInfoFileName);
-        if (FileEx.WriteAllBytes(path, bytes)) Debug.Log(StringUtils.Format("[ConfigCenterMgr] Save Config info file to {0}", path));
+        if (FileEx.WriteCacheBytes(path, bytes)) Debug.Log(StringUtils.Format("[ConfigCenterMgr] Save Config info file to {0}", path));
     }
 
     private string LocalFileName(string key) => _localRecordDict.TryGetValue(key, out var info) ? info.fileName : "";
@@ -309,7 +322,4 @@ public sealed class ConfigCenterMgr : ComponentSingleton<ConfigCenterMgr>
             return null;
         }
     }
-
-    private static string ReadCacheText(string fileName) =>
-        ReadCacheBytes(fileName) is { } bytes ? new UTF8Encoding(false).GetString(bytes).TrimStart('\uFEFF') : "";
 }

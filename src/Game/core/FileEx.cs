@@ -40,6 +40,12 @@ public static class FileEx
 
     public static bool WriteAllBytes(string path, byte[] bytes, bool setNoBackupFlagOnIOS = true) => Write(path, bytes);
 
+    /// <summary>
+    /// Writes a copy of what can be fetched again without waiting for the disk (see
+    /// <see cref="IFileSystem.WriteCacheBytes"/>): the reader must tell a torn file from a whole one.
+    /// </summary>
+    public static bool WriteCacheBytes(string path, ReadOnlySpan<byte> bytes) => Write(path, bytes, cache: true);
+
     /// <summary>Writes <paramref name="count"/> bytes of <paramref name="bytes"/> from <paramref name="offset"/>.</summary>
     public static bool WriteBytes(string path, byte[] bytes, int offset, int count, bool setNoBackupFlagOnIOS = true)
     {
@@ -84,13 +90,14 @@ public static class FileEx
     public static DateTime GetLastWriteTime(string path) =>
         Files.Exists(path) ? Files.GetLastWriteTimeUtc(path).ToLocalTime() : EngineClock.LocalNow.DateTime;
 
-    private static bool Write(string path, ReadOnlySpan<byte> bytes)
+    private static bool Write(string path, ReadOnlySpan<byte> bytes, bool cache = false)
     {
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder) && !EnsureDirectoryExist(folder)) return false;
-            Files.WriteAllBytes(path, bytes);
+            if (cache) Files.WriteCacheBytes(path, bytes);
+            else Files.WriteAllBytes(path, bytes);
             return true;
         }
         catch (Exception exception) when (IsFileFailure(exception))

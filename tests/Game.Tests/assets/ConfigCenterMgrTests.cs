@@ -92,7 +92,51 @@ public sealed class ConfigCenterMgrTests : IDisposable
         Assert.Equal("Planet_v1.bytes", record["Planet.bytes"].fileName);
         byte[] recordJson = File.ReadAllBytes(CachePath(ConfigCenterMgr.RecordJsonFileName));
         Assert.Equal([0xEF, 0xBB, 0xBF], recordJson[..3]);
-        Assert.Equal(ConfigTables.Bytes("Planet.bytes", 1), File.ReadAllBytes(CachePath("Planet.bytes")));
+        Assert.Equal(ConfigTables.Bytes("Planet.bytes", 1), TableCacheFile.TryRead(File.ReadAllBytes(CachePath("Planet.bytes")), out _));
+    }
+
+    // How a cached file can look after a crash of the machine (the cache is written without waiting for the disk),
+    // or as a build before the checked form wrote it.
+    private static byte[] Damage(byte[] file, string damage) => damage switch
+    {
+        "empty" => [],
+        "header cut" => file[..6],
+        "last byte cut" => file[..^1],
+        "zeroed" => new byte[file.Length],
+        "byte flipped" => [.. file[..^1], (byte)(file[^1] ^ 0x40)],
+        "unframed" => TableCacheFile.TryRead(file, out _)!,
+        _ => throw new ArgumentException(damage),
+    };
+
+    [Theory]
+    [InlineData("Planet.bytes", "empty", "[ConfigCenterMgr] Cached file[Planet.bytes] is torn (empty)", 1, 10)]
+    [InlineData("Planet.bytes", "header cut", "[ConfigCenterMgr] Cached file[Planet.bytes] is torn (cut short in its header)", 1, 10)]
+    [InlineData("Planet.bytes", "last byte cut", "[ConfigCenterMgr] Cached file[Planet.bytes] is torn (", 1, 10)]
+    [InlineData("Planet.bytes", "zeroed", "[ConfigCenterMgr] Cached file[Planet.bytes] is torn (not a cached table)", 1, 10)]
+    [InlineData("Planet.bytes", "byte flipped", "[ConfigCenterMgr] Cached file[Planet.bytes] is torn (checksum mismatch)", 1, 10)]
+    [InlineData("Planet.bytes", "unframed", "[ConfigCenterMgr] Cached file[Planet.bytes] is torn (not a cached table)", 1, 10)]
+    [InlineData(ConfigCenterMgr.RecordJsonFileName, "empty", "[ConfigCenterMgr] Cached file[gaeBytes.json] is empty", 2, 9)]
+    [InlineData(ConfigCenterMgr.ConfigInfoFileName, "empty", "[ConfigCenterMgr] Local record is empty", 2, 18)]
+    public void A_torn_or_empty_cached_file_is_fetched_again_with_one_log_line_and_the_next_start_reads_the_new_copy(
+        string fileName, string damage, string logLine, int recordRequests, int tableRequests)
+    {
+        _server.PublishPreloadTables().PublishRecord();
+        Preload();
+        File.WriteAllBytes(CachePath(fileName), Damage(File.ReadAllBytes(CachePath(fileName)), damage));
+
+        Restart();
+        Preload();
+
+        Assert.True(_center.IsPreLoadSuccess);
+        Assert.All(ConfigKeys.s_preLoadConfigList, key => Assert.Equal(1, ConfigTables.RowCount(_center.GetConfig(key))));
+        Assert.Equal((recordRequests, tableRequests), (_server.RequestsTo(ContentServerScript.RecordName), _server.TableRequests));
+        Assert.Single(_log.Messages(LogLevel.Warning), line => line.StartsWith(logLine, StringComparison.Ordinal));
+        Assert.Empty(_log.Errors);
+        int calls = _server.Web.Calls.Count;
+        Restart();
+        Preload();
+        Assert.True(_center.IsPreLoadSuccess);
+        Assert.Equal(calls, _server.Web.Calls.Count);
     }
 
     [Fact]
