@@ -29,9 +29,10 @@ namespace Benchmarks.Net;
 /// so the same journal and synchronous settings). A plain timed run, not BenchmarkDotNet: what it measures is
 /// throughput and the tail of the latency under concurrent clients. Bounded: a second of warm-up and a few seconds per
 /// figure. "dotnet run -c Release --project bench/Benchmarks -- server-load [--seconds N] [--clients N] [--players N]
-/// [--in-process] [--split]". "--split" adds, after each in-process figure, where a spin's time on the database's writer
+/// [--in-process] [--split [--statements]]". "--split" adds, after each in-process figure, where a spin's time on the database's writer
 /// goes: each step of its transaction (the handler, each observer, the keeping of the reply, the commit) with what it
-/// allocated, and its statements by table, measured in a run of its own (the measuring costs time of its own).
+/// allocated, and its statements by table, measured in a run of its own (the measuring costs time of its own);
+/// "--statements" lists each statement's text too, with its time and how often a spin runs it.
 /// </summary>
 public static class ServerLoadRun
 {
@@ -39,6 +40,7 @@ public static class ServerLoadRun
     private const string SpinPath = "zhuanpan/play/";
     private static readonly int[] s_clients = [1, 8, 64];
     private static readonly int[] s_players = [10, 10_000];
+    private static bool s_listStatements;
 
     public static async Task<int> RunAsync(string[] args)
     {
@@ -49,6 +51,7 @@ public static class ServerLoadRun
         var playerCounts = Only(args, "--players", s_players);
         bool inProcessOnly = args.Contains("--in-process");
         bool split = args.Contains("--split");
+        s_listStatements = args.Contains("--statements");
         Console.WriteLine($"Local server load, {seconds:0.#} s a figure after a warm-up; loopback only.");
         Console.WriteLine($"{"players",8} {"clients",7} | {"spin/s",8} {"p50 ms",7} {"p99 ms",7} {"errors",6} | {"commit/s",8} {"p50 ms",7} {"p99 ms",7} | {"ratio",5}");
 
@@ -248,6 +251,10 @@ public static class ServerLoadRun
             Console.WriteLine("         statements by table (µs a spin, statements a spin):");
             foreach (var group in _statements.GroupBy(p => TableOf(p.Key)).OrderByDescending(g => g.Sum(p => p.Value.Ticks)))
                 Console.WriteLine($"           {Us(group.Sum(p => p.Value.Ticks)),7:0.0} µs {group.Sum(p => p.Value.Count) / (double)spins,5:0.00}x  {group.Key}");
+            if (!s_listStatements) return;
+            Console.WriteLine("         each statement (µs a spin, statements a spin):");
+            foreach (var (sql, (ticks, count)) in _statements.OrderByDescending(p => p.Value.Ticks))
+                Console.WriteLine($"           {Us(ticks),7:0.0} µs {count / (double)spins,5:0.00}x  {string.Join(' ', sql.Split((char[])['\n', ' '], StringSplitOptions.RemoveEmptyEntries))}");
         }
 
         /// <summary>The statement's kind and first table ("SELECT players").</summary>

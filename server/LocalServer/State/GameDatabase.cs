@@ -122,6 +122,17 @@ public sealed class GameDatabase : IDisposable
         return value;
     }
 
+    /// <summary>
+    /// After a statement of the transaction wrote the player's row of <paramref name="table"/> whole as
+    /// <paramref name="row"/>: the next <see cref="ReadOnce{T}"/> of it in the transaction takes that value instead of
+    /// reading the row again. Outside a transaction nothing is kept. Call it only right after the write, with the row
+    /// exactly as the table now holds it.
+    /// </summary>
+    public void Wrote<T>(string table, int uid, T row) where T : class
+    {
+        if (t_scope is { } scope && scope.Database == this) scope.RowsOf(table)[uid] = row;
+    }
+
     /// <summary>A change; inside a transaction it joins it, outside it is a transaction of its own.</summary>
     public T Write<T>(Func<SqliteConnection, SqliteTransaction, T> change)
     {

@@ -111,7 +111,11 @@ public sealed class PlayerStore(GameDatabase database)
         var sql = s_updates.GetOrAdd(mask, static bits => "UPDATE players SET " +
             string.Join(", ", Enumerable.Range(0, s_columns.Length).Where(i => (bits & (1 << i)) != 0).Select(i => s_columns[i] + " = " + s_parameters[i])) +
             " WHERE uid = $uid");
-        return database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction, sql, [.. set]) == 1);
+        // The row now holds the read one with the changed columns, which is the changed record: watchers of the
+        // same request that look for the player take it without reading the row again.
+        if (!database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction, sql, [.. set]) == 1)) return false;
+        database.Wrote(Table, read.Uid, changed);
+        return true;
     }
 
     private static readonly string[] s_columns =

@@ -68,6 +68,31 @@ public sealed class ReadOnceTests(WheelServerFixture server) : IClassFixture<Whe
     }
 
     [Fact]
+    public void A_row_written_back_is_the_one_read_after_without_a_statement_and_the_one_committed()
+    {
+        var uid = server.NewPlayer(energy: 10).Uid;
+        var probe = new Statements();
+        Database.Probe = probe;
+        PlayerRecord after;
+        try
+        {
+            after = Database.Transaction(() =>
+            {
+                var read = Players.Find(uid)!;
+                Players.Put(read, read with { Money = read.Money + 321, Energy = read.Energy - 1 });
+                return Players.Find(uid)!;
+            });
+        }
+        finally
+        {
+            Database.Probe = null;
+        }
+        Assert.Single(probe.Run, sql => sql.StartsWith("SELECT uid, openudid", StringComparison.Ordinal));
+        Assert.Equal(Players.Find(uid), after);
+        Assert.Equal(9, after.Energy);
+    }
+
+    [Fact]
     public void A_rolled_back_change_is_not_read_by_the_next_transaction()
     {
         var uid = server.NewPlayer(energy: 10).Uid;

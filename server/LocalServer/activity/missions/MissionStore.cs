@@ -25,28 +25,58 @@ public sealed class MissionStore(GameDatabase database)
     public void Advance(int uid, long day, string id, int amount) => Advance(uid, day, [(id, amount)]);
 
     /// <summary>
-    /// Adds progress to several tasks of the day, each in one statement that neither reads the day's list first nor
+    /// Adds progress to several tasks of the day in one statement that neither reads the day's list first nor
     /// writes a task whose progress stays as it was (claimed, or at its target). A task not yet in the day's list is
-    /// entered with its progress; the rest of the list comes with its first read.
+    /// entered with its progress; the rest of the list comes with its first read. A task named twice is advanced
+    /// step by step, as it would be one call after the other.
     /// </summary>
     public void Advance(int uid, long day, IReadOnlyList<(string Id, int Amount)> steps) => database.Write((connection, transaction) =>
     {
         var catalogue = MissionCatalogue.DailyTasks;
+        var known = new List<(string Id, int Amount, int Sort)>(steps.Count);
         foreach (var (id, amount) in steps)
         {
             int sort = -1;
             for (int i = 0; i < catalogue.Count && sort < 0; i++)
                 if (catalogue[i].Id == id) sort = i;
-            if (sort < 0) continue;
-            GameDatabase.Execute(connection, transaction,
-                """
-                INSERT INTO mission_tasks (uid, day, id, sort, done) VALUES ($uid, $day, $id, $sort, MAX(0, MIN($amount, $max)))
-                ON CONFLICT (uid, day, id) DO UPDATE SET done = MAX(0, MIN(done + $amount, $max))
-                WHERE claimed = 0 AND MAX(0, MIN(done + $amount, $max)) <> done
-                """,
-                ("$uid", uid), ("$day", day), ("$id", id), ("$sort", sort), ("$amount", amount), ("$max", catalogue[sort].Max));
+            if (sort >= 0) known.Add((id, amount, sort));
         }
+        if (known.Count == 0) return;
+        if (known.Select(step => step.Id).Distinct().Count() < known.Count)
+        {
+            foreach (var step in known) AdvanceTasks(connection, transaction, uid, day, [step]);
+            return;
+        }
+        AdvanceTasks(connection, transaction, uid, day, known);
     });
+
+    // The rows of one upsert: each task's amount and target are found again by its id in the update.
+    private static void AdvanceTasks(SqliteConnection connection, SqliteTransaction transaction, int uid, long day,
+        IReadOnlyList<(string Id, int Amount, int Sort)> steps)
+    {
+        var sql = s_advance.GetOrAdd(steps.Count, static count =>
+        {
+            string Each(Func<int, string> part, string between) => string.Join(between, Enumerable.Range(0, count).Select(part));
+            var amount = count == 1 ? "$amount0" : "CASE excluded.id " + Each(i => $"WHEN $id{i} THEN $amount{i}", " ") + " END";
+            var max = count == 1 ? "$max0" : "CASE excluded.id " + Each(i => $"WHEN $id{i} THEN $max{i}", " ") + " END";
+            var done = $"MAX(0, MIN(done + {amount}, {max}))";
+            return "INSERT INTO mission_tasks (uid, day, id, sort, done) VALUES " +
+                Each(i => $"($uid, $day, $id{i}, $sort{i}, MAX(0, MIN($amount{i}, $max{i})))", ", ") +
+                $" ON CONFLICT (uid, day, id) DO UPDATE SET done = {done} WHERE claimed = 0 AND {done} <> done";
+        });
+        var parameters = new List<(string Name, object? Value)>(2 + 4 * steps.Count) { ("$uid", uid), ("$day", day) };
+        for (int i = 0; i < steps.Count; i++)
+        {
+            var (id, amount, sort) = steps[i];
+            parameters.Add(("$id" + i, id));
+            parameters.Add(("$sort" + i, sort));
+            parameters.Add(("$amount" + i, amount));
+            parameters.Add(("$max" + i, MissionCatalogue.DailyTasks[sort].Max));
+        }
+        GameDatabase.Execute(connection, transaction, sql, [.. parameters]);
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, string> s_advance = new();
 
     /// <summary>Marks a finished task claimed; false when it is not today's, not finished, or claimed already.</summary>
     public bool Claim(int uid, long day, string id) => database.Write((connection, transaction) =>

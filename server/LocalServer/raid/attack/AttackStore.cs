@@ -52,16 +52,30 @@ public sealed class AttackStore(GameDatabase database)
     public IReadOnlyList<int> SampleOtherOwners(int uid, int count) =>
         database.Read(connection =>
         {
-            using var bots = GameDatabase.Command(connection, null, "SELECT uid FROM islands WHERE uid >= $bot ORDER BY uid", ("$bot", FirstBotUid));
-            var botUids = Uids(bots).Where(b => b != uid).ToList();
-            // Two queries: SQLite finds a lone MIN or MAX at the end of the key, both in one would scan.
-            using var lowest = GameDatabase.Command(connection, null, "SELECT MIN(uid) FROM islands WHERE uid < $bot", ("$bot", FirstBotUid));
-            using var highest = GameDatabase.Command(connection, null, "SELECT MAX(uid) FROM islands WHERE uid < $bot", ("$bot", FirstBotUid));
+            // One statement for the bots (rows of kind 0) and the two ends of the players' uid range (kinds 1 and 2):
+            // a lone MIN or MAX is found at the end of the key, so each is a select of its own in the compound.
+            using var known = GameDatabase.Command(connection, null,
+                "SELECT 0, uid FROM islands WHERE uid >= $bot UNION ALL SELECT 1, MIN(uid) FROM islands WHERE uid < $bot " +
+                "UNION ALL SELECT 2, MAX(uid) FROM islands WHERE uid < $bot", ("$bot", FirstBotUid));
+            var botUids = new List<int>();
+            long? low = null, high = null;
+            using (var row = known.ExecuteReader())
+                while (row.Read())
+                {
+                    if (row.IsDBNull(1)) continue;
+                    switch (row.GetInt32(0))
+                    {
+                        case 0 when row.GetInt32(1) != uid: botUids.Add(row.GetInt32(1)); break;
+                        case 1: low = row.GetInt64(1); break;
+                        case 2: high = row.GetInt64(1); break;
+                    }
+                }
+            botUids.Sort();
             long min = 0, span = 0;
-            if (lowest.ExecuteScalar() is long low && highest.ExecuteScalar() is long high)
+            if (low is { } lowest && high is { } highest)
             {
-                min = low;
-                span = high - low + 1;
+                min = lowest;
+                span = highest - lowest + 1;
             }
             if (span + botUids.Count <= ListedPopulation)
                 return (IReadOnlyList<int>)[.. OtherIslandOwners(uid).OrderBy(_ => Random.Shared.Next()).Take(count)];
