@@ -131,7 +131,10 @@ public sealed class GuardCardContent : IContentSet
             .Fill("Unlock", face => face
                 .Fill("BackgroundL", b => b.Picture(Format(CardFaceSprite, 1)))
                 .Fill("BackgroundR", b => b.Picture(Format(CardFaceSprite, 1)))
-                .Box("Picture", Anchors.Centre, new Vector2(0, 14), new Vector2(124, 124), p => p.Image(null).Button()
+                // The picture is a tap target only where a window asks for it: untappable, it keeps its colours
+                // rather than the disabled tint, which would let the card's face show through it.
+                .Box("Picture", Anchors.Centre, new Vector2(0, 14), new Vector2(124, 124), p => p.Image(null)
+                    .Button(button => button.Transition = Selectable.TransitionKind.None)
                     .Add<UICdnImage>(cdn => cdn._showLoading = false))
                 .Box("Name", Anchors.Bottom, new Vector2(0, 26), new Vector2(140, 34), t => t.Value("", 20f, Style.Light)
                     .Configure(node => (node.GetComponent<Text>()!.ResizeTextForBestFit, node.GetComponent<Text>()!.ResizeTextMaxSize, node.GetComponent<Text>()!.ResizeTextMinSize) = (true, 22, 12)))

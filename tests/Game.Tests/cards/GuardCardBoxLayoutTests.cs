@@ -83,4 +83,23 @@ public sealed class GuardCardBoxLayoutTests : IDisposable
             Assert.False(stars.Overlaps(at), $"{badge} at {at} over the stars at {stars}");
         }
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_cards_picture_keeps_its_colours_whether_it_can_be_tapped_or_not(bool tappable)
+    {
+        var window = Window(720, 1280);
+        window.Transform.Find("CardContainer/CardItem")!.SceneObject.SetActive(true);
+        var item = window.Transform.Find("CardContainer/CardItem/GuardCardCardItem")!.SceneObject.GetComponent<Game.Cards.GuardCardCardItem>()!;
+        var card = new Game.Cards.GuardCardCardData(1, 0, 1);
+        card.InitNum(1, 0);
+        item.SetItem(card, tappable, false, false, false);
+        _host.StepSeconds(0.5f);
+
+        // A see-through picture would let the card's face wash it out.
+        var picture = item.Transform.Find("Unlock/Picture")!.SceneObject.GetComponent<Image>()!;
+        Assert.Equal(tappable, item._pictureButton!.Interactable);
+        Assert.Equal(Color.White, picture.CanvasRenderer.Color);
+    }
 }
