@@ -129,9 +129,14 @@ public sealed class GuardCardContent : IContentSet
             .Fill("Locked", locked => locked.Picture(CardBackSprite).Button()
                 .Box("Emblem", Anchors.Centre, Vector2.Zero, new Vector2(96), e => e.Picture(AlbumSprite)))
             .Fill("Unlock", face => face
+                // The best card's glow lies behind the face and shows round its edge, leaving the picture clear.
+                .Box("BestCardEffect", Anchors.Centre, Vector2.Zero, CardSize + new Vector2(16), e => e.Picture(SparkSprite, Style.Gold.WithAlpha(0.35f)).Hidden())
                 .Fill("BackgroundL", b => b.Picture(Format(CardFaceSprite, 1)))
                 .Fill("BackgroundR", b => b.Picture(Format(CardFaceSprite, 1)))
-                .Box("Picture", Anchors.Centre, new Vector2(0, 14), new Vector2(124, 124), p => p.Image(null).Button()
+                // The picture is a tap target only where a window asks for it: untappable, it keeps its colours
+                // rather than the disabled tint, which would let the card's face show through it.
+                .Box("Picture", Anchors.Centre, new Vector2(0, 14), new Vector2(124, 124), p => p.Image(null)
+                    .Button(button => button.Transition = Selectable.TransitionKind.None)
                     .Add<UICdnImage>(cdn => cdn._showLoading = false))
                 .Box("Name", Anchors.Bottom, new Vector2(0, 26), new Vector2(140, 34), t => t.Value("", 20f, Style.Light)
                     .Configure(node => (node.GetComponent<Text>()!.ResizeTextForBestFit, node.GetComponent<Text>()!.ResizeTextMaxSize, node.GetComponent<Text>()!.ResizeTextMinSize) = (true, 22, 12)))
@@ -148,7 +153,6 @@ public sealed class GuardCardContent : IContentSet
                     .Fill("Text", t => t.Value("", 20f, Style.Light)).Hidden(), pivot: new Vector2(1, 1))
                 .Box("New", Anchors.At(0, 1), new Vector2(6, -BadgeTop), new Vector2(40), n => n.Picture(NewSprite).Hidden(), pivot: new Vector2(0, 1))
                 .Box("FriendSendTag", Anchors.At(0, 0), new Vector2(8, 56), new Vector2(36), n => n.Picture(FriendSprite).Hidden(), pivot: new Vector2(0, 0))
-                .Box("BestCardEffect", Anchors.Centre, Vector2.Zero, CardSize + new Vector2(16), e => e.Picture(SparkSprite, Style.Gold.WithAlpha(0.35f)).Hidden())
                 .Hidden())
             .Box("ExchangeIcon", Anchors.At(1, 0), new Vector2(-6, 6), new Vector2(40), e => e.Picture(LegendSprite).Hidden(), pivot: new Vector2(1, 0))
             .Box("StarEffect", Anchors.Centre, Vector2.Zero, new Vector2(120), e => e.Picture(SparkSprite).Hidden())

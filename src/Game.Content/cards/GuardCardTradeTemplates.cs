@@ -64,10 +64,12 @@ public static class GuardCardTradeTemplates
     public static TemplateBuilder SendConfirm() =>
         GuardCardContent.Window<UIGuardCardSendConfirm>("UIGuardCardSendConfirm")
             .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(600, 640), "GuardCard.Send.Title", frame => frame
+            .PopupFrame("Container", SendConfirmSize, "GuardCard.Send.Title", frame => frame
                 .Box("Inner", Anchors.Stretch, new Vector2(0, 20), new Vector2(-40, -240), inner => inner
                     .Box("Self", Anchors.At(0, 0.5f), new Vector2(90, 0), new Vector2(160, 260), Person)
-                    .Box("CardAnchor", Anchors.Centre, Vector2.Zero, GuardCardContent.CardSize, a => a.Include(GuardCardContent.CardWidget()))
+                    .Box("CardAnchor", Anchors.Centre, Vector2.Zero, GuardCardContent.CardSize, a => a
+                        .Configure(o => o.Transform.LocalScale = new Vector3(1.4f, 1.4f, 1f))
+                        .Include(GuardCardContent.CardWidget()))
                     .Box("Friend", Anchors.At(1, 0.5f), new Vector2(-90, 0), new Vector2(160, 260), Person))
                 .TextButton("Send", SpritePaths.ButtonGreen, "GuardCard.Btn.Send", Anchors.Bottom, new Vector2(0, 70), ButtonSize), closeButton: true)
             .Ref<UIGuardCardSendConfirm, Button>("Container/Close", (w, b) => w._closeButton = b)
@@ -77,6 +79,12 @@ public static class GuardCardTradeTemplates
             .Ref<UIGuardCardSendConfirm, Text>("Container/Inner/Self/Star/Num", (w, t) => w._selfStarText = t)
             .Ref<UIGuardCardSendConfirm, Text>("Container/Inner/Friend/Star/Num", (w, t) => w._friendStarText = t)
             .Ref<UIGuardCardSendConfirm, GuardCardCardItem>("Container/Inner/CardAnchor/GuardCardCardItem", (w, c) => w._cardItem = c);
+
+    /// <summary>
+    /// The send confirmation opens over the trade service's friend list (600 by 980) and is as large: its ribbon and
+    /// close button lie over the list's rather than below them.
+    /// </summary>
+    public static readonly Vector2 SendConfirmSize = new(600, 980);
 
     private static void Person(TemplateBuilder person) => person
         .HeadPicture("Head", Anchors.Top, new Vector2(0, -60), 100)
@@ -135,10 +143,11 @@ public static class GuardCardTradeTemplates
                     .Box("Num", Anchors.Bottom, new Vector2(0, 8), new Vector2(96, 26), n => n.Value("", Style.SmallSize, Style.Ink))
             .Ref<RewardPreviewItem, Image>("Icon", (p, i) => p.icon = i).Ref<RewardPreviewItem, Text>("Num", (p, t) => p.numText = t))
                 .Box("NoCard", Anchors.Centre, Vector2.Zero, new Vector2(480, 80), t => t.Caption("GuardCard.Exchange.NoCard", Style.BodySize, Style.Hint).Hidden())
-                .ScrollView("Scroll", Anchors.Stretch, new Vector2(0, 10), new Vector2(-50, -460), vertical: true, list => list
-                    .Grid(new Vector2(260, 290), new Vector2(20, 10), 2)
+                // Two rows of cards with their counters fit between the reward and the progress; more scroll.
+                .ScrollView("Scroll", Anchors.Stretch, new Vector2(0, 5), new Vector2(-50, -410), vertical: true, list => list
+                    .Grid(ChoiceCell, new Vector2(20, 10), 2)
                     .Add<ContentSizeFitter>(f => f.VerticalFit = ContentSizeFitter.FitMode.PreferredSize)
-                    .Box("Entry", Anchors.Centre, Vector2.Zero, new Vector2(260, 290), ChoiceEntry))
+                    .Box("Entry", Anchors.Centre, Vector2.Zero, ChoiceCell, ChoiceEntry))
                 .Slider("Progress", Anchors.Bottom, new Vector2(0, 170), 440)
                 .Configure(node => node.Transform.Find("Progress/Handle Slide Area")!.SceneObject.SetActive(false))
                 .Box("ProgressText", Anchors.Bottom, new Vector2(0, 170), new Vector2(200, 34), t => t.Value("0/0", Style.SmallSize, Style.Light))
@@ -155,9 +164,12 @@ public static class GuardCardTradeTemplates
             .Ref<UIGuardCardBoxExchangeChoosePanle, Transform>("Container/Scroll/Viewport/Content", (w, t) => w._entryParent = t)
             .Ref<UIGuardCardBoxExchangeChoosePanle, SceneObject>("Container/Scroll/Viewport/Content/Entry", (w, o) => w._entryTemplate = o);
 
+    private static readonly Vector2 ChoiceCell = new(260, 260);
+
+    // The card (shown at 0.9 of its size) over its counter row, which stays inside the cell.
     private static void ChoiceEntry(TemplateBuilder entry) => entry
         .Add<GuardCardExchangeEntry>()
-        .Box("Card", Anchors.Top, new Vector2(0, -110), GuardCardContent.CardSize, c => c.Include(GuardCardContent.CardWidget()))
+        .Box("Card", Anchors.Top, new Vector2(0, -104), GuardCardContent.CardSize, c => c.Include(GuardCardContent.CardWidget()))
         .IconButton("Reduce", SpritePaths.Close, Anchors.Bottom, new Vector2(-80, 30), 52)
         .Box("Count", Anchors.Bottom, new Vector2(0, 30), new Vector2(80, 44), t => t.Value("0", Style.TitleSize, Style.Ink))
         .IconButton("Add", SpritePaths.Plus, Anchors.Bottom, new Vector2(80, 30), 52)

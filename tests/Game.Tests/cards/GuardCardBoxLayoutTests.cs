@@ -83,4 +83,27 @@ public sealed class GuardCardBoxLayoutTests : IDisposable
             Assert.False(stars.Overlaps(at), $"{badge} at {at} over the stars at {stars}");
         }
     }
+
+    [Theory]
+    [InlineData(true, 1, false)]
+    [InlineData(false, 1, false)]
+    [InlineData(false, 3, true)]
+    public void A_cards_picture_keeps_its_colours_whether_it_can_be_tapped_or_not_and_on_the_best_card(bool tappable, int stars, bool best)
+    {
+        var window = Window(720, 1280);
+        window.Transform.Find("CardContainer/CardItem")!.SceneObject.SetActive(true);
+        var item = window.Transform.Find("CardContainer/CardItem/GuardCardCardItem")!.SceneObject.GetComponent<Game.Cards.GuardCardCardItem>()!;
+        var card = new Game.Cards.GuardCardCardData(1, 0, stars);
+        card.InitNum(1, 0);
+        item.SetItem(card, tappable, false, best, false);
+        _host.StepSeconds(0.5f);
+
+        // A see-through picture, or a glow drawn over it, would let the card's face wash it out.
+        var picture = item.Transform.Find("Unlock/Picture")!;
+        Assert.Equal(tappable, item._pictureButton!.Interactable);
+        Assert.Equal(Color.White, picture.SceneObject.GetComponent<Image>()!.CanvasRenderer.Color);
+        var glow = item.Transform.Find("Unlock/BestCardEffect")!;
+        Assert.Equal(best, glow.SceneObject.ActiveSelf);
+        Assert.True(glow.GetSiblingIndex() < picture.GetSiblingIndex(), "the best card's glow is drawn over the picture");
+    }
 }

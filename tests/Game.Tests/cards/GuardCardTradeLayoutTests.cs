@@ -1,0 +1,95 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Mathematics;
+using Engine.Scene;
+using Engine.Testing;
+using Engine.UI;
+using Game.UI.Canvases;
+using Game.UI.Windows;
+
+namespace Game.Tests.Cards;
+
+/// <summary>
+/// The card windows of a trade as laid out on a phone's screen: the choice of spare cards shows two whole rows with
+/// their counters, and the send confirmation covers the friend list it opens over, ribbon and close button too.
+/// </summary>
+public sealed class GuardCardTradeLayoutTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    public static TheoryData<int, int> Sizes => new() { { 720, 1280 }, { 768, 1024 }, { 1080, 2340 } };
+
+    private static Rect On(Transform transform) => RectTransformUtility.ScreenRect((RectTransform)transform, null);
+
+    private static bool Holds(Rect outer, Rect inner) =>
+        inner.XMin >= outer.XMin - 1f && inner.XMax <= outer.XMax + 1f && inner.YMin >= outer.YMin - 1f && inner.YMax <= outer.YMax + 1f;
+
+    private SceneObject Open(WinID id)
+    {
+        var window = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WinConfig.WinTemplatePathDict[id])!);
+        CanvasLayout.PlaceLooseWindow(window);
+        window.SetActive(true);
+        return window;
+    }
+
+    private void Screen(int width, int height)
+    {
+        _host.SetScreen(width, height);
+        SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(GameCanvas.TemplatePath)!);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_choice_shows_two_rows_of_cards_each_with_its_counter(int width, int height)
+    {
+        Screen(width, height);
+        var window = Open(WinID.UIGuardCardBoxExchangeChoosePanle);
+        var content = window.Transform.Find("Container/Scroll/Viewport/Content")!;
+        var template = content.Find("Entry")!.SceneObject;
+        var entries = Enumerable.Range(0, 4).Select(_ =>
+        {
+            var entry = SceneObject.Instantiate(template, content);
+            entry.SetActive(true);
+            // Shown as a choice shows its cards: face up, at 0.9 of their size.
+            var card = entry.Transform.Find("Card/GuardCardCardItem")!;
+            card.LocalScale = new Vector3(0.9f, 0.9f, 1f);
+            card.Find("Unlock")!.SceneObject.SetActive(true);
+            return entry.Transform;
+        }).ToList();
+        template.SetActive(false);
+        _host.Step();
+        window.SetActive(true);
+        Canvas.ForceUpdateCanvases();
+        _host.Step();
+        Assert.True(entries.TrueForAll(entry => entry.SceneObject.ActiveInHierarchy), "the choice is not shown");
+
+        var viewport = On(window.Transform.Find("Container/Scroll/Viewport")!);
+        var cut = entries.SelectMany((entry, i) => new[] { "Card/GuardCardCardItem", "Reduce", "Count", "Add" }
+                .Select(part => (Name: $"{i}/{part}", At: On(entry.Find(part)!))))
+            .Where(part => !Holds(viewport, part.At)).Select(part => $"{part.Name} at {part.At}").ToList();
+        Assert.True(cut.Count == 0, $"on {width}x{height} the viewport at {viewport} cuts " + string.Join(", ", cut));
+        var counter = On(entries[0].Find("Count")!);
+        Assert.False(On(entries[0].Find("Card/GuardCardCardItem")!).Overlaps(counter), "the first card lies over its counter");
+        Assert.True(On(entries[2].Find("Card/GuardCardCardItem")!).YMax < counter.YMin, "the second row lies over the first row's counters");
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_send_confirmation_covers_the_friend_list_it_opens_over(int width, int height)
+    {
+        Screen(width, height);
+        var list = Open(WinID.UITradeFriendList);
+        var confirm = Open(WinID.UIGuardCardSendConfirm);
+        _host.Step();
+
+        // The ribbon and the close button stand out of the frame: the confirmation's own lie over the list's.
+        foreach (string part in new[] { "Container", "Container/Title", "Container/Close" })
+        {
+            var under = On(list.Transform.Find(part)!);
+            var over = On(confirm.Transform.Find(part)!);
+            Assert.True(Holds(over, under), $"on {width}x{height} the list's {part} at {under} shows beside the confirmation's at {over}");
+        }
+    }
+}
