@@ -81,7 +81,8 @@ public static class UiQuery
         if (WhyNotReached(path, out var hit) is { } why) return why;
         var handler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(hit!);
         if (handler is null) return $"\"{hit!.Transform.Path}\" takes the tap but nothing there handles a click";
-        if (handler != Find(path) && !handler.Transform.IsChildOf(Find(path)!.Transform)) return $"the click goes to \"{handler.Transform.Path}\"";
+        if (handler != Find(path) && !handler.Transform.IsChildOf(Find(path)!.Transform) && !AtOrUnder(handler, path))
+            return $"the click goes to \"{handler.Transform.Path}\"";
         return null;
     }
 
@@ -105,8 +106,16 @@ public static class UiQuery
 
         hit = events.RaycastTop(centre).SceneObject;
         if (hit is null) return $"nothing at the centre of \"{path}\" takes the tap (no raycast target, or a canvas group lets it through)";
-        if (hit != target && !hit.Transform.IsChildOf(target.Transform)) return $"blocked by \"{hit.Transform.Path}\"";
+        if (hit != target && !hit.Transform.IsChildOf(target.Transform) && !AtOrUnder(hit, path)) return $"blocked by \"{hit.Transform.Path}\"";
         return null;
+    }
+
+    // An object of the same path over the one found (a second window of one name opened over the first) takes the
+    // tap as the named one would: the tap reaches the top one, as a player's does.
+    private static bool AtOrUnder(SceneObject obj, string path)
+    {
+        string at = obj.Transform.Path;
+        return at == path || (at.Length > path.Length && at.StartsWith(path, StringComparison.Ordinal) && at[path.Length] == '/');
     }
 
     /// <summary>Taps the object's centre through the event system, with the headless host's scripted input.</summary>

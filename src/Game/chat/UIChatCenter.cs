@@ -8,7 +8,8 @@ namespace Game.Chat;
 
 /// <summary>
 /// The chat centre (window 28): the world and union tabs over one room list and the input bar. The world tab shows
-/// the speakers; the union tab tells a player without a union so and hides the bar.
+/// the speakers; the union tab tells a player without a union so and hides the bar. While it is open, the input bars
+/// of the pages under it (the union page's room) are put away, so that only its own bar shows.
 /// </summary>
 public sealed class UIChatCenter : UIWin
 {
@@ -27,6 +28,8 @@ public sealed class UIChatCenter : UIWin
 
     public MyChatMgr.RoomType ChatType { get; private set; } = MyChatMgr.RoomType.Global;
 
+    private readonly List<UIChatFoot> _coveredFeet = [];
+
     protected override void OnAwake()
     {
         _btnClose?.OnClick.AddListener(Close);
@@ -36,6 +39,7 @@ public sealed class UIChatCenter : UIWin
 
     protected override void OnOpen(object? openParams)
     {
+        CoverOtherFeet();
         SetChatType(MyChatMgr.RoomType.Global);
         _unionNotice?.SetActive(UnionManager.Instance.RedController?.GetUnionRedByType(UnionRedType.UnionChat) ?? false);
         CoroutineProxy.Start(UISpeakerTip.ShowTip());
@@ -47,6 +51,20 @@ public sealed class UIChatCenter : UIWin
     protected override void OnWinDisable()
     {
         if (MyChatMgr.Instance is { } chat) chat.isUnionChating = false;
+        foreach (var foot in _coveredFeet)
+            if (foot.IsAlive) foot.SceneObject.SetActive(true);
+        _coveredFeet.Clear();
+    }
+
+    // The other input bars on screen (the windows under this one): hidden until this window goes.
+    private void CoverOtherFeet()
+    {
+        foreach (var foot in SceneObject.FindObjectsOfType<UIChatFoot>())
+        {
+            if (foot == _chatFoot || !foot.SceneObject.ActiveInHierarchy || foot.Transform.IsChildOf(Transform) || _coveredFeet.Contains(foot)) continue;
+            foot.SceneObject.SetActive(false);
+            _coveredFeet.Add(foot);
+        }
     }
 
     public void SetChatType(MyChatMgr.RoomType type)

@@ -89,6 +89,31 @@ public class UiQueryTests : UiTest
         Assert.Equal("\"Root/Panel/Ok\" is not active", UiQuery.WhyNotClickable("Root/Panel/Ok"));
     }
 
+    /// <summary>A second panel of the same name over the first: the path's tap lands on the top one's button, as a player's does.</summary>
+    [Fact]
+    public void A_tap_on_a_path_two_windows_share_reaches_the_top_one()
+    {
+        var canvas = Build();
+        new Engine.Scene.SceneObject("EventSystem").AddComponent<EventSystem>();
+        var upper = MakeRect("Panel", canvas.Transform, Vector2.Zero, new Vector2(200, 200));
+        upper.SceneObject.AddComponent<Image>(); // its back covers the lower panel
+        var upperClicks = new List<string>();
+        MakeRect("Label", MakeButton("Ok", upper, Vector2.Zero, new Vector2(80, 40), upperClicks).RectTransform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero)
+            .SceneObject.AddComponent<Text>().Value = "OK";
+        Host.Step();
+
+        Assert.Null(UiQuery.WhyNotClickable("Root/Panel/Ok"));
+        UiQuery.Click("Root/Panel/Ok");
+        for (int i = 0; i < 3; i++) Host.Step();
+        Assert.Empty(_clicks);
+        Assert.Equal(["Ok"], upperClicks);
+
+        var cover = MakeRect("Cover", canvas.Transform, Vector2.Zero, new Vector2(400, 400));
+        cover.SceneObject.AddComponent<Image>();
+        Host.Step();
+        Assert.Equal("blocked by \"Root/Cover\"", UiQuery.WhyNotClickable("Root/Panel/Ok")); // another window still blocks it
+    }
+
     [Fact]
     public void Waits_until_tweens_and_routines_settle_but_not_for_endless_tweens()
     {

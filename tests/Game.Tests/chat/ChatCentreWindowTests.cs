@@ -28,6 +28,24 @@ public sealed class ChatCentreWindowTests : IDisposable
     private List<UIChatNormalMsg> Rows(UIChatCenter window) =>
         [.. window._chat!._vlist!.Items.OrderBy(i => i.Index).Select(i => i.itemObject.GetComponent<UIChatNormalMsg>()!)];
 
+    /// <summary>Opened over a page with an input bar of its own (the union room's), only the chat centre's bar shows until it closes.</summary>
+    [Fact]
+    public void The_bar_of_the_page_under_the_chat_centre_hides_while_it_is_open()
+    {
+        var page = new Engine.Scene.SceneObject("UnionRoomFoot");
+        page.AddComponent<Engine.UI.RectTransform>();
+        var under = page.AddComponent<UIChatFoot>();
+        under._chatType = MyChatMgr.RoomType.Union;
+        var window = Open();
+        Assert.False(page.ActiveSelf);
+        Assert.True(window._chatFoot!.SceneObject.ActiveInHierarchy);
+
+        _scene.Friends.Windows!.CloseWin(WinID.ChatCenter);
+        _scene.Host.StepSeconds(1);
+        Assert.True(page.ActiveSelf);
+        Engine.Scene.SceneObject.Destroy(page);
+    }
+
     [Fact]
     public void The_world_tab_shows_others_on_the_left_the_own_echo_on_the_right_and_an_arrival_joins_the_list()
     {

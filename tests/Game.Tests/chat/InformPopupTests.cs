@@ -97,6 +97,19 @@ public sealed class InformPopupTests : IDisposable
         Assert.Equal([Shade(UIInform.OnScreen.Single())], PopupShade.Shown);
     }
 
+    /// <summary>Of informs over each other, a tap on the confirm button reaches the newest one, which is drawn on top.</summary>
+    [Fact]
+    public void A_tap_on_stacked_informs_reaches_the_newest_one()
+    {
+        UIInform.ShowLater(Inform("First"));
+        UIInform.ShowLater(Inform("Second"));
+        Frames(60);
+        var top = UIInform.OnScreen[^1];
+        var centre = Engine.UI.RectTransformUtility.ScreenRect((Engine.UI.RectTransform)top.confirmButton!.Transform, null).Center;
+        var hit = Engine.UI.EventSystem.Current!.RaycastTop(centre).SceneObject;
+        Assert.True(hit is not null && hit.Transform.IsChildOf(top.Transform), $"the tap at {centre} reaches {hit?.Transform.Path}");
+    }
+
     [Fact]
     public void Informs_wait_for_the_coin_collection_and_then_open_in_arrival_order()
     {

@@ -165,18 +165,19 @@ public sealed class LayoutCheckTests
     /// <summary>
     /// The main mission's banner hung on the task entrance as a day's first show hangs it: beside the entrance, on its top
     /// edge, whole on the screen and clear of the wheel (its disc and pointer), the HUD's counters, the wheel's buttons and
-    /// every other entrance.
+    /// every other entrance. With the two championships' entrances above it the task entrance stands level with the
+    /// disc's widest part: there the banner lies on the entrance's foot, within its column, still off all of these.
     /// </summary>
     [Theory]
-    [MemberData(nameof(Sizes))]
-    public void The_mission_tip_hangs_beside_the_task_entrance_off_the_wheel_the_counters_and_the_other_entrances(int width, int height)
+    [MemberData(nameof(SizesWithRankings))]
+    public void The_mission_tip_hangs_beside_the_task_entrance_off_the_wheel_the_counters_and_the_other_entrances(int width, int height, bool rankings)
     {
         using var hud = new HudScene(shown: false);
         Language.Use("English", BuiltTexts.Of("English"));
         hud.Host.SetScreen(StartWidth, StartHeight);
         var canvas = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(GameCanvas.TemplatePath)!);
         var wheel = WheelWithCashKing();
-        var entrance = MainEntranceWithNames();
+        var entrance = MainEntranceWithNames(rankings ? RankingsAboveTasks : null);
         hud.Show();
         hud.Host.StepSeconds(Config.MainUITweenDuration + 0.2f);
         hud.Host.SetScreen(width, height);
@@ -197,10 +198,19 @@ public sealed class LayoutCheckTests
         foreach (var part in new[] { wheel, entrance }) SceneObject.Destroy(part);
         SceneObject.Destroy(canvas);
 
-        string where = $"the tip at {banner} beside the task button at {button} on a {width}x{height} screen";
+        string where = $"the tip at {banner} beside the task button at {button} on a {width}x{height} screen{(rankings ? " under the championships" : "")}";
         Assert.True(banner.XMin >= 0f && banner.XMax <= width && banner.YMin >= 0f && banner.YMax <= height, where);
-        Assert.True(banner.XMin >= button.XMax && banner.XMin - button.XMax <= 0.25f * button.Width, where);
-        Assert.True(Math.Abs(banner.YMin - button.YMax) <= 0.1f * button.Height, where);
+        if (tip.OnFoot)
+        {
+            Assert.True(banner.XMin >= button.XMin - 1f && banner.XMax <= button.XMax + 1f, where);
+            Assert.True(banner.YMax <= button.YMin + 1f && button.YMin - banner.YMin <= 0.4f * button.Height, where);
+        }
+        else
+        {
+            Assert.True(banner.XMin >= button.XMax && banner.XMin - button.XMax <= 0.25f * button.Width, where);
+            Assert.True(Math.Abs(banner.YMin - button.YMax) <= 0.1f * button.Height, where);
+        }
+        Assert.True(rankings || !tip.OnFoot, $"{where}: on the entrance's foot with room beside it");
         Assert.False(LayoutCheck.Covers(banner, disc.Center, disc.Width / 2f), $"{where} covers the wheel's disc at {disc}");
         Assert.True(blockers.Count == 0, $"{where} covers " + string.Join(", ", blockers));
     }
@@ -404,14 +414,25 @@ public sealed class LayoutCheckTests
         tip.SetActive(true);
     }
 
-    private static SceneObject MainEntranceWithNames()
+    public static TheoryData<int, int, bool> SizesWithRankings()
+    {
+        var cases = new TheoryData<int, int, bool>();
+        foreach (bool rankings in new[] { false, true })
+            foreach (var (width, height) in new[] { (720, 1280), (1080, 1920), (1080, 2340), (768, 1024), (640, 1138) }) cases.Add(width, height, rankings);
+        return cases;
+    }
+
+    // The top left column of a player in the championships: the island's and the union's entrances above the tasks.
+    private static readonly string[] RankingsAboveTasks = [ActivityName.IslandChampion, ActivityName.UnionChampionShip, "mission", "newerSignIn"];
+
+    private static SceneObject MainEntranceWithNames(string[]? topLeft = null)
     {
         var managers = new SceneObject("Managers");
         var activities = managers.AddComponent<ActivityCenterMgr>();
         managers.AddComponent<GuardCardMgr>();
         managers.AddComponent<SceneSubsidyMgr>();
         foreach (var (column, ids) in Entrances)
-            foreach (var id in ids) activities.File($$"""{"id":"{{id}}", "location":"{{(int)column}}", "priority":0, "done":0}""");
+            foreach (var id in column == ActivityPosition.MainTopLeft && topLeft is not null ? topLeft : ids) activities.File($$"""{"id":"{{id}}", "location":"{{(int)column}}", "priority":0, "done":0}""");
         var window = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WinConfig.WinTemplatePathDict[WinID.UIMainEntrance])!);
         window.GetComponent<UIMainEntrance>()!.Open(null, null);
         return window;

@@ -18,6 +18,9 @@ namespace Game.Activity.Missions;
 /// The banner beside the task entrance that names the current main mission and shows its progress, flashing an
 /// effect once it is done; a press opens the task centre. There is at most one: made on the first show after the
 /// entrance exists, it unrolls no sooner than two seconds after it was asked for and may close itself after five.
+/// It stands beside the entrance, on its top edge; where that place would lie on the wheel's disc (an entrance low in
+/// its column, level with the disc's widest part) it moves onto the entrance's foot, over its name, as wide as the
+/// button, in the room down to the next entrance.
 /// </summary>
 [GameState]
 public sealed class MainMissionTips : MainEntranceHangItemBase
@@ -40,6 +43,16 @@ public sealed class MainMissionTips : MainEntranceHangItemBase
     public const float AutoCloseSeconds = 5f;
     public const float BarMinWidth = 13f;
     public const float BarHeight = 12f;
+
+    // The entrance's button and its name under it, and where the tip sits beside the entrance (from the attach point's
+    // top left corner, which lies 10 right of the entrance and 18 below its top).
+    private const float EntranceButton = 96f, EntranceHeight = 120f, AttachGap = 10f, AttachTopBelowEntranceTop = 18f;
+    private static readonly Vector2 BesideSize = new(130f, 56f);
+    // On the foot: the name's height and the column's gap to the next entrance, less a unit each side.
+    private static readonly Vector2 FootSize = new(EntranceButton, EntranceHeight - EntranceButton + 10f - 2f);
+    private const float ProgressWidth = 110f, ProgressMargin = 20f;
+
+    private bool _onFoot;
 
     private static GameAssetRequest? s_Request { get => S.s_Request; set => S.s_Request = value; }
     private static MainMissionTips? s_Instance { get => S.s_Instance; set => S.s_Instance = value; }
@@ -133,6 +146,59 @@ public sealed class MainMissionTips : MainEntranceHangItemBase
         _effectGO = Transform.Find("Effect_tishi")?.SceneObject;
     }
 
+    /// <summary>Where the tip stands now: beside its entrance, or on its foot where beside it would cover the wheel.</summary>
+    public bool OnFoot => _onFoot;
+
+    protected override void LateUpdate() => Place(BesideCoversWheel());
+
+    // The place beside the entrance on the screen, from the entrance's button, against the wheel's disc.
+    private bool BesideCoversWheel()
+    {
+        if (_attachEntranceItem?.Transform.Find("Content/Icon") is not RectTransform icon) return false;
+        if ((Game.Wheel.Wheel.Instance?.wheelRotate ?? Game.Wheel.Wheel.Instance?.GetComponentInChildren<Game.Wheel.Reel.WheelRotate>())?.Transform is not RectTransform disc
+            || !disc.SceneObject.ActiveInHierarchy) return false;
+        var button = RectTransformUtility.ScreenRect(icon, null);
+        var wheel = RectTransformUtility.ScreenRect(disc, null);
+        if (button.Width <= 0f || wheel.Width <= 0f) return false;
+        float unit = button.Width / EntranceButton;
+        float left = button.XMax + AttachGap * unit, bottom = button.YMax;
+        float right = left + BesideSize.X * unit, top = bottom + BesideSize.Y * unit;
+        var centre = wheel.Center;
+        float dx = centre.X - Math.Clamp(centre.X, left, right), dy = centre.Y - Math.Clamp(centre.Y, bottom, top);
+        float radius = wheel.Width / 2f;
+        return dx * dx + dy * dy < radius * radius;
+    }
+
+    private void Place(bool onFoot)
+    {
+        if (onFoot == _onFoot || Transform is not RectTransform rect) return;
+        _onFoot = onFoot;
+        // On the foot its left edge is the button's and its top the button's foot; beside, it stands on the entrance's top.
+        rect.SizeDelta = onFoot ? FootSize : BesideSize;
+        rect.AnchoredPosition = onFoot
+            ? new Vector2(-(AttachGap + EntranceButton) + ButtonOffset(), AttachTopBelowEntranceTop - EntranceButton - FootSize.Y)
+            : new Vector2(0f, AttachTopBelowEntranceTop);
+        if (_progressBackgroundRect is { } background)
+            background.SizeDelta = background.SizeDelta with { X = Math.Min(ProgressWidth, rect.SizeDelta.X - ProgressMargin) };
+        if (_nameText is not null) _nameText.Enabled = !onFoot && !Utils.IsCurrentAlphabeticLanguage();
+        if (MissionMgr.Instance?.mainMissionData is { } mission) SetBar(mission);
+    }
+
+    // How far the button's left edge lies right of where the entrance's own box puts it (its content is centred in the column).
+    private float ButtonOffset()
+    {
+        if (_attachEntranceItem?.Transform.Find("Content/Icon") is not RectTransform icon || Transform.Parent is not RectTransform point) return 0f;
+        var (button, attach) = (RectTransformUtility.ScreenRect(icon, null), RectTransformUtility.ScreenRect(point, null));
+        if (button.Width <= 0f) return 0f;
+        return (button.XMin - attach.XMin) * EntranceButton / button.Width + AttachGap + EntranceButton;
+    }
+
+    private void SetBar(MainMissionData mission)
+    {
+        float full = _progressBackgroundRect?.Rect.Width ?? BarMinWidth;
+        ActivityUi.SetBar(_progressRectTrans, mission.current >= 1, mission.Progress, BarMinWidth, full, BarHeight);
+    }
+
     /// <summary>Name, progress and bar of the current main mission, once the tip shows.</summary>
     public IEnumerator SetContent()
     {
@@ -145,8 +211,7 @@ public sealed class MainMissionTips : MainEntranceHangItemBase
         if (_nameText is not null) _nameText.Value = "\u3010" + mission.Name + "\u3011";
         if (_progressText is not null) _progressText.Value = mission.ProgressText;
         while (!SceneObject.ActiveInHierarchy) yield return null;
-        float full = _progressBackgroundRect?.Rect.Width ?? BarMinWidth;
-        ActivityUi.SetBar(_progressRectTrans, mission.current >= 1, mission.Progress, BarMinWidth, full, BarHeight);
+        SetBar(mission);
         _effectGO?.SetActive(mission.IsDone());
     }
 
