@@ -12,7 +12,7 @@ using Game.UI.Windows;
 namespace Game.Content.Friends;
 
 /// <summary>
-/// "UI/UI_FriendInform": a card that slides in over the wheel: the head in its frame with the level badge, the nick
+/// "UI/UI_FriendInform": a card that fades in over the wheel: the head in its frame with the level badge, the nick
 /// with the sex and VIP icons, the location row, the tip, and the ignore and accept buttons. It does not shade the screen.
 /// </summary>
 public static class FriendInformTemplate
@@ -45,11 +45,12 @@ public static class FriendInformTemplate
     public static TemplateBuilder Build() =>
         TemplateBuilder.Node("UI_FriendInform").Rect(Anchors.Stretch)
             .Add<UIFriendInform>()
-            .Popup(PopupType.Slider)
+            // It fades in and out where it rests: a slide from the side would carry it over the left column's
+            // entrances and the menu button, cut by the screen's edge.
+            .Popup(PopupType.Fade)
             .Configure(node =>
             {
                 var popup = node.GetComponent<Popup>()!;
-                popup.hideAnchoredPosition = new Vector2(-Style.ScreenWidth, 0);
                 (popup.disableUnderPopup, popup.hideMainUI, popup.showBlackMask) = (false, false, false);
             })
             .Box(CardPath, Anchors.Bottom, CardPosition, CardSize, Card, pivot: new Vector2(0.5f, 0f))

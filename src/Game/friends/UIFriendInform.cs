@@ -79,24 +79,10 @@ public sealed class UIFriendInform : UIWin
             return;
         }
         _data = data;
-        ParkOffScreen();
         RefreshPanel();
+        FitUnderEnergyBar(); // before its first frame shows
         _openTime = Time.GameTime;
         if (IsRecommend) ReportRecommend(ReportAction.PanelExposure, ReportOperationType.Automatic);
-    }
-
-    /// <summary>
-    /// The card slides in from, and out to, one layer's width to the left: the layer is as wide as the screen shows it
-    /// (wider than the design on a broad screen, and it changes with the window), so the card starts and ends wholly
-    /// out of view instead of showing a sliver at the left edge.
-    /// </summary>
-    private void ParkOffScreen()
-    {
-        if (_popup is null || Transform is not RectTransform { Rect.Width: > 0f } rect) return;
-        var hidden = new System.Numerics.Vector2(-rect.Rect.Width, 0f);
-        if (_popup.hideAnchoredPosition == hidden) return;
-        if (rect.AnchoredPosition == _popup.hideAnchoredPosition) rect.AnchoredPosition = hidden; // the slide has just begun
-        _popup.hideAnchoredPosition = hidden;
     }
 
     /// <summary>
@@ -105,11 +91,7 @@ public sealed class UIFriendInform : UIWin
     /// </summary>
     protected override void Update()
     {
-        if (IsOpened)
-        {
-            ParkOffScreen();
-            FitUnderEnergyBar();
-        }
+        if (IsOpened) FitUnderEnergyBar();
         if (IsOpened && (Time.GameTime - _openTime > autoCloseTime || Wheel.Wheel.Instance is { IsPlaying: true } || IsCovered)) Close();
     }
 

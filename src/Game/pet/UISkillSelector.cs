@@ -249,7 +249,7 @@ public sealed class UISkillSelector : ScriptBehaviour
         var pet = PetMgr.Instance?.GetData(contentShowingId) ?? new PetData();
         string key = contentShowingId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (contentText is not null)
-            contentText.Value = StringUtils.Format("{0}:{1}", Language.GetText("Pet.name" + key), Language.GetText("Pet.shortSkill" + key));
+            contentText.Value = StringUtils.Format(Language.GetText("UI.SkillSelector.Content"), Language.GetText("Pet.name" + key), Language.GetText("Pet.shortSkill" + key));
         if (left is not null) left.Value = StringUtils.Format(Language.GetText("UI.SkillSelector.Left"), Global.userData.Heart.Value);
         if (unlockTip is not null) unlockTip.Value = "";
         use?.SetActive(pet.IsOwn);

@@ -110,13 +110,13 @@ public sealed class LayoutCheckTests
     }
 
     /// <summary>
-    /// The friend card over the wheel, opened on a screen the window was resized to: its slide starts wholly out of view
-    /// (no sliver at the left edge), and at rest it lies whole on the screen, off the reel, under the energy bar and
-    /// its refill countdown, and clear of the entrances and the menu button in the side columns.
+    /// The friend card over the wheel, opened on a screen the window was resized to: from its first frame on (as it
+    /// comes in, not only at rest) it lies whole on the screen, under the energy bar and its refill countdown and clear
+    /// of the entrances and the menu button in the side columns; at rest it is off the reel too.
     /// </summary>
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void The_friend_card_slides_in_from_out_of_view_and_rests_whole_off_the_reel_and_the_side_columns(int width, int height)
+    public void The_friend_card_comes_in_and_rests_whole_under_the_energy_bar_off_the_side_columns_and_the_reel(int width, int height)
     {
         using var hud = new HudScene(shown: false);
         Language.Use("English", BuiltTexts.Of("English"));
@@ -137,28 +137,35 @@ public sealed class LayoutCheckTests
         card.GetComponent<UIWin>()!.Open(null, new Game.Friends.RelationData(JsonData.Parse(
             """{"uid":7, "nick":"Juniper", "status":1, "star":64, "location":"Lighthouse Point"}""")));
         var panel = (RectTransform)card.Transform.Find(Game.Content.Friends.FriendInformTemplate.CardPath)!;
-        var first = RectTransformUtility.ScreenRect(panel, null); // where the slide starts from
-        hud.Host.StepSeconds(1f);
-        var rest = RectTransformUtility.ScreenRect(panel, null);
-        var energy = new[] { counter.mr!.Transform.Parent!, counter.nextSpins.Transform }
-            .Select(part => (part.SceneObject.Name, Rect: RectTransformUtility.ScreenRect((RectTransform)part, null)))
-            .Where(part => part.Rect.Overlaps(rest)).Select(part => part.Name + "@" + part.Rect).ToList();
+        var buttons = new[] { entrance, menu }.SelectMany(column => column.GetComponentsInChildren<Button>()).ToList();
+        var energyParts = new[] { counter.mr!.Transform.Parent!, counter.nextSpins.Transform };
+        var faults = new List<(int Kind, string Text)>(); // frame by frame as it comes in and rests, the first fault of each kind
+        var rest = default(Rect);
+        for (float time = 0f; time < 1f; time += HeadlessHost.DefaultFrameSeconds)
+        {
+            var frame = rest = RectTransformUtility.ScreenRect(panel, null);
+            string at = $"at {time:0.00} s the card at {frame}";
+            var covered = buttons
+                .Where(button => button.SceneObject.ActiveInHierarchy && RectTransformUtility.ScreenRect((RectTransform)button.Transform, null) is var tap
+                    && tap.Width > 0f && tap.Overlaps(frame))
+                .Select(button => button.SceneObject.Name + "@" + RectTransformUtility.ScreenRect((RectTransform)button.Transform, null)).ToList();
+            var energy = energyParts
+                .Select(part => (part.SceneObject.Name, Rect: RectTransformUtility.ScreenRect((RectTransform)part, null)))
+                .Where(part => part.Rect.Overlaps(frame)).Select(part => part.Name + "@" + part.Rect).ToList();
+            if (!(frame.XMin >= 0f && frame.XMax <= width && frame.YMin >= 0f && frame.YMax <= height)) faults.Add((0, $"{at} is not whole on the screen"));
+            if (covered.Count > 0) faults.Add((1, $"{at} covers " + string.Join(", ", covered)));
+            if (energy.Count > 0) faults.Add((2, $"{at} (drawn at {panel.LocalScale.Y:0.00}) covers " + string.Join(", ", energy)));
+            hud.Host.Step();
+        }
         float scale = panel.LocalScale.Y;
         var findings = LayoutCheck.Run("friend card", $"{width}x{height}", [wheel, card], out _)
             .Where(line => line.Contains("covers the reel") || !line.Contains("Wheel(Clone)/")).ToList();
-        var covered = new[] { entrance, menu }
-            .SelectMany(column => column.GetComponentsInChildren<Button>())
-            .Where(button => button.SceneObject.ActiveInHierarchy && RectTransformUtility.ScreenRect((RectTransform)button.Transform, null) is var tap
-                && tap.Width > 0f && tap.Overlaps(rest))
-            .Select(button => button.SceneObject.Name + "@" + RectTransformUtility.ScreenRect((RectTransform)button.Transform, null)).ToList();
         foreach (var part in new[] { card, wheel, entrance, menu }) SceneObject.Destroy(part);
         SceneObject.Destroy(canvas);
 
-        Assert.True(first.XMax <= 0f, $"the slide starts with the card up to x={first.XMax:0} on a {width}x{height} screen");
-        Assert.True(rest.XMin >= 0f && rest.XMax <= width && rest.YMin >= 0f && rest.YMax <= height, $"the card rests at {rest} on a {width}x{height} screen");
+        var first = faults.DistinctBy(fault => fault.Kind).Select(fault => fault.Text).ToList();
+        Assert.True(first.Count == 0, $"on a {width}x{height} screen:\n" + string.Join("\n", first));
         Assert.Empty(findings);
-        Assert.True(covered.Count == 0, $"the card at {rest} covers " + string.Join(", ", covered));
-        Assert.True(energy.Count == 0, $"the card at {rest} (drawn at {scale:0.00}) covers " + string.Join(", ", energy));
         Assert.True(scale >= (width * 1f / height >= 0.7f ? 0.6f : 1f), $"the card is drawn at {scale:0.00} on a {width}x{height} screen");
     }
 
