@@ -118,19 +118,14 @@ public sealed class LayoutCheckTests
     [MemberData(nameof(Sizes))]
     public void The_friend_card_comes_in_and_rests_whole_under_the_energy_bar_off_the_side_columns_and_the_reel(int width, int height)
     {
-        using var hud = new HudScene(shown: false);
-        Language.Use("English", BuiltTexts.Of("English"));
-        hud.Host.SetScreen(StartWidth, StartHeight);
-        var canvas = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(GameCanvas.TemplatePath)!);
+        using var hud = HudAtFirstSize();
+        var canvas = NewGameCanvas();
         var wheel = WheelWithCashKing();
         var counter = wheel.GetComponentInChildren<WheelCanvas>(true)!;
         counter.nextSpins!.SetActive(true); // a spent bar's countdown shows under it
         var entrance = MainEntranceWithNames();
         var menu = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(NavigationContent.MenuPath)!);
-        hud.Show();
-        hud.Host.StepSeconds(Config.MainUITweenDuration + 0.2f);
-        hud.Host.SetScreen(width, height);
-        hud.Host.Step();
+        ShowAndResize(hud, width, height);
         var card = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WinConfig.WinTemplatePathDict[WinID.UIFriendInform])!);
         CanvasLayout.PlaceLooseWindow(card);
         hud.Host.Step();
@@ -179,16 +174,11 @@ public sealed class LayoutCheckTests
     [MemberData(nameof(SizesWithRankings))]
     public void The_mission_tip_hangs_beside_the_task_entrance_off_the_wheel_the_counters_and_the_other_entrances(int width, int height, bool rankings)
     {
-        using var hud = new HudScene(shown: false);
-        Language.Use("English", BuiltTexts.Of("English"));
-        hud.Host.SetScreen(StartWidth, StartHeight);
-        var canvas = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(GameCanvas.TemplatePath)!);
+        using var hud = HudAtFirstSize();
+        var canvas = NewGameCanvas();
         var wheel = WheelWithCashKing();
         var entrance = MainEntranceWithNames(rankings ? RankingsAboveTasks : null);
-        hud.Show();
-        hud.Host.StepSeconds(Config.MainUITweenDuration + 0.2f);
-        hud.Host.SetScreen(width, height);
-        hud.Host.Step();
+        ShowAndResize(hud, width, height);
         HangMissionTip();
         hud.Host.StepSeconds(1f);
 
@@ -230,14 +220,10 @@ public sealed class LayoutCheckTests
     [MemberData(nameof(Sizes))]
     public void Entrance_names_keep_off_the_screens_edges_and_their_badges(int width, int height)
     {
-        using var hud = new HudScene(shown: false);
-        Language.Use("English", BuiltTexts.Of("English"));
-        hud.Host.SetScreen(StartWidth, StartHeight);
-        var canvas = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(GameCanvas.TemplatePath)!);
+        using var hud = HudAtFirstSize();
+        var canvas = NewGameCanvas();
         var entrance = MainEntranceWithNames();
-        hud.Show();
-        hud.Host.StepSeconds(Config.MainUITweenDuration + 0.2f);
-        hud.Host.SetScreen(width, height);
+        ShowAndResize(hud, width, height);
         hud.Host.StepSeconds(1f);
 
         static Rect On(Transform transform) => RectTransformUtility.ScreenRect((RectTransform)transform, null);
@@ -266,15 +252,10 @@ public sealed class LayoutCheckTests
     [InlineData(640, 1138)]
     public void The_build_panels_title_rests_clear_of_the_huds_counters(int width, int height)
     {
-        using var hud = new HudScene(shown: false);
-        Language.Use("English", BuiltTexts.Of("English"));
+        using var hud = HudAtFirstSize();
         BundleFixture.Package("assets/common", bundle => bundle.Add("CurveRecord", "Template", GlobalAssets.CurveRecordPath)); // the pop-up's scale curve
-        hud.Host.SetScreen(StartWidth, StartHeight);
-        var canvas = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(GameCanvas.TemplatePath)!);
-        hud.Show();
-        hud.Host.StepSeconds(Config.MainUITweenDuration + 0.2f);
-        hud.Host.SetScreen(width, height);
-        hud.Host.Step();
+        var canvas = NewGameCanvas();
+        ShowAndResize(hud, width, height);
         var window = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(UIIslandUpgrade.TemplatePath)!);
         CanvasLayout.PlaceLooseWindow(window);
         hud.Host.Step();
@@ -399,6 +380,27 @@ public sealed class LayoutCheckTests
         var name = StringUtils.Format(Language.GetText("LBSRV.tip.secondDegreeFriend"), "Old Barnacle", "Marina Gale");
         toast.GetComponentInChildren<Text>()!.Value = StringUtils.Format(Language.GetText("LBSRV.tip.turtle"), name + " " + Language.GetText("LBSRV.tip.attack"));
         return toast;
+    }
+
+    /// <summary>A HUD scene in English at the window's first size, not shown yet.</summary>
+    private static HudScene HudAtFirstSize()
+    {
+        var hud = new HudScene(shown: false);
+        Language.Use("English", BuiltTexts.Of("English"));
+        hud.Host.SetScreen(StartWidth, StartHeight);
+        return hud;
+    }
+
+    private static SceneObject NewGameCanvas() =>
+        SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(GameCanvas.TemplatePath)!);
+
+    /// <summary>Shows the HUD, lets its fly-in end and resizes the window to the size checked, as a player's window is.</summary>
+    private static void ShowAndResize(HudScene hud, int width, int height)
+    {
+        hud.Show();
+        hud.Host.StepSeconds(Config.MainUITweenDuration + 0.2f);
+        hud.Host.SetScreen(width, height);
+        hud.Host.Step();
     }
 
     // The wheel under the HUD with a cash king of a long name (cut to its limit of 4) and a rich purse.
