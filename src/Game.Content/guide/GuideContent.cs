@@ -27,6 +27,7 @@ public sealed class GuideContent : IContentSet
     public const string ChestSprite = "Guide/Chest";
     public const string HoleSprite = "Guide/Hole";
     public const string DotSprite = "Guide/Dot";
+    public const string NextSprite = "Guide/Next";
     private static readonly Color Dark = new(0.02f, 0.06f, 0.12f, 1f);
     private static readonly Vector2 DialogSize = new(600, 200);
 
@@ -52,6 +53,8 @@ public sealed class GuideContent : IContentSet
         // Square like the hole the four panels leave, nine-sliced so its line keeps its width on any hole.
         [HoleSprite] = new(new SpriteSpec(SpriteShape.Rectangle, 48, 48, Style.Gold.WithAlpha(0f)) { Outline = Style.Gold, OutlineWidth = 6 }, new Vector4(12)),
         [DotSprite] = new(new SpriteSpec(SpriteShape.Circle, 48, 48, Style.Light.WithAlpha(0.8f))),
+        // The dialog's "go on" mark: a gold arrow pointing on, at the box's lower right.
+        [NextSprite] = SpriteDef.Icon("plain-arrow@270", Finish.Gold, 96, shown: 48),
     };
 
     private static TemplateBuilder Overlay()
@@ -141,7 +144,7 @@ public sealed class GuideContent : IContentSet
                 .Box("Role", Anchors.At(0f, 0.5f), new Vector2(70, 40), new Vector2(150), role => role.Picture(RoleSprite, configure: NoTouch).Add<GuideRole>())
                 .Box("IslandRole", Anchors.At(0f, 0.5f), new Vector2(70, 40), new Vector2(150), role => role.Image(null, image => image.RaycastTarget = false).Hidden())
                 .Box("Text", Anchors.Centre, new Vector2(70, 0), new Vector2(420, 170), text => text.Caption("", Style.BodySize, alignment: TextAnchor.MiddleLeft))
-                .Box("Next", Anchors.At(1f, 0f), new Vector2(-40, 30), new Vector2(40), next => next.Picture(DotSprite, configure: NoTouch).Hidden())
+                .Box("Next", Anchors.At(1f, 0f), new Vector2(-44, 34), new Vector2(44), next => next.Picture(NextSprite, configure: NoTouch).Hidden())
                 .Hidden())
             .Add<GuideDialogNew>()
             .Ref<GuideDialogNew, RectTransform>("Container", (d, r) => d.Container = r.SceneObject)
