@@ -23,10 +23,20 @@ public static class ExtraTimesTemplate
     public const string WheelSprite = "PayExtraTimes/Wheel";
     public const string PointerSprite = "PayExtraTimes/Pointer";
     public const string GlowSprite = "PayExtraTimes/Glow";
+    public const string RimSprite = "PayExtraTimes/Rim";
+    public const string SegmentSprite = "PayExtraTimes/Segment";
+    public const string AltSegmentSprite = "PayExtraTimes/SegmentAlt";
+    public const string TopSegmentSprite = "PayExtraTimes/SegmentTop";
+    private const float WheelSize = 420f, RimWidth = 16f, SegmentAngle = 22.5f;
 
     public static IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
     [
-        new(WheelSprite, SpriteDef.Icon("ship-wheel", Finish.Gold, 320)),
+        new(WheelSprite, SpriteDef.Icon("ship-wheel", Finish.Gold, 320, shown: 160)),
+        // The gold rim the segments sit in; each segment shows a sixteenth of a whole disc of its colour.
+        new(RimSprite, new SpriteDef(new SpriteSpec(SpriteShape.Circle, 420, 420, Style.Gold) { Outline = Style.Ink, OutlineWidth = 4 })),
+        new(SegmentSprite, new SpriteDef(new SpriteSpec(SpriteShape.Circle, 388, 388, Style.Sea))),
+        new(AltSegmentSprite, new SpriteDef(new SpriteSpec(SpriteShape.Circle, 388, 388, Style.Amethyst))),
+        new(TopSegmentSprite, new SpriteDef(new SpriteSpec(SpriteShape.Circle, 388, 388, Style.Coral))),
         new(GlowSprite, new SpriteDef(new SpriteSpec(SpriteShape.Circle, 230, 230, Style.Gold with { A = 0.3f }))),
         new(PointerSprite, new SpriteDef(new SpriteSpec(SpriteShape.Triangle, 48, 48, Style.Coral) { Outline = Style.DeepSea, OutlineWidth = 3 })),
     ];
@@ -46,17 +56,50 @@ public static class ExtraTimesTemplate
             .Popup(PopupType.Scale)
             .PopupFrame("Container", new Vector2(600, 900), "UI.PayExtraTimes.title", frame =>
             {
-                frame.Box("Wheel", Anchors.Top, new Vector2(0, -340), new Vector2(420), wheel =>
+                frame.Box("Wheel", Anchors.Top, new Vector2(0, -340), new Vector2(WheelSize), wheel =>
                 {
-                    wheel.Picture(WheelSprite);
+                    // Sixteen segments centred on their factors' angles (clockwise from the top), the spokes between
+                    // them, the ship's wheel as the hub, and each factor on its segment.
+                    wheel.Picture(RimSprite, configure: image => image.RaycastTarget = false);
                     for (int i = 0; i < 16; i++)
                     {
-                        float angle = i * 22.5f;
+                        float angle = i * SegmentAngle;
+                        int factor = FactorAt(angle);
+                        string sprite = factor == 10 ? TopSegmentSprite : i % 2 == 0 ? SegmentSprite : AltSegmentSprite;
+                        wheel.Fill("Segment" + i, inset: RimWidth, build: segment => segment
+                            .Picture(sprite, configure: image =>
+                            {
+                                image.Type = Image.ImageType.Filled;
+                                image.FillMethod = Image.FillMethodKind.Radial360;
+                                image.FillOrigin = 2;
+                                image.FillClockwise = true;
+                                image.FillAmount = 1f / 16f;
+                                image.RaycastTarget = false;
+                            })
+                            .Configure(node => node.Transform.LocalEulerAngles = new Vector3(0, 0, SegmentAngle / 2 - angle)));
+                    }
+                    for (int i = 0; i < 16; i++)
+                    {
+                        float between = i * SegmentAngle + SegmentAngle / 2;
+                        wheel.Box("Spoke" + i, Anchors.Centre, Vector2.Zero, new Vector2(3, WheelSize / 2 - RimWidth), spoke => spoke
+                            .Tint(Style.DeepSea)
+                            .Configure(node =>
+                            {
+                                node.GetComponent<Image>()!.RaycastTarget = false;
+                                node.Transform.LocalEulerAngles = new Vector3(0, 0, -between);
+                            }), pivot: new Vector2(0.5f, 0f));
+                    }
+                    wheel.Box("Hub", Anchors.Centre, Vector2.Zero, new Vector2(170), hub => hub.Picture(WheelSprite, configure: image => image.RaycastTarget = false));
+                    for (int i = 0; i < 16; i++)
+                    {
+                        float angle = i * SegmentAngle;
                         int factor = FactorAt(angle);
                         if (factor == 0) continue;
                         float rad = angle * MathF.PI / 180f;
-                        wheel.Box("Factor" + i, Anchors.Centre, new Vector2(150 * MathF.Sin(rad), 150 * MathF.Cos(rad)), new Vector2(64, 36),
-                            label => label.Value("x" + factor, Style.BodySize, Style.Light).Add<Outline>(o => o.EffectColor = Style.DeepSea));
+                        wheel.Box("Factor" + i, Anchors.Centre, new Vector2(150 * MathF.Sin(rad), 150 * MathF.Cos(rad)), new Vector2(60, 36),
+                            label => label.Value("x" + factor, Style.BodySize, Style.Light)
+                                .Add<Outline>(o => o.EffectColor = Style.DeepSea)
+                                .Configure(node => node.Transform.LocalEulerAngles = new Vector3(0, 0, -angle)));
                     }
                 }, pivot: new Vector2(0.5f, 0.5f))
                 .Box("Pointer", Anchors.Top, new Vector2(0, -120), new Vector2(48), pointer => pointer.Picture(PointerSprite).Configure(node => node.Transform.LocalEulerAngles = new Vector3(0, 0, 180)))

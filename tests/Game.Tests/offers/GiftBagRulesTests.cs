@@ -121,6 +121,34 @@ public sealed class GiftBagRulesTests : IDisposable
     public void The_extra_times_wheel_stops_on_a_segment_of_its_factor(int factor, float[] angles) =>
         Assert.Equal(angles, UIPayExtraTimes.AnglesOf(factor));
 
+    // The drawn wheel matches the angle table: turned to each of a factor's angles, the label under the pointer
+    // reads that factor and lies on the segment that spans the top.
+    [Theory]
+    [InlineData(10)]
+    [InlineData(8)]
+    [InlineData(6)]
+    [InlineData(5)]
+    [InlineData(4)]
+    [InlineData(3)]
+    [InlineData(2)]
+    public void Turned_to_a_factor_the_wheel_shows_that_factor_under_the_pointer(int factor)
+    {
+        var window = Engine.Scene.SceneObject.Instantiate(Engine.Assets.ContentRegistry.Shared.Create<Engine.Scene.SceneObject>(Game.Content.Offers.ExtraTimesTemplate.Path)!);
+        var wheel = window.Transform.Find("Container/Wheel")!;
+        foreach (float angle in UIPayExtraTimes.AnglesOf(factor))
+        {
+            wheel.LocalEulerAngles = new System.Numerics.Vector3(0, 0, angle);
+            var centre = wheel.Position;
+            var top = Enumerable.Range(0, 16).Select(i => wheel.Find("Factor" + i)!)
+                .MaxBy(label => label.Position.Y - centre.Y)!;
+            Assert.Equal("x" + factor, top.SceneObject.GetComponent<Engine.UI.Text>()!.Value);
+            var segment = wheel.Find("Segment" + top.SceneObject.Name["Factor".Length..])!;
+            // A segment fills a sixteenth clockwise from its own top: the one under the pointer starts half a segment left of it.
+            float start = ((segment.LocalEulerAngles.Z + angle) % 360f + 360f) % 360f;
+            Assert.Equal(11.25f, start, 2);
+        }
+    }
+
     [Theory]
     [InlineData(0f, 0.6f)]
     [InlineData(0.025f, 0.8f)]
