@@ -166,7 +166,8 @@ public sealed class UnionService(UnionStore unions, PlayerStore players, PushSer
 
     private JsonObject Record(UnionRow union, IReadOnlyList<MemberRow> members)
     {
-        int rank = 1 + unions.Page("", 1).Count(u => u.TotalStars > union.TotalStars);
+        // The union's place among all unions by stars, ties by id: the same place as its row in the star ranking.
+        int rank = 1 + unions.All().Count(u => u.TotalStars > union.TotalStars || (u.TotalStars == union.TotalStars && u.Id < union.Id));
         return new JsonObject
         {
             ["familyId"] = union.Id, ["name"] = union.Name, ["level"] = union.Level, ["totalStar"] = union.TotalStars, ["icon"] = union.Flag,

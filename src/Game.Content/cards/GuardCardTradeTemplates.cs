@@ -74,6 +74,8 @@ public static class GuardCardTradeTemplates
                 .TextButton("Send", SpritePaths.ButtonGreen, "GuardCard.Btn.Send", Anchors.Bottom, new Vector2(0, 70), ButtonSize), closeButton: true)
             .Ref<UIGuardCardSendConfirm, Button>("Container/Close", (w, b) => w._closeButton = b)
             .Ref<UIGuardCardSendConfirm, Button>("Container/Send", (w, b) => w._sendButton = b)
+            .Ref<UIGuardCardSendConfirm, HeadImage>("Container/Inner/Self/Head/Mask/Head", (w, h) => w._selfHead = h)
+            .Ref<UIGuardCardSendConfirm, HeadImage>("Container/Inner/Friend/Head/Mask/Head", (w, h) => w._friendHead = h)
             .Ref<UIGuardCardSendConfirm, NickAndIconsUtil>("Container/Inner/Self/Name", (w, n) => w._selfInfo = n)
             .Ref<UIGuardCardSendConfirm, NickAndIconsUtil>("Container/Inner/Friend/Name", (w, n) => w._friendInfo = n)
             .Ref<UIGuardCardSendConfirm, Text>("Container/Inner/Self/Star/Num", (w, t) => w._selfStarText = t)
@@ -87,7 +89,7 @@ public static class GuardCardTradeTemplates
     public static readonly Vector2 SendConfirmSize = new(600, 980);
 
     private static void Person(TemplateBuilder person) => person
-        .HeadPicture("Head", Anchors.Top, new Vector2(0, -60), 100)
+        .HeadPicture("Head", Anchors.Top, new Vector2(0, -60), 100, head: h => h.Add<HeadImage>())
         .Box("Name", Anchors.Centre, new Vector2(0, -20), new Vector2(160, 36), n => n.Value("", Style.SmallSize, Style.Ink).Add<NickAndIconsUtil>())
         .Box("Star", Anchors.Bottom, new Vector2(0, 40), new Vector2(120, 40), s => s
             .Box("Icon", Anchors.At(0, 0.5f), new Vector2(20, 0), new Vector2(36), i => i.Picture(SpritePaths.Star))

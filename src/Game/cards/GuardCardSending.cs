@@ -22,6 +22,7 @@ public static class GuardCardSending
 public sealed class UIGuardCardSendConfirm : UIWin
 {
     public NickAndIconsUtil? _selfInfo, _friendInfo;
+    public HeadImage? _selfHead, _friendHead;
     public Text? _selfStarText, _friendStarText;
     public GuardCardCardItem? _cardItem;
     public Button? _closeButton, _sendButton;
@@ -47,6 +48,8 @@ public sealed class UIGuardCardSendConfirm : UIWin
             return;
         }
         _sendInfo = info;
+        _selfHead?.SetHead(Global.userData.head, Global.userData.headUrl);
+        _friendHead?.SetHead(info.friendData.headUrl);
         _selfInfo?.Init(new NickAndIconsUtil.NickInfo(Global.userData, 0, false, false));
         _friendInfo?.Init(new NickAndIconsUtil.NickInfo(info.friendData, 0, false, false));
         if (_selfStarText is not null) _selfStarText.Value = Global.userData.stars.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -4,6 +4,10 @@ using Engine.Mathematics;
 using Engine.Scene;
 using Engine.Testing;
 using Engine.UI;
+using Game.App;
+using Game.Cards;
+using Game.Friends;
+using Game.Login;
 using Game.UI.Canvases;
 using Game.UI.Windows;
 
@@ -91,5 +95,20 @@ public sealed class GuardCardTradeLayoutTests : IDisposable
             var over = On(confirm.Transform.Find(part)!);
             Assert.True(Holds(over, under), $"on {width}x{height} the list's {part} at {under} shows beside the confirmation's at {over}");
         }
+    }
+
+    [Fact]
+    public void The_send_confirmation_shows_the_players_own_head_on_the_players_side_and_the_friends_on_the_friends()
+    {
+        Screen(720, 1280);
+        Global.userData = new UserData { uid = 100001, nick = "Guest100001", head = 3 };
+        var friend = new FriendData(200002) { name = "Marina", headUrl = "head/7" };
+        var confirm = Open(WinID.UIGuardCardSendConfirm);
+
+        confirm.GetComponent<UIGuardCardSendConfirm>()!.Open(null, new GuardCardSendInfo(friend, new GuardCardCardData(1, 0, 1)));
+        _host.Step();
+
+        string HeadOf(string side) => confirm.Transform.Find($"Container/Inner/{side}/Head/Mask/Head")!.SceneObject.GetComponent<HeadImage>()!.url;
+        Assert.Equal(("head/3", "head/7"), (HeadOf("Self"), HeadOf("Friend")));
     }
 }

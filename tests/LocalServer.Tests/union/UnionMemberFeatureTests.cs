@@ -120,7 +120,7 @@ public sealed class UnionMemberFeatureTests(WheelServerFixture server) : IClassF
     }
 
     [Fact]
-    public void The_rankings_place_every_union_and_name_the_askers_own_with_the_past_week_kept()
+    public void The_rankings_place_every_union_and_name_the_askers_own_at_its_record_rank_with_the_past_week_kept()
     {
         var (id, chief, _) = Union(0);
 
@@ -134,6 +134,7 @@ public sealed class UnionMemberFeatureTests(WheelServerFixture server) : IClassF
         Assert.Equal(Enumerable.Range(1, list.Count), list.Select(r => (int)r!["rank"]!));
         var mine = list.First(r => (int)r!["familyId"]! == id)!;
         Assert.Equal(((int)mine["rank"]!, id), ((int)stars["mine"]!["rank"]!, (int)stars["mine"]!["familyId"]!));
+        Assert.Equal((int)mine["rank"]!, (int)server.Post(UnionFeature.InfoPath, $"familyId={id}", chief)["data"]!["rank"]!);
         Assert.Equal(-1, (int)ctb["mine"]!["rank"]!);
         Assert.True((int)past["ctb"]! >= 1 && (int)past["star"]! >= 1);
         Assert.Equal(((int)past["ctb"]!, (int)past["star"]!), ((int)pastAgain["ctb"]!, (int)pastAgain["star"]!));

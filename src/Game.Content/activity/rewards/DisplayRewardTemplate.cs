@@ -58,6 +58,9 @@ public static class DisplayRewardTemplate
                 .Box("RewardTop", Anchors.Centre, new Vector2(0, 110), new Vector2(580, RewardItemTemplate.Size.Y), Row))
             .Box("BoxSpine", Anchors.Centre, new Vector2(0, -220), new Vector2(300), box => box.Add<DynamicSpine>().Hidden())
             // Just above the buttons, below the name line of a lone reward item (the VIP days, a consolation).
+            // The tip lies on a dark plate, fitted to its text, so it reads over whatever the mask dims below it.
+            .Box(UIDisplayReward.BottomTipsPlateName, Anchors.Bottom, new Vector2(0, 262), new Vector2(580, 56),
+                plate => plate.Picture(SpritePaths.ToastBar, configure: image => image.RaycastTarget = false).Hidden())
             .Box("BottomTips", Anchors.Bottom, new Vector2(0, 262), new Vector2(580, 56), tips => tips.Value("", Style.BodySize, Style.Light))
             .Box("Buttons", Anchors.Bottom, new Vector2(0, 190), new Vector2(500, ButtonSize.Y), buttons => buttons
                 .HorizontalList(30f, alignment: TextAnchor.MiddleCenter)

@@ -58,6 +58,11 @@ public sealed class UIDisplayReward : UIWin
     private DynamicSpine? _boxSpine;
     private FadeImage? _mask;
     private Text? _bottomTips;
+    private RectTransform? _bottomTipsPlate;
+
+    /// <summary>The dark plate behind the bottom tip; shown with a tip only, as wide as its text.</summary>
+    public const string BottomTipsPlateName = "BottomTipsPlate";
+    private const float BottomTipsPadding = 36f;
     private Text? _shadowBackground;
     private Text? _shadowForeground;
     private SceneObject? _vipTitle;
@@ -104,6 +109,7 @@ public sealed class UIDisplayReward : UIWin
         _boxSpine = Transform.Find("BoxSpine")?.SceneObject.GetComponent<DynamicSpine>();
         _mask = Transform.Find("Mask")?.SceneObject.GetComponent<FadeImage>();
         _bottomTips = TextOf(Transform.Find("BottomTips"));
+        _bottomTipsPlate = Transform.Find(BottomTipsPlateName) as RectTransform;
         var shadowTitle = Transform.Find("ShadowTitle");
         _shadowBackground = TextOf(shadowTitle?.Find("Background"));
         _shadowForeground = TextOf(shadowTitle?.Find("Foreground"));
@@ -292,6 +298,7 @@ public sealed class UIDisplayReward : UIWin
         SetTextShown(_shadowForeground, show);
         SetTextShown(_topTips, show);
         SetTextShown(_bottomTips, show);
+        FitBottomTipsPlate(show);
         _buttons?.SetActive(show);
         if (_renewButton is not null)
         {
@@ -313,6 +320,7 @@ public sealed class UIDisplayReward : UIWin
             _vipTitle.Transform.TweenScale(1f, VipTitleSeconds).SetEase(Ease.OutBack);
         }
         MapUtil.SetTextSafe(_bottomTips, BottomTips(info));
+        FitBottomTipsPlate(true);
         string title = currentDisplayStatus == DisplayStatus.CommonReward ? info.shadowTitle : "";
         MapUtil.SetTextSafe(_shadowBackground, title);
         MapUtil.SetTextSafe(_shadowForeground, title);
@@ -447,6 +455,15 @@ public sealed class UIDisplayReward : UIWin
     }
 
     private static Text? TextOf(Transform? transform) => transform?.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
+
+    private void FitBottomTipsPlate(bool show)
+    {
+        if (_bottomTipsPlate is null) return;
+        bool shown = show && _bottomTips is { Enabled: true } tips && !string.IsNullOrEmpty(tips.Value);
+        _bottomTipsPlate.SceneObject.SetActive(shown);
+        if (shown && _bottomTips!.Transform is RectTransform text)
+            _bottomTipsPlate.SizeDelta = _bottomTipsPlate.SizeDelta with { X = MathF.Min(_bottomTips.PreferredWidth, text.SizeDelta.X) + BottomTipsPadding };
+    }
 
     private static void SetTextShown(Text? text, bool shown)
     {

@@ -2,6 +2,7 @@ using System.Collections;
 using Engine.Scene;
 using Engine.UI;
 using Game.App;
+using Game.Core;
 using Game.I18n;
 using Game.UI.Widgets;
 using Game.UI.Windows;
@@ -75,6 +76,13 @@ public sealed class UIFriendHelpList : UIWin
         RowCount = (Help?.MsgCount ?? 0) + BindItemNum;
         _vList?.Rebuild(RowCount);
         _noMsg?.SetActive(RowCount < 1);
+        ShowClaimAllState();
+    }
+
+    /// <summary>"Claim All" is drawn grey while no gift waits; it stays pressable and then says there is nothing to claim.</summary>
+    private void ShowClaimAllState()
+    {
+        if (_btnClaimAll is not null) Utils.SetGreyStatusRecursively(_btnClaimAll.SceneObject, Help?.CanClaim(FriendHelpMgr.ClaimAllIndex) ?? false);
     }
 
     public void ReBuild() => SetList();
@@ -100,6 +108,7 @@ public sealed class UIFriendHelpList : UIWin
         {
             if (!ok) return;
             foreach (var row in SceneObject.GetComponentsInChildren<UIFriendHelpItem>(true)) row.SetBtnClaimed();
+            ShowClaimAllState();
         }, FriendHelpMgr.ClaimAllIndex);
     }
 }

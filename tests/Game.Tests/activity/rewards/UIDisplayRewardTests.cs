@@ -196,6 +196,23 @@ public sealed class UIDisplayRewardTests : IDisposable
     }
 
     [Theory]
+    [InlineData("", false)]
+    [InlineData("Marina helped you with a Repair card!", true)]
+    public void A_bottom_tip_lies_on_a_plate_as_wide_as_its_text_and_no_tip_shows_no_plate(string tip, bool plated)
+    {
+        _scene.Show(Coins, info => info.SetBottomText(tip));
+
+        Assert.Equal(plated, _scene.Active(UIDisplayReward.BottomTipsPlateName));
+        if (!plated) return;
+        var text = _scene.Part<Text>("BottomTips");
+        var plate = (RectTransform)_scene.Window!.Transform.Find(UIDisplayReward.BottomTipsPlateName)!;
+        var (shown, under) = (RectTransformUtility.ScreenRect((RectTransform)text.Transform, null), RectTransformUtility.ScreenRect(plate, null));
+        Assert.InRange(plate.SizeDelta.X, text.PreferredWidth + 1f, text.PreferredWidth + 60f);
+        Assert.Equal(shown.Center, under.Center);
+        Assert.True(plate.GetSiblingIndex() < text.Transform.GetSiblingIndex(), "the plate is drawn over its tip");
+    }
+
+    [Theory]
     [InlineData(false, 1, true)]
     [InlineData(true, 1, false)]
     [InlineData(true, 5, false)]

@@ -59,4 +59,21 @@ public sealed class FriendHelpListTests : IDisposable
         Assert.Equal(("1", "32"), (form["index"], form["fuid"]));
         Assert.False(_scene.Help.GetHelpGiftData(1).CanClaim);
     }
+
+    [Fact]
+    public void Claim_all_turns_grey_once_no_row_has_a_gift_to_claim()
+    {
+        Global.loginType = LoginType.Chirp;
+        var window = Open("""{"ret":0,"list":[{"uid":31,"type":1,"time":10}],"passList":[{"uid":33,"type":3,"time":5}]}""");
+        var button = window._btnClaimAll!.SceneObject.GetComponent<Engine.UI.Image>()!;
+        bool Grey() => button.Material == Global.assets.GetImageGreyMaterial(button);
+        Assert.False(Grey());
+        _scene.AnswerReward(new pb.FriendHelpRewardRsp { Ret = 0, Name = "Bo", Type = 1 });
+
+        window.SceneObject.GetComponentsInChildren<UIFriendHelpItem>().Single(r => r.Data.Uid == 31).OnBtnClaimClick();
+        _scene.Island.Host.RunUntil(() => _scene.Island.Web.CallsTo(URLs.HelpGiftReward).Any(), 5f);
+        _scene.Island.Host.Step(3);
+
+        Assert.True(Grey());
+    }
 }
