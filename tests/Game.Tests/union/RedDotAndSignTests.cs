@@ -97,10 +97,8 @@ public sealed class RedDotAndSignTests : IDisposable
         Assert.Equal((true, false), (shownAfterFour, tips.IsShown));
     }
 
-    [Theory]
-    [InlineData("Stars")]
-    [InlineData("Bar")]
-    public void The_tip_box_lies_inside_the_header_and_clear_of_its_buttons(string control)
+    // The union's own page from its template, stretched over a 640x1138 screen.
+    private static UIUnionMyPanel MyPageOnScreen()
     {
         var root = Engine.Assets.TemplateBuilder.Node("Screen").Rect(Engine.Assets.Anchors.Centre, size: new System.Numerics.Vector2(640, 1138))
             .Child("Page", page =>
@@ -109,7 +107,15 @@ public sealed class RedDotAndSignTests : IDisposable
                 Game.Content.Union.UnionMyPageTemplate.Build(page, _ => { });
             });
         var screen = Engine.Scene.SceneObject.Instantiate(root.Build());
-        var page = screen.Transform.Find("Page")!.SceneObject.GetComponent<UIUnionMyPanel>()!;
+        return screen.Transform.Find("Page")!.SceneObject.GetComponent<UIUnionMyPanel>()!;
+    }
+
+    [Theory]
+    [InlineData("Stars")]
+    [InlineData("Bar")]
+    public void The_tip_box_lies_inside_the_header_and_clear_of_its_buttons(string control)
+    {
+        var page = MyPageOnScreen();
         Engine.UI.RectTransform Rect(string path) => (Engine.UI.RectTransform)page.Transform.Find(path)!;
 
         (control == "Stars" ? page._starBtn : page._contributionBtn)!.OnClick.Invoke();
@@ -128,14 +134,7 @@ public sealed class RedDotAndSignTests : IDisposable
     [InlineData(0, 0, "Letzte Woche: Beitrag Platz 10000. Weiter so!")]
     public void Last_weeks_ranks_read_on_one_line_inside_their_strip(int ctb, int star, string given)
     {
-        var root = Engine.Assets.TemplateBuilder.Node("Screen").Rect(Engine.Assets.Anchors.Centre, size: new System.Numerics.Vector2(640, 1138))
-            .Child("Page", page =>
-            {
-                page.Rect(Engine.Assets.Anchors.Stretch);
-                Game.Content.Union.UnionMyPageTemplate.Build(page, _ => { });
-            });
-        var screen = Engine.Scene.SceneObject.Instantiate(root.Build());
-        var page = screen.Transform.Find("Page")!.SceneObject.GetComponent<UIUnionMyPanel>()!;
+        var page = MyPageOnScreen();
         string line = given.Length > 0 ? given : UnionPastRankInfo.PastRankText(ctb, star);
         page.ShowPastRankInfo(line);
 

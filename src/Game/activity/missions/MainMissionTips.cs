@@ -151,12 +151,34 @@ public sealed class MainMissionTips : MainEntranceHangItemBase
 
     protected override void LateUpdate() => Place(BesideCoversWheel());
 
+    // The entrance's button and the wheel's disc, found once and again only when the entrance or the wheel changes:
+    // the tip asks for them every frame.
+    private MainEntranceItem? _iconOf;
+    private RectTransform? _icon;
+    private Game.Wheel.Wheel? _discOf;
+    private RectTransform? _disc;
+
+    private RectTransform? EntranceIcon()
+    {
+        if (_attachEntranceItem != _iconOf)
+            (_iconOf, _icon) = (_attachEntranceItem, _attachEntranceItem?.Transform.Find("Content/Icon") as RectTransform);
+        return _icon;
+    }
+
+    private RectTransform? WheelDisc()
+    {
+        var wheel = Game.Wheel.Wheel.Instance;
+        if (wheel?.wheelRotate is { } rotate) return rotate.Transform as RectTransform;
+        if (wheel != _discOf || _disc is null)
+            (_discOf, _disc) = (wheel, wheel?.GetComponentInChildren<Game.Wheel.Reel.WheelRotate>()?.Transform as RectTransform);
+        return _disc;
+    }
+
     // The place beside the entrance on the screen, from the entrance's button, against the wheel's disc.
     private bool BesideCoversWheel()
     {
-        if (_attachEntranceItem?.Transform.Find("Content/Icon") is not RectTransform icon) return false;
-        if ((Game.Wheel.Wheel.Instance?.wheelRotate ?? Game.Wheel.Wheel.Instance?.GetComponentInChildren<Game.Wheel.Reel.WheelRotate>())?.Transform is not RectTransform disc
-            || !disc.SceneObject.ActiveInHierarchy) return false;
+        if (EntranceIcon() is not RectTransform icon) return false;
+        if (WheelDisc() is not RectTransform disc || !disc.SceneObject.ActiveInHierarchy) return false;
         var button = RectTransformUtility.ScreenRect(icon, null);
         var wheel = RectTransformUtility.ScreenRect(disc, null);
         if (button.Width <= 0f || wheel.Width <= 0f) return false;
@@ -187,7 +209,7 @@ public sealed class MainMissionTips : MainEntranceHangItemBase
     // How far the button's left edge lies right of where the entrance's own box puts it (its content is centred in the column).
     private float ButtonOffset()
     {
-        if (_attachEntranceItem?.Transform.Find("Content/Icon") is not RectTransform icon || Transform.Parent is not RectTransform point) return 0f;
+        if (EntranceIcon() is not RectTransform icon || Transform.Parent is not RectTransform point) return 0f;
         var (button, attach) = (RectTransformUtility.ScreenRect(icon, null), RectTransformUtility.ScreenRect(point, null));
         if (button.Width <= 0f) return 0f;
         return (button.XMin - attach.XMin) * EntranceButton / button.Width + AttachGap + EntranceButton;
