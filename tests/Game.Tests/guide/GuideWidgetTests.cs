@@ -188,4 +188,21 @@ public sealed class GuideWidgetTests : IDisposable
         Assert.Equal(10f, delays[^1]);
         Assert.True(delays.Zip(delays.Skip(1)).All(pair => pair.Second >= pair.First));
     }
+
+    [Theory]
+    [InlineData(UIGuide.TemplatePath)]
+    [InlineData(Game.Events.Slingshot.VezirOrivView.GuideDialogPath)]
+    public void A_dialogs_tap_marker_is_a_picture_of_the_icon_set(string template)
+    {
+        var root = Engine.Assets.ContentRegistry.Shared.Create<SceneObject>(template)!;
+        var dialogs = root.GetComponentsInChildren<GuideDialogNew>(includeInactive: true);
+
+        Assert.NotEmpty(dialogs);
+        Assert.All(dialogs, dialog =>
+        {
+            var spec = dialog.NextButton!.GetComponent<Engine.UI.Image>()!.Sprite!.Spec!;
+            Assert.NotNull(spec.Picture);
+            Assert.Null(spec.Label);
+        });
+    }
 }

@@ -364,7 +364,7 @@ public static class SlingshotSceneTemplate
                 .Box("Role", Anchors.At(0f, 0.5f), new Vector2(80, 20), new Vector2(130), role => role.Picture(SlingshotContent.BirdSprite, configure: NoTouch).Add<GuideRole>())
                 .Box("IslandRole", Anchors.At(0f, 0.5f), new Vector2(80, 20), new Vector2(130), role => role.Image(null, image => image.RaycastTarget = false).Hidden())
                 .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(520, 180), text => text.Caption("", Style.BodySize))
-                .Box("Next", Anchors.At(1f, 0f), new Vector2(-36, 28), new Vector2(36), next => next.Picture(SpritePaths.Plus, configure: NoTouch).Hidden())
+                .Box("Next", Anchors.At(1f, 0f), new Vector2(-44, 34), new Vector2(44), next => next.Picture(Game.Content.Guide.GuideContent.NextSprite, configure: NoTouch).Hidden())
                 .Hidden())
             .Add<GuideDialogNew>()
             .Ref<GuideDialogNew, RectTransform>("Container", (d, r) => d.Container = r.SceneObject)
