@@ -11,18 +11,15 @@ using pb;
 
 namespace Game.Race;
 
-/// <summary>The race reminder that waits in the inform queue when the union window is closed; its confirm enters the race.</summary>
+/// <summary>
+/// The race reminder that waits in the inform queue when the union window is closed. It only tells: its confirm
+/// closes it, and the race is entered from the union window's race page (or the reminder shown over that window).
+/// </summary>
 public sealed class InformDataUnionCompetition : OnlineInformData
 {
     public const string ContentKey = "UnionCompetition.UIInform.tips.canenter";
 
     public InformDataUnionCompetition() : base(HandleType.UnionCompetition, null) => Content = Language.GetText(ContentKey);
-
-    public override void OnClickConfirm()
-    {
-        base.OnClickConfirm();
-        UnionCompetitionModule.Instance.Enter();
-    }
 }
 
 /// <summary>
