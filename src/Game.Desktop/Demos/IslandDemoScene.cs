@@ -55,9 +55,8 @@ public sealed class IslandDemoScene : IDemoScene
         managers.AddComponent<HandbookMgr>();
         managers.AddComponent<IslandBuildEffect>();
 
-        var canvas = new SceneObject("Canvas", typeof(RectTransform));
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<CanvasScaler>().MatchWidthOrHeight = 1f;
+        // The game's own canvas: the build panel goes under its layer as in the game.
+        if (ContentRegistry.Shared.Create<SceneObject>(Game.UI.Canvases.GameCanvas.TemplatePath) is { } canvas) SceneObject.Instantiate(canvas);
 
         Global.gameStatus = GameStatus.Playing;
         Game.I18n.Language.Initialize();
@@ -67,11 +66,10 @@ public sealed class IslandDemoScene : IDemoScene
         var server = StartServer();
         Global.islandData.ParseBuildings(JsonData.Parse(
             """{"cur_planet":1, "shield":1, "building":[{"lv":3},{"lv":1},{"lv":0},{"lv":2,"hp":0.5},{"lv":5}]}"""), false, true);
-        IslandBundles.BuildRecords(Global.AssetBundleBaseUrl, _ => null, _ => null);
+        IslandBundles.BuildRecords(Global.AssetBundleBaseUrl, _ => null, PublishedTable);
 
         if (ContentRegistry.Shared.Create<SceneObject>(MainScenePaths.TemplatePath) is { } main) SceneObject.Instantiate(main);
         var driver = managers.AddComponent<Driver>();
-        driver.Canvas = canvas.Transform;
         driver.Server = server;
     }
 
@@ -107,18 +105,24 @@ public sealed class IslandDemoScene : IDemoScene
     }
 
     /// <summary>The island table as the content publishes it for the local server.</summary>
-    internal static IEnumerable<pb.PlanetConfig> PublishedIslands()
+    internal static IEnumerable<pb.PlanetConfig> PublishedIslands() => ((pb.PlanetConfigAry)PublishedTable(ConfigKeys.IslandConfig)!).Ary;
+
+    /// <summary>
+    /// A table of the login's set as the content publishes it for the local server, read as the configuration
+    /// centre would hand it over after a login; null for a key the record lacks.
+    /// </summary>
+    internal static Google.Protobuf.IMessage? PublishedTable(string key)
     {
         var config = Path.Combine(ContentLayout.ServerFolder, "config");
         var record = Directory.EnumerateFiles(config, "gaeBytes-*.json").First();
-        var file = JsonNode.Parse(File.ReadAllText(record))![ConfigKeys.IslandConfig]!.GetValue<string>();
-        return pb.PlanetConfigAry.Parser.ParseFrom(File.ReadAllBytes(Path.Combine(config, file))).Ary;
+        if (JsonNode.Parse(File.ReadAllText(record))?[key]?.GetValue<string>() is not { } file
+            || !ConfigKeys.s_keyTypeDict.TryGetValue(key, out var parser)) return null;
+        return parser.ParseFrom(File.ReadAllBytes(Path.Combine(config, file)));
     }
 
     /// <summary>Loads the island's bundles, builds the island and makes the build panel.</summary>
     private sealed class Driver : ScriptBehaviour
     {
-        public Engine.Scene.Transform? Canvas;
         public LocalServerHost? Server;
 
         protected override void OnApplicationQuit() => Server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
@@ -136,7 +140,6 @@ public sealed class IslandDemoScene : IDemoScene
             island.Shield?.PlayFlicker(0f, 0f, null);
             EventCenter.Invoke(EventNames.GameStart); // the HUD and the build button show, as after a login
             yield return UIIslandUpgrade.Initialize();
-            if (SceneObject.Find(UIIslandUpgrade.ObjectName) is { } panel && Canvas is not null) panel.Transform.SetParent(Canvas, false);
             UIIslandUpgrade.CalculateBuildNum();
         }
     }

@@ -58,7 +58,7 @@ internal static class RaidDemoStage
         var server = IslandDemoScene.StartServer();
         Global.islandData.ParseBuildings(JsonData.Parse(
             """{"cur_planet":1, "building":[{"lv":3},{"lv":1},{"lv":0},{"lv":2,"hp":0.5},{"lv":5}]}"""), false, true);
-        IslandBundles.BuildRecords(Global.AssetBundleBaseUrl, _ => null, _ => null);
+        IslandBundles.BuildRecords(Global.AssetBundleBaseUrl, _ => null, IslandDemoScene.PublishedTable);
         if (ContentRegistry.Shared.Create<SceneObject>(MainScenePaths.TemplatePath) is { } main) SceneObject.Instantiate(main);
         return (server, managers);
     }

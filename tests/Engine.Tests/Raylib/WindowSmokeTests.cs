@@ -42,6 +42,27 @@ public class WindowSmokeTests
         }
     }
 
+    [Theory]
+    [InlineData("attack")]
+    [InlineData("steal")]
+    [InlineData("island")]
+    public void A_review_scene_starts_with_the_tables_a_login_loads_and_logs_no_error(string scene)
+    {
+        string folder = Directory.CreateTempSubdirectory("isles-scene-").FullName;
+        try
+        {
+            var (exitCode, output) = RunDesktop("--scene", scene, "--frames", $"{Frames}", "--data-folder", folder);
+
+            Assert.True(exitCode == 0, $"Game.Desktop exited with {exitCode}:\n{output}");
+            var errors = output.Split('\n').Where(line => line.Contains("[Error]", StringComparison.Ordinal)).ToArray();
+            Assert.True(errors.Length == 0, $"--scene {scene} logged:\n{string.Join('\n', errors)}");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_review_script_taps_a_window_template_and_saves_what_it_shows()
     {
