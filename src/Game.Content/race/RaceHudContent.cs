@@ -107,8 +107,13 @@ public sealed class RaceHudContent : IContentSet
             .Box("Captain", Anchors.Bottom, new Vector2(0, 170), new Vector2(600, 260), CaptainPanel)
             .Box("Crew", Anchors.Bottom, new Vector2(0, 150), new Vector2(600, 220), CrewPanel)
             .Fill("Hints", RaceHudPanelsContent.Hints))
-        .Configure(node => node.Transform.Find("Right/MiniMap")!.SceneObject.GetComponent<UIUnionCompetitionMiniMap>()!._btnExit =
-            node.Transform.Find("Left/Exit")!.SceneObject.GetComponent<Button>())
+        .Configure(node =>
+        {
+            node.Transform.Find("Right/MiniMap")!.SceneObject.GetComponent<UIUnionCompetitionMiniMap>()!._btnExit =
+                node.Transform.Find("Left/Exit")!.SceneObject.GetComponent<Button>();
+            node.Transform.Find("NameBoards")!.SceneObject.GetComponent<UIUnionCompetitionNameBoardManager>()!._panels =
+                [.. NameBoardPanels.Select(path => (RectTransform)node.Transform.Find(path)!)];
+        })
         .Ref<UIUnionCompetition, RectTransform>("Left", (h, r) => h._rtLeftRoot = r)
         .Ref<UIUnionCompetition, RectTransform>("Right", (h, r) => h._rtRightRoot = r)
         .Ref<UIUnionCompetition, RectTransform>("Center", (h, r) => h._rtCenterRoot = r)
@@ -121,6 +126,16 @@ public sealed class RaceHudContent : IContentSet
         .Ref<UIUnionCompetition, UIUnionCompetitionChatPanel>("Left/Chat", (h, p) => h._componentChatPanel = p)
         .Ref<UIUnionCompetition, CommonScrollingTips>("Center/Tips", (h, t) => h._componentScrollingTips = t)
         .Ref<UIUnionCompetition, Button>("Right/Help", (h, b) => h.ButtonShowHelp = b);
+
+    /// <summary>
+    /// What the boats' names keep clear of: the drawn parts of the panels (the chat's bar, not the room its body
+    /// slides up into; the captain's back, not the room above it) and the buttons.
+    /// </summary>
+    public static readonly string[] NameBoardPanels =
+    [
+        "Left/Exit", "Left/Layout", "Left/Chat/Bar", "Right/Help", "Right/MiniMap", "Center/Captain/Root/Back",
+        "Center/Crew/Buttons/Left", "Center/Crew/Buttons/Right", "Center/Hints/Arrows", "Center/Hints/StandBy",
+    ];
 
     // The crew layout: the captain, the two sides' rows, the place and speed, and the switch button.
     private static void Layout(TemplateBuilder panel) => panel

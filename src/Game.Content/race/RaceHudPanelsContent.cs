@@ -169,7 +169,10 @@ public sealed class RaceHudPanelsContent : IContentSet
 
     // ---- name boards ----
 
-    /// <summary>The boards' layer: one hidden board, the own team's name in gold on a dark band, the others' in white.</summary>
+    /// <summary>
+    /// The boards' layer: one hidden board, the own team's name in gold on a dark band, the others' in white; each
+    /// name's box fits its text (the widths here are only where they start).
+    /// </summary>
     public static void NameBoards(TemplateBuilder layer) => layer
         .Add<UIUnionCompetitionNameBoardManager>()
         .Box("Board", Anchors.At(0f, 0f), Vector2.Zero, new Vector2(10, 10), board => board
@@ -179,7 +182,8 @@ public sealed class RaceHudPanelsContent : IContentSet
                 .Box("Band", Anchors.Stretch, Vector2.Zero, new Vector2(0, 4), band => band.Tint(RaceHudContent.Panel))
                 .Box("Text", Anchors.Stretch, Vector2.Zero, Vector2.Zero, text => text.Value("", Style.BodySize, Style.Gold).Add<Outline>()))
             .Ref<UIUnionCompetitionNameBoard, Text>("Others", (b, t) => b._textNameOthers = t)
-            .Ref<UIUnionCompetitionNameBoard, Text>("Mine/Text", (b, t) => b._textMyTeam = t))
+            .Ref<UIUnionCompetitionNameBoard, Text>("Mine/Text", (b, t) => b._textMyTeam = t)
+            .Ref<UIUnionCompetitionNameBoard, RectTransform>("Mine", (b, r) => b._boxMyTeam = r))
         .Ref<UIUnionCompetitionNameBoardManager, SceneObject>("Board", (m, o) => m._objNameBoardTemplete = o);
 
     // ---- hints ----

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Assets;
+using Engine.Mathematics;
 using Engine.Scene;
 using Engine.Testing;
 using Engine.UI;
@@ -144,12 +145,16 @@ public sealed class RaceHudPanelTests : IDisposable
         var mine = boards.Boards.Single(b => b.Ship!.IsMyTeam());
         Assert.True(mine._textMyTeam!.SceneObject.ActiveSelf);
         Assert.False(mine._textNameOthers!.SceneObject.ActiveSelf);
-        Assert.All(boards.Boards.Where(b => b != mine), b => Assert.False(b._textMyTeam!.SceneObject.ActiveSelf));
+        Assert.All(boards.Boards.Where(b => b != mine), b => Assert.False(b._textMyTeam!.SceneObject.ActiveInHierarchy || b._boxMyTeam!.SceneObject.ActiveSelf));
         // Before any round info every name is shortened, with "..".
         Assert.EndsWith("..", mine.ShownName);
+        float shortened = mine.ShownBox!.Rect.Width;
 
         model.ProcessInfo.AnalyseServerData(new UnionCompetitionRoundProcessInfo { RoundType = Round.CompetitionRoundTypeEarly, RoundScheduleType = Schedule.CompetitionRoundScheduleTypeRunning });
         Assert.Equal("Starfish Bay Rowers", mine.ShownName);
+        // The band fits the whole name: wider than the shortened one's, and wide enough for the text.
+        Assert.InRange(mine.ShownBox.Rect.Width, MathF.Max(shortened + 1f, mine._textMyTeam.PreferredWidth), float.MaxValue);
+        Assert.All(boards.Boards.Where(b => b != mine), b => Assert.True(b.ShownBox!.Rect.Width >= b._textNameOthers!.PreferredWidth, b.ShownName));
 
         model.AnalyseArenaInfo(Arena(10, "Starfish Bay Rowers"), false);
         Assert.Equal(10, boards.Boards.Count);
@@ -173,11 +178,42 @@ public sealed class RaceHudPanelTests : IDisposable
     [MemberData(nameof(NameSpacingCases))]
     public void Names_of_boats_sailing_close_stand_one_under_the_other_the_own_team_s_in_place(string _, float[] xy, int mine, float[] endY)
     {
-        var positions = Enumerable.Range(0, xy.Length / 2).Select(i => new Vector2(xy[2 * i], xy[2 * i + 1])).ToArray();
+        var positions = Centres(xy);
         var xs = positions.Select(p => p.X).ToArray();
-        NameBoardSpacing.Separate(positions, mine);
+        NameBoardSpacing.Separate(positions, Enumerable.Repeat(Band, positions.Length).ToArray(), mine, [], null);
         Assert.Equal(endY, positions.Select(p => p.Y).ToArray());
         Assert.Equal(xs, positions.Select(p => p.X).ToArray());
+    }
+
+    private static readonly Vector2 Band = new(220f, 36f);
+
+    private static Vector2[] Centres(float[] xy) => [.. Enumerable.Range(0, xy.Length / 2).Select(i => new Vector2(xy[2 * i], xy[2 * i + 1]))];
+
+    // A 720 x 1280 screen with the crew panel at the top left and the crew's buttons along the bottom.
+    private static readonly Rect Screen = new(0f, 0f, 720f, 1280f);
+    private static readonly Rect[] Panels = [Rect.MinMax(15f, 830f, 345f, 1100f), Rect.MinMax(40f, 40f, 680f, 260f)];
+
+    public static TheoryData<string, float[], float[], int, float[]> PanelCases => new()
+    {
+        // name, name centres (x, y pairs), name widths, the own name, where each ends (x, y pairs)
+        { "clear of everything: untouched", [360f, 640f], [220f], 0, [360f, 640f] },
+        { "the own name on the crew panel's foot: just below it", [180f, 820f], [220f], 0, [180f, 812f] },
+        { "on the bottom buttons: just above them, the next one above that", [300f, 200f, 320f, 230f], [220f, 220f], -1, [300f, 278f, 320f, 314f] },
+        { "in the upper half, under another name: below it", [500f, 700f, 520f, 690f], [200f, 200f], 0, [500f, 700f, 520f, 664f] },
+        { "a long name reaches a neighbour that a short one would not", [200f, 700f, 420f, 700f], [360f, 100f], 0, [200f, 700f, 420f, 664f] },
+        { "cut by the left edge: comes in whole", [40f, 640f], [220f], 0, [110f, 640f] },
+        { "cut by the top edge: comes in whole", [200f, 1275f], [220f], 0, [200f, 1262f] },
+        { "wholly off the screen: stays off", [-300f, 640f], [220f], 0, [-300f, 640f] },
+    };
+
+    [Theory]
+    [MemberData(nameof(PanelCases))]
+    public void Names_keep_clear_of_the_panels_and_each_other_towards_the_middle_and_come_on_screen_whole(string _, float[] xy, float[] widths, int mine, float[] end)
+    {
+        var centres = Centres(xy);
+        NameBoardSpacing.Separate(centres, widths.Select(w => new Vector2(w, 36f)).ToArray(), mine, Panels, Screen);
+
+        Assert.Equal(Centres(end), centres);
     }
 
     private static void Drive(System.Collections.IEnumerator routine)

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
@@ -18,15 +19,23 @@ public sealed class UIUnionCompetitionNameBoard : ScriptBehaviour
 
     public Text? _textNameOthers;
     public Text? _textMyTeam;
+    /// <summary>The own team's band, which its text fills.</summary>
+    public RectTransform? _boxMyTeam;
     private SceneObject? _targeTransform;
     private Camera? _targetCamera;
     private UnionCompetitionSceneShip? _shipItem;
     private bool _needShorten;
     private Canvas? _rootCanvas;
 
+    /// <summary>The room a name's box leaves beside its text, and the narrowest box.</summary>
+    public const float NamePadding = 24f, MinNameWidth = 80f;
+
     public UnionCompetitionSceneShip? Ship => _shipItem;
     public bool NeedShorten => _needShorten;
     public string ShownName => (_shipItem?.IsMyTeam() == true ? _textMyTeam : _textNameOthers)?.Value ?? "";
+
+    /// <summary>The box of the shown name (the own team's band, or the others' text); null when it follows nothing.</summary>
+    public RectTransform? ShownBox => _shipItem is null ? null : _shipItem.IsMyTeam() ? _boxMyTeam : _textNameOthers?.Transform as RectTransform;
 
     public void FollowTarget(UnionCompetitionSceneShip? shipItem, Camera? targetCamera)
     {
@@ -42,6 +51,8 @@ public sealed class UIUnionCompetitionNameBoard : ScriptBehaviour
         RefreshNameText();
         _textNameOthers?.SceneObject.SetActive(!shipItem.IsMyTeam());
         _textMyTeam?.SceneObject.SetActive(shipItem.IsMyTeam());
+        // The band goes with the own team's text: another team's name has none.
+        _boxMyTeam?.SceneObject.SetActive(shipItem.IsMyTeam());
     }
 
     public void SetNameShortenState(bool needShorten)
@@ -57,6 +68,15 @@ public sealed class UIUnionCompetitionNameBoard : ScriptBehaviour
         if (_needShorten) name = Utils.ShortenNick(name, ShortenBudget);
         UIUnionCompetitionCaptainCommandPanel.SetText(_textNameOthers, name);
         UIUnionCompetitionCaptainCommandPanel.SetText(_textMyTeam, name);
+        FitWidth(_textNameOthers, _textNameOthers?.Transform as RectTransform);
+        FitWidth(_textMyTeam, _boxMyTeam);
+    }
+
+    /// <summary>Widens or narrows the name's box to its whole text, so no name is cut.</summary>
+    private static void FitWidth(Text? text, RectTransform? box)
+    {
+        if (text is null || box is null) return;
+        box.SizeDelta = new Vector2(MathF.Max(MinNameWidth, MathF.Ceiling(text.PreferredWidth) + NamePadding), box.SizeDelta.Y);
     }
 
     /// <summary>Puts the board where its boat shows on screen; false when it follows nothing.</summary>
@@ -74,40 +94,68 @@ public sealed class UIUnionCompetitionNameBoard : ScriptBehaviour
 }
 
 /// <summary>
-/// Keeps the boats' names apart: boats that sail close show their names one under the other. The own team's name
-/// keeps its place; each other name, in turn, moves down below any name it would lie on.
+/// Keeps the boats' names apart and clear of the HUD's panels. The own team's name is placed first; each other
+/// name, in turn, moves off any panel or placed name it would lie on, towards the screen's middle: a name in the
+/// upper half moves down below it, one in the lower half up above it. A name the screen's edge would cut comes
+/// in whole; a name wholly off the screen stays there.
 /// </summary>
 public static class NameBoardSpacing
 {
-    /// <summary>The room one name takes (the own team's band), in the boards' layer.</summary>
-    public static readonly System.Numerics.Vector2 BandSize = new(220f, 36f);
-
-    /// <summary>Moves <paramref name="positions"/> (board centres, y up) so no two bands overlap; the one at <paramref name="keep"/> stays.</summary>
-    public static void Separate(System.Numerics.Vector2[] positions, int keep)
+    /// <summary>
+    /// Moves <paramref name="centres"/> (the names' centres, y up; NaN for a board that follows nothing) so that
+    /// no two names of <paramref name="sizes"/> overlap and none lies on one of <paramref name="panels"/>, within
+    /// <paramref name="view"/>; without a view nothing is brought in and every name moves down.
+    /// </summary>
+    public static void Separate(Span<Vector2> centres, ReadOnlySpan<Vector2> sizes, int keep, ReadOnlySpan<Rect> panels, Rect? view)
     {
-        int count = positions.Length;
+        int count = centres.Length;
         Span<int> order = count <= 16 ? stackalloc int[count] : new int[count];
         int n = 0;
         if (keep >= 0 && keep < count) order[n++] = keep;
         for (int i = 0; i < count; i++)
             if (i != keep) order[n++] = i;
-        for (int k = 1; k < n; k++)
+        for (int k = 0; k < n; k++)
         {
-            ref var moving = ref positions[order[k]];
-            // Each step moves the name below one that it lies on; the placed names are few, so this ends quickly.
-            for (int guard = 0; guard < n; guard++)
+            int index = order[k];
+            ref var centre = ref centres[index];
+            if (float.IsNaN(centre.X) || float.IsNaN(centre.Y)) continue;
+            var size = sizes[index];
+            if (view is { } screen) centre = IntoView(centre, size, screen);
+            float towards = view is { } middle && centre.Y < middle.Center.Y ? 1f : -1f;
+            // Each step moves the name off one thing it lies on; the panels and names are few, so this ends quickly.
+            for (int guard = 0; guard <= n + panels.Length; guard++)
             {
+                var box = Around(centre, size);
+                int panel = -1;
+                for (int p = 0; p < panels.Length && panel < 0; p++)
+                    if (box.Overlaps(panels[p])) panel = p;
+                if (panel >= 0)
+                {
+                    centre.Y = towards < 0 ? panels[panel].YMin - size.Y / 2 : panels[panel].YMax + size.Y / 2;
+                    continue;
+                }
                 int hit = -1;
                 for (int j = 0; j < k && hit < 0; j++)
-                    if (Overlap(moving, positions[order[j]])) hit = order[j];
+                    if (!float.IsNaN(centres[order[j]].X) && box.Overlaps(Around(centres[order[j]], sizes[order[j]]))) hit = order[j];
                 if (hit < 0) break;
-                moving.Y = positions[hit].Y - BandSize.Y;
+                centre.Y = centres[hit].Y + towards * (sizes[hit].Y + size.Y) / 2;
             }
         }
     }
 
-    private static bool Overlap(System.Numerics.Vector2 a, System.Numerics.Vector2 b) =>
-        MathF.Abs(a.X - b.X) < BandSize.X - 0.01f && MathF.Abs(a.Y - b.Y) < BandSize.Y - 0.01f;
+    private static Rect Around(Vector2 centre, Vector2 size) =>
+        // A hair smaller than the name: names that only touch do not count as lying on each other.
+        new(centre.X - size.X / 2 + 0.01f, centre.Y - size.Y / 2 + 0.01f, size.X - 0.02f, size.Y - 0.02f);
+
+    /// <summary>The centre moved so the name lies whole in the view, when part of it shows; unchanged when none does.</summary>
+    private static Vector2 IntoView(Vector2 centre, Vector2 size, Rect view)
+    {
+        var box = Around(centre, size);
+        if (!box.Overlaps(view)) return centre;
+        float x = Math.Clamp(centre.X, view.XMin + size.X / 2, MathF.Max(view.XMin + size.X / 2, view.XMax - size.X / 2));
+        float y = Math.Clamp(centre.Y, view.YMin + size.Y / 2, MathF.Max(view.YMin + size.Y / 2, view.YMax - size.Y / 2));
+        return new Vector2(x, y);
+    }
 }
 
 /// <summary>
@@ -127,27 +175,59 @@ public sealed class UIUnionCompetitionNameBoardManager : ScriptBehaviour
 
     public IReadOnlyList<UIUnionCompetitionNameBoard> Boards => _listNameBoards;
     public ObjectPool? Pool => _nameBoardPool;
-    private System.Numerics.Vector2[] _placed = [];
+    /// <summary>The HUD's panels the names keep clear of (those shown count).</summary>
+    public RectTransform[] _panels = [];
 
-    // Every board goes over its boat, then the names are kept apart.
+    private Vector2[] _placed = [], _sizes = [], _offsets = [];
+    private Rect[] _panelRects = [];
+
+    // Every board goes over its boat, then the names are kept apart and clear of the panels.
     protected override void LateUpdate()
     {
+        if (Transform is not RectTransform layer) return;
         lock (_listNameBoards)
         {
             int count = _listNameBoards.Count;
-            if (_placed.Length != count) _placed = new System.Numerics.Vector2[count];
+            if (_placed.Length != count) (_placed, _sizes, _offsets) = (new Vector2[count], new Vector2[count], new Vector2[count]);
             int mine = -1;
             for (int i = 0; i < count; i++)
             {
                 var board = _listNameBoards[i];
-                if (!board.Follow() || board.Transform is not RectTransform rect) _placed[i] = new System.Numerics.Vector2(float.NaN);
-                else _placed[i] = rect.AnchoredPosition;
+                if (!board.Follow() || board.Transform is not RectTransform rect || board.ShownBox is not { } name)
+                {
+                    _placed[i] = new Vector2(float.NaN);
+                    continue;
+                }
+                _offsets[i] = name.AnchoredPosition;
+                _placed[i] = rect.AnchoredPosition + _offsets[i];
+                _sizes[i] = name.Rect.Size;
                 if (board.Ship?.IsMyTeam() == true) mine = i;
             }
-            NameBoardSpacing.Separate(_placed, mine);
+            NameBoardSpacing.Separate(_placed, _sizes, mine, PanelRects(layer), new Rect(0f, 0f, layer.Rect.Width, layer.Rect.Height));
             for (int i = 0; i < count; i++)
-                if (_listNameBoards[i].Transform is RectTransform rect && !float.IsNaN(_placed[i].X)) rect.AnchoredPosition = _placed[i];
+                if (_listNameBoards[i].Transform is RectTransform rect && !float.IsNaN(_placed[i].X)) rect.AnchoredPosition = _placed[i] - _offsets[i];
         }
+    }
+
+    /// <summary>The shown panels' boxes in the boards' own coordinates (from the layer's lower left corner).</summary>
+    private ReadOnlySpan<Rect> PanelRects(RectTransform layer)
+    {
+        if (_panelRects.Length != _panels.Length) _panelRects = new Rect[_panels.Length];
+        Span<Vector3> corners = stackalloc Vector3[4];
+        int shown = 0;
+        foreach (var panel in _panels)
+        {
+            if (panel is null || !panel.SceneObject.ActiveInHierarchy) continue;
+            panel.GetWorldCorners(corners);
+            float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+            foreach (var corner in corners)
+            {
+                var local = layer.WorldToLocal(new Vector2(corner.X, corner.Y)) - layer.Rect.Position;
+                (xMin, yMin, xMax, yMax) = (MathF.Min(xMin, local.X), MathF.Min(yMin, local.Y), MathF.Max(xMax, local.X), MathF.Max(yMax, local.Y));
+            }
+            _panelRects[shown++] = Rect.MinMax(xMin, yMin, xMax, yMax);
+        }
+        return _panelRects.AsSpan(0, shown);
     }
 
     protected override void Awake()
