@@ -50,7 +50,7 @@ public sealed class PtlPackage
     /// <summary>Arms the one-shot timer; when it fires (on a worker thread) it only marks the package.</summary>
     public void StartTimeout()
     {
-        var timer = EngineClock.CreateTimer(_ => OnTimeout(), null, TimeSpan.FromMilliseconds(RecvTimeout), Timeout.InfiniteTimeSpan);
+        var timer = EngineClock.CreateTimer(static package => ((PtlPackage)package!).OnTimeout(), this, TimeSpan.FromMilliseconds(RecvTimeout), Timeout.InfiniteTimeSpan);
         Interlocked.Exchange(ref _timeoutTimer, timer)?.Dispose();
     }
 
