@@ -30,6 +30,7 @@ public class RaceSceneFrameBenchmark
     private HeadlessHost _host = null!;
     private readonly ManualRaceTicks _ticks = new();
     private UnionCompetitionModel _model = null!;
+    private Server::LocalServer.Race.RacePeer _server = null!;
 
     private sealed class RoutineHost : ScriptBehaviour;
 
@@ -54,8 +55,11 @@ public class RaceSceneFrameBenchmark
         var recorded = new FSyncFrameNotify { MaxFrameIndex = room.LastFrameIndex, MaxImpFrameIndex = room.ImportantCount };
         foreach (var frame in room.Frames) recorded.FrameList.Add(FSyncFrame.Parser.ParseFrom(frame.ToByteArray()));
 
+        // A race server on loopback that answers every request (the UDP login and ping, the keep-alive): a player's race
+        // has one, and without it the channels' silence checks move the UDP receiver to a new port every 15 s.
+        _server = Server::LocalServer.Race.RacePeer.Start();
         var runner = new SceneObject("Runner").AddComponent<RoutineHost>();
-        _model = new UnionCompetitionModel("127.0.0.1", 1, "127.0.0.1", 1, new RaceSessionServices
+        _model = new UnionCompetitionModel("127.0.0.1", (uint)_server.TcpEndPoint.Port, "127.0.0.1", (uint)_server.UdpEndPoint.Port, new RaceSessionServices
         {
             Ticks = _ticks, StartRoutine = routine => runner.StartRoutine(routine), DoSymCrypt = () => false, CryptKey = () => "", PlayerUid = () => 1000,
         });
@@ -109,6 +113,7 @@ public class RaceSceneFrameBenchmark
     public void Cleanup()
     {
         _model.Destroy();
+        _server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         _host.Dispose();
         Game.Core.Debug.enabled = true;
     }

@@ -29,12 +29,13 @@ internal sealed class RichTextMarkup
     /// When a tag starts at <paramref name="start"/>, applies it and returns its length; 0 when the text
     /// there is not a tag.
     /// </summary>
-    public int TryApply(string text, int start)
+    public int TryApply(ReadOnlySpan<char> text, int start)
     {
         if (text[start] != '<') return 0;
-        int end = text.IndexOf('>', start + 1);
-        if (end < 0) return 0;
-        var tag = text.AsSpan(start + 1, end - start - 1);
+        int close = text[(start + 1)..].IndexOf('>');
+        if (close < 0) return 0;
+        int end = start + 1 + close;
+        var tag = text.Slice(start + 1, close);
         bool applied = tag.Length > 0 && tag[0] == '/' ? Close(tag[1..]) : Open(tag);
         return applied ? end - start + 1 : 0;
     }

@@ -24,17 +24,51 @@ public class Text : Graphic, ILayoutElement
     private readonly TextGenerator _generator = new(), _layoutGenerator = new();
     private Action<Font>? _onTextureRebuilt;
 
+    // Characters set by SetChars: while _fromChars is true they are the text, and _value is made from them when read.
+    private char[] _chars = [];
+    private int _charCount;
+    private bool _fromChars;
+
     public string Value
     {
-        get => _value;
+        get
+        {
+            if (_fromChars)
+            {
+                _value = new string(_chars, 0, _charCount);
+                _fromChars = false;
+            }
+            return _value;
+        }
         set
         {
             value ??= "";
-            if (_value == value) return;
+            bool same = _fromChars ? Chars.SequenceEqual(value) : _value == value;
             _value = value;
+            _fromChars = false;
+            if (same) return;
             SetVerticesDirty();
             SetLayoutDirty();
         }
+    }
+
+    /// <summary>The text's characters; unlike <see cref="Value"/> this makes no string of characters set by <see cref="SetChars"/>.</summary>
+    public ReadOnlySpan<char> Chars => _fromChars ? _chars.AsSpan(0, _charCount) : _value.AsSpan();
+
+    /// <summary>
+    /// Sets the text from characters (a number or a clock formatted into a caller's buffer) without making a string: they
+    /// are copied into a buffer the text keeps, grown only for a longer text, and <see cref="Value"/> makes its string
+    /// when it is next read. Characters equal to the text's change nothing.
+    /// </summary>
+    public void SetChars(ReadOnlySpan<char> chars)
+    {
+        if (chars.SequenceEqual(Chars)) return;
+        if (_chars.Length < chars.Length) _chars = new char[Math.Max(chars.Length, 2 * _chars.Length)];
+        chars.CopyTo(_chars);
+        _charCount = chars.Length;
+        _fromChars = true;
+        SetVerticesDirty();
+        SetLayoutDirty();
     }
 
     public Font Font { get => _font ??= Fonts.Default; set => Set(ref _font, value); }
@@ -78,11 +112,11 @@ public class Text : Graphic, ILayoutElement
     public virtual void CalculateLayoutInputHorizontal() { }
     public virtual void CalculateLayoutInputVertical() { }
     public virtual float MinWidth => 0f;
-    public virtual float PreferredWidth => _layoutGenerator.GetPreferredWidth(_value, GetGenerationSettings(Vector2.Zero) with { ResizeTextForBestFit = false });
+    public virtual float PreferredWidth => _layoutGenerator.GetPreferredWidth(Chars, GetGenerationSettings(Vector2.Zero) with { ResizeTextForBestFit = false });
     public virtual float FlexibleWidth => -1f;
     public virtual float MinHeight => 0f;
     public virtual float PreferredHeight =>
-        _layoutGenerator.GetPreferredHeight(_value, GetGenerationSettings(new Vector2(RectTransform.Rect.Width, 0f)) with { ResizeTextForBestFit = false });
+        _layoutGenerator.GetPreferredHeight(Chars, GetGenerationSettings(new Vector2(RectTransform.Rect.Width, 0f)) with { ResizeTextForBestFit = false });
     public virtual float FlexibleHeight => -1f;
     public virtual int LayoutPriority => 0;
 
@@ -90,7 +124,7 @@ public class Text : Graphic, ILayoutElement
 
     protected override void OnPopulateMesh(VertexHelper vh)
     {
-        _generator.Populate(_value, GetGenerationSettings(RectTransform.Rect.Size));
+        _generator.Populate(Chars, GetGenerationSettings(RectTransform.Rect.Size));
         var verts = _generator.Verts;
         vh.Reserve(verts.Count, verts.Count / 4 * 6);
         Span<UIVertex> quad = stackalloc UIVertex[4];
@@ -112,6 +146,13 @@ public class Text : Graphic, ILayoutElement
     {
         if (_onTextureRebuilt is not null) Font.TextureRebuilt -= _onTextureRebuilt;
         base.OnDisable();
+    }
+
+    // A copy takes the characters as the text they stand for (the copier takes the fields, not the buffer).
+    internal override void OnCopiedFrom(Component source)
+    {
+        base.OnCopiedFrom(source);
+        if (source is Text { _fromChars: true } original) _value = original.Value;
     }
 
     private void OnFontTextureRebuilt(Font font)

@@ -49,9 +49,8 @@ public sealed class TextGenerator
     public Rect RectExtents { get; private set; }
 
     /// <summary>Lays out <paramref name="text"/> and fills the vertex, character and line lists.</summary>
-    public void Populate(string text, in TextGenerationSettings settings)
+    public void Populate(ReadOnlySpan<char> text, in TextGenerationSettings settings)
     {
-        text ??= "";
         float size;
         if (settings.ResizeTextForBestFit)
         {
@@ -65,9 +64,9 @@ public sealed class TextGenerator
     }
 
     /// <summary>The width the text needs on one line per explicit break.</summary>
-    public float GetPreferredWidth(string text, in TextGenerationSettings settings)
+    public float GetPreferredWidth(ReadOnlySpan<char> text, in TextGenerationSettings settings)
     {
-        Prepare(text ?? "", settings, settings.FontSize);
+        Prepare(text, settings, settings.FontSize);
         BreakLines(float.PositiveInfinity, settings.FontSize);
         float width = 0f;
         foreach (var span in _spans) width = MathF.Max(width, span.Width);
@@ -75,9 +74,9 @@ public sealed class TextGenerator
     }
 
     /// <summary>The height the text needs when wrapped at the settings' width (nothing truncated).</summary>
-    public float GetPreferredHeight(string text, in TextGenerationSettings settings)
+    public float GetPreferredHeight(ReadOnlySpan<char> text, in TextGenerationSettings settings)
     {
-        LayOutWholeWords(text ?? "", settings);
+        LayOutWholeWords(text, settings);
         return TotalHeight(settings, _spans.Count);
     }
 
@@ -87,7 +86,7 @@ public sealed class TextGenerator
     // Lays the text out at the largest whole size from the settings' size down to its smallest share at which no
     // word splits, or at the settings' size when even the smallest splits one (a smaller text that still breaks
     // helps nobody); returns that size. The slots and lines stay as laid out.
-    private float LayOutWholeWords(string text, in TextGenerationSettings settings)
+    private float LayOutWholeWords(ReadOnlySpan<char> text, in TextGenerationSettings settings)
     {
         float size = settings.FontSize, width = WrapWidth(settings);
         if (!SplitsAWord(text, settings, size, width)) return size;
@@ -98,7 +97,7 @@ public sealed class TextGenerator
         return size;
     }
 
-    private bool SplitsAWord(string text, in TextGenerationSettings settings, float size, float width)
+    private bool SplitsAWord(ReadOnlySpan<char> text, in TextGenerationSettings settings, float size, float width)
     {
         Prepare(text, settings, size);
         BreakLines(width, size);
@@ -107,7 +106,7 @@ public sealed class TextGenerator
 
     // ----- step 1: what each UTF-16 unit is -----
 
-    private void Prepare(string text, in TextGenerationSettings settings, float size)
+    private void Prepare(ReadOnlySpan<char> text, in TextGenerationSettings settings, float size)
     {
         _count = text.Length;
         if (_slots.Length < _count) _slots = new Slot[Math.Max(_count, _slots.Length * 2)];
@@ -224,7 +223,7 @@ public sealed class TextGenerator
         return height;
     }
 
-    private float BestFitSize(string text, in TextGenerationSettings settings)
+    private float BestFitSize(ReadOnlySpan<char> text, in TextGenerationSettings settings)
     {
         int lo = Math.Max(1, settings.ResizeTextMinSize), hi = Math.Max(lo, settings.ResizeTextMaxSize), best = lo;
         float wrapWidth = WrapWidth(settings);

@@ -25,6 +25,7 @@ public sealed class FSyncManager
     private readonly Dictionary<uint, bool> _impFrameTmpRecvDic = [];
     private readonly Func<IEnumerator, RoutineHandle?> _startRoutine;
     private readonly Func<uint, bool> _isImportantHeld;
+    private readonly List<FSyncFrameSegment> _missingSegments = [];
     private IRaceDatagramChannel? _udpCommunicationChannel;
     private IRaceChannel? _tcpCommunicationChannel;
     private FSyncFrame? _emptyFrame;
@@ -167,12 +168,12 @@ public sealed class FSyncManager
 
     public void SetMaxFrameIndex(uint currentMaxFrameIndex) => _maxFrameIndex = Math.Max(_maxFrameIndex, currentMaxFrameIndex);
 
-    /// <summary>The runs of missing important frames to ask for again; null when there are none.</summary>
+    /// <summary>The runs of missing important frames to ask for again, in the manager's own list (refilled by the next call); null when there are none.</summary>
     public List<FSyncFrameSegment>? GetMissingFrameIndexList()
     {
-        var segments = ResendSegments.Build(_verifiedImpFrameImpIndex, _maxImpFrameImpIndex, _isImportantHeld,
-            _maxFrameIndex, _verifiedFrameIndex);
-        return segments.Count > 0 ? segments : null;
+        ResendSegments.Build(_verifiedImpFrameImpIndex, _maxImpFrameImpIndex, _isImportantHeld,
+            _maxFrameIndex, _verifiedFrameIndex, _missingSegments);
+        return _missingSegments.Count > 0 ? _missingSegments : null;
     }
 
     public void StartCheckResendInCoroutine()

@@ -226,7 +226,7 @@ public sealed class WheelCanvas : ScriptBehaviour
         while (remaining >= 1)
         {
             if (!isSuperWheelCanvas) remaining = --data.nextEnergyTime;
-            if (nextTime is not null) nextTime.Value = Countdown(data.nextEnergyTime, CountdownPadding);
+            if (nextTime is not null) nextTime.SetChars(_countdown.AsSpan(0, WriteCountdown(data.nextEnergyTime, CountdownPadding, _countdown)));
             if (addEnergyPertimes is not null && shownRecover != data.Recover)
             {
                 shownRecover = data.Recover;
@@ -247,12 +247,22 @@ public sealed class WheelCanvas : ScriptBehaviour
 
     private const string CountdownPadding = "  ";
 
-    // The countdown and its padding as one new string: the counter writes one text a second and nothing more.
     private static string Countdown(int seconds, string padding)
+    {
+        Span<char> text = stackalloc char[CountdownLength];
+        return new string(text[..WriteCountdown(seconds, padding, text)]);
+    }
+
+    private const int CountdownLength = 16;
+
+    // The counter's countdown, rewritten each second in place: the text takes the characters, no string is made.
+    private readonly char[] _countdown = new char[CountdownLength];
+
+    // Writes the countdown and its padding into the buffer (16 characters hold the longest), returns its length.
+    private static int WriteCountdown(int seconds, string padding, Span<char> text)
     {
         seconds = Math.Max(0, seconds);
         int hours = seconds / 3600 % 24, minutes = seconds / 60 % 60, rest = seconds % 60;
-        Span<char> text = stackalloc char[16];
         int length = 0;
         if (hours >= 1)
         {
@@ -265,7 +275,7 @@ public sealed class WheelCanvas : ScriptBehaviour
         rest.TryFormat(text[length..], out written, "00", CultureInfo.InvariantCulture);
         length += written;
         padding.AsSpan().CopyTo(text[length..]);
-        return new string(text[..(length + padding.Length)]);
+        return length + padding.Length;
     }
 
     /// <summary>Asks for the regenerated energy. A failure counts down one more second and asks again, so regeneration never stalls.</summary>

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using Engine.Mathematics;
+using Engine.Scene;
 using Engine.UI;
 using Xunit;
 
@@ -180,6 +181,47 @@ public class TextTests : UiTest
         Assert.True(text.PreferredHeight >= 2 * oneLine - 0.01f);
         Host.Step();
         Assert.Equal(4 * text.Value.Length + 4, text.Mesh.CurrentVertCount);
+    }
+
+    [Fact]
+    public void CharactersSetWithoutAStringShowReadAndCopyAsThatString()
+    {
+        var canvas = MakeCanvas();
+        var rect = MakeRect("Clock", canvas.Transform, Vector2.Zero, new Vector2(400, 100));
+        var byChars = rect.SceneObject.AddComponent<Text>();
+        var byString = MakeRect("Twin", canvas.Transform, Vector2.Zero, new Vector2(400, 100)).SceneObject.AddComponent<Text>();
+        Span<char> buffer = stackalloc char[8];
+        "12:05".CopyTo(buffer);
+        byChars.SetChars(buffer[..5]);
+        buffer.Fill('x'); // the text keeps its own copy
+        byString.Value = "12:05";
+        Host.Step();
+        Assert.Equal(byString.Mesh.CurrentVertCount, byChars.Mesh.CurrentVertCount);
+        Assert.Equal(byString.PreferredWidth, byChars.PreferredWidth);
+        Assert.True(byChars.Chars.SequenceEqual("12:05"));
+
+        // The same characters again change nothing; other ones redraw, and a longer text grows the buffer.
+        byChars.SetChars("12:05");
+        Assert.False(byChars.IsVerticesDirty);
+        byChars.SetChars("1:02:05");
+        Assert.True(byChars.IsVerticesDirty);
+        Host.Step();
+        Assert.Equal(4 * 7 + 4, byChars.Mesh.CurrentVertCount);
+
+        // A copy shows what the original shows, and the string read back is the characters'.
+        var copy = SceneObject.Instantiate(rect.SceneObject, canvas.Transform).GetComponent<Text>()!;
+        Assert.Equal("1:02:05", copy.Value);
+        Assert.Equal("1:02:05", byChars.Value);
+
+        // A string set after characters (and the same characters after that string) is what shows.
+        byChars.SetChars("9:59");
+        byChars.Value = "ready";
+        Assert.Equal("ready", byChars.Value);
+        Host.Step();
+        byChars.SetChars("ready");
+        Assert.False(byChars.IsVerticesDirty);
+        byChars.SetChars("");
+        Assert.Equal("", byChars.Value);
     }
 
     [Fact]

@@ -177,7 +177,8 @@ public class RaceProtocolTests
             .Select(run => run.Split('-').Select(uint.Parse).ToArray()).ToList();
         bool IsHeld(uint n) => !gaps.Any(g => n >= g[0] && n <= g[1]);
 
-        var segments = ResendSegments.Build(verified, highest, IsHeld, newest, verifiedFrame);
+        var segments = new List<FSyncFrameSegment> { new() { Start = 99, End = 99 } }; // a list left from the last check
+        ResendSegments.Build(verified, highest, IsHeld, newest, verifiedFrame, segments);
 
         Assert.True(expected == string.Join(",", segments.Select(s => $"{s.Start}:{s.End}")), because);
     }

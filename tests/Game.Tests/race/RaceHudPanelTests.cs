@@ -63,6 +63,7 @@ public sealed class RaceHudPanelTests : IDisposable
     [InlineData(3_725_000L, Schedule.CompetitionRoundScheduleTypeFinish, "01:02:05", false)]
     [InlineData(3_545_000L, Schedule.CompetitionRoundScheduleTypeFinish, "59:05", false)]
     [InlineData(-1L, Schedule.CompetitionRoundScheduleTypeRunning, "00:00", true)]
+    [InlineData(long.MaxValue, Schedule.CompetitionRoundScheduleTypeNotStarted, "2562047788015:12:55", false)]
     public void The_minimap_count_down_reads_minutes_and_seconds_and_turns_red_in_the_last_minute_of_a_run(long remain, Schedule schedule, string text, bool red)
     {
         Assert.Equal(text, UIUnionCompetitionMiniMap.CountDownText(remain));

@@ -32,6 +32,8 @@ public sealed class UIBuildItem : ScriptBehaviour
     private Button? _btn;
     private PriceStyleManager? _priceStyle;
     private RoutineHandle? _discountTimeCoroutine;
+    private long _shownPrice = -1;
+    private string? _shownFormat;
 
     public BuildStatus Status { get; private set; }
 
@@ -88,7 +90,12 @@ public sealed class UIBuildItem : ScriptBehaviour
         _priceText.SceneObject.SetActive(true);
         bool affordable = coins >= price;
         var format = !buildable ? UIIslandUpgrade.DisableTxt : affordable ? UIIslandUpgrade.AbleTxt : UIIslandUpgrade.DisableMoneyNotEnough;
-        _priceText.Value = StringUtils.Format(format, Utils.FormatNum(price));
+        // Every cell redraws after each build: only a cell whose price or wording changed makes its text again.
+        if (price != _shownPrice || format != _shownFormat)
+        {
+            _priceText.Value = StringUtils.Format(format, Utils.FormatNum(price));
+            (_shownPrice, _shownFormat) = (price, format);
+        }
         _priceStyle?.UpdateData(affordable && buildable);
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Engine.Routines;
 using Engine.Scene;
 using Game.Activity;
+using Game.Core;
 using Game.Island.Events;
 
 namespace Game.Island.Build;
@@ -23,7 +24,7 @@ public sealed partial class UIIslandUpgrade
     {
         while (true)
         {
-            yield return new WaitForSeconds(1f);
+            yield return Yielders.GetWaitForSeconds(1f);
             if (_planetUpgrade is null) yield break;
             bool running = (ActivityCenterMgr.Instance?.IsActivityShow(PlanetUpgradeMgr.ActivityID) ?? false)
                 && !(PlanetUpgradeMgr.Instance?.IsTimeOver ?? true);

@@ -34,7 +34,7 @@ public sealed class BuildingLevelUp : ScriptBehaviour
             role.LocalPosition = stand.LocalPosition;
             role.LocalEulerAngles = stand.LocalEulerAngles;
             role.LocalScale = stand.LocalScale;
-            yield return new WaitForSeconds(StandSeconds);
+            yield return Yielders.GetWaitForSeconds(StandSeconds);
             role.SceneObject.SetActive(false);
             yield return null;
         }

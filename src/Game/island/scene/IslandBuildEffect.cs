@@ -30,7 +30,7 @@ public sealed class IslandBuildEffect : ComponentSingleton<IslandBuildEffect>
     /// <summary>Rebuilds slot <paramref name="buildingIndex"/> of <paramref name="island"/> and plays the change.</summary>
     public IEnumerator ShowBuildEffect(Island island, int buildingIndex, bool createNewEffect, bool focusCamera, bool isShowStar)
     {
-        yield return LoadBuildSmoke();
+        if (_buildingLevelUpGO is not { IsAlive: true }) yield return LoadBuildSmoke();
         var point = island.Transform.TransformPoint(Island.GetBuildConfig(island.Data?.islandId ?? 0, buildingIndex));
         if (focusCamera) Global.Camera?.Focus(point);
         var old = island.GetBuilding(buildingIndex);
@@ -81,7 +81,7 @@ public sealed class IslandBuildEffect : ComponentSingleton<IslandBuildEffect>
             Tweens.Kill(oldBuilding.Transform);
             oldBuilding.Transform.TweenScale(oldBuilding.Transform.LocalScale * PopStart, ShrinkSeconds);
         }
-        yield return new WaitForSeconds(SwapPause);
+        yield return Yielders.GetWaitForSeconds(SwapPause);
         if (oldBuilding is { IsAlive: true }) SceneObject.Destroy(oldBuilding);
         if (newBuilding is not { IsAlive: true }) yield break;
         newBuilding.SetActive(true);

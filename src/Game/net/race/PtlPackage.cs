@@ -12,10 +12,11 @@ public sealed class PtlPackage
 {
     public const int RecvTimeout = 10000;
 
+    private const long NotTimed = long.MinValue;
+
     private readonly List<Action<IMessage?>> _onResponseEvent = [];
     private byte[]? _reqBuffer;
-    private ITimer? _timeoutTimer;
-    private volatile bool _timeout;
+    private long _timedFrom = NotTimed; // engine clock timestamp of StartTimeout; read by the per-second check
 
     public PtlPackage(PtlHeader reqHeader, byte[] reqBody)
     {
@@ -47,16 +48,16 @@ public sealed class PtlPackage
         if (listener is not null) _onResponseEvent.Add(listener);
     }
 
-    /// <summary>Arms the one-shot timer; when it fires (on a worker thread) it only marks the package.</summary>
-    public void StartTimeout()
-    {
-        var timer = EngineClock.CreateTimer(_ => OnTimeout(), null, TimeSpan.FromMilliseconds(RecvTimeout), Timeout.InfiniteTimeSpan);
-        Interlocked.Exchange(ref _timeoutTimer, timer)?.Dispose();
-    }
+    /// <summary>
+    /// Starts the time-out: from now the package counts as timed out once <see cref="RecvTimeout"/> ms have passed on
+    /// the engine clock. No timer runs: the channel's once-a-second check asks <see cref="IsTimeout"/>.
+    /// </summary>
+    public void StartTimeout() => Interlocked.Exchange(ref _timedFrom, EngineClock.Timestamp);
 
-    public void StopTimeout() => Interlocked.Exchange(ref _timeoutTimer, null)?.Dispose();
+    public void StopTimeout() => Interlocked.Exchange(ref _timedFrom, NotTimed);
 
-    public bool IsTimeout() => _timeout;
+    public bool IsTimeout() =>
+        Interlocked.Read(ref _timedFrom) is var from && from != NotTimed && EngineClock.Elapsed(from).TotalMilliseconds >= RecvTimeout;
 
     /// <summary>Stores the reply; called on the socket thread while the channel holds its table lock.</summary>
     public void Complete(PtlHeader rspHeader, byte[] rspBody, IMessage message)
@@ -72,12 +73,6 @@ public sealed class PtlPackage
     public void InvokeResponseOnTimeout() => Invoke(null);
 
     public void Dispose() => _onResponseEvent.Clear();
-
-    private void OnTimeout()
-    {
-        StopTimeout();
-        _timeout = true;
-    }
 
     private void Invoke(IMessage? message)
     {

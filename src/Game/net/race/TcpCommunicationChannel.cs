@@ -40,6 +40,7 @@ public sealed class TcpCommunicationChannel : IRaceChannel
     private readonly ChannelMessaging _messaging = new(Tag, s_seqCurrent, tagDecodeErrors: true, logReceived: true);
     private readonly TcpFrameReassembler _reassembler = new();
     private readonly FrameHandler _onFrame;
+    private Action<IMessage?>? _onOnlineRsp; // the keep-alive's reply handler, made once
     private readonly WaitForSeconds _connectPoll = new(ConnectPollSeconds);
     private readonly ISocketFactory _sockets;
     private readonly NetworkChangeWatch _networkChange;
@@ -174,7 +175,7 @@ public sealed class TcpCommunicationChannel : IRaceChannel
         _reconnectWatch = Stub.Runner.StartRoutine(WatchReconnect());
     }
 
-    public void SendOnlineMsg() => SendMsg(new OnlineReq(), OnOnlineRsp);
+    public void SendOnlineMsg() => SendMsg(new OnlineReq(), _onOnlineRsp ??= OnOnlineRsp);
 
     private TcpConnection Connection => _connection ?? throw new InvalidOperationException("The channel is not initialised.");
 

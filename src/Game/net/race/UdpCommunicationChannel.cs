@@ -46,6 +46,7 @@ public sealed class UdpCommunicationChannel : IRaceDatagramChannel
 
     private long _lastPackageRecvTicks = None; // stopwatch ms; written on socket threads
     private long _lastOnlineSendTicks = None;
+    private Action<IMessage?>? _onOnlineRsp; // the keep-alive's reply handler, made once
 
     public UdpCommunicationChannel(ISocketFactory sockets, INetworkInfo network)
     {
@@ -126,7 +127,7 @@ public sealed class UdpCommunicationChannel : IRaceDatagramChannel
 
     public void StopConnectChecking() => Stub.UnregPerSecondCallback(CheckConnectionAvailable);
 
-    public void SendOnlineMsg() => SendMsg(new OnlineReq(), OnOnlineRsp);
+    public void SendOnlineMsg() => SendMsg(new OnlineReq(), _onOnlineRsp ??= OnOnlineRsp);
 
     /// <summary>
     /// Closes the receiver and binds a new one on the next free port; raises

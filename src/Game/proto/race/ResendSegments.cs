@@ -17,11 +17,14 @@ public static class ResendSegments
     /// <summary>More frames than this between the newest received and the last verified frame adds an open run.</summary>
     public const uint FarBehindFrames = 75;
 
-    /// <summary>The segments, ascending; empty when nothing needs asking for (then no request is sent).</summary>
-    public static List<FSyncFrameSegment> Build(uint verifiedImp, uint highestImp, Func<uint, bool> isHeld,
-        uint newestFrameIndex, uint verifiedFrameIndex)
+    /// <summary>
+    /// Fills <paramref name="segments"/> (cleared first: the caller's list, reused each second) with the segments,
+    /// ascending; empty when nothing needs asking for (then no request is sent).
+    /// </summary>
+    public static void Build(uint verifiedImp, uint highestImp, Func<uint, bool> isHeld,
+        uint newestFrameIndex, uint verifiedFrameIndex, List<FSyncFrameSegment> segments)
     {
-        var segments = new List<FSyncFrameSegment>();
+        segments.Clear();
         var last = Math.Min((long)verifiedImp + SearchSpan, highestImp);
         long total = 0;
         long? runStart = null;
@@ -42,6 +45,5 @@ public static class ResendSegments
             var openStart = segments.Count > 0 ? segments[^1].End : verifiedImp + 1;
             segments.Add(new FSyncFrameSegment { Start = openStart, End = 0 });
         }
-        return segments;
     }
 }

@@ -121,9 +121,31 @@ public sealed class UIUnionCompetitionMiniMap : ScriptBehaviour
     /// <summary>The count-down of a rest in milliseconds: "mm:ss", with the hours first from an hour on.</summary>
     public static string CountDownText(long remain)
     {
+        Span<char> text = stackalloc char[CountDownLength];
+        return new string(text[..WriteCountDown(remain, text)]);
+    }
+
+    // Room for the longest count-down (a rest of long.MaxValue milliseconds has 13 digits of hours).
+    private const int CountDownLength = 24;
+
+    // The count-down as the clock shows it, rewritten in place when its second changes (the text takes the characters).
+    private readonly char[] _countDown = new char[CountDownLength];
+
+    /// <summary>Writes <see cref="CountDownText"/> into <paramref name="text"/> (24 characters hold any) and returns its length.</summary>
+    public static int WriteCountDown(long remain, Span<char> text)
+    {
         var s = Math.Max(0, remain / 1000);
-        var text = (s % 3600 / 60).ToString("00", CultureInfo.InvariantCulture) + ":" + (s % 60).ToString("00", CultureInfo.InvariantCulture);
-        return s >= 3600 ? (s / 3600).ToString("00", CultureInfo.InvariantCulture) + ":" + text : text;
+        int length = 0;
+        if (s >= 3600)
+        {
+            (s / 3600).TryFormat(text, out length, "00", CultureInfo.InvariantCulture);
+            text[length++] = ':';
+        }
+        (s % 3600 / 60).TryFormat(text[length..], out int written, "00", CultureInfo.InvariantCulture);
+        length += written;
+        text[length++] = ':';
+        (s % 60).TryFormat(text[length..], out written, "00", CultureInfo.InvariantCulture);
+        return length + written;
     }
 
     public static bool Highlighted(long remain, Schedule schedule) =>
@@ -269,7 +291,7 @@ public sealed class UIUnionCompetitionMiniMap : ScriptBehaviour
         var remain = model.ProcessInfo.GetTimeRemainsBeforeNextState();
         var seconds = Math.Max(0, remain / 1000);
         // The text is made again only when its second changes: the refresh runs ten times a second.
-        if (seconds != _shownSeconds || text.Value.Length == 0) text.Value = CountDownText(remain);
+        if (seconds != _shownSeconds || text.Chars.Length == 0) text.SetChars(_countDown.AsSpan(0, WriteCountDown(remain, _countDown)));
         _shownSeconds = seconds;
         var colour = Highlighted(remain, model.ProcessInfo.GetCompetitionRoundScheduleType()) ? _colorRemainingTimeHighlight : _colorRemainingTimeNormal;
         if (text.Color != colour) text.Color = colour;

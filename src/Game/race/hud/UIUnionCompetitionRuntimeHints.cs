@@ -63,11 +63,24 @@ public sealed class UIUnionCompetitionRuntimeHints : ScriptBehaviour
     /// <summary>The stand-by text of a rest in milliseconds: whole seconds rounded up as "mm:ss", none in the last five seconds or below zero.</summary>
     public static string? StandByText(long remain)
     {
+        Span<char> text = stackalloc char[StandByLength];
+        int length = WriteStandBy(remain, text);
+        return length < 0 ? null : new string(text[..length]);
+    }
+
+    private const int StandByLength = 8;
+
+    // The stand-by count-down as shown, rewritten in place when its second changes (the text takes the characters).
+    private readonly char[] _standBy = new char[StandByLength];
+
+    /// <summary>Writes <see cref="StandByText"/> into <paramref name="text"/> and returns its length, or -1 where there is none.</summary>
+    public static int WriteStandBy(long remain, Span<char> text)
+    {
         var ceil = (long)Math.Ceiling(remain / 1000d) * 1000;
-        if (ceil < 0) return null;
+        if (ceil < 0) return -1;
         var seconds = Math.Max(0, ceil / 1000);
-        if (seconds <= HiddenLastSeconds) return null;
-        return (seconds % 3600 / 60).ToString("00", CultureInfo.InvariantCulture) + ":" + (seconds % 60).ToString("00", CultureInfo.InvariantCulture);
+        if (seconds <= HiddenLastSeconds) return -1;
+        return UIUnionCompetitionMiniMap.WriteCountDown(seconds % 3600 * 1000, text);
     }
 
     /// <summary>Whether the command arrows show: a command given, the round running, and the player not the captain.</summary>
@@ -156,10 +169,11 @@ public sealed class UIUnionCompetitionRuntimeHints : ScriptBehaviour
         var second = (long)Math.Ceiling(remain / 1000d);
         if (second == _shownSecond && _countDownRefresh is not null) return;
         _shownSecond = second;
-        var text = StandByText(remain);
-        UIUnionCompetitionCaptainCommandPanel.SetText(_textCountDown, text ?? "");
-        _objPreGameStartCountDownRoot?.SetActive(text is not null);
-        _textCountDown?.SceneObject.Transform.Parent?.SceneObject.SetActive(text is not null);
+        int length = WriteStandBy(remain, _standBy);
+        bool shown = length >= 0;
+        _textCountDown?.SetChars(shown ? _standBy.AsSpan(0, length) : default);
+        _objPreGameStartCountDownRoot?.SetActive(shown);
+        _textCountDown?.SceneObject.Transform.Parent?.SceneObject.SetActive(shown);
     }
 
     // ---- the big count-down ----
