@@ -54,5 +54,31 @@ public sealed class OneWordLabelTests : IDisposable
         Assert.Empty(broken);
     }
 
+    /// <summary>A button's label of two short words ("Add friend", "Claim All") is not broken over two lines either.</summary>
+    [Fact]
+    public void Every_two_word_button_label_stays_on_one_line()
+    {
+        var canvas = new SceneObject("Canvas", typeof(RectTransform));
+        canvas.AddComponent<Canvas>();
+        ((RectTransform)canvas.Transform).SizeDelta = Config.ReferenceResolution;
+        var broken = new List<string>();
+        foreach (var path in GameContent.Templates.Keys)
+        {
+            var window = SceneObject.Instantiate(_registry.Create<SceneObject>(path)!, canvas.Transform, false);
+            _host.Step();
+            foreach (var label in window.GetComponentsInChildren<Language>(true))
+            {
+                if (label.SceneObject.GetComponent<Text>() is not { } text || label.Transform.Parent?.SceneObject.GetComponent<Button>() is null) continue;
+                if (text.Value.Split(' ', StringSplitOptions.RemoveEmptyEntries) is not { Length: 2 } words || words.Any(word => !IsOneWord(word))) continue;
+                var size = ((RectTransform)text.Transform).Rect.Size;
+                if (size.X <= 0f) continue;
+                text.Generator.Populate(text.Value, text.GetGenerationSettings(size));
+                if (text.Generator.LineCount > 1) broken.Add($"{path} {label.key} \"{text.Value}\" in {size.X:0} wide");
+            }
+            SceneObject.Destroy(window);
+        }
+        Assert.Empty(broken);
+    }
+
     private static bool IsOneWord(string value) => value.Length > 1 && !value.Any(char.IsWhiteSpace) && !value.Contains('<');
 }
