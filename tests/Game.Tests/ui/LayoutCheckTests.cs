@@ -370,6 +370,42 @@ public sealed class LayoutCheckTests
         Assert.True(covered.Count == 0, $"{where} covers " + string.Join(", ", covered));
     }
 
+    /// <summary>
+    /// The reward window opened over a window whose claim button granted it: its OK (and renew) button stands clear of
+    /// that window's buttons dimmed below, whole on the screen, so the player never reads one button on another.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_reward_windows_buttons_stand_clear_of_the_claim_button_below_it(int width, int height)
+    {
+        using var hud = HudAtFirstSize();
+        BundleFixture.Package("assets/common", bundle => bundle.Add("CurveRecord", "Template", GlobalAssets.CurveRecordPath)); // the pop-up's scale curve
+        var canvas = NewGameCanvas();
+        ShowAndResize(hud, width, height);
+        var list = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WinConfig.WinTemplatePathDict[WinID.UIFriendHelpList])!);
+        CanvasLayout.PlaceLooseWindow(list);
+        hud.Host.Step();
+        foreach (var popup in list.GetComponentsInChildren<Popup>(true)) canvas.GetComponent<GameCanvas>()!.StartRoutine(popup.Show());
+        var reward = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WinConfig.WinTemplatePathDict[WinID.UIDisplayReward])!);
+        hud.Host.StepSeconds(1f);
+        foreach (var path in new[] { "Buttons", "Buttons/Close", "Buttons/Renew" }) reward.Transform.Find(path)!.SceneObject.SetActive(true);
+        hud.Host.Step();
+
+        static Rect On(Transform transform) => RectTransformUtility.ScreenRect((RectTransform)transform, null);
+        var below = list.GetComponentsInChildren<Button>().Where(button => button.SceneObject.ActiveInHierarchy)
+            .Select(button => (button.Transform.Path, Rect: On(button.Transform))).ToList();
+        var faults = new[] { "Buttons/Close", "Buttons/Renew" }.Select(path => (path, Rect: On(reward.Transform.Find(path)!)))
+            .SelectMany(own => below.Where(other => other.Rect.Overlaps(own.Rect)).Select(other => $"{own.path} at {own.Rect} on {other.Path} at {other.Rect}")
+                .Concat(own.Rect.YMin >= 0f && own.Rect.YMax <= height ? [] : [$"{own.path} at {own.Rect} leaves the screen"]))
+            .ToList();
+        SceneObject.Destroy(reward);
+        SceneObject.Destroy(list);
+        SceneObject.Destroy(canvas);
+
+        Assert.True(below.Any(button => button.Path.EndsWith("ClaimAll", StringComparison.Ordinal)), "the help list shows no claim button");
+        Assert.True(faults.Count == 0, $"on a {width}x{height} screen:\n" + string.Join("\n", faults));
+    }
+
     /// <summary>The check on a small screen of its own: each kind of fault is found once, and what is meant passes.</summary>
     [Fact]
     public void The_check_finds_cut_overflowing_and_overlapping_controls_and_passes_scroll_rows_and_buttons_on_cards()
