@@ -284,10 +284,7 @@ public sealed class LayoutCheckTests
         var canvas = NewGameCanvas();
         ShowAndResize(hud, width, height);
         var toast = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>("Review/TopTip")!, canvas.GetComponent<GameCanvas>()!.Top!.Transform, worldPositionStays: false);
-        var window = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WinConfig.WinTemplatePathDict[WinID.UIGuardCardBoxExchangeChoosePanle])!);
-        CanvasLayout.PlaceLooseWindow(window);
-        hud.Host.Step();
-        foreach (var popup in window.GetComponentsInChildren<Popup>(true)) canvas.GetComponent<GameCanvas>()!.StartRoutine(popup.Show());
+        var window = ShowPopups(hud, canvas, WinID.UIGuardCardBoxExchangeChoosePanle);
         hud.Host.StepSeconds(1f);
 
         static Rect On(Transform transform) => RectTransformUtility.ScreenRect((RectTransform)transform, null);
@@ -382,10 +379,7 @@ public sealed class LayoutCheckTests
         BundleFixture.Package("assets/common", bundle => bundle.Add("CurveRecord", "Template", GlobalAssets.CurveRecordPath)); // the pop-up's scale curve
         var canvas = NewGameCanvas();
         ShowAndResize(hud, width, height);
-        var list = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WinConfig.WinTemplatePathDict[WinID.UIFriendHelpList])!);
-        CanvasLayout.PlaceLooseWindow(list);
-        hud.Host.Step();
-        foreach (var popup in list.GetComponentsInChildren<Popup>(true)) canvas.GetComponent<GameCanvas>()!.StartRoutine(popup.Show());
+        var list = ShowPopups(hud, canvas, WinID.UIFriendHelpList);
         var reward = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WinConfig.WinTemplatePathDict[WinID.UIDisplayReward])!);
         hud.Host.StepSeconds(1f);
         foreach (var path in new[] { "Buttons", "Buttons/Close", "Buttons/Renew" }) reward.Transform.Find(path)!.SceneObject.SetActive(true);
@@ -524,6 +518,16 @@ public sealed class LayoutCheckTests
         Language.Use("English", BuiltTexts.Of("English"));
         hud.Host.SetScreen(StartWidth, StartHeight);
         return hud;
+    }
+
+    // A window of the table made under the game canvas from its template, its pop-ups showing as they come in.
+    private static SceneObject ShowPopups(HudScene hud, SceneObject canvas, WinID id)
+    {
+        var window = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WinConfig.WinTemplatePathDict[id])!);
+        CanvasLayout.PlaceLooseWindow(window);
+        hud.Host.Step();
+        foreach (var popup in window.GetComponentsInChildren<Popup>(true)) canvas.GetComponent<GameCanvas>()!.StartRoutine(popup.Show());
+        return window;
     }
 
     private static SceneObject NewGameCanvas() =>
