@@ -57,6 +57,9 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
         if (items.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        // The UI is drawn in list order alone. A depth test left on by the passes before would let a graphic drawn late
+        // in one batch (its draw calls stand nearer) hide one drawn after the batch was flushed, such as a window's shade.
+        Rlgl.DisableDepthTest();
         try
         {
             for (int i = 0; i < items.Count; i++)

@@ -15,9 +15,13 @@ public static partial class Widgets
     /// showing <paramref name="titleKey"/> (empty: code sets it), an optional "Close" button at its top right, and
     /// the body built by <paramref name="body"/> on the frame itself.
     /// </summary>
+    /// <remarks>
+    /// A window that toasts at its own buttons passes <paramref name="clearOfToast"/>: a tall frame then rests lower
+    /// (<see cref="BelowToast"/>), so the toast sliding down from the top edge leaves its title and close button readable.
+    /// </remarks>
     public static TemplateBuilder PopupFrame(this TemplateBuilder builder, string name, Vector2 size, string titleKey,
-        Action<TemplateBuilder> body, bool closeButton = false) =>
-        builder.Box(name, Anchors.Centre, Vector2.Zero, size, frame =>
+        Action<TemplateBuilder> body, bool closeButton = false, bool clearOfToast = false) =>
+        builder.Box(name, Anchors.Centre, new Vector2(0, clearOfToast ? -BelowToast(size.Y) : 0f), size, frame =>
         {
             frame.Picture(SpritePaths.Frame)
                 .Box("Title", Anchors.TopStretch, new Vector2(0, 18), new Vector2(-80, TitleHeight), title => title
@@ -30,6 +34,22 @@ public static partial class Widgets
             if (closeButton) frame.IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64);
             body(frame);
         });
+
+    // Room kept between the toast's bar and a title ribbon under it.
+    private const float ToastClearance = 6f;
+
+    /// <summary>
+    /// How far below the screen's centre a popup frame of <paramref name="frameHeight"/> rests so that its title ribbon
+    /// starts under the toast's bar on the shortest canvas (the reference height; taller screens only add room): 0 for a
+    /// frame short enough, never so far that the frame leaves the screen.
+    /// </summary>
+    public static float BelowToast(float frameHeight)
+    {
+        float canvas = Game.UI.Canvases.ScreenAdaptation.ReferenceResolution.Y;
+        float toastBottom = -Game.UI.Windows.TopTip.ShownY + UI.Windows.TopTipTemplate.Height;
+        float titleTop = (canvas - frameHeight) / 2f - (18f + TitleHeight / 2f);
+        return Math.Clamp(toastBottom + ToastClearance - titleTop, 0f, Math.Max(0f, (canvas - frameHeight) / 2f));
+    }
 
     /// <summary>
     /// A tab bar child: one toggle per tab key in a toggle group, left to right, the first one on; tab i is named

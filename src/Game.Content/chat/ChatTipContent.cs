@@ -19,7 +19,9 @@ namespace Game.Content.Chat;
 public sealed class ChatTipContent : IContentSet
 {
     // Left of the super wheel's button and above the wheel's pointer.
-    public const float HornWidth = 360f, HornHeight = 42f;
+    public const float HornWidth = 360f, HornHeight = 36f;
+    // Its centre below the top edge: in the gap between the HUD's counters and the pointer, clear of both.
+    public const float HornY = 214f;
     public const float TipHeight = 44f;
     // Under the screen's centre as the wheel lays out: below the reel's rim, above the bet row and its bet-level line.
     public const float TipY = -165f;
@@ -49,7 +51,7 @@ public sealed class ChatTipContent : IContentSet
             .Ref<UISpeakerTip, Text>("Container/Confirm/Text", (t, x) => t.btn = x);
 
     private static TemplateBuilder BuildHorn() =>
-        TemplateBuilder.Node("Horn").Rect(Anchors.Top, null, new Vector2(-40, -218), new Vector2(HornWidth, HornHeight))
+        TemplateBuilder.Node("Horn").Rect(Anchors.Top, null, new Vector2(-40, -HornY), new Vector2(HornWidth, HornHeight))
             .Add<CanvasGroup>()
             .Picture(SpritePaths.ToastBar)
             .Button()

@@ -20,7 +20,8 @@ public static class UserInfoShowTemplate
     public const string Container = "Container";
     public const string Buttons = Container + "/Buttons";
     private static readonly Vector2 FrameSize = new(600, 860);
-    private static readonly Vector2 ButtonSize = new(130, 70);
+    // Three buttons show at most (delete, chat and visit for a friend): each wide enough for its label on one line.
+    private static readonly Vector2 ButtonSize = new(176, 70);
 
     public static IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
     [
@@ -100,9 +101,9 @@ public static class UserInfoShowTemplate
             .Box("Buttons", Anchors.Bottom, new Vector2(0, 70), new Vector2(560, ButtonSize.Y), buttons => buttons
                 .HorizontalList(10f, alignment: TextAnchor.MiddleCenter)
                 .TextButton("Add", SpritePaths.ButtonGreen, "UI.UserCardShow.AddFriend", Anchors.Centre, Vector2.Zero, ButtonSize)
-                .TextButton("Delete", SpritePaths.ButtonRed, "UI.UserCardShow.DeleteFriend", Anchors.Centre, Vector2.Zero, ButtonSize)
+                .TextButton("Delete", SpritePaths.ButtonRed, "UI.UserCardShow.DeleteFriend", Anchors.Centre, Vector2.Zero, ButtonSize, delete => delete.Hidden())
                 .TextButton("Visit", SpritePaths.ButtonBlue, "UI.UserCardShow.Visit", Anchors.Centre, Vector2.Zero, ButtonSize)
-                .TextButton("Chat", SpritePaths.ButtonGreen, "UI.UserCardShow.Chat", Anchors.Centre, Vector2.Zero, ButtonSize)
+                .TextButton("Chat", SpritePaths.ButtonGreen, "UI.UserCardShow.Chat", Anchors.Centre, Vector2.Zero, ButtonSize, chat => chat.Hidden())
                 .TextButton("Wanted", SpritePaths.ButtonRed, "UI.UserCardShow.Wanted", Anchors.Centre, Vector2.Zero, ButtonSize, wanted => wanted.Hidden()))
             .TextButton("Report", SpritePaths.ButtonRed, "UI.UserCardShow.Report", Anchors.At(0, 0), new Vector2(70, 150), new Vector2(110, 46))
             .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(120), loading => loading.Hidden());

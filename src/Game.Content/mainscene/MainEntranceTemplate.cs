@@ -126,7 +126,7 @@ public static class MainEntranceTemplate
     /// How wide an entrance's name is set: narrower than its column, so that at the screen's edge a long name is set
     /// smaller rather than run to the edge (or past the button into the wheel's side).
     /// </summary>
-    public const float NameWidth = ColumnWidth - 16f;
+    public const float NameWidth = ColumnWidth - 28f;
 
     /// <summary>An entrance's name: light on a dark outline (it reads over a sail or the surf), set smaller down to 12 to fit its box.</summary>
     public static TemplateBuilder EntranceName(TemplateBuilder name) => name

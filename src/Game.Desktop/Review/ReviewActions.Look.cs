@@ -19,3 +19,20 @@ public sealed partial class ReviewActions
         return null;
     }
 }
+
+public sealed partial class ReviewActions
+{
+    /// <summary>Logs the drawing order of the UI graphics whose path contains TEXT (their canvas, clip and alpha), and the canvas batches.</summary>
+    [ReviewAction("draw-order", "TEXT")]
+    private static string? LogDrawOrder(string argument)
+    {
+        var list = new Engine.UI.UiDrawList();
+        list.Collect();
+        foreach (var batch in list.Batches)
+            Engine.Diagnostics.Log.Info($"batch {batch.Transform.Path} order {batch.EffectiveSortingOrder} layer {batch.EffectiveSortingLayerName}", "Review");
+        for (int i = 0; i < list.Items.Count; i++)
+            if (list.Items[i] is var item && item.Graphic.Transform.Path.Contains(argument, StringComparison.Ordinal))
+                Engine.Diagnostics.Log.Info($"{i} {item.Graphic.Transform.Path} canvas {item.Canvas.Transform.Path} clipped {item.IsClipped} alpha {item.Alpha} visible {item.Visible} colour {item.Graphic.CanvasRenderer.Color} material {item.Graphic.Material.ShaderName}", "Review");
+        return null;
+    }
+}

@@ -112,7 +112,7 @@ public sealed class GuardCardExchangeRow : ScriptBehaviour
         if (data.rewardDetailData is { } reward)
         {
             _preview?.SetItem(reward);
-            if (_nameText is not null) _nameText.Value = PropertyUtils.GetPropertyNameText(reward.propertyKey, reward.subKey);
+            if (_nameText is not null) _nameText.Value = PropertyUtils.GetRewardNameText(reward);
         }
         if (_costText is not null) _costText.Value = data.NeedStar.ToString(System.Globalization.CultureInfo.InvariantCulture);
         SetProcess();

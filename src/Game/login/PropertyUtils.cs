@@ -51,6 +51,27 @@ public static class PropertyUtils
             ? Language.GetText("PropName." + key + Decimal(subKey))
             : StringUtils.Format(Language.GetText("PropName." + key), subKey);
 
+    /// <summary>Appended to a name's text key for its form for exactly one ("PropName.carnivalPiece.one").</summary>
+    public const string SingularSuffix = ".one";
+
+    /// <summary>
+    /// The name shown beside an amount: for exactly one, the singular form ("Carnival piece") where the language has
+    /// one; otherwise, and for any other amount, the name as <see cref="GetPropertyNameText(string, int)"/> gives it.
+    /// </summary>
+    public static string GetPropertyNameText(string key, int subKey, long count)
+    {
+        if (!IsDiffetentPropBySubKey(key)) return StringUtils.Format(CountedText("PropName." + key, count), subKey);
+        return CountedText("PropName." + key + Decimal(subKey), count);
+    }
+
+    // The text of a key for an amount: its singular form for exactly one where the language has it, else the key's own.
+    private static string CountedText(string key, long count) =>
+        count == 1 && Language.TryGetText(key + SingularSuffix, out var one) && !string.IsNullOrEmpty(one) ? one : Language.GetText(key);
+
+    /// <summary>The name beside a reward entry's amount: singular for exactly one, the plural name for a range or more.</summary>
+    public static string GetRewardNameText(RewardDetailData entry) =>
+        GetPropertyNameText(entry.propertyKey, entry.subKey, entry.IsRangeValue() ? 0 : entry.minNum);
+
     public static string GetPropertyDescription(string key, int subKey) => Language.GetText(KeyWithSubKey("UI.actionBonusExplain.", key, subKey));
 
     public static string GetShopProductName(string key, int subKey) => Language.GetText(KeyWithSubKey("UI.shop.name.", key, subKey));
@@ -77,8 +98,8 @@ public static class PropertyUtils
     {
         var amount = entry.Num > 0 ? Utils.FormatNum(entry.Num) : UnknownAmount;
         return IsDiffetentPropBySubKey(entry.propertyKey)
-            ? StringUtils.Format(Language.GetText("UI.actionBonus." + entry.propertyKey + Decimal(entry.subKey)), amount)
-            : StringUtils.Format(Language.GetText("UI.actionBonus." + entry.propertyKey), amount, entry.subKey);
+            ? StringUtils.Format(CountedText("UI.actionBonus." + entry.propertyKey + Decimal(entry.subKey), entry.Num), amount)
+            : StringUtils.Format(CountedText("UI.actionBonus." + entry.propertyKey, entry.Num), amount, entry.subKey);
     }
 
     /// <summary>The prefix and key, followed by the sub key in decimal when it is 1 or more.</summary>

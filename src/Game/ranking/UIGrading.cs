@@ -277,7 +277,7 @@ public sealed class UIGradingRewardPreviewItem : RewardPreviewItem
         numText?.SceneObject.SetActive(!special);
         if (_name is null) return;
         _name.SceneObject.SetActive(special || !_isNumPrior);
-        _name.Value = PropertyUtils.GetPropertyNameText(reward.propertyKey, -1);
+        _name.Value = PropertyUtils.GetPropertyNameText(reward.propertyKey, -1, reward.IsRangeValue() ? 0 : reward.minNum);
     }
 
     /// <summary>The shown items of a row sit side by side around its middle, however many the reward has.</summary>

@@ -3,6 +3,7 @@ using Game.Content.Build;
 using Game.Content.Languages;
 using Game.I18n;
 using Game.I18n.Parsers;
+using Game.Login;
 
 namespace Game.Tests.Content;
 
@@ -46,6 +47,31 @@ public partial class LanguageSourcesTests : IDisposable
         foreach (var key in new[] { "Common.ok", "Common.cancel", "Common.Tips", "Login.CheckUpdate", "Common.LoadConfigFail", "Common.badNetworks0" })
             Assert.False(string.IsNullOrEmpty(texts.GetValueOrDefault(key)), $"{language} lacks {key}");
     }
+
+    /// <summary>
+    /// A property's plural display name ("Carnival pieces"; the lower-case names are set inside sentences) has its singular beside it in every language that names the property,
+    /// so an amount of one never reads "1 Carnival pieces".
+    /// </summary>
+    [Fact]
+    public void Every_plural_property_name_has_its_singular_in_each_language_that_has_the_name()
+    {
+        var english = BuiltTexts.Of("English");
+        var plurals = english.Where(entry => PropertyName().IsMatch(entry.Key) && char.IsUpper(entry.Value[0]) && entry.Value.EndsWith('s')).Select(entry => entry.Key).ToList();
+        var missing = new List<string>();
+        foreach (var language in new[] { "English", "German", "Chinese" })
+        {
+            var texts = BuiltTexts.Of(language);
+            missing.AddRange(plurals.Where(key => texts.ContainsKey(key) && string.IsNullOrEmpty(texts.GetValueOrDefault(key + PropertyUtils.SingularSuffix)))
+                .Select(key => $"{language} {key}"));
+        }
+
+        Assert.True(plurals.Count >= 30, $"only {plurals.Count} plural names found");
+        Assert.Empty(missing);
+    }
+
+    // The name of one property by its key, as the reward texts look it up ("PropName.carnivalPiece").
+    [GeneratedRegex("""^PropName\.[a-z][A-Za-z0-9]*$""")]
+    private static partial Regex PropertyName();
 
     [Fact]
     public void The_sources_of_the_repository_build_with_no_repeated_key()

@@ -149,7 +149,7 @@ public sealed class DungeonRewardListTests
 
     [Theory]
     [InlineData("""[{"type": "money", "num": 6600}, {"type": "dungeongun", "num": 3}]""", new[] { "6,600 coins", "3 shells" })]
-    [InlineData("""[{"type": "dungeongun", "num": 12}, {"type": "summon", "num": 1}]""", new[] { "12 shells", "1 summons" })]
+    [InlineData("""[{"type": "dungeongun", "num": 12}, {"type": "summon", "num": 1}]""", new[] { "12 shells", "1 summon" })]
     public void The_row_text_names_every_property_of_the_reward(string result, string[] parts)
     {
         using var scene = new DungeonScene();

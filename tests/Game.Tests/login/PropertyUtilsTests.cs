@@ -21,6 +21,11 @@ public sealed class PropertyUtilsTests : IDisposable
         ["PropName.guardCardBox3"] = "Gold card box",
         ["PropName.money"] = "Coins ({0})",
         ["PropName.tili"] = "Spins",
+        ["PropName.money.one"] = "Coin ({0})",
+        ["PropName.guardCardBox3.one"] = "Gold card box, one",
+        ["PropName.carnivalPiece"] = "Carnival pieces",
+        ["PropName.carnivalPiece.one"] = "Carnival piece",
+        ["UI.actionBonus.money.one"] = "{0} coin",
         ["UI.shop.name.diamond"] = "Diamonds",
         ["UI.shop.name.diamond2"] = "Heap of diamonds",
         ["UI.shop.desc.tili"] = "More spins",
@@ -117,6 +122,33 @@ public sealed class PropertyUtilsTests : IDisposable
         Assert.Equal("? coins and 1,200 spins and 2 gold boxes", PropertyUtils.GetRewardDescription(reward));
         Assert.Equal("", PropertyUtils.GetRewardDescription(null));
         Assert.Equal("Coins (-1) and Spins", PropertyUtils.GetNameText(["money", "tili"]));
+    }
+
+    public static TheoryData<string, int, long, long, string> NamesByAmount => new()
+    {
+        // key, sub key, amount (a range when the two differ), the name beside it
+        { "carnivalPiece", 0, 1, 1, "Carnival piece" },
+        { "carnivalPiece", 0, 2, 2, "Carnival pieces" },
+        { "carnivalPiece", 0, 0, 0, "Carnival pieces" },
+        { "carnivalPiece", 0, 1, 3, "Carnival pieces" },
+        { "guardCardBox", 3, 1, 1, "Gold card box, one" },
+        { "guardCardBox", 3, 5, 5, "Gold card box" },
+        { "money", 2, 1, 1, "Coin (2)" },
+        { "tili", 0, 1, 1, "Spins" }, // no singular in the language: the name as it is
+    };
+
+    [Theory]
+    [MemberData(nameof(NamesByAmount))]
+    public void A_name_beside_an_amount_of_exactly_one_is_its_singular_where_the_language_has_one(string key, int subKey, long min, long max, string expected) =>
+        Assert.Equal(expected, PropertyUtils.GetRewardNameText(Entry(key, min, max, subKey)));
+
+    [Fact]
+    public void A_reward_of_one_is_described_in_the_singular()
+    {
+        var reward = new RewardData();
+        foreach (var entry in new[] { Entry("money", 1), Entry("tili", 1) }) reward.AddReward(entry);
+
+        Assert.Equal("1 coin and 1 spins", PropertyUtils.GetRewardDescription(reward));
     }
 
     public static TheoryData<string, PropFlyDestination, string> FlyDestinations()

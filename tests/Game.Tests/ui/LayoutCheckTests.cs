@@ -227,7 +227,7 @@ public sealed class LayoutCheckTests
         hud.Host.StepSeconds(1f);
 
         static Rect On(Transform transform) => RectTransformUtility.ScreenRect((RectTransform)transform, null);
-        float margin = 4f * width / StartWidth;
+        float margin = 12f * Math.Min(width * 1f / StartWidth, height * 1f / StartHeight); // a few pixels off the edge reads as touching it
         var names = entrance.GetComponentsInChildren<Text>()
             .Where(text => text.SceneObject.ActiveInHierarchy && text.Value.Length > 0 && text.SceneObject.Name is "Name" or "ActText")
             .Select(text => (text.Transform.Path, On(text.Transform), Badge: text.Transform.Parent!.Find("StarTips"))).ToList();
@@ -269,6 +269,135 @@ public sealed class LayoutCheckTests
         SceneObject.Destroy(window);
         SceneObject.Destroy(canvas);
         Assert.True(title.Width > 0f && !title.Overlaps(counters), $"the title at {title} under the counters at {counters} on a {width}x{height} screen");
+    }
+
+    /// <summary>
+    /// A window that toasts at its own button (choose-all short of spare cards) keeps its title ribbon and close button
+    /// under the toast's bar as the toast rests at the top edge, so both stay readable while it shows.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void A_window_that_toasts_at_its_buttons_keeps_its_title_under_the_toast(int width, int height)
+    {
+        using var hud = HudAtFirstSize();
+        BundleFixture.Package("assets/common", bundle => bundle.Add("CurveRecord", "Template", GlobalAssets.CurveRecordPath)); // the pop-up's scale curve
+        var canvas = NewGameCanvas();
+        ShowAndResize(hud, width, height);
+        var toast = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>("Review/TopTip")!, canvas.GetComponent<GameCanvas>()!.Top!.Transform, worldPositionStays: false);
+        var window = ShowPopups(hud, canvas, WinID.UIGuardCardBoxExchangeChoosePanle);
+        hud.Host.StepSeconds(1f);
+
+        static Rect On(Transform transform) => RectTransformUtility.ScreenRect((RectTransform)transform, null);
+        var bar = On(toast.Transform.Find(Game.UI.Paths.TopTipPaths.Panel)!);
+        var covered = new[] { "Container/Title", "Container/Close" }.Select(path => (path, Rect: On(window.Transform.Find(path)!)))
+            .Where(part => part.Rect.Overlaps(bar)).Select(part => $"{part.path} at {part.Rect}").ToList();
+        var frame = On(window.Transform.Find("Container")!);
+        SceneObject.Destroy(window);
+        SceneObject.Destroy(canvas);
+
+        Assert.True(bar.Height > 0f && covered.Count == 0, $"the toast at {bar} on a {width}x{height} screen covers " + string.Join(", ", covered));
+        Assert.True(frame.YMin >= 0f && frame.YMax <= height, $"the frame at {frame} leaves a {width}x{height} screen");
+    }
+
+    /// <summary>
+    /// The carnival bomb guide's dialogs over the wheel ask for a spin at bet 1 and tell what followed: each rests whole on
+    /// the screen, off the reel, its pointer, the bet row and the spin counter it speaks of.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_carnival_guides_dialogs_over_the_wheel_leave_the_reel_and_the_bet_row_in_sight(int width, int height)
+    {
+        using var hud = HudAtFirstSize();
+        var canvas = NewGameCanvas();
+        var wheel = WheelWithCashKing();
+        ShowAndResize(hud, width, height);
+        var guide = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(Game.Guide.UIGuide.TemplatePath)!);
+        var dialog = (RectTransform)guide.Transform.Find("Texts/DialogRect")!;
+        static Rect On(Transform transform) => RectTransformUtility.ScreenRect((RectTransform)transform, null);
+        var faults = new List<string>();
+        foreach (int id in new[] { 171, 172, 173 })
+        {
+            var item = Game.Guide.GuideConfig.Instance.GetDialogConfigItem(id)!;
+            dialog.AnchoredPosition = new Vector2(0f, item.Pos);
+            hud.Host.Step();
+            var box = On(dialog);
+            var reel = On(wheel.Transform.Find(WheelPaths.Reel)!);
+            if (!(box.YMin >= 0f && box.YMax <= height)) faults.Add($"dialog {id} at {box} is not whole on the screen");
+            if (LayoutCheck.Covers(box, reel.Center, reel.Width / 2f)) faults.Add($"dialog {id} at {box} covers the reel at {reel}");
+            foreach (var path in new[] { "WheelBody/Pointer", "Bet", WheelPaths.EnergyCanvas + "/Bar" })
+                if (wheel.Transform.Find(path) is { SceneObject.ActiveInHierarchy: true } part && On(part) is var rect && rect.Width > 0f && rect.Overlaps(box))
+                    faults.Add($"dialog {id} at {box} covers {path} at {rect}");
+        }
+        SceneObject.Destroy(guide);
+        SceneObject.Destroy(wheel);
+        SceneObject.Destroy(canvas);
+
+        Assert.True(faults.Count == 0, $"on a {width}x{height} screen:\n" + string.Join("\n", faults));
+    }
+
+    /// <summary>
+    /// The horn banner at rest over the wheel view: whole on the screen, under the HUD's counters and off the wheel's
+    /// pointer and reel, and off every button of the wheel and the HUD (the super wheel's beside it included).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_horn_rests_between_the_counters_and_the_wheels_pointer(int width, int height)
+    {
+        using var hud = HudAtFirstSize();
+        var canvas = NewGameCanvas();
+        var wheel = WheelWithCashKing();
+        ShowAndResize(hud, width, height);
+        var horn = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(Game.Chat.Horn.TemplatePath)!, canvas.Transform, worldPositionStays: false);
+        hud.Host.Step();
+
+        static Rect On(Transform transform) => RectTransformUtility.ScreenRect((RectTransform)transform, null);
+        var banner = On(horn.Transform);
+        var reel = On(wheel.Transform.Find(WheelPaths.Reel)!);
+        var covered = new[] { ("pointer", On(wheel.Transform.Find("WheelBody/Pointer")!)), ("counters", On(hud.Find(MainUIPaths.Left))) }
+            .Concat(wheel.GetComponentsInChildren<Button>().Concat(hud.Hud.SceneObject.GetComponentsInChildren<Button>())
+                .Where(button => button.SceneObject.ActiveInHierarchy).Select(button => (button.Transform.Path, On(button.Transform))))
+            .Where(part => part.Item2.Width > 0f && part.Item2.Overlaps(banner)).Select(part => $"{part.Item1} at {part.Item2}").ToList();
+        SceneObject.Destroy(horn);
+        SceneObject.Destroy(wheel);
+        SceneObject.Destroy(canvas);
+
+        string where = $"the horn at {banner} on a {width}x{height} screen";
+        Assert.True(banner.XMin >= 0f && banner.XMax <= width && banner.YMin >= 0f && banner.YMax <= height, where);
+        Assert.False(LayoutCheck.Covers(banner, reel.Center, reel.Width / 2f), $"{where} covers the reel at {reel}");
+        Assert.True(covered.Count == 0, $"{where} covers " + string.Join(", ", covered));
+    }
+
+    /// <summary>
+    /// The reward window opened over a window whose claim button granted it: its OK (and renew) button stands clear of
+    /// that window's buttons dimmed below, whole on the screen, so the player never reads one button on another.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_reward_windows_buttons_stand_clear_of_the_claim_button_below_it(int width, int height)
+    {
+        using var hud = HudAtFirstSize();
+        BundleFixture.Package("assets/common", bundle => bundle.Add("CurveRecord", "Template", GlobalAssets.CurveRecordPath)); // the pop-up's scale curve
+        var canvas = NewGameCanvas();
+        ShowAndResize(hud, width, height);
+        var list = ShowPopups(hud, canvas, WinID.UIFriendHelpList);
+        var reward = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WinConfig.WinTemplatePathDict[WinID.UIDisplayReward])!);
+        hud.Host.StepSeconds(1f);
+        foreach (var path in new[] { "Buttons", "Buttons/Close", "Buttons/Renew" }) reward.Transform.Find(path)!.SceneObject.SetActive(true);
+        hud.Host.Step();
+
+        static Rect On(Transform transform) => RectTransformUtility.ScreenRect((RectTransform)transform, null);
+        var below = list.GetComponentsInChildren<Button>().Where(button => button.SceneObject.ActiveInHierarchy)
+            .Select(button => (button.Transform.Path, Rect: On(button.Transform))).ToList();
+        var faults = new[] { "Buttons/Close", "Buttons/Renew" }.Select(path => (path, Rect: On(reward.Transform.Find(path)!)))
+            .SelectMany(own => below.Where(other => other.Rect.Overlaps(own.Rect)).Select(other => $"{own.path} at {own.Rect} on {other.Path} at {other.Rect}")
+                .Concat(own.Rect.YMin >= 0f && own.Rect.YMax <= height ? [] : [$"{own.path} at {own.Rect} leaves the screen"]))
+            .ToList();
+        SceneObject.Destroy(reward);
+        SceneObject.Destroy(list);
+        SceneObject.Destroy(canvas);
+
+        Assert.True(below.Any(button => button.Path.EndsWith("ClaimAll", StringComparison.Ordinal)), "the help list shows no claim button");
+        Assert.True(faults.Count == 0, $"on a {width}x{height} screen:\n" + string.Join("\n", faults));
     }
 
     /// <summary>The check on a small screen of its own: each kind of fault is found once, and what is meant passes.</summary>
@@ -389,6 +518,16 @@ public sealed class LayoutCheckTests
         Language.Use("English", BuiltTexts.Of("English"));
         hud.Host.SetScreen(StartWidth, StartHeight);
         return hud;
+    }
+
+    // A window of the table made under the game canvas from its template, its pop-ups showing as they come in.
+    private static SceneObject ShowPopups(HudScene hud, SceneObject canvas, WinID id)
+    {
+        var window = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WinConfig.WinTemplatePathDict[id])!);
+        CanvasLayout.PlaceLooseWindow(window);
+        hud.Host.Step();
+        foreach (var popup in window.GetComponentsInChildren<Popup>(true)) canvas.GetComponent<GameCanvas>()!.StartRoutine(popup.Show());
+        return window;
     }
 
     private static SceneObject NewGameCanvas() =>

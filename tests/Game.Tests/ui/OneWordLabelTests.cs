@@ -31,7 +31,17 @@ public sealed class OneWordLabelTests : IDisposable
     }
 
     [Fact]
-    public void Every_template_label_with_a_one_word_text_stays_on_one_line()
+    public void Every_template_label_with_a_one_word_text_stays_on_one_line() =>
+        Assert.Empty(BrokenLabels((_, text) => IsOneWord(text.Value)));
+
+    /// <summary>A button's label of two short words ("Add friend", "Claim All") is not broken over two lines either.</summary>
+    [Fact]
+    public void Every_two_word_button_label_stays_on_one_line() =>
+        Assert.Empty(BrokenLabels((label, text) => label.Transform.Parent?.SceneObject.GetComponent<Button>() is not null
+            && text.Value.Split(' ', StringSplitOptions.RemoveEmptyEntries) is { Length: 2 } words && words.All(IsOneWord)));
+
+    // The labels of every template, laid out on the reference canvas, that the filter picks and that take more than one line.
+    private List<string> BrokenLabels(Func<Language, Text, bool> picks)
     {
         var canvas = new SceneObject("Canvas", typeof(RectTransform));
         canvas.AddComponent<Canvas>();
@@ -43,7 +53,7 @@ public sealed class OneWordLabelTests : IDisposable
             _host.Step();
             foreach (var label in window.GetComponentsInChildren<Language>(true))
             {
-                if (label.SceneObject.GetComponent<Text>() is not { } text || !IsOneWord(text.Value)) continue;
+                if (label.SceneObject.GetComponent<Text>() is not { } text || !picks(label, text)) continue;
                 var size = ((RectTransform)text.Transform).Rect.Size;
                 if (size.X <= 0f) continue;
                 text.Generator.Populate(text.Value, text.GetGenerationSettings(size));
@@ -51,7 +61,7 @@ public sealed class OneWordLabelTests : IDisposable
             }
             SceneObject.Destroy(window);
         }
-        Assert.Empty(broken);
+        return broken;
     }
 
     private static bool IsOneWord(string value) => value.Length > 1 && !value.Any(char.IsWhiteSpace) && !value.Contains('<');

@@ -21,6 +21,10 @@ public static class DisplayRewardTemplate
     private static readonly Vector2 ButtonSize = new(220, 84);
     private static readonly Color MaskColour = new(0f, 0f, 0f, 1f);
 
+    // The buttons sit low, under the frame of the windows the reward opens over (their own bottom buttons stand higher,
+    // at the foot of the frame), so the window's OK never lands on a button of the window dimmed below it.
+    private const float ButtonsY = 100f, TipsY = 182f;
+
     public static TemplateBuilder Build() => Build(_ => { });
 
     /// <summary>The window as it looks with three coin, diamond and energy rewards in its bottom row.</summary>
@@ -59,14 +63,14 @@ public static class DisplayRewardTemplate
             .Box("BoxSpine", Anchors.Centre, new Vector2(0, -220), new Vector2(300), box => box.Add<DynamicSpine>().Hidden())
             // Just above the buttons, below the name line of a lone reward item (the VIP days, a consolation).
             // The tip lies on a dark plate, fitted to its text, so it reads over whatever the mask dims below it.
-            .Box(UIDisplayReward.BottomTipsPlateName, Anchors.Bottom, new Vector2(0, 262), new Vector2(580, 56),
+            .Box(UIDisplayReward.BottomTipsPlateName, Anchors.Bottom, new Vector2(0, TipsY), new Vector2(580, 56),
                 plate => plate.Picture(SpritePaths.ToastBar, configure: image => image.RaycastTarget = false).Hidden())
-            .Box("BottomTips", Anchors.Bottom, new Vector2(0, 262), new Vector2(580, 56), tips => tips.Value("", Style.BodySize, Style.Light))
-            .Box("Buttons", Anchors.Bottom, new Vector2(0, 190), new Vector2(500, ButtonSize.Y), buttons => buttons
+            .Box("BottomTips", Anchors.Bottom, new Vector2(0, TipsY), new Vector2(580, 56), tips => tips.Value("", Style.BodySize, Style.Light))
+            .Box("Buttons", Anchors.Bottom, new Vector2(0, ButtonsY), new Vector2(500, ButtonSize.Y), buttons => buttons
                 .HorizontalList(30f, alignment: TextAnchor.MiddleCenter)
                 .TextButton("Renew", SpritePaths.ButtonBlue, "UI.VIP.carryOn1", Anchors.Centre, Vector2.Zero, ButtonSize)
                 .TextButton("Close", SpritePaths.ButtonGreen, "Common.ok", Anchors.Centre, Vector2.Zero, ButtonSize))
-            .Toggle("ShareToggle", "RewardsBox.Share", Anchors.Bottom, new Vector2(0, 110))
+            .Toggle("ShareToggle", "RewardsBox.Share", Anchors.Bottom, new Vector2(0, 34))
             .Configure(node => node.Transform.Find("ShareToggle/Label")!.SceneObject.GetComponent<Text>()!.Color = Style.Light)
             .Box(UIDisplayReward.ItemTemplatesPath, Anchors.Centre, Vector2.Zero, Vector2.Zero, templates => templates
                 .Include(RewardItemTemplate.Light())

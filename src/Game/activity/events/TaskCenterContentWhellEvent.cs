@@ -207,7 +207,7 @@ public sealed partial class TaskCenterContentWhellEvent : ScriptBehaviour
         string colour = subId - 1 >= 0 && subId - 1 < _taskInfoNumberColors.Length ? Hex(_taskInfoNumberColors[subId - 1]) : "FFE506";
         string Coloured(string text) => StringUtils.Format("<color=#{0}>{1}</color>", colour, text);
         _textTaskInfo.Value = StringUtils.Format(Language.GetText("TaskCenter.WheelEvent.TaskDescRule" + subId), Coloured(target.ToString(System.Globalization.CultureInfo.InvariantCulture)),
-            Coloured(AmountText(_rewardPropertyName, amount, moneyFormat)), _rewardPropertyName.Length == 0 ? "" : PropertyUtils.GetPropertyNameText(_rewardPropertyName));
+            Coloured(AmountText(_rewardPropertyName, amount, moneyFormat)), _rewardPropertyName.Length == 0 ? "" : PropertyUtils.GetPropertyNameText(_rewardPropertyName, -1, amount));
     }
 
     private static string Hex(Color colour) =>

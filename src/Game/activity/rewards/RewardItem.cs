@@ -134,7 +134,7 @@ public class RewardItem : ScriptBehaviour
         bool named = PropertyKey is PropertyNames.Piece or PropertyNames.ShotBirdProp or PropertyNames.Vip or PropertyNames.WheelSkin
                      || _petPatch is { SceneObject.ActiveSelf: true };
         nameText.SceneObject.SetActive(!named);
-        if (!named) nameText.Value = PropertyUtils.GetPropertyNameText(PropertyKey, reward.subKey);
+        if (!named) nameText.Value = PropertyUtils.GetRewardNameText(reward);
         FitPlate(named);
     }
 

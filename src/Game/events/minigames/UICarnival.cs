@@ -170,7 +170,7 @@ public sealed class UICarnivalExchangeItem : ScriptBehaviour
         if (_data is null) return;
         var first = _data.RewardInfo._rewardList.Count > 0 ? _data.RewardInfo._rewardList[0] : new RewardDetailData();
         _gainItem?.SetItem(first);
-        if (_title is not null) _title.Value = Utils.Format(Language.GetText(TitleKey), PropertyUtils.GetPropertyNameText(first.propertyKey, first.subKey));
+        if (_title is not null) _title.Value = Utils.Format(Language.GetText(TitleKey), PropertyUtils.GetRewardNameText(first));
     }
 
     // The icon is sized by the row, not by the picture.

@@ -81,7 +81,7 @@ public sealed class UIWishTree : UIWin
         public static TopMessage FromClaimer(WishTreeData.EntireBoxPlayerInfo info) => new(WishTreeTargetType.Entire, WishTreeData.EntireClaimText(info));
 
         public static TopMessage FromReward(RewardDetailData reward) => new(WishTreeTargetType.Self,
-            Utils.Format(Language.GetText(SelfTopTipsKey), PropertyUtils.GetPropertyNameText(reward.propertyKey, reward.subKey), Utils.ShortenMoney(reward.Num)));
+            Utils.Format(Language.GetText(SelfTopTipsKey), PropertyUtils.GetRewardNameText(reward), Utils.ShortenMoney(reward.Num)));
     }
 
     public Transform? _container;

@@ -147,7 +147,7 @@ public sealed class WishTreeData : ActivityData
         var target = WishTreeMgr.Instance?.Data?.entireTargetInfo.GetTargetData(info.Id) ?? new WishTreeTargetData(info.Id);
         var entry = target.reward.GetRewardByIndex(0);
         return Utils.Format(Language.GetText(WishTreeBroadcastMsg.TopTipsKey), Utils.ShortenNick(info.Name, 6),
-            PropertyUtils.GetPropertyNameText(entry.propertyKey, entry.subKey), Utils.ShortenMoney(entry.Num));
+            PropertyUtils.GetRewardNameText(entry), Utils.ShortenMoney(entry.Num));
     }
 
     public void ParseConfig(JsonData? cfgList)

@@ -74,7 +74,7 @@ public sealed class UIDisplayRewardTests : IDisposable
         _scene.Show(Four);
         var items = _scene.Window!.rewardItemList;
 
-        Assert.Equal(["Coins", "Diamonds", "Spins"], items.Take(3).Select(item => item.NameText!.Value));
+        Assert.Equal(["Coin", "Diamonds", "Spins"], items.Take(3).Select(item => item.NameText!.Value)); // one coin: the singular
         Assert.All(items, item =>
         {
             Assert.True(item.NameText!.SceneObject.ActiveSelf);
