@@ -12,13 +12,15 @@ namespace Game.Core;
 /// <summary>
 /// Plays every sound and piece of music by clip file name from the packed audio archive. Each request
 /// gets a playing id at once; the sound starts after its clip is loaded and its delay passed. Sources are
-/// pooled; clips not heard for a while are unloaded once many are held. Main thread only.
+/// pooled. A clip is decoded once and kept: only when the stopped clips together hold more samples than
+/// <see cref="StoppedClipBudgetBytes"/> is the one stopped earliest unloaded. Main thread only.
 /// </summary>
 public sealed class AudioPlayer : ScriptBehaviour
 {
     public const string AudioAssetBundleName = "lz4_audios";
     public const int SourcePoolSize = 8;
-    public const int MaxCacheAudioNum = 20;
+    /// <summary>The default sample bytes the stopped clips may hold: more than every clip of the game decoded at once.</summary>
+    public const long DefaultStoppedClipBudgetBytes = 32L << 20;
     public const float MusicVolumeRate = 1.0f;
     public const float MusicGuideVolumeRate = 0.3f;
     public const string BackgroundMusicName = "BackgroundMusic.ogg";
@@ -58,6 +60,13 @@ public sealed class AudioPlayer : ScriptBehaviour
     private readonly Dictionary<string, float> _stopAudioDict = [];
     private readonly Stack<AudioSource> _audioSourcePool = new();
     private AudioArchive? _audioAssetBundle;
+
+    /// <summary>
+    /// The sample bytes the clips no longer playing may hold before the one stopped earliest is unloaded. A count of
+    /// clips instead would unload a flow's own sounds as soon as it plays more of them than the count, and decode them
+    /// again on every round.
+    /// </summary>
+    public long StoppedClipBudgetBytes { get; set; } = DefaultStoppedClipBudgetBytes;
 
     /// <summary>The player; made on first use on its own object, kept across scene loads.</summary>
     public static AudioPlayer Instance
@@ -275,11 +284,19 @@ public sealed class AudioPlayer : ScriptBehaviour
             foreach (var audio in _playingAudioDict.Values)
                 if (!audio.isPause && audio.source is { IsAlive: true } s && !s.IsPlaying && !s.Loop) _finished.Add(audio.id);
             foreach (int id in _finished) Stop(id);
-            if (_stopAudioDict.Count > MaxCacheAudioNum) UnloadEarliestStopped();
+            while (StoppedClipBytes() > StoppedClipBudgetBytes && UnloadEarliestStopped()) { }
         }
     }
 
-    private void UnloadEarliestStopped()
+    private long StoppedClipBytes()
+    {
+        long bytes = 0;
+        foreach (var name in _stopAudioDict.Keys)
+            if (_loadedClipDict.TryGetValue(name, out var clip)) bytes += (long)(clip.Samples?.Length ?? 0) * sizeof(short);
+        return bytes;
+    }
+
+    private bool UnloadEarliestStopped()
     {
         string? earliest = null;
         float earliestTime = Time.GameTime;
@@ -289,8 +306,9 @@ public sealed class AudioPlayer : ScriptBehaviour
             earliest = name;
             earliestTime = stoppedAt;
         }
-        if (earliest is null) return;
+        if (earliest is null) return false;
         Unload(earliest);
         _stopAudioDict.Remove(earliest);
+        return true;
     }
 }

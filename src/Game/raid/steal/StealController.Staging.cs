@@ -12,6 +12,7 @@ using Game.Activity.Missions;
 using Game.Raid.Staging;
 using Game.Social;
 using Game.UI.Windows;
+using IslandView = Game.Island.Scene.Island;
 
 namespace Game.Raid.Steal;
 
@@ -110,7 +111,27 @@ public sealed partial class StealController
         SetMainUIVisible(true);
     }
 
-    private IEnumerable<int> Others => Enumerable.Range(0, IslandCount).Where(i => i != targetIslandIndex);
+    /// <summary>The islands not chosen, in order.</summary>
+    private IEnumerable<int> Others
+    {
+        get
+        {
+            for (int i = 0; i < IslandCount; i++)
+                if (i != targetIslandIndex) yield return i;
+        }
+    }
+
+    /// <summary>The plain effect on the chosen island, where its template stands on an island: the last steal's copy when there is one.</summary>
+    private SceneObject? PlainEffectOn(IslandView? island)
+    {
+        if (assets?.notCashKingEffect is not { } template || island is null) return null;
+        if (notCashkingEffect is not { IsAlive: true } plain) return SceneObject.Instantiate(template, island.Transform, false);
+        plain.Transform.SetParent(island.Transform, false);
+        plain.Transform.LocalPosition = template.Transform.LocalPosition;
+        plain.Transform.LocalRotation = template.Transform.LocalRotation;
+        plain.Transform.LocalScale = template.Transform.LocalScale;
+        return plain;
+    }
 
     /// <summary>The cash king's celebration or the plain effect with the robbed player's head and face, <paramref name="delay"/> after the start.</summary>
     private IEnumerator PlayTargetEffects(float delay)
@@ -135,9 +156,7 @@ public sealed partial class StealController
         }
         else
         {
-            var plain = notCashkingEffect = assets?.notCashKingEffect is { } template && islands[targetIslandIndex] is { } island
-                ? SceneObject.Instantiate(template, island.Transform, false)
-                : null;
+            var plain = notCashkingEffect = PlainEffectOn(islands[targetIslandIndex]);
             plain?.SetActive(false);
             while (Time.GameTime < until) yield return null;
             var selected = stealUserPanel?.selectedUser;
