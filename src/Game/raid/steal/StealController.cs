@@ -258,7 +258,7 @@ public sealed partial class StealController : ScriptBehaviour
     private IEnumerator SetBusy(float seconds)
     {
         busy = true;
-        yield return new WaitForSeconds(seconds);
+        yield return Yielders.GetWaitForSeconds(seconds);
         busy = false;
     }
 
@@ -293,7 +293,7 @@ public sealed partial class StealController : ScriptBehaviour
                 if (showLoading) islandLoading?.Show(index, operation.progress);
                 if (operation.isDone && !string.IsNullOrEmpty(operation.error))
                 {
-                    yield return new WaitForSeconds(IslandRetrySeconds);
+                    yield return Yielders.GetWaitForSeconds(IslandRetrySeconds);
                     AssetBundleManager.Unload(bundle);
                     operation = assetBundleOperations[index] = AssetBundleManager.Load(bundle);
                 }
@@ -443,7 +443,7 @@ public sealed partial class StealController : ScriptBehaviour
         StealSelect.Hide();
         UISkillSelector.Hide();
         stealUserPanel?.selectedUser?.Hide();
-        yield return new WaitForSeconds(0.3f);
+        yield return Yielders.GetWaitForSeconds(0.3f);
         MoveOthers(islandPositions);
         if (Camera is { } camera) yield return camera.Play(CameraStatus.Steal);
         stealingFirstIsland = false;
@@ -526,7 +526,7 @@ public sealed partial class StealController : ScriptBehaviour
     /// <summary>Back from the background while the result panel is up: the steal ends by itself a little later.</summary>
     private IEnumerator DelayEnsureCallback()
     {
-        yield return new WaitForSeconds(ResumeEnsureSeconds);
+        yield return Yielders.GetWaitForSeconds(ResumeEnsureSeconds);
         _ensureRoutine = null;
         try
         {

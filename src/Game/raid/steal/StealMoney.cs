@@ -118,10 +118,10 @@ public sealed class StealMoney : ScriptBehaviour
             material.Color = material.Color.WithAlpha(0f);
             material.TweenFade(ShadowAlpha, FallSeconds).SetEase(Ease.Linear);
         }
-        yield return new WaitForSeconds(0.2f);
+        yield return Yielders.GetWaitForSeconds(0.2f);
         AudioPlayer.Play(StealController.CashBounceSound);
         if (extraMoney <= 0) yield break;
-        yield return new WaitForSeconds(extraDelay);
+        yield return Yielders.GetWaitForSeconds(extraDelay);
         Tweens.To(() => moneyText, v => moneyText = v, money + extraMoney, CountSeconds).SetTarget(this);
         extraMoney = 0;
     }
