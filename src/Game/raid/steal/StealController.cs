@@ -157,12 +157,15 @@ public sealed partial class StealController : ScriptBehaviour
 
     /// <summary>
     /// Loads "Steal/Steal" and makes the widgets of the steals: the cash-king panel, the heads, the loading labels, the
-    /// three amounts. They are made once: the steals after the first take them as the last one left them, hidden.
+    /// three amounts. They are made once: the steals after the first take them as the last one left them, hidden. The
+    /// cash-king panel alone is copied anew for every steal: its pop-ups hold the input while they show, and a steal
+    /// picked before they stand leaves them half shown.
     /// </summary>
     private IEnumerator Initialize()
     {
         if (assets is { IsAlive: true })
         {
+            cashKingPanel = Copy<CashKingPanel>(assets.cashKingPanel, null);
             isInitialized = true;
             yield break;
         }
@@ -455,13 +458,13 @@ public sealed partial class StealController : ScriptBehaviour
     }
 
     /// <summary>
-    /// Ends a steal: forgets its islands and unloads the bundles it loaded. The widgets, the chooser and the cash
-    /// king's effect stay, hidden, for the next steal when <paramref name="keepWidgets"/> and the steal ended with the
-    /// cash-king panel gone; otherwise (a steal cut short, the controller going) they are destroyed with the template.
+    /// Ends a steal: forgets its islands and unloads the bundles it loaded. With <paramref name="keepWidgets"/> the
+    /// widgets (the cash-king panel aside), the chooser and the cash king's effect stay, hidden, for the next steal;
+    /// otherwise (the controller going) they are destroyed with the template.
     /// </summary>
     private void Deactivate(bool keepWidgets)
     {
-        if (keepWidgets && assets is { IsAlive: true } && cashKingPanel is { IsAlive: true, SceneObject.ActiveSelf: false }) HideWidgets();
+        if (keepWidgets && assets is { IsAlive: true }) HideWidgets();
         else DestroyWidgets();
         isInitialized = requesting = headCopied = false;
         targetIslandIndex = -1;
@@ -483,6 +486,8 @@ public sealed partial class StealController : ScriptBehaviour
     private void HideWidgets()
     {
         UISkillSelector.Destroy();
+        if (cashKingPanel is { IsAlive: true } panel) SceneObject.Destroy(panel.SceneObject);
+        cashKingPanel = null;
         stealUserPanel?.HideAll();
         islandLoading?.HideAll();
         foreach (var money in stealMoneys) money?.Clear();
