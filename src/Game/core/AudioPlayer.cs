@@ -96,7 +96,10 @@ public sealed class AudioPlayer : ScriptBehaviour
         var audio = new PlayingAudio(parms.name, parms.type, callback);
         _playingAudioDict[audio.id] = audio;
         _stopAudioDict.Remove(parms.name);
-        StartRoutine(PlayRoutine(audio, parms));
+        // A kept clip without a delay starts now, as the routine would in its first step, without one.
+        if (parms.delay <= 0 && SceneObject.ActiveInHierarchy && _loadedClipDict.TryGetValue(parms.name, out var clip) && clip.LoadState == AudioDataLoadState.Loaded)
+            StartSource(audio, parms, clip);
+        else StartRoutine(PlayRoutine(audio, parms));
         return audio.id;
     }
 
@@ -215,10 +218,14 @@ public sealed class AudioPlayer : ScriptBehaviour
         }
         if (parms.delay > 0) yield return Yielders.GetWaitForSeconds(parms.delay);
         if (!_playingAudioDict.ContainsKey(audio.id)) yield break;
-        float volume = audio.type == AudioType.Music ? CoreSettings.Current.MusicVolume : CoreSettings.Current.SoundVolume;
         if (clip.LoadState == AudioDataLoadState.Unloaded) clip.LoadAudioData();
         while (clip.LoadState == AudioDataLoadState.Loading) yield return null;
+        StartSource(audio, parms, clip);
+    }
 
+    private void StartSource(PlayingAudio audio, AudioParms parms, AudioClip clip)
+    {
+        float volume = audio.type == AudioType.Music ? CoreSettings.Current.MusicVolume : CoreSettings.Current.SoundVolume;
         var source = _audioSourcePool.Count > 0 ? _audioSourcePool.Pop() : NewSource();
         source.Clip = clip;
         source.Loop = parms.loop;
