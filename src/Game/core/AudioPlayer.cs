@@ -12,13 +12,15 @@ namespace Game.Core;
 /// <summary>
 /// Plays every sound and piece of music by clip file name from the packed audio archive. Each request
 /// gets a playing id at once; the sound starts after its clip is loaded and its delay passed. Sources are
-/// pooled; clips not heard for a while are unloaded once many are held. Main thread only.
+/// pooled. A clip is decoded once and kept: only when the stopped clips together hold more samples than
+/// <see cref="StoppedClipBudgetBytes"/> is the one stopped earliest unloaded. Main thread only.
 /// </summary>
 public sealed class AudioPlayer : ScriptBehaviour
 {
     public const string AudioAssetBundleName = "lz4_audios";
     public const int SourcePoolSize = 8;
-    public const int MaxCacheAudioNum = 20;
+    /// <summary>The default sample bytes the stopped clips may hold: more than every clip of the game decoded at once.</summary>
+    public const long DefaultStoppedClipBudgetBytes = 32L << 20;
     public const float MusicVolumeRate = 1.0f;
     public const float MusicGuideVolumeRate = 0.3f;
     public const string BackgroundMusicName = "BackgroundMusic.ogg";
@@ -59,6 +61,13 @@ public sealed class AudioPlayer : ScriptBehaviour
     private readonly Stack<AudioSource> _audioSourcePool = new();
     private AudioArchive? _audioAssetBundle;
 
+    /// <summary>
+    /// The sample bytes the clips no longer playing may hold before the one stopped earliest is unloaded. A count of
+    /// clips instead would unload a flow's own sounds as soon as it plays more of them than the count, and decode them
+    /// again on every round.
+    /// </summary>
+    public long StoppedClipBudgetBytes { get; set; } = DefaultStoppedClipBudgetBytes;
+
     /// <summary>The player; made on first use on its own object, kept across scene loads.</summary>
     public static AudioPlayer Instance
     {
@@ -87,7 +96,10 @@ public sealed class AudioPlayer : ScriptBehaviour
         var audio = new PlayingAudio(parms.name, parms.type, callback);
         _playingAudioDict[audio.id] = audio;
         _stopAudioDict.Remove(parms.name);
-        StartRoutine(PlayRoutine(audio, parms));
+        // A kept clip without a delay starts now, as the routine would in its first step, without one.
+        if (parms.delay <= 0 && SceneObject.ActiveInHierarchy && _loadedClipDict.TryGetValue(parms.name, out var clip) && clip.LoadState == AudioDataLoadState.Loaded)
+            StartSource(audio, parms, clip);
+        else StartRoutine(PlayRoutine(audio, parms));
         return audio.id;
     }
 
@@ -206,10 +218,14 @@ public sealed class AudioPlayer : ScriptBehaviour
         }
         if (parms.delay > 0) yield return Yielders.GetWaitForSeconds(parms.delay);
         if (!_playingAudioDict.ContainsKey(audio.id)) yield break;
-        float volume = audio.type == AudioType.Music ? CoreSettings.Current.MusicVolume : CoreSettings.Current.SoundVolume;
         if (clip.LoadState == AudioDataLoadState.Unloaded) clip.LoadAudioData();
         while (clip.LoadState == AudioDataLoadState.Loading) yield return null;
+        StartSource(audio, parms, clip);
+    }
 
+    private void StartSource(PlayingAudio audio, AudioParms parms, AudioClip clip)
+    {
+        float volume = audio.type == AudioType.Music ? CoreSettings.Current.MusicVolume : CoreSettings.Current.SoundVolume;
         var source = _audioSourcePool.Count > 0 ? _audioSourcePool.Pop() : NewSource();
         source.Clip = clip;
         source.Loop = parms.loop;
@@ -275,11 +291,19 @@ public sealed class AudioPlayer : ScriptBehaviour
             foreach (var audio in _playingAudioDict.Values)
                 if (!audio.isPause && audio.source is { IsAlive: true } s && !s.IsPlaying && !s.Loop) _finished.Add(audio.id);
             foreach (int id in _finished) Stop(id);
-            if (_stopAudioDict.Count > MaxCacheAudioNum) UnloadEarliestStopped();
+            while (StoppedClipBytes() > StoppedClipBudgetBytes && UnloadEarliestStopped()) { }
         }
     }
 
-    private void UnloadEarliestStopped()
+    private long StoppedClipBytes()
+    {
+        long bytes = 0;
+        foreach (var name in _stopAudioDict.Keys)
+            if (_loadedClipDict.TryGetValue(name, out var clip)) bytes += (long)(clip.Samples?.Length ?? 0) * sizeof(short);
+        return bytes;
+    }
+
+    private bool UnloadEarliestStopped()
     {
         string? earliest = null;
         float earliestTime = Time.GameTime;
@@ -289,8 +313,9 @@ public sealed class AudioPlayer : ScriptBehaviour
             earliest = name;
             earliestTime = stoppedAt;
         }
-        if (earliest is null) return;
+        if (earliest is null) return false;
         Unload(earliest);
         _stopAudioDict.Remove(earliest);
+        return true;
     }
 }

@@ -118,19 +118,38 @@ public sealed class AudioPlayerTests : IDisposable
     }
 
     [Fact]
-    public void Beyond_twenty_stopped_clips_the_one_stopped_earliest_is_unloaded_first()
+    public void Stopped_clips_stay_decoded_and_a_replay_starts_in_the_same_frame()
     {
         foreach (var clip in ManyClips)
         {
             _player.Stop(PlayAndStart(new AudioParms(clip)));
             _host.StepSeconds(0.05f);
         }
+        _host.StepSeconds(3f);
+
         Assert.All(ManyClips, clip => Assert.True(_player.IsLoaded(clip)));
+        int played = Backend.Played.Count;
+        _player.Play(new AudioParms(ManyClips[0]), null);
+        _host.Step();
+        Assert.Equal(played + 1, Backend.Played.Count);
+    }
+
+    [Fact]
+    public void Beyond_the_budget_the_clips_stopped_earliest_are_unloaded_first()
+    {
+        // Each extra clip is half a second of 16-bit mono: the budget holds three of them.
+        long clipBytes = TestAudioArchive.Frequency / 2 * sizeof(short);
+        _player.StoppedClipBudgetBytes = 3 * clipBytes;
+        foreach (var clip in ManyClips.Take(5))
+        {
+            _player.Stop(PlayAndStart(new AudioParms(clip)));
+            _host.StepSeconds(0.05f);
+        }
+        Assert.All(ManyClips.Take(5), clip => Assert.True(_player.IsLoaded(clip)));
 
         _host.StepSeconds(1.1f);
 
-        Assert.False(_player.IsLoaded(ManyClips[0]));
-        Assert.All(ManyClips.Skip(1), clip => Assert.True(_player.IsLoaded(clip)));
+        Assert.Equal([false, false, true, true, true], ManyClips.Take(5).Select(_player.IsLoaded));
     }
 
     [Fact]

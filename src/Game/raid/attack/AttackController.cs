@@ -135,7 +135,7 @@ public sealed partial class AttackController : ScriptBehaviour
 
     private IEnumerator WaitForHighlightComplete()
     {
-        yield return new WaitForSeconds(HighlightSeconds);
+        yield return Yielders.GetWaitForSeconds(HighlightSeconds);
         var staging = Staging;
         if (Global.Camera?.Highlighter3D is { } highlighter) highlighter.StopHighlightAndWait(() => staging?.RestoreCannonLayerToDefault());
         else staging?.RestoreCannonLayerToDefault();
@@ -276,7 +276,7 @@ public sealed partial class AttackController : ScriptBehaviour
 
     public IEnumerator CameraBack()
     {
-        yield return new WaitForSeconds(attackResultData?.IsTurtleDefend == true ? 0.5f : 1.5f);
+        yield return Yielders.GetWaitForSeconds(attackResultData?.IsTurtleDefend == true ? 0.5f : 1.5f);
         if (Global.Camera is { } camera) yield return camera.FollowBack();
         yield return ShowAttackResult();
         PetRepair();
@@ -286,7 +286,7 @@ public sealed partial class AttackController : ScriptBehaviour
     {
         if (attackResultData is not { } result) yield break;
         CoroutineProxy.Start(AttackTargetUser.Show(CurrentIslandData, result));
-        yield return new WaitForSeconds(0.3f);
+        yield return Yielders.GetWaitForSeconds(0.3f);
         if (result.IsMiniShieldDefend) Staging?.PlayMiniShieldBreakEffect();
         yield return Wait4Shield(result);
         Status = AttackStatus.Shooted;
@@ -314,10 +314,10 @@ public sealed partial class AttackController : ScriptBehaviour
     private static IEnumerator Wait4Shield(AttackResultData result)
     {
         if (result.defendType is >= AttackDefendType.ShieldDefend and <= AttackDefendType.ExtraShieldDefend)
-            yield return new WaitForSeconds(1.2f);
+            yield return Yielders.GetWaitForSeconds(1.2f);
         if (!UISkillSelector.IsUsingPet(PetID.manta)) yield break;
-        if (result.DestroyShieldNum == 1) yield return new WaitForSeconds(1.2f);
-        else if (result.DestroyShieldNum == 2) yield return new WaitForSeconds(2.7f);
+        if (result.DestroyShieldNum == 1) yield return Yielders.GetWaitForSeconds(1.2f);
+        else if (result.DestroyShieldNum == 2) yield return Yielders.GetWaitForSeconds(2.7f);
     }
 
     /// <summary>The victim's starfish repaired the building at once: its hp comes back.</summary>

@@ -52,7 +52,7 @@ public sealed class AttackFriendActivityPanel : ScriptBehaviour
         while (activity.IsActive)
         {
             if (_remainTimeText is not null) _remainTimeText.Value = Utils.SecondToHMS(activity.LeftSecond);
-            yield return new WaitForSeconds(1f);
+            yield return Yielders.GetWaitForSeconds(1f);
         }
     }
 }

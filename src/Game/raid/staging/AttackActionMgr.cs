@@ -152,7 +152,7 @@ public sealed class AttackActionMgr : ComponentSingleton<AttackActionMgr>
             cannon.SceneObject.SetActive(true);
             cannon.Prepare();
         }
-        yield return new WaitForSeconds(0.3f);
+        yield return Yielders.GetWaitForSeconds(0.3f);
         if (Global.Camera is { } camera) yield return camera.Play(CameraStatus.Attack);
         EventCenter.Invoke(EventNames.WheelButtonActive, true);
     }
@@ -194,7 +194,7 @@ public sealed class AttackActionMgr : ComponentSingleton<AttackActionMgr>
         }
         cannon.Shoot();
         ResetShell(false);
-        yield return new WaitForSeconds(AttackCannon.ShootDelay);
+        yield return Yielders.GetWaitForSeconds(AttackCannon.ShootDelay);
         shell.SceneObject.SetActive(true);
         shell.Transform.Position = cannon.GetShellLaunchPosition();
         cannon.attackEffect?.SetActive(true);
@@ -211,7 +211,7 @@ public sealed class AttackActionMgr : ComponentSingleton<AttackActionMgr>
         {
             if (Global.islandData.islandId <= 2)
             {
-                yield return new WaitForSeconds(0.5f);
+                yield return Yielders.GetWaitForSeconds(0.5f);
                 AudioPlayer.Play("NewGuide_27.mp3");
             }
             yield break;
@@ -235,9 +235,9 @@ public sealed class AttackActionMgr : ComponentSingleton<AttackActionMgr>
         var local = Result?.IsTurtleDefend == true ? TurtleAttackPosition : GoalBombPoint() + new Vector3(0f, 0.2f, 0f);
         var point = Transform.TransformPoint(local);
         CoroutineProxy.Start(eel.UseSkill(new System.Collections.Hashtable { ["pos"] = point }));
-        yield return new WaitForSeconds(0.5f);
+        yield return Yielders.GetWaitForSeconds(0.5f);
         if (eel.camFollower is { } follower && Global.Camera is { } camera) camera.Follow(follower.SceneObject);
-        yield return new WaitForSeconds(EelStrikeSeconds);
+        yield return Yielders.GetWaitForSeconds(EelStrikeSeconds);
         if (Result?.IsDefendSuccess == true)
         {
             Controller?.OnShellFlyComplete();
@@ -263,7 +263,7 @@ public sealed class AttackActionMgr : ComponentSingleton<AttackActionMgr>
 
     public IEnumerator CameraFollowShell(float delay)
     {
-        yield return new WaitForSeconds(delay);
+        yield return Yielders.GetWaitForSeconds(delay);
         if (_currentShell is { } shell) Global.Camera?.Follow(shell.follower.SceneObject);
     }
 
@@ -276,7 +276,7 @@ public sealed class AttackActionMgr : ComponentSingleton<AttackActionMgr>
         if (Result?.IsMiniShieldDefend == true && building is not null) dome.TransformMiniShieldScale(building, building.Transform.LocalPosition);
         else dome.TransformScale(building, goalLocalPosition);
         dome.SceneObject.SetActive(false);
-        yield return new WaitForSeconds(delay);
+        yield return Yielders.GetWaitForSeconds(delay);
         dome.SceneObject.SetActive(true);
     }
 
@@ -295,9 +295,9 @@ public sealed class AttackActionMgr : ComponentSingleton<AttackActionMgr>
     public IEnumerator PlayShellHitBuilding(float flyTime)
     {
         var request = RequestBomb();
-        yield return new WaitForSeconds(flyTime - HitLead);
+        yield return Yielders.GetWaitForSeconds(flyTime - HitLead);
         Global.Camera?.StopFollow();
-        yield return new WaitForSeconds(HitLead);
+        yield return Yielders.GetWaitForSeconds(HitLead);
         if (_currentShell is { } shell)
         {
             shell.force = Vector3.Zero;
@@ -344,12 +344,12 @@ public sealed class AttackActionMgr : ComponentSingleton<AttackActionMgr>
 
     private IEnumerator PlayShellHitAudio()
     {
-        yield return new WaitForSeconds(0.4f);
+        yield return Yielders.GetWaitForSeconds(0.4f);
         if (Global.islandData.islandId > 2 || Target is not { } island || Controller is not { } controller) yield break;
         switch (island.GetBuildingStatus(controller.GoalBuildingIndex))
         {
             case IslandBuildingStatus.Undamage:
-                yield return new WaitForSeconds(0.5f);
+                yield return Yielders.GetWaitForSeconds(0.5f);
                 AudioPlayer.Play("NewGuide_27.mp3");
                 break;
             case IslandBuildingStatus.Damaged or IslandBuildingStatus.Destroy:
@@ -424,7 +424,7 @@ public sealed class AttackActionMgr : ComponentSingleton<AttackActionMgr>
     public IEnumerator BackToWheel(SceneObject? emojiItemGO)
     {
         PinAnchorToCamera();
-        yield return new WaitForSeconds(0.1f);
+        yield return Yielders.GetWaitForSeconds(0.1f);
         GameStateMgr.Instance?.UIMainVisible.SetValue(true, GameStateChannel.Attack);
         Cannon?.Back();
         yield return EmojiHelper.DestroyItem(emojiItemGO);

@@ -85,9 +85,9 @@ public sealed class AttackCannon : ScriptBehaviour
     public IEnumerator OnLoadedShell()
     {
         float wait = ClipLength(prepareShell, PrepareShellClip);
-        if (wait > 0f) yield return new WaitForSeconds(wait);
+        if (wait > 0f) yield return Yielders.GetWaitForSeconds(wait);
         AudioPlayer.Play("AttackSparkBlowOut.mp3");
-        yield return new WaitForSeconds(0.3f);
+        yield return Yielders.GetWaitForSeconds(0.3f);
         flameActive = true;
     }
 
@@ -120,7 +120,7 @@ public sealed class AttackCannon : ScriptBehaviour
         PetEffectActive(false);
         var target = new Vector3(initialEulerAngles.X, initialEulerAngles.Y + (a1 - a2) * AimDegreesPerRadian, initialEulerAngles.Z - 10f);
         Body.TweenLocalRotate(target, TurnSeconds);
-        yield return new WaitForSeconds(0.5f);
+        yield return Yielders.GetWaitForSeconds(0.5f);
     }
 
     public void Shoot()
@@ -165,9 +165,9 @@ public sealed class AttackCannon : ScriptBehaviour
             holder.SceneObject.SetActive(true);
         }
         cannonAnimator?.SetTrigger(LoadShellState);
-        if (_loadShellTime > 0.5f) yield return new WaitForSeconds(_loadShellTime - 0.5f);
+        if (_loadShellTime > 0.5f) yield return Yielders.GetWaitForSeconds(_loadShellTime - 0.5f);
         AudioPlayer.Play("AttackSparkBlowOut.mp3");
-        yield return new WaitForSeconds(0.5f);
+        yield return Yielders.GetWaitForSeconds(0.5f);
         loadShell?.SceneObject.SetActive(false);
         PetEffectActive(showEffect);
     }

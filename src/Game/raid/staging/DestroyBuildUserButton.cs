@@ -105,16 +105,16 @@ public sealed class DestroyBuildUserButton : Game.Island.Scene.BuildingBubbleBas
     /// <summary>After up to 2 s, the taunts left, each faded in, shown 2 s, faded out and followed by a pause.</summary>
     public IEnumerator ShowTips()
     {
-        yield return new WaitForSeconds(GameRandom.Range(0f, MaxFirstWait));
+        yield return Yielders.GetWaitForSeconds(GameRandom.Range(0f, MaxFirstWait));
         while (_tipShowTimes >= 1 && _showTips.Length > 0)
         {
             float pause = GameRandom.Range(MinPause, MaxPause);
             if (_tipsText is not null) _tipsText.Value = _showTips[GameRandom.Range(0, _showTips.Length)];
             _tipsCanvas?.TweenFade(1f, TipFadeSeconds);
-            yield return new WaitForSeconds(TipSeconds);
+            yield return Yielders.GetWaitForSeconds(TipSeconds);
             _tipsCanvas?.TweenFade(0f, TipFadeSeconds);
             _tipShowTimes--;
-            yield return new WaitForSeconds(pause);
+            yield return Yielders.GetWaitForSeconds(pause);
         }
     }
 

@@ -89,7 +89,7 @@ public sealed class Shell : ScriptBehaviour
 
     private IEnumerator FallAfterPush()
     {
-        yield return new WaitForSeconds(0.13f);
+        yield return Yielders.GetWaitForSeconds(0.13f);
         force = new Vector3(0f, -9.81f, 0f);
     }
 

@@ -3,6 +3,7 @@ using Engine.Routines;
 using Engine.Scene;
 using Engine.Skeletal;
 using Engine.Timing;
+using Game.Core;
 using Game.Friends;
 
 namespace Game.Raid.Steal;
@@ -71,7 +72,7 @@ public sealed class CashKingEffect : ScriptBehaviour
 
     private IEnumerator ShowGlow(float delay)
     {
-        yield return new WaitForSeconds(delay);
+        yield return Yielders.GetWaitForSeconds(delay);
         effect?.SetActive(true);
     }
 

@@ -137,7 +137,7 @@ public sealed class CashKingPanel : ScriptBehaviour
 
     private IEnumerator PopUp(float delay, int multiple)
     {
-        if (delay > 0f) yield return new WaitForSeconds(delay);
+        if (delay > 0f) yield return Yielders.GetWaitForSeconds(delay);
         if (!IsAlive || popup is not { } pop) yield break;
         SceneObject.SetActive(true);
         var showing = StartRoutine(pop.Show());
@@ -146,7 +146,7 @@ public sealed class CashKingPanel : ScriptBehaviour
         while (showing.IsRunning) yield return null;
         if (multiple <= 1 || betPop is not { } tip) yield break;
         yield return tip.Show();
-        yield return new WaitForSeconds(BetTipSeconds);
+        yield return Yielders.GetWaitForSeconds(BetTipSeconds);
         if (tip.IsAlive) yield return tip.Hide();
     }
 

@@ -12,6 +12,7 @@ using Game.Activity.Missions;
 using Game.Raid.Staging;
 using Game.Social;
 using Game.UI.Windows;
+using IslandView = Game.Island.Scene.Island;
 
 namespace Game.Raid.Steal;
 
@@ -32,7 +33,7 @@ public sealed partial class StealController
         yield return PlayStealUser();
         stealingFirstIsland = targetIslandIndex == 0;
         if (Camera is { } camera) yield return camera.Play(CameraStatus.StealSelected);
-        if (Target is { cashKing: true }) yield return new WaitForSeconds(0.25f);
+        if (Target is { cashKing: true }) yield return Yielders.GetWaitForSeconds(0.25f);
         Global.userData.Money.ResumeValue();
         if (stealMoneys[targetIslandIndex] is { } money) StartRoutine(money.Play(BigBet ? 2f : 1f));
         if (UISkillSelector.petModel is GoldFish fish && UISkillSelector.IsUsingPet(PetID.goldFish)) yield return PlayGoldFish(data, fish);
@@ -40,14 +41,14 @@ public sealed partial class StealController
         status = StealStatus.Stole;
         bool police = JsonUtils.GetInt(data, "police") == 1;
         if (police) StartRoutine(PlayPoliceCardAni());
-        yield return new WaitForSeconds(BigBet ? 2f : 1f);
+        yield return Yielders.GetWaitForSeconds(BigBet ? 2f : 1f);
         ShowConfirmPanel(FormatParms(data), police);
     }
 
     /// <summary>The thief ran into the owner's police card: its animation, three seconds on.</summary>
     private static IEnumerator PlayPoliceCardAni()
     {
-        yield return new WaitForSeconds(3f);
+        yield return Yielders.GetWaitForSeconds(3f);
         yield return Game.Events.Rivalry.FunPropSpine.Play(nameof(Game.Events.Rivalry.FunPropType.Police), true);
     }
 
@@ -75,7 +76,7 @@ public sealed partial class StealController
     private IEnumerator PlayStealUser()
     {
         StartRoutine(PlayTargetEffects(TargetEffectsDelay));
-        yield return new WaitForSeconds(0.5f);
+        yield return Yielders.GetWaitForSeconds(0.5f);
         status = StealStatus.Stealing;
         var panel = stealUserPanel;
         panel?.SceneObject.SetActive(true);
@@ -95,22 +96,42 @@ public sealed partial class StealController
         {
             panel?.users[i]?.Show();
             AudioPlayer.Play(AvatarShowSound);
-            yield return new WaitForSeconds(0.2f);
+            yield return Yielders.GetWaitForSeconds(0.2f);
         }
-        yield return new WaitForSeconds(1f);
+        yield return Yielders.GetWaitForSeconds(1f);
         foreach (int i in Others)
         {
             if (stealMoneys[i] is { } money) StartRoutine(money.Play(2f));
-            yield return new WaitForSeconds(0.2f);
+            yield return Yielders.GetWaitForSeconds(0.2f);
         }
-        yield return new WaitForSeconds(1f);
+        yield return Yielders.GetWaitForSeconds(1f);
         foreach (int i in Others) panel?.users[i]?.Hide();
         MoveOthers(islandDispersePositions);
         Camera?.SetStealIndex(targetIslandIndex);
         SetMainUIVisible(true);
     }
 
-    private IEnumerable<int> Others => Enumerable.Range(0, IslandCount).Where(i => i != targetIslandIndex);
+    /// <summary>The islands not chosen, in order.</summary>
+    private IEnumerable<int> Others
+    {
+        get
+        {
+            for (int i = 0; i < IslandCount; i++)
+                if (i != targetIslandIndex) yield return i;
+        }
+    }
+
+    /// <summary>The plain effect on the chosen island, where its template stands on an island: the last steal's copy when there is one.</summary>
+    private SceneObject? PlainEffectOn(IslandView? island)
+    {
+        if (assets?.notCashKingEffect is not { } template || island is null) return null;
+        if (notCashkingEffect is not { IsAlive: true } plain) return SceneObject.Instantiate(template, island.Transform, false);
+        plain.Transform.SetParent(island.Transform, false);
+        plain.Transform.LocalPosition = template.Transform.LocalPosition;
+        plain.Transform.LocalRotation = template.Transform.LocalRotation;
+        plain.Transform.LocalScale = template.Transform.LocalScale;
+        return plain;
+    }
 
     /// <summary>The cash king's celebration or the plain effect with the robbed player's head and face, <paramref name="delay"/> after the start.</summary>
     private IEnumerator PlayTargetEffects(float delay)
@@ -129,28 +150,26 @@ public sealed partial class StealController
             effect?.Play(BigBet ? 1.4f : 0.3f);
             if (BigBet)
             {
-                yield return new WaitForSeconds(1.3f);
+                yield return Yielders.GetWaitForSeconds(1.3f);
                 CoroutineProxy.Start(Game.Wheel.Bet.BetStealPrizeEff.Show(_multiple));
             }
         }
         else
         {
-            var plain = notCashkingEffect = assets?.notCashKingEffect is { } template && islands[targetIslandIndex] is { } island
-                ? SceneObject.Instantiate(template, island.Transform, false)
-                : null;
+            var plain = notCashkingEffect = PlainEffectOn(islands[targetIslandIndex]);
             plain?.SetActive(false);
             while (Time.GameTime < until) yield return null;
             var selected = stealUserPanel?.selectedUser;
             selected?.Show();
             if (BigBet)
             {
-                yield return new WaitForSeconds(1.2f);
+                yield return Yielders.GetWaitForSeconds(1.2f);
                 CoroutineProxy.Start(Game.Wheel.Bet.BetStealPrizeEff.Show(_multiple));
                 if (plain is not null) plain.Transform.Position += Vector3.UnitY * 1.5f;
                 plain?.SetActive(true);
             }
             AudioPlayer.Play(TrumpetsBrokenSound);
-            yield return new WaitForSeconds(0.5f);
+            yield return Yielders.GetWaitForSeconds(0.5f);
             plain?.SetActive(true);
             if (selected is not null) _emojiItemGO = EmojiHelper.LoadItem(selected.emojiContainer ?? selected.Transform, Vector3.Zero, EmojiStatus.Steal);
         }

@@ -130,7 +130,7 @@ public sealed partial class StealController : ScriptBehaviour
 
     protected override void OnDestroy()
     {
-        Deactivate();
+        Deactivate(keepWidgets: false);
         if (s_instance == this) s_instance = null;
     }
 
@@ -155,9 +155,20 @@ public sealed partial class StealController : ScriptBehaviour
         UISkillSelector.CleanUsing();
     }
 
-    /// <summary>Loads "Steal/Steal" and makes the widgets of one steal: the cash-king panel, the heads, the loading labels, the three amounts.</summary>
+    /// <summary>
+    /// Loads "Steal/Steal" and makes the widgets of the steals: the cash-king panel, the heads, the loading labels, the
+    /// three amounts. They are made once: the steals after the first take them as the last one left them, hidden. The
+    /// cash-king panel alone is copied anew for every steal: its pop-ups hold the input while they show, and a steal
+    /// picked before they stand leaves them half shown.
+    /// </summary>
     private IEnumerator Initialize()
     {
+        if (assets is { IsAlive: true })
+        {
+            cashKingPanel = Copy<CashKingPanel>(assets.cashKingPanel, null);
+            isInitialized = true;
+            yield break;
+        }
         if (request is not null) yield break;
         request = GameAssets.LoadAsync<SceneObject>(TemplatePath);
         yield return request;
@@ -237,7 +248,8 @@ public sealed partial class StealController : ScriptBehaviour
     private IEnumerator CreatIslands(IslandData[] datas)
     {
         StartRoutine(SetBusy(BuildHoldSeconds));
-        var builds = datas.Select((data, i) => StartRoutine(CreatIsland(i, data))).ToList();
+        var builds = new RoutineHandle[IslandCount];
+        for (int i = 0; i < IslandCount; i++) builds[i] = StartRoutine(CreatIsland(i, datas[i]));
         foreach (var build in builds)
             while (build.IsRunning) yield return null;
         while (mStatus != StealStatus.Ready) yield return null;
@@ -249,7 +261,7 @@ public sealed partial class StealController : ScriptBehaviour
     private IEnumerator SetBusy(float seconds)
     {
         busy = true;
-        yield return new WaitForSeconds(seconds);
+        yield return Yielders.GetWaitForSeconds(seconds);
         busy = false;
     }
 
@@ -284,7 +296,7 @@ public sealed partial class StealController : ScriptBehaviour
                 if (showLoading) islandLoading?.Show(index, operation.progress);
                 if (operation.isDone && !string.IsNullOrEmpty(operation.error))
                 {
-                    yield return new WaitForSeconds(IslandRetrySeconds);
+                    yield return Yielders.GetWaitForSeconds(IslandRetrySeconds);
                     AssetBundleManager.Unload(bundle);
                     operation = assetBundleOperations[index] = AssetBundleManager.Load(bundle);
                 }
@@ -434,7 +446,7 @@ public sealed partial class StealController : ScriptBehaviour
         StealSelect.Hide();
         UISkillSelector.Hide();
         stealUserPanel?.selectedUser?.Hide();
-        yield return new WaitForSeconds(0.3f);
+        yield return Yielders.GetWaitForSeconds(0.3f);
         MoveOthers(islandPositions);
         if (Camera is { } camera) yield return camera.Play(CameraStatus.Steal);
         stealingFirstIsland = false;
@@ -442,19 +454,18 @@ public sealed partial class StealController : ScriptBehaviour
         if (Camera is { } wheelCamera) yield return wheelCamera.Play(CameraStatus.Play);
         EventCenter.Invoke(EventNames.UIMainBuyActive, true);
         status = StealStatus.Inactive;
-        Deactivate();
+        Deactivate(keepWidgets: true);
     }
 
-    /// <summary>Destroys the steal's widgets, forgets its islands and unloads the bundles it loaded.</summary>
-    private void Deactivate()
+    /// <summary>
+    /// Ends a steal: forgets its islands and unloads the bundles it loaded. With <paramref name="keepWidgets"/> the
+    /// widgets (the cash-king panel aside), the chooser and the cash king's effect stay, hidden, for the next steal;
+    /// otherwise (the controller going) they are destroyed with the template.
+    /// </summary>
+    private void Deactivate(bool keepWidgets)
     {
-        StealSelect.Destroy();
-        UISkillSelector.Destroy();
-        foreach (var widget in new Component?[] { stealUserPanel, cashKingPanel, islandLoading, assets })
-            if (widget is { IsAlive: true }) SceneObject.Destroy(widget.SceneObject);
-        if (notCashkingEffect is { IsAlive: true }) SceneObject.Destroy(notCashkingEffect);
-        CashKingEffect.Destroy();
-        (stealUserPanel, cashKingPanel, islandLoading, assets, notCashkingEffect) = (null, null, null, null, null);
+        if (keepWidgets && assets is { IsAlive: true }) HideWidgets();
+        else DestroyWidgets();
         isInitialized = requesting = headCopied = false;
         targetIslandIndex = -1;
         targetPlatformUid = "";
@@ -466,10 +477,37 @@ public sealed partial class StealController : ScriptBehaviour
                 island.Data = null;
             }
             stealDatas[i] = null;
-            if (stealMoneys[i] is { IsAlive: true } money) SceneObject.Destroy(money.SceneObject);
-            stealMoneys[i] = null;
             if (assetBundleOperations[i] is { } operation) AssetBundleManager.Unload(operation.assetBundleName);
             assetBundleOperations[i] = null;
+        }
+    }
+
+    /// <summary>Puts the kept widgets back as a new copy of them stands: hidden, no tween running, no money counted.</summary>
+    private void HideWidgets()
+    {
+        UISkillSelector.Destroy();
+        if (cashKingPanel is { IsAlive: true } panel) SceneObject.Destroy(panel.SceneObject);
+        cashKingPanel = null;
+        stealUserPanel?.HideAll();
+        islandLoading?.HideAll();
+        foreach (var money in stealMoneys) money?.Clear();
+        notCashkingEffect?.SetActive(false);
+        if (CashKingEffect.Instance is { } effect) effect.SceneObject.SetActive(false);
+    }
+
+    private void DestroyWidgets()
+    {
+        StealSelect.Destroy();
+        UISkillSelector.Destroy();
+        foreach (var widget in new Component?[] { stealUserPanel, cashKingPanel, islandLoading, assets })
+            if (widget is { IsAlive: true }) SceneObject.Destroy(widget.SceneObject);
+        if (notCashkingEffect is { IsAlive: true }) SceneObject.Destroy(notCashkingEffect);
+        CashKingEffect.Destroy();
+        (stealUserPanel, cashKingPanel, islandLoading, assets, notCashkingEffect) = (null, null, null, null, null);
+        for (int i = 0; i < IslandCount; i++)
+        {
+            if (stealMoneys[i] is { IsAlive: true } money) SceneObject.Destroy(money.SceneObject);
+            stealMoneys[i] = null;
         }
         request?.Unload();
         request = null;
@@ -493,7 +531,7 @@ public sealed partial class StealController : ScriptBehaviour
     /// <summary>Back from the background while the result panel is up: the steal ends by itself a little later.</summary>
     private IEnumerator DelayEnsureCallback()
     {
-        yield return new WaitForSeconds(ResumeEnsureSeconds);
+        yield return Yielders.GetWaitForSeconds(ResumeEnsureSeconds);
         _ensureRoutine = null;
         try
         {

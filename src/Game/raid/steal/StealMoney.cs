@@ -27,7 +27,7 @@ public sealed class StealMoney : ScriptBehaviour
     public MeshRenderer? shadow;
     private Material? shadowMaterial;
     private float shadowPerLength;
-    private Vector3 fallPosition, landingPosition;
+    private Vector3 fallPosition, landingPosition, shadowScale;
     private Color fallColor, landingColor;
     private long money;
     private long extraMoney;
@@ -47,9 +47,31 @@ public sealed class StealMoney : ScriptBehaviour
         }
         if (shadow is { } s)
         {
-            shadowPerLength = s.Transform.LocalScale.X;
+            shadowScale = s.Transform.LocalScale;
+            shadowPerLength = shadowScale.X;
             shadowMaterial = Utils.GetSharedMaterial(s);
         }
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>Back as it was made, between two steals: hidden, its fall and count stopped, no money on it.</summary>
+    public void Clear()
+    {
+        Tweens.Kill(this);
+        if (textMesh is { } text)
+        {
+            Tweens.Kill(text);
+            Tweens.Kill(text.Transform);
+            text.Transform.LocalPosition = landingPosition;
+            text.Color = landingColor;
+        }
+        if (shadow is { } s)
+        {
+            Tweens.Kill(s.Transform);
+            s.Transform.LocalScale = shadowScale;
+        }
+        if (shadowMaterial is { } material) Tweens.Kill(material);
+        money = extraMoney = 0;
         SceneObject.SetActive(false);
     }
 
@@ -96,10 +118,10 @@ public sealed class StealMoney : ScriptBehaviour
             material.Color = material.Color.WithAlpha(0f);
             material.TweenFade(ShadowAlpha, FallSeconds).SetEase(Ease.Linear);
         }
-        yield return new WaitForSeconds(0.2f);
+        yield return Yielders.GetWaitForSeconds(0.2f);
         AudioPlayer.Play(StealController.CashBounceSound);
         if (extraMoney <= 0) yield break;
-        yield return new WaitForSeconds(extraDelay);
+        yield return Yielders.GetWaitForSeconds(extraDelay);
         Tweens.To(() => moneyText, v => moneyText = v, money + extraMoney, CountSeconds).SetTarget(this);
         extraMoney = 0;
     }

@@ -2,6 +2,7 @@ using System.Collections;
 using Engine.Routines;
 using Engine.Scene;
 using Engine.Timing;
+using Game.Core;
 using Game.Raid.Target;
 
 namespace Game.Raid.Steal;
@@ -60,7 +61,7 @@ public sealed class StealSelect : ScriptBehaviour
         foreach (var button in buttons)
         {
             button?.Show(null);
-            yield return new WaitForSeconds(IslandButton.showDuration * 0.5f);
+            yield return Yielders.GetWaitForSeconds(IslandButton.showDuration * 0.5f);
         }
         sequence = null;
     }
@@ -71,7 +72,7 @@ public sealed class StealSelect : ScriptBehaviour
         {
             if (button is not { visible: true }) continue;
             button.Hide(true);
-            yield return new WaitForSeconds(IslandButton.hideDuration * 0.5f);
+            yield return Yielders.GetWaitForSeconds(IslandButton.hideDuration * 0.5f);
         }
         sequence = null;
     }

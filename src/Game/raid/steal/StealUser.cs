@@ -65,4 +65,13 @@ public sealed class StealUser : ScriptBehaviour
     }
 
     public void HideInternal() => SceneObject.SetActive(false);
+
+    /// <summary>Gone at once, its pop stopped and its owner forgotten.</summary>
+    public void Clear()
+    {
+        if (headContainer is { } holder) Tweens.Kill(holder);
+        if (nickBg is { } bar) Tweens.Kill(bar);
+        mData = null;
+        HideInternal();
+    }
 }

@@ -14,4 +14,12 @@ public sealed class StealUserPanel : ScriptBehaviour
         if (selectedUser is { } selected && users[index] is { } spot)
             selected.Transform.LocalPosition = spot.Transform.LocalPosition with { Y = selected.Transform.LocalPosition.Y };
     }
+
+    /// <summary>Every head gone at once, the panel with them, as between two steals.</summary>
+    public void HideAll()
+    {
+        foreach (var user in users) user?.Clear();
+        selectedUser?.Clear();
+        SceneObject.SetActive(false);
+    }
 }

@@ -139,7 +139,7 @@ public sealed class AttackSelect : ScriptBehaviour
             button.Hide(false);
             button.StopTween();
         }
-        if (delay > 0f) yield return new WaitForSeconds(delay);
+        if (delay > 0f) yield return Yielders.GetWaitForSeconds(delay);
         noBuilding = true;
         int first = -1;
         noBuildingTip?.SceneObject.SetActive(false);
@@ -190,7 +190,7 @@ public sealed class AttackSelect : ScriptBehaviour
         {
             if (button is not { visible: true }) continue;
             button.Hide(true);
-            yield return new WaitForSeconds(IslandButton.hideDuration * 0.5f);
+            yield return Yielders.GetWaitForSeconds(IslandButton.hideDuration * 0.5f);
         }
         if (noBuilding && noBuildingTip is { } tip)
         {

@@ -141,7 +141,7 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
         if (Instance is not { } panel) yield break;
         panel.IInteract = strategy;
         float left = delay - (Time.GameTime - start);
-        if (left > 0f) yield return new WaitForSeconds(left);
+        if (left > 0f) yield return Yielders.GetWaitForSeconds(left);
         if (Instance != panel || panel._visible) yield break;
         panel._visible = true;
         strategy.Show(showTarget);
@@ -175,7 +175,7 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
         if (_popup is not null) yield return _popup.Show();
         if (multiple < 2 || _betPopup is not { } bubble) yield break;
         bubble.SetActive(true);
-        yield return new WaitForSeconds(BetBubbleSeconds);
+        yield return Yielders.GetWaitForSeconds(BetBubbleSeconds);
         bubble.SetActive(false);
     }
 

@@ -110,7 +110,7 @@ public sealed class AttackTargetUser : ScriptBehaviour
             nickRect.LocalScale = new Vector3(0f, 1f, 1f);
             nickRect.TweenScaleX(1f, 0.2f).SetEase(Ease.OutBack).SetDelay(0.1f);
         }
-        yield return new WaitForSeconds(0.2f);
+        yield return Yielders.GetWaitForSeconds(0.2f);
         ShowAttackFriendActivity();
     }
 
@@ -142,7 +142,7 @@ public sealed class AttackTargetUser : ScriptBehaviour
             }
             _effectList[i].SetActive(true);
             AudioPlayer.Play("ShieldBreakWhenAttackOthers.mp3");
-            yield return new WaitForSeconds(ShieldEffectSeconds);
+            yield return Yielders.GetWaitForSeconds(ShieldEffectSeconds);
             if (extra > 0) extra--;
             else normal--;
         }

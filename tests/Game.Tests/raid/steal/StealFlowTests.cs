@@ -76,9 +76,46 @@ public sealed class StealFlowTests : IDisposable
         Assert.Equal([StealStatus.Backing, StealStatus.Inactive], statuses[^2..]);
         Assert.Equal(CameraStatus.Play, _scene.Camera.Status);
         Assert.All(Global.stealIslands, island => Assert.Null(island.Data));
-        Assert.Null(StealSelect.Instance);
-        Assert.Null(CashKingEffect.Instance);
+        Assert.False(StealSelect.Visible);
+        Assert.False(CashKingEffect.Instance is { SceneObject.ActiveInHierarchy: true });
+        Assert.False(panel.SceneObject.ActiveInHierarchy);
+        Assert.All(Enumerable.Range(0, 3), i => Assert.False(Controller.MoneyOf(i)!.SceneObject.ActiveInHierarchy));
         Assert.Equal(-1, Controller.TargetIslandIndex);
+    }
+
+    /// <summary>One steal from the pick to the wheel; answers what its chosen island's amount, head and shadow ended as.</summary>
+    private (string Text, string Owner, System.Numerics.Vector3 Shadow) StealOnce(int chosen, long amount, int multiple)
+    {
+        _scene.StartSteal(multiple);
+        _scene.Island.Answer(URLs.StealRequest, StealScene.Reply([amount, amount + 1, amount + 2], -1, 1_000));
+        EventCenter.Invoke(EventNames.IslandButtonClick, chosen);
+        _scene.Run(() => ConfirmPanel.Visible && Controller.MoneyOf(chosen)!.ExtraMoney == 0);
+        _scene.Island.Host.StepSeconds(2.5f); // the count of the bet's share ends
+        var money = Controller.MoneyOf(chosen)!;
+        var seen = (money.textMesh!.Text, Controller.UserPanel!.selectedUser!.data!.name, money.shadow!.Transform.LocalScale);
+        ConfirmPanel.Instance!.OnConfirm();
+        _scene.Run(() => Controller.status == StealStatus.Inactive);
+        return seen;
+    }
+
+    [Fact]
+    public void A_second_steal_takes_the_first_ones_widgets_and_stages_only_its_own_reply()
+    {
+        var first = StealOnce(1, 2_000, 3);
+        var panel = Controller.UserPanel;
+        var moneys = Enumerable.Range(0, 3).Select(Controller.MoneyOf).ToList();
+        var select = StealSelect.Instance;
+
+        var second = StealOnce(1, 5_000, 1);
+
+        Assert.Same(panel, Controller.UserPanel);
+        Assert.Equal(moneys, Enumerable.Range(0, 3).Select(Controller.MoneyOf));
+        Assert.Same(select, StealSelect.Instance);
+        Assert.Equal(("6,003", "Owner 1"), (first.Text, first.Owner));
+        Assert.Equal(("5,001", "Owner 1"), (second.Text, second.Owner));
+        Assert.Equal(first.Shadow.Y, second.Shadow.Y);
+        Assert.Equal(first.Shadow.Z, second.Shadow.Z);
+        Assert.False(panel!.SceneObject.ActiveInHierarchy);
     }
 
     /// <summary>What the points cover on the screen, from the top left, in pixels.</summary>

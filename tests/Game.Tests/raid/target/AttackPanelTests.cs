@@ -117,7 +117,37 @@ public sealed class AttackPanelTests : IDisposable
         Assert.Equal("daku_closed", skeleton.AnimationState!.GetCurrent(0)!.Animation.Name);
         Run(() => !close.IsRunning);
 
-        Assert.False(face.IsAlive);
+        Assert.False(face.ActiveInHierarchy);
+        _scene.Island.Host.StepSeconds(4f);
+        Assert.False(face.ActiveInHierarchy);
+        Assert.Equal("daku_closed", skeleton.AnimationState!.GetCurrent(0)?.Animation.Name ?? "daku_closed");
+    }
+
+    [Fact]
+    public void A_closed_face_shows_again_for_the_next_head_and_what_its_first_showing_still_waits_for_leaves_it_be()
+    {
+        var first = new Engine.Scene.SceneObject("Banner").Transform;
+        var face = EmojiHelper.LoadItem(first, System.Numerics.Vector3.Zero, EmojiStatus.AttackDestroy)!;
+        var item = face.GetComponent<EmojiItem>()!;
+        var skeleton = face.GetComponentInChildren<Engine.Skeletal.SkeletonGraphic>(true)!;
+        Run(() => skeleton.AnimationState?.GetCurrent(0)?.Animation.Name == "daku_loop");
+        _scene.Island.Host.StepSeconds(1f); // the first showing's loop has two seconds left
+        var close = CoroutineProxy.Start(EmojiHelper.DestroyItem(face));
+        Run(() => !close.IsRunning);
+
+        var second = new Engine.Scene.SceneObject("Other").Transform;
+        var again = EmojiHelper.LoadItem(second, System.Numerics.Vector3.Zero, EmojiStatus.Help)!;
+
+        Assert.Same(face, again);
+        Assert.Same(second, again.Transform.Parent);
+        Run(() => again.ActiveSelf);
+        for (float t = 0f; t < 3f; t += 0.1f)
+        {
+            Assert.False(item.IsClosing, $"closed {t:0.0} s after it showed again");
+            _scene.Island.Host.StepSeconds(0.1f);
+        }
+        Assert.Equal("weixiao_loop", skeleton.AnimationState!.GetCurrent(0)!.Animation.Name);
+        Assert.NotSame(face, EmojiHelper.LoadItem(first, System.Numerics.Vector3.Zero, EmojiStatus.Help)); // a face showing is not handed out
     }
 }
 
