@@ -13,7 +13,10 @@ namespace Benchmarks.Login;
 /// and decoded, tables, language), the waits the start-up prescribes, and the rest (frames, scene building), with the
 /// part of the rest up to the login window ("to-login") beside it; the renderer's share (textures, glyphs rasterised
 /// and their texture's uploads, drawing and presenting the frames) is shown beside too. Each run is side by side
-/// with a bare program's start (this assembly, doing nothing). A plain timed run, not BenchmarkDotNet:
+/// with a bare program's start (this assembly, doing nothing). The program measured is the one a player runs: the
+/// desktop program published ahead-of-time compiled (ReadyToRun) with its content folders, as ./play.sh publishes it,
+/// here into this benchmark's obj/startup-game (published again at every run, which takes a few seconds when nothing
+/// changed); or the build <c>--program</c> names. A plain timed run, not BenchmarkDotNet:
 /// "dotnet run -c Release --project bench/Benchmarks -- startup [--runs N] [--program PATH/Game.Desktop.dll]".
 /// </summary>
 public static class StartupProcessRun
@@ -47,13 +50,19 @@ public static class StartupProcessRun
     public static int Run(string[] args)
     {
         int runs = Option(args, "--runs") is { } r && int.TryParse(r, CultureInfo.InvariantCulture, out var n) ? Math.Clamp(n, 1, 20) : 3;
-        var program = Option(args, "--program") ?? Path.Combine(RepositoryRoot(), "src", "Game.Desktop", "bin", "Release", "net10.0", "Game.Desktop.dll");
+        var program = Option(args, "--program");
+        string kind = "the build named with --program";
+        if (program is null)
+        {
+            if ((program = PublishAsPlayed()) is null) return 2;
+            kind = "the ReadyToRun publish, as ./play.sh runs it";
+        }
         if (!File.Exists(program))
         {
-            Console.Error.WriteLine($"No desktop program at {program}: build it (dotnet build -c Release) or name it with --program.");
+            Console.Error.WriteLine($"No desktop program at {program}: name a built Game.Desktop.dll with --program.");
             return 2;
         }
-        Console.WriteLine($"Start-up of {program}, {runs} runs; milliseconds from the process's start (frames: count).");
+        Console.WriteLine($"Start-up of {program} ({kind}), {runs} runs; milliseconds from the process's start (frames: count).");
         Console.WriteLine(string.Join(" ", Columns.Select(c => $"{c,8}")) + "  start");
         var first = new List<Dictionary<string, double>>();
         var second = new List<Dictionary<string, double>>();
@@ -83,6 +92,36 @@ public static class StartupProcessRun
         Print(Median(first), "first");
         Print(Median(second), "second");
         return 0;
+    }
+
+    /// <summary>
+    /// The desktop program published as ./play.sh publishes it (ReadyToRun for this machine, its content folders beside
+    /// it) into this benchmark's obj/startup-game; its Game.Desktop.dll, or null (said) when the publish failed.
+    /// </summary>
+    private static string? PublishAsPlayed()
+    {
+        var root = RepositoryRoot();
+        var output = Path.Combine(root, "bench", "Benchmarks", "obj", "startup-game");
+        string rid = System.Runtime.InteropServices.RuntimeInformation.OSArchitecture == System.Runtime.InteropServices.Architecture.Arm64 ? "linux-arm64" : "linux-x64";
+        var publish = new ProcessStartInfo("dotnet")
+        {
+            ArgumentList =
+            {
+                "publish", Path.Combine(root, "src", "Game.Desktop", "Game.Desktop.csproj"), "-c", "Release", "-r", rid, "--self-contained", "false",
+                "-p:PublishReadyToRun=true", "-o", output, "-v", "quiet", "-nologo",
+            },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        Console.WriteLine($"Publishing the desktop program (ReadyToRun, {rid}) to {output} ...");
+        using var process = Process.Start(publish)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        var said = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode == 0) return Path.Combine(output, "Game.Desktop.dll");
+        Console.Error.WriteLine($"The publish failed ({process.ExitCode}):");
+        Console.Error.WriteLine(said + errors.Result);
+        return null;
     }
 
     private static double BareStart()
