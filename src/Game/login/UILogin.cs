@@ -126,10 +126,12 @@ public sealed class UILogin : UIWin
 
     /// <summary>
     /// The buttons' group and the guest button's question loaded while the entrance waits, not after it: the buttons
-    /// show in the frame the wait ends and the question opens right after the tap. Neither is shown before.
+    /// show in the frame the wait ends and the question opens right after the tap. Neither is shown before. The
+    /// device's identifier, which a first start makes and saves for the login's form, is made now too.
     /// </summary>
     private void PreloadLoginButtons()
     {
+        _ = Game.Platform.NativeInterface.deviceUniqueIdentifier;
         if (_loginButton is not null) StartRoutine(_loginButton.Preload());
         if (UIManager.Instance is { } windows) StartRoutine(windows.LoadWinResource(LoginButtonBase.GuestConfirmWindow));
     }

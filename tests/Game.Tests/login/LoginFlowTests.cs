@@ -144,6 +144,22 @@ public sealed class LoginFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_guests_taps_up_to_the_login_request_write_no_preferences_as_the_device_identifier_was_made_while_the_window_waited()
+    {
+        _road.Web.On(URLs.GameLogin, _ => LoginRoad.Envelope(new JsonObject { ["ret"] = 4711 }));
+        _road.StartUntilButtons();
+        var id = _road.Preferences.GetString(PrefsKeys.DeviceUniqueIdentifierKey);
+        int saves = _road.Preferences.SaveCount;
+
+        _road.TapGuest();
+        _road.RunUntil(() => LoginCalls.Count > 0, 10f);
+
+        Assert.NotEmpty(id);
+        Assert.Equal(id, LoginCalls[0].Form["openudid"]);
+        Assert.Equal(saves, _road.Preferences.SaveCount);
+    }
+
+    [Fact]
     public void A_bound_account_logs_the_platform_out_before_the_failure_shows()
     {
         _road.Web.On(URLs.GameLogin, _ => LoginRoad.Envelope(new JsonObject { ["ret"] = LoginMgr.LoginBindCode, ["msg"] = "bound" }));
