@@ -12,7 +12,8 @@ namespace Game.Desktop;
 /// waits for one under way; so only tables that read no engine loop are listed here (none is running on the worker).
 /// A second worker meanwhile pays, beside the window's opening, for what the main thread meets first right after it:
 /// the engine's and the renderer's assemblies, whose types the loop and the renderer scan for their systems and
-/// stages as they are made, and the default font's faces, read for the first text laid out.
+/// stages as they are made, the reader of the configuration centre's local record (made with the manager root in
+/// the first frame) and the default font's faces, read for the first text laid out.
 /// </summary>
 public static class StaticTablesWarmUp
 {
@@ -55,6 +56,8 @@ public static class StaticTablesWarmUp
             try { _ = assembly.GetTypes(); }
             catch (System.Reflection.ReflectionTypeLoadException) { }
         }
+        var record = new Dictionary<string, Game.Assets.ConfigInfo>(StringComparer.Ordinal) { ["warm-up"] = new("warm-up") };
+        _ = Game.Assets.ConfigInfoFile.Deserialize(Game.Assets.ConfigInfoFile.Serialize(record));
         _ = Engine.UI.Fonts.Default;
     }
 }
