@@ -5,7 +5,8 @@ namespace Benchmarks.Login;
 
 /// <summary>
 /// The desktop program started as a process, as a player starts it: in the real window under a virtual display
-/// (720 x 1280), cold, on a fresh data folder, playing a guest's first start (the guest button and its question)
+/// (720 x 1280; the display is started once for all runs and is up before each start, so its own start, a tenth of a
+/// second, is not counted as the program's), cold, on a fresh data folder, playing a guest's first start (the guest button and its question)
 /// up to "GameStart"; then a second start on the same data folder. The program's start-up trace
 /// (<c>ISLES_STARTUP_TRACE</c>) splits the time from the process's start into: the process and the runtime, the
 /// window, the embedded server (what the main thread waits for it once the window is open, with the platform's
@@ -64,6 +65,8 @@ public static class StartupProcessRun
         }
         Console.WriteLine($"Start-up of {program} ({kind}), {runs} runs; milliseconds from the process's start (frames: count).");
         Console.WriteLine(string.Join(" ", Columns.Select(c => $"{c,8}")) + "  start");
+        using var display = VirtualDisplay.Start();
+        if (display is null) return 2;
         var first = new List<Dictionary<string, double>>();
         var second = new List<Dictionary<string, double>>();
         for (int run = 0; run < runs; run++)
@@ -76,7 +79,7 @@ public static class StartupProcessRun
                 foreach (var (list, label) in new[] { (first, "first"), (second, "second") })
                 {
                     var bare = BareStart();
-                    var split = GameStart(program, script, Path.Combine(data.FullName, "data"), label);
+                    var split = GameStart(program, display.Name, script, Path.Combine(data.FullName, "data"), label);
                     if (split is null) return 1;
                     split["bare"] = bare;
                     list.Add(split);
@@ -136,15 +139,16 @@ public static class StartupProcessRun
     }
 
     /// <summary>One start of the game to "GameStart", then ended as a closed window ends it; null, said, when it did not get there.</summary>
-    private static Dictionary<string, double>? GameStart(string program, string script, string dataFolder, string label)
+    private static Dictionary<string, double>? GameStart(string program, string display, string script, string dataFolder, string label)
     {
-        var start = new ProcessStartInfo("xvfb-run")
+        var start = new ProcessStartInfo("dotnet")
         {
-            ArgumentList = { "-a", "-s", "-screen 0 1280x1500x24", "dotnet", program, "--size", "720x1280", "--script", script, "--data-folder", dataFolder },
+            ArgumentList = { program, "--size", "720x1280", "--script", script, "--data-folder", dataFolder },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        start.Environment.Remove("DISPLAY");
+        start.Environment["DISPLAY"] = display;
+        start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment[TraceVariable] = "1";
         var lines = new List<string>();
         long launched = DateTime.UtcNow.Ticks;
@@ -165,8 +169,8 @@ public static class StartupProcessRun
         string? failure = !traced.Wait(TraceWait) ? $"The program printed no start-up trace within {TraceWait.TotalSeconds:0} s: is {program} a build from before the trace?"
             : !started.Wait(GameStartWait) ? $"The game did not reach \"GameStart\" within {GameStartWait.TotalMinutes:0} minutes."
             : null;
-        if (failure is null && GameProcess(process.Id, program) is { } game)
-            using (var quit = Process.Start("kill", ["-TERM", game.ToString(CultureInfo.InvariantCulture)])) quit.WaitForExit();
+        if (failure is null)
+            using (var quit = Process.Start("kill", ["-TERM", process.Id.ToString(CultureInfo.InvariantCulture)])!) quit.WaitForExit();
         if (failure is not null || !process.WaitForExit(TimeSpan.FromMinutes(1)))
         {
             process.Kill(entireProcessTree: true);
@@ -229,24 +233,43 @@ public static class StartupProcessRun
         return marks;
     }
 
-    /// <summary>The game's own process below xvfb-run (found by its command line among the children), to end it with SIGTERM.</summary>
-    private static int? GameProcess(int xvfbRun, string program)
+    /// <summary>A virtual X display of its own (the first free number), up once <see cref="Start"/> returns; stopped when disposed.</summary>
+    private sealed class VirtualDisplay(Process server, string name) : IDisposable
     {
-        var pending = new Queue<int>([xvfbRun]);
-        while (pending.Count > 0)
+        public string Name { get; } = name;
+
+        /// <summary>The display, or null (said) when no X server could be started.</summary>
+        public static VirtualDisplay? Start()
         {
-            int pid = pending.Dequeue();
-            string commandLine = File.Exists($"/proc/{pid}/cmdline") ? File.ReadAllText($"/proc/{pid}/cmdline") : "";
-            if (pid != xvfbRun && commandLine.StartsWith("dotnet\0", StringComparison.Ordinal) && commandLine.Contains(program, StringComparison.Ordinal))
-                return pid;
-            foreach (var task in Directory.Exists($"/proc/{pid}/task") ? Directory.GetDirectories($"/proc/{pid}/task") : [])
+            // The server writes its display's number to the descriptor -displayfd names once it accepts clients.
+            var start = new ProcessStartInfo("Xvfb") { ArgumentList = { "-displayfd", "1", "-screen", "0", "1280x1500x24", "-nolisten", "tcp" }, RedirectStandardOutput = true, RedirectStandardError = true };
+            Process? server;
+            try { server = Process.Start(start); }
+            catch (System.ComponentModel.Win32Exception e)
             {
-                var children = Path.Combine(task, "children");
-                if (!File.Exists(children)) continue;
-                foreach (var child in File.ReadAllText(children).Split(' ', StringSplitOptions.RemoveEmptyEntries)) pending.Enqueue(int.Parse(child, CultureInfo.InvariantCulture));
+                Console.Error.WriteLine($"No virtual display: Xvfb cannot be started ({e.Message}).");
+                return null;
             }
+            if (server is null) return null;
+            server.ErrorDataReceived += (_, _) => { };
+            server.BeginErrorReadLine();
+            var number = server.StandardOutput.ReadLineAsync();
+            if (!number.Wait(TimeSpan.FromSeconds(30)) || number.Result is not { Length: > 0 } said || !int.TryParse(said, CultureInfo.InvariantCulture, out _))
+            {
+                Console.Error.WriteLine("No virtual display: Xvfb named no display within 30 s.");
+                if (!server.HasExited) server.Kill();
+                server.Dispose();
+                return null;
+            }
+            return new VirtualDisplay(server, ":" + said.Trim());
         }
-        return null;
+
+        public void Dispose()
+        {
+            if (!server.HasExited) server.Kill();
+            server.WaitForExit();
+            server.Dispose();
+        }
     }
 
     private static Dictionary<string, double> Median(List<Dictionary<string, double>> runs) =>
