@@ -8,7 +8,8 @@ namespace Engine.Raylib;
 /// <summary>
 /// The sound device: one sound per clip, one alias of it per playing voice. Voices are timed as in
 /// the silent backend (so positions and ends are known), and the device follows. When the device
-/// cannot start, as on a machine without sound, every voice stays silent and timing still works.
+/// cannot start, as on a machine without sound, every voice stays silent and timing still works. The device starts
+/// on a worker, beside the window's opening; the first call that needs it waits for it.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : SilentAudioBackend, IDisposable
 {
@@ -16,29 +17,31 @@ public sealed unsafe class RaylibAudioBackend : SilentAudioBackend, IDisposable
     private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Sound> _aliases = [];
     private readonly List<int> _gone = [];
-    private readonly bool _device;
+    private readonly Task<bool> _start = Task.Run(StartDevice);
     private bool _warnedSeek;
 
-    public RaylibAudioBackend()
+    private static bool StartDevice()
     {
+        bool started = false;
         try
         {
             InitAudioDevice();
-            _device = IsAudioDeviceReady();
+            started = IsAudioDeviceReady();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             Log.Warning($"The audio library is unavailable: {e.Message}", LogTag);
         }
-        if (!_device) Log.Warning("No sound device could be started; sounds play silently.", LogTag);
+        if (!started) Log.Warning("No sound device could be started; sounds play silently.", LogTag);
+        return started;
     }
 
-    /// <summary>True when sound is heard; false when the backend runs silent.</summary>
-    public bool HasDevice => _device;
+    /// <summary>True when sound is heard; false when the backend runs silent. Waits for the device's start.</summary>
+    public bool HasDevice => _start.GetAwaiter().GetResult();
 
     public override void Load(AudioClip clip)
     {
-        if (!_device || _sounds.ContainsKey(clip) || clip.Samples is not { } samples) return;
+        if (!HasDevice || _sounds.ContainsKey(clip) || clip.Samples is not { } samples) return;
         fixed (short* data = samples)
         {
             var wave = new Wave
@@ -66,7 +69,7 @@ public sealed unsafe class RaylibAudioBackend : SilentAudioBackend, IDisposable
     public override int Play(AudioClip clip, float volume, bool loop, float startSeconds = 0f)
     {
         int id = base.Play(clip, volume, loop, startSeconds);
-        if (id == 0 || !_device) return id;
+        if (id == 0 || !HasDevice) return id;
         Load(clip);
         if (!_sounds.TryGetValue(clip, out var sound)) return id;
         if (startSeconds > 0f && !_warnedSeek)
@@ -129,6 +132,6 @@ public sealed unsafe class RaylibAudioBackend : SilentAudioBackend, IDisposable
     {
         foreach (var id in _aliases.Keys.ToArray()) DropAlias(id);
         foreach (var clip in _sounds.Keys.ToArray()) Unload(clip);
-        if (_device) CloseAudioDevice();
+        if (HasDevice) CloseAudioDevice();
     }
 }

@@ -61,14 +61,14 @@ public sealed class GameServer : IAsyncDisposable
     /// The game API the game plays against, known at once: <paramref name="serverUrl"/>, or the local server's, on a
     /// loopback port chosen here. The local server starts on a worker (<see cref="Ready"/>), so the window opens and
     /// the first scene loads meanwhile; the game's requests wait for it (<see cref="Ready"/> handed to the
-    /// transport). <see cref="Use"/> then points the game's settings at it, on the main thread.
+    /// transport). <see cref="Use"/> then points the game's settings at it, on the main thread; this may run on a worker.
     /// </summary>
     public static GameServer Start(string? serverUrl, string dataFolder, bool rewardReview = false, bool review = false, bool tutorial = false)
     {
         var environment = EnvironmentSettings.Load(Path.Combine(AppContext.BaseDirectory, EnvironmentSettings.FileName));
         var key = environment.SymKey.Length > 0 ? environment.SymKey : ServerOptions.DefaultSymKey;
         environment = environment with { SymKey = key };
-        if (serverUrl is not null) return new GameServer(null, serverUrl, Task.CompletedTask) { _environment = environment };
+        if (serverUrl is not null) return new GameServer(null, serverUrl, Task.CompletedTask) { _environment = PointedAt(environment, serverUrl) };
 
         int port = FreeLoopbackPort();
         var local = Task.Run(() => ServerHost.StartAsync(new ServerOptions
@@ -89,9 +89,10 @@ public sealed class GameServer : IAsyncDisposable
             // The server's own lines (logins, launch steps, unknown paths) stay; the web host's chatter goes.
             ConfigureLogging = logging => logging.AddFilter("Microsoft", LogLevel.Warning),
         }));
-        return new GameServer(local, $"http://{LoopbackHost}:{port}/{ApiPath}", local.ContinueWith(ReportStart, TaskScheduler.Default))
+        var url = $"http://{LoopbackHost}:{port}/{ApiPath}";
+        return new GameServer(local, url, local.ContinueWith(ReportStart, TaskScheduler.Default))
         {
-            _environment = environment,
+            _environment = PointedAt(environment, url),
             RewardReview = rewardReview,
         };
     }
@@ -120,18 +121,21 @@ public sealed class GameServer : IAsyncDisposable
     private EnvironmentSettings _environment = new();
 
     /// <summary>Points the game's settings at this server (which may still be starting).</summary>
-    public void Use()
+    public void Use() => GameSettings.Use(_environment);
+
+    /// <summary>The build's environment settings pointed at the game API <paramref name="gameApiUrl"/>.</summary>
+    private static EnvironmentSettings PointedAt(EnvironmentSettings environment, string gameApiUrl)
     {
-        var api = new Uri(GameApiUrl);
+        var api = new Uri(gameApiUrl);
         var basePath = api.AbsolutePath.TrimStart('/');
         if (basePath.Length > 0 && !basePath.EndsWith('/')) basePath += "/";
-        GameSettings.Use(_environment with
+        return environment with
         {
             TargetPlatform = GameTargetPlatform.Wg,
             Scheme = api.Scheme,
             WgHost = api.Authority,
             BaseCgi = basePath,
-        });
+        };
     }
 
     /// <summary>Stops the local server, once it has started (one that could not start has nothing to stop).</summary>

@@ -48,8 +48,11 @@ public static class Program
         List<ReviewStep>? script = null;
         if (options.ScriptPath is { } scriptPath && (script = ReadScript(scriptPath)) is null) return 2;
 
-        // The local server starts while the window opens and the first scene loads; the game's requests wait for it.
-        var server = scene is null ? StartServer(options, script is not null) : null;
+        // The local server starts on a worker while the window opens and the first scene loads (its port and settings
+        // chosen there too); the game's requests wait for it. The local store's prices are read beside it.
+        var serverStart = scene is null ? Task.Run(() => StartServer(options, script is not null)) : null;
+        var storePrices = Task.Run(LocalStorePrices);
+        GameServer? server = null;
         using var signals = new QuitSignals(); // Ctrl+C and SIGTERM quit as closing the window does: saved, server stopped
         try
         {
@@ -62,7 +65,8 @@ public static class Program
                 PrintStats = options.Stats,
             });
             StartupTrace.Mark("window");
-            var folder = InstallPlatform(host, options, server?.Ready);
+            server = serverStart?.GetAwaiter().GetResult();
+            var folder = InstallPlatform(host, options, server?.Ready, storePrices.GetAwaiter().GetResult());
             var player = script is null ? null : new ScriptPlayer(script, host.RequestScreenshot, new ReviewActions(() => server, host.RequestSize).Run, ScriptClock());
             if (player is not null) Engine.Input.Input.Source = player;
             if (scene is null)
@@ -90,7 +94,8 @@ public static class Program
         }
         finally
         {
-            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            // A server that could not be made has nothing to stop (its failure went up from the wait above).
+            if (serverStart is { IsFaulted: false }) serverStart.GetAwaiter().GetResult().DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
 
@@ -99,6 +104,16 @@ public static class Program
         string[] folderArgs = options.DataFolder is { } path ? ["--data-folder", path] : [];
         var folder = DataFolder.Resolve(folderArgs, Path.Combine(AppContext.BaseDirectory, "StreamingAssets"));
         return GameServer.Start(options.ServerUrl, folder.Persistent, options.RewardReview, review, options.NewGuestsPlayTutorial);
+    }
+
+    /// <summary>What the local store sells the local server's cash products and offers for: their dollar prices, by product id.</summary>
+    private static Dictionary<string, string> LocalStorePrices()
+    {
+        var prices = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (_, product) in Server::LocalServer.Pay.PayCatalog.Default)
+            if (Server::LocalServer.Pay.PayCatalog.IsCash((int)product["buyType"]!)) prices[(string)product["pid"]!] = "$" + (string)product["price"]!;
+        foreach (var (_, product) in Server::LocalServer.Offers.OfferCatalog.Products) prices[(string)product["pid"]!] = "$" + (string)product["price"]!;
+        return prices;
     }
 
     /// <summary>The one line that says which of the built content's folders is not beside the program; null when all are.</summary>
@@ -143,7 +158,7 @@ public static class Program
     /// server's start, which its HTTP exchanges wait for; a demo scene has none) presents itself as the Android build,
     /// as the local substitutes behind every native service answer it.
     /// </summary>
-    private static DataFolder InstallPlatform(RaylibHost host, DesktopOptions options, Task? serverReady)
+    private static DataFolder InstallPlatform(RaylibHost host, DesktopOptions options, Task? serverReady, IReadOnlyDictionary<string, string> storePrices)
     {
         bool game = serverReady is not null;
         string[] folderArgs = options.DataFolder is { } path ? ["--data-folder", path] : [];
@@ -163,10 +178,7 @@ public static class Program
         });
         var services = host.Loop.Services;
         var store = new LocalAndroidHost(services.Get<NativeMessageRouter>(), services.Get<IClipboard>());
-        // The local store sells the local server's cash products at their dollar prices.
-        foreach (var (_, product) in Server::LocalServer.Pay.PayCatalog.Default)
-            if (Server::LocalServer.Pay.PayCatalog.IsCash((int)product["buyType"]!)) store.Prices[(string)product["pid"]!] = "$" + (string)product["price"]!;
-        foreach (var (_, product) in Server::LocalServer.Offers.OfferCatalog.Products) store.Prices[(string)product["pid"]!] = "$" + (string)product["price"]!;
+        foreach (var (pid, price) in storePrices) store.Prices[pid] = price;
         services.Set<IJavaBridge>(store);
         Engine.Assets.ContentRegistry.AddBuiltIn(Game.Content.GameContent.Install);
         return folder;

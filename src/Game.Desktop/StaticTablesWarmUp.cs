@@ -10,6 +10,10 @@ namespace Game.Desktop;
 /// Built on the main thread they held it for a few hundred milliseconds before the first frame and between the
 /// loading's steps. A class constructor runs once, on whichever thread first needs the type, and the main thread
 /// waits for one under way; so only tables that read no engine loop are listed here (none is running on the worker).
+/// A second worker meanwhile pays, beside the window's opening, for what the main thread meets first right after it:
+/// the engine's and the renderer's assemblies, whose types the loop and the renderer scan for their systems and
+/// stages as they are made, the reader of the configuration centre's local record (made with the manager root in
+/// the first frame) and the default font's faces, read for the first text laid out.
 /// </summary>
 public static class StaticTablesWarmUp
 {
@@ -25,7 +29,13 @@ public static class StaticTablesWarmUp
         typeof(Game.Assets.ConfigKeys),
     ];
 
-    public static Task Start() => Task.Run(() =>
+    /// <summary>The assemblies whose types are scanned as the window's loop and renderer are made, the first scanned first.</summary>
+    public static readonly IReadOnlyList<System.Reflection.Assembly> ScannedAssemblies =
+        [typeof(Engine.Raylib.RaylibHost).Assembly, typeof(Engine.Hosting.EngineLoop).Assembly];
+
+    public static Task Start() => Task.WhenAll(Task.Run(BuildTables), Task.Run(LoadFirstUses));
+
+    private static void BuildTables()
     {
         foreach (var table in Tables)
         {
@@ -36,5 +46,18 @@ public static class StaticTablesWarmUp
                 Log.Warning($"The table {table.Name} could not be built ahead: {e.InnerException?.Message ?? e.Message}", LogTag);
             }
         }
-    });
+    }
+
+    private static void LoadFirstUses()
+    {
+        foreach (var assembly in ScannedAssemblies)
+        {
+            // The main thread's own scan says what cannot be loaded.
+            try { _ = assembly.GetTypes(); }
+            catch (System.Reflection.ReflectionTypeLoadException) { }
+        }
+        var record = new Dictionary<string, Game.Assets.ConfigInfo>(StringComparer.Ordinal) { ["warm-up"] = new("warm-up") };
+        _ = Game.Assets.ConfigInfoFile.Deserialize(Game.Assets.ConfigInfoFile.Serialize(record));
+        _ = Engine.UI.Fonts.Default;
+    }
 }

@@ -5,7 +5,8 @@ namespace Benchmarks.Login;
 
 /// <summary>
 /// The desktop program started as a process, as a player starts it: in the real window under a virtual display
-/// (720 x 1280), cold, on a fresh data folder, playing a guest's first start (the guest button and its question)
+/// (720 x 1280; the display is started once for all runs and is up before each start, so its own start, a tenth of a
+/// second, is not counted as the program's), cold, on a fresh data folder, playing a guest's first start (the guest button and its question)
 /// up to "GameStart"; then a second start on the same data folder. The program's start-up trace
 /// (<c>ISLES_STARTUP_TRACE</c>) splits the time from the process's start into: the process and the runtime, the
 /// window, the embedded server (what the main thread waits for it once the window is open, with the platform's
@@ -13,7 +14,10 @@ namespace Benchmarks.Login;
 /// and decoded, tables, language), the waits the start-up prescribes, and the rest (frames, scene building), with the
 /// part of the rest up to the login window ("to-login") beside it; the renderer's share (textures, glyphs rasterised
 /// and their texture's uploads, drawing and presenting the frames) is shown beside too. Each run is side by side
-/// with a bare program's start (this assembly, doing nothing). A plain timed run, not BenchmarkDotNet:
+/// with a bare program's start (this assembly, doing nothing). The program measured is the one a player runs: the
+/// desktop program published ahead-of-time compiled (ReadyToRun) with its content folders, as ./play.sh publishes it,
+/// here into this benchmark's obj/startup-game (published again at every run, which takes a few seconds when nothing
+/// changed); or the build <c>--program</c> names. A plain timed run, not BenchmarkDotNet:
 /// "dotnet run -c Release --project bench/Benchmarks -- startup [--runs N] [--program PATH/Game.Desktop.dll]".
 /// </summary>
 public static class StartupProcessRun
@@ -47,14 +51,22 @@ public static class StartupProcessRun
     public static int Run(string[] args)
     {
         int runs = Option(args, "--runs") is { } r && int.TryParse(r, CultureInfo.InvariantCulture, out var n) ? Math.Clamp(n, 1, 20) : 3;
-        var program = Option(args, "--program") ?? Path.Combine(RepositoryRoot(), "src", "Game.Desktop", "bin", "Release", "net10.0", "Game.Desktop.dll");
+        var program = Option(args, "--program");
+        string kind = "the build named with --program";
+        if (program is null)
+        {
+            if ((program = PublishAsPlayed()) is null) return 2;
+            kind = "the ReadyToRun publish, as ./play.sh runs it";
+        }
         if (!File.Exists(program))
         {
-            Console.Error.WriteLine($"No desktop program at {program}: build it (dotnet build -c Release) or name it with --program.");
+            Console.Error.WriteLine($"No desktop program at {program}: name a built Game.Desktop.dll with --program.");
             return 2;
         }
-        Console.WriteLine($"Start-up of {program}, {runs} runs; milliseconds from the process's start (frames: count).");
+        Console.WriteLine($"Start-up of {program} ({kind}), {runs} runs; milliseconds from the process's start (frames: count).");
         Console.WriteLine(string.Join(" ", Columns.Select(c => $"{c,8}")) + "  start");
+        using var display = VirtualDisplay.Start();
+        if (display is null) return 2;
         var first = new List<Dictionary<string, double>>();
         var second = new List<Dictionary<string, double>>();
         for (int run = 0; run < runs; run++)
@@ -67,7 +79,7 @@ public static class StartupProcessRun
                 foreach (var (list, label) in new[] { (first, "first"), (second, "second") })
                 {
                     var bare = BareStart();
-                    var split = GameStart(program, script, Path.Combine(data.FullName, "data"), label);
+                    var split = GameStart(program, display.Name, script, Path.Combine(data.FullName, "data"), label);
                     if (split is null) return 1;
                     split["bare"] = bare;
                     list.Add(split);
@@ -85,6 +97,36 @@ public static class StartupProcessRun
         return 0;
     }
 
+    /// <summary>
+    /// The desktop program published as ./play.sh publishes it (ReadyToRun for this machine, its content folders beside
+    /// it) into this benchmark's obj/startup-game; its Game.Desktop.dll, or null (said) when the publish failed.
+    /// </summary>
+    private static string? PublishAsPlayed()
+    {
+        var root = RepositoryRoot();
+        var output = Path.Combine(root, "bench", "Benchmarks", "obj", "startup-game");
+        string rid = System.Runtime.InteropServices.RuntimeInformation.OSArchitecture == System.Runtime.InteropServices.Architecture.Arm64 ? "linux-arm64" : "linux-x64";
+        var publish = new ProcessStartInfo("dotnet")
+        {
+            ArgumentList =
+            {
+                "publish", Path.Combine(root, "src", "Game.Desktop", "Game.Desktop.csproj"), "-c", "Release", "-r", rid, "--self-contained", "false",
+                "-p:PublishReadyToRun=true", "-o", output, "-v", "quiet", "-nologo",
+            },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        Console.WriteLine($"Publishing the desktop program (ReadyToRun, {rid}) to {output} ...");
+        using var process = Process.Start(publish)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        var said = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode == 0) return Path.Combine(output, "Game.Desktop.dll");
+        Console.Error.WriteLine($"The publish failed ({process.ExitCode}):");
+        Console.Error.WriteLine(said + errors.Result);
+        return null;
+    }
+
     private static double BareStart()
     {
         var start = new ProcessStartInfo("dotnet") { ArgumentList = { typeof(StartupProcessRun).Assembly.Location, BareName }, RedirectStandardOutput = true };
@@ -97,15 +139,16 @@ public static class StartupProcessRun
     }
 
     /// <summary>One start of the game to "GameStart", then ended as a closed window ends it; null, said, when it did not get there.</summary>
-    private static Dictionary<string, double>? GameStart(string program, string script, string dataFolder, string label)
+    private static Dictionary<string, double>? GameStart(string program, string display, string script, string dataFolder, string label)
     {
-        var start = new ProcessStartInfo("xvfb-run")
+        var start = new ProcessStartInfo("dotnet")
         {
-            ArgumentList = { "-a", "-s", "-screen 0 1280x1500x24", "dotnet", program, "--size", "720x1280", "--script", script, "--data-folder", dataFolder },
+            ArgumentList = { program, "--size", "720x1280", "--script", script, "--data-folder", dataFolder },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        start.Environment.Remove("DISPLAY");
+        start.Environment["DISPLAY"] = display;
+        start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment[TraceVariable] = "1";
         var lines = new List<string>();
         long launched = DateTime.UtcNow.Ticks;
@@ -126,8 +169,8 @@ public static class StartupProcessRun
         string? failure = !traced.Wait(TraceWait) ? $"The program printed no start-up trace within {TraceWait.TotalSeconds:0} s: is {program} a build from before the trace?"
             : !started.Wait(GameStartWait) ? $"The game did not reach \"GameStart\" within {GameStartWait.TotalMinutes:0} minutes."
             : null;
-        if (failure is null && GameProcess(process.Id, program) is { } game)
-            using (var quit = Process.Start("kill", ["-TERM", game.ToString(CultureInfo.InvariantCulture)])) quit.WaitForExit();
+        if (failure is null)
+            using (var quit = Process.Start("kill", ["-TERM", process.Id.ToString(CultureInfo.InvariantCulture)])!) quit.WaitForExit();
         if (failure is not null || !process.WaitForExit(TimeSpan.FromMinutes(1)))
         {
             process.Kill(entireProcessTree: true);
@@ -190,24 +233,43 @@ public static class StartupProcessRun
         return marks;
     }
 
-    /// <summary>The game's own process below xvfb-run (found by its command line among the children), to end it with SIGTERM.</summary>
-    private static int? GameProcess(int xvfbRun, string program)
+    /// <summary>A virtual X display of its own (the first free number), up once <see cref="Start"/> returns; stopped when disposed.</summary>
+    private sealed class VirtualDisplay(Process server, string name) : IDisposable
     {
-        var pending = new Queue<int>([xvfbRun]);
-        while (pending.Count > 0)
+        public string Name { get; } = name;
+
+        /// <summary>The display, or null (said) when no X server could be started.</summary>
+        public static VirtualDisplay? Start()
         {
-            int pid = pending.Dequeue();
-            string commandLine = File.Exists($"/proc/{pid}/cmdline") ? File.ReadAllText($"/proc/{pid}/cmdline") : "";
-            if (pid != xvfbRun && commandLine.StartsWith("dotnet\0", StringComparison.Ordinal) && commandLine.Contains(program, StringComparison.Ordinal))
-                return pid;
-            foreach (var task in Directory.Exists($"/proc/{pid}/task") ? Directory.GetDirectories($"/proc/{pid}/task") : [])
+            // The server writes its display's number to the descriptor -displayfd names once it accepts clients.
+            var start = new ProcessStartInfo("Xvfb") { ArgumentList = { "-displayfd", "1", "-screen", "0", "1280x1500x24", "-nolisten", "tcp" }, RedirectStandardOutput = true, RedirectStandardError = true };
+            Process? server;
+            try { server = Process.Start(start); }
+            catch (System.ComponentModel.Win32Exception e)
             {
-                var children = Path.Combine(task, "children");
-                if (!File.Exists(children)) continue;
-                foreach (var child in File.ReadAllText(children).Split(' ', StringSplitOptions.RemoveEmptyEntries)) pending.Enqueue(int.Parse(child, CultureInfo.InvariantCulture));
+                Console.Error.WriteLine($"No virtual display: Xvfb cannot be started ({e.Message}).");
+                return null;
             }
+            if (server is null) return null;
+            server.ErrorDataReceived += (_, _) => { };
+            server.BeginErrorReadLine();
+            var number = server.StandardOutput.ReadLineAsync();
+            if (!number.Wait(TimeSpan.FromSeconds(30)) || number.Result is not { Length: > 0 } said || !int.TryParse(said, CultureInfo.InvariantCulture, out _))
+            {
+                Console.Error.WriteLine("No virtual display: Xvfb named no display within 30 s.");
+                if (!server.HasExited) server.Kill();
+                server.Dispose();
+                return null;
+            }
+            return new VirtualDisplay(server, ":" + said.Trim());
         }
-        return null;
+
+        public void Dispose()
+        {
+            if (!server.HasExited) server.Kill();
+            server.WaitForExit();
+            server.Dispose();
+        }
     }
 
     private static Dictionary<string, double> Median(List<Dictionary<string, double>> runs) =>

@@ -42,12 +42,12 @@ public sealed class StartScene : ScriptBehaviour
         // Until the login window is up the frames only carry the loading (nothing moves that a player follows):
         // run them back to back, drawn a few times a second, as the post-login loading does.
         Application.UncappedFrames = true;
-        ClearBundleCacheAfterUpdate();
+        bool versionChanged = ClearBundleCacheAfterUpdate();
         StartDeveloperTools();
         Global.CgiBaseUrl = GameSettings.Instance.GetServerUrl();
         HTTP.Environment = new GlobalApiEnvironment();
         GameHttpHooks.Install();
-        StartRoutine(StartRoutineOfScene());
+        StartRoutine(StartRoutineOfScene(versionChanged));
     }
 
     /// <summary>The manager root: the game manager, the game assets, the login manager and the audio listener, in this order.</summary>
@@ -61,14 +61,17 @@ public sealed class StartScene : ScriptBehaviour
         return root;
     }
 
-    /// <summary>The first start after the full version changed clears the downloaded bundles, once.</summary>
-    private static void ClearBundleCacheAfterUpdate()
+    /// <summary>
+    /// The first start after the full version changed clears the downloaded bundles, once; true when it did, and the
+    /// preferences that record the version are to be saved (once the login window is up: a save waits for the disk).
+    /// </summary>
+    private static bool ClearBundleCacheAfterUpdate()
     {
-        if (!UserPrefs.TryGetStore(out var store)) return;
-        if (store.GetString(PrefsKeys.InstallVersion) == Global.fullVersion) return;
+        if (!UserPrefs.TryGetStore(out var store)) return false;
+        if (store.GetString(PrefsKeys.InstallVersion) == Global.fullVersion) return false;
         if (EngineLoop.Current.Services.TryGet<BundleDownloadCache>(out var cache)) cache.Clear();
         store.SetString(PrefsKeys.InstallVersion, Global.fullVersion);
-        store.Save();
+        return true;
     }
 
     /// <summary>
@@ -82,7 +85,7 @@ public sealed class StartScene : ScriptBehaviour
         if (GameCommandCgi.CustomHostOfLocalCache() is { Length: > 0 } host) GameSettings.Instance.SetCustomServerHost(host);
     }
 
-    private IEnumerator StartRoutineOfScene()
+    private IEnumerator StartRoutineOfScene(bool saveVersion)
     {
         GameUpdateController.Instance.StartUpdateService();
         if (_secondSplash is not null)
@@ -96,6 +99,8 @@ public sealed class StartScene : ScriptBehaviour
         login.ShowOrHideLoginSpine(true);
         yield return login.ChangeToLoginScenePhase2(false);
         login.PlaySpineAnimation();
+        // A start that stops before this clears the bundles again next time, which costs only their downloads.
+        if (saveVersion && UserPrefs.TryGetStore(out var store)) store.Save();
         Application.UncappedFrames = false;
         SceneObject.Destroy(SceneObject);
     }

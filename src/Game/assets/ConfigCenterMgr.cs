@@ -4,6 +4,7 @@ using Engine.Assets;
 using Engine.Hosting;
 using Engine.Platform.Web;
 using Engine.Routines;
+using Engine.Timing;
 using Game.App;
 using Game.Core;
 using Game.I18n;
@@ -19,7 +20,10 @@ namespace Game.Assets;
 /// when one of them can't be had; every other table loads on first use. Lives on the persistent root
 /// object for the whole run; main thread only. The cache is written without waiting for the disk (a
 /// loading frame no longer waits milliseconds a file): the tables are kept as <see cref="TableCacheFile"/>s
-/// and a torn or empty cached file is fetched again, never decoded nor replaced by the packaged copy.
+/// and a torn or empty cached file is fetched again, never decoded nor replaced by the packaged copy. The local
+/// record (which cached file is which server file) is written once for a batch of tables loaded on first use, as
+/// the loading after login loads them: <see cref="RecordSaveDelaySeconds"/> after the last, or when the app pauses,
+/// quits or drops the centre. A record lost before then costs only those tables' downloads at the next start.
 /// </summary>
 public sealed class ConfigCenterMgr : ComponentSingleton<ConfigCenterMgr>
 {
@@ -30,6 +34,9 @@ public sealed class ConfigCenterMgr : ComponentSingleton<ConfigCenterMgr>
     public const string LoadConfigFailTextKey = "Common.LoadConfigFail";
     public const float LoadConfigFailTipSeconds = 2f;
 
+    /// <summary>How long after the last table download the local record is written, unless another comes first.</summary>
+    public const float RecordSaveDelaySeconds = 1f;
+
     private const int RecordDownloadTries = 2;
     private const int ConfigDownloadTries = 2;
 
@@ -38,6 +45,8 @@ public sealed class ConfigCenterMgr : ComponentSingleton<ConfigCenterMgr>
     private readonly Dictionary<string, IMessage> _configDict = new(StringComparer.Ordinal);
     private readonly Dictionary<string, RoutineHandle> _isLoadingDict = new(StringComparer.Ordinal);
     private bool _isSetupServerRecordSuccess;
+    private float _recordChangedAt = NoUnsavedChange;
+    private const float NoUnsavedChange = -1f;
 
     /// <summary>Whether the last post-login preload loaded every table of the preload list.</summary>
     public bool IsPreLoadSuccess { get; private set; }
@@ -52,6 +61,29 @@ public sealed class ConfigCenterMgr : ComponentSingleton<ConfigCenterMgr>
     {
         base.OnAwake();
         LoadLocalRecord();
+    }
+
+    protected override void Update()
+    {
+        if (_recordChangedAt != NoUnsavedChange && Time.RealtimeSinceStartup - _recordChangedAt >= RecordSaveDelaySeconds) SaveLocalRecord();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) SaveChangedRecord();
+    }
+
+    protected override void OnApplicationQuit() => SaveChangedRecord();
+
+    protected override void OnDestroy()
+    {
+        SaveChangedRecord();
+        base.OnDestroy();
+    }
+
+    private void SaveChangedRecord()
+    {
+        if (_recordChangedAt != NoUnsavedChange) SaveLocalRecord();
     }
 
     /// <summary>Sets up the server record named by the login reply, then loads the preload list in order.</summary>
@@ -254,7 +286,7 @@ public sealed class ConfigCenterMgr : ComponentSingleton<ConfigCenterMgr>
             string path = GetConfigPersistentPath(configKey);
             if (FileEx.WriteCacheBytes(path, TableCacheFile.Wrap(bytes))) Debug.Log(StringUtils.Format("[ConfigCenterMgr] Config file has saved to {0}", path));
             _localRecordDict[configKey] = new ConfigInfo(serverFileName);
-            if (needSaveConfigInfoFile) SaveLocalRecord();
+            if (needSaveConfigInfoFile) _recordChangedAt = Time.RealtimeSinceStartup;
             yield break;
         }
     }
@@ -296,6 +328,7 @@ public sealed class ConfigCenterMgr : ComponentSingleton<ConfigCenterMgr>
 
     private void SaveLocalRecord()
     {
+        _recordChangedAt = NoUnsavedChange;
         byte[] bytes = ConfigInfoFile.Serialize(_localRecordDict);
         if (bytes.Length == 0) return;
         string path = GetConfigPersistentPath(ConfigInfoFileName);

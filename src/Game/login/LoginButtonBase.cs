@@ -49,6 +49,11 @@ public abstract class LoginButtonBase : ScriptBehaviour
         return button;
     }
 
+    /// <summary>The guest button's question: the saved-account window when an account is saved on the device, else the no-account one.</summary>
+    public static WinID GuestConfirmWindow => GuestDataStoreHelper.GetSavedPlatform() == LoginType.None
+        ? WinID.UIIOSGuestLoginConfirm_NoAccount
+        : WinID.UIIOSGuestLoginConfirm_ValidAccount;
+
     /// <summary>Opens the guest question with clicks off until it closes (or fails to open).</summary>
     protected IEnumerator OpenGuestConfirm(UIManager windows, WinID id)
     {

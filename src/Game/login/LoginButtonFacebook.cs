@@ -79,14 +79,11 @@ public sealed class LoginButtonFacebook : LoginButtonBase
         if (_clickEnable) LoginMgr.Instance?.LoginByType(LoginType.Facebook, true);
     }
 
-    /// <summary>Asks first: the saved-account window when an account is saved on the device, else the no-account one.</summary>
+    /// <summary>Asks first (<see cref="LoginButtonBase.GuestConfirmWindow"/>).</summary>
     private void OnGuestLogin()
     {
         if (!_clickEnable || UIManager.Instance is not { } windows) return;
         _clickEnable = false;
-        var id = GuestDataStoreHelper.GetSavedPlatform() != LoginType.None
-            ? WinID.UIIOSGuestLoginConfirm_ValidAccount
-            : WinID.UIIOSGuestLoginConfirm_NoAccount;
-        StartRoutine(OpenGuestConfirm(windows, id));
+        StartRoutine(OpenGuestConfirm(windows, GuestConfirmWindow));
     }
 }

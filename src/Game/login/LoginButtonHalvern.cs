@@ -62,9 +62,6 @@ public sealed class LoginButtonHalvern : LoginButtonBase
     {
         if (!CheckLoginable() || UIManager.Instance is not { } windows) return;
         _clickEnable = false;
-        var id = GuestDataStoreHelper.GetSavedPlatform() == LoginType.None
-            ? WinID.UIIOSGuestLoginConfirm_NoAccount
-            : WinID.UIIOSGuestLoginConfirm_ValidAccount;
-        StartRoutine(OpenGuestConfirm(windows, id));
+        StartRoutine(OpenGuestConfirm(windows, GuestConfirmWindow));
     }
 }

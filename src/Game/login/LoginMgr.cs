@@ -177,7 +177,10 @@ public sealed partial class LoginMgr : ComponentSingleton<LoginMgr>
     {
         Global.loginType = type;
         if (!UserPrefs.TryGetStore(out var store)) return;
-        if (LoginPlatformManager.Instance.CurrentLoginPlatform?.IsGuest() ?? false) store.DeleteKey(PrefsKeys.AutoLoginType);
+        bool guest = LoginPlatformManager.Instance.CurrentLoginPlatform?.IsGuest() ?? false;
+        // Written only when it changes: a guest's tap, with nothing remembered, waits for no disk.
+        if (guest ? !store.HasKey(PrefsKeys.AutoLoginType) : store.HasKey(PrefsKeys.AutoLoginType) && store.GetInt(PrefsKeys.AutoLoginType) == type) return;
+        if (guest) store.DeleteKey(PrefsKeys.AutoLoginType);
         else store.SetInt(PrefsKeys.AutoLoginType, type);
         store.Save();
     }

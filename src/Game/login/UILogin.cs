@@ -89,6 +89,7 @@ public sealed class UILogin : UIWin
         Engine.Diagnostics.StartupTrace.Mark("login-window");
         GameManager.Instance?.ExtractAdjustDeviceIDs();
         float startTime = Time.RealtimeSinceStartup;
+        if (!ForbidCreateLoginButtonOnStart) PreloadLoginButtons();
         if (!ForbidCheckUpgradeVersionOnStart) yield return CheckIfNeedUpgradeVersion(startTime);
         Engine.Diagnostics.StartupTrace.Wait(GetStartWaitTime());
         while (Time.RealtimeSinceStartup - startTime <= GetStartWaitTime()) yield return null;
@@ -121,6 +122,18 @@ public sealed class UILogin : UIWin
             yield return forbid.WaitForForbidden();
             _loginButton?.SetGreyStatus(false);
         }
+    }
+
+    /// <summary>
+    /// The buttons' group and the guest button's question loaded while the entrance waits, not after it: the buttons
+    /// show in the frame the wait ends and the question opens right after the tap. Neither is shown before. The
+    /// device's identifier, which a first start makes and saves for the login's form, is made now too.
+    /// </summary>
+    private void PreloadLoginButtons()
+    {
+        _ = Game.Platform.NativeInterface.deviceUniqueIdentifier;
+        if (_loginButton is not null) StartRoutine(_loginButton.Preload());
+        if (UIManager.Instance is { } windows) StartRoutine(windows.LoadWinResource(LoginButtonBase.GuestConfirmWindow));
     }
 
     private IEnumerator CheckIfNeedUpgradeVersion(float startTime)

@@ -230,8 +230,31 @@ public sealed class ConfigCenterMgrTests : IDisposable
         Assert.InRange(nulls, 20, 30);
         Assert.Equal(1, _server.RequestsTo("GuardCard_v3.bytes"));
         Assert.Equal(3, ConfigTables.RowCount(_center.GetConfig("GuardCard.bytes")));
+        _host.StepSeconds(ConfigCenterMgr.RecordSaveDelaySeconds + 0.1f);
         Assert.Equal("GuardCard_v3.bytes",
             ConfigInfoFile.Deserialize(File.ReadAllBytes(CachePath(ConfigCenterMgr.ConfigInfoFileName)))["GuardCard.bytes"].fileName);
+    }
+
+    [Fact]
+    public void Tables_loaded_one_after_another_write_the_local_record_once_after_the_last_and_a_dropped_centre_writes_what_is_left()
+    {
+        _server.PublishPreloadTables().Publish("GuardCard.bytes", 3).Publish("Coefficient.bytes", 2).Publish("FamilyLevel.bytes", 4).PublishRecord();
+        Preload();
+        var record = CachePath(ConfigCenterMgr.ConfigInfoFileName);
+        int Writes() => _log.Messages(Engine.Diagnostics.LogLevel.Info).Count(line => line.Contains("Save Config info file", StringComparison.Ordinal));
+        int writes = Writes();
+
+        foreach (var key in (string[])["GuardCard.bytes", "Coefficient.bytes"]) Run(_center.RequestConfig(key, null));
+        Assert.False(ConfigInfoFile.Deserialize(File.ReadAllBytes(record)).ContainsKey("GuardCard.bytes"));
+        _host.StepSeconds(ConfigCenterMgr.RecordSaveDelaySeconds + 0.1f);
+
+        var saved = ConfigInfoFile.Deserialize(File.ReadAllBytes(record));
+        Assert.Equal(("GuardCard_v3.bytes", "Coefficient_v2.bytes"), (saved["GuardCard.bytes"].fileName, saved["Coefficient.bytes"].fileName));
+        Assert.Equal(writes + 1, Writes());
+
+        Run(_center.RequestConfig("FamilyLevel.bytes", null));
+        Restart();
+        Assert.Equal("FamilyLevel_v4.bytes", ConfigInfoFile.Deserialize(File.ReadAllBytes(record))["FamilyLevel.bytes"].fileName);
     }
 
     [Fact]

@@ -46,6 +46,19 @@ public sealed class LoginFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_guest_question_is_loaded_while_the_window_waits_and_opens_in_the_frames_right_after_the_tap()
+    {
+        _road.StartUntilButtons();
+
+        UiQuery.Click(LoginRoad.GuestButton);
+        // Frames without waiting for the wall: a template still to be read after the tap would take many more.
+        int frames = 0;
+        for (; frames < 30 && !UiQuery.IsShown(LoginRoad.NoAccountGuest); frames++) _road.Host.Step();
+        Assert.InRange(frames, 0, 2);
+        Assert.Null(UiQuery.WhyNotClickable(LoginRoad.NoAccountGuest));
+    }
+
+    [Fact]
     public void The_first_start_after_a_new_version_clears_the_downloaded_bundles_and_the_game_api_is_the_environments()
     {
         var cache = new BundleDownloadCache(Path.Combine(_road.Host.DataFolder, "bundle-cache"));
@@ -128,6 +141,22 @@ public sealed class LoginFlowTests : IDisposable
         Assert.Equal(form["openudid"], form["clientMac"]);
         Assert.NotEmpty(form["openudid"]);
         Assert.False(_road.Preferences.HasKey(PrefsKeys.AutoLoginType));
+    }
+
+    [Fact]
+    public void A_guests_taps_up_to_the_login_request_write_no_preferences_as_the_device_identifier_was_made_while_the_window_waited()
+    {
+        _road.Web.On(URLs.GameLogin, _ => LoginRoad.Envelope(new JsonObject { ["ret"] = 4711 }));
+        _road.StartUntilButtons();
+        var id = _road.Preferences.GetString(PrefsKeys.DeviceUniqueIdentifierKey);
+        int saves = _road.Preferences.SaveCount;
+
+        _road.TapGuest();
+        _road.RunUntil(() => LoginCalls.Count > 0, 10f);
+
+        Assert.NotEmpty(id);
+        Assert.Equal(id, LoginCalls[0].Form["openudid"]);
+        Assert.Equal(saves, _road.Preferences.SaveCount);
     }
 
     [Fact]
