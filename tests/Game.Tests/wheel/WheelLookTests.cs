@@ -41,7 +41,7 @@ public sealed class WheelLookTests : WheelScene
     {
         LevelUp();
         Assert.Equal([0, 2, 4, 6, 8, 10], Global.wheelData.ChangedList);
-        var made = new List<(float Time, SceneObject Item)>();
+        var made = new List<(float Time, float Frame, SceneObject Item)>();
         var container = Effects.Find("Container")!;
 
         EventCenter.Invoke(EventNames.WheelChangeItem, new Dictionary<string, object?> { ["role"] = null, ["effect"] = null });
@@ -49,12 +49,13 @@ public sealed class WheelLookTests : WheelScene
         RunUntil(() =>
         {
             foreach (var item in container.SceneObject.GetComponentsInChildren<WheelHandbookEffectItem>(false))
-                if (made.All(m => m.Item != item.SceneObject)) made.Add((Engine.Timing.Time.GameTime, item.SceneObject));
+                if (made.All(m => m.Item != item.SceneObject)) made.Add((Engine.Timing.Time.GameTime, Engine.Timing.Time.DeltaTime, item.SceneObject));
             return !Wheel.IsPlaying;
         });
 
         Assert.Equal(6, made.Count);
-        Assert.InRange(made[1].Time - made[0].Time, 0.2f / 6 - 0.02f, 0.2f / 6 + 0.02f);
+        // Seen at frame ends: the second item may show up to one frame after it was made (frames run on real time here).
+        Assert.InRange(made[1].Time - made[0].Time, 0.2f / 6 - 0.02f, 0.2f / 6 + Math.Max(0.02f, made[1].Frame + 0.005f));
         Assert.Equal(Global.wheelData.items[2].GetTextOnWheel(1), TextAt(WheelPaths.SlotLabel(3)));
         Assert.Equal(-1, Global.wheelData.ChangedItemIndex);
         Assert.False(Effects.SceneObject.ActiveSelf);
