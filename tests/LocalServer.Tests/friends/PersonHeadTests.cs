@@ -50,6 +50,7 @@ public sealed class PersonHeadTests(PersonHeadServerFixture fixture) : IClassFix
         "recruit push" => (string?)Database.Transaction(() => Services.GetRequiredService<RecruitService>().BotAccepts(player.Uid))!["fbpic"] ?? "",
         "friend help" => HelpTarget(player),
         "message centre" => MessageHead(player, bot),
+        "island visit" => Shown(Post(LocalServer.WorldMap.WorldMapFeature.VisitPath, $"puid={bot}", player)),
         _ => throw new ArgumentOutOfRangeException(nameof(feature)),
     };
 
@@ -80,7 +81,7 @@ public sealed class PersonHeadTests(PersonHeadServerFixture fixture) : IClassFix
     public static TheoryData<string, int> Cases()
     {
         var cases = new TheoryData<string, int>();
-        foreach (var feature in new[] { "friend list", "sign room", "slingshot bell", "recruit push", "friend help", "message centre" })
+        foreach (var feature in new[] { "friend list", "sign room", "slingshot bell", "recruit push", "friend help", "message centre", "island visit" })
             foreach (int bot in new[] { Marina, feature == "sign room" ? Odo : Tiko })
                 cases.Add(feature, bot);
         return cases;
