@@ -12,23 +12,14 @@ using Microsoft.Extensions.DependencyInjection;
 
 namespace LocalServer.Tests.Friends;
 
-public sealed class PersonHeadServerFixture : IAsyncLifetime
-{
-    public WheelServerFixture Server { get; } = new();
-
-    public Task InitializeAsync() => Server.InitializeAsync();
-
-    public Task DisposeAsync() => Server.DisposeAsync();
-}
-
 /// <summary>
 /// One bot wears one head in every reply that shows it: a bot with a picture its full address on the content
 /// server, a bot with a built-in head that head, whichever of "cur_pic" and "fbpic" the reply's reader takes.
 /// </summary>
-public sealed class PersonHeadTests(PersonHeadServerFixture fixture) : IClassFixture<PersonHeadServerFixture>
+public sealed class PersonHeadTests(WheelServerFixture server) : IClassFixture<WheelServerFixture>
 {
     private const int Marina = 900001, Tiko = 900002, Odo = 900006;
-    private readonly WheelServerFixture _server = fixture.Server;
+    private readonly WheelServerFixture _server = server;
     private int _time;
 
     private IServiceProvider Services => _server.Host.Services;
