@@ -75,6 +75,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         services.AddSingleton(options);
         services.AddSingleton(options.Clock);
         services.AddSingleton<ServerAddress>();
+        services.AddSingleton<Friends.PersonHeads>();
         services.AddSingleton<SessionStore>();
         services.AddSingleton<GameApiRouter>();
         services.AddSingleton<RequestDecoder>();

@@ -38,7 +38,8 @@ public sealed class ChatConnection(int uid, WebSocket socket)
 /// world and union rooms, private delivery (to an online friend, else kept for its next chat login), the bots, and
 /// an outage (<see cref="GoDown"/>) during which every socket is refused.
 /// </summary>
-public sealed class ChatServer(ServerAddress address, ChatStore store, FriendStore friends, LocalServerOptions options, ILogger<ChatServer> logger)
+public sealed class ChatServer(ServerAddress address, ChatStore store, FriendStore friends, LocalServerOptions options, ILogger<ChatServer> logger,
+    PersonHeads heads)
 {
     public const string Path = "/imws";
 
@@ -268,8 +269,7 @@ public sealed class ChatServer(ServerAddress address, ChatStore store, FriendSto
     /// A bot's head as the friend paths give it: the full address of its picture on the content server when it has
     /// one, else its built-in head "head/N", else none.
     /// </summary>
-    public string BotHead(FriendBots.Bot bot) =>
-        bot.PicturePath.Length > 0 ? address.BaseUrl + "cdn/" + bot.PicturePath : bot.Picture >= 1 ? $"head/{bot.Picture}" : "";
+    public string BotHead(FriendBots.Bot bot) => heads.Of(bot).Text;
 
     private pb.ChatMsg Message(int uid, string nick, string head, bool vip, int stars, int position, string sex, string address, pb.FORWARD_TYPE type,
         string target, string text, JsonObject? append = null)

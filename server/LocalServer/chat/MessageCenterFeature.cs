@@ -88,7 +88,8 @@ public sealed record StoredMail(string Title, string SubTitle, string Content, s
 /// new player's first login opens no message centre over his first spins). The raid entries are read from the
 /// attack and steal logs, so every bot raid on the player shows without a copy of it.
 /// </summary>
-public sealed class MessageCenterService(GameDatabase database, PlayerStore players, PushServer push, TimeProvider clock)
+public sealed class MessageCenterService(GameDatabase database, PlayerStore players, PushServer push, TimeProvider clock,
+    Friends.PersonHeads heads)
 {
     public const int SystemNotice = 6, SystemReward = 102, InviteReward = 101, RecallReward = 104, FriendHelp = 117;
     public const int PetRepair = 10, Manta = 19, Pet = 201;
@@ -195,13 +196,10 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
         var items = new List<pb.MessageCenterMessageItem>();
         while (row.Read())
         {
-            var item = new pb.MessageCenterMessageItem
+            var item = Sender(new pb.MessageCenterMessageItem
             {
-                Id = row.GetInt32(0), Type = (uint)row.GetInt32(1), SubType = row.GetInt32(2), Uid = (uint)row.GetInt32(3),
-                Name = row.GetString(4), CurPic = (uint)row.GetInt32(5), Time = (uint)row.GetInt64(10),
-            };
-            // A player's message carries the sender's star level (a bot friend's own, else as a raider's).
-            if (item.Uid > 0) item.Star = (uint)(Friends.FriendBots.Seeded.FirstOrDefault(b => b.Uid == item.Uid)?.Stars ?? 10 + (int)item.Uid % 40);
+                Id = row.GetInt32(0), Type = (uint)row.GetInt32(1), SubType = row.GetInt32(2), Time = (uint)row.GetInt64(10),
+            }, row.GetInt32(3), row.GetString(4), row.GetInt32(5));
             string rewardType = row.GetString(8);
             long rewardNum = row.GetInt64(9);
             if (item.Type == SystemNotice)
@@ -264,11 +262,20 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
         return items;
     });
 
-    private static pb.MessageCenterMessageItem Raider(int id, int type, int raider, string name, int picture, long at) => new()
+    private pb.MessageCenterMessageItem Raider(int id, int type, int raider, string name, int picture, long at) =>
+        Sender(new pb.MessageCenterMessageItem { Id = id, Type = (uint)type, Time = (uint)at, Sex = (uint)(1 + raider % 2) }, raider, name, picture);
+
+    /// <summary>
+    /// The sender of a message: uid, name, head (a bot friend's picture by its address) and star level (a bot
+    /// friend's own, else as a raider's); a message of nobody (uid 0, the system's) keeps its picture and no stars.
+    /// </summary>
+    private pb.MessageCenterMessageItem Sender(pb.MessageCenterMessageItem item, int uid, string name, int picture)
     {
-        Id = id, Type = (uint)type, Uid = (uint)raider, Name = name, CurPic = (uint)picture, Time = (uint)at, Star = (uint)(10 + raider % 40),
-        Sex = (uint)(1 + raider % 2),
-    };
+        var head = heads.OfSender(uid, name, picture);
+        (item.Uid, item.Name, item.CurPic, item.FbPic) = ((uint)uid, name, (uint)head.CurPic, head.FbPic);
+        if (uid > 0) item.Star = (uint)(Friends.FriendBots.Find(uid, name)?.Stars ?? 10 + uid % 40);
+        return item;
+    }
 
     private List<pb.MessageCenterMailItem> Mails(int uid) => database.Read(connection =>
     {

@@ -17,7 +17,8 @@ namespace LocalServer.Dungeon;
 /// and is pushed to everyone else in the fight; the last hit ends it with an "over" push to all.
 /// </summary>
 public sealed class DungeonService(DungeonStore store, PlayerStore players, FriendStore friends, PushServer push, GameDatabase database,
-    LocalServerOptions options, MessageCenterService messages, UnionStore unions, Guide.GuideStore guides, ILogger<DungeonService> logger)
+    LocalServerOptions options, MessageCenterService messages, UnionStore unions, Guide.GuideStore guides, ILogger<DungeonService> logger,
+    PersonHeads heads)
 {
     public const int NotLoggedIn = 1;
     public const int NoSummon = 127500, FightMissing = 127503, BadSign = 127505, BadDamage = 127506, NotInFight = 127507,
@@ -444,7 +445,7 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
                 ["dungeon_id"] = fight.DungeonId,
                 ["uid"] = fight.Owner.ToString(CultureInfo.InvariantCulture),
                 ["name"] = NameOf(fight.Owner),
-                ["fbpic"] = "",
+                ["fbpic"] = friends.Person(fight.Owner) is { } owner ? heads.Of(owner).Text : "",
                 ["type"] = type,
                 ["damage"] = store.Damage(fight.DungeonId).FirstOrDefault(r => r.Uid == uid)?.Damage ?? 0,
                 ["multiple"] = Rules.RewardMultiple,

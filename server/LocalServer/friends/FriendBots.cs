@@ -21,4 +21,7 @@ public static class FriendBots
         new(900005, "Rosalind", 12, "", true, "f", 120, "Harbour Town", Accepts: false, Applies: false),
         new(900006, "Odo", 8, "", false, "m", 3, "Sandy Reef", Accepts: true, Applies: false),
     ];
+
+    /// <summary>The seeded bot of that uid and name; null for anyone else (an attack bot of the same uid among them).</summary>
+    public static Bot? Find(int uid, string name) => Seeded.FirstOrDefault(bot => bot.Uid == uid && bot.Name == name);
 }

@@ -27,7 +27,7 @@ public sealed class FriendFeature : IGameApiFeature
         var store = services.GetRequiredService<FriendStore>();
         store.SeedBots(FriendBots.Seeded);
         var handlers = new FriendHandlers(store, options.FriendRules, services.GetRequiredService<PushServer>(),
-            services.GetRequiredService<ServerAddress>(), services.GetRequiredService<TimeProvider>(),
+            services.GetRequiredService<PersonHeads>(), services.GetRequiredService<TimeProvider>(),
             services.GetRequiredService<ILogger<FriendFeature>>());
         router.Register(FriendListPath, handlers.FriendList);
         router.Register(ApplicationsPath, handlers.Applications);

@@ -5,7 +5,7 @@ using LocalServer.Push;
 namespace LocalServer.Friends;
 
 /// <summary>The answers of the friend paths for the sender of each request, with the pushes they cause.</summary>
-public sealed class FriendHandlers(FriendStore store, FriendRules rules, PushServer push, ServerAddress address, TimeProvider clock,
+public sealed class FriendHandlers(FriendStore store, FriendRules rules, PushServer push, PersonHeads heads, TimeProvider clock,
     ILogger logger)
 {
     public const int NotLoggedIn = 1;
@@ -191,19 +191,17 @@ public sealed class FriendHandlers(FriendStore store, FriendRules rules, PushSer
         new() { ["msgType"] = "AddFriend", ["action"] = action, ["userInfo"] = userInfo };
 
     /// <summary>A player as the friend paths show one: head (built-in number or picture address), VIP, stars, sex and place.</summary>
-    private JsonObject Profile(FriendPerson person) => new()
+    private JsonObject Profile(FriendPerson person) => heads.Of(person).WriteTo(new()
     {
         ["uid"] = person.Uid,
         ["name"] = person.Name,
-        ["cur_pic"] = person.PicturePath.Length > 0 ? 0 : person.Picture,
-        ["fbpic"] = person.PicturePath.Length > 0 ? address.BaseUrl + "cdn/" + person.PicturePath : "",
         ["sex"] = person.Sex,
         ["vip"] = person.Vip ? 1 : 0,
         ["star"] = person.Stars,
         ["islandGrade"] = 0,
         ["address"] = person.Address,
         ["gameFrdCount"] = store.FriendCount(person.Uid),
-    };
+    });
 
     /// <summary>A player as a relation row: the profile with its status and how the player was found.</summary>
     public JsonObject Row(FriendPerson person, int status, int source)

@@ -21,7 +21,7 @@ public sealed class ProfileFeature : IGameApiFeature
         var people = services.GetRequiredService<FriendStore>();
         var handlers = new ProfileHandlers(profiles, people, clock, services.GetRequiredService<Union.UnionService>());
         var friends = new FriendHandlers(people, services.GetRequiredService<LocalServerOptions>().FriendRules, services.GetRequiredService<PushServer>(),
-            services.GetRequiredService<ServerAddress>(), clock, services.GetRequiredService<ILogger<ProfileFeature>>());
+            services.GetRequiredService<PersonHeads>(), clock, services.GetRequiredService<ILogger<ProfileFeature>>());
         var search = new FriendSearch(profiles, people, friends);
         router.Register(GetPath, handlers.Get);
         router.Register(UpdatePath, handlers.Update);

@@ -9,7 +9,7 @@ namespace LocalServer.WorldMap;
 
 /// <summary>The answers of the travel and world-map paths for the sender of each request.</summary>
 public sealed class IslandTravel(IslandStore islands, PlayerStore players, FriendStore friends, GameDatabase database, TimeProvider clock,
-    FunProps.FunPropIslandKeys? cardKeys = null)
+    PersonHeads heads, FunProps.FunPropIslandKeys? cardKeys = null)
 {
     /// <summary>Coins for arriving at island n: n times this.</summary>
     public const long ArrivalCoinsPerIsland = 5000;
@@ -105,9 +105,9 @@ public sealed class IslandTravel(IslandStore islands, PlayerStore players, Frien
         int uid = request.Form.GetInt("puid");
         long now = Now;
         GameApiReply? visit = null;
-        if (players.Find(uid) is { } owner) visit = VisitReply(owner.Uid, owner.Name, owner.Picture, StandingIsland(owner.Uid, owner.IslandId, now), now);
+        if (players.Find(uid) is { } owner) visit = VisitReply(owner.Uid, owner.Name, heads.Of(owner.Picture, ""), StandingIsland(owner.Uid, owner.IslandId, now), now);
         else if (FriendBots.Seeded.FirstOrDefault(bot => bot.Uid == uid) is { } seeded)
-            visit = VisitReply(seeded.Uid, seeded.Name, seeded.Picture, BotIsland(seeded.Uid, now), now);
+            visit = VisitReply(seeded.Uid, seeded.Name, heads.Of(seeded), BotIsland(seeded.Uid, now), now);
         if (visit?.Payload is not { } payload) return Ret(WorldMapFeature.NoSuchPlayer);
         cardKeys?.AddTo(visitor.Uid, uid, payload); // the owner's mercy offer and protect state
         return visit;
@@ -121,14 +121,13 @@ public sealed class IslandTravel(IslandStore islands, PlayerStore players, Frien
 
     private IslandRecord StandingIsland(int uid, int islandId, long now) => islands.Change(uid, islandId, now, (_, _) => null, (record, _, _) => record);
 
-    private static GameApiReply VisitReply(int uid, string name, int picture, IslandRecord island, long now) => GameApiReply.Json(new JsonObject
+    private static GameApiReply VisitReply(int uid, string name, PersonHead head, IslandRecord island, long now) => GameApiReply.Json(head.WriteTo(new JsonObject
     {
         ["ret"] = 0,
         ["uid"] = uid,
         ["name"] = name,
-        ["cur_pic"] = picture,
         ["planet"] = island.ToJson(now),
-    });
+    }));
 
     private void RecordArrival(int uid, int islandId, long shareCoins, long now) =>
         database.Write((connection, transaction) =>

@@ -33,7 +33,8 @@ public sealed class WorldMapFeature : IGameApiFeature
         var options = services.GetRequiredService<LocalServerOptions>();
         var database = services.GetRequiredService<GameDatabase>();
         var travel = new IslandTravel(services.GetRequiredService<IslandStore>(), services.GetRequiredService<PlayerStore>(),
-            services.GetRequiredService<FriendStore>(), database, options.Clock, services.GetService<FunProps.FunPropIslandKeys>());
+            services.GetRequiredService<FriendStore>(), database, options.Clock, services.GetRequiredService<PersonHeads>(),
+            services.GetService<FunProps.FunPropIslandKeys>());
         router.Register(NextPath, travel.Next);
         router.Register(ShareRewardPath, travel.ShareReward);
         router.Register(MapDataPath, travel.MapData);

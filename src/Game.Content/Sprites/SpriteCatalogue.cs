@@ -21,7 +21,7 @@ public static class SpriteCatalogue
     /// <summary>The sample head pictures, by number from 1: a sailor's face each, in a material of its own.</summary>
     public static readonly IReadOnlyList<(string Icon, Finish Material)> HeadFaces =
     [
-        ("pirate-captain", Finish.Ruby), ("person", Finish.Leaf), ("dwarf-face", Finish.Sea),
+        ("pirate-captain", Finish.Ruby), ("bear-face", Finish.Leaf), ("dwarf-face", Finish.Sea),
         ("pirate-hat", Finish.Gold), ("wizard-face", Finish.Violet), ("woman-elf-face", Finish.Wood),
     ];
 

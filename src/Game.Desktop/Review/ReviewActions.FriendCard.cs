@@ -1,6 +1,11 @@
+extern alias Server;
+
 using Game.Core;
 using Game.Friends;
 using Game.UI.Windows;
+using Microsoft.Extensions.DependencyInjection;
+using FriendBots = Server::LocalServer.Friends.FriendBots;
+using PersonHeads = Server::LocalServer.Friends.PersonHeads;
 
 namespace Game.Desktop.Review;
 
@@ -8,15 +13,18 @@ namespace Game.Desktop.Review;
 public sealed partial class ReviewActions
 {
     /// <summary>
-    /// Opens the friend card at the wheel as a pushed application would, for a sample player (the card otherwise pops
-    /// up only on a random spin or when another player applies).
+    /// Opens the friend card at the wheel as a pushed application would, for the seeded bot Juniper with her own head
+    /// picture on the local server (the card otherwise pops up only on a random spin or when another player applies).
     /// </summary>
     [ReviewAction("friend-card")]
-    private static string? FriendCard(string argument)
+    private string? FriendCard(string argument)
     {
         if (UIManager.Instance is not { } windows) return "there is no window manager";
+        if (server()?.Local is not { } local) return "no local server runs";
+        var juniper = FriendBots.Seeded.Single(bot => bot.Name == "Juniper");
+        var head = local.Services.GetRequiredService<PersonHeads>().Of(juniper);
         var row = new RelationData(JsonData.Parse(
-            """{"uid":7001, "name":"Juniper", "status":1, "star":64, "cur_pic":5, "sex":"female", "address":"Lighthouse Point"}"""));
+            $$"""{"uid":{{juniper.Uid}}, "name":"{{juniper.Name}}", "status":1, "star":{{juniper.Stars}}, "cur_pic":{{head.CurPic}}, "fbpic":"{{head.FbPic}}", "sex":"female", "address":"{{juniper.Address}}"}"""));
         CoroutineProxy.Start(windows.OpenWin(WinID.UIFriendInform, null, row));
         return null;
     }

@@ -31,7 +31,7 @@ public sealed class FriendHandlersTests : IDisposable
     public void Dispose() => _database.Dispose();
 
     private FriendHandlers Handlers(FriendRules rules) =>
-        new(_store, rules, new PushServer(new ServerAddress(new LocalServerOptions()) { }), new ServerAddress(new LocalServerOptions()), _clock, NullLogger.Instance);
+        new(_store, rules, new PushServer(new ServerAddress(new LocalServerOptions()) { }), new PersonHeads(new ServerAddress(new LocalServerOptions())), _clock, NullLogger.Instance);
 
     private JsonObject Post(Func<GameApiRequest, GameApiReply> handler, int? uid, string form = "") =>
         handler(new GameApiRequest("path", FormBody.Parse(form), uid is { } id ? new PlayerSession(id, "s", "m", "k") : null, null)).Payload!;

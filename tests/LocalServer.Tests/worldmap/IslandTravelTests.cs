@@ -23,7 +23,8 @@ public sealed class IslandTravelTests : IDisposable
     {
         _players = new PlayerStore(_database);
         _islands = new IslandStore(_database, new IslandTables([Island(1), Island(2)], []));
-        _travel = new IslandTravel(_islands, _players, new FriendStore(_database, _players), _database, _clock);
+        _travel = new IslandTravel(_islands, _players, new FriendStore(_database, _players), _database, _clock,
+            new PersonHeads(new ServerAddress(new LocalServerOptions())));
         _player = _players.CreateGuest("device", "token", _clock.GetUtcNow().ToUnixTimeSeconds());
     }
 

@@ -56,7 +56,7 @@ public sealed class WishTreeFeature : IGameApiFeature
 }
 
 /// <summary>The wish tree's rules over its tables.</summary>
-public sealed class WishTreeService(GameDatabase database, PlayerStore players, PushServer push, LocalServerOptions options, ServerAddress address)
+public sealed class WishTreeService(GameDatabase database, PlayerStore players, PushServer push, LocalServerOptions options, PersonHeads heads)
 {
     private readonly ActivityStore activities = new(database);
 
@@ -277,8 +277,7 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
     // full address (the server's address may change between runs, so the table keeps the path); a built-in head
     // ("head/N") or none goes out as it is.
     private string HeadAddress(string fpic) =>
-        fpic.Length == 0 || fpic.StartsWith("head/", StringComparison.Ordinal) || fpic.Contains("://", StringComparison.Ordinal)
-            ? fpic : address.BaseUrl + "cdn/" + fpic;
+        fpic.Length == 0 || fpic.StartsWith("head/", StringComparison.Ordinal) ? fpic : heads.Of(0, fpic).FbPic;
 
     // Every online player hears of a first claim.
     private void Broadcast(int boxId, int uid, string name, string fpic)

@@ -13,7 +13,7 @@ namespace LocalServer.Events.Rivalry;
 /// bounties he posted with their results, and his wanted tokens. A bounty spends one token and runs a day and a bit.
 /// </summary>
 public sealed class BountyService(GameDatabase database, PlayerStore players, AttackStore attacks, MessageCenterService messages,
-    FriendStore friends, PushServer push, ServerAddress address, TimeProvider clock, ILogger<BountyService> logger)
+    FriendStore friends, PushServer push, PersonHeads personHeads, TimeProvider clock, ILogger<BountyService> logger)
 {
     public const string Token = "tongjiling";
     public const int NoTokenLeft = 128213, AlreadyWanted = 128202, UnknownTarget = 128201, NotLoggedIn = 1;
@@ -94,36 +94,31 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
     });
 
     // A hunter with a picture of his own (a friend bot's sample picture) shows it; the others their built-in head.
-    private JsonObject HeadRow(int uid, int star, int picture)
-    {
-        string path = friends.Person(uid)?.PicturePath ?? "";
-        return new JsonObject
-        {
-            ["star"] = star, ["cur_pic"] = path.Length > 0 ? 0 : picture, ["fbpic"] = path.Length > 0 ? address.BaseUrl + "cdn/" + path : "",
-        };
-    }
+    private JsonObject HeadRow(int uid, int star, int picture) =>
+        (friends.Person(uid) is { PicturePath.Length: > 0 } person ? personHeads.Of(person) : personHeads.Of(picture, ""))
+            .WriteTo(new JsonObject { ["star"] = star });
 
     private JsonObject BountyRow(Bounty bounty, long now, int state)
     {
         var raids = Raiders(bounty.Poster, 0).FirstOrDefault(raider => raider.Uid == bounty.Target);
         var heads = new JsonArray();
         foreach (var (hunter, star, picture) in Helpers(bounty.Id)) heads.Add(HeadRow(hunter, star, picture));
-        return new JsonObject
+        return personHeads.Of(bounty.TargetPicture, "").WriteTo(new JsonObject
         {
-            ["uid"] = bounty.Target.ToString(CultureInfo.InvariantCulture), ["name"] = bounty.TargetName, ["cur_pic"] = bounty.TargetPicture,
+            ["uid"] = bounty.Target.ToString(CultureInfo.InvariantCulture), ["name"] = bounty.TargetName,
             ["expire"] = (int)Math.Clamp(bounty.EndsAt - now, 0, int.MaxValue), ["damage"] = bounty.Damage, ["destroy"] = bounty.Destroy,
             ["defense"] = bounty.Defense, ["state"] = state, ["attackList"] = heads, ["status"] = 0, ["star"] = 10 + bounty.Target % 40,
             ["count"] = raids is null ? 0 : raids.Attacks + raids.Steals,
-        };
+        });
     }
 
-    private JsonObject RaiderRow(Raider raider, bool wanted) => new()
+    private JsonObject RaiderRow(Raider raider, bool wanted) => personHeads.Of(raider.Picture, "").WriteTo(new()
     {
-        ["uid"] = raider.Uid.ToString(CultureInfo.InvariantCulture), ["name"] = raider.Name, ["cur_pic"] = raider.Picture, ["fbpic"] = "",
+        ["uid"] = raider.Uid.ToString(CultureInfo.InvariantCulture), ["name"] = raider.Name,
         ["attack"] = raider.Attacks, ["steal"] = raider.Steals, ["count"] = raider.Attacks + raider.Steals,
         ["status"] = wanted ? StatusOnWanted : StatusCanWanted, ["star"] = 10 + raider.Uid % 40, ["islandGrade"] = 0,
         ["sex"] = raider.Uid % 2 == 0 ? "m" : "f",
-    };
+    });
 
     /// <summary>"tongji/list/": the tokens, the bounties posted (running and lately finished), who wants the player, and his raiders.</summary>
     public JsonObject List(int uid)
@@ -135,13 +130,13 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
         data["tjResult"] = new JsonArray([.. Bounties("poster = $p AND ends_at <= $now AND ends_at > $since", ("$p", uid), ("$now", now), ("$since", now - FinishedKept))
             .Select(b => (JsonNode)BountyRow(b, now, 11))]);
         if (RunningOn(uid).FirstOrDefault() is { } onMe && PosterOf(onMe.Poster) is { } poster)
-            data["beitongji"] = new JsonObject
+            data["beitongji"] = personHeads.Of(poster.Picture, "").WriteTo(new JsonObject
             {
-                ["uid"] = onMe.Poster.ToString(CultureInfo.InvariantCulture), ["name"] = poster.Name, ["cur_pic"] = poster.Picture,
+                ["uid"] = onMe.Poster.ToString(CultureInfo.InvariantCulture), ["name"] = poster.Name,
                 ["status"] = RunningOn(onMe.Poster).Count > 0 ? StatusOnWanted : StatusCanWanted, ["star"] = poster.Stars,
                 ["expire"] = (int)Math.Max(0, onMe.EndsAt - now),
                 ["count"] = Raiders(uid, 0).FirstOrDefault(r => r.Uid == onMe.Poster) is { } raids ? raids.Attacks + raids.Steals : 0,
-            };
+            });
         var wanted = new HashSet<int>(database.Read(connection =>
         {
             using var command = GameDatabase.Command(connection, null, "SELECT DISTINCT target FROM bounties WHERE ends_at > $now", ("$now", now));

@@ -11,7 +11,7 @@ namespace LocalServer.Events.Rivalry;
 /// when five others have joined, each member may claim the room's reward once. Rooms run two days.
 /// </summary>
 public sealed class ConstellationService(GameDatabase database, PlayerStore players, MessageCenterService messages, TimeProvider clock,
-    ILogger<ConstellationService> logger)
+    ILogger<ConstellationService> logger, PersonHeads heads)
 {
     public const int Signs = 12, RoomSize = 6, InviteCeiling = 3;
     public const long RoomSeconds = 2 * 86_400;
@@ -86,7 +86,7 @@ public sealed class ConstellationService(GameDatabase database, PlayerStore play
         var members = Members(room.Id);
         data["members"] = new JsonArray([.. members.Select(m => (JsonNode)new JsonObject
         {
-            ["uid"] = m.Uid, ["name"] = m.Name, ["fbpic"] = m.Picture, ["star"] = m.Star, ["islandGrade"] = 0, ["sex"] = m.Sex,
+            ["uid"] = m.Uid, ["name"] = m.Name, ["fbpic"] = HeadOf(m).Text, ["star"] = m.Star, ["islandGrade"] = 0, ["sex"] = m.Sex,
         })]);
         bool complete = members.Count >= RoomSize;
         bool claimed = members.FirstOrDefault(m => m.Uid == uid)?.Claimed ?? true;
@@ -96,6 +96,10 @@ public sealed class ConstellationService(GameDatabase database, PlayerStore play
         data["rewardedCount"] = members.Count(m => m.Claimed);
         return data;
     }
+
+    /// <summary>A member's head as the room shows it (from "fbpic" alone): a player's chosen head, a bot's own.</summary>
+    private PersonHead HeadOf(Member member) =>
+        players.Find(member.Uid) is { } player ? heads.Of(player.Picture, "") : heads.OfSender(member.Uid, member.Name, 0, member.Picture);
 
     public JsonObject Page(int uid) => new() { ["ret"] = 0, ["data"] = RoomData(uid) };
 

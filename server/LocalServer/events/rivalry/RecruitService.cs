@@ -12,7 +12,7 @@ namespace LocalServer.Events.Rivalry;
 /// of each coin prize of the wheel ("buff" in the spin reply).
 /// </summary>
 public sealed class RecruitService(GameDatabase database, FriendStore friends, PushServer push, MessageCenterService messages, TimeProvider clock,
-    ILogger<RecruitService> logger)
+    ILogger<RecruitService> logger, PersonHeads heads)
 {
     public const string Id = "recruitment";
     public const int Types = 4, ForemanType = 4, ActiveStar = 15;
@@ -69,7 +69,7 @@ public sealed class RecruitService(GameDatabase database, FriendStore friends, P
         Put(uid, empty with { Friend = bot.Uid, Status = StatusActive });
         var message = new JsonObject
         {
-            ["msgType"] = "recruitment", ["fUid"] = bot.Uid, ["type"] = empty.Type, ["isBack"] = 0, ["name"] = bot.Name, ["fbpic"] = bot.PicturePath,
+            ["msgType"] = "recruitment", ["fUid"] = bot.Uid, ["type"] = empty.Type, ["isBack"] = 0, ["name"] = bot.Name, ["fbpic"] = heads.Of(bot).Text,
             ["star"] = bot.Stars,
         };
         messages.Send(uid, new StoredMessage(RecruitedMessage, 0, bot.Uid, bot.Name, bot.Picture, "", "", "", 0, clock.GetUtcNow().ToUnixTimeSeconds()), notify: false);

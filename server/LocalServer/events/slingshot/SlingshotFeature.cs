@@ -25,7 +25,7 @@ public sealed class SlingshotFeature : IGameApiFeature
         services.AddSingleton<SlingshotStore>();
         services.AddSingleton(provider => new SlingshotService(provider.GetRequiredService<SlingshotStore>(), provider.GetRequiredService<FriendStore>(),
             provider.GetRequiredService<PlayerStore>(), provider.GetRequiredService<PushServer>(), provider.GetRequiredService<GameDatabase>(),
-            provider.GetRequiredService<LocalServerOptions>().Clock));
+            provider.GetRequiredService<LocalServerOptions>().Clock, provider.GetRequiredService<PersonHeads>()));
     }
 
     public void Register(GameApiRouter router, IServiceProvider services)

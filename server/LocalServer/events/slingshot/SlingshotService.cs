@@ -11,7 +11,8 @@ namespace LocalServer.Events.Slingshot;
 /// bell bombs the gifts left; props go to friends and come back from them. The bot friends have bells of their
 /// own: the first is guarded by the dragon, the second cannot be shot now.
 /// </summary>
-public sealed class SlingshotService(SlingshotStore store, FriendStore friends, PlayerStore players, PushServer push, GameDatabase database, TimeProvider clock)
+public sealed class SlingshotService(SlingshotStore store, FriendStore friends, PlayerStore players, PushServer push, GameDatabase database, TimeProvider clock,
+    PersonHeads heads)
 {
     public const string ActivityId = "slingshot";
     public const int NotLoggedIn = 1, NotCreated = 128101, NoBall = 128102, NoBox = 128104, NotAFriend = 128110, NoProp = 128111, NoBottle = 128112;
@@ -146,10 +147,10 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
         var own = Bell(uid);
         var bell = Bell(fuid);
         var person = friends.Person(fuid);
-        var data = new JsonObject
+        var data = (person is null ? new PersonHead(0, "") : heads.Of(person)).WriteTo(new JsonObject
         {
-            ["snowBall"] = own.Snowballs, ["cur_pic"] = person?.Picture ?? 0, ["fbpic"] = person?.PicturePath ?? "", ["name"] = person?.Name ?? "",
-        };
+            ["snowBall"] = own.Snowballs, ["name"] = person?.Name ?? "",
+        });
         AddBell(data, bell);
         return new JsonObject { ["ret"] = 0, ["data"] = data };
     }

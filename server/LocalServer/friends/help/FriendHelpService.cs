@@ -11,7 +11,8 @@ namespace LocalServer.Friends.Help;
 /// friend's dearest damaged building whole), the gift lists and their claims, and the help-unlock guide.
 /// </summary>
 public sealed class FriendHelpService(FriendHelpStore store, FriendStore friends, IslandStore islands, PlayerStore players,
-    PushServer push, GameDatabase database, TimeProvider clock, ILogger<FriendHelpService> logger)
+    PushServer push, GameDatabase database, TimeProvider clock, ILogger<FriendHelpService> logger,
+    PersonHeads heads)
 {
     public const int Spin = 1, Money = 2, MiniShield = 3, Repair = 4;
     public const int NoFriend = 1, NothingToRepair = 2, AllLimited = 3;
@@ -97,12 +98,10 @@ public sealed class FriendHelpService(FriendHelpStore store, FriendStore friends
     private IslandRecord StandingIsland(int uid) =>
         islands.Read(uid, players.Find(uid)?.IslandId ?? 1, Now);
 
-    private JsonObject FriendJson(HelpFriend friend, int type) => new()
+    private JsonObject FriendJson(HelpFriend friend, int type) => heads.Of(friend.Person).WriteTo(new()
     {
         ["uid"] = friend.Person.Uid,
         ["name"] = friend.Person.Name,
-        ["cur_pic"] = friend.Person.Picture,
-        ["fbpic"] = "",
         ["star"] = friend.Island.Stars,
         ["vip"] = friend.Person.Vip ? 1 : 0,
         ["sex"] = friend.Person.Sex,
@@ -110,7 +109,7 @@ public sealed class FriendHelpService(FriendHelpStore store, FriendStore friends
         ["canRepair"] = HasDamage(friend.Island) ? 1 : 0,
         ["helpScore"] = GiftLimit - friend.Gifts,
         ["planet"] = friend.Island.ToJson(Now),
-    };
+    });
 
     /// <summary>
     /// Uses the card on a friend ("friendHelp/help"): the card's kind must match, the friend must be a friend who can

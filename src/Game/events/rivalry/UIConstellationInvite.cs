@@ -118,7 +118,7 @@ public sealed class UIConstellationInviteMain : UIWin
         MapUtil.SetTextSafe(_selfNameText, Utils.ShortenNick(Global.userData.nick, SelfNameLimit));
         if (_selfHeadImg is not null)
         {
-            _selfHeadImg.SetHead(Global.userData.headUrl);
+            _selfHeadImg.SetHead(Global.userData.head, Global.userData.headUrl);
             _selfHeadImg.SceneObject.SetActive(true);
         }
         MapUtil.SetTextSafe(_friendNumText, StringUtils.Format(Language.GetText("UI.ConstellationInvite.Main.FriendNum"),

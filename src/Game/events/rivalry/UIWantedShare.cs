@@ -115,7 +115,8 @@ public sealed class PhotoWanted : ScriptBehaviour, IPhotoCard
                     break;
                 }
                 var poster = FriendMgr.Instance?.GetFriendByPlatformId(result.wantedSrcUid) ?? new FriendData(0);
-                _fheadImage?.SetHead(1, poster.headUrl);
+                // The poster's own head (a built-in one travels in its head text too), never a fixed built-in head.
+                _fheadImage?.SetHead(poster.headUrl);
                 MapUtil.SetTextSafe(_fNameText, poster.name);
                 break;
             case ShareType.WantedOrder:

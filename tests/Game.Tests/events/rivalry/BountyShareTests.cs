@@ -69,20 +69,29 @@ public sealed class BountyShareTests : IDisposable
     private PhotoWanted Card(ShareType kind) =>
         SceneObject.Instantiate(BountyTemplates.PhotoCard(kind.ToString(), "UI.Wanted.photo.join", kind, "UI.Wanted.photo.title.join").Build(_holder.Transform), _canvas.Transform, false).GetComponent<PhotoWanted>()!;
 
+    private const string MarinaPicture = "http://127.0.0.1:1/cdn/images/head/1.png";
+
     [Theory]
-    [InlineData(ShareType.WantedIn, ShareType.WantedIn, "fb-me", "Skipper")]
-    [InlineData(ShareType.WantedIn, ShareType.WantedIn, "fb-77", "Marina")]
-    [InlineData(ShareType.WantedIn, ShareType.WantedIn, "fb-unknown", "")]
-    [InlineData(ShareType.WantedOrder, ShareType.WantedOrder, "", "Old Barnacle")]
-    [InlineData(ShareType.WantedIn, ShareType.WantedOrder, "", "")]
-    [InlineData(ShareType.WantedOrder, ShareType.WantedIn, "fb-77", "")]
-    [InlineData(ShareType.WantedIn, ShareType.KillBoss, "", "")]
+    [InlineData(ShareType.WantedIn, ShareType.WantedIn, "fb-me", "Skipper", "head/3")]
+    [InlineData(ShareType.WantedIn, ShareType.WantedIn, "fb-77", "Marina", MarinaPicture)]
+    [InlineData(ShareType.WantedIn, ShareType.WantedIn, "fb-78", "Tiko", "head/5")]
+    [InlineData(ShareType.WantedIn, ShareType.WantedIn, "fb-unknown", "", "head/30")]
+    [InlineData(ShareType.WantedOrder, ShareType.WantedOrder, "", "Old Barnacle", "head/4")]
+    [InlineData(ShareType.WantedIn, ShareType.WantedOrder, "", "", "")]
+    [InlineData(ShareType.WantedOrder, ShareType.WantedIn, "fb-77", "", "")]
+    [InlineData(ShareType.WantedIn, ShareType.KillBoss, "", "", "")]
     public void The_bounty_picture_shows_the_player_beside_the_poster_of_a_bounty_joined_or_the_target_of_a_bounty_posted(ShareType kind,
-        ShareType type, string poster, string other)
+        ShareType type, string poster, string other, string otherHead)
     {
         Global.userData.nick = "Skipper";
+        Global.userData.head = 3;
         Global.halvernUserData.OpenID = "fb-me";
-        _scene.Answer("userfriend/field/", """{"ret":0, "data":{"900001":{"uid":900001, "name":"Marina", "siteuid":"fb-77", "frdSrc":"1", "star":9}}}""");
+        _scene.Answer("userfriend/field/", $$"""
+            {"ret":0, "data":{
+              "900001":{"uid":900001, "name":"Marina", "siteuid":"fb-77", "frdSrc":"1", "star":9, "cur_pic":0, "fbpic":"{{MarinaPicture}}"},
+              "900002":{"uid":900002, "name":"Tiko", "siteuid":"fb-78", "frdSrc":"1", "star":12, "cur_pic":5, "fbpic":""}
+            } }
+            """);
         _scene.Run(_scene.Friends.RequestFriendBaseData(0));
         var target = WantedShareHead.Current;
         (target.head, target.name) = (4, "Old Barnacle");
@@ -93,6 +102,8 @@ public sealed class BountyShareTests : IDisposable
 
         Assert.Equal(type == kind, shows);
         Assert.Equal((shows ? "Skipper" : "", other), (card._myNameText!.Value, card._fNameText!.Value));
+        // The poster wears his own head: a picture by its address, a built-in head by its number.
+        Assert.Equal(otherHead, card._fheadImage!.url);
     }
 }
 
