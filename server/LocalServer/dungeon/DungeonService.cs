@@ -255,12 +255,14 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
 
     /// <summary>
     /// One hit of <paramref name="hurt"/> by <paramref name="uid"/>: the boss's health falls; under half for the first
-    /// time it turns weak; every few attacks the cannons rage. Everyone else in the fight is told by push, and the
-    /// last hit ends it with "over" to all.
+    /// time it turns weak; every few attacks the cannons rage. The table and the push count what the hit took, never more
+    /// than the health left. Everyone else in the fight is told by push, and the last hit ends it with "over" to all.
     /// </summary>
     private (DungeonFight Fight, JsonObject Message) Hit(DungeonFight fight, int uid, int hurt, int? unpushed = null)
     {
-        int left = Math.Max(0, fight.RemainHp - hurt);
+        // A shot counts only the health it took: the last one past zero does not swell the damage table.
+        hurt = Math.Min(hurt, fight.RemainHp);
+        int left = fight.RemainHp - hurt;
         long weakUntil = fight.WeakUntil;
         bool weakDone = fight.WeakDone;
         if (!weakDone && left > 0 && left * 2 < fight.Hp)

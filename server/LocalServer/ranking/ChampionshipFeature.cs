@@ -98,7 +98,8 @@ public sealed class ChampionshipFeature : IGameApiFeature
         if (points > 0) store.SetPoints(uid, points);
         var activities = new ActivityStore(services.GetRequiredService<GameDatabase>());
         const long Month = 30 * 86_400;
-        activities.Save(uid, new ActivityEntry("starComp", "1|5", 0, 3, now, now + Month, true, Operate: 1, JumpOrText: "64"));
+        // The championships' entries end with their groups, so the events panel counts down what their windows do.
+        activities.Save(uid, new ActivityEntry("starComp", "1|5", 0, 3, now, now + seconds, true, Operate: 1, JumpOrText: "64"));
         activities.Save(uid, new ActivityEntry("unionStarComp", "1|5", 0, 3, now, now + seconds, true, Operate: 1, JumpOrText: "71"));
         activities.Save(uid, new ActivityEntry("tournament", "5", 7, 3, now, now + Month, true));
         activities.Save(uid, new ActivityEntry("islandGrade", "5", 8, 3, now, now + Month, true, Operate: 1, JumpOrText: "78"));

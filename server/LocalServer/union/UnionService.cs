@@ -168,14 +168,19 @@ public sealed class UnionService(UnionStore unions, PlayerStore players, PushSer
     {
         // The union's place among all unions by stars, ties by id: the same place as its row in the star ranking.
         int rank = 1 + unions.All().Count(u => u.TotalStars > union.TotalStars || (u.TotalStars == union.TotalStars && u.Id < union.Id));
+        var places = WeekPlaces(members);
         return new JsonObject
         {
             ["familyId"] = union.Id, ["name"] = union.Name, ["level"] = union.Level, ["totalStar"] = union.TotalStars, ["icon"] = union.Flag,
             ["joinOp"] = union.Approval, ["joinStar"] = union.NeedStar, ["contribution"] = union.Contribution, ["number"] = MaxMembers,
             ["memNum"] = members.Count, ["notice"] = union.Notice, ["rank"] = rank, ["kicking"] = 0, ["MaxKicking"] = 10, ["dnLevel"] = union.Level,
-            ["members"] = new JsonArray([.. members.Select((m, i) => (JsonNode)MemberJson(m, i + 1))]),
+            ["members"] = new JsonArray([.. members.Select(m => (JsonNode)MemberJson(m, places[m.Uid]))]),
         };
     }
+
+    /// <summary>Each member's place in the union by the week's contribution (most first, ties by uid), as his card shows it beside that contribution.</summary>
+    private static Dictionary<int, int> WeekPlaces(IReadOnlyList<MemberRow> members) =>
+        members.OrderByDescending(m => m.Week).ThenBy(m => m.Uid).Select((m, i) => (m.Uid, Place: i + 1)).ToDictionary(p => p.Uid, p => p.Place);
 
     private JsonObject MemberJson(MemberRow m, int rank) => new()
     {

@@ -86,7 +86,7 @@ public sealed class UnionTaskService(UnionStore unions, PlayerStore players, Gam
     /// <summary>The materials a claimed task of a slot gives: slots 0 and 1 after-energy, 2 good mood, 3 seasoning, 4 both.</summary>
     public static (int Aft, int Mood, int Season) Gain(int slot) => slot switch { 0 or 1 => (1, 0, 0), 2 => (0, 1, 0), 3 => (0, 0, 1), _ => (0, 1, 1) };
 
-    /// <summary>The union's stock the bots bring each day.</summary>
+    /// <summary>The union's stock its bot members bring each day.</summary>
     public static readonly (int Aft, int Mood, int Season) BotStock = (2, 2, 1);
 
     private static readonly (int Id, string Name, int Level, int Price, int Limit)[] Goods =
@@ -266,12 +266,14 @@ public sealed class UnionTaskService(UnionStore unions, PlayerStore players, Gam
     private Stock Materials(int unionId, int uid)
     {
         int day = Day();
+        // Only bot members bring the day's stock: a union of players alone starts each day with none.
+        (int Aft, int Mood, int Season) stock = uid == 0 && unions.MembersOf(unionId).Any(m => m.IsBot) ? BotStock : (0, 0, 0);
         return database.Write((connection, transaction) =>
         {
             if (uid == 0)
                 GameDatabase.Execute(connection, transaction,
                     "INSERT OR IGNORE INTO union_materials (union_id, uid, day, aft_energy, good_mood, seasoning) VALUES ($id, 0, $day, $a, $m, $s)",
-                    ("$id", unionId), ("$day", day), ("$a", BotStock.Aft), ("$m", BotStock.Mood), ("$s", BotStock.Season));
+                    ("$id", unionId), ("$day", day), ("$a", stock.Aft), ("$m", stock.Mood), ("$s", stock.Season));
             using var command = GameDatabase.Command(connection, transaction,
                 "SELECT aft_energy, good_mood, seasoning FROM union_materials WHERE union_id = $id AND uid = $uid AND day = $day", ("$id", unionId), ("$uid", uid), ("$day", day));
             using var row = command.ExecuteReader();

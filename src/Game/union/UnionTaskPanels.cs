@@ -317,10 +317,12 @@ public sealed class UIUnionTaskItem : ScriptBehaviour
         ShowReardPreview();
     }
 
+    // The new task's stamp and go-to button; its claim button too, so that a refreshed row never offers the old task's claim.
     private void ShowByRule(UnionTaskInfoData task)
     {
         _finishImage?.SetActive(task.IsComplete);
         _skipBtn?.SceneObject.SetActive(!task.IsComplete);
+        _rewardBtn?.SceneObject.SetActive(task.CanReward);
     }
 
     private void OnSkip()

@@ -106,7 +106,7 @@ public sealed class WheelButton : ScriptBehaviour
         bool spinning = _wheel is { IsPlaying: true };
         int energy = Global.userData.Energy.ValueInt;
 
-        if (pressed && !_wasPressed && energy < BetData.Multiple && !spinning) OfferEnergy();
+        if (pressed && !_wasPressed && energy < BetData.Multiple && !spinning && !Wheel.OnSuperWheel) OfferEnergy();
         _wasPressed = pressed;
         if (buttonOn && !Wheel.OnSuperWheel && !Global.userData.IsOnNoviceGuide && !IsAutoPlay)
             _autoPlay?.NotifyFingerDown(pressed && canSpin ? AutoPlayState.FingerDown : AutoPlayState.FingerUp);
@@ -146,8 +146,10 @@ public sealed class WheelButton : ScriptBehaviour
         return RectTransformUtility.RectangleContainsScreenPoint(pressArea, pointer, pressArea.SceneObject.GetComponentInParent<Canvas>()?.WorldCamera);
     }
 
+    // The super wheel's spins are free: they turn whatever energy is left.
     private static bool CanSpin()
     {
+        if (Wheel.OnSuperWheel) return true;
         int energy = Global.userData.Energy.ValueInt;
         return energy >= 1 && energy >= BetData.Multiple;
     }

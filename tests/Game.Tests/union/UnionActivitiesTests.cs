@@ -308,6 +308,25 @@ public sealed class UnionActivitiesTests : IDisposable
         Assert.Equal(40, Global.userData.Diamond.Value);
         Assert.Contains(Game.I18n.Language.GetText("ui.union.task.updateSucce"), _scene.Toasts);
     }
+    [Fact]
+    public void A_refresh_takes_the_old_task_s_claim_button_off_a_row_whose_new_task_is_unfinished()
+    {
+        UnionTasks.Give("familyVisit");
+        Tasks.TaskList[0].CompleteTimes = Tasks.TaskList[0].MaxTimes;
+        var panel = new Engine.Scene.SceneObject("Tasks").AddComponent<UIUnionDinnerTaskPanel>();
+        var row = new Engine.Scene.SceneObject("Row").AddComponent<UIUnionTaskItem>();
+        row._rewardBtn = new Engine.Scene.SceneObject("Claim").AddComponent<Engine.UI.Button>();
+        panel._taskItems = [row];
+        panel.Init(Tasks);
+        Assert.True(row._rewardBtn.SceneObject.ActiveSelf);
+
+        panel.OnRefreshCallBack(JsonData.Parse("""{"diamond":40,"list":[{"content":"starUp","times":50000}]}"""));
+        _scene.Host.StepSeconds(2f);
+
+        Assert.Equal("starUp", row.Task?.TaskType);
+        Assert.False(row._rewardBtn.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("""{"must":[{"type":"tili","num":20}]}""", false, "x20")] // the first cake
     [InlineData("""{"must":[{"type":"money","num":5},{"type":"tili","num":50},{"type":"tili","num":9}]}""", true, "x50+")] // the later cakes say "at least"

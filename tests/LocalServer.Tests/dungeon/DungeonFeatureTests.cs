@@ -130,6 +130,22 @@ public sealed class DungeonFeatureTests(WheelServerFixture server) : IClassFixtu
     }
 
     [Fact]
+    public void The_last_hit_counts_only_the_health_left_so_the_table_adds_up_to_the_boss()
+    {
+        var (owner, id) = Summoned();
+        var helper = server.NewPlayer(energy: 0);
+        server.Post(DungeonFeature.EntrancePath, "", helper);
+        server.Post(DungeonFeature.JoinPath, $"uid={owner.Uid}&dungeon_id={id}", helper);
+        for (int shot = 0; shot < 9; shot++) Shoot(owner, id, 100);
+        var last = Data(Shoot(helper, id, 400, 4)); // 100 left
+
+        var rows = last["player_list"]!.AsArray().Select(r => ((string)r!["uid"]!, (int)r["damage"]!)).ToList();
+        Assert.Equal([(owner.Uid.ToString(CultureInfo.InvariantCulture), 900), (helper.Uid.ToString(CultureInfo.InvariantCulture), 100)], rows);
+        Assert.Equal(100, (int)last["dungeon_info"]!["damage"]!);
+        Assert.Equal(1000, Store.Damage(id).Sum(r => r.Damage));
+    }
+
+    [Fact]
     public void A_boss_whose_time_ran_out_is_reported_failed_once_at_the_next_entrance()
     {
         var (session, id) = Summoned();

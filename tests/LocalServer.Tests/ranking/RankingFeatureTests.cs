@@ -40,6 +40,7 @@ public sealed class RankingFeatureTests(WheelServerFixture server) : IClassFixtu
         Assert.Equal(31, rows.Count);
         Assert.Equal(rows.Select(r => (int)r!["addStar"]!).OrderDescending(), rows.Select(r => (int)r!["addStar"]!));
         Assert.Equal((1, 1, 99), ((int)entry["sid"]!, (int)entry["unlockMinPlanet"]!, (int)entry["unlockMaxPlanet"]!));
+        Assert.Equal(Seconds, (long)entry["remainTime"]!); // the events panel counts down the group's own end
     }
 
     [Fact]

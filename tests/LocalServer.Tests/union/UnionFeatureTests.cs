@@ -88,6 +88,18 @@ public sealed class UnionFeatureTests(WheelServerFixture server) : IClassFixture
     }
 
     [Fact]
+    public void A_member_s_place_in_the_union_follows_the_week_s_contribution()
+    {
+        var player = Player();
+        var members = server.Post(UnionFeature.InfoPath, $"familyId={UnionIdOf("Gull Island")}", player)["data"]!["members"]!.AsArray()
+            .Select(m => (Place: (int)m!["rank"]!, Week: (int)m["week"]!)).ToList();
+
+        var byPlace = members.OrderBy(m => m.Place).ToList();
+        Assert.Equal(Enumerable.Range(1, members.Count), byPlace.Select(m => m.Place));
+        Assert.Equal(members.Select(m => m.Week).OrderDescending(), byPlace.Select(m => m.Week));
+    }
+
+    [Fact]
     public void A_member_signs_in_once_a_day_for_diamonds_and_contribution()
     {
         var player = Player();

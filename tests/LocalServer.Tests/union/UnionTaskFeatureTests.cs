@@ -48,7 +48,7 @@ public sealed class UnionTaskFeatureTests(WheelServerFixture server) : IClassFix
         var after = Ctb(member);
         Assert.Equal(1, (int)after["task"]![0]!["reward"]!);
         Assert.Equal(1, (int)after["userDinner"]!["aftEnergy"]!);
-        Assert.Equal(UnionTaskService.BotStock.Aft + 1, (int)after["fyDinner"]!["aftEnergy"]!);
+        Assert.Equal(1, (int)after["fyDinner"]!["aftEnergy"]!); // a union of players alone: only what its members brought
     }
 
     [Fact]
@@ -57,13 +57,31 @@ public sealed class UnionTaskFeatureTests(WheelServerFixture server) : IClassFix
         var member = Member();
         Ctb(member);
         Assert.Equal(UnionTaskService.NoMaterials, Ret(server.Post(UnionTaskFeature.DinnerRewardPath, "familyId=1", member)));
-        InTransaction(() => Tasks.Complete(member.Uid, 1));
-        Assert.Equal(0, Ret(server.Post(UnionTaskFeature.TaskRewardPath, "index=1", member)));
+        for (int task = 1; task <= UnionTaskService.TasksADay; task++)
+        {
+            InTransaction(() => Tasks.Complete(member.Uid, task));
+            Assert.Equal(0, Ret(server.Post(UnionTaskFeature.TaskRewardPath, $"index={task}", member)));
+            // The first dinner needs two of each of the first two materials: the founder's union has only his.
+            if (task == 1) Assert.Equal(UnionTaskService.NoMaterials, Ret(server.Post(UnionTaskFeature.DinnerRewardPath, "familyId=1", member)));
+        }
 
         var dinner = server.Post(UnionTaskFeature.DinnerRewardPath, "familyId=1", member);
         Assert.Equal((0, 1), (Ret(dinner), (int)dinner["dnLevel"]!));
         Assert.Equal(1, (int)Ctb(member)["dinner"]!);
         Assert.Equal(UnionTaskService.NoMaterials, Ret(server.Post(UnionTaskFeature.DinnerRewardPath, "familyId=1", member)));
+    }
+
+    [Fact]
+    public void Only_a_union_with_bot_members_starts_the_day_with_their_stock()
+    {
+        var founder = Member();
+        var joiner = server.NewPlayer(energy: 10);
+        int botUnion = UnionBots.Seeded.Select((s, i) => (s, i)).First(x => x.s.Name == "Seal Cove").i + 1; // admits at once
+        Assert.Equal(0, Ret(server.Post(UnionFeature.BegJoinPath, $"familyId={botUnion}", joiner)));
+
+        var stocks = new[] { Ctb(founder), Ctb(joiner) }.Select(r => ((int)r["fyDinner"]!["aftEnergy"]!, (int)r["fyDinner"]!["goodMood"]!, (int)r["fyDinner"]!["seasoning"]!));
+
+        Assert.Equal([(0, 0, 0), UnionTaskService.BotStock], stocks);
     }
 
     [Theory]

@@ -7,7 +7,7 @@ namespace Game.Wheel.Super;
 
 /// <summary>
 /// The super wheel's reel: its slot count is the running kind's, its slots sit half a slot off the start,
-/// it has no mask effect, and it reports its spins left and its turn to the super wheel's presentation.
+/// it has no mask effect, it costs no energy, and it reports its spins left and its turn to the super wheel's presentation.
 /// </summary>
 public sealed class SuperWheelRotate : WheelRotate
 {
@@ -23,9 +23,9 @@ public sealed class SuperWheelRotate : WheelRotate
 
     protected override void SetMaterialEffect(float percent) { }
 
+    // A super spin is free: the energy counter stays, the spins left count down instead.
     protected override void CustomEvent()
     {
-        base.CustomEvent();
         EventCenter.Invoke(EventNames.SuperWheelEnergyChange, State.remainSpinCount - 1);
         EventCenter.Invoke(EventNames.SuperWheelAniStatusChange, SuperWheelAniStatus.Rotate);
     }

@@ -74,6 +74,20 @@ public sealed class ReelTests : IDisposable
     }
 
     [Fact]
+    public void A_super_spin_costs_no_energy_and_counts_down_its_spins_instead()
+    {
+        Global.wheelData.superWheelData.remainSpinCount = 5;
+        var spinsShown = new List<int>();
+        EventCenter.AddListener(EventNames.SuperWheelEnergyChange, args => spinsShown.Add((int)args!));
+        var superReel = new SceneObject("SuperReel").AddComponent<Game.Wheel.Super.SuperWheelRotate>();
+
+        superReel.Play(null);
+
+        Assert.Empty(_shownEnergy);
+        Assert.Equal([4], spinsShown);
+    }
+
+    [Fact]
     public void A_late_reply_slows_down_in_the_next_full_speed_frame()
     {
         float took = Spin(replyAfter: 2f, slot: 1);

@@ -104,6 +104,23 @@ public sealed class SuperWheelTests : WheelScene
     }
 
     [Fact]
+    public void Without_energy_the_spin_button_still_turns_the_free_super_spins()
+    {
+        FillGauge();
+        RecordSteps();
+        Wheel.ShowSuperWheel();
+        RunUntil(() => _steps.Any(s => s.Step is SuperWheelAniStatus.ShowFinish));
+        Server.Players.Update(Uid, p => p with { Energy = 0 });
+        Global.userData.Energy.Value = 0;
+
+        Input.Tap(ScriptedInput.CentreOf(PathOf(WheelPaths.SpinButton)));
+        RunUntil(() => Gauge.remainSpinCount < 5 && !Wheel.IsPlaying);
+
+        Assert.Equal(4, Gauge.remainSpinCount);
+        Assert.Equal(4, ServerGauge.Get(Uid).Spins);
+    }
+
+    [Fact]
     public void The_entry_hides_the_ui_at_one_second_the_button_at_two_and_shows_the_super_wheel_just_after_two_point_three()
     {
         FillGauge();
