@@ -97,13 +97,7 @@ internal static class UnionWidgets
 
     public static TemplateBuilder FitValue(this TemplateBuilder builder, string value, float size, Engine.Mathematics.Color? colour = null,
         TextAnchor alignment = TextAnchor.MiddleCenter) =>
-        builder.Value(value, size, colour, alignment).Configure(node =>
-        {
-            var text = node.GetComponent<Text>()!;
-            text.ResizeTextForBestFit = true;
-            text.ResizeTextMaxSize = (int)size;
-            text.ResizeTextMinSize = (int)(size * 0.6f);
-        });
+        builder.Value(value, size, colour, alignment).Fits(size);
 }
 
 /// <summary>The own-union page of the union screen: the union's header, last week's ranks, the sign-in and the union chat room.</summary>
