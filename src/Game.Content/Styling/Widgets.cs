@@ -96,14 +96,25 @@ public static partial class Widgets
         {
             button.Picture(spritePath)
                 .Button()
-                .Box("Text", Anchors.Stretch, Vector2.Zero, -2f * ButtonLabelMargin(size),
-                    text => text.FitCaption(labelKey, ButtonLabelSize(size.Y), Style.Light))
-                .Configure(node =>
-                {
-                    // Like buttons side by side show their captions at one size.
-                    if (node.Transform.Parent?.SceneObject is { } row && row.GetComponent<CaptionRow>() is null) row.AddComponent<CaptionRow>();
-                });
+                .ButtonCaption(labelKey, size);
             build?.Invoke(button);
+        });
+
+    /// <summary>
+    /// The caption child "Text" of a button (or tab) of <paramref name="size"/>: clear of its ends, at
+    /// <paramref name="fontSize"/> (the button size of <see cref="ButtonLabelSize"/> by default), smaller only when
+    /// the text is too long; like buttons side by side show their captions at one size.
+    /// </summary>
+    public static TemplateBuilder ButtonCaption(this TemplateBuilder button, string labelKey, Vector2 size, Color? colour = null, float? fontSize = null) =>
+        button.Box("Text", Anchors.Stretch, Vector2.Zero, -2f * ButtonLabelMargin(size),
+                text => text.FitCaption(labelKey, fontSize ?? ButtonLabelSize(size.Y), colour ?? Style.Light))
+            .InCaptionRow();
+
+    /// <summary>Makes this button's caption "Text" one of its row's, at the size the row's like buttons share (<see cref="CaptionRow"/>).</summary>
+    public static TemplateBuilder InCaptionRow(this TemplateBuilder button) =>
+        button.Configure(node =>
+        {
+            if (node.Transform.Parent?.SceneObject is { } row && row.GetComponent<CaptionRow>() is null) row.AddComponent<CaptionRow>();
         });
 
     /// <summary>

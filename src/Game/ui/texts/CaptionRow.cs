@@ -5,9 +5,9 @@ namespace Game.UI.Texts;
 
 /// <summary>
 /// Sets the captions of the text buttons directly under this object at one size for each button height: the
-/// largest at which every shown caption of that height fits its button. Like buttons side by side so match, and a
-/// caption too long for its button makes the row smaller together instead of standing alone in a smaller size.
-/// A caption is measured again only when its text, its width or whether it shows changed.
+/// largest at which they all fit their buttons, so like buttons side by side match. A caption too long to fit
+/// near that size (under <see cref="Near"/> of the next larger one) does not pull the row down: it alone is set
+/// smaller, as far as it must. A caption is measured again only when its text, its width or whether it shows changed.
 /// </summary>
 public sealed class CaptionRow : ScriptBehaviour
 {
@@ -22,7 +22,11 @@ public sealed class CaptionRow : ScriptBehaviour
         public int Fits;
     }
 
+    /// <summary>The share of the row's size a caption must fit at to set the row's size.</summary>
+    public const float Near = 0.8f;
+
     private readonly List<Entry> _entries = [];
+    private readonly List<int> _fits = [];
     private readonly TextGenerator _measure = new();
     private int _childCount = -1;
 
@@ -40,13 +44,20 @@ public sealed class CaptionRow : ScriptBehaviour
             changed = true;
         }
         if (!changed) return;
+        foreach (var entry in _entries) entry.Text.ResizeTextMaxSize = Math.Min(entry.Natural, RowSize(entry.Button.Rect.Height, entry.Natural));
+    }
+
+    // From the largest fit down, each caption that fits near the row's size so far lowers the row to its own.
+    private int RowSize(float height, int natural)
+    {
+        _fits.Clear();
         foreach (var entry in _entries)
-        {
-            int size = entry.Natural;
-            foreach (var other in _entries)
-                if (other.Shown && other.Button.Rect.Height == entry.Button.Rect.Height) size = Math.Min(size, other.Fits);
-            entry.Text.ResizeTextMaxSize = size;
-        }
+            if (entry.Shown && entry.Button.Rect.Height == height) _fits.Add(entry.Fits);
+        if (_fits.Count == 0) return natural;
+        _fits.Sort();
+        int row = _fits[^1];
+        for (int i = _fits.Count - 2; i >= 0 && _fits[i] >= Near * row; i--) row = _fits[i];
+        return row;
     }
 
     // The buttons among the children with a best-fit caption "Text"; a caption seen before keeps its own size.
