@@ -12,10 +12,10 @@ using Game.Tests.Content;
 namespace Game.Tests.UI;
 
 /// <summary>
-/// The captions of every template's text buttons, laid out headless in English: clear of the button's ends, and in
-/// a row of like buttons at one size.
+/// The labels of every template, laid out headless in English: no one-word text broken over two lines ("Newco mer"),
+/// button captions clear of their button's ends, and like buttons side by side with captions at one size.
 /// </summary>
-public sealed class ButtonLabelTests : IDisposable
+public sealed class TemplateLabelTests : IDisposable
 {
     // The least room between a caption's ink and either end of its button: clear of the rounded end (0.4 of the
     // height), an eighth of the width on a narrow button, and never under 8.
@@ -24,7 +24,7 @@ public sealed class ButtonLabelTests : IDisposable
     private readonly HeadlessHost _host = new();
     private readonly ContentRegistry _registry = new();
 
-    public ButtonLabelTests()
+    public TemplateLabelTests()
     {
         GameReset.ResetAll();
         Language.Use("English", BuiltTexts.Of("English"));
@@ -35,6 +35,28 @@ public sealed class ButtonLabelTests : IDisposable
     {
         _host.Dispose();
         GameReset.ResetAll();
+    }
+
+    [Fact]
+    public void Every_template_label_with_a_one_word_text_stays_on_one_line()
+    {
+        var canvas = ReferenceCanvas();
+        var broken = new List<string>();
+        foreach (var path in GameContent.Templates.Keys)
+        {
+            var window = SceneObject.Instantiate(_registry.Create<SceneObject>(path)!, canvas.Transform, false);
+            _host.Step();
+            foreach (var label in window.GetComponentsInChildren<Language>(true))
+            {
+                if (label.SceneObject.GetComponent<Text>() is not { } text || !IsOneWord(text.Value)) continue;
+                var size = ((RectTransform)text.Transform).Rect.Size;
+                if (size.X <= 0f) continue;
+                text.Generator.Populate(text.Value, text.GetGenerationSettings(size));
+                if (text.Generator.LineCount > 1) broken.Add($"{path} {label.key} \"{text.Value}\" in {size.X:0} wide");
+            }
+            SceneObject.Destroy(window);
+        }
+        Assert.Empty(broken);
     }
 
     private sealed record Caption(string Template, string Path, string Text, Vector2 Button, float Ink, float Size, SceneObject Parent);
@@ -64,9 +86,7 @@ public sealed class ButtonLabelTests : IDisposable
 
     private List<Caption> AllCaptions()
     {
-        var canvas = new SceneObject("Canvas", typeof(RectTransform));
-        canvas.AddComponent<Canvas>();
-        ((RectTransform)canvas.Transform).SizeDelta = Config.ReferenceResolution;
+        var canvas = ReferenceCanvas();
         var captions = new List<Caption>();
         foreach (var path in GameContent.Templates.Keys)
         {
@@ -126,4 +146,14 @@ public sealed class ButtonLabelTests : IDisposable
         names.Reverse();
         return string.Join("/", names);
     }
+
+    private static SceneObject ReferenceCanvas()
+    {
+        var canvas = new SceneObject("Canvas", typeof(RectTransform));
+        canvas.AddComponent<Canvas>();
+        ((RectTransform)canvas.Transform).SizeDelta = Config.ReferenceResolution;
+        return canvas;
+    }
+
+    private static bool IsOneWord(string value) => value.Length > 1 && !value.Any(char.IsWhiteSpace) && !value.Contains('<');
 }
