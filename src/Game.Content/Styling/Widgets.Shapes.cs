@@ -10,6 +10,9 @@ public static partial class Widgets
 {
     public const float TitleHeight = 72f;
 
+    /// <summary>The room a title keeps inside its ribbon: clear of the ribbon's folded ends, a little at top and bottom.</summary>
+    public static readonly Vector2 TitleMargin = new(52f, 8f);
+
     /// <summary>
     /// A popup frame child of a size in the middle of the screen: the sliced frame, a "Title" ribbon across its top
     /// showing <paramref name="titleKey"/> (empty: code sets it), an optional "Close" button at its top right, and
@@ -26,11 +29,11 @@ public static partial class Widgets
             frame.Picture(SpritePaths.Frame)
                 .Box("Title", Anchors.TopStretch, new Vector2(0, 18), new Vector2(-80, TitleHeight), title => title
                     .Picture(SpritePaths.TitleRibbon)
-                    .Fill("Text", text =>
+                    .Box("Text", Anchors.Stretch, Vector2.Zero, -2f * TitleMargin, text =>
                     {
-                        if (titleKey.Length > 0) text.Caption(titleKey, Style.TitleSize, Style.Light);
-                        else text.Value("", Style.TitleSize, Style.Light);
-                    }, inset: 10f), pivot: new Vector2(0.5f, 0.5f));
+                        if (titleKey.Length > 0) text.FitCaption(titleKey, Style.TitleSize, Style.Light);
+                        else text.Value("", Style.TitleSize, Style.Light).Fits(Style.TitleSize);
+                    }), pivot: new Vector2(0.5f, 0.5f));
             if (closeButton) frame.IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64);
             body(frame);
         });

@@ -4,6 +4,7 @@ using Engine.Mathematics;
 using Engine.UI;
 using Game.Content.Sprites;
 using Game.UI.Canvases;
+using Game.UI.Texts;
 
 namespace Game.Content.Styling;
 
@@ -67,7 +68,11 @@ public static partial class Widgets
     /// </summary>
     public static TemplateBuilder FitCaption(this TemplateBuilder builder, string key, float size, Color? colour = null,
         TextAnchor alignment = TextAnchor.MiddleCenter) =>
-        builder.Caption(key, size, colour, alignment).Configure(node =>
+        builder.Caption(key, size, colour, alignment).Fits(size);
+
+    /// <summary>Makes this node's text fit its box: at <paramref name="size"/> when it fits, else smaller, to 60 %.</summary>
+    public static TemplateBuilder Fits(this TemplateBuilder builder, float size) =>
+        builder.Configure(node =>
         {
             var text = node.GetComponent<Text>()!;
             text.ResizeTextForBestFit = true;
@@ -80,16 +85,51 @@ public static partial class Widgets
         TextAnchor alignment = TextAnchor.MiddleCenter) =>
         builder.Label(value, size, colour ?? Style.Ink, text => text.Alignment = alignment);
 
-    /// <summary>A button child with a sprite and a label child "Text" showing a text key; <paramref name="build"/> adds more.</summary>
+    /// <summary>
+    /// A button child with a sprite and a label child "Text" showing a text key; <paramref name="build"/> adds more.
+    /// The label keeps a margin from the button's rounded ends and is set at <see cref="ButtonLabelSize"/>, smaller
+    /// only when the text is too long for the button.
+    /// </summary>
     public static TemplateBuilder TextButton(this TemplateBuilder builder, string name, string spritePath, string labelKey,
         Anchors anchors, Vector2 position, Vector2 size, Action<TemplateBuilder>? build = null) =>
         builder.Box(name, anchors, position, size, button =>
         {
             button.Picture(spritePath)
                 .Button()
-                .Fill("Text", text => text.FitCaption(labelKey, Style.ButtonSize, Style.Light), inset: 8f);
+                .ButtonCaption(labelKey, size);
             build?.Invoke(button);
         });
+
+    /// <summary>
+    /// The caption child "Text" of a button (or tab) of <paramref name="size"/>: clear of its ends, at
+    /// <paramref name="fontSize"/> (the button size of <see cref="ButtonLabelSize"/> by default), smaller only when
+    /// the text is too long; like buttons side by side show their captions at one size.
+    /// </summary>
+    public static TemplateBuilder ButtonCaption(this TemplateBuilder button, string labelKey, Vector2 size, Color? colour = null, float? fontSize = null) =>
+        button.Box("Text", Anchors.Stretch, Vector2.Zero, -2f * ButtonLabelMargin(size),
+                text => text.FitCaption(labelKey, fontSize ?? ButtonLabelSize(size.Y), colour ?? Style.Light))
+            .InCaptionRow();
+
+    /// <summary>Makes this button's caption "Text" one of its row's, at the size the row's like buttons share (<see cref="CaptionRow"/>).</summary>
+    public static TemplateBuilder InCaptionRow(this TemplateBuilder button) =>
+        button.Configure(node =>
+        {
+            if (node.Transform.Parent?.SceneObject is { } row && row.GetComponent<CaptionRow>() is null) row.AddComponent<CaptionRow>();
+        });
+
+    /// <summary>
+    /// The room a button label leaves on each side: off the rounded ends 0.4 of the height (an eighth of the width
+    /// on a narrow button), a tenth of the height at top and bottom.
+    /// </summary>
+    public static Vector2 ButtonLabelMargin(Vector2 buttonSize) =>
+        new(MathF.Max(8f, MathF.Min(buttonSize.Y * 0.4f, buttonSize.X * 0.125f)), MathF.Max(4f, buttonSize.Y * 0.1f));
+
+    /// <summary>
+    /// The label size of a button of a height: the style's button size, half the height on a low button (a button
+    /// stretched with its parent, of no height of its own, takes the style's size).
+    /// </summary>
+    public static float ButtonLabelSize(float buttonHeight) =>
+        buttonHeight > 0f ? MathF.Min(Style.ButtonSize, MathF.Round(buttonHeight * 0.5f)) : Style.ButtonSize;
 
     /// <summary>A round button child showing only its sprite (close, plus, info).</summary>
     public static TemplateBuilder IconButton(this TemplateBuilder builder, string name, string spritePath, Anchors anchors,

@@ -15,7 +15,7 @@ namespace Game.Content.App;
 public static class SettingsTemplates
 {
     private const float RowWidth = 520f;
-    private static readonly Vector2 SmallButton = new(150, 64);
+    private static readonly Vector2 SmallButton = new(168, 64);
 
     /// <summary>
     /// "Settings/SettingsPanel": in its "Container" the volume rows, the switches, the language choice, the button

@@ -205,7 +205,7 @@ public sealed class RaceHudContent : IContentSet
                         .Box("Selected", Anchors.Stretch, Vector2.Zero, new Vector2(14, 14), s => s.Picture(SpritePaths.FrameInner, Style.Gold).Hidden())
                         .Box("Face", Anchors.Stretch, Vector2.Zero, Vector2.Zero, face => face.Picture(SpritePaths.ButtonBlue).Button().Add<ButtonWithCd>()
                             .Box("Icon", Anchors.Top, new Vector2(0, -44), new Vector2(64, 64), icon => icon.Picture(picture))
-                            .Box("Text", Anchors.Bottom, new Vector2(0, 22), new Vector2(116, 30), t => t.FitCaption(key, Style.SmallSize, Style.Light)))
+                            .Box("Text", Anchors.Bottom, new Vector2(0, 22), new Vector2(90, 30), t => t.FitCaption(key, Style.SmallSize, Style.Light)))
                         .Box("Press", Anchors.Stretch, Vector2.Zero, Vector2.Zero, PressEffect)
                         .Ref<UIUnionCompetitionCaptainCommandButton, Button>("Face", (b, x) => b._button = x)
                         .Ref<UIUnionCompetitionCaptainCommandButton, ButtonWithCd>("Face", (b, x) => b._buttonCd = x)

@@ -222,6 +222,7 @@ public static class UnionActivityPages
 public static class UnionActivityWindows
 {
     private const string Frame = "Container";
+    private static readonly Vector2 DotationTab = new(220, 60);
 
     public static TemplateBuilder Refresh() =>
         DialogTemplates.Window("UI_UnionRefreshTask")
@@ -464,10 +465,10 @@ public static class UnionActivityWindows
                 .Box("Inner", Anchors.Stretch, new Vector2(0, -40), new Vector2(-40, -150), inner => inner
                     .Box("Tab", Anchors.TopStretch, new Vector2(0, -36), new Vector2(0, 64), tab => tab
                         .HorizontalList(12f, alignment: TextAnchor.MiddleCenter)
-                        .Box("Piece", Anchors.Centre, Vector2.Zero, new Vector2(220, 60), t => t.Picture(SpritePaths.TabOn).Button()
-                            .Fill("Text", text => text.FitCaption("Union.Dotation.Kind.piece", Style.BodySize, Style.Light), inset: 6f))
-                        .Box("ShotBird", Anchors.Centre, Vector2.Zero, new Vector2(220, 60), t => t.Picture(SpritePaths.TabOff).Button()
-                            .Fill("Text", text => text.FitCaption("Union.Dotation.Kind.baby", Style.BodySize, Style.Ink), inset: 6f)))
+                        .Box("Piece", Anchors.Centre, Vector2.Zero, DotationTab, t => t.Picture(SpritePaths.TabOn).Button()
+                            .ButtonCaption("Union.Dotation.Kind.piece", DotationTab, Style.Light, Style.BodySize))
+                        .Box("ShotBird", Anchors.Centre, Vector2.Zero, DotationTab, t => t.Picture(SpritePaths.TabOff).Button()
+                            .ButtonCaption("Union.Dotation.Kind.baby", DotationTab, Style.Ink, Style.BodySize)))
                     .Box("Content", Anchors.Stretch, new Vector2(0, -40), new Vector2(0, -80), content => content
                         .Fill("DotationInfo", info => info
                             .Box("TipsTop", Anchors.TopStretch, new Vector2(0, -30), new Vector2(-20, 56), t => t.Value("", Style.SmallSize, Style.Ink))

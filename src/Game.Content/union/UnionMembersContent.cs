@@ -97,13 +97,7 @@ internal static class UnionWidgets
 
     public static TemplateBuilder FitValue(this TemplateBuilder builder, string value, float size, Engine.Mathematics.Color? colour = null,
         TextAnchor alignment = TextAnchor.MiddleCenter) =>
-        builder.Value(value, size, colour, alignment).Configure(node =>
-        {
-            var text = node.GetComponent<Text>()!;
-            text.ResizeTextForBestFit = true;
-            text.ResizeTextMaxSize = (int)size;
-            text.ResizeTextMinSize = (int)(size * 0.6f);
-        });
+        builder.Value(value, size, colour, alignment).Fits(size);
 }
 
 /// <summary>The own-union page of the union screen: the union's header, last week's ranks, the sign-in and the union chat room.</summary>
@@ -392,10 +386,11 @@ public static class UnionInfoTemplate
                 .Box("Buttons", UnionWidgets.BottomStretch, new Vector2(0, 66), new Vector2(-40, 76), buttons =>
                 {
                     buttons.HorizontalList(8f, alignment: TextAnchor.MiddleCenter);
-                    buttons.TextButton("Applications", SpritePaths.ButtonBlue, "UI.union.applications", Anchors.Centre, Vector2.Zero, new Vector2(132, 68), a => a.RedDot());
-                    buttons.TextButton("Recruit", SpritePaths.ButtonGreen, "UI.union.recruit", Anchors.Centre, Vector2.Zero, new Vector2(132, 68));
-                    buttons.TextButton("Setting", SpritePaths.ButtonBlue, "UI.union.setting", Anchors.Centre, Vector2.Zero, new Vector2(132, 68));
-                    buttons.TextButton("Quit", SpritePaths.ButtonRed, "UI.union.quit", Anchors.Centre, Vector2.Zero, new Vector2(132, 68));
+                    // The longest caption gets the widest button, so the four read at one size.
+                    buttons.TextButton("Applications", SpritePaths.ButtonBlue, "UI.union.applications", Anchors.Centre, Vector2.Zero, new Vector2(176, 68), a => a.RedDot());
+                    buttons.TextButton("Recruit", SpritePaths.ButtonGreen, "UI.union.recruit", Anchors.Centre, Vector2.Zero, new Vector2(116, 68));
+                    buttons.TextButton("Setting", SpritePaths.ButtonBlue, "UI.union.setting", Anchors.Centre, Vector2.Zero, new Vector2(116, 68));
+                    buttons.TextButton("Quit", SpritePaths.ButtonRed, "UI.union.quit", Anchors.Centre, Vector2.Zero, new Vector2(116, 68));
                     buttons.TextButton("Apply", SpritePaths.ButtonGreen, "UI.union.apply", Anchors.Centre, Vector2.Zero, new Vector2(220, 68));
                     buttons.TextButton("Enter", SpritePaths.ButtonGreen, "UI.union.enter", Anchors.Centre, Vector2.Zero, new Vector2(220, 68));
                 })
@@ -535,6 +530,7 @@ public static class UnionRankTemplate
 {
     private const string F = UnionMembersContent.Frame + "/";
     private static readonly string[] Tabs = ["Ctb", "Star"];
+    private static readonly Vector2 RankTab = new(196, 60);
     private static readonly string[] TabKeys = ["UI.union.rank.tabCtb", "UI.union.rank.tabStar"];
 
     public static TemplateBuilder Build() =>
@@ -548,12 +544,12 @@ public static class UnionRankTemplate
                         for (int i = 0; i < Tabs.Length; i++)
                         {
                             string key = TabKeys[i];
-                            group.Box(Tabs[i], Anchors.Centre, Vector2.Zero, new Vector2(196, 60), button => button
+                            group.Box(Tabs[i], Anchors.Centre, Vector2.Zero, RankTab, button => button
                                 .Add<TabButton>()
                                 .Fill("Button", idle => idle.Picture(SpritePaths.TabOff).Button()
-                                    .Fill("Text", text => text.FitCaption(key, Style.BodySize, Style.Ink), inset: 4f))
+                                    .ButtonCaption(key, RankTab, Style.Ink, Style.BodySize))
                                 .Fill("Selected", chosen => chosen.Picture(SpritePaths.TabOn)
-                                    .Fill("Text", text => text.FitCaption(key, Style.BodySize, Style.Light), inset: 4f))
+                                    .ButtonCaption(key, RankTab, Style.Light, Style.BodySize))
                                 .Ref<TabButton, Button>("Button", (tab, idle) => tab.button = idle)
                                 .Ref<TabButton, RectTransform>("Selected", (tab, chosen) => tab.selectedImage = chosen));
                         }

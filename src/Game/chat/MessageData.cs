@@ -223,7 +223,14 @@ public class MessageData
     public static string GetIdentityPostfix(bool isSelf, bool isFriend, bool isFriendOfFriend) =>
         isSelf ? "_self" : isFriend ? "_friend" : isFriendOfFriend ? "_friendOffriend" : "";
 
-    public virtual string ShowName => Utils.ShortenNick(name, ShortNameWidth);
+    /// <summary>The kind's own title (a notice, a mail, an invitation), or null for an entry about another player.</summary>
+    protected virtual string? Title => null;
+
+    /// <summary>The name a sentence of the entry shows: the title, or the other player's name shortened.</summary>
+    public virtual string ShowName => Title ?? Utils.ShortenNick(name, ShortNameWidth);
+
+    /// <summary>The name line of the list row: the title, or the other player's whole name (the line has room for it).</summary>
+    public string RowName => Title ?? name;
 
     public string ShowWantedName => Utils.ShortenNick(_wantedName, ShortNameWidth);
 

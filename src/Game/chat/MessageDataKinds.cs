@@ -45,7 +45,7 @@ public sealed class MessageData_SystemMessage : MessageData
         if (body.Img.Length > 0) headPic = MessageKindTexts.NoticePicture(body.Img); // no address for a notice without a picture
     }
 
-    public override string ShowName => _title;
+    protected override string? Title => _title;
 
     public override bool IsShowStarNum() => false;
 }
@@ -147,7 +147,7 @@ public sealed class MessageData_CanEditReward : MessageData
         _title = body.Title;
     }
 
-    public override string ShowName => _title;
+    protected override string? Title => _title;
 
     public override bool IsShowStarNum() => false;
 

@@ -51,10 +51,10 @@ public sealed partial class NickAndIconsUtil
         public NickInfo(AttackTargetData target, int limitLenth) =>
             InitNickInfo(target.nick, limitLenth, target.isVIP, target.sex, target.IsInSubscription, "");
 
-        /// <summary>A message-centre entry: sex 1 is male; no sex (0) shows no sex icon.</summary>
+        /// <summary>A message-centre entry's row line (its title or the whole name): sex 1 is male; no sex (0) shows no sex icon.</summary>
         public NickInfo(MessageData message, int limitLenth)
         {
-            InitNickInfo(message.ShowName, limitLenth, message.isVip, UserHeadInfo.MessageSex(message.sex), false, "");
+            InitNickInfo(message.RowName, limitLenth, message.isVip, UserHeadInfo.MessageSex(message.sex), false, "");
             IsShowSex = message.sex > 0;
         }
 

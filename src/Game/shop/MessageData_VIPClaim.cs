@@ -24,7 +24,7 @@ public sealed class MessageData_VIPClaim : MessageData
         msg = StringUtils.Format(Language.GetText(TitleKey + kind.ToString(System.Globalization.CultureInfo.InvariantCulture)), Utils.FormatNum(gold));
     }
 
-    public override string ShowName => _title;
+    protected override string? Title => _title;
 
     public override bool IsShowStarNum() => false;
 }

@@ -266,7 +266,7 @@ public static class SlingshotWindowTemplates
                         .Box("Text", Anchors.At(0f, 0.5f), new Vector2(5, 8), new Vector2(270, 64), t => t.Value("", Style.SmallSize, Style.Light, TextAnchor.MiddleLeft),
                             pivot: new Vector2(0f, 0.5f))
                         .Box("Remain", Anchors.At(0f, 0f), new Vector2(140, 14), new Vector2(270, 24), t => t.Value("", Style.SmallSize - 4f, Style.Gold, TextAnchor.MiddleLeft))
-                        .TextButton("Look", SpritePaths.ButtonBlue, "VezirOriv.message.look", Anchors.At(1f, 0.5f), new Vector2(-46, 0), new Vector2(92, 56))
+                        .TextButton("Look", SpritePaths.ButtonBlue, "VezirOriv.message.look", Anchors.At(1f, 0.5f), new Vector2(-60, 0), new Vector2(108, 56))
                         .Hidden())
                     .Ref<VezirOrivMessageItem, SceneObject>("Gift", (r, o) => r.giftGroup = o)
                     .Ref<VezirOrivMessageItem, SceneObject>("Trade", (r, o) => r.tradeGroup = o)

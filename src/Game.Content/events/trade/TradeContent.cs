@@ -153,7 +153,8 @@ public sealed class TradeContent : IContentSet
     private static void ActionButton(TemplateBuilder button, string icon, string key, string back) => button
         .Picture(back).Button()
         .Box("Icon", Anchors.Top, new Vector2(0, -28), new Vector2(44), i => i.Picture(icon))
-        .Box("Text", Anchors.Bottom, new Vector2(0, 16), new Vector2(92, 26), t => t.FitCaption(key, Style.SmallSize, Style.Light));
+        .Box("Text", Anchors.Bottom, new Vector2(0, 16), new Vector2(76, 26), t => t.FitCaption(key, Style.SmallSize, Style.Light))
+        .InCaptionRow();
 
     // ---- the trade and donate panels ----
 

@@ -23,6 +23,7 @@ public static class AttackTargetPanelTemplate
     public const float RowHeight = 96f;
     public const float HeaderHeight = 40f;
     private static readonly Anchors BottomStretch = new(Vector2.Zero, new Vector2(1f, 0f));
+    private static readonly Vector2 TabSize = new(100, 70);
     private static readonly string[] TabKeys = ["AttackTarget.tabRevenge", "AttackTarget.tabFriend", "AttackTarget.tabIslandChampion"];
 
     public static TemplateBuilder Build()
@@ -63,24 +64,25 @@ public static class AttackTargetPanelTemplate
                             .Picture(SpritePaths.HeadFrame)
                             .Fill("Head", h => h.Picture(AttackContent.HeadSprite).Add<HeadImage>(), inset: 6f))
                         .Box("Loading", Anchors.At(0, 0.5f), new Vector2(62, 0), new Vector2(56, 56), l => l.Picture(AttackContent.HeadLoadingSprite).Hidden())
-                        .Box("NickBg", Anchors.At(0, 0.5f), new Vector2(230, 0), new Vector2(220, 50), nick => nick
+                        // Left of the tabs: a nick shortened for the bar (at most about a dozen letters) fits.
+                        .Box("NickBg", Anchors.At(0, 0.5f), new Vector2(205, 0), new Vector2(170, 50), nick => nick
                             .Fill("Nick", n => n.Value("", Style.BodySize)))
                         .Ref<AttackLoadAnim, Image>("HeadBg/Head", (a, i) => a.head = i)
                         .Ref<AttackLoadAnim, Image>("HeadBg", (a, i) => a.headBg = i)
                         .Ref<AttackLoadAnim, SceneObject>("HeadEffect", (a, o) => a.headEffect = o)
                         .Ref<AttackLoadAnim, SceneObject>("NickBg", (a, o) => a.nick = o)
                         .Ref<AttackLoadAnim, SceneObject>("Loading", (a, o) => a.loading = o))
-                    .Box("Tab", Anchors.At(1, 0.5f), new Vector2(-150, 0), new Vector2(290, 110), tab =>
+                    .Box("Tab", Anchors.At(1, 0.5f), new Vector2(-163, 0), new Vector2(316, 110), tab =>
                     {
                         for (int i = 0; i < TabKeys.Length; i++)
                         {
                             string key = TabKeys[i];
                             bool revenge = i == AttackTargetPanel.RevengePageIndex;
-                            tab.Box("TabButton_" + i, Anchors.At(0, 0.5f), new Vector2(48 + 97 * i, 0), new Vector2(92, 70), button =>
+                            tab.Box("TabButton_" + i, Anchors.At(0, 0.5f), new Vector2(50 + 106 * i, 0), TabSize, button =>
                             {
                                 button.Picture(SpritePaths.ButtonBlue).Button();
                                 if (revenge) button.Add<GuideTargetRegister>(register => register.targetid = GuideTargetID.RevengeTab);
-                                button.Fill("Text", text => text.Text(key, Style.ButtonSize, Style.Light, OneLine), inset: 4f);
+                                button.ButtonCaption(key, TabSize, fontSize: Style.SmallSize + 2f);
                                 // The wheel event's reward on the friends tab while one of its attack stages is open.
                                 if (i == AttackTargetPanel.FriendPageIndex)
                                     button.Box("Reward", Anchors.At(1, 1), new Vector2(-8, -4), new Vector2(40, 40), bubble => bubble.Picture(AttackContent.FriendRewardSprite).Hidden());
@@ -156,17 +158,6 @@ public static class AttackTargetPanelTemplate
         .Ref<AttackFriendActivityPanel, Text>("Time/Text", (p, t) => p._remainTimeText = t)
         .Ref<AttackFriendActivityPanel, Game.Activity.Rewards.RewardPreviewItem>("Reward/Item", (p, i) => p._rewardPreviewItem = i)
         .Hidden();
-
-    /// <summary>A tab's word stays on one line, smaller when it is too wide for the tab.</summary>
-    private static void OneLine(Text label)
-    {
-        if (label.SceneObject.GetComponent<Game.I18n.Language>() is { } words) words.wrap = false;
-        label.Alignment = TextAnchor.MiddleCenter;
-        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        label.ResizeTextForBestFit = true;
-        label.ResizeTextMinSize = (int)Style.SmallSize - 8;
-        label.ResizeTextMaxSize = (int)Style.ButtonSize;
-    }
 
     /// <summary>The invite row (a guest's binds an account): the friends picture, the line and the button, and its two gaps.</summary>
     private static void InviteRow(TemplateBuilder row, string textKey, string buttonKey = "UI.MyFriends.invite") => row

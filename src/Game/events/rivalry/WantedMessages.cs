@@ -65,7 +65,7 @@ public sealed class MessageData_ConstellationInvite : MessageData
         headPic = "horoscope";
     }
 
-    public override string ShowName => MessageKindTexts.Text("UI.ConstellationInvite.MessageCenter.Title");
+    protected override string? Title => MessageKindTexts.Text("UI.ConstellationInvite.MessageCenter.Title");
 
     public override bool IsShowHandleButton() => true;
 

@@ -68,7 +68,7 @@ public sealed class VezirOrivFriendHead : ScriptBehaviour
     {
         if (VezirOrivContext.Instance?.data.windbellData is not { } bell) return;
         head?.SetHead(bell.userHeadId, bell.userHeadUrl);
-        if (nick is not null) nick.Value = bell.userNick.Length > NickLimit ? bell.userNick[..NickLimit] + "…" : bell.userNick;
+        if (nick is not null) nick.Value = Utils.ShortenNick(bell.userNick, NickLimit);
     }
 
     protected override void Update()

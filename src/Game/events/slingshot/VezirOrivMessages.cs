@@ -51,7 +51,7 @@ public sealed class VezirOrivMsgItemData
         else
         {
             giftTime = AgeText(time);
-            giftContent = StringUtils.FormatLenient(null, Language.GetText(ContentKey((int)msgType)), Short(friendData.name, 8), JsonUtils.GetInt(json, "id"));
+            giftContent = StringUtils.FormatLenient(null, Language.GetText(ContentKey((int)msgType)), Utils.ShortenNick(friendData.name, 8), JsonUtils.GetInt(json, "id"));
         }
         canShot = JsonUtils.GetInt(json, "canShot") != 0;
     }
@@ -64,12 +64,10 @@ public sealed class VezirOrivMsgItemData
         msgType = (VezirOrivMsgType)message.Type;
         time = (int)message.Time;
         giftTime = AgeText(time);
-        giftContent = StringUtils.FormatLenient(null, Language.GetText(ContentKey((int)msgType)), Short(friendData.name, 8));
+        giftContent = StringUtils.FormatLenient(null, Language.GetText(ContentKey((int)msgType)), Utils.ShortenNick(friendData.name, 8));
     }
 
     public static string ContentKey(int type) => "VezirOriv.message.content_" + type.ToString(CultureInfo.InvariantCulture);
-
-    public static string Short(string name, int width) => name.Length > width ? name[..width] + "…" : name;
 
     /// <summary>(key, number) of a remaining validity: none above a day, minutes below 3,601 s, else hours.</summary>
     public static (string Key, int Number)? Remain(int seconds) => seconds switch
@@ -118,10 +116,10 @@ public sealed class VezirOrivMsgItemData
     {
         TradeType.TradeSend => (true, "VezirOrivMsg.Trade.send", [], false, true),
         TradeType.TradeRecv => (false, "VezirOrivMsg.Trade.recv", [], false, true),
-        (TradeType)2 => (true, "VezirOrivMsg.Trade.succ", [Short(friendData.name, 5), selfPropId, friendPropId], true, false),
-        (TradeType)3 => (false, "VezirOrivMsg.Trade.succ", [Short(friendData.name, 5), friendPropId, selfPropId], true, false),
+        (TradeType)2 => (true, "VezirOrivMsg.Trade.succ", [Utils.ShortenNick(friendData.name, 5), selfPropId, friendPropId], true, false),
+        (TradeType)3 => (false, "VezirOrivMsg.Trade.succ", [Utils.ShortenNick(friendData.name, 5), friendPropId, selfPropId], true, false),
         (TradeType)4 => (true, "VezirOrivMsg.Trade.Invalid", [selfPropId], true, false),
-        (TradeType)5 => (false, "VezirOrivMsg.Trade.Refuse", [Short(friendData.name, 5), selfPropId], true, false),
+        (TradeType)5 => (false, "VezirOrivMsg.Trade.Refuse", [Utils.ShortenNick(friendData.name, 5), selfPropId], true, false),
         _ => null,
     };
 }
@@ -271,7 +269,7 @@ public sealed class VezirOrivMessageItem : ScriptBehaviour
     private void Owner(bool mine, VezirOrivMsgItemData data)
     {
         string name = mine ? Global.userData.nick : data.friendData.name;
-        if (nick is not null) nick.Value = VezirOrivMsgItemData.Short(name, 4);
+        if (nick is not null) nick.Value = Utils.ShortenNick(name, 4);
         if (mine) head?.SetHead(Global.userData.head, Global.userData.headUrl);
         else head?.SetHead(data.friendData.headUrl);
     }

@@ -157,7 +157,7 @@ public sealed class UIAdventureMsgItem : ScriptBehaviour
     public static (string Key, int Named) TextOf(AdventureMsgData data, int self) =>
         data.sender == self ? ("UI.Adventure.msg.send", data.receiver) : ("UI.Adventure.msg.news", data.sender);
 
-    public static string Nick(string nick) => nick.Length > UIAdventureMsg.NickLimit ? nick[..UIAdventureMsg.NickLimit] + "..." : nick;
+    public static string Nick(string nick) => Utils.ShortenNick(nick, UIAdventureMsg.NickLimit);
 
     public void Init(AdventureMsgData data)
     {

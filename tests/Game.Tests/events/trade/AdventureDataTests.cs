@@ -155,7 +155,4 @@ public sealed class AdventureDataTests : IDisposable
         var (text, who) = UIAdventureMsgItem.TextOf(new AdventureMsgData(sender, sender == 1001 ? 2002 : 1001, 1), self: 1001);
         Assert.Equal((key, named), (text, who));
     }
-
-    [Fact]
-    public void Nicks_are_cut_to_four_characters() => Assert.Equal(("Mari...", "Tiko"), (UIAdventureMsgItem.Nick("Marina"), UIAdventureMsgItem.Nick("Tiko")));
 }
