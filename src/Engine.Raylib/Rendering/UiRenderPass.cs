@@ -90,34 +90,50 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
         // A camera's target keeps its rows from the bottom, unlike uploaded pictures.
         bool drawn = graphic.MainTexture is Engine.Rendering.RenderTexture;
         var texture = TextureOf(graphic.MainTexture, context);
-        var matrix = graphic.Transform.LocalToWorldMatrix;
-        var vertices = mesh.Vertices;
-        var indices = mesh.Indices;
+        var vertices = mesh.VertexSpan;
+        var indices = mesh.IndexSpan;
+        var corners = new CornerWriter(graphic.Transform.LocalToWorldMatrix, item.Camera, tint, alpha, screenHeight, drawn);
 
-        // Drawn as quads, each triangle with its last corner doubled: the batch keeps one mode, so a
-        // texture change never lands on a draw call of another mode (which would fall back to white).
-        Rlgl.CheckRenderBatchLimit(indices.Count / 3 * 4);
+        // Drawn as quads, so the batch keeps one mode and a texture change never lands on a draw call of another
+        // mode (which would fall back to white); two triangles that make a quad go out as that one quad.
+        Rlgl.CheckRenderBatchLimit(indices.Length / 3 * 4);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
-        for (int i = 0; i + 2 < indices.Count; i += 3)
+        for (int i = 0; i + 2 < indices.Length;)
         {
-            Emit(vertices[indices[i]], matrix, item.Camera, tint, alpha, screenHeight, drawn);
-            Emit(vertices[indices[i + 1]], matrix, item.Camera, tint, alpha, screenHeight, drawn);
-            var last = vertices[indices[i + 2]];
-            Emit(last, matrix, item.Camera, tint, alpha, screenHeight, drawn);
-            Emit(last, matrix, item.Camera, tint, alpha, screenHeight, drawn);
+            i = QuadCorners.Next(vertices, indices, i, out int a, out int b, out int c, out int d);
+            corners.Emit(vertices[a]);
+            corners.Emit(vertices[b]);
+            corners.Emit(vertices[c]);
+            corners.Emit(vertices[d]);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>One corner in screen pixels: a world-space canvas's through its camera, a screen-space one's as it is.</summary>
-    private static void Emit(UIVertex v, Matrix4x4 matrix, Camera? camera, Engine.Mathematics.Color tint, float alpha, int screenHeight, bool drawn)
+    /// <summary>
+    /// Sends a graphic's corners to the batch in screen pixels (a world-space canvas's through its camera, a
+    /// screen-space one's as they are), tinted; the batch's colour is set again only when a corner's differs
+    /// from the one before, as the batch keeps it for every corner after.
+    /// </summary>
+    private struct CornerWriter(Matrix4x4 matrix, Camera? camera, Engine.Mathematics.Color tint, float alpha, int screenHeight, bool drawn)
     {
-        var p = RectTransformUtility.WorldToScreenPoint(camera, Vector3.Transform(v.Position, matrix));
-        Rlgl.Color4ub(Channel(v.Color.R, tint.R), Channel(v.Color.G, tint.G), Channel(v.Color.B, tint.B), Channel(v.Color.A, alpha));
-        Rlgl.TexCoord2f(v.Uv0.X, drawn ? v.Uv0.Y : 1f - v.Uv0.Y);
-        Rlgl.Vertex2f(p.X, screenHeight - p.Y);
+        private Color32 _color;
+        private bool _colorSet;
+
+        public void Emit(in UIVertex v)
+        {
+            var world = Vector3.Transform(v.Position, matrix);
+            var p = camera is null ? new Vector2(world.X, world.Y) : RectTransformUtility.WorldToScreenPoint(camera, world);
+            if (!_colorSet || v.Color != _color)
+            {
+                _color = v.Color;
+                _colorSet = true;
+                Rlgl.Color4ub(Channel(v.Color.R, tint.R), Channel(v.Color.G, tint.G), Channel(v.Color.B, tint.B), Channel(v.Color.A, alpha));
+            }
+            Rlgl.TexCoord2f(v.Uv0.X, drawn ? v.Uv0.Y : 1f - v.Uv0.Y);
+            Rlgl.Vertex2f(p.X, screenHeight - p.Y);
+        }
     }
 
     private static byte Channel(byte value, float factor) => (byte)Math.Clamp(value * factor + 0.5f, 0f, 255f);
