@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -41,6 +42,12 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
     private readonly UiDrawList _drawList = new();
     private readonly GreyShader _grey = new();
     private readonly HashSet<string> _warned = [];
+    private readonly UiBatchOrder _batchOrder = new();
+    private readonly List<Prepared> _prepared = [];
+    private readonly List<Engine.Mathematics.Rect> _bounds = [];
+    private readonly List<int> _keys = [];
+    private readonly Dictionary<(uint Texture, bool Grey, Engine.Mathematics.Rect? Clip), int> _keyOf = [];
+    private int[] _order = [];
     private Engine.Mathematics.Rect? _scissor;
     private bool _greyOn;
 
@@ -49,18 +56,25 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
 
     protected abstract bool Draws(UiDrawItem item, RenderContext context);
 
+    /// <summary>A graphic ready to send: what it is drawn with, worked out before any is sent.</summary>
+    private readonly record struct Prepared(UiDrawItem Item, RlTexture Texture, bool Grey, float Alpha, bool Drawn);
+
     public void Draw(RenderContext context)
     {
         if (!Hosting.EngineLoop.TryGetCurrent(out _)) return;
         _drawList.Collect();
         var items = _drawList.Items;
         if (items.Count == 0) return;
+        Prepare(items, context);
+        int count = _prepared.Count;
+        if (count == 0) return;
+        if (_order.Length < count) _order = new int[Math.Max(count, _order.Length * 2)];
+        _batchOrder.Order(CollectionsMarshal.AsSpan(_bounds), CollectionsMarshal.AsSpan(_keys), _order);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         try
         {
-            for (int i = 0; i < items.Count; i++)
-                if (Draws(items[i], context)) DrawItem(items[i], context);
+            for (int i = 0; i < count; i++) DrawItem(_prepared[_order[i]], context.ScreenHeight);
         }
         finally
         {
@@ -71,33 +85,81 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
         }
     }
 
-    private void DrawItem(UiDrawItem item, RenderContext context)
+    /// <summary>The graphics this pass draws that show, each with its texture, its key and its box on screen.</summary>
+    private void Prepare(IReadOnlyList<UiDrawItem> items, RenderContext context)
     {
-        int screenHeight = context.ScreenHeight;
+        _prepared.Clear();
+        _bounds.Clear();
+        _keys.Clear();
+        _keyOf.Clear();
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (!Draws(item, context)) continue;
+            var graphic = item.Graphic;
+            var mesh = graphic.Mesh;
+            if (!item.Visible || mesh.CurrentIndexCount == 0) continue;
+            float alpha = item.Alpha * graphic.CanvasRenderer.Color.A;
+            var material = graphic.Material;
+            if (material.ShaderName == UiMaterials.GreyAlphaShader) alpha *= 0.5f;
+            if (alpha <= 0f) continue;
+            if (item.IsClipped && (item.Clip.Width <= 0f || item.Clip.Height <= 0f)) continue;
+            WarnIfUnknown(material);
+            if (!TryBounds(mesh.VertexSpan, graphic.Transform.LocalToWorldMatrix, item.Camera, out var bounds)) continue;
+            // The scissor takes in every pixel the clip reaches into, so the box is cut to those whole pixels.
+            if (item.IsClipped) bounds = UiRects.Intersect(bounds, Engine.Mathematics.Rect.MinMax(MathF.Floor(item.Clip.XMin),
+                MathF.Floor(item.Clip.YMin), MathF.Ceiling(item.Clip.XMax), MathF.Ceiling(item.Clip.YMax)));
+            // A camera's target keeps its rows from the bottom, unlike uploaded pictures.
+            bool drawn = graphic.MainTexture is Engine.Rendering.RenderTexture;
+            var texture = TextureOf(graphic.MainTexture, context);
+            bool grey = UiMaterials.IsGrey(material);
+            var keyOf = (texture.Id, grey, item.IsClipped ? item.Clip : (Engine.Mathematics.Rect?)null);
+            if (!_keyOf.TryGetValue(keyOf, out int key)) _keyOf.Add(keyOf, key = _keyOf.Count);
+            _prepared.Add(new Prepared(item, texture, grey, alpha, drawn));
+            _bounds.Add(bounds);
+            _keys.Add(key);
+        }
+    }
+
+    /// <summary>The box on screen around a mesh's corners; false for a mesh with no corners.</summary>
+    private static bool TryBounds(ReadOnlySpan<UIVertex> vertices, Matrix4x4 matrix, Camera? camera, out Engine.Mathematics.Rect bounds)
+    {
+        bounds = default;
+        if (vertices.IsEmpty) return false;
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            var p = ScreenPoint(vertices[i].Position, matrix, camera);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        bounds = Engine.Mathematics.Rect.MinMax(min.X, min.Y, max.X, max.Y);
+        return true;
+    }
+
+    /// <summary>One corner in screen pixels: a world-space canvas's through its camera, a screen-space one's as it is.</summary>
+    private static Vector2 ScreenPoint(Vector3 position, Matrix4x4 matrix, Camera? camera)
+    {
+        var world = Vector3.Transform(position, matrix);
+        return camera is null ? new Vector2(world.X, world.Y) : RectTransformUtility.WorldToScreenPoint(camera, world);
+    }
+
+    private void DrawItem(Prepared prepared, int screenHeight)
+    {
+        var item = prepared.Item;
         var graphic = item.Graphic;
         var mesh = graphic.Mesh;
-        if (!item.Visible || mesh.CurrentIndexCount == 0) return;
-        var tint = graphic.CanvasRenderer.Color;
-        float alpha = item.Alpha * tint.A;
-        var material = graphic.Material;
-        if (material.ShaderName == UiMaterials.GreyAlphaShader) alpha *= 0.5f;
-        if (alpha <= 0f) return;
-        if (item.IsClipped && (item.Clip.Width <= 0f || item.Clip.Height <= 0f)) return;
-        WarnIfUnknown(material);
-
         SetScissor(item.IsClipped ? item.Clip : null, screenHeight);
-        SetGrey(UiMaterials.IsGrey(material));
-        // A camera's target keeps its rows from the bottom, unlike uploaded pictures.
-        bool drawn = graphic.MainTexture is Engine.Rendering.RenderTexture;
-        var texture = TextureOf(graphic.MainTexture, context);
+        SetGrey(prepared.Grey);
         var vertices = mesh.VertexSpan;
         var indices = mesh.IndexSpan;
-        var corners = new CornerWriter(graphic.Transform.LocalToWorldMatrix, item.Camera, tint, alpha, screenHeight, drawn);
+        var corners = new CornerWriter(graphic.Transform.LocalToWorldMatrix, item.Camera, graphic.CanvasRenderer.Color, prepared.Alpha, screenHeight, prepared.Drawn);
 
         // Drawn as quads, so the batch keeps one mode and a texture change never lands on a draw call of another
         // mode (which would fall back to white); two triangles that make a quad go out as that one quad.
         Rlgl.CheckRenderBatchLimit(indices.Length / 3 * 4);
-        Rlgl.SetTexture(texture.Id);
+        Rlgl.SetTexture(prepared.Texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         for (int i = 0; i + 2 < indices.Length;)
         {
@@ -123,8 +185,7 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
 
         public void Emit(in UIVertex v)
         {
-            var world = Vector3.Transform(v.Position, matrix);
-            var p = camera is null ? new Vector2(world.X, world.Y) : RectTransformUtility.WorldToScreenPoint(camera, world);
+            var p = ScreenPoint(v.Position, matrix, camera);
             if (!_colorSet || v.Color != _color)
             {
                 _color = v.Color;
