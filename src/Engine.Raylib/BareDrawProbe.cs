@@ -13,7 +13,9 @@ public sealed record BareDrawResult(int Width, int Height, double[] FrameMillise
 /// The yardstick for the engine's window: a window opened as <see cref="RaylibHost"/> opens one, drawing a number of
 /// textured quads and as many short texts a frame straight through raylib, with nothing between (no scene, no
 /// meshes, no batching of its own), frames back to back. Each quad and its text sit in the cell
-/// <see cref="Cell"/> gives, so a scene that lays out the same cells draws the same picture.
+/// <see cref="Cell"/> gives, so a scene that lays out the same cells draws the same picture; its textures are
+/// sampled as the engine's are (pictures smoothed and clamped, glyphs rasterised at the glyph texture's size and
+/// filtered down through their mipmaps), so each pixel costs the GL what the engine's does.
 /// </summary>
 public static class BareDrawProbe
 {
@@ -53,8 +55,15 @@ public static class BareDrawProbe
         var picture = GenImageChecked(64, 64, 8, 8, Color.White, Color.SkyBlue);
         var texture = LoadTextureFromImage(picture);
         UnloadImage(picture);
+        SetTextureFilter(texture, TextureFilter.Bilinear);
+        SetTextureWrap(texture, TextureWrap.Clamp);
         var fontFile = Engine.UI.Fonts.Locate(Engine.UI.Fonts.LatinFile);
-        var font = fontFile is null ? GetFontDefault() : LoadFontEx(fontFile, TextSize * 2, null, 0);
+        var font = fontFile is null ? GetFontDefault() : LoadFontEx(fontFile, Rendering.FontAtlas.RasterSize, null, 0);
+        if (fontFile is not null)
+        {
+            GenTextureMipmaps(ref font.Texture);
+            SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        }
         // Each label as the bytes raylib reads, made once: the frames convert nothing.
         var labels = new byte[count][];
         for (int i = 0; i < count; i++) labels[i] = Encoding.UTF8.GetBytes(Label(i) + '\0');

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -41,6 +42,12 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
     private readonly UiDrawList _drawList = new();
     private readonly GreyShader _grey = new();
     private readonly HashSet<string> _warned = [];
+    private readonly UiBatchOrder _batchOrder = new();
+    private readonly List<Prepared> _prepared = [];
+    private readonly List<Engine.Mathematics.Rect> _bounds = [];
+    private readonly List<int> _keys = [];
+    private readonly Dictionary<(uint Texture, bool Grey, Engine.Mathematics.Rect? Clip), int> _keyOf = [];
+    private int[] _order = [];
     private Engine.Mathematics.Rect? _scissor;
     private bool _greyOn;
 
@@ -49,12 +56,20 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
 
     protected abstract bool Draws(UiDrawItem item, RenderContext context);
 
+    /// <summary>A graphic ready to send: what it is drawn with, worked out before any is sent.</summary>
+    private readonly record struct Prepared(UiDrawItem Item, RlTexture Texture, bool Grey, float Alpha, bool Drawn);
+
     public void Draw(RenderContext context)
     {
         if (!Hosting.EngineLoop.TryGetCurrent(out _)) return;
         _drawList.Collect();
         var items = _drawList.Items;
         if (items.Count == 0) return;
+        Prepare(items, context);
+        int count = _prepared.Count;
+        if (count == 0) return;
+        if (_order.Length < count) _order = new int[Math.Max(count, _order.Length * 2)];
+        _batchOrder.Order(CollectionsMarshal.AsSpan(_bounds), CollectionsMarshal.AsSpan(_keys), _order);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         // The UI is drawn in list order alone. A depth test left on by the passes before would let a graphic drawn late
@@ -62,8 +77,7 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
         Rlgl.DisableDepthTest();
         try
         {
-            for (int i = 0; i < items.Count; i++)
-                if (Draws(items[i], context)) DrawItem(items[i], context);
+            for (int i = 0; i < count; i++) DrawItem(_prepared[_order[i]], context.ScreenHeight);
         }
         finally
         {
@@ -74,53 +88,116 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
         }
     }
 
-    private void DrawItem(UiDrawItem item, RenderContext context)
+    /// <summary>The graphics this pass draws that show, each with its texture, its key and its box on screen.</summary>
+    private void Prepare(IReadOnlyList<UiDrawItem> items, RenderContext context)
     {
-        int screenHeight = context.ScreenHeight;
+        _prepared.Clear();
+        _bounds.Clear();
+        _keys.Clear();
+        _keyOf.Clear();
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (!Draws(item, context)) continue;
+            var graphic = item.Graphic;
+            var mesh = graphic.Mesh;
+            if (!item.Visible || mesh.CurrentIndexCount == 0) continue;
+            float alpha = item.Alpha * graphic.CanvasRenderer.Color.A;
+            var material = graphic.Material;
+            if (material.ShaderName == UiMaterials.GreyAlphaShader) alpha *= 0.5f;
+            if (alpha <= 0f) continue;
+            if (item.IsClipped && (item.Clip.Width <= 0f || item.Clip.Height <= 0f)) continue;
+            WarnIfUnknown(material);
+            if (!TryBounds(mesh.VertexSpan, graphic.Transform.LocalToWorldMatrix, item.Camera, out var bounds)) continue;
+            // The scissor takes in every pixel the clip reaches into, so the box is cut to those whole pixels.
+            if (item.IsClipped) bounds = UiRects.Intersect(bounds, Engine.Mathematics.Rect.MinMax(MathF.Floor(item.Clip.XMin),
+                MathF.Floor(item.Clip.YMin), MathF.Ceiling(item.Clip.XMax), MathF.Ceiling(item.Clip.YMax)));
+            // A camera's target keeps its rows from the bottom, unlike uploaded pictures.
+            bool drawn = graphic.MainTexture is Engine.Rendering.RenderTexture;
+            var texture = TextureOf(graphic.MainTexture, context);
+            bool grey = UiMaterials.IsGrey(material);
+            var keyOf = (texture.Id, grey, item.IsClipped ? item.Clip : (Engine.Mathematics.Rect?)null);
+            if (!_keyOf.TryGetValue(keyOf, out int key)) _keyOf.Add(keyOf, key = _keyOf.Count);
+            _prepared.Add(new Prepared(item, texture, grey, alpha, drawn));
+            _bounds.Add(bounds);
+            _keys.Add(key);
+        }
+    }
+
+    /// <summary>The box on screen around a mesh's corners; false for a mesh with no corners.</summary>
+    private static bool TryBounds(ReadOnlySpan<UIVertex> vertices, Matrix4x4 matrix, Camera? camera, out Engine.Mathematics.Rect bounds)
+    {
+        bounds = default;
+        if (vertices.IsEmpty) return false;
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            var p = ScreenPoint(vertices[i].Position, matrix, camera);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        bounds = Engine.Mathematics.Rect.MinMax(min.X, min.Y, max.X, max.Y);
+        return true;
+    }
+
+    /// <summary>One corner in screen pixels: a world-space canvas's through its camera, a screen-space one's as it is.</summary>
+    private static Vector2 ScreenPoint(Vector3 position, Matrix4x4 matrix, Camera? camera)
+    {
+        var world = Vector3.Transform(position, matrix);
+        return camera is null ? new Vector2(world.X, world.Y) : RectTransformUtility.WorldToScreenPoint(camera, world);
+    }
+
+    private void DrawItem(Prepared prepared, int screenHeight)
+    {
+        var item = prepared.Item;
         var graphic = item.Graphic;
         var mesh = graphic.Mesh;
-        if (!item.Visible || mesh.CurrentIndexCount == 0) return;
-        var tint = graphic.CanvasRenderer.Color;
-        float alpha = item.Alpha * tint.A;
-        var material = graphic.Material;
-        if (material.ShaderName == UiMaterials.GreyAlphaShader) alpha *= 0.5f;
-        if (alpha <= 0f) return;
-        if (item.IsClipped && (item.Clip.Width <= 0f || item.Clip.Height <= 0f)) return;
-        WarnIfUnknown(material);
-
         SetScissor(item.IsClipped ? item.Clip : null, screenHeight);
-        SetGrey(UiMaterials.IsGrey(material));
-        // A camera's target keeps its rows from the bottom, unlike uploaded pictures.
-        bool drawn = graphic.MainTexture is Engine.Rendering.RenderTexture;
-        var texture = TextureOf(graphic.MainTexture, context);
-        var matrix = graphic.Transform.LocalToWorldMatrix;
-        var vertices = mesh.Vertices;
-        var indices = mesh.Indices;
+        SetGrey(prepared.Grey);
+        var vertices = mesh.VertexSpan;
+        var indices = mesh.IndexSpan;
+        var corners = new CornerWriter(graphic.Transform.LocalToWorldMatrix, item.Camera, graphic.CanvasRenderer.Color, prepared.Alpha, screenHeight, prepared.Drawn);
 
-        // Drawn as quads, each triangle with its last corner doubled: the batch keeps one mode, so a
-        // texture change never lands on a draw call of another mode (which would fall back to white).
-        Rlgl.CheckRenderBatchLimit(indices.Count / 3 * 4);
-        Rlgl.SetTexture(texture.Id);
+        // Drawn as quads, so the batch keeps one mode and a texture change never lands on a draw call of another
+        // mode (which would fall back to white); two triangles that make a quad go out as that one quad.
+        Rlgl.CheckRenderBatchLimit(indices.Length / 3 * 4);
+        Rlgl.SetTexture(prepared.Texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
-        for (int i = 0; i + 2 < indices.Count; i += 3)
+        for (int i = 0; i + 2 < indices.Length;)
         {
-            Emit(vertices[indices[i]], matrix, item.Camera, tint, alpha, screenHeight, drawn);
-            Emit(vertices[indices[i + 1]], matrix, item.Camera, tint, alpha, screenHeight, drawn);
-            var last = vertices[indices[i + 2]];
-            Emit(last, matrix, item.Camera, tint, alpha, screenHeight, drawn);
-            Emit(last, matrix, item.Camera, tint, alpha, screenHeight, drawn);
+            i = QuadCorners.Next(vertices, indices, i, out int a, out int b, out int c, out int d);
+            corners.Emit(vertices[a]);
+            corners.Emit(vertices[b]);
+            corners.Emit(vertices[c]);
+            corners.Emit(vertices[d]);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>One corner in screen pixels: a world-space canvas's through its camera, a screen-space one's as it is.</summary>
-    private static void Emit(UIVertex v, Matrix4x4 matrix, Camera? camera, Engine.Mathematics.Color tint, float alpha, int screenHeight, bool drawn)
+    /// <summary>
+    /// Sends a graphic's corners to the batch in screen pixels (a world-space canvas's through its camera, a
+    /// screen-space one's as they are), tinted; the batch's colour is set again only when a corner's differs
+    /// from the one before, as the batch keeps it for every corner after.
+    /// </summary>
+    private struct CornerWriter(Matrix4x4 matrix, Camera? camera, Engine.Mathematics.Color tint, float alpha, int screenHeight, bool drawn)
     {
-        var p = RectTransformUtility.WorldToScreenPoint(camera, Vector3.Transform(v.Position, matrix));
-        Rlgl.Color4ub(Channel(v.Color.R, tint.R), Channel(v.Color.G, tint.G), Channel(v.Color.B, tint.B), Channel(v.Color.A, alpha));
-        Rlgl.TexCoord2f(v.Uv0.X, drawn ? v.Uv0.Y : 1f - v.Uv0.Y);
-        Rlgl.Vertex2f(p.X, screenHeight - p.Y);
+        private Color32 _color;
+        private bool _colorSet;
+
+        public void Emit(in UIVertex v)
+        {
+            var p = ScreenPoint(v.Position, matrix, camera);
+            if (!_colorSet || v.Color != _color)
+            {
+                _color = v.Color;
+                _colorSet = true;
+                Rlgl.Color4ub(Channel(v.Color.R, tint.R), Channel(v.Color.G, tint.G), Channel(v.Color.B, tint.B), Channel(v.Color.A, alpha));
+            }
+            Rlgl.TexCoord2f(v.Uv0.X, drawn ? v.Uv0.Y : 1f - v.Uv0.Y);
+            Rlgl.Vertex2f(p.X, screenHeight - p.Y);
+        }
     }
 
     private static byte Channel(byte value, float factor) => (byte)Math.Clamp(value * factor + 0.5f, 0f, 255f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Mathematics;
 
 namespace Engine.UI;
@@ -18,6 +19,12 @@ public sealed class VertexHelper
     /// <summary>The vertices as built (for the renderer).</summary>
     public IReadOnlyList<UIVertex> Vertices => _vertices;
     public IReadOnlyList<int> Indices => _indices;
+
+    /// <summary>The vertices as a span, read without a call per vertex; good until the mesh is next changed.</summary>
+    public ReadOnlySpan<UIVertex> VertexSpan => CollectionsMarshal.AsSpan(_vertices);
+
+    /// <summary>The triangles' corners as a span; good until the mesh is next changed.</summary>
+    public ReadOnlySpan<int> IndexSpan => CollectionsMarshal.AsSpan(_indices);
 
     public void Clear()
     {
