@@ -293,6 +293,9 @@ public sealed class NoviceGuide : ForceGuideBase
         yield return WaitForWheelPlayFinish();
         yield return ShowFingerOutMask(GuideTargetID.Wheel, "", 0);
         yield return WaitForCameraStatus(CameraStatus.ToSteal);
+        // The explanation speaks of the islands to pick from: it waits until they are in view, not over the open sea
+        // the camera crosses on its way.
+        yield return WaitForCameraStatus(CameraStatus.Steal);
         yield return WaitForTime(0.5f);
         yield return ShowInfo(shield: false);
         SetMaskActive(false);
