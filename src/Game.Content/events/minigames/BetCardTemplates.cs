@@ -283,14 +283,9 @@ public static class BetCardTemplates
         return entrance;
     }
 
-    public const float ProgressWidth = 210f;
-
-    /// <summary>
-    /// "Common/MainEntrance/BetCardProgress": the bar that unrolls beside the entrance, its left edge on the attach point;
-    /// narrow enough to end before the spin button, which stands a wheel's radius from the entrance column.
-    /// </summary>
+    /// <summary>"Common/MainEntrance/BetCardProgress": the bar that unrolls beside the entrance, its left edge on the attach point.</summary>
     public static TemplateBuilder Progress() =>
-        TemplateBuilder.Node("BetCardProgress").Rect(Anchors.At(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(ProgressWidth, 90))
+        TemplateBuilder.Node("BetCardProgress").Rect(Anchors.At(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(280, 90))
             .Add<BetCardProgress>(bar =>
             {
                 bar._eventBgs = [SpriteCatalogue.Create(BetCardContent.ProgressBack), SpriteCatalogue.Create(BetCardContent.ProgressBackLucky)];
@@ -301,11 +296,11 @@ public static class BetCardTemplates
                 .Picture(BetCardContent.ProgressBack)
                 .Fill("Glow", glow => glow.Picture(BetCardContent.ProgressGlow, new Color(1f, 1f, 1f, 0f))))
             .Box("FinishEffect", Anchors.Stretch, Vector2.Zero, new Vector2(16), fx => fx.Tint(Style.Hex(0xFFEB3B, 0.35f)).Hidden())
-            .Box("Titles", Anchors.Top, new Vector2(20, -22), new Vector2(ProgressWidth - 50, 34), titles => titles
+            .Box("Titles", Anchors.Top, new Vector2(20, -22), new Vector2(220, 34), titles => titles
                 .VerticalList(0f, configure: list => list.ChildAlignment = TextAnchor.MiddleCenter)
-                .Box("Name", Anchors.Centre, Vector2.Zero, new Vector2(ProgressWidth - 50, 34), t => t.Value("", Style.SmallSize, Style.Light).Add<Outline>()))
+                .Box("Name", Anchors.Centre, Vector2.Zero, new Vector2(220, 34), t => t.Value("", Style.SmallSize, Style.Light).Add<Outline>()))
             .Box("Ticket", Anchors.At(0, 1), new Vector2(30, -24), new Vector2(40), ticket => ticket.Picture(BetCardContent.TicketSprite, configure: NotATarget))
-            .Box("Progress", Anchors.Bottom, new Vector2(0, 22), new Vector2(ProgressWidth - 30, 28), bar => bar
+            .Box("Progress", Anchors.Bottom, new Vector2(0, 22), new Vector2(240, 28), bar => bar
                 .Picture(SpritePaths.BarBack)
                 .Fill("Fill", fill => fill.Add<UIFillSlicedImage>(image =>
                 {

@@ -68,8 +68,11 @@ public sealed class FunctionUnlockWindowTests : IDisposable
             var rect = ((Engine.UI.RectTransform)entrance.Transform.Find(part)!).WorldRect;
             Assert.True(rect.XMin >= lit.XMin && rect.XMax <= lit.XMax && rect.YMin >= lit.YMin && rect.YMax <= lit.YMax, $"{part} {rect} is outside the lit {lit}");
         }
-        Assert.Same(entrance.Transform.Find("Icon")!.SceneObject.GetComponent<Engine.UI.Button>(),
-            target.SceneObject.GetComponentInChildren<Engine.UI.Button>());
+        var icon = (Engine.UI.RectTransform)entrance.Transform.Find("Icon")!;
+        Assert.Same(icon.SceneObject.GetComponent<Engine.UI.Button>(), target.SceneObject.GetComponentInChildren<Engine.UI.Button>());
+        // The finger's tip is on the button, not on the caption under it.
+        var tip = GuidePlacement.ScreenPointOf(_guide.GetTarget(GuideTargetID.ActivityUnlockBtn)!);
+        Assert.True(icon.WorldRect.Contains(new System.Numerics.Vector2(tip.X, tip.Y)), $"the finger points at {tip}, off the button {icon.WorldRect}");
     }
 
     [Fact]
