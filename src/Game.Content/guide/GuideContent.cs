@@ -28,6 +28,7 @@ public sealed class GuideContent : IContentSet
     public const string HoleSprite = "Guide/Hole";
     public const string DotSprite = "Guide/Dot";
     public const string NextSprite = "Guide/Next";
+    public const string SwipeArrowSprite = "Guide/SwipeArrow";
     private static readonly Color Dark = new(0.02f, 0.06f, 0.12f, 1f);
     private static readonly Vector2 DialogSize = new(600, 200);
 
@@ -55,6 +56,8 @@ public sealed class GuideContent : IContentSet
         [DotSprite] = new(new SpriteSpec(SpriteShape.Circle, 48, 48, Style.Light.WithAlpha(0.8f))),
         // The dialog's "go on" mark: a gold arrow pointing on, at the box's lower right.
         [NextSprite] = SpriteDef.Icon("plain-arrow@270", Finish.Gold, 96, shown: 48),
+        // The swipe hint's arrow: it points the way the hand is to move (left as drawn; the hint mirrors it for right).
+        [SwipeArrowSprite] = SpriteDef.Icon("plain-arrow@90", Finish.Gold, 128, shown: 72),
     };
 
     private static TemplateBuilder Overlay()
@@ -62,13 +65,14 @@ public sealed class GuideContent : IContentSet
         var root = TemplateBuilder.Node("UIGuide").Rect(Anchors.Stretch).TopLevelCanvas(CanvasSortOrder.Order.Guide)
             .Add<UIGuide>(guide => guide.canvas = guide.SceneObject.GetComponent<Canvas>());
         root.Fill("Mask", Mask)
-            .Fill("WheelMask", mask => mask.Tint(Dark.WithAlpha(0.7f)).Add<CanvasGroup>().Add<WheelMask>(wheel => wheel.canvasGroup = wheel.SceneObject.GetComponent<CanvasGroup>()))
+            .Fill("WheelMask", mask => mask.Tint(Dark.WithAlpha(0.55f)).Add<CanvasGroup>().Add<WheelMask>(wheel => wheel.canvasGroup = wheel.SceneObject.GetComponent<CanvasGroup>()))
             .Fill("Click", Finger)
             .Fill("Swipe", Swipe)
             .Fill("Drag", Drag)
             .Fill("Texts", Texts)
-            // Below the super-wheel button at the right edge: the top row between the counters holds the rival's head and name.
-            .Box("Skip", Anchors.At(1f, 1f), new Vector2(-74, -332), new Vector2(124, 56), Skip)
+            // At the lower right corner, under the energy bar: the wheel's rim fills the width between the counters and
+            // the bet row, and the tutorial hides the side buttons that stand there later.
+            .Box("Skip", Anchors.At(1f, 0f), new Vector2(-86, 96), new Vector2(124, 56), Skip)
             .Fill("SkipConfirm", SkipConfirmPanel);
         foreach (var (name, position) in new[] { ("WheelButtonTarget", new Vector2(0, -420)), ("HandbookReward", new Vector2(0, 200)), ("superWheelBtnRect", new Vector2(-250, -420)), ("ringRect", new Vector2(0, -120)), ("bombEntrance", new Vector2(250, -420)) })
             root.Box(name, Anchors.Centre, position, new Vector2(180, 180));
@@ -104,7 +108,7 @@ public sealed class GuideContent : IContentSet
     private static void Swipe(TemplateBuilder swipe) =>
         swipe.Box("Content", Anchors.Centre, new Vector2(0, -80), new Vector2(260, 120), content => content
                 .Box("Hand", Anchors.Centre, Vector2.Zero, new Vector2(110), hand => hand.Picture(HandSprite, configure: NoTouch))
-                .Box("Trail", Anchors.At(0f, 0.5f), new Vector2(30, 0), new Vector2(80, 12), trail => trail.Tint(Style.Light.WithAlpha(0.7f)).Configure(node => node.GetComponent<Image>()!.RaycastTarget = false)))
+                .Box("Arrow", Anchors.At(0f, 0.5f), new Vector2(34, 0), new Vector2(72), arrow => arrow.Picture(SwipeArrowSprite, configure: NoTouch)))
             .Add<GuideSwipe>()
             .Ref<GuideSwipe, RectTransform>("Content", (s, r) => s.content = r);
 

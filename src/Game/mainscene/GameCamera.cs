@@ -351,9 +351,25 @@ public sealed partial class GameCamera : ScriptBehaviour
         _focusRoutine = StartRoutine(FocusRoutine(point));
     }
 
+    /// <summary>How much of its island-view distance the camera keeps to a focused point.</summary>
+    public const float FocusDistanceShare = 0.55f;
+
+    /// <summary>
+    /// Where the camera flies to focus on a point: on its own line of sight through the point, at a share of the
+    /// distance the island view keeps, so the point comes to the middle of the screen at the island view's angle
+    /// and the island's scale. A point not ahead of the island view takes the fixed offset.
+    /// </summary>
+    public static Vector3 FocusPosition(Vector3 point, Vector3 islandView, Vector3 forward, Vector3 fallbackOffset)
+    {
+        if (forward.LengthSquared() < 1e-6f) return point + fallbackOffset;
+        forward = Vector3.Normalize(forward);
+        float distance = Vector3.Dot(point - islandView, forward);
+        return distance > 0f ? point - forward * (distance * FocusDistanceShare) : point + fallbackOffset;
+    }
+
     private IEnumerator FocusRoutine(Vector3 point)
     {
-        var target = point + _focusRelativPosition;
+        var target = FocusPosition(point, _positionForIsland, Transform.Forward, _focusRelativPosition);
         float approach = 0f;
         if (Transform.Position != target)
         {

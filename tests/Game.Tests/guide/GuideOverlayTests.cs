@@ -60,6 +60,25 @@ public sealed class GuideOverlayTests : IDisposable
         Assert.True(hole.Width >= 100f && hole.Height >= 100f, $"the hole shrank to {hole}");
     }
 
+    // The swipe hint is pictures only (a hand and an arrow the way to swipe), mirrored for the other way.
+    [Fact]
+    public void The_swipe_hint_shows_a_hand_and_an_arrow_picture_turned_the_way_to_swipe()
+    {
+        _scene.Run(UIGuide.Initialize());
+        var swipe = UIGuide.Instance!.Swipe!;
+
+        var images = swipe.content!.SceneObject.GetComponentsInChildren<Image>(true);
+        Assert.Equal(2, images.Length);
+        Assert.All(images, image => Assert.NotNull(image.Sprite));
+
+        swipe.Show(isLeft: true, 0f);
+        _scene.Host.Step(2);
+        Assert.True(swipe.content.SceneObject.ActiveSelf);
+        Assert.Equal(0f, swipe.content.LocalEulerAngles.Y, 0.01f);
+        swipe.Show(isLeft: false, 0f);
+        Assert.Equal(180f, swipe.content.LocalEulerAngles.Y, 0.01f);
+    }
+
     private static void AssertInside(Rect inner, Rect outer) =>
         Assert.True(inner.XMin >= outer.XMin && inner.XMax <= outer.XMax && inner.YMin >= outer.YMin && inner.YMax <= outer.YMax,
             $"{inner} is not inside {outer}");

@@ -226,6 +226,32 @@ public sealed class GameCameraTests : IDisposable
         Assert.True(Vector3.Distance(rest, _camera.Transform.Position) < 0.01f);
     }
 
+    // A focused building lands in the middle of the view, nearer than the island view, whatever the view's angle; a
+    // point behind the view (or no direction) takes the fixed offset.
+    [Theory]
+    [InlineData(0f, 40f, -40f, 0f, -1f, 1f, 3f, 0f, 2f)]
+    [InlineData(10f, 20f, -30f, -0.3f, -0.5f, 1f, 0f, 0f, 0f)]
+    [InlineData(0f, 10f, 0f, 0f, -1f, 0f, 4f, 0f, -6f)]
+    public void A_focus_keeps_the_island_view_s_line_of_sight_and_comes_nearer(float vx, float vy, float vz, float fx, float fy, float fz, float px, float py, float pz)
+    {
+        var view = new Vector3(vx, vy, vz);
+        var forward = Vector3.Normalize(new Vector3(fx, fy, fz));
+        var point = new Vector3(px, py, pz);
+        var focus = GameCamera.FocusPosition(point, view, forward, new Vector3(-1f, 1f, -3f));
+
+        var towardPoint = Vector3.Normalize(point - focus);
+        Assert.True(Vector3.Dot(towardPoint, forward) > 0.9999f, $"the point is off the line of sight: {towardPoint}");
+        Assert.True(Vector3.Distance(focus, point) < Vector3.Distance(view, point));
+    }
+
+    [Fact]
+    public void A_focus_on_a_point_behind_the_view_or_without_a_direction_takes_the_fixed_offset()
+    {
+        var offset = new Vector3(-1f, 1f, -3f);
+        Assert.Equal(new Vector3(4f, 1f, -13f), GameCamera.FocusPosition(new Vector3(5f, 0f, -10f), Vector3.Zero, Vector3.UnitZ, offset));
+        Assert.Equal(new Vector3(1f, 1f, -2f), GameCamera.FocusPosition(new Vector3(2f, 0f, 1f), Vector3.Zero, Vector3.Zero, offset));
+    }
+
     [Fact]
     public void The_chosen_steal_island_is_reached_by_its_index_and_left_back_to_the_three()
     {

@@ -293,6 +293,9 @@ public sealed class NoviceGuide : ForceGuideBase
         yield return WaitForWheelPlayFinish();
         yield return ShowFingerOutMask(GuideTargetID.Wheel, "", 0);
         yield return WaitForCameraStatus(CameraStatus.ToSteal);
+        // The explanation speaks of the islands to pick from: it waits until they have risen from the sea with their
+        // markers, so that it stands over them and not over the open sea the camera looks at before.
+        yield return WaitForStealIslands();
         yield return WaitForTime(0.5f);
         yield return ShowInfo(shield: false);
         SetMaskActive(false);
@@ -301,6 +304,12 @@ public sealed class NoviceGuide : ForceGuideBase
         yield return WaitForTime(0.2f);
         StepChanged(0);
         yield return ShowFingerOutMask(GuideTargetID.ConfirmButton, "NoviceGuide_20.mp3", 0);
+    }
+
+    /// <summary>Until the steal's three islands stand with their markers (or the camera has left the steal for good).</summary>
+    private static IEnumerator WaitForStealIslands()
+    {
+        while (!Raid.Steal.StealSelect.Visible && Global.Camera?.Status is CameraStatus.ToSteal or CameraStatus.Steal) yield return null;
     }
 
     private IEnumerator GuideWheelMoney2()

@@ -52,6 +52,29 @@ public sealed class FunctionUnlockWindowTests : IDisposable
         Assert.DoesNotContain(log.Errors, line => line.Contains("No Match Guide Instance", StringComparison.Ordinal));
     }
 
+    // The guide's hole is the target's rectangle: it must light the caption and the star badge (what the finger
+    // offers to unlock, and for how much) along with the button, and the guide's click must still be the button's.
+    [Fact]
+    public void The_unlock_guide_s_target_is_the_whole_entrance_and_its_click_is_the_button_s()
+    {
+        var entrance = Game.Content.Activity.Unlock.FucUnlockTemplates.Entrance().Build();
+        _scene.Host.Step(1);
+
+        var target = _guide.GetTarget(GuideTargetID.ActivityUnlockBtn)?.rectTransform;
+        Assert.NotNull(target);
+        var lit = target.WorldRect;
+        foreach (var part in new[] { "Icon", "Name", "StarTips" })
+        {
+            var rect = ((Engine.UI.RectTransform)entrance.Transform.Find(part)!).WorldRect;
+            Assert.True(rect.XMin >= lit.XMin && rect.XMax <= lit.XMax && rect.YMin >= lit.YMin && rect.YMax <= lit.YMax, $"{part} {rect} is outside the lit {lit}");
+        }
+        var icon = (Engine.UI.RectTransform)entrance.Transform.Find("Icon")!;
+        Assert.Same(icon.SceneObject.GetComponent<Engine.UI.Button>(), target.SceneObject.GetComponentInChildren<Engine.UI.Button>());
+        // The finger's tip is on the button, not on the caption under it.
+        var tip = GuidePlacement.ScreenPointOf(_guide.GetTarget(GuideTargetID.ActivityUnlockBtn)!);
+        Assert.True(icon.WorldRect.Contains(new System.Numerics.Vector2(tip.X, tip.Y)), $"the finger points at {tip}, off the button {icon.WorldRect}");
+    }
+
     [Fact]
     public void With_the_stars_the_unlock_is_sent_the_picture_flies_to_the_menu_and_the_pet_guide_starts()
     {
