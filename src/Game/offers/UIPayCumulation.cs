@@ -153,7 +153,7 @@ public sealed class UIPayCumulationItem : ScriptBehaviour
         _data = data;
         var manager = PayCumulationMgr.Instance;
         data.Reward.ShowForRewardPreviewItem(_rewards);
-        if (_limit is not null) _limit.Value = StringUtils.Format(Language.GetText(LimitKey), data.DiamondLimit);
+        if (_limit is not null) _limit.Value = StringUtils.Format(Language.GetText(LimitKey), Utils.FormatNum(data.DiamondLimit));
         bool received = manager.IsReceived(data.Id - 1);
         _btnGO?.SetActive(!received);
         if (_btnGet is not null) Utils.SetButtonLocked(_btnGet, !manager.IsDone(data.Id - 1), true);

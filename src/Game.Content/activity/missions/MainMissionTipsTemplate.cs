@@ -5,7 +5,6 @@ using Game.Activity.Missions;
 using Game.Content.MainScene;
 using Game.Content.Sprites;
 using Game.Content.Styling;
-using Game.Content.Union;
 
 namespace Game.Content.Activity.Missions;
 
@@ -29,7 +28,7 @@ public static class MainMissionTipsTemplate
             .Button()
             .Add<MainMissionTips>()
             .Box("Effect_tishi", Anchors.Stretch, Vector2.Zero, new Vector2(10), glow => glow.Tint(Style.Gold with { A = 0.35f }).Hidden())
-            .Box("Name", Anchors.TopStretch, new Vector2(0, -6), new Vector2(-20, 30), name => name.FitValue("", Style.SmallSize, Style.Light),
+            .Box("Name", Anchors.TopStretch, new Vector2(0, -6), new Vector2(-20, 30), name => name.Value("", Style.SmallSize, Style.Light),
                 pivot: new Vector2(0.5f, 1))
             .Box("Group", Anchors.Stretch, new Vector2(0, 0), new Vector2(-20, -12), group => group
                 .VerticalList(4f, configure: list => (list.ChildAlignment, list.ChildControlWidth, list.ChildForceExpandWidth) = (TextAnchor.MiddleCenter, false, false))
