@@ -105,7 +105,7 @@ public static class GuardCardAlbumTemplates
             .RedDot("RedPoint", new Vector2(-14, -14)))
         .Box("LockedContent", Anchors.Stretch, new Vector2(0, 14), new Vector2(0, -28), locked => locked
             .Box("Padlock", Anchors.Centre, new Vector2(0, 22), new Vector2(64), p => p.Picture(SpritePaths.Padlock))
-            .Box("Tips", Anchors.Bottom, new Vector2(0, 22), new Vector2(170, 44), t => t.Value("", 18f, Style.Hint)).Hidden())
+            .Box("Tips", Anchors.Bottom, new Vector2(0, 22), new Vector2(170, 44), t => t.Value("", 18f, Style.Ink)).Hidden())
         .Slider("Slider", Anchors.Bottom, new Vector2(0, 18), 150)
         .Configure(node => node.Transform.Find("Slider/Handle Slide Area")!.SceneObject.SetActive(false))
         .Box("SliderValue", Anchors.Bottom, new Vector2(0, 18), new Vector2(150, 26), v => v.Value("", 16f, Style.Light))

@@ -42,8 +42,9 @@ public sealed class GuardCardContent : IContentSet
 
     /// <summary>How far below the card's top edge its corner badges start: clear of the row of stars.</summary>
     public const float BadgeTop = 34f;
-    private static readonly Finish[] StarFinish = [Finish.Sea, Finish.Violet, Finish.Gold];
-    private static readonly Color[] NameColours = [Style.Light, Style.Hex(0xFFE9A8), Style.Hex(0xFFD34D)];
+    internal static readonly Finish[] StarFinish = [Finish.Sea, Finish.Violet, Finish.Gold];
+    // The name on each star count's card face (sea, violet, gold): light on the dark faces, ink on the gold one.
+    internal static readonly Color[] NameColours = [Style.Light, Style.Hex(0xFFE9A8), Style.Ink];
 
     private static string Path(WinID id) => WinConfig.WinTemplatePathDict[id];
 

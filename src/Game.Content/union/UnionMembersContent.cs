@@ -174,12 +174,13 @@ public static class UnionMyPageTemplate
             donate => donate.Configure(node => node.AddComponent<Game.Guide.GuideTargetRegister>().targetid = Game.Guide.GuideTargetID.UnionDotationEntrance));
         // Where the page's tip box may lie: the header left of its buttons' column.
         header.Box("TipArea", Anchors.Stretch, new Vector2(-82, 0), new Vector2(-188, -8), _ => { });
-        // Last week's ranks keep left of the buttons' column, so the Ask button stays free. They read on one line that
-        // shrinks to the strip's width: two lines of this size do not fit its height.
-        header.Box("PastRank", UnionWidgets.BottomStretch, new Vector2(-82, 32), new Vector2(-188, 44), tip => tip
+        // Last week's ranks keep left of the buttons' column, so the Ask button stays free. The strip fills the room
+        // between the contribution bar and the header's foot, so the longest line ("No. 13 by stars, No. 13 by
+        // contribution") wraps to two lines near the body size rather than shrinking to one line too small to read.
+        header.Box("PastRank", UnionWidgets.BottomStretch, new Vector2(-82, 33), new Vector2(-188, 54), tip => tip
             .Picture(Game.Content.Chat.ChatContent.SystemLine)
-            .Box("Text", Anchors.Stretch, new Vector2(-22, 0), new Vector2(-64, -8), text => text.FitValue("", Style.SmallSize, Style.Ink)
-                .Configure(node => node.GetComponent<Text>()!.HorizontalOverflow = HorizontalWrapMode.Overflow))
+            .Box("Text", Anchors.Stretch, new Vector2(-22, 0), new Vector2(-64, -6), text => text.FitValue("", Style.SmallSize, Style.Ink)
+                .Configure(node => node.GetComponent<Text>()!.ResizeTextMinSize = 15))
             .IconButton("Close", SpritePaths.Close, Anchors.At(1, 0.5f), new Vector2(-22, 0), 36)
             .Hidden());
     }
@@ -238,7 +239,7 @@ public static class UnionMyPageTemplate
 
     private static void Foot(TemplateBuilder foot) =>
         foot.Add<UIChatFoot>(f => f._chatType = MyChatMgr.RoomType.Union)
-            .InputField("Input", "UI.MyFriends.chatInput", Anchors.At(0.5f, 0.5f), new Vector2(-66, 0), new Vector2(420, 60), 80)
+            .InputField("Input", "UI.Chat.inputHint", Anchors.At(0.5f, 0.5f), new Vector2(-66, 0), new Vector2(420, 60), 80)
             .TextButton("Send", SpritePaths.ButtonGreen, "UI.Chat.send", Anchors.At(1, 0.5f), new Vector2(-60, 0), new Vector2(116, 60))
             .Ref<UIChatFoot, InputField>("Input", (f, input) => f.chatInput = input)
             .Ref<UIChatFoot, Button>("Send", (f, b) => f._btnEnter = b);

@@ -146,6 +146,12 @@ public sealed class WheelContent : IContentSet
     {
         WheelLabel(text);
         (text.HorizontalOverflow, text.ResizeTextForBestFit, text.ResizeTextMinSize, text.ResizeTextMaxSize) = (HorizontalWrapMode.Overflow, true, 10, (int)text.FontSize);
+        DarkOutline(text);
+    }
+
+    // The night-blue rim that keeps a light word readable on the wheel's discs and on the island's sand below it ("FULL").
+    private static void DarkOutline(Text text)
+    {
         var outline = text.SceneObject.AddComponent<Outline>();
         (outline.EffectColor, outline.EffectDistance) = (Style.Hex(0x0B1A33), new Vector2(1.5f, -1.5f));
     }
@@ -222,7 +228,7 @@ public sealed class WheelContent : IContentSet
                 .Box("Fill", Anchors.At(0f, 0.5f), Vector2.Zero, new Vector2(420f, 26f), fill => fill.Tint(Style.Leaf), pivot: new Vector2(0f, 0.5f))
                 .Include(WheelSideLook.MarkerNode()))
             .Box("Extra", Anchors.Centre, new Vector2(170f, 40f), new Vector2(150f, 40f), extra => extra
-                .Box("Text", Anchors.Stretch, Vector2.Zero, Vector2.Zero, text => text.Label("", 26f, Style.Gold, t => { WheelLabel(t); t.SupportRichText = true; }))
+                .Box("Text", Anchors.Stretch, Vector2.Zero, Vector2.Zero, text => text.Label("", 26f, Style.Gold, t => { WheelLabel(t); t.SupportRichText = true; DarkOutline(t); }))
                 .Hidden())
             .Box("NextSpins", Anchors.Centre, new Vector2(0f, -50f), new Vector2(420f, 36f), next => next
                 .Box("NextTime", Anchors.At(0.5f, 0.5f), new Vector2(-40f, 0f), new Vector2(160f, 36f), time => time.Label("", 24f, Color.White, WheelLabel))

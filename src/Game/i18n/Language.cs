@@ -144,6 +144,13 @@ public sealed class Language : ScriptBehaviour
         return text is not null;
     }
 
+    /// <summary>Appended to a text's key for its form for exactly one ("BetCard.ExitConfirm.ExitLoseRewardsTips.one").</summary>
+    public const string SingularSuffix = ".one";
+
+    /// <summary>The text of a key for a count: its form for exactly one where the language has one, else the key's own text.</summary>
+    public static string GetCountedText(string key, long count) =>
+        count == 1 && TryGetText(key + SingularSuffix, out var one) && !string.IsNullOrEmpty(one) ? one : GetText(key);
+
     /// <summary>Whether the language file holds the key, else whether the locale bundles do.</summary>
     public static bool ContainsKey(string key) =>
         dictionary.ContainsKey(key) || I18NManager.Instance.Contains(key, "Language", null, null);

@@ -52,7 +52,7 @@ public static class PropertyUtils
             : StringUtils.Format(Language.GetText("PropName." + key), subKey);
 
     /// <summary>Appended to a name's text key for its form for exactly one ("PropName.carnivalPiece.one").</summary>
-    public const string SingularSuffix = ".one";
+    public const string SingularSuffix = Language.SingularSuffix;
 
     /// <summary>
     /// The name shown beside an amount: for exactly one, the singular form ("Carnival piece") where the language has
@@ -64,9 +64,7 @@ public static class PropertyUtils
         return CountedText("PropName." + key + Decimal(subKey), count);
     }
 
-    // The text of a key for an amount: its singular form for exactly one where the language has it, else the key's own.
-    private static string CountedText(string key, long count) =>
-        count == 1 && Language.TryGetText(key + SingularSuffix, out var one) && !string.IsNullOrEmpty(one) ? one : Language.GetText(key);
+    private static string CountedText(string key, long count) => Language.GetCountedText(key, count);
 
     /// <summary>The name beside a reward entry's amount: singular for exactly one, the plural name for a range or more.</summary>
     public static string GetRewardNameText(RewardDetailData entry) =>

@@ -151,6 +151,13 @@ public sealed class PayCumulationMgr : ObjectSingleton<PayCumulationMgr>
         return (float)((double)ChargedNum / target.DiamondLimit);
     }
 
+    /// <summary>
+    /// The charged diamonds against the target tier ("5,000/2,500" once past the last) and the diamonds still to pay for it,
+    /// grouped by thousands as the game's other amounts are.
+    /// </summary>
+    public (string Schedule, string PayMore) ProgressTexts(PayCumulationData target) =>
+        (Utils.FormatNum(ChargedNum) + "/" + Utils.FormatNum(target.DiamondLimit), Utils.FormatNum(target.DiamondLimit - ChargedNum));
+
     /// <summary>The list's vertical position: 1 − done / (count − 1) from two tiers on, else null (left as it is).</summary>
     public float? ScrollPosition => DataCount >= 2 ? 1f - (float)DoneNum / (DataCount - 1) : null;
 

@@ -284,6 +284,13 @@ public sealed class SingleRechargeMgr : ComponentSingleton<SingleRechargeMgr>
     public static string FormatTipAmount(float amount) =>
         Math.Round((decimal)amount, 2, MidpointRounding.AwayFromZero).ToString("#,0.##", CultureInfo.InvariantCulture);
 
+    /// <summary>The three gem amounts of the tips as text, all in the one format: total, the pack's own, bonus.</summary>
+    public static (string Total, string Base, string Bonus) TipTexts(long baseAmount, float discount)
+    {
+        var (total, own, bonus) = Tips(baseAmount, discount);
+        return (FormatTipAmount(total), FormatTipAmount(own), FormatTipAmount(bonus));
+    }
+
     /// <summary>The bonus pick as a number; an empty or unreadable pick counts as 0.</summary>
     public float DiscountValue =>
         float.TryParse(GetCurShowKey(Discount), NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : 0f;

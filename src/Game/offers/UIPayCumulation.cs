@@ -97,8 +97,9 @@ public sealed class UIPayCumulation : UIWin
         if (_slider is not null) _slider.FillAmount = Math.Clamp(share, 0f, 1f);
         _curDiamondNum?.SetActive(!all);
         if (_goalTip is not null) _goalTip.Value = Language.GetText(all ? GetAllKey : GetMoreKey);
-        if (_payMore is not null) _payMore.Value = (target.DiamondLimit - charged).ToString(CultureInfo.InvariantCulture);
-        if (_schedule is not null) _schedule.Value = StringUtils.Format("{0}/{1}", charged, target.DiamondLimit);
+        var (schedule, payMore) = manager.ProgressTexts(target);
+        if (_payMore is not null) _payMore.Value = payMore;
+        if (_schedule is not null) _schedule.Value = schedule;
     }
 
     private IEnumerator CountDown()
@@ -152,7 +153,7 @@ public sealed class UIPayCumulationItem : ScriptBehaviour
         _data = data;
         var manager = PayCumulationMgr.Instance;
         data.Reward.ShowForRewardPreviewItem(_rewards);
-        if (_limit is not null) _limit.Value = StringUtils.Format(Language.GetText(LimitKey), data.DiamondLimit);
+        if (_limit is not null) _limit.Value = StringUtils.Format(Language.GetText(LimitKey), Utils.FormatNum(data.DiamondLimit));
         bool received = manager.IsReceived(data.Id - 1);
         _btnGO?.SetActive(!received);
         if (_btnGet is not null) Utils.SetButtonLocked(_btnGet, !manager.IsDone(data.Id - 1), true);

@@ -245,8 +245,8 @@ public sealed class UISingleRecharge : UIWin
             ShowLotteryTip();
             return;
         }
-        var (total, baseAmount, bonus) = SingleRechargeMgr.Tips(item.BuyNumOriginal, Mgr.DiscountValue);
-        var values = new object[] { PaymentData.FormatPrice(item), SingleRechargeMgr.FormatTipAmount(total), baseAmount, SingleRechargeMgr.FormatTipAmount(bonus) };
+        var (total, baseAmount, bonus) = SingleRechargeMgr.TipTexts(item.BuyNumOriginal, Mgr.DiscountValue);
+        var values = new object[] { PaymentData.FormatPrice(item), total, baseAmount, bonus };
         for (int i = 0; i < _desc.Length && i < values.Length; i++)
         {
             _desc[i].SceneObject.SetActive(true);

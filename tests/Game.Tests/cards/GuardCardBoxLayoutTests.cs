@@ -106,4 +106,30 @@ public sealed class GuardCardBoxLayoutTests : IDisposable
         Assert.Equal(best, glow.SceneObject.ActiveSelf);
         Assert.True(glow.GetSiblingIndex() < picture.GetSiblingIndex(), "the best card's glow is drawn over the picture");
     }
+
+    // Relative luminance and contrast ratio of two colours, as readability guidelines measure them.
+    private static double Luminance(Color c)
+    {
+        static double Linear(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        return 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
+    }
+
+    private static double Contrast(Color a, Color b)
+    {
+        var (light, dark) = (Math.Max(Luminance(a), Luminance(b)), Math.Min(Luminance(a), Luminance(b)));
+        return (light + 0.05) / (dark + 0.05);
+    }
+
+    // A card's name stands on its face's colour, one for each star count (a yellow name on the gold face read 1.1 : 1).
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_card_s_name_reads_against_the_face_of_its_star_count(int stars)
+    {
+        var face = Game.Content.Styling.HouseStyle.BaseColour(Game.Content.Cards.GuardCardContent.StarFinish[stars - 1]);
+        var name = Game.Content.Cards.GuardCardContent.NameColours[stars - 1];
+
+        Assert.True(Contrast(face, name) >= 2.5, $"contrast {Contrast(face, name):0.00} : 1 for {stars} stars");
+    }
 }

@@ -69,6 +69,24 @@ public partial class LanguageSourcesTests : IDisposable
         Assert.Empty(missing);
     }
 
+    /// <summary>
+    /// No text leaves the count's form to the reader ("2 level(s)", "Stufe(n)"): a text counted by amount has its
+    /// form for one beside it instead.
+    /// </summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("German")]
+    [InlineData("Chinese")]
+    public void No_text_shows_a_bracketed_plural_ending(string language)
+    {
+        var bracketed = BuiltTexts.Of(language).Where(entry => BracketedPlural().IsMatch(entry.Value)).Select(entry => entry.Key).Order().ToList();
+
+        Assert.Empty(bracketed);
+    }
+
+    [GeneratedRegex("""\p{L}\((?:s|es|n|en|e|er)\)""")]
+    private static partial Regex BracketedPlural();
+
     // The name of one property by its key, as the reward texts look it up ("PropName.carnivalPiece").
     [GeneratedRegex("""^PropName\.[a-z][A-Za-z0-9]*$""")]
     private static partial Regex PropertyName();

@@ -102,15 +102,17 @@ public sealed class RechargeRulesTests : IDisposable
     }
 
     [Theory]
-    [InlineData(100L, 20f, "120", "20")] // the single-precision sum is 120.00001
-    [InlineData(333L, 15f, "382.95", "49.95")]
-    [InlineData(10_000L, 35f, "13,500", "3,500")]
-    [InlineData(7L, 33f, "9.31", "2.31")]
-    [InlineData(1L, 0.5f, "1.01", "0.01")] // a half cent rounds up, as money does
-    public void The_tips_show_the_amounts_rounded_to_the_cent_without_the_float_error(long baseAmount, float discount, string total, string bonus)
+    [InlineData(100L, 20f, "120", "100", "20")] // the single-precision sum is 120.00001
+    [InlineData(333L, 15f, "382.95", "333", "49.95")]
+    [InlineData(10_000L, 35f, "13,500", "10,000", "3,500")]
+    [InlineData(5_000L, 30f, "6,500", "5,000", "1,500")] // the pack's own gems grouped as the total beside them
+    [InlineData(7L, 33f, "9.31", "7", "2.31")]
+    [InlineData(1L, 0.5f, "1.01", "1", "0.01")] // a half cent rounds up, as money does
+    public void The_tips_show_the_amounts_rounded_to_the_cent_without_the_float_error(long baseAmount, float discount, string total, string own, string bonus)
     {
         var tips = SingleRechargeMgr.Tips(baseAmount, discount);
         Assert.Equal((total, bonus), (SingleRechargeMgr.FormatTipAmount(tips.Total), SingleRechargeMgr.FormatTipAmount(tips.Bonus)));
+        Assert.Equal((total, own, bonus), SingleRechargeMgr.TipTexts(baseAmount, discount));
     }
 
     private sealed class TipComparer : IEqualityComparer<(float, long, float)>
@@ -211,6 +213,17 @@ public sealed class RechargeRulesTests : IDisposable
         Assert.Equal(done, manager.DoneNum);
         Assert.Equal(share, manager.TargetShare(out var aimed, out bool everything), 4);
         Assert.Equal((target, all), (aimed.DiamondLimit, everything));
+    }
+
+    [Theory]
+    [InlineData(350, new[] { 100, 300, 600 }, "350/600", "250")]
+    [InlineData(5_000, new[] { 1_000, 2_500 }, "5,000/2,500", "-2,500")] // past the last tier: shown as it is, not capped
+    [InlineData(12_345, new[] { 100_000 }, "12,345/100,000", "87,655")]
+    public void The_progress_reads_the_charged_diamonds_against_the_target_grouped_by_thousands(long charged, int[] tiers, string schedule, string payMore)
+    {
+        var manager = Cumulation(charged, tiers);
+        manager.TargetShare(out var target, out _);
+        Assert.Equal((schedule, payMore), manager.ProgressTexts(target));
     }
 
     private static ShopListItem Pack(ShopType type, long diamonds) =>

@@ -127,12 +127,13 @@ public sealed class RedDotAndSignTests : IDisposable
         foreach (var button in new[] { "Header/Members", "Header/Ranking", "Header/Donate" })
             Assert.False(box.Overlaps(Rect(button).WorldRect), $"the tip box covers {button}");
     }
-    // Last week's ranks: one line inside the strip at a size still read, clear of the strip's close cross.
+    // Last week's ranks: at most two lines inside the strip at a size read without effort, clear of the strip's close cross.
     [Theory]
     [InlineData(120, 200, "")]
     [InlineData(500, 400, "")]
+    [InlineData(13, 13, "")] // both ranks in the top: the longest line
     [InlineData(0, 0, "Letzte Woche: Beitrag Platz 10000. Weiter so!")]
-    public void Last_weeks_ranks_read_on_one_line_inside_their_strip(int ctb, int star, string given)
+    public void Last_weeks_ranks_read_inside_their_strip_at_a_readable_size(int ctb, int star, string given)
     {
         var page = MyPageOnScreen();
         string line = given.Length > 0 ? given : UnionPastRankInfo.PastRankText(ctb, star);
@@ -141,9 +142,10 @@ public sealed class RedDotAndSignTests : IDisposable
         var label = page.ChatTipsLabel!;
         var placed = new Engine.UI.TextGenerator();
         placed.Populate(line, label.GetGenerationSettings(label.RectTransform.Rect.Size));
-        Assert.Equal(1, placed.LineCount);
-        Assert.InRange(placed.FontSizeUsedForBestFit, 14f, label.FontSize);
+        Assert.InRange(placed.LineCount, 1, 2);
+        Assert.InRange(placed.FontSizeUsedForBestFit, 17f, label.FontSize);
         Assert.InRange(placed.RectExtents.Width, 0f, label.RectTransform.Rect.Width + 0.5f);
+        Assert.InRange(placed.RectExtents.Height, 0f, label.RectTransform.Rect.Height + 0.5f);
         var cross = ((Engine.UI.RectTransform)page.CloseChatTipBtn!.Transform).WorldRect;
         Assert.True(label.RectTransform.WorldRect.XMax <= cross.XMin, $"the line {label.RectTransform.WorldRect} runs under the cross {cross}");
     }

@@ -4,13 +4,14 @@ namespace LocalServer.Activity.Events;
 
 /// <summary>
 /// The back reward of a returning player: the first login reply after the player's first one carries it as
-/// "system_reward" with a personal message, and "reward/action/" pays it once.
+/// "system_reward", and "reward/action/" pays it once. It sends no "words" of its own: the login does not reliably say
+/// the player's language (its "language" is the one of the last game start), so the client's own welcome in the
+/// player's language is shown.
 /// </summary>
 public sealed class BackReward(EventStore store)
 {
     public const string Activity = "systemReward";
     public const int NothingToCollect = 2;
-    public const string Words = "Welcome back, {0}! We kept a gift for you.";
 
     public sealed record State(int Logins, bool Offered, bool Collected);
 
@@ -22,7 +23,7 @@ public sealed class BackReward(EventStore store)
     public JsonObject? OfferOnLogin(int uid) =>
         store.Change<State, JsonObject?>(uid, Activity, Fresh,
             (state, wallet) => (state with { Logins = state.Logins + 1, Offered = state.Offered || state.Logins == 1 }, wallet),
-            (state, _, _) => state.Offered && state.Logins == 2 ? new JsonObject { ["reward"] = Reward.Entries(), ["words"] = Words } : null);
+            (state, _, _) => state.Offered && state.Logins == 2 ? new JsonObject { ["reward"] = Reward.Entries() } : null);
 
     public JsonObject Collect(int uid) =>
         store.Change<State, JsonObject>(uid, Activity, Fresh,

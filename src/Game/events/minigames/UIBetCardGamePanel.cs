@@ -391,7 +391,7 @@ public sealed class UIBetCardGamePanel : UIWin
 
     /// <summary>The leave question, naming the levels to the next lucky level (at least 1).</summary>
     public static string LeaveText(BetCardData data) =>
-        StringUtils.Format(Language.GetText("BetCard.ExitConfirm.ExitLoseRewardsTips"), data.LevelsToNextLucky);
+        StringUtils.Format(Language.GetCountedText("BetCard.ExitConfirm.ExitLoseRewardsTips", data.LevelsToNextLucky), data.LevelsToNextLucky);
 
     public void OnBtnRuleClick() => StartRoutine(UISimpleRuleWin.Show("BetCard.Rule.Content"));
 }

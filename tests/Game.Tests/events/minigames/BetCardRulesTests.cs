@@ -1,6 +1,8 @@
 using Game.Activity.Rewards;
 using Game.Core;
 using Game.Events.Minigames;
+using Game.Tests.Content;
+using Game.Tests.Core;
 
 namespace Game.Tests.Events.Minigames;
 
@@ -86,15 +88,18 @@ public sealed class BetCardRulesTests
             UIBetCardGamePanel.TagsOf(level, max, nextLucky, lucky));
 
     [Theory]
-    [InlineData(3, 7, 4)]
-    [InlineData(7, 7, 1)]
-    [InlineData(5, 0, 1)]
-    public void The_leave_question_names_the_levels_to_the_next_lucky_one_at_least_one(int level, int lucky, int named)
+    [InlineData(3, 7, 4, "only 4 levels away.")]
+    [InlineData(6, 7, 1, "only 1 level away.")]
+    [InlineData(7, 7, 1, "only 1 level away.")]
+    [InlineData(5, 0, 1, "only 1 level away.")]
+    public void The_leave_question_names_the_levels_to_the_next_lucky_one_at_least_one(int level, int lucky, int named, string ending)
     {
+        using var scope = new GameStateScope(texts: BuiltTexts.Of("English"));
         var data = new BetCardData();
         data.UpdateWithJsonData(Json($$"""{"levels":{{level}}, "nextSpeicalLevel":{{lucky}}}"""));
         Assert.Equal(named, data.LevelsToNextLucky);
         Assert.Equal(lucky - level == 1, data.IsNextWelfare());
+        Assert.EndsWith(ending, UIBetCardGamePanel.LeaveText(data));
     }
 
     [Theory]

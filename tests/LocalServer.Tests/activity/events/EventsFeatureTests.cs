@@ -92,7 +92,9 @@ public sealed class EventsFeatureTests(ServerFixture server) : IClassFixture<Ser
 
         Assert.Null(back.OfferOnLogin(player.Uid));
         Assert.Equal(BackReward.NothingToCollect, Ret(Post(EventsFeature.BackRewardPath, session)));
-        Assert.NotNull(back.OfferOnLogin(player.Uid));
+        var offer = back.OfferOnLogin(player.Uid);
+        Assert.NotNull(offer);
+        Assert.Null(offer["words"]); // words of the server's would show in one language whatever the player's is
         Assert.Null(back.OfferOnLogin(player.Uid));
         Assert.Equal(0, Ret(Post(EventsFeature.BackRewardPath, session)));
         Assert.Equal(BackReward.NothingToCollect, Ret(Post(EventsFeature.BackRewardPath, session)));
