@@ -39,7 +39,7 @@ public sealed class RaidDemoScene : IDemoScene
 
         private IEnumerator Run()
         {
-            yield return RaidDemoStage.ToTheWheel();
+            yield return RaidDemoStage.ToTheWheel(Server);
             yield return Game.Assets.AssetBundleManager.Load("assets/common"); // the notices' toasts
             if (Global.selfIsland?.GetComponent<IslandController>() is { } controller) yield return controller.LoadPanels();
             Global.userData.socketUrl = Server!.Push.Url;
