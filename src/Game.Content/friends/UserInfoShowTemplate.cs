@@ -19,7 +19,7 @@ public static class UserInfoShowTemplate
 {
     public const string Container = "Container";
     public const string Buttons = Container + "/Buttons";
-    private static readonly Vector2 FrameSize = new(600, 860);
+    private static readonly Vector2 FrameSize = new(600, 900);
     private static readonly Vector2 ButtonSize = new(130, 70);
 
     public static IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>

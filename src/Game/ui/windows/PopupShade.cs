@@ -53,13 +53,20 @@ public sealed class PopupShade : ScriptBehaviour
     /// <summary>Below this scale the window is as good as gone and the shade goes with it.</summary>
     private const float SmallestScale = 0.01f;
 
+    private Popup? _popup;
+
+    protected override void Start() => _popup = Transform.Parent?.SceneObject.GetComponent<Popup>();
+
+    // Undoes the part of the window's scale its scale popup adds; a canvas's own scale on the window stays.
     protected override void LateUpdate()
     {
-        if (Transform.Parent is not { } window) return;
+        if (_popup is not { type: PopupType.Scale } popup || Transform.Parent is not { } window
+            || window.SceneObject.GetComponent<Canvas>() is not null) return;
         var scale = window.LocalScale;
+        var shown = popup.showScale;
         Transform.LocalScale = scale.X < SmallestScale || scale.Y < SmallestScale
             ? System.Numerics.Vector3.One
-            : new System.Numerics.Vector3(1f / scale.X, 1f / scale.Y, 1f);
+            : new System.Numerics.Vector3(shown.X / scale.X, shown.Y / scale.Y, 1f);
     }
 
     private static void Refresh(List<PopupShade> shown)
