@@ -58,9 +58,10 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         return (_viewBounds.Min[axis] - _contentBounds.Min[axis]) / (contentSize - viewSize);
     }
 
+    // The content moves only along an axis the view scrolls, as a drag moves it.
     private void SetNormalizedPosition(float value, int axis)
     {
-        if (_content is null) return;
+        if (_content is null || !(axis == 0 ? Horizontal : Vertical)) return;
         LayoutRebuilder.ForceRebuildLayoutImmediate(_content);
         UpdateBounds();
         float hidden = _contentBounds.Size[axis] - _viewBounds.Size[axis];

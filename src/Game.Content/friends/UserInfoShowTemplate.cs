@@ -19,7 +19,7 @@ public static class UserInfoShowTemplate
 {
     public const string Container = "Container";
     public const string Buttons = Container + "/Buttons";
-    private static readonly Vector2 FrameSize = new(600, 860);
+    private static readonly Vector2 FrameSize = new(600, 900);
     // Three buttons show at most (delete, chat and visit for a friend): each wide enough for its label on one line.
     private static readonly Vector2 ButtonSize = new(176, 70);
 

@@ -12,7 +12,7 @@ namespace Game.Content.Guide;
 
 /// <summary>
 /// "GuideConsume/UI_GuideConsume": the build-or-spin prompt, a guide character (a builder's hammer for the island, the
-/// ship's wheel for the spins) beside a speech bubble with the hint and the go button.
+/// ship's wheel for the spins) in a framed window under its title ribbon, with the hint and the go button.
 /// </summary>
 public sealed class GuideConsumeContent : IContentSet
 {
@@ -33,12 +33,11 @@ public sealed class GuideConsumeContent : IContentSet
             .CanvasLayout(CanvasLayout.Layer.Popup)
             .Add<UIGuideConsume>()
             .Popup(PopupType.Scale)
-            .Box("Container", Anchors.Centre, new Vector2(0, -40), new Vector2(580, 520), frame => frame
-                .Picture(SpritePaths.Frame)
-                .Box("Role", Anchors.Top, new Vector2(0, -20), new Vector2(180), role => role.Picture(PlayRole), pivot: new Vector2(0.5f, 1))
-                .Box("Tip", Anchors.Stretch, new Vector2(0, -40), new Vector2(-60, -300), tip => tip.Caption("", Style.BodySize))
-                .TextButton("Go", SpritePaths.ButtonGreen, "UI.GuideConsume.go", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 84))
-                .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64))
+            .PopupFrame("Container", new Vector2(580, 600), "Common.Tips", frame => frame
+                .Box("Role", Anchors.Top, new Vector2(0, -70), new Vector2(180), role => role.Picture(PlayRole), pivot: new Vector2(0.5f, 1))
+                .Box("Tip", Anchors.Stretch, new Vector2(0, -80), new Vector2(-60, -380), tip => tip.Caption("", Style.BodySize))
+                .TextButton("Go", SpritePaths.ButtonGreen, "UI.GuideConsume.go", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 84)),
+                closeButton: true)
             .Ref<UIGuideConsume, Image>("Container/Role", (window, image) => window._role = image)
             .Ref<UIGuideConsume, Text>("Container/Tip", (window, text) => window._tip = text)
             .Ref<UIGuideConsume, Button>("Container/Go", (window, button) => window._go = button)

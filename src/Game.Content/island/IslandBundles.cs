@@ -10,7 +10,8 @@ namespace Game.Content.Island;
 
 /// <summary>
 /// Each island's own bundles: "island_{id}" with the land, the models of every slot, level and health and the
-/// island's points ("Config"); "ui_island_{id}" with the build panel's level pictures "{slot}_{level}_0".
+/// island's points ("Config") and the island's character, plain ("role") and lit ("roleLight"); "ui_island_{id}"
+/// with the build panel's level pictures "{slot}_{level}_0".
 /// </summary>
 public sealed class IslandBundles : IContentSet
 {
@@ -34,10 +35,28 @@ public sealed class IslandBundles : IContentSet
     }
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
-        from islandId in Enumerable.Range(1, IslandCount)
-        from slot in Enumerable.Range(1, 5)
-        from level in Enumerable.Range(1, 5)
-        select new KeyValuePair<string, SpriteDef>(BundlePaths.InBundle("ui_island_" + islandId, $"{slot}_{level}_0"), LevelPicture(slot, level));
+        (from islandId in Enumerable.Range(1, IslandCount)
+         from slot in Enumerable.Range(1, 5)
+         from level in Enumerable.Range(1, 5)
+         select new KeyValuePair<string, SpriteDef>(BundlePaths.InBundle("ui_island_" + islandId, $"{slot}_{level}_0"), LevelPicture(slot, level)))
+        .Concat(Enumerable.Range(1, IslandCount).SelectMany(RolePictures));
+
+    /// <summary>The size the island's character stands at in a guide's dialog and the handbook's wheel upgrade.</summary>
+    public const int RoleSize = 160;
+
+    /// <summary>
+    /// The island's character: a captain in the island's own colour, and the same captain lit in gold for the
+    /// handbook's wheel upgrade.
+    /// </summary>
+    private static IEnumerable<KeyValuePair<string, SpriteDef>> RolePictures(int islandId)
+    {
+        var bundle = "island_" + islandId;
+        var colour = RoleColours[(islandId - 1) % RoleColours.Length];
+        yield return new(BundlePaths.InBundle(bundle, Game.Island.Scene.Island.HandbookRole), SpriteDef.Icon("pirate-captain", colour, 2 * RoleSize, shown: RoleSize));
+        yield return new(BundlePaths.InBundle(bundle, Game.Island.Scene.Island.HandbookRoleLight), SpriteDef.Icon("pirate-captain", Finish.Gold, 2 * RoleSize, shown: RoleSize));
+    }
+
+    private static readonly Finish[] RoleColours = [Finish.Sea, Finish.Ruby, Finish.Leaf, Finish.Violet, Finish.Wood, Finish.Gem];
 
     /// <summary>
     /// A building's picture on the grid: its kind's picture (the house, the tower, the windmill, the observatory, the

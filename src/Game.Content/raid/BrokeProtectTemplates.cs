@@ -43,16 +43,18 @@ public static class BrokeProtectTemplates
             .Ref<UIBrokeProtect, SkeletonGraphic>("Content/Box", (window, spine) => window._spine = spine);
     }
 
+    /// <summary>The treasure box's picture in the catalogue: a locked chest of gold.</summary>
+    public const string BoxSprite = "BrokeProtect/Box";
+
+    public static SpriteDef BoxPicture => SpriteDef.Icon("locked-chest", Finish.Gold, 256);
+
     /// <summary>The box: "box1" drops in, "box2" shakes, "box3" glows for as long as it waits.</summary>
     public static SkeletonData Box() =>
         new SkeletonBuilder("BrokeProtectBox")
             .Bone("root")
             .Bone("box", "root")
-            .Bone("lid", "box", y: 0.3f)
             .Slot("box", "box", "box")
-            .Slot("lid", "lid", "lid")
-            .Region("box", "box", 1f, 0.7f, color: Style.Hex(0xA1663A))
-            .Region("lid", "lid", 1.1f, 0.28f, color: Style.Gold)
+            .Region("box", "box", 1.4f, 1.4f, SpriteCatalogue.Create(BoxSprite))
             .Animation(UIBrokeProtect.BoxAnimations[0], 0.6f, clip => clip.Translate("box", (0f, 0f, 1.2f), (0.45f, 0f, -0.05f), (0.6f, 0f, 0f)))
             .Animation(UIBrokeProtect.BoxAnimations[1], 0.5f, clip => clip.Rotate("box", (0f, 0f), (0.12f, 8f), (0.25f, -8f), (0.37f, 5f), (0.5f, 0f)))
             .Animation(UIBrokeProtect.BoxAnimations[2], 1f, clip => clip.Scale("box", (0f, 1f, 1f), (0.5f, 1.06f, 1.06f), (1f, 1f, 1f)))

@@ -49,7 +49,7 @@ public abstract class AttackDemo(bool shielded) : IDemoScene
 
         private IEnumerator Run()
         {
-            yield return RaidDemoStage.ToTheWheel();
+            yield return RaidDemoStage.ToTheWheel(Server);
             var offer = Offer();
             if (AttackController.Instance is not { } attack || offer is null) yield break;
             attack.Initialize(JsonData.Parse("{\"fireTarget\":" + offer.ToJsonString() + "}"), Multiple);

@@ -14,8 +14,9 @@ namespace Game.Desktop.Demos;
 
 /// <summary>
 /// A bot raids the player as the local server does once he is idle: the wheel view over the own island with the
-/// push socket open, then the bots' raids (a shot and a theft each, told by push) until one destroys a building;
-/// a script moves to the island view, where the attacker's head stands over the ruin.
+/// push socket open, then the bots' raids (a shot and a theft each, told by push) until one destroys a building,
+/// each a while after the player has confirmed the notices of the last; a script moves to the island view, where the
+/// attacker's head stands over the ruin.
 /// </summary>
 [DemoScene("raid")]
 public sealed class RaidDemoScene : IDemoScene
@@ -39,7 +40,7 @@ public sealed class RaidDemoScene : IDemoScene
 
         private IEnumerator Run()
         {
-            yield return RaidDemoStage.ToTheWheel();
+            yield return RaidDemoStage.ToTheWheel(Server);
             yield return Game.Assets.AssetBundleManager.Load("assets/common"); // the notices' toasts
             if (Global.selfIsland?.GetComponent<IslandController>() is { } controller) yield return controller.LoadPanels();
             Global.userData.socketUrl = Server!.Push.Url;
@@ -48,7 +49,8 @@ public sealed class RaidDemoScene : IDemoScene
             while (!connected.IsCompleted) yield return null;
             for (int i = 0; i < MostRaids; i++)
             {
-                yield return new WaitForSeconds(RaidSeconds);
+                do yield return new WaitForSeconds(RaidSeconds);
+                while (Game.Chat.UIInform.IsActive);
                 var raid = Microsoft.Extensions.DependencyInjection.ServiceProviderServiceExtensions.GetRequiredService<BotRaid>(Server.Services).RaidAsync(Global.userData.uid);
                 while (!raid.IsCompleted) yield return null;
                 if (raid.Result?.Result == "destroy") yield break;

@@ -16,6 +16,8 @@ using Game.Island.Scene;
 using Game.MainScene;
 using Game.UI.Canvases;
 using Game.UI.Paths;
+using Game.Wheel.Bet;
+using Game.Content.Wheel;
 using LocalServerHost = Server::LocalServer.LocalServerHost;
 
 namespace Game.Desktop.Demos;
@@ -26,6 +28,7 @@ namespace Game.Desktop.Demos;
 /// </summary>
 internal static class RaidDemoStage
 {
+    private const int Energy = 50;
     private static readonly Color Sky = new(0.53f, 0.81f, 0.92f);
 
     /// <summary>Builds the stage and answers the started server and the managers' object.</summary>
@@ -63,9 +66,22 @@ internal static class RaidDemoStage
         return (server, managers);
     }
 
-    /// <summary>Loads island 1, builds the own island, starts the game and waits for the camera at the wheel.</summary>
-    public static IEnumerator ToTheWheel()
+    /// <summary>
+    /// Loads island 1, builds the own island, starts the game and waits for the camera at the wheel. With the
+    /// server, the wheel view is the game's: the tables loaded as a login would, the wheel and the HUD over the island.
+    /// </summary>
+    public static IEnumerator ToTheWheel(LocalServerHost? server = null)
     {
+        bool wheel = server is not null;
+        if (wheel)
+        {
+            var tables = ConfigCenterMgr.Instance ?? new SceneObject(nameof(ConfigCenterMgr)).AddComponent<ConfigCenterMgr>();
+            var login = JsonData.NewObject();
+            login["CDN_ROOT"] = server!.Content.CdnRoot;
+            login["APP_ROOT"] = server.Content.AppRoot;
+            login[ConfigKeys.ConfigRecordJson] = server.Content.ConfigRecordName;
+            yield return tables.InitAndPreLoad(login);
+        }
         yield return AssetBundleManager.Load("island_1");
         yield return AssetBundleManager.Load("ui_island_1");
         if (Global.selfIsland is { } island)
@@ -73,8 +89,21 @@ internal static class RaidDemoStage
             island.Data = Global.islandData;
             yield return island.CreatIsland();
         }
+        if (wheel) yield return MakeWheelAndHud();
         EventCenter.Invoke(EventNames.GameStart);
         while (Global.Camera is not { Status: CameraStatus.Play }) yield return null;
         Global.Camera.CameraEnabled = true;
+    }
+
+    /// <summary>The wheel and the HUD of a player with full energy and the money he holds, as after a login.</summary>
+    private static IEnumerator MakeWheelAndHud()
+    {
+        Global.wheelData.Parse(JsonData.Parse($$"""{"tili":{{Energy}},"time":0,"lightPlanet":1}"""));
+        Global.userData.ParseUserProperty(JsonData.Parse($$"""{"money":{{Global.userData.Money.Value}},"zhuanpan":{"tili":{{Energy}} } }"""));
+        BetData.Init();
+        if (ContentRegistry.Shared.Create<SceneObject>(WheelPaths.Template) is { } template) SceneObject.Instantiate(template);
+        Global.assets.Shared.uiMainTemplate = ContentRegistry.Shared.Create<SceneObject>(MainUIPaths.TemplatePath);
+        UIMain.Initialize();
+        yield return null;
     }
 }

@@ -50,7 +50,7 @@ public abstract class StealDemo(bool kingInTheMiddle) : IDemoScene
 
         private IEnumerator Run()
         {
-            yield return RaidDemoStage.ToTheWheel();
+            yield return RaidDemoStage.ToTheWheel(Server);
             var steal = Microsoft.Extensions.DependencyInjection.ServiceProviderServiceExtensions.GetRequiredService<StealService>(Server!.Services);
             Global.wheelData.cashKing = BasicInfo.Parse(JsonData.Parse(steal.CashKing(Global.userData.uid)!.ToJsonString()));
             if (Offer(steal) is not { } offer) yield break;

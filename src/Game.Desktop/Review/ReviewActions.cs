@@ -114,6 +114,14 @@ public sealed partial class ReviewActions(Func<GameServer?> server, Action<int, 
         return null;
     }
 
+    /// <summary>Confirms every notice on screen, the newest first, as the player's taps on their OK buttons do.</summary>
+    [ReviewAction("close-informs")]
+    private static string? CloseInforms()
+    {
+        foreach (var inform in Game.Chat.UIInform.OnScreen.Reverse().ToArray()) inform.Hide();
+        return null;
+    }
+
     /// <summary>The local server's three islands of a steal spin of bet N, handed to the steal as the wheel's steal result does.</summary>
     [ReviewAction("steal", "N")]
     private string? Steal(string argument)

@@ -55,6 +55,22 @@ public class ControlTests : UiTest
         Assert.Equal(Vector2.Zero, scroll.Velocity);
     }
 
+    /// <summary>A vertical list sent to its top stays where it stands across, even when its content is wider than the view.</summary>
+    [Fact]
+    public void ANormalisedPositionMovesTheContentOnlyAlongTheAxesItScrolls()
+    {
+        var scroll = MakeScrollView();
+        var content = scroll.Content!;
+        content.SizeDelta = new Vector2(200, 1000);
+        content.AnchoredPosition = new Vector2(40, 0);
+        Host.Step();
+
+        scroll.NormalizedPosition = new Vector2(1, 0);
+
+        Assert.Equal(40f, content.AnchoredPosition.X, 0.01f);
+        Assert.Equal(600f, content.AnchoredPosition.Y, 0.5f);
+    }
+
     [Fact]
     public void PulledPastItsTopTheContentStretchesLessThanThePointerAndSpringsBack()
     {

@@ -21,6 +21,11 @@ public sealed class DefenceContent : IContentSet
         new(BrokeProtect.TemplatePath, BrokeProtectTemplates.Effect),
     ];
 
+    public IEnumerable<KeyValuePair<string, Game.Content.Sprites.SpriteDef>> Sprites =>
+    [
+        new(BrokeProtectTemplates.BoxSprite, BrokeProtectTemplates.BoxPicture),
+    ];
+
     public IEnumerable<KeyValuePair<string, Func<short[]>>> Clips =>
     [
         new(BrokeProtect.Sound, Sounds.Chime),

@@ -9,7 +9,8 @@ namespace Game.UI.Windows;
 /// The shade a window spreads over the screen behind itself. Of the shades on screen only the newest one draws: a
 /// window opened over another (a second notice over the first) dims the screen once, not twice over, and when it
 /// goes the shade under it draws again. A shade that does not draw takes no touches either; the one that draws
-/// covers the screen and takes them for all.
+/// covers the screen and takes them for all, also while the window it stands in scales in or out (it undoes its
+/// window's scale, so no strip of the screen shows undimmed round it).
 /// </summary>
 [GameState]
 public sealed class PopupShade : ScriptBehaviour
@@ -47,6 +48,25 @@ public sealed class PopupShade : ScriptBehaviour
         if (!shown.Remove(this)) return;
         if (_graphic is { IsAlive: true } graphic) graphic.Enabled = true;
         Refresh(shown);
+    }
+
+    /// <summary>Below this scale the window is as good as gone and the shade goes with it.</summary>
+    private const float SmallestScale = 0.01f;
+
+    private Popup? _popup;
+
+    protected override void Start() => _popup = Transform.Parent?.SceneObject.GetComponent<Popup>();
+
+    // Undoes the part of the window's scale its scale popup adds; a canvas's own scale on the window stays.
+    protected override void LateUpdate()
+    {
+        if (_popup is not { type: PopupType.Scale } popup || Transform.Parent is not { } window
+            || window.SceneObject.GetComponent<Canvas>() is not null) return;
+        var scale = window.LocalScale;
+        var shown = popup.showScale;
+        Transform.LocalScale = scale.X < SmallestScale || scale.Y < SmallestScale
+            ? System.Numerics.Vector3.One
+            : new System.Numerics.Vector3(shown.X / scale.X, shown.Y / scale.Y, 1f);
     }
 
     private static void Refresh(List<PopupShade> shown)

@@ -36,6 +36,21 @@ public sealed class IslandViewTests : IDisposable
             c => c.SceneObject.Name.StartsWith("BuildingDamage", StringComparison.Ordinal));
     }
 
+    /// <summary>The guides' dialogs and the handbook's wheel upgrade show the island's character from the island's bundle.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void The_island_s_bundle_holds_its_character_plain_and_lit(int islandId)
+    {
+        _scene.LoadIslandBundles(islandId);
+        Own.islandId = islandId;
+        var island = _scene.OwnIsland();
+
+        string?[] pictures = [island.GetHandbookRole()?.Spec?.Picture, island.GetHandbookRoleLight()?.Spec?.Picture];
+        Assert.All(pictures, picture => Assert.False(string.IsNullOrEmpty(picture)));
+        Assert.NotEqual(pictures[0], pictures[1]);
+    }
+
     [Fact]
     public void A_changed_slot_alone_is_rebuilt()
     {

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Assets;
 using Engine.Scene;
 using Engine.Tweening;
+using Game.Content.Styling;
 using Game.Core;
 using Game.UI;
 using Game.UI.Widgets;
@@ -63,6 +65,26 @@ public sealed class PopupTests : IDisposable
         win.Close(null);
         _scene.Host.Step();
         Assert.False(win.SceneObject.ActiveSelf);
+    }
+
+    /// <summary>The window grows from nothing, but its shade dims the whole screen from the first frame on, to the edges.</summary>
+    [Fact]
+    public void A_scale_popup_s_shade_covers_the_screen_while_the_window_grows()
+    {
+        var path = WinConfig.WinTemplatePathDict[WinID.UISocialShare];
+        ContentRegistry.Shared.RegisterTemplate(path, TemplateBuilder.Node("UISocialShare").Rect(Anchors.Stretch)
+            .Fill("Shade", shade => shade.Tint(new Engine.Mathematics.Color(0f, 0f, 0f, 0.5f)).Add<PopupShade>())
+            .Add<TestWindow>().Popup(PopupType.Scale));
+        var win = _scene.Open(WinID.UISocialShare)!;
+        var shade = (Engine.UI.RectTransform)win.Transform.Find("Shade")!;
+        var screen = Engine.UI.RectTransformUtility.ScreenRect((Engine.UI.RectTransform)win.Transform.Parent!, null);
+        foreach (float step in new[] { 0.1f, 0.15f, 0.3f })
+        {
+            _scene.Host.StepSeconds(step);
+            var covered = Engine.UI.RectTransformUtility.ScreenRect(shade, null);
+            Assert.True(Math.Abs(covered.Width - screen.Width) < 0.5f && Math.Abs(covered.Height - screen.Height) < 0.5f
+                && Math.Abs(covered.Center.X - screen.Center.X) < 0.5f, $"at window scale {win.Transform.LocalScale.X} the shade covers {covered} of {screen}");
+        }
     }
 
     [Fact]
