@@ -158,6 +158,8 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
             ["preShield"] = shields.PreShield,
             ["time"] = energy.SecondsToNext(player, Now),
         };
+        // A coin prize names its coins: the watchers that pay a share of it (the recruit's earning) read them here.
+        if (slot.Item.Key == "money") data["rewardVal"] = amount;
         if (destiny is not null)
         {
             data["subRewardType"] = destiny.SubRewardType;

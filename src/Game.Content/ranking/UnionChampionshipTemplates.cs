@@ -103,10 +103,11 @@ public static class UnionChampionshipTemplates
                 .Box("Rank", Anchors.At(0, 0.5f), new Vector2(44, 0), new Vector2(64, 50), text => text.FitValue("", Style.TitleSize, Style.DeepSea))
                 .Box("Medal", Anchors.At(0, 0.5f), new Vector2(44, 0), new Vector2(60), medal => medal.Picture(ChampionshipEntranceTemplates.MedalPath(1)))
                 .Box("Flag", Anchors.At(0, 0.5f), new Vector2(126, 0), new Vector2(80), flag => flag.Picture(UnionContent.FlagPath(1)).Button())
-                .Box("Name", Anchors.At(0, 0.5f), new Vector2(176, 22), new Vector2(170, 36), text => text.FitValue("", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
-                .Box("Level", Anchors.At(0, 0.5f), new Vector2(176, -14), new Vector2(110, 28), text => text.Value("", Style.SmallSize, Style.DeepSea, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
-                .Box("StarIcon", Anchors.At(0, 0.5f), new Vector2(190, -44), new Vector2(28), star => star.Picture(SpritePaths.Star))
-                .Box("Stars", Anchors.At(0, 0.5f), new Vector2(208, -44), new Vector2(100, 28), text => text.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
+                // Name, level and stars share the row's middle; the stars stay inside the row's frame.
+                .Box("Name", Anchors.At(0, 0.5f), new Vector2(176, 30), new Vector2(170, 36), text => text.FitValue("", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
+                .Box("Level", Anchors.At(0, 0.5f), new Vector2(176, -2), new Vector2(110, 26), text => text.Value("", Style.SmallSize, Style.DeepSea, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
+                .Box("StarIcon", Anchors.At(0, 0.5f), new Vector2(190, -32), new Vector2(26), star => star.Picture(SpritePaths.Star))
+                .Box("Stars", Anchors.At(0, 0.5f), new Vector2(208, -32), new Vector2(100, 26), text => text.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
                 .Box("Reward", Anchors.At(1, 0.5f), new Vector2(-104, 0), new Vector2(184, 104), reward => reward
                     .Include(ChampionshipWindowTemplates.PreviewItem("Item0", -46))
                     .Include(ChampionshipWindowTemplates.PreviewItem("Item1", 46))))
@@ -135,10 +136,11 @@ public static class UnionChampionshipTemplates
             .Box("Rank", Anchors.At(0, 0.5f), new Vector2(44, 0), new Vector2(64, 50), text => text.FitValue("", Style.TitleSize, Style.DeepSea))
             .Box("Medal", Anchors.At(0, 0.5f), new Vector2(44, 0), new Vector2(60), medal => medal.Picture(ChampionshipEntranceTemplates.MedalPath(1)))
             .Head("Head", Anchors.At(0, 0.5f), new Vector2(124, 0), 84)
-            .NickLine("Nick", Anchors.At(0, 0.5f), new Vector2(178, 26), Style.BodySize)
-            .Box("StarIcon", Anchors.At(0, 0.5f), new Vector2(192, -8), new Vector2(28), star => star.Picture(SpritePaths.Star))
-            .Box("Star", Anchors.At(0, 0.5f), new Vector2(210, -8), new Vector2(90, 28), text => text.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
-            .Box("Position", Anchors.At(0, 0.5f), new Vector2(178, -40), new Vector2(130, 28), position => position
+            // Nick, stars and position share the row's middle; the position pill stays inside the row's frame.
+            .NickLine("Nick", Anchors.At(0, 0.5f), new Vector2(178, 30), Style.BodySize)
+            .Box("StarIcon", Anchors.At(0, 0.5f), new Vector2(192, -2), new Vector2(26), star => star.Picture(SpritePaths.Star))
+            .Box("Star", Anchors.At(0, 0.5f), new Vector2(210, -2), new Vector2(90, 26), text => text.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
+            .Box("Position", Anchors.At(0, 0.5f), new Vector2(178, -32), new Vector2(130, 26), position => position
                 .Picture(SpritePaths.FrameInner)
                 .Fill("Text", text => text.FitValue("", Style.SmallSize, Style.DeepSea), inset: 2f), pivot: new Vector2(0, 0.5f))
             .Box("ChampionIcon", Anchors.At(1, 0.5f), new Vector2(-130, 18), new Vector2(34), star => star.Picture(ChampionshipEntranceTemplates.TrophySprite))

@@ -30,7 +30,8 @@ public sealed class RecruitFeature : IGameApiFeature
         router.Observe(SpinPath, (request, reply) =>
         {
             if (request.Session is not { } session || reply.Payload?["data"] is not JsonObject data || (string?)data["rewardType"] != "money") return;
-            long won = long.TryParse(data["rewardVal"]?.ToString(), out long value) && value > 0 ? value : 10_000;
+            // The share is of the coins this spin won, not of a fixed base.
+            if (!long.TryParse(data["rewardVal"]?.ToString(), out long won) || won < 1) return;
             if (recruits.Buff(session.Uid, won) is { } buff) data["buff"] = buff;
         });
         // An attack and a bomb earn on their coin reward, a steal on a fixed base (its coins land later, island by island).

@@ -184,12 +184,17 @@ public sealed class RivalryFeatureTests(RivalryServerFixture fixture) : IClassFi
 
         string form = "";
         JsonObject first = null!;
+        long before = 0, after = _server.Player(player).Money;
         for (int spin = 0; spin < 30 && (string?)first?["data"]?["rewardType"] != "money"; spin++)
+        {
             first = _server.Post(RecruitFeature.SpinPath, form = $"type=0&multiple=1&time={++_time}", player);
+            (before, after) = (after, (long)first["data"]!["money"]!);
+        }
         var again = _server.Post(RecruitFeature.SpinPath, form, player);
 
         Assert.Equal("money", (string?)first["data"]!["rewardType"]);
-        Assert.NotNull(first["data"]!["buff"]);
+        // The steward's share is of the coins this spin won.
+        Assert.Equal((after - before) * RecruitService.Rates[0] / 100, (long)first["data"]!["buff"]!["value"]!);
         Assert.Equal(first.ToJsonString(), again.ToJsonString());
         Assert.Equal((int)first["data"]!["tili"]!, _server.Player(player).Energy); // spent once
     }
