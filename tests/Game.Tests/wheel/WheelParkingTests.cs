@@ -77,6 +77,8 @@ public sealed class WheelParkingTests : WheelScene
         CameraTo(CameraStatus.Play);
         Host.StepSeconds(WheelButtonAnimator.FromSeabedSeconds); // the spin button rises back from the seabed's place
         AssertShown();
+        var mover = WheelObject.GetComponentInChildren<WheelButtonAnimator>(true)!;
+        Assert.Equal(mover.showPosition, mover.container!.LocalPosition);
         Assert.Equal("30/50", TextAt(WheelPaths.Energy));
     }
 
