@@ -6,6 +6,7 @@ using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.Friends.Help;
+using Game.Island.Scene;
 using Game.Raid.Attack;
 using Microsoft.Extensions.DependencyInjection;
 using FriendHelpService = Server::LocalServer.Friends.Help.FriendHelpService;
@@ -32,6 +33,7 @@ public sealed class FriendHelpDemoScene : IDemoScene
         managers.AddComponent<AttackMgr>();
         managers.AddComponent<RewardMgr>();
         managers.AddComponent<FriendHelpMgr>();
+        managers.AddComponent<IslandBuildEffect>();
         managers.AddComponent<Driver>().Server = server;
     }
 

@@ -35,11 +35,12 @@ public sealed partial class Wheel
 
     /// <summary>
     /// Whether the camera looks away from the wheel in this status. The way to the island is still at the
-    /// wheel (the body's animator takes it out); the map switches the camera off.
+    /// wheel (the body's animator takes it out); the map switches the camera off. The dive to the seabed
+    /// leaves at once: the wheel stands in the screen's canvas, so it would hang over the water while the
+    /// island sinks out of view above it.
     /// </summary>
     public static bool IsAwayFromWheel(CameraStatus status) => status is not
-        (CameraStatus.None or CameraStatus.Play or CameraStatus.ToPlay or CameraStatus.ToIsland
-        or CameraStatus.Seabed or CameraStatus.ToSeabed);
+        (CameraStatus.None or CameraStatus.Play or CameraStatus.ToPlay or CameraStatus.ToIsland);
 
     private void FollowCamera(CameraStatus status)
     {

@@ -61,6 +61,7 @@ public sealed class WheelParkingTests : WheelScene
     [InlineData(CameraStatus.Attack)]
     [InlineData(CameraStatus.Help)]
     [InlineData(CameraStatus.Friend)]
+    [InlineData(CameraStatus.Seabed)]
     public void Away_from_the_wheel_it_draws_nothing_and_takes_no_tap_and_back_at_it_shows_what_changed_meanwhile(CameraStatus view)
     {
         AssertShown();
@@ -74,7 +75,10 @@ public sealed class WheelParkingTests : WheelScene
         Host.StepSeconds(1.1f);
 
         CameraTo(CameraStatus.Play);
+        Host.StepSeconds(WheelButtonAnimator.FromSeabedSeconds); // the spin button rises back from the seabed's place
         AssertShown();
+        var mover = WheelObject.GetComponentInChildren<WheelButtonAnimator>(true)!;
+        Assert.Equal(mover.showPosition, mover.container!.LocalPosition);
         Assert.Equal("30/50", TextAt(WheelPaths.Energy));
     }
 

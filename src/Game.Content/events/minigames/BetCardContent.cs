@@ -53,7 +53,7 @@ public sealed class BetCardContent : IContentSet
         new(CardBackRed, SpriteDef.Panel(Finish.Ruby, 150, 190, Style.CornerRadius, 24)),
         new(CardBackPurple, SpriteDef.Panel(Finish.Violet, 150, 190, Style.CornerRadius, 24)),
         new(CardFrontNormal, SpriteDef.Panel(Finish.Paper, 150, 190, Style.CornerRadius, 24)),
-        new(CardFrontJoker, SpriteDef.Icon("card-joker", Finish.Violet, 200, shown: 150)),
+        new(CardFrontJoker, SpriteDef.Panel(Finish.Violet, 150, 190, Style.CornerRadius, 24)),
         new(CardMark, SpriteDef.Icon("card-random", Finish.Paper, 128, shown: 80)),
         new(TagNormal, SpriteDef.Panel(Finish.Sea, 96, 64, Style.SmallCornerRadius, 16)),
         new(TagLucky, SpriteDef.Panel(Finish.Gold, 96, 64, Style.SmallCornerRadius, 16)),

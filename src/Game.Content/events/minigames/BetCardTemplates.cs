@@ -153,7 +153,9 @@ public static class BetCardTemplates
         .Fill("Content", content => content
             .Fill("Front", front => front
                 .Picture(BetCardContent.CardFrontNormal, configure: image => (image.PreserveAspect, image.Enabled) = (true, false))
-                .Box("Reward", Anchors.Centre, new Vector2(0, 6), new Vector2(110, 120), reward => Preview(reward, 70, Style.Ink, 24)))
+                .Box("Reward", Anchors.Centre, new Vector2(0, 6), new Vector2(110, 120), reward => Preview(reward, 70, Style.Ink, 24))
+                // The joker's face is a whole card like the others, its jester drawn on it.
+                .Box("Joker", Anchors.Centre, Vector2.Zero, new Vector2(120), joker => joker.Picture(BetCardContent.Jester, configure: NotATarget).Hidden()))
             .Fill("Back", back => back
                 .Picture(BetCardContent.CardBackRed).Button(button => button.Transition = Selectable.TransitionKind.None) // untouchable cards keep their colour
                 .Box("Mark", Anchors.Centre, Vector2.Zero, new Vector2(70), mark => mark.Picture(BetCardContent.CardMark, configure: NotATarget)))
@@ -172,6 +174,7 @@ public static class BetCardTemplates
         .Ref<UIBetCardCard, Image>("Content/Back", (c, i) => c._cardBack = i)
         .Ref<UIBetCardCard, Button>("Content/Back", (c, b) => c._button = b)
         .Ref<UIBetCardCard, RewardPreviewItem>("Content/Front/Reward", (c, r) => c.reward = r)
+        .Ref<UIBetCardCard, SceneObject>("Content/Front/Joker", (c, j) => c._jokerFace = j)
         .Ref<UIBetCardCard, Transform>("Content/Check", (c, t) => c._greenCheck = t)
         .Ref<UIBetCardCard, SkeletonGraphic>("Content/Spine", (c, s) => c._cardSpine = s);
 

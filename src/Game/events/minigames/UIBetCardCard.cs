@@ -39,6 +39,7 @@ public sealed class UIBetCardCard : ScriptBehaviour
     public Transform? _greenCheck;
     public Button? _button;
     public Sprite? _cardFrontNormal, _cardFrontJoker, _cardBackPurple, _cardBackRed;
+    public SceneObject? _jokerFace;
     public Animator? _anim;
     public Sequence? tweenSeq;
     private Action<UIBetCardCard>? _onClickedCallback;
@@ -106,6 +107,7 @@ public sealed class UIBetCardCard : ScriptBehaviour
     {
         IsJoker = item is null;
         if (_cardFront is not null) _cardFront.Sprite = item is null ? _cardFrontJoker : _cardFrontNormal;
+        _jokerFace?.SetActive(item is null);
         if (item is null) reward?.SceneObject.SetActive(false);
         else reward?.SetItem(item);
         return this;

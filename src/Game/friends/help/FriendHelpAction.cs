@@ -158,8 +158,10 @@ public sealed class FriendHelpAction : ComponentSingleton<FriendHelpAction>
         if (HelpType != FriendHelpType.Repair || Global.attackIsland is not { Data: { } island } view) return;
         if (slot < 0 || slot >= island.buildingDataList.Count) return;
         island.buildingDataList[slot].hp = 1f;
-        if (IslandBuildEffect.Instance is { } effects)
-            StartRoutine(effects.ShowBuildEffect(view, slot, createNewEffect: false, focusCamera: false, isShowStar: false));
+        // Without the build-effect manager the slot is still rebuilt, so the mended building never keeps its broken model.
+        StartRoutine(IslandBuildEffect.Instance is { } effects
+            ? effects.ShowBuildEffect(view, slot, createNewEffect: false, focusCamera: false, isShowStar: false)
+            : view.CreatBuilding(slot, true));
     }
 
     public void PlayUseSuccAudio()

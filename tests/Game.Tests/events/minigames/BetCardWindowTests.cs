@@ -68,6 +68,10 @@ public sealed class BetCardWindowTests : IDisposable
         Assert.Equal(others.Split(',').Order(), shown.Order());
         if (joker >= 0) Assert.True(window.Cards[joker].IsJoker);
         Assert.All(window.Cards, c => Assert.False(c._button!.Interactable));
+        // The joker's face is a card of the same size as the reward faces, and only it shows the jester.
+        var faceSizes = window.Cards.Select(c => c._cardFront!.Sprite!.Size).Distinct();
+        Assert.Single(faceSizes);
+        Assert.All(window.Cards, c => Assert.Equal(c.IsJoker, c._jokerFace!.ActiveSelf));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Game.App;
 using Game.Core;
 using Game.Friends.Help;
 using Game.I18n;
+using Game.Island.Data;
 using Game.MainScene;
 using Game.Net;
 using Game.Raid.Attack;
@@ -118,8 +119,12 @@ public sealed class FriendHelpFlowTests : IDisposable
         Run(() => ConfirmPanel.Visible, 15f);
 
         Assert.Equal("4", _scene.Island.Posted(URLs.HelpFriend).Single()["index"]);
-        Assert.Equal(1f, Global.attackIsland!.Data!.buildingDataList[3].hp);
-        Assert.Equal(0.5f, Global.attackIsland.Data.buildingDataList[1].hp);
+        var view = Global.attackIsland!;
+        Assert.Equal(1f, view.Data!.buildingDataList[3].hp);
+        Assert.Equal(0.5f, view.Data.buildingDataList[1].hp);
+        // The mended slot shows its whole model; the other damaged one keeps its broken one.
+        Run(() => view.GetBuilding(3)?.Name == global::Game.Island.Scene.Island.GetBuildingName(3, 4, IslandBuildingStatus.Undamage), 5f);
+        Assert.Equal(global::Game.Island.Scene.Island.GetBuildingName(1, 3, IslandBuildingStatus.Damaged), view.GetBuilding(1)?.Name);
     }
 
     [Fact]
