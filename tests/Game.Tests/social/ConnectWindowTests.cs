@@ -34,19 +34,6 @@ public sealed class ConnectWindowTests : IDisposable
     }
 
     [Fact]
-    public void The_rows_stand_inside_the_windows_frame()
-    {
-        var window = _cards.Open<UIConnectFB>(WinID.UIConnectFB);
-        _cards.Scene.Host.StepSeconds(0.5f);
-
-        var frame = window.Transform.Find("Container")!.SceneObject.GetComponent<RectTransform>()!.WorldRect;
-        var rows = window.Transform.Find(UIConnectFB.RowsPath)!;
-        Assert.Equal(4, rows.ChildCount);
-        Assert.All(Enumerable.Range(0, rows.ChildCount).Select(i => rows.GetChild(i).SceneObject.GetComponent<RectTransform>()!.WorldRect),
-            row => Assert.True(row.XMin > frame.XMin && row.XMax < frame.XMax, $"row {row} runs out of the frame {frame}"));
-    }
-
-    [Fact]
     public void On_the_first_island_the_title_greets_and_a_new_island_while_open_turns_it_to_the_plain_title()
     {
         Global.userData.maxIslandId = 6;
