@@ -22,7 +22,7 @@ public sealed class AdventureContent : IContentSet
 {
     public const int AnchorCount = 8;
     public const float ContentHeight = 2600f;
-    public const float FirstAnchorY = 430f;
+    public const float FirstAnchorY = 390f;
     public const float AnchorGap = 260f;
 
     /// <summary>The band of the map's title, back and help buttons: the path scrolls below it, never under it.</summary>
