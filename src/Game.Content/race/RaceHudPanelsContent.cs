@@ -28,6 +28,7 @@ public sealed class RaceHudPanelsContent : IContentSet
     public const string Send = "UnionCompetition/Send", Male = "UnionCompetition/Male", Female = "UnionCompetition/Female";
     public const string Gold = "UnionCompetition/Rank1", Silver = "UnionCompetition/Rank2", Bronze = "UnionCompetition/Rank3";
     public const string Wheel = "UnionCompetition/Wheel", Ranking = "UnionCompetition/Ranking";
+    public const string MapIsland = "UnionCompetition/MapIsland";
     public const string CountDownSkeleton = "UnionCompetition/CountDown";
 
     /// <summary>UI units per map unit: the HUD's minimap and the whole-map window.</summary>
@@ -54,6 +55,7 @@ public sealed class RaceHudPanelsContent : IContentSet
         new(Bronze, SpriteDef.Icon("medal", Finish.Wood, 96, shown: 48)),
         new(Wheel, SpriteDef.Icon("ship-wheel", Finish.Wood, 128, shown: 64)),
         new(Ranking, SpriteDef.Icon("podium-winner", Finish.Gold, 96, shown: 48)),
+        new(MapIsland, SpriteDef.Icon("island", Finish.Leaf, 96, shown: 48)),
     ];
 
     public IEnumerable<KeyValuePair<string, Func<short[]>>> Clips =>
@@ -80,19 +82,19 @@ public sealed class RaceHudPanelsContent : IContentSet
         var (cell, _, rows) = RaceMapTable.Course();
         var size = new Vector2(rows[0].Length * cell, rows.Count * cell);
         map.Rect(anchors, Vector2.Zero, Vector2.Zero, size).Tint(Water);
-        for (var row = 0; row < rows.Count; row++)
+        foreach (var block in LandBlocks(rows))
         {
-            // A run of land in a row is one strip.
-            var line = rows[row];
-            for (var column = 0; column < line.Length;)
+            var name = (block.Shore ? "Shore" : "Island") + block.Row.ToString(CultureInfo.InvariantCulture) + "_" + block.Column.ToString(CultureInfo.InvariantCulture);
+            var origin = new Vector2(block.Column * cell, block.Row * cell);
+            var extent = new Vector2(block.Columns * cell, block.Rows * cell);
+            if (block.Shore)
             {
-                if (line[column] != '#') { column++; continue; }
-                var end = column;
-                while (end < line.Length && line[end] == '#') end++;
-                map.Box("Land" + row.ToString(CultureInfo.InvariantCulture) + "_" + column.ToString(CultureInfo.InvariantCulture), Anchors.At(0f, 0f),
-                    new Vector2(column * cell, row * cell), new Vector2((end - column) * cell, cell), land => land.Tint(Land), pivot: Vector2.Zero);
-                column = end;
+                map.Box(name, Anchors.At(0f, 0f), origin, extent, land => land.Tint(Land), pivot: Vector2.Zero);
+                continue;
             }
+            // An island in open water is a picture of one, square on its block's middle and a little larger so it reads.
+            var side = MathF.Max(extent.X, extent.Y) * 1.3f;
+            map.Box(name, Anchors.At(0f, 0f), origin + extent / 2, new Vector2(side), land => land.Picture(MapIsland));
         }
         for (var i = 0; i < MarkerCount; i++) map.Box("Team" + i.ToString(CultureInfo.InvariantCulture), Anchors.At(0f, 0f), Vector2.Zero, new Vector2(28f / scale), marker => Marker(marker, scale, named));
         map.Box("Mine", Anchors.At(0f, 0f), Vector2.Zero, new Vector2(40f / scale), mine => mine.Picture(MarkerMine));
@@ -107,6 +109,56 @@ public sealed class RaceHudPanelsContent : IContentSet
                 .Value("", Style.SmallSize, Style.Light).Add<Outline>()
                 .Configure(o => o.Transform.LocalScale = Scale(1f / scale)))
             .Ref<UIUnionCompetitionMiniMapShip, Text>("Name", (m, t) => m._teamNameText = t);
+    }
+
+    /// <summary>A block of the course's land in cells from its bottom-left: shore (joined to the edge) or an island in open water.</summary>
+    public readonly record struct LandBlock(int Row, int Column, int Rows, int Columns, bool Shore);
+
+    /// <summary>
+    /// The course's land as the map draws it: the shore (land joined to the course's edge) as one strip per run of
+    /// a row, and every piece of land standing free in the water as one island over the cells it covers.
+    /// </summary>
+    public static IReadOnlyList<LandBlock> LandBlocks(IReadOnlyList<string> rows)
+    {
+        int height = rows.Count, width = height == 0 ? 0 : rows.Max(r => r.Length);
+        bool IsLand(int r, int c) => r >= 0 && r < height && c >= 0 && c < rows[r].Length && rows[r][c] == '#';
+        var piece = new int[height, width];
+        var pieces = new List<(int MinRow, int MinColumn, int MaxRow, int MaxColumn, bool Shore)>();
+        for (int r = 0; r < height; r++)
+            for (int c = 0; c < rows[r].Length; c++)
+            {
+                if (!IsLand(r, c) || piece[r, c] != 0) continue;
+                // Flood the piece of land this cell belongs to.
+                var (minR, minC, maxR, maxC, shore) = (r, c, r, c, false);
+                var open = new Stack<(int, int)>();
+                open.Push((r, c));
+                piece[r, c] = pieces.Count + 1;
+                while (open.Count > 0)
+                {
+                    var (pr, pc) = open.Pop();
+                    (minR, minC, maxR, maxC) = (Math.Min(minR, pr), Math.Min(minC, pc), Math.Max(maxR, pr), Math.Max(maxC, pc));
+                    shore |= pr == 0 || pc == 0 || pr == height - 1 || pc == rows[pr].Length - 1;
+                    foreach (var (nr, nc) in new[] { (pr - 1, pc), (pr + 1, pc), (pr, pc - 1), (pr, pc + 1) })
+                        if (IsLand(nr, nc) && piece[nr, nc] == 0)
+                        {
+                            piece[nr, nc] = pieces.Count + 1;
+                            open.Push((nr, nc));
+                        }
+                }
+                pieces.Add((minR, minC, maxR, maxC, shore));
+            }
+        var blocks = pieces.Where(p => !p.Shore)
+            .Select(p => new LandBlock(p.MinRow, p.MinColumn, p.MaxRow - p.MinRow + 1, p.MaxColumn - p.MinColumn + 1, false)).ToList();
+        for (int r = 0; r < height; r++)
+            for (int c = 0; c < rows[r].Length;)
+            {
+                if (!IsLand(r, c) || !pieces[piece[r, c] - 1].Shore) { c++; continue; }
+                int end = c;
+                while (end < rows[r].Length && IsLand(r, end)) end++;
+                blocks.Add(new LandBlock(r, c, 1, end - c, true));
+                c = end;
+            }
+        return blocks;
     }
 
     private static UIUnionCompetitionMiniMapShip[] Markers(SceneObject map) =>
@@ -256,6 +308,7 @@ public sealed class RaceHudPanelsContent : IContentSet
     // ---- the crew chat ----
 
     public const float ChatWidth = 300f, ChatHeight = 340f, ChatBodyHeight = 330f;
+    public const string HintKey = "UnionCompetition.chat.barHint";
 
     /// <summary>
     /// The crew chat (left column, over the bottom panels): the bar with the open button and the newest line, and
@@ -266,6 +319,9 @@ public sealed class RaceHudPanelsContent : IContentSet
         .Box("Bar", Anchors.Top, new Vector2(0, -250), new Vector2(ChatWidth, 60), bar => bar
             .Tint(RaceHudContent.Panel)
             .IconButton("Open", Chat, Anchors.At(0f, 0.5f), new Vector2(34, 0), 52f)
+            // What the bar is for, in the room the newest line takes while it shows.
+            .Box("Hint", Anchors.Stretch, new Vector2(34, 0), new Vector2(-76, 0), hint => hint
+                .FitCaption(HintKey, Style.SmallSize, Style.SandShade, TextAnchor.MiddleLeft))
             .Box("NewMsg", Anchors.Stretch, new Vector2(34, 0), new Vector2(-76, 0), line => line
                 .Fill("Text", t => t.Value("", Style.SmallSize, Style.Light, TextAnchor.MiddleLeft))), pivot: new Vector2(0.5f, 1f))
         .Box("Body", Anchors.Top, Vector2.Zero, new Vector2(ChatWidth, ChatBodyHeight), body => body
@@ -312,6 +368,7 @@ public sealed class RaceHudPanelsContent : IContentSet
         .Ref<UIUnionCompetitionChatPanel, Button>("Bar/Open", (p, b) => p._openChatBtn = b)
         .Ref<UIUnionCompetitionChatPanel, Button>("Body/Close", (p, b) => p._closeChatBtn = b)
         .Ref<UIUnionCompetitionChatPanel, Text>("Bar/NewMsg/Text", (p, t) => p._chatNewMsgText = t)
+        .Ref<UIUnionCompetitionChatPanel, RectTransform>("Bar/Hint", (p, r) => p._barHint = r.SceneObject)
         .Ref<UIUnionCompetitionChatPanel, TabGroup>("Body/Tabs", (p, g) => p._tabGroup = g)
         .Ref<UIUnionCompetitionChatPanel, Text>("Body/Tabs/Tab0/Button/Text", (p, t) => p._orderTabText = t)
         .Ref<UIUnionCompetitionChatPanel, Text>("Body/Tabs/Tab0/Selected/Text", (p, t) => p._orderTabSelectText = t)

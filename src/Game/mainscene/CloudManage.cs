@@ -34,6 +34,9 @@ public sealed class CloudManage : ScriptBehaviour
     /// <summary>True from <see cref="Show"/> until <see cref="Hide"/>; the back key is ignored meanwhile.</summary>
     public bool visible => mVisible;
 
+    /// <summary>True while the clouds stand on the screen: closing, closed, or still parting after <see cref="Hide"/>.</summary>
+    public bool covering => cloud is not null && cloud.ActiveSelf;
+
     /// <summary>True while a <see cref="Show"/> runs, until its closing animation has finished.</summary>
     public bool isPlayOpenAni { get; set; }
 

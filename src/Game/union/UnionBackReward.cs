@@ -52,7 +52,18 @@ public sealed class UnionBackReward
     public void OnYesterdayInfo(JsonData? reply)
     {
         if (reply is null || JsonUtils.GetInt(reply, "level") >= JsonUtils.GetInt(reply, "dnLevel")) return;
-        if (UIManager.Instance is { } windows) CoroutineProxy.Start(windows.OpenWin(WinID.UnionBackReward, null, reply));
+        CoroutineProxy.Start(OpenWhenClear(reply));
+    }
+
+    /// <summary>The longest the window waits for the union screen's clouds to part.</summary>
+    public const float CloudWaitSeconds = 5f;
+
+    // The union screen comes in under parting clouds: the window waits until they are gone, so they never stand over it.
+    private static IEnumerator OpenWhenClear(JsonData reply)
+    {
+        for (float waited = 0f; Game.App.Global.Camera?.Cloud is { covering: true } && waited < CloudWaitSeconds; waited += Time.DeltaTime)
+            yield return null;
+        if (UIManager.Instance is { } windows) yield return windows.OpenWin(WinID.UnionBackReward, null, reply);
     }
 
     /// <summary>Claims one of yesterday's dinners; the window closes and the claims go on from the scene runner.</summary>

@@ -25,6 +25,11 @@ public sealed class SpritePictureTests : IDisposable
     [InlineData("Wheel/Bolt")]
     [InlineData("Common/Main/MainEntrance/DynamicIcon/Icon_friend")]
     [InlineData("Island/MapIcon")]
+    [InlineData("UnionCompetition/MapIsland")]
+    [InlineData("Unlock/Function_pic")]
+    [InlineData("BetCard/GlobeIsland")]
+    [InlineData("BetCard/Runner")]
+    [InlineData("IslandAdventure/Wave")]
     public void A_thing_is_a_picture_of_the_icon_set_never_a_letter(string path)
     {
         Assert.True(SpriteCatalogue.All.TryGetValue(path, out var def), path);

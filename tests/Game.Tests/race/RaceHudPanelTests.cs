@@ -302,6 +302,30 @@ public sealed class RaceHudPanelTests : IDisposable
     }
 
     [Fact]
+    public void The_maps_land_is_shore_along_the_edge_and_one_island_per_piece_standing_free()
+    {
+        string[] rows =
+        [
+            "#######",
+            "#.....#",
+            "##.##.#",
+            "#..##.#",
+            "#.....#",
+            "#.#...#",
+            "#.....#",
+            "#######",
+        ];
+
+        var blocks = Game.Content.Race.RaceHudPanelsContent.LandBlocks(rows);
+
+        // The two free pieces, each once over the cells it covers; the spur joined to the left edge is shore.
+        Assert.Equal([new(2, 3, 2, 2, false), new(5, 2, 1, 1, false)], blocks.Where(b => !b.Shore).OrderBy(b => b.Row));
+        var shore = blocks.Where(b => b.Shore).ToList();
+        Assert.Contains(new(2, 0, 1, 2, true), shore);
+        Assert.Equal(rows.Sum(r => r.Count(c => c == '#')) - 5, shore.Sum(b => b.Columns));
+    }
+
+    [Fact]
     public void The_crews_room_is_the_union_id_and_the_local_day_and_a_line_is_nick_colon_text()
     {
         Assert.Equal("123420261227", UnionCompetitionChat.RoomId(1234, new DateTime(2026, 12, 27)));
@@ -309,30 +333,32 @@ public sealed class RaceHudPanelTests : IDisposable
     }
 
     [Fact]
-    public void The_new_message_line_shows_5_s_while_the_chat_is_folded_and_not_while_it_is_open()
+    public void The_new_message_line_shows_5_s_while_the_chat_is_folded_and_not_while_it_is_open_the_bars_caption_meanwhile()
     {
         var chat = Hud().Transform.Find("Left/Chat")!.SceneObject.GetComponent<UIUnionCompetitionChatPanel>()!;
         _host.StepSeconds(Frame, Frame);
         void Say(string nick, string text) => EventCenter.Invoke(EventNames.ChatNewMsg, new NewMsgInfo(MyChatMgr.RoomType.Dragon, new RoomChatMsg { nick = nick, msg = text }));
+        var hint = chat.Transform.Find("Bar/Hint")!.SceneObject;
         var line = new List<string>();
+        // The line, and the bar's caption in its place while no line shows.
+        void Look() => line.Add(chat.NewLine is { Length: > 0 } shown ? shown + (hint.ActiveSelf ? "+caption" : "") : hint.ActiveSelf ? "caption" : "");
         chat.CloseChat();
 
         Say("Mia", "Row!");
-        line.Add(chat.NewLine);
+        Look();
         _host.StepSeconds(3f, Frame);
         EventCenter.Invoke(EventNames.ChatNewMsg, new NewMsgInfo(MyChatMgr.RoomType.Union, new RoomChatMsg { nick = "x", msg = "union" }));
         Say("Jon", "Left!");
         _host.StepSeconds(2.2f, Frame);
-        line.Add(chat.NewLine); // 5.2 s after the first line, 2.2 s after the second
+        Look(); // 5.2 s after the first line, 2.2 s after the second
         _host.StepSeconds(3f, Frame);
-        line.Add(chat.NewLine);
+        Look();
         chat.OpenChat();
         Say("Ada", "Right!");
-        line.Add(chat.NewLine);
+        Look();
 
-        Assert.NotEqual("", line[0]);
-        Assert.NotEqual("", line[1]);
-        Assert.Equal(["", ""], line.Skip(2));
+        Assert.All(line.Take(2), shown => Assert.True(shown.Length > 0 && !shown.Contains("caption"), shown));
+        Assert.Equal(["caption", "caption"], line.Skip(2));
         Assert.True(chat.IsOpen);
         Assert.Equal(0, chat.Tab);
     }

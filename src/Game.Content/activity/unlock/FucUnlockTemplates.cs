@@ -30,10 +30,11 @@ public static class FucUnlockTemplates
             .Add<UIFucUnlock>()
             .Popup(PopupType.Scale)
             .Child("RoleAssets", RoleAssets)
-            .PopupFrame("Container", new Vector2(540, 640), "ActivityName.Name.unlock", frame => frame
+            // Sized to what it holds: the picture under the ribbon, then the name, the stars and the story to the bottom.
+            .PopupFrame("Container", new Vector2(540, 540), "ActivityName.Name.unlock", frame => frame
                 .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
-                .Box("Picture", Anchors.Top, new Vector2(0, -110), new Vector2(200), picture => picture.Image(null), pivot: new Vector2(0.5f, 1))
-                .Box("Content", Anchors.Stretch, new Vector2(0, -150), new Vector2(-60, -340), content => content
+                .Box("Picture", Anchors.Top, new Vector2(0, -96), new Vector2(200), picture => picture.Image(null), pivot: new Vector2(0.5f, 1))
+                .Box("Content", Anchors.Stretch, new Vector2(0, -140), new Vector2(-60, -340), content => content
                     .VerticalList(8f)
                     .Box("Name", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 44), name => name.Value("", Style.TitleSize, Style.DeepSea))
                     .Box("Star", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 36), star => star.Value("", Style.BodySize, Style.Coral))
@@ -79,7 +80,7 @@ public static class FucUnlockTemplates
     private static readonly Dictionary<string, (string Icon, Finish Finish)> FunctionIcons = new(StringComparer.Ordinal)
     {
         ["pet"] = ("sea-turtle", Finish.Leaf), ["family"] = ("three-friends", Finish.Sea), ["mineShell"] = ("gold-shell", Finish.Gold),
-        ["superWheel"] = ("ship-wheel", Finish.Violet), ["pic"] = ("portrait", Finish.Paper), ["slingshot"] = ("slingshot", Finish.Wood),
+        ["superWheel"] = ("ship-wheel", Finish.Violet), ["pic"] = ("jigsaw-box", Finish.Sea), ["slingshot"] = ("slingshot", Finish.Wood),
         ["dungeon"] = ("dungeon-gate", Finish.Violet),
     };
 

@@ -25,7 +25,7 @@ public sealed class BetCardContent : IContentSet
     public const string CardFrontNormal = "BetCard/CardFrontNormal", CardFrontJoker = "BetCard/CardFrontJoker";
     public const string CardMark = "BetCard/CardMark";
     public const string TagNormal = "BetCard/TagNormal", TagLucky = "BetCard/TagLucky", Clover = "BetCard/Clover";
-    public const string Globe = "BetCard/Globe", Cloud = "BetCard/Cloud", Runner = "BetCard/Runner", Jester = "BetCard/Jester";
+    public const string Globe = "BetCard/Globe", GlobeIsland = "BetCard/GlobeIsland", Cloud = "BetCard/Cloud", Runner = "BetCard/Runner", Jester = "BetCard/Jester";
     public const string Sparkles = "BetCard/Sparkles", Flags = "BetCard/Flags", Glow = "BetCard/Glow", Sky = "BetCard/Sky";
     public const string Rules = "BetCard/Rules", Arrow = "BetCard/Arrow", AdSprite = "BetCard/Ad";
     public const string ProgressBack = "Common/MainEntrance/BetCardProgressBg_1", ProgressBackLucky = "Common/MainEntrance/BetCardProgressBg_2";
@@ -58,9 +58,11 @@ public sealed class BetCardContent : IContentSet
         new(TagNormal, SpriteDef.Panel(Finish.Sea, 96, 64, Style.SmallCornerRadius, 16)),
         new(TagLucky, SpriteDef.Panel(Finish.Gold, 96, 64, Style.SmallCornerRadius, 16)),
         new(Clover, SpriteDef.Icon("clover", Finish.Leaf, 96, shown: 40)),
-        new(Globe, SpriteDef.Icon("earth-africa-europe", Finish.Sea, 320, shown: 240)),
+        // The little world the character runs round: a round sea with islands on it (the template sets them).
+        new(Globe, SpriteDef.Panel(Finish.Sea, 240, 240, 120f, 0)),
+        new(GlobeIsland, SpriteDef.Icon("island", Finish.Leaf, 128, shown: 80)),
         new(Cloud, SpriteDef.Icon("fluffy-cloud", Finish.Paper, 160, shown: 90)),
-        new(Runner, SpriteDef.Icon("sprint", Finish.Leaf, 160, shown: 100)),
+        new(Runner, SpriteDef.Icon("monkey", Finish.Wood, 160, shown: 100)),
         new(Jester, SpriteDef.Icon("jester-hat", Finish.Violet, 256, shown: 160)),
         new(Sparkles, SpriteDef.Icon("sparkles", Finish.Gold, 200, shown: 150)),
         new(Flags, SpriteDef.Icon("party-flags", Finish.Ruby, 200, shown: 120)),

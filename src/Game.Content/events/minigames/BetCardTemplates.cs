@@ -46,8 +46,10 @@ public static class BetCardTemplates
             })
             .Popup(PopupType.Scale)
             .Fill("Sky", sky => sky.Tint(Style.Hex(0x6FB7E9)))
+            // The sea under the sky, the little world standing in it.
+            .Box("Sea", new Anchors(Vector2.Zero, new Vector2(1, 0)), Vector2.Zero, new Vector2(0, GlobeHeight - 60), sea => sea.Tint(Style.Hex(0x2B7FC0)), pivot: new Vector2(0.5f, 0))
             .Box("Clouds", Anchors.Bottom, new Vector2(0, GlobeHeight), new Vector2(10), Clouds)
-            .Box("Earth", Anchors.Bottom, new Vector2(0, GlobeHeight), new Vector2(GlobeSize), earth => earth.Picture(BetCardContent.Globe, configure: NotATarget))
+            .Box("Earth", Anchors.Bottom, new Vector2(0, GlobeHeight), new Vector2(GlobeSize), Globe)
             .Box("Role", Anchors.Bottom, new Vector2(0, GlobeHeight + GlobeSize / 2 + 42), new Vector2(90), role => Graphic(role, BetCardContent.RunnerSkeleton, UIBetCardGamePanel.ROLE_IDLE))
             .Box("TopBar", Anchors.TopStretch, new Vector2(0, -60), new Vector2(0, 100), bar => bar
                 .Box("Rule", Anchors.At(0, 0.5f), new Vector2(60, 0), new Vector2(72), rule => RuleButton(rule, 48))
@@ -55,9 +57,9 @@ public static class BetCardTemplates
                     .Fill("Text", t => t.FitCaption("BetCard.Title", Style.TitleSize, Style.Light), inset: 10f))
                 .TextButton("Exit", SpritePaths.ButtonRed, "BetCard.Game.Exit", Anchors.At(1, 0.5f), new Vector2(-80, 0), new Vector2(130, 64)))
             .Box("LevelTitle", Anchors.Top, new Vector2(0, -160), new Vector2(520, 90), LevelStrip)
-            .Box("LevelReward", Anchors.Top, new Vector2(0, -262), new Vector2(360, 96), block => block
+            .Box("LevelReward", Anchors.Top, new Vector2(0, -262), new Vector2(420, 96), block => block
                 .Picture(SpritePaths.FrameInner)
-                .Box("Label", Anchors.At(0, 0.5f), new Vector2(110, 0), new Vector2(200, 70), label => label.Caption("BetCard.Game.BigReward", Style.SmallSize, Style.Ink))
+                .Box("Label", Anchors.At(0, 0.5f), new Vector2(150, 0), new Vector2(260, 70), label => label.FitCaption("BetCard.Game.BigReward", Style.SmallSize, Style.Ink))
                 .Box("Glow", Anchors.At(1, 0.5f), new Vector2(-70, 0), new Vector2(96), glow => glow.Picture(BetCardContent.Glow, configure: NotATarget))
                 .Box("BigReward", Anchors.At(1, 0.5f), new Vector2(-70, 0), new Vector2(90), reward => Preview(reward, 50, Style.Ink)))
             .Box("Rewards", Anchors.Top, new Vector2(0, -360), new Vector2(560, 80), row => row
@@ -125,6 +127,22 @@ public static class BetCardTemplates
     private static void Tag(TemplateBuilder tag, string sprite) => tag
         .Picture(sprite)
         .Fill("Text", text => text.Value("1", Style.TitleSize, Style.Light).Add<Outline>(o => o.EffectColor = Style.DeepSea));
+
+    // A round sea with three islands standing out from its middle, so that as it turns by levels the islands go round.
+    private static void Globe(TemplateBuilder earth)
+    {
+        earth.Picture(BetCardContent.Globe, configure: NotATarget);
+        float[] angles = [90f, 210f, 330f];
+        for (int i = 0; i < angles.Length; i++)
+        {
+            float radians = angles[i] * MathF.PI / 180f;
+            var at = new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * (GlobeSize * 0.26f);
+            float turn = radians - MathF.PI / 2;
+            earth.Box("Island" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Anchors.Centre, at, new Vector2(GlobeSize * 0.36f), island => island
+                .Picture(BetCardContent.GlobeIsland, configure: NotATarget)
+                .Configure(node => node.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn)));
+        }
+    }
 
     // Clouds around the globe's middle; the ring turns slowly.
     private static void Clouds(TemplateBuilder clouds)

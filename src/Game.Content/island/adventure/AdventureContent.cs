@@ -22,7 +22,7 @@ public sealed class AdventureContent : IContentSet
 {
     public const int AnchorCount = 8;
     public const float ContentHeight = 2600f;
-    public const float FirstAnchorY = 330f;
+    public const float FirstAnchorY = 390f;
     public const float AnchorGap = 260f;
 
     /// <summary>The band of the map's title, back and help buttons: the path scrolls below it, never under it.</summary>
@@ -32,6 +32,7 @@ public sealed class AdventureContent : IContentSet
     public const string BuildFrameSprite = "IslandAdventure/BuildFrame";
     public const string NameBandSprite = "IslandAdventure/NameBand";
     public const string HelpSprite = "IslandAdventure/Help";
+    public const string WaveSprite = "IslandAdventure/Wave";
     private static readonly Color Path = Style.Hex(0xFFF3C4);
 
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
@@ -49,6 +50,7 @@ public sealed class AdventureContent : IContentSet
         new(BuildFrameSprite, new SpriteDef(new SpriteSpec(SpriteShape.RoundedRectangle, 108, 190, Style.Sand) { Outline = Style.SandShade, OutlineWidth = 4, CornerRadius = 14 })),
         new(NameBandSprite, SpriteDef.Panel(Finish.Ink, 96, 40, 20f, 19)),
         new(HelpSprite, SpriteDef.Icon("help", Finish.Leaf, 128, shown: 80)),
+        new(WaveSprite, SpriteDef.Icon("waves", Finish.Sea, 96, shown: 64)),
         new("IslandAdventure/Guide", AdventureSkeletons.Guide),
         new("IslandAdventure/Chest", AdventureSkeletons.Chest),
         new("IslandAdventure/ChestOpen", AdventureSkeletons.OpenChest),
@@ -96,6 +98,7 @@ public sealed class AdventureContent : IContentSet
 
     private static void MapContent(TemplateBuilder content)
     {
+        content.Fill("Waves", SeaWaves);
         content
             .Fill("LineAnchor")
             .Box("LinePrefab", Anchors.Centre, Vector2.Zero, new Vector2(10, 22), dash => dash.Picture(DashSprite).Hidden())
@@ -113,6 +116,20 @@ public sealed class AdventureContent : IContentSet
                 }
             }, pivot: new Vector2(0.5f, 0f))
             .Fill("BoxRewardShowAnchor");
+    }
+
+    // Light waves over the open sea between the points, off the zig-zag, so the map reads as water, not a blank page.
+    private static void SeaWaves(TemplateBuilder waves)
+    {
+        for (int i = 0; i < AnchorCount; i++)
+        {
+            var point = AnchorPosition(i);
+            var across = new Vector2(-point.X * 1.35f, point.Y + AnchorGap * 0.15f);
+            var between = new Vector2(point.X * 1.6f, point.Y + AnchorGap * 0.55f);
+            foreach (var (at, name) in new[] { (across, "Across"), (between, "Between") })
+                waves.Box("Wave" + name + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Anchors.Bottom, at, new Vector2(64, 64),
+                    wave => wave.Picture(WaveSprite, new Color(1f, 1f, 1f, 0.35f), graphic => graphic.RaycastTarget = false));
+        }
     }
 
     private static TemplateBuilder IslandItem() =>

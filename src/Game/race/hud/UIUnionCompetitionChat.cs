@@ -229,6 +229,8 @@ public sealed class UIUnionCompetitionChatPanel : ScriptBehaviour
     public RectTransform? _closeRectTran;
     public Button? _openChatBtn, _closeChatBtn;
     public Text? _chatNewMsgText;
+    /// <summary>The bar's caption, shown while no new line is.</summary>
+    public SceneObject? _barHint;
     public UIChatUnionCompetitionComponent? _chatUnionCompetition;
     public UIUnionCompetitionUnionOrderComponent? _orderComponent;
     public TabGroup? _tabGroup;
@@ -367,6 +369,7 @@ public sealed class UIUnionCompetitionChatPanel : ScriptBehaviour
         if (_chatNewMsgText is not { } text) return;
         text.Value = line ?? "";
         text.SceneObject.Transform.Parent?.SceneObject.SetActive(line is not null);
+        _barHint?.SetActive(line is null);
     }
 
     protected override void OnDestroy()
