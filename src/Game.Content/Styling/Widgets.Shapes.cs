@@ -16,12 +16,13 @@ public static partial class Widgets
     /// the body built by <paramref name="body"/> on the frame itself.
     /// </summary>
     /// <remarks>
-    /// A window that toasts at its own buttons passes <paramref name="clearOfToast"/>: a tall frame then rests lower
-    /// (<see cref="BelowToast"/>), so the toast sliding down from the top edge leaves its title and close button readable.
+    /// A tall frame rests lower (<see cref="UnderTopBar"/>), so its ribbon and close button stay under a page's top bar
+    /// (its back arrow and help button) and under the toast sliding down from the top edge, and two tall windows over
+    /// each other line their ribbons up instead of showing the lower one's ends round the upper one's.
     /// </remarks>
     public static TemplateBuilder PopupFrame(this TemplateBuilder builder, string name, Vector2 size, string titleKey,
-        Action<TemplateBuilder> body, bool closeButton = false, bool clearOfToast = false) =>
-        builder.Box(name, Anchors.Centre, new Vector2(0, clearOfToast ? -BelowToast(size.Y) : 0f), size, frame =>
+        Action<TemplateBuilder> body, bool closeButton = false) =>
+        builder.Box(name, Anchors.Centre, new Vector2(0, -UnderTopBar(size.Y)), size, frame =>
         {
             frame.Picture(SpritePaths.Frame)
                 .Box("Title", Anchors.TopStretch, new Vector2(0, 18), new Vector2(-80, TitleHeight), title => title
@@ -35,20 +36,27 @@ public static partial class Widgets
             body(frame);
         });
 
-    // Room kept between the toast's bar and a title ribbon under it.
-    private const float ToastClearance = 6f;
+    /// <summary>The height of a page's top bar (back arrow, title, help button).</summary>
+    public const float TopBarHeight = 112f;
+
+    // Room kept between the top bar and a title ribbon under it.
+    private const float TopBarClearance = 6f;
+
+    // How far a frame's ribbon reaches above the frame's top edge (its centre 18 above it, half its height more).
+    private const float RibbonAbove = 18f + TitleHeight / 2f;
 
     /// <summary>
     /// How far below the screen's centre a popup frame of <paramref name="frameHeight"/> rests so that its title ribbon
-    /// starts under the toast's bar on the shortest canvas (the reference height; taller screens only add room): 0 for a
+    /// starts under the top bar on the shortest canvas (the reference height; taller screens only add room): 0 for a
     /// frame short enough, never so far that the frame leaves the screen.
     /// </summary>
-    public static float BelowToast(float frameHeight)
+    public static float UnderTopBar(float frameHeight)
     {
         float canvas = Game.UI.Canvases.ScreenAdaptation.ReferenceResolution.Y;
         float toastBottom = -Game.UI.Windows.TopTip.ShownY + UI.Windows.TopTipTemplate.Height;
-        float titleTop = (canvas - frameHeight) / 2f - (18f + TitleHeight / 2f);
-        return Math.Clamp(toastBottom + ToastClearance - titleTop, 0f, Math.Max(0f, (canvas - frameHeight) / 2f));
+        float band = Math.Max(TopBarHeight, toastBottom);
+        float titleTop = (canvas - frameHeight) / 2f - RibbonAbove;
+        return Math.Clamp(band + TopBarClearance - titleTop, 0f, Math.Max(0f, (canvas - frameHeight) / 2f));
     }
 
     /// <summary>

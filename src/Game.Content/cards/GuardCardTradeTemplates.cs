@@ -155,7 +155,7 @@ public static class GuardCardTradeTemplates
                 .Box("ProgressText", Anchors.Bottom, new Vector2(0, 170), new Vector2(200, 34), t => t.Value("0/0", Style.SmallSize, Style.Light))
                 .TextButton("ChooseAll", SpritePaths.ButtonBlue, "GuardCard.Exchange.ChooseAll", Anchors.Bottom, new Vector2(-130, 70), ButtonSize)
                 .TextButton("Exchange", SpritePaths.ButtonGreen, "GuardCard.Btn.Exchange", Anchors.Bottom, new Vector2(130, 70), ButtonSize),
-                closeButton: true, clearOfToast: true) // choose-all toasts when the spare cards fall short
+                closeButton: true)
             .Ref<UIGuardCardBoxExchangeChoosePanle, Button>("Container/Close", (w, b) => w._closeButton = b)
             .Ref<UIGuardCardBoxExchangeChoosePanle, Button>("Container/ChooseAll", (w, b) => w._chooseAllButton = b)
             .Ref<UIGuardCardBoxExchangeChoosePanle, Button>("Container/Exchange", (w, b) => w._exchangeButton = b)
