@@ -16,13 +16,14 @@ public static partial class Widgets
     /// the body built by <paramref name="body"/> on the frame itself.
     /// </summary>
     /// <remarks>
-    /// A tall frame rests lower (<see cref="UnderTopBar"/>), so its ribbon and close button stay under a page's top bar
-    /// (its back arrow and help button) and under the toast sliding down from the top edge, and two tall windows over
-    /// each other line their ribbons up instead of showing the lower one's ends round the upper one's.
+    /// A window that toasts at its own buttons passes <paramref name="clearOfToast"/>: a tall frame then rests lower
+    /// (<see cref="BelowToast"/>), so the toast sliding down from the top edge leaves its title and close button readable.
+    /// A window that opens over a page with a top bar, or over another tall window, lowers its frame with
+    /// <see cref="ClearOfTopBar"/>.
     /// </remarks>
     public static TemplateBuilder PopupFrame(this TemplateBuilder builder, string name, Vector2 size, string titleKey,
-        Action<TemplateBuilder> body, bool closeButton = false) =>
-        builder.Box(name, Anchors.Centre, new Vector2(0, -UnderTopBar(size.Y)), size, frame =>
+        Action<TemplateBuilder> body, bool closeButton = false, bool clearOfToast = false) =>
+        builder.Box(name, Anchors.Centre, new Vector2(0, clearOfToast ? -BelowToast(size.Y) : 0f), size, frame =>
         {
             frame.Picture(SpritePaths.Frame)
                 .Box("Title", Anchors.TopStretch, new Vector2(0, 18), new Vector2(-80, TitleHeight), title => title
@@ -34,6 +35,34 @@ public static partial class Widgets
                     }, inset: 10f), pivot: new Vector2(0.5f, 0.5f));
             if (closeButton) frame.IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64);
             body(frame);
+        });
+
+    // Room kept between the toast's bar and a title ribbon under it.
+    private const float ToastClearance = 6f;
+
+    /// <summary>
+    /// How far below the screen's centre a popup frame of <paramref name="frameHeight"/> rests so that its title ribbon
+    /// starts under the toast's bar on the shortest canvas (the reference height; taller screens only add room): 0 for a
+    /// frame short enough, never so far that the frame leaves the screen.
+    /// </summary>
+    public static float BelowToast(float frameHeight)
+    {
+        float canvas = Game.UI.Canvases.ScreenAdaptation.ReferenceResolution.Y;
+        float toastBottom = -Game.UI.Windows.TopTip.ShownY + UI.Windows.TopTipTemplate.Height;
+        float titleTop = (canvas - frameHeight) / 2f - RibbonAbove;
+        return Math.Clamp(toastBottom + ToastClearance - titleTop, 0f, Math.Max(0f, (canvas - frameHeight) / 2f));
+    }
+
+    /// <summary>
+    /// Lowers the popup frame at <paramref name="framePath"/> (under the builder's node) by <see cref="UnderTopBar"/>, for a
+    /// window that opens over a page with a top bar or over another tall window: its ribbon and close button stay off
+    /// the page's back arrow and help button, and two such windows of one size over each other line up whole.
+    /// </summary>
+    public static TemplateBuilder ClearOfTopBar(this TemplateBuilder builder, string framePath) =>
+        builder.Configure(node =>
+        {
+            var frame = (RectTransform)node.Transform.Find(framePath)!;
+            frame.AnchoredPosition = new Vector2(frame.AnchoredPosition.X, -UnderTopBar(frame.SizeDelta.Y));
         });
 
     /// <summary>The height of a page's top bar (back arrow, title, help button).</summary>

@@ -72,6 +72,7 @@ public static class GuardCardTradeTemplates
                         .Include(GuardCardContent.CardWidget()))
                     .Box("Friend", Anchors.At(1, 0.5f), new Vector2(-90, 0), new Vector2(160, 260), Person))
                 .TextButton("Send", SpritePaths.ButtonGreen, "GuardCard.Btn.Send", Anchors.Bottom, new Vector2(0, 70), ButtonSize), closeButton: true)
+            .ClearOfTopBar("Container")
             .Ref<UIGuardCardSendConfirm, Button>("Container/Close", (w, b) => w._closeButton = b)
             .Ref<UIGuardCardSendConfirm, Button>("Container/Send", (w, b) => w._sendButton = b)
             .Ref<UIGuardCardSendConfirm, HeadImage>("Container/Inner/Self/Head/Mask/Head", (w, h) => w._selfHead = h)
@@ -155,7 +156,7 @@ public static class GuardCardTradeTemplates
                 .Box("ProgressText", Anchors.Bottom, new Vector2(0, 170), new Vector2(200, 34), t => t.Value("0/0", Style.SmallSize, Style.Light))
                 .TextButton("ChooseAll", SpritePaths.ButtonBlue, "GuardCard.Exchange.ChooseAll", Anchors.Bottom, new Vector2(-130, 70), ButtonSize)
                 .TextButton("Exchange", SpritePaths.ButtonGreen, "GuardCard.Btn.Exchange", Anchors.Bottom, new Vector2(130, 70), ButtonSize),
-                closeButton: true)
+                closeButton: true, clearOfToast: true) // choose-all toasts when the spare cards fall short
             .Ref<UIGuardCardBoxExchangeChoosePanle, Button>("Container/Close", (w, b) => w._closeButton = b)
             .Ref<UIGuardCardBoxExchangeChoosePanle, Button>("Container/ChooseAll", (w, b) => w._chooseAllButton = b)
             .Ref<UIGuardCardBoxExchangeChoosePanle, Button>("Container/Exchange", (w, b) => w._exchangeButton = b)

@@ -1,10 +1,7 @@
-using Engine.Assets;
-using Engine.Mathematics;
 using Engine.Scene;
 using Engine.Testing;
-using Engine.UI;
-using Game.UI.Canvases;
 using Game.UI.Windows;
+using static Game.Tests.UI.LooseWindows;
 
 namespace Game.Tests.UI;
 
@@ -49,33 +46,14 @@ public sealed class WindowStackLayoutTests : IDisposable
         return data;
     }
 
-    private static Rect On(Transform transform) => RectTransformUtility.ScreenRect((RectTransform)transform, null);
-
-    private static bool Holds(Rect outer, Rect inner) =>
-        inner.XMin >= outer.XMin - 1f && inner.XMax <= outer.XMax + 1f && inner.YMin >= outer.YMin - 1f && inner.YMax <= outer.YMax + 1f;
-
-    private SceneObject Open(WinID id)
-    {
-        var window = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WinConfig.WinTemplatePathDict[id])!);
-        CanvasLayout.PlaceLooseWindow(window);
-        window.SetActive(true);
-        return window;
-    }
-
-    private void Screen(int width, int height)
-    {
-        _host.SetScreen(width, height);
-        SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(GameCanvas.TemplatePath)!);
-    }
-
     [Theory]
     [MemberData(nameof(StackCases))]
     public void A_window_over_another_covers_its_frame_ribbon_and_close(int stack, int width, int height)
     {
         var (overId, underId, frame) = Stacks[stack];
-        Screen(width, height);
-        var under = Open(underId);
-        var over = Open(overId);
+        LooseWindows.Screen(_host, width, height);
+        var under = LooseWindows.Open(underId);
+        var over = LooseWindows.Open(overId);
         _host.Step();
 
         foreach (string part in new[] { frame, frame + "/Title", frame + "/Close" })
@@ -91,9 +69,9 @@ public sealed class WindowStackLayoutTests : IDisposable
     public void A_window_over_a_page_leaves_the_pages_top_bar_buttons_in_sight(int index, int width, int height)
     {
         var (windowId, pageId, buttons) = OverPages[index];
-        Screen(width, height);
-        var page = Open(pageId);
-        var window = Open(windowId);
+        LooseWindows.Screen(_host, width, height);
+        var page = LooseWindows.Open(pageId);
+        var window = LooseWindows.Open(windowId);
         _host.Step();
 
         var ribbon = On(window.Transform.Find("Container/Title")!);

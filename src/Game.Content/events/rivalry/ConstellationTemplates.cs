@@ -86,6 +86,7 @@ public static class ConstellationTemplates
                 .TextButton("Invite", SpritePaths.ButtonGreen, "UI.ConstellationInvite.Main.Invite", Anchors.Bottom, new Vector2(0, 76), ButtonSize)
                 .TextButton("Claim", SpritePaths.ButtonGreen, "UI.ConstellationInvite.Main.Reward", Anchors.Bottom, new Vector2(0, 76), ButtonSize,
                     button => button.Hidden()), closeButton: true)
+            .ClearOfTopBar("Content")
             .Ref<UIConstellationInviteMain, Button>("Content/Close", (w, b) => w._closeBtn = b)
             .Ref<UIConstellationInviteMain, Button>("Content/Rank", (w, b) => w._rankBtn = b)
             .Ref<UIConstellationInviteMain, Button>("Content/Rule", (w, b) => w._ruleBtn = b)
@@ -218,6 +219,7 @@ public static class ConstellationTemplates
                     .Configure(node => node.Transform.Find("Scroll")!.SceneObject.AddComponent<VirtualList>()))
                 .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(96), loading => loading.Picture(RivalryContent.LoadingSprite).Hidden())
                 .Child("Rows", rows => rows.Rect(Anchors.Centre).Include(RankRow()).Hidden()), closeButton: true)
+            .ClearOfTopBar("Content")
             .Ref<UIConstellationInviteRankPanel, Button>("Content/Close", (w, b) => w._closeBtn = b)
             .Ref<UIConstellationInviteRankPanel, Image>("Content/Own/Icon", (w, i) => w._constellationImg = i)
             .Ref<UIConstellationInviteRankPanel, Text>("Content/Own/Name", (w, t) => w._constellationText = t)
@@ -266,6 +268,7 @@ public static class ConstellationTemplates
                                 .Fill("Text", text => text.Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft), inset: 3f), pivot: new Vector2(0, 0.5f)));
                     }
                 }), closeButton: true)
+            .ClearOfTopBar("Content")
             .Ref<UIConstellationInviteRulePanel, Button>("Content/Close", (w, b) => w._closeBtn = b)
             .Ref<UIConstellationInviteRulePanel, Transform>("Content/Signs", (w, t) => w._constellationTrans = t);
 }
