@@ -21,6 +21,8 @@ public static partial class Widgets
     /// <remarks>
     /// A window that toasts at its own buttons passes <paramref name="clearOfToast"/>: a tall frame then rests lower
     /// (<see cref="BelowToast"/>), so the toast sliding down from the top edge leaves its title and close button readable.
+    /// A window that opens over a page with a top bar, or over another tall window, lowers its frame with
+    /// <see cref="ClearOfTopBar"/>.
     /// </remarks>
     public static TemplateBuilder PopupFrame(this TemplateBuilder builder, string name, Vector2 size, string titleKey,
         Action<TemplateBuilder> body, bool closeButton = false, bool clearOfToast = false) =>
@@ -50,8 +52,43 @@ public static partial class Widgets
     {
         float canvas = Game.UI.Canvases.ScreenAdaptation.ReferenceResolution.Y;
         float toastBottom = -Game.UI.Windows.TopTip.ShownY + UI.Windows.TopTipTemplate.Height;
-        float titleTop = (canvas - frameHeight) / 2f - (18f + TitleHeight / 2f);
+        float titleTop = (canvas - frameHeight) / 2f - RibbonAbove;
         return Math.Clamp(toastBottom + ToastClearance - titleTop, 0f, Math.Max(0f, (canvas - frameHeight) / 2f));
+    }
+
+    /// <summary>
+    /// Lowers the popup frame at <paramref name="framePath"/> (under the builder's node) by <see cref="UnderTopBar"/>, for a
+    /// window that opens over a page with a top bar or over another tall window: its ribbon and close button stay off
+    /// the page's back arrow and help button, and two such windows of one size over each other line up whole.
+    /// </summary>
+    public static TemplateBuilder ClearOfTopBar(this TemplateBuilder builder, string framePath) =>
+        builder.Configure(node =>
+        {
+            var frame = (RectTransform)node.Transform.Find(framePath)!;
+            frame.AnchoredPosition = new Vector2(frame.AnchoredPosition.X, -UnderTopBar(frame.SizeDelta.Y));
+        });
+
+    /// <summary>The height of a page's top bar (back arrow, title, help button).</summary>
+    public const float TopBarHeight = 112f;
+
+    // Room kept between the top bar and a title ribbon under it.
+    private const float TopBarClearance = 6f;
+
+    // How far a frame's ribbon reaches above the frame's top edge (its centre 18 above it, half its height more).
+    private const float RibbonAbove = 18f + TitleHeight / 2f;
+
+    /// <summary>
+    /// How far below the screen's centre a popup frame of <paramref name="frameHeight"/> rests so that its title ribbon
+    /// starts under the top bar on the shortest canvas (the reference height; taller screens only add room): 0 for a
+    /// frame short enough, never so far that the frame leaves the screen.
+    /// </summary>
+    public static float UnderTopBar(float frameHeight)
+    {
+        float canvas = Game.UI.Canvases.ScreenAdaptation.ReferenceResolution.Y;
+        float toastBottom = -Game.UI.Windows.TopTip.ShownY + UI.Windows.TopTipTemplate.Height;
+        float band = Math.Max(TopBarHeight, toastBottom);
+        float titleTop = (canvas - frameHeight) / 2f - RibbonAbove;
+        return Math.Clamp(band + TopBarClearance - titleTop, 0f, Math.Max(0f, (canvas - frameHeight) / 2f));
     }
 
     /// <summary>

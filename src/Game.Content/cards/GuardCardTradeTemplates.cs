@@ -72,6 +72,7 @@ public static class GuardCardTradeTemplates
                         .Include(GuardCardContent.CardWidget()))
                     .Box("Friend", Anchors.At(1, 0.5f), new Vector2(-90, 0), new Vector2(160, 260), Person))
                 .TextButton("Send", SpritePaths.ButtonGreen, "GuardCard.Btn.Send", Anchors.Bottom, new Vector2(0, 70), ButtonSize), closeButton: true)
+            .ClearOfTopBar("Container")
             .Ref<UIGuardCardSendConfirm, Button>("Container/Close", (w, b) => w._closeButton = b)
             .Ref<UIGuardCardSendConfirm, Button>("Container/Send", (w, b) => w._sendButton = b)
             .Ref<UIGuardCardSendConfirm, HeadImage>("Container/Inner/Self/Head/Mask/Head", (w, h) => w._selfHead = h)

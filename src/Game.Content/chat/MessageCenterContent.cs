@@ -32,7 +32,8 @@ public sealed class MessageCenterContent : IContentSet
     public const string Arrow = SpritePrefix + "Ui/Arrow";
     public const string Container = "Container";
     public const float RowWidth = 540f;
-    public const float MailCoverHeight = 110f, MailDetailHeight = 280f;
+    // The detail leaves a gap between the expiry line and the attachment tiles (110 high, on its bottom edge) under it.
+    public const float MailCoverHeight = 110f, MailDetailHeight = 300f;
     private static readonly Anchors BottomStretch = new(Vector2.Zero, new Vector2(1f, 0f));
     private static readonly Vector2 FrameSize = new(600, 1000);
     // Below the reward display, which its claims open over it (and which may be up when it opens by itself).

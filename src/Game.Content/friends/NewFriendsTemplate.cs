@@ -34,6 +34,7 @@ public static class NewFriendsTemplate
                     .Caption("UI.MyFriends.noApplication", Style.BodySize, Style.Hint).Hidden())
                 .TextButton("IgnoreAll", SpritePaths.ButtonRed, "UI.MyFriends.ignoreAll", Anchors.Bottom, new Vector2(-130, 70), new Vector2(220, 80))
                 .TextButton("AcceptAll", SpritePaths.ButtonGreen, "UI.MyFriends.acceptAll", Anchors.Bottom, new Vector2(130, 70), new Vector2(220, 80)))
+            .ClearOfTopBar(Container)
             .Child("Row", row => row.Include(FriendRowTemplates.ApplicantRow()).Hidden())
             .Ref<UIMyNewFriends, VirtualList>(List, (w, list) => w._vList = list)
             .Ref<UIMyNewFriends, SceneObject>(Container + "/NoRelations", (w, mark) => w._noRelations = mark)

@@ -35,7 +35,7 @@ public static class UserInfoCardTemplate
 
     private static void Build(TemplateBuilder window) =>
         window
-            .Box(Container, Anchors.Centre, Vector2.Zero, FrameSize, Frame)
+            .Box(Container, Anchors.Centre, new Vector2(0, -Widgets.UnderTopBar(FrameSize.Y)), FrameSize, Frame)
             .Ref<UIUserInfoCard, Button>(Container + "/Close", (w, b) => w._closeBtn = b)
             .Ref<UIUserInfoCard, Button>(Container + "/CopyUid", (w, b) => w._copyUIDBtn = b)
             .Ref<UIUserInfoCard, HeadImage>(Container + "/Head", (w, h) => w._headImg = h)

@@ -19,6 +19,7 @@ public static class UserInfoShowTemplate
 {
     public const string Container = "Container";
     public const string Buttons = Container + "/Buttons";
+    // As tall as the lists it opens from (the requests), so over one it covers it whole.
     private static readonly Vector2 FrameSize = new(600, 900);
     // Three buttons show at most (delete, chat and visit for a friend): each wide enough for its label on one line.
     private static readonly Vector2 ButtonSize = new(176, 70);
@@ -30,7 +31,7 @@ public static class UserInfoShowTemplate
 
     private static void Build(TemplateBuilder window) =>
         window
-            .Box(Container, Anchors.Centre, Vector2.Zero, FrameSize, Frame)
+            .Box(Container, Anchors.Centre, new Vector2(0, -Widgets.UnderTopBar(FrameSize.Y)), FrameSize, Frame)
             .Ref<UIUserInfoShow, Button>(Container + "/Close", (w, b) => w._closeBtn = b)
             .Ref<UIUserInfoShow, HeadImage>(Container + "/Head", (w, h) => w._headImg = h)
             .Ref<UIUserInfoShow, Button>(Container + "/Head", (w, b) => w._checkHeadBtn = b)

@@ -73,13 +73,14 @@ public sealed class AdsContent : IContentSet
             .Ref<UIConfirmAdvertising, Button>("Container/Close", (w, b) => w._closeButton = b)
             .Configure(node => node.GetComponent<UIConfirmAdvertising>()!.ID = WinID.UIConfirmAdvertising);
 
-    /// <summary>The balloon: a button floating by the island's left-hand side, on the scene's layer under every window.</summary>
+    /// <summary>The balloon: a button floating by the island's left-hand side, on the scene's layer under every window, low enough
+    /// to leave the caption of the entrance column's lowest button (the fun-prop cards) in sight.</summary>
     public static TemplateBuilder BuildBalloon() =>
         TemplateBuilder.Node("ReQiQiu")
             .Rect(Anchors.Stretch)
             .CanvasLayout(CanvasLayout.Layer.Scene)
             .Add<AdvertisingReQiQiu>()
-            .Box(AdvertisingReQiQiu.ButtonPath, Anchors.At(0f, 0.5f), new Vector2(95, -20), new Vector2(130, 150), balloon => balloon
+            .Box(AdvertisingReQiQiu.ButtonPath, Anchors.At(0f, 0.5f), new Vector2(95, -70), new Vector2(130, 150), balloon => balloon
                 .Picture(BalloonSprite)
                 .Button()
                 .Box("Video", Anchors.Bottom, new Vector2(0, 18), new Vector2(56), video => video.Picture(VideoSprite)));

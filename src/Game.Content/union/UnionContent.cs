@@ -315,6 +315,7 @@ public static class UnionCreateTemplate
                 .TextButton("Create", SpritePaths.ButtonGreen, "UI.union.create.button", Anchors.Bottom, new Vector2(0, 84), new Vector2(260, 84))
                 .TextButton("Modify", SpritePaths.ButtonGreen, "UI.union.modify.button", Anchors.Bottom, new Vector2(0, 84), new Vector2(260, 84), b => b.Hidden()),
                 closeButton: true)
+            .ClearOfTopBar(Frame)
             .Ref<UIUnionCreatePanel, Text>(Frame + "/Title/Text", (w, t) => w._unionTittleText = t)
             .Ref<UIUnionCreatePanel, Button>(Frame + "/Close", (w, b) => w._closeBtn = b)
             .Ref<UIUnionCreatePanel, Button>(Frame + "/Flag", (w, b) => w._editorFlagBtn = b)

@@ -52,6 +52,7 @@ public sealed partial class UIMapAerialViewNew
             var theme = _islandThemeDic.GetValueOrDefault(group.SceneId);
             group.IterateIslandDoAction(island => paths.GenerateIslandPath(island, theme));
         }
+        paths.KeepDotsOffNames(_objIslandIconsRoot);
         paths.SetMaxIslandId(Data.CurrentIslandId);
     }
 

@@ -54,6 +54,31 @@ public sealed class UIMapAerialViewPathManager : ScriptBehaviour
         }
     }
 
+    /// <summary>
+    /// Leaves out every dot that would lie on a name under <paramref name="root"/> (an island's label, a sea's title),
+    /// so a path passes under a name rather than through its letters; the others show. Run again once more themes are in.
+    /// </summary>
+    public void KeepDotsOffNames(Transform? root)
+    {
+        var names = NameRects(root);
+        foreach (var path in _dicIslandPaths.Values)
+            for (int i = 0; i < path.Transform.ChildCount; i++)
+            {
+                var dot = path.Transform.GetChild(i);
+                var at = new Vector2(dot.Position.X, dot.Position.Y);
+                dot.SceneObject.SetActive(!names.Exists(name => Touches(name, at, DotRadius(dot.SceneObject))));
+            }
+    }
+
+    // The world rectangles of the names shown on the map under the root: the islands' labels and the seas' titles.
+    private static List<Rect> NameRects(Transform? root) =>
+        root is null ? [] : [.. root.SceneObject.GetComponentsInChildren<Text>(true).Select(text => ((RectTransform)text.Transform).WorldRect)];
+
+    private static float DotRadius(SceneObject dot) => dot.Transform is RectTransform rect ? MathF.Max(rect.WorldRect.Width, rect.WorldRect.Height) / 2f : 0f;
+
+    private static bool Touches(Rect name, Vector2 at, float radius) =>
+        at.X + radius > name.XMin && at.X - radius < name.XMax && at.Y + radius > name.YMin && at.Y - radius < name.YMax;
+
     /// <summary>Shows the paths of the islands up to the id, hides the others.</summary>
     public void SetMaxIslandId(int maxIslandId)
     {

@@ -10,6 +10,8 @@ using Game.Friends;
 using Game.Login;
 using Game.UI.Canvases;
 using Game.UI.Windows;
+using Game.Tests.UI;
+using static Game.Tests.UI.LooseWindows;
 
 namespace Game.Tests.Cards;
 
@@ -25,30 +27,11 @@ public sealed class GuardCardTradeLayoutTests : IDisposable
 
     public static TheoryData<int, int> Sizes => new() { { 720, 1280 }, { 768, 1024 }, { 1080, 2340 } };
 
-    private static Rect On(Transform transform) => RectTransformUtility.ScreenRect((RectTransform)transform, null);
-
-    private static bool Holds(Rect outer, Rect inner) =>
-        inner.XMin >= outer.XMin - 1f && inner.XMax <= outer.XMax + 1f && inner.YMin >= outer.YMin - 1f && inner.YMax <= outer.YMax + 1f;
-
-    private SceneObject Open(WinID id)
-    {
-        var window = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WinConfig.WinTemplatePathDict[id])!);
-        CanvasLayout.PlaceLooseWindow(window);
-        window.SetActive(true);
-        return window;
-    }
-
-    private void Screen(int width, int height)
-    {
-        _host.SetScreen(width, height);
-        SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(GameCanvas.TemplatePath)!);
-    }
-
     [Theory]
     [MemberData(nameof(Sizes))]
     public void The_choice_shows_two_rows_of_cards_each_with_its_counter(int width, int height)
     {
-        Screen(width, height);
+        LooseWindows.Screen(_host, width, height);
         var window = Open(WinID.UIGuardCardBoxExchangeChoosePanle);
         var content = window.Transform.Find("Container/Scroll/Viewport/Content")!;
         var template = content.Find("Entry")!.SceneObject;
@@ -83,7 +66,7 @@ public sealed class GuardCardTradeLayoutTests : IDisposable
     [MemberData(nameof(Sizes))]
     public void The_send_confirmation_covers_the_friend_list_it_opens_over(int width, int height)
     {
-        Screen(width, height);
+        LooseWindows.Screen(_host, width, height);
         var list = Open(WinID.UITradeFriendList);
         var confirm = Open(WinID.UIGuardCardSendConfirm);
         _host.Step();
@@ -100,7 +83,7 @@ public sealed class GuardCardTradeLayoutTests : IDisposable
     [Fact]
     public void The_send_confirmation_shows_the_players_own_head_on_the_players_side_and_the_friends_on_the_friends()
     {
-        Screen(720, 1280);
+        LooseWindows.Screen(_host, 720, 1280);
         Global.userData = new UserData { uid = 100001, nick = "Guest100001", head = 3 };
         var friend = new FriendData(200002) { name = "Marina", headUrl = "head/7" };
         var confirm = Open(WinID.UIGuardCardSendConfirm);

@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Engine.UI;
 using Engine.Testing.Fakes;
 using Game.Chat;
 using Game.Tests.Friends;
@@ -114,6 +115,26 @@ public sealed class MessageCenterWindowTests : IDisposable
         _scene.Host.Step(2);
         Assert.False(window._getAllButton.Enabled);
         Assert.True(window._getAllButton.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_opened_mail_keeps_its_attachment_tiles_under_its_expiry_line()
+    {
+        var reply = Reply();
+        reply.MailList[1].EndDate = 1_800_000_000;
+        var window = Open(reply);
+        window.SelectTab(UIMessageCenter.MailTab);
+        _scene.Host.StepSeconds(1);
+        var gift = window._mailList!.Items.Select(i => i.itemObject.GetComponent<MailItem>()!).Single(m => m._rewardsRootGO!.ActiveSelf);
+        gift.OnClickBackground();
+        _scene.Host.StepSeconds(1);
+        Canvas.ForceUpdateCanvases();
+
+        Engine.Mathematics.Rect On(Transform t) => RectTransformUtility.ScreenRect((RectTransform)t, null);
+        var expiry = On(gift._expiryDateText!.Transform);
+        var tile = On(gift._rewardItemList.First(i => i!.SceneObject.ActiveSelf)!.Transform);
+        Assert.NotEqual("", gift._expiryDateText.Value);
+        Assert.True(tile.YMax <= expiry.YMin, $"the attachment tile at {tile} reaches into the expiry line at {expiry}");
     }
 
     [Fact]

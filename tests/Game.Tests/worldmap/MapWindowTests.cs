@@ -69,6 +69,22 @@ public sealed class MapWindowTests : IDisposable
     }
 
     [Fact]
+    public void No_path_dot_shown_lies_on_an_islands_name_or_a_seas_title()
+    {
+        var map = Open();
+        Wait(1.5f);
+
+        static Engine.Mathematics.Rect On(Engine.Scene.Transform t) => RectTransformUtility.ScreenRect((RectTransform)t, null);
+        var names = map.LoadedThemes.Values.SelectMany(theme => theme.SceneObject.GetComponentsInChildren<Text>(true)).Select(text => (text.Transform.Path, At: On(text.Transform))).ToList();
+        var dots = map._componentPathManager!.IslandPaths.Values
+            .SelectMany(path => Enumerable.Range(0, path.Transform.ChildCount).Select(i => path.Transform.GetChild(i)))
+            .Where(dot => dot.SceneObject.ActiveSelf).Select(dot => (dot.Path, At: On(dot))).ToList();
+        Assert.True(dots.Count > 10);
+        var crossed = dots.SelectMany(dot => names.Where(name => name.At.Overlaps(dot.At)).Select(name => $"{dot.Path} on {name.Path}")).ToList();
+        Assert.True(crossed.Count == 0, string.Join("; ", crossed));
+    }
+
+    [Fact]
     public void Each_ship_sails_in_open_water_its_whole_voyage_clear_of_the_islands_and_the_path_dots()
     {
         var map = Open();

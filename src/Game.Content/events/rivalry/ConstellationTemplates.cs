@@ -17,6 +17,10 @@ namespace Game.Content.Events.Rivalry;
 /// <summary>The sign-room windows: the room with its five member slots and clouds, the sign choice, the entry, the rank and the rules.</summary>
 public static class ConstellationTemplates
 {
+    // The invitation window and the two it opens over itself (the sign ranking, the rules) share one frame, so the
+    // upper one covers the lower one whole.
+    private static readonly Vector2 MainSize = new(620, 1010);
+
     public const float SlotRadius = 205f;
     private static readonly Vector2 ButtonSize = new(240, 80);
     private static readonly Vector2 SlotSize = new(130, 150);
@@ -47,7 +51,7 @@ public static class ConstellationTemplates
         var builder = DialogTemplates.Window("UIConstellationInviteMain")
             .Add<UIConstellationInviteMain>()
             .Popup(PopupType.Scale)
-            .PopupFrame("Content", new Vector2(620, 1010), "UI.ConstellationInvite.Title", frame => frame
+            .PopupFrame("Content", MainSize, "UI.ConstellationInvite.Title", frame => frame
                 .Box("Name", Anchors.Top, new Vector2(0, -100), new Vector2(300, 44), name => name
                     .Box("Icon", Anchors.At(0, 0.5f), new Vector2(24, 0), new Vector2(44), icon => icon.Picture(PlayerCardContent.SpritePath(UserCardData.ConstellationIcon(0))))
                     .Box("Text", Anchors.Stretch, new Vector2(24, 0), new Vector2(-56, 0), text => text.Value("", Style.BodySize, Style.DeepSea)))
@@ -82,6 +86,7 @@ public static class ConstellationTemplates
                 .TextButton("Invite", SpritePaths.ButtonGreen, "UI.ConstellationInvite.Main.Invite", Anchors.Bottom, new Vector2(0, 76), ButtonSize)
                 .TextButton("Claim", SpritePaths.ButtonGreen, "UI.ConstellationInvite.Main.Reward", Anchors.Bottom, new Vector2(0, 76), ButtonSize,
                     button => button.Hidden()), closeButton: true)
+            .ClearOfTopBar("Content")
             .Ref<UIConstellationInviteMain, Button>("Content/Close", (w, b) => w._closeBtn = b)
             .Ref<UIConstellationInviteMain, Button>("Content/Rank", (w, b) => w._rankBtn = b)
             .Ref<UIConstellationInviteMain, Button>("Content/Rule", (w, b) => w._ruleBtn = b)
@@ -199,7 +204,7 @@ public static class ConstellationTemplates
         DialogTemplates.Window("UIConstellationInviteRankPanel")
             .Add<UIConstellationInviteRankPanel>()
             .Popup(PopupType.Scale)
-            .PopupFrame("Content", new Vector2(580, 1000), "UI.ConstellationInvite.Rank.Title", frame => frame
+            .PopupFrame("Content", MainSize, "UI.ConstellationInvite.Rank.Title", frame => frame
                 .Box("Own", Anchors.Top, new Vector2(0, -130), new Vector2(500, 80), own => own
                     .Picture(SpritePaths.FrameInner)
                     .Box("Icon", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(60), icon => icon.Picture(PlayerCardContent.SpritePath(UserCardData.ConstellationIcon(0))))
@@ -214,6 +219,7 @@ public static class ConstellationTemplates
                     .Configure(node => node.Transform.Find("Scroll")!.SceneObject.AddComponent<VirtualList>()))
                 .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(96), loading => loading.Picture(RivalryContent.LoadingSprite).Hidden())
                 .Child("Rows", rows => rows.Rect(Anchors.Centre).Include(RankRow()).Hidden()), closeButton: true)
+            .ClearOfTopBar("Content")
             .Ref<UIConstellationInviteRankPanel, Button>("Content/Close", (w, b) => w._closeBtn = b)
             .Ref<UIConstellationInviteRankPanel, Image>("Content/Own/Icon", (w, i) => w._constellationImg = i)
             .Ref<UIConstellationInviteRankPanel, Text>("Content/Own/Name", (w, t) => w._constellationText = t)
@@ -245,7 +251,7 @@ public static class ConstellationTemplates
         DialogTemplates.Window("UIConstellationInviteRulePanel")
             .Add<UIConstellationInviteRulePanel>()
             .Popup(PopupType.Scale)
-            .PopupFrame("Content", new Vector2(580, 1000), "Common.Rule", frame => frame
+            .PopupFrame("Content", MainSize, "Common.Rule", frame => frame
                 .Box("Desc", Anchors.Top, new Vector2(0, -150), new Vector2(500, 110), desc => desc.Caption("UI.ConstellationInvite.Rule.Desc", Style.SmallSize, alignment: TextAnchor.UpperLeft))
                 .Box("Signs", Anchors.Stretch, new Vector2(0, -110), new Vector2(-60, -360), signs =>
                 {
@@ -262,6 +268,7 @@ public static class ConstellationTemplates
                                 .Fill("Text", text => text.Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft), inset: 3f), pivot: new Vector2(0, 0.5f)));
                     }
                 }), closeButton: true)
+            .ClearOfTopBar("Content")
             .Ref<UIConstellationInviteRulePanel, Button>("Content/Close", (w, b) => w._closeBtn = b)
             .Ref<UIConstellationInviteRulePanel, Transform>("Content/Signs", (w, t) => w._constellationTrans = t);
 }

@@ -275,7 +275,12 @@ public static class SlingshotSceneTemplate
         // The right column: exchange, rules, friends.
         SideButtonBox(hud, "Exchange", 262, SlingshotContent.ExchangeSprite, "VezirOriv.main.exchange", b => b
             .Box("Time", Anchors.Bottom, Vector2.Zero, new Vector2(SideButton - 4, 26), t => t.Picture(SlingshotContent.ChipSprite, configure: NoTouch)
-                .Fill("Text", tt => tt.Value("", Style.SmallSize - 3f, Style.Light))));
+                // A countdown of days in hours ("167:59:28") is set smaller rather than run out of the chip and its button.
+                .Fill("Text", tt => tt.Value("", Style.SmallSize - 3f, Style.Light).Configure(node =>
+                {
+                    var text = node.GetComponent<Text>()!;
+                    (text.ResizeTextForBestFit, text.ResizeTextMaxSize, text.ResizeTextMinSize) = (true, (int)(Style.SmallSize - 3f), (int)((Style.SmallSize - 3f) * 0.6f));
+                }))));
         SideButtonBox(hud, "Help", 120, SlingshotContent.HelpSprite, "VezirOriv.main.rules");
         SideButtonBox(hud, "Friend", 0, SlingshotContent.FriendsSprite, "VezirOriv.main.friends");
         hud.Box("ClickMe", Anchors.At(1f, 0.5f), new Vector2(-160, 290), new Vector2(190, 70), c => c

@@ -116,6 +116,7 @@ public sealed class TradeContent : IContentSet
                 .Box("NoFriend", Anchors.Centre, new Vector2(0, 40), new Vector2(480, 160), t => t.Value("", Style.BodySize, Style.Hint))
                 .TextButton("Share", SpritePaths.ButtonBlue, "UI.TradeFriendList.Share", Anchors.Bottom, new Vector2(-130, 70), new Vector2(220, 80))
                 .TextButton("JoinGroup", SpritePaths.ButtonGreen, "UI.TradeFriendList.JoinGroup", Anchors.Bottom, new Vector2(130, 70), new Vector2(220, 80)), closeButton: true)
+            .ClearOfTopBar("Container")
             .Ref<UITradeFriendList, Button>("Container/Close", (w, b) => w._closeBtn = b)
             .Ref<UITradeFriendList, Button>("Container/Share", (w, b) => w._shareBtn = b)
             .Ref<UITradeFriendList, Button>("Container/JoinGroup", (w, b) => w._joinGroupBtn = b)

@@ -109,10 +109,7 @@ public sealed class AdventureContent : IContentSet
                     var here = AnchorPosition(i);
                     var next = AnchorPosition(i + 1) - here;
                     items.Box("Anchor" + i, Anchors.Bottom, here, new Vector2(10), anchor => anchor
-                        .Child("Curve", curve => curve.Rect(Anchors.Centre).Add<MapPathCurve>(c => c.controlPoints =
-                        [
-                            Vector3.Zero, new Vector3(next.X * 0.1f, next.Y * 0.5f, 0f), new Vector3(next.X * 0.9f, next.Y * 0.5f, 0f), new Vector3(next.X, next.Y, 0f),
-                        ])));
+                        .Child("Curve", curve => curve.Rect(Anchors.Centre).Add<MapPathCurve>(c => c.controlPoints = PathPoints(next))));
                 }
             }, pivot: new Vector2(0.5f, 0f))
             .Fill("BoxRewardShowAnchor");
@@ -130,6 +127,20 @@ public sealed class AdventureContent : IContentSet
                 waves.Box("Wave" + name + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Anchors.Bottom, at, new Vector2(64, 64),
                     wave => wave.Picture(WaveSprite, new Color(1f, 1f, 1f, 0.35f), graphic => graphic.RaycastTarget = false));
         }
+    }
+
+    // Where a stretch of path leaves a point's item and where it reaches the next one's, as offsets from the point: it
+    // leaves the item's side towards the next point and ends beside the near end of the next item's name band, so the
+    // dashes run over neither item nor name.
+    private const float PathLeaves = 90f, PathReachesBeside = 135f, PathReachesBelow = 90f;
+
+    /// <summary>The control points of the path from a point to the next one, <paramref name="next"/> away.</summary>
+    public static Vector3[] PathPoints(Vector2 next)
+    {
+        float side = MathF.Sign(next.X);
+        var start = new Vector2(side * PathLeaves, 0f);
+        var end = new Vector2(next.X - side * PathReachesBeside, next.Y - PathReachesBelow);
+        return [new(start, 0f), new(start.X + (end.X - start.X) * 0.5f, start.Y, 0f), new(end.X, start.Y + (end.Y - start.Y) * 0.5f, 0f), new(end, 0f)];
     }
 
     private static TemplateBuilder IslandItem() =>

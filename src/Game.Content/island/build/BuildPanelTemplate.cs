@@ -26,7 +26,12 @@ public sealed class BuildPanelTemplate : IContentSet
     public const string ShieldedRowSprite = "IslandUI/ShieldedRow";
     public const string CurseOutlineSprite = "IslandUI/CurseOutline";
     public const string HandbookSprite = "IslandUI/Handbook";
-    private static readonly Vector2 CellSize = new(100, 104);
+    // The cells start right of the row's round tick box (36 wide at 4 from the row's left edge), so the first building
+    // picture stands clear of it; five cells then fill the row.
+    private static readonly Vector2 CellSize = new(96, 104);
+    private const float CellsStart = 36f;
+    // The shield entrance sits in the band between the title ribbon (reaching 18 into the frame) and the first row.
+    private const float ShieldDrop = 68f;
     private const float RowHeight = 112f;
     public const float HudClearance = Styling.Widgets.TitleHeight;
 
@@ -88,7 +93,7 @@ public sealed class BuildPanelTemplate : IContentSet
                             .Picture(SpritePaths.TitleRibbon)
                             .Fill("Text", text => text.Caption("UI.upgrade.title", Style.TitleSize, Style.Light), inset: 10f), pivot: new Vector2(0.5f, 0.5f))
                         .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
-                        .Box("MiniShield", Anchors.At(0, 1), new Vector2(44, -20), new Vector2(72, 72), entrance => entrance
+                        .Box("MiniShield", Anchors.At(0, 1), new Vector2(56, -ShieldDrop), new Vector2(72, 72), entrance => entrance
                             .Picture(MiniShieldSprite)
                             .Button()
                             .Box("Amount", Anchors.At(1, 0.5f), new Vector2(34, 0), new Vector2(56, 36), amount => amount.Value("0", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft))
@@ -171,7 +176,7 @@ public sealed class BuildPanelTemplate : IContentSet
     }
 
     private static void Cell(TemplateBuilder images, int slot, int level) =>
-        images.Box(level.ToString(System.Globalization.CultureInfo.InvariantCulture), Anchors.At(0, 0.5f), new Vector2(12 + (level - 1) * (CellSize.X + 4) + CellSize.X / 2, 0), CellSize, cell => cell
+        images.Box(level.ToString(System.Globalization.CultureInfo.InvariantCulture), Anchors.At(0, 0.5f), new Vector2(CellsStart + (level - 1) * (CellSize.X + 4) + CellSize.X / 2, 0), CellSize, cell => cell
             .Image(null, image => image.Color = Engine.Mathematics.Color.Clear)
             .Button()
             .Add<UIBuildItem>(item =>

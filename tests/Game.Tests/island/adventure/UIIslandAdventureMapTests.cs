@@ -17,6 +17,26 @@ public sealed class UIIslandAdventureMapTests : IDisposable
 
     public void Dispose() => _scene.Dispose();
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void A_stretch_of_path_keeps_off_both_items_and_the_next_items_name_band(int point)
+    {
+        var next = Game.Content.Island.Adventure.AdventureContent.AnchorPosition(point + 1) - Game.Content.Island.Adventure.AdventureContent.AnchorPosition(point);
+        var curve = new Engine.Mathematics.BezierCurve(Game.Content.Island.Adventure.AdventureContent.PathPoints(next));
+        // In the point's own units: its item (170 square, as big as an island's), the next item and the band under it.
+        var keepOff = new[]
+        {
+            ("its item", Engine.Mathematics.Rect.MinMax(-85, -85, 85, 85)),
+            ("the next item", Engine.Mathematics.Rect.MinMax(next.X - 85, next.Y - 85, next.X + 85, next.Y + 85)),
+            ("the next name band", Engine.Mathematics.Rect.MinMax(next.X - 120, next.Y - 111, next.X + 120, next.Y - 71)),
+        };
+        var crossed = Enumerable.Range(0, 41).Select(i => curve.PointAt(i / 40f))
+            .SelectMany(p => keepOff.Where(k => k.Item2.Contains(new System.Numerics.Vector2(p.X, p.Y))).Select(k => $"{k.Item1} at {p}")).ToList();
+        Assert.True(crossed.Count == 0, string.Join("; ", crossed));
+    }
+
     private UIIslandAdventureMap Map => _scene.Window<UIIslandAdventureMap>(WinID.UIIslandAdventureMap)!;
 
     /// <summary>A map alternating islands (ids 1..6) and boxes; the player moved from <paramref name="last"/> to <paramref name="pos"/>.</summary>

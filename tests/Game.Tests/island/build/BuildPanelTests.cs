@@ -38,6 +38,24 @@ public sealed class BuildPanelTests : IDisposable
         panel.Transform.Find(UIIslandUpgrade.CellPath(slot, level))!.SceneObject.GetComponent<UIBuildItem>()!;
 
     [Fact]
+    public void The_shield_entrance_clears_the_title_ribbon_and_each_rows_tick_box_clears_its_first_picture()
+    {
+        var panel = Panel();
+        panel.SceneObject.SetActive(true);
+        Canvas.ForceUpdateCanvases();
+        Engine.Mathematics.Rect On(string path) => RectTransformUtility.ScreenRect((RectTransform)panel.Transform.Find(path)!, null);
+
+        var title = On("Container/Content/Panel/Title");
+        var shield = On("Container/Content/Panel/MiniShield");
+        Assert.False(shield.Overlaps(title), $"the shield at {shield} lies over the title ribbon at {title}");
+        Assert.True(shield.YMin >= On(UIIslandUpgrade.FramePath + "/1").YMax - 1f, "the shield lies over the first row");
+        var crowded = Enumerable.Range(1, UIIslandUpgrade.SlotCount)
+            .Where(slot => On($"{UIIslandUpgrade.FramePath}/{slot}/IconBg").Overlaps(On(UIIslandUpgrade.CellPath(slot, 1) + "/" + UIBuildItem.IconPath)))
+            .ToList();
+        Assert.True(crowded.Count == 0, "the tick box lies over the first picture in rows " + string.Join(", ", crowded));
+    }
+
+    [Fact]
     public void A_damaged_slot_shows_built_levels_then_its_repair_then_sketches_and_the_button_hides_while_open()
     {
         Buildings((2, 0.5f), (0, 0f), (0, 1f), (0, 1f), (0, 1f));
