@@ -17,7 +17,8 @@ namespace Game.Tests.Cards;
 
 /// <summary>
 /// The card windows of a trade as laid out on a phone's screen: the choice of spare cards shows two whole rows with
-/// their counters, and the send confirmation covers the friend list it opens over, ribbon and close button too.
+/// their counters, and the send confirmation shows each side's own head (that it covers the friend list it opens over is
+/// checked with the other stacked windows).
 /// </summary>
 public sealed class GuardCardTradeLayoutTests : IDisposable
 {
@@ -60,24 +61,6 @@ public sealed class GuardCardTradeLayoutTests : IDisposable
         var counter = On(entries[0].Find("Count")!);
         Assert.False(On(entries[0].Find("Card/GuardCardCardItem")!).Overlaps(counter), "the first card lies over its counter");
         Assert.True(On(entries[2].Find("Card/GuardCardCardItem")!).YMax < counter.YMin, "the second row lies over the first row's counters");
-    }
-
-    [Theory]
-    [MemberData(nameof(Sizes))]
-    public void The_send_confirmation_covers_the_friend_list_it_opens_over(int width, int height)
-    {
-        LooseWindows.Screen(_host, width, height);
-        var list = Open(WinID.UITradeFriendList);
-        var confirm = Open(WinID.UIGuardCardSendConfirm);
-        _host.Step();
-
-        // The ribbon and the close button stand out of the frame: the confirmation's own lie over the list's.
-        foreach (string part in new[] { "Container", "Container/Title", "Container/Close" })
-        {
-            var under = On(list.Transform.Find(part)!);
-            var over = On(confirm.Transform.Find(part)!);
-            Assert.True(Holds(over, under), $"on {width}x{height} the list's {part} at {under} shows beside the confirmation's at {over}");
-        }
     }
 
     [Fact]

@@ -24,6 +24,7 @@ public sealed class WindowStackLayoutTests : IDisposable
         (WinID.UIUserInfoShow, WinID.UIMyNewFriends, "Container"),
         (WinID.UIConstellationInviteRankPanel, WinID.UIConstellationInviteMain, "Content"),
         (WinID.UIConstellationInviteRulePanel, WinID.UIConstellationInviteMain, "Content"),
+        (WinID.UIGuardCardSendConfirm, WinID.UITradeFriendList, "Container"),
     ];
 
     // The window, the page it opens over, and the page's top-bar buttons it must leave in sight.
