@@ -101,6 +101,24 @@ public partial class LanguageSourcesTests : IDisposable
             Assert.Equal(entries.Count, entries.Select(e => e.Key).Distinct(StringComparer.Ordinal).Count()));
     }
 
+    /// <summary>
+    /// Every key has its own text in every shipped language: the build fills a missing one with the English text, so
+    /// a German or Chinese player would read English on that screen.
+    /// </summary>
+    [Theory]
+    [InlineData("German")]
+    [InlineData("Chinese")]
+    public void Every_English_key_has_a_text_of_its_own_in_each_shipped_language(string language)
+    {
+        var languages = LanguageSources.Read(new ContentSources(Repository.ContentSources));
+        var translated = languages[language].Select(e => e.Key).ToHashSet(StringComparer.Ordinal);
+
+        var missing = languages[LanguageSources.SourceLanguage].Where(e => !translated.Contains(e.Key))
+            .Select(e => $"{e.Key} ({e.Where})").ToList();
+
+        Assert.Empty(missing);
+    }
+
     public static TheoryData<string, string, string, string> Faults => new()
     {
         // a file, another file, the language of the second, the fault named
