@@ -20,7 +20,15 @@ public sealed class MainHudContent : IContentSet
         new(MainUIPaths.TemplatePath, MainHudTemplate.Build),
         new(ResourceBarPath, ResourceBarTemplate.Build),
         new(WinConfig.WinTemplatePathDict[WinID.UIHardwork], HardworkTemplate.Build),
+        new(StarGain.StarTemplatePath, StarFlyTemplate),
     ];
+
+    /// <summary>The star a new building sends to the HUD's star icon, as large as that icon.</summary>
+    private static TemplateBuilder StarFlyTemplate() =>
+        TemplateBuilder.Node("StarFly").Rect(Anchors.Centre, size: new System.Numerics.Vector2(44))
+            .Add<Game.UI.Images.OImage>(image => image.Sprite = SpriteCatalogue.Create(SpritePaths.Star))
+            .Add<StarFly>()
+            .Ref<StarFly, Game.UI.Images.OImage>("", (star, image) => star.image = image);
 
     public IEnumerable<KeyValuePair<string, Func<short[]>>> Clips =>
     [

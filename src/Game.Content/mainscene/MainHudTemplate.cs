@@ -65,7 +65,7 @@ public static class MainHudTemplate
     private static void LeftBackground(TemplateBuilder bg)
     {
         bg.Picture(SpritePaths.FrameInner, PanelTint)
-            .Box("Star", Anchors.At(0, 1), new Vector2(10, -126), new Vector2(44), star => star.Picture(SpritePaths.Star), pivot: TopLeft);
+            .Box("Star", Anchors.At(0, 1), new Vector2(10, -126), new Vector2(44), star => star.Picture(SpritePaths.Star).Add<StarGain>(), pivot: TopLeft);
         for (int slot = 1; slot <= UIMain.MaxShields; slot++)
             bg.Box("Shield" + slot, Anchors.At(0, 1), new Vector2(130 + 44 * (slot - 1), -124), new Vector2(38, 44),
                 shield => shield.Picture(MainHudContent.ShieldSprite).Add<Animator>(animator =>

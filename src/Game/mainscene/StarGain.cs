@@ -81,11 +81,21 @@ public sealed class StarGain : ScriptBehaviour
             _request ??= GameAssets.LoadAsync<SceneObject>(StarTemplatePath);
             yield return _request;
             _starPrefab = _request.asset as SceneObject;
-            if (_starPrefab is null) yield break;
+            if (_starPrefab is null)
+            {
+                // No star to fly: the pending stars count at once rather than never.
+                Global.userData.ResumeStars();
+                yield break;
+            }
         }
         var copy = SceneObject.Instantiate(_starPrefab);
         copy.Transform.SetParent(Global.canvas?.World?.Transform, false);
-        if (copy.GetComponent<StarFly>() is not { } star) yield break;
+        if (copy.GetComponent<StarFly>() is not { } star)
+        {
+            SceneObject.Destroy(copy);
+            Global.userData.ResumeStars();
+            yield break;
+        }
         yield return star.Fly(start);
         if (IsAlive) aniController?.SetTrigger(StringToIDHelper.GetStateID(RotateTrigger));
     }

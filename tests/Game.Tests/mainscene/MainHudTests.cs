@@ -45,6 +45,33 @@ public sealed class MainHudTests : IDisposable
         Assert.Equal(UIMain.SortingOrder, _scene.Hud.CanvasOrder);
     }
 
+    /// <summary>
+    /// A building bought outside the tutorial counts its star ahead of the reply, without events, and sends a star
+    /// from the building: the count reaches the HUD when that star lands, not at the next login.
+    /// </summary>
+    [Fact]
+    public void A_star_sent_from_a_new_building_lands_on_the_hud_and_the_count_follows()
+    {
+        _scene.Show();
+        Global.userData.__stars = 10;
+
+        EventCenter.Invoke(EventNames.StarFly, new Vector3(0f, 0f, 5f));
+        _scene.Host.StepSeconds(StarFly.PopSeconds + StarFly.HomingSeconds + 0.5f);
+
+        Assert.Equal("10", _scene.TextOf(MainUIPaths.StarNum));
+    }
+
+    [Fact]
+    public void The_flying_star_is_a_star_picture_that_flies()
+    {
+        var registry = new ContentRegistry();
+        GameContent.Register(registry);
+
+        var star = registry.Create<SceneObject>(StarGain.StarTemplatePath)!.GetComponent<StarFly>();
+
+        Assert.NotNull(star?.image?.Sprite);
+    }
+
     [Theory]
     [InlineData(4)]
     [InlineData(120)]
