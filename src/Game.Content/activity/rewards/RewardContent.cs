@@ -50,9 +50,9 @@ public sealed class RewardContent : IContentSet
         .. RewardChestSkeletons.Pictures,
     ];
 
-    public IEnumerable<KeyValuePair<string, Func<Material>>> Materials => RewardChestSkeletons.Materials;
+    public IEnumerable<KeyValuePair<string, Func<Material>>> Materials => [.. RewardChestSkeletons.Materials, .. PropSpineSkeletons.Materials];
 
-    public IEnumerable<KeyValuePair<string, Func<Engine.Skeletal.SkeletonDataAsset>>> Skeletons => RewardChestSkeletons.Skeletons;
+    public IEnumerable<KeyValuePair<string, Func<Engine.Skeletal.SkeletonDataAsset>>> Skeletons => [.. RewardChestSkeletons.Skeletons, .. PropSpineSkeletons.Skeletons];
 
     public IEnumerable<KeyValuePair<string, Func<short[]>>> Clips =>
     [
@@ -69,7 +69,7 @@ public sealed class RewardContent : IContentSet
             [.. IconNames.Select(name => new CacheResources { name = name, resource = SpriteCatalogue.Create(IconPath(name)) })]);
 
     /// <summary>Each reward's picture from the icon set, in the material of what it is.</summary>
-    private static SpriteDef Icon(string key) =>
+    public static SpriteDef Icon(string key) =>
         Pictures.TryGetValue(key, out var picture) || Pictures.TryGetValue(key.Split('_')[0], out picture)
             ? SpriteDef.Icon(picture.Icon, picture.Material)
             : SpriteCatalogue.Fallback(key);

@@ -59,6 +59,26 @@ public sealed class RewardChestTests : IDisposable
         Assert.All(callers, box => Assert.Contains(box, RewardChestSkeletons.Kinds.Keys));
     }
 
+    /// <summary>
+    /// The property dialog plays a property's common-reward animation by its name: each reward picture has one that
+    /// pops in and then floats (the slingshot's snowballs and the wish tree's balls among them).
+    /// </summary>
+    [Theory]
+    [InlineData("snowBall")]
+    [InlineData("wishBall")]
+    [InlineData("money")]
+    public void A_property_shown_alone_pops_in_and_floats_in_its_own_picture(string property)
+    {
+        var registry = new Engine.Assets.ContentRegistry();
+        Game.Content.GameContent.Register(registry);
+
+        var data = registry.Create<SkeletonDataAsset>(PropSpineSkeletons.SkeletonPath(property))!.GetSkeletonData();
+
+        Assert.NotNull(registry.Create<Engine.Rendering.Material>(PropSpineSkeletons.MaterialPath(property)));
+        Assert.NotNull(data.FindAnimation(Game.MainScene.DynamicSpineConfig.DefaultStartAnimation));
+        Assert.NotNull(data.FindAnimation(Game.MainScene.DynamicSpineConfig.DefaultLoopAnimation));
+    }
+
     [Fact]
     public void An_unknown_box_still_brings_the_items_out()
     {
