@@ -71,7 +71,7 @@ public sealed class BuildPanelTests : IDisposable
             Enumerable.Range(1, 5).Select(level => Cell(panel, 1, level).Status));
         Assert.All(Enumerable.Range(1, 5), level => Assert.Equal(UIBuildItem.BuildStatus.NoBuild, Cell(panel, 2, level).Status));
         var price = Cell(panel, 3, 1).Transform.Find(UIBuildItem.PricePath)!.SceneObject;
-        Assert.Equal("<color=#ff5a4a>800</color>", price.GetComponent<Text>()!.Value);
+        Assert.Equal("<color=#c0392b>800</color>", price.GetComponent<Text>()!.Value);
         Assert.False(price.GetComponent<Outline>() is { Enabled: true });
 
         // The same price in the wording of a price the player can pay.
