@@ -62,6 +62,17 @@ public sealed unsafe class FontAtlas : IGlyphAtlas, IDisposable
         }
     }
 
+    internal int Width => _width;
+    internal int Height => _height;
+
+    /// <summary>The texel at a point of the texture given as UV (0,0 bottom left), as the CPU holds it.</summary>
+    internal Color32 PixelAt(System.Numerics.Vector2 uv)
+    {
+        Flush();
+        int x = Math.Clamp((int)(uv.X * _width), 0, _width - 1), y = Math.Clamp((int)((1f - uv.Y) * _height), 0, _height - 1);
+        return _pixels[y * _width + x];
+    }
+
     public void Request(GlyphSource glyph)
     {
         if (glyph.Face is null || glyph.Glyph == 0 || glyph.Face.Box(glyph.Glyph).IsEmpty) return;
@@ -103,6 +114,7 @@ public sealed unsafe class FontAtlas : IGlyphAtlas, IDisposable
 
     private bool Rasterise(FontFace face, GlyphSource[] glyphs, bool embolden)
     {
+        if (face is PictureFontFace pictures) return CopyPictures(pictures, glyphs);
         var data = face.RasterData;
         if (data is null) return CopyBuiltIn(face, glyphs);
         var codepoints = glyphs.Select(g => g.Codepoint).ToArray();
@@ -165,6 +177,56 @@ public sealed unsafe class FontAtlas : IGlyphAtlas, IDisposable
             _glyphs[Key(glyph)] = new GlyphBoxInAtlas(x, y, x + w, y + h);
         }
         return grew;
+    }
+
+    /// <summary>
+    /// Copies the glyphs of a picture font in their own colours, each picture scaled to its box at the raster size:
+    /// from its picture file where it has one, else painted from its shape.
+    /// </summary>
+    private bool CopyPictures(PictureFontFace face, GlyphSource[] glyphs)
+    {
+        bool grew = false;
+        float scale = RasterSize / (float)(face.Ascender - face.Descender);
+        foreach (var glyph in glyphs)
+        {
+            if (face.Picture(glyph.Glyph) is not { } picture) continue;
+            var box = face.Box(glyph.Glyph);
+            int w = Math.Max(1, (int)MathF.Round((box.XMax - box.XMin) * scale)), h = Math.Max(1, (int)MathF.Round((box.YMax - box.YMin) * scale));
+            var pixels = PicturePixels(picture, w, h);
+            grew |= Reserve(w, h, out int x, out int y);
+            for (int row = 0; row < h && y + row < _height; row++)
+                pixels.AsSpan(row * w, Math.Min(w, _width - x)).CopyTo(_pixels.AsSpan((y + row) * _width + x));
+            _glyphs[Key(glyph)] = new GlyphBoxInAtlas(x, y, x + w, y + h);
+        }
+        return grew;
+    }
+
+    /// <summary>A sprite's pixels at <paramref name="w"/> x <paramref name="h"/>, top row first.</summary>
+    private static Color32[] PicturePixels(Engine.Rendering.Sprite picture, int w, int h)
+    {
+        if (picture.Spec?.PicturePath(AppContext.BaseDirectory) is { } file && File.Exists(file))
+        {
+            using var name = file.ToUtf8Buffer();
+            var image = LoadImage(name.AsPointer());
+            if (image.Width > 0 && image.Height > 0)
+            {
+                ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+                ImageResize(&image, w, h);
+                var read = new Color32[w * h];
+                new ReadOnlySpan<Color32>(image.Data, w * h).CopyTo(read);
+                UnloadImage(image);
+                return read;
+            }
+            Log.Warning($"The picture \"{file}\" of a picture font cannot be read: its shape is drawn instead", "Fonts");
+        }
+        var spec = picture.Spec ?? new Engine.Rendering.SpriteSpec(Engine.Rendering.SpriteShape.Rectangle, w, h, Engine.Mathematics.Color.White);
+        var painted = SpriteRasterizer.Paint(spec);
+        int sw = Math.Max(1, spec.Width), sh = Math.Max(1, spec.Height);
+        var pixels = new Color32[w * h];
+        for (int row = 0; row < h; row++)
+            for (int column = 0; column < w; column++)
+                pixels[row * w + column] = painted[row * sh / h * sw + column * sw / w];
+        return pixels;
     }
 
     /// <summary>Finds room for a bitmap on the current row or a new one, growing the texture when full.</summary>

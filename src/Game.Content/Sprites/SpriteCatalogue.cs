@@ -127,6 +127,7 @@ public static class SpriteCatalogue
             }),
         };
         for (int i = 1; i <= HeadCount; i++) table[Head(i)] = SpriteDef.Icon(HeadFaces[i - 1].Icon, HeadFaces[i - 1].Material);
+        foreach (var (path, sprite) in MoneyFont.Sprites) table[path] = sprite;
         return table;
     }
 

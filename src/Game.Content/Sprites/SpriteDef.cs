@@ -34,6 +34,13 @@ public sealed record SpriteDef(SpriteSpec Spec, Vector4 Border = default, Sprite
     public static SpriteDef Glow(Finish material, int size) =>
         Of(new SpritePicture(PictureShape.Glow, "", material, size, size), SpriteShape.Circle, default);
 
+    /// <summary>
+    /// A character of a picture font (<paramref name="text"/>, one character) in the house style, <paramref name="width"/>
+    /// by <paramref name="height"/> pixels, standing on the picture's baseline.
+    /// </summary>
+    public static SpriteDef Glyph(string text, Finish material, int width, int height) =>
+        Of(new SpritePicture(PictureShape.Glyph, text, material, width, height), SpriteShape.RoundedRectangle, default);
+
     private static SpriteDef Of(SpritePicture picture, SpriteShape standIn, Vector4 border, int shown = 0) =>
         new(new SpriteSpec(standIn, shown > 0 ? shown : picture.Width, shown > 0 ? shown : picture.Height, HouseStyle.BaseColour(picture.Material))
         {
@@ -42,7 +49,7 @@ public sealed record SpriteDef(SpriteSpec Spec, Vector4 Border = default, Sprite
 }
 
 /// <summary>The kinds of picture the content build paints: in the house style, or drawn from models (<see cref="ModelPictures"/>).</summary>
-public enum PictureShape { Icon, Panel, Ribbon, Model, Glow }
+public enum PictureShape { Icon, Panel, Ribbon, Model, Glow, Glyph }
 
 /// <summary>A picture the content build paints: its shape (for an icon, the icon set's name; for models, the recipe's), material and size.</summary>
 public sealed record SpritePicture(PictureShape Shape, string Icon, Finish Material, int Width, int Height, float Radius = 0)
@@ -54,6 +61,7 @@ public sealed record SpritePicture(PictureShape Shape, string Icon, Finish Mater
         PictureShape.Panel => $"panel-{Material}-{Width}x{Height}-r{Radius:0.#}",
         PictureShape.Model => $"model-{Icon}-{Width}x{Height}",
         PictureShape.Glow => $"glow-{Material}-{Width}",
+        PictureShape.Glyph => $"glyph-{string.Join("-", Icon.Select(c => ((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture)))}-{Material}-{Width}x{Height}",
         _ => $"ribbon-{Material}-{Width}x{Height}",
     }).ToLowerInvariant();
 

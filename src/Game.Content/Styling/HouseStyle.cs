@@ -61,6 +61,32 @@ public static class HouseStyle
         canvas.DrawImage(icon, centre.X - size / 2f, centre.Y - size / 2f, SKSamplingOptions.Default);
     }
 
+    /// <summary>How much of a picture font's character picture is margin (outline, gloss and shadow) on each side.</summary>
+    public const float GlyphMargin = 0.1f;
+
+    /// <summary>
+    /// A character of a picture font in the house style: the bold Latin face's letter, its cap height filling the
+    /// picture's height less the margins, centred across. Without the font file the box's shape stands in.
+    /// </summary>
+    public static byte[] PaintGlyph(string text, int width, int height, Finish material)
+    {
+        var file = Engine.UI.Fonts.Locate(Engine.UI.Fonts.LatinBoldFile)
+            ?? throw new Game.Content.Build.ContentBuildException($"The bold Latin font ({Engine.UI.Fonts.LatinBoldFile}) is needed to paint the picture font's \"{text}\"");
+        float margin = height * GlyphMargin;
+        using var typeface = SKTypeface.FromFile(file);
+        using var font = new SKFont(typeface, (height - 2.6f * margin) / CapHeight);
+        using var shape = Mask(width, height, canvas =>
+        {
+            using var paint = new SKPaint { IsAntialias = true, Color = SKColors.Black };
+            float advance = font.MeasureText(text);
+            canvas.DrawText(text, (width - advance) / 2f, height - 1.6f * margin, SKTextAlign.Left, font, paint);
+        });
+        return Compose(shape, width, height, material, outline: MathF.Max(1.5f, height * 0.05f));
+    }
+
+    /// <summary>The bold Latin face's cap height, of its size.</summary>
+    private const float CapHeight = 0.73f;
+
     /// <summary>A panel, button or badge: a rounded box in the house style, for nine-slicing.</summary>
     public static byte[] PaintPanel(int width, int height, float radius, Finish material)
     {

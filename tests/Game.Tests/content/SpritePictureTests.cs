@@ -64,6 +64,26 @@ public sealed class SpritePictureTests : IDisposable
         Assert.Equal(0, glow.GetPixel(0, 0).Alpha);
     }
 
+    /// <summary>
+    /// An amount in the money font reads as coins: its digits are gold letters painted in the house style, whole inside
+    /// their pictures, and its "$" is the coin picture.
+    /// </summary>
+    [Fact]
+    public void The_money_font_draws_gold_digits_whole_in_their_pictures_and_the_coin_for_the_dollar()
+    {
+        var eight = SpriteCatalogue.All[MoneyFont.SpritePath('8')];
+        Assert.Equal(PictureShape.Glyph, eight.Picture?.Shape);
+        using var picture = SkiaSharp.SKBitmap.Decode(HouseStyle.PaintGlyph("8", eight.Spec.Width, eight.Spec.Height, Finish.Gold));
+        var middle = picture.GetPixel(picture.Width / 2, picture.Height / 2);
+        var rows = Enumerable.Range(0, picture.Height).Where(y => Enumerable.Range(0, picture.Width).Any(x => picture.GetPixel(x, y).Alpha > 40)).ToList();
+
+        Assert.True(middle.Red > 150 && middle.Blue < 150, $"gold, not {middle}");
+        Assert.True(rows.Count > picture.Height / 2, "the letter fills the picture's height");
+        Assert.True(rows[0] > 0 && rows[^1] < picture.Height - 1, "the letter is whole inside its picture");
+        var face = (Engine.UI.PictureFontFace)MoneyFont.Font.Regular;
+        Assert.Equal(SpriteCatalogue.All[SpritePaths.Coin].Spec, face.Picture(face.GlyphIndex('$'))!.Spec);
+    }
+
     [Fact]
     public void Every_picture_of_the_catalogue_names_an_icon_the_set_has()
     {

@@ -29,7 +29,7 @@ public static class ConfirmPanelTemplate
                 .Box("Content", Anchors.Centre, new Vector2(0, 40), ContentSize, content => content
                     .Add<ConfirmContent>()
                     .Child("DefaultText", text => PieceText(text, Style.Ink))
-                    .Child("CustomText", text => PieceText(text, Style.Hex(0xE08A00)))
+                    .Child("CustomText", text => PieceText(text, Style.Light, money: true))
                     .Ref<ConfirmContent, Text>("DefaultText", (c, t) => c.defaultText = t)
                     .Ref<ConfirmContent, Text>("CustomText", (c, t) => c.customText = t))
                 .Box("MsgIcons", Anchors.Centre, new Vector2(0, -80), new Vector2(400, 60), icons => icons
@@ -58,14 +58,15 @@ public static class ConfirmPanelTemplate
             .Ref<ConfirmPanel, Button>("Frame/MsgIcons", (p, b) => b.OnClick.AddListener(p.OnBtnDetailClick))
             .Ref<ConfirmPanel, Button>("detail", (p, b) => b.OnClick.AddListener(p.CloseDetaile));
 
-    /// <summary>A piece of the result text: anchored at the top left, one line high, growing to its text.</summary>
-    private static TemplateBuilder PieceText(TemplateBuilder text, Engine.Mathematics.Color colour) =>
+    /// <summary>A piece of the result text: anchored at the top left, one line high, growing to its text; an amount's piece in the money font.</summary>
+    private static TemplateBuilder PieceText(TemplateBuilder text, Engine.Mathematics.Color colour, bool money = false) =>
         text.Rect(Anchors.At(0, 1), new Vector2(0, 1), Vector2.Zero, new Vector2(10, ConfirmContent.LineHeight))
             .Label("", Style.BodySize, colour, t =>
             {
                 t.Alignment = TextAnchor.MiddleLeft;
                 t.HorizontalOverflow = HorizontalWrapMode.Wrap;
                 t.SupportRichText = true;
+                if (money) MoneyFont.Use(t);
             })
             .Hidden();
 }
