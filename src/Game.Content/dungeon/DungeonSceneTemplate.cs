@@ -23,6 +23,11 @@ namespace Game.Content.Dungeon;
 public static class DungeonSceneTemplate
 {
     public static readonly Vector2 BossAt = new(0f, 30f);
+
+    // The bomb marks stand under the boss's body, above the cannon's dial, clear of the boss's name and bar where the
+    // shells land and their damage rises: the multiple above the perfect, miss or plain mark.
+    // Right of the middle, so an ally's speech bubble on the left does not cover them.
+    private static readonly Vector2 MarkAt = BossAt + new Vector2(95f, -75f), MultipleAt = BossAt + new Vector2(95f, 5f);
     public const float BossSize = 320f;
     public const float CannonHeight = 470f;
     /// <summary>The dial's centre over the cannon panel's middle, and its radius.</summary>
@@ -82,9 +87,9 @@ public static class DungeonSceneTemplate
                 .Picture(DungeonContent.BallSprite, Style.Hex(0xFFE0B2))
                 .Add<DungeonShellPath>().Hidden())
             .Box("FriendBoom", Anchors.Centre, Vector2.Zero, new Vector2(120), b => b.Picture(DungeonContent.FriendBoomSprite).Hidden())
-            .Box("ShellBomb", Anchors.Centre, BossAt, new Vector2(160), b => b
+            .Box("ShellBomb", Anchors.Centre, BossAt, new Vector2(130), b => b
                 .Picture(DungeonContent.BoomSprite).Add<AutoDeactive>(a => a.deactiveDelay = 0.5f).Hidden())
-            .Box("ShellBombPerfect", Anchors.Centre, BossAt, new Vector2(220), b => b
+            .Box("ShellBombPerfect", Anchors.Centre, BossAt, new Vector2(170), b => b
                 .Picture(DungeonContent.BoomPerfectSprite).Add<AutoDeactive>(a => a.deactiveDelay = 0.6f).Hidden())
             .Fill("Container")
             .Box("Rage", Anchors.Top, new Vector2(0, -440), new Vector2(300, 44), rage => rage
@@ -195,11 +200,11 @@ public static class DungeonSceneTemplate
     /// <summary>The bomb marks over the boss, by child: 0 double, 1 fourfold, 2 perfect, 3 perfect with the fourfold, 4 miss.</summary>
     public static TemplateBuilder Perfect() =>
         TemplateBuilder.Node("Perfect").Rect(Anchors.Stretch)
-            .Box("Double", Anchors.Centre, BossAt + new Vector2(110, -30), new Vector2(160, 70), d => Mark(d, "UI.Dungeon.Battle.Double", Style.Coral))
-            .Box("Fourfold", Anchors.Centre, BossAt + new Vector2(110, -30), new Vector2(160, 70), d => Mark(d, "UI.Dungeon.Battle.Fourfold", Style.Coral))
-            .Box("Perfect", Anchors.Centre, BossAt + new Vector2(-60, 70), new Vector2(260, 96), p => PerfectMark(p, Style.Gold))
-            .Box("PerfectFour", Anchors.Centre, BossAt + new Vector2(-60, 70), new Vector2(260, 96), p => PerfectMark(p, Style.Coral))
-            .Box("Miss", Anchors.Centre, BossAt + new Vector2(0, 70), new Vector2(260, 96), m => m
+            .Box("Double", Anchors.Centre, MultipleAt, new Vector2(160, 70), d => Mark(d, "UI.Dungeon.Battle.Double", Style.Coral))
+            .Box("Fourfold", Anchors.Centre, MultipleAt, new Vector2(160, 70), d => Mark(d, "UI.Dungeon.Battle.Fourfold", Style.Coral))
+            .Box("Perfect", Anchors.Centre, MarkAt, new Vector2(220, 96), p => PerfectMark(p, Style.Gold))
+            .Box("PerfectFour", Anchors.Centre, MarkAt, new Vector2(220, 96), p => PerfectMark(p, Style.Coral))
+            .Box("Miss", Anchors.Centre, MarkAt, new Vector2(220, 96), m => m
                 .Box("Icon", Anchors.At(0, 0.5f), new Vector2(48, 0), new Vector2(88), i => i.Picture(DungeonContent.MissSprite))
                 .Box("Text", Anchors.Stretch, new Vector2(44, 0), new Vector2(-88, 0), t => t.Caption("UI.Dungeon.Battle.Miss", Style.TitleSize, Style.Light))
                 .Hidden());

@@ -24,6 +24,9 @@ public sealed partial class DungeonSceneManager
     public const float NumberRise = 100f, NumberSeconds = 1.2f;
     public const float FriendNumberScale = 0.7f;
     public const string PerfectSound = "AttackPerfect.mp3";
+
+    /// <summary>How far under its shell's landing point the own damage number starts rising.</summary>
+    public const float OwnNumberDrop = 90f;
     public const string LaughSound = "DungeonBossChaofeng.mp3";
 
     public SceneObject? damageNumber;
@@ -239,6 +242,8 @@ public sealed partial class DungeonSceneManager
         if (!_numberPool.TryPop(out var number) || !number.IsAlive) number = SceneObject.Instantiate(damageNumber, damageDisplay.Transform, false);
         number.SetActive(true);
         number.Transform.Position = point;
+        // The own number rises from under the burst it would otherwise sit in, and stays clear of the boss's bar.
+        if (own) number.Transform.LocalPosition += new Vector3(0f, -OwnNumberDrop, 0f);
         var text = number.Transform.ChildCount > 0 ? number.Transform.GetChild(0).SceneObject.GetComponent<Text>() : null;
         var picture = number.Transform.ChildCount > 1 ? number.Transform.GetChild(1).SceneObject : null;
         if (text is not null)
