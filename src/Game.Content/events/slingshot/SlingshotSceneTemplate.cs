@@ -280,7 +280,7 @@ public static class SlingshotSceneTemplate
                 {
                     var text = node.GetComponent<Text>()!;
                     (text.ResizeTextForBestFit, text.ResizeTextMaxSize, text.ResizeTextMinSize) = (true, (int)(Style.SmallSize - 3f), (int)((Style.SmallSize - 3f) * 0.6f));
-                }))));
+                }), inset: 6f)));
         SideButtonBox(hud, "Help", 120, SlingshotContent.HelpSprite, "VezirOriv.main.rules");
         SideButtonBox(hud, "Friend", 0, SlingshotContent.FriendsSprite, "VezirOriv.main.friends");
         hud.Box("ClickMe", Anchors.At(1f, 0.5f), new Vector2(-160, 290), new Vector2(190, 70), c => c
