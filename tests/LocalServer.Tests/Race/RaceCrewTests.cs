@@ -19,7 +19,7 @@ public sealed class RaceCrewTests : IAsyncLifetime
     private uint _seq;
 
     /// <summary>An open bay of 20 x 40 cells of length 2 inside a ring of rock.</summary>
-    private static UnionCompetitionMapConfig Bay()
+    internal static UnionCompetitionMapConfig Bay()
     {
         const int columns = 20, rows = 40;
         var bits = new byte[(columns * rows + 7) / 8];
