@@ -13,11 +13,7 @@ public sealed class RaceRoomMembershipTests : IAsyncLifetime
     private const uint EnterCmd = 201001, ExitCmd = 201003, CaptainCmd = 201005, OnlineCmd = 200001, PingCmd = 200002, UdpLoginCmd = 202003, FrameCmd = 202000;
     private static readonly TimeSpan IoLimit = TimeSpan.FromSeconds(30);
     private RaceServer _server = null!;
-    private readonly Socket _tcp = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-    private readonly List<RaceFrame> _received = [];
-    private readonly byte[] _buffer = new byte[1 << 17];
-    private int _filled;
-    private uint _seq;
+    private readonly RaceTcpClient _tcp = new();
 
     public async Task InitializeAsync()
     {
@@ -31,21 +27,8 @@ public sealed class RaceRoomMembershipTests : IAsyncLifetime
         await _server.DisposeAsync();
     }
 
-    /// <summary>Sends a request over TCP under a uid and reads until its reply.</summary>
-    private async Task<T> Call<T>(uint cmd, IMessage request, MessageParser<T> parser, uint uid = Player) where T : IMessage<T>
-    {
-        var seq = ++_seq;
-        await _tcp.SendAsync(new RaceFrame(cmd, seq, request.ToByteArray(), uid).Encode());
-        using var limit = new CancellationTokenSource(IoLimit);
-        while (true)
-        {
-            if (_received.FindIndex(f => f.CmdId == cmd && f.Seq == seq) is var at and >= 0) return parser.ParseFrom(_received[at].Body);
-            _filled += await _tcp.ReceiveAsync(_buffer.AsMemory(_filled), limit.Token);
-            var consumed = RaceFrame.ReadFrames(_buffer.AsSpan(0, _filled), _received);
-            Buffer.BlockCopy(_buffer, consumed, _buffer, 0, _filled - consumed);
-            _filled -= consumed;
-        }
-    }
+    private Task<T> Call<T>(uint cmd, IMessage request, MessageParser<T> parser, uint uid = Player) where T : IMessage<T> =>
+        _tcp.Call(cmd, request, parser, uid);
 
     private Task<UnionCompetitionEnterRsp> Enter(uint uid = Player) => Call(EnterCmd, new UnionCompetitionEnterReq(), UnionCompetitionEnterRsp.Parser, uid);
 
@@ -61,7 +44,7 @@ public sealed class RaceRoomMembershipTests : IAsyncLifetime
     /// <summary>Sends one UDP request and returns the reply's ret.</summary>
     private async Task<int> UdpCall(Socket socket, uint cmd, uint uid = Player)
     {
-        var seq = ++_seq;
+        var seq = _tcp.NextSeq();
         await socket.SendToAsync(new RaceFrame(cmd, seq, [], uid).Encode(), _server.Peer.UdpEndPoint);
         var buffer = new byte[1 << 16];
         using var limit = new CancellationTokenSource(IoLimit);
