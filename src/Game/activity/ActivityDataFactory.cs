@@ -74,30 +74,30 @@ public static class ActivityDataFactory
         (ActivityName.ConstellationInvite, new(json => new Game.Events.Rivalry.ActDataConstellationInvite(json), Platform.ReportSecondaryModuleID.ConstellationInvite)),
     ]);
 
-    private static readonly Dictionary<string, string> s_specialEntrances = new(StringComparer.Ordinal)
-    {
-        [ActivityName.GrowBox] = "Common/MainEntrance/MainEntranceItem_GrowBox",
-        [ActivityName.IslandChampion] = "Common/MainEntrance/MainEntranceItem_IslandChampionship",
-        [ActivityName.UnionChampionShip] = "Common/MainEntrance/MainEntranceItem_UnionChampionship",
-        [ActivityName.Unlock] = "Common/MainEntrance/MainEntranceItem_Unlock",
-        [ActivityName.VipSubscription] = "Common/MainEntrance/MainEntranceItem_VipSubscription",
-        [ActivityName.WishTree] = "Common/MainEntrance/MainEntranceItem_WishTree",
-        [ActivityName.FunProp] = "Common/MainEntrance/MainEntranceItem_FunProp",
-        [ActivityName.BetCard] = "Common/MainEntrance/MainEntranceItem_BetCard",
-        [ActivityName.Friend] = "Common/MainEntrance/MainEntranceItem_Friend",
-    };
+    private static readonly Dictionary<string, string> s_specialEntrances = UniqueTable<string>(
+    [
+        (ActivityName.GrowBox, "Common/MainEntrance/MainEntranceItem_GrowBox"),
+        (ActivityName.IslandChampion, "Common/MainEntrance/MainEntranceItem_IslandChampionship"),
+        (ActivityName.UnionChampionShip, "Common/MainEntrance/MainEntranceItem_UnionChampionship"),
+        (ActivityName.Unlock, "Common/MainEntrance/MainEntranceItem_Unlock"),
+        (ActivityName.VipSubscription, "Common/MainEntrance/MainEntranceItem_VipSubscription"),
+        (ActivityName.WishTree, "Common/MainEntrance/MainEntranceItem_WishTree"),
+        (ActivityName.FunProp, "Common/MainEntrance/MainEntranceItem_FunProp"),
+        (ActivityName.BetCard, "Common/MainEntrance/MainEntranceItem_BetCard"),
+        (ActivityName.Friend, "Common/MainEntrance/MainEntranceItem_Friend"),
+    ]);
 
-    private static readonly Dictionary<string, GuideTargetID> s_guideTargets = new(StringComparer.Ordinal)
-    {
-        [ActivityName.MissionEntrance] = GuideTargetID.TaskButton,
-        [ActivityName.Unlock] = GuideTargetID.ActivityUnlockBtn,
-        [ActivityName.Union] = GuideTargetID.UnionButton,
-        [ActivityName.Dungeon] = GuideTargetID.ActivityDungeonBtn,
-        [ActivityName.Pic] = GuideTargetID.ActivityPuzzleBtn,
-        [ActivityName.VezirOriv] = GuideTargetID.VezirOrivBtn,
-        [ActivityName.ActivityEntrance] = GuideTargetID.ActionActivityEntrance,
-        [ActivityName.WishTree] = GuideTargetID.WishTreeEntrance,
-    };
+    private static readonly Dictionary<string, GuideTargetID> s_guideTargets = UniqueTable<GuideTargetID>(
+    [
+        (ActivityName.MissionEntrance, GuideTargetID.TaskButton),
+        (ActivityName.Unlock, GuideTargetID.ActivityUnlockBtn),
+        (ActivityName.Union, GuideTargetID.UnionButton),
+        (ActivityName.Dungeon, GuideTargetID.ActivityDungeonBtn),
+        (ActivityName.Pic, GuideTargetID.ActivityPuzzleBtn),
+        (ActivityName.VezirOriv, GuideTargetID.VezirOrivBtn),
+        (ActivityName.ActivityEntrance, GuideTargetID.ActionActivityEntrance),
+        (ActivityName.WishTree, GuideTargetID.WishTreeEntrance),
+    ]);
 
     /// <summary>The row of the activity panel of an id: the championships have their own (with the rank badge).</summary>
     public static Type RowKind(string id) => id switch
