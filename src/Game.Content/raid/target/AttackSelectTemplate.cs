@@ -47,13 +47,15 @@ public static class AttackSelectTemplate
                 .Ref<AttackSelect, AttackIslandButton>($"Slot{slot}/Marker", (s, b) => s.buttons[index] = b);
         }
         return select
-            .Box("NoBuildingTip", Anchors.Centre, Vector2.Zero, new Vector2(420, 90), tip => tip
+            // The tip pops to its full scale of 1 as it shows, so its bar keeps the canvas-to-island scale beneath it.
+            .Box("NoBuildingTip", Anchors.Centre, Vector2.Zero, Vector2.Zero, tip => tip
                 .Configure(o => o.Transform.LocalPosition = new Vector3(0f, 3f, 0f))
-                .Configure(o => o.Transform.LocalScale = new Vector3(Scale))
                 .Add<LookAtCamera>()
                 .Add<AttackCannotText>()
-                .Picture(SpritePaths.ToastBar)
-                .Fill("Text", t => t.Caption("AttackTarget.noBuilding", Style.BodySize, Style.Light)))
+                .Box("Bar", Anchors.Centre, Vector2.Zero, new Vector2(420, 90), bar => bar
+                    .Configure(o => o.Transform.LocalScale = new Vector3(Scale))
+                    .Picture(SpritePaths.ToastBar)
+                    .Fill("Text", t => t.Caption("AttackTarget.noBuilding", Style.BodySize, Style.Light))))
             .Ref<AttackSelect, Transform>("NoBuildingTip", (s, t) => s.noBuildingTip = t);
     }
 }
