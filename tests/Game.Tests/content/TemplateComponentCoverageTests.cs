@@ -50,7 +50,6 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         [typeof(global::Game.MainScene.BackgroundMusic)] = "makes itself on first use",
         [typeof(global::Game.MainScene.CloudManage)] = "added at run time by GameCamera",
         [typeof(global::Game.MainScene.GameCamera)] = "added at run time by GameScenes",
-        [typeof(global::Game.MainScene.Visuals.FadInOut)] = "added at run time by PetShadow",
         [typeof(global::Game.Net.Race.CommunicationCheckBehaviour)] = "added at run time by CommunicationCheckStub",
         [typeof(global::Game.Offers.SavingPotMgr)] = "makes itself on first use",
         [typeof(global::Game.Pet.EnterSeabedEffect)] = "added at run time by PetCameraController",
@@ -74,6 +73,7 @@ public sealed class TemplateComponentCoverageTests : IDisposable
     /// <summary>Components whose template is not built yet, with the feature whose template is to carry them.</summary>
     private static readonly Dictionary<Type, string> NotYetCarried = new()
     {
+        [typeof(global::Game.MainScene.Visuals.FadInOut)] = "not yet carried: small visual components",
         [typeof(global::Game.Activity.Rewards.RisingTextItem)] = "not yet carried: empty-list placeholder, rising text and level display",
         [typeof(global::Game.App.GameTimeCallback)] = "not yet carried: server day rollover and timed callbacks",
         [typeof(global::Game.App.KeepStateOnEnable)] = "not yet carried: state-holding component",
