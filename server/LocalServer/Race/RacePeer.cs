@@ -22,7 +22,7 @@ public sealed class RacePeer : IAsyncDisposable
     private readonly List<RaceFrame> _tcpReceived = [];
     private readonly List<RaceFrame> _udpReceived = [];
     private readonly List<RaceFrame> _rejected = [];
-    private readonly Dictionary<uint, Func<RaceFrame, byte[]?>> _replies = [];
+    private readonly Dictionary<uint, Func<RaceFrame, IPEndPoint?, byte[]?>> _replies = [];
     private readonly object _gate = new();
     private readonly Task _acceptLoop;
     private readonly Task _udpLoop;
@@ -66,7 +66,10 @@ public sealed class RacePeer : IAsyncDisposable
     /// Replaces the answer to a command: the function gets the request and returns the reply body,
     /// or null to leave the request unanswered. Commands without an entry get <see cref="SuccessReplyBody"/>.
     /// </summary>
-    public void SetReply(uint cmdId, Func<RaceFrame, byte[]?> reply)
+    public void SetReply(uint cmdId, Func<RaceFrame, byte[]?> reply) => SetReply(cmdId, (request, _) => reply(request));
+
+    /// <summary>As <see cref="SetReply(uint, Func{RaceFrame, byte[]})"/>, the function also hearing the UDP sender (null for a TCP request).</summary>
+    public void SetReply(uint cmdId, Func<RaceFrame, IPEndPoint?, byte[]?> reply)
     {
         lock (_gate) _replies[cmdId] = reply;
     }
@@ -87,6 +90,9 @@ public sealed class RacePeer : IAsyncDisposable
     }
 
     public void SendUdp(RaceFrame frame) => SendUdpBytes(frame.Encode());
+
+    /// <summary>Sends one datagram to the given end point; a send that fails (the client's port went away) is dropped.</summary>
+    public void SendUdpBytesTo(byte[] datagram, IPEndPoint target) => SendUdpTo(datagram, target);
 
     /// <summary>Closes every TCP connection from the server's side.</summary>
     public void CloseTcpClients()
@@ -143,7 +149,7 @@ public sealed class RacePeer : IAsyncDisposable
                 int consumed = RaceFrame.ReadFrames(buffer.AsSpan(0, filled), frames);
                 Buffer.BlockCopy(buffer, consumed, buffer, 0, filled - consumed);
                 filled -= consumed;
-                foreach (var frame in frames) OnRequest(frame, _tcpReceived, reply => session.Send(reply));
+                foreach (var frame in frames) OnRequest(frame, _tcpReceived, null, reply => session.Send(reply));
             }
         }
         catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException or InvalidDataException) { }
@@ -173,7 +179,7 @@ public sealed class RacePeer : IAsyncDisposable
             frames.Clear();
             try { RaceFrame.ReadFrames(buffer.AsSpan(0, received.ReceivedBytes), frames); }
             catch (InvalidDataException) { continue; }
-            foreach (var frame in frames) OnRequest(frame, _udpReceived, reply => SendUdpTo(reply, sender));
+            foreach (var frame in frames) OnRequest(frame, _udpReceived, sender as IPEndPoint, reply => SendUdpTo(reply, sender));
         }
     }
 
@@ -183,9 +189,9 @@ public sealed class RacePeer : IAsyncDisposable
         catch (Exception e) when (e is SocketException or ObjectDisposedException) { }
     }
 
-    private void OnRequest(RaceFrame request, List<RaceFrame> record, Action<byte[]> send)
+    private void OnRequest(RaceFrame request, List<RaceFrame> record, IPEndPoint? udpSender, Action<byte[]> send)
     {
-        Func<RaceFrame, byte[]?>? reply;
+        Func<RaceFrame, IPEndPoint?, byte[]?>? reply;
         lock (_gate)
         {
             (request.HasValidChecksum ? record : _rejected).Add(request);
@@ -193,7 +199,7 @@ public sealed class RacePeer : IAsyncDisposable
             _replies.TryGetValue(request.CmdId, out reply);
         }
         if (_silent) return;
-        var body = reply is null ? SuccessReplyBody : reply(request);
+        var body = reply is null ? SuccessReplyBody : reply(request, udpSender);
         if (body is not null) send(new RaceFrame(request.CmdId, request.Seq, body, request.Uid).Encode());
     }
 

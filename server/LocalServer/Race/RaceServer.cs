@@ -10,7 +10,9 @@ namespace LocalServer.Race;
 /// side and restore requests, pushes the round process info, the running round's frames from frame 1
 /// at 15 a second on TCP and UDP (empty frames partly left out: the pushes' latest important index
 /// tells the client they are empty), each team's settlement as it finishes and the round's settlement
-/// at its end, and the kick-out after the final. It can go silent, drop UDP frames and close TCP on demand.
+/// at its end, and the kick-out after the final. It keeps who of the crew is in the room (entered and not exited
+/// since), when each was last heard, and the UDP end point each logged in from, which the frames go to.
+/// It can go silent, drop UDP frames and close TCP on demand.
 /// </summary>
 public sealed class RaceServer : IAsyncDisposable
 {
@@ -25,6 +27,7 @@ public sealed class RaceServer : IAsyncDisposable
     private const uint CaptainCommandCmd = 201017, SwitchSideCmd = 201014;
     private const uint MemberListCmd = 201060, ExchangeCaptainCmd = 201061, MemberChangedCmd = 201015, CaptainChangedCmd = 201016, BeCaptainCmd = 201025;
     public const int NotAMemberCode = 144031;
+    private const uint OnlineCmd = 200001, UdpPingCmd = 200002, ExitCmd = 201003, UdpLoginCmd = 202003;
     /// <summary>How long the crew has to answer a command.</summary>
     public const uint SecondsToResponse = 3;
 
@@ -53,6 +56,11 @@ public sealed class RaceServer : IAsyncDisposable
     private int _dropUdp;
     private bool _stallResend;
     private uint _sent;
+    // Who of the crew is in the room: entered and not exited since; the UDP end point each one logged in from; when each was last heard.
+    private readonly HashSet<uint> _inRoom = [];
+    private readonly HashSet<uint> _exited = [];
+    private readonly Dictionary<uint, System.Net.IPEndPoint> _udpBindings = [];
+    private readonly Dictionary<uint, ulong> _lastHeard = [];
 
     private RaceServer(RacePeer peer, RaceCourse course, uint playerUid, string playerName, string unionName, int seed, RaceTimings? timings, bool playerCaptains, uint teamId)
     {
@@ -94,13 +102,16 @@ public sealed class RaceServer : IAsyncDisposable
         _process = _timings.StandByMs > 0
             ? Round(EnumUnionCompetitionRoundType.CompetitionRoundTypeEarly, EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeStandBy, now, now + (ulong)_timings.StandByMs)
             : Round(EnumUnionCompetitionRoundType.CompetitionRoundTypeEarly, EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeRunning, now, RunningEnd(now));
-        peer.SetReply(201001, _ => Enter());
-        peer.SetReply(200002, _ => new UnionCompetitionUDPPingRsp { Ret = 0 }.ToByteArray());
+        peer.SetReply(201001, Enter);
+        peer.SetReply(ExitCmd, Exit);
+        peer.SetReply(OnlineCmd, Online);
+        peer.SetReply(UdpPingCmd, (request, sender) => new UnionCompetitionUDPPingRsp { Ret = UdpLogin(request, sender) }.ToByteArray());
+        peer.SetReply(UdpLoginCmd, (request, sender) => new UnionCompetitionUdpLoginRsp { Ret = UdpLogin(request, sender) }.ToByteArray());
         peer.SetReply(202007, Resend);
         peer.SetReply(202005, Report);
         peer.SetReply(201005, CaptainCommand);
         peer.SetReply(201007, MemberOperation);
-        peer.SetReply(201009, _ => SwitchSide());
+        peer.SetReply(201009, SwitchSide);
         peer.SetReply(201011, _ => Restore());
         peer.SetReply(MemberListCmd, MemberList);
         peer.SetReply(ExchangeCaptainCmd, ExchangeCaptain);
@@ -162,11 +173,28 @@ public sealed class RaceServer : IAsyncDisposable
 
     public void CloseTcp() => Peer.CloseTcpClients();
 
-    private byte[] Enter()
+    // A frame names its sender by the uid in its header; an unstamped frame speaks for the room's player.
+    private uint SenderOf(RaceFrame request) => request.Uid == 0 ? _playerUid : request.Uid;
+
+    private bool IsCrew(uint uid) => _teams[0].Crew.Any(c => c.Uid == uid);
+
+    /// <summary>A crew member that exited the room and did not enter again: its boat requests are refused.</summary>
+    private bool HasLeft(uint uid) => _exited.Contains(uid);
+
+    /// <summary>
+    /// Takes a crew member into the room (again): the reply holds the room as it stands, so a member who left and comes
+    /// back finds the same race, its round and its frames so far. Someone not of the crew is refused.
+    /// </summary>
+    private byte[] Enter(RaceFrame request)
     {
         lock (_gate)
         {
+            var uid = SenderOf(request);
+            if (!IsCrew(uid)) return new UnionCompetitionEnterRsp { Ret = NotAMemberCode }.ToByteArray();
             _ticker ??= Task.Run(Tick);
+            _exited.Remove(uid);
+            _inRoom.Add(uid);
+            _lastHeard[uid] = Now();
             return new UnionCompetitionEnterRsp
             {
                 Ret = 0,
@@ -177,6 +205,70 @@ public sealed class RaceServer : IAsyncDisposable
                 MaxImpFrameIndex = _room.ImportantCount,
             }.ToByteArray();
         }
+    }
+
+    /// <summary>
+    /// A crew member leaves the room: it is no longer in it, its UDP end point is let go (no more frames go there) and
+    /// its boat requests are refused until it enters again. The race itself goes on. A second exit is still a success.
+    /// </summary>
+    private byte[] Exit(RaceFrame request)
+    {
+        lock (_gate)
+        {
+            var uid = SenderOf(request);
+            if (!IsCrew(uid)) return new UnionCompetitionWantExitRsp { Ret = NotAMemberCode }.ToByteArray();
+            _inRoom.Remove(uid);
+            _exited.Add(uid);
+            _udpBindings.Remove(uid);
+            return new UnionCompetitionWantExitRsp { Ret = 0 }.ToByteArray();
+        }
+    }
+
+    /// <summary>The keep-alive of either channel: notes when the member was last heard; refused for someone not in the room.</summary>
+    private byte[] Online(RaceFrame request)
+    {
+        lock (_gate)
+        {
+            var uid = SenderOf(request);
+            if (!IsCrew(uid) || HasLeft(uid)) return new OnlineRsp { Ret = NotAMemberCode }.ToByteArray();
+            _lastHeard[uid] = Now();
+            return new OnlineRsp { Ret = 0 }.ToByteArray();
+        }
+    }
+
+    /// <summary>
+    /// The UDP login (the client logs in with its ping): binds the member's UDP end point, the one the room's frames go to
+    /// from now on; a later login from a new socket moves them there. A login over TCP binds nothing; someone not of the
+    /// crew, or a member that exited, is refused and binds nothing.
+    /// </summary>
+    private int UdpLogin(RaceFrame request, System.Net.IPEndPoint? sender)
+    {
+        lock (_gate)
+        {
+            var uid = SenderOf(request);
+            if (!IsCrew(uid) || HasLeft(uid)) return NotAMemberCode;
+            _lastHeard[uid] = Now();
+            if (sender is not null) _udpBindings[uid] = sender;
+            return 0;
+        }
+    }
+
+    /// <summary>Whether the crew member is in the room: entered and not exited since.</summary>
+    public bool InRoom(uint uid)
+    {
+        lock (_gate) return _inRoom.Contains(uid);
+    }
+
+    /// <summary>The UDP end point the member logged in from, which the room's frames go to; null before a login or after an exit.</summary>
+    public System.Net.IPEndPoint? UdpEndPointOf(uint uid)
+    {
+        lock (_gate) return _udpBindings.GetValueOrDefault(uid);
+    }
+
+    /// <summary>When the member was last heard (enter, keep-alive or UDP login), Unix milliseconds; 0 for never.</summary>
+    public ulong LastHeard(uint uid)
+    {
+        lock (_gate) return _lastHeard.GetValueOrDefault(uid);
     }
 
     private byte[] Restore()
@@ -350,6 +442,7 @@ public sealed class RaceServer : IAsyncDisposable
         {
             var now = Now();
             var next = _nextCommandAt.GetValueOrDefault(_ownTeamId);
+            if (HasLeft(SenderOf(request))) return new UnionCompetitionCaptainCommandRsp { Ret = NotAMemberCode, NextCommandTime = next }.ToByteArray();
             if (_process.RoundScheduleType != EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeRunning)
                 return new UnionCompetitionCaptainCommandRsp { Ret = NotRunningCode, NextCommandTime = next }.ToByteArray();
             if (_arena.Teams[0].Captain.BaseInfo.Uid != _playerUid || ask.Command is EnumUnionCompetitionCaptainCommand.CaptainCommandNone or EnumUnionCompetitionCaptainCommand.CaptainCommandEnd)
@@ -368,7 +461,8 @@ public sealed class RaceServer : IAsyncDisposable
     /// <summary>The bot captain of a team captained by the player's crewmate calls a command now and then, so a crew player has something to answer.</summary>
     private void BotCaptainCommand(ulong now)
     {
-        if (_arena.Teams[0].Captain.BaseInfo.Uid == _playerUid) return;
+        // The player steers while in the room; a captain who left leaves the helm to the bot crew until it comes back.
+        if (_arena.Teams[0].Captain.BaseInfo.Uid == _playerUid && !HasLeft(_playerUid)) return;
         if (_process.RoundScheduleType != EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeRunning) return;
         if (now < _nextCommandAt.GetValueOrDefault(_ownTeamId)) return;
         // The bot captain steers for the finish as the room's captains do (a random call ran the boat aground at the start).
@@ -392,6 +486,7 @@ public sealed class RaceServer : IAsyncDisposable
         catch (InvalidProtocolBufferException) { return null; }
         lock (_gate)
         {
+            if (HasLeft(SenderOf(request))) return new UnionCompetitionMemberOperationRsp { Ret = NotAMemberCode }.ToByteArray();
             if (_process.RoundScheduleType != EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeRunning)
                 return new UnionCompetitionMemberOperationRsp { Ret = NotRunningCode }.ToByteArray();
             if (!_commands.TryGetValue(_ownTeamId, out var current) || Now() - current.At > 3000 || !_pressed.Add(_playerUid))
@@ -407,10 +502,11 @@ public sealed class RaceServer : IAsyncDisposable
         }
     }
 
-    private byte[] SwitchSide()
+    private byte[] SwitchSide(RaceFrame request)
     {
         lock (_gate)
         {
+            if (HasLeft(SenderOf(request))) return new UnionCompetitionSwitchSideRsp { Ret = NotAMemberCode }.ToByteArray();
             if (PlayerMember is not { } me) return new UnionCompetitionSwitchSideRsp { Ret = 1 }.ToByteArray();
             me.Side = me.Side == EnumUnionCompetitionShipSide.ShipSideLeft ? EnumUnionCompetitionShipSide.ShipSideRight : EnumUnionCompetitionShipSide.ShipSideLeft;
             SendTcpPush(SwitchSideCmd, new UnionCompetitionSwitchSideNotify { Uid = _playerUid, Side = me.Side, ServerMilli = Now() });
@@ -524,11 +620,11 @@ public sealed class RaceServer : IAsyncDisposable
         if (push is null) return;
         var bytes = new RaceFrame(FrameSyncCmd, 0, push.ToByteArray()).Encode();
         Peer.SendTcpBytes(bytes);
-        if (Peer.UdpClient is null) return;
+        // UDP frames go only where the player logged in from, never to whoever sent the last datagram.
+        if (UdpEndPointOf(_playerUid) is not { } target) return;
         if (Interlocked.Decrement(ref _dropUdp) >= 0) return;
         Interlocked.Exchange(ref _dropUdp, 0);
-        try { Peer.SendUdpBytes(bytes); }
-        catch (Exception e) when (e is System.Net.Sockets.SocketException or ObjectDisposedException or InvalidOperationException) { }
+        Peer.SendUdpBytesTo(bytes, target);
     }
 
     // Resends answer with the important frames asked for; an open segment runs to the newest frame.

@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Game.Content.Bundles;
 using Game.Content.Sprites;
 using Game.Content.Styling;
+using Game.Island.Build;
 using Game.Island.Data;
 
 namespace Game.Content.Island;
@@ -25,6 +26,7 @@ public sealed class IslandBundles : IContentSet
         var bundle = "island_" + islandId;
         yield return new(BundlePaths.InBundle(bundle, Game.Island.Scene.Island.LandName), () => IslandModels.Land(islandId));
         yield return new(BundlePaths.InBundle(bundle, Game.Island.Scene.Island.ConfigName), IslandModels.Config);
+        yield return new(BundlePaths.InBundle(bundle, HandbookPage.TemplateName), () => Handbook(islandId));
         foreach (int slot in Enumerable.Range(0, Game.Island.Scene.Island.BuildingCount))
             foreach (int level in Enumerable.Range(1, 5))
                 foreach (bool damaged in new[] { false, true })
@@ -54,6 +56,23 @@ public sealed class IslandBundles : IContentSet
         var colour = RoleColours[(islandId - 1) % RoleColours.Length];
         yield return new(BundlePaths.InBundle(bundle, Game.Island.Scene.Island.HandbookRole), SpriteDef.Icon("pirate-captain", colour, 2 * RoleSize, shown: RoleSize));
         yield return new(BundlePaths.InBundle(bundle, Game.Island.Scene.Island.HandbookRoleLight), SpriteDef.Icon("pirate-captain", Finish.Gold, 2 * RoleSize, shown: RoleSize));
+    }
+
+    /// <summary>The island's page of the handbook: its character, and the character lit (shown once the island is lit).</summary>
+    private static TemplateBuilder Handbook(int islandId)
+    {
+        var bundle = "island_" + islandId;
+        var size = new System.Numerics.Vector2(RoleSize, RoleSize);
+        return TemplateBuilder.Node(HandbookPage.TemplateName).Rect(Anchors.Centre, size: size)
+            .Add<HandbookPage>(page => page._page = islandId)
+            .Box("Role", Anchors.Centre, System.Numerics.Vector2.Zero, size, role => role.Picture(BundlePaths.InBundle(bundle, Game.Island.Scene.Island.HandbookRole)))
+            .Box("RoleLight", Anchors.Centre, System.Numerics.Vector2.Zero, size, lit => lit.Picture(BundlePaths.InBundle(bundle, Game.Island.Scene.Island.HandbookRoleLight)).Hidden())
+            .Configure(node =>
+            {
+                var page = node.GetComponent<HandbookPage>()!;
+                page.items = [node.Transform.Find("Role")!.SceneObject];
+                page.awakeEffect = [node.Transform.Find("RoleLight")!.SceneObject];
+            });
     }
 
     private static readonly Finish[] RoleColours = [Finish.Sea, Finish.Ruby, Finish.Leaf, Finish.Violet, Finish.Wood, Finish.Gem];

@@ -10,6 +10,7 @@ using Game.Content.Wheel.Bet;
 using Game.Core;
 using Game.Wheel;
 using Game.Wheel.Bet;
+using Game.MainScene.Visuals;
 using Game.Wheel.Reel;
 using static Game.Content.Wheel.WheelPaths;
 
@@ -269,15 +270,28 @@ public sealed class WheelContent : IContentSet
             .Box("Energy", Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(118f), energy => energy.Picture("Wheel/Bolt", configure: NotATarget).Hidden())
             .Box("GainNum", Anchors.Centre, new Vector2(150f, -320f), new Vector2(160f, 50f), gain => gain.Label("", 36f, Style.Leaf, text => { WheelLabel(text); GainFont.Use(text); }).Hidden())
             .Box("ShieldEffect", Anchors.Centre, ReelCentre, new Vector2(234f), glow => glow.Picture("Wheel/Face", Style.Sea with { A = 0.4f }, NotATarget).Hidden())
-            .Box("ShieldAnim", Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(118f), ShieldAnimation)
+            .Box("ShieldAnim", Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(118f), shield => ShieldAnimation(shield))
             .Box("ShieldBetAnim", Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(150f), shield =>
             {
-                ShieldAnimation(shield);
+                ShieldAnimation(shield, bet: true);
                 shield.Box("Multiple", Anchors.Centre, new Vector2(0f, -62f), new Vector2(110f, 36f), text => text.Label("", 26f, Color.White, WheelLabel));
             })
+            // The bet shield's own flashes: a glow as it starts to turn and a burst where it ends; each goes out by itself.
+            .Box("ShieldBetShow", Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(190f), glow => glow
+                .Picture("Wheel/Face", Style.Sea with { A = 0.45f }, NotATarget).Add<AutoDeactive>(a => a.deactiveDelay = BetShieldFlashSeconds).Hidden())
+            .Box("ShieldBetInset", Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(120f), burst => burst
+                .Picture("Wheel/Shield", Style.Gold with { A = 0.8f }, NotATarget).Add<AutoDeactive>(a => a.deactiveDelay = BetShieldFlashSeconds).Hidden())
             .Box("ShieldFrom", Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(10f), _ => { })
-            .Box("ShieldBetFrom", Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(10f), _ => { });
+            .Box("ShieldBetFrom", Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(10f), _ => { })
+            .Configure(node =>
+            {
+                var clip = node.Transform.Find("ShieldBetAnim")!.SceneObject.GetComponent<BetAnimationClip>()!;
+                clip.shieldShow = node.Transform.Find("ShieldBetShow")!.SceneObject;
+                clip.shieldInset = node.Transform.Find("ShieldBetInset")!.SceneObject;
+            });
     }
+
+    private const float BetShieldFlashSeconds = 0.5f;
 
     // The shield turns once and says so with an animation event at the end of the turn.
     public const string ShieldLabel = "ShieldLabel";
@@ -302,10 +316,16 @@ public sealed class WheelContent : IContentSet
         return label;
     }
 
-    private static void ShieldAnimation(TemplateBuilder shield)
+    private static void ShieldAnimation(TemplateBuilder shield, bool bet = false)
     {
         var turn = new AnimationClip("ShieldTurn") { Length = 1.2f };
         turn.SetCurve("", "localScale.x", new AnimationCurve(new Keyframe(0f, 0.2f), new Keyframe(0.3f, 1.2f), new Keyframe(0.6f, -1f), new Keyframe(1.2f, 1f)));
+        if (bet)
+        {
+            turn.AddEvent(0.05f, nameof(BetAnimationClip.ShieldShowEffect));
+            turn.AddEvent(1.15f, nameof(BetAnimationClip.ShieldInsetEffect));
+            shield.Add<BetAnimationClip>();
+        }
         turn.AddEvent(1.2f, nameof(ShieldRotate.RotateFinished));
         shield.Picture("Wheel/Shield", configure: NotATarget)
             .Add<Animator>(animator => animator.Controller = AnimatorController.Build("Shield").Layer("Base").State("Turn", turn).Entry("Turn").Create())

@@ -26,6 +26,7 @@ public sealed class MapThemeBundles : IContentSet
     public const float ColumnWidth = 640f;
 
     private static readonly Color[] SeaColours = [Style.Hex(0x4FA3D9), Style.Hex(0x6FB7C9), Style.Hex(0x3D8FB8)];
+    private static readonly Color ChartLine = new(1f, 1f, 1f, 0.14f);
     private static readonly Color[] LandColours = [Style.Leaf, Style.Hex(0xE3F2FD), Style.Hex(0xE0B060)];
 
     /// <summary>Where the two islands of a theme stand in its column (the lower first).</summary>
@@ -59,7 +60,16 @@ public sealed class MapThemeBundles : IContentSet
         var root = TemplateBuilder.Node(UIMapAerialViewThemeRes.TemplateName)
             .Rect(Anchors.Centre, size: new Vector2(ColumnWidth, UIMapAerialViewNew.ThemeHeight))
             .Add<UIMapAerialViewThemeRes>()
+            .Add<UIMapAerialViewCategoryRes>()
             .Fill("Sea", sea => sea.Tint(SeaColours[theme - 1]))
+            // The chart's faint lines over the sea, one every hundred units up from the foot (the first is the template).
+            .Fill("Bg", bg => bg
+                .Add<UIMapAerialViewBg>()
+                .Box("Lines", Anchors.Bottom, Vector2.Zero, Vector2.Zero, lines => lines
+                    .Box("Line", Anchors.Centre, Vector2.Zero, new Vector2(ColumnWidth, 2f), line => line.Tint(ChartLine)))
+                .Ref<UIMapAerialViewBg, RectTransform>("", (view, rect) => view.bg = rect)
+                .Ref<UIMapAerialViewBg, Engine.Scene.SceneObject>("Lines/Line", (view, line) => view.verticalLine = line)
+                .Ref<UIMapAerialViewBg, Engine.Scene.Transform>("Lines", (view, lines) => view.verLineContainer = lines))
             .Box("PathNode", Anchors.Centre, Vector2.Zero, Vector2.Zero)
             .Box("Islands", Anchors.Centre, Vector2.Zero, new Vector2(ColumnWidth, UIMapAerialViewNew.ThemeHeight), islands =>
             {
@@ -89,7 +99,10 @@ public sealed class MapThemeBundles : IContentSet
             .Ref<UIMapAerialViewThemeRes, Engine.Scene.Transform>("Waves", (res, t) => res._waveContainer = t)
             .Ref<UIMapAerialViewThemeRes, Engine.Scene.Transform>("Ships", (res, t) => res._shipArrContainer = t)
             .Ref<UIMapAerialViewThemeRes, Engine.Scene.Transform>("Dolphins", (res, t) => res._dolphnArrContainer = t)
-            .Ref<UIMapAerialViewThemeRes, Engine.Scene.Transform>("PathNode", (res, t) => res._pathNode = t);
+            .Ref<UIMapAerialViewThemeRes, Engine.Scene.Transform>("PathNode", (res, t) => res._pathNode = t)
+            .Ref<UIMapAerialViewCategoryRes, Engine.Scene.SceneObject>("Sea", (res, o) => res._bgContent = o)
+            .Ref<UIMapAerialViewCategoryRes, Engine.Scene.SceneObject>("Dolphins", (res, o) => res._dynamicCharacter = o)
+            .Ref<UIMapAerialViewCategoryRes, Engine.Scene.SceneObject>("Cloud", (res, o) => res._staticCloud = o);
         return root;
     }
 

@@ -70,3 +70,26 @@ public sealed class ActDataGroupBanner : ActivityData
     public override bool IsShowNotice() =>
         (SimpleActivityMgr.Instance?.IsGroupBannerNotice ?? false) || !(ActivityCenterMgr.Instance?.HasCheckDetailToday(Id) ?? false);
 }
+
+/// <summary>The notice board's entrance ("changeLog"): shown once the board's notices came back and there is at least one.</summary>
+public sealed class ActDataNoticeBoard : ActivityData
+{
+    public ActDataNoticeBoard(JsonData? json) : base(json) { }
+
+    public override bool IsShowAble() => Chat.NoticeBoardMgr.Instance?.IsShowIcon ?? false;
+}
+
+/// <summary>
+/// The single-recharge event ("SingleRecharge"): the base record; whether it is listed and active decides whether
+/// the event's jump opens its window.
+/// </summary>
+public sealed class ActDataSingleRecharge : ActivityData
+{
+    public ActDataSingleRecharge(JsonData? json) : base(json) { }
+}
+
+/// <summary>The recharge packages ("optionalPackage", "continuousPackage", "onetimePackage"): the base record.</summary>
+public sealed class ActDataConfusePay : ActivityData
+{
+    public ActDataConfusePay(JsonData? json) : base(json) { }
+}

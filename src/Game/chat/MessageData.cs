@@ -114,6 +114,7 @@ public class MessageData
             case MessageDataType.InviteFollowUpReward: return new MessageData_InviteFollowUpReward(item);
             case MessageDataType.FriendHelp: return new MessageData_FriendHelp(item);
             case MessageDataType.Ask: return new MessageData_Ask(item);
+            case MessageDataType.Union: return new MessageData_Union(item);
             case MessageDataType.PetRepair: return new Game.Pet.MessageData_PetRepair(item);
             case MessageDataType.Manta: return new Game.Pet.MessageData_Manta(item);
             case MessageDataType.Pet: return new Game.Pet.MessageData_Pet(item);

@@ -220,3 +220,21 @@ public sealed class MessageData_Ask : MessageData
 
     public override bool IsShowStarNum() => false;
 }
+
+/// <summary>A union event (joined, appointed, removed, ...): the union's name, what happened and its flag.</summary>
+public sealed class MessageData_Union : MessageData
+{
+    /// <summary>The union's flag id.</summary>
+    public readonly int unionIcon;
+
+    public MessageData_Union(MessageCenterMessageItem item) : base(item, true)
+    {
+        if (DecodeBody<MessageCenterMessageItemUnion>(item) is { } union)
+        {
+            name = union.FamilyName;
+            msg = Game.Union.UnionUtils.GetMessageAboutUnion(union.Sign, Game.Union.UnionUtils.GetUnionMemberTypeDesc((Game.Union.UnionMemberType)union.Position));
+            unionIcon = (int)union.Icon;
+        }
+        iconKey = "union";
+    }
+}

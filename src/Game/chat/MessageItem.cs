@@ -26,6 +26,7 @@ public sealed class MessageItem : ScriptBehaviour
 
     /// <summary>The window's sprite in place of a head for the game's own senders.</summary>
     public const string SystemEmblem = "sender";
+    public const float UnionEmblemScale = 0.8f;
 
     // Set by the template.
     public SceneObject? _rightContentGO, _handleButtonGO, _wantedButtonGO, _askButtonGO, _destroyFlagGO, _starGO;
@@ -113,7 +114,10 @@ public sealed class MessageItem : ScriptBehaviour
         _familyIconImage?.SceneObject.SetActive(emblem);
         if (emblem)
         {
-            if (_familyIconImage is not null && _window?.GetSprite(system ? SystemEmblem : message.headPic) is { } sprite) _familyIconImage.Sprite = sprite;
+            // A union entry shows the union's flag, a little smaller; the others the window's emblem of their head key.
+            var sprite = message is MessageData_Union union ? Global.GetUnionFlag(union.unionIcon) : _window?.GetSprite(system ? SystemEmblem : message.headPic);
+            if (_familyIconImage is not null && sprite is not null) _familyIconImage.Sprite = sprite;
+            if (_familyIconImage is not null) _familyIconImage.Transform.LocalScale = Vector3.One * (message is MessageData_Union ? UnionEmblemScale : 1f);
         }
         else _head?.SetHead(0, message.headPic);
     }

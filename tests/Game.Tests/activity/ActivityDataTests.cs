@@ -2,6 +2,7 @@ using Game.Activity;
 using Game.App;
 using Game.Core;
 using Game.I18n;
+using Game.Net;
 using Game.Platform;
 using Game.Tests.Activity.Unlock;
 
@@ -120,6 +121,13 @@ public sealed class ActivityDataTests : IDisposable
     [InlineData("guess", typeof(Game.Events.Minigames.ActDataBetCard), ReportSecondaryModuleID.BetCard, ReportEntranceClickModuleID.BetCard)]
     [InlineData("happy", typeof(Game.Offers.ActDataConsume), ReportSecondaryModuleID.none, ReportEntranceClickModuleID.Consume)]
     [InlineData("cumuRecharge", typeof(Game.Offers.ActDataPayCumulation), ReportSecondaryModuleID.payCumulation, ReportEntranceClickModuleID.payCumulation)]
+    [InlineData("recruitment", typeof(Game.Events.Rivalry.ActDataRecruitment), ReportSecondaryModuleID.recruitment, ReportEntranceClickModuleID.recruitment)]
+    [InlineData("horoscope", typeof(Game.Events.Rivalry.ActDataConstellationInvite), ReportSecondaryModuleID.ConstellationInvite, ReportEntranceClickModuleID.none)]
+    [InlineData("changeLog", typeof(ActDataNoticeBoard), ReportSecondaryModuleID.none, ReportEntranceClickModuleID.none)]
+    [InlineData("SingleRecharge", typeof(ActDataSingleRecharge), ReportSecondaryModuleID.none, ReportEntranceClickModuleID.none)]
+    [InlineData("onetimePackage", typeof(ActDataConfusePay), ReportSecondaryModuleID.none, ReportEntranceClickModuleID.none)]
+    [InlineData("optionalPackage", typeof(ActDataConfusePay), ReportSecondaryModuleID.none, ReportEntranceClickModuleID.none)]
+    [InlineData("continuousPackage", typeof(ActDataConfusePay), ReportSecondaryModuleID.none, ReportEntranceClickModuleID.none)]
     [InlineData("somethingNew", typeof(ActivityData), ReportSecondaryModuleID.none, ReportEntranceClickModuleID.none)]
     public void The_factory_builds_each_id_as_its_kind_with_its_modules(string id, Type kind, ReportSecondaryModuleID report, ReportEntranceClickModuleID click)
     {
@@ -139,6 +147,30 @@ public sealed class ActivityDataTests : IDisposable
 
         _scene.Unlocks.ParseFucUnlockConfig(FucUnlockMgrTests.Table());
         Assert.False(unlock.IsActive);
+    }
+
+    [Fact]
+    public void A_kind_table_that_gives_an_id_twice_is_refused_naming_the_id()
+    {
+        var fault = Assert.Throws<InvalidOperationException>(() => ActivityDataFactory.UniqueTable([("pic", 1), ("recruitment", 2), ("recruitment", 3)]));
+
+        Assert.Contains("\"recruitment\"", fault.Message);
+        Assert.Equal(2, ActivityDataFactory.UniqueTable([("pic", 1), ("recruitment", 2)]).Count);
+    }
+
+    [Fact]
+    public void The_notice_board_entrance_shows_only_once_the_board_came_back_with_a_notice()
+    {
+        var board = _scene.Windows.States.SceneObject.AddComponent<Game.Chat.NoticeBoardMgr>();
+        var entrance = Entry("""{"id":"changeLog", "location":"1"}""");
+        _scene.Web.On(URLs.NoticeBoard, ActivityScene.Answer("""{"ret":0, "changeLog":[{"Notice":[{"title":"New island", "startTime":1}]}]}"""));
+        Assert.False(entrance.IsActive);
+
+        _scene.Run(board.RequestNoticeBoardData(false, null));
+        Assert.True(entrance.IsActive);
+
+        board.Parse(JsonData.Parse("""{"ret":0, "changeLog":[{"Notice":[]}]}"""));
+        Assert.False(entrance.IsActive);
     }
 
     [Fact]

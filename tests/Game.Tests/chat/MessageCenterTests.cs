@@ -84,6 +84,8 @@ public sealed class MessageCenterTests : IDisposable
         { Item(MessageDataType.FriendHelp, subType: 2), "A friend helped you with coins! Go and see.", "Bartholome..", true, "" },
         { Item(MessageDataType.Ask), "Tell us what you think of the game and get a reward.", "Survey", false, "" },
         { Item(MessageDataType.EmptyPlanet), "Your island stood empty, so Captain Boom rebuilt it for you. Sail on!", "Captain Boom", false, "" },
+        { Item(MessageDataType.Union, body: new MessageCenterMessageItemUnion { FamilyName = "Wolves", Sign = "Appoint", Position = 3, Icon = 4 }), "You are now Elder.", "Wolves", false, "" },
+        { Item(MessageDataType.Union, body: new MessageCenterMessageItemUnion { FamilyName = "Wolves", Sign = "Kicking" }), "You were removed from the union.", "Wolves", false, "" },
         { Item((MessageDataType)9999), "A message this version cannot show", "Bartholome..", false, "" },
     };
 
@@ -95,6 +97,18 @@ public sealed class MessageCenterTests : IDisposable
 
         Assert.Equal((msg, name, button), (entry.msg, entry.ShowName, entry.IsShowHandleButton()));
         if (caption.Length > 0) Assert.Equal(caption, entry.GetHandleButtonText());
+    }
+
+    [Fact]
+    public void A_union_entry_carries_its_flag_and_the_union_icon_and_awaits_no_action()
+    {
+        var item = Item(MessageDataType.Union, body: new MessageCenterMessageItemUnion { FamilyName = "Sea Wolves", Sign = "AgreeJoin", Icon = 4 });
+
+        var entry = Assert.IsType<MessageData_Union>(MessageData.ParseData(item));
+
+        Assert.Equal((4, "union"), (entry.unionIcon, entry.iconKey));
+        Assert.False(MessageData.IsCounted(item));
+        Assert.Equal("union", ((MessageData_Union)MessageData.ParseData(Item(MessageDataType.Union))).iconKey);
     }
 
     [Fact]

@@ -10,16 +10,11 @@ namespace LocalServer.Tests.Race;
 public sealed class RaceCrewTests : IAsyncLifetime
 {
     private const uint Player = 4242, Team = 31;
-    private static readonly TimeSpan IoLimit = TimeSpan.FromSeconds(30);
     private RaceServer _server = null!;
-    private readonly Socket _client = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-    private readonly List<RaceFrame> _received = [];
-    private readonly byte[] _buffer = new byte[1 << 16];
-    private int _filled;
-    private uint _seq;
+    private readonly RaceTcpClient _client = new();
 
     /// <summary>An open bay of 20 x 40 cells of length 2 inside a ring of rock.</summary>
-    private static UnionCompetitionMapConfig Bay()
+    internal static UnionCompetitionMapConfig Bay()
     {
         const int columns = 20, rows = 40;
         var bits = new byte[(columns * rows + 7) / 8];
@@ -46,21 +41,7 @@ public sealed class RaceCrewTests : IAsyncLifetime
         await _server.DisposeAsync();
     }
 
-    /// <summary>Sends a request and reads until its reply; the pushes read on the way are kept.</summary>
-    private async Task<T> Call<T>(uint cmd, IMessage request, MessageParser<T> parser) where T : IMessage<T>
-    {
-        var seq = ++_seq;
-        await _client.SendAsync(new RaceFrame(cmd, seq, request.ToByteArray()).Encode());
-        using var limit = new CancellationTokenSource(IoLimit);
-        while (true)
-        {
-            if (_received.FindIndex(f => f.CmdId == cmd && f.Seq == seq) is var at and >= 0) return parser.ParseFrom(_received[at].Body);
-            _filled += await _client.ReceiveAsync(_buffer.AsMemory(_filled), limit.Token);
-            var consumed = RaceFrame.ReadFrames(_buffer.AsSpan(0, _filled), _received);
-            Buffer.BlockCopy(_buffer, consumed, _buffer, 0, _filled - consumed);
-            _filled -= consumed;
-        }
-    }
+    private Task<T> Call<T>(uint cmd, IMessage request, MessageParser<T> parser) where T : IMessage<T> => _client.Call(cmd, request, parser);
 
     private Task<UnionCompetitionMemberListRsp> Members(uint team) =>
         Call(201060, new UnionCompetitionMemberListReq { TeamID = team }, UnionCompetitionMemberListRsp.Parser);
@@ -83,16 +64,16 @@ public sealed class RaceCrewTests : IAsyncLifetime
     {
         Assert.Equal(0, (await Exchange(Player + 2)).Ret);
         Assert.Equal(Player + 2, _server.CaptainUid);
-        var members = UnionCompetitionMemberChangedNotify.Parser.ParseFrom(_received.Last(f => f.CmdId == 201015).Body).MemberList;
+        var members = UnionCompetitionMemberChangedNotify.Parser.ParseFrom(_client.Received.Last(f => f.CmdId == 201015).Body).MemberList;
         // The new captain leaves its side; the old one takes it over.
         Assert.Equal(EnumUnionCompetitionShipSide.ShipSideNone, members.Single(m => m.BaseInfo.Uid == Player + 2).Side);
         Assert.NotEqual(EnumUnionCompetitionShipSide.ShipSideNone, members.Single(m => m.BaseInfo.Uid == Player).Side);
-        Assert.Contains(_received, f => f.CmdId == 201016);
+        Assert.Contains(_client.Received, f => f.CmdId == 201016);
         Assert.Equal(Player + 2, (await Members(Team)).MemberList[0].Uid);
 
         Assert.Equal(RaceServer.NotAMemberCode, (await Exchange(90_001)).Ret);
         Assert.Equal(0, (await Exchange(Player)).Ret);
-        Assert.Contains(_received, f => f.CmdId == 201025); // the player is told it captains again
+        Assert.Contains(_client.Received, f => f.CmdId == 201025); // the player is told it captains again
 
         Assert.True(_server.ForceStage("running"));
         Assert.Equal(RaceServer.NotRunningCode, (await Exchange(Player + 1)).Ret);

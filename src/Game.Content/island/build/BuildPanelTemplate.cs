@@ -186,6 +186,7 @@ public sealed class BuildPanelTemplate : IContentSet
             })
             .Box(UIBuildItem.IconPath, Anchors.Top, new Vector2(0, -38), new Vector2(68, 68), icon => icon
                 .Image(null)
+                .Add<Game.UI.Images.ItemImageManager>()
                 .Box("f", Anchors.At(1, 0), new Vector2(-10, 10), new Vector2(36, 36), fix => fix.Picture(RepairSprite).Hidden()))
             .Box(UIBuildItem.FinishPath, Anchors.At(1, 1), new Vector2(-18, -18), new Vector2(32, 32), done => done.Picture(DoneSprite).Hidden())
             .Box(UIBuildItem.PricePath, Anchors.Bottom, new Vector2(0, 12), new Vector2(CellSize.X, 26), price => price

@@ -80,8 +80,12 @@ public sealed class IslandEffects : IContentSet
             .Child("Glass", g => Model(g, Mesh.CreateSphere(6.6f, 40, 24), DomeGlass, new Vector3(0, 0.6f, 0)))
             .Child("Flicker", f => Model(f, Mesh.CreateSphere(6.7f, 40, 24), DomeLit, new Vector3(0, 0.6f, 0)).Hidden())
             .Child("MiniShieldEffect", m => m.Hidden()
+                .Add<Game.Raid.Staging.AttackShieldEffect>()
                 .Child("Inset", i => Model(i, Mesh.CreateTorus(6f, 0.3f, 40, 10), DomeLit, new Vector3(0, 1f, 0)).Add<AutoDeactive>(a => a.deactiveDelay = 1.5f).Hidden())
-                .Child("Break", b => Model(b, Mesh.CreateTorus(6.5f, 0.4f, 40, 10), Style.Hex(0xFFFFFF, 0.5f), new Vector3(0, 1f, 0)).Add<AutoDeactive>(a => a.deactiveDelay = 1.5f).Hidden()))
+                .Child("Break", b => Model(b, Mesh.CreateTorus(6.5f, 0.4f, 40, 10), Style.Hex(0xFFFFFF, 0.5f), new Vector3(0, 1f, 0)).Add<AutoDeactive>(a => a.deactiveDelay = 1.5f).Hidden())
+                // The effect's rings take the picture their animation hands the effect.
+                .Configure(node => node.GetComponent<Game.Raid.Staging.AttackShieldEffect>()!._mesh =
+                    [.. node.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(true)]))
             .Ref<Shield, Engine.Scene.SceneObject>("Flicker", (shield, flicker) => shield.flicker = flicker)
             .Ref<Shield, Engine.Scene.SceneObject>("MiniShieldEffect", (shield, effect) => shield.miniShieldEffectPrefab = effect)
             .Hidden();

@@ -39,6 +39,8 @@ public sealed class DestroyBuildUserContent : IContentSet
         bubble.Rect(Anchors.Centre, size: new Vector2(1.2f, 1.2f))
             .Add<Animator>(a => a.Controller = HeadBob())
             .Add<DestroyBuildUserButton>()
+            // A bubble that went down with its island below the sea switches itself off.
+            .Add<DestroyShow>()
             .Box("Content", Anchors.Centre, Vector2.Zero, new Vector2(120, 120), content => content
                 .Configure(o => o.Transform.LocalScale = new Vector3(Scale))
                 .Fill("Head", head => head.Picture(AttackContent.HeadSprite).Add<HeadImage>().Add<HeadClickUtils>())

@@ -7,6 +7,7 @@ using Game.Content.Raid.Attack;
 using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.MainScene;
+using Game.Raid.Staging;
 using Game.Raid.Target;
 
 namespace Game.Content.Raid.Target;
@@ -36,16 +37,25 @@ public static class AttackSelectTemplate
                 .Add<LookAtCamera>()
                 .Fill("Marker", marker => marker
                     .Add<AttackIslandButton>()
-                    .Fill("Button", button => button.Picture(AttackContent.Path(AttackContent.MarkerSprite, index)).Button())))
+                    .Fill("Button", button => button.Picture(AttackContent.Path(AttackContent.MarkerSprite, index)).Button()
+                        // The marker floats over its building: a slow bob and a slight rock.
+                        .Add<ShellFloat>(f =>
+                        {
+                            (f.needPosition, f.minLevel, f.maxLevel, f.LevelRate) = (true, -5f, 5f, 0.25f);
+                            (f.needRotate, f.minRotation, f.maxRotation, f.RotationRate) = (true, -4f, 4f, 0.15f);
+                        }))))
                 .Ref<AttackSelect, AttackIslandButton>($"Slot{slot}/Marker", (s, b) => s.buttons[index] = b);
         }
         return select
-            .Box("NoBuildingTip", Anchors.Centre, Vector2.Zero, new Vector2(420, 90), tip => tip
+            // The tip pops to its full scale of 1 as it shows, so its bar keeps the canvas-to-island scale beneath it.
+            .Box("NoBuildingTip", Anchors.Centre, Vector2.Zero, Vector2.Zero, tip => tip
                 .Configure(o => o.Transform.LocalPosition = new Vector3(0f, 3f, 0f))
-                .Configure(o => o.Transform.LocalScale = new Vector3(Scale))
                 .Add<LookAtCamera>()
-                .Picture(SpritePaths.ToastBar)
-                .Fill("Text", t => t.Caption("AttackTarget.noBuilding", Style.BodySize, Style.Light)))
+                .Add<AttackCannotText>()
+                .Box("Bar", Anchors.Centre, Vector2.Zero, new Vector2(420, 90), bar => bar
+                    .Configure(o => o.Transform.LocalScale = new Vector3(Scale))
+                    .Picture(SpritePaths.ToastBar)
+                    .Fill("Text", t => t.Caption("AttackTarget.noBuilding", Style.BodySize, Style.Light))))
             .Ref<AttackSelect, Transform>("NoBuildingTip", (s, t) => s.noBuildingTip = t);
     }
 }

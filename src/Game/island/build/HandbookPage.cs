@@ -5,6 +5,9 @@ namespace Game.Island.Build;
 /// <summary>A page of the handbook's pictures: its number, its role pictures and their lit forms.</summary>
 public sealed class HandbookPage : ScriptBehaviour
 {
+    /// <summary>The name of the page in each island's bundle.</summary>
+    public const string TemplateName = "HandbookPage";
+
     public int _page;
     public SceneObject?[] items = [];
     public SceneObject?[] awakeEffect = [];

@@ -71,7 +71,8 @@ public sealed class UIBuildItem : ScriptBehaviour
         else SetPrice(price, coins, active);
         if (discount is not null && Status is BuildStatus.Buy or BuildStatus.NoBuild) ShowDiscount(discount);
         else HideDiscount();
-        if (_iconImg is not null) _iconImg.Material = active ? UiMaterials.Default : UIIslandUpgrade.BuildSketch;
+        // The picture's binder draws it as it is for a level that can be had, as a sketch for one that cannot.
+        _iconImg?.BroadcastMessage("updateData", new Dictionary<string, object?> { ["active"] = active }, Engine.Scene.SendMessageOptions.DontRequireReceiver);
         if (_btn is not null) _btn.Interactable = active;
     }
 

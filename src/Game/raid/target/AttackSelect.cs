@@ -156,10 +156,19 @@ public sealed class AttackSelect : ScriptBehaviour
         }
         if (noBuilding && noBuildingTip is { } tip)
         {
-            tip.SceneObject.SetActive(true);
-            Tweens.Kill(tip);
-            tip.LocalScale = new Vector3(0.1f);
-            yield return tip.TweenScale(1f, 0.3f).WaitForCompletion();
+            // The "nothing to hit" label pops up by itself when it has its own pop; else it grows here.
+            if (tip.SceneObject.GetComponent<Game.Raid.Staging.AttackCannotText>() is { } cannot)
+            {
+                cannot.SetActive(true);
+                yield return Yielders.GetWaitForSeconds(Game.Raid.Staging.AttackCannotText.PopSeconds);
+            }
+            else
+            {
+                tip.SceneObject.SetActive(true);
+                Tweens.Kill(tip);
+                tip.LocalScale = new Vector3(0.1f);
+                yield return tip.TweenScale(1f, 0.3f).WaitForCompletion();
+            }
         }
         showRoutine = null;
         if (Game.Guide.GuideMgr.Instance is { } guides && GetWantedGuideButton() is { } target)

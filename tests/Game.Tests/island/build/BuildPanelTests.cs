@@ -1,4 +1,5 @@
 using Engine.Assets;
+using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 using Game.App;
@@ -70,6 +71,9 @@ public sealed class BuildPanelTests : IDisposable
         Assert.Equal([UIBuildItem.BuildStatus.Builded, UIBuildItem.BuildStatus.Builded, UIBuildItem.BuildStatus.Repair, UIBuildItem.BuildStatus.NoBuild, UIBuildItem.BuildStatus.NoBuild],
             Enumerable.Range(1, 5).Select(level => Cell(panel, 1, level).Status));
         Assert.All(Enumerable.Range(1, 5), level => Assert.Equal(UIBuildItem.BuildStatus.NoBuild, Cell(panel, 2, level).Status));
+        // The levels that cannot be had are drawn as sketches, the others as they are.
+        Material? Drawn(int level) => Cell(panel, 1, level).Transform.Find(UIBuildItem.IconPath)!.SceneObject.GetComponent<Image>()!.Material;
+        Assert.Equal([false, false, false, true, true], Enumerable.Range(1, 5).Select(level => ReferenceEquals(Drawn(level), UIIslandUpgrade.BuildSketch)));
         var price = Cell(panel, 3, 1).Transform.Find(UIBuildItem.PricePath)!.SceneObject;
         Assert.Equal("<color=#c0392b>800</color>", price.GetComponent<Text>()!.Value);
         Assert.False(price.GetComponent<Outline>() is { Enabled: true });

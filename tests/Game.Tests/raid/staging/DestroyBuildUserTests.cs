@@ -40,6 +40,22 @@ public sealed class DestroyBuildUserTests : IDisposable
     private bool[] Shown() => [.. _panel._destroyBuildUserBtns.Select(b => b!.SceneObject.ActiveSelf && b.Visible)];
 
     [Fact]
+    public void A_shown_head_that_sinks_below_the_sea_switches_itself_off_and_stays_off()
+    {
+        Island();
+        _panel.Visible = true;
+        _scene.Host.StepSeconds(0.5f);
+        var head = _panel._destroyBuildUserBtns[0]!;
+        Assert.True(head.SceneObject.ActiveSelf);
+
+        head.Transform.LocalPosition = head.Transform.LocalPosition with { Y = Global.seaPlaneY - 0.5f };
+        _scene.Host.StepSeconds(0.5f);
+
+        Assert.False(head.SceneObject.ActiveSelf);
+        Assert.True(head.Visible);
+    }
+
+    [Fact]
     public void Only_a_destroyed_building_with_a_known_attacker_and_no_bomb_shows_its_head_and_not_in_guide_step_8()
     {
         Island();

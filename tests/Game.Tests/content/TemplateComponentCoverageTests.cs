@@ -1,0 +1,222 @@
+using Engine.Assets;
+using Engine.Scene;
+using Engine.Testing;
+using Game.Content;
+
+namespace Game.Tests.Content;
+
+/// <summary>
+/// Every component class of the client is carried by some content template, or it never shows: walks every built
+/// template, lists the components each carries, and fails for a class no template carries. Classes that code adds at
+/// run time are listed with the reason; the classes still waiting for their template are listed apart, by feature.
+/// </summary>
+public sealed class TemplateComponentCoverageTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly ContentRegistry _registry = new();
+
+    public TemplateComponentCoverageTests() => GameContent.Register(_registry);
+
+    public void Dispose() => _host.Dispose();
+
+    /// <summary>Components that code adds to objects at run time, with who adds them.</summary>
+    private static readonly Dictionary<Type, string> AddedAtRunTime = new()
+    {
+        [typeof(global::Game.Activity.ActionActivityItem)] = "added at run time by UIActionActivity",
+        [typeof(global::Game.Activity.Rewards.RewardCollectItem)] = "makes itself on first use",
+        [typeof(global::Game.Activity.Rewards.RewardCollectTarget)] = "makes itself on first use",
+        [typeof(global::Game.App.GameController)] = "added at run time by GameScenes",
+        [typeof(global::Game.App.GameDebuger)] = "makes itself on first use",
+        [typeof(global::Game.App.GameManager)] = "added at run time by StartScene",
+        [typeof(global::Game.App.GameStateUtils)] = "added at run time by GameStateMgr",
+        [typeof(global::Game.App.StartScene)] = "added at run time by GameScenes",
+        [typeof(global::Game.Assets.ConfigCenterMgr)] = "added at run time by GameManager",
+        [typeof(global::Game.Assets.GameAssets)] = "added at run time by StartScene",
+        [typeof(global::Game.Assets.MainSceneLoader)] = "added at run time by AssetsLoaderOnLogin",
+        [typeof(global::Game.Assets.SkiffUpdateService)] = "added at run time by GameUpdateController",
+        [typeof(global::Game.Chat.HornGuide)] = "makes itself on first use",
+        [typeof(global::Game.Core.AudioPlayer)] = "makes itself on first use",
+        [typeof(global::Game.Core.CoroutineBehaviour)] = "added at run time by CoroutineProxy and ObjectPool",
+        [typeof(global::Game.Core.UIClickAudio)] = "added at run time by HeadClickUtils",
+        [typeof(global::Game.Dungeon.DungeonPooledEffect)] = "added at run time by DungeonSceneManager.Impacts",
+        [typeof(global::Game.Events.Rivalry.FunPropSpine)] = "makes itself on first use",
+        [typeof(global::Game.Friends.HeadImageDownload)] = "makes itself on first use",
+        [typeof(global::Game.Guide.GuideMgr)] = "makes itself on first use",
+        [typeof(global::Game.Island.Scene.BuildEffect)] = "added at run time by IslandController",
+        [typeof(global::Game.Login.LoginMgr)] = "added at run time by StartScene",
+        [typeof(global::Game.Login.LoginPlatformComponentStub)] = "added at run time by LoginPlatformComponent",
+        [typeof(global::Game.Login.LoginPlatformComponentStubWithUpdate)] = "added at run time by LoginPlatformComponentWithUpdate",
+        [typeof(global::Game.MainScene.AboveUICameraMgr)] = "added at run time by MainCameraRig",
+        [typeof(global::Game.MainScene.BackgroundMusic)] = "makes itself on first use",
+        [typeof(global::Game.MainScene.CloudManage)] = "added at run time by GameCamera",
+        [typeof(global::Game.MainScene.GameCamera)] = "added at run time by GameScenes",
+        [typeof(global::Game.Net.Race.CommunicationCheckBehaviour)] = "added at run time by CommunicationCheckStub",
+        [typeof(global::Game.Offers.SavingPotMgr)] = "makes itself on first use",
+        [typeof(global::Game.Pet.EnterSeabedEffect)] = "added at run time by PetCameraController",
+        [typeof(global::Game.Pet.FadInOut)] = "added at run time by PetShadow",
+        [typeof(global::Game.Pet.PetCameraController)] = "makes itself on first use",
+        [typeof(global::Game.Pet.PetShadow)] = "added at run time by PetModels.Attack",
+        [typeof(global::Game.Platform.Native.AndroidNativeReceiver)] = "added at run time by AndroidNative",
+        [typeof(global::Game.Ranking.ActionActivityItem_IslandChampionship)] = "added at run time by UIActionActivity",
+        [typeof(global::Game.Ranking.ActionActivityItem_UnionChampionship)] = "added at run time by UIActionActivity",
+        [typeof(global::Game.Shop.Purchase.PayTimer)] = "added at run time by PayController",
+        [typeof(global::Game.Shop.UIShopTabShower)] = "added at run time by UIShop",
+        [typeof(global::Game.Shop.VIPMgr)] = "makes itself on first use",
+        [typeof(global::Game.Shop.VipSubscriptionEntranceAnchor)] = "added at run time by MainEntranceAnchor",
+        [typeof(global::Game.Social.FacebookMessengerReceiver)] = "added at run time by FacebookMessengerUtils",
+        [typeof(global::Game.UI.Widgets.EventTriggerListener)] = "makes itself on first use",
+        [typeof(global::Game.UI.Windows.UIManager)] = "added at run time by GameManager",
+        [typeof(global::Game.Union.UnionUIManager)] = "makes itself on first use",
+        [typeof(global::Game.WorldMap.BigMapScene)] = "makes itself on first use",
+    };
+
+    /// <summary>Components whose template is not built yet, with the feature whose template is to carry them.</summary>
+    private static readonly Dictionary<Type, string> NotYetCarried = new()
+    {
+        [typeof(global::Game.MainScene.Visuals.FadInOut)] = "not yet carried: small visual components",
+        [typeof(global::Game.Activity.Rewards.RisingTextItem)] = "not yet carried: empty-list placeholder, rising text and level display",
+        [typeof(global::Game.App.GameTimeCallback)] = "not yet carried: server day rollover and timed callbacks",
+        [typeof(global::Game.App.KeepStateOnEnable)] = "not yet carried: state-holding component",
+        [typeof(global::Game.App.LoadingPage)] = "not yet carried: loading screens and progress",
+        [typeof(global::Game.Assets.AssetBundleLoader)] = "not yet carried: asset-bundle loader",
+        [typeof(global::Game.Assets.DownloadHelper)] = "not yet carried: downloads and the web cache",
+        [typeof(global::Game.Assets.FakeUpdateService)] = "not yet carried: development substitutes for store, ads and update service",
+        [typeof(global::Game.Assets.GameUpdateController)] = "not yet carried: update check at start-up",
+        [typeof(global::Game.Core.KeyboardMover)] = "not yet carried: keyboard mover",
+        [typeof(global::Game.Core.OntimeCallback)] = "not yet carried: timers, cool-downs and daily flags",
+        [typeof(global::Game.Core.PlayAudioOnAwake)] = "not yet carried: audio player and background music",
+        [typeof(global::Game.Core.SetTime)] = "not yet carried: timers, cool-downs and daily flags",
+        [typeof(global::Game.Dungeon.UIDungeonRewardDetail)] = "not yet carried: dungeon reward list and reward badges",
+        [typeof(global::Game.Friends.HeadAnimation)] = "not yet carried: head pictures",
+        [typeof(global::Game.Friends.UserHeadItem)] = "not yet carried: nick widget",
+        [typeof(global::Game.Guide.GuideDialog)] = "not yet carried: guide dialogs and roles",
+        [typeof(global::Game.I18n.Components.LanguageChars)] = "not yet carried: language lists and the server language cache",
+        [typeof(global::Game.I18n.Components.LanguageEmbededSprite)] = "not yet carried: localised components",
+        [typeof(global::Game.I18n.Components.LanguageEmbededText)] = "not yet carried: localised components",
+        [typeof(global::Game.I18n.Components.LocalizationFloat)] = "not yet carried: localised components",
+        [typeof(global::Game.I18n.Components.LocalizationFont)] = "not yet carried: localised components",
+        [typeof(global::Game.I18n.Components.LocalizationSkeleton)] = "not yet carried: localised components",
+        [typeof(global::Game.I18n.Components.LocalizationSprite)] = "not yet carried: localised components",
+        [typeof(global::Game.I18n.Components.PlatformSprite)] = "not yet carried: localised components",
+        [typeof(global::Game.Island.Scene.IslandEffectLimiter)] = "not yet carried: island bundles and loading",
+        [typeof(global::Game.Island.Scene.IslandEffectShadow)] = "not yet carried: island bundles and loading",
+        [typeof(global::Game.MainScene.AdjustPlaneDistance)] = "not yet carried: camera-bound components",
+        [typeof(global::Game.MainScene.AttachSpriteToSpine)] = "not yet carried: dynamic skeletal animations",
+        [typeof(global::Game.MainScene.BackgroundRotate)] = "not yet carried: camera-bound components",
+        [typeof(global::Game.MainScene.DepthCameraSettings)] = "not yet carried: camera-bound components",
+        [typeof(global::Game.MainScene.GameWater)] = "not yet carried: sea water and sea colour",
+        [typeof(global::Game.MainScene.GameWaterColor)] = "not yet carried: sea water and sea colour",
+        [typeof(global::Game.MainScene.GaussFuzzyTexture)] = "not yet carried: island lightmaps and scene visuals",
+        [typeof(global::Game.MainScene.Highlighting3D)] = "not yet carried: scene highlight mask",
+        [typeof(global::Game.MainScene.LightmapSetter)] = "not yet carried: island lightmaps and scene visuals",
+        [typeof(global::Game.MainScene.LookAtTheTarget)] = "not yet carried: camera-bound components",
+        [typeof(global::Game.MainScene.MainSceneStaticAssets)] = "not yet carried: island lightmaps and scene visuals",
+        [typeof(global::Game.MainScene.MainSceneTextureAlphaController)] = "not yet carried: island lightmaps and scene visuals",
+        [typeof(global::Game.MainScene.SeaAni)] = "not yet carried: sea water and sea colour",
+        [typeof(global::Game.MainScene.SeaColorTransitionEditor)] = "not yet carried: sea water and sea colour",
+        [typeof(global::Game.MainScene.SpineShowAndLoop)] = "not yet carried: dynamic skeletal animations",
+        [typeof(global::Game.MainScene.StarFly)] = "not yet carried: prop-fly anchors and flying stars",
+        [typeof(global::Game.MainScene.StarGain)] = "not yet carried: prop-fly anchors and flying stars",
+        [typeof(global::Game.MainScene.UIStar)] = "not yet carried: main HUD",
+        [typeof(global::Game.MainScene.UnderwaterBlendEffect)] = "not yet carried: sea water and sea colour",
+        [typeof(global::Game.MainScene.Visuals.AngularVelocity)] = "not yet carried: small visual components",
+        [typeof(global::Game.MainScene.Visuals.AnimationEventListener)] = "not yet carried: small visual components",
+        [typeof(global::Game.MainScene.Visuals.AnimationSpeed)] = "not yet carried: small visual components",
+        [typeof(global::Game.MainScene.Visuals.AutoDeactiveParticle)] = "not yet carried: small visual components",
+        [typeof(global::Game.MainScene.Visuals.AutoDestoryParticle)] = "not yet carried: small visual components",
+        [typeof(global::Game.MainScene.Visuals.AutoFadeOutSpriteRenderer)] = "not yet carried: small visual components",
+        [typeof(global::Game.MainScene.Visuals.AutoResetPosition)] = "not yet carried: small visual components",
+        [typeof(global::Game.MainScene.Visuals.DashLineFixedWidth)] = "not yet carried: mesh, line and alpha-material helpers",
+        [typeof(global::Game.MainScene.Visuals.Delay)] = "not yet carried: small visual components",
+        [typeof(global::Game.MainScene.Visuals.DrawBezier)] = "not yet carried: mesh, line and alpha-material helpers",
+        [typeof(global::Game.MainScene.Visuals.DrawBezier3D)] = "not yet carried: mesh, line and alpha-material helpers",
+        [typeof(global::Game.MainScene.Visuals.EffectObj)] = "not yet carried: small visual components",
+        [typeof(global::Game.MainScene.Visuals.Floating)] = "not yet carried: small visual components",
+        [typeof(global::Game.MainScene.Visuals.ItemFloat)] = "not yet carried: small visual components",
+        [typeof(global::Game.MainScene.Visuals.ItemRotate)] = "not yet carried: small visual components",
+        [typeof(global::Game.MainScene.Visuals.KeepLayer)] = "not yet carried: small visual components",
+        [typeof(global::Game.MainScene.Visuals.MaterialSetter)] = "not yet carried: small visual components",
+        [typeof(global::Game.MainScene.Visuals.ParticleAdaptive)] = "not yet carried: small visual components",
+        [typeof(global::Game.MainScene.Visuals.Rotation)] = "not yet carried: small visual components",
+        [typeof(global::Game.MainScene.Visuals.SetAlphaTexture)] = "not yet carried: mesh, line and alpha-material helpers",
+        [typeof(global::Game.MainScene.Visuals.SplitAlpha)] = "not yet carried: mesh, line and alpha-material helpers",
+        [typeof(global::Game.MainScene.Visuals.SquareMeshCreator)] = "not yet carried: mesh, line and alpha-material helpers",
+        [typeof(global::Game.MainScene.Visuals.Suspend)] = "not yet carried: small visual components",
+        [typeof(global::Game.Race.Scene.UnionCompetitionSceneMapComponentViewer)] = "not yet carried: sea-map scenery",
+        [typeof(global::Game.Raid.Staging.GiftItemCannon)] = "not yet carried: cannon and shell",
+        [typeof(global::Game.UI.Canvases.CanvasLayer)] = "not yet carried: canvases and screen adaptation",
+        [typeof(global::Game.UI.Canvases.FullScreenScaler)] = "not yet carried: canvases and screen adaptation",
+        [typeof(global::Game.UI.Canvases.GlobalCanvasLayout)] = "not yet carried: canvases and screen adaptation",
+        [typeof(global::Game.UI.Canvases.SafeAreaAdaptiver)] = "not yet carried: canvases and screen adaptation",
+        [typeof(global::Game.UI.Canvases.SafeAreaRectMask)] = "not yet carried: canvases and screen adaptation",
+        [typeof(global::Game.UI.Canvases.SliderPanelAdaptiver)] = "not yet carried: slide-in panels and group appear animation",
+        [typeof(global::Game.UI.Images.FillCenter)] = "not yet carried: sliced fill image and centre fill",
+        [typeof(global::Game.UI.Images.UIImageManager)] = "not yet carried: split-alpha images",
+        [typeof(global::Game.UI.ObjectData)] = "not yet carried: object utilities and lazy object proxy",
+        [typeof(global::Game.UI.Texts.FontTextureRebuilt)] = "not yet carried: text widgets",
+        [typeof(global::Game.UI.Texts.PlumpText)] = "not yet carried: back key and simple windows",
+        [typeof(global::Game.UI.Texts.TextColorGradient)] = "not yet carried: text widgets",
+        [typeof(global::Game.UI.Widgets.Bling)] = "not yet carried: popup animation and popup manager",
+        [typeof(global::Game.UI.Widgets.BtnSpineGaper)] = "not yet carried: appear, shake and button effects",
+        [typeof(global::Game.UI.Widgets.Button3D)] = "not yet carried: appear, shake and button effects",
+        [typeof(global::Game.UI.Widgets.ButtonShaker)] = "not yet carried: appear, shake and button effects",
+        [typeof(global::Game.UI.Widgets.DeactiveOnAppVerify)] = "not yet carried: back key and simple windows",
+        [typeof(global::Game.UI.Widgets.HangTagAnchor)] = "not yet carried: tip bubbles and hanging tags",
+        [typeof(global::Game.UI.Widgets.HorizontalLayoutContent)] = "not yet carried: text widgets",
+        [typeof(global::Game.UI.Widgets.NoMessageWrapper)] = "not yet carried: empty-list placeholder, rising text and level display",
+        [typeof(global::Game.UI.Widgets.PressHandler)] = "not yet carried: screenshots and pointer utilities",
+        [typeof(global::Game.UI.Widgets.SliderPanel)] = "not yet carried: slide-in panels and group appear animation",
+        [typeof(global::Game.UI.Widgets.SwapToggle)] = "not yet carried: tabs and toggles",
+        [typeof(global::Game.UI.Widgets.TabBtnChange)] = "not yet carried: tabs and toggles",
+        [typeof(global::Game.UI.Widgets.UIBtnAnimatorOptimize)] = "not yet carried: appear, shake and button effects",
+        [typeof(global::Game.UI.Widgets.UIShaker)] = "not yet carried: appear, shake and button effects",
+        [typeof(global::Game.UI.Windows.BackAreaClick)] = "not yet carried: back key and simple windows",
+        [typeof(global::Game.UI.Windows.BlackMask)] = "not yet carried: popup animation and popup manager",
+        [typeof(global::Game.UI.Windows.UISimpleWin)] = "not yet carried: back key and simple windows",
+        [typeof(global::Game.Wheel.WheelAdaptive)] = "not yet carried: wheel visuals",
+        [typeof(global::Game.Wheel.WheelRewardEffect)] = "not yet carried: wheel side effects",
+        [typeof(global::Game.WorldMap.ShipAni)] = "not yet carried: map ship, whale and ship rocking",
+    };
+
+    private static readonly Type[] ComponentClasses = typeof(Game.Activity.ActivityData).Assembly.GetTypes()
+        .Where(t => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && !t.IsGenericTypeDefinition)
+        .ToArray();
+
+    // What the templates carry, by class. A class counts as carried when a template carries it or a kind derived from it.
+    private HashSet<Type> Carried()
+    {
+        var carried = new HashSet<Type>();
+        foreach (var path in GameContent.Templates.Keys)
+        {
+            if (_registry.Create<SceneObject>(path) is not { } prefab) continue;
+            foreach (var component in prefab.GetComponentsInChildren<Component>(true))
+                for (var type = component.GetType(); type is not null && type != typeof(Component); type = type.BaseType)
+                    carried.Add(type);
+        }
+        return carried;
+    }
+
+    [Fact]
+    public void Every_component_class_is_carried_by_a_template_or_added_by_code()
+    {
+        var carried = Carried();
+        var runTime = new HashSet<Type>(Game.App.GameController.ManagerTypes.Concat(AddedAtRunTime.Keys));
+
+        var uncarried = ComponentClasses
+            .Where(t => !carried.Contains(t) && !runTime.Contains(t) && !NotYetCarried.ContainsKey(t))
+            .Select(t => t.FullName).Order().ToList();
+
+        Assert.True(uncarried.Count == 0, "No template carries these component classes, and no code adds them:\n" + string.Join("\n", uncarried));
+    }
+
+    /// <summary>An entry of either list that a template now carries has to go: the lists stay what they say.</summary>
+    [Fact]
+    public void No_listed_class_is_carried_by_a_template()
+    {
+        var carried = Carried();
+
+        var stale = NotYetCarried.Keys.Concat(AddedAtRunTime.Keys).Where(carried.Contains).Select(t => t.FullName).Order().ToList();
+
+        Assert.True(stale.Count == 0, "These listed component classes are carried by a template now; take them off the list:\n" + string.Join("\n", stale));
+    }
+}
