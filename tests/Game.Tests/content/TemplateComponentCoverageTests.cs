@@ -115,8 +115,6 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         [typeof(global::Game.MainScene.SeaAni)] = "not yet carried: sea water and sea colour",
         [typeof(global::Game.MainScene.SeaColorTransitionEditor)] = "not yet carried: sea water and sea colour",
         [typeof(global::Game.MainScene.SpineShowAndLoop)] = "not yet carried: dynamic skeletal animations",
-        [typeof(global::Game.MainScene.StarFly)] = "not yet carried: prop-fly anchors and flying stars",
-        [typeof(global::Game.MainScene.StarGain)] = "not yet carried: prop-fly anchors and flying stars",
         [typeof(global::Game.MainScene.UIStar)] = "not yet carried: main HUD",
         [typeof(global::Game.MainScene.UnderwaterBlendEffect)] = "not yet carried: sea water and sea colour",
         [typeof(global::Game.MainScene.Visuals.AngularVelocity)] = "not yet carried: small visual components",
