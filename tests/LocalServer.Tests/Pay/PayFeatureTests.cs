@@ -51,6 +51,24 @@ public sealed class PayFeatureTests(WheelServerFixture server) : IClassFixture<W
     }
 
     [Fact]
+    public void A_one_time_pack_s_receipt_delivered_again_is_answered_delivered_before_though_the_pack_has_left_the_catalogue()
+    {
+        var session = server.NewPlayer(energy: 10);
+        const string starter = "isles.package.starter";
+        string receipt = Receipt(session.Uid, starter, "starter-1");
+        Assert.Equal(0, (int)Deliver(session, receipt, Sign(receipt), starter)["ret"]!);
+        var credited = server.Player(session);
+
+        var again = Deliver(session, receipt, Sign(receipt), starter);
+
+        Assert.Equal(PayFeature.DeliveredBefore, (int)again["ret"]!);
+        Assert.Equal((credited.Diamond, credited.Money), (server.Player(session).Diamond, server.Player(session).Money));
+        Assert.Equal(credited.Diamond, (long)again["data"]!["diamond"]!);
+        string another = Receipt(session.Uid, starter, "starter-2"); // a new purchase of a pack no longer sold
+        Assert.Equal(PayFeature.UnknownProduct, (int)Deliver(session, another, Sign(another), starter)["ret"]!);
+    }
+
+    [Fact]
     public void The_first_double_pack_doubles_once_and_its_mark_goes_from_the_list()
     {
         var session = server.NewPlayer(energy: 10);
