@@ -22,8 +22,8 @@ public sealed class PayFeature : IGameApiFeature
     /// <summary>The local store signs its purchase data with this key (HMAC-SHA256, Base64).</summary>
     public const string StoreSigningKey = "local-store-signing-key";
 
-    public const int NotLoggedIn = 1, BadReceipt = 3001, WrongProduct = 3002, WrongAccount = 3003, UnknownProduct = 3004,
-        NotForSale = 3005, ShortOfDiamonds = 3006, ShortOfCoins = 3007, DailyLimitReached = 3008, BadCount = 3009;
+    public const int NotLoggedIn = 1, BadReceipt = (int)pb.VORN_ERR.EParamVerify, WrongProduct = (int)pb.VORN_ERR.EParamValidity, WrongAccount = (int)pb.VORN_ERR.EParamValidity, UnknownProduct = (int)pb.VORN_ERR.EProductOffOnline,
+        NotForSale = (int)pb.VORN_ERR.EPaycenterBuytypeError, ShortOfDiamonds = (int)pb.VORN_ERR.EDiamondNotEnough, ShortOfCoins = (int)pb.VORN_ERR.EPayMoneyNotEnough, DailyLimitReached = (int)pb.VORN_ERR.EPayOverBuyLimit, BadCount = (int)pb.VORN_ERR.EParamValidity;
 
     /// <summary>The answer to a purchase delivered before: nothing is credited, and the store's transaction may end.</summary>
     public const int DeliveredBefore = 1;

@@ -44,8 +44,8 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
     public const int BombHadAdd = 143111;
     public const int QueryIdError = 143115;
     public const int BuildingGone = 128409;
-    public const int PiecesShort = 143120;
-    public const int ExchangeLimited = 143121;
+    public const int PiecesShort = (int)pb.VORN_ERR.ECarnivalBoomRewardPieceNotEnough;
+    public const int ExchangeLimited = (int)pb.VORN_ERR.ECarnivalBoomRewardOverLimit;
     public const int NoCoinGame = (int)VORN_ERR.ECarnivalGaincoinQueryEmpty;
     public const int CoinGameRefused = (int)VORN_ERR.ECarnivalGaincoinRewardError;
 
