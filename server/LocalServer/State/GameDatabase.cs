@@ -46,6 +46,16 @@ public sealed class GameDatabase : IDisposable
     private readonly Timer _checkpointTimer;
     private static readonly TimeSpan CheckpointEvery = TimeSpan.FromSeconds(1);
 
+    /// <summary>
+    /// The write-ahead log's bound. Past it, the writer restarts the log between two transactions (see
+    /// <see cref="BoundLog"/>), and a restarted log's file is cut back to it.
+    /// </summary>
+    public const long LogLimitBytes = 16 * 1024 * 1024;
+
+    // The log's file is looked at every so many commits: a look costs a file system call, a commit a page or six.
+    private const int CommitsBetweenLogChecks = 16;
+    private int _commitsSinceLogCheck;
+
     public GameDatabase(LocalServerOptions options, IEnumerable<IStateSchema> schemas, ILogger? logger = null)
     {
         _logger = logger;
@@ -352,6 +362,7 @@ public sealed class GameDatabase : IDisposable
             var result = body();
             transaction.Commit();
             afterCommit = scope.AfterCommit.Count == 0 ? null : scope.AfterCommit;
+            BoundLog(connection);
             return result;
         }
         finally
@@ -383,6 +394,7 @@ public sealed class GameDatabase : IDisposable
             transaction.Commit();
             Step("commit");
             afterCommit = scope.AfterCommit.Count == 0 ? null : scope.AfterCommit;
+            BoundLog(connection);
             return result;
         }
         finally
@@ -624,7 +636,8 @@ public sealed class GameDatabase : IDisposable
 
     /// <summary>
     /// The writer's connection. It leaves the checkpoints (copying the log back into the file, with a flush) to
-    /// <see cref="Checkpoint"/> off the requests' path, so no request waits for one. Its page cache holds up to
+    /// <see cref="Checkpoint"/> off the requests' path, so no request waits for one, but for the restart that keeps
+    /// the log bounded (<see cref="BoundLog"/>). Its page cache holds up to
     /// 32 MiB (SQLite's default is 2 MiB): the rows a spin reads of other players (targets, victims) are then
     /// mostly found in memory rather than read from the file again.
     /// </summary>
@@ -632,9 +645,45 @@ public sealed class GameDatabase : IDisposable
     {
         var connection = Open();
         using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA wal_autocheckpoint=0; PRAGMA cache_size=-32768;";
+        command.CommandText = $"PRAGMA wal_autocheckpoint=0; PRAGMA cache_size=-32768; PRAGMA journal_size_limit={LogLimitBytes};";
         command.ExecuteNonQuery();
         return connection;
+    }
+
+    /// <summary>
+    /// Keeps the write-ahead log bounded under any load. The passive checkpoint of every second copies the log into
+    /// the file, but SQLite starts the log over only when a writer begins while every frame of it is copied and no
+    /// reader still reads it, which never happens while writes keep coming: the log would grow without end. So the
+    /// writer itself, between two transactions (no write of its own can be under way), restarts the log once its file
+    /// is past <see cref="LogLimitBytes"/>: a restarting checkpoint copies what the passive ones left (little) and
+    /// waits a moment for the readers, and the next commit writes from the log's start again, its file cut back to
+    /// the limit. A reader that holds on (a backup) makes it give up and try again a few commits later.
+    /// </summary>
+    private void BoundLog(SqliteConnection connection)
+    {
+        if (++_commitsSinceLogCheck < CommitsBetweenLogChecks) return;
+        _commitsSinceLogCheck = 0;
+        try
+        {
+            if (!File.Exists(FilePath + "-wal") || new FileInfo(FilePath + "-wal").Length <= LogLimitBytes) return;
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA busy_timeout=50;";
+            command.ExecuteNonQuery();
+            try
+            {
+                command.CommandText = "PRAGMA wal_checkpoint(RESTART);";
+                command.ExecuteNonQuery();
+            }
+            finally
+            {
+                command.CommandText = "PRAGMA busy_timeout=5000;";
+                command.ExecuteNonQuery();
+            }
+        }
+        catch (Exception e) when (e is SqliteException or IOException)
+        {
+            _logger?.LogWarning("The log of {File} could not be restarted: {Reason}", FilePath, e.Message);
+        }
     }
 
     /// <summary>A passive checkpoint: it copies what no reader still needs and never blocks the writer.</summary>
