@@ -257,26 +257,84 @@ public sealed class GameDatabase : IDisposable
         return true;
     }
 
+    // The most queued transactions the writer runs under one commit.
+    private const int MostInOneCommit = 32;
+
+    // The writer takes up every transaction waiting (up to MostInOneCommit) and runs them one after another in one
+    // SQLite transaction, each inside a savepoint of its own: one that fails is rolled back to its savepoint, as if it
+    // never ran, and the others commit together. A commit's begin, log write and end are paid once for all of them;
+    // none of them hears its outcome before that commit.
     private void WriterLoop()
     {
+        var batch = new List<Work>(MostInOneCommit);
         while (true)
         {
+            if (_stopping && _queue.IsEmpty) return;
             _queued.Wait();
             if (!_queue.TryDequeue(out var work))
             {
                 if (_stopping) return;
                 continue;
             }
-            _connectionGate.Wait();
+            batch.Add(work);
+            _connectionGate.Wait(); // those that queue while a caller's transaction ends join this commit
+            while (batch.Count < MostInOneCommit && _queue.TryDequeue(out var next))
+            {
+                _queued.Wait(0); // its signal, when it came already
+                batch.Add(next);
+            }
             try
             {
-                work.Run(this);
+                if (batch.Count == 1) batch[0].Run(this);
+                else RunTogether(batch);
             }
             finally
             {
                 _connectionGate.Release();
+                batch.Clear();
             }
         }
+    }
+
+    /// <summary>The transactions of <paramref name="batch"/> under one commit, a savepoint each; only the holder of the connection gate gets here.</summary>
+    private void RunTogether(List<Work> batch)
+    {
+        var taken = batch.Where(work => work.Take()).ToList();
+        if (taken.Count == 0) return;
+        var connection = _writerConnection ??= OpenWriter();
+        SqliteTransaction transaction;
+        try
+        {
+            transaction = connection.BeginTransaction(deferred: false);
+        }
+        catch (Exception e)
+        {
+            foreach (var work in taken) work.Fail(e);
+            return;
+        }
+        using (transaction)
+        {
+            foreach (var work in taken)
+            {
+                if (work.RunSaved(this, connection, transaction) is not { } broken) continue;
+                _logger?.LogError(broken, "A savepoint of the writer's transaction failed; none of its {Count} requests is committed", taken.Count);
+                try { transaction.Rollback(); }
+                catch (SqliteException) { /* the transaction is gone already */ }
+                foreach (var each in taken) each.Fail(broken);
+                return;
+            }
+            try
+            {
+                transaction.Commit();
+            }
+            catch (Exception e)
+            {
+                foreach (var work in taken) work.Fail(e);
+                return;
+            }
+        }
+        BoundLog(connection);
+        foreach (var work in taken) work.Complete();
     }
 
     /// <summary>Ends the writer's thread once the transactions queued before have run.</summary>
@@ -297,6 +355,21 @@ public sealed class GameDatabase : IDisposable
         public abstract void Run(GameDatabase database);
 
         public abstract void Refuse(Exception reason);
+
+        /// <summary>Takes the work up for the writer; false when it was refused first.</summary>
+        public abstract bool Take();
+
+        /// <summary>
+        /// Runs the body inside a savepoint of the writer's transaction; its outcome waits for <see cref="Complete"/> or
+        /// <see cref="Fail"/>. False, with the reason, when the savepoint itself failed: the transaction is no longer sound.
+        /// </summary>
+        public abstract Exception? RunSaved(GameDatabase database, SqliteConnection connection, SqliteTransaction transaction);
+
+        /// <summary>The transaction it ran in committed: its outcome is told.</summary>
+        public abstract void Complete();
+
+        /// <summary>The transaction it ran in did not commit: it fails with <paramref name="reason"/>, whatever its body gave.</summary>
+        public abstract void Fail(Exception reason);
 
         public void RunAfterCommit(ILogger? logger)
         {
@@ -321,12 +394,19 @@ public sealed class GameDatabase : IDisposable
 
         private int _state; // 0 waiting, 1 taken up by the writer, 2 refused: one of the two, never both
 
+        // What the body gave inside its savepoint, told once the transaction commits.
+        private T? _result;
+        private Exception? _fault;
+        private List<Action>? _pendingAfterCommit;
+
         public override void Run(GameDatabase database)
         {
-            if (Interlocked.CompareExchange(ref _state, 1, 0) != 0) return;
+            if (!Take()) return;
             if (_context is null) RunHere(database);
             else ExecutionContext.Run(_context, static state => { var (work, database) = ((Work<T>, GameDatabase))state!; work.RunHere(database); }, (this, database));
         }
+
+        public override bool Take() => Interlocked.CompareExchange(ref _state, 1, 0) == 0;
 
         public override void Refuse(Exception reason)
         {
@@ -345,6 +425,72 @@ public sealed class GameDatabase : IDisposable
             {
                 Done.SetException(e);
             }
+        }
+
+        private Exception? _broken;
+
+        public override Exception? RunSaved(GameDatabase database, SqliteConnection connection, SqliteTransaction transaction)
+        {
+            if (_context is null) RunSavedHere(database, connection, transaction);
+            else
+                ExecutionContext.Run(_context, static state =>
+                {
+                    var (work, database, connection, transaction) = ((Work<T>, GameDatabase, SqliteConnection, SqliteTransaction))state!;
+                    work.RunSavedHere(database, connection, transaction);
+                }, (this, database, connection, transaction));
+            return _broken;
+        }
+
+        private const string Savepoint = "request";
+
+        private void RunSavedHere(GameDatabase database, SqliteConnection connection, SqliteTransaction transaction)
+        {
+            var scope = new Scope(database, connection, transaction);
+            var outer = t_scope;
+            t_scope = scope;
+            try
+            {
+                transaction.Save(Savepoint);
+                try
+                {
+                    _result = body();
+                    _pendingAfterCommit = scope.AfterCommit.Count == 0 ? null : scope.AfterCommit;
+                    transaction.Release(Savepoint);
+                }
+                catch (Exception e)
+                {
+                    _fault = e;
+                    _pendingAfterCommit = null;
+                    transaction.Rollback(Savepoint);
+                    transaction.Release(Savepoint);
+                }
+            }
+            catch (Exception e) when (e is SqliteException or InvalidOperationException)
+            {
+                // The savepoint itself failed: the transaction cannot be trusted and is not committed.
+                _broken = e;
+            }
+            finally
+            {
+                t_scope = outer;
+            }
+        }
+
+        public override void Complete()
+        {
+            if (_fault is not null)
+            {
+                Done.SetException(_fault);
+                return;
+            }
+            AfterCommit = _pendingAfterCommit;
+            Done.SetResult(_result!);
+        }
+
+        public override void Fail(Exception reason)
+        {
+            _pendingAfterCommit = null;
+            Done.TrySetException(_fault ?? reason);
         }
     }
 
