@@ -698,9 +698,22 @@ public sealed class GameDatabase : IDisposable
         }
         Write((connection, transaction) =>
         {
-            foreach (var statement in statements) Execute(connection, transaction, statement);
+            foreach (var statement in statements)
+            {
+                try
+                {
+                    Execute(connection, transaction, statement);
+                }
+                catch (SqliteException fault) when (IsAddedColumn(statement) && fault.Message.Contains("duplicate column name", StringComparison.OrdinalIgnoreCase))
+                {
+                    // The column was added at an earlier start.
+                }
+            }
         });
     }
+
+    private static bool IsAddedColumn(string statement) =>
+        statement.TrimStart().StartsWith("ALTER TABLE", StringComparison.OrdinalIgnoreCase) && statement.Contains("ADD COLUMN", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>The integrity check of an existing file at start; a damaged one is replaced (see <see cref="Recover"/>).</summary>
     private DatabaseStart Check()

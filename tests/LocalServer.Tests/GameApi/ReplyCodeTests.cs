@@ -10,7 +10,7 @@ namespace LocalServer.Tests.GameApi;
 /// </summary>
 public sealed partial class ReplyCodeTests
 {
-    [GeneratedRegex("(Seconds|Uid|UidBase|IdBase|Coins|Bytes|Length|Port|Offset|Time|Duration|Message|BroadcastId|MailId|Count|Bot|Invitee|Lapsed|Reward|RewardPerIsland)$")]
+    [GeneratedRegex("(Seconds|Uid|UidBase|IdBase|Coins|Bytes|Chars|Length|Port|Offset|Time|Duration|Message|BroadcastId|MailId|Count|Bot|Invitee|Lapsed|Reward|RewardPerIsland)$")]
     private static partial Regex NotACode();
 
     [Fact]
