@@ -67,7 +67,8 @@ public sealed class GameDatabase : IDisposable
         Directory.CreateDirectory(folder);
         FilePath = Path.Combine(folder, FileName);
         _connectionString = ConnectionString(FilePath);
-        var statements = schemas.SelectMany(schema => schema.CreateStatements).ToList();
+        // The players' table first: the features' records name it, some hand theirs over into its rows.
+        var statements = schemas.OrderBy(schema => schema is PlayerSchema ? 0 : 1).SelectMany(schema => schema.CreateStatements).ToList();
 
         Start = _temporaryFolder is null ? Check() : DatabaseStart.New;
         try

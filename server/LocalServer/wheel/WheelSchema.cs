@@ -4,7 +4,7 @@ namespace LocalServer.Wheel;
 /// <summary>
 /// The wheel's kept replies live in the players' rows (see <see cref="WheelStore"/>). The tables that kept them
 /// before ("retry_replies", and "request_replies" and "kept_replies" before it) hand what they hold over, the newest
-/// few of each player, and go; the players' table is made first (the schemas run in the order of their names).
+/// few of each player, and go (the players' table is made before).
 /// </summary>
 public sealed class WheelSchema : IStateSchema
 {

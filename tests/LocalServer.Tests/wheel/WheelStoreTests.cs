@@ -42,7 +42,7 @@ public sealed class WheelStoreTests : IDisposable
     [Theory]
     [InlineData("kept_replies", "")]
     [InlineData("request_replies", " WITHOUT ROWID; CREATE INDEX request_replies_age ON request_replies (kept_at)")]
-    public void Replies_kept_by_the_table_before_are_still_found_after_an_upgrade(string table, string rest)
+    public void Replies_and_the_main_mission_kept_by_the_tables_before_are_found_in_the_player_s_row_after_an_upgrade(string table, string rest)
     {
         Directory.CreateDirectory(_folder);
         using (var old = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path.Combine(_folder, GameDatabase.FileName), Pooling = false }.ToString()))
@@ -59,13 +59,16 @@ public sealed class WheelStoreTests : IDisposable
                 CREATE TABLE {{{table}}} (uid INTEGER NOT NULL, path TEXT NOT NULL, time TEXT NOT NULL, kept_at INTEGER NOT NULL,
                     reply TEXT NOT NULL, PRIMARY KEY (uid, path, time)){{{rest}}};
                 INSERT INTO {{{table}}} VALUES (7, 'zhuanpan/play/', '1766800000123', 100, '{"ret":0,"data":{"money":5}}');
+                CREATE TABLE main_missions (uid INTEGER PRIMARY KEY, step INTEGER NOT NULL DEFAULT 0, real INTEGER NOT NULL DEFAULT 0);
+                INSERT INTO main_missions VALUES (7, 2, 33);
                 """;
             command.ExecuteNonQuery();
         }
 
-        using var database = new GameDatabase(new LocalServerOptions { DataFolder = _folder, BackupEvery = TimeSpan.Zero }, [new PlayerSchema(), new WheelSchema()]);
+        using var database = new GameDatabase(new LocalServerOptions { DataFolder = _folder, BackupEvery = TimeSpan.Zero }, [new WheelSchema(), new LocalServer.Activity.Missions.MissionSchema(), new PlayerSchema()]);
 
         Assert.Equal("{\"ret\":0,\"data\":{\"money\":5}}", new WheelStore(database).Reply(7, WheelFeature.PlayPath, "1766800000123"));
+        Assert.Equal(new LocalServer.Activity.Missions.MainMissionState(2, 33), new LocalServer.Activity.Missions.MissionStore(database).Main(7));
         Assert.Equal(1, new WheelStore(database).Count());
         Assert.Equal(100, new PlayerStore(database).Find(7)!.Money); // the player's row as it was
     }
