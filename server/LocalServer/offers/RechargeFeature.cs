@@ -1,6 +1,6 @@
 using System.Globalization;
 using LocalServer.GameApi;
-using LocalServer.Pay;
+using LocalServer.Shop;
 using LocalServer.State;
 
 namespace LocalServer.Offers;

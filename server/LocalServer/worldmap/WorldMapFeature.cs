@@ -34,7 +34,7 @@ public sealed class WorldMapFeature : IGameApiFeature
         var database = services.GetRequiredService<GameDatabase>();
         var travel = new IslandTravel(services.GetRequiredService<IslandStore>(), services.GetRequiredService<PlayerStore>(),
             services.GetRequiredService<FriendStore>(), database, options.Clock, services.GetRequiredService<PersonHeads>(),
-            services.GetService<FunProps.FunPropIslandKeys>());
+            services.GetService<Events.Rivalry.FunPropIslandKeys>());
         router.Register(NextPath, travel.Next);
         router.Register(ShareRewardPath, travel.ShareReward);
         router.Register(MapDataPath, travel.MapData);

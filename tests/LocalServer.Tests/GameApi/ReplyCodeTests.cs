@@ -32,7 +32,7 @@ public sealed partial class ReplyCodeTests
     [InlineData(typeof(global::LocalServer.Events.Slingshot.SlingshotService), "NotAFriend", "E_SLINGSHOT_IS_NOT_FRIEND")]
     [InlineData(typeof(global::LocalServer.Events.Trade.PuzzleService), "NoPiece", "E_PIC_SEND_PIC_NOT_ENOUGH")]
     [InlineData(typeof(global::LocalServer.Offers.RechargeFeature), "NotRunning", "E_ACTION_OFF_ONLINE")]
-    [InlineData(typeof(global::LocalServer.Pay.PayFeature), "ShortOfDiamonds", "E_DIAMOND_NOT_ENOUGH")]
+    [InlineData(typeof(global::LocalServer.Shop.PayFeature), "ShortOfDiamonds", "E_DIAMOND_NOT_ENOUGH")]
     [InlineData(typeof(global::LocalServer.Ranking.LeaderboardFeature), "BadType", "E_RANK_TYPE")]
     public void A_refusal_s_code_is_the_one_whose_name_says_what_happened(Type owner, string constant, string schemaName)
     {

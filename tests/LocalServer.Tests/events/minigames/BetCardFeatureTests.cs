@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using LocalServer.Events.Minigames;
 using LocalServer.GameApi;
-using LocalServer.Pay;
+using LocalServer.Shop;
 using LocalServer.State;
 using LocalServer.Tests.Wheel;
 using LocalServer.Wheel;

@@ -207,9 +207,9 @@ public sealed class ExploreFeatureTests(ExploreServerFixture server) : IClassFix
     public void Fruits_bought_for_diamonds_land_in_their_kind(int count, int paid, int refusedAsked, int kindFour)
     {
         var (_, session) = NewPlayer(diamonds: 20);
-        var reply = Post(LocalServer.Pay.PayFeature.ExchangePath, session, $"pid=isles.item.fruit4&num={count}");
+        var reply = Post(LocalServer.Shop.PayFeature.ExchangePath, session, $"pid=isles.item.fruit4&num={count}");
         Assert.Equal(refusedAsked == 0, Ret(reply) == 0);
-        Assert.Equal(count * LocalServer.Pay.PayCatalog.FruitPrice, paid + refusedAsked);
+        Assert.Equal(count * LocalServer.Shop.PayCatalog.FruitPrice, paid + refusedAsked);
         Assert.Equal(kindFour, Fruits(session)[3]);
         Assert.Equal(20 - paid, server.Host.Players.Find(session.Uid)!.Diamond);
     }

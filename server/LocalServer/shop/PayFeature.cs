@@ -3,7 +3,7 @@ using System.Text;
 using LocalServer.GameApi;
 using LocalServer.State;
 
-namespace LocalServer.Pay;
+namespace LocalServer.Shop;
 
 /// <summary>
 /// "paycenter/*": the store channels ("get"), the player's catalogue with today's buys and the discount window
@@ -121,7 +121,7 @@ public sealed class PayFeature : IGameApiFeature
             players.Update(session.Uid, p => coins ? p with { Money = p.Money - cost } : p with { Diamond = p.Diamond - cost });
             var reward = Reward(product, count, firstDouble: false, bonus: window);
             player = Credit(players, session.Uid, reward);
-            services.GetService<FunProps.FunPropService>()?.Credit(session.Uid, reward);
+            services.GetService<Events.Rivalry.FunPropService>()?.Credit(session.Uid, reward);
             services.GetService<Events.Trade.FruitService>()?.Credit(session.Uid, reward);
             services.GetService<Events.Rivalry.BountyService>()?.Credit(session.Uid, reward);
             services.GetService<Cards.GuardCardService>()?.OpenBoxes(session.Uid, reward);

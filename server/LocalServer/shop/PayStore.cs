@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.Pay;
+namespace LocalServer.Shop;
 
 /// <summary>A player's catalogue rows, the delivered purchases and the daily buys.</summary>
 public sealed class PayStore(GameDatabase database)

@@ -3,13 +3,13 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
 using LocalServer.GameApi;
-using LocalServer.Pay;
+using LocalServer.Shop;
 using LocalServer.Report;
 using LocalServer.State;
 using LocalServer.Tests.Wheel;
 using Microsoft.Extensions.DependencyInjection;
 
-namespace LocalServer.Tests.Pay;
+namespace LocalServer.Tests.Shop;
 
 /// <summary>The catalogue, the verified delivery of store purchases, the trades and the reports.</summary>
 public sealed class PayFeatureTests(WheelServerFixture server) : IClassFixture<WheelServerFixture>
