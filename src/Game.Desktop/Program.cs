@@ -110,8 +110,8 @@ public static class Program
     private static Dictionary<string, string> LocalStorePrices()
     {
         var prices = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var (_, product) in Server::LocalServer.Pay.PayCatalog.Default)
-            if (Server::LocalServer.Pay.PayCatalog.IsCash((int)product["buyType"]!)) prices[(string)product["pid"]!] = "$" + (string)product["price"]!;
+        foreach (var (_, product) in Server::LocalServer.Shop.PayCatalog.Default)
+            if (Server::LocalServer.Shop.PayCatalog.IsCash((int)product["buyType"]!)) prices[(string)product["pid"]!] = "$" + (string)product["price"]!;
         foreach (var (_, product) in Server::LocalServer.Offers.OfferCatalog.Products) prices[(string)product["pid"]!] = "$" + (string)product["price"]!;
         return prices;
     }

@@ -27,8 +27,8 @@ namespace Benchmarks.Net;
 /// clients (each a player of its own) with 10 and 10,000 other players in the database, side by side with a
 /// minimal endpoint of the same HTTP stack that makes one SQLite commit per request (the same database class,
 /// so the same journal and synchronous settings). A plain timed run, not BenchmarkDotNet: what it measures is
-/// throughput and the tail of the latency under concurrent clients. Bounded: a second of warm-up and a few seconds per
-/// figure. "dotnet run -c Release --project bench/Benchmarks -- server-load [--seconds N] [--clients N] [--players N]
+/// throughput and the tail of the latency under concurrent clients, and the largest the database's write-ahead log
+/// grew during the spins ("log MB"). Bounded: a second of warm-up and a few seconds per figure (at most 600). "dotnet run -c Release --project bench/Benchmarks -- server-load [--seconds N] [--clients N] [--players N]
 /// [--in-process] [--split [--statements]]". "--split" adds, after each in-process figure, where a spin's time on the database's writer
 /// goes: each step of its transaction (the handler, each observer, the keeping of the reply, the commit) with what it
 /// allocated, and its statements by table, measured in a run of its own (the measuring costs time of its own);
@@ -45,7 +45,7 @@ public static class ServerLoadRun
     public static async Task<int> RunAsync(string[] args)
     {
         var at = Array.IndexOf(args, "--seconds");
-        double seconds = at >= 0 && at + 1 < args.Length && double.TryParse(args[at + 1], CultureInfo.InvariantCulture, out var s) ? Math.Clamp(s, 0.5, 30) : 3;
+        double seconds = at >= 0 && at + 1 < args.Length && double.TryParse(args[at + 1], CultureInfo.InvariantCulture, out var s) ? Math.Clamp(s, 0.5, 600) : 3;
         var measure = TimeSpan.FromSeconds(seconds);
         var clientCounts = Only(args, "--clients", s_clients);
         var playerCounts = Only(args, "--players", s_players);
@@ -53,7 +53,7 @@ public static class ServerLoadRun
         bool split = args.Contains("--split");
         s_listStatements = args.Contains("--statements");
         Console.WriteLine($"Local server load, {seconds:0.#} s a figure after a warm-up; loopback only.");
-        Console.WriteLine($"{"players",8} {"clients",7} | {"spin/s",8} {"p50 ms",7} {"p99 ms",7} {"errors",6} | {"commit/s",8} {"p50 ms",7} {"p99 ms",7} | {"ratio",5}");
+        Console.WriteLine($"{"players",8} {"clients",7} | {"spin/s",8} {"p50 ms",7} {"p99 ms",7} {"errors",6} {"log MB",6} | {"commit/s",8} {"p50 ms",7} {"p99 ms",7} | {"ratio",5}");
 
         foreach (var others in playerCounts)
         {
@@ -73,15 +73,17 @@ public static class ServerLoadRun
             foreach (var clients in clientCounts)
             {
                 long time = 1_766_800_000_000L;
+                using var logWatch = new LogWatch(server.Database.FilePath + "-wal");
                 var spin = await MeasureAsync(http, clients, measure, client =>
                 {
                     var session = sessions[client];
                     var form = $"type=0&multiple=1&time={Interlocked.Increment(ref time)}";
                     return SpinRequest(server, session, form);
                 }, (session, body) => SpinSucceeded(body, sessions[session].Secret));
+                double logMb = logWatch.LargestBytes / (1024.0 * 1024.0);
                 var commit = await MeasureAsync(http, clients, measure, client => peer.Request(client), (_, body) => body == "ok");
                 Console.WriteLine(
-                    $"{others,8} {clients,7} | {spin.PerSecond,8:0} {spin.P50,7:0.00} {spin.P99,7:0.00} {spin.Errors,6} | " +
+                    $"{others,8} {clients,7} | {spin.PerSecond,8:0} {spin.P50,7:0.00} {spin.P99,7:0.00} {spin.Errors,6} {logMb,6:0.0} | " +
                     $"{commit.PerSecond,8:0} {commit.P50,7:0.00} {commit.P99,7:0.00} | {spin.PerSecond / commit.PerSecond,5:0.00}");
             }
         }
@@ -350,6 +352,30 @@ public static class ServerLoadRun
             }
         })));
         return errors;
+    }
+
+    /// <summary>The largest size the database's write-ahead log file reached while it was watched (looked at ten times a second).</summary>
+    private sealed class LogWatch : IDisposable
+    {
+        private readonly Timer _timer;
+        private long _largest;
+
+        public LogWatch(string path) => _timer = new Timer(_ =>
+        {
+            try
+            {
+                var file = new FileInfo(path);
+                if (file.Exists) Interlocked.Exchange(ref _largest, Math.Max(Interlocked.Read(ref _largest), file.Length));
+            }
+            catch (IOException)
+            {
+                // Gone between the look and the read: nothing to count.
+            }
+        }, null, TimeSpan.Zero, TimeSpan.FromMilliseconds(100));
+
+        public long LargestBytes => Interlocked.Read(ref _largest);
+
+        public void Dispose() => _timer.Dispose();
     }
 
     /// <summary>The peer: the same HTTP stack, one POST path, one SQLite commit per request and nothing else.</summary>

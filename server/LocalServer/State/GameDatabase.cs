@@ -46,6 +46,16 @@ public sealed class GameDatabase : IDisposable
     private readonly Timer _checkpointTimer;
     private static readonly TimeSpan CheckpointEvery = TimeSpan.FromSeconds(1);
 
+    /// <summary>
+    /// The write-ahead log's bound. Past it, the writer restarts the log between two transactions (see
+    /// <see cref="BoundLog"/>), and a restarted log's file is cut back to it.
+    /// </summary>
+    public const long LogLimitBytes = 16 * 1024 * 1024;
+
+    // The log's file is looked at every so many commits: a look costs a file system call, a commit a page or six.
+    private const int CommitsBetweenLogChecks = 16;
+    private int _commitsSinceLogCheck;
+
     public GameDatabase(LocalServerOptions options, IEnumerable<IStateSchema> schemas, ILogger? logger = null)
     {
         _logger = logger;
@@ -57,7 +67,8 @@ public sealed class GameDatabase : IDisposable
         Directory.CreateDirectory(folder);
         FilePath = Path.Combine(folder, FileName);
         _connectionString = ConnectionString(FilePath);
-        var statements = schemas.SelectMany(schema => schema.CreateStatements).ToList();
+        // The players' table first: the features' records name it, some hand theirs over into its rows.
+        var statements = schemas.OrderBy(schema => schema is PlayerSchema ? 0 : 1).SelectMany(schema => schema.CreateStatements).ToList();
 
         Start = _temporaryFolder is null ? Check() : DatabaseStart.New;
         try
@@ -247,26 +258,84 @@ public sealed class GameDatabase : IDisposable
         return true;
     }
 
+    // The most queued transactions the writer runs under one commit.
+    private const int MostInOneCommit = 32;
+
+    // The writer takes up every transaction waiting (up to MostInOneCommit) and runs them one after another in one
+    // SQLite transaction, each inside a savepoint of its own: one that fails is rolled back to its savepoint, as if it
+    // never ran, and the others commit together. A commit's begin, log write and end are paid once for all of them;
+    // none of them hears its outcome before that commit.
     private void WriterLoop()
     {
+        var batch = new List<Work>(MostInOneCommit);
         while (true)
         {
+            if (_stopping && _queue.IsEmpty) return;
             _queued.Wait();
             if (!_queue.TryDequeue(out var work))
             {
                 if (_stopping) return;
                 continue;
             }
-            _connectionGate.Wait();
+            batch.Add(work);
+            _connectionGate.Wait(); // those that queue while a caller's transaction ends join this commit
+            while (batch.Count < MostInOneCommit && _queue.TryDequeue(out var next))
+            {
+                _queued.Wait(0); // its signal, when it came already
+                batch.Add(next);
+            }
             try
             {
-                work.Run(this);
+                if (batch.Count == 1) batch[0].Run(this);
+                else RunTogether(batch);
             }
             finally
             {
                 _connectionGate.Release();
+                batch.Clear();
             }
         }
+    }
+
+    /// <summary>The transactions of <paramref name="batch"/> under one commit, a savepoint each; only the holder of the connection gate gets here.</summary>
+    private void RunTogether(List<Work> batch)
+    {
+        var taken = batch.Where(work => work.Take()).ToList();
+        if (taken.Count == 0) return;
+        var connection = _writerConnection ??= OpenWriter();
+        SqliteTransaction transaction;
+        try
+        {
+            transaction = connection.BeginTransaction(deferred: false);
+        }
+        catch (Exception e)
+        {
+            foreach (var work in taken) work.Fail(e);
+            return;
+        }
+        using (transaction)
+        {
+            foreach (var work in taken)
+            {
+                if (work.RunSaved(this, connection, transaction) is not { } broken) continue;
+                _logger?.LogError(broken, "A savepoint of the writer's transaction failed; none of its {Count} requests is committed", taken.Count);
+                try { transaction.Rollback(); }
+                catch (SqliteException) { /* the transaction is gone already */ }
+                foreach (var each in taken) each.Fail(broken);
+                return;
+            }
+            try
+            {
+                transaction.Commit();
+            }
+            catch (Exception e)
+            {
+                foreach (var work in taken) work.Fail(e);
+                return;
+            }
+        }
+        BoundLog(connection);
+        foreach (var work in taken) work.Complete();
     }
 
     /// <summary>Ends the writer's thread once the transactions queued before have run.</summary>
@@ -287,6 +356,21 @@ public sealed class GameDatabase : IDisposable
         public abstract void Run(GameDatabase database);
 
         public abstract void Refuse(Exception reason);
+
+        /// <summary>Takes the work up for the writer; false when it was refused first.</summary>
+        public abstract bool Take();
+
+        /// <summary>
+        /// Runs the body inside a savepoint of the writer's transaction; its outcome waits for <see cref="Complete"/> or
+        /// <see cref="Fail"/>. False, with the reason, when the savepoint itself failed: the transaction is no longer sound.
+        /// </summary>
+        public abstract Exception? RunSaved(GameDatabase database, SqliteConnection connection, SqliteTransaction transaction);
+
+        /// <summary>The transaction it ran in committed: its outcome is told.</summary>
+        public abstract void Complete();
+
+        /// <summary>The transaction it ran in did not commit: it fails with <paramref name="reason"/>, whatever its body gave.</summary>
+        public abstract void Fail(Exception reason);
 
         public void RunAfterCommit(ILogger? logger)
         {
@@ -311,12 +395,19 @@ public sealed class GameDatabase : IDisposable
 
         private int _state; // 0 waiting, 1 taken up by the writer, 2 refused: one of the two, never both
 
+        // What the body gave inside its savepoint, told once the transaction commits.
+        private T? _result;
+        private Exception? _fault;
+        private List<Action>? _pendingAfterCommit;
+
         public override void Run(GameDatabase database)
         {
-            if (Interlocked.CompareExchange(ref _state, 1, 0) != 0) return;
+            if (!Take()) return;
             if (_context is null) RunHere(database);
             else ExecutionContext.Run(_context, static state => { var (work, database) = ((Work<T>, GameDatabase))state!; work.RunHere(database); }, (this, database));
         }
+
+        public override bool Take() => Interlocked.CompareExchange(ref _state, 1, 0) == 0;
 
         public override void Refuse(Exception reason)
         {
@@ -336,6 +427,72 @@ public sealed class GameDatabase : IDisposable
                 Done.SetException(e);
             }
         }
+
+        private Exception? _broken;
+
+        public override Exception? RunSaved(GameDatabase database, SqliteConnection connection, SqliteTransaction transaction)
+        {
+            if (_context is null) RunSavedHere(database, connection, transaction);
+            else
+                ExecutionContext.Run(_context, static state =>
+                {
+                    var (work, database, connection, transaction) = ((Work<T>, GameDatabase, SqliteConnection, SqliteTransaction))state!;
+                    work.RunSavedHere(database, connection, transaction);
+                }, (this, database, connection, transaction));
+            return _broken;
+        }
+
+        private const string Savepoint = "request";
+
+        private void RunSavedHere(GameDatabase database, SqliteConnection connection, SqliteTransaction transaction)
+        {
+            var scope = new Scope(database, connection, transaction);
+            var outer = t_scope;
+            t_scope = scope;
+            try
+            {
+                transaction.Save(Savepoint);
+                try
+                {
+                    _result = body();
+                    _pendingAfterCommit = scope.AfterCommit.Count == 0 ? null : scope.AfterCommit;
+                    transaction.Release(Savepoint);
+                }
+                catch (Exception e)
+                {
+                    _fault = e;
+                    _pendingAfterCommit = null;
+                    transaction.Rollback(Savepoint);
+                    transaction.Release(Savepoint);
+                }
+            }
+            catch (Exception e) when (e is SqliteException or InvalidOperationException)
+            {
+                // The savepoint itself failed: the transaction cannot be trusted and is not committed.
+                _broken = e;
+            }
+            finally
+            {
+                t_scope = outer;
+            }
+        }
+
+        public override void Complete()
+        {
+            if (_fault is not null)
+            {
+                Done.SetException(_fault);
+                return;
+            }
+            AfterCommit = _pendingAfterCommit;
+            Done.SetResult(_result!);
+        }
+
+        public override void Fail(Exception reason)
+        {
+            _pendingAfterCommit = null;
+            Done.TrySetException(_fault ?? reason);
+        }
     }
 
     /// <summary>The body as one transaction on the writer's connection; only the holder of the connection gate gets here.</summary>
@@ -352,6 +509,7 @@ public sealed class GameDatabase : IDisposable
             var result = body();
             transaction.Commit();
             afterCommit = scope.AfterCommit.Count == 0 ? null : scope.AfterCommit;
+            BoundLog(connection);
             return result;
         }
         finally
@@ -383,6 +541,7 @@ public sealed class GameDatabase : IDisposable
             transaction.Commit();
             Step("commit");
             afterCommit = scope.AfterCommit.Count == 0 ? null : scope.AfterCommit;
+            BoundLog(connection);
             return result;
         }
         finally
@@ -540,9 +699,22 @@ public sealed class GameDatabase : IDisposable
         }
         Write((connection, transaction) =>
         {
-            foreach (var statement in statements) Execute(connection, transaction, statement);
+            foreach (var statement in statements)
+            {
+                try
+                {
+                    Execute(connection, transaction, statement);
+                }
+                catch (SqliteException fault) when (IsAddedColumn(statement) && fault.Message.Contains("duplicate column name", StringComparison.OrdinalIgnoreCase))
+                {
+                    // The column was added at an earlier start.
+                }
+            }
         });
     }
+
+    private static bool IsAddedColumn(string statement) =>
+        statement.TrimStart().StartsWith("ALTER TABLE", StringComparison.OrdinalIgnoreCase) && statement.Contains("ADD COLUMN", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>The integrity check of an existing file at start; a damaged one is replaced (see <see cref="Recover"/>).</summary>
     private DatabaseStart Check()
@@ -624,7 +796,8 @@ public sealed class GameDatabase : IDisposable
 
     /// <summary>
     /// The writer's connection. It leaves the checkpoints (copying the log back into the file, with a flush) to
-    /// <see cref="Checkpoint"/> off the requests' path, so no request waits for one. Its page cache holds up to
+    /// <see cref="Checkpoint"/> off the requests' path, so no request waits for one, but for the restart that keeps
+    /// the log bounded (<see cref="BoundLog"/>). Its page cache holds up to
     /// 32 MiB (SQLite's default is 2 MiB): the rows a spin reads of other players (targets, victims) are then
     /// mostly found in memory rather than read from the file again.
     /// </summary>
@@ -632,9 +805,45 @@ public sealed class GameDatabase : IDisposable
     {
         var connection = Open();
         using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA wal_autocheckpoint=0; PRAGMA cache_size=-32768;";
+        command.CommandText = $"PRAGMA wal_autocheckpoint=0; PRAGMA cache_size=-32768; PRAGMA journal_size_limit={LogLimitBytes};";
         command.ExecuteNonQuery();
         return connection;
+    }
+
+    /// <summary>
+    /// Keeps the write-ahead log bounded under any load. The passive checkpoint of every second copies the log into
+    /// the file, but SQLite starts the log over only when a writer begins while every frame of it is copied and no
+    /// reader still reads it, which never happens while writes keep coming: the log would grow without end. So the
+    /// writer itself, between two transactions (no write of its own can be under way), restarts the log once its file
+    /// is past <see cref="LogLimitBytes"/>: a restarting checkpoint copies what the passive ones left (little) and
+    /// waits a moment for the readers, and the next commit writes from the log's start again, its file cut back to
+    /// the limit. A reader that holds on (a backup) makes it give up and try again a few commits later.
+    /// </summary>
+    private void BoundLog(SqliteConnection connection)
+    {
+        if (++_commitsSinceLogCheck < CommitsBetweenLogChecks) return;
+        _commitsSinceLogCheck = 0;
+        try
+        {
+            if (!File.Exists(FilePath + "-wal") || new FileInfo(FilePath + "-wal").Length <= LogLimitBytes) return;
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA busy_timeout=50;";
+            command.ExecuteNonQuery();
+            try
+            {
+                command.CommandText = "PRAGMA wal_checkpoint(RESTART);";
+                command.ExecuteNonQuery();
+            }
+            finally
+            {
+                command.CommandText = "PRAGMA busy_timeout=5000;";
+                command.ExecuteNonQuery();
+            }
+        }
+        catch (Exception e) when (e is SqliteException or IOException)
+        {
+            _logger?.LogWarning("The log of {File} could not be restarted: {Reason}", FilePath, e.Message);
+        }
     }
 
     /// <summary>A passive checkpoint: it copies what no reader still needs and never blocks the writer.</summary>

@@ -13,9 +13,9 @@ namespace LocalServer.Cards;
 public sealed class GuardCardService(GuardCardStore store, GuardCardTables tables, FriendStore friends, PlayerStore players,
     PushServer push, TimeProvider clock)
 {
-    public const int NotLoggedIn = 1, UnknownGroup = 150101, GroupIncomplete = 150102, AlreadyClaimed = 150103;
-    public const int NotAFriend = 150201, NotSendable = 150202, SendLimit = 150203;
-    public const int NoOffer = 150301, OfferLimit = 150302, BadChoice = 150303, NotEnoughStars = 150304;
+    public const int NotLoggedIn = 1, UnknownGroup = (int)pb.VORN_ERR.EGuardCardGroupError, GroupIncomplete = (int)pb.VORN_ERR.EGuardCardUnComplete, AlreadyClaimed = (int)pb.VORN_ERR.EGuardCardHadComplete;
+    public const int NotAFriend = (int)pb.VORN_ERR.EGuardCardSendErrorFrdType, NotSendable = (int)pb.VORN_ERR.EGuardCardSendRecvCanNotSend, SendLimit = (int)pb.VORN_ERR.EGuardCardSendOverSendLimit;
+    public const int NoOffer = (int)pb.VORN_ERR.EDataEmpty, OfferLimit = (int)pb.VORN_ERR.EGuardCardExchangeOverLimit, BadChoice = (int)pb.VORN_ERR.EParamValidity, NotEnoughStars = (int)pb.VORN_ERR.EGuardCardStarLessThanNeed;
     public const int SendMax = 5;
     /// <summary>The send window as offsets from the reply: open from a minute ago for a week.</summary>
     public const int SendStartOffset = -60, SendEndOffset = 7 * 86_400;

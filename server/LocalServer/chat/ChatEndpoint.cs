@@ -7,9 +7,11 @@ namespace LocalServer.Chat;
 /// the player's game login (a wrong one is answered 20002 with a non-zero code and the socket stays for another
 /// try); then rooms are entered and left, heartbeats are answered with the rooms held, and every message gets an
 /// id and a time, goes back to its sender (20010) and on to its room or friend (20012). A message that is no frame
-/// is dropped with a log line. While the server is down every socket is refused.
+/// is dropped with a log line. While the server is down every socket is refused. A union's room admits the union's
+/// members only (see <see cref="ChatRooms"/>), and a text line is cut to what the client's input takes and cleaned of
+/// control characters, whatever the client sent.
 /// </summary>
-public sealed class ChatEndpoint(ChatServer server, IHostApplicationLifetime lifetime, ILogger<ChatEndpoint> logger)
+public sealed class ChatEndpoint(ChatServer server, Union.UnionStore unions, IHostApplicationLifetime lifetime, ILogger<ChatEndpoint> logger)
 {
     private const int MaxFrameBytes = 64 * 1024;
 
@@ -67,10 +69,11 @@ public sealed class ChatEndpoint(ChatServer server, IHostApplicationLifetime lif
                 break;
             case pb.SERVER_CMD.LogicCmdEnterRoomReq:
                 var enter = pb.EnterRoomReq.Parser.ParseFrom(body);
-                if (enter.RID.Length > 0) connection.Rooms[enter.RID] = true;
+                bool admitted = enter.RID.Length > 0 && MayUse(connection.Uid, enter.RID);
+                if (admitted) connection.Rooms[enter.RID] = true;
                 await connection.SendAsync(ChatWire.Frame(pb.SERVER_CMD.LogicCmdEnterRoomRsp,
-                    new pb.EnterRoomRsp { Head = new pb.RspHead { Code = enter.RID.Length > 0 ? 0 : (int)pb.ERROR_CODE.ErrRoomNotExists }, RID = enter.RID }), cancellation);
-                if (enter.RID.Length > 0) await server.SendWorldHistoryAsync(connection, enter.RID, cancellation);
+                    new pb.EnterRoomRsp { Head = new pb.RspHead { Code = admitted ? 0 : (int)pb.ERROR_CODE.ErrRoomNotExists }, RID = enter.RID }), cancellation);
+                if (admitted) await server.SendWorldHistoryAsync(connection, enter.RID, cancellation);
                 break;
             case pb.SERVER_CMD.LogicCmdLeaveRoomReq:
                 var leave = pb.LeaveRoomReq.Parser.ParseFrom(body);
@@ -111,17 +114,27 @@ public sealed class ChatEndpoint(ChatServer server, IHostApplicationLifetime lif
     {
         if (message is null) return;
         message.SrcUID = connection.Uid.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (message.FType == pb.FORWARD_TYPE.Room && !connection.Rooms.ContainsKey(message.Target))
+        if (message.FType == pb.FORWARD_TYPE.Room && (!connection.Rooms.ContainsKey(message.Target) || !MayUse(connection.Uid, message.Target)))
         {
             logger.LogWarning("Player {Uid} wrote to room {Room} it is not in; dropped", connection.Uid, message.Target);
             return;
         }
+        if (message.Type is pb.MSG_TYPE.Txt or pb.MSG_TYPE.Init) message.Content = ByteString.CopyFromUtf8(ChatRooms.CleanLine(message.Content.ToStringUtf8()));
         var stamped = server.Stamp(message);
         // Delivered (or kept for an away friend) before the sender hears its echo: a sender that goes on to the
         // friend's login must find the line waiting there.
         if (stamped.FType == pb.FORWARD_TYPE.Room) await server.ToRoomAsync(stamped, connection.Uid);
         else if (stamped.FType == pb.FORWARD_TYPE.User) await server.ToUserAsync(stamped);
         await connection.SendAsync(ChatWire.Frame(pb.SERVER_CMD.LogicCmdSendMsgRsp, new pb.SendMsgRsp { Head = new pb.RspHead(), Msgs = { stamped } }), cancellation);
+    }
+
+    /// <summary>Whether the player may enter and write to the room: a union's room only for its members (a member who left loses it).</summary>
+    private bool MayUse(int uid, string room)
+    {
+        if (!ChatRooms.IsUnionRoom(room)) return true;
+        bool member = unions.Member(uid) is { } row && ChatRooms.IsRoomOf(room, row.UnionId);
+        if (!member) logger.LogWarning("Player {Uid} is no member of the union of room {Room}; refused", uid, room);
+        return member;
     }
 
     /// <summary>One binary message; null once the client closed. A text or oversized frame ends the socket.</summary>

@@ -204,7 +204,7 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
             long rewardNum = row.GetInt64(9);
             if (item.Type == SystemNotice)
                 item.SpecData = new pb.MessageCenterMessageItemSystemMessage { Title = row.GetString(6), Desc = row.GetString(7), Img = "" }.ToByteString();
-            else if (FunProps.FunPropMessages.Body(item.Type, item.SubType, row.GetString(6), row.GetString(7), rewardNum) is { } cardBody)
+            else if (Events.Rivalry.FunPropMessages.Body(item.Type, item.SubType, row.GetString(6), row.GetString(7), rewardNum) is { } cardBody)
                 item.SpecData = cardBody;
             else if (Events.Minigames.CarnivalService.MessageBody(item.Type, item.SubType, rewardType, rewardNum) is { } bombBody)
             {

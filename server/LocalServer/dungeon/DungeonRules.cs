@@ -3,7 +3,9 @@ namespace LocalServer.Dungeon;
 /// <summary>
 /// The dungeon's numbers: shells a day, a new player's summon scrolls, free summons a day and one summon's cost, a
 /// boss's health and time, the weak window (once, when the boss falls under half its health) and the rage window
-/// (every few attacks), the extra reward each helper adds, and the least time between two shots of one player.
+/// (every few attacks), the extra reward each helper adds, the least time between two shots of one player, how far a
+/// shot's own time may lie from the server's, and how long after the weak or rage window ends a shot may still count it
+/// (the client saw the window when it fired).
 /// </summary>
 public sealed record DungeonRules(
     int ShellsPerDay = 10,
@@ -18,6 +20,8 @@ public sealed record DungeonRules(
     int RatePerHelper = 10,
     int MaxRate = 50,
     int MinShotMilliseconds = 400,
+    int ShotDataSeconds = 300,
+    int FactorGraceSeconds = 2,
     int MinDamage = 50,
     int RewardDays = 3,
     int RewardMultiple = 2,
@@ -36,7 +40,4 @@ public sealed record DungeonRules(
         var (coins, shells) = RankReward(rank);
         return (coins * Math.Max(1, multiple) * (100 + rate) / 100, shells);
     }
-
-    /// <summary>The largest damage one shot may claim at a multiple: 100 (a perfect centre) times the multiple.</summary>
-    public static int MaxHurt(int multiple) => 100 * multiple;
 }

@@ -5,7 +5,8 @@ namespace LocalServer.Dungeon;
 /// <summary>
 /// The dungeon: each player's counters and own boss (dungeon_bosses), every boss fight (dungeon_fights) and who hit
 /// each fight how hard (dungeon_damage), whose reward of a fallen boss was claimed (dungeon_claims), and who is to be
-/// shown how friends help at his next shot on his own boss (dungeon_invite_guide).
+/// shown how friends help at his next shot on his own boss (dungeon_invite_guide), and the attack data of each player's
+/// last shot taken (dungeon_shots), which no later shot may repeat or predate.
 /// </summary>
 public sealed class DungeonSchema : IStateSchema
 {
@@ -21,6 +22,13 @@ public sealed class DungeonSchema : IStateSchema
             free_day INTEGER NOT NULL,
             dungeon_id TEXT NOT NULL DEFAULT '',
             last_attack_ms INTEGER NOT NULL DEFAULT 0
+        );
+        """,
+        """
+        CREATE TABLE IF NOT EXISTS dungeon_shots (
+            uid INTEGER PRIMARY KEY,
+            seconds INTEGER NOT NULL,
+            data TEXT NOT NULL
         );
         """,
         """

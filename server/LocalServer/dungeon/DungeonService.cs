@@ -22,7 +22,8 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
 {
     public const int NotLoggedIn = 1;
     public const int NoSummon = 127500, FightMissing = 127503, BadSign = 127505, BadDamage = 127506, NotInFight = 127507,
-        BossDead = 127508, NoShells = 127509, TooFast = 127510, RewardExpired = 127514, RewardClaimed = 127515, JoinButDeath = 127516;
+        BossDead = 127508, NoShells = 127509, TooFast = 127510,
+        StaleShot = BadSign, ReplayedShot = TooFast, RewardExpired = 127514, RewardClaimed = 127515, JoinButDeath = 127516;
     /// <summary>The message-centre kinds: an invitation to a boss fight, and a helped boss that fell.</summary>
     public const int InviteMessage = 400, RewardMessage = 401;
     public const string PushType = "dungeon";
@@ -204,6 +205,32 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
         return (hurt, multiple, seconds);
     }
 
+    /// <summary>
+    /// The shot's bar ("ProgressBarTime", the milliseconds held, and "ProgressBarNumber", the zone in thousandths)
+    /// agree with each other and give <paramref name="damage"/> before the boss's factors.
+    /// </summary>
+    private static bool BarAllows(FormBody form, int damage)
+    {
+        if (!float.TryParse(form["ProgressBarTime"], NumberStyles.Float, CultureInfo.InvariantCulture, out float heldMs)
+            || !float.TryParse(form["ProgressBarNumber"], NumberStyles.Float, CultureInfo.InvariantCulture, out float number)
+            || !float.IsFinite(heldMs) || heldMs < 0 || !float.IsFinite(number)) return false;
+        float zone = DungeonShot.Zone(heldMs / 1000f);
+        // The two numbers come as texts of seven digits: the zone read back from the time may differ in its last place.
+        if (MathF.Abs(zone * 1000f - number) > 1f) return false;
+        return damage == DungeonShot.Damage(number / 1000f) || damage == DungeonShot.Damage(zone);
+    }
+
+    /// <summary>
+    /// The largest factor a shot at the fight may count: the boss's weakness times the cannons' rage, now or a moment
+    /// ago (a window that ended while the shot was on its way still counts).
+    /// </summary>
+    private int AllowedMultiple(DungeonFight fight)
+    {
+        bool Within(long until, int length, long at) => until - length <= at && until - at >= 1;
+        int At(long at) => DungeonShot.Multiple(Within(fight.WeakUntil, Rules.WeakSeconds, at), Within(fight.RageUntil, Rules.RageSeconds, at));
+        return Math.Max(At(Now), At(Now - Rules.FactorGraceSeconds));
+    }
+
     public static string Sign(string data, string dungeonId, string salt) =>
         Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(data + dungeonId + salt)));
 
@@ -212,15 +239,28 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
         string dungeonId = form["dungeon_id"] ?? "";
         string data = form["data"] ?? "";
         if (!string.Equals(form["sign"] ?? "", Sign(data, dungeonId, options.DungeonSignSalt), StringComparison.Ordinal)) return Ret(BadSign);
-        if (Decode(data, options.DungeonDigitTable) is not var (hurt, multiple, _) || multiple is not (1 or 2 or 4) || hurt > DungeonRules.MaxHurt(multiple))
+        if (Decode(data, options.DungeonDigitTable) is not var (hurt, multiple, seconds) || multiple is not (1 or 2 or 4) || hurt % multiple != 0
+            || !BarAllows(form, hurt / multiple))
             return Ret(BadDamage);
+        if (Math.Abs(Now - seconds) > Rules.ShotDataSeconds)
+        {
+            logger.LogWarning("Refused a shot of {Uid}: its data is {Seconds} s off the server's clock", uid, Now - seconds);
+            return Ret(StaleShot);
+        }
         if (store.Fight(dungeonId) is not { } found) return Ret(FightMissing);
         var fight = Settle(found);
         if (fight.Status != DungeonFight.Running) return Ret(BossDead);
         if (store.Damage(dungeonId).All(r => r.Uid != uid)) return Ret(NotInFight);
+        if (multiple > AllowedMultiple(fight)) return Ret(BadDamage);
         var player = Player(uid);
         if (player.Shells < 1) return Ret(NoShells);
         if (NowMs - player.LastAttackMs < Rules.MinShotMilliseconds) return Ret(TooFast);
+        if (store.LastShot(uid) is { } last && (seconds < last.Seconds || data == last.Data))
+        {
+            logger.LogWarning("Refused a shot of {Uid}: its data repeats or predates his last shot", uid);
+            return Ret(ReplayedShot);
+        }
+        store.PutLastShot(uid, seconds, data);
         store.Put(player = player with { Shells = player.Shells - 1, LastAttackMs = NowMs });
         fight = Hit(fight, uid, hurt).Fight;
         // On the invite guide the game's helper finishes the own boss: the client plays its shells itself, so the

@@ -35,6 +35,19 @@ public sealed class DungeonStore(GameDatabase database)
             ("$uid", player.Uid), ("$shells", player.Shells), ("$shellDay", player.ShellDay), ("$summons", player.Summons),
             ("$free", player.FreeUsed), ("$freeDay", player.FreeDay), ("$id", player.DungeonId), ("$last", player.LastAttackMs)));
 
+    /// <summary>The seconds and the attack data of the player's last shot taken; null before his first.</summary>
+    public (long Seconds, string Data)? LastShot(int uid) => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null, "SELECT seconds, data FROM dungeon_shots WHERE uid = $uid", ("$uid", uid));
+        using var row = command.ExecuteReader();
+        return row.Read() ? (row.GetInt64(0), row.GetString(1)) : ((long, string)?)null;
+    });
+
+    public void PutLastShot(int uid, long seconds, string data) =>
+        database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+            "INSERT INTO dungeon_shots (uid, seconds, data) VALUES ($uid, $s, $d) ON CONFLICT(uid) DO UPDATE SET seconds = $s, data = $d",
+            ("$uid", uid), ("$s", seconds), ("$d", data)));
+
     public DungeonFight? Fight(string dungeonId) => database.Read(connection =>
     {
         using var command = GameDatabase.Command(connection, null,

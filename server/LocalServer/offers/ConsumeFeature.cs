@@ -12,7 +12,7 @@ public sealed class ConsumeFeature : IGameApiFeature
 {
     public const string LotteryPath = "happy/lottery";
     public const string Happy = "happy";
-    public const int ShortOfDiamonds = 146101, UnknownDraw = 146102;
+    public const int ShortOfDiamonds = (int)pb.VORN_ERR.EDiamondNotEnough, UnknownDraw = (int)pb.VORN_ERR.EParamValidity;
 
     /// <summary>The price of one draw and of ten.</summary>
     public static readonly IReadOnlyDictionary<int, int> Prices = new Dictionary<int, int> { [1] = 20, [10] = 180 };

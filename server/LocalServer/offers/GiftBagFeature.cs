@@ -1,7 +1,7 @@
 using LocalServer.Activity;
 using LocalServer.Activity.Rewards;
 using LocalServer.GameApi;
-using LocalServer.Pay;
+using LocalServer.Shop;
 using LocalServer.State;
 
 namespace LocalServer.Offers;

@@ -1,4 +1,4 @@
-using LocalServer.Pay;
+using LocalServer.Shop;
 using LocalServer.State;
 
 namespace LocalServer.Offers;

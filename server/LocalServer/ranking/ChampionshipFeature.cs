@@ -14,7 +14,7 @@ namespace LocalServer.Ranking;
 public sealed class ChampionshipFeature : IGameApiFeature
 {
     public const string SpinPath = "zhuanpan/play/";
-    public const int NotLoggedIn = 1, NoChampionship = 170001, NothingToClaim = 170002;
+    public const int NotLoggedIn = 1, NoChampionship = (int)pb.VORN_ERR.EActionOffOnline, NothingToClaim = (int)pb.VORN_ERR.ERewardCondition;
     public const int Duration = 3 * 86_400, RewardTime = 86_400, MaxRewardRank = 10, UnionRewardRanks = 3;
     public static readonly int[] TournamentLevels = [10, 30, 60];
 

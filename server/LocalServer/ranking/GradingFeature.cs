@@ -13,7 +13,7 @@ namespace LocalServer.Ranking;
 /// </summary>
 public sealed class GradingFeature : IGameApiFeature
 {
-    public const int NotLoggedIn = 1, NotReached = 171001;
+    public const int NotLoggedIn = 1, NotReached = (int)pb.VORN_ERR.ERewardCondition;
     public const string GradeTable = "IslandGrade.bytes";
     private static readonly int[] DefaultScores = [0, 100, 500, 1500, 3000, 6000, 10000];
     private static readonly string[] GoldBots = ["Mara", "Tobin", "Ilsa", "Corvin", "Nell", "Arlo", "Petra", "Jory"];

@@ -12,7 +12,7 @@ namespace LocalServer.Ranking;
 public sealed class LeaderboardFeature : IGameApiFeature
 {
     public const string Path = "rank/getNew/";
-    public const int NotLoggedIn = 1, BadType = 172001, Shown = 100;
+    public const int NotLoggedIn = 1, BadType = (int)pb.VORN_ERR.ERankType, Shown = 100;
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {

@@ -16,7 +16,10 @@ public sealed class UnionService(UnionStore unions, PlayerStore players, PushSer
     public const int NoSuchUnion = 120152, NoPermission = 120008, BadName = 120002, AlreadyInUnion = 120012, NameTaken = 120011;
     public const int Full = 120013, NotAllowed = 120014, StarsShort = 120015, AlreadyApplied = 120030, DiamondsShort = 120146, SignedToday = 120160;
     public const int CreateCost = 300, DiscountCost = 200, DiscountDays = 3;
-    public const int MaxMembers = 30, NameLimit = 12, NoticeLimit = 60, FlagCount = 12;
+    /// <summary>A notice too long for the union window's notice field.</summary>
+    public const int BadNotice = (int)pb.VORN_ERR.EParamValidity;
+    /// <summary>A name's width limit (a letter or digit is half wide, any other character whole) and a notice's characters, as the union windows take them.</summary>
+    public const int MaxMembers = 30, NameWidth = 6, NoticeLimit = 60, FlagCount = 12;
     public const int Chief = 1, Deputy = 2, Elder = 3, Member = 4;
     public static readonly int[] StarSteps = [90, 150, 200, 300, 400, 500, 600, 700, 800];
 
@@ -104,7 +107,7 @@ public sealed class UnionService(UnionStore unions, PlayerStore players, PushSer
     {
         if (players.Find(uid) is not { } player) return Ret(NotLoggedIn);
         if (unions.Member(uid) is not null) return Ret(AlreadyInUnion);
-        if (Settings(form) is not { } settings) return Ret(BadName);
+        if (Settings(form, out int refusal) is not { } settings) return Ret(refusal);
         if (unions.NameTaken(settings.Name)) return Ret(NameTaken);
         int cost = CostFor(player);
         if (player.Diamond < cost) return Ret(DiamondsShort);
@@ -116,24 +119,42 @@ public sealed class UnionService(UnionStore unions, PlayerStore players, PushSer
 
     private sealed record UnionSettings(string Name, int Flag, int Approval, int Star, string Notice);
 
-    /// <summary>The form's settings, the texts cut to their limits; null for an empty name.</summary>
-    private static UnionSettings? Settings(FormBody form)
+    /// <summary>
+    /// The form's settings, the texts cleaned of control characters (a notice keeps its line breaks) and trimmed; null
+    /// with the refusal for an empty name, a name wider than <see cref="NameWidth"/> or a notice longer than
+    /// <see cref="NoticeLimit"/>: the union windows let no such text through, so only another client sends one.
+    /// </summary>
+    private static UnionSettings? Settings(FormBody form, out int refusal)
     {
-        string name = Cut(form["name"], NameLimit);
-        if (name.Length == 0) return null;
+        refusal = BadName;
+        string name = Clean(form["name"], keepLineBreaks: false);
+        if (name.Length == 0 || Width(name) > NameWidth) return null;
+        string notice = Clean(form["notice"], keepLineBreaks: true);
+        if (notice.Length > NoticeLimit)
+        {
+            refusal = BadNotice;
+            return null;
+        }
         int approval = form.GetInt("joinOption", UnionBots.AnyOne);
         if (approval is < UnionBots.NeedApprove or > UnionBots.NotAllow) approval = UnionBots.AnyOne;
         int flag = Math.Clamp(form.GetInt("icon", 1), 0, FlagCount * 2);
-        return new UnionSettings(name, flag, approval, Math.Max(0, form.GetInt("star")), Cut(form["notice"], NoticeLimit));
+        return new UnionSettings(name, flag, approval, Math.Max(0, form.GetInt("star")), notice);
     }
 
-    private static string Cut(string? text, int limit)
+    private static string Clean(string? text, bool keepLineBreaks) =>
+        string.Concat((text ?? "").Where(c => !char.IsControl(c) || keepLineBreaks && c == '\n')).Trim();
+
+    /// <summary>A name's width: an ASCII letter or digit counts a half, any other text element one.</summary>
+    public static double Width(string name)
     {
-        var trimmed = (text ?? "").Trim();
-        var elements = System.Globalization.StringInfo.GetTextElementEnumerator(trimmed);
-        var kept = new System.Text.StringBuilder();
-        for (int n = 0; n < limit && elements.MoveNext(); n++) kept.Append(elements.GetTextElement());
-        return kept.ToString();
+        double width = 0;
+        var elements = System.Globalization.StringInfo.GetTextElementEnumerator(name);
+        while (elements.MoveNext())
+        {
+            string element = elements.GetTextElement();
+            width += element.Length == 1 && char.IsAsciiLetterOrDigit(element[0]) ? 0.5 : 1;
+        }
+        return width;
     }
 
     /// <summary>The chief or a deputy changes the settings; the name stays free of other unions'.</summary>
@@ -141,7 +162,8 @@ public sealed class UnionService(UnionStore unions, PlayerStore players, PushSer
     {
         if (unions.Member(uid) is not { } member || member.UnionId != form.GetInt("familyId")) return Ret(NoPermission);
         if (member.Position > Deputy) return Ret(NoPermission);
-        if (Settings(form) is not { } settings || unions.Find(member.UnionId) is not { } union) return Ret(BadName);
+        if (Settings(form, out int refusal) is not { } settings) return Ret(refusal);
+        if (unions.Find(member.UnionId) is not { } union) return Ret(NoSuchUnion);
         if (settings.Name != union.Name && unions.NameTaken(settings.Name)) return Ret(NameTaken);
         unions.Modify(union.Id, settings.Name, settings.Flag, settings.Approval, settings.Star, settings.Notice);
         return Ret(0);

@@ -2,11 +2,9 @@ using LocalServer.State;
 namespace LocalServer.Wheel;
 
 /// <summary>
-/// The wheel's own records: the answered spins and exchanges, kept for retries within the retry window
-/// ("kept_at" in Unix seconds) and pruned after it. Rows are appended in the order they are kept (the row id), so a
-/// new one lands on the table's last page and the prune takes the first rows; the lookup's index on the request's
-/// key is the only other tree a kept reply writes. The tables before it ("request_replies" without a row id,
-/// "kept_replies" before that) hand their rows over, oldest first, and go.
+/// The wheel's kept replies live in the players' rows (see <see cref="WheelStore"/>). The tables that kept them
+/// before ("retry_replies", and "request_replies" and "kept_replies" before it) hand what they hold over, the newest
+/// few of each player, and go (the players' table is made before).
 /// </summary>
 public sealed class WheelSchema : IStateSchema
 {
@@ -44,5 +42,12 @@ public sealed class WheelSchema : IStateSchema
         """,
         "DROP TABLE kept_replies;",
         "DROP TABLE request_replies;",
+        $$"""
+        UPDATE players SET replies = (
+            SELECT group_concat(path || char(31) || time || char(31) || kept_at || char(31) || reply, char(30))
+            FROM (SELECT path, time, kept_at, reply FROM retry_replies r WHERE r.uid = players.uid ORDER BY id DESC LIMIT {{WheelStore.MostKept}}))
+        WHERE uid IN (SELECT uid FROM retry_replies);
+        """,
+        "DROP TABLE retry_replies;",
     ];
 }

@@ -33,11 +33,6 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
     /// <summary>The client's request time is its clock in Unix milliseconds: digits, at most this many.</summary>
     public const int MaxTimeDigits = 19;
 
-    /// <summary>The most kept replies one request prunes.</summary>
-    public const int PruneBatch = 256;
-
-    private long _prunedAt;
-
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 
     /// <summary>
@@ -70,13 +65,7 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
     private void Keep(int uid, string path, string time, JsonObject reply)
     {
         long now = Now;
-        store.SaveReply(uid, path, time, reply.ToJsonString(), now);
-        // Pruned at most once a second, a small batch of the oldest at a time (the first rows kept): no
-        // request holds the writer for a minute's worth. A full batch leaves the next request to go on at once.
-        long last = Interlocked.Read(ref _prunedAt);
-        if (now > last && Interlocked.CompareExchange(ref _prunedAt, now, last) == last
-            && store.Prune(now - (long)RetryWindow.TotalSeconds, PruneBatch) == PruneBatch)
-            Interlocked.Exchange(ref _prunedAt, 0);
+        store.SaveReply(uid, path, time, reply.ToJsonString(), now, keptAfter: now - (long)RetryWindow.TotalSeconds);
     }
 
     /// <summary>The player's island record (made when the player has none yet).</summary>

@@ -1,38 +1,68 @@
+using System.Globalization;
+using System.Text;
 using LocalServer.State;
 namespace LocalServer.Wheel;
 
-/// <summary>The wheel's table: the replies kept per (uid, path, request time) for the retry window.</summary>
+/// <summary>
+/// The replies kept for retries, by (uid, path, request time), in the player's own row ("replies" of players): the
+/// last few the player was given within the retry window, newest first, so a retry of an older request still in
+/// flight finds its reply too. Kept in the row its coins and energy live in, a reply costs its request no page of its
+/// own, and an old one goes as a newer one is kept: nothing is left to prune. Each kept reply is its path, its time,
+/// when it was kept and the reply, apart by the unit separator; the replies apart by the record separator (a reply's
+/// JSON text writes neither but as an escape).
+/// </summary>
 public sealed class WheelStore(GameDatabase database)
 {
-    /// <summary>The reply given to this request before, or null.</summary>
-    public string? Reply(int uid, string path, string time) => database.Read(connection =>
+    /// <summary>The most replies a player's row keeps, and the most characters they take (the newest is always kept).</summary>
+    public const int MostKept = 4, MostKeptChars = 3000;
+
+    private const char Unit = '\u001f', Record = '\u001e';
+
+    private string Kept(int uid) => database.Read(connection =>
     {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT reply FROM retry_replies WHERE uid = $uid AND path = $path AND time = $time", ("$uid", uid), ("$path", path), ("$time", time));
-        return command.ExecuteScalar() as string;
+        using var command = GameDatabase.Command(connection, null, "SELECT replies FROM players WHERE uid = $uid", ("$uid", uid));
+        return command.ExecuteScalar() as string ?? "";
     });
 
-    public void SaveReply(int uid, string path, string time, string reply, long now) => database.Write((connection, transaction) =>
-        GameDatabase.Execute(connection, transaction,
-            "INSERT OR REPLACE INTO retry_replies (uid, path, time, kept_at, reply) VALUES ($uid, $path, $time, $at, $reply)",
-            ("$uid", uid), ("$path", path), ("$time", time), ("$at", now), ("$reply", reply)));
+    private static IEnumerable<(string Path, string Time, long KeptAt, string Reply)> Entries(string kept)
+    {
+        foreach (var entry in kept.Split(Record, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var parts = entry.Split(Unit, 4);
+            if (parts.Length == 4 && long.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out long at))
+                yield return (parts[0], parts[1], at, parts[3]);
+        }
+    }
 
-    /// <summary>
-    /// Drops those kept before <paramref name="before"/> among the first <paramref name="most"/> rows in the order they
-    /// were kept; gives how many went. A clock that only goes forward keeps them in age order, so these are the
-    /// oldest; after one set back a younger reply can sit among them, which stays while the older ones around it go.
-    /// A small batch at the front of the table, so a request that prunes holds the writer briefly.
-    /// </summary>
-    public int Prune(long before, int most = int.MaxValue) => database.Write((connection, transaction) =>
-        GameDatabase.Execute(connection, transaction,
-            """
-            DELETE FROM retry_replies WHERE id IN
-                (SELECT id FROM (SELECT id, kept_at FROM retry_replies ORDER BY id LIMIT $most) WHERE kept_at < $before)
-            """, ("$before", before), ("$most", most)));
+    /// <summary>The reply given to this request before, or null.</summary>
+    public string? Reply(int uid, string path, string time) =>
+        Entries(Kept(uid)).Where(e => e.Path == path && e.Time == time).Select(e => e.Reply).FirstOrDefault();
 
+    /// <summary>Keeps the reply in front of the player's others; those kept before <paramref name="keptAfter"/> go, and those past the row's room.</summary>
+    public void SaveReply(int uid, string path, string time, string reply, long now, long keptAfter = long.MinValue)
+    {
+        var text = new StringBuilder(reply.Length + 64).Append(path).Append(Unit).Append(time).Append(Unit)
+            .Append(now.ToString(CultureInfo.InvariantCulture)).Append(Unit).Append(reply);
+        int count = 1;
+        foreach (var (p, t, at, r) in Entries(Kept(uid)))
+        {
+            if (count >= MostKept || at < keptAfter || p == path && t == time) continue;
+            int length = p.Length + t.Length + r.Length + 24;
+            if (text.Length + length > MostKeptChars) break;
+            text.Append(Record).Append(p).Append(Unit).Append(t).Append(Unit).Append(at.ToString(CultureInfo.InvariantCulture)).Append(Unit).Append(r);
+            count++;
+        }
+        database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+            "UPDATE players SET replies = $replies WHERE uid = $uid", ("$uid", uid), ("$replies", text.ToString())));
+    }
+
+    /// <summary>How many replies are kept over all players.</summary>
     public int Count() => database.Read(connection =>
     {
-        using var command = GameDatabase.Command(connection, null, "SELECT COUNT(*) FROM retry_replies");
-        return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+        using var command = GameDatabase.Command(connection, null, "SELECT replies FROM players WHERE replies <> ''");
+        using var row = command.ExecuteReader();
+        int count = 0;
+        while (row.Read()) count += Entries(row.GetString(0)).Count();
+        return count;
     });
 }

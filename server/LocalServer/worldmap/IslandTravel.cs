@@ -9,7 +9,7 @@ namespace LocalServer.WorldMap;
 
 /// <summary>The answers of the travel and world-map paths for the sender of each request.</summary>
 public sealed class IslandTravel(IslandStore islands, PlayerStore players, FriendStore friends, GameDatabase database, TimeProvider clock,
-    PersonHeads heads, FunProps.FunPropIslandKeys? cardKeys = null)
+    PersonHeads heads, Events.Rivalry.FunPropIslandKeys? cardKeys = null)
 {
     /// <summary>Coins for arriving at island n: n times this.</summary>
     public const long ArrivalCoinsPerIsland = 5000;

@@ -20,13 +20,13 @@ public sealed class WorldMapFeature : IGameApiFeature
     public const int NotLoggedIn = 1;
 
     /// <summary>The island is not complete, or it is the last island: the reply carries the island as it stands.</summary>
-    public const int IslandNotComplete = 128410;
+    public const int IslandNotComplete = (int)pb.VORN_ERR.ENotFinished;
 
     /// <summary>No share reward is waiting (none offered, already paid, or it belongs to an earlier island).</summary>
-    public const int NoShareReward = 128411;
+    public const int NoShareReward = (int)pb.VORN_ERR.ERewardCondition;
 
     /// <summary>The visited player does not exist.</summary>
-    public const int NoSuchPlayer = 128412;
+    public const int NoSuchPlayer = (int)pb.VORN_ERR.EUserNotExsit;
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {
@@ -34,7 +34,7 @@ public sealed class WorldMapFeature : IGameApiFeature
         var database = services.GetRequiredService<GameDatabase>();
         var travel = new IslandTravel(services.GetRequiredService<IslandStore>(), services.GetRequiredService<PlayerStore>(),
             services.GetRequiredService<FriendStore>(), database, options.Clock, services.GetRequiredService<PersonHeads>(),
-            services.GetService<FunProps.FunPropIslandKeys>());
+            services.GetService<Events.Rivalry.FunPropIslandKeys>());
         router.Register(NextPath, travel.Next);
         router.Register(ShareRewardPath, travel.ShareReward);
         router.Register(MapDataPath, travel.MapData);

@@ -122,11 +122,12 @@ public sealed partial class ReviewActions
         return null;
     }
 
-    /// <summary>The coin game opens as a carnival slot of the coin game opens it.</summary>
+    /// <summary>The coin game opens as a carnival slot of the coin game opens it: the local server starts the game the claim pays.</summary>
     [ReviewAction("carnival-coins")]
-    private static string? CarnivalCoins(string _)
+    private string? CarnivalCoins(string _)
     {
         if (CarnivalMgr.Instance is not { collectCoinsConfig.IsConfigBack: true } carnival) return "the coin game's tables are not loaded";
+        server()?.Local?.Services.GetRequiredService<CarnivalService>().CarnivalDrawn(Global.userData.uid, 1);
         carnival.StartRoutine(carnival.OpenCollectCoinsWin());
         return null;
     }

@@ -6,7 +6,7 @@ using Game.Events.Rivalry;
 using Game.Friends;
 using Game.UI.Windows;
 using Microsoft.Extensions.DependencyInjection;
-using FunPropService = Server::LocalServer.FunProps.FunPropService;
+using FunPropService = Server::LocalServer.Events.Rivalry.FunPropService;
 using ServerHost = Server::LocalServer.LocalServerHost;
 
 namespace Game.Desktop.Review;

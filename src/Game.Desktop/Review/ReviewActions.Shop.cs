@@ -21,8 +21,8 @@ public sealed partial class ReviewActions
 
     private static readonly string[] PayCentrePaths =
     [
-        Server::LocalServer.Pay.PayFeature.GetPath, Server::LocalServer.Pay.PayFeature.ListPath, Server::LocalServer.Pay.PayFeature.DeliveryPath,
-        Server::LocalServer.Pay.PayFeature.ExchangePath, Server::LocalServer.Pay.PayFeature.ExchangeByMoneyPath,
+        Server::LocalServer.Shop.PayFeature.GetPath, Server::LocalServer.Shop.PayFeature.ListPath, Server::LocalServer.Shop.PayFeature.DeliveryPath,
+        Server::LocalServer.Shop.PayFeature.ExchangePath, Server::LocalServer.Shop.PayFeature.ExchangeByMoneyPath,
     ];
 
     /// <summary>The local server's pay centre answers nothing usable (a reply without "ret") for S seconds.</summary>

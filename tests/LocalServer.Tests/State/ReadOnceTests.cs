@@ -28,7 +28,7 @@ public sealed class ReadOnceTests(WheelServerFixture server) : IClassFixture<Whe
     [InlineData("UPDATE players SET money = 5 WHERE uid = $uid")]
     [InlineData("  update Players set money = 5 where uid = $uid")] // the case and the space do not hide a write
     [InlineData("WITH m AS (SELECT 5 AS v) UPDATE players SET money = (SELECT v FROM m) WHERE uid = $uid")]
-    [InlineData("INSERT OR REPLACE INTO players SELECT uid, openudid, device_token, name, picture, 5, diamond, energy, energy_time, stars, island_id, guide, created_at, last_login FROM players WHERE uid = $uid")]
+    [InlineData("INSERT OR REPLACE INTO players (uid, openudid, device_token, name, picture, money, diamond, energy, energy_time, stars, island_id, guide, created_at, last_login) SELECT uid, openudid, device_token, name, picture, 5, diamond, energy, energy_time, stars, island_id, guide, created_at, last_login FROM players WHERE uid = $uid")]
     public void A_statement_that_writes_the_table_makes_the_next_read_read_again(string write)
     {
         var uid = server.NewPlayer(energy: 10).Uid;

@@ -67,6 +67,38 @@ public sealed class TransactionQueueTests
     }
 
     [Fact]
+    public async Task Transactions_that_queued_commit_together_and_a_failing_one_among_them_changes_nothing()
+    {
+        using var database = new GameDatabase(new LocalServerOptions(), [new CounterSchema()]);
+        using var holding = new ManualResetEventSlim();
+        using var entered = new ManualResetEventSlim();
+        int afterCommits = 0;
+        // One transaction holds the writer while the others queue behind it: the writer then takes them up together.
+        var holder = Task.Run(() => database.Transaction(() =>
+        {
+            entered.Set();
+            holding.Wait();
+            return Increment(database, fail: false, () => Interlocked.Increment(ref afterCommits));
+        }));
+        entered.Wait();
+        var queued = Enumerable.Range(0, 10)
+            .Select(i => database.TransactionAsync(() => Increment(database, fail: i % 3 == 1, () => Interlocked.Increment(ref afterCommits))))
+            .ToList();
+        holding.Set();
+
+        await holder;
+        var outcomes = await Task.WhenAll(queued.Select(async task =>
+        {
+            try { return await task; }
+            catch (InvalidOperationException) { return -1L; }
+        }));
+
+        Assert.Equal(3, outcomes.Count(o => o < 0));
+        Assert.Equal([2L, 3, 4, 5, 6, 7, 8], outcomes.Where(o => o > 0).Order());
+        Assert.Equal((8, 8), (Value(database), afterCommits));
+    }
+
+    [Fact]
     public void A_transaction_of_another_database_inside_one_leaves_the_outer_one_running()
     {
         using var outer = new GameDatabase(new LocalServerOptions(), [new CounterSchema()]);

@@ -5,6 +5,7 @@ using LocalServer.Chat;
 using LocalServer.Friends;
 using LocalServer.GameApi;
 using LocalServer.Tests.GameApi;
+using LocalServer.Union;
 using Microsoft.Extensions.DependencyInjection;
 
 namespace LocalServer.Tests.Chat;
@@ -180,5 +181,61 @@ public sealed class ChatSocketTests(ServerFixture server) : IClassFixture<Server
         using var union = await LoggedInAsync(7263);
         await SendAsync(union, pb.SERVER_CMD.LogicCmdHeartbeatReq, new pb.HeartbeatReq());
         Assert.Equal(pb.SERVER_CMD.LogicCmdHeartbeatRsp, (await ReceiveAsync(union)).Cmd);
+    }
+
+    private async Task<pb.EnterRoomRsp> EnterAsync(ClientWebSocket client, string room)
+    {
+        await SendAsync(client, pb.SERVER_CMD.LogicCmdEnterRoomReq, new pb.EnterRoomReq { RID = room, RType = pb.ROOM_TYPE.Permanent });
+        return pb.EnterRoomRsp.Parser.ParseFrom((await ReceiveAsync(client)).Body);
+    }
+
+    private static Task SayAsync(ClientWebSocket client, string room, string text) =>
+        SendAsync(client, pb.SERVER_CMD.LogicCmdSendMsgReq, new pb.SendMsgReq { Msg = new pb.ChatMsg { Type = pb.MSG_TYPE.Txt, FType = pb.FORWARD_TYPE.Room, Target = room, Content = ByteString.CopyFromUtf8(text) } });
+
+    /// <summary>A union of the players, and its room as a client names it.</summary>
+    private string UnionRoom(params int[] members)
+    {
+        var unions = server.Host.Services.GetRequiredService<UnionStore>();
+        int union = unions.Create("Room" + members[0], 1, 0, 0, "", 0);
+        foreach (int uid in members) unions.Join(new MemberRow(uid, union, "Member" + uid, 0, 1, false, UnionService.Member, 0, 0, 0, 0, 0, 0));
+        return "0a1b2c3d4e" + union;
+    }
+
+    [Fact]
+    public async Task A_union_s_room_and_its_crew_s_room_admit_its_members_only_and_a_stranger_s_line_reaches_nobody()
+    {
+        string room = UnionRoom(7271, 7272);
+        string otherUnion = UnionRoom(7274);
+        using var ann = await LoggedInAsync(7271, room);
+        using var bo = await LoggedInAsync(7272, room);
+        using var stranger = await LoggedInAsync(7273, "7273" + ChatServer.WorldRoomId);
+
+        Assert.Equal((int)pb.ERROR_CODE.ErrRoomNotExists, (await EnterAsync(stranger, room)).Head.Code);
+        Assert.Equal((int)pb.ERROR_CODE.ErrRoomNotExists, (await EnterAsync(ann, otherUnion)).Head.Code);
+        Assert.Equal(0, (await EnterAsync(ann, room + "20261228")).Head.Code); // the union's race crew
+        await SayAsync(stranger, room, "let me in");
+        await SayAsync(ann, room, "members only");
+
+        var relayed = pb.RecvMsgRsp.Parser.ParseFrom((await ReceiveAsync(bo)).Body).Msgs.Single();
+        Assert.Equal(("7271", "members only"), (relayed.SrcUID, relayed.Content.ToStringUtf8()));
+        await SendAsync(stranger, pb.SERVER_CMD.LogicCmdHeartbeatReq, new pb.HeartbeatReq());
+        var heartbeat = await ReceiveAsync(stranger);
+        Assert.Equal(pb.SERVER_CMD.LogicCmdHeartbeatRsp, heartbeat.Cmd); // no echo of the refused line came before it
+        Assert.DoesNotContain(room, pb.HeartbeatRsp.Parser.ParseFrom(heartbeat.Body).RoomList);
+    }
+
+    [Fact]
+    public async Task A_line_is_relayed_cut_to_the_chat_input_s_length_and_without_control_characters()
+    {
+        string room = UnionRoom(7281, 7282);
+        using var ann = await LoggedInAsync(7281, room);
+        using var bo = await LoggedInAsync(7282, room);
+
+        await SayAsync(ann, room, "a\0b\u0007c\u001b[31md\r\n" + new string('x', 20_000));
+
+        var relayed = pb.RecvMsgRsp.Parser.ParseFrom((await ReceiveAsync(bo)).Body).Msgs.Single().Content.ToStringUtf8();
+        Assert.Equal("abc[31md" + new string('x', ChatRooms.LineLimit - 8), relayed);
+        Assert.Equal("ab\U0001F30Ac", ChatRooms.CleanLine("a\u0000b\U0001F30Ac"));
+        Assert.Equal(new string('y', ChatRooms.LineLimit - 1), ChatRooms.CleanLine(new string('y', ChatRooms.LineLimit - 1) + "\U0001F30A")); // no half of a pair
     }
 }

@@ -11,18 +11,14 @@ namespace LocalServer.Tests.Dungeon;
 /// <summary>The invite guide's fight: which summon puts a player on it, and the shot that the guide's helper finishes.</summary>
 public sealed class DungeonInviteGuideFeatureTests(WheelServerFixture server) : IClassFixture<WheelServerFixture>
 {
-    private const string Table = "7305928146";
-
     private IServiceProvider Services => server.Host.Services;
     private GuideStore Guides => Services.GetRequiredService<GuideStore>();
 
     private JsonObject Shoot(PlayerSession session, string id, int hurt)
     {
         server.Clock.Advance(TimeSpan.FromSeconds(1));
-        string plain = "1" + hurt.ToString("D4", CultureInfo.InvariantCulture) + "01" + server.Clock.Now.ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture);
-        string data = string.Concat(plain.Select(c => Table[c - '0']));
-        string sign = DungeonService.Sign(data, id, Services.GetRequiredService<LocalServerOptions>().DungeonSignSalt);
-        return server.Post(DungeonFeature.AttackPath, $"dungeon_id={id}&data={data}&sign={sign}&ClientTime=x", session);
+        var options = Services.GetRequiredService<LocalServerOptions>();
+        return server.Post(DungeonFeature.AttackPath, DungeonShots.Form(options, id, hurt, 1, server.Clock.Now.ToUnixTimeSeconds()), session);
     }
 
     [Theory]
@@ -36,23 +32,23 @@ public sealed class DungeonInviteGuideFeatureTests(WheelServerFixture server) : 
         server.Post(DungeonFeature.EntrancePath, "", session);
         string id = (string)server.Post(DungeonFeature.CreatePath, "", session)["data"]!["dungeon_id"]!;
 
-        var reply = Shoot(session, id, 90);
+        var reply = Shoot(session, id, 78);
         var data = reply["data"]!;
         Assert.Equal(0, (int)reply["ret"]!);
-        Assert.Equal(910, (int)data["remain_hp"]!); // the client plays the helper's shells itself
+        Assert.Equal(922, (int)data["remain_hp"]!); // the client plays the helper's shells itself
         Assert.Equal(guided, data["dunGuide"] is not null && (int)data["dunGuide"]! == 1);
         var helper = data["player_list"]!.AsArray().FirstOrDefault(r => (string)r!["uid"]! == "0");
         Assert.Equal(guided, helper is not null);
         Assert.Equal(guided, data["dungeon_info"] is not null);
         Assert.Equal(finished.Length > 0, (Guides.Mark(session.Uid) & (1L << (DungeonService.InviteGuideId - 1))) != 0);
 
-        var next = Shoot(session, id, 90);
+        var next = Shoot(session, id, 78);
         Assert.Equal(guided ? DungeonService.BossDead : 0, (int)next["ret"]!);
         if (!guided) return;
-        Assert.Equal(910, (int)helper!["damage"]!);
+        Assert.Equal(922, (int)helper!["damage"]!);
         Assert.Equal(0, (int)server.Post(DungeonFeature.RewardPath, "dungeon_id=" + id, session)["ret"]!);
         server.Clock.Advance(TimeSpan.FromHours(5));
         string again = (string)server.Post(DungeonFeature.CreatePath, "", session)["data"]!["dungeon_id"]!;
-        Assert.Null(Shoot(session, again, 90)["data"]!["dunGuide"]); // shown once
+        Assert.Null(Shoot(session, again, 78)["data"]!["dunGuide"]); // shown once
     }
 }

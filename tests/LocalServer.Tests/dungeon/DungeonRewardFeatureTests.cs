@@ -11,8 +11,6 @@ namespace LocalServer.Tests.Dungeon;
 /// <summary>Around the fight: a fallen boss's reward (once, until it expires), the reward list, the friends' bosses and invitations.</summary>
 public sealed class DungeonRewardFeatureTests(WheelServerFixture server) : IClassFixture<WheelServerFixture>
 {
-    private const string Table = "7305928146";
-
     private IServiceProvider Services => server.Host.Services;
     private LocalServerOptions Options => Services.GetRequiredService<LocalServerOptions>();
     private DungeonService Service => Services.GetRequiredService<DungeonService>();
@@ -24,13 +22,10 @@ public sealed class DungeonRewardFeatureTests(WheelServerFixture server) : IClas
     private JsonObject Shoot(PlayerSession session, string id, int hurt, int multiple = 1)
     {
         server.Clock.Advance(TimeSpan.FromSeconds(1));
-        string plain = "1" + hurt.ToString("D4", CultureInfo.InvariantCulture) + multiple.ToString("D2", CultureInfo.InvariantCulture)
-            + server.Clock.Now.ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture);
-        string data = string.Concat(plain.Select(c => Table[c - '0']));
-        return server.Post(DungeonFeature.AttackPath, $"dungeon_id={id}&data={data}&sign={DungeonService.Sign(data, id, Options.DungeonSignSalt)}", session);
+        return server.Post(DungeonFeature.AttackPath, DungeonShots.Form(Options, id, hurt, multiple, server.Clock.Now.ToUnixTimeSeconds()), session);
     }
 
-    /// <summary>A boss the owner fought down to 100 and the helper finished (the helper ranks second).</summary>
+    /// <summary>A boss the owner fought down to 118 and the helper finished (the helper ranks second).</summary>
     private (PlayerSession Owner, PlayerSession Helper, string Id, JsonObject Last) Defeated()
     {
         var owner = server.NewPlayer(energy: 0);
@@ -39,8 +34,8 @@ public sealed class DungeonRewardFeatureTests(WheelServerFixture server) : IClas
         var helper = server.NewPlayer(energy: 0);
         server.Post(DungeonFeature.EntrancePath, "", helper);
         server.Post(DungeonFeature.JoinPath, $"uid={owner.Uid}&dungeon_id={id}", helper);
-        for (int shot = 0; shot < 9; shot++) Shoot(owner, id, 100);
-        return (owner, helper, id, Shoot(helper, id, 100));
+        for (int shot = 0; shot < 9; shot++) Shoot(owner, id, 98);
+        return (owner, helper, id, Shoot(helper, id, 392, 4)); // the boss weak and the cannons raging
     }
 
     [Fact]

@@ -5,7 +5,7 @@ using System.Text.Json.Nodes;
 using LocalServer.Activity;
 using LocalServer.GameApi;
 using LocalServer.Offers;
-using LocalServer.Pay;
+using LocalServer.Shop;
 using LocalServer.State;
 using LocalServer.Tests.Wheel;
 

@@ -5,7 +5,7 @@ using System.Text.Json.Nodes;
 using LocalServer.Activity;
 using LocalServer.GameApi;
 using LocalServer.Offers;
-using LocalServer.Pay;
+using LocalServer.Shop;
 using LocalServer.Tests.Wheel;
 using Microsoft.Extensions.DependencyInjection;
 

@@ -87,6 +87,43 @@ public sealed class UnionFeatureTests(WheelServerFixture server) : IClassFixture
             (int)login["familyInfo"]!["icon"]!, (int)login["familyInfo"]!["position"]!));
     }
 
+    public static TheoryData<string, string, int, string, string> Texts => new()
+    {
+        { "Abcdefghijkl", "Hi", 0, "Abcdefghijkl", "Hi" }, // twelve letters: six wide
+        { "\u6D77\u6D6A\u6C99\u6EE9\u8C9D\u58F3", "", 0, "\u6D77\u6D6A\u6C99\u6EE9\u8C9D\u58F3", "" }, // six whole characters
+        { "Gull\u0001\u001bStar", "Two\nlines\u0007\u0000", 0, "GullStar", "Two\nlines" }, // control characters go, a line break stays
+        { "Abcdefghijklm", "", UnionService.BadName, "", "" },
+        { "\u6D77\u6D6A\u6C99\u6EE9\u8C9D\u58F3\u5CA9", "", UnionService.BadName, "", "" },
+        { new string('N', 305), "", UnionService.BadName, "", "" },
+        { "\u0001\u0002", "", UnionService.BadName, "", "" }, // nothing left of it
+        { "Notice", new string('n', 5_000), UnionService.BadNotice, "", "" },
+        { "Notice", new string('n', 61), UnionService.BadNotice, "", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void A_union_s_name_and_notice_are_held_to_the_union_window_s_limits_and_cleaned(string name, string notice, int ret, string storedName, string storedNotice)
+    {
+        var founder = Player(diamonds: 500);
+        string Form(string unionName) => $"name={Uri.EscapeDataString(unionName)}&icon=3&notice={Uri.EscapeDataString(notice)}";
+
+        var made = server.Post(UnionFeature.CreatePath, Form(name), founder);
+        if (ret != 0)
+        {
+            Assert.Equal(ret, Ret(made));
+            Assert.Equal(500, server.Player(founder).Diamond);
+            return;
+        }
+        Assert.Equal(0, Ret(made));
+        var stored = server.Host.Services.GetRequiredService<UnionStore>().Member(founder.Uid)!;
+        var union = server.Host.Services.GetRequiredService<UnionStore>().Find(stored.UnionId)!;
+        Assert.Equal((storedName, storedNotice), (union.Name, union.Notice));
+
+        var modified = server.Post(UnionFeature.ModifyPath, $"familyId={union.Id}&name={Uri.EscapeDataString(new string('M', 13))}&icon=3", founder);
+        Assert.Equal(UnionService.BadName, Ret(modified));
+        Assert.Equal(union.Name, server.Host.Services.GetRequiredService<UnionStore>().Find(union.Id)!.Name);
+    }
+
     [Fact]
     public void A_member_s_place_in_the_union_follows_the_week_s_contribution()
     {

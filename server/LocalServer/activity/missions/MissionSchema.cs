@@ -2,7 +2,11 @@ using LocalServer.State;
 
 namespace LocalServer.Activity.Missions;
 
-/// <summary>Each player's daily tasks by server day, whether the day box was taken, and the main-mission step reached.</summary>
+/// <summary>
+/// Each player's daily tasks by server day, whether the day box was taken, and the main-mission step reached with
+/// its progress, which lives in the player's own row ("main_step", "main_real" of players): every spin counts towards
+/// it, and the spin writes that row anyway. The table that held it before ("main_missions") hands it over and goes.
+/// </summary>
 public sealed class MissionSchema : IStateSchema
 {
     public IEnumerable<string> CreateStatements =>
@@ -26,6 +30,8 @@ public sealed class MissionSchema : IStateSchema
             PRIMARY KEY (uid, day)
         );
         """,
+        "ALTER TABLE players ADD COLUMN main_step INTEGER NOT NULL DEFAULT 0;",
+        "ALTER TABLE players ADD COLUMN main_real INTEGER NOT NULL DEFAULT 0;",
         """
         CREATE TABLE IF NOT EXISTS main_missions (
             uid INTEGER PRIMARY KEY,
@@ -33,5 +39,7 @@ public sealed class MissionSchema : IStateSchema
             real INTEGER NOT NULL DEFAULT 0
         );
         """,
+        "UPDATE players SET main_step = m.step, main_real = m.real FROM main_missions m WHERE m.uid = players.uid;",
+        "DROP TABLE main_missions;",
     ];
 }

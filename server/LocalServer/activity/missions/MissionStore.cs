@@ -119,8 +119,7 @@ public sealed class MissionStore(GameDatabase database)
 
     /// <summary>
     /// The one statement that advances the main mission for (type, key): the steps of the chain it counts for are
-    /// known from the catalogue, so the player's step is not read first. A player without a row stands at the
-    /// first step. Null when no step counts it.
+    /// known from the catalogue, so the player's step is not read first. Null when no step counts it.
     /// </summary>
     private static string? MainAdvance(string type, string key) => s_mainAdvances.GetOrAdd((type, key), static at =>
     {
@@ -129,10 +128,7 @@ public sealed class MissionStore(GameDatabase database)
             .Where(i => chain[i].Type == at.Type && (chain[i].Condition.Length == 0 || chain[i].Condition == at.Key)).ToList();
         if (steps.Count == 0) return null;
         var counted = "step IN (" + string.Join(", ", steps) + ")";
-        return steps[0] == 0
-            ? "INSERT INTO main_missions (uid, step, real) SELECT $uid, 0, $amount WHERE true " +
-              "ON CONFLICT (uid) DO UPDATE SET real = real + $amount WHERE " + counted
-            : "UPDATE main_missions SET real = real + $amount WHERE uid = $uid AND " + counted;
+        return "UPDATE players SET main_real = main_real + $amount WHERE uid = $uid AND main_" + counted;
     });
 
     /// <summary>Moves on to the next step when the current one is the id and reached its target; the state before.</summary>
@@ -180,13 +176,13 @@ public sealed class MissionStore(GameDatabase database)
 
     private static MainMissionState ReadMain(SqliteConnection connection, SqliteTransaction? transaction, int uid)
     {
-        using var command = GameDatabase.Command(connection, transaction, "SELECT step, real FROM main_missions WHERE uid = $uid", ("$uid", uid));
+        using var command = GameDatabase.Command(connection, transaction, "SELECT main_step, main_real FROM players WHERE uid = $uid", ("$uid", uid));
         using var reader = command.ExecuteReader();
         return reader.Read() ? new MainMissionState(reader.GetInt32(0), reader.GetInt64(1)) : new MainMissionState(0, 0);
     }
 
     private static void SaveMain(SqliteConnection connection, SqliteTransaction transaction, MainMissionState main, int uid) =>
         GameDatabase.Execute(connection, transaction,
-            "INSERT INTO main_missions (uid, step, real) VALUES ($uid, $step, $real) ON CONFLICT(uid) DO UPDATE SET step = $step, real = $real",
+            "UPDATE players SET main_step = $step, main_real = $real WHERE uid = $uid",
             ("$uid", uid), ("$step", main.Step), ("$real", main.Real));
 }

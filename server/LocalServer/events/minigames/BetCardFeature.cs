@@ -12,7 +12,7 @@ public sealed class BetCardFeature : IGameApiFeature
 {
     public const string InfoPath = "watchGo/guess/info", OpenPath = "watchGo/guess/open", ExitPath = "watchGo/guess/exit";
     public const string AdRewardPath = "videoAD/reward";
-    public const int NotLoggedIn = 1, BadRequest = 1, WrongState = 151001, ShortOfDiamonds = 3006, ActivityOffline = 110003;
+    public const int NotLoggedIn = 1, BadRequest = 1, WrongState = (int)pb.VORN_ERR.EParamValidity, ShortOfDiamonds = (int)pb.VORN_ERR.EDiamondNotEnough, ActivityOffline = 110003;
 
     public void AddServices(IServiceCollection services)
     {

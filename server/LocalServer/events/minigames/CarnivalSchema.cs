@@ -20,6 +20,13 @@ public sealed class CarnivalSchema : IStateSchema
             spins INTEGER NOT NULL DEFAULT 0
         );
         """,
+        // The coin game the carnival wheel started and no claim has paid yet: one a player, gone with its claim.
+        """
+        CREATE TABLE IF NOT EXISTS carnival_coin_games (
+            uid INTEGER PRIMARY KEY,
+            started_ms INTEGER NOT NULL
+        );
+        """,
         """
         CREATE TABLE IF NOT EXISTS carnival_bombs (
             id INTEGER PRIMARY KEY AUTOINCREMENT,

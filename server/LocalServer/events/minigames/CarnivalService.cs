@@ -24,6 +24,7 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
     public const string CollectCoins = "gainCoin";
     public const string PieceKey = "carnivalPiece";
     public const string ItemTable = "CarnivalGainCoinItem.bytes";
+    public const string StageTable = "CarnivalGainCoin.bytes";
     public const string CoefficientTable = "Coefficient.bytes";
     public const int UnlockIsland = 0;
     public const int BombSeconds = 3 * 3600;
@@ -43,8 +44,10 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
     public const int BombHadAdd = 143111;
     public const int QueryIdError = 143115;
     public const int BuildingGone = 128409;
-    public const int PiecesShort = 143120;
-    public const int ExchangeLimited = 143121;
+    public const int PiecesShort = (int)pb.VORN_ERR.ECarnivalBoomRewardPieceNotEnough;
+    public const int ExchangeLimited = (int)pb.VORN_ERR.ECarnivalBoomRewardOverLimit;
+    public const int NoCoinGame = (int)VORN_ERR.ECarnivalGaincoinQueryEmpty;
+    public const int CoinGameRefused = (int)VORN_ERR.ECarnivalGaincoinRewardError;
 
     /// <summary>The exchange's offers: id, pieces, daily limit, and the reward.</summary>
     public static readonly IReadOnlyList<(int Id, int Need, int Limit, string Type, long Num)> Offers =
@@ -83,8 +86,12 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
     /// <summary>The first carnival spin of a bomb carnival lands on the bomb, as its guide tells the player it will.</summary>
     public bool GuidesToTheBomb(int uid) => TypeOf(uid) == Bomb && store.Spins(uid) == 0;
 
-    /// <summary>A carnival slot was drawn at this bet: the bomb's pay and the coin game's coins go by it.</summary>
-    public void CarnivalDrawn(int uid, int multiple) => store.SetMultiple(uid, Math.Max(1, multiple));
+    /// <summary>A carnival slot was drawn at this bet: the bomb's pay and the coin game's coins go by it; in a coin carnival it starts a coin game.</summary>
+    public void CarnivalDrawn(int uid, int multiple)
+    {
+        store.SetMultiple(uid, Math.Max(1, multiple));
+        if (TypeOf(uid) == CollectCoins) store.StartCoinGame(uid, clock.GetUtcNow().ToUnixTimeMilliseconds());
+    }
 
     // ---- bombs ----
 
@@ -326,30 +333,42 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
     // ---- the coin game ----
 
     /// <summary>
-    /// "carnival/gainCoinReward": the caught ids, each a row of the item table (an unknown one refuses the claim);
-    /// coins are the rows' amounts times the island's coefficient, other rows pay their property.
+    /// "carnival/gainCoinReward": the claim of the coin game the carnival wheel started, paid once. The caught ids are
+    /// each a row of the item table (an unknown one refuses the claim); the play lasts no longer than the game and
+    /// than the time since it started, and catches no more items than its emitters dropped in that time. Coins are
+    /// the rows' amounts times the island's coefficient, other rows pay their property.
     /// </summary>
     public JsonObject GainCoinReward(int uid, string? rewardData, int spend)
     {
         if (players.Find(uid) is not { } player) return Ret(NotLoggedIn);
         if (spend < 0) return Ret(BadRequest);
+        if (store.CoinGameStarted(uid) is not { } startedMs) return Ret(NoCoinGame);
         var rows = tables.Read(ItemTable, CarnivalGainCoinItemConfigAry.Parser)?.Ary.ToDictionary(r => r.Id.ToString(CultureInfo.InvariantCulture), r => r);
-        if (rows is null) return Ret(BadRequest);
+        var stages = tables.Read(StageTable, CarnivalGainCoinConfigAry.Parser)?.Ary.FirstOrDefault();
+        if (rows is null || stages is null) return Ret(CoinGameRefused);
+        var caught = (rewardData ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries);
+        long playedMs = clock.GetUtcNow().ToUnixTimeMilliseconds() - startedMs;
+        if (spend > stages.FreInfo.Sum(s => (long)s.Time) || spend > playedMs || caught.Length > MostItems(stages, spend))
+        {
+            logger.LogWarning("Refused a coin game of {Uid}: {Count} items in {Spend} ms, {Played} ms after it started", uid, caught.Length, spend, playedMs);
+            return Ret(CoinGameRefused);
+        }
         float coefficient = (tables.Read(CoefficientTable, CoefficientConfigAry.Parser)?.Ary.FirstOrDefault(r => r.PlanetId == (uint)player.IslandId)?.Coefficient ?? 100) / 100f;
         long coins = 0, pieces = 0;
         int multiple = Math.Max(1, store.Player(uid)?.Multiple ?? 1);
         var others = new Dictionary<(string, int), long>();
-        foreach (var id in (rewardData ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var id in caught)
         {
             if (!rows.TryGetValue(id.Trim(), out var row) || row.Type is "boom" or "empty")
             {
                 logger.LogWarning("Refused a coin game of {Uid}: \"{Id}\" is no item that can be caught", uid, id);
-                return Ret(BadRequest);
+                return Ret(CoinGameRefused);
             }
             if (row.Type == "money") coins += (long)(coefficient * row.Num) * multiple;
             else if (row.Type == PieceKey) pieces += row.Num;
             else others[(row.Type, row.Param)] = others.GetValueOrDefault((row.Type, row.Param)) + row.Num;
         }
+        store.EndCoinGame(uid);
         var answer = new RewardAnswer();
         var saved = players.Update(uid, p => p with { Money = p.Money + coins }) ?? player;
         if (coins > 0) answer.Add("money", coins);
@@ -357,6 +376,27 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
         foreach (var ((type, param), num) in others) answer.Add(type, num, param);
         answer.Total("money", saved.Money);
         return new JsonObject { ["ret"] = 0, ["data"] = answer.ToJson() };
+    }
+
+    /// <summary>
+    /// The most items a play of <paramref name="spendMs"/> can catch: a wave from every emitter at the start and one
+    /// after each gap of the stage the play is in (the last stage's gap past the end).
+    /// </summary>
+    public static long MostItems(CarnivalGainCoinConfig stages, long spendMs)
+    {
+        long waves = 0;
+        for (double at = 0; at <= spendMs; waves++)
+        {
+            double end = 0, gap = 1000;
+            foreach (var stage in stages.FreInfo)
+            {
+                end += stage.Time;
+                gap = stage.Frequency;
+                if (end >= at) break;
+            }
+            at += Math.Max(gap, 1);
+        }
+        return waves * Math.Max(1, stages.Launcher);
     }
 
     // ---- the exchange ----

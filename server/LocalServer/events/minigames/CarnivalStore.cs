@@ -54,6 +54,27 @@ public sealed class CarnivalStore(GameDatabase database)
         return Player(uid)?.Pieces ?? 0;
     }
 
+    // ---- the coin game ----
+
+    /// <summary>The carnival wheel started a coin game at <paramref name="startedMs"/> (Unix milliseconds); one started before and not claimed is gone.</summary>
+    public void StartCoinGame(int uid, long startedMs) =>
+        database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+            "INSERT INTO carnival_coin_games (uid, started_ms) VALUES ($uid, $at) ON CONFLICT(uid) DO UPDATE SET started_ms = $at",
+            ("$uid", uid), ("$at", startedMs)));
+
+    /// <summary>When the player's unclaimed coin game started (Unix milliseconds); null for none.</summary>
+    public long? CoinGameStarted(int uid) =>
+        database.Read(connection =>
+        {
+            using var command = GameDatabase.Command(connection, null, "SELECT started_ms FROM carnival_coin_games WHERE uid = $uid", ("$uid", uid));
+            return command.ExecuteScalar() is { } value ? Convert.ToInt64(value, CultureInfo.InvariantCulture) : (long?)null;
+        });
+
+    /// <summary>The player's coin game is claimed: no second claim is paid for it.</summary>
+    public void EndCoinGame(int uid) =>
+        database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+            "DELETE FROM carnival_coin_games WHERE uid = $uid", ("$uid", uid)));
+
     // ---- bombs ----
 
     public long Plant(int owner, int building, int attacker, string attackerName, int attackerPicture, long expireAt, int rightLine) =>

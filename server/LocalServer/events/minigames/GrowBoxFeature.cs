@@ -48,7 +48,7 @@ public sealed class GrowBoxService(GameDatabase database, PlayerStore players, L
 
     public const string ActivityId = "starBox";
     public const int BoxId = 1, Type = 1, Price = 60;
-    public const int ShortOfDiamonds = 159101, NoTarget = 159102, AlreadyBought = 159103;
+    public const int ShortOfDiamonds = (int)pb.VORN_ERR.EDiamondNotEnough, NoTarget = (int)pb.VORN_ERR.EParamValidity, AlreadyBought = (int)pb.VORN_ERR.EPayOverBuyLimit;
 
     /// <summary>The targets: the counter value and the diamonds the box holds there.</summary>
     public static readonly (int Value, long Diamonds)[] Targets = [(100, 10), (300, 40), (600, 100)];

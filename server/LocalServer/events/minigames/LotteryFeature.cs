@@ -12,7 +12,7 @@ public sealed class LotteryFeature : IGameApiFeature
 {
     public const string Id = "olTime";
     public const string SubsidyRewardPath = "videoAD/reward";
-    public const int EnergyPerPlay = 20, MaxPlays = 5, NoPlayLeft = 100033;
+    public const int EnergyPerPlay = 20, MaxPlays = 5, NoPlayLeft = (int)pb.VORN_ERR.EOutLimit;
 
     /// <summary>The ring in slot order: a reward and its weight. Slot 7 (1-based) is the best.</summary>
     public static readonly (string Type, long Num, int Weight)[] Ring =

@@ -17,7 +17,7 @@ public sealed class RecruitService(GameDatabase database, FriendStore friends, P
     public const string Id = "recruitment";
     public const int Types = 4, ForemanType = 4, ActiveStar = 15;
     public const int StatusNone = 0, StatusActive = 1, StatusWorking = 2, StatusEscaped = 3;
-    public const int NotOnCard = 147001;
+    public const int NotOnCard = (int)pb.VORN_ERR.ERecruitmentUnActiveFrdNotFound;
     public const int RecruitedMessage = 118;
     public static readonly int[] Rates = [10, 5, 8, 3];
 

@@ -216,7 +216,7 @@ public sealed class FruitService(ExploreStore store, TradeStore trades, PlayerSt
 
     // ---- fruits traded through "tradeSystem/*" ----
 
-    public const int NoFruit = 123002;
+    public const int NoFruit = (int)pb.VORN_ERR.ESubItem;
 
     private static bool IsBot(int uid) => uid >= FriendBots.FirstUid;
 

@@ -59,12 +59,15 @@ public sealed class PuzzleFeature : IGameApiFeature, ILoginReplyPart
 /// The trade system of the events without trade paths of their own (the fruit orders and others, told apart by
 /// "modName"): "tradeSystem/exchange" (proposal), "tradeSystem/operate" (type 1 accept, 2 refuse or cancel) and
 /// "tradeSystem/send" (a gift); the partner hears of each through "trade_exchange" and "trade_send". The counts of
-/// the props themselves belong to their events.
+/// the props themselves belong to their events; a module of no event served here is refused.
 /// </summary>
 public sealed class TradeFeature : IGameApiFeature
 {
     public const string ExchangePath = "tradeSystem/exchange", OperatePath = "tradeSystem/operate", SendPath = "tradeSystem/send";
     public const int ValidSeconds = 24 * 3600;
+
+    /// <summary>A module that is no prop this trade system carries: nothing of it is stored or pushed.</summary>
+    public const int UnknownModule = (int)pb.VORN_ERR.EParamValidity;
 
     public void AddServices(IServiceCollection services) { }
 
@@ -84,11 +87,12 @@ public sealed class TradeFeature : IGameApiFeature
         {
             int fuid = form.GetInt("fuid");
             string mod = form["modName"] ?? "";
-            if (mod.Length == 0 || !friends.AreFriends(uid, fuid)) return PuzzleService.Ret(PuzzleService.NotAFriend);
+            if (!IsFruit(mod)) return PuzzleService.Ret(UnknownModule);
+            if (!friends.AreFriends(uid, fuid)) return PuzzleService.Ret(PuzzleService.NotAFriend);
             int give = form.GetInt("srcParam"), want = form.GetInt("dstParam");
-            if (IsFruit(mod) && !fruit!.Take(uid, give)) return PuzzleService.Ret(FruitService.NoFruit);
+            if (!fruit!.Take(uid, give)) return PuzzleService.Ret(FruitService.NoFruit);
             int id = store.AddOffer(mod, uid, fuid, give, want, Now(), Now() + ValidSeconds);
-            if (IsFruit(mod)) fruit!.Proposed(uid, fuid, give, want, id);
+            fruit.Proposed(uid, fuid, give, want, id);
             store.AddMessage(uid, fuid, mod, PuzzleService.Trade, PuzzleService.TradeSend, give, want, id, Now());
             store.AddMessage(fuid, uid, mod, PuzzleService.Trade, PuzzleService.TradeRecv, give, want, id, Now());
             Push(fuid, ExchangePush(mod, uid, fuid, give, want, 0));
@@ -110,10 +114,11 @@ public sealed class TradeFeature : IGameApiFeature
         {
             int fuid = form.GetInt("fuid");
             string mod = form["modName"] ?? "";
-            if (mod.Length == 0 || !friends.AreFriends(uid, fuid)) return PuzzleService.Ret(PuzzleService.NotAFriend);
+            if (!IsFruit(mod)) return PuzzleService.Ret(UnknownModule);
+            if (!friends.AreFriends(uid, fuid)) return PuzzleService.Ret(PuzzleService.NotAFriend);
             int param = form.GetInt("param");
-            if (IsFruit(mod) && !fruit!.Take(uid, param)) return PuzzleService.Ret(FruitService.NoFruit);
-            if (IsFruit(mod)) fruit!.Gave(uid, fuid, param);
+            if (!fruit!.Take(uid, param)) return PuzzleService.Ret(FruitService.NoFruit);
+            fruit.Gave(uid, fuid, param);
             store.AddMessage(uid, fuid, mod, PuzzleService.Sent, 0, param, 0, 0, Now());
             store.AddMessage(fuid, uid, mod, PuzzleService.Acquire, 0, param, 0, 0, Now());
             Push(fuid, SendPush(mod, uid, param));

@@ -12,8 +12,8 @@ namespace LocalServer.Raid.Attack;
 /// the push that tells a connected victim.
 /// </summary>
 public sealed class AttackService(AttackTargets targets, AttackStore store, PlayerStore players, PushServer push,
-    GameDatabase database, TimeProvider clock, ILogger<AttackService> logger, PetService pets, FunProps.FunPropIslandKeys cardKeys,
-    FunProps.FunPropService funProps)
+    GameDatabase database, TimeProvider clock, ILogger<AttackService> logger, PetService pets, Events.Rivalry.FunPropIslandKeys cardKeys,
+    Events.Rivalry.FunPropService funProps)
 {
     public const int BaseReward = 30_000, RewardPerIsland = 20_000, DefendedShare = 5;
     public const int FriendDailyLimit = 3;

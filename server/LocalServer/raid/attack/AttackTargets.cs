@@ -7,7 +7,7 @@ namespace LocalServer.Raid.Attack;
 /// Who can be attacked: other players' islands with a standing building and a few bots that rebuild when
 /// nothing stands. It makes the "fireTarget" offer of a spin and keeps it for the attack.
 /// </summary>
-public sealed class AttackTargets(AttackStore store, IslandStore islands, PlayerStore players, TimeProvider clock, FunProps.FunPropIslandKeys cardKeys)
+public sealed class AttackTargets(AttackStore store, IslandStore islands, PlayerStore players, TimeProvider clock, Events.Rivalry.FunPropIslandKeys cardKeys)
 {
     public const int RevengeWeight = 30, StrangerWeight = 70;
 

@@ -12,7 +12,7 @@ namespace LocalServer.Raid.Steal;
 /// ("UserSteal") and names the next cash king when the robbery changed who is richest.
 /// </summary>
 public sealed class StealService(StealVictims victims, StealStore store, PlayerStore players, PushServer push, GameDatabase database, TimeProvider clock,
-    ILogger<StealService> logger, PetService pets, FunProps.FunPropService funProps)
+    ILogger<StealService> logger, PetService pets, Events.Rivalry.FunPropService funProps)
 {
     public const string Kind = "steal";
     public const int Islands = 3;

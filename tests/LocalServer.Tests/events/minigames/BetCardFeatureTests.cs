@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using LocalServer.Events.Minigames;
 using LocalServer.GameApi;
-using LocalServer.Pay;
+using LocalServer.Shop;
 using LocalServer.State;
 using LocalServer.Tests.Wheel;
 using LocalServer.Wheel;
@@ -135,7 +135,7 @@ public sealed class BetCardFeatureTests : IAsyncLifetime
         Assert.Equal((4, BetCardService.Levels), (Int(done, "status"), Int(done, "levels")));
         var total = done["totalReward"]!.AsArray();
         Assert.Equal(total.Count, total.Select(p => (string)p!["type"]!).Distinct().Count());
-        Assert.Equal(151001, Int(Open(player, Outcome.Win), "ret"));
+        Assert.Equal(BetCardFeature.WrongState, Int(Open(player, Outcome.Win), "ret"));
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public sealed class BetCardFeatureTests : IAsyncLifetime
         var joker = Open(player, Outcome.Joker, pos: 3)["data"]!;
         Assert.Equal((2, 3), (Int(joker, "status"), Int(joker, "openPos")));
         Assert.Null(joker["lootRewards"]);
-        Assert.Equal(151001, Int(Open(player, Outcome.Win), "ret")); // no card while the joker waits
+        Assert.Equal(BetCardFeature.WrongState, Int(Open(player, Outcome.Win), "ret")); // no card while the joker waits
 
         Assert.True(Cards.ReviveByAd(player.Uid));
         Assert.NotNull(Open(player, Outcome.Joker)["data"]!["lootRewards"]); // revived: this card wins
@@ -157,10 +157,10 @@ public sealed class BetCardFeatureTests : IAsyncLifetime
     }
 
     [Theory]
-    [InlineData(1, false, 151001)] // level 1: leaving is locked
+    [InlineData(1, false, BetCardFeature.WrongState)] // level 1: leaving is locked
     [InlineData(1, true, 0)] // a joker at level 1: leaving pays out what was won
     [InlineData(2, false, 0)]
-    [InlineData(3, false, 151001)] // a lucky level
+    [InlineData(3, false, BetCardFeature.WrongState)] // a lucky level
     public void Leaving_pays_the_winnings_unless_the_level_locks_it(int level, bool joker, int ret)
     {
         var player = Playing();
@@ -209,7 +209,7 @@ public sealed class BetCardFeatureTests : IAsyncLifetime
 
         Assert.Equal((ret, left), (Int(reply, "ret"), (long)reply["diamond"]!));
         Assert.Equal((left, status), (_server.Player(player).Diamond, Int(Post(BetCardFeature.InfoPath, "", player)["data"], "status")));
-        Assert.NotEqual(151001, Int(Post(PayFeature.ExchangePath, "pid=noSuchGood&count=1", player), "ret")); // other goods stay the pay centre's
+        Assert.NotEqual(BetCardFeature.WrongState, Int(Post(PayFeature.ExchangePath, "pid=noSuchGood&count=1", player), "ret")); // other goods stay the pay centre's
     }
 
     [Fact]

@@ -32,6 +32,8 @@ public sealed class CarnivalServerFixture : IAsyncLifetime
         items.Ary.Add(new CarnivalGainCoinItemConfig { Id = 1, Type = "money", Num = 7, Rate = 50 });
         items.Ary.Add(new CarnivalGainCoinItemConfig { Id = 2, Type = "carnivalPiece", Num = 1, Rate = 10 });
         items.Ary.Add(new CarnivalGainCoinItemConfig { Id = 3, Type = "boom", Rate = 10 });
+        var stages = new CarnivalGainCoinConfigAry();
+        stages.Ary.Add(new CarnivalGainCoinConfig { Launcher = 5, FreInfo = { new GainCoinLauncherItem { Time = 10_000, Frequency = 800 }, new GainCoinLauncherItem { Time = 10_000, Frequency = 500 } } });
         var coefficients = new CoefficientConfigAry();
         coefficients.Ary.Add(new CoefficientConfig { PlanetId = 1, Coefficient = 150 });
         Write("config/ZhuanPanShow1_4_0-1.bytes", normal.ToByteArray());
@@ -39,9 +41,11 @@ public sealed class CarnivalServerFixture : IAsyncLifetime
         Write("config/Planet-1.bytes", islands.ToByteArray());
         Write("config/CarnivalGainCoinItem-1.bytes", items.ToByteArray());
         Write("config/Coefficient-1.bytes", coefficients.ToByteArray());
+        Write("config/CarnivalGainCoin-1.bytes", stages.ToByteArray());
         Write("config/gaeBytes-1.json", """
             {"ZhuanPanShow1_4_0.bytes":"ZhuanPanShow1_4_0-1.bytes","ZhuanPanCarnival.bytes":"ZhuanPanCarnival-1.bytes","Planet.bytes":"Planet-1.bytes",
-             "CarnivalGainCoinItem.bytes":"CarnivalGainCoinItem-1.bytes","Coefficient.bytes":"Coefficient-1.bytes"}
+             "CarnivalGainCoinItem.bytes":"CarnivalGainCoinItem-1.bytes","Coefficient.bytes":"Coefficient-1.bytes",
+             "CarnivalGainCoin.bytes":"CarnivalGainCoin-1.bytes"}
             """u8.ToArray());
         Write("content.json", """{"configRecord":"gaeBytes-1.json"}"""u8.ToArray());
         Host = await LocalServerHost.StartAsync(new LocalServerOptions
@@ -239,20 +243,71 @@ public sealed class CarnivalFeatureTests(CarnivalServerFixture server) : IClassF
         Assert.Equal(server.Host.Players.Find(attacker)!.Name, Carnival.Query(owner, owner, 2, 2).Name);
     }
 
+    /// <summary>A player whose coin carnival's wheel started a coin game <paramref name="secondsAgo"/> seconds ago.</summary>
+    private (int Uid, PlayerSession Session) InCoinGame(int secondsAgo = 25)
+    {
+        var (uid, session) = NewPlayer();
+        Carnival.Start(uid, CarnivalService.CollectCoins);
+        server.Host.Players.Update(uid, p => p with { Energy = 10 });
+        Assert.Equal("carnival", Post("zhuanpan/play/", session, $"type={CarnivalService.WheelId}&multiple=1")["data"]!["rewardType"]!.GetValue<string>());
+        server.Clock.Advance(TimeSpan.FromSeconds(secondsAgo));
+        return (uid, session);
+    }
+
+    private (long Money, long Diamond, long Pieces) Holdings(int uid)
+    {
+        var player = server.Host.Players.Find(uid)!;
+        return (player.Money, player.Diamond, Store.Player(uid)?.Pieces ?? 0);
+    }
+
     [Theory]
     [InlineData("1,1,2", 0, 20L, 1L)] // int(1.5 x 7) = 10 a coin
     [InlineData("", 0, 0L, 0L)]
-    [InlineData("1,99", CarnivalService.BadRequest, 0L, 0L)] // no such item: nothing is paid
-    [InlineData("3", CarnivalService.BadRequest, 0L, 0L)] // a bomb is no catch
+    [InlineData("1,99", CarnivalService.CoinGameRefused, 0L, 0L)] // no such item: nothing is paid
+    [InlineData("3", CarnivalService.CoinGameRefused, 0L, 0L)] // a bomb is no catch
     public void The_coin_game_pays_the_caught_items_and_refuses_ids_the_table_lacks(string ids, int ret, long coins, long pieces)
     {
-        var (uid, session) = NewPlayer();
+        var (uid, session) = InCoinGame();
         long before = server.Host.Players.Find(uid)!.Money;
 
         var reply = Post(CarnivalFeature.GainCoinPath, session, $"rewardData={ids}&spend=20000&isBoom=0");
 
         Assert.Equal(ret, Ret(reply));
         Assert.Equal((coins, pieces), (server.Host.Players.Find(uid)!.Money - before, Store.Player(uid)?.Pieces ?? 0));
+    }
+
+    [Theory]
+    [InlineData(25, 165, 20_000, 0)] // every wave of five emitters caught whole: 13 waves at 0.8 s, 20 at 0.5 s
+    [InlineData(25, 166, 20_000, CarnivalService.CoinGameRefused)] // one more than the emitters dropped
+    [InlineData(25, 10, 30_000, CarnivalService.CoinGameRefused)] // longer than the game lasts
+    [InlineData(5, 10, 20_000, CarnivalService.CoinGameRefused)] // longer than the time since the wheel started it
+    [InlineData(25, 15, 1_000, CarnivalService.CoinGameRefused)] // two waves in the first second: at most ten items
+    public void A_coin_game_claim_catches_no_more_than_its_time_dropped(int secondsAgo, int items, int spend, int ret)
+    {
+        var (uid, session) = InCoinGame(secondsAgo);
+        var before = Holdings(uid);
+
+        var reply = Post(CarnivalFeature.GainCoinPath, session, $"rewardData={string.Join(',', Enumerable.Repeat("1", items))}&spend={spend}&isBoom=0");
+
+        Assert.Equal(ret, Ret(reply));
+        Assert.Equal(ret == 0 ? before.Money + items * 10L : before.Money, Holdings(uid).Money);
+    }
+
+    [Fact]
+    public void A_coin_game_is_paid_once_and_only_after_the_carnival_wheel_started_it()
+    {
+        var (stranger, strangerSession) = NewPlayer();
+        var untouched = Holdings(stranger);
+        Assert.Equal(CarnivalService.NoCoinGame, Ret(Post(CarnivalFeature.GainCoinPath, strangerSession, "rewardData=1,1,1&spend=10&isBoom=0")));
+        Assert.Equal(untouched, Holdings(stranger));
+
+        var (uid, session) = InCoinGame();
+        Assert.Equal(0, Ret(Post(CarnivalFeature.GainCoinPath, session, "rewardData=1,2&spend=20000&isBoom=0")));
+        var paid = Holdings(uid);
+
+        Assert.All(Enumerable.Range(0, 3), _ =>
+            Assert.Equal(CarnivalService.NoCoinGame, Ret(Post(CarnivalFeature.GainCoinPath, session, "rewardData=1,2&spend=20000&isBoom=0"))));
+        Assert.Equal(paid, Holdings(uid));
     }
 
     [Fact]

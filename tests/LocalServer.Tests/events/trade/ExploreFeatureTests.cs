@@ -133,6 +133,27 @@ public sealed class ExploreFeatureTests(ExploreServerFixture server) : IClassFix
 
     private T InTransaction<T>(Func<T> work) => server.Host.Services.GetRequiredService<GameDatabase>().Transaction(work);
 
+    [Theory]
+    [InlineData("fruit", 0)]
+    [InlineData("diamond", TradeFeature.UnknownModule)]
+    [InlineData("", TradeFeature.UnknownModule)]
+    public void A_gift_through_the_trade_system_is_of_a_prop_it_carries_or_refused_with_nothing_stored_or_pushed(string module, int ret)
+    {
+        var (uid, session) = NewPlayer();
+        int bot = InTransaction(() => Explore.BotFriends(uid))[0];
+        var before = (string.Join(",", Fruits(session)), server.Host.Players.Find(uid)!.Diamond, server.Host.Players.Find(uid)!.Money);
+        var messages = server.Host.Services.GetRequiredService<TradeStore>();
+        int stored = messages.Messages(uid, module, 100).Count;
+
+        var sent = Post(TradeFeature.SendPath, session, $"fuid={bot}&modName={module}&param=1&num=1");
+        var proposed = Post(TradeFeature.ExchangePath, session, $"fuid={bot}&modName={module}&srcParam=1&dstParam=2");
+
+        Assert.Equal((ret, ret), (Ret(sent), Ret(proposed)));
+        if (ret == 0) return;
+        Assert.Equal(before, (string.Join(",", Fruits(session)), server.Host.Players.Find(uid)!.Diamond, server.Host.Players.Find(uid)!.Money));
+        Assert.Equal(stored, messages.Messages(uid, module, 100).Count);
+    }
+
     [Fact]
     public void A_bot_friend_takes_a_waiting_fruit_proposal_when_bots_answer_and_a_kind_not_held_is_not_offered()
     {
@@ -186,9 +207,9 @@ public sealed class ExploreFeatureTests(ExploreServerFixture server) : IClassFix
     public void Fruits_bought_for_diamonds_land_in_their_kind(int count, int paid, int refusedAsked, int kindFour)
     {
         var (_, session) = NewPlayer(diamonds: 20);
-        var reply = Post(LocalServer.Pay.PayFeature.ExchangePath, session, $"pid=isles.item.fruit4&num={count}");
+        var reply = Post(LocalServer.Shop.PayFeature.ExchangePath, session, $"pid=isles.item.fruit4&num={count}");
         Assert.Equal(refusedAsked == 0, Ret(reply) == 0);
-        Assert.Equal(count * LocalServer.Pay.PayCatalog.FruitPrice, paid + refusedAsked);
+        Assert.Equal(count * LocalServer.Shop.PayCatalog.FruitPrice, paid + refusedAsked);
         Assert.Equal(kindFour, Fruits(session)[3]);
         Assert.Equal(20 - paid, server.Host.Players.Find(session.Uid)!.Diamond);
     }

@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.Pay;
+namespace LocalServer.Shop;
 
 /// <summary>
 /// Each player's catalogue (seeded from the default one on first use), the store purchases delivered (by their

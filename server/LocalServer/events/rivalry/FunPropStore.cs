@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.FunProps;
+namespace LocalServer.Events.Rivalry;
 
 /// <summary>One card of a player: the count held, switched on, the uses left and the end of the activation.</summary>
 public sealed record FunPropCard(int Uid, string Type, int Held, bool Open, int Times, long EndsAt)

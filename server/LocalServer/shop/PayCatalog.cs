@@ -1,4 +1,4 @@
-namespace LocalServer.Pay;
+namespace LocalServer.Shop;
 
 /// <summary>
 /// The catalogue a new player starts with: diamond packs (the smallest doubles on its first buy), two shop

@@ -1,6 +1,6 @@
 using LocalServer.GameApi;
 
-namespace LocalServer.FunProps;
+namespace LocalServer.Events.Rivalry;
 
 /// <summary>
 /// The rivalry cards: "funWay/detail/", "use/", "useUmCheck/", "useUmbrella/", "sendSos/", "umbrellaMsg/",

@@ -3,7 +3,7 @@ using System.Text;
 using LocalServer.GameApi;
 using LocalServer.State;
 
-namespace LocalServer.Pay;
+namespace LocalServer.Shop;
 
 /// <summary>
 /// "paycenter/*": the store channels ("get"), the player's catalogue with today's buys and the discount window
@@ -22,8 +22,11 @@ public sealed class PayFeature : IGameApiFeature
     /// <summary>The local store signs its purchase data with this key (HMAC-SHA256, Base64).</summary>
     public const string StoreSigningKey = "local-store-signing-key";
 
-    public const int NotLoggedIn = 1, BadReceipt = 3001, WrongProduct = 3002, WrongAccount = 3003, UnknownProduct = 3004,
-        NotForSale = 3005, ShortOfDiamonds = 3006, ShortOfCoins = 3007, DailyLimitReached = 3008, BadCount = 3009;
+    public const int NotLoggedIn = 1, BadReceipt = (int)pb.VORN_ERR.EParamVerify, WrongProduct = (int)pb.VORN_ERR.EParamValidity, WrongAccount = (int)pb.VORN_ERR.EParamValidity, UnknownProduct = (int)pb.VORN_ERR.EProductOffOnline,
+        NotForSale = (int)pb.VORN_ERR.EPaycenterBuytypeError, ShortOfDiamonds = (int)pb.VORN_ERR.EDiamondNotEnough, ShortOfCoins = (int)pb.VORN_ERR.EPayMoneyNotEnough, DailyLimitReached = (int)pb.VORN_ERR.EPayOverBuyLimit, BadCount = (int)pb.VORN_ERR.EParamValidity;
+
+    /// <summary>The answer to a purchase delivered before: nothing is credited, and the store's transaction may end.</summary>
+    public const int DeliveredBefore = 1;
 
     public const int MaxTradeCount = 99999;
 
@@ -77,16 +80,20 @@ public sealed class PayFeature : IGameApiFeature
             if ((string?)purchase["obfuscatedAccountId"] != session.Uid.ToString(System.Globalization.CultureInfo.InvariantCulture))
                 return Refused(logger, session.Uid, productId, WrongAccount);
             if (token.Length == 0 || (int?)purchase["purchaseState"] != 0) return Refused(logger, session.Uid, productId, BadReceipt);
+            var player = players.Find(session.Uid)!;
+            // A token delivered before is answered so before the catalogue is looked at: a one-time pack has left it by
+            // then, and only "delivered before" lets the client finish the store's transaction.
+            if (store.Purchase(token) is { } delivered)
+            {
+                if (delivered.Uid != session.Uid || delivered.Pid != bought) return Refused(logger, session.Uid, productId, BadReceipt);
+                logger.LogInformation("Purchase of {Pid} by {Uid} was delivered before; nothing credited", bought, session.Uid);
+                return GameApiReply.Json(new JsonObject { ["ret"] = DeliveredBefore, ["data"] = Totals(player, new JsonArray(), store.Product(session.Uid, bought)) });
+            }
             if (store.Product(session.Uid, bought) is not { } product || !PayCatalog.IsCash((int)product["buyType"]!))
                 return Refused(logger, session.Uid, productId, UnknownProduct);
 
             long now = clock.GetUtcNow().ToUnixTimeSeconds();
-            var player = players.Find(session.Uid)!;
-            if (!store.AddPurchase(token, session.Uid, bought, (string?)purchase["orderId"] ?? "", now))
-            {
-                logger.LogInformation("Purchase of {Pid} by {Uid} was delivered before; nothing credited", bought, session.Uid);
-                return GameApiReply.Json(new JsonObject { ["ret"] = 1, ["data"] = Totals(player, new JsonArray(), product) });
-            }
+            store.AddPurchase(token, session.Uid, bought, (string?)purchase["orderId"] ?? "", now);
             var reward = Reward(product, 1, firstDouble: (int?)product["flag"] == 11, bonus: DiamondWindowLeft(player, now) > 0);
             player = Credit(players, session.Uid, reward);
             Booked(store, session.Uid, product, 1, now);
@@ -114,7 +121,7 @@ public sealed class PayFeature : IGameApiFeature
             players.Update(session.Uid, p => coins ? p with { Money = p.Money - cost } : p with { Diamond = p.Diamond - cost });
             var reward = Reward(product, count, firstDouble: false, bonus: window);
             player = Credit(players, session.Uid, reward);
-            services.GetService<FunProps.FunPropService>()?.Credit(session.Uid, reward);
+            services.GetService<Events.Rivalry.FunPropService>()?.Credit(session.Uid, reward);
             services.GetService<Events.Trade.FruitService>()?.Credit(session.Uid, reward);
             services.GetService<Events.Rivalry.BountyService>()?.Credit(session.Uid, reward);
             services.GetService<Cards.GuardCardService>()?.OpenBoxes(session.Uid, reward);
@@ -197,11 +204,13 @@ public sealed class PayFeature : IGameApiFeature
         return buys;
     }
 
-    private static JsonObject Totals(PlayerRecord player, JsonArray reward, JsonObject product) => new()
+    /// <summary>The reply's totals; the product's buy type when it is still in the catalogue.</summary>
+    private static JsonObject Totals(PlayerRecord player, JsonArray reward, JsonObject? product)
     {
-        ["reward"] = reward, ["diamond"] = player.Diamond, ["money"] = player.Money, ["tili"] = player.Energy,
-        ["buyType"] = (int)product["buyType"]!,
-    };
+        var totals = new JsonObject { ["reward"] = reward, ["diamond"] = player.Diamond, ["money"] = player.Money, ["tili"] = player.Energy };
+        if (product is not null) totals["buyType"] = (int)product["buyType"]!;
+        return totals;
+    }
 
     private static GameApiReply Refuse(int code) => GameApiReply.Json(new JsonObject { ["ret"] = code });
 

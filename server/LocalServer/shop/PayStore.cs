@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.Pay;
+namespace LocalServer.Shop;
 
 /// <summary>A player's catalogue rows, the delivered purchases and the daily buys.</summary>
 public sealed class PayStore(GameDatabase database)
@@ -36,6 +36,14 @@ public sealed class PayStore(GameDatabase database)
 
     public void RemoveProduct(int uid, string pid) => database.Write((connection, transaction) =>
         GameDatabase.Execute(connection, transaction, "DELETE FROM products WHERE uid = $uid AND pid = $pid", ("$uid", uid), ("$pid", pid)));
+
+    /// <summary>Who a purchase token was delivered to, and which product; null for a token not delivered.</summary>
+    public (int Uid, string Pid)? Purchase(string token) => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null, "SELECT uid, pid FROM purchases WHERE token = $token", ("$token", token));
+        using var row = command.ExecuteReader();
+        return row.Read() ? (row.GetInt32(0), row.GetString(1)) : ((int, string)?)null;
+    });
 
     /// <summary>Records a delivered purchase token; false when it was delivered before.</summary>
     public bool AddPurchase(string token, int uid, string pid, string orderId, long now) => database.Write((connection, transaction) =>

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using LocalServer.Friends;
-using LocalServer.FunProps;
+using LocalServer.Events.Rivalry;
 using LocalServer.GameApi;
 using LocalServer.Chat;
 using LocalServer.Raid.Attack;
@@ -8,7 +8,7 @@ using LocalServer.Raid.Steal;
 using LocalServer.Tests.Wheel;
 using Microsoft.Extensions.DependencyInjection;
 
-namespace LocalServer.Tests.FunProps;
+namespace LocalServer.Tests.Events.Rivalry;
 
 public sealed class FunPropServerFixture : IAsyncLifetime
 {

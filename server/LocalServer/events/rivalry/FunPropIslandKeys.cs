@@ -1,4 +1,4 @@
-namespace LocalServer.FunProps;
+namespace LocalServer.Events.Rivalry;
 
 /// <summary>
 /// What an island reply tells a visitor of its owner's cards: the mercy offer ("hasMercy", "reward"."money") while

@@ -1,6 +1,6 @@
 using Google.Protobuf;
 
-namespace LocalServer.FunProps;
+namespace LocalServer.Events.Rivalry;
 
 /// <summary>
 /// The bodies of the cards' message-centre entries from a stored message: mercy and police carry the coins (the stored

@@ -6,7 +6,7 @@ using LocalServer.Push;
 using LocalServer.Raid.Attack;
 using LocalServer.State;
 
-namespace LocalServer.FunProps;
+namespace LocalServer.Events.Rivalry;
 
 /// <summary>
 /// The rivalry cards for one server: the detail of the three cards, mercy and police used on oneself, the protect

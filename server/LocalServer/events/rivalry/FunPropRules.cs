@@ -1,4 +1,4 @@
-namespace LocalServer.FunProps;
+namespace LocalServer.Events.Rivalry;
 
 /// <summary>What the cards grant on this server: uses and seconds per activation, the mercy sum, SOS a day, the starting counts.</summary>
 public static class FunPropRules

@@ -3,13 +3,13 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
 using LocalServer.GameApi;
-using LocalServer.Pay;
+using LocalServer.Shop;
 using LocalServer.Report;
 using LocalServer.State;
 using LocalServer.Tests.Wheel;
 using Microsoft.Extensions.DependencyInjection;
 
-namespace LocalServer.Tests.Pay;
+namespace LocalServer.Tests.Shop;
 
 /// <summary>The catalogue, the verified delivery of store purchases, the trades and the reports.</summary>
 public sealed class PayFeatureTests(WheelServerFixture server) : IClassFixture<WheelServerFixture>
@@ -48,6 +48,24 @@ public sealed class PayFeatureTests(WheelServerFixture server) : IClassFixture<W
         Assert.Equal(PayFeature.WrongProduct, (int)Deliver(session, receipt, Sign(receipt), "isles.diamond.6500")["ret"]!);
         Assert.Equal(PayFeature.WrongAccount, (int)Deliver(other, Receipt(session.Uid, Pack, "t2"), Sign(Receipt(session.Uid, Pack, "t2")), Pack)["ret"]!);
         Assert.Equal(before + 550, server.Player(session).Diamond);
+    }
+
+    [Fact]
+    public void A_one_time_pack_s_receipt_delivered_again_is_answered_delivered_before_though_the_pack_has_left_the_catalogue()
+    {
+        var session = server.NewPlayer(energy: 10);
+        const string starter = "isles.package.starter";
+        string receipt = Receipt(session.Uid, starter, "starter-1");
+        Assert.Equal(0, (int)Deliver(session, receipt, Sign(receipt), starter)["ret"]!);
+        var credited = server.Player(session);
+
+        var again = Deliver(session, receipt, Sign(receipt), starter);
+
+        Assert.Equal(PayFeature.DeliveredBefore, (int)again["ret"]!);
+        Assert.Equal((credited.Diamond, credited.Money), (server.Player(session).Diamond, server.Player(session).Money));
+        Assert.Equal(credited.Diamond, (long)again["data"]!["diamond"]!);
+        string another = Receipt(session.Uid, starter, "starter-2"); // a new purchase of a pack no longer sold
+        Assert.Equal(PayFeature.UnknownProduct, (int)Deliver(session, another, Sign(another), starter)["ret"]!);
     }
 
     [Fact]

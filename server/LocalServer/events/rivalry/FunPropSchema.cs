@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.FunProps;
+namespace LocalServer.Events.Rivalry;
 
 /// <summary>
 /// The rivalry cards of each player: per card the count held, whether it is switched on, and the current activation
