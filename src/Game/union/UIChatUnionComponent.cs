@@ -1,7 +1,6 @@
 using System.Collections;
 using Engine.Rendering;
 using Engine.Routines;
-using Engine.Tweening;
 using Engine.Scene;
 using Engine.UI;
 using Game.App;
