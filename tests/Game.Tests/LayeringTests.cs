@@ -165,7 +165,7 @@ public sealed class LayeringTests
         new("union", "worldmap", "a member's card and head visit the member's island and come back to the union windows"),
         new("activity", "ranking", "the activity factory makes the championship and grading activities and rows; grading points paid by a reward reach the grading season"),
         new("chat", "ranking", "a chat message carries the sender's season grade"),
-        new("union", "ranking", "leaving the union hides the union championship"),
+        new("union", "ranking", "leaving the union hides the union championship, and the own-union page shows its place and opens its ranking"),
         new("union", "wheel", "the union store's steal-switch good puts its steal target on the wheel"),
         new("ranking", "friends", "a leaderboard row of a friend shows the friend's record"),
         new("ranking", "wheel", "a Social championship's points are the spin's result times the bet"),

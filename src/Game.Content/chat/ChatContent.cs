@@ -223,8 +223,15 @@ public sealed class ChatContent : IContentSet
         .Add<Game.Union.UIChatUnionRecruitMsg>()
         .TextButton("Join", SpritePaths.ButtonGreen, "UI.union.apply",
             Anchors.At(own ? 0 : 1, 1), new Vector2(own ? 70 : -70, -68), new Vector2(120, 52))
+        // The union's name and level over the button, clear of the widest bubble.
+        .Box("Union", Anchors.At(own ? 0 : 1, 1), new Vector2(own ? 70 : -70, -2), new Vector2(140, 40), union => union
+            .Box("Name", Anchors.TopStretch, new Vector2(0, -10), new Vector2(0, 20), text => text.Value("", Style.SmallSize, Style.DeepSea).Fits(Style.SmallSize))
+            .Box("Level", Anchors.TopStretch, new Vector2(0, -30), new Vector2(0, 20), text => text.Value("", Style.SmallSize, Style.Ink).Fits(Style.SmallSize)),
+            pivot: new Vector2(0.5f, 1))
         .Ref<Game.Union.UIChatUnionRecruitMsg, Button>("Join", (row, join) => row._joinBtn = join)
         .Ref<Game.Union.UIChatUnionRecruitMsg, Text>("Join/Text", (row, text) => row._joinText = text)
+        .Ref<Game.Union.UIChatUnionRecruitMsg, Text>("Union/Name", (row, text) => row._nameText = text)
+        .Ref<Game.Union.UIChatUnionRecruitMsg, Text>("Union/Level", (row, text) => row._levelText = text)
         .Ref<Game.Union.UIChatUnionRecruitMsg, Text>("Bubble/Text", (row, text) => row._descText = text);
 
     private static TemplateBuilder Tab(string name, string key, float x) =>

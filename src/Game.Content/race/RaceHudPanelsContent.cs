@@ -362,6 +362,7 @@ public sealed class RaceHudPanelsContent : IContentSet
                 .Child("Template", t => t.Rect(Anchors.Centre).Include(MessageRow()).Hidden())
                 .Ref<UIChatUnionCompetitionComponent, CanvasGroup>("", (m, g) => m._contentGroup = g)
                 .Ref<UIChatUnionCompetitionComponent, VirtualList>("Rows", (m, l) => m._list = l)
+                .Ref<UIChatUnionCompetitionComponent, ScrollRect>("Rows", (m, r) => m._scrollRect = r)
                 .Ref<UIChatUnionCompetitionComponent, SceneObject>("Template/Row", (m, o) => m._rowTemplate = o)), pivot: new Vector2(0.5f, 1f))
         .Ref<UIUnionCompetitionChatPanel, RectTransform>("Body", (p, r) => p._openRectTran = r)
         .Ref<UIUnionCompetitionChatPanel, RectTransform>("Bar", (p, r) => p._closeRectTran = r)

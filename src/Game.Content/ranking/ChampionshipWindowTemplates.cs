@@ -206,7 +206,11 @@ public static class ChampionshipWindowTemplates
 
     private static TemplateBuilder SocialTip() =>
         Window<IslandChampionshipSocialTip>("IslandChampionshipSocialTip", new Vector2(560, 520), "IslandChampion.socialTitle", frame => frame
-                .Box("Desc", Anchors.TopStretch, new Vector2(0, -110), new Vector2(-80, 70), desc => desc.Caption("IslandChampion.SocialTip.Title", Style.BodySize, Style.Ink))
-                .Box("Social", Anchors.TopStretch, new Vector2(0, -290), new Vector2(-80, 240), social => SocialPoints(social)))
-            .Ref<IslandChampionshipSocialTip, Button>("Container/Close", (w, b) => w._closeBtn = b);
+                // The explanation pops in by itself once the window is up, and shrinks away as it closes.
+                .Box("Inner", Anchors.Stretch, Vector2.Zero, Vector2.Zero, inner => inner
+                    .Add<Popup>(popup => (popup.type, popup.hideDuration, popup.isPopup, popup.disableUnderPopup, popup.hideMainUI) = (PopupType.Scale, 0.2f, false, false, false))
+                    .Box("Desc", Anchors.TopStretch, new Vector2(0, -110), new Vector2(-80, 70), desc => desc.Caption("IslandChampion.SocialTip.Title", Style.BodySize, Style.Ink))
+                    .Box("Social", Anchors.TopStretch, new Vector2(0, -290), new Vector2(-80, 240), social => SocialPoints(social))))
+            .Ref<IslandChampionshipSocialTip, Button>("Container/Close", (w, b) => w._closeBtn = b)
+            .Ref<IslandChampionshipSocialTip, Popup>("Container/Inner", (w, p) => w._innerPopup = p);
 }

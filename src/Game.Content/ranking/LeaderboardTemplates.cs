@@ -23,7 +23,7 @@ namespace Game.Content.Ranking;
 public static class LeaderboardTemplates
 {
     private const float RowWidth = 540f, RowHeight = 112f, ListHeight = 640f;
-    private const string F = "Container/";
+    private const string F = "Container/", B = F + "Clip/Body/";
     private static readonly string[] FirstTabs = ["Players", "Unions"], FirstKeys = ["Leaderboard.Tab.Players", "Leaderboard.Tab.Unions"];
     private static readonly string[] StarTabs = ["Global", "Local", "Friends"], StarKeys = ["Leaderboard.Tab.Global", "Leaderboard.Tab.Local", "Leaderboard.Tab.Friends"];
     private static readonly string[] UnionTabs = ["Contribution", "Stars"], UnionKeys = ["Leaderboard.Tab.Contribution", "Leaderboard.Tab.Stars"];
@@ -74,17 +74,23 @@ public static class LeaderboardTemplates
             .PopupFrame("Container", new Vector2(600, 1060), "Leaderboard.Title", frame =>
             {
                 TabBar(frame, "Tabs", new Vector2(0, -100), FirstTabs, FirstKeys, 250);
-                frame.Box("StarRank", Anchors.Top, new Vector2(0, -170 - (ListHeight + 70) / 2), new Vector2(RowWidth, ListHeight + 70), area =>
-                {
-                    TabBar(area, "SubTabs", new Vector2(0, -30), StarTabs, StarKeys, 170);
-                    area.Box("Lists", Anchors.Bottom, new Vector2(0, ListHeight / 2), new Vector2(RowWidth, ListHeight), lists => Lists(lists, StarTabs));
-                });
-                frame.Box("UnionRank", Anchors.Top, new Vector2(0, -170 - (ListHeight + 70) / 2), new Vector2(RowWidth, ListHeight + 70), area =>
-                {
-                    TabBar(area, "SubTabs", new Vector2(0, -30), UnionTabs, UnionKeys, 250);
-                    area.Box("Lists", Anchors.Bottom, new Vector2(0, ListHeight / 2), new Vector2(RowWidth, ListHeight), lists => Lists(lists, UnionTabs));
-                    area.Hidden();
-                });
+                // The body under the first tab bar slides in from above while a first tab is chosen; the window's
+                // clip keeps it from passing over the tab bar and the title as it moves.
+                frame.Box("Clip", Anchors.Top, new Vector2(0, -170 - (ListHeight + 70) / 2), new Vector2(RowWidth, ListHeight + 70), clip => clip
+                    .Add<RectMask2D>()
+                    .Box("Body", Anchors.Stretch, Vector2.Zero, Vector2.Zero, body => body
+                        .Add<SliderPanel>(slider => slider.autoActive = true)
+                        .Box("StarRank", Anchors.Stretch, Vector2.Zero, Vector2.Zero, area =>
+                        {
+                            TabBar(area, "SubTabs", new Vector2(0, -30), StarTabs, StarKeys, 170);
+                            area.Box("Lists", Anchors.Bottom, new Vector2(0, ListHeight / 2), new Vector2(RowWidth, ListHeight), lists => Lists(lists, StarTabs));
+                        })
+                        .Box("UnionRank", Anchors.Stretch, Vector2.Zero, Vector2.Zero, area =>
+                        {
+                            TabBar(area, "SubTabs", new Vector2(0, -30), UnionTabs, UnionKeys, 250);
+                            area.Box("Lists", Anchors.Bottom, new Vector2(0, ListHeight / 2), new Vector2(RowWidth, ListHeight), lists => Lists(lists, UnionTabs));
+                            area.Hidden();
+                        })));
                 frame.Box("RankTip", Anchors.Bottom, new Vector2(0, 150), new Vector2(RowWidth, 56), tip => tip
                         .Picture(SpritePaths.FrameInner)
                         .Fill("Text", text => text.FitValue("", Style.BodySize, Style.DeepSea), inset: 6f))
@@ -104,14 +110,15 @@ public static class LeaderboardTemplates
             .Configure(node =>
             {
                 var window = node.GetComponent<LeaderboardPanel>()!;
-                window._starLists = [.. StarTabs.Select(n => node.Transform.Find(F + "StarRank/Lists/" + n + "/Scroll")!.SceneObject.GetComponent<VirtualList>())];
-                window._unionLists = [.. UnionTabs.Select(n => node.Transform.Find(F + "UnionRank/Lists/" + n + "/Scroll")!.SceneObject.GetComponent<VirtualList>())];
+                window._starLists = [.. StarTabs.Select(n => node.Transform.Find(B + "StarRank/Lists/" + n + "/Scroll")!.SceneObject.GetComponent<VirtualList>())];
+                window._unionLists = [.. UnionTabs.Select(n => node.Transform.Find(B + "UnionRank/Lists/" + n + "/Scroll")!.SceneObject.GetComponent<VirtualList>())];
             })
-            .Ref<LeaderboardPanel, SceneObject>(F + "StarRank", (w, o) => w._starRank = o)
-            .Ref<LeaderboardPanel, SceneObject>(F + "UnionRank", (w, o) => w._unionRank = o)
+            .Ref<LeaderboardPanel, SceneObject>(B + "StarRank", (w, o) => w._starRank = o)
+            .Ref<LeaderboardPanel, SceneObject>(B + "UnionRank", (w, o) => w._unionRank = o)
             .Ref<LeaderboardPanel, TabGroup>(F + "Tabs", (w, g) => w._tabGroup = g)
-            .Ref<LeaderboardPanel, TabGroup>(F + "StarRank/SubTabs", (w, g) => w._starTabGroup = g)
-            .Ref<LeaderboardPanel, TabGroup>(F + "UnionRank/SubTabs", (w, g) => w._unionTabGroup = g)
+            .Ref<LeaderboardPanel, SliderPanel>(F + "Clip/Body", (w, b) => w._sliderPanel = b)
+            .Ref<LeaderboardPanel, TabGroup>(B + "StarRank/SubTabs", (w, g) => w._starTabGroup = g)
+            .Ref<LeaderboardPanel, TabGroup>(B + "UnionRank/SubTabs", (w, g) => w._unionTabGroup = g)
             .Ref<LeaderboardPanel, Text>(F + "RankTip/Text", (w, t) => w._rankTip = t)
             .Ref<LeaderboardPanel, Button>(F + "UnionLock", (w, b) => w._unionLockBtn = b)
             .Ref<LeaderboardPanel, SceneObject>(F + "Loading", (w, o) => w._loading = o)

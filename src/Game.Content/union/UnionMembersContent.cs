@@ -103,11 +103,11 @@ internal static class UnionWidgets
 /// <summary>The own-union page of the union screen: the union's header, last week's ranks, the sign-in and the union chat room.</summary>
 public static class UnionMyPageTemplate
 {
-    public const float HeaderHeight = 236f, SignHeight = 150f, Gap = 10f;
+    public const float HeaderHeight = 276f, SignHeight = 150f, Gap = 10f;
 
     public static void Build(TemplateBuilder page, Action<TemplateBuilder> signBlock)
     {
-        page.Add<UIUnionMyPanel>()
+        page.Add<UIUnionMyPanel>(panel => (panel._chatTopSigned, panel._chatTopUnsigned) = (HeaderHeight + Gap, HeaderHeight + Gap + SignHeight + Gap))
             .Box("Header", Anchors.TopStretch, new Vector2(0, -HeaderHeight / 2), new Vector2(0, HeaderHeight), Header)
             .Box("Sign", Anchors.TopStretch, new Vector2(0, -HeaderHeight - Gap - SignHeight / 2), new Vector2(-20, SignHeight), signBlock)
             .Box("Chat", Anchors.Stretch, new Vector2(0, -(HeaderHeight + Gap) / 2), new Vector2(0, -(HeaderHeight + Gap)), ChatRoom)
@@ -141,6 +141,10 @@ public static class UnionMyPageTemplate
             .Ref<UIUnionMyPanel, SceneObject>("Header/Members/RedDot", (p, o) => p.RedMemberObj = o)
             .Ref<UIUnionMyPanel, Button>("Header/Ranking", (p, b) => p.RankButton = b)
             .Ref<UIUnionMyPanel, Button>("Header/Donate", (p, b) => p.DotationButton = b)
+            .Ref<UIUnionMyPanel, SceneObject>("Header/Champion", (p, o) => p._unionChampionAreaGo = o)
+            .Ref<UIUnionMyPanel, Button>("Header/Champion", (p, b) => p._unionChampionBtn = b)
+            .Ref<UIUnionMyPanel, Text>("Header/Champion/Rank", (p, t) => p._unionChampionRankText = t)
+            .Ref<UIUnionMyPanel, Text>("Header/Champion/Stars", (p, t) => p._unionChampionStarText = t)
             .Ref<UIUnionMyPanel, SceneObject>("Header/PastRank", (p, o) => p.ChatTips = o)
             .Ref<UIUnionMyPanel, Text>("Header/PastRank/Text", (p, t) => p.ChatTipsLabel = t)
             .Ref<UIUnionMyPanel, Button>("Header/PastRank/Close", (p, b) => p.CloseChatTipBtn = b);
@@ -166,7 +170,17 @@ public static class UnionMyPageTemplate
                 .Box("Value", Anchors.At(0, 0.5f), new Vector2(120, 0), new Vector2(50, 30), value => value
                     .Value("0", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f)), pivot: new Vector2(0, 0.5f))
             .ProgressBar("Bar", Anchors.At(0, 1), new Vector2(300, -156), new Vector2(300, 34))
-            .Configure(node => node.Transform.Find("Bar")!.SceneObject.AddComponent<Button>());
+            .Configure(node => node.Transform.Find("Bar")!.SceneObject.AddComponent<Button>())
+            // While the union championship runs: the union's place and its championship stars, a press away from its ranking.
+            .Box("Champion", Anchors.At(0, 1), new Vector2(150, -198), new Vector2(310, 38), champion => champion
+                .Picture(SpritePaths.FrameInner).Button()
+                .Box("Icon", Anchors.At(0, 0.5f), new Vector2(22, 0), new Vector2(32, 32), icon => icon.Picture(Ranking.ChampionshipEntranceTemplates.TrophySprite))
+                .Box("Rank", Anchors.At(0, 0.5f), new Vector2(42, 0), new Vector2(180, 32), rank => rank
+                    .FitValue("", Style.SmallSize, Style.DeepSea, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
+                .Box("StarIcon", Anchors.At(1, 0.5f), new Vector2(-72, 0), new Vector2(26, 26), star => star.Picture(SpritePaths.Star))
+                .Box("Stars", Anchors.At(1, 0.5f), new Vector2(-56, 0), new Vector2(52, 32), stars => stars
+                    .FitValue("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
+                .Hidden(), pivot: new Vector2(0, 0.5f));
         header.IconTextButton("Members", SpritePaths.ButtonBlue, UnionContent.Members, "UI.union.members", Anchors.At(1, 1), new Vector2(-78, -50), new Vector2(140, 66),
             members => members.RedDot());
         header.IconTextButton("Ranking", SpritePaths.ButtonBlue, UnionContent.Rank, "UI.union.ranking", Anchors.At(1, 1), new Vector2(-78, -126), new Vector2(140, 66));

@@ -161,6 +161,9 @@ public class ActivityData
 
     public virtual void OnInitData() { }
 
+    /// <summary>Loads the kind's own data ahead of its windows when it is neither loaded nor loading; nothing in the base.</summary>
+    public virtual void PrefetchData() { }
+
     public virtual string GetSpecialEntrancePrefabPath() => "";
 
     /// <summary>The entry's own click action: open the URL, follow the jump, or nothing.</summary>

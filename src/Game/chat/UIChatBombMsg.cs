@@ -121,7 +121,9 @@ public sealed class UIChatBombMsg : ScriptBehaviour, IChatExtraInfo
         if (_bombData is not { } bomb || bomb.IsOnBombEffectStatus || bomb.Status == BombStatus.None || bomb.GetLineInfo(index).HasCut) return;
         if (bomb.HasSelfCut)
         {
-            TopTip.Show(Language.GetText(HasCutKey), CarnivalMgr.ToastSeconds);
+            // The owner of the bomb has no cut left of it; anyone else has used his one cut.
+            bool own = bomb.OwnerUid == Global.userData.uid;
+            TopTip.Show(Language.GetText(own ? BombLineItem.NoCountKey : HasCutKey), CarnivalMgr.ToastSeconds);
             return;
         }
         if (CarnivalMgr.Instance is { } carnival) carnival.StartRoutine(carnival.DefuseBomb(bomb, index));

@@ -73,6 +73,7 @@ public sealed partial class UnionCompetitionModel
     public const long UdpLoginWaitMilliseconds = 1500;
 
     private readonly RaceSessionServices _services;
+
     private readonly UnionCompetitionModelMap _mapModel = new();
     private readonly UnionCompetitionModelTimer _modelTimer;
     private readonly UnionCompetitionModelProcessInfo _processInfo = new();
@@ -144,6 +145,9 @@ public sealed partial class UnionCompetitionModel
     public UnionCompetitionModelMap MapModel => _mapModel;
     public UnionCompetitionModelProcessInfo ProcessInfo => _processInfo;
     public UnionCompetitionModelTimer ModelTimer => _modelTimer;
+
+    /// <summary>The services this session runs on (the scene covers round changes with their cloud).</summary>
+    public RaceSessionServices Services => _services;
     public UnionCompetitionFrameSync FrameSync => _frameSyncModel;
     public FSyncManager? FrameStore => _frameSyncMgr;
     public bool IsMeReachFinishLineWhenRuntimeRanking => _isMeReachFinishLineWhenRuntimeRanking;

@@ -38,9 +38,6 @@ public sealed class UnionCompetitionModule
     private Hud.UIUnionCompetition? _unionCompetitionHud;
     private bool _listening;
 
-    /// <summary>How long the scene keeps its cloud between rounds before the new round is performed.</summary>
-    public const long RoundChangeCloudMilliseconds = 1300;
-
     public static UnionCompetitionModule Instance => HostLocal<HostState>.Value.Instance ??= new UnionCompetitionModule();
 
     /// <summary>Services of the sessions this module makes (the game's own by default).</summary>
@@ -149,8 +146,6 @@ public sealed class UnionCompetitionModule
             if (_unionCompetitionHud is not null)
                 yield return _unionCompetitionHud.Initialize(model, _unionCompetitionScene?.GetShipManager(), _unionCompetitionScene?.GetRenderCamera(), _ => { });
         }
-        model.AddPrePerformProcessInfoCallback(CoverRoundChange);
-        model.OnAfterPerformProcessInfoEvent += OnAfterPerformProcessInfo;
         if (model.NeedRestoreOnInit())
         {
             var restoring = Language.GetText("UnionCompetition.Hints.Restoring");
@@ -165,17 +160,6 @@ public sealed class UnionCompetitionModule
         cloud?.Hide();
         _unionCompetitionHud?.SlideShowOrHide(true, false);
     }
-
-    // A new round comes under the cloud: the perform waits while it closes, and it opens on the new round.
-    private long CoverRoundChange(UnionCompetitionRoundProcessInfo info)
-    {
-        if (_unionCompetitionModel is not { } model || model.LastRoundType == EnumUnionCompetitionRoundType.CompetitionRoundTypeNone
-            || info.RoundType == model.LastRoundType) return 0;
-        if (Global.Camera?.Cloud is { } cloud) CoroutineProxy.Start(cloud.Show());
-        return RoundChangeCloudMilliseconds;
-    }
-
-    private void OnAfterPerformProcessInfo(UnionCompetitionRoundProcessInfo info) => Global.Camera?.Cloud?.Hide();
 
     public void Exit(bool sendExitReq) => CoroutineProxy.Start(ExitInCoroutine(sendExitReq));
 
@@ -252,11 +236,6 @@ public sealed class UnionCompetitionModule
     {
         if (_unionCompetitionHud is { } hud) Engine.Scene.SceneObject.Destroy(hud.SceneObject);
         _unionCompetitionHud = null;
-        if (_unionCompetitionModel is { } model)
-        {
-            model.RemovePrePerformProcessInfoCallback(CoverRoundChange);
-            model.OnAfterPerformProcessInfoEvent -= OnAfterPerformProcessInfo;
-        }
         if (_unionCompetitionScene is { } scene) Engine.Scene.SceneObject.Destroy(scene.SceneObject);
         _unionCompetitionScene = null;
         _unionCompetitionModel?.Destroy();

@@ -32,6 +32,8 @@ public sealed class LeaderboardPanel : UIWin
     public VirtualList?[] _unionLists = new VirtualList?[LeaderboardMgr.UnionTabCount];
     public SceneObject? _starRank, _unionRank, _loading, _curseTip, _playerRowTemplate, _socialRowTemplate, _guestRowTemplate, _unionRowTemplate;
     public TabGroup? _tabGroup, _starTabGroup, _unionTabGroup;
+    /// <summary>The body under the first tab bar: it slides in while a first tab is chosen.</summary>
+    public SliderPanel? _sliderPanel;
     public Text? _rankTip, _curseTipText;
     public Button? _unionLockBtn, _closeButton, _okButton;
     public int _socialItemCount;
@@ -80,6 +82,7 @@ public sealed class LeaderboardPanel : UIWin
         base.OnOpen(openParams);
         _socialItemCount = (PlatformSocialMgr.Instance?.CanInviteFriends ?? false) || IsGuest ? 1 : 0;
         Manager?.UpdateSelfStars();
+        SlideBody(true);
         if (_tabGroup is not null) _tabGroup.SelectedIndex = PlayersTab;
         if (_starTabGroup is not null) _starTabGroup.SelectedIndex = openParams is true ? FriendsTab : GlobalTab;
         if (_unionTabGroup is not null) _unionTabGroup.SelectedIndex = -1;
@@ -113,8 +116,15 @@ public sealed class LeaderboardPanel : UIWin
             if (UnionTab < 0 && _unionTabGroup is not null) _unionTabGroup.SelectedIndex = 0;
             else UpdateUnionList(UnionTab);
         }
+        SlideBody(tab >= 0);
         if (tab >= 0) UpdateRankTip();
         UpdateLoadingActive();
+    }
+
+    private void SlideBody(bool shown)
+    {
+        if (_sliderPanel is not { } body || body.visible == shown) return;
+        StartRoutine(shown ? body.Show() : body.Hide());
     }
 
     public void OnStarTabChanged(int tab)

@@ -39,6 +39,9 @@ public sealed class UnionChampionshipRankPanel : UIWin
 
     public bool PinnedShown => _selfUnionRankItem?.SceneObject.ActiveSelf ?? false;
 
+    /// <summary>Whether a union row opens that union's information (not when opened from the own-union page).</summary>
+    public bool ShowUnionInfoPanel => _showUnionInfoPanel;
+
     protected override void OnAwake()
     {
         base.OnAwake();

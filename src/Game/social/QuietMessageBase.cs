@@ -76,6 +76,17 @@ public class QuietMessageBase
     /// <summary>The dialogue way; nothing in the base (nothing sent, no answer).</summary>
     public virtual void SendQuietToFaceBook() { }
 
+    /// <summary>
+    /// Sends by the edition: the publisher's platform takes the kind's publisher way while its switch row allows the
+    /// message at all; every other edition chooses among the dialogue and the messenger.
+    /// </summary>
+    public void SendQuietToPlatform()
+    {
+        if (!Global.IsHalvernPlatform) SendQuietToFacebookPlatform();
+        else if (_switchConfig.IsShareEnable(ShareWay.Either)) SendQuietToHalvern();
+        else OnFailCallBack();
+    }
+
     public void SendQuietToFacebookPlatform()
     {
         if (_switchConfig.IsShareEnable(ShareWay.Dialogue)) SendQuietToFaceBook();
@@ -171,11 +182,17 @@ public class QuietMessageBase
 /// <summary>What a quiet kind does on the dialogue way.</summary>
 public enum QuietAction { Nothing, Send, List, ListWithParam, Confirm, SendOrList }
 
-/// <summary>A quiet kind of the table: its feed type and what its dialogue way does.</summary>
+/// <summary>What a way of sending does, with its text keys (a list's title and tips; a confirm's message, sure and cancel).</summary>
+public sealed record QuietWay(QuietAction Action, string[] Keys);
+
+/// <summary>A quiet kind of the table: its feed type, what its dialogue way does and what the publisher's platform does.</summary>
 public class QuietKind(string type, string? feedType, QuietAction action, string[] keys, bool showTips, object? parms)
     : QuietMessageBase(type, parms)
 {
     public QuietAction Action { get; } = action;
+
+    /// <summary>The publisher edition's way; the dialogue way unless the table gives another.</summary>
+    public QuietWay? Publisher { get; init; }
 
     public string? FeedType => _feedType;
 
@@ -185,25 +202,35 @@ public class QuietKind(string type, string? feedType, QuietAction action, string
         _canShowSendTips = showTips;
     }
 
-    public override void SendQuietToFaceBook()
+    public override void SendQuietToFaceBook() => Run(Action, keys);
+
+    public override void SendQuietToHalvern()
     {
-        switch (Action)
+        // A recall from the slingshot's friend window speaks of the shot instead.
+        if (Type == QuietMessageType.ReCall && UIManager.Instance?.IsWinOpened(WinID.VezirOrivFriendPanel) == true)
+            Run(QuietAction.Confirm, ["UI.quietMessage.vezirorivShot", "UI.quietMessage.vezirorivShot.sure"]);
+        else Run(Publisher?.Action ?? Action, Publisher?.Keys ?? keys);
+    }
+
+    private void Run(QuietAction action, string[] texts)
+    {
+        switch (action)
         {
             case QuietAction.Send:
                 SendQuiet();
                 break;
             case QuietAction.List:
-                ShowQuietList(keys[0], keys[1]);
+                ShowQuietList(texts[0], texts[1]);
                 break;
             case QuietAction.ListWithParam:
-                ShowQuietListWithParam(keys[0], keys.Length > 1 ? keys[1] : "");
+                ShowQuietListWithParam(texts[0], texts.Length > 1 ? texts[1] : "");
                 break;
             case QuietAction.SendOrList:
                 if (_openIdList.Count > 0) SendQuiet();
-                else ShowQuietList(keys[0], keys[1]);
+                else ShowQuietList(texts[0], texts[1]);
                 break;
             case QuietAction.Confirm:
-                ShowSureQuiet(Text(keys, 1), Text(keys, 2), Text(keys, 0));
+                ShowSureQuiet(Text(texts, 1), Text(texts, 2), Text(texts, 0));
                 break;
         }
     }

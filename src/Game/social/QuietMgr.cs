@@ -48,9 +48,15 @@ public static class QuietMgr
     public static QuietMessageBase CreateQuietMessage(string quietType, object? quietParms)
     {
         if (!Kinds.TryGetValue(quietType, out var row)) return new QuietMessageBase("", null);
-        var kind = quietType == QuietMessageType.Protect
-            ? new ProtectQuiet(row.Feed, row.Action, row.Keys, row.Tips, quietParms)
-            : new QuietKind(quietType, row.Feed, row.Action, row.Keys, row.Tips, null);
+        var publisher = new QuietWay(row.Halvern ?? row.Action, row.HalvernKeys ?? row.Keys);
+        QuietKind kind = quietType switch
+        {
+            QuietMessageType.Protect => new ProtectQuiet(row.Feed, row.Action, row.Keys, row.Tips, quietParms),
+            QuietMessageType.BossDefeat => new BossDefeatQuiet(row.Feed),
+            QuietMessageType.BossInvite => new BossInviteQuiet(row.Feed),
+            QuietMessageType.RecruitmentRecall => new RecruitmentRecallQuiet(row.Feed),
+            _ => new QuietKind(quietType, row.Feed, row.Action, row.Keys, row.Tips, null) { Publisher = publisher },
+        };
         kind.Init();
         return kind;
     }
@@ -62,30 +68,33 @@ public static class QuietMgr
         return FriendShareResult.Failed();
     }
 
-    private sealed record KindRow(string? Feed, QuietAction Action, string[] Keys, bool Tips = false);
+    private sealed record KindRow(string? Feed, QuietAction Action, string[] Keys, bool Tips = false, QuietAction? Halvern = null, string[]? HalvernKeys = null);
 
+    // Each kind: its feed type, what the dialogue way does, and what the publisher edition does (the same unless given).
+    // Confirm keys are the message, then the sure and the cancel text (none: the window's own).
     private static readonly IReadOnlyDictionary<string, KindRow> Kinds = new Dictionary<string, KindRow>(StringComparer.Ordinal)
     {
-        [QuietMessageType.Attack] = new("attack", QuietAction.Nothing, []),
-        [QuietMessageType.WantedJoin] = new("wantedIn", QuietAction.Nothing, []),
+        [QuietMessageType.Attack] = new("attack", QuietAction.Nothing, [], Halvern: QuietAction.Send),
+        [QuietMessageType.WantedJoin] = new("wantedIn", QuietAction.Nothing, [], Halvern: QuietAction.Send),
         [QuietMessageType.WantedSend] = new("wanted", QuietAction.List, ["UI.quietMessage.tittle.recallFriend", "UI.quietMessage.bottomTip.recallFriend"]),
         [QuietMessageType.VezirOriv] = new("vezirOriv", QuietAction.Send, []),
-        [QuietMessageType.Steal] = new("steal", QuietAction.Nothing, []),
-        [QuietMessageType.BossDefeat] = new("dungeonDefeat", QuietAction.Nothing, []),
-        [QuietMessageType.BossInvite] = new("dungeonInvite", QuietAction.Send, []),
+        [QuietMessageType.Steal] = new("steal", QuietAction.Nothing, [], Halvern: QuietAction.Send),
+        [QuietMessageType.BossDefeat] = new("dungeonDefeat", QuietAction.Nothing, [], Halvern: QuietAction.Send),
+        [QuietMessageType.BossInvite] = new("dungeonInvite", QuietAction.Send, [], Halvern: QuietAction.Confirm, HalvernKeys: [BossInviteQuiet.DescKey]),
         [QuietMessageType.PuzzleGive] = new("PuzzleSent", QuietAction.Confirm, ["UI.quietMessage.puzzleSend"]),
         [QuietMessageType.VezirOrivSend] = new("VezirOrivSend", QuietAction.Confirm, ["UI.quietMessage.VezirOrivExchange"]),
         [QuietMessageType.SpinSent] = new("SpinSent", QuietAction.SendOrList, ["UI.quietMessage.tittle.informFriend", "UI.quietMessage.energy"]),
-        [QuietMessageType.ReCall] = new("recall", QuietAction.Send, []),
+        [QuietMessageType.ReCall] = new("recall", QuietAction.Send, [], Halvern: QuietAction.Confirm, HalvernKeys: RecruitmentRecallQuiet.ConfirmKeys),
         [QuietMessageType.Capitulate] = new("caoutulate", QuietAction.Send, []),
         [QuietMessageType.PuzzleExchange] = new("puzzleExchange", QuietAction.Confirm, ["UI.quietMessage.PuzzleExchange"]),
         [QuietMessageType.VezirOrivExchange] = new("vezirOrivExchange", QuietAction.Confirm, ["UI.quietMessage.VezirOrivExchange"]),
         [QuietMessageType.Protect] = new("protect", QuietAction.Send, []),
-        [QuietMessageType.EmptyIsland] = new("emptyIsland", QuietAction.Send, []),
-        [QuietMessageType.BoomAskHelp] = new("boomAskHelp", QuietAction.Send, [], Tips: true),
-        [QuietMessageType.GuardCardSend] = new("GuardCardSend", QuietAction.Send, []),
+        [QuietMessageType.EmptyIsland] = new("emptyIsland", QuietAction.Send, [], Halvern: QuietAction.Confirm,
+            HalvernKeys: ["UI.quietMessage.Attackrecall", "UI.quietMessage.recall.sure", "UI.quietMessage.recall.cancel"]),
+        [QuietMessageType.BoomAskHelp] = new("boomAskHelp", QuietAction.Send, [], Tips: true, Halvern: QuietAction.Confirm, HalvernKeys: ["UI.quietMessage.PuzzleExchange"]),
+        [QuietMessageType.GuardCardSend] = new("GuardCardSend", QuietAction.Send, [], Halvern: QuietAction.Confirm, HalvernKeys: ["UI.quietMessage.GuardCardSend"]),
         [QuietMessageType.Adventure] = new("Adventure", QuietAction.ListWithParam, ["UI.quietMessage.tittle.informFriend", ""], Tips: true),
-        [QuietMessageType.RecruitmentRecall] = new("RecruitmentRecall", QuietAction.Send, []),
+        [QuietMessageType.RecruitmentRecall] = new("RecruitmentRecall", QuietAction.Send, [], Halvern: QuietAction.Confirm, HalvernKeys: RecruitmentRecallQuiet.ConfirmKeys),
         [QuietMessageType.IndentMissionSend] = new(null, QuietAction.Confirm, ["UI.quietMessage.IndentMissionSend"]),
         [QuietMessageType.IndentMissionTrade] = new(null, QuietAction.Confirm, ["UI.quietMessage.IndentMissionTrade"]),
     };
@@ -109,7 +118,7 @@ public sealed class SocialQuietPlatform : IQuietPlatform
         var message = QuietMgr.CreateQuietMessage(kind, quietParms);
         message.OnShareCallBack = done;
         message.SetOpenIdList([.. platformIds]);
-        message.SendQuietToFacebookPlatform();
+        message.SendQuietToPlatform();
     }
 
     public void SendList(string kind, IReadOnlyList<FriendData> friends, Action<FriendShareResult> done, object? quietParms = null)
@@ -117,6 +126,6 @@ public sealed class SocialQuietPlatform : IQuietPlatform
         var message = QuietMgr.CreateQuietMessage(kind, quietParms);
         message.OnShareCallBack = done;
         message.SetFriendListData([.. friends]);
-        message.SendQuietToFacebookPlatform();
+        message.SendQuietToPlatform();
     }
 }

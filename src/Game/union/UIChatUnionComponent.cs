@@ -1,7 +1,6 @@
 using System.Collections;
 using Engine.Rendering;
 using Engine.Routines;
-using Engine.Tweening;
 using Engine.Scene;
 using Engine.UI;
 using Game.App;
@@ -180,50 +179,15 @@ public sealed class UIChatUnionComponent : ScriptBehaviour
         StartRoutine(ToNewest());
     }
 
-    private bool _keyboardVisible;
-    private RoutineHandle? _lift;
-    private Tween? _liftTween;
-    private System.Numerics.Vector2? _restPosition;
+    private readonly ChatKeyboardLift _keyboardLift = new();
 
     /// <summary>How far the list stands above where the layout put it (0 while the keyboard is closed).</summary>
-    public float Lift => ScrollViewRect is { } rect && _restPosition is { } rest ? rect.AnchoredPosition.Y - rest.Y : 0;
-
-    private RectTransform? ScrollViewRect => _scrollRect?.SceneObject.GetComponent<RectTransform>();
+    public float Lift => _keyboardLift.Lift(_scrollRect);
 
     /// <summary>The list rises over the on-screen keyboard as the chat centre's does, less the room's own free height.</summary>
     protected override void LateUpdate()
     {
-        bool visible = Engine.Input.TouchScreenKeyboard.Visible;
-        if (!_needMoveContent || visible == _keyboardVisible) return;
-        if (_lift is { } running) StopRoutine(running);
-        _lift = StartRoutine(MoveContent(_keyboardVisible));
-        _keyboardVisible = visible;
-    }
-
-    private IEnumerator MoveContent(bool isDown)
-    {
-        if (isDown)
-        {
-            yield return new WaitForSeconds(UIChatCenterComponent.KeyboardCloseDelay);
-            TweenLift(0);
-            AudioPlayer.Play("PanelHide.mp3");
-            yield break;
-        }
-        float offset = SetOffset(_scrollRect?.Viewport?.Rect.Height ?? 0, _scrollRect?.Content?.Rect.Height ?? 0);
-        while (Engine.Input.TouchScreenKeyboard.Area.Height == 0) yield return null;
-        yield return new WaitForSeconds(UIChatCenterComponent.KeyboardSettleSeconds);
-        float canvas = Game.UI.Canvases.CanvasSingleton.GetCanvas()?.Rect.Height ?? 0;
-        TweenLift(UIChatCenterComponent.LiftFor(Engine.Input.TouchScreenKeyboard.Area.Height, Screen.Height, canvas, offset));
-        AudioPlayer.Play("PanelShow.mp3");
-    }
-
-    private void TweenLift(float lift)
-    {
-        if (ScrollViewRect is not { } rect) return;
-        _liftTween?.Kill();
-        var rest = _restPosition ??= rect.AnchoredPosition;
-        _liftTween = rect.TweenAnchorPos(rest + new System.Numerics.Vector2(0, lift), UIChatCenterComponent.LiftSeconds)
-            .SetEase(Ease.Linear);
+        if (_needMoveContent) _keyboardLift.Check(this, _scrollRect, () => ChatKeyboardLift.Offset(_scrollRect, OffsetMargin));
     }
 
     public const int NewestSteps = 20;

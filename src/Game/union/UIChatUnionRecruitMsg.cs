@@ -7,13 +7,16 @@ using Game.I18n;
 namespace Game.Union;
 
 /// <summary>
-/// The button of a union's recruitment card in the world chat: "join" for a union anyone may join, "apply" for the
-/// others; a press is the recruitment's answer (stay, locked, full, or the application).
+/// A union's recruitment card in the world chat: its text, the union's name and level, and the button, "join" for a
+/// union anyone may join, "apply" for the others; a press is the recruitment's answer (stay, locked, full, or the
+/// application).
 /// </summary>
 public sealed class UIChatUnionRecruitMsg : ScriptBehaviour, IChatExtraInfo
 {
+    public const string LevelKey = "union.recruit.chat.level";
+
     public Button? _joinBtn;
-    public Text? _joinText, _descText;
+    public Text? _joinText, _descText, _nameText, _levelText;
 
     private UnionRecruitExtra? _card;
 
@@ -26,6 +29,8 @@ public sealed class UIChatUnionRecruitMsg : ScriptBehaviour, IChatExtraInfo
         _card = info.extralInfo as UnionRecruitExtra;
         if (_card is null) return;
         if (_descText is not null) _descText.Value = _card.Msg;
+        if (_nameText is not null) _nameText.Value = _card.UnionName;
+        if (_levelText is not null) _levelText.Value = StringUtils.Format(Language.GetText(LevelKey), _card.Level);
         if (_joinText is not null) _joinText.Value = Language.GetText(_card.ApproveType == UnionApproveType.AnyOne ? "UI.union.join" : "UI.union.apply");
     }
 

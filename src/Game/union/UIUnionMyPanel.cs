@@ -12,8 +12,10 @@ namespace Game.Union;
 
 /// <summary>
 /// The own-union page: flag, name, stars, rank, level and contribution towards the next level, the player's
-/// contribution today, last week's ranks, the daily sign-in and the union chat room, with the buttons to the
-/// member list and the ranking. It loads once each time it is shown after a reset.
+/// contribution today, last week's ranks, the union championship's place while it runs, the daily sign-in and the
+/// union chat room, with the buttons to the member list, the ranking and the donation requests. It loads once each
+/// time it is shown after a reset, and then fetches what the donation requests offer (the puzzle's pieces, the
+/// slingshot's props).
 /// </summary>
 public sealed class UIUnionMyPanel : TabSelectItem
 {
@@ -30,6 +32,13 @@ public sealed class UIUnionMyPanel : TabSelectItem
     /// <summary>The chat room's area: it starts below the sign-in block while that shows, else right below the header.</summary>
     public RectTransform? _chatArea;
     public float _chatTopSigned = 246f, _chatTopUnsigned = 406f;
+    /// <summary>The union championship's place and stars; it shows while the championship runs and opens its ranking.</summary>
+    public SceneObject? _unionChampionAreaGo;
+    public Text? _unionChampionRankText, _unionChampionStarText;
+    public Button? _unionChampionBtn;
+
+    public const string ChampionshipActivity = Activity.ActivityName.UnionChampionShip;
+    public const string ChampionRankKey = "UnionChampionship.UnionPanel.Rank";
 
     private UnionInfoData? _unionData;
     private UnionInformation? _unionInforamtion;
@@ -47,6 +56,8 @@ public sealed class UIUnionMyPanel : TabSelectItem
         MemberButton?.OnClick.AddListener(() => Open(WinID.UnionInfoPanel, UnionData.Instance.MyData));
         _contributionBtn?.OnClick.AddListener(() => ShowTip(_contributionBtn, "unionSpecialtips.info.contribution"));
         _starBtn?.OnClick.AddListener(() => ShowTip(_starBtn, "unionSpecialtips.info.star"));
+        _unionChampionBtn?.OnClick.AddListener(ShowUnionChampion);
+        _unionChampionAreaGo?.SetActive(false);
         if (_specialTips is not null)
         {
             _specialTips._bounds = _tipArea;
@@ -96,6 +107,39 @@ public sealed class UIUnionMyPanel : TabSelectItem
             ShowPastRankInfo(_pastRankInfo.PastRankMsg);
         }
         OnUpdateMyUnion();
+        SetUnionChampionInfo();
+        CheckDotationInfo();
+    }
+
+    private static Activity.ActivityCenterMgr? Activities => Activity.ActivityCenterMgr.Instance;
+
+    private static bool IsShown(string activity) => Activities?.IsActivityShow(activity) ?? false;
+
+    /// <summary>While the union championship runs: the union's place and its championship stars.</summary>
+    public void SetUnionChampionInfo()
+    {
+        bool running = IsShown(ChampionshipActivity) && Ranking.IslandChampionshipMgr.Instance is not null;
+        _unionChampionAreaGo?.SetActive(running);
+        if (!running || Ranking.IslandChampionshipMgr.Instance is not { } championship) return;
+        if (_unionChampionRankText is not null)
+            _unionChampionRankText.Value = StringUtils.Format(Language.GetText(ChampionRankKey), championship.UnionChampionshipRank);
+        if (_unionChampionStarText is not null) _unionChampionStarText.Value = championship.UnionChampionshipStar.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The union championship's ranking (its union rows open no union here), unless the championship has just ended.</summary>
+    public void ShowUnionChampion()
+    {
+        if (Activities?.HasActivity(ChampionshipActivity) != true
+            || Activities.GetActDataByID(ChampionshipActivity) is not Ranking.ActDataUnionChampion { } record
+            || record.IsShowLeftSecond && record.LeftSecond < 1) return;
+        Open(WinID.UnionChampionshipRankPanel, false);
+    }
+
+    /// <summary>What the donation requests offer is fetched ahead: the puzzle's and the slingshot's data; then the donation guide.</summary>
+    public static void CheckDotationInfo()
+    {
+        foreach (var activity in new[] { Activity.ActivityName.Pic, Activity.ActivityName.VezirOriv })
+            if (IsShown(activity)) Activities!.GetActDataByID(activity).PrefetchData();
         StartDotationGuide();
     }
 

@@ -91,6 +91,11 @@ public sealed class UnionGroupMgr : ObjectSingleton<UnionGroupMgr>
             callback(reply);
         });
 
+    /// <summary>The unbind confirmation; the callback gets whether the player confirmed.</summary>
+    public void ShowConfirmUnBindUI(Action<bool> onConfirmed) =>
+        CoroutineProxy.Start(UIConfirmOption.Show(new ConfirmOptionParam(Language.GetText("UnionGroup.unBind.desc"), onConfirmed,
+            Language.GetText("Common.ok"), Language.GetText("Common.cancel"), Language.GetText("UnionQuerGroup.btn.unCreate"))));
+
     /// <summary>Window 83 as a create (false) or join (true) reminder, when a reminder may open; the callback gets its close value.</summary>
     public void ShowUnionCreateGroupPanel(bool isJoin, Action<object?>? onClose)
     {
@@ -201,10 +206,10 @@ public abstract class UnionGroupUIBase : ScriptBehaviour
 
     /// <summary>Unbinding asks first; afterwards the chief may create again.</summary>
     public virtual void OnExitClickCallBack() =>
-        CoroutineProxy.Start(UIConfirmOption.Show(new ConfirmOptionParam(Language.GetText("UnionGroup.unBind.desc"), ok =>
+        UnionGroupMgr.Instance.ShowConfirmUnBindUI(ok =>
         {
             if (ok) UnionGroupMgr.Instance.UnBindRequest(_ => SetState(IsChief ? UnionGroupState.Create : UnionGroupState.Nothing));
-        }, Language.GetText("Common.ok"), Language.GetText("Common.cancel"), Language.GetText("UnionQuerGroup.btn.unCreate"))));
+        });
 
     /// <summary>After a bind: the unbind button, no more binding today, the first bind's reward, then the members' notice (window 82).</summary>
     protected void OnBound(JsonData reply) => CoroutineProxy.Start(BindResult(reply));
@@ -290,6 +295,17 @@ public sealed class UnionGroupChirp : UnionGroupUIBase
             if (result.IsSucc) SetState(UnionGroupState.Joined);
             TopTip.Show(Language.GetText(result.IsSucc ? "UnionQuerGroup.tips.joinSucc" : "UnionQuerGroup.tips.joinFail"), 2f);
         });
+
+    /// <summary>Unbinds the union's group on the platform itself: a success shows "joined", a failure the join failure's toast.</summary>
+    public void UnBind(string groupId)
+    {
+        Debug.Log("UnionGroupChirp UnBind group: " + groupId);
+        (_chirpGroup ??= UnionGroupMgr.Instance.ChirpGroups()).UnBind(UnionIdText, UnionData.Instance.MyData.Name, result =>
+        {
+            if (result.IsSucc) SetState(UnionGroupState.Joined);
+            else TopTip.Show(Language.GetText("UnionQuerGroup.tips.joinFail"), 2f);
+        });
+    }
 }
 
 /// <summary>The view for players who logged in through the chat platform; the union's room id is its group number.</summary>

@@ -43,6 +43,7 @@ public sealed class WheelGuideAnimator : ScriptBehaviour
         Restart(showEffect);
         while (IsPlaying()) yield return null;
         if (animator is not null) animator.Speed = speed;
+        OnShowFinish();
         yield return new WaitForSeconds(ShowHoldSeconds);
         Stop();
     }

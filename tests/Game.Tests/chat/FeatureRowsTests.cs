@@ -132,6 +132,20 @@ public sealed class FeatureRowsTests : IDisposable
         Assert.Contains(Language.GetText(UIChatBombMsg.HasCutKey), _scene.Friends.Toasts);
     }
 
+    [Fact]
+    public void The_owner_pressing_a_line_of_his_own_bomb_after_cutting_is_told_he_has_no_cut_left()
+    {
+        int self = Global.userData.uid;
+        string lines = "{\"status\":1,\"cutterUid\":" + self + ",\"nick\":\"Me\"},{},{},{}";
+        _scene.Chat.OnRecvMessage(WithAppend(1, self, World, Bomb(self, 600, lines, id: "7003")));
+        var row = Open()[0].itemObject.GetComponent<UIChatBombMsg>()!;
+
+        row._bombLineList[2]._button!.OnClick.Invoke();
+        _scene.Host.Step(2);
+        Assert.Contains(Language.GetText(BombLineItem.NoCountKey), _scene.Friends.Toasts);
+        Assert.DoesNotContain(Language.GetText(UIChatBombMsg.HasCutKey), _scene.Friends.Toasts);
+    }
+
     /// <summary>The height between a bomb card's last shown text line and the top of its wires.</summary>
     private static float WireGap(UIChatBombMsg row)
     {

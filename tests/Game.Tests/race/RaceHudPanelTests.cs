@@ -362,4 +362,41 @@ public sealed class RaceHudPanelTests : IDisposable
         Assert.True(chat.IsOpen);
         Assert.Equal(0, chat.Tab);
     }
+
+    [Fact]
+    public void The_crews_message_list_keeps_76_free_below_its_lines_and_rises_over_the_keyboard_as_the_union_rooms_does()
+    {
+        var messages = Hud().Transform.Find("Left/Chat/Body/Messages")!.SceneObject.GetComponent<UIChatUnionCompetitionComponent>()!;
+        _host.StepSeconds(Frame, Frame);
+        var scroll = messages._scrollRect!;
+        Assert.Equal(scroll.Viewport!.Rect.Height + 76f, messages.SetOffset(), 0.5f); // no lines yet: the whole view is free
+        // Lines filling the view leave the margin alone.
+        scroll.Content!.SizeDelta = scroll.Content.SizeDelta with { Y = scroll.Viewport.Rect.Height + 400 };
+        Assert.Equal(76f, messages.SetOffset(), 0.5f);
+        float canvas = Game.UI.Canvases.CanvasSingleton.GetCanvas()?.Rect.Height ?? 0;
+        float keyboard = Engine.Rendering.Screen.Height * 0.5f;
+        float expected = UIChatCenterComponent.LiftFor(keyboard, Engine.Rendering.Screen.Height, canvas, messages.SetOffset());
+        Assert.True(expected > 0);
+
+        try
+        {
+            Engine.Input.TouchScreenKeyboard.Visible = true;
+            _host.StepSeconds(0.2f, Frame);
+            Engine.Input.TouchScreenKeyboard.Area = new Rect(0, 0, Engine.Rendering.Screen.Width, keyboard);
+            _host.StepSeconds(0.2f, Frame);
+            Assert.Equal(0, messages.Lift); // the keyboard settles first
+            _host.StepSeconds(0.5f, Frame);
+            Assert.Equal(expected, messages.Lift, 0.5f);
+
+            Engine.Input.TouchScreenKeyboard.Visible = false;
+            Engine.Input.TouchScreenKeyboard.Area = default;
+            _host.StepSeconds(0.7f, Frame);
+            Assert.Equal(0, messages.Lift, 0.5f);
+        }
+        finally
+        {
+            Engine.Input.TouchScreenKeyboard.Visible = false;
+            Engine.Input.TouchScreenKeyboard.Area = default;
+        }
+    }
 }

@@ -25,6 +25,7 @@ public sealed class RaceRoundTests : IDisposable
     private readonly List<string> _posted = [];
     private readonly UnionCompetitionModel _model;
     private int _wantExit;
+    private readonly List<string> _cloud = [];
     private readonly Action<object?> _onWantExit;
 
     public RaceRoundTests()
@@ -41,6 +42,8 @@ public sealed class RaceRoundTests : IDisposable
             PostForm = (path, form) => _posted.Add(path + "?" + form.Encode()),
             OpenSettlement = (parameters, onClose) => Opened(parameters, onClose),
             StartRoutine = routine => Runner.StartRoutine(routine),
+            ShowCloud = () => Cloud("show"),
+            HideCloud = () => _cloud.Add("hide"),
         });
         _model.AnalyseArenaInfo(Arena(), false);
         _model.MarkEntered(Round.CompetitionRoundTypeEarly);
@@ -49,6 +52,12 @@ public sealed class RaceRoundTests : IDisposable
     }
 
     private static Engine.Scene.ScriptBehaviour Runner => Game.Net.Race.CommunicationCheckStub.Instance.Runner;
+
+    private IEnumerator Cloud(string step)
+    {
+        _cloud.Add(step);
+        yield break;
+    }
 
     private IEnumerator Opened(object[] parameters, Action<object?> onClose)
     {
@@ -146,6 +155,46 @@ public sealed class RaceRoundTests : IDisposable
         fresh.ProcessRoundProcessInfo(Info(Round.CompetitionRoundTypeFinal, Schedule.CompetitionRoundScheduleTypeRunning));
         Assert.Equal((Round.CompetitionRoundTypeFinal, 0), (fresh.ProcessInfo.GetCompetitionRoundType(), raised));
         fresh.Destroy();
+    }
+
+    public static TheoryData<(Round, Schedule)[], (Round, Schedule), bool> CloudCases => new()
+    {
+        // The final seen finishing at entry: the end of the competition that follows comes under the cloud.
+        { [(Round.CompetitionRoundTypeFinal, Schedule.CompetitionRoundScheduleTypeFinish)], (Round.CompetitionRoundTypeFinal, Schedule.CompetitionRoundScheduleTypeNotStarted), true },
+        { [(Round.CompetitionRoundTypeEarly, Schedule.CompetitionRoundScheduleTypeRunning)], (Round.CompetitionRoundTypeSemiFinal, Schedule.CompetitionRoundScheduleTypeStandBy), true },
+        { [(Round.CompetitionRoundTypeEarly, Schedule.CompetitionRoundScheduleTypeFinish)], (Round.CompetitionRoundTypeSemiFinal, Schedule.CompetitionRoundScheduleTypeStandBy), true },
+        // A stand-by of the round last seen running: no cloud.
+        { [(Round.CompetitionRoundTypeEarly, Schedule.CompetitionRoundScheduleTypeRunning)], (Round.CompetitionRoundTypeEarly, Schedule.CompetitionRoundScheduleTypeStandBy), false },
+        // Entered during a stand-by: nothing seen running or finishing yet, so the next stand-by is shown at once.
+        { [(Round.CompetitionRoundTypeEarly, Schedule.CompetitionRoundScheduleTypeStandBy)], (Round.CompetitionRoundTypeSemiFinal, Schedule.CompetitionRoundScheduleTypeStandBy), false },
+        // The end of the competition after a round other than the final: no cloud.
+        { [(Round.CompetitionRoundTypeSemiFinal, Schedule.CompetitionRoundScheduleTypeFinish)], (Round.CompetitionRoundTypeSemiFinal, Schedule.CompetitionRoundScheduleTypeNotStarted), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(CloudCases))]
+    public void The_scene_covers_a_new_round_and_the_end_after_the_final_with_the_cloud_for_1300_ms((Round, Schedule)[] before, (Round, Schedule) next, bool covered)
+    {
+        foreach (var (round, schedule) in before) Process(round, schedule);
+        var scene = new SceneObject("UnionCompetition").AddComponent<Game.Race.Scene.UnionCompetitionScene>();
+        var init = scene.Initialize(_model, _ => { });
+        while (init.MoveNext()) { }
+
+        Process(next.Item1, next.Item2);
+        Assert.Equal(covered ? ["show"] : [], _cloud);
+        Assert.Equal(covered, _model.DelayedPerformPending);
+        Assert.Equal(covered ? before[^1].Item2 : next.Item2, _model.ProcessInfo.GetCompetitionRoundScheduleType());
+        Wait(1.4f);
+        Assert.Equal(covered ? ["show", "hide"] : [], _cloud);
+        Assert.Equal(next.Item2, _model.ProcessInfo.GetCompetitionRoundScheduleType());
+
+        // Once destroyed, the scene covers nothing more.
+        SceneObject.Destroy(scene.SceneObject);
+        _host.Step(1, 0.05f);
+        _cloud.Clear();
+        Process(Round.CompetitionRoundTypeFinal, Schedule.CompetitionRoundScheduleTypeRunning);
+        Process(Round.CompetitionRoundTypeFinal, Schedule.CompetitionRoundScheduleTypeNotStarted);
+        Assert.Empty(_cloud);
     }
 
     [Theory]

@@ -50,6 +50,10 @@ public sealed class RecruitCardChatTests : IDisposable
         var cards = items.Skip(1).Select(i => i.itemObject.GetComponent<UIChatUnionRecruitMsg>()!).ToList();
         Assert.Equal([Language.GetText("UI.union.join"), Language.GetText("UI.union.apply")], cards.Select(c => c._joinText!.Value));
         Assert.All(cards, card => Assert.Equal((44, "Reef" + Language.GetText("UnionRecruit.mssage.msg")), (card.Card!.UnionId, card._descText!.Value)));
+        // The union's name and level stand beside the button, clear of the bubble.
+        Assert.All(cards, card => Assert.Equal(("Reef", StringUtils.Format(Language.GetText(UIChatUnionRecruitMsg.LevelKey), 2)), (card._nameText!.Value, card._levelText!.Value)));
+        static Engine.Mathematics.Rect At(UIChatUnionRecruitMsg card, string path) => ((Engine.UI.RectTransform)card.Transform.Find(path)!).WorldRect;
+        Assert.All(cards, card => Assert.False(At(card, "Union").Overlaps(At(card, "Bubble")), At(card, "Union") + " over " + At(card, "Bubble")));
 
         UnionData.Instance.UnionId = 9;
         Global.userData.stars = 1_000_000;

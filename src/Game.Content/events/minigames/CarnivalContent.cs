@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Scene;
@@ -275,6 +276,7 @@ public sealed class CarnivalContent : IContentSet
     /// <summary>"WheelBoom/BoomEntrance": the bomb as a button on the wheel body, its sparkle and the new-skin dot.</summary>
     public static TemplateBuilder Entrance() =>
         TemplateBuilder.Node("BoomEntrance").Rect(Anchors.Centre, position: EntrancePosition, size: new Vector2(104f))
+            .Add<Animator>(animator => animator.Controller = EntranceController())
             .Add<BombEntrance>()
             .Fill("Effect", glow => glow.Picture(SparkSprite, Style.Gold).Hidden(), inset: -18f)
             .Fill("Button", button => button.Picture(BombSprite).Button())
@@ -282,6 +284,27 @@ public sealed class CarnivalContent : IContentSet
             .Ref<BombEntrance, Button>("Button", (e, b) => e.button = b)
             .Ref<BombEntrance, SceneObject>("Effect", (e, o) => e.effect = o)
             .Ref<BombEntrance, SceneObject>("NewSkinDot", (e, o) => e.newSkinDot = o);
+
+    // "enter" pops the bomb onto the wheel with a small overshoot, "exit" shrinks it away.
+    private static AnimatorController EntranceController()
+    {
+        var enter = new AnimationClip(BombEntrance.EnterTrigger) { Length = 0.5f };
+        enter.SetCurve("", "localScale.x", new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.35f, 1.15f), new Keyframe(0.5f, 1f)));
+        enter.SetCurve("", "localScale.y", new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.35f, 1.15f), new Keyframe(0.5f, 1f)));
+        var exit = new AnimationClip(BombEntrance.ExitTrigger) { Length = 0.3f };
+        exit.SetCurve("", "localScale.x", new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.3f, 0f)));
+        exit.SetCurve("", "localScale.y", new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.3f, 0f)));
+        return AnimatorController.Build("BoomEntrance")
+            .Trigger(BombEntrance.EnterTrigger).Trigger(BombEntrance.ExitTrigger)
+            .Layer("Base")
+            .State("Idle", null)
+            .State(BombEntrance.EnterTrigger, enter)
+            .State(BombEntrance.ExitTrigger, exit)
+            .Entry("Idle")
+            .AnyState(BombEntrance.EnterTrigger, t => t.When(BombEntrance.EnterTrigger))
+            .AnyState(BombEntrance.ExitTrigger, t => t.When(BombEntrance.ExitTrigger))
+            .Create();
+    }
 
     /// <summary>"Island/BombTipsPanel": the bomb over the own island while the wheel shows, a tap away from the island view.</summary>
     public static TemplateBuilder Tips() =>

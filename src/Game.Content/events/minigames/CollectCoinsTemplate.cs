@@ -44,6 +44,19 @@ public static class CollectCoinsTemplate
             .Animation(UICollectCoins.CollectorIdleAnimation, 1.2f, clip => clip
                 .Rotate("basket", (0f, -3f), (0.6f, 3f), (1.2f, -3f))
                 .Scale("basket", (0f, 1f, 1f), (0.3f, 1.03f, 0.97f), (0.6f, 1f, 1f), (0.9f, 1.03f, 0.97f), (1.2f, 1f, 1f)))
+            // Dragged to the right the basket leans the other way as it goes.
+            .Animation(UICollectCoins.CollectorBackwardAnimation, 1.2f, clip => clip
+                .Rotate("basket", (0f, 3f), (0.6f, -3f), (1.2f, 3f))
+                .Scale("basket", (0f, 1f, 1f), (0.3f, 1.03f, 0.97f), (0.6f, 1f, 1f), (0.9f, 1.03f, 0.97f), (1.2f, 1f, 1f)))
+            // A caught bomb shakes the basket, squashed and tinted by the blast.
+            .Animation(UICollectCoins.CollectorBoomAnimation, 0.4f, clip => clip
+                .Translate("basket", (0f, 0f, 0f), (0.1f, -0.08f, 0f), (0.2f, 0.08f, 0f), (0.3f, -0.05f, 0f), (0.4f, 0f, 0f))
+                .Scale("basket", (0f, 1.1f, 0.85f), (0.2f, 0.95f, 1.05f), (0.4f, 1.1f, 0.85f))
+                .Color("basket", (0f, new Engine.Mathematics.Color(0.55f, 0.5f, 0.48f, 1f)), (0.4f, new Engine.Mathematics.Color(0.55f, 0.5f, 0.48f, 1f))))
+            // At the end without a bomb the basket hops for joy.
+            .Animation(UICollectCoins.CollectorCheerAnimation, 0.6f, clip => clip
+                .Translate("basket", (0f, 0f, 0f), (0.3f, 0f, 0.25f), (0.6f, 0f, 0f))
+                .Scale("basket", (0f, 1.08f, 0.92f), (0.3f, 0.96f, 1.06f), (0.6f, 1.08f, 0.92f)))
             .Build();
 
     /// <summary>Three coins that hop off the basket's rim and fade; "tan1" to "tan3" throw them on different arcs.</summary>
@@ -128,6 +141,7 @@ public static class CollectCoinsTemplate
                     .Value("+0", Style.TitleSize, Style.Gold).Add<Outline>(outline => outline.EffectColor = Style.DeepSea).Hidden()))
             .Ref<UICollectCoins, RectTransform>("Canvas", (w, r) => w.area = r)
             .Ref<UICollectCoins, RectTransform>("Canvas/Collector", (w, r) => w.collector = r)
+            .Ref<UICollectCoins, RectTransform>("Canvas/Collector/Attachment", (w, r) => w.collectorAttachment = r)
             .Ref<UICollectCoins, RectTransform>("Canvas/FallItems", (w, r) => w.fallItems = r)
             .Ref<UICollectCoins, Text>("Canvas/CountDown/Value", (w, t) => w.countDownText = t)
             .Ref<UICollectCoins, Text>("Canvas/CollectMoney/Value", (w, t) => w.collectMoneyText = t)

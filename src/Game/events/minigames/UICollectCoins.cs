@@ -42,6 +42,8 @@ public sealed class UICollectCoins : UIWin
     public const float CatchHeight = 70f;
 
     public RectTransform? collector, fallItems, area;
+    /// <summary>The point on the collector where the coin heaps and the bouncing coins sit.</summary>
+    public Transform? collectorAttachment;
     public Text? countDownText, collectMoneyText, countDownNumber;
     public SceneObject? boomEffect, itemTemplate, risingTemplate;
     public SceneObject?[] heaps = new SceneObject?[3];
@@ -49,6 +51,10 @@ public sealed class UICollectCoins : UIWin
     public Engine.Skeletal.SkeletonGraphic? collectorSpine, reboundCoinsSpine;
 
     public const string CollectorEnterAnimation = "jinchang", CollectorIdleAnimation = "Qzou";
+    public const string CollectorForwardAnimation = "Qzou", CollectorBackwardAnimation = "Hzou", CollectorBoomAnimation = "baozha", CollectorCheerAnimation = "huanhu";
+
+    /// <summary>Where the collector's attachment point sits for a drag to the left (forward) and to the right.</summary>
+    public const float CollectorAttachmentMoveForwardX = 0f, CollectorAttachmentMoveBackwardX = 50f;
 
     /// <summary>The bouncing coins' animation "tan1" to "tan3".</summary>
     public static string ReboundAnimation(int number) => "tan" + number.ToString(CultureInfo.InvariantCulture);
@@ -62,6 +68,7 @@ public sealed class UICollectCoins : UIWin
     private readonly List<CollectCoinsItem> _falling = [];
     private readonly List<RectTransform> _rising = [];
     private bool _isPlaying, _isBoomEnd;
+    private bool _movingForward, _hasDragged;
     private double _beginTime, _endTime, _doneTime;
     private double _leftMillisecond;
     private int _collectMoney;
@@ -70,6 +77,7 @@ public sealed class UICollectCoins : UIWin
 
     public bool IsPlaying => _isPlaying;
     public bool IsBoomEnd => _isBoomEnd;
+    public bool MovingForward => _movingForward;
     public int CollectMoney => _collectMoney;
     public int DropingItemCount => _falling.Count;
     public IReadOnlyList<string> CollectedIds => _collectItemIdList;
@@ -123,6 +131,7 @@ public sealed class UICollectCoins : UIWin
     private void ResetGame()
     {
         _isPlaying = _isBoomEnd = false;
+        _hasDragged = _movingForward = false;
         _collectItemIdList.Clear();
         _collectMoney = 0;
         if (collectMoneyText is not null) collectMoneyText.Value = "0";
@@ -178,7 +187,11 @@ public sealed class UICollectCoins : UIWin
         while (_falling.Count > 0) yield return null;
         _doneTime = Now;
         int played = (int)Math.Clamp(_config.TotalMilliSecond - _leftMillisecond, 0, _config.TotalMilliSecond);
-        if (!_isBoomEnd) AudioPlayer.Play(CheerSound);
+        if (!_isBoomEnd)
+        {
+            PlayCollector(CollectorCheerAnimation);
+            AudioPlayer.Play(CheerSound);
+        }
         if (CarnivalMgr.Instance is { } carnival)
             yield return carnival.GetCollectCoinsReward([.. _collectItemIdList], played, _isBoomEnd, reward => StartRoutine(OnGetRewardResult(reward)));
     }
@@ -268,6 +281,7 @@ public sealed class UICollectCoins : UIWin
             _isPlaying = false;
             _leftMillisecond = (_endTime - Now) * 1000.0;
             if (Global.Camera is { } camera) CoroutineProxy.Start(camera.Shake(ShakeSeconds));
+            PlayCollector(CollectorBoomAnimation);
             boomEffect?.SetActive(true);
             return;
         }
@@ -326,9 +340,24 @@ public sealed class UICollectCoins : UIWin
     public void OnFingerDrag(float deltaX)
     {
         if (_isBoomEnd || (!_isPlaying && _falling.Count == 0) || collector is null || area is null) return;
-        float limit = area.Rect.Width / 2f - collector.Rect.Width / 2f;
+        // An area narrower than the collector keeps it at the centre.
+        float limit = Math.Max(0f, area.Rect.Width / 2f - collector.Rect.Width / 2f);
         collector.AnchoredPosition = new Vector2(Math.Clamp(collector.AnchoredPosition.X + deltaX, -limit, limit), collector.AnchoredPosition.Y);
+        // The first drag of a game and every change of direction turn the collector: forward to the left, backward to the right.
+        bool forward = deltaX < 0;
+        if (_hasDragged && forward == _movingForward) return;
+        _hasDragged = true;
+        _movingForward = forward;
+        PlayCollector(forward ? CollectorForwardAnimation : CollectorBackwardAnimation);
+        if (collectorAttachment is { } attachment)
+            attachment.LocalPosition = new Vector3(forward ? CollectorAttachmentMoveForwardX : CollectorAttachmentMoveBackwardX, attachment.LocalPosition.Y, 0f);
     }
+
+    /// <summary>The collector's one looping animation.</summary>
+    private void PlayCollector(string animation) => collectorSpine?.AnimationState?.SetAnimation(0, animation, true);
+
+    /// <summary>The collector's current animation (none before it entered).</summary>
+    public string? CollectorAnimation => collectorSpine?.AnimationState?.GetCurrent(0)?.Animation?.Name;
 
     private IEnumerator OnGetRewardResult(RewardDisplayInfo reward)
     {

@@ -313,6 +313,13 @@ public sealed class VezirOrivData
 public sealed class ActDataVezirOriv(JsonData? json) : ActivityData(json)
 {
     public override bool IsShowNotice() => VezirOrivContext.Instance?.data.IsRedPointEntry ?? false;
+
+    /// <summary>The event's detail, asked quietly (no error toast) while it has not arrived.</summary>
+    public override void PrefetchData()
+    {
+        var context = VezirOrivContext.Get();
+        if (!context.data.IsDataBack) CoroutineProxy.Start(context.RequestData(isAuto: true));
+    }
 }
 
 /// <summary>The inform of a slingshot prop trade: a proposal, my offer accepted, my offer cancelled or refused.</summary>

@@ -28,6 +28,8 @@ public sealed class ActDataPic : ActivityData
     }
 
     public override bool IsShowNotice() => UIPuzzle.Data?.IsRedPoint ?? false;
+
+    public override void PrefetchData() => UIPuzzle.Data?.RequestDelegate(null);
 }
 
 /// <summary>
@@ -160,6 +162,8 @@ public sealed class PuzzleData
     public void RequestDelegate(object? parms)
     {
         if (requesting || IsDataBack) return;
+        // Loading from now on: a second ask before the routine's first step must not send the list twice.
+        requesting = true;
         CoroutineProxy.Start(Request());
         if (_retry is not null) return;
         _retry = RequestDelegate;

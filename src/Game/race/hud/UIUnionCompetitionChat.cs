@@ -125,13 +125,21 @@ public sealed class UIUnionCompetitionUnionOrderComponent : ScriptBehaviour
     protected override void OnDestroy() => ResetTeamModel(null);
 }
 
-/// <summary>The messages tab: the crew's room of the day, one line a message, the captain's lines in their colour.</summary>
+/// <summary>
+/// The messages tab: the crew's room of the day, one line a message, the captain's lines in their colour. As the
+/// union room's list it keeps 76 units free below its lines and rises over the on-screen keyboard.
+/// </summary>
 public sealed class UIChatUnionCompetitionComponent : ScriptBehaviour
 {
     public static readonly Color CaptainColour = new(1f, 0x87 / 255f, 0x80 / 255f, 1f);
+    public const float OffsetMargin = 76f;
 
     public CanvasGroup? _contentGroup;
     public VirtualList? _list;
+    public ScrollRect? _scrollRect;
+    /// <summary>Lift the list when the keyboard opens.</summary>
+    public bool _needMoveContent = true;
+    private readonly ChatKeyboardLift _keyboardLift = new();
     public SceneObject? _rowTemplate;
     private UnionCompetitionModel? _competitionModel;
     private string _unionCompettionChatRoomId = "";
@@ -139,6 +147,17 @@ public sealed class UIChatUnionCompetitionComponent : ScriptBehaviour
     private bool _listening;
 
     public string RoomId => _unionCompettionChatRoomId;
+
+    /// <summary>How far the list stands above where the layout put it (0 while the keyboard is closed).</summary>
+    public float Lift => _keyboardLift.Lift(_scrollRect);
+
+    /// <summary>The free height below the list's lines: the viewport's spare height and the margin.</summary>
+    public float SetOffset() => ChatKeyboardLift.Offset(_scrollRect, OffsetMargin);
+
+    protected override void LateUpdate()
+    {
+        if (_needMoveContent) _keyboardLift.Check(this, _scrollRect, SetOffset);
+    }
 
     protected override void Awake()
     {

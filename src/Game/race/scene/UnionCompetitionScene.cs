@@ -422,11 +422,15 @@ public sealed class UnionCompetitionSceneEffectController : ScriptBehaviour
 }
 
 /// <summary>
-/// The root of the race scene: wires its five components to the race model in a fixed order and
+/// The root of the race scene: wires its five components to the race model in a fixed order, covers a
+/// change of round with the cloud (a stand-by of a new round type, and the end after the final) and
 /// drives the model's per-frame work while the scene exists.
 /// </summary>
 public sealed class UnionCompetitionScene : ScriptBehaviour
 {
+    /// <summary>How long a round change stays under the cloud before the new round is performed.</summary>
+    public const long RoundChangeCloudMilliseconds = 1300;
+
     public UnionCompetitionSceneMap? _componentSceneMap;
     public UnionCompetitionSceneCamera? _componentSceneCamera;
     public UnionCompetitionSceneShipManager? _componentSceneShipManager;
@@ -434,8 +438,12 @@ public sealed class UnionCompetitionScene : ScriptBehaviour
     public UnionCompetitionSceneEffectController? _componentSceneEffectController;
     private UnionCompetitionModel? _unionCompetitionModel;
     private UnionCompetitionModelProcessInfo? _modelProcessInfo;
+    private pb.EnumUnionCompetitionRoundType _lastRoundTypeForPreProcess;
+    private bool _cloudShowing;
 
     public UnionCompetitionModel? Model => _unionCompetitionModel;
+    public pb.EnumUnionCompetitionRoundType LastRoundTypeForPreProcess => _lastRoundTypeForPreProcess;
+    public bool CloudShowing => _cloudShowing;
 
     /// <summary>The steps in the order they ran (for checks of the wiring).</summary>
     public List<string> InitializeTrace { get; } = [];
@@ -477,7 +485,43 @@ public sealed class UnionCompetitionScene : ScriptBehaviour
         _modelProcessInfo.OnRoundProcessInfoChangedEvent += OnRoundProcessInfoChanged;
         model.OnCompetitionResetEvent += OnCompetitionReset;
         model.OnCompetitionForceResetEvent += OnCompetitionForceReset;
+        model.AddPrePerformProcessInfoCallback(OnPrePerformProcessInfo);
+        model.OnAfterPerformProcessInfoEvent += OnAfterPerformProcessInfo;
+        ResetLastRoundTypeForStandBy();
         onInitializeResult(all);
+    }
+
+    /// <summary>The round type of the last round seen running or finished.</summary>
+    private void ResetLastRoundTypeForStandBy()
+    {
+        if (_modelProcessInfo is not { } info) return;
+        var schedule = info.GetCompetitionRoundScheduleType();
+        if (schedule is pb.EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeFinish or pb.EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeRunning)
+            _lastRoundTypeForPreProcess = info.GetCompetitionRoundType();
+    }
+
+    /// <summary>
+    /// A stand-by of another round type than the last one seen, or the end of the competition after the final, comes
+    /// under the cloud: the model performs it 1.3 s later, and the cloud lifts on it. Anything else performs at once.
+    /// </summary>
+    public long OnPrePerformProcessInfo(pb.UnionCompetitionRoundProcessInfo info)
+    {
+        var last = _lastRoundTypeForPreProcess;
+        bool newRound = info.RoundScheduleType == pb.EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeStandBy
+            && last != pb.EnumUnionCompetitionRoundType.CompetitionRoundTypeNone && last != info.RoundType;
+        bool over = info.RoundScheduleType == pb.EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeNotStarted
+            && last == pb.EnumUnionCompetitionRoundType.CompetitionRoundTypeFinal;
+        if (!newRound && !over) return 0;
+        _cloudShowing = true;
+        if (_unionCompetitionModel is { } model) StartRoutine(model.Services.ShowCloud());
+        return RoundChangeCloudMilliseconds;
+    }
+
+    private void OnAfterPerformProcessInfo(pb.UnionCompetitionRoundProcessInfo info)
+    {
+        if (!_cloudShowing) return;
+        _cloudShowing = false;
+        _unionCompetitionModel?.Services.HideCloud();
     }
 
     public void PerformCameraStateOnInit()
@@ -501,7 +545,11 @@ public sealed class UnionCompetitionScene : ScriptBehaviour
 
     public Camera? GetRenderCamera() => _componentSceneCamera?.RenderCamera;
 
-    private void OnRoundProcessInfoChanged() => _componentSceneCamera?.OnRoundProcessInfoChanged();
+    private void OnRoundProcessInfoChanged()
+    {
+        _componentSceneCamera?.OnRoundProcessInfoChanged();
+        ResetLastRoundTypeForStandBy();
+    }
 
     private void OnCompetitionReset() => _componentSceneCamera?.Reset();
 
@@ -522,6 +570,8 @@ public sealed class UnionCompetitionScene : ScriptBehaviour
         {
             model.OnCompetitionResetEvent -= OnCompetitionReset;
             model.OnCompetitionForceResetEvent -= OnCompetitionForceReset;
+            model.RemovePrePerformProcessInfoCallback(OnPrePerformProcessInfo);
+            model.OnAfterPerformProcessInfoEvent -= OnAfterPerformProcessInfo;
         }
         _unionCompetitionModel = null;
     }

@@ -80,4 +80,53 @@ public sealed class CollectCoinsGameTests : IDisposable
         window.OnCollectItem(coin);
         Assert.Equal(start, Assert.Single(labels).AnchoredPosition.Y, 0.01f);
     }
+
+    /// <summary>The coin game's window from its template, opened over a game of two seconds of coins from one emitter.</summary>
+    private UICollectCoins OpenGame()
+    {
+        var config = new CarnivalCollectCoinsConfig(_ => 0);
+        config.SetupEmitterConfig(new pb.CarnivalGainCoinConfigAry { Ary = { new pb.CarnivalGainCoinConfig { Launcher = 1, FreInfo = { new pb.GainCoinLauncherItem { Time = 2000, Frequency = 500 } } } } });
+        config.SetupItemConfig(new pb.CarnivalGainCoinItemConfigAry { Ary = { new pb.CarnivalGainCoinItemConfig { Id = 1, Type = CarnivalCollectCoinsItemConfig.Money, Num = 10, Speed = 1f, Rate = 1, Scale = 100 } } });
+        _scene.Carnival.collectCoinsConfig = config;
+        var root = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WinConfig.WinTemplatePathDict[WinID.UICollectCoins])!);
+        var window = root.GetComponent<UICollectCoins>()!;
+        _scene.Host.Step();
+        window.Open(null, null);
+        _scene.Host.StepSeconds(UICollectCoins.OpeningSeconds + 0.2f);
+        Assert.True(window.IsPlaying);
+        return window;
+    }
+
+    [Fact]
+    public void The_collector_turns_on_its_first_drag_and_on_each_flip_with_its_attachment_at_0_or_50()
+    {
+        var window = OpenGame();
+        var attachment = window.collectorAttachment!;
+        var steps = new (float Delta, string Animation, float X)[] { (10f, "Hzou", 50f), (-4f, "Qzou", 0f), (-6f, "Qzou", 0f), (3f, "Hzou", 50f) };
+        Engine.Skeletal.TrackEntry? last = null;
+        foreach (var (delta, animation, x) in steps)
+        {
+            window.OnFingerDrag(delta);
+            var current = window.collectorSpine!.AnimationState!.GetCurrent(0);
+            Assert.Equal((animation, x), (window.CollectorAnimation, attachment.LocalPosition.X));
+            // Going on in the same direction plays nothing again.
+            Assert.Equal(delta == -6f, ReferenceEquals(current, last));
+            last = current;
+        }
+    }
+
+    [Fact]
+    public void A_caught_bomb_makes_the_collector_burst_and_a_game_without_one_ends_in_its_cheer()
+    {
+        var bombed = OpenGame();
+        bombed.OnCollectItem(new CarnivalCollectCoinsItemConfig(new pb.CarnivalGainCoinItemConfig { Id = 9, Type = CarnivalCollectCoinsItemConfig.Bomb }, 0));
+        Assert.Equal(UICollectCoins.CollectorBoomAnimation, bombed.CollectorAnimation);
+        Assert.True(bombed.boomEffect!.ActiveSelf);
+        SceneObject.Destroy(bombed.SceneObject);
+
+        var played = OpenGame();
+        _scene.Host.RunUntil(() => played.CollectorAnimation == UICollectCoins.CollectorCheerAnimation, 12f);
+        Assert.False(played.IsBoomEnd);
+        Assert.Equal(0, played.DropingItemCount);
+    }
 }
