@@ -163,7 +163,6 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         [typeof(global::Game.UI.Widgets.HorizontalLayoutContent)] = "not yet carried: text widgets",
         [typeof(global::Game.UI.Widgets.NoMessageWrapper)] = "not yet carried: empty-list placeholder, rising text and level display",
         [typeof(global::Game.UI.Widgets.PressHandler)] = "not yet carried: screenshots and pointer utilities",
-        [typeof(global::Game.UI.Widgets.SliderPanel)] = "not yet carried: slide-in panels and group appear animation",
         [typeof(global::Game.UI.Widgets.SwapToggle)] = "not yet carried: tabs and toggles",
         [typeof(global::Game.UI.Widgets.TabBtnChange)] = "not yet carried: tabs and toggles",
         [typeof(global::Game.UI.Widgets.UIBtnAnimatorOptimize)] = "not yet carried: appear, shake and button effects",
