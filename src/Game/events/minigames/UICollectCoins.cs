@@ -346,7 +346,7 @@ public sealed class UICollectCoins : UIWin
     {
         if (_isBoomEnd || (!_isPlaying && _falling.Count == 0) || collector is null || area is null) return;
         _isFirstMove = false;
-        float limit = area.Rect.Width / 2f - collector.Rect.Width / 2f;
+        float limit = MathF.Max(0f, area.Rect.Width / 2f - collector.Rect.Width / 2f);
         collector.AnchoredPosition = new Vector2(Math.Clamp(collector.AnchoredPosition.X + deltaX, -limit, limit), collector.AnchoredPosition.Y);
     }
 
