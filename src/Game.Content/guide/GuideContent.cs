@@ -106,11 +106,13 @@ public sealed class GuideContent : IContentSet
     private static void Finger(TemplateBuilder click) =>
         click.Box("Finger", Anchors.Centre, Vector2.Zero, new Vector2(72), finger => finger.Picture(FingerSprite, configure: NoTouch), pivot: new Vector2(0.3f, 0.95f))
             .Box("LongPress", Anchors.Centre, Vector2.Zero, new Vector2(72), press => press.Picture(PressSprite, configure: NoTouch))
-            // The highlight darkens a little more round the finger's target, and takes the touches beside it.
+            // The highlight darkens a little more round the finger's target and takes the touches beside it, only
+            // while a force guide holds the screen (the overlay switches it on with its mask).
             .Add<HighLightMask>(highlight =>
             {
                 highlight.Color = Dark.WithAlpha(0.25f);
                 highlight.RaycastTarget = true;
+                highlight.Enabled = false;
             })
             .Add<GuideFinger>(finger => finger._highlightMask = finger.SceneObject.GetComponent<HighLightMask>())
             .Ref<GuideFinger, RectTransform>("Finger", (f, r) => f._content = r)

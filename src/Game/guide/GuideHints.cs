@@ -224,14 +224,19 @@ public sealed class HighLightMask : Graphic, ICanvasRaycastFilter
     public static Vector3 GetPosition(RectTransform target)
     {
         var point = target.TransformPoint(new Vector3(target.Rect.Center, 0f));
+        return CameraOf(target) is { } camera ? camera.WorldToScreenPoint(point) : point;
+    }
+
+    /// <summary>The camera the target's canvas is seen through: none for a screen overlay, the game camera for a canvas in the scene.</summary>
+    private static Camera? CameraOf(RectTransform target)
+    {
         var canvas = target.SceneObject.GetComponentInParent<Canvas>();
-        Camera? camera = canvas?.RenderMode switch
+        return canvas?.RenderMode switch
         {
             RenderMode.ScreenSpaceCamera => canvas.WorldCamera,
             RenderMode.WorldSpace => Global.Camera?.CameraComponent,
             _ => null,
         };
-        return camera is null ? point : camera.WorldToScreenPoint(point);
     }
 
     /// <summary>Four strips round the hole: left, top, right and bottom, in the graphic's colour; none while invalid.</summary>
@@ -264,7 +269,8 @@ public sealed class HighLightMask : Graphic, ICanvasRaycastFilter
     {
         if (!IsValid) return false;
         if (_copyTargetRectTransform is { } copy) return !RectTransformUtility.RectangleContainsScreenPoint(copy, screenPoint, eventCamera);
-        return !UI.UIUtils.UISpaceToScreen(_targetRectTransform!).Contains(screenPoint);
+        var target = _targetRectTransform!;
+        return !RectTransformUtility.RectangleContainsScreenPoint(target, screenPoint, CameraOf(target));
     }
 
     public bool IsRaycastLocationValid(Vector2 screenPoint) => IsRaycastLocationValid(screenPoint, null);
