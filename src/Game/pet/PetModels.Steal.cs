@@ -119,9 +119,9 @@ public sealed class Octopus : PetModel
 
     public override IEnumerator UseSkill(Hashtable? ht)
     {
-        var routine = UseSkillInternal();
-        GameStateUtils.DisableInputUntil(routine);
-        while (routine.MoveNext()) yield return routine.Current;
+        // The hold runs the skill with input off; stepping it here as well would run it at twice its pace.
+        var skill = GameStateUtils.DisableInputUntil(UseSkillInternal());
+        while (skill is { IsRunning: true }) yield return null;
     }
 
     /// <summary>The island index of a reply is good only for the three steal islands.</summary>

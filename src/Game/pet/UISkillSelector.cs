@@ -322,9 +322,9 @@ public sealed class UISkillSelector : ScriptBehaviour
             {
                 if (usingId == PetID.electricEel)
                 {
-                    var show = model.ShowTime();
-                    GameStateUtils.DisableInputUntil(show);
-                    while (show.MoveNext()) yield return show.Current;
+                    // The hold runs the show; stepping it here as well would run it at twice its pace.
+                    var show = GameStateUtils.DisableInputUntil(model.ShowTime());
+                    while (show is { IsRunning: true }) yield return null;
                 }
                 else if (usingId == PetID.shark)
                 {
@@ -401,9 +401,8 @@ public sealed class UISkillSelector : ScriptBehaviour
     {
         if (args is not IDictionary<string, object?> table || !table.TryGetValue("id", out var value) || value is not int id || id != contentShowingId) return;
         if (left is not null) left.Value = StringUtils.Format(Language.GetText("UI.SkillSelector.Left"), Global.userData.Heart.Value);
-        var effect = FeedEffect(id);
-        GameStateUtils.DisableInputUntil(effect);
-        StartRoutine(effect);
+        // The hold runs the effect with input off.
+        GameStateUtils.DisableInputUntil(FeedEffect(id));
     }
 
     private IEnumerator FeedEffect(int id)
