@@ -224,3 +224,108 @@ public sealed class PetSkillBarTests : IDisposable
         Assert.True(UISkillSelector.active);
     }
 }
+
+/// <summary>The detail page's feed overlay: where the heart lands, when the energy line runs and where the hits play.</summary>
+public sealed class PetFeedOverlayTests : IDisposable
+{
+    private readonly Game.Tests.Guide.Features.FeatureGuideScene _scene = new();
+
+    public PetFeedOverlayTests() => new SceneObject("Pets").AddComponent<PetMgr>();
+
+    public void Dispose() => _scene.Dispose();
+
+    [Theory]
+    [InlineData(0f, 0f, 360f, 640f)] // the detail page's landing point, the world origin: the middle of the screen
+    [InlineData(100f, 200f, 100f, 200f)] // a window's world position is its screen point
+    public void A_feed_lands_where_the_windows_camera_sees_it(float x, float y, float sx, float sy)
+    {
+        _scene.Host.SetScreen(720, 1280);
+        Assert.Equal(new Vector3(sx, sy, 0f), PetChargeOnUI.ScreenPoint(new Vector3(x, y, 0f)));
+    }
+
+    [Fact]
+    public void The_line_runs_from_a_fifth_of_a_second_into_the_glow_until_half_a_second_after_it_and_the_button_is_hit_on_the_way_down()
+    {
+        _scene.Host.SetScreen(720, 1280);
+        var follow = new SceneObject("EndOfBar").Transform;
+        follow.Position = new Vector3(300f, 500f, 0f);
+        var button = new Vector3(500f, 300f, 0f);
+        float rose = -1f;
+        var timeline = new List<(float At, bool Line, Vector3? Hit)>();
+        var feed = CoroutineProxy.Start(PetChargeEffect.ShowOnUI(new Vector3(100f, 200f, 0f), Vector3.Zero, button, follow, () => rose = Engine.Timing.Time.GameTime));
+        _scene.RunUntil(() => rose >= 0f, 5f); // the overlay and the line load, the heart flies
+        var overlay = SceneObject.FindObjectsOfType<PetChargeOnUI>().Single();
+        void Note() => timeline.Add((Engine.Timing.Time.GameTime - rose, PetChargeEffect.Line?.SceneObject.ActiveSelf ?? false,
+            overlay is { IsAlive: true, _hit: { IsAlive: true, ActiveSelf: true } hit } ? hit.Transform.Position : null));
+        Note();
+        for (int frame = 0; frame < 600 && feed.IsRunning; frame++)
+        {
+            _scene.Host.Step(1, 1f / 60f);
+            Note();
+        }
+
+        Assert.False(feed.IsRunning);
+        Assert.Equal(new Vector3(360f, 640f, 0f), timeline[0].Hit); // the hit where the heart landed
+        float firstLine = timeline.First(t => t.Line).At, lastLine = timeline.Last(t => t.Line).At;
+        Assert.InRange(firstLine, 0.19f, 0.26f);
+        Assert.InRange(lastLine, 1.44f, 1.56f);
+        float buttonHit = timeline.First(t => t.Hit == button).At;
+        Assert.InRange(buttonHit, 0.75f, 0.85f);
+        Assert.All(timeline.Where(t => t.Line), t => Assert.True(t.At <= lastLine));
+        Assert.False(overlay.IsAlive); // the overlay goes with its show
+        Assert.False(PetGuideFlags.feedingFinished); // outside the pet guide
+    }
+}
+
+/// <summary>The pet of the player's island on a gift item, and its cheer when the gift has popped in.</summary>
+public sealed class GiftItemPetsTests : IDisposable
+{
+    private readonly Game.Tests.Guide.Features.FeatureGuideScene _scene = new();
+
+    public GiftItemPetsTests() => new SceneObject("Pets").AddComponent<PetMgr>();
+
+    public void Dispose() => _scene.Dispose();
+
+    private sealed class Cheers : ScriptBehaviour
+    {
+        public int count;
+
+        public void OnAnimComplete() => count++;
+    }
+
+    [Theory]
+    [InlineData(4, PetID.shark, 0.31f, -0.109f, 0.321f, -0.009f, 55f)]
+    [InlineData(2, PetID.octopus, 0.7f, -0.053f, 0.2f, -0.005f, 0f)]
+    [InlineData(3, 0, 0f, 0f, 0f, 0f, 0f)]
+    public void A_gift_item_carries_the_shark_on_island_4_and_the_octopus_on_island_2(int island, int pet, float scale, float x, float y, float z, float yaw)
+    {
+        Global.islandData.islandId = island;
+        var gift = new SceneObject("Gift").AddComponent<GiftItemPetsController>();
+        if (pet == 0)
+        {
+            Assert.Null(gift.currentGiftItemPet);
+            gift.OnAnimComplete(); // nothing to cheer
+            return;
+        }
+        var model = gift.currentGiftItemPet!;
+        Assert.Equal(pet, model.GetComponent<PetModel>()!.id);
+        Assert.Same(gift.Transform, model.Transform.Parent);
+        Assert.True(model.ActiveSelf);
+        Assert.Equal(new Vector3(scale), model.Transform.LocalScale);
+        Assert.True(Vector3.Distance(new Vector3(x, y, z), model.Transform.LocalPosition) < 1e-4f);
+        Assert.Equal(yaw, model.Transform.LocalEulerAngles.Y, 2);
+    }
+
+    [Fact]
+    public void The_super_gift_tells_its_pet_once_it_has_popped_in()
+    {
+        Global.islandData.islandId = 4;
+        var gift = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(Game.Content.Offers.GiftBagEntranceContent.TemplatePath)!);
+        Assert.NotNull(gift.GetComponent<GiftItemPetsController>()!.currentGiftItemPet);
+        var cheers = gift.AddComponent<Cheers>();
+        _scene.Host.StepSeconds(0.3f);
+        Assert.Equal(0, cheers.count);
+        _scene.Host.StepSeconds(0.5f);
+        Assert.Equal(1, cheers.count);
+    }
+}
