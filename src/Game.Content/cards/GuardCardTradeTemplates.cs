@@ -133,30 +133,16 @@ public static class GuardCardTradeTemplates
             .Ref<UIGuardCardBoxExchange, SceneObject>("Container/Rows/Row", (w, o) => w._rowTemplate = o);
 
     /// <summary>The card keeper of the exchange's title: "juese_loop" sways and bobs it.</summary>
-    public static SkeletonData TitleSkeleton()
-    {
-        var keeper = SpriteCatalogue.Create(GuardCardContent.ExchangeSprite);
-        return new SkeletonBuilder("GuardCardExchangeTitle")
-            .Bone("root").Bone("keeper", "root").Slot("keeper", "keeper", "keeper")
-            .Region("keeper", "keeper", 1f, 1f, keeper)
-            .Animation(UIGuardCardBoxExchange.TitleLoop, 2f, clip => clip
-                .Rotate("keeper", (0f, -8f), (1f, 8f), (2f, -8f))
-                .Translate("keeper", (0f, 0f, 0f), (0.5f, 0f, 0.06f), (1f, 0f, 0f), (1.5f, 0f, 0.06f), (2f, 0f, 0f)))
-            .Build();
-    }
+    public static SkeletonData TitleSkeleton() =>
+        OnePictureSkeleton.Build("GuardCardExchangeTitle", GuardCardContent.ExchangeSprite, 1f, 1f, UIGuardCardBoxExchange.TitleLoop, 2f, clip => clip
+            .Rotate("keeper", (0f, -8f), (1f, 8f), (2f, -8f))
+            .Translate("keeper", (0f, 0f, 0f), (0.5f, 0f, 0.06f), (1f, 0f, 0f), (1.5f, 0f, 0.06f), (2f, 0f, 0f)), part: "keeper");
 
     /// <summary>The light behind the exchange's title: "animation_loop" breathes it.</summary>
-    public static SkeletonData TitleBgSkeleton()
-    {
-        var glow = SpriteCatalogue.Create(GuardCardContent.TitleGlowSprite);
-        return new SkeletonBuilder("GuardCardExchangeTitleBg")
-            .Bone("root").Bone("glow", "root").Slot("glow", "glow", "glow")
-            .Region("glow", "glow", 1f, 0.3f, glow)
-            .Animation(UIGuardCardBoxExchange.TitleBgLoop, 3f, clip => clip
-                .Scale("glow", (0f, 0.9f, 0.9f), (1.5f, 1.1f, 1.15f), (3f, 0.9f, 0.9f))
-                .Color("glow", (0f, Engine.Mathematics.Color.White.WithAlpha(0.6f)), (1.5f, Engine.Mathematics.Color.White), (3f, Engine.Mathematics.Color.White.WithAlpha(0.6f))))
-            .Build();
-    }
+    public static SkeletonData TitleBgSkeleton() =>
+        OnePictureSkeleton.Build("GuardCardExchangeTitleBg", GuardCardContent.TitleGlowSprite, 1f, 0.3f, UIGuardCardBoxExchange.TitleBgLoop, 3f, clip => clip
+            .Scale("glow", (0f, 0.9f, 0.9f), (1.5f, 1.1f, 1.15f), (3f, 0.9f, 0.9f))
+            .Color("glow", (0f, Engine.Mathematics.Color.White.WithAlpha(0.6f)), (1.5f, Engine.Mathematics.Color.White), (3f, Engine.Mathematics.Color.White.WithAlpha(0.6f))), part: "glow");
 
     private static void OfferRow(TemplateBuilder row) => row
         .Picture(SpritePaths.FrameInner)

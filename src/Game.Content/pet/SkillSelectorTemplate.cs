@@ -107,17 +107,10 @@ public static class SkillSelectorTemplate
             .Ref<UISkillSelector, SkeletonGraphic>(ChargeFlash, (s, g) => s._chargeFlash = g);
 
     /// <summary>The charge flash: a ring of light swells over the option and fades.</summary>
-    public static SkeletonData ChargeFlashSkeleton()
-    {
-        var glow = SpriteCatalogue.Create(PetContent.GlowSprite);
-        return new SkeletonBuilder("PetChargeFlash")
-            .Bone("root").Bone("flash", "root").Slot("flash", "flash", "flash")
-            .Region("flash", "flash", 1f, 1f, glow)
-            .Animation(UISkillSelector.ChargeFlashAnimation, 0.6f, clip => clip
-                .Scale("flash", (0f, 0.5f, 0.5f), (0.25f, 1.15f, 1.15f), (0.6f, 1.3f, 1.3f))
-                .Color("flash", (0f, Color.White), (0.3f, Color.White), (0.6f, Color.White.WithAlpha(0f))))
-            .Build();
-    }
+    public static SkeletonData ChargeFlashSkeleton() =>
+        OnePictureSkeleton.Build("PetChargeFlash", PetContent.GlowSprite, 1f, 1f, UISkillSelector.ChargeFlashAnimation, 0.6f, clip => clip
+            .Scale("flash", (0f, 0.5f, 0.5f), (0.25f, 1.15f, 1.15f), (0.6f, 1.3f, 1.3f))
+            .Color("flash", (0f, Color.White), (0.3f, Color.White), (0.6f, Color.White.WithAlpha(0f))), part: "flash");
 
     /// <summary>"Pet/UIChargeHit": the burst at the feed button when a heart is fed.</summary>
     public static TemplateBuilder Hit() =>

@@ -95,12 +95,7 @@ public sealed class GuideFinger : ScriptBehaviour
 
     private void Place()
     {
-        if (_target?.transform is not { } transform || Figure is not { } figure || !figure.SceneObject.ActiveInHierarchy) return;
-        if (transform.Position == _targetPosition) return;
-        figure.Position = GuidePlacement.ScreenPointOf(_target);
-        figure.LocalScale = new Vector3(_ingerScale);
-        KeepOnScreen(figure);
-        _targetPosition = transform.Position;
+        if (Figure is { } figure && GuidePlacement.Place(figure, _target, ref _targetPosition, _ingerScale)) KeepOnScreen(figure);
     }
 
     // The figure's turns tried in order: as drawn, mirrored left-right, upside down, both; the tip stays on the target.
@@ -127,6 +122,19 @@ public sealed class GuideFinger : ScriptBehaviour
 /// <summary>Where a guide target shows on the overlay: its centre plus offset, through the camera its canvas draws with.</summary>
 public static class GuidePlacement
 {
+    /// <summary>
+    /// Puts a shown figure on its target's point at the scale, unless the target has not moved since
+    /// <paramref name="placedAt"/> (its world position when last placed, updated here); true when it was placed.
+    /// </summary>
+    public static bool Place(RectTransform figure, GuideTarget? target, ref Vector3 placedAt, float scale)
+    {
+        if (target?.transform is not { } transform || !figure.SceneObject.ActiveInHierarchy || transform.Position == placedAt) return false;
+        figure.Position = ScreenPointOf(target);
+        figure.LocalScale = new Vector3(scale);
+        placedAt = transform.Position;
+        return true;
+    }
+
     public static Vector3 ScreenPointOf(GuideTarget target)
     {
         if (target.rectTransform is { } rect)
@@ -340,11 +348,7 @@ public sealed class GuideLongPress : ScriptBehaviour
 
     private void Place()
     {
-        if (_target?.transform is not { } transform || _content is not { } figure || !figure.SceneObject.ActiveInHierarchy) return;
-        if (transform.Position == _targetPosition) return;
-        figure.Position = GuidePlacement.ScreenPointOf(_target);
-        figure.LocalScale = new Vector3(_ingerScale);
-        _targetPosition = transform.Position;
+        if (_content is { } figure) GuidePlacement.Place(figure, _target, ref _targetPosition, _ingerScale);
     }
 }
 

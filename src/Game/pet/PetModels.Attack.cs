@@ -22,6 +22,7 @@ public sealed class ElectricEel : PetModel
     public static readonly Vector3 ShowAngles = new(0f, 88.498f, 0f);
     public const float ShowScale = 0.02318598f;
     public const float LifeAfterStrike = 4.35f;
+    public const float DetailSeconds = 0.5f;
 
     /// <summary>The discharge round the eel, shown only while it swims in on the detail page.</summary>
     public SceneObject? elec;
@@ -55,9 +56,14 @@ public sealed class ElectricEel : PetModel
     public override IEnumerator PlayUIDetailShowMotion()
     {
         elec?.SetActive(true);
-        PlayUIDetailShowMotion(DetailEntranceFrom, imgScale * 0.5f, 0.5f);
+        PlayUIDetailShowMotion(DetailEntranceFrom, imgScale * 0.5f, DetailSeconds);
+        // The discharge belongs to the swim in only; the card pictures draw the same model afterwards.
+        CancelInvoke(nameof(HideElec));
+        Invoke(nameof(HideElec), DetailSeconds);
         yield break;
     }
+
+    public void HideElec() => elec?.SetActive(false);
 
     public override IEnumerator ShowTime()
     {

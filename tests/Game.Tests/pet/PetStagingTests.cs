@@ -84,6 +84,10 @@ public sealed class PetStagingTests : IDisposable
         Assert.False(eel.elec!.ActiveSelf);
         eel.StartRoutine(eel.PlayUIDetailShowMotion());
         Assert.True(eel.elec.ActiveSelf);
+        _scene.Host.StepSeconds(ElectricEel.DetailSeconds - 0.1f);
+        Assert.True(eel.elec.ActiveSelf);
+        _scene.Host.StepSeconds(0.2f);
+        Assert.False(eel.elec.ActiveSelf);
     }
 
     // The fish turns from 310° on past 360° to its card angle plus a whole turn, never the short way round.
