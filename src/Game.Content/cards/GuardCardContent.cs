@@ -38,6 +38,7 @@ public sealed class GuardCardContent : IContentSet
     public const string LegendSprite = "GuardCard/Legend";
     public const string SmokeSprite = "GuardCard/Smoke";
     public const string SparkSprite = "GuardCard/Spark";
+    public const string TitleGlowSprite = "GuardCard/TitleGlow";
     public static readonly Vector2 CardSize = new(150, 210);
 
     /// <summary>How far below the card's top edge its corner badges start: clear of the row of stars.</summary>
@@ -85,6 +86,8 @@ public sealed class GuardCardContent : IContentSet
                 [LegendSprite] = SpriteDef.Icon("laurel-crown", Finish.Gold, 64),
                 [SmokeSprite] = SpriteDef.Icon("smoking-orb", Finish.Paper),
                 [SparkSprite] = SpriteDef.Icon("star-swirl", Finish.Gold, 64),
+                // The soft light behind the exchange's title.
+                [TitleGlowSprite] = new(new SpriteSpec(SpriteShape.Circle, 256, 256, Style.Gold.WithAlpha(0.35f))),
             };
             for (int star = 1; star <= 3; star++)
             {

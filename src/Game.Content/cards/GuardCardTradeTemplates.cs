@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Assets;
 using Engine.Scene;
+using Engine.Skeletal;
 using Engine.UI;
 using Game.Activity.Rewards;
 using Game.Cards;
@@ -101,6 +102,20 @@ public static class GuardCardTradeTemplates
         GuardCardContent.Window<UIGuardCardBoxExchange>("UIGuardCardBoxExchange")
             .Popup(PopupType.Scale)
             .PopupFrame("Container", new Vector2(620, 900), "GuardCard.Exchange.Title", frame => frame
+                // Behind the title ribbon a light breathes; the card keeper sways at the ribbon's left end.
+                .Box("TitleBg", Anchors.Top, new Vector2(0, 18), new Vector2(560, 150), bg => bg
+                    .Configure(o => o.Transform.SetAsFirstSibling())
+                    .Add<SkeletonGraphic>(graphic =>
+                    {
+                        graphic.SkeletonDataAsset = new SkeletonDataAsset("GuardCardExchangeTitleBg", TitleBgSkeleton);
+                        graphic.RaycastTarget = false;
+                    }))
+                .Box("TitleRole", Anchors.At(0, 1), new Vector2(52, 30), new Vector2(104), role => role
+                    .Add<SkeletonGraphic>(graphic =>
+                    {
+                        graphic.SkeletonDataAsset = new SkeletonDataAsset("GuardCardExchangeTitle", TitleSkeleton);
+                        graphic.RaycastTarget = false;
+                    }))
                 .Box("Stars", Anchors.Top, new Vector2(0, -120), new Vector2(400, 50), s => s
                     .Box("Icon", Anchors.At(0, 0.5f), new Vector2(30, 0), new Vector2(44), i => i.Picture(SpritePaths.Star))
                     .Box("Label", Anchors.At(0, 0.5f), new Vector2(170, 0), new Vector2(220, 44), l => l.FitCaption("GuardCard.Exchange.Spare", Style.BodySize, Style.Ink))
@@ -110,10 +125,24 @@ public static class GuardCardTradeTemplates
                     .VerticalList(10f, configure: l => (l.ChildControlHeight, l.ChildForceExpandHeight) = (true, false))
                     .Box("Row", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 120), OfferRow, pivot: new Vector2(0.5f, 1))), closeButton: true)
             .Ref<UIGuardCardBoxExchange, Button>("Container/Close", (w, b) => w._closeButton = b)
+            .Ref<UIGuardCardBoxExchange, SkeletonGraphic>("Container/TitleRole", (w, g) => w._titleSpine = g)
+            .Ref<UIGuardCardBoxExchange, SkeletonGraphic>("Container/TitleBg", (w, g) => w._titleBgSpine = g)
             .Ref<UIGuardCardBoxExchange, Text>("Container/Stars/Num", (w, t) => w._extraStarText = t)
             .Ref<UIGuardCardBoxExchange, Text>("Container/Time", (w, t) => w._timeText = t)
             .Ref<UIGuardCardBoxExchange, Transform>("Container/Rows", (w, t) => w._rowParent = t)
             .Ref<UIGuardCardBoxExchange, SceneObject>("Container/Rows/Row", (w, o) => w._rowTemplate = o);
+
+    /// <summary>The card keeper of the exchange's title: "juese_loop" sways and bobs it.</summary>
+    public static SkeletonData TitleSkeleton() =>
+        OnePictureSkeleton.Build("GuardCardExchangeTitle", GuardCardContent.ExchangeSprite, 1f, 1f, UIGuardCardBoxExchange.TitleLoop, 2f, clip => clip
+            .Rotate("keeper", (0f, -8f), (1f, 8f), (2f, -8f))
+            .Translate("keeper", (0f, 0f, 0f), (0.5f, 0f, 0.06f), (1f, 0f, 0f), (1.5f, 0f, 0.06f), (2f, 0f, 0f)), part: "keeper");
+
+    /// <summary>The light behind the exchange's title: "animation_loop" breathes it.</summary>
+    public static SkeletonData TitleBgSkeleton() =>
+        OnePictureSkeleton.Build("GuardCardExchangeTitleBg", GuardCardContent.TitleGlowSprite, 1f, 0.3f, UIGuardCardBoxExchange.TitleBgLoop, 3f, clip => clip
+            .Scale("glow", (0f, 0.9f, 0.9f), (1.5f, 1.1f, 1.15f), (3f, 0.9f, 0.9f))
+            .Color("glow", (0f, Engine.Mathematics.Color.White.WithAlpha(0.6f)), (1.5f, Engine.Mathematics.Color.White), (3f, Engine.Mathematics.Color.White.WithAlpha(0.6f))), part: "glow");
 
     private static void OfferRow(TemplateBuilder row) => row
         .Picture(SpritePaths.FrameInner)

@@ -67,6 +67,7 @@ public sealed class GuideContent : IContentSet
         root.Fill("Mask", Mask)
             .Fill("WheelMask", mask => mask.Tint(Dark.WithAlpha(0.55f)).Add<CanvasGroup>().Add<WheelMask>(wheel => wheel.canvasGroup = wheel.SceneObject.GetComponent<CanvasGroup>()))
             .Fill("Click", Finger)
+            .Fill("LongPress", LongPress)
             .Fill("Swipe", Swipe)
             .Fill("Drag", Drag)
             .Fill("Texts", Texts)
@@ -81,8 +82,14 @@ public sealed class GuideContent : IContentSet
 
     private static void Mask(TemplateBuilder mask)
     {
-        mask.Add<CanvasGroup>()
-            .Box("Top", Anchors.Centre, Vector2.Zero, Vector2.Zero, panel => panel.Tint(Dark))
+        MaskPanels(mask.Add<CanvasGroup>())
+            // The top mask takes the upper panel's place and cuts a second hole in it.
+            .Box("TopMask", Anchors.Centre, Vector2.Zero, Vector2.Zero, top => MaskPanels(top).Hidden())
+            .Ref<GuideMaskNew, GuideMaskNew>("TopMask", (m, t) => m.topMask = t);
+    }
+
+    private static TemplateBuilder MaskPanels(TemplateBuilder mask) =>
+        mask.Box("Top", Anchors.Centre, Vector2.Zero, Vector2.Zero, panel => panel.Tint(Dark))
             .Box("Bottom", Anchors.Centre, Vector2.Zero, Vector2.Zero, panel => panel.Tint(Dark))
             .Box("Left", Anchors.Centre, Vector2.Zero, Vector2.Zero, panel => panel.Tint(Dark))
             .Box("Right", Anchors.Centre, Vector2.Zero, Vector2.Zero, panel => panel.Tint(Dark))
@@ -95,15 +102,26 @@ public sealed class GuideContent : IContentSet
             .Ref<GuideMaskNew, RectTransform>("Right", (m, r) => m.right = r)
             .Ref<GuideMaskNew, RectTransform>("ClickArea", (m, r) => m.clickArea = r)
             .Ref<GuideMaskNew, RectTransform>("ClickArea/Frame", (m, r) => m.clickAreaChild = r);
-    }
 
     private static void Finger(TemplateBuilder click) =>
         click.Box("Finger", Anchors.Centre, Vector2.Zero, new Vector2(72), finger => finger.Picture(FingerSprite, configure: NoTouch), pivot: new Vector2(0.3f, 0.95f))
             .Box("LongPress", Anchors.Centre, Vector2.Zero, new Vector2(72), press => press.Picture(PressSprite, configure: NoTouch))
-            .Add<HighLightMask>()
+            // The highlight darkens a little more round the finger's target and takes the touches beside it, only
+            // while a force guide holds the screen (the overlay switches it on with its mask).
+            .Add<HighLightMask>(highlight =>
+            {
+                highlight.Color = Dark.WithAlpha(0.25f);
+                highlight.RaycastTarget = true;
+                highlight.Enabled = false;
+            })
             .Add<GuideFinger>(finger => finger._highlightMask = finger.SceneObject.GetComponent<HighLightMask>())
             .Ref<GuideFinger, RectTransform>("Finger", (f, r) => f._content = r)
             .Ref<GuideFinger, RectTransform>("LongPress", (f, r) => f._longPressContent = r);
+
+    private static void LongPress(TemplateBuilder press) =>
+        press.Box("Content", Anchors.Centre, Vector2.Zero, new Vector2(72), content => content.Picture(PressSprite, configure: NoTouch))
+            .Add<GuideLongPress>()
+            .Ref<GuideLongPress, RectTransform>("Content", (p, r) => p._content = r);
 
     private static void Swipe(TemplateBuilder swipe) =>
         swipe.Box("Content", Anchors.Centre, new Vector2(0, -80), new Vector2(260, 120), content => content

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Physics;
@@ -7,6 +8,7 @@ using Engine.UI;
 using Game.Content.Shapes;
 using Game.Content.Styling;
 using Game.Offers;
+using Game.Pet;
 using Game.UI.Canvases;
 
 namespace Game.Content.Offers;
@@ -37,6 +39,13 @@ public sealed class GiftBagEntranceContent : IContentSet
             })
             .Add<RaycastHelper>(raycast => raycast._blockByUI = true)
             .Add<GiftBagEntrance>()
+            // The pet of the player's island sits on the gift and cheers once the gift has popped in.
+            .Add<GiftItemPetsController>()
+            .Add<LegacyAnimation>(animation =>
+            {
+                animation.Clip = PopClip();
+                animation.PlayAutomatically = true;
+            })
             .Child("Model", model => model
                 .Configure(o =>
                 {
@@ -56,6 +65,15 @@ public sealed class GiftBagEntranceContent : IContentSet
                 .Add<Canvas>(c => c.RenderMode = RenderMode.WorldSpace)
                 .Box("CountDown", Anchors.Stretch, Vector2.Zero, Vector2.Zero, text => text
                     .Value("", Style.BodySize, Style.Light).Add<Outline>(outline => outline.EffectColor = Style.DeepSea).Hidden()));
+
+    /// <summary>The gift pops in, overshooting a little; at its end the pet on it is told.</summary>
+    private static AnimationClip PopClip()
+    {
+        var clip = new AnimationClip("GiftPop") { Length = 0.6f };
+        clip.SetCurve("Model", "localScale", new AnimationCurve(new Keyframe(0f, 0.2f * ModelScale), new Keyframe(0.35f, 1.12f * ModelScale), new Keyframe(0.6f, ModelScale)));
+        clip.AddEvent(0.58f, nameof(GiftItemPetsController.OnAnimComplete));
+        return clip;
+    }
 
     // Sparse, slow glints rising a little in front of the gift: flying off, they crossed the energy timer and the
     // wheel's bar. The system emits along its forward axis, turned here to point up.

@@ -57,6 +57,7 @@ public sealed class PetContent : IContentSet
             {
                 [UISkillSelector.TemplatePath] = SkillSelectorTemplate.Build,
                 [UISkillSelector.OptionPath] = SkillSelectorTemplate.Option,
+                [UISkillSelector.HitEffectPath] = SkillSelectorTemplate.Hit,
                 [PetAssets.IconsPath] = IconSheet,
                 ["Sync/Sync_Pet/TailEffect"] = () => Spark("TailEffect", Style.Sea, 2f, 0.3f),
                 [Starfish.RepairEffectPath] = () => Spark("BuildingRepair", Style.Leaf, 2f, 1.2f),
@@ -157,6 +158,7 @@ public sealed class PetContent : IContentSet
                     .Child("CamFollower", c => c.Hidden())
                     .Child("AttackTar", t => Model(t, PetModels.Spark(Style.Gold, 0.8f), Color.White, Vector3.Zero).Hidden())
                     .Child("BodyEffect", e => Model(e, PetModels.Spark(Style.Hex(0xFFF176), 0.4f), Color.White, Vector3.Zero, new Vector3(s)).Hidden())
+                    .Child("Elec", e => Model(e, PetModels.Spark(Style.Hex(0x80DEEA), 0.55f), Color.White, Vector3.Zero, new Vector3(s)).Hidden())
                     .Add<ElectricEel>();
                 break;
             default: // the shark
@@ -218,8 +220,17 @@ public sealed class PetContent : IContentSet
         TemplateBuilder.Node("UIChargeEffect").Rect(Anchors.Stretch)
             .TopLevelCanvas(CanvasSortOrder.Order.Tip)
             .Box("bg", Anchors.Centre, Vector2.Zero, new Vector2(420, 120), bg => bg
-                .Fill("outline", o => o.Picture(GlowSprite).Hidden()))
-            .Box("heart", Anchors.Centre, Vector2.Zero, new Vector2(72, 72), h => h.Picture(HeartSprite).Hidden());
+                .Fill("outline", o => o.Picture(GlowSprite, configure: NoTouch).Hidden()))
+            // The burst in the middle where the heart lands, and the hit that plays where it starts, lands and at the button.
+            .Box("Main", Anchors.Centre, Vector2.Zero, new Vector2(260), m => m.Picture(GlowSprite, configure: NoTouch)
+                .Box("Heart", Anchors.Centre, Vector2.Zero, new Vector2(120), h => h.Picture(HeartSprite, configure: NoTouch)).Hidden())
+            .Box("Hit", Anchors.Centre, Vector2.Zero, new Vector2(120), h => h.Picture(GlowSprite, configure: NoTouch).Hidden())
+            .Box("heart", Anchors.Centre, Vector2.Zero, new Vector2(72, 72), h => h.Picture(HeartSprite, configure: NoTouch).Hidden())
+            .Add<PetChargeOnUI>()
+            .Ref<PetChargeOnUI, SceneObject>("Main", (o, m) => o._main = m)
+            .Ref<PetChargeOnUI, SceneObject>("Hit", (o, h) => o._hit = h);
+
+    private static void NoTouch(Image image) => image.RaycastTarget = false;
 
     /// <summary>The new-pet burst: a glow with the pet's picture in it.</summary>
     private static TemplateBuilder NewPetCenter() =>

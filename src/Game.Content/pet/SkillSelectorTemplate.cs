@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Scene;
+using Engine.Skeletal;
 using Engine.UI;
 using Game.Content.Sprites;
 using Game.Content.Styling;
@@ -25,6 +26,8 @@ public static class SkillSelectorTemplate
     public const string Bubble = Content + "/Bubble";
     public const string Use = Bubble + "/Use";
     public const string Fill = Use + "/Energy/Fill";
+    public const string Subsidy = "Subsidy";
+    public const string ChargeFlash = "ChargeFlash";
     public const float BubbleWidth = 400f, BubbleHeight = 250f;
     // The column's foot: just above the target panel's head (its top is 135 over the bottom edge).
     public const float BarBottom = 145f;
@@ -52,6 +55,13 @@ public static class SkillSelectorTemplate
                     list.ChildControlHeight = false;
                 }))
                 .Hidden())
+            // The free-energy subsidy, over the options' column.
+            .Box(Subsidy, Anchors.At(1, 0), new Vector2(-84, BarBottom + BarHeight + 62), new Vector2(132, 108), subsidy => subsidy
+                .Box("Btn", Anchors.Stretch, Vector2.Zero, Vector2.Zero, btn => btn
+                    .Picture(SpritePaths.ButtonGreen).Button()
+                    .Box("Icon", Anchors.Top, new Vector2(0, -34), new Vector2(52), i => i.Picture(SpritePaths.Energy))
+                    .Box("Label", Anchors.Bottom, new Vector2(0, 22), new Vector2(124, 34), l => l.FitCaption("UI.SkillSelector.Subsidy", Style.SmallSize, Style.Light)))
+                .Hidden())
             .Child(Content, content => content.Rect(Anchors.Stretch)
                 .Fill("Close", close => close.Tint(Color.Clear).Button())
                 .Box("Bubble", Anchors.At(1, 0), new Vector2(-170, BarBottom + BarHeight / 2f), new Vector2(BubbleWidth, BubbleHeight), bubble => bubble
@@ -72,6 +82,13 @@ public static class SkillSelectorTemplate
                             .Box("Label", Anchors.Bottom, new Vector2(0, 20), new Vector2(110, 34), l => l.Caption("Pet.feed", Style.SmallSize, Style.Light)))),
                     pivot: new Vector2(1, 0.5f))
                 .Hidden())
+            .Box(ChargeFlash, Anchors.Centre, Vector2.Zero, new Vector2(PetContent.OptionSize + 40), flash => flash
+                .Add<SkeletonGraphic>(graphic =>
+                {
+                    graphic.SkeletonDataAsset = new SkeletonDataAsset("PetChargeFlash", ChargeFlashSkeleton);
+                    graphic.RaycastTarget = false;
+                })
+                .Hidden())
             .Ref<UISkillSelector, Popup>(Bar, (s, p) => s.popUp = p)
             .Ref<UISkillSelector, Transform>(Socket, (s, t) => s.petSocket = t)
             .Ref<UISkillSelector, SceneObject>(Content, (s, o) => s.content = o)
@@ -84,7 +101,23 @@ public static class SkillSelectorTemplate
             .Ref<UISkillSelector, Text>(Bubble + "/Text", (s, t) => s.contentText = t)
             .Ref<UISkillSelector, Text>(Bubble + "/UnlockTip", (s, t) => s.unlockTip = t)
             .Ref<UISkillSelector, Button>(Use + "/Feed", (s, b) => s.contentBtn = b)
-            .Ref<UISkillSelector, Button>(Content + "/Close", (s, b) => s.btnCloseContent = b);
+            .Ref<UISkillSelector, Button>(Content + "/Close", (s, b) => s.btnCloseContent = b)
+            .Ref<UISkillSelector, SceneObject>(Subsidy, (s, o) => s._sceneSubsidyGO = o)
+            .Ref<UISkillSelector, Button>(Subsidy + "/Btn", (s, b) => s.subsidyBtn = b)
+            .Ref<UISkillSelector, SkeletonGraphic>(ChargeFlash, (s, g) => s._chargeFlash = g);
+
+    /// <summary>The charge flash: a ring of light swells over the option and fades.</summary>
+    public static SkeletonData ChargeFlashSkeleton() =>
+        OnePictureSkeleton.Build("PetChargeFlash", PetContent.GlowSprite, 1f, 1f, UISkillSelector.ChargeFlashAnimation, 0.6f, clip => clip
+            .Scale("flash", (0f, 0.5f, 0.5f), (0.25f, 1.15f, 1.15f), (0.6f, 1.3f, 1.3f))
+            .Color("flash", (0f, Color.White), (0.3f, Color.White), (0.6f, Color.White.WithAlpha(0f))), part: "flash");
+
+    /// <summary>"Pet/UIChargeHit": the burst at the feed button when a heart is fed.</summary>
+    public static TemplateBuilder Hit() =>
+        TemplateBuilder.Node("UIChargeHit").Rect(Anchors.Centre, size: new Vector2(150))
+            .Box("Ring", Anchors.Centre, Vector2.Zero, new Vector2(150), r => r.Picture(PetContent.GlowSprite, configure: i => i.RaycastTarget = false))
+            .Box("Heart", Anchors.Centre, Vector2.Zero, new Vector2(64), h => h.Picture(PetContent.HeartSprite, configure: i => i.RaycastTarget = false))
+            .Hidden();
 
     /// <summary>One option: a round button with the pet's picture, its energy under it, a lock while not owned, a glow while ready.</summary>
     public static TemplateBuilder Option() =>

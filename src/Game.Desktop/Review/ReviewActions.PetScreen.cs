@@ -1,6 +1,7 @@
 extern alias Server;
 using System.Globalization;
 using Engine.Routines;
+using Engine.Scene;
 using Game.App;
 using Game.Core;
 using Game.Pet;
@@ -21,6 +22,15 @@ public sealed partial class ReviewActions
     {
         if (!(Game.Activity.Unlock.FucUnlockMgr.Instance?.IsActOpen("pet", false) ?? false)) return "the function \"pet\" is not unlocked";
         UIPetMgr.Instance.Show();
+        return null;
+    }
+
+    /// <summary>Turns the pet cards to the next page, as a swipe to the left over them does.</summary>
+    [ReviewAction("pet-next-page")]
+    private static string? PetNextPage()
+    {
+        if (SceneObject.FindObjectsOfType<UIPet1stPages>().FirstOrDefault(p => p.SceneObject.ActiveInHierarchy) is not { } pages) return "no pet cards are shown";
+        pages.OnSwipe(toLeft: true);
         return null;
     }
 

@@ -15,7 +15,11 @@ namespace Game.Cards;
 /// <summary>Window 146, the duplicate exchange: the spare stars, the offers with their progress, and the countdown.</summary>
 public sealed class UIGuardCardBoxExchange : UIWin
 {
+    public const string TitleLoop = "juese_loop", TitleBgLoop = "animation_loop";
+
     public Text? _extraStarText, _timeText;
+    /// <summary>The title's skeleton and its background's.</summary>
+    public Engine.Skeletal.SkeletonGraphic? _titleSpine, _titleBgSpine;
     public Button? _closeButton;
     public SceneObject? _rowTemplate;
     public Transform? _rowParent;
@@ -53,6 +57,8 @@ public sealed class UIGuardCardBoxExchange : UIWin
     private void InitUI(GuardCardMgr manager)
     {
         if (_extraStarText is not null) _extraStarText.Value = manager.ExtraStarNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        PlayLoop(_titleSpine, TitleLoop);
+        PlayLoop(_titleBgSpine, TitleBgLoop);
         var offers = manager.guardCardExchangeItemDataDic.Values.OrderBy(offer => offer.exchangeId).ToList();
         while (_rows.Count < offers.Count && _rowTemplate is not null && _rowParent is not null)
         {
@@ -65,6 +71,13 @@ public sealed class UIGuardCardBoxExchange : UIWin
             _rows[i].SceneObject.SetActive(i < offers.Count);
             if (i < offers.Count) _rows[i].Init(offers[i]);
         }
+    }
+
+    private static void PlayLoop(Engine.Skeletal.SkeletonGraphic? spine, string animation)
+    {
+        if (spine?.AnimationState is not { } state) return;
+        state.TimeScale = 1f;
+        state.SetAnimation(0, animation, true);
     }
 
     private void OnExchangeSucc(object? data)

@@ -19,7 +19,7 @@ public sealed partial class GuardCardMgr
         if (!IsConfigBack() || !_isDataBack || _guideTask is not null) return;
         if (GuideMgr.Instance is not { } guides || guides.IsGuideFinish(GuideID.GuardCard)) return;
         _guideTask = new GameTask(() => GuideMgr.Instance?.ActiveGuide(GuideID.GuardCard), GuideTaskPriority,
-            () => TaskPredicate.CameraAtPlay() && (GameStateMgr.Instance?.ContentEnabled.Value ?? true) && !CardWindowOpen());
+            () => TaskPredicate.CameraAtPlay() && (GameStateMgr.Instance?.ContentEnabled.Value ?? true) && !Chat.UIInform.IsActive && !CardWindowOpen());
         _guideTask.Invoke();
     }
 

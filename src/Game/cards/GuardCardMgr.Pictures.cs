@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Hosting;
 using Engine.Routines;
 using Game.Activity.Rewards;
 using Game.App;
@@ -54,6 +55,40 @@ public sealed partial class GuardCardMgr
     public IEnumerator DownloadGroupIcon()
     {
         foreach (var group in GroupsInOrder.Where(group => group.IsUnlock).ToList()) yield return PreDownloadTexture(group.IconUrl);
+    }
+
+    public const float BackgroundFillDelay = 20f, BackgroundFillGap = 10f, UnmeteredRetrySeconds = 5f;
+
+    private bool _backgroundFillStarted;
+
+    /// <summary>
+    /// The group icons (<paramref name="justForGroupIcon"/>), or the slow background fill of every picture: after 20 s,
+    /// group by group in table order, locked ones too, each only on an unmetered (local-area) network, its icon and
+    /// then its cards one a second, and 10 s between groups.
+    /// </summary>
+    public IEnumerator PreDownloadTexture(bool justForGroupIcon)
+    {
+        if (justForGroupIcon)
+        {
+            yield return DownloadGroupIcon();
+            yield break;
+        }
+        yield return new WaitForSeconds(BackgroundFillDelay);
+        foreach (var group in GroupsInOrder.ToList())
+        {
+            while (Application.InternetReachability != NetworkReachability.ReachableViaLocalAreaNetwork) yield return new WaitForSeconds(UnmeteredRetrySeconds);
+            yield return PreDownloadTexture(group.IconUrl);
+            yield return PreDownloadCardPicture(group, true, true);
+            yield return new WaitForSeconds(BackgroundFillGap);
+        }
+    }
+
+    /// <summary>Starts the background fill once for the life of the manager, when the player's cards are known.</summary>
+    public void StartBackgroundFill()
+    {
+        if (_backgroundFillStarted) return;
+        _backgroundFillStarted = true;
+        StartRoutine(PreDownloadTexture(false));
     }
 
     /// <summary>

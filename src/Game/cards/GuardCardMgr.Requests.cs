@@ -61,6 +61,7 @@ public sealed partial class GuardCardMgr
         _unlockGroupId = reply.OpenGroup;
         while (!_isConfigBack) yield return null;
         ApplyData(reply, NewDays.LocalTimeStamp);
+        StartBackgroundFill();
     }
 
     /// <summary>The player's counts, claimed groups and send limits; the send window's offsets count from <paramref name="now"/>.</summary>

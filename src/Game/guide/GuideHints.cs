@@ -72,6 +72,9 @@ public sealed class GuideFinger : ScriptBehaviour
 
     public void Hide() => _showTime = float.MaxValue;
 
+    /// <summary>The highlight frames the target of <paramref name="key"/> (none for a scene target) without showing the finger.</summary>
+    public void Highlight(GuideTargetID key) => _highlightMask?.SetTarget(GuideMgr.Instance?.GetTarget(key)?.rectTransform);
+
     public void ShowHighlightMask(bool isShow)
     {
         if (_highlightMask is not null) _highlightMask.Enabled = isShow;
@@ -92,12 +95,7 @@ public sealed class GuideFinger : ScriptBehaviour
 
     private void Place()
     {
-        if (_target?.transform is not { } transform || Figure is not { } figure || !figure.SceneObject.ActiveInHierarchy) return;
-        if (transform.Position == _targetPosition) return;
-        figure.Position = GuidePlacement.ScreenPointOf(_target);
-        figure.LocalScale = new Vector3(_ingerScale);
-        KeepOnScreen(figure);
-        _targetPosition = transform.Position;
+        if (Figure is { } figure && GuidePlacement.Place(figure, _target, ref _targetPosition, _ingerScale)) KeepOnScreen(figure);
     }
 
     // The figure's turns tried in order: as drawn, mirrored left-right, upside down, both; the tip stays on the target.
@@ -124,6 +122,19 @@ public sealed class GuideFinger : ScriptBehaviour
 /// <summary>Where a guide target shows on the overlay: its centre plus offset, through the camera its canvas draws with.</summary>
 public static class GuidePlacement
 {
+    /// <summary>
+    /// Puts a shown figure on its target's point at the scale, unless the target has not moved since
+    /// <paramref name="placedAt"/> (its world position when last placed, updated here); true when it was placed.
+    /// </summary>
+    public static bool Place(RectTransform figure, GuideTarget? target, ref Vector3 placedAt, float scale)
+    {
+        if (target?.transform is not { } transform || !figure.SceneObject.ActiveInHierarchy || transform.Position == placedAt) return false;
+        figure.Position = ScreenPointOf(target);
+        figure.LocalScale = new Vector3(scale);
+        placedAt = transform.Position;
+        return true;
+    }
+
     public static Vector3 ScreenPointOf(GuideTarget target)
     {
         if (target.rectTransform is { } rect)
@@ -145,21 +156,200 @@ public static class GuidePlacement
     }
 }
 
-/// <summary>The finger's highlight: it frames the finger's UI target and lets touches through on it alone.</summary>
-public sealed class HighLightMask : ScriptBehaviour
+/// <summary>
+/// The finger's highlight: one graphic that darkens its whole rectangle but the finger's UI target, and catches every
+/// touch outside (a copy of) the target's rectangle and none on it. With no valid target it draws nothing and lets
+/// every touch through.
+/// </summary>
+public sealed class HighLightMask : Graphic, ICanvasRaycastFilter
 {
+    public Camera? uiCamera;
+    public RectTransform? _arrow;
+    public RectTransform? _copyTargetRectTransform;
     private RectTransform? _targetRectTransform;
+    private Vector3 _targetPosition;
+    private Vector2 _targetCenter, _targetSize;
+    private Vector3 _tempTargetPosition = new(float.NaN);
+    private bool _isValid;
 
     public RectTransform? Target => _targetRectTransform;
 
     /// <summary>Valid while the target is set, alive and active: only then does it draw and catch touches.</summary>
     public bool IsValid => _targetRectTransform is { IsAlive: true } rect && rect.SceneObject.ActiveInHierarchy;
 
-    public void SetTarget(RectTransform? target) => _targetRectTransform = target;
+    /// <summary>The hole's centre and size in this graphic's units, as last placed.</summary>
+    public (Vector2 Center, Vector2 Size) Hole => (_targetCenter, _targetSize);
 
-    /// <summary>Catches a touch outside the target's rectangle; with no valid target none.</summary>
-    public bool IsRaycastLocationValid(Vector2 screenPoint) =>
-        IsValid && !UI.UIUtils.UISpaceToScreen(_targetRectTransform!).Contains(screenPoint);
+    public void SetTarget(RectTransform? target)
+    {
+        _targetRectTransform = target;
+        _tempTargetPosition = new Vector3(float.NaN);
+        DoUpdate();
+    }
+
+    protected override void Update() => DoUpdate();
+
+    public void DoUpdate()
+    {
+        if (IsValid)
+        {
+            if (!_isValid)
+            {
+                _isValid = true;
+                SetVerticesDirty();
+            }
+            SetTargetRectTransform();
+        }
+        else if (_isValid)
+        {
+            _isValid = false;
+            SetVerticesDirty();
+        }
+    }
+
+    private void SetTargetRectTransform()
+    {
+        var target = _targetRectTransform!;
+        var size = target.Rect.Size;
+        if (target.Position == _tempTargetPosition && size == _targetSize) return;
+        _targetPosition = GetPosition(target);
+        var screen = uiCamera is null ? new Vector2(_targetPosition.X, _targetPosition.Y) : ToVector2(uiCamera.WorldToScreenPoint(_targetPosition));
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(RectTransform, screen, uiCamera, out _targetCenter);
+        _targetSize = size;
+        if (_arrow is not null) _arrow.Position = _targetPosition;
+        if (_copyTargetRectTransform is not null)
+        {
+            _copyTargetRectTransform.Position = _targetPosition;
+            _copyTargetRectTransform.SizeDelta = size;
+        }
+        _tempTargetPosition = target.Position;
+        SetVerticesDirty();
+    }
+
+    private static Vector2 ToVector2(Vector3 v) => new(v.X, v.Y);
+
+    /// <summary>The target's centre on the screen, through the camera its canvas draws with.</summary>
+    public static Vector3 GetPosition(RectTransform target)
+    {
+        var point = target.TransformPoint(new Vector3(target.Rect.Center, 0f));
+        return CameraOf(target) is { } camera ? camera.WorldToScreenPoint(point) : point;
+    }
+
+    /// <summary>The camera the target's canvas is seen through: none for a screen overlay, the game camera for a canvas in the scene.</summary>
+    private static Camera? CameraOf(RectTransform target)
+    {
+        var canvas = target.SceneObject.GetComponentInParent<Canvas>();
+        return canvas?.RenderMode switch
+        {
+            RenderMode.ScreenSpaceCamera => canvas.WorldCamera,
+            RenderMode.WorldSpace => Global.Camera?.CameraComponent,
+            _ => null,
+        };
+    }
+
+    /// <summary>Four strips round the hole: left, top, right and bottom, in the graphic's colour; none while invalid.</summary>
+    protected override void OnPopulateMesh(VertexHelper vh)
+    {
+        if (!_isValid) return;
+        var rect = RectTransform.Rect;
+        float x0 = rect.XMin, y0 = rect.YMin, x1 = rect.XMax, y1 = rect.YMax;
+        float ix0 = _targetCenter.X - _targetSize.X / 2f, iy0 = _targetCenter.Y - _targetSize.Y / 2f;
+        float ix1 = _targetCenter.X + _targetSize.X / 2f, iy1 = _targetCenter.Y + _targetSize.Y / 2f;
+        Color32 colour = Color;
+        Vector2[] corners =
+        [
+            new(x0, y0), new(x0, y1), new(ix0, y1), new(ix0, y0),
+            new(ix0, iy1), new(ix0, y1), new(ix1, y1), new(ix1, iy1),
+            new(ix1, y0), new(ix1, y1), new(x1, y1), new(x1, y0),
+            new(ix0, y0), new(ix0, iy0), new(ix1, iy0), new(ix1, y0),
+        ];
+        foreach (var corner in corners) vh.AddVert(new Vector3(corner, 0f), colour, Vector2.Zero);
+        for (int strip = 0; strip < 4; strip++)
+        {
+            int b = strip * 4;
+            vh.AddTriangle(b, b + 1, b + 2);
+            vh.AddTriangle(b + 2, b + 3, b);
+        }
+    }
+
+    /// <summary>Catches a touch outside the target's rectangle (its copy when there is one); with no valid target none.</summary>
+    public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera)
+    {
+        if (!IsValid) return false;
+        if (_copyTargetRectTransform is { } copy) return !RectTransformUtility.RectangleContainsScreenPoint(copy, screenPoint, eventCamera);
+        var target = _targetRectTransform!;
+        return !RectTransformUtility.RectangleContainsScreenPoint(target, screenPoint, CameraOf(target));
+    }
+
+    public bool IsRaycastLocationValid(Vector2 screenPoint) => IsRaycastLocationValid(screenPoint, null);
+}
+
+/// <summary>
+/// The long-press hint ("LongPress"): a pressing finger shown on a registered target after a delay, placed on the
+/// target's centre at scale 1.5 and moved only when the target moves.
+/// </summary>
+public sealed class GuideLongPress : ScriptBehaviour
+{
+    private static readonly Vector3 NotPlaced = new(-1000f);
+
+    public RectTransform? _content;
+    private float _showTime = float.MaxValue;
+    private bool _visible;
+    private GuideTarget? _target;
+    private Vector3 _targetPosition = NotPlaced;
+    private readonly float _ingerScale = GuideFinger.FingerScale;
+
+    public bool hidden => _showTime == float.MaxValue;
+    public bool visible => _visible;
+
+    public GuideTarget? target
+    {
+        get => _target;
+        set
+        {
+            if (!IsAlive) return;
+            _target = value;
+            _targetPosition = NotPlaced;
+            Place();
+        }
+    }
+
+    protected override void Awake() => _content?.SceneObject.SetActive(false);
+
+    /// <summary>The figure on the target of <paramref name="fingerKey"/> after <paramref name="showDelay"/>; a key with no target shows nothing.</summary>
+    public void ShowFinger(GuideTargetID fingerKey, float showDelay)
+    {
+        if (GuideMgr.Instance?.GetTarget(fingerKey) is not { } found)
+        {
+            Hide();
+            return;
+        }
+        _target = found;
+        _showTime = Time.GameTime + showDelay;
+    }
+
+    public void ShowFingerSyn(GuideTargetID fingerKey, float showDelay) => ShowFinger(fingerKey, showDelay);
+
+    public void Hide() => _showTime = float.MaxValue;
+
+    public void PlayAudio(string name) => GuideAudioPlayer.Instance.PlayAudio(name, 0.5f);
+
+    protected override void Update()
+    {
+        bool now = Time.GameTime > _showTime;
+        if (now != _visible)
+        {
+            _visible = now;
+            _content?.SceneObject.SetActive(now);
+            target = _target;
+        }
+        Place();
+    }
+
+    private void Place()
+    {
+        if (_content is { } figure) GuidePlacement.Place(figure, _target, ref _targetPosition, _ingerScale);
+    }
 }
 
 /// <summary>The swipe hint ("Swipe"): a figure mirrored for a swipe to the right, shown after a delay.</summary>

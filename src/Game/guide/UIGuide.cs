@@ -37,6 +37,7 @@ public sealed class UIGuide : ScriptBehaviour
     public Canvas? canvas;
     private Transform? _transform;
     private GuideFinger? _finger;
+    private GuideLongPress? _longPress;
     private SkipConfirm? _skipConfirm;
     private GuideDrag? _drage;
     private GuideSwipe? _swipe;
@@ -56,6 +57,7 @@ public sealed class UIGuide : ScriptBehaviour
 
     public GuideMaskNew? Mask => _mask;
     public GuideFinger? Finger => _finger;
+    public GuideLongPress? LongPress => _longPress;
     public GuideSwipe? Swipe => _swipe;
     public GuideDrag? Drag => _drage;
     public GuideTexts? Texts => _text;
@@ -123,6 +125,10 @@ public sealed class UIGuide : ScriptBehaviour
                 case "Click":
                     _finger = child.SceneObject.GetComponent<GuideFinger>();
                     _finger?.Hide();
+                    break;
+                case "LongPress":
+                    _longPress = child.SceneObject.GetComponent<GuideLongPress>();
+                    _longPress?.Hide();
                     break;
                 case "SkipConfirm":
                     _skipConfirm = child.SceneObject.GetComponent<SkipConfirm>();
@@ -242,9 +248,26 @@ public sealed class UIGuide : ScriptBehaviour
 
     public void ShowFinger(GuideTargetID fingerKey, float showDelay) => _finger?.ShowFinger(fingerKey, showDelay);
     public void ShowFingerSyn(GuideTargetID fingerKey, float showDelay) => _finger?.ShowFingerSyn(fingerKey, showDelay);
-    public void ShowLongPress(GuideTargetID fingerKey, float showDelay) => _finger?.ShowLongPress(fingerKey, showDelay);
-    public void HideFinger() => _finger?.Hide();
-    public bool FingerHidden() => _finger is null || _finger.hidden;
+    /// <summary>The press-and-hold hint on the target; the finger's highlight frames the same target.</summary>
+    public void ShowLongPress(GuideTargetID fingerKey, float showDelay)
+    {
+        if (_longPress is null)
+        {
+            _finger?.ShowLongPress(fingerKey, showDelay);
+            return;
+        }
+        _finger?.Hide();
+        _finger?.Highlight(fingerKey);
+        _longPress.ShowFinger(fingerKey, showDelay);
+    }
+
+    public void HideFinger()
+    {
+        _finger?.Hide();
+        _longPress?.Hide();
+    }
+
+    public bool FingerHidden() => (_finger is null || _finger.hidden) && (_longPress is null || _longPress.hidden);
 
     // ---- swipe and drag ----
 

@@ -77,7 +77,12 @@ public sealed class UIPet1stPages : ScriptBehaviour
         (_pageCount, _gap) = Layout(count);
         if (scrollRect?.Viewport is not { } viewport || originalpage is null || originalPoint is null) return;
         var size = viewport.Rect.Size;
-        if (scrollRect.Content is { } content) content.SizeDelta = new Vector2(size.X * _pageCount, content.SizeDelta.Y);
+        if (scrollRect.Content is { } content)
+        {
+            // The pages set the content's width; a size fitter on it would shrink it back to its children's (none).
+            if (content.SceneObject.GetComponent<ContentSizeFitter>() is { } fitter) fitter.Enabled = false;
+            content.SizeDelta = new Vector2(size.X * _pageCount, content.SizeDelta.Y);
+        }
         pages.Clear();
         pagePoints.Clear();
         pageNotice.Clear();

@@ -86,10 +86,14 @@ public abstract class PetModel : ScriptBehaviour
         yield return new WaitForSeconds(3f);
     }
 
+    /// <summary>Where a pet swims in from on the detail page, and at what size, unless its kind has its own.</summary>
+    public static readonly Vector3 DetailEntranceFrom = new(3.09f, 0.73f, -9.4f);
+    public const float DetailEntranceScale = 0.427177f;
+
     public virtual IEnumerator PlayUIDetailShowMotion()
     {
         PlayIdleMotion();
-        PlayUIDetailShowMotion(new Vector3(3.09f, 0.73f, -9.4f), 0.427177f, 0.65f);
+        PlayUIDetailShowMotion(DetailEntranceFrom, DetailEntranceScale, 0.65f);
         yield return new WaitForSeconds(0.65f);
     }
 

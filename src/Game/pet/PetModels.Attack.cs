@@ -17,12 +17,15 @@ namespace Game.Pet;
 /// <summary>The electric eel: shown beside the island when chosen, its discharge takes the shell's place.</summary>
 public sealed class ElectricEel : PetModel
 {
-    /// <summary>Where the eel surfaces in the attack view, in the game camera's frame: low on the left, before the island.</summary>
-    public static readonly Vector3 ShowOffset = new(-0.9f, -2.1f, 7.4f);
+    /// <summary>Where the eel surfaces in the attack view: low on the left, before the attacked island.</summary>
+    public static readonly Vector3 ShowPosition = new(39.1f, 4.04f, -7.14f);
+    public static readonly Vector3 ShowAngles = new(0f, 88.498f, 0f);
     public const float ShowScale = 0.02318598f;
-    public const float ShowYaw = 88.498f;
     public const float LifeAfterStrike = 4.35f;
+    public const float DetailSeconds = 0.5f;
 
+    /// <summary>The discharge round the eel, shown only while it swims in on the detail page.</summary>
+    public SceneObject? elec;
     public Transform? head;
     public Transform? camFollower;
     public SceneObject? attackEffectOnBody;
@@ -37,24 +40,38 @@ public sealed class ElectricEel : PetModel
         camFollower ??= Transform.Find("CamFollower");
         attackTar ??= Transform.Find("AttackTar")?.SceneObject;
         attackEffectOnBody ??= Transform.Find("BodyEffect")?.SceneObject;
+        elec ??= Transform.Find("Elec")?.SceneObject;
     }
 
     protected override void OnEnable()
     {
         base.OnEnable();
+        elec?.SetActive(false);
         HideAttackEffect(null);
         attackTar?.SetActive(false);
         attackEffectOnBody?.SetActive(false);
     }
 
+    /// <summary>The detail page's entrance: the discharge shows while it swims in from afar at half its card size.</summary>
+    public override IEnumerator PlayUIDetailShowMotion()
+    {
+        elec?.SetActive(true);
+        PlayUIDetailShowMotion(DetailEntranceFrom, imgScale * 0.5f, DetailSeconds);
+        // The discharge belongs to the swim in only; the card pictures draw the same model afterwards.
+        CancelInvoke(nameof(HideElec));
+        Invoke(nameof(HideElec), DetailSeconds);
+        yield break;
+    }
+
+    public void HideElec() => elec?.SetActive(false);
+
     public override IEnumerator ShowTime()
     {
         attackEffectOnBody?.SetActive(true);
         AttackActionMgr.Instance?.SetCannonVisible(false);
-        var camera = Global.Camera?.Transform;
-        Transform.Position = camera?.TransformPoint(ShowOffset) ?? ShowOffset;
+        Transform.Position = ShowPosition;
         Transform.LocalScale = new Vector3(ShowScale);
-        Transform.EulerAngles = new Vector3(0f, (camera?.EulerAngles.Y ?? 0f) + ShowYaw, 0f);
+        Transform.EulerAngles = ShowAngles;
         PlaySkillMotion();
         AudioPlayer.Play("PetEelSkill1.mp3");
         yield return new WaitForSeconds(0.53f);
@@ -305,6 +322,13 @@ public sealed class Shark : PetModel
 
     public override IEnumerator ShowTime() { yield break; }
 
+    /// <summary>The detail page's entrance: a quick swim in from afar; the routine does not wait for it.</summary>
+    public override IEnumerator PlayUIDetailShowMotion()
+    {
+        PlayUIDetailShowMotion(DetailEntranceFrom, DetailEntranceScale, 0.5f);
+        yield break;
+    }
+
     public override IEnumerator UseSkill(Hashtable? ht)
     {
         if (PetMgr.Instance?.GetEffect(PetID.shark) is { } template) SceneObject.Instantiate(template, Transform, false);
@@ -319,11 +343,21 @@ public sealed class Shark : PetModel
 public sealed class Turtle : PetModel
 {
     public static readonly Vector3 attckPosition = new(0f, 1.3f, -0.86561f);
+    public static readonly Vector3 DetailFrom = new(0.28f, -0.43f, -0.24f);
+    public const float DetailSeconds = 0.7f, DetailRoutineSeconds = 3.5f, DetailRigSpeed = 1.5f;
 
     protected override void Awake()
     {
         base.Awake();
         id = PetID.turtle;
+    }
+
+    /// <summary>The detail page's entrance: it rises from just below at full size, paddling slowly, and the routine lasts 3.5 s.</summary>
+    public override IEnumerator PlayUIDetailShowMotion()
+    {
+        PlayUIDetailShowMotion(DetailFrom, 1f, DetailSeconds);
+        if (animator is not null) animator.Speed = DetailRigSpeed;
+        yield return new WaitForSeconds(DetailRoutineSeconds);
     }
 
     public override IEnumerator ShowTime()

@@ -17,10 +17,20 @@ namespace Game.Pet;
 /// <summary>The gold fish: it swims in before the camera and drips coins over a steal.</summary>
 public sealed class GoldFish : PetModel
 {
-    /// <summary>The swim before the camera, in its frame: in from the lower left to beside the middle.</summary>
-    public static readonly Vector3 SwimFrom = new(-2.6f, -1.9f, 6.2f);
-    public static readonly Vector3 SwimTo = new(-1.1f, -1.3f, 6.2f);
+    /// <summary>
+    /// The swim-in of the steal view, in the world: from the lower left of the view to beside its middle, facing the
+    /// way it swims. The fish then hangs under the camera and goes where the camera goes.
+    /// </summary>
+    public static readonly Vector3 SwimFrom = new(-2.6f, 18.8f, -74.11f);
+    public static readonly Vector3 SwimTo = new(-1.1f, 19.13f, -73.61f);
+    public static readonly Vector3 SwimAngles = new(351.675f, 76.14328f, 358.2f);
+    public const float SwimScale = 0.555f, SwimSeconds = 0.5f;
     public const float DripSeconds = 1.667f, LingerSeconds = 0.5f;
+    public static readonly Vector3 DetailFrom = new(1.8f, 0.73f, -2f);
+    public const float DetailSeconds = 1f, DetailStartYaw = 310f, DetailRigSpeed = 2.5f;
+
+    /// <summary>The local Euler angles the detail entrance last set: each angle runs on from its start, with no wrap.</summary>
+    public Vector3 EntranceAngles { get; private set; }
 
     protected override void Awake()
     {
@@ -30,17 +40,50 @@ public sealed class GoldFish : PetModel
 
     public override IEnumerator UseSkill(Hashtable? ht)
     {
-        if (Global.Camera is { } camera) Transform.SetParent(camera.Transform, false);
+        if (Global.Camera is { } camera) Transform.SetParent(camera.Transform, true);
         yield return ShowTime();
     }
 
     public override IEnumerator ShowTime()
     {
-        Transform.LocalPosition = SwimFrom;
-        Transform.LocalEulerAngles = new Vector3(351.675f, 76.14328f, 358.2f);
-        Transform.LocalScale = new Vector3(0.555f);
-        Transform.TweenLocalMove(SwimTo, 0.5f);
-        yield return new WaitForSeconds(0.5f);
+        Transform.Position = SwimFrom;
+        Transform.EulerAngles = SwimAngles;
+        Transform.LocalScale = new Vector3(SwimScale);
+        Transform.TweenMove(SwimTo, SwimSeconds);
+        yield return new WaitForSeconds(SwimSeconds);
+    }
+
+    /// <summary>The detail page's entrance: a full turn and more as it swims in from the right, then it greets.</summary>
+    public override IEnumerator PlayUIDetailShowMotion()
+    {
+        PlayUIDetailShowMotion(DetailFrom, DetailEntranceScale, DetailSeconds);
+        yield return new WaitForSeconds(DetailSeconds);
+    }
+
+    public override void PlayUIDetailShowMotion(Vector3 startPos, float startScale, float duration)
+    {
+        PlaySwimMotion();
+        if (animator is not null) animator.Speed = DetailRigSpeed;
+        Transform.LocalScale = new Vector3(startScale);
+        Transform.LocalPosition = startPos;
+        var from = new Vector3(0f, DetailStartYaw, 0f);
+        var to = imgAngles + new Vector3(0f, 360f, 0f);
+        EntranceAngles = from;
+        Transform.LocalEulerAngles = from;
+        // Each angle runs from its start to its end value (past 360 when the end lies there), never the short way round.
+        var angles = from;
+        Tweens.To(() => angles, v =>
+        {
+            angles = v;
+            EntranceAngles = v;
+            Transform.LocalEulerAngles = v;
+        }, to, duration).SetEase(Ease.Linear).SetTarget(Transform);
+        Transform.TweenScale(detailScale, duration).SetEase(Ease.Linear);
+        Transform.TweenLocalMove(detailImgPos, duration).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            PlayIdleMotion();
+            if (SceneObject.ActiveInHierarchy) StartRoutine(ShowClickMotion());
+        });
     }
 
     /// <summary>Coins drip from the fish; it is gone 2.167 s after the drip began.</summary>
@@ -67,11 +110,18 @@ public sealed class Octopus : PetModel
         id = PetID.octopus;
     }
 
+    /// <summary>The detail page's entrance: the base swim from afar, over a second.</summary>
+    public override IEnumerator PlayUIDetailShowMotion()
+    {
+        PlayUIDetailShowMotion(DetailEntranceFrom, DetailEntranceScale, 1f);
+        yield return new WaitForSeconds(1f);
+    }
+
     public override IEnumerator UseSkill(Hashtable? ht)
     {
-        var routine = UseSkillInternal();
-        GameStateUtils.DisableInputUntil(routine);
-        while (routine.MoveNext()) yield return routine.Current;
+        // The hold runs the skill with input off; stepping it here as well would run it at twice its pace.
+        var skill = GameStateUtils.DisableInputUntil(UseSkillInternal());
+        while (skill is { IsRunning: true }) yield return null;
     }
 
     /// <summary>The island index of a reply is good only for the three steal islands.</summary>
@@ -179,6 +229,9 @@ public sealed class Starfish : PetModel
     /// <summary>Where the starfish shows itself beside an attacked island, in the game camera's frame.</summary>
     public static readonly Vector3 AttackShowOffset = new(1.6f, -1.9f, 7f);
     public const float ShowSeconds = 2.95f, EffectSeconds = 0.067f;
+    /// <summary>The detail entrance starts this far from the detail pose, at the card size.</summary>
+    public static readonly Vector3 DetailOffset = new(30f, 0f, -20f);
+    public const float DetailSeconds = 0.5f;
 
     public Vector3 modelPos;
     public List<StarFishRepair>? repairList;
@@ -196,6 +249,12 @@ public sealed class Starfish : PetModel
     {
         base.OnDestroy();
         EventCenter.RemoveListener(EventNames.AttackStatus, OnAttackStatus);
+    }
+
+    public override IEnumerator PlayUIDetailShowMotion()
+    {
+        PlayUIDetailShowMotion(detailImgPos + DetailOffset, imgScale, DetailSeconds);
+        yield return new WaitForSeconds(DetailSeconds);
     }
 
     private void OnAttackStatus(object? status)

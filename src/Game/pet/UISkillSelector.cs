@@ -15,6 +15,8 @@ using Game.Guide;
 using Game.I18n;
 using Game.MainScene;
 using Game.Raid.Attack;
+using Game.Offers;
+using Game.Raid.Steal;
 using Game.Raid.Target;
 using Game.Shop;
 using Game.UI.Windows;
@@ -31,6 +33,10 @@ public sealed class UISkillSelector : ScriptBehaviour
 {
     public const string TemplatePath = "Common/PetSkill/UI_SkillSelector";
     public const string OptionPath = "Common/PetSkill/UI_SkillPet";
+    public const string HitEffectPath = "Pet/UIChargeHit";
+    public const string SubsidyType = "petSp";
+    public const string ChargeFlashAnimation = "animation";
+    public const float HitSeconds = 0.5f, BubbleLingerSeconds = 1f, PurchaseDelay = 0.5f;
     public const int NoviceSelectorStep = 13;
     public const float FillMin = 30f, FillMax = 200f, FillHeight = 28f;
     /// <summary>The bubble's right edge stands this far left of the option's middle.</summary>
@@ -62,11 +68,18 @@ public sealed class UISkillSelector : ScriptBehaviour
     public Text? energyText;
     public Text? unlockTip;
     public RectTransform? energyVolume;
+    /// <summary>The flash over an option whose pet was charged.</summary>
+    public Engine.Skeletal.SkeletonGraphic? _chargeFlash;
+    /// <summary>The free-energy button's root; the button is its first.</summary>
+    public SceneObject? _sceneSubsidyGO;
+    public Button? subsidyBtn;
     public int contentShowingId;
     private float _shownEnergy;
     private bool _isPlayingEffect;
     private bool _onTradeSuccShowContent;
     private GameAssetRequest? _requestItem;
+    private GameAssetRequest? _requestHitEffect;
+    private SceneObject? _effect;
     private readonly List<UISkillPet> _options = [];
 
     public static UISkillSelector? instance => S.instance is { IsAlive: true } live ? live : null;
@@ -94,6 +107,11 @@ public sealed class UISkillSelector : ScriptBehaviour
     public float ShownEnergy => _shownEnergy;
 
     public bool IsContentShowing => content is { ActiveSelf: true };
+
+    /// <summary>The feed's hit effect, made once per bar and only hidden between feeds.</summary>
+    public SceneObject? HitEffect => _effect;
+
+    public bool IsSubsidyShowing => _sceneSubsidyGO is { ActiveSelf: true };
 
     /// <summary>Shows the bar with these pets, or with those of the last show.</summary>
     public static IEnumerator Show(params int[]? newPets)
@@ -124,6 +142,14 @@ public sealed class UISkillSelector : ScriptBehaviour
         bar.HidePanel();
     }
 
+    /// <summary>The camera's raid view, or none outside a raid.</summary>
+    private static PetUseScene? RaidScene => Global.Camera?.Status switch
+    {
+        CameraStatus.Attack => PetUseScene.attack,
+        CameraStatus.Steal => PetUseScene.steal,
+        _ => null,
+    };
+
     public static void Destroy()
     {
         if (instance is { } bar) SceneObject.Destroy(bar.SceneObject);
@@ -150,13 +176,20 @@ public sealed class UISkillSelector : ScriptBehaviour
         outline?.SetActive(false);
         _onTradeSuccShowContent = false;
         bubble?.SceneObject.SetActive(true);
+        _chargeFlash?.SceneObject.SetActive(false);
+        _sceneSubsidyGO?.SetActive(false);
         contentBtn?.OnClick.AddListener(OnFeedClick);
         btnCloseContent?.OnClick.AddListener(CloseContent);
+        subsidyBtn?.OnClick.AddListener(OnSubsidyClick);
         EventCenter.AddListener(EventNames.CameraStatus, OnCameraStatus);
         EventCenter.AddListener(EventNames.PetDataChange, OnPetDataChange);
         EventCenter.AddListener(EventNames.PetEnergyUpdate, OnPetEnergyUpdate);
         EventCenter.AddListener(EventNames.TradeGoodsSucc, OnTradeGoodsSucc);
     }
+
+    protected override void OnEnable() => EventCenter.AddListener(EventNames.OnGetSceneSubsidyReward, OnSubsidyReward);
+
+    protected override void OnDisable() => EventCenter.RemoveListener(EventNames.OnGetSceneSubsidyReward, OnSubsidyReward);
 
     protected override void OnDestroy()
     {
@@ -164,6 +197,8 @@ public sealed class UISkillSelector : ScriptBehaviour
         EventCenter.RemoveListener(EventNames.PetEnergyUpdate, OnPetEnergyUpdate);
         EventCenter.RemoveListener(EventNames.TradeGoodsSucc, OnTradeGoodsSucc);
         _requestItem?.Unload();
+        if (_effect is not null) SceneObject.Destroy(_effect);
+        _requestHitEffect?.Unload();
         if (S.instance == this) S.instance = null;
     }
 
@@ -179,6 +214,7 @@ public sealed class UISkillSelector : ScriptBehaviour
         yield return _requestItem ??= GameAssets.LoadAsync<SceneObject>(OptionPath);
         if (popUp is not null) StartRoutine(popUp.Show());
         else SceneObject.SetActive(true);
+        UpdateSubsidy();
         foreach (var option in _options) option.SceneObject.SetActive(false);
         for (int i = 0; i < pets.Length; i++)
         {
@@ -286,9 +322,9 @@ public sealed class UISkillSelector : ScriptBehaviour
             {
                 if (usingId == PetID.electricEel)
                 {
-                    var show = model.ShowTime();
-                    GameStateUtils.DisableInputUntil(show);
-                    while (show.MoveNext()) yield return show.Current;
+                    // The hold runs the show; stepping it here as well would run it at twice its pace.
+                    var show = GameStateUtils.DisableInputUntil(model.ShowTime());
+                    while (show is { IsRunning: true }) yield return null;
                 }
                 else if (usingId == PetID.shark)
                 {
@@ -304,24 +340,75 @@ public sealed class UISkillSelector : ScriptBehaviour
     private void OnFeedClick()
     {
         if (Global.userData.Heart.Value > 0) PetMgr.Instance?.Feed(contentShowingId, 1);
-        else QuickBuyProp.Buy(Login.PropertyNames.Heart, "5");
+        else StartRoutine(BuyHearts());
     }
+
+    /// <summary>
+    /// No hearts: the bar and the raid's choosers step aside for the quick purchase of hearts, and come back when its
+    /// popup has closed (in the attack view with the bubble open again when hearts were bought).
+    /// </summary>
+    private IEnumerator BuyHearts()
+    {
+        HidePanel();
+        var scene = RaidScene;
+        if (scene == PetUseScene.steal)
+        {
+            if (Global.stealController?.cashKingPanel is { } king) CoroutineProxy.Start(king.Hide());
+            StealSelect.Hide();
+        }
+        else if (scene == PetUseScene.attack)
+        {
+            AttackTargetPanel.Hide();
+            AttackSelect.Hide();
+        }
+        yield return new WaitForSeconds(PurchaseDelay);
+        QuickBuyProp.Buy(Login.PropertyNames.Heart, "5");
+        // The purchase popup disables the content while it is up.
+        yield return null;
+        while (!(GameStateMgr.Instance?.ContentEnabled.Value ?? true)) yield return null;
+        if (scene == PetUseScene.steal)
+        {
+            Global.stealController?.cashKingPanel?.Show(0f, 1);
+            CoroutineProxy.Start(StealSelect.Show());
+        }
+        else if (scene == PetUseScene.attack)
+        {
+            if (AttackController.Instance?.attackInfoData is { } info) CoroutineProxy.Start(AttackTargetPanel.Show(0f, info, null));
+            CoroutineProxy.Start(AttackSelect.Show(null));
+        }
+        CoroutineProxy.Start(Show());
+    }
+
+    /// <summary>The free-energy button: while the subsidy may be offered and some owned pet of the raid cannot act yet.</summary>
+    public void UpdateSubsidy()
+    {
+        if (_sceneSubsidyGO is null) return;
+        bool show = selectorEnabled && RaidScene is { } scene && (SceneSubsidyMgr.Instance?.IsTriggerAble(SubsidyType) ?? false)
+            && !(PetMgr.Instance?.IsAllOwnPetCanUseSkill(scene) ?? true);
+        _sceneSubsidyGO.SetActive(show);
+    }
+
+    private void OnSubsidyClick()
+    {
+        if (SceneSubsidyMgr.Instance is { } subsidies && subsidies.IsTriggerAble(SubsidyType))
+            subsidies.Show(SubsidyType, null, false, RaidScene == PetUseScene.attack ? "fire" : "steal");
+        else _sceneSubsidyGO?.SetActive(false);
+    }
+
+    private void OnSubsidyReward(object? _) => UpdateSubsidy();
 
     private void OnPetDataChange(object? args)
     {
         if (args is not IDictionary<string, object?> table || !table.TryGetValue("id", out var value) || value is not int id || id != contentShowingId) return;
         if (left is not null) left.Value = StringUtils.Format(Language.GetText("UI.SkillSelector.Left"), Global.userData.Heart.Value);
-        var effect = FeedEffect(id);
-        GameStateUtils.DisableInputUntil(effect);
-        StartRoutine(effect);
+        // The hold runs the effect with input off.
+        GameStateUtils.DisableInputUntil(FeedEffect(id));
     }
 
     private IEnumerator FeedEffect(int id)
     {
         var pet = PetMgr.Instance?.GetData(id) ?? new PetData();
-        // A heart flies from the feed button to the pet's option.
-        if (contentBtn is not null && _options.FirstOrDefault(o => o.id == id) is { } option)
-            CoroutineProxy.Start(PetChargeEffect.ShowOnUI(contentBtn.Transform.Position, option.Transform.Position, contentBtn.Transform.Position, null, null));
+        if (_effect is null) _requestHitEffect ??= GameAssets.LoadAsync<SceneObject>(HitEffectPath);
         if (outline is not null)
         {
             CoroutineProxy.Start(PetChargeEffect.ShowOnUsing(outline.Transform, 0.5f));
@@ -337,14 +424,43 @@ public sealed class UISkillSelector : ScriptBehaviour
         }
         SetShownEnergy(pet.mp, pet.mpMax);
         outline?.SetActive(false);
-        _options.FirstOrDefault(o => o.id == id)?.UpdateStatus();
-        yield return new WaitForSeconds(1.5f);
+        var option = VisibleOption(id);
+        option?.UpdateStatus();
+        if (_effect is null && _requestHitEffect is { } request)
+        {
+            yield return request;
+            if (request.asset is SceneObject template) _effect = SceneObject.Instantiate(template, Transform, false);
+        }
+        if (_effect is not null && contentBtn is not null)
+        {
+            _effect.Transform.Position = contentBtn.Transform.Position;
+            _effect.SetActive(true);
+        }
+        if (option is not null) PlayChargeFlash(option);
+        yield return new WaitForSeconds(HitSeconds);
+        _effect?.SetActive(false);
+        yield return new WaitForSeconds(BubbleLingerSeconds);
         CloseContent();
+        _chargeFlash?.SceneObject.SetActive(false);
     }
 
+    private UISkillPet? VisibleOption(int id) => _options.FirstOrDefault(o => o.SceneObject.ActiveInHierarchy && o.id == id);
+
+    /// <summary>The charge flash over an option, at its first child (the round button).</summary>
+    private void PlayChargeFlash(UISkillPet option)
+    {
+        if (_chargeFlash is null) return;
+        _chargeFlash.SceneObject.SetActive(true);
+        _chargeFlash.Transform.Position = option.Transform.ChildCount > 0 ? option.Transform.GetChild(0).Position : option.Transform.Position;
+        _chargeFlash.AnimationState?.SetAnimation(0, ChargeFlashAnimation, false);
+    }
+
+    /// <summary>A pet's energy was set from outside (the free-energy subsidy): its option flashes and turns ready.</summary>
     private void OnPetEnergyUpdate(object? args)
     {
-        if (args is int id) _options.FirstOrDefault(o => o.SceneObject.ActiveInHierarchy && o.id == id)?.UpdateStatus();
+        if (args is not int id || VisibleOption(id) is not { } option) return;
+        PlayChargeFlash(option);
+        option.UpdateStatus();
     }
 
     private void OnTradeGoodsSucc(object? args)

@@ -82,4 +82,105 @@ public sealed class GuideOverlayTests : IDisposable
     private static void AssertInside(Rect inner, Rect outer) =>
         Assert.True(inner.XMin >= outer.XMin && inner.XMax <= outer.XMax && inner.YMin >= outer.YMin && inner.YMax <= outer.YMax,
             $"{inner} is not inside {outer}");
+
+    private RectTransform Button(string name, Vector2 anchoredPosition, Vector2 size, GuideTargetID id)
+    {
+        var window = new SceneObject(name + "Window", typeof(RectTransform));
+        window.AddComponent<Canvas>();
+        var button = UiObjects.Rect(name, window.Transform);
+        button.AnchoredPosition = anchoredPosition;
+        button.SizeDelta = size;
+        _scene.Guides.SetTarget(id, button, GuideTargetType.UI);
+        return button;
+    }
+
+    // The top mask takes the upper panel's place with a hole of its own; putting it away brings the panel back and
+    // rests the whole mask with no hole.
+    [Fact]
+    public void The_top_mask_cuts_a_second_hole_above_the_first_and_going_back_rests_the_mask()
+    {
+        _scene.Run(UIGuide.Initialize());
+        var overlay = UIGuide.Instance!;
+        Button("Low", new Vector2(0, -300), new Vector2(120, 80), GuideTargetID.TaskButton);
+        var high = Button("High", new Vector2(0, 300), new Vector2(160, 100), GuideTargetID.HandbookReward);
+        var mask = overlay.Mask!;
+        Assert.NotNull(mask.topMask);
+
+        overlay.Show();
+        overlay.ShowMask(false, GuideTargetID.TaskButton);
+        overlay.ShowTopMask(GuideTargetID.HandbookReward);
+        _scene.Host.Step(3);
+
+        Assert.Same(mask.topMask.Transform, mask.top);
+        Assert.True(mask.topMask.SceneObject.ActiveSelf);
+        Assert.False(mask.maskNormalTop!.SceneObject.ActiveSelf);
+        var upper = mask.topMask.clickArea!.WorldRect;
+        Assert.True(Vector2.Distance(high.WorldRect.Center, upper.Center) < 1f, $"the top mask's hole {upper} misses {high.WorldRect}");
+        Assert.True(mask.topMask.Transform is RectTransform top && top.WorldRect.YMin >= mask.clickArea!.WorldRect.YMax - 1f, "the top mask stands above the first hole");
+
+        overlay.HideTopMask();
+        Assert.Same(mask.maskNormalTop, mask.top);
+        Assert.False(mask.topMask.SceneObject.ActiveSelf);
+        Assert.True(mask.maskNormalTop.SceneObject.ActiveSelf);
+        Assert.Equal((GuideMaskNew.minAlpha, (GuideTarget?)null), (mask.Alpha, mask.target));
+    }
+
+    // Sixteen corners in four strips round the hole, in the highlight's colour; none while the target is away, when
+    // every touch passes, and a touch on the target passes while one beside it is caught.
+    [Fact]
+    public void The_highlight_draws_four_strips_round_its_target_and_catches_only_the_touches_beside_it()
+    {
+        _scene.Run(UIGuide.Initialize());
+        var overlay = UIGuide.Instance!;
+        var button = Button("Target", new Vector2(100, 200), new Vector2(120, 80), GuideTargetID.TaskButton);
+        overlay.Show();
+        overlay.ShowFinger(GuideTargetID.TaskButton, 0f);
+        var highlight = overlay.Finger!._highlightMask!;
+        _scene.Host.Step(3);
+
+        var (centre, size) = highlight.Hole;
+        Assert.Equal(new Vector2(120, 80), size);
+        var local = highlight.RectTransform.InverseTransformPoint(new Vector3(button.WorldRect.Center, 0f));
+        Assert.True(Vector2.Distance(new Vector2(local.X, local.Y), centre) < 1f, $"hole at {centre}, target at {local}");
+        var mesh = highlight.Mesh;
+        Assert.Equal((16, 24), (mesh.CurrentVertCount, mesh.CurrentIndexCount));
+        Engine.Mathematics.Color32 colour = highlight.Color;
+        Assert.All(mesh.Vertices, v => Assert.Equal(colour, v.Color));
+        // The hole's corners are corners of the strips, and no strip covers the hole's middle.
+        var corners = mesh.Vertices.Select(v => new Vector2(v.Position.X, v.Position.Y)).ToList();
+        Assert.Contains(centre - size / 2, corners);
+        Assert.Contains(centre + size / 2, corners);
+        Assert.False(highlight.IsRaycastLocationValid(button.WorldRect.Center, null));
+        Assert.True(highlight.IsRaycastLocationValid(button.WorldRect.Center + new Vector2(200, 0), null));
+
+        button.SceneObject.SetActive(false);
+        _scene.Host.Step();
+        Assert.Equal(0, highlight.Mesh.CurrentVertCount);
+        Assert.False(highlight.IsRaycastLocationValid(button.WorldRect.Center + new Vector2(200, 0), null));
+    }
+
+    [Fact]
+    public void A_long_press_step_shows_the_pressing_hint_on_its_target_at_one_and_a_half_and_no_finger()
+    {
+        _scene.Run(UIGuide.Initialize());
+        var overlay = UIGuide.Instance!;
+        var button = Button("Hold", new Vector2(-120, -200), new Vector2(140, 140), GuideTargetID.TaskButton);
+        overlay.Show();
+        overlay.ShowLongPress(GuideTargetID.TaskButton, 0.5f);
+        var press = overlay.LongPress!;
+        _scene.Host.Step(3);
+        Assert.False(press._content!.SceneObject.ActiveSelf);
+
+        _scene.Host.StepSeconds(0.6f);
+        Assert.True(press.visible && press._content.SceneObject.ActiveInHierarchy);
+        Assert.Equal(button.WorldRect.Center, new Vector2(press._content.Position.X, press._content.Position.Y));
+        Assert.Equal(new Vector3(GuideFinger.FingerScale), press._content.LocalScale);
+        Assert.False(overlay.Finger!.visible);
+        Assert.Same(button, overlay.Finger._highlightMask!.Target);
+
+        overlay.HideFinger();
+        _scene.Host.Step(2);
+        Assert.True(overlay.FingerHidden());
+        Assert.False(press._content.SceneObject.ActiveSelf);
+    }
 }

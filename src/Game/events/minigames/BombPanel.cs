@@ -5,6 +5,8 @@ using Engine.Scene;
 using Engine.UI;
 using Game.App;
 using Game.Core;
+using Game.Guide;
+using Game.Guide.Features;
 using Game.Island.Scene;
 
 namespace Game.Events.Minigames;
@@ -15,6 +17,26 @@ public sealed class BombPanel : BuildingBubblePanelBase
     public const string TemplatePath = "Island/BombPanel";
 
     protected override bool IsShowBubble(int index) => _islandData.GetBombStatus(index) != BombStatus.None;
+
+    protected override void OnEnable() => StartRoutine(CheckGuide());
+
+    /// <summary>At once and then every second, while the defuse guides may show: the last shown bubble points the guide at itself.</summary>
+    private IEnumerator CheckGuide()
+    {
+        while (true)
+        {
+            if (CarnivalGuideMgr.Instance.NeedShowBombDefuseGuide && GuideBubble() is { } bubble) bubble.TriggerGuide();
+            yield return new WaitForSeconds(1f);
+        }
+    }
+
+    /// <summary>The shown bubble with the highest slot, or none.</summary>
+    public BombButton? GuideBubble()
+    {
+        for (int i = _buttonList.Count - 1; i >= 0; i--)
+            if (_buttonList[i] is BombButton { Visible: true, SceneObject.ActiveInHierarchy: true } bubble) return bubble;
+        return null;
+    }
 
     /// <summary>The defuse effect over a building whose bomb was defused.</summary>
     public IEnumerator PlayDefuseEffect(int buildingIndex)
@@ -92,6 +114,16 @@ public sealed class BombButton : BuildingBubbleBase
     {
         if (!Visible || _currentStatus is BombStatus.None or BombStatus.Booming) return;
         if (CarnivalMgr.Instance is { } carnival) carnival.StartRoutine(carnival.CheckSelfBombDetail(_index));
+    }
+
+    /// <summary>Points the bubble hint (guide 32) at this bubble, unless it shows already or the island view is not free.</summary>
+    public override void TriggerGuide()
+    {
+        base.TriggerGuide();
+        if (CarnivalGuideMgr.Instance.isShowingDefuseBubbleGuide || CarnivalGuideMgr.IsNeedPauseBombDefuseGuide) return;
+        if (GuideMgr.Instance is not { } guides) return;
+        guides.SetTarget(GuideTargetID.CarnivalBombBubble, Transform, GuideTargetType.UI);
+        guides.ActiveGuide(GuideID.CarnivalBombDefuseBegin);
     }
 
     public IEnumerator PlayDefuseEffect()

@@ -67,7 +67,7 @@ public sealed class UICollectCoins : UIWin
     private readonly Stack<CollectCoinsItem> _itemPool = new();
     private readonly List<CollectCoinsItem> _falling = [];
     private readonly List<RectTransform> _rising = [];
-    private bool _isPlaying, _isBoomEnd;
+    private bool _isPlaying, _isBoomEnd, _isFirstMove;
     private bool _movingForward, _hasDragged;
     private double _beginTime, _endTime, _doneTime;
     private double _leftMillisecond;
@@ -76,6 +76,13 @@ public sealed class UICollectCoins : UIWin
     private readonly List<string> _collectItemIdList = [];
 
     public bool IsPlaying => _isPlaying;
+    public bool isPlaying => _isPlaying;
+
+    /// <summary>The player has not dragged yet in this game.</summary>
+    public bool isFirstMove => _isFirstMove;
+
+    /// <summary>The swipe hint (guide 38) gives way once the player has moved or the game is not running.</summary>
+    public bool PauseGuide => !(_isFirstMove && _isPlaying);
     public bool IsBoomEnd => _isBoomEnd;
     public bool MovingForward => _movingForward;
     public int CollectMoney => _collectMoney;
@@ -132,6 +139,7 @@ public sealed class UICollectCoins : UIWin
     {
         _isPlaying = _isBoomEnd = false;
         _hasDragged = _movingForward = false;
+        _isFirstMove = true;
         _collectItemIdList.Clear();
         _collectMoney = 0;
         if (collectMoneyText is not null) collectMoneyText.Value = "0";
@@ -183,6 +191,7 @@ public sealed class UICollectCoins : UIWin
         _leftMillisecond = _config.TotalMilliSecond;
         _isPlaying = true;
         StartRoutine(Clock());
+        StartRoutine(ShowGuide());
         yield return Emit();
         while (_falling.Count > 0) yield return null;
         _doneTime = Now;
@@ -194,6 +203,16 @@ public sealed class UICollectCoins : UIWin
         }
         if (CarnivalMgr.Instance is { } carnival)
             yield return carnival.GetCollectCoinsReward([.. _collectItemIdList], played, _isBoomEnd, reward => StartRoutine(OnGetRewardResult(reward)));
+    }
+
+    /// <summary>The swipe hint, shown to a new player twice at most while the first move is pending.</summary>
+    public IEnumerator ShowGuide()
+    {
+        var guides = Game.Guide.Features.CarnivalGuideMgr.Instance;
+        if (!guides.NeedShowCollectCoinsGuide) yield break;
+        yield return new WaitForSeconds(1f);
+        guides.RecordTriggerCollectCoinsGuide();
+        if (_isFirstMove && _isPlaying) Game.Guide.GuideMgr.Instance?.ActiveGuide(Game.Guide.GuideID.CarnivalCollectCoins);
     }
 
     // The basket enters with its bounce, then sways until the window closes.
@@ -340,6 +359,7 @@ public sealed class UICollectCoins : UIWin
     public void OnFingerDrag(float deltaX)
     {
         if (_isBoomEnd || (!_isPlaying && _falling.Count == 0) || collector is null || area is null) return;
+        _isFirstMove = false;
         // An area narrower than the collector keeps it at the centre.
         float limit = Math.Max(0f, area.Rect.Width / 2f - collector.Rect.Width / 2f);
         collector.AnchoredPosition = new Vector2(Math.Clamp(collector.AnchoredPosition.X + deltaX, -limit, limit), collector.AnchoredPosition.Y);

@@ -8,6 +8,8 @@ using Game.App;
 using Game.Chat;
 using Game.Core;
 using Game.Friends;
+using Game.Guide;
+using Game.Guide.Features;
 using Game.I18n;
 using Game.Offers;
 using Game.UI.Windows;
@@ -91,6 +93,16 @@ public sealed class UIDefuseBomb : UIWin
         _countDown?.Stop();
         _speak = StartRoutine(Speak());
         _countDown = StartRoutine(CountDown());
+        CheckGuide();
+    }
+
+    /// <summary>Until the defuse guides are done for today, the window walks a new player through its lines and its help.</summary>
+    private void CheckGuide()
+    {
+        if (GuideMgr.Instance is not { } guides || !CarnivalGuideMgr.Instance.NeedShowBombDefuseGuide) return;
+        if (Transform.Find(LinesPath) is { } lines) guides.SetTarget(GuideTargetID.CarnivalBombCutLine, lines, GuideTargetType.UI);
+        if (askHelpButton is not null) guides.SetTarget(GuideTargetID.CarnivalBombAskHelp, askHelpButton.Transform, GuideTargetType.UI);
+        guides.ActiveGuide(GuideID.CarnivalBombDefuseProcess);
     }
 
     /// <summary>Closes unless an outcome is playing.</summary>

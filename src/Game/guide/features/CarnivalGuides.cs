@@ -309,8 +309,7 @@ public sealed class CollectCoinsGuide() : OptionalGuideBase(GuideID.CarnivalColl
         Overlay?.ShowSlidingAround(SlideStart, SlideEnd, true, 0f, 1f);
     }
 
-    // The coin-collecting window is not built yet: only its absence ends the hint.
-    public override bool IsPause() => !(UIManager.Instance?.IsWinShowing(WinID.UICollectCoins) ?? false);
+    public override bool IsPause() => UIManager.Instance?.GetWinInstance(WinID.UICollectCoins) is not UICollectCoins { PauseGuide: false };
 
     protected override void OnEnd() => HideDrag();
 }
