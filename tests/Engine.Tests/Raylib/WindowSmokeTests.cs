@@ -77,6 +77,7 @@ public class WindowSmokeTests
 
             Assert.True(exitCode == 0, $"Game.Desktop exited with {exitCode}:\n{output}");
             Assert.Contains("Frame time: ", output);
+            Assert.Matches(@"Frame time in \S+: [1-9]\d* frames", output);
             var shown = new SkiaImageCodec().Decode(File.ReadAllBytes(before))!;
             Assert.Equal((480, 800), (shown.Width, shown.Height));
             // The answer replaces the question: the panel's text pixels change.
