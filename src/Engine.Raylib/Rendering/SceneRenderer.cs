@@ -51,10 +51,12 @@ public sealed class SceneRenderer : IDisposable
         if (_cameras.Count == 0) ClearBackground(Raylib_cs.Color.Black);
         foreach (var camera in _cameras) DrawCamera(camera);
         _context.Camera = null;
+        _context.Frustum = default;
         RunStage(RenderStage.Screen);
         Camera.GetCamerasByDepth(_cameras, overOverlayCanvases: true);
         foreach (var camera in _cameras) DrawCamera(camera);
         _context.Camera = null;
+        _context.Frustum = default;
         _context.Targets.Sweep();
         _context.Meshes.Sweep();
     }
@@ -73,6 +75,7 @@ public sealed class SceneRenderer : IDisposable
         var area = PixelArea.Of(camera.Viewport, width, height);
         camera.RenderRequested = false;
         if (area.IsEmpty) return;
+        _context.Frustum = ViewFrustum.Of(camera, (float)area.Width / area.Height);
 
         bool picture = ImageEffectChain.NeedsPicture(camera);
         if (picture) _effects.BeginPicture(width, height);
