@@ -5,7 +5,7 @@ set -euo pipefail
 cd "$(dirname "$0")"
 source scripts/setup.sh
 ensure_dotnet
-ensure_system_packages
+ensure_system_packages "${TEST_PACKAGES[@]}"
 
 results=TestResults
 rm -rf "$results"
