@@ -18,7 +18,13 @@ public sealed class MeshPass : IRenderPass
             var mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
             if (mesh is null) continue;
             var world = renderer.Transform.LocalToWorldMatrix;
-            if (!context.Frustum.MayShow(mesh, world) || !context.Meshes.TryGet(mesh, out var uploaded)) continue;
+            if (!context.Frustum.MayShow(mesh, world))
+            {
+                context.Counts.LeftOutOne();
+                continue;
+            }
+            if (!context.Meshes.TryGet(mesh, out var uploaded)) continue;
+            context.Counts.Drew(mesh);
             ShaderSupport.Note(renderer.SharedMaterial);
             var color = renderer.SharedMaterial?.Color ?? Engine.Mathematics.Color.White;
             DrawMesh(uploaded, context.Shader.WithColor(color), RenderContext.ToRaylibMatrix(world));

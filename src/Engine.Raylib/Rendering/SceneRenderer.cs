@@ -45,6 +45,8 @@ public sealed class SceneRenderer : IDisposable
     {
         _context.ScreenWidth = GetScreenWidth();
         _context.ScreenHeight = GetScreenHeight();
+        _context.Counts = DrawCounts.Current;
+        _context.Counts.StartFrame();
         Camera.TakeRenderRequests(_requested);
         foreach (var camera in _requested) DrawCamera(camera);
         Camera.GetCamerasByDepth(_cameras, overOverlayCanvases: false);

@@ -20,7 +20,13 @@ public sealed class SkinnedMeshPass : IRenderPass
             if (renderer.SharedMesh is not { } mesh) continue;
             var placement = (renderer.RootBone ?? renderer.Transform).LocalToWorldMatrix;
             // A pet camera's view holds its own pet: the others, each beside its own camera, are left out here.
-            if (!context.Frustum.MayShow(mesh, placement) || !context.Meshes.TryGet(mesh, out var uploaded)) continue;
+            if (!context.Frustum.MayShow(mesh, placement))
+            {
+                context.Counts.LeftOutOne();
+                continue;
+            }
+            if (!context.Meshes.TryGet(mesh, out var uploaded)) continue;
+            context.Counts.Drew(mesh);
             ShaderSupport.Note(renderer.SharedMaterial);
             var color = renderer.SharedMaterial?.Color ?? Engine.Mathematics.Color.White;
             DrawMesh(uploaded, context.Shader.WithColor(color), RenderContext.ToRaylibMatrix(placement));
