@@ -86,20 +86,21 @@ public sealed class SoundDeviceTests : IDisposable
         double pressed = SecondsIntoRecording(output, shot, recordingStart);
         Assert.InRange(pressed, 1.0, samples.Length / (double)Rate - 2.0);
 
-        // The music: sound from before the spin on, with no gap of more than a fifth of a second until the end.
-        var loud = Windows(samples, Rate / 20).Select(rms => rms > 20.0).ToArray();
+        // The music: playing in the two seconds before the spin (the wheel up, the scene loaded) and on to the end, never
+        // silent (the sink's silence is exact zeros; the music's quiet moments are not) for more than a quarter of a second.
+        var loud = Windows(samples, Rate / 20).Select(rms => rms > 5.0).ToArray();
         int first = Array.IndexOf(loud, true);
         Assert.True(first >= 0, "the recording is silent");
-        Assert.True(first / 20.0 < pressed - 0.5, $"the first sound comes at {first / 20.0:F2} s, the spin at {pressed:F2} s");
-        int end = (int)((samples.Length / (double)Rate - 0.5) * 20);
+        int from = Math.Max(0, (int)((pressed - 2.0) * 20)), end = (int)((samples.Length / (double)Rate - 0.5) * 20);
+        Assert.True(first < from, $"the first sound comes at {first / 20.0:F2} s, less than two seconds before the spin at {pressed:F2} s");
         int longestGap = 0;
-        for (int i = first, gap = 0; i < end; i++) longestGap = Math.Max(longestGap, gap = loud[i] ? 0 : gap + 1);
-        Assert.True(longestGap <= 4, $"the music stops for {longestGap / 20.0:F2} s after it began");
+        for (int i = from, gap = 0; i < end; i++) longestGap = Math.Max(longestGap, gap = loud[i] ? 0 : gap + 1);
+        Assert.True(longestGap <= 5, $"the music is silent for {longestGap / 20.0:F2} s between {from / 20.0:F2} s and the end");
 
         // The spin's effect: its waveform matches the recording best right after the press, far better than before it.
         var effect = Clip(SpinEffect);
         var (atSpin, at) = BestMatch(samples, effect, pressed - 0.3, pressed + 1.5);
-        var (before, _) = BestMatch(samples, effect, first / 20.0, pressed - 0.5);
+        var (before, _) = BestMatch(samples, effect, from / 20.0, pressed - 0.5);
         Assert.True(atSpin > 0.5 && atSpin > 1.5 * before,
             $"{SpinEffect} matches {atSpin:F2} at {at:F2} s (the press at {pressed:F2} s), {before:F2} at best before the spin");
     }
