@@ -134,8 +134,12 @@ public sealed class SoundDeviceTests : IDisposable
     private static double[] Clip(string name)
     {
         var folder = Path.GetDirectoryName(WindowSmokeTests.DesktopProgram())!;
-        using var archive = AudioArchive.Open(Path.Combine(folder, "StreamingAssets", "AssetBundles", "Android", "lz4_audios"))!;
-        var clip = archive.LoadClip(name)!;
+        // Read straight from the archive's file: the archive's own loader belongs to a game's main thread.
+        using var zip = System.IO.Compression.ZipFile.OpenRead(Path.Combine(folder, "StreamingAssets", "AssetBundles", "Android", "lz4_audios"));
+        using var entry = zip.GetEntry(name)!.Open();
+        using var bytes = new MemoryStream();
+        entry.CopyTo(bytes);
+        var clip = AudioClip.FromWav(name, bytes.ToArray())!;
         var samples = clip.Samples!;
         var mono = new double[clip.FrameCount];
         for (int i = 0; i < mono.Length; i++)
