@@ -5,7 +5,7 @@ set -euo pipefail
 cd "$(dirname "$0")"
 source scripts/setup.sh
 ensure_dotnet
-ensure_system_packages
+ensure_system_packages "${TEST_PACKAGES[@]}"
 
 results=TestResults
 rm -rf "$results"
@@ -24,12 +24,13 @@ if [ "$#" -gt 0 ]; then
 else
   # Game.Tests runs as four test processes at once, one share of its namespaces each (the last takes every namespace
   # not named before), beside the other test projects, each running its classes one after another: on this machine
-  # that is faster than one process running them in parallel (144 s against 185 s, the machine equally busy).
+  # that is faster than one process running them in parallel (144 s against 185 s, the machine equally busy). The
+  # shares hold about the same test time (75-95 s each under load, the last about 110 s).
   game=tests/Game.Tests/Game.Tests.csproj
   shares=(
-    "Content"
-    "Friends Login"
-    "Activity MainScene Assets App"
+    "Content UI"
+    "Friends Login Union"
+    "Activity MainScene Assets App Events"
   )
   rest=""
   pids=()

@@ -7,13 +7,17 @@
 # configuration library the image codec's native Skia library links against.
 SYSTEM_PACKAGES=(xvfb xauth fonts-dejavu-core fonts-droid-fallback libfontconfig1)
 
+# What the tests need beside: a sound server and its recorder, for the test that records the game's sound from a
+# sink that plays nowhere (the test starts its own server; none needs to run).
+TEST_PACKAGES=(pulseaudio pulseaudio-utils)
+
 as_root() {
   if [ "$(id -u)" -eq 0 ]; then "$@"; else sudo "$@"; fi
 }
 
 ensure_system_packages() {
   local missing=()
-  for p in "${SYSTEM_PACKAGES[@]}"; do
+  for p in "${SYSTEM_PACKAGES[@]}" "$@"; do
     dpkg -s "$p" >/dev/null 2>&1 || missing+=("$p")
   done
   command -v npm >/dev/null 2>&1 || missing+=(npm)

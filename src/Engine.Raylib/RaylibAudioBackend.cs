@@ -22,6 +22,11 @@ public sealed unsafe class RaylibAudioBackend : SilentAudioBackend, IDisposable
 
     private static bool StartDevice()
     {
+        if (SoundDeviceProbe.Missing() is { } reason)
+        {
+            Log.Info($"No sound device ({reason}): sounds play silently.", LogTag);
+            return false;
+        }
         bool started = false;
         try
         {

@@ -21,7 +21,7 @@ public sealed record RaylibHostOptions
     /// <summary>The window's size in pixels (null: the portrait reference); scaled down only when it does not fit the screen.</summary>
     public (int Width, int Height)? Size { get; init; }
 
-    /// <summary>Print the mean and 99th-percentile frame time, and the textures drawn and their memory, when the run ends.</summary>
+    /// <summary>Print the mean and 99th-percentile time of the drawn frames, of the run and of each scene, and the textures drawn and their memory, when the run ends.</summary>
     public bool PrintStats { get; init; }
 }
 
@@ -39,7 +39,8 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibRenderBackend _backend;
     private readonly IFrameTimeSource _frameTime;
     private readonly RaylibAudioBackend _audio = new();
-    private readonly FrameTimeStats _stats = new();
+    private readonly SceneFrameStats _stats = new();
+    private bool _drewFirstFrame;
     private int _appliedFrameRate = int.MinValue;
     private string? _screenshotRequest;
     private (int Width, int Height)? _sizeRequest;
@@ -86,9 +87,10 @@ public sealed class RaylibHost : IDisposable
                 continue;
             }
             float frameSeconds = _frameTime.NextFrameSeconds();
-            if (FramesRun > 0) _stats.Add(frameSeconds);
             _backend.MustDraw = _screenshotRequest is not null || _options.Frames is { } final && FramesRun + 1 == final;
-            _backend.FrameStart = GetTime();
+            double frameStart = GetTime();
+            _backend.FrameStart = frameStart;
+            string scene = Engine.Scene.SceneManager.ActiveScene.Name;
             using (StartupTrace.Span("frame-tick")) Loop.Tick(frameSeconds);
             FramesRun++;
             if (_options.ScreenshotPath is { } path && _options.Frames is { } last && FramesRun == last) SaveScreenshot(path);
@@ -97,12 +99,17 @@ public sealed class RaylibHost : IDisposable
                 _screenshotRequest = null;
                 SaveScreenshot(requested);
             }
+            bool drawn = _backend.FrameOpen;
             using (StartupTrace.Span("frame-present")) _backend.Present();
+            // Only drawn frames count (a loading stretch's undrawn passes cost next to nothing and would hide
+            // what a frame costs); the first one, which pays for the window's start, does not.
+            if (drawn && _drewFirstFrame) _stats.Add(scene, (float)(GetTime() - frameStart));
+            _drewFirstFrame |= drawn;
         }
         Loop.NotifyQuit();
         if (_options.PrintStats)
         {
-            Console.WriteLine($"Frame time: {_stats.Summary()}");
+            foreach (var line in _stats.SummaryLines()) Console.WriteLine(line);
             var (textures, pictures, bytes) = SceneRenderer.Textures.Usage;
             Console.WriteLine($"Textures: {textures} ({pictures} picture files), {bytes / (1024.0 * 1024.0):0.0} MiB");
         }

@@ -16,12 +16,14 @@ public sealed record DesktopOptions
           --screenshot FILE    save the last frame as a PNG (with --frames)
           --script FILE        play a review script as the input (wait PATH [s], tap PATH, type TEXT,
                                sleep S, idle [s], back, screenshot FILE, run ACTION [ARG]), then exit; 4 when
-                               a step fails; the actions: push-carnival-piece N, collect KEY N, view-wheel
+                               a step fails; a "scene NAME" line in its header plays it in that scene; the
+                               actions: push-carnival-piece N, collect KEY N, view-wheel
           --reward-review      the local server gives new players a VIP card and a daily diligence review
           --tutorial           the local server starts new players in the first tutorial
           --size WxH           the window's size, e.g. 720x1280 (ISLES_WINDOW_SIZE sets it too); scaled
                                down only when it does not fit the screen
-          --stats              print the mean and 99th-percentile frame time on exit
+          --stats              print the mean and 99th-percentile time of the drawn frames on exit, of the
+                               run and of each scene it passed through
           --data-folder PATH   where the game keeps its data (default: the user's application data;
                                ISLES_DATA_FOLDER sets it too)
         """;

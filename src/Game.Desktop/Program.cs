@@ -34,6 +34,22 @@ public static class Program
         }
         // Built on a worker while the window opens: the main thread finds them made.
         _ = StaticTablesWarmUp.Start();
+        List<ReviewStep>? script = null;
+        if (options.ScriptPath is { } scriptPath)
+        {
+            if (ReadScript(scriptPath) is not var (steps, named)) return 2;
+            script = steps;
+            // A script names the scene it plays in; a scene on the command line goes first.
+            if (named is not null && options.Scene is null)
+            {
+                if (options.ServerUrl is not null)
+                {
+                    Console.Error.WriteLine($"{scriptPath} plays in the scene \"{named}\"; --server plays the game.");
+                    return 2;
+                }
+                options = options with { Scene = named };
+            }
+        }
         IDemoScene? scene = null;
         WindowScene? window = null;
         if (options.Scene is { } name)
@@ -45,8 +61,6 @@ public static class Program
                 return 2;
             }
         }
-        List<ReviewStep>? script = null;
-        if (options.ScriptPath is { } scriptPath && (script = ReadScript(scriptPath)) is null) return 2;
 
         // The local server starts on a worker while the window opens and the first scene loads (its port and settings
         // chosen there too); the game's requests wait for it. The local store's prices are read beside it.
@@ -139,7 +153,8 @@ public static class Program
         return clock;
     }
 
-    private static List<ReviewStep>? ReadScript(string path)
+    /// <summary>The script's steps and the scene its header names; null when it cannot be read.</summary>
+    private static (List<ReviewStep> Steps, string? Scene)? ReadScript(string path)
     {
         string text;
         try { text = File.ReadAllText(path); }
@@ -149,8 +164,12 @@ public static class Program
             return null;
         }
         var steps = ReviewScript.Parse(text, out var error);
-        if (steps is null) Console.Error.WriteLine($"{path}: {error}");
-        return steps;
+        if (steps is null)
+        {
+            Console.Error.WriteLine($"{path}: {error}");
+            return null;
+        }
+        return (steps, ReviewScript.SceneOf(text));
     }
 
     /// <summary>

@@ -3,7 +3,7 @@ using static Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Rendering;
 
-/// <summary>Draws the enabled mesh renderers seen by the current camera with their material colour.</summary>
+/// <summary>Draws the enabled mesh renderers seen by the current camera (in its layers and its view) with their material colour.</summary>
 [RenderPass]
 public sealed class MeshPass : IRenderPass
 {
@@ -16,10 +16,18 @@ public sealed class MeshPass : IRenderPass
         {
             if (renderers[i] is not MeshRenderer renderer || !context.IsVisible(renderer.SceneObject)) continue;
             var mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
-            if (mesh is null || !context.Meshes.TryGet(mesh, out var uploaded)) continue;
+            if (mesh is null) continue;
+            var world = renderer.Transform.LocalToWorldMatrix;
+            if (!context.Frustum.MayShow(mesh, world))
+            {
+                context.Counts.LeftOutOne();
+                continue;
+            }
+            if (!context.Meshes.TryGet(mesh, out var uploaded)) continue;
+            context.Counts.Drew(mesh);
             ShaderSupport.Note(renderer.SharedMaterial);
             var color = renderer.SharedMaterial?.Color ?? Engine.Mathematics.Color.White;
-            DrawMesh(uploaded, context.Shader.WithColor(color), RenderContext.ToRaylibMatrix(renderer.Transform.LocalToWorldMatrix));
+            DrawMesh(uploaded, context.Shader.WithColor(color), RenderContext.ToRaylibMatrix(world));
         }
     }
 }

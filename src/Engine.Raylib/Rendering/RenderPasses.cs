@@ -52,6 +52,12 @@ public sealed class RenderContext
     /// <summary>The camera as the window library takes it (right-handed: engine Z is flipped).</summary>
     public RlCamera View { get; internal set; }
 
+    /// <summary>What the current camera takes in (everything outside a camera's draw); the world passes leave out meshes wholly outside.</summary>
+    public ViewFrustum Frustum { get; internal set; }
+
+    /// <summary>The frame's counts of meshes drawn and left out (reset as the frame's drawing starts).</summary>
+    public DrawCounts Counts { get; internal set; } = new();
+
     public int ScreenWidth { get; internal set; }
     public int ScreenHeight { get; internal set; }
 

@@ -45,16 +45,20 @@ public sealed class SceneRenderer : IDisposable
     {
         _context.ScreenWidth = GetScreenWidth();
         _context.ScreenHeight = GetScreenHeight();
+        _context.Counts = DrawCounts.Current;
+        _context.Counts.StartFrame();
         Camera.TakeRenderRequests(_requested);
         foreach (var camera in _requested) DrawCamera(camera);
         Camera.GetCamerasByDepth(_cameras, overOverlayCanvases: false);
         if (_cameras.Count == 0) ClearBackground(Raylib_cs.Color.Black);
         foreach (var camera in _cameras) DrawCamera(camera);
         _context.Camera = null;
+        _context.Frustum = default;
         RunStage(RenderStage.Screen);
         Camera.GetCamerasByDepth(_cameras, overOverlayCanvases: true);
         foreach (var camera in _cameras) DrawCamera(camera);
         _context.Camera = null;
+        _context.Frustum = default;
         _context.Targets.Sweep();
         _context.Meshes.Sweep();
     }
@@ -73,6 +77,7 @@ public sealed class SceneRenderer : IDisposable
         var area = PixelArea.Of(camera.Viewport, width, height);
         camera.RenderRequested = false;
         if (area.IsEmpty) return;
+        _context.Frustum = ViewFrustum.Of(camera, (float)area.Width / area.Height);
 
         bool picture = ImageEffectChain.NeedsPicture(camera);
         if (picture) _effects.BeginPicture(width, height);

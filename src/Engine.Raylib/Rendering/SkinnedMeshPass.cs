@@ -3,7 +3,7 @@ using static Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Rendering;
 
-/// <summary>Draws skinned mesh renderers in their bind pose, placed by the root bone (or the object).</summary>
+/// <summary>Draws skinned mesh renderers in their bind pose, placed by the root bone (or the object), when in the camera's view.</summary>
 [RenderPass]
 public sealed class SkinnedMeshPass : IRenderPass
 {
@@ -17,9 +17,17 @@ public sealed class SkinnedMeshPass : IRenderPass
         for (int i = 0; i < renderers.Count; i++)
         {
             if (renderers[i] is not SkinnedMeshRenderer renderer || !context.IsVisible(renderer.SceneObject)) continue;
-            if (renderer.SharedMesh is not { } mesh || !context.Meshes.TryGet(mesh, out var uploaded)) continue;
-            ShaderSupport.Note(renderer.SharedMaterial);
+            if (renderer.SharedMesh is not { } mesh) continue;
             var placement = (renderer.RootBone ?? renderer.Transform).LocalToWorldMatrix;
+            // A pet camera's view holds its own pet: the others, each beside its own camera, are left out here.
+            if (!context.Frustum.MayShow(mesh, placement))
+            {
+                context.Counts.LeftOutOne();
+                continue;
+            }
+            if (!context.Meshes.TryGet(mesh, out var uploaded)) continue;
+            context.Counts.Drew(mesh);
+            ShaderSupport.Note(renderer.SharedMaterial);
             var color = renderer.SharedMaterial?.Color ?? Engine.Mathematics.Color.White;
             DrawMesh(uploaded, context.Shader.WithColor(color), RenderContext.ToRaylibMatrix(placement));
         }

@@ -38,8 +38,10 @@ public abstract record ReviewStep(int Line)
 }
 
 /// <summary>
-/// A review script: one step a line, blank lines and lines starting with '#' ignored.
+/// A review script: one step a line, blank lines and lines starting with '#' ignored. Its header (the lines
+/// before the first step) may name the scene the script plays in, so the program playing it starts there:
 /// <code>
+/// scene attack                   # in the header only
 /// wait UIRoot/WinShop/Buy        # until shown; "wait PATH 20" waits up to 20 s (default 10)
 /// tap UIRoot/WinShop/Buy
 /// press UIRoot/Wheel/Spin         # a tap on a control that reads the pointer itself (no click handler)
@@ -59,10 +61,23 @@ public static class ReviewScript
     public const float DefaultIdleSeconds = 30f;
     public const float DefaultSwipeSeconds = 0.12f;
 
+    /// <summary>The scene the script's header names ("scene NAME" before its first step), or null.</summary>
+    public static string? SceneOf(string text)
+    {
+        foreach (var raw in text.Split('\n'))
+        {
+            var line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            return line.StartsWith("scene ", StringComparison.Ordinal) && line[6..].Trim() is { Length: > 0 } scene ? scene : null;
+        }
+        return null;
+    }
+
     /// <summary>The steps of the script text; a malformed line gives the reason (with its number) in <paramref name="error"/>.</summary>
     public static List<ReviewStep>? Parse(string text, out string? error)
     {
         var steps = new List<ReviewStep>();
+        bool sawScene = false;
         error = null;
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
@@ -73,6 +88,11 @@ public static class ReviewScript
             int space = line.IndexOf(' ');
             var verb = space < 0 ? line : line[..space];
             var rest = space < 0 ? "" : line[(space + 1)..].Trim();
+            if (verb == "scene" && rest.Length > 0 && steps.Count == 0 && !sawScene)
+            {
+                sawScene = true;
+                continue;
+            }
             ReviewStep? step = verb switch
             {
                 "wait" => ParseWait(number, rest),

@@ -7,12 +7,19 @@ namespace Game.Desktop.Review;
 /// <summary>The chat's review actions.</summary>
 public sealed partial class ReviewActions
 {
-    /// <summary>Closes every open window above the main screen (what a login opened by itself), as their close buttons would.</summary>
+    /// <summary>
+    /// Closes every open window above the main screen (what a login opened by itself), as their close buttons would:
+    /// the popups, then the screen-taking windows (the card album, an event's map) and the friends window. The main
+    /// screen's own window of entrances and the island view (the screen "run view-island" puts up) stay.
+    /// </summary>
     [ReviewAction("close-windows")]
     private static string? CloseWindows()
     {
         if (Game.UI.Windows.UIManager.Instance is not { } windows) return "there is no window manager";
         windows.CloseAllWinNotBottom();
+        foreach (var win in windows.OpenWinList.Where(w => w is not (Game.MainScene.UIMainEntrance or Game.Login.UILogin or Game.Island.Scene.UIIsland)).ToList())
+            win.Close(null);
+        if (Game.Friends.UIMyFriends.Instance is { SceneObject.ActiveInHierarchy: true } friends) friends.OnBtnCloseClick();
         return null;
     }
 

@@ -237,7 +237,19 @@ public sealed partial class MyChatMgr : ComponentSingleton<MyChatMgr>
     {
         if (!chatRoomDic.TryGetValue(RoomType.Global, out var room)) return;
         var message = new RoomChatMsg(m);
-        if (room.AddNewMsg(message)) EventCenter.Invoke(EventNames.ChatNewMsg, new NewMsgInfo(RoomType.Global, message));
+        if (!room.AddNewMsg(message)) return;
+        EventCenter.Invoke(EventNames.ChatNewMsg, new NewMsgInfo(RoomType.Global, message));
+        KeepWorldRoomBound(room);
+    }
+
+    /// <summary>
+    /// While no chat centre shows the world's rows, the room keeps between its newest 200 and twice that (what the
+    /// centre keeps when it opens), however busy the world is; an open centre's rows are the room's, left whole.
+    /// </summary>
+    private static void KeepWorldRoomBound(ChatRoomInfo room)
+    {
+        if (room.MsgCount <= 2 * GLOBAL_CHAT_LIMIT || (UIManager.Instance?.IsWinOpened(WinID.ChatCenter) ?? false)) return;
+        room.CleanByLimit(GLOBAL_CHAT_LIMIT);
     }
 
     private void OnNewUnionMsg(pb.ChatMsg m)

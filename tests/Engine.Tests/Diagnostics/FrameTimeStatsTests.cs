@@ -20,3 +20,25 @@ public class FrameTimeStatsTests
         Assert.Equal("101 frames: mean 11.78 ms, 99th percentile 100.00 ms", stats.Summary());
     }
 }
+
+public class SceneFrameStatsTests
+{
+    [Fact]
+    public void Each_scene_keeps_its_own_frames_in_the_order_the_run_reached_it()
+    {
+        var stats = new SceneFrameStats();
+        stats.Add("Login", 0.002f);
+        stats.Add("MainScene", 0.030f);
+        stats.Add("Login", 0.004f); // back to a scene already seen: it keeps its place
+        stats.Add("PetScene", 0.020f);
+
+        Assert.Equal(
+        [
+            "Frame time: 4 frames: mean 14.00 ms, 99th percentile 30.00 ms (drawn frames)",
+            "Frame time in Login: 2 frames: mean 3.00 ms, 99th percentile 4.00 ms",
+            "Frame time in MainScene: 1 frames: mean 30.00 ms, 99th percentile 30.00 ms",
+            "Frame time in PetScene: 1 frames: mean 20.00 ms, 99th percentile 20.00 ms",
+        ], stats.SummaryLines());
+        Assert.Equal(0, stats.Of("Gallery").Count);
+    }
+}

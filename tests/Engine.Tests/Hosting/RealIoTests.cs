@@ -111,7 +111,8 @@ public sealed class RealIoTests : EngineTest
         float took = Host.RunUntil(ended, maxSeconds: 30f, realIo: true);
 
         Assert.InRange(took, 9.99f, 10.1f);
-        Assert.True(wall.Elapsed < TimeSpan.FromSeconds(5), $"10 s of game waits took {wall.Elapsed.TotalSeconds:F1} s of wall time");
+        // Kept to the wall, the waits would take their 10 s: any less shows they did not, however busy the machine.
+        Assert.True(wall.Elapsed < TimeSpan.FromSeconds(took), $"{took:F1} s of game waits took {wall.Elapsed.TotalSeconds:F1} s of wall time");
         int frames = Host.FrameCount - framesBefore;
         // A tween needs every frame, so frames of the frame length run (at once); without one the clock jumps.
         if (tweening) Assert.InRange(frames, 440, 460);

@@ -77,6 +77,7 @@ public class WindowSmokeTests
 
             Assert.True(exitCode == 0, $"Game.Desktop exited with {exitCode}:\n{output}");
             Assert.Contains("Frame time: ", output);
+            Assert.Matches(@"Frame time in \S+: [1-9]\d* frames", output);
             var shown = new SkiaImageCodec().Decode(File.ReadAllBytes(before))!;
             Assert.Equal((480, 800), (shown.Width, shown.Height));
             // The answer replaces the question: the panel's text pixels change.
@@ -221,14 +222,17 @@ public class WindowSmokeTests
     /// make its own folder, xvfb-run fails to remove it on a loaded machine and then exits before it stops the
     /// display, which stays running.
     /// </summary>
-    private static (int ExitCode, string Output) RunDesktop(params string[] arguments)
+    private static (int ExitCode, string Output) RunDesktop(params string[] arguments) => RunDesktop(new Dictionary<string, string>(), arguments);
+
+    /// <summary>As <see cref="RunDesktop(string[])"/>, with these environment variables set for the program.</summary>
+    internal static (int ExitCode, string Output) RunDesktop(IReadOnlyDictionary<string, string> environment, params string[] arguments)
     {
         var authority = Directory.CreateTempSubdirectory("isles-xvfb-");
-        try { return RunDesktopOnce(arguments, Path.Combine(authority.FullName, "Xauthority")); }
+        try { return RunDesktopOnce(arguments, Path.Combine(authority.FullName, "Xauthority"), environment); }
         finally { authority.Delete(recursive: true); }
     }
 
-    private static (int ExitCode, string Output) RunDesktopOnce(string[] arguments, string authorityFile)
+    private static (int ExitCode, string Output) RunDesktopOnce(string[] arguments, string authorityFile, IReadOnlyDictionary<string, string> environment)
     {
         var desktop = DesktopProgram();
         var start = new ProcessStartInfo("xvfb-run")
@@ -239,6 +243,7 @@ public class WindowSmokeTests
         };
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         start.Environment.Remove("DISPLAY");
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         using var process = StartOrExplain(start);
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -250,7 +255,7 @@ public class WindowSmokeTests
         return (process.ExitCode, stdout.Result + stderr.Result);
     }
 
-    private static string DesktopProgram()
+    internal static string DesktopProgram()
     {
         var desktop = Path.Combine(RepositoryRoot(), "src", "Game.Desktop", "bin", Configuration(), "net10.0", "Game.Desktop.dll");
         Assert.True(File.Exists(desktop), $"Game.Desktop is not built at {desktop}");

@@ -34,10 +34,25 @@ public sealed class ReviewScriptTests : UiTest
     [InlineData("run", "line 1: cannot read \"run\"")]
     [InlineData("swipe 0.5 0.2 0.5", "line 1: cannot read \"swipe 0.5 0.2 0.5\"")]
     [InlineData("swipe 0.5 0.2 1.5 0.6", "line 1: cannot read \"swipe 0.5 0.2 1.5 0.6\"")]
+    [InlineData("idle\nscene attack", "line 2: cannot read \"scene attack\"")] // a scene is named in the header only
+    [InlineData("scene attack\nscene raid", "line 2: cannot read \"scene raid\"")]
+    [InlineData("scene", "line 1: cannot read \"scene\"")]
     public void A_line_that_cannot_be_read_names_its_number(string text, string error)
     {
         Assert.Null(ReviewScript.Parse(text, out var reason));
         Assert.Equal(error, reason);
+    }
+
+    [Theory]
+    [InlineData("# An attack\n#   ./play.sh --script scripts/attack.review\n\nscene attack\nwait Main Camera/Attack 40", "attack")]
+    [InlineData("  scene  window:demo/confirm  \nidle", "window:demo/confirm")]
+    [InlineData("# no scene: the game\nwait Canvas/Login", null)]
+    [InlineData("idle\nscene attack", null)]
+    [InlineData("", null)]
+    public void A_script_names_its_scene_in_its_header_and_the_scene_is_no_step(string text, string? scene)
+    {
+        Assert.Equal(scene, ReviewScript.SceneOf(text));
+        if (scene is not null) Assert.Single(ReviewScript.Parse(text, out _)!); // the step after the header, and only it
     }
 
     [Fact]

@@ -47,6 +47,19 @@ public sealed class ChatCentreWindowTests : IDisposable
     }
 
     [Fact]
+    public void While_the_centre_is_open_the_world_keeps_every_row_it_lists()
+    {
+        string world = _scene.Chat.GetRoomId(MyChatMgr.RoomType.Global);
+        var window = Open();
+        for (int i = 1; i <= 450; i++) _scene.Chat.OnRecvMessage(ChatScene.Message((ulong)i, 900001, world, "m" + i));
+        _scene.Host.StepSeconds(1);
+
+        Assert.Equal(450, _scene.Chat.GetRoomChatCount(MyChatMgr.RoomType.Global));
+        Assert.Equal(450, window._chat!._vlist!.ItemCount);
+        Assert.Equal("m1", _scene.Chat.GetRoomMsg(MyChatMgr.RoomType.Global, 0).msg);
+    }
+
+    [Fact]
     public void The_world_tab_shows_others_on_the_left_the_own_echo_on_the_right_and_an_arrival_joins_the_list()
     {
         string world = _scene.Chat.GetRoomId(MyChatMgr.RoomType.Global);

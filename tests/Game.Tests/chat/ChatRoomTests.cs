@@ -65,6 +65,20 @@ public sealed class ChatRoomTests : IDisposable
         Assert.Equal("m" + held, Chat.GetlastRoomMsg(Room.Global, true).msg);
     }
 
+    [Theory]
+    [InlineData(400, 400)] // twice what the centre keeps: still whole
+    [InlineData(401, 200)] // one more: back to the newest 200
+    [InlineData(602, 200)] // 201 more: the next trim
+    [InlineData(10_000, 352)] // 200 + (10,000 - 401) mod 201
+    public void While_no_chat_centre_is_open_the_world_keeps_at_most_twice_its_newest_200(int arrivals, int kept)
+    {
+        for (int i = 1; i <= arrivals; i++) Receive(ChatScene.Message((ulong)i, 7, World, "m" + i));
+        Assert.Equal(kept, Chat.GetRoomChatCount(Room.Global));
+        Assert.Equal("m" + arrivals, Chat.GetlastRoomMsg(Room.Global, true).msg);
+        Assert.Equal("m" + (arrivals - kept + 1), Chat.GetRoomMsg(Room.Global, 0).msg);
+        Assert.Equal(arrivals, _scene.NewMessages.Count); // every arrival was announced
+    }
+
     private void SpeakerAnswers(string reply) => _scene.Friends.Answer(MyChatMgr.SpeakerPath, reply);
 
     [Fact]

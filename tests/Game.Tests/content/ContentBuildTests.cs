@@ -19,15 +19,34 @@ public sealed partial class ContentBuildTests : IDisposable
     public void The_same_sources_give_the_same_bytes_and_a_second_build_does_no_work()
     {
         var builder = new ContentBuilder(new ContentSources(Repository.ContentSources));
+        var fingerprint = builder.Fingerprint();
         var first = builder.BuildFiles();
-        var again = builder.BuildFiles();
 
-        Assert.Equal(first.All.Keys, again.All.Keys);
-        Assert.All(first.All, file => Assert.Equal(file.Value, again.All[file.Key]));
+        // The build of this checkout made the same content in a process of its own (with its picture cache):
+        // its files are the second build to compare against. Only a stale one is built again here.
+        var built = new OutputFolder(Path.Combine(Repository.Root, "out", "content"));
+        if (built.IsBuiltFrom(fingerprint))
+        {
+            var made = Directory.EnumerateFiles(built.Root, "*", SearchOption.AllDirectories)
+                .Select(f => Path.GetRelativePath(built.Root, f).Replace('\\', '/')).Where(f => f != OutputFolder.StampFile);
+            Assert.Equal(first.All.Keys.Order(StringComparer.Ordinal), made.Order(StringComparer.Ordinal));
+            foreach (var file in first.All)
+            {
+                var path = Path.Combine(built.Root, file.Key);
+                Assert.True(File.Exists(path), $"{file.Key} is not in the build's content");
+                Assert.True(file.Value.AsSpan().SequenceEqual(File.ReadAllBytes(path)), $"{file.Key} differs from the build's");
+            }
+        }
+        else
+        {
+            var again = builder.BuildFiles();
+            Assert.Equal(first.All.Keys, again.All.Keys);
+            Assert.All(first.All, file => Assert.Equal(file.Value, again.All[file.Key]));
+        }
 
-        var built = builder.BuildInto(_scratch);
+        var written = new OutputFolder(_scratch).Sync(first, fingerprint);
         var second = builder.BuildInto(_scratch);
-        Assert.Equal(first.All.Count, built.Written);
+        Assert.Equal(first.All.Count, written.Written);
         Assert.True(second.UpToDate);
         Assert.Equal(0, second.Written);
     }

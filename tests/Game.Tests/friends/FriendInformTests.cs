@@ -36,6 +36,13 @@ public sealed class FriendInformTests : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Runs three seconds of game time, at once, and fails when the pop-up opened or only began to (its template
+    /// loading on a worker counts): a wait that must time out need not keep pace with the wall to see that.
+    /// </summary>
+    private void AssertStaysClosed() =>
+        Assert.False(_scene.Host.TryRunUntil(() => _scene.Windows!.IsWinOpened(WinID.UIFriendInform), 3f, out _), "the pop-up began to open");
+
     private void CloseNow()
     {
         Popup!.Close();
@@ -124,7 +131,7 @@ public sealed class FriendInformTests : IDisposable
         _scene.Host.RunUntil(() => IsOpen, 5f, realIo: true);
         Push();
         _scene.Host.StepSeconds(5.5f);
-        Assert.Throws<TimeoutException>(() => _scene.Host.RunUntil(() => IsOpen, 3f, realIo: true));
+        AssertStaysClosed();
 
         Assert.Equal((0, 4), (Inform.WaitingApplications, Inform.InformTimeLimit));
         Assert.Null(Inform.GetRecommendData());
@@ -176,7 +183,7 @@ public sealed class FriendInformTests : IDisposable
 
         EventCenter.Invoke(EventNames.OnPushFriendEvent,
             JsonData.Parse("""{"action":"add", "userInfo":{"uid":71, "name":"Applicant 71", "status":1}}"""));
-        Assert.Throws<TimeoutException>(() => _scene.Host.RunUntil(() => IsOpen, 3f, realIo: true));
+        AssertStaysClosed();
         Assert.Equal(1, Inform.WaitingApplications);
 
         running(false);
@@ -193,7 +200,7 @@ public sealed class FriendInformTests : IDisposable
         int offersLeft = Inform.RecommendTimeLimit;
         EventCenter.Invoke(EventNames.ClickWheelButton);
         Assert.Equal(offersLeft - 1, Inform.RecommendTimeLimit);
-        Assert.Throws<TimeoutException>(() => _scene.Host.RunUntil(() => IsOpen, 3f, realIo: true));
+        AssertStaysClosed();
 
         wheel.SetPlaying(false);
         _scene.Host.RunUntil(() => IsOpen, 5f, realIo: true);

@@ -29,22 +29,18 @@ public static class HTTPCallbackDecoder
         if (payload is { IsObject: true })
             payload[_tsKey] = envelope!.ContainsKey(_tsKey) ? envelope[_tsKey] : new JsonData();
 
-        if (reply.ProcessErrorCodeByDefault)
-        {
-            var code = JsonUtils.GetRequestRet(payload);
-            if (code != 0) ErrorCodeHelper.ProcessErrorCodeGenerally(code, reply.GameUrl);
-        }
+        var code = JsonUtils.GetRequestRet(payload);
+        if (envelope is not null) LogReply(reply, code);
+        if (reply.ProcessErrorCodeByDefault && code != 0) ErrorCodeHelper.ProcessErrorCodeGenerally(code, reply.GameUrl);
         callback?.Invoke(payload, null);
     }
 
     public static void ProtoDecode(HTTPCallback? callback, GameApiReply reply, MessageDescriptor type)
     {
         var message = ParseProto(reply, type);
-        if (reply.ProcessErrorCodeByDefault)
-        {
-            var code = message is null ? HTTP.UnknowErrorCode : ReadRet(message);
-            if (code != 0) ErrorCodeHelper.ProcessErrorCodeGenerally(code, reply.GameUrl);
-        }
+        var code = message is null ? HTTP.UnknowErrorCode : ReadRet(message, reply.ProcessErrorCodeByDefault);
+        if (message is not null) LogReply(reply, code);
+        if (reply.ProcessErrorCodeByDefault && code != 0) ErrorCodeHelper.ProcessErrorCodeGenerally(code, reply.GameUrl);
         callback?.Invoke(null, message);
     }
 
@@ -62,21 +58,29 @@ public static class HTTPCallbackDecoder
     public static bool IsUnionCompetitionUrl(string url) =>
         UnionCompetitionPaths.Any(path => url.Contains(path, StringComparison.Ordinal));
 
-    public static void HandleException(bool useProto, string url, string text, string stackTrace) =>
-        Debug.LogError(StringUtils.Format("exception on parsing rspdata(useProto:{0}) from {1}:{2}\n{3}", useProto, url, text, stackTrace));
+    /// <summary>A reply that cannot be read: its path, size and the reason, never its body.</summary>
+    public static void HandleException(bool useProto, string url, int size, string reason) =>
+        Debug.LogError(StringUtils.Format("reply {0} unreadable (proto: {1}, {2} bytes): {3}", url, useProto, size, reason));
+
+    /// <summary>The reply's size as it came: its bytes, or its text where the bytes are not kept.</summary>
+    public static int ReplySize(GameApiReply reply) => reply.Bytes.Length > 0 ? reply.Bytes.Length : reply.Text.Length;
+
+    // One line a reply, whatever its size: a list of ten thousand rows must not become ten thousand log lines.
+    private static void LogReply(GameApiReply reply, int code)
+    {
+        if (Debug.enabled) Debug.Log("reply ", reply.GameUrl, ": code ", code, ", ", ReplySize(reply), " bytes");
+    }
 
     private static JsonData? ParseJson(GameApiReply reply)
     {
         try
         {
             var text = reply.Encrypted ? Encoding.UTF8.GetString(SymCryptDecode(reply)) : reply.Text;
-            var parsed = JsonData.Parse(text);
-            if (Debug.enabled) Debug.LogFormat("{0}:\n{1}", reply.Url, JsonPrettyPrinter.FormatJson(text));
-            return parsed;
+            return JsonData.Parse(text);
         }
         catch (Exception exception) when (exception is JsonException or FormatException or CryptographicException)
         {
-            HandleException(false, reply.Url, reply.Text, exception.ToString());
+            HandleException(false, reply.GameUrl, ReplySize(reply), exception.Message);
             return null;
         }
     }
@@ -86,31 +90,26 @@ public static class HTTPCallbackDecoder
         try
         {
             var bytes = !reply.Encrypted || IsUnionCompetitionUrl(reply.Url) ? reply.Bytes : SymCryptDecode(reply);
-            var message = ProtocolHelper.Deserialize(type.ClrType, bytes);
-            if (Debug.enabled)
-            {
-                Debug.Log(reply.Url, ": ", "BytesLength=", bytes.Length);
-                Debug.Log("ProtoDecode:(", type.Name, "):", ProtocolHelper.ToString(message));
-            }
-            return message;
+            return ProtocolHelper.Deserialize(type.ClrType, bytes);
         }
         catch (Exception exception) when (exception is FormatException or CryptographicException)
         {
-            HandleException(true, reply.Url, reply.Text, exception.ToString());
+            HandleException(true, reply.GameUrl, ReplySize(reply), exception.Message);
             return null;
         }
     }
 
     /// <summary>
     /// The reply code: a <see cref="ResponseHead"/>'s "ret" (none when the head is missing) or the message's
-    /// own 32-bit "ret", where unset reads 0.
+    /// own 32-bit "ret", where unset reads 0. A message without "ret" is an error only where the code is acted on.
     /// </summary>
-    private static int ReadRet(IMessage message)
+    private static int ReadRet(IMessage message, bool reportMissing)
     {
         var field = message.Descriptor.FindFieldByName(RetField);
         if (field is null)
         {
-            Debug.LogError(StringUtils.Format("Protocol[{0}] dosn't has a 'ret(int32)' field!", message.Descriptor.Name));
+            if (reportMissing)
+                Debug.LogError(StringUtils.Format("Protocol[{0}] dosn't has a 'ret(int32)' field!", message.Descriptor.Name));
             return HTTP.UnknowErrorCode;
         }
         if (field.FieldType == FieldType.Message)

@@ -178,6 +178,25 @@ public sealed class GameApiPipelineTests(LocalServerFixture fixture) : GameApiTe
         Assert.DoesNotContain("fresh-session-secret-9", log.AllText);
     }
 
+    [Fact]
+    public void A_reply_is_logged_as_one_line_of_path_code_and_size_never_its_body()
+    {
+        LogIn(4711);
+        Server.GameApi.Register("pipeline/list", _ => GameApiReply.Json(new()
+        {
+            ["ret"] = 7,
+            ["rows"] = new System.Text.Json.Nodes.JsonArray([.. Enumerable.Range(0, 500).Select(i => (System.Text.Json.Nodes.JsonNode?)("row-body-" + i))]),
+        }));
+        using var log = new Engine.Testing.LogCapture();
+
+        RunToEnd(HTTP.Submit("pipeline/list", new WWWForm(), false));
+
+        var replyLines = log.Entries.Select(e => e.Message).Where(m => m.StartsWith("reply ", StringComparison.Ordinal)).ToList();
+        var line = Assert.Single(replyLines);
+        Assert.Matches(@"^reply pipeline/list: code 7, \d{4,} bytes$", line);
+        Assert.DoesNotContain("row-body-", log.AllText);
+    }
+
     private static string[] Names(System.Collections.Specialized.NameValueCollection fields) => [.. fields.AllKeys.Select(k => k!)];
 
     private static string Decrypt(byte[] body, string key) =>

@@ -1,0 +1,41 @@
+namespace Engine.Diagnostics;
+
+/// <summary>
+/// The drawn frames of a run, each counted under the scene that was active while it was drawn: the figures
+/// of the whole run and of every scene it passed through, in the order it first reached them. Loop passes
+/// that draw nothing (a loading stretch left undrawn) are not frames and are never added.
+/// </summary>
+public sealed class SceneFrameStats
+{
+    private readonly FrameTimeStats _all = new();
+    private readonly List<(string Scene, FrameTimeStats Stats)> _scenes = [];
+
+    public FrameTimeStats All => _all;
+
+    /// <summary>Adds one drawn frame's time (its update, drawing and present) under <paramref name="scene"/>.</summary>
+    public void Add(string scene, float seconds)
+    {
+        _all.Add(seconds);
+        For(scene).Add(seconds);
+    }
+
+    /// <summary>The frames drawn in <paramref name="scene"/> (an empty summary for a scene never drawn).</summary>
+    public FrameTimeStats Of(string scene) => _scenes.FirstOrDefault(s => s.Scene == scene).Stats ?? new FrameTimeStats();
+
+    /// <summary>One line for the run ("Frame time: …"), then one a scene ("Frame time in NAME: …").</summary>
+    public IEnumerable<string> SummaryLines()
+    {
+        yield return $"Frame time: {_all.Summary()} (drawn frames)";
+        foreach (var (scene, stats) in _scenes) yield return $"Frame time in {scene}: {stats.Summary()}";
+    }
+
+    private FrameTimeStats For(string scene)
+    {
+        // A run passes through a handful of scenes: a list keeps their order and costs nothing to search.
+        foreach (var (name, stats) in _scenes)
+            if (name == scene) return stats;
+        var added = new FrameTimeStats();
+        _scenes.Add((scene, added));
+        return added;
+    }
+}
