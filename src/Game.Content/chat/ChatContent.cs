@@ -66,7 +66,9 @@ public sealed class ChatContent : IContentSet
                 .Box("ListTop", Anchors.TopStretch, new Vector2(0, -174), new Vector2(-40, 3), rule => rule.Tint(Style.SandShade)
                     .Configure(node => node.GetComponent<Image>()!.RaycastTarget = false))
                 .Box("NoUnion", Anchors.Centre, Vector2.Zero, new Vector2(480, 120), tip => tip
-                    .Caption("UI.Chat.noUnion", Style.BodySize, Style.Hint).Hidden())), closeButton: true))
+                    .Caption("UI.Chat.noUnion", Style.BodySize, Style.Hint)
+                    .TextButton("Join", SpritePaths.ButtonGreen, "UI.Chat.joinUnion", Anchors.Bottom, new Vector2(0, -70), new Vector2(260, 84))
+                    .Hidden())), closeButton: true))
             .Ref<UIChatCenter, Button>(Container + "/Close", (w, b) => w._btnClose = b)
             .Ref<UIChatCenter, Button>(Container + "/Tabs/World", (w, b) => w._tabWorld = b)
             .Ref<UIChatCenter, Button>(Container + "/Tabs/Union", (w, b) => w._tabUnion = b)
@@ -75,6 +77,7 @@ public sealed class ChatContent : IContentSet
             .Ref<UIChatCenter, UIChatCenterComponent>("", (w, c) => w._chat = c)
             .Ref<UIChatCenter, UIChatFoot>(FootPath, (w, f) => w._chatFoot = f)
             .Ref<UIChatCenter, SceneObject>(Container + "/NoUnion", (w, o) => w._noUnionTip = o)
+            .Ref<UIChatCenter, Button>(Container + "/NoUnion/Join", (w, b) => w._joinUnionBtn = b)
             .Ref<UIChatCenter, SceneObject>(ListPath, (w, o) => w._chatContentGo = o)
             .Ref<UIChatCenter, SceneObject>(Container + "/Tabs/Union/RedDot", (w, o) => w._unionNotice = o);
 
