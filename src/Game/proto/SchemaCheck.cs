@@ -22,8 +22,20 @@ internal static class SchemaCheck
 {
     private static readonly ConcurrentDictionary<MessageDescriptor, TypePlan> Plans = new();
 
+    // Set by a check that met a message holding unknown records (the walk sees every message anyway).
+    [ThreadStatic] private static bool t_sawUnknown;
+
     /// <summary>Null when the message and everything inside it keeps the rules, else what broke them.</summary>
-    public static string? FindViolation(IMessage message) => PlanOf(message.Descriptor).FindViolation(message);
+    public static string? FindViolation(IMessage message) => FindViolation(message, out _);
+
+    /// <summary>As <see cref="FindViolation(IMessage)"/>; also tells whether any message of the tree holds unknown records.</summary>
+    public static string? FindViolation(IMessage message, out bool sawUnknown)
+    {
+        t_sawUnknown = false;
+        var violation = PlanOf(message.Descriptor).FindViolation(message);
+        sawUnknown = t_sawUnknown;
+        return violation;
+    }
 
     private static TypePlan PlanOf(MessageDescriptor descriptor) => Plans.GetOrAdd(descriptor, d => new TypePlan(d));
 
@@ -50,7 +62,11 @@ internal static class SchemaCheck
 
         public string? FindViolation(IMessage message)
         {
-            if (_unknownFields(message) is { } unknown && WrongWireType(unknown) is { } wrong) return wrong;
+            if (_unknownFields(message) is { } unknown)
+            {
+                t_sawUnknown = true;
+                if (WrongWireType(unknown) is { } wrong) return wrong;
+            }
             if (_enumsDeclared is not null && !_enumsDeclared(message)) return UndeclaredEnum(message);
             if (_messageFields.Length == 0) return null;
             var children = _children ??= [.. _messageFields.Select(f => PlanOf(f.MessageType))];
