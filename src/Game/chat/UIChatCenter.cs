@@ -82,6 +82,7 @@ public sealed class UIChatCenter : UIWin
         _chat?.SetChatTypeAndRebuildContent(type);
         if (union)
         {
+            _chat?.HideLoading();
             _unionNotice?.SetActive(false);
             UnionManager.Instance.RedController?.AddRed(UnionRedType.UnionChat, false);
         }

@@ -57,6 +57,7 @@ public sealed class ChatCentreWindowTests : IDisposable
         window.SetChatType(MyChatMgr.RoomType.Union);
         _scene.Host.Step(2);
         Assert.True(window._noUnionTip!.ActiveInHierarchy);
+        Assert.False(window._chat!._loading!.ActiveInHierarchy); // nothing to wait for
         string path = window._joinUnionBtn.Transform.Path;
         Assert.Null(Engine.Testing.UiQuery.WhyNotClickable(path));
         Engine.Testing.UiQuery.Click(path);
