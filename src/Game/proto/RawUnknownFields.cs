@@ -28,24 +28,20 @@ internal static class RawUnknownFields
         int pos = 0;
         while (pos < bytes.Length)
         {
-            int start = pos;
-            uint tag = (uint)ReadVarint(bytes, ref pos);
-            int number = (int)(tag >> 3), wireType = (int)(tag & 7);
-            int valueStart = pos;
-            int valueEnd = SkipValue(bytes, ref pos, wireType, number);
-            var field = descriptor.FindFieldByNumber(number);
+            var record = ReadRecord(bytes, ref pos);
+            var field = descriptor.FindFieldByNumber(record.Number);
             if (field is null)
             {
-                raw.AddRange(bytes[start..pos]);
+                raw.AddRange(bytes[record.Start..record.End]);
                 continue;
             }
-            if (field.FieldType != FieldType.Message || wireType != 2) continue;
-            var nestedBytes = bytes[(valueStart + LengthPrefixSize(bytes, valueStart))..valueEnd];
+            if (field.FieldType != FieldType.Message || record.WireType != 2) continue;
+            var nestedBytes = bytes[record.PayloadStart..record.End];
             var value = field.Accessor.GetValue(message);
             if (value is IList list)
             {
-                int index = counts.GetValueOrDefault(number);
-                counts[number] = index + 1;
+                int index = counts.GetValueOrDefault(record.Number);
+                counts[record.Number] = index + 1;
                 if (index < list.Count && list[index] is IMessage element) Capture(element, nestedBytes);
             }
             else if (value is IMessage nested) Capture(nested, nestedBytes);
@@ -140,16 +136,12 @@ internal static class RawUnknownFields
         int pos = 0;
         while (pos < bytes.Length)
         {
-            int start = pos;
-            uint tag = (uint)ReadVarint(bytes, ref pos);
-            int number = (int)(tag >> 3), wireType = (int)(tag & 7);
-            int valueStart = pos;
-            int valueEnd = SkipValue(bytes, ref pos, wireType, number);
-            var field = descriptor.FindFieldByNumber(number);
+            var record = ReadRecord(bytes, ref pos);
+            var field = descriptor.FindFieldByNumber(record.Number);
             byte[]? replacement = null;
-            if (field is not null && wireType == 2)
+            if (field is not null && record.WireType == 2)
             {
-                var value = bytes[(valueStart + LengthPrefixSize(bytes, valueStart))..valueEnd];
+                var value = bytes[record.PayloadStart..record.End];
                 if (field.FieldType == FieldType.String && !Utf8.IsValid(value))
                     replacement = Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(value));
                 else if (field.FieldType == FieldType.Message)
@@ -157,15 +149,29 @@ internal static class RawUnknownFields
             }
             if (replacement is null)
             {
-                mended.AddRange(bytes[start..pos]);
+                mended.AddRange(bytes[record.Start..record.End]);
                 continue;
             }
             changed = true;
-            mended.AddRange(bytes[start..valueStart]);
+            mended.AddRange(bytes[record.Start..record.ValueStart]);
             AppendVarint(mended, (ulong)replacement.Length);
             mended.AddRange(replacement);
         }
         return changed ? [.. mended] : null;
+    }
+
+    // One record: where it starts and ends, its key, where its value starts and (length-delimited) its payload.
+    private readonly record struct Record(int Start, int End, int Number, int WireType, int ValueStart, int PayloadStart);
+
+    private static Record ReadRecord(ReadOnlySpan<byte> bytes, ref int pos)
+    {
+        int start = pos;
+        uint tag = (uint)ReadVarint(bytes, ref pos);
+        int number = (int)(tag >> 3), wireType = (int)(tag & 7);
+        int valueStart = pos;
+        int end = SkipValue(bytes, ref pos, wireType, number);
+        int payloadStart = wireType == 2 ? valueStart + LengthPrefixSize(bytes, valueStart) : valueStart;
+        return new Record(start, end, number, wireType, valueStart, payloadStart);
     }
 
     private static ulong ReadVarint(ReadOnlySpan<byte> bytes, ref int pos)
