@@ -61,8 +61,9 @@ public sealed class AttackTargetListItem : ScriptBehaviour
     public void SetItem(AttackTargetData data)
     {
         _data = data;
-        if (_nick is not null) _nick.Init(new NickAndIconsUtil.NickInfo(data, NickLimit));
-        else if (_nameText is not null) _nameText.Value = Utils.ShortenNick(data.nick, NickLimit);
+        // The plain nick first: a row filled while its list is put away has a nick line that has not woken yet.
+        if (_nameText is not null) _nameText.Value = Utils.ShortenNick(data.nick, NickLimit);
+        _nick?.Init(new NickAndIconsUtil.NickInfo(data, NickLimit));
         _headClick?.Init(new UserHeadInfo(data), new CheckIslandInfo(null, null), null,
             data.type == AttackTargetType.Help ? UserCardScene.FriendHelp : UserCardScene.Attack, null);
         _level?.Init(data.Level);

@@ -61,10 +61,22 @@ public sealed class TargetRowTests : IDisposable
 
     private void Press() => _row._attackButton!.OnClick.Invoke();
 
-    [Fact]
-    public void The_row_shows_the_nick_cut_to_five_the_level_badge_and_a_head_that_opens_the_card()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // filled while the list is put away, as the panel fills it
+    public void The_row_shows_the_nick_cut_to_five_the_level_badge_and_a_head_that_opens_the_card(bool awake)
     {
-        _row.SetItem(Friend(PlainFriend, emptyIsland: false));
+        var row = _row;
+        if (!awake)
+        {
+            var hidden = new SceneObject("Hidden", typeof(RectTransform));
+            hidden.Transform.SetParent(_row.Transform.Parent, false);
+            hidden.SetActive(false);
+            row = SceneObject.Instantiate(_row.SceneObject, hidden.Transform, false).GetComponent<AttackTargetListItem>()!;
+        }
+        row.SetItem(Friend(PlainFriend, emptyIsland: false));
+        Assert.StartsWith(Utils.ShortenNick("Marinabella", AttackTargetListItem.NickLimit), row._nameText!.Value, StringComparison.Ordinal);
+        if (!awake) return;
 
         Assert.Equal(Utils.ShortenNick("Marinabella", AttackTargetListItem.NickLimit), _row._nick!.Info.Nick);
         Assert.StartsWith(_row._nick.Info.Nick, _row._nameText!.Value, StringComparison.Ordinal);
