@@ -3,7 +3,6 @@ using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
-using Game.App;
 using Game.Core;
 using Color = Engine.Mathematics.Color;
 
@@ -32,13 +31,13 @@ public sealed class CGIUtil : ScriptBehaviour
 
     private Text? _label;
 
-    /// <summary>The label's text, as drawn.</summary>
-    public string Display => _cgiDisplay;
+    /// <summary>The game-API host in use; the composition root installs it (the settings live above this layer).</summary>
+    public static Func<string> HostInUse { get; set; } = () => "";
 
     /// <summary>At the first scene's start: the overlay on the game-manager object, outside the editor and Release builds.</summary>
-    public static CGIUtil? AddTo(SceneObject managerRoot)
+    public static CGIUtil? AddTo(SceneObject managerRoot, bool releaseBuild)
     {
-        if (Utils.IsEditor || GameSettings.Instance.IsReleaseEnv) return null;
+        if (Utils.IsEditor || releaseBuild) return null;
         return managerRoot.GetComponent<CGIUtil>() ?? managerRoot.AddComponent<CGIUtil>();
     }
 
@@ -60,7 +59,7 @@ public sealed class CGIUtil : ScriptBehaviour
 
     private void TakeHost()
     {
-        _cgiDisplay = GameSettings.Instance.GetInUseServerHost();
+        _cgiDisplay = HostInUse();
         if (_cgiDisplay.Length == 0)
         {
             SceneObject.Destroy(this);

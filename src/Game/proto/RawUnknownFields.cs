@@ -17,7 +17,6 @@ namespace Game.Proto;
 internal static class RawUnknownFields
 {
     private static readonly ConditionalWeakTable<IMessage, byte[]> Kept = new();
-    private static volatile bool s_anyKept;
 
     /// <summary>Records the undeclared records of every message of the tree, from the bytes it was decoded from.</summary>
     public static void Capture(IMessage message, ReadOnlySpan<byte> bytes)
@@ -48,13 +47,11 @@ internal static class RawUnknownFields
         }
         if (raw.Count == 0) return;
         Kept.AddOrUpdate(message, [.. raw]);
-        s_anyKept = true;
     }
 
     /// <summary>Whether any message of the tree holds kept bytes.</summary>
     public static bool AnyIn(IMessage message)
     {
-        if (!s_anyKept) return false;
         if (Kept.TryGetValue(message, out _)) return true;
         foreach (var field in message.Descriptor.Fields.InFieldNumberOrder())
         {

@@ -92,7 +92,7 @@ public sealed class GameCommandCgiTests
         using var game = new ConsoleFixture(environment);
         var root = new Engine.Scene.SceneObject("GameManager");
 
-        var overlay = CGIUtil.AddTo(root);
+        var overlay = CGIUtil.AddTo(root, GameSettings.Instance.IsReleaseEnv);
         game.Host.Step();
 
         Assert.Equal(shown, overlay is not null);
