@@ -40,7 +40,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         if (!IPAddress.IsLoopback(address))
             throw new ArgumentException($"The local server listens on loopback only, not {options.Host}.", nameof(options));
         if (!ServerCipher.IsUsableKey(options.SymKey))
-            throw new ArgumentException("The built-in key needs at least 16 characters, the first 16 of them ASCII.", nameof(options));
+            throw new ArgumentException("The built-in key's first 16 characters must come to 16 UTF-8 bytes.", nameof(options));
 
         // No watching of configuration files: a watcher on the content root wakes at every write of the database
         // when the data folder lies below it, and the server reads no configuration files anyway.

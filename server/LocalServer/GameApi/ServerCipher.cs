@@ -5,7 +5,8 @@ namespace LocalServer.GameApi;
 
 /// <summary>
 /// The game API's body cipher: AES-128-CBC with PKCS#7, the key being the UTF-8 bytes of the key text's
-/// first 16 characters and the IV the same 16 bytes; bodies travel as Base64 text.
+/// first 16 characters (which must come to 16 bytes, whatever the characters) and the IV the same 16 bytes;
+/// bodies travel as Base64 text.
 /// </summary>
 public static class ServerCipher
 {
@@ -48,14 +49,19 @@ public static class ServerCipher
     public static string Md5Hex(string text) =>
         Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
 
-    /// <summary>A key text is usable when it has at least 16 characters and its first 16 are ASCII (16 key bytes).</summary>
-    public static bool IsUsableKey(string keyText) => keyText.Length >= 16 && Ascii.IsValid(keyText.AsSpan(0, 16));
+    /// <summary>
+    /// A key text is usable when the UTF-8 bytes of its first 16 characters (all of a shorter text) are exactly
+    /// 16: eight two-byte characters make a key as well as sixteen ASCII ones.
+    /// </summary>
+    public static bool IsUsableKey(string keyText) => KeyBytes(keyText).Length == 16;
+
+    private static byte[] KeyBytes(string keyText) => Encoding.UTF8.GetBytes(keyText.Length > 16 ? keyText[..16] : keyText);
 
     private static Aes Create(string keyText)
     {
         if (!IsUsableKey(keyText))
-            throw new ArgumentException("A body key needs at least 16 characters, the first 16 of them ASCII.", nameof(keyText));
-        var key = Encoding.ASCII.GetBytes(keyText[..16]);
+            throw new ArgumentException("A body key's first 16 characters must come to 16 UTF-8 bytes.", nameof(keyText));
+        var key = KeyBytes(keyText);
         var aes = Aes.Create();
         aes.Key = key;
         aes.IV = key;

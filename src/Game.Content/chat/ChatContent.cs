@@ -66,7 +66,9 @@ public sealed class ChatContent : IContentSet
                 .Box("ListTop", Anchors.TopStretch, new Vector2(0, -174), new Vector2(-40, 3), rule => rule.Tint(Style.SandShade)
                     .Configure(node => node.GetComponent<Image>()!.RaycastTarget = false))
                 .Box("NoUnion", Anchors.Centre, Vector2.Zero, new Vector2(480, 120), tip => tip
-                    .Caption("UI.Chat.noUnion", Style.BodySize, Style.Hint).Hidden())), closeButton: true))
+                    .Caption("UI.Chat.noUnion", Style.BodySize, Style.Hint)
+                    .TextButton("Join", SpritePaths.ButtonGreen, "UI.Chat.joinUnion", Anchors.Bottom, new Vector2(0, -70), new Vector2(260, 84))
+                    .Hidden())), closeButton: true))
             .Ref<UIChatCenter, Button>(Container + "/Close", (w, b) => w._btnClose = b)
             .Ref<UIChatCenter, Button>(Container + "/Tabs/World", (w, b) => w._tabWorld = b)
             .Ref<UIChatCenter, Button>(Container + "/Tabs/Union", (w, b) => w._tabUnion = b)
@@ -75,6 +77,7 @@ public sealed class ChatContent : IContentSet
             .Ref<UIChatCenter, UIChatCenterComponent>("", (w, c) => w._chat = c)
             .Ref<UIChatCenter, UIChatFoot>(FootPath, (w, f) => w._chatFoot = f)
             .Ref<UIChatCenter, SceneObject>(Container + "/NoUnion", (w, o) => w._noUnionTip = o)
+            .Ref<UIChatCenter, Button>(Container + "/NoUnion/Join", (w, b) => w._joinUnionBtn = b)
             .Ref<UIChatCenter, SceneObject>(ListPath, (w, o) => w._chatContentGo = o)
             .Ref<UIChatCenter, SceneObject>(Container + "/Tabs/Union/RedDot", (w, o) => w._unionNotice = o);
 
@@ -267,27 +270,59 @@ public sealed class ChatContent : IContentSet
                 .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(80, 30), text => text
                     .Value("", Style.BodySize, Style.Ink, TextAnchor.UpperLeft)
                     .Configure(node => node.GetComponent<Text>()!.RaycastTarget = false)), pivot: new Vector2(side, 1))
-            .Ref<UIChatNormalMsg, Text>("Bubble/Text", (row, text) => row._msg = text)
-            .Ref<UIChatNormalMsg, RectTransform>("Bubble", (row, rect) => row._bubble = rect);
+            .Ref<UIChatNormalMsg, Text>("Bubble/Text", (row, text) => row._content = text)
+            .Ref<UIChatNormalMsg, RectTransform>("Bubble", (row, rect) => row._contentBgRect = rect)
+            .Ref<UIChatNormalMsg, Image>("Bubble", (row, bubble) => row._bg = bubble);
     }
 
-    /// <summary>What every speaker's row has on its side: the head (pressed for the card), the nick and the VIP mark.</summary>
-    private static TemplateBuilder SpeakerRow(string name, bool own, float height)
+    /// <summary>What every speaker's row has on its side: the sender's widgets and the row's layout.</summary>
+    private static TemplateBuilder SpeakerRow(string name, bool own, float height) =>
+        SenderWidgets(TemplateBuilder.Node(name).Rect(Anchors.Centre, size: new Vector2(RowWidth, height))
+            .Add<LayoutElement>(layout => (layout.PreferredHeight, layout.PreferredWidth) = (height, RowWidth))
+            .Add<UIChatNormalMsg>(), own, button: false)
+            .Ref<UIChatNormalMsg, LayoutElement>("", (row, layout) => row._layoutElement = layout);
+
+    /// <summary>
+    /// A chat row's sender, on the speaker's side: the head in its frame (pressed for the card) with the VIP badge and
+    /// the subscription mark on its corners and the level badge under it, the sex icon and the nick on the top line,
+    /// and, for another player's line, the location after the nick.
+    /// </summary>
+    public static TemplateBuilder SenderWidgets(TemplateBuilder row, bool own, bool button, float nickWidth = 180f, bool location = true)
     {
         float side = own ? 1 : 0, sign = own ? -1 : 1;
         var pivot = new Vector2(side, 1);
-        return TemplateBuilder.Node(name).Rect(Anchors.Centre, size: new Vector2(RowWidth, height))
-            .Add<LayoutElement>(layout => (layout.PreferredHeight, layout.PreferredWidth) = (height, RowWidth))
-            .Add<UIChatNormalMsg>()
-            .Head("Head", Anchors.At(side, 1), new Vector2(sign * 46, -46), 80)
+        var nickFrame = FriendsContent.NickSpritePrefix;
+        row
+            .Box("HeadFrame", Anchors.At(side, 1), new Vector2(sign * 46, -46), new Vector2(88), frame => frame.Picture(nickFrame + "FrameNormal"))
+            .Head("Head", Anchors.At(side, 1), new Vector2(sign * 46, -46), 80, button)
             .Configure(node => node.Transform.Find("Head")!.SceneObject.AddComponent<HeadClickUtils>())
-            .Box("Nick", Anchors.At(side, 1), new Vector2(sign * 100, -6), new Vector2(300, 30), nick => nick
+            .Icon("Vip", Anchors.At(side, 1), new Vector2(sign * 14, -14), 28, Vip)
+            .Icon("Subscription", Anchors.At(side, 1), new Vector2(sign * 80, -14), 26, nickFrame + "Subscription")
+            .LevelBadge("Level", Anchors.At(side, 1), new Vector2(sign * 50, -86))
+            .Box("Sex", Anchors.At(side, 1), new Vector2(sign * 112, -6), new Vector2(24, 24), sex => sex
+                .Picture(nickFrame + "Male")
+                .Add<SexClassify>(icon => icon.sp = [SpriteCatalogue.Create(nickFrame + "Male"), SpriteCatalogue.Create(nickFrame + "Female")])
+                .Configure(node => node.GetComponent<SexClassify>()!.img = node.GetComponent<Image>()), pivot: new Vector2(0.5f, 1))
+            .Box("Nick", Anchors.At(side, 1), new Vector2(sign * 128, -6), new Vector2(nickWidth, 30), nick => nick
                 .Value("", Style.SmallSize, Style.Ink, own ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft), pivot: pivot)
-            .Icon("Vip", Anchors.At(side, 1), new Vector2(sign * 76, -80), 28, Vip)
-            .Ref<UIChatNormalMsg, HeadImage>("Head", (row, head) => row._head = head)
-            .Ref<UIChatNormalMsg, Text>("Nick", (row, text) => row._nick = text)
-            .Ref<UIChatNormalMsg, SceneObject>("Vip", (row, vip) => row._vip = vip)
-            .Ref<UIChatNormalMsg, LayoutElement>("", (row, layout) => row._layout = layout);
+            .Ref<UIChatMsgBase, Image>("HeadFrame", (r, i) => r._bgHead = i)
+            .Ref<UIChatMsgBase, HeadImage>("Head", (r, head) => r._head = head)
+            .Ref<UIChatMsgBase, Text>("Nick", (r, text) => r._nick = text)
+            .Ref<UIChatMsgBase, SceneObject>("Vip", (r, vip) => r._vipIcon = vip)
+            .Ref<UIChatMsgBase, SceneObject>("Subscription", (r, mark) => r._subscriptionGO = mark)
+            .Ref<UIChatMsgBase, UILevelUtil>("Level", (r, level) => r._level = level)
+            .Ref<UIChatMsgBase, Image>("Level", (r, frame) => r._bgLevel = frame)
+            .Ref<UIChatMsgBase, SexClassify>("Sex", (r, sex) => r._sex = sex)
+            .Configure(node => node.Transform.Find("Subscription")!.SceneObject.SetActive(false));
+        if (!location) return row;
+        // Where another player writes from, after the nick: a pin and the place.
+        return row
+            .Box("Location", Anchors.At(side, 1), new Vector2(sign * (132 + nickWidth), -6), new Vector2(150, 26), line => line
+                .Icon("Icon", Anchors.At(0, 0.5f), new Vector2(11, 0), 22, PlayerCardContent.SpritePath(UIUserInfoCard.LocationIcon))
+                .LeftText("Text", Anchors.At(0, 0.5f), new Vector2(24, 0), new Vector2(126, 26), Style.SmallSize)
+                .Hidden(), pivot: pivot)
+            .Ref<UIChatMsgBase, SceneObject>("Location", (r, line) => r._locationGo = line)
+            .Ref<UIChatMsgBase, Text>("Location/Text", (r, text) => r._locationText = text);
     }
 
     /// <summary>

@@ -5,6 +5,7 @@ using Engine.UI;
 using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.Friends;
+using Game.Social;
 using Game.UI.Widgets;
 
 namespace Game.Content.Friends;
@@ -41,7 +42,10 @@ public static class FriendsListTemplate
             .ScrollView(ListPath, Anchors.Stretch, new Vector2(0, -40), new Vector2(-40, -100), vertical: true, content => content
                 .VerticalList(8f, configure: list => (list.ChildControlHeight, list.ChildForceExpandHeight) = (true, false)))
             .Configure(node => node.Transform.Find(ListPath)!.SceneObject.AddComponent<VirtualList>())
-            .Box("Invite", Anchors.Centre, Vector2.Zero, new Vector2(RowWidth, RowHeight), row => ClosingRow(row, "UI.MyFriends.inviteFriends").Hidden())
+            .Box("Invite", Anchors.Centre, Vector2.Zero, new Vector2(RowWidth, RowHeight), row => ClosingRow(row, "UI.MyFriends.inviteFriends")
+                .Add<InviteListItem>()
+                .Ref<InviteListItem, Button>("Button", (item, button) => item.inviteButton = button)
+                .Hidden())
             .Box("Connect", Anchors.Centre, Vector2.Zero, new Vector2(RowWidth, RowHeight), row => ClosingRow(row, "UI.MyFriends.connectAccount").Hidden())
             .Ref<FriendsList, InputField>(SearchPath, (list, field) => list.searchInput = field)
             .Ref<FriendsList, Button>(ClearPath, (list, button) => list.clearBtn = button)

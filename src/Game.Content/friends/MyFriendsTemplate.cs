@@ -31,6 +31,7 @@ public sealed class MyFriendsTemplate : IContentSet
     private const string Exchange = SpritePrefix + "Exchange";
     private const string Dungeon = SpritePrefix + "Dungeon";
     private const string Slingshot = SpritePrefix + "Slingshot";
+    private const string Connect = SpritePrefix + "Connect";
 
     public const string ContainerPath = "Container";
     public const string TabPath = ContainerPath + "/Tab";
@@ -58,6 +59,8 @@ public sealed class MyFriendsTemplate : IContentSet
         [Exchange] = SpriteDef.Icon("card-exchange", Finish.Gold, 88, shown: 44),
         [Dungeon] = SpriteDef.Icon("dungeon-gate", Finish.Violet, 88, shown: 44),
         [Slingshot] = SpriteDef.Icon("slingshot", Finish.Wood, 88, shown: 44),
+        // The connect button: two linked rings, the guest's account joined to the social network.
+        [Connect] = SpriteDef.Icon("linked-rings", Finish.Sea, 128, shown: 64),
     };
 
 
@@ -77,13 +80,17 @@ public sealed class MyFriendsTemplate : IContentSet
                     .Fill("Text", text => text.Value("", Style.SmallSize, Style.Ink)).Hidden())
                 .Box("Content", Anchors.Stretch, new Vector2(0, -70), new Vector2(-40, -220))
                 .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(160, 60), mark => mark
-                    .Caption("UI.MyFriends.loading", Style.BodySize, Style.Hint).Hidden()), closeButton: true)
+                    .Caption("UI.MyFriends.loading", Style.BodySize, Style.Hint).Hidden())
+                .IconButton("Connect", Connect, Anchors.At(0, 1), new Vector2(-Style.CornerClose.X, Style.CornerClose.Y), 64), closeButton: true)
             .Child("Templates", templates => templates.Rect(Anchors.Stretch)
                 .Box("Spins", Anchors.Stretch, Vector2.Zero, Vector2.Zero, SpinsPanel)
                 .Box("ChatList", Anchors.Stretch, Vector2.Zero, Vector2.Zero, Game.Content.Chat.ChatContent.PrivateList)
                 .Hidden())
             .Configure(node => node.Transform.Find(ContainerPath + "/Close")!.SceneObject.GetComponent<Button>()!
                 .OnClick.AddPersistentListener(node.GetComponent<UIMyFriends>()!, window => window.OnBtnCloseClick()))
+            .Configure(node => node.Transform.Find(ContainerPath + "/Connect")!.SceneObject.GetComponent<Button>()!
+                .OnClick.AddPersistentListener(node.GetComponent<UIMyFriends>()!, window => window.OnBtnConnectFBClick()))
+            .Ref<UIMyFriends, SceneObject>(ContainerPath + "/Connect", (window, button) => window.connectButton = button)
             .Ref<UIMyFriends, Popup>("", (window, popup) => window.popUp = popup)
             .Ref<UIMyFriends, Transform>(ContainerPath + "/Content", (window, content) => window.content = content)
             .Ref<UIMyFriends, UIMyFriendsTab>(TabPath, (window, tab) => window.tab = tab)

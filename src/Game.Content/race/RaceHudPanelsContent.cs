@@ -5,6 +5,7 @@ using Engine.Mathematics;
 using Engine.Scene;
 using Engine.Skeletal;
 using Engine.UI;
+using Game.Chat;
 using Game.Content.Audio;
 using Game.Content.Sprites;
 using Game.Content.Styling;
@@ -359,7 +360,7 @@ public sealed class RaceHudPanelsContent : IContentSet
                 .ScrollView("Rows", Anchors.Stretch, Vector2.Zero, Vector2.Zero, vertical: true, content => content
                     .VerticalList(2f, configure: list => (list.ChildControlHeight, list.ChildForceExpandHeight) = (true, false)))
                 .Configure(node => node.Transform.Find("Rows")!.SceneObject.AddComponent<VirtualList>())
-                .Child("Template", t => t.Rect(Anchors.Centre).Include(MessageRow()).Hidden())
+                .Child("Template", t => t.Rect(Anchors.Centre).Include(ChatLine()).Hidden())
                 .Ref<UIChatUnionCompetitionComponent, CanvasGroup>("", (m, g) => m._contentGroup = g)
                 .Ref<UIChatUnionCompetitionComponent, VirtualList>("Rows", (m, l) => m._list = l)
                 .Ref<UIChatUnionCompetitionComponent, ScrollRect>("Rows", (m, r) => m._scrollRect = r)
@@ -391,14 +392,15 @@ public sealed class RaceHudPanelsContent : IContentSet
         .Ref<UIUnionCompetitionOrderItem, Text>("Text", (o, t) => o._orderDescText = t)
         .Ref<UIUnionCompetitionOrderItem, Button>("Send", (o, b) => o._sendOrderBtn = b);
 
-    private static TemplateBuilder MessageRow() => TemplateBuilder.Node("Row").Rect(Anchors.Centre, size: new Vector2(ChatWidth - 20, 40))
-        .Add<LayoutElement>(layout => (layout.PreferredHeight, layout.PreferredWidth) = (40, ChatWidth - 20))
-        .Fill("Text", t => t.Value("", Style.SmallSize, Style.Light, TextAnchor.MiddleLeft).Configure(o =>
-        {
-            // A long line shrinks to its row.
-            var text = o.GetComponent<Text>()!;
-            (text.ResizeTextForBestFit, text.ResizeTextMaxSize, text.ResizeTextMinSize) = (true, (int)Style.SmallSize, (int)(Style.SmallSize * 0.6f));
-        }));
+    // The crew's line: the chat's one-line row, "nick:text", the captain's lines in their colour.
+    public static TemplateBuilder ChatLine() => TemplateBuilder.Node("Row").Rect(Anchors.Centre, size: new Vector2(ChatWidth - 20, UIChatSimpleMsg.MinHeight))
+        .Add<LayoutElement>(layout => (layout.PreferredHeight, layout.PreferredWidth) = (UIChatSimpleMsg.MinHeight, ChatWidth - 20))
+        .Add<UIChatSimpleMsg>()
+        .Box("Text", Anchors.At(0, 0.5f), Vector2.Zero, new Vector2(UIChatSimpleMsg.Width, UIChatSimpleMsg.MinHeight), t => t
+            .Value("", Style.SmallSize, Style.Light, TextAnchor.MiddleLeft)
+            .Configure(o => o.GetComponent<Text>()!.HorizontalOverflow = HorizontalWrapMode.Wrap), pivot: new Vector2(0, 0.5f))
+        .Ref<UIChatSimpleMsg, LayoutElement>("", (row, layout) => row._layoutElement = layout)
+        .Ref<UIChatSimpleMsg, Text>("Text", (row, text) => row._txt = text);
 
     // ---- windows ----
 

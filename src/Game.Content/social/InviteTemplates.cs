@@ -3,6 +3,7 @@ using Engine.Assets;
 using Engine.Scene;
 using Engine.UI;
 using Game.Activity.Rewards;
+using Game.Assets;
 using Game.Content.Friends;
 using Game.Content.Sprites;
 using Game.Content.Styling;
@@ -59,7 +60,7 @@ public sealed class InviteTemplates : IContentSet
     {
         var block = TemplateBuilder.Node("InviteButtons").Rect(Anchors.Stretch).Add<InviteButtons>();
         block.Box("BindingAccount", Anchors.Centre, Vector2.Zero, new Vector2(360, 88), binding => binding
-            .Picture(SpritePaths.ButtonBlue).Button()
+            .Picture(SpritePaths.ButtonBlue).Button().Add<UICdnImage>(picture => picture._hideBeforeLoad = false)
             .Box("Icon", Anchors.At(0, 0.5f), new Vector2(44, 0), new Vector2(60), icon => icon.Picture(InviteSprite))
             .Box("Text", Anchors.Stretch, new Vector2(36, 0), new Vector2(-90, -8), text => text.FitCaption("FBBtn.Connect", Style.ButtonSize, Style.Light)));
         foreach (var platform in (string[])["Natter", "Chirp", "Facebook"])
@@ -71,7 +72,7 @@ public sealed class InviteTemplates : IContentSet
 
     private static TemplateBuilder InviteButton(string name, string sprite, string icon, string key, float x) =>
         TemplateBuilder.Node(name).Rect(Anchors.Centre, position: new Vector2(x, -20), size: new Vector2(220, 88))
-            .Picture(sprite).Button()
+            .Picture(sprite).Button().Add<UICdnImage>(picture => picture._hideBeforeLoad = false)
             .Box("Icon", Anchors.At(0, 0.5f), new Vector2(40, 0), new Vector2(56), picture => picture.Picture(icon))
             .Box("Text", Anchors.Stretch, new Vector2(30, 0), new Vector2(-80, -8), text => text.FitCaption(key, Style.ButtonSize, Style.Light))
             .Box("Bubble", Anchors.At(1, 1), new Vector2(-30, 26), new Vector2(90, 70), bubble => Preview(bubble.Picture(SpritePaths.FrameInner)));

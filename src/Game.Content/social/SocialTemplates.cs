@@ -152,7 +152,9 @@ public sealed class SocialTemplates : IContentSet
                     .Box("KillBoss", Anchors.Stretch, Vector2.Zero, Vector2.Zero, card => BossCard(card, "UI.CameraPhoto.killBoss", friend: false))
                     .Box("HelpBoss", Anchors.Stretch, Vector2.Zero, Vector2.Zero, card => BossCard(card, "UI.CameraPhoto.helpBoss", friend: true))
                     .Include(Game.Content.Events.Rivalry.BountyTemplates.PhotoCard("WantedJoin", "UI.Wanted.photo.join", ShareType.WantedIn, "UI.Wanted.photo.title.join"))
-                    .Include(Game.Content.Events.Rivalry.BountyTemplates.PhotoCard("WantedOrder", "UI.Wanted.photo.order", ShareType.WantedOrder, "UI.Wanted.photo.title.order")))
+                    .Include(Game.Content.Events.Rivalry.BountyTemplates.PhotoCard("WantedOrder", "UI.Wanted.photo.order", ShareType.WantedOrder, "UI.Wanted.photo.title.order"))
+                    .Include(Game.Content.Raid.RaidPhotoCards.Attack())
+                    .Include(Game.Content.Raid.RaidPhotoCards.Steal()))
                 .Box("Buttons", Anchors.Bottom, new Vector2(0, 130), new Vector2(540, 96), buttons => buttons
                     .TextButton("Friend", SpritePaths.ButtonGreen, CameraPhotoPanel.FriendKey, Anchors.At(0, 0.5f), new Vector2(130, 0), new Vector2(250, 84))
                     .TextButton("ShareAll", SpritePaths.ButtonBlue, CameraPhotoPanel.NatterKey, Anchors.At(1, 0.5f), new Vector2(-130, 0), new Vector2(250, 84))))

@@ -272,8 +272,9 @@ public static class UnionChatRows
                 .Picture(own ? Game.Content.Chat.ChatContent.BubbleOwn : Game.Content.Chat.ChatContent.BubbleOther).Button() // a group announcement is pressed to join
                 .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(80, 30), text => text
                     .Value("", Style.BodySize, Style.Ink, TextAnchor.UpperLeft)), pivot: new Vector2(side, 1))
-            .Ref<UIChatNormalMsg, Text>("Bubble/Text", (row, text) => row._msg = text)
-            .Ref<UIChatNormalMsg, RectTransform>("Bubble", (row, rect) => row._bubble = rect);
+            .Ref<UIChatNormalMsg, Text>("Bubble/Text", (row, text) => row._content = text)
+            .Ref<UIChatNormalMsg, RectTransform>("Bubble", (row, rect) => row._contentBgRect = rect)
+            .Ref<UIChatNormalMsg, Image>("Bubble", (row, bubble) => row._bg = bubble);
     }
 
     /// <summary>A sign-room invitation: a message line with the join button at the row's far end, clear of the widest bubble.</summary>
@@ -300,23 +301,17 @@ public static class UnionChatRows
     {
         float side = own ? 1 : 0, sign = own ? -1 : 1;
         var pivot = new Vector2(side, 1);
-        return TemplateBuilder.Node(name).Rect(Anchors.Centre, size: new Vector2(RowWidth, height))
+        var row = TemplateBuilder.Node(name).Rect(Anchors.Centre, size: new Vector2(RowWidth, height))
             .Add<LayoutElement>(layout => (layout.PreferredHeight, layout.PreferredWidth) = (height, RowWidth))
             .Add<UIChatNormalMsg>()
-            .Add<UnionChatTag>()
-            .Head("Head", Anchors.At(side, 1), new Vector2(sign * 46, -46), 80, button: true)
-            .Configure(node => node.Transform.Find("Head")!.SceneObject.AddComponent<HeadClickUtils>())
-            .Box("Nick", Anchors.At(side, 1), new Vector2(sign * 100, -6), new Vector2(180, 30), nick => nick
-                .Value("", Style.SmallSize, Style.Ink, own ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft), pivot: pivot)
+            .Add<UnionChatTag>();
+        // The union line carries the position tag where the room lines show the location.
+        return Game.Content.Chat.ChatContent.SenderWidgets(row, own, button: true, nickWidth: 150f, location: false)
             .Box("Tag", Anchors.At(side, 1), new Vector2(sign * 290, -6), new Vector2(120, 30), tag => tag
                 .Box("Badge", Anchors.At(0, 0.5f), new Vector2(14, 0), new Vector2(28, 28), badge => badge.Picture(UnionContent.BadgePath(1)))
                 .Box("Text", Anchors.Stretch, new Vector2(16, 0), new Vector2(-32, 0), text => text.Value("", Style.SmallSize, Style.DeepSea, TextAnchor.MiddleLeft))
                 .Hidden(), pivot: pivot)
-            .Icon("Vip", Anchors.At(side, 1), new Vector2(sign * 76, -80), 28, Game.Content.Chat.ChatContent.Vip)
-            .Ref<UIChatNormalMsg, HeadImage>("Head", (row, head) => row._head = head)
-            .Ref<UIChatNormalMsg, Text>("Nick", (row, text) => row._nick = text)
-            .Ref<UIChatNormalMsg, SceneObject>("Vip", (row, vip) => row._vip = vip)
-            .Ref<UIChatNormalMsg, LayoutElement>("", (row, layout) => row._layout = layout)
+            .Ref<UIChatNormalMsg, LayoutElement>("", (r, layout) => r._layoutElement = layout)
             .Ref<UnionChatTag, SceneObject>("Tag", (t, o) => t._tag = o)
             .Ref<UnionChatTag, Image>("Tag/Badge", (t, i) => t._background = i)
             .Ref<UnionChatTag, Text>("Tag/Text", (t, x) => t._text = x)

@@ -49,6 +49,7 @@ public sealed class WheelContent : IContentSet
         new("Wheel/Coin", SpriteDef.Icon("two-coins", Finish.Gold, 192)),
         new("Wheel/Shield", SpriteDef.Icon("checked-shield", Finish.Sea)),
         new("Wheel/Bolt", SpriteDef.Icon("power-lightning", Finish.Leaf)),
+        new("Wheel/Steal", SpriteDef.Icon("robber-hand", Finish.Ruby, 192)),
         new("Wheel/BetButton", new SpriteDef(new SpriteSpec(SpriteShape.Circle, 64, 64, Style.Gold) { Outline = Color.White })),
     ]);
 
@@ -268,6 +269,10 @@ public sealed class WheelContent : IContentSet
         }
         return effects
             .Box("Energy", Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(118f), energy => energy.Picture("Wheel/Bolt", configure: NotATarget).Hidden())
+            .Box(StealEffect, Anchors.Centre, ReelCentre, new Vector2(150f), steal => steal
+                .Picture("Wheel/Steal", configure: NotATarget)
+                .Add<LegacyAnimation>(animation => (animation.PlayAutomatically, animation.Clip) = (false, StealGrabClip()))
+                .Hidden())
             .Box("GainNum", Anchors.Centre, new Vector2(150f, -320f), new Vector2(160f, 50f), gain => gain.Label("", 36f, Style.Leaf, text => { WheelLabel(text); GainFont.Use(text); }).Hidden())
             .Box("ShieldEffect", Anchors.Centre, ReelCentre, new Vector2(234f), glow => glow.Picture("Wheel/Face", Style.Sea with { A = 0.4f }, NotATarget).Hidden())
             .Box("ShieldAnim", Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(118f), shield => ShieldAnimation(shield))
@@ -292,6 +297,19 @@ public sealed class WheelContent : IContentSet
     }
 
     private const float BetShieldFlashSeconds = 0.5f;
+
+    public const string StealEffect = "StealEffect";
+
+    /// <summary>The steal's hand over the reel: it reaches out, grabs and keeps grabbing while the steal plays.</summary>
+    private static AnimationClip StealGrabClip()
+    {
+        var clip = new AnimationClip("StealGrab") { Length = 1.2f, Loop = true };
+        clip.SetCurve("", "localScale", new AnimationCurve(
+            new Keyframe(0f, 0.6f), new Keyframe(0.25f, 1.15f), new Keyframe(0.45f, 0.9f), new Keyframe(0.7f, 1.05f), new Keyframe(1.2f, 1f)));
+        clip.SetCurve("", "localEulerAngles.z", new AnimationCurve(
+            new Keyframe(0f, 0f), new Keyframe(0.3f, -12f), new Keyframe(0.6f, 10f), new Keyframe(0.9f, -6f), new Keyframe(1.2f, 0f)));
+        return clip;
+    }
 
     // The shield turns once and says so with an animation event at the end of the turn.
     public const string ShieldLabel = "ShieldLabel";
@@ -357,6 +375,7 @@ public sealed class WheelContent : IContentSet
             .Ref<WheelEffect, Text>(GainNum, (effect, text) => effect._gainNumText = text)
             .Ref<WheelEffect, Engine.Scene.SceneObject>("Effects/Energy", (effect, energy) => effect._energyEffectGO = energy)
             .Ref<WheelEffect, Engine.Scene.SceneObject>("Effects/ShieldEffect", (effect, glow) => effect._shieldEffectGO = glow)
+            .Ref<WheelEffect, Engine.Scene.SceneObject>("Effects/" + StealEffect, (effect, steal) => effect._stealEffectGO = steal)
             .Ref<WheelEffect, Engine.Scene.SceneObject>("Effects/ShieldAnim", (effect, shield) => effect._shieldAnimGO = shield)
             .Ref<WheelEffect, Engine.Scene.SceneObject>("Effects/ShieldBetAnim", (effect, shield) => effect._shieldBetAnimGO = shield)
             .Ref<WheelEffect, Text>("Effects/ShieldBetAnim/Multiple", (effect, text) => effect._shieldMultipleText = text)

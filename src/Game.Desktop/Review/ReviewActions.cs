@@ -69,6 +69,15 @@ public sealed partial class ReviewActions(Func<GameServer?> server, Action<int, 
         return null;
     }
 
+    /// <summary>A notice toast of the text, as a raid notice or a server error shows one (a long one slides through the bar).</summary>
+    [ReviewAction("toast", "TEXT")]
+    private static string? Toast(string argument)
+    {
+        if (argument.Length == 0) return "no text to show";
+        Game.UI.Windows.TopTip.Show(argument, 4f);
+        return null;
+    }
+
     /// <summary>The local chat server drops its sockets and refuses new ones for S seconds.</summary>
     [ReviewAction("chat-down", "S")]
     private string? ChatDown(string argument)

@@ -27,6 +27,7 @@ internal static class FoundationSeams
         PushHandlerTable.Register();
         RequestInterceptors.Add(new GuideRequestInterceptor());
         UiHooks.Install(new GameUiHooks());
+        Game.Net.CGIUtil.HostInUse = () => GameSettings.Instance.GetInUseServerHost();
         CoreSettings.Install(new GameCoreSettings());
         LanguageHooks.Install(new GameLanguageHooks());
         GlobalAssets.AddPostLoginLoad(FriendAssets.Load);

@@ -112,6 +112,7 @@ public sealed partial class GameCommandCgi
         CurHost = host;
         GameSettings.Instance.SetCustomServerHost(host);
         Global.CgiBaseUrl = GameSettings.Instance.GetServerUrl();
+        CGIUtil.UpdateCgiText();
         var store = UserPrefs.Store;
         if (host.Length == 0) store.DeleteKey(PreferenceKey);
         else store.SetString(PreferenceKey, host);

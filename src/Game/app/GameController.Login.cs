@@ -47,8 +47,8 @@ public sealed partial class GameController
         Global.FeedUrl = Global.CgiBaseUrl + JsonUtils.GetString(json, "FEED_URL", DefaultFeedUrl);
         Global.ChirpTargetUrl = JsonUtils.GetString(json, "shareUrl");
 
+        Game.Platform.ReportHelper.ParseSwitchInfo(json);
         InviteMgr.Instance?.ParseInviteSendData(JsonUtils.GetJson(json, "inviteNum"));
-        if (json?.ContainsKey("pushSwitch") ?? false) Game.Chat.NotificationContext.Instance.ParsePushData(JsonUtils.GetJson(json, "pushSwitch"));
         Game.Union.UnionManager.Instance.InitUnion(JsonUtils.GetJson(json, "familyInfo"));
         Game.Union.UnionManager.Instance.RecordTime = EngineClock.UtcNow.ToUnixTimeSeconds();
 
@@ -65,14 +65,14 @@ public sealed partial class GameController
         }
         guide.InitGuideFinishData(JsonUtils.GetLong(json, "guideMark"));
 
-        NewDays.init();
-        Game.Platform.ReportHelper.ParseSwitchInfo(json);
-        Game.Platform.AdvertisingMgr.Instance?.ParseLoginInfo(json);
+        if (json?.ContainsKey("pushSwitch") ?? false) Game.Chat.NotificationContext.Instance.ParsePushData(JsonUtils.GetJson(json, "pushSwitch"));
         Shop.Catalogue.PaymentData.Init();
-        Game.Platform.NativeInterface.RegisterNotify(Global.userData.uid);
+        NewDays.init();
 
         if (PetMgr.Instance is { } pets) StartRoutine(pets.RepairSelfIsland(JsonUtils.GetJson(json, "repair")));
 
+        Game.Platform.NativeInterface.RegisterNotify(Global.userData.uid);
+        if (Utils.IsAndroid()) Game.Platform.NativeInterface.DisposePush();
         LoginPlatformManager.Instance.AddEventListeners();
         DailyFlag.Instance.Init();
 
@@ -80,6 +80,8 @@ public sealed partial class GameController
 
         if (UserCardMgr.Instance is { } cards)
             CoroutineProxy.StartWithoutStop(cards.RequestUserCardInfo(-1, card => Global.userData.userCardData.Init(card)));
+
+        Game.Platform.AdvertisingMgr.Instance?.ParseLoginInfo(json);
     }
 
     /// <summary>A count that is not a positive multiple of the step is raised to the next one (250 → 300, 0 and below → 100).</summary>

@@ -45,6 +45,7 @@ public sealed class StartScene : ScriptBehaviour
         bool versionChanged = ClearBundleCacheAfterUpdate();
         StartDeveloperTools();
         Global.CgiBaseUrl = GameSettings.Instance.GetServerUrl();
+        if (GameManager.Instance is { } manager) CGIUtil.AddTo(manager.SceneObject, GameSettings.Instance.IsReleaseEnv);
         HTTP.Environment = new GlobalApiEnvironment();
         GameHttpHooks.Install();
         StartRoutine(StartRoutineOfScene(versionChanged));

@@ -21,6 +21,7 @@ public sealed class UIChatCenter : UIWin
     public UIChatCenterComponent? _chat;
     public UIChatFoot? _chatFoot;
     public SceneObject? _noUnionTip;
+    public Button? _joinUnionBtn;
     public SceneObject? _chatContentGo;
     public SceneObject? _unionNotice;
 
@@ -35,6 +36,7 @@ public sealed class UIChatCenter : UIWin
         _btnClose?.OnClick.AddListener(Close);
         _tabWorld?.OnClick.AddListener(() => SetChatType(MyChatMgr.RoomType.Global));
         _tabUnion?.OnClick.AddListener(() => SetChatType(MyChatMgr.RoomType.Union));
+        _joinUnionBtn?.OnClick.AddListener(JoinUnion);
     }
 
     protected override void OnOpen(object? openParams)
@@ -75,10 +77,12 @@ public sealed class UIChatCenter : UIWin
         _tabWorldOn?.SetActive(!union);
         _tabUnionOn?.SetActive(union);
         _noUnionTip?.SetActive(noUnion);
+        _joinUnionBtn?.SceneObject.SetActive(union && !UnionManager.IsJoinUnion);
         _chatContentGo?.SetActive(!noUnion);
         _chat?.SetChatTypeAndRebuildContent(type);
         if (union)
         {
+            _chat?.HideLoading();
             _unionNotice?.SetActive(false);
             UnionManager.Instance.RedController?.AddRed(UnionRedType.UnionChat, false);
         }
@@ -88,5 +92,12 @@ public sealed class UIChatCenter : UIWin
             foot.SceneObject.SetActive(!noUnion);
         }
         if (MyChatMgr.Instance is { } chat) chat.isUnionChating = union;
+    }
+
+    /// <summary>The no-union tip's button: the chat steps aside for the union window's first page.</summary>
+    public void JoinUnion()
+    {
+        Close();
+        UnionManager.Instance.EnterUnion(0);
     }
 }

@@ -102,6 +102,9 @@ public sealed class UIChatCenterComponent : ScriptBehaviour
         return index >= 0 && index < messages.Count ? messages[index] : new ChatMsg();
     }
 
+    /// <summary>Takes the loading mark away (the union tab of a player without a union has nothing to wait for).</summary>
+    public void HideLoading() => _loading?.SetActive(false);
+
     private IEnumerator Rebuild()
     {
         _loading?.SetActive(true);

@@ -45,6 +45,7 @@ public sealed class UIMyFriends : ScriptBehaviour
     public Text? _multiSpinsTipText;
     public UIMyFriendsSpins? spinsPref;
     public UIMyFriendsPrivateList? chatListPref;
+    public SceneObject? connectButton;
 
     private UIMyFriendsSpins? _spins;
     private UIMyFriendsPrivateList? _privateChatList;
@@ -110,6 +111,8 @@ public sealed class UIMyFriends : ScriptBehaviour
         if (FriendSendEnergyMgr.Instance is { } gifts) gifts.panelOpened = true;
         SceneObject.SetActive(true);
         HideLoading();
+        // Only a guest has an account to connect to the social network.
+        connectButton?.SetActive(Global.isGuest);
         Type = showType.none;
         if (popUp is not null) CoroutineProxy.Start(popUp.Show());
         MapUtil.PushAndroidBackInfo(ObjectName, OnBtnCloseClick);
@@ -198,6 +201,9 @@ public sealed class UIMyFriends : ScriptBehaviour
     }
 
     public void OnBtnCloseClick() => Hide(true);
+
+    /// <summary>The connect button: the login binds the account to the social network.</summary>
+    public void OnBtnConnectFBClick() => EventCenter.Invoke(EventNames.BindAccount, 1);
 
     // ---- the multiplier banner ----
 

@@ -23,7 +23,14 @@ internal static class SchemaCheck
     private static readonly ConcurrentDictionary<MessageDescriptor, TypePlan> Plans = new();
 
     /// <summary>Null when the message and everything inside it keeps the rules, else what broke them.</summary>
-    public static string? FindViolation(IMessage message) => PlanOf(message.Descriptor).FindViolation(message);
+    public static string? FindViolation(IMessage message) => FindViolation(message, out _);
+
+    /// <summary>As <see cref="FindViolation(IMessage)"/>; also tells whether any message of the tree holds unknown records.</summary>
+    public static string? FindViolation(IMessage message, out bool sawUnknown)
+    {
+        sawUnknown = false;
+        return PlanOf(message.Descriptor).FindViolation(message, ref sawUnknown);
+    }
 
     private static TypePlan PlanOf(MessageDescriptor descriptor) => Plans.GetOrAdd(descriptor, d => new TypePlan(d));
 
@@ -48,9 +55,14 @@ internal static class SchemaCheck
             _declaredNumbers = [.. fields.Select(f => f.FieldNumber)];
         }
 
-        public string? FindViolation(IMessage message)
+        // sawUnknown is set when the walk meets a message holding unknown records (it sees every message anyway).
+        public string? FindViolation(IMessage message, ref bool sawUnknown)
         {
-            if (_unknownFields(message) is { } unknown && WrongWireType(unknown) is { } wrong) return wrong;
+            if (_unknownFields(message) is { } unknown)
+            {
+                sawUnknown = true;
+                if (WrongWireType(unknown) is { } wrong) return wrong;
+            }
             if (_enumsDeclared is not null && !_enumsDeclared(message)) return UndeclaredEnum(message);
             if (_messageFields.Length == 0) return null;
             var children = _children ??= [.. _messageFields.Select(f => PlanOf(f.MessageType))];
@@ -58,8 +70,8 @@ internal static class SchemaCheck
             {
                 var violation = _messageFields[i].Accessor.GetValue(message) switch
                 {
-                    IMessage nested => children[i].FindViolation(nested),
-                    IList list => children[i].FindViolationInList(list),
+                    IMessage nested => children[i].FindViolation(nested, ref sawUnknown),
+                    IList list => children[i].FindViolationInList(list, ref sawUnknown),
                     _ => null,
                 };
                 if (violation is not null) return violation;
@@ -67,11 +79,11 @@ internal static class SchemaCheck
             return null;
         }
 
-        private string? FindViolationInList(IList list)
+        private string? FindViolationInList(IList list, ref bool sawUnknown)
         {
             foreach (IMessage element in list)
             {
-                if (FindViolation(element) is { } violation) return violation;
+                if (FindViolation(element, ref sawUnknown) is { } violation) return violation;
             }
             return null;
         }

@@ -35,6 +35,9 @@ public sealed class PlatformSocialReportData : IReportRecord
 
     public SocialResult Result { get; private set; }
 
+    /// <summary>The share kind's name and how the share was opened.</summary>
+    public (string Type, ShareOpenType OpenType) Opened => (_type, _openType);
+
     public pb.ShareReportConfig Config { get; }
 
     public void SetOpenType(ShareOpenType openType) => _openType = openType;

@@ -82,7 +82,7 @@ internal static class ShareKindTable
         ShareType.WeeklyPaper => new NoDialogueShare(type, data, "weeklyPaper"),
         ShareType.OlTimeShare => new LinkShare(type, data, "olTimeShare"),
         ShareType.ShieldShare => new Game.Raid.ShieldShareShare(data),
-        ShareType.StealShare => new LinkShare(type, data, "stealShare"),
+        ShareType.StealShare => new Game.Raid.Steal.StealShareShare(data),
         ShareType.WheelShare => new Game.Wheel.WheelShareShare(data),
         ShareType.DungeonShare or ShareType.VezirOriv or ShareType.PicPiece => new LinkShare(type, data, null),
         ShareType.RecruitmentShare => new LinkShare(type, data, "recruitmentShare"),

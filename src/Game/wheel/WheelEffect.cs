@@ -68,6 +68,7 @@ public sealed partial class WheelEffect : ScriptBehaviour
     {
         EventCenter.AddListener(EventNames.AddEnergyEffect, OnAddEnergyEffect);
         EventCenter.AddListener(EventNames.ShieldGainRotateFinish, OnShieldGainRotateFinish);
+        EventCenter.AddListener(EventNames.ShowStealEffectOnWheel, OnShowStealEffectOnWheel);
         AddSideListeners();
     }
 
@@ -75,6 +76,7 @@ public sealed partial class WheelEffect : ScriptBehaviour
     {
         EventCenter.RemoveListener(EventNames.AddEnergyEffect, OnAddEnergyEffect);
         EventCenter.RemoveListener(EventNames.ShieldGainRotateFinish, OnShieldGainRotateFinish);
+        EventCenter.RemoveListener(EventNames.ShowStealEffectOnWheel, OnShowStealEffectOnWheel);
         RemoveSideListeners();
     }
 
@@ -264,9 +266,7 @@ public sealed partial class WheelEffect : ScriptBehaviour
 
     private IEnumerator StealSequence(Wheel.ResultInfo resultInfo)
     {
-        Global.Camera?.Highlighter3D?.StartHighlight(3.8f, 0.5f, 1.2f);
-        ShowShieldLabel();
-        ShowStealEffect();
+        ShowStealLook();
         AudioPlayer.Play(StealSound);
         EventCenter.Invoke(EventNames.Steal, resultInfo.stealIslandDatas);
         yield return new WaitForSeconds(StealSeconds);
@@ -275,6 +275,24 @@ public sealed partial class WheelEffect : ScriptBehaviour
         StartRoutine(HideWheelResultEffect(WheelItemType.Steal, _stealEffectGO, 0f, 0, 0));
         HideShieldLabel();
         yield return new WaitForSeconds(2f);
+    }
+
+    /// <summary>
+    /// A steal left pending at the last logout resumes: the first half of the steal's look alone, the effect
+    /// hidden again after the steal's time.
+    /// </summary>
+    private void OnShowStealEffectOnWheel(object? _)
+    {
+        ShowStealLook();
+        StartRoutine(HideWheelResultEffect(WheelItemType.Steal, _stealEffectGO, StealSeconds, 0, 0));
+    }
+
+    // The highlight, the shield label and the steal effect with its clip.
+    private void ShowStealLook()
+    {
+        Global.Camera?.Highlighter3D?.StartHighlight(3.8f, 0.5f, 1.2f);
+        ShowShieldLabel();
+        ShowStealEffect();
     }
 
     /// <summary>Outside a guide, a copy of the label goes under the main camera where the label sits in its own space.</summary>

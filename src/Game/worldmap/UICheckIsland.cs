@@ -108,6 +108,7 @@ public sealed class UICheckIsland : ScriptBehaviour
         btnNext?.GetComponent<Button>()?.OnClick.AddListener(OnBtnNextClick);
         _addFriendBtn?.SceneObject.SetActive(false);
         EventCenter.AddListener(EventNames.FriendIslandDataBack, OnFriendIslandDataBack);
+        EventCenter.AddListener(EventNames.FunPropOpenChange, OnFunPropOpenChange);
         CameraBtn?.SceneObject.SetActive(false);
     }
 
@@ -115,6 +116,7 @@ public sealed class UICheckIsland : ScriptBehaviour
     {
         if (_propButtonsTrans is { SceneObject.IsAlive: true } group) SceneObject.Destroy(group.SceneObject);
         EventCenter.RemoveListener(EventNames.FriendIslandDataBack, OnFriendIslandDataBack);
+        EventCenter.RemoveListener(EventNames.FunPropOpenChange, OnFunPropOpenChange);
         Gestures.FingerSwipe -= OnFingerSwipe;
         _request?.Unload();
         _request = null;
@@ -221,11 +223,22 @@ public sealed class UICheckIsland : ScriptBehaviour
         group.TweenAnchorPosX(SideShownX, popUp?.showDuration ?? 0f);
     }
 
-    private void SlideSideButtonsOut()
+    private void SlideSideButtonsOut() => SlideSideButtons(popupHiding: true);
+
+    // A prop opened or closed: the side buttons slide out, are set up again and slide back in while the visit shows.
+    private void OnFunPropOpenChange(object? _) => SlideSideButtons(popupHiding: popUp is not { visible: true });
+
+    private void SlideSideButtons(bool popupHiding)
     {
         if (_propButtonsTrans is not { } group) return;
         Tweens.Kill(group);
-        group.TweenAnchorPosX(SideHiddenX, popUp?.hideDuration ?? 0f);
+        var slideOut = group.TweenAnchorPosX(SideHiddenX, popUp?.hideDuration ?? 0f);
+        if (popupHiding) return;
+        slideOut.OnComplete(() =>
+        {
+            SetSideButtons();
+            group.TweenAnchorPosX(SideShownX, popUp?.showDuration ?? 0f);
+        });
     }
 
     private void OnFriendIslandDataBack(object? arg)

@@ -101,6 +101,7 @@ public sealed class UIFindNewIsland : ScriptBehaviour
         if (shareToggle is not null) shareToggle.IsOn = _shareSwitchConfig.IsDefaultSelect;
         headImage?.SetHead(Global.userData.head, Global.userData.headUrl);
         if (myName is not null) myName.Value = Global.userData.nick;
+        Game.Social.PlatformSocialReportHelper.Instance.CacheShareOpenType(ShareType.FindIsland, ShareOpenType.Initiative);
     }
 
     private static IEnumerator PlayShowSound()

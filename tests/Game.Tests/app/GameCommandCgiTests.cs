@@ -82,4 +82,35 @@ public sealed class GameCommandCgiTests
         Assert.True(GameCommandCgi.IsSetCgi());
         Assert.False(ConsoleFixture.Quitting);
     }
+
+    [Theory]
+    [InlineData(GameTargetPlatform.Wg, true)]
+    [InlineData(GameTargetPlatform.QA, true)]
+    [InlineData(GameTargetPlatform.Release, false)]
+    public void The_host_overlay_shows_the_host_in_use_outside_Release_and_follows_a_new_host(GameTargetPlatform environment, bool shown)
+    {
+        using var game = new ConsoleFixture(environment);
+        var root = new Engine.Scene.SceneObject("GameManager");
+
+        var overlay = CGIUtil.AddTo(root, GameSettings.Instance.IsReleaseEnv);
+        game.Host.Step();
+
+        Assert.Equal(shown, overlay is not null);
+        Assert.Equal(overlay, CGIUtil.s_instance);
+        if (overlay is null) return;
+        Assert.Equal(new Engine.Mathematics.Rect(0f, 20f, 100f, 50f), overlay.cgiRect);
+        Assert.Equal(GameSettings.Instance.GetInUseServerHost(), overlay._cgiDisplay);
+        var label = root.GetComponentInChildren<Engine.UI.Text>()!;
+        Assert.Equal((overlay._cgiDisplay, Engine.Mathematics.Color.Black), (label.Value, label.Color));
+
+        game.Console.HandleDebugCMD("@CGI custom dev.example.com");
+        Assert.Equal(("dev.example.com", "dev.example.com"), (overlay._cgiDisplay, label.Value));
+
+        GameSettings.Instance.SetCustomServerHost("");
+        GameSettings.Use(new EnvironmentSettings { TargetPlatform = environment, WgHost = "", QaHost = "" });
+        CGIUtil.UpdateCgiText();
+        game.Host.Step();
+        Assert.Null(CGIUtil.s_instance);
+        Assert.Null(root.GetComponentInChildren<Engine.UI.Text>());
+    }
 }

@@ -246,6 +246,27 @@ public sealed class GameControllerTests : IDisposable
         Assert.Equal(seconds is >= 181 and < 1800 && !novice, _scene.Host.Get<Engine.Testing.Fakes.PlatformFakes>().Web.CallsTo(GameController.UpdateGamePath).Any());
     }
 
+    [Theory]
+    [InlineData(RuntimePlatform.Android, 1)]
+    [InlineData(RuntimePlatform.Desktop, 0)]
+    public void The_login_reply_disposes_of_the_held_notifications_on_Android(RuntimePlatform platform, int disposals)
+    {
+        var java = new RecordingJavaBridge();
+        _scene.Host.Loop.Services.Set<Engine.Platform.Native.IJavaBridge>(java);
+        var saved = Application.Platform;
+        Application.Configure(new ApplicationSettings { Platform = platform, PersistentDataPath = Application.PersistentDataPath });
+        try
+        {
+            EventCenter.Invoke(EventNames.LoginSuccess, Reply("{}"));
+        }
+        finally
+        {
+            Application.Configure(new ApplicationSettings { Platform = saved, PersistentDataPath = Application.PersistentDataPath });
+        }
+
+        Assert.Equal(disposals, java.CallsOf("disposePush").Count());
+    }
+
     [Fact]
     public void Before_game_start_a_resume_does_nothing()
     {

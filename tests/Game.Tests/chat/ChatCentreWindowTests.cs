@@ -60,6 +60,26 @@ public sealed class ChatCentreWindowTests : IDisposable
     }
 
     [Fact]
+    public void The_union_tab_of_a_player_without_a_union_offers_the_join_button_which_opens_the_union_window()
+    {
+        Game.Union.UnionManager.UnionId = 0;
+        _scene.Chat.speakerTipCount = 3; // the speaker tip was seen often enough
+        var window = Open();
+        Assert.False(window._joinUnionBtn!.SceneObject.ActiveInHierarchy);
+
+        window.SetChatType(MyChatMgr.RoomType.Union);
+        _scene.Host.Step(2);
+        Assert.True(window._noUnionTip!.ActiveInHierarchy);
+        Assert.False(window._chat!._loading!.ActiveInHierarchy); // nothing to wait for
+        string path = window._joinUnionBtn.Transform.Path;
+        Assert.Null(Engine.Testing.UiQuery.WhyNotClickable(path));
+        Engine.Testing.UiQuery.Click(path);
+        _scene.Host.RunUntil(() => _scene.Friends.Windows!.IsWinOpened(WinID.UnionMainPanel), 10f, realIo: true);
+
+        Assert.False(_scene.Friends.Windows!.IsWinOpened(WinID.ChatCenter));
+    }
+
+    [Fact]
     public void The_world_tab_shows_others_on_the_left_the_own_echo_on_the_right_and_an_arrival_joins_the_list()
     {
         string world = _scene.Chat.GetRoomId(MyChatMgr.RoomType.Global);

@@ -15,6 +15,7 @@ public sealed class AESUtilsTests : IDisposable
     private const string Key16 = "0123456789abcdef";
     private const string Key24 = "0123456789abcdefghijklmn";
     private const string Key32 = "0123456789abcdef0123456789ABCDEF";
+    private const string KeyOfEightTwoByteCharacters = "éééééééé"; // 8 characters, 16 bytes
 
     [Theory]
     [InlineData(Key16, 1, 16)]
@@ -22,6 +23,7 @@ public sealed class AESUtilsTests : IDisposable
     [InlineData(Key16, 16, 32)]
     [InlineData(Key24, 17, 32)]
     [InlineData(Key32, 33, 48)]
+    [InlineData(KeyOfEightTwoByteCharacters, 5, 16)]
     public void Ciphertext_is_whole_blocks_with_padding_and_decrypts_back(string key, int length, int cipherLength)
     {
         var plain = Enumerable.Range(0, length).Select(i => (byte)(i * 7)).ToArray();
@@ -36,6 +38,7 @@ public sealed class AESUtilsTests : IDisposable
     [InlineData(Key16)]
     [InlineData(Key24)]
     [InlineData(Key32)]
+    [InlineData(KeyOfEightTwoByteCharacters)]
     public void Key_is_the_key_texts_bytes_and_the_vector_its_first_16(string key)
     {
         var keyBytes = Encoding.UTF8.GetBytes(key);
@@ -49,6 +52,7 @@ public sealed class AESUtilsTests : IDisposable
     [Theory]
     [InlineData("0123456789abcdefghij")] // 20 bytes: no AES key size
     [InlineData("0123456789")]           // shorter than the vector
+    [InlineData("ééééééééééééééé")]      // 15 characters, 30 bytes: no AES key size
     [InlineData("")]
     [InlineData(null)]
     public void A_bad_key_gives_null_and_one_error_line_without_the_key(string? key)

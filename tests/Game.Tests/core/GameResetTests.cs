@@ -23,6 +23,7 @@ public sealed class GameResetTests : IDisposable
         [typeof(CoreSettings)] = "the composition root's settings for the core, installed once when the game's assembly loads",
         [typeof(Game.I18n.LanguageHooks)] = "the composition root's answers to the language service, installed once when the game's assembly loads",
         [typeof(UiHooks)] = "the composition root's answers to the window framework, installed once when the game's assembly loads",
+        [typeof(Game.Net.CGIUtil)] = "the composition root's answer for the host in use, installed once when the game's assembly loads; the overlay itself is the engine loop's",
     };
 
     // The engine's clock is the host's: nothing here changes the process's.

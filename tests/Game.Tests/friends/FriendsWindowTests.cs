@@ -76,6 +76,30 @@ public sealed class FriendsWindowTests : IDisposable
         Assert.Equal("Claimed today: 0/50", Spins.claimSpinTop!.Value);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_guest_sees_the_connect_button_and_its_tap_asks_for_the_social_binding(bool guest)
+    {
+        Global.loginType = guest ? LoginType.Guest : LoginType.Chirp;
+        var bindings = new List<object?>();
+        EventCenter.AddListener(EventNames.BindAccount, bindings.Add);
+        Friends(1);
+        Open();
+
+        var button = Window.connectButton!;
+        Assert.Equal(guest, button.ActiveInHierarchy);
+        if (guest)
+        {
+            Assert.Null(UiQuery.WhyNotClickable(button.Transform.Path));
+            UiQuery.Click(button.Transform.Path);
+            _scene.Host.Step(2);
+        }
+        else Window.OnBtnConnectFBClick();
+
+        Assert.Equal([1], bindings);
+    }
+
     [Fact]
     public void The_title_ribbon_carries_the_header_and_the_nick_title_that_takes_its_place()
     {

@@ -59,6 +59,48 @@ public class DecodeRuleTests
         Assert.Equal("1005" + "302A", Hex(MessageCodec.Encode(item)));
     }
 
+    // Unknown records of CommonRewardItem (declared: 1 type, 2 num, 3 param, 8 innerReward) and where they sit.
+    public static TheoryData<string, byte[]> UnknownRecords => new()
+    {
+        { "two numbers interleaved", Concat(Varint(6, 1), Varint(7, 2), Varint(6, 3)) },
+        { "one number of two wire types", Concat(Varint(9, 5), Float(9, 1.5f), Varint(9, 6)) },
+        { "a varint written longer than it needs", [0x30, 0x81, 0x80, 0x00] },
+        { "a group", [0x6B, 0x08, 0x01, 0x6C] },
+        { "inside a nested message, two numbers interleaved", Message(8, Text(1, "money"), Varint(9, 4), Varint(7, 8), Varint(9, 2)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnknownRecords))]
+    public void Unknown_records_are_written_back_byte_for_byte_in_the_order_read(string because, byte[] records)
+    {
+        var bytes = Concat(Varint(2, 5), records);
+        Decode<CommonRewardItem>(Hex(bytes), out var item);
+
+        var again = MessageCodec.Encode(item);
+
+        Assert.True(Hex(bytes) == Hex(again), because);
+        Assert.True(Hex(bytes) == Hex(MessageCodec.Encode(MessageCodec.DeepCopy(item))), because + " (copied)");
+    }
+
+    [Fact]
+    public void An_unknown_record_survives_a_change_of_the_declared_fields()
+    {
+        Decode<CommonRewardItem>(Hex(Concat(Varint(7, 2), Varint(6, 1))), out var item);
+        item.Num = 9;
+
+        Assert.Equal(Hex(Concat(Varint(2, 9), Varint(7, 2), Varint(6, 1))), Hex(MessageCodec.Encode(item)));
+    }
+
+    [Fact]
+    public void A_text_that_is_not_valid_utf8_reads_with_replacement_characters_and_the_rest_decodes()
+    {
+        var bytes = Concat(Delimited(1, [0x6D, 0xFF, 0x6F]), Varint(2, 5), Message(8, Delimited(1, [0xC3])));
+
+        Assert.True(MessageCodec.TryDecode(bytes, out CommonRewardItem? item, out var error), error);
+
+        Assert.Equal(("m\uFFFDo", 5L, "\uFFFD"), (item!.Type, item.Num, item.InnerReward[0].Type));
+    }
+
     [Theory]
     [InlineData("2001200220AC02")]
     [InlineData("2204" + "0102AC02")]

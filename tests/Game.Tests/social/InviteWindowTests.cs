@@ -45,4 +45,36 @@ public sealed class InviteWindowTests : IDisposable
 
         Assert.Equal(Game.I18n.Language.GetText(InviteMgr.RewardTitleText), CardScene.At<Text>(window, "Container/InviteTitle/Text").Value);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_binding_button_takes_its_picture_from_the_content_server_for_a_guest(bool guest)
+    {
+        Game.App.Global.loginType = guest ? Game.Login.LoginType.Guest : Game.Login.LoginType.Chirp;
+
+        var window = _cards.Open<UIInviteFriend>(WinID.UIInviteFriend);
+
+        var buttons = window._buttons!;
+        Assert.Equal(guest, buttons._bindingAccountBtnImage!.SceneObject.ActiveSelf);
+        Assert.Equal(guest ? Game.Core.Utils.GetCdnImageUrlByI18N(InviteButtons.ConnectPictureKey) : "", buttons._bindingAccountBtnImage.Url);
+    }
+
+    [Fact]
+    public void An_invite_rows_button_calls_its_action_only_while_the_row_is_enabled()
+    {
+        var row = new Engine.Scene.SceneObject("Row");
+        var item = row.AddComponent<InviteListItem>();
+        item.inviteButton = new Engine.Scene.SceneObject("Button").AddComponent<Button>();
+        int invited = 0;
+        item.onInvite = () => invited++;
+        row.SetActive(false);
+        row.SetActive(true);
+
+        item.inviteButton.OnClick.Invoke();
+        row.SetActive(false);
+        item.inviteButton.OnClick.Invoke();
+
+        Assert.Equal(1, invited);
+    }
 }

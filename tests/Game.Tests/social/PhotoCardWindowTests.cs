@@ -84,6 +84,29 @@ public sealed class PhotoCardWindowTests : IDisposable
         Assert.True(card._shareFriendBtn!.SceneObject.ActiveSelf && card._shareAllBtn!.SceneObject.ActiveSelf);
     }
 
+    public static TheoryData<ShareType, object, string, string, string?> RaidPictures => new()
+    {
+        { ShareType.Destroyed, new Game.Raid.Attack.AttackResultData(Game.Core.JsonData.Parse("{}"), Game.Raid.Attack.InteractType.fire,
+            new Game.Island.Data.IslandData { nick = "Marlin", head = 3 }, 0), "PhotoAttack", "Marlin", null },
+        { ShareType.StealCK, new Game.Raid.Steal.StealData(true, 1234567, "Coral", 0, 2, ""), "PhotoSteal", "Coral", "1234567" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RaidPictures))]
+    public void An_attack_or_a_cash_king_steal_shares_its_own_picture_with_both_players(ShareType type, object data, string picture, string other, string? coins)
+    {
+        Game.App.Global.userData.nick = "Skipper";
+        var (card, _) = Share(type, data);
+
+        var shown = card.GetComponentsInChildren<IPhotoCard>(includeInactive: true).Cast<Engine.Scene.Component>()
+            .Where(c => c.SceneObject.ActiveSelf).Select(c => c.SceneObject.Name).ToList();
+        Assert.Equal([picture], shown);
+        var texts = card.Transform.Find("Container/Capture/" + picture)!.SceneObject.GetComponentsInChildren<Text>().Select(t => t.Value).ToList();
+        Assert.Contains("Skipper", texts);
+        Assert.Contains(other, texts);
+        if (coins is not null) Assert.Contains(coins, texts);
+    }
+
     [Fact]
     public void A_helped_boss_sent_to_the_friend_is_a_quiet_boss_defeat_and_the_share_ends_unshared_once_it_went()
     {

@@ -501,13 +501,12 @@ public sealed class LayoutCheckTests
     private static bool IsScreen(SceneObject template) =>
         template.GetComponent<UIWin>() is not null || template.GetComponent<Canvas>() is not null || template.GetComponent<CanvasLayout>() is not null;
 
-    // The toast at rest on the top layer with a bot's raid notice, as the raid shows it: one of the longest, a turtle's defence
-    // of a raid that came through a friend.
+    // The toast at rest on the top layer with a bot's raid notice, as the raid shows it (a longer notice slides through the
+    // mask, which a still cannot show).
     private static SceneObject RaidNotice(GameCanvas canvas)
     {
         var toast = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>("Review/TopTip")!, canvas.Top!.Transform, worldPositionStays: false);
-        var name = StringUtils.Format(Language.GetText("LBSRV.tip.secondDegreeFriend"), "Old Barnacle", "Marina Gale");
-        toast.GetComponentInChildren<Text>()!.Value = StringUtils.Format(Language.GetText("LBSRV.tip.turtle"), name + " " + Language.GetText("LBSRV.tip.attack"));
+        toast.GetComponentInChildren<Text>()!.Value = StringUtils.Format(Language.GetText("LBSRV.tip.destroy"), "Marina Gale");
         return toast;
     }
 

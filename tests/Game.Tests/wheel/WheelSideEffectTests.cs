@@ -36,6 +36,25 @@ public sealed class WheelSideEffectTests : WheelScene
     }
 
     [Fact]
+    public void A_steal_resumed_after_login_shows_the_wheels_steal_look_playing_its_clip_and_hides_it_after_the_steal_time()
+    {
+        var steal = Wheel.wheelEffect!._stealEffectGO!;
+        var clip = steal.GetComponent<Engine.Animation.LegacyAnimation>()!;
+        var steals = new List<object?>();
+        EventCenter.AddListener(EventNames.Steal, steals.Add);
+        Assert.False(steal.ActiveSelf);
+
+        EventCenter.Invoke(EventNames.ShowStealEffectOnWheel);
+        Host.StepSeconds(1f);
+        Assert.True(steal.ActiveInHierarchy);
+        Assert.True(clip.IsPlaying());
+        Assert.Empty(steals); // the post-login task raises the steal itself
+
+        Host.StepSeconds(Game.Wheel.WheelEffect.StealSeconds);
+        Assert.False(steal.ActiveSelf);
+    }
+
+    [Fact]
     public void A_cash_king_changed_away_from_the_wheel_dips_in_half_a_second_after_the_camera_is_back_and_returns_with_the_new_name()
     {
         Global.wheelData.cashKing = new BasicInfo("Old", 1, "", 1000, 0, 0, "");

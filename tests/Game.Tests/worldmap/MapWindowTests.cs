@@ -192,6 +192,30 @@ public sealed class MapWindowTests : IDisposable
         Assert.True(map.IslandClickEventEnable);
     }
 
+    [Fact]
+    public void A_prop_opening_or_closing_during_a_visit_slides_the_side_buttons_out_and_back_in()
+    {
+        var map = Open();
+        Wait(1.5f);
+        map.FindIslandById(2)!.OnButtonSelfClick();
+        _rig.Scene.Host.RunUntil(() => UICheckIsland.Instance?.Info is not null, 5f);
+        Wait(1.5f);
+        var popup = UICheckIsland.Instance!.popUp!;
+        var group = (Engine.UI.RectTransform)SceneObject.Find(UICheckIsland.PropButtonsName)!.Transform;
+        Assert.Equal(UICheckIsland.SideShownX, group.AnchoredPosition.X, 0.5f);
+
+        EventCenter.Invoke(EventNames.FunPropOpenChange);
+        float lowest = group.AnchoredPosition.X;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            _rig.Scene.Host.Step();
+            lowest = Math.Min(lowest, group.AnchoredPosition.X);
+        }
+        Assert.Equal(UICheckIsland.SideHiddenX, lowest, 0.5f);
+        Wait(popup.hideDuration + popup.showDuration + 0.1f);
+        Assert.Equal(UICheckIsland.SideShownX, group.AnchoredPosition.X, 0.5f);
+    }
+
     [Theory]
     [InlineData(1, false, 0f, false)]
     [InlineData(5, true, -2276f, true)]

@@ -74,6 +74,12 @@ public sealed class NewIslandPopupTests : IDisposable
     private bool ShareAsked => _rig.Scene.Host.Get<Engine.Testing.Fakes.PlatformFakes>().Social.Calls.Count(call => call == "sharelink") > _posted;
 
     [Fact]
+    public void Showing_the_popup_notes_the_share_as_opened_by_the_player()
+    {
+        Assert.Equal(("FindIsland", ShareOpenType.Initiative), PlatformSocialReportHelper.Instance.Current?.Opened);
+    }
+
+    [Fact]
     public void The_island_s_name_is_the_one_ribbon_over_the_frame()
     {
         var ribbon = _popup.IslandNameBgObj!.GetComponent<Image>()!.Sprite;

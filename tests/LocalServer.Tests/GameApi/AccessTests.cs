@@ -80,13 +80,32 @@ public sealed class AccessTests(ServerFixture server) : IClassFixture<ServerFixt
 
     [Theory]
     [InlineData("short")]
-    [InlineData("ééééééééééééééééé_ascii_after_that")]
-    public async Task A_key_shorter_than_16_characters_or_not_ascii_fails_cleanly(string key)
+    [InlineData("ééééééééééééééééé_ascii_after_that")] // 16 characters, 32 bytes
+    [InlineData("0123456789abcdeé")]                   // 16 characters, 17 bytes
+    [InlineData("éééééé")]                              // 12 bytes
+    public async Task A_key_whose_first_16_characters_are_not_16_bytes_fails_cleanly(string key)
     {
         _ = RequestDecoder.Sign(key, "1", "2.0", "zhuanpan/play/");
         Assert.False(ServerCipher.TryDecryptBase64(Encoding.ASCII.GetBytes(Convert.ToBase64String(new byte[16])), key, out _));
         Assert.False(ServerCipher.IsUsableKey(key));
         await Assert.ThrowsAsync<ArgumentException>(() => LocalServerHost.StartAsync(new LocalServerOptions { SymKey = key }));
+    }
+
+    [Theory]
+    [InlineData("éééééééé")]            // eight two-byte characters
+    [InlineData("ééééabcdefgh")]        // mixed: 8 + 8 bytes
+    [InlineData("0123456789abcdef+tail")] // only the first 16 characters count
+    public async Task A_key_of_16_bytes_is_an_aes128_key_whatever_its_character_count(string key)
+    {
+        Assert.True(ServerCipher.IsUsableKey(key));
+        var keyBytes = Encoding.UTF8.GetBytes(key)[..16];
+        using var reference = System.Security.Cryptography.Aes.Create();
+        reference.Key = keyBytes;
+        var cipher = reference.EncryptCbc("_uid=7"u8, keyBytes, System.Security.Cryptography.PaddingMode.PKCS7);
+
+        Assert.True(ServerCipher.TryDecryptBase64(Encoding.ASCII.GetBytes(Convert.ToBase64String(cipher)), key, out var plain));
+        Assert.Equal("_uid=7"u8.ToArray(), plain);
+        await using var started = await LocalServerHost.StartAsync(new LocalServerOptions { SymKey = key, ConfigureLogging = logging => logging.ClearProviders() });
     }
 
     [Fact]

@@ -9,7 +9,8 @@ namespace Game.Content.Island.Scene;
 
 /// <summary>
 /// The player's own island in the main scene: the island view (its land and buildings come from the island's
-/// bundle), its controller, the tap area and a canvas in the world over it for the bubbles.
+/// bundle), its controller, the tap area, the treasure chest on the island's treasure point and a canvas in the
+/// world over it for the bubbles.
 /// </summary>
 public static class OwnIslandTemplate
 {
@@ -25,6 +26,7 @@ public static class OwnIslandTemplate
             })
             .Add<RaycastHelper>(raycast => raycast._blockByUI = true)
             .Add<IslandController>()
+            .Child(TreasureChest.Name, chest => TreasureChest.Build(chest))
             .Child(CanvasName, canvas => canvas.Rect(Anchors.Centre, size: new Vector2(12f, 12f))
                 .Add<Canvas>(c => c.RenderMode = RenderMode.WorldSpace))
             .Ref<IslandController, RectTransform>(CanvasName, (controller, canvas) => controller.canvas = canvas);

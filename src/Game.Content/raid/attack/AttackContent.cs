@@ -41,6 +41,7 @@ public sealed class AttackContent : IContentSet
     public const string HeadSprite = "Attack/Ui/Head";
     public const string HeadGlowSprite = "Attack/Ui/HeadGlow";
     public const string HeadLoadingSprite = "Attack/Ui/HeadLoading";
+    public const string PhotoSprite = "Attack/Ui/Photo";
     public const string PanelSprite = "Attack/Ui/Panel";
     public const string RowSprite = "Attack/Ui/Row";
     public const string FriendRewardSprite = "Attack/Ui/FriendReward";
@@ -97,6 +98,7 @@ public sealed class AttackContent : IContentSet
                 [HeadSprite] = new(new SpriteSpec(SpriteShape.Circle, 96, 96, Style.Hex(0xFFCC80)) { Outline = Style.Ink, OutlineWidth = 4 }),
                 [HeadGlowSprite] = new(new SpriteSpec(SpriteShape.Circle, 128, 128, Style.Hex(0xFFE082, 0.7f)) { Outline = Style.Gold, OutlineWidth = 4 }),
                 [HeadLoadingSprite] = SpriteDef.Icon("hourglass", Finish.Paper, 80, shown: 56),
+                [PhotoSprite] = SpriteDef.Icon("pirate-cannon", Finish.Metal, 256, shown: 170),
                 [PanelSprite] = SpriteDef.Panel(Finish.Paper, 96, 96, Style.CornerRadius, 24),
                 [RowSprite] = SpriteDef.Panel(Finish.Paper, 64, 64, Style.SmallCornerRadius, 16),
                 [FriendRewardSprite] = SpriteDef.Icon("present", Finish.Ruby, 64, shown: 40),

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.Scene;
 using Engine.UI;
+using Game.Content.Friends;
 using Game.Content.Raid.Attack;
 using Game.Content.Sprites;
 using Game.Content.Styling;
@@ -10,6 +11,7 @@ using Game.Guide;
 using Game.Raid.Attack;
 using Game.Raid.Target;
 using Game.UI.Canvases;
+using Game.UI.Widgets;
 using Game.UI.Windows;
 
 namespace Game.Content.Raid.Target;
@@ -213,8 +215,11 @@ public static class AttackTargetPanelTemplate
         .Picture(AttackContent.RowSprite)
         .Add<LayoutElement>(e => e.PreferredHeight = RowHeight)
         .Add<AttackTargetListItem>()
-        .Box("Head", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(76, 76), h => h.Picture(AttackContent.HeadSprite).Add<HeadImage>())
-        .Box("Nick", Anchors.At(0, 0.5f), new Vector2(175, 18), new Vector2(150, 36), n => n.Value("", Style.BodySize, alignment: TextAnchor.MiddleLeft))
+        .Box("Head", Anchors.At(0, 0.5f), new Vector2(50, 6), new Vector2(76, 76), h => h.Picture(AttackContent.HeadSprite).Add<HeadImage>().Button().Add<HeadClickUtils>())
+        .LevelBadge("Level", Anchors.At(0, 0.5f), new Vector2(50, -34))
+        .NickLine("Nick", Anchors.At(0, 0.5f), new Vector2(104, 18))
+        // The row is filled while the list is put away, where the line cannot measure itself: the nick never wraps away.
+        .Configure(o => o.Transform.Find("Nick")!.SceneObject.GetComponent<Text>()!.HorizontalOverflow = HorizontalWrapMode.Overflow)
         .Box("Union", Anchors.At(0, 0.5f), new Vector2(320, 18), new Vector2(136, 32), u => u
             .Box("Flag", Anchors.At(0, 0.5f), new Vector2(14, 0), new Vector2(28, 28), f => f.Picture(Game.Content.Union.UnionContent.FlagPath(1)))
             .Box("Name", Anchors.At(0, 0.5f), new Vector2(32, 0), new Vector2(104, 30), n => n.Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft),
@@ -238,6 +243,9 @@ public static class AttackTargetPanelTemplate
             item._redButtonSprite = SpriteCatalogue.Create(SpritePaths.ButtonRed);
         })
         .Ref<AttackTargetListItem, Text>("Nick", (r, t) => r._nameText = t)
+        .Ref<AttackTargetListItem, NickAndIconsUtil>("Nick", (r, n) => r._nick = n)
+        .Ref<AttackTargetListItem, HeadClickUtils>("Head", (r, c) => r._headClick = c)
+        .Ref<AttackTargetListItem, UILevelUtil>("Level", (r, l) => r._level = l)
         .Ref<AttackTargetListItem, Text>("News", (r, t) => r._newsText = t)
         .Ref<AttackTargetListItem, SceneObject>("Union", (r, o) => r._unionGO = o)
         .Ref<AttackTargetListItem, Image>("Union/Flag", (r, i) => r._unionFlagImage = i)

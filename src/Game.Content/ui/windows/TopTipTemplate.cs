@@ -12,9 +12,9 @@ namespace Game.Content.UI.Windows;
 
 /// <summary>
 /// "Common/TopTip/TopTip": a bar hanging from the top edge ("panel", out of sight at y 78, in view at y −5),
-/// a mask that clips the text to the bar's inner width ("panel/mask"), the text filling the mask
-/// ("panel/mask/text": a long text wraps; two lines fill the bar, which the toast makes taller for more) and a
-/// button over the bar ("panel/clickBtn").
+/// a mask that clips the text to the bar's inner width ("panel/mask"), the text resting with its left edge on
+/// the mask's ("panel/mask/text": one line; a text wider than the mask slides through it) and a button over the
+/// bar ("panel/clickBtn").
 /// </summary>
 public static class TopTipTemplate
 {
@@ -50,11 +50,9 @@ public static class TopTipTemplate
         label.FontSize = TextSize;
         label.Color = Style.Light;
         label.Alignment = TextAnchor.MiddleCenter;
-        label.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        label.VerticalOverflow = VerticalWrapMode.Overflow;
+        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
         var language = node.AddComponent<Language>();
         language.effect = TextEffectType.ShadowBlue;
-        language.wrap = true;
         language.key = key ?? "";
     }
 }

@@ -189,7 +189,14 @@ public sealed class MissionMgr : ComponentSingleton<MissionMgr>
         var reply = operation.GetJsonData();
         if (JsonUtils.GetRequestRet(reply) != 0) yield break;
         HasGetDayAward = JsonUtils.GetInt(reply, "fReward") == 2;
-        RewardDisplay(JsonUtils.GetJson(reply, "data")).MultipleWithBox("", DayBoxAnimation).Display();
+        var display = RewardDisplay(JsonUtils.GetJson(reply, "data"));
+        display.MultipleWithBox("", DayBoxAnimation).Display();
+        if (display.commonRewardData.PieceCount > 0)
+        {
+            var puzzleGuide = Game.Guide.Features.PuzzleGuideData.Instance;
+            puzzleGuide.AddAcquirePieces(display.commonRewardData.PieceCount);
+            puzzleGuide.TryRequest();
+        }
         SetupRedPoint();
         EventCenter.Invoke(EventNames.RefreshTaskPanel);
     }

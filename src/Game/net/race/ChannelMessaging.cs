@@ -98,20 +98,31 @@ internal sealed class ChannelMessaging(string channelTag, SequenceCounter sequen
 
     /// <summary>
     /// Main thread, every frame: first every received message to the listeners of its command id,
-    /// then every answered request to its response callbacks, each in arrival order.
+    /// then every answered request to its response callbacks, each in arrival order. A listener or
+    /// callback that throws is logged and the others still hear theirs: what was taken from the
+    /// hand-off lists this frame is not handed over again.
     /// </summary>
     public void CheckPerFrame()
     {
         foreach (var item in _recvMsgList.TakeAll())
         {
             if (!_listenerDictionary.TryGetValue(item.CmdId, out var listeners)) continue;
-            for (int i = 0; i < listeners.Count; i++) listeners[i](item.Message);
+            for (int i = 0; i < listeners.Count; i++)
+            {
+                try
+                {
+                    listeners[i](item.Message);
+                }
+                catch (Exception e)
+                {
+                    Debug.LogError(channelTag, "Msg listener of cmd ", item.CmdId, " failed: ", e.ToString());
+                }
+            }
         }
 
         foreach (var package in _recvPackageList.TakeAll())
         {
-            package.InvokeResponseEvent();
-            package.Dispose();
+            Guarded(package, package.InvokeResponseEvent);
         }
     }
 
@@ -132,7 +143,23 @@ internal sealed class ChannelMessaging(string channelTag, SequenceCounter sequen
 
         foreach (var package in expired)
         {
-            package.InvokeResponseOnTimeout();
+            Guarded(package, package.InvokeResponseOnTimeout);
+        }
+    }
+
+    // Runs a request's response callbacks; one that throws is logged and the request is disposed anyway.
+    private void Guarded(PtlPackage package, Action invoke)
+    {
+        try
+        {
+            invoke();
+        }
+        catch (Exception e)
+        {
+            Debug.LogError(channelTag, "Response callback of seq ", package.ReqHeader.Seq, " failed: ", e.ToString());
+        }
+        finally
+        {
             package.Dispose();
         }
     }

@@ -131,7 +131,6 @@ public sealed class UIUnionCompetitionUnionOrderComponent : ScriptBehaviour
 /// </summary>
 public sealed class UIChatUnionCompetitionComponent : ScriptBehaviour
 {
-    public static readonly Color CaptainColour = new(1f, 0x87 / 255f, 0x80 / 255f, 1f);
     public const float OffsetMargin = 76f;
 
     public CanvasGroup? _contentGroup;
@@ -211,11 +210,10 @@ public sealed class UIChatUnionCompetitionComponent : ScriptBehaviour
 
     private void OnRequestItem(VirtualListItem item)
     {
-        if (MyChatMgr.Instance is not { } chat || item.itemObject.GetComponentInChildren<Text>() is not { } text) return;
+        if (MyChatMgr.Instance is not { } chat || item.itemObject.GetComponent<UIChatSimpleMsg>() is not { } row) return;
         var message = chat.GetRoomMsg(UnionCompetitionChat.Room, item.Index);
-        text.Value = UnionCompetitionChat.Line(message.nick, message.msg);
         var captain = _myTeam?.CaptainModel.GetCaptainUid() ?? 0;
-        text.Color = captain != 0 && message.senderID == (int)captain ? CaptainColour : Color.White;
+        row.SetMsg(message, captain == 0 ? -1 : (int)captain);
     }
 
     public void Show(bool shown)

@@ -183,10 +183,35 @@ public sealed partial class StealController
     {
         var parms = new ConfirmParms();
         parms.SetInfoForSteal(data);
-        parms.OnConfirm = OnConfirm;
-        parms.OnShare = OnShare;
+        if (Target is { } target && EnableSocialShare(target))
+        {
+            parms.OnConfirm = ShowSocialShare;
+            parms.showShare = false;
+        }
+        else
+        {
+            parms.OnConfirm = OnConfirm;
+            parms.OnShare = OnShare;
+        }
         return parms;
     }
+
+    /// <summary>A cash king robbed of less than the "steal" help's threshold offers that help on the result's confirm.</summary>
+    public static bool EnableSocialShare(StealData target) =>
+        target.cashKing
+        && Game.Offers.SceneSubsidyMgr.Instance is { } subsidies
+        && target.money < subsidies.GetSceneData(Game.Offers.SceneSubsidyType.StealLittle).GetIntExtraParam()
+        && subsidies.IsTriggerAble(Game.Offers.SceneSubsidyType.StealLittle);
+
+    /// <summary>The confirm of a steal that may have help: the offer first, then back to the wheel whatever its outcome.</summary>
+    private void ShowSocialShare()
+    {
+        if (Target is not { } target) return;
+        Game.Offers.SceneSubsidyMgr.Instance?.Show(Game.Offers.SceneSubsidyType.StealLittle, ShareCallback, true,
+            target.money.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private void ShareCallback(bool cancelled, bool succeeded) => BackToWheel();
 
     /// <summary>The panel text: the police card's, or the cash king's success or the plain result with the amount stolen.</summary>
     public static string ResultText(StealData target, int multiple, int extraMoney, bool police)

@@ -7,8 +7,12 @@ using Game.Core;
 using Game.Friends;
 using Game.Friends.Help;
 using Game.I18n;
+using Game.Login;
 using Game.Raid.Attack;
+using Game.Social;
+using Game.UI.Widgets;
 using Game.UI.Windows;
+using Game.WorldMap;
 
 namespace Game.Raid.Target;
 
@@ -19,8 +23,13 @@ namespace Game.Raid.Target;
 public sealed class AttackTargetListItem : ScriptBehaviour
 {
     public const float ToastSeconds = 2f;
+    public const int NickLimit = 5;
+    public const string EmptyIslandQuiet = "EmptyIsland";
 
     public Text? _nameText;
+    public NickAndIconsUtil? _nick;
+    public HeadClickUtils? _headClick;
+    public UILevelUtil? _level;
     public Text? _newsText;
     public HeadImage? _head;
     public SceneObject? _emptyIslandGO;
@@ -52,7 +61,12 @@ public sealed class AttackTargetListItem : ScriptBehaviour
     public void SetItem(AttackTargetData data)
     {
         _data = data;
-        if (_nameText is not null) _nameText.Value = Utils.ShortenNick(data.nick, 5);
+        // The plain nick first: a row filled while its list is put away has a nick line that has not woken yet.
+        if (_nameText is not null) _nameText.Value = Utils.ShortenNick(data.nick, NickLimit);
+        _nick?.Init(new NickAndIconsUtil.NickInfo(data, NickLimit));
+        _headClick?.Init(new UserHeadInfo(data), new CheckIslandInfo(null, null), null,
+            data.type == AttackTargetType.Help ? UserCardScene.FriendHelp : UserCardScene.Attack, null);
+        _level?.Init(data.Level);
         _emptyIslandGO?.SetActive(data.isShowEmpty);
         _attackedMeGO?.SetActive(data.attackCount > 0);
         if (_attackedMeCountText is not null) _attackedMeCountText.Value = data.attackCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -94,7 +108,7 @@ public sealed class AttackTargetListItem : ScriptBehaviour
         {
             AttackTargetType.Random => (_blueButtonSprite, "AttackTarget.randomButton", false),
             AttackTargetType.Revenge => (_yellowButtonSprite, "AttackTarget.revengeButton", false),
-            AttackTargetType.Friend => (_yellowButtonSprite, "AttackTarget.attackButton", false),
+            AttackTargetType.Friend => (_yellowButtonSprite, IsRecallable(data) ? "AttackTarget.recall" : "AttackTarget.attackButton", false),
             AttackTargetType.Wanted => (_redButtonSprite, "", (bool?)true),
             AttackTargetType.SecondDegreeFriend => (_yellowButtonSprite, "AttackTarget.attackButton", false),
             AttackTargetType.Help => (_yellowButtonSprite, "AttackTarget.help", false),
@@ -110,9 +124,17 @@ public sealed class AttackTargetListItem : ScriptBehaviour
         }
         if (wanted is { } flag) _wantedFlagGO?.SetActive(flag);
         button.Interactable = !isSelect;
-        bool grey = isSelect || (data.type == AttackTargetType.SecondDegreeFriend && (!ParentStillFriend(data) || data.hasBeenAttacked));
+        bool grey = isSelect || IsProtectByMyself
+            || (data.type == AttackTargetType.SecondDegreeFriend && (!ParentStillFriend(data) || data.hasBeenAttacked));
         Utils.SetGreyStatusRecursively(button.SceneObject, !grey);
     }
+
+    // A friend whose island stands empty (and no bounty on it) can be asked back, where shares may be made.
+    private static bool CanAskBack(AttackTargetData data) =>
+        data.type == AttackTargetType.Friend && data.isShowEmpty && data.srcname.Length == 0 && !Global.IsHideShareEntry && Global.loginType != 0;
+
+    /// <summary>The row's button calls a friend from the social platform back to an empty island.</summary>
+    public static bool IsRecallable(AttackTargetData data) => CanAskBack(data) && FriendMgr.Instance?.IsSocialFriend(data.uid) == true;
 
     private static bool ParentStillFriend(AttackTargetData data) =>
         FriendMgr.Instance?.HasAnyoneFriendInUidList(data.parentFriendUidList) == true;
@@ -144,6 +166,17 @@ public sealed class AttackTargetListItem : ScriptBehaviour
     private void OnAttack()
     {
         if (_data is not { } data) return;
+        if (CanAskBack(data))
+        {
+            if (IsRecallable(data)) QuietMgr.SendQuiet(EmptyIslandQuiet, [FriendMgr.Instance!.GetFriendByUid(data.uid).platformId], (Action<bool>?)null);
+            else TopTip.Show(Language.GetText("AttackTarget.targetEmpty"), ToastSeconds);
+            return;
+        }
+        if (IsProtectByMyself)
+        {
+            TopTip.Show(Language.GetText("AttackTarget.FriendProtectedByMyself"), ToastSeconds);
+            return;
+        }
         if (data.type == AttackTargetType.SecondDegreeFriend)
         {
             if (!ParentStillFriend(data))

@@ -5,6 +5,7 @@ using Engine.UI;
 using Game.Activity;
 using Game.Activity.Rewards;
 using Game.App;
+using Game.Assets;
 using Game.Core;
 using Game.Friends;
 using Game.I18n;
@@ -23,7 +24,9 @@ namespace Game.Social;
 public sealed class InviteButtons : ScriptBehaviour
 {
     public const int FacebookLogin = 1;
+    public const string ConnectPictureKey = "FBBtn.Connect", InvitePictureKey = "FBBtn.Invite", MessengerPictureKey = "MessengerBtn.Invite";
 
+    public UICdnImage? _bindingAccountBtnImage, _fbBtnImage, _messengerBtnImage;
     public SceneObject? _dialogueRewardBubbleGO;
     public SceneObject? _shareAllRewardBubbleGO;
     private Action? _onGetRewardSuccess;
@@ -48,6 +51,7 @@ public sealed class InviteButtons : ScriptBehaviour
                 case "BindingAccount":
                     child.SceneObject.SetActive(CanShowBindingAcount);
                     child.SceneObject.GetComponent<Button>()?.OnClick.AddListener(OnClickBindingAccount);
+                    _bindingAccountBtnImage = ShowWhenLoaded(child);
                     break;
                 case "Natter":
                     child.SceneObject.SetActive(Global.isNatter);
@@ -60,12 +64,28 @@ public sealed class InviteButtons : ScriptBehaviour
                 case "Facebook":
                     child.SceneObject.SetActive(CanShowFacebook);
                     if (Global.IsInternationalVersion) SetupRewardBubble(child, IsDialogueEnable, IsShareEnable);
+                    if (child.Find("Dialogue") is { } dialogue) _fbBtnImage = ShowWhenLoaded(dialogue);
+                    if (child.Find("Share") is { } share) _messengerBtnImage = ShowWhenLoaded(share);
                     break;
             }
         }
     }
 
-    protected override void OnEnable() => SetRewardBubbleActive();
+    protected override void OnEnable()
+    {
+        SetRewardBubbleActive();
+        if (CanShowBindingAcount && _bindingAccountBtnImage is not null) _bindingAccountBtnImage.Url = Utils.GetCdnImageUrlByI18N(ConnectPictureKey);
+        if (CanShowFacebook && IsDialogueEnable && _fbBtnImage is not null) _fbBtnImage.Url = Utils.GetCdnImageUrlByI18N(InvitePictureKey);
+        if (CanShowFacebook && IsShareEnable && _messengerBtnImage is not null) _messengerBtnImage.Url = Utils.GetCdnImageUrlByI18N(MessengerPictureKey);
+    }
+
+    // A button's picture from the content server: the button shows once the download ended, whether it worked or not.
+    private static UICdnImage? ShowWhenLoaded(Transform button)
+    {
+        var picture = button.SceneObject.GetComponent<UICdnImage>();
+        picture?.SetDownloadCompleteCallback(_ => button.SceneObject.SetActive(true));
+        return picture;
+    }
 
     public void Init(Action? getRewardSuccessCallback) => _onGetRewardSuccess = getRewardSuccessCallback;
 

@@ -16,8 +16,8 @@ namespace Game.UI.Windows;
 /// <summary>
 /// The toast: a one-line message that slides down from the top edge, stays and slides back up. Toasts are
 /// queued and shown one at a time; a text already waiting or on screen is not queued again, and each new
-/// toast cuts the stay of those ahead of it to a quarter. A text too long for one line wraps, and the bar grows
-/// to hold its lines, so none runs out of it. A lasting toast (<see cref="ShowForever"/>) stays outside the queue
+/// toast cuts the stay of those ahead of it to a quarter. A text wider than its mask stays on one line, left
+/// aligned, and slides left by its overflow between two half stays; the bar keeps its height. A lasting toast (<see cref="ShowForever"/>) stays outside the queue
 /// until its owner hides it.
 /// </summary>
 [GameState]
@@ -36,9 +36,8 @@ public sealed class TopTip : ScriptBehaviour
     public const string TemplatePath = "Common/TopTip/TopTip";
     public const float HiddenY = 78f;
     public const float ShownY = -5f;
+    public const float SlideSpeed = 200f;
     private const float StayCut = 0.25f;
-    // Room above and below the lines of a grown bar.
-    private const float LineMargin = 12f;
 
     /// <summary>One toast as it was asked for.</summary>
     public sealed record Toast(string Message, float StayTime, Action? ClickCallBack);
@@ -64,7 +63,6 @@ public sealed class TopTip : ScriptBehaviour
     private Text? _textComponent;
     private bool _tweening;
     private bool _hiding;
-    private float? _barHeight;
     private Language? _txtLanguageCache;
 
     private static Shared State => EngineLoop.Current.State<Shared>();
@@ -208,20 +206,26 @@ public sealed class TopTip : ScriptBehaviour
         var shown = _data!;
         _tweening = true;
         var show = panel?.TweenAnchorPos(new Vector2(0f, ShownY), TweenDuration);
-        if (_textComponent is { } text && mask is not null && panel is not null)
+        var width = _textComponent?.PreferredWidth ?? 0f;
+        var visible = mask?.Rect.Width ?? width;
+        var textRect = _textComponent?.RectTransform;
+        if (width > visible && textRect is not null)
         {
-            _barHeight ??= panel.SizeDelta.Y;
-            var textRect = text.RectTransform;
-            textRect.SizeDelta = textRect.SizeDelta with { X = mask.Rect.Width };
-            text.Alignment = TextAnchor.MiddleCenter;
-            // The bar keeps its height for one or two lines and grows by what more lines need.
-            float height = MathF.Max(_barHeight.Value, text.PreferredHeight + LineMargin);
-            panel.SizeDelta = panel.SizeDelta with { Y = height };
-            mask.SizeDelta = mask.SizeDelta with { Y = height };
-            textRect.SizeDelta = textRect.SizeDelta with { Y = height };
+            var slideLength = width - visible;
+            textRect.SizeDelta = textRect.SizeDelta with { X = width };
+            _textComponent!.Alignment = TextAnchor.MiddleLeft;
+            yield return WaitFor(show);
+            yield return StayFor(shown, 0.5f);
+            yield return textRect.TweenAnchorPos(new Vector2(-slideLength, 0f), slideLength / SlideSpeed).SetEase(Ease.Linear).WaitForCompletion();
+            yield return StayFor(shown, 0.5f);
         }
-        yield return WaitFor(show);
-        yield return StayFor(shown, 1f);
+        else
+        {
+            if (textRect is not null) textRect.SizeDelta = textRect.SizeDelta with { X = visible };
+            if (_textComponent is not null) _textComponent.Alignment = TextAnchor.MiddleCenter;
+            yield return WaitFor(show);
+            yield return StayFor(shown, 1f);
+        }
         _tweening = false;
         if (shown.autoHide) yield return HideInternal();
     }
@@ -231,9 +235,7 @@ public sealed class TopTip : ScriptBehaviour
         _hiding = true;
         while (_tweening) yield return null;
         _tweening = true;
-        // A grown bar goes up by as much more, out of sight as the usual one.
-        float grown = panel is not null && _barHeight is { } bar ? panel.SizeDelta.Y - bar : 0f;
-        yield return WaitFor(panel?.TweenAnchorPos(new Vector2(0f, HiddenY + grown), TweenDuration));
+        yield return WaitFor(panel?.TweenAnchorPos(new Vector2(0f, HiddenY), TweenDuration));
         _tweening = false;
         if (_textComponent is not null) _textComponent.RectTransform.AnchoredPosition = Vector2.Zero;
         var state = State;

@@ -171,4 +171,19 @@ public sealed class MissionMgrTests : IDisposable
         _scene.Host.RunUntil(() => Missions.mainMissionData is null, 5f);
         Assert.True(Missions.IsFinishGuideMission());
     }
+
+    [Theory]
+    [InlineData("""[{"type":"piece","num":3,"subKey":2}, {"type":"money","num":100}]""", 13)]
+    [InlineData("""[{"type":"money","num":100}]""", 10)]
+    public void The_day_boxs_puzzle_pieces_count_towards_the_puzzle_guide(string reward, int acquired)
+    {
+        var guide = Game.Guide.Features.PuzzleGuideData.Instance;
+        guide.ParseLoginData(JsonData.Parse("""{"totalNum":10}"""));
+        _scene.Web.On(MissionMgr.RewardPath, ActivityScene.Answer($$$"""{"ret":0, "fReward":2, "data":{"reward":{{{reward}}}, "money":100}}"""));
+
+        Missions.GetDayReward();
+        _scene.Host.RunUntil(() => Missions.HasGetDayAward, 5f);
+
+        Assert.Equal(acquired, guide.AcquireNum);
+    }
 }

@@ -52,6 +52,38 @@ public sealed class IslandViewTests : IDisposable
     }
 
     [Fact]
+    public void The_treasure_chest_stands_shut_on_the_treasure_point_and_opens_once_with_its_sparkle()
+    {
+        _scene.LoadIslandBundles(1);
+        var island = _scene.OwnIsland();
+        _scene.Run(island, island.CreatIsland());
+        // Made as a template is, then copied onto the island as the main scene's island carries it.
+        var template = Game.Content.Styling.Widgets.Hidden(Game.Content.Island.Scene.TreasureChest.Build(
+            Engine.Assets.TemplateBuilder.Node(Game.Content.Island.Scene.TreasureChest.Name))).Build();
+        var copy = Engine.Scene.SceneObject.Instantiate(template, island.Transform, false);
+        copy.SetActive(true);
+        var treasure = copy.GetComponent<Treasure>()!;
+        var lid = treasure.Transform.Find("Chest/Lid")!;
+        _scene.Host.StepSeconds(1f);
+
+        Assert.NotEqual(Vector3.Zero, Game.Island.Scene.Island.GetTreasureConfig(1));
+        Assert.Equal(Game.Island.Scene.Island.GetTreasureConfig(1), treasure.Transform.LocalPosition);
+        Assert.False(treasure.particle!.ActiveSelf);
+        Assert.Equal(0f, lid.LocalEulerAngles.X, 0.5f);
+
+        var open = treasure.StartRoutine(treasure.Open());
+        _scene.Host.Step();
+        Assert.True(treasure.particle.ActiveSelf);
+        Assert.False(treasure.IsAnimationComplete());
+        _scene.Host.RunUntil(() => !open.IsRunning, 3f);
+
+        Assert.True(treasure.IsAnimationComplete());
+        Assert.InRange(TurnDegrees(lid.LocalRotation), 70f, 90f);
+    }
+
+    private static float TurnDegrees(Quaternion rotation) => 2f * MathF.Acos(Math.Min(1f, Math.Abs(rotation.W))) * 180f / MathF.PI;
+
+    [Fact]
     public void A_changed_slot_alone_is_rebuilt()
     {
         _scene.LoadIslandBundles(1);

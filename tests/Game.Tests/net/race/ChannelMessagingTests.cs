@@ -91,6 +91,34 @@ public sealed class ChannelMessagingTests : IDisposable
     }
 
     [Fact]
+    public void A_listener_or_callback_that_throws_is_logged_and_the_rest_of_the_frame_is_still_delivered()
+    {
+        _messaging.AddMsgListener(201001, reply =>
+        {
+            if (((UnionCompetitionEnterRsp)reply).ServerMilli == 1) throw new InvalidOperationException("listener broke");
+            _calls.Add("listener " + ((UnionCompetitionEnterRsp)reply).ServerMilli);
+        });
+        _messaging.AddMsgListener(201001, _ => _calls.Add("second listener"));
+        var first = Send(new UnionCompetitionEnterReq(), _ => throw new InvalidOperationException("callback broke"));
+        var second = Send(new UnionCompetitionEnterReq(), _ => _calls.Add("callback 2"));
+        Send(new OnlineReq(), _ => throw new InvalidOperationException("time-out broke"));
+        Send(new OnlineReq(), reply => _calls.Add(reply is null ? "timed out" : "reply"));
+
+        Receive(new UnionCompetitionEnterRsp { ServerMilli = 1 }, 201001, first.Seq);
+        Receive(new UnionCompetitionEnterRsp { ServerMilli = 2 }, 201001, second.Seq);
+        _messaging.CheckPerFrame();
+        _host.Clock.Advance(TimeSpan.FromSeconds(10));
+        _messaging.ExpireTimedOutRequests();
+
+        Assert.Equal(["second listener", "listener 2", "second listener", "callback 2", "timed out"], _calls);
+        Assert.Equal(0, _messaging.PendingCount);
+        var errors = string.Join("\n", _log.Messages(Engine.Diagnostics.LogLevel.Error));
+        Assert.Contains("listener broke", errors);
+        Assert.Contains("callback broke", errors);
+        Assert.Contains("time-out broke", errors);
+    }
+
+    [Fact]
     public void A_message_type_without_a_command_id_is_logged_and_never_answered()
     {
         Assert.False(_messaging.SendMsg(new OnlineRsp(), _ => _calls.Add("callback"), _sent.Add));

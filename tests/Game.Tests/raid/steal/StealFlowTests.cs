@@ -83,6 +83,34 @@ public sealed class StealFlowTests : IDisposable
         Assert.Equal(-1, Controller.TargetIslandIndex);
     }
 
+    // the cash king's island or another, its base amount; the "steal" help's threshold is 1,000,000
+    public static TheoryData<bool, long, bool> SmallKingSteals => new()
+    {
+        { true, 999_999, true },
+        { true, 1_000_000, false },
+        { false, 10, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(SmallKingSteals))]
+    public void A_small_cash_king_steal_offers_the_steal_help_on_its_confirm_in_place_of_the_share(bool king, long amount, bool offered)
+    {
+        var subsidies = new Engine.Scene.SceneObject("Subsidies").AddComponent<Game.Offers.SceneSubsidyMgr>();
+        Game.Tests.Offers.SubsidyKit.Load(subsidies, Game.Tests.Offers.SubsidyKit.Status(Game.Offers.SceneSubsidyType.StealLittle, ad: 0, share: 1, adValue: 0, shareValue: 1, param: "1000000"));
+        using var shown = new Game.Tests.Offers.ShownSubsidies();
+        _scene.StartSteal(1);
+        _scene.Island.Answer(URLs.StealRequest, StealScene.Reply([amount, amount, amount], king ? 0 : 2, 1_000 + amount));
+        EventCenter.Invoke(EventNames.IslandButtonClick, 0);
+        _scene.Run(() => ConfirmPanel.Visible);
+
+        Assert.Equal(offered, StealController.EnableSocialShare(new StealData(king, amount, "Owner 0", 0, 2, "")));
+        if (offered) Assert.False(ConfirmPanel.Instance!.Parms!.showShare);
+        ConfirmPanel.Instance!.OnConfirm();
+        _scene.Island.Host.Step(3);
+
+        Assert.Equal(offered ? [Game.Offers.SceneSubsidyType.StealLittle] : [], shown.Types);
+    }
+
     /// <summary>One steal from the pick to the wheel; answers what its chosen island's amount, head and shadow ended as.</summary>
     private (string Text, string Owner, System.Numerics.Vector3 Shadow) StealOnce(int chosen, long amount, int multiple)
     {

@@ -3,7 +3,7 @@ using Game.UI.Windows;
 
 namespace Game.Tests.UI.Windows;
 
-/// <summary>The toast queue: one toast at a time, duplicates ignored, stays cut by later toasts, long texts wrapping to fit.</summary>
+/// <summary>The toast queue: one toast at a time, duplicates ignored, stays cut by later toasts, long texts sliding.</summary>
 public sealed class ToastTests : IDisposable
 {
     private readonly WindowScene _scene = new();
@@ -43,23 +43,28 @@ public sealed class ToastTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Marina Gale attacked you, but your turtle caught the shell!", 2)]
-    [InlineData("Marina Gale, a friend of Old Barnacle, attacked you, but a mini shield stopped the attack! Marina Gale, a friend of Old Barnacle, attacked you again!", 3)]
-    public void A_long_text_wraps_inside_its_mask_the_bar_growing_for_more_than_two_lines(string message, int lines)
+    [InlineData("Marina Gale, a friend of Old Barnacle, attacked you, but a mini shield stopped the attack!")]
+    [InlineData("Marina Gale, a friend of Old Barnacle, attacked you, but a mini shield stopped the attack! Marina Gale, a friend of Old Barnacle, attacked you again!")]
+    public void A_text_wider_than_its_mask_stays_on_one_line_and_slides_by_its_overflow_at_two_hundred_units_a_second_between_two_half_stays(string message)
     {
         TopTip.Show(message, 2f);
         var toast = ShownToast();
         var text = toast.panel!.SceneObject.GetComponentInChildren<Engine.UI.Text>()!;
-        _scene.Host.StepSeconds(TopTip.TweenDuration + 0.1f);
+        float barHeight = toast.panel.Rect.Height;
+        var overflow = text.PreferredWidth - toast.mask!.Rect.Width;
+        Assert.True(overflow > 0f);
+        Assert.Equal(Engine.UI.TextAnchor.MiddleLeft, text.Alignment);
 
-        var mask = toast.mask!.Rect;
+        _scene.Host.StepSeconds(TopTip.TweenDuration + 0.9f);
+        Assert.Equal(0f, text.RectTransform.AnchoredPosition.X); // the first half stay
+        _scene.Host.StepSeconds(0.1f + overflow / TopTip.SlideSpeed + 0.05f);
+        Assert.Equal(-overflow, text.RectTransform.AnchoredPosition.X, 0.5f);
         var placed = new Engine.UI.TextGenerator();
         placed.Populate(message, text.GetGenerationSettings(text.RectTransform.Rect.Size));
-        Assert.Equal(mask.Width, text.RectTransform.Rect.Width, 0.5f);
-        Assert.Equal(lines, placed.LineCount);
-        Assert.InRange(placed.RectExtents.Width, 0f, mask.Width + 0.5f);
-        Assert.InRange(placed.RectExtents.Height, 0f, mask.Height + 0.5f);
-        Assert.Equal(0f, text.RectTransform.AnchoredPosition.X);
+        Assert.Equal(1, placed.LineCount);
+        Assert.Equal(barHeight, toast.panel.Rect.Height);
+        _scene.Host.StepSeconds(0.9f);
+        Assert.Equal(toast, ShownToast()); // the second half stay
     }
 
     [Fact]

@@ -1,0 +1,37 @@
+using Engine.Scene;
+using Engine.UI;
+using Game.App;
+using Game.Core;
+using Game.Friends;
+using Game.Social;
+using Game.UI;
+
+namespace Game.Raid.Attack;
+
+/// <summary>The share picture of an attack on the photo card: the player's head and nick beside those of the island attacked.</summary>
+public sealed class PhotoAttack : ScriptBehaviour, IPhotoCard
+{
+    public const string TitleKeyOfAttack = "UI.CameraPhoto.attackTitle";
+
+    public HeadImage? _mHeadImage, _mFheadImage;
+    public Text? _myName, _friendName;
+
+    public bool Shows(ShareType type) => type == ShareType.Destroyed;
+
+    public string TitleKey => TitleKeyOfAttack;
+
+    public void Show(ShareType type, object? data)
+    {
+        if (data is not AttackResultData result)
+        {
+            Debug.LogError("[PhotoAttack] the attack picture needs the attack's result, not ", data?.GetType().Name ?? "nothing");
+            return;
+        }
+        var player = Global.userData;
+        _mHeadImage?.SetHead(player.head, player.headUrl);
+        MapUtil.SetTextSafe(_myName, player.nick);
+        var target = result.targetIslandData;
+        _mFheadImage?.SetHead(target?.head ?? 0, target?.headUrl ?? "");
+        MapUtil.SetTextSafe(_friendName, target?.nick ?? "");
+    }
+}
