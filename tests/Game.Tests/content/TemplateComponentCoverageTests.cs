@@ -50,6 +50,7 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         [typeof(global::Game.MainScene.BackgroundMusic)] = "makes itself on first use",
         [typeof(global::Game.MainScene.CloudManage)] = "added at run time by GameCamera",
         [typeof(global::Game.MainScene.GameCamera)] = "added at run time by GameScenes",
+        [typeof(global::Game.Net.CGIUtil)] = "added at run time to the game manager's object outside Release builds",
         [typeof(global::Game.Net.Race.CommunicationCheckBehaviour)] = "added at run time by CommunicationCheckStub",
         [typeof(global::Game.Offers.SavingPotMgr)] = "makes itself on first use",
         [typeof(global::Game.Pet.EnterSeabedEffect)] = "added at run time by PetCameraController",
