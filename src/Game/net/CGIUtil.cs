@@ -34,10 +34,20 @@ public sealed class CGIUtil : ScriptBehaviour
     /// <summary>The game-API host in use; the composition root installs it (the settings live above this layer).</summary>
     public static Func<string> HostInUse { get; set; } = () => "";
 
+    /// <summary>
+    /// Whether the program was compiled for debugging. The program a player runs is compiled for release and plays
+    /// against the local server in a development environment: it shows no overlay either.
+    /// </summary>
+#if DEBUG
+    public const bool DebugBuild = true;
+#else
+    public const bool DebugBuild = false;
+#endif
+
     /// <summary>At the first scene's start: the overlay on the game-manager object, outside the editor and Release builds.</summary>
     public static CGIUtil? AddTo(SceneObject managerRoot, bool releaseBuild)
     {
-        if (Utils.IsEditor || releaseBuild) return null;
+        if (Utils.IsEditor || releaseBuild || !DebugBuild) return null;
         return managerRoot.GetComponent<CGIUtil>() ?? managerRoot.AddComponent<CGIUtil>();
     }
 
