@@ -80,7 +80,7 @@ public static class PayController
     {
         var state = S;
         ExitPayTimer();
-        state.s_payChannel = Utils.IsIPhone() ? new PayIOS() : Utils.IsAndroid() ? new PayGoogle() : new PayEditor();
+        state.s_payChannel = Utils.IsIPhone() ? new PayIOS() : !Utils.IsAndroid() ? new PayEditor() : Global.IsHalvernPlatform ? new PayHalvern() : new PayGoogle();
         if (!state.listening)
         {
             EventCenter.AddListener(EventNames.PlatformDelivery, OnPlatformDelivery);
