@@ -408,8 +408,8 @@ public static class ShopTemplateParts
     /// The sale tag's ribbons along the top of a product: the first-double flag, the best-sales and the best-value
     /// marks (each hidden until its product shows it); the tag bar, when the template has one, is wired by its owner.
     /// </summary>
-    public static TemplateBuilder SaleTag(this TemplateBuilder builder, float y = -20f) => builder
-        .Box("SaleTag", Anchors.Top, new Vector2(0f, y), RibbonSize, tag => tag
+    public static TemplateBuilder SaleTag(this TemplateBuilder builder, float y = -20f, float x = 0f, bool withBar = false) => builder
+        .Box("SaleTag", Anchors.Top, new Vector2(x, y), RibbonSize, tag => (withBar ? tag.Include(Bar()) : tag)
             .Box("Flag", Anchors.Stretch, Vector2.Zero, Vector2.Zero, Ribbon(SpritePaths.ButtonRed))
             .Box("BestSales", Anchors.Stretch, Vector2.Zero, Vector2.Zero, Ribbon(SpritePaths.ButtonRed))
             .Box("BestValue", Anchors.Stretch, Vector2.Zero, Vector2.Zero, Ribbon(SpritePaths.ButtonBlue))
@@ -421,7 +421,14 @@ public static class ShopTemplateParts
                 (sale._flag, sale._flagText) = (node.Transform.Find("Flag")!.SceneObject, TextOf("Flag"));
                 (sale._bestSales, sale._bestSalesText) = (node.Transform.Find("BestSales")!.SceneObject, TextOf("BestSales"));
                 (sale._bestValues, sale._bestValuesText) = (node.Transform.Find("BestValue")!.SceneObject, TextOf("BestValue"));
+                if (node.Transform.Find("Bar") is { } bar) (sale._bgFlag, sale._txt) = (bar.SceneObject, TextOf("Bar"));
             }));
+
+    // The tag's own bar, below its ribbons, for a window that has no bar of its own.
+    private static TemplateBuilder Bar() =>
+        TemplateBuilder.Node("Bar").Rect(Anchors.Bottom, position: new Vector2(0f, -20f), size: new Vector2(RibbonSize.X, 26f))
+            .Picture(SpritePaths.ToastBar, configure: image => image.RaycastTarget = false)
+            .Fill("Text", text => text.Value("", Style.SmallSize - 2, Style.Light), inset: 2f).Hidden();
 
     private static Action<TemplateBuilder> Ribbon(string sprite) => ribbon => ribbon
         .Picture(sprite, configure: image => image.RaycastTarget = false)
