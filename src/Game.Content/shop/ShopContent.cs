@@ -442,4 +442,13 @@ public static class ShopTemplateParts
             .Add<UIShopGroupCountDown>()
             .Configure(node => node.GetComponent<UIShopGroupCountDown>()!._text = node.Transform.Find("Text")!.SceneObject.GetComponent<Text>())
             .Hidden());
+
+    /// <summary>
+    /// A screen's place for the timed entrance: a hidden box of an entrance's size that the entrance fills while its
+    /// minutes run, and the anchor on the screen's own node that shows it there.
+    /// </summary>
+    public static TemplateBuilder SubscriptionAnchor(this TemplateBuilder screen, SubscriptionEntranceType type, string path, Anchors anchors, Vector2 position) => screen
+        .Box(path, anchors, position, SubscriptionEntranceContent.ItemSize, place => place.Hidden())
+        .Add<VipSubscriptionEntranceAnchor>(anchor => (anchor._type, anchor._needHideAnchor) = (type, true))
+        .Configure(node => node.GetComponent<VipSubscriptionEntranceAnchor>()!._anchorTrans = node.Transform.Find(path));
 }
