@@ -23,6 +23,12 @@ public sealed class SceneSubsidyMgr : ComponentSingleton<SceneSubsidyMgr>
     public const string CustomProperty = "custom";
     public const string RewardTipsPrefix = "SceneSubsidy.RewardTips.";
 
+    /// <summary>
+    /// The pets' side of a pet-energy claim: sets a pet's energy (none given: its maximum) and answers whether the
+    /// player has that pet. The pets' manager provides it.
+    /// </summary>
+    public static Func<int, int?, bool>? SetPetEnergy { get; set; }
+
     /// <summary>The extra cuts a defuse-bomb claim grants, taken out of its reward display.</summary>
     public const string CarnivalBoomTime = "carnivalBoomTime";
 
@@ -394,15 +400,11 @@ public sealed class SceneSubsidyMgr : ComponentSingleton<SceneSubsidyMgr>
                 return true;
             }
             case SceneSubsidyType.RecoverPetEnergy:
-                if (success && JsonUtils.GetJson(payload, "petData") is { } pet && pet.ContainsKey("id") && Pet.PetMgr.Instance is { } pets)
+                if (success && JsonUtils.GetJson(payload, "petData") is { } pet && pet.ContainsKey("id"))
                 {
                     int id = JsonUtils.GetInt(pet, "id");
-                    if (pets.CheckID(id))
-                    {
-                        var petData = pets.GetData(id);
-                        petData.UpdateMp(JsonUtils.GetInt(pet, "value", petData.mpMax));
-                        EventCenter.Invoke(EventNames.PetEnergyUpdate, id);
-                    }
+                    int? energy = pet.ContainsKey("value") ? JsonUtils.GetInt(pet, "value") : null;
+                    if (SetPetEnergy?.Invoke(id, energy) == true) EventCenter.Invoke(EventNames.PetEnergyUpdate, id);
                 }
                 return true;
             default:

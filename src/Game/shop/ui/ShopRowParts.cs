@@ -194,14 +194,17 @@ public sealed class UIShopListItemTag : ScriptBehaviour
     private ShopListItem? _item;
 
     /// <summary>What the tag shows: the flag, the bar's text, the sale mark (each empty when not shown).</summary>
-    public readonly record struct Shown(string Flag, string Bar, saleType Mark, string MarkText);
+    public readonly record struct Shown(string Flag, string Bar, saleType Mark, string MarkText)
+    {
+        public static readonly Shown Nothing = new("", "", saleType.none, "");
+    }
 
-    public Shown Current { get; private set; }
+    public Shown Current { get; private set; } = Shown.Nothing;
 
     public void Init(ShopListItem? item)
     {
         _item = item;
-        Current = item is null ? default : item.buyType is Catalogue.ShopType.GuardCardBoxMoney or Catalogue.ShopType.GuardCardBoxDiamond ? BoxTag(item) : NormalTag(item);
+        Current = item is null ? Shown.Nothing : item.buyType is Catalogue.ShopType.GuardCardBoxMoney or Catalogue.ShopType.GuardCardBoxDiamond ? BoxTag(item) : NormalTag(item);
         _flag?.SetActive(Current.Flag.Length > 0);
         if (_flagText is not null) _flagText.Value = Current.Flag;
         _bgFlag?.SetActive(Current.Bar.Length > 0);
@@ -237,7 +240,7 @@ public sealed class UIShopListItemTag : ScriptBehaviour
     }
 
     private static Shown Tips(ShopListItem item) => item.sale is saleType.bestSales or saleType.bestValue
-        ? new Shown("", "", item.sale, FlagText(item.sale)) : default;
+        ? new Shown("", "", item.sale, FlagText(item.sale)) : Shown.Nothing;
 }
 
 /// <summary>
