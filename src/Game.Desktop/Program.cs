@@ -20,7 +20,8 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTrace.Mark("main");
-        var options = DesktopOptions.Parse(args, out var error, Environment.GetEnvironmentVariable(DesktopOptions.SizeVariable));
+        var options = DesktopOptions.Parse(args, out var error, Environment.GetEnvironmentVariable(DesktopOptions.SizeVariable),
+            Environment.GetEnvironmentVariable(DesktopOptions.EditionVariable));
         if (options is null)
         {
             Console.Error.WriteLine(error);
@@ -103,7 +104,8 @@ public static class Program
     {
         string[] folderArgs = options.DataFolder is { } path ? ["--data-folder", path] : [];
         var folder = DataFolder.Resolve(folderArgs, Path.Combine(AppContext.BaseDirectory, "StreamingAssets"));
-        return GameServer.Start(options.ServerUrl, folder.Persistent, options.RewardReview, review, options.NewGuestsPlayTutorial);
+        return GameServer.Start(options.ServerUrl, folder.Persistent, options.RewardReview, review, options.NewGuestsPlayTutorial,
+            options.Edition == DesktopEdition.Halvern ? (int)Game.App.Platform.Halvern : null);
     }
 
     /// <summary>What the local store sells the local server's cash products and offers for: their dollar prices, by product id.</summary>
@@ -174,12 +176,16 @@ public static class Program
             StreamingAssetsPath = folder.StreamingAssets,
             TemporaryCachePath = folder.TemporaryCache,
             DataPath = AppContext.BaseDirectory,
-            Platform = game ? RuntimePlatform.Android : RuntimePlatform.Desktop,
+            Platform = !game ? RuntimePlatform.Desktop : options.Edition == DesktopEdition.IPhone ? RuntimePlatform.IPhone : RuntimePlatform.Android,
         });
         var services = host.Loop.Services;
         var store = new LocalAndroidHost(services.Get<NativeMessageRouter>(), services.Get<IClipboard>());
         foreach (var (pid, price) in storePrices) store.Prices[pid] = price;
         services.Set<IJavaBridge>(store);
+        var iosStore = new LocalIPhoneHost(services.Get<NativeMessageRouter>(), services.Get<IClipboard>());
+        foreach (var (pid, price) in storePrices) iosStore.Prices[pid] = price;
+        services.Set<IIosNative>(iosStore);
+        Log.Info($"Running as the {options.Edition} edition", "Game");
         Engine.Assets.ContentRegistry.AddBuiltIn(Game.Content.GameContent.Install);
         return folder;
     }

@@ -164,16 +164,7 @@ public sealed class LocalAndroidHost : JavaBridge
             return JsonSerializer.Serialize(new Dictionary<string, object> { ["ret"] = code, ["sku"] = sku });
         }
         string token = "local-" + Guid.NewGuid().ToString("N");
-        string originalJson = JsonSerializer.Serialize(new Dictionary<string, object>
-        {
-            ["orderId"] = string.IsNullOrEmpty(orderId) ? "LOCAL." + Guid.NewGuid().ToString("N") : orderId,
-            ["packageName"] = PackageName,
-            ["productId"] = sku,
-            ["purchaseTime"] = _now().ToUnixTimeMilliseconds(),
-            ["purchaseState"] = 0,
-            ["purchaseToken"] = token,
-            ["obfuscatedAccountId"] = uid,
-        });
+        string originalJson = LocalStoreReceipt.PurchaseData(orderId, PackageName, sku, _now(), token, uid);
         _unconsumed.Add(token);
         string answer = JsonSerializer.Serialize(new Dictionary<string, object>
         {

@@ -87,6 +87,7 @@ public static class PayController
             state.listening = true;
         }
         AndroidNative.Install();
+        IOSNative.Install();
     }
 
     /// <summary>Whether cash purchases can be offered now; an unready store says so with its code.</summary>
