@@ -108,18 +108,25 @@ public sealed class UIShopListItemBtnBuy : ScriptBehaviour
             return;
         }
         if (_btn is not null) _btn.Interactable = true;
-        var currency = item.GetCostCurrencyType();
-        bool cash = currency == ShopListItem.CostCurrencyType.Cash;
-        if (_priceText is not null) _priceText.Value = cash ? PaymentData.FormatPrice(item) : Utils.FormatNum(item.PriceNumber - item.Discount);
+        if (_priceText is not null) _priceText.Value = PaymentData.FormatPrice(item);
+        // Diamond and coin products carry the picture of what they cost; cash products and the subscription entrance none.
+        bool currencyPriced = (int)item.buyType < 100;
         if (_diamondIcon is { } icon)
         {
-            icon.SceneObject.SetActive(!cash);
-            if (!cash) StartRoutine(ShopIconWrapper.SetSprite(icon, currency == ShopListItem.CostCurrencyType.Money ? PropertyNames.Money : PropertyNames.Diamond, 0));
+            icon.SceneObject.SetActive(currencyPriced);
+            if (currencyPriced)
+                StartRoutine(ShopIconWrapper.SetSprite(icon, item.GetCostCurrencyType() == ShopListItem.CostCurrencyType.Money ? PropertyNames.Money : PropertyNames.Diamond, 0));
         }
         bool discounted = item.Discount > 0;
         _priceOnDiscountcradGo?.SetActive(discounted);
-        if (discounted && _originPriceText is not null) _originPriceText.Value = cash ? PaymentData.FormatPrice(item) : Utils.FormatNum(item.PriceNumber);
+        if (!discounted) return;
+        if (_originPriceText is not null) _originPriceText.Value = PaymentData.FormatPrice(item);
+        if (_priceText is not null) _priceText.Value = Utils.FormatNum(DiscountedPrice(item));
     }
+
+    /// <summary>The price read as a whole number less the discount (500 with 100 off: 400).</summary>
+    public static long DiscountedPrice(ShopListItem item) =>
+        (int.TryParse(item.price, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int whole) ? whole : 0) - item.Discount;
 
     public void OnClickBuy()
     {
@@ -217,7 +224,8 @@ public sealed class UIShopListItemTag : ScriptBehaviour
 
     public void HideAll() => Init(null);
 
-    public static string FlagText(saleType sale) => StringUtils.Format(Language.GetText("UI.shop.flag{0}"), (int)sale);
+    /// <summary>A sale mark's text: "UI.shop.flag" and the sale type's number (1, 2 or 11).</summary>
+    public static string FlagText(saleType sale) => Language.GetText(StringUtils.Format("UI.shop.flag{0}", (int)sale));
 
     /// <summary>A normal product's tag: the first-double flag, else a discount of 1 % or more, else a bonus of 1 % or more, else its sale mark.</summary>
     public static Shown NormalTag(ShopListItem item)
