@@ -145,8 +145,8 @@ public sealed class ShopContent : IContentSet
         return AnimatorController.Build("ShopHead").Layer("Base").State("Bob", bob).Entry("Bob").Create();
     }
 
-    // A product card: the sale tag's ribbons along its top, the count owned in its corner, the icon, the amount with
-    // its second line, the tag bar, and the buy button with the price at its foot.
+    // A product card: the sale tag's ribbons along its top, the icon, the amount with its second line (or the count
+    // owned), the tag bar, and the buy button with the price at its foot.
     private static void ProductCard(TemplateBuilder row) => row
         .Picture(SpritePaths.FrameInner)
         .Add<UIShopListItem>()
@@ -154,14 +154,14 @@ public sealed class ShopContent : IContentSet
             .Picture(SpritePaths.Diamond, configure: image => image.RaycastTarget = false)
             .Add<ShopIconWrapper>()
             .Configure(node => node.GetComponent<ShopIconWrapper>()!._icon = node.GetComponent<Image>()))
-        .Box("Owned", Anchors.At(0f, 1f), new Vector2(46f, -48f), new Vector2(84f, 24f), text => text.Value("", Style.SmallSize - 4, Style.Ink, TextAnchor.MiddleLeft).Hidden())
-        .Box("Num", Anchors.Top, new Vector2(0f, -150f), new Vector2(164f, 60f), num => num
-            .Box("UpOriginal", Anchors.Top, new Vector2(0f, 4f), new Vector2(164f, 20f), text => text.Value("", Style.SmallSize - 4, Style.Hint).Hidden())
-            .Box("Up", Anchors.Top, new Vector2(0f, -16f), new Vector2(164f, 32f), text => text.Value("", Style.BodySize, Style.Ink).Configure(FitOneLine))
-            .Box("Extra", Anchors.Bottom, new Vector2(0f, 10f), new Vector2(164f, 20f), text => text.Value("", Style.SmallSize - 4, Style.DeepSea))
+        .Box("Owned", Anchors.Top, new Vector2(0f, -168f), new Vector2(164f, 18f), text => text.Value("", Style.SmallSize - 4, Style.Hint).Hidden())
+        .Box("Num", Anchors.Top, new Vector2(0f, -146f), new Vector2(164f, 60f), num => num
+            .Box("UpOriginal", Anchors.Top, new Vector2(0f, 4f), new Vector2(164f, 18f), text => text.Value("", Style.SmallSize - 4, Style.Hint).Hidden())
+            .Box("Up", Anchors.Top, new Vector2(0f, -14f), new Vector2(164f, 30f), text => text.Value("", Style.BodySize, Style.Ink).Configure(FitOneLine))
+            .Box("Extra", Anchors.Bottom, new Vector2(0f, 8f), new Vector2(164f, 18f), text => text.Value("", Style.SmallSize - 4, Style.DeepSea))
             .Add<UIShopListItemNum>()
             .Configure(WireNum))
-        .Box("Tag", Anchors.Top, new Vector2(0f, -188f), new Vector2(150f, 24f), tag => tag
+        .Box("Tag", Anchors.Top, new Vector2(0f, -189f), new Vector2(150f, 22f), tag => tag
             .Picture(SpritePaths.ToastBar)
             .Button()
             .Fill("Text", text => text.Value("", Style.SmallSize - 2, Style.Light), inset: 2f).Hidden())
