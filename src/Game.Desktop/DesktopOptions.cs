@@ -25,8 +25,9 @@ public sealed record DesktopOptions
           --data-folder PATH   where the game keeps its data (default: the user's application data;
                                ISLES_DATA_FOLDER sets it too)
           --edition NAME       the edition the game runs as: android (the maker's Android build, the default),
-                               halvern (the publisher's Android build) or iphone (the maker's iPhone build), each
-                               with the local substitutes of its native services (ISLES_EDITION sets it too)
+                               iphone (the maker's iPhone build), halvern or halvern-iphone (the publisher's
+                               Android or iPhone build), each with the local substitutes of its native services
+                               (ISLES_EDITION sets it too)
         """;
 
     /// <summary>The environment setting of the edition (as <c>--edition</c>).</summary>
@@ -71,7 +72,7 @@ public sealed record DesktopOptions
         {
             if (ParseEdition(editionSetting) is not { } edition)
             {
-                error = $"{EditionVariable} is not android, halvern or iphone: {editionSetting}";
+                error = $"{EditionVariable} is not android, iphone, halvern or halvern-iphone: {editionSetting}";
                 return null;
             }
             options = options with { Edition = edition };
@@ -147,14 +148,21 @@ public sealed record DesktopOptions
         return options;
     }
 
-    /// <summary>An edition's name: "android", "halvern" or "iphone" (any case); null for any other.</summary>
+    /// <summary>An edition's name: "android", "iphone", "halvern" or "halvern-iphone" (any case); null for any other.</summary>
     public static DesktopEdition? ParseEdition(string? text) => text?.ToLowerInvariant() switch
     {
         "android" => DesktopEdition.Android,
-        "halvern" => DesktopEdition.Halvern,
         "iphone" => DesktopEdition.IPhone,
+        "halvern" => DesktopEdition.Halvern,
+        "halvern-iphone" => DesktopEdition.HalvernIPhone,
         _ => null,
     };
+
+    /// <summary>Whether the edition is the publisher's (edition 2).</summary>
+    public static bool IsPublisher(DesktopEdition edition) => edition is DesktopEdition.Halvern or DesktopEdition.HalvernIPhone;
+
+    /// <summary>Whether the edition is an iPhone build.</summary>
+    public static bool IsIPhone(DesktopEdition edition) => edition is DesktopEdition.IPhone or DesktopEdition.HalvernIPhone;
 
     /// <summary>"WxH" with both between 64 and 8192 pixels.</summary>
     public static (int Width, int Height)? ParseSize(string? text)
@@ -168,12 +176,13 @@ public sealed record DesktopOptions
 }
 
 /// <summary>
-/// The editions the desktop game can run as: the maker's Android build (edition 0 on Android), the publisher's
-/// Android build (edition 2 on Android) and the maker's iPhone build (edition 0 on the iPhone).
+/// The editions the desktop game can run as: the maker's Android and iPhone builds (edition 0) and the publisher's
+/// Android and iPhone builds (edition 2).
 /// </summary>
 public enum DesktopEdition
 {
     Android,
     Halvern,
     IPhone,
+    HalvernIPhone,
 }

@@ -105,7 +105,23 @@ public static class Program
         string[] folderArgs = options.DataFolder is { } path ? ["--data-folder", path] : [];
         var folder = DataFolder.Resolve(folderArgs, Path.Combine(AppContext.BaseDirectory, "StreamingAssets"));
         return GameServer.Start(options.ServerUrl, folder.Persistent, options.RewardReview, review, options.NewGuestsPlayTutorial,
-            options.Edition == DesktopEdition.Halvern ? (int)Game.App.Platform.Halvern : null);
+            DesktopOptions.IsPublisher(options.Edition) ? (int)Game.App.Platform.Halvern : null);
+    }
+
+    /// <summary>
+    /// The content build makes the bundles once, in the Android build's folder; an iPhone build looks for them in its
+    /// own ("iOS"), packaged and on the content server, which here are links to the Android folders (made once).
+    /// </summary>
+    private static void LinkIPhoneBundles()
+    {
+        foreach (var root in new[] { Path.Combine(AppContext.BaseDirectory, Game.Content.ContentLayout.StreamingAssets), Game.Content.ContentLayout.ServerFolder })
+        {
+            string bundles = Path.Combine(root, "AssetBundles"), android = Path.Combine(bundles, "Android"), ios = Path.Combine(bundles, "iOS");
+            if (!Directory.Exists(android) || Directory.Exists(ios)) continue;
+            try { Directory.CreateSymbolicLink(ios, "Android"); }
+            catch (IOException e) { Log.Error($"The iPhone build's bundles could not be linked at {ios}: {e.Message}", "Game"); }
+            catch (UnauthorizedAccessException e) { Log.Error($"The iPhone build's bundles could not be linked at {ios}: {e.Message}", "Game"); }
+        }
     }
 
     /// <summary>What the local store sells the local server's cash products and offers for: their dollar prices, by product id.</summary>
@@ -163,6 +179,7 @@ public static class Program
     private static DataFolder InstallPlatform(RaylibHost host, DesktopOptions options, Task? serverReady, IReadOnlyDictionary<string, string> storePrices)
     {
         bool game = serverReady is not null;
+        if (game && DesktopOptions.IsIPhone(options.Edition)) LinkIPhoneBundles();
         string[] folderArgs = options.DataFolder is { } path ? ["--data-folder", path] : [];
         var folder = DesktopPlatform.Install(host.Loop.Services, new DesktopPlatformOptions(
             folderArgs,
@@ -176,7 +193,7 @@ public static class Program
             StreamingAssetsPath = folder.StreamingAssets,
             TemporaryCachePath = folder.TemporaryCache,
             DataPath = AppContext.BaseDirectory,
-            Platform = !game ? RuntimePlatform.Desktop : options.Edition == DesktopEdition.IPhone ? RuntimePlatform.IPhone : RuntimePlatform.Android,
+            Platform = !game ? RuntimePlatform.Desktop : DesktopOptions.IsIPhone(options.Edition) ? RuntimePlatform.IPhone : RuntimePlatform.Android,
         });
         var services = host.Loop.Services;
         var store = new LocalAndroidHost(services.Get<NativeMessageRouter>(), services.Get<IClipboard>());
