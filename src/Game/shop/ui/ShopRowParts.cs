@@ -138,7 +138,7 @@ public sealed class UIShopListItemBtnBuy : ScriptBehaviour
         if (_item is not { } item) return;
         PayReportCache.SetOperation(_module);
         ReportHelper.ReportAction(new ReportOptionalData(_action, ReportOperationType.Active, _module.module1, _module.module2)
-            { Ternary = (ReportTernaryModuleID)_module.module3 }.SetProp(item));
+        { Ternary = (ReportTernaryModuleID)_module.module3 }.SetProp(item));
         if (item.IsTriggerDailyLimit)
         {
             TopTip.Show(Language.GetText("UI.shop.Tips.TriggerDailyLimit"), ToastSeconds);
