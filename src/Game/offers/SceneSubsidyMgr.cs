@@ -18,6 +18,7 @@ namespace Game.Offers;
 /// help is claimed from the server. The manager also keeps the ad lottery's prizes, its balloon on the island and
 /// the building the free repair is offered for.
 /// </summary>
+[GameState]
 public sealed class SceneSubsidyMgr : ComponentSingleton<SceneSubsidyMgr>
 {
     public const string CustomProperty = "custom";
@@ -27,7 +28,19 @@ public sealed class SceneSubsidyMgr : ComponentSingleton<SceneSubsidyMgr>
     /// The pets' side of a pet-energy claim: sets a pet's energy (none given: its maximum) and answers whether the
     /// player has that pet. The pets' manager provides it.
     /// </summary>
-    public static Func<int, int?, bool>? SetPetEnergy { get; set; }
+    public static Func<int, int?, bool>? SetPetEnergy { get => Hooks.setPetEnergy; set => Hooks.setPetEnergy = value; }
+
+    private sealed class HookState
+    {
+        public Func<int, int?, bool>? setPetEnergy;
+    }
+
+    private static HookState Hooks => Engine.Hosting.HostLocal<HookState>.Value;
+
+    internal static void ResetState(GameResetKind kind)
+    {
+        if (kind != GameResetKind.Logout) Hooks.setPetEnergy = null;
+    }
 
     /// <summary>The extra cuts a defuse-bomb claim grants, taken out of its reward display.</summary>
     public const string CarnivalBoomTime = "carnivalBoomTime";

@@ -205,5 +205,6 @@ public static class AndroidNative
         S.products = null;
         S.pids = "";
         S.isSupported = NotAnswered;
+        S.isPaymentPluginInited = false;
     }
 }

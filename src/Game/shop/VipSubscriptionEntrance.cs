@@ -129,6 +129,7 @@ public sealed class VipSubscriptionEntrance : ScriptBehaviour
 /// and hidden), on its set-up, on each enable and when an entrance is triggered; with the hide flag its anchor
 /// object is hidden while no entrance shows. A dungeon anchor waits for the dungeon's data and for its guide to be over.
 /// </summary>
+[GameState]
 public sealed class VipSubscriptionEntranceAnchor : ScriptBehaviour
 {
     public SubscriptionEntranceType _type;
@@ -137,8 +138,22 @@ public sealed class VipSubscriptionEntranceAnchor : ScriptBehaviour
     public VipSubscriptionEntrance? _subscriptionEntrance;
     private bool _creating;
 
+    private static readonly Func<bool> NotLoaded = () => false;
+
+    private sealed class HostState
+    {
+        public Func<bool> dungeonDataLoaded = NotLoaded;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     /// <summary>Whether the dungeon has its data (the dungeon's manager says so once it exists); a dungeon anchor waits for it.</summary>
-    public static Func<bool> DungeonDataLoaded { get; set; } = () => false;
+    public static Func<bool> DungeonDataLoaded { get => S.dungeonDataLoaded; set => S.dungeonDataLoaded = value; }
+
+    internal static void ResetState(GameResetKind kind)
+    {
+        if (kind != GameResetKind.Logout) S.dungeonDataLoaded = NotLoaded;
+    }
 
     public void InitSetting(SubscriptionEntranceType type, Transform anchorTrans, bool needHideAnchor)
     {
