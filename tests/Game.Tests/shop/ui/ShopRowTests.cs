@@ -19,7 +19,7 @@ namespace Game.Tests.Shop;
 /// </summary>
 public sealed class ShopRowTests : IDisposable
 {
-    private readonly ActivityScene _scene = new(WinID.UIDisplayReward);
+    private readonly ActivityScene _scene = new(WinID.UIDisplayReward, WinID.UIIOSGuestAccountBinding);
 
     public ShopRowTests()
     {
@@ -40,6 +40,7 @@ public sealed class ShopRowTests : IDisposable
                  "diamond":[{"buyType":100,"pid":"d100","price":"0.99","flag":11,"buyItem":[{"type":"diamond","num":100}]},
                             {"buyType":100,"pid":"d500","price":"4.99","moreGetNum":50,"addDiamond":25,"buyItem":[{"type":"diamond","num":500}]}],
                  "item":[{"buyType":5,"pid":"h1","price":"500","disNum":100,"buyItem":[{"type":"heart","num":1}]},
+                         {"buyType":5,"pid":"w1","price":"60","buyItem":[{"type":"tongjiling","num":1}]},
                          {"buyType":101,"pid":"v7","price":"2.99","flag":1,"buyItem":[{"type":"vip","num":7}]}],
                  "subscribe":[{"buyType":108,"pid":"sub1","price":"9.99","buyItem":[{"type":"diamond","num":100}]}]},
          "disPayExpire":{"4":3600,"5":3600}}
@@ -102,11 +103,30 @@ public sealed class ShopRowTests : IDisposable
             bonus._numText.extraNum!.Value, bonus._tag!.Current.Bar));
 
         var items = OpenShop(UIShop.TabType.Item).Rows;
-        var (heart, vip) = (items[0], items[1]);
+        var (heart, vip) = (items[0], items[2]);
         Assert.Equal(("Owned: 0", "20% off"), (heart._propNumText!.Value, heart._tag!.Current.Bar)); // a count of 0 is shown
         Assert.Equal(("400", "500"), (heart._btnBuy!._priceText!.Value, heart._btnBuy._originPriceText!.Value));
         Assert.True(heart._btnBuy._priceOnDiscountcradGo!.ActiveSelf);
         Assert.Equal(("3 days left", saleType.bestSales, "Best seller"), (vip._propNumText!.Value, vip._tag!.Current.Mark, vip._tag.Current.MarkText));
+    }
+
+    [Theory]
+    [InlineData(true, false, true)]  // a guest while wanted orders are closed to guests: the account binding first
+    [InlineData(true, true, false)]
+    [InlineData(false, false, false)]
+    public void A_buy_is_recorded_with_its_prop_and_a_guest_buying_wanted_orders_is_sent_to_bind_his_account(bool guest, bool guestsMayBuy, bool binding)
+    {
+        LoadCatalogue();
+        Global.userData.ParseUserProperty(JsonData.Parse("""{"diamond":1000}"""));
+        (Global.loginType, Global.GuestOpenWanted) = (guest ? Game.Login.LoginType.Guest : 3, guestsMayBuy);
+        var wanted = OpenShop(UIShop.TabType.Item).Rows[1];
+
+        wanted._btnBuy!.OnClickBuy();
+        _scene.Host.StepSeconds(0.5f);
+
+        var click = _scene.Web.CallsTo(ReportHelper.ReportActivePath).Select(call => call.Form["content"].Split('|')).Last();
+        Assert.Equal(("6", "1", "6"), (click[6], click[9], click[10])); // module pay, action Click, the wanted order's prop id
+        Assert.Equal(binding, _scene.Windows.Manager.IsWinOpened(WinID.UIIOSGuestAccountBinding));
     }
 
     [Theory]
