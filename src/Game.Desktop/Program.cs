@@ -110,17 +110,32 @@ public static class Program
 
     /// <summary>
     /// The content build makes the bundles once, in the Android build's folder; an iPhone build looks for them in its
-    /// own ("iOS"), packaged and on the content server, which here are links to the Android folders (made once).
+    /// own ("iOS"), packaged and on the content server, and for its manifest under its own name. So each of those
+    /// folders gets an "iOS" folder of links to the Android folder's entries, its manifest linked as "iOS" (made once).
     /// </summary>
     private static void LinkIPhoneBundles()
     {
         foreach (var root in new[] { Path.Combine(AppContext.BaseDirectory, Game.Content.ContentLayout.StreamingAssets), Game.Content.ContentLayout.ServerFolder })
         {
             string bundles = Path.Combine(root, "AssetBundles"), android = Path.Combine(bundles, "Android"), ios = Path.Combine(bundles, "iOS");
-            if (!Directory.Exists(android) || Directory.Exists(ios)) continue;
-            try { Directory.CreateSymbolicLink(ios, "Android"); }
-            catch (IOException e) { Log.Error($"The iPhone build's bundles could not be linked at {ios}: {e.Message}", "Game"); }
-            catch (UnauthorizedAccessException e) { Log.Error($"The iPhone build's bundles could not be linked at {ios}: {e.Message}", "Game"); }
+            if (!Directory.Exists(android)) continue;
+            try
+            {
+                if (new DirectoryInfo(ios) is { Exists: true, LinkTarget: not null }) Directory.Delete(ios); // a whole-folder link of an older run
+                Directory.CreateDirectory(ios);
+                foreach (var entry in new DirectoryInfo(android).EnumerateFileSystemInfos())
+                {
+                    string name = entry.Name == "Android" ? "iOS" : entry.Name, link = Path.Combine(ios, name);
+                    if (Path.Exists(link)) continue;
+                    string target = Path.Combine("..", "Android", entry.Name);
+                    if (entry is DirectoryInfo) Directory.CreateSymbolicLink(link, target);
+                    else File.CreateSymbolicLink(link, target);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"The iPhone build's bundles could not be linked at {ios}: {e.Message}", "Game");
+            }
         }
     }
 
