@@ -50,8 +50,8 @@ public sealed class ShopContent : IContentSet
                         "UI.Shop.tab.Energy", "UI.Shop.tab.Money", "UI.Shop.tab.Item", "UI.Shop.tab.Diamond", "UI.Shop.tab.GuardCardBox")
                     .Box("Assets", Anchors.Top, new Vector2(0f, -192f), new Vector2(AssetBarWidth, 48f), AssetBar)
                     .GroupCountDown("CountDown", Anchors.Bottom, new Vector2(0f, 30f), new Vector2(440f, 36f))
-                    .Box("ActivityCountDown", Anchors.Bottom, new Vector2(0f, 30f), new Vector2(440f, 36f), text => text
-                        .Value("", Style.SmallSize, Style.Ink).Configure(node => node.GetComponent<Text>()!.SupportRichText = true))
+                    .Box("ActivityCountDown", Anchors.Top, new Vector2(0f, -229f), new Vector2(440f, 24f), text => text
+                        .Value("", Style.SmallSize - 2, Style.Ink).Configure(node => node.GetComponent<Text>()!.SupportRichText = true))
                     .Box("Head", Anchors.Top, new Vector2(-212f, 30f), new Vector2(92f), head => head
                         .Picture(HeadSprite, configure: image => image.RaycastTarget = false)
                         .Add<Animator>(animator => (animator.Controller, animator.Enabled) = (HeadController(), false)))
