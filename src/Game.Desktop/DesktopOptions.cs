@@ -7,7 +7,7 @@ public sealed record DesktopOptions
 {
     public const string Usage = """
         Usage: Game.Desktop [--server URL | --scene NAME] [--frames N] [--screenshot FILE] [--script FILE] [--size WxH]
-                            [--stats] [--data-folder PATH] [--reward-review] [--tutorial]
+                            [--stats] [--data-folder PATH] [--reward-review] [--tutorial] [--edition NAME]
                                without --scene the game plays against a local server started in-process
           --server URL         play against the game API at URL (https, or http on this machine) instead
           --scene NAME         a demo or review scene instead of the game (primitives, gallery, ...); window:KEY
@@ -26,7 +26,14 @@ public sealed record DesktopOptions
                                run and of each scene it passed through
           --data-folder PATH   where the game keeps its data (default: the user's application data;
                                ISLES_DATA_FOLDER sets it too)
+          --edition NAME       the edition the game runs as: android (the maker's Android build, the default),
+                               iphone (the maker's iPhone build), halvern or halvern-iphone (the publisher's
+                               Android or iPhone build), each with the local substitutes of its native services
+                               (ISLES_EDITION sets it too)
         """;
+
+    /// <summary>The environment setting of the edition (as <c>--edition</c>).</summary>
+    public const string EditionVariable = "ISLES_EDITION";
 
     /// <summary>The environment setting of the window's size (as <c>--size</c>).</summary>
     public const string SizeVariable = "ISLES_WINDOW_SIZE";
@@ -46,6 +53,9 @@ public sealed record DesktopOptions
     /// <summary>The local server's new players get a VIP card and a daily diligence review, to review the reward windows.</summary>
     public bool RewardReview { get; init; }
 
+    /// <summary>The edition the game presents itself as.</summary>
+    public DesktopEdition Edition { get; init; } = DesktopEdition.Android;
+
     /// <summary>The embedded server starts new guests in the first tutorial even in a script's or a scene's run.</summary>
     public bool Tutorial { get; init; }
 
@@ -56,10 +66,19 @@ public sealed record DesktopOptions
     public bool NewGuestsPlayTutorial => Tutorial || (ScriptPath is null && Scene is null);
 
     /// <summary>Reads the arguments; an unknown or malformed one gives the reason in <paramref name="error"/>.</summary>
-    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error, string? sizeSetting = null)
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error, string? sizeSetting = null, string? editionSetting = null)
     {
         var options = new DesktopOptions();
         error = null;
+        if (editionSetting is { Length: > 0 })
+        {
+            if (ParseEdition(editionSetting) is not { } edition)
+            {
+                error = $"{EditionVariable} is not android, iphone, halvern or halvern-iphone: {editionSetting}";
+                return null;
+            }
+            options = options with { Edition = edition };
+        }
         if (sizeSetting is { Length: > 0 })
         {
             if (ParseSize(sizeSetting) is not { } size)
@@ -102,6 +121,9 @@ public sealed record DesktopOptions
                 case "--tutorial":
                     options = options with { Tutorial = true };
                     break;
+                case "--edition" when ParseEdition(Value()) is { } edition:
+                    options = options with { Edition = edition };
+                    break;
                 case "--reward-review":
                     options = options with { RewardReview = true };
                     break;
@@ -128,6 +150,22 @@ public sealed record DesktopOptions
         return options;
     }
 
+    /// <summary>An edition's name: "android", "iphone", "halvern" or "halvern-iphone" (any case); null for any other.</summary>
+    public static DesktopEdition? ParseEdition(string? text) => text?.ToLowerInvariant() switch
+    {
+        "android" => DesktopEdition.Android,
+        "iphone" => DesktopEdition.IPhone,
+        "halvern" => DesktopEdition.Halvern,
+        "halvern-iphone" => DesktopEdition.HalvernIPhone,
+        _ => null,
+    };
+
+    /// <summary>Whether the edition is the publisher's (edition 2).</summary>
+    public static bool IsPublisher(DesktopEdition edition) => edition is DesktopEdition.Halvern or DesktopEdition.HalvernIPhone;
+
+    /// <summary>Whether the edition is an iPhone build.</summary>
+    public static bool IsIPhone(DesktopEdition edition) => edition is DesktopEdition.IPhone or DesktopEdition.HalvernIPhone;
+
     /// <summary>"WxH" with both between 64 and 8192 pixels.</summary>
     public static (int Width, int Height)? ParseSize(string? text)
     {
@@ -137,4 +175,16 @@ public sealed record DesktopOptions
             & int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h);
         return ok && w is >= 64 and <= 8192 && h is >= 64 and <= 8192 ? (w, h) : null;
     }
+}
+
+/// <summary>
+/// The editions the desktop game can run as: the maker's Android and iPhone builds (edition 0) and the publisher's
+/// Android and iPhone builds (edition 2).
+/// </summary>
+public enum DesktopEdition
+{
+    Android,
+    Halvern,
+    IPhone,
+    HalvernIPhone,
 }

@@ -63,9 +63,10 @@ public sealed class GameServer : IAsyncDisposable
     /// the first scene loads meanwhile; the game's requests wait for it (<see cref="Ready"/> handed to the
     /// transport). <see cref="Use"/> then points the game's settings at it, on the main thread; this may run on a worker.
     /// </summary>
-    public static GameServer Start(string? serverUrl, string dataFolder, bool rewardReview = false, bool review = false, bool tutorial = false)
+    public static GameServer Start(string? serverUrl, string dataFolder, bool rewardReview = false, bool review = false, bool tutorial = false, int? edition = null)
     {
         var environment = EnvironmentSettings.Load(Path.Combine(AppContext.BaseDirectory, EnvironmentSettings.FileName));
+        if (edition is { } chosen) environment = environment with { Edition = chosen }; // the edition asked for wins over the settings file's
         var key = environment.SymKey.Length > 0 ? environment.SymKey : ServerOptions.DefaultSymKey;
         environment = environment with { SymKey = key };
         if (serverUrl is not null) return new GameServer(null, serverUrl, Task.CompletedTask) { _environment = PointedAt(environment, serverUrl) };

@@ -20,7 +20,8 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTrace.Mark("main");
-        var options = DesktopOptions.Parse(args, out var error, Environment.GetEnvironmentVariable(DesktopOptions.SizeVariable));
+        var options = DesktopOptions.Parse(args, out var error, Environment.GetEnvironmentVariable(DesktopOptions.SizeVariable),
+            Environment.GetEnvironmentVariable(DesktopOptions.EditionVariable));
         if (options is null)
         {
             Console.Error.WriteLine(error);
@@ -117,7 +118,39 @@ public static class Program
     {
         string[] folderArgs = options.DataFolder is { } path ? ["--data-folder", path] : [];
         var folder = DataFolder.Resolve(folderArgs, Path.Combine(AppContext.BaseDirectory, "StreamingAssets"));
-        return GameServer.Start(options.ServerUrl, folder.Persistent, options.RewardReview, review, options.NewGuestsPlayTutorial);
+        return GameServer.Start(options.ServerUrl, folder.Persistent, options.RewardReview, review, options.NewGuestsPlayTutorial,
+            DesktopOptions.IsPublisher(options.Edition) ? (int)Game.App.Platform.Halvern : null);
+    }
+
+    /// <summary>
+    /// The content build makes the bundles once, in the Android build's folder; an iPhone build looks for them in its
+    /// own ("iOS"), packaged and on the content server, and for its manifest under its own name. So each of those
+    /// folders gets an "iOS" folder of links to the Android folder's entries, its manifest linked as "iOS" (made once).
+    /// </summary>
+    private static void LinkIPhoneBundles()
+    {
+        foreach (var root in new[] { Path.Combine(AppContext.BaseDirectory, Game.Content.ContentLayout.StreamingAssets), Game.Content.ContentLayout.ServerFolder })
+        {
+            string bundles = Path.Combine(root, "AssetBundles"), android = Path.Combine(bundles, "Android"), ios = Path.Combine(bundles, "iOS");
+            if (!Directory.Exists(android)) continue;
+            try
+            {
+                if (new DirectoryInfo(ios) is { Exists: true, LinkTarget: not null }) Directory.Delete(ios); // a whole-folder link of an older run
+                Directory.CreateDirectory(ios);
+                foreach (var entry in new DirectoryInfo(android).EnumerateFileSystemInfos())
+                {
+                    string name = entry.Name == "Android" ? "iOS" : entry.Name, link = Path.Combine(ios, name);
+                    if (Path.Exists(link)) continue;
+                    string target = Path.Combine("..", "Android", entry.Name);
+                    if (entry is DirectoryInfo) Directory.CreateSymbolicLink(link, target);
+                    else File.CreateSymbolicLink(link, target);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"The iPhone build's bundles could not be linked at {ios}: {e.Message}", "Game");
+            }
+        }
     }
 
     /// <summary>What the local store sells the local server's cash products and offers for: their dollar prices, by product id.</summary>
@@ -180,6 +213,7 @@ public static class Program
     private static DataFolder InstallPlatform(RaylibHost host, DesktopOptions options, Task? serverReady, IReadOnlyDictionary<string, string> storePrices)
     {
         bool game = serverReady is not null;
+        if (game && DesktopOptions.IsIPhone(options.Edition)) LinkIPhoneBundles();
         string[] folderArgs = options.DataFolder is { } path ? ["--data-folder", path] : [];
         var folder = DesktopPlatform.Install(host.Loop.Services, new DesktopPlatformOptions(
             folderArgs,
@@ -193,12 +227,16 @@ public static class Program
             StreamingAssetsPath = folder.StreamingAssets,
             TemporaryCachePath = folder.TemporaryCache,
             DataPath = AppContext.BaseDirectory,
-            Platform = game ? RuntimePlatform.Android : RuntimePlatform.Desktop,
+            Platform = !game ? RuntimePlatform.Desktop : DesktopOptions.IsIPhone(options.Edition) ? RuntimePlatform.IPhone : RuntimePlatform.Android,
         });
         var services = host.Loop.Services;
         var store = new LocalAndroidHost(services.Get<NativeMessageRouter>(), services.Get<IClipboard>());
         foreach (var (pid, price) in storePrices) store.Prices[pid] = price;
         services.Set<IJavaBridge>(store);
+        var iosStore = new LocalIPhoneHost(services.Get<NativeMessageRouter>(), services.Get<IClipboard>());
+        foreach (var (pid, price) in storePrices) iosStore.Prices[pid] = price;
+        services.Set<IIosNative>(iosStore);
+        Log.Info($"Running as the {options.Edition} edition", "Game");
         Engine.Assets.ContentRegistry.AddBuiltIn(Game.Content.GameContent.Install);
         return folder;
     }

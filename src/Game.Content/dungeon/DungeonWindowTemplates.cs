@@ -1,3 +1,4 @@
+using Game.Content.Shop;
 using System.Numerics;
 using Engine.Animation;
 using Engine.Assets;
@@ -118,6 +119,7 @@ public static class DungeonWindowTemplates
         TemplateBuilder.Node("UI_DungeonBattle").Rect(Anchors.Stretch)
             .CanvasLayout(CanvasLayout.Layer.Content)
             .Add<UIDungeonBattle>()
+            .SubscriptionAnchor(Game.Shop.SubscriptionEntranceType.Dungeon, "Subscription", Anchors.At(1, 0.5f), new Vector2(-58, -340))
             .Fill("Container", container => container
                 .Box("Shells", Anchors.At(1, 0.5f), new Vector2(-58, -60), new Vector2(104, 400), ShellColumn)
                 .Box("List", Anchors.Top, new Vector2(60, -16 - (ListRows * RowHeight + 64) / 2f), new Vector2(ListWidth + 24, ListRows * RowHeight + 64), list => list

@@ -62,6 +62,8 @@ public sealed class OfferWindowsContent : IContentSet
                 .CurrencyBar("Diamonds", SpritePaths.Diamond, Anchors.Top, new Vector2(0, -110))
                 .Box("Money", Anchors.Top, new Vector2(0, -250), new Vector2(180), icon => icon.Picture(MoneyPackSprite))
                 .Box("Energy", Anchors.Top, new Vector2(0, -250), new Vector2(180), icon => icon.Picture(EnergyPackSprite))
+                .SaleTag(-200f, 190f, withBar: true)
+                .GroupCountDown("CountDown", Anchors.Top, new Vector2(0, -150), new Vector2(300, 28))
                 .Box("Hot", Anchors.At(1, 1), new Vector2(-110, -170), new Vector2(150, 36), hot => hot
                     .Picture(SpritePaths.ButtonRed)
                     .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light), inset: 4f).Hidden())
@@ -87,6 +89,8 @@ public sealed class OfferWindowsContent : IContentSet
             .Ref<UIQuickPayment, Text>("Container/Diamonds/Amount", (w, t) => w._diamondNum = t)
             .Ref<UIQuickPayment, Button>("Container/Close", (w, b) => w._close = b)
             .Ref<UIQuickPayment, Button>("Container/Buy", (w, b) => w._buy = b)
+            .Ref<UIQuickPayment, UIShopListItemTag>("Container/SaleTag", (w, t) => w._tag = t)
+            .Ref<UIQuickPayment, UIShopGroupCountDown>("Container/CountDown", (w, c) => w._countDown = c)
             .Configure(node => node.GetComponent<UIQuickPayment>()!.ID = WinID.UIQuickPay);
 
     /// <summary>A buy button's price in diamonds: the diamond and the amount side by side, centred together on the button
@@ -116,6 +120,8 @@ public sealed class OfferWindowsContent : IContentSet
                 .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
                 .CurrencyBar("Diamonds", SpritePaths.Diamond, Anchors.Top, new Vector2(0, -90))
                 .Box("Icon", Anchors.Top, new Vector2(0, -200), new Vector2(110), icon => icon.Picture(SpritePaths.Coin))
+                .SaleTag(-180f, 180f, withBar: true)
+                .GroupCountDown("CountDown", Anchors.Top, new Vector2(0, -560), new Vector2(300, 28))
                 .Box("Count", Anchors.Top, new Vector2(0, -275), new Vector2(300, 36), text => text.Value("", Style.BodySize, Style.DeepSea))
                 .Box("Content", Anchors.Top, new Vector2(0, -330), new Vector2(500, 60), text => text.Caption("", Style.SmallSize))
                 .Box("Times", Anchors.Top, new Vector2(0, -400), new Vector2(320, 60), times => times
@@ -161,6 +167,8 @@ public sealed class OfferWindowsContent : IContentSet
                 popup._originalPrice = Get<Text>("Buy/OriginalPrice");
                 popup._diamondLeft = Get<Text>("Diamonds/Amount");
                 popup.loading = panelNode.Find("Loading")!.SceneObject;
+                popup._tag = Get<UIShopListItemTag>("SaleTag");
+                popup._countDown = Get<UIShopGroupCountDown>("CountDown");
                 var times = Get<TradeTimes>("Times")!;
                 times.minus = Get<Button>("Times/Minus");
                 times.plus = Get<Button>("Times/Plus");

@@ -49,9 +49,9 @@ public sealed class ShopContent : IContentSet
                     .TabBar("Tabs", Anchors.Top, new Vector2(0f, -120f), FrameSize.X - 40f,
                         "UI.Shop.tab.Energy", "UI.Shop.tab.Money", "UI.Shop.tab.Item", "UI.Shop.tab.Diamond", "UI.Shop.tab.GuardCardBox")
                     .Box("Assets", Anchors.Top, new Vector2(0f, -192f), new Vector2(AssetBarWidth, 48f), AssetBar)
-                    .Box("CountDown", Anchors.Bottom, new Vector2(0f, 30f), new Vector2(440f, 36f), text => text
-                        .Picture(SpritePaths.ToastBar)
-                        .Fill("Text", t => t.Value("", Style.SmallSize, Style.Light), inset: 4f).Hidden())
+                    .GroupCountDown("CountDown", Anchors.Bottom, new Vector2(0f, 30f), new Vector2(440f, 36f))
+                    .Box("ActivityCountDown", Anchors.Top, new Vector2(0f, -229f), new Vector2(440f, 24f), text => text
+                        .Value("", Style.SmallSize - 2, Style.Ink).Configure(node => node.GetComponent<Text>()!.SupportRichText = true))
                     .Box("Head", Anchors.Top, new Vector2(-212f, 30f), new Vector2(92f), head => head
                         .Picture(HeadSprite, configure: image => image.RaycastTarget = false)
                         .Add<Animator>(animator => (animator.Controller, animator.Enabled) = (HeadController(), false)))
@@ -85,7 +85,8 @@ public sealed class ShopContent : IContentSet
                 window._groupView = node.Transform.Find(Groups)!.SceneObject;
                 window._groupView.SetActive(false);
                 window._loading = node.Transform.Find(Container + "/Loading")!.SceneObject;
-                window._countDown = node.Transform.Find(Container + "/CountDown/Text")!.SceneObject.GetComponent<Text>();
+                window._countDown = node.Transform.Find(Container + "/CountDown")!.SceneObject.GetComponent<UIShopGroupCountDown>();
+                window._activityCountDownText = node.Transform.Find(Container + "/ActivityCountDown")!.SceneObject.GetComponent<Text>();
                 window._assets = node.Transform.Find(Container + "/Assets")!.SceneObject.GetComponent<UIShopAssetsShower>();
                 window._moneyAssetButton = node.Transform.Find(Container + "/Assets/Left")!.SceneObject.GetComponent<Button>();
                 window._diamondAssetButton = node.Transform.Find(Container + "/Assets/Right")!.SceneObject.GetComponent<Button>();
@@ -144,21 +145,37 @@ public sealed class ShopContent : IContentSet
         return AnimatorController.Build("ShopHead").Layer("Base").State("Bob", bob).Entry("Bob").Create();
     }
 
-    // A product card: the sale mark along its top, the icon, the amount and its tag, the buy button with the price at its foot.
+    // A product card: the sale tag's ribbons along its top, the icon, the amount with its second line (or the count
+    // owned), the tag bar, and the buy button with the price at its foot.
     private static void ProductCard(TemplateBuilder row) => row
         .Picture(SpritePaths.FrameInner)
         .Add<UIShopListItem>()
-        .Box("Icon", Anchors.Top, new Vector2(0f, -78f), new Vector2(88f), icon => icon.Picture(SpritePaths.Diamond, configure: image => image.RaycastTarget = false))
-        .Box("Sale", Anchors.Top, new Vector2(0f, -20f), new Vector2(160f, 30f), sale => sale
-            .Picture(SpritePaths.ButtonRed)
-            .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light), inset: 3f).Hidden())
-        .Box("Amount", Anchors.Top, new Vector2(0f, -142f), new Vector2(164f, 44f), text => text.Value("", Style.BodySize, Style.Ink).Configure(FitOneLine))
-        .Box("Tag", Anchors.Top, new Vector2(0f, -179f), new Vector2(150f, 28f), tag => tag
+        .Box("Icon", Anchors.Top, new Vector2(0f, -78f), new Vector2(88f), icon => icon
+            .Picture(SpritePaths.Diamond, configure: image => image.RaycastTarget = false)
+            .Add<ShopIconWrapper>()
+            .Configure(node => node.GetComponent<ShopIconWrapper>()!._icon = node.GetComponent<Image>()))
+        .Box("Owned", Anchors.Top, new Vector2(0f, -168f), new Vector2(164f, 18f), text => text.Value("", Style.SmallSize - 4, Style.Hint).Hidden())
+        .Box("Num", Anchors.Top, new Vector2(0f, -146f), new Vector2(164f, 60f), num => num
+            .Box("UpOriginal", Anchors.Top, new Vector2(0f, 4f), new Vector2(164f, 18f), text => text.Value("", Style.SmallSize - 4, Style.Hint).Hidden())
+            .Box("Up", Anchors.Top, new Vector2(0f, -14f), new Vector2(164f, 30f), text => text.Value("", Style.BodySize, Style.Ink).Configure(FitOneLine))
+            .Box("Extra", Anchors.Bottom, new Vector2(0f, 8f), new Vector2(164f, 18f), text => text.Value("", Style.SmallSize - 4, Style.DeepSea))
+            .Add<UIShopListItemNum>()
+            .Configure(WireNum))
+        .Box("Tag", Anchors.Top, new Vector2(0f, -189f), new Vector2(150f, 22f), tag => tag
             .Picture(SpritePaths.ToastBar)
             .Button()
-            .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light), inset: 3f).Hidden())
+            .Fill("Text", text => text.Value("", Style.SmallSize - 2, Style.Light), inset: 2f).Hidden())
+        .SaleTag()
         .Box("Buy", Anchors.Bottom, new Vector2(0f, 34f), new Vector2(156f, 60f), BuyButton)
         .Configure(WireCard);
+
+    private static void WireNum(SceneObject node)
+    {
+        var num = node.GetComponent<UIShopListItemNum>()!;
+        num.up = node.Transform.Find("Up")!.SceneObject.GetComponent<Text>();
+        num._upOrigional = node.Transform.Find("UpOriginal")!.SceneObject.GetComponent<Text>();
+        num.extraNum = node.Transform.Find("Extra")!.SceneObject.GetComponent<Text>();
+    }
 
     // An amount on one line, set smaller when it does not fit its box (a long amount never breaks in two).
     private static void FitOneLine(SceneObject node)
@@ -170,26 +187,41 @@ public sealed class ShopContent : IContentSet
         text.ResizeTextMinSize = (int)Style.SmallSize - 4;
     }
 
+    // The buy button: the cost's icon, the price, and above it the full price of a discounted product.
     private static void BuyButton(TemplateBuilder buy) => buy
         .Picture(SpritePaths.ButtonGreen)
         .Button()
         .Box("CostIcon", Anchors.At(0f, 0.5f), new Vector2(28f, 0f), new Vector2(36f), icon => icon.Picture(SpritePaths.Diamond, configure: image => image.RaycastTarget = false))
-        .Box("Price", Anchors.Stretch, new Vector2(14f, 0f), new Vector2(-40f, -6f), text => text.Value("", Style.BodySize, Style.Light));
+        .Box("Price", Anchors.Stretch, new Vector2(14f, 0f), new Vector2(-40f, -6f), text => text.Value("", Style.BodySize, Style.Light))
+        .Box("Origin", Anchors.Top, new Vector2(14f, -8f), new Vector2(110f, 18f), origin => origin
+            .Fill("Text", text => text.Value("", Style.SmallSize - 6, Style.Light), inset: 0f).Hidden())
+        .Add<UIShopListItemBtnBuy>()
+        .Configure(node =>
+        {
+            var button = node.GetComponent<UIShopListItemBtnBuy>()!;
+            button._btn = node.GetComponent<Button>();
+            button._diamondIcon = node.Transform.Find("CostIcon")!.SceneObject.GetComponent<Image>();
+            button._priceText = node.Transform.Find("Price")!.SceneObject.GetComponent<Text>();
+            button._priceOnDiscountcradGo = node.Transform.Find("Origin")!.SceneObject;
+            button._originPriceText = node.Transform.Find("Origin/Text")!.SceneObject.GetComponent<Text>();
+        });
 
     private static void WireCard(SceneObject node)
     {
         var item = node.GetComponent<UIShopListItem>()!;
         T? Get<T>(string path) where T : class => node.Transform.Find(path)?.SceneObject.GetComponent<T>();
-        item._icon = Get<Image>("Icon");
-        item._amount = Get<Text>("Amount") ?? Get<Text>("Title/Name");
-        item._tag = Get<Text>("Tag/Text");
+        item._icon = Get<ShopIconWrapper>("Icon");
+        item._numText = Get<UIShopListItemNum>("Num");
+        item._propNumText = Get<Text>("Owned");
+        item._tag = Get<UIShopListItemTag>("SaleTag");
         item._tagRoot = node.Transform.Find("Tag")?.SceneObject;
-        item._sale = Get<Text>("Sale/Text");
-        item._saleRoot = node.Transform.Find("Sale")?.SceneObject;
-        item._price = Get<Text>("Buy/Price");
-        item._priceIcon = Get<Image>("Buy/CostIcon");
-        item._buy = Get<Button>("Buy");
         item._tagButton = Get<Button>("Tag");
+        item._btnBuy = Get<UIShopListItemBtnBuy>("Buy");
+        if (item._tag is { } tag && item._tagRoot is { } bar)
+        {
+            tag._bgFlag = bar;
+            tag._txt = bar.Transform.Find("Text")!.SceneObject.GetComponent<Text>();
+        }
     }
 
     // A package: a card across its line (over the two empty cells beside it) with the title ribbon, the share off,
@@ -209,10 +241,14 @@ public sealed class ShopContent : IContentSet
                 rewards.HorizontalList(14f, alignment: TextAnchor.MiddleCenter);
                 for (int i = 0; i < 3; i++)
                     rewards.Box("Reward" + i, Anchors.Centre, Vector2.Zero, new Vector2(104f, 130f), reward => reward
-                        .Box("Icon", Anchors.Top, new Vector2(0f, -46f), new Vector2(84f), icon => icon.Picture(SpritePaths.Diamond, configure: image => image.RaycastTarget = false))
+                        .Box("Icon", Anchors.Top, new Vector2(0f, -46f), new Vector2(84f), icon => icon
+                            .Picture(SpritePaths.Diamond, configure: image => image.RaycastTarget = false)
+                            .Add<ShopIconWrapper>()
+                            .Configure(n => n.GetComponent<ShopIconWrapper>()!._icon = n.GetComponent<Image>()))
                         .Box("Num", Anchors.Bottom, new Vector2(0f, 18f), new Vector2(104f, 34f), text => text.Value("", Style.SmallSize, Style.Ink)));
             })
             .Box("Buy", Anchors.At(1f, 0.5f), new Vector2(-96f, -8f), new Vector2(164f, 64f), BuyButton))
+        .SaleTag()
         .Configure(node =>
         {
             var item = node.GetComponent<UIShopPackageItem>()!;
@@ -220,18 +256,20 @@ public sealed class ShopContent : IContentSet
             item._title = Get<Text>("Title/Text");
             item._off = Get<Text>("Off/Text");
             item._offRoot = node.Transform.Find("Panel/Off")!.SceneObject;
-            item._rewardIcons = [.. Enumerable.Range(0, 3).Select(i => Get<Image>($"Rewards/Reward{i}/Icon"))];
+            item._rewards = [.. Enumerable.Range(0, 3).Select(i => Get<ShopIconWrapper>($"Rewards/Reward{i}/Icon"))];
             item._rewardNums = [.. Enumerable.Range(0, 3).Select(i => Get<Text>($"Rewards/Reward{i}/Num"))];
-            item._price = Get<Text>("Buy/Price");
-            item._priceIcon = Get<Image>("Buy/CostIcon");
-            item._buy = Get<Button>("Buy");
+            item._btnBuy = Get<UIShopListItemBtnBuy>("Buy");
+            item._tag = node.Transform.Find("SaleTag")!.SceneObject.GetComponent<UIShopListItemTag>();
         });
 
     // A card-box row: the box, its name with the bonus title, the contents, today's buys and the buy or watch-ad button.
     private static void CardBoxRow(TemplateBuilder row) => row
         .Picture(SpritePaths.FrameInner)
         .Add<ShopItem_GuardCardBox>()
-        .Box("Icon", Anchors.At(0f, 0.5f), new Vector2(84f, 4f), new Vector2(132f), icon => icon.Picture(SpritePaths.Diamond, configure: image => image.RaycastTarget = false))
+        .Box("Icon", Anchors.At(0f, 0.5f), new Vector2(84f, 4f), new Vector2(132f), icon => icon
+            .Picture(SpritePaths.Diamond, configure: image => image.RaycastTarget = false)
+            .Add<ShopIconWrapper>()
+            .Configure(n => n.GetComponent<ShopIconWrapper>()!._icon = n.GetComponent<Image>()))
         .Box("Title", Anchors.At(0f, 1f), new Vector2(316f, -40f), new Vector2(308f, 44f), title => title
             .Box("Name", Anchors.Stretch, Vector2.Zero, Vector2.Zero, text => text.Value("", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft))
             .Box("ExtraSendTips", Anchors.At(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(80f, 30f), tip => tip
@@ -251,7 +289,6 @@ public sealed class ShopContent : IContentSet
             var item = node.GetComponent<ShopItem_GuardCardBox>()!;
             T? Get<T>(string path) where T : class => node.Transform.Find(path)?.SceneObject.GetComponent<T>();
             item._nameText = Get<Text>("Title/Name");
-            item._amount = null;
             item._descriptionText = Get<Text>("Description");
             item._dailyLimitText = Get<Text>("DailyLimit");
             item._extraSendTitleGO = node.Transform.Find("Title/ExtraSendTips")!.SceneObject;
@@ -273,10 +310,15 @@ public sealed class ShopContent : IContentSet
                     .Picture(SpritePaths.TitleRibbon)
                     .Fill("Text", text => text.Caption("UI.Shop.trade.title", Style.TitleSize, Style.Light), inset: 10f), pivot: new Vector2(0.5f, 0.5f))
                 .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
-                .Box("Icon", Anchors.Top, new Vector2(0, -170), new Vector2(130), icon => icon.Picture(SpritePaths.Coin, configure: image => (image.RaycastTarget, image.PreserveAspect) = (false, true)))
+                .Box("Icon", Anchors.Top, new Vector2(0, -170), new Vector2(130), icon => icon
+                    .Picture(SpritePaths.Coin, configure: image => (image.RaycastTarget, image.PreserveAspect) = (false, true))
+                    .Add<ShopIconWrapper>()
+                    .Configure(n => n.GetComponent<ShopIconWrapper>()!._icon = n.GetComponent<Image>()))
                 .Box("Tag", Anchors.Top, new Vector2(0, -100), new Vector2(150, 32), tag => tag
                     .Picture(SpritePaths.ToastBar)
                     .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light), inset: 3f))
+                .SaleTag(-100f)
+                .GroupCountDown("CountDown", Anchors.Top, new Vector2(0, -440), new Vector2(300, 30))
                 .Box("Name", Anchors.Top, new Vector2(0, -262), new Vector2(460, 44), text => text.Value("", Style.BodySize, Style.DeepSea))
                 .Box("Times", Anchors.Top, new Vector2(0, -340), new Vector2(340, 70), times => times
                     .Add<TradeTimes>()
@@ -298,9 +340,11 @@ public sealed class ShopContent : IContentSet
                 popup.popUp = panelNode.SceneObject.GetComponent<Popup>();
                 popup._close = Get<Button>("Close");
                 popup._trade = Get<Button>("Trade");
-                popup._icon = Get<Image>("Icon");
-                popup._tag = Get<Text>("Tag/Text");
-                popup._tagRoot = panelNode.Find("Tag")!.SceneObject;
+                popup._icon = Get<ShopIconWrapper>("Icon");
+                popup._tag = Get<UIShopListItemTag>("SaleTag");
+                popup._tag!._bgFlag = panelNode.Find("Tag")!.SceneObject;
+                popup._tag._txt = Get<Text>("Tag/Text");
+                popup._countDown = Get<UIShopGroupCountDown>("CountDown");
                 popup._name = Get<Text>("Name");
                 popup.price = Get<Text>("Trade/Price");
                 popup._originalPrice = Get<Text>("OriginalPrice");
@@ -353,4 +397,58 @@ public sealed class ShopContent : IContentSet
                 panel._icon = Get<Image>("Pack/Icon");
                 panelNode.SceneObject.SetActive(false);
             });
+}
+
+/// <summary>Parts of the shop's templates that other buy windows carry too.</summary>
+public static class ShopTemplateParts
+{
+    public static readonly Vector2 RibbonSize = new(160f, 30f);
+
+    /// <summary>
+    /// The sale tag's ribbons along the top of a product: the first-double flag, the best-sales and the best-value
+    /// marks (each hidden until its product shows it); the tag bar, when the template has one, is wired by its owner.
+    /// </summary>
+    public static TemplateBuilder SaleTag(this TemplateBuilder builder, float y = -20f, float x = 0f, bool withBar = false) => builder
+        .Box("SaleTag", Anchors.Top, new Vector2(x, y), RibbonSize, tag => (withBar ? tag.Include(Bar()) : tag)
+            .Box("Flag", Anchors.Stretch, Vector2.Zero, Vector2.Zero, Ribbon(SpritePaths.ButtonRed))
+            .Box("BestSales", Anchors.Stretch, Vector2.Zero, Vector2.Zero, Ribbon(SpritePaths.ButtonRed))
+            .Box("BestValue", Anchors.Stretch, Vector2.Zero, Vector2.Zero, Ribbon(SpritePaths.ButtonBlue))
+            .Add<UIShopListItemTag>()
+            .Configure(node =>
+            {
+                var sale = node.GetComponent<UIShopListItemTag>()!;
+                Text TextOf(string path) => node.Transform.Find(path + "/Text")!.SceneObject.GetComponent<Text>()!;
+                (sale._flag, sale._flagText) = (node.Transform.Find("Flag")!.SceneObject, TextOf("Flag"));
+                (sale._bestSales, sale._bestSalesText) = (node.Transform.Find("BestSales")!.SceneObject, TextOf("BestSales"));
+                (sale._bestValues, sale._bestValuesText) = (node.Transform.Find("BestValue")!.SceneObject, TextOf("BestValue"));
+                if (node.Transform.Find("Bar") is { } bar) (sale._bgFlag, sale._txt) = (bar.SceneObject, TextOf("Bar"));
+            }));
+
+    // The tag's own bar, below its ribbons, for a window that has no bar of its own.
+    private static TemplateBuilder Bar() =>
+        TemplateBuilder.Node("Bar").Rect(Anchors.Bottom, position: new Vector2(0f, -20f), size: new Vector2(RibbonSize.X, 26f))
+            .Picture(SpritePaths.ToastBar, configure: image => image.RaycastTarget = false)
+            .Fill("Text", text => text.Value("", Style.SmallSize - 2, Style.Light), inset: 2f).Hidden();
+
+    private static Action<TemplateBuilder> Ribbon(string sprite) => ribbon => ribbon
+        .Picture(sprite, configure: image => image.RaycastTarget = false)
+        .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light), inset: 3f).Hidden();
+
+    /// <summary>A group's discount countdown: a small text on a dark bar, hidden until the group has a window.</summary>
+    public static TemplateBuilder GroupCountDown(this TemplateBuilder builder, string name, Anchors anchors, Vector2 position, Vector2 size) => builder
+        .Box(name, anchors, position, size, box => box
+            .Picture(SpritePaths.ToastBar, configure: image => image.RaycastTarget = false)
+            .Fill("Text", t => t.Value("", Style.SmallSize, Style.Light), inset: 4f)
+            .Add<UIShopGroupCountDown>()
+            .Configure(node => node.GetComponent<UIShopGroupCountDown>()!._text = node.Transform.Find("Text")!.SceneObject.GetComponent<Text>())
+            .Hidden());
+
+    /// <summary>
+    /// A screen's place for the timed entrance: a hidden box of an entrance's size that the entrance fills while its
+    /// minutes run, and the anchor on the screen's own node that shows it there.
+    /// </summary>
+    public static TemplateBuilder SubscriptionAnchor(this TemplateBuilder screen, SubscriptionEntranceType type, string path, Anchors anchors, Vector2 position) => screen
+        .Box(path, anchors, position, SubscriptionEntranceContent.ItemSize, place => place.Hidden())
+        .Add<VipSubscriptionEntranceAnchor>(anchor => (anchor._type, anchor._needHideAnchor) = (type, true))
+        .Configure(node => node.GetComponent<VipSubscriptionEntranceAnchor>()!._anchorTrans = node.Transform.Find(path));
 }

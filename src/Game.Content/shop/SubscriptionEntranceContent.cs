@@ -33,7 +33,8 @@ public sealed class SubscriptionEntranceContent : IContentSet
         new(IconPath, SpriteDef.Icon("crowned-heart", Finish.Violet, 2 * EntranceIconContent.IconSize, shown: EntranceIconContent.IconSize)),
     ];
 
-    private static readonly Vector2 ItemSize = new(MainEntranceTemplate.EntranceSize, MainEntranceTemplate.EntranceSize + 24f);
+    public static readonly Vector2 ItemSize = new(MainEntranceTemplate.EntranceSize, MainEntranceTemplate.EntranceSize + 24f);
+
 
     public static TemplateBuilder Entrance() =>
         TemplateBuilder.Node("VipSubscriptionEntrance")

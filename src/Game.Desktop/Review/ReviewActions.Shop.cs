@@ -19,6 +19,15 @@ public sealed partial class ReviewActions
         return null;
     }
 
+    /// <summary>A property ran out for the second time today: the subscription's timed entrance shows for its ten minutes.</summary>
+    [ReviewAction("subscription-entrance")]
+    private static string? SubscriptionEntrance()
+    {
+        if (Game.App.GameGeneralMiniLogicMgr.Instance is not { } logic) return "no game logic runs";
+        logic.TryTriggerSubscriptionEntrance();
+        return logic.IsShowingSubscriptionEntrance ? null : "the entrance is not offered (subscribed, or no subscription in the catalogue)";
+    }
+
     private static readonly string[] PayCentrePaths =
     [
         Server::LocalServer.Shop.PayFeature.GetPath, Server::LocalServer.Shop.PayFeature.ListPath, Server::LocalServer.Shop.PayFeature.DeliveryPath,

@@ -102,7 +102,8 @@ public sealed partial class GameGeneralMiniLogicMgr
         return count;
     }
 
-    private void TryTriggerSubscriptionEntrance()
+    /// <summary>Shows the timed entrance for its ten minutes (a property ran out for the second time today).</summary>
+    public void TryTriggerSubscriptionEntrance()
     {
         if (IsInSubscription || !Game.Shop.Catalogue.PaymentData.HasProduct(Game.Shop.Catalogue.ShopType.Subscription) || IsShowingSubscriptionEntrance) return;
         _subscriptionEntranceTimestamp = NewDays.LocalTimeStamp + SubscriptionEntranceShowDuration;

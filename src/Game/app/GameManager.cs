@@ -6,6 +6,8 @@ using Game.Core;
 using Game.Login;
 using Game.Net;
 using Game.UI.Windows;
+using FB = Game.Platform.Stats.FBEventTracker;
+using N = Game.Platform.Stats.GameAdEventName;
 
 namespace Game.App;
 
@@ -55,10 +57,29 @@ public sealed class GameManager : ComponentSingleton<GameManager>
     public bool IsUsingAdTracker => Utils.TryGetService<IAttributionService>(out _);
     public bool IsUsingFBTracker => Utils.TryGetService<IAppEventTracker>(out _);
 
+    private Game.Platform.Stats.AdjustEventTracker? _adjust;
+    private readonly Game.Platform.Stats.FBEventTracker _fb = new();
+
+    // Made, and the attribution service started with the edition's app token, when first needed (the edition is
+    // known once the settings are read).
+    private Game.Platform.Stats.AdjustEventTracker Adjust
+    {
+        get
+        {
+            if (_adjust is null)
+            {
+                _adjust = new Game.Platform.Stats.AdjustEventTracker(Global.platform);
+                _adjust.Init();
+            }
+            return _adjust;
+        }
+    }
+
     /// <summary>A new player: "CompletedRegistration" with his uid, and the device's registration time for the retention events.</summary>
     public void TrackUserRegistration()
     {
-        Track("CompletedRegistration", ("userid", Global.userData.uid.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Adjust.TrackEvent(N.CompletedRegistration, new Dictionary<string, string> { ["userid"] = Global.userData.uid.ToString(System.Globalization.CultureInfo.InvariantCulture) });
+        App(FB.CompleteRegistration);
         if (UserPrefs.TryGetStore(out var store))
             store.SetString(PrefsKeys.RegisterDate, DateTimeOffset.UtcNow.ToUnixTimeSeconds().ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
@@ -66,48 +87,72 @@ public sealed class GameManager : ComponentSingleton<GameManager>
     /// <summary>Every login: "Login", then "D2Retention" or "D7Retention" on the day after and the sixth day after the registration.</summary>
     public void TrackUserLogin()
     {
-        Track("Login");
+        Adjust.TrackEvent(N.Login);
         string stored = UserPrefs.TryGetStore(out var store) ? store.GetString(PrefsKeys.RegisterDate, "") : "";
         if (long.TryParse(stored, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long registered)
             && RetentionEvent(registered, DateTimeOffset.UtcNow.ToUnixTimeSeconds()) is { } retention)
-            Track(retention);
+            Adjust.TrackEvent(retention);
+        App(N.Login);
     }
 
     /// <summary>The retention event of a login: whole days since the registration, 1 → "D2Retention", 6 → "D7Retention", else none.</summary>
     public static string? RetentionEvent(long registeredAt, long now) => ((now - registeredAt) / 86400) switch
     {
-        1 => "D2Retention",
-        6 => "D7Retention",
+        1 => N.D2Retention,
+        6 => N.D7Retention,
         _ => null,
     };
 
-    public void TrackGuideStart() => Track("StartTutorial");
-    public void TrackGuideEnd() => Track("CompleteTutorial");
-
-    /// <summary>A new island: its level event ("lv{id}" in one edition, else "AchievedLevel" and "PassIsland_" of the island passed).</summary>
-    public void TrackIslandUpgrade(int islandid)
+    public void TrackGuideStart()
     {
-        foreach (var name in LevelEvents(Global.platform, islandid))
-            Track(name, ("fb_level", islandid.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Adjust.TrackEvent(N.StartedTutorial);
+        App(N.StartedTutorial);
     }
 
-    public static IReadOnlyList<string> LevelEvents(Platform platform, int islandId) => platform switch
+    public void TrackGuideEnd()
     {
-        Platform.Pellora => ["lv" + islandId.ToString(System.Globalization.CultureInfo.InvariantCulture)],
-        Platform.Halvern => ["AchievedLevel"],
-        _ => ["AchievedLevel", "PassIsland_" + (islandId - 1).ToString(System.Globalization.CultureInfo.InvariantCulture)],
-    };
-    public void TrackUnlockAchievement(string desc) => Track("UnlockAchievement", ("description", desc));
-    public void TrackInvite(int numInvited) => Track("Invite", ("count", numInvited.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-    public void TrackRequest(int numReqeusted) => Track("Request", ("count", numReqeusted.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-    public void TrackJoinGroup() => Track("JoinGroup");
+        Adjust.TrackEvent(N.CompletedTutorial);
+        App(FB.TutorialCompletion);
+    }
+
+    /// <summary>A new island: its level events to attribution (as the edition names them), the level to the social network.</summary>
+    public void TrackIslandUpgrade(int islandid)
+    {
+        foreach (var name in Game.Platform.Stats.AdjustEventTracker.LevelEvents(Global.platform, islandid)) Adjust.TrackEvent(name);
+        App(FB.LevelAchieved, null, ("fb_level", islandid.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    public void TrackUnlockAchievement(string desc)
+    {
+        Adjust.TrackEvent(N.UnlockedAchievement);
+        App(FB.AchievementUnlocked, null, ("fb_description", desc));
+    }
+
+    public void TrackInvite(int numInvited)
+    {
+        Adjust.TrackEvent(N.Invite);
+        App(N.Invite, null, ("NumInvited", numInvited.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    public void TrackRequest(int numReqeusted)
+    {
+        Adjust.TrackEvent(N.Request);
+        App(N.Request, null, ("NumReqeusted", numReqeusted.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    public void TrackJoinGroup()
+    {
+        Adjust.TrackEvent(N.JoinedGroup);
+        App(N.JoinedGroup);
+    }
 
     /// <summary>A store purchase opened: the product's pid, its value (the raw price / 100) in USD.</summary>
-    public void TrackInitiateCheckout(Shop.Catalogue.ShopListItem? item) => TrackItem("InitiateCheckout", item);
+    public void TrackInitiateCheckout(Shop.Catalogue.ShopListItem? item) => TrackItem(N.InitiatedCheckout, FB.InitiatedCheckout, item);
 
-    public void TrackRevenue(Shop.Catalogue.ShopListItem? item) => TrackItem("Purchase", item);
+    /// <summary>A store purchase that succeeded sends nothing to either tracker.</summary>
+    public void TrackRevenue(Shop.Catalogue.ShopListItem? item) { }
 
-    public void TrackCancelPurchase(Shop.Catalogue.ShopListItem? item) => TrackItem("CancelPurchase", item);
+    public void TrackCancelPurchase(Shop.Catalogue.ShopListItem? item) => TrackItem(N.PurchaseCancelled, N.PurchaseCancelled, item);
 
     /// <summary>"PayFailed" with the code (and the product when given); the code "-1" is not reported.</summary>
     public void ReportPayFail(string ret, Shop.Catalogue.ShopListItem? item)
@@ -119,30 +164,38 @@ public sealed class GameManager : ComponentSingleton<GameManager>
             parameters["pid"] = item.pid;
             parameters["value"] = Value(item);
         }
-        ReportSelfDefineEvent("PayFailed", 0f, parameters);
+        ReportSelfDefineEvent(N.PayFailed, 0f, parameters);
     }
 
-    private void TrackItem(string name, Shop.Catalogue.ShopListItem? item)
+    private void TrackItem(string name, string appName, Shop.Catalogue.ShopListItem? item)
     {
         if (item is null) return;
-        double value = item.rawPrice / 100;
-        var parameters = new Dictionary<string, string> { ["pid"] = item.pid, ["value"] = Value(item), ["currency"] = "USD" };
-        if (Utils.TryGetService<IAttributionService>(out var attribution)) attribution.TrackEvent(name, parameters, value, "USD");
-        if (Utils.TryGetService<IAppEventTracker>(out var events)) events.LogEvent(name, value, parameters);
+        Adjust.TrackEvent(name);
+        App(appName, item.rawPrice / 100, ("fb_content_id", item.pid), ("fb_currency", FB.Currency));
     }
+
+    private void App(string name, double? value = null, params (string Key, string Value)[] parameters) =>
+        _fb.LogEvent(name, value, parameters.ToDictionary(p => p.Key, p => p.Value));
 
     private static string Value(Shop.Catalogue.ShopListItem item) =>
         (item.rawPrice / 100).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>A custom event with a value to sum and its parameters, to each tracker there is, attribution first.</summary>
-    public void ReportSelfDefineEvent(string name, float valueToSum, IReadOnlyDictionary<string, string> eventParam) =>
-        ReportEvent(name, valueToSum, eventParam);
+    /// <summary>A custom event: its name to attribution (when the edition's table names it), with its value and parameters to the social network.</summary>
+    public void ReportSelfDefineEvent(string name, float valueToSum, IReadOnlyDictionary<string, string> eventParam)
+    {
+        Adjust.TrackEvent(name);
+        _fb.LogEvent(name, valueToSum, eventParam);
+    }
 
     /// <summary>The same report before or without the game manager (the login platforms report from the login screen).</summary>
     public static void ReportEvent(string name, float valueToSum, IReadOnlyDictionary<string, string> eventParam)
     {
-        if (Utils.TryGetService<IAttributionService>(out var attribution)) attribution.TrackEvent(name, eventParam);
-        if (Utils.TryGetService<IAppEventTracker>(out var events)) events.LogEvent(name, valueToSum, eventParam);
+        if (Instance is { } manager) manager.ReportSelfDefineEvent(name, valueToSum, eventParam);
+        else
+        {
+            new Game.Platform.Stats.AdjustEventTracker(Global.platform).TrackEvent(name);
+            new Game.Platform.Stats.FBEventTracker().LogEvent(name, valueToSum, eventParam);
+        }
     }
 
     /// <summary>Asks the attribution service for its device ids once, while none are kept.</summary>
@@ -182,6 +235,4 @@ public sealed class GameManager : ComponentSingleton<GameManager>
         OnGameFocusEvent = null;
     }
 
-    private void Track(string name, params (string Key, string Value)[] parameters) =>
-        ReportSelfDefineEvent(name, 0f, parameters.ToDictionary(p => p.Key, p => p.Value));
 }

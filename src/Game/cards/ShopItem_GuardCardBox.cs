@@ -63,13 +63,12 @@ public sealed class ShopItem_GuardCardBox : UIShopListItem
     {
         var item = Data!;
         int type = item.RewardDetail.subKey;
-        if (_icon is not null) StartRoutine(SetIcon(_icon, item.PropName, type, _icon.RectTransform.SizeDelta));
+        _icon?.SetIcon(item.RewardDetail);
         _extraSendTitleGO?.SetActive(ActivityCenterMgr.Instance?.IsActivityShow(ActivityName.GuardCardExtraSend) == true);
         if (_nameText is not null) _nameText.Value = PaymentData.GetProductName(item, 0);
         if (_dailyLimitText is not null) _dailyLimitText.Value = item.DailyLimitTipsText;
         int bonus = GuardCardMgr.Instance?.GetExtraSendNum((GuardCardBoxType)type) ?? 0;
         if (_descriptionText is not null) _descriptionText.Value = Description(Language.GetText(StringUtils.Format(ContentKeyFormat, type)), bonus);
-        SetPrice(item, _price, _priceIcon);
         bool watchAd = ShowsWatchAd(type, SceneSubsidyMgr.Instance?.IsTriggerAble(SceneSubsidyType.GuardCardNormalBox) == true);
         _watchAdButtonGO?.SetActive(watchAd);
         _buyButtonGO?.SetActive(!watchAd);

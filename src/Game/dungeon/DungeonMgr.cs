@@ -104,6 +104,13 @@ public sealed class DungeonMgr : ComponentSingleton<DungeonMgr>
     /// <summary>A visit's data without the entry (the review scenes and tests start a visit this way).</summary>
     internal void UseData(DungeonData data) => Data = data;
 
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        // The dungeon's subscription anchor shows its entrance only once the dungeon has its data.
+        Shop.VipSubscriptionEntranceAnchor.DungeonDataLoaded = () => Instance?.Data is not null;
+    }
+
     // ---- requests ----
 
     /// <summary>Posts a dungeon path with the default error handling off and hands the decoded reply (null on failure) to the callback.</summary>

@@ -207,6 +207,7 @@ public sealed partial class LoginMgr : ComponentSingleton<LoginMgr>
             return;
         }
         platform?.PostProcessLoginFail();
+        _ = new Game.Platform.OperationFailureFeedbackController(Game.Platform.OperationFailureFeedbackType.Login);
         ProcessLoginFail(error.Length > 0 ? error : KeyText(platform?.GetLoginFailTipsKey(false)), false);
     }
 

@@ -18,10 +18,32 @@ namespace Game.Offers;
 /// help is claimed from the server. The manager also keeps the ad lottery's prizes, its balloon on the island and
 /// the building the free repair is offered for.
 /// </summary>
+[GameState]
 public sealed class SceneSubsidyMgr : ComponentSingleton<SceneSubsidyMgr>
 {
     public const string CustomProperty = "custom";
     public const string RewardTipsPrefix = "SceneSubsidy.RewardTips.";
+
+    /// <summary>
+    /// The pets' side of a pet-energy claim: sets a pet's energy (none given: its maximum) and answers whether the
+    /// player has that pet. The pets' manager provides it.
+    /// </summary>
+    public static Func<int, int?, bool>? SetPetEnergy { get => Hooks.setPetEnergy; set => Hooks.setPetEnergy = value; }
+
+    private sealed class HookState
+    {
+        public Func<int, int?, bool>? setPetEnergy;
+    }
+
+    private static HookState Hooks => Engine.Hosting.HostLocal<HookState>.Value;
+
+    internal static void ResetState(GameResetKind kind)
+    {
+        if (kind != GameResetKind.Logout) Hooks.setPetEnergy = null;
+    }
+
+    /// <summary>The extra cuts a defuse-bomb claim grants, taken out of its reward display.</summary>
+    public const string CarnivalBoomTime = "carnivalBoomTime";
 
     private readonly Dictionary<string, SceneSubsidyData> _dataDict = new(StringComparer.Ordinal);
     private bool _isRequestingData;
@@ -270,6 +292,18 @@ public sealed class SceneSubsidyMgr : ComponentSingleton<SceneSubsidyMgr>
             CheckShowLotteryEntrance();
         }));
 
+    /// <summary>
+    /// The steal result's confirm: robbing the rich player of fewer coins than the scene's threshold offers the
+    /// "steal" coin help (the coins stolen go with it); <paramref name="onDone"/> runs on its answer. Answers whether
+    /// the help was offered; when not, the caller goes on as without it.
+    /// </summary>
+    public bool TryOfferStealHelp(bool cashKing, long stolen, Action onDone)
+    {
+        if (!cashKing || stolen >= GetSceneData(SceneSubsidyType.StealLittle).GetIntExtraParam() || !IsTriggerAble(SceneSubsidyType.StealLittle)) return false;
+        Show(SceneSubsidyType.StealLittle, (_, _) => onDone(), true, stolen.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return true;
+    }
+
     /// <summary>Claims the scene's reward after every check under way has answered.</summary>
     public IEnumerator GetReward(SceneSubsidyData? data, bool isShowLoading)
     {
@@ -352,6 +386,39 @@ public sealed class SceneSubsidyMgr : ComponentSingleton<SceneSubsidyMgr>
             case SceneSubsidyType.RepairBuilding:
                 RandomRepairBuildingIndex = -1;
                 RefreshRepairBuildingIndex();
+                return true;
+            case SceneSubsidyType.ShotBirdExchangeChance:
+                if (success && Events.Slingshot.VezirOrivContext.Instance?.data is { } slingshot)
+                {
+                    slingshot.SetExchangeLimit(JsonUtils.GetInt(payload, "rewardLimit", slingshot.MaxExchangeGiftCount));
+                    EventCenter.Invoke(EventNames.VezirOrivUpdateProp);
+                }
+                return true;
+            case SceneSubsidyType.PuzzleExchangeChance:
+                if (success && Events.Trade.UIPuzzle.Data is { } puzzle)
+                {
+                    puzzle.rewardLimit = JsonUtils.GetInt(payload, "rewardLimit", puzzle.rewardLimit);
+                    EventCenter.Invoke(EventNames.PuzzleRewardLimitRefresh);
+                }
+                return true;
+            case SceneSubsidyType.HoroscopeWorldChat:
+                if (success) Events.Rivalry.ConstellationInviteMgr.Instance?.SendWorldChat();
+                return true;
+            case SceneSubsidyType.CarnivalBoom:
+            {
+                var cuts = rewards.GetRewardsByType(CarnivalBoomTime);
+                rewards.RemoveRewardByType(CarnivalBoomTime);
+                if (success && cuts.Count > 0 && ulong.TryParse(data.extraReportParam, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out ulong bombId))
+                    Events.Minigames.CarnivalMgr.Instance?.ChangeCutBombLimitTimes(bombId, unchecked((int)cuts[0].Num));
+                return true;
+            }
+            case SceneSubsidyType.RecoverPetEnergy:
+                if (success && JsonUtils.GetJson(payload, "petData") is { } pet && pet.ContainsKey("id"))
+                {
+                    int id = JsonUtils.GetInt(pet, "id");
+                    int? energy = pet.ContainsKey("value") ? JsonUtils.GetInt(pet, "value") : null;
+                    if (SetPetEnergy?.Invoke(id, energy) == true) EventCenter.Invoke(EventNames.PetEnergyUpdate, id);
+                }
                 return true;
             default:
                 return true;

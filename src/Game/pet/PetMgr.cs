@@ -75,6 +75,14 @@ public sealed class PetMgr : ComponentSingleton<PetMgr>
     protected override void OnAwake()
     {
         base.OnAwake();
+        // A pet-energy help claimed through the scene subsidies fills the pet's energy here.
+        Offers.SceneSubsidyMgr.SetPetEnergy = (id, energy) =>
+        {
+            if (Instance is not { } pets || !pets.CheckID(id)) return false;
+            var pet = pets.GetData(id);
+            pet.UpdateMp(energy ?? pet.mpMax);
+            return true;
+        };
         _listeners = Listeners;
         EventCenter.AddListeners(_listeners);
     }

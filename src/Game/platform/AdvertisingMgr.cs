@@ -301,9 +301,33 @@ public sealed class AdvertisingMgr : ComponentSingleton<AdvertisingMgr>
         _sdk?.ShowTestUI();
     }
 
+    /// <summary>
+    /// Writes the "t_advert_pull" record of an ad load, and for a load that gave up a second one that says so; then the
+    /// offers look at the ads again.
+    /// </summary>
+    public static void ReportRequestResult(AdvertisingRequestReportData.Status status, int currentTimes, string unitId, int costSecond, bool isTotallyFail, string errorMsg)
+    {
+        int uid = Global.userData.uid;
+        ReportHelper.ReportAction(new AdvertisingRequestReportData(uid, currentTimes, status, unitId, costSecond, errorMsg));
+        if (isTotallyFail) ReportHelper.ReportAction(new AdvertisingRequestReportData(uid, 0, AdvertisingRequestReportData.Status.RequestFailTotally, "", 0, ""));
+        EventCenter.Invoke(EventNames.RefreshSceneSubsidyStatus);
+    }
+
     /// <summary>Writes one "t_advert" record of a scene (none: the periodic check).</summary>
     public static void Report(SceneSubsidyData? data, AdvertisingReportStep step, string channelName, string errorMsg) =>
         ReportHelper.ReportAction(new AdvertisingReportData(Global.userData.uid, (int)SceneSubsidyType.MapToShareType(data?.Type), channelName, step, errorMsg));
+}
+
+/// <summary>One ad load's statistics record ("t_advert_pull"): who, which attempt, how it ended, the ad unit, how long it took, why it failed.</summary>
+public sealed record AdvertisingRequestReportData(int Uid, int Times, AdvertisingRequestReportData.Status State, string UnitId, int CostSecond, string ErrorMsg) : IReportRecord
+{
+    public const string Table = "t_advert_pull";
+
+    public enum Status { RequestFail = 0, RequestSuccess = 1, RequestFailTotally = 2 }
+
+    public string TableName => Table;
+
+    public string Content() => new ReportLine().Add(Uid).Add(Times).Add(State).Add(UnitId).Add(CostSecond).Add(ErrorMsg).ToString();
 }
 
 /// <summary>One ad statistics record ("t_advert").</summary>

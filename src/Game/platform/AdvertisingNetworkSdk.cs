@@ -25,6 +25,7 @@ public sealed class AdvertisingNetworkSdk(IRewardedVideoNetwork network) : Adver
         network.Ended += OnEnded;
         network.ShowFailed += OnShowFailed;
         network.AvailabilityChanged += OnAvailabilityChanged;
+        _loadStart = Engine.Timing.Time.UnscaledTime;
         network.Init(AppKey, Global.userData.uid.ToString(CultureInfo.InvariantCulture), hasAuth);
     }
 
@@ -72,5 +73,16 @@ public sealed class AdvertisingNetworkSdk(IRewardedVideoNetwork network) : Adver
         AdvertisingMgr.Instance?.OnPlayRewardedAdResult(false, true, "", reason);
     }
 
-    private static void OnAvailabilityChanged(bool available) => EventCenter.Invoke(EventNames.RefreshSceneSubsidyStatus);
+    // Each change of the network's availability ends one load: an ad came (a success) or went (a failed attempt).
+    private int _loads;
+    private float _loadStart;
+
+    private void OnAvailabilityChanged(bool available)
+    {
+        int cost = (int)(Engine.Timing.Time.UnscaledTime - _loadStart);
+        _loadStart = Engine.Timing.Time.UnscaledTime;
+        _loads++;
+        AdvertisingMgr.ReportRequestResult(available ? AdvertisingRequestReportData.Status.RequestSuccess : AdvertisingRequestReportData.Status.RequestFail,
+            _loads, AppKey, cost, false, available ? "" : LoadedAdFailMsg);
+    }
 }

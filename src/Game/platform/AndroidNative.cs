@@ -19,12 +19,19 @@ public static class AndroidNative
     public const int NotAnswered = -1;
     public const int UnreadableSetupCode = int.MaxValue;
 
+    /// <summary>The publisher edition's host activity, whose class carries its payment service and device queries.</summary>
+    public const string PublisherActivityClass = "com.halvern.zelk.vorn.MainActivity";
+
+    /// <summary>The maker's plug-in of an outside payment provider.</summary>
+    public const string PaymentPluginClass = "com.quillbay.paymentplugin.PaymentPlugin";
+
     // This type's state, one for each host (see HostLocal).
     private sealed class HostState
     {
         public JsonData? products;
         public string pids = "";
         public int isSupported = NotAnswered;
+        public bool isPaymentPluginInited;
     }
 
     private static HostState S => HostLocal<HostState>.Value;
@@ -98,6 +105,42 @@ public static class AndroidNative
     /// <summary>Asks the host for the permission to show notifications.</summary>
     public static void OpenPushAuthUI() => Call(bridge => { bridge.CallActivity("requestPermission"); return true; });
 
+    public static string GetTextFromClipboard() =>
+        Query(bridge => bridge.CallActivity<string>("getTextFromClipboard"));
+
+    public static void ShareText(string subject, string body) =>
+        Call(bridge => { bridge.CallActivity("shareText", subject, body); return true; });
+
+    /// <summary>
+    /// The publisher's payment of a product (its pid and the amount of its main reward): the amount alone when there is
+    /// no goods token URL, else the pid and that URL. Sent whatever the platform, as the publisher's service decides.
+    /// </summary>
+    public static void PayHalvern(string pid, long amount, string goodsTokenUrl) =>
+        CallAnywhere(bridge =>
+        {
+            if (goodsTokenUrl.Length == 0) bridge.CallStatic(PublisherActivityClass, "Pay", amount.ToString(CultureInfo.InvariantCulture));
+            else bridge.CallStatic(PublisherActivityClass, "Pay", pid, goodsTokenUrl);
+            return true;
+        });
+
+    /// <summary>Starts the publisher's payment service for a zone, with its and the server's test flags; sent whatever the platform.</summary>
+    public static void KofraInit(string zoneId, bool payTest, bool serverTest) =>
+        CallAnywhere(bridge => { bridge.CallStatic(PublisherActivityClass, "KofraInit", zoneId, payTest, serverTest); return true; });
+
+    public static string GetNetworkType() => Query(bridge => bridge.CallStatic<string>(PublisherActivityClass, "GetNetworkType"));
+
+    public static string GetOperatorName() => Query(bridge => bridge.CallStatic<string>(PublisherActivityClass, "GetOperatorName"));
+
+    /// <summary>Starts the outside payment provider's plug-in, once for the process: a failed start is not tried again.</summary>
+    public static void PaymentPluginInit()
+    {
+        if (Application.Platform != RuntimePlatform.Android || S.isPaymentPluginInited) return;
+        S.isPaymentPluginInited = true;
+        Call(bridge => { bridge.CallStatic(PaymentPluginClass, "init"); return true; });
+    }
+
+    public static bool IsPaymentPluginInited => S.isPaymentPluginInited;
+
     // ---- answers of the host ----
 
     internal static void OnSetupComplete(string code)
@@ -128,9 +171,22 @@ public static class AndroidNative
         EventCenter.Invoke(EventNames.PlatformDelivery, json);
     }
 
-    private static bool Call(Func<IJavaBridge, bool> call)
+    private static bool Call(Func<IJavaBridge, bool> call) => Application.Platform == RuntimePlatform.Android && CallAnywhere(call);
+
+    /// <summary>A text query of the host; off Android, on a failure or without an answer the empty text.</summary>
+    private static string Query(Func<IJavaBridge, string?> query)
     {
-        if (Application.Platform != RuntimePlatform.Android) return false;
+        string answer = "";
+        Call(bridge =>
+        {
+            answer = query(bridge) ?? "";
+            return true;
+        });
+        return answer;
+    }
+
+    private static bool CallAnywhere(Func<IJavaBridge, bool> call)
+    {
         if (!Utils.TryGetService<IJavaBridge>(out var bridge)) return false;
         try
         {
@@ -149,5 +205,6 @@ public static class AndroidNative
         S.products = null;
         S.pids = "";
         S.isSupported = NotAnswered;
+        S.isPaymentPluginInited = false;
     }
 }

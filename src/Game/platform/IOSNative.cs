@@ -9,13 +9,16 @@ using Game.Core;
 namespace Game.Platform;
 
 /// <summary>
-/// The iPhone's native calls. This edition has no iPhone host: the store, push and clipboard calls do nothing and
-/// answer no; what does not need the host is real: the device name's owner, a purchase result held back until the
-/// game plays, the version.
+/// The iPhone's native calls: the store, push, clipboard and app-installed calls go to the iOS host (the device's,
+/// or the desktop's local iPhone host); off the iPhone they do nothing and answer no. The host's answers reach
+/// <see cref="Native.IOSNativeReceiver"/> on the object <see cref="ObjectName"/>. What does not need the host is
+/// real: the device name's owner, a purchase result held back until the game plays, the version.
 /// </summary>
 [GameState]
 public static partial class IOSNative
 {
+    public const string ObjectName = "IOSNative";
+
     private sealed class HostState
     {
         public string? needResubmittedOrder;
@@ -25,23 +28,45 @@ public static partial class IOSNative
 
     private static HostState S => HostLocal<HostState>.Value;
 
-    public static bool IsAppInstalled(string appName) => false;
+    /// <summary>Puts the answer receiver in the scene (once), on the iPhone.</summary>
+    public static void Install()
+    {
+        if (!Utils.IsIPhone() || Engine.Scene.SceneObject.Find(ObjectName) is not null) return;
+        var holder = new Engine.Scene.SceneObject(ObjectName);
+        Engine.Scene.SceneObject.DontDestroyOnLoad(holder);
+        holder.AddComponent<Native.IOSNativeReceiver>();
+    }
 
-    public static bool IsPushPermissionOn() => false;
+    private static IIosNative? Host => Utils.IsIPhone() && Utils.TryGetService<IIosNative>(out var host) ? host : null;
+
+    public static bool IsAppInstalled(string appName) => appName.Length > 0 && (Host?.IsAppInstalled(appName) ?? false);
+
+    public static bool IsPushPermissionOn() => Host?.IsPushPermissionOn() ?? false;
 
     /// <summary>Opens the app's notification settings of the system.</summary>
-    public static void OpenPushAuthUI() { }
+    public static void OpenPushAuthUI() => Host?.OpenPushAuthUI();
 
     /// <summary>Registers the app for push notifications (the system's own prompt).</summary>
     public static void RegisterPushToSystem() { }
 
-    public static void CopyTextToClipboard(string str) { }
+    public static void CopyTextToClipboard(string str) => Host?.CopyTextToClipboard(str);
 
-    public static void QueryProductInfo(string joinedIds) { }
+    public static void QueryProductInfo(string joinedIds) => Host?.QueryProductInfo(joinedIds);
 
-    public static void Buy(string pid) { }
+    public static void Buy(string pid) => Host?.Buy(pid);
 
-    public static void FinishTransaction(string key) { }
+    public static void FinishTransaction(string key) => Host?.FinishTransaction(key);
+
+    /// <summary>The store's price answer: raised as "ProductInfoBack".</summary>
+    public static void OnProductInfoBack(string text)
+    {
+        if (!JsonData.TryParse(text, out var json, out var error) || json is not { IsArray: true })
+        {
+            Debug.LogError("[IOSNative] price answer is no list: ", error ?? text);
+            return;
+        }
+        EventCenter.Invoke(EventNames.ProductInfoBack, json);
+    }
 
     /// <summary>The game's version, as the engine reports it.</summary>
     public static string GetVersion() => Application.Version;

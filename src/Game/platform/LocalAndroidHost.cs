@@ -74,6 +74,12 @@ public sealed class LocalAndroidHost : JavaBridge
             _router.Send(MessengerReceiverObject, "OnShareResult", MessengerResult);
             return "posted";
         }
+        if (className == AndroidNative.PublisherActivityClass) return Publisher(method, arg);
+        if (className == AndroidNative.PaymentPluginClass && method == "init")
+        {
+            PaymentPluginStarts++;
+            return null;
+        }
         if (className is not null) return Unknown(className + "." + method);
         switch (method)
         {
@@ -105,6 +111,39 @@ public sealed class LocalAndroidHost : JavaBridge
         }
     }
 
+    /// <summary>The publisher activity: its payment service takes the payments and its start without a word; the device has Wi-Fi and no operator.</summary>
+    private object? Publisher(string method, Args arg)
+    {
+        switch (method)
+        {
+            case "Pay":
+                _publisherPayments.Add(arg[0]);
+                return null;
+            case "KofraInit":
+                PublisherZone = arg[0];
+                return null;
+            case "GetNetworkType": return NetworkType;
+            case "GetOperatorName": return OperatorName;
+            default: return Unknown(AndroidNative.PublisherActivityClass + "." + method);
+        }
+    }
+
+    private readonly List<string> _publisherPayments = [];
+
+    /// <summary>The first argument of each payment the publisher's service was asked for.</summary>
+    public IReadOnlyList<string> PublisherPayments => _publisherPayments;
+
+    /// <summary>The zone the publisher's payment service was started for; null before.</summary>
+    public string? PublisherZone { get; private set; }
+
+    public string NetworkType { get; set; } = "WIFI";
+
+    /// <summary>The mobile operator; null as a device without a SIM answers.</summary>
+    public string? OperatorName { get; set; }
+
+    /// <summary>How many times the payment plug-in was started.</summary>
+    public int PaymentPluginStarts { get; private set; }
+
     private void Answer(string method, string text) => _router.Send(CallbackObject, method, text);
 
     private string PriceList(string joinedIds)
@@ -125,16 +164,7 @@ public sealed class LocalAndroidHost : JavaBridge
             return JsonSerializer.Serialize(new Dictionary<string, object> { ["ret"] = code, ["sku"] = sku });
         }
         string token = "local-" + Guid.NewGuid().ToString("N");
-        string originalJson = JsonSerializer.Serialize(new Dictionary<string, object>
-        {
-            ["orderId"] = string.IsNullOrEmpty(orderId) ? "LOCAL." + Guid.NewGuid().ToString("N") : orderId,
-            ["packageName"] = PackageName,
-            ["productId"] = sku,
-            ["purchaseTime"] = _now().ToUnixTimeMilliseconds(),
-            ["purchaseState"] = 0,
-            ["purchaseToken"] = token,
-            ["obfuscatedAccountId"] = uid,
-        });
+        string originalJson = LocalStoreReceipt.PurchaseData(orderId, PackageName, sku, _now(), token, uid);
         _unconsumed.Add(token);
         string answer = JsonSerializer.Serialize(new Dictionary<string, object>
         {

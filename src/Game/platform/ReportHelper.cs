@@ -138,6 +138,12 @@ public sealed record ReportOptionalData(ReportAction Action, ReportOperationType
 
     public string Content() => Format(ReportPlayerFacts.Current());
 
+    /// <summary>The record with the statistics prop id of a property name as its item.</summary>
+    public ReportOptionalData SetProp(string propertyName) => this with { PropId = ReportHelper.PropIdText(ReportHelper.TransformPropId(propertyName)) };
+
+    /// <summary>The record with the statistics prop id of a property name as its gift's main content.</summary>
+    public ReportOptionalData SetGiftDetail(string propertyName) => this with { GiftDetail = ReportHelper.PropIdText(ReportHelper.TransformPropId(propertyName)) };
+
     /// <summary>The line for a player: his facts, his sex, the modules, the action and the item, the prices, the extras.</summary>
     public string Format(ReportPlayerFacts player) => new ReportLine().Player(player).Add(player.Female ? "F" : "M")
         .Add(Primary).Add(Secondary).Add(Ternary).Add(Action).Add(PropId).Add(IconId ?? 0).Add(PropNum).Add(OperationType)
@@ -194,6 +200,29 @@ public static class ReportHelper
 
     private static string SiteUid() => Global.IsHalvernPlatform ? Global.halvernUserData.OpenID
         : Global.platform is Game.App.Platform.Tovaro or Game.App.Platform.Pellora ? (Login.LoginPlatformFacebook.Uid is { Length: > 0 } uid ? uid : "0") : "0";
+
+    /// <summary>The statistics prop id of each property name the records name; any other name is 0.</summary>
+    public static readonly IReadOnlyDictionary<string, int> PropIds = new Dictionary<string, int>(StringComparer.Ordinal)
+    {
+        ["dungeongun"] = 1, ["heart"] = 3, ["summon"] = 4, ["speaker"] = 5, ["tongjiling"] = 6, ["tili"] = 7, ["vip"] = 10,
+        ["money"] = 12, ["diamond"] = 13, ["miniShield"] = 15, ["powPic"] = 16, ["magicBottle"] = 18, ["snowBall"] = 19,
+        ["mercy"] = 20, ["police"] = 21, ["umbrella"] = 22,
+    };
+
+    /// <summary>The statistics prop id of a catalogue product's description (its package); any other is 0.</summary>
+    public static readonly IReadOnlyDictionary<string, int> DescriptionIds = new Dictionary<string, int>(StringComparer.Ordinal)
+    {
+        ["dungeon0"] = 43, ["slingshot0"] = 44, ["shop0"] = 45, ["shop1"] = 46, ["pet0"] = 48, ["miniShield"] = 91,
+    };
+
+    /// <summary>The statistics prop id of a property name (0 for a name the statistics do not know).</summary>
+    public static int TransformPropId(string? propertyName) => propertyName is null ? 0 : PropIds.GetValueOrDefault(propertyName);
+
+    /// <summary>The statistics prop id of a product's description (0 for one the statistics do not know).</summary>
+    public static int TransformDescriptionId(string description) => DescriptionIds.GetValueOrDefault(description);
+
+    /// <summary>A prop id as the records write it: decimal text.</summary>
+    public static string PropIdText(long id) => id.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Puts the statistics module fields into a request form (a new one when none is given).</summary>
     public static WWWForm AddReportField(Stats.ReportModules modules, WWWForm? form = null) => modules.AddTo(form);

@@ -51,6 +51,8 @@ public sealed class QuickBuyProp : ScriptBehaviour
     public Button? _btnBuyPackage;
     public SceneObject? loading;
     public TradeTimes? tradeTimes;
+    public UIShopListItemTag? _tag;
+    public UIShopGroupCountDown? _countDown;
     public SceneObject? _package;
     public Text? _packageTitle;
     public Text? _packageTag;
@@ -107,7 +109,11 @@ public sealed class QuickBuyProp : ScriptBehaviour
         if (popup is not null) CoroutineProxy.Start(popup.Show());
         EventCenter.Invoke(EventNames.OpenWindow, new BackInfo(SceneObject.Name) { close = Hide });
         SetCost(0);
+        _tag?.HideAll();
+        _countDown?.Hide();
         yield return ChooseOffer(type);
+        _tag?.Init(_item);
+        _countDown?.Init(_item, () => tradeTimes?.SetBtnStatus(), true);
         PayReportCache.SetOperation(_reportModules);
         PayReportCache.Report(ReportAction.QuickBuy, _item, "");
     }

@@ -56,6 +56,8 @@ public sealed class UIQuickPayment : UIWin
     public Text? _numEnergy;
     public Text? _originalNum;
     public SceneObject? _tagHot;
+    public UIShopListItemTag? _tag;
+    public UIShopGroupCountDown? _countDown;
     public Text? _tagHotText;
     public Text? _price;
     public Text? _originalPrice;
@@ -129,6 +131,12 @@ public sealed class UIQuickPayment : UIWin
         PayReportCache.SetOperation(param.Modules);
         PayReportCache.Report(ReportAction.QuickBuy, _item, "");
         FillDetails(_item);
+        var shown = _item;
+        _countDown?.Init(PaymentData.GetGroupKey(shown), () =>
+        {
+            ClearDetails();
+            FillDetails(shown);
+        }, true);
         EnergyRecommendUtil.Instance.RecordShow(_item.pid);
     }
 
@@ -137,11 +145,14 @@ public sealed class UIQuickPayment : UIWin
         foreach (var text in new[] { _numMoney, _numEnergy, _originalNum, _price, _tagHotText })
             if (text is not null) text.Value = "";
         _tagHot?.SetActive(false);
+        _tag?.HideAll();
+        _countDown?.Hide();
         _originalPrice?.SceneObject.SetActive(false);
     }
 
     private void FillDetails(ShopListItem item)
     {
+        _tag?.Init(item);
         string total = Utils.FormatNum(item.BuyNumTotal);
         if (item.buyType == Catalogue.ShopType.Energy && _numEnergy is not null) _numEnergy.Value = StringUtils.Format("+{0}s", total);
         else if (item.buyType == Catalogue.ShopType.Money && _numMoney is not null) _numMoney.Value = StringUtils.Format("+{0}", total);

@@ -127,8 +127,9 @@ public sealed class VipSubscriptionEntrance : ScriptBehaviour
 /// <summary>
 /// A place for the subscription entrance: it shows the entrance while its ten minutes run (made once, then shown
 /// and hidden), on its set-up, on each enable and when an entrance is triggered; with the hide flag its anchor
-/// object is hidden while no entrance shows. A dungeon anchor waits for the dungeon guide to be over.
+/// object is hidden while no entrance shows. A dungeon anchor waits for the dungeon's data and for its guide to be over.
 /// </summary>
+[GameState]
 public sealed class VipSubscriptionEntranceAnchor : ScriptBehaviour
 {
     public SubscriptionEntranceType _type;
@@ -136,6 +137,23 @@ public sealed class VipSubscriptionEntranceAnchor : ScriptBehaviour
     public bool _needHideAnchor;
     public VipSubscriptionEntrance? _subscriptionEntrance;
     private bool _creating;
+
+    private static readonly Func<bool> NotLoaded = () => false;
+
+    private sealed class HostState
+    {
+        public Func<bool> dungeonDataLoaded = NotLoaded;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
+    /// <summary>Whether the dungeon has its data (the dungeon's manager says so once it exists); a dungeon anchor waits for it.</summary>
+    public static Func<bool> DungeonDataLoaded { get => S.dungeonDataLoaded; set => S.dungeonDataLoaded = value; }
+
+    internal static void ResetState(GameResetKind kind)
+    {
+        if (kind != GameResetKind.Logout) S.dungeonDataLoaded = NotLoaded;
+    }
 
     public void InitSetting(SubscriptionEntranceType type, Transform anchorTrans, bool needHideAnchor)
     {
@@ -165,7 +183,7 @@ public sealed class VipSubscriptionEntranceAnchor : ScriptBehaviour
     {
         if (_anchorTrans is not { IsAlive: true } anchor) return;
         anchor.SceneObject.SetActive(true);
-        if (_type == SubscriptionEntranceType.Dungeon && (GuideMgr.Instance?.IsGuideingById(GuideID.Dungeon) ?? false)) return;
+        if (_type == SubscriptionEntranceType.Dungeon && (!DungeonDataLoaded() || (GuideMgr.Instance?.IsGuideingById(GuideID.Dungeon) ?? false))) return;
         if (_subscriptionEntrance is { IsAlive: true } entrance) entrance.Show();
         else if (!_creating)
         {

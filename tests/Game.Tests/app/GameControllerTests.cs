@@ -112,7 +112,7 @@ public sealed class GameControllerTests : IDisposable
     {
         EventCenter.Invoke(EventNames.LoginSuccess, Reply(reply));
 
-        Assert.Equal(registrations, _scene.Host.Get<PlatformFakes>().Attribution.Events.Count(e => e.Name == "CompletedRegistration"));
+        Assert.Equal(registrations, _scene.Host.Get<PlatformFakes>().AppEvents.Events.Count(e => e.Name == "fb_mobile_complete_registration"));
     }
 
     [Fact]

@@ -119,6 +119,24 @@ public partial class LanguageSourcesTests : IDisposable
         Assert.Empty(missing);
     }
 
+    /// <summary>
+    /// Each currency has one name in a language: the diamonds are never called gems or jewels beside it (the shop,
+    /// the bet cards and the card exchange once named them apart).
+    /// </summary>
+    [Theory]
+    [InlineData("English", """\bgems?\b""")]
+    [InlineData("German", "Juwel|Edelstein")]
+    [InlineData("Chinese", "宝石")]
+    public void The_diamonds_have_one_name_in_each_language(string language, string otherName)
+    {
+        var languages = LanguageSources.Read(new ContentSources(Repository.ContentSources));
+        var other = new Regex(otherName, RegexOptions.IgnoreCase);
+
+        var named = languages[language].Where(e => other.IsMatch(e.Value)).Select(e => $"{e.Key} ({e.Where})").ToList();
+
+        Assert.Empty(named);
+    }
+
     public static TheoryData<string, string, string, string> Faults => new()
     {
         // a file, another file, the language of the second, the fault named

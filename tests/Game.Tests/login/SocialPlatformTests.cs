@@ -121,7 +121,7 @@ public sealed class SocialPlatformTests : IDisposable
         _scene.Social.AnswerLogin(new SocialLoginResult(null, null, [], cancelled, error));
 
         Assert.Equal((cancelled, told), failure);
-        Assert.Contains(_scene.Host.Get<Engine.Testing.Fakes.PlatformFakes>().Attribution.Events, e => e.Name == LoginPlatformFacebook.LoginFailedEvent);
+        Assert.Contains(_scene.Host.Get<Engine.Testing.Fakes.PlatformFakes>().AppEvents.Events, e => e.Name == LoginPlatformFacebook.LoginFailedEvent);
         Assert.Contains("logout", _scene.Social.Calls);
     }
 

@@ -66,4 +66,20 @@ public sealed class QuickPaymentTests : IDisposable
         Assert.InRange(glyphsStart - icon.XMax, 0f, 16f * scale);
         Assert.Equal(button.Center.X, (icon.XMin + glyphsStart + glyphs) / 2f, 2f);
     }
+
+    [Fact]
+    public void The_offer_shows_its_sale_tag_and_its_groups_countdown_while_the_discount_window_runs()
+    {
+        PaymentData.Parse(Game.Core.JsonData.Parse("""
+            {"list":{"money":[{"buyType":1,"pid":"c1","price":"100","disNum":25,"flag":2,"buyItem":[{"type":"money","num":100000}]}]},"disPayExpire":{"1":600}}
+            """));
+
+        Assert.Equal("open", Open(new QuickPaymentMoneyParam(0)));
+        _scene.Host.StepSeconds(1f);
+
+        var window = Shown()!;
+        Assert.Equal(25, window._tag!.Current.Bar.Length > 0 ? PaymentData.GetItemByPid("c1")!.DiscountRate : -1);
+        Assert.True(window._countDown!.SceneObject.ActiveSelf);
+        Assert.InRange(window._countDown.RemainTime, 590, 600);
+    }
 }

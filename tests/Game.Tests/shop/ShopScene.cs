@@ -23,10 +23,12 @@ internal sealed class ShopScene : IDisposable
     public const string Pack = "diamond_500";
     public const string Heart = "heart_1";
 
-    private readonly ActivityScene _scene = new(WinID.UIDisplayReward);
+    private readonly ActivityScene _scene;
 
-    public ShopScene(JavaBridge? bridge = null)
+    /// <param name="windows">More test windows the scene can open besides the reward window.</param>
+    public ShopScene(JavaBridge? bridge = null, params WinID[] windows)
     {
+        _scene = new ActivityScene([WinID.UIDisplayReward, .. windows]);
         Application.Configure(new ApplicationSettings { Platform = RuntimePlatform.Android, PersistentDataPath = Application.PersistentDataPath });
         var fakes = Host.Get<PlatformFakes>();
         Store = new LocalAndroidHost(fakes.NativeMessages, fakes.Clipboard);
@@ -48,6 +50,7 @@ internal sealed class ShopScene : IDisposable
     }
 
     public HeadlessHost Host => _scene.Host;
+    public UIManager Windows => _scene.Windows.Manager;
     public FakeWeb Web => _scene.Web;
     public LocalAndroidHost Store { get; }
     public List<PayController.PayResult> Ends { get; } = [];

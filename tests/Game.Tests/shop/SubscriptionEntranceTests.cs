@@ -79,6 +79,40 @@ public sealed class SubscriptionEntranceTests : IDisposable
         Assert.False(place.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false, false)] // the dungeon has no data yet: the place shows, empty
+    [InlineData(true, true)]
+    public void A_dungeon_anchor_makes_its_entrance_only_once_the_dungeon_has_its_data(bool loaded, bool made)
+    {
+        var before = VipSubscriptionEntranceAnchor.DungeonDataLoaded;
+        VipSubscriptionEntranceAnchor.DungeonDataLoaded = () => loaded;
+        try
+        {
+            StartEntrance();
+            var (dungeon, place) = Anchor(SubscriptionEntranceType.Dungeon);
+            _scene.Host.StepSeconds(1f);
+
+            Assert.True(place.ActiveSelf);
+            Assert.Equal(made, dungeon._subscriptionEntrance is not null);
+        }
+        finally
+        {
+            VipSubscriptionEntranceAnchor.DungeonDataLoaded = before;
+        }
+    }
+
+    [Theory]
+    [InlineData(Game.Dungeon.UIDungeonBattle.TemplatePath, SubscriptionEntranceType.Dungeon)]
+    [InlineData(Game.Events.Slingshot.VezirOrivContext.ViewPath, SubscriptionEntranceType.ShotBird)]
+    public void The_dungeon_battle_and_the_slingshot_screens_carry_their_anchor_with_a_hidden_place(string path, SubscriptionEntranceType type)
+    {
+        var screen = Engine.Assets.ContentRegistry.Shared.Create<SceneObject>(path)!;
+
+        var anchor = Assert.Single(screen.GetComponentsInChildren<VipSubscriptionEntranceAnchor>(true), a => a._type == type);
+        Assert.True(anchor._needHideAnchor);
+        Assert.False(anchor._anchorTrans!.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void Without_a_running_entrance_an_anchor_hides_its_place_and_makes_nothing()
     {

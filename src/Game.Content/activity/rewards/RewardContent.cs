@@ -26,6 +26,7 @@ public sealed class RewardContent : IContentSet
         .. Enumerable.Range(1, 5).Select(i => $"fruit_{i}"),
         .. Game.Ranking.GradingMgr.SpecialPropList,
         "protect", // the protect card's picture by its card name (the umbrella)
+        PropertyNames.VipSubscription, // the subscription's picture, which no player property has (the shop's subscription row)
     ];
 
     /// <summary>Where the catalogue keeps the icon sprite of a name: "RewardIcon/{name}".</summary>

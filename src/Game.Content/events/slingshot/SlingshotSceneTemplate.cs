@@ -1,3 +1,4 @@
+using Game.Content.Shop;
 using System.Globalization;
 using System.Numerics;
 using Engine.Assets;
@@ -257,6 +258,7 @@ public static class SlingshotSceneTemplate
     private static void Hud(TemplateBuilder hud)
     {
         hud.Add<VezirOrivMainUI>();
+        hud.SubscriptionAnchor(Game.Shop.SubscriptionEntranceType.ShotBird, "Subscription", Anchors.At(1f, 0f), new Vector2(-50, 440));
         // Top: leave or go back, the title or the refill countdown.
         hud.Box("Exit", Anchors.At(0f, 1f), new Vector2(0, -70), new Vector2(100, 104), b => b
                 .Picture(SlingshotContent.PanelSprite).Button()

@@ -422,7 +422,8 @@ public sealed partial class StealController : ScriptBehaviour
     /// <summary>The result panel was confirmed.</summary>
     public void OnConfirm()
     {
-        if (mStatus == StealStatus.Stole) BackToWheel();
+        if (mStatus != StealStatus.Stole) return;
+        if (Game.Offers.SceneSubsidyMgr.Instance?.TryOfferStealHelp(Target?.cashKing ?? false, (Target?.money ?? 0) * _multiple, BackToWheel) != true) BackToWheel();
     }
 
     public void BackToWheel()

@@ -80,13 +80,14 @@ public static class PayController
     {
         var state = S;
         ExitPayTimer();
-        state.s_payChannel = Utils.IsIPhone() ? new PayIOS() : Utils.IsAndroid() ? new PayGoogle() : new PayEditor();
+        state.s_payChannel = Utils.IsIPhone() ? new PayIOS() : !Utils.IsAndroid() ? new PayEditor() : Global.IsHalvernPlatform ? new PayHalvern() : new PayGoogle();
         if (!state.listening)
         {
             EventCenter.AddListener(EventNames.PlatformDelivery, OnPlatformDelivery);
             state.listening = true;
         }
         AndroidNative.Install();
+        IOSNative.Install();
     }
 
     /// <summary>Whether cash purchases can be offered now; an unready store says so with its code.</summary>
@@ -158,7 +159,7 @@ public static class PayController
         if (state.s_payChannel.item?.pid is { Length: > 0 } pid && pid == Game.Offers.SingleRechargeMgr.Instance?.GetCurShowKey(Game.Offers.SingleRechargeMgr.Money))
             form.AddField("singleRecharge", 1);
         if (state.s_param.autoTrade.Length > 0 && PaymentData.GetItemByPid(state.s_param.autoTrade) is { } traded)
-            form.AddField("source", traded.PropName);
+            form.AddField("source", ReportHelper.TransformPropId(traded.PropName));
     }
 
     /// <summary>Ends the purchase with its result and raises "PaymentStoped".</summary>
@@ -186,11 +187,16 @@ public static class PayController
         {
             case resultType.succ:
                 UIPayVerify.Hide();
+                VIPMgr.Instance?.HideAllPanel();
+                UIManager.Instance?.CloseWin(WinID.UIQuickPay);
                 MissionMgr.Instance?.RecordDailyMission("had_pay", 1);
                 ActivityCenterMgr.Instance?.SetActivityDoneStatus("starUp", true);
                 Global.userData.payer = true;
                 break;
             case resultType.fail:
+                _ = new OperationFailureFeedbackController(OperationFailureFeedbackType.Pay);
+                TopTip.Show(Language.GetText("UI.shop.payFail") + "(errorCode = " + code + ")", ToastSeconds);
+                break;
             case resultType.cancel:
                 TopTip.Show(Language.GetText("UI.shop.payFail") + "(errorCode = " + code + ")", ToastSeconds);
                 break;

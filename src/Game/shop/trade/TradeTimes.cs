@@ -60,7 +60,7 @@ public sealed class TradeTimes : ScriptBehaviour
         SetBtnStatus();
     }
 
-    private void SetBtnStatus()
+    public void SetBtnStatus()
     {
         if (_item is null) return;
         if (minus is not null) minus.Interactable = times >= 2;

@@ -11,13 +11,44 @@ namespace Game.Shop;
 /// </summary>
 public class ShopItemBase : ScriptBehaviour
 {
-    private ReportModules _modules = new();
+    private ReportModules _modules = new(Platform.ReportPrimaryModuleID.pay);
+
+    public Engine.UI.Button? _checkButton;
+    public Engine.Scene.Transform? _descPos;
+    public UIShopListItemTag? _tag;
+    public UIShopListItemBtnBuy? _btnBuy;
 
     public ShopListItem? Data { get; private set; }
 
     public ReportModules Modules => _modules;
 
-    protected override void Awake() => OnAwake();
+    protected override void Awake()
+    {
+        _checkButton?.OnClick.AddListener(() => ShowDescription(_descPos ?? Transform));
+        OnAwake();
+    }
+
+    /// <summary>
+    /// The product explained: a prop or card box in the shop's tooltip at the place, a subscription entrance opens the
+    /// subscriptions, the VIP card its windows (the shop closing).
+    /// </summary>
+    public void ShowDescription(Engine.Scene.Transform place)
+    {
+        if (Data is not { } item) return;
+        switch (item.buyType)
+        {
+            case Catalogue.ShopType.Prop or Catalogue.ShopType.GuardCardBoxMoney or Catalogue.ShopType.GuardCardBoxDiamond:
+                UIShopItemDesc.Show(place.Position, Login.PropertyUtils.GetShopProductDescription(item.PropName, item.RewardDetail.subKey));
+                break;
+            case Catalogue.ShopType.SubscriptionEntrance:
+                if (App.GameGeneralMiniLogicMgr.Instance is { } logic) logic.StartRoutine(logic.ShowSubscription(UIShopListItemBtnBuy.SubscriptionOpenWay));
+                break;
+            case Catalogue.ShopType.VIP:
+                UI.Windows.UIManager.Instance?.CloseWin(UI.Windows.WinID.UIShop);
+                VIPMgr.Instance?.ShowPanel(VIPMgr.Source.shop, 0f);
+                break;
+        }
+    }
 
     protected override void OnEnable()
     {
@@ -43,11 +74,15 @@ public class ShopItemBase : ScriptBehaviour
     {
         Data = item;
         if (modules is not null) _modules = modules;
+        _btnBuy?.SetReportModule(Platform.ReportAction.Click, _modules);
         Refresh();
     }
 
+    /// <summary>The tag and the buy button show the product, then the row its reward; an empty cell shows nothing.</summary>
     public void Refresh()
     {
+        _tag?.Init(Data);
+        _btnBuy?.Init(Data);
         if (Data is null) return;
         SetReward();
     }

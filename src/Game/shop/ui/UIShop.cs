@@ -7,6 +7,7 @@ using Game.App;
 using Game.Core;
 using Game.I18n;
 using Game.Platform;
+using Game.Shop.Purchase;
 using Game.Platform.Stats;
 using Game.Shop.Catalogue;
 using Game.UI.Windows;
@@ -60,7 +61,8 @@ public sealed class UIShop : UIWin
     public SceneObject? _packagePrefab;
     public SceneObject? _boxPrefab;
     public SceneObject? _loading;
-    public Text? _countDown;
+    public UIShopGroupCountDown? _countDown;
+    public Text? _activityCountDownText;
     public System.Numerics.Vector2 _cellSize = new(172f, 262f);
     public System.Numerics.Vector2 _cellSpacing = new(8f, 14f);
     public Button? _close;
@@ -74,7 +76,6 @@ public sealed class UIShop : UIWin
 
     private readonly List<ShopItemBase>[] _items = [.. Enumerable.Range(0, (int)TabType.Max).Select(_ => new List<ShopItemBase>())];
     private RoutineHandle? _filling;
-    private RoutineHandle? _counting;
     private RoutineHandle? _dropping;
     private UIShopTabShower? _tabShower;
     private TabType _tab = TabType.Diamond;
@@ -90,25 +91,33 @@ public sealed class UIShop : UIWin
     /// <summary>The current tab's cells as laid out: each one's product, none for an empty cell.</summary>
     public IReadOnlyList<ShopListItem?> Cells => [.. _items[(int)_tab].Select(cell => cell.Data)];
 
-    /// <summary>Opens the shop on a tab; <see cref="TabType.Max"/> chooses by the player's diamonds.</summary>
+    /// <summary>
+    /// Opens the shop on a tab (<see cref="TabType.Max"/> chooses by the player's diamonds); not during the pet guide.
+    /// The island's upgrade panel goes, and an unready store says so without keeping the shop shut.
+    /// </summary>
     public static void Show(TabType tab, Action<object?>? onClose)
     {
-        if (tab == TabType.Max) tab = ChooseTab();
+        if (Guide.GuideMgr.Instance?.IsGuideingById(Guide.GuideID.Pet) == true) return;
+        Island.Build.UIIslandUpgrade.Hide();
+        tab = HandleShowType(tab);
         S.lastTab = tab;
-        if (!PaymentData.IsDataBack(false)) PaymentData.Init();
-        if (UIManager.Instance is not { } windows) return;
-        if (windows.GetWinInstance(WinID.UIShop) is UIShop { IsOpened: true } open)
+        if (UIManager.Instance is { } windows)
         {
-            open.ShowTab(tab);
-            return;
+            if (windows.GetWinInstance(WinID.UIShop) is UIShop { IsOpened: true } open) open.ShowTab(tab);
+            else CoroutineProxy.Start(windows.OpenWin(WinID.UIShop, onClose, tab));
         }
-        CoroutineProxy.Start(windows.OpenWin(WinID.UIShop, onClose, tab));
+        Purchase.PayController.CheckSupported();
     }
 
-    public static TabType ChooseTab()
+    /// <summary>
+    /// The tab asked for; <see cref="TabType.Max"/> gives the Diamond tab while the player holds fewer diamonds than
+    /// the first energy product's amount (120 until the catalogue with the store's prices is back), else the Energy tab.
+    /// </summary>
+    public static TabType HandleShowType(TabType tab)
     {
-        long price = PaymentData.GetItemList(ShopGroupKey.Energy).FirstOrDefault()?.PriceNumber ?? 0;
-        long threshold = price > 0 ? price : DefaultDiamondThreshold;
+        if (tab != TabType.Max) return tab;
+        long threshold = DefaultDiamondThreshold;
+        if (PaymentData.IsDataBack(true) && PaymentData.GetItemList(ShopGroupKey.Energy).FirstOrDefault() is { } first) threshold = first.BuyNumOriginal;
         return Global.userData.Diamond.realValue < threshold ? TabType.Diamond : TabType.Energy;
     }
 
@@ -138,8 +147,15 @@ public sealed class UIShop : UIWin
     protected override void OnOpen(object? openParams)
     {
         base.OnOpen(openParams);
+        if (openParams is not TabType)
+        {
+            CloseWithoutParam();
+            return;
+        }
+        if (!PaymentData.IsDataBack(true)) PaymentData.Init();
+        ReportHelper.ReportAction(new ReportOptionalData(ReportAction.Enter, ReportOperationType.Active, ReportPrimaryModuleID.pay, ReportSecondaryModuleID.none));
         if (_tabs[(int)TabType.GuardCardBox] is { } boxTab) boxTab.SceneObject.SetActive(Cards.GuardCardMgr.Instance?.CanShowEntrance == true);
-        ShowTab(openParams is TabType tab && tab != TabType.Max ? tab : ChooseTab());
+        ShowTab(HandleShowType((TabType)openParams));
         _assets?.Hide(true);
         if (_head is not null) StartRoutine(MoveHead(_head));
         if (_tabShower is not null) _dropping = StartRoutine(_tabShower.Show((int)_tab));
@@ -188,8 +204,52 @@ public sealed class UIShop : UIWin
         }
         _tab = tab;
         S.lastTab = tab;
+        StartActivityCountDown(tab);
         HideAndShowPande();
         UIShopItemDesc.Hide();
+    }
+
+    private RoutineHandle? _activityCounting;
+
+    /// <summary>The card-box tab counts down the card event's end; another tab shows no such text.</summary>
+    private void StartActivityCountDown(TabType tab)
+    {
+        if (_activityCounting is not null) CoroutineProxy.Stop(_activityCounting);
+        _activityCounting = null;
+        if (_activityCountDownText is null) return;
+        _activityCountDownText.Value = "";
+        if (tab == TabType.GuardCardBox) _activityCounting = StartRoutine(ActivityCountDown(_activityCountDownText));
+    }
+
+    /// <summary>Seconds left of the card event ("cardPresent"); an event not in the list has ended.</summary>
+    public static int CardEventLeftSecond() =>
+        Activity.ActivityCenterMgr.Instance is { } activities && activities.HasActivity(Activity.ActivityName.GuardCardExtraSend)
+            ? activities.GetActDataByID(Activity.ActivityName.GuardCardExtraSend).LeftSecond : 0;
+
+    /// <summary>The card event's time left, in red in its frame: "Activity.Tips.CountDown".</summary>
+    public static string ActivityCountDownText(int seconds) =>
+        StringUtils.Format(Language.GetText("Activity.Tips.CountDown"), "<color=#FF463D>" + UIShopGroupCountDown.CountDownText(seconds) + "</color>");
+
+    private IEnumerator ActivityCountDown(Text text)
+    {
+        if (CardEventLeftSecond() < 1)
+        {
+            text.Value = "";
+            yield break;
+        }
+        while (true)
+        {
+            int left = CardEventLeftSecond();
+            if (left < 1)
+            {
+                text.Value = "";
+                foreach (var row in _items[(int)TabType.GuardCardBox]) row.Refresh(); // their bonus tags go
+                _activityCounting = null;
+                yield break;
+            }
+            text.Value = ActivityCountDownText(left);
+            yield return new WaitForSeconds(1f);
+        }
     }
 
     /// <summary>Lays the current tab out again (a row runs it when its product is sold out).</summary>
@@ -210,7 +270,7 @@ public sealed class UIShop : UIWin
         while (!PaymentData.IsDataBack(tab == TabType.Diamond)) yield return null;
         _loading?.SetActive(false);
         StartCountDown(Groups[tab]);
-        var products = PaymentData.GetItemList(Groups[tab]).Where(item => item.buyType != Catalogue.ShopType.SubscriptionEntrance).ToList();
+        var products = PaymentData.GetItemList(Groups[tab]);
         var cells = boxes ? [.. products] : ShopCellLayout.WithEmptyCells(products, ShopCellLayout.IsPackage);
         var rows = CellsFor(tab, cells);
         Debug.Log("[UIShop] ", tab, " tab: ", string.Join(",", cells.Select(cell => cell?.pid ?? "_")));
@@ -275,38 +335,15 @@ public sealed class UIShop : UIWin
         item is null ? 3 : tab == TabType.GuardCardBox ? 2 : ShopCellLayout.IsPackage(item) ? 1 : 0;
 
     /// <summary>The current group's discount window counting down; when it ends the bonuses go and the rows show it.</summary>
-    private void StartCountDown(string group)
-    {
-        if (_countDown is null || PaymentData.GetRemainTime(group) < 1) return;
-        _counting = StartRoutine(CountDown(group));
-    }
+    private void StartCountDown(string group) => _countDown?.Init(group, RefreshItems, true);
 
-    private void StopCountDown()
-    {
-        if (_counting is not null) CoroutineProxy.Stop(_counting);
-        _counting = null;
-        _countDown?.SceneObject.SetActive(false);
-    }
+    private void StopCountDown() => _countDown?.Hide();
 
-    private IEnumerator CountDown(string group)
+    /// <summary>Every row of the current tab shows its product again.</summary>
+    public void RefreshItems()
     {
-        _countDown!.SceneObject.SetActive(true);
-        while (true)
-        {
-            int left = PaymentData.GetRemainTime(group);
-            if (left < 1) break;
-            _countDown.Value = StringUtils.Format(Language.GetText("UI.Shop.countdownDis"), CountDownText(left));
-            yield return new WaitForSeconds(1f);
-        }
-        PaymentData.CleanSendAndDis();
-        _countDown.SceneObject.SetActive(false);
-        _counting = null;
         foreach (var row in _items[(int)_tab]) row.Refresh();
     }
-
-    /// <summary>Hours (not capped), minutes and seconds, each of at least two digits: 100000 s → "27:46:40".</summary>
-    public static string CountDownText(long seconds) =>
-        StringUtils.Format("{0:00}:{1:00}:{2:00}", seconds / 3600, seconds / 60 % 60, seconds % 60);
 
     internal static void ResetState(GameResetKind _) => S.lastTab = TabType.Max;
 }

@@ -14,30 +14,23 @@ using Game.UI.Windows;
 namespace Game.Shop;
 
 /// <summary>
-/// One product card of a shop tab: the product's icon, its amount, its bonus or discount tag, its sale mark and
-/// the buy button with the price. Cash products are bought at the store, the others traded for diamonds or coins;
-/// inside the shop a buy the player cannot afford moves the shop to the currency's tab instead.
+/// One product card of a shop tab: the product's icon, its amount (and a second line), its sale tag, the count the
+/// player owns of it and the buy button with the price (<see cref="UIShopListItemBtnBuy"/>). A tap on the tag bar
+/// explains it in the shop's tooltip.
 /// </summary>
 public class UIShopListItem : ShopItemBase
 {
-    public const float ToastSeconds = 2f;
-
-    public Image? _icon;
-    public Text? _amount;
-    public Text? _tag;
-    public SceneObject? _tagRoot;
-    public Text? _sale;
-    public SceneObject? _saleRoot;
-    public Text? _price;
-    public Image? _priceIcon;
-    public Button? _buy;
+    public ShopIconWrapper? _icon;
+    public UIShopListItemNum? _numText;
+    public Text? _propNumText;
     public Button? _tagButton;
+    public SceneObject? _tagRoot;
 
     public ShopListItem? Item => Data;
 
     protected override void OnAwake()
     {
-        _buy?.OnClick.AddListener(OnBuy);
+        _numText?.Init(this);
         _tagButton?.OnClick.AddListener(OnTagClick);
     }
 
@@ -63,15 +56,29 @@ public class UIShopListItem : ShopItemBase
     protected override void SetReward()
     {
         var item = Data!;
-        if (_icon is not null) StartRoutine(SetIcon(_icon, item.PropName, item.RewardDetail.subKey, _icon.RectTransform.SizeDelta));
-        if (_amount is not null) _amount.Value = PaymentData.GetProductName(item);
-        string tag = TagText(item);
-        if (_tag is not null) _tag.Value = tag;
-        _tagRoot?.SetActive(tag.Length > 0);
-        string sale = SaleText(item.sale);
-        if (_sale is not null) _sale.Value = sale;
-        _saleRoot?.SetActive(sale.Length > 0);
-        SetPrice(item, _price, _priceIcon);
+        _numText?.SetUp();
+        _numText?.SetDown();
+        _icon?.SetIcon(item.RewardDetail);
+        if (_propNumText is null) return;
+        long? owned = OwnedCount(item.PropName);
+        _propNumText.SceneObject.SetActive(owned is not null);
+        if (owned is { } count)
+            _propNumText.Value = StringUtils.Format(Language.GetText(item.buyType == Catalogue.ShopType.VIP ? "UI.shop.vipLeft" : "UI.shop.propLeft"), Utils.FormatNum(count));
+    }
+
+    /// <summary>The properties whose owned count a row shows.</summary>
+    public static readonly IReadOnlySet<string> CountedProperties = new HashSet<string>(StringComparer.Ordinal)
+    {
+        PropertyNames.Summon, PropertyNames.Heart, PropertyNames.Speaker, PropertyNames.Shell, PropertyNames.MiniShield, "mercy",
+        "magicBottle", PropertyNames.Wanted, "snowBall", "police", "umbrella",
+    };
+
+    /// <summary>How many the player owns of a product's property (the VIP card: its days left while it runs); none for the others.</summary>
+    public static long? OwnedCount(string property)
+    {
+        if (property == PropertyNames.Vip)
+            return Global.userData.Vip is { Status: VIPStatus.vip } vip ? vip.LeftDays : null;
+        return CountedProperties.Contains(property) ? Global.userData.GetUserPropertyData(property).realValue : null;
     }
 
     protected override void OnPaySucc(ShopListItem bought)
@@ -81,79 +88,12 @@ public class UIShopListItem : ShopItemBase
         else Refresh();
     }
 
-    /// <summary>The tag under the amount: the bonus share, else the discount share, else the extra gems.</summary>
-    public static string TagText(ShopListItem item) =>
-        item.SendNum > 0 ? StringUtils.Format(Language.GetText("UI.Shop.bonus"), item.SendRate)
-        : item.Discount > 0 ? StringUtils.Format(Language.GetText("UI.Shop.discount"), item.DiscountRate)
-        : item.addDiamond > 0 ? StringUtils.Format(Language.GetText("UI.Shop.extraDiamond"), Utils.FormatNum(item.addDiamond)) : "";
-
-    public static string SaleText(saleType sale) => sale switch
-    {
-        saleType.bestSales => Language.GetText("UI.Shop.flag.bestSales"),
-        saleType.bestValue => Language.GetText("UI.Shop.flag.bestValue"),
-        saleType.firstDouble => Language.GetText("UI.Shop.flag.firstDouble"),
-        _ => "",
-    };
-
-    /// <summary>The buy button's price: the store's for cash, else the diamonds or coins after the discount with their icon.</summary>
-    public void SetPrice(ShopListItem item, Text? price, Image? icon)
-    {
-        bool cash = item.GetCostCurrencyType() == ShopListItem.CostCurrencyType.Cash;
-        if (price is not null) price.Value = cash ? PaymentData.FormatPrice(item) : Utils.FormatNum(item.PriceNumber - item.Discount);
-        if (icon is null) return;
-        icon.SceneObject.SetActive(!cash);
-        if (!cash)
-            StartRoutine(SetIcon(icon, item.GetCostCurrencyType() == ShopListItem.CostCurrencyType.Money ? PropertyNames.Money : PropertyNames.Diamond,
-                0, icon.RectTransform.SizeDelta));
-    }
-
     // The property's sprite, kept at the size the row gives it.
     protected static IEnumerator SetIcon(Image image, string property, int subKey, Vector2 size)
     {
         yield return PropertyUtils.SetPropertyIcon(image, property, subKey);
         image.PreserveAspect = true;
         image.RectTransform.SizeDelta = size;
-    }
-
-    /// <summary>
-    /// A product at its daily limit is refused; a cash product goes to the store; inside the shop a diamond or coin
-    /// product the player cannot afford moves the shop to that currency's tab; the others are traded.
-    /// </summary>
-    public void OnBuy()
-    {
-        if (Data is not { } item) return;
-        PayReportCache.SetOperation(Modules);
-        if (item.IsTriggerDailyLimit)
-        {
-            TopTip.Show(Language.GetText("UI.shop.Tips.TriggerDailyLimit"), ToastSeconds);
-            return;
-        }
-        if (item.GetCostCurrencyType() == ShopListItem.CostCurrencyType.Cash)
-        {
-            if (PayController.CheckSupported()) PayController.Pay(new PayController.Param { item = item, modules = Modules });
-            return;
-        }
-        UIShopTrade.NeedAutoShowShop = false;
-        if (JumpTab(item) is { } tab)
-        {
-            TopTip.Show(Language.GetText(tab == UIShop.TabType.Diamond ? "UI.shop.noDiamond" : "UI.shop.noMoney"), ToastSeconds);
-            UIShop.Show(tab, null);
-            return;
-        }
-        TradeController.TradeGoods(new TradeController.Param(item, Modules));
-    }
-
-    /// <summary>The tab a buy inside the shop moves to when the player holds less than the price: Diamond or Money; else none.</summary>
-    public static UIShop.TabType? JumpTab(ShopListItem item)
-    {
-        if (UIManager.Instance?.IsWinOpened(WinID.UIShop) != true) return null;
-        long cost = item.PriceNumber - item.Discount;
-        return item.GetCostCurrencyType() switch
-        {
-            ShopListItem.CostCurrencyType.Diamond when Global.userData.Diamond.realValue < cost => UIShop.TabType.Diamond,
-            ShopListItem.CostCurrencyType.Money when Global.userData.Money.realValue < cost => UIShop.TabType.Money,
-            _ => null,
-        };
     }
 }
 
@@ -165,7 +105,7 @@ public sealed class UIShopPackageItem : UIShopListItem
 {
     public const string OffKey = "UI.Shop.shopPackageOff";
 
-    public Image?[] _rewardIcons = [];
+    public ShopIconWrapper?[] _rewards = [];
     public Text?[] _rewardNums = [];
     public Text? _off;
     public SceneObject? _offRoot;
@@ -175,19 +115,18 @@ public sealed class UIShopPackageItem : UIShopListItem
     {
         var item = Data!;
         var rewards = item.reward._rewardList;
-        for (int i = 0; i < _rewardIcons.Length; i++)
+        for (int i = 0; i < _rewards.Length; i++)
         {
             bool shown = i < rewards.Count;
-            if (_rewardIcons[i] is not { } icon) continue;
+            if (_rewards[i] is not { } icon) continue;
             icon.SceneObject.SetActive(shown);
             if (!shown) continue;
-            StartRoutine(SetIcon(icon, rewards[i].propertyKey, rewards[i].subKey, icon.RectTransform.SizeDelta));
+            icon.SetIcon(rewards[i]);
             if (i < _rewardNums.Length && _rewardNums[i] is { } num) num.Value = StringUtils.Format("x{0}", Utils.FormatNum(rewards[i].Num));
         }
         if (_off is not null) _off.Value = StringUtils.Format(Language.GetText(OffKey), OffNumber(item.PackageFakeRate, Language.CurrentLanguage));
         _offRoot?.SetActive(item.PackageFakeRate > 0);
         if (_title is not null) _title.Value = item.PackageTitle;
-        SetPrice(item, _price, _priceIcon);
     }
 
     protected override void OnPaySucc(ShopListItem bought)

@@ -39,9 +39,9 @@ public sealed class UIShopTrade : ScriptBehaviour
     public Text? price;
     public Text? _originalPrice;
     public Text? _name;
-    public Image? _icon;
-    public Text? _tag;
-    public SceneObject? _tagRoot;
+    public ShopIconWrapper? _icon;
+    public UIShopListItemTag? _tag;
+    public UIShopGroupCountDown? _countDown;
     public SceneObject? _iconDiamond;
     public SceneObject? _iconMoney;
     public Button? _close;
@@ -80,6 +80,7 @@ public sealed class UIShopTrade : ScriptBehaviour
         popup.SceneObject.SetActive(true);
         popup.Init(param, verify);
         if (popup.popUp is { } shown) yield return shown.Show();
+        popup._countDown?.Init(ShopGroupKey.Item, () => popup.tradeTimes?.SetBtnStatus(), false);
     }
 
     protected override void Awake()
@@ -94,20 +95,10 @@ public sealed class UIShopTrade : ScriptBehaviour
         _tradeCallBack = verify;
         var item = param.item;
         if (_name is not null) _name.Value = PaymentData.GetProductName(item);
-        if (_icon is not null) StartRoutine(SetIcon(_icon, item.PropName, item.RewardDetail.subKey, _icon.RectTransform.SizeDelta));
-        string tag = UIShopListItem.TagText(item);
-        if (_tag is not null) _tag.Value = tag;
-        _tagRoot?.SetActive(tag.Length > 0);
+        _icon?.SetIcon(item.RewardDetail);
+        _tag?.Init(item);
         tradeTimes?.Init(item, SetCost);
         EventCenter.Invoke(EventNames.OpenWindow, new BackInfo(SceneObject.Name) { close = Close });
-    }
-
-    // The product's picture, kept at the size the popup gives it.
-    private static IEnumerator SetIcon(Image image, string property, int subKey, System.Numerics.Vector2 size)
-    {
-        yield return PropertyUtils.SetPropertyIcon(image, property, subKey);
-        image.PreserveAspect = true;
-        image.RectTransform.SizeDelta = size;
     }
 
     /// <summary>The cost of the chosen quantity; the full price beside it only for a discounted product.</summary>

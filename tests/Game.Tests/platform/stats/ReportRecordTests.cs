@@ -111,5 +111,5 @@ public sealed class TrackerEventTests
     [InlineData(Game.App.Platform.Pellora, 5, new[] { "lv5" })]
     [InlineData(Game.App.Platform.Halvern, 4, new[] { "AchievedLevel" })]
     public void A_new_island_sends_the_level_events_of_the_edition(Game.App.Platform platform, int island, string[] events) =>
-        Assert.Equal(events, GameManager.LevelEvents(platform, island));
+        Assert.Equal(events, Game.Platform.Stats.AdjustEventTracker.LevelEvents(platform, island));
 }

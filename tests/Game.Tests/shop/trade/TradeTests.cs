@@ -32,7 +32,7 @@ public sealed class TradeTests : IDisposable
 
         var trade = Assert.Single(_scene.Posts(TradeController.TradePath)).Form;
         Assert.Equal((ShopScene.Heart, "3"), (trade["pid"], trade["num"]));
-        Assert.Equal("heart", Assert.Single(_scene.Posts(PayBase.deliveryURL)).Form["source"]);
+        Assert.Equal("3", Assert.Single(_scene.Posts(PayBase.deliveryURL)).Form["source"]); // the statistics id of "heart"
         Assert.Equal(499, Global.userData.Diamond.realValue);
         Assert.Equal(3, heart.buyTimesToday);
         Assert.False(UIPayVerify.IsShowing);

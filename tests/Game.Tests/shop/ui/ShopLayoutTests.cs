@@ -52,7 +52,7 @@ public sealed class ShopLayoutTests
     [InlineData(100000, "27:46:40")]
     [InlineData(360000, "100:00:00")]
     public void The_countdown_shows_uncapped_hours_minutes_and_seconds(long seconds, string text) =>
-        Assert.Equal(text, UIShop.CountDownText(seconds));
+        Assert.Equal(text, UIShopGroupCountDown.CountDownText(seconds));
 
     [Theory]
     [InlineData(ShopType.Energy, ReportPrimaryModuleID.pay, false)]
