@@ -109,7 +109,7 @@ public static partial class Widgets
                     .Picture(SpritePaths.TabOff)
                     .Add<Toggle>(toggle => toggle.IsOn = first)
                     .Fill("On", on => on.Picture(SpritePaths.TabOn))
-                    .Fill("Text", text => text.Caption(key, Style.BodySize, Style.Ink), inset: 6f)
+                    .Fill("Text", text => text.FitCaption(key, Style.BodySize, Style.Ink), inset: 6f)
                     .Ref<Toggle, Graphic>("On", (toggle, graphic) => toggle.Graphic = graphic)
                     .Configure(node => node.GetComponent<Toggle>()!.Group = node.Transform.Parent?.SceneObject.GetComponent<ToggleGroup>()));
             }
