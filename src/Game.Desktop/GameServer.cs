@@ -63,7 +63,8 @@ public sealed class GameServer : IAsyncDisposable
     /// the first scene loads meanwhile; the game's requests wait for it (<see cref="Ready"/> handed to the
     /// transport). <see cref="Use"/> then points the game's settings at it, on the main thread; this may run on a worker.
     /// </summary>
-    public static GameServer Start(string? serverUrl, string dataFolder, bool rewardReview = false, bool review = false, bool tutorial = false)
+    public static GameServer Start(string? serverUrl, string dataFolder, bool rewardReview = false, bool review = false, bool tutorial = false,
+        TimeSpan clockOffset = default)
     {
         var environment = EnvironmentSettings.Load(Path.Combine(AppContext.BaseDirectory, EnvironmentSettings.FileName));
         var key = environment.SymKey.Length > 0 ? environment.SymKey : ServerOptions.DefaultSymKey;
@@ -86,6 +87,7 @@ public sealed class GameServer : IAsyncDisposable
             ChatRules = Server::LocalServer.Chat.ChatRules.Default with { ScrambleKey = () => Game.App.Config.XOR_KEY_FOR_IM },
             RewardRules = rewardReview ? Server::LocalServer.Activity.Rewards.RewardRules.Review : Server::LocalServer.Activity.Rewards.RewardRules.Default,
             NewGuestsPlayTutorial = tutorial,
+            ClockOffset = clockOffset,
             // The server's own lines (logins, launch steps, unknown paths) stay; the web host's chatter goes.
             ConfigureLogging = logging => logging.AddFilter("Microsoft", LogLevel.Warning),
         }));

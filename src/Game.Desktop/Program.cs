@@ -103,7 +103,7 @@ public static class Program
     {
         string[] folderArgs = options.DataFolder is { } path ? ["--data-folder", path] : [];
         var folder = DataFolder.Resolve(folderArgs, Path.Combine(AppContext.BaseDirectory, "StreamingAssets"));
-        return GameServer.Start(options.ServerUrl, folder.Persistent, options.RewardReview, review, options.NewGuestsPlayTutorial);
+        return GameServer.Start(options.ServerUrl, folder.Persistent, options.RewardReview, review, options.NewGuestsPlayTutorial, options.ClockOffset);
     }
 
     /// <summary>What the local store sells the local server's cash products and offers for: their dollar prices, by product id.</summary>

@@ -96,7 +96,7 @@ public sealed class ChampionshipFeature : IGameApiFeature
         var store = services.GetRequiredService<RankingStore>();
         store.StartGroup(uid, player.Name, player.Stars, 1, now + seconds);
         if (points > 0) store.SetPoints(uid, points);
-        var activities = new ActivityStore(services.GetRequiredService<GameDatabase>());
+        var activities = services.GetRequiredService<ActivityStore>();
         const long Month = 30 * 86_400;
         // The championships' entries end with their groups, so the events panel counts down what their windows do.
         activities.Save(uid, new ActivityEntry("starComp", "1|5", 0, 3, now, now + seconds, true, Operate: 1, JumpOrText: "64"));

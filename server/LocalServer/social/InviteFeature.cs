@@ -182,6 +182,10 @@ public sealed class InviteFeature : IGameApiFeature
         return new JsonObject { ["ret"] = 0, ["page"] = 1, ["data"] = StepData(database, uid) };
     }
 
+    /// <summary>The friends the player's invites brought in, in the order they joined.</summary>
+    public static IReadOnlyList<int> Invitees(GameDatabase database, int uid) =>
+        database.Read(connection => Rows(connection, "SELECT step, fuid, 0 FROM invite_steps WHERE uid = $uid ORDER BY step", uid)).Select(row => (int)row.B).ToList();
+
     /// <summary>Lets the invitees due by now join the player's steps (and befriend the player), as the step list does.</summary>
     public static void JoinSteps(GameDatabase database, int uid, long now) => database.Transaction(() => StepList(database, uid, now));
 

@@ -9,6 +9,8 @@ using LocalServer.Pay;
 using LocalServer.Tests.Wheel;
 using Microsoft.Extensions.DependencyInjection;
 
+using LocalServer.Tests.Activity;
+
 namespace LocalServer.Tests.Offers;
 
 /// <summary>The single recharge, the packages, the cumulative total, the consumption draws and the gold mine, per player.</summary>
@@ -18,6 +20,8 @@ public sealed class RechargeFeatureTests(WheelServerFixture server) : IClassFixt
     {
         var session = server.NewPlayer(energy: 10);
         server.Host.Players.Update(session.Uid, p => p with { Diamond = diamonds, Money = coins });
+        // The recharge events run for the player, whichever of them the calendar runs on the clock's day.
+        server.Host.RunFor(session.Uid, 7, RechargeFeature.SingleRecharge, RechargeFeature.Cumulative, "happy", "onetimePackage", "continuousPackage", RechargeFeature.Optional);
         server.Post(ActivityFeature.ListPath, "", session);
         server.Post(PayFeature.ListPath, "", session);
         return session;

@@ -42,7 +42,10 @@ public sealed class EventsFeature : IGameApiFeature
         var wheel = services.GetRequiredService<WheelEvent>();
         var codes = new GiftCodes(store);
         var back = new BackReward(store);
-        var invite = new DepthInvite(store);
+        var database = services.GetRequiredService<GameDatabase>();
+        var people = services.GetRequiredService<Friends.FriendStore>();
+        var invite = new DepthInvite(store, uid => [.. Social.InviteFeature.Invitees(database, uid)
+            .Select(fuid => (fuid, people.Person(fuid)?.Stars ?? 0))]);
         codes.Offer();
 
         var details = new Dictionary<string, Func<int, FormBody, JsonObject>>(StringComparer.Ordinal)
