@@ -129,6 +129,11 @@ public sealed class MainGameEndToEndTests : IAsyncLifetime
     [Fact]
     public void A_deep_invite_claim_against_the_server_counts_on_its_grade_and_shows_the_diamonds()
     {
+        // The player is on the social platform, and the first two friends his invites brought in have joined.
+        var database = _server.Services.GetRequiredService<Server::LocalServer.State.GameDatabase>();
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        Server::LocalServer.Social.InviteFeature.EnsureLapsedFriends(database, _uid, now);
+        Server::LocalServer.Social.InviteFeature.JoinSteps(database, _uid, now);
         var activities = Game.Activity.ActivityCenterMgr.Instance!;
         Run(activities.RequestDepthInviteData());
         var grade = activities.depthInviteData.depthInviteGradeList.First(g => g.canRewardNum > 0);

@@ -256,7 +256,9 @@ public sealed class MainEntranceTests : IDisposable
         var mainPositions = new[] { ActivityPosition.MainTopLeft, ActivityPosition.MainTopRight, ActivityPosition.MainBottomRight, ActivityPosition.MainBottomLeft }
             .Select(position => ((int)position).ToString(System.Globalization.CultureInfo.InvariantCulture)).ToHashSet();
         var calendar = new Server::LocalServer.Activity.ActivityCalendar(Server::LocalServer.Activity.ActivityCalendar.Carried(), 0);
-        var ids = calendar.Activities.Where(activity => activity.Location.Split('|').Any(mainPositions.Contains)).Select(activity => activity.Id).ToList();
+        // An entrance of a template of its own (the championships, the grow box) carries its own picture.
+        var ids = calendar.Activities.Where(activity => activity.Location.Split('|').Any(mainPositions.Contains)).Select(activity => activity.Id)
+            .Where(id => ActivityDataFactory.GetSpecialEntrancePrefabPath(new ActivityData(id, false)) == "").ToList();
 
         Assert.Contains(ActivityName.MissionEntrance, ids);
         var missing = ids.Where(id => !Game.Content.Sprites.SpriteCatalogue.All.ContainsKey(EntranceIconContent.IconPath(id))).ToList();
