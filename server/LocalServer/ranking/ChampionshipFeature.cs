@@ -105,11 +105,12 @@ public sealed class ChampionshipFeature : IGameApiFeature
     /// </summary>
     private static void Enter(RankingStore store, PlayerStore players, ActivityStore activities, int uid, long now)
     {
-        long? end = Championships.Select(id => activities.Running(uid, id, now)?.EndAt).Where(at => at is not null).Min();
-        // A group that ended keeps its rewards to claim for a day, unless they were claimed.
-        if (end is not { } endsAt || (store.Group(uid) is { } group
-                && (group.EndsAt == endsAt || group.EndsAt > now || (!group.Claimed && group.EndsAt + RewardTime > now)))) return;
-        if (players.Find(uid) is { } player) store.StartGroup(uid, player.Name, player.Stars, 1, endsAt);
+        var run = Championships.Select(id => activities.Running(uid, id, now)).OfType<ActivityEntry>().MinBy(entry => entry.EndAt);
+        if (run is null) return;
+        // A group of this run (or one started for the player alone) stays; one of an earlier run keeps its rewards to
+        // claim for a day, unless they were claimed.
+        if (store.Group(uid) is { } group && (group.EndsAt > run.StartAt || (!group.Claimed && group.EndsAt + RewardTime > now))) return;
+        if (players.Find(uid) is { } player) store.StartGroup(uid, player.Name, player.Stars, 1, run.EndAt);
     }
 
     /// <summary>Enters the player: a Social championship of 30 bots ending in <paramref name="seconds"/> (the player
