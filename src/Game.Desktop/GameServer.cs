@@ -52,6 +52,13 @@ public sealed class GameServer : IAsyncDisposable
     public const int ReviewDrawSeed = 1;
 
     /// <summary>
+    /// The day of the events calendar's season a review script starts on, whatever the date (--clock-offset moves
+    /// on from it): a script finds the same events running every run. On this day the puzzle, the island adventure,
+    /// the recharge events, the lottery and the star events run.
+    /// </summary>
+    public const int ReviewSeasonDay = 14;
+
+    /// <summary>
     /// What the draw leaves out while a review script plays: the attack, steal and help slots start flows of their
     /// own, which their scripts reach through the review actions; a script's plain spins win coins, energy or shields.
     /// </summary>
@@ -88,6 +95,7 @@ public sealed class GameServer : IAsyncDisposable
             RewardRules = rewardReview ? Server::LocalServer.Activity.Rewards.RewardRules.Review : Server::LocalServer.Activity.Rewards.RewardRules.Default,
             NewGuestsPlayTutorial = tutorial,
             ClockOffset = clockOffset,
+            CalendarStart = review ? new DateTimeOffset(DateTime.UtcNow.Date, TimeSpan.Zero).AddDays(-ReviewSeasonDay) : ServerOptions.DefaultCalendarStart,
             // The server's own lines (logins, launch steps, unknown paths) stay; the web host's chatter goes.
             ConfigureLogging = logging => logging.AddFilter("Microsoft", LogLevel.Warning),
         }));
