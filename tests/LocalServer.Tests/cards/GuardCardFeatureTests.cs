@@ -4,11 +4,10 @@ using LocalServer.Cards;
 using LocalServer.Friends;
 using LocalServer.GameApi;
 using LocalServer.State;
+using LocalServer.Tests.Activity;
 using LocalServer.Tests.Wheel;
 using Microsoft.Extensions.DependencyInjection;
 using pb;
-
-using LocalServer.Tests.Activity;
 
 namespace LocalServer.Tests.Cards;
 

@@ -6,10 +6,9 @@ using LocalServer.Activity;
 using LocalServer.GameApi;
 using LocalServer.Offers;
 using LocalServer.Pay;
+using LocalServer.Tests.Activity;
 using LocalServer.Tests.Wheel;
 using Microsoft.Extensions.DependencyInjection;
-
-using LocalServer.Tests.Activity;
 
 namespace LocalServer.Tests.Offers;
 

@@ -1,7 +1,5 @@
 using System.Globalization;
 using LocalServer.Activity.Rewards;
-using LocalServer.Friends;
-using LocalServer.Island.Adventure;
 
 namespace LocalServer.Activity.Events;
 

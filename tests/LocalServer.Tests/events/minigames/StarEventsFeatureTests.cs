@@ -1,9 +1,8 @@
 using System.Text.Json.Nodes;
-using Microsoft.Extensions.DependencyInjection;
 using LocalServer.Events.Minigames;
-using LocalServer.Tests.Wheel;
-
 using LocalServer.Tests.Activity;
+using LocalServer.Tests.Wheel;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace LocalServer.Tests.Events.Minigames;
 
