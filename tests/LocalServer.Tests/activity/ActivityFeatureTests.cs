@@ -85,7 +85,7 @@ public sealed class ActivityFeatureTests(UnlockServerFixture server) : IClassFix
         var waiting = Entry("carnival");
         Assert.Equal((5, 11 * 3_600L), ((int)waiting["status"]!, (long)waiting["startTime"]!));
         // The player's own events run from his first login, an hour ago.
-        Assert.Equal((-3_600L, 7 * 86_400L - 3_600), ((long)Entry("newerSignIn")["startTime"]!, (long)Entry("newerSignIn")["endTime"]!));
+        Assert.Equal((-3_600L, 8 * 86_400L - 3_600), ((long)Entry("newerSignIn")["startTime"]!, (long)Entry("newerSignIn")["endTime"]!)); // its eight days
     }
 
     [Theory]
