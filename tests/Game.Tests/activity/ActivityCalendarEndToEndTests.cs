@@ -83,7 +83,7 @@ public sealed class ActivityCalendarEndToEndTests : IAsyncLifetime
         var registry = new ContentRegistry();
         GameContent.Register(registry);
         Global.assets.Shared.uiMainTemplate = registry.Create<SceneObject>(MainUIPaths.TemplatePath);
-        LogIn();
+        _session = LocalServerLogin.LogIn(_scene, _server, _uid, money: 50_000, diamond: 100, energy: 100, Island);
         // What the client has once its island, its union and the function-unlock table are loaded.
         Global.islandData.islandId = Island;
         Game.Union.UnionManager.UnionId = unionId;
@@ -99,26 +99,6 @@ public sealed class ActivityCalendarEndToEndTests : IAsyncLifetime
         _scene.Dispose();
         _web.Dispose();
         await _server.DisposeAsync();
-    }
-
-    private void LogIn()
-    {
-        _session = _server.Sessions.Open(_uid);
-        var reply = JsonData.Parse($$"""
-            {"uid":{{_uid}},"mtkey":"{{_session.MtKey}}","skey":"{{_session.SKey}}","secret":"{{_session.Secret}}","name":"Guest",
-             "money":50000,"diamond":100,"zhuanpan":{"tili":100,"time":0},"planet":{"cur_planet":{{Island}},"star":9,"shield":2},
-             "BRODACAST_URL":["{{_server.Push.Url}}"],"timezone":0}
-            """);
-        EventCenter.Invoke(EventNames.LoginSuccess, reply);
-        Game.Login.UserPrefs.SetInt(string.Format(System.Globalization.CultureInfo.InvariantCulture, Game.Login.PrefsKeys.NewbieSignShow, Game.Activity.TaskCenter.DaySignUtils.Today), 1);
-        EventCenter.Invoke(EventNames.PreGameStartLoadingPhase0);
-        UIMain.Initialize();
-        foreach (var phase in new[] { EventNames.PreGameStartLoadingPhase1, EventNames.PreGameStartLoadingPhase2,
-            EventNames.PreGameStartLoadingPhase3, EventNames.PreGameStartLoadingPhase4 })
-            EventCenter.Invoke(phase);
-        _scene.Host.Step();
-        EventCenter.Invoke(EventNames.GameStart);
-        _scene.Host.StepSeconds(0.5f);
     }
 
     /// <summary>The ids of the factory's table, read from the table itself (whatever kinds it names).</summary>
@@ -178,17 +158,5 @@ public sealed class ActivityCalendarEndToEndTests : IAsyncLifetime
     private void Post(string path, string form) =>
         _server.GameApi.Handle(new GameApiRequest(path, FormBody.Parse(form), _session, null));
 
-    private void Run(System.Collections.IEnumerator routine)
-    {
-        bool done = false;
-        CoroutineProxy.Start(Then(routine, () => done = true));
-        _scene.Host.RunUntil(() => done, maxSeconds: 20f, realIo: true);
-        Assert.True(done);
-    }
-
-    private static System.Collections.IEnumerator Then(System.Collections.IEnumerator routine, Action done)
-    {
-        yield return routine;
-        done();
-    }
+    private void Run(System.Collections.IEnumerator routine) => LocalServerLogin.Run(_scene, routine, maxSeconds: 20f);
 }
