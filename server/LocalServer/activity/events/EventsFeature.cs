@@ -44,8 +44,12 @@ public sealed class EventsFeature : IGameApiFeature
         var back = new BackReward(store);
         var database = services.GetRequiredService<GameDatabase>();
         var people = services.GetRequiredService<Friends.FriendStore>();
-        var invite = new DepthInvite(store, uid => [.. Social.InviteFeature.Invitees(database, uid)
-            .Select(fuid => (fuid, people.Person(fuid)?.Stars ?? 0))]);
+        IReadOnlyList<(int, int)> Invited(int uid)
+        {
+            Social.InviteFeature.ClimbInvitees(database, Now());
+            return [.. Social.InviteFeature.Invitees(database, uid).Select(fuid => (fuid, people.Person(fuid)?.Stars ?? 0))];
+        }
+        var invite = new DepthInvite(store, Invited);
         codes.Offer();
 
         var details = new Dictionary<string, Func<int, FormBody, JsonObject>>(StringComparer.Ordinal)

@@ -121,14 +121,16 @@ public sealed class EventsFeatureTests(ServerFixture server) : IClassFixture<Ser
         Assert.Equal((before + 1, WheelEvent.DoneBits(before + 1)), (db["cumuTimes"]!.GetValue<int>(), db["bitDone"]!.GetValue<int>()));
     }
 
-    // A player on the social platform whose invites brought in the first three invitee bots (5, 12 and 19 stars).
+    // A player on the social platform whose invites brought in the first three invitee bots two days ago (at 5, 12
+    // and 19 stars): they have climbed two days' stars since.
     private (PlayerRecord Player, PlayerSession Session) InvitingPlayer()
     {
         var (player, session) = NewPlayer();
         var database = server.Host.Services.GetRequiredService<GameDatabase>();
-        InviteFeature.EnsureLapsedFriends(database, player.Uid, 1_700_000_000);
-        InviteFeature.JoinSteps(database, player.Uid, 1_700_000_000);
-        InviteFeature.JoinSteps(database, player.Uid, 1_700_000_000 + InviteFeature.JoinSeconds);
+        long joined = DateTimeOffset.UtcNow.ToUnixTimeSeconds() - 2 * 86_400 - InviteFeature.JoinSeconds;
+        InviteFeature.EnsureLapsedFriends(database, player.Uid, joined);
+        InviteFeature.JoinSteps(database, player.Uid, joined);
+        InviteFeature.JoinSteps(database, player.Uid, joined + InviteFeature.JoinSeconds);
         return (player, session);
     }
 
@@ -146,7 +148,8 @@ public sealed class EventsFeatureTests(ServerFixture server) : IClassFixture<Ser
         var invited = detail["inviteList"]!.AsArray();
         Assert.Equal(3, detail["inviteCount"]!.GetValue<int>());
         int first = InviteFeature.FirstInvitee;
-        Assert.Equal([(first, 5, 1, 0), (first + 1, 12, 1, 0), (first + 2, 19, 1, 1)],
+        int climbed = 2 * InviteFeature.InviteeStarsPerDay;
+        Assert.Equal([(first, 5 + climbed, 1, 0), (first + 1, 12 + climbed, 1, 1), (first + 2, 19 + climbed, 1, 1)],
             invited.Select(user => (user!["uid"]!.GetValue<int>(), user["star"]!.GetValue<int>(), user["1"]!.GetValue<int>(), user["2"]!.GetValue<int>())));
         // A player who invited nobody has nobody listed and nothing to claim.
         var none = Post(EventsFeature.DetailPath, stranger, "id=depthInvite")["data"]!;
@@ -164,7 +167,7 @@ public sealed class EventsFeatureTests(ServerFixture server) : IClassFixture<Ser
 
         var detail = Post(EventsFeature.DetailPath, session, "id=depthInvite")["data"]!;
 
-        Assert.Equal([(5, 5, 0, 3), (15, 3, 0, 1), (30, 2, 0, 0)], detail["list"]!.AsArray().Select(Row));
+        Assert.Equal([(5, 5, 0, 3), (15, 3, 0, 2), (30, 2, 0, 0)], detail["list"]!.AsArray().Select(Row));
         var first = Post(EventsFeature.RewardPath, session, "id=depthInvite&star=5");
         Assert.Equal((0, 1, 2, 10L), (Ret(first), first["rewardedCount"]!.GetValue<int>(), first["remainCount"]!.GetValue<int>(), first["diamond"]!.GetValue<long>()));
         Assert.Equal(("diamond", 10L), ((string?)first["reward"]![0]!["type"], first["reward"]![0]!["num"]!.GetValue<long>()));
@@ -176,7 +179,7 @@ public sealed class EventsFeatureTests(ServerFixture server) : IClassFixture<Ser
         Assert.Equal(DepthInvite.UnknownStar, Ret(Post(EventsFeature.RewardPath, session, "id=depthInvite")));
 
         var after = Post(EventsFeature.DetailPath, session, "id=depthInvite")["data"]!;
-        Assert.Equal([(5, 5, 3, 0), (15, 3, 0, 1), (30, 2, 0, 0)], after["list"]!.AsArray().Select(Row));
+        Assert.Equal([(5, 5, 3, 0), (15, 3, 0, 2), (30, 2, 0, 0)], after["list"]!.AsArray().Select(Row));
         Assert.Equal(30, server.Host.Players.Find(player.Uid)!.Diamond);
     }
 
