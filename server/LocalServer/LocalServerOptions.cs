@@ -55,8 +55,26 @@ public sealed class LocalServerOptions
     /// <summary>How often the database in <see cref="DataFolder"/> is backed up besides at start; zero: only at start.</summary>
     public TimeSpan BackupEvery { get; init; } = TimeSpan.FromMinutes(10);
 
-    /// <summary>The clock of the server time "_t"; tests pass a fake one.</summary>
-    public TimeProvider Clock { get; init; } = TimeProvider.System;
+    private readonly TimeProvider _clock = TimeProvider.System;
+    private TimeProvider? _shifted;
+
+    /// <summary>
+    /// The clock of the server time "_t" and of every day, period and countdown the server keeps; tests pass a fake
+    /// one. It runs <see cref="ClockOffset"/> ahead of the clock given.
+    /// </summary>
+    public TimeProvider Clock
+    {
+        get => ClockOffset == TimeSpan.Zero ? _clock : _shifted ??= new ShiftedClock(_clock, ClockOffset);
+        init => _clock = value;
+    }
+
+    /// <summary>How far the server's clock runs ahead of the machine's (negative: behind), to play a later day of the calendar.</summary>
+    public TimeSpan ClockOffset { get; init; }
+
+    /// <summary>The first day of the events calendar's first season (its seasons repeat from here), midnight UTC.</summary>
+    public DateTimeOffset CalendarStart { get; init; } = DefaultCalendarStart;
+
+    public static readonly DateTimeOffset DefaultCalendarStart = new(2026, 1, 5, 0, 0, 0, TimeSpan.Zero);
 
     /// <summary>
     /// How long a connected player may make no request before a bot attacks and robs him; null (the default, and

@@ -3,14 +3,17 @@ using System.Reflection;
 namespace LocalServer;
 
 /// <summary>
-/// The server alone: "dotnet run --project server/LocalServer [-- --port 8930] [--content FOLDER] [--data FOLDER] [--verbose]".
-/// Without --content it serves the content the solution's build made (out/content/Content); it logs at most one
-/// line a request (refusals, attacks, warnings), --verbose adds the web stack's lines and the servers' details.
+/// The server alone: "dotnet run --project server/LocalServer [-- --port 8930] [--content FOLDER] [--data FOLDER]
+/// [--clock-offset DAYS] [--calendar-start YYYY-MM-DD] [--verbose]". Without --content it serves the content the
+/// solution's build made (out/content/Content); it logs at most one line a request (refusals, attacks, warnings),
+/// --verbose adds the web stack's lines and the servers' details. --clock-offset runs the server's clock that many days
+/// ahead (a later day of the events calendar); --calendar-start moves the calendar's first season.
 /// </summary>
 public static class Program
 {
     public const int StandalonePort = 8930;
     public const int NoContent = 2;
+    public const int BadOption = 64;
 
     public static async Task<int> Main(string[] args)
     {
@@ -21,12 +24,28 @@ public static class Program
             return NoContent;
         }
         bool verbose = args.Contains("--verbose");
+        var offsetText = Argument(args, "--clock-offset");
+        if (offsetText is not null && ShiftedClock.ParseDays(offsetText) is null)
+        {
+            Console.Error.WriteLine($"Local server: --clock-offset takes a number of days, e.g. 7 or -1.5: {offsetText}");
+            return BadOption;
+        }
+        var startText = Argument(args, "--calendar-start");
+        DateTimeOffset calendarStart = LocalServerOptions.DefaultCalendarStart;
+        if (startText is not null && !DateTimeOffset.TryParseExact(startText, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture,
+                System.Globalization.DateTimeStyles.AssumeUniversal, out calendarStart))
+        {
+            Console.Error.WriteLine($"Local server: --calendar-start takes a date like 2026-01-05: {startText}");
+            return BadOption;
+        }
         var options = new LocalServerOptions
         {
             Port = int.TryParse(Argument(args, "--port"), out var port) ? port : StandalonePort,
             ContentFolder = content,
             DataFolder = Argument(args, "--data") ?? Path.Combine(AppContext.BaseDirectory, "ServerData"),
             ConfigureLogging = logging => Quiet(logging, verbose),
+            ClockOffset = ShiftedClock.ParseDays(offsetText) ?? TimeSpan.Zero,
+            CalendarStart = calendarStart,
         };
         await using var host = await LocalServerHost.StartAsync(options);
         Console.WriteLine($"Local server: game API at {host.Address.GameApiUrl}, content from {options.ContentFolder}, state in {options.DataFolder}");

@@ -1,3 +1,4 @@
+extern alias Server;
 using System.Globalization;
 
 namespace Game.Desktop;
@@ -7,7 +8,7 @@ public sealed record DesktopOptions
 {
     public const string Usage = """
         Usage: Game.Desktop [--server URL | --scene NAME] [--frames N] [--screenshot FILE] [--script FILE] [--size WxH]
-                            [--stats] [--data-folder PATH] [--reward-review] [--tutorial] [--edition NAME]
+                            [--stats] [--data-folder PATH] [--reward-review] [--tutorial] [--edition NAME] [--clock-offset DAYS]
                                without --scene the game plays against a local server started in-process
           --server URL         play against the game API at URL (https, or http on this machine) instead
           --scene NAME         a demo or review scene instead of the game (primitives, gallery, ...); window:KEY
@@ -20,6 +21,8 @@ public sealed record DesktopOptions
                                actions: push-carnival-piece N, collect KEY N, view-wheel
           --reward-review      the local server gives new players a VIP card and a daily diligence review
           --tutorial           the local server starts new players in the first tutorial
+          --clock-offset DAYS  the local server's clock runs DAYS ahead (negative: behind), so its events
+                               calendar shows a later day; fractions allowed, e.g. 7 or -0.5
           --size WxH           the window's size, e.g. 720x1280 (ISLES_WINDOW_SIZE sets it too); scaled
                                down only when it does not fit the screen
           --stats              print the mean and 99th-percentile time of the drawn frames on exit, of the
@@ -58,6 +61,9 @@ public sealed record DesktopOptions
 
     /// <summary>The embedded server starts new guests in the first tutorial even in a script's or a scene's run.</summary>
     public bool Tutorial { get; init; }
+
+    /// <summary>How far ahead of the machine's clock the embedded server's clock runs (a later day of its events calendar).</summary>
+    public TimeSpan ClockOffset { get; init; }
 
     /// <summary>
     /// Whether new guests start in the first tutorial: in a player's own run, or when asked ("--tutorial"); a review
@@ -123,6 +129,9 @@ public sealed record DesktopOptions
                     break;
                 case "--edition" when ParseEdition(Value()) is { } edition:
                     options = options with { Edition = edition };
+                    break;
+                case "--clock-offset" when Server::LocalServer.ShiftedClock.ParseDays(Value()) is { } offset:
+                    options = options with { ClockOffset = offset };
                     break;
                 case "--reward-review":
                     options = options with { RewardReview = true };

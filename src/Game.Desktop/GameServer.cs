@@ -52,6 +52,13 @@ public sealed class GameServer : IAsyncDisposable
     public const int ReviewDrawSeed = 1;
 
     /// <summary>
+    /// The day of the events calendar's season a review script starts on, whatever the date (--clock-offset moves
+    /// on from it): a script finds the same events running every run. On this day the puzzle, the island adventure,
+    /// the recharge events, the lottery and the star events run.
+    /// </summary>
+    public const int ReviewSeasonDay = 14;
+
+    /// <summary>
     /// What the draw leaves out while a review script plays: the attack, steal and help slots start flows of their
     /// own, which their scripts reach through the review actions; a script's plain spins win coins, energy or shields.
     /// </summary>
@@ -63,7 +70,8 @@ public sealed class GameServer : IAsyncDisposable
     /// the first scene loads meanwhile; the game's requests wait for it (<see cref="Ready"/> handed to the
     /// transport). <see cref="Use"/> then points the game's settings at it, on the main thread; this may run on a worker.
     /// </summary>
-    public static GameServer Start(string? serverUrl, string dataFolder, bool rewardReview = false, bool review = false, bool tutorial = false, int? edition = null)
+    public static GameServer Start(string? serverUrl, string dataFolder, bool rewardReview = false, bool review = false, bool tutorial = false, int? edition = null,
+        TimeSpan clockOffset = default)
     {
         var environment = EnvironmentSettings.Load(Path.Combine(AppContext.BaseDirectory, EnvironmentSettings.FileName));
         if (edition is { } chosen) environment = environment with { Edition = chosen }; // the edition asked for wins over the settings file's
@@ -87,6 +95,8 @@ public sealed class GameServer : IAsyncDisposable
             ChatRules = Server::LocalServer.Chat.ChatRules.Default with { ScrambleKey = () => Game.App.Config.XOR_KEY_FOR_IM },
             RewardRules = rewardReview ? Server::LocalServer.Activity.Rewards.RewardRules.Review : Server::LocalServer.Activity.Rewards.RewardRules.Default,
             NewGuestsPlayTutorial = tutorial,
+            ClockOffset = clockOffset,
+            CalendarStart = review ? new DateTimeOffset(DateTime.UtcNow.Date, TimeSpan.Zero).AddDays(-ReviewSeasonDay) : ServerOptions.DefaultCalendarStart,
             // The server's own lines (logins, launch steps, unknown paths) stay; the web host's chatter goes.
             ConfigureLogging = logging => logging.AddFilter("Microsoft", LogLevel.Warning),
         }));

@@ -119,7 +119,7 @@ public static class Program
         string[] folderArgs = options.DataFolder is { } path ? ["--data-folder", path] : [];
         var folder = DataFolder.Resolve(folderArgs, Path.Combine(AppContext.BaseDirectory, "StreamingAssets"));
         return GameServer.Start(options.ServerUrl, folder.Persistent, options.RewardReview, review, options.NewGuestsPlayTutorial,
-            DesktopOptions.IsPublisher(options.Edition) ? (int)Game.App.Platform.Halvern : null);
+            DesktopOptions.IsPublisher(options.Edition) ? (int)Game.App.Platform.Halvern : null, options.ClockOffset);
     }
 
     /// <summary>

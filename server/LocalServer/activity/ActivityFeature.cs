@@ -24,11 +24,17 @@ public sealed class ActivityFeature : IGameApiFeature
     public const long PetUnlockDiamonds = 20;
     public const long UnlockCoins = 5_000;
 
+    public void AddServices(IServiceCollection services)
+    {
+        services.AddSingleton<ActivityCalendar>();
+        services.AddSingleton<ActivityStore>();
+    }
+
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var database = services.GetRequiredService<GameDatabase>();
         var players = services.GetRequiredService<PlayerStore>();
-        var activities = new ActivityStore(database);
+        var activities = services.GetRequiredService<ActivityStore>();
         var unlocks = new FunctionUnlockStore(database);
         var clock = services.GetRequiredService<TimeProvider>();
         var options = services.GetRequiredService<LocalServerOptions>();

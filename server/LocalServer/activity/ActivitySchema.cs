@@ -2,13 +2,17 @@ using LocalServer.State;
 
 namespace LocalServer.Activity;
 
-/// <summary>Each player's running activities (times as server Unix seconds) and function-unlock mask.</summary>
+/// <summary>
+/// Each player's own activity rows (times as server Unix seconds; the calendar gives the rest of his list) and
+/// function-unlock mask. The list each player was once seeded with is gone: the calendar replaced it.
+/// </summary>
 public sealed class ActivitySchema : IStateSchema
 {
     public IEnumerable<string> CreateStatements =>
     [
+        "DROP TABLE IF EXISTS activity_entries;",
         """
-        CREATE TABLE IF NOT EXISTS activity_entries (
+        CREATE TABLE IF NOT EXISTS activity_own_entries (
             uid INTEGER NOT NULL,
             id TEXT NOT NULL,
             location TEXT NOT NULL,

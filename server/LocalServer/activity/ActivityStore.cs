@@ -3,44 +3,64 @@ using Microsoft.Data.Sqlite;
 
 namespace LocalServer.Activity;
 
-/// <summary>The players' activity lists, seeded with the default activities on a player's first request.</summary>
-public sealed class ActivityStore(GameDatabase database)
+/// <summary>
+/// The players' activity lists: the events calendar's runs (a player's own events from his first login), and the
+/// player's own rows where a feature keeps one (a run that ended early for him, an event started for him alone).
+/// </summary>
+public sealed class ActivityStore(GameDatabase database, ActivityCalendar calendar, TimeProvider clock)
 {
     private const string Columns =
         "id, location, priority, status, start_at, end_at, countdown, unlock_planet, close_planet, operate, jump_or_text, stay";
 
-    /// <summary>The player's activities in priority order; a player without any gets the default ones first.</summary>
-    public IReadOnlyList<ActivityEntry> List(int uid, long now) =>
-        database.Write((connection, transaction) =>
-        {
-            var entries = Read(connection, transaction, uid);
-            if (entries.Count > 0) return entries;
-            foreach (var entry in DefaultActivities.For(now)) Save(connection, transaction, uid, entry);
-            return Read(connection, transaction, uid);
-        });
-
     /// <summary>
-    /// Whether the player's activity <paramref name="id"/> runs at <paramref name="now"/>: one row looked up, not the
-    /// whole list read (a spin asks). A player without any activity gets the default ones first, as from <see cref="List"/>.
+    /// The player's activities in priority order: the calendar's runs listed at <paramref name="now"/>, each replaced by
+    /// the player's own row of the same run, and the player's own rows running now of activities the calendar does not
+    /// run now.
     /// </summary>
-    public bool Runs(int uid, string id, long now) =>
-        database.Write((connection, transaction) =>
-        {
-            using (var command = GameDatabase.Command(connection, transaction,
-                "SELECT start_at <= $now AND end_at > $now FROM activity_entries WHERE uid = $uid AND id = $id",
-                ("$uid", uid), ("$id", id), ("$now", now)))
-                if (command.ExecuteScalar() is long runs) return runs == 1;
-            using (var any = GameDatabase.Command(connection, transaction, "SELECT 1 FROM activity_entries WHERE uid = $uid LIMIT 1", ("$uid", uid)))
-                if (any.ExecuteScalar() is not null) return false;
-            return List(uid, now).Any(entry => entry.Id == id && entry.StartAt <= now && entry.EndAt > now);
-        });
+    public IReadOnlyList<ActivityEntry> List(int uid, long now) => database.Read(connection => List(connection, uid, now));
 
+    private List<ActivityEntry> List(SqliteConnection connection, int uid, long now)
+    {
+        var own = Read(connection, uid).ToDictionary(entry => entry.Id, StringComparer.Ordinal);
+        var entries = new List<ActivityEntry>();
+        foreach (var listed in calendar.List(now, FirstLogin(connection, uid, now)))
+        {
+            var entry = listed.Entry;
+            entries.Add(own.Remove(entry.Id, out var mine) && mine.StartAt == entry.StartAt ? mine : entry);
+        }
+        var shown = entries.Select(entry => entry.Id).ToHashSet(StringComparer.Ordinal);
+        entries.AddRange(own.Values.Where(entry => !shown.Contains(entry.Id) && entry.StartAt <= now && now < entry.EndAt));
+        return [.. entries.OrderBy(entry => entry.Priority).ThenBy(entry => entry.Id, StringComparer.Ordinal)];
+    }
+
+    /// <summary>The player's entry of <paramref name="id"/> that runs at <paramref name="now"/>, or null.</summary>
+    public ActivityEntry? Running(int uid, string id, long now) =>
+        List(uid, now).FirstOrDefault(entry => entry.Id == id && entry.Status != 5 && entry.StartAt <= now && now < entry.EndAt);
+
+    /// <summary>Whether the player's activity <paramref name="id"/> runs at <paramref name="now"/>.</summary>
+    public bool Runs(int uid, string id, long now) => Running(uid, id, now) is not null;
+
+    /// <summary>The start and end of the player's run of <paramref name="id"/> that is on now by the server's clock, or null.</summary>
+    public (long Start, long End)? Period(int uid, string id) =>
+        Running(uid, id, clock.GetUtcNow().ToUnixTimeSeconds()) is { } entry ? (entry.StartAt, entry.EndAt) : null;
+
+    /// <summary>What the calendar's run of <paramref name="id"/> on now is ("with"), when the calendar runs it for the player.</summary>
+    public JsonObject? RunWith(int uid, string id, long now) =>
+        calendar.Running(id, now, database.Read(connection => FirstLogin(connection, uid, now)))?.With;
+
+    /// <summary>Keeps a row of the player's own: it stands for the calendar's run it starts with, or runs by itself.</summary>
     public void Save(int uid, ActivityEntry entry) => database.Write((connection, transaction) => Save(connection, transaction, uid, entry));
+
+    private static long FirstLogin(SqliteConnection connection, int uid, long now)
+    {
+        using var command = GameDatabase.Command(connection, null, "SELECT created_at FROM players WHERE uid = $uid", ("$uid", uid));
+        return command.ExecuteScalar() is long created ? created : now;
+    }
 
     private static void Save(SqliteConnection connection, SqliteTransaction transaction, int uid, ActivityEntry entry) =>
         GameDatabase.Execute(connection, transaction,
             """
-            INSERT INTO activity_entries (uid, id, location, priority, status, start_at, end_at, countdown, unlock_planet, close_planet, operate, jump_or_text, stay)
+            INSERT INTO activity_own_entries (uid, id, location, priority, status, start_at, end_at, countdown, unlock_planet, close_planet, operate, jump_or_text, stay)
             VALUES ($uid, $id, $location, $priority, $status, $start, $end, $countdown, $unlock, $close, $operate, $jump, $stay)
             ON CONFLICT(uid, id) DO UPDATE SET location = $location, priority = $priority, status = $status, start_at = $start,
                 end_at = $end, countdown = $countdown, unlock_planet = $unlock, close_planet = $close, operate = $operate,
@@ -50,10 +70,9 @@ public sealed class ActivityStore(GameDatabase database)
             ("$start", entry.StartAt), ("$end", entry.EndAt), ("$countdown", entry.Countdown ? 1 : 0), ("$unlock", entry.UnlockPlanet),
             ("$close", entry.ClosePlanet), ("$operate", entry.Operate), ("$jump", entry.JumpOrText), ("$stay", entry.Stay ? 1 : 0));
 
-    private static List<ActivityEntry> Read(SqliteConnection connection, SqliteTransaction transaction, int uid)
+    private static List<ActivityEntry> Read(SqliteConnection connection, int uid)
     {
-        using var command = GameDatabase.Command(connection, transaction,
-            "SELECT " + Columns + " FROM activity_entries WHERE uid = $uid ORDER BY priority, id", ("$uid", uid));
+        using var command = GameDatabase.Command(connection, null, "SELECT " + Columns + " FROM activity_own_entries WHERE uid = $uid", ("$uid", uid));
         using var reader = command.ExecuteReader();
         var entries = new List<ActivityEntry>();
         while (reader.Read())

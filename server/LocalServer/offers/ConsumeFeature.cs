@@ -32,7 +32,7 @@ public sealed class ConsumeFeature : IGameApiFeature
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {
-        var store = new RechargeStore(services.GetRequiredService<GameDatabase>());
+        var store = new RechargeStore(services.GetRequiredService<GameDatabase>(), services.GetRequiredService<Activity.ActivityStore>());
         var players = services.GetRequiredService<PlayerStore>();
         var options = services.GetRequiredService<LocalServerOptions>();
         var clock = options.Clock;

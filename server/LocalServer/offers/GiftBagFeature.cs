@@ -45,7 +45,11 @@ public sealed class GiftBagFeature : IGameApiFeature
         {
             if (request.Session is not { } session || reply.Payload?["lists"] is not JsonArray lists) return;
             offers.EnsureProducts(pay, session.Uid);
-            foreach (var entry in Entries(offers, session.Uid, Now())) lists.Add(entry);
+            // The calendar lists the offers' entries; each offer adds its bag, or takes its entry out for a player it is not for.
+            var made = Entries(offers, session.Uid, Now()).ToDictionary(entry => (string)entry["id"]!, StringComparer.Ordinal);
+            foreach (string id in (string[])["firstPay", "multiPay", "payPackage", SuperActivity])
+                if (made.TryGetValue(id, out var entry)) ActivityListReply.Decorate(reply.Payload!, id, entry, ownTimes: id == SuperActivity);
+                else ActivityListReply.Remove(reply.Payload!, id);
         });
         router.Observe(PayFeature.ListPath, (request, reply) =>
         {

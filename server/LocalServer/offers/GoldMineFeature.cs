@@ -24,7 +24,7 @@ public sealed class GoldMineFeature : IGameApiFeature
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {
-        var store = new RechargeStore(services.GetRequiredService<GameDatabase>());
+        var store = new RechargeStore(services.GetRequiredService<GameDatabase>(), services.GetRequiredService<Activity.ActivityStore>());
         var players = services.GetRequiredService<PlayerStore>();
         var table = services.GetRequiredService<GoldMineTable>();
         var clock = services.GetRequiredService<LocalServerOptions>().Clock;

@@ -52,7 +52,7 @@ public sealed class RechargeFeature : IGameApiFeature
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var database = services.GetRequiredService<GameDatabase>();
-        var store = new RechargeStore(database);
+        var store = new RechargeStore(database, services.GetRequiredService<Activity.ActivityStore>());
         var pay = new PayStore(database);
         var players = services.GetRequiredService<PlayerStore>();
         var options = services.GetRequiredService<LocalServerOptions>();

@@ -12,16 +12,10 @@ public sealed record ConsumeState(long Period, int Times, int Bit, int Claimed);
 public sealed record GoldMineState(int Grade, double Money, long CountedAt);
 
 /// <summary>The recharge events' and the gold mine's rows of a player.</summary>
-public sealed class RechargeStore(GameDatabase database)
+public sealed class RechargeStore(GameDatabase database, Activity.ActivityStore activities)
 {
-    /// <summary>The start and end of the player's activity of that id, or null when the player has none.</summary>
-    public (long Start, long End)? Period(int uid, string activity) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null, "SELECT start_at, end_at FROM activity_entries WHERE uid = $uid AND id = $id",
-            ("$uid", uid), ("$id", activity));
-        using var reader = command.ExecuteReader();
-        return reader.Read() ? (reader.GetInt64(0), reader.GetInt64(1)) : ((long, long)?)null;
-    });
+    /// <summary>The start and end of the player's run of the activity of that id that is on now, or null when none is.</summary>
+    public (long Start, long End)? Period(int uid, string activity) => activities.Period(uid, activity);
 
     /// <summary>The player's cash purchases delivered from a time on: product and delivery time, oldest first.</summary>
     public IReadOnlyList<(string Pid, long At)> PurchasesSince(int uid, long since) => database.Read(connection =>

@@ -33,8 +33,13 @@ public sealed class ChampionshipFeature : IGameApiFeature
         var unions = services.GetRequiredService<UnionStore>();
         var clock = services.GetRequiredService<TimeProvider>();
         long Now() => clock.GetUtcNow().ToUnixTimeSeconds();
+        var activities = services.GetRequiredService<ActivityStore>();
         void Path(string path, Func<int, FormBody, JsonObject> answer) => router.Register(path, request =>
-            GameApiReply.Json(request.Session is { } session && players.Find(session.Uid) is not null ? answer(session.Uid, request.Form) : Ret(NotLoggedIn)));
+        {
+            if (request.Session is not { } session || players.Find(session.Uid) is null) return GameApiReply.Json(Ret(NotLoggedIn));
+            Enter(store, players, activities, session.Uid, Now());
+            return GameApiReply.Json(answer(session.Uid, request.Form));
+        });
 
         Path("starComp/check", (uid, _) => Check(store, players, uid, Now()));
         Path("starComp/rank", (uid, _) => Ok(new JsonObject { ["rankList"] = RankList(store, players, unions, uid) }));
@@ -74,8 +79,11 @@ public sealed class ChampionshipFeature : IGameApiFeature
         var list = router.Find(ActivityFeature.ListPath);
         router.Register(ActivityFeature.ListPath, request =>
         {
+            if (request.Session is { } asker) Enter(store, players, activities, asker.Uid, Now());
             var reply = list?.Invoke(request) ?? router.Unanswered(request);
             if (request.Session is not { } session || reply.Payload?["lists"] is not JsonArray entries) return reply;
+            // The union championship is for union members: a player in none is not shown it.
+            if (UnionOf(unions, session.Uid) is null) ActivityListReply.Remove(reply.Payload, "unionStarComp");
             foreach (var entry in entries.OfType<JsonObject>().Where(entry => entry["id"]?.GetValue<string>() == "starComp"))
             {
                 entry["sid"] = store.Group(session.Uid)?.Kind ?? 0;
@@ -84,6 +92,25 @@ public sealed class ChampionshipFeature : IGameApiFeature
             }
             return reply;
         });
+    }
+
+    // The championships the calendar runs, in the order their runs give the group its end.
+    private static readonly string[] Championships = ["starComp", "unionStarComp", "tournament"];
+
+    /// <summary>
+    /// Enters the player in the calendar's championship running now: a Social group of 30 bots that ends with the
+    /// run (the first of the running championships to end), once the group of an earlier run is over and its rewards
+    /// were claimed or their day passed. A player
+    /// entered already, or while no championship runs, keeps his group.
+    /// </summary>
+    private static void Enter(RankingStore store, PlayerStore players, ActivityStore activities, int uid, long now)
+    {
+        var run = Championships.Select(id => activities.Running(uid, id, now)).OfType<ActivityEntry>().MinBy(entry => entry.EndAt);
+        if (run is null) return;
+        // A group of this run (or one started for the player alone) stays; one of an earlier run keeps its rewards to
+        // claim for a day, unless they were claimed.
+        if (store.Group(uid) is { } group && (group.EndsAt > run.StartAt || (!group.Claimed && group.EndsAt + RewardTime > now))) return;
+        if (players.Find(uid) is { } player) store.StartGroup(uid, player.Name, player.Stars, 1, run.EndAt);
     }
 
     /// <summary>Enters the player: a Social championship of 30 bots ending in <paramref name="seconds"/> (the player
@@ -96,7 +123,7 @@ public sealed class ChampionshipFeature : IGameApiFeature
         var store = services.GetRequiredService<RankingStore>();
         store.StartGroup(uid, player.Name, player.Stars, 1, now + seconds);
         if (points > 0) store.SetPoints(uid, points);
-        var activities = new ActivityStore(services.GetRequiredService<GameDatabase>());
+        var activities = services.GetRequiredService<ActivityStore>();
         const long Month = 30 * 86_400;
         // The championships' entries end with their groups, so the events panel counts down what their windows do.
         activities.Save(uid, new ActivityEntry("starComp", "1|5", 0, 3, now, now + seconds, true, Operate: 1, JumpOrText: "64"));

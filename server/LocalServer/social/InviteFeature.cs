@@ -182,6 +182,29 @@ public sealed class InviteFeature : IGameApiFeature
         return new JsonObject { ["ret"] = 0, ["page"] = 1, ["data"] = StepData(database, uid) };
     }
 
+    /// <summary>Stars an invitee bot gains a day: it plays on after joining, as the player does.</summary>
+    public const int InviteeStarsPerDay = 3;
+
+    /// <summary>
+    /// The invitee bots climb: each one that joined a player's steps has its first stars and
+    /// <see cref="InviteeStarsPerDay"/> more for every whole day since it first joined (its profile shows them).
+    /// </summary>
+    public static void ClimbInvitees(GameDatabase database, long now) => database.Write((connection, transaction) =>
+    {
+        foreach (var bot in Bots.Where(bot => bot.Uid is >= FirstInvitee and < FirstInvitee + Steps))
+            GameDatabase.Execute(connection, transaction,
+                """
+                UPDATE friend_bots SET stars = $base + $per * MAX(0, ($now - (SELECT MIN(joined_at) FROM invite_steps WHERE fuid = $uid)) / 86400)
+                WHERE uid = $uid AND EXISTS (SELECT 1 FROM invite_steps WHERE fuid = $uid)
+                """,
+                ("$base", bot.Stars), ("$per", InviteeStarsPerDay), ("$now", now), ("$uid", bot.Uid));
+        return 0;
+    });
+
+    /// <summary>The friends the player's invites brought in, in the order they joined.</summary>
+    public static IReadOnlyList<int> Invitees(GameDatabase database, int uid) =>
+        database.Read(connection => Rows(connection, "SELECT step, fuid, 0 FROM invite_steps WHERE uid = $uid ORDER BY step", uid)).Select(row => (int)row.B).ToList();
+
     /// <summary>Lets the invitees due by now join the player's steps (and befriend the player), as the step list does.</summary>
     public static void JoinSteps(GameDatabase database, int uid, long now) => database.Transaction(() => StepList(database, uid, now));
 

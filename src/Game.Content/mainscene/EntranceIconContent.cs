@@ -26,6 +26,7 @@ public sealed class EntranceIconContent : IContentSet
         (ActivityName.IslandAdventure, "treasure-map", Finish.Paper),
         (ActivityName.PlanetUpgrade, "sun", Finish.Gold),
         (ActivityName.WheelEvent, "cartwheel", Finish.Ruby),
+        (ActivityName.RankList, "podium-winner", Finish.Gold),
     ];
 
     /// <summary>The sprite path of an activity's entrance picture.</summary>

@@ -32,7 +32,7 @@ public sealed partial class ReviewActions
     {
         if (server()?.Local is not { } local) return "no local server runs";
         int uid = Global.userData.uid;
-        var store = new RechargeStore(local.Services.GetRequiredService<ServerDatabase>());
+        var store = new RechargeStore(local.Services.GetRequiredService<ServerDatabase>(), local.Services.GetRequiredService<Server::LocalServer.Activity.ActivityStore>());
         var table = local.Services.GetRequiredService<GoldMineTable>();
         var mine = store.Mine(uid) ?? new Server::LocalServer.Offers.GoldMineState(0, 0, 0);
         store.SaveMine(uid, mine with { Money = table.Cap(mine.Grade), CountedAt = DateTimeOffset.UtcNow.ToUnixTimeSeconds() });

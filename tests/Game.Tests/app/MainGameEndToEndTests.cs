@@ -64,26 +64,7 @@ public sealed class MainGameEndToEndTests : IAsyncLifetime
     }
 
     // The login manager's road: the reply, phase 0 with the HUD, the other phases, the start.
-    private void LogIn()
-    {
-        var session = _server.Sessions.Open(_uid);
-        var reply = JsonData.Parse($$"""
-            {"uid":{{_uid}},"mtkey":"{{session.MtKey}}","skey":"{{session.SKey}}","secret":"{{session.Secret}}","name":"Guest",
-             "money":12345,"diamond":67,"zhuanpan":{"tili":42,"time":0},"planet":{"cur_planet":1,"star":9,"shield":2},
-             "BRODACAST_URL":["{{_server.Push.Url}}"],"timezone":0}
-            """);
-        EventCenter.Invoke(EventNames.LoginSuccess, reply);
-        // Today's newbie sign-in has been seen: its task centre would cover the HUD these tests read.
-        Game.Login.UserPrefs.SetInt(string.Format(System.Globalization.CultureInfo.InvariantCulture, Game.Login.PrefsKeys.NewbieSignShow, Game.Activity.TaskCenter.DaySignUtils.Today), 1);
-        EventCenter.Invoke(EventNames.PreGameStartLoadingPhase0);
-        UIMain.Initialize();
-        foreach (var phase in new[] { EventNames.PreGameStartLoadingPhase1, EventNames.PreGameStartLoadingPhase2,
-            EventNames.PreGameStartLoadingPhase3, EventNames.PreGameStartLoadingPhase4 })
-            EventCenter.Invoke(phase);
-        _scene.Host.Step();
-        EventCenter.Invoke(EventNames.GameStart);
-        _scene.Host.StepSeconds(0.5f);
-    }
+    private void LogIn() => LocalServerLogin.LogIn(_scene, _server, _uid, money: 12_345, diamond: 67, energy: 42);
 
     private static Game.Activity.Rewards.UIDisplayReward? RewardWindow =>
         Game.UI.Windows.UIManager.Instance?.GetWinInstance(Game.UI.Windows.WinID.UIDisplayReward) as Game.Activity.Rewards.UIDisplayReward;
@@ -129,6 +110,11 @@ public sealed class MainGameEndToEndTests : IAsyncLifetime
     [Fact]
     public void A_deep_invite_claim_against_the_server_counts_on_its_grade_and_shows_the_diamonds()
     {
+        // The player is on the social platform, and the first two friends his invites brought in have joined.
+        var database = _server.Services.GetRequiredService<Server::LocalServer.State.GameDatabase>();
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        Server::LocalServer.Social.InviteFeature.EnsureLapsedFriends(database, _uid, now);
+        Server::LocalServer.Social.InviteFeature.JoinSteps(database, _uid, now);
         var activities = Game.Activity.ActivityCenterMgr.Instance!;
         Run(activities.RequestDepthInviteData());
         var grade = activities.depthInviteData.depthInviteGradeList.First(g => g.canRewardNum > 0);
@@ -144,17 +130,5 @@ public sealed class MainGameEndToEndTests : IAsyncLifetime
         Assert.NotNull(RewardWindow);
     }
 
-    private void Run(System.Collections.IEnumerator routine)
-    {
-        bool done = false;
-        Game.Core.CoroutineProxy.Start(Then(routine, () => done = true));
-        _scene.Host.RunUntil(() => done, maxSeconds: 10f, realIo: true);
-        Assert.True(done);
-    }
-
-    private static System.Collections.IEnumerator Then(System.Collections.IEnumerator routine, Action done)
-    {
-        yield return routine;
-        done();
-    }
+    private void Run(System.Collections.IEnumerator routine) => LocalServerLogin.Run(_scene, routine);
 }

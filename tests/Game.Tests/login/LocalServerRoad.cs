@@ -67,6 +67,9 @@ internal sealed class LocalServerRoad : IAsyncDisposable
             ContentFolder = ContentLayout.ServerFolder,
             DataFolder = _serverData,
             FriendRules = _friendRules,
+            // Today is the first day of the calendar's season whatever the date: no event's guide (the wish tree's,
+            // the bomb carnival's) takes the first start's screen.
+            CalendarStart = new DateTimeOffset(DateTime.UtcNow.Date, TimeSpan.Zero),
             ConfigureLogging = logging => logging.ClearProviders().AddProvider(new LineRecorder(ServerLog)),
         });
 

@@ -249,14 +249,16 @@ public sealed class MainEntranceTests : IDisposable
         }
     }
 
-    /// <summary>The entrances a new player finds on the main screen each have a drawn picture of their own.</summary>
+    /// <summary>The entrances the local server's calendar puts on the main screen each have a drawn picture of their own.</summary>
     [Fact]
-    public void Every_main_screen_entrance_of_a_new_player_has_a_built_in_picture()
+    public void Every_main_screen_entrance_of_the_calendar_has_a_built_in_picture()
     {
         var mainPositions = new[] { ActivityPosition.MainTopLeft, ActivityPosition.MainTopRight, ActivityPosition.MainBottomRight, ActivityPosition.MainBottomLeft }
             .Select(position => ((int)position).ToString(System.Globalization.CultureInfo.InvariantCulture)).ToHashSet();
-        var ids = Server::LocalServer.Activity.DefaultActivities.For(0).Where(entry => mainPositions.Contains(entry.Location)).Select(entry => entry.Id)
-            .Concat([ActivityName.Box, ActivityName.IslandAdventure]).ToList();
+        var calendar = new Server::LocalServer.Activity.ActivityCalendar(Server::LocalServer.Activity.ActivityCalendar.Carried(), 0);
+        // An entrance of a template of its own (the championships, the grow box) carries its own picture.
+        var ids = calendar.Activities.Where(activity => activity.Location.Split('|').Any(mainPositions.Contains)).Select(activity => activity.Id)
+            .Where(id => ActivityDataFactory.GetSpecialEntrancePrefabPath(new ActivityData(id, false)) == "").ToList();
 
         Assert.Contains(ActivityName.MissionEntrance, ids);
         var missing = ids.Where(id => !Game.Content.Sprites.SpriteCatalogue.All.ContainsKey(EntranceIconContent.IconPath(id))).ToList();

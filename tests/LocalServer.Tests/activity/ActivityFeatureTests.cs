@@ -31,6 +31,8 @@ public sealed class UnlockServerFixture : IAsyncLifetime
         {
             ContentFolder = _folder,
             Clock = Clock,
+            // The clock's day is the second of a season: the wheel event's run began yesterday, the carnival's starts tomorrow.
+            CalendarStart = ActivityRuns.PutOnSeasonDay(Clock.Now, 1),
             ConfigureLogging = logging => logging.ClearProviders(),
         });
     }
@@ -65,22 +67,25 @@ public sealed class ActivityFeatureTests(UnlockServerFixture server) : IClassFix
     private static int Ret(JsonObject reply) => reply["ret"]!.GetValue<int>();
 
     [Fact]
-    public void The_list_gives_each_activity_its_place_and_times_relative_to_the_servers_now()
+    public void The_list_gives_each_activity_its_place_and_the_calendars_times_relative_to_the_servers_now()
     {
         var session = server.NewPlayer(stars: 0);
         server.Post(ActivityFeature.ListPath, "", session);
-        server.Clock.Advance(TimeSpan.FromHours(1));
+        server.Clock.Advance(TimeSpan.FromHours(1)); // 13:00 of the season's second day
 
         var lists = server.Post(ActivityFeature.ListPath, "", session)["lists"]!.AsArray();
+        JsonNode Entry(string id) => lists.Single(entry => (string?)entry!["id"] == id)!;
 
         var ids = lists.Select(entry => (string?)entry!["id"]).ToList();
         Assert.Contains("activity", ids);
         Assert.Contains("dailyTask", ids);
-        var wheelEvent = lists.Single(entry => (string?)entry!["id"] == "wheelEvent")!;
-        Assert.Equal(("5", 3 * 86_400L - 3_600), ((string?)wheelEvent["location"], (long)wheelEvent["remainTime"]!));
-        Assert.Equal(-3_600L, (long)wheelEvent["startTime"]!);
-        var waiting = lists.Single(entry => (string?)entry!["id"] == "carnival")!;
-        Assert.Equal((5, 2 * 86_400L - 3_600), ((int)waiting["status"]!, (long)waiting["startTime"]!));
+        Assert.DoesNotContain("wishTree", ids); // its run is in the season's second week
+        var wheelEvent = Entry("wheelEvent");
+        Assert.Equal(("5", 35 * 3_600L, -37 * 3_600L), ((string?)wheelEvent["location"], (long)wheelEvent["remainTime"]!, (long)wheelEvent["startTime"]!));
+        var waiting = Entry("carnival");
+        Assert.Equal((5, 11 * 3_600L), ((int)waiting["status"]!, (long)waiting["startTime"]!));
+        // The player's own events run from his first login, an hour ago.
+        Assert.Equal((-3_600L, 8 * 86_400L - 3_600), ((long)Entry("newerSignIn")["startTime"]!, (long)Entry("newerSignIn")["endTime"]!)); // its eight days
     }
 
     [Theory]

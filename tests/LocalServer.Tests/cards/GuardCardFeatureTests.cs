@@ -4,6 +4,7 @@ using LocalServer.Cards;
 using LocalServer.Friends;
 using LocalServer.GameApi;
 using LocalServer.State;
+using LocalServer.Tests.Activity;
 using LocalServer.Tests.Wheel;
 using Microsoft.Extensions.DependencyInjection;
 using pb;
@@ -109,11 +110,12 @@ public sealed class GuardCardFeatureTests(WheelServerFixture server) : IClassFix
         Assert.Equal([.. Enumerable.Repeat(0, GuardCardService.SendMax), GuardCardService.SendLimit], rets);
     }
 
-    /// <summary>The two card activities run for a new player, each with the fields its record reads in its "conf".</summary>
+    /// <summary>The two card activities, where they run, each carry the fields their record reads in its "conf".</summary>
     [Fact]
-    public void A_new_players_activity_list_runs_the_box_bonus_and_the_legendary_cards()
+    public void The_activity_list_gives_the_box_bonus_and_the_legendary_cards_their_conf()
     {
         var player = server.NewPlayer(energy: 5);
+        server.Host.RunFor(player.Uid, 7, GuardCardService.PresentId, GuardCardService.LegendaryId);
 
         var lists = PostJson(LocalServer.Activity.ActivityFeature.ListPath, "", player)["lists"]!.AsArray();
 

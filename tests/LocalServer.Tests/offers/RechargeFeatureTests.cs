@@ -6,6 +6,7 @@ using LocalServer.Activity;
 using LocalServer.GameApi;
 using LocalServer.Offers;
 using LocalServer.Shop;
+using LocalServer.Tests.Activity;
 using LocalServer.Tests.Wheel;
 using Microsoft.Extensions.DependencyInjection;
 
@@ -18,6 +19,8 @@ public sealed class RechargeFeatureTests(WheelServerFixture server) : IClassFixt
     {
         var session = server.NewPlayer(energy: 10);
         server.Host.Players.Update(session.Uid, p => p with { Diamond = diamonds, Money = coins });
+        // The recharge events run for the player, whichever of them the calendar runs on the clock's day.
+        server.Host.RunFor(session.Uid, 7, RechargeFeature.SingleRecharge, RechargeFeature.Cumulative, "happy", "onetimePackage", "continuousPackage", RechargeFeature.Optional);
         server.Post(ActivityFeature.ListPath, "", session);
         server.Post(PayFeature.ListPath, "", session);
         return session;

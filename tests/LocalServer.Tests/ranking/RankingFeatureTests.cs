@@ -75,11 +75,11 @@ public sealed class RankingFeatureTests(WheelServerFixture server) : IClassFixtu
     }
 
     [Fact]
-    public void An_ended_championship_pays_only_the_rewarded_ranks_and_a_deletion_ends_it()
+    public void An_ended_championship_pays_only_the_rewarded_ranks_and_a_deletion_ends_it_until_the_calendars_run_enters_him_again()
     {
         var player = Entered();
         Assert.Equal(ChampionshipFeature.NothingToClaim, Ret(server.Post("starComp/reward", "", player))); // still running
-        server.Host.Services.GetRequiredService<RankingStore>().StartGroup(player.Uid, "p", 20, 1, Now - 1);
+        server.Clock.Advance(TimeSpan.FromSeconds(Seconds + 1)); // the group ended a second ago
 
         Assert.Equal(2, (int)Data(server.Post("starComp/check", "", player))["status"]!);
         Assert.Equal(ChampionshipFeature.NothingToClaim, Ret(server.Post("starComp/reward", "", player))); // 31st: no reward
@@ -91,7 +91,8 @@ public sealed class RankingFeatureTests(WheelServerFixture server) : IClassFixtu
         Assert.Equal(0, (int)Data(server.Post("starComp/check", "", player))["status"]!);
 
         Assert.Equal(0, Ret(server.Post("starComp/del", "", player)));
-        Assert.Equal(0, (int)Data(server.Post("starComp/check", "", player))["status"]!);
+        Assert.Null(server.Host.Services.GetRequiredService<RankingStore>().Group(player.Uid));
+        Assert.Equal(1, (int)Data(server.Post("starComp/check", "", player))["status"]!); // the championship the calendar runs now
     }
 
     [Fact]

@@ -51,6 +51,9 @@ public sealed class WheelServerFixture : IAsyncLifetime
     /// <summary>Whether new guests start in the first tutorial.</summary>
     public bool NewGuestsPlayTutorial { get; init; }
 
+    /// <summary>The events calendar's start (which season day the clock's day is).</summary>
+    public DateTimeOffset CalendarStart { get; init; } = LocalServerOptions.DefaultCalendarStart;
+
     public WheelRules Rules { get; init; } = WheelRules.Default with { LeftOutKinds = new HashSet<string>(WheelRules.Default.LeftOutKinds) { WheelService.AttackKind } };
 
     /// <summary>How the offers are made (the scene bags' decline rate, the VIP card's gold).</summary>
@@ -87,6 +90,7 @@ public sealed class WheelServerFixture : IAsyncLifetime
             DrawSeed = DrawSeed,
             OfferRules = OfferRules,
             NewGuestsPlayTutorial = NewGuestsPlayTutorial,
+            CalendarStart = CalendarStart,
             ConfigureLogging = logging => logging.ClearProviders().AddProvider(Log),
         });
     }

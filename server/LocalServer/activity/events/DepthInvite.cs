@@ -1,17 +1,16 @@
 using System.Globalization;
 using LocalServer.Activity.Rewards;
-using LocalServer.Friends;
-using LocalServer.Island.Adventure;
 
 namespace LocalServer.Activity.Events;
 
 /// <summary>
 /// The deep invite ("depthInvite"): every friend the player invited who reaches a grade's stars earns one claim of
 /// that grade, up to the grade's limit. The detail lists the grades with their claimed ("rewardedCount") and
-/// claimable ("remainCount") counts and the number of invited friends; a claim names the grade by its stars and
-/// pays one claim of it.
+/// claimable ("remainCount") counts and the invited friends with their stars as they are now; a claim names the
+/// grade by its stars and pays one claim of it.
 /// </summary>
-public sealed class DepthInvite(EventStore store)
+/// <param name="invited">The friends the player invited, with their stars now.</param>
+public sealed class DepthInvite(EventStore store, Func<int, IReadOnlyList<(int Uid, int Stars)>> invited)
 {
     public const string Id = "depthInvite";
     public const int UnknownStar = 2;
@@ -25,20 +24,20 @@ public sealed class DepthInvite(EventStore store)
 
     public static readonly Grade[] Grades = [new(1, 5, 5, 10, 3), new(2, 15, 3, 30, 5), new(3, 30, 2, 80, 15)];
 
-    /// <summary>The friends a new player has invited, in the order of <see cref="State.FriendStars"/>: bot friends, so their cards open.</summary>
-    public static readonly int[] InvitedUids = [FriendBots.Seeded[1].Uid, FriendBots.Seeded[3].Uid, FriendBots.Seeded[5].Uid];
-
-    /// <summary>The stars of each invited friend; the claims made of each grade, in the order of <see cref="Grades"/>.</summary>
+    /// <summary>
+    /// The claims made of each grade, in the order of <see cref="Grades"/>. (<c>FriendStars</c> is what states kept
+    /// before the invited friends were read as they are; it is not read.)
+    /// </summary>
     public sealed record State(int[] FriendStars, int[] Rewarded);
 
-    /// <summary>A new player has invited three friends, two past the first grade and one past the second.</summary>
-    public static State Fresh() => new([7, 18, 3], new int[Grades.Length]);
+    /// <summary>A player who has claimed nothing yet.</summary>
+    public static State Fresh() => new([], new int[Grades.Length]);
 
     /// <summary>The claims the grade still has: the friends who reached its stars, within its limit, less the claims made.</summary>
-    public static int Remain(State state, int index)
+    public static int Remain(State state, IReadOnlyList<int> friendStars, int index)
     {
         var grade = Grades[index];
-        int reached = state.FriendStars.Count(stars => stars >= grade.Star);
+        int reached = friendStars.Count(stars => stars >= grade.Star);
         return Math.Max(0, Math.Min(reached, grade.LimitCount) - Rewarded(state, index));
     }
 
@@ -47,6 +46,8 @@ public sealed class DepthInvite(EventStore store)
     public JsonObject Detail(int uid)
     {
         var state = store.Get(uid, Id, Fresh);
+        var friends = invited(uid);
+        var stars = friends.Select(friend => friend.Stars).ToList();
         var list = new JsonArray();
         for (int i = 0; i < Grades.Length; i++)
         {
@@ -60,21 +61,20 @@ public sealed class DepthInvite(EventStore store)
                     ["rewardList"] = new JsonArray(new JsonObject { ["type"] = "diamond", ["num"] = grade.Diamonds }),
                 },
                 ["rewardedCount"] = Rewarded(state, i),
-                ["remainCount"] = Remain(state, i),
+                ["remainCount"] = Remain(state, stars, i),
             });
         }
-        var invited = new JsonArray();
-        for (int i = 0; i < state.FriendStars.Length; i++)
+        var users = new JsonArray();
+        foreach (var (friend, friendStars) in friends)
         {
-            int stars = state.FriendStars[i];
-            var user = new JsonObject { ["uid"] = i < InvitedUids.Length ? InvitedUids[i] : 0, ["star"] = stars };
+            var user = new JsonObject { ["uid"] = friend, ["star"] = friendStars };
             // A friend counts for a grade once he has reached its stars (the record names grades 1 and 2).
-            foreach (var grade in Grades.Where(grade => grade.Id <= 2)) user[grade.Id.ToString(CultureInfo.InvariantCulture)] = stars >= grade.Star ? 1 : 0;
-            invited.Add(user);
+            foreach (var grade in Grades.Where(grade => grade.Id <= 2)) user[grade.Id.ToString(CultureInfo.InvariantCulture)] = friendStars >= grade.Star ? 1 : 0;
+            users.Add(user);
         }
         return new JsonObject
         {
-            ["ret"] = 0, ["data"] = new JsonObject { ["list"] = list, ["inviteCount"] = state.FriendStars.Length, ["inviteList"] = invited },
+            ["ret"] = 0, ["data"] = new JsonObject { ["list"] = list, ["inviteCount"] = friends.Count, ["inviteList"] = users },
         };
     }
 
@@ -82,10 +82,11 @@ public sealed class DepthInvite(EventStore store)
     {
         int index = Array.FindIndex(Grades, grade => grade.Star == star);
         if (index < 0) return new JsonObject { ["ret"] = UnknownStar };
+        var stars = invited(uid).Select(friend => friend.Stars).ToList();
         return store.Change(uid, Id, Fresh,
             (state, wallet) =>
             {
-                if (Remain(state, index) <= 0) return null;
+                if (Remain(state, stars, index) <= 0) return null;
                 var rewarded = new int[Grades.Length];
                 for (int i = 0; i < rewarded.Length; i++) rewarded[i] = Rewarded(state, i) + (i == index ? 1 : 0);
                 return (state with { Rewarded = rewarded }, wallet with { Diamond = wallet.Diamond + Grades[index].Diamonds });
@@ -96,7 +97,7 @@ public sealed class DepthInvite(EventStore store)
                 var reply = new RewardAnswer().Add("diamond", Grades[index].Diamonds).Total("diamond", wallet.Diamond).ToJson();
                 reply["ret"] = 0;
                 reply["rewardedCount"] = Rewarded(state, index);
-                reply["remainCount"] = Remain(state, index);
+                reply["remainCount"] = Remain(state, stars, index);
                 return reply;
             });
     }

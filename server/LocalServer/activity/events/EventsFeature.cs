@@ -42,7 +42,14 @@ public sealed class EventsFeature : IGameApiFeature
         var wheel = services.GetRequiredService<WheelEvent>();
         var codes = new GiftCodes(store);
         var back = new BackReward(store);
-        var invite = new DepthInvite(store);
+        var database = services.GetRequiredService<GameDatabase>();
+        var people = services.GetRequiredService<Friends.FriendStore>();
+        IReadOnlyList<(int, int)> Invited(int uid)
+        {
+            Social.InviteFeature.ClimbInvitees(database, Now());
+            return [.. Social.InviteFeature.Invitees(database, uid).Select(fuid => (fuid, people.Person(fuid)?.Stars ?? 0))];
+        }
+        var invite = new DepthInvite(store, Invited);
         codes.Offer();
 
         var details = new Dictionary<string, Func<int, FormBody, JsonObject>>(StringComparer.Ordinal)

@@ -11,9 +11,8 @@ namespace LocalServer.Events.Minigames;
 /// on an ordinary level not yet revived, a joker one time in four; a joker waits for a revive (an ad or diamonds)
 /// or for leaving. Leaving pays what was won; the last level adds the final prize.
 /// </summary>
-public sealed class BetCardService(BetCardStore store, PlayerStore players, GameDatabase database, LocalServerOptions options)
+public sealed class BetCardService(BetCardStore store, PlayerStore players, LocalServerOptions options, ActivityStore activities)
 {
-    private readonly ActivityStore _activities = new(database);
 
     public const string ActivityId = "guess", RevivePid = "guessReviveGood", ReviveScene = "guessRevive";
     public const int Need = 10, Levels = 6, JokerOdds = 4;
@@ -74,7 +73,7 @@ public sealed class BetCardService(BetCardStore store, PlayerStore players, Game
 
     public bool IsRunning(int uid)
     {
-        return _activities.Runs(uid, ActivityId, Now);
+        return activities.Runs(uid, ActivityId, Now);
     }
 
     /// <summary>The state keys of a reply.</summary>

@@ -16,7 +16,8 @@ namespace LocalServer.Events.Minigames;
 /// reward checked against the item table, and the piece exchange with its daily limits.
 /// </summary>
 public sealed class CarnivalService(CarnivalStore store, PlayerStore players, IslandStore islands, FriendStore friends, ServedTables tables,
-    PushServer push, Chat.MessageCenterService messages, GameDatabase database, TimeProvider clock, ILogger<CarnivalService> logger)
+    PushServer push, Chat.MessageCenterService messages, GameDatabase database, TimeProvider clock, ILogger<CarnivalService> logger,
+    ActivityStore activities)
 {
     public const string ActivityId = "carnival";
     public const string WheelId = "carnival_1";
@@ -64,24 +65,25 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
     // ---- the activity ----
 
     /// <summary>The "conf" of the carnival's list entry: the play, the wheel and the island count that unlocks it.</summary>
-    public JsonObject Conf(int uid) => new() { ["type"] = store.Player(uid)?.Type is { Length: > 0 } type ? type : Bomb, ["id"] = WheelId, ["planet"] = UnlockIsland };
+    public JsonObject Conf(int uid) => new() { ["type"] = TypeOf(uid) is { Length: > 0 } type ? type : Bomb, ["id"] = WheelId, ["planet"] = UnlockIsland };
 
-    /// <summary>Starts the player's carnival now with the play, for three days.</summary>
+    /// <summary>Starts a carnival of the player's own now with the play, for three days (whatever the calendar runs).</summary>
     public void Start(int uid, string type)
     {
         long now = Now;
         database.Transaction(() =>
         {
             store.SetType(uid, type);
-            new ActivityStore(database).Save(uid, new ActivityEntry(ActivityId, "5", 5, 3, now - 60, now + 3 * Day, true, Operate: 1, JumpOrText: "45"));
+            activities.Save(uid, new ActivityEntry(ActivityId, "5", 5, 3, now - 60, now + 3 * Day, true, Operate: 1, JumpOrText: "45"));
             return 0;
         });
     }
 
     /// <summary>The player's carnival runs and the spin names its wheel.</summary>
-    public bool Runs(int uid, string? wheelId) => wheelId == WheelId && store.Player(uid)?.Type is { Length: > 0 };
+    public bool Runs(int uid, string? wheelId) => wheelId == WheelId && activities.Runs(uid, ActivityId, Now) && TypeOf(uid).Length > 0;
 
-    public string TypeOf(int uid) => store.Player(uid)?.Type ?? "";
+    /// <summary>The play of the player's carnival: the one started for him, else the one of the calendar's run on now.</summary>
+    public string TypeOf(int uid) => store.Player(uid)?.Type is { Length: > 0 } own ? own : (string?)activities.RunWith(uid, ActivityId, Now)?["type"] ?? "";
 
     /// <summary>The first carnival spin of a bomb carnival lands on the bomb, as its guide tells the player it will.</summary>
     public bool GuidesToTheBomb(int uid) => TypeOf(uid) == Bomb && store.Spins(uid) == 0;

@@ -84,7 +84,7 @@ public sealed class DiamondMakerFeature : IGameApiFeature
         router.Observe(StarEvents.ListPath, (request, reply) =>
         {
             if (request.Session is not { } session || reply.Payload is not { } payload) return;
-            var entry = StarEvents.Entry(Id, 16, "72", 7 * StarEvents.Day);
+            var entry = StarEvents.Entry(Id);
             foreach (var (key, value) in Config(State(session.Uid))) entry[key] = value?.DeepClone();
             StarEvents.AddEntry(payload, entry);
         });

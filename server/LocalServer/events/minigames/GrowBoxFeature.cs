@@ -11,6 +11,9 @@ public sealed class GrowBoxState
     public int Energy { get; set; }
     public int StartStars { get; set; }
     public bool Bought { get; set; }
+
+    /// <summary>The start of the box's run this state belongs to; a new run starts a new box.</summary>
+    public long Period { get; set; }
 }
 
 /// <summary>
@@ -42,35 +45,46 @@ public sealed class GrowBoxFeature : IGameApiFeature
 }
 
 /// <summary>The grow box's rules: an energy box of diamonds with three targets.</summary>
-public sealed class GrowBoxService(GameDatabase database, PlayerStore players, LocalServerOptions options)
+public sealed class GrowBoxService(GameDatabase database, PlayerStore players, LocalServerOptions options, ActivityStore activities)
 {
-    private readonly ActivityStore activities = new(database);
-
     public const string ActivityId = "starBox";
     public const int BoxId = 1, Type = 1, Price = 60;
-    public const int ShortOfDiamonds = (int)pb.VORN_ERR.EDiamondNotEnough, NoTarget = (int)pb.VORN_ERR.EParamValidity, AlreadyBought = (int)pb.VORN_ERR.EPayOverBuyLimit;
+    public const int ShortOfDiamonds = (int)pb.VORN_ERR.EDiamondNotEnough, NoTarget = (int)pb.VORN_ERR.EParamValidity, AlreadyBought = (int)pb.VORN_ERR.EPayOverBuyLimit,
+        NotRunning = (int)pb.VORN_ERR.EActionOffOnline;
 
     /// <summary>The targets: the counter value and the diamonds the box holds there.</summary>
     public static readonly (int Value, long Diamonds)[] Targets = [(100, 10), (300, 40), (600, 100)];
 
     private long Now => options.Clock.GetUtcNow().ToUnixTimeSeconds();
 
-    public GrowBoxState Load(int uid) => database.Read(connection =>
+    /// <summary>
+    /// The player's box: the one of the run on now; a box kept of an earlier run is gone once a new run starts (bought
+    /// or not), and the new one starts empty, at the player's stars of then. Between runs the last box stays as it was.
+    /// </summary>
+    public GrowBoxState Load(int uid)
     {
-        using var command = GameDatabase.Command(connection, null, "SELECT state FROM grow_boxes WHERE uid = $uid", ("$uid", uid));
-        return command.ExecuteScalar() is string json ? JsonSerializer.Deserialize<GrowBoxState>(json) ?? new GrowBoxState() : new GrowBoxState();
-    });
+        long period = activities.Period(uid, ActivityId)?.Start ?? 0;
+        var kept = database.Read(connection =>
+        {
+            using var command = GameDatabase.Command(connection, null, "SELECT state FROM grow_boxes WHERE uid = $uid", ("$uid", uid));
+            return command.ExecuteScalar() is string json ? JsonSerializer.Deserialize<GrowBoxState>(json) : null;
+        });
+        if (kept is not null && (period == 0 || kept.Period == period)) return kept;
+        var fresh = new GrowBoxState { Period = period, StartStars = players.Find(uid)?.Stars ?? 0 };
+        if (period != 0) Save(uid, fresh);
+        return fresh;
+    }
 
     private void Save(int uid, GrowBoxState state) => database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
         "INSERT INTO grow_boxes (uid, state) VALUES ($uid, $state) ON CONFLICT(uid) DO UPDATE SET state = $state",
         ("$uid", uid), ("$state", JsonSerializer.Serialize(state))));
 
-    /// <summary>Starts the box for the player (the counter at 0) among his running activities.</summary>
+    /// <summary>Starts a box of the player's own (the counter at 0) among his running activities, whatever the calendar runs.</summary>
     public void Start(int uid) => database.Transaction(() =>
     {
-        Save(uid, new GrowBoxState { StartStars = players.Find(uid)?.Stars ?? 0 });
         long now = Now;
         activities.Save(uid, new ActivityEntry(ActivityId, "3", 15, 3, now, now + 3 * 86_400, true, Operate: 1, JumpOrText: "77"));
+        Save(uid, new GrowBoxState { StartStars = players.Find(uid)?.Stars ?? 0, Period = now });
         return 0;
     });
 
@@ -89,18 +103,12 @@ public sealed class GrowBoxService(GameDatabase database, PlayerStore players, L
     /// </summary>
     public void CountSpin(int uid, int energy)
     {
-        if (Type != 1 || !Started(uid)) return;
+        if (Type != 1 || !activities.Runs(uid, ActivityId, Now)) return;
         var state = Load(uid);
         if (state.Bought) return;
         state.Energy += energy;
         Save(uid, state);
     }
-
-    private bool Started(int uid) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null, "SELECT 1 FROM grow_boxes WHERE uid = $uid", ("$uid", uid));
-        return command.ExecuteScalar() is not null;
-    });
 
     public int CurrentValue(int uid, GrowBoxState state) => Type == 1 ? state.Energy : (players.Find(uid)?.Stars ?? 0) - state.StartStars;
 
@@ -138,6 +146,7 @@ public sealed class GrowBoxService(GameDatabase database, PlayerStore players, L
         var state = Load(uid);
         int value = CurrentValue(uid, state);
         if (state.Bought) return WishTreeService.Ret(AlreadyBought);
+        if (!activities.Runs(uid, ActivityId, Now)) return WishTreeService.Ret(NotRunning);
         if (value < Targets[0].Value) return WishTreeService.Ret(NoTarget);
         var player = players.Find(uid);
         if (player is null || player.Diamond < Price) return WishTreeService.Ret(ShortOfDiamonds);

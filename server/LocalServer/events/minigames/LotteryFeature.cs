@@ -12,7 +12,7 @@ public sealed class LotteryFeature : IGameApiFeature
 {
     public const string Id = "olTime";
     public const string SubsidyRewardPath = "videoAD/reward";
-    public const int EnergyPerPlay = 20, MaxPlays = 5, NoPlayLeft = (int)pb.VORN_ERR.EOutLimit;
+    public const int EnergyPerPlay = 20, MaxPlays = 5, NoPlayLeft = (int)pb.VORN_ERR.EOutLimit, NotRunning = (int)pb.VORN_ERR.EActionOffOnline;
 
     /// <summary>The ring in slot order: a reward and its weight. Slot 7 (1-based) is the best.</summary>
     public static readonly (string Type, long Num, int Weight)[] Ring =
@@ -62,8 +62,12 @@ public sealed class LotteryFeature : IGameApiFeature
             ["userData"] = UserData(State(uid)),
         }), players);
 
+        var activities = services.GetRequiredService<Activity.ActivityStore>();
+        bool Runs(int uid) => activities.Period(uid, Id) is not null;
+
         StarEvents.Chain(router, StarEvents.RewardPath, Id, (_, uid) =>
         {
+            if (!Runs(uid)) return StarEvents.Fail(NotRunning);
             var state = State(uid);
             if (UserData(state)["leftCount"]!.GetValue<int>() < 1) return StarEvents.Fail(NoPlayLeft);
             state["played"] = StarEvents.Int(state, "played") + 1;
@@ -79,7 +83,7 @@ public sealed class LotteryFeature : IGameApiFeature
         // The energy of every good spin counts towards the day's plays.
         router.Observe(StarEvents.SpinPath, (request, reply) =>
         {
-            if (request.Session is not { } session || reply.Payload?["ret"]?.GetValue<int>() != 0) return;
+            if (request.Session is not { } session || reply.Payload?["ret"]?.GetValue<int>() != 0 || !Runs(session.Uid)) return;
             var state = State(session.Uid);
             int spent = StarEvents.Int(state, "spent");
             // Past the day's last play more energy earns nothing and shows nowhere: the row is left as it is.
@@ -102,9 +106,12 @@ public sealed class LotteryFeature : IGameApiFeature
         router.Observe(StarEvents.ListPath, (request, reply) =>
         {
             if (request.Session is null || reply.Payload is not { } payload) return;
-            var entry = StarEvents.Entry(Id, 17, "11", 7 * StarEvents.Day);
-            entry["actStart"] = "12/28";
-            entry["actEnd"] = "01/04";
+            // The dates of the lottery's run, as the list's entry counts them from the server's now.
+            if (Activity.ActivityListReply.Entry(payload, Id) is not { } listed) return;
+            long now = clock.GetUtcNow().ToUnixTimeSeconds();
+            var entry = StarEvents.Entry(Id);
+            entry["actStart"] = Activity.ActivityListReply.Date(now + ((long?)listed["startTime"] ?? 0));
+            entry["actEnd"] = Activity.ActivityListReply.Date(now + ((long?)listed["endTime"] ?? 0));
             StarEvents.AddEntry(payload, entry);
         });
     }

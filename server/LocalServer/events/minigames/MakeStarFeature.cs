@@ -98,7 +98,7 @@ public sealed class MakeStarFeature : IGameApiFeature
         router.Observe(StarEvents.ListPath, (request, reply) =>
         {
             if (request.Session is null || reply.Payload is not { } payload) return;
-            StarEvents.AddEntry(payload, StarEvents.Entry(Id, 15, "51", 7 * StarEvents.Day));
+            StarEvents.AddEntry(payload, StarEvents.Entry(Id));
         });
     }
 }

@@ -80,20 +80,11 @@ internal static class StarEvents
 
     public static long Long(JsonObject state, string key) => state[key]?.GetValue<long>() ?? 0;
 
-    /// <summary>Adds an activity entry to a good list reply when the list has none of that id.</summary>
-    public static void AddEntry(JsonObject reply, JsonObject entry)
-    {
-        if (reply["ret"]?.GetValue<int>() != 0 || reply["lists"] is not JsonArray lists) return;
-        string id = (string?)entry["id"] ?? "";
-        if (lists.Any(e => (string?)e?["id"] == id)) return;
-        lists.Add(entry);
-    }
+    /// <summary>Adds an event's own keys to its entry of a good list reply, when the calendar runs it (the list holds it).</summary>
+    public static void AddEntry(JsonObject reply, JsonObject entry) => Activity.ActivityListReply.Decorate(reply, (string?)entry["id"] ?? "", entry);
 
-    public static JsonObject Entry(string id, int priority, string jump, long remain) => new()
-    {
-        ["id"] = id, ["location"] = "5", ["priority"] = priority, ["status"] = 3, ["startTime"] = 0, ["endTime"] = remain,
-        ["remainTime"] = remain, ["operate"] = 1, ["jumpOrText"] = jump,
-    };
+    /// <summary>An event's own keys for its list entry; where and when it shows is the calendar's.</summary>
+    public static JsonObject Entry(string id) => new() { ["id"] = id };
 
     /// <summary>Credits diamonds, coins, energy or stars and answers the totals and lines the client reads.</summary>
     public static JsonObject Grant(PlayerStore players, int uid, IEnumerable<(string Type, long Num)> lines)

@@ -28,11 +28,16 @@ public sealed class StarUpFeature : IGameApiFeature
         var players = services.GetRequiredService<PlayerStore>();
         var clock = services.GetRequiredService<LocalServerOptions>().Clock;
         long Now() => clock.GetUtcNow().ToUnixTimeSeconds();
+        var activities = services.GetRequiredService<Activity.ActivityStore>();
+        // The run of the event on now; outside one, a run of the event's length from now (its detail only shows).
+        (long Start, long End) Period(int uid) => activities.Period(uid, Id) ?? (Now(), Now() + Length);
 
+        // The player's climb of the run on now: the stars he started it with and the boxes claimed; a new run starts afresh.
         JsonObject State(int uid)
         {
-            if (store.Load("star_up", uid) is { } state) return state;
-            state = new JsonObject { ["origin"] = players.Find(uid)!.Stars, ["start"] = Now(), ["claimed"] = 0 };
+            var (start, _) = Period(uid);
+            if (store.Load("star_up", uid) is { } state && StarEvents.Long(state, "start") == start) return state;
+            state = new JsonObject { ["origin"] = players.Find(uid)!.Stars, ["start"] = start, ["claimed"] = 0 };
             store.Save("star_up", uid, state);
             return state;
         }
@@ -41,7 +46,7 @@ public sealed class StarUpFeature : IGameApiFeature
         {
             var state = State(uid);
             int origin = StarEvents.Int(state, "origin"), claimed = StarEvents.Int(state, "claimed");
-            long left = Math.Max(0, StarEvents.Long(state, "start") + Length - Now());
+            long left = Math.Max(0, Period(uid).End - Now());
             var boxes = new JsonArray();
             for (int i = 0; i < Steps.Length; i++)
                 boxes.Add(new JsonObject
@@ -58,6 +63,7 @@ public sealed class StarUpFeature : IGameApiFeature
 
         StarEvents.Chain(router, StarEvents.RewardPath, Id, (request, uid) =>
         {
+            if (activities.Period(uid, Id) is null) return StarEvents.Fail(StarEvents.NothingToClaim);
             var state = State(uid);
             int origin = StarEvents.Int(state, "origin"), claimed = StarEvents.Int(state, "claimed");
             int box = Array.FindIndex(Steps, step => origin + step == request.Form.GetInt("star", -1));
@@ -71,7 +77,7 @@ public sealed class StarUpFeature : IGameApiFeature
         router.Observe(StarEvents.ListPath, (request, reply) =>
         {
             if (request.Session is not { } session || reply.Payload is not { } payload || players.Find(session.Uid) is null) return;
-            var entry = StarEvents.Entry(Id, 14, "46", Length);
+            var entry = StarEvents.Entry(Id);
             foreach (var (key, value) in Detail(session.Uid)) entry[key] = value?.DeepClone();
             StarEvents.AddEntry(payload, entry);
         });

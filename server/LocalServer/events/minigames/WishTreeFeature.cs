@@ -15,6 +15,9 @@ public sealed class WishPlayer
     public List<int> ClaimedOwn { get; set; } = [];
     public Dictionary<int, int> Results { get; set; } = [];
     public bool Entered { get; set; }
+
+    /// <summary>The start of the tree's run this progress belongs to; a new run starts the player afresh.</summary>
+    public long Period { get; set; }
 }
 
 /// <summary>
@@ -56,10 +59,9 @@ public sealed class WishTreeFeature : IGameApiFeature
 }
 
 /// <summary>The wish tree's rules over its tables.</summary>
-public sealed class WishTreeService(GameDatabase database, PlayerStore players, PushServer push, LocalServerOptions options, PersonHeads heads)
+public sealed class WishTreeService(GameDatabase database, PlayerStore players, PushServer push, LocalServerOptions options, PersonHeads heads,
+    ActivityStore activities)
 {
-    private readonly ActivityStore activities = new(database);
-
     public const string ActivityId = "wishTree", DetailPath = "action/detail/", Ball = "wishBall";
     public const int NotLoggedIn = 1, UnknownButton = (int)pb.VORN_ERR.EParamValidity, ShortOfBalls = (int)pb.VORN_ERR.ESubItem, NothingToClaim = (int)pb.VORN_ERR.ERewardCondition, NotRunning = (int)pb.VORN_ERR.EActionOffOnline;
     public const int BroadcastId = 2001, StartBalls = 30, EnterBalls = 20;
@@ -103,11 +105,20 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
         "INSERT INTO wish_config (id, config, wish_count) VALUES (1, $config, $count) ON CONFLICT(id) DO UPDATE SET wish_count = $count",
         ("$config", config.ToJsonString()), ("$count", count)));
 
-    public WishPlayer Player(int uid) => database.Read(connection =>
+    /// <summary>The player's progress in the tree's run on now: what he kept of an earlier run is gone once a new run starts.</summary>
+    public WishPlayer Player(int uid)
     {
-        using var command = GameDatabase.Command(connection, null, "SELECT state FROM wish_players WHERE uid = $uid", ("$uid", uid));
-        return command.ExecuteScalar() is string json ? JsonSerializer.Deserialize<WishPlayer>(json) ?? new WishPlayer() : new WishPlayer();
-    });
+        long period = activities.Period(uid, ActivityId)?.Start ?? 0;
+        var kept = database.Read(connection =>
+        {
+            using var command = GameDatabase.Command(connection, null, "SELECT state FROM wish_players WHERE uid = $uid", ("$uid", uid));
+            return command.ExecuteScalar() is string json ? JsonSerializer.Deserialize<WishPlayer>(json) : null;
+        });
+        return kept is not null && (period == 0 || kept.Period == period) ? kept : new WishPlayer { Period = period };
+    }
+
+    /// <summary>Whether the tree runs for the player now: wishes and claims are made only then.</summary>
+    private bool Runs(int uid) => activities.Runs(uid, ActivityId, Now);
 
     private void Save(int uid, WishPlayer player) => database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
         "INSERT INTO wish_players (uid, state) VALUES ($uid, $state) ON CONFLICT(uid) DO UPDATE SET state = $state",
@@ -193,6 +204,7 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
         var (config, count) = Tree();
         var button = (config["button"] as JsonArray ?? []).FirstOrDefault(b => b!["id"]!.GetValue<int>() == buttonId);
         var player = Player(uid);
+        if (!Runs(uid)) return WithBalls(Ret(NotRunning), player);
         if (button is null) return WithBalls(Ret(UnknownButton), player);
         int cost = button["ballCount"]!.GetValue<int>(), wishes = button["wishCount"]!.GetValue<int>();
         if (player.Balls < cost) return WithBalls(Ret(ShortOfBalls), player);
@@ -251,6 +263,7 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
     {
         var (config, count) = Tree();
         var player = Player(uid);
+        if (!Runs(uid)) return Ret(NotRunning);
         if (type == 1)
         {
             var box = Boxes(config, "privateBox").FirstOrDefault(b => b.Id == boxId);

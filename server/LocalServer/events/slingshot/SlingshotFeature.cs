@@ -25,7 +25,8 @@ public sealed class SlingshotFeature : IGameApiFeature
         services.AddSingleton<SlingshotStore>();
         services.AddSingleton(provider => new SlingshotService(provider.GetRequiredService<SlingshotStore>(), provider.GetRequiredService<FriendStore>(),
             provider.GetRequiredService<PlayerStore>(), provider.GetRequiredService<PushServer>(), provider.GetRequiredService<GameDatabase>(),
-            provider.GetRequiredService<LocalServerOptions>().Clock, provider.GetRequiredService<PersonHeads>()));
+            provider.GetRequiredService<LocalServerOptions>().Clock, provider.GetRequiredService<PersonHeads>(),
+            provider.GetRequiredService<Activity.ActivityStore>()));
     }
 
     public void Register(GameApiRouter router, IServiceProvider services)

@@ -12,7 +12,7 @@ namespace LocalServer.Events.Slingshot;
 /// own: the first is guarded by the dragon, the second cannot be shot now.
 /// </summary>
 public sealed class SlingshotService(SlingshotStore store, FriendStore friends, PlayerStore players, PushServer push, GameDatabase database, TimeProvider clock,
-    PersonHeads heads)
+    PersonHeads heads, ActivityStore activities)
 {
     public const string ActivityId = "slingshot";
     public const int NotLoggedIn = 1, NotCreated = 128101, NoBall = 128102, NoBox = 128104, NotAFriend = (int)pb.VORN_ERR.ESlingshotIsNotFriend, NoProp = 128111, NoBottle = 128112;
@@ -77,12 +77,8 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
         data["box"] = new JsonArray([.. bell.Boxes.Select(box => (JsonNode)(box ? 1 : 0))]);
     }
 
-    private (long Start, long End) Period()
-    {
-        long now = Now;
-        var entry = DefaultActivities.For(now).FirstOrDefault(a => a.Id == ActivityId);
-        return (entry?.StartAt ?? now, entry?.EndAt ?? now);
-    }
+    /// <summary>The player's run of the slingshot on now; an empty one (now to now) when it does not run.</summary>
+    private (long Start, long End) Period(int uid) => activities.Period(uid, ActivityId) ?? (Now, Now);
 
     private static readonly string[][] SetRewards =
     [
@@ -94,7 +90,7 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
         var bell = Bell(uid);
         var (num, sent) = store.PropCounts(uid);
         var (claimed, limit) = store.Claims(uid, ClaimLimit);
-        var (start, end) = Period();
+        var (start, end) = Period(uid);
         var data = new JsonObject
         {
             ["pic"] = Props(num), ["lock"] = Props(sent),

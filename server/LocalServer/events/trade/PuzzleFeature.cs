@@ -31,12 +31,10 @@ public sealed class PuzzleFeature : IGameApiFeature, ILoginReplyPart
     {
         var puzzle = services.GetRequiredService<PuzzleService>();
         var clock = services.GetRequiredService<LocalServerOptions>().Clock;
-        long End()
-        {
-            long now = clock.GetUtcNow().ToUnixTimeSeconds();
-            return DefaultActivities.For(now).FirstOrDefault(a => a.Id == "pic")?.EndAt ?? now;
-        }
-        router.Register(ListPath, request => Answer(request, (uid, _) => puzzle.List(uid, End())));
+        var activities = services.GetRequiredService<ActivityStore>();
+        // The puzzle counts down to the end of the player's run of it; one that does not run has no time left.
+        long End(int uid) => activities.Period(uid, "pic")?.End ?? clock.GetUtcNow().ToUnixTimeSeconds();
+        router.Register(ListPath, request => Answer(request, (uid, _) => puzzle.List(uid, End(uid))));
         router.Register(TakePath, request => Answer(request, (uid, form) => puzzle.Take(uid, form["picMulti"] ?? "")));
         router.Register(RewardPath, request => Answer(request, (uid, _) => puzzle.Claim(uid)));
         router.Register(SendPath, request => Answer(request, (uid, form) => puzzle.Send(uid, form.GetInt("puid"), form.GetInt("id"), form["src"] ?? "")));

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using LocalServer.Activity.Events;
 using LocalServer.Activity.TaskCenter;
+using LocalServer.Social;
 using LocalServer.GameApi;
 using LocalServer.State;
 using LocalServer.Tests.GameApi;
@@ -120,10 +121,24 @@ public sealed class EventsFeatureTests(ServerFixture server) : IClassFixture<Ser
         Assert.Equal((before + 1, WheelEvent.DoneBits(before + 1)), (db["cumuTimes"]!.GetValue<int>(), db["bitDone"]!.GetValue<int>()));
     }
 
-    [Fact]
-    public void The_deep_invite_detail_names_each_grades_reward_and_hint_range_and_the_invited_friends_with_their_counted_grades()
+    // A player on the social platform whose invites brought in the first three invitee bots two days ago (at 5, 12
+    // and 19 stars): they have climbed two days' stars since.
+    private (PlayerRecord Player, PlayerSession Session) InvitingPlayer()
     {
-        var (_, session) = NewPlayer();
+        var (player, session) = NewPlayer();
+        var database = server.Host.Services.GetRequiredService<GameDatabase>();
+        long joined = DateTimeOffset.UtcNow.ToUnixTimeSeconds() - 2 * 86_400 - InviteFeature.JoinSeconds;
+        InviteFeature.EnsureLapsedFriends(database, player.Uid, joined);
+        InviteFeature.JoinSteps(database, player.Uid, joined);
+        InviteFeature.JoinSteps(database, player.Uid, joined + InviteFeature.JoinSeconds);
+        return (player, session);
+    }
+
+    [Fact]
+    public void The_deep_invite_detail_names_each_grades_reward_and_hint_range_and_the_invited_friends_with_their_stars_now()
+    {
+        var (_, session) = InvitingPlayer();
+        var (_, stranger) = NewPlayer();
 
         var detail = Post(EventsFeature.DetailPath, session, "id=depthInvite")["data"]!;
 
@@ -131,26 +146,32 @@ public sealed class EventsFeatureTests(ServerFixture server) : IClassFixture<Ser
         Assert.Equal([(3, "diamond", 10L), (5, "diamond", 30L), (15, "diamond", 80L)],
             grades.Select(cfg => (cfg["maxShow"]!.GetValue<int>(), (string?)cfg["rewardList"]![0]!["type"], cfg["rewardList"]![0]!["num"]!.GetValue<long>())));
         var invited = detail["inviteList"]!.AsArray();
-        Assert.Equal(detail["inviteCount"]!.GetValue<int>(), invited.Count);
-        Assert.Equal([(DepthInvite.InvitedUids[0], 7, 1, 0), (DepthInvite.InvitedUids[1], 18, 1, 1), (DepthInvite.InvitedUids[2], 3, 0, 0)],
+        Assert.Equal(3, detail["inviteCount"]!.GetValue<int>());
+        int first = InviteFeature.FirstInvitee;
+        int climbed = 2 * InviteFeature.InviteeStarsPerDay;
+        Assert.Equal([(first, 5 + climbed, 1, 0), (first + 1, 12 + climbed, 1, 1), (first + 2, 19 + climbed, 1, 1)],
             invited.Select(user => (user!["uid"]!.GetValue<int>(), user["star"]!.GetValue<int>(), user["1"]!.GetValue<int>(), user["2"]!.GetValue<int>())));
+        // A player who invited nobody has nobody listed and nothing to claim.
+        var none = Post(EventsFeature.DetailPath, stranger, "id=depthInvite")["data"]!;
+        Assert.Equal((0, 0), (none["inviteCount"]!.GetValue<int>(), none["inviteList"]!.AsArray().Count));
+        Assert.All(none["list"]!.AsArray(), grade => Assert.Equal(0, grade!["remainCount"]!.GetValue<int>()));
     }
 
     [Fact]
     public void The_deep_invite_pays_each_earned_claim_once_and_refuses_unknown_or_spent_grades()
     {
-        var (player, session) = NewPlayer();
+        var (player, session) = InvitingPlayer();
         static (int Star, int Limit, int Rewarded, int Remain) Row(JsonNode? grade) =>
             (grade!["cfg"]!["star"]!.GetValue<int>(), grade["cfg"]!["limitCount"]!.GetValue<int>(),
                 grade["rewardedCount"]!.GetValue<int>(), grade["remainCount"]!.GetValue<int>());
 
         var detail = Post(EventsFeature.DetailPath, session, "id=depthInvite")["data"]!;
 
-        Assert.Equal(3, detail["inviteCount"]!.GetValue<int>());
-        Assert.Equal([(5, 5, 0, 2), (15, 3, 0, 1), (30, 2, 0, 0)], detail["list"]!.AsArray().Select(Row));
+        Assert.Equal([(5, 5, 0, 3), (15, 3, 0, 2), (30, 2, 0, 0)], detail["list"]!.AsArray().Select(Row));
         var first = Post(EventsFeature.RewardPath, session, "id=depthInvite&star=5");
-        Assert.Equal((0, 1, 1, 10L), (Ret(first), first["rewardedCount"]!.GetValue<int>(), first["remainCount"]!.GetValue<int>(), first["diamond"]!.GetValue<long>()));
+        Assert.Equal((0, 1, 2, 10L), (Ret(first), first["rewardedCount"]!.GetValue<int>(), first["remainCount"]!.GetValue<int>(), first["diamond"]!.GetValue<long>()));
         Assert.Equal(("diamond", 10L), ((string?)first["reward"]![0]!["type"], first["reward"]![0]!["num"]!.GetValue<long>()));
+        Assert.Equal(0, Ret(Post(EventsFeature.RewardPath, session, "id=depthInvite&star=5")));
         Assert.Equal(0, Ret(Post(EventsFeature.RewardPath, session, "id=depthInvite&star=5")));
         Assert.Equal(DepthInvite.NothingLeft, Ret(Post(EventsFeature.RewardPath, session, "id=depthInvite&star=5")));
         Assert.Equal(DepthInvite.NothingLeft, Ret(Post(EventsFeature.RewardPath, session, "id=depthInvite&star=30")));
@@ -158,8 +179,8 @@ public sealed class EventsFeatureTests(ServerFixture server) : IClassFixture<Ser
         Assert.Equal(DepthInvite.UnknownStar, Ret(Post(EventsFeature.RewardPath, session, "id=depthInvite")));
 
         var after = Post(EventsFeature.DetailPath, session, "id=depthInvite")["data"]!;
-        Assert.Equal([(5, 5, 2, 0), (15, 3, 0, 1), (30, 2, 0, 0)], after["list"]!.AsArray().Select(Row));
-        Assert.Equal(20, server.Host.Players.Find(player.Uid)!.Diamond);
+        Assert.Equal([(5, 5, 3, 0), (15, 3, 0, 2), (30, 2, 0, 0)], after["list"]!.AsArray().Select(Row));
+        Assert.Equal(30, server.Host.Players.Find(player.Uid)!.Diamond);
     }
 
     [Fact]

@@ -13,8 +13,13 @@ namespace LocalServer.Tests.Events.Minigames;
 /// <summary>The bet cards on a bare server: tickets from spins, the cards' outcomes, leaving, and the two revives.</summary>
 public sealed class BetCardFeatureTests : IAsyncLifetime
 {
-    // The attack is served here (the usual wheel fixture leaves it out), so a spin can land on it.
-    private readonly WheelServerFixture _server = new() { Rules = WheelRules.Default };
+    // The attack is served here (the usual wheel fixture leaves it out), so a spin can land on it. The clock's day is
+    // the first of a run of the bet cards in the calendar (noon: two and a half days of it left).
+    private readonly WheelServerFixture _server = new()
+    {
+        Rules = WheelRules.Default,
+        CalendarStart = LocalServer.Tests.Activity.ActivityRuns.PutOnSeasonDay(new DateTimeOffset(2026, 12, 1, 12, 0, 0, TimeSpan.Zero), 4),
+    };
 
     public Task InitializeAsync() => _server.InitializeAsync();
 
@@ -228,10 +233,11 @@ public sealed class BetCardFeatureTests : IAsyncLifetime
     public void Cards_and_pay_outs_are_refused_once_the_event_has_ended()
     {
         var player = Playing();
-        Assert.True(Database.Transaction(() => Cards.IsRunning(player.Uid))); // the activity list is the one of the login, three days long
+        Assert.True(Database.Transaction(() => Cards.IsRunning(player.Uid))); // the calendar's run ends in two and a half days
         _server.Clock.Advance(TimeSpan.FromDays(4));
 
         Assert.Equal((110003, 110003), (Int(Open(player, Outcome.Win), "ret"), Int(Post(BetCardFeature.ExitPath, "", player), "ret")));
-        Assert.Equal(1, Int(Post(BetCardFeature.OpenPath, "pos=9", Playing()), "ret"));
+        // The run was everyone's: a player new since finds it ended as well.
+        Assert.Equal(110003, Int(Post(BetCardFeature.OpenPath, "pos=9", Playing()), "ret"));
     }
 }

@@ -1,7 +1,8 @@
 using System.Text.Json.Nodes;
-using Microsoft.Extensions.DependencyInjection;
 using LocalServer.Events.Minigames;
+using LocalServer.Tests.Activity;
 using LocalServer.Tests.Wheel;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace LocalServer.Tests.Events.Minigames;
 
@@ -26,11 +27,14 @@ public sealed class StarEventsFeatureTests(WheelServerFixture server) : IClassFi
     public void Star_up_boxes_open_with_the_stars_and_pay_once_then_answer_already_claimed()
     {
         var session = server.NewPlayer(energy: 50);
+        server.Host.RunFor(session.Uid, 7, "starUp");
         server.Host.Players.Update(session.Uid, p => p with { Stars = 5 });
         var detail = server.Post(Detail, "id=starUp", session)["data"]!;
         Assert.Equal(5, (int)detail["originStar"]!);
         Assert.Equal([15, 35, 65], detail["detail"]!.AsArray().Select(b => (int)b!["star"]!));
-        Assert.Equal(6, (int)detail["remainDay"]!); // seven whole days: six, and a whole day beyond them
+        // The time left of the run, as whole days and at least a second beyond them.
+        long left = (long)server.Post(LocalServer.Activity.ActivityFeature.ListPath, "", session)["lists"]!.AsArray().Single(e => (string?)e!["id"] == "starUp")!["remainTime"]!;
+        Assert.Equal(left, (int)detail["remainDay"]! * StarEvents.Day + (long)detail["remainTime"]!);
         Assert.InRange((long)detail["remainTime"]!, 1, StarEvents.Day);
 
         Assert.Equal(StarEvents.NothingToClaim, Ret(server.Post(Reward, "id=starUp&star=15", session)));
@@ -108,6 +112,7 @@ public sealed class StarEventsFeatureTests(WheelServerFixture server) : IClassFi
     public void Lottery_plays_come_from_spent_energy_up_to_the_days_maximum_and_a_play_names_its_slot()
     {
         var session = server.NewPlayer(energy: 500);
+        server.Host.RunFor(session.Uid, 7, LotteryFeature.Id);
         var user = server.Post(Detail, "id=olTime", session)["data"]!;
         Assert.Equal((LotteryFeature.Worth, 8), ((int)user["worth"]!, user["reward"]!.AsArray().Count));
         Assert.Equal((0, 20, 0), ((int)user["userData"]!["leftCount"]!, (int)user["userData"]!["needTili"]!, (int)user["userData"]!["todayEnd"]!));
@@ -130,8 +135,8 @@ public sealed class StarEventsFeatureTests(WheelServerFixture server) : IClassFi
     [Fact]
     public async Task Lottery_energy_past_the_days_last_play_is_not_counted_and_the_next_day_counts_from_nothing()
     {
-        // A fixture of its own: the day moves on.
-        var own = new WheelServerFixture();
+        // A fixture of its own: the day moves on, within a run of the lottery.
+        var own = new WheelServerFixture { CalendarStart = ActivityRuns.PutOnSeasonDay(new DateTimeOffset(2026, 12, 1, 12, 0, 0, TimeSpan.Zero), 1) };
         await own.InitializeAsync();
         try
         {
