@@ -4,7 +4,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using LocalServer.Activity;
 using LocalServer.Events.Minigames;
-using LocalServer.Pay;
+using LocalServer.Shop;
 
 namespace LocalServer.Tests.App;
 
