@@ -216,6 +216,7 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
                 item.SpecData = new pb.MessageCenterMessageItemVIPClaim { Money = rewardNum, CType = (uint)item.SubType }.ToByteString();
             else if (item.Type is >= 1 and <= 9) Events.Rivalry.BountyService.Describe(item, row.GetString(6));
             else if (item.Type is Manta or Pet) LocalServer.Pet.PetMessages.Describe(item, row.GetString(7));
+            else if (item.Type == Union.UnionMessages.Union) Union.UnionMessages.Describe(item, row.GetString(4), row.GetInt32(5), row.GetString(6), row.GetString(7));
             else if (rewardType.Length > 0)
             {
                 var body = new pb.MessageCenterMessageItemSystemReward();

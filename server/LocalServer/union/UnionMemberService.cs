@@ -10,7 +10,8 @@ namespace LocalServer.Union;
 /// allowance, leaving, admitting and ignoring applications, the rankings by stars and by contribution and the
 /// places of last week. Every change tells the union's online members with a "family" push.
 /// </summary>
-public sealed class UnionMemberService(UnionStore unions, PlayerStore players, PushServer push, GameDatabase database, TimeProvider clock)
+public sealed class UnionMemberService(UnionStore unions, PlayerStore players, PushServer push, GameDatabase database, TimeProvider clock,
+    Chat.MessageCenterService messages)
 {
     public const int PositionFull = 120024, ElderMayNot = 120145, KickOverLimit = 120031, KickChief = 120021, KickSelf = 120022;
     public const int AppointSelf = 120023, ChiefCannotQuit = 120041;
@@ -257,6 +258,7 @@ public sealed class UnionMemberService(UnionStore unions, PlayerStore players, P
                     ["familyName"] = unions.Find(player.UnionId)?.Name ?? "", ["memberId"] = uid, ["name"] = promoted.Name,
                     ["position"] = position.ToString(CultureInfo.InvariantCulture),
                 });
+                messages.Send(uid, UnionMessages.Event(unions.Find(player.UnionId), "Appoint", position));
                 return true;
             case "friend":
                 if (members.Count >= UnionService.MaxMembers
@@ -274,6 +276,7 @@ public sealed class UnionMemberService(UnionStore unions, PlayerStore players, P
                 if (player.Position == Chief || !members.Any(m => m.IsBot && m.Position == Chief)) return false;
                 unions.Leave(uid);
                 Send(uid, Event(player.UnionId, "Kicking", player));
+                messages.Send(uid, UnionMessages.Event(unions.Find(player.UnionId), "Kicking", player.Position));
                 return true;
             default:
                 return false;

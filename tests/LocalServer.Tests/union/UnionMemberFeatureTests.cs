@@ -160,5 +160,11 @@ public sealed class UnionMemberFeatureTests(WheelServerFixture server) : IClassF
         Assert.True(database.Transaction(() => members.BotActs(player.Uid, "handover")));
         Assert.False(database.Transaction(() => members.BotActs(player.Uid, "kick")));
         Assert.Equal(1, PositionOf(sealCove, player, player.Uid));
+
+        // Each event the player lived through is a union entry of his message centre, newest first, naming the union.
+        var entries = server.Host.Services.GetRequiredService<LocalServer.Chat.MessageCenterService>().Get(player.Uid).MessageList
+            .Where(m => m.Type == UnionMessages.Union).Select(m => pb.MessageCenterMessageItemUnion.Parser.ParseFrom(m.SpecData)).ToList();
+        Assert.Equal([("Appoint", 1u), ("Kicking", 3u), ("Appoint", 3u)], entries.Select(e => (e.Sign, e.Position)));
+        Assert.All(entries, e => Assert.Equal(("Seal Cove", (uint)UnionBots.Seeded[sealCove - 1].Flag), (e.FamilyName, e.Icon)));
     }
 }
