@@ -65,6 +65,8 @@ public sealed class PayFeature : IGameApiFeature
         {
             if (request.Session is not { } session) return Refuse(NotLoggedIn);
             string receipt = request.Form["receipt"] ?? "", signature = request.Form["signature"] ?? "", productId = request.Form["product_id"] ?? "";
+            // The iPhone's store sends its receipt alone, its signature inside it; the receipt names the product.
+            bool iPhone = signature.Length == 0 && IPhoneReceipt(ref receipt, out signature);
             if (!SignatureHolds(receipt, signature)) return Refused(logger, session.Uid, productId, BadReceipt);
             JsonObject purchase;
             try
@@ -76,9 +78,13 @@ public sealed class PayFeature : IGameApiFeature
                 return Refused(logger, session.Uid, productId, BadReceipt);
             }
             string bought = (string?)purchase["productId"] ?? "", token = (string?)purchase["purchaseToken"] ?? "";
+            if (iPhone && productId.Length == 0) productId = bought;
             if (bought.Length == 0 || bought != productId) return Refused(logger, session.Uid, productId, WrongProduct);
-            if ((string?)purchase["obfuscatedAccountId"] != session.Uid.ToString(System.Globalization.CultureInfo.InvariantCulture))
-                return Refused(logger, session.Uid, productId, WrongAccount);
+            // The Android store's receipt names the account that bought, and only that account is credited; the
+            // iPhone's names none, and its token is credited once to whoever delivers it first.
+            string account = (string?)purchase["obfuscatedAccountId"] ?? "";
+            bool accountHolds = account.Length == 0 ? iPhone : account == session.Uid.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (!accountHolds) return Refused(logger, session.Uid, productId, WrongAccount);
             if (token.Length == 0 || (int?)purchase["purchaseState"] != 0) return Refused(logger, session.Uid, productId, BadReceipt);
             var player = players.Find(session.Uid)!;
             // A token delivered before is answered so before the catalogue is looked at: a one-time pack has left it by
@@ -145,6 +151,27 @@ public sealed class PayFeature : IGameApiFeature
 
     private static long DiamondWindowLeft(PlayerRecord? player, long now) =>
         player is null ? 0 : Math.Max(0, player.CreatedAt + PayCatalog.DiamondWindowSeconds - now);
+
+    /// <summary>
+    /// Reads an iPhone receipt (the purchase and its signature as JSON, in base 64) into the purchase and its
+    /// signature; false, leaving the receipt as it is, for anything else.
+    /// </summary>
+    private static bool IPhoneReceipt(ref string receipt, out string signature)
+    {
+        signature = "";
+        try
+        {
+            if (JsonNode.Parse(Convert.FromBase64String(receipt)) is not JsonObject envelope
+                || envelope["purchase"]?.GetValueKind() != System.Text.Json.JsonValueKind.String
+                || envelope["signature"]?.GetValueKind() != System.Text.Json.JsonValueKind.String) return false;
+            (receipt, signature) = ((string)envelope["purchase"]!, (string)envelope["signature"]!);
+            return true;
+        }
+        catch (Exception e) when (e is FormatException or System.Text.Json.JsonException)
+        {
+            return false;
+        }
+    }
 
     private static bool SignatureHolds(string receipt, string signature)
     {

@@ -61,17 +61,25 @@ public sealed class LocalIPhoneHost(NativeMessageRouter router, IClipboard clipb
             return;
         }
         string key = "local-ios-" + Guid.NewGuid().ToString("N");
-        string receipt = LocalStoreReceipt.PurchaseData("", BundleId, productId, _now(), key, "");
+        string purchase = LocalStoreReceipt.PurchaseData("", BundleId, productId, _now(), key, "");
+        string signature = LocalStoreReceipt.Sign(purchase, StoreKey);
         _unfinished.Add(key);
         Answer("OnTransactionComplete", JsonSerializer.Serialize(new Dictionary<string, object>
         {
             ["ret"] = 0,
-            ["Receipt"] = receipt,
-            ["signature"] = LocalStoreReceipt.Sign(receipt, StoreKey),
+            ["Receipt"] = Receipt(purchase, signature),
+            ["signature"] = signature,
             ["key"] = key,
             ["productId"] = productId,
         }));
     }
+
+    /// <summary>
+    /// The receipt the game sends for verification, which carries its own signature as a store's receipt does (the
+    /// game sends the receipt alone): the purchase and its signature as JSON, in base 64.
+    /// </summary>
+    public static string Receipt(string purchase, string signature) =>
+        Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(JsonSerializer.Serialize(new Dictionary<string, string> { ["purchase"] = purchase, ["signature"] = signature })));
 
     public void FinishTransaction(string key)
     {

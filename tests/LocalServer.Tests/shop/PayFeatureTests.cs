@@ -50,6 +50,36 @@ public sealed class PayFeatureTests(WheelServerFixture server) : IClassFixture<W
         Assert.Equal(before + 550, server.Player(session).Diamond);
     }
 
+    /// <summary>The iPhone's store sends its receipt alone, signed inside; it names the product but no account.</summary>
+    private static string IPhoneReceipt(string purchase, string signature) => Convert.ToBase64String(Encoding.UTF8.GetBytes(
+        new JsonObject { ["purchase"] = purchase, ["signature"] = signature }.ToJsonString()));
+
+    private static string IPhonePurchase(string pid, string token, string account = "") => new JsonObject
+    {
+        ["orderId"] = "", ["productId"] = pid, ["purchaseState"] = 0, ["purchaseToken"] = token, ["obfuscatedAccountId"] = account,
+    }.ToJsonString();
+
+    [Fact]
+    public void An_iPhone_receipt_signed_inside_credits_once_and_an_altered_or_borrowed_one_credits_nothing()
+    {
+        var session = server.NewPlayer(energy: 10);
+        var other = server.NewPlayer(energy: 10);
+        long before = server.Player(session).Diamond;
+        string purchase = IPhonePurchase(Pack, "ios-token-1");
+
+        Assert.Equal(0, (int)Deliver(session, IPhoneReceipt(purchase, Sign(purchase)), "", "")["ret"]!);
+        Assert.True(server.Player(session).Diamond > before);
+        Assert.Equal(1, (int)Deliver(session, IPhoneReceipt(purchase, Sign(purchase)), "", "")["ret"]!);
+        Assert.Equal(PayFeature.BadReceipt, (int)Deliver(other, IPhoneReceipt(purchase, Sign(purchase)), "", "")["ret"]!);
+
+        string altered = purchase.Replace("550", "6500", StringComparison.Ordinal);
+        Assert.Equal(PayFeature.BadReceipt, (int)Deliver(session, IPhoneReceipt(altered, Sign(purchase)), "", "")["ret"]!);
+        Assert.Equal(PayFeature.BadReceipt, (int)Deliver(session, "not a receipt", "", "")["ret"]!);
+        // An Android receipt wrapped as the iPhone's still credits only the account it names.
+        string android = Receipt(session.Uid, Pack, "android-token-1");
+        Assert.Equal(PayFeature.WrongAccount, (int)Deliver(other, IPhoneReceipt(android, Sign(android)), "", "")["ret"]!);
+    }
+
     [Fact]
     public void A_one_time_pack_s_receipt_delivered_again_is_answered_delivered_before_though_the_pack_has_left_the_catalogue()
     {
