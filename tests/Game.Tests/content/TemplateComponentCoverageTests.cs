@@ -51,9 +51,10 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         [typeof(global::Game.MainScene.CloudManage)] = "added at run time by GameCamera",
         [typeof(global::Game.MainScene.GameCamera)] = "added at run time by GameScenes",
         [typeof(global::Game.Net.Race.CommunicationCheckBehaviour)] = "added at run time by CommunicationCheckStub",
+        [typeof(global::Game.Core.OntimeCallback)] = "added at run time by OntimeCallback.AddEvent (the multiple badges of the dungeon and the puzzle)",
         [typeof(global::Game.Offers.SavingPotMgr)] = "makes itself on first use",
         [typeof(global::Game.Pet.EnterSeabedEffect)] = "added at run time by PetCameraController",
-        [typeof(global::Game.Pet.FadInOut)] = "added at run time by PetShadow",
+        [typeof(global::Game.MainScene.Visuals.FadInOut)] = "added at run time by PetShadow to each afterimage",
         [typeof(global::Game.Pet.PetCameraController)] = "makes itself on first use",
         [typeof(global::Game.Pet.PetShadow)] = "added at run time by PetModels.Attack",
         [typeof(global::Game.Platform.Native.AndroidNativeReceiver)] = "added at run time by AndroidNative",
@@ -73,7 +74,6 @@ public sealed class TemplateComponentCoverageTests : IDisposable
     /// <summary>Components whose template is not built yet, with the feature whose template is to carry them.</summary>
     private static readonly Dictionary<Type, string> NotYetCarried = new()
     {
-        [typeof(global::Game.MainScene.Visuals.FadInOut)] = "not yet carried: small visual components",
         [typeof(global::Game.Activity.Rewards.RisingTextItem)] = "not yet carried: empty-list placeholder, rising text and level display",
         [typeof(global::Game.App.GameTimeCallback)] = "not yet carried: server day rollover and timed callbacks",
         [typeof(global::Game.App.KeepStateOnEnable)] = "not yet carried: state-holding component",
@@ -83,7 +83,6 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         [typeof(global::Game.Assets.FakeUpdateService)] = "not yet carried: development substitutes for store, ads and update service",
         [typeof(global::Game.Assets.GameUpdateController)] = "not yet carried: update check at start-up",
         [typeof(global::Game.Core.KeyboardMover)] = "not yet carried: keyboard mover",
-        [typeof(global::Game.Core.OntimeCallback)] = "not yet carried: timers, cool-downs and daily flags",
         [typeof(global::Game.Core.PlayAudioOnAwake)] = "not yet carried: audio player and background music",
         [typeof(global::Game.Core.SetTime)] = "not yet carried: timers, cool-downs and daily flags",
         [typeof(global::Game.Dungeon.UIDungeonRewardDetail)] = "not yet carried: dungeon reward list and reward badges",
