@@ -74,7 +74,6 @@ public sealed class TemplateComponentCoverageTests : IDisposable
     /// <summary>Components whose template is not built yet, with the feature whose template is to carry them.</summary>
     private static readonly Dictionary<Type, string> NotYetCarried = new()
     {
-        [typeof(global::Game.Activity.Rewards.RisingTextItem)] = "not yet carried: empty-list placeholder, rising text and level display",
         [typeof(global::Game.App.GameTimeCallback)] = "not yet carried: server day rollover and timed callbacks",
         [typeof(global::Game.App.KeepStateOnEnable)] = "not yet carried: state-holding component",
         [typeof(global::Game.App.LoadingPage)] = "not yet carried: loading screens and progress",
