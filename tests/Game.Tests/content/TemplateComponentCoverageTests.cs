@@ -153,7 +153,6 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         [typeof(global::Game.UI.Widgets.Button3D)] = "not yet carried: appear, shake and button effects",
         [typeof(global::Game.UI.Widgets.ButtonShaker)] = "not yet carried: appear, shake and button effects",
         [typeof(global::Game.UI.Widgets.DeactiveOnAppVerify)] = "not yet carried: back key and simple windows",
-        [typeof(global::Game.UI.Widgets.HangTagAnchor)] = "not yet carried: tip bubbles and hanging tags",
         [typeof(global::Game.UI.Widgets.HorizontalLayoutContent)] = "not yet carried: text widgets",
         [typeof(global::Game.UI.Widgets.PressHandler)] = "not yet carried: screenshots and pointer utilities",
         [typeof(global::Game.UI.Widgets.SliderPanel)] = "not yet carried: slide-in panels and group appear animation",

@@ -317,6 +317,7 @@ public sealed class TradeContent : IContentSet
                 .OnClick.AddPersistentListener(o.GetComponent<UIPuzzle>()!, w => w.Hide()))
             .Configure(DropFrame)
             .Configure(WireSlots);
+        node.Include(SceneSubsidyTag());
         return Wire(node);
     }
 
@@ -463,9 +464,25 @@ public sealed class TradeContent : IContentSet
             .Ref<PhotoPuzzle, Text>("Name", (p, t) => p._myNameText = t)
             .Ref<PhotoPuzzle, Text>("Line", (p, t) => p._lineText = t);
 
+    /// <summary>
+    /// The free-help offer hanging from the top of the screen over the window's right side: a gift tag on a rope that
+    /// drops to the window's top edge while the offer stands; a tap on the gift takes it.
+    /// </summary>
+    private static TemplateBuilder SceneSubsidyTag() =>
+        TemplateBuilder.Node(SceneSubsidyTagName).Rect(Anchors.Top, new Vector2(0.5f, 1f), new Vector2(FrameSize.X / 2f - 70f, 0f), new Vector2(110f, 0f))
+            .Box("HangItem", Anchors.TopStretch, Vector2.Zero, Vector2.Zero, item => item
+                .Box("Rope", new Anchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f)), Vector2.Zero, new Vector2(6f, 0f), rope => rope.Tint(Style.Hex(0x8A5A2B)))
+                .Box("Tag", Anchors.Bottom, Vector2.Zero, new Vector2(96f), tag => tag.Picture(GiftSprite).Button(), pivot: new Vector2(0.5f, 1f))
+                .Hidden(), pivot: new Vector2(0.5f, 1f))
+            .Add<HangTagAnchor>(tag => tag._showOffsetY = 24f)
+            .Ref<HangTagAnchor, SceneObject>("HangItem", (tag, item) => tag._itemTemplate = item);
+
+    public const string SceneSubsidyTagName = "SceneSubsidyTag";
+
     private static TemplateBuilder Wire(TemplateBuilder node) => node
         .Ref<UIPuzzle, Popup>("", (w, p) => w.popUp = p)
         .Ref<UIPuzzle, Popup>("Container", (w, p) => w._containerPopup = p)
+        .Ref<UIPuzzle, HangTagAnchor>(SceneSubsidyTagName, (w, tag) => w._sceneSubsidyHangTag = tag)
         .Ref<UIPuzzle, Text>("Container/Time", (w, t) => w.tip = t)
         .Ref<UIPuzzle, Text>("Container/Limit", (w, t) => w.limitText = t)
         .Ref<UIPuzzle, SceneObject>("Container/Loading", (w, o) => w.Loading = o)
