@@ -159,7 +159,6 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         [typeof(global::Game.UI.Widgets.SwapToggle)] = "not yet carried: tabs and toggles",
         [typeof(global::Game.UI.Widgets.TabBtnChange)] = "not yet carried: tabs and toggles",
         [typeof(global::Game.UI.Widgets.UIBtnAnimatorOptimize)] = "not yet carried: appear, shake and button effects",
-        [typeof(global::Game.UI.Widgets.UIShaker)] = "not yet carried: appear, shake and button effects",
         [typeof(global::Game.UI.Windows.BackAreaClick)] = "not yet carried: back key and simple windows",
         [typeof(global::Game.UI.Windows.UISimpleWin)] = "not yet carried: back key and simple windows",
         [typeof(global::Game.Wheel.WheelAdaptive)] = "not yet carried: wheel visuals",
