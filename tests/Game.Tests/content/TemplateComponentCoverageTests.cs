@@ -86,7 +86,6 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         [typeof(global::Game.Core.SetTime)] = "not yet carried: timers, cool-downs and daily flags",
         [typeof(global::Game.Dungeon.UIDungeonRewardDetail)] = "not yet carried: dungeon reward list and reward badges",
         [typeof(global::Game.Friends.HeadAnimation)] = "not yet carried: head pictures",
-        [typeof(global::Game.Friends.UserHeadItem)] = "not yet carried: nick widget",
         [typeof(global::Game.I18n.Components.LanguageChars)] = "not yet carried: language lists and the server language cache",
         [typeof(global::Game.I18n.Components.LanguageEmbededSprite)] = "not yet carried: localised components",
         [typeof(global::Game.I18n.Components.LanguageEmbededText)] = "not yet carried: localised components",

@@ -9,6 +9,7 @@ using Engine.UI;
 using Game.Activity.Rewards;
 using Game.Activity.TaskCenter;
 using Game.Content.Audio;
+using Game.Content.Friends;
 using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.Content.UI.Windows;
@@ -186,8 +187,8 @@ public sealed class TradeContent : IContentSet
             .Ref<UITradePanel, Text>("Container/Waiting/Accept/Text", (w, t) => w._acceptText = t)
             .Ref<UITradePanel, PropChooseComponet>("Container/Self", (w, c) => w._selfChooser = c)
             .Ref<UITradePanel, PropChooseComponet>("Container/Friend", (w, c) => w._friendChooser = c)
-            .Ref<UITradePanel, TradeHeadItem>("Container/SelfHead", (w, h) => w._selfHead = h)
-            .Ref<UITradePanel, TradeHeadItem>("Container/FriendHead", (w, h) => w._friendHead = h)
+            .Ref<UITradePanel, UserHeadItem>("Container/SelfHead", (w, h) => w._selfHead = h)
+            .Ref<UITradePanel, UserHeadItem>("Container/FriendHead", (w, h) => w._friendHead = h)
             .Configure(node =>
             {
                 var popup = node.Transform.Find("Container/ChoosePopup")!.SceneObject.GetComponent<UITradePropChoose>();
@@ -208,17 +209,20 @@ public sealed class TradeContent : IContentSet
             .Ref<UIDonatePanle, Button>("Container/Close", (w, b) => w._closeBtn = b)
             .Ref<UIDonatePanle, Button>("Container/Send", (w, b) => w._sendBtn = b)
             .Ref<UIDonatePanle, PropChooseComponet>("Container/Chooser", (w, c) => w._chooser = c)
-            .Ref<UIDonatePanle, TradeHeadItem>("Container/SelfHead", (w, h) => w._selfHead = h)
-            .Ref<UIDonatePanle, TradeHeadItem>("Container/FriendHead", (w, h) => w._friendHead = h)
+            .Ref<UIDonatePanle, UserHeadItem>("Container/SelfHead", (w, h) => w._selfHead = h)
+            .Ref<UIDonatePanle, UserHeadItem>("Container/FriendHead", (w, h) => w._friendHead = h)
             .Configure(node => node.Transform.Find("Container/Chooser")!.SceneObject.GetComponent<PropChooseComponet>()!._popup =
                 node.Transform.Find("Container/ChoosePopup")!.SceneObject.GetComponent<UITradePropChoose>());
 
+    // A side's head item: the head with the level badge beside it, and the nick below.
     private static void Person(TemplateBuilder person) => person
-        .Add<TradeHeadItem>()
-        .Box("Head", Anchors.Top, new Vector2(0, -40), new Vector2(76), head => head.Picture(FriendsContentHead).Add<HeadImage>())
+        .Add<UserHeadItem>()
+        .Box("Head", Anchors.Top, new Vector2(-40, -40), new Vector2(76), head => head.Picture(FriendsContentHead).Add<HeadImage>())
+        .LevelBadge("Level", Anchors.Top, new Vector2(50, -40))
         .Box("Name", Anchors.Bottom, new Vector2(0, 16), new Vector2(190, 32), n => n.Value("", Style.SmallSize, Style.Ink).Add<NickAndIconsUtil>())
-        .Ref<TradeHeadItem, HeadImage>("Head", (h, i) => h._head = i)
-        .Ref<TradeHeadItem, NickAndIconsUtil>("Name", (h, n) => h._nick = n);
+        .Ref<UserHeadItem, HeadImage>("Head", (h, i) => h._headImg = i)
+        .Ref<UserHeadItem, UILevelUtil>("Level", (h, l) => h._level = l)
+        .Ref<UserHeadItem, NickAndIconsUtil>("Name", (h, n) => h._nickUtils = n);
 
     /// <summary>One side's chooser: the chosen prop (or the question mark), its id, the hint and the count left.</summary>
     private static void Chooser(TemplateBuilder chooser) => chooser
