@@ -127,7 +127,6 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         [typeof(global::Game.MainScene.Visuals.KeepLayer)] = "not yet carried: small visual components",
         [typeof(global::Game.MainScene.Visuals.MaterialSetter)] = "not yet carried: small visual components",
         [typeof(global::Game.MainScene.Visuals.ParticleAdaptive)] = "not yet carried: small visual components",
-        [typeof(global::Game.MainScene.Visuals.Rotation)] = "not yet carried: small visual components",
         [typeof(global::Game.MainScene.Visuals.SetAlphaTexture)] = "not yet carried: mesh, line and alpha-material helpers",
         [typeof(global::Game.MainScene.Visuals.SplitAlpha)] = "not yet carried: mesh, line and alpha-material helpers",
         [typeof(global::Game.MainScene.Visuals.SquareMeshCreator)] = "not yet carried: mesh, line and alpha-material helpers",

@@ -28,7 +28,12 @@ public static class RewardItemTemplate
             .Add<Game.MainScene.Visuals.ItemRotate>(rotate => rotate.rotateSpeed = LightTurn)));
 
     public static TemplateBuilder Star() => Item<RewardItem_Star>("RewardItem_Star", root => root
-        .Box("BackgroundSpine", Anchors.Centre, Vector2.Zero, new Vector2(116), star => star.Picture(SpritePaths.Star, Glow)));
+        // The star behind a star reward turns a little each frame.
+        .Box("BackgroundSpine", Anchors.Centre, Vector2.Zero, new Vector2(116), star => star.Picture(SpritePaths.Star, Glow)
+            .Add<Game.MainScene.Visuals.Rotation>(turn => (turn.axelChoose, turn.Rate) = (Game.MainScene.Visuals.Rotation.axel.z, StarTurn))));
+
+    /// <summary>Degrees a frame the star behind a star reward turns.</summary>
+    public const float StarTurn = -0.5f;
 
     public static TemplateBuilder Bubble() => Item<RewardItem_Bubble>("RewardItem_Bubble", root => root
         .Box("BackgroundSpine", Anchors.Centre, Vector2.Zero, new Vector2(116), bubble => bubble
