@@ -92,15 +92,13 @@ public static class DungeonRewardTemplates
                     .VerticalList(8f, configure: list => (list.ChildControlHeight, list.ChildForceExpandHeight) = (true, false)))
                 .Configure(node => node.Transform.Find("List")!.SceneObject.AddComponent<VirtualList>())
                 .Box("Loading", Anchors.Centre, new Vector2(0, -20), new Vector2(96), l => l.Picture(DungeonContent.TimeSprite).Hidden())
-                .Box("NoReward", Anchors.Centre, new Vector2(0, 0), new Vector2(480, 160), none => none
-                    .Box("Chest", Anchors.Top, new Vector2(0, -40), new Vector2(80), c => c.Picture(DungeonContent.ChestSprite))
-                    .Box("Text", Anchors.Bottom, new Vector2(0, 30), new Vector2(480, 60), t => t.Value("", Style.BodySize, Style.Hint))
-                    .Hidden())
+                // The empty list's placeholder builds itself (picture and message frame) the first time the list shows it.
+                .Box("NoReward", Anchors.Centre, new Vector2(0, 60), new Vector2(480, 400), none => none
+                    .Add<NoMessageWrapper>(wrapper => (wrapper.pictureType, wrapper.textBgType) = (PictureType.MailBox, TextBgType.Light)))
                 .Box("Row", Anchors.Centre, Vector2.Zero, new Vector2(RowWidth, RewardRowHeight), RewardRow), closeButton: true)
             .Ref<UIDungeonRewardList, Button>("Container/Close", (w, b) => w._closeBtn = b)
             .Ref<UIDungeonRewardList, SceneObject>("Container/Loading", (w, o) => w._loading = o)
-            .Ref<UIDungeonRewardList, SceneObject>("Container/NoReward", (w, o) => w._noReward = o)
-            .Ref<UIDungeonRewardList, Text>("Container/NoReward/Text", (w, t) => w._noRewardText = t)
+            .Ref<UIDungeonRewardList, NoMessageWrapper>("Container/NoReward", (w, o) => w._noReward = o)
             .Ref<UIDungeonRewardList, SceneObject>("Container/List", (w, o) => w._listPanel = o)
             .Ref<UIDungeonRewardList, VirtualList>("Container/List", (w, l) => w._virtualList = l)
             .Ref<UIDungeonRewardList, SceneObject>("Container/Row", (w, o) => w._row = o);
@@ -152,7 +150,8 @@ public static class DungeonRewardTemplates
                 .ScrollView("List", Anchors.Stretch, new Vector2(0, -31), new Vector2(-40, -158), vertical: true, content => content
                     .VerticalList(8f, configure: list => (list.ChildControlHeight, list.ChildForceExpandHeight) = (true, false)))
                 .Configure(node => node.Transform.Find("List")!.SceneObject.AddComponent<VirtualList>())
-                .Box("Empty", Anchors.Centre, new Vector2(0, 0), new Vector2(480, 120), t => t.Value("", Style.BodySize, Style.Hint).Hidden())
+                .Box("Empty", Anchors.Centre, new Vector2(0, 60), new Vector2(480, 400), none => none
+                    .Add<NoMessageWrapper>(wrapper => (wrapper.pictureType, wrapper.textBgType) = (PictureType.Fish, TextBgType.Light)))
                 .Box("BossRow", Anchors.Centre, Vector2.Zero, new Vector2(RowWidth, BossRowHeight), BossRow)
                 .Box("UnionHeader", Anchors.Centre, Vector2.Zero, new Vector2(RowWidth, 56), header => header
                     .Add<LayoutElement>(l => (l.PreferredWidth, l.PreferredHeight) = (RowWidth, 56))
@@ -179,8 +178,7 @@ public static class DungeonRewardTemplates
             .Ref<UIDungeonFriendList, Transform>("Frame/Detail/Rows", (w, t) => w.detailList = t)
             .Ref<UIDungeonFriendList, SceneObject>("Frame/Detail/Rows/UI_DungeonDamageItem", (w, o) => w.damageItem = o)
             .Ref<UIDungeonFriendList, SceneObject>("Frame/Detail/Loading", (w, o) => w.damageListLoading = o)
-            .Ref<UIDungeonFriendList, SceneObject>("Frame/Empty", (w, o) => w.listIsEmpty = o)
-            .Ref<UIDungeonFriendList, Text>("Frame/Empty", (w, t) => w.listIsEmptyText = t)
+            .Ref<UIDungeonFriendList, NoMessageWrapper>("Frame/Empty", (w, o) => w.listIsEmpty = o)
             .Ref<UIDungeonFriendList, VirtualList>("Frame/List", (w, l) => w.list = l)
             .Ref<UIDungeonFriendList, SceneObject>("Frame/BossRow", (w, o) => w.bossRow = o)
             .Ref<UIDungeonFriendList, SceneObject>("Frame/NewFriendRow", (w, o) => w.recommendRow = o)

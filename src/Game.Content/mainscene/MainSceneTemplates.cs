@@ -15,7 +15,7 @@ public static class MainSceneTemplates
     public static TemplateBuilder MainScene() =>
         TemplateBuilder.Node("MainScene")
             .Child(MainScenePaths.Scene, scene => scene
-                .Child("Sea", sea => Model(sea, SeaModel.Build(), Color.White, Vector3.Zero, Vector3.One))
+                .Child("Sea", sea => SeaWater.Equip(Model(sea, SeaModel.Build(), SeaWater.Material(), Vector3.Zero, Vector3.One)))
                 .Child("Island", island => Island.Scene.OwnIslandTemplate.Build(island))
                 .Child(Raid.Attack.AttackIslandTemplate.Name, island => Raid.Attack.AttackIslandTemplate.Build(island))
                 .Child(Raid.Steal.StealIslandsTemplate.Name, islands => Raid.Steal.StealIslandsTemplate.Build(islands))
@@ -34,12 +34,12 @@ public static class MainSceneTemplates
     /// <summary>Where visited islands stand: out at sea to the west, in front of the camera's visit view.</summary>
     public static readonly Vector3 FriendIslandPosition = new(-40f, 0f, 0f);
 
-    private static TemplateBuilder Model(TemplateBuilder node, Mesh mesh, Color colour, Vector3 position, Vector3 scale) =>
+    private static TemplateBuilder Model(TemplateBuilder node, Mesh mesh, Material material, Vector3 position, Vector3 scale) =>
         node.Configure(o =>
             {
                 o.Transform.LocalPosition = position;
                 o.Transform.LocalScale = scale;
             })
             .Add<MeshFilter>(filter => filter.Mesh = mesh)
-            .Add<MeshRenderer>(renderer => renderer.SharedMaterial = new Material { Color = colour });
+            .Add<MeshRenderer>(renderer => renderer.SharedMaterial = material);
 }

@@ -53,7 +53,9 @@ public sealed class GiftBagEntranceContent : IContentSet
                     o.Transform.LocalScale = new Vector3(ModelScale);
                 })
                 .Add<MeshFilter>(filter => filter.Mesh = GiftMesh())
-                .Add<MeshRenderer>(renderer => renderer.SharedMaterial = new Material { Color = Color.White }))
+                .Add<MeshRenderer>(renderer => renderer.SharedMaterial = new Material { Color = Color.White })
+                // The gift bobs gently where it stands.
+                .Add<Game.MainScene.Visuals.ItemFloat>())
             .Child("WheelEffect", effect => Sparkle(effect, new Vector3(0, 0.25f, -0.45f)))
             .Child("IslandEffect", effect => Sparkle(effect, new Vector3(0, 0.45f, -0.45f)).Hidden())
             .Child("Canvas", canvas => canvas.Rect(Anchors.Centre, size: new Vector2(220, 50))

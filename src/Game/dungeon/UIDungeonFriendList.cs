@@ -69,8 +69,7 @@ public sealed class UIDungeonFriendList : ScriptBehaviour
     public Transform? detailList;
     public SceneObject? damageItem;
     public SceneObject? damageListLoading;
-    public SceneObject? listIsEmpty;
-    public Text? listIsEmptyText;
+    public NoMessageWrapper? listIsEmpty;
     public VirtualList? list;
     public SceneObject? bossRow, recommendRow, unionHeader;
     public Button? closeButton, detailBack;
@@ -121,8 +120,9 @@ public sealed class UIDungeonFriendList : ScriptBehaviour
         S.instance = this;
         string boss = Language.GetText(DungeonBossController.BossNameKey);
         if (tip is not null) tip.Value = StringUtils.Format(Language.GetText(TipKey), boss);
-        listIsEmpty?.SetActive(false);
-        if (listIsEmptyText is not null) listIsEmptyText.Value = StringUtils.Format(Language.GetText(NoMsgKey), boss);
+        // The placeholder hides itself when it is made, right after this window: hidden here first, it would never be made
+        // until shown, and then hide itself at once.
+        listIsEmpty?.SetText(StringUtils.Format(Language.GetText(NoMsgKey), boss));
         damageListLoading?.SetActive(false);
         detail?.SetActive(false);
         damageItem?.SetActive(false);
@@ -140,7 +140,7 @@ public sealed class UIDungeonFriendList : ScriptBehaviour
     protected override void OnEnable()
     {
         list?.SceneObject.SetActive(false);
-        listIsEmpty?.SetActive(false);
+        listIsEmpty?.SceneObject.SetActive(false);
     }
 
     protected override void OnDestroy()
@@ -160,12 +160,12 @@ public sealed class UIDungeonFriendList : ScriptBehaviour
         {
             _friendsInfo = DungeonFriendsInfo.HandleData(reply);
             IType = Type.Normal;
-            listIsEmpty?.SetActive(_friendsInfo.Count == 0);
+            listIsEmpty?.SceneObject.SetActive(_friendsInfo.Count == 0);
         }
         else
         {
             IType = Type.Recommend;
-            listIsEmpty?.SetActive(false);
+            listIsEmpty?.SceneObject.SetActive(false);
         }
         Rebuild();
     }
@@ -207,7 +207,7 @@ public sealed class UIDungeonFriendList : ScriptBehaviour
         ShowDetail(false, -1, default);
         list?.ClearList();
         list?.SceneObject.SetActive(false);
-        listIsEmpty?.SetActive(false);
+        listIsEmpty?.SceneObject.SetActive(false);
         EventCenter.Invoke(EventNames.CloseWindow, new BackInfo(SceneObject.Name) { owner = this });
     }
 

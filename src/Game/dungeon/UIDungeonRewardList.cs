@@ -22,8 +22,7 @@ public sealed class UIDungeonRewardList : UIWin
 
     public Button? _closeBtn;
     public SceneObject? _loading;
-    public SceneObject? _noReward;
-    public Text? _noRewardText;
+    public NoMessageWrapper? _noReward;
     public SceneObject? _listPanel;
     public VirtualList? _virtualList;
     public SceneObject? _row;
@@ -42,8 +41,8 @@ public sealed class UIDungeonRewardList : UIWin
         }
         _loading?.SetActive(false);
         _listPanel?.SetActive(false);
-        _noReward?.SetActive(false);
-        if (_noRewardText is not null) _noRewardText.Value = StringUtils.Format(Language.GetText(NoRewardKey), Language.GetText(DungeonBossController.BossNameKey));
+        // The placeholder hides itself when it is made, right after this window (see UIDungeonFriendList).
+        _noReward?.SetText(StringUtils.Format(Language.GetText(NoRewardKey), Language.GetText(DungeonBossController.BossNameKey)));
         _closeBtn?.OnClick.AddListener(CloseWithoutParam);
     }
 
@@ -69,7 +68,7 @@ public sealed class UIDungeonRewardList : UIWin
         if (Data is not { } data) return;
         data.ParseRewardList(reply);
         bool any = data.rewardInfo.Count > 0;
-        _noReward?.SetActive(!any);
+        _noReward?.SceneObject.SetActive(!any);
         _listPanel?.SetActive(any);
         _virtualList?.Rebuild(data.rewardInfo.Count);
     }

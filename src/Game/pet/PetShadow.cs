@@ -4,6 +4,7 @@ using Engine.Scene;
 using Engine.Timing;
 using Engine.UI;
 using Game.Core;
+using Game.MainScene.Visuals;
 
 namespace Game.Pet;
 
@@ -44,36 +45,6 @@ public sealed class PetShadow : ScriptBehaviour
         go.Transform.Rotation = pose.Rotation;
         go.Transform.LocalScale = pose.LossyScale;
         go.AddComponent<FadInOut>().lifeCycle = life;
-    }
-}
-
-/// <summary>An afterimage's fade: its material's alpha (life − age) × 0.5 each frame, gone once older than its life.</summary>
-public sealed class FadInOut : ScriptBehaviour
-{
-    public const float DefaultLife = 2f;
-    public float lifeCycle = DefaultLife;
-    private Material? _material;
-    private float _born;
-
-    /// <summary>The alpha at an age: 1 when made, half at one second, nothing at the end of a two-second life.</summary>
-    public static float Alpha(float lifeCycle, float age) => Math.Clamp((lifeCycle - age) * 0.5f, 0f, 1f);
-
-    protected override void Start()
-    {
-        _born = Time.GameTime;
-        _material = SceneObject.GetComponent<MeshRenderer>()?.SharedMaterial;
-        if (_material is null) Enabled = false;
-    }
-
-    protected override void Update()
-    {
-        float age = Time.GameTime - _born;
-        if (age > lifeCycle)
-        {
-            SceneObject.Destroy(SceneObject);
-            return;
-        }
-        if (_material is not null) _material.Color = _material.Color with { A = Alpha(lifeCycle, age) };
     }
 }
 

@@ -183,6 +183,27 @@ public sealed class DungeonRewardListTests
         Assert.Equal((button, !button, claimed, lost), (row.btn!.ActiveSelf, row._img!.ActiveSelf, row._imgClaim!.ActiveSelf, row._imgFail!.ActiveSelf));
     }
 
+    /// <summary>The window as the game makes it (the window wakes before its placeholder): an empty answer shows the placeholder with the boss's message, an answer with entries hides it.</summary>
+    [Fact]
+    public void An_empty_reward_list_shows_its_placeholder_with_the_no_reward_message()
+    {
+        using var scene = new DungeonScene();
+        scene.NewData();
+        var content = new ContentRegistry();
+        Game.Content.GameContent.Register(content);
+        var prefab = content.Create<Engine.Scene.SceneObject>(Game.UI.Windows.WinConfig.WinTemplatePathDict[Game.UI.Windows.WinID.UIDungeonRewardList])!;
+        var window = Engine.Scene.SceneObject.Instantiate(prefab).GetComponent<UIDungeonRewardList>()!;
+        var placeholder = window._noReward!;
+        Assert.False(placeholder.SceneObject.ActiveSelf);
+
+        window.RequestCallback(JsonData.Parse("""{"ret": 0, "data": []}"""));
+        Assert.True(placeholder.SceneObject.ActiveSelf);
+        Assert.Equal(Game.Core.StringUtils.Format(Game.I18n.Language.GetText(UIDungeonRewardList.NoRewardKey), Game.I18n.Language.GetText(DungeonBossController.BossNameKey)), placeholder.message);
+
+        window.RequestCallback(JsonData.Parse("""{"ret": 0, "data": [{"dungeon_id": "d1", "uid": "900101", "name": "Marla", "type": "reward", "multiple": 1, "result": []}]}"""));
+        Assert.False(placeholder.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void A_claim_from_the_list_takes_the_entry_off_and_refreshes_the_hall_only_when_it_went_through()
     {

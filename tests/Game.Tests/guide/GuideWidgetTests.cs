@@ -98,6 +98,8 @@ public sealed class GuideWidgetTests : IDisposable
     public void A_timed_free_standing_dialog_without_next_closes_by_itself_and_never_shows_its_button()
     {
         var dialog = FreeStandingDialog();
+        dialog.SetDialogText(Game.Events.Slingshot.VezirOrivView.GuideTextKey);
+        Assert.Equal(Game.I18n.Language.GetText(Game.Events.Slingshot.VezirOrivView.GuideTextKey, true), dialog.DialogText!.Value);
         bool buttonSeen = false;
         var show = CoroutineProxy.Start(dialog.Show("", false, 2f, 0f));
         float closed = _host.RunUntil(() =>
@@ -151,13 +153,9 @@ public sealed class GuideWidgetTests : IDisposable
         return child;
     }
 
-    private static GuideDialog FreeStandingDialog()
-    {
-        var root = new SceneObject("GuideDialog");
-        var dialog = root.AddComponent<GuideDialog>();
-        (dialog.Container, dialog.Dialog, dialog.NextButton) = (Child(root, "Container"), Child(root, "Dialog"), Child(root, "NextButton"));
-        return dialog;
-    }
+    // The free-standing dialog as its template makes it.
+    private static GuideDialog FreeStandingDialog() =>
+        SceneObject.Instantiate(Engine.Assets.ContentRegistry.Shared.Create<SceneObject>(GuideDialog.TemplatePath)!).GetComponent<GuideDialog>()!;
 
     [Fact]
     public void The_drag_line_points_back_to_the_start_and_grows_to_six_tenths_of_the_drag()
@@ -195,12 +193,14 @@ public sealed class GuideWidgetTests : IDisposable
     public void A_dialogs_tap_marker_is_a_picture_of_the_icon_set(string template)
     {
         var root = Engine.Assets.ContentRegistry.Shared.Create<SceneObject>(template)!;
-        var dialogs = root.GetComponentsInChildren<GuideDialogNew>(includeInactive: true);
+        // The overlay's dialogs and the free-standing one alike.
+        var markers = root.GetComponentsInChildren<GuideDialogNew>(includeInactive: true).Select(dialog => dialog.NextButton)
+            .Concat(root.GetComponentsInChildren<GuideDialog>(includeInactive: true).Select(dialog => dialog.NextButton)).ToList();
 
-        Assert.NotEmpty(dialogs);
-        Assert.All(dialogs, dialog =>
+        Assert.NotEmpty(markers);
+        Assert.All(markers, marker =>
         {
-            var spec = dialog.NextButton!.GetComponent<Engine.UI.Image>()!.Sprite!.Spec!;
+            var spec = marker!.GetComponent<Engine.UI.Image>()!.Sprite!.Spec!;
             Assert.NotNull(spec.Picture);
             Assert.Null(spec.Label);
         });

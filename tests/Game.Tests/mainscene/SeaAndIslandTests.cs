@@ -130,6 +130,33 @@ public sealed class SeaAndIslandTests : IDisposable
         Assert.Equal(1f, editor.SeaMaterial.GetFloat("_RampMin"));
     }
 
+    /// <summary>The main scene's own sea: every water component writes the material its renderer draws, and the far water darkens away at an attack.</summary>
+    [Fact]
+    public void The_main_scenes_sea_waves_tints_and_blends_the_material_it_draws()
+    {
+        var camera = StartedCamera();
+        _rig.Host.SetLocalTime(new DateTime(2024, 6, 2, 22, 0, 0));
+        var content = new Engine.Assets.ContentRegistry();
+        Game.Content.GameContent.Register(content);
+        var scene = SceneObject.Instantiate(content.Create<SceneObject>(Game.UI.Paths.MainScenePaths.TemplatePath)!);
+        var sea = scene.Transform.Find(Game.UI.Paths.MainScenePaths.Scene + "/Sea")!.SceneObject;
+        var renderer = sea.GetComponent<MeshRenderer>()!;
+        _rig.Host.StepSeconds(1f);
+
+        var drawn = renderer.SharedMaterial!;
+        Assert.Same(sea.GetComponent<SeaColorTransitionEditor>()!.SeaMaterial, drawn);
+        Assert.Equal(sea.GetComponent<SeaAni>()!.wanshang, drawn.GetColor("_Lightness"));
+        Assert.NotEqual(Vector4.Zero, drawn.GetVector("_WaveOffset"));
+        Assert.NotEqual(0f, drawn.GetFloat("_MatCapLevel"));
+
+        Move(camera, CameraStatus.Attack);
+        _rig.Host.StepSeconds(2f);
+        Assert.True(drawn.Color.R < 1f, "the far water darkens at an attack");
+        Move(camera, CameraStatus.Island);
+        _rig.Host.StepSeconds(2f);
+        Assert.Equal(Color.White, drawn.Color);
+    }
+
     [Fact]
     public void Lightmaps_of_an_island_are_appended_once_as_pairs()
     {

@@ -8,6 +8,7 @@ using Game.Chat;
 using Game.Core;
 using Game.I18n;
 using Game.Pet;
+using FadInOut = Game.MainScene.Visuals.FadInOut;
 using Game.Tests.Island.Scene;
 using Google.Protobuf;
 using pb;

@@ -18,13 +18,22 @@ public static class RewardItemTemplate
     public static readonly Vector2 Size = new(170, 190);
     private const float PlateOverhang = 6f;
     private static readonly Color Glow = Style.Hex(0xFFF3B0, 0.55f);
+    /// <summary>Degrees a second the light behind a single reward turns.</summary>
+    public const float LightTurn = 40f;
     private static readonly Color BubbleTint = Style.Hex(0xBFE6FF, 0.45f);
 
     public static TemplateBuilder Light() => Item<RewardItem_Light>("RewardItem_Light", root => root
-        .Box("Light", Anchors.Centre, Vector2.Zero, new Vector2(124), light => light.Picture(SpritePaths.Star, Glow)));
+        // The light behind a single reward turns slowly about its centre.
+        .Box("Light", Anchors.Centre, Vector2.Zero, new Vector2(124), light => light.Picture(SpritePaths.Star, Glow)
+            .Add<Game.MainScene.Visuals.ItemRotate>(rotate => rotate.rotateSpeed = LightTurn)));
 
     public static TemplateBuilder Star() => Item<RewardItem_Star>("RewardItem_Star", root => root
-        .Box("BackgroundSpine", Anchors.Centre, Vector2.Zero, new Vector2(116), star => star.Picture(SpritePaths.Star, Glow)));
+        // The star behind a star reward turns a little each frame.
+        .Box("BackgroundSpine", Anchors.Centre, Vector2.Zero, new Vector2(116), star => star.Picture(SpritePaths.Star, Glow)
+            .Add<Game.MainScene.Visuals.Rotation>(turn => (turn.axelChoose, turn.Rate) = (Game.MainScene.Visuals.Rotation.axel.z, StarTurn))));
+
+    /// <summary>Degrees a frame the star behind a star reward turns.</summary>
+    public const float StarTurn = -0.5f;
 
     public static TemplateBuilder Bubble() => Item<RewardItem_Bubble>("RewardItem_Bubble", root => root
         .Box("BackgroundSpine", Anchors.Centre, Vector2.Zero, new Vector2(116), bubble => bubble

@@ -3,6 +3,7 @@ using Engine.Assets;
 using Engine.Scene;
 using Engine.Skeletal;
 using Engine.UI;
+using Game.Activity.Rewards;
 using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.Content.UI.Windows;
@@ -138,7 +139,9 @@ public static class CollectCoinsTemplate
                     .Ref<CollectCoinsItem, Image>("Property/Icon", (i, image) => i.propertyIcon = image)
                     .Hidden())
                 .Box("Rising", Anchors.Bottom, Vector2.Zero, new Vector2(200, 50), rising => rising
-                    .Value("+0", Style.TitleSize, Style.Gold).Add<Outline>(outline => outline.EffectColor = Style.DeepSea).Hidden()))
+                    .Fill(RisingTextItem.ValueName, value => value.Value("+0", Style.TitleSize, Style.Gold).Add<Outline>(outline => outline.EffectColor = Style.DeepSea))
+                    .Add<RisingTextItem>(item => (item.risePosY, item.riseTime) = (UICollectCoins.RisingDistance, UICollectCoins.RisingSeconds))
+                    .Hidden()))
             .Ref<UICollectCoins, RectTransform>("Canvas", (w, r) => w.area = r)
             .Ref<UICollectCoins, RectTransform>("Canvas/Collector", (w, r) => w.collector = r)
             .Ref<UICollectCoins, RectTransform>("Canvas/Collector/Attachment", (w, r) => w.collectorAttachment = r)

@@ -362,21 +362,20 @@ public static class SlingshotSceneTemplate
             .Ref<GuideDrag, Image>("Container/Hand", (d, i) => d.hand = i)
             .Ref<GuideDrag, Image>("Container/Line", (d, i) => d.line = i);
 
-    /// <summary>The guide's dialog box over the HUD's lower half.</summary>
+    /// <summary>The free-standing guide dialog box over the HUD's lower half: the bird speaks, the next mark waits in the corner.</summary>
     public static TemplateBuilder GuideDialog() =>
         TemplateBuilder.Node("GuideDialog").Rect(Anchors.Stretch)
             .Box("Container", Anchors.Centre, new Vector2(0, -120), new Vector2(580, 220), box => box
                 .Picture(SpritePaths.Frame)
                 .Button()
                 .Box("Role", Anchors.At(0f, 0.5f), new Vector2(80, 20), new Vector2(130), role => role.Picture(SlingshotContent.BirdSprite, configure: NoTouch).Add<GuideRole>())
-                .Box("IslandRole", Anchors.At(0f, 0.5f), new Vector2(80, 20), new Vector2(130), role => role.Image(null, image => image.RaycastTarget = false).Hidden())
                 .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(520, 180), text => text.Caption("", Style.BodySize))
                 .Box("Next", Anchors.At(1f, 0f), new Vector2(-44, 34), new Vector2(44), next => next.Picture(Game.Content.Guide.GuideContent.NextSprite, configure: NoTouch).Hidden())
                 .Hidden())
-            .Add<GuideDialogNew>()
-            .Ref<GuideDialogNew, RectTransform>("Container", (d, r) => d.Container = r.SceneObject)
-            .Ref<GuideDialogNew, GuideRole>("Container/Role", (d, r) => d.Role = r)
-            .Ref<GuideDialogNew, Image>("Container/IslandRole", (d, i) => d.IslandRole = i)
-            .Ref<GuideDialogNew, RectTransform>("Container/Next", (d, r) => d.NextButton = r.SceneObject)
-            .Ref<GuideDialogNew, Text>("Container/Text", (d, t) => d.DialogText = t);
+            .Add<GuideDialog>()
+            .Ref<GuideDialog, SceneObject>("Container", (d, o) => d.Container = o)
+            .Ref<GuideDialog, SceneObject>("Container/Text", (d, o) => d.Dialog = o)
+            .Ref<GuideDialog, GuideRole>("Container/Role", (d, r) => d.Role = r)
+            .Ref<GuideDialog, SceneObject>("Container/Next", (d, o) => d.NextButton = o)
+            .Ref<GuideDialog, Text>("Container/Text", (d, t) => d.DialogText = t);
 }

@@ -9,6 +9,7 @@ using Engine.UI;
 using Game.Activity.Rewards;
 using Game.Activity.TaskCenter;
 using Game.Content.Audio;
+using Game.Content.Friends;
 using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.Content.UI.Windows;
@@ -186,8 +187,8 @@ public sealed class TradeContent : IContentSet
             .Ref<UITradePanel, Text>("Container/Waiting/Accept/Text", (w, t) => w._acceptText = t)
             .Ref<UITradePanel, PropChooseComponet>("Container/Self", (w, c) => w._selfChooser = c)
             .Ref<UITradePanel, PropChooseComponet>("Container/Friend", (w, c) => w._friendChooser = c)
-            .Ref<UITradePanel, TradeHeadItem>("Container/SelfHead", (w, h) => w._selfHead = h)
-            .Ref<UITradePanel, TradeHeadItem>("Container/FriendHead", (w, h) => w._friendHead = h)
+            .Ref<UITradePanel, UserHeadItem>("Container/SelfHead", (w, h) => w._selfHead = h)
+            .Ref<UITradePanel, UserHeadItem>("Container/FriendHead", (w, h) => w._friendHead = h)
             .Configure(node =>
             {
                 var popup = node.Transform.Find("Container/ChoosePopup")!.SceneObject.GetComponent<UITradePropChoose>();
@@ -208,17 +209,20 @@ public sealed class TradeContent : IContentSet
             .Ref<UIDonatePanle, Button>("Container/Close", (w, b) => w._closeBtn = b)
             .Ref<UIDonatePanle, Button>("Container/Send", (w, b) => w._sendBtn = b)
             .Ref<UIDonatePanle, PropChooseComponet>("Container/Chooser", (w, c) => w._chooser = c)
-            .Ref<UIDonatePanle, TradeHeadItem>("Container/SelfHead", (w, h) => w._selfHead = h)
-            .Ref<UIDonatePanle, TradeHeadItem>("Container/FriendHead", (w, h) => w._friendHead = h)
+            .Ref<UIDonatePanle, UserHeadItem>("Container/SelfHead", (w, h) => w._selfHead = h)
+            .Ref<UIDonatePanle, UserHeadItem>("Container/FriendHead", (w, h) => w._friendHead = h)
             .Configure(node => node.Transform.Find("Container/Chooser")!.SceneObject.GetComponent<PropChooseComponet>()!._popup =
                 node.Transform.Find("Container/ChoosePopup")!.SceneObject.GetComponent<UITradePropChoose>());
 
+    // A side's head item: the head with the level badge beside it, and the nick below.
     private static void Person(TemplateBuilder person) => person
-        .Add<TradeHeadItem>()
-        .Box("Head", Anchors.Top, new Vector2(0, -40), new Vector2(76), head => head.Picture(FriendsContentHead).Add<HeadImage>())
+        .Add<UserHeadItem>()
+        .Box("Head", Anchors.Top, new Vector2(-40, -40), new Vector2(76), head => head.Picture(FriendsContentHead).Add<HeadImage>())
+        .LevelBadge("Level", Anchors.Top, new Vector2(50, -40))
         .Box("Name", Anchors.Bottom, new Vector2(0, 16), new Vector2(190, 32), n => n.Value("", Style.SmallSize, Style.Ink).Add<NickAndIconsUtil>())
-        .Ref<TradeHeadItem, HeadImage>("Head", (h, i) => h._head = i)
-        .Ref<TradeHeadItem, NickAndIconsUtil>("Name", (h, n) => h._nick = n);
+        .Ref<UserHeadItem, HeadImage>("Head", (h, i) => h._headImg = i)
+        .Ref<UserHeadItem, UILevelUtil>("Level", (h, l) => h._level = l)
+        .Ref<UserHeadItem, NickAndIconsUtil>("Name", (h, n) => h._nickUtils = n);
 
     /// <summary>One side's chooser: the chosen prop (or the question mark), its id, the hint and the count left.</summary>
     private static void Chooser(TemplateBuilder chooser) => chooser
@@ -317,6 +321,7 @@ public sealed class TradeContent : IContentSet
                 .OnClick.AddPersistentListener(o.GetComponent<UIPuzzle>()!, w => w.Hide()))
             .Configure(DropFrame)
             .Configure(WireSlots);
+        node.Include(SceneSubsidyTag());
         return Wire(node);
     }
 
@@ -463,9 +468,25 @@ public sealed class TradeContent : IContentSet
             .Ref<PhotoPuzzle, Text>("Name", (p, t) => p._myNameText = t)
             .Ref<PhotoPuzzle, Text>("Line", (p, t) => p._lineText = t);
 
+    /// <summary>
+    /// The free-help offer hanging from the top of the screen over the window's right side: a gift tag on a rope that
+    /// drops to the window's top edge while the offer stands; a tap on the gift takes it.
+    /// </summary>
+    private static TemplateBuilder SceneSubsidyTag() =>
+        TemplateBuilder.Node(SceneSubsidyTagName).Rect(Anchors.Top, new Vector2(0.5f, 1f), new Vector2(FrameSize.X / 2f - 70f, 0f), new Vector2(110f, 0f))
+            .Box("HangItem", Anchors.TopStretch, Vector2.Zero, Vector2.Zero, item => item
+                .Box("Rope", new Anchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f)), Vector2.Zero, new Vector2(6f, 0f), rope => rope.Tint(Style.Hex(0x8A5A2B)))
+                .Box("Tag", Anchors.Bottom, Vector2.Zero, new Vector2(96f), tag => tag.Picture(GiftSprite).Button(), pivot: new Vector2(0.5f, 1f))
+                .Hidden(), pivot: new Vector2(0.5f, 1f))
+            .Add<HangTagAnchor>(tag => tag._showOffsetY = 24f)
+            .Ref<HangTagAnchor, SceneObject>("HangItem", (tag, item) => tag._itemTemplate = item);
+
+    public const string SceneSubsidyTagName = "SceneSubsidyTag";
+
     private static TemplateBuilder Wire(TemplateBuilder node) => node
         .Ref<UIPuzzle, Popup>("", (w, p) => w.popUp = p)
         .Ref<UIPuzzle, Popup>("Container", (w, p) => w._containerPopup = p)
+        .Ref<UIPuzzle, HangTagAnchor>(SceneSubsidyTagName, (w, tag) => w._sceneSubsidyHangTag = tag)
         .Ref<UIPuzzle, Text>("Container/Time", (w, t) => w.tip = t)
         .Ref<UIPuzzle, Text>("Container/Limit", (w, t) => w.limitText = t)
         .Ref<UIPuzzle, SceneObject>("Container/Loading", (w, o) => w.Loading = o)

@@ -264,11 +264,14 @@ public sealed class AttackContent : IContentSet
             .Fill("Fill Area", area => area.Box("Fill", new Anchors(Vector2.Zero, new Vector2(0, 1)), Vector2.Zero, Vector2.Zero, fill => fill.Picture(SpritePaths.BarFill)))
             .Fill("Rate", rate => rate.Value("", Style.SmallSize - 4, Style.Light))
             .Ref<Slider, RectTransform>("Fill Area/Fill", (slider, rect) => slider.FillRect = rect))
+        // The stage's reward carries a breathing shaker, kept off by the panel.
         .Box("Reward", Anchors.At(1, 0.5f), new Vector2(-36, 0), new Vector2(72, 72), reward => reward.Include(Activity.Rewards.RuleTemplates.PreviewItem("Item")
-            .Configure(o => ((RectTransform)o.Transform).SizeDelta = new Vector2(72, 72))))
+            .Configure(o => ((RectTransform)o.Transform).SizeDelta = new Vector2(72, 72)))
+            .Add<Game.UI.Widgets.UIShaker>(shaker => shaker.shakeType = Game.UI.Widgets.UIShaker.ShakeType.ButtonBreathAnimation))
         .Ref<AttackFriendActivityResultPanel, Slider>("Progress", (p, s) => p._cumuSlider = s)
         .Ref<AttackFriendActivityResultPanel, Text>("Progress/Rate", (p, t) => p._cumuSlidervalueText = t)
         .Ref<AttackFriendActivityResultPanel, RewardPreviewItem>("Reward/Item", (p, i) => p._rewardPreviewItem = i)
+        .Ref<AttackFriendActivityResultPanel, Game.UI.Widgets.UIShaker>("Reward", (p, shaker) => p._uiShaker = shaker)
         .Hidden();
 
     /// <summary>"Common/Emoji/EmojiItem": a round face of each mood, whose three animations pop it in, rock it and pop it out.</summary>

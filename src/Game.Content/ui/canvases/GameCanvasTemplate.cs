@@ -4,6 +4,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Content.Styling;
 using Game.UI.Canvases;
+using Game.UI.Windows;
 
 namespace Game.Content.UI.Canvases;
 
@@ -55,5 +56,9 @@ public static class GameCanvasTemplate
             canvas.SortingOrder = sortingOrder;
         });
         if (name.StartsWith("Disable", StringComparison.Ordinal)) layer.Image(null, image => image.Color = new Color(0f, 0f, 0f, 0f));
+        // The shared darkening mask lies at the bottom of the content layer: under every panel that asks for it, over the scene.
+        if (name == "Content") layer.Child(BlackMaskName, mask => mask.Rect(Anchors.Stretch).Fill("Shade", shade => shade.Tint(Color.Black)).Add<BlackMask>());
     }
+
+    public const string BlackMaskName = "BlackMask";
 }

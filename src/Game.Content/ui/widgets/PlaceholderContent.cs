@@ -29,14 +29,8 @@ public sealed class PlaceholderContent : IContentSet
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites => new Dictionary<string, SpriteDef>
     {
-        [MailBoxSprite] = new(new SpriteSpec(SpriteShape.RoundedRectangle, 180, 130, Style.Sea)
-        {
-            Outline = Style.DeepSea, OutlineWidth = Style.Outline, CornerRadius = 18, Accent = Style.Sand, Label = "@",
-        }),
-        [FishSprite] = new(new SpriteSpec(SpriteShape.Diamond, 150, 80, Style.Coral)
-        {
-            Outline = Style.DeepSea, OutlineWidth = Style.Outline, Label = "><>",
-        }),
+        [MailBoxSprite] = SpriteDef.Icon("mailbox", Finish.Sea, 180),
+        [FishSprite] = SpriteDef.Icon("tropical-fish", Finish.Ruby, 150),
     };
 
     private static TemplateBuilder Placeholder() =>
@@ -68,5 +62,5 @@ public sealed class PlaceholderContent : IContentSet
                     .Fill("Text", text => text.Caption("Widgets.ReviewNoFriends", Style.BodySize))));
 
     private static TemplateBuilder Picture(string name, string sprite, Vector2 position) =>
-        TemplateBuilder.Node(name).Rect(Anchors.Centre, null, position, new Vector2(180, 130)).Picture(sprite);
+        TemplateBuilder.Node(name).Rect(Anchors.Centre, null, position, new Vector2(150)).Picture(sprite);
 }

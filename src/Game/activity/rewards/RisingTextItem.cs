@@ -11,6 +11,7 @@ public sealed class RisingTextItem : ScriptBehaviour
 {
     public const string MoneyKey = "money";
     public const float FadedAlpha = 0.01f;
+    public const string ValueName = "Value";
 
     public float riseTime = 0.2f;
     public float risePosY = 50f;
@@ -19,14 +20,18 @@ public sealed class RisingTextItem : ScriptBehaviour
     private Transform? _textTrans;
     private Text? _valueText;
 
-    protected override void Awake()
+    protected override void Awake() => FindValue();
+
+    // Also on a first show before the object woke (a label made under a window that is not up yet).
+    private void FindValue()
     {
-        _textTrans = Transform.Find("Value");
-        _valueText = _textTrans?.SceneObject.GetComponent<Text>();
+        _textTrans ??= Transform.Find(ValueName);
+        _valueText ??= _textTrans?.SceneObject.GetComponent<Text>();
     }
 
     public void Show(string text, Color textColor, Action? onTweenDone)
     {
+        FindValue();
         if (_textTrans is null || _valueText is null) return;
         _valueText.Value = text;
         _valueText.Color = textColor;

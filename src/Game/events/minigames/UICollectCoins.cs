@@ -327,17 +327,14 @@ public sealed class UICollectCoins : UIWin
         rising.SetActive(true);
         var rect = (RectTransform)rising.Transform;
         rect.AnchoredPosition = new Vector2(collector.AnchoredPosition.X, RisingStartY(collector.AnchoredPosition.Y + RisingOffset, rect.Rect.Height));
-        if (rising.GetComponent<Text>() is { } label)
-        {
-            label.Value = text;
-            label.Color = money ? MoneyColour : PropertyColour;
-        }
         _rising.Add(rect);
-        rect.TweenLocalMoveY(rect.LocalPosition.Y + RisingDistance, RisingSeconds).OnComplete(() =>
+        void Done()
         {
             _rising.Remove(rect);
-            SceneObject.Destroy(rising);
-        });
+            if (rising.IsAlive) SceneObject.Destroy(rising);
+        }
+        if (rising.GetComponent<RisingTextItem>() is { } item) item.Show(text, money ? MoneyColour : PropertyColour, Done);
+        else Done();
     }
 
     /// <summary>
@@ -347,10 +344,13 @@ public sealed class UICollectCoins : UIWin
     private float RisingStartY(float baseY, float height)
     {
         float y = baseY;
-        foreach (float other in _rising.Where(r => r.IsAlive).Select(r => r.AnchoredPosition.Y).Order())
+        foreach (float other in _rising.Where(r => r.IsAlive).Select(RisenY).Order())
             if (Math.Abs(other - y) < height) y = other + height;
         return y;
     }
+
+    // Where a label's text stands now: its place plus how far the text has risen from it.
+    private static float RisenY(RectTransform label) => label.AnchoredPosition.Y + (label.Find(RisingTextItem.ValueName)?.LocalPosition.Y ?? 0f);
 
     /// <summary>The gain labels still rising, oldest first.</summary>
     public IReadOnlyList<RectTransform> RisingLabels => _rising;

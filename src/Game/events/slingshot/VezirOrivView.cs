@@ -43,13 +43,13 @@ public sealed class VezirOrivView : ScriptBehaviour
 
     private GameAssetRequest? _guideDragAssetRequest, _guideDialogAssetRequest;
     private GuideDrag? _guideDrag;
-    private GuideDialogNew? _guideDialog;
+    private GuideDialog? _guideDialog;
 
     public VezirOrivContext? context => VezirOrivContext.Instance;
     public VezirOrivData? data => context?.data;
 
     public GuideDrag? GuideDragShown => _guideDrag;
-    public GuideDialogNew? GuideDialogShown => _guideDialog;
+    public GuideDialog? GuideDialogShown => _guideDialog;
 
     protected override void Awake()
     {
@@ -167,10 +167,13 @@ public sealed class VezirOrivView : ScriptBehaviour
         yield return _guideDialogAssetRequest;
         if (_guideDialogAssetRequest.asset is SceneObject dialogTemplate && mainUI is not null)
         {
-            var made = SceneObject.Instantiate(dialogTemplate, mainUI.Transform, false);
-            _guideDialog = made.GetComponentInChildren<GuideDialogNew>(true);
+            _guideDialog = SceneObject.Instantiate(dialogTemplate).GetComponentInChildren<GuideDialog>(true);
             if (_guideDialog is not null)
-                yield return _guideDialog.Show(new DialogConfigItem { Context = GuideTextKey, AudioName = GuideVoice, Dislay = GuideDialogSeconds, type = GuideID.VezirOrivGift });
+            {
+                _guideDialog.SetParent(mainUI.Transform, false);
+                _guideDialog.SetDialogText(GuideTextKey);
+                yield return _guideDialog.Show(GuideVoice, false, GuideDialogSeconds, 0f);
+            }
         }
         if (_guideDragAssetRequest.asset is SceneObject dragTemplate && slingshot?.wrapper is { } pouch)
         {

@@ -128,25 +128,6 @@ public sealed class TradeFriendItem : ScriptBehaviour
     }
 }
 
-/// <summary>The player's and the friend's heads of a trade window.</summary>
-public sealed class TradeHeadItem : ScriptBehaviour
-{
-    public HeadImage? _head;
-    public NickAndIconsUtil? _nick;
-
-    public void ShowSelf()
-    {
-        _nick?.Init(new NickAndIconsUtil.NickInfo(Global.userData, 6, false, false));
-        _head?.SetHead(Global.userData.head, Global.userData.headUrl);
-    }
-
-    public void ShowFriend(FriendData friend)
-    {
-        _nick?.Init(new NickAndIconsUtil.NickInfo(friend, 6, false, false));
-        _head?.SetHead(friend.headUrl);
-    }
-}
-
 /// <summary>Window 79: compose a proposal (both sides chosen), or look at a waiting one and accept, refuse or cancel it.</summary>
 public sealed class UITradePanel : UIWin
 {
@@ -154,7 +135,7 @@ public sealed class UITradePanel : UIWin
     public Button? _closeBtn, _requestBtn, _acceptBtn, _cancelBtn;
     public SceneObject? _waitingGroup;
     public PropChooseComponet? _selfChooser, _friendChooser;
-    public TradeHeadItem? _selfHead, _friendHead;
+    public UserHeadItem? _selfHead, _friendHead;
     private TradeInfo? _info;
 
     public TradeInfo? Info => _info;
@@ -199,8 +180,8 @@ public sealed class UITradePanel : UIWin
         if (_description is not null)
             _description.Value = StringUtils.FormatLenient(null, Language.GetText("Trade.ExchangePanel.Description"),
                 TradeSystemMgr.GetValidHours(info.tradeSrc), TradeSystemMgr.GetTradePropertyName(info.tradeSrc));
-        _selfHead?.ShowSelf();
-        _friendHead?.ShowFriend(info.friendData);
+        _selfHead?.Init(new UserHeadItemData(Global.userData));
+        _friendHead?.Init(new UserHeadItemData(info.friendData));
     }
 
     private void SetTitle(string key) => SetText(_title, key);
@@ -246,7 +227,7 @@ public sealed class UIDonatePanle : UIWin
     public Text? _title;
     public Button? _closeBtn, _sendBtn;
     public PropChooseComponet? _chooser;
-    public TradeHeadItem? _selfHead, _friendHead;
+    public UserHeadItem? _selfHead, _friendHead;
     private TradeInfo? _info;
 
     protected override void OnAwake()
@@ -261,8 +242,8 @@ public sealed class UIDonatePanle : UIWin
         _info = info;
         if (_title is not null)
             _title.Value = StringUtils.FormatLenient(null, Language.GetText("Trade.SendPanel.Title"), TradeSystemMgr.GetTradePropertyName(info.tradeSrc));
-        _selfHead?.ShowSelf();
-        _friendHead?.ShowFriend(info.friendData);
+        _selfHead?.Init(new UserHeadItemData(Global.userData));
+        _friendHead?.Init(new UserHeadItemData(info.friendData));
         _chooser?.Init(info.tradeSrc, PropChooseSource.Send, 0, TradeType.SendFriend);
     }
 

@@ -9,9 +9,14 @@ public sealed class FadInOut : ScriptBehaviour
 {
     public const string TransparentShader = "Custom/Pet/Transparent";
 
-    public float lifeCycle = 2f;
+    public const float DefaultLife = 2f;
+
+    public float lifeCycle = DefaultLife;
     private float startTime;
     private Material? mat;
+
+    /// <summary>The alpha at an age: 1 when made with the default life, half at one second, nothing at its end.</summary>
+    public static float Alpha(float lifeCycle, float age) => Math.Clamp((lifeCycle - age) * 0.5f, 0f, 1f);
 
     protected override void Start()
     {
@@ -36,7 +41,6 @@ public sealed class FadInOut : ScriptBehaviour
             return;
         }
         if (mat is null) return;
-        var colour = mat.GetColor(Material.ColorProperty);
-        mat.SetColor(Material.ColorProperty, colour with { A = (lifeCycle - age) * 0.5f });
+        mat.Color = mat.Color with { A = Alpha(lifeCycle, age) };
     }
 }

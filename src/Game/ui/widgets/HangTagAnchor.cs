@@ -45,6 +45,8 @@ public sealed class HangTagAnchor : ScriptBehaviour
         if (delay > 0f) yield return new WaitForSeconds(delay);
         if (_item is null) yield break;
         Transform.SetAsLastSibling();
+        // Pulled up, the tag is off (out of sight, and no button waits above the screen's edge).
+        _item.SceneObject.SetActive(true);
         _item.LocalRotation = Quaternion.Identity;
         float canvasHeight = (Global.canvas?.Popup?.Transform as RectTransform)?.Rect.Height ?? 0f;
         // From the canvas's top edge down to the top edge of a window of that height centred on the canvas.
@@ -57,6 +59,7 @@ public sealed class HangTagAnchor : ScriptBehaviour
         if (_item is null) yield break;
         Tweens.Kill(_item);
         yield return _item.TweenSizeDelta(new Vector2(0f, -TagHeight), MoveSeconds).SetEase(Ease.InBack).WaitForCompletion();
+        if (_item.SizeDelta.Y <= -TagHeight + 0.5f) _item.SceneObject.SetActive(false);
     }
 
     public void OnClickTag() => _onClickAction?.Invoke();

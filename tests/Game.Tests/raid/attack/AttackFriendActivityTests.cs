@@ -136,6 +136,12 @@ public sealed class AttackFriendActivityBarTests : IDisposable
         Assert.False(banner._attackFriendActivityTransform!.SceneObject.ActiveSelf);
         Assert.True(bar._cumuSlider is not null && bar._cumuSlidervalueText is not null && bar._rewardPreviewItem is not null);
         Assert.False(Game.Raid.Target.AttackTargetUser.ShowsAttackFriendActivity(new Game.Island.Data.IslandData()));
+
+        // A bar made from it keeps its reward's shaker off.
+        var made = Engine.Scene.SceneObject.Instantiate(banner._attackFriendActivityPrefab);
+        made.SetActive(true);
+        var shaker = made.GetComponent<AttackFriendActivityResultPanel>()!._uiShaker!;
+        Assert.False(shaker.Enabled);
     }
 
     private static T Bar<T>(out Engine.UI.Slider slider, out Engine.UI.Text text, out Game.Activity.Rewards.RewardPreviewItem preview) where T : Engine.Scene.Component, new()

@@ -287,6 +287,26 @@ public sealed class PopupTests : IDisposable
         Assert.False(node.ActiveSelf);
     }
 
+    /// <summary>The game canvas carries the shared mask under its content: a request fades its shade in, the last release fades it out and turns it off.</summary>
+    [Fact]
+    public void The_game_canvas_darkens_under_its_content_while_a_mask_request_is_active()
+    {
+        var mask = _scene.Canvas.Transform.Find("Content/" + Game.Content.UI.Canvases.GameCanvasTemplate.BlackMaskName)!.SceneObject;
+        var shade = mask.GetComponentInChildren<Engine.UI.Image>(true)!;
+        Assert.False(mask.ActiveSelf);
+
+        BlackMask.Active(true);
+        _scene.Host.StepSeconds(0.5f);
+        Assert.True(mask.ActiveInHierarchy);
+        Assert.True(shade.Enabled);
+        Assert.Equal(BlackMask.Alpha, shade.Color.A, 3);
+
+        BlackMask.Active(false);
+        _scene.Host.StepSeconds(1f);
+        Assert.Equal(0f, shade.Color.A, 3);
+        Assert.False(shade.Enabled);
+    }
+
     [Fact]
     public void A_bling_pins_its_first_child_to_the_seventh_vertex_from_the_end()
     {

@@ -83,6 +83,30 @@ public sealed class TipBubbleTests : IDisposable
         return anchor;
     }
 
+    /// <summary>The puzzle window's free-help tag as its template makes it: pulled up and off until shown, dropping on show, its gift calling the window back.</summary>
+    [Fact]
+    public void The_puzzle_windows_tag_hangs_out_of_sight_until_shown_and_its_gift_calls_back()
+    {
+        GameCanvasTemplate.Build().Build();
+        var window = SceneObject.Instantiate(Engine.Assets.ContentRegistry.Shared.Create<SceneObject>(Game.Events.Trade.UIPuzzle.TemplatePath)!)
+            .GetComponent<Game.Events.Trade.UIPuzzle>()!;
+        var anchor = window._sceneSubsidyHangTag!;
+        var item = anchor.Item!;
+        var tag = (RectTransform)item.Find("Tag")!;
+        Assert.False(item.SceneObject.ActiveSelf);
+        Assert.Equal(-tag.Rect.Height, item.SizeDelta.Y);
+
+        int clicks = 0;
+        anchor.Init(new Rect(0, 0, 500, 700), () => clicks++);
+        var show = anchor.StartRoutine(anchor.ShowTag(0f));
+        _host.Step(25, Frame);
+        Assert.False(show.IsRunning);
+        Assert.True(item.SceneObject.ActiveSelf);
+        Assert.True(item.SizeDelta.Y > 0f);
+        tag.SceneObject.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.Equal(1, clicks);
+    }
+
     [Fact]
     public void A_hanging_tag_drops_beside_its_window_and_a_hide_mid_drop_pulls_it_up_again()
     {
@@ -102,6 +126,7 @@ public sealed class TipBubbleTests : IDisposable
         anchor.StartRoutine(anchor.HideTag());
         _host.Step(25, Frame);
         Assert.Equal(new Vector2(0, -120), anchor.Item.SizeDelta);
+        Assert.False(anchor.Item.SceneObject.ActiveSelf); // pulled up, it is off
 
         anchor.StartRoutine(anchor.ShowTag(0f));
         _host.Step(5, Frame);
