@@ -317,6 +317,9 @@ public sealed class WheelContent : IContentSet
     /// <summary>Where the steal's label stands before the main camera, in its space: ahead and high, over the wheel.</summary>
     public static readonly Vector3 ShieldLabelPlace = new(0f, 2.2f, 6f);
 
+    /// <summary>How much higher and farther the label stands on a very tall screen.</summary>
+    public static readonly Vector3 LongScreenShift = new(0f, 0.07f, 0.7f);
+
     /// <summary>
     /// The steal's label: a text in the scene (a plain transform, not a canvas rectangle), hidden under the effects,
     /// copied under the main camera while a steal plays.
@@ -325,6 +328,10 @@ public sealed class WheelContent : IContentSet
     {
         var label = new Engine.Scene.SceneObject(ShieldLabel);
         label.Transform.SetParent(effects, false);
+        // A very tall screen sees less to the sides: there the label stands a little higher and farther off.
+        var adaptive = label.AddComponent<WheelAdaptive>();
+        adaptive._localPositionOnDesignResolution = ShieldLabelPlace;
+        adaptive._localPositionOnLongScreen = ShieldLabelPlace + LongScreenShift;
         label.Transform.LocalPosition = ShieldLabelPlace;
         var text = label.AddComponent<Engine.Effects.TextMesh>();
         (text.FontSize, text.CharacterSize, text.Color) = (10, 0.22f, Style.Gold);

@@ -13,7 +13,7 @@ namespace Game.Content.WorldMap;
 /// <summary>
 /// The sea scenes, one bundle "main_scene_{n}" per sea-scene index with its object "Scene": the islets and rocks
 /// that surround the player's island out at sea, in the colours of the scene's theme (green isles, snowy isles,
-/// desert isles): faceted hills on beaches ringed with foam and shallows, and boats at anchor.
+/// desert isles): faceted hills on beaches ringed with foam and shallows, and boats at anchor rocking on the swell.
 /// </summary>
 public sealed class SeaSceneBundles : IContentSet
 {
@@ -34,6 +34,9 @@ public sealed class SeaSceneBundles : IContentSet
     // Boats at anchor between the islets: (x, z, heading in degrees). None lies at the near left, where the main
     // scene's left column of entrances stands over the sea on a squarer screen.
     private static readonly (float X, float Z, float Turn)[] Boats = [(12f, 26f, 30f), (-6f, 40f, 200f), (26f, 52f, -20f)];
+
+    /// <summary>How far a boat at anchor rolls to either side, in degrees.</summary>
+    private const float BoatRoll = 4f;
 
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
         Enumerable.Range(1, SceneCount).Select(index =>
@@ -56,8 +59,15 @@ public sealed class SeaSceneBundles : IContentSet
         for (int i = 0; i < Boats.Length; i++)
         {
             var (x, z, turn) = Boats[i];
+            float phase = i * 300f;
             scene.Child("Boat" + i, boat => Model(boat, BoatModel.Build(), Color.White, new Vector3(x, -0.12f, z), new Vector3(1.4f))
-                .Configure(o => o.Transform.LocalEulerAngles = new Vector3(0f, turn, 0f)));
+                .Configure(o => o.Transform.LocalEulerAngles = new Vector3(0f, turn, 0f))
+                .Add<ShipAni>(rocking =>
+                {
+                    rocking.start = new Vector3(-2f, turn, -BoatRoll);
+                    rocking.dest = new Vector3(2f, turn, BoatRoll);
+                    rocking.frame = phase;
+                }));
         }
         return scene;
     }

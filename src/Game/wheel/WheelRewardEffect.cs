@@ -9,7 +9,8 @@ namespace Game.Wheel;
 
 /// <summary>
 /// A pet's reward on the wheel: its effect, loaded once and hidden under this object, then shown with the pet's
-/// sound and a shake of the main camera; the component goes ten seconds after it played.
+/// sound and a shake of the main camera; the component goes ten seconds after it played. A raid whose pet paid
+/// (the gold fish's extra coins, the shark's bonus) adds one to the wheel when it is back there (<see cref="Show"/>).
 /// </summary>
 public sealed class WheelRewardEffect : ScriptBehaviour
 {
@@ -36,6 +37,21 @@ public sealed class WheelRewardEffect : ScriptBehaviour
         }
         effect = SceneObject.Instantiate(template, Transform, false);
         effect.SetActive(false);
+    }
+
+    /// <summary>Adds a reward effect to the wheel, loads it and plays it for the pet; nothing without a wheel.</summary>
+    public static WheelRewardEffect? Show(int petId)
+    {
+        if (Wheel.Instance is not { IsAlive: true } wheel) return null;
+        var reward = wheel.SceneObject.AddComponent<WheelRewardEffect>();
+        reward.StartRoutine(reward.LoadAndPlay(petId));
+        return reward;
+    }
+
+    private IEnumerator LoadAndPlay(int petId)
+    {
+        yield return Initialize();
+        Play(petId);
     }
 
     public void Play(int petId)

@@ -70,6 +70,7 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         [typeof(global::Game.UI.Windows.UIManager)] = "added at run time by GameManager",
         [typeof(global::Game.Union.UnionUIManager)] = "makes itself on first use",
         [typeof(global::Game.WorldMap.BigMapScene)] = "makes itself on first use",
+        [typeof(global::Game.Wheel.WheelRewardEffect)] = "added at run time to the wheel by WheelRewardEffect.Show when a raid whose pet paid (AttackController, StealController) is back on the wheel",
     };
 
     /// <summary>Components whose template is not built yet, with the feature whose template is to carry them.</summary>
@@ -156,9 +157,6 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         [typeof(global::Game.UI.Widgets.UIBtnAnimatorOptimize)] = "not yet carried: appear, shake and button effects",
         [typeof(global::Game.UI.Windows.BackAreaClick)] = "not yet carried: back key and simple windows",
         [typeof(global::Game.UI.Windows.UISimpleWin)] = "not yet carried: back key and simple windows",
-        [typeof(global::Game.Wheel.WheelAdaptive)] = "not yet carried: wheel visuals",
-        [typeof(global::Game.Wheel.WheelRewardEffect)] = "not yet carried: wheel side effects",
-        [typeof(global::Game.WorldMap.ShipAni)] = "not yet carried: map ship, whale and ship rocking",
     };
 
     private static readonly Type[] ComponentClasses = typeof(Game.Activity.ActivityData).Assembly.GetTypes()

@@ -85,6 +85,28 @@ public sealed class MapWidgetTests : IDisposable
         Assert.Equal(1f, rocking.frame);
     }
 
+    [Fact]
+    public void The_rocking_ship_swings_back_through_the_next_cycle_instead_of_snapping_to_its_start()
+    {
+        var ship = new SceneObject("Ship");
+        var rocking = ship.AddComponent<ShipAni>();
+        rocking.Enabled = false;
+        rocking.start = new Vector3(0f, 30f, -4f);
+        rocking.dest = new Vector3(0f, 30f, 4f);
+        float last = rocking.Transform.LocalEulerAngles.Z, largestStep = 0f;
+        for (int i = 0; i < 3 * 1001; i++)
+        {
+            rocking.Step();
+            float z = rocking.Transform.LocalEulerAngles.Z;
+            z = z > 180f ? z - 360f : z;
+            if (i > 3) largestStep = MathF.Max(largestStep, MathF.Abs(z - last));
+            last = z;
+        }
+
+        Assert.InRange(largestStep, 0.001f, 0.05f);
+        Assert.Equal(30f, rocking.Transform.LocalEulerAngles.Y, 3);
+    }
+
     [Theory]
     [InlineData(99f, new float[0])]
     [InlineData(100f, new[] { 100f })]

@@ -17,6 +17,7 @@ using Game.Raid.Staging;
 using Game.Raid.Target;
 using Game.I18n;
 using Game.UI.Windows;
+using Game.Wheel;
 
 namespace Game.Raid.Attack;
 
@@ -237,6 +238,7 @@ public sealed partial class AttackController : ScriptBehaviour
         attackResultData = new AttackResultData(json, InteractType.fire, CurrentIslandData, GoalBuildingIndex);
         if (attackResultData.hasTotalMoney) Global.userData.Money.realValue = attackResultData.totalMoney;
         if (UISkillSelector.isUsingPet) PetMgr.Instance?.GetData(UISkillSelector.usingId).UseSkill(attackResultData.petJson);
+        petReward = UISkillSelector.isUsingPet && UISkillSelector.usingId == PetID.shark && attackResultData.petJson is { IsObject: true } && !attackResultData.IsDefend ? PetID.shark : 0;
         RecordTask(attackResultData);
         if (attackResultData.recruitEarningsJson is { } buff && Events.Rivalry.RecruitmentMgr.Instance is { } recruits)
             StartRoutine(recruits.ParaseEarnings(buff, Events.Rivalry.RecruitmentMgr.RaidTipSeconds));
@@ -380,6 +382,9 @@ public sealed partial class AttackController : ScriptBehaviour
         OnConfirm();
     }
 
+    // The pet whose bonus this shot paid (the shark), shown on the wheel once the camera is back there.
+    private int petReward;
+
     public void BackToWheel() => StartRoutine(Back());
 
     private IEnumerator Back()
@@ -389,6 +394,8 @@ public sealed partial class AttackController : ScriptBehaviour
         _emojiItemGO = null;
         if (Staging is { } staging) yield return staging.BackToWheel(emoji);
         Status = AttackStatus.Inactive;
+        if (petReward > 0) WheelRewardEffect.Show(petReward);
+        petReward = 0;
         Deactivate();
         AttackFriendActivityMgr.Instance.GetReward();
     }

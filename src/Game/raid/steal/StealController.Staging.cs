@@ -58,6 +58,7 @@ public sealed partial class StealController
         fish.PlayIdleMotion();
         long extra = JsonUtils.GetLong(JsonUtils.GetJson(data, "pet"), "addMoney");
         MissionMgr.Instance?.RecordDailyMission("goldfishMoney", unchecked((int)(extra + (Target?.money ?? 0))));
+        if (extra > 0) petReward = Game.Pet.PetID.goldFish;
         if (extra > 0 && stealMoneys[targetIslandIndex] is { } money)
         {
             money.SetExtraMoney(extra);

@@ -426,6 +426,9 @@ public sealed partial class StealController : ScriptBehaviour
         if (Game.Offers.SceneSubsidyMgr.Instance?.TryOfferStealHelp(Target?.cashKing ?? false, (Target?.money ?? 0) * _multiple, BackToWheel) != true) BackToWheel();
     }
 
+    // The pet whose extra this steal paid (the gold fish), shown on the wheel once the camera is back there.
+    private int petReward;
+
     public void BackToWheel()
     {
         status = StealStatus.Backing;
@@ -455,6 +458,8 @@ public sealed partial class StealController : ScriptBehaviour
         if (Camera is { } wheelCamera) yield return wheelCamera.Play(CameraStatus.Play);
         EventCenter.Invoke(EventNames.UIMainBuyActive, true);
         status = StealStatus.Inactive;
+        if (petReward > 0) WheelRewardEffect.Show(petReward);
+        petReward = 0;
         Deactivate(keepWidgets: true);
     }
 
