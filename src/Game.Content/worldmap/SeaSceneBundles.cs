@@ -38,6 +38,9 @@ public sealed class SeaSceneBundles : IContentSet
     /// <summary>How far a boat at anchor rolls to either side, in degrees.</summary>
     private const float BoatRoll = 4f;
 
+    /// <summary>How far a boat at anchor rises and sinks on the swell.</summary>
+    private const float BoatBob = 0.06f;
+
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
         Enumerable.Range(1, SceneCount).Select(index =>
             new KeyValuePair<string, Func<TemplateBuilder>>(BundlePaths.InBundle(BundleName(index), BigMapScene.SceneAssetName), () => Scene(index)));
@@ -67,6 +70,11 @@ public sealed class SeaSceneBundles : IContentSet
                     rocking.start = new Vector3(-2f, turn, -BoatRoll);
                     rocking.dest = new Vector3(2f, turn, BoatRoll);
                     rocking.frame = phase;
+                })
+                .Add<Game.MainScene.Visuals.Floating>(bobbing =>
+                {
+                    bobbing.radius = BoatBob;
+                    bobbing.perRadian = 0.02f;
                 }));
         }
         return scene;
