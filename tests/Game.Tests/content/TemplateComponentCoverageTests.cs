@@ -116,7 +116,6 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         [typeof(global::Game.MainScene.Visuals.AnimationSpeed)] = "not yet carried: small visual components",
         [typeof(global::Game.MainScene.Visuals.AutoDeactiveParticle)] = "not yet carried: small visual components",
         [typeof(global::Game.MainScene.Visuals.AutoDestoryParticle)] = "not yet carried: small visual components",
-        [typeof(global::Game.MainScene.Visuals.AutoFadeOutSpriteRenderer)] = "not yet carried: small visual components",
         [typeof(global::Game.MainScene.Visuals.AutoResetPosition)] = "not yet carried: small visual components",
         [typeof(global::Game.MainScene.Visuals.DashLineFixedWidth)] = "not yet carried: mesh, line and alpha-material helpers",
         [typeof(global::Game.MainScene.Visuals.Delay)] = "not yet carried: small visual components",

@@ -243,7 +243,7 @@ public sealed class FriendHelpContent : IContentSet
 
     /// <summary>
     /// "WheelHelp/Eff_N": the kind's card picture (the hammer of a repair, the shield of a mini shield ...) standing
-    /// over the friend's island, turned to the camera, until it switches itself off.
+    /// over the friend's island, turned to the camera, fading in and out, until it switches itself off.
     /// </summary>
     private static TemplateBuilder Effect(int kind) =>
         TemplateBuilder.Node("Eff_" + Number(kind))
@@ -252,9 +252,18 @@ public sealed class FriendHelpContent : IContentSet
             .Child("Picture", picture => picture
                 .Add<SpriteRenderer>(renderer => renderer.Sprite = SpriteCatalogue.Create(Icon(kind)))
                 .Add<LookAtCamera>()
+                // The picture fades in at once and out again as the effect ends, instead of popping.
+                .Add<Game.MainScene.Visuals.AutoFadeOutSpriteRenderer>(fade =>
+                {
+                    (fade._fadeInDelay, fade._fadeInTime) = (0f, EffectFadeSeconds);
+                    (fade._fadeOutDelay, fade._fadeOutTime) = (FriendHelpAction.SuccessSeconds - EffectFadeSeconds, EffectFadeSeconds);
+                })
                 .Configure(node =>
                 {
                     var sprite = node.GetComponent<SpriteRenderer>()!.Sprite!;
                     node.Transform.LocalScale = Vector3.One * (EffectPictureSize / sprite.WorldSize.X);
                 }));
+
+    /// <summary>How long the effect's picture takes to fade in, and to fade out.</summary>
+    public const float EffectFadeSeconds = 0.4f;
 }
