@@ -66,7 +66,11 @@ public sealed class GiftBagEntranceContent : IContentSet
                 })
                 .Add<Canvas>(c => c.RenderMode = RenderMode.WorldSpace)
                 .Box("CountDown", Anchors.Stretch, Vector2.Zero, Vector2.Zero, text => text
-                    .Value("", Style.BodySize, Style.Light).Add<Outline>(outline => outline.EffectColor = Style.DeepSea).Hidden()));
+                    .Value("", Style.BodySize, Style.Light).Add<Outline>(outline => outline.EffectColor = Style.DeepSea).Hidden()))
+            // The gift's two sparkles, held for whatever plays them: the one over the wheel and the one over the island.
+            .Add<Game.MainScene.Visuals.EffectObj>()
+            .Ref<Game.MainScene.Visuals.EffectObj, Engine.Scene.SceneObject>("WheelEffect", (holder, effect) => holder.Ani0 = effect)
+            .Ref<Game.MainScene.Visuals.EffectObj, Engine.Scene.SceneObject>("IslandEffect", (holder, effect) => holder.Ani1 = effect);
 
     /// <summary>The gift pops in, overshooting a little; at its end the pet on it is told.</summary>
     private static AnimationClip PopClip()

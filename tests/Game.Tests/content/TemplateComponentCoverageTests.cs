@@ -121,7 +121,6 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         [typeof(global::Game.MainScene.Visuals.Delay)] = "not yet carried: small visual components",
         [typeof(global::Game.MainScene.Visuals.DrawBezier)] = "not yet carried: mesh, line and alpha-material helpers",
         [typeof(global::Game.MainScene.Visuals.DrawBezier3D)] = "not yet carried: mesh, line and alpha-material helpers",
-        [typeof(global::Game.MainScene.Visuals.EffectObj)] = "not yet carried: small visual components",
         [typeof(global::Game.MainScene.Visuals.KeepLayer)] = "not yet carried: small visual components",
         [typeof(global::Game.MainScene.Visuals.MaterialSetter)] = "not yet carried: small visual components",
         [typeof(global::Game.MainScene.Visuals.ParticleAdaptive)] = "not yet carried: small visual components",
