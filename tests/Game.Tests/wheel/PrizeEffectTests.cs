@@ -110,4 +110,22 @@ public sealed class PrizeEffectTests : IDisposable
         Assert.False(reward.IsAlive);
         Assert.False(effect.IsAlive);
     }
+
+    [Fact]
+    public void A_raids_pet_reward_is_added_to_the_wheel_loaded_and_played_there_and_there_is_none_without_a_wheel()
+    {
+        Assert.Null(WheelRewardEffect.Show(2));
+
+        var wheel = new SceneObject("Wheel").AddComponent<Game.Wheel.Wheel>();
+        var reward = WheelRewardEffect.Show(WheelRewardEffect.SharkPetId)!;
+        var played = _scene.Host.Get<FakeAudioPlugin>().Backend.Played;
+        _scene.RunUntil(() => played.Contains(WheelRewardEffect.SharkSound), 5f);
+
+        Assert.Same(wheel.SceneObject, reward.SceneObject);
+        Assert.Contains(WheelRewardEffect.SharkSound, played);
+        Assert.Contains(wheel.GetComponentsInChildren<Engine.Scene.Transform>(), t => t.SceneObject.Name.StartsWith("WheelReward", StringComparison.Ordinal) && t.SceneObject.ActiveSelf);
+        _scene.Host.StepSeconds(WheelRewardEffect.LifeSeconds + 0.5f);
+        Assert.False(reward.IsAlive);
+        Assert.True(wheel.IsAlive);
+    }
 }
