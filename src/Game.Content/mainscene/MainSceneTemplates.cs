@@ -11,10 +11,13 @@ namespace Game.Content.MainScene;
 /// <summary>The main scene's scenery: the sea, the player's own island, the island under attack, the three steal islands, the adventure's event island and the visited island.</summary>
 public static class MainSceneTemplates
 {
-    /// <summary>"Common/Scene/MainScene": under "Scene", a wide sea plane, the player's own island, the island under attack, the steal islands, the event island and the island view of visits.</summary>
+    /// <summary>"Common/Scene/MainScene": under "Scene", the turning sky, a wide sea plane, the player's own island, the island under attack, the steal islands, the event island and the island view of visits.</summary>
     public static TemplateBuilder MainScene() =>
         TemplateBuilder.Node("MainScene")
             .Child(MainScenePaths.Scene, scene => scene
+                .Child(SkyName, sky => sky
+                    .Add<Game.MainScene.BackgroundRotate>(rotate => rotate.speed = SkyDegreesPerFrame)
+                    .Child(HorizonName, horizon => horizon.Add<Game.MainScene.LookAtTheTarget>()))
                 .Child("Sea", sea => SeaWater.Equip(Model(sea, SeaModel.Build(), SeaWater.Material(), Vector3.Zero, Vector3.One)))
                 .Child("Island", island => Island.Scene.OwnIslandTemplate.Build(island))
                 .Child(Raid.Attack.AttackIslandTemplate.Name, island => Raid.Attack.AttackIslandTemplate.Build(island))
@@ -27,6 +30,11 @@ public static class MainSceneTemplates
                     .Configure(o => o.Transform.LocalPosition = FriendIslandPosition)
                     .Add<Game.Island.Scene.Island>()
                     .Add<Game.WorldMap.FriendIsland>()));
+
+    /// <summary>The sky turns slowly about the vertical axis, swinging with the camera's flights; its horizon stays level.</summary>
+    public const string SkyName = "Sky", HorizonName = "Horizon";
+
+    public const float SkyDegreesPerFrame = 0.02f;
 
     /// <summary>The adventure's event island lies out to sea, where the camera's custom-island view looks.</summary>
     public static readonly Vector3 CustomIslandPosition = new(60f, 0f, 52f);
