@@ -106,7 +106,6 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         [typeof(global::Game.MainScene.MainSceneStaticAssets)] = "not yet carried: island lightmaps and scene visuals",
         [typeof(global::Game.MainScene.MainSceneTextureAlphaController)] = "not yet carried: island lightmaps and scene visuals",
         [typeof(global::Game.MainScene.SpineShowAndLoop)] = "not yet carried: dynamic skeletal animations",
-        [typeof(global::Game.MainScene.UIStar)] = "not yet carried: main HUD",
         [typeof(global::Game.MainScene.Visuals.AngularVelocity)] = "not yet carried: small visual components",
         [typeof(global::Game.MainScene.Visuals.AnimationEventListener)] = "not yet carried: small visual components",
         [typeof(global::Game.MainScene.Visuals.AnimationSpeed)] = "not yet carried: small visual components",
