@@ -98,7 +98,6 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         [typeof(global::Game.I18n.Components.LocalizationSkeleton)] = "not yet carried: localised components",
         [typeof(global::Game.I18n.Components.LocalizationSprite)] = "not yet carried: localised components",
         [typeof(global::Game.I18n.Components.PlatformSprite)] = "not yet carried: localised components",
-        [typeof(global::Game.Island.Scene.IslandEffectLimiter)] = "not yet carried: island bundles and loading",
         [typeof(global::Game.Island.Scene.IslandEffectShadow)] = "not yet carried: island bundles and loading",
         [typeof(global::Game.MainScene.AttachSpriteToSpine)] = "not yet carried: dynamic skeletal animations",
         [typeof(global::Game.MainScene.GaussFuzzyTexture)] = "not yet carried: island lightmaps and scene visuals",
