@@ -100,7 +100,6 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         [typeof(global::Game.I18n.Components.PlatformSprite)] = "not yet carried: localised components",
         [typeof(global::Game.Island.Scene.IslandEffectShadow)] = "not yet carried: island bundles and loading",
         [typeof(global::Game.MainScene.AttachSpriteToSpine)] = "not yet carried: dynamic skeletal animations",
-        [typeof(global::Game.MainScene.GaussFuzzyTexture)] = "not yet carried: island lightmaps and scene visuals",
         [typeof(global::Game.MainScene.SpineShowAndLoop)] = "not yet carried: dynamic skeletal animations",
         [typeof(global::Game.MainScene.Visuals.AngularVelocity)] = "not yet carried: small visual components",
         [typeof(global::Game.MainScene.Visuals.AnimationEventListener)] = "not yet carried: small visual components",
