@@ -58,10 +58,19 @@ public static class IslandModels
     public static TemplateBuilder Land(int islandId)
     {
         return TemplateBuilder.Node(Game.Island.Scene.Island.LandName)
-            .Child("Sand", sand => Model(sand, Shore(islandId), Color.White, Vector3.Zero))
-            .Child("Grass", top => Model(top, Plateau(islandId), Color.White, Vector3.Zero))
-            .Child("Path", path => Model(path, Square(islandId), Color.White, Vector3.Zero));
+            .Child("Sand", sand => Lit(Model(sand, Shore(islandId), Color.White, Vector3.Zero), islandId, 0))
+            .Child("Grass", top => Lit(Model(top, Plateau(islandId), Color.White, Vector3.Zero), islandId, 1))
+            .Child("Path", path => Lit(Model(path, Square(islandId), Color.White, Vector3.Zero), islandId, 2));
     }
+
+    /// <summary>The land's layers are lit from the island's own lightmaps, one each, across the whole map.</summary>
+    private static TemplateBuilder Lit(TemplateBuilder node, int islandId, int lightmapIndex) =>
+        node.Add<Game.MainScene.LightmapSetter>(setter =>
+        {
+            setter.islandId = islandId;
+            setter.lightmapIndex = lightmapIndex;
+            setter.lightmapScaleOffset = new System.Numerics.Vector4(1f, 1f, 0f, 0f);
+        });
 
     internal static Color Grass(int islandId) => IslandGrass[(islandId - 1) % IslandGrass.Length];
 

@@ -11,10 +11,13 @@ namespace Game.Content.MainScene;
 /// <summary>The main scene's scenery: the sea, the player's own island, the island under attack, the three steal islands, the adventure's event island and the visited island.</summary>
 public static class MainSceneTemplates
 {
-    /// <summary>"Common/Scene/MainScene": under "Scene", a wide sea plane, the player's own island, the island under attack, the steal islands, the event island and the island view of visits.</summary>
+    /// <summary>"Common/Scene/MainScene": under "Scene", the turning sky, a wide sea plane, the player's own island, the island under attack, the steal islands, the event island and the island view of visits; the scene's fixed background is named on it.</summary>
     public static TemplateBuilder MainScene() =>
         TemplateBuilder.Node("MainScene")
             .Child(MainScenePaths.Scene, scene => scene
+                .Child(SkyName, sky => sky
+                    .Add<Game.MainScene.BackgroundRotate>(rotate => rotate.speed = SkyDegreesPerFrame)
+                    .Child(HorizonName, horizon => horizon.Add<Game.MainScene.LookAtTheTarget>()))
                 .Child("Sea", sea => SeaWater.Equip(Model(sea, SeaModel.Build(), SeaWater.Material(), Vector3.Zero, Vector3.One)))
                 .Child("Island", island => Island.Scene.OwnIslandTemplate.Build(island))
                 .Child(Raid.Attack.AttackIslandTemplate.Name, island => Raid.Attack.AttackIslandTemplate.Build(island))
@@ -26,7 +29,17 @@ public static class MainSceneTemplates
                 .Child("FriendIsland", island => island
                     .Configure(o => o.Transform.LocalPosition = FriendIslandPosition)
                     .Add<Game.Island.Scene.Island>()
-                    .Add<Game.WorldMap.FriendIsland>()));
+                    .Add<Game.WorldMap.FriendIsland>()))
+            .Add<Game.MainScene.MainSceneStaticAssets>()
+            .Ref<Game.MainScene.MainSceneStaticAssets, Engine.Scene.SceneObject>(MainScenePaths.Scene + "/" + SkyName, (assets, sky) => assets._skyCylinder = sky)
+            .Ref<Game.MainScene.MainSceneStaticAssets, Engine.Scene.SceneObject>(MainScenePaths.Scene + "/Sea", (assets, sea) => assets._sea = sea)
+            // The island models come with their islands' bundles: the fades hold no renderer until then.
+            .Add<Game.MainScene.MainSceneTextureAlphaController>();
+
+    /// <summary>The sky turns slowly about the vertical axis, swinging with the camera's flights; its horizon stays level.</summary>
+    public const string SkyName = "Sky", HorizonName = "Horizon";
+
+    public const float SkyDegreesPerFrame = 0.02f;
 
     /// <summary>The adventure's event island lies out to sea, where the camera's custom-island view looks.</summary>
     public static readonly Vector3 CustomIslandPosition = new(60f, 0f, 52f);

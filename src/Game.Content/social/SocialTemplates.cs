@@ -147,7 +147,10 @@ public sealed class SocialTemplates : IContentSet
                 .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
                 .Box("Capture", Anchors.Top, new Vector2(0, -370), new Vector2(540, 560), capture => capture
                     .Picture(SpritePaths.FrameInner)
-                    .Fill("Background", background => background.Add<RawImage>().Hidden(), inset: 8f)
+                    // The cached ground picture lies blurred under the card, through a material of its own.
+                    .Fill("Background", background => background
+                        .Add<RawImage>(image => image.Material = new Engine.Rendering.Material("UI/Default") { Name = "PhotoBackgroundBlur" })
+                        .Add<Game.MainScene.GaussFuzzyTexture>().Hidden(), inset: 8f)
                     .Box("Boss", Anchors.Top, new Vector2(0, -150), new Vector2(220), boss => boss.Picture(Game.Content.Dungeon.DungeonContent.BossSprite))
                     .Box("KillBoss", Anchors.Stretch, Vector2.Zero, Vector2.Zero, card => BossCard(card, "UI.CameraPhoto.killBoss", friend: false))
                     .Box("HelpBoss", Anchors.Stretch, Vector2.Zero, Vector2.Zero, card => BossCard(card, "UI.CameraPhoto.helpBoss", friend: true))

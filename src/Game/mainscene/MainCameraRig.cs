@@ -10,7 +10,8 @@ namespace Game.MainScene;
 /// <summary>
 /// What the main camera carries besides its view: the shaker of its hit shakes, the 3D highlighter (a dark
 /// plane drawn over the scene by one camera, the highlighted objects over that by another) and the camera above
-/// the interface that draws the world-space effects flying to the HUD. The layers they draw are defined here.
+/// the interface that draws the world-space effects flying to the HUD, the depth camera whose picture the scene's
+/// shaders read, and the underwater tint of its picture. The layers they draw are defined here.
 /// </summary>
 public static class MainCameraRig
 {
@@ -20,6 +21,7 @@ public static class MainCameraRig
     public const string HighlightCameraName = "Highlight Camera";
     public const string AboveUICameraName = "Above UI Camera";
     public const string MaskPlaneName = "Mask Plane";
+    public const string DepthCameraName = "Depth Camera";
     public const int HighlightLayerIndex = 20, HighlightMaskLayerIndex = 21, AboveUILayerIndex = 22;
     public const float ShakeOffset = 0.06f;
     public const float ShakeDegrees = 0.6f;
@@ -62,6 +64,18 @@ public static class MainCameraRig
         above.GetComponent<Camera>()!.OverOverlayCanvases = true;
         above.AddComponent<AboveUICameraMgr>()._layerMask = 1 << AboveUILayerIndex;
         above.SetActive(true);
+
+        // The depth camera stays off until the game starts; its settings switch it with the main camera.
+        var depth = new SceneObject(DepthCameraName);
+        depth.Transform.SetParent(mainCamera.Transform, worldPositionStays: false);
+        var depthView = depth.AddComponent<Camera>();
+        depthView.Enabled = false;
+        depthView.FieldOfView = view.FieldOfView;
+        depthView.NearClip = view.NearClip;
+        depth.AddComponent<DepthCameraSettings>();
+
+        // The underwater tint waits for its shader: without one it leaves the picture as it is.
+        mainCamera.AddComponent<UnderwaterBlendEffect>();
     }
 
     /// <summary>A camera riding on the main one that draws one layer over what is drawn before it.</summary>

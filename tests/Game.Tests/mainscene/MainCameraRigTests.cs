@@ -10,7 +10,7 @@ using EngineCamera = Engine.Rendering.Camera;
 
 namespace Game.Tests.MainScene;
 
-/// <summary>The main camera as the main scene equips it: its shake at a hit and its 3D highlighter.</summary>
+/// <summary>The main camera as the main scene equips it: its shake at a hit, its 3D highlighter and its depth camera.</summary>
 public sealed class MainCameraRigTests : IDisposable
 {
     private readonly MainSceneRig _rig = new();
@@ -74,6 +74,21 @@ public sealed class MainCameraRigTests : IDisposable
         _rig.Host.StepSeconds(2f);
         Assert.False(plane.ActiveSelf);
         Assert.Equal(0f, highlighter.GetMaskAlpha());
+    }
+
+    [Fact]
+    public void The_depth_camera_draws_the_depth_picture_from_game_start_and_is_switched_with_the_main_camera()
+    {
+        var depth = Companion(MainCameraRig.DepthCameraName);
+        var settings = depth.SceneObject.GetComponent<DepthCameraSettings>()!;
+
+        Assert.NotNull(settings.DepthTexture);
+        Assert.Same(settings.DepthTexture, depth.TargetTexture);
+        Assert.True(depth.Depth < _camera.CameraComponent!.Depth);
+        _camera.CameraEnabled = true;
+        Assert.True(depth.Enabled);
+        _camera.CameraEnabled = false;
+        Assert.False(depth.Enabled);
     }
 
     private static bool Sees(EngineCamera camera, SceneObject obj) => new LayerMask(camera.CullingMask).Contains(obj.Layer);

@@ -45,6 +45,19 @@ public sealed class MainHudTests : IDisposable
         Assert.Equal(UIMain.SortingOrder, _scene.Hud.CanvasOrder);
     }
 
+    [Fact]
+    public void A_star_change_shows_the_new_count_once_in_the_star_counter()
+    {
+        _scene.Show();
+        Global.userData.__stars = 11;
+
+        EventCenter.Invoke(EventNames.StarChanged);
+        _scene.Host.Step();
+
+        Assert.Equal("11", _scene.TextOf(MainUIPaths.StarNum));
+        Assert.Single(_scene.Hud.SceneObject.GetComponentsInChildren<Text>(true), text => text.Value == "11");
+    }
+
     /// <summary>
     /// A building bought outside the tutorial counts its star ahead of the reply, without events, and sends a star
     /// from the building: the count reaches the HUD when that star lands, not at the next login.

@@ -142,6 +142,9 @@ public sealed class SeaAndIslandTests : IDisposable
         var sea = scene.Transform.Find(Game.UI.Paths.MainScenePaths.Scene + "/Sea")!.SceneObject;
         var renderer = sea.GetComponent<MeshRenderer>()!;
         _rig.Host.StepSeconds(1f);
+        Assert.Same(sea, Game.App.Global.mainSceneStaticAssets!.Sea);
+        Assert.Same(scene.Transform.Find(Game.UI.Paths.MainScenePaths.Scene + "/" + Game.Content.MainScene.MainSceneTemplates.SkyName)!.SceneObject,
+            Game.App.Global.mainSceneStaticAssets.SkyCylinder);
 
         var drawn = renderer.SharedMaterial!;
         Assert.Same(sea.GetComponent<SeaColorTransitionEditor>()!.SeaMaterial, drawn);
@@ -181,6 +184,26 @@ public sealed class SeaAndIslandTests : IDisposable
 
         LightmapSetter.RemoveAll();
         Assert.False(LightmapSetter.IsLightmapAdded(7));
+    }
+
+    /// <summary>An island's land as its bundle builds it: each layer takes its own one of the island's lightmaps, and only that island's.</summary>
+    [Fact]
+    public void The_layers_of_an_islands_land_take_their_islands_lightmaps()
+    {
+        Texture2D T(string name) => new(4, 4) { Name = name };
+        LightmapSetter.AddLightmap(5, [T("other")], [T("other")]);
+        var first = LightmapSettings.Lightmaps.Length;
+        LightmapSetter.AddLightmap(3, [T("c0"), T("c1"), T("c2")], [T("d0"), T("d1"), T("d2")]);
+
+        var land = Game.Content.Island.IslandModels.Land(3).Build();
+        var unlit = Game.Content.Island.IslandModels.Land(4).Build();
+        _rig.Host.Step();
+
+        var indexes = land.GetComponentsInChildren<MeshRenderer>().Select(renderer => renderer.LightmapIndex).ToList();
+        Assert.Equal([first, first + 1, first + 2], indexes);
+        Assert.All(unlit.GetComponentsInChildren<MeshRenderer>(), renderer => Assert.Equal(-1, renderer.LightmapIndex));
+        Assert.Empty(land.GetComponentsInChildren<LightmapSetter>(true).Concat(unlit.GetComponentsInChildren<LightmapSetter>(true)));
+        LightmapSetter.RemoveAll();
     }
 
     [Theory]

@@ -69,6 +69,7 @@ public sealed class PhotoCardWindowTests : IDisposable
 
         Assert.Equal(cached, card._photoBg!.SceneObject.ActiveSelf);
         Assert.Equal(cached ? 6 : null, card._photoBg.Texture?.Width);
+        if (cached) Assert.True(card._photoBg.Material.GetFloat("_WeightTotal") > 0f, "the shown background is drawn blurred");
     }
 
     [Theory]

@@ -100,7 +100,11 @@ public sealed class IslandEffects : IContentSet
     private static TemplateBuilder Splash(string name) =>
         TemplateBuilder.Node(name)
             .Add<AutoDeactive>(a => a.deactiveDelay = 1f)
-            .Child("Foam", f => Model(f, Mesh.CreateTorus(6.4f, 0.35f, 48, 8), Style.Hex(0xFFFFFF, 0.8f), new Vector3(0, -0.2f, 0)));
+            // The foam rides at the water line however high the island stands while it rises or sinks.
+            .Child(SplashFoamName, f => Model(f, Mesh.CreateTorus(6.4f, 0.35f, 48, 8), Style.Hex(0xFFFFFF, 0.8f), new Vector3(0, -0.2f, 0))
+                .Add<IslandEffectLimiter>());
+
+    public const string SplashFoamName = "Foam";
 
     /// <summary>The level-up smoke with its little builder, who shows at two of three stands.</summary>
     private static TemplateBuilder LevelUpSmoke() =>

@@ -55,6 +55,8 @@ public static class GameCanvasTemplate
             canvas.OverrideSorting = true;
             canvas.SortingOrder = sortingOrder;
         });
+        // The world layer lies in front of the camera: it steps back while the camera flies to an attack or a steal.
+        if (name == "World") layer.Add<Game.MainScene.AdjustPlaneDistance>();
         if (name.StartsWith("Disable", StringComparison.Ordinal)) layer.Image(null, image => image.Color = new Color(0f, 0f, 0f, 0f));
         // The shared darkening mask lies at the bottom of the content layer: under every panel that asks for it, over the scene.
         if (name == "Content") layer.Child(BlackMaskName, mask => mask.Rect(Anchors.Stretch).Fill("Shade", shade => shade.Tint(Color.Black)).Add<BlackMask>());

@@ -41,6 +41,28 @@ public sealed class IslandEffectsTests : IDisposable
         Assert.Equal(1f, fresh.Transform.LocalScale.X, 3);
     }
 
+    /// <summary>The rising or sinking island's splash: its foam keeps its place under the effect, but never above the water line.</summary>
+    [Fact]
+    public void The_splash_foam_of_a_rising_island_stays_at_the_water_line()
+    {
+        var content = new ContentRegistry();
+        Game.Content.GameContent.Register(content);
+        IslandEffectLimiter.positionY = 0f;
+        var splash = SceneObject.Instantiate(content.Create<SceneObject>(Game.Island.Scene.Island.ShowEffectPath)!);
+        var foam = splash.Transform.Find(Game.Content.Island.Scene.IslandEffects.SplashFoamName)!;
+        _scene.Host.Step();
+        Assert.Equal(-0.2f, foam.Position.Y, 3);
+
+        splash.Transform.Position = new Vector3(0f, 3f, 0f);
+        _scene.Host.Step();
+        Assert.Equal(0f, foam.Position.Y, 3);
+
+        // Low enough again, it goes back to its own place (through the water line first).
+        splash.Transform.Position = new Vector3(0f, -1f, 0f);
+        _scene.Host.Step(2);
+        Assert.Equal(-1.2f, foam.Position.Y, 3);
+    }
+
     [Fact]
     public void A_completion_animation_dropped_from_the_queue_goes_with_it_so_a_later_one_can_play()
     {
