@@ -72,7 +72,9 @@ public static class MainCameraRig
         depthView.Enabled = false;
         depthView.FieldOfView = view.FieldOfView;
         depthView.NearClip = view.NearClip;
-        depth.AddComponent<DepthCameraSettings>();
+        // The renderer makes no depth pictures: the camera keeps its texture and its switching but draws no layer into
+        // it, so the scene is not drawn a second time each frame.
+        depth.AddComponent<DepthCameraSettings>().depthObjectMask = 0;
 
         // The underwater tint waits for its shader: without one it leaves the picture as it is.
         mainCamera.AddComponent<UnderwaterBlendEffect>();
