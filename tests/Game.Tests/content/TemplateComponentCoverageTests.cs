@@ -28,8 +28,12 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         [typeof(global::Game.App.GameController)] = "added at run time by GameScenes",
         [typeof(global::Game.App.GameDebuger)] = "makes itself on first use",
         [typeof(global::Game.App.GameManager)] = "added at run time by StartScene",
+        [typeof(global::Game.App.GameTimeCallback)] = "added at run time by GameTimeCallback.AddEvent on the node it is given",
         [typeof(global::Game.App.GameStateUtils)] = "added at run time by GameStateMgr",
         [typeof(global::Game.App.StartScene)] = "added at run time by GameScenes",
+        [typeof(global::Game.Assets.AssetBundleLoader)] = "makes itself on first use (AssetBundleManager.loader)",
+        [typeof(global::Game.Assets.DownloadHelper)] = "makes itself on first use",
+        [typeof(global::Game.Assets.GameUpdateController)] = "makes itself on first use",
         [typeof(global::Game.Assets.ConfigCenterMgr)] = "added at run time by GameManager",
         [typeof(global::Game.Assets.GameAssets)] = "added at run time by StartScene",
         [typeof(global::Game.Assets.MainSceneLoader)] = "added at run time by AssetsLoaderOnLogin",
@@ -75,13 +79,9 @@ public sealed class TemplateComponentCoverageTests : IDisposable
     /// <summary>Components whose template is not built yet, with the feature whose template is to carry them.</summary>
     private static readonly Dictionary<Type, string> NotYetCarried = new()
     {
-        [typeof(global::Game.App.GameTimeCallback)] = "not yet carried: server day rollover and timed callbacks",
         [typeof(global::Game.App.KeepStateOnEnable)] = "not yet carried: state-holding component",
         [typeof(global::Game.App.LoadingPage)] = "not yet carried: loading screens and progress",
-        [typeof(global::Game.Assets.AssetBundleLoader)] = "not yet carried: asset-bundle loader",
-        [typeof(global::Game.Assets.DownloadHelper)] = "not yet carried: downloads and the web cache",
         [typeof(global::Game.Assets.FakeUpdateService)] = "not yet carried: development substitutes for store, ads and update service",
-        [typeof(global::Game.Assets.GameUpdateController)] = "not yet carried: update check at start-up",
         [typeof(global::Game.Core.KeyboardMover)] = "not yet carried: keyboard mover",
         [typeof(global::Game.Core.PlayAudioOnAwake)] = "not yet carried: audio player and background music",
         [typeof(global::Game.Core.SetTime)] = "not yet carried: timers, cool-downs and daily flags",
