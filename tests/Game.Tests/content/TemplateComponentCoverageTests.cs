@@ -82,7 +82,6 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         [typeof(global::Game.App.KeepStateOnEnable)] = "not yet carried: state-holding component",
         [typeof(global::Game.App.LoadingPage)] = "not yet carried: loading screens and progress",
         [typeof(global::Game.Assets.FakeUpdateService)] = "not yet carried: development substitutes for store, ads and update service",
-        [typeof(global::Game.Core.KeyboardMover)] = "not yet carried: keyboard mover",
         [typeof(global::Game.Core.PlayAudioOnAwake)] = "not yet carried: audio player and background music",
         [typeof(global::Game.Core.SetTime)] = "not yet carried: timers, cool-downs and daily flags",
         [typeof(global::Game.Dungeon.UIDungeonRewardDetail)] = "not yet carried: dungeon reward list and reward badges",
