@@ -79,7 +79,6 @@ public sealed class TemplateComponentCoverageTests : IDisposable
     /// <summary>Components whose template is not built yet, with the feature whose template is to carry them.</summary>
     private static readonly Dictionary<Type, string> NotYetCarried = new()
     {
-        [typeof(global::Game.App.KeepStateOnEnable)] = "not yet carried: state-holding component",
         [typeof(global::Game.App.LoadingPage)] = "not yet carried: loading screens and progress",
         [typeof(global::Game.Assets.FakeUpdateService)] = "not yet carried: development substitutes for store, ads and update service",
         [typeof(global::Game.Core.PlayAudioOnAwake)] = "not yet carried: audio player and background music",
