@@ -79,12 +79,12 @@ public sealed class TemplateComponentCoverageTests : IDisposable
     /// <summary>Components whose template is not built yet, with the feature whose template is to carry them.</summary>
     private static readonly Dictionary<Type, string> NotYetCarried = new()
     {
-        [typeof(global::Game.App.LoadingPage)] = "not yet carried: loading screens and progress",
-        [typeof(global::Game.Assets.FakeUpdateService)] = "not yet carried: development substitutes for store, ads and update service",
-        [typeof(global::Game.Core.SetTime)] = "not yet carried: timers, cool-downs and daily flags",
+        [typeof(global::Game.App.LoadingPage)] = "not yet carried: no screen shows the full-screen loading page yet (its page template holds the content off)",
+        [typeof(global::Game.Assets.FakeUpdateService)] = "not yet carried: development stand-in of the update service, which the shipped game never creates",
+        [typeof(global::Game.Core.SetTime)] = "not yet carried: no model has a material with the hour tint",
         [typeof(global::Game.Dungeon.UIDungeonRewardDetail)] = "not yet carried: dungeon reward list and reward badges",
         [typeof(global::Game.Friends.HeadAnimation)] = "not yet carried: head pictures",
-        [typeof(global::Game.I18n.Components.LanguageChars)] = "not yet carried: language lists and the server language cache",
+        [typeof(global::Game.I18n.Components.LanguageChars)] = "not yet carried: developer tool that writes a character file when it starts, kept off shipped templates",
         [typeof(global::Game.I18n.Components.LanguageEmbededSprite)] = "not yet carried: localised components",
         [typeof(global::Game.I18n.Components.LanguageEmbededText)] = "not yet carried: localised components",
         [typeof(global::Game.I18n.Components.PlatformSprite)] = "not yet carried: localised components",
