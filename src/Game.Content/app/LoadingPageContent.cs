@@ -9,7 +9,7 @@ namespace Game.Content.App;
 
 /// <summary>
 /// The full-screen loading page: a dimmed sea, the loading sign (three bubbles that rise in, then bob) and the
-/// percentage under it.
+/// percentage under it. While the page shows, the main content under it is switched off.
 /// </summary>
 public sealed class LoadingPageContent : IContentSet
 {
@@ -20,6 +20,11 @@ public sealed class LoadingPageContent : IContentSet
     public static TemplateBuilder Template() =>
         TemplateBuilder.Node("LoadingPage").Rect(Anchors.Stretch)
             .Tint(new Color(Style.DeepSea.R, Style.DeepSea.G, Style.DeepSea.B, 0.85f))
+            .Add<KeepStateOnEnable>(keep =>
+            {
+                keep._stateName = KeepStateOnEnable.StateName.ContentEnabled;
+                keep._value = false;
+            })
             .Box("Sign", Anchors.Centre, new Vector2(0f, 40f), new Vector2(240f, 160f), sign => sign
                 .Add<SkeletonGraphic>(graphic => graphic.SkeletonDataAsset = new SkeletonDataAsset("LoadingSign", Sign))
                 .Add<LoadingAnimation>())

@@ -7,6 +7,7 @@ using Game.Chat;
 using Game.Content.Friends;
 using Game.Content.Sprites;
 using Game.Content.Styling;
+using Game.Core;
 using Game.Friends;
 using Game.UI.Widgets;
 using Game.UI.Windows;
@@ -104,6 +105,9 @@ public sealed class ChatContent : IContentSet
 
     /// <summary>The rows both chat windows make their lines from, and the list component that shows them.</summary>
     private static TemplateBuilder MessageList(TemplateBuilder window) => window
+        // The frame slides up over the on-screen keyboard, so the input bar stays in sight while typing.
+        .Add<KeyboardMover>()
+        .Ref<KeyboardMover, RectTransform>(Container, (mover, frame) => mover.root = frame)
         .Child("Rows", rows => rows.Rect(Anchors.Stretch)
             .Include(MessageRow("OwnRow", own: true))
             .Include(MessageRow("OtherRow", own: false))

@@ -9,6 +9,8 @@ using Game.Content.Activity.Rewards;
 using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.Content.UI.Windows;
+using Game.I18n;
+using Game.I18n.Components;
 using Game.Offers;
 using Game.UI.Canvases;
 using Game.UI.Windows;
@@ -25,6 +27,12 @@ public static class GiftBagTemplates
     public const string Path = "GiftBag/UIGiftBagConfigurable";
     public const string Container = "Container";
     public static readonly Vector2 CardSize = new(600, 840);
+
+    /// <summary>The title ribbon's width in German, whose title runs longest.</summary>
+    public const float GermanTitleWidth = 560f;
+
+    /// <summary>The localised font of the title, where the language's bundle brings one.</summary>
+    public const string TitleFont = "TitleFont";
     public static readonly string[] ButtonSprites = [SpritePaths.ButtonGreen, SpritePaths.ButtonBlue, SpritePaths.ButtonRed];
 
     public static IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
@@ -44,7 +52,8 @@ public static class GiftBagTemplates
             .Add<UIGiftBagConfigurable>()
             .Popup(PopupType.Scale)
             .Box(Container, Anchors.Centre, Vector2.Zero, CardSize, card => card
-                .Fill("DefaultBg", bg => bg.Picture(DefaultBackgroundPath).Hidden())
+                .Fill("DefaultBg", bg => bg.Picture(DefaultBackgroundPath).Hidden()
+                    .Add<LocalizationSprite>(sprite => sprite.spriteName = UIGiftBagConfigurable.DefaultBackgroundSprite))
                 .Fill("Inset", inset => inset.Image(null).Add<UICdnImage>(cdn =>
                 {
                     cdn._showLoading = false;
@@ -52,7 +61,15 @@ public static class GiftBagTemplates
                 }))
                 .Box("Title", Anchors.Top, new Vector2(0, -30), new Vector2(480, 72), title => title
                     .Picture(SpritePaths.TitleRibbon)
-                    .Fill("Text", text => text.Caption("GiftBag.Tips.Title", Style.TitleSize, Style.Light), inset: 10f), pivot: new Vector2(0.5f, 1))
+                    .Add<LocalizationFloat>(width =>
+                    {
+                        // German's title is the longest: its ribbon is wider.
+                        width.type = LocalizationFloat.Type.SizeDeltaX;
+                        width.languages = [SupportedLanguages.German];
+                        width.values = [GermanTitleWidth];
+                    })
+                    .Fill("Text", text => text.Caption("GiftBag.Tips.Title", Style.TitleSize, Style.Light)
+                        .Add<LocalizationFont>(font => font._fontName = TitleFont), inset: 10f), pivot: new Vector2(0.5f, 1))
                 .Box("CountDown", Anchors.Top, new Vector2(0, -112), new Vector2(440, 44), text => text
                     .Picture(SpritePaths.ToastBar)
                     .Fill("Text", label => label.Value("", Style.BodySize, Style.Light), inset: 4f), pivot: new Vector2(0.5f, 1))

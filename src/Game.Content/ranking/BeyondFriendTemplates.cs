@@ -9,7 +9,10 @@ using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.Content.UI.Windows;
 using Game.Content.Union;
+using Game.Core;
 using Game.Friends;
+using Game.I18n;
+using Game.I18n.Components;
 using Game.Ranking;
 using Game.UI.Windows;
 using Color = Engine.Mathematics.Color;
@@ -96,8 +99,12 @@ public static class BeyondFriendTemplates
             // A frameless celebration: a deeper shade keeps the scene's HUD from reading through the rows.
             .Configure(node => node.Transform.Find("Shade")!.SceneObject.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0.78f))
             .Box("Container", Anchors.Centre, Vector2.Zero, new Vector2(620, 900), box => box
+                // The voice line of passing a friend, in the player's language, each time the panel shows.
+                .Add<PlayAudioOnAwake>(voice => voice.audioName = PlatformAudioNames.Beyondfriend)
                 .Box("Rays", Anchors.Centre, new Vector2(0, 350), new Vector2(320), rays => Skeleton(rays, RaysSkeleton, Rays, BeyondFriendPanel.AnimationLoop, true))
-                .Box("Title", Anchors.Centre, new Vector2(0, 360), new Vector2(150), title => Skeleton(title, TitleSkeleton, Title, BeyondFriendPanel.TopLoop, true))
+                .Box("Title", Anchors.Centre, new Vector2(0, 360), new Vector2(150), title => Skeleton(title, TitleSkeleton, Title, BeyondFriendPanel.TopLoop, true)
+                    // The language's lettered title where its bundle brings one; the crown otherwise.
+                    .Add<LocalizationSkeleton>(localised => localised.skeletonName = "BeyondFriendTitle"))
                 .Box("Caption", Anchors.Centre, new Vector2(0, 250), new Vector2(580, 60), text => text.FitCaption("BeyondFriend.title", Style.TitleSize, Style.Light))
                 .Box("Highlight", Anchors.Centre, Vector2.Zero, new Vector2(RowWidth, RowHeight), glow => Skeleton(glow, HighlightSkeleton, Highlight, BeyondFriendPanel.Animation, false).Hidden())
                 .Include(Row("Item0", 0))

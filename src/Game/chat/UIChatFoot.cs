@@ -45,11 +45,24 @@ public sealed class UIChatFoot : ScriptBehaviour
 
     protected override void Awake() => Wire();
 
+    /// <summary>
+    /// The canvas units under the bar that the keyboard may cover without hiding it: the room below the centred
+    /// frame and the bar's own height above the frame's bottom.
+    /// </summary>
+    internal int KeyboardOffset(RectTransform frame)
+    {
+        float canvasHeight = Global.canvas?.Popup?.RectTransform.Rect.Height ?? Engine.Rendering.Screen.Height;
+        float barBottom = Transform is RectTransform bar ? bar.AnchoredPosition.Y - bar.Rect.Height / 2f : 0f;
+        return Math.Max(0, (int)((canvasHeight - frame.Rect.Height) / 2f + barBottom));
+    }
+
     private void Wire()
     {
         if (_wired) return;
         _wired = true;
         _btnEnter?.OnClick.AddListener(OnBtnEnterClick);
+        if (SceneObject.GetComponentInParent<KeyboardMover>() is { root: { } frame } mover)
+            mover.OnSetOffset = () => mover.offset = KeyboardOffset(frame);
         _btnSpeaker?.OnClick.AddListener(() => QuickBuyProp.Buy(Login.PropertyNames.Speaker, ChatModule));
         EventCenter.AddListener(EventNames.SpeakerChanged, OnSpeakerNumUpdate);
         EventCenter.AddListener(EventNames.ChatNewMsg, OnSpeakerNumUpdate);

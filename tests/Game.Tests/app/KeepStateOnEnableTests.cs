@@ -39,6 +39,20 @@ public sealed class KeepStateOnEnableTests : IDisposable
         Assert.True(_rig.States.ContentEnabled);
     }
 
+    /// <summary>The full-screen loading page switches the main content off while it shows.</summary>
+    [Fact]
+    public void The_loading_page_holds_the_content_off_while_it_shows()
+    {
+        var registry = new Engine.Assets.ContentRegistry();
+        Game.Content.GameContent.Register(registry);
+        var page = SceneObject.Instantiate(registry.Create<SceneObject>(LoadingPage.TemplatePath)!);
+        page.SetActive(true);
+        Assert.False(_rig.States.ContentEnabled);
+
+        page.SetActive(false);
+        Assert.True(_rig.States.ContentEnabled);
+    }
+
     [Fact]
     public void A_holder_disabled_after_the_counters_were_cleared_leaves_the_new_state_alone()
     {

@@ -46,6 +46,41 @@ public sealed class ChatCentreWindowTests : IDisposable
         Engine.Scene.SceneObject.Destroy(page);
     }
 
+    /// <summary>On a phone the frame slides up while the keyboard is open, its input bar clear of the keyboard, and back when it closes.</summary>
+    [Fact]
+    public void The_frame_rises_over_the_keyboard_while_it_is_open()
+    {
+        var window = Open();
+        var mover = window.GetComponent<Game.Core.KeyboardMover>()!;
+        var frame = Assert.IsAssignableFrom<Engine.UI.RectTransform>(mover.root);
+        var start = frame.AnchoredPosition;
+        Engine.Hosting.Application.Configure(new Engine.Hosting.ApplicationSettings
+        {
+            Platform = Engine.Hosting.RuntimePlatform.IPhone,
+            StreamingAssetsPath = Engine.Hosting.Application.StreamingAssetsPath,
+        });
+        try
+        {
+            Engine.Input.TouchScreenKeyboard.Area = new Engine.Mathematics.Rect(0, 0, Engine.Rendering.Screen.Width, Engine.Rendering.Screen.Height * 0.4f);
+            Engine.Input.TouchScreenKeyboard.Visible = true;
+            _scene.Host.StepSeconds(1);
+            float canvasHeight = Global.canvas?.Popup?.RectTransform.Rect.Height ?? Engine.Rendering.Screen.Height;
+            Assert.True(frame.AnchoredPosition.Y > start.Y);
+            // The bar's bottom, counted from the screen's bottom, is above the keyboard's top.
+            float barBottom = window._chatFoot!.KeyboardOffset(frame) + frame.AnchoredPosition.Y;
+            Assert.True(barBottom >= canvasHeight * 0.4f, $"bar bottom {barBottom} under the keyboard's top {canvasHeight * 0.4f}");
+
+            Engine.Input.TouchScreenKeyboard.Visible = false;
+            _scene.Host.StepSeconds(1);
+            Assert.Equal(start, frame.AnchoredPosition);
+        }
+        finally
+        {
+            Engine.Input.TouchScreenKeyboard.Visible = false;
+            Engine.Input.TouchScreenKeyboard.Area = default;
+        }
+    }
+
     [Fact]
     public void While_the_centre_is_open_the_world_keeps_every_row_it_lists()
     {

@@ -70,6 +70,30 @@ public sealed class BeyondFriendTests : IDisposable
     public void The_panel_shows_for_two_rows_with_the_player_first_and_three_rows_otherwise(int rows, int rank, int oldRank, bool shown) =>
         Assert.Equal(shown, BeyondFriendController.CanOpen(rows, new BeyondFriendRankData { rank = rank, oldRank = oldRank, isSelf = true }));
 
+    /// <summary>The voice line of passing a friend plays when the panel shows during play, never before it.</summary>
+    [Theory]
+    [InlineData(GameStatus.Playing, 1)]
+    [InlineData(GameStatus.Loading, 0)]
+    public void The_panel_speaks_its_voice_line_when_it_shows_during_play(GameStatus status, int spoken)
+    {
+        Game.Tests.Core.TestAudioArchive.Write([Game.I18n.PlatformAudioNames.Beyondfriend]);
+        AudioPlayer.Instance.Preload();
+        Global.gameStatus = status;
+        var registry = new Engine.Assets.ContentRegistry();
+        Game.Content.GameContent.Register(registry);
+        var panel = SceneObject.Instantiate(registry.Create<SceneObject>(Game.UI.Windows.WinConfig.WinTemplatePathDict[Game.UI.Windows.WinID.BeyondFriendPanel])!);
+        var container = panel.Transform.Find("Container")!.SceneObject;
+        _host.Step();
+        // Shown as the window shows it when it opens.
+        panel.SetActive(true);
+        container.SetActive(true);
+        var played = _host.Get<FakeAudioPlugin>().Backend.Played;
+        // The clip is read from the archive in the background: wait for it as a frame loop would.
+        _host.TryRunUntil(() => played.Count > 0, 2f, out _, realIo: true);
+
+        Assert.Equal(spoken, played.Count(clip => clip == Game.I18n.PlatformAudioNames.Beyondfriend));
+    }
+
     [Fact]
     public void The_player_s_row_is_taken_from_the_list_by_uid()
     {
