@@ -139,7 +139,6 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         [typeof(global::Game.UI.Images.UIImageManager)] = "not yet carried: split-alpha images",
         [typeof(global::Game.UI.ObjectData)] = "not yet carried: object utilities and lazy object proxy",
         [typeof(global::Game.UI.Texts.PlumpText)] = "not yet carried: back key and simple windows",
-        [typeof(global::Game.UI.Texts.TextColorGradient)] = "not yet carried: text widgets",
         [typeof(global::Game.UI.Widgets.Bling)] = "not yet carried: popup animation and popup manager",
         [typeof(global::Game.UI.Widgets.BtnSpineGaper)] = "not yet carried: appear, shake and button effects",
         [typeof(global::Game.UI.Widgets.Button3D)] = "not yet carried: appear, shake and button effects",
