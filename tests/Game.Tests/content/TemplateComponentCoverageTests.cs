@@ -147,7 +147,6 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         [typeof(global::Game.UI.Widgets.HorizontalLayoutContent)] = "not yet carried: text widgets",
         [typeof(global::Game.UI.Widgets.PressHandler)] = "not yet carried: screenshots and pointer utilities",
         [typeof(global::Game.UI.Widgets.SwapToggle)] = "not yet carried: tabs and toggles",
-        [typeof(global::Game.UI.Widgets.TabBtnChange)] = "not yet carried: tabs and toggles",
         [typeof(global::Game.UI.Widgets.UIBtnAnimatorOptimize)] = "not yet carried: appear, shake and button effects",
         [typeof(global::Game.Wheel.WheelAdaptive)] = "not yet carried: wheel visuals",
         [typeof(global::Game.Wheel.WheelRewardEffect)] = "not yet carried: wheel side effects",
