@@ -142,7 +142,6 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         [typeof(global::Game.UI.Widgets.Bling)] = "not yet carried: popup animation and popup manager",
         [typeof(global::Game.UI.Widgets.BtnSpineGaper)] = "not yet carried: appear, shake and button effects",
         [typeof(global::Game.UI.Widgets.Button3D)] = "not yet carried: appear, shake and button effects",
-        [typeof(global::Game.UI.Widgets.ButtonShaker)] = "not yet carried: appear, shake and button effects",
         [typeof(global::Game.UI.Widgets.DeactiveOnAppVerify)] = "not yet carried: back key and simple windows",
         [typeof(global::Game.UI.Widgets.HorizontalLayoutContent)] = "not yet carried: text widgets",
         [typeof(global::Game.UI.Widgets.PressHandler)] = "not yet carried: screenshots and pointer utilities",
