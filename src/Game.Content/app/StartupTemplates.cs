@@ -13,9 +13,10 @@ namespace Game.Content.App;
 /// <summary>What start-up loads before the first window: the global canvas, the popup mask and the loading indicator.</summary>
 public static class StartupTemplates
 {
-    /// <summary>"Common/GlobalCanvas": the canvas over everything (toasts, the loading indicator).</summary>
+    /// <summary>"Common/GlobalCanvas": the canvas over everything (toasts, the loading indicator); it lives as long as the game, so it
+    /// carries the watch that has every text rebuild its mesh after a font texture was rebuilt.</summary>
     public static TemplateBuilder GlobalCanvas() =>
-        TemplateBuilder.Node("GlobalCanvas").Rect(Anchors.Stretch).ScreenCanvas(sortingOrder: 100);
+        TemplateBuilder.Node("GlobalCanvas").Rect(Anchors.Stretch).ScreenCanvas(sortingOrder: 100).Add<Game.UI.Texts.FontTextureRebuilt>();
 
     /// <summary>"Common/PopupBlackMask": the shade behind a popup (drawn only while no newer shade is up); a click on it is the popup's to handle.</summary>
     public static TemplateBuilder PopupBlackMask() =>

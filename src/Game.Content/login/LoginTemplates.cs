@@ -27,9 +27,12 @@ public static class LoginTemplates
             .TopLevelCanvas(CanvasSortOrder.Order.Login)
             // Made disabled: the login scene enables it once it has loaded, which starts its entrance.
             .Add<UILogin>(window => (window.winType, window.Enabled) = (WinType.Bottom, false))
-            .Fill(LoginPaths.Background, background => background.Picture(SpritePaths.LoginBackground))
+            .Fill(LoginPaths.Background, background => background.Picture(SpritePaths.LoginBackground).Add<FullScreenScaler>())
             .Box(LoginPaths.Logo, Anchors.Top, new Vector2(0, -260), new Vector2(480, 140), logo => logo.Picture(SpritePaths.LoginLogo)
-                .Box("Name", Anchors.Stretch, new Vector2(0, 6), new Vector2(-120, -40), name => name.FitCaption("Login.GameName", 64f, Style.DeepSea)))
+                .Box("Name", Anchors.Stretch, new Vector2(0, 6), new Vector2(-120, -40), name => name.FitCaption("Login.GameName", 64f, Style.DeepSea)
+                    // The name shades from the sea at the top of each letter to the deep sea at its foot.
+                    .Add<Game.UI.Texts.TextColorGradient>(gradient =>
+                        (gradient.direction, gradient.color0, gradient.color1) = (Game.UI.Texts.TextColorGradient.ColorDirection.vertical, Style.Sea, Style.DeepSea))))
             .Box(LoginPaths.LoginButtons, Anchors.Bottom, new Vector2(0, 300), new Vector2(520, 240), buttons => buttons
                 .Add<LoginButtonProxy>()
                 .Box(LoginButtonHalvern.AgreementName, Anchors.Bottom, new Vector2(0, -40), new Vector2(520, 48), agreement => agreement

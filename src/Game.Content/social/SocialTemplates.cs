@@ -71,12 +71,13 @@ public sealed class SocialTemplates : IContentSet
             .Box("Line2", Anchors.Top, new Vector2(0, -370), new Vector2(470, 70), text => text.Caption($"Benefit.{platform}.Line2", Style.BodySize, Style.Ink))
             .Box("Line3", Anchors.Top, new Vector2(0, -450), new Vector2(470, 70), text => text.Caption($"Benefit.{platform}.Line3", Style.BodySize, Style.Ink)));
 
-    /// <summary>"PlatformBonus/UIPlatformBonus": the binding bonus's energy and its claim button.</summary>
+    /// <summary>"PlatformBonus/UIPlatformBonus": the binding bonus's energy and its claim button, which pulses now and then.</summary>
     private static void PlatformBonus(TemplateBuilder window) =>
         window.PopupFrame("Container", new Vector2(520, 520), "PlatformBonus.Title", frame => frame
             .Box("Gift", Anchors.Top, new Vector2(0, -180), new Vector2(140, 140), gift => gift.Picture(SpritePaths.Energy))
             .Box("Text", Anchors.Top, new Vector2(0, -310), new Vector2(460, 90), text => text.Caption("PlatformBonus.Text", Style.BodySize, Style.Ink))
-            .TextButton(UIPlatformBonus.ClaimName, SpritePaths.ButtonGreen, "PlatformBonus.Claim", Anchors.Bottom, new Vector2(0, 70), ButtonSize));
+            .TextButton(UIPlatformBonus.ClaimName, SpritePaths.ButtonGreen, "PlatformBonus.Claim", Anchors.Bottom, new Vector2(0, 70), ButtonSize,
+                claim => claim.Add<Game.UI.Widgets.ButtonShaker>(shaker => shaker.shakeType = Game.UI.Widgets.ButtonShaker.ShakeType.gapScaleWithRedPoint)));
 
     /// <summary>"LoginOthers/FbRemind": why a social-network login keeps the island, with "log in" and "play as guest"; a tap beside it goes back.</summary>
     private static void Remind(TemplateBuilder window) =>

@@ -456,6 +456,16 @@ public static class UnionActivityWindows
 
     public const int DonationProps = 9;
 
+    // A kind tab swaps between the chosen and the idle tab sprite (a control that is on shows the "disable" sprite, as
+    // the tab sprites are named).
+    private static TemplateBuilder KindTab(this TemplateBuilder tab) =>
+        tab.Add<TabBtnChange>().Configure(node =>
+        {
+            var swap = node.GetComponent<TabBtnChange>()!;
+            swap.target = node.GetComponent<Image>();
+            (swap.btnDisable, swap.btnEnable) = (SpriteCatalogue.Create(SpritePaths.TabOn), SpriteCatalogue.Create(SpritePaths.TabOff));
+        });
+
     /// <summary>Window 100: the kind tabs, the props of the chosen kind with what the player owns, the count and the request.</summary>
     public static TemplateBuilder RequestDotation() =>
         DialogTemplates.Window("UIUnionRequestDotation")
@@ -465,9 +475,9 @@ public static class UnionActivityWindows
                 .Box("Inner", Anchors.Stretch, new Vector2(0, -40), new Vector2(-40, -150), inner => inner
                     .Box("Tab", Anchors.TopStretch, new Vector2(0, -36), new Vector2(0, 64), tab => tab
                         .HorizontalList(12f, alignment: TextAnchor.MiddleCenter)
-                        .Box("Piece", Anchors.Centre, Vector2.Zero, DotationTab, t => t.Picture(SpritePaths.TabOn).Button()
+                        .Box("Piece", Anchors.Centre, Vector2.Zero, DotationTab, t => t.Picture(SpritePaths.TabOn).Button().KindTab()
                             .ButtonCaption("Union.Dotation.Kind.piece", DotationTab, Style.Light, Style.BodySize))
-                        .Box("ShotBird", Anchors.Centre, Vector2.Zero, DotationTab, t => t.Picture(SpritePaths.TabOff).Button()
+                        .Box("ShotBird", Anchors.Centre, Vector2.Zero, DotationTab, t => t.Picture(SpritePaths.TabOff).Button().KindTab()
                             .ButtonCaption("Union.Dotation.Kind.baby", DotationTab, Style.Ink, Style.BodySize)))
                     .Box("Content", Anchors.Stretch, new Vector2(0, -40), new Vector2(0, -80), content => content
                         .Fill("DotationInfo", info => info

@@ -266,6 +266,22 @@ public sealed class UIUnionRequestDotation : UIWin
             int index = i;
             _kinds[i].Tab.GetComponent<Button>()?.OnClick.AddListener(() => SelectKind(index));
         }
+        // The template draws the first tab chosen and the others not: their captions give the two inks.
+        if (_kinds.Count > 1 && Caption(0) is { } chosen && Caption(1) is { } idle) (_chosenInk, _idleInk) = (chosen.Color, idle.Color);
+    }
+
+    private Engine.Mathematics.Color? _chosenInk, _idleInk;
+
+    private Text? Caption(int kind) => _kinds[kind].Tab.Transform.Find("Text")?.SceneObject.GetComponent<Text>();
+
+    /// <summary>The chosen kind's tab shows the chosen tab sprite and ink, the others the idle ones.</summary>
+    private void ShowTabs(int chosen)
+    {
+        for (int i = 0; i < _kinds.Count; i++)
+        {
+            _kinds[i].Tab.GetComponent<TabBtnChange>()?.ChangeBtnIcon(i == chosen);
+            if (Caption(i) is { } caption && (i == chosen ? _chosenInk : _idleInk) is { } ink) caption.Color = ink;
+        }
     }
 
     protected override void OnOpen(object? openParams)
@@ -288,6 +304,7 @@ public sealed class UIUnionRequestDotation : UIWin
     {
         if (index < 0 || index >= _kinds.Count) return;
         _current = _kinds[index].Type;
+        ShowTabs(index);
         SelectProp(-1);
         if (_tipsTop is not null) _tipsTop.Value = Language.GetText(StringUtils.Format("Union.Dotation.Request.Tips.Top.{0}", _current));
         int subKeys = UnionDotationData.SubKeyCount(_current);

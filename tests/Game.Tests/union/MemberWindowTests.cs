@@ -6,7 +6,7 @@ using static Game.Tests.Union.UnionScene;
 
 namespace Game.Tests.Union;
 
-/// <summary>The union's member windows on their real templates: the member list, the member card, the handle window, the applications and the ranking.</summary>
+/// <summary>The union's member windows on their real templates: the member list, the member card, the handle window, the applications, the ranking, and the kind tabs of the donation request.</summary>
 public sealed class MemberWindowTests : IDisposable
 {
     private const string Content = "Container/List/Viewport/Content/InnerList/";
@@ -296,5 +296,25 @@ public sealed class MemberWindowTests : IDisposable
         _scene.Settle();
 
         Assert.Equal((true, true, false), (keptBefore, createClosed, _scene.IsOpen(WinID.UnionInfoPanel)));
+    }
+
+    private const string DotationTabs = "Container/Inner/Tab/";
+
+    [Fact]
+    public void The_chosen_kind_tab_takes_the_chosen_sprite_and_ink_and_the_other_gives_them_up()
+    {
+        var window = _scene.Open<UIUnionRequestDotation>(WinID.UIUnionRequestDotation);
+        var (piece, bird) = (At<Image>(window, DotationTabs + "Piece"), At<Image>(window, DotationTabs + "ShotBird"));
+        var (chosenSprite, idleSprite) = (piece.Sprite!.Name, bird.Sprite!.Name);
+        var (chosenInk, idleInk) = (At<Text>(window, DotationTabs + "Piece/Text").Color, At<Text>(window, DotationTabs + "ShotBird/Text").Color);
+        Assert.NotEqual(chosenSprite, idleSprite);
+
+        window.SelectKind(1);
+        Assert.Equal((idleSprite, chosenSprite), (piece.Sprite!.Name, bird.Sprite!.Name));
+        Assert.Equal((idleInk, chosenInk), (At<Text>(window, DotationTabs + "Piece/Text").Color, At<Text>(window, DotationTabs + "ShotBird/Text").Color));
+
+        window.SelectKind(0);
+        Assert.Equal((chosenSprite, idleSprite), (piece.Sprite!.Name, bird.Sprite!.Name));
+        Assert.Equal((chosenInk, idleInk), (At<Text>(window, DotationTabs + "Piece/Text").Color, At<Text>(window, DotationTabs + "ShotBird/Text").Color));
     }
 }

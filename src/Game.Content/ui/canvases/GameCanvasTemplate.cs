@@ -31,6 +31,8 @@ public static class GameCanvasTemplate
         var root = TemplateBuilder.Node("GameCanvas")
             .Rect(Anchors.Stretch)
             .TopLevelCanvas(CanvasSortOrder.Order.Game)
+            .Add<SafeAreaAdaptiver>()
+            .Add<SafeAreaRectMask>()
             .Add<GameCanvas>();
         foreach (var (name, order) in Layers) root.Child(name, layer => Layer(layer, name, order));
         return root

@@ -24,15 +24,23 @@ public static class DialogTemplates
                     .TextButton("Confirm", SpritePaths.ButtonGreen, "Common.ok", Anchors.At(1, 0.5f), new Vector2(-ButtonSize.X / 2, 0), ButtonSize),
                     pivot: new Vector2(0.5f, 0f)));
 
-    /// <summary>"UI/UICommonTips": one text and an acknowledge button.</summary>
+    /// <summary>"UI/UICommonTips": one text and an acknowledge button that closes it; a tap beside it is the back key.</summary>
     public static TemplateBuilder CommonTips() =>
-        Window("UICommonTips")
+        Window("UICommonTips", backArea: true)
             .Add<UICommonTips>()
             .PopupFrame(CommonTipsPaths.Content, new Vector2(520, 360), "Common.Tips", frame => frame
                 .Box("Tips", Anchors.Stretch, new Vector2(0, 20), new Vector2(-70, -200), tips => tips.Value("", Style.BodySize))
-                .TextButton("Alright", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 80), ButtonSize));
+                .TextButton("Alright", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 80), ButtonSize))
+            .Ref<UICommonTips, Engine.UI.Button>(CommonTipsPaths.Alright, (window, button) => window._closeButton = button);
 
-    /// <summary>A window's root: a rectangle over the whole canvas with the shade behind the popup (one shade dims the screen however many windows lie over each other).</summary>
-    internal static TemplateBuilder Window(string name) =>
-        TemplateBuilder.Node(name).Rect(Anchors.Stretch).Fill("Shade", shade => shade.Tint(Style.Shade).Add<PopupShade>());
+    /// <summary>
+    /// A window's root: a rectangle over the whole canvas with the shade behind the popup (one shade dims the screen
+    /// however many windows lie over each other); with <paramref name="backArea"/> a tap on the shade is the back key.
+    /// </summary>
+    internal static TemplateBuilder Window(string name, bool backArea = false) =>
+        TemplateBuilder.Node(name).Rect(Anchors.Stretch).Fill("Shade", shade =>
+        {
+            shade.Tint(Style.Shade).Add<PopupShade>();
+            if (backArea) shade.Add<BackAreaClick>();
+        });
 }

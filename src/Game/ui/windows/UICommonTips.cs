@@ -3,8 +3,8 @@ using Engine.UI;
 
 namespace Game.UI.Windows;
 
-/// <summary>A common window with one text and an acknowledge button.</summary>
-public sealed class UICommonTips : UIWin
+/// <summary>A common window with one text and an acknowledge button (its close button).</summary>
+public sealed class UICommonTips : UISimpleWin
 {
     private Text? _tipsText;
 
@@ -17,7 +17,6 @@ public sealed class UICommonTips : UIWin
     {
         base.OnAwake();
         _tipsText = Transform.Find("Content/Tips")?.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
-        Transform.Find("Content/Alright")?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(CloseWithoutParam);
     }
 
     protected override void OnOpen(object? openParams)

@@ -279,4 +279,24 @@ public sealed class EffectTests : IDisposable
         shaker.Stop(); // not shaking: the object stays
         Assert.Equal(new Vector3(1f, 2f, 3f), obj.Transform.LocalPosition);
     }
+
+    [Fact]
+    public void A_pulsing_button_rests_until_its_gap_then_squashes_and_stretches_and_rests_again()
+    {
+        var button = Rect("Claim").SceneObject;
+        button.SetActive(false);
+        button.AddComponent<ButtonShaker>().shakeType = ButtonShaker.ShakeType.gapScaleWithRedPoint;
+        button.SetActive(true);
+
+        _host.StepSeconds(1.5f, Frame); // before its gap the button keeps its size
+        Assert.Equal(Vector3.One, button.Transform.LocalScale);
+        var scales = new List<Vector3>();
+        for (var i = 0; i < 60; i++)
+        {
+            _host.Step(1, Frame);
+            scales.Add(button.Transform.LocalScale);
+        }
+        Assert.Contains(scales, scale => Vector3.Distance(scale, Vector3.One) > 0.03f); // the pulse ...
+        Assert.Equal(Vector3.One, Vector3.Round(scales[^1] * 100f) / 100f); // ... and back to rest
+    }
 }

@@ -90,6 +90,24 @@ public sealed class DialogTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_on_the_shade_of_the_tips_window_is_the_back_key()
+    {
+        var holder = new SceneObject("templates");
+        holder.SetActive(false);
+        var template = DialogTemplates.CommonTips().Build(holder.Transform);
+        var under = SceneObject.Instantiate(template, _scene.Canvas.Popup!.Transform).GetComponent<UICommonTips>()!;
+        var tips = SceneObject.Instantiate(template, _scene.Canvas.Popup!.Transform).GetComponent<UICommonTips>()!;
+        under.Open(null, "first");
+        tips.Open(null, "second");
+        _scene.Settle();
+
+        tips.Transform.Find("Shade")!.SceneObject.GetComponent<Button>()!.OnClick.Invoke();
+
+        Assert.False(tips.IsOpened);
+        Assert.True(under.IsOpened); // only the newest window goes
+    }
+
+    [Fact]
     public void A_bubble_pops_up_from_nothing_and_away_to_nothing()
     {
         var bubble = new SceneObject("Desc").AddComponent<UICommonDesc>();
