@@ -256,24 +256,14 @@ public sealed class UIChatCenterComponent : ScriptBehaviour
 
     /// <summary>Lift the list over the on-screen keyboard (a window without an input bar below the list clears it).</summary>
     public bool _needMoveContent = true;
-    private bool _keyboardVisible;
-    private Engine.Routines.RoutineHandle? _lift;
-    private Engine.Tweening.Tween? _liftTween;
-
-    private Vector2? _restPosition;
+    private readonly ChatKeyboardLift _keyboardLift = new();
 
     /// <summary>How far the list stands above where the layout put it (0 while the keyboard is closed).</summary>
-    public float Lift => ScrollViewRect is { } rect && _restPosition is { } rest ? rect.AnchoredPosition.Y - rest.Y : 0;
-
-    private RectTransform? ScrollViewRect => _scrollRect?.SceneObject.GetComponent<RectTransform>();
+    public float Lift => _keyboardLift.Lift(_scrollRect);
 
     private void CheckKeyboard()
     {
-        bool visible = Engine.Input.TouchScreenKeyboard.Visible;
-        if (!_needMoveContent || visible == _keyboardVisible) return;
-        if (_lift is { } running) StopRoutine(running);
-        _lift = StartRoutine(MoveContent(_keyboardVisible));
-        _keyboardVisible = visible;
+        if (_needMoveContent) _keyboardLift.Check(this, _scrollRect, SetOffset);
     }
 
     /// <summary>The free height below the list: half the canvas left beside the window, the input bar, and the viewport's unused part.</summary>
@@ -290,34 +280,6 @@ public sealed class UIChatCenterComponent : ScriptBehaviour
     {
         float target = screen <= 0 ? 0 : MathF.Floor(keyboard / screen * canvas) + LiftMargin;
         return offset < target ? target - offset : 0;
-    }
-
-    private static float KeyboardHeight => Engine.Input.TouchScreenKeyboard.Area.Height;
-
-    private IEnumerator MoveContent(bool isDown)
-    {
-        if (isDown)
-        {
-            yield return new Engine.Routines.WaitForSeconds(KeyboardCloseDelay);
-            TweenLift(0);
-            AudioPlayer.Play("PanelHide.mp3");
-            yield break;
-        }
-        float offset = SetOffset();
-        while (KeyboardHeight == 0) yield return null;
-        yield return new Engine.Routines.WaitForSeconds(KeyboardSettleSeconds);
-        float canvas = Game.UI.Canvases.CanvasSingleton.GetCanvas()?.Rect.Height ?? 0;
-        TweenLift(LiftFor(KeyboardHeight, Engine.Rendering.Screen.Height, canvas, offset));
-        AudioPlayer.Play("PanelShow.mp3");
-    }
-
-    private void TweenLift(float lift)
-    {
-        if (ScrollViewRect is not { } rect) return;
-        _liftTween?.Kill();
-        // The list rises from where the layout placed it, which need not be the origin.
-        var rest = _restPosition ??= rect.AnchoredPosition;
-        _liftTween = rect.TweenAnchorPos(rest + new Vector2(0, lift), LiftSeconds).SetEase(Engine.Tweening.Ease.Linear);
     }
 
     public void OnBtnNewMsgClick()

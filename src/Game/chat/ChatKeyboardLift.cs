@@ -5,15 +5,14 @@ using Engine.Routines;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
-using Game.Chat;
 using Game.Core;
 
-namespace Game.Union;
+namespace Game.Chat;
 
 /// <summary>
-/// Lifts a chat list's viewport over the on-screen keyboard as the chat centre's list does: once the keyboard has
+/// Lifts a chat list's viewport over the on-screen keyboard: once the keyboard has
 /// settled, by the keyboard's height in canvas units and a margin, less the list's own free height; back to where
-/// the layout put it 0.2 s after the keyboard closed. The union room and the race crew's room share it.
+/// the layout put it 0.2 s after the keyboard closed. The chat centre, the union room and the race crew's room share it.
 /// </summary>
 public sealed class ChatKeyboardLift
 {
