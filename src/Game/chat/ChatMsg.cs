@@ -40,6 +40,15 @@ public class ChatMsg
     /// <summary>A feature extra that asks for the message to be dropped.</summary>
     public bool NeedIgnore => extralInfo?.NeedIgnore == true;
 
+    /// <summary>
+    /// <see cref="NeedIgnore"/> of a relayed message without reading the rest of it: only its feature extra is made
+    /// (an unreadable ext is left to the full read, which says so).
+    /// </summary>
+    public static bool IsIgnored(pb.ChatMsg m) =>
+        m.Ext.Length > 0 && JsonData.TryParse(m.Ext.ToStringUtf8(), out var outer, out _)
+        && JsonUtils.GetJson(outer, "append") is { IsObject: true } append
+        && AdditionalChatMgr.CreateExtraInfo(append)?.NeedIgnore == true;
+
     /// <summary>A line a player wrote: no system line, no feature extra.</summary>
     public bool IsNormal => !isSystem && extralInfo is null;
 

@@ -208,7 +208,7 @@ public sealed partial class MyChatMgr : ComponentSingleton<MyChatMgr>
 
     public void OnRecvMessage(pb.ChatMsg m)
     {
-        if (new ChatMsg(m).NeedIgnore)
+        if (ChatMsg.IsIgnored(m))
         {
             Debug.Log("[Chat] OnRecvMessage Ingore ", m.ID);
             return;
