@@ -53,7 +53,7 @@ public class FreeSpinListBenchmarks
     /// <summary>The gift list of every friend (statuses 0 to 7 in turn) through the game API's scripted web.</summary>
     private void LoadGifts(FriendSendEnergyMgr gifts)
     {
-        HTTP.Environment = new BenchEnvironment();
+        HTTP.Environment = new BenchApiEnvironment();
         GameHttpHooks.Install();
         var web = _host.Get<PlatformFakes>().Web;
         HTTP.WebRequests = web;
@@ -89,24 +89,4 @@ public class FreeSpinListBenchmarks
     }
 
     private sealed class RoutineHost : ScriptBehaviour;
-
-    private sealed class BenchEnvironment : IGameApiEnvironment
-    {
-        public string CgiBaseUrl => "http://127.0.0.1:9/api/";
-        public bool IsEnableSymCrypt => false;
-        public string SymVersion => "2.0";
-        public string SymKey => "0f1e2d3c4b5a69788796a5b4c3d2e1f0";
-        public bool IsPlaying => true;
-        public int Uid => 100001;
-        public string MtKey => "";
-        public string SKey => "";
-        public string CryptKey => "";
-        public string Device => "desktop";
-        public string Channel => "local";
-        public string UserDeviceToken => "device-token-0001";
-        public string Version => "1.2.3";
-        public string CurrentLanguage => "English";
-        public string LanguageServerCode => "en-US";
-        public void ReportSelfDefineEvent(string name, int valueToSum, IReadOnlyDictionary<string, string> eventParam) { }
-    }
 }

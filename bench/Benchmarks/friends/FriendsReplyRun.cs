@@ -3,6 +3,13 @@ using System.Text;
 using Engine.Testing;
 using Game.Core;
 using Game.Friends;
+using Engine.Scene;
+using Engine.Testing.Fakes;
+using Engine.UI;
+using Game.UI.Widgets;
+using Game.App;
+using Game.Content.Friends;
+using Game.Net;
 using Game.Net.Api;
 
 namespace Benchmarks.Friends;
@@ -10,8 +17,10 @@ namespace Benchmarks.Friends;
 /// <summary>
 /// The client's work on a friend list of many rows ("relation/get/"): the reply decoded and every row read, with
 /// the game's log on as in a player's run (the lines counted, not printed). Each run also times the same reply
-/// logged the way it used to be, its whole body pretty-printed into the log, beside it. Headless, the language
-/// service holds no texts, so each row's recommendation text adds two lines of its own to both figures.
+/// logged the way it used to be, its whole body pretty-printed into the log, beside it; and the whole of what the
+/// game does with it: the request answered by a scripted web, the rows taken into the friend manager's list, and the
+/// applications window's list (its real template, headless) rebuilt and its first rows drawn. Headless, the language
+/// service holds no texts, so each row's recommendation text adds two lines of its own to the figures.
 /// </summary>
 public static class FriendsReplyRun
 {
@@ -32,7 +41,9 @@ public static class FriendsReplyRun
         var text = Reply(rows);
         var reply = new GameApiReply("http://127.0.0.1/api/relation/get/", "relation/get/", text, Encoding.UTF8.GetBytes(text), false, "", false);
         Console.WriteLine($"{rows} rows, a reply of {text.Length / 1024.0 / 1024.0:0.0} MB");
+        var shown = ApplicationsWindow(host, text);
         Measure("warm-up", () => Read(reply), ref lines, ref logged, print: false);
+        Measure("warm-up", shown, ref lines, ref logged, print: false);
         for (int run = 1; run <= 3; run++)
         {
             Measure($"run {run}: logged as one line", () => Read(reply), ref lines, ref logged);
@@ -41,8 +52,38 @@ public static class FriendsReplyRun
                 Read(reply);
                 Debug.LogFormat("{0}:\n{1}", reply.Url, JsonPrettyPrinter.FormatJson(reply.Text));
             }, ref lines, ref logged);
+            Measure($"run {run}: requested, taken and shown in the window", shown, ref lines, ref logged);
         }
         return 0;
+    }
+
+    /// <summary>
+    /// The friend manager and the applications window from its template on a canvas, the request answered with
+    /// <paramref name="reply"/>; the work returned asks for the list, waits for it and draws the window's first rows.
+    /// </summary>
+    private static Action ApplicationsWindow(HeadlessHost host, string reply)
+    {
+        GameReset.ResetAll();
+        Global.gameStatus = GameStatus.Playing;
+        HTTP.Environment = new BenchApiEnvironment();
+        GameHttpHooks.Install();
+        var web = host.Get<PlatformFakes>().Web;
+        HTTP.WebRequests = web;
+        web.On(URLs.FriendApplyList, FakeWebReply.Text(reply));
+        var friends = new SceneObject("GameController").AddComponent<FriendMgr>();
+        var canvas = Benchmarks.UI.UiScenes.Canvas();
+        var window = SceneObject.Instantiate(NewFriendsTemplate.Templates.Single().Value().Build(), canvas.Transform, false);
+        host.SetScreen(720, 1280);
+        var list = window.GetComponentInChildren<VirtualList>()!;
+        list.RequestInterval = 0;
+        window.GetComponent<UIMyNewFriends>()!.Open(null, null);
+        return () =>
+        {
+            friends.RequestFriendApplyData();
+            host.RunUntil(() => !friends.IsRequestingApplyList, 10f);
+            for (int frame = 0; frame < 60 && list.Items.Count == 0; frame++) host.Step();
+            if (friends.ApplyListCount == 0 || list.Items.Count == 0) throw new InvalidOperationException($"the window shows no row ({friends.ApplyListCount} taken, {list.Items.Count} drawn of {list.ItemCount}, back {friends.IsRequestApplyListBack})");
+        };
     }
 
     private static void Read(GameApiReply reply)

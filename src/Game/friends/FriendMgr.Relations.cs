@@ -163,16 +163,16 @@ public sealed partial class FriendMgr
     /// </summary>
     private void TakeApplications(JsonData?[] rows)
     {
-        var open = 0;
+        List<RelationData> open = [], full = [], accepted = [];
         foreach (var row in rows.Select(json => new RelationData(json)))
         {
-            if (row.status == RelationData.inviteStatus.pass) _applicationList.Add(row);
-            else if (row.status == RelationData.inviteStatus.getApply)
-            {
-                _applicationList.Insert(open, row);
-                if (row.FriCount < MaxFriendCount) open++;
-            }
+            if (row.status == RelationData.inviteStatus.pass) accepted.Add(row);
+            else if (row.status == RelationData.inviteStatus.getApply) (row.FriCount < MaxFriendCount ? open : full).Add(row);
         }
+        full.Reverse();
+        _applicationList.AddRange(open);
+        _applicationList.AddRange(full);
+        _applicationList.AddRange(accepted);
     }
 
     public void CleanFriendApplyNotice()
