@@ -36,7 +36,7 @@ public sealed class UIMyFriendsPrivateList : ScriptBehaviour
         if (!_listening)
         {
             _listening = true;
-            EventCenter.AddListener(EventNames.ChatNewMsg, OnNewMsg);
+            this.Listen(EventNames.ChatNewMsg, OnNewMsg);
         }
     }
 
@@ -44,7 +44,6 @@ public sealed class UIMyFriendsPrivateList : ScriptBehaviour
     {
         if (!_listening) return;
         _listening = false;
-        EventCenter.RemoveListener(EventNames.ChatNewMsg, OnNewMsg);
     }
 
     public void Show(UIMyFriends window, Action? callback)
