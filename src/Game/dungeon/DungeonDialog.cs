@@ -154,7 +154,6 @@ public sealed class DungeonDialog : ScriptBehaviour
 
     protected override void OnDestroy()
     {
-        foreach (var (name, handler) in _handlers) 
         tween?.Kill();
     }
 
