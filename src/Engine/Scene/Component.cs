@@ -11,6 +11,9 @@ public abstract class Component
     private bool _alive = true;
     private bool _tornDown;
 
+    /// <summary>Whether the destruction has run (its OnDestroy called, where it was awake).</summary>
+    internal bool IsTornDown => _tornDown;
+
     /// <summary>The object this component belongs to.</summary>
     public SceneObject SceneObject { get; internal set; } = null!;
 
@@ -68,11 +71,15 @@ public abstract class Component
         MarkDead();
         if (this is Behaviour behaviour) behaviour.ForceDisabled();
         if (IsAwake) OnDestroyInternal();
+        OnTornDown();
     }
 
     internal virtual void OnAwakeInternal() { }
     internal virtual void OnMarkedDead() { }
     internal virtual void OnDestroyInternal() { }
+
+    /// <summary>Last of the destruction, after OnDestroy (which runs only for an awake component), awake or not.</summary>
+    internal virtual void OnTornDown() { }
 
     /// <summary>Called after the parent of this object, or of one of its ancestors, changed.</summary>
     internal virtual void OnTransformParentChangedInternal() { }

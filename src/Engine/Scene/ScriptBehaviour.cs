@@ -13,6 +13,7 @@ namespace Engine.Scene;
 public abstract partial class ScriptBehaviour : Behaviour
 {
     private List<RoutineHandle>? _routines;
+    private List<Action>? _whenDestroyed;
 
     // Scheduling state, kept by the behaviour runner.
     internal bool Started;
@@ -136,6 +137,27 @@ public abstract partial class ScriptBehaviour : Behaviour
     }
 
     internal override void OnDestroyInternal() => Guard.Run(this, nameof(OnDestroy), static b => b.OnDestroy());
+
+    /// <summary>
+    /// Runs <paramref name="undo"/> once when this behaviour is destroyed, after its <see cref="OnDestroy"/> (at
+    /// once when it is destroyed already): what it takes for its lifetime, such as a listener, it gives back here.
+    /// </summary>
+    public void WhenDestroyed(Action undo)
+    {
+        if (IsTornDown)
+        {
+            undo();
+            return;
+        }
+        (_whenDestroyed ??= []).Add(undo);
+    }
+
+    internal override void OnTornDown()
+    {
+        if (_whenDestroyed is not { } undos) return;
+        _whenDestroyed = null;
+        foreach (var undo in undos) Guard.Run(this, nameof(WhenDestroyed), _ => undo());
+    }
 
     internal override void OnTransformParentChangedInternal()
     {

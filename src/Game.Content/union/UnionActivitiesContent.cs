@@ -12,6 +12,7 @@ using Game.Content.Styling;
 using Game.Content.UI.Windows;
 using Game.UI.Windows;
 using Game.Union;
+using Game.Union.Tasks;
 
 namespace Game.Content.Union;
 

@@ -13,6 +13,7 @@ using Game.Content.UI.Windows;
 using Game.UI.Widgets;
 using Game.UI.Windows;
 using Game.Union;
+using Game.Union.Tasks;
 
 namespace Game.Content.Union;
 

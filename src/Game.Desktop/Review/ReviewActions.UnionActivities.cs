@@ -96,13 +96,13 @@ public sealed partial class ReviewActions
 
     private static System.Collections.IEnumerator OpenTaskPanel()
     {
-        var request = Game.Assets.GameAssets.LoadAsync<Engine.Scene.SceneObject>(Game.Union.UIUnionTaskPanel.TemplatePath);
+        var request = Game.Assets.GameAssets.LoadAsync<Engine.Scene.SceneObject>(Game.Union.Tasks.UIUnionTaskPanel.TemplatePath);
         yield return request;
         if (request.asset is not Engine.Scene.SceneObject template)
         {
             Game.Core.Debug.LogError("[Script] no task panel template");
             yield break;
         }
-        Engine.Scene.SceneObject.Instantiate(template, Game.App.Global.canvas?.Popup?.Transform).GetComponent<Game.Union.UIUnionTaskPanel>()?.Show();
+        Engine.Scene.SceneObject.Instantiate(template, Game.App.Global.canvas?.Popup?.Transform).GetComponent<Game.Union.Tasks.UIUnionTaskPanel>()?.Show();
     }
 }

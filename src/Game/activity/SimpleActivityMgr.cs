@@ -32,10 +32,8 @@ public sealed class SimpleActivityMgr : ComponentSingleton<SimpleActivityMgr>
     protected override void OnAwake()
     {
         base.OnAwake();
-        EventCenter.AddListener(EventNames.NewDays, OnNewDays);
+        this.Listen(EventNames.NewDays, OnNewDays);
     }
-
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.NewDays, OnNewDays);
 
     private void OnNewDays(object? _)
     {

@@ -34,11 +34,11 @@ public sealed partial class GameGeneralMiniLogicMgr : ComponentSingleton<GameGen
         friendAddRecord = [];
         _prefsKey = StringUtils.Format(AutoShowVipSubscriptionPrefsFormat, Utils.GetDate("yyyyMMdd"));
         gameCrossItemConfigList = [];
-        EventCenter.AddListener(EventNames.PreGameStartLoadingPhase0, OnLoadingPhase0);
-        EventCenter.AddListener(EventNames.GameStart, OnFirstGameStart);
-        EventCenter.AddListener(EventNames.EnergyChanged, OnEnergyChanged);
-        EventCenter.AddListener(EventNames.ShellChanged, OnShellChanged);
-        EventCenter.AddListener(EventNames.ShotBirdChanged, OnShotBirdChanged);
+        this.Listen(EventNames.PreGameStartLoadingPhase0, OnLoadingPhase0);
+        this.Listen(EventNames.GameStart, OnFirstGameStart);
+        this.Listen(EventNames.EnergyChanged, OnEnergyChanged);
+        this.Listen(EventNames.ShellChanged, OnShellChanged);
+        this.Listen(EventNames.ShotBirdChanged, OnShotBirdChanged);
     }
 
     protected override void OnEnable()
@@ -53,11 +53,6 @@ public sealed partial class GameGeneralMiniLogicMgr : ComponentSingleton<GameGen
 
     protected override void OnDestroy()
     {
-        EventCenter.RemoveListener(EventNames.PreGameStartLoadingPhase0, OnLoadingPhase0);
-        EventCenter.RemoveListener(EventNames.GameStart, OnFirstGameStart);
-        EventCenter.RemoveListener(EventNames.EnergyChanged, OnEnergyChanged);
-        EventCenter.RemoveListener(EventNames.ShellChanged, OnShellChanged);
-        EventCenter.RemoveListener(EventNames.ShotBirdChanged, OnShotBirdChanged);
         EventCenter.RemoveListener(EventNames.ClickWheelButton, OnClickWheelButton);
     }
 

@@ -42,10 +42,11 @@ public sealed class GameSettings
         }
     }
 
-    /// <summary>Takes the build settings: the server installation, the edition and these settings.</summary>
+    /// <summary>Takes the build settings: the server installation, its key as the game's built-in key, the edition and these settings.</summary>
     public static GameSettings Use(EnvironmentSettings settings)
     {
         ServerHostConfig.Environment = settings;
+        Global.SymKey = settings.SymKey;
         Global.platform = Enum.IsDefined((Platform)settings.Edition) ? (Platform)settings.Edition : Platform.Tovaro;
         s_instance = new GameSettings
         {

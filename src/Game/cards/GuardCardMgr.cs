@@ -53,14 +53,12 @@ public sealed partial class GuardCardMgr : ComponentSingleton<GuardCardMgr>
     protected override void OnAwake()
     {
         base.OnAwake();
-        EventCenter.AddListener(EventNames.PreGameStartLoadingPhase3, OnPreGameStartLoading);
-        EventCenter.AddListener(EventNames.NewDays, OnNewDays);
+        this.Listen(EventNames.PreGameStartLoadingPhase3, OnPreGameStartLoading);
+        this.Listen(EventNames.NewDays, OnNewDays);
     }
 
     protected override void OnDestroy()
     {
-        EventCenter.RemoveListener(EventNames.PreGameStartLoadingPhase3, OnPreGameStartLoading);
-        EventCenter.RemoveListener(EventNames.NewDays, OnNewDays);
         EventCenter.RemoveListener(EventNames.RequestSuccess, OnNetworkSuccess);
     }
 

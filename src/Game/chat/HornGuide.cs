@@ -80,14 +80,8 @@ public sealed class HornGuide : ScriptBehaviour
 
     protected override void Awake()
     {
-        EventCenter.AddListener(EventNames.NewDays, Reset);
-        EventCenter.AddListener(EventNames.Logout, OnLogout);
-    }
-
-    protected override void OnDestroy()
-    {
-        EventCenter.RemoveListener(EventNames.NewDays, Reset);
-        EventCenter.RemoveListener(EventNames.Logout, OnLogout);
+        this.Listen(EventNames.NewDays, Reset);
+        this.Listen(EventNames.Logout, OnLogout);
     }
 
     protected override void Update()

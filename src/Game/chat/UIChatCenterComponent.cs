@@ -142,17 +142,9 @@ public sealed class UIChatCenterComponent : ScriptBehaviour
     private void OnRequestItem(VirtualListItem item)
     {
         var message = MessageAt(item.Index);
-        if (message.isSystem)
-        {
-            item.itemObject.GetComponent<UIChatSysMsg>()?.SetMsg(message.msg);
-            return;
-        }
-        if (item.itemObject.GetComponent<UIChatNormalMsg>() is not { } row) return;
-        var sender = message is RoomChatMsg roomMessage ? roomMessage : PrivateSender(message);
-        row.SetUserInfo(sender);
+        var sender = message is RoomChatMsg roomMessage ? roomMessage : message.isSystem ? new RoomChatMsg() : PrivateSender(message);
+        if (UIChatNormalMsg.Bind(item.itemObject, message, sender, _chatType) is null) return;
         ArmHead(item.itemObject, message, sender);
-        row.SetMsg(message.extralInfo is { Msg.Length: > 0 } extra ? extra.Msg : message.msg);
-        item.itemObject.GetComponent<IChatExtraInfo>()?.SetExtraInfo(message, _chatType);
         item.itemObject.GetComponent<Game.Union.ChatItemUnionDotation>()?.SetExtraInfo(message, message.extralInfo);
         // The union tab's chief, deputy and elder wear their position's tag.
         if (item.itemObject.GetComponent<Game.Union.UnionChatTag>() is { } tag)

@@ -190,6 +190,25 @@ public sealed class UIChatNormalMsg : UIChatMsgBase
         ChangeSize();
     }
 
+    /// <summary>
+    /// Fills a chat list's row with a message of <paramref name="room"/>: a system line's text; or the sender, the
+    /// line (a feature extra's own text where it has one) and the extra's view. The sender's row, or null for a
+    /// system line or a row that has none.
+    /// </summary>
+    public static UIChatNormalMsg? Bind(Engine.Scene.SceneObject row, ChatMsg message, RoomChatMsg sender, MyChatMgr.RoomType room)
+    {
+        if (message.isSystem)
+        {
+            row.GetComponent<UIChatSysMsg>()?.SetMsg(message.msg);
+            return null;
+        }
+        if (row.GetComponent<UIChatNormalMsg>() is not { } line) return null;
+        line.SetUserInfo(sender);
+        line.SetMsg(message.extralInfo is { Msg.Length: > 0 } extra ? extra.Msg : message.msg);
+        row.GetComponent<IChatExtraInfo>()?.SetExtraInfo(message, room);
+        return line;
+    }
+
     public void ChangeSize()
     {
         if (_content is null || _content.Transform is not RectTransform textRect) return;

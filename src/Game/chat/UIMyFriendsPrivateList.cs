@@ -20,7 +20,6 @@ public sealed class UIMyFriendsPrivateList : ScriptBehaviour
 
     private bool _refresh;
     private Action? _showContentCallBack;
-    private bool _listening;
 
     public bool IsEmptyNoticeShown => noMsg?.ActiveSelf ?? false;
 
@@ -33,18 +32,7 @@ public sealed class UIMyFriendsPrivateList : ScriptBehaviour
             vlist.OnRequestItem = OnRequestItem;
             vlist.ClearList();
         }
-        if (!_listening)
-        {
-            _listening = true;
-            EventCenter.AddListener(EventNames.ChatNewMsg, OnNewMsg);
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!_listening) return;
-        _listening = false;
-        EventCenter.RemoveListener(EventNames.ChatNewMsg, OnNewMsg);
+        this.Listen(EventNames.ChatNewMsg, OnNewMsg);
     }
 
     public void Show(UIMyFriends window, Action? callback)

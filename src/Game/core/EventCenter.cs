@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Engine.Scene;
 
 namespace Game.Core;
 
@@ -25,6 +26,16 @@ public static class EventCenter
 
     /// <summary>Unregisters a listener, also one made afresh for the same method and target.</summary>
     public static void RemoveListener(string? type, Action<object?>? handler) => s_bus.RemoveListener(type, handler);
+
+    /// <summary>
+    /// Registers a listener for as long as <paramref name="owner"/> lives: once it is destroyed (after its
+    /// OnDestroy) the listener is removed, so a destroyed component hears nothing.
+    /// </summary>
+    public static void Listen(this ScriptBehaviour owner, string name, Action<object?> handler)
+    {
+        AddListener(name, handler);
+        owner.WhenDestroyed(() => RemoveListener(name, handler));
+    }
 
     /// <summary>Registers each listener of a component's table (the table it removes again with <see cref="RemoveListeners"/>).</summary>
     public static void AddListeners(IEnumerable<(string Name, Action<object?> Handler)> listeners)

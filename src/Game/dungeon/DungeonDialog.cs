@@ -147,14 +147,13 @@ public sealed class DungeonDialog : ScriptBehaviour
         _handlers[EventNames.DungeonMiss] = _ => Say(State.OnMiss());
         _handlers[EventNames.DungeonRage] = _ => State.OnDouble();
         _handlers[EventNames.ShellChanged] = _ => State.OnShellChange(Global.userData.Shell.ValueInt);
-        foreach (var (name, handler) in _handlers) EventCenter.AddListener(name, handler);
+        foreach (var (name, handler) in _handlers) this.Listen(name, handler);
     }
 
     protected override void Start() => dialog?.SetActive(false);
 
     protected override void OnDestroy()
     {
-        foreach (var (name, handler) in _handlers) EventCenter.RemoveListener(name, handler);
         tween?.Kill();
     }
 

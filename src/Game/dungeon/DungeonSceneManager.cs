@@ -98,8 +98,8 @@ public sealed partial class DungeonSceneManager : ComponentSingleton<DungeonScen
     protected override void OnAwake()
     {
         base.OnAwake();
-        EventCenter.AddListener(EventNames.DungeonShellBomb, BossBeAttack);
-        EventCenter.AddListener(EventNames.DungeonFriendAttack, FriendAttack);
+        this.Listen(EventNames.DungeonShellBomb, BossBeAttack);
+        this.Listen(EventNames.DungeonFriendAttack, FriendAttack);
         if (rageContainer is not null) rageContainer.SetActive(false);
         if (bossWeakEffect is not null) bossWeakEffect.SetActive(false);
         if (cannon is not null) cannon.SetActive(false);
@@ -108,8 +108,6 @@ public sealed partial class DungeonSceneManager : ComponentSingleton<DungeonScen
 
     protected override void OnDestroy()
     {
-        EventCenter.RemoveListener(EventNames.DungeonShellBomb, BossBeAttack);
-        EventCenter.RemoveListener(EventNames.DungeonFriendAttack, FriendAttack);
         StopSound(ref sleepAudioID);
         StopSound(ref weakAudioId);
         StopSound(ref rageAudioId);

@@ -91,12 +91,12 @@ public sealed class UIDungeonMain : ScriptBehaviour
         S.instance = this;
         SceneObject.SetActive(false);
         InitStatus();
-        EventCenter.AddListener(EventNames.ExitDungeonBattle, RefreshView);
-        EventCenter.AddListener(EventNames.DungeonGetAssistReward, RefreshView);
-        EventCenter.AddListener(EventNames.SummonChanged, RefreshView);
-        EventCenter.AddListener(EventNames.ShellChanged, RefreshView);
-        EventCenter.AddListener(EventNames.RefreshSceneSubsidyStatus, RefreshView);
-        EventCenter.AddListener(EventNames.ExitDungeon, OnExitDungeon);
+        this.Listen(EventNames.ExitDungeonBattle, RefreshView);
+        this.Listen(EventNames.DungeonGetAssistReward, RefreshView);
+        this.Listen(EventNames.SummonChanged, RefreshView);
+        this.Listen(EventNames.ShellChanged, RefreshView);
+        this.Listen(EventNames.RefreshSceneSubsidyStatus, RefreshView);
+        this.Listen(EventNames.ExitDungeon, OnExitDungeon);
         if (GameStateMgr.Instance?.UIExtraVisible is { } extra) extra.OnValueChanged += OnVisibleChanged;
         summonBtn?.OnClick.AddListener(Enter);
         shellBuyBtn?.OnClick.AddListener(ShowQuickBuy);
@@ -137,12 +137,6 @@ public sealed class UIDungeonMain : ScriptBehaviour
 
     protected override void OnDestroy()
     {
-        EventCenter.RemoveListener(EventNames.ExitDungeonBattle, RefreshView);
-        EventCenter.RemoveListener(EventNames.DungeonGetAssistReward, RefreshView);
-        EventCenter.RemoveListener(EventNames.SummonChanged, RefreshView);
-        EventCenter.RemoveListener(EventNames.ShellChanged, RefreshView);
-        EventCenter.RemoveListener(EventNames.RefreshSceneSubsidyStatus, RefreshView);
-        EventCenter.RemoveListener(EventNames.ExitDungeon, OnExitDungeon);
         if (GameStateMgr.Instance?.UIExtraVisible is { } extra) extra.OnValueChanged -= OnVisibleChanged;
         _bottomTween?.Kill();
         _rulesTween?.Kill();
@@ -363,7 +357,7 @@ public sealed class UIDungeonExit : ScriptBehaviour
             hidePos = visiblePos + HideOffset;
             panel.AnchoredPosition = hidePos;
         }
-        EventCenter.AddListener(EventNames.ExitDungeon, OnExitDungeon);
+        this.Listen(EventNames.ExitDungeon, OnExitDungeon);
         if (GameStateMgr.Instance?.UIExtraVisible is { } extra) extra.OnValueChanged += OnVisibleChanged;
         exitBtn?.OnClick.AddListener(Click);
         if (GameStateMgr.Instance?.UIExtraVisible.Value ?? true) Show();
@@ -372,7 +366,6 @@ public sealed class UIDungeonExit : ScriptBehaviour
 
     protected override void OnDestroy()
     {
-        EventCenter.RemoveListener(EventNames.ExitDungeon, OnExitDungeon);
         if (GameStateMgr.Instance?.UIExtraVisible is { } extra) extra.OnValueChanged -= OnVisibleChanged;
         _slide?.Kill();
         if (S.instance == this) S.instance = null;

@@ -43,11 +43,9 @@ public sealed class FriendInformMgr : ComponentSingleton<FriendInformMgr>
     protected override void OnAwake()
     {
         base.OnAwake();
-        EventCenter.AddListener(EventNames.ClickWheelButton, OnClickWheelButton);
+        this.Listen(EventNames.ClickWheelButton, OnClickWheelButton);
         _listening = true;
     }
-
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.ClickWheelButton, OnClickWheelButton);
 
     /// <summary>Pushed applications that may still be shown today; stored with the time it was written.</summary>
     public int InformTimeLimit

@@ -59,10 +59,8 @@ public sealed class FriendSendEnergyMgr : ComponentSingleton<FriendSendEnergyMgr
     {
         allSpinsHandler = new AllSpinsHandler(this);
         base.OnAwake();
-        EventCenter.AddListener(EventNames.FriendListChanged, OnRefreshFriendList);
+        this.Listen(EventNames.FriendListChanged, OnRefreshFriendList);
     }
-
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.FriendListChanged, OnRefreshFriendList);
 
     public override void ClearDataAndStatus()
     {

@@ -52,7 +52,7 @@ public sealed class UIMyNewFriends : UIWin
             _vList.SetItemTemplates([_rowTemplate]);
             _vList.OnRequestItem = OnRequestItem;
         }
-        EventCenter.AddListener(EventNames.RefreshFriendApplyList, OnRefreshWholeList);
+        this.Listen(EventNames.RefreshFriendApplyList, OnRefreshWholeList);
         _btnAcceptAll?.OnClick.AddListener(OnBtnAcceptAllClick);
         _btnIgnoreAll?.OnClick.AddListener(OnBtnIgnoreAllClick);
         _btnClose?.OnClick.AddListener(Close);
@@ -60,7 +60,6 @@ public sealed class UIMyNewFriends : UIWin
 
     protected override void OnWinDestroy()
     {
-        EventCenter.RemoveListener(EventNames.RefreshFriendApplyList, OnRefreshWholeList);
         RowTemplates.Destroy([_rowTemplate]);
         base.OnWinDestroy();
     }

@@ -94,7 +94,7 @@ public static class GuideFactory
         GuideID.Novice => new Novice.NoviceGuide(),
         GuideID.FucUnlock => new Activity.Unlock.FucUnlockGuide(),
         GuideID.Union => new Union.UnionGuide(),
-        GuideID.UnionTask => new Union.UnionTaskGuide(),
+        GuideID.UnionTask => new Union.Tasks.UnionTaskGuide(),
         GuideID.UnionDotation => new Union.UnionDotationGuide(),
         GuideID.GuardCard => new Cards.GuardCardGuide(),
         GuideID.SuperWheel => new Features.SuperWheelNewGuide(),

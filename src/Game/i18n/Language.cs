@@ -330,10 +330,8 @@ public sealed class Language : ScriptBehaviour
     {
         RefreshUI();
         onFontReloaded = _ => RefreshUI();
-        EventCenter.AddListener(EventNames.FontReloaded, onFontReloaded);
+        this.Listen(EventNames.FontReloaded, onFontReloaded);
     }
-
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.FontReloaded, onFontReloaded);
 
     /// <summary>Shows the key's text with the slot's font and the effect.</summary>
     public void RefreshUI()

@@ -59,7 +59,7 @@ public sealed class DepthCameraSettings : ComponentSingleton<DepthCameraSettings
     {
         base.OnAwake();
         _depthCamera = SceneObject.GetComponent<EngineCamera>();
-        EventCenter.AddListener(EventNames.GameStart, OnGameStart);
+        this.Listen(EventNames.GameStart, OnGameStart);
     }
 
     private void OnGameStart(object? _)
@@ -106,7 +106,6 @@ public sealed class DepthCameraSettings : ComponentSingleton<DepthCameraSettings
 
     protected override void OnDestroy()
     {
-        EventCenter.RemoveListener(EventNames.GameStart, OnGameStart);
         _depthTexture?.Release();
         _depthTexture = null;
         if (_depthCamera is not null) _depthCamera.Enabled = false;

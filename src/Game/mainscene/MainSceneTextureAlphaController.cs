@@ -44,12 +44,11 @@ public sealed class MainSceneTextureAlphaController : ScriptBehaviour
             _fades[i] = new IslandFade(renderers[i]?.Material);
             _fades[i].Set(_initMatAlpha);
         }
-        EventCenter.AddListener(EventNames.UpcomingCameraStatus, OnUpcomingCameraStatus);
+        this.Listen(EventNames.UpcomingCameraStatus, OnUpcomingCameraStatus);
     }
 
     protected override void OnDestroy()
     {
-        EventCenter.RemoveListener(EventNames.UpcomingCameraStatus, OnUpcomingCameraStatus);
         foreach (var fade in _fades) fade?.Tween?.Kill();
     }
 

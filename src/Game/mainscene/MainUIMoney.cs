@@ -48,14 +48,8 @@ public sealed class MainUIMoney : ScriptBehaviour
     {
         text ??= SceneObject.GetComponent<Text>() ?? SceneObject.GetComponentInChildren<Text>(includeInactive: true);
         animator ??= SceneObject.GetComponent<Animator>();
-        EventCenter.AddListener(EventNames.GameStart, OnGameStart);
-        EventCenter.AddListener(EventNames.MoneyChanged, OnMoneyChanged);
-    }
-
-    protected override void OnDestroy()
-    {
-        EventCenter.RemoveListener(EventNames.GameStart, OnGameStart);
-        EventCenter.RemoveListener(EventNames.MoneyChanged, OnMoneyChanged);
+        this.Listen(EventNames.GameStart, OnGameStart);
+        this.Listen(EventNames.MoneyChanged, OnMoneyChanged);
     }
 
     protected override void OnEnable()

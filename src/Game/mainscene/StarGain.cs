@@ -44,13 +44,12 @@ public sealed class StarGain : ScriptBehaviour
     protected override void Awake()
     {
         aniController ??= GetComponent<Animator>();
-        EventCenter.AddListener(EventNames.StarFly, OnStarFly);
+        this.Listen(EventNames.StarFly, OnStarFly);
         StarFly.activeCount = 0;
     }
 
     protected override void OnDestroy()
     {
-        EventCenter.RemoveListener(EventNames.StarFly, OnStarFly);
         _request?.Unload();
         _request = null;
         _starPrefab = null;

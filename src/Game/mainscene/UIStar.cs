@@ -14,10 +14,8 @@ public sealed class UIStar : ScriptBehaviour
     protected override void Start()
     {
         text = SceneObject.GetComponent<Text>();
-        EventCenter.AddListener(EventNames.StarChanged, OnStarChanged);
+        this.Listen(EventNames.StarChanged, OnStarChanged);
     }
-
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.StarChanged, OnStarChanged);
 
     private void OnStarChanged(object? _)
     {

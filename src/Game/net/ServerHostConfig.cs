@@ -1,5 +1,4 @@
 using Engine.Hosting;
-using Game.App;
 using Game.Core;
 
 namespace Game.Net;
@@ -23,10 +22,7 @@ public static class ServerHostConfig
     private static PlatformServerConfig? s_platformServer { get => S.s_platformServer; set => S.s_platformServer = value; }
     private static EnvironmentSettings s_environment { get => S.s_environment; set => S.s_environment = value; }
 
-    /// <summary>
-    /// The environment settings in use; set once at start from the settings file. Their key becomes the
-    /// game's built-in key.
-    /// </summary>
+    /// <summary>The environment settings in use; set once at start from the settings file.</summary>
     public static EnvironmentSettings Environment
     {
         get => s_environment;
@@ -34,7 +30,6 @@ public static class ServerHostConfig
         {
             s_environment = value;
             s_platformServer = null;
-            Global.SymKey = value.SymKey;
         }
     }
 

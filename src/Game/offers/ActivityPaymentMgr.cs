@@ -53,10 +53,8 @@ public sealed class ActivityPaymentMgr : ComponentSingleton<ActivityPaymentMgr>
     protected override void OnAwake()
     {
         base.OnAwake();
-        EventCenter.AddListener(EventNames.PaySucc, OnPaySucc);
+        this.Listen(EventNames.PaySucc, OnPaySucc);
     }
-
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.PaySucc, OnPaySucc);
 
     public override void ClearDataAndStatus() => _datas.Clear();
 

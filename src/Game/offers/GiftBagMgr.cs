@@ -59,16 +59,9 @@ public sealed class GiftBagMgr : ComponentSingleton<GiftBagMgr>
         _multiPay = new MultiPayMgr(this);
         _scenePay = new ScenePayMgr(this);
         base.OnAwake();
-        EventCenter.AddListener(EventNames.NewIsland, OnNewIsland);
-        EventCenter.AddListener(EventNames.PaySuccessBeforeShowReward, OnPaySuccess);
-        EventCenter.AddListener(EventNames.TradeSuccessBeforeShowReward, OnPaySuccess);
-    }
-
-    protected override void OnDestroy()
-    {
-        EventCenter.RemoveListener(EventNames.NewIsland, OnNewIsland);
-        EventCenter.RemoveListener(EventNames.PaySuccessBeforeShowReward, OnPaySuccess);
-        EventCenter.RemoveListener(EventNames.TradeSuccessBeforeShowReward, OnPaySuccess);
+        this.Listen(EventNames.NewIsland, OnNewIsland);
+        this.Listen(EventNames.PaySuccessBeforeShowReward, OnPaySuccess);
+        this.Listen(EventNames.TradeSuccessBeforeShowReward, OnPaySuccess);
     }
 
     // ---- lookups ----

@@ -59,10 +59,8 @@ public sealed class SavingPotMgr : ComponentSingleton<SavingPotMgr>
     protected override void OnAwake()
     {
         base.OnAwake();
-        EventCenter.AddListener(EventNames.Logout, OnLogout);
+        this.Listen(EventNames.Logout, OnLogout);
     }
-
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.Logout, OnLogout);
 
     public static void Enter() => Enter([CameraStatus.Sky, CameraStatus.Play], null);
 

@@ -70,18 +70,14 @@ public sealed class SceneSubsidyMgr : ComponentSingleton<SceneSubsidyMgr>
     protected override void OnAwake()
     {
         base.OnAwake();
-        EventCenter.AddListener(EventNames.PreGameStartLoadingPhase3, OnLoadingPhase3);
-        EventCenter.AddListener(EventNames.NewDays, OnNewDays);
-        EventCenter.AddListener(EventNames.OnSetupDynamicConfig, OnSetupDynamicConfig);
-        EventCenter.AddListener(EventNames.RefreshSceneSubsidyStatus, OnRefresh);
+        this.Listen(EventNames.PreGameStartLoadingPhase3, OnLoadingPhase3);
+        this.Listen(EventNames.NewDays, OnNewDays);
+        this.Listen(EventNames.OnSetupDynamicConfig, OnSetupDynamicConfig);
+        this.Listen(EventNames.RefreshSceneSubsidyStatus, OnRefresh);
     }
 
     protected override void OnDestroy()
     {
-        EventCenter.RemoveListener(EventNames.PreGameStartLoadingPhase3, OnLoadingPhase3);
-        EventCenter.RemoveListener(EventNames.NewDays, OnNewDays);
-        EventCenter.RemoveListener(EventNames.OnSetupDynamicConfig, OnSetupDynamicConfig);
-        EventCenter.RemoveListener(EventNames.RefreshSceneSubsidyStatus, OnRefresh);
         StopWaitingForRequestSuccess();
         _lotteryEntrance?.DestroyEntrance();
         _lotteryEntrance = null;

@@ -116,10 +116,8 @@ public sealed class SingleRechargeMgr : ComponentSingleton<SingleRechargeMgr>
     protected override void OnAwake()
     {
         base.OnAwake();
-        EventCenter.AddListener(EventNames.PaymentStoped, OnPaymentStoped);
+        this.Listen(EventNames.PaymentStoped, OnPaymentStoped);
     }
-
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.PaymentStoped, OnPaymentStoped);
 
     public override void ClearDataAndStatus()
     {

@@ -30,14 +30,8 @@ public sealed class SuperGiftBagMgr : ComponentSingleton<SuperGiftBagMgr>
     protected override void OnAwake()
     {
         base.OnAwake();
-        EventCenter.AddListener(EventNames.PaySuccessBeforeShowReward, OnPaySuccess);
-        EventCenter.AddListener(EventNames.TradeSuccessBeforeShowReward, OnPaySuccess);
-    }
-
-    protected override void OnDestroy()
-    {
-        EventCenter.RemoveListener(EventNames.PaySuccessBeforeShowReward, OnPaySuccess);
-        EventCenter.RemoveListener(EventNames.TradeSuccessBeforeShowReward, OnPaySuccess);
+        this.Listen(EventNames.PaySuccessBeforeShowReward, OnPaySuccess);
+        this.Listen(EventNames.TradeSuccessBeforeShowReward, OnPaySuccess);
     }
 
     /// <summary>Installs an offer and puts its product into the catalogue.</summary>

@@ -92,12 +92,11 @@ public sealed class PetCameraController : ScriptBehaviour
         _drawCam.Depth = DrawDepth;
         draw.Transform.EulerAngles = DrawEuler;
         _drawCam.Enabled = false;
-        EventCenter.AddListener(EventNames.Logout, OnLogout);
+        this.Listen(EventNames.Logout, OnLogout);
     }
 
     protected override void OnDestroy()
     {
-        EventCenter.RemoveListener(EventNames.Logout, OnLogout);
         if (S.instance == this) S.instance = null;
     }
 
@@ -305,10 +304,8 @@ public sealed class PetShow : ScriptBehaviour
     {
         container ??= Transform.Find(PetCameraController.ModelHolder) ?? Transform;
         _originPosition = container.LocalPosition;
-        EventCenter.AddListener(EventNames.PetRawImg, OnImgHandle);
+        this.Listen(EventNames.PetRawImg, OnImgHandle);
     }
-
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.PetRawImg, OnImgHandle);
 
     /// <summary>Puts the pet's model into the rig; gives the camera's texture, or null for a pet not held.</summary>
     public RenderTexture? SetPetShow(int id, SceneObject petCameraGo)

@@ -242,13 +242,7 @@ public sealed class Starfish : PetModel
     {
         base.Awake();
         id = PetID.starFish;
-        EventCenter.AddListener(EventNames.AttackStatus, OnAttackStatus);
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        EventCenter.RemoveListener(EventNames.AttackStatus, OnAttackStatus);
+        this.Listen(EventNames.AttackStatus, OnAttackStatus);
     }
 
     public override IEnumerator PlayUIDetailShowMotion()

@@ -182,9 +182,9 @@ public sealed class UISkillSelector : ScriptBehaviour
         btnCloseContent?.OnClick.AddListener(CloseContent);
         subsidyBtn?.OnClick.AddListener(OnSubsidyClick);
         EventCenter.AddListener(EventNames.CameraStatus, OnCameraStatus);
-        EventCenter.AddListener(EventNames.PetDataChange, OnPetDataChange);
-        EventCenter.AddListener(EventNames.PetEnergyUpdate, OnPetEnergyUpdate);
-        EventCenter.AddListener(EventNames.TradeGoodsSucc, OnTradeGoodsSucc);
+        this.Listen(EventNames.PetDataChange, OnPetDataChange);
+        this.Listen(EventNames.PetEnergyUpdate, OnPetEnergyUpdate);
+        this.Listen(EventNames.TradeGoodsSucc, OnTradeGoodsSucc);
     }
 
     protected override void OnEnable() => EventCenter.AddListener(EventNames.OnGetSceneSubsidyReward, OnSubsidyReward);
@@ -193,9 +193,6 @@ public sealed class UISkillSelector : ScriptBehaviour
 
     protected override void OnDestroy()
     {
-        EventCenter.RemoveListener(EventNames.PetDataChange, OnPetDataChange);
-        EventCenter.RemoveListener(EventNames.PetEnergyUpdate, OnPetEnergyUpdate);
-        EventCenter.RemoveListener(EventNames.TradeGoodsSucc, OnTradeGoodsSucc);
         _requestItem?.Unload();
         if (_effect is not null) SceneObject.Destroy(_effect);
         _requestHitEffect?.Unload();

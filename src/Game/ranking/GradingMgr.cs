@@ -39,10 +39,8 @@ public sealed class GradingMgr : ComponentSingleton<GradingMgr>
     protected override void OnAwake()
     {
         base.OnAwake();
-        EventCenter.AddListener(EventNames.Logout, OnLogout);
+        this.Listen(EventNames.Logout, OnLogout);
     }
-
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.Logout, OnLogout);
 
     public void OnLogout(object? obj)
     {

@@ -107,10 +107,8 @@ public sealed partial class IslandChampionshipMgr : ComponentSingleton<IslandCha
     protected override void OnAwake()
     {
         base.OnAwake();
-        EventCenter.AddListener(EventNames.StarChanged, StarChanged);
+        this.Listen(EventNames.StarChanged, StarChanged);
     }
-
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.StarChanged, StarChanged);
 
     public void SetType(int sid) => Type = sid switch { 0 => IslandChampionshipType.Star, 1 => IslandChampionshipType.Social, _ => IslandChampionshipType.None };
 

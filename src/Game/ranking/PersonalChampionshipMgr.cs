@@ -45,10 +45,8 @@ public sealed class PersonalChampionshipMgr : ComponentSingleton<PersonalChampio
     protected override void OnAwake()
     {
         base.OnAwake();
-        EventCenter.AddListener(EventNames.StarChanged, OnStarChanged);
+        this.Listen(EventNames.StarChanged, OnStarChanged);
     }
-
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.StarChanged, OnStarChanged);
 
     public void InitData(Action<bool>? callBack) => StartRoutine(InitRoutine(callBack));
 

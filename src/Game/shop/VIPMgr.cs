@@ -68,18 +68,10 @@ public sealed class VIPMgr : ComponentSingleton<VIPMgr>
     protected override void OnAwake()
     {
         base.OnAwake();
-        EventCenter.AddListener(EventNames.NewIsland, OnNewIsland);
-        EventCenter.AddListener(EventNames.Logout, OnLogout);
-        EventCenter.AddListener(EventNames.PaySuccessBeforeShowReward, OnBought);
-        EventCenter.AddListener(EventNames.TradeSuccessBeforeShowReward, OnBought);
-    }
-
-    protected override void OnDestroy()
-    {
-        EventCenter.RemoveListener(EventNames.NewIsland, OnNewIsland);
-        EventCenter.RemoveListener(EventNames.Logout, OnLogout);
-        EventCenter.RemoveListener(EventNames.PaySuccessBeforeShowReward, OnBought);
-        EventCenter.RemoveListener(EventNames.TradeSuccessBeforeShowReward, OnBought);
+        this.Listen(EventNames.NewIsland, OnNewIsland);
+        this.Listen(EventNames.Logout, OnLogout);
+        this.Listen(EventNames.PaySuccessBeforeShowReward, OnBought);
+        this.Listen(EventNames.TradeSuccessBeforeShowReward, OnBought);
     }
 
     // A purchase or a trade that went through closes the VIP windows.

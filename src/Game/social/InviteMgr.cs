@@ -63,10 +63,8 @@ public sealed class InviteMgr : ComponentSingleton<InviteMgr>
     protected override void OnAwake()
     {
         base.OnAwake();
-        EventCenter.AddListener(EventNames.NewDays, OnNewDays);
+        this.Listen(EventNames.NewDays, OnNewDays);
     }
-
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.NewDays, OnNewDays);
 
     public override void ClearDataAndStatus()
     {

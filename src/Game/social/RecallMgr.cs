@@ -36,10 +36,8 @@ public sealed class RecallMgr : ComponentSingleton<RecallMgr>
     protected override void OnAwake()
     {
         base.OnAwake();
-        EventCenter.AddListener(EventNames.NewDays, OnNewDay);
+        this.Listen(EventNames.NewDays, OnNewDay);
     }
-
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.NewDays, OnNewDay);
 
     public override void ClearDataAndStatus()
     {

@@ -3,7 +3,6 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Scene;
 using Engine.UI;
-using Game.App;
 using Game.Assets;
 using Game.Core;
 using Game.UI.Texts;

@@ -128,15 +128,7 @@ public sealed class UIChatUnionComponent : ScriptBehaviour
     private void OnRequestItem(VirtualListItem item)
     {
         var message = MessageAt(item.Index);
-        if (message.isSystem)
-        {
-            item.itemObject.GetComponent<UIChatSysMsg>()?.SetMsg(message.msg);
-            return;
-        }
-        if (item.itemObject.GetComponent<UIChatNormalMsg>() is not { } row) return;
-        row.SetUserInfo(message);
-        row.SetMsg(message.extralInfo is { Msg.Length: > 0 } extra ? extra.Msg : message.msg);
-        item.itemObject.GetComponent<IChatExtraInfo>()?.SetExtraInfo(message, MyChatMgr.RoomType.Union);
+        if (UIChatNormalMsg.Bind(item.itemObject, message, message, MyChatMgr.RoomType.Union) is null) return;
         if (item.itemObject.Transform.Find("Bubble")?.SceneObject.GetComponent<Button>() is { } bubble)
         {
             var pressed = message.extralInfo;

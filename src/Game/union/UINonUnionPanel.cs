@@ -44,7 +44,7 @@ public sealed class UINonUnionPanel : ScriptBehaviour
         CancelButton?.OnClick.AddListener(OnCancel);
         unionRankBtn?.OnClick.AddListener(() => CoroutineProxy.Start(UIManager.Instance?.OpenWin(WinID.UnionRankPanel) ?? Nothing()));
         FindUnionInput?.OnValueChanged.AddListener(OnInputChangeBtn);
-        EventCenter.AddListener(EventNames.UnionApplyBack, OnApplyBack);
+        this.Listen(EventNames.UnionApplyBack, OnApplyBack);
         OnInputChangeBtn("");
     }
 
@@ -68,7 +68,6 @@ public sealed class UINonUnionPanel : ScriptBehaviour
 
     protected override void OnDestroy()
     {
-        EventCenter.RemoveListener(EventNames.UnionApplyBack, OnApplyBack);
         Unsubscribe();
     }
 
@@ -224,15 +223,13 @@ public sealed class UIUnionItem : ScriptBehaviour
         {
             if (_data is { } data) CoroutineProxy.Start(UIManager.Instance?.OpenWin(WinID.UnionInfoPanel, null, data.UnionId) ?? Nothing());
         });
-        EventCenter.AddListener(EventNames.UnionApplyBack, OnApplyBack);
+        this.Listen(EventNames.UnionApplyBack, OnApplyBack);
     }
 
     private static System.Collections.IEnumerator Nothing()
     {
         yield break;
     }
-
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.UnionApplyBack, OnApplyBack);
 
     public void InitData(ApplyUnionInfo data, Action<UIUnionItem>? applyCallBack)
     {

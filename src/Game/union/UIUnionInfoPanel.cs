@@ -240,22 +240,15 @@ public sealed class UIUnionInfoPanel : UIWin
                 EventCenter.Invoke(EventNames.UnionApplyBack, shownId);
                 return;
             }
-            var msg = JsonUtils.GetJson(reply, "msg");
-            int familyId = JsonUtils.GetInt(msg, "familyId");
-            switch (JsonUtils.GetInt(msg, "status"))
+            switch (UnionApply.ReadApplyAnswer(reply, out int familyId))
             {
-                case 0:
-                    TopTip.Show(Language.GetText("UI.union.nonunion.applyWait"), ToastSeconds);
-                    EventCenter.Invoke(EventNames.UnionApplyBack, familyId);
-                    break;
-                case 1:
-                    TopTip.Show(Language.GetText("UI.union.join.succ"), ToastSeconds);
+                case UnionApply.ApplyAnswer.Joined:
                     EventCenter.Invoke(EventNames.UnionJoin, familyId);
                     UIManager.Instance?.CloseWin(WinID.LeaderboardPanel);
                     Close();
                     EventCenter.Invoke(EventNames.OpenUnion);
                     break;
-                default:
+                case UnionApply.ApplyAnswer.Other:
                     EventCenter.Invoke(EventNames.UnionApplyBack, familyId);
                     break;
             }

@@ -111,19 +111,43 @@ public sealed class UnionApply
     public static void OnApplyReply(JsonData? reply)
     {
         if (reply is null) return;
+        if (ReadApplyAnswer(reply, out int familyId) != ApplyAnswer.Joined) return;
+        EventCenter.Invoke(EventNames.OpenUnion);
+        EventCenter.Invoke(EventNames.UnionJoin, familyId);
+    }
+
+    /// <summary>What an accepted application's reply says ("msg" "status").</summary>
+    public enum ApplyAnswer
+    {
+        /// <summary>0: the union approves its members; the application waits.</summary>
+        Waiting,
+
+        /// <summary>1: anyone may join; the player is a member now.</summary>
+        Joined,
+
+        /// <summary>Any other status: neither.</summary>
+        Other,
+    }
+
+    /// <summary>
+    /// Reads an application's reply and shows its toast: waiting marks the union applied ("UnionApplyBack"), joining
+    /// is left to the caller, which opens what it opens.
+    /// </summary>
+    public static ApplyAnswer ReadApplyAnswer(JsonData reply, out int familyId)
+    {
         var msg = JsonUtils.GetJson(reply, "msg");
-        int familyId = JsonUtils.GetInt(msg, "familyId");
+        familyId = JsonUtils.GetInt(msg, "familyId");
         switch (JsonUtils.GetInt(msg, "status"))
         {
             case 0:
                 TopTip.Show(Language.GetText("UI.union.nonunion.applyWait"), ToastSeconds);
                 EventCenter.Invoke(EventNames.UnionApplyBack, familyId);
-                break;
+                return ApplyAnswer.Waiting;
             case 1:
                 TopTip.Show(Language.GetText("UI.union.join.succ"), ToastSeconds);
-                EventCenter.Invoke(EventNames.OpenUnion);
-                EventCenter.Invoke(EventNames.UnionJoin, familyId);
-                break;
+                return ApplyAnswer.Joined;
+            default:
+                return ApplyAnswer.Other;
         }
     }
 }

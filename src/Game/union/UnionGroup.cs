@@ -442,11 +442,9 @@ public sealed class UnionGroupRewardPreview : ScriptBehaviour
 
     protected override void Awake()
     {
-        EventCenter.AddListener(EventNames.UnionGroupRewardUpdate, OnUpdate);
+        this.Listen(EventNames.UnionGroupRewardUpdate, OnUpdate);
         OnUpdate(null);
     }
-
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.UnionGroupRewardUpdate, OnUpdate);
 
     private void OnUpdate(object? _)
     {

@@ -21,8 +21,11 @@ public sealed class UnionModel
     private readonly UnionRecruit _unionRecruit = new();
     private readonly UnionStore _unionStore = new();
 
+    // Open to listeners (the union window follows them); nothing in the union itself raises them.
+#pragma warning disable CS0067
     public event Action? OnJoinUnionEvent;
     public event Action? OnExitUnionEvent;
+#pragma warning restore CS0067
 
     public UnionApply GetUnionApply() => _unionApply;
     public UnionInformation GetUnionInfomation() => _selfInformation;
@@ -36,9 +39,6 @@ public sealed class UnionModel
 
     /// <summary>A model replaced (a new login) stops listening.</summary>
     public void Dispose() => _unionRecruit.Dispose();
-
-    internal void RaiseJoin() => OnJoinUnionEvent?.Invoke();
-    internal void RaiseExit() => OnExitUnionEvent?.Invoke();
 }
 
 /// <summary>Fetches the player's own union record.</summary>

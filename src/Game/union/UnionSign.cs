@@ -81,10 +81,8 @@ public sealed class UnionSignPanel : Engine.Scene.ScriptBehaviour
         _signBtn?.OnClick.AddListener(() => _sign?.RequestSign());
         ResetRewardSkeletons();
         OnUnionSignStateChanged(true);
-        EventCenter.AddListener(EventNames.UnionInfoUpdate, OnInfoUpdate);
+        this.Listen(EventNames.UnionInfoUpdate, OnInfoUpdate);
     }
-
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.UnionInfoUpdate, OnInfoUpdate);
 
     private void OnInfoUpdate(object? _) => Init();
 

@@ -62,10 +62,10 @@ public sealed class WheelCanvas : ScriptBehaviour
 
     protected override void Awake()
     {
-        EventCenter.AddListener(EventNames.SetEnergy, OnAddEnergy);
-        EventCenter.AddListener(EventNames.NewbieGuideFinish, OnNewbieGuideFinish);
-        EventCenter.AddListener(EventNames.EnergyChanged, OnEnergyChange);
-        EventCenter.AddListener(EventNames.VIPDaysIncrease, OnEnergyChange);
+        this.Listen(EventNames.SetEnergy, OnAddEnergy);
+        this.Listen(EventNames.NewbieGuideFinish, OnNewbieGuideFinish);
+        this.Listen(EventNames.EnergyChanged, OnEnergyChange);
+        this.Listen(EventNames.VIPDaysIncrease, OnEnergyChange);
     }
 
     protected override void Start()
@@ -81,10 +81,6 @@ public sealed class WheelCanvas : ScriptBehaviour
     {
         if (_hudShown is not null) _hudShown.OnValueChanged -= OnHudShown;
         StopCountdown();
-        EventCenter.RemoveListener(EventNames.SetEnergy, OnAddEnergy);
-        EventCenter.RemoveListener(EventNames.NewbieGuideFinish, OnNewbieGuideFinish);
-        EventCenter.RemoveListener(EventNames.EnergyChanged, OnEnergyChange);
-        EventCenter.RemoveListener(EventNames.VIPDaysIncrease, OnEnergyChange);
     }
 
     /// <summary>An energy change made elsewhere; the counter's own writes do not come back here.</summary>

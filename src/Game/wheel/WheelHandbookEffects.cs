@@ -41,11 +41,9 @@ public sealed class WheelHandbookEffects : ScriptBehaviour
 
     protected override void Awake()
     {
-        EventCenter.AddListener(EventNames.WheelChangeItem, OnWheelChangeItem);
+        this.Listen(EventNames.WheelChangeItem, OnWheelChangeItem);
         SceneObject.SetActive(false);
     }
-
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.WheelChangeItem, OnWheelChangeItem);
 
     protected override void OnEnable() => _mainCamera = Global.Camera?.Transform;
 

@@ -63,9 +63,7 @@ public sealed class BigMapScene : ScriptBehaviour
         StaticBatching.Combine(s_go);
     }
 
-    protected override void Awake() => EventCenter.AddListener(EventNames.NewIsland, ChangeScene);
-
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.NewIsland, ChangeScene);
+    protected override void Awake() => this.Listen(EventNames.NewIsland, ChangeScene);
 
     private void ChangeScene(object? _)
     {

@@ -107,16 +107,14 @@ public sealed class UICheckIsland : ScriptBehaviour
         btnPrevious?.GetComponent<Button>()?.OnClick.AddListener(OnBtnPreviousClick);
         btnNext?.GetComponent<Button>()?.OnClick.AddListener(OnBtnNextClick);
         _addFriendBtn?.SceneObject.SetActive(false);
-        EventCenter.AddListener(EventNames.FriendIslandDataBack, OnFriendIslandDataBack);
-        EventCenter.AddListener(EventNames.FunPropOpenChange, OnFunPropOpenChange);
+        this.Listen(EventNames.FriendIslandDataBack, OnFriendIslandDataBack);
+        this.Listen(EventNames.FunPropOpenChange, OnFunPropOpenChange);
         CameraBtn?.SceneObject.SetActive(false);
     }
 
     protected override void OnDestroy()
     {
         if (_propButtonsTrans is { SceneObject.IsAlive: true } group) SceneObject.Destroy(group.SceneObject);
-        EventCenter.RemoveListener(EventNames.FriendIslandDataBack, OnFriendIslandDataBack);
-        EventCenter.RemoveListener(EventNames.FunPropOpenChange, OnFunPropOpenChange);
         Gestures.FingerSwipe -= OnFingerSwipe;
         _request?.Unload();
         _request = null;

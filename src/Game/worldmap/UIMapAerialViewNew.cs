@@ -233,13 +233,12 @@ public sealed partial class UIMapAerialViewNew : ScriptBehaviour
             stub.OnDropDownComplete += OnDropDownComplete;
             stub.OnWantPlayAudio += OnWantPlayAudio;
         }
-        EventCenter.AddListener(UIMapAerialViewInnerEvent.IslandClick, OnIslandClick);
+        this.Listen(UIMapAerialViewInnerEvent.IslandClick, OnIslandClick);
     }
 
     protected override void OnDestroy()
     {
         _touchOperator.RemoveGestureListener();
-        EventCenter.RemoveListener(UIMapAerialViewInnerEvent.IslandClick, OnIslandClick);
         _buttonGoBack?.OnClick.RemoveListener(OnButtonGoBackClick);
         Tweens.Kill(this);
         DestroyThemes();

@@ -128,6 +128,25 @@ public class LifecycleTests : EngineTest
         Assert.Equal(["a:Awake", "a:OnEnable", "a:OnDisable", "a:OnDestroy"], Take());
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void What_a_behaviour_gives_back_when_destroyed_runs_once_after_its_OnDestroy_awake_or_not(bool active, bool immediate)
+    {
+        var probe = MakeProbe("a", active: active);
+        probe.WhenDestroyed(() => Journal.Add("a:given back"));
+        Take();
+
+        if (immediate) SceneObject.DestroyImmediate(probe.SceneObject);
+        else SceneObject.Destroy(probe.SceneObject);
+        Host.Step(2);
+
+        Assert.Equal(active ? ["a:OnDisable", "a:OnDestroy", "a:given back"] : ["a:given back"], Take());
+        probe.WhenDestroyed(() => Journal.Add("a:late"));
+        Assert.Equal(["a:late"], Take());
+    }
+
     [Fact]
     public void Never_activated_objects_get_no_destroy_callback()
     {

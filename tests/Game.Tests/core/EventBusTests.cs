@@ -222,6 +222,31 @@ public sealed class EventBusTraceTests
         Assert.Equal(1, calls);
     }
 
+    private sealed class Hearer : Engine.Scene.ScriptBehaviour
+    {
+        public const string Event = "LifetimeProbe";
+        public readonly List<object?> Heard = [];
+
+        protected override void Awake() => this.Listen(Event, Heard.Add);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_component_listening_for_its_lifetime_hears_nothing_once_destroyed(bool immediate)
+    {
+        using var host = new HeadlessHost();
+        var hearer = new Engine.Scene.SceneObject("hearer").AddComponent<Hearer>();
+        EventCenter.Invoke(Hearer.Event, 1);
+        if (immediate) Engine.Scene.SceneObject.DestroyImmediate(hearer.SceneObject);
+        else Engine.Scene.SceneObject.Destroy(hearer.SceneObject);
+        host.Step();
+
+        EventCenter.Invoke(Hearer.Event, 2);
+
+        Assert.Equal([1], hearer.Heard);
+    }
+
     private sealed class WindowStub
     {
         public void OnWindow(object? args) { }

@@ -54,7 +54,7 @@ public sealed class ServerHostTests : IDisposable
         File.WriteAllText(path, """{ "targetPlatform": "Release", "productionHost": "127.0.0.1:9000", "scheme": "http", "symKey": "00112233445566778899aabbccddeeff" }""");
         try
         {
-            ServerHostConfig.Environment = EnvironmentSettings.Load(path);
+            GameSettings.Use(EnvironmentSettings.Load(path));
 
             Assert.Equal("http://127.0.0.1:9000/cgi/", ServerHostConfig.GetServerUrl(ServerHostConfig.GetInUseServerHost(null)));
             Assert.Equal("00112233445566778899aabbccddeeff", Global.SymKey);

@@ -1,6 +1,7 @@
 using Game.App;
 using Game.Core;
 using Game.Union;
+using Game.Union.Tasks;
 
 namespace Game.Tests.Union;
 

@@ -1,6 +1,7 @@
 using Engine.UI;
 using Game.UI.Windows;
 using Game.Union;
+using Game.Union.Tasks;
 using static Game.Tests.Union.UnionScene;
 
 namespace Game.Tests.Union;

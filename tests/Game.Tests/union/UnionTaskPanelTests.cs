@@ -3,6 +3,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Core;
 using Game.Union;
+using Game.Union.Tasks;
 
 namespace Game.Tests.Union;
 

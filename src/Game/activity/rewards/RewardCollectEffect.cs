@@ -140,7 +140,7 @@ public sealed class RewardCollectEffect : ScriptBehaviour
     protected override void Awake()
     {
         s_instance = this;
-        EventCenter.AddListener(EventNames.Logout, OnLogout);
+        this.Listen(EventNames.Logout, OnLogout);
         AttachToAboveUICamera(SceneObject);
         _goLight ??= Transform.Find("Light")?.SceneObject;
         _canvas ??= Transform.Find("Canvas");
@@ -152,7 +152,6 @@ public sealed class RewardCollectEffect : ScriptBehaviour
 
     protected override void OnDestroy()
     {
-        EventCenter.RemoveListener(EventNames.Logout, OnLogout);
         if (_canvas is { IsAlive: true } canvas) SceneObject.Destroy(canvas.SceneObject);
         foreach (var items in _idleItems.Values)
             foreach (var item in items)

@@ -48,14 +48,8 @@ public sealed class BetCardMgr : ComponentSingleton<BetCardMgr>
     protected override void OnAwake()
     {
         base.OnAwake();
-        EventCenter.AddListener(EventNames.LoginSuccess, OnLoginSucc);
-        EventCenter.AddListener(EventNames.OnWheelRotateFinish, OnWheelRotateFinish);
-    }
-
-    protected override void OnDestroy()
-    {
-        EventCenter.RemoveListener(EventNames.LoginSuccess, OnLoginSucc);
-        EventCenter.RemoveListener(EventNames.OnWheelRotateFinish, OnWheelRotateFinish);
+        this.Listen(EventNames.LoginSuccess, OnLoginSucc);
+        this.Listen(EventNames.OnWheelRotateFinish, OnWheelRotateFinish);
     }
 
     public ActivityData? GetActivityData() => _entranceData;

@@ -52,7 +52,7 @@ public sealed class BombEntrance : ComponentSingleton<BombEntrance>
         effect?.SetActive(false);
         GuideAnimator?.MarkEventOnHide(HideAni);
         GuideAnimator?.MarkEventOnShowFinish(ShowAni);
-        EventCenter.AddListener(EventNames.UpdateNoticeNum, OnUpdateNoticeNum);
+        this.Listen(EventNames.UpdateNoticeNum, OnUpdateNoticeNum);
         ResetRedDotVisibleState();
     }
 
@@ -121,7 +121,6 @@ public sealed class BombEntrance : ComponentSingleton<BombEntrance>
 
     protected override void OnDestroy()
     {
-        EventCenter.RemoveListener(EventNames.UpdateNoticeNum, OnUpdateNoticeNum);
         StopWaitingForGuide();
         button?.OnClick.RemoveListener(OnClick);
     }

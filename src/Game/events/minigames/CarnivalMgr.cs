@@ -48,10 +48,8 @@ public sealed class CarnivalMgr : ComponentSingleton<CarnivalMgr>
     protected override void OnAwake()
     {
         base.OnAwake();
-        EventCenter.AddListener(EventNames.NewDays, OnNewDay);
+        this.Listen(EventNames.NewDays, OnNewDay);
     }
-
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.NewDays, OnNewDay);
 
     public override void ClearDataAndStatus() => CurrentType = "";
 

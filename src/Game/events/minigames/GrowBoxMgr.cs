@@ -27,13 +27,7 @@ public sealed class GrowBoxMgr : ComponentSingleton<GrowBoxMgr>
     protected override void OnAwake()
     {
         base.OnAwake();
-        EventCenter.AddListener(StringUtils.Format(EventNames.BeforePropertyChanged, PropertyNames.Star), OnStarChange);
-    }
-
-    protected override void OnDestroy()
-    {
-        EventCenter.RemoveListener(StringUtils.Format(EventNames.BeforePropertyChanged, PropertyNames.Star), OnStarChange);
-        base.OnDestroy();
+        this.Listen(StringUtils.Format(EventNames.BeforePropertyChanged, PropertyNames.Star), OnStarChange);
     }
 
     private void OnStarChange(object? change)

@@ -69,17 +69,9 @@ public sealed class LuckRewardMgr : ComponentSingleton<LuckRewardMgr>
     protected override void OnAwake()
     {
         base.OnAwake();
-        EventCenter.AddListener(EventNames.NewDays, SetDataInvalid);
-        EventCenter.AddListener(EventNames.NewIsland, SetDataInvalid);
-        EventCenter.AddListener(EventNames.Logout, OnLogout);
-    }
-
-    protected override void OnDestroy()
-    {
-        EventCenter.RemoveListener(EventNames.NewDays, SetDataInvalid);
-        EventCenter.RemoveListener(EventNames.NewIsland, SetDataInvalid);
-        EventCenter.RemoveListener(EventNames.Logout, OnLogout);
-        base.OnDestroy();
+        this.Listen(EventNames.NewDays, SetDataInvalid);
+        this.Listen(EventNames.NewIsland, SetDataInvalid);
+        this.Listen(EventNames.Logout, OnLogout);
     }
 
     private void SetDataInvalid(object? _) => isDataBack = false;

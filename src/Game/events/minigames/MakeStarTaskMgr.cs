@@ -50,13 +50,7 @@ public sealed class MakeStarTaskMgr : ComponentSingleton<MakeStarTaskMgr>
     protected override void OnAwake()
     {
         base.OnAwake();
-        EventCenter.AddListener(EventNames.Logout, OnLogout);
-    }
-
-    protected override void OnDestroy()
-    {
-        EventCenter.RemoveListener(EventNames.Logout, OnLogout);
-        base.OnDestroy();
+        this.Listen(EventNames.Logout, OnLogout);
     }
 
     private void OnLogout(object? _) => ClearDataAndStatus();

@@ -52,14 +52,8 @@ public sealed class SevenDaysStarPanel : UIWin
         CloseButton?.OnClick.AddListener(OnHide);
         BuildButton?.OnClick.AddListener(OnClickToBuilding);
         GoldButton?.OnClick.AddListener(OnClickToGold);
-        EventCenter.AddListener(EventNames.StarUpGetBoxReward, OnUpdateBox);
-        EventCenter.AddListener(EventNames.StarChanged, OnStarChange);
-    }
-
-    protected override void OnWinDestroy()
-    {
-        EventCenter.RemoveListener(EventNames.StarUpGetBoxReward, OnUpdateBox);
-        EventCenter.RemoveListener(EventNames.StarChanged, OnStarChange);
+        this.Listen(EventNames.StarUpGetBoxReward, OnUpdateBox);
+        this.Listen(EventNames.StarChanged, OnStarChange);
     }
 
     protected override void OnWinEnable()

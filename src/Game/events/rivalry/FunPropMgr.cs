@@ -44,14 +44,8 @@ public sealed class FunPropMgr : ComponentSingleton<FunPropMgr>
     protected override void OnAwake()
     {
         base.OnAwake();
-        EventCenter.AddListener(EventNames.PreGameStartLoadingPhase3, OnPreGameStartLoading);
-        EventCenter.AddListener(EventNames.FriendListChanged, OnRefreshFriendList);
-    }
-
-    protected override void OnDestroy()
-    {
-        EventCenter.RemoveListener(EventNames.PreGameStartLoadingPhase3, OnPreGameStartLoading);
-        EventCenter.RemoveListener(EventNames.FriendListChanged, OnRefreshFriendList);
+        this.Listen(EventNames.PreGameStartLoadingPhase3, OnPreGameStartLoading);
+        this.Listen(EventNames.FriendListChanged, OnRefreshFriendList);
     }
 
     public override void ClearDataAndStatus()

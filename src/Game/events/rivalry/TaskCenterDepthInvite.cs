@@ -46,10 +46,8 @@ public sealed class TaskCenterDepthInvite : ScriptBehaviour
             _virtualList.SetItemTemplates([_userRow]);
             _virtualList.OnRequestItem += OnRequestUser;
         }
-        EventCenter.AddListener(EventNames.OnTaskCenterClose, OnTaskCenterClose);
+        this.Listen(EventNames.OnTaskCenterClose, OnTaskCenterClose);
     }
-
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.OnTaskCenterClose, OnTaskCenterClose);
 
     protected override void OnEnable()
     {

@@ -214,11 +214,9 @@ public sealed class UIFunPropBuy : UIFunPropDetail
     protected override void OnAwake()
     {
         base.OnAwake();
-        EventCenter.AddListener(EventNames.TradeGoodsSucc, ShowOnTradeSuccess);
+        this.Listen(EventNames.TradeGoodsSucc, ShowOnTradeSuccess);
         _btnBuy?.OnClick.AddListener(OnBuyClick);
     }
-
-    protected override void OnWinDestroy() => EventCenter.RemoveListener(EventNames.TradeGoodsSucc, ShowOnTradeSuccess);
 
     protected override void OnOpen(object? openParams)
     {

@@ -100,14 +100,8 @@ public sealed class ProtectFriendItem : FriendsListItem
         _protectingMeGO?.GetComponent<Button>()?.OnClick.AddListener(OnClickFriendProtectingMe);
         _protectButtonGO?.GetComponent<Button>()?.OnClick.AddListener(OnClickProtect);
         _askProtectButtonGO?.GetComponent<Button>()?.OnClick.AddListener(OnClickAskProtect);
-        EventCenter.AddListener(EventNames.FunPropProtectSosStatusChange, OnAskProtectStatusChange);
-        EventCenter.AddListener(EventNames.FunPropRefreshProtectStatus, OnRefreshProtectStatus);
-    }
-
-    protected override void OnDestroy()
-    {
-        EventCenter.RemoveListener(EventNames.FunPropProtectSosStatusChange, OnAskProtectStatusChange);
-        EventCenter.RemoveListener(EventNames.FunPropRefreshProtectStatus, OnRefreshProtectStatus);
+        this.Listen(EventNames.FunPropProtectSosStatusChange, OnAskProtectStatusChange);
+        this.Listen(EventNames.FunPropRefreshProtectStatus, OnRefreshProtectStatus);
     }
 
     public override void SetData(IFriendData? value)

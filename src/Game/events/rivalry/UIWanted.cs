@@ -200,13 +200,7 @@ public sealed class UIWantedBuy : UIWin
         base.OnAwake();
         _closeBtn?.OnClick.AddListener(Close);
         _btnBuy?.OnClick.AddListener(OnBuyClick);
-        EventCenter.AddListener(EventNames.TradeGoodsSucc, OnTradeSucc);
-    }
-
-    protected override void OnWinDestroy()
-    {
-        EventCenter.RemoveListener(EventNames.TradeGoodsSucc, OnTradeSucc);
-        base.OnWinDestroy();
+        this.Listen(EventNames.TradeGoodsSucc, OnTradeSucc);
     }
 
     protected override void OnOpen(object? openParams)

@@ -93,15 +93,8 @@ public sealed class AdventureMgr : ComponentSingleton<AdventureMgr>, ITradeFeatu
     {
         base.OnAwake();
         NeedReloadMsgs = false;
-        EventCenter.AddListener(EventNames.AdventureMapChanged, OnMapChanged);
-        EventCenter.AddListener(EventNames.AdventureReceiveMap, OnSocketReceiveMap);
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        EventCenter.RemoveListener(EventNames.AdventureMapChanged, OnMapChanged);
-        EventCenter.RemoveListener(EventNames.AdventureReceiveMap, OnSocketReceiveMap);
+        this.Listen(EventNames.AdventureMapChanged, OnMapChanged);
+        this.Listen(EventNames.AdventureReceiveMap, OnSocketReceiveMap);
     }
 
     // ---- entering ----

@@ -45,10 +45,8 @@ public sealed class UIPuzzleItem : ScriptBehaviour
         newPuzzleSign?.SetActive(false);
         friendSign?.SetActive(false);
         button?.OnClick.AddListener(ShowBox);
-        EventCenter.AddListener(EventNames.UnloadPuzzleFinish, PlayUnloadAni);
+        this.Listen(EventNames.UnloadPuzzleFinish, PlayUnloadAni);
     }
-
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.UnloadPuzzleFinish, PlayUnloadAni);
 
     /// <summary>The count shown ("x" and the number) and the picture, grey at 0.</summary>
     public void SetPuzzle(int num, Sprite? sprite)
@@ -85,10 +83,8 @@ public sealed class UISpecialPuzzleItem : ScriptBehaviour
     protected override void Awake()
     {
         button?.OnClick.AddListener(() => UIPuzzle.Instance?.ClickSpecialItem());
-        EventCenter.AddListener(EventNames.UnloadPuzzleFinish, PlayUnloadAni);
+        this.Listen(EventNames.UnloadPuzzleFinish, PlayUnloadAni);
     }
-
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.UnloadPuzzleFinish, PlayUnloadAni);
 
     public void SetCount(int count)
     {
@@ -128,11 +124,9 @@ public sealed class PuzzleUnloadAnimation : ScriptBehaviour
     public SceneObject? unloadEffect, flag;
     private int mIndex;
 
-    protected override void Awake() => EventCenter.AddListener(EventNames.UnloadPuzzle, Play);
+    protected override void Awake() => this.Listen(EventNames.UnloadPuzzle, Play);
 
     protected override void Start() => img?.SceneObject.SetActive(false);
-
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.UnloadPuzzle, Play);
 
     public void Play(object? slotId)
     {

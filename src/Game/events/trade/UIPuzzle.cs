@@ -156,7 +156,7 @@ public sealed class UIPuzzle : ScriptBehaviour
         PuzzleFinishEffect?.SetActive(false);
         if (Global.IsHideShareEntry) shareEntry?.SetActive(false);
         if (Global.IsAppStoreVerify) exchangeBtn?.SceneObject.SetActive(false);
-        EventCenter.AddListener(EventNames.Logout, OnLogOut);
+        this.Listen(EventNames.Logout, OnLogOut);
         if (limitText is not null) _exchangeTextColor = limitText.Color;
         if (_containerPopup?.SceneObject.GetComponent<RectTransform>() is { } frame) _sceneSubsidyHangTag?.Init(frame.Rect, OnClickSceneSubsidy);
     }
@@ -177,7 +177,6 @@ public sealed class UIPuzzle : ScriptBehaviour
 
     protected override void OnDestroy()
     {
-        EventCenter.RemoveListener(EventNames.Logout, OnLogOut);
         if (S.Instance == this) S.Instance = null;
         UnloadRequests();
     }

@@ -74,12 +74,11 @@ public sealed partial class FriendHelpMgr : ComponentSingleton<FriendHelpMgr>
     protected override void OnAwake()
     {
         base.OnAwake();
-        EventCenter.AddListener(EventNames.WheelChangeItem, OnChangeItem);
+        this.Listen(EventNames.WheelChangeItem, OnChangeItem);
     }
 
     protected override void OnDestroy()
     {
-        EventCenter.RemoveListener(EventNames.WheelChangeItem, OnChangeItem);
         EventCenter.RemoveListener(EventNames.SelectWheelHelpCard, OnSelectCard);
         EventCenter.RemoveListener(EventNames.RequestSuccess, RequestGiftDataDelegate);
         RemoveEvent();

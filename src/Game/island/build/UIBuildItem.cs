@@ -49,10 +49,8 @@ public sealed class UIBuildItem : ScriptBehaviour
         _btn = SceneObject.GetComponent<Button>();
         _priceStyle = SceneObject.GetComponentInChildren<PriceStyleManager>(true);
         _btn?.OnClick.AddListener(OnClick);
-        EventCenter.AddListener(EventNames.BuildUpdate, UpdateData);
+        this.Listen(EventNames.BuildUpdate, UpdateData);
     }
-
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.BuildUpdate, UpdateData);
 
     /// <summary>Redraws the cell from the own island's slot.</summary>
     public void UpdateData(object? _ = null)

@@ -43,10 +43,8 @@ public sealed class PlanetUpgradeMgr : ComponentSingleton<PlanetUpgradeMgr>
     protected override void OnAwake()
     {
         base.OnAwake();
-        EventCenter.AddListener(EventNames.NewIsland, OnNewIsland);
+        this.Listen(EventNames.NewIsland, OnNewIsland);
     }
-
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.NewIsland, OnNewIsland);
 
     private void OnNewIsland(object? _) => RequestReward();
 

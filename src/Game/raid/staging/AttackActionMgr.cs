@@ -63,13 +63,12 @@ public sealed class AttackActionMgr : ComponentSingleton<AttackActionMgr>
         Island = SceneObject.GetComponent<IslandView>();
         Global.attackIsland = Island;
         if (Island is { } island) StartRoutine(island.Hide(false));
-        EventCenter.AddListener(EventNames.AttackStatus, OnAttackStatusChange);
+        this.Listen(EventNames.AttackStatus, OnAttackStatusChange);
     }
 
     protected override void OnDestroy()
     {
         _assetRequest?.Unload();
-        EventCenter.RemoveListener(EventNames.AttackStatus, OnAttackStatusChange);
         if (Global.attackIsland == Island) Global.attackIsland = null;
     }
 

@@ -35,14 +35,8 @@ public sealed class UIShopAssetsShower : ScriptBehaviour
         _rect = Transform as RectTransform;
         _parent = Transform.Parent as RectTransform;
         _originalPos = _rect?.AnchoredPosition ?? Vector2.Zero;
-        EventCenter.AddListener(EventNames.MoneyChanged, OnAssetChanged);
-        EventCenter.AddListener(EventNames.DiamondChanged, OnAssetChanged);
-    }
-
-    protected override void OnDestroy()
-    {
-        EventCenter.RemoveListener(EventNames.MoneyChanged, OnAssetChanged);
-        EventCenter.RemoveListener(EventNames.DiamondChanged, OnAssetChanged);
+        this.Listen(EventNames.MoneyChanged, OnAssetChanged);
+        this.Listen(EventNames.DiamondChanged, OnAssetChanged);
     }
 
     private void OnAssetChanged(object? _) => Refresh();

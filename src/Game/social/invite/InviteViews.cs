@@ -187,14 +187,8 @@ public sealed class TaskCenterContentInvite : ScriptBehaviour
             _virtualList.SetItemTemplates([_stepRow]);
             _virtualList.OnRequestItem += OnRequestItem;
         }
-        EventCenter.AddListener(EventNames.OnTaskCenterClose, OnTaskCenterClose);
-        EventCenter.AddListener(EventNames.GetInviteRewardSuccess, OnGetInviteRewardSuccess);
-    }
-
-    protected override void OnDestroy()
-    {
-        EventCenter.RemoveListener(EventNames.OnTaskCenterClose, OnTaskCenterClose);
-        EventCenter.RemoveListener(EventNames.GetInviteRewardSuccess, OnGetInviteRewardSuccess);
+        this.Listen(EventNames.OnTaskCenterClose, OnTaskCenterClose);
+        this.Listen(EventNames.GetInviteRewardSuccess, OnGetInviteRewardSuccess);
     }
 
     protected override void OnEnable()

@@ -42,9 +42,9 @@ public sealed class BetRotateModel : ScriptBehaviour
         RestartIndicator();
         _buttonAdd?.OnClick.AddListener(OnButtonAddClick);
         _buttonSub?.OnClick.AddListener(OnButtonSubClick);
-        EventCenter.AddListener(EventNames.WheelMultipleChange, OnMultipleChange);
-        EventCenter.AddListener(UserPropertyData.BeforeChangedEventName(PropertyNames.Energy), OnEnergyChange);
-        EventCenter.AddListener(EventNames.NewIsland, OnNewIsland);
+        this.Listen(EventNames.WheelMultipleChange, OnMultipleChange);
+        this.Listen(UserPropertyData.BeforeChangedEventName(PropertyNames.Energy), OnEnergyChange);
+        this.Listen(EventNames.NewIsland, OnNewIsland);
     }
 
     protected override void OnDestroy()
@@ -52,9 +52,6 @@ public sealed class BetRotateModel : ScriptBehaviour
         if (s_instance == this) s_instance = null;
         _buttonAdd?.OnClick.RemoveListener(OnButtonAddClick);
         _buttonSub?.OnClick.RemoveListener(OnButtonSubClick);
-        EventCenter.RemoveListener(EventNames.WheelMultipleChange, OnMultipleChange);
-        EventCenter.RemoveListener(UserPropertyData.BeforeChangedEventName(PropertyNames.Energy), OnEnergyChange);
-        EventCenter.RemoveListener(EventNames.NewIsland, OnNewIsland);
     }
 
     public void OnButtonAddClick() => AddOrSubMultiple(+1);

@@ -30,8 +30,8 @@ public sealed class WheelBetItemAni : ScriptBehaviour
 
     protected override void Awake()
     {
-        EventCenter.AddListener(EventNames.WheelMultipleChange, PreparePlayAni);
-        EventCenter.AddListener(EventNames.WheelPlayBetRewardEffect, PlayRewardEffect);
+        this.Listen(EventNames.WheelMultipleChange, PreparePlayAni);
+        this.Listen(EventNames.WheelPlayBetRewardEffect, PlayRewardEffect);
     }
 
     protected override void Start()
@@ -41,12 +41,6 @@ public sealed class WheelBetItemAni : ScriptBehaviour
         if (text is not null) text.Enabled = index > 0;
         textsStartPosition = Transform.LocalPosition;
         textsDestPosition = textsStartPosition + FIX_POSITION * Vector3.UnitY;
-    }
-
-    protected override void OnDestroy()
-    {
-        EventCenter.RemoveListener(EventNames.WheelMultipleChange, PreparePlayAni);
-        EventCenter.RemoveListener(EventNames.WheelPlayBetRewardEffect, PlayRewardEffect);
     }
 
     public void PreparePlayAni(object? _)

@@ -28,13 +28,12 @@ public sealed class WheelBetTextAni : WheelDynamicTexts
 
     protected override void Awake()
     {
-        EventCenter.AddListener(EventNames.WheelMultipleChange, StartChange);
+        this.Listen(EventNames.WheelMultipleChange, StartChange);
         InsertAndSortIconToTransform(iconLayer ?? Transform);
     }
 
     protected override void OnDestroy()
     {
-        EventCenter.RemoveListener(EventNames.WheelMultipleChange, StartChange);
         tween?.Kill();
     }
 

@@ -61,7 +61,7 @@ public sealed class WheelWaterWave : ScriptBehaviour
     protected override void Awake()
     {
         _waterHeight = minHeight;
-        EventCenter.AddListener(EventNames.RefreshWheelPower, OnRefreshWheelPower);
+        this.Listen(EventNames.RefreshWheelPower, OnRefreshWheelPower);
     }
 
     protected override void Start()
@@ -70,8 +70,6 @@ public sealed class WheelWaterWave : ScriptBehaviour
         // The super-wheel button the super wheel's guides point at.
         if (Transform.Parent is { } button) Guide.GuideMgr.Instance?.SetTarget(Guide.GuideTargetID.SuperWheelBtn, button, Guide.GuideTargetType.UI);
     }
-
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.RefreshWheelPower, OnRefreshWheelPower);
 
     /// <summary>The wave's width rate: 1 at half the gauge, 0.7 when empty or full; 1 for a maximum below 2.</summary>
     public static float WidthRate(int energy, int maxEnergy)

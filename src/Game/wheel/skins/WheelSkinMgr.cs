@@ -57,10 +57,8 @@ public sealed class WheelSkinMgr : ComponentSingleton<WheelSkinMgr>
     protected override void OnAwake()
     {
         base.OnAwake();
-        EventCenter.AddListener(EventNames.PreGameStartLoadingPhase2, OnLoginSuccess);
+        this.Listen(EventNames.PreGameStartLoadingPhase2, OnLoginSuccess);
     }
-
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.PreGameStartLoadingPhase2, OnLoginSuccess);
 
     public override void ClearDataAndStatus() => IsConfigBack = false;
 

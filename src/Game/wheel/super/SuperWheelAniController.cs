@@ -15,10 +15,8 @@ public sealed class SuperWheelAniController : ScriptBehaviour
     {
         animator ??= SceneObject.GetComponent<Animator>();
         _eventController = SceneObject.GetComponent<SuperWheelEventController>();
-        EventCenter.AddListener(EventNames.SuperWheelAniStatusChange, SuperWheelStatusChange);
+        this.Listen(EventNames.SuperWheelAniStatusChange, SuperWheelStatusChange);
     }
-
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.SuperWheelAniStatusChange, SuperWheelStatusChange);
 
     public void SuperWheelStatusChange(object? status)
     {

@@ -35,15 +35,13 @@ public sealed class SuperWheelEventController : ScriptBehaviour
 
     protected override void Awake()
     {
-        EventCenter.AddListener(EventNames.SuperWheelAniStatusChange, SuperWheelStatusChange);
+        this.Listen(EventNames.SuperWheelAniStatusChange, SuperWheelStatusChange);
         foreach (var clip in animator?.Clips ?? [])
         {
             if (clip.Name != animationName_show || clip.Events.Any(e => e.FunctionName == showFinish_cb_functionName)) continue;
             clip.AddEvent(clip.Length, showFinish_cb_functionName);
         }
     }
-
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.SuperWheelAniStatusChange, SuperWheelStatusChange);
 
     public void SuperWheelStatusChange(object? status)
     {

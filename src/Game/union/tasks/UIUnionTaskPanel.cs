@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Engine.Audio;
 using Engine.Rendering;
 using Engine.Routines;
 using Engine.Scene;
@@ -14,7 +13,7 @@ using Game.Core;
 using Game.Guide;
 using Game.I18n;
 
-namespace Game.Union;
+namespace Game.Union.Tasks;
 
 /// <summary>
 /// The task and dinner in one piece: the chef and the covered cake, the union's materials over the next dinner's
