@@ -48,7 +48,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(address, options.Port));
         options.ConfigureLogging?.Invoke(builder.Logging);
         AddGameApi(builder.Services, options);
-        var features = ServerParts.Discover<IGameApiFeature>().ToList();
+        var features = ServerParts.Discover<IGameApiFeature>().Concat(options.Features).ToList();
         foreach (var feature in features) feature.AddServices(builder.Services);
         var modules = BuiltInModules.Concat(options.Modules).ToList();
         foreach (var module in modules) module.ConfigureServices(builder.Services, options);
@@ -93,6 +93,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         app.MapPost(basePath + "{**path}", context => endpoint.HandleAsync(context, basePath));
         var router = app.Services.GetRequiredService<GameApiRouter>();
         foreach (var feature in features) feature.Register(router, app.Services);
+        router.CheckRegistrations();
         app.MapGet("/health", () => Results.Text("ok"));
     }
 
