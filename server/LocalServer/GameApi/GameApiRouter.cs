@@ -49,6 +49,10 @@ public sealed class GameApiRouter(GameDatabase database, ILogger<GameApiRouter> 
     public void RegisterForPlayer(string path, Func<GameApiRequest, PlayerSession, GameApiReply> answer, int notLoggedIn = NotLoggedIn) =>
         Register(path, ForPlayer(path, answer, notLoggedIn));
 
+    /// <summary><see cref="RegisterForPlayer(string, Func{GameApiRequest, PlayerSession, GameApiReply}, int)"/> for a JSON answer of the sender's uid and form.</summary>
+    public void RegisterForPlayer(string path, Func<int, FormBody, JsonObject> answer, int notLoggedIn = NotLoggedIn) =>
+        RegisterForPlayer(path, (request, session) => GameApiReply.Json(answer(session.Uid, request.Form)), notLoggedIn);
+
     /// <summary>
     /// The answer of a shared path for the form's "id" <paramref name="id"/>, for a logged-in sender (see
     /// <see cref="RegisterForPlayer"/>); an id nobody answers is refused as an unknown path. An id answered twice
@@ -66,6 +70,10 @@ public sealed class GameApiRouter(GameDatabase database, ILogger<GameApiRouter> 
         if (!table.TryAdd(id, ForPlayer(path, answer, notLoggedIn)))
             Fault($"the id \"{id}\" of \"{path}\" is answered twice");
     }
+
+    /// <summary><see cref="RegisterById(string, string, Func{GameApiRequest, PlayerSession, GameApiReply}, int)"/> for a JSON answer of the sender's uid and form.</summary>
+    public void RegisterById(string path, string id, Func<int, FormBody, JsonObject> answer, int notLoggedIn = NotLoggedIn) =>
+        RegisterById(path, id, (request, session) => GameApiReply.Json(answer(session.Uid, request.Form)), notLoggedIn);
 
     private static Func<GameApiRequest, GameApiReply> ForPlayer(string path, Func<GameApiRequest, PlayerSession, GameApiReply> answer, int notLoggedIn) =>
         request => request.Session is { } session ? answer(request, session) : GameApiReply.Refusal(path, notLoggedIn);

@@ -19,9 +19,8 @@ public sealed class ChatFeature : IGameApiFeature, ILoginReplyPart
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var store = services.GetRequiredService<ChatStore>();
-        router.Register(UsePropPath, request =>
+        router.RegisterForPlayer(UsePropPath, (request, session) =>
         {
-            if (request.Session is not { } session) return GameApiReply.Json(new JsonObject { ["ret"] = NotLoggedIn });
             if (request.Form["type"] != "speaker") return GameApiReply.Json(new JsonObject { ["ret"] = UnknownPropCode });
             if (store.BanReason(session.Uid) is { } reason) return GameApiReply.Json(new JsonObject { ["ret"] = BannedCode, ["BanSpeakReason"] = reason });
             return store.SpendSpeaker(session.Uid) is { } left

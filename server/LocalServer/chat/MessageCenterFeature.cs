@@ -48,21 +48,19 @@ public sealed class MessageCenterFeature : IGameApiFeature, Login.ILoginReplyPar
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var messages = services.GetRequiredService<MessageCenterService>();
-        router.Register(GetPath, request => GameApiReply.Proto(request.Session is { } session
-            ? messages.Get(session.Uid)
-            : new pb.MessageCenterRsp { Ret = NotLoggedIn }));
-        router.Register(ChangeStatusPath, request => Json(request, uid => request.Form["type"] switch
+        router.RegisterForPlayer(GetPath, (request, session) => GameApiReply.Proto(messages.Get(session.Uid)));
+        router.RegisterForPlayer(ChangeStatusPath, (uid, form) => form["type"] switch
         {
-            "change" => messages.MarkRead(uid, Ids(request.Form["msgid"])),
-            "delMail" => messages.DeleteMail(uid, request.Form.GetInt("msgid")),
+            "change" => messages.MarkRead(uid, Ids(form["msgid"])),
+            "delMail" => messages.DeleteMail(uid, form.GetInt("msgid")),
             _ => Ret(BadRequest),
-        }));
-        router.Register(RewardPath, request => Json(request, uid => request.Form["isAll"] == "1"
-            ? messages.ClaimMails(uid, Ids(request.Form["id"]))
-            : messages.Claim(uid, request.Form.GetInt("id"))));
-        router.Register(ReportPath, request => Json(request, uid => messages.Answer(uid, request.Form.GetInt("id"))));
-        router.Register(InviteRewardPath, request => Json(request, uid => messages.ClaimInvite(uid, request.Form.GetInt("fuid"))));
-        router.Register(PushSwitchPath, request => Json(request, uid => messages.SetPushSwitch(uid, request.Form.GetInt("id"), request.Form.GetInt("value", -1))));
+        });
+        router.RegisterForPlayer(RewardPath, (uid, form) => form["isAll"] == "1"
+            ? messages.ClaimMails(uid, Ids(form["id"]))
+            : messages.Claim(uid, form.GetInt("id")));
+        router.RegisterForPlayer(ReportPath, (uid, form) => messages.Answer(uid, form.GetInt("id")));
+        router.RegisterForPlayer(InviteRewardPath, (uid, form) => messages.ClaimInvite(uid, form.GetInt("fuid")));
+        router.RegisterForPlayer(PushSwitchPath, (uid, form) => messages.SetPushSwitch(uid, form.GetInt("id"), form.GetInt("value", -1)));
     }
 
     /// <summary>The ids of a comma list; anything that is no number is left out.</summary>

@@ -64,20 +64,16 @@ public sealed class GiftBagFeature : IGameApiFeature
             }
         });
 
-        var before = router.Find(RewardPath);
-        router.Register(RewardPath, request =>
+        router.RegisterById(RewardPath, "firstPay", (request, session) =>
         {
-            if (request.Form["id"] != "firstPay") return before?.Invoke(request) ?? router.Unanswered(request);
-            if (request.Session is not { } session) return Refuse(NotLoggedIn);
             var (step, started) = offers.Chain(session.Uid);
             if (step >= OfferCatalog.ChainSteps || request.Form["giftType"] != OfferCatalog.ChainTypes[step]) return Refuse(NotOffered);
             if (started == 0) offers.SetChain(session.Uid, step, Now());
             return GameApiReply.Json(new JsonObject { ["ret"] = 0 });
         });
 
-        router.Register(MultiPayPath, request =>
+        router.RegisterForPlayer(MultiPayPath, (request, session) =>
         {
-            if (request.Session is not { } session) return Refuse(NotLoggedIn);
             long now = Now();
             var state = offers.SceneBag(session.Uid, "multiPay");
             bool due = offers.CashPurchases(session.Uid) >= rules.MultiPayAfterPurchases && state.Day != now / Day;
@@ -92,9 +88,8 @@ public sealed class GiftBagFeature : IGameApiFeature
         });
 
         // The super gift bag's next offer after a purchase of it: another day's offer of the same pack.
-        router.Register(SuperPath, request =>
+        router.RegisterForPlayer(SuperPath, (request, session) =>
         {
-            if (request.Session is not { } session) return Refuse(NotLoggedIn);
             long now = Now();
             var state = offers.SceneBag(session.Uid, SuperActivity);
             offers.SaveSceneBag(session.Uid, SuperActivity, state with { DayCount = state.DayCount + 1, OfferedUntil = now + SuperSeconds });
@@ -103,9 +98,8 @@ public sealed class GiftBagFeature : IGameApiFeature
             return GameApiReply.Json(new JsonObject { ["ret"] = 0, ["data"] = data });
         });
 
-        router.Register(CheckPath, request =>
+        router.RegisterForPlayer(CheckPath, (request, session) =>
         {
-            if (request.Session is not { } session) return Refuse(NotLoggedIn);
             string name = request.Form["name"] ?? "";
             long now = Now();
             string? pid = name == "wheel"
@@ -134,9 +128,8 @@ public sealed class GiftBagFeature : IGameApiFeature
             return GameApiReply.Json(reply);
         });
 
-        router.Register(BuyPath, request =>
+        router.RegisterForPlayer(BuyPath, (request, session) =>
         {
-            if (request.Session is not { } session) return Refuse(NotLoggedIn);
             string name = request.Form["name"] ?? "";
             if (name != "wheel" && !OfferCatalog.ScenePids.ContainsKey(name)) return Refuse(UnknownBag);
             var state = offers.SceneBag(session.Uid, name);

@@ -96,18 +96,16 @@ public sealed class RechargeFeature : IGameApiFeature
             ["welfareTimes"] = s.WelfareLeft, ["isReward"] = s.RewardReady ? 1 : 0, ["totalDiamond"] = player.Diamond,
         };
 
-        router.Register(InfoPath, request =>
+        router.RegisterForPlayer(InfoPath, (request, session) =>
         {
-            if (request.Session is not { } session) return Ret(NotLoggedIn);
             if (Running(session.Uid, SingleRecharge) is not { } period) return Ret(NotRunning);
             var state = Single(session.Uid, period.Start);
             store.SaveSingle(session.Uid, state);
             return Ok(SingleData(state, players.Find(session.Uid)!));
         });
 
-        router.Register(DrawPath, request =>
+        router.RegisterForPlayer(DrawPath, (request, session) =>
         {
-            if (request.Session is not { } session) return Ret(NotLoggedIn);
             if (Running(session.Uid, SingleRecharge) is not { } period) return Ret(NotRunning);
             var state = Single(session.Uid, period.Start);
             if (state.RewardReady) return Ret(NothingToClaim);
@@ -147,9 +145,8 @@ public sealed class RechargeFeature : IGameApiFeature
             });
         });
 
-        router.Register(RewardPath, request =>
+        router.RegisterForPlayer(RewardPath, (request, session) =>
         {
-            if (request.Session is not { } session) return Ret(NotLoggedIn);
             if (Running(session.Uid, SingleRecharge) is not { } period) return Ret(NotRunning);
             var state = Single(session.Uid, period.Start);
             if (!state.RewardReady) return Ret(NothingToClaim);
@@ -236,17 +233,15 @@ public sealed class RechargeFeature : IGameApiFeature
             };
         }
 
-        Chain(router, DetailPath, id => id is Onetime or Continuous or Optional or Cumulative, request =>
+        Chain(router, DetailPath, [Onetime, Continuous, Optional, Cumulative], (request, session) =>
         {
-            if (request.Session is not { } session) return Ret(NotLoggedIn);
             string id = request.Form["id"]!;
             if (Running(session.Uid, id) is not { } period) return Ret(NotRunning);
             return Ok(id == Cumulative ? CumulativeData(session.Uid, period) : new JsonObject { ["list"] = PackageList(session.Uid, id, period.Start) });
         });
 
-        Chain(router, ActionRewardPath, id => id is Onetime or Continuous or Optional or Cumulative, request =>
+        Chain(router, ActionRewardPath, [Onetime, Continuous, Optional, Cumulative], (request, session) =>
         {
-            if (request.Session is not { } session) return Ret(NotLoggedIn);
             string id = request.Form["id"]!;
             if (Running(session.Uid, id) is not { } period) return Ret(NotRunning);
             if (id == Cumulative)
@@ -305,12 +300,9 @@ public sealed class RechargeFeature : IGameApiFeature
             return player;
         })!;
 
-    internal static void Chain(GameApiRouter router, string path, Func<string, bool> mine, Func<GameApiRequest, GameApiReply> handler)
+    internal static void Chain(GameApiRouter router, string path, IEnumerable<string> ids, Func<GameApiRequest, PlayerSession, GameApiReply> handler)
     {
-        var before = router.Find(path);
-        router.Register(path, request => mine(request.Form["id"] ?? "")
-            ? handler(request)
-            : before?.Invoke(request) ?? router.Unanswered(request));
+        foreach (var id in ids) router.RegisterById(path, id, handler);
     }
 
     internal static GameApiReply Ret(int code) => GameApiReply.Json(new JsonObject { ["ret"] = code });

@@ -34,17 +34,16 @@ public sealed class SubsidyFeature : IGameApiFeature, ILoginReplyPart
         var clock = services.GetRequiredService<LocalServerOptions>().Clock;
         long Now() => clock.GetUtcNow().ToUnixTimeSeconds();
 
-        router.Register(PullPath, request =>
+        router.RegisterForPlayer(PullPath, (request, session) =>
         {
-            if (request.Session is not { } session) return Ret(NotLoggedIn);
             long day = RewardsFeature.Day(Now());
             var data = new JsonArray([.. SubsidyCatalog.Scenes.Select(scene => (JsonNode)Status(scene, store.Counts(session.Uid, scene.Name, day)))]);
             return GameApiReply.Json(new JsonObject { ["ret"] = 0, ["auth"] = store.Consent(session.Uid), ["data"] = data });
         });
 
-        router.Register(PopPath, request =>
+        router.RegisterForPlayer(PopPath, (request, session) =>
         {
-            if (request.Session is not { } session || players.Find(session.Uid) is not { } player) return Ret(NotLoggedIn);
+            if (players.Find(session.Uid) is not { } player) return Ret(NotLoggedIn);
             if (SubsidyCatalog.Find(request.Form["name"]) is not { } scene) return Ret(UnknownScene);
             long day = RewardsFeature.Day(Now());
             var counts = store.Counts(session.Uid, scene.Name, day);
@@ -61,9 +60,9 @@ public sealed class SubsidyFeature : IGameApiFeature, ILoginReplyPart
             return Reply(0, Status(scene, counts));
         });
 
-        router.Register(RewardPath, request =>
+        router.RegisterForPlayer(RewardPath, (request, session) =>
         {
-            if (request.Session is not { } session || players.Find(session.Uid) is null) return Ret(NotLoggedIn);
+            if (players.Find(session.Uid) is null) return Ret(NotLoggedIn);
             if (SubsidyCatalog.Find(request.Form["name"]) is not { } scene) return Ret(UnknownScene);
             long now = Now(), day = RewardsFeature.Day(now);
             var counts = store.Counts(session.Uid, scene.Name, day);
@@ -99,9 +98,8 @@ public sealed class SubsidyFeature : IGameApiFeature, ILoginReplyPart
             return GameApiReply.Json(new JsonObject { ["ret"] = 0, ["data"] = data });
         });
 
-        router.Register(AuthPath, request =>
+        router.RegisterForPlayer(AuthPath, (request, session) =>
         {
-            if (request.Session is not { } session) return Ret(NotLoggedIn);
             int status = store.Consent(session.Uid);
             if (status != AgreedConsent) store.SaveConsent(session.Uid, request.Form.GetInt("agree") == 1 ? AgreedConsent : status + 1);
             return Ret(0);

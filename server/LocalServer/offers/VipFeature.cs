@@ -33,9 +33,9 @@ public sealed class VipFeature : IGameApiFeature, ILoginReplyPart
         var rules = options.OfferRules;
         long Now() => options.Clock.GetUtcNow().ToUnixTimeSeconds();
 
-        router.Register(NobleCardPath, request =>
+        router.RegisterForPlayer(NobleCardPath, (request, session) =>
         {
-            if (request.Session is not { } session || players.Find(session.Uid) is not { } player) return Refuse(NotLoggedIn);
+            if (players.Find(session.Uid) is not { } player) return Refuse(NotLoggedIn);
             long now = Now();
             if (rewards.Get(session.Uid).VipSecondsLeft(now) == 0 && offers.VipCard(session.Uid) is null) return Refuse(NotVip);
             var card = Accrued(offers, rewards, rules, session.Uid, now);
@@ -43,9 +43,9 @@ public sealed class VipFeature : IGameApiFeature, ILoginReplyPart
             return GameApiReply.Json(Counter(rules, card, players.Find(session.Uid)!.Money));
         });
 
-        router.Register(ObtainPath, request =>
+        router.RegisterForPlayer(ObtainPath, (request, session) =>
         {
-            if (request.Session is not { } session || players.Find(session.Uid) is null) return Refuse(NotLoggedIn);
+            if (players.Find(session.Uid) is null) return Refuse(NotLoggedIn);
             long now = Now();
             var card = Accrued(offers, rewards, rules, session.Uid, now);
             if (card.Output < ClaimLimit) return Refuse(TooLittle);

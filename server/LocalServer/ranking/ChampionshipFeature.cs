@@ -34,9 +34,9 @@ public sealed class ChampionshipFeature : IGameApiFeature
         var clock = services.GetRequiredService<TimeProvider>();
         long Now() => clock.GetUtcNow().ToUnixTimeSeconds();
         var activities = services.GetRequiredService<ActivityStore>();
-        void Path(string path, Func<int, FormBody, JsonObject> answer) => router.Register(path, request =>
+        void Path(string path, Func<int, FormBody, JsonObject> answer) => router.RegisterForPlayer(path, (request, session) =>
         {
-            if (request.Session is not { } session || players.Find(session.Uid) is null) return GameApiReply.Json(Ret(NotLoggedIn));
+            if (players.Find(session.Uid) is null) return GameApiReply.Json(Ret(NotLoggedIn));
             Enter(store, players, activities, session.Uid, Now());
             return GameApiReply.Json(answer(session.Uid, request.Form));
         });

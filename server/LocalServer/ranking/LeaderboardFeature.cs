@@ -19,9 +19,9 @@ public sealed class LeaderboardFeature : IGameApiFeature
         var database = services.GetRequiredService<GameDatabase>();
         var players = services.GetRequiredService<PlayerStore>();
         var unions = services.GetRequiredService<UnionStore>();
-        router.Register(Path, request =>
+        router.RegisterForPlayer(Path, (request, session) =>
         {
-            if (request.Session is not { } session || players.Find(session.Uid) is null) return GameApiReply.Json(new JsonObject { ["ret"] = NotLoggedIn });
+            if (players.Find(session.Uid) is null) return GameApiReply.Json(new JsonObject { ["ret"] = NotLoggedIn });
             string type = request.Form["type"] ?? "";
             if (type is not ("global" or "local" or "friend")) return GameApiReply.Json(new JsonObject { ["ret"] = BadType });
             var rows = Rows(database, session.Uid, type == "friend");

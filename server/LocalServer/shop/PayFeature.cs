@@ -42,9 +42,8 @@ public sealed class PayFeature : IGameApiFeature
             ["ret"] = 0, ["list"] = new JsonArray(new JsonObject { ["type"] = "android" }),
         }));
 
-        router.Register(ListPath, request =>
+        router.RegisterForPlayer(ListPath, (request, session) =>
         {
-            if (request.Session is not { } session) return Refuse(NotLoggedIn);
             long now = clock.GetUtcNow().ToUnixTimeSeconds();
             var list = new JsonObject();
             foreach (var (group, product) in store.Products(session.Uid))
@@ -61,9 +60,8 @@ public sealed class PayFeature : IGameApiFeature
             return GameApiReply.Json(new JsonObject { ["ret"] = 0, ["list"] = list, ["disPayExpire"] = windows });
         });
 
-        router.Register(DeliveryPath, request =>
+        router.RegisterForPlayer(DeliveryPath, (request, session) =>
         {
-            if (request.Session is not { } session) return Refuse(NotLoggedIn);
             string receipt = request.Form["receipt"] ?? "", signature = request.Form["signature"] ?? "", productId = request.Form["product_id"] ?? "";
             // The iPhone's store sends its receipt alone, its signature inside it; the receipt names the product.
             bool iPhone = signature.Length == 0 && IPhoneReceipt(ref receipt, out signature);

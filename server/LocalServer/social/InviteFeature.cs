@@ -71,28 +71,19 @@ public sealed class InviteFeature : IGameApiFeature
                 if (int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out int fuid) && IsOwnBot(fuid) && friend is JsonObject entry)
                     entry["siteuid"] = PlatformId(fuid);
         });
-        router.Register(SendRewardPath, request => Answer(request, players, uid => database.Transaction(() =>
-            SendReward(database, players, uid, Now(), request.Form, options.InviteSignSalt))));
-        Chain(router, DetailPath, request => Answer(request, players, uid => database.Transaction(() => StepList(database, uid, Now()))));
-        Chain(router, RewardPath, request => Answer(request, players, uid => database.Transaction(() =>
-            ClaimStep(database, players, uid, Now(), request.Form.GetInt("step")))));
-        router.Register(RecallListPath, request => Answer(request, players, uid => database.Transaction(() => RecallState(database, messages, uid, Now()))));
-        router.Register(RecallPath, request => Answer(request, players, uid => database.Transaction(() =>
-            Recall(database, players, uid, Now(), request.Form["fuid"] ?? "", request.Form.GetInt("isSendAll") == 1))));
-        router.Register(FriendRewardPath, request => Answer(request, players, uid => database.Transaction(() =>
-            ClaimFriend(database, players, uid, Now(), request.Form.GetInt("id")))));
-        router.Register(StageRewardPath, request => Answer(request, players, uid => database.Transaction(() =>
-            ClaimStage(database, players, uid, Now(), request.Form.GetInt("num", -1)))));
+        router.RegisterForPlayer(SendRewardPath, (uid, form) => database.Transaction(() =>
+            SendReward(database, players, uid, Now(), form, options.InviteSignSalt)));
+        router.RegisterById(DetailPath, InviteId, (uid, _) => database.Transaction(() => StepList(database, uid, Now())));
+        router.RegisterById(RewardPath, InviteId, (uid, form) => database.Transaction(() =>
+            ClaimStep(database, players, uid, Now(), form.GetInt("step"))));
+        router.RegisterForPlayer(RecallListPath, (uid, _) => database.Transaction(() => RecallState(database, messages, uid, Now())));
+        router.RegisterForPlayer(RecallPath, (uid, form) => database.Transaction(() =>
+            Recall(database, players, uid, Now(), form["fuid"] ?? "", form.GetInt("isSendAll") == 1)));
+        router.RegisterForPlayer(FriendRewardPath, (uid, form) => database.Transaction(() =>
+            ClaimFriend(database, players, uid, Now(), form.GetInt("id"))));
+        router.RegisterForPlayer(StageRewardPath, (uid, form) => database.Transaction(() =>
+            ClaimStage(database, players, uid, Now(), form.GetInt("num", -1))));
     }
-
-    private static void Chain(GameApiRouter router, string path, Func<GameApiRequest, GameApiReply> handler)
-    {
-        var before = router.Find(path);
-        router.Register(path, request => request.Form["id"] == InviteId ? handler(request) : before?.Invoke(request) ?? router.Unanswered(request));
-    }
-
-    private static GameApiReply Answer(GameApiRequest request, PlayerStore players, Func<int, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session && players.Find(session.Uid) is not null ? answer(session.Uid) : Ret(NotLoggedIn));
 
     private static JsonObject Ret(int ret) => new() { ["ret"] = ret };
 

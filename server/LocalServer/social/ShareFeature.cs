@@ -35,13 +35,13 @@ public sealed class ShareFeature : IGameApiFeature
         var clock = services.GetRequiredService<TimeProvider>();
         long Now() => clock.GetUtcNow().ToUnixTimeSeconds();
 
-        router.Register(ReportSharePath, request => WithPlayer(request, players, uid => CountShare(database, uid, Now() / SecondsPerDay, request.Form)));
-        router.Register(InviteSendPath, request => WithPlayer(request, players, uid => Invite(database, uid, Now(), request.Form["target"] ?? "")));
-        router.Register(ConnectRewardPath, request => WithPlayer(request, players, uid => PayOnce(database, players, uid, ConnectKind, Now(),
+        router.RegisterForPlayer(ReportSharePath, (uid, form) => CountShare(database, uid, Now() / SecondsPerDay, form));
+        router.RegisterForPlayer(InviteSendPath, (uid, form) => Invite(database, uid, Now(), form["target"] ?? ""));
+        router.RegisterForPlayer(ConnectRewardPath, (uid, _) => PayOnce(database, players, uid, ConnectKind, Now(),
             p => p with { Money = p.Money + ConnectCoins, Diamond = p.Diamond + ConnectDiamonds },
-            answer => answer.Add("money", ConnectCoins).Add("diamond", ConnectDiamonds))));
-        router.Register(BindRewardPath, request => WithPlayer(request, players, uid => PayOnce(database, players, uid, BindKind, Now(),
-            p => p with { Energy = p.Energy + BindEnergy }, answer => answer.Add("tili", BindEnergy))));
+            answer => answer.Add("money", ConnectCoins).Add("diamond", ConnectDiamonds)));
+        router.RegisterForPlayer(BindRewardPath, (uid, _) => PayOnce(database, players, uid, BindKind, Now(),
+            p => p with { Energy = p.Energy + BindEnergy }, answer => answer.Add("tili", BindEnergy)));
         router.Observe(MissionsFeature.ReportPath, (request, reply) =>
         {
             if (request.Session is { } session && request.Form["id"] == ShareTask && reply.Payload?["ret"]?.GetValue<int>() == 0)
@@ -49,10 +49,6 @@ public sealed class ShareFeature : IGameApiFeature
         });
     }
 
-    private static GameApiReply WithPlayer(GameApiRequest request, PlayerStore players, Func<int, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session && players.Find(session.Uid) is not null
-            ? answer(session.Uid)
-            : new JsonObject { ["ret"] = NotLoggedIn });
 
     /// <summary>The day's count of the share type after this one.</summary>
     private static JsonObject CountShare(GameDatabase database, int uid, long day, FormBody form)

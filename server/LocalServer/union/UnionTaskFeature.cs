@@ -24,8 +24,7 @@ public sealed class UnionTaskFeature : IGameApiFeature
         var tasks = services.GetRequiredService<UnionTaskService>();
         var database = services.GetRequiredService<GameDatabase>();
         void On(string path, Func<int, FormBody, JsonObject> answer) =>
-            router.Register(path, request => GameApiReply.Json(request.Session is { } session
-                ? database.Transaction(() => answer(session.Uid, request.Form)) : UnionService.Ret(UnionService.NotLoggedIn)));
+            router.RegisterForPlayer(path, (request, session) => GameApiReply.Json(database.Transaction(() => answer(session.Uid, request.Form))));
         On(UserCtbPath, (uid, _) => tasks.UserCtb(uid));
         On(TaskRewardPath, tasks.TaskReward);
         On(DinnerRewardPath, tasks.DinnerReward);

@@ -25,8 +25,8 @@ public sealed class RewardsFeature : IGameApiFeature
         var players = services.GetRequiredService<PlayerStore>();
         var rewards = new RewardStore(services.GetRequiredService<GameDatabase>());
         var clock = services.GetRequiredService<LocalServerOptions>().Clock;
-        router.Register(VipRewardPath, request => Claim(request, players, session => VipReward(session, players, rewards, Now(clock))));
-        router.Register(DiligencePath, request => Claim(request, players, session => Diligence(session, players, rewards, Now(clock))));
+        router.RegisterForPlayer(VipRewardPath, (session, _) => VipReward(session, players, rewards, Now(clock)));
+        router.RegisterForPlayer(DiligencePath, (session, _) => Diligence(session, players, rewards, Now(clock)));
     }
 
     /// <summary>The server day of a time: claims count once per day.</summary>
@@ -34,10 +34,6 @@ public sealed class RewardsFeature : IGameApiFeature
 
     private static long Now(TimeProvider clock) => clock.GetUtcNow().ToUnixTimeSeconds();
 
-    private static GameApiReply Claim(GameApiRequest request, PlayerStore players, Func<int, JsonObject> claim) =>
-        GameApiReply.Json(request.Session is { } session && players.Find(session.Uid) is not null
-            ? claim(session.Uid)
-            : new JsonObject { ["ret"] = NotLoggedIn });
 
     private static JsonObject VipReward(int uid, PlayerStore players, RewardStore rewards, long now)
     {

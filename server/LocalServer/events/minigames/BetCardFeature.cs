@@ -25,9 +25,7 @@ public sealed class BetCardFeature : IGameApiFeature
         var cards = services.GetRequiredService<BetCardService>();
         var database = services.GetRequiredService<GameDatabase>();
         void On(string path, Func<int, FormBody, JsonObject> answer) =>
-            router.Register(path, request => GameApiReply.Json(request.Session is { } session
-                ? database.Transaction(() => answer(session.Uid, request.Form))
-                : Ret(NotLoggedIn)));
+            router.RegisterForPlayer(path, (request, session) => GameApiReply.Json(database.Transaction(() => answer(session.Uid, request.Form))));
         On(InfoPath, (uid, _) => cards.Info(uid));
         On(OpenPath, (uid, form) => cards.Open(uid, form.GetInt("pos", -1)));
         On(ExitPath, (uid, _) => cards.Exit(uid));

@@ -53,7 +53,7 @@ public sealed class DiamondMakerFeature : IGameApiFeature
             }
             foreach (var own in state["recent"]!.AsArray()) list.Insert(0, own!.DeepClone());
             return StarEvents.Ok(new JsonObject { ["remainTimes"] = Left(state), ["makeTimes"] = StarEvents.Int(state, "made"), ["list"] = list });
-        }, players);
+        });
 
         StarEvents.Chain(router, StarEvents.RewardPath, Id, (_, uid) =>
         {
@@ -70,7 +70,7 @@ public sealed class DiamondMakerFeature : IGameApiFeature
             while (recent.Count > 3) recent.RemoveAt(0);
             store.Save("diamond_makes", uid, state);
             return StarEvents.Ok(StarEvents.Grant(players, uid, [("diamond", num)]));
-        }, players);
+        });
 
         // Each delivered payment adds makes, up to the tiers that are not free.
         router.Observe(PayPath, (request, reply) =>

@@ -60,7 +60,7 @@ public sealed class LotteryFeature : IGameApiFeature
             ["reward"] = new JsonArray([.. Ring.Select(r => (JsonNode)new JsonObject { ["type"] = r.Type, ["num"] = r.Num })]),
             ["worth"] = Worth,
             ["userData"] = UserData(State(uid)),
-        }), players);
+        }));
 
         var activities = services.GetRequiredService<Activity.ActivityStore>();
         bool Runs(int uid) => activities.Period(uid, Id) is not null;
@@ -78,7 +78,7 @@ public sealed class LotteryFeature : IGameApiFeature
             reply["rewardIndex"] = slot + 1;
             reply["todayEnd"] = UserData(state)["todayEnd"]!.DeepClone();
             return reply;
-        }, players);
+        });
 
         // The energy of every good spin counts towards the day's plays.
         router.Observe(StarEvents.SpinPath, (request, reply) =>

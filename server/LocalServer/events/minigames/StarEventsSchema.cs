@@ -58,17 +58,9 @@ internal static class StarEvents
     public const int NotLoggedIn = 1, NothingToClaim = 100027, AlreadyClaimed = 100028, NotEnoughDiamonds = 100030, NoneLeft = 100031;
     public const long Day = 86_400;
 
-    /// <summary>Answers a path for one activity id; other ids go to whoever answered it before.</summary>
-    public static void Chain(GameApiRouter router, string path, string id, Func<GameApiRequest, int, JsonObject> handler, PlayerStore players)
-    {
-        var before = router.Find(path);
-        router.Register(path, request =>
-        {
-            if ((request.Form["id"] ?? "") != id) return before?.Invoke(request) ?? router.Unanswered(request);
-            if (request.Session is not { } session || players.Find(session.Uid) is null) return Ret(NotLoggedIn);
-            return GameApiReply.Json(handler(request, session.Uid));
-        });
-    }
+    /// <summary>Answers a shared path for one activity id.</summary>
+    public static void Chain(GameApiRouter router, string path, string id, Func<GameApiRequest, int, JsonObject> handler) =>
+        router.RegisterById(path, id, (request, session) => GameApiReply.Json(handler(request, session.Uid)));
 
     public static GameApiReply Ret(int code) => GameApiReply.Json(new JsonObject { ["ret"] = code });
 

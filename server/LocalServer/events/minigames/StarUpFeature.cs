@@ -59,7 +59,7 @@ public sealed class StarUpFeature : IGameApiFeature
             return new JsonObject { ["originStar"] = origin, ["remainDay"] = days, ["remainTime"] = seconds, ["detail"] = boxes };
         }
 
-        StarEvents.Chain(router, StarEvents.DetailPath, Id, (_, uid) => StarEvents.Ok(Detail(uid)), players);
+        StarEvents.Chain(router, StarEvents.DetailPath, Id, (_, uid) => StarEvents.Ok(Detail(uid)));
 
         StarEvents.Chain(router, StarEvents.RewardPath, Id, (request, uid) =>
         {
@@ -72,7 +72,7 @@ public sealed class StarUpFeature : IGameApiFeature
             state["claimed"] = claimed | (1 << box);
             store.Save("star_up", uid, state);
             return StarEvents.Ok(StarEvents.Grant(players, uid, Rewards[box]));
-        }, players);
+        });
 
         router.Observe(StarEvents.ListPath, (request, reply) =>
         {

@@ -36,26 +36,14 @@ public sealed class WishTreeFeature : IGameApiFeature
         var tree = services.GetRequiredService<WishTreeService>();
         var database = services.GetRequiredService<GameDatabase>();
         void On(string path, Func<int, FormBody, JsonObject> answer) =>
-            router.Register(path, request => GameApiReply.Json(request.Session is { } session
-                ? database.Transaction(() => answer(session.Uid, request.Form))
-                : WishTreeService.Ret(WishTreeService.NotLoggedIn)));
-        Chain(router, id => id == WishTreeService.ActivityId, (uid, _) => tree.Detail(uid), database);
+            router.RegisterForPlayer(path, (request, session) => GameApiReply.Json(database.Transaction(() => answer(session.Uid, request.Form))));
+        router.RegisterById(WishTreeService.DetailPath, WishTreeService.ActivityId, (uid, _) => database.Transaction(() => tree.Detail(uid)));
         On(CheckPath, (uid, _) => tree.Check(uid));
         On(ProgressPath, (uid, _) => tree.Progress(uid));
         On(WishPath, (uid, form) => tree.Wish(uid, form.GetInt("wishID")));
         On(RewardPath, (uid, form) => tree.Claim(uid, form.GetInt("boxType"), form.GetInt("boxID")));
     }
 
-    /// <summary>Answers "action/detail/" for the ids it owns; other ids go to whoever answered the path before.</summary>
-    internal static void Chain(GameApiRouter router, Func<string, bool> mine, Func<int, FormBody, JsonObject> answer, GameDatabase database)
-    {
-        var before = router.Find(WishTreeService.DetailPath);
-        router.Register(WishTreeService.DetailPath, request => mine(request.Form["id"] ?? "")
-            ? GameApiReply.Json(request.Session is { } session
-                ? database.Transaction(() => answer(session.Uid, request.Form))
-                : WishTreeService.Ret(WishTreeService.NotLoggedIn))
-            : before?.Invoke(request) ?? router.Unanswered(request));
-    }
 }
 
 /// <summary>The wish tree's rules over its tables.</summary>

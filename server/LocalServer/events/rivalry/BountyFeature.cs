@@ -14,8 +14,8 @@ public sealed class BountyFeature : IGameApiFeature, ILoginReplyPart
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var bounties = services.GetRequiredService<BountyService>();
-        router.Register(ListPath, request => Answer(request, (uid, _) => bounties.List(uid)));
-        router.Register(UsePath, request => Answer(request, bounties.Use));
+        router.RegisterForPlayer(ListPath, (uid, _) => bounties.List(uid));
+        router.RegisterForPlayer(UsePath, bounties.Use);
     }
 
     public void AddTo(JsonObject reply, int uid, IServiceProvider services)

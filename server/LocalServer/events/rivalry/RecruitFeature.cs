@@ -17,16 +17,13 @@ public sealed class RecruitFeature : IGameApiFeature
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var recruits = services.GetRequiredService<RecruitService>();
-        var before = router.Find(DetailPath);
-        router.Register(DetailPath, request => request.Form["id"] == RecruitService.Id
-            ? BountyFeature.Answer(request, (uid, _) => recruits.Detail(uid))
-            : before?.Invoke(request) ?? router.Unanswered(request));
-        var checkBefore = router.Find(ShareCheckPath);
-        router.Register(ShareCheckPath, request => request.Form["type"] == RecruitService.Id
-            ? BountyFeature.Answer(request, (_, _) => RecruitService.ShareRewards())
-            : checkBefore?.Invoke(request) ?? router.Unanswered(request));
-        router.Register(SurePath, request => BountyFeature.Answer(request, recruits.Sure));
-        router.Register(UnActivePath, request => BountyFeature.Answer(request, recruits.UnActive));
+        router.RegisterById(DetailPath, RecruitService.Id, (uid, _) => recruits.Detail(uid));
+        // The share check names its kind in "type"; recruitment is the only kind this server answers.
+        router.RegisterForPlayer(ShareCheckPath, (request, _) => request.Form["type"] == RecruitService.Id
+            ? GameApiReply.Json(RecruitService.ShareRewards())
+            : router.Unanswered(request));
+        router.RegisterForPlayer(SurePath, recruits.Sure);
+        router.RegisterForPlayer(UnActivePath, recruits.UnActive);
         router.Observe(SpinPath, (request, reply) =>
         {
             if (request.Session is not { } session || reply.Payload?["data"] is not JsonObject data || (string?)data["rewardType"] != "money") return;

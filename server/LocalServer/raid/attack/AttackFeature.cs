@@ -34,20 +34,12 @@ public sealed class AttackFeature : IGameApiFeature
         services.GetRequiredService<AttackTargets>().Seed();
         var store = services.GetRequiredService<AttackStore>();
         var activity = new AttackFriendActivity(store);
-        router.Register(IslandPath, request => Answer(request, service.Island));
-        router.Register(AttackPath, request => Answer(request, service.Attack));
-        Chain(router, ActionDetailPath, request => Answer(request, (uid, _) => activity.Detail(uid)));
-        Chain(router, ActionRewardPath, request => Answer(request, (uid, form) => activity.Claim(uid, form.GetInt("Index"))));
+        router.RegisterForPlayer(IslandPath, service.Island);
+        router.RegisterForPlayer(AttackPath, service.Attack);
+        router.RegisterById(ActionDetailPath, AttackFriendActivity.Id, (uid, _) => activity.Detail(uid));
+        router.RegisterById(ActionRewardPath, AttackFriendActivity.Id, (uid, form) => activity.Claim(uid, form.GetInt("Index")));
     }
 
-    /// <summary>Answers the activity "fightFriend" on a shared path and hands every other id to the handler before.</summary>
-    private static void Chain(GameApiRouter router, string path, Func<GameApiRequest, GameApiReply> handler)
-    {
-        var before = router.Find(path);
-        router.Register(path, request => request.Form["id"] == AttackFriendActivity.Id
-            ? handler(request)
-            : before?.Invoke(request) ?? router.Unanswered(request));
-    }
 
     private static GameApiReply Answer(GameApiRequest request, Func<int, FormBody, JsonObject> answer) =>
         GameApiReply.Json(request.Session is { } session ? answer(session.Uid, request.Form) : AttackService.Ret(NotLoggedIn));

@@ -21,9 +21,8 @@ public sealed class SkinsFeature : IGameApiFeature, ILoginReplyPart
     {
         var store = new SkinStore(services.GetRequiredService<GameDatabase>());
         var clock = services.GetRequiredService<TimeProvider>();
-        router.Register(GetPath, request =>
+        router.RegisterForPlayer(GetPath, (request, session) =>
         {
-            if (request.Session is not { } session) return GameApiReply.Json(new JsonObject { ["ret"] = NotLoggedIn });
             long now = clock.GetUtcNow().ToUnixTimeSeconds();
             if (store.FirstVisit(session.Uid)) store.Grant(session.Uid, WelcomeSkin, now + WelcomeSeconds);
             var unlock = new JsonObject();
