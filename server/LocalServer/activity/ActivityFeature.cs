@@ -17,7 +17,6 @@ public sealed class ActivityFeature : IGameApiFeature
     public const string ListPath = "action/get/";
     public const string UnlockPath = "funcUnlock/set";
     public const string FunctionUnlockTable = "FunctionUnlock.bytes";
-    public const int NotLoggedIn = 1;
     public const int UnknownFunction = 2;
     public const int StarsShort = 3;
     public const int AlreadyUnlocked = 4;

@@ -12,7 +12,6 @@ namespace LocalServer.App;
 public sealed class GameUpdateFeature : IGameApiFeature
 {
     public const string UpdatePath = "game/update/";
-    public const int NotLoggedIn = 1;
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {
@@ -25,7 +24,7 @@ public sealed class GameUpdateFeature : IGameApiFeature
     private static GameApiReply Update(GameApiRequest request, PlayerStore players, IslandStore islands, WheelService wheel, IServiceProvider services)
     {
         if (request.Session is not { } session || players.Find(session.Uid) is not { } player)
-            return GameApiReply.Json(new JsonObject { ["ret"] = NotLoggedIn });
+            return GameApiReply.Json(new JsonObject { ["ret"] = GameApiRouter.NotLoggedIn });
         long now = services.GetRequiredService<TimeProvider>().GetUtcNow().ToUnixTimeSeconds();
         var island = islands.Change(player.Uid, player.IslandId, now, (_, _) => null, (record, _, _) => record);
         var wheelObject = wheel.LoginObject(player.Uid);

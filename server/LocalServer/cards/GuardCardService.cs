@@ -13,7 +13,7 @@ namespace LocalServer.Cards;
 public sealed class GuardCardService(GuardCardStore store, GuardCardTables tables, FriendStore friends, PlayerStore players,
     PushServer push, TimeProvider clock)
 {
-    public const int NotLoggedIn = 1, UnknownGroup = (int)pb.VORN_ERR.EGuardCardGroupError, GroupIncomplete = (int)pb.VORN_ERR.EGuardCardUnComplete, AlreadyClaimed = (int)pb.VORN_ERR.EGuardCardHadComplete;
+    public const int UnknownGroup = (int)pb.VORN_ERR.EGuardCardGroupError, GroupIncomplete = (int)pb.VORN_ERR.EGuardCardUnComplete, AlreadyClaimed = (int)pb.VORN_ERR.EGuardCardHadComplete;
     public const int NotAFriend = (int)pb.VORN_ERR.EGuardCardSendErrorFrdType, NotSendable = (int)pb.VORN_ERR.EGuardCardSendRecvCanNotSend, SendLimit = (int)pb.VORN_ERR.EGuardCardSendOverSendLimit;
     public const int NoOffer = (int)pb.VORN_ERR.EDataEmpty, OfferLimit = (int)pb.VORN_ERR.EGuardCardExchangeOverLimit, BadChoice = (int)pb.VORN_ERR.EParamValidity, NotEnoughStars = (int)pb.VORN_ERR.EGuardCardStarLessThanNeed;
     public const int SendMax = 5;

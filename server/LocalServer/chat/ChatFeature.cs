@@ -14,7 +14,6 @@ public sealed class ChatFeature : IGameApiFeature, ILoginReplyPart
     public const int BannedCode = 126050;
     public const int NoneLeftCode = 2;
     public const int UnknownPropCode = 3;
-    public const int NotLoggedIn = 1;
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {

@@ -39,7 +39,6 @@ public sealed class MessageCenterFeature : IGameApiFeature, Login.ILoginReplyPar
     public const string ReportPath = "msgcenter/report";
     public const string InviteRewardPath = "userinvite/eachReward/";
     public const string PushSwitchPath = "userinfo/pushSwitch";
-    public const int NotLoggedIn = 1;
     public const int NothingToClaim = 2;
     public const int BadRequest = 3;
 
@@ -71,7 +70,7 @@ public sealed class MessageCenterFeature : IGameApiFeature, Login.ILoginReplyPar
     public static JsonObject Ret(int code) => new() { ["ret"] = code };
 
     private static GameApiReply Json(GameApiRequest request, Func<int, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session ? answer(session.Uid) : Ret(NotLoggedIn));
+        GameApiReply.Json(request.Session is { } session ? answer(session.Uid) : Ret(GameApiRouter.NotLoggedIn));
 }
 
 /// <summary>One message of a player as stored.</summary>

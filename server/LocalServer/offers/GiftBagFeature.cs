@@ -22,7 +22,7 @@ public sealed class GiftBagFeature : IGameApiFeature
     public const string RewardPath = "action/reward/";
     public const string SuperPath = "pkg/bigItem", SuperActivity = "bigItem";
     public const int SuperSeconds = 86_400;
-    public const int NotLoggedIn = 1, Declined = 145811, UnknownBag = 145800, NotOffered = 145802;
+    public const int Declined = 145811, UnknownBag = 145800, NotOffered = 145802;
     public const int ChainSeconds = 43200, SceneSeconds = 3600, MultiSeconds = 7200;
     public const int ChainBuildingThreshold = 99;
     private const long Day = 86_400;

@@ -15,7 +15,7 @@ public sealed class GoldMineFeature : IGameApiFeature
     public const string ListPath = "mineShell/list/";
     public const string MoneyPath = "mineShell/money/";
     public const string BuyPath = "mineShell/buy/";
-    public const int NotLoggedIn = 1, ShortOfCoins = 100018, TopGrade = (int)pb.VORN_ERR.EOutLimit;
+    public const int ShortOfCoins = 100018, TopGrade = (int)pb.VORN_ERR.EOutLimit;
     private const double SecondsPerDay = 86_400;
 
     public void AddServices(IServiceCollection services) =>

@@ -21,7 +21,7 @@ public sealed class RechargeFeature : IGameApiFeature
     public const string ActionRewardPath = "action/reward/";
     public const string SingleRecharge = "SingleRecharge", Cumulative = "cumuRecharge";
     public const string Onetime = "onetimePackage", Continuous = "continuousPackage", Optional = "optionalPackage";
-    public const int NotLoggedIn = 1, NotRunning = (int)pb.VORN_ERR.EActionOffOnline, NoneLeft = (int)pb.VORN_ERR.EOutLimit, ShortOfDiamonds = (int)pb.VORN_ERR.EDiamondNotEnough, NothingToClaim = (int)pb.VORN_ERR.ERewardCondition, UnknownGrade = (int)pb.VORN_ERR.EParamValidity,
+    public const int NotRunning = (int)pb.VORN_ERR.EActionOffOnline, NoneLeft = (int)pb.VORN_ERR.EOutLimit, ShortOfDiamonds = (int)pb.VORN_ERR.EDiamondNotEnough, NothingToClaim = (int)pb.VORN_ERR.ERewardCondition, UnknownGrade = (int)pb.VORN_ERR.EParamValidity,
         UnknownKind = (int)pb.VORN_ERR.EParamValidity;
     public const int DailyDraws = 3, MoneyRerolls = 2, DiscountRerolls = 2, MoneyRerollCost = 20, DiscountRerollCost = 30;
     private const long Day = 86_400;

@@ -20,7 +20,7 @@ public sealed class SubsidyFeature : IGameApiFeature, ILoginReplyPart
     public const string RewardPath = "videoAD/reward";
     public const string AuthPath = "videoAD/auth";
     public const string SpinPath = "zhuanpan/play/";
-    public const int NotLoggedIn = 1, UnknownScene = 2, NotNow = 3, LimitReached = 4;
+    public const int UnknownScene = 2, NotNow = 3, LimitReached = 4;
     public const int AgreedConsent = -1;
     public const long MaxRepairCoins = 100_000_000;
 
@@ -43,7 +43,7 @@ public sealed class SubsidyFeature : IGameApiFeature, ILoginReplyPart
 
         router.RegisterForPlayer(PopPath, (request, session) =>
         {
-            if (players.Find(session.Uid) is not { } player) return Ret(NotLoggedIn);
+            if (players.Find(session.Uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
             if (SubsidyCatalog.Find(request.Form["name"]) is not { } scene) return Ret(UnknownScene);
             long day = RewardsFeature.Day(Now());
             var counts = store.Counts(session.Uid, scene.Name, day);
@@ -62,7 +62,7 @@ public sealed class SubsidyFeature : IGameApiFeature, ILoginReplyPart
 
         router.RegisterForPlayer(RewardPath, (request, session) =>
         {
-            if (players.Find(session.Uid) is null) return Ret(NotLoggedIn);
+            if (players.Find(session.Uid) is null) return Ret(GameApiRouter.NotLoggedIn);
             if (SubsidyCatalog.Find(request.Form["name"]) is not { } scene) return Ret(UnknownScene);
             long now = Now(), day = RewardsFeature.Day(now);
             var counts = store.Counts(session.Uid, scene.Name, day);

@@ -17,7 +17,7 @@ public sealed class VipFeature : IGameApiFeature, ILoginReplyPart
     public const string NobleCardPath = "userinfo/nobleCard";
     public const string ObtainPath = "userinfo/obtainNoble";
     public const string SpinPath = "zhuanpan/play/";
-    public const int NotLoggedIn = 1, NotVip = 2, TooLittle = 3;
+    public const int NotVip = 2, TooLittle = 3;
     public const long ClaimLimit = 100;
     public static readonly string[] RecommendPids = ["isles.energy.150", "isles.energy.500"];
 
@@ -35,7 +35,7 @@ public sealed class VipFeature : IGameApiFeature, ILoginReplyPart
 
         router.RegisterForPlayer(NobleCardPath, (request, session) =>
         {
-            if (players.Find(session.Uid) is not { } player) return Refuse(NotLoggedIn);
+            if (players.Find(session.Uid) is not { } player) return Refuse(GameApiRouter.NotLoggedIn);
             long now = Now();
             if (rewards.Get(session.Uid).VipSecondsLeft(now) == 0 && offers.VipCard(session.Uid) is null) return Refuse(NotVip);
             var card = Accrued(offers, rewards, rules, session.Uid, now);
@@ -45,7 +45,7 @@ public sealed class VipFeature : IGameApiFeature, ILoginReplyPart
 
         router.RegisterForPlayer(ObtainPath, (request, session) =>
         {
-            if (players.Find(session.Uid) is null) return Refuse(NotLoggedIn);
+            if (players.Find(session.Uid) is null) return Refuse(GameApiRouter.NotLoggedIn);
             long now = Now();
             var card = Accrued(offers, rewards, rules, session.Uid, now);
             if (card.Output < ClaimLimit) return Refuse(TooLittle);

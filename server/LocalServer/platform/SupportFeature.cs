@@ -25,7 +25,7 @@ public sealed class SupportFeature : IGameApiFeature
     ];
     public const string MarkPath = "markReward/reward/";
     public const string TravelPath = "userplanet/next/";
-    public const int NotLoggedIn = 1, AlreadyRewarded = 2, BadMark = 3, MarkTooLow = 127802;
+    public const int AlreadyRewarded = 2, BadMark = 3, MarkTooLow = 127802;
     public const int RatingIsland = 3, FullMark = 5;
     public const long RatingDiamonds = 50;
 
@@ -67,7 +67,7 @@ public sealed class SupportFeature : IGameApiFeature
 
         router.RegisterForPlayer(MarkPath, (request, session) =>
         {
-            if (players.Find(session.Uid) is null) return Ret(NotLoggedIn);
+            if (players.Find(session.Uid) is null) return Ret(GameApiRouter.NotLoggedIn);
             int mark = request.Form.GetInt("mark");
             if (mark is < 1 or > FullMark) return Ret(BadMark);
             if (mark < FullMark) return Ret(MarkTooLow);

@@ -14,7 +14,7 @@ namespace LocalServer.Ranking;
 public sealed class ChampionshipFeature : IGameApiFeature
 {
     public const string SpinPath = "zhuanpan/play/";
-    public const int NotLoggedIn = 1, NoChampionship = (int)pb.VORN_ERR.EActionOffOnline, NothingToClaim = (int)pb.VORN_ERR.ERewardCondition;
+    public const int NoChampionship = (int)pb.VORN_ERR.EActionOffOnline, NothingToClaim = (int)pb.VORN_ERR.ERewardCondition;
     public const int Duration = 3 * 86_400, RewardTime = 86_400, MaxRewardRank = 10, UnionRewardRanks = 3;
     public static readonly int[] TournamentLevels = [10, 30, 60];
 
@@ -36,7 +36,7 @@ public sealed class ChampionshipFeature : IGameApiFeature
         var activities = services.GetRequiredService<ActivityStore>();
         void Path(string path, Func<int, FormBody, JsonObject> answer) => router.RegisterForPlayer(path, (request, session) =>
         {
-            if (players.Find(session.Uid) is null) return GameApiReply.Json(Ret(NotLoggedIn));
+            if (players.Find(session.Uid) is null) return GameApiReply.Json(Ret(GameApiRouter.NotLoggedIn));
             Enter(store, players, activities, session.Uid, Now());
             return GameApiReply.Json(answer(session.Uid, request.Form));
         });

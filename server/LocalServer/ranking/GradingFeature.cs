@@ -13,7 +13,7 @@ namespace LocalServer.Ranking;
 /// </summary>
 public sealed class GradingFeature : IGameApiFeature
 {
-    public const int NotLoggedIn = 1, NotReached = (int)pb.VORN_ERR.ERewardCondition;
+    public const int NotReached = (int)pb.VORN_ERR.ERewardCondition;
     public const string GradeTable = "IslandGrade.bytes";
     private static readonly int[] DefaultScores = [0, 100, 500, 1500, 3000, 6000, 10000];
     private static readonly string[] GoldBots = ["Mara", "Tobin", "Ilsa", "Corvin", "Nell", "Arlo", "Petra", "Jory"];
@@ -26,7 +26,7 @@ public sealed class GradingFeature : IGameApiFeature
         List<IslandGradeConfig> Table() => tables.Read(GradeTable, IslandGradeConfigAry.Parser)?.Ary.ToList()
             ?? [.. DefaultScores.Select((score, grade) => new IslandGradeConfig { Grade = grade, Score = score, Rewards = { new CommonRewardItem { Type = "diamond", Num = 10 * (grade + 1) } } })];
         void Path(string path, Func<int, FormBody, JsonObject> answer) => router.Register(path, request =>
-            GameApiReply.Json(request.Session is { } session && players.Find(session.Uid) is not null ? answer(session.Uid, request.Form) : new JsonObject { ["ret"] = NotLoggedIn }));
+            GameApiReply.Json(request.Session is { } session && players.Find(session.Uid) is not null ? answer(session.Uid, request.Form) : new JsonObject { ["ret"] = GameApiRouter.NotLoggedIn }));
 
         Path("islandGrade/get", (uid, _) =>
         {

@@ -12,7 +12,7 @@ namespace LocalServer.Ranking;
 public sealed class LeaderboardFeature : IGameApiFeature
 {
     public const string Path = "rank/getNew/";
-    public const int NotLoggedIn = 1, BadType = (int)pb.VORN_ERR.ERankType, Shown = 100;
+    public const int BadType = (int)pb.VORN_ERR.ERankType, Shown = 100;
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {
@@ -21,7 +21,7 @@ public sealed class LeaderboardFeature : IGameApiFeature
         var unions = services.GetRequiredService<UnionStore>();
         router.RegisterForPlayer(Path, (request, session) =>
         {
-            if (players.Find(session.Uid) is null) return GameApiReply.Json(new JsonObject { ["ret"] = NotLoggedIn });
+            if (players.Find(session.Uid) is null) return GameApiReply.Json(new JsonObject { ["ret"] = GameApiRouter.NotLoggedIn });
             string type = request.Form["type"] ?? "";
             if (type is not ("global" or "local" or "friend")) return GameApiReply.Json(new JsonObject { ["ret"] = BadType });
             var rows = Rows(database, session.Uid, type == "friend");

@@ -22,7 +22,7 @@ public sealed class PayFeature : IGameApiFeature
     /// <summary>The local store signs its purchase data with this key (HMAC-SHA256, Base64).</summary>
     public const string StoreSigningKey = "local-store-signing-key";
 
-    public const int NotLoggedIn = 1, BadReceipt = (int)pb.VORN_ERR.EParamVerify, WrongProduct = (int)pb.VORN_ERR.EParamValidity, WrongAccount = (int)pb.VORN_ERR.EParamValidity, UnknownProduct = (int)pb.VORN_ERR.EProductOffOnline,
+    public const int BadReceipt = (int)pb.VORN_ERR.EParamVerify, WrongProduct = (int)pb.VORN_ERR.EParamValidity, WrongAccount = (int)pb.VORN_ERR.EParamValidity, UnknownProduct = (int)pb.VORN_ERR.EProductOffOnline,
         NotForSale = (int)pb.VORN_ERR.EPaycenterBuytypeError, ShortOfDiamonds = (int)pb.VORN_ERR.EDiamondNotEnough, ShortOfCoins = (int)pb.VORN_ERR.EPayMoneyNotEnough, DailyLimitReached = (int)pb.VORN_ERR.EPayOverBuyLimit, BadCount = (int)pb.VORN_ERR.EParamValidity;
 
     /// <summary>The answer to a purchase delivered before: nothing is credited, and the store's transaction may end.</summary>
@@ -107,7 +107,7 @@ public sealed class PayFeature : IGameApiFeature
 
         GameApiReply Exchange(GameApiRequest request, bool coins)
         {
-            if (request.Session is not { } session) return Refuse(NotLoggedIn);
+            if (request.Session is not { } session) return Refuse(GameApiRouter.NotLoggedIn);
             int count = request.Form.GetInt("num", request.Form.GetInt("count", 1));
             if (count is < 1 or > MaxTradeCount) return Refuse(BadCount);
             if (store.Product(session.Uid, request.Form["pid"] ?? "") is not { } product) return Refuse(UnknownProduct);

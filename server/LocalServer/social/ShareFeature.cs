@@ -19,7 +19,6 @@ public sealed class ShareFeature : IGameApiFeature
     public const string ConnectRewardPath = "guideNew/conn/";
     public const string BindRewardPath = "guide/bindReward";
     public const string ShareTask = "share";
-    public const int NotLoggedIn = 1;
     public const int AlreadyPaid = (int)pb.VORN_ERR.ERewardHasBeen;
     public const int ConnectDiamonds = 10;
     public const int ConnectCoins = 20_000;

@@ -56,7 +56,7 @@ public sealed class UnionFeature : IGameApiFeature
     }
 
     private static GameApiReply Json(GameApiRequest request, Func<int, FormBody, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session ? answer(session.Uid, request.Form) : UnionService.Ret(UnionService.NotLoggedIn));
+        GameApiReply.Json(request.Session is { } session ? answer(session.Uid, request.Form) : UnionService.Ret(GameApiRouter.NotLoggedIn));
 }
 
 /// <summary>The login's "familyInfo" for a player in a union.</summary>

@@ -12,7 +12,6 @@ public sealed class WheelFeature : IGameApiFeature
 {
     public const string PlayPath = "zhuanpan/play/";
     public const string ExchangePath = "zhuanpan/exchange";
-    public const int NotLoggedIn = 1;
     public const int BadRequest = 1;
     public const int EnergyShort = 130005;
     public const int MultipleInvalid = 130009;
@@ -58,7 +57,7 @@ public sealed class WheelFeature : IGameApiFeature
 
     private static GameApiReply Cached(WheelService wheel, GameApiRequest request, Func<int, FormBody, JsonObject> answer)
     {
-        if (request.Session is not { } session) return GameApiReply.Json(new JsonObject { ["ret"] = NotLoggedIn });
+        if (request.Session is not { } session) return GameApiReply.Json(new JsonObject { ["ret"] = GameApiRouter.NotLoggedIn });
         var reply = GameApiReply.Json(wheel.Once(session.Uid, request.Path, request.Form["time"] ?? "", () => answer(session.Uid, request.Form), out bool kept, out var keep));
         return kept ? reply.AsReplay() : keep is null ? reply : reply.KeptBy(keep);
     }

@@ -82,7 +82,7 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
         if (carnivalSpin && !carnival.Runs(uid, form["type"])) return Ret(WheelFeature.CannotBoom);
         string carnivalType = carnivalSpin ? carnival.TypeOf(uid) : "";
         if (multiple < 1) return Ret(WheelFeature.BadRequest);
-        if (players.Find(uid) is not { } found) return Ret(WheelFeature.NotLoggedIn);
+        if (players.Find(uid) is not { } found) return Ret(GameApiRouter.NotLoggedIn);
         var island = islands.Tables.Island(found.IslandId);
         var energy = ClockOf(island);
         var player = energy.Regenerate(found, Now);
@@ -175,7 +175,7 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
 
     public JsonObject Exchange(int uid, FormBody _)
     {
-        if (players.Find(uid) is not { } found) return Ret(WheelFeature.NotLoggedIn);
+        if (players.Find(uid) is not { } found) return Ret(GameApiRouter.NotLoggedIn);
         var energy = ClockOf(islands.Tables.Island(found.IslandId));
         var player = Save(found, energy.Regenerate(found, Now));
         return new JsonObject
@@ -220,7 +220,7 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
     /// <summary>A spin refused with <paramref name="code"/> before anything is spent: the regenerated energy comes along.</summary>
     public JsonObject Refuse(int uid, int code)
     {
-        if (players.Find(uid) is not { } found) return Ret(WheelFeature.NotLoggedIn);
+        if (players.Find(uid) is not { } found) return Ret(GameApiRouter.NotLoggedIn);
         return Refused(code, Save(found, ClockOf(islands.Tables.Island(found.IslandId)).Regenerate(found, Now)));
     }
 

@@ -21,7 +21,6 @@ public sealed class EventsFeature : IGameApiFeature
     public const string BackRewardPath = "reward/action/";
     public const string LoginPath = GameApiPaths.Login;
     public const string SpinPath = "zhuanpan/play/";
-    public const int NotLoggedIn = 1;
 
     public void AddServices(IServiceCollection services)
     {

@@ -19,7 +19,6 @@ public sealed class MissionsFeature : IGameApiFeature
     public const string MainRewardPath = "task/mainReward";
     public const string ReportPath = "task/report/";
     public const string DayBoxId = "all";
-    public const int NotLoggedIn = 1;
     public const int NotClaimable = 2;
     public const int MainTargetNotEnough = 122101;
     private const long SecondsPerDay = 86_400;

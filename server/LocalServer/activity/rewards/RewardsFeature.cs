@@ -11,7 +11,6 @@ public sealed class RewardsFeature : IGameApiFeature
 {
     public const string VipRewardPath = "props/reward/";
     public const string DiligencePath = "diligent/reward";
-    public const int NotLoggedIn = 1;
     public const int NotVip = 2;
     public const int ClaimedToday = 3;
     public const long VipDailyCoins = 2_000;

@@ -12,7 +12,7 @@ public sealed class BetCardFeature : IGameApiFeature
 {
     public const string InfoPath = "watchGo/guess/info", OpenPath = "watchGo/guess/open", ExitPath = "watchGo/guess/exit";
     public const string AdRewardPath = "videoAD/reward";
-    public const int NotLoggedIn = 1, BadRequest = 1, WrongState = (int)pb.VORN_ERR.EParamValidity, ShortOfDiamonds = (int)pb.VORN_ERR.EDiamondNotEnough, ActivityOffline = 110003;
+    public const int BadRequest = 1, WrongState = (int)pb.VORN_ERR.EParamValidity, ShortOfDiamonds = (int)pb.VORN_ERR.EDiamondNotEnough, ActivityOffline = 110003;
 
     public void AddServices(IServiceCollection services)
     {
@@ -40,7 +40,7 @@ public sealed class BetCardFeature : IGameApiFeature
     public static GameApiReply Revive(GameApiRequest request, IServiceProvider services) =>
         GameApiReply.Json(request.Session is { } session
             ? services.GetRequiredService<GameDatabase>().Transaction(() => services.GetRequiredService<BetCardService>().ReviveByDiamond(session.Uid))
-            : Ret(NotLoggedIn));
+            : Ret(GameApiRouter.NotLoggedIn));
 
     public static JsonObject Ret(int code) => new() { ["ret"] = code };
 }

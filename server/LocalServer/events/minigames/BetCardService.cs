@@ -1,3 +1,4 @@
+using LocalServer.GameApi;
 using LocalServer.Activity;
 using LocalServer.Activity.Rewards;
 using LocalServer.State;
@@ -168,7 +169,7 @@ public sealed class BetCardService(BetCardStore store, PlayerStore players, Loca
         var answer = new RewardAnswer();
         foreach (var prize in paid) answer.Add(prize.Type, prize.Num, prize.Param);
         var player = players.Update(uid, p => paid.Aggregate(p, Credit)) ?? players.Find(uid);
-        if (player is null) return BetCardFeature.Ret(BetCardFeature.NotLoggedIn);
+        if (player is null) return BetCardFeature.Ret(GameApiRouter.NotLoggedIn);
         game = Fresh(game.Round + 1);
         store.Save(uid, game);
         var data = State(uid, game);
@@ -199,7 +200,7 @@ public sealed class BetCardService(BetCardStore store, PlayerStore players, Loca
     {
         var game = Load(uid);
         if (game.Status != (int)Status.WaitRevive) return BetCardFeature.Ret(BetCardFeature.WrongState);
-        if (players.Find(uid) is not { } found) return BetCardFeature.Ret(BetCardFeature.NotLoggedIn);
+        if (players.Find(uid) is not { } found) return BetCardFeature.Ret(GameApiRouter.NotLoggedIn);
         if (found.Diamond < game.RevivePrice) return new JsonObject { ["ret"] = BetCardFeature.ShortOfDiamonds, ["diamond"] = found.Diamond };
         var player = players.Update(uid, p => p with { Diamond = p.Diamond - game.RevivePrice })!;
         store.Save(uid, game with { Status = (int)Status.Revived });

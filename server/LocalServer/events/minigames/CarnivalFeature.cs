@@ -45,7 +45,7 @@ public sealed class CarnivalFeature : IGameApiFeature
         router.RegisterForPlayer(QueryPath, (request, session) => GameApiReply.Proto(carnival.Query(session.Uid, request.Form.GetInt("fuid"), request.Form.GetInt("buildingId"), Id(request.Form["boomId"]))));
         router.Register(DownPath, request => GameApiReply.Proto(request.Session is { } session && players.Find(session.Uid) is { } player
             ? carnival.Cut(session.Uid, player.Name, request.Form.GetInt("fuid"), request.Form.GetInt("buildingId"), Id(request.Form["boomId"]), request.Form.GetInt("line", -1))
-            : new pb.CarinvalBoomDownRsp { Ret = CarnivalService.NotLoggedIn }));
+            : new pb.CarinvalBoomDownRsp { Ret = GameApiRouter.NotLoggedIn }));
         router.RegisterForPlayer(GainCoinPath, (request, session) => GameApiReply.Json(carnival.GainCoinReward(session.Uid, request.Form["rewardData"], request.Form.GetInt("spend", -1))));
         router.RegisterById(DetailPath, CarnivalService.ActivityId, (uid, _) => carnival.Detail(uid));
         router.RegisterForPlayer(PlantPath, (request, session) => GameApiReply.Json(carnival.PlantByPlayer(session.Uid, request.Form.GetInt("puid"), request.Form.GetInt("id"))));

@@ -56,7 +56,7 @@ public sealed class MakeStarFeature : IGameApiFeature
 
         router.RegisterForPlayer(ReportPath, (request, session) =>
         {
-            if (players.Find(session.Uid) is null) return StarEvents.Ret(StarEvents.NotLoggedIn);
+            if (players.Find(session.Uid) is null) return StarEvents.Ret(GameApiRouter.NotLoggedIn);
             var state = State(session.Uid);
             var task = Tasks[StarEvents.Int(state, "task") % Tasks.Length];
             int cumu = StarEvents.Int(state, "cumu");
@@ -68,7 +68,7 @@ public sealed class MakeStarFeature : IGameApiFeature
 
         router.RegisterForPlayer(FreshPath, (request, session) =>
         {
-            if (players.Find(session.Uid) is not { } player) return StarEvents.Ret(StarEvents.NotLoggedIn);
+            if (players.Find(session.Uid) is not { } player) return StarEvents.Ret(GameApiRouter.NotLoggedIn);
             var state = State(session.Uid);
             if (StarEvents.Int(state, "fresh") >= MaxFreshTimes) return StarEvents.Ret(NoRefreshLeft);
             if (player.Diamond < FreshPrice) return StarEvents.Ret(StarEvents.NotEnoughDiamonds);

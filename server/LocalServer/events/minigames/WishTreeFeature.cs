@@ -51,7 +51,7 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
     ActivityStore activities)
 {
     public const string ActivityId = "wishTree", DetailPath = "action/detail/", Ball = "wishBall";
-    public const int NotLoggedIn = 1, UnknownButton = (int)pb.VORN_ERR.EParamValidity, ShortOfBalls = (int)pb.VORN_ERR.ESubItem, NothingToClaim = (int)pb.VORN_ERR.ERewardCondition, NotRunning = (int)pb.VORN_ERR.EActionOffOnline;
+    public const int UnknownButton = (int)pb.VORN_ERR.EParamValidity, ShortOfBalls = (int)pb.VORN_ERR.ESubItem, NothingToClaim = (int)pb.VORN_ERR.ERewardCondition, NotRunning = (int)pb.VORN_ERR.EActionOffOnline;
     public const int BroadcastId = 2001, StartBalls = 30, EnterBalls = 20;
     public const long Days = 7 * 86_400;
 

@@ -25,5 +25,5 @@ public sealed class BountyFeature : IGameApiFeature, ILoginReplyPart
     }
 
     internal static GameApiReply Answer(GameApiRequest request, Func<int, FormBody, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session ? answer(session.Uid, request.Form) : new JsonObject { ["ret"] = BountyService.NotLoggedIn });
+        GameApiReply.Json(request.Session is { } session ? answer(session.Uid, request.Form) : new JsonObject { ["ret"] = GameApiRouter.NotLoggedIn });
 }

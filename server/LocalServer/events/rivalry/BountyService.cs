@@ -16,7 +16,7 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
     FriendStore friends, PushServer push, PersonHeads personHeads, TimeProvider clock, ILogger<BountyService> logger)
 {
     public const string Token = "tongjiling";
-    public const int NoTokenLeft = 128213, AlreadyWanted = 128202, UnknownTarget = 128201, NotLoggedIn = 1;
+    public const int NoTokenLeft = 128213, AlreadyWanted = 128202, UnknownTarget = 128201;
     public const int StartingTokens = 0;
     public const long BountySeconds = 90_249, WeekSeconds = 7 * 86_400, FinishedKept = 7 * 86_400;
     public const int StatusCanWanted = 1, StatusOnWanted = 2;

@@ -50,5 +50,5 @@ public sealed class SlingshotFeature : IGameApiFeature
 
     private static GameApiReply Answer(GameApiRequest request, PlayerStore players, Func<int, FormBody, JsonObject> answer) =>
         GameApiReply.Json(request.Session is { } session && players.Find(session.Uid) is not null
-            ? answer(session.Uid, request.Form) : SlingshotService.Ret(SlingshotService.NotLoggedIn));
+            ? answer(session.Uid, request.Form) : SlingshotService.Ret(GameApiRouter.NotLoggedIn));
 }

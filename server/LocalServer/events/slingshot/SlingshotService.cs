@@ -15,7 +15,7 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
     PersonHeads heads, ActivityStore activities)
 {
     public const string ActivityId = "slingshot";
-    public const int NotLoggedIn = 1, NotCreated = 128101, NoBall = 128102, NoBox = 128104, NotAFriend = (int)pb.VORN_ERR.ESlingshotIsNotFriend, NoProp = 128111, NoBottle = 128112;
+    public const int NotCreated = 128101, NoBall = 128102, NoBox = 128104, NotAFriend = (int)pb.VORN_ERR.ESlingshotIsNotFriend, NoProp = 128111, NoBottle = 128112;
     public const int Dragon = 100, Miss = -1;
     public const int StartSnowballs = 30, StartBottles = 1, NewbieShots = 2, ClaimLimit = 3, RefillSeconds = 7200;
     public const int MessageBitReceived = 1 << 1;

@@ -30,7 +30,7 @@ public sealed class ExploreFeature : IGameApiFeature
 {
     public const string PagePath = "adventure/page", StartPath = "adventure/start", HelpPath = "adventure/help";
     public const string SendPath = "adventure/send", MsgListPath = "adventure/msgList";
-    public const int NotLoggedIn = 1, Refused = 2;
+    public const int Refused = 2;
 
     public void AddServices(IServiceCollection services)
     {

@@ -50,7 +50,7 @@ public sealed class PuzzleFeature : IGameApiFeature, ILoginReplyPart
     }
 
     private static GameApiReply Answer(GameApiRequest request, Func<int, FormBody, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session ? answer(session.Uid, request.Form) : PuzzleService.Ret(PuzzleService.NotLoggedIn));
+        GameApiReply.Json(request.Session is { } session ? answer(session.Uid, request.Form) : PuzzleService.Ret(GameApiRouter.NotLoggedIn));
 }
 
 /// <summary>
@@ -135,5 +135,5 @@ public sealed class TradeFeature : IGameApiFeature
     };
 
     private static GameApiReply Answer(GameApiRequest request, Func<int, FormBody, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session ? answer(session.Uid, request.Form) : PuzzleService.Ret(PuzzleService.NotLoggedIn));
+        GameApiReply.Json(request.Session is { } session ? answer(session.Uid, request.Form) : PuzzleService.Ret(GameApiRouter.NotLoggedIn));
 }

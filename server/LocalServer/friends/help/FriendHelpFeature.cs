@@ -39,5 +39,5 @@ public sealed class FriendHelpFeature : IGameApiFeature
     }
 
     private static GameApiReply Json(GameApiRequest request, Func<int, FormBody, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session ? answer(session.Uid, request.Form) : FriendHelpService.Ret(FriendHelpService.NotLoggedIn));
+        GameApiReply.Json(request.Session is { } session ? answer(session.Uid, request.Form) : FriendHelpService.Ret(GameApiRouter.NotLoggedIn));
 }

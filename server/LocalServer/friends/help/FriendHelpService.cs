@@ -16,7 +16,7 @@ public sealed class FriendHelpService(FriendHelpStore store, FriendStore friends
 {
     public const int Spin = 1, Money = 2, MiniShield = 3, Repair = 4;
     public const int NoFriend = 1, NothingToRepair = 2, AllLimited = 3;
-    public const int NotLoggedIn = 1, NoCard = 144901, NotAFriend = 144902, FriendLimited = 144903, RewardListEmpty = 144908;
+    public const int NoCard = 144901, NotAFriend = 144902, FriendLimited = 144903, RewardListEmpty = 144908;
     /// <summary>A friend holding this many unclaimed gifts takes no more help; the player's list is then full.</summary>
     public const int GiftLimit = 10;
     public const int ConsolationEnergy = 2;

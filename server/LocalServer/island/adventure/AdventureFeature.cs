@@ -14,7 +14,6 @@ public sealed class AdventureFeature : IGameApiFeature
     public const string InfoPath = "watchGo/pigAdventure/info";
     public const string BuyPath = "watchGo/pigAdventure/buy";
     public const string RewardPath = "watchGo/pigAdventure/reward";
-    public const int NotLoggedIn = 1;
     public const int NotHere = 2;
     public const int LessMoney = 100018;
 

@@ -15,7 +15,6 @@ public sealed class PlanetUpgradeFeature : IGameApiFeature
     public const string RewardPath = "planetUpgrade/reward";
     public const int MinPlanet = 4, MaxPlanet = 25;
     public const long EventSeconds = 7 * 86_400;
-    public const int NotLoggedIn = 1;
     public const int NothingDue = 2;
 
     public void Register(GameApiRouter router, IServiceProvider services)
@@ -29,7 +28,7 @@ public sealed class PlanetUpgradeFeature : IGameApiFeature
     }
 
     private static GameApiReply Answer(GameApiRequest request, PlayerStore players, Func<PlayerRecord, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session && players.Find(session.Uid) is { } player ? answer(player) : new JsonObject { ["ret"] = NotLoggedIn });
+        GameApiReply.Json(request.Session is { } session && players.Find(session.Uid) is { } player ? answer(player) : new JsonObject { ["ret"] = GameApiRouter.NotLoggedIn });
 
     /// <summary>What reaching island <paramref name="islandId"/> earns: coins growing with the island, and diamonds.</summary>
     public static RewardAnswer IslandReward(int islandId) => new RewardAnswer().Add("money", 5_000L * islandId).Add("diamond", 5);

@@ -15,7 +15,6 @@ public sealed class AttackFeature : IGameApiFeature
     public const string AttackPath = "userweapon/attack/";
     public const string ActionDetailPath = "action/detail/";
     public const string ActionRewardPath = "action/reward/";
-    public const int NotLoggedIn = 1;
     public const int BadRequest = 1;
     public const int TypeFriend = 128406;
     public const int TargetBuildFinish = 128409;
@@ -42,5 +41,5 @@ public sealed class AttackFeature : IGameApiFeature
 
 
     private static GameApiReply Answer(GameApiRequest request, Func<int, FormBody, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session ? answer(session.Uid, request.Form) : AttackService.Ret(NotLoggedIn));
+        GameApiReply.Json(request.Session is { } session ? answer(session.Uid, request.Form) : AttackService.Ret(GameApiRouter.NotLoggedIn));
 }

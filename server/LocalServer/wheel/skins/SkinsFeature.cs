@@ -12,7 +12,6 @@ namespace LocalServer.Wheel.Skins;
 public sealed class SkinsFeature : IGameApiFeature, ILoginReplyPart
 {
     public const string GetPath = "wheelSkin/get";
-    public const int NotLoggedIn = 1;
     public const int OnlineSkin = 0;
     public const int WelcomeSkin = 101;
     public const long WelcomeSeconds = 7 * 24 * 3600;
