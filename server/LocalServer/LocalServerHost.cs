@@ -54,10 +54,17 @@ public sealed class LocalServerHost : IAsyncDisposable
         foreach (var module in modules) module.ConfigureServices(builder.Services, options);
 
         var app = builder.Build();
-        MapGameApi(app, options, features);
-        foreach (var module in modules) module.Map(app);
-
-        await app.StartAsync(cancellation);
+        try
+        {
+            MapGameApi(app, options, features);
+            foreach (var module in modules) module.Map(app);
+            await app.StartAsync(cancellation);
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            throw;
+        }
         app.Services.GetRequiredService<ServerAddress>().BaseUrl = BoundBaseUrl(app);
         return new LocalServerHost(app, options);
     }
