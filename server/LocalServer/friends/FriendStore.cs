@@ -80,15 +80,7 @@ public sealed class FriendStore(GameDatabase database, PlayerStore players)
             "DELETE FROM friendships WHERE (uid = $uid AND fuid = $fuid) OR (uid = $fuid AND fuid = $uid)", ("$uid", uid), ("$fuid", fuid)));
 
     public IReadOnlyList<FriendApplication> Applications(int toUid) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
-                "SELECT from_uid, src, seen FROM friend_applications WHERE to_uid = $uid ORDER BY created_at DESC, from_uid", ("$uid", toUid));
-            using var row = command.ExecuteReader();
-            var list = new List<FriendApplication>();
-            while (row.Read()) list.Add(new FriendApplication(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2) == 1));
-            return list;
-        });
+        database.Query("SELECT from_uid, src, seen FROM friend_applications WHERE to_uid = $uid ORDER BY created_at DESC, from_uid", row => new FriendApplication(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2) == 1), ("$uid", toUid));
 
     public bool HasApplied(int fromUid, int toUid) =>
         Count("SELECT COUNT(*) FROM friend_applications WHERE from_uid = $uid AND to_uid = $fuid", fromUid, toUid) > 0;

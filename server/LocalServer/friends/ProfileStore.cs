@@ -47,12 +47,5 @@ public sealed class ProfileStore(GameDatabase database)
 
     /// <summary>The uids of every player and bot, for the search.</summary>
     public IReadOnlyList<int> Everyone() =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, "SELECT uid FROM players UNION SELECT uid FROM friend_bots ORDER BY 1");
-            using var row = command.ExecuteReader();
-            var uids = new List<int>();
-            while (row.Read()) uids.Add(row.GetInt32(0));
-            return (IReadOnlyList<int>)uids;
-        });
+        database.Query("SELECT uid FROM players UNION SELECT uid FROM friend_bots ORDER BY 1", row => row.GetInt32(0));
 }

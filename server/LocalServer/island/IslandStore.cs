@@ -60,15 +60,7 @@ public sealed class IslandStore(GameDatabase database, IslandTables tables)
 
     /// <summary>The lit islands of a player with when they were lit and their curse medals.</summary>
     public IReadOnlyList<(int IslandId, long LitAt, int CurseStatus, int CurseLevel)> Handbook(int uid) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
-                "SELECT island_id, lit_at, curse_status, curse_level FROM island_handbook WHERE uid = $uid ORDER BY island_id", ("$uid", uid));
-            using var row = command.ExecuteReader();
-            var lit = new List<(int, long, int, int)>();
-            while (row.Read()) lit.Add((row.GetInt32(0), row.GetInt64(1), row.GetInt32(2), row.GetInt32(3)));
-            return lit;
-        });
+        database.Query("SELECT island_id, lit_at, curse_status, curse_level FROM island_handbook WHERE uid = $uid ORDER BY island_id", row => (row.GetInt32(0), row.GetInt64(1), row.GetInt32(2), row.GetInt32(3)), ("$uid", uid));
 
     /// <summary>
     /// Where the player came among those who lit the island: one more than the players who lit it earlier (at the

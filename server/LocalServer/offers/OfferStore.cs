@@ -45,23 +45,11 @@ public sealed class OfferStore(GameDatabase database)
         return (int)(long)command.ExecuteScalar()!;
     });
 
-    public IReadOnlyList<string> PurchasedPids(int uid) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null, "SELECT pid FROM purchases WHERE uid = $uid ORDER BY delivered_at", ("$uid", uid));
-        using var reader = command.ExecuteReader();
-        var pids = new List<string>();
-        while (reader.Read()) pids.Add(reader.GetString(0));
-        return (IReadOnlyList<string>)pids;
-    });
+    public IReadOnlyList<string> PurchasedPids(int uid) => database.Query("SELECT pid FROM purchases WHERE uid = $uid ORDER BY delivered_at", reader => reader.GetString(0), ("$uid", uid));
 
     // ---- the pay chain ----
 
-    public (int Step, long StartedAt) Chain(int uid) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null, "SELECT step, started_at FROM pay_chain WHERE uid = $uid", ("$uid", uid));
-        using var reader = command.ExecuteReader();
-        return reader.Read() ? (reader.GetInt32(0), reader.GetInt64(1)) : (0, 0L);
-    });
+    public (int Step, long StartedAt) Chain(int uid) => database.QueryFirst("SELECT step, started_at FROM pay_chain WHERE uid = $uid", reader => (reader.GetInt32(0), reader.GetInt64(1)), (0, 0L), ("$uid", uid));
 
     public void SetChain(int uid, int step, long startedAt) => database.Write((connection, transaction) =>
         GameDatabase.Execute(connection, transaction,
@@ -92,12 +80,7 @@ public sealed class OfferStore(GameDatabase database)
 
     // ---- the VIP card's gold ----
 
-    public VipCardState? VipCard(int uid) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null, "SELECT output, counted_at, full_pushed FROM vip_cards WHERE uid = $uid", ("$uid", uid));
-        using var reader = command.ExecuteReader();
-        return reader.Read() ? new VipCardState(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt32(2) == 1) : null;
-    });
+    public VipCardState? VipCard(int uid) => database.QueryFirst("SELECT output, counted_at, full_pushed FROM vip_cards WHERE uid = $uid", reader => new VipCardState(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt32(2) == 1), null, ("$uid", uid));
 
     public void SaveVipCard(int uid, VipCardState state) => database.Write((connection, transaction) =>
         GameDatabase.Execute(connection, transaction,
@@ -106,12 +89,7 @@ public sealed class OfferStore(GameDatabase database)
 
     // ---- the subscription ----
 
-    public (long Until, long RewardDay) Subscription(int uid) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null, "SELECT until, reward_day FROM subscriptions WHERE uid = $uid", ("$uid", uid));
-        using var reader = command.ExecuteReader();
-        return reader.Read() ? (reader.GetInt64(0), reader.GetInt64(1)) : (0L, -1L);
-    });
+    public (long Until, long RewardDay) Subscription(int uid) => database.QueryFirst("SELECT until, reward_day FROM subscriptions WHERE uid = $uid", reader => (reader.GetInt64(0), reader.GetInt64(1)), (0L, -1L), ("$uid", uid));
 
     public void SaveSubscription(int uid, long until, long rewardDay) => database.Write((connection, transaction) =>
         GameDatabase.Execute(connection, transaction,

@@ -18,15 +18,7 @@ public sealed class RechargeStore(GameDatabase database, Activity.ActivityStore 
     public (long Start, long End)? Period(int uid, string activity) => activities.Period(uid, activity);
 
     /// <summary>The player's cash purchases delivered from a time on: product and delivery time, oldest first.</summary>
-    public IReadOnlyList<(string Pid, long At)> PurchasesSince(int uid, long since) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT pid, delivered_at FROM purchases WHERE uid = $uid AND delivered_at >= $since ORDER BY delivered_at", ("$uid", uid), ("$since", since));
-        using var reader = command.ExecuteReader();
-        var list = new List<(string, long)>();
-        while (reader.Read()) list.Add((reader.GetString(0), reader.GetInt64(1)));
-        return (IReadOnlyList<(string, long)>)list;
-    });
+    public IReadOnlyList<(string Pid, long At)> PurchasesSince(int uid, long since) => database.Query("SELECT pid, delivered_at FROM purchases WHERE uid = $uid AND delivered_at >= $since ORDER BY delivered_at", reader => (reader.GetString(0), reader.GetInt64(1)), ("$uid", uid), ("$since", since));
 
     // ---- the single recharge ----
 
@@ -76,12 +68,7 @@ public sealed class RechargeStore(GameDatabase database, Activity.ActivityStore 
     // ---- the cumulative recharge ----
 
     /// <summary>The period's total and claimed tiers; a row of another period counts as none.</summary>
-    public (long Diamond, int Received) Total(int uid, long period) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null, "SELECT period, diamond, received FROM recharge_totals WHERE uid = $uid", ("$uid", uid));
-        using var reader = command.ExecuteReader();
-        return reader.Read() && reader.GetInt64(0) == period ? (reader.GetInt64(1), reader.GetInt32(2)) : (0L, 0);
-    });
+    public (long Diamond, int Received) Total(int uid, long period) => database.QueryFirst("SELECT period, diamond, received FROM recharge_totals WHERE uid = $uid", reader => reader.GetInt64(0) == period ? (reader.GetInt64(1), reader.GetInt32(2)) : (0L, 0), (0L, 0), ("$uid", uid));
 
     public void SaveTotal(int uid, long period, long diamond, int received) => database.Write((connection, transaction) =>
         GameDatabase.Execute(connection, transaction,
@@ -93,14 +80,9 @@ public sealed class RechargeStore(GameDatabase database, Activity.ActivityStore 
 
     // ---- the consumption event ----
 
-    public ConsumeState Consume(int uid, long period) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null, "SELECT period, times, bit, claimed FROM consume_draws WHERE uid = $uid", ("$uid", uid));
-        using var reader = command.ExecuteReader();
-        return reader.Read() && reader.GetInt64(0) == period
+    public ConsumeState Consume(int uid, long period) => database.QueryFirst("SELECT period, times, bit, claimed FROM consume_draws WHERE uid = $uid", reader => reader.GetInt64(0) == period
             ? new ConsumeState(period, reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3))
-            : new ConsumeState(period, 0, 0, 0);
-    });
+            : new ConsumeState(period, 0, 0, 0), new ConsumeState(period, 0, 0, 0), ("$uid", uid));
 
     public void SaveConsume(int uid, ConsumeState s) => database.Write((connection, transaction) =>
         GameDatabase.Execute(connection, transaction,
@@ -112,12 +94,7 @@ public sealed class RechargeStore(GameDatabase database, Activity.ActivityStore 
 
     // ---- the gold mine ----
 
-    public GoldMineState? Mine(int uid) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null, "SELECT grade, money, counted_at FROM gold_mines WHERE uid = $uid", ("$uid", uid));
-        using var reader = command.ExecuteReader();
-        return reader.Read() ? new GoldMineState(reader.GetInt32(0), reader.GetDouble(1), reader.GetInt64(2)) : null;
-    });
+    public GoldMineState? Mine(int uid) => database.QueryFirst("SELECT grade, money, counted_at FROM gold_mines WHERE uid = $uid", reader => new GoldMineState(reader.GetInt32(0), reader.GetDouble(1), reader.GetInt64(2)), null, ("$uid", uid));
 
     public void SaveMine(int uid, GoldMineState s) => database.Write((connection, transaction) =>
         GameDatabase.Execute(connection, transaction,

@@ -49,16 +49,9 @@ public sealed class LeaderboardFeature : IGameApiFeature
         });
     }
 
-    private static List<(int Uid, string Name, int Stars, int Picture)> Rows(GameDatabase database, int uid, bool friends) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null, friends
+    private static List<(int Uid, string Name, int Stars, int Picture)> Rows(GameDatabase database, int uid, bool friends) => database.Query(friends
             ? "SELECT uid, name, stars, picture FROM players WHERE uid = $uid OR uid IN (SELECT fuid FROM friendships WHERE uid = $uid) ORDER BY stars DESC, uid LIMIT $n"
-            : "SELECT uid, name, stars, picture FROM players ORDER BY stars DESC, uid LIMIT $n", ("$uid", uid), ("$n", Shown));
-        using var reader = command.ExecuteReader();
-        var rows = new List<(int, string, int, int)>();
-        while (reader.Read()) rows.Add((reader.GetInt32(0), reader.GetString(1), reader.GetInt32(2), reader.GetInt32(3)));
-        return rows;
-    });
+            : "SELECT uid, name, stars, picture FROM players ORDER BY stars DESC, uid LIMIT $n", reader => (reader.GetInt32(0), reader.GetString(1), reader.GetInt32(2), reader.GetInt32(3)), ("$uid", uid), ("$n", Shown));
 
     // The bot members of the first page of unions, once each, beside the players already listed.
     private static IEnumerable<(int Uid, string Name, int Stars, int Picture)> Bots(UnionStore unions, List<(int Uid, string Name, int Stars, int Picture)> listed) =>

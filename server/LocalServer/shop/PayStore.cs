@@ -38,12 +38,7 @@ public sealed class PayStore(GameDatabase database)
         GameDatabase.Execute(connection, transaction, "DELETE FROM products WHERE uid = $uid AND pid = $pid", ("$uid", uid), ("$pid", pid)));
 
     /// <summary>Who a purchase token was delivered to, and which product; null for a token not delivered.</summary>
-    public (int Uid, string Pid)? Purchase(string token) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null, "SELECT uid, pid FROM purchases WHERE token = $token", ("$token", token));
-        using var row = command.ExecuteReader();
-        return row.Read() ? (row.GetInt32(0), row.GetString(1)) : ((int, string)?)null;
-    });
+    public (int Uid, string Pid)? Purchase(string token) => database.QueryFirst("SELECT uid, pid FROM purchases WHERE token = $token", row => (row.GetInt32(0), row.GetString(1)), ((int, string)?)null, ("$token", token));
 
     /// <summary>Records a delivered purchase token; false when it was delivered before.</summary>
     public bool AddPurchase(string token, int uid, string pid, string orderId, long now) => database.Write((connection, transaction) =>

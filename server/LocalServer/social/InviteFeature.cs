@@ -286,13 +286,7 @@ public sealed class InviteFeature : IGameApiFeature
         return due.Count;
     });
 
-    private static (long Round, long Claimed, long CalledAllDay, long RewardsDay, long Rewards) Round(GameDatabase database, int uid) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT round, claimed_stages, called_all_day, friend_rewards_day, friend_rewards FROM recall_rounds WHERE uid = $uid", ("$uid", uid));
-        using var row = command.ExecuteReader();
-        return row.Read() ? (row.GetInt64(0), row.GetInt64(1), row.GetInt64(2), row.GetInt64(3), row.GetInt64(4)) : (0L, 0L, -1L, -1L, 0L);
-    });
+    private static (long Round, long Claimed, long CalledAllDay, long RewardsDay, long Rewards) Round(GameDatabase database, int uid) => database.QueryFirst("SELECT round, claimed_stages, called_all_day, friend_rewards_day, friend_rewards FROM recall_rounds WHERE uid = $uid", row => (row.GetInt64(0), row.GetInt64(1), row.GetInt64(2), row.GetInt64(3), row.GetInt64(4)), (0L, 0L, -1L, -1L, 0L), ("$uid", uid));
 
     private static long Returned(GameDatabase database, int uid) => database.Read(connection =>
     {

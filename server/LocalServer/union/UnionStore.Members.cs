@@ -37,13 +37,7 @@ public sealed partial class UnionStore
         });
 
     public (int Ctb, int Star)? PastRanks(int unionId, string week) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, "SELECT ctb_rank, star_rank FROM union_past_ranks WHERE union_id = $id AND week = $week",
-                ("$id", unionId), ("$week", week));
-            using var row = command.ExecuteReader();
-            return row.Read() ? (row.GetInt32(0), row.GetInt32(1)) : ((int, int)?)null;
-        });
+        database.QueryFirst("SELECT ctb_rank, star_rank FROM union_past_ranks WHERE union_id = $id AND week = $week", row => (row.GetInt32(0), row.GetInt32(1)), ((int, int)?)null, ("$id", unionId), ("$week", week));
 
     public void SavePastRanks(int unionId, string week, int ctb, int star) =>
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,

@@ -158,14 +158,7 @@ public sealed partial class UnionStore(GameDatabase database)
     public IReadOnlyList<ApplicationRow> PendingOf(int uid) => Applications("WHERE uid = $uid AND state = 0 ORDER BY time", ("$uid", uid));
 
     private IReadOnlyList<ApplicationRow> Applications(string where, params (string, object?)[] parameters) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, "SELECT union_id, uid, name, stars, time, state FROM union_applications " + where, parameters);
-            using var row = command.ExecuteReader();
-            var rows = new List<ApplicationRow>();
-            while (row.Read()) rows.Add(new ApplicationRow(row.GetInt32(0), row.GetInt32(1), row.GetString(2), row.GetInt32(3), row.GetInt64(4), row.GetInt32(5)));
-            return rows;
-        });
+        database.Query("SELECT union_id, uid, name, stars, time, state FROM union_applications " + where, row => new ApplicationRow(row.GetInt32(0), row.GetInt32(1), row.GetString(2), row.GetInt32(3), row.GetInt64(4), row.GetInt32(5)), parameters);
 
     /// <summary>The player's pending applications end: the one agreed, the others dropped.</summary>
     public void CloseApplicationsOf(int uid, int agreedUnion) =>

@@ -184,15 +184,7 @@ public sealed class UnionTaskService(UnionStore unions, PlayerStore players, Gam
         });
 
     private List<TaskRow> ReadTasks(int uid, int day) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
-                "SELECT slot, content, times, real_times, claimed FROM union_tasks WHERE uid = $uid AND day = $day ORDER BY slot", ("$uid", uid), ("$day", day));
-            using var row = command.ExecuteReader();
-            var rows = new List<TaskRow>();
-            while (row.Read()) rows.Add(new TaskRow(row.GetInt32(0), row.GetString(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4) == 1));
-            return rows;
-        });
+        database.Query("SELECT slot, content, times, real_times, claimed FROM union_tasks WHERE uid = $uid AND day = $day ORDER BY slot", row => new TaskRow(row.GetInt32(0), row.GetString(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4) == 1), ("$uid", uid), ("$day", day));
 
     /// <summary>Progress the server saw for a task type (every task of it advances); false when the player has no such task.</summary>
     public bool Count(int uid, string content, int count)
@@ -304,13 +296,7 @@ public sealed class UnionTaskService(UnionStore unions, PlayerStore players, Gam
     /// <summary>Yesterday's reach: the dinners the union's stock of that day covered.</summary>
     private int Reached(int unionId, int day)
     {
-        var stock = database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
-                "SELECT aft_energy, good_mood, seasoning FROM union_materials WHERE union_id = $id AND uid = 0 AND day = $day", ("$id", unionId), ("$day", day));
-            using var row = command.ExecuteReader();
-            return row.Read() ? new Stock(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2)) : new Stock(0, 0, 0);
-        });
+        var stock = database.QueryFirst("SELECT aft_energy, good_mood, seasoning FROM union_materials WHERE union_id = $id AND uid = 0 AND day = $day", row => new Stock(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2)), new Stock(0, 0, 0), ("$id", unionId), ("$day", day));
         int reached = 0;
         while (reached < Dinners && stock.Covers(Need(reached + 1))) reached++;
         return reached;

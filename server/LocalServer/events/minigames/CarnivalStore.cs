@@ -20,12 +20,7 @@ public sealed class CarnivalStore(GameDatabase database)
     // ---- the player's carnival ----
 
     public (string Type, long Pieces, int Multiple)? Player(int uid) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, "SELECT type, pieces, multiple FROM carnival_players WHERE uid = $uid", ("$uid", uid));
-            using var row = command.ExecuteReader();
-            return row.Read() ? (row.GetString(0), row.GetInt64(1), row.GetInt32(2)) : ((string, long, int)?)null;
-        });
+        database.QueryFirst("SELECT type, pieces, multiple FROM carnival_players WHERE uid = $uid", row => (row.GetString(0), row.GetInt64(1), row.GetInt32(2)), ((string, long, int)?)null, ("$uid", uid));
 
     /// <summary>The bet of the player's last coin-game spin, which its reward is multiplied by.</summary>
     public void SetMultiple(int uid, int multiple) =>
@@ -110,15 +105,7 @@ public sealed class CarnivalStore(GameDatabase database)
             "UPDATE carnival_bombs SET outcome = $o WHERE id = $id", ("$o", outcome), ("$id", id)));
 
     public IReadOnlyList<BombCut> Cuts(long bomb) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
-                "SELECT line, cutter, cutter_name, state FROM bomb_cuts WHERE bomb = $bomb ORDER BY line", ("$bomb", bomb));
-            using var row = command.ExecuteReader();
-            var cuts = new List<BombCut>();
-            while (row.Read()) cuts.Add(new BombCut(row.GetInt32(0), row.GetInt32(1), row.GetString(2), row.GetInt32(3)));
-            return cuts;
-        });
+        database.Query("SELECT line, cutter, cutter_name, state FROM bomb_cuts WHERE bomb = $bomb ORDER BY line", row => new BombCut(row.GetInt32(0), row.GetInt32(1), row.GetString(2), row.GetInt32(3)), ("$bomb", bomb));
 
     public void Cut(long bomb, BombCut cut) =>
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,

@@ -82,12 +82,7 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
 
     // ---- storage ----
 
-    public (JsonObject Config, int Count) Tree() => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null, "SELECT config, wish_count FROM wish_config WHERE id = 1");
-        using var reader = command.ExecuteReader();
-        return reader.Read() ? ((JsonObject)JsonNode.Parse(reader.GetString(0))!, reader.GetInt32(1)) : (DefaultConfig(), 0);
-    });
+    public (JsonObject Config, int Count) Tree() => database.QueryFirst("SELECT config, wish_count FROM wish_config WHERE id = 1", reader => ((JsonObject)JsonNode.Parse(reader.GetString(0))!, reader.GetInt32(1)), (DefaultConfig(), 0));
 
     private void SaveCount(JsonObject config, int count) => database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
         "INSERT INTO wish_config (id, config, wish_count) VALUES (1, $config, $count) ON CONFLICT(id) DO UPDATE SET wish_count = $count",
@@ -112,14 +107,7 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
         "INSERT INTO wish_players (uid, state) VALUES ($uid, $state) ON CONFLICT(uid) DO UPDATE SET state = $state",
         ("$uid", uid), ("$state", JsonSerializer.Serialize(player))));
 
-    public List<(int BoxId, int Uid, string Name, string Fpic)> Claimers() => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null, "SELECT box_id, uid, name, fpic FROM wish_boxes ORDER BY box_id");
-        using var reader = command.ExecuteReader();
-        var list = new List<(int, int, string, string)>();
-        while (reader.Read()) list.Add((reader.GetInt32(0), reader.GetInt32(1), reader.GetString(2), reader.GetString(3)));
-        return list;
-    });
+    public List<(int BoxId, int Uid, string Name, string Fpic)> Claimers() => database.Query("SELECT box_id, uid, name, fpic FROM wish_boxes ORDER BY box_id", reader => (reader.GetInt32(0), reader.GetInt32(1), reader.GetString(2), reader.GetString(3)));
 
     private bool ClaimBox(int boxId, int uid, string name, string fpic) => database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
         "INSERT OR IGNORE INTO wish_boxes (box_id, uid, name, fpic, claimed_at) VALUES ($box, $uid, $name, $fpic, $at)",
@@ -289,14 +277,7 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
             ["type"] = "broadcast",
             ["message"] = new JsonObject { ["id"] = BroadcastId, ["param"] = new JsonObject { ["id"] = boxId, ["uid"] = uid, ["name"] = name, ["fpic"] = HeadAddress(fpic) } },
         };
-        var online = database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, "SELECT uid FROM players");
-            using var reader = command.ExecuteReader();
-            var uids = new List<int>();
-            while (reader.Read()) uids.Add(reader.GetInt32(0));
-            return uids;
-        }).Where(push.IsConnected).ToList();
+        var online = database.Query("SELECT uid FROM players", reader => reader.GetInt32(0)).Where(push.IsConnected).ToList();
         database.AfterCommit(() =>
         {
             foreach (int listener in online) _ = push.PushAsync(listener, message.DeepClone().AsObject());

@@ -84,14 +84,7 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
 
     public IReadOnlyList<Bounty> RunningOn(int target) => Bounties("target = $t AND ends_at > $now", ("$t", target), ("$now", Now));
 
-    private IReadOnlyList<(int Uid, int Star, int Picture)> Helpers(int bounty) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null, "SELECT uid, star, pic FROM bounty_helpers WHERE bounty = $b ORDER BY rowid", ("$b", bounty));
-        using var row = command.ExecuteReader();
-        var list = new List<(int, int, int)>();
-        while (row.Read()) list.Add((row.GetInt32(0), row.GetInt32(1), row.GetInt32(2)));
-        return list;
-    });
+    private IReadOnlyList<(int Uid, int Star, int Picture)> Helpers(int bounty) => database.Query("SELECT uid, star, pic FROM bounty_helpers WHERE bounty = $b ORDER BY rowid", row => (row.GetInt32(0), row.GetInt32(1), row.GetInt32(2)), ("$b", bounty));
 
     // A hunter with a picture of his own (a friend bot's sample picture) shows it; the others their built-in head.
     private JsonObject HeadRow(int uid, int star, int picture) =>
@@ -137,14 +130,7 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
                 ["expire"] = (int)Math.Max(0, onMe.EndsAt - now),
                 ["count"] = Raiders(uid, 0).FirstOrDefault(r => r.Uid == onMe.Poster) is { } raids ? raids.Attacks + raids.Steals : 0,
             });
-        var wanted = new HashSet<int>(database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, "SELECT DISTINCT target FROM bounties WHERE ends_at > $now", ("$now", now));
-            using var row = command.ExecuteReader();
-            var list = new List<int>();
-            while (row.Read()) list.Add(row.GetInt32(0));
-            return list;
-        }));
+        var wanted = new HashSet<int>(database.Query("SELECT DISTINCT target FROM bounties WHERE ends_at > $now", row => row.GetInt32(0), ("$now", now)));
         // A raider the player's own bounty (running or lately finished) names has that row on the week's list already.
         var ownRows = new HashSet<int>(Bounties("poster = $p AND ends_at > $since", ("$p", uid), ("$since", now - FinishedKept)).Select(b => b.Target));
         data["list"] = new JsonObject

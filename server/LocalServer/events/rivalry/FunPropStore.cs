@@ -48,16 +48,7 @@ public sealed class FunPropStore(GameDatabase database)
     public string Active(int uid) => string.Join('|', Types.Select(type => Card(uid, type).Open ? "1" : "0"));
 
     /// <summary>The running protections a player takes part in: (protector, protected, end).</summary>
-    public IReadOnlyList<(int Protector, int Protected, long EndsAt)> Links(int uid, long now) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT protector, protected, ends_at FROM protect_links WHERE (protector = $uid OR protected = $uid) AND ends_at > $now",
-            ("$uid", uid), ("$now", now));
-        using var row = command.ExecuteReader();
-        var links = new List<(int, int, long)>();
-        while (row.Read()) links.Add((row.GetInt32(0), row.GetInt32(1), row.GetInt64(2)));
-        return links;
-    });
+    public IReadOnlyList<(int Protector, int Protected, long EndsAt)> Links(int uid, long now) => database.Query("SELECT protector, protected, ends_at FROM protect_links WHERE (protector = $uid OR protected = $uid) AND ends_at > $now", row => (row.GetInt32(0), row.GetInt32(1), row.GetInt64(2)), ("$uid", uid), ("$now", now));
 
     /// <summary>Who protects the player now, if anyone.</summary>
     public (int Protector, long EndsAt)? ProtectorOf(int uid, long now) =>

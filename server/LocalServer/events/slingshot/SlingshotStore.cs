@@ -99,16 +99,7 @@ public sealed class SlingshotStore(GameDatabase database)
         ("$change", message.ChangeType), ("$created", message.Created)));
 
     /// <summary>A player's messages, the newest first, at most the limit.</summary>
-    public IReadOnlyList<SlingshotMessage> Messages(int uid, int limit) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT fuid, type, prop, exp_prop, change_type, created FROM slingshot_messages WHERE uid = $uid ORDER BY created DESC, id DESC LIMIT $limit",
-            ("$uid", uid), ("$limit", limit));
-        using var row = command.ExecuteReader();
-        var messages = new List<SlingshotMessage>();
-        while (row.Read()) messages.Add(new SlingshotMessage(uid, row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4), row.GetInt64(5)));
-        return messages;
-    });
+    public IReadOnlyList<SlingshotMessage> Messages(int uid, int limit) => database.Query("SELECT fuid, type, prop, exp_prop, change_type, created FROM slingshot_messages WHERE uid = $uid ORDER BY created DESC, id DESC LIMIT $limit", row => new SlingshotMessage(uid, row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4), row.GetInt64(5)), ("$uid", uid), ("$limit", limit));
 
     public long AddTrade(SlingshotTrade trade) => database.Write((connection, transaction) =>
     {
