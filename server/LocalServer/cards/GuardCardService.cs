@@ -73,13 +73,7 @@ public sealed class GuardCardService(GuardCardStore store, GuardCardTables table
     /// <summary>Adds the reward to the player's record; the new total, or none for a kind the record does not keep.</summary>
     private long? Pay(int uid, string type, long num)
     {
-        var player = type switch
-        {
-            "money" => players.Update(uid, p => p with { Money = p.Money + num }),
-            "diamond" => players.Update(uid, p => p with { Diamond = p.Diamond + num }),
-            "tili" => players.Update(uid, p => p with { Energy = p.Energy + (int)num }),
-            _ => null,
-        };
+        var player = type is "money" or "diamond" or "tili" ? players.Update(uid, p => PlayerGrants.Apply(p, type, num)) : null;
         return player is null ? null : type switch { "money" => player.Money, "diamond" => player.Diamond, _ => player.Energy };
     }
 

@@ -426,13 +426,7 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
         var answers = new List<JsonObject>();
         foreach (var (type, num) in rewards)
         {
-            var player = players.Update(uid, p => type switch
-            {
-                "money" => p with { Money = p.Money + num },
-                "diamond" => p with { Diamond = p.Diamond + num },
-                "tili" => p with { Energy = p.Energy + (int)num },
-                _ => p,
-            });
+            var player = players.Update(uid, p => PlayerGrants.Apply(p, type, num));
             if (player is null) return null;
             answers.Add(new RewardAnswer().Add(type, num).Totals(player).ToJson());
         }

@@ -83,7 +83,7 @@ public sealed class FreeSpinHandlers(FreeSpinStore spins, FriendStore friends, P
         if (succ.Count == 0 && uids.Count == 1)
             return Ret(claimedToday >= rules.DailyClaimLimit ? DailyLimit : NothingToClaim);
         int gained = succ.Count * Math.Max(1, rules.Multiple);
-        var player = players.Update(uid, p => p with { Energy = (int)Math.Min(int.MaxValue, (long)p.Energy + gained) });
+        var player = players.Update(uid, p => PlayerGrants.Apply(p, "tili", gained));
         return Ok(new JsonObject
         {
             ["succ"] = string.Join(",", succ.Select(s => s.ToString(CultureInfo.InvariantCulture))),

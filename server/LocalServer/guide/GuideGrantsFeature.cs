@@ -32,7 +32,7 @@ public sealed class GuideGrantsFeature : IGameApiFeature, ILoginReplyPart
         router.RegisterForPlayer(BoomGuidePath, (uid, _) =>
         {
             if (!grants.TryGrant(uid, BoomGrant)) return Ret(BoomGuideHadDone);
-            var player = players.Update(uid, p => p with { Energy = p.Energy + BoomGuideEnergy });
+            var player = players.Update(uid, p => PlayerGrants.Apply(p, "tili", BoomGuideEnergy));
             var reply = Ret(0);
             reply["data"] = new JsonObject { ["tili"] = player?.Energy ?? 0 };
             return reply;

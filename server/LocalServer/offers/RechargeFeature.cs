@@ -287,18 +287,7 @@ public sealed class RechargeFeature : IGameApiFeature
     };
 
     internal static PlayerRecord Credit(PlayerStore players, int uid, IEnumerable<(string Type, long Num)> reward) =>
-        players.Update(uid, player =>
-        {
-            foreach (var (type, num) in reward)
-                player = type switch
-                {
-                    "diamond" => player with { Diamond = player.Diamond + num },
-                    "money" => player with { Money = player.Money + num },
-                    "tili" => player with { Energy = (int)Math.Min(int.MaxValue, player.Energy + num) },
-                    _ => player,
-                };
-            return player;
-        })!;
+        players.Update(uid, player => PlayerGrants.Apply(player, reward))!;
 
     internal static void Chain(GameApiRouter router, string path, IEnumerable<string> ids, Func<GameApiRequest, PlayerSession, GameApiReply> handler)
     {

@@ -74,13 +74,7 @@ public sealed class SubsidyFeature : IGameApiFeature, ILoginReplyPart
             PlayerRecord Grant(PlayerRecord p, string type, long num)
             {
                 answer.Add(type, num);
-                return type switch
-                {
-                    "money" => p with { Money = p.Money + num },
-                    "diamond" => p with { Diamond = p.Diamond + num },
-                    "tili" => p with { Energy = p.Energy + (int)num },
-                    _ => p,
-                };
+                return PlayerGrants.Apply(p, type, num);
             }
             long param = long.TryParse(request.Form["param"], out long value) ? Math.Max(0, value) : 0;
             var player = players.Update(session.Uid, p => scene.Name switch

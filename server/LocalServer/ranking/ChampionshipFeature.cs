@@ -220,7 +220,7 @@ public sealed class ChampionshipFeature : IGameApiFeature
         foreach (var item in reward.OfType<JsonObject>())
             if (item["type"]?.GetValue<string>() == "diamond") diamond += item["num"]!.GetValue<long>();
             else if (item["type"]?.GetValue<string>() == "tili") tili += item["num"]!.GetValue<long>();
-        var player = players.Update(uid, p => p with { Diamond = p.Diamond + diamond, Energy = p.Energy + (int)tili })!;
+        var player = players.Update(uid, p => PlayerGrants.Apply(p, [("diamond", diamond), ("tili", tili)]))!;
         return new JsonObject { ["reward"] = reward.DeepClone(), ["diamond"] = player.Diamond, ["tili"] = player.Energy };
     }
 

@@ -49,7 +49,7 @@ public sealed class GradingFeature : IGameApiFeature
                 else if (item.Type == "tili") energy += item.Num;
                 else if (item.Type == "money") money += item.Num;
             }
-            var player = players.Update(uid, p => p with { Diamond = p.Diamond + diamond, Energy = p.Energy + (int)energy, Money = p.Money + money })!;
+            var player = players.Update(uid, p => PlayerGrants.Apply(p, [("diamond", diamond), ("tili", energy), ("money", money)]))!;
             return Ok(new JsonObject { ["rewardInfo"] = answer.Totals(player).ToJson() });
         });
         Path("islandGrade/rank", (uid, _) =>

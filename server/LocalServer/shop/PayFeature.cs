@@ -203,14 +203,7 @@ public sealed class PayFeature : IGameApiFeature
         {
             foreach (var entry in reward)
             {
-                long num = (long?)entry?["num"] ?? 0;
-                player = (string?)entry?["type"] switch
-                {
-                    "diamond" => player with { Diamond = player.Diamond + num },
-                    "money" => player with { Money = player.Money + num },
-                    "tili" => player with { Energy = (int)Math.Min(int.MaxValue, player.Energy + num) },
-                    _ => player,
-                };
+                player = PlayerGrants.Apply(player, (string?)entry?["type"], (long?)entry?["num"] ?? 0);
             }
             return player;
         })!;

@@ -140,7 +140,7 @@ public sealed class InviteFeature : IGameApiFeature
 
     private static JsonObject Pay(PlayerStore players, int uid, RewardAnswer answer, (long Energy, long Money) pay)
     {
-        var player = players.Update(uid, p => p with { Energy = p.Energy + (int)pay.Energy, Money = p.Money + pay.Money })!;
+        var player = players.Update(uid, p => PlayerGrants.Apply(p, [("tili", pay.Energy), ("money", pay.Money)]))!;
         return answer.Totals(player).ToJson();
     }
 

@@ -40,7 +40,7 @@ public sealed class ShareFeature : IGameApiFeature
             p => p with { Money = p.Money + ConnectCoins, Diamond = p.Diamond + ConnectDiamonds },
             answer => answer.Add("money", ConnectCoins).Add("diamond", ConnectDiamonds)));
         router.RegisterForPlayer(BindRewardPath, (uid, _) => PayOnce(database, players, uid, BindKind, Now(),
-            p => p with { Energy = p.Energy + BindEnergy }, answer => answer.Add("tili", BindEnergy)));
+            p => PlayerGrants.Apply(p, "tili", BindEnergy), answer => answer.Add("tili", BindEnergy)));
         router.Observe(MissionsFeature.ReportPath, (request, reply) =>
         {
             if (request.Session is { } session && request.Form["id"] == ShareTask && reply.Payload?["ret"]?.GetValue<int>() == 0)

@@ -323,7 +323,7 @@ public sealed class UnionTaskService(UnionStore unions, PlayerStore players, Gam
     private JsonObject Pay(int uid, int dinner)
     {
         int energy = 10 * dinner; long coins = 5000 * dinner;
-        var player = players.Update(uid, p => p with { Energy = p.Energy + energy, Money = p.Money + coins });
+        var player = players.Update(uid, p => PlayerGrants.Apply(p, [("tili", energy), ("money", coins)]));
         return new JsonObject
         {
             ["reward"] = new JsonArray(Entry("tili", energy), Entry("money", coins)), ["tili"] = player?.Energy ?? 0, ["money"] = player?.Money ?? 0,

@@ -135,13 +135,7 @@ public sealed class MissionsFeature : IGameApiFeature
     /// <summary>Adds the rewards to the player and answers with them and the new totals.</summary>
     private static JsonObject Pay(PlayerStore players, int uid, IReadOnlyList<MissionReward> rewards)
     {
-        var player = players.Update(uid, p => rewards.Aggregate(p, (record, reward) => reward.Type switch
-        {
-            "money" => record with { Money = record.Money + reward.Num },
-            "diamond" => record with { Diamond = record.Diamond + reward.Num },
-            "tili" => record with { Energy = record.Energy + (int)reward.Num },
-            _ => record,
-        }))!;
+        var player = players.Update(uid, p => rewards.Aggregate(p, (record, reward) => PlayerGrants.Apply(record, reward.Type, reward.Num)))!;
         var answer = new RewardAnswer();
         foreach (var reward in rewards) answer.Add(reward.Type, reward.Num);
         return answer.Totals(player).ToJson();

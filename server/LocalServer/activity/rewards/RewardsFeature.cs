@@ -55,12 +55,7 @@ public sealed class RewardsFeature : IGameApiFeature
     {
         if (rewards.Get(uid).DiligenceClaimDay == Day(now)) return new JsonObject { ["ret"] = ClaimedToday };
         rewards.Update(uid, s => s with { DiligenceClaimDay = Day(now) });
-        var player = players.Update(uid, p => p with
-        {
-            Money = p.Money + DiligenceCoins,
-            Diamond = p.Diamond + DiligenceDiamonds,
-            Energy = p.Energy + DiligenceEnergy,
-        })!;
+        var player = players.Update(uid, p => PlayerGrants.Apply(p, [("money", DiligenceCoins), ("diamond", DiligenceDiamonds), ("tili", DiligenceEnergy)]))!;
         var answer = new RewardAnswer().Add("money", DiligenceCoins).Add("diamond", DiligenceDiamonds).Add("tili", DiligenceEnergy).Totals(player);
         var data = answer.ToJson();
         data["review"] = answer.Entries();

@@ -187,13 +187,7 @@ public sealed class BetCardService(BetCardStore store, PlayerStore players, Loca
         return total;
     }
 
-    private static PlayerRecord Credit(PlayerRecord player, BetCardPrize prize) => prize.Type switch
-    {
-        "diamond" => player with { Diamond = player.Diamond + prize.Num },
-        "money" => player with { Money = player.Money + prize.Num },
-        "tili" => player with { Energy = (int)Math.Min(int.MaxValue, player.Energy + prize.Num) },
-        _ => player,
-    };
+    private static PlayerRecord Credit(PlayerRecord player, BetCardPrize prize) => PlayerGrants.Apply(player, prize.Type, prize.Num);
 
     /// <summary>"paycenter/exchange/" of the revive: the level's price in diamonds, only while a joker waits.</summary>
     public JsonObject ReviveByDiamond(int uid)

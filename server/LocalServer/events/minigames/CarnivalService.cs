@@ -430,12 +430,8 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
         if (store.Exchanged(uid, id, Today) >= offer.Limit) return Ret(ExchangeLimited);
         long pieces = store.AddPieces(uid, -offer.Need);
         store.CountExchange(uid, id, Today);
-        var player = players.Update(uid, p => offer.Type switch
-        {
-            "money" => p with { Money = p.Money + offer.Num },
-            "tili" => p with { Energy = (int)Math.Min(int.MaxValue, p.Energy + offer.Num) },
-            _ => p with { Diamond = p.Diamond + offer.Num },
-        });
+        // An offer of any other kind pays diamonds.
+        var player = players.Update(uid, p => PlayerGrants.Apply(p, offer.Type is "money" or "tili" ? offer.Type : "diamond", offer.Num));
         var answer = new RewardAnswer().Add(offer.Type, offer.Num).Total(PieceKey, pieces);
         if (player is not null) answer.Totals(player);
         return new JsonObject { ["ret"] = 0, ["data"] = answer.ToJson() };

@@ -85,14 +85,7 @@ internal static class StarEvents
         var player = players.Update(uid, p =>
         {
             foreach (var (type, num) in list)
-                p = type switch
-                {
-                    "money" => p with { Money = p.Money + num },
-                    "diamond" => p with { Diamond = p.Diamond + num },
-                    "tili" => p with { Energy = p.Energy + (int)num },
-                    "star" => p with { Stars = p.Stars + (int)num },
-                    _ => p,
-                };
+                p = type == "star" ? p with { Stars = p.Stars + (int)num } : PlayerGrants.Apply(p, type, num);
             return p;
         })!;
         return new JsonObject

@@ -221,18 +221,7 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
     }
 
     private PlayerRecord Credit(int uid, IEnumerable<(string Type, long Num)> reward) =>
-        players.Update(uid, player =>
-        {
-            foreach (var (type, num) in reward)
-                player = type switch
-                {
-                    "diamond" => player with { Diamond = player.Diamond + num },
-                    "money" => player with { Money = player.Money + num },
-                    "tili" => player with { Energy = (int)Math.Min(int.MaxValue, player.Energy + num) },
-                    _ => player,
-                };
-            return player;
-        }) ?? PlayerStore.NewPlayer;
+        players.Update(uid, player => PlayerGrants.Apply(player, reward)) ?? PlayerStore.NewPlayer;
 
     /// <summary>Claims an own box (type 1) the player's wishes reached, or a server-wide box (2) nobody claimed yet.</summary>
     public JsonObject Claim(int uid, int type, int boxId)

@@ -130,7 +130,7 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
         var data = new JsonObject { ["reward"] = new JsonArray(reward) };
         if (type == "money" && players.Update(uid, p => p with { Money = p.Money + amount }) is { } player) data["money"] = player.Money;
         else if (type == "diamond" && players.Update(uid, p => p with { Diamond = p.Diamond + amount }) is { } rich) data["diamond"] = rich.Diamond;
-        else if (type == "energy" && players.Update(uid, p => p with { Energy = p.Energy + (int)amount }) is { } spins) data["energy"] = spins.Energy;
+        else if (type == "energy" && players.Update(uid, p => PlayerGrants.Apply(p, "tili", amount)) is { } spins) data["energy"] = spins.Energy;
         var (after, sent) = store.PropCounts(uid);
         data["pic"] = Props(after);
         data["lock"] = Props(sent);

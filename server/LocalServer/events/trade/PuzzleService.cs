@@ -115,13 +115,7 @@ public sealed class PuzzleService(TradeStore store, FriendStore friends, PlayerS
         for (int piece = 1; piece <= TradeStore.Pieces; piece++) store.AddPiece(uid, piece, 0, -1);
         var data = new JsonObject { ["reward"] = reward, ["randReward"] = Reward(round.RewardCount + 1) };
         var (type, amount) = Rewards[round.RewardCount % Rewards.Length];
-        if (players.Update(uid, p => type switch
-            {
-                "money" => p with { Money = p.Money + amount },
-                "diamond" => p with { Diamond = p.Diamond + amount },
-                "tili" => p with { Energy = p.Energy + (int)amount },
-                _ => p,
-            }) is { } player)
+        if (players.Update(uid, p => PlayerGrants.Apply(p, type, amount)) is { } player)
         {
             data["money"] = player.Money;
             data["diamond"] = player.Diamond;

@@ -45,12 +45,7 @@ public sealed class MagicWheelService(PlayerStore players, MagicWheelStore store
         }
         int index = Random.Shared.Next(slots.Count);
         var (type, value) = slots[index];
-        var paid = players.Update(uid, p => type switch
-        {
-            "money" => p with { Money = p.Money + value },
-            "tili" => p with { Energy = (int)Math.Min(int.MaxValue, p.Energy + value) },
-            _ => p,
-        }) ?? player;
+        var paid = players.Update(uid, p => PlayerGrants.Apply(p, type, value)) ?? player;
         var left = store.Change(uid, r => r with { Spins = r.Spins - 1, Kind = r.Spins > 1 ? r.Kind : "" });
         return new JsonObject
         {
@@ -75,7 +70,7 @@ public sealed class MagicWheelService(PlayerStore players, MagicWheelStore store
         if (players.Find(uid) is null) return new JsonObject { ["ret"] = GameApiRouter.NotLoggedIn };
         var record = store.Get(uid);
         if (!unlocked || record.Newbie != 0) return new JsonObject { ["ret"] = Newbie };
-        var player = players.Update(uid, p => p with { Energy = p.Energy + GuideEnergy })!;
+        var player = players.Update(uid, p => PlayerGrants.Apply(p, "tili", GuideEnergy))!;
         var saved = store.Change(uid, r => r with { Newbie = 1, Energy = r.Kind.Length > 0 ? r.Energy : r.MaxEnergy - 1 });
         return new JsonObject { ["ret"] = 0, ["tili"] = player.Energy, ["maxEnergy"] = saved.MaxEnergy, ["energy"] = saved.Energy + 1 };
     }
