@@ -23,6 +23,7 @@ public sealed class CarnivalFeature : IGameApiFeature
         services.AddSingleton<CarnivalStore>();
         services.AddSingleton<CarnivalService>();
         services.AddSingleton<IActivityConf, CarnivalConf>();
+        services.AddSingleton<Wheel.ISpinPrize, CarnivalPrize>();
     }
 
     public void Register(GameApiRouter router, IServiceProvider services)

@@ -23,6 +23,7 @@ public sealed class FriendHelpFeature : IGameApiFeature
         services.AddSingleton<FriendHelpStore>();
         // One friend help per server, shared with the wheel's draw.
         services.AddSingleton<FriendHelpService>();
+        services.AddSingleton<Wheel.ISpinPrize, HelpPrize>();
     }
 
     public void Register(GameApiRouter router, IServiceProvider services)

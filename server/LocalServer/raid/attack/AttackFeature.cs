@@ -25,6 +25,7 @@ public sealed class AttackFeature : IGameApiFeature
         services.AddSingleton<AttackStore>();
         services.AddSingleton<AttackTargets>();
         services.AddSingleton<AttackService>();
+        services.AddSingleton<Wheel.ISpinPrize, AttackPrize>();
     }
 
     public void Register(GameApiRouter router, IServiceProvider services)

@@ -16,6 +16,7 @@ public sealed class StealFeature : IGameApiFeature, ILoginReplyPart
         services.AddSingleton<StealVictims>();
         services.AddSingleton<StealService>();
         services.AddSingleton<BotRaid>();
+        services.AddSingleton<Wheel.ISpinPrize, StealPrize>();
     }
 
     public void Register(GameApiRouter router, IServiceProvider services)

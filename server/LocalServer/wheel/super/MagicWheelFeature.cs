@@ -29,6 +29,11 @@ public sealed class MagicWheelFeature : IGameApiFeature, ILoginReplyPart
         var service = services.GetRequiredService<MagicWheelService>();
         var noEarnings = services.GetRequiredService<NoEarningsGate>();
         router.RegisterForPlayer(TriggerPath, (uid, _) => service.Trigger(uid));
+        // A paid spin fills the gauge by its multiple (once: a retried spin gets its kept reply, unobserved).
+        router.Observe(WheelFeature.PlayPath, (request, reply) =>
+        {
+            if (request.Session is { } session && (int?)reply.Payload?["ret"] == 0) service.Fill(session.Uid, request.Form.GetInt("multiple", 1));
+        });
         router.RegisterForPlayer(PlayPath, (uid, _) => noEarnings.Holds(uid) ? service.Refuse(uid, NoEarningsGate.NoEarnings) : service.Play(uid));
         var database = services.GetRequiredService<GameDatabase>();
         var unlocks = new FunctionUnlockStore(database);
