@@ -68,9 +68,6 @@ public sealed class MessageCenterFeature : IGameApiFeature, Login.ILoginReplyPar
             .Select(id => int.TryParse(id, out int value) ? value : 0).Where(id => id != 0).Distinct()];
 
     public static JsonObject Ret(int code) => new() { ["ret"] = code };
-
-    private static GameApiReply Json(GameApiRequest request, Func<int, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session ? answer(session.Uid) : Ret(GameApiRouter.NotLoggedIn));
 }
 
 /// <summary>One message of a player as stored.</summary>

@@ -14,11 +14,7 @@ public sealed class BeyondFriendFeature : IGameApiFeature
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {
-        var players = services.GetRequiredService<PlayerStore>();
-        router.Register(Path, request => GameApiReply.Proto(new pb.BeyondFriendResportRsp
-        {
-            Ret = request.Session is { } session && players.Find(session.Uid) is not null ? 0 : GameApiRouter.NotLoggedIn,
-        }));
+        router.RegisterForPlayer(Path, (_, _) => GameApiReply.Proto(new pb.BeyondFriendResportRsp { Ret = 0 }));
     }
 
     /// <summary>

@@ -25,8 +25,7 @@ public sealed class GradingFeature : IGameApiFeature
         var tables = services.GetRequiredService<ServedTables>();
         List<IslandGradeConfig> Table() => tables.Read(GradeTable, IslandGradeConfigAry.Parser)?.Ary.ToList()
             ?? [.. DefaultScores.Select((score, grade) => new IslandGradeConfig { Grade = grade, Score = score, Rewards = { new CommonRewardItem { Type = "diamond", Num = 10 * (grade + 1) } } })];
-        void Path(string path, Func<int, FormBody, JsonObject> answer) => router.Register(path, request =>
-            GameApiReply.Json(request.Session is { } session && players.Find(session.Uid) is not null ? answer(session.Uid, request.Form) : new JsonObject { ["ret"] = GameApiRouter.NotLoggedIn }));
+        void Path(string path, Func<int, FormBody, JsonObject> answer) => router.RegisterForPlayer(path, answer);
 
         Path("islandGrade/get", (uid, _) =>
         {

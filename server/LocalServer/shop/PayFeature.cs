@@ -105,9 +105,8 @@ public sealed class PayFeature : IGameApiFeature
             return GameApiReply.Json(new JsonObject { ["ret"] = 0, ["data"] = Totals(player, reward, product) });
         });
 
-        GameApiReply Exchange(GameApiRequest request, bool coins)
+        GameApiReply Exchange(GameApiRequest request, PlayerSession session, bool coins)
         {
-            if (request.Session is not { } session) return Refuse(GameApiRouter.NotLoggedIn);
             int count = request.Form.GetInt("num", request.Form.GetInt("count", 1));
             if (count is < 1 or > MaxTradeCount) return Refuse(BadCount);
             if (store.Product(session.Uid, request.Form["pid"] ?? "") is not { } product) return Refuse(UnknownProduct);
@@ -140,9 +139,9 @@ public sealed class PayFeature : IGameApiFeature
         }
 
         // The bet cards' revive is bought on the same path; its price and effect are the game's.
-        router.Register(ExchangePath, request => request.Form["pid"] == Events.Minigames.BetCardService.RevivePid
-            ? Events.Minigames.BetCardFeature.Revive(request, services) : Exchange(request, coins: false));
-        router.Register(ExchangeByMoneyPath, request => Exchange(request, coins: true));
+        router.RegisterForPlayer(ExchangePath, (request, session) => request.Form["pid"] == Events.Minigames.BetCardService.RevivePid
+            ? Events.Minigames.BetCardFeature.Revive(session, services) : Exchange(request, session, coins: false));
+        router.RegisterForPlayer(ExchangeByMoneyPath, (request, session) => Exchange(request, session, coins: true));
     }
 
     private static long Day(long now) => now / 86400;

@@ -54,9 +54,6 @@ public sealed class UnionFeature : IGameApiFeature
         router.RegisterForPlayer(CtbRankPath, members.CtbRank);
         router.RegisterForPlayer(PastRankPath, members.PastRank);
     }
-
-    private static GameApiReply Json(GameApiRequest request, Func<int, FormBody, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session ? answer(session.Uid, request.Form) : UnionService.Ret(GameApiRouter.NotLoggedIn));
 }
 
 /// <summary>The login's "familyInfo" for a player in a union.</summary>

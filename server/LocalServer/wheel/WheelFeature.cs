@@ -38,14 +38,13 @@ public sealed class WheelFeature : IGameApiFeature
     {
         var wheel = services.GetRequiredService<WheelService>();
         var noEarnings = services.GetRequiredService<NoEarnings.NoEarningsGate>();
-        router.Register(PlayPath, request => Cached(wheel, request, (uid, form) =>
+        router.RegisterForPlayer(PlayPath, (request, session) => Cached(wheel, request, session, (uid, form) =>
             noEarnings.Holds(uid) ? wheel.Refuse(uid, NoEarnings.NoEarningsGate.NoEarnings) : wheel.Play(uid, form)));
-        router.Register(ExchangePath, request => Cached(wheel, request, wheel.Exchange));
+        router.RegisterForPlayer(ExchangePath, (request, session) => Cached(wheel, request, session, wheel.Exchange));
     }
 
-    private static GameApiReply Cached(WheelService wheel, GameApiRequest request, Func<int, FormBody, JsonObject> answer)
+    private static GameApiReply Cached(WheelService wheel, GameApiRequest request, PlayerSession session, Func<int, FormBody, JsonObject> answer)
     {
-        if (request.Session is not { } session) return GameApiReply.Json(new JsonObject { ["ret"] = GameApiRouter.NotLoggedIn });
         var reply = GameApiReply.Json(wheel.Once(session.Uid, request.Path, request.Form["time"] ?? "", () => answer(session.Uid, request.Form), out bool kept, out var keep));
         return kept ? reply.AsReplay() : keep is null ? reply : reply.KeptBy(keep);
     }

@@ -43,10 +43,8 @@ public sealed class BetCardFeature : IGameApiFeature
     }
 
     /// <summary>The pay centre's exchange of the revive, for the pay feature to hand over.</summary>
-    public static GameApiReply Revive(GameApiRequest request, IServiceProvider services) =>
-        GameApiReply.Json(request.Session is { } session
-            ? services.GetRequiredService<GameDatabase>().Transaction(() => services.GetRequiredService<BetCardService>().ReviveByDiamond(session.Uid))
-            : Ret(GameApiRouter.NotLoggedIn));
+    public static GameApiReply Revive(PlayerSession session, IServiceProvider services) =>
+        GameApiReply.Json(services.GetRequiredService<GameDatabase>().Transaction(() => services.GetRequiredService<BetCardService>().ReviveByDiamond(session.Uid)));
 
     public static JsonObject Ret(int code) => new() { ["ret"] = code };
 }

@@ -44,7 +44,7 @@ public sealed class CarnivalFeature : IGameApiFeature
             carnival.GrantExtraCut(session.Uid, Id(request.Form["param"]));
         });
         router.RegisterForPlayer(QueryPath, (request, session) => GameApiReply.Proto(carnival.Query(session.Uid, request.Form.GetInt("fuid"), request.Form.GetInt("buildingId"), Id(request.Form["boomId"]))));
-        router.Register(DownPath, request => GameApiReply.Proto(request.Session is { } session && players.Find(session.Uid) is { } player
+        router.RegisterForPlayer(DownPath, (request, session) => GameApiReply.Proto(players.Find(session.Uid) is { } player
             ? carnival.Cut(session.Uid, player.Name, request.Form.GetInt("fuid"), request.Form.GetInt("buildingId"), Id(request.Form["boomId"]), request.Form.GetInt("line", -1))
             : new pb.CarinvalBoomDownRsp { Ret = GameApiRouter.NotLoggedIn }));
         router.RegisterForPlayer(GainCoinPath, (request, session) => GameApiReply.Json(carnival.GainCoinReward(session.Uid, request.Form["rewardData"], request.Form.GetInt("spend", -1))));

@@ -23,7 +23,4 @@ public sealed class BountyFeature : IGameApiFeature, ILoginReplyPart
         if (reply["props"] is not JsonObject props) reply["props"] = props = [];
         props[BountyService.Token] = services.GetRequiredService<BountyService>().Tokens(uid);
     }
-
-    internal static GameApiReply Answer(GameApiRequest request, Func<int, FormBody, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session ? answer(session.Uid, request.Form) : new JsonObject { ["ret"] = GameApiRouter.NotLoggedIn });
 }

@@ -47,8 +47,4 @@ public sealed class SlingshotFeature : IGameApiFeature
         router.RegisterForPlayer(ChangeStatePath, (uid, form) => slingshot.ChangeState(uid, form.GetInt("fuid"), form["state"] ?? ""));
         router.RegisterForPlayer(MagicPath, (uid, _) => slingshot.UseMagicBottle(uid));
     }
-
-    private static GameApiReply Answer(GameApiRequest request, PlayerStore players, Func<int, FormBody, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session && players.Find(session.Uid) is not null
-            ? answer(session.Uid, request.Form) : SlingshotService.Ret(GameApiRouter.NotLoggedIn));
 }

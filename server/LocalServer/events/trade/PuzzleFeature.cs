@@ -48,9 +48,6 @@ public sealed class PuzzleFeature : IGameApiFeature, ILoginReplyPart
         if (reply["props"] is not JsonObject props) reply["props"] = props = [];
         props["powPic"] = services.GetRequiredService<PuzzleService>().WildPieces(uid);
     }
-
-    private static GameApiReply Answer(GameApiRequest request, Func<int, FormBody, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session ? answer(session.Uid, request.Form) : PuzzleService.Ret(GameApiRouter.NotLoggedIn));
 }
 
 /// <summary>
@@ -133,7 +130,4 @@ public sealed class TradeFeature : IGameApiFeature
     {
         ["msgType"] = "trade_send", ["modName"] = mod, ["params"] = new JsonArray(giver, 1, param),
     };
-
-    private static GameApiReply Answer(GameApiRequest request, Func<int, FormBody, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session ? answer(session.Uid, request.Form) : PuzzleService.Ret(GameApiRouter.NotLoggedIn));
 }

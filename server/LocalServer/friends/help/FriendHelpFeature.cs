@@ -38,7 +38,4 @@ public sealed class FriendHelpFeature : IGameApiFeature
         router.RegisterForPlayer(HelpPath, (request, session) => GameApiReply.Proto(help.Use(session.Uid, request.Form.GetInt("type"), request.Form.GetInt("fUid"), request.Form.GetInt("index"))));
         router.RegisterForPlayer(RewardPath, (request, session) => GameApiReply.Proto(help.Claim(session.Uid, request.Form.GetInt("index", -1), request.Form.GetInt("fuid"), request.Form.GetInt("speed") == 1)));
     }
-
-    private static GameApiReply Json(GameApiRequest request, Func<int, FormBody, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session ? answer(session.Uid, request.Form) : FriendHelpService.Ret(GameApiRouter.NotLoggedIn));
 }
