@@ -35,6 +35,9 @@ public sealed class GameApiRouter(GameDatabase database, ILogger<GameApiRouter> 
     private readonly ConcurrentDictionary<string, ConcurrentDictionary<string, Func<GameApiRequest, GameApiReply>>> _byId = new();
     private readonly List<string> _faults = [];
 
+    // The observer a feature gave, behind the router's own wrapping of it (for the load benchmark's names).
+    private readonly ConcurrentDictionary<Delegate, Delegate> _owners = new();
+
     /// <summary>The path's handler; registering a path again wraps or replaces what was there (see <see cref="Find"/>).</summary>
     public void Register(string path, Func<GameApiRequest, GameApiReply> handler)
     {
@@ -99,6 +102,17 @@ public sealed class GameApiRouter(GameDatabase database, ILogger<GameApiRouter> 
     /// <summary>Adds an observer of a path's answered requests (progress counted from what players do elsewhere).</summary>
     public void Observe(string path, Action<GameApiRequest, GameApiReply> observer) =>
         _observers.AddOrUpdate(path, _ => [observer], (_, list) => list.Add(observer));
+
+    /// <summary><see cref="Observe"/> of the requests a logged-in player sent; requests without a session pass it by.</summary>
+    public void ObserveForPlayer(string path, Action<GameApiRequest, PlayerSession, GameApiReply> observer)
+    {
+        Action<GameApiRequest, GameApiReply> forPlayer = (request, reply) =>
+        {
+            if (request.Session is { } session) observer(request, session, reply);
+        };
+        _owners[forPlayer] = observer;
+        Observe(path, forPlayer);
+    }
 
     /// <summary>Adds an observer of every answered request, whatever its path (who is active, and when).</summary>
     public void ObserveAll(Action<GameApiRequest, GameApiReply> observer) => ImmutableInterlocked.Update(ref _everyObservers, list => list.Add(observer));
@@ -195,9 +209,9 @@ public sealed class GameApiRouter(GameDatabase database, ILogger<GameApiRouter> 
     }
 
     /// <summary>The class that registered an observer (the feature, past the compiler's closure classes).</summary>
-    private static string OwnerOf(Delegate observer)
+    private string OwnerOf(Delegate observer)
     {
-        var type = observer.Method.DeclaringType;
+        var type = _owners.GetValueOrDefault(observer, observer).Method.DeclaringType;
         while (type is { DeclaringType: { } outer } && type.Name.StartsWith('<')) type = outer;
         return type?.Name ?? "?";
     }

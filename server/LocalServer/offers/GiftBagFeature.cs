@@ -41,9 +41,9 @@ public sealed class GiftBagFeature : IGameApiFeature
         var logger = services.GetRequiredService<ILogger<GiftBagFeature>>();
         long Now() => clock.GetUtcNow().ToUnixTimeSeconds();
 
-        router.Observe(ActivityFeature.ListPath, (request, reply) =>
+        router.ObserveForPlayer(ActivityFeature.ListPath, (request, session, reply) =>
         {
-            if (request.Session is not { } session || reply.Payload?["lists"] is not JsonArray lists) return;
+            if (reply.Payload?["lists"] is not JsonArray lists) return;
             offers.EnsureProducts(pay, session.Uid);
             // The calendar lists the offers' entries; each offer adds its bag, or takes its entry out for a player it is not for.
             var made = Entries(offers, session.Uid, Now()).ToDictionary(entry => (string)entry["id"]!, StringComparer.Ordinal);
@@ -51,9 +51,9 @@ public sealed class GiftBagFeature : IGameApiFeature
                 if (made.TryGetValue(id, out var entry)) ActivityListReply.Decorate(reply.Payload!, id, entry, ownTimes: id == SuperActivity);
                 else ActivityListReply.Remove(reply.Payload!, id);
         });
-        router.Observe(PayFeature.ListPath, (request, reply) =>
+        router.ObserveForPlayer(PayFeature.ListPath, (request, session, reply) =>
         {
-            if (request.Session is not { } session || reply.Payload?["list"] is not JsonObject list) return;
+            if (reply.Payload?["list"] is not JsonObject list) return;
             offers.EnsureProducts(pay, session.Uid);
             var shown = list.SelectMany(group => group.Value?.AsArray() ?? []).Select(row => (string?)row?["pid"]).ToHashSet(StringComparer.Ordinal);
             foreach (var (group, product) in pay.Products(session.Uid))
@@ -137,9 +137,9 @@ public sealed class GiftBagFeature : IGameApiFeature
             return GameApiReply.Json(new JsonObject { ["ret"] = 0 });
         });
 
-        router.Observe(PayFeature.DeliveryPath, (request, reply) =>
+        router.ObserveForPlayer(PayFeature.DeliveryPath, (request, session, reply) =>
         {
-            if (request.Session is not { } session || reply.Payload is not { } payload || (int?)payload["ret"] != 0 || payload["data"] is not JsonObject data) return;
+            if (reply.Payload is not { } payload || (int?)payload["ret"] != 0 || payload["data"] is not JsonObject data) return;
             Delivered(session.Uid, request.Form["product_id"] ?? "", data, offers, rewards, players, rules, Now());
         });
     }

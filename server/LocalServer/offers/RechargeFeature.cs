@@ -157,9 +157,9 @@ public sealed class RechargeFeature : IGameApiFeature
         });
 
         // A delivery of the drawn pack marked as the event's purchase makes its bonus claimable; every diamond pack counts towards the total.
-        router.Observe(PayFeature.DeliveryPath, (request, reply) =>
+        router.ObserveForPlayer(PayFeature.DeliveryPath, (request, session, reply) =>
         {
-            if (request.Session is not { } session || (int?)reply.Payload?["ret"] != 0) return;
+            if ((int?)reply.Payload?["ret"] != 0) return;
             string pid = request.Form["product_id"] ?? "";
             long gems = BaseDiamonds(session.Uid, pid);
             if (gems == 0) return;

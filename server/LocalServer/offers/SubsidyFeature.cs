@@ -100,9 +100,9 @@ public sealed class SubsidyFeature : IGameApiFeature, ILoginReplyPart
         });
 
         // A spin that used the last energy offers the no-energy help, while it may still be rewarded today.
-        router.Observe(SpinPath, (request, reply) =>
+        router.ObserveForPlayer(SpinPath, (request, session, reply) =>
         {
-            if (request.Session is not { } session || reply.Payload?["ret"]?.GetValue<int>() != 0) return;
+            if (reply.Payload?["ret"]?.GetValue<int>() != 0) return;
             // The reply carries the energy the spin left (the row itself, unread again).
             if ((int?)reply.Payload["data"]?["tili"] != 0 || SubsidyCatalog.Find("tili") is not { } tili) return;
             if (!Offerable(tili, store.Counts(session.Uid, tili.Name, RewardsFeature.Day(Now())))) return;

@@ -56,9 +56,9 @@ public sealed class VipFeature : IGameApiFeature, ILoginReplyPart
         });
 
         // The card fills while the player spins: the server claims a full counter and tells the client.
-        router.Observe(SpinPath, (request, _) =>
+        router.ObserveForPlayer(SpinPath, (request, session, _) =>
         {
-            if (request.Session is not { } session || offers.VipCard(session.Uid) is null) return;
+            if (offers.VipCard(session.Uid) is null) return;
             long now = Now();
             var card = Accrued(offers, rewards, rules, session.Uid, now);
             if (card.Output >= rules.VipMax && !card.FullPushed) AutoClaim(offers, players, push, messages, rules, session.Uid, card, now);

@@ -77,9 +77,9 @@ public sealed class SupportFeature : IGameApiFeature
             return GameApiReply.Json(new JsonObject { ["ret"] = 0, ["data"] = new RewardAnswer().Add("diamond", RatingDiamonds).Totals(player).ToJson() });
         });
 
-        router.Observe(TravelPath, (request, reply) =>
+        router.ObserveForPlayer(TravelPath, (request, session, reply) =>
         {
-            if (request.Session is not { } session || reply.Payload is not { } payload || payload["ret"]?.GetValue<int>() != 0) return;
+            if (reply.Payload is not { } payload || payload["ret"]?.GetValue<int>() != 0) return;
             if (payload["data"] is not JsonObject data || players.Find(session.Uid) is not { } player || player.IslandId < RatingIsland) return;
             if (store.Rating(session.Uid).Asked) return;
             store.SaveRating(session.Uid, new RatingState(Asked: true, Rewarded: false));

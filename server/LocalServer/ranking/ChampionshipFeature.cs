@@ -66,9 +66,9 @@ public sealed class ChampionshipFeature : IGameApiFeature
 
         // A spin in a running championship (watched, so whoever answers spins): the Social kind counts its points (the
         // result's points times the bet), and an attack it offers may go to the championship's rivals.
-        router.Observe(SpinPath, (request, reply) =>
+        router.ObserveForPlayer(SpinPath, (request, session, reply) =>
         {
-            if (request.Session is not { } session || reply.Payload is not { } payload || payload["ret"]?.GetValue<int>() != 0) return;
+            if (reply.Payload is not { } payload || payload["ret"]?.GetValue<int>() != 0) return;
             if (store.Group(session.Uid) is not { } group || group.EndsAt <= Now()) return;
             if (payload["data"]?["fireTarget"] is JsonObject target) target["starComp"] = 1;
             string type = payload["data"]?["rewardType"]?.GetValue<string>() ?? "";

@@ -41,9 +41,9 @@ public sealed class ShareFeature : IGameApiFeature
             answer => answer.Add("money", ConnectCoins).Add("diamond", ConnectDiamonds)));
         router.RegisterForPlayer(BindRewardPath, (uid, _) => PayOnce(database, players, uid, BindKind, Now(),
             p => PlayerGrants.Apply(p, "tili", BindEnergy), answer => answer.Add("tili", BindEnergy)));
-        router.Observe(MissionsFeature.ReportPath, (request, reply) =>
+        router.ObserveForPlayer(MissionsFeature.ReportPath, (request, session, reply) =>
         {
-            if (request.Session is { } session && request.Form["id"] == ShareTask && reply.Payload?["ret"]?.GetValue<int>() == 0)
+            if (request.Form["id"] == ShareTask && reply.Payload?["ret"]?.GetValue<int>() == 0)
                 missions.Advance(session.Uid, Now() / SecondsPerDay, ShareTask, 1);
         });
     }

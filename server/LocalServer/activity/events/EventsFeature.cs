@@ -81,13 +81,13 @@ public sealed class EventsFeature : IGameApiFeature
                 payload["system_reward"] = offer;
         });
         var list = new EventActivityList(box, newbie);
-        router.Observe(EventActivityList.ListPath, (request, reply) =>
+        router.ObserveForPlayer(EventActivityList.ListPath, (request, session, reply) =>
         {
-            if (request.Session is { } session && reply.Payload is { } payload) list.Enrich(session.Uid, payload, Now());
+            if (reply.Payload is { } payload) list.Enrich(session.Uid, payload, Now());
         });
-        router.Observe(SpinPath, (request, reply) =>
+        router.ObserveForPlayer(SpinPath, (request, session, reply) =>
         {
-            if (request.Session is not { } session || reply.Payload?["data"]?["rewardType"]?.GetValue<string>() != WheelEvent.CountedSlot) return;
+            if (reply.Payload?["data"]?["rewardType"]?.GetValue<string>() != WheelEvent.CountedSlot) return;
             _ = wheel.CountAndPushAsync(session.Uid, Now(), push);
         });
     }

@@ -30,14 +30,14 @@ public sealed class BetCardFeature : IGameApiFeature
         On(OpenPath, (uid, form) => cards.Open(uid, form.GetInt("pos", -1)));
         On(ExitPath, (uid, _) => cards.Exit(uid));
         // A paid spin of a kind the bet cards count earns their tickets (once: a retried spin gets its kept reply, unobserved).
-        router.Observe(Wheel.WheelFeature.PlayPath, (request, reply) =>
+        router.ObserveForPlayer(Wheel.WheelFeature.PlayPath, (request, session, reply) =>
         {
-            if (request.Session is { } session && (int?)reply.Payload?["ret"] == 0 && (string?)reply.Payload?["data"]?["rewardType"] is { } kind)
+            if ((int?)reply.Payload?["ret"] == 0 && (string?)reply.Payload?["data"]?["rewardType"] is { } kind)
                 cards.CountSpin(session.Uid, kind, request.Form.GetInt("multiple", 1));
         });
-        router.Observe(AdRewardPath, (request, reply) =>
+        router.ObserveForPlayer(AdRewardPath, (request, session, reply) =>
         {
-            if (request.Session is { } session && request.Form["name"] == BetCardService.ReviveScene && reply.Payload?["ret"]?.GetValue<int>() == 0)
+            if (request.Form["name"] == BetCardService.ReviveScene && reply.Payload?["ret"]?.GetValue<int>() == 0)
                 cards.ReviveByAd(session.Uid);
         });
     }

@@ -38,9 +38,9 @@ public sealed class CarnivalFeature : IGameApiFeature
                 MarkBombs(target, carnival.SecondsLeft(owner));
         });
         // The bomb help's reward is one more cut of the bomb the client names.
-        router.Observe(SubsidyRewardPath, (request, reply) =>
+        router.ObserveForPlayer(SubsidyRewardPath, (request, session, reply) =>
         {
-            if (request.Session is not { } session || request.Form["name"] != SubsidyScene || reply.Payload?["ret"]?.GetValue<int>() != 0) return;
+            if (request.Form["name"] != SubsidyScene || reply.Payload?["ret"]?.GetValue<int>() != 0) return;
             carnival.GrantExtraCut(session.Uid, Id(request.Form["param"]));
         });
         router.RegisterForPlayer(QueryPath, (request, session) => GameApiReply.Proto(carnival.Query(session.Uid, request.Form.GetInt("fuid"), request.Form.GetInt("buildingId"), Id(request.Form["boomId"]))));

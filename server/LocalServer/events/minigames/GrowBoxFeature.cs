@@ -34,9 +34,9 @@ public sealed class GrowBoxFeature : IGameApiFeature
         router.RegisterForPlayer(BuyPath, (request, session) => GameApiReply.Json(database.Transaction(() => box.Buy(session.Uid))));
 
         // Every good spin spends its bet multiple of energy, which a running energy box counts.
-        router.Observe(StarEvents.SpinPath, (request, reply) =>
+        router.ObserveForPlayer(StarEvents.SpinPath, (request, session, reply) =>
         {
-            if (request.Session is not { } session || reply.Payload?["ret"]?.GetValue<int>() != 0) return;
+            if (reply.Payload?["ret"]?.GetValue<int>() != 0) return;
             box.CountSpin(session.Uid, Math.Max(1, request.Form.GetInt("multiple", 1)));
         });
     }

@@ -74,9 +74,9 @@ public sealed class StarUpFeature : IGameApiFeature
             return StarEvents.Ok(StarEvents.Grant(players, uid, Rewards[box]));
         });
 
-        router.Observe(StarEvents.ListPath, (request, reply) =>
+        router.ObserveForPlayer(StarEvents.ListPath, (request, session, reply) =>
         {
-            if (request.Session is not { } session || reply.Payload is not { } payload || players.Find(session.Uid) is null) return;
+            if (reply.Payload is not { } payload || players.Find(session.Uid) is null) return;
             var entry = StarEvents.Entry(Id);
             foreach (var (key, value) in Detail(session.Uid)) entry[key] = value?.DeepClone();
             StarEvents.AddEntry(payload, entry);

@@ -24,9 +24,9 @@ public sealed class RecruitFeature : IGameApiFeature
             : router.Unanswered(request));
         router.RegisterForPlayer(SurePath, recruits.Sure);
         router.RegisterForPlayer(UnActivePath, recruits.UnActive);
-        router.Observe(SpinPath, (request, reply) =>
+        router.ObserveForPlayer(SpinPath, (request, session, reply) =>
         {
-            if (request.Session is not { } session || reply.Payload?["data"] is not JsonObject data || (string?)data["rewardType"] != "money") return;
+            if (reply.Payload?["data"] is not JsonObject data || (string?)data["rewardType"] != "money") return;
             // The share is of the coins this spin won, not of a fixed base.
             if (!long.TryParse(data["rewardVal"]?.ToString(), out long won) || won < 1) return;
             if (recruits.Buff(session.Uid, won) is { } buff) data["buff"] = buff;

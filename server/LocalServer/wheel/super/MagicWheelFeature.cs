@@ -30,9 +30,9 @@ public sealed class MagicWheelFeature : IGameApiFeature, ILoginReplyPart
         var noEarnings = services.GetRequiredService<NoEarningsGate>();
         router.RegisterForPlayer(TriggerPath, (uid, _) => service.Trigger(uid));
         // A paid spin fills the gauge by its multiple (once: a retried spin gets its kept reply, unobserved).
-        router.Observe(WheelFeature.PlayPath, (request, reply) =>
+        router.ObserveForPlayer(WheelFeature.PlayPath, (request, session, reply) =>
         {
-            if (request.Session is { } session && (int?)reply.Payload?["ret"] == 0) service.Fill(session.Uid, request.Form.GetInt("multiple", 1));
+            if ((int?)reply.Payload?["ret"] == 0) service.Fill(session.Uid, request.Form.GetInt("multiple", 1));
         });
         router.RegisterForPlayer(PlayPath, (uid, _) => noEarnings.Holds(uid) ? service.Refuse(uid, NoEarningsGate.NoEarnings) : service.Play(uid));
         var database = services.GetRequiredService<GameDatabase>();
