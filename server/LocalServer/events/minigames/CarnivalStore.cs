@@ -146,14 +146,6 @@ public sealed class CarnivalStore(GameDatabase database)
     private BombRecord? One(string where, params (string, object?)[] parameters) => Many(where, parameters).FirstOrDefault();
 
     private IReadOnlyList<BombRecord> Many(string where, params (string, object?)[] parameters) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, $"SELECT {BombColumns} FROM carnival_bombs {where}", parameters);
-            using var row = command.ExecuteReader();
-            var bombs = new List<BombRecord>();
-            while (row.Read())
-                bombs.Add(new BombRecord(row.GetInt64(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetString(4), row.GetInt32(5),
-                    row.GetInt64(6), row.GetInt32(7), row.GetInt32(8)));
-            return bombs;
-        });
+        database.Query($"SELECT {BombColumns} FROM carnival_bombs {where}", row => new BombRecord(row.GetInt64(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetString(4), row.GetInt32(5),
+                    row.GetInt64(6), row.GetInt32(7), row.GetInt32(8)), parameters);
 }

@@ -68,17 +68,8 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
 
     public sealed record Bounty(int Id, int Poster, int Target, string TargetName, int TargetPicture, long EndsAt, int Damage, int Destroy, int Defense);
 
-    private IReadOnlyList<Bounty> Bounties(string where, params (string Name, object? Value)[] args) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT id, poster, target, target_name, target_pic, ends_at, damage, destroy, defense FROM bounties WHERE " + where + " ORDER BY ends_at DESC", args);
-        using var row = command.ExecuteReader();
-        var list = new List<Bounty>();
-        while (row.Read())
-            list.Add(new Bounty(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetString(3), row.GetInt32(4), row.GetInt64(5),
-                row.GetInt32(6), row.GetInt32(7), row.GetInt32(8)));
-        return list;
-    });
+    private IReadOnlyList<Bounty> Bounties(string where, params (string Name, object? Value)[] args) => database.Query("SELECT id, poster, target, target_name, target_pic, ends_at, damage, destroy, defense FROM bounties WHERE " + where + " ORDER BY ends_at DESC", row => new Bounty(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetString(3), row.GetInt32(4), row.GetInt64(5),
+                row.GetInt32(6), row.GetInt32(7), row.GetInt32(8)), args);
 
     public IReadOnlyList<Bounty> Running(int poster) => Bounties("poster = $p AND ends_at > $now", ("$p", poster), ("$now", Now));
 

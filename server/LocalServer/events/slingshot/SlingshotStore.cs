@@ -115,17 +115,7 @@ public sealed class SlingshotStore(GameDatabase database)
         "UPDATE slingshot_trades SET state = $state WHERE id = $id", ("$id", id), ("$state", state)));
 
     /// <summary>The trades a player proposed or was offered, the newest first, at most the limit.</summary>
-    public IReadOnlyList<SlingshotTrade> Trades(int uid, int limit) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT id, proposer, partner, prop, exp_prop, state, created, expires FROM slingshot_trades WHERE proposer = $uid OR partner = $uid ORDER BY created DESC, id DESC LIMIT $limit",
-            ("$uid", uid), ("$limit", limit));
-        using var row = command.ExecuteReader();
-        var trades = new List<SlingshotTrade>();
-        while (row.Read())
-            trades.Add(new SlingshotTrade(row.GetInt64(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4), row.GetInt32(5), row.GetInt64(6), row.GetInt64(7)));
-        return trades;
-    });
+    public IReadOnlyList<SlingshotTrade> Trades(int uid, int limit) => database.Query("SELECT id, proposer, partner, prop, exp_prop, state, created, expires FROM slingshot_trades WHERE proposer = $uid OR partner = $uid ORDER BY created DESC, id DESC LIMIT $limit", row => new SlingshotTrade(row.GetInt64(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4), row.GetInt32(5), row.GetInt64(6), row.GetInt64(7)), ("$uid", uid), ("$limit", limit));
 
     public void SetClaims(int uid, int claimed) => database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
         "UPDATE slingshot_claims SET claimed = $claimed WHERE uid = $uid", ("$uid", uid), ("$claimed", claimed)));
