@@ -130,6 +130,18 @@ public sealed class GameDatabase : IDisposable
             return rows;
         });
 
+    /// <summary>The rows <paramref name="sql"/> selects by <paramref name="key"/> (a later row of a key wins), see <see cref="Query{T}"/>.</summary>
+    public Dictionary<TKey, TValue> QueryMap<TKey, TValue>(string sql, Func<SqliteDataReader, TKey> key, Func<SqliteDataReader, TValue> value,
+        params (string Name, object? Value)[] parameters) where TKey : notnull =>
+        Read(connection =>
+        {
+            using var command = Command(connection, null, sql, parameters);
+            using var row = command.ExecuteReader();
+            var rows = new Dictionary<TKey, TValue>();
+            while (row.Read()) rows[key(row)] = value(row);
+            return rows;
+        });
+
     /// <summary>The first row <paramref name="sql"/> selects made by <paramref name="map"/>, or <paramref name="none"/> without one (see <see cref="Query{T}"/>).</summary>
     public T QueryFirst<T>(string sql, Func<SqliteDataReader, T> map, T none, params (string Name, object? Value)[] parameters) =>
         Read(connection =>

@@ -374,14 +374,7 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
     }
 
     /// <summary>The stored push switches of the player, by id.</summary>
-    public IReadOnlyDictionary<int, bool> PushSwitches(int uid) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null, "SELECT id, value FROM push_switches WHERE uid = $uid", ("$uid", uid));
-        using var row = command.ExecuteReader();
-        var switches = new Dictionary<int, bool>();
-        while (row.Read()) switches[row.GetInt32(0)] = row.GetInt32(1) == 1;
-        return switches;
-    });
+    public IReadOnlyDictionary<int, bool> PushSwitches(int uid) => database.QueryMap("SELECT id, value FROM push_switches WHERE uid = $uid", row => row.GetInt32(0), row => row.GetInt32(1) == 1, ("$uid", uid));
 
     private static JsonObject NothingLeft() => MessageCenterFeature.Ret(MessageCenterFeature.NothingToClaim);
 

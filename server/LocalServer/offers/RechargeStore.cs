@@ -46,16 +46,7 @@ public sealed class RechargeStore(GameDatabase database, Activity.ActivityStore 
 
     // ---- the recharge packages ----
 
-    public IReadOnlyDictionary<int, int> PackageClaims(int uid, string activity, long period) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT grade, claimed FROM recharge_packages WHERE uid = $uid AND activity = $activity AND period = $period",
-            ("$uid", uid), ("$activity", activity), ("$period", period));
-        using var reader = command.ExecuteReader();
-        var claims = new Dictionary<int, int>();
-        while (reader.Read()) claims[reader.GetInt32(0)] = reader.GetInt32(1);
-        return (IReadOnlyDictionary<int, int>)claims;
-    });
+    public IReadOnlyDictionary<int, int> PackageClaims(int uid, string activity, long period) => database.QueryMap("SELECT grade, claimed FROM recharge_packages WHERE uid = $uid AND activity = $activity AND period = $period", reader => reader.GetInt32(0), reader => reader.GetInt32(1), ("$uid", uid), ("$activity", activity), ("$period", period));
 
     public void AddPackageClaim(int uid, string activity, long period, int grade) => database.Write((connection, transaction) =>
         GameDatabase.Execute(connection, transaction,

@@ -10,14 +10,7 @@ public sealed partial class UnionStore
 
     /// <summary>Each union's contribution of the week: the sum of its members' week.</summary>
     public IReadOnlyDictionary<int, int> WeekContributions() =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, "SELECT union_id, COALESCE(SUM(week), 0) FROM union_members GROUP BY union_id");
-            using var row = command.ExecuteReader();
-            var sums = new Dictionary<int, int>();
-            while (row.Read()) sums[row.GetInt32(0)] = row.GetInt32(1);
-            return sums;
-        });
+        database.QueryMap("SELECT union_id, COALESCE(SUM(week), 0) FROM union_members GROUP BY union_id", row => row.GetInt32(0), row => row.GetInt32(1));
 
     public int Kicks(int uid, int day) =>
         database.Read(connection =>

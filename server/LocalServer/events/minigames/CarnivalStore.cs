@@ -114,14 +114,7 @@ public sealed class CarnivalStore(GameDatabase database)
 
     /// <summary>The extra cuts per player of a bomb.</summary>
     public IReadOnlyDictionary<int, int> ExtraCuts(long bomb) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, "SELECT uid, count FROM bomb_extra_cuts WHERE bomb = $bomb AND count > 0", ("$bomb", bomb));
-            using var row = command.ExecuteReader();
-            var extra = new Dictionary<int, int>();
-            while (row.Read()) extra[row.GetInt32(0)] = row.GetInt32(1);
-            return extra;
-        });
+        database.QueryMap("SELECT uid, count FROM bomb_extra_cuts WHERE bomb = $bomb AND count > 0", row => row.GetInt32(0), row => row.GetInt32(1), ("$bomb", bomb));
 
     public void AddExtraCut(long bomb, int uid, int change) =>
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,

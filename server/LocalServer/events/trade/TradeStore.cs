@@ -100,14 +100,5 @@ public sealed class TradeStore(GameDatabase database)
 
     /// <summary>Exchanges per friend (either way round, accepted ones).</summary>
     public Dictionary<int, int> TradeCounts(int uid, string modName) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
-                "SELECT CASE WHEN uid = $uid THEN fuid ELSE uid END, COUNT(*) FROM trade_offers WHERE mod_name = $mod AND state = 1 AND (uid = $uid OR fuid = $uid) GROUP BY 1",
-                ("$uid", uid), ("$mod", modName));
-            using var row = command.ExecuteReader();
-            var counts = new Dictionary<int, int>();
-            while (row.Read()) counts[row.GetInt32(0)] = row.GetInt32(1);
-            return counts;
-        });
+        database.QueryMap("SELECT CASE WHEN uid = $uid THEN fuid ELSE uid END, COUNT(*) FROM trade_offers WHERE mod_name = $mod AND state = 1 AND (uid = $uid OR fuid = $uid) GROUP BY 1", row => row.GetInt32(0), row => row.GetInt32(1), ("$uid", uid), ("$mod", modName));
 }

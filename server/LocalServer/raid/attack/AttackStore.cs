@@ -141,15 +141,7 @@ public sealed class AttackStore(GameDatabase database)
 
     /// <summary>Who destroyed each building of the victim last: the 1-based slot and the attacker.</summary>
     public IReadOnlyDictionary<int, int> Destroyers(int victim) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
-                "SELECT slot, attacker FROM attack_log WHERE victim = $v AND result = 'destroy' ORDER BY id", ("$v", victim));
-            using var row = command.ExecuteReader();
-            var destroyers = new Dictionary<int, int>();
-            while (row.Read()) destroyers[row.GetInt32(0)] = row.GetInt32(1);
-            return destroyers;
-        });
+        database.QueryMap("SELECT slot, attacker FROM attack_log WHERE victim = $v AND result = 'destroy' ORDER BY id", row => row.GetInt32(0), row => row.GetInt32(1), ("$v", victim));
 
     /// <summary>How often the attacker attacked the victim since <paramref name="since"/>.</summary>
     public int AttacksOn(int attacker, int victim, long since) =>
