@@ -178,49 +178,40 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
         for (int i = 0; i < WelcomeMessages.Count; i++) Send(uid, WelcomeMessages[i] with { SentAt = now - 60 * (i + 1) }, notify: false);
     }
 
-    private List<pb.MessageCenterMessageItem> StoredMessages(int uid) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT id, type, sub_type, sender, name, pic, title, body, reward_type, reward_num, sent_at, " +
+    private List<pb.MessageCenterMessageItem> StoredMessages(int uid) => database.Query("SELECT id, type, sub_type, sender, name, pic, title, body, reward_type, reward_num, sent_at, " +
             "(SELECT f.src FROM friendships f WHERE f.uid = messages.uid AND f.fuid = messages.sender) " +
             "FROM messages WHERE uid = $uid AND claimed = 0 AND NOT (type = $recall AND EXISTS " +
-            "(SELECT 1 FROM recall_friends r WHERE r.uid = messages.uid AND r.reward_id = messages.id AND r.claimed = 1))",
-            ("$uid", uid), ("$recall", RecallReward));
-        using var row = command.ExecuteReader();
-        var items = new List<pb.MessageCenterMessageItem>();
-        while (row.Read())
+            "(SELECT 1 FROM recall_friends r WHERE r.uid = messages.uid AND r.reward_id = messages.id AND r.claimed = 1))", row =>
+    {
+        var item = Sender(new pb.MessageCenterMessageItem
         {
-            var item = Sender(new pb.MessageCenterMessageItem
-            {
-                Id = row.GetInt32(0), Type = (uint)row.GetInt32(1), SubType = row.GetInt32(2), Time = (uint)row.GetInt64(10),
-            }, row.GetInt32(3), row.GetString(4), row.GetInt32(5));
-            string rewardType = row.GetString(8);
-            long rewardNum = row.GetInt64(9);
-            if (item.Type == SystemNotice)
-                item.SpecData = new pb.MessageCenterMessageItemSystemMessage { Title = row.GetString(6), Desc = row.GetString(7), Img = "" }.ToByteString();
-            else if (Events.Rivalry.FunPropMessages.Body(item.Type, item.SubType, row.GetString(6), row.GetString(7), rewardNum) is { } cardBody)
-                item.SpecData = cardBody;
-            else if (Events.Minigames.CarnivalService.MessageBody(item.Type, item.SubType, rewardType, rewardNum) is { } bombBody)
-            {
-                item.SpecData = bombBody;
-                // A bomb entry from a friend says so ("by your friend"): the friendship's source, at least 1.
-                if (!row.IsDBNull(11)) item.FriSrc = (uint)Math.Max(1, row.GetInt32(11));
-            }
-            else if (item.Type == Offers.VipFeature.VipClaimMessage)
-                item.SpecData = new pb.MessageCenterMessageItemVIPClaim { Money = rewardNum, CType = (uint)item.SubType }.ToByteString();
-            else if (item.Type is >= 1 and <= 9) Events.Rivalry.BountyService.Describe(item, row.GetString(6));
-            else if (item.Type is Manta or Pet) LocalServer.Pet.PetMessages.Describe(item, row.GetString(7));
-            else if (item.Type == Union.UnionMessages.Union) Union.UnionMessages.Describe(item, row.GetString(4), row.GetInt32(5), row.GetString(6), row.GetString(7));
-            else if (rewardType.Length > 0)
-            {
-                var body = new pb.MessageCenterMessageItemSystemReward();
-                body.Reward.Add(new pb.CommonRewardItem { Type = rewardType, Num = rewardNum });
-                item.SpecData = body.ToByteString();
-            }
-            items.Add(item);
+            Id = row.GetInt32(0), Type = (uint)row.GetInt32(1), SubType = row.GetInt32(2), Time = (uint)row.GetInt64(10),
+        }, row.GetInt32(3), row.GetString(4), row.GetInt32(5));
+        string rewardType = row.GetString(8);
+        long rewardNum = row.GetInt64(9);
+        if (item.Type == SystemNotice)
+            item.SpecData = new pb.MessageCenterMessageItemSystemMessage { Title = row.GetString(6), Desc = row.GetString(7), Img = "" }.ToByteString();
+        else if (Events.Rivalry.FunPropMessages.Body(item.Type, item.SubType, row.GetString(6), row.GetString(7), rewardNum) is { } cardBody)
+            item.SpecData = cardBody;
+        else if (Events.Minigames.CarnivalService.MessageBody(item.Type, item.SubType, rewardType, rewardNum) is { } bombBody)
+        {
+            item.SpecData = bombBody;
+            // A bomb entry from a friend says so ("by your friend"): the friendship's source, at least 1.
+            if (!row.IsDBNull(11)) item.FriSrc = (uint)Math.Max(1, row.GetInt32(11));
         }
-        return items;
-    });
+        else if (item.Type == Offers.VipFeature.VipClaimMessage)
+            item.SpecData = new pb.MessageCenterMessageItemVIPClaim { Money = rewardNum, CType = (uint)item.SubType }.ToByteString();
+        else if (item.Type is >= 1 and <= 9) Events.Rivalry.BountyService.Describe(item, row.GetString(6));
+        else if (item.Type is Manta or Pet) LocalServer.Pet.PetMessages.Describe(item, row.GetString(7));
+        else if (item.Type == Union.UnionMessages.Union) Union.UnionMessages.Describe(item, row.GetString(4), row.GetInt32(5), row.GetString(6), row.GetString(7));
+        else if (rewardType.Length > 0)
+        {
+            var body = new pb.MessageCenterMessageItemSystemReward();
+            body.Reward.Add(new pb.CommonRewardItem { Type = rewardType, Num = rewardNum });
+            item.SpecData = body.ToByteString();
+        }
+        return item;
+    }, ("$uid", uid), ("$recall", RecallReward));
 
     /// <summary>The attacks and thefts on the player since the time, newest first, each with what the raider's pets did and the bounty.</summary>
     private List<pb.MessageCenterMessageItem> Raids(int uid, long since) => database.Read(connection =>
@@ -272,30 +263,21 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
         return item;
     }
 
-    private List<pb.MessageCenterMailItem> Mails(int uid) => database.Read(connection =>
+    private List<pb.MessageCenterMailItem> Mails(int uid) => database.Query("SELECT id, title, sub_title, content, reward_type, reward_num, sent_at, end_at, status, claimed FROM mails WHERE uid = $uid ORDER BY sent_at DESC, id DESC", row =>
     {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT id, title, sub_title, content, reward_type, reward_num, sent_at, end_at, status, claimed FROM mails WHERE uid = $uid ORDER BY sent_at DESC, id DESC",
-            ("$uid", uid));
-        using var row = command.ExecuteReader();
-        var mails = new List<pb.MessageCenterMailItem>();
-        while (row.Read())
+        var mail = new pb.MessageCenterMailItem
         {
-            var mail = new pb.MessageCenterMailItem
-            {
-                Type = MailType, Id = (uint)row.GetInt32(0), MainTitle = row.GetString(1), SubTitle = row.GetString(2), Content = row.GetString(3),
-                Time = (uint)row.GetInt64(6), BeginDate = (uint)row.GetInt64(6), EndDate = (uint)row.GetInt64(7),
-                Status = (uint)row.GetInt32(8), IsReward = (uint)row.GetInt32(9),
-            };
-            if (row.GetString(4) is { Length: > 0 } rewardType)
-            {
-                mail.Reward = new pb.MessageCenterMailItemReward();
-                mail.Reward.Reward.Add(new pb.CommonRewardItem { Type = rewardType, Num = row.GetInt64(5) });
-            }
-            mails.Add(mail);
+            Type = MailType, Id = (uint)row.GetInt32(0), MainTitle = row.GetString(1), SubTitle = row.GetString(2), Content = row.GetString(3),
+            Time = (uint)row.GetInt64(6), BeginDate = (uint)row.GetInt64(6), EndDate = (uint)row.GetInt64(7),
+            Status = (uint)row.GetInt32(8), IsReward = (uint)row.GetInt32(9),
+        };
+        if (row.GetString(4) is { Length: > 0 } rewardType)
+        {
+            mail.Reward = new pb.MessageCenterMailItemReward();
+            mail.Reward.Reward.Add(new pb.CommonRewardItem { Type = rewardType, Num = row.GetInt64(5) });
         }
-        return mails;
-    });
+        return mail;
+    }, ("$uid", uid));
 
     public JsonObject MarkRead(int uid, IReadOnlyList<int> ids)
     {
