@@ -18,15 +18,7 @@ public sealed record DungeonDamageRow(int Uid, string Name, int Damage);
 /// <summary>The dungeon's tables in SQL, always with bound parameters.</summary>
 public sealed class DungeonStore(GameDatabase database)
 {
-    public DungeonPlayer? Player(int uid) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT shells, shell_day, summons, free_used, free_day, dungeon_id, last_attack_ms FROM dungeon_bosses WHERE uid = $uid", ("$uid", uid));
-        using var row = command.ExecuteReader();
-        return row.Read()
-            ? new DungeonPlayer(uid, row.GetInt32(0), row.GetInt64(1), row.GetInt32(2), row.GetInt32(3), row.GetInt64(4), row.GetString(5), row.GetInt64(6))
-            : null;
-    });
+    public DungeonPlayer? Player(int uid) => database.QueryFirst("SELECT shells, shell_day, summons, free_used, free_day, dungeon_id, last_attack_ms FROM dungeon_bosses WHERE uid = $uid", row => new DungeonPlayer(uid, row.GetInt32(0), row.GetInt64(1), row.GetInt32(2), row.GetInt32(3), row.GetInt64(4), row.GetString(5), row.GetInt64(6)), null, ("$uid", uid));
 
     public void Put(DungeonPlayer player) =>
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
@@ -43,17 +35,8 @@ public sealed class DungeonStore(GameDatabase database)
             "INSERT INTO dungeon_shots (uid, seconds, data) VALUES ($uid, $s, $d) ON CONFLICT(uid) DO UPDATE SET seconds = $s, data = $d",
             ("$uid", uid), ("$s", seconds), ("$d", data)));
 
-    public DungeonFight? Fight(string dungeonId) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT owner, hp, remain_hp, end_at, weak_until, weak_done, rage_until, attacks, status, reported FROM dungeon_fights WHERE dungeon_id = $id",
-            ("$id", dungeonId));
-        using var row = command.ExecuteReader();
-        return row.Read()
-            ? new DungeonFight(dungeonId, row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt64(3), row.GetInt64(4), row.GetInt32(5) == 1,
-                row.GetInt64(6), row.GetInt32(7), row.GetInt32(8), row.GetInt32(9) == 1)
-            : null;
-    });
+    public DungeonFight? Fight(string dungeonId) => database.QueryFirst("SELECT owner, hp, remain_hp, end_at, weak_until, weak_done, rage_until, attacks, status, reported FROM dungeon_fights WHERE dungeon_id = $id", row => new DungeonFight(dungeonId, row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt64(3), row.GetInt64(4), row.GetInt32(5) == 1,
+                row.GetInt64(6), row.GetInt32(7), row.GetInt32(8), row.GetInt32(9) == 1), null, ("$id", dungeonId));
 
     public void Put(DungeonFight fight) =>
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,

@@ -40,16 +40,8 @@ public sealed class FriendStore(GameDatabase database, PlayerStore players)
     {
         if (players.Find(uid) is { } player)
             return new FriendPerson(player.Uid, player.Name, player.Picture, "", false, "", player.Stars, "", false, false, false);
-        return database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
-                "SELECT uid, name, picture, picture_path, vip, sex, stars, address, accepts, applies FROM friend_bots WHERE uid = $uid", ("$uid", uid));
-            using var row = command.ExecuteReader();
-            return row.Read()
-                ? new FriendPerson(row.GetInt32(0), row.GetString(1), row.GetInt32(2), row.GetString(3), row.GetInt32(4) == 1, row.GetString(5),
-                    row.GetInt32(6), row.GetString(7), true, row.GetInt32(8) == 1, row.GetInt32(9) == 1)
-                : null;
-        });
+        return database.QueryFirst("SELECT uid, name, picture, picture_path, vip, sex, stars, address, accepts, applies FROM friend_bots WHERE uid = $uid", row => new FriendPerson(row.GetInt32(0), row.GetString(1), row.GetInt32(2), row.GetString(3), row.GetInt32(4) == 1, row.GetString(5),
+                    row.GetInt32(6), row.GetString(7), true, row.GetInt32(8) == 1, row.GetInt32(9) == 1), null, ("$uid", uid));
     }
 
     /// <summary>The player's friends with the source of each link, oldest first.</summary>

@@ -7,15 +7,7 @@ namespace LocalServer.Friends;
 public sealed class ProfileStore(GameDatabase database)
 {
     public PlayerCard? Find(int uid) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
-                "SELECT signature, sex, province, city, address, constellation, plat_num FROM player_cards WHERE uid = $uid", ("$uid", uid));
-            using var row = command.ExecuteReader();
-            return row.Read()
-                ? new PlayerCard(row.GetString(0), row.GetString(1), row.GetInt32(2), row.GetInt32(3), row.GetString(4), row.GetInt32(5), row.GetString(6))
-                : null;
-        });
+        database.QueryFirst("SELECT signature, sex, province, city, address, constellation, plat_num FROM player_cards WHERE uid = $uid", row => new PlayerCard(row.GetString(0), row.GetString(1), row.GetInt32(2), row.GetInt32(3), row.GetString(4), row.GetInt32(5), row.GetString(6)), null, ("$uid", uid));
 
     /// <summary>The person's card; one never written is blank with the person's sex (female unless "m").</summary>
     public PlayerCard CardOf(Friends.FriendPerson person) => Find(person.Uid) ?? PlayerCard.Blank with { Sex = person.Sex is "m" ? "m" : "f" };

@@ -58,15 +58,7 @@ public sealed class OfferStore(GameDatabase database)
 
     // ---- scene bags ----
 
-    public SceneBagState SceneBag(int uid, string name) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT day, day_count, week, week_count, pending_bet, offered_until FROM gift_bags WHERE uid = $uid AND name = $name", ("$uid", uid), ("$name", name));
-        using var reader = command.ExecuteReader();
-        return reader.Read()
-            ? new SceneBagState(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4), reader.GetInt64(5))
-            : new SceneBagState(0, 0, 0, 0, 0, 0);
-    });
+    public SceneBagState SceneBag(int uid, string name) => database.QueryFirst("SELECT day, day_count, week, week_count, pending_bet, offered_until FROM gift_bags WHERE uid = $uid AND name = $name", reader => new SceneBagState(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4), reader.GetInt64(5)), new SceneBagState(0, 0, 0, 0, 0, 0), ("$uid", uid), ("$name", name));
 
     public void SaveSceneBag(int uid, string name, SceneBagState state) => database.Write((connection, transaction) =>
         GameDatabase.Execute(connection, transaction,

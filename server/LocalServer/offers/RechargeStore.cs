@@ -22,16 +22,8 @@ public sealed class RechargeStore(GameDatabase database, Activity.ActivityStore 
 
     // ---- the single recharge ----
 
-    public SingleRechargeState? Single(int uid) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT period, day, product, discount, welfare_left, money_left, discount_left, reward_ready FROM single_recharge WHERE uid = $uid", ("$uid", uid));
-        using var reader = command.ExecuteReader();
-        return reader.Read()
-            ? new SingleRechargeState(reader.GetInt64(0), reader.GetInt64(1), reader.GetString(2), reader.GetString(3), reader.GetInt32(4), reader.GetInt32(5),
-                reader.GetInt32(6), reader.GetInt32(7) == 1)
-            : null;
-    });
+    public SingleRechargeState? Single(int uid) => database.QueryFirst("SELECT period, day, product, discount, welfare_left, money_left, discount_left, reward_ready FROM single_recharge WHERE uid = $uid", reader => new SingleRechargeState(reader.GetInt64(0), reader.GetInt64(1), reader.GetString(2), reader.GetString(3), reader.GetInt32(4), reader.GetInt32(5),
+                reader.GetInt32(6), reader.GetInt32(7) == 1), null, ("$uid", uid));
 
     public void SaveSingle(int uid, SingleRechargeState s) => database.Write((connection, transaction) =>
         GameDatabase.Execute(connection, transaction,

@@ -12,15 +12,7 @@ public sealed class RankingStore(GameDatabase database)
 {
     public const int Bots = 30, BotUidBase = 900_000;
 
-    public ChampGroup? Group(int uid) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT uid, kind, start_stars, ends_at, claimed, union_claimed, tournament_claimed FROM champ_groups WHERE uid = $uid", ("$uid", uid));
-        using var reader = command.ExecuteReader();
-        return reader.Read()
-            ? new ChampGroup(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2), reader.GetInt64(3), reader.GetInt32(4) == 1, reader.GetInt32(5) == 1, reader.GetInt32(6))
-            : null;
-    });
+    public ChampGroup? Group(int uid) => database.QueryFirst("SELECT uid, kind, start_stars, ends_at, claimed, union_claimed, tournament_claimed FROM champ_groups WHERE uid = $uid", reader => new ChampGroup(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2), reader.GetInt64(3), reader.GetInt32(4) == 1, reader.GetInt32(5) == 1, reader.GetInt32(6)), null, ("$uid", uid));
 
     /// <summary>A new group for the player: the player with no points and 30 bots spread from 10 to 300 points.</summary>
     public void StartGroup(int uid, string name, int stars, int kind, long endsAt) => database.Write((connection, transaction) =>
