@@ -23,14 +23,7 @@ public sealed class GuardCardStore(GameDatabase database)
             ("$uid", uid), ("$card", cardId), ("$num", num), ("$recv", recv)));
 
     public IReadOnlySet<int> Claimed(int uid) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, "SELECT group_id FROM card_groups WHERE uid = $uid", ("$uid", uid));
-            using var row = command.ExecuteReader();
-            var groups = new HashSet<int>();
-            while (row.Read()) groups.Add(row.GetInt32(0));
-            return groups;
-        });
+        database.Query("SELECT group_id FROM card_groups WHERE uid = $uid", row => row.GetInt32(0), ("$uid", uid)).ToHashSet();
 
     /// <summary>Marks the group claimed; false when it already was.</summary>
     public bool Claim(int uid, int groupId) =>

@@ -203,14 +203,7 @@ public sealed class ConstellationService(GameDatabase database, PlayerStore play
     public int BotsJoin(int uid, int count)
     {
         if (RoomOf(uid) is not { } room) return 0;
-        var invited = database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, "SELECT uid FROM room_invites WHERE room = $room", ("$room", room.Id));
-            using var row = command.ExecuteReader();
-            var list = new HashSet<int>();
-            while (row.Read()) list.Add(row.GetInt32(0));
-            return list;
-        });
+        var invited = database.Query("SELECT uid FROM room_invites WHERE room = $room", row => row.GetInt32(0), ("$room", room.Id)).ToHashSet();
         var inRoom = Members(room.Id).Select(m => m.Uid).ToHashSet();
         var bots = FriendBots.Seeded.Where(bot => !inRoom.Contains(bot.Uid)).OrderBy(bot => invited.Contains(bot.Uid) ? 0 : 1).ToList();
         int joined = 0;

@@ -168,14 +168,7 @@ public sealed class AttackStore(GameDatabase database)
         });
 
     public IReadOnlySet<int> ClaimedStages(int uid) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, "SELECT stage FROM attack_friend_claims WHERE uid = $uid", ("$uid", uid));
-            using var row = command.ExecuteReader();
-            var stages = new HashSet<int>();
-            while (row.Read()) stages.Add(row.GetInt32(0));
-            return stages;
-        });
+        database.Query("SELECT stage FROM attack_friend_claims WHERE uid = $uid", row => row.GetInt32(0), ("$uid", uid)).ToHashSet();
 
     public void Claim(int uid, int stage) =>
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
