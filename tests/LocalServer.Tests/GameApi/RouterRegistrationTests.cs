@@ -63,6 +63,24 @@ public sealed class RouterRegistrationTests
         Assert.Equal(0, (int)Ask("test/guide/", "", session)!["ret"]!);
     }
 
+    [Fact]
+    public async Task An_observer_of_players_sees_only_requests_with_a_session_and_after_the_answer()
+    {
+        var seen = new List<string>();
+        var feature = new Feature(router =>
+        {
+            router.RegisterForPlayer("test/own/", (uid, _) => new JsonObject { ["ret"] = 0, ["uid"] = uid });
+            router.ObserveForPlayer("test/own/", (_, session, reply) => seen.Add($"{session.Uid}:{reply.Payload!["uid"]}"));
+        });
+        await using var host = await StartWith(feature);
+        var session = host.Sessions.Open(52);
+
+        host.GameApi.Handle(new GameApiRequest("test/own/", FormBody.Parse(""), null, null));
+        host.GameApi.Handle(new GameApiRequest("test/own/", FormBody.Parse(""), session, null));
+
+        Assert.Equal(["52:52"], seen);
+    }
+
     [Theory]
     [InlineData("action/detail/", "id=wishTree")] // answered by id
     [InlineData("zhuanpan/play/", "multiple=1&type=0")]

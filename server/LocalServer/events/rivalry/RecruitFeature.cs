@@ -34,10 +34,10 @@ public sealed class RecruitFeature : IGameApiFeature
         // An attack and a bomb earn on their coin reward, a steal on a fixed base (its coins land later, island by island).
         // The bomb's reply is the result itself, not under "data".
         foreach (var (path, reward) in new[] { (AttackPath, "reward"), (BombPath, "reward"), (StealPath, "") })
-            router.Observe(path, (request, reply) =>
+            router.ObserveForPlayer(path, (request, session, reply) =>
             {
                 var data = path == BombPath && (int?)reply.Payload?["ret"] == 0 ? reply.Payload as JsonObject : reply.Payload?["data"] as JsonObject;
-                if (request.Session is not { } session || data is null) return;
+                if (data is null) return;
                 long won = reward.Length > 0 && long.TryParse(data[reward]?.ToString(), out long value) && value > 0 ? value : 10_000;
                 if (recruits.Buff(session.Uid, won) is { } buff) data["buff"] = buff;
             });
