@@ -214,15 +214,12 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
     }, ("$uid", uid), ("$recall", RecallReward));
 
     /// <summary>The attacks and thefts on the player since the time, newest first, each with what the raider's pets did and the bounty.</summary>
-    private List<pb.MessageCenterMessageItem> Raids(int uid, long since) => database.Read(connection =>
+    private List<pb.MessageCenterMessageItem> Raids(int uid, long since)
     {
-        var items = new List<pb.MessageCenterMessageItem>();
-        using (var attacks = GameDatabase.Command(connection, null,
+        var attacks = database.Query(
             "SELECT l.id, l.attacker, l.result, l.coins, l.at, COALESCE(b.name, ''), COALESCE(b.pic, 1) FROM attack_log l " +
             "LEFT JOIN attack_bots b ON b.uid = l.attacker WHERE l.victim = $uid AND l.at >= $since ORDER BY l.at DESC LIMIT $n",
-            ("$uid", uid), ("$since", since), ("$n", RaidsListed)))
-        using (var row = attacks.ExecuteReader())
-            while (row.Read())
+            row =>
             {
                 int type = row.GetString(2) switch { "defense" => AttackDefense, "destroy" => AttackDestroy, _ => AttackDamage };
                 var item = Raider(AttackIdBase + row.GetInt32(0), type, row.GetInt32(1), row.GetString(5), row.GetInt32(6), row.GetInt64(4));
@@ -230,23 +227,23 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
                 item.SubMessageList.Add(new pb.MessageCenterMessageItemSubMessage { SubType = 6, PetId = 6 });
                 item.SubMessageList.Add(new pb.MessageCenterMessageItemSubMessage { SubType = 1, PetId = 1, PetAddMoney = 5_000 });
                 item.SubMessageList.Add(new pb.MessageCenterMessageItemSubMessage { SubType = 0, Tj = 1, TName = item.Name });
-                items.Add(item);
-            }
-        using (var thefts = GameDatabase.Command(connection, null,
+                return item;
+            },
+            ("$uid", uid), ("$since", since), ("$n", RaidsListed));
+        var thefts = database.Query(
             "SELECT l.id, l.thief, l.coins, l.at, COALESCE(b.name, ''), COALESCE(b.pic, 1) FROM steal_log l " +
             "LEFT JOIN attack_bots b ON b.uid = l.thief WHERE l.victim = $uid AND l.at >= $since ORDER BY l.at DESC LIMIT $n",
-            ("$uid", uid), ("$since", since), ("$n", RaidsListed)))
-        using (var row = thefts.ExecuteReader())
-            while (row.Read())
+            row =>
             {
                 var item = Raider(StealIdBase + row.GetInt32(0), Steal, row.GetInt32(1), row.GetString(4), row.GetInt32(5), row.GetInt64(3));
                 item.SpecData = new pb.MessageCenterMessageItemSteal { StealMoney = row.GetInt64(2), TjType = "steal", Tj = 1 }.ToByteString();
                 item.SubMessageList.Add(new pb.MessageCenterMessageItemSubMessage { SubType = 4, PetId = 4 });
                 item.SubMessageList.Add(new pb.MessageCenterMessageItemSubMessage { SubType = 1, PetId = 1, PetAddMoney = Math.Max(row.GetInt64(2) / 5, 50) });
-                items.Add(item);
-            }
-        return items;
-    });
+                return item;
+            },
+            ("$uid", uid), ("$since", since), ("$n", RaidsListed));
+        return [.. attacks, .. thefts];
+    }
 
     private pb.MessageCenterMessageItem Raider(int id, int type, int raider, string name, int picture, long at) =>
         Sender(new pb.MessageCenterMessageItem { Id = id, Type = (uint)type, Time = (uint)at, Sex = (uint)(1 + raider % 2) }, raider, name, picture);
@@ -365,13 +362,12 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
     /// <summary>Marks an unclaimed message with a reward claimed and gives its reward; null when there is none to claim.</summary>
     private (string Type, long Num)? TakeMessageReward(int uid, int id, int? type) => database.Write((connection, transaction) =>
     {
-        using var read = GameDatabase.Command(connection, transaction,
-            "SELECT type, reward_type, reward_num FROM messages WHERE uid = $uid AND id = $id AND claimed = 0", ("$uid", uid), ("$id", id));
-        using var row = read.ExecuteReader();
-        if (!row.Read() || row.GetString(1).Length == 0 || (type is { } wanted && row.GetInt32(0) != wanted)) return ((string, long)?)null;
-        var reward = (row.GetString(1), row.GetInt64(2));
-        int kind = row.GetInt32(0);
-        row.Close();
+        var found = database.QueryFirst<(int Kind, string Type, long Num)?>(
+            "SELECT type, reward_type, reward_num FROM messages WHERE uid = $uid AND id = $id AND claimed = 0",
+            row => (row.GetInt32(0), row.GetString(1), row.GetInt64(2)), null, ("$uid", uid), ("$id", id));
+        if (found is not { } hit || hit.Type.Length == 0 || (type is { } wanted && hit.Kind != wanted)) return ((string, long)?)null;
+        var reward = (hit.Type, hit.Num);
+        int kind = hit.Kind;
         GameDatabase.Execute(connection, transaction, "UPDATE messages SET claimed = $now WHERE id = $id", ("$now", Now), ("$id", id));
         // A returned friend's entry is the same reward as its row in the recall: claimed here, it is claimed there.
         if (kind == RecallReward)
@@ -382,12 +378,9 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
     /// <summary>Marks a mail's unclaimed attachment claimed (and the mail read); null when there is none.</summary>
     private (string Type, long Num)? TakeMailReward(int uid, int id) => database.Write((connection, transaction) =>
     {
-        using var read = GameDatabase.Command(connection, transaction,
-            "SELECT reward_type, reward_num FROM mails WHERE uid = $uid AND id = $id AND claimed = 0 AND reward_type <> ''", ("$uid", uid), ("$id", id));
-        using var row = read.ExecuteReader();
-        if (!row.Read()) return ((string, long)?)null;
-        var reward = (row.GetString(0), row.GetInt64(1));
-        row.Close();
+        if (database.QueryFirst<(string, long)?>(
+            "SELECT reward_type, reward_num FROM mails WHERE uid = $uid AND id = $id AND claimed = 0 AND reward_type <> ''",
+            row => (row.GetString(0), row.GetInt64(1)), null, ("$uid", uid), ("$id", id)) is not { } reward) return ((string, long)?)null;
         GameDatabase.Execute(connection, transaction, "UPDATE mails SET claimed = 1, status = 1 WHERE id = $id", ("$id", id));
         return reward;
     });
