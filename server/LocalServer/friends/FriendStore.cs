@@ -119,12 +119,9 @@ public sealed class FriendStore(GameDatabase database, PlayerStore players)
             const string strangers =
                 "NOT EXISTS (SELECT 1 FROM friendships f WHERE f.uid = $uid AND f.fuid = c.uid) " +
                 "AND NOT EXISTS (SELECT 1 FROM friend_applications a WHERE (a.to_uid = $uid AND a.from_uid = c.uid) OR (a.from_uid = $uid AND a.to_uid = c.uid))";
-            using var command = GameDatabase.Command(connection, transaction,
+            var drawn = database.Query(
                 "SELECT uid FROM (SELECT uid, 0 AS kind, 0 AS joined FROM friend_bots WHERE uid NOT IN (SELECT uid FROM friend_unrecommended_bots) UNION ALL SELECT uid, 1, created_at FROM players) c " +
-                "WHERE c.uid <> $uid AND " + strangers + " ORDER BY kind, joined DESC, uid", ("$uid", uid));
-            var drawn = new List<int>();
-            using (var row = command.ExecuteReader())
-                while (row.Read()) drawn.Add(row.GetInt32(0));
+                "WHERE c.uid <> $uid AND " + strangers + " ORDER BY kind, joined DESC, uid", row => row.GetInt32(0), ("$uid", uid));
             for (var i = 0; i < drawn.Count; i++)
                 GameDatabase.Execute(connection, transaction,
                     "INSERT INTO friend_recommendations (uid, position, fuid, made_at) VALUES ($uid, $position, $fuid, $now)",

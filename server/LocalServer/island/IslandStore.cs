@@ -42,19 +42,12 @@ public sealed class IslandStore(GameDatabase database, IslandTables tables)
     public IReadOnlyList<int> WithStandingBuilding(IReadOnlyList<int> uids)
     {
         if (uids.Count == 0) return [];
-        var standing = database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
+        var standing = database.Query(
                 "SELECT uid, levels, hps FROM islands WHERE uid IN (SELECT value FROM json_each($uids))",
-                ("$uids", "[" + string.Join(",", uids.Select(uid => uid.ToString(CultureInfo.InvariantCulture))) + "]"));
-            using var row = command.ExecuteReader();
-            var found = new HashSet<int>();
-            while (row.Read())
-                if (IslandRecord.Stands(IslandRecord.Split(row.GetString(1), int.Parse),
-                        IslandRecord.Split(row.GetString(2), text => float.Parse(text, CultureInfo.InvariantCulture))))
-                    found.Add(row.GetInt32(0));
-            return found;
-        });
+                row => (Uid: row.GetInt32(0), Stands: IslandRecord.Stands(IslandRecord.Split(row.GetString(1), int.Parse),
+                    IslandRecord.Split(row.GetString(2), text => float.Parse(text, CultureInfo.InvariantCulture)))),
+                ("$uids", "[" + string.Join(",", uids.Select(uid => uid.ToString(CultureInfo.InvariantCulture))) + "]"))
+            .Where(island => island.Stands).Select(island => island.Uid).ToHashSet();
         return [.. uids.Where(standing.Contains)];
     }
 

@@ -265,10 +265,8 @@ public sealed class UnionTaskService(UnionStore unions, PlayerStore players, Gam
                 GameDatabase.Execute(connection, transaction,
                     "INSERT OR IGNORE INTO union_materials (union_id, uid, day, aft_energy, good_mood, seasoning) VALUES ($id, 0, $day, $a, $m, $s)",
                     ("$id", unionId), ("$day", day), ("$a", stock.Aft), ("$m", stock.Mood), ("$s", stock.Season));
-            using var command = GameDatabase.Command(connection, transaction,
-                "SELECT aft_energy, good_mood, seasoning FROM union_materials WHERE union_id = $id AND uid = $uid AND day = $day", ("$id", unionId), ("$uid", uid), ("$day", day));
-            using var row = command.ExecuteReader();
-            return row.Read() ? new Stock(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2)) : new Stock(0, 0, 0);
+            return database.QueryFirst("SELECT aft_energy, good_mood, seasoning FROM union_materials WHERE union_id = $id AND uid = $uid AND day = $day",
+                row => new Stock(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2)), new Stock(0, 0, 0), ("$id", unionId), ("$uid", uid), ("$day", day));
         });
     }
 
@@ -406,11 +404,8 @@ public sealed class UnionTaskService(UnionStore unions, PlayerStore players, Gam
     {
         var given = database.Write((connection, transaction) =>
         {
-            var list = new List<(int Sub, int Giver)>();
-            using (var command = GameDatabase.Command(connection, transaction,
-                "SELECT sub_key, giver FROM union_donations WHERE uid = $uid AND kind = $kind AND giver <> 0 AND told = 0 ORDER BY msg_id", ("$uid", uid), ("$kind", kind)))
-            using (var row = command.ExecuteReader())
-                while (row.Read()) list.Add((row.GetInt32(0), row.GetInt32(1)));
+            var list = database.Query("SELECT sub_key, giver FROM union_donations WHERE uid = $uid AND kind = $kind AND giver <> 0 AND told = 0 ORDER BY msg_id",
+                row => (Sub: row.GetInt32(0), Giver: row.GetInt32(1)), ("$uid", uid), ("$kind", kind));
             GameDatabase.Execute(connection, transaction, "UPDATE union_donations SET told = 1 WHERE uid = $uid AND kind = $kind AND giver <> 0", ("$uid", uid), ("$kind", kind));
             return list;
         });
