@@ -19,12 +19,8 @@ public sealed class PayStore(GameDatabase database)
                         ("$uid", uid), ("$pid", (string)product["pid"]!), ("$group", group), ("$position", position++), ("$body", product.ToJsonString()));
             }
         }
-        using var command = GameDatabase.Command(connection, transaction,
-            "SELECT group_key, body FROM products WHERE uid = $uid ORDER BY position", ("$uid", uid));
-        using var reader = command.ExecuteReader();
-        var rows = new List<(string, JsonObject)>();
-        while (reader.Read()) rows.Add((reader.GetString(0), JsonNode.Parse(reader.GetString(1))!.AsObject()));
-        return (IReadOnlyList<(string, JsonObject)>)rows;
+        return (IReadOnlyList<(string, JsonObject)>)database.Query("SELECT group_key, body FROM products WHERE uid = $uid ORDER BY position",
+            reader => (reader.GetString(0), JsonNode.Parse(reader.GetString(1))!.AsObject()), ("$uid", uid));
     });
 
     public JsonObject? Product(int uid, string pid) =>

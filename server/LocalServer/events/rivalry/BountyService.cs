@@ -51,20 +51,13 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
     /// <summary>One raider of the player: how often he attacked and robbed, since the time.</summary>
     public sealed record Raider(int Uid, string Name, int Picture, int Attacks, int Steals);
 
-    public IReadOnlyList<Raider> Raiders(int victim, long since) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
+    public IReadOnlyList<Raider> Raiders(int victim, long since) => database.Query(
             """
             SELECT r.raider, COALESCE(b.name, ''), COALESCE(b.pic, 1), SUM(r.a), SUM(r.s), MAX(r.at) FROM (
                 SELECT attacker AS raider, 1 AS a, 0 AS s, at FROM attack_log WHERE victim = $uid AND at >= $since
                 UNION ALL SELECT thief, 0, 1, at FROM steal_log WHERE victim = $uid AND at >= $since) r
             LEFT JOIN attack_bots b ON b.uid = r.raider GROUP BY r.raider ORDER BY MAX(r.at) DESC
-            """, ("$uid", victim), ("$since", since));
-        using var row = command.ExecuteReader();
-        var list = new List<Raider>();
-        while (row.Read()) list.Add(new Raider(row.GetInt32(0), row.GetString(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4)));
-        return list;
-    });
+            """, row => new Raider(row.GetInt32(0), row.GetString(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4)), ("$uid", victim), ("$since", since));
 
     public sealed record Bounty(int Id, int Poster, int Target, string TargetName, int TargetPicture, long EndsAt, int Damage, int Destroy, int Defense);
 
