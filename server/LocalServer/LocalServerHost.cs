@@ -48,16 +48,23 @@ public sealed class LocalServerHost : IAsyncDisposable
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(address, options.Port));
         options.ConfigureLogging?.Invoke(builder.Logging);
         AddGameApi(builder.Services, options);
-        var features = ServerParts.Discover<IGameApiFeature>().ToList();
+        var features = ServerParts.Discover<IGameApiFeature>().Concat(options.Features).ToList();
         foreach (var feature in features) feature.AddServices(builder.Services);
         var modules = BuiltInModules.Concat(options.Modules).ToList();
         foreach (var module in modules) module.ConfigureServices(builder.Services, options);
 
         var app = builder.Build();
-        MapGameApi(app, options, features);
-        foreach (var module in modules) module.Map(app);
-
-        await app.StartAsync(cancellation);
+        try
+        {
+            MapGameApi(app, options, features);
+            foreach (var module in modules) module.Map(app);
+            await app.StartAsync(cancellation);
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            throw;
+        }
         app.Services.GetRequiredService<ServerAddress>().BaseUrl = BoundBaseUrl(app);
         return new LocalServerHost(app, options);
     }
@@ -93,6 +100,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         app.MapPost(basePath + "{**path}", context => endpoint.HandleAsync(context, basePath));
         var router = app.Services.GetRequiredService<GameApiRouter>();
         foreach (var feature in features) feature.Register(router, app.Services);
+        router.CheckRegistrations();
         app.MapGet("/health", () => Results.Text("ok"));
     }
 

@@ -125,6 +125,9 @@ public sealed class LocalServerOptions
 
     public IReadOnlyList<ILocalServerModule> Modules { get; init; } = [];
 
+    /// <summary>Game-API features beside the server's own (a tool's or a test's), registered after them.</summary>
+    public IReadOnlyList<GameApi.IGameApiFeature> Features { get; init; } = [];
+
     /// <summary>Whether a new guest starts in the first tutorial (step 1, with its live targets); off, new guests start past it.</summary>
     public bool NewGuestsPlayTutorial { get; init; }
 

@@ -11,11 +11,17 @@ namespace LocalServer.GameApi;
 /// it worked, and unknown calls show up in the server log. A feature can also
 /// watch another's path: its observers see each request with the reply after the handler answered.
 /// Each request is one transaction of the database, its observers included (see <see cref="HandleAsync"/>).
+/// Paths several features share (the activities' "action/detail/") are answered by the form's "id" from one table
+/// (<see cref="RegisterById"/>); <see cref="CheckRegistrations"/> refuses, when the server starts, an id answered
+/// twice and an observer of a path nobody answers.
 /// </summary>
 public sealed class GameApiRouter(GameDatabase database, ILogger<GameApiRouter> logger)
 {
     /// <summary>The code of a path nobody answers: the object asked for does not exist (E_OBJ_NOT_EXIST).</summary>
     public const int UnknownPathCode = 115001;
+
+    /// <summary>The code most paths answer a request without a session with.</summary>
+    public const int NotLoggedIn = 1;
 
     // One turn per player: a player's requests are answered one after another, in the order they came, while
     // other players' go on.
@@ -25,11 +31,88 @@ public sealed class GameApiRouter(GameDatabase database, ILogger<GameApiRouter> 
     private readonly ConcurrentDictionary<string, ImmutableList<Action<GameApiRequest, GameApiReply>>> _observers = new();
     private ImmutableList<Action<GameApiRequest, GameApiReply>> _everyObservers = [];
 
-    public void Register(string path, Func<GameApiRequest, GameApiReply> handler) => _handlers[path] = handler;
+    // The shared paths' tables: path, then the form's "id", then its answer.
+    private readonly ConcurrentDictionary<string, ConcurrentDictionary<string, Func<GameApiRequest, GameApiReply>>> _byId = new();
+    private readonly List<string> _faults = [];
+
+    // The observer a feature gave, behind the router's own wrapping of it (for the load benchmark's names).
+    private readonly ConcurrentDictionary<Delegate, Delegate> _owners = new();
+
+    /// <summary>The path's handler; registering a path again wraps or replaces what was there (see <see cref="Find"/>).</summary>
+    public void Register(string path, Func<GameApiRequest, GameApiReply> handler)
+    {
+        if (_byId.ContainsKey(path)) Fault($"\"{path}\" is answered by id: it takes no handler of its own");
+        _handlers[path] = handler;
+    }
+
+    /// <summary>
+    /// The path's handler for a logged-in sender: a request without a session is refused with <paramref name="notLoggedIn"/>
+    /// before <paramref name="answer"/> runs.
+    /// </summary>
+    public void RegisterForPlayer(string path, Func<GameApiRequest, PlayerSession, GameApiReply> answer, int notLoggedIn = NotLoggedIn) =>
+        Register(path, ForPlayer(path, answer, notLoggedIn));
+
+    /// <summary><see cref="RegisterForPlayer(string, Func{GameApiRequest, PlayerSession, GameApiReply}, int)"/> for a JSON answer of the sender's uid and form.</summary>
+    public void RegisterForPlayer(string path, Func<int, FormBody, JsonObject> answer, int notLoggedIn = NotLoggedIn) =>
+        RegisterForPlayer(path, (request, session) => GameApiReply.Json(answer(session.Uid, request.Form)), notLoggedIn);
+
+    /// <summary>
+    /// The answer of a shared path for the form's "id" <paramref name="id"/>, for a logged-in sender (see
+    /// <see cref="RegisterForPlayer"/>); an id nobody answers is refused as an unknown path. An id answered twice
+    /// stops the server's start.
+    /// </summary>
+    public void RegisterById(string path, string id, Func<GameApiRequest, PlayerSession, GameApiReply> answer, int notLoggedIn = NotLoggedIn)
+    {
+        var table = _byId.GetOrAdd(path, shared =>
+        {
+            if (_handlers.ContainsKey(shared)) Fault($"\"{shared}\" has a handler of its own: it cannot be answered by id");
+            var ids = new ConcurrentDictionary<string, Func<GameApiRequest, GameApiReply>>(StringComparer.Ordinal);
+            _handlers[shared] = request => ids.TryGetValue(request.Form["id"] ?? "", out var byId) ? byId(request) : Unanswered(request);
+            return ids;
+        });
+        if (!table.TryAdd(id, ForPlayer(path, answer, notLoggedIn)))
+            Fault($"the id \"{id}\" of \"{path}\" is answered twice");
+    }
+
+    /// <summary><see cref="RegisterById(string, string, Func{GameApiRequest, PlayerSession, GameApiReply}, int)"/> for a JSON answer of the sender's uid and form.</summary>
+    public void RegisterById(string path, string id, Func<int, FormBody, JsonObject> answer, int notLoggedIn = NotLoggedIn) =>
+        RegisterById(path, id, (request, session) => GameApiReply.Json(answer(session.Uid, request.Form)), notLoggedIn);
+
+    private static Func<GameApiRequest, GameApiReply> ForPlayer(string path, Func<GameApiRequest, PlayerSession, GameApiReply> answer, int notLoggedIn) =>
+        request => request.Session is { } session ? answer(request, session) : GameApiReply.Refusal(path, notLoggedIn);
+
+    private void Fault(string fault)
+    {
+        lock (_faults) _faults.Add(fault);
+    }
+
+    /// <summary>
+    /// Called once every feature registered: throws, naming each, for an id of a shared path answered twice, a
+    /// handler on a path answered by id, and an observer of a path nobody answers (a mistyped path).
+    /// </summary>
+    public void CheckRegistrations()
+    {
+        var faults = new List<string>();
+        lock (_faults) faults.AddRange(_faults);
+        faults.AddRange(_observers.Keys.Where(path => !_handlers.ContainsKey(path)).Order(StringComparer.Ordinal)
+            .Select(path => $"\"{path}\" is observed but nobody answers it"));
+        if (faults.Count > 0) throw new InvalidOperationException("The game API's paths do not add up: " + string.Join("; ", faults) + ".");
+    }
 
     /// <summary>Adds an observer of a path's answered requests (progress counted from what players do elsewhere).</summary>
     public void Observe(string path, Action<GameApiRequest, GameApiReply> observer) =>
         _observers.AddOrUpdate(path, _ => [observer], (_, list) => list.Add(observer));
+
+    /// <summary><see cref="Observe"/> of the requests a logged-in player sent; requests without a session pass it by.</summary>
+    public void ObserveForPlayer(string path, Action<GameApiRequest, PlayerSession, GameApiReply> observer)
+    {
+        Action<GameApiRequest, GameApiReply> forPlayer = (request, reply) =>
+        {
+            if (request.Session is { } session) observer(request, session, reply);
+        };
+        _owners[forPlayer] = observer;
+        Observe(path, forPlayer);
+    }
 
     /// <summary>Adds an observer of every answered request, whatever its path (who is active, and when).</summary>
     public void ObserveAll(Action<GameApiRequest, GameApiReply> observer) => ImmutableInterlocked.Update(ref _everyObservers, list => list.Add(observer));
@@ -126,9 +209,9 @@ public sealed class GameApiRouter(GameDatabase database, ILogger<GameApiRouter> 
     }
 
     /// <summary>The class that registered an observer (the feature, past the compiler's closure classes).</summary>
-    private static string OwnerOf(Delegate observer)
+    private string OwnerOf(Delegate observer)
     {
-        var type = observer.Method.DeclaringType;
+        var type = _owners.GetValueOrDefault(observer, observer).Method.DeclaringType;
         while (type is { DeclaringType: { } outer } && type.Name.StartsWith('<')) type = outer;
         return type?.Name ?? "?";
     }

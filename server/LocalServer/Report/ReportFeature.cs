@@ -8,16 +8,15 @@ public sealed class ReportFeature : IGameApiFeature
 {
     public const string ActivePath = "report/active/";
     public const string TokenPath = "report/token/";
-    public const int NotLoggedIn = 1, NoToken = 2, NoContent = 3;
+    public const int NoToken = 2, NoContent = 3;
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var database = services.GetRequiredService<GameDatabase>();
         var clock = services.GetRequiredService<TimeProvider>();
 
-        router.Register(ActivePath, request =>
+        router.RegisterForPlayer(ActivePath, (request, session) =>
         {
-            if (request.Session is not { } session) return GameApiReply.Refusal(ActivePath, NotLoggedIn);
             string content = request.Form["content"] ?? "";
             if (content.Length == 0) return GameApiReply.Refusal(ActivePath, NoContent);
             database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
@@ -26,9 +25,8 @@ public sealed class ReportFeature : IGameApiFeature
             return GameApiReply.EmptySuccess(ActivePath);
         });
 
-        router.Register(TokenPath, request =>
+        router.RegisterForPlayer(TokenPath, (request, session) =>
         {
-            if (request.Session is not { } session) return GameApiReply.Refusal(TokenPath, NotLoggedIn);
             string token = request.Form["token"] ?? "";
             if (token.Length == 0) return GameApiReply.Refusal(TokenPath, NoToken);
             database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,

@@ -117,6 +117,41 @@ public sealed class GameDatabase : IDisposable
     }
 
     /// <summary>
+    /// The rows <paramref name="sql"/> selects, each made by <paramref name="map"/>, read as <see cref="Read{T}"/>
+    /// reads (in the transaction when there is one). Values are bound as parameters ("$uid"), never pasted in.
+    /// </summary>
+    public List<T> Query<T>(string sql, Func<SqliteDataReader, T> map, params (string Name, object? Value)[] parameters) =>
+        Read(connection =>
+        {
+            using var command = Command(connection, null, sql, parameters);
+            using var row = command.ExecuteReader();
+            var rows = new List<T>();
+            while (row.Read()) rows.Add(map(row));
+            return rows;
+        });
+
+    /// <summary>The rows <paramref name="sql"/> selects by <paramref name="key"/> (a later row of a key wins), see <see cref="Query{T}"/>.</summary>
+    public Dictionary<TKey, TValue> QueryMap<TKey, TValue>(string sql, Func<SqliteDataReader, TKey> key, Func<SqliteDataReader, TValue> value,
+        params (string Name, object? Value)[] parameters) where TKey : notnull =>
+        Read(connection =>
+        {
+            using var command = Command(connection, null, sql, parameters);
+            using var row = command.ExecuteReader();
+            var rows = new Dictionary<TKey, TValue>();
+            while (row.Read()) rows[key(row)] = value(row);
+            return rows;
+        });
+
+    /// <summary>The first row <paramref name="sql"/> selects made by <paramref name="map"/>, or <paramref name="none"/> without one (see <see cref="Query{T}"/>).</summary>
+    public T QueryFirst<T>(string sql, Func<SqliteDataReader, T> map, T none, params (string Name, object? Value)[] parameters) =>
+        Read(connection =>
+        {
+            using var command = Command(connection, null, sql, parameters);
+            using var row = command.ExecuteReader();
+            return row.Read() ? map(row) : none;
+        });
+
+    /// <summary>
     /// A player's row of <paramref name="table"/> read once a transaction: inside one, the value an earlier call of
     /// the same transaction read (null for no row included), as long as no statement of the transaction wrote to the
     /// table since; else <paramref name="read"/> reads it, in the transaction. What is kept goes with its transaction,

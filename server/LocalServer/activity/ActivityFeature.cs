@@ -17,7 +17,6 @@ public sealed class ActivityFeature : IGameApiFeature
     public const string ListPath = "action/get/";
     public const string UnlockPath = "funcUnlock/set";
     public const string FunctionUnlockTable = "FunctionUnlock.bytes";
-    public const int NotLoggedIn = 1;
     public const int UnknownFunction = 2;
     public const int StarsShort = 3;
     public const int AlreadyUnlocked = 4;
@@ -40,18 +39,13 @@ public sealed class ActivityFeature : IGameApiFeature
         var options = services.GetRequiredService<LocalServerOptions>();
         var tables = services.GetRequiredService<ServedTables>();
         var confs = services.GetServices<IActivityConf>().ToList();
-        router.Register(ListPath, request => WithPlayer(request, players, uid => List(activities, confs, uid, Now(clock))));
+        router.RegisterForPlayer(ListPath, (uid, _) => List(activities, confs, uid, Now(clock)));
         var pets = services.GetRequiredService<Pet.PetService>();
-        router.Register(UnlockPath, request => WithPlayer(request, players, uid =>
-            Unlock(uid, request.Form["id"] ?? "", players, unlocks, tables.Read(FunctionUnlockTable, FunctionUnlockConfigAry.Parser), pets)));
+        router.RegisterForPlayer(UnlockPath, (uid, form) =>
+            Unlock(uid, form["id"] ?? "", players, unlocks, tables.Read(FunctionUnlockTable, FunctionUnlockConfigAry.Parser), pets));
     }
 
     private static long Now(TimeProvider clock) => clock.GetUtcNow().ToUnixTimeSeconds();
-
-    private static GameApiReply WithPlayer(GameApiRequest request, PlayerStore players, Func<int, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session && players.Find(session.Uid) is not null
-            ? answer(session.Uid)
-            : new JsonObject { ["ret"] = NotLoggedIn });
 
     private static JsonObject List(ActivityStore activities, IReadOnlyList<IActivityConf> confs, int uid, long now)
     {

@@ -21,7 +21,7 @@ public sealed class ActivityStore(GameDatabase database, ActivityCalendar calend
 
     private List<ActivityEntry> List(SqliteConnection connection, int uid, long now)
     {
-        var own = Read(connection, uid).ToDictionary(entry => entry.Id, StringComparer.Ordinal);
+        var own = Read(uid).ToDictionary(entry => entry.Id, StringComparer.Ordinal);
         var entries = new List<ActivityEntry>();
         foreach (var listed in calendar.List(now, FirstLogin(connection, uid, now)))
         {
@@ -70,15 +70,7 @@ public sealed class ActivityStore(GameDatabase database, ActivityCalendar calend
             ("$start", entry.StartAt), ("$end", entry.EndAt), ("$countdown", entry.Countdown ? 1 : 0), ("$unlock", entry.UnlockPlanet),
             ("$close", entry.ClosePlanet), ("$operate", entry.Operate), ("$jump", entry.JumpOrText), ("$stay", entry.Stay ? 1 : 0));
 
-    private static List<ActivityEntry> Read(SqliteConnection connection, int uid)
-    {
-        using var command = GameDatabase.Command(connection, null, "SELECT " + Columns + " FROM activity_own_entries WHERE uid = $uid", ("$uid", uid));
-        using var reader = command.ExecuteReader();
-        var entries = new List<ActivityEntry>();
-        while (reader.Read())
-            entries.Add(new ActivityEntry(reader.GetString(0), reader.GetString(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt64(4),
+    private List<ActivityEntry> Read(int uid) => database.Query("SELECT " + Columns + " FROM activity_own_entries WHERE uid = $uid", reader => new ActivityEntry(reader.GetString(0), reader.GetString(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt64(4),
                 reader.GetInt64(5), reader.GetInt32(6) == 1, reader.GetInt32(7), reader.GetInt32(8), reader.GetInt32(9), reader.GetString(10),
-                reader.GetInt32(11) == 1));
-        return entries;
-    }
+                reader.GetInt32(11) == 1), ("$uid", uid));
 }

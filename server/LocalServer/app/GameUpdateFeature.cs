@@ -12,20 +12,19 @@ namespace LocalServer.App;
 public sealed class GameUpdateFeature : IGameApiFeature
 {
     public const string UpdatePath = "game/update/";
-    public const int NotLoggedIn = 1;
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var islands = services.GetRequiredService<IslandStore>();
         var players = services.GetRequiredService<PlayerStore>();
         var wheel = services.GetRequiredService<WheelService>();
-        router.Register(UpdatePath, request => Update(request, players, islands, wheel, services));
+        router.RegisterForPlayer(UpdatePath, (_, session) => Update(session, players, islands, wheel, services));
     }
 
-    private static GameApiReply Update(GameApiRequest request, PlayerStore players, IslandStore islands, WheelService wheel, IServiceProvider services)
+    private static GameApiReply Update(PlayerSession session, PlayerStore players, IslandStore islands, WheelService wheel, IServiceProvider services)
     {
-        if (request.Session is not { } session || players.Find(session.Uid) is not { } player)
-            return GameApiReply.Json(new JsonObject { ["ret"] = NotLoggedIn });
+        if (players.Find(session.Uid) is not { } player)
+            return GameApiReply.Json(new JsonObject { ["ret"] = GameApiRouter.NotLoggedIn });
         long now = services.GetRequiredService<TimeProvider>().GetUtcNow().ToUnixTimeSeconds();
         var island = islands.Change(player.Uid, player.IslandId, now, (_, _) => null, (record, _, _) => record);
         var wheelObject = wheel.LoginObject(player.Uid);

@@ -40,24 +40,12 @@ public sealed class GuardCardFeature : IGameApiFeature
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var cards = services.GetRequiredService<GuardCardService>();
-        router.Register(InfoPath, request => GameApiReply.Proto(request.Session is { } s ? cards.Info(s.Uid) : new pb.GuardCardInfoRsp { Ret = GuardCardService.NotLoggedIn }));
-        router.Register(CompletePath, request => GameApiReply.Proto(request.Session is { } s
-            ? cards.Complete(s.Uid, request.Form.GetInt("groupId")) : new pb.GuardCardCompleteRsp { Ret = GuardCardService.NotLoggedIn }));
-        router.Register(SendPath, request => GameApiReply.Proto(request.Session is { } s
-            ? cards.Send(s.Uid, request.Form.GetInt("fuid"), request.Form.GetInt("cardId")) : new pb.GuardCardSendRsp { Ret = GuardCardService.NotLoggedIn }));
-        router.Register(MessagePath, request => GameApiReply.Proto(request.Session is { } s ? cards.Messages(s.Uid) : new pb.GuardCardMessageRsp { Ret = GuardCardService.NotLoggedIn }));
-        Chain(router, DetailPath, request => Answer(request, (uid, _) => cards.ExchangeDetail(uid)));
-        Chain(router, RewardPath, request => Answer(request, (uid, form) => cards.Exchange(uid, form["idList"] ?? "", form.GetInt("exchangeId"))));
+        router.RegisterForPlayer(InfoPath, (request, s) => GameApiReply.Proto(cards.Info(s.Uid)));
+        router.RegisterForPlayer(CompletePath, (request, s) => GameApiReply.Proto(cards.Complete(s.Uid, request.Form.GetInt("groupId"))));
+        router.RegisterForPlayer(SendPath, (request, s) => GameApiReply.Proto(cards.Send(s.Uid, request.Form.GetInt("fuid"), request.Form.GetInt("cardId"))));
+        router.RegisterForPlayer(MessagePath, (request, s) => GameApiReply.Proto(cards.Messages(s.Uid)));
+        router.RegisterById(DetailPath, GuardCardService.ExchangeId, (uid, _) => cards.ExchangeDetail(uid));
+        router.RegisterById(RewardPath, GuardCardService.ExchangeId, (uid, form) => cards.Exchange(uid, form["idList"] ?? "", form.GetInt("exchangeId")));
     }
 
-    private static void Chain(GameApiRouter router, string path, Func<GameApiRequest, GameApiReply> handler)
-    {
-        var before = router.Find(path);
-        router.Register(path, request => request.Form["id"] == GuardCardService.ExchangeId
-            ? handler(request)
-            : before?.Invoke(request) ?? router.Unanswered(request));
-    }
-
-    private static GameApiReply Answer(GameApiRequest request, Func<int, FormBody, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session ? answer(session.Uid, request.Form) : GuardCardService.Ret(GuardCardService.NotLoggedIn));
 }

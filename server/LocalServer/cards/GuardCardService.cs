@@ -13,7 +13,7 @@ namespace LocalServer.Cards;
 public sealed class GuardCardService(GuardCardStore store, GuardCardTables tables, FriendStore friends, PlayerStore players,
     PushServer push, TimeProvider clock)
 {
-    public const int NotLoggedIn = 1, UnknownGroup = (int)pb.VORN_ERR.EGuardCardGroupError, GroupIncomplete = (int)pb.VORN_ERR.EGuardCardUnComplete, AlreadyClaimed = (int)pb.VORN_ERR.EGuardCardHadComplete;
+    public const int UnknownGroup = (int)pb.VORN_ERR.EGuardCardGroupError, GroupIncomplete = (int)pb.VORN_ERR.EGuardCardUnComplete, AlreadyClaimed = (int)pb.VORN_ERR.EGuardCardHadComplete;
     public const int NotAFriend = (int)pb.VORN_ERR.EGuardCardSendErrorFrdType, NotSendable = (int)pb.VORN_ERR.EGuardCardSendRecvCanNotSend, SendLimit = (int)pb.VORN_ERR.EGuardCardSendOverSendLimit;
     public const int NoOffer = (int)pb.VORN_ERR.EDataEmpty, OfferLimit = (int)pb.VORN_ERR.EGuardCardExchangeOverLimit, BadChoice = (int)pb.VORN_ERR.EParamValidity, NotEnoughStars = (int)pb.VORN_ERR.EGuardCardStarLessThanNeed;
     public const int SendMax = 5;
@@ -73,13 +73,7 @@ public sealed class GuardCardService(GuardCardStore store, GuardCardTables table
     /// <summary>Adds the reward to the player's record; the new total, or none for a kind the record does not keep.</summary>
     private long? Pay(int uid, string type, long num)
     {
-        var player = type switch
-        {
-            "money" => players.Update(uid, p => p with { Money = p.Money + num }),
-            "diamond" => players.Update(uid, p => p with { Diamond = p.Diamond + num }),
-            "tili" => players.Update(uid, p => p with { Energy = p.Energy + (int)num }),
-            _ => null,
-        };
+        var player = type is "money" or "diamond" or "tili" ? players.Update(uid, p => PlayerGrants.Apply(p, type, num)) : null;
         return player is null ? null : type switch { "money" => player.Money, "diamond" => player.Diamond, _ => player.Energy };
     }
 

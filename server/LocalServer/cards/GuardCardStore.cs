@@ -10,24 +10,10 @@ public sealed record CardMessage(int Fuid, int CardId, int Type, long Time);
 public sealed class GuardCardStore(GameDatabase database)
 {
     public IReadOnlyList<CardCopies> Copies(int uid) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
-                "SELECT card_id, num, recv FROM card_copies WHERE uid = $uid ORDER BY card_id", ("$uid", uid));
-            using var row = command.ExecuteReader();
-            var copies = new List<CardCopies>();
-            while (row.Read()) copies.Add(new CardCopies(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2)));
-            return copies;
-        });
+        database.Query("SELECT card_id, num, recv FROM card_copies WHERE uid = $uid ORDER BY card_id", row => new CardCopies(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2)), ("$uid", uid));
 
     public CardCopies Copy(int uid, int cardId) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
-                "SELECT num, recv FROM card_copies WHERE uid = $uid AND card_id = $card", ("$uid", uid), ("$card", cardId));
-            using var row = command.ExecuteReader();
-            return row.Read() ? new CardCopies(cardId, row.GetInt32(0), row.GetInt32(1)) : new CardCopies(cardId, 0, 0);
-        });
+        database.QueryFirst("SELECT num, recv FROM card_copies WHERE uid = $uid AND card_id = $card", row => new CardCopies(cardId, row.GetInt32(0), row.GetInt32(1)), new CardCopies(cardId, 0, 0), ("$uid", uid), ("$card", cardId));
 
     /// <summary>Adds copies (negative takes them); the received count never exceeds what is owned.</summary>
     public void Add(int uid, int cardId, int num, int recv) =>
@@ -37,14 +23,7 @@ public sealed class GuardCardStore(GameDatabase database)
             ("$uid", uid), ("$card", cardId), ("$num", num), ("$recv", recv)));
 
     public IReadOnlySet<int> Claimed(int uid) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, "SELECT group_id FROM card_groups WHERE uid = $uid", ("$uid", uid));
-            using var row = command.ExecuteReader();
-            var groups = new HashSet<int>();
-            while (row.Read()) groups.Add(row.GetInt32(0));
-            return groups;
-        });
+        database.Query("SELECT group_id FROM card_groups WHERE uid = $uid", row => row.GetInt32(0), ("$uid", uid)).ToHashSet();
 
     /// <summary>Marks the group claimed; false when it already was.</summary>
     public bool Claim(int uid, int groupId) =>
@@ -52,12 +31,7 @@ public sealed class GuardCardStore(GameDatabase database)
             "INSERT OR IGNORE INTO card_groups (uid, group_id) VALUES ($uid, $group)", ("$uid", uid), ("$group", groupId)) == 1);
 
     public int SendsOn(int uid, long day) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, "SELECT day, times FROM card_sends WHERE uid = $uid", ("$uid", uid));
-            using var row = command.ExecuteReader();
-            return row.Read() && row.GetInt64(0) == day ? row.GetInt32(1) : 0;
-        });
+        database.QueryFirst("SELECT day, times FROM card_sends WHERE uid = $uid", row => row.GetInt64(0) == day ? row.GetInt32(1) : 0, 0, ("$uid", uid));
 
     public void CountSend(int uid, long day) =>
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
@@ -72,28 +46,11 @@ public sealed class GuardCardStore(GameDatabase database)
 
     /// <summary>The player's latest messages, newest first.</summary>
     public IReadOnlyList<CardMessage> Messages(int uid, int limit) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
-                "SELECT fuid, card_id, type, time FROM card_messages WHERE uid = $uid ORDER BY time DESC, id DESC LIMIT $limit",
-                ("$uid", uid), ("$limit", limit));
-            using var row = command.ExecuteReader();
-            var messages = new List<CardMessage>();
-            while (row.Read()) messages.Add(new CardMessage(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt64(3)));
-            return messages;
-        });
+        database.Query("SELECT fuid, card_id, type, time FROM card_messages WHERE uid = $uid ORDER BY time DESC, id DESC LIMIT $limit", row => new CardMessage(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt64(3)), ("$uid", uid), ("$limit", limit));
 
     /// <summary>Cards the player sent to the friend, by the messages of type 0.</summary>
     public IReadOnlyList<(int Fuid, int Count)> SendCounts(int uid) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
-                "SELECT fuid, COUNT(*) FROM card_messages WHERE uid = $uid AND type = 0 GROUP BY fuid", ("$uid", uid));
-            using var row = command.ExecuteReader();
-            var counts = new List<(int, int)>();
-            while (row.Read()) counts.Add((row.GetInt32(0), row.GetInt32(1)));
-            return counts;
-        });
+        database.Query("SELECT fuid, COUNT(*) FROM card_messages WHERE uid = $uid AND type = 0 GROUP BY fuid", row => (row.GetInt32(0), row.GetInt32(1)), ("$uid", uid));
 
     public int OfferTimes(int uid, int offerId) =>
         database.Read(connection =>

@@ -14,14 +14,12 @@ public sealed class ChatFeature : IGameApiFeature, ILoginReplyPart
     public const int BannedCode = 126050;
     public const int NoneLeftCode = 2;
     public const int UnknownPropCode = 3;
-    public const int NotLoggedIn = 1;
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var store = services.GetRequiredService<ChatStore>();
-        router.Register(UsePropPath, request =>
+        router.RegisterForPlayer(UsePropPath, (request, session) =>
         {
-            if (request.Session is not { } session) return GameApiReply.Json(new JsonObject { ["ret"] = NotLoggedIn });
             if (request.Form["type"] != "speaker") return GameApiReply.Json(new JsonObject { ["ret"] = UnknownPropCode });
             if (store.BanReason(session.Uid) is { } reason) return GameApiReply.Json(new JsonObject { ["ret"] = BannedCode, ["BanSpeakReason"] = reason });
             return store.SpendSpeaker(session.Uid) is { } left

@@ -44,10 +44,7 @@ public sealed class ChatStore(GameDatabase database, LocalServerOptions options)
     public IReadOnlyList<byte[]> TakePending(int uid) =>
         database.Write((connection, transaction) =>
         {
-            var messages = new List<byte[]>();
-            using (var read = GameDatabase.Command(connection, transaction, "SELECT message FROM chat_pending WHERE uid = $uid ORDER BY id", ("$uid", uid)))
-            using (var row = read.ExecuteReader())
-                while (row.Read()) messages.Add((byte[])row.GetValue(0));
+            var messages = database.Query("SELECT message FROM chat_pending WHERE uid = $uid ORDER BY id", row => (byte[])row.GetValue(0), ("$uid", uid));
             GameDatabase.Execute(connection, transaction, "DELETE FROM chat_pending WHERE uid = $uid", ("$uid", uid));
             return (IReadOnlyList<byte[]>)messages;
         });

@@ -39,7 +39,6 @@ public sealed class MessageCenterFeature : IGameApiFeature, Login.ILoginReplyPar
     public const string ReportPath = "msgcenter/report";
     public const string InviteRewardPath = "userinvite/eachReward/";
     public const string PushSwitchPath = "userinfo/pushSwitch";
-    public const int NotLoggedIn = 1;
     public const int NothingToClaim = 2;
     public const int BadRequest = 3;
 
@@ -48,21 +47,19 @@ public sealed class MessageCenterFeature : IGameApiFeature, Login.ILoginReplyPar
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var messages = services.GetRequiredService<MessageCenterService>();
-        router.Register(GetPath, request => GameApiReply.Proto(request.Session is { } session
-            ? messages.Get(session.Uid)
-            : new pb.MessageCenterRsp { Ret = NotLoggedIn }));
-        router.Register(ChangeStatusPath, request => Json(request, uid => request.Form["type"] switch
+        router.RegisterForPlayer(GetPath, (request, session) => GameApiReply.Proto(messages.Get(session.Uid)));
+        router.RegisterForPlayer(ChangeStatusPath, (uid, form) => form["type"] switch
         {
-            "change" => messages.MarkRead(uid, Ids(request.Form["msgid"])),
-            "delMail" => messages.DeleteMail(uid, request.Form.GetInt("msgid")),
+            "change" => messages.MarkRead(uid, Ids(form["msgid"])),
+            "delMail" => messages.DeleteMail(uid, form.GetInt("msgid")),
             _ => Ret(BadRequest),
-        }));
-        router.Register(RewardPath, request => Json(request, uid => request.Form["isAll"] == "1"
-            ? messages.ClaimMails(uid, Ids(request.Form["id"]))
-            : messages.Claim(uid, request.Form.GetInt("id"))));
-        router.Register(ReportPath, request => Json(request, uid => messages.Answer(uid, request.Form.GetInt("id"))));
-        router.Register(InviteRewardPath, request => Json(request, uid => messages.ClaimInvite(uid, request.Form.GetInt("fuid"))));
-        router.Register(PushSwitchPath, request => Json(request, uid => messages.SetPushSwitch(uid, request.Form.GetInt("id"), request.Form.GetInt("value", -1))));
+        });
+        router.RegisterForPlayer(RewardPath, (uid, form) => form["isAll"] == "1"
+            ? messages.ClaimMails(uid, Ids(form["id"]))
+            : messages.Claim(uid, form.GetInt("id")));
+        router.RegisterForPlayer(ReportPath, (uid, form) => messages.Answer(uid, form.GetInt("id")));
+        router.RegisterForPlayer(InviteRewardPath, (uid, form) => messages.ClaimInvite(uid, form.GetInt("fuid")));
+        router.RegisterForPlayer(PushSwitchPath, (uid, form) => messages.SetPushSwitch(uid, form.GetInt("id"), form.GetInt("value", -1)));
     }
 
     /// <summary>The ids of a comma list; anything that is no number is left out.</summary>
@@ -71,9 +68,6 @@ public sealed class MessageCenterFeature : IGameApiFeature, Login.ILoginReplyPar
             .Select(id => int.TryParse(id, out int value) ? value : 0).Where(id => id != 0).Distinct()];
 
     public static JsonObject Ret(int code) => new() { ["ret"] = code };
-
-    private static GameApiReply Json(GameApiRequest request, Func<int, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session ? answer(session.Uid) : Ret(NotLoggedIn));
 }
 
 /// <summary>One message of a player as stored.</summary>
@@ -184,60 +178,48 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
         for (int i = 0; i < WelcomeMessages.Count; i++) Send(uid, WelcomeMessages[i] with { SentAt = now - 60 * (i + 1) }, notify: false);
     }
 
-    private List<pb.MessageCenterMessageItem> StoredMessages(int uid) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT id, type, sub_type, sender, name, pic, title, body, reward_type, reward_num, sent_at, " +
+    private List<pb.MessageCenterMessageItem> StoredMessages(int uid) => database.Query("SELECT id, type, sub_type, sender, name, pic, title, body, reward_type, reward_num, sent_at, " +
             "(SELECT f.src FROM friendships f WHERE f.uid = messages.uid AND f.fuid = messages.sender) " +
             "FROM messages WHERE uid = $uid AND claimed = 0 AND NOT (type = $recall AND EXISTS " +
-            "(SELECT 1 FROM recall_friends r WHERE r.uid = messages.uid AND r.reward_id = messages.id AND r.claimed = 1))",
-            ("$uid", uid), ("$recall", RecallReward));
-        using var row = command.ExecuteReader();
-        var items = new List<pb.MessageCenterMessageItem>();
-        while (row.Read())
+            "(SELECT 1 FROM recall_friends r WHERE r.uid = messages.uid AND r.reward_id = messages.id AND r.claimed = 1))", row =>
+    {
+        var item = Sender(new pb.MessageCenterMessageItem
         {
-            var item = Sender(new pb.MessageCenterMessageItem
-            {
-                Id = row.GetInt32(0), Type = (uint)row.GetInt32(1), SubType = row.GetInt32(2), Time = (uint)row.GetInt64(10),
-            }, row.GetInt32(3), row.GetString(4), row.GetInt32(5));
-            string rewardType = row.GetString(8);
-            long rewardNum = row.GetInt64(9);
-            if (item.Type == SystemNotice)
-                item.SpecData = new pb.MessageCenterMessageItemSystemMessage { Title = row.GetString(6), Desc = row.GetString(7), Img = "" }.ToByteString();
-            else if (Events.Rivalry.FunPropMessages.Body(item.Type, item.SubType, row.GetString(6), row.GetString(7), rewardNum) is { } cardBody)
-                item.SpecData = cardBody;
-            else if (Events.Minigames.CarnivalService.MessageBody(item.Type, item.SubType, rewardType, rewardNum) is { } bombBody)
-            {
-                item.SpecData = bombBody;
-                // A bomb entry from a friend says so ("by your friend"): the friendship's source, at least 1.
-                if (!row.IsDBNull(11)) item.FriSrc = (uint)Math.Max(1, row.GetInt32(11));
-            }
-            else if (item.Type == Offers.VipFeature.VipClaimMessage)
-                item.SpecData = new pb.MessageCenterMessageItemVIPClaim { Money = rewardNum, CType = (uint)item.SubType }.ToByteString();
-            else if (item.Type is >= 1 and <= 9) Events.Rivalry.BountyService.Describe(item, row.GetString(6));
-            else if (item.Type is Manta or Pet) LocalServer.Pet.PetMessages.Describe(item, row.GetString(7));
-            else if (item.Type == Union.UnionMessages.Union) Union.UnionMessages.Describe(item, row.GetString(4), row.GetInt32(5), row.GetString(6), row.GetString(7));
-            else if (rewardType.Length > 0)
-            {
-                var body = new pb.MessageCenterMessageItemSystemReward();
-                body.Reward.Add(new pb.CommonRewardItem { Type = rewardType, Num = rewardNum });
-                item.SpecData = body.ToByteString();
-            }
-            items.Add(item);
+            Id = row.GetInt32(0), Type = (uint)row.GetInt32(1), SubType = row.GetInt32(2), Time = (uint)row.GetInt64(10),
+        }, row.GetInt32(3), row.GetString(4), row.GetInt32(5));
+        string rewardType = row.GetString(8);
+        long rewardNum = row.GetInt64(9);
+        if (item.Type == SystemNotice)
+            item.SpecData = new pb.MessageCenterMessageItemSystemMessage { Title = row.GetString(6), Desc = row.GetString(7), Img = "" }.ToByteString();
+        else if (Events.Rivalry.FunPropMessages.Body(item.Type, item.SubType, row.GetString(6), row.GetString(7), rewardNum) is { } cardBody)
+            item.SpecData = cardBody;
+        else if (Events.Minigames.CarnivalService.MessageBody(item.Type, item.SubType, rewardType, rewardNum) is { } bombBody)
+        {
+            item.SpecData = bombBody;
+            // A bomb entry from a friend says so ("by your friend"): the friendship's source, at least 1.
+            if (!row.IsDBNull(11)) item.FriSrc = (uint)Math.Max(1, row.GetInt32(11));
         }
-        return items;
-    });
+        else if (item.Type == Offers.VipFeature.VipClaimMessage)
+            item.SpecData = new pb.MessageCenterMessageItemVIPClaim { Money = rewardNum, CType = (uint)item.SubType }.ToByteString();
+        else if (item.Type is >= 1 and <= 9) Events.Rivalry.BountyService.Describe(item, row.GetString(6));
+        else if (item.Type is Manta or Pet) LocalServer.Pet.PetMessages.Describe(item, row.GetString(7));
+        else if (item.Type == Union.UnionMessages.Union) Union.UnionMessages.Describe(item, row.GetString(4), row.GetInt32(5), row.GetString(6), row.GetString(7));
+        else if (rewardType.Length > 0)
+        {
+            var body = new pb.MessageCenterMessageItemSystemReward();
+            body.Reward.Add(new pb.CommonRewardItem { Type = rewardType, Num = rewardNum });
+            item.SpecData = body.ToByteString();
+        }
+        return item;
+    }, ("$uid", uid), ("$recall", RecallReward));
 
     /// <summary>The attacks and thefts on the player since the time, newest first, each with what the raider's pets did and the bounty.</summary>
-    private List<pb.MessageCenterMessageItem> Raids(int uid, long since) => database.Read(connection =>
+    private List<pb.MessageCenterMessageItem> Raids(int uid, long since)
     {
-        var items = new List<pb.MessageCenterMessageItem>();
-        using (var attacks = GameDatabase.Command(connection, null,
+        var attacks = database.Query(
             "SELECT l.id, l.attacker, l.result, l.coins, l.at, COALESCE(b.name, ''), COALESCE(b.pic, 1) FROM attack_log l " +
             "LEFT JOIN attack_bots b ON b.uid = l.attacker WHERE l.victim = $uid AND l.at >= $since ORDER BY l.at DESC LIMIT $n",
-            ("$uid", uid), ("$since", since), ("$n", RaidsListed)))
-        using (var row = attacks.ExecuteReader())
-            while (row.Read())
+            row =>
             {
                 int type = row.GetString(2) switch { "defense" => AttackDefense, "destroy" => AttackDestroy, _ => AttackDamage };
                 var item = Raider(AttackIdBase + row.GetInt32(0), type, row.GetInt32(1), row.GetString(5), row.GetInt32(6), row.GetInt64(4));
@@ -245,23 +227,23 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
                 item.SubMessageList.Add(new pb.MessageCenterMessageItemSubMessage { SubType = 6, PetId = 6 });
                 item.SubMessageList.Add(new pb.MessageCenterMessageItemSubMessage { SubType = 1, PetId = 1, PetAddMoney = 5_000 });
                 item.SubMessageList.Add(new pb.MessageCenterMessageItemSubMessage { SubType = 0, Tj = 1, TName = item.Name });
-                items.Add(item);
-            }
-        using (var thefts = GameDatabase.Command(connection, null,
+                return item;
+            },
+            ("$uid", uid), ("$since", since), ("$n", RaidsListed));
+        var thefts = database.Query(
             "SELECT l.id, l.thief, l.coins, l.at, COALESCE(b.name, ''), COALESCE(b.pic, 1) FROM steal_log l " +
             "LEFT JOIN attack_bots b ON b.uid = l.thief WHERE l.victim = $uid AND l.at >= $since ORDER BY l.at DESC LIMIT $n",
-            ("$uid", uid), ("$since", since), ("$n", RaidsListed)))
-        using (var row = thefts.ExecuteReader())
-            while (row.Read())
+            row =>
             {
                 var item = Raider(StealIdBase + row.GetInt32(0), Steal, row.GetInt32(1), row.GetString(4), row.GetInt32(5), row.GetInt64(3));
                 item.SpecData = new pb.MessageCenterMessageItemSteal { StealMoney = row.GetInt64(2), TjType = "steal", Tj = 1 }.ToByteString();
                 item.SubMessageList.Add(new pb.MessageCenterMessageItemSubMessage { SubType = 4, PetId = 4 });
                 item.SubMessageList.Add(new pb.MessageCenterMessageItemSubMessage { SubType = 1, PetId = 1, PetAddMoney = Math.Max(row.GetInt64(2) / 5, 50) });
-                items.Add(item);
-            }
-        return items;
-    });
+                return item;
+            },
+            ("$uid", uid), ("$since", since), ("$n", RaidsListed));
+        return [.. attacks, .. thefts];
+    }
 
     private pb.MessageCenterMessageItem Raider(int id, int type, int raider, string name, int picture, long at) =>
         Sender(new pb.MessageCenterMessageItem { Id = id, Type = (uint)type, Time = (uint)at, Sex = (uint)(1 + raider % 2) }, raider, name, picture);
@@ -278,30 +260,21 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
         return item;
     }
 
-    private List<pb.MessageCenterMailItem> Mails(int uid) => database.Read(connection =>
+    private List<pb.MessageCenterMailItem> Mails(int uid) => database.Query("SELECT id, title, sub_title, content, reward_type, reward_num, sent_at, end_at, status, claimed FROM mails WHERE uid = $uid ORDER BY sent_at DESC, id DESC", row =>
     {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT id, title, sub_title, content, reward_type, reward_num, sent_at, end_at, status, claimed FROM mails WHERE uid = $uid ORDER BY sent_at DESC, id DESC",
-            ("$uid", uid));
-        using var row = command.ExecuteReader();
-        var mails = new List<pb.MessageCenterMailItem>();
-        while (row.Read())
+        var mail = new pb.MessageCenterMailItem
         {
-            var mail = new pb.MessageCenterMailItem
-            {
-                Type = MailType, Id = (uint)row.GetInt32(0), MainTitle = row.GetString(1), SubTitle = row.GetString(2), Content = row.GetString(3),
-                Time = (uint)row.GetInt64(6), BeginDate = (uint)row.GetInt64(6), EndDate = (uint)row.GetInt64(7),
-                Status = (uint)row.GetInt32(8), IsReward = (uint)row.GetInt32(9),
-            };
-            if (row.GetString(4) is { Length: > 0 } rewardType)
-            {
-                mail.Reward = new pb.MessageCenterMailItemReward();
-                mail.Reward.Reward.Add(new pb.CommonRewardItem { Type = rewardType, Num = row.GetInt64(5) });
-            }
-            mails.Add(mail);
+            Type = MailType, Id = (uint)row.GetInt32(0), MainTitle = row.GetString(1), SubTitle = row.GetString(2), Content = row.GetString(3),
+            Time = (uint)row.GetInt64(6), BeginDate = (uint)row.GetInt64(6), EndDate = (uint)row.GetInt64(7),
+            Status = (uint)row.GetInt32(8), IsReward = (uint)row.GetInt32(9),
+        };
+        if (row.GetString(4) is { Length: > 0 } rewardType)
+        {
+            mail.Reward = new pb.MessageCenterMailItemReward();
+            mail.Reward.Reward.Add(new pb.CommonRewardItem { Type = rewardType, Num = row.GetInt64(5) });
         }
-        return mails;
-    });
+        return mail;
+    }, ("$uid", uid));
 
     public JsonObject MarkRead(int uid, IReadOnlyList<int> ids)
     {
@@ -380,14 +353,7 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
     }
 
     /// <summary>The stored push switches of the player, by id.</summary>
-    public IReadOnlyDictionary<int, bool> PushSwitches(int uid) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null, "SELECT id, value FROM push_switches WHERE uid = $uid", ("$uid", uid));
-        using var row = command.ExecuteReader();
-        var switches = new Dictionary<int, bool>();
-        while (row.Read()) switches[row.GetInt32(0)] = row.GetInt32(1) == 1;
-        return switches;
-    });
+    public IReadOnlyDictionary<int, bool> PushSwitches(int uid) => database.QueryMap("SELECT id, value FROM push_switches WHERE uid = $uid", row => row.GetInt32(0), row => row.GetInt32(1) == 1, ("$uid", uid));
 
     private static JsonObject NothingLeft() => MessageCenterFeature.Ret(MessageCenterFeature.NothingToClaim);
 
@@ -396,13 +362,12 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
     /// <summary>Marks an unclaimed message with a reward claimed and gives its reward; null when there is none to claim.</summary>
     private (string Type, long Num)? TakeMessageReward(int uid, int id, int? type) => database.Write((connection, transaction) =>
     {
-        using var read = GameDatabase.Command(connection, transaction,
-            "SELECT type, reward_type, reward_num FROM messages WHERE uid = $uid AND id = $id AND claimed = 0", ("$uid", uid), ("$id", id));
-        using var row = read.ExecuteReader();
-        if (!row.Read() || row.GetString(1).Length == 0 || (type is { } wanted && row.GetInt32(0) != wanted)) return ((string, long)?)null;
-        var reward = (row.GetString(1), row.GetInt64(2));
-        int kind = row.GetInt32(0);
-        row.Close();
+        var found = database.QueryFirst<(int Kind, string Type, long Num)?>(
+            "SELECT type, reward_type, reward_num FROM messages WHERE uid = $uid AND id = $id AND claimed = 0",
+            row => (row.GetInt32(0), row.GetString(1), row.GetInt64(2)), null, ("$uid", uid), ("$id", id));
+        if (found is not { } hit || hit.Type.Length == 0 || (type is { } wanted && hit.Kind != wanted)) return ((string, long)?)null;
+        var reward = (hit.Type, hit.Num);
+        int kind = hit.Kind;
         GameDatabase.Execute(connection, transaction, "UPDATE messages SET claimed = $now WHERE id = $id", ("$now", Now), ("$id", id));
         // A returned friend's entry is the same reward as its row in the recall: claimed here, it is claimed there.
         if (kind == RecallReward)
@@ -413,12 +378,9 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
     /// <summary>Marks a mail's unclaimed attachment claimed (and the mail read); null when there is none.</summary>
     private (string Type, long Num)? TakeMailReward(int uid, int id) => database.Write((connection, transaction) =>
     {
-        using var read = GameDatabase.Command(connection, transaction,
-            "SELECT reward_type, reward_num FROM mails WHERE uid = $uid AND id = $id AND claimed = 0 AND reward_type <> ''", ("$uid", uid), ("$id", id));
-        using var row = read.ExecuteReader();
-        if (!row.Read()) return ((string, long)?)null;
-        var reward = (row.GetString(0), row.GetInt64(1));
-        row.Close();
+        if (database.QueryFirst<(string, long)?>(
+            "SELECT reward_type, reward_num FROM mails WHERE uid = $uid AND id = $id AND claimed = 0 AND reward_type <> ''",
+            row => (row.GetString(0), row.GetInt64(1)), null, ("$uid", uid), ("$id", id)) is not { } reward) return ((string, long)?)null;
         GameDatabase.Execute(connection, transaction, "UPDATE mails SET claimed = 1, status = 1 WHERE id = $id", ("$id", id));
         return reward;
     });
@@ -429,13 +391,7 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
         var answers = new List<JsonObject>();
         foreach (var (type, num) in rewards)
         {
-            var player = players.Update(uid, p => type switch
-            {
-                "money" => p with { Money = p.Money + num },
-                "diamond" => p with { Diamond = p.Diamond + num },
-                "tili" => p with { Energy = p.Energy + (int)num },
-                _ => p,
-            });
+            var player = players.Update(uid, p => PlayerGrants.Apply(p, type, num));
             if (player is null) return null;
             answers.Add(new RewardAnswer().Add(type, num).Totals(player).ToJson());
         }

@@ -31,9 +31,7 @@ public sealed class DungeonFeature : IGameApiFeature
         var dungeon = services.GetRequiredService<DungeonService>();
         var database = services.GetRequiredService<GameDatabase>();
         void On(string path, Func<int, FormBody, JsonObject> answer) =>
-            router.Register(path, request => GameApiReply.Json(request.Session is { } session
-                ? database.Transaction(() => answer(session.Uid, request.Form))
-                : DungeonService.Ret(DungeonService.NotLoggedIn)));
+            router.RegisterForPlayer(path, (request, session) => GameApiReply.Json(database.Transaction(() => answer(session.Uid, request.Form))));
         On(EntrancePath, (uid, _) => dungeon.Entrance(uid));
         On(CreatePath, (uid, _) => dungeon.Create(uid));
         On(JoinPath, (uid, form) => dungeon.Join(uid, form.GetInt("uid"), form["dungeon_id"] ?? ""));

@@ -20,7 +20,6 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
     LocalServerOptions options, MessageCenterService messages, UnionStore unions, Guide.GuideStore guides, ILogger<DungeonService> logger,
     PersonHeads heads)
 {
-    public const int NotLoggedIn = 1;
     public const int NoSummon = 127500, FightMissing = 127503, BadSign = 127505, BadDamage = 127506, NotInFight = 127507,
         BossDead = 127508, NoShells = 127509, TooFast = 127510,
         StaleShot = BadSign, ReplayedShot = TooFast, RewardExpired = 127514, RewardClaimed = 127515, JoinButDeath = 127516;

@@ -18,15 +18,7 @@ public sealed record DungeonDamageRow(int Uid, string Name, int Damage);
 /// <summary>The dungeon's tables in SQL, always with bound parameters.</summary>
 public sealed class DungeonStore(GameDatabase database)
 {
-    public DungeonPlayer? Player(int uid) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT shells, shell_day, summons, free_used, free_day, dungeon_id, last_attack_ms FROM dungeon_bosses WHERE uid = $uid", ("$uid", uid));
-        using var row = command.ExecuteReader();
-        return row.Read()
-            ? new DungeonPlayer(uid, row.GetInt32(0), row.GetInt64(1), row.GetInt32(2), row.GetInt32(3), row.GetInt64(4), row.GetString(5), row.GetInt64(6))
-            : null;
-    });
+    public DungeonPlayer? Player(int uid) => database.QueryFirst("SELECT shells, shell_day, summons, free_used, free_day, dungeon_id, last_attack_ms FROM dungeon_bosses WHERE uid = $uid", row => new DungeonPlayer(uid, row.GetInt32(0), row.GetInt64(1), row.GetInt32(2), row.GetInt32(3), row.GetInt64(4), row.GetString(5), row.GetInt64(6)), null, ("$uid", uid));
 
     public void Put(DungeonPlayer player) =>
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
@@ -36,29 +28,15 @@ public sealed class DungeonStore(GameDatabase database)
             ("$free", player.FreeUsed), ("$freeDay", player.FreeDay), ("$id", player.DungeonId), ("$last", player.LastAttackMs)));
 
     /// <summary>The seconds and the attack data of the player's last shot taken; null before his first.</summary>
-    public (long Seconds, string Data)? LastShot(int uid) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null, "SELECT seconds, data FROM dungeon_shots WHERE uid = $uid", ("$uid", uid));
-        using var row = command.ExecuteReader();
-        return row.Read() ? (row.GetInt64(0), row.GetString(1)) : ((long, string)?)null;
-    });
+    public (long Seconds, string Data)? LastShot(int uid) => database.QueryFirst("SELECT seconds, data FROM dungeon_shots WHERE uid = $uid", row => (row.GetInt64(0), row.GetString(1)), ((long, string)?)null, ("$uid", uid));
 
     public void PutLastShot(int uid, long seconds, string data) =>
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
             "INSERT INTO dungeon_shots (uid, seconds, data) VALUES ($uid, $s, $d) ON CONFLICT(uid) DO UPDATE SET seconds = $s, data = $d",
             ("$uid", uid), ("$s", seconds), ("$d", data)));
 
-    public DungeonFight? Fight(string dungeonId) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT owner, hp, remain_hp, end_at, weak_until, weak_done, rage_until, attacks, status, reported FROM dungeon_fights WHERE dungeon_id = $id",
-            ("$id", dungeonId));
-        using var row = command.ExecuteReader();
-        return row.Read()
-            ? new DungeonFight(dungeonId, row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt64(3), row.GetInt64(4), row.GetInt32(5) == 1,
-                row.GetInt64(6), row.GetInt32(7), row.GetInt32(8), row.GetInt32(9) == 1)
-            : null;
-    });
+    public DungeonFight? Fight(string dungeonId) => database.QueryFirst("SELECT owner, hp, remain_hp, end_at, weak_until, weak_done, rage_until, attacks, status, reported FROM dungeon_fights WHERE dungeon_id = $id", row => new DungeonFight(dungeonId, row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt64(3), row.GetInt64(4), row.GetInt32(5) == 1,
+                row.GetInt64(6), row.GetInt32(7), row.GetInt32(8), row.GetInt32(9) == 1), null, ("$id", dungeonId));
 
     public void Put(DungeonFight fight) =>
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
@@ -69,15 +47,7 @@ public sealed class DungeonStore(GameDatabase database)
             ("$status", fight.Status), ("$reported", fight.Reported ? 1 : 0)));
 
     /// <summary>The rows of a fight, largest damage first (then who joined first).</summary>
-    public IReadOnlyList<DungeonDamageRow> Damage(string dungeonId) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT uid, name, damage FROM dungeon_damage WHERE dungeon_id = $id ORDER BY damage DESC, joined_at, uid", ("$id", dungeonId));
-        using var row = command.ExecuteReader();
-        var rows = new List<DungeonDamageRow>();
-        while (row.Read()) rows.Add(new DungeonDamageRow(row.GetInt32(0), row.GetString(1), row.GetInt32(2)));
-        return (IReadOnlyList<DungeonDamageRow>)rows;
-    });
+    public IReadOnlyList<DungeonDamageRow> Damage(string dungeonId) => database.Query("SELECT uid, name, damage FROM dungeon_damage WHERE dungeon_id = $id ORDER BY damage DESC, joined_at, uid", row => new DungeonDamageRow(row.GetInt32(0), row.GetString(1), row.GetInt32(2)), ("$id", dungeonId));
 
     /// <summary>Adds the attacker to the fight (with no damage yet) unless he is in it.</summary>
     public void Join(string dungeonId, int uid, string name, long now) =>
@@ -105,16 +75,8 @@ public sealed class DungeonStore(GameDatabase database)
     /// <summary>The fallen bosses the player hit, newest first.</summary>
     public IReadOnlyList<DungeonFight> DefeatedFightsOf(int uid)
     {
-        var ids = database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
-                "SELECT f.dungeon_id FROM dungeon_fights f JOIN dungeon_damage d ON d.dungeon_id = f.dungeon_id " +
-                "WHERE d.uid = $uid AND d.damage > 0 AND f.status = 1 ORDER BY f.end_at DESC", ("$uid", uid));
-            using var row = command.ExecuteReader();
-            var found = new List<string>();
-            while (row.Read()) found.Add(row.GetString(0));
-            return found;
-        });
+        var ids = database.Query("SELECT f.dungeon_id FROM dungeon_fights f JOIN dungeon_damage d ON d.dungeon_id = f.dungeon_id " +
+                "WHERE d.uid = $uid AND d.damage > 0 AND f.status = 1 ORDER BY f.end_at DESC", row => row.GetString(0), ("$uid", uid));
         return [.. ids.Select(Fight).OfType<DungeonFight>()];
     }
 

@@ -11,7 +11,6 @@ namespace LocalServer.Friends;
 /// </summary>
 public sealed class FreeSpinHandlers(FreeSpinStore spins, FriendStore friends, PlayerStore players, FreeSpinRules rules, TimeProvider clock)
 {
-    public const int NotLoggedIn = 1;
     public const int NotFriend = 110016;
     public const int NothingToClaim = 110009;
     public const int DailyLimit = 124012;
@@ -24,7 +23,7 @@ public sealed class FreeSpinHandlers(FreeSpinStore spins, FriendStore friends, P
     /// <summary>"userfriend/list/": each friend's bits of today, the system gift, the limit, the claims so far and the multiplier.</summary>
     public GameApiReply List(GameApiRequest request)
     {
-        if (request.Session is not { } session) return Ret(NotLoggedIn);
+        if (request.Session is not { } session) return Ret(GameApiRouter.NotLoggedIn);
         int uid = session.Uid;
         long day = Today;
         var friendList = friends.Friends(uid);
@@ -52,7 +51,7 @@ public sealed class FreeSpinHandlers(FreeSpinStore spins, FriendStore friends, P
     /// <summary>"userfriend/send/": a spin to each friend of "puid" not yet given one today; anyone else fails a single gift.</summary>
     public GameApiReply Send(GameApiRequest request)
     {
-        if (request.Session is not { } session) return Ret(NotLoggedIn);
+        if (request.Session is not { } session) return Ret(GameApiRouter.NotLoggedIn);
         var uids = Uids(request.Form["puid"]);
         var known = uids.Where(fuid => friends.AreFriends(session.Uid, fuid)).ToList();
         if (known.Count == 0) return Ret(NotFriend);
@@ -68,7 +67,7 @@ public sealed class FreeSpinHandlers(FreeSpinStore spins, FriendStore friends, P
     /// </summary>
     public GameApiReply Claim(GameApiRequest request)
     {
-        if (request.Session is not { } session) return Ret(NotLoggedIn);
+        if (request.Session is not { } session) return Ret(GameApiRouter.NotLoggedIn);
         int uid = session.Uid;
         long day = Today;
         var uids = Uids(request.Form["puid"], keepSystem: true);
@@ -84,7 +83,7 @@ public sealed class FreeSpinHandlers(FreeSpinStore spins, FriendStore friends, P
         if (succ.Count == 0 && uids.Count == 1)
             return Ret(claimedToday >= rules.DailyClaimLimit ? DailyLimit : NothingToClaim);
         int gained = succ.Count * Math.Max(1, rules.Multiple);
-        var player = players.Update(uid, p => p with { Energy = (int)Math.Min(int.MaxValue, (long)p.Energy + gained) });
+        var player = players.Update(uid, p => PlayerGrants.Apply(p, "tili", gained));
         return Ok(new JsonObject
         {
             ["succ"] = string.Join(",", succ.Select(s => s.ToString(CultureInfo.InvariantCulture))),

@@ -9,15 +9,7 @@ public sealed class FreeSpinStore(GameDatabase database)
 
     /// <summary>The player's bits towards each friend who has any today.</summary>
     public IReadOnlyDictionary<int, int> Day(int uid, long day) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
-                "SELECT fuid, status FROM free_spins WHERE uid = $uid AND day = $day", ("$uid", uid), ("$day", day));
-            using var row = command.ExecuteReader();
-            var bits = new Dictionary<int, int>();
-            while (row.Read()) bits[row.GetInt32(0)] = row.GetInt32(1);
-            return bits;
-        });
+        database.QueryMap("SELECT fuid, status FROM free_spins WHERE uid = $uid AND day = $day", row => row.GetInt32(0), row => row.GetInt32(1), ("$uid", uid), ("$day", day));
 
     /// <summary>How many spins the player claimed today.</summary>
     public int ClaimedOn(int uid, long day) =>

@@ -8,7 +8,6 @@ namespace LocalServer.Friends;
 public sealed class FriendHandlers(FriendStore store, FriendRules rules, PushServer push, PersonHeads heads, TimeProvider clock,
     ILogger logger)
 {
-    public const int NotLoggedIn = 1;
     public const int SameUser = 124000;
     public const int NoSuchPlayer = 124001;
     public const int NoApplication = 124002;
@@ -25,7 +24,7 @@ public sealed class FriendHandlers(FriendStore store, FriendRules rules, PushSer
     /// <summary>"userfriend/field/": the friends by uid; tells connected friends the player is online, and the applying bot applies.</summary>
     public GameApiReply FriendList(GameApiRequest request)
     {
-        if (request.Session is not { } session) return Ret(NotLoggedIn);
+        if (request.Session is not { } session) return Ret(GameApiRouter.NotLoggedIn);
         var data = new JsonObject();
         foreach (var (fuid, source) in store.Friends(session.Uid))
         {
@@ -43,7 +42,7 @@ public sealed class FriendHandlers(FriendStore store, FriendRules rules, PushSer
     /// <summary>"relation/get/": the applications received, newest first, with the friend limit and the unseen count.</summary>
     public GameApiReply Applications(GameApiRequest request)
     {
-        if (request.Session is not { } session) return Ret(NotLoggedIn);
+        if (request.Session is not { } session) return Ret(GameApiRouter.NotLoggedIn);
         var applications = store.Applications(session.Uid);
         var rows = new JsonArray();
         foreach (var application in applications)
@@ -53,7 +52,7 @@ public sealed class FriendHandlers(FriendStore store, FriendRules rules, PushSer
 
     public GameApiReply ClearNotice(GameApiRequest request)
     {
-        if (request.Session is not { } session) return Ret(NotLoggedIn);
+        if (request.Session is not { } session) return Ret(GameApiRouter.NotLoggedIn);
         store.MarkApplicationsSeen(session.Uid);
         return Ok(new JsonObject());
     }
@@ -61,7 +60,7 @@ public sealed class FriendHandlers(FriendStore store, FriendRules rules, PushSer
     /// <summary>"relation/add/": an application; a bot that accepts makes the two friends at once ("autoAgree" 1).</summary>
     public GameApiReply Apply(GameApiRequest request)
     {
-        if (request.Session is not { } session) return Ret(NotLoggedIn);
+        if (request.Session is not { } session) return Ret(GameApiRouter.NotLoggedIn);
         int uid = session.Uid, fuid = request.Form.GetInt("fuid");
         if (fuid == uid) return Ret(SameUser);
         if (store.Person(fuid) is not { } target) return Ret(NoSuchPlayer);
@@ -89,7 +88,7 @@ public sealed class FriendHandlers(FriendStore store, FriendRules rules, PushSer
     /// <summary>"relation/agree/": accepts the applications of the uids ("fuid", joined by ","); the applicants hear of it.</summary>
     public GameApiReply Agree(GameApiRequest request)
     {
-        if (request.Session is not { } session) return Ret(NotLoggedIn);
+        if (request.Session is not { } session) return Ret(GameApiRouter.NotLoggedIn);
         var uids = Uids(request.Form["fuid"]);
         if (uids.Count == 1 && store.AreFriends(session.Uid, uids[0])) return Ret(AlreadyFriends);
         var waiting = store.Applications(session.Uid).ToDictionary(a => a.FromUid);
@@ -105,7 +104,7 @@ public sealed class FriendHandlers(FriendStore store, FriendRules rules, PushSer
 
     public GameApiReply Reject(GameApiRequest request)
     {
-        if (request.Session is not { } session) return Ret(NotLoggedIn);
+        if (request.Session is not { } session) return Ret(GameApiRouter.NotLoggedIn);
         store.RemoveApplications(session.Uid, Uids(request.Form["fuid"]));
         return Ok(new JsonObject());
     }
@@ -113,7 +112,7 @@ public sealed class FriendHandlers(FriendStore store, FriendRules rules, PushSer
     /// <summary>"relation/del/": ends a friendship both ways; the other player hears of it.</summary>
     public GameApiReply Delete(GameApiRequest request)
     {
-        if (request.Session is not { } session) return Ret(NotLoggedIn);
+        if (request.Session is not { } session) return Ret(GameApiRouter.NotLoggedIn);
         var fuid = request.Form.GetInt("fuid");
         if (!store.AreFriends(session.Uid, fuid)) return Ret(NoSuchPlayer);
         store.Unfriend(session.Uid, fuid);
@@ -127,7 +126,7 @@ public sealed class FriendHandlers(FriendStore store, FriendRules rules, PushSer
     /// </summary>
     public GameApiReply Recommend(GameApiRequest request)
     {
-        if (request.Session is not { } session) return Ret(NotLoggedIn);
+        if (request.Session is not { } session) return Ret(GameApiRouter.NotLoggedIn);
         int page = request.Form.GetInt("page"), wanted = request.Form.GetInt("friendNum");
         var drawn = page == 0 ? store.DrawRecommendations(session.Uid, Now) : store.Recommendations(session.Uid);
         var rows = new JsonArray();
@@ -147,7 +146,7 @@ public sealed class FriendHandlers(FriendStore store, FriendRules rules, PushSer
     /// <summary>"userinfo/get": any player's or bot's profile by "fuid".</summary>
     public GameApiReply UserInfo(GameApiRequest request)
     {
-        if (request.Session is null) return Ret(NotLoggedIn);
+        if (request.Session is null) return Ret(GameApiRouter.NotLoggedIn);
         if (store.Person(request.Form.GetInt("fuid")) is not { } person) return Ret(NoSuchPlayer);
         var profile = Profile(person);
         profile["ret"] = 0;

@@ -14,7 +14,7 @@ public sealed class FriendSearch(ProfileStore profiles, FriendStore people, Frie
 
     public GameApiReply Search(GameApiRequest request)
     {
-        if (request.Session is not { } session) return GameApiReply.Json(new JsonObject { ["ret"] = ProfileHandlers.NotLoggedIn });
+        if (request.Session is not { } session) return GameApiReply.Json(new JsonObject { ["ret"] = GameApiRouter.NotLoggedIn });
         var form = request.Form;
         int constellation = form.GetInt("constellation"), province = form.GetInt("province"), city = form.GetInt("city");
         var sex = form["sex"];

@@ -40,16 +40,8 @@ public sealed class FriendStore(GameDatabase database, PlayerStore players)
     {
         if (players.Find(uid) is { } player)
             return new FriendPerson(player.Uid, player.Name, player.Picture, "", false, "", player.Stars, "", false, false, false);
-        return database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
-                "SELECT uid, name, picture, picture_path, vip, sex, stars, address, accepts, applies FROM friend_bots WHERE uid = $uid", ("$uid", uid));
-            using var row = command.ExecuteReader();
-            return row.Read()
-                ? new FriendPerson(row.GetInt32(0), row.GetString(1), row.GetInt32(2), row.GetString(3), row.GetInt32(4) == 1, row.GetString(5),
-                    row.GetInt32(6), row.GetString(7), true, row.GetInt32(8) == 1, row.GetInt32(9) == 1)
-                : null;
-        });
+        return database.QueryFirst("SELECT uid, name, picture, picture_path, vip, sex, stars, address, accepts, applies FROM friend_bots WHERE uid = $uid", row => new FriendPerson(row.GetInt32(0), row.GetString(1), row.GetInt32(2), row.GetString(3), row.GetInt32(4) == 1, row.GetString(5),
+                    row.GetInt32(6), row.GetString(7), true, row.GetInt32(8) == 1, row.GetInt32(9) == 1), null, ("$uid", uid));
     }
 
     /// <summary>The player's friends with the source of each link, oldest first.</summary>
@@ -80,15 +72,7 @@ public sealed class FriendStore(GameDatabase database, PlayerStore players)
             "DELETE FROM friendships WHERE (uid = $uid AND fuid = $fuid) OR (uid = $fuid AND fuid = $uid)", ("$uid", uid), ("$fuid", fuid)));
 
     public IReadOnlyList<FriendApplication> Applications(int toUid) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
-                "SELECT from_uid, src, seen FROM friend_applications WHERE to_uid = $uid ORDER BY created_at DESC, from_uid", ("$uid", toUid));
-            using var row = command.ExecuteReader();
-            var list = new List<FriendApplication>();
-            while (row.Read()) list.Add(new FriendApplication(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2) == 1));
-            return list;
-        });
+        database.Query("SELECT from_uid, src, seen FROM friend_applications WHERE to_uid = $uid ORDER BY created_at DESC, from_uid", row => new FriendApplication(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2) == 1), ("$uid", toUid));
 
     public bool HasApplied(int fromUid, int toUid) =>
         Count("SELECT COUNT(*) FROM friend_applications WHERE from_uid = $uid AND to_uid = $fuid", fromUid, toUid) > 0;
@@ -135,12 +119,9 @@ public sealed class FriendStore(GameDatabase database, PlayerStore players)
             const string strangers =
                 "NOT EXISTS (SELECT 1 FROM friendships f WHERE f.uid = $uid AND f.fuid = c.uid) " +
                 "AND NOT EXISTS (SELECT 1 FROM friend_applications a WHERE (a.to_uid = $uid AND a.from_uid = c.uid) OR (a.from_uid = $uid AND a.to_uid = c.uid))";
-            using var command = GameDatabase.Command(connection, transaction,
+            var drawn = database.Query(
                 "SELECT uid FROM (SELECT uid, 0 AS kind, 0 AS joined FROM friend_bots WHERE uid NOT IN (SELECT uid FROM friend_unrecommended_bots) UNION ALL SELECT uid, 1, created_at FROM players) c " +
-                "WHERE c.uid <> $uid AND " + strangers + " ORDER BY kind, joined DESC, uid", ("$uid", uid));
-            var drawn = new List<int>();
-            using (var row = command.ExecuteReader())
-                while (row.Read()) drawn.Add(row.GetInt32(0));
+                "WHERE c.uid <> $uid AND " + strangers + " ORDER BY kind, joined DESC, uid", row => row.GetInt32(0), ("$uid", uid));
             for (var i = 0; i < drawn.Count; i++)
                 GameDatabase.Execute(connection, transaction,
                     "INSERT INTO friend_recommendations (uid, position, fuid, made_at) VALUES ($uid, $position, $fuid, $now)",

@@ -5,7 +5,6 @@ namespace LocalServer.Friends;
 /// <summary>The answers of the card paths for the sender of each request: fetch a card, write the own card, report a player.</summary>
 public sealed class ProfileHandlers(ProfileStore profiles, FriendStore people, TimeProvider clock, Union.UnionService? unions = null)
 {
-    public const int NotLoggedIn = 1;
     public const int SameUser = 124000;
     public const int NoSuchPlayer = 124001;
     public const int SignatureLimit = 64;
@@ -19,7 +18,7 @@ public sealed class ProfileHandlers(ProfileStore profiles, FriendStore people, T
     /// <summary>"profile/get": the card of "searchUID", or the sender's own without it, with the world rank by stars.</summary>
     public GameApiReply Get(GameApiRequest request)
     {
-        if (request.Session is not { } session) return Ret(NotLoggedIn);
+        if (request.Session is not { } session) return Ret(GameApiRouter.NotLoggedIn);
         var uid = request.Form.GetInt("searchUID");
         if (uid <= 0) uid = session.Uid;
         if (people.Person(uid) is not { } person) return Ret(NoSuchPlayer);
@@ -54,7 +53,7 @@ public sealed class ProfileHandlers(ProfileStore profiles, FriendStore people, T
     /// </summary>
     public GameApiReply Update(GameApiRequest request)
     {
-        if (request.Session is not { } session) return Ret(NotLoggedIn);
+        if (request.Session is not { } session) return Ret(GameApiRouter.NotLoggedIn);
         var form = request.Form;
         var stored = profiles.Find(session.Uid) ?? PlayerCard.Blank;
         bool byProvince = form["province"] is not null;
@@ -73,7 +72,7 @@ public sealed class ProfileHandlers(ProfileStore profiles, FriendStore people, T
     /// <summary>"profile/report": "puid" reported by the sender, once per pair.</summary>
     public GameApiReply Report(GameApiRequest request)
     {
-        if (request.Session is not { } session) return Ret(NotLoggedIn);
+        if (request.Session is not { } session) return Ret(GameApiRouter.NotLoggedIn);
         var uid = request.Form.GetInt("puid");
         if (uid == session.Uid) return Ret(SameUser);
         if (people.Person(uid) is null) return Ret(NoSuchPlayer);

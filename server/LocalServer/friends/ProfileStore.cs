@@ -7,15 +7,7 @@ namespace LocalServer.Friends;
 public sealed class ProfileStore(GameDatabase database)
 {
     public PlayerCard? Find(int uid) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
-                "SELECT signature, sex, province, city, address, constellation, plat_num FROM player_cards WHERE uid = $uid", ("$uid", uid));
-            using var row = command.ExecuteReader();
-            return row.Read()
-                ? new PlayerCard(row.GetString(0), row.GetString(1), row.GetInt32(2), row.GetInt32(3), row.GetString(4), row.GetInt32(5), row.GetString(6))
-                : null;
-        });
+        database.QueryFirst("SELECT signature, sex, province, city, address, constellation, plat_num FROM player_cards WHERE uid = $uid", row => new PlayerCard(row.GetString(0), row.GetString(1), row.GetInt32(2), row.GetInt32(3), row.GetString(4), row.GetInt32(5), row.GetString(6)), null, ("$uid", uid));
 
     /// <summary>The person's card; one never written is blank with the person's sex (female unless "m").</summary>
     public PlayerCard CardOf(Friends.FriendPerson person) => Find(person.Uid) ?? PlayerCard.Blank with { Sex = person.Sex is "m" ? "m" : "f" };
@@ -47,12 +39,5 @@ public sealed class ProfileStore(GameDatabase database)
 
     /// <summary>The uids of every player and bot, for the search.</summary>
     public IReadOnlyList<int> Everyone() =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, "SELECT uid FROM players UNION SELECT uid FROM friend_bots ORDER BY 1");
-            using var row = command.ExecuteReader();
-            var uids = new List<int>();
-            while (row.Read()) uids.Add(row.GetInt32(0));
-            return (IReadOnlyList<int>)uids;
-        });
+        database.Query("SELECT uid FROM players UNION SELECT uid FROM friend_bots ORDER BY 1", row => row.GetInt32(0));
 }

@@ -36,18 +36,16 @@ public sealed class GuideFeature : IGameApiFeature, ILoginReplyPart
         var players = services.GetRequiredService<PlayerStore>();
         var islands = services.GetRequiredService<IslandStore>();
         var clock = services.GetRequiredService<LocalServerOptions>().Clock;
-        router.Register(ProcessPath, request => GameApiReply.Json(request.Session is { } session
-            ? database.Transaction(() => Process(session.Uid, request.Form, store, players, islands, clock.GetUtcNow().ToUnixTimeSeconds()))
-            : Ret(NotLoggedIn)));
-        router.Register(MarkPath, request =>
+        router.RegisterForPlayer(ProcessPath, (request, session) => GameApiReply.Json(
+            database.Transaction(() => Process(session.Uid, request.Form, store, players, islands, clock.GetUtcNow().ToUnixTimeSeconds()))), NotLoggedIn);
+        router.RegisterForPlayer(MarkPath, (request, session) =>
         {
-            if (request.Session is not { } session) return GameApiReply.Json(Ret(NotLoggedIn));
             int id = request.Form.GetInt("pos");
             if (id is < 1 or > 64) return GameApiReply.Json(Ret(BadMark));
             var reply = Ret(0);
             reply["guideMark"] = store.SetMark(session.Uid, id);
             return GameApiReply.Json(reply);
-        });
+        }, NotLoggedIn);
     }
 
     private static JsonObject Ret(int ret) => new() { ["ret"] = ret };

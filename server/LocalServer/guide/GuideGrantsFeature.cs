@@ -29,22 +29,21 @@ public sealed class GuideGrantsFeature : IGameApiFeature, ILoginReplyPart
     {
         var grants = services.GetRequiredService<GuideGrantStore>();
         var players = services.GetRequiredService<PlayerStore>();
-        var database = services.GetRequiredService<GameDatabase>();
-        router.Register(BoomGuidePath, request => Answer(request, database, uid =>
+        router.RegisterForPlayer(BoomGuidePath, (uid, _) =>
         {
             if (!grants.TryGrant(uid, BoomGrant)) return Ret(BoomGuideHadDone);
-            var player = players.Update(uid, p => p with { Energy = p.Energy + BoomGuideEnergy });
+            var player = players.Update(uid, p => PlayerGrants.Apply(p, "tili", BoomGuideEnergy));
             var reply = Ret(0);
             reply["data"] = new JsonObject { ["tili"] = player?.Energy ?? 0 };
             return reply;
-        }));
-        router.Register(WantedGuidePath, request => Answer(request, database, uid => Ret(grants.TryGrant(uid, WantedGrant) ? 0 : AlreadyGranted)));
-        router.Register(PuzzleGuidePath, request => Answer(request, database, uid =>
+        }, NotLoggedIn);
+        router.RegisterForPlayer(WantedGuidePath, (uid, _) => Ret(grants.TryGrant(uid, WantedGrant) ? 0 : AlreadyGranted), NotLoggedIn);
+        router.RegisterForPlayer(PuzzleGuidePath, (uid, _) =>
         {
             var reply = Ret(0);
             reply["data"] = new JsonObject { ["picGuide"] = grants.TryGrant(uid, PuzzleGrant) ? 1 : 0 };
             return reply;
-        }));
+        }, NotLoggedIn);
     }
 
     /// <summary>The login's "wantGuide": the spins before the wanted guide, while it was not granted.</summary>
@@ -55,7 +54,4 @@ public sealed class GuideGrantsFeature : IGameApiFeature, ILoginReplyPart
     }
 
     private static JsonObject Ret(int ret) => new() { ["ret"] = ret };
-
-    private static GameApiReply Answer(GameApiRequest request, GameDatabase database, Func<int, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session ? database.Transaction(() => answer(session.Uid)) : Ret(NotLoggedIn));
 }

@@ -8,13 +8,7 @@ public sealed record GuideProgress(int Step, int SubStep, bool Finished, int Ski
 public sealed class GuideStore(GameDatabase database)
 {
     public GuideProgress? Progress(int uid) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
-                "SELECT step, sub_step, finished, skip_step FROM guide_reports WHERE uid = $uid", ("$uid", uid));
-            using var row = command.ExecuteReader();
-            return row.Read() ? new GuideProgress(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2) == 1, row.GetInt32(3)) : null;
-        });
+        database.QueryFirst("SELECT step, sub_step, finished, skip_step FROM guide_reports WHERE uid = $uid", row => new GuideProgress(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2) == 1, row.GetInt32(3)), null, ("$uid", uid));
 
     /// <summary>Stores a report; a report never reopens a finished tutorial.</summary>
     public void Report(int uid, GuideProgress progress, long now) =>

@@ -18,7 +18,6 @@ public sealed class IslandFeature : IGameApiFeature
     /// <summary>The building does not match the server's (the client re-reads the island from the reply).</summary>
     public const int BuildingInfoError = 128406;
     public const int LessMoney = 100018;
-    public const int NotLoggedIn = 1;
 
     public void AddServices(IServiceCollection services)
     {

@@ -20,7 +20,7 @@ public sealed class IslandHandlers(IslandStore store, PlayerStore players, TimeP
     /// </summary>
     public GameApiReply Raise(GameApiRequest request, bool repair)
     {
-        if (Player(request) is not { } player) return Ret(IslandFeature.NotLoggedIn);
+        if (Player(request) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
         int slot = request.Form.GetInt("id") - 1;
         int target = request.Form.GetInt("index");
         long now = Now;
@@ -102,7 +102,7 @@ public sealed class IslandHandlers(IslandStore store, PlayerStore players, TimeP
     /// <summary>The lit islands by id with when they were lit and their curse medals.</summary>
     public GameApiReply Handbook(GameApiRequest request)
     {
-        if (Player(request) is not { } player) return Ret(IslandFeature.NotLoggedIn);
+        if (Player(request) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
         var book = new JsonObject();
         foreach (var (islandId, litAt, status, level) in store.Handbook(player.Uid))
             book[islandId.ToString(CultureInfo.InvariantCulture)] = new JsonObject
@@ -117,7 +117,7 @@ public sealed class IslandHandlers(IslandStore store, PlayerStore players, TimeP
     /// <summary>Claims the medal of the current island, completed under its curse; "curCurseLv" is the medal's level.</summary>
     public GameApiReply ClaimCurse(GameApiRequest request)
     {
-        if (Player(request) is not { } player) return Ret(IslandFeature.NotLoggedIn);
+        if (Player(request) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
         long now = Now;
         int level = 0;
         bool claimed = store.Change(player.Uid, player.IslandId, now, (island, money) =>

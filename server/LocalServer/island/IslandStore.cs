@@ -42,33 +42,18 @@ public sealed class IslandStore(GameDatabase database, IslandTables tables)
     public IReadOnlyList<int> WithStandingBuilding(IReadOnlyList<int> uids)
     {
         if (uids.Count == 0) return [];
-        var standing = database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
+        var standing = database.Query(
                 "SELECT uid, levels, hps FROM islands WHERE uid IN (SELECT value FROM json_each($uids))",
-                ("$uids", "[" + string.Join(",", uids.Select(uid => uid.ToString(CultureInfo.InvariantCulture))) + "]"));
-            using var row = command.ExecuteReader();
-            var found = new HashSet<int>();
-            while (row.Read())
-                if (IslandRecord.Stands(IslandRecord.Split(row.GetString(1), int.Parse),
-                        IslandRecord.Split(row.GetString(2), text => float.Parse(text, CultureInfo.InvariantCulture))))
-                    found.Add(row.GetInt32(0));
-            return found;
-        });
+                row => (Uid: row.GetInt32(0), Stands: IslandRecord.Stands(IslandRecord.Split(row.GetString(1), int.Parse),
+                    IslandRecord.Split(row.GetString(2), text => float.Parse(text, CultureInfo.InvariantCulture)))),
+                ("$uids", "[" + string.Join(",", uids.Select(uid => uid.ToString(CultureInfo.InvariantCulture))) + "]"))
+            .Where(island => island.Stands).Select(island => island.Uid).ToHashSet();
         return [.. uids.Where(standing.Contains)];
     }
 
     /// <summary>The lit islands of a player with when they were lit and their curse medals.</summary>
     public IReadOnlyList<(int IslandId, long LitAt, int CurseStatus, int CurseLevel)> Handbook(int uid) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
-                "SELECT island_id, lit_at, curse_status, curse_level FROM island_handbook WHERE uid = $uid ORDER BY island_id", ("$uid", uid));
-            using var row = command.ExecuteReader();
-            var lit = new List<(int, long, int, int)>();
-            while (row.Read()) lit.Add((row.GetInt32(0), row.GetInt64(1), row.GetInt32(2), row.GetInt32(3)));
-            return lit;
-        });
+        database.Query("SELECT island_id, lit_at, curse_status, curse_level FROM island_handbook WHERE uid = $uid ORDER BY island_id", row => (row.GetInt32(0), row.GetInt64(1), row.GetInt32(2), row.GetInt32(3)), ("$uid", uid));
 
     /// <summary>
     /// Where the player came among those who lit the island: one more than the players who lit it earlier (at the

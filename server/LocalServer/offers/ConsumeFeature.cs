@@ -40,9 +40,8 @@ public sealed class ConsumeFeature : IGameApiFeature
         long Now() => clock.GetUtcNow().ToUnixTimeSeconds();
         (long Start, long End)? Running(int uid) => store.Period(uid, Happy) is { } p && p.Start <= Now() && Now() < p.End ? p : null;
 
-        RechargeFeature.Chain(router, RechargeFeature.DetailPath, id => id == Happy, request =>
+        router.RegisterById(RechargeFeature.DetailPath, Happy, (request, session) =>
         {
-            if (request.Session is not { } session) return RechargeFeature.Ret(RechargeFeature.NotLoggedIn);
             if (Running(session.Uid) is not { } period) return RechargeFeature.Ret(RechargeFeature.NotRunning);
             var state = store.Consume(session.Uid, period.Start);
             var price = new JsonObject();
@@ -57,9 +56,8 @@ public sealed class ConsumeFeature : IGameApiFeature
             });
         });
 
-        router.Register(LotteryPath, request =>
+        router.RegisterForPlayer(LotteryPath, (request, session) =>
         {
-            if (request.Session is not { } session) return RechargeFeature.Ret(RechargeFeature.NotLoggedIn);
             if (Running(session.Uid) is not { } period) return RechargeFeature.Ret(RechargeFeature.NotRunning);
             int times = request.Form.GetInt("type");
             if (!Prices.TryGetValue(times, out var cost)) return RechargeFeature.Ret(UnknownDraw);
@@ -75,9 +73,8 @@ public sealed class ConsumeFeature : IGameApiFeature
             return RechargeFeature.Ok(data);
         });
 
-        RechargeFeature.Chain(router, RechargeFeature.ActionRewardPath, id => id == Happy, request =>
+        router.RegisterById(RechargeFeature.ActionRewardPath, Happy, (request, session) =>
         {
-            if (request.Session is not { } session) return RechargeFeature.Ret(RechargeFeature.NotLoggedIn);
             if (Running(session.Uid) is not { } period) return RechargeFeature.Ret(RechargeFeature.NotRunning);
             int index = request.Form.GetInt("Index");
             if (index < 1 || index > Tiers.Length) return RechargeFeature.Ret(RechargeFeature.UnknownGrade);

@@ -22,7 +22,7 @@ public sealed class GiftBagFeature : IGameApiFeature
     public const string RewardPath = "action/reward/";
     public const string SuperPath = "pkg/bigItem", SuperActivity = "bigItem";
     public const int SuperSeconds = 86_400;
-    public const int NotLoggedIn = 1, Declined = 145811, UnknownBag = 145800, NotOffered = 145802;
+    public const int Declined = 145811, UnknownBag = 145800, NotOffered = 145802;
     public const int ChainSeconds = 43200, SceneSeconds = 3600, MultiSeconds = 7200;
     public const int ChainBuildingThreshold = 99;
     private const long Day = 86_400;
@@ -41,9 +41,9 @@ public sealed class GiftBagFeature : IGameApiFeature
         var logger = services.GetRequiredService<ILogger<GiftBagFeature>>();
         long Now() => clock.GetUtcNow().ToUnixTimeSeconds();
 
-        router.Observe(ActivityFeature.ListPath, (request, reply) =>
+        router.ObserveForPlayer(ActivityFeature.ListPath, (request, session, reply) =>
         {
-            if (request.Session is not { } session || reply.Payload?["lists"] is not JsonArray lists) return;
+            if (reply.Payload?["lists"] is not JsonArray lists) return;
             offers.EnsureProducts(pay, session.Uid);
             // The calendar lists the offers' entries; each offer adds its bag, or takes its entry out for a player it is not for.
             var made = Entries(offers, session.Uid, Now()).ToDictionary(entry => (string)entry["id"]!, StringComparer.Ordinal);
@@ -51,9 +51,9 @@ public sealed class GiftBagFeature : IGameApiFeature
                 if (made.TryGetValue(id, out var entry)) ActivityListReply.Decorate(reply.Payload!, id, entry, ownTimes: id == SuperActivity);
                 else ActivityListReply.Remove(reply.Payload!, id);
         });
-        router.Observe(PayFeature.ListPath, (request, reply) =>
+        router.ObserveForPlayer(PayFeature.ListPath, (request, session, reply) =>
         {
-            if (request.Session is not { } session || reply.Payload?["list"] is not JsonObject list) return;
+            if (reply.Payload?["list"] is not JsonObject list) return;
             offers.EnsureProducts(pay, session.Uid);
             var shown = list.SelectMany(group => group.Value?.AsArray() ?? []).Select(row => (string?)row?["pid"]).ToHashSet(StringComparer.Ordinal);
             foreach (var (group, product) in pay.Products(session.Uid))
@@ -64,20 +64,16 @@ public sealed class GiftBagFeature : IGameApiFeature
             }
         });
 
-        var before = router.Find(RewardPath);
-        router.Register(RewardPath, request =>
+        router.RegisterById(RewardPath, "firstPay", (request, session) =>
         {
-            if (request.Form["id"] != "firstPay") return before?.Invoke(request) ?? router.Unanswered(request);
-            if (request.Session is not { } session) return Refuse(NotLoggedIn);
             var (step, started) = offers.Chain(session.Uid);
             if (step >= OfferCatalog.ChainSteps || request.Form["giftType"] != OfferCatalog.ChainTypes[step]) return Refuse(NotOffered);
             if (started == 0) offers.SetChain(session.Uid, step, Now());
             return GameApiReply.Json(new JsonObject { ["ret"] = 0 });
         });
 
-        router.Register(MultiPayPath, request =>
+        router.RegisterForPlayer(MultiPayPath, (request, session) =>
         {
-            if (request.Session is not { } session) return Refuse(NotLoggedIn);
             long now = Now();
             var state = offers.SceneBag(session.Uid, "multiPay");
             bool due = offers.CashPurchases(session.Uid) >= rules.MultiPayAfterPurchases && state.Day != now / Day;
@@ -92,9 +88,8 @@ public sealed class GiftBagFeature : IGameApiFeature
         });
 
         // The super gift bag's next offer after a purchase of it: another day's offer of the same pack.
-        router.Register(SuperPath, request =>
+        router.RegisterForPlayer(SuperPath, (request, session) =>
         {
-            if (request.Session is not { } session) return Refuse(NotLoggedIn);
             long now = Now();
             var state = offers.SceneBag(session.Uid, SuperActivity);
             offers.SaveSceneBag(session.Uid, SuperActivity, state with { DayCount = state.DayCount + 1, OfferedUntil = now + SuperSeconds });
@@ -103,9 +98,8 @@ public sealed class GiftBagFeature : IGameApiFeature
             return GameApiReply.Json(new JsonObject { ["ret"] = 0, ["data"] = data });
         });
 
-        router.Register(CheckPath, request =>
+        router.RegisterForPlayer(CheckPath, (request, session) =>
         {
-            if (request.Session is not { } session) return Refuse(NotLoggedIn);
             string name = request.Form["name"] ?? "";
             long now = Now();
             string? pid = name == "wheel"
@@ -134,9 +128,8 @@ public sealed class GiftBagFeature : IGameApiFeature
             return GameApiReply.Json(reply);
         });
 
-        router.Register(BuyPath, request =>
+        router.RegisterForPlayer(BuyPath, (request, session) =>
         {
-            if (request.Session is not { } session) return Refuse(NotLoggedIn);
             string name = request.Form["name"] ?? "";
             if (name != "wheel" && !OfferCatalog.ScenePids.ContainsKey(name)) return Refuse(UnknownBag);
             var state = offers.SceneBag(session.Uid, name);
@@ -144,9 +137,9 @@ public sealed class GiftBagFeature : IGameApiFeature
             return GameApiReply.Json(new JsonObject { ["ret"] = 0 });
         });
 
-        router.Observe(PayFeature.DeliveryPath, (request, reply) =>
+        router.ObserveForPlayer(PayFeature.DeliveryPath, (request, session, reply) =>
         {
-            if (request.Session is not { } session || reply.Payload is not { } payload || (int?)payload["ret"] != 0 || payload["data"] is not JsonObject data) return;
+            if (reply.Payload is not { } payload || (int?)payload["ret"] != 0 || payload["data"] is not JsonObject data) return;
             Delivered(session.Uid, request.Form["product_id"] ?? "", data, offers, rewards, players, rules, Now());
         });
     }

@@ -15,7 +15,7 @@ public sealed class GoldMineFeature : IGameApiFeature
     public const string ListPath = "mineShell/list/";
     public const string MoneyPath = "mineShell/money/";
     public const string BuyPath = "mineShell/buy/";
-    public const int NotLoggedIn = 1, ShortOfCoins = 100018, TopGrade = (int)pb.VORN_ERR.EOutLimit;
+    public const int ShortOfCoins = 100018, TopGrade = (int)pb.VORN_ERR.EOutLimit;
     private const double SecondsPerDay = 86_400;
 
     public void AddServices(IServiceCollection services) =>
@@ -44,17 +44,15 @@ public sealed class GoldMineFeature : IGameApiFeature
             ["nowGrade"] = mine.Grade, ["maxGrade"] = table.MaxGrade, ["getMoney"] = Math.Floor(mine.Money), ["star"] = player.Stars, ["totalMoney"] = player.Money,
         };
 
-        router.Register(ListPath, request =>
+        router.RegisterForPlayer(ListPath, (request, session) =>
         {
-            if (request.Session is not { } session) return RechargeFeature.Ret(NotLoggedIn);
             var mine = Counted(session.Uid);
             store.SaveMine(session.Uid, mine);
             return RechargeFeature.Ok(Data(mine, players.Find(session.Uid)!));
         });
 
-        router.Register(MoneyPath, request =>
+        router.RegisterForPlayer(MoneyPath, (request, session) =>
         {
-            if (request.Session is not { } session) return RechargeFeature.Ret(NotLoggedIn);
             var mine = Counted(session.Uid);
             long asked = long.TryParse(request.Form["money"], out var value) ? Math.Max(0, value) : 0;
             long paid = Math.Min(asked, (long)Math.Ceiling(mine.Money));
@@ -63,9 +61,8 @@ public sealed class GoldMineFeature : IGameApiFeature
             return RechargeFeature.Ok(new JsonObject { ["totalMoney"] = player.Money, ["getMoney"] = paid });
         });
 
-        router.Register(BuyPath, request =>
+        router.RegisterForPlayer(BuyPath, (request, session) =>
         {
-            if (request.Session is not { } session) return RechargeFeature.Ret(NotLoggedIn);
             var mine = Counted(session.Uid);
             var player = players.Find(session.Uid)!;
             if (mine.Grade >= table.MaxGrade) return RechargeFeature.Ret(TopGrade);

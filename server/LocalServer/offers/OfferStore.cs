@@ -45,23 +45,11 @@ public sealed class OfferStore(GameDatabase database)
         return (int)(long)command.ExecuteScalar()!;
     });
 
-    public IReadOnlyList<string> PurchasedPids(int uid) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null, "SELECT pid FROM purchases WHERE uid = $uid ORDER BY delivered_at", ("$uid", uid));
-        using var reader = command.ExecuteReader();
-        var pids = new List<string>();
-        while (reader.Read()) pids.Add(reader.GetString(0));
-        return (IReadOnlyList<string>)pids;
-    });
+    public IReadOnlyList<string> PurchasedPids(int uid) => database.Query("SELECT pid FROM purchases WHERE uid = $uid ORDER BY delivered_at", reader => reader.GetString(0), ("$uid", uid));
 
     // ---- the pay chain ----
 
-    public (int Step, long StartedAt) Chain(int uid) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null, "SELECT step, started_at FROM pay_chain WHERE uid = $uid", ("$uid", uid));
-        using var reader = command.ExecuteReader();
-        return reader.Read() ? (reader.GetInt32(0), reader.GetInt64(1)) : (0, 0L);
-    });
+    public (int Step, long StartedAt) Chain(int uid) => database.QueryFirst("SELECT step, started_at FROM pay_chain WHERE uid = $uid", reader => (reader.GetInt32(0), reader.GetInt64(1)), (0, 0L), ("$uid", uid));
 
     public void SetChain(int uid, int step, long startedAt) => database.Write((connection, transaction) =>
         GameDatabase.Execute(connection, transaction,
@@ -70,15 +58,7 @@ public sealed class OfferStore(GameDatabase database)
 
     // ---- scene bags ----
 
-    public SceneBagState SceneBag(int uid, string name) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT day, day_count, week, week_count, pending_bet, offered_until FROM gift_bags WHERE uid = $uid AND name = $name", ("$uid", uid), ("$name", name));
-        using var reader = command.ExecuteReader();
-        return reader.Read()
-            ? new SceneBagState(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4), reader.GetInt64(5))
-            : new SceneBagState(0, 0, 0, 0, 0, 0);
-    });
+    public SceneBagState SceneBag(int uid, string name) => database.QueryFirst("SELECT day, day_count, week, week_count, pending_bet, offered_until FROM gift_bags WHERE uid = $uid AND name = $name", reader => new SceneBagState(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4), reader.GetInt64(5)), new SceneBagState(0, 0, 0, 0, 0, 0), ("$uid", uid), ("$name", name));
 
     public void SaveSceneBag(int uid, string name, SceneBagState state) => database.Write((connection, transaction) =>
         GameDatabase.Execute(connection, transaction,
@@ -92,12 +72,7 @@ public sealed class OfferStore(GameDatabase database)
 
     // ---- the VIP card's gold ----
 
-    public VipCardState? VipCard(int uid) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null, "SELECT output, counted_at, full_pushed FROM vip_cards WHERE uid = $uid", ("$uid", uid));
-        using var reader = command.ExecuteReader();
-        return reader.Read() ? new VipCardState(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt32(2) == 1) : null;
-    });
+    public VipCardState? VipCard(int uid) => database.QueryFirst("SELECT output, counted_at, full_pushed FROM vip_cards WHERE uid = $uid", reader => new VipCardState(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt32(2) == 1), null, ("$uid", uid));
 
     public void SaveVipCard(int uid, VipCardState state) => database.Write((connection, transaction) =>
         GameDatabase.Execute(connection, transaction,
@@ -106,12 +81,7 @@ public sealed class OfferStore(GameDatabase database)
 
     // ---- the subscription ----
 
-    public (long Until, long RewardDay) Subscription(int uid) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null, "SELECT until, reward_day FROM subscriptions WHERE uid = $uid", ("$uid", uid));
-        using var reader = command.ExecuteReader();
-        return reader.Read() ? (reader.GetInt64(0), reader.GetInt64(1)) : (0L, -1L);
-    });
+    public (long Until, long RewardDay) Subscription(int uid) => database.QueryFirst("SELECT until, reward_day FROM subscriptions WHERE uid = $uid", reader => (reader.GetInt64(0), reader.GetInt64(1)), (0L, -1L), ("$uid", uid));
 
     public void SaveSubscription(int uid, long until, long rewardDay) => database.Write((connection, transaction) =>
         GameDatabase.Execute(connection, transaction,

@@ -21,7 +21,7 @@ public sealed class RechargeFeature : IGameApiFeature
     public const string ActionRewardPath = "action/reward/";
     public const string SingleRecharge = "SingleRecharge", Cumulative = "cumuRecharge";
     public const string Onetime = "onetimePackage", Continuous = "continuousPackage", Optional = "optionalPackage";
-    public const int NotLoggedIn = 1, NotRunning = (int)pb.VORN_ERR.EActionOffOnline, NoneLeft = (int)pb.VORN_ERR.EOutLimit, ShortOfDiamonds = (int)pb.VORN_ERR.EDiamondNotEnough, NothingToClaim = (int)pb.VORN_ERR.ERewardCondition, UnknownGrade = (int)pb.VORN_ERR.EParamValidity,
+    public const int NotRunning = (int)pb.VORN_ERR.EActionOffOnline, NoneLeft = (int)pb.VORN_ERR.EOutLimit, ShortOfDiamonds = (int)pb.VORN_ERR.EDiamondNotEnough, NothingToClaim = (int)pb.VORN_ERR.ERewardCondition, UnknownGrade = (int)pb.VORN_ERR.EParamValidity,
         UnknownKind = (int)pb.VORN_ERR.EParamValidity;
     public const int DailyDraws = 3, MoneyRerolls = 2, DiscountRerolls = 2, MoneyRerollCost = 20, DiscountRerollCost = 30;
     private const long Day = 86_400;
@@ -96,18 +96,16 @@ public sealed class RechargeFeature : IGameApiFeature
             ["welfareTimes"] = s.WelfareLeft, ["isReward"] = s.RewardReady ? 1 : 0, ["totalDiamond"] = player.Diamond,
         };
 
-        router.Register(InfoPath, request =>
+        router.RegisterForPlayer(InfoPath, (request, session) =>
         {
-            if (request.Session is not { } session) return Ret(NotLoggedIn);
             if (Running(session.Uid, SingleRecharge) is not { } period) return Ret(NotRunning);
             var state = Single(session.Uid, period.Start);
             store.SaveSingle(session.Uid, state);
             return Ok(SingleData(state, players.Find(session.Uid)!));
         });
 
-        router.Register(DrawPath, request =>
+        router.RegisterForPlayer(DrawPath, (request, session) =>
         {
-            if (request.Session is not { } session) return Ret(NotLoggedIn);
             if (Running(session.Uid, SingleRecharge) is not { } period) return Ret(NotRunning);
             var state = Single(session.Uid, period.Start);
             if (state.RewardReady) return Ret(NothingToClaim);
@@ -147,9 +145,8 @@ public sealed class RechargeFeature : IGameApiFeature
             });
         });
 
-        router.Register(RewardPath, request =>
+        router.RegisterForPlayer(RewardPath, (request, session) =>
         {
-            if (request.Session is not { } session) return Ret(NotLoggedIn);
             if (Running(session.Uid, SingleRecharge) is not { } period) return Ret(NotRunning);
             var state = Single(session.Uid, period.Start);
             if (!state.RewardReady) return Ret(NothingToClaim);
@@ -160,9 +157,9 @@ public sealed class RechargeFeature : IGameApiFeature
         });
 
         // A delivery of the drawn pack marked as the event's purchase makes its bonus claimable; every diamond pack counts towards the total.
-        router.Observe(PayFeature.DeliveryPath, (request, reply) =>
+        router.ObserveForPlayer(PayFeature.DeliveryPath, (request, session, reply) =>
         {
-            if (request.Session is not { } session || (int?)reply.Payload?["ret"] != 0) return;
+            if ((int?)reply.Payload?["ret"] != 0) return;
             string pid = request.Form["product_id"] ?? "";
             long gems = BaseDiamonds(session.Uid, pid);
             if (gems == 0) return;
@@ -236,17 +233,15 @@ public sealed class RechargeFeature : IGameApiFeature
             };
         }
 
-        Chain(router, DetailPath, id => id is Onetime or Continuous or Optional or Cumulative, request =>
+        Chain(router, DetailPath, [Onetime, Continuous, Optional, Cumulative], (request, session) =>
         {
-            if (request.Session is not { } session) return Ret(NotLoggedIn);
             string id = request.Form["id"]!;
             if (Running(session.Uid, id) is not { } period) return Ret(NotRunning);
             return Ok(id == Cumulative ? CumulativeData(session.Uid, period) : new JsonObject { ["list"] = PackageList(session.Uid, id, period.Start) });
         });
 
-        Chain(router, ActionRewardPath, id => id is Onetime or Continuous or Optional or Cumulative, request =>
+        Chain(router, ActionRewardPath, [Onetime, Continuous, Optional, Cumulative], (request, session) =>
         {
-            if (request.Session is not { } session) return Ret(NotLoggedIn);
             string id = request.Form["id"]!;
             if (Running(session.Uid, id) is not { } period) return Ret(NotRunning);
             if (id == Cumulative)
@@ -292,25 +287,11 @@ public sealed class RechargeFeature : IGameApiFeature
     };
 
     internal static PlayerRecord Credit(PlayerStore players, int uid, IEnumerable<(string Type, long Num)> reward) =>
-        players.Update(uid, player =>
-        {
-            foreach (var (type, num) in reward)
-                player = type switch
-                {
-                    "diamond" => player with { Diamond = player.Diamond + num },
-                    "money" => player with { Money = player.Money + num },
-                    "tili" => player with { Energy = (int)Math.Min(int.MaxValue, player.Energy + num) },
-                    _ => player,
-                };
-            return player;
-        })!;
+        players.Update(uid, player => PlayerGrants.Apply(player, reward))!;
 
-    internal static void Chain(GameApiRouter router, string path, Func<string, bool> mine, Func<GameApiRequest, GameApiReply> handler)
+    internal static void Chain(GameApiRouter router, string path, IEnumerable<string> ids, Func<GameApiRequest, PlayerSession, GameApiReply> handler)
     {
-        var before = router.Find(path);
-        router.Register(path, request => mine(request.Form["id"] ?? "")
-            ? handler(request)
-            : before?.Invoke(request) ?? router.Unanswered(request));
+        foreach (var id in ids) router.RegisterById(path, id, handler);
     }
 
     internal static GameApiReply Ret(int code) => GameApiReply.Json(new JsonObject { ["ret"] = code });

@@ -18,28 +18,12 @@ public sealed class RechargeStore(GameDatabase database, Activity.ActivityStore 
     public (long Start, long End)? Period(int uid, string activity) => activities.Period(uid, activity);
 
     /// <summary>The player's cash purchases delivered from a time on: product and delivery time, oldest first.</summary>
-    public IReadOnlyList<(string Pid, long At)> PurchasesSince(int uid, long since) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT pid, delivered_at FROM purchases WHERE uid = $uid AND delivered_at >= $since ORDER BY delivered_at", ("$uid", uid), ("$since", since));
-        using var reader = command.ExecuteReader();
-        var list = new List<(string, long)>();
-        while (reader.Read()) list.Add((reader.GetString(0), reader.GetInt64(1)));
-        return (IReadOnlyList<(string, long)>)list;
-    });
+    public IReadOnlyList<(string Pid, long At)> PurchasesSince(int uid, long since) => database.Query("SELECT pid, delivered_at FROM purchases WHERE uid = $uid AND delivered_at >= $since ORDER BY delivered_at", reader => (reader.GetString(0), reader.GetInt64(1)), ("$uid", uid), ("$since", since));
 
     // ---- the single recharge ----
 
-    public SingleRechargeState? Single(int uid) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT period, day, product, discount, welfare_left, money_left, discount_left, reward_ready FROM single_recharge WHERE uid = $uid", ("$uid", uid));
-        using var reader = command.ExecuteReader();
-        return reader.Read()
-            ? new SingleRechargeState(reader.GetInt64(0), reader.GetInt64(1), reader.GetString(2), reader.GetString(3), reader.GetInt32(4), reader.GetInt32(5),
-                reader.GetInt32(6), reader.GetInt32(7) == 1)
-            : null;
-    });
+    public SingleRechargeState? Single(int uid) => database.QueryFirst("SELECT period, day, product, discount, welfare_left, money_left, discount_left, reward_ready FROM single_recharge WHERE uid = $uid", reader => new SingleRechargeState(reader.GetInt64(0), reader.GetInt64(1), reader.GetString(2), reader.GetString(3), reader.GetInt32(4), reader.GetInt32(5),
+                reader.GetInt32(6), reader.GetInt32(7) == 1), null, ("$uid", uid));
 
     public void SaveSingle(int uid, SingleRechargeState s) => database.Write((connection, transaction) =>
         GameDatabase.Execute(connection, transaction,
@@ -54,16 +38,7 @@ public sealed class RechargeStore(GameDatabase database, Activity.ActivityStore 
 
     // ---- the recharge packages ----
 
-    public IReadOnlyDictionary<int, int> PackageClaims(int uid, string activity, long period) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT grade, claimed FROM recharge_packages WHERE uid = $uid AND activity = $activity AND period = $period",
-            ("$uid", uid), ("$activity", activity), ("$period", period));
-        using var reader = command.ExecuteReader();
-        var claims = new Dictionary<int, int>();
-        while (reader.Read()) claims[reader.GetInt32(0)] = reader.GetInt32(1);
-        return (IReadOnlyDictionary<int, int>)claims;
-    });
+    public IReadOnlyDictionary<int, int> PackageClaims(int uid, string activity, long period) => database.QueryMap("SELECT grade, claimed FROM recharge_packages WHERE uid = $uid AND activity = $activity AND period = $period", reader => reader.GetInt32(0), reader => reader.GetInt32(1), ("$uid", uid), ("$activity", activity), ("$period", period));
 
     public void AddPackageClaim(int uid, string activity, long period, int grade) => database.Write((connection, transaction) =>
         GameDatabase.Execute(connection, transaction,
@@ -76,12 +51,7 @@ public sealed class RechargeStore(GameDatabase database, Activity.ActivityStore 
     // ---- the cumulative recharge ----
 
     /// <summary>The period's total and claimed tiers; a row of another period counts as none.</summary>
-    public (long Diamond, int Received) Total(int uid, long period) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null, "SELECT period, diamond, received FROM recharge_totals WHERE uid = $uid", ("$uid", uid));
-        using var reader = command.ExecuteReader();
-        return reader.Read() && reader.GetInt64(0) == period ? (reader.GetInt64(1), reader.GetInt32(2)) : (0L, 0);
-    });
+    public (long Diamond, int Received) Total(int uid, long period) => database.QueryFirst("SELECT period, diamond, received FROM recharge_totals WHERE uid = $uid", reader => reader.GetInt64(0) == period ? (reader.GetInt64(1), reader.GetInt32(2)) : (0L, 0), (0L, 0), ("$uid", uid));
 
     public void SaveTotal(int uid, long period, long diamond, int received) => database.Write((connection, transaction) =>
         GameDatabase.Execute(connection, transaction,
@@ -93,14 +63,9 @@ public sealed class RechargeStore(GameDatabase database, Activity.ActivityStore 
 
     // ---- the consumption event ----
 
-    public ConsumeState Consume(int uid, long period) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null, "SELECT period, times, bit, claimed FROM consume_draws WHERE uid = $uid", ("$uid", uid));
-        using var reader = command.ExecuteReader();
-        return reader.Read() && reader.GetInt64(0) == period
+    public ConsumeState Consume(int uid, long period) => database.QueryFirst("SELECT period, times, bit, claimed FROM consume_draws WHERE uid = $uid", reader => reader.GetInt64(0) == period
             ? new ConsumeState(period, reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3))
-            : new ConsumeState(period, 0, 0, 0);
-    });
+            : new ConsumeState(period, 0, 0, 0), new ConsumeState(period, 0, 0, 0), ("$uid", uid));
 
     public void SaveConsume(int uid, ConsumeState s) => database.Write((connection, transaction) =>
         GameDatabase.Execute(connection, transaction,
@@ -112,12 +77,7 @@ public sealed class RechargeStore(GameDatabase database, Activity.ActivityStore 
 
     // ---- the gold mine ----
 
-    public GoldMineState? Mine(int uid) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null, "SELECT grade, money, counted_at FROM gold_mines WHERE uid = $uid", ("$uid", uid));
-        using var reader = command.ExecuteReader();
-        return reader.Read() ? new GoldMineState(reader.GetInt32(0), reader.GetDouble(1), reader.GetInt64(2)) : null;
-    });
+    public GoldMineState? Mine(int uid) => database.QueryFirst("SELECT grade, money, counted_at FROM gold_mines WHERE uid = $uid", reader => new GoldMineState(reader.GetInt32(0), reader.GetDouble(1), reader.GetInt64(2)), null, ("$uid", uid));
 
     public void SaveMine(int uid, GoldMineState s) => database.Write((connection, transaction) =>
         GameDatabase.Execute(connection, transaction,

@@ -20,7 +20,7 @@ public sealed class SubsidyFeature : IGameApiFeature, ILoginReplyPart
     public const string RewardPath = "videoAD/reward";
     public const string AuthPath = "videoAD/auth";
     public const string SpinPath = "zhuanpan/play/";
-    public const int NotLoggedIn = 1, UnknownScene = 2, NotNow = 3, LimitReached = 4;
+    public const int UnknownScene = 2, NotNow = 3, LimitReached = 4;
     public const int AgreedConsent = -1;
     public const long MaxRepairCoins = 100_000_000;
 
@@ -34,17 +34,16 @@ public sealed class SubsidyFeature : IGameApiFeature, ILoginReplyPart
         var clock = services.GetRequiredService<LocalServerOptions>().Clock;
         long Now() => clock.GetUtcNow().ToUnixTimeSeconds();
 
-        router.Register(PullPath, request =>
+        router.RegisterForPlayer(PullPath, (request, session) =>
         {
-            if (request.Session is not { } session) return Ret(NotLoggedIn);
             long day = RewardsFeature.Day(Now());
             var data = new JsonArray([.. SubsidyCatalog.Scenes.Select(scene => (JsonNode)Status(scene, store.Counts(session.Uid, scene.Name, day)))]);
             return GameApiReply.Json(new JsonObject { ["ret"] = 0, ["auth"] = store.Consent(session.Uid), ["data"] = data });
         });
 
-        router.Register(PopPath, request =>
+        router.RegisterForPlayer(PopPath, (request, session) =>
         {
-            if (request.Session is not { } session || players.Find(session.Uid) is not { } player) return Ret(NotLoggedIn);
+            if (players.Find(session.Uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
             if (SubsidyCatalog.Find(request.Form["name"]) is not { } scene) return Ret(UnknownScene);
             long day = RewardsFeature.Day(Now());
             var counts = store.Counts(session.Uid, scene.Name, day);
@@ -61,9 +60,9 @@ public sealed class SubsidyFeature : IGameApiFeature, ILoginReplyPart
             return Reply(0, Status(scene, counts));
         });
 
-        router.Register(RewardPath, request =>
+        router.RegisterForPlayer(RewardPath, (request, session) =>
         {
-            if (request.Session is not { } session || players.Find(session.Uid) is null) return Ret(NotLoggedIn);
+            if (players.Find(session.Uid) is null) return Ret(GameApiRouter.NotLoggedIn);
             if (SubsidyCatalog.Find(request.Form["name"]) is not { } scene) return Ret(UnknownScene);
             long now = Now(), day = RewardsFeature.Day(now);
             var counts = store.Counts(session.Uid, scene.Name, day);
@@ -75,13 +74,7 @@ public sealed class SubsidyFeature : IGameApiFeature, ILoginReplyPart
             PlayerRecord Grant(PlayerRecord p, string type, long num)
             {
                 answer.Add(type, num);
-                return type switch
-                {
-                    "money" => p with { Money = p.Money + num },
-                    "diamond" => p with { Diamond = p.Diamond + num },
-                    "tili" => p with { Energy = p.Energy + (int)num },
-                    _ => p,
-                };
+                return PlayerGrants.Apply(p, type, num);
             }
             long param = long.TryParse(request.Form["param"], out long value) ? Math.Max(0, value) : 0;
             var player = players.Update(session.Uid, p => scene.Name switch
@@ -99,18 +92,17 @@ public sealed class SubsidyFeature : IGameApiFeature, ILoginReplyPart
             return GameApiReply.Json(new JsonObject { ["ret"] = 0, ["data"] = data });
         });
 
-        router.Register(AuthPath, request =>
+        router.RegisterForPlayer(AuthPath, (request, session) =>
         {
-            if (request.Session is not { } session) return Ret(NotLoggedIn);
             int status = store.Consent(session.Uid);
             if (status != AgreedConsent) store.SaveConsent(session.Uid, request.Form.GetInt("agree") == 1 ? AgreedConsent : status + 1);
             return Ret(0);
         });
 
         // A spin that used the last energy offers the no-energy help, while it may still be rewarded today.
-        router.Observe(SpinPath, (request, reply) =>
+        router.ObserveForPlayer(SpinPath, (request, session, reply) =>
         {
-            if (request.Session is not { } session || reply.Payload?["ret"]?.GetValue<int>() != 0) return;
+            if (reply.Payload?["ret"]?.GetValue<int>() != 0) return;
             // The reply carries the energy the spin left (the row itself, unread again).
             if ((int?)reply.Payload["data"]?["tili"] != 0 || SubsidyCatalog.Find("tili") is not { } tili) return;
             if (!Offerable(tili, store.Counts(session.Uid, tili.Name, RewardsFeature.Day(Now())))) return;

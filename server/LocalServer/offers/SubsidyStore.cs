@@ -9,13 +9,7 @@ public readonly record struct SubsidyCounts(int Pops, int Rewards);
 public sealed class SubsidyStore(GameDatabase database)
 {
     public SubsidyCounts Counts(int uid, string scene, long day) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
-                "SELECT day, pop_count, reward_count FROM subsidy_counts WHERE uid = $uid AND scene = $scene", ("$uid", uid), ("$scene", scene));
-            using var row = command.ExecuteReader();
-            return row.Read() && row.GetInt64(0) == day ? new SubsidyCounts(row.GetInt32(1), row.GetInt32(2)) : default;
-        });
+        database.QueryFirst("SELECT day, pop_count, reward_count FROM subsidy_counts WHERE uid = $uid AND scene = $scene", row => row.GetInt64(0) == day ? new SubsidyCounts(row.GetInt32(1), row.GetInt32(2)) : default, default, ("$uid", uid), ("$scene", scene));
 
     public void Save(int uid, string scene, long day, SubsidyCounts counts) =>
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,

@@ -17,7 +17,7 @@ public sealed class VipFeature : IGameApiFeature, ILoginReplyPart
     public const string NobleCardPath = "userinfo/nobleCard";
     public const string ObtainPath = "userinfo/obtainNoble";
     public const string SpinPath = "zhuanpan/play/";
-    public const int NotLoggedIn = 1, NotVip = 2, TooLittle = 3;
+    public const int NotVip = 2, TooLittle = 3;
     public const long ClaimLimit = 100;
     public static readonly string[] RecommendPids = ["isles.energy.150", "isles.energy.500"];
 
@@ -33,9 +33,9 @@ public sealed class VipFeature : IGameApiFeature, ILoginReplyPart
         var rules = options.OfferRules;
         long Now() => options.Clock.GetUtcNow().ToUnixTimeSeconds();
 
-        router.Register(NobleCardPath, request =>
+        router.RegisterForPlayer(NobleCardPath, (request, session) =>
         {
-            if (request.Session is not { } session || players.Find(session.Uid) is not { } player) return Refuse(NotLoggedIn);
+            if (players.Find(session.Uid) is not { } player) return Refuse(GameApiRouter.NotLoggedIn);
             long now = Now();
             if (rewards.Get(session.Uid).VipSecondsLeft(now) == 0 && offers.VipCard(session.Uid) is null) return Refuse(NotVip);
             var card = Accrued(offers, rewards, rules, session.Uid, now);
@@ -43,9 +43,9 @@ public sealed class VipFeature : IGameApiFeature, ILoginReplyPart
             return GameApiReply.Json(Counter(rules, card, players.Find(session.Uid)!.Money));
         });
 
-        router.Register(ObtainPath, request =>
+        router.RegisterForPlayer(ObtainPath, (request, session) =>
         {
-            if (request.Session is not { } session || players.Find(session.Uid) is null) return Refuse(NotLoggedIn);
+            if (players.Find(session.Uid) is null) return Refuse(GameApiRouter.NotLoggedIn);
             long now = Now();
             var card = Accrued(offers, rewards, rules, session.Uid, now);
             if (card.Output < ClaimLimit) return Refuse(TooLittle);
@@ -56,9 +56,9 @@ public sealed class VipFeature : IGameApiFeature, ILoginReplyPart
         });
 
         // The card fills while the player spins: the server claims a full counter and tells the client.
-        router.Observe(SpinPath, (request, _) =>
+        router.ObserveForPlayer(SpinPath, (request, session, _) =>
         {
-            if (request.Session is not { } session || offers.VipCard(session.Uid) is null) return;
+            if (offers.VipCard(session.Uid) is null) return;
             long now = Now();
             var card = Accrued(offers, rewards, rules, session.Uid, now);
             if (card.Output >= rules.VipMax && !card.FullPushed) AutoClaim(offers, players, push, messages, rules, session.Uid, card, now);

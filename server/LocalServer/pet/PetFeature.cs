@@ -33,9 +33,7 @@ public sealed class PetFeature : IGameApiFeature, ILoginReplyPart
         var steals = services.GetRequiredService<StealStore>();
         var attack = services.GetRequiredService<AttackService>();
         void On(string path, Func<int, FormBody, JsonObject> answer) =>
-            router.Register(path, request => GameApiReply.Json(request.Session is { } session
-                ? database.Transaction(() => answer(session.Uid, request.Form))
-                : PetService.Ret(PetService.NotLoggedIn)));
+            router.RegisterForPlayer(path, (request, session) => GameApiReply.Json(database.Transaction(() => answer(session.Uid, request.Form))));
         On(ListPath, (uid, _) => pets.List(uid));
         On(AddPath, pets.Add);
         On(FeedPath, pets.Feed);

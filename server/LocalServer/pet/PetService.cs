@@ -11,7 +11,7 @@ namespace LocalServer.Pet;
 /// </summary>
 public sealed class PetService(PetStore store, PlayerStore players, TimeProvider clock, ILogger<PetService> logger)
 {
-    public const int NotLoggedIn = 1, BadPet = 2, NotOwned = 3, NoPatches = 4, Full = 5, NoHearts = 6, NoEnergy = 7, MaxLevel = 8, Passive = 9;
+    public const int BadPet = 2, NotOwned = 3, NoPatches = 4, Full = 5, NoHearts = 6, NoEnergy = 7, MaxLevel = 8, Passive = 9;
 
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 

@@ -25,15 +25,7 @@ public sealed class PetStore(GameDatabase database)
             ("$uid", pet.Uid), ("$id", pet.PetId), ("$owned", pet.Owned ? 1 : 0), ("$level", pet.Level), ("$mp", pet.Mp), ("$at", pet.MpAt),
             ("$patches", pet.Patches)));
 
-    public PetSlots Slots(int uid) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT free, star, vip, hearts, repair FROM pet_slots WHERE uid = $uid", ("$uid", uid));
-        using var row = command.ExecuteReader();
-        return row.Read()
-            ? new PetSlots(uid, row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt64(3), row.GetString(4))
-            : new PetSlots(uid, 0, -1, -1, PetRules.StarterHearts, "");
-    });
+    public PetSlots Slots(int uid) => database.QueryFirst("SELECT free, star, vip, hearts, repair FROM pet_slots WHERE uid = $uid", row => new PetSlots(uid, row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt64(3), row.GetString(4)), new PetSlots(uid, 0, -1, -1, PetRules.StarterHearts, ""), ("$uid", uid));
 
     public void Put(PetSlots slots) =>
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,

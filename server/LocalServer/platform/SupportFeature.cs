@@ -25,7 +25,7 @@ public sealed class SupportFeature : IGameApiFeature
     ];
     public const string MarkPath = "markReward/reward/";
     public const string TravelPath = "userplanet/next/";
-    public const int NotLoggedIn = 1, AlreadyRewarded = 2, BadMark = 3, MarkTooLow = 127802;
+    public const int AlreadyRewarded = 2, BadMark = 3, MarkTooLow = 127802;
     public const int RatingIsland = 3, FullMark = 5;
     public const long RatingDiamonds = 50;
 
@@ -40,9 +40,8 @@ public sealed class SupportFeature : IGameApiFeature
         var clock = services.GetRequiredService<LocalServerOptions>().Clock;
         long Now() => clock.GetUtcNow().ToUnixTimeSeconds();
 
-        router.Register(ListPath, request =>
+        router.RegisterForPlayer(ListPath, (request, session) =>
         {
-            if (request.Session is not { } session) return Ret(NotLoggedIn);
             int limit = Math.Clamp(request.Form.GetInt("limit", 30), 1, MaxListed);
             var data = new JsonArray([.. store.Messages(session.Uid, Now(), limit).Select(m => (JsonNode)new JsonObject
             {
@@ -51,9 +50,8 @@ public sealed class SupportFeature : IGameApiFeature
             return GameApiReply.Json(new JsonObject { ["ret"] = 0, ["data"] = data });
         });
 
-        router.Register(SubmitPath, request =>
+        router.RegisterForPlayer(SubmitPath, (request, session) =>
         {
-            if (request.Session is not { } session) return Ret(NotLoggedIn);
             string content = (request.Form["content"] ?? "").Trim();
             if (content.Length == 0) return Ret(EmptyMessage);
             if (content.Length > MaxLength) return Ret(TooLong);
@@ -67,9 +65,9 @@ public sealed class SupportFeature : IGameApiFeature
             return Ret(0);
         });
 
-        router.Register(MarkPath, request =>
+        router.RegisterForPlayer(MarkPath, (request, session) =>
         {
-            if (request.Session is not { } session || players.Find(session.Uid) is null) return Ret(NotLoggedIn);
+            if (players.Find(session.Uid) is null) return Ret(GameApiRouter.NotLoggedIn);
             int mark = request.Form.GetInt("mark");
             if (mark is < 1 or > FullMark) return Ret(BadMark);
             if (mark < FullMark) return Ret(MarkTooLow);
@@ -79,9 +77,9 @@ public sealed class SupportFeature : IGameApiFeature
             return GameApiReply.Json(new JsonObject { ["ret"] = 0, ["data"] = new RewardAnswer().Add("diamond", RatingDiamonds).Totals(player).ToJson() });
         });
 
-        router.Observe(TravelPath, (request, reply) =>
+        router.ObserveForPlayer(TravelPath, (request, session, reply) =>
         {
-            if (request.Session is not { } session || reply.Payload is not { } payload || payload["ret"]?.GetValue<int>() != 0) return;
+            if (reply.Payload is not { } payload || payload["ret"]?.GetValue<int>() != 0) return;
             if (payload["data"] is not JsonObject data || players.Find(session.Uid) is not { } player || player.IslandId < RatingIsland) return;
             if (store.Rating(session.Uid).Asked) return;
             store.SaveRating(session.Uid, new RatingState(Asked: true, Rewarded: false));

@@ -11,16 +11,7 @@ public sealed class SupportStore(GameDatabase database)
 {
     /// <summary>The player's messages and the crew's answers whose time has come, newest first.</summary>
     public IReadOnlyList<FeedbackMessage> Messages(int uid, long now, int limit) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
-                "SELECT id, type, content FROM feedback_messages WHERE uid = $uid AND sent_at <= $now ORDER BY sent_at DESC, id DESC LIMIT $limit",
-                ("$uid", uid), ("$now", now), ("$limit", limit));
-            using var row = command.ExecuteReader();
-            var messages = new List<FeedbackMessage>();
-            while (row.Read()) messages.Add(new FeedbackMessage(row.GetInt64(0), row.GetInt32(1), row.GetString(2)));
-            return messages;
-        });
+        database.Query("SELECT id, type, content FROM feedback_messages WHERE uid = $uid AND sent_at <= $now ORDER BY sent_at DESC, id DESC LIMIT $limit", row => new FeedbackMessage(row.GetInt64(0), row.GetInt32(1), row.GetString(2)), ("$uid", uid), ("$now", now), ("$limit", limit));
 
     /// <summary>Keeps a message; gives how many the player has written so far.</summary>
     public int Add(int uid, int type, string content, long sentAt) =>
@@ -35,12 +26,7 @@ public sealed class SupportStore(GameDatabase database)
         });
 
     public RatingState Rating(int uid) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, "SELECT asked, rewarded FROM rating_rewards WHERE uid = $uid", ("$uid", uid));
-            using var row = command.ExecuteReader();
-            return row.Read() ? new RatingState(row.GetInt32(0) == 1, row.GetInt32(1) == 1) : default;
-        });
+        database.QueryFirst("SELECT asked, rewarded FROM rating_rewards WHERE uid = $uid", row => new RatingState(row.GetInt32(0) == 1, row.GetInt32(1) == 1), default, ("$uid", uid));
 
     public void SaveRating(int uid, RatingState state) =>
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,

@@ -50,9 +50,8 @@ public sealed partial class RaceFeature : IGameApiFeature
             if (kind.Length == 0) return GameApiReply.Refusal(ReportTaskPath, 1);
             return GameApiReply.Proto(new CSCommonRsp { Ret = 0 });
         });
-        router.Register(GameApiPaths.QueryServer, request =>
+        router.RegisterForPlayer(GameApiPaths.QueryServer, (request, session) =>
         {
-            if (request.Session is not { } session) return GameApiReply.Proto(new UnionCompetitionQueryServerRsp { Ret = 1 });
             var union = unions.Member(session.Uid) is { } member ? unions.Find(member.UnionId) : null;
             var server = union is null ? rooms.RoomFor((uint)session.Uid) : rooms.RoomFor((uint)session.Uid, (uint)union.Id, union.Name);
             if (server is null) return GameApiReply.Proto(new UnionCompetitionQueryServerRsp { Ret = 1 });

@@ -62,12 +62,7 @@ public sealed record RaceRoomRow(int Uid, int RoundType, int Schedule, bool Prom
 public sealed class RaceStore(GameDatabase database)
 {
     public RaceScheduleRow? Schedule(int unionId) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, "SELECT union_id, start_at, has_race FROM race_schedules WHERE union_id = $id", ("$id", unionId));
-            using var row = command.ExecuteReader();
-            return row.Read() ? new RaceScheduleRow(row.GetInt32(0), row.GetInt64(1), row.GetInt32(2) == 1) : null;
-        });
+        database.QueryFirst("SELECT union_id, start_at, has_race FROM race_schedules WHERE union_id = $id", row => new RaceScheduleRow(row.GetInt32(0), row.GetInt64(1), row.GetInt32(2) == 1), null, ("$id", unionId));
 
     public void SetSchedule(RaceScheduleRow schedule) =>
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
@@ -75,12 +70,7 @@ public sealed class RaceStore(GameDatabase database)
             ("$id", schedule.UnionId), ("$at", schedule.StartAt), ("$has", schedule.HasRace ? 1 : 0)));
 
     public RaceRoomRow? Room(int uid) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, "SELECT uid, round_type, schedule, promoted FROM race_rooms WHERE uid = $uid", ("$uid", uid));
-            using var row = command.ExecuteReader();
-            return row.Read() ? new RaceRoomRow(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3) == 1) : null;
-        });
+        database.QueryFirst("SELECT uid, round_type, schedule, promoted FROM race_rooms WHERE uid = $uid", row => new RaceRoomRow(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3) == 1), null, ("$uid", uid));
 
     /// <summary>Keeps the room's round state and the round's record in one transaction.</summary>
     public void SaveRound(int uid, int roundType, int schedule, long start, long end, long now) =>
@@ -130,15 +120,7 @@ public sealed class RaceStore(GameDatabase database)
     /// team that did not finish is left out), at most <paramref name="limit"/>.
     /// </summary>
     public IReadOnlyList<(string Name, uint TimeUsed, uint TeamId)> Ranking(int limit) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
-                "SELECT team_name, time_used, team_id FROM race_settlements WHERE time_used > 0 "
+        database.Query("SELECT team_name, time_used, team_id FROM race_settlements WHERE time_used > 0 "
                 + "AND round_type = (SELECT MAX(round_type) FROM race_settlements WHERE time_used > 0) "
-                + "ORDER BY time_used, uid, team_id LIMIT $limit", ("$limit", limit));
-            using var row = command.ExecuteReader();
-            var list = new List<(string, uint, uint)>();
-            while (row.Read()) list.Add((row.GetString(0), (uint)row.GetInt64(1), (uint)row.GetInt64(2)));
-            return (IReadOnlyList<(string, uint, uint)>)list;
-        });
+                + "ORDER BY time_used, uid, team_id LIMIT $limit", row => (row.GetString(0), (uint)row.GetInt64(1), (uint)row.GetInt64(2)), ("$limit", limit));
 }

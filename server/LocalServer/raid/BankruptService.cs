@@ -14,7 +14,6 @@ namespace LocalServer.Raid;
 public sealed class BankruptService(GameDatabase database, IslandStore islands, PushServer push, TimeProvider clock)
 {
     public const string Message = "bankrupt";
-    public const int NotLoggedIn = 1;
     public const int NothingToClaim = 2;
 
     /// <summary>Coins of the consolation per bankrupt level.</summary>
@@ -33,7 +32,7 @@ public sealed class BankruptService(GameDatabase database, IslandStore islands, 
     /// <summary>Claims a declared protection: the island restored, the coins paid; nothing declared answers 2.</summary>
     public GameApiReply Claim(GameApiRequest request, PlayerStore players)
     {
-        if (request.Session is not { } session || players.Find(session.Uid) is not { } player) return Ret(NotLoggedIn);
+        if (request.Session is not { } session || players.Find(session.Uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
         if (Take(player.Uid) is not { } level) return Ret(NothingToClaim);
         long now = Now;
         long coins = CoinsPerLevel * level;

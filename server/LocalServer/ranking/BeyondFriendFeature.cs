@@ -11,15 +11,10 @@ namespace LocalServer.Ranking;
 public sealed class BeyondFriendFeature : IGameApiFeature
 {
     public const string Path = "report/beyondFriend";
-    public const int NotLoggedIn = 1;
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {
-        var players = services.GetRequiredService<PlayerStore>();
-        router.Register(Path, request => GameApiReply.Proto(new pb.BeyondFriendResportRsp
-        {
-            Ret = request.Session is { } session && players.Find(session.Uid) is not null ? 0 : NotLoggedIn,
-        }));
+        router.RegisterForPlayer(Path, (_, _) => GameApiReply.Proto(new pb.BeyondFriendResportRsp { Ret = 0 }));
     }
 
     /// <summary>

@@ -14,7 +14,7 @@ namespace LocalServer.Ranking;
 public sealed class ChampionshipFeature : IGameApiFeature
 {
     public const string SpinPath = "zhuanpan/play/";
-    public const int NotLoggedIn = 1, NoChampionship = (int)pb.VORN_ERR.EActionOffOnline, NothingToClaim = (int)pb.VORN_ERR.ERewardCondition;
+    public const int NoChampionship = (int)pb.VORN_ERR.EActionOffOnline, NothingToClaim = (int)pb.VORN_ERR.ERewardCondition;
     public const int Duration = 3 * 86_400, RewardTime = 86_400, MaxRewardRank = 10, UnionRewardRanks = 3;
     public static readonly int[] TournamentLevels = [10, 30, 60];
 
@@ -34,9 +34,9 @@ public sealed class ChampionshipFeature : IGameApiFeature
         var clock = services.GetRequiredService<TimeProvider>();
         long Now() => clock.GetUtcNow().ToUnixTimeSeconds();
         var activities = services.GetRequiredService<ActivityStore>();
-        void Path(string path, Func<int, FormBody, JsonObject> answer) => router.Register(path, request =>
+        void Path(string path, Func<int, FormBody, JsonObject> answer) => router.RegisterForPlayer(path, (request, session) =>
         {
-            if (request.Session is not { } session || players.Find(session.Uid) is null) return GameApiReply.Json(Ret(NotLoggedIn));
+            if (players.Find(session.Uid) is null) return GameApiReply.Json(Ret(GameApiRouter.NotLoggedIn));
             Enter(store, players, activities, session.Uid, Now());
             return GameApiReply.Json(answer(session.Uid, request.Form));
         });
@@ -66,9 +66,9 @@ public sealed class ChampionshipFeature : IGameApiFeature
 
         // A spin in a running championship (watched, so whoever answers spins): the Social kind counts its points (the
         // result's points times the bet), and an attack it offers may go to the championship's rivals.
-        router.Observe(SpinPath, (request, reply) =>
+        router.ObserveForPlayer(SpinPath, (request, session, reply) =>
         {
-            if (request.Session is not { } session || reply.Payload is not { } payload || payload["ret"]?.GetValue<int>() != 0) return;
+            if (reply.Payload is not { } payload || payload["ret"]?.GetValue<int>() != 0) return;
             if (store.Group(session.Uid) is not { } group || group.EndsAt <= Now()) return;
             if (payload["data"]?["fireTarget"] is JsonObject target) target["starComp"] = 1;
             string type = payload["data"]?["rewardType"]?.GetValue<string>() ?? "";
@@ -220,7 +220,7 @@ public sealed class ChampionshipFeature : IGameApiFeature
         foreach (var item in reward.OfType<JsonObject>())
             if (item["type"]?.GetValue<string>() == "diamond") diamond += item["num"]!.GetValue<long>();
             else if (item["type"]?.GetValue<string>() == "tili") tili += item["num"]!.GetValue<long>();
-        var player = players.Update(uid, p => p with { Diamond = p.Diamond + diamond, Energy = p.Energy + (int)tili })!;
+        var player = players.Update(uid, p => PlayerGrants.Apply(p, [("diamond", diamond), ("tili", tili)]))!;
         return new JsonObject { ["reward"] = reward.DeepClone(), ["diamond"] = player.Diamond, ["tili"] = player.Energy };
     }
 

@@ -13,7 +13,7 @@ namespace LocalServer.Ranking;
 /// </summary>
 public sealed class GradingFeature : IGameApiFeature
 {
-    public const int NotLoggedIn = 1, NotReached = (int)pb.VORN_ERR.ERewardCondition;
+    public const int NotReached = (int)pb.VORN_ERR.ERewardCondition;
     public const string GradeTable = "IslandGrade.bytes";
     private static readonly int[] DefaultScores = [0, 100, 500, 1500, 3000, 6000, 10000];
     private static readonly string[] GoldBots = ["Mara", "Tobin", "Ilsa", "Corvin", "Nell", "Arlo", "Petra", "Jory"];
@@ -25,8 +25,7 @@ public sealed class GradingFeature : IGameApiFeature
         var tables = services.GetRequiredService<ServedTables>();
         List<IslandGradeConfig> Table() => tables.Read(GradeTable, IslandGradeConfigAry.Parser)?.Ary.ToList()
             ?? [.. DefaultScores.Select((score, grade) => new IslandGradeConfig { Grade = grade, Score = score, Rewards = { new CommonRewardItem { Type = "diamond", Num = 10 * (grade + 1) } } })];
-        void Path(string path, Func<int, FormBody, JsonObject> answer) => router.Register(path, request =>
-            GameApiReply.Json(request.Session is { } session && players.Find(session.Uid) is not null ? answer(session.Uid, request.Form) : new JsonObject { ["ret"] = NotLoggedIn }));
+        void Path(string path, Func<int, FormBody, JsonObject> answer) => router.RegisterForPlayer(path, answer);
 
         Path("islandGrade/get", (uid, _) =>
         {
@@ -49,7 +48,7 @@ public sealed class GradingFeature : IGameApiFeature
                 else if (item.Type == "tili") energy += item.Num;
                 else if (item.Type == "money") money += item.Num;
             }
-            var player = players.Update(uid, p => p with { Diamond = p.Diamond + diamond, Energy = p.Energy + (int)energy, Money = p.Money + money })!;
+            var player = players.Update(uid, p => PlayerGrants.Apply(p, [("diamond", diamond), ("tili", energy), ("money", money)]))!;
             return Ok(new JsonObject { ["rewardInfo"] = answer.Totals(player).ToJson() });
         });
         Path("islandGrade/rank", (uid, _) =>

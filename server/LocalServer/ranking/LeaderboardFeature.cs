@@ -12,16 +12,16 @@ namespace LocalServer.Ranking;
 public sealed class LeaderboardFeature : IGameApiFeature
 {
     public const string Path = "rank/getNew/";
-    public const int NotLoggedIn = 1, BadType = (int)pb.VORN_ERR.ERankType, Shown = 100;
+    public const int BadType = (int)pb.VORN_ERR.ERankType, Shown = 100;
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var database = services.GetRequiredService<GameDatabase>();
         var players = services.GetRequiredService<PlayerStore>();
         var unions = services.GetRequiredService<UnionStore>();
-        router.Register(Path, request =>
+        router.RegisterForPlayer(Path, (request, session) =>
         {
-            if (request.Session is not { } session || players.Find(session.Uid) is null) return GameApiReply.Json(new JsonObject { ["ret"] = NotLoggedIn });
+            if (players.Find(session.Uid) is null) return GameApiReply.Json(new JsonObject { ["ret"] = GameApiRouter.NotLoggedIn });
             string type = request.Form["type"] ?? "";
             if (type is not ("global" or "local" or "friend")) return GameApiReply.Json(new JsonObject { ["ret"] = BadType });
             var rows = Rows(database, session.Uid, type == "friend");
@@ -49,16 +49,9 @@ public sealed class LeaderboardFeature : IGameApiFeature
         });
     }
 
-    private static List<(int Uid, string Name, int Stars, int Picture)> Rows(GameDatabase database, int uid, bool friends) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null, friends
+    private static List<(int Uid, string Name, int Stars, int Picture)> Rows(GameDatabase database, int uid, bool friends) => database.Query(friends
             ? "SELECT uid, name, stars, picture FROM players WHERE uid = $uid OR uid IN (SELECT fuid FROM friendships WHERE uid = $uid) ORDER BY stars DESC, uid LIMIT $n"
-            : "SELECT uid, name, stars, picture FROM players ORDER BY stars DESC, uid LIMIT $n", ("$uid", uid), ("$n", Shown));
-        using var reader = command.ExecuteReader();
-        var rows = new List<(int, string, int, int)>();
-        while (reader.Read()) rows.Add((reader.GetInt32(0), reader.GetString(1), reader.GetInt32(2), reader.GetInt32(3)));
-        return rows;
-    });
+            : "SELECT uid, name, stars, picture FROM players ORDER BY stars DESC, uid LIMIT $n", reader => (reader.GetInt32(0), reader.GetString(1), reader.GetInt32(2), reader.GetInt32(3)), ("$uid", uid), ("$n", Shown));
 
     // The bot members of the first page of unions, once each, beside the players already listed.
     private static IEnumerable<(int Uid, string Name, int Stars, int Picture)> Bots(UnionStore unions, List<(int Uid, string Name, int Stars, int Picture)> listed) =>

@@ -12,15 +12,7 @@ public sealed class RankingStore(GameDatabase database)
 {
     public const int Bots = 30, BotUidBase = 900_000;
 
-    public ChampGroup? Group(int uid) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT uid, kind, start_stars, ends_at, claimed, union_claimed, tournament_claimed FROM champ_groups WHERE uid = $uid", ("$uid", uid));
-        using var reader = command.ExecuteReader();
-        return reader.Read()
-            ? new ChampGroup(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2), reader.GetInt64(3), reader.GetInt32(4) == 1, reader.GetInt32(5) == 1, reader.GetInt32(6))
-            : null;
-    });
+    public ChampGroup? Group(int uid) => database.QueryFirst("SELECT uid, kind, start_stars, ends_at, claimed, union_claimed, tournament_claimed FROM champ_groups WHERE uid = $uid", reader => new ChampGroup(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2), reader.GetInt64(3), reader.GetInt32(4) == 1, reader.GetInt32(5) == 1, reader.GetInt32(6)), null, ("$uid", uid));
 
     /// <summary>A new group for the player: the player with no points and 30 bots spread from 10 to 300 points.</summary>
     public void StartGroup(int uid, string name, int stars, int kind, long endsAt) => database.Write((connection, transaction) =>
@@ -46,15 +38,7 @@ public sealed class RankingStore(GameDatabase database)
     private static readonly string[] BotNames = ["Mara", "Tobin", "Ilsa", "Corvin", "Nell", "Arlo", "Petra", "Jory", "Wren", "Odile"];
 
     /// <summary>The group best first; equal points keep the earlier row first.</summary>
-    public IReadOnlyList<ChampRow> Rows(int owner) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT member, name, stars, points FROM champ_points WHERE owner = $owner ORDER BY points DESC, member", ("$owner", owner));
-        using var reader = command.ExecuteReader();
-        var rows = new List<ChampRow>();
-        while (reader.Read()) rows.Add(new ChampRow(reader.GetInt32(0), reader.GetString(1), reader.GetInt32(2), reader.GetInt32(3)));
-        return rows;
-    });
+    public IReadOnlyList<ChampRow> Rows(int owner) => database.Query("SELECT member, name, stars, points FROM champ_points WHERE owner = $owner ORDER BY points DESC, member", reader => new ChampRow(reader.GetInt32(0), reader.GetString(1), reader.GetInt32(2), reader.GetInt32(3)), ("$owner", owner));
 
     public void AddPoints(int owner, int points) => database.Write((connection, transaction) =>
         GameDatabase.Execute(connection, transaction, "UPDATE champ_points SET points = points + $points WHERE owner = $owner AND member = $owner",
@@ -84,12 +68,7 @@ public sealed class RankingStore(GameDatabase database)
 
     // ---- grading ----
 
-    public (int Score, int Bits) Grade(int uid) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null, "SELECT score, reward_bits FROM grades WHERE uid = $uid", ("$uid", uid));
-        using var reader = command.ExecuteReader();
-        return reader.Read() ? (reader.GetInt32(0), reader.GetInt32(1)) : (0, 0);
-    });
+    public (int Score, int Bits) Grade(int uid) => database.QueryFirst("SELECT score, reward_bits FROM grades WHERE uid = $uid", reader => (reader.GetInt32(0), reader.GetInt32(1)), (0, 0), ("$uid", uid));
 
     /// <summary>Adds points earned at the coefficient (hundredths) and records them; the new score.</summary>
     public int AddGradeScore(int uid, int score, int coefficient, long now) => database.Write((connection, transaction) =>
@@ -109,13 +88,5 @@ public sealed class RankingStore(GameDatabase database)
             "INSERT INTO grades (uid, score, reward_bits) VALUES ($uid, 0, $bit) ON CONFLICT(uid) DO UPDATE SET reward_bits = reward_bits | $bit",
             ("$uid", uid), ("$bit", 1 << bit)));
 
-    public IReadOnlyList<(int Score, int Coefficient, long Time)> GradeRecords(int uid) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT score, coefficient, time FROM grade_records WHERE uid = $uid ORDER BY id DESC LIMIT 50", ("$uid", uid));
-        using var reader = command.ExecuteReader();
-        var records = new List<(int, int, long)>();
-        while (reader.Read()) records.Add((reader.GetInt32(0), reader.GetInt32(1), reader.GetInt64(2)));
-        return records;
-    });
+    public IReadOnlyList<(int Score, int Coefficient, long Time)> GradeRecords(int uid) => database.Query("SELECT score, coefficient, time FROM grade_records WHERE uid = $uid ORDER BY id DESC LIMIT 50", reader => (reader.GetInt32(0), reader.GetInt32(1), reader.GetInt64(2)), ("$uid", uid));
 }

@@ -22,7 +22,7 @@ public sealed class PayFeature : IGameApiFeature
     /// <summary>The local store signs its purchase data with this key (HMAC-SHA256, Base64).</summary>
     public const string StoreSigningKey = "local-store-signing-key";
 
-    public const int NotLoggedIn = 1, BadReceipt = (int)pb.VORN_ERR.EParamVerify, WrongProduct = (int)pb.VORN_ERR.EParamValidity, WrongAccount = (int)pb.VORN_ERR.EParamValidity, UnknownProduct = (int)pb.VORN_ERR.EProductOffOnline,
+    public const int BadReceipt = (int)pb.VORN_ERR.EParamVerify, WrongProduct = (int)pb.VORN_ERR.EParamValidity, WrongAccount = (int)pb.VORN_ERR.EParamValidity, UnknownProduct = (int)pb.VORN_ERR.EProductOffOnline,
         NotForSale = (int)pb.VORN_ERR.EPaycenterBuytypeError, ShortOfDiamonds = (int)pb.VORN_ERR.EDiamondNotEnough, ShortOfCoins = (int)pb.VORN_ERR.EPayMoneyNotEnough, DailyLimitReached = (int)pb.VORN_ERR.EPayOverBuyLimit, BadCount = (int)pb.VORN_ERR.EParamValidity;
 
     /// <summary>The answer to a purchase delivered before: nothing is credited, and the store's transaction may end.</summary>
@@ -42,9 +42,8 @@ public sealed class PayFeature : IGameApiFeature
             ["ret"] = 0, ["list"] = new JsonArray(new JsonObject { ["type"] = "android" }),
         }));
 
-        router.Register(ListPath, request =>
+        router.RegisterForPlayer(ListPath, (request, session) =>
         {
-            if (request.Session is not { } session) return Refuse(NotLoggedIn);
             long now = clock.GetUtcNow().ToUnixTimeSeconds();
             var list = new JsonObject();
             foreach (var (group, product) in store.Products(session.Uid))
@@ -61,9 +60,8 @@ public sealed class PayFeature : IGameApiFeature
             return GameApiReply.Json(new JsonObject { ["ret"] = 0, ["list"] = list, ["disPayExpire"] = windows });
         });
 
-        router.Register(DeliveryPath, request =>
+        router.RegisterForPlayer(DeliveryPath, (request, session) =>
         {
-            if (request.Session is not { } session) return Refuse(NotLoggedIn);
             string receipt = request.Form["receipt"] ?? "", signature = request.Form["signature"] ?? "", productId = request.Form["product_id"] ?? "";
             // The iPhone's store sends its receipt alone, its signature inside it; the receipt names the product.
             bool iPhone = signature.Length == 0 && IPhoneReceipt(ref receipt, out signature);
@@ -107,9 +105,8 @@ public sealed class PayFeature : IGameApiFeature
             return GameApiReply.Json(new JsonObject { ["ret"] = 0, ["data"] = Totals(player, reward, product) });
         });
 
-        GameApiReply Exchange(GameApiRequest request, bool coins)
+        GameApiReply Exchange(GameApiRequest request, PlayerSession session, bool coins)
         {
-            if (request.Session is not { } session) return Refuse(NotLoggedIn);
             int count = request.Form.GetInt("num", request.Form.GetInt("count", 1));
             if (count is < 1 or > MaxTradeCount) return Refuse(BadCount);
             if (store.Product(session.Uid, request.Form["pid"] ?? "") is not { } product) return Refuse(UnknownProduct);
@@ -142,9 +139,9 @@ public sealed class PayFeature : IGameApiFeature
         }
 
         // The bet cards' revive is bought on the same path; its price and effect are the game's.
-        router.Register(ExchangePath, request => request.Form["pid"] == Events.Minigames.BetCardService.RevivePid
-            ? Events.Minigames.BetCardFeature.Revive(request, services) : Exchange(request, coins: false));
-        router.Register(ExchangeByMoneyPath, request => Exchange(request, coins: true));
+        router.RegisterForPlayer(ExchangePath, (request, session) => request.Form["pid"] == Events.Minigames.BetCardService.RevivePid
+            ? Events.Minigames.BetCardFeature.Revive(session, services) : Exchange(request, session, coins: false));
+        router.RegisterForPlayer(ExchangeByMoneyPath, (request, session) => Exchange(request, session, coins: true));
     }
 
     private static long Day(long now) => now / 86400;
@@ -205,14 +202,7 @@ public sealed class PayFeature : IGameApiFeature
         {
             foreach (var entry in reward)
             {
-                long num = (long?)entry?["num"] ?? 0;
-                player = (string?)entry?["type"] switch
-                {
-                    "diamond" => player with { Diamond = player.Diamond + num },
-                    "money" => player with { Money = player.Money + num },
-                    "tili" => player with { Energy = (int)Math.Min(int.MaxValue, player.Energy + num) },
-                    _ => player,
-                };
+                player = PlayerGrants.Apply(player, (string?)entry?["type"], (long?)entry?["num"] ?? 0);
             }
             return player;
         })!;

@@ -19,12 +19,8 @@ public sealed class PayStore(GameDatabase database)
                         ("$uid", uid), ("$pid", (string)product["pid"]!), ("$group", group), ("$position", position++), ("$body", product.ToJsonString()));
             }
         }
-        using var command = GameDatabase.Command(connection, transaction,
-            "SELECT group_key, body FROM products WHERE uid = $uid ORDER BY position", ("$uid", uid));
-        using var reader = command.ExecuteReader();
-        var rows = new List<(string, JsonObject)>();
-        while (reader.Read()) rows.Add((reader.GetString(0), JsonNode.Parse(reader.GetString(1))!.AsObject()));
-        return (IReadOnlyList<(string, JsonObject)>)rows;
+        return (IReadOnlyList<(string, JsonObject)>)database.Query("SELECT group_key, body FROM products WHERE uid = $uid ORDER BY position",
+            reader => (reader.GetString(0), JsonNode.Parse(reader.GetString(1))!.AsObject()), ("$uid", uid));
     });
 
     public JsonObject? Product(int uid, string pid) =>
@@ -38,12 +34,7 @@ public sealed class PayStore(GameDatabase database)
         GameDatabase.Execute(connection, transaction, "DELETE FROM products WHERE uid = $uid AND pid = $pid", ("$uid", uid), ("$pid", pid)));
 
     /// <summary>Who a purchase token was delivered to, and which product; null for a token not delivered.</summary>
-    public (int Uid, string Pid)? Purchase(string token) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null, "SELECT uid, pid FROM purchases WHERE token = $token", ("$token", token));
-        using var row = command.ExecuteReader();
-        return row.Read() ? (row.GetInt32(0), row.GetString(1)) : ((int, string)?)null;
-    });
+    public (int Uid, string Pid)? Purchase(string token) => database.QueryFirst("SELECT uid, pid FROM purchases WHERE token = $token", row => (row.GetInt32(0), row.GetString(1)), ((int, string)?)null, ("$token", token));
 
     /// <summary>Records a delivered purchase token; false when it was delivered before.</summary>
     public bool AddPurchase(string token, int uid, string pid, string orderId, long now) => database.Write((connection, transaction) =>

@@ -26,7 +26,7 @@ public sealed class InviteFeature : IGameApiFeature
     public const string RecallListPath = "callBackAction/getcallBackList", RecallPath = "callBackAction/callBack";
     public const string FriendRewardPath = "callBackAction/backReward", StageRewardPath = "callBackAction/callReward";
     public const string InviteId = "invite";
-    public const int NotLoggedIn = 1, BadSign = 100001, BadRequest = 100002, RewardHasBeen = 100066, NothingToClaim = 100067;
+    public const int BadSign = 100001, BadRequest = 100002, RewardHasBeen = 100066, NothingToClaim = 100067;
     public const int GroupLimit = 3, MomentLimit = 2, Steps = 5, FriendRewardsPerDay = 20;
     public const long JoinSeconds = 600, ReturnSeconds = 120, SecondsPerDay = 86_400;
     public static readonly int[] StageNeeds = [3, 6, 10];
@@ -71,28 +71,19 @@ public sealed class InviteFeature : IGameApiFeature
                 if (int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out int fuid) && IsOwnBot(fuid) && friend is JsonObject entry)
                     entry["siteuid"] = PlatformId(fuid);
         });
-        router.Register(SendRewardPath, request => Answer(request, players, uid => database.Transaction(() =>
-            SendReward(database, players, uid, Now(), request.Form, options.InviteSignSalt))));
-        Chain(router, DetailPath, request => Answer(request, players, uid => database.Transaction(() => StepList(database, uid, Now()))));
-        Chain(router, RewardPath, request => Answer(request, players, uid => database.Transaction(() =>
-            ClaimStep(database, players, uid, Now(), request.Form.GetInt("step")))));
-        router.Register(RecallListPath, request => Answer(request, players, uid => database.Transaction(() => RecallState(database, messages, uid, Now()))));
-        router.Register(RecallPath, request => Answer(request, players, uid => database.Transaction(() =>
-            Recall(database, players, uid, Now(), request.Form["fuid"] ?? "", request.Form.GetInt("isSendAll") == 1))));
-        router.Register(FriendRewardPath, request => Answer(request, players, uid => database.Transaction(() =>
-            ClaimFriend(database, players, uid, Now(), request.Form.GetInt("id")))));
-        router.Register(StageRewardPath, request => Answer(request, players, uid => database.Transaction(() =>
-            ClaimStage(database, players, uid, Now(), request.Form.GetInt("num", -1)))));
+        router.RegisterForPlayer(SendRewardPath, (uid, form) => database.Transaction(() =>
+            SendReward(database, players, uid, Now(), form, options.InviteSignSalt)));
+        router.RegisterById(DetailPath, InviteId, (uid, _) => database.Transaction(() => StepList(database, uid, Now())));
+        router.RegisterById(RewardPath, InviteId, (uid, form) => database.Transaction(() =>
+            ClaimStep(database, players, uid, Now(), form.GetInt("step"))));
+        router.RegisterForPlayer(RecallListPath, (uid, _) => database.Transaction(() => RecallState(database, messages, uid, Now())));
+        router.RegisterForPlayer(RecallPath, (uid, form) => database.Transaction(() =>
+            Recall(database, players, uid, Now(), form["fuid"] ?? "", form.GetInt("isSendAll") == 1)));
+        router.RegisterForPlayer(FriendRewardPath, (uid, form) => database.Transaction(() =>
+            ClaimFriend(database, players, uid, Now(), form.GetInt("id"))));
+        router.RegisterForPlayer(StageRewardPath, (uid, form) => database.Transaction(() =>
+            ClaimStage(database, players, uid, Now(), form.GetInt("num", -1))));
     }
-
-    private static void Chain(GameApiRouter router, string path, Func<GameApiRequest, GameApiReply> handler)
-    {
-        var before = router.Find(path);
-        router.Register(path, request => request.Form["id"] == InviteId ? handler(request) : before?.Invoke(request) ?? router.Unanswered(request));
-    }
-
-    private static GameApiReply Answer(GameApiRequest request, PlayerStore players, Func<int, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session && players.Find(session.Uid) is not null ? answer(session.Uid) : Ret(NotLoggedIn));
 
     private static JsonObject Ret(int ret) => new() { ["ret"] = ret };
 
@@ -149,7 +140,7 @@ public sealed class InviteFeature : IGameApiFeature
 
     private static JsonObject Pay(PlayerStore players, int uid, RewardAnswer answer, (long Energy, long Money) pay)
     {
-        var player = players.Update(uid, p => p with { Energy = p.Energy + (int)pay.Energy, Money = p.Money + pay.Money })!;
+        var player = players.Update(uid, p => PlayerGrants.Apply(p, [("tili", pay.Energy), ("money", pay.Money)]))!;
         return answer.Totals(player).ToJson();
     }
 
@@ -295,13 +286,7 @@ public sealed class InviteFeature : IGameApiFeature
         return due.Count;
     });
 
-    private static (long Round, long Claimed, long CalledAllDay, long RewardsDay, long Rewards) Round(GameDatabase database, int uid) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT round, claimed_stages, called_all_day, friend_rewards_day, friend_rewards FROM recall_rounds WHERE uid = $uid", ("$uid", uid));
-        using var row = command.ExecuteReader();
-        return row.Read() ? (row.GetInt64(0), row.GetInt64(1), row.GetInt64(2), row.GetInt64(3), row.GetInt64(4)) : (0L, 0L, -1L, -1L, 0L);
-    });
+    private static (long Round, long Claimed, long CalledAllDay, long RewardsDay, long Rewards) Round(GameDatabase database, int uid) => database.QueryFirst("SELECT round, claimed_stages, called_all_day, friend_rewards_day, friend_rewards FROM recall_rounds WHERE uid = $uid", row => (row.GetInt64(0), row.GetInt64(1), row.GetInt64(2), row.GetInt64(3), row.GetInt64(4)), (0L, 0L, -1L, -1L, 0L), ("$uid", uid));
 
     private static long Returned(GameDatabase database, int uid) => database.Read(connection =>
     {

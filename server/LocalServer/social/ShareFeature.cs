@@ -19,7 +19,6 @@ public sealed class ShareFeature : IGameApiFeature
     public const string ConnectRewardPath = "guideNew/conn/";
     public const string BindRewardPath = "guide/bindReward";
     public const string ShareTask = "share";
-    public const int NotLoggedIn = 1;
     public const int AlreadyPaid = (int)pb.VORN_ERR.ERewardHasBeen;
     public const int ConnectDiamonds = 10;
     public const int ConnectCoins = 20_000;
@@ -35,24 +34,20 @@ public sealed class ShareFeature : IGameApiFeature
         var clock = services.GetRequiredService<TimeProvider>();
         long Now() => clock.GetUtcNow().ToUnixTimeSeconds();
 
-        router.Register(ReportSharePath, request => WithPlayer(request, players, uid => CountShare(database, uid, Now() / SecondsPerDay, request.Form)));
-        router.Register(InviteSendPath, request => WithPlayer(request, players, uid => Invite(database, uid, Now(), request.Form["target"] ?? "")));
-        router.Register(ConnectRewardPath, request => WithPlayer(request, players, uid => PayOnce(database, players, uid, ConnectKind, Now(),
+        router.RegisterForPlayer(ReportSharePath, (uid, form) => CountShare(database, uid, Now() / SecondsPerDay, form));
+        router.RegisterForPlayer(InviteSendPath, (uid, form) => Invite(database, uid, Now(), form["target"] ?? ""));
+        router.RegisterForPlayer(ConnectRewardPath, (uid, _) => PayOnce(database, players, uid, ConnectKind, Now(),
             p => p with { Money = p.Money + ConnectCoins, Diamond = p.Diamond + ConnectDiamonds },
-            answer => answer.Add("money", ConnectCoins).Add("diamond", ConnectDiamonds))));
-        router.Register(BindRewardPath, request => WithPlayer(request, players, uid => PayOnce(database, players, uid, BindKind, Now(),
-            p => p with { Energy = p.Energy + BindEnergy }, answer => answer.Add("tili", BindEnergy))));
-        router.Observe(MissionsFeature.ReportPath, (request, reply) =>
+            answer => answer.Add("money", ConnectCoins).Add("diamond", ConnectDiamonds)));
+        router.RegisterForPlayer(BindRewardPath, (uid, _) => PayOnce(database, players, uid, BindKind, Now(),
+            p => PlayerGrants.Apply(p, "tili", BindEnergy), answer => answer.Add("tili", BindEnergy)));
+        router.ObserveForPlayer(MissionsFeature.ReportPath, (request, session, reply) =>
         {
-            if (request.Session is { } session && request.Form["id"] == ShareTask && reply.Payload?["ret"]?.GetValue<int>() == 0)
+            if (request.Form["id"] == ShareTask && reply.Payload?["ret"]?.GetValue<int>() == 0)
                 missions.Advance(session.Uid, Now() / SecondsPerDay, ShareTask, 1);
         });
     }
 
-    private static GameApiReply WithPlayer(GameApiRequest request, PlayerStore players, Func<int, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session && players.Find(session.Uid) is not null
-            ? answer(session.Uid)
-            : new JsonObject { ["ret"] = NotLoggedIn });
 
     /// <summary>The day's count of the share type after this one.</summary>
     private static JsonObject CountShare(GameDatabase database, int uid, long day, FormBody form)

@@ -36,27 +36,24 @@ public sealed class UnionFeature : IGameApiFeature
     {
         services.GetRequiredService<UnionStore>().EnsureSeeded(services.GetRequiredService<TimeProvider>().GetUtcNow().ToUnixTimeSeconds());
         var union = services.GetRequiredService<UnionService>();
-        router.Register(ConfigPath, request => Json(request, (uid, _) => union.Config(uid)));
-        router.Register(ListPath, request => Json(request, union.List));
-        router.Register(BegJoinPath, request => Json(request, union.BegJoin));
-        router.Register(CreatePath, request => Json(request, union.Create));
-        router.Register(ModifyPath, request => Json(request, union.Modify));
-        router.Register(InfoPath, request => Json(request, union.Info));
-        router.Register(SignPath, request => Json(request, union.Sign));
-        router.Register(BegJoinListPath, request => Json(request, union.BegJoinList));
+        router.RegisterForPlayer(ConfigPath, (uid, _) => union.Config(uid));
+        router.RegisterForPlayer(ListPath, union.List);
+        router.RegisterForPlayer(BegJoinPath, union.BegJoin);
+        router.RegisterForPlayer(CreatePath, union.Create);
+        router.RegisterForPlayer(ModifyPath, union.Modify);
+        router.RegisterForPlayer(InfoPath, union.Info);
+        router.RegisterForPlayer(SignPath, union.Sign);
+        router.RegisterForPlayer(BegJoinListPath, union.BegJoinList);
         var members = services.GetRequiredService<UnionMemberService>();
-        router.Register(QuitPath, request => Json(request, members.Quit));
-        router.Register(AppointPath, request => Json(request, members.Appoint));
-        router.Register(KickingPath, request => Json(request, members.Kicking));
-        router.Register(AgreeJoinPath, request => Json(request, members.AgreeJoin));
-        router.Register(IgnoreJoinPath, request => Json(request, members.IgnoreJoin));
-        router.Register(StarRankPath, request => Json(request, members.StarRank));
-        router.Register(CtbRankPath, request => Json(request, members.CtbRank));
-        router.Register(PastRankPath, request => Json(request, members.PastRank));
+        router.RegisterForPlayer(QuitPath, members.Quit);
+        router.RegisterForPlayer(AppointPath, members.Appoint);
+        router.RegisterForPlayer(KickingPath, members.Kicking);
+        router.RegisterForPlayer(AgreeJoinPath, members.AgreeJoin);
+        router.RegisterForPlayer(IgnoreJoinPath, members.IgnoreJoin);
+        router.RegisterForPlayer(StarRankPath, members.StarRank);
+        router.RegisterForPlayer(CtbRankPath, members.CtbRank);
+        router.RegisterForPlayer(PastRankPath, members.PastRank);
     }
-
-    private static GameApiReply Json(GameApiRequest request, Func<int, FormBody, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session ? answer(session.Uid, request.Form) : UnionService.Ret(UnionService.NotLoggedIn));
 }
 
 /// <summary>The login's "familyInfo" for a player in a union.</summary>

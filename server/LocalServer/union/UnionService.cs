@@ -12,7 +12,6 @@ namespace LocalServer.Union;
 /// </summary>
 public sealed class UnionService(UnionStore unions, PlayerStore players, PushServer push, GameDatabase database, TimeProvider clock, UnionTaskService activities)
 {
-    public const int NotLoggedIn = 1;
     public const int NoSuchUnion = 120152, NoPermission = 120008, BadName = 120002, AlreadyInUnion = 120012, NameTaken = 120011;
     public const int Full = 120013, NotAllowed = 120014, StarsShort = 120015, AlreadyApplied = 120030, DiamondsShort = 120146, SignedToday = 120160;
     public const int CreateCost = 300, DiscountCost = 200, DiscountDays = 3;
@@ -78,7 +77,7 @@ public sealed class UnionService(UnionStore unions, PlayerStore players, PushSer
     /// <summary>An anyone-may-join union admits at once; one by approval files the application and tells its online officers.</summary>
     public JsonObject BegJoin(int uid, FormBody form)
     {
-        if (players.Find(uid) is not { } player) return Ret(NotLoggedIn);
+        if (players.Find(uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
         if (unions.Member(uid) is not null) return Ret(AlreadyInUnion);
         if (unions.Find(form.GetInt("familyId")) is not { } union) return Ret(NoSuchUnion);
         if (union.Approval == UnionBots.NotAllow) return Ret(NotAllowed);
@@ -105,7 +104,7 @@ public sealed class UnionService(UnionStore unions, PlayerStore players, PushSer
     /// <summary>Charges the price in force and makes the sender the chief of the new union.</summary>
     public JsonObject Create(int uid, FormBody form)
     {
-        if (players.Find(uid) is not { } player) return Ret(NotLoggedIn);
+        if (players.Find(uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
         if (unions.Member(uid) is not null) return Ret(AlreadyInUnion);
         if (Settings(form, out int refusal) is not { } settings) return Ret(refusal);
         if (unions.NameTaken(settings.Name)) return Ret(NameTaken);

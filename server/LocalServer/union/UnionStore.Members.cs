@@ -10,14 +10,7 @@ public sealed partial class UnionStore
 
     /// <summary>Each union's contribution of the week: the sum of its members' week.</summary>
     public IReadOnlyDictionary<int, int> WeekContributions() =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, "SELECT union_id, COALESCE(SUM(week), 0) FROM union_members GROUP BY union_id");
-            using var row = command.ExecuteReader();
-            var sums = new Dictionary<int, int>();
-            while (row.Read()) sums[row.GetInt32(0)] = row.GetInt32(1);
-            return sums;
-        });
+        database.QueryMap("SELECT union_id, COALESCE(SUM(week), 0) FROM union_members GROUP BY union_id", row => row.GetInt32(0), row => row.GetInt32(1));
 
     public int Kicks(int uid, int day) =>
         database.Read(connection =>
@@ -37,13 +30,7 @@ public sealed partial class UnionStore
         });
 
     public (int Ctb, int Star)? PastRanks(int unionId, string week) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, "SELECT ctb_rank, star_rank FROM union_past_ranks WHERE union_id = $id AND week = $week",
-                ("$id", unionId), ("$week", week));
-            using var row = command.ExecuteReader();
-            return row.Read() ? (row.GetInt32(0), row.GetInt32(1)) : ((int, int)?)null;
-        });
+        database.QueryFirst("SELECT ctb_rank, star_rank FROM union_past_ranks WHERE union_id = $id AND week = $week", row => (row.GetInt32(0), row.GetInt32(1)), ((int, int)?)null, ("$id", unionId), ("$week", week));
 
     public void SavePastRanks(int unionId, string week, int ctb, int star) =>
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,

@@ -68,16 +68,8 @@ public sealed partial class UnionStore(GameDatabase database)
     }
 
     private IReadOnlyList<UnionRow> Unions(string where, params (string, object?)[] parameters) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, UnionSelect + " " + where, parameters);
-            using var row = command.ExecuteReader();
-            var rows = new List<UnionRow>();
-            while (row.Read())
-                rows.Add(new UnionRow(row.GetInt32(0), row.GetString(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4), row.GetString(5),
-                    row.GetInt32(6), row.GetInt32(7), row.GetInt32(8), row.GetInt32(9)));
-            return rows;
-        });
+        database.Query(UnionSelect + " " + where, row => new UnionRow(row.GetInt32(0), row.GetString(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4), row.GetString(5),
+                    row.GetInt32(6), row.GetInt32(7), row.GetInt32(8), row.GetInt32(9)), parameters);
 
     public int Create(string name, int flag, int approval, int needStar, string notice, long now) =>
         database.Write((connection, transaction) =>
@@ -112,16 +104,8 @@ public sealed partial class UnionStore(GameDatabase database)
     public IReadOnlyList<MemberRow> MembersOf(int unionId) => Members("WHERE m.union_id = $id ORDER BY m.position, m.contribution DESC, m.uid", ("$id", unionId));
 
     private IReadOnlyList<MemberRow> Members(string where, params (string, object?)[] parameters) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, MemberSelect + " " + where, parameters);
-            using var row = command.ExecuteReader();
-            var rows = new List<MemberRow>();
-            while (row.Read())
-                rows.Add(new MemberRow(row.GetInt32(0), row.GetInt32(1), row.GetString(2), row.GetInt32(3), row.GetInt32(4), row.GetInt32(5) == 1,
-                    row.GetInt32(6), row.GetInt32(7), row.GetInt32(8), row.GetInt32(9), row.GetInt64(10), row.GetInt32(11), row.GetInt64(12)));
-            return rows;
-        });
+        database.Query(MemberSelect + " " + where, row => new MemberRow(row.GetInt32(0), row.GetInt32(1), row.GetString(2), row.GetInt32(3), row.GetInt32(4), row.GetInt32(5) == 1,
+                    row.GetInt32(6), row.GetInt32(7), row.GetInt32(8), row.GetInt32(9), row.GetInt64(10), row.GetInt32(11), row.GetInt64(12)), parameters);
 
     public void Join(MemberRow member) => database.Write((connection, transaction) => AddMember(connection, transaction, member));
 
@@ -158,14 +142,7 @@ public sealed partial class UnionStore(GameDatabase database)
     public IReadOnlyList<ApplicationRow> PendingOf(int uid) => Applications("WHERE uid = $uid AND state = 0 ORDER BY time", ("$uid", uid));
 
     private IReadOnlyList<ApplicationRow> Applications(string where, params (string, object?)[] parameters) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, "SELECT union_id, uid, name, stars, time, state FROM union_applications " + where, parameters);
-            using var row = command.ExecuteReader();
-            var rows = new List<ApplicationRow>();
-            while (row.Read()) rows.Add(new ApplicationRow(row.GetInt32(0), row.GetInt32(1), row.GetString(2), row.GetInt32(3), row.GetInt64(4), row.GetInt32(5)));
-            return rows;
-        });
+        database.Query("SELECT union_id, uid, name, stars, time, state FROM union_applications " + where, row => new ApplicationRow(row.GetInt32(0), row.GetInt32(1), row.GetString(2), row.GetInt32(3), row.GetInt64(4), row.GetInt32(5)), parameters);
 
     /// <summary>The player's pending applications end: the one agreed, the others dropped.</summary>
     public void CloseApplicationsOf(int uid, int agreedUnion) =>

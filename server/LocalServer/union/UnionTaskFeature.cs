@@ -24,8 +24,7 @@ public sealed class UnionTaskFeature : IGameApiFeature
         var tasks = services.GetRequiredService<UnionTaskService>();
         var database = services.GetRequiredService<GameDatabase>();
         void On(string path, Func<int, FormBody, JsonObject> answer) =>
-            router.Register(path, request => GameApiReply.Json(request.Session is { } session
-                ? database.Transaction(() => answer(session.Uid, request.Form)) : UnionService.Ret(UnionService.NotLoggedIn)));
+            router.RegisterForPlayer(path, (request, session) => GameApiReply.Json(database.Transaction(() => answer(session.Uid, request.Form))));
         On(UserCtbPath, (uid, _) => tasks.UserCtb(uid));
         On(TaskRewardPath, tasks.TaskReward);
         On(DinnerRewardPath, tasks.DinnerReward);
@@ -185,15 +184,7 @@ public sealed class UnionTaskService(UnionStore unions, PlayerStore players, Gam
         });
 
     private List<TaskRow> ReadTasks(int uid, int day) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
-                "SELECT slot, content, times, real_times, claimed FROM union_tasks WHERE uid = $uid AND day = $day ORDER BY slot", ("$uid", uid), ("$day", day));
-            using var row = command.ExecuteReader();
-            var rows = new List<TaskRow>();
-            while (row.Read()) rows.Add(new TaskRow(row.GetInt32(0), row.GetString(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4) == 1));
-            return rows;
-        });
+        database.Query("SELECT slot, content, times, real_times, claimed FROM union_tasks WHERE uid = $uid AND day = $day ORDER BY slot", row => new TaskRow(row.GetInt32(0), row.GetString(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4) == 1), ("$uid", uid), ("$day", day));
 
     /// <summary>Progress the server saw for a task type (every task of it advances); false when the player has no such task.</summary>
     public bool Count(int uid, string content, int count)
@@ -274,10 +265,8 @@ public sealed class UnionTaskService(UnionStore unions, PlayerStore players, Gam
                 GameDatabase.Execute(connection, transaction,
                     "INSERT OR IGNORE INTO union_materials (union_id, uid, day, aft_energy, good_mood, seasoning) VALUES ($id, 0, $day, $a, $m, $s)",
                     ("$id", unionId), ("$day", day), ("$a", stock.Aft), ("$m", stock.Mood), ("$s", stock.Season));
-            using var command = GameDatabase.Command(connection, transaction,
-                "SELECT aft_energy, good_mood, seasoning FROM union_materials WHERE union_id = $id AND uid = $uid AND day = $day", ("$id", unionId), ("$uid", uid), ("$day", day));
-            using var row = command.ExecuteReader();
-            return row.Read() ? new Stock(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2)) : new Stock(0, 0, 0);
+            return database.QueryFirst("SELECT aft_energy, good_mood, seasoning FROM union_materials WHERE union_id = $id AND uid = $uid AND day = $day",
+                row => new Stock(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2)), new Stock(0, 0, 0), ("$id", unionId), ("$uid", uid), ("$day", day));
         });
     }
 
@@ -305,13 +294,7 @@ public sealed class UnionTaskService(UnionStore unions, PlayerStore players, Gam
     /// <summary>Yesterday's reach: the dinners the union's stock of that day covered.</summary>
     private int Reached(int unionId, int day)
     {
-        var stock = database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
-                "SELECT aft_energy, good_mood, seasoning FROM union_materials WHERE union_id = $id AND uid = 0 AND day = $day", ("$id", unionId), ("$day", day));
-            using var row = command.ExecuteReader();
-            return row.Read() ? new Stock(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2)) : new Stock(0, 0, 0);
-        });
+        var stock = database.QueryFirst("SELECT aft_energy, good_mood, seasoning FROM union_materials WHERE union_id = $id AND uid = 0 AND day = $day", row => new Stock(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2)), new Stock(0, 0, 0), ("$id", unionId), ("$day", day));
         int reached = 0;
         while (reached < Dinners && stock.Covers(Need(reached + 1))) reached++;
         return reached;
@@ -338,7 +321,7 @@ public sealed class UnionTaskService(UnionStore unions, PlayerStore players, Gam
     private JsonObject Pay(int uid, int dinner)
     {
         int energy = 10 * dinner; long coins = 5000 * dinner;
-        var player = players.Update(uid, p => p with { Energy = p.Energy + energy, Money = p.Money + coins });
+        var player = players.Update(uid, p => PlayerGrants.Apply(p, [("tili", energy), ("money", coins)]));
         return new JsonObject
         {
             ["reward"] = new JsonArray(Entry("tili", energy), Entry("money", coins)), ["tili"] = player?.Energy ?? 0, ["money"] = player?.Money ?? 0,
@@ -421,11 +404,8 @@ public sealed class UnionTaskService(UnionStore unions, PlayerStore players, Gam
     {
         var given = database.Write((connection, transaction) =>
         {
-            var list = new List<(int Sub, int Giver)>();
-            using (var command = GameDatabase.Command(connection, transaction,
-                "SELECT sub_key, giver FROM union_donations WHERE uid = $uid AND kind = $kind AND giver <> 0 AND told = 0 ORDER BY msg_id", ("$uid", uid), ("$kind", kind)))
-            using (var row = command.ExecuteReader())
-                while (row.Read()) list.Add((row.GetInt32(0), row.GetInt32(1)));
+            var list = database.Query("SELECT sub_key, giver FROM union_donations WHERE uid = $uid AND kind = $kind AND giver <> 0 AND told = 0 ORDER BY msg_id",
+                row => (Sub: row.GetInt32(0), Giver: row.GetInt32(1)), ("$uid", uid), ("$kind", kind));
             GameDatabase.Execute(connection, transaction, "UPDATE union_donations SET told = 1 WHERE uid = $uid AND kind = $kind AND giver <> 0", ("$uid", uid), ("$kind", kind));
             return list;
         });

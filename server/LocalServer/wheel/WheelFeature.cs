@@ -12,7 +12,6 @@ public sealed class WheelFeature : IGameApiFeature
 {
     public const string PlayPath = "zhuanpan/play/";
     public const string ExchangePath = "zhuanpan/exchange";
-    public const int NotLoggedIn = 1;
     public const int BadRequest = 1;
     public const int EnergyShort = 130005;
     public const int MultipleInvalid = 130009;
@@ -24,6 +23,10 @@ public sealed class WheelFeature : IGameApiFeature
         services.AddSingleton<ServedTables>();
         services.AddSingleton<BetEnergy>();
         services.AddSingleton<WheelDraw>();
+        services.AddSingleton<ISpinPrize, CoinPrize>();
+        services.AddSingleton<ISpinPrize, EnergyPrize>();
+        services.AddSingleton<ISpinPrize, DestinyPrize>();
+        services.AddSingleton<ISpinPrize, ShieldPrize>();
         // One wheel per server: the spin, the login and the refresh share it, so their energy agrees.
         services.AddSingleton(provider =>
             ActivatorUtilities.CreateInstance<WheelService>(provider, provider.GetRequiredService<LocalServerOptions>().WheelRules));
@@ -34,31 +37,14 @@ public sealed class WheelFeature : IGameApiFeature
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var wheel = services.GetRequiredService<WheelService>();
-        var superWheel = services.GetRequiredService<Super.MagicWheelService>();
         var noEarnings = services.GetRequiredService<NoEarnings.NoEarningsGate>();
-        var betCards = services.GetRequiredService<Events.Minigames.BetCardService>();
-        router.Register(PlayPath, request => Cached(wheel, request, (uid, form) =>
-            noEarnings.Holds(uid) ? wheel.Refuse(uid, NoEarnings.NoEarningsGate.NoEarnings) : CountsTickets(betCards, uid, form, FillsGauge(superWheel, uid, form, wheel.Play(uid, form)))));
-        router.Register(ExchangePath, request => Cached(wheel, request, wheel.Exchange));
+        router.RegisterForPlayer(PlayPath, (request, session) => Cached(wheel, request, session, (uid, form) =>
+            noEarnings.Holds(uid) ? wheel.Refuse(uid, NoEarnings.NoEarningsGate.NoEarnings) : wheel.Play(uid, form)));
+        router.RegisterForPlayer(ExchangePath, (request, session) => Cached(wheel, request, session, wheel.Exchange));
     }
 
-    // A paid spin fills the super-wheel gauge by its multiple.
-    private static JsonObject FillsGauge(Super.MagicWheelService superWheel, int uid, FormBody form, JsonObject reply)
+    private static GameApiReply Cached(WheelService wheel, GameApiRequest request, PlayerSession session, Func<int, FormBody, JsonObject> answer)
     {
-        if (reply["ret"]?.GetValue<int>() == 0) superWheel.Fill(uid, form.GetInt("multiple", 1));
-        return reply;
-    }
-
-    // A paid spin of a kind the bet cards count earns their tickets (once: a retried spin gets its kept reply).
-    private static JsonObject CountsTickets(Events.Minigames.BetCardService betCards, int uid, FormBody form, JsonObject reply)
-    {
-        if (reply["ret"]?.GetValue<int>() == 0 && (string?)reply["data"]?["rewardType"] is { } kind) betCards.CountSpin(uid, kind, form.GetInt("multiple", 1));
-        return reply;
-    }
-
-    private static GameApiReply Cached(WheelService wheel, GameApiRequest request, Func<int, FormBody, JsonObject> answer)
-    {
-        if (request.Session is not { } session) return GameApiReply.Json(new JsonObject { ["ret"] = NotLoggedIn });
         var reply = GameApiReply.Json(wheel.Once(session.Uid, request.Path, request.Form["time"] ?? "", () => answer(session.Uid, request.Form), out bool kept, out var keep));
         return kept ? reply.AsReplay() : keep is null ? reply : reply.KeptBy(keep);
     }

@@ -28,5 +28,5 @@ public sealed record WheelRules(int BetUnlockIsland, IReadOnlyList<BetOption> Be
         multiple == 1 || (islandId >= BetUnlockIsland && Bets.Any(bet => bet.Multiple == multiple && bet.Allows(betEnergy)));
 
     /// <summary>The energy a player may hold at most (the login's system limit), well above every island's cap.</summary>
-    public int EnergySystemLimit { get; init; } = 9_999;
+    public int EnergySystemLimit => State.PlayerGrants.EnergyLimit;
 }

@@ -1,11 +1,7 @@
 using LocalServer.Content;
-using LocalServer.Friends.Help;
 using LocalServer.GameApi;
 using LocalServer.Island;
-using LocalServer.Raid.Attack;
-using LocalServer.Raid.Steal;
 using LocalServer.State;
-using LocalServer.Wheel.Destiny;
 using pb;
 
 namespace LocalServer.Wheel;
@@ -17,9 +13,11 @@ namespace LocalServer.Wheel;
 /// island's replies and the wheel's agree.
 /// </summary>
 public sealed class WheelService(PlayerStore players, IslandStore islands, WheelStore store, ServedTables tables, WheelRules rules,
-    AttackTargets attack, StealService steal, FriendHelpService help, BetEnergy bets, WheelDraw draw, TimeProvider clock,
-    ILogger<WheelService> logger, Pet.PetService pets, Events.Minigames.CarnivalService carnival)
+    BetEnergy bets, WheelDraw draw, TimeProvider clock, ILogger<WheelService> logger, Events.Minigames.CarnivalService carnival,
+    IEnumerable<ISpinPrize> prizes)
 {
+    private readonly Dictionary<string, ISpinPrize> _prizes = ByKind(prizes);
+
     public const string LayoutTable = "ZhuanPanShow1_4_0.bytes";
     public const string CarnivalLayoutTable = "ZhuanPanCarnival.bytes";
     public const string CarnivalKind = "carnival";
@@ -34,6 +32,16 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
     public const int MaxTimeDigits = 19;
 
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
+
+    /// <summary>The prizes by slot kind; two paying one kind would leave which one pays to chance, and stop the start.</summary>
+    private static Dictionary<string, ISpinPrize> ByKind(IEnumerable<ISpinPrize> prizes)
+    {
+        var byKind = new Dictionary<string, ISpinPrize>(StringComparer.Ordinal);
+        foreach (var prize in prizes)
+            if (!byKind.TryAdd(prize.Kind, prize))
+                throw new InvalidOperationException($"Two prizes pay the wheel's \"{prize.Kind}\" slots: {byKind[prize.Kind].GetType().Name} and {prize.GetType().Name}.");
+        return byKind;
+    }
 
     /// <summary>
     /// The answer kept for the request's (uid, path, time), or a new one with <paramref name="keep"/>, which keeps it
@@ -74,6 +82,11 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
     /// <summary>The wheel level the client shows: the lit islands plus one, the login's "lightPlanet".</summary>
     public static int LevelOf(IslandRecord island) => island.Lit + 1;
 
+    /// <summary>
+    /// A spin at the form's "multiple": the energy regenerated and spent, a slot drawn among those its prize serves
+    /// (a guided kind first), the prize paid (<see cref="ISpinPrize"/>), and the new totals. What else a spin counts
+    /// observes its path.
+    /// </summary>
     public JsonObject Play(int uid, FormBody form)
     {
         int multiple = form.GetInt("multiple", -1);
@@ -82,100 +95,51 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
         if (carnivalSpin && !carnival.Runs(uid, form["type"])) return Ret(WheelFeature.CannotBoom);
         string carnivalType = carnivalSpin ? carnival.TypeOf(uid) : "";
         if (multiple < 1) return Ret(WheelFeature.BadRequest);
-        if (players.Find(uid) is not { } found) return Ret(WheelFeature.NotLoggedIn);
+        if (players.Find(uid) is not { } found) return Ret(GameApiRouter.NotLoggedIn);
         var island = islands.Tables.Island(found.IslandId);
         var energy = ClockOf(island);
         var player = energy.Regenerate(found, Now);
         if (!rules.AllowsMultiple(multiple, player.IslandId, bets.At(uid, player.Energy))) return Refused(WheelFeature.MultipleInvalid, Save(found, player));
         if (player.Energy < multiple) return Refused(WheelFeature.EnergyShort, Save(found, player));
         var own = IslandOf(player);
-        int others = -1; // other island owners, up to the most a slot needs: asked once, and only when a slot needs them
-        bool Served(string kind)
-        {
-            if (kind == CarnivalKind) return carnivalSpin && (carnivalType != Events.Minigames.CarnivalService.Bomb || Served(AttackKind));
-            int needed = NeededOthers(kind);
-            if (needed == 0) return true;
-            if (others < 0) others = attack.OtherOwners(uid, StealService.Islands);
-            return others >= needed;
-        }
-        // The first spin after pets unlock is a steal, where the pets' first guide shows the octopus.
-        bool guideSteal = Served(StealService.Kind) && pets.TakeGuideSteal(uid);
-        // The guided steal comes even where the rules leave steals out of the draw.
+        var spin = new Spin(uid, Now, multiple, carnivalType, island, own);
+        bool Served(string kind) => !_prizes.TryGetValue(kind, out var prize) || prize.Serves(spin);
         string layout = carnivalSpin ? CarnivalLayoutTable : LayoutTable;
-        // The bomb carnival's first spin is the bomb, as its guide promises (when there is someone to bomb).
-        bool guideBomb = carnivalSpin && Served(CarnivalKind) && carnival.GuidesToTheBomb(uid);
-        var drawn = (guideSteal ? Draw(LevelOf(own), kind => kind == StealService.Kind, leftOut: false, layout) : null)
-            ?? (guideBomb ? Draw(LevelOf(own), kind => kind == CarnivalKind, leftOut: false, layout) : null) ?? Draw(LevelOf(own), Served, true, layout);
+        // A guided kind comes even where the rules leave it out of the draw.
+        var guided = _prizes.Values
+            .Select(prize => (prize.Kind, Rank: prize.Serves(spin) ? prize.Guides(spin) : null))
+            .Where(guide => guide.Rank is not null).OrderBy(guide => guide.Rank).ToList();
+        var drawn = guided.Select(guide => Draw(LevelOf(own), kind => kind == guide.Kind, leftOut: false, layout)).FirstOrDefault(slot => slot is not null)
+            ?? Draw(LevelOf(own), Served, true, layout);
         if (drawn is not { } slot) return Ret(WheelFeature.BadRequest);
 
-        player = energy.Spend(player, multiple, Now);
-        var shields = (Shield: own.Shield, PreShield: own.Shield);
-        var destiny = slot.Item.Key == "destiny" ? DestinyDraw.Bonuses[draw.Next(DestinyDraw.Bonuses.Length)] : null;
-        long amount = (long)slot.Item.Value * multiple;
-        switch (slot.Item.Key)
-        {
-            case "money":
-                player = player with { Money = player.Money + amount };
-                break;
-            case "tili":
-                player = player with { Energy = (int)Math.Min(int.MaxValue, player.Energy + amount) };
-                break;
-            case "destiny" when destiny!.SubRewardType == DestinyDraw.Coins:
-                player = player with { Money = player.Money + destiny.BaseAmount * multiple };
-                break;
-            case "destiny":
-                player = player with { Energy = (int)Math.Min(int.MaxValue, player.Energy + destiny.BaseAmount * multiple) };
-                break;
-            case "shield":
-                int max = island.Shield?.Max is > 0 and var m ? (int)m : rules.DefaultMaxShields;
-                shields.Shield = Math.Min(max, own.Shield + multiple);
-                islands.Change(uid, player.IslandId, Now, (record, money) => (record with { Shield = shields.Shield }, money), (_, _, _) => 0);
-                break;
-        }
-        bool bombSlot = slot.Item.Key == CarnivalKind && carnivalType == Events.Minigames.CarnivalService.Bomb;
-        var fireTarget = slot.Item.Key == AttackKind || bombSlot ? attack.Offer(uid, multiple) : null;
-        if (slot.Item.Key == CarnivalKind) carnival.CarnivalDrawn(uid, multiple);
-        var stealTarget = slot.Item.Key == StealService.Kind ? steal.Offer(uid, multiple) : null;
-        Save(found, player);
+        spin.Player = energy.Spend(player, multiple, Now);
+        spin.Item = slot.Item;
+        var prize = _prizes.GetValueOrDefault(slot.Item.Key);
+        prize?.Pay(spin);
+        player = Save(found, spin.Player);
         var data = new JsonObject
         {
             ["rewardId"] = slot.Id,
             ["rewardType"] = slot.Item.Key,
             ["money"] = player.Money,
             ["tili"] = player.Energy,
-            ["shield"] = shields.Shield,
-            ["preShield"] = shields.PreShield,
+            ["shield"] = spin.Shield,
+            ["preShield"] = spin.PreShield,
             ["time"] = energy.SecondsToNext(player, Now),
         };
-        // A coin prize names its coins: the watchers that pay a share of it (the recruit's earning) read them here.
-        if (slot.Item.Key == "money") data["rewardVal"] = amount;
-        if (destiny is not null)
+        foreach (var (key, value) in spin.Keys.ToList())
         {
-            data["subRewardType"] = destiny.SubRewardType;
-            data["rewardVal"] = destiny.BaseAmount;
-            data["multiple"] = multiple;
+            spin.Keys.Remove(key);
+            data[key] = value;
         }
-        if (fireTarget is not null) data["fireTarget"] = fireTarget;
-        if (stealTarget is not null) data["stealTarget"] = stealTarget;
-        if (slot.Item.Key == HelpKind)
-        {
-            foreach (var (key, value) in help.Draw(uid, multiple)) data[key] = value?.DeepClone();
-            data["tili"] = players.Find(uid)?.Energy ?? player.Energy; // a limited help pays its consolation energy at once
-        }
+        prize?.Paid(spin, data);
         return new JsonObject { ["ret"] = 0, ["data"] = data };
     }
 
-    /// <summary>The attack and the steal are drawn only while the player has someone to attack or rob: how many others each needs.</summary>
-    private static int NeededOthers(string kind) => kind switch
-    {
-        AttackKind => 1,
-        StealService.Kind => StealService.Islands,
-        _ => 0,
-    };
-
     public JsonObject Exchange(int uid, FormBody _)
     {
-        if (players.Find(uid) is not { } found) return Ret(WheelFeature.NotLoggedIn);
+        if (players.Find(uid) is not { } found) return Ret(GameApiRouter.NotLoggedIn);
         var energy = ClockOf(islands.Tables.Island(found.IslandId));
         var player = Save(found, energy.Regenerate(found, Now));
         return new JsonObject
@@ -220,7 +184,7 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
     /// <summary>A spin refused with <paramref name="code"/> before anything is spent: the regenerated energy comes along.</summary>
     public JsonObject Refuse(int uid, int code)
     {
-        if (players.Find(uid) is not { } found) return Ret(WheelFeature.NotLoggedIn);
+        if (players.Find(uid) is not { } found) return Ret(GameApiRouter.NotLoggedIn);
         return Refused(code, Save(found, ClockOf(islands.Tables.Island(found.IslandId)).Regenerate(found, Now)));
     }
 

@@ -26,7 +26,7 @@ public sealed class IslandTravel(IslandStore islands, PlayerStore players, Frien
     /// </summary>
     public GameApiReply Next(GameApiRequest request)
     {
-        if (Player(request) is not { } player) return Ret(WorldMapFeature.NotLoggedIn);
+        if (Player(request) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
         long now = Now;
         long arrival = 0;
         var (island, money, moved) = islands.Change(player.Uid, player.IslandId, now, (current, coins) =>
@@ -62,7 +62,7 @@ public sealed class IslandTravel(IslandStore islands, PlayerStore players, Frien
     /// <summary>The share reward of the latest arrival, paid once and only while the player stands on that island.</summary>
     public GameApiReply ShareReward(GameApiRequest request)
     {
-        if (Player(request) is not { } player) return Ret(WorldMapFeature.NotLoggedIn);
+        if (Player(request) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
         long coins = database.Write((connection, transaction) =>
         {
             using var command = GameDatabase.Command(connection, transaction,
@@ -85,7 +85,7 @@ public sealed class IslandTravel(IslandStore islands, PlayerStore players, Frien
     /// </summary>
     public GameApiReply MapData(GameApiRequest request)
     {
-        if (Player(request) is not { } player) return Ret(WorldMapFeature.NotLoggedIn);
+        if (Player(request) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
         var byIsland = new JsonObject();
         foreach (var (uid, _) in friends.Friends(player.Uid))
         {
@@ -101,7 +101,7 @@ public sealed class IslandTravel(IslandStore islands, PlayerStore players, Frien
     /// <summary>Any player's island ("puid"), with the owner's name and picture.</summary>
     public GameApiReply Visit(GameApiRequest request)
     {
-        if (Player(request) is not { } visitor) return Ret(WorldMapFeature.NotLoggedIn);
+        if (Player(request) is not { } visitor) return Ret(GameApiRouter.NotLoggedIn);
         int uid = request.Form.GetInt("puid");
         long now = Now;
         GameApiReply? visit = null;

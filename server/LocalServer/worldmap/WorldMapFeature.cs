@@ -17,7 +17,6 @@ public sealed class WorldMapFeature : IGameApiFeature
     public const string MapDataPath = "bigMap/getData";
     public const string VisitPath = "userplanet/get/";
 
-    public const int NotLoggedIn = 1;
 
     /// <summary>The island is not complete, or it is the last island: the reply carries the island as it stands.</summary>
     public const int IslandNotComplete = (int)pb.VORN_ERR.ENotFinished;

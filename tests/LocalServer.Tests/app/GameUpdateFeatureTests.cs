@@ -31,6 +31,6 @@ public sealed class GameUpdateFeatureTests(ServerFixture server) : IClassFixture
     [Fact]
     public void Without_a_session_the_refresh_answers_not_logged_in()
     {
-        Assert.Equal(GameUpdateFeature.NotLoggedIn, Post(null)["ret"]!.GetValue<int>());
+        Assert.Equal(GameApiRouter.NotLoggedIn, Post(null)["ret"]!.GetValue<int>());
     }
 }

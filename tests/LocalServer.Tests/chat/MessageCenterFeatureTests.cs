@@ -54,7 +54,7 @@ public sealed class MessageCenterFeatureTests(StealServerFixture fixture) : ICla
         Assert.Equal(MessageCenterFeature.NothingToClaim, Ret(Post(MessageCenterFeature.RewardPath, $"id={reward.Id}", session)));
         Assert.Equal(money + 50_000, _server.Player(session).Money);
         Assert.DoesNotContain(Get(session).MessageList, m => m.Id == reward.Id);
-        Assert.Equal(MessageCenterFeature.NotLoggedIn, Get(null).Ret);
+        Assert.Equal(GameApiRouter.NotLoggedIn, Get(null).Ret);
     }
 
     [Fact]

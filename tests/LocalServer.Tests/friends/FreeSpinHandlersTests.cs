@@ -98,6 +98,6 @@ public sealed class FreeSpinHandlersTests : IDisposable
     {
         var handlers = Handlers();
         Assert.All(new Func<GameApiRequest, GameApiReply>[] { handlers.List, handlers.Send, handlers.Claim },
-            handler => Assert.Equal(FreeSpinHandlers.NotLoggedIn, Ret(Post(handler, null, "puid=1"))));
+            handler => Assert.Equal(GameApiRouter.NotLoggedIn, Ret(Post(handler, null, "puid=1"))));
     }
 }

@@ -159,6 +159,6 @@ public sealed class FriendHandlersTests : IDisposable
         Func<GameApiRequest, GameApiReply>[] paths =
             [_handlers.FriendList, _handlers.Applications, _handlers.ClearNotice, _handlers.Apply, _handlers.Agree, _handlers.Reject,
              _handlers.Delete, _handlers.Recommend, _handlers.UserInfo];
-        Assert.All(paths, path => Assert.Equal(FriendHandlers.NotLoggedIn, Ret(Post(path, null))));
+        Assert.All(paths, path => Assert.Equal(GameApiRouter.NotLoggedIn, Ret(Post(path, null))));
     }
 }

@@ -86,14 +86,14 @@ public sealed class ProfileHandlersTests : IDisposable
     [Fact]
     public void Errors_answer_with_their_codes()
     {
-        Assert.Equal(ProfileHandlers.NotLoggedIn, Ret(Post(_handlers.Get, null)));
-        Assert.Equal(ProfileHandlers.NotLoggedIn, Ret(Post(_handlers.Update, null, "signature=x")));
+        Assert.Equal(GameApiRouter.NotLoggedIn, Ret(Post(_handlers.Get, null)));
+        Assert.Equal(GameApiRouter.NotLoggedIn, Ret(Post(_handlers.Update, null, "signature=x")));
         Assert.Equal(ProfileHandlers.NoSuchPlayer, Ret(Post(_handlers.Get, _ann, "searchUID=123")));
         Assert.Equal(ProfileHandlers.SameUser, Ret(Post(_handlers.Report, _ann, "puid=" + _ann)));
         Assert.Equal(ProfileHandlers.NoSuchPlayer, Ret(Post(_handlers.Report, _ann, "puid=5")));
         Assert.Equal(0, Ret(Post(_handlers.Report, _ann, "puid=" + _bo)));
         Assert.False(_profiles.Report(_ann, _bo, 0));
-        Assert.Equal(ProfileHandlers.NotLoggedIn, Ret(Post(_search.Search, null)));
+        Assert.Equal(GameApiRouter.NotLoggedIn, Ret(Post(_search.Search, null)));
     }
 
     [Theory]

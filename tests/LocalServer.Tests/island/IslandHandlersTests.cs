@@ -87,7 +87,7 @@ public sealed class IslandHandlersTests : IDisposable
         var reply = Post(IslandFeature.BuyPath, "id=2&index=1");
         Assert.Equal((IslandFeature.LessMoney, 250L), ((int)reply["ret"]!, (long)reply["money"]!));
 
-        Assert.Equal(IslandFeature.NotLoggedIn, (int)Post(IslandFeature.BuyPath, "id=1&index=1", loggedIn: false)["ret"]!);
+        Assert.Equal(GameApiRouter.NotLoggedIn, (int)Post(IslandFeature.BuyPath, "id=1&index=1", loggedIn: false)["ret"]!);
     }
 
     [Fact]

@@ -162,6 +162,6 @@ public sealed class PetFeatureTests(StealServerFixture fixture) : IClassFixture<
         var session = _server.NewPlayer(energy: 0);
         Assert.Equal(PetService.Passive, Ret(_server.Post(PetFeature.SkillPath, "_id=3", session)));
         Assert.Equal(PetService.BadPet, Ret(_server.Post(PetFeature.SkillPath, "_id=9", session)));
-        Assert.Equal(PetService.NotLoggedIn, Ret(_server.Post(PetFeature.ListPath, "", null)));
+        Assert.Equal(GameApiRouter.NotLoggedIn, Ret(_server.Post(PetFeature.ListPath, "", null)));
     }
 }

@@ -41,7 +41,7 @@ public sealed class BankruptServiceTests : IDisposable
         Assert.Equal(BankruptService.NothingToClaim, (int)Claim()["ret"]!);
         Assert.False(await _service.DeclareAsync(_player.Uid, 2)); // not connected: the push goes nowhere
 
-        Assert.Equal(BankruptService.NotLoggedIn, (int)Claim(loggedIn: false)["ret"]!);
+        Assert.Equal(GameApiRouter.NotLoggedIn, (int)Claim(loggedIn: false)["ret"]!);
         var reply = Claim();
 
         Assert.Equal(0, (int)reply["ret"]!);

@@ -187,7 +187,7 @@ public sealed class RankingFeatureTests(WheelServerFixture server) : IClassFixtu
         int Report(PlayerSession? session) => pb.BeyondFriendResportRsp.Parser.ParseFrom(
             server.Host.GameApi.Handle(new GameApiRequest(BeyondFriendFeature.Path, FormBody.Parse(""), session, null)).ProtoBytes).Ret;
 
-        Assert.Equal((0, BeyondFriendFeature.NotLoggedIn), (Report(player), Report(null)));
+        Assert.Equal((0, GameApiRouter.NotLoggedIn), (Report(player), Report(null)));
     }
 
     [Fact]

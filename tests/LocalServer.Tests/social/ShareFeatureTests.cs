@@ -24,7 +24,7 @@ public sealed class ShareFeatureTests(WheelServerFixture server) : IClassFixture
         Assert.Equal([1L, 2L, 1L], counts);
         var list = server.Post(MissionsFeature.ListPath, "", session);
         Assert.Equal(1, (int)list["data"]!.AsArray().Single(task => (string?)task!["id"] == "share")!["done"]!);
-        Assert.Equal(ShareFeature.NotLoggedIn, Ret(server.Post(ShareFeature.ReportSharePath, "type=2", null)));
+        Assert.Equal(GameApiRouter.NotLoggedIn, Ret(server.Post(ShareFeature.ReportSharePath, "type=2", null)));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using LocalServer.GameApi;
 using System.Text.Json.Nodes;
 using LocalServer.Wheel;
 
@@ -113,8 +114,8 @@ public sealed class WheelFeatureTests(WheelServerFixture server) : IClassFixture
     [Fact]
     public void A_request_without_a_session_is_not_logged_in()
     {
-        Assert.Equal(WheelFeature.NotLoggedIn, (int)server.Post(Play, Form(1), null)["ret"]!);
-        Assert.Equal(WheelFeature.NotLoggedIn, (int)server.Post(WheelFeature.ExchangePath, "time=1", null)["ret"]!);
+        Assert.Equal(GameApiRouter.NotLoggedIn, (int)server.Post(Play, Form(1), null)["ret"]!);
+        Assert.Equal(GameApiRouter.NotLoggedIn, (int)server.Post(WheelFeature.ExchangePath, "time=1", null)["ret"]!);
     }
 
     [Fact]

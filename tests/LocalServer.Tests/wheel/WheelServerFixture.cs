@@ -59,6 +59,9 @@ public sealed class WheelServerFixture : IAsyncLifetime
     /// <summary>How the offers are made (the scene bags' decline rate, the VIP card's gold).</summary>
     public LocalServer.Offers.OfferRules OfferRules { get; init; } = LocalServer.Offers.OfferRules.Default with { Seed = 1 };
 
+    /// <summary>Game-API features beside the server's own.</summary>
+    public IReadOnlyList<IGameApiFeature> Features { get; init; } = [];
+
     public async Task InitializeAsync()
     {
         var layouts = new ZhuanPanShowConfigAry();
@@ -91,6 +94,7 @@ public sealed class WheelServerFixture : IAsyncLifetime
             OfferRules = OfferRules,
             NewGuestsPlayTutorial = NewGuestsPlayTutorial,
             CalendarStart = CalendarStart,
+            Features = Features,
             ConfigureLogging = logging => logging.ClearProviders().AddProvider(Log),
         });
     }

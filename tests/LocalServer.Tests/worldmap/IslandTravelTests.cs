@@ -153,5 +153,5 @@ public sealed class IslandTravelTests : IDisposable
     [InlineData(WorldMapFeature.MapDataPath)]
     [InlineData(WorldMapFeature.VisitPath)]
     public void Every_path_needs_a_login(string path) =>
-        Assert.Equal(WorldMapFeature.NotLoggedIn, (int)Post(path, loggedIn: false)["ret"]!);
+        Assert.Equal(GameApiRouter.NotLoggedIn, (int)Post(path, loggedIn: false)["ret"]!);
 }

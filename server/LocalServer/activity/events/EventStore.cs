@@ -20,7 +20,7 @@ public sealed class EventStore(GameDatabase database)
         database.Write((connection, transaction) =>
         {
             var state = Load<TState>(connection, transaction, uid, activity) ?? fresh();
-            var wallet = ReadWallet(connection, transaction, uid);
+            var wallet = ReadWallet(uid);
             if (change(state, wallet) is not { } changed) return answer(state, wallet, false);
             GameDatabase.Execute(connection, transaction,
                 "INSERT INTO event_state (uid, activity, state) VALUES ($uid, $activity, $state) ON CONFLICT(uid, activity) DO UPDATE SET state = $state",
@@ -42,7 +42,7 @@ public sealed class EventStore(GameDatabase database)
             using var find = GameDatabase.Command(connection, transaction, "SELECT used_by FROM gift_codes WHERE code = $code", ("$code", code));
             if (find.ExecuteScalar() is not long usedBy || usedBy != 0) return (false, default(Wallet));
             GameDatabase.Execute(connection, transaction, "UPDATE gift_codes SET used_by = $uid WHERE code = $code", ("$uid", uid), ("$code", code));
-            var wallet = pay(ReadWallet(connection, transaction, uid));
+            var wallet = pay(ReadWallet(uid));
             GameDatabase.Execute(connection, transaction, "UPDATE players SET money = $money, diamond = $diamond WHERE uid = $uid",
                 ("$money", wallet.Money), ("$diamond", wallet.Diamond), ("$uid", uid));
             return (true, wallet);
@@ -67,10 +67,5 @@ public sealed class EventStore(GameDatabase database)
         return command.ExecuteScalar() is string json ? JsonSerializer.Deserialize<TState>(json) : default;
     }
 
-    private static Wallet ReadWallet(SqliteConnection connection, SqliteTransaction transaction, int uid)
-    {
-        using var command = GameDatabase.Command(connection, transaction, "SELECT money, diamond FROM players WHERE uid = $uid", ("$uid", uid));
-        using var row = command.ExecuteReader();
-        return row.Read() ? new Wallet(row.GetInt64(0), row.GetInt64(1)) : new Wallet(0, 0);
-    }
+    private Wallet ReadWallet(int uid) => database.QueryFirst("SELECT money, diamond FROM players WHERE uid = $uid", row => new Wallet(row.GetInt64(0), row.GetInt64(1)), new Wallet(0, 0), ("$uid", uid));
 }

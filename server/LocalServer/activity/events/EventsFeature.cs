@@ -21,7 +21,6 @@ public sealed class EventsFeature : IGameApiFeature
     public const string BackRewardPath = "reward/action/";
     public const string LoginPath = GameApiPaths.Login;
     public const string SpinPath = "zhuanpan/play/";
-    public const int NotLoggedIn = 1;
 
     public void AddServices(IServiceCollection services)
     {
@@ -68,11 +67,11 @@ public sealed class EventsFeature : IGameApiFeature
             [WheelEvent.Id] = (uid, form) => wheel.Claim(uid, form.GetInt("Index"), Now()),
             [DepthInvite.Id] = (uid, form) => invite.Claim(uid, form.GetInt("star", -1)),
         };
-        Chain(router, DetailPath, details, players);
-        Chain(router, RewardPath, rewards, players);
-        router.Register(SelectPath, request => Answer(request, players, uid => newbie.Select(uid, request.Form.GetInt("index", -1), Now())));
-        router.Register(CodePath, request => Answer(request, players, uid => codes.Exchange(uid, request.Form["code"] ?? "")));
-        router.Register(BackRewardPath, request => Answer(request, players, back.Collect));
+        foreach (var (id, detail) in details) router.RegisterById(DetailPath, id, detail);
+        foreach (var (id, reward) in rewards) router.RegisterById(RewardPath, id, reward);
+        router.RegisterForPlayer(SelectPath, (uid, form) => newbie.Select(uid, form.GetInt("index", -1), Now()));
+        router.RegisterForPlayer(CodePath, (uid, form) => codes.Exchange(uid, form["code"] ?? ""));
+        router.RegisterForPlayer(BackRewardPath, (uid, _) => back.Collect(uid));
 
         // The login is answered by its own feature; the back reward joins a successful reply before it is sent.
         router.Observe(LoginPath, (_, reply) =>
@@ -82,26 +81,15 @@ public sealed class EventsFeature : IGameApiFeature
                 payload["system_reward"] = offer;
         });
         var list = new EventActivityList(box, newbie);
-        router.Observe(EventActivityList.ListPath, (request, reply) =>
+        router.ObserveForPlayer(EventActivityList.ListPath, (request, session, reply) =>
         {
-            if (request.Session is { } session && reply.Payload is { } payload) list.Enrich(session.Uid, payload, Now());
+            if (reply.Payload is { } payload) list.Enrich(session.Uid, payload, Now());
         });
-        router.Observe(SpinPath, (request, reply) =>
+        router.ObserveForPlayer(SpinPath, (request, session, reply) =>
         {
-            if (request.Session is not { } session || reply.Payload?["data"]?["rewardType"]?.GetValue<string>() != WheelEvent.CountedSlot) return;
+            if (reply.Payload?["data"]?["rewardType"]?.GetValue<string>() != WheelEvent.CountedSlot) return;
             _ = wheel.CountAndPushAsync(session.Uid, Now(), push);
         });
     }
 
-    /// <summary>Answers the ids of the table on a shared path and hands every other id to the handler before.</summary>
-    private static void Chain(GameApiRouter router, string path, Dictionary<string, Func<int, FormBody, JsonObject>> handlers, PlayerStore players)
-    {
-        var before = router.Find(path);
-        router.Register(path, request => handlers.TryGetValue(request.Form["id"] ?? "", out var handler)
-            ? Answer(request, players, uid => handler(uid, request.Form))
-            : before?.Invoke(request) ?? router.Unanswered(request));
-    }
-
-    private static GameApiReply Answer(GameApiRequest request, PlayerStore players, Func<int, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session && players.Find(session.Uid) is not null ? answer(session.Uid) : new JsonObject { ["ret"] = NotLoggedIn });
 }

@@ -105,7 +105,7 @@ public sealed class MissionStore(GameDatabase database)
             """, ("$uid", uid), ("$day", day)) == 1;
     });
 
-    public MainMissionState Main(int uid) => database.Read(connection => ReadMain(connection, null, uid));
+    public MainMissionState Main(int uid) => ReadMain(uid);
 
     /// <summary>Adds progress to the current main mission when its type matches and its condition is empty or equal to the key.</summary>
     public void AdvanceMain(int uid, string type, string key, long amount)
@@ -137,7 +137,7 @@ public sealed class MissionStore(GameDatabase database)
         bool done = false;
         var before = database.Write((connection, transaction) =>
         {
-            var main = ReadMain(connection, transaction, uid);
+            var main = ReadMain(uid);
             if (main.Def is { } def && def.Id == id && main.Real >= def.Target)
             {
                 SaveMain(connection, transaction, new MainMissionState(main.Step + 1, 0), uid);
@@ -174,12 +174,7 @@ public sealed class MissionStore(GameDatabase database)
         return tasks;
     }
 
-    private static MainMissionState ReadMain(SqliteConnection connection, SqliteTransaction? transaction, int uid)
-    {
-        using var command = GameDatabase.Command(connection, transaction, "SELECT main_step, main_real FROM players WHERE uid = $uid", ("$uid", uid));
-        using var reader = command.ExecuteReader();
-        return reader.Read() ? new MainMissionState(reader.GetInt32(0), reader.GetInt64(1)) : new MainMissionState(0, 0);
-    }
+    private MainMissionState ReadMain(int uid) => database.QueryFirst("SELECT main_step, main_real FROM players WHERE uid = $uid", reader => new MainMissionState(reader.GetInt32(0), reader.GetInt64(1)), new MainMissionState(0, 0), ("$uid", uid));
 
     private static void SaveMain(SqliteConnection connection, SqliteTransaction transaction, MainMissionState main, int uid) =>
         GameDatabase.Execute(connection, transaction,

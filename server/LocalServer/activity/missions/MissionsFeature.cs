@@ -19,7 +19,6 @@ public sealed class MissionsFeature : IGameApiFeature
     public const string MainRewardPath = "task/mainReward";
     public const string ReportPath = "task/report/";
     public const string DayBoxId = "all";
-    public const int NotLoggedIn = 1;
     public const int NotClaimable = 2;
     public const int MainTargetNotEnough = 122101;
     private const long SecondsPerDay = 86_400;
@@ -31,22 +30,18 @@ public sealed class MissionsFeature : IGameApiFeature
         var clock = services.GetRequiredService<TimeProvider>();
         long Day() => clock.GetUtcNow().ToUnixTimeSeconds() / SecondsPerDay;
 
-        router.Register(ListPath, request => WithPlayer(request, players, uid => List(missions, uid, Day())));
-        router.Register(RewardPath, request => WithPlayer(request, players, uid => request.Form["id"] == DayBoxId
+        router.RegisterForPlayer(ListPath, (uid, _) => List(missions, uid, Day()));
+        router.RegisterForPlayer(RewardPath, (uid, form) => form["id"] == DayBoxId
             ? DayBox(missions, players, uid, Day())
-            : ClaimTask(missions, players, uid, Day(), request.Form["id"] ?? "")));
-        router.Register(MainRewardPath, request => WithPlayer(request, players, uid => ClaimMain(missions, players, uid, request.Form["id"] ?? "")));
-        router.Register(ReportPath, request => WithPlayer(request, players, _ => new JsonObject { ["ret"] = 0 }));
+            : ClaimTask(missions, players, uid, Day(), form["id"] ?? ""));
+        router.RegisterForPlayer(MainRewardPath, (uid, form) => ClaimMain(missions, players, uid, form["id"] ?? ""));
+        router.RegisterForPlayer(ReportPath, (_, _) => new JsonObject { ["ret"] = 0 });
 
         router.Observe(WheelFeature.PlayPath, (request, reply) => Seen(request, reply, uid => CountSpin(missions, uid, Day(), request.Form.GetInt("multiple", 1))));
         router.Observe(IslandFeature.BuyPath, (request, reply) => Seen(request, reply, uid => missions.Advance(uid, Day(), "building", 1)));
         router.Observe(RewardsFeature.VipRewardPath, (request, reply) => Seen(request, reply, uid => missions.Advance(uid, Day(), "vip", 1)));
     }
 
-    private static GameApiReply WithPlayer(GameApiRequest request, PlayerStore players, Func<int, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session && players.Find(session.Uid) is not null
-            ? answer(session.Uid)
-            : new JsonObject { ["ret"] = NotLoggedIn });
 
     /// <summary>Counts a successful request of another feature for its sender.</summary>
     private static void Seen(GameApiRequest request, GameApiReply reply, Action<int> count)
@@ -140,13 +135,7 @@ public sealed class MissionsFeature : IGameApiFeature
     /// <summary>Adds the rewards to the player and answers with them and the new totals.</summary>
     private static JsonObject Pay(PlayerStore players, int uid, IReadOnlyList<MissionReward> rewards)
     {
-        var player = players.Update(uid, p => rewards.Aggregate(p, (record, reward) => reward.Type switch
-        {
-            "money" => record with { Money = record.Money + reward.Num },
-            "diamond" => record with { Diamond = record.Diamond + reward.Num },
-            "tili" => record with { Energy = record.Energy + (int)reward.Num },
-            _ => record,
-        }))!;
+        var player = players.Update(uid, p => rewards.Aggregate(p, (record, reward) => PlayerGrants.Apply(record, reward.Type, reward.Num)))!;
         var answer = new RewardAnswer();
         foreach (var reward in rewards) answer.Add(reward.Type, reward.Num);
         return answer.Totals(player).ToJson();

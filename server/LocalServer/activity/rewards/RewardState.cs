@@ -11,13 +11,13 @@ public sealed record RewardState(int Uid, long VipExpire, long VipClaimDay, long
 /// <summary>The reward states, one row a player, made on first use.</summary>
 public sealed class RewardStore(GameDatabase database)
 {
-    public RewardState Get(int uid) => database.Read(connection => Read(connection, null, uid));
+    public RewardState Get(int uid) => Read(uid);
 
     /// <summary>Changes the player's state in one transaction and gives the new one.</summary>
     public RewardState Update(int uid, Func<RewardState, RewardState> change) =>
         database.Write((connection, transaction) =>
         {
-            var state = change(Read(connection, transaction, uid));
+            var state = change(Read(uid));
             GameDatabase.Execute(connection, transaction,
                 """
                 INSERT INTO reward_state (uid, vip_expire, vip_claim_day, diligence_claim_day) VALUES ($uid, $vip, $vipDay, $diligenceDay)
@@ -27,11 +27,5 @@ public sealed class RewardStore(GameDatabase database)
             return state;
         });
 
-    private static RewardState Read(Microsoft.Data.Sqlite.SqliteConnection connection, Microsoft.Data.Sqlite.SqliteTransaction? transaction, int uid)
-    {
-        using var command = GameDatabase.Command(connection, transaction,
-            "SELECT vip_expire, vip_claim_day, diligence_claim_day FROM reward_state WHERE uid = $uid", ("$uid", uid));
-        using var reader = command.ExecuteReader();
-        return reader.Read() ? new RewardState(uid, reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2)) : new RewardState(uid, 0, -1, -1);
-    }
+    private RewardState Read(int uid) => database.QueryFirst("SELECT vip_expire, vip_claim_day, diligence_claim_day FROM reward_state WHERE uid = $uid", reader => new RewardState(uid, reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2)), new RewardState(uid, 0, -1, -1), ("$uid", uid));
 }

@@ -11,7 +11,6 @@ public sealed class RewardsFeature : IGameApiFeature
 {
     public const string VipRewardPath = "props/reward/";
     public const string DiligencePath = "diligent/reward";
-    public const int NotLoggedIn = 1;
     public const int NotVip = 2;
     public const int ClaimedToday = 3;
     public const long VipDailyCoins = 2_000;
@@ -25,8 +24,8 @@ public sealed class RewardsFeature : IGameApiFeature
         var players = services.GetRequiredService<PlayerStore>();
         var rewards = new RewardStore(services.GetRequiredService<GameDatabase>());
         var clock = services.GetRequiredService<LocalServerOptions>().Clock;
-        router.Register(VipRewardPath, request => Claim(request, players, session => VipReward(session, players, rewards, Now(clock))));
-        router.Register(DiligencePath, request => Claim(request, players, session => Diligence(session, players, rewards, Now(clock))));
+        router.RegisterForPlayer(VipRewardPath, (session, _) => VipReward(session, players, rewards, Now(clock)));
+        router.RegisterForPlayer(DiligencePath, (session, _) => Diligence(session, players, rewards, Now(clock)));
     }
 
     /// <summary>The server day of a time: claims count once per day.</summary>
@@ -34,10 +33,6 @@ public sealed class RewardsFeature : IGameApiFeature
 
     private static long Now(TimeProvider clock) => clock.GetUtcNow().ToUnixTimeSeconds();
 
-    private static GameApiReply Claim(GameApiRequest request, PlayerStore players, Func<int, JsonObject> claim) =>
-        GameApiReply.Json(request.Session is { } session && players.Find(session.Uid) is not null
-            ? claim(session.Uid)
-            : new JsonObject { ["ret"] = NotLoggedIn });
 
     private static JsonObject VipReward(int uid, PlayerStore players, RewardStore rewards, long now)
     {
@@ -60,12 +55,7 @@ public sealed class RewardsFeature : IGameApiFeature
     {
         if (rewards.Get(uid).DiligenceClaimDay == Day(now)) return new JsonObject { ["ret"] = ClaimedToday };
         rewards.Update(uid, s => s with { DiligenceClaimDay = Day(now) });
-        var player = players.Update(uid, p => p with
-        {
-            Money = p.Money + DiligenceCoins,
-            Diamond = p.Diamond + DiligenceDiamonds,
-            Energy = p.Energy + DiligenceEnergy,
-        })!;
+        var player = players.Update(uid, p => PlayerGrants.Apply(p, [("money", DiligenceCoins), ("diamond", DiligenceDiamonds), ("tili", DiligenceEnergy)]))!;
         var answer = new RewardAnswer().Add("money", DiligenceCoins).Add("diamond", DiligenceDiamonds).Add("tili", DiligenceEnergy).Totals(player);
         var data = answer.ToJson();
         data["review"] = answer.Entries();

@@ -12,7 +12,7 @@ public sealed class BetCardFeature : IGameApiFeature
 {
     public const string InfoPath = "watchGo/guess/info", OpenPath = "watchGo/guess/open", ExitPath = "watchGo/guess/exit";
     public const string AdRewardPath = "videoAD/reward";
-    public const int NotLoggedIn = 1, BadRequest = 1, WrongState = (int)pb.VORN_ERR.EParamValidity, ShortOfDiamonds = (int)pb.VORN_ERR.EDiamondNotEnough, ActivityOffline = 110003;
+    public const int BadRequest = 1, WrongState = (int)pb.VORN_ERR.EParamValidity, ShortOfDiamonds = (int)pb.VORN_ERR.EDiamondNotEnough, ActivityOffline = 110003;
 
     public void AddServices(IServiceCollection services)
     {
@@ -25,24 +25,26 @@ public sealed class BetCardFeature : IGameApiFeature
         var cards = services.GetRequiredService<BetCardService>();
         var database = services.GetRequiredService<GameDatabase>();
         void On(string path, Func<int, FormBody, JsonObject> answer) =>
-            router.Register(path, request => GameApiReply.Json(request.Session is { } session
-                ? database.Transaction(() => answer(session.Uid, request.Form))
-                : Ret(NotLoggedIn)));
+            router.RegisterForPlayer(path, (request, session) => GameApiReply.Json(database.Transaction(() => answer(session.Uid, request.Form))));
         On(InfoPath, (uid, _) => cards.Info(uid));
         On(OpenPath, (uid, form) => cards.Open(uid, form.GetInt("pos", -1)));
         On(ExitPath, (uid, _) => cards.Exit(uid));
-        router.Observe(AdRewardPath, (request, reply) =>
+        // A paid spin of a kind the bet cards count earns their tickets (once: a retried spin gets its kept reply, unobserved).
+        router.ObserveForPlayer(Wheel.WheelFeature.PlayPath, (request, session, reply) =>
         {
-            if (request.Session is { } session && request.Form["name"] == BetCardService.ReviveScene && reply.Payload?["ret"]?.GetValue<int>() == 0)
+            if ((int?)reply.Payload?["ret"] == 0 && (string?)reply.Payload?["data"]?["rewardType"] is { } kind)
+                cards.CountSpin(session.Uid, kind, request.Form.GetInt("multiple", 1));
+        });
+        router.ObserveForPlayer(AdRewardPath, (request, session, reply) =>
+        {
+            if (request.Form["name"] == BetCardService.ReviveScene && reply.Payload?["ret"]?.GetValue<int>() == 0)
                 cards.ReviveByAd(session.Uid);
         });
     }
 
     /// <summary>The pay centre's exchange of the revive, for the pay feature to hand over.</summary>
-    public static GameApiReply Revive(GameApiRequest request, IServiceProvider services) =>
-        GameApiReply.Json(request.Session is { } session
-            ? services.GetRequiredService<GameDatabase>().Transaction(() => services.GetRequiredService<BetCardService>().ReviveByDiamond(session.Uid))
-            : Ret(NotLoggedIn));
+    public static GameApiReply Revive(PlayerSession session, IServiceProvider services) =>
+        GameApiReply.Json(services.GetRequiredService<GameDatabase>().Transaction(() => services.GetRequiredService<BetCardService>().ReviveByDiamond(session.Uid)));
 
     public static JsonObject Ret(int code) => new() { ["ret"] = code };
 }

@@ -1,3 +1,4 @@
+using LocalServer.GameApi;
 using LocalServer.Activity;
 using LocalServer.Activity.Rewards;
 using LocalServer.State;
@@ -168,7 +169,7 @@ public sealed class BetCardService(BetCardStore store, PlayerStore players, Loca
         var answer = new RewardAnswer();
         foreach (var prize in paid) answer.Add(prize.Type, prize.Num, prize.Param);
         var player = players.Update(uid, p => paid.Aggregate(p, Credit)) ?? players.Find(uid);
-        if (player is null) return BetCardFeature.Ret(BetCardFeature.NotLoggedIn);
+        if (player is null) return BetCardFeature.Ret(GameApiRouter.NotLoggedIn);
         game = Fresh(game.Round + 1);
         store.Save(uid, game);
         var data = State(uid, game);
@@ -186,20 +187,14 @@ public sealed class BetCardService(BetCardStore store, PlayerStore players, Loca
         return total;
     }
 
-    private static PlayerRecord Credit(PlayerRecord player, BetCardPrize prize) => prize.Type switch
-    {
-        "diamond" => player with { Diamond = player.Diamond + prize.Num },
-        "money" => player with { Money = player.Money + prize.Num },
-        "tili" => player with { Energy = (int)Math.Min(int.MaxValue, player.Energy + prize.Num) },
-        _ => player,
-    };
+    private static PlayerRecord Credit(PlayerRecord player, BetCardPrize prize) => PlayerGrants.Apply(player, prize.Type, prize.Num);
 
     /// <summary>"paycenter/exchange/" of the revive: the level's price in diamonds, only while a joker waits.</summary>
     public JsonObject ReviveByDiamond(int uid)
     {
         var game = Load(uid);
         if (game.Status != (int)Status.WaitRevive) return BetCardFeature.Ret(BetCardFeature.WrongState);
-        if (players.Find(uid) is not { } found) return BetCardFeature.Ret(BetCardFeature.NotLoggedIn);
+        if (players.Find(uid) is not { } found) return BetCardFeature.Ret(GameApiRouter.NotLoggedIn);
         if (found.Diamond < game.RevivePrice) return new JsonObject { ["ret"] = BetCardFeature.ShortOfDiamonds, ["diamond"] = found.Diamond };
         var player = players.Update(uid, p => p with { Diamond = p.Diamond - game.RevivePrice })!;
         store.Save(uid, game with { Status = (int)Status.Revived });

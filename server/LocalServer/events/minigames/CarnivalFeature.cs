@@ -23,6 +23,7 @@ public sealed class CarnivalFeature : IGameApiFeature
         services.AddSingleton<CarnivalStore>();
         services.AddSingleton<CarnivalService>();
         services.AddSingleton<IActivityConf, CarnivalConf>();
+        services.AddSingleton<Wheel.ISpinPrize, CarnivalPrize>();
     }
 
     public void Register(GameApiRouter router, IServiceProvider services)
@@ -37,31 +38,19 @@ public sealed class CarnivalFeature : IGameApiFeature
                 MarkBombs(target, carnival.SecondsLeft(owner));
         });
         // The bomb help's reward is one more cut of the bomb the client names.
-        router.Observe(SubsidyRewardPath, (request, reply) =>
+        router.ObserveForPlayer(SubsidyRewardPath, (request, session, reply) =>
         {
-            if (request.Session is not { } session || request.Form["name"] != SubsidyScene || reply.Payload?["ret"]?.GetValue<int>() != 0) return;
+            if (request.Form["name"] != SubsidyScene || reply.Payload?["ret"]?.GetValue<int>() != 0) return;
             carnival.GrantExtraCut(session.Uid, Id(request.Form["param"]));
         });
-        router.Register(QueryPath, request => GameApiReply.Proto(request.Session is { } session
-            ? carnival.Query(session.Uid, request.Form.GetInt("fuid"), request.Form.GetInt("buildingId"), Id(request.Form["boomId"]))
-            : new pb.CarinvalBoomQueryRsp { Ret = CarnivalService.NotLoggedIn }));
-        router.Register(DownPath, request => GameApiReply.Proto(request.Session is { } session && players.Find(session.Uid) is { } player
+        router.RegisterForPlayer(QueryPath, (request, session) => GameApiReply.Proto(carnival.Query(session.Uid, request.Form.GetInt("fuid"), request.Form.GetInt("buildingId"), Id(request.Form["boomId"]))));
+        router.RegisterForPlayer(DownPath, (request, session) => GameApiReply.Proto(players.Find(session.Uid) is { } player
             ? carnival.Cut(session.Uid, player.Name, request.Form.GetInt("fuid"), request.Form.GetInt("buildingId"), Id(request.Form["boomId"]), request.Form.GetInt("line", -1))
-            : new pb.CarinvalBoomDownRsp { Ret = CarnivalService.NotLoggedIn }));
-        router.Register(GainCoinPath, request => GameApiReply.Json(request.Session is { } session
-            ? carnival.GainCoinReward(session.Uid, request.Form["rewardData"], request.Form.GetInt("spend", -1))
-            : new JsonObject { ["ret"] = CarnivalService.NotLoggedIn }));
-        // Other activity ids go to whoever answered the detail before.
-        var before = router.Find(DetailPath);
-        router.Register(DetailPath, request => request.Form["id"] == CarnivalService.ActivityId
-            ? GameApiReply.Json(request.Session is { } session ? carnival.Detail(session.Uid) : new JsonObject { ["ret"] = CarnivalService.NotLoggedIn })
-            : before?.Invoke(request) ?? router.Unanswered(request));
-        router.Register(PlantPath, request => GameApiReply.Json(request.Session is { } session
-            ? carnival.PlantByPlayer(session.Uid, request.Form.GetInt("puid"), request.Form.GetInt("id"))
-            : new JsonObject { ["ret"] = CarnivalService.NotLoggedIn }));
-        router.Register(RewardPath, request => GameApiReply.Json(request.Session is { } session
-            ? carnival.Exchange(session.Uid, request.Form.GetInt("id"))
-            : new JsonObject { ["ret"] = CarnivalService.NotLoggedIn }));
+            : new pb.CarinvalBoomDownRsp { Ret = GameApiRouter.NotLoggedIn }));
+        router.RegisterForPlayer(GainCoinPath, (request, session) => GameApiReply.Json(carnival.GainCoinReward(session.Uid, request.Form["rewardData"], request.Form.GetInt("spend", -1))));
+        router.RegisterById(DetailPath, CarnivalService.ActivityId, (uid, _) => carnival.Detail(uid));
+        router.RegisterForPlayer(PlantPath, (request, session) => GameApiReply.Json(carnival.PlantByPlayer(session.Uid, request.Form.GetInt("puid"), request.Form.GetInt("id"))));
+        router.RegisterForPlayer(RewardPath, (request, session) => GameApiReply.Json(carnival.Exchange(session.Uid, request.Form.GetInt("id"))));
     }
 
     private static ulong Id(string? text) => ulong.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out ulong id) ? id : 0;

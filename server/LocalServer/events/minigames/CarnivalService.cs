@@ -1,3 +1,4 @@
+using LocalServer.GameApi;
 using System.Globalization;
 using LocalServer.Activity;
 using LocalServer.Activity.Rewards;
@@ -35,7 +36,6 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
     private const long Day = 86_400;
 
     // The answers' codes.
-    public const int NotLoggedIn = 1;
     public const int BadRequest = 2;
     public const int QueryExpire = 143100;
     public const int LineEmpty = 143102;
@@ -205,7 +205,7 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
     /// </summary>
     public JsonObject PlantByPlayer(int uid, int targetUid, int buildingId)
     {
-        if (players.Find(uid) is not { } player) return Ret(NotLoggedIn);
+        if (players.Find(uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
         int refusal = Plant(targetUid, buildingId - 1, uid, player.Name, player.Picture);
         if (refusal != 0) return Ret(refusal);
         int multiple = Math.Max(1, store.Player(uid)?.Multiple ?? 1);
@@ -342,7 +342,7 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
     /// </summary>
     public JsonObject GainCoinReward(int uid, string? rewardData, int spend)
     {
-        if (players.Find(uid) is not { } player) return Ret(NotLoggedIn);
+        if (players.Find(uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
         if (spend < 0) return Ret(BadRequest);
         if (store.CoinGameStarted(uid) is not { } startedMs) return Ret(NoCoinGame);
         var rows = tables.Read(ItemTable, CarnivalGainCoinItemConfigAry.Parser)?.Ary.ToDictionary(r => r.Id.ToString(CultureInfo.InvariantCulture), r => r);
@@ -430,12 +430,8 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
         if (store.Exchanged(uid, id, Today) >= offer.Limit) return Ret(ExchangeLimited);
         long pieces = store.AddPieces(uid, -offer.Need);
         store.CountExchange(uid, id, Today);
-        var player = players.Update(uid, p => offer.Type switch
-        {
-            "money" => p with { Money = p.Money + offer.Num },
-            "tili" => p with { Energy = (int)Math.Min(int.MaxValue, p.Energy + offer.Num) },
-            _ => p with { Diamond = p.Diamond + offer.Num },
-        });
+        // An offer of any other kind pays diamonds.
+        var player = players.Update(uid, p => PlayerGrants.Apply(p, offer.Type is "money" or "tili" ? offer.Type : "diamond", offer.Num));
         var answer = new RewardAnswer().Add(offer.Type, offer.Num).Total(PieceKey, pieces);
         if (player is not null) answer.Totals(player);
         return new JsonObject { ["ret"] = 0, ["data"] = answer.ToJson() };

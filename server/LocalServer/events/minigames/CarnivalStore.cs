@@ -20,12 +20,7 @@ public sealed class CarnivalStore(GameDatabase database)
     // ---- the player's carnival ----
 
     public (string Type, long Pieces, int Multiple)? Player(int uid) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, "SELECT type, pieces, multiple FROM carnival_players WHERE uid = $uid", ("$uid", uid));
-            using var row = command.ExecuteReader();
-            return row.Read() ? (row.GetString(0), row.GetInt64(1), row.GetInt32(2)) : ((string, long, int)?)null;
-        });
+        database.QueryFirst("SELECT type, pieces, multiple FROM carnival_players WHERE uid = $uid", row => (row.GetString(0), row.GetInt64(1), row.GetInt32(2)), ((string, long, int)?)null, ("$uid", uid));
 
     /// <summary>The bet of the player's last coin-game spin, which its reward is multiplied by.</summary>
     public void SetMultiple(int uid, int multiple) =>
@@ -110,15 +105,7 @@ public sealed class CarnivalStore(GameDatabase database)
             "UPDATE carnival_bombs SET outcome = $o WHERE id = $id", ("$o", outcome), ("$id", id)));
 
     public IReadOnlyList<BombCut> Cuts(long bomb) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
-                "SELECT line, cutter, cutter_name, state FROM bomb_cuts WHERE bomb = $bomb ORDER BY line", ("$bomb", bomb));
-            using var row = command.ExecuteReader();
-            var cuts = new List<BombCut>();
-            while (row.Read()) cuts.Add(new BombCut(row.GetInt32(0), row.GetInt32(1), row.GetString(2), row.GetInt32(3)));
-            return cuts;
-        });
+        database.Query("SELECT line, cutter, cutter_name, state FROM bomb_cuts WHERE bomb = $bomb ORDER BY line", row => new BombCut(row.GetInt32(0), row.GetInt32(1), row.GetString(2), row.GetInt32(3)), ("$bomb", bomb));
 
     public void Cut(long bomb, BombCut cut) =>
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
@@ -127,14 +114,7 @@ public sealed class CarnivalStore(GameDatabase database)
 
     /// <summary>The extra cuts per player of a bomb.</summary>
     public IReadOnlyDictionary<int, int> ExtraCuts(long bomb) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, "SELECT uid, count FROM bomb_extra_cuts WHERE bomb = $bomb AND count > 0", ("$bomb", bomb));
-            using var row = command.ExecuteReader();
-            var extra = new Dictionary<int, int>();
-            while (row.Read()) extra[row.GetInt32(0)] = row.GetInt32(1);
-            return extra;
-        });
+        database.QueryMap("SELECT uid, count FROM bomb_extra_cuts WHERE bomb = $bomb AND count > 0", row => row.GetInt32(0), row => row.GetInt32(1), ("$bomb", bomb));
 
     public void AddExtraCut(long bomb, int uid, int change) =>
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
@@ -159,14 +139,6 @@ public sealed class CarnivalStore(GameDatabase database)
     private BombRecord? One(string where, params (string, object?)[] parameters) => Many(where, parameters).FirstOrDefault();
 
     private IReadOnlyList<BombRecord> Many(string where, params (string, object?)[] parameters) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, $"SELECT {BombColumns} FROM carnival_bombs {where}", parameters);
-            using var row = command.ExecuteReader();
-            var bombs = new List<BombRecord>();
-            while (row.Read())
-                bombs.Add(new BombRecord(row.GetInt64(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetString(4), row.GetInt32(5),
-                    row.GetInt64(6), row.GetInt32(7), row.GetInt32(8)));
-            return bombs;
-        });
+        database.Query($"SELECT {BombColumns} FROM carnival_bombs {where}", row => new BombRecord(row.GetInt64(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetString(4), row.GetInt32(5),
+                    row.GetInt64(6), row.GetInt32(7), row.GetInt32(8)), parameters);
 }

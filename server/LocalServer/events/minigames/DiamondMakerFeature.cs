@@ -53,7 +53,7 @@ public sealed class DiamondMakerFeature : IGameApiFeature
             }
             foreach (var own in state["recent"]!.AsArray()) list.Insert(0, own!.DeepClone());
             return StarEvents.Ok(new JsonObject { ["remainTimes"] = Left(state), ["makeTimes"] = StarEvents.Int(state, "made"), ["list"] = list });
-        }, players);
+        });
 
         StarEvents.Chain(router, StarEvents.RewardPath, Id, (_, uid) =>
         {
@@ -70,20 +70,20 @@ public sealed class DiamondMakerFeature : IGameApiFeature
             while (recent.Count > 3) recent.RemoveAt(0);
             store.Save("diamond_makes", uid, state);
             return StarEvents.Ok(StarEvents.Grant(players, uid, [("diamond", num)]));
-        }, players);
+        });
 
         // Each delivered payment adds makes, up to the tiers that are not free.
-        router.Observe(PayPath, (request, reply) =>
+        router.ObserveForPlayer(PayPath, (request, session, reply) =>
         {
-            if (request.Session is not { } session || reply.Payload?["ret"]?.GetValue<int>() != 0) return;
+            if (reply.Payload?["ret"]?.GetValue<int>() != 0) return;
             var state = State(session.Uid);
             state["added"] = Math.Min(Tiers.Length - FreeTimes, StarEvents.Int(state, "added") + OnePayAddTimes);
             store.Save("diamond_makes", session.Uid, state);
         });
 
-        router.Observe(StarEvents.ListPath, (request, reply) =>
+        router.ObserveForPlayer(StarEvents.ListPath, (request, session, reply) =>
         {
-            if (request.Session is not { } session || reply.Payload is not { } payload) return;
+            if (reply.Payload is not { } payload) return;
             var entry = StarEvents.Entry(Id);
             foreach (var (key, value) in Config(State(session.Uid))) entry[key] = value?.DeepClone();
             StarEvents.AddEntry(payload, entry);

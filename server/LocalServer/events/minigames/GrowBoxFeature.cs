@@ -30,15 +30,13 @@ public sealed class GrowBoxFeature : IGameApiFeature
     {
         var box = services.GetRequiredService<GrowBoxService>();
         var database = services.GetRequiredService<GameDatabase>();
-        WishTreeFeature.Chain(router, id => id == GrowBoxService.ActivityId, (uid, _) => box.Detail(uid), database);
-        router.Register(BuyPath, request => GameApiReply.Json(request.Session is { } session
-            ? database.Transaction(() => box.Buy(session.Uid))
-            : WishTreeService.Ret(WishTreeService.NotLoggedIn)));
+        router.RegisterById(WishTreeService.DetailPath, GrowBoxService.ActivityId, (uid, _) => database.Transaction(() => box.Detail(uid)));
+        router.RegisterForPlayer(BuyPath, (request, session) => GameApiReply.Json(database.Transaction(() => box.Buy(session.Uid))));
 
         // Every good spin spends its bet multiple of energy, which a running energy box counts.
-        router.Observe(StarEvents.SpinPath, (request, reply) =>
+        router.ObserveForPlayer(StarEvents.SpinPath, (request, session, reply) =>
         {
-            if (request.Session is not { } session || reply.Payload?["ret"]?.GetValue<int>() != 0) return;
+            if (reply.Payload?["ret"]?.GetValue<int>() != 0) return;
             box.CountSpin(session.Uid, Math.Max(1, request.Form.GetInt("multiple", 1)));
         });
     }

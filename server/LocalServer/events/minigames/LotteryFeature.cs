@@ -60,7 +60,7 @@ public sealed class LotteryFeature : IGameApiFeature
             ["reward"] = new JsonArray([.. Ring.Select(r => (JsonNode)new JsonObject { ["type"] = r.Type, ["num"] = r.Num })]),
             ["worth"] = Worth,
             ["userData"] = UserData(State(uid)),
-        }), players);
+        }));
 
         var activities = services.GetRequiredService<Activity.ActivityStore>();
         bool Runs(int uid) => activities.Period(uid, Id) is not null;
@@ -78,12 +78,12 @@ public sealed class LotteryFeature : IGameApiFeature
             reply["rewardIndex"] = slot + 1;
             reply["todayEnd"] = UserData(state)["todayEnd"]!.DeepClone();
             return reply;
-        }, players);
+        });
 
         // The energy of every good spin counts towards the day's plays.
-        router.Observe(StarEvents.SpinPath, (request, reply) =>
+        router.ObserveForPlayer(StarEvents.SpinPath, (request, session, reply) =>
         {
-            if (request.Session is not { } session || reply.Payload?["ret"]?.GetValue<int>() != 0 || !Runs(session.Uid)) return;
+            if (reply.Payload?["ret"]?.GetValue<int>() != 0 || !Runs(session.Uid)) return;
             var state = State(session.Uid);
             int spent = StarEvents.Int(state, "spent");
             // Past the day's last play more energy earns nothing and shows nowhere: the row is left as it is.
@@ -93,9 +93,9 @@ public sealed class LotteryFeature : IGameApiFeature
         });
 
         // The lottery's subsidy adds its "oltimeChance" plays.
-        router.Observe(SubsidyRewardPath, (request, reply) =>
+        router.ObserveForPlayer(SubsidyRewardPath, (request, session, reply) =>
         {
-            if (request.Session is not { } session || request.Form["name"] != Id || reply.Payload?["ret"]?.GetValue<int>() != 0) return;
+            if (request.Form["name"] != Id || reply.Payload?["ret"]?.GetValue<int>() != 0) return;
             long plays = reply.Payload["data"]?["reward"]?.AsArray().Where(r => (string?)r?["type"] == "oltimeChance").Sum(r => r!["num"]!.GetValue<long>()) ?? 0;
             if (plays <= 0) return;
             var state = State(session.Uid);

@@ -52,11 +52,11 @@ public sealed class MakeStarFeature : IGameApiFeature
             var state = State(uid);
             store.Save("star_tasks", uid, state);
             return StarEvents.Ok(Data(state));
-        }, players);
+        });
 
-        router.Register(ReportPath, request =>
+        router.RegisterForPlayer(ReportPath, (request, session) =>
         {
-            if (request.Session is not { } session || players.Find(session.Uid) is null) return StarEvents.Ret(StarEvents.NotLoggedIn);
+            if (players.Find(session.Uid) is null) return StarEvents.Ret(GameApiRouter.NotLoggedIn);
             var state = State(session.Uid);
             var task = Tasks[StarEvents.Int(state, "task") % Tasks.Length];
             int cumu = StarEvents.Int(state, "cumu");
@@ -66,9 +66,9 @@ public sealed class MakeStarFeature : IGameApiFeature
             return GameApiReply.Json(new JsonObject { ["ret"] = 0, ["reward"] = ready ? 1 : 0 });
         });
 
-        router.Register(FreshPath, request =>
+        router.RegisterForPlayer(FreshPath, (request, session) =>
         {
-            if (request.Session is not { } session || players.Find(session.Uid) is not { } player) return StarEvents.Ret(StarEvents.NotLoggedIn);
+            if (players.Find(session.Uid) is not { } player) return StarEvents.Ret(GameApiRouter.NotLoggedIn);
             var state = State(session.Uid);
             if (StarEvents.Int(state, "fresh") >= MaxFreshTimes) return StarEvents.Ret(NoRefreshLeft);
             if (player.Diamond < FreshPrice) return StarEvents.Ret(StarEvents.NotEnoughDiamonds);
@@ -93,7 +93,7 @@ public sealed class MakeStarFeature : IGameApiFeature
             var data = StarEvents.Grant(players, uid, [("star", task.Stars)]);
             data["addStar"] = task.Stars;
             return StarEvents.Ok(data);
-        }, players);
+        });
 
         router.Observe(StarEvents.ListPath, (request, reply) =>
         {

@@ -55,20 +55,12 @@ internal static class StarEvents
     public const string RewardPath = "action/reward/";
     public const string ListPath = "action/get/";
     public const string SpinPath = "zhuanpan/play/";
-    public const int NotLoggedIn = 1, NothingToClaim = 100027, AlreadyClaimed = 100028, NotEnoughDiamonds = 100030, NoneLeft = 100031;
+    public const int NothingToClaim = 100027, AlreadyClaimed = 100028, NotEnoughDiamonds = 100030, NoneLeft = 100031;
     public const long Day = 86_400;
 
-    /// <summary>Answers a path for one activity id; other ids go to whoever answered it before.</summary>
-    public static void Chain(GameApiRouter router, string path, string id, Func<GameApiRequest, int, JsonObject> handler, PlayerStore players)
-    {
-        var before = router.Find(path);
-        router.Register(path, request =>
-        {
-            if ((request.Form["id"] ?? "") != id) return before?.Invoke(request) ?? router.Unanswered(request);
-            if (request.Session is not { } session || players.Find(session.Uid) is null) return Ret(NotLoggedIn);
-            return GameApiReply.Json(handler(request, session.Uid));
-        });
-    }
+    /// <summary>Answers a shared path for one activity id.</summary>
+    public static void Chain(GameApiRouter router, string path, string id, Func<GameApiRequest, int, JsonObject> handler) =>
+        router.RegisterById(path, id, (request, session) => GameApiReply.Json(handler(request, session.Uid)));
 
     public static GameApiReply Ret(int code) => GameApiReply.Json(new JsonObject { ["ret"] = code });
 
@@ -93,14 +85,7 @@ internal static class StarEvents
         var player = players.Update(uid, p =>
         {
             foreach (var (type, num) in list)
-                p = type switch
-                {
-                    "money" => p with { Money = p.Money + num },
-                    "diamond" => p with { Diamond = p.Diamond + num },
-                    "tili" => p with { Energy = p.Energy + (int)num },
-                    "star" => p with { Stars = p.Stars + (int)num },
-                    _ => p,
-                };
+                p = type == "star" ? p with { Stars = p.Stars + (int)num } : PlayerGrants.Apply(p, type, num);
             return p;
         })!;
         return new JsonObject

@@ -59,7 +59,7 @@ public sealed class StarUpFeature : IGameApiFeature
             return new JsonObject { ["originStar"] = origin, ["remainDay"] = days, ["remainTime"] = seconds, ["detail"] = boxes };
         }
 
-        StarEvents.Chain(router, StarEvents.DetailPath, Id, (_, uid) => StarEvents.Ok(Detail(uid)), players);
+        StarEvents.Chain(router, StarEvents.DetailPath, Id, (_, uid) => StarEvents.Ok(Detail(uid)));
 
         StarEvents.Chain(router, StarEvents.RewardPath, Id, (request, uid) =>
         {
@@ -72,11 +72,11 @@ public sealed class StarUpFeature : IGameApiFeature
             state["claimed"] = claimed | (1 << box);
             store.Save("star_up", uid, state);
             return StarEvents.Ok(StarEvents.Grant(players, uid, Rewards[box]));
-        }, players);
+        });
 
-        router.Observe(StarEvents.ListPath, (request, reply) =>
+        router.ObserveForPlayer(StarEvents.ListPath, (request, session, reply) =>
         {
-            if (request.Session is not { } session || reply.Payload is not { } payload || players.Find(session.Uid) is null) return;
+            if (reply.Payload is not { } payload || players.Find(session.Uid) is null) return;
             var entry = StarEvents.Entry(Id);
             foreach (var (key, value) in Detail(session.Uid)) entry[key] = value?.DeepClone();
             StarEvents.AddEntry(payload, entry);

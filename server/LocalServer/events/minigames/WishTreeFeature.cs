@@ -36,26 +36,14 @@ public sealed class WishTreeFeature : IGameApiFeature
         var tree = services.GetRequiredService<WishTreeService>();
         var database = services.GetRequiredService<GameDatabase>();
         void On(string path, Func<int, FormBody, JsonObject> answer) =>
-            router.Register(path, request => GameApiReply.Json(request.Session is { } session
-                ? database.Transaction(() => answer(session.Uid, request.Form))
-                : WishTreeService.Ret(WishTreeService.NotLoggedIn)));
-        Chain(router, id => id == WishTreeService.ActivityId, (uid, _) => tree.Detail(uid), database);
+            router.RegisterForPlayer(path, (request, session) => GameApiReply.Json(database.Transaction(() => answer(session.Uid, request.Form))));
+        router.RegisterById(WishTreeService.DetailPath, WishTreeService.ActivityId, (uid, _) => database.Transaction(() => tree.Detail(uid)));
         On(CheckPath, (uid, _) => tree.Check(uid));
         On(ProgressPath, (uid, _) => tree.Progress(uid));
         On(WishPath, (uid, form) => tree.Wish(uid, form.GetInt("wishID")));
         On(RewardPath, (uid, form) => tree.Claim(uid, form.GetInt("boxType"), form.GetInt("boxID")));
     }
 
-    /// <summary>Answers "action/detail/" for the ids it owns; other ids go to whoever answered the path before.</summary>
-    internal static void Chain(GameApiRouter router, Func<string, bool> mine, Func<int, FormBody, JsonObject> answer, GameDatabase database)
-    {
-        var before = router.Find(WishTreeService.DetailPath);
-        router.Register(WishTreeService.DetailPath, request => mine(request.Form["id"] ?? "")
-            ? GameApiReply.Json(request.Session is { } session
-                ? database.Transaction(() => answer(session.Uid, request.Form))
-                : WishTreeService.Ret(WishTreeService.NotLoggedIn))
-            : before?.Invoke(request) ?? router.Unanswered(request));
-    }
 }
 
 /// <summary>The wish tree's rules over its tables.</summary>
@@ -63,7 +51,7 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
     ActivityStore activities)
 {
     public const string ActivityId = "wishTree", DetailPath = "action/detail/", Ball = "wishBall";
-    public const int NotLoggedIn = 1, UnknownButton = (int)pb.VORN_ERR.EParamValidity, ShortOfBalls = (int)pb.VORN_ERR.ESubItem, NothingToClaim = (int)pb.VORN_ERR.ERewardCondition, NotRunning = (int)pb.VORN_ERR.EActionOffOnline;
+    public const int UnknownButton = (int)pb.VORN_ERR.EParamValidity, ShortOfBalls = (int)pb.VORN_ERR.ESubItem, NothingToClaim = (int)pb.VORN_ERR.ERewardCondition, NotRunning = (int)pb.VORN_ERR.EActionOffOnline;
     public const int BroadcastId = 2001, StartBalls = 30, EnterBalls = 20;
     public const long Days = 7 * 86_400;
 
@@ -94,12 +82,7 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
 
     // ---- storage ----
 
-    public (JsonObject Config, int Count) Tree() => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null, "SELECT config, wish_count FROM wish_config WHERE id = 1");
-        using var reader = command.ExecuteReader();
-        return reader.Read() ? ((JsonObject)JsonNode.Parse(reader.GetString(0))!, reader.GetInt32(1)) : (DefaultConfig(), 0);
-    });
+    public (JsonObject Config, int Count) Tree() => database.QueryFirst("SELECT config, wish_count FROM wish_config WHERE id = 1", reader => ((JsonObject)JsonNode.Parse(reader.GetString(0))!, reader.GetInt32(1)), (DefaultConfig(), 0));
 
     private void SaveCount(JsonObject config, int count) => database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
         "INSERT INTO wish_config (id, config, wish_count) VALUES (1, $config, $count) ON CONFLICT(id) DO UPDATE SET wish_count = $count",
@@ -124,14 +107,7 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
         "INSERT INTO wish_players (uid, state) VALUES ($uid, $state) ON CONFLICT(uid) DO UPDATE SET state = $state",
         ("$uid", uid), ("$state", JsonSerializer.Serialize(player))));
 
-    public List<(int BoxId, int Uid, string Name, string Fpic)> Claimers() => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null, "SELECT box_id, uid, name, fpic FROM wish_boxes ORDER BY box_id");
-        using var reader = command.ExecuteReader();
-        var list = new List<(int, int, string, string)>();
-        while (reader.Read()) list.Add((reader.GetInt32(0), reader.GetInt32(1), reader.GetString(2), reader.GetString(3)));
-        return list;
-    });
+    public List<(int BoxId, int Uid, string Name, string Fpic)> Claimers() => database.Query("SELECT box_id, uid, name, fpic FROM wish_boxes ORDER BY box_id", reader => (reader.GetInt32(0), reader.GetInt32(1), reader.GetString(2), reader.GetString(3)));
 
     private bool ClaimBox(int boxId, int uid, string name, string fpic) => database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
         "INSERT OR IGNORE INTO wish_boxes (box_id, uid, name, fpic, claimed_at) VALUES ($box, $uid, $name, $fpic, $at)",
@@ -245,18 +221,7 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
     }
 
     private PlayerRecord Credit(int uid, IEnumerable<(string Type, long Num)> reward) =>
-        players.Update(uid, player =>
-        {
-            foreach (var (type, num) in reward)
-                player = type switch
-                {
-                    "diamond" => player with { Diamond = player.Diamond + num },
-                    "money" => player with { Money = player.Money + num },
-                    "tili" => player with { Energy = (int)Math.Min(int.MaxValue, player.Energy + num) },
-                    _ => player,
-                };
-            return player;
-        }) ?? PlayerStore.NewPlayer;
+        players.Update(uid, player => PlayerGrants.Apply(player, reward)) ?? PlayerStore.NewPlayer;
 
     /// <summary>Claims an own box (type 1) the player's wishes reached, or a server-wide box (2) nobody claimed yet.</summary>
     public JsonObject Claim(int uid, int type, int boxId)
@@ -301,14 +266,7 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
             ["type"] = "broadcast",
             ["message"] = new JsonObject { ["id"] = BroadcastId, ["param"] = new JsonObject { ["id"] = boxId, ["uid"] = uid, ["name"] = name, ["fpic"] = HeadAddress(fpic) } },
         };
-        var online = database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, "SELECT uid FROM players");
-            using var reader = command.ExecuteReader();
-            var uids = new List<int>();
-            while (reader.Read()) uids.Add(reader.GetInt32(0));
-            return uids;
-        }).Where(push.IsConnected).ToList();
+        var online = database.Query("SELECT uid FROM players", reader => reader.GetInt32(0)).Where(push.IsConnected).ToList();
         database.AfterCommit(() =>
         {
             foreach (int listener in online) _ = push.PushAsync(listener, message.DeepClone().AsObject());

@@ -14,8 +14,8 @@ public sealed class BountyFeature : IGameApiFeature, ILoginReplyPart
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var bounties = services.GetRequiredService<BountyService>();
-        router.Register(ListPath, request => Answer(request, (uid, _) => bounties.List(uid)));
-        router.Register(UsePath, request => Answer(request, bounties.Use));
+        router.RegisterForPlayer(ListPath, (uid, _) => bounties.List(uid));
+        router.RegisterForPlayer(UsePath, bounties.Use);
     }
 
     public void AddTo(JsonObject reply, int uid, IServiceProvider services)
@@ -23,7 +23,4 @@ public sealed class BountyFeature : IGameApiFeature, ILoginReplyPart
         if (reply["props"] is not JsonObject props) reply["props"] = props = [];
         props[BountyService.Token] = services.GetRequiredService<BountyService>().Tokens(uid);
     }
-
-    internal static GameApiReply Answer(GameApiRequest request, Func<int, FormBody, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session ? answer(session.Uid, request.Form) : new JsonObject { ["ret"] = BountyService.NotLoggedIn });
 }

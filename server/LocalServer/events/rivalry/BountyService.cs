@@ -16,7 +16,7 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
     FriendStore friends, PushServer push, PersonHeads personHeads, TimeProvider clock, ILogger<BountyService> logger)
 {
     public const string Token = "tongjiling";
-    public const int NoTokenLeft = 128213, AlreadyWanted = 128202, UnknownTarget = 128201, NotLoggedIn = 1;
+    public const int NoTokenLeft = 128213, AlreadyWanted = 128202, UnknownTarget = 128201;
     public const int StartingTokens = 0;
     public const long BountySeconds = 90_249, WeekSeconds = 7 * 86_400, FinishedKept = 7 * 86_400;
     public const int StatusCanWanted = 1, StatusOnWanted = 2;
@@ -51,47 +51,24 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
     /// <summary>One raider of the player: how often he attacked and robbed, since the time.</summary>
     public sealed record Raider(int Uid, string Name, int Picture, int Attacks, int Steals);
 
-    public IReadOnlyList<Raider> Raiders(int victim, long since) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
+    public IReadOnlyList<Raider> Raiders(int victim, long since) => database.Query(
             """
             SELECT r.raider, COALESCE(b.name, ''), COALESCE(b.pic, 1), SUM(r.a), SUM(r.s), MAX(r.at) FROM (
                 SELECT attacker AS raider, 1 AS a, 0 AS s, at FROM attack_log WHERE victim = $uid AND at >= $since
                 UNION ALL SELECT thief, 0, 1, at FROM steal_log WHERE victim = $uid AND at >= $since) r
             LEFT JOIN attack_bots b ON b.uid = r.raider GROUP BY r.raider ORDER BY MAX(r.at) DESC
-            """, ("$uid", victim), ("$since", since));
-        using var row = command.ExecuteReader();
-        var list = new List<Raider>();
-        while (row.Read()) list.Add(new Raider(row.GetInt32(0), row.GetString(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4)));
-        return list;
-    });
+            """, row => new Raider(row.GetInt32(0), row.GetString(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4)), ("$uid", victim), ("$since", since));
 
     public sealed record Bounty(int Id, int Poster, int Target, string TargetName, int TargetPicture, long EndsAt, int Damage, int Destroy, int Defense);
 
-    private IReadOnlyList<Bounty> Bounties(string where, params (string Name, object? Value)[] args) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT id, poster, target, target_name, target_pic, ends_at, damage, destroy, defense FROM bounties WHERE " + where + " ORDER BY ends_at DESC", args);
-        using var row = command.ExecuteReader();
-        var list = new List<Bounty>();
-        while (row.Read())
-            list.Add(new Bounty(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetString(3), row.GetInt32(4), row.GetInt64(5),
-                row.GetInt32(6), row.GetInt32(7), row.GetInt32(8)));
-        return list;
-    });
+    private IReadOnlyList<Bounty> Bounties(string where, params (string Name, object? Value)[] args) => database.Query("SELECT id, poster, target, target_name, target_pic, ends_at, damage, destroy, defense FROM bounties WHERE " + where + " ORDER BY ends_at DESC", row => new Bounty(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetString(3), row.GetInt32(4), row.GetInt64(5),
+                row.GetInt32(6), row.GetInt32(7), row.GetInt32(8)), args);
 
     public IReadOnlyList<Bounty> Running(int poster) => Bounties("poster = $p AND ends_at > $now", ("$p", poster), ("$now", Now));
 
     public IReadOnlyList<Bounty> RunningOn(int target) => Bounties("target = $t AND ends_at > $now", ("$t", target), ("$now", Now));
 
-    private IReadOnlyList<(int Uid, int Star, int Picture)> Helpers(int bounty) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null, "SELECT uid, star, pic FROM bounty_helpers WHERE bounty = $b ORDER BY rowid", ("$b", bounty));
-        using var row = command.ExecuteReader();
-        var list = new List<(int, int, int)>();
-        while (row.Read()) list.Add((row.GetInt32(0), row.GetInt32(1), row.GetInt32(2)));
-        return list;
-    });
+    private IReadOnlyList<(int Uid, int Star, int Picture)> Helpers(int bounty) => database.Query("SELECT uid, star, pic FROM bounty_helpers WHERE bounty = $b ORDER BY rowid", row => (row.GetInt32(0), row.GetInt32(1), row.GetInt32(2)), ("$b", bounty));
 
     // A hunter with a picture of his own (a friend bot's sample picture) shows it; the others their built-in head.
     private JsonObject HeadRow(int uid, int star, int picture) =>
@@ -137,14 +114,7 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
                 ["expire"] = (int)Math.Max(0, onMe.EndsAt - now),
                 ["count"] = Raiders(uid, 0).FirstOrDefault(r => r.Uid == onMe.Poster) is { } raids ? raids.Attacks + raids.Steals : 0,
             });
-        var wanted = new HashSet<int>(database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, "SELECT DISTINCT target FROM bounties WHERE ends_at > $now", ("$now", now));
-            using var row = command.ExecuteReader();
-            var list = new List<int>();
-            while (row.Read()) list.Add(row.GetInt32(0));
-            return list;
-        }));
+        var wanted = new HashSet<int>(database.Query("SELECT DISTINCT target FROM bounties WHERE ends_at > $now", row => row.GetInt32(0), ("$now", now)));
         // A raider the player's own bounty (running or lately finished) names has that row on the week's list already.
         var ownRows = new HashSet<int>(Bounties("poster = $p AND ends_at > $since", ("$p", uid), ("$since", now - FinishedKept)).Select(b => b.Target));
         data["list"] = new JsonObject

@@ -16,10 +16,10 @@ public sealed class ConstellationFeature : IGameApiFeature
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var rooms = services.GetRequiredService<ConstellationService>();
-        router.Register(PagePath, request => BountyFeature.Answer(request, (uid, _) => rooms.Page(uid)));
-        router.Register(JoinPath, request => BountyFeature.Answer(request, rooms.Join));
-        router.Register(InvitePath, request => BountyFeature.Answer(request, rooms.Invite));
-        router.Register(RankPath, request => BountyFeature.Answer(request, (_, _) => rooms.Rank()));
-        router.Register(RewardPath, request => BountyFeature.Answer(request, (uid, _) => rooms.Claim(uid)));
+        router.RegisterForPlayer(PagePath, (uid, _) => rooms.Page(uid));
+        router.RegisterForPlayer(JoinPath, rooms.Join);
+        router.RegisterForPlayer(InvitePath, rooms.Invite);
+        router.RegisterForPlayer(RankPath, (_, _) => rooms.Rank());
+        router.RegisterForPlayer(RewardPath, (uid, _) => rooms.Claim(uid));
     }
 }

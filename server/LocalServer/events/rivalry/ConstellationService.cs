@@ -42,15 +42,7 @@ public sealed class ConstellationService(GameDatabase database, PlayerStore play
         return row.Read() ? (row.GetInt32(0), row.GetInt32(1), row.GetInt64(2)) : null;
     });
 
-    public IReadOnlyList<Member> Members(int room) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT uid, name, pic, star, sex, claimed FROM room_members WHERE room = $room ORDER BY joined_at, uid", ("$room", room));
-        using var row = command.ExecuteReader();
-        var list = new List<Member>();
-        while (row.Read()) list.Add(new Member(row.GetInt32(0), row.GetString(1), row.GetString(2), row.GetInt32(3), row.GetString(4), row.GetInt32(5) == 1));
-        return list;
-    });
+    public IReadOnlyList<Member> Members(int room) => database.Query("SELECT uid, name, pic, star, sex, claimed FROM room_members WHERE room = $room ORDER BY joined_at, uid", row => new Member(row.GetInt32(0), row.GetString(1), row.GetString(2), row.GetInt32(3), row.GetString(4), row.GetInt32(5) == 1), ("$room", room));
 
     private int JoinCount(int sign) => database.Read(connection =>
     {
@@ -124,12 +116,7 @@ public sealed class ConstellationService(GameDatabase database, PlayerStore play
         long now = Now;
         if (roomId > 0)
         {
-            var found = database.Read(connection =>
-            {
-                using var command = GameDatabase.Command(connection, null, "SELECT sign, ends_at FROM sign_rooms WHERE id = $id", ("$id", roomId));
-                using var row = command.ExecuteReader();
-                return row.Read() ? ((int, long)?)(row.GetInt32(0), row.GetInt64(1)) : null;
-            });
+            var found = database.QueryFirst("SELECT sign, ends_at FROM sign_rooms WHERE id = $id", row => ((int, long)?)(row.GetInt32(0), row.GetInt64(1)), null, ("$id", roomId));
             if (found is not { } room) return (RoomIdFailed, 0);
             if (room.Item1 != sign) return (SignNotMatch, 0);
             if (room.Item2 <= now) return (RoomEnded, 0);
@@ -216,14 +203,7 @@ public sealed class ConstellationService(GameDatabase database, PlayerStore play
     public int BotsJoin(int uid, int count)
     {
         if (RoomOf(uid) is not { } room) return 0;
-        var invited = database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, "SELECT uid FROM room_invites WHERE room = $room", ("$room", room.Id));
-            using var row = command.ExecuteReader();
-            var list = new HashSet<int>();
-            while (row.Read()) list.Add(row.GetInt32(0));
-            return list;
-        });
+        var invited = database.Query("SELECT uid FROM room_invites WHERE room = $room", row => row.GetInt32(0), ("$room", room.Id)).ToHashSet();
         var inRoom = Members(room.Id).Select(m => m.Uid).ToHashSet();
         var bots = FriendBots.Seeded.Where(bot => !inRoom.Contains(bot.Uid)).OrderBy(bot => invited.Contains(bot.Uid) ? 0 : 1).ToList();
         int joined = 0;

@@ -27,24 +27,21 @@ public sealed class FunPropFeature : IGameApiFeature
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var cards = services.GetRequiredService<FunPropService>();
-        router.Register(DetailPath, request => Answer(request, cards, (uid, _) => cards.Detail(uid)));
-        router.Register(UsePath, request => Answer(request, cards, cards.Use));
-        router.Register(CheckPath, request => Answer(request, cards, cards.Check));
-        router.Register(UmbrellaPath, request => Answer(request, cards, cards.UseUmbrella));
-        router.Register(SosPath, request => Answer(request, cards, cards.SendSos));
-        router.Register(FriendListPath, request => Answer(request, cards, (uid, _) => cards.FriendList(uid)));
-        router.Register(UserDetailPath, request => Answer(request, cards, cards.UserDetail));
-        router.Register(MercyPath, request => Answer(request, cards.AcceptMercy));
+        router.RegisterForPlayer(DetailPath, Settled(cards, (uid, _) => cards.Detail(uid)));
+        router.RegisterForPlayer(UsePath, Settled(cards, cards.Use));
+        router.RegisterForPlayer(CheckPath, Settled(cards, cards.Check));
+        router.RegisterForPlayer(UmbrellaPath, Settled(cards, cards.UseUmbrella));
+        router.RegisterForPlayer(SosPath, Settled(cards, cards.SendSos));
+        router.RegisterForPlayer(FriendListPath, Settled(cards, (uid, _) => cards.FriendList(uid)));
+        router.RegisterForPlayer(UserDetailPath, Settled(cards, cards.UserDetail));
+        router.RegisterForPlayer(MercyPath, cards.AcceptMercy);
     }
 
-    private static GameApiReply Answer(GameApiRequest request, Func<int, FormBody, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session ? answer(session.Uid, request.Form) : new JsonObject { ["ret"] = FunPropService.NotLoggedIn });
-
     // The player's own card requests first settle his protections that ran out of time.
-    private static GameApiReply Answer(GameApiRequest request, FunPropService cards, Func<int, FormBody, JsonObject> answer) =>
-        Answer(request, (uid, form) =>
+    private static Func<int, FormBody, JsonObject> Settled(FunPropService cards, Func<int, FormBody, JsonObject> answer) =>
+        (uid, form) =>
         {
             cards.SettleEnded(uid);
             return answer(uid, form);
-        });
+        };
 }

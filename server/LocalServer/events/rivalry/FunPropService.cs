@@ -16,7 +16,7 @@ namespace LocalServer.Events.Rivalry;
 public sealed class FunPropService(FunPropStore store, FunPropIslandKeys islandKeys, PlayerStore players, FriendStore friends, AttackTargets targets,
     PushServer push, MessageCenterService messages, GameDatabase database, TimeProvider clock, ILogger<FunPropService> logger)
 {
-    public const int NotLoggedIn = 1, BadRequest = 1;
+    public const int BadRequest = 1;
     public const int CardNotEnough = 121001, CardInUse = 121002, MercyNotInUse = 121004, PoliceNotInUse = 121005;
     public const int HadBeenProtected = 121006, SosLimit = 121009, ProtecterEmpty = 121010, ProtectedEmpty = 121011, HadProtectSomeone = 121013;
     public const int NotFriend = 121007;

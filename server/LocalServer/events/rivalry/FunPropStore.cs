@@ -16,12 +16,9 @@ public sealed class FunPropStore(GameDatabase database)
 
     public FunPropCard Card(int uid, string type) => database.Write((connection, transaction) =>
     {
-        using (var command = GameDatabase.Command(connection, transaction,
-            "SELECT held, open, times, ends_at FROM funprop_active WHERE uid = $uid AND type = $type", ("$uid", uid), ("$type", type)))
-        using (var row = command.ExecuteReader())
-        {
-            if (row.Read()) return new FunPropCard(uid, type, row.GetInt32(0), row.GetInt32(1) == 1, row.GetInt32(2), row.GetInt64(3));
-        }
+        if (database.QueryFirst("SELECT held, open, times, ends_at FROM funprop_active WHERE uid = $uid AND type = $type",
+                row => new FunPropCard(uid, type, row.GetInt32(0), row.GetInt32(1) == 1, row.GetInt32(2), row.GetInt64(3)), null, ("$uid", uid), ("$type", type)) is { } kept)
+            return kept;
         var fresh = new FunPropCard(uid, type, FunPropRules.StartingCards, true, 0, 0);
         Put(fresh);
         return fresh;
@@ -48,16 +45,7 @@ public sealed class FunPropStore(GameDatabase database)
     public string Active(int uid) => string.Join('|', Types.Select(type => Card(uid, type).Open ? "1" : "0"));
 
     /// <summary>The running protections a player takes part in: (protector, protected, end).</summary>
-    public IReadOnlyList<(int Protector, int Protected, long EndsAt)> Links(int uid, long now) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT protector, protected, ends_at FROM protect_links WHERE (protector = $uid OR protected = $uid) AND ends_at > $now",
-            ("$uid", uid), ("$now", now));
-        using var row = command.ExecuteReader();
-        var links = new List<(int, int, long)>();
-        while (row.Read()) links.Add((row.GetInt32(0), row.GetInt32(1), row.GetInt64(2)));
-        return links;
-    });
+    public IReadOnlyList<(int Protector, int Protected, long EndsAt)> Links(int uid, long now) => database.Query("SELECT protector, protected, ends_at FROM protect_links WHERE (protector = $uid OR protected = $uid) AND ends_at > $now", row => (row.GetInt32(0), row.GetInt32(1), row.GetInt64(2)), ("$uid", uid), ("$now", now));
 
     /// <summary>Who protects the player now, if anyone.</summary>
     public (int Protector, long EndsAt)? ProtectorOf(int uid, long now) =>
@@ -73,14 +61,9 @@ public sealed class FunPropStore(GameDatabase database)
     /// <summary>Takes out the protections of the player, on either side, that ended by <paramref name="now"/> and gives them back.</summary>
     public IReadOnlyList<(int Protector, int Protected, long EndsAt)> TakeEnded(int uid, long now) => database.Write((connection, transaction) =>
     {
-        var ended = new List<(int, int, long)>();
-        using (var command = GameDatabase.Command(connection, transaction,
+        var ended = database.Query(
             "SELECT protector, protected, ends_at FROM protect_links WHERE (protector = $uid OR protected = $uid) AND ends_at <= $now ORDER BY ends_at, protected",
-            ("$uid", uid), ("$now", now)))
-        using (var row = command.ExecuteReader())
-        {
-            while (row.Read()) ended.Add((row.GetInt32(0), row.GetInt32(1), row.GetInt64(2)));
-        }
+            row => (row.GetInt32(0), row.GetInt32(1), row.GetInt64(2)), ("$uid", uid), ("$now", now));
         GameDatabase.Execute(connection, transaction, "DELETE FROM protect_links WHERE (protector = $uid OR protected = $uid) AND ends_at <= $now",
             ("$uid", uid), ("$now", now));
         return (IReadOnlyList<(int, int, long)>)ended;

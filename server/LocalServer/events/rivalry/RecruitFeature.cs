@@ -17,19 +17,16 @@ public sealed class RecruitFeature : IGameApiFeature
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var recruits = services.GetRequiredService<RecruitService>();
-        var before = router.Find(DetailPath);
-        router.Register(DetailPath, request => request.Form["id"] == RecruitService.Id
-            ? BountyFeature.Answer(request, (uid, _) => recruits.Detail(uid))
-            : before?.Invoke(request) ?? router.Unanswered(request));
-        var checkBefore = router.Find(ShareCheckPath);
-        router.Register(ShareCheckPath, request => request.Form["type"] == RecruitService.Id
-            ? BountyFeature.Answer(request, (_, _) => RecruitService.ShareRewards())
-            : checkBefore?.Invoke(request) ?? router.Unanswered(request));
-        router.Register(SurePath, request => BountyFeature.Answer(request, recruits.Sure));
-        router.Register(UnActivePath, request => BountyFeature.Answer(request, recruits.UnActive));
-        router.Observe(SpinPath, (request, reply) =>
+        router.RegisterById(DetailPath, RecruitService.Id, (uid, _) => recruits.Detail(uid));
+        // The share check names its kind in "type"; recruitment is the only kind this server answers.
+        router.RegisterForPlayer(ShareCheckPath, (request, _) => request.Form["type"] == RecruitService.Id
+            ? GameApiReply.Json(RecruitService.ShareRewards())
+            : router.Unanswered(request));
+        router.RegisterForPlayer(SurePath, recruits.Sure);
+        router.RegisterForPlayer(UnActivePath, recruits.UnActive);
+        router.ObserveForPlayer(SpinPath, (request, session, reply) =>
         {
-            if (request.Session is not { } session || reply.Payload?["data"] is not JsonObject data || (string?)data["rewardType"] != "money") return;
+            if (reply.Payload?["data"] is not JsonObject data || (string?)data["rewardType"] != "money") return;
             // The share is of the coins this spin won, not of a fixed base.
             if (!long.TryParse(data["rewardVal"]?.ToString(), out long won) || won < 1) return;
             if (recruits.Buff(session.Uid, won) is { } buff) data["buff"] = buff;
@@ -37,10 +34,10 @@ public sealed class RecruitFeature : IGameApiFeature
         // An attack and a bomb earn on their coin reward, a steal on a fixed base (its coins land later, island by island).
         // The bomb's reply is the result itself, not under "data".
         foreach (var (path, reward) in new[] { (AttackPath, "reward"), (BombPath, "reward"), (StealPath, "") })
-            router.Observe(path, (request, reply) =>
+            router.ObserveForPlayer(path, (request, session, reply) =>
             {
                 var data = path == BombPath && (int?)reply.Payload?["ret"] == 0 ? reply.Payload as JsonObject : reply.Payload?["data"] as JsonObject;
-                if (request.Session is not { } session || data is null) return;
+                if (data is null) return;
                 long won = reward.Length > 0 && long.TryParse(data[reward]?.ToString(), out long value) && value > 0 ? value : 10_000;
                 if (recruits.Buff(session.Uid, won) is { } buff) data["buff"] = buff;
             });

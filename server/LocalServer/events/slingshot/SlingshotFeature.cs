@@ -33,28 +33,18 @@ public sealed class SlingshotFeature : IGameApiFeature
     {
         var slingshot = services.GetRequiredService<SlingshotService>();
         var players = services.GetRequiredService<PlayerStore>();
-        var before = router.Find(DetailPath);
-        router.Register(DetailPath, request => request.Form["id"] == SlingshotService.ActivityId
-            ? Answer(request, players, (uid, form) => form["target"] is { Length: > 0 } ? slingshot.FriendDetail(uid, form.GetInt("target")) : slingshot.Detail(uid))
-            : before?.Invoke(request) ?? router.Unanswered(request));
-        var claimBefore = router.Find(RewardPath);
-        router.Register(RewardPath, request => request.Form["id"] == SlingshotService.ActivityId
-            ? Answer(request, players, (uid, form) => slingshot.Claim(uid, form["options"] ?? ""))
-            : claimBefore?.Invoke(request) ?? router.Unanswered(request));
-        router.Register(ShotPath, request => Answer(request, players, (uid, form) => slingshot.Shot(uid, form.GetInt("target"), form.GetInt("boxId"))));
-        router.Register(SendPath, request => Answer(request, players, (uid, form) => slingshot.Send(uid, form.GetInt("target"), form.GetInt("picId"))));
-        router.Register(GetBoxPath, request => Answer(request, players, (uid, _) => slingshot.GetBox(uid)));
-        router.Register(QuitFriendPath, request => Answer(request, players, (_, _) => SlingshotService.Ret(0)));
-        router.Register(FriendsPath, request => Answer(request, players, (uid, _) => slingshot.Friends(uid)));
-        router.Register(MessagePath, request => Answer(request, players, (uid, _) => slingshot.MessageCentre(uid)));
-        router.Register(ShotMessagePath, request => GameApiReply.Proto(request.Session is { } session
-            ? slingshot.ShotMessages(session.Uid) : new pb.SlingshotStealMsgRsp { Ret = SlingshotService.NotLoggedIn }));
-        router.Register(ChangePath, request => Answer(request, players, (uid, form) => slingshot.Change(uid, form.GetInt("fuid"), form.GetInt("id"), form.GetInt("expId"))));
-        router.Register(ChangeStatePath, request => Answer(request, players, (uid, form) => slingshot.ChangeState(uid, form.GetInt("fuid"), form["state"] ?? "")));
-        router.Register(MagicPath, request => Answer(request, players, (uid, _) => slingshot.UseMagicBottle(uid)));
+        router.RegisterById(DetailPath, SlingshotService.ActivityId,
+            (uid, form) => form["target"] is { Length: > 0 } ? slingshot.FriendDetail(uid, form.GetInt("target")) : slingshot.Detail(uid));
+        router.RegisterById(RewardPath, SlingshotService.ActivityId, (uid, form) => slingshot.Claim(uid, form["options"] ?? ""));
+        router.RegisterForPlayer(ShotPath, (uid, form) => slingshot.Shot(uid, form.GetInt("target"), form.GetInt("boxId")));
+        router.RegisterForPlayer(SendPath, (uid, form) => slingshot.Send(uid, form.GetInt("target"), form.GetInt("picId")));
+        router.RegisterForPlayer(GetBoxPath, (uid, _) => slingshot.GetBox(uid));
+        router.RegisterForPlayer(QuitFriendPath, (_, _) => SlingshotService.Ret(0));
+        router.RegisterForPlayer(FriendsPath, (uid, _) => slingshot.Friends(uid));
+        router.RegisterForPlayer(MessagePath, (uid, _) => slingshot.MessageCentre(uid));
+        router.RegisterForPlayer(ShotMessagePath, (request, session) => GameApiReply.Proto(slingshot.ShotMessages(session.Uid)));
+        router.RegisterForPlayer(ChangePath, (uid, form) => slingshot.Change(uid, form.GetInt("fuid"), form.GetInt("id"), form.GetInt("expId")));
+        router.RegisterForPlayer(ChangeStatePath, (uid, form) => slingshot.ChangeState(uid, form.GetInt("fuid"), form["state"] ?? ""));
+        router.RegisterForPlayer(MagicPath, (uid, _) => slingshot.UseMagicBottle(uid));
     }
-
-    private static GameApiReply Answer(GameApiRequest request, PlayerStore players, Func<int, FormBody, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session && players.Find(session.Uid) is not null
-            ? answer(session.Uid, request.Form) : SlingshotService.Ret(SlingshotService.NotLoggedIn));
 }

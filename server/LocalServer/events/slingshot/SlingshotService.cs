@@ -15,7 +15,7 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
     PersonHeads heads, ActivityStore activities)
 {
     public const string ActivityId = "slingshot";
-    public const int NotLoggedIn = 1, NotCreated = 128101, NoBall = 128102, NoBox = 128104, NotAFriend = (int)pb.VORN_ERR.ESlingshotIsNotFriend, NoProp = 128111, NoBottle = 128112;
+    public const int NotCreated = 128101, NoBall = 128102, NoBox = 128104, NotAFriend = (int)pb.VORN_ERR.ESlingshotIsNotFriend, NoProp = 128111, NoBottle = 128112;
     public const int Dragon = 100, Miss = -1;
     public const int StartSnowballs = 30, StartBottles = 1, NewbieShots = 2, ClaimLimit = 3, RefillSeconds = 7200;
     public const int MessageBitReceived = 1 << 1;
@@ -130,7 +130,7 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
         var data = new JsonObject { ["reward"] = new JsonArray(reward) };
         if (type == "money" && players.Update(uid, p => p with { Money = p.Money + amount }) is { } player) data["money"] = player.Money;
         else if (type == "diamond" && players.Update(uid, p => p with { Diamond = p.Diamond + amount }) is { } rich) data["diamond"] = rich.Diamond;
-        else if (type == "energy" && players.Update(uid, p => p with { Energy = p.Energy + (int)amount }) is { } spins) data["energy"] = spins.Energy;
+        else if (type == "energy" && players.Update(uid, p => PlayerGrants.Apply(p, "tili", amount)) is { } spins) data["energy"] = spins.Energy;
         var (after, sent) = store.PropCounts(uid);
         data["pic"] = Props(after);
         data["lock"] = Props(sent);

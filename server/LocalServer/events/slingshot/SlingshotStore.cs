@@ -32,14 +32,10 @@ public sealed class SlingshotStore(GameDatabase database)
 
     public SlingshotBell Bell(int uid, Func<SlingshotBell> fresh) => database.Write((connection, transaction) =>
     {
-        using (var command = GameDatabase.Command(connection, transaction,
-            "SELECT boxes, super_gift, dragon, can_shot, refill_at, snowballs, bottles, newbie, msg_bits FROM slingshot_bells WHERE uid = $uid", ("$uid", uid)))
-        using (var row = command.ExecuteReader())
-        {
-            if (row.Read())
-                return new SlingshotBell(uid, SlingshotBell.Decode(row.GetString(0)), row.GetInt32(1), row.GetInt32(2) == 1, row.GetInt32(3) == 1,
-                    row.GetInt64(4), row.GetInt32(5), row.GetInt32(6), row.GetInt32(7), row.GetInt32(8));
-        }
+        if (database.QueryFirst("SELECT boxes, super_gift, dragon, can_shot, refill_at, snowballs, bottles, newbie, msg_bits FROM slingshot_bells WHERE uid = $uid",
+                row => new SlingshotBell(uid, SlingshotBell.Decode(row.GetString(0)), row.GetInt32(1), row.GetInt32(2) == 1, row.GetInt32(3) == 1,
+                    row.GetInt64(4), row.GetInt32(5), row.GetInt32(6), row.GetInt32(7), row.GetInt32(8)), null, ("$uid", uid)) is { } kept)
+            return kept;
         var made = fresh();
         Put(made);
         return made;
@@ -57,21 +53,16 @@ public sealed class SlingshotStore(GameDatabase database)
         ("$newbie", bell.Newbie), ("$bits", bell.MsgBits)));
 
     /// <summary>Counts and friend-sent counts of props 1 to 6 (index = prop − 1).</summary>
-    public (int[] Num, int[] FriendSent) PropCounts(int uid) => database.Read(connection =>
+    public (int[] Num, int[] FriendSent) PropCounts(int uid)
     {
         var num = new int[Props];
         var sent = new int[Props];
-        using var command = GameDatabase.Command(connection, null, "SELECT prop, num, friend_sent FROM slingshot_props WHERE uid = $uid", ("$uid", uid));
-        using var row = command.ExecuteReader();
-        while (row.Read())
-        {
-            int prop = row.GetInt32(0);
-            if (prop is < 1 or > Props) continue;
-            num[prop - 1] = row.GetInt32(1);
-            sent[prop - 1] = row.GetInt32(2);
-        }
+        var rows = database.Query("SELECT prop, num, friend_sent FROM slingshot_props WHERE uid = $uid",
+            row => (Prop: row.GetInt32(0), Num: row.GetInt32(1), Sent: row.GetInt32(2)), ("$uid", uid));
+        foreach (var (prop, count, friendSent) in rows.Where(row => row.Prop is >= 1 and <= Props))
+            (num[prop - 1], sent[prop - 1]) = (count, friendSent);
         return (num, sent);
-    });
+    }
 
     /// <summary>Adds to a prop (negative takes); no count goes below 0 and the friend-sent count stays within the count.</summary>
     public void AddProp(int uid, int prop, int num, int friendSent) => database.Write((connection, transaction) =>
@@ -87,10 +78,8 @@ public sealed class SlingshotStore(GameDatabase database)
     {
         GameDatabase.Execute(connection, transaction,
             "INSERT OR IGNORE INTO slingshot_claims (uid, claimed, claim_limit) VALUES ($uid, 0, $limit)", ("$uid", uid), ("$limit", startLimit));
-        using var command = GameDatabase.Command(connection, transaction, "SELECT claimed, claim_limit FROM slingshot_claims WHERE uid = $uid", ("$uid", uid));
-        using var row = command.ExecuteReader();
-        row.Read();
-        return (row.GetInt32(0), row.GetInt32(1));
+        // The row stands: it was just made where there was none.
+        return database.QueryFirst("SELECT claimed, claim_limit FROM slingshot_claims WHERE uid = $uid", row => (row.GetInt32(0), row.GetInt32(1)), (0, startLimit), ("$uid", uid));
     });
 
     public void AddMessage(SlingshotMessage message) => database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
@@ -99,16 +88,7 @@ public sealed class SlingshotStore(GameDatabase database)
         ("$change", message.ChangeType), ("$created", message.Created)));
 
     /// <summary>A player's messages, the newest first, at most the limit.</summary>
-    public IReadOnlyList<SlingshotMessage> Messages(int uid, int limit) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT fuid, type, prop, exp_prop, change_type, created FROM slingshot_messages WHERE uid = $uid ORDER BY created DESC, id DESC LIMIT $limit",
-            ("$uid", uid), ("$limit", limit));
-        using var row = command.ExecuteReader();
-        var messages = new List<SlingshotMessage>();
-        while (row.Read()) messages.Add(new SlingshotMessage(uid, row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4), row.GetInt64(5)));
-        return messages;
-    });
+    public IReadOnlyList<SlingshotMessage> Messages(int uid, int limit) => database.Query("SELECT fuid, type, prop, exp_prop, change_type, created FROM slingshot_messages WHERE uid = $uid ORDER BY created DESC, id DESC LIMIT $limit", row => new SlingshotMessage(uid, row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4), row.GetInt64(5)), ("$uid", uid), ("$limit", limit));
 
     public long AddTrade(SlingshotTrade trade) => database.Write((connection, transaction) =>
     {
@@ -124,17 +104,7 @@ public sealed class SlingshotStore(GameDatabase database)
         "UPDATE slingshot_trades SET state = $state WHERE id = $id", ("$id", id), ("$state", state)));
 
     /// <summary>The trades a player proposed or was offered, the newest first, at most the limit.</summary>
-    public IReadOnlyList<SlingshotTrade> Trades(int uid, int limit) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT id, proposer, partner, prop, exp_prop, state, created, expires FROM slingshot_trades WHERE proposer = $uid OR partner = $uid ORDER BY created DESC, id DESC LIMIT $limit",
-            ("$uid", uid), ("$limit", limit));
-        using var row = command.ExecuteReader();
-        var trades = new List<SlingshotTrade>();
-        while (row.Read())
-            trades.Add(new SlingshotTrade(row.GetInt64(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4), row.GetInt32(5), row.GetInt64(6), row.GetInt64(7)));
-        return trades;
-    });
+    public IReadOnlyList<SlingshotTrade> Trades(int uid, int limit) => database.Query("SELECT id, proposer, partner, prop, exp_prop, state, created, expires FROM slingshot_trades WHERE proposer = $uid OR partner = $uid ORDER BY created DESC, id DESC LIMIT $limit", row => new SlingshotTrade(row.GetInt64(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4), row.GetInt32(5), row.GetInt64(6), row.GetInt64(7)), ("$uid", uid), ("$limit", limit));
 
     public void SetClaims(int uid, int claimed) => database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
         "UPDATE slingshot_claims SET claimed = $claimed WHERE uid = $uid", ("$uid", uid), ("$claimed", claimed)));

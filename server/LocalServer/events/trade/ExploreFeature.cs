@@ -30,7 +30,7 @@ public sealed class ExploreFeature : IGameApiFeature
 {
     public const string PagePath = "adventure/page", StartPath = "adventure/start", HelpPath = "adventure/help";
     public const string SendPath = "adventure/send", MsgListPath = "adventure/msgList";
-    public const int NotLoggedIn = 1, Refused = 2;
+    public const int Refused = 2;
 
     public void AddServices(IServiceCollection services)
     {
@@ -43,9 +43,7 @@ public sealed class ExploreFeature : IGameApiFeature
         var explore = services.GetRequiredService<ExploreService>();
         var database = services.GetRequiredService<GameDatabase>();
         void On(string path, Func<int, FormBody, JsonObject> answer) =>
-            router.Register(path, request => GameApiReply.Json(request.Session is { } session
-                ? database.Transaction(() => answer(session.Uid, request.Form))
-                : ExploreService.Ret(NotLoggedIn)));
+            router.RegisterForPlayer(path, (request, session) => GameApiReply.Json(database.Transaction(() => answer(session.Uid, request.Form))));
         On(PagePath, (uid, _) => explore.Page(uid));
         On(StartPath, (uid, form) => explore.Start(uid, form.GetInt("item")));
         On(HelpPath, (uid, form) => explore.Help(uid, form["puid"] ?? ""));

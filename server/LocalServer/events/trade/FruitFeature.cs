@@ -39,9 +39,7 @@ public sealed class FruitFeature : IGameApiFeature
         var fruit = services.GetRequiredService<FruitService>();
         var database = services.GetRequiredService<GameDatabase>();
         void On(string path, Func<int, FormBody, JsonObject> answer) =>
-            router.Register(path, request => GameApiReply.Json(request.Session is { } session
-                ? database.Transaction(() => answer(session.Uid, request.Form))
-                : ExploreService.Ret(ExploreFeature.NotLoggedIn)));
+            router.RegisterForPlayer(path, (request, session) => GameApiReply.Json(database.Transaction(() => answer(session.Uid, request.Form))));
         On(ListPath, (uid, _) => fruit.List(uid));
         On(DeliverPath, (uid, form) => fruit.Deliver(uid, form.GetInt("id")));
         On(ClaimPath, (uid, _) => fruit.Claim(uid));

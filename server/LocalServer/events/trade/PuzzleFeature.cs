@@ -34,13 +34,13 @@ public sealed class PuzzleFeature : IGameApiFeature, ILoginReplyPart
         var activities = services.GetRequiredService<ActivityStore>();
         // The puzzle counts down to the end of the player's run of it; one that does not run has no time left.
         long End(int uid) => activities.Period(uid, "pic")?.End ?? clock.GetUtcNow().ToUnixTimeSeconds();
-        router.Register(ListPath, request => Answer(request, (uid, _) => puzzle.List(uid, End(uid))));
-        router.Register(TakePath, request => Answer(request, (uid, form) => puzzle.Take(uid, form["picMulti"] ?? "")));
-        router.Register(RewardPath, request => Answer(request, (uid, _) => puzzle.Claim(uid)));
-        router.Register(SendPath, request => Answer(request, (uid, form) => puzzle.Send(uid, form.GetInt("puid"), form.GetInt("id"), form["src"] ?? "")));
-        router.Register(ChangePath, request => Answer(request, (uid, form) => puzzle.Propose(uid, form.GetInt("fuid"), form.GetInt("id"), form.GetInt("expId"))));
-        router.Register(ChangeStatePath, request => Answer(request, (uid, form) => puzzle.ChangeState(uid, form.GetInt("fuid"), form["state"] ?? "")));
-        router.Register(MessagePath, request => Answer(request, (uid, _) => puzzle.Messages(uid)));
+        router.RegisterForPlayer(ListPath, (uid, _) => puzzle.List(uid, End(uid)));
+        router.RegisterForPlayer(TakePath, (uid, form) => puzzle.Take(uid, form["picMulti"] ?? ""));
+        router.RegisterForPlayer(RewardPath, (uid, _) => puzzle.Claim(uid));
+        router.RegisterForPlayer(SendPath, (uid, form) => puzzle.Send(uid, form.GetInt("puid"), form.GetInt("id"), form["src"] ?? ""));
+        router.RegisterForPlayer(ChangePath, (uid, form) => puzzle.Propose(uid, form.GetInt("fuid"), form.GetInt("id"), form.GetInt("expId")));
+        router.RegisterForPlayer(ChangeStatePath, (uid, form) => puzzle.ChangeState(uid, form.GetInt("fuid"), form["state"] ?? ""));
+        router.RegisterForPlayer(MessagePath, (uid, _) => puzzle.Messages(uid));
     }
 
     public void AddTo(JsonObject reply, int uid, IServiceProvider services)
@@ -48,9 +48,6 @@ public sealed class PuzzleFeature : IGameApiFeature, ILoginReplyPart
         if (reply["props"] is not JsonObject props) reply["props"] = props = [];
         props["powPic"] = services.GetRequiredService<PuzzleService>().WildPieces(uid);
     }
-
-    private static GameApiReply Answer(GameApiRequest request, Func<int, FormBody, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session ? answer(session.Uid, request.Form) : PuzzleService.Ret(PuzzleService.NotLoggedIn));
 }
 
 /// <summary>
@@ -81,7 +78,7 @@ public sealed class TradeFeature : IGameApiFeature
         var fruit = services.GetService<FruitService>();
         bool IsFruit(string mod) => fruit is not null && mod == FruitService.Module;
 
-        router.Register(ExchangePath, request => Answer(request, (uid, form) =>
+        router.RegisterForPlayer(ExchangePath, (uid, form) =>
         {
             int fuid = form.GetInt("fuid");
             string mod = form["modName"] ?? "";
@@ -97,8 +94,8 @@ public sealed class TradeFeature : IGameApiFeature
             var reply = PuzzleService.Ret(0);
             reply["data"] = new JsonObject { ["msgID"] = id };
             return reply;
-        }));
-        router.Register(OperatePath, request => Answer(request, (uid, form) =>
+        });
+        router.RegisterForPlayer(OperatePath, (uid, form) =>
         {
             if (store.Offer(form.GetInt("msgID")) is not { State: 0 } offer || (offer.Uid != uid && offer.Fuid != uid)) return PuzzleService.Ret(PuzzleService.NoOffer);
             bool accept = form["type"] == "1" && offer.Fuid == uid;
@@ -107,8 +104,8 @@ public sealed class TradeFeature : IGameApiFeature
             int other = offer.Uid == uid ? offer.Fuid : offer.Uid;
             Push(other, ExchangePush(offer.ModName, offer.Uid, offer.Fuid, offer.Give, offer.Want, accept ? 1 : 2));
             return PuzzleService.Ret(0);
-        }));
-        router.Register(SendPath, request => Answer(request, (uid, form) =>
+        });
+        router.RegisterForPlayer(SendPath, (uid, form) =>
         {
             int fuid = form.GetInt("fuid");
             string mod = form["modName"] ?? "";
@@ -121,7 +118,7 @@ public sealed class TradeFeature : IGameApiFeature
             store.AddMessage(fuid, uid, mod, PuzzleService.Acquire, 0, param, 0, 0, Now());
             Push(fuid, SendPush(mod, uid, param));
             return PuzzleService.Ret(0);
-        }));
+        });
     }
 
     public static JsonObject ExchangePush(string mod, int proposer, int partner, int proposerProp, int partnerProp, int state) => new()
@@ -133,7 +130,4 @@ public sealed class TradeFeature : IGameApiFeature
     {
         ["msgType"] = "trade_send", ["modName"] = mod, ["params"] = new JsonArray(giver, 1, param),
     };
-
-    private static GameApiReply Answer(GameApiRequest request, Func<int, FormBody, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session ? answer(session.Uid, request.Form) : PuzzleService.Ret(PuzzleService.NotLoggedIn));
 }

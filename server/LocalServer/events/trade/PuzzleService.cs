@@ -18,7 +18,7 @@ public sealed class PuzzleService(TradeStore store, FriendStore friends, PlayerS
 
     public const string PuzzleMod = "piece";
     public const string PictureFile = "assets/puzzle_1-v1";
-    public const int NotLoggedIn = 1, NotAFriend = (int)pb.VORN_ERR.EPicSendNotAppFriend, NoPiece = (int)pb.VORN_ERR.EPicSendPicNotEnough, FromFriend = (int)pb.VORN_ERR.EPicSendPicLock, NoOffer = (int)pb.VORN_ERR.EPicChangeHasMsgCheckNotFound, NotComplete = (int)pb.VORN_ERR.ERewardCondition, Incomplete = (int)pb.VORN_ERR.EPicTakePicNotEnough;
+    public const int NotAFriend = (int)pb.VORN_ERR.EPicSendNotAppFriend, NoPiece = (int)pb.VORN_ERR.EPicSendPicNotEnough, FromFriend = (int)pb.VORN_ERR.EPicSendPicLock, NoOffer = (int)pb.VORN_ERR.EPicChangeHasMsgCheckNotFound, NotComplete = (int)pb.VORN_ERR.ERewardCondition, Incomplete = (int)pb.VORN_ERR.EPicTakePicNotEnough;
     public const int RewardOverMax = 123026;
     public const int RewardLimit = 5, StartWild = 1, ValidSeconds = 24 * 3600, MaxSets = 99;
     public const int Acquire = 1, Sent = 2, Trade = 4;
@@ -115,13 +115,7 @@ public sealed class PuzzleService(TradeStore store, FriendStore friends, PlayerS
         for (int piece = 1; piece <= TradeStore.Pieces; piece++) store.AddPiece(uid, piece, 0, -1);
         var data = new JsonObject { ["reward"] = reward, ["randReward"] = Reward(round.RewardCount + 1) };
         var (type, amount) = Rewards[round.RewardCount % Rewards.Length];
-        if (players.Update(uid, p => type switch
-            {
-                "money" => p with { Money = p.Money + amount },
-                "diamond" => p with { Diamond = p.Diamond + amount },
-                "tili" => p with { Energy = p.Energy + (int)amount },
-                _ => p,
-            }) is { } player)
+        if (players.Update(uid, p => PlayerGrants.Apply(p, type, amount)) is { } player)
         {
             data["money"] = player.Money;
             data["diamond"] = player.Diamond;

@@ -28,13 +28,7 @@ public sealed class TradeStore(GameDatabase database)
         });
 
     public PuzzleRound? Round(int uid) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
-                "SELECT wild, reward_count, reward_limit, complete FROM puzzle_rewards WHERE uid = $uid", ("$uid", uid));
-            using var row = command.ExecuteReader();
-            return row.Read() ? new PuzzleRound(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3) == 1) : null;
-        });
+        database.QueryFirst("SELECT wild, reward_count, reward_limit, complete FROM puzzle_rewards WHERE uid = $uid", row => new PuzzleRound(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3) == 1), null, ("$uid", uid));
 
     public void SetRound(int uid, PuzzleRound round) =>
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
@@ -82,22 +76,10 @@ public sealed class TradeStore(GameDatabase database)
 
     /// <summary>The newest waiting offer of the module between the two players, either way round (0 for any proposer).</summary>
     public TradeOffer? Waiting(string modName, int proposer, int partner) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
-                $"SELECT {OfferColumns} FROM trade_offers WHERE mod_name = $mod AND state = 0 AND uid = $uid AND ($fuid = 0 OR fuid = $fuid) ORDER BY id DESC LIMIT 1",
-                ("$mod", modName), ("$uid", proposer), ("$fuid", partner));
-            using var row = command.ExecuteReader();
-            return row.Read() ? ReadOffer(row) : null;
-        });
+        database.QueryFirst($"SELECT {OfferColumns} FROM trade_offers WHERE mod_name = $mod AND state = 0 AND uid = $uid AND ($fuid = 0 OR fuid = $fuid) ORDER BY id DESC LIMIT 1", row => ReadOffer(row), null, ("$mod", modName), ("$uid", proposer), ("$fuid", partner));
 
     public TradeOffer? Offer(int id) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, $"SELECT {OfferColumns} FROM trade_offers WHERE id = $id", ("$id", id));
-            using var row = command.ExecuteReader();
-            return row.Read() ? ReadOffer(row) : null;
-        });
+        database.QueryFirst($"SELECT {OfferColumns} FROM trade_offers WHERE id = $id", row => ReadOffer(row), null, ("$id", id));
 
     public void SetOfferState(int id, int state) =>
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
@@ -114,27 +96,9 @@ public sealed class TradeStore(GameDatabase database)
             "UPDATE trade_messages SET change_type = $change WHERE offer_id = $offer AND uid = $uid", ("$offer", offerId), ("$uid", uid), ("$change", changeType)));
 
     public IReadOnlyList<TradeMessage> Messages(int uid, string modName, int limit) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
-                "SELECT fuid, type, change_type, pic_id, exp_pic_id, offer_id, time FROM trade_messages WHERE uid = $uid AND mod_name = $mod ORDER BY time DESC, id DESC LIMIT $limit",
-                ("$uid", uid), ("$mod", modName), ("$limit", limit));
-            using var row = command.ExecuteReader();
-            var messages = new List<TradeMessage>();
-            while (row.Read()) messages.Add(new TradeMessage(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4), row.GetInt32(5), row.GetInt64(6)));
-            return messages;
-        });
+        database.Query("SELECT fuid, type, change_type, pic_id, exp_pic_id, offer_id, time FROM trade_messages WHERE uid = $uid AND mod_name = $mod ORDER BY time DESC, id DESC LIMIT $limit", row => new TradeMessage(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4), row.GetInt32(5), row.GetInt64(6)), ("$uid", uid), ("$mod", modName), ("$limit", limit));
 
     /// <summary>Exchanges per friend (either way round, accepted ones).</summary>
     public Dictionary<int, int> TradeCounts(int uid, string modName) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
-                "SELECT CASE WHEN uid = $uid THEN fuid ELSE uid END, COUNT(*) FROM trade_offers WHERE mod_name = $mod AND state = 1 AND (uid = $uid OR fuid = $uid) GROUP BY 1",
-                ("$uid", uid), ("$mod", modName));
-            using var row = command.ExecuteReader();
-            var counts = new Dictionary<int, int>();
-            while (row.Read()) counts[row.GetInt32(0)] = row.GetInt32(1);
-            return counts;
-        });
+        database.QueryMap("SELECT CASE WHEN uid = $uid THEN fuid ELSE uid END, COUNT(*) FROM trade_offers WHERE mod_name = $mod AND state = 1 AND (uid = $uid OR fuid = $uid) GROUP BY 1", row => row.GetInt32(0), row => row.GetInt32(1), ("$uid", uid), ("$mod", modName));
 }

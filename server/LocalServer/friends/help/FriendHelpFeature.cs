@@ -23,25 +23,19 @@ public sealed class FriendHelpFeature : IGameApiFeature
         services.AddSingleton<FriendHelpStore>();
         // One friend help per server, shared with the wheel's draw.
         services.AddSingleton<FriendHelpService>();
+        services.AddSingleton<Wheel.ISpinPrize, HelpPrize>();
     }
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var help = services.GetRequiredService<FriendHelpService>();
-        router.Register(TargetPath, request => Json(request, (uid, _) => help.Unfinished(uid)));
-        router.Register(GiftsPath, request => Json(request, (uid, _) => help.Gifts(uid)));
+        router.RegisterForPlayer(TargetPath, (uid, _) => help.Unfinished(uid));
+        router.RegisterForPlayer(GiftsPath, (uid, _) => help.Gifts(uid));
         var grants = services.GetRequiredService<Guide.GuideGrantStore>();
         var database = services.GetRequiredService<GameDatabase>();
-        router.Register(GuidePath, request => Json(request, (uid, _) =>
-            database.Transaction(() => grants.TryGrant(uid, GuideGrant) ? help.Guide(uid) : FriendHelpService.Ret(GuideAlreadyGiven))));
-        router.Register(HelpPath, request => GameApiReply.Proto(request.Session is { } session
-            ? help.Use(session.Uid, request.Form.GetInt("type"), request.Form.GetInt("fUid"), request.Form.GetInt("index"))
-            : new pb.FriendHelpRsp { Ret = FriendHelpService.NotLoggedIn }));
-        router.Register(RewardPath, request => GameApiReply.Proto(request.Session is { } session
-            ? help.Claim(session.Uid, request.Form.GetInt("index", -1), request.Form.GetInt("fuid"), request.Form.GetInt("speed") == 1)
-            : new pb.FriendHelpRewardRsp { Ret = FriendHelpService.NotLoggedIn }));
+        router.RegisterForPlayer(GuidePath, (uid, _) =>
+            database.Transaction(() => grants.TryGrant(uid, GuideGrant) ? help.Guide(uid) : FriendHelpService.Ret(GuideAlreadyGiven)));
+        router.RegisterForPlayer(HelpPath, (request, session) => GameApiReply.Proto(help.Use(session.Uid, request.Form.GetInt("type"), request.Form.GetInt("fUid"), request.Form.GetInt("index"))));
+        router.RegisterForPlayer(RewardPath, (request, session) => GameApiReply.Proto(help.Claim(session.Uid, request.Form.GetInt("index", -1), request.Form.GetInt("fuid"), request.Form.GetInt("speed") == 1)));
     }
-
-    private static GameApiReply Json(GameApiRequest request, Func<int, FormBody, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session ? answer(session.Uid, request.Form) : FriendHelpService.Ret(FriendHelpService.NotLoggedIn));
 }

@@ -16,7 +16,7 @@ public sealed class FriendHelpService(FriendHelpStore store, FriendStore friends
 {
     public const int Spin = 1, Money = 2, MiniShield = 3, Repair = 4;
     public const int NoFriend = 1, NothingToRepair = 2, AllLimited = 3;
-    public const int NotLoggedIn = 1, NoCard = 144901, NotAFriend = 144902, FriendLimited = 144903, RewardListEmpty = 144908;
+    public const int NoCard = 144901, NotAFriend = 144902, FriendLimited = 144903, RewardListEmpty = 144908;
     /// <summary>A friend holding this many unclaimed gifts takes no more help; the player's list is then full.</summary>
     public const int GiftLimit = 10;
     public const int ConsolationEnergy = 2;
@@ -52,7 +52,7 @@ public sealed class FriendHelpService(FriendHelpStore store, FriendStore friends
         var offer = new JsonObject { ["type"] = card.Type, ["limitType"] = card.LimitType };
         if (card.LimitType > 0)
         {
-            long energy = Pay(uid, p => p with { Energy = p.Energy + ConsolationEnergy * card.Multiple }).Energy;
+            long energy = Pay(uid, p => PlayerGrants.Apply(p, "tili", (long)ConsolationEnergy * card.Multiple)).Energy;
             offer["data"] = RewardJson("tili", ConsolationEnergy * card.Multiple, energy);
             store.TakeCard(uid);
             return offer;
@@ -123,7 +123,7 @@ public sealed class FriendHelpService(FriendHelpStore store, FriendStore friends
         if (!CanHelp(friend, type))
         {
             store.TakeCard(uid);
-            long energy = Pay(uid, p => p with { Energy = p.Energy + ConsolationEnergy * card.Multiple }).Energy;
+            long energy = Pay(uid, p => PlayerGrants.Apply(p, "tili", (long)ConsolationEnergy * card.Multiple)).Energy;
             return new FriendHelpRsp { Ret = FriendLimited, Data = Reward("tili", ConsolationEnergy * card.Multiple, energy), LimitType = AllLimited };
         }
         if (!store.TakeCard(uid)) return new FriendHelpRsp { Ret = NoCard };
@@ -211,7 +211,7 @@ public sealed class FriendHelpService(FriendHelpStore store, FriendStore friends
         if (claimed.Count == 0) return new FriendHelpRewardRsp { Ret = RewardListEmpty };
         int energy = claimed.Count(g => g.Type == Spin) * GiftEnergy;
         long coins = claimed.Count(g => g.Type != Spin) * GiftMoney;
-        var player = Pay(uid, p => p with { Energy = p.Energy + energy, Money = p.Money + coins });
+        var player = Pay(uid, p => PlayerGrants.Apply(p, [("tili", energy), ("money", coins)]));
         var data = new CommonRewardData();
         if (energy > 0) Add(data, "tili", energy, player.Energy);
         if (coins > 0) Add(data, "money", coins, player.Money);
@@ -222,7 +222,7 @@ public sealed class FriendHelpService(FriendHelpStore store, FriendStore friends
     /// <summary>The help-unlock guide's energy ("friendHelp/guide/").</summary>
     public JsonObject Guide(int uid)
     {
-        var player = Pay(uid, p => p with { Energy = p.Energy + GuideEnergy });
+        var player = Pay(uid, p => PlayerGrants.Apply(p, "tili", GuideEnergy));
         return new JsonObject { ["ret"] = 0, ["tili"] = player.Energy };
     }
 

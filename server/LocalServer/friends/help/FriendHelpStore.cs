@@ -10,13 +10,7 @@ public sealed record HelpGift(long Id, int Helper, int Type, long Time, bool Cla
 public sealed class FriendHelpStore(GameDatabase database)
 {
     public HelpCard? Card(int uid) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
-                "SELECT type, limit_type, multiple FROM friend_help_cards WHERE uid = $uid", ("$uid", uid));
-            using var row = command.ExecuteReader();
-            return row.Read() ? new HelpCard(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2)) : null;
-        });
+        database.QueryFirst("SELECT type, limit_type, multiple FROM friend_help_cards WHERE uid = $uid", row => new HelpCard(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2)), null, ("$uid", uid));
 
     public void SaveCard(int uid, HelpCard card, long now) =>
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
@@ -35,16 +29,8 @@ public sealed class FriendHelpStore(GameDatabase database)
 
     /// <summary>The player's gifts: the claimable ones oldest first, then the claimed ones newest first.</summary>
     public IReadOnlyList<HelpGift> Gifts(int uid) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
-                "SELECT id, helper, type, time, claimed FROM friend_help_gifts WHERE uid = $uid " +
-                "ORDER BY claimed, CASE WHEN claimed = 0 THEN time ELSE -time END, id", ("$uid", uid));
-            using var row = command.ExecuteReader();
-            var gifts = new List<HelpGift>();
-            while (row.Read()) gifts.Add(new HelpGift(row.GetInt64(0), row.GetInt32(1), row.GetInt32(2), row.GetInt64(3), row.GetInt32(4) == 1));
-            return gifts;
-        });
+        database.Query("SELECT id, helper, type, time, claimed FROM friend_help_gifts WHERE uid = $uid " +
+                "ORDER BY claimed, CASE WHEN claimed = 0 THEN time ELSE -time END, id", row => new HelpGift(row.GetInt64(0), row.GetInt32(1), row.GetInt32(2), row.GetInt64(3), row.GetInt32(4) == 1), ("$uid", uid));
 
     public int ClaimableCount(int uid) =>
         database.Read(connection =>

@@ -14,7 +14,6 @@ public sealed class AdventureFeature : IGameApiFeature
     public const string InfoPath = "watchGo/pigAdventure/info";
     public const string BuyPath = "watchGo/pigAdventure/buy";
     public const string RewardPath = "watchGo/pigAdventure/reward";
-    public const int NotLoggedIn = 1;
     public const int NotHere = 2;
     public const int LessMoney = 100018;
 
@@ -22,13 +21,11 @@ public sealed class AdventureFeature : IGameApiFeature
     {
         var store = new AdventureStore(services.GetRequiredService<GameDatabase>());
         var players = services.GetRequiredService<PlayerStore>();
-        router.Register(InfoPath, request => ForPlayer(request, players, uid => Info(store, uid)));
-        router.Register(BuyPath, request => ForPlayer(request, players, uid => Buy(store, uid, request.Form.GetInt("buildID") - 1)));
-        router.Register(RewardPath, request => ForPlayer(request, players, uid => OpenBox(store, uid)));
+        router.RegisterForPlayer(InfoPath, (uid, _) => Info(store, uid));
+        router.RegisterForPlayer(BuyPath, (uid, form) => Buy(store, uid, form.GetInt("buildID") - 1));
+        router.RegisterForPlayer(RewardPath, (uid, _) => OpenBox(store, uid));
     }
 
-    private static GameApiReply ForPlayer(GameApiRequest request, PlayerStore players, Func<int, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session && players.Find(session.Uid) is not null ? answer(session.Uid) : Ret(NotLoggedIn));
 
     private static JsonObject Info(AdventureStore store, int uid) =>
         store.Change(uid, (state, wallet) => state.GuideGiven ? null : (state with { GuideGiven = true }, wallet with { Money = wallet.Money + AdventureMap.GuideCoins }),

@@ -54,7 +54,7 @@ public sealed class AdventureStore(GameDatabase database)
         database.Write((connection, transaction) =>
         {
             var state = Load(connection, transaction, uid) ?? AdventureState.Fresh(uid);
-            var wallet = ReadWallet(connection, transaction, uid);
+            var wallet = ReadWallet(uid);
             if (change(state, wallet) is not { } changed) return answer(state, wallet, false);
             Save(connection, transaction, changed.State);
             GameDatabase.Execute(connection, transaction, "UPDATE players SET money = $money, diamond = $diamond WHERE uid = $uid",
@@ -62,12 +62,7 @@ public sealed class AdventureStore(GameDatabase database)
             return answer(changed.State, changed.Wallet, true);
         });
 
-    private static Wallet ReadWallet(SqliteConnection connection, SqliteTransaction transaction, int uid)
-    {
-        using var command = GameDatabase.Command(connection, transaction, "SELECT money, diamond FROM players WHERE uid = $uid", ("$uid", uid));
-        using var row = command.ExecuteReader();
-        return row.Read() ? new Wallet(row.GetInt64(0), row.GetInt64(1)) : new Wallet(0, 0);
-    }
+    private Wallet ReadWallet(int uid) => database.QueryFirst("SELECT money, diamond FROM players WHERE uid = $uid", row => new Wallet(row.GetInt64(0), row.GetInt64(1)), new Wallet(0, 0), ("$uid", uid));
 
     private static AdventureState? Load(SqliteConnection connection, SqliteTransaction transaction, int uid)
     {

@@ -15,7 +15,6 @@ public sealed class PlanetUpgradeFeature : IGameApiFeature
     public const string RewardPath = "planetUpgrade/reward";
     public const int MinPlanet = 4, MaxPlanet = 25;
     public const long EventSeconds = 7 * 86_400;
-    public const int NotLoggedIn = 1;
     public const int NothingDue = 2;
 
     public void Register(GameApiRouter router, IServiceProvider services)
@@ -24,12 +23,12 @@ public sealed class PlanetUpgradeFeature : IGameApiFeature
         var players = services.GetRequiredService<PlayerStore>();
         var clock = services.GetRequiredService<LocalServerOptions>().Clock;
         long Now() => clock.GetUtcNow().ToUnixTimeSeconds();
-        router.Register(CheckPath, request => Answer(request, players, player => Check(database, player, Now())));
-        router.Register(RewardPath, request => Answer(request, players, player => Claim(database, player, Now())));
+        router.RegisterForPlayer(CheckPath, (uid, _) => WithRecord(players, uid, player => Check(database, player, Now())));
+        router.RegisterForPlayer(RewardPath, (uid, _) => WithRecord(players, uid, player => Claim(database, player, Now())));
     }
 
-    private static GameApiReply Answer(GameApiRequest request, PlayerStore players, Func<PlayerRecord, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session && players.Find(session.Uid) is { } player ? answer(player) : new JsonObject { ["ret"] = NotLoggedIn });
+    private static JsonObject WithRecord(PlayerStore players, int uid, Func<PlayerRecord, JsonObject> answer) =>
+        players.Find(uid) is { } player ? answer(player) : new JsonObject { ["ret"] = GameApiRouter.NotLoggedIn };
 
     /// <summary>What reaching island <paramref name="islandId"/> earns: coins growing with the island, and diamonds.</summary>
     public static RewardAnswer IslandReward(int islandId) => new RewardAnswer().Add("money", 5_000L * islandId).Add("diamond", 5);

@@ -15,10 +15,9 @@ public static class PlanetUpgradeStore
             GameDatabase.Execute(connection, transaction,
                 "INSERT OR IGNORE INTO planet_upgrade (uid, started_at, claimed) VALUES ($uid, $now, $island)",
                 ("$uid", player.Uid), ("$now", now), ("$island", player.IslandId));
-            using var command = GameDatabase.Command(connection, transaction, "SELECT started_at, claimed FROM planet_upgrade WHERE uid = $uid", ("$uid", player.Uid));
-            using var row = command.ExecuteReader();
-            row.Read();
-            return new PlanetUpgradeState(row.GetInt64(0), row.GetInt32(1));
+            // The row stands: it was just made where there was none.
+            return database.QueryFirst("SELECT started_at, claimed FROM planet_upgrade WHERE uid = $uid",
+                row => new PlanetUpgradeState(row.GetInt64(0), row.GetInt32(1)), new PlanetUpgradeState(now, player.IslandId), ("$uid", player.Uid));
         });
 
     /// <summary>Marks the island rewarded and pays the player in one transaction; the new coins and diamonds.</summary>
@@ -28,8 +27,6 @@ public static class PlanetUpgradeStore
             GameDatabase.Execute(connection, transaction, "UPDATE planet_upgrade SET claimed = $island WHERE uid = $uid", ("$island", island), ("$uid", uid));
             GameDatabase.Execute(connection, transaction, "UPDATE players SET money = money + $coins, diamond = diamond + $diamonds WHERE uid = $uid",
                 ("$coins", coins), ("$diamonds", diamonds), ("$uid", uid));
-            using var command = GameDatabase.Command(connection, transaction, "SELECT money, diamond FROM players WHERE uid = $uid", ("$uid", uid));
-            using var row = command.ExecuteReader();
-            return row.Read() ? new Wallet(row.GetInt64(0), row.GetInt64(1)) : new Wallet(0, 0);
+            return database.QueryFirst("SELECT money, diamond FROM players WHERE uid = $uid", row => new Wallet(row.GetInt64(0), row.GetInt64(1)), new Wallet(0, 0), ("$uid", uid));
         });
 }

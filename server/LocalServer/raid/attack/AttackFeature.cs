@@ -15,7 +15,6 @@ public sealed class AttackFeature : IGameApiFeature
     public const string AttackPath = "userweapon/attack/";
     public const string ActionDetailPath = "action/detail/";
     public const string ActionRewardPath = "action/reward/";
-    public const int NotLoggedIn = 1;
     public const int BadRequest = 1;
     public const int TypeFriend = 128406;
     public const int TargetBuildFinish = 128409;
@@ -26,6 +25,7 @@ public sealed class AttackFeature : IGameApiFeature
         services.AddSingleton<AttackStore>();
         services.AddSingleton<AttackTargets>();
         services.AddSingleton<AttackService>();
+        services.AddSingleton<Wheel.ISpinPrize, AttackPrize>();
     }
 
     public void Register(GameApiRouter router, IServiceProvider services)
@@ -34,21 +34,9 @@ public sealed class AttackFeature : IGameApiFeature
         services.GetRequiredService<AttackTargets>().Seed();
         var store = services.GetRequiredService<AttackStore>();
         var activity = new AttackFriendActivity(store);
-        router.Register(IslandPath, request => Answer(request, service.Island));
-        router.Register(AttackPath, request => Answer(request, service.Attack));
-        Chain(router, ActionDetailPath, request => Answer(request, (uid, _) => activity.Detail(uid)));
-        Chain(router, ActionRewardPath, request => Answer(request, (uid, form) => activity.Claim(uid, form.GetInt("Index"))));
+        router.RegisterForPlayer(IslandPath, service.Island);
+        router.RegisterForPlayer(AttackPath, service.Attack);
+        router.RegisterById(ActionDetailPath, AttackFriendActivity.Id, (uid, _) => activity.Detail(uid));
+        router.RegisterById(ActionRewardPath, AttackFriendActivity.Id, (uid, form) => activity.Claim(uid, form.GetInt("Index")));
     }
-
-    /// <summary>Answers the activity "fightFriend" on a shared path and hands every other id to the handler before.</summary>
-    private static void Chain(GameApiRouter router, string path, Func<GameApiRequest, GameApiReply> handler)
-    {
-        var before = router.Find(path);
-        router.Register(path, request => request.Form["id"] == AttackFriendActivity.Id
-            ? handler(request)
-            : before?.Invoke(request) ?? router.Unanswered(request));
-    }
-
-    private static GameApiReply Answer(GameApiRequest request, Func<int, FormBody, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session ? answer(session.Uid, request.Form) : AttackService.Ret(NotLoggedIn));
 }

@@ -20,14 +20,7 @@ public sealed class AttackStore(GameDatabase database)
 
     /// <summary>The bots, seeded with their islands the first time the server looks for a target.</summary>
     public IReadOnlyList<(int Uid, string Name, int Picture)> Bots() =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, "SELECT uid, name, pic FROM attack_bots ORDER BY uid");
-            using var row = command.ExecuteReader();
-            var bots = new List<(int, string, int)>();
-            while (row.Read()) bots.Add((row.GetInt32(0), row.GetString(1), row.GetInt32(2)));
-            return bots;
-        });
+        database.Query("SELECT uid, name, pic FROM attack_bots ORDER BY uid", row => (row.GetInt32(0), row.GetString(1), row.GetInt32(2)));
 
     public void AddBot(int uid, string name, int picture) =>
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
@@ -129,12 +122,7 @@ public sealed class AttackStore(GameDatabase database)
 
     /// <summary>The player's open offer: the target first offered and the bet multiple.</summary>
     public (int TargetUid, int Multiple)? Offer(int uid) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, "SELECT target_uid, multiple FROM attack_offers WHERE uid = $uid", ("$uid", uid));
-            using var row = command.ExecuteReader();
-            return row.Read() ? (row.GetInt32(0), row.GetInt32(1)) : ((int, int)?)null;
-        });
+        database.QueryFirst("SELECT target_uid, multiple FROM attack_offers WHERE uid = $uid", row => (row.GetInt32(0), row.GetInt32(1)), ((int, int)?)null, ("$uid", uid));
 
     /// <summary>Logs the attack and closes the attacker's offer: one spin, one shot.</summary>
     public void Write(AttackEntry entry) =>
@@ -149,28 +137,11 @@ public sealed class AttackStore(GameDatabase database)
 
     /// <summary>Who attacked the player and how often, most attacks first.</summary>
     public IReadOnlyList<(int Attacker, int Count, bool Destroyed)> Attackers(int victim) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
-                "SELECT attacker, COUNT(*), MAX(result = 'destroy') FROM attack_log WHERE victim = $v GROUP BY attacker ORDER BY COUNT(*) DESC, attacker",
-                ("$v", victim));
-            using var row = command.ExecuteReader();
-            var list = new List<(int, int, bool)>();
-            while (row.Read()) list.Add((row.GetInt32(0), row.GetInt32(1), row.GetInt64(2) == 1));
-            return list;
-        });
+        database.Query("SELECT attacker, COUNT(*), MAX(result = 'destroy') FROM attack_log WHERE victim = $v GROUP BY attacker ORDER BY COUNT(*) DESC, attacker", row => (row.GetInt32(0), row.GetInt32(1), row.GetInt64(2) == 1), ("$v", victim));
 
     /// <summary>Who destroyed each building of the victim last: the 1-based slot and the attacker.</summary>
     public IReadOnlyDictionary<int, int> Destroyers(int victim) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null,
-                "SELECT slot, attacker FROM attack_log WHERE victim = $v AND result = 'destroy' ORDER BY id", ("$v", victim));
-            using var row = command.ExecuteReader();
-            var destroyers = new Dictionary<int, int>();
-            while (row.Read()) destroyers[row.GetInt32(0)] = row.GetInt32(1);
-            return destroyers;
-        });
+        database.QueryMap("SELECT slot, attacker FROM attack_log WHERE victim = $v AND result = 'destroy' ORDER BY id", row => row.GetInt32(0), row => row.GetInt32(1), ("$v", victim));
 
     /// <summary>How often the attacker attacked the victim since <paramref name="since"/>.</summary>
     public int AttacksOn(int attacker, int victim, long since) =>
@@ -197,14 +168,7 @@ public sealed class AttackStore(GameDatabase database)
         });
 
     public IReadOnlySet<int> ClaimedStages(int uid) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, "SELECT stage FROM attack_friend_claims WHERE uid = $uid", ("$uid", uid));
-            using var row = command.ExecuteReader();
-            var stages = new HashSet<int>();
-            while (row.Read()) stages.Add(row.GetInt32(0));
-            return stages;
-        });
+        database.Query("SELECT stage FROM attack_friend_claims WHERE uid = $uid", row => row.GetInt32(0), ("$uid", uid)).ToHashSet();
 
     public void Claim(int uid, int stage) =>
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,

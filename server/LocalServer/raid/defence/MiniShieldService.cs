@@ -11,7 +11,6 @@ namespace LocalServer.Raid.Defence;
 /// </summary>
 public sealed class MiniShieldService(MiniShieldStore store, IslandStore islands, PlayerStore players, MiniShieldRules rules, TimeProvider clock)
 {
-    public const int NotLoggedIn = 1;
     public const int NoMiniShield = 2;
     public const int DailyLimit = 3;
     public const int ProtectFull = 4;
@@ -28,7 +27,7 @@ public sealed class MiniShieldService(MiniShieldStore store, IslandStore islands
     /// <summary>"id" the 1-based slot: refused without a shield, at the daily or protected limit, or for an empty or protected slot.</summary>
     public GameApiReply Protect(GameApiRequest request)
     {
-        if (request.Session is not { } session || players.Find(session.Uid) is not { } player) return Ret(NotLoggedIn);
+        if (request.Session is not { } session || players.Find(session.Uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
         int slot = request.Form.GetInt("id");
         long now = Now;
         var levels = islands.Read(player.Uid, player.IslandId, now).Levels;

@@ -31,13 +31,9 @@ public sealed class MiniShieldStore(GameDatabase database, MiniShieldRules rules
 
     private MiniShieldRecord Load(SqliteConnection connection, SqliteTransaction transaction, int uid, long day)
     {
-        using (var command = GameDatabase.Command(connection, transaction,
-            "SELECT amount, used_today, used_day, protected FROM mini_shields WHERE uid = $uid", ("$uid", uid)))
-        using (var row = command.ExecuteReader())
-        {
-            if (row.Read())
-                return new MiniShieldRecord(uid, row.GetInt32(0), row.GetInt32(1), row.GetInt64(2), Slots(row.GetString(3))).On(day);
-        }
+        if (database.QueryFirst("SELECT amount, used_today, used_day, protected FROM mini_shields WHERE uid = $uid",
+                row => new MiniShieldRecord(uid, row.GetInt32(0), row.GetInt32(1), row.GetInt64(2), Slots(row.GetString(3))), null, ("$uid", uid)) is { } kept)
+            return kept.On(day);
         var fresh = new MiniShieldRecord(uid, rules.Starting, 0, day, []);
         GameDatabase.Execute(connection, transaction,
             "INSERT INTO mini_shields (uid, amount, used_today, used_day, protected) VALUES ($uid, $amount, 0, $day, '[]')",

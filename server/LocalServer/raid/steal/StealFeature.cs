@@ -16,14 +16,13 @@ public sealed class StealFeature : IGameApiFeature, ILoginReplyPart
         services.AddSingleton<StealVictims>();
         services.AddSingleton<StealService>();
         services.AddSingleton<BotRaid>();
+        services.AddSingleton<Wheel.ISpinPrize, StealPrize>();
     }
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var service = services.GetRequiredService<StealService>();
-        router.Register(StealPath, request => GameApiReply.Json(request.Session is { } session
-            ? service.Steal(session.Uid, request.Form)
-            : new JsonObject { ["ret"] = StealService.NotLoggedIn }));
+        router.RegisterForPlayer(StealPath, (request, session) => GameApiReply.Json(service.Steal(session.Uid, request.Form)));
         if (services.GetRequiredService<LocalServerOptions>().IdleRaidAfter is not { } after) return;
         var idle = new IdleRaids(after, services.GetRequiredService<TimeProvider>(), services.GetRequiredService<PushServer>(), services.GetRequiredService<BotRaid>());
         router.ObserveAll((request, _) =>

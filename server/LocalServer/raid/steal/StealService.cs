@@ -16,7 +16,7 @@ public sealed class StealService(StealVictims victims, StealStore store, PlayerS
 {
     public const string Kind = "steal";
     public const int Islands = 3;
-    public const int NotLoggedIn = 1, NoOpenSteal = 2, BadIsland = 3;
+    public const int NoOpenSteal = 2, BadIsland = 3;
 
     /// <summary>The share of the owner's coins one island yields, in percent: the cash king's and anyone else's.</summary>
     public const int KingShare = 8, OtherShare = 2;
@@ -63,7 +63,7 @@ public sealed class StealService(StealVictims victims, StealStore store, PlayerS
     /// <summary>"userweapon/steal/": robs the owner of island "id" (0 to 2) of the open steal.</summary>
     public JsonObject Steal(int uid, FormBody form)
     {
-        if (players.Find(uid) is not { } thief) return Ret(NotLoggedIn);
+        if (players.Find(uid) is not { } thief) return Ret(GameApiRouter.NotLoggedIn);
         if (store.Offer(uid) is not var (owners, multiple)) return Ret(NoOpenSteal);
         int index = form.GetInt("id", -1);
         if (index < 0 || index >= owners.Count) return Ret(BadIsland);

@@ -66,13 +66,5 @@ public sealed class StealStore(GameDatabase database)
         });
 
     /// <summary>The steals suffered by the victim, newest first.</summary>
-    public IReadOnlyList<StealEntry> StealsOn(int victim) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT thief, victim, coins, king, at FROM steal_log WHERE victim = $v ORDER BY id DESC", ("$v", victim));
-        using var row = command.ExecuteReader();
-        var list = new List<StealEntry>();
-        while (row.Read()) list.Add(new StealEntry(row.GetInt32(0), row.GetInt32(1), row.GetInt64(2), row.GetInt64(3) == 1, row.GetInt64(4)));
-        return list;
-    });
+    public IReadOnlyList<StealEntry> StealsOn(int victim) => database.Query("SELECT thief, victim, coins, king, at FROM steal_log WHERE victim = $v ORDER BY id DESC", row => new StealEntry(row.GetInt32(0), row.GetInt32(1), row.GetInt64(2), row.GetInt64(3) == 1, row.GetInt64(4)), ("$v", victim));
 }

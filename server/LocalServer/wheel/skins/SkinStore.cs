@@ -7,15 +7,7 @@ public sealed class SkinStore(GameDatabase database)
 {
     public const long NoLimit = -1;
 
-    public IReadOnlyList<(int SkinId, long ExpiresAt)> Owned(int uid) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT skin_id, expires_at FROM wheel_skins WHERE uid = $uid ORDER BY skin_id", ("$uid", uid));
-        using var reader = command.ExecuteReader();
-        var owned = new List<(int, long)>();
-        while (reader.Read()) owned.Add((reader.GetInt32(0), reader.GetInt64(1)));
-        return owned;
-    });
+    public IReadOnlyList<(int SkinId, long ExpiresAt)> Owned(int uid) => database.Query("SELECT skin_id, expires_at FROM wheel_skins WHERE uid = $uid ORDER BY skin_id", reader => (reader.GetInt32(0), reader.GetInt64(1)), ("$uid", uid));
 
     public void Grant(int uid, int skinId, long expiresAt) => database.Write((connection, transaction) =>
         GameDatabase.Execute(connection, transaction,

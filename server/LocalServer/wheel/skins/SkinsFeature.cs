@@ -12,7 +12,6 @@ namespace LocalServer.Wheel.Skins;
 public sealed class SkinsFeature : IGameApiFeature, ILoginReplyPart
 {
     public const string GetPath = "wheelSkin/get";
-    public const int NotLoggedIn = 1;
     public const int OnlineSkin = 0;
     public const int WelcomeSkin = 101;
     public const long WelcomeSeconds = 7 * 24 * 3600;
@@ -21,9 +20,8 @@ public sealed class SkinsFeature : IGameApiFeature, ILoginReplyPart
     {
         var store = new SkinStore(services.GetRequiredService<GameDatabase>());
         var clock = services.GetRequiredService<TimeProvider>();
-        router.Register(GetPath, request =>
+        router.RegisterForPlayer(GetPath, (request, session) =>
         {
-            if (request.Session is not { } session) return GameApiReply.Json(new JsonObject { ["ret"] = NotLoggedIn });
             long now = clock.GetUtcNow().ToUnixTimeSeconds();
             if (store.FirstVisit(session.Uid)) store.Grant(session.Uid, WelcomeSkin, now + WelcomeSeconds);
             var unlock = new JsonObject();

@@ -28,12 +28,17 @@ public sealed class MagicWheelFeature : IGameApiFeature, ILoginReplyPart
     {
         var service = services.GetRequiredService<MagicWheelService>();
         var noEarnings = services.GetRequiredService<NoEarningsGate>();
-        router.Register(TriggerPath, request => Answer(request, uid => service.Trigger(uid)));
-        router.Register(PlayPath, request => Answer(request, uid => noEarnings.Holds(uid) ? service.Refuse(uid, NoEarningsGate.NoEarnings) : service.Play(uid)));
+        router.RegisterForPlayer(TriggerPath, (uid, _) => service.Trigger(uid));
+        // A paid spin fills the gauge by its multiple (once: a retried spin gets its kept reply, unobserved).
+        router.ObserveForPlayer(WheelFeature.PlayPath, (request, session, reply) =>
+        {
+            if ((int?)reply.Payload?["ret"] == 0) service.Fill(session.Uid, request.Form.GetInt("multiple", 1));
+        });
+        router.RegisterForPlayer(PlayPath, (uid, _) => noEarnings.Holds(uid) ? service.Refuse(uid, NoEarningsGate.NoEarnings) : service.Play(uid));
         var database = services.GetRequiredService<GameDatabase>();
         var unlocks = new FunctionUnlockStore(database);
         var tables = services.GetRequiredService<ServedTables>();
-        router.Register(NewbiePath, request => Answer(request, uid => database.Transaction(() => service.NewbieGuide(uid, IsUnlocked(uid, unlocks, tables)))));
+        router.RegisterForPlayer(NewbiePath, (uid, _) => database.Transaction(() => service.NewbieGuide(uid, IsUnlocked(uid, unlocks, tables))));
     }
 
     public void AddTo(JsonObject reply, int uid, IServiceProvider services) => reply["MagicWheel"] = services.GetRequiredService<MagicWheelService>().LoginObject(uid);
@@ -43,6 +48,4 @@ public sealed class MagicWheelFeature : IGameApiFeature, ILoginReplyPart
         tables.Read(ActivityFeature.FunctionUnlockTable, pb.FunctionUnlockConfigAry.Parser)?.Ary.FirstOrDefault(row => row.Id == SuperWheelFunction) is { } row
         && (unlocks.Bits(uid) & (1 << (((int)row.Index - 1) & 31))) != 0;
 
-    private static GameApiReply Answer(GameApiRequest request, Func<int, JsonObject> answer) =>
-        GameApiReply.Json(request.Session is { } session ? answer(session.Uid) : new JsonObject { ["ret"] = MagicWheelService.NotLoggedIn });
 }

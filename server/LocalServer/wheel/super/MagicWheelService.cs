@@ -1,3 +1,4 @@
+using LocalServer.GameApi;
 using LocalServer.State;
 using pb;
 
@@ -10,7 +11,6 @@ namespace LocalServer.Wheel.Super;
 /// </summary>
 public sealed class MagicWheelService(PlayerStore players, MagicWheelStore store, ServedTables tables, MagicWheelRules rules, ILogger<MagicWheelService> logger)
 {
-    public const int NotLoggedIn = 1;
     public const int NotFull = 1;
     public const int Newbie = 122001;
     public const int TimesOver = 122002;
@@ -31,11 +31,11 @@ public sealed class MagicWheelService(PlayerStore players, MagicWheelStore store
 
     /// <summary>A super spin refused with <paramref name="code"/>: nothing is spent and the energy comes along.</summary>
     public JsonObject Refuse(int uid, int code) =>
-        players.Find(uid) is { } player ? new JsonObject { ["ret"] = code, ["tili"] = player.Energy } : new JsonObject { ["ret"] = NotLoggedIn };
+        players.Find(uid) is { } player ? new JsonObject { ["ret"] = code, ["tili"] = player.Energy } : new JsonObject { ["ret"] = GameApiRouter.NotLoggedIn };
 
     public JsonObject Play(int uid)
     {
-        if (players.Find(uid) is not { } player) return new JsonObject { ["ret"] = NotLoggedIn };
+        if (players.Find(uid) is not { } player) return new JsonObject { ["ret"] = GameApiRouter.NotLoggedIn };
         var record = store.Get(uid);
         if (record.Kind.Length == 0 || record.Spins < 1) return new JsonObject { ["ret"] = TimesOver, ["tili"] = player.Energy };
         if (Slots(record.Kind, player.IslandId) is not { Count: > 0 } slots)
@@ -45,12 +45,7 @@ public sealed class MagicWheelService(PlayerStore players, MagicWheelStore store
         }
         int index = Random.Shared.Next(slots.Count);
         var (type, value) = slots[index];
-        var paid = players.Update(uid, p => type switch
-        {
-            "money" => p with { Money = p.Money + value },
-            "tili" => p with { Energy = (int)Math.Min(int.MaxValue, p.Energy + value) },
-            _ => p,
-        }) ?? player;
+        var paid = players.Update(uid, p => PlayerGrants.Apply(p, type, value)) ?? player;
         var left = store.Change(uid, r => r with { Spins = r.Spins - 1, Kind = r.Spins > 1 ? r.Kind : "" });
         return new JsonObject
         {
@@ -72,10 +67,10 @@ public sealed class MagicWheelService(PlayerStore players, MagicWheelStore store
     /// </summary>
     public JsonObject NewbieGuide(int uid, bool unlocked)
     {
-        if (players.Find(uid) is null) return new JsonObject { ["ret"] = NotLoggedIn };
+        if (players.Find(uid) is null) return new JsonObject { ["ret"] = GameApiRouter.NotLoggedIn };
         var record = store.Get(uid);
         if (!unlocked || record.Newbie != 0) return new JsonObject { ["ret"] = Newbie };
-        var player = players.Update(uid, p => p with { Energy = p.Energy + GuideEnergy })!;
+        var player = players.Update(uid, p => PlayerGrants.Apply(p, "tili", GuideEnergy))!;
         var saved = store.Change(uid, r => r with { Newbie = 1, Energy = r.Kind.Length > 0 ? r.Energy : r.MaxEnergy - 1 });
         return new JsonObject { ["ret"] = 0, ["tili"] = player.Energy, ["maxEnergy"] = saved.MaxEnergy, ["energy"] = saved.Energy + 1 };
     }

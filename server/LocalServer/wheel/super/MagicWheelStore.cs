@@ -5,12 +5,12 @@ namespace LocalServer.Wheel.Super;
 /// <summary>The players' super wheels; a player without a row has an empty gauge.</summary>
 public sealed class MagicWheelStore(GameDatabase database)
 {
-    public MagicWheelRecord Get(int uid) => database.Read(connection => Read(connection, null, uid));
+    public MagicWheelRecord Get(int uid) => Read(uid);
 
     /// <summary>Changes one player's record in one transaction and returns what was saved (a change to nothing writes nothing).</summary>
     public MagicWheelRecord Change(int uid, Func<MagicWheelRecord, MagicWheelRecord> change) => database.Write((connection, transaction) =>
     {
-        var before = Read(connection, transaction, uid);
+        var before = Read(uid);
         var saved = change(before) with { Uid = uid };
         if (saved == before) return saved;
         GameDatabase.Execute(connection, transaction,
@@ -19,13 +19,5 @@ public sealed class MagicWheelStore(GameDatabase database)
         return saved;
     });
 
-    private static MagicWheelRecord Read(Microsoft.Data.Sqlite.SqliteConnection connection, Microsoft.Data.Sqlite.SqliteTransaction? transaction, int uid)
-    {
-        using var command = GameDatabase.Command(connection, transaction,
-            "SELECT energy, max_energy, kind, spins, newbie FROM magic_wheel WHERE uid = $uid", ("$uid", uid));
-        using var reader = command.ExecuteReader();
-        return reader.Read()
-            ? new MagicWheelRecord(uid, reader.GetInt32(0), reader.GetInt32(1), reader.GetString(2), reader.GetInt32(3), reader.GetInt32(4))
-            : MagicWheelRecord.New(uid);
-    }
+    private MagicWheelRecord Read(int uid) => database.QueryFirst("SELECT energy, max_energy, kind, spins, newbie FROM magic_wheel WHERE uid = $uid", reader => new MagicWheelRecord(uid, reader.GetInt32(0), reader.GetInt32(1), reader.GetString(2), reader.GetInt32(3), reader.GetInt32(4)), MagicWheelRecord.New(uid), ("$uid", uid));
 }

@@ -90,5 +90,5 @@ public sealed class MissionsFeatureTests(WheelServerFixture server) : IClassFixt
     [InlineData(MissionsFeature.MainRewardPath)]
     [InlineData(MissionsFeature.ReportPath)]
     public void Without_a_session_every_path_answers_not_logged_in(string path) =>
-        Assert.Equal(MissionsFeature.NotLoggedIn, Ret(server.Post(path, "id=all", null)));
+        Assert.Equal(GameApiRouter.NotLoggedIn, Ret(server.Post(path, "id=all", null)));
 }

@@ -82,7 +82,7 @@ public sealed class RewardsFeatureTests(RewardServerFixture server) : IClassFixt
     [InlineData(RewardsFeature.VipRewardPath)]
     [InlineData(RewardsFeature.DiligencePath)]
     public void Without_a_session_a_claim_answers_not_logged_in(string path) =>
-        Assert.Equal(RewardsFeature.NotLoggedIn, Post(path, null)["ret"]!.GetValue<int>());
+        Assert.Equal(GameApiRouter.NotLoggedIn, Post(path, null)["ret"]!.GetValue<int>());
 
     [Fact]
     public void The_login_says_which_daily_rewards_wait_and_the_seconds_left_on_the_card()

@@ -124,7 +124,7 @@ public sealed class FriendHelpFeatureTests(HelpServerFixture fixture) : IClassFi
         Assert.Equal(FriendHelpService.NoCard, PostProto<FriendHelpRsp>(FriendHelpFeature.HelpPath, $"type={type % 4 + 1}&fUid=1", session).Ret);
         Assert.Equal(FriendHelpService.NotAFriend, PostProto<FriendHelpRsp>(FriendHelpFeature.HelpPath, $"type={type}&fUid={stranger.Uid}", session).Ret);
         Assert.Equal(0, (int)Post(FriendHelpFeature.TargetPath, "", session)["ret"]!);
-        Assert.Equal(FriendHelpService.NotLoggedIn, PostProto<FriendHelpRsp>(FriendHelpFeature.HelpPath, "type=1", null).Ret);
+        Assert.Equal(GameApiRouter.NotLoggedIn, PostProto<FriendHelpRsp>(FriendHelpFeature.HelpPath, "type=1", null).Ret);
     }
 
     [Fact]
@@ -174,6 +174,6 @@ public sealed class FriendHelpFeatureTests(HelpServerFixture fixture) : IClassFi
         var reply = Post(FriendHelpFeature.GuidePath, "", session);
 
         Assert.Equal((0, 3 + FriendHelpService.GuideEnergy), ((int)reply["ret"]!, (int)reply["tili"]!));
-        Assert.Equal(FriendHelpService.NotLoggedIn, (int)Post(FriendHelpFeature.GuidePath, "", null)["ret"]!);
+        Assert.Equal(GameApiRouter.NotLoggedIn, (int)Post(FriendHelpFeature.GuidePath, "", null)["ret"]!);
     }
 }

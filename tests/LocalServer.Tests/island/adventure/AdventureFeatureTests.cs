@@ -94,7 +94,7 @@ public sealed class AdventureFeatureTests(ServerFixture server) : IClassFixture<
         Assert.Equal((AdventureFeature.LessMoney, 10L), (Ret(poor), poor["money"]!.GetValue<long>()));
         Assert.Equal(AdventureFeature.NotHere, Ret(Post(AdventureFeature.RewardPath, session)));
         Assert.Equal(AdventureFeature.NotHere, Ret(Post(AdventureFeature.BuyPath, session, "buildID=6")));
-        Assert.Equal(AdventureFeature.NotLoggedIn, Ret(Post(AdventureFeature.InfoPath, null)));
+        Assert.Equal(GameApiRouter.NotLoggedIn, Ret(Post(AdventureFeature.InfoPath, null)));
         Assert.Equal(10, server.Host.Players.Find(player.Uid)!.Money);
     }
 }

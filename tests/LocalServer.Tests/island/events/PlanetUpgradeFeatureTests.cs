@@ -56,5 +56,5 @@ public sealed class PlanetUpgradeFeatureTests(ServerFixture server) : IClassFixt
 
     [Fact]
     public void Without_a_session_nothing_is_answered() =>
-        Assert.Equal(PlanetUpgradeFeature.NotLoggedIn, Post(PlanetUpgradeFeature.CheckPath, null)["ret"]!.GetValue<int>());
+        Assert.Equal(GameApiRouter.NotLoggedIn, Post(PlanetUpgradeFeature.CheckPath, null)["ret"]!.GetValue<int>());
 }

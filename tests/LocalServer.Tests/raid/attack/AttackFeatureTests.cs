@@ -145,7 +145,7 @@ public sealed class AttackFeatureTests(AttackServerFixture fixture) : IClassFixt
         Assert.Equal(AttackFeature.BadRequest, (int)Post(AttackFeature.IslandPath, $"puid={session.Uid}&weaponType=1&type=0", session)["ret"]!);
         Assert.Equal(AttackFeature.BadRequest, (int)Post(AttackFeature.IslandPath, "puid=42&weaponType=1&type=0", session)["ret"]!);
         Assert.Equal(session.Uid, (int)Post(AttackFeature.IslandPath, $"puid={session.Uid}", session)["uid"]!); // a visit stays the world map's
-        Assert.Equal(AttackFeature.NotLoggedIn, (int)Post(AttackFeature.AttackPath, "puid=42&id=1", null)["ret"]!);
+        Assert.Equal(GameApiRouter.NotLoggedIn, (int)Post(AttackFeature.AttackPath, "puid=42&id=1", null)["ret"]!);
     }
 
     [Fact]

@@ -67,7 +67,7 @@ public sealed class MiniShieldServiceTests : IDisposable
     [Fact]
     public void The_protected_limit_then_the_daily_limit_refuse_until_the_next_day_and_without_a_login_nothing_happens()
     {
-        Assert.Equal(MiniShieldService.NotLoggedIn, (int)Protect(1, loggedIn: false)["ret"]!);
+        Assert.Equal(GameApiRouter.NotLoggedIn, (int)Protect(1, loggedIn: false)["ret"]!);
         Protect(1);
         Protect(2);
         Assert.Equal(MiniShieldService.DailyLimit, (int)Protect(4)["ret"]!);

@@ -142,7 +142,7 @@ public sealed class StealFeatureTests(StealServerFixture fixture) : IClassFixtur
     public void A_steal_without_a_login_an_open_steal_or_a_valid_island_is_refused()
     {
         var session = _server.NewPlayer(energy: 400);
-        Assert.Equal(StealService.NotLoggedIn, (int)Steal(null, 0)["ret"]!);
+        Assert.Equal(GameApiRouter.NotLoggedIn, (int)Steal(null, 0)["ret"]!);
         Assert.Equal(StealService.NoOpenSteal, (int)Steal(session, 0)["ret"]!);
         SpinToSteal(session);
         Assert.Equal(StealService.BadIsland, (int)Steal(session, 3)["ret"]!);

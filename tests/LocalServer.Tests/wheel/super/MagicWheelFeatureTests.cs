@@ -13,7 +13,7 @@ public sealed class MagicWheelFeatureTests(WheelServerFixture server) : IClassFi
     public void Without_a_session_without_a_full_gauge_and_without_a_running_wheel_nothing_is_granted()
     {
         var session = server.NewPlayer(energy: 10);
-        Assert.Equal(MagicWheelService.NotLoggedIn, Ret(server.Post(MagicWheelFeature.TriggerPath, "", null)));
+        Assert.Equal(GameApiRouter.NotLoggedIn, Ret(server.Post(MagicWheelFeature.TriggerPath, "", null)));
         Assert.Equal(MagicWheelService.NotFull, Ret(server.Post(MagicWheelFeature.TriggerPath, "", session)));
         var refused = server.Post(MagicWheelFeature.PlayPath, "", session);
         Assert.Equal((MagicWheelService.TimesOver, 10), (Ret(refused), (int)refused["tili"]!));
