@@ -127,7 +127,6 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         [typeof(global::Game.UI.Widgets.DeactiveOnAppVerify)] = "not yet carried: back key and simple windows",
         [typeof(global::Game.UI.Widgets.HorizontalLayoutContent)] = "not yet carried: text widgets",
         [typeof(global::Game.UI.Widgets.PressHandler)] = "not yet carried: screenshots and pointer utilities",
-        [typeof(global::Game.UI.Widgets.SwapToggle)] = "not yet carried: tabs and toggles",
         [typeof(global::Game.UI.Widgets.UIBtnAnimatorOptimize)] = "not yet carried: appear, shake and button effects",
     };
 
