@@ -121,7 +121,6 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         [typeof(global::Game.UI.ObjectData)] = "not yet carried: object utilities and lazy object proxy",
         [typeof(global::Game.UI.Widgets.BtnSpineGaper)] = "not yet carried: appear, shake and button effects",
         [typeof(global::Game.UI.Widgets.Button3D)] = "not yet carried: appear, shake and button effects",
-        [typeof(global::Game.UI.Widgets.HorizontalLayoutContent)] = "not yet carried: text widgets",
     };
 
     private static readonly Type[] ComponentClasses = typeof(Game.Activity.ActivityData).Assembly.GetTypes()
