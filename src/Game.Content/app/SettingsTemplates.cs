@@ -152,10 +152,14 @@ public static class SettingsTemplates
                         .Box("Answer", Anchors.TopStretch, new Vector2(0, -50), new Vector2(0, 50), answer => answer
                             .Fill("Text", text => Wrapped(text, Style.SmallSize, Style.Ink)), pivot: new Vector2(0.5f, 1f))
                         .Add<HelpListItem>()
+                        // For whoever edits the row: the language arrays its question and answer are filled from.
+                        .Add<Game.UI.ObjectData>(notes => notes.data = [HelpPanel.QuestionKey, HelpPanel.AnswerKey])
                         .Ref<HelpListItem, Text>("Question/Text", (row, text) => row.questionText = text)
                         .Ref<HelpListItem, Text>("Answer/Text", (row, text) => row.answerText = text)
                         .Hidden())),
                 closeButton: true)
+            // The tall frame's middle may be drawn apart from its border; while centres are switched off it draws its own.
+            .Configure(node => node.Transform.Find("Container")!.SceneObject.AddComponent<Game.UI.Images.FillCenter>())
             .Ref<HelpPanel, RectTransform>("Container/List/" + Styling.Widgets.Content, (win, list) => win.list = list)
             .Ref<HelpPanel, SceneObject>("Container/List/" + Styling.Widgets.Content + "/Item", (win, item) => win.itemPrefab = item)
             .Ref<HelpPanel, Button>("Container/Close", (win, button) => win.closeButton = button);

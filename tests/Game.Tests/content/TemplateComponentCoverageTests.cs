@@ -116,8 +116,6 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         [typeof(global::Game.Raid.Staging.GiftItemCannon)] = "not yet carried: cannon and shell",
         [typeof(global::Game.UI.Canvases.CanvasLayer)] = "not yet carried: canvases and screen adaptation",
         [typeof(global::Game.UI.Canvases.SliderPanelAdaptiver)] = "not yet carried: slide-in panels and group appear animation",
-        [typeof(global::Game.UI.Images.FillCenter)] = "not yet carried: sliced fill image and centre fill",
-        [typeof(global::Game.UI.ObjectData)] = "not yet carried: object utilities and lazy object proxy",
         [typeof(global::Game.UI.Widgets.Button3D)] = "not yet carried: appear, shake and button effects",
     };
 
