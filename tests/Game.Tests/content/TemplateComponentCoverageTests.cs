@@ -115,7 +115,6 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         [typeof(global::Game.Race.Scene.UnionCompetitionSceneMapComponentViewer)] = "not yet carried: sea-map scenery",
         [typeof(global::Game.Raid.Staging.GiftItemCannon)] = "not yet carried: cannon and shell",
         [typeof(global::Game.UI.Canvases.CanvasLayer)] = "not yet carried: canvases and screen adaptation",
-        [typeof(global::Game.UI.Widgets.Button3D)] = "not yet carried: appear, shake and button effects",
     };
 
     private static readonly Type[] ComponentClasses = typeof(Game.Activity.ActivityData).Assembly.GetTypes()
