@@ -114,7 +114,6 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         [typeof(global::Game.MainScene.Visuals.Suspend)] = "not yet carried: small visual components",
         [typeof(global::Game.Race.Scene.UnionCompetitionSceneMapComponentViewer)] = "not yet carried: sea-map scenery",
         [typeof(global::Game.Raid.Staging.GiftItemCannon)] = "not yet carried: cannon and shell",
-        [typeof(global::Game.UI.Canvases.CanvasLayer)] = "not yet carried: canvases and screen adaptation",
     };
 
     private static readonly Type[] ComponentClasses = typeof(Game.Activity.ActivityData).Assembly.GetTypes()
