@@ -21,5 +21,7 @@ public sealed class SettingsContent : IContentSet
     [
         new(SettingsTemplates.MusicIcon, SpriteDef.Icon("musical-notes", Finish.Paper, 80, shown: 40)),
         new(SettingsTemplates.SoundIcon, SpriteDef.Icon("speaker", Finish.Paper, 80, shown: 40)),
+        new(SettingsTemplates.MusicOffIcon, SpriteDef.Icon("mute", Finish.Paper, 80, shown: 40)),
+        new(SettingsTemplates.SoundOffIcon, SpriteDef.Icon("speaker-off", Finish.Paper, 80, shown: 40)),
     ];
 }

@@ -64,6 +64,8 @@ public static class SettingsTemplates
             .Ref<SettingsPanel, Button>("Container/Rows/Music/Mute", (win, button) => win.musicMuteButton = button)
             .Ref<SettingsPanel, Slider>("Container/Rows/Sound/Slider", (win, slider) => win.soundSlider = slider)
             .Ref<SettingsPanel, Button>("Container/Rows/Sound/Mute", (win, button) => win.soundMuteButton = button)
+            .Ref<SettingsPanel, SwapToggle>("Container/Rows/Music/Mute", (win, toggle) => win.musicMuteToggle = toggle)
+            .Ref<SettingsPanel, SwapToggle>("Container/Rows/Sound/Mute", (win, toggle) => win.soundMuteToggle = toggle)
             .Ref<SettingsPanel, UISwitcher>("Container/Rows/Chat/Switch", (win, switcher) => win.chatOnOffSwitcher = switcher)
             .Ref<SettingsPanel, UISwitcher>("Container/Rows/DayPush/Switch", (win, switcher) => win.dayPushOnOffSwitcher = switcher)
             .Ref<SettingsPanel, Text>("Container/Rows/DayPush/Time", (win, text) => win.dayPushTimeText = text)
@@ -89,16 +91,23 @@ public static class SettingsTemplates
             .Ref<SettingsPanel, Button>("Container/Rows/Agreements/License", (win, button) => win.HalvernLicenseButton = button)
             .Ref<SettingsPanel, Button>("Container/Rows/Agreements/Service", (win, button) => win.HalvernServiceButton = button);
 
-    /// <summary>A row "name": its label, a "Slider" and a "Mute" button.</summary>
-    private static TemplateBuilder VolumeRow(string name, string labelKey) =>
-        Row(name, labelKey)
+    /// <summary>A row "name": its label, a "Slider" and a "Mute" button whose picture shows the volume on or muted.</summary>
+    private static TemplateBuilder VolumeRow(string name, string labelKey)
+    {
+        var (on, off) = name == "Music" ? (MusicIcon, MusicOffIcon) : (SoundIcon, SoundOffIcon);
+        return Row(name, labelKey)
             .Slider("Slider", Anchors.Centre, new Vector2(40, 0), 240)
             .Box("Mute", Anchors.At(1f, 0.5f), new Vector2(-30, 0), new Vector2(52), button => button
                 .Picture(SpritePaths.ButtonBlue).Button()
-                .Fill("Icon", icon => icon.Picture(name == "Music" ? MusicIcon : SoundIcon), inset: 6f));
+                .Fill("Icon", icon => icon.Picture(on), inset: 6f)
+                .Add<SwapToggle>(toggle => toggle.notOnSprite = SpriteCatalogue.Create(off))
+                .Ref<SwapToggle, Image>("Icon", (toggle, icon) => (toggle.image, toggle.onSprite) = (icon, icon.Sprite)));
+    }
 
     public const string MusicIcon = "Settings/MusicIcon";
     public const string SoundIcon = "Settings/SoundIcon";
+    public const string MusicOffIcon = "Settings/MusicOffIcon";
+    public const string SoundOffIcon = "Settings/SoundOffIcon";
 
     /// <summary>A row "name": its label, an on/off "Switch" and a "Time" text.</summary>
     private static TemplateBuilder SwitchRow(string name, string labelKey) =>
@@ -143,10 +152,14 @@ public static class SettingsTemplates
                         .Box("Answer", Anchors.TopStretch, new Vector2(0, -50), new Vector2(0, 50), answer => answer
                             .Fill("Text", text => Wrapped(text, Style.SmallSize, Style.Ink)), pivot: new Vector2(0.5f, 1f))
                         .Add<HelpListItem>()
+                        // For whoever edits the row: the language arrays its question and answer are filled from.
+                        .Add<Game.UI.ObjectData>(notes => notes.data = [HelpPanel.QuestionKey, HelpPanel.AnswerKey])
                         .Ref<HelpListItem, Text>("Question/Text", (row, text) => row.questionText = text)
                         .Ref<HelpListItem, Text>("Answer/Text", (row, text) => row.answerText = text)
                         .Hidden())),
                 closeButton: true)
+            // The tall frame's middle may be drawn apart from its border; while centres are switched off it draws its own.
+            .Configure(node => node.Transform.Find("Container")!.SceneObject.AddComponent<Game.UI.Images.FillCenter>())
             .Ref<HelpPanel, RectTransform>("Container/List/" + Styling.Widgets.Content, (win, list) => win.list = list)
             .Ref<HelpPanel, SceneObject>("Container/List/" + Styling.Widgets.Content + "/Item", (win, item) => win.itemPrefab = item)
             .Ref<HelpPanel, Button>("Container/Close", (win, button) => win.closeButton = button);

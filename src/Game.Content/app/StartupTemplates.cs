@@ -14,9 +14,20 @@ namespace Game.Content.App;
 public static class StartupTemplates
 {
     /// <summary>"Common/GlobalCanvas": the canvas over everything (toasts, the loading indicator); it lives as long as the game, so it
-    /// carries the watch that has every text rebuild its mesh after a font texture was rebuilt.</summary>
+    /// carries the watch that has every text rebuild its mesh after a font texture was rebuilt.
+    /// Its layer keeps three containers laid out against the screen: one against its height, one against its width and one
+    /// that takes whichever suits the screen.</summary>
     public static TemplateBuilder GlobalCanvas() =>
-        TemplateBuilder.Node("GlobalCanvas").Rect(Anchors.Stretch).ScreenCanvas(sortingOrder: 100).Add<Game.UI.Texts.FontTextureRebuilt>();
+        TemplateBuilder.Node("GlobalCanvas").Rect(Anchors.Stretch).ScreenCanvas(sortingOrder: 100).Add<Game.UI.Texts.FontTextureRebuilt>()
+            .Box(MatchHeight, Anchors.Centre, Vector2.Zero, Vector2.Zero, _ => { })
+            .Box(MatchWidth, Anchors.Centre, Vector2.Zero, Vector2.Zero, _ => { })
+            .Box(Adaptive, Anchors.Centre, Vector2.Zero, Vector2.Zero, _ => { })
+            .Add<Game.UI.Canvases.CanvasLayer>()
+            .Ref<Game.UI.Canvases.CanvasLayer, RectTransform>(MatchHeight, (layer, rect) => layer.matchHeight = rect)
+            .Ref<Game.UI.Canvases.CanvasLayer, RectTransform>(MatchWidth, (layer, rect) => layer.matchWidth = rect)
+            .Ref<Game.UI.Canvases.CanvasLayer, RectTransform>(Adaptive, (layer, rect) => layer.adaptive = rect);
+
+    public const string MatchHeight = "MatchHeight", MatchWidth = "MatchWidth", Adaptive = "Adaptive";
 
     /// <summary>"Common/PopupBlackMask": the shade behind a popup (drawn only while no newer shade is up); a click on it is the popup's to handle.</summary>
     public static TemplateBuilder PopupBlackMask() =>

@@ -50,8 +50,10 @@ public sealed class ChatTipContent : IContentSet
             .Ref<UISpeakerTip, Button>("Container/Confirm", (t, b) => t.button = b)
             .Ref<UISpeakerTip, Text>("Container/Confirm/Text", (t, x) => t.btn = x);
 
+    // The banner goes under the global canvas as it is made: it lives over every scene.
     private static TemplateBuilder BuildHorn() =>
         TemplateBuilder.Node("Horn").Rect(Anchors.Top, null, new Vector2(-40, -HornY), new Vector2(HornWidth, HornHeight))
+            .Add<Game.UI.Canvases.GlobalCanvasLayout>()
             .Add<CanvasGroup>()
             .Picture(SpritePaths.ToastBar)
             .Button()

@@ -38,6 +38,9 @@ public sealed class GiftBagEntranceContent : IContentSet
                 box.Size = new Vector3(0.9f, 0.9f, 0.9f);
             })
             .Add<RaycastHelper>(raycast => raycast._blockByUI = true)
+            // The gift sinks a little under the finger and springs back as it lifts (the tap itself is the helper's).
+            .Add<Animator>(animator => animator.Controller = PressController())
+            .Add<Game.UI.Widgets.Button3D>()
             .Add<GiftBagEntrance>()
             // The pet of the player's island sits on the gift and cheers once the gift has popped in.
             .Add<GiftItemPetsController>()
@@ -71,6 +74,30 @@ public sealed class GiftBagEntranceContent : IContentSet
             .Add<Game.MainScene.Visuals.EffectObj>()
             .Ref<Game.MainScene.Visuals.EffectObj, Engine.Scene.SceneObject>("WheelEffect", (holder, effect) => holder.Ani0 = effect)
             .Ref<Game.MainScene.Visuals.EffectObj, Engine.Scene.SceneObject>("IslandEffect", (holder, effect) => holder.Ani1 = effect);
+
+    public const float PressedScale = 0.9f;
+
+    // At rest the animator writes nothing (the pop and the bobbing have the gift); pressed, the gift is held smaller,
+    // and let go it springs back to its size before resting again.
+    private static AnimatorController PressController()
+    {
+        var rest = new AnimationClip("Rest") { Length = 0.1f, Loop = true };
+        var down = new AnimationClip("Down") { Length = 0.1f, Loop = true };
+        down.SetCurve("Model", "localScale", AnimationCurve.Constant(0f, 0.1f, PressedScale * ModelScale));
+        // It ends on its size for a while, so the last frame it writes before resting is the gift's own size.
+        var up = new AnimationClip("Up") { Length = 0.3f };
+        up.SetCurve("Model", "localScale", new AnimationCurve(new Keyframe(0f, PressedScale * ModelScale), new Keyframe(0.12f, 1.05f * ModelScale),
+            new Keyframe(0.2f, ModelScale), new Keyframe(0.3f, ModelScale)));
+        return AnimatorController.Build("GiftPress")
+            .Trigger("PointerDown").Trigger("PointerUp")
+            .Layer("Base")
+            .State("Rest", rest).State("Down", down).State("Up", up)
+            .Entry("Rest")
+            .AnyState("Down", t => t.When("PointerDown").Duration(0f))
+            .AnyState("Up", t => t.When("PointerUp").Duration(0f))
+            .Transition("Up", "Rest", t => t.ExitTime(1f).Duration(0f))
+            .Create();
+    }
 
     /// <summary>The gift pops in, overshooting a little; at its end the pet on it is told.</summary>
     private static AnimationClip PopClip()

@@ -3,9 +3,11 @@ using Engine.Assets;
 using Engine.UI;
 using Game.Content.Sprites;
 using Game.Content.Styling;
+using Game.Content.UI.Widgets;
 using Game.Content.UI.Windows;
 using Game.Platform;
 using Game.UI.Canvases;
+using Game.UI.Widgets;
 using Game.UI.Windows;
 
 namespace Game.Content.Platform;
@@ -48,9 +50,12 @@ public static class RatingTemplates
                     {
                         row.HorizontalList(8f, alignment: TextAnchor.MiddleCenter);
                         for (int i = 0; i < Stars; i++)
+                            // A star fills as the finger lands on it, and springs under it.
                             row.Box("Star" + i, Anchors.Centre, Vector2.Zero, new Vector2(88), star => star
                                 .Picture(StarEmptySprite)
                                 .Button()
+                                .Add<PressHandler>()
+                                .PressLook()
                                 .Fill("Full", full => full.Picture(StarFullSprite).Hidden()));
                     })
                     .TextButton("Sure", SpritePaths.ButtonGreen, "UI.rating.rate", Anchors.Bottom, new Vector2(0, 80), new Vector2(260, 86));

@@ -78,7 +78,10 @@ public static class LeaderboardTemplates
                 // clip keeps it from passing over the tab bar and the title as it moves.
                 frame.Box("Clip", Anchors.Top, new Vector2(0, -170 - (ListHeight + 70) / 2), new Vector2(RowWidth, ListHeight + 70), clip => clip
                     .Add<RectMask2D>()
+                    // On a squarer screen the body keeps a margin at its sides (its tab bar and lists leave no room above
+                    // and below); it takes its offsets before the slide records its place.
                     .Box("Body", Anchors.Stretch, Vector2.Zero, Vector2.Zero, body => body
+                        .Add<Game.UI.Canvases.SliderPanelAdaptiver>(adaptive => (adaptive.targetTop, adaptive.targetBottom) = (0f, 0f))
                         .Add<SliderPanel>(slider => slider.autoActive = true)
                         .Box("StarRank", Anchors.Stretch, Vector2.Zero, Vector2.Zero, area =>
                         {

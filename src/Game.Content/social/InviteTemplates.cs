@@ -23,6 +23,7 @@ public sealed class InviteTemplates : IContentSet
 {
     public const string InviteSprite = "Invite/Friends", ChestSprite = "Invite/Chest", LetterSprite = "Invite/Letter", ShareSprite = "Invite/Share";
     public const string GlowSprite = "Invite/Glow";
+    public const float HeaderHeight = 120f;
     private const float TabWidth = 540f, StepWidth = 150f, StepHeight = 300f, RowHeight = 110f, PreviewSize = 64f;
     private static readonly Vector2 Button = new(200, 72);
 
@@ -90,10 +91,16 @@ public sealed class InviteTemplates : IContentSet
     /// <summary>The invite tab: the buttons, the claimed-steps line and the steps, or the notice that the activity is over.</summary>
     public static void InviteTab(TemplateBuilder tab) => tab
         .Add<TaskCenterContentInvite>()
-        .Box("Header", Anchors.Top, new Vector2(0, -70), new Vector2(TabWidth, 120), header => header
+        // The picture and the tip side by side: a tip of a few lines stands in the middle beside the picture, one as tall
+        // as the header or taller hangs from its top.
+        .Box("Header", Anchors.Top, new Vector2(0, -70), new Vector2(TabWidth, HeaderHeight), header => header
             .Picture(SpritePaths.FrameInner)
-            .Box("Picture", Anchors.At(0, 0.5f), new Vector2(70, 0), new Vector2(96), picture => picture.Picture(InviteSprite))
-            .Box("Text", Anchors.At(1, 0.5f), new Vector2(-215, 0), new Vector2(400, 100), text => text.Caption("TaskCenter.Invite.Tips", Style.BodySize, Style.Ink)))
+            .HorizontalList(7f, new RectOffset(22, 0, 0, 0), TextAnchor.MiddleLeft)
+            .Box("Picture", Anchors.At(0, 0.5f), Vector2.Zero, new Vector2(96), picture => picture.Picture(InviteSprite))
+            // No height of its own: the row decides its alignment once the text has been measured.
+            .Box("Text", Anchors.At(0, 0.5f), Vector2.Zero, new Vector2(400, 0), text => text.Caption("TaskCenter.Invite.Tips", Style.BodySize, Style.Ink)
+                .Add<ContentSizeFitter>(fitter => fitter.VerticalFit = ContentSizeFitter.FitMode.PreferredSize))
+            .Add<HorizontalLayoutContent>())
         .Box("InviteButtonAnchor", Anchors.Top, new Vector2(0, -225), new Vector2(480, 140), anchor => anchor.Include(Buttons()))
         .Box("InviteInfo", Anchors.Bottom, new Vector2(0, 200), new Vector2(TabWidth, 390), info => info
             .Picture(SpritePaths.FrameInner)

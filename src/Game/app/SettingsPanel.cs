@@ -43,6 +43,9 @@ public sealed class SettingsPanel : UIWin
     public Button? likeFBBtn;
     public Button? musicMuteButton;
     public Button? soundMuteButton;
+    // The mute buttons' pictures: each flips itself at a click; the window sets them from the stored mutes.
+    public SwapToggle? musicMuteToggle;
+    public SwapToggle? soundMuteToggle;
     public Slider? musicSlider;
     public Slider? soundSlider;
     public RectTransform? buttons;
@@ -73,6 +76,7 @@ public sealed class SettingsPanel : UIWin
         if (mask is not null) mask.visible = false;
         musicSlider?.SetValueWithoutNotify(Settings.music);
         soundSlider?.SetValueWithoutNotify(Settings.sound);
+        ShowMutes();
         BindControls();
         ApplyVisibilityRules();
         EventCenter.AddListener(EventNames.UpdateNoticeNum, OnUpdateNoticeNum);
@@ -105,8 +109,16 @@ public sealed class SettingsPanel : UIWin
     private void BindControls()
     {
         MapUtil.AddButtonClickListenerSafe(closeButton, CloseWithoutParam);
-        musicSlider?.OnValueChanged.AddListener(value => SetVolume(value, off => Settings.musicOff = off, volume => Settings.music = volume));
-        soundSlider?.OnValueChanged.AddListener(value => SetVolume(value, off => Settings.soundOff = off, volume => Settings.sound = volume));
+        musicSlider?.OnValueChanged.AddListener(value =>
+        {
+            SetVolume(value, off => Settings.musicOff = off, volume => Settings.music = volume);
+            ShowMutes();
+        });
+        soundSlider?.OnValueChanged.AddListener(value =>
+        {
+            SetVolume(value, off => Settings.soundOff = off, volume => Settings.sound = volume);
+            ShowMutes();
+        });
         MapUtil.AddButtonClickListenerSafe(musicMuteButton, () => ToggleMute(musicSlider, () => Settings.musicOff, off => Settings.musicOff = off,
             () => Settings.music, volume => Settings.music = volume, Settings.defaultMusic));
         MapUtil.AddButtonClickListenerSafe(soundMuteButton, () => ToggleMute(soundSlider, () => Settings.soundOff, off => Settings.soundOff = off,
@@ -143,6 +155,13 @@ public sealed class SettingsPanel : UIWin
             MapUtil.SetObjectActiveStateSafe(false, feedbackButton);
             MapUtil.SetObjectActiveStateSafe(false, helpButton);
         }
+    }
+
+    // A mute button's own click flips its picture; only a change made elsewhere (a slider at 0, the stored value) is set here.
+    private void ShowMutes()
+    {
+        if (musicMuteToggle is not null) musicMuteToggle.isOn = !Settings.musicOff;
+        if (soundMuteToggle is not null) soundMuteToggle.isOn = !Settings.soundOff;
     }
 
     /// <summary>A slider at 0 mutes and keeps the volume; any other value unmutes and stores it.</summary>

@@ -11,7 +11,6 @@ using Game.Assets;
 using Game.Core;
 using Game.Guide;
 using Game.MainScene;
-using Game.UI.Canvases;
 using Game.UI.Windows;
 
 namespace Game.Chat;
@@ -118,7 +117,7 @@ public sealed class Horn : ScriptBehaviour
             yield return request;
             if (s.horn is null && request.asset is SceneObject template)
             {
-                var copy = SceneObject.Instantiate(template, CanvasSingleton.GetCanvas());
+                var copy = SceneObject.Instantiate(template); // its template takes it under the global canvas
                 copy.Name = "Horn";
             }
             s.isIniting = false;

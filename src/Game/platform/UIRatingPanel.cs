@@ -35,7 +35,10 @@ public sealed class UIRatingPanel : UIWin
         {
             var star = StarBtns[i];
             star.SceneObject.Name = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            star.OnClick.AddListener(() => SelectStar(int.Parse(star.SceneObject.Name, System.Globalization.CultureInfo.InvariantCulture)));
+            void Select() => SelectStar(int.Parse(star.SceneObject.Name, System.Globalization.CultureInfo.InvariantCulture));
+            star.OnClick.AddListener(Select);
+            // Where the star has a press handler, the stars fill already as the finger lands.
+            star.SceneObject.GetComponent<Game.UI.Widgets.PressHandler>()?.OnPress.AddListener(Select);
         }
     }
 

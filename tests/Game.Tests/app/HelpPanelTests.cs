@@ -29,4 +29,12 @@ public sealed class HelpPanelTests : IDisposable
         Assert.True(win.items[1].layout!.PreferredHeight > win.items[0].layout!.PreferredHeight);
         Assert.Equal(110f, win.items[0].layout!.PreferredHeight); // short texts need no growth
     }
+    [Fact]
+    public void While_centres_are_switched_off_the_frame_keeps_drawing_its_own_middle()
+    {
+        var frame = _game.Open<HelpPanel>(SettingsTemplates.Help()).Transform.Find("Container")!.SceneObject;
+
+        Assert.Null(frame.GetComponent<Game.UI.Images.FillCenter>()); // it took itself off as the window was made
+        Assert.True(frame.GetComponent<Engine.UI.Image>()!.FillCenter);
+    }
 }

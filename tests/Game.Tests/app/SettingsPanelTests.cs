@@ -59,6 +59,27 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_mute_buttons_picture_shows_the_stored_mute_and_follows_its_clicks_and_its_slider()
+    {
+        Settings.musicOff = true;
+        var win = Open();
+        var (music, sound) = (win.musicMuteToggle!, win.soundMuteToggle!);
+        Assert.Same(music.notOnSprite, music.image!.Sprite); // muted when the window opens
+        Assert.Same(sound.onSprite, sound.image!.Sprite);
+
+        win.musicMuteButton!.OnClick.Invoke();
+        Assert.False(Settings.musicOff);
+        Assert.Same(music.onSprite, music.image.Sprite);
+
+        win.soundSlider!.Value = 0f; // a slider at 0 mutes, and its button says so
+        Assert.Same(sound.notOnSprite, sound.image.Sprite);
+        win.soundMuteButton!.OnClick.Invoke();
+        Assert.False(Settings.soundOff);
+        Assert.Same(sound.onSprite, sound.image.Sprite);
+        Assert.NotSame(sound.onSprite, sound.notOnSprite);
+    }
+
+    [Fact]
     public void The_default_language_setting_gives_one_option_in_a_drop_down_that_cannot_be_used()
     {
         var win = Open();

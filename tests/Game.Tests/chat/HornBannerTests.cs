@@ -30,6 +30,7 @@ public sealed class HornBannerTests : IDisposable
         Horn.Show("Second line"); // given while the banner loads: it waits for it
         Until(() => Horn.Current is not null);
         var horn = Horn.Current!;
+        Assert.Same(Assert.IsAssignableFrom<Engine.UI.RectTransform>(Game.UI.Canvases.CanvasSingleton.GetCanvas()), horn.Transform.Parent); // over every scene
         Until(() => Horn.CurrentlyShowingMsg == "First line", 2f);
         float room = ((Engine.UI.RectTransform)horn.txt!.Transform.Parent!).Rect.Width;
         float pass = (horn.txt.PreferredWidth + 2 * room) / Horn.ScrollSpeed;

@@ -114,21 +114,6 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         [typeof(global::Game.MainScene.Visuals.Suspend)] = "not yet carried: small visual components",
         [typeof(global::Game.Race.Scene.UnionCompetitionSceneMapComponentViewer)] = "not yet carried: sea-map scenery",
         [typeof(global::Game.Raid.Staging.GiftItemCannon)] = "not yet carried: cannon and shell",
-        [typeof(global::Game.UI.Canvases.CanvasLayer)] = "not yet carried: canvases and screen adaptation",
-        [typeof(global::Game.UI.Canvases.GlobalCanvasLayout)] = "not yet carried: canvases and screen adaptation",
-        [typeof(global::Game.UI.Canvases.SliderPanelAdaptiver)] = "not yet carried: slide-in panels and group appear animation",
-        [typeof(global::Game.UI.Images.FillCenter)] = "not yet carried: sliced fill image and centre fill",
-        [typeof(global::Game.UI.Images.UIImageManager)] = "not yet carried: split-alpha images",
-        [typeof(global::Game.UI.ObjectData)] = "not yet carried: object utilities and lazy object proxy",
-        [typeof(global::Game.UI.Texts.PlumpText)] = "not yet carried: back key and simple windows",
-        [typeof(global::Game.UI.Widgets.Bling)] = "not yet carried: popup animation and popup manager",
-        [typeof(global::Game.UI.Widgets.BtnSpineGaper)] = "not yet carried: appear, shake and button effects",
-        [typeof(global::Game.UI.Widgets.Button3D)] = "not yet carried: appear, shake and button effects",
-        [typeof(global::Game.UI.Widgets.DeactiveOnAppVerify)] = "not yet carried: back key and simple windows",
-        [typeof(global::Game.UI.Widgets.HorizontalLayoutContent)] = "not yet carried: text widgets",
-        [typeof(global::Game.UI.Widgets.PressHandler)] = "not yet carried: screenshots and pointer utilities",
-        [typeof(global::Game.UI.Widgets.SwapToggle)] = "not yet carried: tabs and toggles",
-        [typeof(global::Game.UI.Widgets.UIBtnAnimatorOptimize)] = "not yet carried: appear, shake and button effects",
     };
 
     private static readonly Type[] ComponentClasses = typeof(Game.Activity.ActivityData).Assembly.GetTypes()

@@ -16,7 +16,13 @@ public sealed class TemplateContentTests : IDisposable
     private readonly LogCapture _log = new();
     private readonly ContentRegistry _registry = new();
 
-    public TemplateContentTests() => GameContent.Register(_registry);
+    public TemplateContentTests()
+    {
+        GameContent.Register(_registry);
+        // The global canvas, as the start-up's shared assets bring it: what goes under it as it is made finds it.
+        Game.Tests.Assets.BundleFixture.Package("assets/common", bundle =>
+            bundle.Add("GlobalCanvas", "Template", Game.Assets.GlobalAssets.GlobalCanvasPath));
+    }
 
     public void Dispose()
     {

@@ -47,6 +47,24 @@ public sealed class GiftBagEntranceTests : IDisposable
         Assert.Matches(@"^00:59:5\d$", entrance._countDown!.Value);
     }
 
+    [Fact]
+    public void The_gift_sinks_under_the_finger_and_springs_back_to_its_size_as_it_lifts()
+    {
+        var entrance = MakeEntrance();
+        _scene.Host.StepSeconds(1f); // popped in
+        var model = entrance.Transform.Find("Model")!;
+        float rest = model.LocalScale.X;
+        var button = entrance.SceneObject.GetComponent<Game.UI.Widgets.Button3D>()!;
+
+        button.HandlePointerDown();
+        _scene.Host.StepSeconds(0.3f);
+        Assert.Equal(Game.Content.Offers.GiftBagEntranceContent.PressedScale * rest, model.LocalScale.X, 3);
+
+        button.HandlePointerUp();
+        _scene.Host.StepSeconds(0.5f);
+        Assert.Equal(rest, model.LocalScale.X, 3);
+    }
+
     [Theory]
     [InlineData("""{"ret":0,"data":{"dialog":1,"giftId":"super-2","product":{"pid":"super","buyType":104,"price":"19.99","endTime":86400}}}""", true)]
     [InlineData("""{"ret":0,"data":{"dialog":0}}""", false)]

@@ -47,6 +47,27 @@ public sealed class RatingTests : WheelScene
     }
 
     [Fact]
+    public void A_star_fills_as_the_finger_lands_and_springs_under_it_then_its_animator_rests_switched_off()
+    {
+        var panel = Open<UIRatingPanel>(WinID.UIRatingPanel);
+        var star = panel.StarBtns[2];
+        var animator = star.SceneObject.GetComponent<Engine.Animation.Animator>()!;
+        RunUntil(() => !animator.Enabled); // idle buttons cost nothing
+        var pointer = new Engine.UI.PointerEventData(new SceneObject("EventSystem").AddComponent<Engine.UI.EventSystem>());
+
+        Engine.UI.ExecuteEvents.Execute<Engine.UI.IPointerDownHandler, Engine.UI.PointerEventData>(star.SceneObject, pointer, (h, e) => h.OnPointerDown(e));
+        Assert.Equal((3, 3), (Filled(panel), panel.SelectedStars)); // before the finger lifts
+        Assert.True(animator.Enabled);
+        Host.Step(4);
+        Assert.True(star.Transform.LocalScale.X < 0.99f); // squashed under the finger
+
+        Engine.UI.ExecuteEvents.Execute<Engine.UI.IPointerUpHandler, Engine.UI.PointerEventData>(star.SceneObject, pointer, (h, e) => h.OnPointerUp(e));
+        RunUntil(() => !animator.Enabled);
+        Assert.Equal(1f, star.Transform.LocalScale.X, 3);
+        Assert.Equal(3, panel.SelectedStars);
+    }
+
+    [Fact]
     public void A_low_mark_thanks_the_player_instead_of_rewarding()
     {
         var panel = Open<UIRatingPanel>(WinID.UIRatingPanel);

@@ -48,4 +48,20 @@ public sealed class RankingPopupTests : IDisposable
         Assert.True(window._unionRank!.ActiveSelf);
         Assert.Equal(body.showPosition.Y, body.Transform.LocalPosition.Y, 1);
     }
+    [Theory]
+    [InlineData(720, 1280, 0f)]
+    [InlineData(768, 1024, 46f)]
+    public void On_a_squarer_screen_the_leaderboard_body_keeps_a_margin_at_its_sides_and_still_slides_to_its_place(int width, int height, float margin)
+    {
+        _cards.Scene.Host.SetScreen(width, height);
+        var window = _cards.Open<LeaderboardPanel>(WinID.LeaderboardPanel);
+        var body = window._sliderPanel!;
+        _cards.Scene.Host.StepSeconds(0.6f);
+
+        var rect = (Engine.UI.RectTransform)body.Transform;
+        Assert.Equal(margin, rect.OffsetMin.X, 0.5f);
+        Assert.Equal(-margin, rect.OffsetMax.X, 0.5f);
+        Assert.True(body.visible);
+        Assert.Equal(body.showPosition.Y, body.Transform.LocalPosition.Y, 1);
+    }
 }

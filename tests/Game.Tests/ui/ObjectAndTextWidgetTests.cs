@@ -122,6 +122,31 @@ public sealed class ObjectAndTextWidgetTests : IDisposable
         Assert.Equal("", Shown(Ellipsis(2f, "Anything")));
     }
 
+    [Theory]
+    [InlineData("Invite friends!", TextAnchor.MiddleLeft)]
+    [InlineData("Invite friends and both of you get a gift for every step they reach; the more of them come along, the larger the gifts grow, up to the last and best one.", TextAnchor.UpperLeft)]
+    public void The_invite_headers_tip_stands_beside_its_picture_unless_it_is_as_tall_as_the_header(string tip, TextAnchor alignment)
+    {
+        var holder = new SceneObject("Templates");
+        holder.SetActive(false);
+        var tab = TemplateBuilder.Node("Invite").Rect(Anchors.Stretch);
+        Game.Content.Social.InviteTemplates.InviteTab(tab);
+        var header = tab.Build(holder.Transform).Transform.Find("Header")!.SceneObject;
+        var canvas = new SceneObject("Canvas", typeof(RectTransform));
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+
+        var copy = SceneObject.Instantiate(header, canvas.Transform);
+        copy.GetComponentInChildren<Text>()!.Value = tip;
+        _fx.Host.Step(3);
+        var row = copy.GetComponent<HorizontalLayoutGroup>()!;
+        Assert.Equal(alignment, row.ChildAlignment);
+
+        copy.GetComponentInChildren<Text>()!.Value = alignment == TextAnchor.UpperLeft ? "Invite!" : tip + " " + tip + " " + tip + " " + tip;
+        _fx.Host.Step(3);
+        Assert.Equal(alignment, row.ChildAlignment); // decided once
+    }
+
     [Fact]
     public void Placeholders_are_filled_one_entry_after_another()
     {

@@ -6,6 +6,7 @@ using Game.Activity.Rewards;
 using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.MainScene;
+using Game.UI.Texts;
 using Game.UI.Widgets;
 
 namespace Game.Content.Activity.Rewards;
@@ -52,9 +53,12 @@ public static class DisplayRewardTemplate
                 .Picture(SpritePaths.TitleRibbon)
                 .Fill("Text", text => text.Caption("RewardsBox.VipTitle", Style.TitleSize, Style.Light), inset: 12f)
                 .Hidden())
+            // The title of a box's rewards, drawn thick: a deep-sea copy stacked under the gold one.
             .Box("ShadowTitle", Anchors.Centre, new Vector2(0, 330), new Vector2(560, 80), title => title
-                .Box("Background", Anchors.Stretch, new Vector2(3, -3), Vector2.Zero, shadow => shadow.Value("", Style.TitleSize, Style.DeepSea))
-                .Fill("Foreground", text => text.Value("", Style.TitleSize, Style.Gold)))
+                .Fill("Background", shadow => shadow.Value("", Style.TitleSize, Style.DeepSea))
+                .Fill("Foreground", text => text.Value("", Style.TitleSize, Style.Gold))
+                .Add<PlumpText>(plump => plump.fontSize = (int)Style.TitleSize)
+                .Configure(node => node.GetComponent<PlumpText>()!.Layout()))
             .Box("RewardRoot", Anchors.Centre, Vector2.Zero, new Vector2(600, 520), root => root
                 .Box("TopTips", Anchors.TopStretch, new Vector2(0, -20), new Vector2(0, 50), tips => tips.Value("", Style.BodySize, Style.Light))
                 .Box("ExtraTag", Anchors.Centre, new Vector2(0, 200), new Vector2(120))
@@ -69,9 +73,14 @@ public static class DisplayRewardTemplate
             .Box("Buttons", Anchors.Bottom, new Vector2(0, ButtonsY), new Vector2(500, ButtonSize.Y), buttons => buttons
                 .HorizontalList(30f, alignment: TextAnchor.MiddleCenter)
                 .TextButton("Renew", SpritePaths.ButtonBlue, "UI.VIP.carryOn1", Anchors.Centre, Vector2.Zero, ButtonSize)
-                .TextButton("Close", SpritePaths.ButtonGreen, "Common.ok", Anchors.Centre, Vector2.Zero, ButtonSize))
+                .TextButton("Close", SpritePaths.ButtonGreen, "Common.ok", Anchors.Centre, Vector2.Zero, ButtonSize, Sparkling))
+            // A share entry: hidden from its first frame where share entries are hidden.
             .Toggle("ShareToggle", "RewardsBox.Share", Anchors.Bottom, new Vector2(0, 34))
-            .Configure(node => node.Transform.Find("ShareToggle/Label")!.SceneObject.GetComponent<Text>()!.Color = Style.Light)
+            .Configure(node =>
+            {
+                node.Transform.Find("ShareToggle/Label")!.SceneObject.GetComponent<Text>()!.Color = Style.Light;
+                node.Transform.Find("ShareToggle")!.SceneObject.AddComponent<DeactiveOnAppVerify>();
+            })
             .Box(UIDisplayReward.ItemTemplatesPath, Anchors.Centre, Vector2.Zero, Vector2.Zero, templates => templates
                 .Include(RewardItemTemplate.Light())
                 .Include(RewardItemTemplate.Star())
@@ -80,6 +89,14 @@ public static class DisplayRewardTemplate
         more(window);
         return window;
     }
+
+    public const string SparklePicture = "GainReward/Sparkle";
+
+    // The OK that collects glints: a sparkle held on the inner corner of its top-right border, wherever its size puts it.
+    private static void Sparkling(TemplateBuilder button) =>
+        button.Box("Sparkle", Anchors.Centre, Vector2.Zero, new Vector2(44), sparkle => sparkle.Picture(SparklePicture, configure: image => image.RaycastTarget = false))
+            .Configure(node => node.Transform.Find("Sparkle")!.SetAsFirstSibling())
+            .Add<Bling>();
 
     /// <summary>Three slots side by side, each with its "Anchor"; hidden slots leave the others centred.</summary>
     internal static void Row(TemplateBuilder row)

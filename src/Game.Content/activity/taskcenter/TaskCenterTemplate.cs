@@ -134,14 +134,15 @@ public static class TaskCenterTemplate
             .Caption("UI.DailyTask.DayAward.Title", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
         .Box("Get", Anchors.At(1, 0.5f), new Vector2(-80, 0), new Vector2(110), get => get
             .Tint(Style.Sand with { A = 0f }).Button()
-            // The chest (drawn round its box's middle) above its count, both inside the row.
+            // The chest (drawn round its box's middle) above its count, both inside the row; it plays its animation once
+            // and holds still a moment before the next, so a waiting reward rocks now and then.
             .Box("Box", Anchors.Top, new Vector2(0, -40), new Vector2(110, 80), box => box.Add<SkeletonGraphic>(graphic =>
             {
                 graphic.SkeletonDataAsset = new SkeletonDataAsset(BoxSkeleton, DayBoxSkeleton);
                 graphic.StartingAnimation = TaskCenterContentTask.BoxWaiting;
                 graphic.StartingLoop = true;
                 graphic.Scale = 80f;
-            }))
+            }).Add<Game.UI.Widgets.BtnSpineGaper>())
             .Box("Count", Anchors.Bottom, new Vector2(0, 2), new Vector2(110, 28), count => count.Value("0/0", Style.SmallSize, Style.Ink), pivot: new Vector2(0.5f, 0f))
             .Box("HasGet", Anchors.Centre, Vector2.Zero, new Vector2(64), taken => taken.Picture(SpritePaths.Check).Hidden()));
 

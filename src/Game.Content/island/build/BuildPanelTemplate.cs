@@ -187,7 +187,11 @@ public sealed class BuildPanelTemplate : IContentSet
             .Box(UIBuildItem.IconPath, Anchors.Top, new Vector2(0, -38), new Vector2(68, 68), icon => icon
                 .Image(null)
                 .Add<Game.UI.Images.ItemImageManager>()
-                .Box("f", Anchors.At(1, 0), new Vector2(-10, 10), new Vector2(36, 36), fix => fix.Picture(RepairSprite).Hidden()))
+                .Box("f", Anchors.At(1, 0), new Vector2(-10, 10), new Vector2(36, 36), fix => fix.Picture(RepairSprite).Hidden())
+                // A padlock on the sketch of a level that cannot be had yet, bound to the cell's "lock".
+                .Box(UIBuildItem.LockPath, Anchors.At(0, 0), new Vector2(12, 12), new Vector2(30, 30), padlock => padlock
+                    .Picture(SpritePaths.Padlock, configure: image => (image.Enabled, image.RaycastTarget) = (false, false))
+                    .Add<Game.UI.Images.UIImageManager>(binder => (binder.attr, binder.scale) = (UIBuildItem.LockKey, true))))
             .Box(UIBuildItem.FinishPath, Anchors.At(1, 1), new Vector2(-18, -18), new Vector2(32, 32), done => done.Picture(DoneSprite).Hidden())
             .Box(UIBuildItem.PricePath, Anchors.Bottom, new Vector2(0, 12), new Vector2(CellSize.X, 26), price => price
                 .Value("", Style.SmallSize, Style.Light)

@@ -63,6 +63,7 @@ public sealed class UIDisplayReward : UIWin
     /// <summary>The dark plate behind the bottom tip; shown with a tip only, as wide as its text.</summary>
     public const string BottomTipsPlateName = "BottomTipsPlate";
     private const float BottomTipsPadding = 36f;
+    private Game.UI.Texts.PlumpText? _shadowTitle;
     private Text? _shadowBackground;
     private Text? _shadowForeground;
     private SceneObject? _vipTitle;
@@ -111,6 +112,7 @@ public sealed class UIDisplayReward : UIWin
         _bottomTips = TextOf(Transform.Find("BottomTips"));
         _bottomTipsPlate = Transform.Find(BottomTipsPlateName) as RectTransform;
         var shadowTitle = Transform.Find("ShadowTitle");
+        _shadowTitle = shadowTitle?.SceneObject.GetComponent<Game.UI.Texts.PlumpText>();
         _shadowBackground = TextOf(shadowTitle?.Find("Background"));
         _shadowForeground = TextOf(shadowTitle?.Find("Foreground"));
         _vipTitle = Transform.Find("VipTitle")?.SceneObject;
@@ -322,8 +324,7 @@ public sealed class UIDisplayReward : UIWin
         MapUtil.SetTextSafe(_bottomTips, BottomTips(info));
         FitBottomTipsPlate(true);
         string title = currentDisplayStatus == DisplayStatus.CommonReward ? info.shadowTitle : "";
-        MapUtil.SetTextSafe(_shadowBackground, title);
-        MapUtil.SetTextSafe(_shadowForeground, title);
+        if (_shadowTitle is not null) _shadowTitle.text = title;
         MapUtil.SetTextSafe(_topTips, currentDisplayStatus == DisplayStatus.OptionalReward && info.optionalRewardData is { } optional
             ? StringUtils.Format(Language.GetText("RewardsBox.SelectOptionalRewardTips"), optional.canSelectNum)
             : "");

@@ -15,6 +15,10 @@ public sealed class UIBuildItem : ScriptBehaviour
     public enum BuildStatus { Builded = 0, Buy = 1, Repair = 2, NoBuild = 3 }
 
     public const string IconPath = "i";
+    public const string LockPath = "lock";
+
+    /// <summary>The key of the cell's padlock in the table it broadcasts to its picture.</summary>
+    public const string LockKey = "lock";
     public const string FixPath = "i/f";
     public const string FinishPath = "g";
     public const string PricePath = "t";
@@ -70,7 +74,9 @@ public sealed class UIBuildItem : ScriptBehaviour
         if (discount is not null && Status is BuildStatus.Buy or BuildStatus.NoBuild) ShowDiscount(discount);
         else HideDiscount();
         // The picture's binder draws it as it is for a level that can be had, as a sketch for one that cannot.
-        _iconImg?.BroadcastMessage("updateData", new Dictionary<string, object?> { ["active"] = active }, Engine.Scene.SendMessageOptions.DontRequireReceiver);
+        // Its padlock's binder shows the padlock on a level that cannot be had.
+        _iconImg?.BroadcastMessage("updateData", new Dictionary<string, object?> { ["active"] = active, [LockKey + "_display"] = !active },
+            Engine.Scene.SendMessageOptions.DontRequireReceiver);
         if (_btn is not null) _btn.Interactable = active;
     }
 

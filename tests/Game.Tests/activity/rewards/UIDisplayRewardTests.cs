@@ -374,4 +374,35 @@ public sealed class UIDisplayRewardTests : IDisposable
         _scene.Close();
         Assert.Equal([true], shares);
     }
+    [Fact]
+    public void The_ok_glints_from_the_inner_corner_of_its_top_right_border_wherever_its_size_puts_it()
+    {
+        _scene.Show(Coins);
+        var ok = (RectTransform)_scene.Window!.Transform.Find("Buttons/Close")!;
+        var image = ok.SceneObject.GetComponent<Image>()!;
+        var sparkle = ok.Find("Sparkle")!;
+        Vector2 Corner()
+        {
+            var (rect, border) = (ok.Rect, image.Sprite!.Border / image.PixelsPerUnit);
+            return new Vector2(rect.XMax - border.Z, rect.YMax - border.W);
+        }
+        Assert.Equal(Corner(), new Vector2(sparkle.LocalPosition.X, sparkle.LocalPosition.Y));
+
+        ok.SizeDelta += new Vector2(60f, 0f);
+        _scene.Host.Step(1);
+        Assert.Equal(Corner(), new Vector2(sparkle.LocalPosition.X, sparkle.LocalPosition.Y));
+        Assert.True(sparkle.LocalPosition.X > 0f && sparkle.LocalPosition.Y > 0f);
+    }
+
+    [Fact]
+    public void A_box_title_is_drawn_thick_its_shadow_copy_stacked_under_the_gold_one()
+    {
+        _scene.Show(Coins, info => info.MultipleWithBox("Treasure!", ""));
+        var title = _scene.Window!.Transform.Find("ShadowTitle")!;
+        var (shadow, gold) = ((RectTransform)title.Find("Background")!, (RectTransform)title.Find("Foreground")!);
+
+        Assert.Equal(["Treasure!", "Treasure!"], new[] { shadow, gold }.Select(copy => copy.SceneObject.GetComponent<Text>()!.Value));
+        Assert.InRange(gold.AnchoredPosition.Y - shadow.AnchoredPosition.Y, 2f, 6f); // a few units lower, not beside it
+        Assert.Equal(gold.AnchoredPosition.X, shadow.AnchoredPosition.X);
+    }
 }

@@ -74,6 +74,9 @@ public sealed class BuildPanelTests : IDisposable
         // The levels that cannot be had are drawn as sketches, the others as they are.
         Material? Drawn(int level) => Cell(panel, 1, level).Transform.Find(UIBuildItem.IconPath)!.SceneObject.GetComponent<Image>()!.Material;
         Assert.Equal([false, false, false, true, true], Enumerable.Range(1, 5).Select(level => ReferenceEquals(Drawn(level), UIIslandUpgrade.BuildSketch)));
+        // ... and carry a padlock.
+        bool Locked(int level) => Cell(panel, 1, level).Transform.Find(UIBuildItem.IconPath + "/" + UIBuildItem.LockPath)!.SceneObject.GetComponent<Image>()!.Enabled;
+        Assert.Equal([false, false, false, true, true], Enumerable.Range(1, 5).Select(Locked));
         var price = Cell(panel, 3, 1).Transform.Find(UIBuildItem.PricePath)!.SceneObject;
         Assert.Equal("<color=#c0392b>800</color>", price.GetComponent<Text>()!.Value);
         Assert.False(price.GetComponent<Outline>() is { Enabled: true });

@@ -214,6 +214,26 @@ public sealed class CanvasTests
         }
     }
 
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1080, 2340)]
+    public void The_global_canvas_containers_each_cover_the_whole_phone_screen_the_height_one_laid_out_a_reference_screen_high(int width, int height)
+    {
+        using var host = new HeadlessHost();
+        host.SetScreen(width, height);
+        var canvas = (RectTransform)SceneObject.Instantiate(Game.Content.App.StartupTemplates.GlobalCanvas().Build()).Transform;
+        host.Step(2);
+
+        foreach (var name in new[] { Game.Content.App.StartupTemplates.MatchHeight, Game.Content.App.StartupTemplates.MatchWidth, Game.Content.App.StartupTemplates.Adaptive })
+        {
+            var container = (RectTransform)canvas.Find(name)!;
+            var shown = container.SizeDelta * container.LocalScale.X;
+            Assert.Equal(canvas.Rect.Width, shown.X, 0.5f);
+            Assert.Equal(canvas.Rect.Height, shown.Y, 0.5f);
+        }
+        Assert.Equal(ScreenAdaptation.ReferenceResolution.Y, ((RectTransform)canvas.Find(Game.Content.App.StartupTemplates.MatchHeight)!).SizeDelta.Y, 0.5f);
+    }
+
     [Fact]
     public void The_safe_area_is_the_whole_screen()
     {

@@ -299,4 +299,23 @@ public sealed class EffectTests : IDisposable
         Assert.Contains(scales, scale => Vector3.Distance(scale, Vector3.One) > 0.03f); // the pulse ...
         Assert.Equal(Vector3.One, Vector3.Round(scales[^1] * 100f) / 100f); // ... and back to rest
     }
+    [Fact]
+    public void A_spine_button_plays_its_animation_to_its_end_then_holds_still_for_its_gap_each_time()
+    {
+        var box = new SceneObject("Box", typeof(RectTransform));
+        box.SetActive(false);
+        var graphic = box.AddComponent<Engine.Skeletal.SkeletonGraphic>();
+        graphic.SkeletonDataAsset = new Engine.Skeletal.SkeletonDataAsset(Game.Content.Activity.TaskCenter.TaskCenterTemplate.BoxSkeleton,
+            Game.Content.Activity.TaskCenter.TaskCenterTemplate.DayBoxSkeleton);
+        (graphic.StartingAnimation, graphic.StartingLoop) = (Game.Activity.TaskCenter.TaskCenterContentTask.BoxReady, true); // 0.8 s a turn
+        var gaper = box.AddComponent<BtnSpineGaper>();
+        box.SetActive(true);
+
+        float playing = _host.RunUntil(() => graphic.Freeze, 6f, Frame);
+        Assert.InRange(playing, 2f, 2.45f); // the first gap, then to the end of the turn under way
+        float held = _host.RunUntil(() => !graphic.Freeze, 6f, Frame);
+        Assert.Equal(gaper._gap, held, 0.05f);
+        float again = _host.RunUntil(() => graphic.Freeze, 6f, Frame);
+        Assert.Equal(0.8f, again, 0.05f); // one whole turn, then still again
+    }
 }

@@ -119,4 +119,17 @@ public sealed class BackKeyTests : IDisposable
 
         Assert.Equal(WinID.UIQuit, _scene.Manager.CurrentWinId);
     }
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_share_entry_hides_itself_at_its_first_frame_only_while_share_entries_are_hidden(bool hideShares, bool shown)
+    {
+        Global.IsHideShareEntry = hideShares;
+        var entry = new Engine.Scene.SceneObject("Share");
+        entry.AddComponent<Game.UI.Widgets.DeactiveOnAppVerify>();
+        Assert.True(entry.ActiveSelf); // nothing before its first frame
+
+        _scene.Host.Step(1);
+        Assert.Equal(shown, entry.ActiveSelf);
+    }
 }
