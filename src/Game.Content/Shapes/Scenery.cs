@@ -35,6 +35,29 @@ public static class Scenery
             }
     }
 
+    /// <summary>
+    /// Open water seen from above, <paramref name="width"/> by <paramref name="height"/> at depth <paramref name="z"/>: the
+    /// faceted sea in its <paramref name="stops"/> with <paramref name="crests"/> wave crests scattered over it, each a
+    /// short bent stroke of lighter water.
+    /// </summary>
+    public static void Sea(LowPoly m, float width, float height, float z, IReadOnlyList<Color> stops, int crests, int columns = 7, int rows = 12)
+    {
+        Sky(m, width, height, z, stops, columns, rows);
+        var behind = new Vector3(0, 0, z + 100f);
+        for (int i = 0; i < crests; i++)
+        {
+            // Spread over the picture on a jittered lattice, so that no two crests pile up.
+            int across = Math.Max(1, (int)MathF.Round(MathF.Sqrt(crests * width / height)));
+            float cx = -width / 2f + width * (i % across + 0.2f + m.Next() * 0.6f) / across;
+            float cy = -height / 2f + height * (i / across + 0.2f + m.Next() * 0.6f) / MathF.Ceiling((float)crests / across);
+            float length = width * (0.08f + m.Next() * 0.05f), thick = length * 0.1f, zc = z - 0.01f;
+            var colour = Color.Lerp(Along(stops, 1f - (cy + height / 2f) / height), Color.White, 0.45f);
+            Vector3 a = new(cx - length / 2f, cy, zc), b = new(cx, cy + thick * 1.6f, zc), c = new(cx + length / 2f, cy, zc);
+            m.Quad(a, b, b + new Vector3(0, thick, 0), a + new Vector3(0, thick * 0.3f, 0), colour, behind);
+            m.Quad(b, c, c + new Vector3(0, thick * 0.3f, 0), b + new Vector3(0, thick, 0), colour, behind);
+        }
+    }
+
     /// <summary>The colour at <paramref name="t"/> (0 the first stop, 1 the last) of evenly spaced stops.</summary>
     public static Color Along(IReadOnlyList<Color> stops, float t)
     {
