@@ -72,8 +72,7 @@ public sealed class MapThemeBundles : IContentSet
             .Rect(Anchors.Centre, size: new Vector2(ColumnWidth, UIMapAerialViewNew.ThemeHeight))
             .Add<UIMapAerialViewThemeRes>()
             .Add<UIMapAerialViewCategoryRes>()
-            .Fill("Sea", sea => sea.Tint(SeaColours[theme - 1])
-                .Fill("Water", water => water.Picture(SeaPath(theme), configure: image => image.RaycastTarget = false)))
+            .Fill("Sea", sea => sea.Picture(SeaPath(theme)))
             // The chart's faint lines over the sea, one every hundred units up from the foot (the first is the template).
             .Fill("Bg", bg => bg
                 .Add<UIMapAerialViewBg>()
@@ -101,9 +100,9 @@ public sealed class MapThemeBundles : IContentSet
                 .Box("Cloud0", Anchors.Centre, new Vector2(-220, 0), new Vector2(220, 110), c => c.Picture(CloudSprite, configure: MapCloud))
                 .Box("Cloud1", Anchors.Centre, new Vector2(20, 10), new Vector2(220, 110), c => c.Picture(CloudSprite, configure: MapCloud))
                 .Box("Cloud2", Anchors.Centre, new Vector2(240, -5), new Vector2(220, 110), c => c.Picture(CloudSprite, configure: MapCloud)))
-            .Box("Cloud", Anchors.Top, new Vector2(-200, -80), new Vector2(200, 100), c => c.Picture(CloudSprite, configure: MapCloud))
+            .Box("Cloud", Anchors.Centre, new Vector2(-250, -120), new Vector2(200, 100), c => c.Picture(CloudSprite, configure: MapCloud))
             // The ship sails in open water left of the path, so it never reads as the player's place between two islands.
-            .Box("Waves", Anchors.Centre, Vector2.Zero, Vector2.Zero, waves => Slots(waves, new Vector2(-240, -60), new Vector2(260, -150), new Vector2(-250, 150)))
+            .Box("Waves", Anchors.Centre, Vector2.Zero, Vector2.Zero, waves => Slots(waves, new Vector2(-240, 30), new Vector2(260, -150), new Vector2(-250, 150)))
             .Box("Ships", Anchors.Centre, Vector2.Zero, Vector2.Zero, ships => Slots(ships, ShipSlot))
             .Box("Dolphins", Anchors.Centre, Vector2.Zero, Vector2.Zero, dolphins => Slots(dolphins, new Vector2(190, -200)))
             .Ref<UIMapAerialViewThemeRes, Engine.Scene.SceneObject>("Islands", (res, o) => res._islands = o)

@@ -66,7 +66,7 @@ public static class BetCardScenery
         FacingViewer(m, new Vector3(0, -h + rim / 2f, 0.45f), r => r.Box(Vector3.Zero, new Vector3(TableWidth, 0.3f, rim), Rim, RimLight, 0.12f));
         FacingViewer(m, new Vector3(0, h - rim / 2f, 0.45f), r => r.Box(Vector3.Zero, new Vector3(TableWidth, 0.3f, rim), Rim, RimLight, 0.12f));
         // Stacks of chips by the rim, left and right, clear of the cards and the buttons.
-        (float X, float Y, int Count, int Colour)[] stacks = [(-2.45f, -2.3f, 5, 0), (-2.05f, -2.7f, 3, 1), (2.4f, -2.5f, 6, 4), (2.0f, -2.15f, 2, 2), (-2.4f, 3.8f, 4, 3), (2.35f, 3.9f, 3, 0)];
+        (float X, float Y, int Count, int Colour)[] stacks = [(-2.45f, -2.3f, 5, 0), (-2.05f, -2.7f, 3, 1), (2.4f, -2.5f, 6, 4), (2.0f, -2.15f, 2, 2), (-2.6f, 2.3f, 4, 3), (2.6f, 2.45f, 3, 0)];
         foreach (var (x, y, count, colour) in stacks) Stack(m, new Vector3(x, y, 0.6f), count, ChipColours[colour]);
         return m.Build("BetCardTable");
     }

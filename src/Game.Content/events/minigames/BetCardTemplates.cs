@@ -45,8 +45,7 @@ public static class BetCardTemplates
                 window._tagSpriteLuckyLevel = SpriteCatalogue.Create(BetCardContent.TagLucky);
             })
             .Popup(PopupType.Scale)
-            .Fill("Table", table => table.Tint(Style.Hex(0x1F7A4D))
-                .Fill("Felt", felt => felt.Picture(BetCardContent.Table, configure: NotATarget)))
+            .Fill("Table", table => table.Picture(BetCardContent.Table, configure: NotATarget))
             .Box("Clouds", Anchors.Bottom, new Vector2(0, GlobeHeight), new Vector2(10), Clouds)
             .Box("Earth", Anchors.Bottom, new Vector2(0, GlobeHeight), new Vector2(GlobeSize), Globe)
             .Box("Role", Anchors.Bottom, new Vector2(0, GlobeHeight + GlobeSize / 2 + 42), new Vector2(90), role => Graphic(role, BetCardContent.RunnerSkeleton, UIBetCardGamePanel.ROLE_IDLE))

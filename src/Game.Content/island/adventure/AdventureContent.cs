@@ -73,8 +73,7 @@ public sealed class AdventureContent : IContentSet
         TemplateBuilder.Node("UIIslandAdventureMap").Rect(Anchors.Stretch)
             .Add<UIIslandAdventureMap>(win => win.winType = WinType.Bottom) // the event takes the screen: the popups it was entered from close
             .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Fill("Sea", sea => sea.Tint(Style.Sea)
-                .Fill("Water", water => water.Picture(SeaSprite, configure: image => image.RaycastTarget = false)))
+            .Fill("Sea", sea => sea.Picture(SeaSprite))
             .Box("Scroll", Anchors.Stretch, new Vector2(0, -TitleBand / 2f), new Vector2(0, -TitleBand), scroll => scroll
                 .Add<ScrollRect>(s =>
                 {
