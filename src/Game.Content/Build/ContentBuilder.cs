@@ -21,7 +21,7 @@ public sealed class ContentBuilder(ContentSources sources)
     /// <summary>Single source files that make up the fingerprint too: the icon set's lock file pins its version.</summary>
     public static readonly string[] SourceFiles = [$"{Sprites.IconLibrary.Folder}/package-lock.json"];
 
-    private static readonly IContentStep[] Steps = [new LanguageStep(), new TableStep(), new BundleStep(), new Wheel.Skins.WheelSkinFilesStep(), new Events.Trade.PuzzlePictureStep(), new Events.Trade.AdventureScenePictureStep(), new AudioStep(), new PatchStep(), new Sprites.HeadPictureStep(), new Sprites.SpritePictureStep(), new Friends.FriendHeadPictureStep(), new Activity.Events.GameCrossPictureStep(), new Offers.GiftBagPictureStep(), new Social.SharePictureStep(), new Cards.GuardCardPictureStep(), new App.DebugerBundleStep(), new BundleTableStep(), new Guide.GuideConfigStep()];
+    private static readonly IContentStep[] Steps = [new LanguageStep(), new TableStep(), new BundleStep(), new Wheel.Skins.WheelSkinFilesStep(), new Events.Trade.PuzzlePictureStep(), new AudioStep(), new PatchStep(), new Sprites.HeadPictureStep(), new Sprites.SpritePictureStep(), new Friends.FriendHeadPictureStep(), new Activity.Events.GameCrossPictureStep(), new Offers.GiftBagPictureStep(), new Social.SharePictureStep(), new Cards.GuardCardPictureStep(), new App.DebugerBundleStep(), new BundleTableStep(), new Guide.GuideConfigStep()];
 
     /// <summary>Runs every step in memory.</summary>
     public BuiltFiles BuildFiles()

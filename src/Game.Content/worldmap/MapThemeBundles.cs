@@ -13,9 +13,10 @@ namespace Game.Content.WorldMap;
 
 /// <summary>
 /// The world map's sea themes, one bundle "map_aerial_view_theme_new_{t}" per theme with its "ThemeRes": a
-/// screen-high column of sea in the theme's colour, its two islands (the island group, each its own model drawn
-/// as a picture) with their names and the
-/// curves of the paths on to the next island, clouds at its foot, and the slots of its waves, ships and dolphin.
+/// column of faceted sea in the theme's colour (short enough that a screen shows the next theme's first island above
+/// its two), its two islands (the island group, each its own model drawn as a picture) with their names, the sea's
+/// name across from its first island, the curves of the paths on to the next island, clouds at its foot, and the slots
+/// of its waves, ships and dolphin.
 /// </summary>
 public sealed class MapThemeBundles : IContentSet
 {
@@ -29,8 +30,14 @@ public sealed class MapThemeBundles : IContentSet
     private static readonly Color ChartLine = new(1f, 1f, 1f, 0.14f);
     private static readonly Color[] LandColours = [Style.Leaf, Style.Hex(0xE3F2FD), Style.Hex(0xE0B060)];
 
-    /// <summary>Where the two islands of a theme stand in its column (the lower first).</summary>
-    private static readonly Vector2[] IslandPlaces = [new(-150f, -250f), new(150f, 250f)];
+    /// <summary>Where the two islands of a theme stand in its column (the lower first); the next theme's first stands one column higher.</summary>
+    private static readonly Vector2[] IslandPlaces = [new(-130f, -300f), new(150f, 40f)];
+
+    /// <summary>Where the sea's name stands: across the column from its first island, clear of the paths.</summary>
+    public static readonly Vector2 SceneNamePlace = new(140f, -310f);
+
+    /// <summary>Where slot <paramref name="slot"/>'s island stands in its theme's column, from the column's middle.</summary>
+    public static Vector2 IslandPlace(int slot) => IslandPlaces[slot];
 
     /// <summary>Where a theme's ship sails from and back (its voyage runs <see cref="MapDecorations.ShipReach"/> either way).</summary>
     public static readonly Vector2 ShipSlot = new(-160f, 130f);
@@ -40,9 +47,11 @@ public sealed class MapThemeBundles : IContentSet
             BundlePaths.InBundle(BundleName(theme), UIMapAerialViewThemeRes.TemplateName), () => Theme(theme)));
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
-        Enumerable.Range(1, ThemeCount).Select(theme => new KeyValuePair<string, SpriteDef>(IslandPath(theme),
+        Enumerable.Range(1, ThemeCount).Select(theme => new KeyValuePair<string, SpriteDef>(SeaPath(theme),
+            SeaModels.SeaPicture(theme, SeaColours[theme - 1], ColumnWidth, UIMapAerialViewNew.ThemeHeight)))
+        .Concat(Enumerable.Range(1, ThemeCount).Select(theme => new KeyValuePair<string, SpriteDef>(IslandPath(theme),
             new SpriteDef(new SpriteSpec(SpriteShape.Circle, 150, 120, LandColours[theme - 1]) { Outline = Style.SandShade, OutlineWidth = 10 })))
-        .Append(new(CloudSprite, new SpriteDef(new SpriteSpec(SpriteShape.Circle, 220, 110, new Color(1f, 1f, 1f, 0.9f)))))
+        ).Append(new(CloudSprite, new SpriteDef(new SpriteSpec(SpriteShape.Circle, 220, 110, new Color(1f, 1f, 1f, 0.9f)))))
         .Concat(Enumerable.Range(1, ThemeCount * IslandsPerTheme).Select(id => Game.Content.Island.IslandPictures.Entry(id)));
 
     /// <summary>The map's clouds are the drawn cloud, in place of the catalogue's stand-in.</summary>
@@ -51,6 +60,8 @@ public sealed class MapThemeBundles : IContentSet
     public static string BundleName(int theme) => "map_aerial_view_theme_new_" + theme.ToString(CultureInfo.InvariantCulture);
 
     private static string IslandPath(int theme) => string.Format(CultureInfo.InvariantCulture, IslandSprite, theme);
+
+    private static string SeaPath(int theme) => string.Format(CultureInfo.InvariantCulture, "MapNew/Sea_{0}", theme);
 
     /// <summary>The island id of slot i (0-based) of a theme.</summary>
     public static int IslandId(int theme, int slot) => (theme - 1) * IslandsPerTheme + slot + 1;
@@ -61,7 +72,7 @@ public sealed class MapThemeBundles : IContentSet
             .Rect(Anchors.Centre, size: new Vector2(ColumnWidth, UIMapAerialViewNew.ThemeHeight))
             .Add<UIMapAerialViewThemeRes>()
             .Add<UIMapAerialViewCategoryRes>()
-            .Fill("Sea", sea => sea.Tint(SeaColours[theme - 1]))
+            .Fill("Sea", sea => sea.Picture(SeaPath(theme)))
             // The chart's faint lines over the sea, one every hundred units up from the foot (the first is the template).
             .Fill("Bg", bg => bg
                 .Add<UIMapAerialViewBg>()
@@ -74,7 +85,8 @@ public sealed class MapThemeBundles : IContentSet
             .Box("Islands", Anchors.Centre, Vector2.Zero, new Vector2(ColumnWidth, UIMapAerialViewNew.ThemeHeight), islands =>
             {
                 islands.Add<UIMapAerialViewIslandsGroup>(group => group._sceneId = theme)
-                    .Box("SceneName", Anchors.Top, new Vector2(0, -170), new Vector2(400, 50), name => name.Value("", Style.TitleSize, Style.Light));
+                    .Box("SceneName", Anchors.Centre, SceneNamePlace, new Vector2(320, 50), name => name.Value("", Style.TitleSize, Style.Light).Fits(Style.TitleSize)
+                        .Add<Outline>(outline => outline.EffectColor = Style.DeepSea));
                 for (int slot = 0; slot < IslandsPerTheme; slot++) Island(islands, theme, slot);
                 islands.Ref<UIMapAerialViewIslandsGroup, Text>("SceneName", (group, text) => group._sceneName = text)
                     .Configure(node =>
@@ -83,16 +95,16 @@ public sealed class MapThemeBundles : IContentSet
                         group._islandArr = node.GetComponentsInChildren<UIMapAerialViewIsland>(true).ToArray();
                     });
             })
-            .Box("CloudDisperseRoot", Anchors.Bottom, new Vector2(0, 40), new Vector2(ColumnWidth, 120), clouds => clouds
+            .Box("CloudDisperseRoot", Anchors.Bottom, new Vector2(0, -140), new Vector2(ColumnWidth, 120), clouds => clouds
                 .Add<CanvasGroup>()
                 .Box("Cloud0", Anchors.Centre, new Vector2(-220, 0), new Vector2(220, 110), c => c.Picture(CloudSprite, configure: MapCloud))
                 .Box("Cloud1", Anchors.Centre, new Vector2(20, 10), new Vector2(220, 110), c => c.Picture(CloudSprite, configure: MapCloud))
                 .Box("Cloud2", Anchors.Centre, new Vector2(240, -5), new Vector2(220, 110), c => c.Picture(CloudSprite, configure: MapCloud)))
-            .Box("Cloud", Anchors.Top, new Vector2(-200, -80), new Vector2(200, 100), c => c.Picture(CloudSprite, configure: MapCloud))
+            .Box("Cloud", Anchors.Centre, new Vector2(-250, -120), new Vector2(200, 100), c => c.Picture(CloudSprite, configure: MapCloud))
             // The ship sails in open water left of the path, so it never reads as the player's place between two islands.
-            .Box("Waves", Anchors.Centre, Vector2.Zero, Vector2.Zero, waves => Slots(waves, new Vector2(-230, -60), new Vector2(250, 40), new Vector2(240, -380)))
+            .Box("Waves", Anchors.Centre, Vector2.Zero, Vector2.Zero, waves => Slots(waves, new Vector2(-240, 30), new Vector2(260, -150), new Vector2(-250, 150)))
             .Box("Ships", Anchors.Centre, Vector2.Zero, Vector2.Zero, ships => Slots(ships, ShipSlot))
-            .Box("Dolphins", Anchors.Centre, Vector2.Zero, Vector2.Zero, dolphins => Slots(dolphins, new Vector2(120, -140)))
+            .Box("Dolphins", Anchors.Centre, Vector2.Zero, Vector2.Zero, dolphins => Slots(dolphins, new Vector2(190, -200)))
             .Ref<UIMapAerialViewThemeRes, Engine.Scene.SceneObject>("Islands", (res, o) => res._islands = o)
             .Ref<UIMapAerialViewThemeRes, Engine.Scene.SceneObject>("Cloud", (res, o) => res._cloud = o)
             .Ref<UIMapAerialViewThemeRes, Engine.Scene.SceneObject>("CloudDisperseRoot", (res, o) => res._cloudDisperseRoot = o)

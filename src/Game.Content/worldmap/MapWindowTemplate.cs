@@ -52,7 +52,7 @@ public sealed class MapWindowTemplate : IContentSet
         TemplateBuilder.Node("UIMapAerialViewNew").Rect(Anchors.Stretch)
             .ScreenCanvas(sortingOrder: 500)
             .Add<CanvasGroup>()
-            .Tint(Style.DeepSea)
+            .Tint(SeaModels.Seam) // the open sea beyond the first and last themes' columns
             .Button(button => button.Transition = Selectable.TransitionKind.None)
             .Add<UIMapAerialViewNew>(map => map._matFindNewIsland = Reveal())
             .Add<UIMapAerialViewPathManager>()

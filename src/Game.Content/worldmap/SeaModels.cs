@@ -3,13 +3,30 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Game.Content.Island;
 using Game.Content.Shapes;
+using Game.Content.Sprites;
 using Game.Content.Styling;
 
 namespace Game.Content.WorldMap;
 
-/// <summary>The world map's models at sea: an island not reached yet (a grey rock of its shape) and the seagull.</summary>
+/// <summary>The world map's models at sea: the faceted water of each theme's column, an island not reached yet (a grey rock of its shape) and the seagull.</summary>
 public static class SeaModels
 {
+    /// <summary>The water where two themes' columns meet: every column shades to it at its top and foot, so they join without a seam.</summary>
+    public static readonly Color Seam = Style.Hex(0x4A9BD0);
+
+    /// <summary>A theme's column of sea, <paramref name="width"/> by <paramref name="height"/> canvas units, in its colour with wave crests on it.</summary>
+    public static SpriteDef SeaPicture(int theme, Color colour, float width, float height)
+    {
+        float w = width / 100f, h = height / 100f;
+        return ModelPictures.Define("map-sea-" + theme.ToString(System.Globalization.CultureInfo.InvariantCulture), (int)(width / 2f), (int)(height / 2f),
+            new ModelRecipe(() =>
+            {
+                var m = new LowPoly(80 + theme) { Variation = 0.03f };
+                Scenery.Sea(m, w, h, 1f, [Seam, colour, LowPoly.Shade(colour, 1.06f), colour, Seam], 14, 7, 8);
+                return [(m.Build("MapSea"), Matrix4x4.Identity)];
+            }, 0f, MeshPicture.FrontLight, Scenery.Frame(w, h)), colour);
+    }
+
     /// <summary>An island still to be found: its coast in grey rock, a bare mound and a few boulders, centred on its foot.</summary>
     public static Mesh LockedIsland(int seed = 3)
     {

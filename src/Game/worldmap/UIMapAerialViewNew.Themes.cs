@@ -20,7 +20,8 @@ namespace Game.WorldMap;
 /// </summary>
 public sealed partial class UIMapAerialViewNew
 {
-    public const float ThemeHeight = 1138f;
+    /// <summary>A theme's column, shorter than a screen: above the current theme's two islands the next one's first shows.</summary>
+    public const float ThemeHeight = 675f;
     public const string MaxThemeKey = "MapAerialView.Tips.IsMaxIslandTheme";
     public const float BounceSeconds = 0.5f;
     public const float ScrollSeconds = 1f;

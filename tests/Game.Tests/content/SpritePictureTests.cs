@@ -27,8 +27,8 @@ public sealed class SpritePictureTests : IDisposable
     [InlineData("Island/MapIcon")]
     [InlineData("UnionCompetition/MapIsland")]
     [InlineData("Unlock/Function_pic")]
-    [InlineData("BetCard/GlobeIsland")]
-    [InlineData("BetCard/Runner")]
+    [InlineData("BetCard/Jester")]
+    [InlineData("AdventureIcon/lackmap4")]
     [InlineData("IslandAdventure/Wave")]
     public void A_thing_is_a_picture_of_the_icon_set_never_a_letter(string path)
     {

@@ -49,7 +49,7 @@ public sealed class MapWindowTests : IDisposable
 
         Assert.Equal([1, 2, 3], map.LoadedThemes.Keys.Order());
         Assert.Equal(2, map.CurrentShowScene);
-        Assert.Equal(-1138f, Icons(map).AnchoredPosition.Y);
+        Assert.Equal(-UIMapAerialViewNew.ThemeHeight, Icons(map).AnchoredPosition.Y);
         Assert.Equal(1f, map.GetLoadAssetBundleProgress());
         Assert.Equal(StringUtils.Format(UIMapAerialViewNew.ProgressFormat, 3, 6), map._textProgress!.Value);
         Assert.True(map.HeadDropped);
@@ -218,7 +218,7 @@ public sealed class MapWindowTests : IDisposable
 
     [Theory]
     [InlineData(1, false, 0f, false)]
-    [InlineData(5, true, -2276f, true)]
+    [InlineData(5, true, -2f * UIMapAerialViewNew.ThemeHeight, true)]
     public void A_swipe_past_the_lowest_or_highest_theme_bounces_back_and_the_highest_toasts(int islandId, bool down, float y, bool toast)
     {
         Global.islandData.islandId = islandId == 1 ? 1 : 5;
@@ -248,7 +248,7 @@ public sealed class MapWindowTests : IDisposable
         Wait(1.2f);
 
         Assert.Equal(3, map.CurrentShowScene);
-        Assert.Equal(-2276f, Icons(map).AnchoredPosition.Y, 1f);
+        Assert.Equal(UIMapAerialViewNew.ThemeY(3), Icons(map).AnchoredPosition.Y, 1f);
         Assert.False(map.SwitchingTheme);
         Assert.False(map.LoadedThemes[1].SceneObject.ActiveSelf);
     }

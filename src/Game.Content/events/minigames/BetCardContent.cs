@@ -25,8 +25,8 @@ public sealed class BetCardContent : IContentSet
     public const string CardFrontNormal = "BetCard/CardFrontNormal", CardFrontJoker = "BetCard/CardFrontJoker";
     public const string CardMark = "BetCard/CardMark";
     public const string TagNormal = "BetCard/TagNormal", TagLucky = "BetCard/TagLucky", Clover = "BetCard/Clover";
-    public const string Globe = "BetCard/Globe", GlobeIsland = "BetCard/GlobeIsland", Cloud = "BetCard/Cloud", Runner = "BetCard/Runner", Jester = "BetCard/Jester";
-    public const string Sparkles = "BetCard/Sparkles", Flags = "BetCard/Flags", Glow = "BetCard/Glow", Sky = "BetCard/Sky";
+    public const string Table = "BetCard/Table", Turntable = "BetCard/Turntable", Chip = "BetCard/Chip", Runner = "BetCard/Runner", Jester = "BetCard/Jester";
+    public const string Sparkles = "BetCard/Sparkles", Flags = "BetCard/Flags", Glow = "BetCard/Glow";
     public const string Rules = "BetCard/Rules", Arrow = "BetCard/Arrow", AdSprite = "BetCard/Ad";
     public const string ProgressBack = "Common/MainEntrance/BetCardProgressBg_1", ProgressBackLucky = "Common/MainEntrance/BetCardProgressBg_2";
     public const string ProgressGlow = "Common/MainEntrance/BetCardProgressGlow";
@@ -58,16 +58,15 @@ public sealed class BetCardContent : IContentSet
         new(TagNormal, SpriteDef.Panel(Finish.Sea, 96, 64, Style.SmallCornerRadius, 16)),
         new(TagLucky, SpriteDef.Panel(Finish.Gold, 96, 64, Style.SmallCornerRadius, 16)),
         new(Clover, SpriteDef.Icon("clover", Finish.Leaf, 96, shown: 40)),
-        // The little world the character runs round: a round sea with islands on it (the template sets them).
-        new(Globe, SpriteDef.Panel(Finish.Sea, 240, 240, 120f, 0)),
-        new(GlobeIsland, SpriteDef.Icon("island", Finish.Leaf, 128, shown: 80)),
-        new(Cloud, SpriteDef.Icon("fluffy-cloud", Finish.Paper, 160, shown: 90)),
-        new(Runner, SpriteDef.Icon("monkey", Finish.Wood, 160, shown: 100)),
+        // The card table, its turntable with the chips going round it and the pawn that hops a level on: models.
+        new(Table, BetCardScenery.TablePicture()),
+        new(Turntable, BetCardScenery.TurntablePicture()),
+        new(Chip, BetCardScenery.ChipPicture()),
+        new(Runner, BetCardScenery.PawnPicture()),
         new(Jester, SpriteDef.Icon("jester-hat", Finish.Violet, 256, shown: 160)),
         new(Sparkles, SpriteDef.Icon("sparkles", Finish.Gold, 200, shown: 150)),
         new(Flags, SpriteDef.Icon("party-flags", Finish.Ruby, 200, shown: 120)),
         new(Glow, SpriteDef.Glow(Finish.Gold, 160)),
-        new(Sky, SpriteDef.Panel(Finish.Sea, 128, 128, 0f, 8)),
         new(Rules, SpriteDef.Icon("rule-book", Finish.Paper, 96, shown: 48)),
         new(Arrow, SpriteDef.Icon("play-button", Finish.Gold, 64, shown: 32)),
         new(AdSprite, SpriteDef.Icon("film-strip", Finish.Metal, 96, shown: 48)),

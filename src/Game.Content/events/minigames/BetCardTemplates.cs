@@ -25,17 +25,17 @@ public static class BetCardTemplates
     public const string CardTemplate = "CardTemplate";
     private static readonly Vector2 CardSize = new(130, 165), CardGap = new(36, 20);
 
-    // The globe stands at the bottom with its ring of clouds, which never leaves the screen as it turns.
-    private const float GlobeSize = 200f, GlobeHeight = 175f, CloudRing = 145f;
+    // The turntable stands at the table's foot with its ring of loose chips, which never leaves the screen as it turns.
+    private const float GlobeSize = 200f, GlobeHeight = 175f, CloudRing = 138f;
     private static readonly Vector2 ButtonSize = new(220, 80);
     private const float TagWidth = 96f, TagHeight = 64f;
 
     // ---- the game window ----
 
     /// <summary>
-    /// "BetCard/UIBetCardGamePanel": over a sky, the title bar with the rules and the exit, the level strip, the
-    /// level's big reward, the row of rewards won, the four cards, and at the bottom the globe with the character
-    /// under its ring of clouds.
+    /// "BetCard/UIBetCardGamePanel": on the card table, the title bar with the rules and the exit, the level strip, the
+    /// level's big reward, the row of rewards won, the four cards on the felt, and at the table's foot the turntable
+    /// with the pawn inside its ring of loose chips.
     /// </summary>
     public static TemplateBuilder GamePanel() =>
         TemplateBuilder.Node("UIBetCardGamePanel").Rect(Anchors.Stretch)
@@ -45,9 +45,7 @@ public static class BetCardTemplates
                 window._tagSpriteLuckyLevel = SpriteCatalogue.Create(BetCardContent.TagLucky);
             })
             .Popup(PopupType.Scale)
-            .Fill("Sky", sky => sky.Tint(Style.Hex(0x6FB7E9)))
-            // The sea under the sky, the little world standing in it.
-            .Box("Sea", new Anchors(Vector2.Zero, new Vector2(1, 0)), Vector2.Zero, new Vector2(0, GlobeHeight - 60), sea => sea.Tint(Style.Hex(0x2B7FC0)), pivot: new Vector2(0.5f, 0))
+            .Fill("Table", table => table.Picture(BetCardContent.Table, configure: NotATarget))
             .Box("Clouds", Anchors.Bottom, new Vector2(0, GlobeHeight), new Vector2(10), Clouds)
             .Box("Earth", Anchors.Bottom, new Vector2(0, GlobeHeight), new Vector2(GlobeSize), Globe)
             .Box("Role", Anchors.Bottom, new Vector2(0, GlobeHeight + GlobeSize / 2 + 42), new Vector2(90), role => Graphic(role, BetCardContent.RunnerSkeleton, UIBetCardGamePanel.ROLE_IDLE))
@@ -128,32 +126,20 @@ public static class BetCardTemplates
         .Picture(sprite)
         .Fill("Text", text => text.Value("1", Style.TitleSize, Style.Light).Add<Outline>(o => o.EffectColor = Style.DeepSea));
 
-    // A round sea with three islands standing out from its middle, so that as it turns by levels the islands go round.
-    private static void Globe(TemplateBuilder earth)
-    {
-        earth.Picture(BetCardContent.Globe, configure: NotATarget);
-        float[] angles = [90f, 210f, 330f];
-        for (int i = 0; i < angles.Length; i++)
-        {
-            float radians = angles[i] * MathF.PI / 180f;
-            var at = new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * (GlobeSize * 0.26f);
-            float turn = radians - MathF.PI / 2;
-            earth.Box("Island" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Anchors.Centre, at, new Vector2(GlobeSize * 0.36f), island => island
-                .Picture(BetCardContent.GlobeIsland, configure: NotATarget)
-                .Configure(node => node.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn)));
-        }
-    }
+    // The turntable with its three stacks of chips, so that as it turns by levels the stacks go round.
+    private static void Globe(TemplateBuilder earth) => earth.Picture(BetCardContent.Turntable, configure: NotATarget);
 
-    // Clouds around the globe's middle; the ring turns slowly.
+    // Loose chips round the turntable; the ring turns slowly.
     private static void Clouds(TemplateBuilder clouds)
     {
         float[] angles = [20f, 80f, 140f, 200f, 260f, 320f];
+        Color[] tints = [Color.White, Style.Hex(0x7FA8FF), Style.Hex(0xFFE082), Color.White, Style.Hex(0xB0BEC5), Style.Hex(0x7FA8FF)];
         for (int i = 0; i < angles.Length; i++)
         {
             float radians = angles[i] * MathF.PI / 180f;
             var at = new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * CloudRing;
-            clouds.Box("Cloud" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Anchors.Centre, at, new Vector2(70, 46),
-                cloud => cloud.Picture(BetCardContent.Cloud, new Color(1f, 1f, 1f, 0.85f), NotATarget));
+            clouds.Box("Cloud" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Anchors.Centre, at, new Vector2(44),
+                chip => chip.Picture(BetCardContent.Chip, tints[i], NotATarget));
         }
     }
 

@@ -58,7 +58,7 @@ public sealed class WishTreeContent : IContentSet
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
     [
-        new(TreeSprite, SpriteDef.Icon("fruit-tree", Finish.Leaf, 512, shown: 380)),
+        new(TreeSprite, WishTreeScenery.TreePicture()),
         new(ChestSprite, SpriteDef.Icon("chest", Finish.Wood, 128, shown: 64)),
         new(EntireChestSprite, SpriteDef.Icon("locked-chest", Finish.Metal, 128, shown: 72)),
         new(NoticeSprite, SpriteDef.Icon("scroll-unfurled", Finish.Paper, 96, shown: 56)),
@@ -76,7 +76,7 @@ public sealed class WishTreeContent : IContentSet
         new(UIWishTree.WishSound, () => new Synth(1.0f).Note(0f, 0.25f, 880f).Note(0.15f, 0.25f, 1174.66f).Note(0.3f, 0.5f, 1567.98f).Samples(0.4f)),
     ];
 
-    /// <summary>The tree: "daiji" sways gently in a loop; "doudong" shakes it, with its event at the strongest shake.</summary>
+    /// <summary>The tree (a model with its wish boxes hung in it): "daiji" sways gently in a loop; "doudong" shakes it, with its event at the strongest shake.</summary>
     public static SkeletonData Tree()
     {
         var tree = SpriteCatalogue.Create(TreeSprite);
@@ -84,7 +84,7 @@ public sealed class WishTreeContent : IContentSet
             .Bone("root")
             .Bone("tree", "root")
             .Slot("tree", "tree", "tree")
-            .Region("tree", "tree", 3.8f, 3.8f, tree)
+            .Region("tree", "tree", 3.4f, 3.4f, tree)
             .Event(UIWishTree.TreeSpineName_Active)
             .Animation(UIWishTree.TreeSpineName_Idle, 3f, clip => clip
                 .Rotate("tree", (0f, 0f), (1.5f, 1.5f), (3f, 0f))

@@ -11,7 +11,7 @@ namespace Game.Content.Events.Slingshot;
 
 /// <summary>
 /// The slingshot event's content: the sky scene with the slingshot, the wind bell and its twelve gifts, the dragon
-/// and the HUD; the guide's drag hint and dialog it loads; a friend's bird and the hit explosion; the pictures,
+/// and the HUD (the sky, its clouds, the bell and the dragon are models drawn by the content build); the guide's drag hint and dialog it loads; a friend's bird and the hit explosion; the pictures,
 /// skeletons and sounds.
 /// </summary>
 public sealed class SlingshotContent : IContentSet
@@ -25,8 +25,7 @@ public sealed class SlingshotContent : IContentSet
     public const string ExchangeSprite = Prefix + "Exchange", SnowballSprite = Prefix + "Snowball", MagicSprite = Prefix + "MagicBottle";
     public const string ExitSprite = Prefix + "Exit", ReturnSprite = Prefix + "Return", HelpSprite = Prefix + "Help";
     public const string FriendsSprite = Prefix + "Friends", MessageSprite = Prefix + "Message", SubsidySprite = Prefix + "FreeHelp";
-    public const string MoonSprite = Prefix + "Moon", PumpkinSprite = Prefix + "Pumpkin", CloudSprite = Prefix + "Cloud";
-    public const string LanternSprite = Prefix + "Lantern", SpiderSprite = Prefix + "Spider";
+    public const string SkySprite = Prefix + "Sky", NearCloudsSprite = Prefix + "NearClouds";
     public const string PanelSprite = Prefix + "Panel", BubbleSprite = Prefix + "Bubble", ChipSprite = Prefix + "Chip";
     /// <summary>The six props (a Halloween set) and their lacking pictures, by prop id.</summary>
     public static readonly (string Icon, Finish Material)[] PropIcons =
@@ -67,13 +66,15 @@ public sealed class SlingshotContent : IContentSet
             [SlingshotSprite] = SpriteDef.Icon("slingshot", Finish.Wood, 384, shown: 260),
             [PouchSprite] = SpriteDef.Panel(Finish.Wood, 96, 44, Style.SmallCornerRadius, 14),
             [BandSprite] = SpriteDef.Panel(Finish.Ruby, 12, 16, 4f, 4),
-            [BellSprite] = SpriteDef.Icon("windchimes", Finish.Gold, 384, shown: 230),
+            [BellSprite] = SlingshotScenery.BellPicture(),
             [GiftSprite] = SpriteDef.Icon("present", Finish.Ruby, 192, shown: 86),
             [SuperSprite] = SpriteDef.Icon("sparkles", Finish.Gold, 192, shown: 120),
             [BirdSprite] = SpriteDef.Icon("dove", Finish.Paper, 160, shown: 72),
             [FlyingBirdSprite] = SpriteDef.Icon("swallow", Finish.Paper, 160, shown: 72),
             [TrailSprite] = SpriteDef.Glow(Finish.Paper, 64),
-            [DragonSprite] = SpriteDef.Icon("sea-dragon", Finish.Leaf, 512, shown: 220),
+            [DragonSprite] = SlingshotScenery.DragonPicture(),
+            [SkySprite] = SlingshotScenery.SkyPicture(),
+            [NearCloudsSprite] = SlingshotScenery.NearCloudsPicture(),
             [BoomSprite] = SpriteDef.Icon("bright-explosion", Finish.Gold, 256, shown: 130),
             [BombSprite] = SpriteDef.Icon("spiky-explosion", Finish.Ruby, 256, shown: 200),
             [ExchangeSprite] = SpriteDef.Icon("swap-bag", Finish.Violet, 256, shown: 110),
@@ -85,11 +86,6 @@ public sealed class SlingshotContent : IContentSet
             [FriendsSprite] = SpriteDef.Icon("three-friends", Finish.Sea, 128, shown: 60),
             [MessageSprite] = SpriteDef.Icon("envelope", Finish.Paper, 128, shown: 60),
             [SubsidySprite] = SpriteDef.Icon("present", Finish.Leaf, 128, shown: 60),
-            [MoonSprite] = SpriteDef.Icon("moon-bats", Finish.Gold, 256, shown: 170),
-            [PumpkinSprite] = SpriteDef.Icon("pumpkin-lantern", Finish.Gold, 192, shown: 110),
-            [CloudSprite] = SpriteDef.Icon("fluffy-cloud", Finish.Paper, 256, shown: 200),
-            [LanternSprite] = SpriteDef.Icon("paper-lantern", Finish.Ruby, 160, shown: 70),
-            [SpiderSprite] = SpriteDef.Icon("hanging-spider", Finish.Ink, 160, shown: 70),
             [PanelSprite] = SpriteDef.Panel(Finish.Ink, 120, 100, Style.CornerRadius, 34),
             [BubbleSprite] = SpriteDef.Panel(Finish.Paper, 160, 80, Style.CornerRadius, 30),
             [ChipSprite] = SpriteDef.Panel(Finish.Sea, 120, 48, Style.SmallCornerRadius, 16),

@@ -33,7 +33,7 @@ public static class SlingshotSceneTemplate
     public const float PouchY = -290f, HangY = 430f, RingY = 185f, RingRadius = 138f, DragonY = 250f;
     public static readonly Vector2 TieLeft = new(-74f, -246f), TieRight = new(74f, -246f), BirdStart = new(-180f, -440f);
 
-    private static readonly Color NightTop = Style.Hex(0x1A1238), Band = Style.Hex(0x6D2B1F), BubbleInk = Style.Ink;
+    private static readonly Color Band = Style.Hex(0x6D2B1F), BubbleInk = Style.Ink;
 
     /// <summary>Slot n's place on the ring, relative to the hanging point: slot 1 at the upper right, clockwise, slots 7 to 11 on the left.</summary>
     public static Vector2 GiftPlace(int slot)
@@ -59,14 +59,12 @@ public static class SlingshotSceneTemplate
         TemplateBuilder.Node("VezirOrivView_Halloween").Rect(Anchors.Stretch)
             .CanvasLayout(CanvasLayout.Layer.Content)
             .Add<VezirOrivView>()
-            .Fill("Background", back => back.Tint(NightTop)
-                .Box("Moon", Anchors.At(1f, 1f), new Vector2(-120, -250), new Vector2(170), m => m.Picture(SlingshotContent.MoonSprite, configure: NoTouch)))
+            // The sky, its moon and its far clouds are one picture; the near clouds lie over it in the middle layer.
+            .Fill("Background", back => back.Picture(SlingshotContent.SkySprite, configure: NoTouch))
             .Fill("Middle", middle => middle
-                .Box("CloudLeft", Anchors.At(0f, 0.5f), new Vector2(60, 120), new Vector2(200, 120), c => c.Picture(SlingshotContent.CloudSprite, Style.Light.WithAlpha(0.35f), NoTouch))
-                .Box("CloudRight", Anchors.At(1f, 0.5f), new Vector2(-50, -60), new Vector2(220, 130), c => c.Picture(SlingshotContent.CloudSprite, Style.Light.WithAlpha(0.3f), NoTouch))
-                .Box("PumpkinLeft", Anchors.At(0f, 0f), new Vector2(78, 170), new Vector2(104), p => p.Picture(SlingshotContent.PumpkinSprite, configure: NoTouch))
-                .Box("Lantern", Anchors.At(1f, 0f), new Vector2(-170, 80), new Vector2(70), p => p.Picture(SlingshotContent.LanternSprite, configure: NoTouch))
-                .Box("Spider", Anchors.At(0f, 1f), new Vector2(150, -200), new Vector2(70), s => s.Picture(SlingshotContent.SpiderSprite, configure: NoTouch)))
+                .Box("CloudLeft", Anchors.At(0f, 0.5f), new Vector2(40, 60), new Vector2(300, 150), c => c.Picture(SlingshotContent.NearCloudsSprite, Style.Light.WithAlpha(0.9f), NoTouch))
+                .Box("CloudRight", Anchors.At(1f, 0.5f), new Vector2(-30, -150), new Vector2(340, 170), c => c.Picture(SlingshotContent.NearCloudsSprite, Style.Light.WithAlpha(0.85f), NoTouch)
+                    .Configure(o => o.Transform.LocalScale = new Vector3(-1f, 1f, 1f))))
             .Box("Stage", Anchors.Centre, Vector2.Zero, new Vector2(Style.ScreenWidth, Style.ScreenHeight), Stage)
             .Fill("Reward", Reward)
             .Fill("FriendHead", FriendHead)

@@ -32,7 +32,7 @@ public static class SlingshotSkeletons
 
     /// <summary>The bell hangs below its bone: it swings gently, shakes when hit and bounces when refilled.</summary>
     public static SkeletonData Bell() =>
-        Picture(BellName, SlingshotContent.BellSprite, 2.3f, -1.45f)
+        Picture(BellName, SlingshotContent.BellSprite, 3f, -1.55f)
             .Animation(Windbell.Loop, SwingSeconds, clip => clip
                 .Rotate(Windbell.SwingBone, (0f, 0f), (1f, 7f), (2f, 0f), (3f, -7f), (4f, 0f)))
             .Animation(Windbell.Hit, 1.5f, clip => clip
@@ -76,7 +76,7 @@ public static class SlingshotSkeletons
 
     /// <summary>The dragon: three flights (in front, bombing, behind), coming out and going back, struck and attacking.</summary>
     public static SkeletonData Dragon() =>
-        Picture(DragonName, SlingshotContent.DragonSprite, 2.2f)
+        Picture(DragonName, SlingshotContent.DragonSprite, 2.6f)
             .Animation(VezirOrivDragon.FlyFront, 1f, clip => Beat(clip, 0.06f, Color.White))
             .Animation(VezirOrivDragon.FlyBomb, 0.6f, clip => Beat(clip, 0.1f, Color.White))
             .Animation(VezirOrivDragon.FlyBack, 1.2f, clip => Beat(clip, 0.04f, Style.Hex(0x9FA8DA)))

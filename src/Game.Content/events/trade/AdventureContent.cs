@@ -21,9 +21,9 @@ namespace Game.Content.Events.Trade;
 
 /// <summary>
 /// The adventure-map exploration's windows: the scene selector with its strip and map places, the exploration
-/// with its scene picture, helpers, magnifiers and chest; the five scene pictures (painted by
-/// <see cref="AdventureScenePictureStep"/>), the map and "lack" icons and
-/// the magnifier and chest animations.
+/// with its scene picture, helpers, magnifiers and chest; the five scenes (sky islands modelled in
+/// <see cref="AdventureScenery"/> and drawn by the content build), the map and "lack" icons, each kind its own
+/// picture, and the magnifier and chest animations.
 /// </summary>
 public sealed class AdventureContent : IContentSet
 {
@@ -39,6 +39,9 @@ public sealed class AdventureContent : IContentSet
 
     /// <summary>The map kinds' materials, kind 1 first; a missing kind is drawn in grey metal.</summary>
     public static readonly Finish[] MapMaterials = [Finish.Paper, Finish.Leaf, Finish.Sea, Finish.Ruby, Finish.Violet];
+
+    /// <summary>Each map kind's own picture, kind 1 first: the chart, the sealed scroll, the compass, the spyglass and the open scroll.</summary>
+    public static readonly string[] MapPieceIcons = ["treasure-map", "tied-scroll", "compass", "spyglass", "scroll-unfurled"];
 
     public static string ScenePicture(int id) => Prefix + "ScenePicture" + id;
     public static string MapIcon(string key) => "AdventureIcon/" + key;
@@ -65,15 +68,11 @@ public sealed class AdventureContent : IContentSet
         new(HelpSprite, SpriteDef.Icon("help", Finish.Leaf, 96, shown: 72)),
         new(InfoSprite, SpriteDef.Icon("info", Finish.Sea, 96, shown: 64)),
         new(ClockSprite, SpriteDef.Icon("hourglass", Finish.Paper, 96)),
-        .. Enumerable.Range(1, SceneCount).Select(id => new KeyValuePair<string, SpriteDef>(ScenePicture(id), new SpriteDef(
-            new SpriteSpec(SpriteShape.Rectangle, AdventureScenePictureStep.Width, AdventureScenePictureStep.Height, Style.Hex((int)AdventureScenePictureStep.Scenes[id - 1].SkyTop))
-            {
-                Picture = AdventureScenePictureStep.PictureFile(id),
-            }))),
+        .. Enumerable.Range(1, SceneCount).Select(id => new KeyValuePair<string, SpriteDef>(ScenePicture(id), AdventureScenery.Picture(id))),
         .. Enumerable.Range(1, MapKinds).SelectMany(kind => new KeyValuePair<string, SpriteDef>[]
         {
-            new(MapIcon("map" + kind), SpriteDef.Icon("treasure-map", MapMaterials[kind - 1], 96)),
-            new(MapIcon("lackmap" + kind), SpriteDef.Icon("treasure-map", Finish.Metal, 96)),
+            new(MapIcon("map" + kind), SpriteDef.Icon(MapPieceIcons[kind - 1], MapMaterials[kind - 1], 96)),
+            new(MapIcon("lackmap" + kind), SpriteDef.Icon(MapPieceIcons[kind - 1], Finish.Metal, 96)),
         }),
         .. AdventureWindows.Sprites,
     ];
@@ -115,7 +114,7 @@ public sealed class AdventureContent : IContentSet
 
     // ---- a scene picture ----
 
-    /// <summary>A scene's picture, painted whole by the content build: its sky, hills and sea, its landmark and companions.</summary>
+    /// <summary>A scene's picture, drawn whole by the content build: its island floating in its sky with its landmark and islets.</summary>
     private static TemplateBuilder Scene(int id) =>
         TemplateBuilder.Node("scene" + id).Rect(Anchors.Stretch).Picture(ScenePicture(id));
 

@@ -15,7 +15,8 @@ using Game.UI.Windows;
 namespace Game.Content.Island.Adventure;
 
 /// <summary>
-/// The island adventure's windows: the map with its path of eight point anchors, its island and box items and
+/// The island adventure's windows: the map over its faceted sea with its path of eight point anchors, the route
+/// between them laid faintly ahead of the dashed line that is drawn as the player goes, its island and box items and
 /// the dashed line piece; the build window over the event island; the guide tips.
 /// </summary>
 public sealed class AdventureContent : IContentSet
@@ -33,7 +34,12 @@ public sealed class AdventureContent : IContentSet
     public const string NameBandSprite = "IslandAdventure/NameBand";
     public const string HelpSprite = "IslandAdventure/Help";
     public const string WaveSprite = "IslandAdventure/Wave";
+    public const string SeaSprite = "IslandAdventure/Sea";
     private static readonly Color Path = Style.Hex(0xFFF3C4);
+
+    /// <summary>The route ahead: the path's dashes, fainter, every this many canvas units along each stretch.</summary>
+    public const float RouteStep = 34f;
+    private static readonly Color Route = new(1f, 1f, 1f, 0.45f);
 
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
         new Dictionary<string, Func<TemplateBuilder>>(StringComparer.Ordinal)
@@ -51,6 +57,7 @@ public sealed class AdventureContent : IContentSet
         new(NameBandSprite, SpriteDef.Panel(Finish.Ink, 96, 40, 20f, 19)),
         new(HelpSprite, SpriteDef.Icon("help", Finish.Leaf, 128, shown: 80)),
         new(WaveSprite, SpriteDef.Icon("waves", Finish.Sea, 96, shown: 64)),
+        new(SeaSprite, SeaPicture()),
         new("IslandAdventure/Guide", AdventureSkeletons.Guide),
         new("IslandAdventure/Chest", AdventureSkeletons.Chest),
         new("IslandAdventure/ChestOpen", AdventureSkeletons.OpenChest),
@@ -66,7 +73,7 @@ public sealed class AdventureContent : IContentSet
         TemplateBuilder.Node("UIIslandAdventureMap").Rect(Anchors.Stretch)
             .Add<UIIslandAdventureMap>(win => win.winType = WinType.Bottom) // the event takes the screen: the popups it was entered from close
             .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Fill("Sea", sea => sea.Tint(Style.Sea))
+            .Fill("Sea", sea => sea.Picture(SeaSprite))
             .Box("Scroll", Anchors.Stretch, new Vector2(0, -TitleBand / 2f), new Vector2(0, -TitleBand), scroll => scroll
                 .Add<ScrollRect>(s =>
                 {
@@ -100,6 +107,7 @@ public sealed class AdventureContent : IContentSet
     {
         content.Fill("Waves", SeaWaves);
         content
+            .Box("Route", new Anchors(Vector2.Zero, new Vector2(1f, 0f)), Vector2.Zero, Vector2.Zero, RouteAhead, pivot: new Vector2(0.5f, 0f))
             .Fill("LineAnchor")
             .Box("LinePrefab", Anchors.Centre, Vector2.Zero, new Vector2(10, 22), dash => dash.Picture(DashSprite).Hidden())
             .Box("Items", new Anchors(Vector2.Zero, new Vector2(1f, 0f)), Vector2.Zero, Vector2.Zero, items =>
@@ -113,6 +121,52 @@ public sealed class AdventureContent : IContentSet
                 }
             }, pivot: new Vector2(0.5f, 0f))
             .Fill("BoxRewardShowAnchor");
+    }
+
+    /// <summary>The faceted sea under the map, deep at the foot and lighter towards the top, with wave crests.</summary>
+    private static SpriteDef SeaPicture() => ModelPictures.Define("adventure-map-sea", 320, 569,
+        new ModelRecipe(() =>
+        {
+            var m = new Shapes.LowPoly(91) { Variation = 0.03f };
+            Shapes.Scenery.Sea(m, 6.4f, 11.38f, 1f, [Style.Hex(0x4FB3E8), Style.Hex(0x3A9AD9), Style.Hex(0x2F86C8), Style.Hex(0x2672B5)], 18);
+            return [(m.Build("AdventureMapSea"), System.Numerics.Matrix4x4.Identity)];
+        }, 0f, Shapes.MeshPicture.FrontLight, Shapes.Scenery.Frame(6.4f, 11.38f)), Style.Sea);
+
+    /// <summary>The points along stretch <paramref name="i"/> of the path where the route's dashes lie, in the content's space from its bottom, and their headings.</summary>
+    public static IEnumerable<(Vector2 At, float Degrees)> RoutePoints(int i)
+    {
+        var here = AnchorPosition(i);
+        var c = PathPoints(AnchorPosition(i + 1) - here);
+        float length = 0f;
+        var previous = c[0];
+        for (int k = 1; k <= 32; k++)
+        {
+            var p = Shapes.Scenery.Bezier(c[0], c[1], c[2], c[3], k / 32f);
+            length += Vector3.Distance(previous, p);
+            previous = p;
+        }
+        int count = Math.Max(1, (int)(length / RouteStep));
+        for (int k = 0; k < count; k++)
+        {
+            float t = (k + 0.5f) / count;
+            var p = Shapes.Scenery.Bezier(c[0], c[1], c[2], c[3], t);
+            var ahead = Shapes.Scenery.Bezier(c[0], c[1], c[2], c[3], Math.Min(1f, t + 0.01f)) - Shapes.Scenery.Bezier(c[0], c[1], c[2], c[3], Math.Max(0f, t - 0.01f));
+            yield return (here + new Vector2(p.X, p.Y), MathF.Atan2(ahead.Y, ahead.X) * 180f / MathF.PI - 90f);
+        }
+    }
+
+    // The route between the points, laid faintly from the start; the line drawn over it as the player goes is the bright one.
+    private static void RouteAhead(TemplateBuilder route)
+    {
+        for (int i = 0; i + 1 < AnchorCount; i++)
+        {
+            int n = 0;
+            foreach (var (at, degrees) in RoutePoints(i))
+                route.Box("Dash" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_" + (n++).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    Anchors.Bottom, at, new Vector2(8, 18), dash => dash
+                        .Picture(DashSprite, Route, image => image.RaycastTarget = false)
+                        .Configure(o => o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f)));
+        }
     }
 
     // Light waves over the open sea between the points, off the zig-zag, so the map reads as water, not a blank page.

@@ -116,14 +116,23 @@ public sealed class BetCardMgr : ComponentSingleton<BetCardMgr>
         if (UIManager.Instance is { } windows) CoroutineProxy.Start(windows.OpenWin(id, onClose, parameter));
     }
 
-    /// <summary>The game window is built while the camera goes up to the sky, opened there, and the camera goes back.</summary>
+    /// <summary>
+    /// The game window is built while the camera goes up to the sky and opened there. Its card table covers the whole
+    /// screen, so the world camera is switched off while the game is open (nothing under the table is drawn) and goes
+    /// back to where it was when the window closes.
+    /// </summary>
     public IEnumerator EnterGamePanel()
     {
         if (UIManager.Instance is not { } windows) yield break;
         StartRoutine(windows.CreateWin(WinID.UIBetCardGamePanel));
         if (Global.Camera is { } camera) yield return camera.Play(CameraStatus.Sky);
-        yield return windows.OpenWin(WinID.UIBetCardGamePanel, null, _betCardData);
-        if (Global.Camera is { } back) StartRoutine(back.Play(back.BackStatus));
+        yield return windows.OpenWin(WinID.UIBetCardGamePanel, OnGamePanelClosed, _betCardData);
+        if (Global.Camera is { } off) StartRoutine(off.Play(CameraStatus.DisableCamera));
+    }
+
+    private static void OnGamePanelClosed(object? _)
+    {
+        if (Global.Camera is { } back) CoroutineProxy.Start(back.Play(back.BackStatus));
     }
 
     // ---- requests ----

@@ -48,6 +48,9 @@ public sealed class VezirOrivContext
 
     public readonly VezirOrivData data = new();
     public VezirOrivView? view;
+
+    /// <summary>The object made from the view's template (the view sits on it or under it).</summary>
+    private SceneObject? _viewObject;
     private GameAssetRequest? _viewRequest;
     private RoutineHandle? _countDown;
     private bool _isEntered;
@@ -96,7 +99,7 @@ public sealed class VezirOrivContext
         yield return _viewRequest;
         if (view is not { IsAlive: true } && _viewRequest.asset is SceneObject template)
         {
-            var made = SceneObject.Instantiate(template);
+            var made = _viewObject = SceneObject.Instantiate(template);
             made.Name = BackName;
             view = made.GetComponentInChildren<VezirOrivView>(true);
         }
@@ -123,11 +126,22 @@ public sealed class VezirOrivContext
         _countDown = null;
         if (Global.Camera is { Status: CameraStatus.DisableCamera } camera) yield return camera.Play(CameraStatus.Sky);
         GameStateMgr.Instance?.UIMainVisible.SetValue(true, GameStateChannel.DisableCamera);
-        if (view is { IsAlive: true } shown) SceneObject.Destroy(shown.SceneObject.Transform.Root.SceneObject);
-        view = null;
-        UnloadView();
+        RemoveView();
         if (Global.Camera is { } back) yield return back.Play(back.BackStatus);
         ActivityCenterMgr.Instance?.RefreshActivityNotice(ActivityName.VezirOriv);
+    }
+
+    /// <summary>
+    /// Takes the scene's view away: the object made from its template, which the canvas layout has put under the game
+    /// canvas (so the view's root is the game canvas, which stays), and the loaded template.
+    /// </summary>
+    internal void RemoveView()
+    {
+        if (_viewObject is { IsAlive: true } made) SceneObject.Destroy(made);
+        else if (view is { IsAlive: true } shown) SceneObject.Destroy(shown.SceneObject);
+        _viewObject = null;
+        view = null;
+        UnloadView();
     }
 
     /// <summary>

@@ -130,6 +130,22 @@ public sealed class BetCardMgrTests : IDisposable
     }
 
     [Fact]
+    public void The_world_is_not_drawn_under_the_card_table_and_comes_back_when_the_game_closes()
+    {
+        var camera = _scene.AddCamera();
+        Init("""{"tickets":0, "openTickets":10}""");
+
+        _scene.Run(_cards.EnterGamePanel());
+        _scene.RunUntil(() => camera.Status == Game.MainScene.CameraStatus.DisableCamera);
+        Assert.True(_scene.IsOpen(WinID.UIBetCardGamePanel));
+        Assert.False(camera.CameraEnabled);
+
+        _scene.Manager.GetWinInstance(WinID.UIBetCardGamePanel)!.Close(null);
+        _scene.RunUntil(() => camera.Status == Game.MainScene.CameraStatus.Play);
+        Assert.True(camera.CameraEnabled);
+    }
+
+    [Fact]
     public void A_second_open_while_the_first_asks_does_nothing_and_a_failed_ask_still_calls_back()
     {
         Init("""{"tickets":0, "openTickets":10}""");

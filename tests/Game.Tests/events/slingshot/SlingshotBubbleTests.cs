@@ -5,7 +5,7 @@ using Game.Events.Slingshot;
 
 namespace Game.Tests.Events.Slingshot;
 
-/// <summary>The speech bubbles over a friend's bell: the friend's and the dragon's never stand on each other.</summary>
+/// <summary>The speech bubbles over a friend's bell (the friend's and the dragon's never stand on each other), and the view leaving with the scene.</summary>
 public sealed class SlingshotBubbleTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
@@ -32,5 +32,23 @@ public sealed class SlingshotBubbleTests : IDisposable
 
         Assert.True(view.friendHead.BubbleShown);
         Assert.False(dragon.BubbleShown);
+    }
+
+    [Fact]
+    public void Leaving_the_scene_takes_its_view_away_and_keeps_the_game_canvas_it_was_laid_in()
+    {
+        var canvas = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(Game.UI.Canvases.GameCanvas.TemplatePath)!);
+        var made = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(VezirOrivContext.ViewPath)!);
+        _host.Step();
+        var view = made.GetComponentInChildren<VezirOrivView>(true)!;
+        Assert.Same(canvas.Transform, view.Transform.Root); // the canvas layout laid the view in the content layer
+        var context = VezirOrivContext.Instance = new VezirOrivContext { view = view };
+
+        context.RemoveView();
+        _host.Step();
+
+        Assert.False(made.IsAlive);
+        Assert.True(canvas.IsAlive, "leaving the slingshot destroyed the game canvas with the HUD on it");
+        Assert.Null(context.view);
     }
 }

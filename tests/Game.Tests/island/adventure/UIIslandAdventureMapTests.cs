@@ -37,6 +37,39 @@ public sealed class UIIslandAdventureMapTests : IDisposable
         Assert.True(crossed.Count == 0, string.Join("; ", crossed));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void The_route_ahead_lies_along_the_stretch_the_line_is_later_drawn_on(int point)
+    {
+        var here = Game.Content.Island.Adventure.AdventureContent.AnchorPosition(point);
+        var next = Game.Content.Island.Adventure.AdventureContent.AnchorPosition(point + 1) - here;
+        var curve = new Engine.Mathematics.BezierCurve(Game.Content.Island.Adventure.AdventureContent.PathPoints(next));
+        var samples = Enumerable.Range(0, 401).Select(i => curve.PointAt(i / 400f)).Select(p => new System.Numerics.Vector2(p.X, p.Y) + here).ToArray();
+        var dashes = Game.Content.Island.Adventure.AdventureContent.RoutePoints(point).ToList();
+
+        Assert.True(dashes.Count >= 5, $"only {dashes.Count} dashes on stretch {point}");
+        Assert.All(dashes, dash => Assert.True(samples.Min(s => System.Numerics.Vector2.Distance(s, dash.At)) < 2f, $"a dash at {dash.At} off the stretch"));
+        // Spread over the whole stretch: the first near its start, the last near its end.
+        Assert.True(System.Numerics.Vector2.Distance(dashes[0].At, samples[0]) < Game.Content.Island.Adventure.AdventureContent.RouteStep);
+        Assert.True(System.Numerics.Vector2.Distance(dashes[^1].At, samples[^1]) < Game.Content.Island.Adventure.AdventureContent.RouteStep);
+    }
+
+    [Fact]
+    public void A_new_map_shows_the_route_between_all_its_points_before_any_line_is_drawn()
+    {
+        Points(6, 0, 0);
+        Open(moveNext: false);
+        _scene.Host.Step(2);
+
+        var route = Map.Transform.Find("Scroll/Viewport/Content/Route")!;
+        Assert.Equal(0, Map.LineAnchor!.ChildCount);
+        Assert.Equal(Enumerable.Range(0, Anchors - 1).Sum(i => Game.Content.Island.Adventure.AdventureContent.RoutePoints(i).Count()), route.ChildCount);
+        Assert.True(route.GetSiblingIndex() < Map.LineAnchor.GetSiblingIndex(), "the route must lie under the line drawn as the player goes");
+        Assert.All(route.GetComponentsInChildren<Image>(false), dash => Assert.False(dash.RaycastTarget, $"{dash.Transform.Path} takes taps from the items"));
+    }
+
     private UIIslandAdventureMap Map => _scene.Window<UIIslandAdventureMap>(WinID.UIIslandAdventureMap)!;
 
     /// <summary>A map alternating islands (ids 1..6) and boxes; the player moved from <paramref name="last"/> to <paramref name="pos"/>.</summary>
