@@ -36,8 +36,18 @@ public static class CollectCoinsTemplate
     private const string CollectorSkeleton = "Carnival/Collector", ReboundSkeleton = "Carnival/ReboundCoins";
 
     /// <summary>The basket: "jinchang" drops it in from below with a bounce, "Qzou" sways it while it waits, looping.</summary>
-    private static SkeletonData Collector() =>
-        new SkeletonBuilder(CollectorSkeleton).Bone("root").Bone("basket", "root").Slot("basket", "basket", "basket")
+    private static SkeletonData Collector()
+    {
+        // The coin heap's three slots, empty until the game fills one, sit behind the basket so the heap shows over its
+        // rim; they sway with it. The heap picture (128 across) is held at its three sizes by the slots' bones.
+        var builder = new SkeletonBuilder(CollectorSkeleton).Bone("root").Bone("basket", "root");
+        for (int i = 0; i < UICollectCoins.CoinsHeapAnchorNameList.Length; i++)
+        {
+            string name = UICollectCoins.CoinsHeapAnchorNameList[i];
+            float scale = HeapSizes[i] / 128f;
+            builder.Bone(name, "basket", y: 0.25f + 0.06f * i, scaleX: scale, scaleY: scale).Slot(name, name);
+        }
+        return builder.Slot("basket", "basket", "basket")
             .Region("basket", "basket", 1.7f, 1.3f, SpriteCatalogue.Create(CollectorSprite), color: Engine.Mathematics.Color.White)
             .Animation(UICollectCoins.CollectorEnterAnimation, 0.5f, clip => clip
                 .Translate("basket", (0f, 0f, -1.6f), (0.3f, 0f, 0.12f), (0.5f, 0f, 0f))
@@ -59,6 +69,10 @@ public static class CollectCoinsTemplate
                 .Translate("basket", (0f, 0f, 0f), (0.3f, 0f, 0.25f), (0.6f, 0f, 0f))
                 .Scale("basket", (0f, 1.08f, 0.92f), (0.3f, 0.96f, 1.06f), (0.6f, 1.08f, 0.92f)))
             .Build();
+    }
+
+    /// <summary>How wide the low, middle and high coin heaps show on the basket.</summary>
+    private static readonly float[] HeapSizes = [60f, 84f, 110f];
 
     /// <summary>Three coins that hop off the basket's rim and fade; "tan1" to "tan3" throw them on different arcs.</summary>
     private static SkeletonData ReboundCoins()
@@ -107,14 +121,12 @@ public static class CollectCoinsTemplate
                     .Box("Emitter", Anchors.Centre, Vector2.Zero, new Vector2(72), emitter => emitter.Picture(EmitterSprite)), pivot: new Vector2(0.5f, 0.5f))
                 .Box("FallItems", Anchors.Stretch, new Vector2(0, (CollectorY + 30 - TopBar - 80) / 2), new Vector2(-40, -(CollectorY + 30 + TopBar + 80)))
                 .Box("Collector", Anchors.Bottom, new Vector2(0, CollectorY), new Vector2(170, 130), basket => basket
-                    .Box("Attachment", Anchors.Top, new Vector2(0, -10), new Vector2(120, 60), heaps => heaps
-                        .Box("low", Anchors.Centre, Vector2.Zero, new Vector2(60), heap => heap.Picture(HeapSprite).Hidden())
-                        .Box("middle", Anchors.Centre, new Vector2(0, 6), new Vector2(84), heap => heap.Picture(HeapSprite).Hidden())
-                        .Box("high", Anchors.Centre, new Vector2(0, 12), new Vector2(110), heap => heap.Picture(HeapSprite).Hidden()))
+                    // The drag moves the attachment point aside; the next game finds it back in its place.
+                    .Box("Attachment", Anchors.Top, new Vector2(0, -10), new Vector2(120, 60), point => point.Add<Game.MainScene.Visuals.AutoResetPosition>())
                     .Box("ReboundCoins", Anchors.Top, new Vector2(0, 10), new Vector2(160, 120), coins => coins.Add<SkeletonGraphic>(graphic =>
                         graphic.SkeletonDataAsset = new SkeletonDataAsset(ReboundSkeleton, ReboundCoins)).Hidden())
                     .Fill("Spine", spine => spine.Add<SkeletonGraphic>(graphic =>
-                        graphic.SkeletonDataAsset = new SkeletonDataAsset(CollectorSkeleton, Collector)))
+                        graphic.SkeletonDataAsset = new SkeletonDataAsset(CollectorSkeleton, Collector)).Add<Game.MainScene.AttachSpriteToSpine>())
                     .Box("BoomEffect", Anchors.Centre, new Vector2(0, 20), new Vector2(220), blast => blast.Picture(CarnivalContent.ExplosionSprite).Hidden()))
                 .Box("CountDownSpine", Anchors.Centre, new Vector2(0, 60), new Vector2(300, 220), number => number
                     .Value("3", 160f, Style.Gold).Add<Outline>(outline => outline.EffectColor = Style.DeepSea).Hidden())
@@ -122,7 +134,8 @@ public static class CollectCoinsTemplate
                 .Box("Result", Anchors.Centre, Vector2.Zero, new Vector2(420, 300), result => result
                     .Add<GainMoneyItem>()
                     .Picture(SpritePaths.Frame)
-                    .Box("Icon", Anchors.Top, new Vector2(0, -80), new Vector2(110), icon => icon.Picture(HeapSprite))
+                    // The result's heap keeps the plain interface material, whatever its picture's alpha comes in.
+                    .Box("Icon", Anchors.Top, new Vector2(0, -80), new Vector2(110), icon => icon.Picture(HeapSprite).Add<Game.MainScene.Visuals.SetAlphaTexture>())
                     .Box("Value", Anchors.Bottom, new Vector2(0, 90), new Vector2(360, 60), text => text.Value("0", 48f, Style.Ink))
                     .Box("Multiple", Anchors.Bottom, new Vector2(0, 40), new Vector2(200, 44), text => text.Value("x1", Style.TitleSize, Style.Coral).Hidden())
                     .Ref<GainMoneyItem, Text>("Value", (g, t) => g.valueText = t)
@@ -130,7 +143,8 @@ public static class CollectCoinsTemplate
                     .Hidden())
                 .Box("Item", Anchors.Bottom, Vector2.Zero, new Vector2(CollectCoinsItem.BaseSize), item => item
                     .Add<CollectCoinsItem>()
-                    .Fill("Money", look => look.Picture(SpritePaths.Coin).Hidden())
+                    // A coin whose picture keeps its alpha apart shares the one material of that alpha with the others.
+                    .Fill("Money", look => look.Picture(SpritePaths.Coin).Add<Game.MainScene.Visuals.SplitAlpha>().Hidden())
                     .Fill("Bomb", look => look.Picture(CarnivalContent.BombSprite).Hidden())
                     .Fill("Property", look => look.Hidden().Fill("Icon", icon => icon.Picture(PieceSprite)))
                     .Ref<CollectCoinsItem, SceneObject>("Money", (i, o) => i.moneyLook = o)
@@ -154,6 +168,8 @@ public static class CollectCoinsTemplate
             .Ref<UICollectCoins, SceneObject>("Canvas/Rising", (w, o) => w.risingTemplate = o)
             .Ref<UICollectCoins, GainMoneyItem>("Canvas/Result", (w, g) => w.gainMoneyItem = g)
             .Ref<UICollectCoins, SkeletonGraphic>("Canvas/Collector/Spine", (w, g) => w.collectorSpine = g)
+            .Ref<UICollectCoins, Game.MainScene.AttachSpriteToSpine>("Canvas/Collector/Spine", (w, a) => w._collectorSpine = a)
+            .Configure(node => node.GetComponent<UICollectCoins>()!._coinsHeapSprite = SpriteCatalogue.Create(HeapSprite))
             .Ref<UICollectCoins, SkeletonGraphic>("Canvas/Collector/ReboundCoins", (w, g) => w.reboundCoinsSpine = g)
             .Ref<UICollectCoins, CollectCoinsDragArea>("Canvas/DragArea", (w, d) => d.window = w);
 }
