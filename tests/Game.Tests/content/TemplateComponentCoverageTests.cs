@@ -91,7 +91,6 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         [typeof(global::Game.I18n.Components.LanguageEmbededSprite)] = "not yet carried: localised components",
         [typeof(global::Game.I18n.Components.LanguageEmbededText)] = "not yet carried: localised components",
         [typeof(global::Game.I18n.Components.PlatformSprite)] = "not yet carried: localised components",
-        [typeof(global::Game.MainScene.SpineShowAndLoop)] = "not yet carried: dynamic skeletal animations",
         [typeof(global::Game.MainScene.Visuals.AnimationEventListener)] = "not yet carried: small visual components",
         [typeof(global::Game.MainScene.Visuals.DashLineFixedWidth)] = "not yet carried: mesh, line and alpha-material helpers",
         [typeof(global::Game.MainScene.Visuals.Delay)] = "not yet carried: small visual components",
