@@ -126,16 +126,25 @@ public sealed class IslandEffects : IContentSet
             .Add<IslandEffectShadow>()
             .Add<LegacyAnimation>(animation => animation.AddClip(FlashClip()))
             .Add<AnimationSpeed>(speed => speed.speed = 1f / seconds)
+            // The smoke ring follows the fireball a moment later, each time the flash plays.
+            .Add<Delay>(delay => delay.delayTime = RingDelay * seconds)
             .Child("Core", c => Model(c, Raid.Attack.AttackModels.Fireball(colour, 0.6f), Color.White, Vector3.Zero))
-            .Child("Ring", r => Model(r, Raid.Attack.AttackModels.SmokeRing(0.95f, 0.4f, Smoke), Color.White.WithAlpha(0.85f), Vector3.Zero));
+            .Child(RingName, r => Model(r, Raid.Attack.AttackModels.SmokeRing(0.95f, 0.4f, Smoke), Color.White.WithAlpha(0.85f), Vector3.Zero));
         for (int i = 0; i < ScorchNames.Length; i++)
         {
             float radius = 0.45f + 0.3f * i;
             flash.Child(ScorchNames[i], scorch => Model(scorch, Mesh.CreateCylinder(radius, 0.02f, 24), Style.Hex(0x2B2521, 0.55f - 0.1f * i), new Vector3(0, -0.35f, 0)).Hidden());
         }
-        return flash.Configure(node => node.GetComponent<IslandEffectShadow>()!.shadows =
-            [.. ScorchNames.Select(n => node.Transform.Find(n)!.SceneObject)]);
+        return flash.Configure(node =>
+        {
+            node.GetComponent<IslandEffectShadow>()!.shadows = [.. ScorchNames.Select(n => node.Transform.Find(n)!.SceneObject)];
+            node.GetComponent<Delay>()!.child = node.Transform.Find(RingName)!.SceneObject;
+        });
     }
+
+    /// <summary>The flash's smoke ring, and how late it follows the fireball, as a part of the flash.</summary>
+    public const string RingName = "Ring";
+    public const float RingDelay = 0.15f;
 
     /// <summary>When the flash's clip widens its scorch mark, as parts of the clip's one second.</summary>
     public static readonly float[] ScorchTimes = [0f, 0.3f, 0.6f];

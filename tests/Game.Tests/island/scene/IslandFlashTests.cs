@@ -43,6 +43,25 @@ public sealed class IslandFlashTests : IDisposable
         Assert.Equal(2, ShownScorch(flash));
     }
 
+    /// <summary>The smoke ring follows the fireball a moment later, at each flash's own pace, and again on the pool's next use.</summary>
+    [Theory]
+    [InlineData(GlobalAssets.DefendBombPath, IslandEffects.DefendBombSeconds)]
+    [InlineData(IslandController.BuildingBombPath, IslandEffects.BuildingBombSeconds)]
+    public void The_smoke_ring_follows_the_fireball_a_moment_later(string path, float seconds)
+    {
+        var flash = Play(path);
+        var ring = flash.Transform.Find(IslandEffects.RingName)!.SceneObject;
+        for (int use = 0; use < 2; use++)
+        {
+            _scene.Host.Step();
+            Assert.False(ring.ActiveSelf);
+            _scene.Host.StepSeconds(IslandEffects.RingDelay * seconds + 0.05f);
+            Assert.True(ring.ActiveSelf);
+            flash.SetActive(false);
+            flash.SetActive(true);
+        }
+    }
+
     [Fact]
     public void The_defence_flash_goes_back_to_its_pool_once_its_sparks_are_out_and_sparks_again_on_its_next_use()
     {
