@@ -12,9 +12,6 @@ namespace Game.Tests.App;
 public sealed class CurveTesterTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
-    private readonly ContentRegistry _content = new();
-
-    public CurveTesterTests() => Game.Content.GameContent.Register(_content);
 
     public void Dispose() => _host.Dispose();
 
@@ -23,7 +20,7 @@ public sealed class CurveTesterTests : IDisposable
     [InlineData("Space")]
     public void The_curve_ends_on_its_last_point_and_the_markers_sit_on_the_control_points(string tool)
     {
-        var tester = SceneObject.Instantiate(_content.Create<SceneObject>(DebugerContent.Folder + DebugerContent.CurveTesterTemplate)!);
+        var tester = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(DebugerContent.Folder + DebugerContent.CurveTesterTemplate)!);
         var curve = tester.Transform.Find(tool)!.SceneObject;
         if (curve.GetComponent<DrawBezier3D>() is { } space) (space.pos2, space.pos5) = (new Vector3(2f, -1f, 3f), new Vector3(4f, 0f, 1f));
         if (curve.GetComponent<DrawBezier>() is { } plane) (plane.pos2, plane.pos5) = (new Vector2(2f, -1f), new Vector2(4f, 0f));

@@ -10,9 +10,6 @@ namespace Game.Tests.Offers;
 public sealed class GiftBagSparkleTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
-    private readonly ContentRegistry _content = new();
-
-    public GiftBagSparkleTests() => Game.Content.GameContent.Register(_content);
 
     public void Dispose() => _host.Dispose();
 
@@ -22,7 +19,7 @@ public sealed class GiftBagSparkleTests : IDisposable
     public void The_wheel_sparkle_shrinks_on_screens_narrower_than_it_was_made_for(int width, int height, float factor)
     {
         _host.SetScreen(width, height);
-        var template = _content.Create<SceneObject>(Game.Content.Offers.GiftBagEntranceContent.TemplatePath)!;
+        var template = ContentRegistry.Shared.Create<SceneObject>(Game.Content.Offers.GiftBagEntranceContent.TemplatePath)!;
         float made = template.Transform.Find("WheelEffect")!.SceneObject.GetComponent<ParticleSystem>()!.Main.StartSize;
         var entrance = SceneObject.Instantiate(template);
         _host.Step();

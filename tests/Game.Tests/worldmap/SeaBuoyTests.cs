@@ -13,15 +13,12 @@ namespace Game.Tests.WorldMap;
 public sealed class SeaBuoyTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
-    private readonly ContentRegistry _content = new();
-
-    public SeaBuoyTests() => Game.Content.GameContent.Register(_content);
 
     public void Dispose() => _host.Dispose();
 
     private Transform Buoy()
     {
-        var scene = SceneObject.Instantiate(_content.Create<SceneObject>(BundlePaths.InBundle(SeaSceneBundles.BundleName(1), BigMapScene.SceneAssetName))!);
+        var scene = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(BundlePaths.InBundle(SeaSceneBundles.BundleName(1), BigMapScene.SceneAssetName))!);
         return scene.Transform.Find("Buoy0")!;
     }
 

@@ -11,13 +11,10 @@ namespace Game.Tests.Island.Scene;
 public sealed class IslandFlashTests : IDisposable
 {
     private readonly IslandScene _scene = new();
-    private readonly ContentRegistry _content = new();
-
-    public IslandFlashTests() => Game.Content.GameContent.Register(_content);
 
     public void Dispose() => _scene.Dispose();
 
-    private SceneObject Play(string path) => SceneObject.Instantiate(_content.Create<SceneObject>(path)!);
+    private SceneObject Play(string path) => SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(path)!);
 
     private static int ShownScorch(SceneObject flash)
     {

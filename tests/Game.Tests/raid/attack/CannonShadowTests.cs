@@ -11,20 +11,15 @@ namespace Game.Tests.Raid.Attack;
 public sealed class CannonShadowTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
-    private readonly ContentRegistry _content = new();
 
-    public CannonShadowTests()
-    {
-        Game.Content.GameContent.Register(_content);
-        MainCameraRig.DefineLayers();
-    }
+    public CannonShadowTests() => MainCameraRig.DefineLayers();
 
     public void Dispose() => _host.Dispose();
 
     [Fact]
     public void A_highlighted_cannon_leaves_its_shadow_on_the_scene_layer_and_takes_it_back_after()
     {
-        var assets = SceneObject.Instantiate(_content.Create<SceneObject>(AttackAssets.TemplatePath)!);
+        var assets = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(AttackAssets.TemplatePath)!);
         var cannon = assets.Transform.Find("Cannon")!.SceneObject;
         cannon.SetActive(true);
         var shadow = cannon.Transform.Find(Game.Content.Raid.Attack.AttackContent.CannonShadowName)!.SceneObject;
