@@ -36,18 +36,8 @@ public static class CollectCoinsTemplate
     private const string CollectorSkeleton = "Carnival/Collector", ReboundSkeleton = "Carnival/ReboundCoins";
 
     /// <summary>The basket: "jinchang" drops it in from below with a bounce, "Qzou" sways it while it waits, looping.</summary>
-    private static SkeletonData Collector()
-    {
-        // The coin heap's three slots, empty until the game fills one, sit behind the basket so the heap shows over its
-        // rim; they sway with it. The heap picture (128 across) is held at its three sizes by the slots' bones.
-        var builder = new SkeletonBuilder(CollectorSkeleton).Bone("root").Bone("basket", "root");
-        for (int i = 0; i < UICollectCoins.CoinsHeapAnchorNameList.Length; i++)
-        {
-            string name = UICollectCoins.CoinsHeapAnchorNameList[i];
-            float scale = HeapSizes[i] / 128f;
-            builder.Bone(name, "basket", y: 0.25f + 0.06f * i, scaleX: scale, scaleY: scale).Slot(name, name);
-        }
-        return builder.Slot("basket", "basket", "basket")
+    private static SkeletonData Collector() =>
+        new SkeletonBuilder(CollectorSkeleton).Bone("root").Bone("basket", "root").Slot("basket", "basket", "basket")
             .Region("basket", "basket", 1.7f, 1.3f, SpriteCatalogue.Create(CollectorSprite), color: Engine.Mathematics.Color.White)
             .Animation(UICollectCoins.CollectorEnterAnimation, 0.5f, clip => clip
                 .Translate("basket", (0f, 0f, -1.6f), (0.3f, 0f, 0.12f), (0.5f, 0f, 0f))
@@ -69,10 +59,6 @@ public static class CollectCoinsTemplate
                 .Translate("basket", (0f, 0f, 0f), (0.3f, 0f, 0.25f), (0.6f, 0f, 0f))
                 .Scale("basket", (0f, 1.08f, 0.92f), (0.3f, 0.96f, 1.06f), (0.6f, 1.08f, 0.92f)))
             .Build();
-    }
-
-    /// <summary>How wide the low, middle and high coin heaps show on the basket.</summary>
-    private static readonly float[] HeapSizes = [60f, 84f, 110f];
 
     /// <summary>Three coins that hop off the basket's rim and fade; "tan1" to "tan3" throw them on different arcs.</summary>
     private static SkeletonData ReboundCoins()
@@ -122,7 +108,12 @@ public static class CollectCoinsTemplate
                 .Box("FallItems", Anchors.Stretch, new Vector2(0, (CollectorY + 30 - TopBar - 80) / 2), new Vector2(-40, -(CollectorY + 30 + TopBar + 80)))
                 .Box("Collector", Anchors.Bottom, new Vector2(0, CollectorY), new Vector2(170, 130), basket => basket
                     // The drag moves the attachment point aside; the next game finds it back in its place.
-                    .Box("Attachment", Anchors.Top, new Vector2(0, -10), new Vector2(120, 60), point => point.Add<Game.MainScene.Visuals.AutoResetPosition>())
+                    .Box("Attachment", Anchors.Top, new Vector2(0, -10), new Vector2(120, 60), heaps => heaps
+                        .Add<Game.MainScene.Visuals.AutoResetPosition>()
+                        // A coin whose picture keeps its alpha apart shares the one material of that alpha with the others.
+                        .Box("low", Anchors.Centre, Vector2.Zero, new Vector2(60), heap => heap.Picture(HeapSprite).Add<Game.MainScene.Visuals.SplitAlpha>().Hidden())
+                        .Box("middle", Anchors.Centre, new Vector2(0, 6), new Vector2(84), heap => heap.Picture(HeapSprite).Add<Game.MainScene.Visuals.SplitAlpha>().Hidden())
+                        .Box("high", Anchors.Centre, new Vector2(0, 12), new Vector2(110), heap => heap.Picture(HeapSprite).Add<Game.MainScene.Visuals.SplitAlpha>().Hidden()))
                     .Box("ReboundCoins", Anchors.Top, new Vector2(0, 10), new Vector2(160, 120), coins => coins.Add<SkeletonGraphic>(graphic =>
                         graphic.SkeletonDataAsset = new SkeletonDataAsset(ReboundSkeleton, ReboundCoins)).Hidden())
                     .Fill("Spine", spine => spine.Add<SkeletonGraphic>(graphic =>
@@ -143,8 +134,7 @@ public static class CollectCoinsTemplate
                     .Hidden())
                 .Box("Item", Anchors.Bottom, Vector2.Zero, new Vector2(CollectCoinsItem.BaseSize), item => item
                     .Add<CollectCoinsItem>()
-                    // A coin whose picture keeps its alpha apart shares the one material of that alpha with the others.
-                    .Fill("Money", look => look.Picture(SpritePaths.Coin).Add<Game.MainScene.Visuals.SplitAlpha>().Hidden())
+                    .Fill("Money", look => look.Picture(SpritePaths.Coin).Hidden())
                     .Fill("Bomb", look => look.Picture(CarnivalContent.BombSprite).Hidden())
                     .Fill("Property", look => look.Hidden().Fill("Icon", icon => icon.Picture(PieceSprite)))
                     .Ref<CollectCoinsItem, SceneObject>("Money", (i, o) => i.moneyLook = o)
@@ -169,7 +159,6 @@ public static class CollectCoinsTemplate
             .Ref<UICollectCoins, GainMoneyItem>("Canvas/Result", (w, g) => w.gainMoneyItem = g)
             .Ref<UICollectCoins, SkeletonGraphic>("Canvas/Collector/Spine", (w, g) => w.collectorSpine = g)
             .Ref<UICollectCoins, Game.MainScene.AttachSpriteToSpine>("Canvas/Collector/Spine", (w, a) => w._collectorSpine = a)
-            .Configure(node => node.GetComponent<UICollectCoins>()!._coinsHeapSprite = SpriteCatalogue.Create(HeapSprite))
             .Ref<UICollectCoins, SkeletonGraphic>("Canvas/Collector/ReboundCoins", (w, g) => w.reboundCoinsSpine = g)
             .Ref<UICollectCoins, CollectCoinsDragArea>("Canvas/DragArea", (w, d) => d.window = w);
 }

@@ -46,16 +46,14 @@ public sealed class UICollectCoins : UIWin
     public Transform? collectorAttachment;
     public Text? countDownText, collectMoneyText, countDownNumber;
     public SceneObject? boomEffect, itemTemplate, risingTemplate;
+    public SceneObject?[] heaps = new SceneObject?[3];
     public GainMoneyItem? gainMoneyItem;
     public Engine.Skeletal.SkeletonGraphic? collectorSpine, reboundCoinsSpine;
 
-    /// <summary>The collector's animations and the slots its coin heap sits in.</summary>
+    /// <summary>The collector's animations, played through its skeleton.</summary>
     public Game.MainScene.AttachSpriteToSpine? _collectorSpine;
 
-    /// <summary>The coin heap shown in the collector's slots.</summary>
-    public Engine.Rendering.Sprite? _coinsHeapSprite;
-
-    /// <summary>The collector skeleton's slots for the three sizes of coin heap.</summary>
+    /// <summary>The three sizes of coin heap on the collector's attachment point.</summary>
     public static readonly string[] CoinsHeapAnchorNameList = ["low", "middle", "high"];
 
     public const string CollectorEnterAnimation = "jinchang", CollectorIdleAnimation = "Qzou";
@@ -118,6 +116,8 @@ public sealed class UICollectCoins : UIWin
     {
         emitters.Clear();
         if (Transform.Find("Canvas/Emitters") is { ChildCount: > 0 } row) emitters.Add((RectTransform)row.GetChild(0));
+        for (int i = 0; i < CoinsHeapAnchorNameList.Length; i++)
+            heaps[i] = Transform.Find("Canvas/Collector/Attachment/" + CoinsHeapAnchorNameList[i])?.SceneObject;
     }
 
     protected override void OnOpen(object? openParams)
@@ -383,19 +383,18 @@ public sealed class UICollectCoins : UIWin
     /// <summary>The collector's one looping animation.</summary>
     private void PlayCollector(string animation) => _collectorSpine?.PlayAnimation(animation, true);
 
-    /// <summary>The coin heap in the slot of <paramref name="index"/> (none for -1), taken out of the other two.</summary>
+    /// <summary>
+    /// The coin heap of <paramref name="index"/> (none for -1) on the collector, the other two hidden. The heaps are
+    /// pictures on the attachment point, not slots of the collector's skeleton: an interface skeleton draws the one
+    /// texture of its basket.
+    /// </summary>
     public void PlaceHeap(int index)
     {
-        if (_collectorSpine is null) return;
-        for (int i = 0; i < CoinsHeapAnchorNameList.Length; i++)
-        {
-            if (i == index && _coinsHeapSprite is { } heap) _collectorSpine.Attach(heap, CoinsHeapAnchorNameList[i], null, 1f);
-            else _collectorSpine.Dettach(CoinsHeapAnchorNameList[i]);
-        }
+        for (int i = 0; i < heaps.Length; i++) heaps[i]?.SetActive(i == index);
     }
 
-    /// <summary>The slot the coin heap shows in now, or none.</summary>
-    public string? HeapSlot => CoinsHeapAnchorNameList.FirstOrDefault(name => collectorSpine?.Skeleton?.FindSlot(name)?.Attachment is not null);
+    /// <summary>The heap shown now, or none.</summary>
+    public string? HeapSlot => CoinsHeapAnchorNameList.Where((_, i) => heaps[i] is { ActiveSelf: true }).FirstOrDefault();
 
     /// <summary>The collector's current animation (none before it entered).</summary>
     public string? CollectorAnimation => collectorSpine?.AnimationState?.GetCurrent(0)?.Animation?.Name;

@@ -131,19 +131,18 @@ public sealed class CollectCoinsGameTests : IDisposable
         Assert.Equal(0, played.DropingItemCount);
     }
 
-    /// <summary>The heap sits in one of the collector's slots at a time, and in none when coins are worth nothing on the island.</summary>
+    /// <summary>One heap shows on the collector at a time, and none when coins are worth nothing on the island.</summary>
     [Fact]
-    public void The_coin_heap_takes_one_slot_of_the_collector_at_a_time()
+    public void The_coin_heap_shows_one_size_at_a_time()
     {
         var window = OpenGame();
-        var heapSlots = window.collectorSpine!.Skeleton!.Slots.Where(slot => UICollectCoins.CoinsHeapAnchorNameList.Contains(slot.Data.Name)).ToList();
-        Assert.Equal(3, heapSlots.Count);
+        Assert.Null(window.HeapSlot);
 
         foreach (var (index, name) in new[] { (0, "low"), (2, "high"), (1, "middle") })
         {
             window.PlaceHeap(index);
             Assert.Equal(name, window.HeapSlot);
-            Assert.Single(heapSlots, slot => slot.Attachment is not null);
+            Assert.Single(window.heaps, heap => heap!.ActiveSelf);
         }
 
         // This island has no coefficient: the catches add nothing and leave the basket empty.
