@@ -35,8 +35,8 @@ public sealed class SeaSceneBundles : IContentSet
     // scene's left column of entrances stands over the sea on a squarer screen.
     private static readonly (float X, float Z, float Turn)[] Boats = [(12f, 26f, 30f), (-6f, 40f, 200f), (26f, 52f, -20f)];
 
-    // Buoys off the boats, marking the anchorage: (x, z).
-    private static readonly (float X, float Z)[] Buoys = [(7f, 21f), (-12f, 31f)];
+    // Buoys off the boats, marking the anchorage: (x, z), clear of the left column of entrances as the boats are.
+    private static readonly (float X, float Z)[] Buoys = [(7f, 21f), (19f, 37f)];
 
     /// <summary>How far a buoy rises and sinks on the swell, and how long one swing takes.</summary>
     public const float BuoyBob = 0.08f, BuoySwingSeconds = 1.5f;
