@@ -3,15 +3,21 @@ using static Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Rendering;
 
-/// <summary>Draws the enabled mesh renderers seen by the current camera (in its layers and its view) with their material colour.</summary>
+/// <summary>
+/// Draws the enabled mesh renderers seen by the current camera (in its layers and its view) with their material
+/// colour (the day-and-night shader's colour of the hour), in the order of their materials' render queues.
+/// </summary>
 [RenderPass]
 public sealed class MeshPass : IRenderPass
 {
+    private readonly List<Renderer> _ordered = [];
+
     public RenderStage Stage => RenderStage.World;
 
     public void Draw(RenderContext context)
     {
-        var renderers = Renderer.AllEnabled;
+        RenderQueueOrder.Sort(Renderer.AllEnabled, _ordered);
+        var renderers = _ordered;
         for (int i = 0; i < renderers.Count; i++)
         {
             if (renderers[i] is not MeshRenderer renderer || !context.IsVisible(renderer.SceneObject)) continue;
@@ -26,7 +32,7 @@ public sealed class MeshPass : IRenderPass
             if (!context.Meshes.TryGet(mesh, out var uploaded)) continue;
             context.Counts.Drew(mesh);
             ShaderSupport.Note(renderer.SharedMaterial);
-            var color = renderer.SharedMaterial?.Color ?? Engine.Mathematics.Color.White;
+            var color = HourTint.Of(renderer.SharedMaterial);
             DrawMesh(uploaded, context.Shader.WithColor(color), RenderContext.ToRaylibMatrix(world));
         }
     }

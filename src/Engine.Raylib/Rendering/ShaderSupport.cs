@@ -11,6 +11,7 @@ public static class ShaderSupport
     private static readonly HashSet<string> Known = new(StringComparer.Ordinal)
     {
         Engine.Rendering.Material.DefaultShader, "Unlit/Color", "Unlit/Texture", "Unlit/Transparent", "Sprites/Default", "UI/Default",
+        Engine.Rendering.HourTint.ShaderName,
     };
 
     private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);

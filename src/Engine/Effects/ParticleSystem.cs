@@ -202,15 +202,12 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
-    internal override void OnAwakeInternal()
-    {
-        if (Main.PlayOnAwake) Play(withChildren: false);
-    }
-
+    /// <summary>A system that plays on awake starts again each time it is enabled, so a pooled effect plays on each use.</summary>
     internal override void OnEnableInternal()
     {
         base.OnEnableInternal();
         EffectsSystem.Current.Particles.Add(this);
+        if (Main.PlayOnAwake) Play(withChildren: false);
     }
 
     internal override void OnDisableInternal()

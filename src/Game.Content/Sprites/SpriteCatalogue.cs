@@ -96,6 +96,10 @@ public static class SpriteCatalogue
             [Frame] = SpriteDef.Panel(Finish.Paper, 128, 128, Style.CornerRadius, 32),
             [FrameInner] = SpriteDef.Sliced(Rounded(64, 64, Style.SandShade, null, Style.SmallCornerRadius), 16),
             [TitleRibbon] = SpriteDef.Ribbon(Finish.Sea, 256, 64, 40),
+            [DashTile] = new(new SpriteSpec(SpriteShape.Polygon, 16, 4, Style.SandShade)
+            {
+                Corners = new ShapeCorners(new(0f, 0f), new(0.625f, 0f), new(0.625f, 1f), new(0f, 1f)),
+            }),
             [ButtonGreen] = SpriteDef.Panel(Finish.Leaf, 96, 64, Style.CornerRadius, 24),
             [ButtonRed] = SpriteDef.Panel(Finish.Ruby, 96, 64, Style.CornerRadius, 24),
             [ButtonBlue] = SpriteDef.Panel(Finish.Sea, 96, 64, Style.CornerRadius, 24),

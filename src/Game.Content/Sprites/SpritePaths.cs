@@ -5,6 +5,8 @@ public static class SpritePaths
 {
     public const string Frame = "Common/UI/Frame";
     public const string FrameInner = "Common/UI/FrameInner";
+    /// <summary>One tile of a dashed divider: a dash and the gap after it.</summary>
+    public const string DashTile = "Common/UI/DashTile";
     public const string TitleRibbon = "Common/UI/TitleRibbon";
     public const string ButtonGreen = "Common/UI/ButtonGreen";
     public const string ButtonRed = "Common/UI/ButtonRed";

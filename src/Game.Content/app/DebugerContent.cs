@@ -26,7 +26,39 @@ public sealed class DebugerContent : IContentSet
         [GameDebuger.ReporterTemplate] = Reporter,
         [GameDebuger.LanguageSelectorTemplate] = LanguageSelector,
         [GameDebuger.TesterTemplate] = TesterPanel.Template,
+        [CurveTesterTemplate] = CurveTester,
     };
+
+    /// <summary>The curve tester: the fifth-degree curve tool in the plane and in space, each with its line and its six markers.</summary>
+    public const string CurveTesterTemplate = "CurveTester";
+
+    public const int CurvePoints = 300;
+
+    private static TemplateBuilder CurveTester() =>
+        TemplateBuilder.Node(CurveTesterTemplate)
+            .Child("Plane", plane => Curve(plane.Add<Game.MainScene.Visuals.DrawBezier>(tool => tool.pointCount = CurvePoints), Style.Gold))
+            .Child("Space", space => Curve(space.Add<Game.MainScene.Visuals.DrawBezier3D>(tool => tool.pointCount = CurvePoints), Style.Sea));
+
+    // The tool's line and its six markers, wired to it.
+    private static TemplateBuilder Curve(TemplateBuilder tool, Color colour)
+    {
+        tool.Child("Line", line => line.Add<Engine.Effects.LineRenderer>(renderer =>
+        {
+            (renderer.StartWidth, renderer.EndWidth) = (0.03f, 0.03f);
+            (renderer.StartColor, renderer.EndColor) = (colour, colour);
+        }));
+        for (int i = 0; i < 6; i++)
+            tool.Child("Ball" + i, ball => ball
+                .Configure(o => o.Transform.LocalScale = new Vector3(0.08f))
+                .Add<Engine.Rendering.MeshFilter>(filter => filter.Mesh = Engine.Rendering.Primitives.SharedMesh(Engine.Rendering.PrimitiveType.Sphere))
+                .Add<Engine.Rendering.MeshRenderer>(renderer => renderer.SharedMaterial = new Engine.Rendering.Material { Color = colour }));
+        return tool.Configure(node =>
+        {
+            var curve = node.GetComponent<Game.MainScene.Visuals.BezierCurveTool>()!;
+            curve.line = node.Transform.Find("Line")!.SceneObject;
+            curve.balls = [.. Enumerable.Range(0, 6).Select(i => node.Transform.Find("Ball" + i)!.SceneObject)];
+        });
+    }
 
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
         ByName.Select(entry => KeyValuePair.Create(Folder + entry.Key, entry.Value));

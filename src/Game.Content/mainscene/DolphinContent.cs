@@ -14,6 +14,9 @@ namespace Game.Content.MainScene;
 public static class DolphinContent
 {
     public const float JumpSeconds = 1.2f;
+
+    /// <summary>When in its jump the dolphin leaves the water, as a part of the jump.</summary>
+    public const float TakeOff = 0.08f;
     private static readonly Color DolphinGrey = new(0.45f, 0.55f, 0.68f, 1f);
 
     public static void Register(ContentRegistry registry)
@@ -34,6 +37,7 @@ public static class DolphinContent
         TemplateBuilder.Node("Dolphin")
             .Add<Animator>(animator => animator.Controller = JumpController())
             .Add<Dolphin>()
+            .Add<Game.MainScene.Visuals.AnimationEventListener>()
             .Child("Body", body => body.Configure(o => o.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1.6f))
                 .Add<MeshFilter>(f => f.Mesh = Primitives.SharedMesh(PrimitiveType.Capsule))
                 .Add<MeshRenderer>(r => r.SharedMaterial = new Material { Color = DolphinGrey }))
@@ -55,6 +59,8 @@ public static class DolphinContent
             new Keyframe(0f, -0.4f), new Keyframe(JumpSeconds * 0.5f, 1.6f), new Keyframe(JumpSeconds, -0.4f)));
         jump.SetCurve("Body", "localEulerAngles.x", new AnimationCurve(
             new Keyframe(0f, -35f), new Keyframe(JumpSeconds, 35f)));
+        // Leaving the water the clip says so through the listener, whose message the dolphin answers with a splash.
+        jump.AddEvent(JumpSeconds * TakeOff, nameof(Game.MainScene.Visuals.AnimationEventListener.Listener));
         jump.AddEvent(JumpSeconds * 0.95f, nameof(Game.MainScene.Dolphin.Splash));
         return AnimatorController.Build("Dolphin")
             .Trigger(Game.MainScene.Dolphin.JUMP)

@@ -59,7 +59,8 @@ public sealed class GiftBagEntranceContent : IContentSet
                 .Add<MeshRenderer>(renderer => renderer.SharedMaterial = new Material { Color = Color.White })
                 // The gift bobs gently where it stands.
                 .Add<Game.MainScene.Visuals.ItemFloat>())
-            .Child("WheelEffect", effect => Sparkle(effect, new Vector3(0, 0.25f, -0.45f)))
+            // The sparkle over the wheel is framed for the 2:3 screen the effects were made on: narrower screens shrink it.
+            .Child("WheelEffect", effect => Sparkle(effect, new Vector3(0, 0.25f, -0.45f)).Add<Game.MainScene.Visuals.ParticleAdaptive>())
             .Child("IslandEffect", effect => Sparkle(effect, new Vector3(0, 0.45f, -0.45f)).Hidden())
             .Child("Canvas", canvas => canvas.Rect(Anchors.Centre, size: new Vector2(220, 50))
                 .Configure(o =>

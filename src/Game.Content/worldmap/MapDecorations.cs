@@ -18,6 +18,12 @@ namespace Game.Content.WorldMap;
 public static class MapDecorations
 {
     public const float WhaleCycleSeconds = 6f;
+
+    /// <summary>The whale's surfacing before it swims, each time it shows.</summary>
+    public const string WhaleSurface = "surface";
+    public const float WhaleSurfaceSeconds = 1.8f;
+
+
     public const string WaveSprite = "MapNew/Wave", WhaleSprite = "MapNew/Whale", BoatSprite = "MapNew/Boat";
 
     /// <summary>The decorations' pictures: a wave crest and a whale of the icon set, the boat's model.</summary>
@@ -98,7 +104,9 @@ public static class MapDecorations
                     skeleton.StartingAnimation = "swim";
                     skeleton.StartingLoop = true;
                     skeleton.Scale = 40f;
-                }))
+                })
+                // Each time it shows, it first surfaces where it is, then swims its rounds.
+                .Add<Game.MainScene.SpineShowAndLoop>(intro => (intro.show, intro.loop) = (WhaleSurface, "swim")))
             .Add<UIMapAerialViewWhale>(w =>
             {
                 w._delaySeconds = 1f;
@@ -120,6 +128,11 @@ public static class MapDecorations
             .Region("tail", "tail", 0.6f, 0.5f, color: Color.Clear)
             .Event(UIMapAerialViewWhale.ShowEvent)
             .Event(UIMapAerialViewWhale.HideEvent)
+            // It breaks the surface where it is with a bounce, shows its back a moment with a flick of the tail and dives.
+            .Animation(WhaleSurface, WhaleSurfaceSeconds, clip => clip
+                .Scale("body", (0f, 0f, 0f), (0.4f, 1.15f, 1.15f), (0.6f, 1f, 1f), (1.4f, 1f, 1f), (WhaleSurfaceSeconds, 0f, 0f))
+                .Rotate("body", (0f, -8f), (0.6f, 4f), (1.4f, 0f))
+                .Rotate("tail", (0f, 0f), (0.8f, 25f), (1.2f, -15f), (WhaleSurfaceSeconds, 0f)))
             .Animation("swim", WhaleCycleSeconds, clip => clip
                 .Scale("body", (0f, 0f, 0f), (0.5f, 1f, 1f), (4f, 1f, 1f), (4.5f, 0f, 0f), (WhaleCycleSeconds, 0f, 0f))
                 .Rotate("tail", (0f, -10f), (1f, 10f), (2f, -10f), (3f, 10f), (4f, -10f))

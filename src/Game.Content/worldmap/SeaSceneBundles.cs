@@ -35,6 +35,17 @@ public sealed class SeaSceneBundles : IContentSet
     // scene's left column of entrances stands over the sea on a squarer screen.
     private static readonly (float X, float Z, float Turn)[] Boats = [(12f, 26f, 30f), (-6f, 40f, 200f), (26f, 52f, -20f)];
 
+    // Buoys off the boats, marking the anchorage: (x, z), clear of the left column of entrances as the boats are.
+    private static readonly (float X, float Z)[] Buoys = [(7f, 21f), (19f, 37f)];
+
+    /// <summary>How far a buoy rises and sinks on the swell, and how long one swing takes.</summary>
+    public const float BuoyBob = 0.08f, BuoySwingSeconds = 1.5f;
+
+    /// <summary>How fast a buoy's lantern turns, in radians a second about the vertical.</summary>
+    public const float LanternSpin = 2.4f;
+
+    public const string LanternName = "Lantern", PennantName = "Pennant";
+
     /// <summary>How far a boat at anchor rolls to either side, in degrees.</summary>
     private const float BoatRoll = 4f;
 
@@ -77,8 +88,41 @@ public sealed class SeaSceneBundles : IContentSet
                     bobbing.perRadian = 0.02f;
                 }));
         }
+        for (int i = 0; i < Buoys.Length; i++)
+        {
+            var (x, z) = Buoys[i];
+            float swing = BuoySwingSeconds + 0.35f * i;
+            scene.Child("Buoy" + i, buoy => Model(buoy, BuoyModel.Float(), Color.White, new Vector3(x, -0.05f, z), new Vector3(1.3f))
+                // It rides the swell, up and down at a steady pace.
+                .Add<Game.MainScene.Visuals.Suspend>(bob =>
+                {
+                    bob.suspendType = Game.MainScene.Visuals.Suspend.SuspendType.UNIFORM;
+                    bob.period = swing;
+                    bob.range = new Vector3(0f, BuoyBob, 0f);
+                })
+                .Child(LanternName, lamp => lamp
+                    .Configure(o => o.Transform.LocalPosition = new Vector3(0f, BuoyModel.MastTop + 0.1f, 0f))
+                    .Add<MeshFilter>(filter => filter.Mesh = BuoyModel.Lantern())
+                    .Add<MeshRenderer>(renderer => renderer.SharedMaterial = BuoyModel.LanternMaterial())
+                    .Add<Engine.Physics.Rigidbody>(body => (body.UseGravity, body.AngularDrag) = (false, 0f))
+                    .Add<Game.MainScene.Visuals.AngularVelocity>(spin => spin.angularVelocity = new Vector3(0f, LanternSpin, 0f))
+                    .Add<Game.Core.SetTime>())
+                .Child(PennantName, flag => Pennant(flag.Configure(o => o.Transform.LocalPosition = new Vector3(0.15f, BuoyModel.MastTop - 0.12f, 0f)))
+                    // Its other face, so it shows from either side.
+                    .Child("Back", back => Pennant(back.Configure(o => o.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f))))));
+        }
         return scene;
     }
+
+    // A small flag: a grid of 9 by 6 points three hundredths apart, made when it starts.
+    private static TemplateBuilder Pennant(TemplateBuilder flag) => flag
+        .Add<MeshFilter>()
+        .Add<MeshRenderer>(renderer => renderer.SharedMaterial = new Material { Color = Style.Hex(0xF6C343) })
+        .Add<Game.MainScene.Visuals.SquareMeshCreator>(grid =>
+        {
+            grid.unitLength = 0.03f;
+            grid.size = new Vector2(9f, 6f);
+        });
 
     /// <summary>An islet: shallows and foam round a wobbly beach, a faceted hill in the theme's colour, a rock or two and maybe a palm.</summary>
     private static Mesh Islet(int seed, float radius, Color land, Color rock, Color shallow)

@@ -4,18 +4,18 @@ using Engine.Skeletal;
 
 namespace Game.MainScene;
 
-/// <summary>Puts sprites into the slots of its object's world-space skeleton and plays lists of its animations.</summary>
+/// <summary>Puts sprites into the slots of its object's skeleton (a world one, or else an interface one) and plays lists of its animations.</summary>
 public sealed class AttachSpriteToSpine : ScriptBehaviour
 {
     private int _curAnimationIndex;
     public bool _isLoopAtEnd = true;
     private List<string> _animationList = [];
-    private SkeletonAnimation? _spine;
+    private ISkeletonComponent? _spine;
     private Action<string>? _eventHandler;
 
     protected override void Awake()
     {
-        _spine = GetComponent<SkeletonAnimation>();
+        _spine = (ISkeletonComponent?)GetComponent<SkeletonAnimation>() ?? GetComponent<SkeletonGraphic>();
         _spine?.Initialize(false);
     }
 

@@ -60,6 +60,9 @@ public sealed class Dolphin : ScriptBehaviour
         _animator?.SetTrigger(JUMP);
     }
 
+    /// <summary>The message of its animation's listener, as it leaves the water: a splash where it jumps out.</summary>
+    public void AnimationEvent() => Splash();
+
     /// <summary>Called by the jump clip when the dolphin hits the water: the splash starts again at the water line.</summary>
     public void Splash()
     {

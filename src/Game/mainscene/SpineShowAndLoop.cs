@@ -18,6 +18,8 @@ public sealed class SpineShowAndLoop : ScriptBehaviour
 
     private IEnumerator ShowThenLoop()
     {
+        // The graphic may be enabled in the same moment and not have made its skeleton yet.
+        spine?.Initialize();
         if (spine?.AnimationState is not { } state) yield break;
         state.TimeScale = 1f;
         if (state.SetAnimation(0, show, false) is { } intro) yield return SkeletonGraphic.WaitForAnimationComplete(intro);

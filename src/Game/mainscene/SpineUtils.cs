@@ -3,18 +3,18 @@ using Engine.Skeletal;
 
 namespace Game.MainScene;
 
-/// <summary>Sprites in the slots of a world-space skeleton.</summary>
+/// <summary>Sprites in the slots of a skeleton, in the world or in the interface.</summary>
 public static class SpineUtils
 {
     /// <summary>Shows the sprite (with its alpha texture) in the named slot, scaled by <paramref name="spriteScale"/>; nothing for a missing slot.</summary>
-    public static void AttachSpriteToSpine(SkeletonAnimation spine, Sprite sprite, Texture? alphaTexture, string slotName, float spriteScale)
+    public static void AttachSpriteToSpine(ISkeletonComponent spine, Sprite sprite, Texture? alphaTexture, string slotName, float spriteScale)
     {
         if (spine.Skeleton?.FindSlot(slotName) is not { } slot) return;
         var attachment = RegionAttachment.FromSprite(sprite, alphaTexture);
         slot.Attachment = spriteScale == 1f ? attachment : Scaled(attachment, spriteScale);
     }
 
-    public static void DettachSpriteFromSpine(SkeletonAnimation spine, string slotName)
+    public static void DettachSpriteFromSpine(ISkeletonComponent spine, string slotName)
     {
         if (spine.Skeleton?.FindSlot(slotName) is { } slot) slot.Attachment = null;
     }

@@ -40,6 +40,21 @@ public class EffectsTests : EngineTest
     }
 
     [Fact]
+    public void A_one_shot_system_that_plays_on_awake_plays_again_each_time_it_is_enabled()
+    {
+        var system = Burst("pooled", duration: 0.2f, lifetime: 0.2f);
+        Host.StepSeconds(1f);
+        Assert.False(system.IsAlive());
+
+        system.SceneObject.SetActive(false);
+        system.SceneObject.SetActive(true);
+        Host.StepSeconds(0.1f);
+
+        Assert.True(system.IsEmitting);
+        Assert.True(system.ParticleCount > 0);
+    }
+
+    [Fact]
     public void A_child_system_keeps_its_parent_alive_and_play_stop_and_clear_reach_children()
     {
         var parent = Burst("firework", duration: 0.2f, lifetime: 0.2f);

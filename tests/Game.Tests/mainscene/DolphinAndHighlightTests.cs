@@ -158,4 +158,29 @@ public sealed class DolphinAndHighlightTests : IDisposable
         Highlighting3D.ResetObjectLayerToDefault([shield]);
         Assert.Equal(0, part.Layer);
     }
+
+    private sealed class JumpWatcher : ScriptBehaviour
+    {
+        public int Heard;
+
+        public void AnimationEvent() => Heard++;
+    }
+
+    /// <summary>As it leaves the water, the jump's listener passes the word up to whatever holds the dolphin, once a jump.</summary>
+    [Fact]
+    public void Each_jump_tells_the_dolphins_holders_as_it_leaves_the_water()
+    {
+        var holder = new SceneObject("Holder");
+        var watcher = holder.AddComponent<JumpWatcher>();
+        var dolphin = SceneObject.Instantiate(DolphinContent.Dolphin().Build(), holder.Transform, false);
+        _rig.Host.Step();
+
+        dolphin.GetComponent<Engine.Animation.Animator>()!.SetTrigger(Dolphin.JUMP);
+        _rig.Host.Step(2);
+        Assert.Equal(0, watcher.Heard);
+        _rig.Host.StepSeconds(DolphinContent.JumpSeconds * DolphinContent.TakeOff + 0.1f);
+        Assert.Equal(1, watcher.Heard);
+        _rig.Host.StepSeconds(DolphinContent.JumpSeconds);
+        Assert.Equal(1, watcher.Heard);
+    }
 }

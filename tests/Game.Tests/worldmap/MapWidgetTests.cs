@@ -140,4 +140,26 @@ public sealed class MapWidgetTests : IDisposable
 
         Assert.Equal(queued, tasks.Tasks.Count(t => t.priority == Game.Platform.RatingController.TaskPriority));
     }
+
+    /// <summary>Each time the whale shows, it surfaces once before it swims its rounds in a loop.</summary>
+    [Fact]
+    public void The_whale_surfaces_each_time_it_shows_then_swims()
+    {
+        var map = Engine.Assets.TemplateBuilder.Node("Map").Rect(Engine.Assets.Anchors.Stretch)
+            .Child("Dolphin", Game.Content.WorldMap.MapDecorations.Whale).Build();
+        var whale = map.Transform.Find("Dolphin")!.SceneObject;
+        var graphic = whale.GetComponent<UIMapAerialViewWhale>()!._spineAnimation!;
+        string? Playing() => graphic.AnimationState?.GetCurrent(0) is { } entry ? entry.Animation.Name + (entry.Loop ? " looping" : "") : null;
+
+        whale.SetActive(true);
+        _host.StepSeconds(1.1f); // past the whale's first delay
+        foreach (var showing in new[] { "first", "again" })
+        {
+            Assert.Equal((showing, Game.Content.WorldMap.MapDecorations.WhaleSurface), (showing, Playing()));
+            _host.StepSeconds(Game.Content.WorldMap.MapDecorations.WhaleSurfaceSeconds + 0.1f);
+            Assert.Equal("swim looping", Playing());
+            graphic.SceneObject.SetActive(false);
+            graphic.SceneObject.SetActive(true);
+        }
+    }
 }

@@ -63,7 +63,10 @@ public static class RuleTemplates
             .Ref<RewardPreviewItem, Image>("Icon", (item, icon) => item.icon = icon)
             .Ref<RewardPreviewItem, Text>("Num", (item, text) => item.numText = text);
 
-    /// <summary>A numbered rule line: the number in a badge, the text beside it.</summary>
+    public const string DividerName = "Divider";
+    public const float DividerInset = 20f;
+
+    /// <summary>A numbered rule line: the number in a badge, the text beside it, a dashed divider under them.</summary>
     public static TemplateBuilder DetailItem() =>
         TemplateBuilder.Node("UIRuleDetailItem")
             .Rect(Anchors.TopStretch, size: new Vector2(0, 60))
@@ -72,6 +75,10 @@ public static class RuleTemplates
                 .Picture(SpritePaths.HeadFrame)
                 .Fill("Text", text => text.Value("", Style.SmallSize)))
             .Box("Detail", Anchors.Stretch, new Vector2(35, 0), new Vector2(-80, 0), text => text.Caption("", Style.SmallSize, alignment: TextAnchor.MiddleLeft))
+            // A dashed divider under the line, a whole number of dashes across it, centred.
+            .Box(DividerName, new Anchors(Vector2.Zero, new Vector2(1f, 0f)), new Vector2(0, 2), new Vector2(-DividerInset * 2, 4), dash => dash
+                .Picture(SpritePaths.DashTile, configure: image => (image.Type, image.RaycastTarget) = (Image.ImageType.Tiled, false))
+                .Add<Game.MainScene.Visuals.DashLineFixedWidth>())
             .Ref<UIRuleDetailItem, Engine.Scene.SceneObject>("Number", (row, number) => row.numberObject = number)
             .Ref<UIRuleDetailItem, Text>("Number/Text", (row, text) => row.numberText = text)
             .Ref<UIRuleDetailItem, Text>("Detail", (row, text) => row.detailText = text);

@@ -107,14 +107,17 @@ public static class CollectCoinsTemplate
                     .Box("Emitter", Anchors.Centre, Vector2.Zero, new Vector2(72), emitter => emitter.Picture(EmitterSprite)), pivot: new Vector2(0.5f, 0.5f))
                 .Box("FallItems", Anchors.Stretch, new Vector2(0, (CollectorY + 30 - TopBar - 80) / 2), new Vector2(-40, -(CollectorY + 30 + TopBar + 80)))
                 .Box("Collector", Anchors.Bottom, new Vector2(0, CollectorY), new Vector2(170, 130), basket => basket
+                    // The drag moves the attachment point aside; the next game finds it back in its place.
                     .Box("Attachment", Anchors.Top, new Vector2(0, -10), new Vector2(120, 60), heaps => heaps
-                        .Box("low", Anchors.Centre, Vector2.Zero, new Vector2(60), heap => heap.Picture(HeapSprite).Hidden())
-                        .Box("middle", Anchors.Centre, new Vector2(0, 6), new Vector2(84), heap => heap.Picture(HeapSprite).Hidden())
-                        .Box("high", Anchors.Centre, new Vector2(0, 12), new Vector2(110), heap => heap.Picture(HeapSprite).Hidden()))
+                        .Add<Game.MainScene.Visuals.AutoResetPosition>()
+                        // A coin whose picture keeps its alpha apart shares the one material of that alpha with the others.
+                        .Box("low", Anchors.Centre, Vector2.Zero, new Vector2(60), heap => heap.Picture(HeapSprite).Add<Game.MainScene.Visuals.SplitAlpha>().Hidden())
+                        .Box("middle", Anchors.Centre, new Vector2(0, 6), new Vector2(84), heap => heap.Picture(HeapSprite).Add<Game.MainScene.Visuals.SplitAlpha>().Hidden())
+                        .Box("high", Anchors.Centre, new Vector2(0, 12), new Vector2(110), heap => heap.Picture(HeapSprite).Add<Game.MainScene.Visuals.SplitAlpha>().Hidden()))
                     .Box("ReboundCoins", Anchors.Top, new Vector2(0, 10), new Vector2(160, 120), coins => coins.Add<SkeletonGraphic>(graphic =>
                         graphic.SkeletonDataAsset = new SkeletonDataAsset(ReboundSkeleton, ReboundCoins)).Hidden())
                     .Fill("Spine", spine => spine.Add<SkeletonGraphic>(graphic =>
-                        graphic.SkeletonDataAsset = new SkeletonDataAsset(CollectorSkeleton, Collector)))
+                        graphic.SkeletonDataAsset = new SkeletonDataAsset(CollectorSkeleton, Collector)).Add<Game.MainScene.AttachSpriteToSpine>())
                     .Box("BoomEffect", Anchors.Centre, new Vector2(0, 20), new Vector2(220), blast => blast.Picture(CarnivalContent.ExplosionSprite).Hidden()))
                 .Box("CountDownSpine", Anchors.Centre, new Vector2(0, 60), new Vector2(300, 220), number => number
                     .Value("3", 160f, Style.Gold).Add<Outline>(outline => outline.EffectColor = Style.DeepSea).Hidden())
@@ -122,7 +125,8 @@ public static class CollectCoinsTemplate
                 .Box("Result", Anchors.Centre, Vector2.Zero, new Vector2(420, 300), result => result
                     .Add<GainMoneyItem>()
                     .Picture(SpritePaths.Frame)
-                    .Box("Icon", Anchors.Top, new Vector2(0, -80), new Vector2(110), icon => icon.Picture(HeapSprite))
+                    // The result's heap keeps the plain interface material, whatever its picture's alpha comes in.
+                    .Box("Icon", Anchors.Top, new Vector2(0, -80), new Vector2(110), icon => icon.Picture(HeapSprite).Add<Game.MainScene.Visuals.SetAlphaTexture>())
                     .Box("Value", Anchors.Bottom, new Vector2(0, 90), new Vector2(360, 60), text => text.Value("0", 48f, Style.Ink))
                     .Box("Multiple", Anchors.Bottom, new Vector2(0, 40), new Vector2(200, 44), text => text.Value("x1", Style.TitleSize, Style.Coral).Hidden())
                     .Ref<GainMoneyItem, Text>("Value", (g, t) => g.valueText = t)
@@ -154,6 +158,7 @@ public static class CollectCoinsTemplate
             .Ref<UICollectCoins, SceneObject>("Canvas/Rising", (w, o) => w.risingTemplate = o)
             .Ref<UICollectCoins, GainMoneyItem>("Canvas/Result", (w, g) => w.gainMoneyItem = g)
             .Ref<UICollectCoins, SkeletonGraphic>("Canvas/Collector/Spine", (w, g) => w.collectorSpine = g)
+            .Ref<UICollectCoins, Game.MainScene.AttachSpriteToSpine>("Canvas/Collector/Spine", (w, a) => w._collectorSpine = a)
             .Ref<UICollectCoins, SkeletonGraphic>("Canvas/Collector/ReboundCoins", (w, g) => w.reboundCoinsSpine = g)
             .Ref<UICollectCoins, CollectCoinsDragArea>("Canvas/DragArea", (w, d) => d.window = w);
 }

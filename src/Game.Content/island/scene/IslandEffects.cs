@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -30,8 +31,8 @@ public sealed class IslandEffects : IContentSet
             [GlobalAssets.BuildingDestoryPath] = Rubble,
             [GlobalAssets.BuildingDamagePath] = DamageSmoke,
             [GlobalAssets.ShieldPath] = ShieldDome,
-            [GlobalAssets.DefendBombPath] = () => Flash("DefendBomb", Style.Hex(0x9BE7FF), 1.2f),
-            [IslandController.BuildingBombPath] = () => Flash("BuildingBomb", Style.Hex(0xFF8A3D), 0.9f),
+            [GlobalAssets.DefendBombPath] = DefendBomb,
+            [IslandController.BuildingBombPath] = BuildingBomb,
             [Game.Island.Scene.Island.ShowEffectPath] = () => Splash("IslandShowEffect"),
             [Game.Island.Scene.Island.HideEffectPath] = () => Splash("IslandHideEffect"),
             [IslandBuildEffect.LevelUpPath] = LevelUpSmoke,
@@ -65,6 +66,8 @@ public sealed class IslandEffects : IContentSet
         }).Build();
     }
 
+    public const int TransparentQueue = 3000;
+
     private static TemplateBuilder DamageSmoke() =>
         TemplateBuilder.Node("BuildingDamage")
             .Child("Puff1", p => Model(p, Puff(0.5f, 1), Smoke, new Vector3(0, 0, 0)))
@@ -77,8 +80,9 @@ public sealed class IslandEffects : IContentSet
     private static TemplateBuilder ShieldDome() =>
         TemplateBuilder.Node("Shield")
             .Add<Shield>()
-            .Child("Glass", g => Model(g, Mesh.CreateSphere(6.6f, 40, 24), DomeGlass, new Vector3(0, 0.6f, 0)))
-            .Child("Flicker", f => Model(f, Mesh.CreateSphere(6.7f, 40, 24), DomeLit, new Vector3(0, 0.6f, 0)).Hidden())
+            // The see-through glass draws after the island's solid models, so the island shows through it.
+            .Child("Glass", g => Model(g, Mesh.CreateSphere(6.6f, 40, 24), DomeGlass, new Vector3(0, 0.6f, 0)).Add<MaterialSetter>(m => m.renderQueue = TransparentQueue))
+            .Child("Flicker", f => Model(f, Mesh.CreateSphere(6.7f, 40, 24), DomeLit, new Vector3(0, 0.6f, 0)).Add<MaterialSetter>(m => m.renderQueue = TransparentQueue).Hidden())
             .Child("MiniShieldEffect", m => m.Hidden()
                 .Add<Game.Raid.Staging.AttackShieldEffect>()
                 .Child("Inset", i => Model(i, Mesh.CreateTorus(6f, 0.3f, 40, 10), DomeLit, new Vector3(0, 1f, 0)).Add<AutoDeactive>(a => a.deactiveDelay = 1.5f).Hidden())
@@ -90,12 +94,74 @@ public sealed class IslandEffects : IContentSet
             .Ref<Shield, Engine.Scene.SceneObject>("MiniShieldEffect", (shield, effect) => shield.miniShieldEffectPrefab = effect)
             .Hidden();
 
-    /// <summary>A bright burst that switches itself off when it has played, so its pool takes it back.</summary>
-    private static TemplateBuilder Flash(string name, Color colour, float seconds) =>
-        TemplateBuilder.Node(name)
-            .Add<AutoDeactive>(a => a.deactiveDelay = seconds)
+    public const float DefendBombSeconds = 1.2f, BuildingBombSeconds = 0.9f;
+
+    /// <summary>The names of a flash's scorch marks on the ground, the smallest first, and of its one-shot sparks.</summary>
+    public static readonly string[] ScorchNames = ["Scorch0", "Scorch1", "Scorch2"];
+    public const string SparksName = "Sparks";
+
+    /// <summary>
+    /// The shield's defence explosion, from its pool: the flash with a spray of blue sparks; it goes back to its pool
+    /// as soon as the sparks are out (a longer timer is only its safety).
+    /// </summary>
+    private static TemplateBuilder DefendBomb() =>
+        Flash("DefendBomb", Style.Hex(0x9BE7FF), DefendBombSeconds, safetySeconds: 2f)
+            .Add<AutoDeactiveParticle>()
+            .Child(SparksName, sparks => Sparks(sparks, ParticleSpecs.ShieldSparks));
+
+    /// <summary>A building hit by the cannon: the flash with embers that fly off and are gone before it ends.</summary>
+    private static TemplateBuilder BuildingBomb() =>
+        Flash("BuildingBomb", Style.Hex(0xFF8A3D), BuildingBombSeconds)
+            .Child(SparksName, embers => Sparks(embers, ParticleSpecs.Embers).Add<AutoDestoryParticle>(a => a.maxLifetime = 3f));
+
+    /// <summary>
+    /// A bright burst that switches itself off when it has played, so its pool takes it back. Its one clip (a second
+    /// long) swells the fireball and the smoke ring and widens the scorch under it; each flash plays it at its own pace.
+    /// </summary>
+    private static TemplateBuilder Flash(string name, Color colour, float seconds, float? safetySeconds = null)
+    {
+        var flash = TemplateBuilder.Node(name)
+            .Add<AutoDeactive>(a => a.deactiveDelay = safetySeconds ?? seconds)
+            // The shadows come before the clip, so they are awake for its first event.
+            .Add<IslandEffectShadow>()
+            .Add<LegacyAnimation>(animation => animation.AddClip(FlashClip()))
+            .Add<AnimationSpeed>(speed => speed.speed = 1f / seconds)
+            // The smoke ring follows the fireball a moment later, each time the flash plays.
+            .Add<Delay>(delay => delay.delayTime = RingDelay * seconds)
             .Child("Core", c => Model(c, Raid.Attack.AttackModels.Fireball(colour, 0.6f), Color.White, Vector3.Zero))
-            .Child("Ring", r => Model(r, Raid.Attack.AttackModels.SmokeRing(0.95f, 0.4f, Smoke), Color.White.WithAlpha(0.85f), Vector3.Zero));
+            .Child(RingName, r => Model(r, Raid.Attack.AttackModels.SmokeRing(0.95f, 0.4f, Smoke), Color.White.WithAlpha(0.85f), Vector3.Zero));
+        for (int i = 0; i < ScorchNames.Length; i++)
+        {
+            float radius = 0.45f + 0.3f * i;
+            flash.Child(ScorchNames[i], scorch => Model(scorch, Mesh.CreateCylinder(radius, 0.02f, 24), Style.Hex(0x2B2521, 0.55f - 0.1f * i), new Vector3(0, -0.35f, 0)).Hidden());
+        }
+        return flash.Configure(node =>
+        {
+            node.GetComponent<IslandEffectShadow>()!.shadows = [.. ScorchNames.Select(n => node.Transform.Find(n)!.SceneObject)];
+            node.GetComponent<Delay>()!.child = node.Transform.Find(RingName)!.SceneObject;
+        });
+    }
+
+    /// <summary>The flash's smoke ring, and how late it follows the fireball, as a part of the flash.</summary>
+    public const string RingName = "Ring";
+    public const float RingDelay = 0.15f;
+
+    /// <summary>When the flash's clip widens its scorch mark, as parts of the clip's one second.</summary>
+    public static readonly float[] ScorchTimes = [0f, 0.3f, 0.6f];
+
+    private static AnimationClip FlashClip()
+    {
+        var clip = new AnimationClip("Flash") { Length = 1f };
+        clip.SetCurve("Core", "localScale", new AnimationCurve(new Keyframe(0f, 0.4f), new Keyframe(0.3f, 1.2f), new Keyframe(1f, 1f)));
+        clip.SetCurve("Ring", "localScale", new AnimationCurve(new Keyframe(0f, 0.5f), new Keyframe(1f, 1.6f)));
+        for (int i = 0; i < ScorchTimes.Length; i++)
+            clip.AddEvent(new AnimationEvent(ScorchTimes[i], nameof(IslandEffectShadow.SetShadow), IntParameter: i));
+        return clip;
+    }
+
+    // A one-shot spray, pointed up out of the blast.
+    private static TemplateBuilder Sparks(TemplateBuilder node, string spec) =>
+        node.Configure(o => o.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f)).Particles(spec);
 
     private static TemplateBuilder Splash(string name) =>
         TemplateBuilder.Node(name)

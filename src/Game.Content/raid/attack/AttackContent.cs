@@ -55,6 +55,8 @@ public sealed class AttackContent : IContentSet
     public static readonly Vector3 CannonPosition = new(0.8f, -2.4f, 7.2f);
     public static readonly Vector3 CannonAngles = new(-22f, 0f, 0f);
 
+    public const string CannonShadowName = "Shadow";
+
     private static readonly Color Iron = Style.Hex(0x37474F);
     private static readonly Color Wood = Style.Hex(0x8D6E63);
     private static readonly Color Fire = Style.Hex(0xFF7043);
@@ -159,6 +161,9 @@ public sealed class AttackContent : IContentSet
                     .Child("PetEffect", e => Model(e, Mesh.CreateTorus(1.2f, 0.1f, 24, 8), Style.Sea, new Vector3(0f, 0.9f, 0f)).Hidden())
                     .Child("LoadShell", l => l.Configure(o => o.Transform.LocalPosition = Barrel(1f)).Hidden()))
                 .Child("Flame", f => Model(f, AttackModels.Fireball(Fire, 0.2f), Color.White, Vector3.Zero).Hidden())
+                // Its shadow on the ground stays on the scene's layer while a guide lifts the cannon above the dark.
+                .Child(CannonShadowName, shadow => Model(shadow, Mesh.CreateCylinder(2.2f, 0.02f, 24), Style.Hex(0x10202A, 0.35f), new Vector3(0f, 0.02f, 0f), new Vector3(1f, 1f, 0.7f))
+                    .Add<KeepLayer>())
                 .Ref<AttackCannon, Transform>("Body", (c, body) => c.cannon = body)
                 .Ref<AttackCannon, SceneObject>("Body/AttackEffect", (c, fx) => c.attackEffect = fx)
                 .Ref<AttackCannon, SceneObject>("Body/PetEffect", (c, fx) => c.petEffect = fx)

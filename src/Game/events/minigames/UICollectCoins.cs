@@ -50,6 +50,12 @@ public sealed class UICollectCoins : UIWin
     public GainMoneyItem? gainMoneyItem;
     public Engine.Skeletal.SkeletonGraphic? collectorSpine, reboundCoinsSpine;
 
+    /// <summary>The collector's animations, played through its skeleton.</summary>
+    public Game.MainScene.AttachSpriteToSpine? _collectorSpine;
+
+    /// <summary>The three sizes of coin heap on the collector's attachment point.</summary>
+    public static readonly string[] CoinsHeapAnchorNameList = ["low", "middle", "high"];
+
     public const string CollectorEnterAnimation = "jinchang", CollectorIdleAnimation = "Qzou";
     public const string CollectorForwardAnimation = "Qzou", CollectorBackwardAnimation = "Hzou", CollectorBoomAnimation = "baozha", CollectorCheerAnimation = "huanhu";
 
@@ -93,10 +99,13 @@ public sealed class UICollectCoins : UIWin
     /// <summary>The coins a caught coin of <paramref name="num"/> adds on an island of <paramref name="coefficient"/>: cut towards zero.</summary>
     public static int CoinGain(float coefficient, int num) => (int)(coefficient * num);
 
-    /// <summary>The heap on the collector for the coins caught: -1 none below 2L, then low, middle and high below 5L, 10L and above.</summary>
+    /// <summary>
+    /// The heap on the collector for the coins caught: -1 none below 2L, then low, middle and high below 5L, 10L and
+    /// above. Where coins are worth nothing (an island without a coefficient) no heap shows.
+    /// </summary>
     public static int GetNameIndex(int money, int largest)
     {
-        if (money < 2 * largest) return -1;
+        if (largest <= 0 || money < 2 * largest) return -1;
         if (money < 5 * largest) return 0;
         return money < 10 * largest ? 1 : 2;
     }
@@ -107,8 +116,8 @@ public sealed class UICollectCoins : UIWin
     {
         emitters.Clear();
         if (Transform.Find("Canvas/Emitters") is { ChildCount: > 0 } row) emitters.Add((RectTransform)row.GetChild(0));
-        string[] names = ["low", "middle", "high"];
-        for (int i = 0; i < names.Length; i++) heaps[i] = Transform.Find("Canvas/Collector/Attachment/" + names[i])?.SceneObject;
+        for (int i = 0; i < CoinsHeapAnchorNameList.Length; i++)
+            heaps[i] = Transform.Find("Canvas/Collector/Attachment/" + CoinsHeapAnchorNameList[i])?.SceneObject;
     }
 
     protected override void OnOpen(object? openParams)
@@ -131,7 +140,7 @@ public sealed class UICollectCoins : UIWin
     {
         base.OnClose();
         foreach (var item in _falling.ToArray()) Recycle(item);
-        collectorSpine?.AnimationState?.ClearTracks();
+        _collectorSpine?.ClearSpineTracks();
         EventCenter.Invoke(EventNames.WheelButtonActive, true);
     }
 
@@ -146,7 +155,7 @@ public sealed class UICollectCoins : UIWin
         ShowClock(_config!.TotalMilliSecond);
         if (collector is not null) collector.AnchoredPosition = new Vector2(0, collector.AnchoredPosition.Y);
         boomEffect?.SetActive(false);
-        foreach (var heap in heaps) heap?.SetActive(false);
+        PlaceHeap(-1);
         gainMoneyItem?.SceneObject.SetActive(false);
         reboundCoinsSpine?.SceneObject.SetActive(false);
         // As many emitters as configured, at least the template's one, spread over the width.
@@ -219,9 +228,7 @@ public sealed class UICollectCoins : UIWin
     private void EnterCollector()
     {
         collector?.SceneObject.SetActive(true);
-        if (collectorSpine?.AnimationState is not { } state) return;
-        state.SetAnimation(0, CollectorEnterAnimation, false);
-        state.AddAnimation(0, CollectorIdleAnimation, true, 0f);
+        _collectorSpine?.PlayAnimationList([CollectorEnterAnimation, CollectorIdleAnimation], isLoopAtEnd: true);
     }
 
     private void PlayReboundCoins()
@@ -313,7 +320,7 @@ public sealed class UICollectCoins : UIWin
             _collectMoney += gain;
             if (collectMoneyText is not null) collectMoneyText.Value = Utils.FormatMoneyString(_collectMoney.ToString(CultureInfo.InvariantCulture));
             int index = GetNameIndex(_collectMoney, CoinGain(_islandCoefficient, _config?.LargestMoneyItemValue ?? 0));
-            for (int i = 0; i < heaps.Length; i++) heaps[i]?.SetActive(i == index);
+            PlaceHeap(index);
             PlayReboundCoins();
         }
         else gain = kind.Num;
@@ -374,7 +381,20 @@ public sealed class UICollectCoins : UIWin
     }
 
     /// <summary>The collector's one looping animation.</summary>
-    private void PlayCollector(string animation) => collectorSpine?.AnimationState?.SetAnimation(0, animation, true);
+    private void PlayCollector(string animation) => _collectorSpine?.PlayAnimation(animation, true);
+
+    /// <summary>
+    /// The coin heap of <paramref name="index"/> (none for -1) on the collector, the other two hidden. The heaps are
+    /// pictures on the attachment point, not slots of the collector's skeleton: an interface skeleton draws the one
+    /// texture of its basket.
+    /// </summary>
+    public void PlaceHeap(int index)
+    {
+        for (int i = 0; i < heaps.Length; i++) heaps[i]?.SetActive(i == index);
+    }
+
+    /// <summary>The heap shown now, or none.</summary>
+    public string? HeapSlot => CoinsHeapAnchorNameList.Where((_, i) => heaps[i] is { ActiveSelf: true }).FirstOrDefault();
 
     /// <summary>The collector's current animation (none before it entered).</summary>
     public string? CollectorAnimation => collectorSpine?.AnimationState?.GetCurrent(0)?.Animation?.Name;

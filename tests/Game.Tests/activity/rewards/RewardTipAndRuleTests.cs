@@ -106,4 +106,24 @@ public sealed class RewardTipAndRuleTests : IDisposable
         Assert.Equal([true, false, false], Enumerable.Range(0, 3).Select(i => detail.layout.GetChild(i).SceneObject.ActiveSelf));
         Assert.False(detail.innerText.SceneObject.ActiveSelf); // hidden once empty, for good
     }
+
+    /// <summary>The divider under a rule line is a whole number of dash tiles, at least as wide as the line less its insets, centred on it.</summary>
+    [Theory]
+    [InlineData(500f)]
+    [InlineData(437f)]
+    public void A_rule_lines_divider_is_whole_dashes_centred_under_it(float width)
+    {
+        var list = new Engine.Scene.SceneObject("List", typeof(RectTransform));
+        ((RectTransform)list.Transform).SizeDelta = new System.Numerics.Vector2(width, 400f);
+        var row = Game.Content.Activity.Rewards.RuleTemplates.DetailItem().Build(list.Transform);
+        _scene.Host.Step(2);
+
+        var divider = (RectTransform)row.Transform.Find(Game.Content.Activity.Rewards.RuleTemplates.DividerName)!;
+        float tile = divider.SceneObject.GetComponent<Image>()!.Sprite!.Rect.Width;
+        float shown = divider.Rect.Width;
+        float tiles = shown / tile;
+        Assert.Equal(MathF.Round(tiles), tiles, 3);
+        Assert.InRange(shown, width - 2 * Game.Content.Activity.Rewards.RuleTemplates.DividerInset, width - 2 * Game.Content.Activity.Rewards.RuleTemplates.DividerInset + tile);
+        Assert.Equal(-divider.OffsetMax.X, divider.OffsetMin.X, 3);
+    }
 }

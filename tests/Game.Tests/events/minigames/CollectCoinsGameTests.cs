@@ -28,8 +28,9 @@ public sealed class CollectCoinsGameTests : IDisposable
     [InlineData(150, 1)]
     [InlineData(299, 1)]
     [InlineData(300, 2)]
-    public void The_heap_grows_at_two_five_and_ten_times_the_largest_coin(int money, int index) =>
-        Assert.Equal(index, UICollectCoins.GetNameIndex(money, 30));
+    [InlineData(0, -1, 0)] // coins worth nothing make no heap
+    public void The_heap_grows_at_two_five_and_ten_times_the_largest_coin(int money, int index, int largest = 30) =>
+        Assert.Equal(index, UICollectCoins.GetNameIndex(money, largest));
 
     [Theory]
     [InlineData(500, 5, "100", true)]
@@ -128,5 +129,42 @@ public sealed class CollectCoinsGameTests : IDisposable
         _scene.Host.RunUntil(() => played.CollectorAnimation == UICollectCoins.CollectorCheerAnimation, 12f);
         Assert.False(played.IsBoomEnd);
         Assert.Equal(0, played.DropingItemCount);
+    }
+
+    /// <summary>One heap shows on the collector at a time, and none when coins are worth nothing on the island.</summary>
+    [Fact]
+    public void The_coin_heap_shows_one_size_at_a_time()
+    {
+        var window = OpenGame();
+        Assert.Null(window.HeapSlot);
+
+        foreach (var (index, name) in new[] { (0, "low"), (2, "high"), (1, "middle") })
+        {
+            window.PlaceHeap(index);
+            Assert.Equal(name, window.HeapSlot);
+            Assert.Single(window.heaps, heap => heap!.ActiveSelf);
+        }
+
+        // This island has no coefficient: the catches add nothing and leave the basket empty.
+        window.PlaceHeap(-1);
+        for (int i = 0; i < 5; i++)
+            window.OnCollectItem(new CarnivalCollectCoinsItemConfig(new pb.CarnivalGainCoinItemConfig { Id = 1, Type = CarnivalCollectCoinsItemConfig.Money, Num = 10 }, 0));
+        Assert.Equal(0, window.CollectMoney);
+        Assert.Null(window.HeapSlot);
+    }
+
+    [Fact]
+    public void The_attachment_point_a_drag_moved_aside_is_back_in_its_place_for_the_next_game()
+    {
+        var window = OpenGame();
+        var attachment = window.collectorAttachment!;
+        var rest = attachment.Position;
+        window.OnFingerDrag(12f);
+        Assert.Equal(UICollectCoins.CollectorAttachmentMoveBackwardX, attachment.LocalPosition.X);
+
+        window.SceneObject.SetActive(false);
+        window.SceneObject.SetActive(true);
+
+        Assert.Equal(rest, attachment.Position);
     }
 }
