@@ -11,7 +11,8 @@ namespace LocalServer.Login;
 /// over the account's platform, open id and nickname, its issue and expiry times and a token id. The server takes
 /// the account from the token alone: a token that does not verify, has expired, names another platform or another
 /// open id than the form, or was spent before, is nobody. The account's player is found again on later logins, or
-/// made on its first one.
+/// made on its first one. A token's times are the platform's, so they are read against the wall clock, not the game
+/// clock (which may run days ahead to play a later day of the calendar).
 /// </summary>
 public sealed class PublisherLogin(PlayerStore players, GameDatabase database, LocalServerOptions options, ILogger<PublisherLogin> logger)
 {
@@ -32,16 +33,17 @@ public sealed class PublisherLogin(PlayerStore players, GameDatabase database, L
     /// <summary>The account's player and whether this login made it; or the refusal's code.</summary>
     public (PlayerRecord? Player, int Ret, bool IsNew) Resolve(FormBody form, long now)
     {
+        long wall = TimeProvider.System.GetUtcNow().ToUnixTimeSeconds();
         int platform = form.GetInt("loginType", -1);
         if (!Serves(platform)) return (null, UnknownType, false);
         string openId = form["openid"] ?? "", token = form["accessToken"] ?? "";
         if (openId.Length == 0 || token.Length == 0) return (null, EmptyCode(platform), false);
-        if (Verified(token, options.PublisherLoginKey) is not { } claims || !Holds(claims, platform, openId, now))
+        if (Verified(token, options.PublisherLoginKey) is not { } claims || !Holds(claims, platform, openId, wall))
         {
             logger.LogWarning("A login token of platform {Platform} was refused", platform);
             return (null, CheckCode(platform), false);
         }
-        if (!Spend((string)claims["jti"]!, (long)claims["exp"]!, now))
+        if (!Spend((string)claims["jti"]!, (long)claims["exp"]!, wall))
         {
             logger.LogWarning("A spent login token of platform {Platform} came again", platform);
             return (null, CheckCode(platform), false);

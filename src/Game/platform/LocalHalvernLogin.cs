@@ -24,7 +24,8 @@ public sealed class LocalHalvernLogin(Func<DateTimeOffset>? now = null) : IHalve
 
     public const int TokenSeconds = 3600;
 
-    private readonly Func<DateTimeOffset> _now = now ?? (() => Engine.Timing.EngineClock.UtcNow);
+    // The platform's tokens carry the wall clock's times, as the server checks them, whatever the game's clock says.
+    private readonly Func<DateTimeOffset> _now = now ?? (() => DateTimeOffset.UtcNow);
     private readonly JsonObject _memory = [];
 
     public string SigningKey { get; set; } = DefaultKey;
