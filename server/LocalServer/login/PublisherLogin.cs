@@ -56,6 +56,26 @@ public sealed class PublisherLogin(PlayerStore players, GameDatabase database, L
         return owner == created.Uid ? (players.Update(owner, p => p with { Name = name }), 0, true) : (players.Find(owner), 0, false);
     }
 
+    /// <summary>
+    /// Whether a platform request's open id and access token are an account of one of the publisher's platforms: the
+    /// token verifies, names that open id and has not expired (it is not spent: a platform's calls after the login
+    /// carry the same token). Gives the account's platform, or null.
+    /// </summary>
+    public int? Account(string? openId, string? token)
+    {
+        if (string.IsNullOrEmpty(openId) || string.IsNullOrEmpty(token) || Verified(token, options.PublisherLoginKey) is not { } claims) return null;
+        int platform;
+        try
+        {
+            platform = (int?)claims["plat"] ?? -1;
+        }
+        catch (Exception e) when (e is InvalidOperationException or FormatException)
+        {
+            return null;
+        }
+        return Serves(platform) && Holds(claims, platform, openId, TimeProvider.System.GetUtcNow().ToUnixTimeSeconds()) ? platform : null;
+    }
+
     private static int EmptyCode(int platform) => platform switch { Natter => NatterEmpty, Chirp => ChirpEmpty, _ => GuestEmpty };
 
     private static int CheckCode(int platform) => platform switch { Natter => NatterCheck, Chirp => ChirpCheck, _ => GuestCheck };

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
 using LocalServer.GameApi;
@@ -13,24 +12,12 @@ namespace LocalServer.Tests.Login;
 /// </summary>
 public sealed class PublisherLoginTests(ServerFixture server) : IClassFixture<ServerFixture>
 {
-    private static long Now => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+    private static long Now => PublisherTokens.Now;
 
-    /// <summary>A token as the publisher's login service signs it.</summary>
     private static string Token(int platform, string openId, string nick = "Chirp1234", string key = LocalServerOptions.DefaultPublisherLoginKey,
-        long? issued = null, long lifetime = 3600, string? id = null)
-    {
-        long iat = issued ?? Now;
-        var claims = new JsonObject
-        {
-            ["plat"] = platform, ["openid"] = openId, ["nick"] = nick, ["iat"] = iat, ["exp"] = iat + lifetime,
-            ["jti"] = id ?? Guid.NewGuid().ToString("N"),
-        }.ToJsonString();
-        return Sign(B64(Encoding.UTF8.GetBytes(claims)), key);
-    }
+        long? issued = null) => PublisherTokens.Token(platform, openId, nick, key, issued);
 
-    private static string Sign(string body, string key) => body + "." + B64(HMACSHA256.HashData(Encoding.UTF8.GetBytes(key), Encoding.ASCII.GetBytes(body)));
-
-    private static string B64(byte[] bytes) => Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+    private static string B64(byte[] bytes) => PublisherTokens.B64(bytes);
 
     private JsonObject Login(int loginType, string openId, string token, string device = "desk-publisher") =>
         server.Host.GameApi.Handle(new GameApiRequest(GameApiPaths.Login, FormBody.Parse(
