@@ -238,7 +238,11 @@ public static class Program
         foreach (var (pid, price) in storePrices) iosStore.Prices[pid] = price;
         services.Set<IIosNative>(iosStore);
         // The publisher's edition logs in through its platforms: a stand-in service signs their tokens for the local server.
-        if (game && DesktopOptions.IsPublisher(options.Edition)) services.Set<IHalvernLoginSdk>(new LocalHalvernLogin { SigningKey = server!.PublisherLoginKey });
+        if (game && DesktopOptions.IsPublisher(options.Edition))
+        {
+            services.Set<IHalvernLoginSdk>(new LocalHalvernLogin { SigningKey = server!.PublisherLoginKey });
+            services.Set<IHalvernGroupService>(new LocalHalvernGroups());
+        }
         Log.Info($"Running as the {options.Edition} edition", "Game");
         Engine.Assets.ContentRegistry.AddBuiltIn(Game.Content.GameContent.Install);
         return folder;
