@@ -55,19 +55,9 @@ public sealed class PayHalvern : PayBase
 
     public override bool NeedServerDelivery() => true;
 
-    public override void OnServerDeliverySucc()
-    {
-        AndroidNative.FinishTransaction(JsonUtils.GetString(jsonPlatformDelivery, "token"));
-        base.OnServerDeliverySucc();
-    }
+    public override void OnServerDeliverySucc() => FinishAndroidPurchase();
 
-    public override WWWForm GetServerDeliveryForm()
-    {
-        var form = ReportHelper.AddReportField(modules);
-        form.AddField("receipt", JsonUtils.GetString(jsonPlatformDelivery, "originalJson"));
-        form.AddField("signature", JsonUtils.GetString(jsonPlatformDelivery, "signature"));
-        return form;
-    }
+    public override WWWForm GetServerDeliveryForm() => SignedReceiptForm();
 
     /// <summary>A login refused by the publisher's service asks for nothing more here.</summary>
     public void ReLoginOnLoginRetError() { }
