@@ -99,10 +99,18 @@ public sealed class PublisherLoginTests
 
         var form = road.Web.CallsTo(URLs.GameLogin).First().Form;
         Assert.Equal("4", form["loginType"]);
+        road.RunUntil(() => road.Events.Contains(EventNames.Logout), 5f);
+
+        // The publisher's guest logs in through the service as its own login type, with an account of its own.
+        road.Login.LoginByType(LoginType.iOSGuestHalvern, true);
+        road.RunUntil(() => road.Web.CallsTo(URLs.GameLogin).Count() == 2, 5f);
+        var guest = road.Web.CallsTo(URLs.GameLogin).Last().Form;
+        Assert.Equal("10", guest["loginType"]);
+        Assert.NotEqual(form["openid"], guest["openid"]);
         Assert.Contains(form["openid"], road.Preferences.GetString(LocalHalvernLogin.AccountsKey), StringComparison.Ordinal);
         Assert.Equal(2, form["accessToken"].Split('.').Length);
         // A refused login logs the platform out: its account record is forgotten.
-        road.RunUntil(() => road.Events.Contains(EventNames.Logout), 5f);
+        road.RunUntil(() => road.Events.Count(e => e == EventNames.Logout) == 2, 5f);
         Assert.Equal("", Global.halvernUserData.OpenID);
     }
 }
