@@ -23,6 +23,11 @@ public sealed class LocalServerOptions
     /// <summary>The key the client signs social profiles with ("sig"); empty: signatures are not checked, only the local platform's token.</summary>
     public string UserDataKey { get; init; } = "";
 
+    /// <summary>The key the publisher's platforms sign their login tokens with (HMAC-SHA256); the client's local platforms share it.</summary>
+    public string PublisherLoginKey { get; init; } = DefaultPublisherLoginKey;
+
+    public const string DefaultPublisherLoginKey = "local-publisher-login-key";
+
     /// <summary>The encryption version the client signs with ("Vorn-Version").</summary>
     public string SymVersion { get; init; } = "2.0";
 

@@ -88,6 +88,7 @@ public sealed class GameServer : IAsyncDisposable
             ContentFolder = Game.Content.ContentLayout.ServerFolder,
             DataFolder = Path.Combine(dataFolder, DataFolderName),
             SymKey = key,
+            PublisherLoginKey = environment.PublisherLoginKey,
             IdleRaidAfter = IdleRaidAfter,
             DrawSeed = review ? ReviewDrawSeed : null,
             WheelRules = review ? ReviewWheelRules : Server::LocalServer.Wheel.WheelRules.Default,
@@ -130,6 +131,9 @@ public sealed class GameServer : IAsyncDisposable
     }
 
     private EnvironmentSettings _environment = new();
+
+    /// <summary>The key the publisher's login tokens are signed with, as this server checks them.</summary>
+    public string PublisherLoginKey => _environment.PublisherLoginKey;
 
     /// <summary>Points the game's settings at this server (which may still be starting).</summary>
     public void Use() => GameSettings.Use(_environment);

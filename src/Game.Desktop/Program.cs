@@ -81,7 +81,7 @@ public static class Program
             });
             StartupTrace.Mark("window");
             server = serverStart?.GetAwaiter().GetResult();
-            var folder = InstallPlatform(host, options, server?.Ready, storePrices.GetAwaiter().GetResult());
+            var folder = InstallPlatform(host, options, server, storePrices.GetAwaiter().GetResult());
             var player = script is null ? null : new ScriptPlayer(script, host.RequestScreenshot, new ReviewActions(() => server, host.RequestSize).Run, ScriptClock());
             if (player is not null) Engine.Input.Input.Source = player;
             if (scene is null)
@@ -210,8 +210,9 @@ public static class Program
     /// server's start, which its HTTP exchanges wait for; a demo scene has none) presents itself as the Android build,
     /// as the local substitutes behind every native service answer it.
     /// </summary>
-    private static DataFolder InstallPlatform(RaylibHost host, DesktopOptions options, Task? serverReady, IReadOnlyDictionary<string, string> storePrices)
+    private static DataFolder InstallPlatform(RaylibHost host, DesktopOptions options, GameServer? server, IReadOnlyDictionary<string, string> storePrices)
     {
+        var serverReady = server?.Ready;
         bool game = serverReady is not null;
         if (game && DesktopOptions.IsIPhone(options.Edition)) LinkIPhoneBundles();
         string[] folderArgs = options.DataFolder is { } path ? ["--data-folder", path] : [];
@@ -236,6 +237,12 @@ public static class Program
         var iosStore = new LocalIPhoneHost(services.Get<NativeMessageRouter>(), services.Get<IClipboard>());
         foreach (var (pid, price) in storePrices) iosStore.Prices[pid] = price;
         services.Set<IIosNative>(iosStore);
+        // The publisher's edition logs in through its platforms: a stand-in service signs their tokens for the local server.
+        if (game && DesktopOptions.IsPublisher(options.Edition))
+        {
+            services.Set<IHalvernLoginSdk>(new LocalHalvernLogin { SigningKey = server!.PublisherLoginKey });
+            services.Set<IHalvernGroupService>(new LocalHalvernGroups());
+        }
         Log.Info($"Running as the {options.Edition} edition", "Game");
         Engine.Assets.ContentRegistry.AddBuiltIn(Game.Content.GameContent.Install);
         return folder;

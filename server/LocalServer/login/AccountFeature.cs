@@ -23,6 +23,7 @@ public sealed class AccountFeature : IGameApiFeature
     {
         services.AddSingleton<SocialAccountStore>();
         services.AddSingleton<SocialLogin>();
+        services.AddSingleton<PublisherLogin>();
     }
 
     public void Register(GameApiRouter router, IServiceProvider services)

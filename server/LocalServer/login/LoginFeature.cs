@@ -12,7 +12,8 @@ namespace LocalServer.Login;
 
 /// <summary>
 /// "game/login/" and "report/info/". A social-network login is the player its account belongs to (see
-/// <see cref="SocialLogin"/>). A guest login finds the player by the device's own id ("openudid") or makes
+/// <see cref="SocialLogin"/>), a login through a publisher's platform the player its token names (see
+/// <see cref="PublisherLogin"/>). A guest login finds the player by the device's own id ("openudid") or makes
 /// a new one (a new uid and island), opens a fresh session (new keys, a random secret) and answers with the
 /// player's record, the content roots, the configuration record and the push address. Launch steps are logged.
 /// </summary>
@@ -42,6 +43,7 @@ public sealed class LoginFeature : IGameApiFeature
         var clock = services.GetRequiredService<TimeProvider>();
         var logger = services.GetRequiredService<ILogger<LoginFeature>>();
         var social = services.GetRequiredService<SocialLogin>();
+        var publisher = services.GetRequiredService<PublisherLogin>();
         var wheel = services.GetRequiredService<WheelService>();
         var miniShields = services.GetRequiredService<Raid.Defence.MiniShieldService>();
         var options = services.GetRequiredService<LocalServerOptions>();
@@ -77,7 +79,8 @@ public sealed class LoginFeature : IGameApiFeature
             var openUdid = request.Form["openudid"] ?? "";
             if (openUdid.Length == 0) return Refuse("The login has no device id.");
             int loginType = request.Form.GetInt("loginType", -1);
-            if (loginType is not (GuestLoginType or SocialLogin.LoginType)) return Refuse("Only guests and social accounts log in here.");
+            if (loginType is not (GuestLoginType or SocialLogin.LoginType) && !PublisherLogin.Serves(loginType))
+                return Refuse("Only guests, social accounts and the publisher's platforms log in here.");
 
             long now = clock.GetUtcNow().ToUnixTimeSeconds();
             if (loginType == SocialLogin.LoginType)
@@ -85,6 +88,13 @@ public sealed class LoginFeature : IGameApiFeature
                 if (social.Resolve(request.Form, now) is not { } member) return Refuse("The social profile cannot be trusted.");
                 logger.LogInformation("Social account player {Uid} logged in", member.Uid);
                 return Answer(member, sessions.Open(member.Uid), isNew: member.CreatedAt == now, now);
+            }
+            if (PublisherLogin.Serves(loginType))
+            {
+                var (account, ret, isNew) = publisher.Resolve(request.Form, now);
+                if (account is null) return Refuse("The platform's login token cannot be trusted.", ret);
+                logger.LogInformation("Platform {Type} player {Uid} logged in", loginType, account.Uid);
+                return Answer(account, sessions.Open(account.Uid), isNew, now);
             }
             var existing = players.FindByDevice(openUdid);
             var sentToken = request.Form["deviceToken"] ?? "";
@@ -113,8 +123,8 @@ public sealed class LoginFeature : IGameApiFeature
         });
     }
 
-    private static GameApiReply Refuse(string message) =>
-        GameApiReply.Json(new JsonObject { ["ret"] = BadLoginCode, ["msg"] = message });
+    private static GameApiReply Refuse(string message, int code = BadLoginCode) =>
+        GameApiReply.Json(new JsonObject { ["ret"] = code, ["msg"] = message });
 
     /// <summary>The energy the system lets a player hold at most, above any island's cap.</summary>
     private static JsonObject SystemLimit(int energy) =>

@@ -10,7 +10,8 @@ namespace LocalServer.Union;
 /// The union paths for the sender of each request: the tunables, the lists and search, applying, founding and
 /// changing a union, its record, the daily sign-in, the applications; and a bot chief accepting.
 /// </summary>
-public sealed class UnionService(UnionStore unions, PlayerStore players, PushServer push, GameDatabase database, TimeProvider clock, UnionTaskService activities)
+public sealed class UnionService(UnionStore unions, PlayerStore players, PushServer push, GameDatabase database, TimeProvider clock, UnionTaskService activities,
+    UnionGroups groups)
 {
     public const int NoSuchUnion = 120152, NoPermission = 120008, BadName = 120002, AlreadyInUnion = 120012, NameTaken = 120011;
     public const int Full = 120013, NotAllowed = 120014, StarsShort = 120015, AlreadyApplied = 120030, DiamondsShort = 120146, SignedToday = 120160;
@@ -180,6 +181,7 @@ public sealed class UnionService(UnionStore unions, PlayerStore players, PushSer
         data["isSigned"] = own is not null && own.SignDay == Today ? 1 : 0;
         data["isDemoted"] = 0;
         if (own is not null) data["kicking"] = unions.Kicks(uid, Today);
+        if (own is not null) groups.AddTo(data, id);
         if (own is not null)
             foreach (var kind in new[] { "piece", "baby" }) data[kind] = activities.DonationRecord(uid, kind);
         return new JsonObject { ["ret"] = 0, ["data"] = data };

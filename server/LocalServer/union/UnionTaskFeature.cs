@@ -17,7 +17,11 @@ public sealed class UnionTaskFeature : IGameApiFeature
     public const string SendReportPath = "family/sendReport", MallPath = "family/mall", ExchangePath = "family/exchange";
     public const string BindGroupPath = "family/bindGroup", BindNoticePath = "family/bindNotice";
 
-    public void AddServices(IServiceCollection services) => services.AddSingleton<UnionTaskService>();
+    public void AddServices(IServiceCollection services)
+    {
+        services.AddSingleton<UnionTaskService>();
+        services.AddSingleton<UnionGroups>();
+    }
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {
@@ -34,7 +38,8 @@ public sealed class UnionTaskFeature : IGameApiFeature
         On(SendReportPath, tasks.SendReport);
         On(MallPath, (uid, _) => tasks.Mall(uid));
         On(ExchangePath, tasks.Exchange);
-        On(BindGroupPath, (_, _) => new JsonObject { ["ret"] = 0 });
+        var groups = services.GetRequiredService<UnionGroups>();
+        On(BindGroupPath, groups.Bind);
         On(BindNoticePath, (_, _) => new JsonObject { ["ret"] = 0 });
 
         // The statistics report the client posts with every chat line: answered, and a union line counts.

@@ -6,6 +6,9 @@ public static class BundlePaths
     /// <summary>The platform folder the desktop game presents itself with.</summary>
     public const string PlatformFolder = "Android";
 
+    /// <summary>The iPhone build's bundle folder, which the desktop links to the Android one.</summary>
+    public const string IPhoneFolder = "iOS";
+
     /// <summary>Asset paths below this prefix name their bundle themselves: "Bundles/&lt;bundle&gt;/&lt;asset&gt;".</summary>
     public const string NamedBundlePrefix = "Bundles/";
 

@@ -15,8 +15,9 @@ namespace Game.Desktop.Review;
 public sealed partial class ReviewActions
 {
     /// <summary>
-    /// The player plays as a social-network player from now on (a guest has no platform friends): the local server
-    /// gives it its lapsed platform friends and its first invitees, the friend list is asked again and the recall state starts afresh.
+    /// The player plays as a social-network player from now on (a guest has no platform friends; a player logged in
+    /// through a platform keeps his login): the local server gives it its lapsed platform friends and its first
+    /// invitees, the friend list is asked again and the recall state starts afresh.
     /// </summary>
     [ReviewAction("recall-platform")]
     private string? RecallPlatform()
@@ -27,7 +28,7 @@ public sealed partial class ReviewActions
         InviteFeature.EnsureLapsedFriends(database, Global.userData.uid, now);
         // A platform player's first invitees have joined by now, so the friend list asked below has them.
         InviteFeature.JoinSteps(database, Global.userData.uid, now);
-        Global.loginType = LoginType.Facebook;
+        if (Global.isGuest || Global.loginType == LoginType.None) Global.loginType = LoginType.Facebook;
         Global.IsHideShareEntry = Global.IsAppStoreVerify;
         if (FriendMgr.Instance is { } friends) CoroutineProxy.Start(friends.RequestFriendBaseData(0f));
         RecallMgr.Instance?.ResetData();

@@ -88,7 +88,7 @@ public static class Global
     /// <summary>The logged-in player (a record with empty texts and uid 0 before login).</summary>
     public static UserData userData { get => S.userData; set => S.userData = value; }
 
-    /// <summary>The publisher edition's platform login record; nothing in this build fills it.</summary>
+    /// <summary>The publisher edition's platform login record, filled by a login through one of its platforms.</summary>
     public static HalvernUserData halvernUserData { get => S.halvernUserData; set => S.halvernUserData = value; }
 
     /// <summary>The steal flow, while its component lives in the main scene.</summary>

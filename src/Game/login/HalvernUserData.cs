@@ -1,8 +1,9 @@
 namespace Game.Login;
 
 /// <summary>
-/// The publisher edition's login record. No login platform of this build fills it, so the requests that carry its
-/// open id and token ("openid", "accessToken") send them empty.
+/// The publisher edition's login record, filled by a login through one of the publisher's platforms
+/// (<see cref="LoginPlatformHalvern"/>); the requests that carry its open id and token ("openid", "accessToken")
+/// send them, empty before such a login.
 /// </summary>
 public sealed class HalvernUserData
 {

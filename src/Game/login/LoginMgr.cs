@@ -94,8 +94,8 @@ public sealed partial class LoginMgr : ComponentSingleton<LoginMgr>
 
     /// <summary>
     /// The entry of every login: the update check first when this run has not passed it, then the platform
-    /// login. A second attempt while one runs is refused. The publisher's iOS guest has no platform here and
-    /// logs in as a guest.
+    /// login. A second attempt while one runs is refused. The publisher's iOS guest logs in as a plain guest on a
+    /// device without the publisher's login service, which serves it.
     /// </summary>
     public void LoginByType(int type, bool readLocalAccount)
     {
@@ -104,7 +104,7 @@ public sealed partial class LoginMgr : ComponentSingleton<LoginMgr>
             Debug.LogWarning("LoginMgr: a login is running; login type ", type, " refused");
             return;
         }
-        if (type == LoginType.iOSGuestHalvern) type = LoginType.Guest;
+        if (type == LoginType.iOSGuestHalvern && LoginPlatformManager.CreatePlatform(type).LoginPlatformType != type) type = LoginType.Guest;
         _attemptRunning = true;
         if (GameUpdateController.Instance.IsCheckUpdateSuccess)
         {

@@ -74,7 +74,7 @@ public sealed class LocalAndroidHost : JavaBridge
             _router.Send(MessengerReceiverObject, "OnShareResult", MessengerResult);
             return "posted";
         }
-        if (className == AndroidNative.PublisherActivityClass) return Publisher(method, arg);
+        if (className == AndroidNative.PublisherActivityClass) return Publisher(method, arg, args.Length);
         if (className == AndroidNative.PaymentPluginClass && method == "init")
         {
             PaymentPluginStarts++;
@@ -111,13 +111,24 @@ public sealed class LocalAndroidHost : JavaBridge
         }
     }
 
-    /// <summary>The publisher activity: its payment service takes the payments and its start without a word; the device has Wi-Fi and no operator.</summary>
-    private object? Publisher(string method, Args arg)
+    /// <summary>
+    /// The publisher activity: its payment service sells a product asked for with its goods token URL (the account is
+    /// that URL's "uid") as the store does, answering "OnTransactionComplete" with the service's result code; a payment
+    /// asked for by its amount alone names no product and fails. Its start goes without a word; the device has Wi-Fi
+    /// and no operator.
+    /// </summary>
+    private object? Publisher(string method, Args arg, int count)
     {
         switch (method)
         {
             case "Pay":
                 _publisherPayments.Add(arg[0]);
+                if (count < 2)
+                {
+                    Log.Warning("A publisher payment without its product cannot be made", LogTag);
+                    Answer("OnTransactionComplete", JsonSerializer.Serialize(new Dictionary<string, object> { ["ret"] = PublisherError }));
+                }
+                else Answer("OnTransactionComplete", Purchase("", arg[0], QueryValue(arg[1], "uid"), PublisherCancel, PublisherError));
                 return null;
             case "KofraInit":
                 PublisherZone = arg[0];
@@ -156,11 +167,27 @@ public sealed class LocalAndroidHost : JavaBridge
         }));
     }
 
-    private string Purchase(string orderId, string sku, string uid)
+    /// <summary>The publisher's payment service's codes of a cancelled and a failed payment.</summary>
+    public const int PublisherCancel = -1, PublisherError = -2;
+
+    /// <summary>A query parameter of a URL; empty when it has none.</summary>
+    private static string QueryValue(string url, string name)
+    {
+        int start = url.IndexOf('?', StringComparison.Ordinal);
+        if (start < 0) return "";
+        foreach (var pair in url[(start + 1)..].Split('&'))
+        {
+            var parts = pair.Split('=', 2);
+            if (parts.Length == 2 && Uri.UnescapeDataString(parts[0]) == name) return Uri.UnescapeDataString(parts[1]);
+        }
+        return "";
+    }
+
+    private string Purchase(string orderId, string sku, string uid, int? cancelCode = null, int? failureCode = null)
     {
         if (PurchaseOutcome != LocalPurchaseOutcome.Success)
         {
-            int code = PurchaseOutcome == LocalPurchaseOutcome.Cancel ? CancelledCode : FailureCode;
+            int code = PurchaseOutcome == LocalPurchaseOutcome.Cancel ? cancelCode ?? CancelledCode : failureCode ?? FailureCode;
             return JsonSerializer.Serialize(new Dictionary<string, object> { ["ret"] = code, ["sku"] = sku });
         }
         string token = "local-" + Guid.NewGuid().ToString("N");

@@ -102,9 +102,17 @@ public sealed class UnionGroupMgr : ObjectSingleton<UnionGroupMgr>
         if (CanRemind()) OpenCreateGroupPanel(isJoin, onClose);
     }
 
+    /// <summary>Window 83, once no guide runs: a guide that starts with the page (the donation guide) points under it otherwise, and neither can be tapped.</summary>
     private static void OpenCreateGroupPanel(bool isJoin, Action<object?>? onClose)
     {
-        if (UIManager.Instance is { } windows) CoroutineProxy.Start(windows.OpenWin(WinID.UIUnionCreateGroupPanel, onClose, isJoin));
+        if (UIManager.Instance is { } windows) CoroutineProxy.Start(OpenAfterGuide(windows, isJoin, onClose));
+    }
+
+    private static System.Collections.IEnumerator OpenAfterGuide(UIManager windows, bool isJoin, Action<object?>? onClose)
+    {
+        yield return null; // a guide the same showing starts is running by the next frame
+        while (Game.Guide.GuideMgr.Instance is { IsGuideing: true }) yield return null;
+        yield return windows.OpenWin(WinID.UIUnionCreateGroupPanel, onClose, isJoin);
     }
 
     /// <summary>

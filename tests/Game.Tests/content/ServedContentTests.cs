@@ -138,7 +138,9 @@ public sealed class ServedContentTests : IAsyncLifetime
             }
             var table = new Dictionary<string, string>();
             Game.I18n.Parsers.TextParser.Parse(await _http.GetStringAsync(CdnRoot + $"i18n/{language}/AssetBundleTable.txt"), ref table, false);
-            Assert.Equal(bundles.ToDictionary(bundle => bundle.Key + ".Android", bundle => (string)bundle.Value!), table);
+            // Each bundle is named for the Android folder and for the iPhone's (the desktop links that one to the Android one).
+            Assert.Equal(bundles.SelectMany(bundle => new[] { ".Android", ".iOS" }.Select(folder => KeyValuePair.Create(bundle.Key + folder, (string)bundle.Value!)))
+                .ToDictionary(), table);
             // The address tables the game asks for at start are served (empty: every address has its default).
             foreach (var urls in new[] { "CdnImageUrl", "GeneralConfigUrl" })
             {

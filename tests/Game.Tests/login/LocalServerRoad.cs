@@ -33,6 +33,13 @@ internal sealed class LocalServerRoad : IAsyncDisposable
     public List<string> Events { get; } = [];
     public LogCapture Log { get; private set; } = null!;
 
+    /// <summary>The edition the game runs as (the build settings' "edition"); the publisher's (2) logs in through the local publisher login service.</summary>
+    public int Edition { get; set; }
+
+    /// <summary>The device preferences a restart keeps besides the device id: the platform accounts, the remembered login, the ticked agreement.</summary>
+    private static readonly string[] KeptTexts = [Game.Platform.LocalHalvernLogin.AccountsKey];
+    private static readonly string[] KeptNumbers = [PrefsKeys.AutoLoginType, GameAgreement.AgreementKey];
+
     /// <summary>The server, started; the game starts with <see cref="StartGame"/> on the thread that then runs it.</summary>
     public static async Task<LocalServerRoad> StartAsync(Server::LocalServer.Friends.FriendRules? friendRules = null)
     {
@@ -51,14 +58,17 @@ internal sealed class LocalServerRoad : IAsyncDisposable
     /// </summary>
     public void Restart()
     {
-        var deviceId = Host!.Get<PlatformFakes>().Preferences.GetString(PrefsKeys.DeviceUniqueIdentifierKey);
+        var preferences = Host!.Get<PlatformFakes>().Preferences;
+        var deviceId = preferences.GetString(PrefsKeys.DeviceUniqueIdentifierKey);
+        var kept = (KeptTexts.Where(preferences.HasKey).ToDictionary(key => key, key => preferences.GetString(key)),
+            KeptNumbers.Where(preferences.HasKey).ToDictionary(key => key, key => preferences.GetInt(key)));
         StopClient();
         Task.Run(async () =>
         {
             await Server.DisposeAsync();
             await StartServerAsync();
         }).GetAwaiter().GetResult();
-        StartClient(deviceId);
+        StartClient(deviceId, kept);
     }
 
     private async Task StartServerAsync() =>
@@ -73,11 +83,15 @@ internal sealed class LocalServerRoad : IAsyncDisposable
             ConfigureLogging = logging => logging.ClearProviders().AddProvider(new LineRecorder(ServerLog)),
         });
 
-    private void StartClient(string? deviceId)
+    private void StartClient(string? deviceId, (Dictionary<string, string> Texts, Dictionary<string, int> Numbers)? kept = null)
     {
         Host = new HeadlessHost();
         Log = new LogCapture();
-        if (deviceId is not null) Host.Get<PlatformFakes>().Preferences.SetString(PrefsKeys.DeviceUniqueIdentifierKey, deviceId);
+        var preferences = Host.Get<PlatformFakes>().Preferences;
+        if (deviceId is not null) preferences.SetString(PrefsKeys.DeviceUniqueIdentifierKey, deviceId);
+        foreach (var (key, value) in kept?.Texts ?? []) preferences.SetString(key, value);
+        foreach (var (key, value) in kept?.Numbers ?? []) preferences.SetInt(key, value);
+        if (Edition == (int)Game.App.Platform.Halvern) Host.Loop.Services.Set<Game.Platform.IHalvernLoginSdk>(new Game.Platform.LocalHalvernLogin());
         _http = new HttpWebRequestFactory(new BundleDownloadCache(Path.Combine(Host.DataFolder, "bundles")));
         Host.Loop.Services.Set<IWebRequestFactory>(_http);
         BundleFixture.PackageBuiltBundles();
@@ -88,6 +102,7 @@ internal sealed class LocalServerRoad : IAsyncDisposable
             WgHost = api.Authority,
             BaseCgi = api.AbsolutePath.TrimStart('/'),
             SymKey = ServerOptions.DefaultSymKey,
+            Edition = Edition,
         });
         Events.Clear();
         foreach (var name in LoginRoad.Watched) EventCenter.AddListener(name, _ => Events.Add(name));

@@ -26,7 +26,10 @@ internal sealed class ShopScene : IDisposable
     private readonly ActivityScene _scene;
 
     /// <param name="windows">More test windows the scene can open besides the reward window.</param>
-    public ShopScene(JavaBridge? bridge = null, params WinID[] windows)
+    public ShopScene(JavaBridge? bridge = null, params WinID[] windows) : this(false, bridge, windows) { }
+
+    /// <param name="publisher">Whether the game runs as the publisher's edition, which pays through the publisher's service.</param>
+    public ShopScene(bool publisher, JavaBridge? bridge = null, params WinID[] windows)
     {
         _scene = new ActivityScene([WinID.UIDisplayReward, .. windows]);
         Application.Configure(new ApplicationSettings { Platform = RuntimePlatform.Android, PersistentDataPath = Application.PersistentDataPath });
@@ -34,6 +37,7 @@ internal sealed class ShopScene : IDisposable
         Store = new LocalAndroidHost(fakes.NativeMessages, fakes.Clipboard);
         Host.Loop.Services.Set<IJavaBridge>(bridge ?? Store);
         Language.Use("English", new Dictionary<string, string> { ["UI.shop.payFail"] = "Payment failed", ["UI.shop.paySucc"] = "Paid" });
+        if (publisher) Global.platform = Game.App.Platform.Halvern;
         Global.userData.uid = 4242;
         Global.userData.ParseUserProperty(JsonData.Parse("""{"diamond":100,"money":1000}"""));
         PayController.Init();

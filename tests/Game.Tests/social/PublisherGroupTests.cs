@@ -3,7 +3,10 @@ using Game.Social;
 
 namespace Game.Tests.Social;
 
-/// <summary>The publisher's group services, which this build has no platform for: every call fails before it returns.</summary>
+/// <summary>
+/// The publisher's group services: without the device's group services every call fails before it returns; with the
+/// local ones, groups and rooms are made, joined and untied for the account logged in.
+/// </summary>
 public sealed class PublisherGroupTests
 {
     public static TheoryData<string, Action<Action<GroupResult>>> Calls()
@@ -46,5 +49,47 @@ public sealed class PublisherGroupTests
         group.OnGroupResultCallBack();
 
         Assert.Equal([false, false], answers.Select(a => a.IsSucc));
+    }
+
+    [Fact]
+    public void With_the_local_services_a_chief_makes_a_group_another_account_joins_it_and_unbinding_unties_it_from_the_union()
+    {
+        using var host = new Engine.Testing.HeadlessHost();
+        Game.App.Global.halvernUserData = new Game.Login.HalvernUserData();
+        host.Loop.Services.Set<Game.Platform.IHalvernGroupService>(new Game.Platform.LocalHalvernGroups());
+        GroupResult Answer(Action<Action<GroupResult>> call)
+        {
+            GroupResult? answer = null;
+            call(result => answer = result);
+            return answer!;
+        }
+        void As(string openId) => Game.App.Global.halvernUserData = new Game.Login.HalvernUserData { OpenID = openId };
+        var chirp = new HalvernChirpGroup();
+        var natter = new HalvernNatterGroup();
+
+        Assert.False(Answer(done => chirp.Create("7", "Sharks", done)).IsSucc); // no platform login: nobody to make it for
+        As("chief");
+        var made = Answer(done => chirp.Create("7", "Sharks", done));
+        Assert.True(made.IsSucc && made.GroupId.Length > 0);
+        Assert.Equal("1", Answer(done => chirp.Query(made.GroupId, done)).relation);
+        Assert.False(Answer(done => chirp.Query("no-such-group", done)).IsSucc);
+
+        As("member");
+        Assert.Equal("4", Answer(done => chirp.Query(made.GroupId, done)).relation);
+        Assert.True(Answer(done => chirp.Join("7", made.GroupId, done)).IsSucc);
+        Assert.Equal("1", Answer(done => chirp.Query(made.GroupId, done)).relation);
+
+        Assert.True(Answer(done => chirp.UnBind("7", "Sharks", done)).IsSucc);
+        Assert.False(Answer(done => chirp.UnBind("7", "Sharks", done)).IsSucc); // nothing left to untie
+        Assert.True(Answer(done => chirp.Query(made.GroupId, done)).IsSucc); // the group itself stays
+
+        Assert.False(Answer(done => natter.QueryMeIn("room7", "Ann", done)).IsSucc);
+        Assert.True(Answer(done => natter.Create("room7", "Sharks", "Ann", done)).IsSucc);
+        Assert.False(Answer(done => natter.Create("room7", "Sharks", "Ann", done)).IsSucc); // a union has one room
+        Assert.True(Answer(done => natter.QueryMeIn("room7", "Ann", done)).IsSucc);
+        As("chief");
+        Assert.False(Answer(done => natter.QueryMeIn("room7", "Bo", done)).IsSucc);
+        Assert.True(Answer(done => natter.Join("room7", "Bo", done)).IsSucc);
+        Assert.True(Answer(done => natter.QueryMeIn("room7", "Bo", done)).IsSucc);
     }
 }

@@ -150,6 +150,22 @@ public abstract class PayBase
         PayController.StopPay(PayController.resultType.fail, nameof(PayController.PayFailType.DeliveryFailed));
     }
 
+    /// <summary>The statistics fields and the receipt of a store answer that carries signed purchase data ("originalJson", "signature").</summary>
+    protected WWWForm SignedReceiptForm()
+    {
+        var form = Platform.ReportHelper.AddReportField(modules);
+        form.AddField("receipt", JsonUtils.GetString(jsonPlatformDelivery, "originalJson"));
+        form.AddField("signature", JsonUtils.GetString(jsonPlatformDelivery, "signature"));
+        return form;
+    }
+
+    /// <summary>After the delivery: the Android host consumes the purchase by the answer's "token", then the reward.</summary>
+    protected void FinishAndroidPurchase()
+    {
+        Platform.AndroidNative.FinishTransaction(JsonUtils.GetString(jsonPlatformDelivery, "token"));
+        CoroutineProxy.StartWithoutStop(PayController.OnPaySuccess(jsonServerDelivery));
+    }
+
     /// <summary>Reports a store answer that is no success to the game server (no reply handling).</summary>
     protected void ReportDeliveryFail(string subType)
     {

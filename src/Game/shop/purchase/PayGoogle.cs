@@ -37,17 +37,7 @@ public sealed class PayGoogle : PayBase
 
     public override bool NeedServerDelivery() => true;
 
-    public override void OnServerDeliverySucc()
-    {
-        AndroidNative.FinishTransaction(JsonUtils.GetString(jsonPlatformDelivery, "token"));
-        base.OnServerDeliverySucc();
-    }
+    public override void OnServerDeliverySucc() => FinishAndroidPurchase();
 
-    public override WWWForm GetServerDeliveryForm()
-    {
-        var form = ReportHelper.AddReportField(modules);
-        form.AddField("receipt", JsonUtils.GetString(jsonPlatformDelivery, "originalJson"));
-        form.AddField("signature", JsonUtils.GetString(jsonPlatformDelivery, "signature"));
-        return form;
-    }
+    public override WWWForm GetServerDeliveryForm() => SignedReceiptForm();
 }

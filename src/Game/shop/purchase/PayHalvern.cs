@@ -1,5 +1,7 @@
-using System.Globalization;
+using Game.App;
+using Game.Core;
 using Game.Net;
+using Game.Platform;
 
 namespace Game.Shop.Purchase;
 
@@ -13,29 +15,49 @@ public static class HalvernPayResult
 }
 
 /// <summary>
-/// The publisher edition's channel. The publisher's payment service is not part of this game, so the channel supports
-/// none of the store steps: a purchase ends at once as failed with the service's error code (which offers the
-/// publisher's payment help), and nothing is ever delivered.
+/// The publisher edition's channel on Android: no order; the publisher's payment service is asked for the product
+/// with the goods token URL that names the product and the buying account, and answers with its result code and,
+/// on success, the signed purchase data, which go to the game server as the receipt. After the delivery the
+/// service's purchase is finished with its token.
 /// </summary>
 public sealed class PayHalvern : PayBase
 {
-    public override string PidFromPlatformDelivery => "";
+    /// <summary>The game API path the goods token URL points at; the publisher's service reads the product and account from its query.</summary>
+    public const string GoodsTokenPath = "paycenter/goodsToken/";
+
+    public override string PidFromPlatformDelivery => JsonUtils.GetString(jsonPlatformDelivery, "sku");
 
     public override bool NeedOrder() => false;
 
+    /// <summary>The address the publisher's service takes the goods token of a product bought by a player from.</summary>
+    public static string GoodsTokenUrl(string pid, int uid) =>
+        $"{Global.CgiBaseUrl}{GoodsTokenPath}?pid={Uri.EscapeDataString(pid)}&uid={uid.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
+
     public override bool Pay()
     {
-        PayController.StopPay(PayController.resultType.fail, HalvernPayResult.Error.ToString(CultureInfo.InvariantCulture));
+        if (item is null) return false;
+        GameManager.Instance?.TrackInitiateCheckout(item);
+        AndroidNative.PayHalvern(item.pid, item.BuyNumOriginal, GoodsTokenUrl(item.pid, Global.userData.uid));
+        return true;
+    }
+
+    private int Result => JsonUtils.GetInt(jsonPlatformDelivery, "ret", int.MinValue);
+
+    public override bool IsPlatformDeliverySucc()
+    {
+        if (Result == HalvernPayResult.Success && JsonUtils.GetString(jsonPlatformDelivery, "originalJson").Length > 0
+            && JsonUtils.GetString(jsonPlatformDelivery, "signature").Length > 0) return true;
+        ReportDeliveryFail("halvern");
         return false;
     }
 
-    public override bool IsPlatformDeliverySucc() => false;
+    public override bool IsPlatformDeliveryCancel() => Result == HalvernPayResult.Cancel;
 
-    public override bool IsPlatformDeliveryCancel() => false;
+    public override bool NeedServerDelivery() => true;
 
-    public override bool NeedServerDelivery() => false;
+    public override void OnServerDeliverySucc() => FinishAndroidPurchase();
 
-    public override WWWForm GetServerDeliveryForm() => new();
+    public override WWWForm GetServerDeliveryForm() => SignedReceiptForm();
 
     /// <summary>A login refused by the publisher's service asks for nothing more here.</summary>
     public void ReLoginOnLoginRetError() { }

@@ -49,9 +49,10 @@ public sealed class PurchaseEndingTests : IDisposable
     }
 
     [Fact]
-    public void In_the_publishers_edition_a_purchase_goes_to_its_channel_and_ends_failed_with_the_services_error()
+    public void In_the_publishers_edition_a_payment_the_publishers_service_fails_ends_failed_with_its_error_and_offers_help()
     {
         Global.platform = Game.App.Platform.Halvern;
+        _scene.Store.PurchaseOutcome = LocalPurchaseOutcome.Failure;
         Global.OpenCustomerServiceEntrance = true;
         PayController.Init();
         TopTip.ClearShown();

@@ -110,4 +110,43 @@ public sealed class PurchaseTests : IDisposable
         Assert.Equal(PayController.resultType.timeOut, end.type);
         Assert.Equal("Payment failed", TopTip.Shown[^1].Message);
     }
+
+    public static TheoryData<LocalPurchaseOutcome, PayController.resultType, string> PublisherOutcomes => new()
+    {
+        // what the publisher's service answers, how the purchase ends, the end's code
+        { LocalPurchaseOutcome.Success, PayController.resultType.succ, "" },
+        { LocalPurchaseOutcome.Cancel, PayController.resultType.cancel, "-1" },
+        { LocalPurchaseOutcome.Failure, PayController.resultType.fail, "-2" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PublisherOutcomes))]
+    public void In_the_publishers_edition_the_publishers_service_sells_the_product_to_the_buyer_and_its_signed_data_is_the_receipt(
+        LocalPurchaseOutcome outcome, PayController.resultType end, string code)
+    {
+        _scene = new ShopScene(publisher: true);
+        _scene.Store.PurchaseOutcome = outcome;
+        _scene.Web.On(PayBase.deliveryURL, ShopScene.Answer(Delivered));
+
+        _scene.Buy();
+        _scene.Host.StepSeconds(2f);
+
+        Assert.IsType<PayHalvern>(PayController.Channel);
+        Assert.Equal([ShopScene.Pack], _scene.Store.PublisherPayments);
+        Assert.Equal(end, Assert.Single(_scene.Ends).type);
+        if (code.Length > 0) Assert.Equal($"Payment failed(errorCode = {code})", TopTip.Shown[^1].Message);
+        var posts = _scene.Posts(PayBase.deliveryURL);
+        if (outcome != LocalPurchaseOutcome.Success)
+        {
+            Assert.Empty(posts);
+            return;
+        }
+        var form = Assert.Single(posts).Form;
+        Assert.Equal(ShopScene.Pack, form["product_id"]);
+        Assert.True(LocalStoreReceipt.Verify(form["receipt"], form["signature"], LocalStoreReceipt.DefaultKey));
+        // The receipt names the buyer (the goods token URL's account), so the server credits that player alone.
+        Assert.Contains("\"obfuscatedAccountId\":\"4242\"", form["receipt"], StringComparison.Ordinal);
+        Assert.Empty(_scene.Store.UnconsumedTokens); // finished after the delivery
+        Assert.Equal(600, Global.userData.Diamond.realValue);
+    }
 }
