@@ -8,7 +8,8 @@ namespace Game.App;
 
 /// <summary>
 /// A full-screen loading page with the loading sign and a percentage; its template is loaded on the first show
-/// and kept until the component goes.
+/// and kept until the component goes. The game canvas's top layer holds the one the game shows while a scene of its
+/// own is loaded (the slingshot's).
 /// </summary>
 public sealed class LoadingPage : ScriptBehaviour
 {
@@ -22,6 +23,12 @@ public sealed class LoadingPage : ScriptBehaviour
     private bool mVisible;
 
     public bool visible => mVisible;
+
+    /// <summary>The page on the game canvas, while there is one.</summary>
+    public static LoadingPage? Instance => s_instance is { IsAlive: true } page ? page : null;
+    private static LoadingPage? s_instance;
+
+    protected override void Awake() => s_instance = this;
 
     /// <summary>The percentage shown: the whole number of the value (clamped to [0, 1]) times 100.</summary>
     public float progress
@@ -84,6 +91,7 @@ public sealed class LoadingPage : ScriptBehaviour
 
     protected override void OnDestroy()
     {
+        if (s_instance == this) s_instance = null;
         loading = null;
         request?.Unload();
         request = null;

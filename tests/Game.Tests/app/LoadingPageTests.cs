@@ -74,4 +74,20 @@ public sealed class LoadingPageTests : IDisposable
         Assert.Same(root, page.Transform.GetChild(0).SceneObject);
         Assert.True(root.ActiveSelf);
     }
+
+    /// <summary>The game canvas holds the page the game shows: at the foot of its top layer, filling the screen once shown.</summary>
+    [Fact]
+    public void The_game_canvas_holds_the_page_on_its_top_layer_and_it_fills_the_screen_once_shown()
+    {
+        var canvas = SceneObject.Instantiate(Engine.Assets.ContentRegistry.Shared.Create<SceneObject>(Game.UI.Canvases.GameCanvas.TemplatePath)!);
+        var page = LoadingPage.Instance!;
+        Assert.Same(canvas.Transform.Find("Top/" + Game.Content.UI.Canvases.GameCanvasTemplate.LoadingPageName), page.Transform);
+
+        _scene.Run(page.Show());
+        var root = (RectTransform)page.Transform.GetChild(0);
+        Assert.Equal((System.Numerics.Vector2.Zero, System.Numerics.Vector2.One), (root.AnchorMin, root.AnchorMax));
+        Assert.True(page.visible);
+        _scene.Run(page.Hide());
+        Assert.False(root.SceneObject.ActiveSelf);
+    }
 }

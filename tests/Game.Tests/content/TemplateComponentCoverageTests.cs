@@ -83,7 +83,6 @@ public sealed class TemplateComponentCoverageTests : IDisposable
     /// <summary>Components whose template is not built yet, with the feature whose template is to carry them.</summary>
     private static readonly Dictionary<Type, string> NotYetCarried = new()
     {
-        [typeof(global::Game.App.LoadingPage)] = "not yet carried: no screen shows the full-screen loading page yet (its page template holds the content off)",
         [typeof(global::Game.Assets.FakeUpdateService)] = "not yet carried: development stand-in of the update service, which the shipped game never creates",
         [typeof(global::Game.Core.SetTime)] = "not yet carried: no model has a material with the hour tint",
         [typeof(global::Game.I18n.Components.LanguageEmbededSprite)] = "not yet carried: localised components",
