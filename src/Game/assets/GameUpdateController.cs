@@ -31,11 +31,12 @@ public sealed class GameUpdateController : ScriptBehaviour
 
     protected override void Awake()
     {
-        // Only the Halvern edition on Android may have a platform service; none exists, so this stays empty.
+        // Only the Halvern edition on Android has a platform service: the publisher's, which never registers on this
+        // machine; its local substitute stands in, as for the edition's other native services.
         if (Global.IsHalvernPlatform && Utils.IsAndroid())
         {
             if (SkiffUpdateService.Instance is null) SceneObject.AddComponent<SkiffUpdateService>();
-            _updateService = SkiffUpdateService.Instance;
+            _updateService = (UpdateServiceInterface?)SkiffUpdateService.Instance ?? SceneObject.GetComponent<FakeUpdateService>() ?? SceneObject.AddComponent<FakeUpdateService>();
         }
     }
 

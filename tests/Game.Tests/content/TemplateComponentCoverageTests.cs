@@ -32,6 +32,7 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         [typeof(global::Game.App.GameStateUtils)] = "added at run time by GameStateMgr",
         [typeof(global::Game.App.StartScene)] = "added at run time by GameScenes",
         [typeof(global::Game.Assets.AssetBundleLoader)] = "makes itself on first use (AssetBundleManager.loader)",
+        [typeof(global::Game.Assets.FakeUpdateService)] = "added at run time by GameUpdateController in the Halvern edition on Android, in place of the publisher's update service",
         [typeof(global::Game.Assets.DownloadHelper)] = "makes itself on first use",
         [typeof(global::Game.Assets.GameUpdateController)] = "makes itself on first use",
         [typeof(global::Game.Assets.ConfigCenterMgr)] = "added at run time by GameManager",
@@ -83,7 +84,6 @@ public sealed class TemplateComponentCoverageTests : IDisposable
     /// <summary>Components whose template is not built yet, with the feature whose template is to carry them.</summary>
     private static readonly Dictionary<Type, string> NotYetCarried = new()
     {
-        [typeof(global::Game.Assets.FakeUpdateService)] = "not yet carried: development stand-in of the update service, which the shipped game never creates",
         [typeof(global::Game.Core.SetTime)] = "not yet carried: no model has a material with the hour tint",
         [typeof(global::Game.I18n.Components.LanguageEmbededSprite)] = "not yet carried: localised components",
         [typeof(global::Game.I18n.Components.LanguageEmbededText)] = "not yet carried: localised components",
