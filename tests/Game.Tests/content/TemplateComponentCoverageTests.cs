@@ -85,9 +85,6 @@ public sealed class TemplateComponentCoverageTests : IDisposable
     private static readonly Dictionary<Type, string> NotYetCarried = new()
     {
         [typeof(global::Game.Core.SetTime)] = "not yet carried: no model has a material with the hour tint",
-        [typeof(global::Game.I18n.Components.LanguageEmbededSprite)] = "not yet carried: localised components",
-        [typeof(global::Game.I18n.Components.LanguageEmbededText)] = "not yet carried: localised components",
-        [typeof(global::Game.I18n.Components.PlatformSprite)] = "not yet carried: localised components",
         [typeof(global::Game.Island.Scene.IslandEffectShadow)] = "not yet carried: island bundles and loading",
         [typeof(global::Game.MainScene.AttachSpriteToSpine)] = "not yet carried: dynamic skeletal animations",
         [typeof(global::Game.MainScene.SpineShowAndLoop)] = "not yet carried: dynamic skeletal animations",
