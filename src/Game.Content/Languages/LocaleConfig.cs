@@ -39,9 +39,9 @@ public static class LocaleConfig
 
     /// <summary>
     /// What the edition-picture bundle holds, the same in every language: each picture's name and the catalogue path
-    /// it is painted from (the mark of the store where the settings' rating goes).
+    /// it is painted from (the mark of the platform the settings' connect button binds the account to).
     /// </summary>
-    public static readonly IReadOnlyList<(string Name, string SpritePath)> PlatformSprites = [("RateStore", "Settings/RateStore")];
+    public static readonly IReadOnlyList<(string Name, string SpritePath)> PlatformSprites = [("ConnectPlatform", "Settings/ConnectPlatform")];
 
     /// <summary>A locale's asset bundle: empty, or with the pictures it holds.</summary>
     public static byte[] AssetBundle(string bundle)

@@ -18,9 +18,10 @@ public static class SettingsTemplates
     private const float RowWidth = 520f;
     private static readonly Vector2 SmallButton = new(168, 64);
 
-    public const string RateIcon = "Settings/RateUs";
-    /// <summary>The edition picture of the store the rating goes to, by its name in the locales' edition pictures.</summary>
-    public const string RateStoreSprite = "RateStore", RateStorePicture = "Settings/RateStore";
+    /// <summary>The connect button's mark until the locales bring the edition's own.</summary>
+    public const string ConnectLinkIcon = "Settings/ConnectLink";
+    /// <summary>The edition picture of the platform the account binds to, by its name in the locales' edition pictures.</summary>
+    public const string ConnectPlatformSprite = "ConnectPlatform", ConnectPlatformPicture = "Settings/ConnectPlatform";
 
     /// <summary>The globe of each language's part of the world; the first is shown for a language not listed.</summary>
     public static readonly (string Language, string Sprite)[] LanguageGlobes =
@@ -70,13 +71,12 @@ public static class SettingsTemplates
                         .TextButton("Feedback", SpritePaths.ButtonBlue, "Settings.Feedback", Anchors.Centre, Vector2.Zero, SmallButton,
                             button => button.Box("Notice", Anchors.At(1, 1), new Vector2(-8, -8), new Vector2(22), dot => dot.RedDot()))
                         .TextButton("About", SpritePaths.ButtonBlue, "Settings.About", Anchors.Centre, Vector2.Zero, SmallButton)
-                        .TextButton("ThumbUp", SpritePaths.ButtonBlue, "Settings.ThumbUp", Anchors.Centre, Vector2.Zero, SmallButton,
-                            // The mark of the edition's store, where the rating goes, from the locales' edition pictures.
-                            button => button.Box("Store", Anchors.At(0, 1), new Vector2(10, -10), new Vector2(36), store => store
-                                .Picture(RateIcon).Add<PlatformSprite>(mark => mark.spriteName = RateStoreSprite))))
+                        .TextButton("ThumbUp", SpritePaths.ButtonBlue, "Settings.ThumbUp", Anchors.Centre, Vector2.Zero, SmallButton))
                     .Box("Account", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 70), row => row
                         .TextButton("Connect", SpritePaths.ButtonBlue, "Settings.Connect", Anchors.Centre, Vector2.Zero, new Vector2(300, 64),
-                            button => button.Add<UICdnImage>())
+                            // The mark of the platform the account binds to: the edition's, from the locales' edition pictures.
+                            button => button.Add<UICdnImage>().Box("Mark", Anchors.At(0, 0.5f), new Vector2(34, 0), new Vector2(40), mark => mark
+                                .Picture(ConnectLinkIcon).Add<PlatformSprite>(platform => platform.spriteName = ConnectPlatformSprite)))
                         .TextButton("Disconnect", SpritePaths.ButtonRed, "Settings.Disconnect", Anchors.Centre, Vector2.Zero, new Vector2(300, 64)))
                     .Box("LikeFB", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 70), row => row
                         .TextButton("Like", SpritePaths.ButtonGreen, "Settings.LikeUs", Anchors.Centre, Vector2.Zero, new Vector2(300, 64)))

@@ -20,7 +20,7 @@ public static class UpdateTemplates
     public static TemplateBuilder Upgrade() =>
         DialogTemplates.Window("UIUpgrade")
             // Its own canvas: the offer comes up on the login screen, before the game canvas exists.
-            .TopLevelCanvas(CanvasSortOrder.Order.Tip)
+            .TopLevelCanvas(CanvasSortOrder.Order.Update)
             .Add<UIUpgrade>()
             .PopupFrame("Container", new Vector2(560, 560), "Update.Title", frame => frame
                 .Box("Content", Anchors.Stretch, new Vector2(0, 30), new Vector2(-60, -240), content => content
@@ -46,7 +46,7 @@ public static class UpdateTemplates
     /// </summary>
     public static TemplateBuilder GuideDownload() =>
         DialogTemplates.Window("UIGuideDownloadPanel")
-            .TopLevelCanvas(CanvasSortOrder.Order.Tip)
+            .TopLevelCanvas(CanvasSortOrder.Order.Update)
             .Add<UIGuideDownloadPanel>(panel => panel._TextureArr =
                 [SpriteCatalogue.Create(SpritePaths.Frame), SpriteCatalogue.Create(SpritePaths.FrameInner)])
             .PopupFrame("Container", new Vector2(580, 860), UIGuideDownloadPanel.BigTitleKey, frame => frame

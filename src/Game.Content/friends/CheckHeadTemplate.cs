@@ -15,6 +15,8 @@ public static class CheckHeadTemplate
 
     private static TemplateBuilder Build() =>
         DialogTemplates.Window("UI_CheckHeadPic")
+            // Over the player card it is opened from, which has a canvas of its own.
+            .ScreenCanvas(FriendWindowOrder.Cards + 1)
             .Add<UICheckHead>()
             .Popup(PopupType.Scale)
             .PopupFrame("Container", new Vector2(600, 660), "UI.CheckHead.title", frame => frame

@@ -59,7 +59,7 @@ public sealed class GiftBagEntranceContent : IContentSet
             // A small cannon beside the gift, borrowed from the attack once its model is loaded: it rises in and then
             // fires a salute every few seconds.
             .Child(CannonNode, cannon => cannon
-                .Configure(o => (o.Transform.LocalPosition, o.Transform.LocalEulerAngles, o.Transform.LocalScale) = (CannonPosition, new Vector3(0f, -20f, 0f), Vector3.Zero))
+                .Configure(o => (o.Transform.LocalPosition, o.Transform.LocalEulerAngles, o.Transform.LocalScale) = (CannonPosition, new Vector3(0f, 160f, 0f), Vector3.Zero))
                 .Add<Animator>(animator => animator.Controller = CannonController())
                 .Add<Game.Raid.Staging.GiftItemCannon>())
             .Child("WheelEffect", effect => Sparkle(effect, new Vector3(0, 0.25f, -0.45f)))
@@ -79,8 +79,8 @@ public sealed class GiftBagEntranceContent : IContentSet
             .Ref<Game.MainScene.Visuals.EffectObj, Engine.Scene.SceneObject>("IslandEffect", (holder, effect) => holder.Ani1 = effect);
 
     public const string CannonNode = "Cannon";
-    public const float CannonScale = 1.3f, SaluteSeconds = 5f, SaluteShotAt = 1f;
-    private static readonly Vector3 CannonPosition = new(0.5f, 0f, -0.05f);
+    public const float CannonScale = 0.6f, SaluteSeconds = 5f, SaluteShotAt = 1f;
+    private static readonly Vector3 CannonPosition = new(0.6f, 0f, 0f);
 
     /// <summary>
     /// The cannon's own animation: it grows in beside the gift, then every <see cref="SaluteSeconds"/> its clip

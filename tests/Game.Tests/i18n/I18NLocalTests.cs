@@ -61,9 +61,9 @@ public sealed class I18NLocalTests : IDisposable
         Assert.False(_fixture.Log.Has(LogLevel.Warning, "I18NLocal:bundle not loaded:"));
     }
 
-    /// <summary>The built locales' edition pictures: the settings' store mark comes from them, painted from the catalogue.</summary>
+    /// <summary>The built locales' edition pictures: the settings' connect mark comes from them, painted from the catalogue.</summary>
     [Fact]
-    public void The_built_edition_picture_bundle_answers_the_store_mark()
+    public void The_built_edition_picture_bundle_answers_the_connect_mark()
     {
         var bundle = Game.Content.Languages.LocaleConfig.PlatformSpritesBundle;
         _fixture.Serve("i18n/platform.assetbundle", Game.Content.Languages.LocaleConfig.AssetBundle(bundle))
@@ -71,9 +71,9 @@ public sealed class I18NLocalTests : IDisposable
         var local = Load("i18n/platform.properties", out bool success, withWorkers: true);
 
         Assert.True(success);
-        Assert.True(local.TQuery(out Engine.Rendering.Sprite? mark, Game.Content.App.SettingsTemplates.RateStoreSprite, I18NGameResType.Sprite, I18NGameResType.SubType_Sprite_Platform));
-        Assert.Equal(Game.Content.Sprites.SpriteCatalogue.Create(Game.Content.App.SettingsTemplates.RateStorePicture)!.Name, mark!.Name);
-        Assert.False(local.TQuery(out Engine.Rendering.Sprite? _, "RateStore", I18NGameResType.Sprite, I18NGameResType.SubType_Sprite_Localized));
+        Assert.True(local.TQuery(out Engine.Rendering.Sprite? mark, Game.Content.App.SettingsTemplates.ConnectPlatformSprite, I18NGameResType.Sprite, I18NGameResType.SubType_Sprite_Platform));
+        Assert.Equal(Game.Content.Sprites.SpriteCatalogue.Create(Game.Content.App.SettingsTemplates.ConnectPlatformPicture)!.Name, mark!.Name);
+        Assert.False(local.TQuery(out Engine.Rendering.Sprite? _, "ConnectPlatform", I18NGameResType.Sprite, I18NGameResType.SubType_Sprite_Localized));
     }
 
     [Fact]
