@@ -15,7 +15,13 @@ public sealed class LoadingPageContent : IContentSet
 {
     private static readonly Color Bubble = new(0.55f, 0.85f, 1f, 0.95f);
 
-    public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates => [new(LoadingPage.TemplatePath, Template)];
+    public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates => [new(LoadingPage.TemplatePath, Template), new(LoadingPage.HostPath, Host)];
+
+    /// <summary>The page's holder: a full-screen canvas of the loading order; the page is made in it on its first show.</summary>
+    public static TemplateBuilder Host() =>
+        TemplateBuilder.Node("LoadingPageHost").Rect(Anchors.Stretch)
+            .TopLevelCanvas(Game.UI.Canvases.CanvasSortOrder.Order.Loading)
+            .Add<LoadingPage>();
 
     public static TemplateBuilder Template() =>
         TemplateBuilder.Node("LoadingPage").Rect(Anchors.Stretch)

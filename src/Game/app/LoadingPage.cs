@@ -8,13 +8,15 @@ namespace Game.App;
 
 /// <summary>
 /// A full-screen loading page with the loading sign and a percentage; its template is loaded on the first show
-/// and kept until the component goes. The game canvas's top layer holds the one the game shows while a scene of its
-/// own is loaded (the slingshot's).
+/// and kept until the component goes. The one the game shows while a scene of its own loads (the slingshot's) sits on
+/// a canvas of the loading order, over the 3D clouds of the sky view and the game canvas alike.
 /// </summary>
 public sealed class LoadingPage : ScriptBehaviour
 {
     public const string TemplatePath = "Common/LoadingPage";
     public const string ProgressPath = "progress";
+    /// <summary>The page's holder: a canvas of the loading order, kept across scenes once made.</summary>
+    public const string HostPath = "Common/LoadingPageHost";
 
     private SceneObject? loading;
     private GameAssetRequest? request;
@@ -24,9 +26,19 @@ public sealed class LoadingPage : ScriptBehaviour
 
     public bool visible => mVisible;
 
-    /// <summary>The page on the game canvas, while there is one.</summary>
+    /// <summary>The page the game shows, while there is one.</summary>
     public static LoadingPage? Instance => s_instance is { IsAlive: true } page ? page : null;
     private static LoadingPage? s_instance;
+
+    /// <summary>The page the game shows, its holder made from its template on first use; null without the template.</summary>
+    public static LoadingPage? Get()
+    {
+        if (Instance is { } page) return page;
+        if (GameAssets.Load<SceneObject>(HostPath) is not { } template) return null;
+        var host = SceneObject.Instantiate(template);
+        SceneObject.DontDestroyOnLoad(host);
+        return host.GetComponent<LoadingPage>();
+    }
 
     protected override void Awake() => s_instance = this;
 

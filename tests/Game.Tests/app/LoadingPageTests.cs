@@ -75,13 +75,15 @@ public sealed class LoadingPageTests : IDisposable
         Assert.True(root.ActiveSelf);
     }
 
-    /// <summary>The game canvas holds the page the game shows: at the foot of its top layer, filling the screen once shown.</summary>
+    /// <summary>The page the game shows sits on a full-screen canvas of the loading order, made once and kept.</summary>
     [Fact]
-    public void The_game_canvas_holds_the_page_on_its_top_layer_and_it_fills_the_screen_once_shown()
+    public void The_games_page_is_made_once_on_a_loading_canvas_and_fills_the_screen_once_shown()
     {
-        var canvas = SceneObject.Instantiate(Engine.Assets.ContentRegistry.Shared.Create<SceneObject>(Game.UI.Canvases.GameCanvas.TemplatePath)!);
-        var page = LoadingPage.Instance!;
-        Assert.Same(canvas.Transform.Find("Top/" + Game.Content.UI.Canvases.GameCanvasTemplate.LoadingPageName), page.Transform);
+        if (LoadingPage.Instance is { } earlier) SceneObject.DestroyImmediate(earlier.SceneObject); // a page another case made
+        var page = LoadingPage.Get()!;
+        Assert.Same(page, LoadingPage.Get());
+        var canvas = page.SceneObject.GetComponent<Engine.UI.Canvas>()!;
+        Assert.Equal(Game.UI.Canvases.CanvasSortOrder.GetSortingOrder(Game.UI.Canvases.CanvasSortOrder.Order.Loading), canvas.SortingOrder);
 
         _scene.Run(page.Show());
         var root = (RectTransform)page.Transform.GetChild(0);

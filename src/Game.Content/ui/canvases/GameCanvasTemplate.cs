@@ -61,11 +61,8 @@ public static class GameCanvasTemplate
         if (name == "World") layer.Add<Game.MainScene.AdjustPlaneDistance>();
         if (name.StartsWith("Disable", StringComparison.Ordinal)) layer.Image(null, image => image.Color = new Color(0f, 0f, 0f, 0f));
         // The shared darkening mask lies at the bottom of the content layer: under every panel that asks for it, over the scene.
-        // The full-screen loading page's place, at the foot of the top layer: it makes its page there on its first show.
-        if (name == "Top") layer.Child(LoadingPageName, page => page.Rect(Anchors.Stretch).Add<Game.App.LoadingPage>());
         if (name == "Content") layer.Child(BlackMaskName, mask => mask.Rect(Anchors.Stretch).Fill("Shade", shade => shade.Tint(Color.Black)).Add<BlackMask>());
     }
 
     public const string BlackMaskName = "BlackMask";
-    public const string LoadingPageName = "LoadingPage";
 }

@@ -93,8 +93,8 @@ public sealed class VezirOrivContext
         CoroutineProxy.Start(RequestData(false, () => answered = true));
         if (Global.Camera is { } camera) yield return camera.Play(CameraStatus.Sky);
         // Under the sky the scene loads, and its data comes, behind the full-screen loading page.
-        var page = LoadingPage.Instance;
-        if (page is null) Log.Warning($"{LogTag} no loading page on the game canvas; the scene loads without it");
+        var page = LoadingPage.Get();
+        if (page is null) Log.Warning($"{LogTag} no loading page; the scene loads without it");
         else yield return page.Show();
         _viewRequest ??= GameAssets.LoadAsync<SceneObject>(ViewPath);
         yield return _viewRequest;
