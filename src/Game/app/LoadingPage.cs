@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Hosting;
 using Engine.Scene;
 using Engine.UI;
 using Game.Assets;
@@ -27,8 +28,14 @@ public sealed class LoadingPage : ScriptBehaviour
     public bool visible => mVisible;
 
     /// <summary>The page the game shows, while there is one.</summary>
-    public static LoadingPage? Instance => s_instance is { IsAlive: true } page ? page : null;
-    private static LoadingPage? s_instance;
+    public static LoadingPage? Instance => S.instance is { IsAlive: true } page ? page : null;
+
+    private sealed class HostState
+    {
+        public LoadingPage? instance;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
 
     /// <summary>The page the game shows, its holder made from its template on first use; null without the template.</summary>
     public static LoadingPage? Get()
@@ -40,7 +47,7 @@ public sealed class LoadingPage : ScriptBehaviour
         return host.GetComponent<LoadingPage>();
     }
 
-    protected override void Awake() => s_instance = this;
+    protected override void Awake() => S.instance = this;
 
     /// <summary>The percentage shown: the whole number of the value (clamped to [0, 1]) times 100.</summary>
     public float progress
@@ -103,7 +110,7 @@ public sealed class LoadingPage : ScriptBehaviour
 
     protected override void OnDestroy()
     {
-        if (s_instance == this) s_instance = null;
+        if (S.instance == this) S.instance = null;
         loading = null;
         request?.Unload();
         request = null;
