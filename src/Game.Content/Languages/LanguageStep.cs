@@ -31,7 +31,7 @@ public sealed class LanguageStep : IContentStep
             foreach (var table in LocaleConfig.UrlTableNames)
                 output.AddText($"{ContentLayout.Server}/{LocaleConfig.Folder}/{language}/{table}.txt", LocaleConfig.UrlTable(table));
             foreach (var bundle in LocaleConfig.AssetBundleNames)
-                output.Add($"{ContentLayout.Server}/{LocaleConfig.Folder}/{language}/{bundle}", new Engine.Assets.AssetBundleBuilder(bundle).ToBytes());
+                output.Add($"{ContentLayout.Server}/{LocaleConfig.Folder}/{language}/{bundle}", LocaleConfig.AssetBundle(bundle));
         }
         output.Index["languages"] = serverFiles;
         output.Index["i18nVersionLocal"] = LocaleConfig.VersionEntries(languages.Keys);

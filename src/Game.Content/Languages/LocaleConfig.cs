@@ -29,10 +29,28 @@ public static class LocaleConfig
 
     /// <summary>
     /// The asset bundles a locale carries, by bundle key (a query type and its category): the general fonts the
-    /// language service asks for its main font, and the localised sounds the audio player asks for before the
-    /// sound archive. This build's fonts and sounds are the same in every language, so both are empty bundles.
+    /// language service asks for its main font, the localised sounds the audio player asks for before the sound
+    /// archive, and the edition pictures that edition-picture components ask for. This build's fonts and sounds are the
+    /// same in every language, so those two are empty bundles.
     /// </summary>
-    public static readonly IReadOnlyList<string> AssetBundleNames = ["Font.General", "Audio.Localized"];
+    public static readonly IReadOnlyList<string> AssetBundleNames = ["Font.General", "Audio.Localized", PlatformSpritesBundle];
+
+    public const string PlatformSpritesBundle = "Sprite.Platform";
+
+    /// <summary>
+    /// What the edition-picture bundle holds, the same in every language: each picture's name and the catalogue path
+    /// it is painted from (the mark of the platform the settings' connect button binds the account to).
+    /// </summary>
+    public static readonly IReadOnlyList<(string Name, string SpritePath)> PlatformSprites = [("ConnectPlatform", "Settings/ConnectPlatform")];
+
+    /// <summary>A locale's asset bundle: empty, or with the pictures it holds.</summary>
+    public static byte[] AssetBundle(string bundle)
+    {
+        var builder = new Engine.Assets.AssetBundleBuilder(bundle);
+        if (bundle == PlatformSpritesBundle)
+            foreach (var (name, path) in PlatformSprites) builder.Add(name, nameof(Engine.Rendering.Sprite), path);
+        return builder.ToBytes();
+    }
 
     public static string AssetBundlePath(string language, string bundle) => $"{{CdnRoot}}{Folder}/{language}/{bundle}";
 

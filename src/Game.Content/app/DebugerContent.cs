@@ -11,7 +11,7 @@ namespace Game.Content.App;
 
 /// <summary>
 /// The developer console's overlays, each on a canvas of its own above the game: the frame-rate label, the
-/// log viewer, the language selector and the debug button panel. They are packed into the console's own
+/// log viewer, the language selector (with the font character sets' writer) and the debug button panel. They are packed into the console's own
 /// bundle (<see cref="DebugerBundleStep"/>) under the template names the console loads.
 /// </summary>
 public sealed class DebugerContent : IContentSet
@@ -86,6 +86,8 @@ public sealed class DebugerContent : IContentSet
     private static TemplateBuilder LanguageSelector() =>
         Overlay(GameDebuger.LanguageSelectorTemplate)
             .Add<LanguageSelector>()
+            // The font character sets' writer: it writes only inside the development editor.
+            .Add<LanguageChars>()
             .Box("Panel", Anchors.At(1f, 1f), new Vector2(-12, -60), new Vector2(320, 64), panel => panel
                 .Tint(Back)
                 .Dropdown("Dropdown", Anchors.At(0f, 0.5f), new Vector2(130, 0), new Vector2(240, 52))

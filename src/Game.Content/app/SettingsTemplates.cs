@@ -7,6 +7,7 @@ using Game.Assets;
 using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.Content.UI.Windows;
+using Game.I18n.Components;
 using Game.UI.Widgets;
 
 namespace Game.Content.App;
@@ -16,6 +17,22 @@ public static class SettingsTemplates
 {
     private const float RowWidth = 520f;
     private static readonly Vector2 SmallButton = new(168, 64);
+
+    /// <summary>The connect button's mark until the locales bring the edition's own.</summary>
+    public const string ConnectLinkIcon = "Settings/ConnectLink";
+    /// <summary>The edition picture of the platform the account binds to, by its name in the locales' edition pictures.</summary>
+    public const string ConnectPlatformSprite = "ConnectPlatform", ConnectPlatformPicture = "Settings/ConnectPlatform";
+
+    /// <summary>The globe of each language's part of the world; the first is shown for a language not listed.</summary>
+    public static readonly (string Language, string Sprite)[] LanguageGlobes =
+    [
+        ("English", "Settings/Globe_Americas"), ("German", "Settings/Globe_Europe"),
+        ("Chinese", "Settings/Globe_Asia"), ("ChineseTraditional", "Settings/Globe_Asia"),
+    ];
+
+    /// <summary>The language row's name in each language, as language, name pairs.</summary>
+    public static readonly string[] LanguageNames =
+        ["English", "Language", "German", "Sprache", "Chinese", "语言", "ChineseTraditional", "語言"];
 
     /// <summary>
     /// "Settings/SettingsPanel": in its "Container" the volume rows, the switches, the language choice, the button
@@ -33,7 +50,18 @@ public static class SettingsTemplates
                     .Include(SwitchRow("DayPush", "Settings.DayPush"))
                     .Include(SwitchRow("NightPush", "Settings.NightPush"))
                     .Box("Language", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 60), row => row
-                        .Box("Label", Anchors.At(0f, 0.5f), new Vector2(110, 0), new Vector2(220, 50), label => label.Caption("Settings.Language", Style.BodySize, alignment: TextAnchor.MiddleLeft))
+                        // The globe turns to the player's part of the world, and the row's name is written in each
+                        // language here: a player who chose a language they cannot read still finds the row.
+                        .Box("Globe", Anchors.At(0f, 0.5f), new Vector2(24, 0), new Vector2(44), globe => globe
+                            .Picture(LanguageGlobes[0].Sprite)
+                            .Add<LanguageEmbededSprite>(embedded =>
+                            {
+                                embedded._listTextMap = [.. LanguageGlobes.Select(g => g.Language)];
+                                embedded._listSpriteMap = [.. LanguageGlobes.Select(g => (Engine.Rendering.Sprite?)SpriteCatalogue.Create(g.Sprite))];
+                            }))
+                        .Box("Label", Anchors.At(0f, 0.5f), new Vector2(160, 0), new Vector2(220, 50), label => label
+                            .Value(LanguageNames[1], Style.BodySize, alignment: TextAnchor.MiddleLeft)
+                            .Add<LanguageEmbededText>(embedded => embedded._listTextMap = [.. LanguageNames]))
                         .Dropdown("Dropdown", Anchors.At(1f, 0.5f), new Vector2(-140, 0), new Vector2(260, 52)))
                     .Box("Buttons", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 150), row => row
                         .Grid(SmallButton, new Vector2(10, 10), 3)
@@ -46,7 +74,9 @@ public static class SettingsTemplates
                         .TextButton("ThumbUp", SpritePaths.ButtonBlue, "Settings.ThumbUp", Anchors.Centre, Vector2.Zero, SmallButton))
                     .Box("Account", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 70), row => row
                         .TextButton("Connect", SpritePaths.ButtonBlue, "Settings.Connect", Anchors.Centre, Vector2.Zero, new Vector2(300, 64),
-                            button => button.Add<UICdnImage>())
+                            // The mark of the platform the account binds to: the edition's, from the locales' edition pictures.
+                            button => button.Add<UICdnImage>().Box("Mark", Anchors.At(0, 0.5f), new Vector2(34, 0), new Vector2(40), mark => mark
+                                .Picture(ConnectLinkIcon).Add<PlatformSprite>(platform => platform.spriteName = ConnectPlatformSprite)))
                         .TextButton("Disconnect", SpritePaths.ButtonRed, "Settings.Disconnect", Anchors.Centre, Vector2.Zero, new Vector2(300, 64)))
                     .Box("LikeFB", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 70), row => row
                         .TextButton("Like", SpritePaths.ButtonGreen, "Settings.LikeUs", Anchors.Centre, Vector2.Zero, new Vector2(300, 64)))

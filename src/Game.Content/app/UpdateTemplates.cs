@@ -7,6 +7,7 @@ using Game.App;
 using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.Content.UI.Windows;
+using Game.UI.Canvases;
 
 namespace Game.Content.App;
 
@@ -18,6 +19,8 @@ public static class UpdateTemplates
     /// <summary>"Update/UIUpgrade": both versions, three lines of what is new, "Later" and "Upgrade" side by side.</summary>
     public static TemplateBuilder Upgrade() =>
         DialogTemplates.Window("UIUpgrade")
+            // Its own canvas: the offer comes up on the login screen, before the game canvas exists.
+            .TopLevelCanvas(CanvasSortOrder.Order.Update)
             .Add<UIUpgrade>()
             .PopupFrame("Container", new Vector2(560, 560), "Update.Title", frame => frame
                 .Box("Content", Anchors.Stretch, new Vector2(0, 30), new Vector2(-60, -240), content => content
@@ -43,6 +46,7 @@ public static class UpdateTemplates
     /// </summary>
     public static TemplateBuilder GuideDownload() =>
         DialogTemplates.Window("UIGuideDownloadPanel")
+            .TopLevelCanvas(CanvasSortOrder.Order.Update)
             .Add<UIGuideDownloadPanel>(panel => panel._TextureArr =
                 [SpriteCatalogue.Create(SpritePaths.Frame), SpriteCatalogue.Create(SpritePaths.FrameInner)])
             .PopupFrame("Container", new Vector2(580, 860), UIGuideDownloadPanel.BigTitleKey, frame => frame

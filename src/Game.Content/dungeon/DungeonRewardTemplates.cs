@@ -305,11 +305,32 @@ public static class DungeonRewardTemplates
                             l.ChildControlWidth = false;
                         })))
                 .Box("Line", Anchors.Centre, Vector2.Zero, new Vector2(RuleWidth, RuleLineHeight), RuleLine)
-                .Box("Reward", Anchors.Centre, Vector2.Zero, new Vector2(RuleWidth - 20, 116), RuleReward), closeButton: true)
+                .Box("Reward", Anchors.Centre, Vector2.Zero, new Vector2(RuleWidth - 20, 116), RuleReward)
+                .Box("RewardTitle", Anchors.Centre, Vector2.Zero, new Vector2(RuleWidth - 20, RuleTitleHeight), RuleRewardTitle), closeButton: true)
             .Ref<UIDungeonRule, Button>("Container/Close", (w, b) => w._closeBtn = b)
             .Ref<UIDungeonRule, Transform>("Container/Inner/Scroll/Viewport/Content", (w, t) => w._contentGo = t)
             .Ref<UIDungeonRule, SceneObject>("Container/Line", (w, o) => w._detailItemGo = o)
-            .Ref<UIDungeonRule, SceneObject>("Container/Reward", (w, o) => w._rewardItemGo = o);
+            .Ref<UIDungeonRule, SceneObject>("Container/Reward", (w, o) => w._rewardItemGo = o)
+            .Ref<UIDungeonRule, SceneObject>("Container/RewardTitle", (w, o) => w._rewardTitleGo = o);
+
+    public const float RuleTitleHeight = 52f;
+
+    /// <summary>
+    /// The reward table's head, a row of the reward rules that shows its title alone, on no background (the row's rank
+    /// and description parts stay hidden; its coin, spin and resource parts are left out).
+    /// </summary>
+    private static void RuleRewardTitle(TemplateBuilder row) => row
+        .Add<LayoutElement>(l => (l.PreferredWidth, l.PreferredHeight) = (RuleWidth - 20, RuleTitleHeight))
+        .Picture(DungeonContent.RowSprite, Style.Hex(0xFFFFFF, 0.35f))
+        .Add<UIDungeonRewardDetail>()
+        .Box("Rank", Anchors.At(0, 0.5f), new Vector2(70, 0), new Vector2(120, 40), t => t.Value("", Style.SmallSize, Style.Ink))
+        .Box("Desc", Anchors.Stretch, Vector2.Zero, Vector2.Zero, t => t.Value("", Style.SmallSize, Style.Hint).Hidden())
+        .Box("Title", Anchors.Stretch, Vector2.Zero, Vector2.Zero, t => t.Value("", Style.BodySize, UIDungeonRule.TitleColour).Hidden())
+        .Ref<UIDungeonRewardDetail, Text>("Rank", (r, t) => r.rankText = t)
+        .Ref<UIDungeonRewardDetail, Text>("Desc", (r, t) => r.descText = t)
+        .Ref<UIDungeonRewardDetail, Text>("Title", (r, t) => r.titleText = t)
+        .Ref<UIDungeonRewardDetail, Image>("", (r, i) => r.bg = i)
+        .Hidden();
 
     private static void RuleLine(TemplateBuilder line) => line
         .Add<LayoutElement>(l => (l.PreferredWidth, l.PreferredHeight) = (RuleWidth, RuleLineHeight))

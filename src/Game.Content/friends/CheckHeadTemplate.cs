@@ -8,21 +8,24 @@ using Game.UI.Windows;
 
 namespace Game.Content.Friends;
 
-/// <summary>"UserInfoCard/UI_CheckHeadPic": the head-picture viewer, a head widget and a picture of the viewer's size over it.</summary>
+/// <summary>"UserInfoCard/UI_CheckHeadPic": the head-picture viewer, a head widget that pops in and out, and a picture of the viewer's size over it.</summary>
 public static class CheckHeadTemplate
 {
     public static KeyValuePair<string, Func<TemplateBuilder>> Template => new(WinConfig.WinTemplatePathDict[WinID.UICheckHeadPic], Build);
 
     private static TemplateBuilder Build() =>
         DialogTemplates.Window("UI_CheckHeadPic")
+            // Over the player card it is opened from, which has a canvas of its own.
+            .ScreenCanvas(FriendWindowOrder.Cards + 1)
             .Add<UICheckHead>()
             .Popup(PopupType.Scale)
             .PopupFrame("Container", new Vector2(600, 660), "UI.CheckHead.title", frame => frame
                 .Box("Head", Anchors.Centre, new Vector2(0, -20), new Vector2(360, 360), head => head
-                    .Picture(FriendsContent.HeadPath(HeadImage.DefaultHead)).Add<HeadImage>())
+                    .Picture(FriendsContent.HeadPath(HeadImage.DefaultHead)).Add<HeadImage>().Add<HeadAnimation>())
                 .Box("Picture", Anchors.Centre, new Vector2(0, -20), new Vector2(UICheckHead.PictureWidth, UICheckHead.PictureHeight), picture => picture
                     .Image(null).Hidden()), closeButton: true)
             .Ref<UICheckHead, HeadImage>("Container/Head", (w, h) => w._headImg = h)
+            .Ref<UICheckHead, HeadAnimation>("Container/Head", (w, a) => w._headAnimation = a)
             .Ref<UICheckHead, Image>("Container/Picture", (w, i) => w._img = i)
             .Ref<UICheckHead, Button>("Container/Close", (w, b) => w._btnClose = b);
 }

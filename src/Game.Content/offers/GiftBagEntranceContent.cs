@@ -59,6 +59,12 @@ public sealed class GiftBagEntranceContent : IContentSet
                 .Add<MeshRenderer>(renderer => renderer.SharedMaterial = new Material { Color = Color.White })
                 // The gift bobs gently where it stands.
                 .Add<Game.MainScene.Visuals.ItemFloat>())
+            // A small cannon beside the gift, borrowed from the attack once its model is loaded: it rises in and then
+            // fires a salute every few seconds.
+            .Child(CannonNode, cannon => cannon
+                .Configure(o => (o.Transform.LocalPosition, o.Transform.LocalEulerAngles, o.Transform.LocalScale) = (CannonPosition, new Vector3(0f, 160f, 0f), Vector3.Zero))
+                .Add<Animator>(animator => animator.Controller = CannonController())
+                .Add<Game.Raid.Staging.GiftItemCannon>())
             // The sparkle over the wheel is framed for the 2:3 screen the effects were made on: narrower screens shrink it.
             .Child("WheelEffect", effect => Sparkle(effect, new Vector3(0, 0.25f, -0.45f)).Add<Game.MainScene.Visuals.ParticleAdaptive>())
             .Child("IslandEffect", effect => Sparkle(effect, new Vector3(0, 0.45f, -0.45f)).Hidden())
@@ -97,6 +103,30 @@ public sealed class GiftBagEntranceContent : IContentSet
             .AnyState("Down", t => t.When("PointerDown").Duration(0f))
             .AnyState("Up", t => t.When("PointerUp").Duration(0f))
             .Transition("Up", "Rest", t => t.ExitTime(1f).Duration(0f))
+            .Create();
+    }
+
+    public const string CannonNode = "Cannon";
+    public const float CannonScale = 0.6f, SaluteSeconds = 5f, SaluteShotAt = 1f;
+    private static readonly Vector3 CannonPosition = new(0.6f, 0f, 0f);
+
+    /// <summary>
+    /// The cannon's own animation: it grows in beside the gift, then every <see cref="SaluteSeconds"/> its clip
+    /// reaches the shot, which the borrowed cannon fires.
+    /// </summary>
+    private static AnimatorController CannonController()
+    {
+        var appear = new AnimationClip("CannonAppear") { Length = 0.5f };
+        appear.SetCurve("", "localScale", new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.35f, 1.1f * CannonScale), new Keyframe(0.5f, CannonScale)));
+        var salute = new AnimationClip("CannonSalute") { Length = SaluteSeconds, Loop = true };
+        salute.SetCurve("", "localScale", new AnimationCurve(new Keyframe(0f, CannonScale), new Keyframe(SaluteSeconds, CannonScale)));
+        salute.AddEvent(SaluteShotAt, nameof(Game.Raid.Staging.GiftItemCannon.OnAnimComplete));
+        return AnimatorController.Build("GiftCannon")
+            .Layer("Base")
+            .State("Appear", appear)
+            .State("Salute", salute)
+            .Entry("Appear")
+            .Transition("Appear", "Salute", t => t.ExitTime(1f))
             .Create();
     }
 

@@ -86,6 +86,10 @@ public sealed class RaceSceneContent : IContentSet
         var cell = cellLength / 1.3f;
         var width = (long)rows[0].Length * cellLength;
         map.Add<UnionCompetitionSceneMap>()
+            // The whole course is filled a moment after the scene comes up, so the bay shows its rocks and shores
+            // before any pass of the race camera has run (a stand-by runs none); each later pass keeps only what is
+            // near the view.
+            .Add<UnionCompetitionSceneMapComponentViewer>()
             .Child("Templates", templates => templates
                 .Child("Scene_Rock", rock => Model(rock, RaceBoatModel.Rock(3), Color.White))
                 .Child("Scene_Shore", shore => Model(shore, RaceBoatModel.Shore(6), Color.White))

@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Hosting;
 using Engine.Scene;
 using Engine.UI;
 using Game.Assets;
@@ -8,12 +9,15 @@ namespace Game.App;
 
 /// <summary>
 /// A full-screen loading page with the loading sign and a percentage; its template is loaded on the first show
-/// and kept until the component goes.
+/// and kept until the component goes. The one the game shows while a scene of its own loads (the slingshot's) sits on
+/// a canvas of the loading order, over the 3D clouds of the sky view and the game canvas alike.
 /// </summary>
 public sealed class LoadingPage : ScriptBehaviour
 {
     public const string TemplatePath = "Common/LoadingPage";
     public const string ProgressPath = "progress";
+    /// <summary>The page's holder: a canvas of the loading order, kept across scenes once made.</summary>
+    public const string HostPath = "Common/LoadingPageHost";
 
     private SceneObject? loading;
     private GameAssetRequest? request;
@@ -22,6 +26,28 @@ public sealed class LoadingPage : ScriptBehaviour
     private bool mVisible;
 
     public bool visible => mVisible;
+
+    /// <summary>The page the game shows, while there is one.</summary>
+    public static LoadingPage? Instance => S.instance is { IsAlive: true } page ? page : null;
+
+    private sealed class HostState
+    {
+        public LoadingPage? instance;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
+    /// <summary>The page the game shows, its holder made from its template on first use; null without the template.</summary>
+    public static LoadingPage? Get()
+    {
+        if (Instance is { } page) return page;
+        if (GameAssets.Load<SceneObject>(HostPath) is not { } template) return null;
+        var host = SceneObject.Instantiate(template);
+        SceneObject.DontDestroyOnLoad(host);
+        return host.GetComponent<LoadingPage>();
+    }
+
+    protected override void Awake() => S.instance = this;
 
     /// <summary>The percentage shown: the whole number of the value (clamped to [0, 1]) times 100.</summary>
     public float progress
@@ -84,6 +110,7 @@ public sealed class LoadingPage : ScriptBehaviour
 
     protected override void OnDestroy()
     {
+        if (S.instance == this) S.instance = null;
         loading = null;
         request?.Unload();
         request = null;

@@ -6,8 +6,9 @@ using EngineTime = Engine.Timing.Time;
 namespace Game.Assets;
 
 /// <summary>
-/// The development stand-in of an update service: a check finds 1.3.6 (optional) after half a second, and a
-/// download runs for 20 seconds, then reports success with its progress at 1.
+/// The local stand-in of the publisher's update service, which the Halvern edition on Android asks and this machine
+/// lacks: a check finds 1.3.6 (optional) after half a second, and a download runs for 20 seconds, then reports
+/// success with its progress at 1 (nothing is installed; the game goes on with the version it runs).
 /// </summary>
 public sealed class FakeUpdateService : ScriptBehaviour, UpdateServiceInterface
 {

@@ -29,13 +29,17 @@ public sealed class GameUpdateController : ScriptBehaviour
     /// <summary>The last check's requests succeeded.</summary>
     public bool IsCheckUpdateSuccess { get; private set; }
 
+    private UpdateServiceInterface DevelopmentStandIn() => SceneObject.GetComponent<FakeUpdateService>() ?? SceneObject.AddComponent<FakeUpdateService>();
+
     protected override void Awake()
     {
-        // Only the Halvern edition on Android may have a platform service; none exists, so this stays empty.
+        // Only the Halvern edition on Android has a platform service: the publisher's, which never registers on this
+        // machine. A program compiled for debugging plays the development editor's part and puts the service's
+        // development stand-in in its place (it always offers a newer version); the program a player runs has none.
         if (Global.IsHalvernPlatform && Utils.IsAndroid())
         {
             if (SkiffUpdateService.Instance is null) SceneObject.AddComponent<SkiffUpdateService>();
-            _updateService = SkiffUpdateService.Instance;
+            _updateService = (UpdateServiceInterface?)SkiffUpdateService.Instance ?? (Game.Net.CGIUtil.DebugBuild ? DevelopmentStandIn() : null);
         }
     }
 

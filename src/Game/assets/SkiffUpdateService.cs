@@ -4,7 +4,8 @@ namespace Game.Assets;
 
 /// <summary>
 /// The Halvern edition's place for a platform update service. It does nothing: a check answers null at once, a
-/// download false, and <see cref="Instance"/> is never set, so every edition runs the game's own update check.
+/// download false, and <see cref="Instance"/> is never set, so the update controller takes the service's local
+/// substitute (<see cref="FakeUpdateService"/>) in its place.
 /// </summary>
 public sealed class SkiffUpdateService : ScriptBehaviour, UpdateServiceInterface
 {

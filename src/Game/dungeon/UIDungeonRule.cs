@@ -58,12 +58,14 @@ public static class DungeonRuleLayout
 
 /// <summary>
 /// The dungeon's rules: every section's title and lines from the language files with the live values (rate, least
-/// damage, shells a day, the boss and the next free summon), the reward table by rank before each line of the third
-/// section; the two time lines refresh every second.
+/// damage, shells a day, the boss and the next free summon), the reward table by rank, under its title row, before
+/// each line of the third section; the two time lines refresh every second.
 /// </summary>
 public sealed class UIDungeonRule : UIWin
 {
     public const float RewardSpacing = 6f;
+    /// <summary>The title row that heads each reward table.</summary>
+    public const string RewardTitleKey = "UI.Dungeon.Rules.RewardHead";
     public const int TitleFontSize = 30;
     public static readonly Engine.Mathematics.Color TitleColour = new(59 / 255f, 99 / 255f, 160 / 255f, 1f);
 
@@ -71,6 +73,7 @@ public sealed class UIDungeonRule : UIWin
     public Transform? _contentGo;
     public SceneObject? _detailItemGo;
     public SceneObject? _rewardItemGo;
+    public SceneObject? _rewardTitleGo;
     public Text? _nextCallBossTime, _nextSendPropTime;
     private string[] _rulesTitle = [];
     private readonly List<IReadOnlyList<string>> _rules = [];
@@ -91,6 +94,7 @@ public sealed class UIDungeonRule : UIWin
     {
         _detailItemGo?.SetActive(false);
         _rewardItemGo?.SetActive(false);
+        _rewardTitleGo?.SetActive(false);
         SetRules(DungeonRuleLayout.TitleKey);
         _rewardDataList = [.. DungeonMgr.Instance?.Data?.RewardRules.rewardData ?? []];
         _closeBtn?.OnClick.AddListener(CloseWithoutParam);
@@ -173,14 +177,17 @@ public sealed class UIDungeonRule : UIWin
         layout.ChildControlHeight = false;
         layout.ChildForceExpandWidth = false;
         layout.ChildForceExpandHeight = false;
-        // The table is as wide as a row and as high as its rows, so the content's list makes room for it.
+        // The table is as wide as a row and as high as its rows and its title, so the content's list makes room for it.
         var rowSize = ((RectTransform)_rewardItemGo.Transform).SizeDelta;
-        float height = _rewardDataList.Count * rowSize.Y + Math.Max(0, _rewardDataList.Count - 1) * RewardSpacing;
+        float titleHeight = _rewardTitleGo is { } title ? ((RectTransform)title.Transform).SizeDelta.Y : 0f;
+        int rows = _rewardDataList.Count + (_rewardTitleGo is null ? 0 : 1);
+        float height = _rewardDataList.Count * rowSize.Y + titleHeight + Math.Max(0, rows - 1) * RewardSpacing;
         ((RectTransform)list.Transform).SizeDelta = new System.Numerics.Vector2(rowSize.X, height);
         var element = list.AddComponent<LayoutElement>();
         element.PreferredWidth = rowSize.X;
         element.PreferredHeight = height;
         _made.Add(list);
+        if (_rewardTitleGo is not null) Place(_rewardTitleGo, list.Transform).GetComponent<UIDungeonRewardDetail>()?.SetData(Language.GetText(RewardTitleKey));
         for (int k = 0; k < _rewardDataList.Count; k++)
         {
             var row = Place(_rewardItemGo, list.Transform);

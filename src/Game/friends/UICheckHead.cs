@@ -6,14 +6,20 @@ using Game.UI.Windows;
 
 namespace Game.Friends;
 
-/// <summary>The head-picture viewer: a head text through the head widget, or a picture of the card scaled to the viewer.</summary>
+/// <summary>
+/// The head-picture viewer: a head text through the head widget, which pops in as the window opens and out as it
+/// closes, or a picture of the card scaled to the viewer.
+/// </summary>
 public sealed class UICheckHead : UIWin
 {
     public const int PictureWidth = 550, PictureHeight = 528;
+    /// <summary>The head pops in once the window's own opening has mostly played.</summary>
+    public const float HeadShowDelay = 0.15f;
 
     public HeadImage? _headImg;
     public Image? _img;
     public Button? _btnClose;
+    public HeadAnimation? _headAnimation;
 
     protected override void OnAwake() => _btnClose?.OnClick.AddListener(CloseWithoutParam);
 
@@ -24,6 +30,7 @@ public sealed class UICheckHead : UIWin
         {
             _img?.SceneObject.SetActive(false);
             _headImg?.SetHead(data.headImgURL);
+            _headAnimation?.Show(HeadShowDelay);
             return;
         }
         var scaled = Utils.ScaleTexture(picture, PictureWidth, PictureHeight);
@@ -35,6 +42,7 @@ public sealed class UICheckHead : UIWin
     protected override void OnClose()
     {
         if (_img is not null) _img.Sprite = null;
+        _headAnimation?.Hide();
         base.OnClose();
     }
 }

@@ -42,6 +42,25 @@ public sealed class DevelopmentSubstituteTests : IDisposable
         Assert.Equal((true, false, 1f), (finished, service.IsOnDownloading, service.DownloadProgress));
     }
 
+    /// <summary>Only the edition that asks a platform update service gets one: the publisher's on Android, here its stand-in.</summary>
+    [Theory]
+    [InlineData(Game.App.Platform.Halvern, Engine.Hosting.RuntimePlatform.Android, true)]
+    [InlineData(Game.App.Platform.Halvern, Engine.Hosting.RuntimePlatform.IPhone, false)]
+    [InlineData(Game.App.Platform.Tovaro, Engine.Hosting.RuntimePlatform.Android, false)]
+    public void The_publishers_android_edition_checks_with_the_stand_in_update_service_at_start(Game.App.Platform edition, Engine.Hosting.RuntimePlatform device, bool stands)
+    {
+        Engine.Hosting.Application.Configure(new Engine.Hosting.ApplicationSettings { Platform = device, PersistentDataPath = Engine.Hosting.Application.PersistentDataPath });
+        Game.App.Global.platform = edition;
+        var controller = GameUpdateController.Instance;
+
+        controller.StartUpdateService();
+        _host.StepSeconds(0.6f);
+
+        var service = controller.SceneObject.GetComponent<FakeUpdateService>();
+        Assert.Equal((stands, stands), (controller.IsUsingUpdateService, service is not null));
+        if (stands) Assert.Equal(FakeUpdateService.FakeVersion, service!.VersionData!.version);
+    }
+
     [Fact]
     public void A_fake_ad_starts_and_completes_at_once_and_answers_its_offer_as_watched()
     {

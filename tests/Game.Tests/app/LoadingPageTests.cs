@@ -74,4 +74,22 @@ public sealed class LoadingPageTests : IDisposable
         Assert.Same(root, page.Transform.GetChild(0).SceneObject);
         Assert.True(root.ActiveSelf);
     }
+
+    /// <summary>The page the game shows sits on a full-screen canvas of the loading order, made once and kept.</summary>
+    [Fact]
+    public void The_games_page_is_made_once_on_a_loading_canvas_and_fills_the_screen_once_shown()
+    {
+        if (LoadingPage.Instance is { } earlier) SceneObject.DestroyImmediate(earlier.SceneObject); // a page another case made
+        var page = LoadingPage.Get()!;
+        Assert.Same(page, LoadingPage.Get());
+        var canvas = page.SceneObject.GetComponent<Engine.UI.Canvas>()!;
+        Assert.Equal(Game.UI.Canvases.CanvasSortOrder.GetSortingOrder(Game.UI.Canvases.CanvasSortOrder.Order.Loading), canvas.SortingOrder);
+
+        _scene.Run(page.Show());
+        var root = (RectTransform)page.Transform.GetChild(0);
+        Assert.Equal((System.Numerics.Vector2.Zero, System.Numerics.Vector2.One), (root.AnchorMin, root.AnchorMax));
+        Assert.True(page.visible);
+        _scene.Run(page.Hide());
+        Assert.False(root.SceneObject.ActiveSelf);
+    }
 }

@@ -124,17 +124,18 @@ public sealed class ServedContentTests : IAsyncLifetime
             Assert.Equal(builtIn, map);
             Assert.Equal(served, await _http.GetStringAsync(CdnRoot + $"i18n/{language}/Language.txt"));
             var meta = JsonNode.Parse(await _http.GetStringAsync(CdnRoot + $"i18n/{language}/_package.json"))!.AsArray();
-            Assert.Equal(["Language", "AssetBundleTable", "CdnImageUrl", "GeneralConfigUrl", "Font.General", "Audio.Localized"],
+            Assert.Equal(["Language", "AssetBundleTable", "CdnImageUrl", "GeneralConfigUrl", "Font.General", "Audio.Localized", "Sprite.Platform"],
                 meta.Select(bundle => (string)bundle!["name"]!));
-            Assert.Equal(["stringtable", "stringtable", "stringtable", "stringtable", "assetbundle", "assetbundle"],
+            Assert.Equal(["stringtable", "stringtable", "stringtable", "stringtable", "assetbundle", "assetbundle", "assetbundle"],
                 meta.Select(bundle => (string)bundle!["unpackerType"]!));
-            // The font and sound bundles the language service and the audio player ask for are served and open (empty: no
-            // font or sound differs by language).
-            foreach (var assets in new[] { "Font.General", "Audio.Localized" })
+            // The font, sound and edition-picture bundles the language service, the audio player and the edition pictures
+            // ask for are served and open (the first two empty: no font or sound differs by language).
+            foreach (var assets in new[] { "Font.General", "Audio.Localized", "Sprite.Platform" })
             {
                 var bundle = Engine.Assets.AssetBundle.LoadFromMemory(await _http.GetByteArrayAsync(CdnRoot + $"i18n/{language}/{assets}"));
                 Assert.NotNull(bundle);
-                bundle!.Unload(true);
+                Assert.Equal(assets == "Sprite.Platform", bundle!.Contains(Game.Content.App.SettingsTemplates.ConnectPlatformSprite));
+                bundle.Unload(true);
             }
             var table = new Dictionary<string, string>();
             Game.I18n.Parsers.TextParser.Parse(await _http.GetStringAsync(CdnRoot + $"i18n/{language}/AssetBundleTable.txt"), ref table, false);

@@ -8,7 +8,7 @@ namespace Game.Tests.Content;
 /// <summary>
 /// Every component class of the client is carried by some content template, or it never shows: walks every built
 /// template, lists the components each carries, and fails for a class no template carries. Classes that code adds at
-/// run time are listed with the reason; the classes still waiting for their template are listed apart, by feature.
+/// run time are listed with who adds them; no other class is let off.
 /// </summary>
 public sealed class TemplateComponentCoverageTests : IDisposable
 {
@@ -32,6 +32,7 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         [typeof(global::Game.App.GameStateUtils)] = "added at run time by GameStateMgr",
         [typeof(global::Game.App.StartScene)] = "added at run time by GameScenes",
         [typeof(global::Game.Assets.AssetBundleLoader)] = "makes itself on first use (AssetBundleManager.loader)",
+        [typeof(global::Game.Assets.FakeUpdateService)] = "added at run time by GameUpdateController in the Halvern edition on Android, in a program compiled for debugging, in place of the publisher's update service",
         [typeof(global::Game.Assets.DownloadHelper)] = "makes itself on first use",
         [typeof(global::Game.Assets.GameUpdateController)] = "makes itself on first use",
         [typeof(global::Game.Assets.ConfigCenterMgr)] = "added at run time by GameManager",
@@ -80,21 +81,6 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         [typeof(global::Game.Wheel.WheelRewardEffect)] = "added at run time to the wheel by WheelRewardEffect.Show when a raid whose pet paid (AttackController, StealController) is back on the wheel",
     };
 
-    /// <summary>Components whose template is not built yet, with the feature whose template is to carry them.</summary>
-    private static readonly Dictionary<Type, string> NotYetCarried = new()
-    {
-        [typeof(global::Game.App.LoadingPage)] = "not yet carried: no screen shows the full-screen loading page yet (its page template holds the content off)",
-        [typeof(global::Game.Assets.FakeUpdateService)] = "not yet carried: development stand-in of the update service, which the shipped game never creates",
-        [typeof(global::Game.Dungeon.UIDungeonRewardDetail)] = "not yet carried: dungeon reward list and reward badges",
-        [typeof(global::Game.Friends.HeadAnimation)] = "not yet carried: head pictures",
-        [typeof(global::Game.I18n.Components.LanguageChars)] = "not yet carried: developer tool that writes a character file when it starts, kept off shipped templates",
-        [typeof(global::Game.I18n.Components.LanguageEmbededSprite)] = "not yet carried: localised components",
-        [typeof(global::Game.I18n.Components.LanguageEmbededText)] = "not yet carried: localised components",
-        [typeof(global::Game.I18n.Components.PlatformSprite)] = "not yet carried: localised components",
-        [typeof(global::Game.Race.Scene.UnionCompetitionSceneMapComponentViewer)] = "not yet carried: sea-map scenery",
-        [typeof(global::Game.Raid.Staging.GiftItemCannon)] = "not yet carried: cannon and shell",
-    };
-
     private static readonly Type[] ComponentClasses = typeof(Game.Activity.ActivityData).Assembly.GetTypes()
         .Where(t => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && !t.IsGenericTypeDefinition)
         .ToArray();
@@ -120,19 +106,19 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         var runTime = new HashSet<Type>(Game.App.GameController.ManagerTypes.Concat(AddedAtRunTime.Keys));
 
         var uncarried = ComponentClasses
-            .Where(t => !carried.Contains(t) && !runTime.Contains(t) && !NotYetCarried.ContainsKey(t))
+            .Where(t => !carried.Contains(t) && !runTime.Contains(t))
             .Select(t => t.FullName).Order().ToList();
 
         Assert.True(uncarried.Count == 0, "No template carries these component classes, and no code adds them:\n" + string.Join("\n", uncarried));
     }
 
-    /// <summary>An entry of either list that a template now carries has to go: the lists stay what they say.</summary>
+    /// <summary>A class listed as added by code that a template now carries has to go: the list stays what it says.</summary>
     [Fact]
     public void No_listed_class_is_carried_by_a_template()
     {
         var carried = Carried();
 
-        var stale = NotYetCarried.Keys.Concat(AddedAtRunTime.Keys).Where(carried.Contains).Select(t => t.FullName).Order().ToList();
+        var stale = AddedAtRunTime.Keys.Where(carried.Contains).Select(t => t.FullName).Order().ToList();
 
         Assert.True(stale.Count == 0, "These listed component classes are carried by a template now; take them off the list:\n" + string.Join("\n", stale));
     }

@@ -248,6 +248,26 @@ public sealed class DungeonRewardListTests
         Assert.False(badge.Shown);
     }
 
+    /// <summary>The rules' reward table, as the window lays it out: its title row heads the ranked rows, on no background.</summary>
+    [Fact]
+    public void The_rules_reward_table_is_headed_by_its_title_row()
+    {
+        using var scene = new DungeonScene();
+        scene.NewData().RewardRules.ParseRuleData(JsonData.Parse("""{"reward_tips": {"reward": [{"money": 100}, {"money": 50}]}}"""));
+        var rules = DungeonRewardTemplates.Rule().Build().GetComponent<UIDungeonRule>()!;
+
+        rules.SetRewardContent();
+
+        var list = rules.Made.Single(o => o.Name == "rewardList").Transform;
+        Assert.Equal(3, list.ChildCount);
+        var head = list.GetChild(0).SceneObject.GetComponent<UIDungeonRewardDetail>()!;
+        Assert.Equal((true, "Reward for each rank"), (head.titleText!.SceneObject.ActiveSelf, head.titleText.Value));
+        Assert.Equal((false, false, false), (head.bg!.Enabled, head.rankText!.SceneObject.ActiveSelf, head.descText!.SceneObject.ActiveSelf));
+        Assert.All(Enumerable.Range(1, 2), i => Assert.NotNull(list.GetChild(i).SceneObject.GetComponent<Game.Activity.Rewards.UIRuleRewardDetail>()));
+        // The table makes room for its head and both rows.
+        Assert.Equal(DungeonRewardTemplates.RuleTitleHeight + 2 * 116f + 2 * UIDungeonRule.RewardSpacing, list.SceneObject.GetComponent<Engine.UI.LayoutElement>()!.PreferredHeight);
+    }
+
     [Theory]
     [InlineData(3, "Rank 3")]
     [InlineData(6, "Rank 6+")]

@@ -46,15 +46,23 @@ public sealed class HeadExtrasTests : IDisposable
     }
 
     [Fact]
-    public void The_viewer_shows_a_head_text_with_the_head_widget_and_a_picture_scaled_to_550_by_528()
+    public void The_viewer_shows_a_head_text_with_the_head_widget_popping_in_and_a_picture_scaled_to_550_by_528()
     {
         var byText = (UICheckHead)_scene.Open(WinID.UICheckHeadPic, new CheckHeadImgData("head/12", false))!;
         Assert.False(byText._img!.SceneObject.ActiveSelf);
         Assert.Equal("head/12", byText._headImg!.url);
+        var head = byText._headImg.SceneObject;
+        Host.StepSeconds(0.1f);
+        Assert.Equal((true, Vector3.Zero), (head.ActiveSelf, head.Transform.LocalScale)); // waits for the window's opening
+        Host.StepSeconds(0.7f);
+        Assert.Equal((Vector3.One, 0f), (head.Transform.LocalScale, byText._headAnimation!.rotation));
         byText.CloseWithoutParam();
         Host.StepSeconds(1f);
+        Assert.False(head.ActiveSelf);
 
         var viewer = (UICheckHead)_scene.Open(WinID.UICheckHeadPic, new CheckHeadImgData(new Texture2D(64, 40), true))!;
+        Host.StepSeconds(0.8f);
+        Assert.False(viewer._headImg!.SceneObject.ActiveSelf); // the card's picture alone, no head under it
         Assert.True(viewer._img!.SceneObject.ActiveSelf);
         Assert.Equal(new Vector2(UICheckHead.PictureWidth, UICheckHead.PictureHeight), viewer._img.Sprite!.Size);
         viewer.CloseWithoutParam();

@@ -61,6 +61,21 @@ public sealed class I18NLocalTests : IDisposable
         Assert.False(_fixture.Log.Has(LogLevel.Warning, "I18NLocal:bundle not loaded:"));
     }
 
+    /// <summary>The built locales' edition pictures: the settings' connect mark comes from them, painted from the catalogue.</summary>
+    [Fact]
+    public void The_built_edition_picture_bundle_answers_the_connect_mark()
+    {
+        var bundle = Game.Content.Languages.LocaleConfig.PlatformSpritesBundle;
+        _fixture.Serve("i18n/platform.assetbundle", Game.Content.Languages.LocaleConfig.AssetBundle(bundle))
+            .Serve("i18n/platform.properties", "p1 = name:" + bundle + ";resourcePath:" + LocaleFixture.Cdn + "i18n/platform.assetbundle");
+        var local = Load("i18n/platform.properties", out bool success, withWorkers: true);
+
+        Assert.True(success);
+        Assert.True(local.TQuery(out Engine.Rendering.Sprite? mark, Game.Content.App.SettingsTemplates.ConnectPlatformSprite, I18NGameResType.Sprite, I18NGameResType.SubType_Sprite_Platform));
+        Assert.Equal(Game.Content.Sprites.SpriteCatalogue.Create(Game.Content.App.SettingsTemplates.ConnectPlatformPicture)!.Name, mark!.Name);
+        Assert.False(local.TQuery(out Engine.Rendering.Sprite? _, "ConnectPlatform", I18NGameResType.Sprite, I18NGameResType.SubType_Sprite_Localized));
+    }
+
     [Fact]
     public void A_failed_LoadOnInit_bundle_makes_the_locale_report_false_while_the_others_answer_and_a_query_starts_its_load()
     {

@@ -117,4 +117,23 @@ public sealed class LanguageCacheFileTests : IDisposable
         Assert.Equal(2, LanguageChars.Thai().Count(c => c == '\u2022'));
         Assert.Equal("\u00A0", LanguageChars.German());
     }
+
+    /// <summary>The tool rides on the console's language selector and writes its file only inside the development editor.</summary>
+    [Fact]
+    public void The_character_writer_on_the_language_selector_writes_nothing_outside_the_editor()
+    {
+        Assert.False(File.Exists(LanguageChars.OutputFile));
+        var registry = new Engine.Assets.ContentRegistry();
+        Game.Content.GameContent.Register(registry);
+        var selector = Engine.Scene.SceneObject.Instantiate(registry.Create<Engine.Scene.SceneObject>(Game.Content.App.DebugerContent.Folder + GameDebuger.LanguageSelectorTemplate)!);
+        Assert.NotNull(selector.GetComponent<LanguageChars>());
+        _scope.Host.Step(2);
+        Assert.False(File.Exists(LanguageChars.OutputFile)); // under the working folder, which is the player's here
+
+        var folder = Directory.CreateTempSubdirectory("chars").FullName;
+        var file = Path.Combine(folder, LanguageChars.OutputFile);
+        Assert.True(LanguageChars.WriteGerman(file));
+        Assert.Equal([0xC2, 0xA0], File.ReadAllBytes(file)); // the no-break space, no byte-order mark
+        Directory.Delete(folder, true);
+    }
 }

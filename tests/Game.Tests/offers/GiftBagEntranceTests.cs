@@ -100,4 +100,23 @@ public sealed class GiftBagEntranceTests : IDisposable
         Assert.False(entrance.IsAlive);
         Assert.Null(_super.Entrance);
     }
+
+    /// <summary>The gift's cannon is the attack's, borrowed: it rises in once loaded and fires its salute on its clip's beat.</summary>
+    [Fact]
+    public void The_cannon_beside_the_gift_is_the_attacks_own_and_fires_on_its_clips_beat()
+    {
+        var entrance = MakeEntrance();
+        var node = entrance.Transform.Find(Game.Content.Offers.GiftBagEntranceContent.CannonNode)!;
+        var cannon = node.SceneObject.GetComponent<Game.Raid.Staging.GiftItemCannon>()!;
+        _scene.RunUntil(() => cannon.mAnimation is not null, 3f);
+
+        Assert.Same(node, cannon.mAnimation!.Transform.Parent);
+        Assert.Single(node.SceneObject.GetComponentsInChildren<Engine.Animation.LegacyAnimation>(true)); // the rest of the copy is gone
+        Assert.True(cannon.animator!.Enabled);
+        Assert.False(cannon.mAnimation.IsPlaying(Game.Raid.Staging.GiftItemCannon.ShootClip));
+
+        _scene.Host.StepSeconds(0.5f + Game.Content.Offers.GiftBagEntranceContent.SaluteShotAt + 0.1f);
+        Assert.True(cannon.mAnimation.IsPlaying(Game.Raid.Staging.GiftItemCannon.ShootClip));
+        Assert.Equal(Game.Content.Offers.GiftBagEntranceContent.CannonScale, node.LocalScale.X, 3);
+    }
 }

@@ -137,4 +137,23 @@ public sealed class RaceSceneryTests : IDisposable
         _host.StepSeconds(0.02f, 0.02f);
         Assert.All(parked, copy => Assert.False(copy.IsAlive));
     }
+
+    [Fact]
+    public void The_whole_course_is_filled_a_moment_after_the_scene_comes_up_and_a_later_pass_keeps_only_the_view()
+    {
+        var scene = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(UnionCompetitionConstDefine.SceneAssetPath)!);
+        var map = scene.Transform.Find("SceneMap")!.SceneObject.GetComponent<UnionCompetitionSceneMap>()!;
+        var camera = scene.Transform.Find("SceneCamera")!.SceneObject.GetComponent<UnionCompetitionSceneCamera>()!;
+        _host.StepSeconds(1.3f, 0.02f);
+        Assert.Equal(0, map.FilledCount);
+
+        _host.StepSeconds(0.4f, 0.02f);
+        Assert.Equal(map.PlaceHolders.Count, map.FilledCount);
+        Assert.All(map.PlaceHolders, holder => Assert.Equal(1, holder.Transform.ChildCount));
+
+        map.SetRenderCamera(camera);
+        camera.Transform.Position += new Vector3(0f, 0f, -5000f);
+        map.CheckObjectVisible();
+        Assert.Equal(0, map.FilledCount);
+    }
 }

@@ -95,6 +95,10 @@ public sealed class VezirOrivContext
         bool answered = false;
         CoroutineProxy.Start(RequestData(false, () => answered = true));
         if (Global.Camera is { } camera) yield return camera.Play(CameraStatus.Sky);
+        // Under the sky the scene loads, and its data comes, behind the full-screen loading page.
+        var page = LoadingPage.Get();
+        if (page is null) Log.Warning($"{LogTag} no loading page; the scene loads without it");
+        else yield return page.Show();
         _viewRequest ??= GameAssets.LoadAsync<SceneObject>(ViewPath);
         yield return _viewRequest;
         if (view is not { IsAlive: true } && _viewRequest.asset is SceneObject template)
@@ -104,6 +108,7 @@ public sealed class VezirOrivContext
             view = made.GetComponentInChildren<VezirOrivView>(true);
         }
         while (!answered) yield return null;
+        if (page is not null) yield return page.Hide();
         if (!data.IsDataBack || view is null)
         {
             Log.Warning($"{LogTag} no detail of the event arrived; the scene closes");

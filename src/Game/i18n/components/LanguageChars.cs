@@ -1,12 +1,15 @@
 using System.Text;
+using Engine.Hosting;
 using Engine.Scene;
 using Game.Core;
 
 namespace Game.I18n.Components;
 
 /// <summary>
-/// A developer tool: the character sets some languages' fonts are built from. When it starts it writes the
-/// German set (the no-break space) to "Assets/1.txt" under the working folder.
+/// A developer tool: the character sets some languages' fonts are built from. It rides on the developer console's
+/// language selector; when it starts inside the development editor it writes the German set (the no-break space) to
+/// "Assets/1.txt" under the working folder, the editor's project. Anywhere else (every build this edition runs) it
+/// writes nothing: the working folder there is the player's, not a font project.
 /// </summary>
 public sealed class LanguageChars : ScriptBehaviour
 {
@@ -14,8 +17,12 @@ public sealed class LanguageChars : ScriptBehaviour
 
     protected override void Start()
     {
-        FileEx.WriteAllText(OutputFile, German(), new UTF8Encoding(false));
+        if (!Application.IsEditor) return;
+        WriteGerman(OutputFile);
     }
+
+    /// <summary>Writes the German set to the file, replacing it.</summary>
+    public static bool WriteGerman(string path) => FileEx.WriteAllText(path, German(), new UTF8Encoding(false));
 
     public static string German() => onlyOne(0x00A0);
 

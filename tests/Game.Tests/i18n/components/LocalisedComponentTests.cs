@@ -135,6 +135,23 @@ public sealed class LocalisedComponentTests : IDisposable
         Assert.Same(first, image.Sprite);
     }
 
+    /// <summary>The settings' language row names itself and turns its globe in the current language; an unlisted one gets English's.</summary>
+    [Theory]
+    [InlineData("German", "Sprache", "Settings/Globe_Europe")]
+    [InlineData("Chinese", "语言", "Settings/Globe_Asia")]
+    [InlineData("English", "Language", "Settings/Globe_Americas")]
+    [InlineData("French", "Language", "Settings/Globe_Americas")]
+    public void The_settings_language_row_speaks_the_current_language(string language, string name, string globe)
+    {
+        Language.CurrentLanguage = language;
+        var settings = SceneObject.Instantiate(Engine.Assets.ContentRegistry.Shared.Create<SceneObject>(Game.UI.Windows.WinConfig.WinTemplatePathDict[Game.UI.Windows.WinID.SettingsPanel])!);
+        _fixture.Host.Step();
+
+        var row = settings.Transform.Find("Container/Rows/Language")!;
+        Assert.Equal(name, row.Find("Label")!.SceneObject.GetComponent<Text>()!.Value);
+        Assert.Equal(Game.Content.Sprites.SpriteCatalogue.Create(globe)!.Name, row.Find("Globe")!.SceneObject.GetComponent<Image>()!.Sprite!.Name);
+    }
+
     [Fact]
     public void The_configuration_answers_present_keys_and_logs_missing_or_empty_ones()
     {
