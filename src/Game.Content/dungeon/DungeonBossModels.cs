@@ -50,14 +50,8 @@ public static class DungeonBossModels
             var shoulder = new Vector3(side * 0.7f, 1.75f, 0.25f);
             Vector3[] tips = [new(side * 2.3f, 2.9f, 0.5f), new(side * 2.55f, 1.9f, 0.55f), new(side * 2.1f, 0.95f, 0.5f), new(side * 1.2f, 0.9f, 0.35f)];
             var elbow = new Vector3(side * 1.45f, 2.55f, 0.4f);
-            for (int i = 0; i + 1 < tips.Length; i++)
-            {
-                var membrane = i % 2 == 0 ? wing : LowPoly.Shade(wing, 0.88f);
-                m.Triangle(elbow, tips[i], tips[i + 1], membrane, elbow + new Vector3(0, 0, 1f));
-                m.Triangle(elbow, tips[i], tips[i + 1], LowPoly.Shade(membrane, 0.7f), elbow + new Vector3(0, 0, -1f));
-            }
-            m.Triangle(shoulder, elbow, tips[^1], wing, shoulder + new Vector3(0, 0, 1f));
-            m.Triangle(shoulder, elbow, tips[^1], LowPoly.Shade(wing, 0.7f), shoulder + new Vector3(0, 0, -1f));
+            Membrane(m, elbow, tips, wing);
+            Membrane(m, shoulder, [elbow, tips[^1]], wing);
             m.Box((shoulder + elbow) / 2f, new Vector3(0.16f, 0.16f, 0.16f), dark);
             foreach (var tip in tips[..3]) m.Rock(tip, new Vector3(0.12f), Ivory, 0.2f);
         }
@@ -110,12 +104,7 @@ public static class DungeonBossModels
             // A stubby wing: two lobes of membrane from the shoulder.
             var shoulder = new Vector3(side * 0.55f, 1.2f, 0.35f);
             Vector3[] tips = [new(side * 1.35f, 1.85f, 0.5f), new(side * 1.55f, 1.25f, 0.55f), new(side * 1.05f, 0.85f, 0.45f)];
-            for (int i = 0; i + 1 < tips.Length; i++)
-            {
-                var membrane = i % 2 == 0 ? wing : LowPoly.Shade(wing, 0.9f);
-                m.Triangle(shoulder, tips[i], tips[i + 1], membrane, shoulder + new Vector3(0, 0, 1f));
-                m.Triangle(shoulder, tips[i], tips[i + 1], LowPoly.Shade(membrane, 0.7f), shoulder + new Vector3(0, 0, -1f));
-            }
+            Membrane(m, shoulder, tips, wing);
         }
         // A short tail with a leaf-shaped tip to the left.
         Vector3 tail = new(-0.4f, 0.25f, 0.45f);
@@ -142,5 +131,16 @@ public static class DungeonBossModels
         for (int i = 0; i < 3; i++)
             m.With(head + new Vector3(0, 0.5f - i * 0.1f, 0.15f + i * 0.22f), new Vector3(-40f - i * 20f, 0, 0), null, s => s.Cone(4, 0.09f, 0.22f, Style.Hex(0xFF8A65), 45f));
         return m.Build("YoungAbyssDragon");
+    }
+
+    /// <summary>A fan of wing membrane from <paramref name="root"/> through the <paramref name="tips"/>, its panels in two shades, the back darker.</summary>
+    private static void Membrane(LowPoly m, Vector3 root, IReadOnlyList<Vector3> tips, Color wing)
+    {
+        for (int i = 0; i + 1 < tips.Count; i++)
+        {
+            var membrane = i % 2 == 0 ? wing : LowPoly.Shade(wing, 0.88f);
+            m.Triangle(root, tips[i], tips[i + 1], membrane, root + new Vector3(0, 0, 1f));
+            m.Triangle(root, tips[i], tips[i + 1], LowPoly.Shade(membrane, 0.7f), root + new Vector3(0, 0, -1f));
+        }
     }
 }
