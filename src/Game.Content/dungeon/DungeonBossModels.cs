@@ -106,15 +106,15 @@ public static class DungeonBossModels
             Vector3[] tips = [new(side * 1.35f, 1.85f, 0.5f), new(side * 1.55f, 1.25f, 0.55f), new(side * 1.05f, 0.85f, 0.45f)];
             Membrane(m, shoulder, tips, wing);
         }
-        // A short tail with a leaf-shaped tip to the left.
-        Vector3 tail = new(-0.4f, 0.25f, 0.45f);
-        for (int i = 0; i < 4; i++)
+        // A short tail curling up behind the body on the left, each segment overlapping the last, with a leaf-shaped tip.
+        Vector3 tail = new(-0.35f, 0.3f, 0.45f);
+        for (int i = 0; i < 5; i++)
         {
-            var next = tail + new Vector3(-0.3f, 0.08f + i * 0.06f, 0.05f);
-            m.Rock((tail + next) / 2f, new Vector3(0.4f - i * 0.07f), scale, 0.1f);
+            var next = tail + new Vector3(-0.17f, 0.06f + i * 0.05f, 0.06f);
+            m.Rock((tail + next) / 2f, new Vector3(0.42f - i * 0.05f), i % 2 == 0 ? scale : dark, 0.08f);
             tail = next;
         }
-        m.Rock(tail + new Vector3(-0.12f, 0.12f, 0), new Vector3(0.35f, 0.25f, 0.1f), Style.Hex(0xFF8A65), 0.1f);
+        m.Rock(tail + new Vector3(-0.06f, 0.1f, 0), new Vector3(0.3f, 0.22f, 0.1f), Style.Hex(0xFF8A65), 0.1f);
         // The head, as wide as the body: a rounded snout, huge eyes with a glint, rosy cheeks, nubs of horns and a crest.
         var head = new Vector3(0, 1.75f, -0.2f);
         m.Rock(head, new Vector3(1.25f, 1.05f, 1.05f), scale, 0.04f, 2);
