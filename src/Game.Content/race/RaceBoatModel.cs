@@ -129,7 +129,7 @@ public static class RaceBoatModel
         var m = new LowPoly(73) { Variation = 0.03f };
         var red = Style.Hex(0xE74C3C);
         var white = Style.Hex(0xFAFAFA);
-        const int Sides = 12;
+        const int Sides = 8;
         (float Radius, float Y)[] profile = [(0.14f, -0.04f), (0.25f, 0.04f), (0.28f, 0.14f), (0.24f, 0.25f), (0.14f, 0.32f), (0.0f, 0.35f)];
         for (int k = 0; k + 1 < profile.Length; k++)
         {
@@ -139,8 +139,8 @@ public static class RaceBoatModel
             for (int i = 0; i < Sides; i++)
             {
                 int j = (i + 1) % Sides;
-                // Quarters of three facets each: seen from above the float reads as a red and white ball.
-                var colour = i / 3 % 2 == 0 ? red : white;
+                // Quarters of two facets each: seen from above the float reads as a red and white ball.
+                var colour = i / 2 % 2 == 0 ? red : white;
                 if (upper[i] == upper[j]) m.Triangle(lower[i], lower[j], upper[i], colour, inside);
                 else m.Quad(lower[i], lower[j], upper[j], upper[i], colour, inside);
             }

@@ -16,9 +16,9 @@ namespace Game.Content.Race;
 public static class RaceCoastModel
 {
     /// <summary>How many cells of land lie past the map's edge before the open sea.</summary>
-    public const int Margin = 6;
+    public const int Margin = 4;
 
-    /// <summary>Vertices a cell along each side: the beach's slope takes half a cell.</summary>
+    /// <summary>Vertices a cell along each side: the beach's slope takes half a cell, so a spit of shore between two waters still stands.</summary>
     private const int Steps = 2;
 
     private static readonly Color WetSand = Style.Hex(0xD8BC84);
@@ -75,7 +75,7 @@ public static class RaceCoastModel
             for (int j = 1; j < nz; j += 3)
             {
                 float d = depth[i, j];
-                if (d < 1.4f || d > 3.2f || random.NextDouble() > 0.35) continue;
+                if (d < 1.4f || d > 3.2f || random.NextDouble() > 0.3) continue;
                 var foot = corners[i, j] + new Vector3(((float)random.NextDouble() - 0.5f) * cell * 0.6f, -0.05f, ((float)random.NextDouble() - 0.5f) * cell * 0.6f);
                 if (random.NextDouble() < 0.7) IslandModels.Palm(m, foot, 1.4f + (float)random.NextDouble() * 0.6f, (float)random.NextDouble() * 360f);
                 else m.Rock(foot + new Vector3(0, 0.15f, 0), new Vector3(0.9f, 0.6f, 0.8f), Style.Hex(0x8F8A80), 0.3f);
@@ -108,7 +108,7 @@ public static class RaceCoastModel
         if (d <= 0f) return -0.3f;
         if (d < 0.5f) return MathX.Lerp(-0.3f, 0.3f, d / 0.5f);
         if (d < 1.2f) return MathX.Lerp(0.3f, 0.45f, (d - 0.5f) / 0.7f);
-        float rise = MathX.Clamp01((d - 1.2f) / 2.5f);
+        float rise = MathX.Clamp01((d - 1.2f) / 1.8f);
         float roll = 0.5f + 0.5f * MathF.Sin(x * 0.9f + 0.4f) * MathF.Cos(z * 0.55f - 0.7f);
         return 0.45f + rise * (0.6f + 1.8f * roll);
     }

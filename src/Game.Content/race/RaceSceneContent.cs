@@ -297,7 +297,7 @@ public sealed class RaceSceneContent : IContentSet
     }
 
     /// <summary>The open sea round the lagoon: the main scene's faceted swell, made once.</summary>
-    private static readonly Lazy<Mesh> RaceSea = new(() => MainScene.SeaModel.Build(200f, 40));
+    private static readonly Lazy<Mesh> RaceSea = new(() => MainScene.SeaModel.Build(200f, 25));
 
     private static TemplateBuilder Model(TemplateBuilder node, Mesh mesh, Color colour) => node
         .Add<MeshFilter>(filter => filter.Mesh = mesh)
