@@ -91,6 +91,7 @@ public sealed class RaylibHost : IDisposable
             double frameStart = GetTime();
             _backend.FrameStart = frameStart;
             string scene = Engine.Scene.SceneManager.ActiveScene.Name;
+            string? part = Engine.Diagnostics.FramePart.Current;
             using (StartupTrace.Span("frame-tick")) Loop.Tick(frameSeconds);
             FramesRun++;
             if (_options.ScreenshotPath is { } path && _options.Frames is { } last && FramesRun == last) SaveScreenshot(path);
@@ -103,7 +104,7 @@ public sealed class RaylibHost : IDisposable
             using (StartupTrace.Span("frame-present")) _backend.Present();
             // Only drawn frames count (a loading stretch's undrawn passes cost next to nothing and would hide
             // what a frame costs); the first one, which pays for the window's start, does not.
-            if (drawn && _drewFirstFrame) _stats.Add(scene, (float)(GetTime() - frameStart));
+            if (drawn && _drewFirstFrame) _stats.Add(scene, (float)(GetTime() - frameStart), part);
             _drewFirstFrame |= drawn;
         }
         Loop.NotifyQuit();

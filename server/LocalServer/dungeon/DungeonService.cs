@@ -39,6 +39,9 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
 
     private static long GuideBit(int id) => 1L << (id - 1);
 
+    /// <summary>Whether the player is still in the dungeon tutorial: its guide not yet finished.</summary>
+    private bool InTutorial(int uid) => (guides.Mark(uid) & GuideBit(DungeonGuideId)) == 0;
+
     /// <summary>The player's counters with the day's shells and free summons refilled.</summary>
     private DungeonPlayer Player(int uid)
     {
@@ -94,7 +97,8 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
             own = null;
         }
         store.Put(player);
-        data["dunGuide"] = 0;
+        // The dungeon tutorial runs until its guide is finished: a boss summoned in it is the tutorial's own.
+        data["dunGuide"] = own is not null && InTutorial(uid) ? 1 : 0;
         data["my_dungeon"] = own?.DungeonId ?? "";
         data["hp"] = own?.Hp ?? 0;
         data["remain_hp"] = own?.RemainHp ?? 0;
@@ -135,8 +139,9 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
         store.Put(fight);
         store.Join(id, uid, NameOf(uid), Now);
         store.Put(player = player with { DungeonId = id });
-        // The boss after the first guided one teaches asking friends for help.
+        // A boss summoned in the dungeon tutorial is the tutorial's; the one after it teaches asking friends for help.
         long marks = guides.Mark(uid);
+        bool tutorial = (marks & GuideBit(DungeonGuideId)) == 0;
         if ((marks & GuideBit(DungeonGuideId)) != 0 && (marks & GuideBit(InviteGuideId)) == 0) store.StartInviteGuide(uid, Now);
         logger.LogInformation("Player {Uid} summoned the dungeon boss {Fight}", uid, id);
         return new JsonObject
@@ -144,7 +149,7 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
             ["ret"] = 0,
             ["data"] = new JsonObject
             {
-                ["dunGuide"] = 0,
+                ["dunGuide"] = tutorial ? 1 : 0,
                 ["dungeon_id"] = id,
                 ["addRate"] = 0,
                 ["props_summon"] = player.Summons,

@@ -3,7 +3,9 @@ namespace Engine.Diagnostics;
 /// <summary>
 /// The drawn frames of a run, each counted under the scene that was active while it was drawn: the figures
 /// of the whole run and of every scene it passed through, in the order it first reached them. Loop passes
-/// that draw nothing (a loading stretch left undrawn) are not frames and are never added.
+/// that draw nothing (a loading stretch left undrawn) are not frames and are never added. A frame drawn while a
+/// part of its scene is named (<see cref="FramePart.Current"/>: a view the scene shows for a while) is counted
+/// under "SCENE: PART" as well.
 /// </summary>
 public sealed class SceneFrameStats
 {
@@ -12,11 +14,12 @@ public sealed class SceneFrameStats
 
     public FrameTimeStats All => _all;
 
-    /// <summary>Adds one drawn frame's time (its update, drawing and present) under <paramref name="scene"/>.</summary>
-    public void Add(string scene, float seconds)
+    /// <summary>Adds one drawn frame's time (its update, drawing and present) under <paramref name="scene"/>, and under its <paramref name="part"/> when named.</summary>
+    public void Add(string scene, float seconds, string? part = null)
     {
         _all.Add(seconds);
         For(scene).Add(seconds);
+        if (!string.IsNullOrEmpty(part)) For(scene + ": " + part).Add(seconds);
     }
 
     /// <summary>The frames drawn in <paramref name="scene"/> (an empty summary for a scene never drawn).</summary>
@@ -38,4 +41,13 @@ public sealed class SceneFrameStats
         _scenes.Add((scene, added));
         return added;
     }
+}
+
+/// <summary>
+/// The part of the active scene now on show, as the game names it for the frame figures (a feature drawn inside the
+/// scene, say); empty when none is named. Set and read on the main thread.
+/// </summary>
+public static class FramePart
+{
+    public static string? Current { get; set; }
 }

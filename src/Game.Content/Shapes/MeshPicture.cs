@@ -12,7 +12,8 @@ namespace Game.Content.Shapes;
 public static class MeshPicture
 {
     private static readonly Vector3 Light = Vector3.Normalize(new Vector3(0.35f, -1f, 0.5f));
-    private const float Ambient = 0.45f;
+    /// <summary>The share of light every facet gets, facing the light or not.</summary>
+    public const float DefaultAmbient = 0.45f;
 
     /// <summary>A light from in front of the viewer, for pictures whose faces look at the viewer (sails, cloud banks).</summary>
     public static readonly Vector3 FrontLight = Vector3.Normalize(new Vector3(0.3f, -0.5f, 0.8f));
@@ -21,7 +22,7 @@ public static class MeshPicture
     /// The models drawn into a picture of <paramref name="width"/> by <paramref name="height"/>, lit by <paramref name="light"/>
     /// (the scene's light when not given), fitted to their bounds or to <paramref name="frame"/> (in view units, cut at its edges).
     /// </summary>
-    public static Texture2D Render(IReadOnlyList<(Mesh Mesh, Matrix4x4 Place)> parts, int width, int height, float pitch = 50f, float margin = 0.04f, Vector3? light = null, (Vector2 Min, Vector2 Max)? frame = null, float ambient = Ambient)
+    public static Texture2D Render(IReadOnlyList<(Mesh Mesh, Matrix4x4 Place)> parts, int width, int height, float pitch = 50f, float margin = 0.04f, Vector3? light = null, (Vector2 Min, Vector2 Max)? frame = null, float ambient = DefaultAmbient)
     {
         var towards = -(light ?? Light);
         var view = Matrix4x4.CreateRotationX(-pitch * MathX.Deg2Rad);

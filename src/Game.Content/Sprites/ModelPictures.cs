@@ -13,7 +13,7 @@ namespace Game.Content.Sprites;
 /// with a <paramref name="Frame"/> (in view units) the picture shows that much of the view, cut at its edges, instead
 /// of the models fitted to their bounds.
 /// </summary>
-public sealed record ModelRecipe(Func<IReadOnlyList<(Mesh Mesh, Matrix4x4 Place)>> Parts, float Pitch = 50f, Vector3? Light = null, (Vector2 Min, Vector2 Max)? Frame = null);
+public sealed record ModelRecipe(Func<IReadOnlyList<(Mesh Mesh, Matrix4x4 Place)>> Parts, float Pitch = 50f, Vector3? Light = null, float Ambient = MeshPicture.DefaultAmbient, (Vector2 Min, Vector2 Max)? Frame = null);
 
 /// <summary>
 /// Pictures of models for the sprite catalogue: each named recipe is drawn by the content build into a PNG of the
@@ -56,6 +56,8 @@ public static class ModelPictures
         Add(recipe.Pitch);
         var light = recipe.Light ?? Vector3.Zero;
         Add(light.X); Add(light.Y); Add(light.Z);
+        // Only a view set apart from the usual one adds to the digest: the pictures drawn the usual way keep theirs.
+        if (recipe.Ambient != MeshPicture.DefaultAmbient) Add(recipe.Ambient);
         if (recipe.Frame is { } frame) { Add(frame.Min.X); Add(frame.Min.Y); Add(frame.Max.X); Add(frame.Max.Y); }
         foreach (var (mesh, place) in recipe.Parts())
         {
@@ -71,7 +73,7 @@ public static class ModelPictures
     public static Texture2D Render(SpritePicture picture)
     {
         var recipe = Recipe(picture.Icon);
-        return MeshPicture.Render(recipe.Parts(), picture.Width, picture.Height, recipe.Pitch, light: recipe.Light, frame: recipe.Frame);
+        return MeshPicture.Render(recipe.Parts(), picture.Width, picture.Height, recipe.Pitch, light: recipe.Light, frame: recipe.Frame, ambient: recipe.Ambient);
     }
 
     /// <summary>The picture drawn from its models, as PNG bytes (top row first).</summary>

@@ -122,8 +122,10 @@ public static class SpriteCatalogue
             [Energy] = SpriteDef.Icon("power-lightning", Finish.Gold, 64),
             [Star] = SpriteDef.Icon("round-star", Finish.Gold, 64, standIn: SpriteShape.Star),
             [Padlock] = SpriteDef.Icon("padlock", Finish.Metal, 128, shown: 64),
-            [LoginBackground] = new(new SpriteSpec(SpriteShape.Rectangle, 640, 1138, Style.Sea) { Accent = Hex(0x85C1E9) }),
-            [LoginLogo] = SpriteDef.Ribbon(Finish.Gold, 480, 140, 60),
+            [LoginBackground] = Login.LoginVista.Sky,
+            [LoginVista] = Login.LoginVista.Vista,
+            [LoginClouds] = Login.LoginVista.Clouds,
+            [LoginLogo] = SpriteDef.Ribbon(Finish.Ruby, 520, 160, 60),
             [ShareBackground] = new(new SpriteSpec(SpriteShape.Rectangle, Social.SharePictureStep.CommonWidth, Social.SharePictureStep.CommonHeight, Style.Sea)
             {
                 Label = "Isles",

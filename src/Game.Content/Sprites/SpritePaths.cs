@@ -32,6 +32,8 @@ public static class SpritePaths
     public const string Padlock = "Common/Icon/Padlock";
     public const string LoginBackground = "Login/Background";
     public const string LoginLogo = "Login/Logo";
+    public const string LoginVista = "Login/Vista";
+    public const string LoginClouds = "Login/Clouds";
     public const string ShareBackground = "Share/common_1";
 
     /// <summary>The sample head pictures, "Common/Head/Head_1" and on.</summary>

@@ -18,6 +18,9 @@ namespace Game.Content.Dungeon;
 public sealed class DungeonContent : IContentSet
 {
     public const string BossSprite = "Dungeon/Boss";
+    /// <summary>The bosses' own pictures in the battle scene: the Abyss Dragon and the guided fight's young one.</summary>
+    public const string GrownBossSprite = "Dungeon/BossAbyssDragon", YoungBossSprite = "Dungeon/BossYoungDragon";
+    public const string DizzySprite = "Dungeon/BossDizzy", EnragedSprite = "Dungeon/BossEnraged";
     public const string SleepSprite = "Dungeon/Sleep";
     public const string CannonSprite = "Dungeon/Cannon";
     public const string BallSprite = "Dungeon/Ball";
@@ -76,6 +79,10 @@ public sealed class DungeonContent : IContentSet
         new Dictionary<string, SpriteDef>(StringComparer.Ordinal)
         {
             [BossSprite] = SpriteDef.Icon("sea-dragon", Finish.Violet, 512, shown: 320),
+            [GrownBossSprite] = DungeonBossModels.Grown,
+            [YoungBossSprite] = DungeonBossModels.Young,
+            [DizzySprite] = SpriteDef.Icon("knocked-out-stars", Finish.Gold, 192, shown: 120),
+            [EnragedSprite] = SpriteDef.Icon("enrage", Finish.Ruby, 160, shown: 96),
             [SleepSprite] = SpriteDef.Icon("night-sleep", Finish.Paper, 128, shown: 96),
             [CannonSprite] = SpriteDef.Icon("pirate-cannon", Finish.Metal, 384, shown: 220),
             [BallSprite] = SpriteDef.Icon("cannon-ball", Finish.Metal, 96, shown: 56),

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Scene;
@@ -54,13 +55,17 @@ public static class DungeonSceneTemplate
                 .Box("WeakEffect", Anchors.Centre, BossAt, new Vector2(BossSize + 60), w => w.Hidden())
                 .Box("Boss", Anchors.Centre, BossAt, new Vector2(BossSize), boss => boss
                     .Add<DungeonBossController>()
-                    .Box("Spine", Anchors.Centre, Vector2.Zero, new Vector2(BossSize), spine => spine
-                        .Add<SkeletonGraphic>(g =>
-                        {
-                            g.SkeletonDataAsset = new SkeletonDataAsset(DungeonSkeletons.BossName, DungeonSkeletons.Boss);
-                            g.StartingAnimation = DungeonBossController.GetAnimationName(BossStatus.Sleep);
-                            g.StartingLoop = true;
-                        }))
+                    // The fury behind a raging boss: a red glow it stands in, flaring.
+                    .Box("Rage", Anchors.Centre, new Vector2(0, 10), new Vector2(BossSize + 80), r => r
+                        .Picture(DungeonContent.AuraGlowSprite, Style.Hex(0xFF3D00, 0.85f))
+                        .Add<Animator>(a => a.Controller = Pulse("DungeonBossRage", 0.92f, 1.08f, 0.8f))
+                        .Box("Mark", Anchors.At(0, 1), new Vector2(70, -70), new Vector2(96), m => m.Picture(DungeonContent.EnragedSprite))
+                        .Hidden())
+                    .Box("Spine", Anchors.Centre, Vector2.Zero, new Vector2(BossSize), spine => BossSkeleton(spine, DungeonSkeletons.BossName, DungeonSkeletons.Boss))
+                    .Box("Young", Anchors.Centre, new Vector2(0, -20), new Vector2(BossSize * 0.85f), spine => BossSkeleton(spine, DungeonSkeletons.YoungBossName, DungeonSkeletons.YoungBoss).Hidden())
+                    // Stars circling a weak boss's head.
+                    .Box("Dizzy", Anchors.Top, new Vector2(0, -40), new Vector2(150, 110), d => d.Picture(DungeonContent.DizzySprite)
+                        .Add<Animator>(a => a.Controller = Pulse("DungeonBossDizzy", 0.9f, 1.05f, 1.2f)).Hidden())
                     .Box("Zzz", Anchors.At(1, 1), new Vector2(-20, -30), new Vector2(96), z => z.Picture(DungeonContent.SleepSprite).Hidden())
                     .Box("Name", Anchors.Top, new Vector2(0, 62), new Vector2(360, 44), n => n.Value("", Style.TitleSize, Style.Gold))
                     .Box("Hp", Anchors.Top, new Vector2(0, 22), new Vector2(320, 34), hp => hp
@@ -72,6 +77,9 @@ public static class DungeonSceneTemplate
                         .Ref<DungeonHpManager, Text>("Text", (h, t) => h.Hp = t)
                         .Hidden())
                     .Ref<DungeonBossController, SkeletonGraphic>("Spine", (b, g) => b.spine = g)
+                    .Ref<DungeonBossController, SkeletonGraphic>("Young", (b, g) => b.youngSpine = g)
+                    .Ref<DungeonBossController, SceneObject>("Dizzy", (b, o) => b.weakMark = o)
+                    .Ref<DungeonBossController, SceneObject>("Rage", (b, o) => b.rageMark = o)
                     .Ref<DungeonBossController, Text>("Name", (b, t) => b._bossNameTxt = t)
                     .Ref<DungeonBossController, SceneObject>("Zzz", (b, o) => b.sleepMark = o)
                     .Ref<DungeonBossController, DungeonHpManager>("Hp", (b, h) => b.BossHp = h)))
@@ -129,6 +137,24 @@ public static class DungeonSceneTemplate
             .Ref<DungeonSceneManager, SceneObject>("ShellBomb", (m, o) => m.shellBombEffect = o)
             .Ref<DungeonSceneManager, SceneObject>("ShellBombPerfect", (m, o) => m.shellBombPerfectEffect = o)
             .Ref<DungeonSceneManager, SceneObject>("FriendBoom", (m, o) => m.friendShellBoomEffect = o);
+
+    /// <summary>A mark that swells from <paramref name="from"/> to <paramref name="to"/> of its size and back, every <paramref name="seconds"/>.</summary>
+    private static AnimatorController Pulse(string name, float from, float to, float seconds)
+    {
+        var clip = new AnimationClip("Pulse") { Length = seconds, Loop = true };
+        foreach (var axis in new[] { "localScale.x", "localScale.y" })
+            clip.SetCurve("", axis, new AnimationCurve(new Keyframe(0f, from), new Keyframe(seconds / 2f, to), new Keyframe(seconds, from)));
+        return AnimatorController.Build(name).Layer("Base").State("Pulse", clip).Entry("Pulse").Create();
+    }
+
+    /// <summary>One boss's skeleton, asleep until the fight wakes it.</summary>
+    private static TemplateBuilder BossSkeleton(TemplateBuilder spine, string name, Func<SkeletonData> skeleton) => spine
+        .Add<SkeletonGraphic>(g =>
+        {
+            g.SkeletonDataAsset = new SkeletonDataAsset(name, skeleton);
+            g.StartingAnimation = DungeonBossController.GetAnimationName(BossStatus.Sleep);
+            g.StartingLoop = true;
+        });
 
     private static void Cloud(TemplateBuilder cloud, float alpha, float speed) => cloud
         .Picture(DungeonContent.CloudSprite, Color.White.WithAlpha(alpha))

@@ -9,7 +9,7 @@ namespace Game.Content.Dungeon;
 /// <summary>The boss and the cannon as skeletons: each state of the boss and each stroke of the cannon is one animation.</summary>
 public static class DungeonSkeletons
 {
-    public const string BossName = "DungeonBoss", CannonName = "DungeonCannon", CelebrationName = "DungeonCelebration";
+    public const string BossName = "DungeonBoss", YoungBossName = "DungeonBossYoung", CannonName = "DungeonCannon", CelebrationName = "DungeonCelebration";
 
     private static readonly Color Sleepy = Style.Hex(0x9E9EC8), Pale = Style.Hex(0xD1C4E9), Hurt = Style.Hex(0xFF8A80), Ghost = Color.White.WithAlpha(0f);
 
@@ -19,12 +19,18 @@ public static class DungeonSkeletons
     /// The boss (one picture: a skeleton graphic draws one texture): a body bone that bobs while it flies, shakes when hit (harder for the double and fourfold hits),
     /// rocks when it laughs, droops pale while weak, sinks and fades when it dies, breathes greyed while asleep.
     /// </summary>
-    public static SkeletonData Boss() =>
-        new SkeletonBuilder(BossName)
+    public static SkeletonData Boss() => Boss(BossName, DungeonContent.GrownBossSprite);
+
+    /// <summary>The guided first fight's young boss: its own picture, the same reactions.</summary>
+    public static SkeletonData YoungBoss() => Boss(YoungBossName, DungeonContent.YoungBossSprite);
+
+    private static SkeletonData Boss(string name, string picture) =>
+        new SkeletonBuilder(name)
             .Bone("root")
             .Bone("body", "root")
             .Slot("body", "body", "body", Color.White)
-            .Region("body", "body", 2.9f, 2.9f, SpriteCatalogue.Create(DungeonContent.BossSprite), color: Color.White)
+            // The creatures are wider than tall: their square pictures leave room above and below, so they stand a size larger.
+            .Region("body", "body", 3.4f, 3.4f, SpriteCatalogue.Create(picture), color: Color.White)
             .Animation(Name(BossStatus.Fly), 2f, clip => clip
                 .Translate("body", (0f, 0f, 0f), (1f, 0f, 0.18f), (2f, 0f, 0f))
                 .Color("body", (0f, Color.White), (2f, Color.White)))

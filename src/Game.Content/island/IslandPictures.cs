@@ -45,7 +45,8 @@ public static class IslandPictures
     public static Texture2D Render(int islandId, int level = 5, int width = 300, int height = 240) =>
         ModelPictures.Render(Define(islandId, level, width, height).Picture!);
 
-    private static IReadOnlyList<(Mesh, Matrix4x4)> Parts(int islandId, int level)
+    /// <summary>The island's models, built up to <paramref name="level"/> in every slot, at their places round its middle.</summary>
+    internal static IReadOnlyList<(Mesh, Matrix4x4)> Parts(int islandId, int level)
     {
         var parts = new List<(Mesh, Matrix4x4)>
         {

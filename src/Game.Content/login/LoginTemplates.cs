@@ -27,12 +27,16 @@ public static class LoginTemplates
             .TopLevelCanvas(CanvasSortOrder.Order.Login)
             // Made disabled: the login scene enables it once it has loaded, which starts its entrance.
             .Add<UILogin>(window => (window.winType, window.Enabled) = (WinType.Bottom, false))
-            .Fill(LoginPaths.Background, background => background.Picture(SpritePaths.LoginBackground).Add<FullScreenScaler>())
-            .Box(LoginPaths.Logo, Anchors.Top, new Vector2(0, -260), new Vector2(480, 140), logo => logo.Picture(SpritePaths.LoginLogo)
-                .Box("Name", Anchors.Stretch, new Vector2(0, 6), new Vector2(-120, -40), name => name.FitCaption("Login.GameName", 64f, Style.DeepSea)
-                    // The name shades from the sea at the top of each letter to the deep sea at its foot.
+            // The sky, the clouds in it and the vista over the sea to the first island, scaled together to cover the screen.
+            .Fill(LoginPaths.Background, background => background.Picture(SpritePaths.LoginBackground).Add<FullScreenScaler>()
+                .Box("Clouds", Anchors.Top, new Vector2(0, -250), new Vector2(LoginVista.CloudsWidth, LoginVista.CloudsHeight), clouds => clouds.Picture(SpritePaths.LoginClouds))
+                .Box("Vista", Anchors.Bottom, new Vector2(0, LoginVista.Height / 2f), new Vector2(LoginVista.Width, LoginVista.Height), vista => vista.Picture(SpritePaths.LoginVista)))
+            // The title as the game's logo: large gold letters shading to orange, outlined in the deep sea's blue, on the ribbon.
+            .Box(LoginPaths.Logo, Anchors.Top, new Vector2(0, -150), new Vector2(520, 160), logo => logo.Picture(SpritePaths.LoginLogo)
+                .Box("Name", Anchors.Stretch, new Vector2(0, 8), new Vector2(-110, -30), name => name.FitCaption("Login.GameName", 96f, Style.Gold)
                     .Add<Game.UI.Texts.TextColorGradient>(gradient =>
-                        (gradient.direction, gradient.color0, gradient.color1) = (Game.UI.Texts.TextColorGradient.ColorDirection.vertical, Style.Sea, Style.DeepSea))))
+                        (gradient.direction, gradient.color0, gradient.color1) = (Game.UI.Texts.TextColorGradient.ColorDirection.vertical, Style.Hex(0xFFF3B0), Style.Hex(0xFF9A1F)))
+                    .Add<Outline>(outline => (outline.EffectColor, outline.EffectDistance) = (Style.DeepSea, new Vector2(3f, -3f)))))
             .Box(LoginPaths.LoginButtons, Anchors.Bottom, new Vector2(0, 300), new Vector2(520, 240), buttons => buttons
                 .Add<LoginButtonProxy>()
                 .Box(LoginButtonHalvern.AgreementName, Anchors.Bottom, new Vector2(0, -40), new Vector2(520, 48), agreement => agreement

@@ -88,23 +88,68 @@ public static class RaceBoatModel
         return m.Build("RaceRunningWake");
     }
 
-    /// <summary>A rock of the race sea, about one cell across.</summary>
+    /// <summary>A rock of the race sea, about one cell across, standing in a ring of foam.</summary>
     public static Mesh Rock(int seed)
     {
         var m = new LowPoly(seed) { Variation = 0.08f };
-        m.Rock(new Vector3(0f, 0.1f, 0f), new Vector3(1.0f, 0.7f, 1.0f), Style.Hex(0x8D7B6A), 0.35f);
-        m.Rock(new Vector3(0.35f, 0.05f, -0.3f), new Vector3(0.55f, 0.4f, 0.5f), Style.Hex(0x6F6258), 0.3f);
-        m.Rock(new Vector3(-0.4f, 0f, 0.35f), new Vector3(0.45f, 0.3f, 0.45f), Style.Hex(0x9C8B7A), 0.3f);
+        m.Rock(new Vector3(0f, 0.1f, 0f), new Vector3(1.0f, 0.7f, 1.0f), Style.Hex(0x8C8A84), 0.35f);
+        m.Rock(new Vector3(0.35f, 0.05f, -0.3f), new Vector3(0.55f, 0.4f, 0.5f), Style.Hex(0x6E6C68), 0.3f);
+        m.Rock(new Vector3(-0.4f, 0f, 0.35f), new Vector3(0.45f, 0.3f, 0.45f), Style.Hex(0xA19C92), 0.3f);
+        m.Rock(new Vector3(0.05f, 0.38f, 0.05f), new Vector3(0.55f, 0.22f, 0.5f), Style.Hex(0x6FA64A), 0.3f);
+        m.Band(LowPoly.Ring(10, 0.62f, 0.6f, 0.0f), LowPoly.Ring(10, 0.85f, 0.8f, 0.0f), Style.Hex(0xEAF6FF, 0.9f), new Vector3(0, -1f, 0));
         return m.Build("RaceRock");
     }
 
-    /// <summary>A stretch of sandy shore, one cell across, with a tuft of grass.</summary>
+    /// <summary>What lies on a stretch of shore, one cell across: a few pebbles and a tuft of beach grass.</summary>
     public static Mesh Shore(int seed)
     {
-        // A plain slab a little larger than its cell and without a bevel: neighbouring cells overlap into
-        // one shore with no seam between them.
-        var m = new LowPoly(seed) { Variation = 0f };
-        m.Box(new Vector3(0f, 0.05f, 0f), new Vector3(1.7f, 0.3f, 1.7f), Style.Hex(0xE8D3A2), Style.Hex(0xF0DFB4), 0f);
+        var m = new LowPoly(seed) { Variation = 0.06f };
+        m.Rock(new Vector3(-0.45f, 0.3f, 0.35f), new Vector3(0.32f, 0.2f, 0.28f), Style.Hex(0xB8AFA0), 0.3f);
+        m.Rock(new Vector3(-0.15f, 0.28f, 0.5f), new Vector3(0.2f, 0.14f, 0.18f), Style.Hex(0x9A9184), 0.3f);
+        m.Rock(new Vector3(0.4f, 0.3f, -0.3f), new Vector3(0.16f, 0.1f, 0.14f), Style.Hex(0xC9BFAE), 0.3f);
+        for (int i = 0; i < 5; i++)
+        {
+            float a = i * 72f * MathX.Deg2Rad;
+            var dir = new Vector3(MathF.Cos(a), 0.6f, MathF.Sin(a));
+            m.Leaf(new Vector3(0.3f, 0.32f, 0.3f), new Vector3(0.3f, 0.32f, 0.3f) + dir * 0.3f, 0.08f, 0.08f, i % 2 == 0 ? Style.Hex(0x8DB255) : Style.Hex(0x6E9A40));
+        }
         return m.Build("RaceShore");
+    }
+
+    private static readonly Lazy<Mesh> Buoys = new(MakeBuoy);
+
+    /// <summary>
+    /// A course buoy: a round float in red and white quarters on a white collar, a short mast with a yellow top
+    /// mark, and the ring of foam it bobs in. Made once; every buoy shares it.
+    /// </summary>
+    public static Mesh Buoy() => Buoys.Value;
+
+    private static Mesh MakeBuoy()
+    {
+        var m = new LowPoly(73) { Variation = 0.03f };
+        var red = Style.Hex(0xE74C3C);
+        var white = Style.Hex(0xFAFAFA);
+        const int Sides = 8;
+        (float Radius, float Y)[] profile = [(0.14f, -0.04f), (0.25f, 0.04f), (0.28f, 0.14f), (0.24f, 0.25f), (0.14f, 0.32f), (0.0f, 0.35f)];
+        for (int k = 0; k + 1 < profile.Length; k++)
+        {
+            var lower = LowPoly.Ring(Sides, profile[k].Radius, profile[k].Radius, profile[k].Y);
+            var upper = LowPoly.Ring(Sides, profile[k + 1].Radius, profile[k + 1].Radius, profile[k + 1].Y);
+            var inside = new Vector3(0, (profile[k].Y + profile[k + 1].Y) / 2f, 0);
+            for (int i = 0; i < Sides; i++)
+            {
+                int j = (i + 1) % Sides;
+                // Quarters of two facets each: seen from above the float reads as a red and white ball.
+                var colour = i / 2 % 2 == 0 ? red : white;
+                if (upper[i] == upper[j]) m.Triangle(lower[i], lower[j], upper[i], colour, inside);
+                else m.Quad(lower[i], lower[j], upper[j], upper[i], colour, inside);
+            }
+        }
+        m.Band(LowPoly.Ring(Sides, 0.29f, 0.29f, 0.08f), LowPoly.Ring(Sides, 0.29f, 0.29f, 0.14f), white, new Vector3(0, 0.11f, 0));
+        m.At(new Vector3(0, 0.32f, 0), t => t.Prism(5, 0.03f, 0f, 0.35f, Style.Hex(0x37474F), null, 0f, 0.025f));
+        m.At(new Vector3(0, 0.67f, 0), t => t.Cone(4, 0.09f, 0.13f, Style.Hex(0xFFC93C), 45f));
+        m.With(new Vector3(0, 0.67f, 0), new Vector3(180f, 0f, 0f), null, t => t.Cone(4, 0.09f, 0.13f, Style.Hex(0xF2B21B), 45f));
+        m.Band(LowPoly.Ring(Sides, 0.29f, 0.29f, 0.01f), LowPoly.Ring(Sides, 0.4f, 0.4f, 0.01f), Style.Hex(0xEAF6FF, 0.85f), new Vector3(0, -1f, 0));
+        return m.Build("RaceBuoy");
     }
 }

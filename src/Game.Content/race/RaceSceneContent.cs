@@ -19,8 +19,6 @@ namespace Game.Content.Race;
 /// </summary>
 public sealed class RaceSceneContent : IContentSet
 {
-    public static readonly Color SeaBlue = Style.Hex(0x2E9BD6);
-
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
         [new(UnionCompetitionConstDefine.SceneAssetPath, Scene)];
 
@@ -33,12 +31,8 @@ public sealed class RaceSceneContent : IContentSet
     public static TemplateBuilder Scene() => TemplateBuilder.Node("UnionCompetition")
         .Configure(o => o.Transform.LocalPosition = Offshore)
         .Add<UnionCompetitionScene>()
-        .Child("Sea", sea => Model(sea, Mesh.CreatePlane(10f, 1), SeaBlue)
-            .Configure(o =>
-            {
-                o.Transform.LocalPosition = new Vector3(1f, -0.05f, 30f);
-                o.Transform.LocalScale = new Vector3(16f, 1f, 16f);
-            }))
+        .Child("Sea", sea => Model(sea, RaceSea.Value, Color.White)
+            .Configure(o => o.Transform.LocalPosition = new Vector3(1f, 0f, 30f)))
         .Child("SceneMap", SceneMap)
         // The camera rig: its animator flies the world object (the pose over the bay is its rest pose),
         // the ship node under it plays the finish-line shot, and the render camera sits at the bottom.
@@ -93,7 +87,10 @@ public sealed class RaceSceneContent : IContentSet
             .Child("Templates", templates => templates
                 .Child("Scene_Rock", rock => Model(rock, RaceBoatModel.Rock(3), Color.White))
                 .Child("Scene_Shore", shore => Model(shore, RaceBoatModel.Shore(6), Color.White))
-                .Child("Scene_Finish", buoy => Model(buoy, Buoy(), Color.White)))
+                .Child("Scene_Finish", buoy => Model(buoy, RaceBoatModel.Buoy(), Color.White)))
+            // The land round the lagoon: one model in the placeholders' frame, always shown.
+            .Child("Coast", coast => Model(coast, RaceCoastModel.Build(rows, cell), Color.White)
+                .Configure(o => o.Transform.LocalPosition = new Vector3((cellLength - width) * 0.5f / 1.3f, 0f, 0f)))
             .Child("PlaceHolders", holders =>
             {
                 holders.Configure(o => o.Transform.LocalPosition = new Vector3((cellLength - width) * 0.5f / 1.3f, 0f, 0f));
@@ -150,7 +147,7 @@ public sealed class RaceSceneContent : IContentSet
                 for (var i = 0; i < at.Length; i++)
                 {
                     var position = along * (at[i] * edge);
-                    line.Child("Buoy" + i.ToString(CultureInfo.InvariantCulture), buoy => Model(buoy, Buoy(), Color.White)
+                    line.Child("Buoy" + i.ToString(CultureInfo.InvariantCulture), buoy => Model(buoy, RaceBoatModel.Buoy(), Color.White)
                         .Configure(o =>
                         {
                             o.Transform.LocalPosition = position;
@@ -303,13 +300,8 @@ public sealed class RaceSceneContent : IContentSet
             .Create();
     }
 
-    private static Mesh Buoy()
-    {
-        var m = new Shapes.LowPoly(73);
-        m.Lathe(8, [(0.0f, -0.1f), (0.28f, 0.05f), (0.3f, 0.35f), (0.18f, 0.6f), (0f, 0.7f)], Style.Hex(0xE74C3C), Style.Hex(0xFFFFFF));
-        m.Band(Shapes.LowPoly.Ring(8, 0.31f, 0.31f, 0.28f), Shapes.LowPoly.Ring(8, 0.31f, 0.31f, 0.4f), Style.Hex(0xFFFFFF), Vector3.Zero);
-        return m.Build("RaceBuoy");
-    }
+    /// <summary>The open sea round the lagoon: the main scene's faceted swell, made once.</summary>
+    private static readonly Lazy<Mesh> RaceSea = new(() => MainScene.SeaModel.Build(200f, 25));
 
     private static TemplateBuilder Model(TemplateBuilder node, Mesh mesh, Color colour) => node
         .Add<MeshFilter>(filter => filter.Mesh = mesh)

@@ -36,3 +36,18 @@ public sealed partial class ReviewActions
         return null;
     }
 }
+
+public sealed partial class ReviewActions
+{
+    /// <summary>
+    /// Names the part of the scene on show from now on (the race, a boss fight), so that "--stats" counts its frames
+    /// apart as "SCENE: NAME"; "-" ends the part.
+    /// </summary>
+    [ReviewAction("frame-part", "NAME|-")]
+    private static string? NameFramePart(string argument)
+    {
+        if (argument.Length == 0) return "no part named (\"-\" ends the part)";
+        Engine.Diagnostics.FramePart.Current = argument == "-" ? null : argument;
+        return null;
+    }
+}

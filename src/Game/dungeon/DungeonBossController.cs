@@ -19,12 +19,21 @@ public sealed class DungeonBossController : ScriptBehaviour
     public const string GuideBossNameKey = "UI.Dungeon.BossName.Guide";
 
     public SkeletonGraphic? spine;
+    /// <summary>The guided first fight's own boss, a young one, shown in place of <see cref="spine"/> while that fight lasts.</summary>
+    public SkeletonGraphic? youngSpine;
+    /// <summary>The stars circling the weak boss's head, and the fury flaring round it while it rages.</summary>
+    public SceneObject? weakMark, rageMark;
     public DungeonHpManager? BossHp;
     public Text? _bossNameTxt;
     /// <summary>The "zzz" over the sleeping boss.</summary>
     public SceneObject? sleepMark;
 
     public BossStatus CurrentStatus { get; private set; } = BossStatus.None;
+
+    /// <summary>Whether the young boss of the guided fight is the one shown.</summary>
+    public bool ShowsYoungBoss { get; private set; }
+
+    private SkeletonGraphic? Shown => ShowsYoungBoss && youngSpine is not null ? youngSpine : spine;
 
     public static string GetAnimationName(BossStatus status) => status switch
     {
@@ -49,15 +58,40 @@ public sealed class DungeonBossController : ScriptBehaviour
         CurrentStatus = status;
         sleepMark?.SetActive(status == BossStatus.Sleep);
         yield return new WaitForEndOfFrame();
-        if (CurrentStatus != status || spine is null) yield break;
-        if (!spine.IsValid) spine.Initialize();
-        if (spine.AnimationState?.SetAnimation(0, GetAnimationName(status), loop) is { } entry) entry.TimeScale = timeSpeed;
+        if (CurrentStatus != status || Shown is not { } shown) yield break;
+        _loop = loop;
+        Play(shown, status, loop, timeSpeed);
+    }
+
+    private bool _loop;
+
+    private static void Play(SkeletonGraphic shown, BossStatus status, bool loop, float timeSpeed)
+    {
+        if (!shown.IsValid) shown.Initialize();
+        if (shown.AnimationState?.SetAnimation(0, GetAnimationName(status), loop) is { } entry) entry.TimeScale = timeSpeed;
+    }
+
+    /// <summary>Shows the young boss (the guided fight's) or the grown one, going on with the status now played.</summary>
+    public void ShowYoungBoss(bool young)
+    {
+        if (young == ShowsYoungBoss || youngSpine is null) return;
+        ShowsYoungBoss = young;
+        spine?.SceneObject.SetActive(!young);
+        youngSpine.SceneObject.SetActive(young);
+        if (CurrentStatus != BossStatus.None && Shown is { } shown) Play(shown, CurrentStatus, _loop, 1f);
+    }
+
+    /// <summary>The marks of the boss's state: dizzy stars while it is weak, the fury while it rages.</summary>
+    public void ShowMarks(bool weak, bool rage)
+    {
+        if (weakMark is { } w && w.ActiveSelf != weak) w.SetActive(weak);
+        if (rageMark is { } r && r.ActiveSelf != rage) r.SetActive(rage);
     }
 
     public float GetAnimationTime(BossStatus status)
     {
-        if (spine is null) return 0f;
-        var data = spine.SkeletonDataAsset?.GetSkeletonData();
+        if (Shown is not { } shown) return 0f;
+        var data = shown.SkeletonDataAsset?.GetSkeletonData();
         return data?.FindAnimation(GetAnimationName(status))?.Duration ?? 0f;
     }
 
@@ -73,6 +107,7 @@ public sealed class DungeonBossController : ScriptBehaviour
         var data = mgr?.Data;
         bool guided = data is { isGuiding: true } && mgr!.Stage is DungeonStage.InMyBattle or DungeonStage.NotInBattle;
         SetBossName(Language.GetText(guided ? GuideBossNameKey : BossNameKey));
+        ShowYoungBoss(guided);
         if (BossHp is null || mgr is null) return;
         BossHp.totalHp = mgr.GetCurrentBossTotalHp;
         BossHp.remainHp = mgr.GetCurrentBossHp;

@@ -262,9 +262,12 @@ public sealed partial class DungeonSceneManager : ComponentSingleton<DungeonScen
             StartRoutine(boss.PlayAnimation(BossStatus.Fly, true, 1f));
         }
         if (weak == DungeonBattleClock.WeakStep.Off) StopSound(ref weakAudioId);
-        bossWeakEffect?.SetActive(clock < Clock.WeakOverTime && data.joinRemainHp > 0 && bossCtrl is { CurrentStatus: BossStatus.Weak });
+        bool weakShown = clock < Clock.WeakOverTime && data.joinRemainHp > 0 && bossCtrl is { CurrentStatus: BossStatus.Weak };
+        bossWeakEffect?.SetActive(weakShown);
 
-        if (Clock.StepRage(clock, data, inBattle) is { } fill)
+        var rage = Clock.StepRage(clock, data, inBattle);
+        bossCtrl?.ShowMarks(weakShown, rage is not null && data.joinRemainHp > 0);
+        if (rage is { } fill)
         {
             if (rageAudioId != 0) AudioPlayer.Instance.UnPause(rageAudioId);
             rageContainer?.SetActive(true);

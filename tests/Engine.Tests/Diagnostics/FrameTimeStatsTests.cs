@@ -41,4 +41,19 @@ public class SceneFrameStatsTests
         ], stats.SummaryLines());
         Assert.Equal(0, stats.Of("Gallery").Count);
     }
+
+    [Fact]
+    public void A_named_part_counts_its_frames_apart_and_in_its_scene()
+    {
+        var stats = new SceneFrameStats();
+        stats.Add("Main", 0.010f);
+        stats.Add("Main", 0.030f, "race");
+        stats.Add("Main", 0.020f, "");
+        stats.Add("Main", 0.050f, "race");
+
+        Assert.Equal(4, stats.All.Count);
+        Assert.Equal(4, stats.Of("Main").Count);
+        Assert.Equal(40f, stats.Of("Main: race").MeanMilliseconds, 3);
+        Assert.Equal("Frame time in Main: race: 2 frames: mean 40.00 ms, 99th percentile 50.00 ms", stats.SummaryLines().Last());
+    }
 }

@@ -52,3 +52,32 @@ public sealed class DungeonInviteGuideFeatureTests(WheelServerFixture server) : 
         Assert.Null(Shoot(session, again, 78)["data"]!["dunGuide"]); // shown once
     }
 }
+
+/// <summary>The dungeon tutorial's own boss: summoned before the dungeon guide is finished, it is flagged as the guided one.</summary>
+public sealed class DungeonTutorialFeatureTests(WheelServerFixture server) : IClassFixture<WheelServerFixture>
+{
+    private GuideStore Guides => server.Host.Services.GetRequiredService<GuideStore>();
+
+    private static int Guided(JsonObject reply) => (int)reply["data"]!["dunGuide"]!;
+
+    [Fact]
+    public void The_boss_summoned_in_the_tutorial_is_the_guided_one_until_the_dungeon_guide_is_finished()
+    {
+        var session = server.NewPlayer(energy: 0);
+        Assert.Equal(0, Guided(server.Post(DungeonFeature.EntrancePath, "", session))); // no boss yet
+        Assert.Equal(1, Guided(server.Post(DungeonFeature.CreatePath, "", session)));
+        Assert.Equal(1, Guided(server.Post(DungeonFeature.EntrancePath, "", session)));
+
+        Guides.SetMark(session.Uid, DungeonService.DungeonGuideId);
+        Assert.Equal(0, Guided(server.Post(DungeonFeature.EntrancePath, "", session)));
+    }
+
+    [Fact]
+    public void A_boss_summoned_after_the_tutorial_is_not_the_guided_one()
+    {
+        var session = server.NewPlayer(energy: 0);
+        Guides.SetMark(session.Uid, DungeonService.DungeonGuideId);
+        server.Post(DungeonFeature.EntrancePath, "", session);
+        Assert.Equal(0, Guided(server.Post(DungeonFeature.CreatePath, "", session)));
+    }
+}

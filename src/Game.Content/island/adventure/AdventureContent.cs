@@ -286,9 +286,6 @@ public sealed class AdventureContent : IContentSet
             .Add<UIIslandAdventureTips>()
             .Popup(PopupType.Fade)
             .Box("BackArea", Anchors.Stretch, Vector2.Zero, Vector2.Zero, back => back.Tint(new Color(0f, 0f, 0f, 0f)).Button())
-            .Box("Spine", Anchors.Centre, new Vector2(-236, 290), new Vector2(110), // the guide perches over the ribbon's left end
-                spine => spine.Add<SkeletonGraphic>(g =>
-                g.SkeletonDataAsset = new SkeletonDataAsset("AdventureTips", AdventureSkeletons.Tips)))
             .PopupFrame("Container", new Vector2(540, 420), "IslandAdventure.Title", frame => frame
                 .Box("Info", Anchors.Stretch, new Vector2(0, -10), new Vector2(-60, -120), info => info
                     .VerticalList(spacing: 10f)
@@ -297,5 +294,9 @@ public sealed class AdventureContent : IContentSet
                         .Fill("Content", t => t.Value("", Style.BodySize)))
                     .Box("Rewards", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 100), rewards => rewards
                         .HorizontalList(8f, alignment: TextAnchor.MiddleCenter)
-                        .Child("Reward", PreviewItem))), closeButton: true);
+                        .Child("Reward", PreviewItem))), closeButton: true)
+            // The guide perches on the ribbon's left end, drawn over it, its head clear above the ribbon.
+            .Box("Spine", Anchors.Centre, new Vector2(-236, 305), new Vector2(110),
+                spine => spine.Add<SkeletonGraphic>(g =>
+                g.SkeletonDataAsset = new SkeletonDataAsset("AdventureTips", AdventureSkeletons.Tips)));
 }

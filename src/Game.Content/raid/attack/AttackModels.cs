@@ -66,16 +66,21 @@ public static class AttackModels
         return m.Build("CannonMuzzle");
     }
 
-    /// <summary>The shell: a faceted iron ball with a brass fuse cap and a burning wick.</summary>
-    public static Mesh Shell(float radius = 0.45f)
+    /// <summary>
+    /// The shell: a round faceted iron ball about the size of a building's door, girdled by a brass band, with a
+    /// brass fuse cap, its wick and the spark burning on it. Gunmetal rather than black, so its facets catch the light.
+    /// </summary>
+    public static Mesh Shell(float radius = 0.26f)
     {
-        var m = new LowPoly(24) { Variation = 0.08f };
-        m.Rock(Vector3.Zero, new Vector3(radius * 2f), Style.Hex(0x2B2F33), 0.04f);
-        m.At(new Vector3(0, radius * 0.85f, 0), f =>
+        var m = new LowPoly(24) { Variation = 0.1f };
+        m.Rock(Vector3.Zero, new Vector3(radius * 2f), Style.Hex(0x55636E), 0.03f, 2);
+        m.Band(LowPoly.Ring(12, radius * 1.03f, radius * 1.03f, -radius * 0.1f), LowPoly.Ring(12, radius * 1.03f, radius * 1.03f, radius * 0.1f), Brass, Vector3.Zero);
+        m.At(new Vector3(0, radius * 0.88f, 0), f =>
         {
-            f.Prism(6, radius * 0.3f, 0f, radius * 0.2f, Brass, Brass);
-            f.Prism(4, 0.04f, radius * 0.2f, radius * 0.55f, Style.Hex(0xE8D9B0), null, 0f, 0.03f);
-            f.Rock(new Vector3(0, radius * 0.6f, 0), new Vector3(radius * 0.35f), Style.Hex(0xFFB300), 0.4f);
+            f.Prism(6, radius * 0.32f, 0f, radius * 0.22f, Brass, Style.Hex(0xF0C766));
+            f.Prism(4, radius * 0.07f, radius * 0.22f, radius * 0.7f, Style.Hex(0xE8D9B0), null, 0f, radius * 0.05f);
+            f.Rock(new Vector3(0, radius * 0.8f, 0), new Vector3(radius * 0.45f), Style.Hex(0xFFB300), 0.45f);
+            f.Rock(new Vector3(0, radius * 0.8f, 0), new Vector3(radius * 0.25f), Style.Hex(0xFFF3B0), 0.3f);
         });
         return m.Build("Shell");
     }

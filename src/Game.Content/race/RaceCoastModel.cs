@@ -1,0 +1,123 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Game.Content.Island;
+using Game.Content.Shapes;
+using Game.Content.Styling;
+
+namespace Game.Content.Race;
+
+/// <summary>
+/// The land round the race's lagoon, one faceted mesh in the islands' style: from the course's border cells out to a
+/// ring of <see cref="Margin"/> cells past the map, wet sand dips under the water at every shore, dry sand rises to a
+/// grassy bank, and green hills roll behind it with palms, before the land falls back into the open sea outside.
+/// The course's inner rocks are the rock models; the lagoon itself is left open for the sea under it.
+/// </summary>
+public static class RaceCoastModel
+{
+    /// <summary>How many cells of land lie past the map's edge before the open sea.</summary>
+    public const int Margin = 4;
+
+    /// <summary>Vertices a cell along each side: the beach's slope takes half a cell, so a spit of shore between two waters still stands.</summary>
+    private const int Steps = 2;
+
+    private static readonly Color WetSand = Style.Hex(0xD8BC84);
+    private static readonly Color DrySand = Style.Hex(0xF2DDAA);
+    private static readonly Color Turf = Style.Hex(0x9CC85E);
+    private static readonly Color Grass = Style.Hex(0x63B443);
+    private static readonly Color Hill = Style.Hex(0x4E9C3A);
+
+    /// <summary>
+    /// The coast for a course of <paramref name="rows"/> ('.' water, '#' land or rock; row 0 at z 0), each cell
+    /// <paramref name="cell"/> scene units, cell (0, 0) from (0, 0) to (cell, cell).
+    /// </summary>
+    public static Mesh Build(IReadOnlyList<string> rows, float cell)
+    {
+        int columns = rows[0].Length, count = rows.Count;
+        var water = new List<Vector2>();
+        for (int r = 0; r < count; r++)
+            for (int c = 0; c < columns; c++)
+                if (!IsLand(rows, c, r)) water.Add(new Vector2(c + 0.5f, r + 0.5f));
+        var m = new LowPoly(91) { Variation = 0.05f };
+        int nx = (columns + 2 * Margin) * Steps, nz = (count + 2 * Margin) * Steps;
+        var corners = new Vector3[nx + 1, nz + 1];
+        var depth = new float[nx + 1, nz + 1];
+        for (int i = 0; i <= nx; i++)
+            for (int j = 0; j <= nz; j++)
+            {
+                float x = (float)i / Steps - Margin, z = (float)j / Steps - Margin;
+                float d = Inland(new Vector2(x, z), water, columns, count);
+                depth[i, j] = d;
+                corners[i, j] = new Vector3(x * cell, Height(d, x, z), z * cell);
+            }
+        var below = new Vector3(0, -40f, 0);
+        for (int i = 0; i < nx; i++)
+            for (int j = 0; j < nz; j++)
+            {
+                // A quad wholly under the water is the lagoon's or the sea's floor: the sea covers it.
+                if (depth[i, j] <= 0 && depth[i + 1, j] <= 0 && depth[i, j + 1] <= 0 && depth[i + 1, j + 1] <= 0) continue;
+                var (a, b, c, d) = (corners[i, j], corners[i + 1, j], corners[i + 1, j + 1], corners[i, j + 1]);
+                var (da, db, dc, dd) = (depth[i, j], depth[i + 1, j], depth[i + 1, j + 1], depth[i, j + 1]);
+                if ((i + j) % 2 == 0)
+                {
+                    m.Triangle(a, b, c, Tint((da + db + dc) / 3f, (a.Y + b.Y + c.Y) / 3f), below);
+                    m.Triangle(a, c, d, Tint((da + dc + dd) / 3f, (a.Y + c.Y + d.Y) / 3f), below);
+                }
+                else
+                {
+                    m.Triangle(a, b, d, Tint((da + db + dd) / 3f, (a.Y + b.Y + d.Y) / 3f), below);
+                    m.Triangle(b, c, d, Tint((db + dc + dd) / 3f, (b.Y + c.Y + d.Y) / 3f), below);
+                }
+            }
+        // Palms and boulders on the bank behind the beaches, spaced by a seeded walk round the land.
+        var random = new Random(17);
+        for (int i = 1; i < nx; i += 3)
+            for (int j = 1; j < nz; j += 3)
+            {
+                float d = depth[i, j];
+                if (d < 1.4f || d > 3.2f || random.NextDouble() > 0.3) continue;
+                var foot = corners[i, j] + new Vector3(((float)random.NextDouble() - 0.5f) * cell * 0.6f, -0.05f, ((float)random.NextDouble() - 0.5f) * cell * 0.6f);
+                if (random.NextDouble() < 0.7) IslandModels.Palm(m, foot, 1.4f + (float)random.NextDouble() * 0.6f, (float)random.NextDouble() * 360f);
+                else m.Rock(foot + new Vector3(0, 0.15f, 0), new Vector3(0.9f, 0.6f, 0.8f), Style.Hex(0x8F8A80), 0.3f);
+            }
+        return m.Build("RaceCoast");
+    }
+
+    /// <summary>Land is a '#' on the map's border; the '#' inside the course are rocks standing in the water.</summary>
+    public static bool IsLand(IReadOnlyList<string> rows, int column, int row) =>
+        rows[row][column] == '#' && (row == 0 || column == 0 || row == rows.Count - 1 || column == rows[row].Length - 1);
+
+    /// <summary>How far, in cells, the point at (x, z) lies from the nearest water: the lagoon's cells or the sea past the ring.</summary>
+    public static float Inland(Vector2 p, IReadOnlyList<Vector2> water, int columns, int rows)
+    {
+        float outside = MathF.Min(MathF.Min(p.X + Margin, columns + Margin - p.X), MathF.Min(p.Y + Margin, rows + Margin - p.Y));
+        float best = outside;
+        foreach (var w in water)
+        {
+            var gap = Vector2.Max(Vector2.Abs(p - w) - new Vector2(0.5f), Vector2.Zero);
+            float g = gap.LengthSquared();
+            if (g < best * best) best = MathF.Sqrt(g);
+            if (best <= 0f) return 0f;
+        }
+        return MathF.Max(best, 0f);
+    }
+
+    /// <summary>The land's height <paramref name="d"/> cells inland: under the water at the shore, a beach, a bank, then hills.</summary>
+    public static float Height(float d, float x, float z)
+    {
+        if (d <= 0f) return -0.3f;
+        if (d < 0.5f) return MathX.Lerp(-0.3f, 0.3f, d / 0.5f);
+        if (d < 1.2f) return MathX.Lerp(0.3f, 0.45f, (d - 0.5f) / 0.7f);
+        float rise = MathX.Clamp01((d - 1.2f) / 1.8f);
+        float roll = 0.5f + 0.5f * MathF.Sin(x * 0.9f + 0.4f) * MathF.Cos(z * 0.55f - 0.7f);
+        return 0.45f + rise * (0.6f + 1.8f * roll);
+    }
+
+    private static Color Tint(float d, float y)
+    {
+        if (d < 0.3f) return WetSand;
+        if (d < 1.0f) return DrySand;
+        if (d < 1.35f) return Turf;
+        return Color.Lerp(Grass, Hill, MathX.Clamp01((y - 0.6f) / 1.6f));
+    }
+}

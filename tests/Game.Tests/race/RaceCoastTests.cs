@@ -1,0 +1,75 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Testing;
+using Game.Content.Race;
+using Game.Race;
+
+namespace Game.Tests.Race;
+
+/// <summary>The land round the race's lagoon: clear of every cell the boats sail, above the water at every shore.</summary>
+public sealed class RaceCoastTests
+{
+    private const float Cell = 2f / 1.3f;
+
+    /// <summary>The highest point of the mesh over (x, z), or null where no facet lies over it.</summary>
+    private static float? HeightAt(Mesh mesh, float x, float z)
+    {
+        float? best = null;
+        var p = new Vector2(x, z);
+        for (int i = 0; i < mesh.Triangles.Length; i += 3)
+        {
+            Vector3 a = mesh.Vertices[mesh.Triangles[i]], b = mesh.Vertices[mesh.Triangles[i + 1]], c = mesh.Vertices[mesh.Triangles[i + 2]];
+            Vector2 a2 = new(a.X, a.Z), b2 = new(b.X, b.Z), c2 = new(c.X, c.Z);
+            float area = Cross(b2 - a2, c2 - a2);
+            if (MathF.Abs(area) < 1e-9f) continue;
+            float u = Cross(b2 - p, c2 - p) / area, v = Cross(c2 - p, a2 - p) / area, w = 1f - u - v;
+            if (u < -1e-4f || v < -1e-4f || w < -1e-4f) continue;
+            float y = u * a.Y + v * b.Y + w * c.Y;
+            if (best is null || y > best) best = y;
+        }
+        return best;
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
+    public static TheoryData<string> Courses => ["built-in", "notched"];
+
+    private static IReadOnlyList<string> Rows(string course) => course == "built-in"
+        ? RaceMapTable.Course().Rows
+        // A small course: a rock inside, and water reaching the border in a notch of the right-hand shore.
+        : ["######", "#....#", "#.#..#", "#.....", "#....#", "######"];
+
+    [Theory]
+    [MemberData(nameof(Courses))]
+    public void The_land_stays_under_the_sea_in_every_open_cell_and_rises_over_it_on_every_shore(string course)
+    {
+        var rows = Rows(course);
+        var coast = RaceCoastModel.Build(rows, Cell);
+        float lowestSea = -0.3f + 1e-3f, highestSea = 0f;
+        for (int r = 0; r < rows.Count; r++)
+            for (int c = 0; c < rows[r].Length; c++)
+            {
+                if (RaceCoastModel.IsLand(rows, c, r))
+                {
+                    Assert.True(HeightAt(coast, (c + 0.5f) * Cell, (r + 0.5f) * Cell) > highestSea, $"{course}: the shore at {c}x{r} is under the water");
+                    continue;
+                }
+                // Open water and the rocks standing in it: the boats' cells, from corner to corner.
+                foreach (var (dx, dz) in new[] { (0.02f, 0.02f), (0.5f, 0.5f), (0.98f, 0.02f), (0.02f, 0.98f), (0.98f, 0.98f), (0.5f, 0.02f) })
+                    if (HeightAt(coast, (c + dx) * Cell, (r + dz) * Cell) is { } y)
+                        Assert.True(y < lowestSea, $"{course}: land at {y:0.00} over the water of {c}x{r}");
+            }
+    }
+
+    [Fact]
+    public void The_coast_lies_in_the_frame_of_the_course_placeholders()
+    {
+        using var host = new HeadlessHost();
+        var scene = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(UnionCompetitionConstDefine.SceneAssetPath)!);
+        var map = scene.Transform.Find("SceneMap")!;
+        Assert.Equal(map.Find("PlaceHolders")!.LocalPosition, map.Find("Coast")!.LocalPosition);
+        Assert.NotNull(map.Find("Coast")!.SceneObject.GetComponent<MeshFilter>()!.Mesh);
+    }
+}
