@@ -13,7 +13,7 @@ namespace Game.Content.Sprites;
 /// with a <paramref name="Frame"/> (in view units) the picture shows that much of the view, cut at its edges, instead
 /// of the models fitted to their bounds.
 /// </summary>
-public sealed record ModelRecipe(Func<IReadOnlyList<(Mesh Mesh, Matrix4x4 Place)>> Parts, float Pitch = 50f, Vector3? Light = null, float Ambient = MeshPicture.DefaultAmbient, (Vector2 Min, Vector2 Max)? Frame = null);
+public sealed record ModelRecipe(Func<IReadOnlyList<(Mesh Mesh, Matrix4x4 Place)>> Parts, float Pitch = 50f, Vector3? Light = null, (Vector2 Min, Vector2 Max)? Frame = null, float Ambient = MeshPicture.DefaultAmbient);
 
 /// <summary>
 /// Pictures of models for the sprite catalogue: each named recipe is drawn by the content build into a PNG of the

@@ -51,7 +51,7 @@ public static class LoginVista
 
     /// <summary>The sky in flat bands, each a facet of its own blue, the palest at the foot (stretched over the window).</summary>
     public static readonly SpriteDef Sky = ModelPictures.Define("login-sky", 64, 512,
-        new ModelRecipe(SkyParts, 0f, MeshPicture.FrontLight, 1f, (new Vector2(0f, 0f), new Vector2(1f, SkyBands))), Style.Sea);
+        new ModelRecipe(SkyParts, 0f, MeshPicture.FrontLight, (new Vector2(0f, 0f), new Vector2(1f, SkyBands)), 1f), Style.Sea);
 
     private const int SkyBands = 9;
 
@@ -69,7 +69,7 @@ public static class LoginVista
     }
 
     public static readonly SpriteDef Clouds = ModelPictures.Define("login-clouds", CloudsWidth, CloudsHeight,
-        new ModelRecipe(CloudParts, 0f, MeshPicture.FrontLight, 0.72f), Color.White);
+        new ModelRecipe(CloudParts, 0f, MeshPicture.FrontLight, Ambient: 0.72f), Color.White);
 
     private static IReadOnlyList<(Mesh, Matrix4x4)> CloudParts()
     {
