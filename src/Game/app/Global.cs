@@ -26,7 +26,6 @@ public static class Global
     private sealed class HostState
     {
         public string? s_symKey;
-        public GlobalAssets? s_assets;
         public UserData userData = new();
         public HalvernUserData halvernUserData = new();
         public WheelData wheelData = new();
@@ -73,7 +72,6 @@ public static class Global
     private static HostState S => HostLocal<HostState>.Value;
 
     private static string? s_symKey { get => S.s_symKey; set => S.s_symKey = value; }
-    private static GlobalAssets? s_assets { get => S.s_assets; set => S.s_assets = value; }
 
     // ---- player and game data ----
 
@@ -259,7 +257,7 @@ public static class Global
     public static string fullVersion => Deployment.FullVersion;
 
     /// <summary>The shared assets; made on first use and kept for the run.</summary>
-    public static GlobalAssets assets => s_assets ??= new GlobalAssets();
+    public static GlobalAssets assets => SharedAssets.Current;
 
     // ---- questions ----
 
@@ -313,7 +311,6 @@ public static class Global
         Reset();
         if (kind is GameResetKind.Logout) return;
         s_symKey = null;
-        s_assets = null;
         halvernUserData = new HalvernUserData();
         attackIsland = null;
         customIsland = null;
