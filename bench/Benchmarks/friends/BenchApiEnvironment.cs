@@ -17,6 +17,7 @@ internal sealed class BenchApiEnvironment : IGameApiEnvironment
     public string Device => "desktop";
     public string Channel => "local";
     public string UserDeviceToken => "device-token-0001";
+    public string SocketUrl => "";
     public string Version => "1.2.3";
     public string CurrentLanguage => "English";
     public string LanguageServerCode => "en-US";

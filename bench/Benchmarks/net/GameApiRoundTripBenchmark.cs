@@ -69,6 +69,7 @@ public class GameApiRoundTripBenchmark
         public string Device => "desktop";
         public string Channel => "local";
         public string UserDeviceToken => "device-token-0001";
+        public string SocketUrl => "";
         public string Version => "1.2.3";
         public string CurrentLanguage => "English";
         public string LanguageServerCode => "en-US";

@@ -64,7 +64,7 @@ public static class Config
     public const float DefaultTimeout = HTTP.DefaultTimeout;
 
     /// <summary>Seconds before a cached file download times out.</summary>
-    public const float LoadBundleConfigTimeout = 10.0f;
+    public const float LoadBundleConfigTimeout = CacheFile.DownloadTimeoutSeconds;
 
     public const int HeadCount = 10;
     public const int UnionFlagCount = 12;

@@ -13,10 +13,11 @@ using Game.Wheel;
 namespace Game.App;
 
 /// <summary>
-/// The composition root's wiring of the foundation: what the foundation asks of the game above it (the push
-/// handlers, the tutorial's request interceptor, the hooks of the window framework, the core and the language
-/// service, the features' post-login asset loads and dynamic settings) is installed here, once, when the game's
-/// assembly loads, so the game, its tools and its tests run with the same wiring.
+/// The composition root's wiring of the foundation: what the foundation asks of the game above it (the edition
+/// a host starts with, the transport's view of the game, the push handlers, the tutorial's request interceptor,
+/// the hooks of the window framework, the core and the language service, the features' post-login asset loads
+/// and dynamic settings) is installed here, once, when the game's assembly loads, so the game, its tools and its
+/// tests run with the same wiring.
 /// </summary>
 internal static class FoundationSeams
 {
@@ -24,6 +25,8 @@ internal static class FoundationSeams
     [ModuleInitializer]
     internal static void Install()
     {
+        DeploymentEdition.InstallDefault(Global.EditionOf(Platform.Tovaro));
+        GameApiEnvironment.Install(new GlobalApiEnvironment());
         PushHandlerTable.Register();
         RequestInterceptors.Add(new GuideRequestInterceptor());
         UiHooks.Install(new GameUiHooks());

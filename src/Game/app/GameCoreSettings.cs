@@ -2,7 +2,7 @@ using Game.Core;
 
 namespace Game.App;
 
-/// <summary>The game's answers to the core: the device's sound settings, the login's server time, the game day and the build's chat key.</summary>
+/// <summary>The game's answers to the core: the device's sound settings, the login's server time, the game day, the build's chat key and whether the game is being played.</summary>
 internal sealed class GameCoreSettings : ICoreSettings
 {
     public float MusicVolume => Settings.music;
@@ -16,4 +16,6 @@ internal sealed class GameCoreSettings : ICoreSettings
     public int DaysBeforeNow(long secondsBeforeNow) => NewDays.GetDaysBeforeNow(secondsBeforeNow);
 
     public string ChatScrambleKey => Config.XOR_KEY_FOR_IM;
+
+    public bool IsPlaying => Global.gameStatus == GameStatus.Playing;
 }

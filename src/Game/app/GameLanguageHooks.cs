@@ -4,12 +4,14 @@ using Game.Platform;
 
 namespace Game.App;
 
-/// <summary>The game's answers to the language service: the native host's system language and the login platform.</summary>
+/// <summary>The game's answers to the language service: the native host's system language, the login platform and the texts the login offers.</summary>
 internal sealed class GameLanguageHooks : ILanguageHooks
 {
     public string NativeSystemLanguage() => NativeInterface.GetSystemLanguage();
 
     public bool IsNatterLogin => Global.loginType == LoginType.Natter;
+
+    public string OfferedLanguageFile => Global.userData.languageConfig;
 
     public string LoginPlatformAbbreviation
     {

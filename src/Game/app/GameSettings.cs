@@ -24,7 +24,9 @@ public sealed class GameSettings
     private string _customServerHost = "";
 
     public GameTargetPlatform TargetPlatform = GameTargetPlatform.Wg;
-    public int versionCode;
+    /// <summary>The build's version code; the host's <see cref="Deployment.VersionCode"/>, which the foundation reads.</summary>
+    public int versionCode { get => Deployment.VersionCode; set => Deployment.VersionCode = value; }
+
     public int BuildNumber;
     public SubPlatform subPlatform = SubPlatform.None;
 
@@ -60,7 +62,11 @@ public sealed class GameSettings
     }
 
     /// <summary>Forgets the loaded settings (the next <see cref="Instance"/> gives the defaults).</summary>
-    public static void Reset() => s_instance = null;
+    public static void Reset()
+    {
+        s_instance = null;
+        Deployment.VersionCode = 0;
+    }
 
     public bool IsWgDevEnv => TargetPlatform == GameTargetPlatform.Wg;
     public bool IsQAEnv => TargetPlatform == GameTargetPlatform.QA;

@@ -1,3 +1,5 @@
+using System.Collections;
+using Engine.Routines;
 using Game.Core;
 using Game.Guide;
 using Game.MainScene;
@@ -44,6 +46,15 @@ internal sealed class GameUiHooks : IUiHooks
     {
         if (GuideMgr.Instance is { } guide) guide.CurrentWinName = windowName;
     }
+
+    public bool IsPlaying => Global.gameStatus == GameStatus.Playing;
+
+    public bool IsShareEntryHidden => Global.IsHideShareEntry;
+
+    public RoutineHandle? ActiveLoadingUntil(object? thing) =>
+        thing is IEnumerator routine ? GameStateUtils.ActiveLoadingUntil(routine) : GameStateUtils.ActiveLoadingUntil(thing);
+
+    public RoutineHandle? DisableInputUntil(IEnumerator routine) => GameStateUtils.DisableInputUntil(routine);
 
     /// <summary>With no window: the wheel offers the quit panel, the island view moves to the wheel.</summary>
     private static void DisposeCamera()

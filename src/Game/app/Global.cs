@@ -26,7 +26,6 @@ public static class Global
     private sealed class HostState
     {
         public string? s_symKey;
-        public GlobalAssets? s_assets;
         public UserData userData = new();
         public HalvernUserData halvernUserData = new();
         public WheelData wheelData = new();
@@ -54,14 +53,7 @@ public static class Global
         public bool ShowStopServerNotice;
         public bool GuestOpenWanted = true;
         public string CurrentLanguage = "";
-        public Platform platform = Platform.Tovaro;
-        public string CgiBaseUrl = "";
-        public string CdnUrl = "";
-        public string AppRootUrl = "";
-        public string AssetBundleBaseUrl = "";
         public string FeedUrl = "";
-        public string UpdateUrl = "";
-        public string CommentUrl = "";
         public string IKDownloadUrl = "";
         public string WexaDownloadUrl = "";
         public string ChirpTargetUrl = "";
@@ -70,7 +62,6 @@ public static class Global
         public bool IsEnableSymCrypt = true;
         public string SymVersion = "2.0";
         public GameCamera? s_camera;
-        public GameCanvas? canvas;
         public Camera? s_uiCamera;
         public Camera? s_uiEffectCamera;
         public Camera? s_aboveUICamera;
@@ -81,7 +72,6 @@ public static class Global
     private static HostState S => HostLocal<HostState>.Value;
 
     private static string? s_symKey { get => S.s_symKey; set => S.s_symKey = value; }
-    private static GlobalAssets? s_assets { get => S.s_assets; set => S.s_assets = value; }
 
     // ---- player and game data ----
 
@@ -156,29 +146,32 @@ public static class Global
     public static string CurrentLanguage { get => S.CurrentLanguage; set => S.CurrentLanguage = value; }
 
     /// <summary>The edition, fixed for the build (the build settings' "edition").</summary>
-    public static Platform platform { get => S.platform; set => S.platform = value; }
+    public static Platform platform { get => (Platform)Deployment.Edition.Id; set => Deployment.Edition = EditionOf(value); }
+
+    /// <summary>An edition as the foundation reads it (<see cref="Deployment.Edition"/>).</summary>
+    internal static DeploymentEdition EditionOf(Platform edition) => new((int)edition, edition.ToString(), edition == Platform.Halvern);
 
     // ---- content addresses ----
 
     /// <summary>The game-API base URL of the environment.</summary>
-    public static string CgiBaseUrl { get => S.CgiBaseUrl; set => S.CgiBaseUrl = value; }
+    public static string CgiBaseUrl { get => Deployment.CgiBaseUrl; set => Deployment.CgiBaseUrl = value; }
 
     /// <summary>The content-server root.</summary>
-    public static string CdnUrl { get => S.CdnUrl; set => S.CdnUrl = value; }
+    public static string CdnUrl { get => Deployment.CdnUrl; set => Deployment.CdnUrl = value; }
 
     /// <summary>The application root ("appRoot" of the update check, "APP_ROOT" of the login).</summary>
-    public static string AppRootUrl { get => S.AppRootUrl; set => S.AppRootUrl = value; }
+    public static string AppRootUrl { get => Deployment.AppRootUrl; set => Deployment.AppRootUrl = value; }
 
-    public static string AssetBundleBaseUrl { get => S.AssetBundleBaseUrl; set => S.AssetBundleBaseUrl = value; }
+    public static string AssetBundleBaseUrl { get => Deployment.AssetBundleBaseUrl; set => Deployment.AssetBundleBaseUrl = value; }
 
     /// <summary>The fans page: the game-API base URL followed by the login reply's "FEED_URL".</summary>
     public static string FeedUrl { get => S.FeedUrl; set => S.FeedUrl = value; }
 
     /// <summary>The store page that the "update" and "rate" buttons open ("update_url").</summary>
-    public static string UpdateUrl { get => S.UpdateUrl; set => S.UpdateUrl = value; }
+    public static string UpdateUrl { get => Deployment.UpdateUrl; set => Deployment.UpdateUrl = value; }
 
     /// <summary>The rating page ("comment_url").</summary>
-    public static string CommentUrl { get => S.CommentUrl; set => S.CommentUrl = value; }
+    public static string CommentUrl { get => Deployment.CommentUrl; set => Deployment.CommentUrl = value; }
 
     /// <summary>The download-guide page ("IKDownload"); when set, the update check shows the download-guide window.</summary>
     public static string IKDownloadUrl { get => S.IKDownloadUrl; set => S.IKDownloadUrl = value; }
@@ -222,7 +215,7 @@ public static class Global
     }
 
     /// <summary>The shared canvas of the windows, once the UI is built.</summary>
-    public static GameCanvas? canvas { get => S.canvas; set => S.canvas = value; }
+    public static GameCanvas? canvas { get => SharedCanvas.Current; set => SharedCanvas.Current = value; }
 
     private static Camera? s_uiCamera { get => S.s_uiCamera; set => S.s_uiCamera = value; }
     private static Camera? s_uiEffectCamera { get => S.s_uiEffectCamera; set => S.s_uiEffectCamera = value; }
@@ -258,13 +251,13 @@ public static class Global
     public static MainSceneStaticAssets? mainSceneStaticAssets { get => S.mainSceneStaticAssets; set => S.mainSceneStaticAssets = value; }
 
     /// <summary>The app's version text: three or four dot-separated numbers.</summary>
-    public static string version => Application.Version;
+    public static string version => Deployment.Version;
 
     /// <summary>The app version, a dot and the build's version code.</summary>
-    public static string fullVersion => version + "." + GameSettings.Instance.versionCode.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string fullVersion => Deployment.FullVersion;
 
     /// <summary>The shared assets; made on first use and kept for the run.</summary>
-    public static GlobalAssets assets => s_assets ??= new GlobalAssets();
+    public static GlobalAssets assets => SharedAssets.Current;
 
     // ---- questions ----
 
@@ -318,7 +311,6 @@ public static class Global
         Reset();
         if (kind is GameResetKind.Logout) return;
         s_symKey = null;
-        s_assets = null;
         halvernUserData = new HalvernUserData();
         attackIsland = null;
         customIsland = null;
@@ -333,14 +325,7 @@ public static class Global
         ShowStopServerNotice = false;
         GuestOpenWanted = true;
         CurrentLanguage = "";
-        platform = Platform.Tovaro;
-        CgiBaseUrl = "";
-        CdnUrl = "";
-        AppRootUrl = "";
-        AssetBundleBaseUrl = "";
         FeedUrl = "";
-        UpdateUrl = "";
-        CommentUrl = "";
         IKDownloadUrl = "";
         WexaDownloadUrl = "";
         ChirpTargetUrl = "";

@@ -43,7 +43,7 @@ public static partial class AssetBundleManager
     public static void SetUrl(string name, string fileName)
     {
         if (IsPackedAssetBundle(name)) return;
-        loader.SetURL(name, $"{Global.AssetBundleBaseUrl}{AssetBundlePath}/{Utils.GetPlatformFolder()}/{fileName}");
+        loader.SetURL(name, $"{Deployment.AssetBundleBaseUrl}{AssetBundlePath}/{Utils.GetPlatformFolder()}/{fileName}");
     }
 
     /// <summary>Records the URL of a content-server file under its bundle name, which it returns.</summary>

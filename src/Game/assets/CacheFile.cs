@@ -5,7 +5,6 @@ using Engine.Hosting;
 using Engine.Platform.Web;
 using Engine.Routines;
 using Engine.Timing;
-using Game.App;
 using Game.Core;
 
 namespace Game.Assets;
@@ -23,13 +22,16 @@ public sealed class CacheFile
     private const string CacheFolder = "Config";
     private const int DownloadTries = 2;
 
+    /// <summary>Seconds before a download of the document times out, both tries together.</summary>
+    public const float DownloadTimeoutSeconds = 10.0f;
+
     /// <summary>The document after <see cref="Request"/>; null when neither the cache nor the server had it.</summary>
     public JsonData? Data { get; private set; }
 
     /// <summary>Fills <see cref="Data"/>; an empty URL means the content server's "config/" folder and the signed name.</summary>
     public IEnumerator Request(string fileName, string signedFileName, string url)
     {
-        if (string.IsNullOrEmpty(url)) url = Global.CdnUrl + "config/" + signedFileName;
+        if (string.IsNullOrEmpty(url)) url = Deployment.CdnUrl + "config/" + signedFileName;
         var folder = Path.Combine(Application.PersistentDataPath, CacheFolder);
         FileEx.EnsureDirectoryExist(folder);
         var path = Path.Combine(folder, fileName);
@@ -48,7 +50,7 @@ public sealed class CacheFile
             Debug.LogError("[CacheFile] Load config file ", fileName, " error!");
             yield break;
         }
-        Data[VersionKey] = Global.fullVersion;
+        Data[VersionKey] = Deployment.FullVersion;
         Data[FileNameKey] = signedFileName;
         Data[UpdateTimeKey] = Utils.ConvertUTCDateTimeInt(EngineClock.UtcNow.UtcDateTime);
         if (FileEx.WriteAllText(path, Data.ToJson(), new UTF8Encoding(false)))
@@ -78,7 +80,7 @@ public sealed class CacheFile
             var start = EngineClock.Timestamp;
             while (!request.IsDone)
             {
-                if (EngineClock.Elapsed(start).TotalSeconds >= Config.LoadBundleConfigTimeout)
+                if (EngineClock.Elapsed(start).TotalSeconds >= DownloadTimeoutSeconds)
                 {
                     Debug.LogError("Load Config Timeout:", url);
                     request.Abort();

@@ -5,10 +5,10 @@ using Engine.Hosting;
 using Engine.Platform.Web;
 using Engine.Routines;
 using Engine.Timing;
-using Game.App;
 using Game.Core;
 using Game.I18n;
 using Game.UI.Windows;
+using Game.UI;
 using Google.Protobuf;
 
 namespace Game.Assets;
@@ -55,7 +55,7 @@ public sealed class ConfigCenterMgr : ComponentSingleton<ConfigCenterMgr>
     public string PreLoadFailConfigKey { get; private set; } = "";
 
     /// <summary>The app version under which the cached record was taken.</summary>
-    public static string PackageVersion => Global.fullVersion;
+    public static string PackageVersion => Deployment.FullVersion;
 
     protected override void OnAwake()
     {
@@ -91,8 +91,8 @@ public sealed class ConfigCenterMgr : ComponentSingleton<ConfigCenterMgr>
     {
         IsPreLoadSuccess = false;
         PreLoadFailConfigKey = "";
-        Global.CdnUrl = JsonUtils.GetString(loginJson, "CDN_ROOT");
-        Global.AppRootUrl = JsonUtils.GetString(loginJson, "APP_ROOT");
+        Deployment.CdnUrl = JsonUtils.GetString(loginJson, "CDN_ROOT");
+        Deployment.AppRootUrl = JsonUtils.GetString(loginJson, "APP_ROOT");
 
         yield return SetupServerRecord(JsonUtils.GetString(loginJson, ConfigKeys.ConfigRecordJson));
         if (!_isSetupServerRecordSuccess)
@@ -130,7 +130,7 @@ public sealed class ConfigCenterMgr : ComponentSingleton<ConfigCenterMgr>
         if (!IsConfigLoaded(configKey))
         {
             var load = LoadConfig(configKey, true);
-            yield return showLoading ? GameStateUtils.ActiveLoadingUntil(load) : CoroutineProxy.StartWithoutStop(load);
+            yield return showLoading ? UiHooks.Current.ActiveLoadingUntil(load) : CoroutineProxy.StartWithoutStop(load);
         }
         if (!IsConfigLoaded(configKey))
         {
@@ -203,7 +203,7 @@ public sealed class ConfigCenterMgr : ComponentSingleton<ConfigCenterMgr>
             if (record is not null) Debug.Log("[ConfigCenterMgr] Read record json from file, json count = ", record.Count);
         }
 
-        string url = StringUtils.Format("{0}config/{1}", Global.CdnUrl, recordFileName);
+        string url = StringUtils.Format("{0}config/{1}", Deployment.CdnUrl, recordFileName);
         for (int tryIndex = 0; record is null && tryIndex < RecordDownloadTries; tryIndex++)
         {
             WebRequest? finished = null;
@@ -274,7 +274,7 @@ public sealed class ConfigCenterMgr : ComponentSingleton<ConfigCenterMgr>
 
     private IEnumerator DownloadConfig(string configKey, string serverFileName, bool needSaveConfigInfoFile)
     {
-        string url = StringUtils.Format("{0}config/{1}", Global.CdnUrl, serverFileName);
+        string url = StringUtils.Format("{0}config/{1}", Deployment.CdnUrl, serverFileName);
         for (int tryIndex = 0; tryIndex < ConfigDownloadTries; tryIndex++)
         {
             byte[]? bytes = null;

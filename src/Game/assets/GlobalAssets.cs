@@ -2,7 +2,6 @@ using System.Collections;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Scene;
-using Game.App;
 using Game.Core;
 using Game.UI;
 using Game.UI.Images;
@@ -55,7 +54,7 @@ public sealed class GlobalAssets
     public static IReadOnlyList<string> PreloadAssetBundleList =>
     [
         "assets/fonts",
-        "assets/platform/" + Global.platform.ToString().ToLowerInvariant(),
+        "assets/platform/" + Deployment.Edition.Name.ToLowerInvariant(),
         "assets/common_reward",
         "assets/common",
     ];

@@ -2,7 +2,6 @@ using System.Collections;
 using Engine.Assets;
 using Engine.Hosting;
 using Engine.Scene;
-using Game.App;
 using Game.Core;
 
 namespace Game.Assets;
@@ -68,7 +67,7 @@ public sealed class ResourcePatchMgr : ScriptBehaviour
 
     public static string MD5Sum(byte[] data) => PatchFileReader.MD5Sum(data);
 
-    public string GetPatchBundlePath(string bundleName) => Path.Combine(_patchDirection, $"{bundleName}.{Global.version}.bytes");
+    public string GetPatchBundlePath(string bundleName) => Path.Combine(_patchDirection, $"{bundleName}.{Deployment.Version}.bytes");
 
     public static string GetStreamingAssetsBundlePath(string bundleName) =>
         Utils.IsAndroid() && FileEx.Exists(Application.DataPath)

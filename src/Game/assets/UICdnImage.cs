@@ -4,8 +4,8 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
-using Game.App;
 using Game.Core;
+using Game.UI;
 
 namespace Game.Assets;
 
@@ -54,10 +54,10 @@ public sealed class UICdnImage : ScriptBehaviour
     public void LoadImage()
     {
         var loading = CoroutineProxy.Start(Load());
-        if (_showLoading) GameStateUtils.ActiveLoadingUntil(loading);
+        if (_showLoading) UiHooks.Current.ActiveLoadingUntil(loading);
     }
 
-    private string FullUrl => LoadByRawUrl ? _urlPath : Global.CdnUrl + _urlPath;
+    private string FullUrl => LoadByRawUrl ? _urlPath : Deployment.CdnUrl + _urlPath;
 
     /// <summary>Only web addresses are fetched as raw URLs; anything else (a local file, another scheme) fails.</summary>
     private bool IsFetchable =>

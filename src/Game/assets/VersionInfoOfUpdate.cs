@@ -1,4 +1,4 @@
-using Game.App;
+using Game.Core;
 
 namespace Game.Assets;
 
@@ -15,5 +15,5 @@ public sealed class VersionInfoOfUpdate
     public List<ResourcePatchNode>? PatchList;
 
     public override string ToString() =>
-        $"runVersion={Global.fullVersion}, newVersion={version}, isForce={isForce}, isNeedUpdate={isNeedUpdate}";
+        $"runVersion={Deployment.FullVersion}, newVersion={version}, isForce={isForce}, isNeedUpdate={isNeedUpdate}";
 }

@@ -2,8 +2,8 @@ namespace Game.Core;
 
 /// <summary>
 /// What the core reads of the game above it: the player's volumes, the server's clock and calendar, the game
-/// day, and the chat scrambler's key. The composition root installs the game's in <see cref="CoreSettings"/>
-/// when the game's assembly loads.
+/// day, the chat scrambler's key and whether the game is being played. The composition root installs the
+/// game's in <see cref="CoreSettings"/> when the game's assembly loads.
 /// </summary>
 public interface ICoreSettings
 {
@@ -24,9 +24,12 @@ public interface ICoreSettings
 
     /// <summary>The chat scrambler's key, the same for every client of a chat server.</summary>
     string ChatScrambleKey { get; }
+
+    /// <summary>Whether the game is being played (past login and loading).</summary>
+    bool IsPlaying { get; }
 }
 
-/// <summary>The installed <see cref="ICoreSettings"/>; before any is installed: full volume, UTC days and no key.</summary>
+/// <summary>The installed <see cref="ICoreSettings"/>; before any is installed: full volume, UTC days, no key and not playing.</summary>
 public static class CoreSettings
 {
     public static ICoreSettings Current { get; private set; } = new None();
@@ -43,5 +46,6 @@ public static class CoreSettings
         public DateTime ServerDateTime(long unixSeconds) => DateTime.UnixEpoch.AddSeconds(unixSeconds);
         public int DaysBeforeNow(long secondsBeforeNow) => (int)(secondsBeforeNow / SecondsPerDay);
         public string ChatScrambleKey => "";
+        public bool IsPlaying => false;
     }
 }

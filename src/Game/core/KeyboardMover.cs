@@ -8,7 +8,7 @@ using Engine.Routines;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
-using Game.App;
+using Game.UI.Canvases;
 
 namespace Game.Core;
 
@@ -84,7 +84,7 @@ public sealed class KeyboardMover : ScriptBehaviour
         root.TweenAnchorPos(new Vector2(0f, y), MoveSeconds).SetEase(Ease.Linear);
     }
 
-    private static float PopupHeight => Global.canvas?.Popup?.RectTransform.Rect.Height ?? Screen.Height;
+    private static float PopupHeight => SharedCanvas.Current?.Popup?.RectTransform.Rect.Height ?? Screen.Height;
 
     private static int AndroidKeyboardHeight()
     {

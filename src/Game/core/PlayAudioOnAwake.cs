@@ -1,5 +1,4 @@
 using Engine.Scene;
-using Game.App;
 
 namespace Game.Core;
 
@@ -23,7 +22,7 @@ public sealed class PlayAudioOnAwake : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        if (audioName.Length > 0 && Global.gameStatus == GameStatus.Playing) _audioId = AudioPlayer.Instance.Play(_parms!, null);
+        if (audioName.Length > 0 && CoreSettings.Current.IsPlaying) _audioId = AudioPlayer.Instance.Play(_parms!, null);
     }
 
     protected override void OnDisable()

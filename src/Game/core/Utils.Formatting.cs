@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
-using Game.App;
 using Game.I18n;
 
 namespace Game.Core;
@@ -53,7 +52,7 @@ public static partial class Utils
     {
         float f = num;
         string unit = "";
-        if (Global.IsHalvernPlatform)
+        if (Deployment.Edition.IsPublisher)
         {
             if (num >= 10001) (f, unit) = Divide(f, 10000, moneyUnitsChinese, next => next > 10000);
             if (!showDecimal) f = MathF.Truncate(f);

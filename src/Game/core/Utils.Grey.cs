@@ -1,6 +1,6 @@
 using Engine.Scene;
 using Engine.UI;
-using Game.App;
+using Game.Assets;
 using Game.UI.Images;
 
 namespace Game.Core;
@@ -16,7 +16,7 @@ public static partial class Utils
     {
         if (img is null) return;
         if (AlphaSplitSettings.AllowAlphaSplitForCurrentPlatform()) OImage.CheckAndAutoSetAlphaTextureStatic(img);
-        img.Material = colorful ? null! : Global.assets.GetImageGreyMaterial(img);
+        img.Material = colorful ? null! : SharedAssets.Current.GetImageGreyMaterial(img);
     }
 
     /// <summary>The same for the image of an object; nothing when it has none.</summary>

@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using System.Text;
-using Game.App;
 
 namespace Game.Core;
 
@@ -13,7 +12,7 @@ public static partial class Utils
     public static string StringToMD5(string value) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(value)));
 
     /// <summary>A chat room id that differs between server environments: an MD5 prefix of the game-API base URL, then the room's id.</summary>
-    public static string GetMD5RoomId(string roomId) => StringToMD5(Global.CgiBaseUrl)[..RoomIdPrefixLength] + roomId;
+    public static string GetMD5RoomId(string roomId) => StringToMD5(Deployment.CgiBaseUrl)[..RoomIdPrefixLength] + roomId;
 
     /// <summary>Each 16-bit unit of <paramref name="input"/> XOR the key unit at the same index modulo the key's length.</summary>
     public static string XOR(string input, string key) =>

@@ -3,7 +3,6 @@ using Engine.Hosting;
 using Engine.Platform.Preferences;
 using Engine.Platform.Services;
 using Engine.Rendering;
-using Game.App;
 using Game.Assets;
 using Game.I18n;
 using Game.Net;
@@ -43,17 +42,17 @@ public static partial class Utils
         }
         if (IsIPhone())
         {
-            Engine.Diagnostics.Log.Info("goto appstore:" + Global.UpdateUrl);
-            OpenUrl(Global.UpdateUrl);
+            Engine.Diagnostics.Log.Info("goto appstore:" + Deployment.UpdateUrl);
+            OpenUrl(Deployment.UpdateUrl);
         }
         else if (IsAndroid())
         {
-            OpenUrl(Global.IsHalvernPlatform ? Global.UpdateUrl : AndroidStorePage(Application.Identifier));
+            OpenUrl(Deployment.Edition.IsPublisher ? Deployment.UpdateUrl : AndroidStorePage(Application.Identifier));
         }
     }
 
     /// <summary>Opens the rating page.</summary>
-    public static void ToThumbUp() => OpenUrl(Global.CommentUrl);
+    public static void ToThumbUp() => OpenUrl(Deployment.CommentUrl);
 
     /// <summary>Opens another app's store page.</summary>
     public static void ToAppStoreWithAnotherApp(string appId)
@@ -68,7 +67,7 @@ public static partial class Utils
     /// <summary>The Halvern edition on iPhone may not quit: it logs out instead.</summary>
     public static void QuitGame()
     {
-        if (Global.IsHalvernPlatform && IsIPhone()) EventCenter.Invoke(EventNames.Logout);
+        if (Deployment.Edition.IsPublisher && IsIPhone()) EventCenter.Invoke(EventNames.Logout);
         else Application.Quit();
     }
 

@@ -5,7 +5,6 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Skeletal;
 using Engine.UI;
-using Game.App;
 using Game.Assets;
 using Game.Core;
 using Game.I18n.Res;
@@ -316,7 +315,7 @@ public sealed class I18NManager : ObjectSingleton<I18NManager>
     private IEnumerator InitializeRootConfig(object? obj, Action<bool>? onInitializeResult, Action<bool>? onDefaultLocalLoaded)
     {
         var entries = obj as I18NVersionLocalConfigAry;
-        var entry = entries is null ? null : LocaleVersionEntries.Choose(entries.Ary, Global.fullVersion);
+        var entry = entries is null ? null : LocaleVersionEntries.Choose(entries.Ary, Deployment.FullVersion);
         if (entry is null)
         {
             string message = "Can not find config for current version:" + (entries is null ? "" : ProtocolHelper.ToString(entries));

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine.Timing;
-using Game.App;
 using Game.Core;
 
 namespace Game.I18n;
@@ -27,8 +26,8 @@ public static class I18NUrlProcessor
         if (!rawString.Contains('{', StringComparison.Ordinal)) return rawString;
         int random = (int)(Random.Shared.NextDouble() * RandomRange);
         return rawString
-            .Replace(PlaceHolder_CdnRoot, Global.CdnUrl ?? "", StringComparison.Ordinal)
-            .Replace(PlaceHolder_AppRoot, Global.AppRootUrl ?? "", StringComparison.Ordinal)
+            .Replace(PlaceHolder_CdnRoot, Deployment.CdnUrl ?? "", StringComparison.Ordinal)
+            .Replace(PlaceHolder_AppRoot, Deployment.AppRootUrl ?? "", StringComparison.Ordinal)
             .Replace(PlaceHolder_Platform, Utils.GetPlatformFolder(), StringComparison.Ordinal)
             .Replace(PlaceHolder_RandomValue, random.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace(PlaceHolder_Date, EngineClock.LocalNow.ToString("yyyyMMdd", CultureInfo.InvariantCulture), StringComparison.Ordinal);

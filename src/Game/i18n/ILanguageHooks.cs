@@ -15,6 +15,9 @@ public interface ILanguageHooks
 
     /// <summary>The language-key suffix of the current login platform's abbreviation ("Guest" ...); "" while none is logged in.</summary>
     string LoginPlatformAbbreviation { get; }
+
+    /// <summary>The newer texts the login reply offers ("upLanguage": version, language and signature joined by "_"); "" when none.</summary>
+    string OfferedLanguageFile { get; }
 }
 
 /// <summary>The installed <see cref="ILanguageHooks"/>; before any is installed: no native language and no login platform.</summary>
@@ -29,5 +32,6 @@ public static class LanguageHooks
         public string NativeSystemLanguage() => Language.UnknownSystemLanguage;
         public bool IsNatterLogin => false;
         public string LoginPlatformAbbreviation => "";
+        public string OfferedLanguageFile => "";
     }
 }

@@ -6,7 +6,6 @@ using Engine.Hosting;
 using Engine.Platform.Preferences;
 using Engine.Scene;
 using Engine.UI;
-using Game.App;
 using Game.Core;
 using Game.I18n.Parsers;
 using Color = Engine.Mathematics.Color;
@@ -266,7 +265,7 @@ public sealed class Language : ScriptBehaviour
             TextParser.Parse(SpecialLanguage.ReplaceTexts(FileEx.ReadAllText(path)), ref S.dictionary, false);
             Utils.MergeDictionary(dictionary, SpecialLanguage.GetTexts(), true);
             var version = dictionary.GetValueOrDefault(versionKey, "");
-            if (SafeVersionCode(version) >= SafeVersionCode(Global.fullVersion)) return true;
+            if (SafeVersionCode(version) >= SafeVersionCode(Deployment.FullVersion)) return true;
             FileEx.Delete(path);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -280,7 +279,7 @@ public sealed class Language : ScriptBehaviour
     private static void LoadBuiltInFile(string language)
     {
         var text = ReadBuiltInText(BuiltInPath(language));
-        if (text is null && SupportedLanguages.GetList((int)Global.platform) is [var first, ..]) text = ReadBuiltInText(BuiltInPath(first));
+        if (text is null && SupportedLanguages.GetList(Deployment.Edition.Id) is [var first, ..]) text = ReadBuiltInText(BuiltInPath(first));
         if (text is not null)
         {
             TextParser.Parse(text, ref S.dictionary, false);
@@ -315,7 +314,7 @@ public sealed class Language : ScriptBehaviour
 
     private static string ReplaceWildcards(string text)
     {
-        if (Global.IsHalvernPlatform)
+        if (Deployment.Edition.IsPublisher)
             text = text.Replace(NatterChirpWildcard, LanguageHooks.Current.IsNatterLogin ? "Natter" : "Chirp", StringComparison.Ordinal);
         return text.Replace(AbbreviationWildcard, PlatformAbbreviation(), StringComparison.Ordinal);
     }

@@ -4,7 +4,6 @@ using System.Text;
 using Engine.Hosting;
 using Engine.Platform.Web;
 using Engine.Routines;
-using Game.App;
 using Game.Core;
 using Game.I18n.Parsers;
 using Debug = Game.Core.Debug;
@@ -49,7 +48,7 @@ public sealed class LanguageCacheFile
     {
         if (Application.IsEditor) yield break;
         var started = Stopwatch.StartNew();
-        var name = Global.userData.languageConfig;
+        var name = LanguageHooks.Current.OfferedLanguageFile;
         if (string.IsNullOrEmpty(name)) yield break;
         downLoadFileName = name;
         var fields = name.Split('_');
@@ -57,7 +56,7 @@ public sealed class LanguageCacheFile
         languageVersion = fields[0];
         var parts = languageVersion.Split('.');
         versionCachekey = parts.Length > 1 ? string.Join('.', parts[..^1]) : languageVersion;
-        if (Language.SafeVersionCode(Global.version) != Language.SafeVersionCode(versionCachekey)) yield break;
+        if (Language.SafeVersionCode(Deployment.Version) != Language.SafeVersionCode(versionCachekey)) yield break;
         if (Language.SafeVersionCode(languageVersion) < Language.SafeVersionCode(Language.GetText(versionKey, true))) yield break;
         signedFileName = fields[1] + "_" + fields[2];
 
@@ -76,7 +75,7 @@ public sealed class LanguageCacheFile
     /// <summary>Downloads the announced file, stores it under <paramref name="language"/> and swaps the texts in.</summary>
     public IEnumerator SynlanguageNew(string language)
     {
-        var root = Global.CdnUrl.EndsWith('/') ? Global.CdnUrl : Global.CdnUrl + "/";
+        var root = Deployment.CdnUrl.EndsWith('/') ? Deployment.CdnUrl : Deployment.CdnUrl + "/";
         // The name comes from the server: it is one path segment, never a path of its own.
         var url = root + "trans/" + Uri.EscapeDataString(downLoadFileName);
         yield return WaitForEndOfFrame.Instance;
@@ -126,7 +125,7 @@ public sealed class LanguageCacheFile
         if (FileEx.Exists(path))
         {
             ParseWithHooks(FileEx.ReadAllText(path), ref map);
-            if (map.GetValueOrDefault(versionKey) == Global.fullVersion) return map;
+            if (map.GetValueOrDefault(versionKey) == Deployment.FullVersion) return map;
             map.Clear();
             FileEx.Delete(path);
         }

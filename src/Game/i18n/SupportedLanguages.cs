@@ -1,5 +1,5 @@
 using System.Text;
-using Game.App;
+using Game.Core;
 
 namespace Game.I18n;
 
@@ -95,7 +95,7 @@ public static class SupportedLanguages
     };
 
     /// <summary>The running edition's languages (the edition is fixed in the build).</summary>
-    public static string[] List => GetList((int)Global.platform) ?? [];
+    public static string[] List => GetList(Deployment.Edition.Id) ?? [];
 
     /// <summary>The languages of an edition; null for a value that is no edition.</summary>
     public static string[]? GetList(int platform) => platform switch

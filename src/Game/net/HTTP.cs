@@ -20,7 +20,7 @@ public static partial class HTTP
     {
         public HTTPBeforRequest? BeforeReqeust;
         public HTTPBeforeCallback? BeforeCallback;
-        public IGameApiEnvironment s_environment = new GlobalApiEnvironment();
+        public IGameApiEnvironment? s_environment;
         public IWebRequestFactory? s_webRequests;
     }
 
@@ -38,13 +38,13 @@ public static partial class HTTP
     /// <summary>Decodes every finished request; installed by the main controller.</summary>
     public static HTTPBeforeCallback? BeforeCallback { get => S.BeforeCallback; set => S.BeforeCallback = value; }
 
-    private static IGameApiEnvironment s_environment { get => S.s_environment; set => S.s_environment = value; }
+    private static IGameApiEnvironment? s_environment { get => S.s_environment; set => S.s_environment = value; }
     private static IWebRequestFactory? s_webRequests { get => S.s_webRequests; set => S.s_webRequests = value; }
 
-    /// <summary>The game's settings and player record as the transport reads them: the global state unless replaced.</summary>
+    /// <summary>The game's settings and player record as the transport reads them: the installed default unless replaced.</summary>
     public static IGameApiEnvironment Environment
     {
-        get => s_environment;
+        get => s_environment ?? GameApiEnvironment.Default ?? throw new InvalidOperationException("No game-API environment is installed.");
         set => s_environment = value;
     }
 
@@ -129,7 +129,7 @@ public static partial class HTTP
         BeforeReqeust = null;
         BeforeCallback = null;
         if (kind is GameResetKind.Logout) return;
-        s_environment = new GlobalApiEnvironment();
+        s_environment = null;
         s_webRequests = null;
     }
 }

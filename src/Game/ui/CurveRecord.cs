@@ -1,5 +1,6 @@
 using Engine.Animation;
 using Engine.Scene;
+using Game.Assets;
 using Game.Core;
 using Game.UI.Windows;
 
@@ -29,7 +30,7 @@ public sealed class CurveRecord : ScriptBehaviour
 
     public static AnimationCurve GetWheelCurve(string name) => Named(Record()?._wheelCurves, name);
 
-    private static CurveRecord? Record() => App.Global.assets.curves;
+    private static CurveRecord? Record() => SharedAssets.Current.curves;
 
     // A plain loop: the lookups run for every flying item of an effect, and a predicate would allocate each time.
     private static AnimationCurve Named(NamedCurve[]? curves, string name)

@@ -1,9 +1,14 @@
+using System.Collections;
+using Engine.Routines;
+using Game.Core;
+
 namespace Game.UI;
 
 /// <summary>
 /// What the window framework asks of the game above it: when the back key and the back areas are held, what
-/// the back key does with no window open, and which popup is on top (the tutorial follows it). The composition
-/// root installs the game's answers in <see cref="UiHooks"/> when the game's assembly loads.
+/// the back key does with no window open, which popup is on top (the tutorial follows it), whether the game
+/// is being played and the share entries are hidden, and the loading and input guards. The composition root
+/// installs the game's answers in <see cref="UiHooks"/> when the game's assembly loads.
 /// </summary>
 public interface IUiHooks
 {
@@ -18,9 +23,21 @@ public interface IUiHooks
 
     /// <summary>A popup window was shown; "" when the shown one was hidden again.</summary>
     void OnPopupShown(string windowName);
+
+    /// <summary>Whether the game is being played (past login and loading).</summary>
+    bool IsPlaying { get; }
+
+    /// <summary>Whether the share entries are hidden (store review, a guest login).</summary>
+    bool IsShareEntryHidden { get; }
+
+    /// <summary>Shows the loading mark while the thing runs (a routine, which this starts, or a yield instruction); null when nothing is held and the thing is no routine.</summary>
+    RoutineHandle? ActiveLoadingUntil(object? thing);
+
+    /// <summary>Holds the input off while the routine runs (which this starts); null when nothing can be held and the routine did not start.</summary>
+    RoutineHandle? DisableInputUntil(IEnumerator routine);
 }
 
-/// <summary>The installed <see cref="IUiHooks"/>; before any is installed the key is free and nothing follows the windows.</summary>
+/// <summary>The installed <see cref="IUiHooks"/>; before any is installed the key is free, nothing follows the windows, the game is not being played and nothing is held.</summary>
 public static class UiHooks
 {
     public static IUiHooks Current { get; private set; } = new None();
@@ -33,5 +50,9 @@ public static class UiHooks
         public bool IsBackAreaHeld => false;
         public void OnBackWithoutWindow() { }
         public void OnPopupShown(string windowName) { }
+        public bool IsPlaying => false;
+        public bool IsShareEntryHidden => false;
+        public RoutineHandle? ActiveLoadingUntil(object? thing) => thing is IEnumerator routine ? CoroutineProxy.StartWithoutStop(routine) : null;
+        public RoutineHandle? DisableInputUntil(IEnumerator routine) => CoroutineProxy.StartWithoutStop(routine);
     }
 }

@@ -55,6 +55,19 @@ public sealed class GlobalAssetsTests : IDisposable
     }
 
     [Fact]
+    public void One_set_of_shared_assets_lives_through_a_logout_and_a_full_reset_makes_a_new_one()
+    {
+        var before = Assets;
+
+        GameReset.ResetAll(GameResetKind.Logout);
+        Assert.Same(before, SharedAssets.Current);
+
+        GameReset.ResetAll();
+        Assert.NotSame(before, Assets);
+        Assert.Same(Assets, SharedAssets.Current);
+    }
+
+    [Fact]
     public void The_start_up_sequence_keeps_its_bundles_and_fills_its_assets_once()
     {
         Run(Assets.PreLoadAssets());

@@ -22,6 +22,8 @@ public sealed class GameResetTests : IDisposable
         [typeof(StringUtils)] = "a reused text builder, cleared before each use",
         [typeof(CoreSettings)] = "the composition root's settings for the core, installed once when the game's assembly loads",
         [typeof(Game.I18n.LanguageHooks)] = "the composition root's answers to the language service, installed once when the game's assembly loads",
+        [typeof(DeploymentEdition)] = "the composition root's edition that every host starts with, installed once when the game's assembly loads",
+        [typeof(Game.Net.Api.GameApiEnvironment)] = "the composition root's view of the game for the transport, installed once when the game's assembly loads; a host may replace its own",
         [typeof(UiHooks)] = "the composition root's answers to the window framework, installed once when the game's assembly loads",
         [typeof(Game.Net.CGIUtil)] = "the composition root's answer for the host in use, installed once when the game's assembly loads; the overlay itself is the engine loop's",
     };
@@ -71,7 +73,7 @@ public sealed class GameResetTests : IDisposable
             "Game.Friends.NickAndIconsUtil.FlagPositionDic", "Game.I18n.Bundles.I18NResourceBundleFactory._dicUnpackerMap",
             "Game.I18n.Parsers.I18NConfParserFactory._dicParserMap", "Game.I18n.Res.I18NResFactory._dicSupportedExtensionMap",
             "Game.Login.PropertyUtils.s_propActivities", "Game.Login.UserPropertyConfig.s_byKey",
-            "Game.Net.Api.GlobalApiEnvironment.s_serverCodes", "Game.Net.Api.ProtocolModeDefine.s_urlToProtoTypeMap",
+            "Game.App.GlobalApiEnvironment.s_serverCodes", "Game.Net.Api.ProtocolModeDefine.s_urlToProtoTypeMap",
             "Game.Net.Push.PushDispatcher.s_ignored", "Game.Proto.ProtoSchema.EnumsByClrType",
             "Game.Proto.Readers.MessageCenterEntries.Kinds", "Game.UI.Windows.WinConfig.s_PreLoadPermanentWinSet",
             "Game.Wheel.Destiny.WheelDestinyData._typeMap", "Game.Wheel.WheelConfigObject._configKeyMap",

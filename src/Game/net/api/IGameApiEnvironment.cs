@@ -2,7 +2,7 @@ namespace Game.Net.Api;
 
 /// <summary>
 /// What the game-API transport reads of the game: the global settings of the API and the logged-in player's
-/// record (<see cref="GlobalApiEnvironment"/> in the game, a scripted one in tests); before login the
+/// record (the global state in the game, installed in <see cref="GameApiEnvironment"/> by the composition root; a scripted one in tests); before login the
 /// player's texts are empty and the uid is 0.
 /// </summary>
 public interface IGameApiEnvironment
@@ -33,6 +33,9 @@ public interface IGameApiEnvironment
     string Channel { get; }
     string UserDeviceToken { get; }
 
+    /// <summary>The push socket's URL of the login reply; "" before login.</summary>
+    string SocketUrl { get; }
+
     /// <summary>The app version text.</summary>
     string Version { get; }
 
@@ -44,4 +47,13 @@ public interface IGameApiEnvironment
 
     /// <summary>Hands a named statistics event with a value and parameters to the trackers.</summary>
     void ReportSelfDefineEvent(string name, int valueToSum, IReadOnlyDictionary<string, string> eventParam);
+}
+
+/// <summary>The environment the game-API transport starts each host with; the composition root installs the game's when its assembly loads.</summary>
+public static class GameApiEnvironment
+{
+    /// <summary>The installed environment; null before one is installed.</summary>
+    public static IGameApiEnvironment? Default { get; private set; }
+
+    public static void Install(IGameApiEnvironment environment) => Default = environment ?? throw new ArgumentNullException(nameof(environment));
 }

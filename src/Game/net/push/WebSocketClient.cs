@@ -2,7 +2,6 @@ using System.Collections;
 using Engine.Hosting;
 using Engine.Platform.WebSockets;
 using Engine.Timing;
-using Game.App;
 using Game.Core;
 
 namespace Game.Net.Push;
@@ -45,7 +44,7 @@ public sealed class WebSocketClient
 
     private static Connection Current => EngineLoop.Current.State<Connection>();
 
-    private static string SocketUrl => Global.userData.socketUrl;
+    private static string SocketUrl => HTTP.Environment.SocketUrl;
 
     /// <summary>The connection in use; made (not opened) for the socket URL when there is none.</summary>
     public IWebSocket socket
@@ -127,7 +126,7 @@ public sealed class WebSocketClient
         StringUtils.Format("{{\"msgType\":\"hb\", \"time\":{0}}}", Utils.ConvertUTCDateTimeInt(EngineClock.UtcNow.UtcDateTime));
 
     private static void OnOpen(IWebSocket connection) =>
-        connection.SendText(LoginFrame(Global.userData.uid, Global.userData.mtkey));
+        connection.SendText(LoginFrame(HTTP.Environment.Uid, HTTP.Environment.MtKey));
 
     // A failed or closed connection is only forgotten: the next heartbeat check reconnects. A late event of
     // a connection already replaced leaves the new one alone.

@@ -1,7 +1,6 @@
 using Engine.Hosting;
 using Engine.Scene;
 using Engine.UI;
-using Game.App;
 using Game.Assets;
 using Game.Core;
 
@@ -20,7 +19,7 @@ public static class CanvasSingleton
     {
         var holder = EngineLoop.Current.State<Holder>();
         if (holder.canvas is { IsAlive: true }) return holder.canvas;
-        if (Global.assets.globalCanvasTemplate is not { } template)
+        if (SharedAssets.Current.globalCanvasTemplate is not { } template)
         {
             Debug.LogError("[CanvasSingleton] No global canvas template ", GlobalAssets.GlobalCanvasPath);
             return null;

@@ -6,8 +6,8 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
-using Game.App;
 using Game.Core;
+using Game.UI.Canvases;
 
 namespace Game.UI.Images;
 
@@ -169,7 +169,7 @@ public sealed class FillCenter : ScriptBehaviour
             centerRect = inner;
         }
         bool scaleChanged = currentScale != lossyScale;
-        var canvas = Global.canvas?.Transform;
+        var canvas = SharedCanvas.Current?.Transform;
         if (sizeChanged || scaleChanged)
         {
             var canvasScale = canvas?.LocalScale ?? Vector3.One;

@@ -1,5 +1,4 @@
 using Engine.Scene;
-using Game.App;
 
 namespace Game.UI.Widgets;
 
@@ -8,6 +7,6 @@ public sealed class DeactiveOnAppVerify : ScriptBehaviour
 {
     protected override void Start()
     {
-        if (Global.IsHideShareEntry) SceneObject.SetActive(false);
+        if (UiHooks.Current.IsShareEntryHidden) SceneObject.SetActive(false);
     }
 }

@@ -7,7 +7,7 @@ using Engine.Scene;
 using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
-using Game.App;
+using Game.UI.Canvases;
 
 namespace Game.UI.Widgets;
 
@@ -48,7 +48,7 @@ public sealed class HangTagAnchor : ScriptBehaviour
         // Pulled up, the tag is off (out of sight, and no button waits above the screen's edge).
         _item.SceneObject.SetActive(true);
         _item.LocalRotation = Quaternion.Identity;
-        float canvasHeight = (Global.canvas?.Popup?.Transform as RectTransform)?.Rect.Height ?? 0f;
+        float canvasHeight = (SharedCanvas.Current?.Popup?.Transform as RectTransform)?.Rect.Height ?? 0f;
         // From the canvas's top edge down to the top edge of a window of that height centred on the canvas.
         float drop = _showOffsetY + (canvasHeight - _winRect.Height) * 0.5f;
         yield return _item.TweenSizeDelta(new Vector2(0f, drop), MoveSeconds).SetEase(Ease.OutBack).WaitForCompletion();

@@ -4,7 +4,7 @@ using Engine.Scene;
 using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
-using Game.App;
+using Game.Assets;
 using Game.Core;
 
 namespace Game.UI.Windows;
@@ -270,7 +270,7 @@ public sealed class Popup : ScriptBehaviour
             Debug.LogError("parent == null:", SceneObject.Name);
             return;
         }
-        if (Global.assets.blackMask is not { } template) return;
+        if (SharedAssets.Current.blackMask is not { } template) return;
         var index = Transform.GetSiblingIndex();
         var mask = SceneObject.Instantiate(template, parent, false);
         mask.Transform.SetSiblingIndex(index);

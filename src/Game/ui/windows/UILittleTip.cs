@@ -5,9 +5,9 @@ using Engine.Input;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
-using Game.App;
 using Game.Assets;
 using Game.Core;
+using Game.UI.Canvases;
 
 namespace Game.UI.Windows;
 
@@ -42,7 +42,7 @@ public sealed class UILittleTip : ScriptBehaviour
             var request = shared._request ??= GameAssets.LoadAsync<SceneObject>(TemplatePath);
             yield return request;
             if (request.asset is not SceneObject template) yield break;
-            SceneObject.Instantiate(template, Global.canvas?.Popup?.Transform);
+            SceneObject.Instantiate(template, SharedCanvas.Current?.Popup?.Transform);
         }
         if (shared._propDesc is { } tip) yield return tip.ShowAt(target, desc, offset);
     }

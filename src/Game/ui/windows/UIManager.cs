@@ -1,6 +1,5 @@
 using System.Collections;
 using Engine.Scene;
-using Game.App;
 using Game.Assets;
 using Game.Core;
 using Game.I18n;
@@ -79,7 +78,7 @@ public sealed class UIManager : ComponentSingleton<UIManager>
         if (_winAssetRequestDict.TryGetValue(id, out var held) && held.asset is SceneObject) yield break;
         if (TemplatePath(id) is not { } path) yield break;
         var request = GameAssets.LoadAsync<SceneObject>(path);
-        if (path.StartsWith(WinConfig.DynamicModulesPrefix, StringComparison.Ordinal) && GameStateUtils.ActiveLoadingUntil(request) is { } loading)
+        if (path.StartsWith(WinConfig.DynamicModulesPrefix, StringComparison.Ordinal) && UiHooks.Current.ActiveLoadingUntil(request) is { } loading)
             yield return loading;
         yield return request;
         if (string.IsNullOrEmpty(request.ErrorWhenLoadFromWeb))
@@ -242,7 +241,7 @@ public sealed class UIManager : ComponentSingleton<UIManager>
 
     // In game, input is held off while a template loads; at login and while loading it is left alone.
     private object WithInputHeldWhilePlaying(IEnumerator load) =>
-        (Global.gameStatus == GameStatus.Playing ? GameStateUtils.DisableInputUntil(load) : null) ?? (object)StartRoutine(load);
+        (UiHooks.Current.IsPlaying ? UiHooks.Current.DisableInputUntil(load) : null) ?? (object)StartRoutine(load);
 
     private static IEnumerator Wait(GameAssetRequest request)
     {

@@ -51,6 +51,7 @@ public sealed class TestApiEnvironment : IGameApiEnvironment
     public string Device { get; set; } = "desktop";
     public string Channel { get; set; } = "local";
     public string UserDeviceToken { get; set; } = "token-1";
+    public string SocketUrl { get; set; } = "";
     public string Version { get; set; } = "1.2.3";
     public string CurrentLanguage { get; set; } = "English";
     public string LanguageServerCode { get; set; } = "en-US";

@@ -1,7 +1,10 @@
 extern alias Server;
 using Engine.Platform.WebSockets;
 using Game.App;
+using Game.Login;
+using Game.Net;
 using Game.Net.Push;
+using Game.Tests.Net.Api;
 using Game.Tests.Core;
 using Microsoft.Extensions.Logging;
 using LocalServerHost = Server::LocalServer.LocalServerHost;
@@ -58,6 +61,18 @@ public sealed class PushSocketTests : IAsyncLifetime
             long now = _scene.Host.Clock.GetUtcNow().ToUnixTimeSeconds();
             Assert.Equal($"{{\"msgType\":\"hb\", \"time\":{now}}}", connection.ReceivedFrames[beat]);
         }
+    }
+
+    [Fact]
+    public void The_client_takes_its_url_uid_and_key_from_the_transports_view_of_the_game()
+    {
+        var key = Global.userData.mtkey;
+        HTTP.Environment = new TestApiEnvironment { SocketUrl = _server.Push.Url, Uid = PushScene.PlayerUid, MtKey = key };
+        Global.userData = new UserData();
+
+        var connection = StartClient();
+
+        Assert.Equal($"{{\"msgType\":\"login\", \"uid\":5001, \"mtkey\":\"{key}\"}}", connection.ReceivedFrames[0]);
     }
 
     [Fact]

@@ -39,6 +39,7 @@ public static class RacePlayer
         public string Device => "test";
         public string Channel => "test";
         public string UserDeviceToken => "";
+        public string SocketUrl => "";
         public string Version => "1.0.0";
         public string CurrentLanguage => "English";
         public string LanguageServerCode => "en-US";

@@ -9,7 +9,7 @@ using Game.MainScene;
 using Game.Tests.Assets;
 using Game.UI.Windows;
 
-namespace Game.Tests.Login;
+namespace Game.Tests.AppState;
 
 /// <summary>The post-login loading over the built bundles: what each routine brings up, in which order, with which pauses.</summary>
 public sealed class AssetsLoaderOnLoginTests : IDisposable

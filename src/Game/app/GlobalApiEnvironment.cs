@@ -1,9 +1,9 @@
 using Engine.Hosting;
 using Engine.Platform.Analytics;
-using Game.App;
 using Game.Core;
+using Game.Net.Api;
 
-namespace Game.Net.Api;
+namespace Game.App;
 
 /// <summary>
 /// The transport's view of the running game: the global state and the logged-in player's record, the
@@ -37,6 +37,7 @@ public sealed class GlobalApiEnvironment : IGameApiEnvironment
     public string LanguageServerCode => s_serverCodes.GetValueOrDefault(Global.CurrentLanguage, "");
 
     public string UserDeviceToken => Global.userData.UserDeviceToken;
+    public string SocketUrl => Global.userData.socketUrl;
 
     public void ReportSelfDefineEvent(string name, int valueToSum, IReadOnlyDictionary<string, string> eventParam)
     {

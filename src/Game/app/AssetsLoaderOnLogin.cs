@@ -1,7 +1,6 @@
 using System.Collections;
 using Engine.Routines;
 using Engine.Scene;
-using Game.App;
 using Game.Assets;
 using Game.Core;
 using Game.Guide;
@@ -10,7 +9,7 @@ using Game.MainScene;
 using Game.UI.Windows;
 using Game.WorldMap;
 
-namespace Game.Login;
+namespace Game.App;
 
 /// <summary>
 /// The post-login loading that the login walks through its phases: the main scene, the main UI (HUD, entrance
