@@ -101,6 +101,8 @@ public sealed class MenuFunctionItem : ScriptBehaviour, IPointerEnterHandler, IP
             return;
         }
         text.Color = colour;
+        // Dark letters need no edge of their own: the light edge a light caption is made with goes, the shadow stays.
+        if (text.SceneObject.GetComponent<Outline>() is { } edge) SceneObject.DestroyImmediate(edge);
         var shadow = text.SceneObject.GetComponent<Shadow>() ?? text.SceneObject.AddComponent<Shadow>();
         shadow.EffectColor = Utils.GetColorByHex(LowerShadowColour);
         shadow.EffectDistance = LowerShadowDistance;
