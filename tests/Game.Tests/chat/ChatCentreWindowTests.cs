@@ -222,6 +222,25 @@ public sealed class ChatCentreWindowTests : IDisposable
         Assert.Equal(0, _scene.Chat.ChatingUid);
     }
 
+    /// <summary>A conversation with nothing in it says so over the empty list; the first line that arrives takes its place.</summary>
+    [Fact]
+    public void An_empty_private_chat_says_nothing_has_been_said_until_the_first_line_comes()
+    {
+        _scene.Friends.LoadFriends("""{"900001":{"uid":900001, "name":"Marina", "frdSrc":"2"}}""");
+        var open = _scene.Friends.Windows!.StartRoutine(UIPrivateChat.Show(900001));
+        _scene.Host.RunUntil(() => !open.IsRunning, 10f, realIo: true);
+        _scene.Host.StepSeconds(1);
+        var window = Assert.IsType<UIPrivateChat>(_scene.Friends.Windows.OpenWinList[^1]);
+        var empty = window._chat!._empty!;
+
+        Assert.True(empty.ActiveInHierarchy);
+        Assert.False(string.IsNullOrEmpty(empty.GetComponent<Engine.UI.Text>()!.Value));
+        _scene.Chat.OnRecvMessage(ChatScene.Message(1, 900001, "100001", "Hi there", type: pb.FORWARD_TYPE.User));
+        _scene.Host.StepSeconds(1);
+        Assert.False(empty.ActiveSelf);
+        Assert.Single(window._chat._vlist!.Items);
+    }
+
     [Fact]
     public void A_private_chat_opened_without_a_uid_closes_with_a_log_line()
     {
