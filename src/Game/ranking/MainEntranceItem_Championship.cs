@@ -92,7 +92,7 @@ public sealed class MainEntranceItem_IslandChampionship : MainEntranceItem
                 SetActEnd();
                 break;
             case IslandChampionshipStatus.Championing:
-                MapUtil.SetTextSafe(_actNameText, "");
+                MapUtil.SetTextSafe(_actNameText, ActName); // the name stays under the button; the countdown has its own line
                 MapUtil.SetTextSafe(_rankText, Number(Manager!.SelfRankIndex));
                 break;
             default:
@@ -217,7 +217,7 @@ public sealed class MainEntranceItem_IslandChampionship : MainEntranceItem
     private IEnumerator ChampionCountDown()
     {
         MapUtil.SetTextSafe(_timeText, "");
-        MapUtil.SetTextSafe(_actNameText, "");
+        MapUtil.SetTextSafe(_actNameText, ActName); // the name stays under the button; the countdown has its own line
         while (true)
         {
             int left = Manager?.ChampionshipLeftTime ?? 0;
@@ -281,7 +281,7 @@ public sealed class MainEntranceItem_UnionChampionship : MainEntranceItem
     {
         if (Manager is not { } manager) return;
         MapUtil.SetTextSafe(_rankText, manager.UnionChampionshipRank.ToString(CultureInfo.InvariantCulture));
-        MapUtil.SetTextSafe(_actNameText, "");
+        MapUtil.SetTextSafe(_actNameText, UnionName);
         if (manager.UnionChampionshipEndTime >= 0) MapUtil.SetTextSafe(_timeText, Utils.SecondToHMS(manager.UnionChampionshipEndTime));
         SetActEnd();
     }
@@ -294,14 +294,16 @@ public sealed class MainEntranceItem_UnionChampionship : MainEntranceItem
         {
             MapUtil.SetTextSafe(_timeText, "");
             MapUtil.SetTextSafe(_rankText, manager.UnionChampionshipHasReward ? rank : Language.GetText("UI.IslandChampionship.ActBtn.End"));
-            MapUtil.SetTextSafe(_actNameText, Language.GetText(ActivityData.NameKeyPrefix + ActivityName.UnionChampionShip));
+            MapUtil.SetTextSafe(_actNameText, UnionName);
         }
         else
         {
-            MapUtil.SetTextSafe(_actNameText, "");
+            MapUtil.SetTextSafe(_actNameText, UnionName);
             MapUtil.SetTextSafe(_rankText, rank);
         }
     }
+
+    private static string UnionName => Language.GetText(ActivityData.NameKeyPrefix + ActivityName.UnionChampionShip);
 
     protected override void OnActivityNoticeChange(object? args)
     {

@@ -272,6 +272,9 @@ public sealed class LayoutCheckTests
         var horn = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(Game.Chat.Horn.TemplatePath)!, canvas.Transform, worldPositionStays: false);
         ShowAndResize(hud, width, height);
         hud.Host.StepSeconds(1f);
+        // The championships run: their countdowns of days in hours show under their names.
+        foreach (var countdown in entrance.GetComponentsInChildren<Text>().Where(text => text.SceneObject.Name == "time")) countdown.Value = "149:55:28";
+        hud.Host.Step();
 
         static Rect On(Transform transform) => RectTransformUtility.ScreenRect((RectTransform)transform, null);
         var measure = new TextGenerator();
