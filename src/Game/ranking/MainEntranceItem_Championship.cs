@@ -82,7 +82,8 @@ public sealed class MainEntranceItem_IslandChampionship : MainEntranceItem
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private static string ActName => Language.GetText(ActivityData.NameKeyPrefix + ActivityName.IslandChampion);
+    // The entrance's name: the championship's short one, which fits under the button at the size every entrance's name shares.
+    private static string ActName => MainScene.MainEntranceItem_Normal.EntranceName(ActivityName.IslandChampion);
 
     public void SetText()
     {

@@ -265,6 +265,7 @@ public sealed class LayoutCheckTests
     public void With_every_entrance_unlocked_the_names_keep_one_size_inside_their_slots_and_nothing_overlaps(int width, int height)
     {
         using var hud = HudAtFirstSize();
+        using var log = new LogCapture();
         var canvas = NewGameCanvas();
         var wheel = WheelWithCashKing();
         var entrance = MainEntranceWith(EveryEntrance);
@@ -287,13 +288,18 @@ public sealed class LayoutCheckTests
                     measure.Populate(text.Value, text.GetGenerationSettings(text.RectTransform.Rect.Size));
                     float used = text.ResizeTextForBestFit ? measure.FontSizeUsedForBestFit : text.FontSize;
                     float drawn = used * On(text.Transform).Height / text.RectTransform.Rect.Height;
-                    return (Item: item, Text: text, Drawn: drawn, Box: On(text.Transform), Slot: On(item.Transform));
+                    // A name the box cannot hold on one line at that size wraps, and its second line is cut off.
+                    bool whole = measure.GetPreferredWidth(text.Value, text.GetGenerationSettings(text.RectTransform.Rect.Size) with
+                        { ResizeTextForBestFit = false, FontSize = used }) <= text.RectTransform.Rect.Width + 0.5f;
+                    return (Item: item, Text: text, Drawn: drawn, Box: On(text.Transform), Slot: On(item.Transform), Whole: whole);
                 })).ToList();
         var ids = shown.Select(item => item.Data!.Id).ToList();
-        var sizes = names.Select(name => $"{name.Item.Data!.Id} \"{name.Text.Value}\" at {name.Drawn:0.0}").ToList();
+        var sizes = names.Select(name => $"{name.Item.Data!.Id} ({name.Item.GetType().Name}) \"{name.Text.Value}\" at {name.Drawn:0.0}").ToList();
         var outside = names.Where(name => name.Box.XMin < name.Slot.XMin - 1f || name.Box.XMax > name.Slot.XMax + 1f)
-            .Select(name => $"{name.Text.Transform.Path} at {name.Box} out of its slot at {name.Slot}").ToList();
-        var findings = LayoutCheck.Run("main scene", $"{width}x{height}", [hud.Hud.SceneObject, entrance, menu, wheel, horn], out _);
+            .Select(name => $"{name.Text.Transform.Path} at {name.Box} out of its slot at {name.Slot}")
+            .Concat(names.Where(name => !name.Whole).Select(name => $"{name.Item.GetType().Name} \"{name.Text.Value}\" does not fit its box on one line")).ToList();
+        var findings = LayoutCheck.Run("main scene", $"{width}x{height}", [hud.Hud.SceneObject, entrance, menu, wheel, horn], out _)
+            .Concat(LayoutCheck.Missing("main scene", log, 0)).ToList();
         var (disc, banner) = (On(wheel.Transform.Find(WheelPaths.Reel)!), On(horn.Transform));
         foreach (var part in new[] { entrance, menu, wheel }) SceneObject.Destroy(part);
         SceneObject.Destroy(canvas);
