@@ -290,7 +290,7 @@ public sealed class LayoutCheckTests
                     float drawn = used * On(text.Transform).Height / text.RectTransform.Rect.Height;
                     // A name the box cannot hold on one line at that size wraps, and its second line is cut off.
                     bool whole = measure.GetPreferredWidth(text.Value, text.GetGenerationSettings(text.RectTransform.Rect.Size) with
-                        { ResizeTextForBestFit = false, FontSize = used }) <= text.RectTransform.Rect.Width + 0.5f;
+                    { ResizeTextForBestFit = false, FontSize = used }) <= text.RectTransform.Rect.Width + 0.5f;
                     return (Item: item, Text: text, Drawn: drawn, Box: On(text.Transform), Slot: On(item.Transform), Whole: whole);
                 })).ToList();
         var ids = shown.Select(item => item.Data!.Id).ToList();
