@@ -46,6 +46,21 @@ public sealed class ChatCentreWindowTests : IDisposable
         Engine.Scene.SceneObject.Destroy(page);
     }
 
+    /// <summary>The speaker tip the centre opens over itself goes when the centre closes, and leaves nothing over the next screen.</summary>
+    [Fact]
+    public void The_speaker_tip_goes_with_the_chat_centre()
+    {
+        Open();
+        var tip = UISpeakerTip.Current;
+        Assert.True(tip is { SceneObject.ActiveSelf: true }, "the tip shows over the centre");
+
+        _scene.Friends.Windows!.CloseWin(WinID.ChatCenter);
+        _scene.Host.StepSeconds(1);
+
+        Assert.False(tip!.SceneObject.ActiveInHierarchy);
+        Assert.DoesNotContain(Game.UI.Windows.PhysicalBtnBack.btnBack?.Entries ?? [], entry => entry.name == tip.SceneObject.Name);
+    }
+
     /// <summary>On a phone the frame slides up while the keyboard is open, its input bar clear of the keyboard, and back when it closes.</summary>
     [Fact]
     public void The_frame_rises_over_the_keyboard_while_it_is_open()
