@@ -1,11 +1,13 @@
 using Engine.Assets;
 using Engine.Hosting;
 using Engine.Rendering;
+using Engine.Scene;
 using Game.Assets;
 using Game.Content.App;
 using Game.Content.Login;
 using Game.Content.MainScene;
 using Game.Content.Sprites;
+using Game.Content.Styling;
 using Game.Content.UI;
 using Game.Content.UI.Canvases;
 using Game.Content.UI.Windows;
@@ -86,7 +88,9 @@ public static class GameContent
     public static void Register(ContentRegistry registry)
     {
         WindowTemplateVerbs.Define();
-        foreach (var (path, template) in Templates) registry.RegisterTemplate(path, template);
+        // Built, then every light text without an edge of its own is given the dark one (it reads on any ground).
+        foreach (var (path, template) in Templates)
+            registry.RegisterTemplate(path, () => template().Ref<Transform, Transform>("", (root, _) => Legibility.EdgeLightTexts(root)));
         foreach (var (path, material) in Materials) registry.Register(path, material);
         foreach (var (path, skeleton) in Skeletons) registry.Register(path, skeleton);
         registry.Register(CameraAnimations.ControllerKey, CameraAnimations.Create);

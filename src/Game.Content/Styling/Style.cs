@@ -9,13 +9,13 @@ public static class Style
     public static readonly Color DeepSea = Hex(0x1B3A5C);
     public static readonly Color Sand = Hex(0xFBEFD5);
     public static readonly Color SandShade = Hex(0xE9D3A8);
-    public static readonly Color Leaf = Hex(0x43A047);
-    public static readonly Color Coral = Hex(0xE8604C);
+    public static readonly Color Leaf = Hex(0x388E3C);
+    public static readonly Color Coral = Hex(0xD9503C);
     public static readonly Color Gold = Hex(0xF5B82E);
     public static readonly Color Amethyst = Hex(0x8E5CC4);
     public static readonly Color Ink = Hex(0x3B2A1A);
     public static readonly Color Light = Color.White;
-    public static readonly Color Hint = new(0.231f, 0.165f, 0.102f, 0.5f);
+    public static readonly Color Hint = new(0.231f, 0.165f, 0.102f, 0.62f);
     public static readonly Color Shade = new(0f, 0f, 0f, 0.6f);
     public static readonly Color ToastBack = new(0.106f, 0.227f, 0.361f, 0.92f);
 

@@ -86,7 +86,10 @@ public sealed class ChatContent : IContentSet
     private static void BuildPrivate(TemplateBuilder window) =>
         MessageList(window
             .PopupFrame(Container, FrameSize, "", frame => ListMarksAndFoot(frame
-                .FriendList("List", new Vector2(0, 30), new Vector2(-40, -220))), closeButton: true))
+                .FriendList("List", new Vector2(0, 30), new Vector2(-40, -220))
+                .Box("Empty", Anchors.Centre, new Vector2(0, 30), new Vector2(480, 120), empty => empty
+                    .Caption("UI.Chat.privateEmpty", Style.BodySize, Style.Hint).Hidden())), closeButton: true))
+            .Ref<UIChatCenterComponent, SceneObject>(Container + "/Empty", (c, o) => c._empty = o)
             .Ref<UIPrivateChat, Button>(Container + "/Close", (w, b) => w._btnClose = b)
             .Ref<UIPrivateChat, Text>(Container + "/Title/Text", (w, t) => w._nick = t)
             .Ref<UIPrivateChat, UIChatCenterComponent>("", (w, c) => w._chat = c)

@@ -67,8 +67,9 @@ public sealed class AccountContent : IContentSet
 
     public static TemplateBuilder AnotherSave() =>
         Choice<AnotherSavePanel>("AnotherSavePanel", "Account.AnotherSave.Title", "Account.AnotherSave.Message", body => body
-            .Box("Nick", Anchors.Top, new Vector2(-60, -210), new Vector2(300, 44), nick => nick.Value("", Style.TitleSize, Style.Ink))
-            .Box("Level", Anchors.Top, new Vector2(150, -210), new Vector2(120, 44), level => level.Value("", Style.TitleSize, Style.Ink))
+            // The other game's nick and level stand under the message (which may take its three lines), above the buttons.
+            .Box("Nick", Anchors.Top, new Vector2(-60, -290), new Vector2(300, 44), nick => nick.Value("", Style.TitleSize, Style.Ink))
+            .Box("Level", Anchors.Top, new Vector2(150, -290), new Vector2(120, 44), level => level.Value("", Style.TitleSize, Style.Ink))
             .Row("Confirm", "Account.AnotherSave.Confirm", SpritePaths.ButtonBlue, 1)
             .Row("Cancel", "Account.PlayAsGuest", SpritePaths.ButtonGreen, 0));
 

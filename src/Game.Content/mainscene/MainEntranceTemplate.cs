@@ -46,6 +46,7 @@ public static class MainEntranceTemplate
             .Rect(Anchors.Stretch)
             .CanvasLayout(CanvasLayout.Layer.Content)
             .Add<UIMainEntrance>(win => win.winType = WinType.Bottom)
+            .Add<EntranceNameSize>()
             .Box("LeftAnchor", new Anchors(Vector2.Zero, new Vector2(0f, 1f)), Vector2.Zero, new Vector2(ColumnWidth, 0f), left => left
                 .Include(EdgeColumn("TopLeft", ActivityPosition.MainTopLeft, MainEntranceAnchorDirection.TopToBottom))
                 .Include(EdgeColumn("BottomLeft", ActivityPosition.MainBottomLeft, MainEntranceAnchorDirection.BottomToTop)),

@@ -106,7 +106,7 @@ public static class ExtraTimesTemplate
                 .Box("Amount", Anchors.Top, new Vector2(0, -590), new Vector2(500, 50), row => row
                     .HorizontalList(8f, alignment: TextAnchor.MiddleCenter)
                     .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(44), icon => icon.Picture(SpritePaths.Diamond))
-                    .Box("Value", Anchors.Centre, Vector2.Zero, new Vector2(200, 50), value => value.Value("", Style.TitleSize, Style.DeepSea)))
+                    .Box("Value", Anchors.Centre, Vector2.Zero, new Vector2(200, 50), value => value.Value("", Style.TitleSize, Style.Light))) // light on the violet band
                 .Box("Result", Anchors.Top, new Vector2(0, -590), new Vector2(520, 60), result => result
                     .HorizontalList(10f, alignment: TextAnchor.MiddleCenter)
                     .Box("Cur", Anchors.Centre, Vector2.Zero, new Vector2(150, 56), text => text.Value("", Style.TitleSize, Style.DeepSea))

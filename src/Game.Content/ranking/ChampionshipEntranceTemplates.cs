@@ -53,18 +53,23 @@ public static class ChampionshipEntranceTemplates
     private static AnimatorController Controller(string name, string trigger) =>
         AnimatorController.Build(name).Trigger(trigger).Layer("Base").State("Idle", new AnimationClip("Idle") { Length = 1f }).Entry("Idle").Create();
 
-    // The countdown and the name share the line under the button: one shows while the other is empty.
+    /// <summary>The line of the countdown, under the name's: the entrance keeps its name while its countdown runs.</summary>
+    public const float TimeHeight = 22f;
+
+    // The countdown on its own line under the name, as wide as the name and set smaller rather than run out of it.
     private static TemplateBuilder Labels(TemplateBuilder content) => content
-        .Box("time", Anchors.Bottom, Vector2.Zero, new Vector2(MainEntranceTemplate.ColumnWidth, 28f), time => time
-            .Value("", Style.SmallSize, Style.Light).Add<Outline>(outline => outline.EffectColor = Style.DeepSea), pivot: new Vector2(0.5f, 0f));
+        .Box("time", Anchors.Bottom, Vector2.Zero, new Vector2(MainEntranceTemplate.NameWidth, TimeHeight), time => time
+            .Value("", Style.SmallSize - 2f, Style.Gold).Add<Outline>(outline => outline.EffectColor = Style.DeepSea)
+            .Configure(o => (o.GetComponent<Text>()!.ResizeTextForBestFit, o.GetComponent<Text>()!.ResizeTextMaxSize, o.GetComponent<Text>()!.ResizeTextMinSize)
+                = (true, (int)Style.SmallSize - 2, 10)), pivot: new Vector2(0.5f, 0f));
 
     private static TemplateBuilder ActText(TemplateBuilder node) => node
-        .Box("ActText", Anchors.Bottom, new Vector2(0, -Size), new Vector2(MainEntranceTemplate.NameWidth, 28f), name => MainEntranceTemplate.EntranceName(name
+        .Box("ActText", Anchors.Bottom, new Vector2(0, 0), new Vector2(MainEntranceTemplate.NameWidth, MainEntranceTemplate.NameHeight), name => MainEntranceTemplate.EntranceName(name
             .Value("", Style.SmallSize, Style.Light)), pivot: new Vector2(0.5f, 1f));
 
     private static TemplateBuilder Island() =>
         TemplateBuilder.Node("MainEntranceItem_IslandChampionship")
-            .Rect(Anchors.Centre, size: new Vector2(Size, Size + 24f))
+            .Rect(Anchors.Centre, size: new Vector2(Size, Size + MainEntranceTemplate.NameHeight + TimeHeight))
             .Add<MainEntranceItem_IslandChampionship>(item => item._gradingStars = [.. Enumerable.Range(0, 7).Select(g => SpriteCatalogue.Create(GradingContent.StarPath(g)))])
             .Fill("Content", content => Labels(content)
                 .Box("AniController", Anchors.Top, Vector2.Zero, new Vector2(Size), controller => ActText(controller
@@ -88,7 +93,7 @@ public static class ChampionshipEntranceTemplates
 
     private static TemplateBuilder Union() =>
         TemplateBuilder.Node("MainEntranceItem_UnionChampionship")
-            .Rect(Anchors.Centre, size: new Vector2(Size, Size + 24f))
+            .Rect(Anchors.Centre, size: new Vector2(Size, Size + MainEntranceTemplate.NameHeight + TimeHeight))
             .Add<MainEntranceItem_UnionChampionship>()
             .Fill("Content", content => Labels(content)
                 .Box("AniController", Anchors.Top, Vector2.Zero, new Vector2(Size), controller => ActText(controller

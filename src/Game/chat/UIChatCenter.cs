@@ -53,6 +53,8 @@ public sealed class UIChatCenter : UIWin
     protected override void OnWinDisable()
     {
         if (MyChatMgr.Instance is { } chat) chat.isUnionChating = false;
+        // The speaker tip belongs to this window: it goes with it rather than stay over whatever shows next.
+        if (UISpeakerTip.Current is { SceneObject.ActiveSelf: true } tip) tip.HidePanel();
         foreach (var foot in _coveredFeet)
             if (foot.IsAlive) foot.SceneObject.SetActive(true);
         _coveredFeet.Clear();

@@ -29,6 +29,9 @@ public sealed class UIChatCenterComponent : ScriptBehaviour
     public VirtualList? _vlist;
     public ScrollRect? _scrollRect;
     public SceneObject? _loading;
+
+    /// <summary>The line over an empty conversation that nothing has been said yet (the private chat has one).</summary>
+    public SceneObject? _empty;
     public SceneObject? _newMsgBtn;
     public Text? _newMsgBtnText;
     public SceneObject? _ownRow;
@@ -80,6 +83,7 @@ public sealed class UIChatCenterComponent : ScriptBehaviour
     {
         Initialize();
         _vlist?.ClearList();
+        _empty?.SetActive(false);
         _chatType = type;
         if (!SceneObject.ActiveInHierarchy) return;
         StopAllRoutines();
@@ -112,6 +116,7 @@ public sealed class UIChatCenterComponent : ScriptBehaviour
         _loading?.SetActive(false);
         if (_chatType == MyChatMgr.RoomType.Global) Chat?.CleanGlobalMsgOnOpen();
         _vlist?.Rebuild(MessageCount);
+        _empty?.SetActive(MessageCount == 0);
         _vlist?.ForceRebuildLayout();
         yield return null;
         yield return null;
@@ -200,6 +205,7 @@ public sealed class UIChatCenterComponent : ScriptBehaviour
         if (payload is not NewMsgInfo info || info.type != _chatType || _vlist is null || NeedWait4Rebuild) return;
         if (IsPrivate && (info is not NewPrivateMsgInfo { } mine || mine.uid != Chat?.ChatingUid)) return;
         _vlist.AddItems(1);
+        _empty?.SetActive(false);
         if (_cNewMsg is { } running) StopRoutine(running);
         _cNewMsg = StartRoutine(OnArrival());
     }

@@ -53,9 +53,16 @@ public class MainEntranceItem_Normal : MainEntranceItem
     protected override void SetContent()
     {
         StartRoutine(SetIcon());
-        if (_nameText is not null) _nameText.Value = Language.GetText("ActivityName.Name." + Data!.Id, true);
+        if (_nameText is not null) _nameText.Value = EntranceName(Data!.Id);
         _flyAnchor?.SetParam(Data!.Id, RotateIcon);
     }
+
+    /// <summary>The prefix of an activity's short name for its entrance, where its own name is too long to stand under the button.</summary>
+    public const string EntranceNamePrefix = "ActivityName.Entrance.";
+
+    /// <summary>The name under an activity's entrance: its short entrance name where it has one, else its name.</summary>
+    public static string EntranceName(string id) =>
+        Language.GetText(Language.ContainsKey(EntranceNamePrefix + id) ? EntranceNamePrefix + id : "ActivityName.Name." + id, true);
 
     /// <summary>The activity's picture from the content server, and its built-in icon unless the picture fills the background.</summary>
     private IEnumerator SetIcon()

@@ -15,7 +15,6 @@ public sealed class MenuFunctionItem : ScriptBehaviour, IPointerEnterHandler, IP
 {
     public const string StyleColour = "25529D";
     public const string LowerShadowColour = "9DD4FF";
-    public static readonly Vector2 UpperOutlineDistance = new(1.5f, -1.5f);
     public static readonly Vector2 LowerShadowDistance = new(0f, -2f);
     public const float AppearDelay = 0.3f;
     public const float AppearStep = 0.025f;
@@ -76,7 +75,7 @@ public sealed class MenuFunctionItem : ScriptBehaviour, IPointerEnterHandler, IP
             var label = _nameText.SceneObject.GetComponent<Language>() ?? _nameText.SceneObject.AddComponent<Language>();
             label.key = key;
             _nameText.Value = Language.GetText(key, true);
-            ApplyStyle(_nameText, data.IsUpper);
+            ApplyStyle(_nameText);
         }
         if (_backgroundImage is not null) _backgroundImage.Sprite = data.IsUpper ? _upperBackgroundSprite : _normalBackgroundSprite;
         RefreshStatus();
@@ -89,18 +88,15 @@ public sealed class MenuFunctionItem : ScriptBehaviour, IPointerEnterHandler, IP
         image.SetNativeSize();
     }
 
-    /// <summary>Upper: an outline in the style colour. Lower: text in the style colour with a light shadow below.</summary>
-    private static void ApplyStyle(Text text, bool isUpper)
+    /// <summary>
+    /// Every item's name in the one label style of the menu: the style colour with a light shadow below, which reads on
+    /// the upper group's cream rows and the lower group's white ones alike (the rows tell the groups apart).
+    /// </summary>
+    private static void ApplyStyle(Text text)
     {
-        var colour = Utils.GetColorByHex(StyleColour);
-        if (isUpper)
-        {
-            var outline = text.SceneObject.GetComponent<Outline>() ?? text.SceneObject.AddComponent<Outline>();
-            outline.EffectColor = colour;
-            outline.EffectDistance = UpperOutlineDistance;
-            return;
-        }
-        text.Color = colour;
+        text.Color = Utils.GetColorByHex(StyleColour);
+        // Dark letters need no edge of their own: the light edge a light caption is made with goes, the shadow stays.
+        if (text.SceneObject.GetComponent<Outline>() is { } edge) SceneObject.DestroyImmediate(edge);
         var shadow = text.SceneObject.GetComponent<Shadow>() ?? text.SceneObject.AddComponent<Shadow>();
         shadow.EffectColor = Utils.GetColorByHex(LowerShadowColour);
         shadow.EffectDistance = LowerShadowDistance;

@@ -64,7 +64,7 @@ public sealed class UIActivityPayment : UIWin
     protected override void OnOpen(object? openParams)
     {
         _activityId = openParams?.ToString() ?? "";
-        if (_title is not null) _title.Value = Language.GetText(ActivityData.NameKeyPrefix + _activityId);
+        if (_title is not null) _title.Value = _activityId.Length > 0 ? Language.GetText(ActivityData.NameKeyPrefix + _activityId) : "";
         StopAllRoutines();
         StartRoutine(InitPanal());
         ReportHelper.ReportAction(new ReportOptionalData(ReportAction.PanelExposure, ReportOperationType.None, ReportPrimaryModuleID.action, Module(_activityId)));

@@ -82,7 +82,8 @@ public sealed class MainEntranceItem_IslandChampionship : MainEntranceItem
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private static string ActName => Language.GetText(ActivityData.NameKeyPrefix + ActivityName.IslandChampion);
+    // The entrance's name: the championship's short one, which fits under the button at the size every entrance's name shares.
+    private static string ActName => MainScene.MainEntranceItem_Normal.EntranceName(ActivityName.IslandChampion);
 
     public void SetText()
     {
@@ -92,7 +93,7 @@ public sealed class MainEntranceItem_IslandChampionship : MainEntranceItem
                 SetActEnd();
                 break;
             case IslandChampionshipStatus.Championing:
-                MapUtil.SetTextSafe(_actNameText, "");
+                MapUtil.SetTextSafe(_actNameText, ActName); // the name stays under the button; the countdown has its own line
                 MapUtil.SetTextSafe(_rankText, Number(Manager!.SelfRankIndex));
                 break;
             default:
@@ -217,7 +218,7 @@ public sealed class MainEntranceItem_IslandChampionship : MainEntranceItem
     private IEnumerator ChampionCountDown()
     {
         MapUtil.SetTextSafe(_timeText, "");
-        MapUtil.SetTextSafe(_actNameText, "");
+        MapUtil.SetTextSafe(_actNameText, ActName); // the name stays under the button; the countdown has its own line
         while (true)
         {
             int left = Manager?.ChampionshipLeftTime ?? 0;
@@ -281,7 +282,7 @@ public sealed class MainEntranceItem_UnionChampionship : MainEntranceItem
     {
         if (Manager is not { } manager) return;
         MapUtil.SetTextSafe(_rankText, manager.UnionChampionshipRank.ToString(CultureInfo.InvariantCulture));
-        MapUtil.SetTextSafe(_actNameText, "");
+        MapUtil.SetTextSafe(_actNameText, UnionName);
         if (manager.UnionChampionshipEndTime >= 0) MapUtil.SetTextSafe(_timeText, Utils.SecondToHMS(manager.UnionChampionshipEndTime));
         SetActEnd();
     }
@@ -294,14 +295,16 @@ public sealed class MainEntranceItem_UnionChampionship : MainEntranceItem
         {
             MapUtil.SetTextSafe(_timeText, "");
             MapUtil.SetTextSafe(_rankText, manager.UnionChampionshipHasReward ? rank : Language.GetText("UI.IslandChampionship.ActBtn.End"));
-            MapUtil.SetTextSafe(_actNameText, Language.GetText(ActivityData.NameKeyPrefix + ActivityName.UnionChampionShip));
+            MapUtil.SetTextSafe(_actNameText, UnionName);
         }
         else
         {
-            MapUtil.SetTextSafe(_actNameText, "");
+            MapUtil.SetTextSafe(_actNameText, UnionName);
             MapUtil.SetTextSafe(_rankText, rank);
         }
     }
+
+    private static string UnionName => Language.GetText(ActivityData.NameKeyPrefix + ActivityName.UnionChampionShip);
 
     protected override void OnActivityNoticeChange(object? args)
     {

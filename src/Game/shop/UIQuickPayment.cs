@@ -150,19 +150,24 @@ public sealed class UIQuickPayment : UIWin
         _originalPrice?.SceneObject.SetActive(false);
     }
 
+    /// <summary>What an offer adds, with the word of what it is: "+150 spins", "+3K Coins".</summary>
+    public static string Added(Catalogue.ShopType type, string amount) => "+" + (type == Catalogue.ShopType.Energy
+        ? StringUtils.Format(Language.GetText("Wheel.tili"), amount)
+        : amount + " " + Language.GetText("PropName." + Game.Login.PropertyNames.Money));
+
     private void FillDetails(ShopListItem item)
     {
         _tag?.Init(item);
         string total = Utils.FormatNum(item.BuyNumTotal);
-        if (item.buyType == Catalogue.ShopType.Energy && _numEnergy is not null) _numEnergy.Value = StringUtils.Format("+{0}s", total);
-        else if (item.buyType == Catalogue.ShopType.Money && _numMoney is not null) _numMoney.Value = StringUtils.Format("+{0}", total);
+        if (item.buyType == Catalogue.ShopType.Energy && _numEnergy is not null) _numEnergy.Value = Added(item.buyType, total);
+        else if (item.buyType == Catalogue.ShopType.Money && _numMoney is not null) _numMoney.Value = Added(item.buyType, total);
         if (item.sale != saleType.none)
         {
             _tagHot?.SetActive(true);
             if (_tagHotText is not null) _tagHotText.Value = Language.GetText(StringUtils.Format("UI.shop.flag{0}", (int)item.sale));
         }
         if (item.SendNum > 0 && _originalNum is not null)
-            _originalNum.Value = StringUtils.Format(item.buyType == Catalogue.ShopType.Money ? "+{0}" : "+{0}spins", Utils.FormatNum(item.BuyNumOriginal));
+            _originalNum.Value = Added(item.buyType, Utils.FormatNum(item.BuyNumOriginal));
         if (_price is null) return;
         if (item.Discount > 0)
         {

@@ -86,11 +86,15 @@ public sealed class UnionLevelUp
         if (UserPrefs.TryGetStore(out _)) UserPrefs.SetInt(LevelKey, level);
     }
 
-    /// <summary>A level other than the stored one is stored, then its line ("Union.levelup.chat.tip{L}") goes to the union chat when there is one.</summary>
+    /// <summary>
+    /// A level other than the stored one is stored, then its line ("Union.levelup.chat.tip{L}") goes to the union chat.
+    /// A union starts at level 1, so that level has no line: only a level above it was reached.
+    /// </summary>
     public void CheckLevelUp(int level)
     {
         if (level == GetLocalLevel()) return;
         SaveLocalLevel(level);
+        if (level <= 1) return;
         var text = StringUtils.Format(Language.GetText("Union.levelup.chat.tip" + level.ToString(CultureInfo.InvariantCulture)), level);
         if (string.IsNullOrEmpty(text)) return;
         MyChatMgr.Instance?.ExternalAddUnionSystemMsg(MyChatMgr.RoomType.Union, text);

@@ -46,6 +46,21 @@ public sealed class ChatCentreWindowTests : IDisposable
         Engine.Scene.SceneObject.Destroy(page);
     }
 
+    /// <summary>The speaker tip the centre opens over itself goes when the centre closes, and leaves nothing over the next screen.</summary>
+    [Fact]
+    public void The_speaker_tip_goes_with_the_chat_centre()
+    {
+        Open();
+        var tip = UISpeakerTip.Current;
+        Assert.True(tip is { SceneObject.ActiveSelf: true }, "the tip shows over the centre");
+
+        _scene.Friends.Windows!.CloseWin(WinID.ChatCenter);
+        _scene.Host.StepSeconds(1);
+
+        Assert.False(tip!.SceneObject.ActiveInHierarchy);
+        Assert.DoesNotContain(Game.UI.Windows.PhysicalBtnBack.btnBack?.Entries ?? [], entry => entry.name == tip.SceneObject.Name);
+    }
+
     /// <summary>On a phone the frame slides up while the keyboard is open, its input bar clear of the keyboard, and back when it closes.</summary>
     [Fact]
     public void The_frame_rises_over_the_keyboard_while_it_is_open()
@@ -220,6 +235,25 @@ public sealed class ChatCentreWindowTests : IDisposable
         Assert.Equal(("900001", "Fine, thanks"), (_scene.SentMessages[^1].Target, _scene.SentMessages[^1].Content.ToStringUtf8()));
         window.Close();
         Assert.Equal(0, _scene.Chat.ChatingUid);
+    }
+
+    /// <summary>A conversation with nothing in it says so over the empty list; the first line that arrives takes its place.</summary>
+    [Fact]
+    public void An_empty_private_chat_says_nothing_has_been_said_until_the_first_line_comes()
+    {
+        _scene.Friends.LoadFriends("""{"900001":{"uid":900001, "name":"Marina", "frdSrc":"2"}}""");
+        var open = _scene.Friends.Windows!.StartRoutine(UIPrivateChat.Show(900001));
+        _scene.Host.RunUntil(() => !open.IsRunning, 10f, realIo: true);
+        _scene.Host.StepSeconds(1);
+        var window = Assert.IsType<UIPrivateChat>(_scene.Friends.Windows.OpenWinList[^1]);
+        var empty = window._chat!._empty!;
+
+        Assert.True(empty.ActiveInHierarchy);
+        Assert.False(string.IsNullOrEmpty(empty.GetComponent<Engine.UI.Text>()!.Value));
+        _scene.Chat.OnRecvMessage(ChatScene.Message(1, 900001, "100001", "Hi there", type: pb.FORWARD_TYPE.User));
+        _scene.Host.StepSeconds(1);
+        Assert.False(empty.ActiveSelf);
+        Assert.Single(window._chat._vlist!.Items);
     }
 
     [Fact]

@@ -21,10 +21,13 @@ public partial class LanguageSourcesTests : IDisposable
         if (Directory.Exists(_scratch)) Directory.Delete(_scratch, recursive: true);
     }
 
-    [Fact]
-    public void Every_fixed_key_in_the_game_code_has_an_English_text()
+    [Theory]
+    [InlineData("English")]
+    [InlineData("German")]
+    [InlineData("Chinese")]
+    public void Every_fixed_key_in_the_game_code_has_a_text_in_each_language(string language)
     {
-        var english = BuiltTexts.Of("English");
+        var english = BuiltTexts.Of(language);
         var missing = Directory.EnumerateFiles(Path.Combine(Repository.Root, "src", "Game"), "*.cs", SearchOption.AllDirectories)
             .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}"))
             .SelectMany(f => FixedKey().Matches(File.ReadAllText(f)).Select(m => m.Groups[1].Value))
@@ -34,6 +37,21 @@ public partial class LanguageSourcesTests : IDisposable
             .ToList();
 
         Assert.Empty(missing);
+    }
+
+    /// <summary>A key a source file lists is one the game asks for: listed without a text, it shows nothing and logs a miss.</summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("German")]
+    [InlineData("Chinese")]
+    public void No_key_of_a_source_file_is_listed_without_its_text(string language)
+    {
+        var empty = Directory.EnumerateFiles(Path.Combine(Repository.Root, "src", "Game.Content", "Languages", language), "*.txt")
+            .SelectMany(file => File.ReadLines(file).Select(line => (File: Path.GetFileName(file), Line: line)))
+            .Where(entry => !entry.Line.StartsWith('#') && entry.Line.EndsWith('=') && entry.Line.IndexOf('=') == entry.Line.Length - 1)
+            .Select(entry => $"{entry.File}: {entry.Line}").ToList();
+
+        Assert.Empty(empty);
     }
 
     [Theory]

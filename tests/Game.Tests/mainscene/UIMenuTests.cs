@@ -56,16 +56,11 @@ public sealed class UIMenuTests : IDisposable
     private void RunFor(float seconds) => _rig.Host.StepSeconds(seconds, 0.005f);
 
     [Fact]
-    public void Nine_items_stand_in_order_the_first_six_in_the_upper_style_the_last_three_in_the_lower()
+    public void Nine_items_stand_in_order_and_every_name_is_in_the_one_label_style()
     {
         Assert.Equal(["build", "Gold", "Vip", "shop", "friends", "Pet", "badguys", "news", "settings"], _menu.Items.Select(i => i.SceneObject.Name));
         var styleColour = Utils.GetColorByHex("25529D");
-        foreach (var item in _menu.Items.Take(6))
-        {
-            var outline = NameOf(item).SceneObject.GetComponent<Outline>()!;
-            Assert.Equal((styleColour, new Vector2(1.5f, -1.5f)), (outline.EffectColor, outline.EffectDistance));
-        }
-        foreach (var item in _menu.Items.Skip(6))
+        foreach (var item in _menu.Items)
         {
             var name = NameOf(item);
             var shadow = name.SceneObject.GetComponent<Shadow>()!;

@@ -32,6 +32,18 @@ public sealed class QuickPaymentTests : IDisposable
         Assert.Contains("no product for the Money quick payment", _scene.Log.AllText, StringComparison.Ordinal);
     }
 
+    /// <summary>An offer's amount says what it adds, in the player's language: spins are spins, not a bare "s".</summary>
+    [Theory]
+    [InlineData("English", Game.Shop.Catalogue.ShopType.Energy, "150", "+150 spins")]
+    [InlineData("English", Game.Shop.Catalogue.ShopType.Money, "3K", "+3K Coins")]
+    [InlineData("German", Game.Shop.Catalogue.ShopType.Energy, "150", "+150 Drehungen")]
+    public void The_offers_amount_names_what_it_adds(string language, Game.Shop.Catalogue.ShopType type, string amount, string shown)
+    {
+        Game.I18n.Language.Use(language, Game.Tests.Content.BuiltTexts.Of(language));
+
+        Assert.Equal(shown, UIQuickPayment.Added(type, amount));
+    }
+
     [Theory]
     [InlineData(0, "c1")] // nothing missing: the smallest
     [InlineData(150_000, "c2")] // the first that covers the need

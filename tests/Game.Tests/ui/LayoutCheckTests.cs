@@ -11,6 +11,7 @@ using Game.Cards;
 using Game.Assets;
 using Game.Content;
 using Game.Content.MainScene;
+using Game.Content.Styling;
 using Game.Content.Wheel;
 using Game.Core;
 using Game.I18n;
@@ -57,6 +58,7 @@ public sealed class LayoutCheckTests
     public void Every_window_and_the_main_scene_hold_on_the_screen(int width, int height)
     {
         var findings = new List<string>();
+        using var log = new LogCapture();
         using (var hud = new HudScene(shown: false))
         {
             Language.Use("English", BuiltTexts.Of("English"));
@@ -76,6 +78,7 @@ public sealed class LayoutCheckTests
             HangMissionTip();
             hud.Host.StepSeconds(1f);
             findings.AddRange(LayoutCheck.Run("main scene", $"{width}x{height}", [hud.Hud.SceneObject, entrance, menu, wheel], out _));
+            findings.AddRange(LayoutCheck.Missing("main scene", log, 0));
             findings.AddRange(LayoutCheck.Run("raid notice", $"{width}x{height}", [toast], out _)); // over the HUD for its stay, as meant
             foreach (var part in new[] { entrance, menu, wheel, toast }) SceneObject.Destroy(part);
             hud.Hud.SceneObject.SetActive(false);
@@ -83,6 +86,7 @@ public sealed class LayoutCheckTests
             var shows = canvas.GetComponent<GameCanvas>()!;
             foreach (var path in WindowTemplates())
             {
+                int logged = log.Entries.Count;
                 // Opened as the window manager opens it; a window that hides itself without its data is shown as its template has it.
                 foreach (bool open in new[] { true, false })
                 {
@@ -102,12 +106,21 @@ public sealed class LayoutCheckTests
                     findings.AddRange(found);
                     break;
                 }
+                findings.AddRange(LayoutCheck.Missing(path, log, logged));
             }
             SceneObject.Destroy(canvas);
         }
 
+        findings.RemoveAll(line => Meant.Any(meant => line.Contains(meant.Fragment, StringComparison.Ordinal)));
         Assert.True(findings.Count == 0, $"{findings.Count} layout faults:\n" + string.Join("\n", findings));
     }
+
+    /// <summary>What the checks find where it is meant, with why.</summary>
+    private static readonly (string Fragment, string Why)[] Meant =
+    [
+        // The room opens under its clouds, which part from the slots as its friends come in.
+        ("UIConstellationInviteMain(Clone)/Content/Room/Cloud", "the clouds of the room's opening"),
+    ];
 
     /// <summary>
     /// The friend card over the wheel, opened on a screen the window was resized to: from its first frame on (as it
@@ -240,6 +253,74 @@ public sealed class LayoutCheckTests
         Assert.True(names.Count >= 4, $"only {names.Count} names shown");
         Assert.True(faults.Count == 0, $"on a {width}x{height} screen: " + string.Join(", ", faults));
     }
+
+    /// <summary>
+    /// The main screen of a player who unlocked every entrance of the four columns, with the chat's horn over the wheel:
+    /// every name shown is drawn at one type size (a long name sets all of them smaller, not itself alone) inside its
+    /// entrance's slot, a column folds its last entrances away before they run into anything, and nothing of the
+    /// screen is cut, covered, unreadable or drawn over the wheel.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void With_every_entrance_unlocked_the_names_keep_one_size_inside_their_slots_and_nothing_overlaps(int width, int height)
+    {
+        using var hud = HudAtFirstSize();
+        using var log = new LogCapture();
+        var canvas = NewGameCanvas();
+        var wheel = WheelWithCashKing();
+        var entrance = MainEntranceWith(EveryEntrance);
+        var menu = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(NavigationContent.MenuPath)!);
+        var horn = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(Game.Chat.Horn.TemplatePath)!, canvas.Transform, worldPositionStays: false);
+        ShowAndResize(hud, width, height);
+        hud.Host.StepSeconds(1f);
+        // The championships run: their countdowns of days in hours show under their names.
+        foreach (var countdown in entrance.GetComponentsInChildren<Text>().Where(text => text.SceneObject.Name == "time")) countdown.Value = "149:55:28";
+        hud.Host.Step();
+
+        static Rect On(Transform transform) => RectTransformUtility.ScreenRect((RectTransform)transform, null);
+        var measure = new TextGenerator();
+        var shown = entrance.GetComponentsInChildren<MainEntranceItem>()
+            .Where(item => item.SceneObject.ActiveInHierarchy && item.Transform.LossyScale.X > 0.01f).ToList();
+        var names = shown.SelectMany(item => item.SceneObject.GetComponentsInChildren<Text>()
+                .Where(text => text.SceneObject.Name is "Name" or "ActText" && text.SceneObject.ActiveInHierarchy && text.Value.Length > 0)
+                .Select(text =>
+                {
+                    measure.Populate(text.Value, text.GetGenerationSettings(text.RectTransform.Rect.Size));
+                    float used = text.ResizeTextForBestFit ? measure.FontSizeUsedForBestFit : text.FontSize;
+                    float drawn = used * On(text.Transform).Height / text.RectTransform.Rect.Height;
+                    // A name the box cannot hold on one line at that size wraps, and its second line is cut off.
+                    bool whole = measure.GetPreferredWidth(text.Value, text.GetGenerationSettings(text.RectTransform.Rect.Size) with
+                    { ResizeTextForBestFit = false, FontSize = used }) <= text.RectTransform.Rect.Width + 0.5f;
+                    return (Item: item, Text: text, Drawn: drawn, Box: On(text.Transform), Slot: On(item.Transform), Whole: whole);
+                })).ToList();
+        var ids = shown.Select(item => item.Data!.Id).ToList();
+        var sizes = names.Select(name => $"{name.Item.Data!.Id} ({name.Item.GetType().Name}) \"{name.Text.Value}\" at {name.Drawn:0.0}").ToList();
+        var outside = names.Where(name => name.Box.XMin < name.Slot.XMin - 1f || name.Box.XMax > name.Slot.XMax + 1f)
+            .Select(name => $"{name.Text.Transform.Path} at {name.Box} out of its slot at {name.Slot}")
+            .Concat(names.Where(name => !name.Whole).Select(name => $"{name.Item.GetType().Name} \"{name.Text.Value}\" does not fit its box on one line")).ToList();
+        var findings = LayoutCheck.Run("main scene", $"{width}x{height}", [hud.Hud.SceneObject, entrance, menu, wheel, horn], out _)
+            .Concat(LayoutCheck.Missing("main scene", log, 0)).ToList();
+        var (disc, banner) = (On(wheel.Transform.Find(WheelPaths.Reel)!), On(horn.Transform));
+        foreach (var part in new[] { entrance, menu, wheel }) SceneObject.Destroy(part);
+        SceneObject.Destroy(canvas);
+
+        string at = $"on a {width}x{height} screen";
+        Assert.True(ids.Count >= 8, $"{at} only {string.Join(", ", ids)} show");
+        Assert.True(names.Count == ids.Count, $"{at} {ids.Count} entrances show {names.Count} names: " + string.Join(", ", sizes));
+        Assert.True(names.Max(name => name.Drawn) - names.Min(name => name.Drawn) <= 1f, $"{at} the names are drawn at " + string.Join(", ", sizes));
+        Assert.True(outside.Count == 0, $"{at}: " + string.Join(", ", outside));
+        Assert.True(findings.Count == 0, $"{findings.Count} faults:\n" + string.Join("\n", findings));
+        Assert.False(LayoutCheck.Covers(banner, disc.Center, Math.Min(disc.Width, disc.Height) / 2f), $"{at} the horn at {banner} runs over the wheel's rim at {disc}");
+    }
+
+    // Every entrance the calendar puts in the four columns, in its order of priority.
+    private static readonly (ActivityPosition Column, string[] Ids)[] EveryEntrance =
+    [
+        (ActivityPosition.MainTopLeft, [ActivityName.MissionEntrance, ActivityName.BetCard, ActivityName.IslandChampion, ActivityName.UnionChampionShip]),
+        (ActivityPosition.MainTopRight, [ActivityName.Box, ActivityName.Friend, ActivityName.Union, ActivityName.VipSubscription]),
+        (ActivityPosition.MainBottomRight, [ActivityName.IslandAdventure, ActivityName.WishTree, ActivityName.GrowBox]),
+        (ActivityPosition.MainBottomLeft, [ActivityName.ActivityEntrance, ActivityName.Unlock]),
+    ];
 
     /// <summary>
     /// The build panel keeps the HUD's counters in sight over it (a purchase is paid from them): on a phone's tall screen
@@ -453,6 +534,80 @@ public sealed class LayoutCheckTests
             line => Assert.Contains("Canvas/Long: the text \"Far too long\" runs out of its box", line));
     }
 
+    /// <summary>
+    /// The reading rules on a small screen of their own: a badge drawn over a price, two texts on one spot, pale letters
+    /// on a pale panel and a picture drawn with a shader the renderer lacks are found; a caption on its own button, dark
+    /// letters on the panel and light letters with their dark edge pass.
+    /// </summary>
+    [Fact]
+    public void The_check_finds_covered_texts_pale_letters_and_unknown_shaders_and_passes_captions_on_their_own_buttons()
+    {
+        using var host = new HeadlessHost();
+        host.SetScreen(640, 1138);
+        var canvas = new SceneObject("Canvas", typeof(RectTransform));
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        RectTransform Box(string name, Transform parent, Vector2 centre, Vector2 size)
+        {
+            var rect = UiObjects.Rect(name, parent);
+            (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta, rect.AnchoredPosition) = (Vector2.Zero, Vector2.Zero, size, centre);
+            return rect;
+        }
+        Text Label(RectTransform rect, string value, Color colour)
+        {
+            var text = rect.SceneObject.AddComponent<Text>();
+            (text.Value, text.FontSize, text.Color, text.Alignment) = (value, 26, colour, TextAnchor.MiddleCenter);
+            return text;
+        }
+        Image Plain(RectTransform rect, Color colour)
+        {
+            var image = rect.SceneObject.AddComponent<Image>();
+            (image.Color, image.RaycastTarget) = (colour, false);
+            return image;
+        }
+        var panel = Box("Panel", canvas.Transform, new(320, 569), new(600, 1000));
+        Plain(panel, Color.White);
+        var ink = new Color(0.23f, 0.16f, 0.1f);
+        Label(Box("Price", panel, new(150, 900), new(200, 40)), "1,500", ink);
+        Plain(Box("Badge", panel, new(150, 900), new(60, 40)), new Color(1f, 0.8f, 0.2f));
+        Label(Box("Title", panel, new(450, 900), new(200, 40)), "Mini Shield", ink);
+        Label(Box("Count", panel, new(450, 900), new(80, 40)), "0/10", ink);
+        Label(Box("Pale", panel, new(150, 700), new(200, 40)), "Sold out", new Color(1f, 1f, 0.8f));
+        Label(Box("Edged", panel, new(450, 700), new(200, 40)), "Ready", Color.White).SceneObject.AddComponent<Outline>().EffectColor = ink;
+        var button = Box("Button", panel, new(300, 500), new(240, 80));
+        Plain(button, new Color(0.1f, 0.35f, 0.6f));
+        Label(Box("Text", button, new(120, 40), new(200, 40)), "Claim", Color.White);
+        Plain(Box("Water", panel, new(300, 300), new(80, 80)), Color.White).Material = new Material("Wave");
+        host.Step();
+
+        var found = LayoutCheck.Run("fixture", "640x1138", [canvas], out _);
+
+        Assert.Collection(found.Order(StringComparer.Ordinal),
+            line => Assert.Contains("Canvas/Panel/Count: the text \"0/10\" is drawn over the text \"Mini Shield\" of Canvas/Panel/Title", line),
+            line => Assert.Matches("Canvas/Panel/Pale: the text \"Sold out\" has 1\\.[0-9]:1 contrast against what lies under it", line),
+            line => Assert.Contains("Canvas/Panel/Price: the picture Canvas/Panel/Badge is drawn over the text \"1,500\"", line),
+            line => Assert.Contains("Canvas/Panel/Water: it is drawn with the shader \"Wave\", which the renderer lacks", line));
+    }
+
+    /// <summary>What a window names and the content lacks shows in the log as it opens: a text's key and a template by its path are found, once each.</summary>
+    [Fact]
+    public void The_check_finds_a_key_and_a_template_the_content_lacks()
+    {
+        using var scope = new HudScene(shown: false);
+        Language.Use("English", BuiltTexts.Of("English"));
+        using var log = new LogCapture();
+        _ = Language.GetText("Fixture.no.such.key");
+        _ = Language.GetText("Fixture.no.such.key");
+        _ = Language.GetText("Common.ok");
+        _ = ContentRegistry.Shared.Create<SceneObject>("Fixture/NoSuchWindow");
+
+        var found = LayoutCheck.Missing("fixture", log, 0).ToList();
+
+        Assert.Equal(2, found.Count);
+        Assert.Single(found, line => line.Contains("Fixture.no.such.key", StringComparison.Ordinal));
+        Assert.Single(found, line => line.Contains("Fixture/NoSuchWindow", StringComparison.Ordinal));
+    }
+
     /// <summary>The reel's rule on a small screen of its own: a button of another tree over the disc is found; the spin button on it and one in a corner of its box pass.</summary>
     [Fact]
     public void The_check_finds_an_entrance_over_the_reel_and_passes_the_wheels_own_button_and_the_corners_of_its_box()
@@ -572,14 +727,17 @@ public sealed class LayoutCheckTests
     // The top left column of a player in the championships: the island's and the union's entrances above the tasks.
     private static readonly string[] RankingsAboveTasks = [ActivityName.IslandChampion, ActivityName.UnionChampionShip, "mission", "newerSignIn"];
 
-    private static SceneObject MainEntranceWithNames(string[]? topLeft = null)
+    private static SceneObject MainEntranceWithNames(string[]? topLeft = null) =>
+        MainEntranceWith(Entrances.Select(entry => (entry.Column, entry.Column == ActivityPosition.MainTopLeft && topLeft is not null ? topLeft : entry.Ids)).ToArray());
+
+    private static SceneObject MainEntranceWith((ActivityPosition Column, string[] Ids)[] columns)
     {
         var managers = new SceneObject("Managers");
         var activities = managers.AddComponent<ActivityCenterMgr>();
         managers.AddComponent<GuardCardMgr>();
         managers.AddComponent<SceneSubsidyMgr>();
-        foreach (var (column, ids) in Entrances)
-            foreach (var id in column == ActivityPosition.MainTopLeft && topLeft is not null ? topLeft : ids) activities.File($$"""{"id":"{{id}}", "location":"{{(int)column}}", "priority":0, "done":0}""");
+        foreach (var (column, ids) in columns)
+            for (int i = 0; i < ids.Length; i++) activities.File($$"""{"id":"{{ids[i]}}", "location":"{{(int)column}}", "priority":{{i}}, "done":0}""");
         var window = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WinConfig.WinTemplatePathDict[WinID.UIMainEntrance])!);
         window.GetComponent<UIMainEntrance>()!.Open(null, null);
         return window;
@@ -591,6 +749,14 @@ internal static class LayoutCheck
 {
     // Less than this (in screen pixels) over an edge is rounding, not a cut.
     private const float Slack = 1.5f;
+
+    /// <summary>What the log since line <paramref name="from"/> says the content lacks: a text's key, a picture, an asset by its path.</summary>
+    public static IEnumerable<string> Missing(string subject, LogCapture log, int from) =>
+        log.Entries.Skip(from).Where(entry => entry.Level >= Engine.Diagnostics.LogLevel.Warning)
+            .Select(entry => entry.Message)
+            .Where(line => line.Contains("[Language]The key", StringComparison.Ordinal) || line.Contains("No sprite", StringComparison.Ordinal)
+                || line.Contains("No content is registered", StringComparison.Ordinal) || line.Contains("can't be sync load", StringComparison.Ordinal))
+            .Distinct().Select(line => $"{subject}: the content lacks what it names: {line}");
 
     public static List<string> Run(string subject, string size, IReadOnlyList<SceneObject> roots, out int drawn)
     {
@@ -604,8 +770,12 @@ internal static class LayoutCheck
         var measure = new TextGenerator();
         drawn = items.Count;
 
-        foreach (var item in items)
+        var shownTexts = new List<(int Index, Text Text, Rect Shown)>();
+        for (int index = 0; index < items.Count; index++)
         {
+            var item = items[index];
+            if (!UiMaterials.IsKnown(item.Graphic.Material))
+                Report(item.Graphic.SceneObject, $"it is drawn with the shader \"{item.Graphic.Material.ShaderName}\", which the renderer lacks");
             if (item.Graphic is not Text text || text.Value.Trim().Length == 0 || text.Color.A <= 0f) continue;
             var rect = text.RectTransform;
             if (GlyphBox(measure, text) is not { } glyphs) continue;
@@ -618,11 +788,15 @@ internal static class LayoutCheck
             var shown = item.IsClipped ? Intersect(painted, item.Clip) : painted;
             var seen = Intersect(shown, screen);
             if (seen.Width <= Slack || seen.Height <= Slack) continue;
+            shownTexts.Add((index, text, seen));
             if (!Inside(shown, screen, Slack))
                 Report(text.SceneObject, $"the text \"{Short(text.Value)}\" is cut by the screen's edge ({Describe(shown)} on a {Screen.Width}x{Screen.Height} screen)");
             else if (item.IsClipped && !InScrollContent(text.Transform) && !Inside(painted, item.Clip, Slack))
                 Report(text.SceneObject, $"the text \"{Short(text.Value)}\" is cut by a mask ({Describe(painted)} in {Describe(item.Clip)})");
         }
+
+        findings.AddRange(Overlaps(subject, size, items, shownTexts));
+        findings.AddRange(Contrasts(subject, size, items, shownTexts));
 
         // Tap areas: what each raycast target would send a click to, where it takes touches on screen.
         var taps = new List<(SceneObject Receiver, Rect Area)>();
@@ -672,6 +846,114 @@ internal static class LayoutCheck
                 Report(a, $"its tap area overlaps that of {b.Transform.Path} ({Describe(overlap)})");
             }
         return findings;
+    }
+
+    /// <summary>The least contrast a text keeps against what lies under it (or against its own outline).</summary>
+    public const float LeastContrast = 3f;
+
+    // A picture this opaque over a text hides it; a fainter one is a tint or a sheen.
+    private const float CoveringAlpha = 0.5f;
+
+    // Two texts drawn over each other, and a picture drawn over a text, where neither belongs to the other.
+    private static IEnumerable<string> Overlaps(string subject, string size, List<UiDrawItem> items, List<(int Index, Text Text, Rect Shown)> texts)
+    {
+        static bool Related(Transform a, Transform b) => a == b || a.IsChildOf(b) || b.IsChildOf(a);
+        for (int i = 0; i < texts.Count; i++)
+            for (int j = i + 1; j < texts.Count; j++)
+            {
+                var (a, b) = (texts[i], texts[j]);
+                if (Related(a.Text.Transform, b.Text.Transform)) continue;
+                var overlap = Intersect(a.Shown, b.Shown);
+                if (overlap.Width <= Slack * 2 || overlap.Height <= Slack * 2) continue;
+                yield return $"{subject} @ {size}: {b.Text.Transform.Path}: the text \"{Short(b.Text.Value)}\" is drawn over the text \"{Short(a.Text.Value)}\" of {a.Text.Transform.Path} ({Describe(overlap)})";
+            }
+        foreach (var (index, text, shown) in texts)
+            for (int k = index + 1; k < items.Count; k++)
+            {
+                var item = items[k];
+                if (item.Graphic is Text || item.Alpha * item.Graphic.Color.A < CoveringAlpha || Related(item.Graphic.Transform, text.Transform)) continue;
+                var area = RectTransformUtility.ScreenRect(item.Graphic.RectTransform, item.Camera);
+                if (item.IsClipped) area = Intersect(area, item.Clip);
+                var overlap = Intersect(area, shown);
+                // A picture's corner on a letter's edge is drawing; over a fifth of the text hides words.
+                if (overlap.Width <= Slack * 2 || overlap.Height <= Slack * 2 || overlap.Width * overlap.Height < 0.2f * shown.Width * shown.Height) continue;
+                yield return $"{subject} @ {size}: {text.Transform.Path}: the picture {item.Graphic.Transform.Path} is drawn over the text \"{Short(text.Value)}\" ({Describe(overlap)})";
+            }
+    }
+
+    // Each text against its outline when it has one (that reads over anything), else against the pictures under its middle.
+    private static IEnumerable<string> Contrasts(string subject, string size, List<UiDrawItem> items, List<(int Index, Text Text, Rect Shown)> texts)
+    {
+        foreach (var (index, text, shown) in texts)
+        {
+            var ink = text.Color;
+            if (text.SceneObject.GetComponent<Outline>() is { Enabled: true } outline && outline.EffectColor.A >= CoveringAlpha)
+            {
+                float against = Contrast(ink, outline.EffectColor);
+                if (against < LeastContrast)
+                    yield return $"{subject} @ {size}: {text.Transform.Path}: the text \"{Short(text.Value)}\" has {against:0.0}:1 contrast against its outline";
+                continue;
+            }
+            if (Under(items, index, shown.Center) is not { } ground) continue;
+            var seen = Blend(ink with { A = ink.A * items[index].Alpha }, ground);
+            float contrast = Contrast(seen, ground);
+            if (contrast < LeastContrast)
+                yield return $"{subject} @ {size}: {text.Transform.Path}: the text \"{Short(text.Value)}\" has {contrast:0.0}:1 contrast against what lies under it ({Hex(seen)} on {Hex(ground)})";
+        }
+    }
+
+    /// <summary>
+    /// The colour drawn at a point under the item at <paramref name="index"/>: the pictures below it that fill their
+    /// box with a colour of their own (a plain shape, a panel or a ribbon), blended up from the first opaque one. Null
+    /// where an icon lies under the point or nothing opaque does (the world shows there), whose colour is not known.
+    /// </summary>
+    internal static Color? Under(IReadOnlyList<UiDrawItem> items, int index, Vector2 point)
+    {
+        var layers = new List<Color>();
+        for (int k = index - 1; k >= 0; k--)
+        {
+            var item = items[k];
+            if (item.Graphic is Text or not (Image or RawImage)) continue;
+            var area = RectTransformUtility.ScreenRect(item.Graphic.RectTransform, item.Camera);
+            if (item.IsClipped) area = Intersect(area, item.Clip);
+            if (!(point.X >= area.XMin && point.X <= area.XMax && point.Y >= area.YMin && point.Y <= area.YMax)) continue;
+            var tint = item.Graphic.Color;
+            if (item.Graphic is Image image)
+            {
+                if (image.Sprite?.Spec is { } spec)
+                {
+                    if (!FillsItsBox(spec)) return null;
+                    tint = new Color(tint.R * spec.Fill.R, tint.G * spec.Fill.G, tint.B * spec.Fill.B, tint.A * spec.Fill.A);
+                }
+                else if (image.Sprite is not null) return null;
+            }
+            else return null; // a raw picture: its pixels are not known headless
+            var layer = tint with { A = tint.A * item.Alpha };
+            if (layer.A <= 0.02f) continue;
+            layers.Add(layer);
+            if (layer.A >= 0.95f) break;
+        }
+        if (layers.Count == 0 || layers[^1].A < 0.95f) return null;
+        var colour = layers[^1] with { A = 1f };
+        for (int k = layers.Count - 2; k >= 0; k--) colour = Blend(layers[k], colour);
+        return colour;
+    }
+
+    // A plain shape, or a panel or ribbon painted in the house style; an icon, a glow or a letter fills only part of its box.
+    private static bool FillsItsBox(SpriteSpec spec) =>
+        spec.Picture is not { Length: > 0 } picture || Path.GetFileName(picture) is var file && (file.StartsWith("panel-", StringComparison.Ordinal)
+            || file.StartsWith("ribbon-", StringComparison.Ordinal));
+
+    private static string Hex(Color c) => FormattableString.Invariant($"#{(int)(c.R * 255):X2}{(int)(c.G * 255):X2}{(int)(c.B * 255):X2}");
+
+    private static Color Blend(Color over, Color under) =>
+        new(over.R * over.A + under.R * (1f - over.A), over.G * over.A + under.G * (1f - over.A), over.B * over.A + under.B * (1f - over.A), 1f);
+
+    /// <summary>The contrast ratio of two colours (1 to 21) from their relative luminance.</summary>
+    internal static float Contrast(Color a, Color b)
+    {
+        var (la, lb) = (Legibility.Luminance(a), Legibility.Luminance(b));
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
     }
 
     // The box around the drawn glyphs in the text's own rectangle space, as the text lays itself out; null when nothing is drawn.

@@ -76,7 +76,8 @@ public static class GrowBoxTemplates
                 .Box("Buy", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 84), buy => buy
                     .Picture(SpritePaths.ButtonGreen).Button()
                     .Box("Diamond", Anchors.At(0, 0.5f), new Vector2(40, 0), new Vector2(44), icon => icon.Picture(SpritePaths.Diamond))
-                    .Box("Text", Anchors.Stretch, new Vector2(24, 0), new Vector2(-80, -16), price => price.Value("", Style.ButtonSize, Style.Light))), closeButton: true)
+                    .Box("Text", Anchors.Stretch, new Vector2(24, 0), new Vector2(-80, -16), price => price.Value("", Style.ButtonSize, Style.Light))
+                    .Hidden()), closeButton: true) // in the OK button's place once the box was seen (the window sets which shows)
             .Configure(node =>
             {
                 var window = node.GetComponent<UIGrowBox>()!;

@@ -274,7 +274,8 @@ public static class SlingshotSceneTemplate
                 .Box("RemainTime", Anchors.Bottom, new Vector2(0, 22), new Vector2(200, 36), t => t.Value("", Style.BodySize, Style.Gold)));
         // The right column: exchange, rules, friends.
         SideButtonBox(hud, "Exchange", 262, SlingshotContent.ExchangeSprite, "VezirOriv.main.exchange", b => b
-            .Box("Time", Anchors.Bottom, Vector2.Zero, new Vector2(SideButton - 4, 26), t => t.Picture(SlingshotContent.ChipSprite, configure: NoTouch)
+            // The countdown's chip hangs under the button's foot, off its label.
+            .Box("Time", Anchors.Bottom, new Vector2(0, -12), new Vector2(SideButton - 4, 26), t => t.Picture(SlingshotContent.ChipSprite, configure: NoTouch)
                 // A countdown of days in hours ("167:59:28") is set smaller rather than run out of the chip and its button.
                 .Fill("Text", tt => tt.Value("", Style.SmallSize - 3f, Style.Light).Configure(node =>
                 {

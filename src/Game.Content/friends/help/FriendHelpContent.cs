@@ -111,6 +111,8 @@ public sealed class FriendHelpContent : IContentSet
                 }
             })
             .Box("CountDown", Anchors.Top, new Vector2(0, 60), new Vector2(200, 80), t => t.Value("10s", 60f, Style.Light))
+            // What the four cards are for, over the countdown: the player picks one before it runs out.
+            .Box("Tip", Anchors.Top, new Vector2(0, 140), new Vector2(520, 70), t => t.FitCaption("UI.FriendHelp.pickCard", Style.TitleSize, Style.Light))
             .Ref<HelpCardAniController, Animator>("Main", (c, a) => c._mainAnimator = a)
             .Ref<HelpCardAniController, Text>("CountDown", (c, t) => c._text = t);
         for (int i = 0; i < CardPositions.Length; i++)

@@ -273,7 +273,8 @@ public sealed class AdventureContent : IContentSet
                 .Add<Outline>(o => o.EffectColor = Style.Ink))
             .Box("Buttons", Anchors.Bottom, new Vector2(0, 30), new Vector2(100, 48), buttons => buttons
                 .TextButton("Build", SpritePaths.ButtonGreen, "IslandAdventure.Build", Anchors.Centre, Vector2.Zero, new Vector2(100, 48))
-                .TextButton("Repair", SpritePaths.ButtonRed, "IslandAdventure.Repair", Anchors.Centre, Vector2.Zero, new Vector2(100, 48)))
+                // One of the two shows, as the building stands (the item sets which).
+                .TextButton("Repair", SpritePaths.ButtonRed, "IslandAdventure.Repair", Anchors.Centre, Vector2.Zero, new Vector2(100, 48), repair => repair.Hidden()))
             .Box("DoneFlag", Anchors.Bottom, new Vector2(0, 40), new Vector2(60), done => done.Picture(SpritePaths.Check).Hidden())
             .Box("RepairFlag", Anchors.Top, new Vector2(36, -22), new Vector2(32), flag => flag.Picture(SpritePaths.RedDot).Hidden());
 

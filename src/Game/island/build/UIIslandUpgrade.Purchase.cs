@@ -210,6 +210,9 @@ public sealed partial class UIIslandUpgrade
             Own.ParseBuildings(_jsonIsland, parseBombData: false, isSelf: true);
             int star = JsonUtils.GetInt(planet, "star", Global.userData.__stars);
             if (star != Global.userData.__stars) Global.userData.stars = star;
+            // The confirmed stars count when their star lands on the HUD; where none flies (a purchase away from the
+            // island, a building that shows no effect) they count once it would have landed, so the HUD never lags the reply.
+            else CoroutineProxy.Start(CountStarsOnceLanded());
         }
         // The tutorial's replies carry no server time; their stars count at once (the HUD's star, which would apply
         // them when the flying star lands, is hidden under the open panel).
@@ -221,6 +224,15 @@ public sealed partial class UIIslandUpgrade
         HandbookMgr.Instance?.CheckUpgradeWheel(JsonUtils.GetInt(planet, "lightPlanet") - 1);
         if (Own.IsCompleted) IslandCurseMgr.Instance?.OnBuildingComplete();
         s_refreshData = true;
+    }
+
+    /// <summary>How long after its reply a purchase's star has landed on the HUD: its delay, its pop and its flight, and a margin.</summary>
+    public const float StarLandSeconds = Island.Scene.IslandBuildEffect.StarDelay + MainScene.StarFly.PopSeconds + MainScene.StarFly.HomingSeconds + 1f;
+
+    private static System.Collections.IEnumerator CountStarsOnceLanded()
+    {
+        yield return Yielders.GetWaitForSeconds(StarLandSeconds);
+        Global.userData.ResumeStars();
     }
 
     /// <summary>The last island completed: the all-islands window is queued with the reply's "fullShow".</summary>

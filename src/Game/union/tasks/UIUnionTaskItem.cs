@@ -19,7 +19,7 @@ namespace Game.Union.Tasks;
 /// <summary>One union task row: its name and progress, the go-to, claim and the claimed stamp, and the reward previews.</summary>
 public sealed class UIUnionTaskItem : ScriptBehaviour
 {
-    public const string DescFormat = "{0}<color=#ec7413>({1}/{2})</color>";
+    public const string DescFormat = "{0} <color=#ec7413>({1}/{2})</color>";
     public const int ShortenAbove = 10_000;
     public const float IconBounceSeconds = 0.35f, StampSeconds = 0.2f, IconStartScale = 0.3f, StampStartScale = 1.5f;
 

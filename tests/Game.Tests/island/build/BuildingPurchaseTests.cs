@@ -61,6 +61,35 @@ public sealed class BuildingPurchaseTests : IDisposable
         Assert.Equal((4_100L, 3), (Coins, Own.buildingDataList[0].level));
     }
 
+    /// <summary>
+    /// A guest who started past the tutorial buys where no star flies to the HUD (no island effect runs here): each
+    /// confirmed star total still reaches the HUD's counter, a moment after its reply.
+    /// </summary>
+    [Fact]
+    public void Past_the_tutorial_the_huds_star_counter_follows_each_confirmed_purchase_without_a_flying_star()
+    {
+        Global.userData.stars = 2;
+        Assert.False(Global.userData.IsOnNoviceGuide);
+        var shown = new List<int>();
+        void Show(object? value) => shown.Add((int)value!);
+        EventCenter.AddListener(EventNames.StarChanged, Show);
+        try
+        {
+            double time = 1000;
+            for (int purchase = 1; purchase <= 3; purchase++)
+            {
+                int star = 2 + purchase;
+                _scene.Answer(Buy, _ => $$"""{"ret":0, "money":4100, "planet":{{Planet(2 + purchase, 0, star)}}}""", _ => time += 1, frames: 3);
+                Coins = 5_000;
+                _panel.UpgradeItem(0);
+                Settle();
+                _scene.Host.StepSeconds(UIIslandUpgrade.StarLandSeconds + 0.2f);
+                Assert.Equal(star, shown.LastOrDefault());
+            }
+        }
+        finally { EventCenter.RemoveListener(EventNames.StarChanged, Show); }
+    }
+
     private static Dictionary<string, string> Only(IReadOnlyDictionary<string, string> form, params string[] keys) =>
         keys.Where(form.ContainsKey).ToDictionary(k => k, k => form[k]);
 
