@@ -1,0 +1,81 @@
+using System.Collections;
+using Engine.Scene;
+using Game.Core;
+using Game.Tests.UI.Windows;
+using Game.UI;
+using Game.UI.Windows;
+
+namespace Game.Tests.UI;
+
+/// <summary>The one panel made from its template: made once, found again, forgotten when destroyed or reset.</summary>
+public sealed class TemplateInstanceTests : IDisposable
+{
+    private readonly WindowScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    private void Run(IEnumerator routine)
+    {
+        var handle = CoroutineProxy.StartWithoutStop(routine);
+        _scene.Host.RunUntil(() => !handle.IsRunning, 5f);
+    }
+
+    [Fact]
+    public void A_second_load_finds_the_first_instance_and_makes_no_copy()
+    {
+        var named = 0;
+        var panel = new TemplateInstance<TipsPanel>(TipsPanel.TemplatePath, (copy, _) => { copy.Name = "Tips"; named++; });
+
+        Run(panel.Load());
+        var first = Assert.IsType<TipsPanel>(panel.Instance);
+        Run(panel.Load());
+
+        Assert.Same(first, panel.Instance);
+        Assert.Same(first, panel.GetOrMake());
+        Assert.Equal((1, "Tips"), (named, first.SceneObject.Name)); // one copy made
+    }
+
+    [Fact]
+    public void A_destroyed_instance_is_forgotten_and_the_next_load_makes_a_fresh_one()
+    {
+        var panel = new TemplateInstance<TipsPanel>(TipsPanel.TemplatePath);
+        Run(panel.Load());
+        var first = panel.Instance!;
+
+        SceneObject.Destroy(first.SceneObject);
+        _scene.Host.Step();
+        Assert.Null(panel.Instance);
+
+        Run(panel.Load());
+        Assert.NotNull(panel.Instance);
+        Assert.NotSame(first, panel.Instance);
+    }
+
+    [Fact]
+    public void A_reset_forgets_the_instance_and_a_panel_adopted_from_elsewhere_is_found()
+    {
+        var panel = new TemplateInstance<TipsPanel>(TipsPanel.TemplatePath);
+        Run(panel.Load());
+        var made = panel.Instance!;
+
+        panel.Reset();
+        Assert.Null(panel.Instance);
+
+        panel.Adopt(made);
+        Assert.Same(made, panel.Instance);
+        SceneObject.Destroy(made.SceneObject);
+        _scene.Host.Step();
+        Assert.Null(panel.Instance);
+    }
+
+    [Fact]
+    public void A_template_that_does_not_load_leaves_no_instance_and_says_so()
+    {
+        var panel = new TemplateInstance<TipsPanel>("UI/NoSuchPanel");
+
+        Run(panel.Load());
+
+        Assert.Null(panel.Instance);
+        Assert.Contains(_scene.Log.Errors, error => error.Contains("UI/NoSuchPanel", StringComparison.Ordinal));
+    }
+}
