@@ -12,6 +12,7 @@ using Game.Friends;
 using Game.I18n;
 using Game.Net;
 using Game.UI.Widgets;
+using Game.UI;
 using Game.UI.Windows;
 
 namespace Game.Dungeon;
@@ -57,8 +58,7 @@ public sealed class UIDungeonFriendList : ScriptBehaviour
 
     private sealed class HostState
     {
-        public UIDungeonFriendList? instance;
-        public GameAssetRequest? request;
+        public readonly TemplateInstance<UIDungeonFriendList> panel = new(TemplatePath, (made, _) => made.Name = nameof(UIDungeonFriendList));
     }
 
     private static HostState S => HostLocal<HostState>.Value;
@@ -83,7 +83,7 @@ public sealed class UIDungeonFriendList : ScriptBehaviour
     public int UnionIndex => _unionIndex;
     public int DetailRowCount => detailList?.SceneObject.GetComponentsInChildren<UIDungeonDamageItem>(false).Length ?? 0;
 
-    public static UIDungeonFriendList? Instance => S.instance is { IsAlive: true } live ? live : null;
+    public static UIDungeonFriendList? Instance => S.panel.Instance;
 
     public bool Visible => popup is { visible: true };
 
@@ -94,14 +94,8 @@ public sealed class UIDungeonFriendList : ScriptBehaviour
         {
             if (Instance is null)
             {
-                var request = S.request ??= GameAssets.LoadAsync<SceneObject>(TemplatePath);
-                yield return GameStateUtils.DisableInputUntil(UIDungeonUseSummon.WaitFor(request)) ?? (object)request;
-                if (Instance is null && request.asset is SceneObject template)
-                {
-                    var made = SceneObject.Instantiate(template);
-                    made.Name = nameof(UIDungeonFriendList);
-                    S.instance = made.GetComponent<UIDungeonFriendList>();
-                }
+                var load = S.panel.Load();
+                yield return GameStateUtils.DisableInputUntil(load) ?? (object)load;
             }
             if (Instance is not { } window) yield break;
             window.SceneObject.SetActive(true);
@@ -117,7 +111,7 @@ public sealed class UIDungeonFriendList : ScriptBehaviour
 
     protected override void Awake()
     {
-        S.instance = this;
+        S.panel.Adopt(this);
         string boss = Language.GetText(DungeonBossController.BossNameKey);
         if (tip is not null) tip.Value = StringUtils.Format(Language.GetText(TipKey), boss);
         // The placeholder hides itself when it is made, right after this window: hidden here first, it would never be made
@@ -141,13 +135,6 @@ public sealed class UIDungeonFriendList : ScriptBehaviour
     {
         list?.SceneObject.SetActive(false);
         listIsEmpty?.SceneObject.SetActive(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (S.instance == this) S.instance = null;
-        S.request?.Unload();
-        S.request = null;
     }
 
     public void RequestCallback_FriendList(JsonData? reply)
@@ -268,8 +255,7 @@ public sealed class UIDungeonFriendList : ScriptBehaviour
 
     internal static void ResetState(GameResetKind _)
     {
-        S.instance = null;
-        S.request = null;
+        S.panel.Reset();
     }
 }
 

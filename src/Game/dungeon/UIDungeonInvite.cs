@@ -14,6 +14,7 @@ using Game.I18n;
 using Game.Net;
 using Game.Social;
 using Game.UI.Widgets;
+using Game.UI;
 using Game.UI.Windows;
 
 namespace Game.Dungeon;
@@ -114,8 +115,7 @@ public sealed class UIDungeonInvite : ScriptBehaviour
 
     private sealed class HostState
     {
-        public UIDungeonInvite? instance;
-        public GameAssetRequest? request;
+        public readonly TemplateInstance<UIDungeonInvite> panel = new(TemplatePath, (made, _) => made.Name = nameof(UIDungeonInvite));
     }
 
     private static HostState S => HostLocal<HostState>.Value;
@@ -142,7 +142,7 @@ public sealed class UIDungeonInvite : ScriptBehaviour
     public List<string> ListSiteuid { get => mListSiteuid ??= []; set => mListSiteuid = value; }
     public IReadOnlyList<FriendData> Friends => _friends;
 
-    public static UIDungeonInvite? mInstance => S.instance is { IsAlive: true } live ? live : null;
+    public static UIDungeonInvite? mInstance => S.panel.Instance;
 
     public bool Visible => popup is { visible: true };
 
@@ -157,14 +157,8 @@ public sealed class UIDungeonInvite : ScriptBehaviour
         bool needRecommend = (FriendMgr.Instance?.GetFriendListByType(types).Count ?? 0) == 0 && Data is not { isGuiding: true };
         if (mInstance is null)
         {
-            var request = S.request ??= GameAssets.LoadAsync<SceneObject>(TemplatePath);
-            yield return GameStateUtils.DisableInputUntil(UIDungeonUseSummon.WaitFor(request)) ?? (object)request;
-            if (mInstance is null && request.asset is SceneObject template)
-            {
-                var made = SceneObject.Instantiate(template);
-                made.Name = nameof(UIDungeonInvite);
-                S.instance = made.GetComponent<UIDungeonInvite>();
-            }
+            var load = S.panel.Load();
+            yield return GameStateUtils.DisableInputUntil(load) ?? (object)load;
         }
         if (mInstance is not { } window) yield break;
         window.Itype = needRecommend ? IType.RecommendInterface : IType.InviteInterface;
@@ -176,7 +170,7 @@ public sealed class UIDungeonInvite : ScriptBehaviour
 
     protected override void Awake()
     {
-        S.instance = this;
+        S.panel.Adopt(this);
         loading?.SetActive(false);
         inviteRow?.SetActive(false);
         recommendRow?.SetActive(false);
@@ -191,13 +185,6 @@ public sealed class UIDungeonInvite : ScriptBehaviour
             _vList.GetItemTemplateIndex = _ => Itype == IType.InviteInterface ? InviteRow : RecommendRow;
             _vList.OnRequestItem += RequestItem;
         }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (S.instance == this) S.instance = null;
-        S.request?.Unload();
-        S.request = null;
     }
 
     public static bool DefaultSelect => PlatformSocialMgr.Instance.GetQuietSwitchConfig(QuietKind).IsDefaultSelect;
@@ -334,8 +321,7 @@ public sealed class UIDungeonInvite : ScriptBehaviour
 
     internal static void ResetState(GameResetKind _)
     {
-        S.instance = null;
-        S.request = null;
+        S.panel.Reset();
     }
 }
 

@@ -16,6 +16,7 @@ using Game.I18n;
 using Game.Login;
 using Game.Offers;
 using Game.Shop;
+using Game.UI;
 using Game.UI.Windows;
 
 namespace Game.Dungeon;
@@ -38,8 +39,7 @@ public sealed class UIDungeonMain : ScriptBehaviour
 
     private sealed class HostState
     {
-        public UIDungeonMain? instance;
-        public GameAssetRequest? request;
+        public readonly TemplateInstance<UIDungeonMain> panel = new(TemplatePath, (made, _) => { made.Name = nameof(UIDungeonMain); });
     }
 
     private static HostState S => HostLocal<HostState>.Value;
@@ -63,7 +63,7 @@ public sealed class UIDungeonMain : ScriptBehaviour
     private Tween? _bottomTween, _rulesTween;
     private SceneObject? _container;
 
-    public static UIDungeonMain? mInstance => S.instance is { IsAlive: true } live ? live : null;
+    public static UIDungeonMain? mInstance => S.panel.Instance;
 
     public bool Visible => visible;
 
@@ -73,22 +73,11 @@ public sealed class UIDungeonMain : ScriptBehaviour
     private RectTransform? Bottom => Container is { Transform.ChildCount: > 0 } c ? c.Transform.GetChild(0) as RectTransform : null;
     private RectTransform? Rules => Container is { Transform.ChildCount: > 1 } c ? c.Transform.GetChild(1) as RectTransform : null;
 
-    public static IEnumerator Init()
-    {
-        if (mInstance is not null) yield break;
-        var request = S.request ??= GameAssets.LoadAsync<SceneObject>(TemplatePath);
-        yield return request;
-        if (mInstance is null && request.asset is SceneObject template)
-        {
-            var made = SceneObject.Instantiate(template);
-            made.Name = nameof(UIDungeonMain);
-            S.instance = made.GetComponentInChildren<UIDungeonMain>(true);
-        }
-    }
+    public static IEnumerator Init() => S.panel.Load();
 
     protected override void Awake()
     {
-        S.instance = this;
+        S.panel.Adopt(this);
         SceneObject.SetActive(false);
         InitStatus();
         this.Listen(EventNames.ExitDungeonBattle, RefreshView);
@@ -140,9 +129,6 @@ public sealed class UIDungeonMain : ScriptBehaviour
         if (GameStateMgr.Instance?.UIExtraVisible is { } extra) extra.OnValueChanged -= OnVisibleChanged;
         _bottomTween?.Kill();
         _rulesTween?.Kill();
-        if (S.instance == this) S.instance = null;
-        S.request?.Unload();
-        S.request = null;
     }
 
     private void OnVisibleChanged(bool _) => SetVisible();
@@ -301,8 +287,7 @@ public sealed class UIDungeonMain : ScriptBehaviour
 
     internal static void ResetState(GameResetKind _)
     {
-        S.instance = null;
-        S.request = null;
+        S.panel.Reset();
     }
 }
 
@@ -315,8 +300,7 @@ public sealed class UIDungeonExit : ScriptBehaviour
 
     private sealed class HostState
     {
-        public UIDungeonExit? instance;
-        public GameAssetRequest? request;
+        public readonly TemplateInstance<UIDungeonExit> panel = new(TemplatePath, (made, _) => { made.Name = nameof(UIDungeonExit); made.SetActive(false); });
     }
 
     private static HostState S => HostLocal<HostState>.Value;
@@ -327,30 +311,18 @@ public sealed class UIDungeonExit : ScriptBehaviour
     private Vector2 visiblePos, hidePos;
     private Tween? _slide;
 
-    public static UIDungeonExit? mInstance => S.instance is { IsAlive: true } live ? live : null;
+    public static UIDungeonExit? mInstance => S.panel.Instance;
 
     public bool Visible => visible;
 
     private SceneObject? Container => mContainer ??= Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject : null;
     private RectTransform? Panel => Container is { Transform.ChildCount: > 0 } c ? c.Transform.GetChild(0) as RectTransform : null;
 
-    public static IEnumerator Init()
-    {
-        if (mInstance is not null) yield break;
-        var request = S.request ??= GameAssets.LoadAsync<SceneObject>(TemplatePath);
-        yield return request;
-        if (mInstance is null && request.asset is SceneObject template)
-        {
-            var made = SceneObject.Instantiate(template);
-            made.Name = nameof(UIDungeonExit);
-            S.instance = made.GetComponent<UIDungeonExit>();
-            made.SetActive(false);
-        }
-    }
+    public static IEnumerator Init() => S.panel.Load();
 
     protected override void Awake()
     {
-        S.instance = this;
+        S.panel.Adopt(this);
         if (Panel is { } panel)
         {
             visiblePos = panel.AnchoredPosition;
@@ -368,9 +340,6 @@ public sealed class UIDungeonExit : ScriptBehaviour
     {
         if (GameStateMgr.Instance?.UIExtraVisible is { } extra) extra.OnValueChanged -= OnVisibleChanged;
         _slide?.Kill();
-        if (S.instance == this) S.instance = null;
-        S.request?.Unload();
-        S.request = null;
     }
 
     public void OnVisibleChanged(bool value)
@@ -419,7 +388,6 @@ public sealed class UIDungeonExit : ScriptBehaviour
 
     internal static void ResetState(GameResetKind _)
     {
-        S.instance = null;
-        S.request = null;
+        S.panel.Reset();
     }
 }

@@ -9,6 +9,7 @@ using Game.Assets;
 using Game.Core;
 using Game.Guide;
 using Game.I18n;
+using Game.UI;
 using Game.UI.Windows;
 
 namespace Game.Dungeon;
@@ -23,8 +24,7 @@ public sealed class UIDungeonUseSummon : ScriptBehaviour
 
     private sealed class HostState
     {
-        public UIDungeonUseSummon? instance;
-        public GameAssetRequest? request;
+        public readonly TemplateInstance<UIDungeonUseSummon> panel = new(TemplatePath, (made, _) => { made.Name = nameof(UIDungeonUseSummon); });
     }
 
     private static HostState S => HostLocal<HostState>.Value;
@@ -36,7 +36,7 @@ public sealed class UIDungeonUseSummon : ScriptBehaviour
     public RectTransform? _guideClickTarget;
     public Button? confirmButton, closeButton;
 
-    public static UIDungeonUseSummon? mInstance => S.instance is { IsAlive: true } live ? live : null;
+    public static UIDungeonUseSummon? mInstance => S.panel.Instance;
 
     public bool Visible => popup is { visible: true };
 
@@ -44,40 +44,21 @@ public sealed class UIDungeonUseSummon : ScriptBehaviour
     {
         if (mInstance is null)
         {
-            var request = S.request ??= GameAssets.LoadAsync<SceneObject>(TemplatePath);
-            var load = WaitFor(request);
-            yield return GameStateUtils.DisableInputUntil(load) ?? (object)request;
-            if (mInstance is null && request.asset is SceneObject template)
-            {
-                var made = SceneObject.Instantiate(template);
-                made.Name = nameof(UIDungeonUseSummon);
-                S.instance = made.GetComponent<UIDungeonUseSummon>();
-            }
+            var load = S.panel.Load();
+            yield return GameStateUtils.DisableInputUntil(load) ?? (object)load;
         }
         if (mInstance is { } summon) yield return summon.Show();
     }
 
-    internal static IEnumerator WaitFor(GameAssetRequest request)
-    {
-        yield return request;
-    }
-
     protected override void Awake()
     {
-        S.instance = this;
+        S.panel.Adopt(this);
         int cost = DungeonMgr.Instance?.Data?.summonConsume ?? 1;
         if (detail is not null) detail.Value = StringUtils.Format(Language.GetText(DetailKey), cost);
         if (popup is not null) popup.isPopup = false;
         if (_guideClickTarget is not null) GuideMgr.Instance?.SetTarget(GuideTargetID.DungeonClickOpenBtn, _guideClickTarget, GuideTargetType.UI);
         confirmButton?.OnClick.AddListener(EnterDungeon);
         closeButton?.OnClick.AddListener(Hide);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (S.instance == this) S.instance = null;
-        S.request?.Unload();
-        S.request = null;
     }
 
     public IEnumerator Show()
@@ -108,8 +89,7 @@ public sealed class UIDungeonUseSummon : ScriptBehaviour
 
     internal static void ResetState(GameResetKind _)
     {
-        S.instance = null;
-        S.request = null;
+        S.panel.Reset();
     }
 }
 
@@ -122,8 +102,7 @@ public sealed class UIDungeonFailed : ScriptBehaviour
 
     private sealed class HostState
     {
-        public UIDungeonFailed? instance;
-        public GameAssetRequest? request;
+        public readonly TemplateInstance<UIDungeonFailed> panel = new(TemplatePath, (made, _) => { made.Name = nameof(UIDungeonFailed); });
     }
 
     private static HostState S => HostLocal<HostState>.Value;
@@ -134,7 +113,7 @@ public sealed class UIDungeonFailed : ScriptBehaviour
     public Button? closeButton, okButton;
     private DungeonFailInfo _info = new(0, 0);
 
-    public static UIDungeonFailed? mInstance => S.instance is { IsAlive: true } live ? live : null;
+    public static UIDungeonFailed? mInstance => S.panel.Instance;
 
     public bool Visible => popup is { visible: true };
 
@@ -142,15 +121,8 @@ public sealed class UIDungeonFailed : ScriptBehaviour
     {
         if (mInstance is null)
         {
-            var request = S.request ??= GameAssets.LoadAsync<SceneObject>(TemplatePath);
-            var load = UIDungeonUseSummon.WaitFor(request);
-            yield return GameStateUtils.DisableInputUntil(load) ?? (object)request;
-            if (mInstance is null && request.asset is SceneObject template)
-            {
-                var made = SceneObject.Instantiate(template);
-                made.Name = nameof(UIDungeonFailed);
-                S.instance = made.GetComponent<UIDungeonFailed>();
-            }
+            var load = S.panel.Load();
+            yield return GameStateUtils.DisableInputUntil(load) ?? (object)load;
         }
         if (mInstance is not { } failed) yield break;
         failed._info = info;
@@ -159,17 +131,10 @@ public sealed class UIDungeonFailed : ScriptBehaviour
 
     protected override void Awake()
     {
-        S.instance = this;
+        S.panel.Adopt(this);
         if (_title is not null) _title.Value = StringUtils.Format(Language.GetText(TitleKey), Language.GetText(DungeonBossController.BossNameKey));
         closeButton?.OnClick.AddListener(Hide);
         okButton?.OnClick.AddListener(Hide);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (S.instance == this) S.instance = null;
-        S.request?.Unload();
-        S.request = null;
     }
 
     /// <summary>Waits while another popup is up, then shows the bar and the popup.</summary>
@@ -201,7 +166,6 @@ public sealed class UIDungeonFailed : ScriptBehaviour
 
     internal static void ResetState(GameResetKind _)
     {
-        S.instance = null;
-        S.request = null;
+        S.panel.Reset();
     }
 }

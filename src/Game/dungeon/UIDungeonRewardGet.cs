@@ -18,6 +18,7 @@ using Game.Login;
 using Game.Net;
 using Game.Offers;
 using Game.Social;
+using Game.UI;
 using Game.UI.Windows;
 using Game.Wheel.NoEarnings;
 
@@ -62,10 +63,9 @@ public sealed class UIDungeonRewardGet : ScriptBehaviour
 
     private sealed class HostState
     {
-        public UIDungeonRewardGet? instance;
+        public readonly TemplateInstance<UIDungeonRewardGet> panel = new(TemplatePath, (made, _) => made.Name = nameof(UIDungeonRewardGet));
         public bool isIniting;
         public bool lastClaimOk;
-        public GameAssetRequest? request;
     }
 
     private static HostState S => HostLocal<HostState>.Value;
@@ -87,7 +87,7 @@ public sealed class UIDungeonRewardGet : ScriptBehaviour
     private bool _claiming;
     private float? _frameHeight;
 
-    public static UIDungeonRewardGet? mInstance => S.instance is { IsAlive: true } live ? live : null;
+    public static UIDungeonRewardGet? mInstance => S.panel.Instance;
 
     /// <summary>A claim is shown and not finished; the entry into the dungeon waits while it is.</summary>
     public static bool isClaim => mInstance?._isClaim ?? false;
@@ -122,14 +122,8 @@ public sealed class UIDungeonRewardGet : ScriptBehaviour
         if (mInstance is null)
         {
             S.isIniting = true;
-            var request = S.request ??= GameAssets.LoadAsync<SceneObject>(TemplatePath);
-            yield return GameStateUtils.DisableInputUntil(UIDungeonUseSummon.WaitFor(request)) ?? (object)request;
-            if (mInstance is null && request.asset is SceneObject template)
-            {
-                var made = SceneObject.Instantiate(template);
-                made.Name = nameof(UIDungeonRewardGet);
-                S.instance = made.GetComponent<UIDungeonRewardGet>();
-            }
+            var load = S.panel.Load();
+            yield return GameStateUtils.DisableInputUntil(load) ?? (object)load;
             S.isIniting = false;
         }
         if (mInstance is not { } window) yield break;
@@ -145,7 +139,7 @@ public sealed class UIDungeonRewardGet : ScriptBehaviour
 
     protected override void Awake()
     {
-        S.instance = this;
+        S.panel.Adopt(this);
         detail?.SetActive(false);
         detailRequestFailed?.SetActive(false);
         tileItem?.SetActive(false);
@@ -166,9 +160,6 @@ public sealed class UIDungeonRewardGet : ScriptBehaviour
 
     protected override void OnDestroy()
     {
-        if (S.instance == this) S.instance = null;
-        S.request?.Unload();
-        S.request = null;
         S.isIniting = false;
         _isClaim = false;
     }
@@ -301,8 +292,7 @@ public sealed class UIDungeonRewardGet : ScriptBehaviour
 
     internal static void ResetState(GameResetKind _)
     {
-        S.instance = null;
-        S.request = null;
+        S.panel.Reset();
         S.isIniting = false;
         S.lastClaimOk = false;
     }

@@ -210,8 +210,13 @@ internal static class StaticStateProbe
         return Activator.CreateInstance(type);
     }
 
-    /// <summary>Whether the probe can change any of the type's statics: engine objects belong to a loop, and it neither makes nor walks them.</summary>
-    public static bool CanDisturb(Type type) => StateOf(type).Any(s => !IsEngineType(Nullable.GetUnderlyingType(s.Field.FieldType) ?? s.Field.FieldType));
+    /// <summary>
+    /// Whether the probe can change any of the type's statics: only the fields it fingerprints (a read-only holder
+    /// object, such as a panel's template instance, is kept as it is), and no engine objects, which belong to a loop
+    /// and are neither made nor walked.
+    /// </summary>
+    public static bool CanDisturb(Type type) => StateOf(type).Any(s => (!s.Field.IsInitOnly || IsChangingCollection(s.Field.FieldType))
+        && !IsEngineType(Nullable.GetUnderlyingType(s.Field.FieldType) ?? s.Field.FieldType));
 
     private static bool IsEngineType(Type type) => type.Namespace?.StartsWith("Engine", StringComparison.Ordinal) == true;
 

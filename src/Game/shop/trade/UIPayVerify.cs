@@ -9,6 +9,7 @@ using Game.Platform;
 using Game.Platform.Stats;
 using Game.Shop.Catalogue;
 using Game.Shop.Purchase;
+using Game.UI;
 using Game.UI.Windows;
 
 namespace Game.Shop.Trade;
@@ -25,8 +26,7 @@ public sealed class UIPayVerify : ScriptBehaviour
 
     private sealed class HostState
     {
-        public UIPayVerify? s_verify;
-        public GameAssetRequest? s_request;
+        public readonly TemplateInstance<UIPayVerify> panel = new(TemplatePath, unloadWhenDestroyed: false);
         public ShopListItem? _diamond;
         public ReportModules _modules = new();
         public string _autoTrade = "";
@@ -48,7 +48,7 @@ public sealed class UIPayVerify : ScriptBehaviour
     public static ShopListItem? SuggestedPack => S._diamond;
     public static string AutoTrade => S._autoTrade;
     public static int TradeTimes => S._tradeTimes;
-    public static UIPayVerify? Panel => S.s_verify is { IsAlive: true } panel ? panel : null;
+    public static UIPayVerify? Panel => S.panel.Instance;
 
     /// <summary>The diamonds a number of the product cost, as the panel counts them (without the discount).</summary>
     public static long Needed(ShopListItem item, int times) => (long)times * item.PriceNumber;
@@ -75,15 +75,9 @@ public sealed class UIPayVerify : ScriptBehaviour
     {
         if (Panel is null)
         {
-            var request = S.s_request ??= GameAssets.LoadAsync<SceneObject>(TemplatePath);
+            var request = S.panel.Request;
             GameStateUtils.DisableInputUntil(() => request.isDone);
-            yield return request;
-            if (request.asset is not SceneObject template)
-            {
-                Debug.LogError("[UIPayVerify] the panel could not be loaded; its offer stays without a window");
-                yield break;
-            }
-            S.s_verify = SceneObject.Instantiate(template).GetComponentInChildren<UIPayVerify>(true);
+            yield return S.panel.Load();
         }
         if (Panel is not { } panel || !S.shown) yield break;
         panel.Fill(S._diamond, shortBy);
@@ -140,8 +134,7 @@ public sealed class UIPayVerify : ScriptBehaviour
     internal static void ResetState(GameResetKind _)
     {
         var state = S;
-        state.s_verify = null;
-        state.s_request = null;
+        state.panel.Reset();
         state._diamond = null;
         state._modules = new ReportModules();
         state._autoTrade = "";

@@ -9,6 +9,7 @@ using Game.I18n;
 using Game.Login;
 using Game.Shop.Catalogue;
 using Game.Shop.Trade;
+using Game.UI;
 using Game.UI.Windows;
 
 namespace Game.Shop;
@@ -27,8 +28,7 @@ public sealed class UIShopTrade : ScriptBehaviour
 
     private sealed class HostState
     {
-        public UIShopTrade? s_instance;
-        public GameAssetRequest? s_request;
+        public readonly TemplateInstance<UIShopTrade> popup = new(TemplatePath, unloadWhenDestroyed: false);
         public bool needAutoShowShop;
     }
 
@@ -54,7 +54,7 @@ public sealed class UIShopTrade : ScriptBehaviour
     /// <summary>A trade was refused for want of currency: after the next cash purchase the shop opens again on its Item tab.</summary>
     public static bool NeedAutoShowShop { get => S.needAutoShowShop; set => S.needAutoShowShop = value; }
 
-    public static UIShopTrade? Instance => S.s_instance is { IsAlive: true } popup ? popup : null;
+    public static UIShopTrade? Instance => S.popup.Instance;
 
     public static bool Active => Instance is { SceneObject.ActiveInHierarchy: true };
 
@@ -66,15 +66,9 @@ public sealed class UIShopTrade : ScriptBehaviour
     {
         if (Instance is null)
         {
-            var request = S.s_request ??= GameAssets.LoadAsync<SceneObject>(TemplatePath);
+            var request = S.popup.Request;
             GameStateUtils.DisableInputUntil(() => request.isDone);
-            yield return request;
-            if (request.asset is not SceneObject template)
-            {
-                Debug.LogError("[UIShopTrade] the trade confirmation could not be loaded; nothing is traded");
-                yield break;
-            }
-            S.s_instance = SceneObject.Instantiate(template).GetComponentInChildren<UIShopTrade>(true);
+            yield return S.popup.Load();
         }
         if (Instance is not { } popup) yield break;
         popup.SceneObject.SetActive(true);
@@ -158,8 +152,7 @@ public sealed class UIShopTrade : ScriptBehaviour
 
     internal static void ResetState(GameResetKind _)
     {
-        S.s_instance = null;
-        S.s_request = null;
+        S.popup.Reset();
         S.needAutoShowShop = false;
     }
 }
