@@ -4,6 +4,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Assets;
 using Game.Core;
+using Game.UI;
 
 namespace Game.App;
 
@@ -28,26 +29,19 @@ public sealed class LoadingPage : ScriptBehaviour
     public bool visible => mVisible;
 
     /// <summary>The page the game shows, while there is one.</summary>
-    public static LoadingPage? Instance => S.instance is { IsAlive: true } page ? page : null;
+    public static LoadingPage? Instance => S.page.Instance;
 
     private sealed class HostState
     {
-        public LoadingPage? instance;
+        public readonly TemplateInstance<LoadingPage> page = new(HostPath, (host, _) => SceneObject.DontDestroyOnLoad(host), unloadWhenDestroyed: false);
     }
 
     private static HostState S => HostLocal<HostState>.Value;
 
     /// <summary>The page the game shows, its holder made from its template on first use; null without the template.</summary>
-    public static LoadingPage? Get()
-    {
-        if (Instance is { } page) return page;
-        if (GameAssets.Load<SceneObject>(HostPath) is not { } template) return null;
-        var host = SceneObject.Instantiate(template);
-        SceneObject.DontDestroyOnLoad(host);
-        return host.GetComponent<LoadingPage>();
-    }
+    public static LoadingPage? Get() => S.page.GetOrMake();
 
-    protected override void Awake() => S.instance = this;
+    protected override void Awake() => S.page.Adopt(this);
 
     /// <summary>The percentage shown: the whole number of the value (clamped to [0, 1]) times 100.</summary>
     public float progress
@@ -110,7 +104,6 @@ public sealed class LoadingPage : ScriptBehaviour
 
     protected override void OnDestroy()
     {
-        if (S.instance == this) S.instance = null;
         loading = null;
         request?.Unload();
         request = null;

@@ -34,8 +34,7 @@ public sealed class UICheckIsland : ScriptBehaviour
     // This type's state, one for each host (see HostLocal).
     private sealed class HostState
     {
-        public UICheckIsland? _check;
-        public GameAssetRequest? _request;
+        public readonly TemplateInstance<UICheckIsland> panel = new(TemplatePath, (copy, template) => copy.Name = template.Name);
     }
 
     private static HostState S => HostLocal<HostState>.Value;
@@ -49,9 +48,6 @@ public sealed class UICheckIsland : ScriptBehaviour
     public const int DeleteNickLimit = 8;
     public const float SelfIslandPause = 0.7f;
     public const float SideShownX = 50f, SideHiddenX = -50f;
-
-    private static UICheckIsland? _check { get => S._check; set => S._check = value; }
-    private static GameAssetRequest? _request { get => S._request; set => S._request = value; }
 
     public Button? CameraBtn;
     public SceneObject? CompentObj;
@@ -78,7 +74,7 @@ public sealed class UICheckIsland : ScriptBehaviour
     private bool _restoreCameraStatusOnBack = true;
 
     /// <summary>The panel, once made.</summary>
-    public static UICheckIsland? Instance => _check is { IsAlive: true } panel ? panel : null;
+    public static UICheckIsland? Instance => S.panel.Instance;
 
     public CheckIslandInfo? Info => _info;
 
@@ -92,7 +88,7 @@ public sealed class UICheckIsland : ScriptBehaviour
 
     protected override void Awake()
     {
-        _check = this;
+        S.panel.Adopt(this);
         if (Transform.Find(PropButtonsName) is RectTransform group)
         {
             _propButtonsTrans = group;
@@ -116,9 +112,6 @@ public sealed class UICheckIsland : ScriptBehaviour
     {
         if (_propButtonsTrans is { SceneObject.IsAlive: true } group) SceneObject.Destroy(group.SceneObject);
         Gestures.FingerSwipe -= OnFingerSwipe;
-        _request?.Unload();
-        _request = null;
-        if (_check == this) _check = null;
     }
 
     /// <summary>Opens the panel for a visit: the own past island (the map) or another player's (a card).</summary>
@@ -130,15 +123,7 @@ public sealed class UICheckIsland : ScriptBehaviour
         info.CheckJumpInfo.ClosePanels();
         if (Instance is null)
         {
-            _request = GameAssets.LoadAsync<SceneObject>(TemplatePath);
-            yield return _request;
-            if (_request.asset is not SceneObject template)
-            {
-                Debug.LogError("[UICheckIsland] The template ", TemplatePath, " did not load.");
-                yield break;
-            }
-            var copy = SceneObject.Instantiate(template);
-            copy.Name = template.Name;
+            yield return S.panel.Load();
         }
         if (Instance is not { } panel) yield break;
         panel._addFriendBtn?.SceneObject.SetActive(false);
@@ -301,5 +286,5 @@ public sealed class UICheckIsland : ScriptBehaviour
         MapUtil.PopAndroidBackInfo(SceneObject.Name);
     }
 
-    internal static void ResetState(GameResetKind kind) => (_check, _request) = (null, null);
+    internal static void ResetState(GameResetKind kind) => S.panel.Reset();
 }
