@@ -6,6 +6,7 @@ using Engine.UI;
 using Game.Assets;
 using Game.Core;
 using Game.I18n;
+using Game.UI;
 using Game.UI.Windows;
 
 namespace Game.Wheel.NoEarnings;
@@ -20,17 +21,13 @@ public sealed class UINoEarning : ScriptBehaviour
     // This type's state, one for each host (see HostLocal).
     private sealed class HostState
     {
-        public GameAssetRequest? _request;
-        public UINoEarning? _noEarning;
+        public readonly TemplateInstance<UINoEarning> panel = new(TemplatePath);
     }
 
     private static HostState S => HostLocal<HostState>.Value;
 
     public const string TemplatePath = "NoEarning/UI_NoEarning";
     public const string TextKey = "NoEarning.tip";
-
-    private static GameAssetRequest? _request { get => S._request; set => S._request = value; }
-    private static UINoEarning? _noEarning { get => S._noEarning; set => S._noEarning = value; }
 
     public Popup? popUp;
     public Text? context;
@@ -39,16 +36,10 @@ public sealed class UINoEarning : ScriptBehaviour
 
     public static IEnumerator Show()
     {
-        if (_noEarning is not { IsAlive: true })
-        {
-            var request = _request ??= GameAssets.LoadAsync<SceneObject>(TemplatePath);
-            yield return request;
-            if (request.asset is not SceneObject template) yield break;
-            _noEarning = SceneObject.Instantiate(template).GetComponentInChildren<UINoEarning>(true);
-        }
-        if (_noEarning is null) yield break;
-        _noEarning.ShowPanel();
-        if (_noEarning.popUp is { } popup) yield return popup.Show();
+        yield return S.panel.Load();
+        if (S.panel.Instance is not { } panel) yield break;
+        panel.ShowPanel();
+        if (panel.popUp is { } popup) yield return popup.Show();
     }
 
     public void ShowPanel()
@@ -84,15 +75,8 @@ public sealed class UINoEarning : ScriptBehaviour
         EventCenter.Invoke(EventNames.CloseWindow, new BackInfo(SceneObject.Name));
     }
 
-    protected override void OnDestroy()
-    {
-        _request?.Unload();
-        _request = null;
-    }
-
     internal static void ResetState(GameResetKind kind)
     {
-        _request = null;
-        _noEarning = null;
+        S.panel.Reset();
     }
 }
