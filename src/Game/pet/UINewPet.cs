@@ -13,6 +13,7 @@ using Game.Guide;
 using Game.I18n;
 using Game.MainScene;
 using Game.Net;
+using Game.UI;
 
 namespace Game.Pet;
 
@@ -33,8 +34,7 @@ public sealed class UINewPet : ScriptBehaviour
 
     private sealed class HostState
     {
-        public UINewPet? instance;
-        public GameAssetRequest? request;
+        public readonly TemplateInstance<UINewPet> window = new(TemplatePath, (copy, _) => copy.Name = "UI_NewPet");
         public bool isShowing;
     }
 
@@ -42,8 +42,7 @@ public sealed class UINewPet : ScriptBehaviour
 
     internal static void ResetState(GameResetKind _)
     {
-        S.instance = null;
-        S.request = null;
+        S.window.Reset();
         S.isShowing = false;
     }
 
@@ -60,7 +59,7 @@ public sealed class UINewPet : ScriptBehaviour
     public int getPetId;
     private bool _hiding;
 
-    public static UINewPet? Instance => S.instance is { IsAlive: true } live ? live : null;
+    public static UINewPet? Instance => S.window.Instance;
 
     public static bool isShowing => S.isShowing;
 
@@ -85,17 +84,8 @@ public sealed class UINewPet : ScriptBehaviour
     public static IEnumerator Initialize()
     {
         if (Instance is not null) yield break;
-        var request = S.request ??= GameAssets.LoadAsync<SceneObject>(TemplatePath);
-        yield return request;
-        if (Instance is not null || request.asset is not SceneObject template)
-        {
-            if (Instance is null) Debug.LogWarning("Pet", "The new-pet window's template is missing");
-            yield break;
-        }
-        var copy = SceneObject.Instantiate(template);
-        copy.Name = "UI_NewPet";
-        S.instance = copy.GetComponent<UINewPet>();
-        if (S.instance is not { } window) yield break;
+        yield return S.window.Load();
+        if (Instance is not { } window) yield break;
         if (window.effectCenter is not null && window.effectLine is not null && window.effectHit is not null)
             yield return window._effectLoader.Load(window.effectCenter, window.effectLine, window.effectHit);
     }
@@ -103,12 +93,6 @@ public sealed class UINewPet : ScriptBehaviour
     protected override void OnDestroy()
     {
         _effectLoader.Unload();
-        if (S.instance == this)
-        {
-            S.request?.Unload();
-            S.request = null;
-            S.instance = null;
-        }
     }
 
     private IEnumerator ShowInternal()
