@@ -19,7 +19,7 @@ public class Image : Graphic, ILayoutElement
 
     [Serialized] private Sprite? _sprite;
     [Serialized] private ImageType _type;
-    [Serialized] private bool _preserveAspect, _fillCenter = true, _fillClockwise = true;
+    [Serialized] private bool _preserveAspect, _coverRect, _fillCenter = true, _fillClockwise = true;
     [Serialized] private FillMethodKind _fillMethod = FillMethodKind.Radial360;
     [Serialized] private float _fillAmount = 1f;
     [Serialized] private int _fillOrigin;
@@ -43,6 +43,11 @@ public class Image : Graphic, ILayoutElement
 
     public ImageType Type { get => _type; set { if (_type == value) return; _type = value; SetVerticesDirty(); } }
     public bool PreserveAspect { get => _preserveAspect; set { _preserveAspect = value; SetVerticesDirty(); } }
+    /// <summary>
+    /// With <see cref="PreserveAspect"/>: the sprite's shape grows until it covers the whole rectangle (what stands out
+    /// past its edges is cut by the screen or a mask) in place of shrinking until it fits inside.
+    /// </summary>
+    public bool CoverRect { get => _coverRect; set { _coverRect = value; SetVerticesDirty(); } }
     public bool FillCenter { get => _fillCenter; set { _fillCenter = value; SetVerticesDirty(); } }
     public FillMethodKind FillMethod { get => _fillMethod; set { _fillMethod = value; SetVerticesDirty(); } }
     /// <summary>0..1.</summary>
@@ -105,14 +110,17 @@ public class Image : Graphic, ILayoutElement
         }
     }
 
-    /// <summary>The rectangle drawn in: the whole rectangle, or the largest part of the sprite's shape when preserving aspect.</summary>
+    /// <summary>
+    /// The rectangle drawn in: the whole rectangle, or, preserving aspect, the largest rectangle of the sprite's shape
+    /// inside it (the smallest round it when covering).
+    /// </summary>
     private Rect DrawingRect(Sprite sprite)
     {
         var r = RectTransform.Rect;
         if (!_preserveAspect || _type is ImageType.Sliced or ImageType.Tiled || sprite.Size.Y <= 0f || r.Height <= 0f) return r;
         float spriteRatio = sprite.Size.X / sprite.Size.Y, rectRatio = r.Width / r.Height;
         var pivot = RectTransform.Pivot;
-        if (spriteRatio > rectRatio)
+        if (spriteRatio > rectRatio != _coverRect)
         {
             float height = r.Width / spriteRatio;
             return new Rect(r.X, r.Y + (r.Height - height) * pivot.Y, r.Width, height);

@@ -60,6 +60,18 @@ public sealed partial class UIMapAerialViewNew
     /// <summary>The anchored y of the icons root that brings a theme into view.</summary>
     public static float ThemeY(float theme) => -ThemeHeight * (theme - 1f);
 
+    /// <summary>
+    /// How far the icons root stands above <see cref="ThemeY"/> on a screen taller than the reference one, whose
+    /// height the map is laid out for: the map keeps its distance from the top edge (the islands there stay clear of
+    /// it and of the heading as on the reference screen), and the taller screen shows more sea at the bottom.
+    /// </summary>
+    public static float TallScreenRise(float viewHeight) =>
+        MathF.Max(0f, (viewHeight - Game.UI.Canvases.ScreenAdaptation.ReferenceResolution.Y) / 2f);
+
+    /// <summary>The anchored y of the icons root that brings a theme into view on this screen.</summary>
+    private float ViewY(float theme) =>
+        ThemeY(theme) + (_trans?.Parent is RectTransform view ? TallScreenRise(view.Rect.Height) : 0f);
+
     public float YPercent
     {
         get => mShowPercent;
@@ -91,7 +103,7 @@ public sealed partial class UIMapAerialViewNew
             _emptyIsConDic[theme] = container.Transform;
         }
         _currentShowScene = current;
-        float y = next != current && isNewIsland ? ThemeY(current + 0.5f) : ThemeY(current);
+        float y = next != current && isNewIsland ? ViewY(current + 0.5f) : ViewY(current);
         if (_trans is not null) _trans.AnchoredPosition = new Vector2(0f, y);
         Debug.Log(StringUtils.Format("UIMapAerialView:Theme from {0} to {1}", _miniTheme, _maxTheme));
         yield return InitIslandBundles(current, 1, 1);
@@ -157,14 +169,14 @@ public sealed partial class UIMapAerialViewNew
         bool down = _touchOperator.DownStatus;
         if (_currentShowScene == _miniTheme && !down)
         {
-            _posDis = -_localPos.Y;
+            _posDis = ViewY(1f) - _localPos.Y;
             StartRoutine(InTopOrBottomTween());
             return;
         }
         if (_currentShowScene == _maxTheme && down)
         {
             TopTip.Show(Language.GetText(MaxThemeKey), ToastSeconds);
-            _posDis = ThemeHeight - ThemeHeight * _maxTheme - _localPos.Y;
+            _posDis = ViewY(_maxTheme) - _localPos.Y;
             StartRoutine(InTopOrBottomTween());
             return;
         }
@@ -216,7 +228,7 @@ public sealed partial class UIMapAerialViewNew
         if (_trans is not null)
         {
             _localPos = _trans.AnchoredPosition;
-            _posDis = ThemeHeight - ThemeHeight * _currentShowScene - _localPos.Y;
+            _posDis = ViewY(_currentShowScene) - _localPos.Y;
             yield return TweenPercent(ScrollSeconds);
         }
         if (down)

@@ -37,6 +37,29 @@ public class ImageTests : UiTest
     private static float Cross(Vector2 p, Vector2 a, Vector2 b) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
 
     [Theory]
+    // A wide sprite in a tall rectangle: fitted it spans the width, covering it spans the height and stands out sideways.
+    [InlineData(false, 100, 200, 100, 50)]
+    [InlineData(true, 100, 200, 400, 200)]
+    // A wide sprite in a wider rectangle: covering spans the width and stands out at the top and bottom.
+    [InlineData(false, 400, 100, 200, 100)]
+    [InlineData(true, 400, 100, 400, 200)]
+    public void A_preserved_aspect_fits_inside_or_covers_the_rectangle_about_its_centre(bool cover, float width, float height, float drawnWidth, float drawnHeight)
+    {
+        var image = MakeImage(Image.ImageType.Simple, new Vector2(width, height));
+        image.Sprite = Sprite.Create("wide", new SpriteSpec(SpriteShape.Rectangle, 80, 40, Color.White));
+        image.PreserveAspect = true;
+        image.CoverRect = cover;
+        Host.Step();
+
+        var xs = image.Mesh.Vertices.Select(v => v.Position.X).ToList();
+        var ys = image.Mesh.Vertices.Select(v => v.Position.Y).ToList();
+        Assert.Equal(drawnWidth, xs.Max() - xs.Min(), 2);
+        Assert.Equal(drawnHeight, ys.Max() - ys.Min(), 2);
+        Assert.Equal(0f, xs.Max() + xs.Min(), 2);
+        Assert.Equal(0f, ys.Max() + ys.Min(), 2);
+    }
+
+    [Theory]
     // A quarter turn from the bottom: clockwise covers the lower left, counter-clockwise the lower right.
     [InlineData(Image.FillMethodKind.Radial360, 0, 0.25f, true, -30, -10, 30, -10)]
     [InlineData(Image.FillMethodKind.Radial360, 0, 0.25f, false, 30, -10, -30, -10)]

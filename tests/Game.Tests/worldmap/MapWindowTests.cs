@@ -68,6 +68,30 @@ public sealed class MapWindowTests : IDisposable
         Assert.All(paths, path => Assert.Equal(path.Key <= 3, path.Value.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1080, 2340)]
+    public void On_a_screen_of_any_height_the_islands_ahead_show_whole_and_none_is_cut_by_the_edge(int width, int height)
+    {
+        _rig.Scene.Host.SetScreen(width, height);
+        _rig.Scene.Host.Step();
+        var map = Open();
+        Wait(1.5f);
+
+        var screen = new Engine.Mathematics.Rect(0f, 0f, Engine.Rendering.Screen.Width, Engine.Rendering.Screen.Height);
+        var shown = new List<int>();
+        foreach (int id in Enumerable.Range(1, WorldMapRig.IslandCount))
+        {
+            if (map.FindIslandById(id) is not { } island) continue;
+            var at = RectTransformUtility.ScreenRect((RectTransform)island.Transform, null);
+            bool inside = screen.Contains(at.Min) && screen.Contains(at.Max), outside = at.Min.Y >= screen.Max.Y || at.Max.Y <= screen.Min.Y;
+            Assert.True(inside || outside, $"island {id} at {at} is cut by the screen's edge {screen}");
+            if (inside) shown.Add(id);
+        }
+        // The current island and the two after it always show; a taller screen may show more of the sea below.
+        Assert.Subset(shown.ToHashSet(), new HashSet<int> { 3, 4, 5 });
+    }
+
     [Fact]
     public void No_path_dot_shown_lies_on_an_islands_name_or_a_seas_title()
     {

@@ -55,12 +55,21 @@ public static class SlingshotSceneTemplate
 
     private static void NoTouch(Image image) => image.RaycastTarget = false;
 
+    // The sky keeps its shape on a screen taller or wider than it (the moon stays round): it covers the screen and
+    // what stands out past the edges is not seen.
+    private static void CoverTheScreen(Image image)
+    {
+        NoTouch(image);
+        image.PreserveAspect = true;
+        image.CoverRect = true;
+    }
+
     public static TemplateBuilder Build() =>
         TemplateBuilder.Node("VezirOrivView_Halloween").Rect(Anchors.Stretch)
             .CanvasLayout(CanvasLayout.Layer.Content)
             .Add<VezirOrivView>()
             // The sky, its moon and its far clouds are one picture; the near clouds lie over it in the middle layer.
-            .Fill("Background", back => back.Picture(SlingshotContent.SkySprite, configure: NoTouch))
+            .Fill("Background", back => back.Picture(SlingshotContent.SkySprite, configure: CoverTheScreen))
             .Fill("Middle", middle => middle
                 .Box("CloudLeft", Anchors.At(0f, 0.5f), new Vector2(40, 60), new Vector2(300, 150), c => c.Picture(SlingshotContent.NearCloudsSprite, Style.Light.WithAlpha(0.9f), NoTouch))
                 .Box("CloudRight", Anchors.At(1f, 0.5f), new Vector2(-30, -150), new Vector2(340, 170), c => c.Picture(SlingshotContent.NearCloudsSprite, Style.Light.WithAlpha(0.85f), NoTouch)
