@@ -255,7 +255,7 @@ public sealed class PetScreenContent : IContentSet
             .Fill("Text", t => t.Value("1", Style.SmallSize, Style.Light)))
         .Box("Patch", Anchors.Bottom, new Vector2(0, 40), new Vector2(230, 30), bar => Bar(bar)
             .Box("Icon", Anchors.At(0, 0.5f), new Vector2(-4, 0), new Vector2(40), i => i.Picture(PetContent.Icon(PetID.octopus)))
-            .Fill("Num", n => n.Value("0/0", Style.SmallSize, Style.Light)))
+            .Fill("Num", n => n.Value("", Style.SmallSize, Style.Light).Fits(Style.SmallSize)))
         .Box("New", Anchors.At(1, 1), new Vector2(-50, -30), new Vector2(84, 34), tag => tag
             .Picture(NewTagSprite).Fill("Text", t => t.Caption("UI.Pet.New", Style.SmallSize, Style.Light)).Hidden())
         .Box("FullLight", Anchors.At(0, 1), new Vector2(40, -34), new Vector2(48), e => e.Picture(SparkSprite, null, NoTaps).Hidden())
@@ -303,7 +303,7 @@ public sealed class PetScreenContent : IContentSet
                         .Box("Text", Anchors.At(1, 0.5f), new Vector2(-24, 0), new Vector2(40, 30), t => t.Value("1", Style.BodySize, Style.Light)))
                     .Box("Patch", Anchors.Bottom, new Vector2(0, 14), new Vector2(330, 32), bar => Bar(bar)
                         .Box("Icon", Anchors.At(0, 0.5f), new Vector2(-6, 0), new Vector2(44), i => PropButton(i.Picture(SparkSprite), "UI.Pet.Prop.patch"))
-                        .Fill("Num", n => n.Value("0/0", Style.SmallSize, Style.Light)))
+                        .Fill("Num", n => n.Value("", Style.SmallSize, Style.Light).Fits(Style.SmallSize)))
                     .Ref<UIPet2ndTitle, Text>("Nick", (t, x) => t._nick = x)
                     .Ref<UIPet2ndTitle, Text>("Patch/Num", (t, x) => t._patchNum = x)
                     .Ref<UIPet2ndTitle, Text>("Lv/Text", (t, x) => t._lvText = x)

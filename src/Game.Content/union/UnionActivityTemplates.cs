@@ -493,6 +493,9 @@ public static class UnionActivityWindows
                                         .Box("Icon", Anchors.Centre, new Vector2(0, 10), new Vector2(64, 64), icon => icon.Picture(SpritePaths.Coin))
                                         .Box("Num", Anchors.Bottom, new Vector2(0, 16), new Vector2(140, 28), num => num.Value("", Style.SmallSize, Style.DeepSea))
                                         .Box("Selected", Anchors.At(1, 1), new Vector2(-18, -18), new Vector2(30, 30), mark => mark.Picture(UnionContent.Applied).Hidden())
+                                        .Box("Number", Anchors.At(0, 1), new Vector2(22, -22), new Vector2(36, 36), badge => badge
+                                            .Picture(SpritePaths.ButtonBlue)
+                                            .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light)).Hidden())
                                         .Ref<RewardPreviewItem, Image>("Icon", (item, icon) => item.icon = icon)
                                         .Ref<RewardPreviewItem, Text>("Num", (item, text) => item.numText = text));
                             })
@@ -506,6 +509,7 @@ public static class UnionActivityWindows
                 string info = Frame + "/Inner/Content/DotationInfo/Props/Prop";
                 window._props = [.. Enumerable.Range(0, DonationProps).Select(i => node.Transform.Find(info + i.ToString(CultureInfo.InvariantCulture))!.SceneObject.GetComponent<RewardPreviewItem>()!)];
                 window._selectedMarks = [.. Enumerable.Range(0, DonationProps).Select(i => (SceneObject?)node.Transform.Find(info + i.ToString(CultureInfo.InvariantCulture) + "/Selected")!.SceneObject)];
+                window._pieceNumbers = [.. Enumerable.Range(0, DonationProps).Select(i => node.Transform.Find(info + i.ToString(CultureInfo.InvariantCulture) + "/Number/Text")!.SceneObject.GetComponent<Text>())];
                 window._kindObjects = [node.Transform.Find(Frame + "/Inner/Tab/Piece")!.SceneObject, node.Transform.Find(Frame + "/Inner/Tab/ShotBird")!.SceneObject];
             })
             .Ref<UIUnionRequestDotation, Button>(Frame + "/Close", (w, b) => w._closeBtn = b)

@@ -118,6 +118,12 @@ public sealed class MapThemeBundles : IContentSet
         return root;
     }
 
+    /// <summary>
+    /// The island names' dark edge: a locked island's grey name reads on it over the blue sea (and an open one's
+    /// light name alike).
+    /// </summary>
+    public static readonly Engine.Mathematics.Color NameEdge = new(0.03f, 0.06f, 0.1f, 1f);
+
     private static void Island(TemplateBuilder islands, int theme, int slot)
     {
         int id = IslandId(theme, slot);
@@ -126,7 +132,7 @@ public sealed class MapThemeBundles : IContentSet
         islands.Box("Island" + id.ToString(CultureInfo.InvariantCulture), Anchors.Centre, place, new Vector2(150, 120), island => island
             .Picture(Game.Content.Island.IslandPictures.Path(id, 5, 300, 240))
             .Box("NameLabel", Anchors.Bottom, new Vector2(0, -30), new Vector2(260, 40), label => label
-                .Fill("Text", text => text.Value("", Style.BodySize, Style.Light)))
+                .Fill("Text", text => text.Value("", Style.BodySize, Style.Light).Add<Outline>(edge => edge.EffectColor = NameEdge)))
             .Add<UIMapAerialViewIsland>(button => button._islandId = id)
             .Add<MapBezierCurve>(curve => curve.points = next is { } to ? PathTo(to - place) : [])
             .Ref<UIMapAerialViewIsland, Image>("", (button, image) => button._imageIcon = image)

@@ -8,6 +8,7 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.App;
 using Game.Core;
+using Game.I18n;
 
 namespace Game.Pet;
 
@@ -210,10 +211,19 @@ public sealed class UIPetCard : ScriptBehaviour
     }
 
     /// <summary>
-    /// "{0}/{1}" of the fragments held and needed, and the bar's value: −1 when it comes out at exactly 0, and 0 for
+    /// "{0}/{1}" of the fragments held and needed (after the word for them), and the bar's value: −1 when it comes out at exactly 0, and 0 for
     /// a pet that needs none (no division by zero).
     /// </summary>
     public static (string Text, float Value) Fragments(long held, int consume)
+    {
+        var (count, value) = FragmentCount(held, consume);
+        return (StringUtils.Format(Language.GetText(PiecesKey), count), value);
+    }
+
+    /// <summary>The bar's label: the counts after the word for a pet's pieces, so "40/5" reads as pieces held and needed.</summary>
+    public const string PiecesKey = "UI.Pet.Pieces";
+
+    private static (string Text, float Value) FragmentCount(long held, int consume)
     {
         string text = StringUtils.Format("{0}/{1}", held, consume);
         if (consume == 0) return (text, 0f);

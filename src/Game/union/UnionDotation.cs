@@ -241,6 +241,8 @@ public sealed class UIUnionRequestDotation : UIWin
     public RewardPreviewItem[] _props = [];
     public SceneObject?[] _kindObjects = [];
     public SceneObject?[] _selectedMarks = [];
+    /// <summary>Each prop's number badge: the puzzle's pieces share one picture, so each shows which piece it is.</summary>
+    public Text?[] _pieceNumbers = [];
     private readonly List<(string Type, SceneObject Tab)> _kinds = [];
     private string _current = "";
     private int _selected = -1;
@@ -310,6 +312,11 @@ public sealed class UIUnionRequestDotation : UIWin
         int subKeys = UnionDotationData.SubKeyCount(_current);
         for (int i = 0; i < _props.Length; i++)
         {
+            if (i < _pieceNumbers.Length && _pieceNumbers[i] is { } number)
+            {
+                number.Value = (i + 1).ToString(CultureInfo.InvariantCulture);
+                number.Transform.Parent?.SceneObject.SetActive(i < subKeys && _current == UnionDotationData.Piece);
+            }
             if (i >= subKeys)
             {
                 _props[i].HideItem();

@@ -300,6 +300,21 @@ public sealed class MemberWindowTests : IDisposable
 
     private const string DotationTabs = "Container/Inner/Tab/";
 
+    // The nine pieces share the puzzle's one picture: each carries its own number; the slingshot's props, each its own
+    // picture, carry none.
+    [Fact]
+    public void Each_puzzle_piece_of_a_request_shows_its_own_number_and_the_other_kind_none()
+    {
+        var window = _scene.Open<UIUnionRequestDotation>(WinID.UIUnionRequestDotation);
+        window.SelectKind(0);
+        var shown = window._pieceNumbers.Where(n => n!.Transform.Parent!.SceneObject.ActiveSelf).Select(n => n!.Value).ToList();
+        Assert.Equal(window._props.Count(p => p.SceneObject.ActiveSelf), shown.Count);
+        Assert.Equal(Enumerable.Range(1, shown.Count).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)), shown);
+
+        window.SelectKind(1);
+        Assert.DoesNotContain(window._pieceNumbers, n => n!.Transform.Parent!.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void The_chosen_kind_tab_takes_the_chosen_sprite_and_ink_and_the_other_gives_them_up()
     {

@@ -108,6 +108,26 @@ public sealed class MapWindowTests : IDisposable
         Assert.True(crossed.Count == 0, string.Join("; ", crossed));
     }
 
+    // A locked island's name turns grey over the blue sea: its dark edge keeps it readable, as it does a light open name.
+    [Fact]
+    public void Every_islands_name_locked_or_open_reads_against_its_edge()
+    {
+        var map = Open();
+        Wait(1f);
+        var islands = map.GetComponentsInChildren<UIMapAerialViewIsland>(true);
+        Assert.NotEmpty(islands);
+        foreach (var island in islands)
+            foreach (bool open in new[] { false, true })
+            {
+                island.SetTextColorfulState(open);
+                var name = island.GetTextObject()!;
+                var edge = name.GetComponent<Outline>();
+                Assert.NotNull(edge);
+                Assert.True(Game.Tests.UI.LayoutCheck.Contrast(name.GetComponent<Text>()!.Color, edge.EffectColor) >= Game.Tests.UI.LayoutCheck.LeastContrast,
+                    $"{name.Name} of {island.SceneObject.Name} open {open}");
+            }
+    }
+
     [Fact]
     public void Each_ship_sails_in_open_water_its_whole_voyage_clear_of_the_islands_and_the_path_dots()
     {

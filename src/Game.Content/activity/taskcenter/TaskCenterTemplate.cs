@@ -12,6 +12,7 @@ using Game.Activity.TaskCenter;
 using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.Content.UI.Windows;
+using Game.UI.Texts;
 using Game.UI.Widgets;
 using Game.UI.Windows;
 
@@ -39,11 +40,19 @@ public static class TaskCenterTemplate
                 .Box("Content", Anchors.Stretch, new Vector2(0, -50), new Vector2(-40, -230), Contents)
                 .Box("LoadingAnchor", Anchors.Centre, Vector2.Zero, new Vector2(120)));
 
+    /// <summary>A tab's captions under it: the idle look's and the chosen look's.</summary>
+    public const string IdleCaption = "AnimAnchor/Button/Text", ChosenCaption = "AnimAnchor/Selected/Text";
+
+    // A tab's label keeps a button label's room off the tab's ends, at the tab's least width.
+    private static readonly Vector2 LabelRoom = -2f * Widgets.ButtonLabelMargin(new Vector2(TabMinWidth, TabHeight));
+
     private static void TabBar(TemplateBuilder tab) => tab.Fill("Group", group =>
     {
         // The bar lays its tabs out at a width that fits a label at its full size ("Newcomer"); only when more tabs are
-        // active than that width allows do they narrow, down to the least width.
+        // active than that width allows do they narrow, down to the least width. Their labels share one size, the
+        // largest at which the longest still fits, so no tab's name reads smaller than its neighbours'.
         group.HorizontalList(4f, alignment: TextAnchor.MiddleCenter).Add<TabGroup>().Add<UIGroupAppear>()
+            .Add<CaptionRow>(row => (row.captionPaths, row.near) = ([IdleCaption, ChosenCaption], 0f))
             .Configure(node => node.GetComponent<HorizontalLayoutGroup>()!.ChildControlWidth = true);
         foreach (var (_, name, _, _) in UITaskCenter.Tabs)
             group.Box(name, Anchors.Centre, Vector2.Zero, new Vector2(TabWidth, TabHeight), button => button
@@ -51,9 +60,9 @@ public static class TaskCenterTemplate
                 .Add<TabButton>()
                 .Fill("AnimAnchor", anchor => anchor
                     .Fill("Button", idle => idle.Picture(SpritePaths.TabOff).Button()
-                        .Fill("Text", text => text.Caption("UI.TaskCenter." + name, Style.SmallSize, Style.Ink), inset: 4f))
+                        .Box("Text", Anchors.Stretch, Vector2.Zero, LabelRoom, text => text.FitCaption("UI.TaskCenter." + name, Style.SmallSize, Style.Ink)))
                     .Fill("Selected", chosen => chosen.Picture(SpritePaths.TabOn)
-                        .Fill("Text", text => text.Caption("UI.TaskCenter." + name, Style.SmallSize, Style.Light), inset: 4f))
+                        .Box("Text", Anchors.Stretch, Vector2.Zero, LabelRoom, text => text.FitCaption("UI.TaskCenter." + name, Style.SmallSize, Style.Light)))
                     .RedDot("RedPoint"))
                 .Ref<TabButton, Button>("AnimAnchor/Button", (tabButton, idle) => tabButton.button = idle)
                 .Ref<TabButton, RectTransform>("AnimAnchor/Selected", (tabButton, chosen) => tabButton.selectedImage = chosen));

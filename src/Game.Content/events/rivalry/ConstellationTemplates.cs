@@ -82,7 +82,7 @@ public static class ConstellationTemplates
                         .HorizontalList(6f, alignment: TextAnchor.MiddleCenter)
                         .Include(Preview("Preview0")).Include(Preview("Preview1")).Include(Preview("Preview2")))
                     .Hidden())
-                .Box("RewardNum", Anchors.Bottom, new Vector2(0, 150), new Vector2(200, 32), text => text.Value("(0/6)", Style.SmallSize, Style.DeepSea).Hidden())
+                .Box("RewardNum", Anchors.Bottom, new Vector2(0, 150), new Vector2(400, 32), text => text.Value("", Style.SmallSize, Style.DeepSea).Hidden())
                 .TextButton("Invite", SpritePaths.ButtonGreen, "UI.ConstellationInvite.Main.Invite", Anchors.Bottom, new Vector2(0, 76), ButtonSize)
                 .TextButton("Claim", SpritePaths.ButtonGreen, "UI.ConstellationInvite.Main.Reward", Anchors.Bottom, new Vector2(0, 76), ButtonSize,
                     button => button.Hidden()), closeButton: true)

@@ -176,13 +176,15 @@ public sealed class UIConstellationInviteMain : UIWin
     }
 
     /// <summary>
-    /// The claims "(n/6)"; a complete room shows the counter and the claim button, else the invite button. The claim
+    /// The claims, labelled ("Rewards claimed: n/6") so they do not read as a second count of the friends; a complete room shows the counter and the claim button, else the invite button. The claim
     /// button is locked when five friends are members and no reward is left.
     /// </summary>
+    public const string RewardNumKey = "UI.ConstellationInvite.Main.RewardNum";
+
     public void SetButton()
     {
         if (Manager is not { } manager) return;
-        MapUtil.SetTextSafe(_rewardNumText, StringUtils.Format("({0}/{1})", manager.RewardedCount.ToString(CultureInfo.InvariantCulture),
+        MapUtil.SetTextSafe(_rewardNumText, StringUtils.Format(Language.GetText(RewardNumKey), manager.RewardedCount.ToString(CultureInfo.InvariantCulture),
             RewardShowMax.ToString(CultureInfo.InvariantCulture)));
         bool complete = manager.constellationFriendList.Count > ConstellationInviteMgr.InviteFriendLimitCount - 1;
         _rewardNumText?.SceneObject.SetActive(complete);

@@ -7,7 +7,7 @@ namespace Game.UI.Texts;
 /// Sets the captions of the text buttons directly under this object at one size for each button height: the
 /// largest at which they all fit their buttons, so like buttons side by side match. A caption too long to fit
 /// near that size (under <see cref="Near"/> of the next larger one) does not pull the row down: it alone is set
-/// smaller, as far as it must. A caption is measured again only when its text, its width or whether it shows changed.
+/// smaller, as far as it must (a tab bar sets them all at the smallest). A caption is measured again only when its text, its width or whether it shows changed.
 /// </summary>
 public sealed class CaptionRow : ScriptBehaviour
 {
@@ -24,6 +24,18 @@ public sealed class CaptionRow : ScriptBehaviour
 
     /// <summary>The share of the row's size a caption must fit at to set the row's size.</summary>
     public const float Near = 0.8f;
+
+    /// <summary>A button's own caption: its child "Text".</summary>
+    public const string ButtonCaptionPath = "Text";
+
+    /// <summary>
+    /// Where the captions are under each child: a button's "Text" by default. A row of tabs names its looks' captions
+    /// (the idle and the chosen one) and then takes every child, button or not.
+    /// </summary>
+    public string[] captionPaths = [ButtonCaptionPath];
+
+    /// <summary>The share of the row's size a caption must fit at to set it; 0 sets every caption at the smallest fit (a tab bar).</summary>
+    public float near = Near;
 
     private readonly List<Entry> _entries = [];
     private readonly List<int> _fits = [];
@@ -56,7 +68,7 @@ public sealed class CaptionRow : ScriptBehaviour
         if (_fits.Count == 0) return natural;
         _fits.Sort();
         int row = _fits[^1];
-        for (int i = _fits.Count - 2; i >= 0 && _fits[i] >= Near * row; i--) row = _fits[i];
+        for (int i = _fits.Count - 2; i >= 0 && _fits[i] >= near * row; i--) row = _fits[i];
         return row;
     }
 
@@ -68,9 +80,11 @@ public sealed class CaptionRow : ScriptBehaviour
         for (int i = 0; i < _childCount; i++)
         {
             var child = Transform.GetChild(i);
-            if (child is not RectTransform button || child.SceneObject.GetComponent<Button>() is null) continue;
-            if (child.Find("Text")?.SceneObject.GetComponent<Text>() is not { ResizeTextForBestFit: true } text) continue;
-            kept.Add(_entries.Find(entry => entry.Text == text) ?? new Entry(text, button));
+            if (child is not RectTransform button) continue;
+            if (captionPaths is [ButtonCaptionPath] && child.SceneObject.GetComponent<Button>() is null) continue;
+            foreach (var path in captionPaths)
+                if (child.Find(path)?.SceneObject.GetComponent<Text>() is { ResizeTextForBestFit: true } text)
+                    kept.Add(_entries.Find(entry => entry.Text == text) ?? new Entry(text, button));
         }
         _entries.Clear();
         _entries.AddRange(kept);

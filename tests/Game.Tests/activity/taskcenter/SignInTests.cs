@@ -2,6 +2,7 @@ using Engine.UI;
 using Game.Activity;
 using Game.Activity.Rewards;
 using Game.Activity.TaskCenter;
+using Game.Content.Activity.TaskCenter;
 using Game.Core;
 using Game.I18n;
 using Game.Net;
@@ -177,6 +178,33 @@ public sealed class SignInTests : IDisposable
         var window = _scene.Open<UITaskCenter>(WinID.UITaskCenter, new TaskCenterOpenParam(UITaskCenter.TabType.NewbieSign));
         _scene.Rewards.Host.StepSeconds(0.3f);
         return window.SceneObject.GetComponentInChildren<TaskCenterNewbieSign>()!;
+    }
+
+    // With every tab in the bar they narrow, and "Newcomer" (or "Zurückholen") no longer fits the size the shorter
+    // names take: every tab's name then comes down to the size the longest fits, idle and chosen alike, on one line.
+    [Theory]
+    [InlineData("English")]
+    [InlineData("German")]
+    [InlineData("Chinese")]
+    public void Every_tab_of_a_full_bar_names_itself_at_one_size(string language)
+    {
+        Language.Use(language, BuiltTexts.Of(language));
+        Newbie(1);
+        var bar = OpenNewbieSignTab().SceneObject.GetComponentInParent<UITaskCenter>()!.Transform.Find("Container/Tab/Group")!;
+        for (int i = 0; i < bar.ChildCount; i++) bar.GetChild(i).SceneObject.SetActive(true);
+        _scene.Rewards.Host.StepSeconds(0.3f);
+
+        var sizes = new List<(string Text, float Width, float Size)>();
+        for (int i = 0; i < bar.ChildCount; i++)
+            foreach (var path in new[] { TaskCenterTemplate.IdleCaption, TaskCenterTemplate.ChosenCaption })
+            {
+                var text = bar.GetChild(i).Find(path)!.SceneObject.GetComponent<Text>()!;
+                var size = ((RectTransform)text.Transform).Rect.Size;
+                text.Generator.Populate(text.Value, text.GetGenerationSettings(size));
+                Assert.Equal(1, text.Generator.LineCount);
+                sizes.Add((text.Value, size.X, text.Generator.FontSizeUsedForBestFit));
+            }
+        Assert.True(sizes.Select(s => s.Size).Distinct().Count() == 1, string.Join(", ", sizes.Select(s => $"\"{s.Text}\" in {s.Width:0} at {s.Size:0}")));
     }
 
     [Fact]

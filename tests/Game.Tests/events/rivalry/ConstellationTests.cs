@@ -39,6 +39,20 @@ public sealed class ConstellationTests : IDisposable
         Assert.Equal((7, 5, true), (_rooms.RoomId, _rooms.RoomConstellation, _rooms.IsSetConstellation));
     }
 
+    // A full room shows its claims beside "Friends in the room: 5": the counter says what it counts.
+    [Fact]
+    public void A_full_rooms_claim_counter_says_it_counts_the_claimed_rewards()
+    {
+        _rooms.ParseData(JsonData.Parse(Room(5, 1)));
+        var window = new SceneObject("room").AddComponent<UIConstellationInviteMain>();
+        window._rewardNumText = new SceneObject("claims", typeof(Engine.UI.RectTransform)).AddComponent<Engine.UI.Text>();
+
+        window.SetButton();
+
+        Assert.Equal("Rewards claimed: 1/6", window._rewardNumText.Value);
+        Assert.True(window._rewardNumText.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(7, 5, true, 5, ConstellationInviteMgr.ChatJoin.AlreadyInRoom)]
     [InlineData(0, 5, true, 5, ConstellationInviteMgr.ChatJoin.Join)]
