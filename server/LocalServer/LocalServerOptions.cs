@@ -28,6 +28,11 @@ public sealed class LocalServerOptions
 
     public const string DefaultPublisherLoginKey = "local-publisher-login-key";
 
+    /// <summary>The key the desktop's local social platform signs its access tokens with (HMAC-SHA256), shared with it.</summary>
+    public string SocialLoginKey { get; init; } = DefaultSocialLoginKey;
+
+    public const string DefaultSocialLoginKey = "local-social-login-key";
+
     /// <summary>The encryption version the client signs with ("Vorn-Version").</summary>
     public string SymVersion { get; init; } = "2.0";
 

@@ -89,6 +89,7 @@ public sealed class GameServer : IAsyncDisposable
             DataFolder = Path.Combine(dataFolder, DataFolderName),
             SymKey = key,
             PublisherLoginKey = environment.PublisherLoginKey,
+            SocialLoginKey = environment.SocialLoginKey,
             IdleRaidAfter = IdleRaidAfter,
             DrawSeed = review ? ReviewDrawSeed : null,
             WheelRules = review ? ReviewWheelRules : Server::LocalServer.Wheel.WheelRules.Default,
@@ -134,6 +135,9 @@ public sealed class GameServer : IAsyncDisposable
 
     /// <summary>The key the publisher's login tokens are signed with, as this server checks them.</summary>
     public string PublisherLoginKey => _environment.PublisherLoginKey;
+
+    /// <summary>The key the local social platform's access tokens are signed with, as this server checks them.</summary>
+    public string SocialLoginKey => _environment.SocialLoginKey;
 
     /// <summary>Points the game's settings at this server (which may still be starting).</summary>
     public void Use() => GameSettings.Use(_environment);

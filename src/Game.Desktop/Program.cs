@@ -12,6 +12,7 @@ using Game.Desktop.Review;
 using Game.App;
 using Game.Platform;
 using Engine.Platform.Files;
+using Engine.Platform.Social;
 
 namespace Game.Desktop;
 
@@ -243,6 +244,9 @@ public static class Program
             services.Set<IHalvernLoginSdk>(new LocalHalvernLogin { SigningKey = server!.PublisherLoginKey });
             services.Set<IHalvernGroupService>(new LocalHalvernGroups());
         }
+        // The stand-in social platform signs its access tokens with the key the local server checks them with.
+        if (game && services.TryGet<ISocialPlatformSdk>(out var social) && social is LocalSocialSdk local)
+            local.SigningKey = server!.SocialLoginKey;
         Log.Info($"Running as the {options.Edition} edition", "Game");
         Engine.Assets.ContentRegistry.AddBuiltIn(Game.Content.GameContent.Install);
         return folder;

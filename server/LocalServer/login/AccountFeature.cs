@@ -38,7 +38,7 @@ public sealed class AccountFeature : IGameApiFeature
     private static int Bind(GameApiRequest request, SocialAccountStore accounts, LocalServerOptions options)
     {
         if (request.Session is not { } session) return NotLoggedIn;
-        if (!SocialProfileCheck.IsTrusted(request.Form, options.UserDataKey)) return UntrustedProfile;
+        if (!SocialProfileCheck.IsTrusted(request.Form, options)) return UntrustedProfile;
         int owner = accounts.Bind(request.Form["siteuid"]!, session.Uid, PlayerNames.Clean(request.Form["name"]), options.Clock.GetUtcNow().ToUnixTimeSeconds());
         return owner == session.Uid ? 0 : AlreadyBound;
     }

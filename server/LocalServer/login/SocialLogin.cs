@@ -16,7 +16,7 @@ public sealed class SocialLogin(PlayerStore players, SocialAccountStore accounts
 
     public PlayerRecord? Resolve(FormBody form, long now)
     {
-        if (!SocialProfileCheck.IsTrusted(form, options.UserDataKey)) return null;
+        if (!SocialProfileCheck.IsTrusted(form, options)) return null;
         var siteUid = form["siteuid"]!;
         if (accounts.FindUid(siteUid) is int uid) return players.Find(uid);
         var name = PlayerNames.Clean(form["name"]);

@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine.Diagnostics;
@@ -40,6 +42,12 @@ public sealed class LocalSocialSdk : ISocialPlatformSdk
         _files = files;
         _events = events;
     }
+
+    /// <summary>
+    /// The key this platform signs its access tokens with (HMAC-SHA256 over the account's id), shared with the game
+    /// server that checks them, so that a token cannot be made up for another account.
+    /// </summary>
+    public string SigningKey { get; set; } = "local-social-login-key";
 
     public LocalDialogOutcome LoginOutcome { get; set; } = LocalDialogOutcome.Success;
     public LocalDialogOutcome DialogOutcome { get; set; } = LocalDialogOutcome.Ask;
@@ -109,9 +117,14 @@ public sealed class LocalSocialSdk : ISocialPlatformSdk
     private SocialLoginResult LogIn(IReadOnlyList<string> permissions)
     {
         UserId = Profile()["id"]?.ToString() ?? "local";
-        AccessToken = "local-token-" + UserId;
+        AccessToken = Token(UserId, SigningKey);
         return new SocialLoginResult(AccessToken, UserId, permissions, false, null);
     }
+
+    /// <summary>The access token of an account: its id and the signature over it, in URL-safe base 64.</summary>
+    public static string Token(string userId, string key) =>
+        userId + "." + Convert.ToBase64String(HMACSHA256.HashData(Encoding.UTF8.GetBytes(key), Encoding.UTF8.GetBytes("social-login:" + userId)))
+            .TrimEnd('=').Replace('+', '-').Replace('/', '_');
 
     private void Dialog(string question, Action<SocialDialogResult> done, Func<JsonObject> success) =>
         Answer(DialogOutcome, () => question, outcome => done(outcome switch

@@ -30,6 +30,7 @@ public sealed record EnvironmentSettings
             ["ISLES_PERF_MONITOR_APP_ID"] = (s, v) => s with { PerfMonitorAppId = v },
             ["ISLES_SOCIAL_FILE_KEY"] = (s, v) => s with { SocialFileKey = v },
             ["ISLES_PUBLISHER_LOGIN_KEY"] = (s, v) => s with { PublisherLoginKey = v },
+            ["ISLES_SOCIAL_LOGIN_KEY"] = (s, v) => s with { SocialLoginKey = v },
         };
 
     /// <summary>The edition of the build (0 the maker's own, 1 Pellora, 2 Halvern).</summary>
@@ -65,6 +66,9 @@ public sealed record EnvironmentSettings
 
     /// <summary>The key the desktop's stand-in for the publisher's login service signs its tokens with, shared with the local server.</summary>
     public string PublisherLoginKey { get; init; } = "local-publisher-login-key";
+
+    /// <summary>The key the desktop's stand-in for the social platform signs its access tokens with, shared with the local server.</summary>
+    public string SocialLoginKey { get; init; } = "local-social-login-key";
 
     /// <summary>The crash reporter's application ids; empty leaves the reporter off.</summary>
     public string CrashReporterAndroidAppId { get; init; } = "";

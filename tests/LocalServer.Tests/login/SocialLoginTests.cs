@@ -47,9 +47,20 @@ public sealed class SocialLoginTests(ServerFixture server) : IClassFixture<Serve
         if (ret == 0) Assert.Equal(Login.Resolve(form, 1_700_000_000)!.Uid, reply["uid"]!.GetValue<int>());
     }
 
-    [Fact]
-    public void A_profile_without_the_local_platforms_token_is_nobody()
+    public static TheoryData<string> ForgedTokens => new()
     {
-        Assert.Null(Login.Resolve(Form("login-3", token: "forged"), 1_700_000_000));
+        "forged",
+        "local-token-login-3", // the unsigned form of an earlier build: anyone could make it for any account
+        SocialProfileCheck.LocalToken("login-3", "another-key"),
+        SocialProfileCheck.LocalToken("login-5"), // another account's own token
+        SocialProfileCheck.LocalToken("login-3")[..^1],
+    };
+
+    [Theory]
+    [MemberData(nameof(ForgedTokens))]
+    public void A_profile_without_the_local_platforms_signed_token_for_that_account_is_nobody(string token)
+    {
+        Assert.NotNull(Login.Resolve(Form("login-3"), 1_700_000_000));
+        Assert.Null(Login.Resolve(Form("login-3", token: Uri.EscapeDataString(token)), 1_700_000_000));
     }
 }
