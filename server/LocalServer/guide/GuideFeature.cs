@@ -9,7 +9,10 @@ namespace LocalServer.Guide;
 /// <summary>
 /// The first tutorial's side of the server: its step reports ("guide/process/", the final one hands over the state
 /// the tutorial left behind and ends it), the finished-guide marks ("guideMark/set") and the login's guide fields,
-/// with the live players the tutorial attacks and robs.
+/// with the live players the tutorial attacks and robs. The tutorial plays on the device, so its final report is the
+/// client's word: it is taken only from a player still in the tutorial, once, and only within what the tutorial can
+/// leave behind (a cleaned name, no more energy than the player holds here, shields and building levels within the
+/// island's bounds).
 /// </summary>
 public sealed class GuideFeature : IGameApiFeature, ILoginReplyPart
 {
@@ -35,9 +38,11 @@ public sealed class GuideFeature : IGameApiFeature, ILoginReplyPart
         var database = services.GetRequiredService<GameDatabase>();
         var players = services.GetRequiredService<PlayerStore>();
         var islands = services.GetRequiredService<IslandStore>();
-        var clock = services.GetRequiredService<LocalServerOptions>().Clock;
+        var options = services.GetRequiredService<LocalServerOptions>();
+        var clock = options.Clock;
         router.RegisterForPlayer(ProcessPath, (request, session) => GameApiReply.Json(
-            database.Transaction(() => Process(session.Uid, request.Form, store, players, islands, clock.GetUtcNow().ToUnixTimeSeconds()))), NotLoggedIn);
+            database.Transaction(() => Process(session.Uid, request.Form, store, players, islands, options.WheelRules.DefaultMaxShields,
+                clock.GetUtcNow().ToUnixTimeSeconds()))), NotLoggedIn);
         router.RegisterForPlayer(MarkPath, (request, session) =>
         {
             int id = request.Form.GetInt("pos");
@@ -50,15 +55,16 @@ public sealed class GuideFeature : IGameApiFeature, ILoginReplyPart
 
     private static JsonObject Ret(int ret) => new() { ["ret"] = ret };
 
-    private static JsonObject Process(int uid, FormBody form, GuideStore store, PlayerStore players, IslandStore islands, long now)
+    private static JsonObject Process(int uid, FormBody form, GuideStore store, PlayerStore players, IslandStore islands, int maxShields, long now)
     {
         int step = form.GetInt("step");
         int subStep = form.GetInt("subStep");
         // The main-task guide after the tutorial reports its sub-steps under step 20: they are no tutorial step.
         if (step >= MainTaskStep) return Ret(0);
         bool final = form["build"] is not null;
-        var before = store.Progress(uid);
-        if (before is { Finished: true }) return Ret(0);
+        // Only a player in the tutorial reports its steps: anyone else's report (a finished tutorial, or none ever
+        // started) changes nothing, so no report can put a player back into the tutorial or hand over a made-up state.
+        if (store.Progress(uid) is not { Finished: false }) return Ret(0);
         int next = subStep == 0 && !final ? step + 1 : step;
         store.Report(uid, new GuideProgress(next, subStep, final, form.GetInt("skipStep")), now);
         if (!final)
@@ -70,19 +76,19 @@ public sealed class GuideFeature : IGameApiFeature, ILoginReplyPart
         var player = players.Update(uid, player => player with
         {
             Guide = 0,
-            Name = form["name"] is { Length: > 0 } name ? name : player.Name,
+            Name = form["name"] is { Length: > 0 } name ? PlayerNames.Clean(name) : player.Name,
             Picture = form.GetInt("cur_pic", player.Picture),
-            Energy = form.GetInt("tili", player.Energy),
+            Energy = Math.Clamp(form.GetInt("tili", player.Energy), 0, player.Energy),
         });
-        long money = long.TryParse(form["money"], out var coins) ? coins : player?.Money ?? 0;
-        int shield = form.GetInt("shield");
+        long money = Math.Max(0, long.TryParse(form["money"], out var coins) ? coins : player?.Money ?? 0);
+        int shield = Math.Clamp(form.GetInt("shield"), 0, maxShields);
         var island = islands.Change(uid, 1, now,
             (current, _) =>
             {
                 int slots = Math.Max(current.Levels.Length, IslandSlots);
                 return (current with
                 {
-                    Levels = [.. Enumerable.Range(1, slots).Select(number => levels.GetValueOrDefault(number))],
+                    Levels = [.. Enumerable.Range(1, slots).Select(number => Math.Min(levels.GetValueOrDefault(number), IslandTables.Levels))],
                     Hps = [.. Enumerable.Repeat(1f, slots)],
                     Shield = shield,
                 }, money);

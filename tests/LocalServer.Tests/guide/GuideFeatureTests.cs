@@ -66,6 +66,50 @@ public sealed class GuideFeatureTests(TutorialServerFixture fixture) : IClassFix
         Assert.Null(again["guideInfo"]);
     }
 
+    [Fact]
+    public void The_final_report_is_held_to_what_the_tutorial_can_leave_behind()
+    {
+        var session = _server.Host.Sessions.Find(LogIn("guide-bounds-" + Guid.NewGuid())["uid"]!.GetValue<int>())!;
+        int energyHeld = _server.Player(session).Energy;
+
+        Report(session, "step=19&subStep=0&finish=1&name=%20%20&shield=99&cur_pic=4&money=-5&tili=100000&skipStep=0&build=0_1_99,0_2_2");
+
+        var player = _server.Player(session);
+        Assert.Equal((energyHeld, 0L), (player.Energy, player.Money));
+        Assert.False(string.IsNullOrWhiteSpace(player.Name));
+        var island = _server.Host.Services.GetRequiredService<IslandStore>().Read(session.Uid, 1, 0);
+        Assert.Equal([IslandTables.Levels, 2, 0, 0, 0], island.Levels.Take(5));
+        Assert.Equal(_server.Host.Services.GetRequiredService<LocalServer.LocalServerOptions>().WheelRules.DefaultMaxShields, island.Shield);
+    }
+
+    [Theory]
+    [InlineData(true)] // finished its tutorial
+    [InlineData(false)] // never played one (a guest made where new guests skip it)
+    public void A_report_from_a_player_out_of_the_tutorial_changes_nothing(bool finished)
+    {
+        var device = "guide-done-" + Guid.NewGuid();
+        PlayerSession session;
+        if (finished)
+        {
+            session = _server.Host.Sessions.Find(LogIn(device)["uid"]!.GetValue<int>())!;
+            Report(session, "step=19&subStep=0&finish=1&name=Skipper&shield=1&cur_pic=4&money=500&tili=7&skipStep=0&build=0_1_1");
+        }
+        else
+        {
+            var guest = _server.Host.Players.CreateGuest(device, "", 1_700_000_000);
+            _server.Host.Players.Update(guest.Uid, player => player with { Name = "Skipper", Money = 500 });
+            session = _server.Host.Sessions.Open(guest.Uid);
+        }
+
+        Assert.Equal(0, Report(session, "step=19&subStep=0&finish=1&name=Again&shield=3&cur_pic=5&money=99999999&tili=9&skipStep=0&build=0_1_5")["ret"]!.GetValue<int>());
+        Report(session, "step=3&subStep=0&finish=1");
+
+        var player = _server.Player(session);
+        Assert.Equal(("Skipper", 500L, 0), (player.Name, player.Money, player.Guide));
+        Assert.Equal(finished ? 1 : 0, _server.Host.Services.GetRequiredService<IslandStore>().Read(session.Uid, 1, 0).Levels.FirstOrDefault());
+        Assert.Equal(0, LogIn(device)["guide"]!.GetValue<int>());
+    }
+
     [Theory]
     [InlineData(1, 1L)]
     [InlineData(44, 1L << 43)]
