@@ -28,9 +28,7 @@ public sealed class GuardCardGroupItem : ScriptBehaviour
         _iconButton?.OnClick.AddListener(OnClick);
     }
 
-    protected override void OnEnable() => EventCenter.AddListener(EventNames.GuardCardNumChange, OnNumChange);
-
-    protected override void OnDisable() => EventCenter.RemoveListener(EventNames.GuardCardNumChange, OnNumChange);
+    protected override void OnEnable() => this.ListenWhileEnabled(EventNames.GuardCardNumChange, OnNumChange);
 
     private void OnNumChange(object? _) => Refresh();
 

@@ -66,17 +66,14 @@ public sealed partial class WheelEffect : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        EventCenter.AddListener(EventNames.AddEnergyEffect, OnAddEnergyEffect);
-        EventCenter.AddListener(EventNames.ShieldGainRotateFinish, OnShieldGainRotateFinish);
-        EventCenter.AddListener(EventNames.ShowStealEffectOnWheel, OnShowStealEffectOnWheel);
+        this.ListenWhileEnabled(EventNames.AddEnergyEffect, OnAddEnergyEffect);
+        this.ListenWhileEnabled(EventNames.ShieldGainRotateFinish, OnShieldGainRotateFinish);
+        this.ListenWhileEnabled(EventNames.ShowStealEffectOnWheel, OnShowStealEffectOnWheel);
         AddSideListeners();
     }
 
     protected override void OnDisable()
     {
-        EventCenter.RemoveListener(EventNames.AddEnergyEffect, OnAddEnergyEffect);
-        EventCenter.RemoveListener(EventNames.ShieldGainRotateFinish, OnShieldGainRotateFinish);
-        EventCenter.RemoveListener(EventNames.ShowStealEffectOnWheel, OnShowStealEffectOnWheel);
         RemoveSideListeners();
     }
 
