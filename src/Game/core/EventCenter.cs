@@ -49,6 +49,12 @@ public static class EventCenter
         owner.WhenDisabled(() => RemoveListener(name, handler));
     }
 
+    /// <summary>Each listener of a component's table until the component is next disabled (see the single form).</summary>
+    public static void ListenWhileEnabled(this ScriptBehaviour owner, IEnumerable<(string Name, Action<object?> Handler)> listeners)
+    {
+        foreach (var (name, handler) in listeners) owner.ListenWhileEnabled(name, handler);
+    }
+
     /// <summary>Registers each listener of a component's table (the table it removes again with <see cref="RemoveListeners"/>).</summary>
     public static void AddListeners(IEnumerable<(string Name, Action<object?> Handler)> listeners)
     {

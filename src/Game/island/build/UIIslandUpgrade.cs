@@ -167,7 +167,7 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
         this.ListenWhileEnabled(EventNames.MoneyChanged, CalculateBuildNum);
         this.ListenWhileEnabled(EventNames.SelfBeAttacked, MarkRefresh);
         this.ListenWhileEnabled(EventNames.BuildCloseActive, OnBuildCloseActive);
-        EventCenter.AddListeners(MiniShieldListeners);
+        this.ListenWhileEnabled(MiniShieldListeners);
         if (GameStateMgr.Instance is not { } states) return;
         states.BuildButtonVisible.OnValueChanged += OnBuildButtonVisible;
         _head?.SetActive(states.BuildButtonVisible);
@@ -175,7 +175,6 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
 
     protected override void OnDisable()
     {
-        EventCenter.RemoveListeners(MiniShieldListeners);
         if (GameStateMgr.Instance is { } states) states.BuildButtonVisible.OnValueChanged -= OnBuildButtonVisible;
     }
 
