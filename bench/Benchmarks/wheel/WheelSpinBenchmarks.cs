@@ -52,7 +52,7 @@ public class WheelSpinBenchmarks
         Global.wheelData.superWheelData.Parse(JsonData.Parse("""{"energy":60,"maxEnergy":150}"""));
         var wheel = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WheelPaths.Template)!);
         _host.Step(60);
-        wheel.GetComponentInChildren<WheelRotate>()!.Play(null);
+        wheel.GetComponentInChildren<WheelRotate>()!.Play(null, 1);
         _host.Step(90); // past the speed-up, the cost shown, the bar's move: only the full-speed turn is left
         if (Game.Wheel.Wheel.IsSuperWheelOpen != SuperWheelOpen) throw new InvalidOperationException("The super wheel is not as the row says");
     }

@@ -16,8 +16,8 @@ public sealed class FreeSpinFeature : IGameApiFeature
         var players = services.GetRequiredService<PlayerStore>();
         var handlers = new FreeSpinHandlers(new FreeSpinStore(database), services.GetRequiredService<FriendStore>(), players,
             services.GetRequiredService<LocalServerOptions>().FreeSpinRules, services.GetRequiredService<TimeProvider>());
-        router.Register(ListPath, handlers.List);
-        router.Register(SendPath, handlers.Send);
-        router.Register(ClaimPath, handlers.Claim);
+        router.RegisterForPlayer(ListPath, handlers.List);
+        router.RegisterForPlayer(SendPath, handlers.Send);
+        router.RegisterForPlayer(ClaimPath, handlers.Claim);
     }
 }

@@ -21,9 +21,8 @@ public sealed class FreeSpinHandlers(FreeSpinStore spins, FriendStore friends, P
     private long Today => Now / SecondsPerDay;
 
     /// <summary>"userfriend/list/": each friend's bits of today, the system gift, the limit, the claims so far and the multiplier.</summary>
-    public GameApiReply List(GameApiRequest request)
+    public GameApiReply List(GameApiRequest request, PlayerSession session)
     {
-        if (request.Session is not { } session) return Ret(GameApiRouter.NotLoggedIn);
         int uid = session.Uid;
         long day = Today;
         var friendList = friends.Friends(uid);
@@ -49,9 +48,8 @@ public sealed class FreeSpinHandlers(FreeSpinStore spins, FriendStore friends, P
     }
 
     /// <summary>"userfriend/send/": a spin to each friend of "puid" not yet given one today; anyone else fails a single gift.</summary>
-    public GameApiReply Send(GameApiRequest request)
+    public GameApiReply Send(GameApiRequest request, PlayerSession session)
     {
-        if (request.Session is not { } session) return Ret(GameApiRouter.NotLoggedIn);
         var uids = Uids(request.Form["puid"]);
         var known = uids.Where(fuid => friends.AreFriends(session.Uid, fuid)).ToList();
         if (known.Count == 0) return Ret(NotFriend);
@@ -65,9 +63,8 @@ public sealed class FreeSpinHandlers(FreeSpinStore spins, FriendStore friends, P
     /// multiplier's spins. The reply names the claimed uids ("succ") and the new energy ("tili"); a single claim
     /// that gets nothing fails.
     /// </summary>
-    public GameApiReply Claim(GameApiRequest request)
+    public GameApiReply Claim(GameApiRequest request, PlayerSession session)
     {
-        if (request.Session is not { } session) return Ret(GameApiRouter.NotLoggedIn);
         int uid = session.Uid;
         long day = Today;
         var uids = Uids(request.Form["puid"], keepSystem: true);

@@ -29,14 +29,14 @@ public sealed class FriendFeature : IGameApiFeature
         var handlers = new FriendHandlers(store, options.FriendRules, services.GetRequiredService<PushServer>(),
             services.GetRequiredService<PersonHeads>(), services.GetRequiredService<TimeProvider>(),
             services.GetRequiredService<ILogger<FriendFeature>>());
-        router.Register(FriendListPath, handlers.FriendList);
-        router.Register(ApplicationsPath, handlers.Applications);
-        router.Register(ClearPath, handlers.ClearNotice);
-        router.Register(AddPath, handlers.Apply);
-        router.Register(AgreePath, handlers.Agree);
-        router.Register(RejectPath, handlers.Reject);
-        router.Register(DeletePath, handlers.Delete);
-        router.Register(RecommendPath, handlers.Recommend);
-        router.Register(UserInfoPath, handlers.UserInfo);
+        router.RegisterForPlayer(FriendListPath, handlers.FriendList);
+        router.RegisterForPlayer(ApplicationsPath, handlers.Applications);
+        router.RegisterForPlayer(ClearPath, handlers.ClearNotice);
+        router.RegisterForPlayer(AddPath, handlers.Apply);
+        router.RegisterForPlayer(AgreePath, handlers.Agree);
+        router.RegisterForPlayer(RejectPath, handlers.Reject);
+        router.RegisterForPlayer(DeletePath, handlers.Delete);
+        router.RegisterForPlayer(RecommendPath, handlers.Recommend);
+        router.RegisterForPlayer(UserInfoPath, handlers.UserInfo);
     }
 }

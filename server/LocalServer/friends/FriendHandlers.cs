@@ -1,5 +1,6 @@
 using System.Globalization;
 using LocalServer.GameApi;
+using LocalServer.State;
 using LocalServer.Push;
 
 namespace LocalServer.Friends;
@@ -22,9 +23,8 @@ public sealed class FriendHandlers(FriendStore store, FriendRules rules, PushSer
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 
     /// <summary>"userfriend/field/": the friends by uid; tells connected friends the player is online, and the applying bot applies.</summary>
-    public GameApiReply FriendList(GameApiRequest request)
+    public GameApiReply FriendList(GameApiRequest request, PlayerSession session)
     {
-        if (request.Session is not { } session) return Ret(GameApiRouter.NotLoggedIn);
         var data = new JsonObject();
         foreach (var (fuid, source) in store.Friends(session.Uid))
         {
@@ -40,9 +40,8 @@ public sealed class FriendHandlers(FriendStore store, FriendRules rules, PushSer
     }
 
     /// <summary>"relation/get/": the applications received, newest first, with the friend limit and the unseen count.</summary>
-    public GameApiReply Applications(GameApiRequest request)
+    public GameApiReply Applications(GameApiRequest request, PlayerSession session)
     {
-        if (request.Session is not { } session) return Ret(GameApiRouter.NotLoggedIn);
         var applications = store.Applications(session.Uid);
         var rows = new JsonArray();
         foreach (var application in applications)
@@ -50,17 +49,15 @@ public sealed class FriendHandlers(FriendStore store, FriendRules rules, PushSer
         return Ok(new JsonObject { ["friendLimit"] = rules.FriendLimit, ["new"] = applications.Count(a => !a.Seen), ["data"] = rows });
     }
 
-    public GameApiReply ClearNotice(GameApiRequest request)
+    public GameApiReply ClearNotice(GameApiRequest request, PlayerSession session)
     {
-        if (request.Session is not { } session) return Ret(GameApiRouter.NotLoggedIn);
         store.MarkApplicationsSeen(session.Uid);
         return Ok(new JsonObject());
     }
 
     /// <summary>"relation/add/": an application; a bot that accepts makes the two friends at once ("autoAgree" 1).</summary>
-    public GameApiReply Apply(GameApiRequest request)
+    public GameApiReply Apply(GameApiRequest request, PlayerSession session)
     {
-        if (request.Session is not { } session) return Ret(GameApiRouter.NotLoggedIn);
         int uid = session.Uid, fuid = request.Form.GetInt("fuid");
         if (fuid == uid) return Ret(SameUser);
         if (store.Person(fuid) is not { } target) return Ret(NoSuchPlayer);
@@ -86,9 +83,8 @@ public sealed class FriendHandlers(FriendStore store, FriendRules rules, PushSer
     }
 
     /// <summary>"relation/agree/": accepts the applications of the uids ("fuid", joined by ","); the applicants hear of it.</summary>
-    public GameApiReply Agree(GameApiRequest request)
+    public GameApiReply Agree(GameApiRequest request, PlayerSession session)
     {
-        if (request.Session is not { } session) return Ret(GameApiRouter.NotLoggedIn);
         var uids = Uids(request.Form["fuid"]);
         if (uids.Count == 1 && store.AreFriends(session.Uid, uids[0])) return Ret(AlreadyFriends);
         var waiting = store.Applications(session.Uid).ToDictionary(a => a.FromUid);
@@ -102,17 +98,15 @@ public sealed class FriendHandlers(FriendStore store, FriendRules rules, PushSer
         return Ok(new JsonObject());
     }
 
-    public GameApiReply Reject(GameApiRequest request)
+    public GameApiReply Reject(GameApiRequest request, PlayerSession session)
     {
-        if (request.Session is not { } session) return Ret(GameApiRouter.NotLoggedIn);
         store.RemoveApplications(session.Uid, Uids(request.Form["fuid"]));
         return Ok(new JsonObject());
     }
 
     /// <summary>"relation/del/": ends a friendship both ways; the other player hears of it.</summary>
-    public GameApiReply Delete(GameApiRequest request)
+    public GameApiReply Delete(GameApiRequest request, PlayerSession session)
     {
-        if (request.Session is not { } session) return Ret(GameApiRouter.NotLoggedIn);
         var fuid = request.Form.GetInt("fuid");
         if (!store.AreFriends(session.Uid, fuid)) return Ret(NoSuchPlayer);
         store.Unfriend(session.Uid, fuid);
@@ -124,9 +118,8 @@ public sealed class FriendHandlers(FriendStore store, FriendRules rules, PushSer
     /// "relation/recommend/": a page of the player's recommendations, drawn anew for page 0; or, with "friendNum",
     /// that many recommendations at once for the ask-for-help windows.
     /// </summary>
-    public GameApiReply Recommend(GameApiRequest request)
+    public GameApiReply Recommend(GameApiRequest request, PlayerSession session)
     {
-        if (request.Session is not { } session) return Ret(GameApiRouter.NotLoggedIn);
         int page = request.Form.GetInt("page"), wanted = request.Form.GetInt("friendNum");
         var drawn = page == 0 ? store.DrawRecommendations(session.Uid, Now) : store.Recommendations(session.Uid);
         var rows = new JsonArray();
@@ -144,9 +137,8 @@ public sealed class FriendHandlers(FriendStore store, FriendRules rules, PushSer
     }
 
     /// <summary>"userinfo/get": any player's or bot's profile by "fuid".</summary>
-    public GameApiReply UserInfo(GameApiRequest request)
+    public GameApiReply UserInfo(GameApiRequest request, PlayerSession _)
     {
-        if (request.Session is null) return Ret(GameApiRouter.NotLoggedIn);
         if (store.Person(request.Form.GetInt("fuid")) is not { } person) return Ret(NoSuchPlayer);
         var profile = Profile(person);
         profile["ret"] = 0;

@@ -1,4 +1,5 @@
 using LocalServer.GameApi;
+using LocalServer.State;
 
 namespace LocalServer.Friends;
 
@@ -12,9 +13,8 @@ public sealed class FriendSearch(ProfileStore profiles, FriendStore people, Frie
     private const int StatusRecommend = 3;
     private const int SourceAdvancedSearch = 4;
 
-    public GameApiReply Search(GameApiRequest request)
+    public GameApiReply Search(GameApiRequest request, PlayerSession session)
     {
-        if (request.Session is not { } session) return GameApiReply.Json(new JsonObject { ["ret"] = GameApiRouter.NotLoggedIn });
         var form = request.Form;
         int constellation = form.GetInt("constellation"), province = form.GetInt("province"), city = form.GetInt("city");
         var sex = form["sex"];

@@ -23,9 +23,9 @@ public sealed class ProfileFeature : IGameApiFeature
         var friends = new FriendHandlers(people, services.GetRequiredService<LocalServerOptions>().FriendRules, services.GetRequiredService<PushServer>(),
             services.GetRequiredService<PersonHeads>(), clock, services.GetRequiredService<ILogger<ProfileFeature>>());
         var search = new FriendSearch(profiles, people, friends);
-        router.Register(GetPath, handlers.Get);
-        router.Register(UpdatePath, handlers.Update);
-        router.Register(ReportPath, handlers.Report);
-        router.Register(SearchPath, search.Search);
+        router.RegisterForPlayer(GetPath, handlers.Get);
+        router.RegisterForPlayer(UpdatePath, handlers.Update);
+        router.RegisterForPlayer(ReportPath, handlers.Report);
+        router.RegisterForPlayer(SearchPath, search.Search);
     }
 }

@@ -1,4 +1,5 @@
 using LocalServer.GameApi;
+using LocalServer.State;
 
 namespace LocalServer.Friends;
 
@@ -16,9 +17,8 @@ public sealed class ProfileHandlers(ProfileStore profiles, FriendStore people, T
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 
     /// <summary>"profile/get": the card of "searchUID", or the sender's own without it, with the world rank by stars.</summary>
-    public GameApiReply Get(GameApiRequest request)
+    public GameApiReply Get(GameApiRequest request, PlayerSession session)
     {
-        if (request.Session is not { } session) return Ret(GameApiRouter.NotLoggedIn);
         var uid = request.Form.GetInt("searchUID");
         if (uid <= 0) uid = session.Uid;
         if (people.Person(uid) is not { } person) return Ret(NoSuchPlayer);
@@ -51,9 +51,8 @@ public sealed class ProfileHandlers(ProfileStore profiles, FriendStore people, T
     /// form names no province, the province and city keep their stored values. Long texts are cut, numbers outside
     /// their lists read as not set.
     /// </summary>
-    public GameApiReply Update(GameApiRequest request)
+    public GameApiReply Update(GameApiRequest request, PlayerSession session)
     {
-        if (request.Session is not { } session) return Ret(GameApiRouter.NotLoggedIn);
         var form = request.Form;
         var stored = profiles.Find(session.Uid) ?? PlayerCard.Blank;
         bool byProvince = form["province"] is not null;
@@ -70,9 +69,8 @@ public sealed class ProfileHandlers(ProfileStore profiles, FriendStore people, T
     }
 
     /// <summary>"profile/report": "puid" reported by the sender, once per pair.</summary>
-    public GameApiReply Report(GameApiRequest request)
+    public GameApiReply Report(GameApiRequest request, PlayerSession session)
     {
-        if (request.Session is not { } session) return Ret(GameApiRouter.NotLoggedIn);
         var uid = request.Form.GetInt("puid");
         if (uid == session.Uid) return Ret(SameUser);
         if (people.Person(uid) is null) return Ret(NoSuchPlayer);

@@ -31,21 +31,19 @@ public sealed class AccountFeature : IGameApiFeature
         var options = services.GetRequiredService<LocalServerOptions>();
         var players = services.GetRequiredService<PlayerStore>();
         var accounts = services.GetRequiredService<SocialAccountStore>();
-        router.Register(BindPath, request => Ret(Bind(request, accounts, options)));
-        router.Register(RenamePath, request => Ret(Rename(request, players)));
+        router.RegisterForPlayer(BindPath, (request, session) => Ret(Bind(request, session, accounts, options)), NotLoggedIn);
+        router.RegisterForPlayer(RenamePath, (request, session) => Ret(Rename(request, session, players)), NotLoggedIn);
     }
 
-    private static int Bind(GameApiRequest request, SocialAccountStore accounts, LocalServerOptions options)
+    private static int Bind(GameApiRequest request, PlayerSession session, SocialAccountStore accounts, LocalServerOptions options)
     {
-        if (request.Session is not { } session) return NotLoggedIn;
         if (!SocialProfileCheck.IsTrusted(request.Form, options)) return UntrustedProfile;
         int owner = accounts.Bind(request.Form["siteuid"]!, session.Uid, PlayerNames.Clean(request.Form["name"]), options.Clock.GetUtcNow().ToUnixTimeSeconds());
         return owner == session.Uid ? 0 : AlreadyBound;
     }
 
-    private static int Rename(GameApiRequest request, PlayerStore players)
+    private static int Rename(GameApiRequest request, PlayerSession session, PlayerStore players)
     {
-        if (request.Session is not { } session) return NotLoggedIn;
         var name = request.Form["name"] ?? "";
         if (!PlayerNames.IsValid(name)) return BadName;
         int picture = request.Form.GetInt("cur_pic", -1);

@@ -38,11 +38,11 @@ public sealed partial class RaceFeature : IGameApiFeature
         var rooms = services.GetRequiredService<RaceRooms>();
         var store = services.GetRequiredService<RaceStore>();
         var unions = services.GetRequiredService<UnionStore>();
-        router.Register(ApplyInfoPath, request =>
+        router.RegisterForPlayer(ApplyInfoPath, (_, session) =>
         {
-            if (request.Session is not { } session || unions.Member(session.Uid) is not { } member) return GameApiReply.Refusal(ApplyInfoPath, NoRaceCode);
+            if (unions.Member(session.Uid) is not { } member) return GameApiReply.Refusal(ApplyInfoPath, NoRaceCode);
             return GameApiReply.Proto(ApplyInfo(store, rooms.Running, session.Uid, member.UnionId, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()));
-        });
+        }, notLoggedIn: NoRaceCode);
         router.Register(RankPath, request => GameApiReply.Proto(Ranking(store, unions.Member(request.Session?.Uid ?? 0)?.UnionId ?? 0)));
         router.Register(ReportTaskPath, request =>
         {

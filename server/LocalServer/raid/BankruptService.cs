@@ -30,9 +30,9 @@ public sealed class BankruptService(GameDatabase database, IslandStore islands, 
     }
 
     /// <summary>Claims a declared protection: the island restored, the coins paid; nothing declared answers 2.</summary>
-    public GameApiReply Claim(GameApiRequest request, PlayerStore players)
+    public GameApiReply Claim(PlayerSession session, PlayerStore players)
     {
-        if (request.Session is not { } session || players.Find(session.Uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
+        if (players.Find(session.Uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
         if (Take(player.Uid) is not { } level) return Ret(NothingToClaim);
         long now = Now;
         long coins = CoinsPerLevel * level;

@@ -14,6 +14,7 @@ public abstract partial class ScriptBehaviour : Behaviour
 {
     private List<RoutineHandle>? _routines;
     private List<Action>? _whenDestroyed;
+    private List<Action>? _whenDisabled;
 
     // Scheduling state, kept by the behaviour runner.
     internal bool Started;
@@ -128,6 +129,9 @@ public abstract partial class ScriptBehaviour : Behaviour
     {
         EngineLoop.Current.Behaviours.OnDisabled(this);
         Guard.Run(this, nameof(OnDisable), static b => b.OnDisable());
+        if (_whenDisabled is not { } undos) return;
+        _whenDisabled = null;
+        foreach (var undo in undos) Guard.Run(this, nameof(WhenDisabled), _ => undo());
     }
 
     internal override void OnMarkedDead()
@@ -150,6 +154,21 @@ public abstract partial class ScriptBehaviour : Behaviour
             return;
         }
         (_whenDestroyed ??= []).Add(undo);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="undo"/> once when this behaviour is next disabled, after its <see cref="OnDisable"/>
+    /// (destruction disables first; at once when it is not enabled now): what it takes while enabled, such as a
+    /// listener added in <see cref="OnEnable"/>, it gives back here.
+    /// </summary>
+    public void WhenDisabled(Action undo)
+    {
+        if (!IsActiveAndEnabled)
+        {
+            undo();
+            return;
+        }
+        (_whenDisabled ??= []).Add(undo);
     }
 
     internal override void OnTornDown()

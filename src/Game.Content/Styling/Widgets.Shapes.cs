@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.UI;
 using Game.Content.Sprites;
+using Game.UI.Widgets;
 
 namespace Game.Content.Styling;
 
@@ -114,6 +115,48 @@ public static partial class Widgets
                     .Configure(node => node.GetComponent<Toggle>()!.Group = node.Transform.Parent?.SceneObject.GetComponent<ToggleGroup>()));
             }
         });
+
+    /// <summary>
+    /// Makes this child a group of <see cref="TabButton"/>s: a centred row holding the <see cref="TabGroup"/>, one tab
+    /// box per name, each with its idle "Button" face and its chosen "Selected" face, which <paramref name="label"/>
+    /// labels (given the tab's index and whether the face is the chosen one), and the group's buttons in the names'
+    /// order. <paramref name="dot"/> names a red dot over the faces, <paramref name="faces"/> the child of the tab
+    /// the faces sit in (the tab itself when null); <paramref name="bar"/> adds to the row before its tabs,
+    /// <paramref name="tab"/> to each tab box before its button.
+    /// </summary>
+    public static TemplateBuilder TabButtons(this TemplateBuilder group, float spacing, IReadOnlyList<string> names, Vector2 tabSize,
+        Action<TemplateBuilder, int, bool> label, string? dot = null, string? faces = null,
+        Action<TemplateBuilder>? bar = null, Action<TemplateBuilder>? tab = null)
+    {
+        group.HorizontalList(spacing, alignment: TextAnchor.MiddleCenter).Add<TabGroup>();
+        bar?.Invoke(group);
+        string path = faces is null ? "" : faces + "/";
+        for (int i = 0; i < names.Count; i++)
+        {
+            int index = i;
+            group.Box(names[i], Anchors.Centre, Vector2.Zero, tabSize, button =>
+            {
+                tab?.Invoke(button);
+                button.Add<TabButton>();
+                void Faces(TemplateBuilder holder)
+                {
+                    holder.Fill("Button", idle => label(idle.Picture(SpritePaths.TabOff).Button(), index, false))
+                        .Fill("Selected", chosen => label(chosen.Picture(SpritePaths.TabOn), index, true));
+                    if (dot is not null) holder.RedDot(dot);
+                }
+                if (faces is null) Faces(button);
+                else button.Fill(faces, Faces);
+                button.Ref<TabButton, Button>(path + "Button", (tabButton, idle) => tabButton.button = idle)
+                    .Ref<TabButton, RectTransform>(path + "Selected", (tabButton, chosen) => tabButton.selectedImage = chosen);
+            });
+        }
+        return group.Configure(node => node.GetComponent<TabGroup>()!._buttons =
+            [.. names.Select(name => node.Transform.Find(name)!.SceneObject.GetComponent<TabButton>())]);
+    }
+
+    /// <summary>The usual label of a <see cref="TabButtons"/> face: its key fitted in ink, or light on the chosen face.</summary>
+    public static Action<TemplateBuilder, int, bool> TabCaptions(IReadOnlyList<string> keys, float fontSize = Style.BodySize) =>
+        (face, index, chosen) => face.Fill("Text", text => text.FitCaption(keys[index], fontSize, chosen ? Style.Light : Style.Ink), inset: 4f);
 
     /// <summary>A reward row child: an "Icon" and the "Amount" code fills in, side by side (ink, or <paramref name="colour"/> on dark ground).</summary>
     public static TemplateBuilder RewardRow(this TemplateBuilder builder, string name, string iconPath, Anchors anchors, Vector2 position,

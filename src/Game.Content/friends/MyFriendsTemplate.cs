@@ -119,25 +119,9 @@ public sealed class MyFriendsTemplate : IContentSet
 
     private static void TabBar(TemplateBuilder tab)
     {
-        tab.Add<UIMyFriendsTab>().Fill("Group", group =>
-        {
-            group.HorizontalList(8f, alignment: TextAnchor.MiddleCenter).Add<TabGroup>();
-            for (int i = 0; i < TabNames.Length; i++)
-            {
-                string key = TabKeys[i];
-                group.Box(TabNames[i], Anchors.Centre, Vector2.Zero, new Vector2(170, 60), button => button
-                    .Add<TabButton>()
-                    .Fill("Button", idle => idle.Picture(SpritePaths.TabOff).Button()
-                        .Fill("Text", text => text.Caption(key, Style.BodySize, Style.Ink), inset: 4f))
-                    .Fill("Selected", chosen => chosen.Picture(SpritePaths.TabOn)
-                        .Fill("Text", text => text.Caption(key, Style.BodySize, Style.Light), inset: 4f))
-                    .RedDot("Notice")
-                    .Ref<TabButton, Button>("Button", (tabButton, idle) => tabButton.button = idle)
-                    .Ref<TabButton, RectTransform>("Selected", (tabButton, chosen) => tabButton.selectedImage = chosen));
-            }
-            group.Configure(node => node.GetComponent<TabGroup>()!._buttons =
-                [.. TabNames.Select(name => node.Transform.Find(name)!.SceneObject.GetComponent<TabButton>())]);
-        })
+        tab.Add<UIMyFriendsTab>().Fill("Group", group => group.TabButtons(8f, TabNames, new Vector2(170, 60),
+                (face, i, chosen) => face.Fill("Text", text => text.Caption(TabKeys[i], Style.BodySize, chosen ? Style.Light : Style.Ink), inset: 4f),
+                dot: "Notice"))
         .Ref<UIMyFriendsTab, TabGroup>("Group", (bar, group) => bar.tabGroup = group)
         .Ref<UIMyFriendsTab, SceneObject>("Group/Chat/Notice", (bar, dot) => bar.chatNotice = dot)
         .Ref<UIMyFriendsTab, SceneObject>("Group/InGame/Notice", (bar, dot) => bar._strangerNotice = dot);

@@ -327,25 +327,8 @@ public sealed class RaceHudPanelsContent : IContentSet
                 .Fill("Text", t => t.Value("", Style.SmallSize, Style.Light, TextAnchor.MiddleLeft))), pivot: new Vector2(0.5f, 1f))
         .Box("Body", Anchors.Top, Vector2.Zero, new Vector2(ChatWidth, ChatBodyHeight), body => body
             .Tint(RaceHudContent.Panel.WithAlpha(1f))
-            .Box("Tabs", Anchors.Top, new Vector2(-24, -30), new Vector2(ChatWidth - 60, 52), tabs =>
-            {
-                tabs.HorizontalList(6f, alignment: TextAnchor.MiddleCenter).Add<TabGroup>();
-                string[] keys = ["UnionCompetition.chat.orderTab.sailor", "UnionCompetition.chat.messageTab"];
-                for (var i = 0; i < 2; i++)
-                {
-                    var key = keys[i];
-                    tabs.Box("Tab" + i.ToString(CultureInfo.InvariantCulture), Anchors.Centre, Vector2.Zero, new Vector2(114, 48), tab => tab
-                        .Add<TabButton>()
-                        .Fill("Button", idle => idle.Picture(SpritePaths.TabOff).Button()
-                            .Fill("Text", text => text.FitCaption(key, Style.SmallSize, Style.Ink), inset: 4f))
-                        .Fill("Selected", chosen => chosen.Picture(SpritePaths.TabOn)
-                            .Fill("Text", text => text.FitCaption(key, Style.SmallSize, Style.Light), inset: 4f))
-                        .Ref<TabButton, Button>("Button", (t, b) => t.button = b)
-                        .Ref<TabButton, RectTransform>("Selected", (t, r) => t.selectedImage = r));
-                }
-                tabs.Configure(node => node.GetComponent<TabGroup>()!._buttons =
-                    [.. Enumerable.Range(0, 2).Select(i => node.Transform.Find("Tab" + i.ToString(CultureInfo.InvariantCulture))!.SceneObject.GetComponent<TabButton>())]);
-            })
+            .Box("Tabs", Anchors.Top, new Vector2(-24, -30), new Vector2(ChatWidth - 60, 52), tabs => tabs.TabButtons(6f, ["Tab0", "Tab1"], new Vector2(114, 48),
+                Widgets.TabCaptions(["UnionCompetition.chat.orderTab.sailor", "UnionCompetition.chat.messageTab"], Style.SmallSize)))
             .IconButton("Close", SpritePaths.Close, Anchors.At(1f, 1f), new Vector2(-28, -30), 44f)
             .Box("Orders", Anchors.Stretch, new Vector2(0, -30), new Vector2(-16, -76), orders => orders
                 .Add<UIUnionCompetitionUnionOrderComponent>()

@@ -34,23 +34,7 @@ public static class LeaderboardTemplates
     ];
 
     private static TemplateBuilder TabBar(TemplateBuilder parent, string name, Vector2 position, string[] names, string[] keys, float width) =>
-        parent.Box(name, Anchors.Top, position, new Vector2(RowWidth, 60), bar =>
-        {
-            bar.HorizontalList(8f, alignment: TextAnchor.MiddleCenter).Add<TabGroup>();
-            for (int i = 0; i < names.Length; i++)
-            {
-                string key = keys[i];
-                bar.Box(names[i], Anchors.Centre, Vector2.Zero, new Vector2(width, 56), button => button
-                    .Add<TabButton>()
-                    .Fill("Button", idle => idle.Picture(SpritePaths.TabOff).Button()
-                        .Fill("Text", text => text.FitCaption(key, Style.BodySize, Style.Ink), inset: 4f))
-                    .Fill("Selected", chosen => chosen.Picture(SpritePaths.TabOn)
-                        .Fill("Text", text => text.FitCaption(key, Style.BodySize, Style.Light), inset: 4f))
-                    .Ref<TabButton, Button>("Button", (tab, idle) => tab.button = idle)
-                    .Ref<TabButton, RectTransform>("Selected", (tab, chosen) => tab.selectedImage = chosen));
-            }
-            bar.Configure(node => node.GetComponent<TabGroup>()!._buttons = [.. names.Select(n => node.Transform.Find(n)!.SceneObject.GetComponent<TabButton>())]);
-        });
+        parent.Box(name, Anchors.Top, position, new Vector2(RowWidth, 60), bar => bar.TabButtons(8f, names, new Vector2(width, 56), Widgets.TabCaptions(keys)));
 
     private static TemplateBuilder Lists(TemplateBuilder area, string[] names) =>
         area.Configure(node =>

@@ -45,23 +45,8 @@ public static class UnionChampionshipTemplates
                     .Picture(SpritePaths.FrameInner)
                     .Box("Clock", Anchors.At(0, 0.5f), new Vector2(24, 0), new Vector2(32), clock => clock.Picture(ChampionshipWindowTemplates.ClockSprite))
                     .Box("Text", Anchors.Stretch, new Vector2(18, 0), new Vector2(-56, 0), text => text.FitValue("", Style.BodySize, Style.Ink)))
-                .Box("Tabs", Anchors.Top, new Vector2(0, -160), new Vector2(RowWidth, 64), tabs => tabs.Fill("Group", group =>
-                {
-                    group.HorizontalList(8f, alignment: TextAnchor.MiddleCenter).Add<TabGroup>();
-                    for (int i = 0; i < Tabs.Length; i++)
-                    {
-                        string key = TabKeys[i];
-                        group.Box(Tabs[i], Anchors.Centre, Vector2.Zero, new Vector2(260, 60), button => button
-                            .Add<TabButton>()
-                            .Fill("Button", idle => idle.Picture(SpritePaths.TabOff).Button()
-                                .Fill("Text", text => text.FitCaption(key, Style.BodySize, Style.Ink), inset: 4f))
-                            .Fill("Selected", chosen => chosen.Picture(SpritePaths.TabOn)
-                                .Fill("Text", text => text.FitCaption(key, Style.BodySize, Style.Light), inset: 4f))
-                            .Ref<TabButton, Button>("Button", (tab, idle) => tab.button = idle)
-                            .Ref<TabButton, RectTransform>("Selected", (tab, chosen) => tab.selectedImage = chosen));
-                    }
-                    group.Configure(node => node.GetComponent<TabGroup>()!._buttons = [.. Tabs.Select(name => node.Transform.Find(name)!.SceneObject.GetComponent<TabButton>())]);
-                }))
+                .Box("Tabs", Anchors.Top, new Vector2(0, -160), new Vector2(RowWidth, 64), tabs => tabs.Fill("Group",
+                    group => group.TabButtons(8f, Tabs, new Vector2(260, 60), Widgets.TabCaptions(TabKeys))))
                 .Box("Unions", Anchors.Top, new Vector2(0, -202 - ListHeight / 2), new Vector2(RowWidth, ListHeight), page => List(page)
                     .Box("Self", Anchors.Bottom, new Vector2(0, RowHeight / 2), new Vector2(RowWidth, RowHeight), UnionRow)
                     .Hidden())

@@ -205,25 +205,8 @@ public static class UnionScreenTemplate
     private static void MemberPage(TemplateBuilder page)
     {
         page.Add<UIUnionPanel>().Add<TabSelectMain>()
-            .Box("Tabs", Anchors.TopStretch, new Vector2(0, -48), new Vector2(-24, 72), tabs => tabs.Fill("Group", group =>
-            {
-                group.HorizontalList(6f, alignment: TextAnchor.MiddleCenter).Add<TabGroup>();
-                for (int i = 0; i < TabNames.Length; i++)
-                {
-                    string key = UnionContent.TabKeys[i];
-                    group.Box(TabNames[i], Anchors.Centre, Vector2.Zero, new Vector2(148, 64), button => button
-                        .Add<TabButton>()
-                        .Fill("Button", idle => idle.Picture(SpritePaths.TabOff).Button()
-                            .Fill("Text", text => text.FitCaption(key, Style.BodySize, Style.Ink), inset: 4f))
-                        .Fill("Selected", chosen => chosen.Picture(SpritePaths.TabOn)
-                            .Fill("Text", text => text.FitCaption(key, Style.BodySize, Style.Light), inset: 4f))
-                        .RedDot("Notice")
-                        .Ref<TabButton, Button>("Button", (tab, idle) => tab.button = idle)
-                        .Ref<TabButton, RectTransform>("Selected", (tab, chosen) => tab.selectedImage = chosen));
-                }
-                group.Configure(node => node.GetComponent<TabGroup>()!._buttons =
-                    [.. TabNames.Select(name => node.Transform.Find(name)!.SceneObject.GetComponent<TabButton>())]);
-            }))
+            .Box("Tabs", Anchors.TopStretch, new Vector2(0, -48), new Vector2(-24, 72), tabs => tabs.Fill("Group",
+                group => group.TabButtons(6f, TabNames, new Vector2(148, 64), Widgets.TabCaptions(UnionContent.TabKeys), dot: "Notice")))
             .Box("Pages", Anchors.Stretch, new Vector2(0, -50), new Vector2(-24, -120), pages =>
             {
                 for (int i = 0; i < TabNames.Length; i++)

@@ -548,23 +548,9 @@ public static class UnionRankTemplate
             {
                 frame.Add<TabSelectMain>()
                     .IconButton("Help", UnionContent.Help, Anchors.At(0, 1), new Vector2(46, -100), 56)
-                    .Box("Tabs", Anchors.TopStretch, new Vector2(20, -100), new Vector2(-160, 64), tabs => tabs.Fill("Group", group =>
-                    {
-                        group.HorizontalList(8f, alignment: TextAnchor.MiddleCenter).Add<TabGroup>();
-                        for (int i = 0; i < Tabs.Length; i++)
-                        {
-                            string key = TabKeys[i];
-                            group.Box(Tabs[i], Anchors.Centre, Vector2.Zero, RankTab, button => button
-                                .Add<TabButton>()
-                                .Fill("Button", idle => idle.Picture(SpritePaths.TabOff).Button()
-                                    .ButtonCaption(key, RankTab, Style.Ink, Style.BodySize))
-                                .Fill("Selected", chosen => chosen.Picture(SpritePaths.TabOn)
-                                    .ButtonCaption(key, RankTab, Style.Light, Style.BodySize))
-                                .Ref<TabButton, Button>("Button", (tab, idle) => tab.button = idle)
-                                .Ref<TabButton, RectTransform>("Selected", (tab, chosen) => tab.selectedImage = chosen));
-                        }
-                        group.Configure(node => node.GetComponent<TabGroup>()!._buttons = [.. Tabs.Select(name => node.Transform.Find(name)!.SceneObject.GetComponent<TabButton>())]);
-                    }))
+                    .Box("Tabs", Anchors.TopStretch, new Vector2(20, -100), new Vector2(-160, 64), tabs => tabs.Fill("Group",
+                        group => group.TabButtons(8f, Tabs, RankTab,
+                            (face, i, chosen) => face.ButtonCaption(TabKeys[i], RankTab, chosen ? Style.Light : Style.Ink, Style.BodySize))))
                     .Box("Pages", Anchors.Stretch, new Vector2(0, -22), new Vector2(-40, -356), pages =>
                     {
                         foreach (var name in Tabs)

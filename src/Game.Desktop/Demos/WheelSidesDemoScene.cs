@@ -30,7 +30,7 @@ public sealed class WheelSidesDemoScene : IDemoScene
                 EventCenter.Invoke(EventNames.TiliEffect, new ValueChangedInfo(round % 2 == 0 ? 0 : cap, round % 2 == 0 ? cap : 0));
                 UIBet.ChangeMultiple(2);
                 if (Game.Wheel.Wheel.Instance?.wheelEffect is { } effect)
-                    yield return effect.PlayMinMoneyEffect(3, Global.wheelData.GetMinGoldItem().value);
+                    yield return effect.PlayMinMoneyEffect(3, Global.wheelData.GetMinGoldItem().value, 2);
                 yield return new WaitForSeconds(1f);
             }
         }

@@ -64,13 +64,12 @@ public class ActionActivityItem : ScriptBehaviour
     {
         OnItemEnable();
         StartRoutine(CountDown());
-        EventCenter.AddListener(EventNames.RefreshActivityNotice, SetupNotice);
+        this.ListenWhileEnabled(EventNames.RefreshActivityNotice, SetupNotice);
     }
 
     protected sealed override void OnDisable()
     {
         OnItemDisable();
-        EventCenter.RemoveListener(EventNames.RefreshActivityNotice, SetupNotice);
     }
 
     protected virtual void OnItemAwake() { }

@@ -37,9 +37,7 @@ public sealed class UIActionActivity : UIWin
         _listeners = [(EventNames.MoveToActivityItem, OnMoveToActivityItem), (EventNames.RefreshActivityStatus, _ => SetupContent())];
     }
 
-    protected override void OnWinEnable() => EventCenter.AddListeners(_listeners);
-
-    protected override void OnWinDisable() => EventCenter.RemoveListeners(_listeners);
+    protected override void OnWinEnable() => this.ListenWhileEnabled(_listeners);
 
     protected override void OnOpen(object? openParams) => SetupContent();
 

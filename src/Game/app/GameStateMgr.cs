@@ -49,8 +49,8 @@ public sealed class GameStateMgr : ComponentSingleton<GameStateMgr>
         InputEnabled.OnValueChanged += OnInputEnabledChanged;
         LoadingActive.OnValueChanged += OnLoadingActiveChanged;
         UIMainVisible.OnValueChanged += OnUIMainVisibleChanged;
-        EventCenter.AddListener(EventNames.CameraStatus, OnCameraStatus);
-        EventCenter.AddListener(EventNames.GameStart, OnGameStart);
+        this.ListenWhileEnabled(EventNames.CameraStatus, OnCameraStatus);
+        this.ListenWhileEnabled(EventNames.GameStart, OnGameStart);
     }
 
     protected override void OnDisable()
@@ -60,8 +60,6 @@ public sealed class GameStateMgr : ComponentSingleton<GameStateMgr>
         InputEnabled.OnValueChanged -= OnInputEnabledChanged;
         LoadingActive.OnValueChanged -= OnLoadingActiveChanged;
         UIMainVisible.OnValueChanged -= OnUIMainVisibleChanged;
-        EventCenter.RemoveListener(EventNames.CameraStatus, OnCameraStatus);
-        EventCenter.RemoveListener(EventNames.GameStart, OnGameStart);
     }
 
     /// <summary>The content and the HUD stay off through the loading phases, until "GameStart".</summary>

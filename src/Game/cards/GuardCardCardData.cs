@@ -45,7 +45,16 @@ public sealed class GuardCardCardData(int groupId, int index, int starNum, Guard
 
     /// <summary>The send rule: few enough stars, the window open, sends left today, a spare copy not all from friends.</summary>
     public static bool CanSend(int stars, int starLimit, bool windowOpen, bool sendLimit, int total, int received) =>
-        stars <= starLimit && windowOpen && !sendLimit && total > 1 && total != received;
+        SendRefusal(stars, starLimit, windowOpen, sendLimit, total, received) is null;
+
+    /// <summary>The first part of the send rule a card with these counts fails, as its toast key; null when it may be sent.</summary>
+    public static string? SendRefusal(int stars, int starLimit, bool windowOpen, bool sendLimit, int total, int received) =>
+        stars > starLimit ? "GuardCard.Tips.SendCardStarLimit"
+        : !windowOpen ? "GuardCard.Tips.SendNoEnable"
+        : total <= 1 ? "GuardCard.Tips.SendNoEnough"
+        : sendLimit ? "GuardCard.Tips.SendTimesLimit"
+        : total == received ? "GuardCard.Tips.SendIsAllReceive"
+        : null;
 
     /// <summary>Whether a card with these counts has copies to exchange (as the exchange list picks them).</summary>
     public static bool HasExchangeable(int total, int received) =>

@@ -58,9 +58,7 @@ public sealed class GuardCardCardItem : ScriptBehaviour
         _pictureButton?.OnClick.AddListener(OnCardItemClick);
     }
 
-    protected override void OnEnable() => EventCenter.AddListener(EventNames.GuardCardNumChange, OnNumChange);
-
-    protected override void OnDisable() => EventCenter.RemoveListener(EventNames.GuardCardNumChange, OnNumChange);
+    protected override void OnEnable() => this.ListenWhileEnabled(EventNames.GuardCardNumChange, OnNumChange);
 
     private void OnNumChange(object? _) => SetNum(NumString);
 

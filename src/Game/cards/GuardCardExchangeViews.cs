@@ -33,11 +33,9 @@ public sealed class UIGuardCardBoxExchange : UIWin
 
     protected override void OnWinEnable()
     {
-        EventCenter.AddListener(EventNames.GuardCardExchangeSucc, OnExchangeSucc);
+        this.ListenWhileEnabled(EventNames.GuardCardExchangeSucc, OnExchangeSucc);
         StartRoutine(StartTime());
     }
-
-    protected override void OnWinDisable() => EventCenter.RemoveListener(EventNames.GuardCardExchangeSucc, OnExchangeSucc);
 
     protected override void OnOpen(object? openParams)
     {
@@ -299,9 +297,7 @@ public sealed class GuardCardExchangeEntry : ScriptBehaviour
         _reduceButton?.OnClick.AddListener(ReduceCardNum);
     }
 
-    protected override void OnEnable() => EventCenter.AddListener(EventNames.GuardCardChooseAllCard, OnChooseAllEvent);
-
-    protected override void OnDisable() => EventCenter.RemoveListener(EventNames.GuardCardChooseAllCard, OnChooseAllEvent);
+    protected override void OnEnable() => this.ListenWhileEnabled(EventNames.GuardCardChooseAllCard, OnChooseAllEvent);
 
     public void Init(GuardCardCardData card, IReadOnlyDictionary<int, int> chosen, Action<int, int, bool> onChange)
     {

@@ -28,9 +28,7 @@ public sealed class GuardCardGroupItem : ScriptBehaviour
         _iconButton?.OnClick.AddListener(OnClick);
     }
 
-    protected override void OnEnable() => EventCenter.AddListener(EventNames.GuardCardNumChange, OnNumChange);
-
-    protected override void OnDisable() => EventCenter.RemoveListener(EventNames.GuardCardNumChange, OnNumChange);
+    protected override void OnEnable() => this.ListenWhileEnabled(EventNames.GuardCardNumChange, OnNumChange);
 
     private void OnNumChange(object? _) => Refresh();
 
@@ -189,12 +187,7 @@ public sealed class UIGuardCardDetail : UIWin
 
     /// <summary>The first rule the card fails, as its toast key; none when it may be sent.</summary>
     public static string? RefuseKey(GuardCardCardData card, GuardCardMgr manager) =>
-        card.StarNum > card.SendCardStarLimit ? "GuardCard.Tips.SendCardStarLimit"
-        : !manager.IsSendable ? "GuardCard.Tips.SendNoEnable"
-        : card.TotalNum <= 1 ? "GuardCard.Tips.SendNoEnough"
-        : manager.IsSendLimit ? "GuardCard.Tips.SendTimesLimit"
-        : card.IsAllReceiveCard ? "GuardCard.Tips.SendIsAllReceive"
-        : null;
+        GuardCardCardData.SendRefusal(card.StarNum, card.SendCardStarLimit, manager.IsSendable, manager.IsSendLimit, card.TotalNum, card.ReceiveNum);
 
     public void OnClickSend()
     {

@@ -35,11 +35,9 @@ public sealed class GuardIncreaseStarInfo : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        EventCenter.AddListener(EventNames.GuardCardNumChange, OnNumChange);
+        this.ListenWhileEnabled(EventNames.GuardCardNumChange, OnNumChange);
         WriteStars();
     }
-
-    protected override void OnDisable() => EventCenter.RemoveListener(EventNames.GuardCardNumChange, OnNumChange);
 
     private void OnNumChange(object? _) => WriteStars();
 

@@ -35,15 +35,9 @@ public sealed class ShopItem_GuardCardBox : UIShopListItem
 
     protected override void OnItemEnable()
     {
-        EventCenter.AddListener(EventNames.RefreshSceneSubsidyStatus, OnSubsidyChanged);
-        EventCenter.AddListener(EventNames.TradeSuccessBeforeShowReward, OnTradeAnswered);
+        this.ListenWhileEnabled(EventNames.RefreshSceneSubsidyStatus, OnSubsidyChanged);
+        this.ListenWhileEnabled(EventNames.TradeSuccessBeforeShowReward, OnTradeAnswered);
         Refresh();
-    }
-
-    protected override void OnItemDisable()
-    {
-        EventCenter.RemoveListener(EventNames.RefreshSceneSubsidyStatus, OnSubsidyChanged);
-        EventCenter.RemoveListener(EventNames.TradeSuccessBeforeShowReward, OnTradeAnswered);
     }
 
     private void OnSubsidyChanged(object? _) => Refresh();

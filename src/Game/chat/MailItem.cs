@@ -54,12 +54,11 @@ public sealed class MailItem : ScriptBehaviour
         _deleteButtonGO?.SetActive(false);
     }
 
-    protected override void OnEnable() => EventCenter.AddListener(EventNames.UpdateMailRewardStatus, OnUpdateRewardStatus);
+    protected override void OnEnable() => this.ListenWhileEnabled(EventNames.UpdateMailRewardStatus, OnUpdateRewardStatus);
 
     protected override void OnDisable()
     {
         HideDetail();
-        EventCenter.RemoveListener(EventNames.UpdateMailRewardStatus, OnUpdateRewardStatus);
     }
 
     public void SetItem(MailData mail)

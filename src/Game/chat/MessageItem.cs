@@ -56,13 +56,12 @@ public sealed class MessageItem : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        EventCenter.AddListener(EventNames.WantedUse, OnWantedUse);
+        this.ListenWhileEnabled(EventNames.WantedUse, OnWantedUse);
         _countDown = StartRoutine(CountDown());
     }
 
     protected override void OnDisable()
     {
-        EventCenter.RemoveListener(EventNames.WantedUse, OnWantedUse);
         if (_countDown is { } routine) StopRoutine(routine);
         _countDown = null;
     }

@@ -46,13 +46,12 @@ public sealed class UIChatBombMsg : ScriptBehaviour, IChatExtraInfo
 
     protected override void OnEnable()
     {
-        EventCenter.AddListener(EventNames.CarnivalBombRefreshStatus, OnBombChanged);
+        this.ListenWhileEnabled(EventNames.CarnivalBombRefreshStatus, OnBombChanged);
         StartRefresh();
     }
 
     protected override void OnDisable()
     {
-        EventCenter.RemoveListener(EventNames.CarnivalBombRefreshStatus, OnBombChanged);
         _refreshStatusCoroutine = null;
     }
 

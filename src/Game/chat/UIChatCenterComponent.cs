@@ -69,14 +69,8 @@ public sealed class UIChatCenterComponent : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        EventCenter.AddListener(EventNames.ChatNewMsg, OnNewMsg);
-        EventCenter.AddListener(EventNames.ChatJoinRoomSucc, OnJoinRoom);
-    }
-
-    protected override void OnDisable()
-    {
-        EventCenter.RemoveListener(EventNames.ChatNewMsg, OnNewMsg);
-        EventCenter.RemoveListener(EventNames.ChatJoinRoomSucc, OnJoinRoom);
+        this.ListenWhileEnabled(EventNames.ChatNewMsg, OnNewMsg);
+        this.ListenWhileEnabled(EventNames.ChatJoinRoomSucc, OnJoinRoom);
     }
 
     public void SetChatTypeAndRebuildContent(MyChatMgr.RoomType type)

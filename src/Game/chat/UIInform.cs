@@ -232,14 +232,13 @@ public sealed class UIInform : ScriptBehaviour
     {
         if (S.onScreen.Contains(this)) return;
         S.onScreen.Add(this);
-        EventCenter.AddListener(EventNames.Logout, OnLogout);
+        this.ListenWhileEnabled(EventNames.Logout, OnLogout);
         if (S.onScreen.Count == 1) GameStateMgr.Instance?.WheelButonEnabled.SetValue(false, GameStateChannel.UIInform);
     }
 
     // The wheel button and the guide's flag are one for all pop-ups: they are given back when the last one goes.
     protected override void OnDisable()
     {
-        EventCenter.RemoveListener(EventNames.Logout, OnLogout);
         if (!S.onScreen.Remove(this) || S.onScreen.Count > 0) return;
         GameStateMgr.Instance?.WheelButonEnabled.SetValue(true, GameStateChannel.UIInform);
         EventCenter.Invoke(ActiveEvent, false);

@@ -85,13 +85,7 @@ public sealed class UIMessageCenter : UIWin
     protected override void OnWinEnable()
     {
         base.OnWinEnable();
-        EventCenter.AddListeners(_listeners);
-    }
-
-    protected override void OnWinDisable()
-    {
-        EventCenter.RemoveListeners(_listeners);
-        base.OnWinDisable();
+        this.ListenWhileEnabled(_listeners);
     }
 
     protected override void OnOpen(object? openParams)

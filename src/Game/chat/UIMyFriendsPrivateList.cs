@@ -107,9 +107,7 @@ public sealed class UIMyChatRecord : ScriptBehaviour
 
     protected override void Awake() => _bg?.OnClick.AddListener(OnBgClick);
 
-    protected override void OnEnable() => EventCenter.AddListener(EventNames.ChatNewMsg, OnNewMsg);
-
-    protected override void OnDisable() => EventCenter.RemoveListener(EventNames.ChatNewMsg, OnNewMsg);
+    protected override void OnEnable() => this.ListenWhileEnabled(EventNames.ChatNewMsg, OnNewMsg);
 
     public void Init(PersonalChatRecord record)
     {

@@ -37,6 +37,24 @@ public static class EventCenter
         owner.WhenDestroyed(() => RemoveListener(name, handler));
     }
 
+    /// <summary>
+    /// Registers a listener until <paramref name="owner"/> is next disabled (or destroyed, which disables it first);
+    /// called from its OnEnable, it hears while the component is enabled, once however often it is enabled again.
+    /// Called while the component is disabled, it registers nothing.
+    /// </summary>
+    public static void ListenWhileEnabled(this ScriptBehaviour owner, string name, Action<object?> handler)
+    {
+        if (!owner.IsActiveAndEnabled) return;
+        AddListener(name, handler);
+        owner.WhenDisabled(() => RemoveListener(name, handler));
+    }
+
+    /// <summary>Each listener of a component's table until the component is next disabled (see the single form).</summary>
+    public static void ListenWhileEnabled(this ScriptBehaviour owner, IEnumerable<(string Name, Action<object?> Handler)> listeners)
+    {
+        foreach (var (name, handler) in listeners) owner.ListenWhileEnabled(name, handler);
+    }
+
     /// <summary>Registers each listener of a component's table (the table it removes again with <see cref="RemoveListeners"/>).</summary>
     public static void AddListeners(IEnumerable<(string Name, Action<object?> Handler)> listeners)
     {

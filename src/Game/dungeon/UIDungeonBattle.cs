@@ -123,21 +123,12 @@ public sealed class UIDungeonBattle : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        EventCenter.AddListener(EventNames.ExitDungeonBattle, OnExitBattle);
-        EventCenter.AddListener(EventNames.ExitDungeon, OnExitDungeon);
-        EventCenter.AddListener(EventNames.DungeonBattleViewUpdate, RefreshView);
-        EventCenter.AddListener(EventNames.ShellChanged, RefreshView);
-        EventCenter.AddListener(EventNames.RefreshSceneSubsidyStatus, OnSubsidy);
+        this.ListenWhileEnabled(EventNames.ExitDungeonBattle, OnExitBattle);
+        this.ListenWhileEnabled(EventNames.ExitDungeon, OnExitDungeon);
+        this.ListenWhileEnabled(EventNames.DungeonBattleViewUpdate, RefreshView);
+        this.ListenWhileEnabled(EventNames.ShellChanged, RefreshView);
+        this.ListenWhileEnabled(EventNames.RefreshSceneSubsidyStatus, OnSubsidy);
         ShowSceneSubsidyButton(false, false);
-    }
-
-    protected override void OnDisable()
-    {
-        EventCenter.RemoveListener(EventNames.ExitDungeonBattle, OnExitBattle);
-        EventCenter.RemoveListener(EventNames.ExitDungeon, OnExitDungeon);
-        EventCenter.RemoveListener(EventNames.DungeonBattleViewUpdate, RefreshView);
-        EventCenter.RemoveListener(EventNames.ShellChanged, RefreshView);
-        EventCenter.RemoveListener(EventNames.RefreshSceneSubsidyStatus, OnSubsidy);
     }
 
     protected override void OnDestroy()

@@ -78,11 +78,9 @@ public sealed class UIMyFriendsSpins : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        EventCenter.AddListener(EventNames.FriendListChanged, OnFriendListChanged);
+        this.ListenWhileEnabled(EventNames.FriendListChanged, OnFriendListChanged);
         Check4ShowAddNotice(null);
     }
-
-    protected override void OnDisable() => EventCenter.RemoveListener(EventNames.FriendListChanged, OnFriendListChanged);
 
     protected override void OnDestroy()
     {

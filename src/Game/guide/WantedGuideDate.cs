@@ -42,10 +42,11 @@ public sealed class WantedGuideDate
         EventCenter.RemoveListener(EventNames.SpinTheWheel, OnSpinTheWheel);
     }
 
-    public void OnSpinTheWheel(object? _)
+    /// <summary>A won spin: the count goes down by its multiple.</summary>
+    public void OnSpinTheWheel(object? multiple)
     {
         bool below = remainSpinCount < 1;
-        if (remainSpinCount >= 1) remainSpinCount -= Wheel.Bet.BetData.Multiple;
+        if (remainSpinCount >= 1) remainSpinCount -= multiple as int? ?? 1;
         if (below || remainSpinCount < 1) CoroutineProxy.Start(RequestGuide());
         bool superWheel = Wheel.Wheel.OnSuperWheel;
         if ((TaskManager.Instance?.IsPause() ?? false) || superWheel || _isSuperWheelLast || (GuideMgr.Instance?.IsGuideingById(GuideID.SuperWheel) ?? false))

@@ -14,9 +14,7 @@ public sealed class AdjustPlaneDistance : ScriptBehaviour
 
     protected override void Awake() => canvas = SceneObject.GetComponent<Canvas>();
 
-    protected override void OnEnable() => EventCenter.AddListener(EventNames.CameraStatus, OnCameraStatus);
-
-    protected override void OnDisable() => EventCenter.RemoveListener(EventNames.CameraStatus, OnCameraStatus);
+    protected override void OnEnable() => this.ListenWhileEnabled(EventNames.CameraStatus, OnCameraStatus);
 
     private void OnCameraStatus(object? _)
     {

@@ -43,9 +43,7 @@ public sealed class BackgroundRotate : ScriptBehaviour
 
     protected override void Start() => currentSpeed = speed;
 
-    protected override void OnEnable() => EventCenter.AddListener(EventNames.CameraStatus, OnCameraStatus);
-
-    protected override void OnDisable() => EventCenter.RemoveListener(EventNames.CameraStatus, OnCameraStatus);
+    protected override void OnEnable() => this.ListenWhileEnabled(EventNames.CameraStatus, OnCameraStatus);
 
     protected override void OnDestroy() => tween?.Kill();
 

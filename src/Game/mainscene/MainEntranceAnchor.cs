@@ -57,9 +57,9 @@ public sealed class MainEntranceAnchor : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        EventCenter.AddListener(EventNames.ActivityDataReady, OnActivityChange);
-        EventCenter.AddListener(EventNames.RefreshActivityStatus, OnActivityChange);
-        EventCenter.AddListener(EventNames.NewIsland, OnActivityChange);
+        this.ListenWhileEnabled(EventNames.ActivityDataReady, OnActivityChange);
+        this.ListenWhileEnabled(EventNames.RefreshActivityStatus, OnActivityChange);
+        this.ListenWhileEnabled(EventNames.NewIsland, OnActivityChange);
         StartRoutine(SetupItems());
     }
 
@@ -68,9 +68,6 @@ public sealed class MainEntranceAnchor : ScriptBehaviour
     {
         StopAllRoutines();
         _isLoadingItems = false;
-        EventCenter.RemoveListener(EventNames.ActivityDataReady, OnActivityChange);
-        EventCenter.RemoveListener(EventNames.RefreshActivityStatus, OnActivityChange);
-        EventCenter.RemoveListener(EventNames.NewIsland, OnActivityChange);
     }
 
     private void OnActivityChange(object? args) => StartRoutine(SetupItems());

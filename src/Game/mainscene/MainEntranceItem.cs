@@ -79,9 +79,9 @@ public class MainEntranceItem : ScriptBehaviour
             states.UIPlayVisible.OnValueChanged += OnUIPlayVisibleChange;
             states.UIIslandVisible.OnValueChanged += OnUIIslandVisibleChange;
         }
-        EventCenter.AddListener(EventNames.NewbieGuideFinish, OnNewbieGuideFinish);
-        EventCenter.AddListener(EventNames.RefreshActivityNotice, OnActivityNoticeChange);
-        EventCenter.AddListener(EventNames.AttachMainEntranceHangItem, OnAttachHangItem);
+        this.ListenWhileEnabled(EventNames.NewbieGuideFinish, OnNewbieGuideFinish);
+        this.ListenWhileEnabled(EventNames.RefreshActivityNotice, OnActivityNoticeChange);
+        this.ListenWhileEnabled(EventNames.AttachMainEntranceHangItem, OnAttachHangItem);
         OnItemEnable();
     }
 
@@ -93,9 +93,6 @@ public class MainEntranceItem : ScriptBehaviour
             states.UIPlayVisible.OnValueChanged -= OnUIPlayVisibleChange;
             states.UIIslandVisible.OnValueChanged -= OnUIIslandVisibleChange;
         }
-        EventCenter.RemoveListener(EventNames.NewbieGuideFinish, OnNewbieGuideFinish);
-        EventCenter.RemoveListener(EventNames.RefreshActivityNotice, OnActivityNoticeChange);
-        EventCenter.RemoveListener(EventNames.AttachMainEntranceHangItem, OnAttachHangItem);
         OnItemDisable();
     }
 

@@ -100,9 +100,7 @@ public class MainEntranceItem_Normal : MainEntranceItem
         if (Data is { } data) StartRoutine(data.OnEntranceClick(Position));
     }
 
-    protected override void OnItemEnable() => EventCenter.AddListener(EventNames.OnActionActivityPanelClose, OnActivityPanelClose);
-
-    protected override void OnItemDisable() => EventCenter.RemoveListener(EventNames.OnActionActivityPanelClose, OnActivityPanelClose);
+    protected override void OnItemEnable() => this.ListenWhileEnabled(EventNames.OnActionActivityPanelClose, OnActivityPanelClose);
 
     protected override void OnItemDestory() => Utils.UnloadDynamicSpriteRequest(_iconAssetRequest);
 

@@ -90,10 +90,8 @@ public sealed class MainResourceBar : ScriptBehaviour
     protected override void OnEnable()
     {
         SetContent();
-        EventCenter.AddListeners(Listeners);
+        this.ListenWhileEnabled(Listeners);
     }
-
-    protected override void OnDisable() => EventCenter.RemoveListeners(Listeners);
 
     protected override void OnDestroy() => _starFlyItemPool?.Destroy();
 

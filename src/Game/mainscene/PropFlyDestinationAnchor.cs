@@ -44,14 +44,8 @@ public sealed class PropFlyDestinationAnchor : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        EventCenter.AddListener(EventNames.OnGainPushReward, OnGainPushReward);
-        EventCenter.AddListener(EventNames.SpriteFly, OnSpriteFly);
-    }
-
-    protected override void OnDisable()
-    {
-        EventCenter.RemoveListener(EventNames.OnGainPushReward, OnGainPushReward);
-        EventCenter.RemoveListener(EventNames.SpriteFly, OnSpriteFly);
+        this.ListenWhileEnabled(EventNames.OnGainPushReward, OnGainPushReward);
+        this.ListenWhileEnabled(EventNames.SpriteFly, OnSpriteFly);
     }
 
     /// <summary>The parameter this anchor answers to and what it does on each landing.</summary>

@@ -51,19 +51,15 @@ public sealed class UIMainEntrance : UIWin
 
     protected override void OnWinEnable()
     {
-        EventCenter.AddListener(EventNames.NewbieGuideFinish, OnNewbieGuideFinish);
-        EventCenter.AddListener(EventNames.RefreshMainEntrance, RefreshFixedEntrances);
-        EventCenter.AddListener(EventNames.NewIsland, RefreshFixedEntrances);
-        EventCenter.AddListener(EventNames.RefreshSceneSubsidyStatus, RefreshSubsidy);
+        this.ListenWhileEnabled(EventNames.NewbieGuideFinish, OnNewbieGuideFinish);
+        this.ListenWhileEnabled(EventNames.RefreshMainEntrance, RefreshFixedEntrances);
+        this.ListenWhileEnabled(EventNames.NewIsland, RefreshFixedEntrances);
+        this.ListenWhileEnabled(EventNames.RefreshSceneSubsidyStatus, RefreshSubsidy);
         if (States is { } states) states.UIPlayVisible.OnValueChanged += MoveColumns;
     }
 
     protected override void OnWinDisable()
     {
-        EventCenter.RemoveListener(EventNames.NewbieGuideFinish, OnNewbieGuideFinish);
-        EventCenter.RemoveListener(EventNames.RefreshMainEntrance, RefreshFixedEntrances);
-        EventCenter.RemoveListener(EventNames.NewIsland, RefreshFixedEntrances);
-        EventCenter.RemoveListener(EventNames.RefreshSceneSubsidyStatus, RefreshSubsidy);
         if (States is { } states) states.UIPlayVisible.OnValueChanged -= MoveColumns;
     }
 

@@ -124,7 +124,7 @@ public sealed class UIMenu : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        EventCenter.AddListener(EventNames.UpdateNoticeNum, RefreshNoticeStatus);
+        this.ListenWhileEnabled(EventNames.UpdateNoticeNum, RefreshNoticeStatus);
         Gestures.FingerSwipe += OnFingerSwipe;
         if (States is { } states)
         {
@@ -136,7 +136,6 @@ public sealed class UIMenu : ScriptBehaviour
 
     protected override void OnDisable()
     {
-        EventCenter.RemoveListener(EventNames.UpdateNoticeNum, RefreshNoticeStatus);
         Gestures.FingerSwipe -= OnFingerSwipe;
         if (States is { } states) states.UIPlayVisible.OnValueChanged -= OnUIPlayVisibleChange;
     }

@@ -57,11 +57,9 @@ public sealed class GiftBagEntrance : ScriptBehaviour
     protected override void OnEnable()
     {
         StartRoutine(CountDown());
-        EventCenter.AddListener(EventNames.CameraStatus, OnCameraChange);
+        this.ListenWhileEnabled(EventNames.CameraStatus, OnCameraChange);
         ReportExposure();
     }
-
-    protected override void OnDisable() => EventCenter.RemoveListener(EventNames.CameraStatus, OnCameraChange);
 
     protected override void OnDestroy() => _data?.UnloadEntranceBundle();
 

@@ -67,14 +67,8 @@ public sealed class UIActivityConsume : UIWin
 
     protected override void OnWinEnable()
     {
-        EventCenter.AddListener(EventNames.ClaimConsumeCumulationReward, OnClaimed);
-        EventCenter.AddListener(EventNames.DiamondChanged, OnDiamondChanged);
-    }
-
-    protected override void OnWinDisable()
-    {
-        EventCenter.RemoveListener(EventNames.ClaimConsumeCumulationReward, OnClaimed);
-        EventCenter.RemoveListener(EventNames.DiamondChanged, OnDiamondChanged);
+        this.ListenWhileEnabled(EventNames.ClaimConsumeCumulationReward, OnClaimed);
+        this.ListenWhileEnabled(EventNames.DiamondChanged, OnDiamondChanged);
     }
 
     private void OnClaimed(object? _) => _rewardNotice?.SetActive(ConsumeMgr.Instance.CanClaimCumulation);

@@ -57,9 +57,7 @@ public sealed class UIActivityPayment : UIWin
         if (_loading is not null && Global.assets.Shared.loadingTemplate is { } template) SceneObject.Instantiate(template, _loading.Transform, false);
     }
 
-    protected override void OnWinEnable() => EventCenter.AddListener(EventNames.ActivityPaymentDataBack, OnDataBack);
-
-    protected override void OnWinDisable() => EventCenter.RemoveListener(EventNames.ActivityPaymentDataBack, OnDataBack);
+    protected override void OnWinEnable() => this.ListenWhileEnabled(EventNames.ActivityPaymentDataBack, OnDataBack);
 
     protected override void OnOpen(object? openParams)
     {

@@ -30,9 +30,7 @@ public sealed class UIAdvertisingLottery : UIWin
         _watchButton?.OnClick.AddListener(OnWatch);
     }
 
-    protected override void OnWinEnable() => EventCenter.AddListener(EventNames.AdvertisingLotteryReward, OnLotteryReward);
-
-    protected override void OnWinDisable() => EventCenter.RemoveListener(EventNames.AdvertisingLotteryReward, OnLotteryReward);
+    protected override void OnWinEnable() => this.ListenWhileEnabled(EventNames.AdvertisingLotteryReward, OnLotteryReward);
 
     protected override void OnOpen(object? openParams)
     {

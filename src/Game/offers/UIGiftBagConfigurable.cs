@@ -81,14 +81,8 @@ public sealed class UIGiftBagConfigurable : UIWin
 
     protected override void OnWinEnable()
     {
-        EventCenter.AddListener(EventNames.PaySuccessBeforeShowReward, OnPaySuccess);
-        EventCenter.AddListener(EventNames.TradeSuccessBeforeShowReward, OnPaySuccess);
-    }
-
-    protected override void OnWinDisable()
-    {
-        EventCenter.RemoveListener(EventNames.PaySuccessBeforeShowReward, OnPaySuccess);
-        EventCenter.RemoveListener(EventNames.TradeSuccessBeforeShowReward, OnPaySuccess);
+        this.ListenWhileEnabled(EventNames.PaySuccessBeforeShowReward, OnPaySuccess);
+        this.ListenWhileEnabled(EventNames.TradeSuccessBeforeShowReward, OnPaySuccess);
     }
 
     protected override void OnOpen(object? openParams)

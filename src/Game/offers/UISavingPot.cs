@@ -105,7 +105,7 @@ public sealed class UISavingPot : ComponentSingleton<UISavingPot>
             extra.OnValueChanged += OnExtraVisible;
             _listening = true;
         }
-        EventCenter.AddListener(EventNames.CameraStatus, OnCameraStatus);
+        this.ListenWhileEnabled(EventNames.CameraStatus, OnCameraStatus);
         // The gold-mine guide's targets: the claim, the upgrade and its confirm.
         foreach (var (id, button) in new[] { (Guide.GuideTargetID.MapGoldClaimBtnn, claim), (Guide.GuideTargetID.MapGoldUpgradeLevelBtn, levelUpgrade), (Guide.GuideTargetID.MapGoldUpgradeEnsureBtn, levelUpgrade_ensure) })
             if (button is not null) Guide.GuideMgr.Instance?.SetTarget(id, button.Transform, Guide.GuideTargetType.UI);
@@ -116,7 +116,6 @@ public sealed class UISavingPot : ComponentSingleton<UISavingPot>
     {
         if (_listening && GameStateMgr.Instance?.UIExtraVisible is { } extra) extra.OnValueChanged -= OnExtraVisible;
         _listening = false;
-        EventCenter.RemoveListener(EventNames.CameraStatus, OnCameraStatus);
     }
 
     private void OnExtraVisible(bool _) => Evaluate();

@@ -79,9 +79,7 @@ public sealed class UISingleRecharge : UIWin
         if (_loading is not null && Global.assets.Shared.loadingTemplate is { } template) SceneObject.Instantiate(template, _loading.Transform, false);
     }
 
-    protected override void OnWinEnable() => EventCenter.AddListener(EventNames.PaySucc, OnPaySucc);
-
-    protected override void OnWinDisable() => EventCenter.RemoveListener(EventNames.PaySucc, OnPaySucc);
+    protected override void OnWinEnable() => this.ListenWhileEnabled(EventNames.PaySucc, OnPaySucc);
 
     protected override void OnOpen(object? openParams)
     {

@@ -45,8 +45,8 @@ public sealed class UIPet : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        EventCenter.AddListener(EventNames.HeartChanged, FillCounters);
-        EventCenter.AddListener(EventNames.DiamondChanged, FillCounters);
+        this.ListenWhileEnabled(EventNames.HeartChanged, FillCounters);
+        this.ListenWhileEnabled(EventNames.DiamondChanged, FillCounters);
         _btnBack?.OnClick.AddListener(UIPetMgr.Instance.OnBtnBackClick);
         if (GameStateMgr.Instance?.InputEnabled is { } input) input.OnValueChanged += OnInputChanged;
         OnInputChanged(GameStateMgr.Instance?.InputEnabled.Value ?? true);
@@ -54,8 +54,6 @@ public sealed class UIPet : ScriptBehaviour
 
     protected override void OnDisable()
     {
-        EventCenter.RemoveListener(EventNames.HeartChanged, FillCounters);
-        EventCenter.RemoveListener(EventNames.DiamondChanged, FillCounters);
         _btnBack?.OnClick.RemoveListener(UIPetMgr.Instance.OnBtnBackClick);
         if (GameStateMgr.Instance?.InputEnabled is { } input) input.OnValueChanged -= OnInputChanged;
     }

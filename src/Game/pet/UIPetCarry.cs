@@ -35,9 +35,7 @@ public sealed class UIPetCarry : ScriptBehaviour
         SceneObject.GetComponent<Button>()?.OnClick.AddListener(OnClick);
     }
 
-    protected override void OnEnable() => EventCenter.AddListener(EventNames.PetCarryEffect, OnCarryEffect);
-
-    protected override void OnDisable() => EventCenter.RemoveListener(EventNames.PetCarryEffect, OnCarryEffect);
+    protected override void OnEnable() => this.ListenWhileEnabled(EventNames.PetCarryEffect, OnCarryEffect);
 
     private void OnCarryEffect(object? value)
     {

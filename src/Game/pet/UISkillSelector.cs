@@ -187,9 +187,7 @@ public sealed class UISkillSelector : ScriptBehaviour
         this.Listen(EventNames.TradeGoodsSucc, OnTradeGoodsSucc);
     }
 
-    protected override void OnEnable() => EventCenter.AddListener(EventNames.OnGetSceneSubsidyReward, OnSubsidyReward);
-
-    protected override void OnDisable() => EventCenter.RemoveListener(EventNames.OnGetSceneSubsidyReward, OnSubsidyReward);
+    protected override void OnEnable() => this.ListenWhileEnabled(EventNames.OnGetSceneSubsidyReward, OnSubsidyReward);
 
     protected override void OnDestroy()
     {

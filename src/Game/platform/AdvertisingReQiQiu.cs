@@ -42,11 +42,9 @@ public sealed class AdvertisingReQiQiu : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        EventCenter.AddListener(EventNames.CameraStatus, OnCameraStatus);
+        this.ListenWhileEnabled(EventNames.CameraStatus, OnCameraStatus);
         StartRoutine(HideOnceIngame());
     }
-
-    protected override void OnDisable() => EventCenter.RemoveListener(EventNames.CameraStatus, OnCameraStatus);
 
     private IEnumerator HideOnceIngame()
     {

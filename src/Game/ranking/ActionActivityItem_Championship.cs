@@ -10,10 +10,8 @@ public sealed class ActionActivityItem_IslandChampionship : ActionActivityItem
     protected override void OnItemEnable()
     {
         SetContent(null);
-        EventCenter.AddListener(EventNames.IslandChampionStatusChange, SetContent);
+        this.ListenWhileEnabled(EventNames.IslandChampionStatusChange, SetContent);
     }
-
-    protected override void OnItemDisable() => EventCenter.RemoveListener(EventNames.IslandChampionStatusChange, SetContent);
 
     private void SetContent(object? obj)
     {

@@ -235,14 +235,14 @@ public sealed partial class IslandChampionshipMgr : ComponentSingleton<IslandCha
         CheckRankRise();
     }
 
-    /// <summary>A spin's reply, failed ones too: in a running Social championship its result type's points times the bet.</summary>
-    public void GainSocialScore(JsonData? reply)
+    /// <summary>A spin's reply, failed ones too: in a running Social championship its result type's points times the spin's multiple.</summary>
+    public void GainSocialScore(JsonData? reply, int multiple)
     {
         if (Type != IslandChampionshipType.Social || ChampionshipStatus != IslandChampionshipStatus.Championing || selfRankData is null) return;
         if (JsonUtils.GetRequestRet(reply) != 0) return;
         string type = JsonUtils.GetString(JsonUtils.GetJson(reply, "data"), "rewardType");
         if (!_dictWheelConfig.TryGetValue(type, out int points)) return;
-        int gain = points * BetData.Multiple;
+        int gain = points * multiple;
         selfRankData.actScore += gain;
         CheckRankRise();
         EventCenter.Invoke(EventNames.IslandChampionGainScore, gain);

@@ -93,11 +93,9 @@ public sealed class LeaderboardMgr : ComponentSingleton<LeaderboardMgr>
     // The friends' star order is taken at the start and after every refresh of the friend list.
     protected override void OnEnable()
     {
-        EventCenter.AddListener(EventNames.FriendListChanged, OnFriendListRefresh);
+        this.ListenWhileEnabled(EventNames.FriendListChanged, OnFriendListRefresh);
         BeyondFriendController.Instance.InitData();
     }
-
-    protected override void OnDisable() => EventCenter.RemoveListener(EventNames.FriendListChanged, OnFriendListRefresh);
 
     private void OnFriendListRefresh(object? args)
     {

@@ -68,16 +68,10 @@ public sealed class MainEntranceItem_IslandChampionship : MainEntranceItem
         SetStar();
         StartRoutine(CheckActEnd());
         if (Manager?.ChampionshipStatus == IslandChampionshipStatus.Championing) StartChampionCountDown();
-        EventCenter.AddListener(EventNames.IslandChampionRankChange, RankTips);
-        EventCenter.AddListener(EventNames.IslandChampionStatusChange, StatusChange);
+        this.ListenWhileEnabled(EventNames.IslandChampionRankChange, RankTips);
+        this.ListenWhileEnabled(EventNames.IslandChampionStatusChange, StatusChange);
         _animGainScore?.SceneObject.SetActive(false);
         if (Manager?.HasReward ?? false) StartAni();
-    }
-
-    protected override void OnItemDisable()
-    {
-        EventCenter.RemoveListener(EventNames.IslandChampionRankChange, RankTips);
-        EventCenter.RemoveListener(EventNames.IslandChampionStatusChange, StatusChange);
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

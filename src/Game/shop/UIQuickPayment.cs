@@ -77,9 +77,7 @@ public sealed class UIQuickPayment : UIWin
         _buy?.OnClick.AddListener(Buy);
     }
 
-    protected override void OnWinEnable() => EventCenter.AddListener(EventNames.DiamondChanged, OnDiamondChanged);
-
-    protected override void OnWinDisable() => EventCenter.RemoveListener(EventNames.DiamondChanged, OnDiamondChanged);
+    protected override void OnWinEnable() => this.ListenWhileEnabled(EventNames.DiamondChanged, OnDiamondChanged);
 
     /// <summary>The back key dismisses as the close button does.</summary>
     public override void Close()

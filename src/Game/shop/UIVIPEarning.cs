@@ -102,9 +102,7 @@ public sealed class UIVIPEarning : ScriptBehaviour
         _btnDetail?.OnClick.AddListener(OnBtnCheckDetailClick);
     }
 
-    protected override void OnEnable() => EventCenter.AddListener(EventNames.SetVIPEarningMaskTarget, OnMaskTarget);
-
-    protected override void OnDisable() => EventCenter.RemoveListener(EventNames.SetVIPEarningMaskTarget, OnMaskTarget);
+    protected override void OnEnable() => this.ListenWhileEnabled(EventNames.SetVIPEarningMaskTarget, OnMaskTarget);
 
     private void OnMaskTarget(object? arg)
     {

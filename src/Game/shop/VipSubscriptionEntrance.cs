@@ -88,11 +88,9 @@ public sealed class VipSubscriptionEntrance : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        EventCenter.AddListener(EventNames.OnGetVipSubscriptionSuccess, OnSubscribed);
+        this.ListenWhileEnabled(EventNames.OnGetVipSubscriptionSuccess, OnSubscribed);
         StartRoutine(CountDown());
     }
-
-    protected override void OnDisable() => EventCenter.RemoveListener(EventNames.OnGetVipSubscriptionSuccess, OnSubscribed);
 
     private void OnSubscribed(object? _) => Hide();
 
@@ -165,11 +163,9 @@ public sealed class VipSubscriptionEntranceAnchor : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        EventCenter.AddListener(EventNames.ShowVipSubscriptionEntrance, OnShowEntrance);
+        this.ListenWhileEnabled(EventNames.ShowVipSubscriptionEntrance, OnShowEntrance);
         Setup();
     }
-
-    protected override void OnDisable() => EventCenter.RemoveListener(EventNames.ShowVipSubscriptionEntrance, OnShowEntrance);
 
     private void OnShowEntrance(object? _) => Show();
 

@@ -63,13 +63,7 @@ public sealed class UIConnectFB : UIWin
     protected override void OnWinEnable()
     {
         base.OnWinEnable();
-        EventCenter.AddListener(EventNames.NewIsland, ChangeText);
-    }
-
-    protected override void OnWinDisable()
-    {
-        EventCenter.RemoveListener(EventNames.NewIsland, ChangeText);
-        base.OnWinDisable();
+        this.ListenWhileEnabled(EventNames.NewIsland, ChangeText);
     }
 
     private void ChangeText(object? _) => MapUtil.SetTextSafe(_title, Language.GetText("UI.friends.connect.text"));

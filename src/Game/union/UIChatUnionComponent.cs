@@ -50,14 +50,13 @@ public sealed class UIChatUnionComponent : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        EventCenter.AddListener(EventNames.ChatNewMsg, OnNewMsg);
+        this.ListenWhileEnabled(EventNames.ChatNewMsg, OnNewMsg);
         UnionManager.Instance.RedController?.AddRed(UnionRedType.UnionChat, false);
         if (Chat is { } chat) chat.isUnionChating = true;
     }
 
     protected override void OnDisable()
     {
-        EventCenter.RemoveListener(EventNames.ChatNewMsg, OnNewMsg);
         if (Chat is { } chat) chat.isUnionChating = false;
     }
 

@@ -60,11 +60,10 @@ public sealed class UIUnionCreatePanel : UIWin
         yield break;
     }
 
-    protected override void OnWinEnable() => EventCenter.AddListener(EventNames.UnionFlagChange, OnFlagChange);
+    protected override void OnWinEnable() => this.ListenWhileEnabled(EventNames.UnionFlagChange, OnFlagChange);
 
     protected override void OnWinDisable()
     {
-        EventCenter.RemoveListener(EventNames.UnionFlagChange, OnFlagChange);
         Unsubscribe();
     }
 

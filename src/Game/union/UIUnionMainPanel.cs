@@ -39,12 +39,7 @@ public sealed class UIUnionMainPanel : UIWin
     protected override void OnWinEnable()
     {
         _listening ??= Listeners;
-        EventCenter.AddListeners(_listening);
-    }
-
-    protected override void OnWinDisable()
-    {
-        if (_listening is not null) EventCenter.RemoveListeners(_listening);
+        this.ListenWhileEnabled(_listening);
     }
 
     protected override void OnOpen(object? openParams)

@@ -157,13 +157,8 @@ public sealed class ChatItemUnionDotation : ScriptBehaviour
     {
         _listening ??= [(EventNames.OnPuzzleDataBack, _ => RefreshButton()), (EventNames.OnSendPuzzleSuccess, _ => RefreshButton()),
             (EventNames.OnVezirOrivDataBack, _ => RefreshButton()), (EventNames.VezirOrivUpdateProp, _ => RefreshButton())];
-        EventCenter.AddListeners(_listening);
+        this.ListenWhileEnabled(_listening);
         if (_msg is not null) RefreshButton();
-    }
-
-    protected override void OnDisable()
-    {
-        if (_listening is not null) EventCenter.RemoveListeners(_listening);
     }
 
     public void SetExtraInfo(ChatMsg msg, object? extra)

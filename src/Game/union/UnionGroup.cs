@@ -421,12 +421,7 @@ public sealed class UnionGroupPanel : ScriptBehaviour
     protected override void OnEnable()
     {
         _listening ??= [(EventNames.PositionChangeSelf, OnPositionChangeSelf)];
-        EventCenter.AddListeners(_listening);
-    }
-
-    protected override void OnDisable()
-    {
-        if (_listening is not null) EventCenter.RemoveListeners(_listening);
+        this.ListenWhileEnabled(_listening);
     }
 
     private void OnPositionChangeSelf(object? type)

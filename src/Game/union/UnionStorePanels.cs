@@ -281,12 +281,7 @@ public sealed class UnionStoreBannerWidget : ScriptBehaviour
     protected override void OnEnable()
     {
         _listening ??= [(EventNames.UnionLevelUp, _ => Show())];
-        EventCenter.AddListeners(_listening);
-    }
-
-    protected override void OnDisable()
-    {
-        if (_listening is not null) EventCenter.RemoveListeners(_listening);
+        this.ListenWhileEnabled(_listening);
     }
 }
 

@@ -33,11 +33,9 @@ public abstract class CameraDrivenAnimator : ScriptBehaviour
             Debug.Log("Animator is null");
             return;
         }
-        EventCenter.AddListeners(Listeners);
+        this.ListenWhileEnabled(Listeners);
         Apply(animator, camera.Status, camera.PreviousStatus);
     }
-
-    protected override void OnDisable() => EventCenter.RemoveListeners(Listeners);
 
     private void OnCameraStatus(object? arg)
     {

@@ -8,7 +8,6 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.App;
 using Game.Core;
-using Game.Wheel.Bet;
 
 namespace Game.Wheel;
 
@@ -39,9 +38,8 @@ public sealed class MinMoneyEffect : ScriptBehaviour
     public static long Total(long minGold, int multiple, int betMultiple) => minGold * multiple * betMultiple;
 
     /// <summary>Plays the effect with <paramref name="gainEffect"/> as the big-win coins; the wheel is free when it ends.</summary>
-    public IEnumerator Play(int multiple, long minGold, SceneObject gainEffect)
+    public IEnumerator Play(int multiple, long minGold, int bet, SceneObject gainEffect)
     {
-        int bet = BetData.Multiple;
         var money = _moneyText?.Transform.Parent;
         SetText(_multipleText, MultipleText(multiple, bet));
         SetText(_moneyText, minGold.ToString(CultureInfo.InvariantCulture));

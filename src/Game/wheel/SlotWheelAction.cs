@@ -34,25 +34,25 @@ public abstract class SlotWheelAction(Wheel wheel) : WheelActionInterface
 
     public abstract void OnSwitch(WheelType type);
 
-    public abstract HTTPOperation FormatOperation();
+    public abstract HTTPOperation FormatOperation(WheelSpin spin);
 
-    public abstract void DisposeData(float startTime, JsonData? json);
+    public abstract void DisposeData(WheelSpin spin, JsonData? json);
 
-    public void OnRotateFinish(int rewardIndex)
+    public void OnRotateFinish(WheelSpin spin, int rewardIndex)
     {
         var items = Global.wheelData.items;
         if (rewardIndex <= 0 || rewardIndex > items.Length) return;
-        if (Wheel.IsSuperWheelOpen) Global.wheelData.superWheelData.AddEnergy(BetData.Multiple);
+        if (Wheel.IsSuperWheelOpen) Global.wheelData.superWheelData.AddEnergy(spin.Multiple);
         var slot = items[rewardIndex - 1];
         if (Wheel.CanTriggerMinMoneyScene(slot.value == Global.wheelData.GetMinGoldItem().value)) wheel.TriggerMinMoneyScene(slot);
         else wheel.PrizeAni(slot);
         EventCenter.Invoke(EventNames.OnWheelRotateFinish, slot.type);
     }
 
-    /// <summary>The multiple is not unlocked: the toast says so and the bet goes back to 1.</summary>
-    protected static void RefuseMultiple()
+    /// <summary>The spin's multiple is not unlocked: the toast says so and the bet goes back to 1.</summary>
+    protected static void RefuseMultiple(WheelSpin spin)
     {
-        TopTip.Show(StringUtils.Format(Language.GetText("Bet.notUnlock.multiple"), BetData.Multiple), MultipleToastSeconds);
+        TopTip.Show(StringUtils.Format(Language.GetText("Bet.notUnlock.multiple"), spin.Multiple), MultipleToastSeconds);
         UIBet.ChangeMultiple(1);
     }
 
@@ -67,7 +67,7 @@ public abstract class SlotWheelAction(Wheel wheel) : WheelActionInterface
     /// Applies a won spin. A slot the wheel does not have, or a steal without its three islands, is a failed
     /// spin with the energy back; a slot below 1 is only logged.
     /// </summary>
-    protected void ApplySuccess(JsonData? json, ref bool special)
+    protected void ApplySuccess(WheelSpin spin, JsonData? json, ref bool special)
     {
         var data = JsonUtils.GetJson(json, "data");
         int rewardId = JsonUtils.GetInt(data, "rewardId");
@@ -81,15 +81,15 @@ public abstract class SlotWheelAction(Wheel wheel) : WheelActionInterface
         if (rewardId > Global.wheelData.items.Length || stealShort)
         {
             Debug.LogError("Error rewardIndex:", rewardId, " of ", Global.wheelData.items.Length, " slots, type ", rewardType);
-            wheel.StartRoutine(wheel.RequestFailed(JsonUtils.GetInt(data, "tili")));
+            wheel.StartRoutine(wheel.RequestFailed(JsonUtils.GetInt(data, "tili"), spin.Multiple));
             return;
         }
         wheel.rewardIndex = rewardId;
-        wheel.ParseData(rewardType, json, ref special);
-        wheel.PlayRequestSuccessCallBack();
+        wheel.ParseData(rewardType, json, spin.Multiple, ref special);
+        wheel.PlayRequestSuccessCallBack(spin.Multiple);
         if (GuideMgr.Instance?.IsGuideingById(GuideID.Pet) ?? false) Game.Pet.PetGuide.wheelSucc = true;
-        if (!Global.userData.IsOnNoviceGuide) MissionMgr.Instance?.RecordMainMission("consumeEnergy", BetData.Multiple, "zhuanpan");
-        if (Game.Events.Minigames.LuckRewardMgr.Instance is { } luck) luck.NextRewardNeedEngry -= BetData.Multiple;
-        Events.Minigames.GrowBoxMgr.Instance?.OnConsumeEnergy(BetData.Multiple);
+        if (!Global.userData.IsOnNoviceGuide) MissionMgr.Instance?.RecordMainMission("consumeEnergy", spin.Multiple, "zhuanpan");
+        if (Game.Events.Minigames.LuckRewardMgr.Instance is { } luck) luck.NextRewardNeedEngry -= spin.Multiple;
+        Events.Minigames.GrowBoxMgr.Instance?.OnConsumeEnergy(spin.Multiple);
     }
 }

@@ -46,7 +46,7 @@ public sealed partial class Wheel
             return;
         }
         int multiple = (int)(SceneSubsidyMgr.Instance?.GetFirstRewardAmount(MinMoneyScene) ?? 1f);
-        if (wheelEffect is { } effect && WonSlot() is { } slot) StartRoutine(effect.PlayMinMoneyEffect(multiple, slot.value));
+        if (wheelEffect is { } effect && WonSlot() is { } slot) StartRoutine(effect.PlayMinMoneyEffect(multiple, slot.value, LastSpin.Multiple));
         else SetPlaying(false);
     }
 

@@ -6,7 +6,7 @@ namespace Game.Wheel;
 
 public sealed partial class Wheel
 {
-    /// <summary>What the result effects need of one spin: the slot won, the steal islands, the attack data, the energy left.</summary>
+    /// <summary>What the result effects need of one spin: the slot won, its multiple, the steal islands, the attack data, the energy left.</summary>
     public sealed class ResultInfo
     {
         public WheelItem targetItem = new(0, "", 0);
@@ -14,6 +14,9 @@ public sealed partial class Wheel
         public JsonData? attackDataJson;
         public int leftEnergy;
         public int rewardIndex;
+
+        /// <summary>The multiple the spin was played at; 1 for a result shown outside a spin.</summary>
+        public int multiple = 1;
 
         public ResultInfo() { }
 
@@ -24,11 +27,12 @@ public sealed partial class Wheel
             leftEnergy = energy;
         }
 
-        public void SetResult(WheelItem item, int energy, int index)
+        public void SetResult(WheelItem item, int energy, int index, int spinMultiple)
         {
             targetItem = item;
             leftEnergy = energy;
             rewardIndex = index;
+            multiple = spinMultiple;
         }
 
         public void SetStealData(IslandData[] islandDatas) => stealIslandDatas = islandDatas;

@@ -27,11 +27,9 @@ public sealed partial class Wheel
 
     protected override void OnEnable()
     {
-        EventCenter.AddListeners(PlacementListeners);
+        this.ListenWhileEnabled(PlacementListeners);
         FollowCamera(Global.Camera?.Status ?? CameraStatus.Play);
     }
-
-    protected override void OnDisable() => EventCenter.RemoveListeners(PlacementListeners);
 
     private void OnLoadingPhase4(object? _)
     {

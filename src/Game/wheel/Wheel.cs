@@ -57,6 +57,12 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
     public WheelEffect? wheelEffect;
     public WheelCanvas? wheelCanvas;
 
+    /// <summary>The spin in progress, or the last one played.</summary>
+    public WheelSpin LastSpin { get; private set; } = WheelSpin.None;
+
+    /// <summary>The multiple of the wheel's last spin, for what a spin's outcome sets off; the bet in force without a wheel.</summary>
+    public static int SpinMultiple => Instance is { } wheel ? wheel.LastSpin.Multiple : BetData.Multiple;
+
     /// <summary>A spin is in progress; the button starts no other one.</summary>
     public bool IsPlaying { get; private set; }
 
@@ -117,15 +123,16 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
     public void PlayWheel()
     {
         if (IAct is not { } act) return;
+        var spin = LastSpin = new WheelSpin(BetData.Multiple, Time.GameTime);
         SetPlaying(true);
         if (Guide.GuideMgr.Instance is { } guides)
         {
             guides.InvokeEvent(Guide.GuideEvent.WheelPlaying, true);
             guides.InvokeEvent(Guide.GuideEvent.WheelRotating, true);
         }
-        GetRotateScript()?.Play(RotateFinished);
+        GetRotateScript()?.Play(RotateFinished, spin.Multiple);
         EventCenter.Invoke(EventNames.ClickWheelButton);
-        StartRoutine(Request(act));
+        StartRoutine(Request(act, spin));
     }
 
     public void SetPlaying(bool value)
@@ -138,14 +145,13 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
     /// <summary>Whether the last spin named a slot.</summary>
     public bool HasPlayed() => rewardIndex > 0;
 
-    private IEnumerator Request(WheelActionInterface act)
+    private IEnumerator Request(WheelActionInterface act, WheelSpin spin)
     {
-        float startTime = Time.GameTime;
-        var operation = act.FormatOperation();
+        var operation = act.FormatOperation(spin);
         yield return operation;
-        act.DisposeData(startTime, operation.GetJsonData());
+        act.DisposeData(spin, operation.GetJsonData());
         Offers.SceneSubsidyMgr.Instance?.CheckNoEnergyAfterSpin();
-        Ranking.IslandChampionshipMgr.Instance?.GainSocialScore(operation.GetJsonData());
+        Ranking.IslandChampionshipMgr.Instance?.GainSocialScore(operation.GetJsonData(), spin.Multiple);
     }
 
     /// <summary>The reel's callback once it stands.</summary>
@@ -157,14 +163,14 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
             guides.InvokeEvent(Guide.GuideEvent.WheelRotating, false);
             guides.GuideCondition.GuideSuperWheelClick();
         }
-        IAct?.OnRotateFinish(rewardIndex);
+        IAct?.OnRotateFinish(LastSpin, rewardIndex);
         EventCenter.Invoke(EventNames.RefreshWheelPower);
     }
 
     /// <summary>Hands the slot won to the result effects.</summary>
     public void PrizeAni(WheelItem targetItem)
     {
-        _resultInfo.SetResult(targetItem, mEnergy, rewardIndex);
+        _resultInfo.SetResult(targetItem, mEnergy, rewardIndex, LastSpin.Multiple);
         if (targetItem.type == WheelItemType.Steal) _resultInfo.SetStealData(islandDatas);
         if (targetItem.type == WheelItemType.Attack) _resultInfo.SetAttackData(attackData);
         if (wheelEffect is { } effect) effect.PlayWheelResultEffect(_resultInfo);
@@ -175,13 +181,12 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
     /// Applies a won spin's reply for the result kind; <paramref name="special"/> tells the reel to favour
     /// its dramatic stops. A total changes only when the reply carries it.
     /// </summary>
-    public void ParseData(string type, JsonData? json, ref bool special)
+    public void ParseData(string type, JsonData? json, int multiple, ref bool special)
     {
         var data = JsonUtils.GetJson(json, "data");
         var energy = Global.userData.Energy;
         Global.wheelData.nextEnergyTime = JsonUtils.GetInt(data, "time", Global.wheelData.nextEnergyTime);
         int tili = JsonUtils.GetInt(data, "tili", energy.ValueInt);
-        int multiple = BetData.Multiple;
         switch (type)
         {
             case WheelItemType.Steal:
@@ -242,11 +247,10 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
         energy.realValue = real;
     }
 
-    /// <summary>The records of every won spin; none during the novice tutorial.</summary>
-    public void PlayRequestSuccessCallBack()
+    /// <summary>The records of every won spin; none during the novice tutorial. "SpinTheWheel" carries the spin's multiple.</summary>
+    public void PlayRequestSuccessCallBack(int multiple)
     {
         if (Global.userData.IsOnNoviceGuide) return;
-        int multiple = BetData.Multiple;
         var missions = MissionMgr.Instance;
         missions?.RecordDailyMission("cosumeEnergy", multiple);
         missions?.RecordDailyMission("zhuanPanPlay", multiple);
@@ -255,7 +259,7 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
             missions?.RecordMainMission("useBetPlay", 1, multiple.ToString(System.Globalization.CultureInfo.InvariantCulture));
             missions?.RecordDailyMission("useBetPlay", 1);
         }
-        EventCenter.Invoke(EventNames.SpinTheWheel);
+        EventCenter.Invoke(EventNames.SpinTheWheel, multiple);
     }
 
     /// <summary>The low-energy checks after a reply.</summary>
@@ -268,8 +272,8 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
     public void EnergyNotEnough() =>
         SceneObject.BroadcastMessage(nameof(WheelCanvas.NotEnoughtEffect), null, Engine.Scene.SendMessageOptions.DontRequireReceiver);
 
-    /// <summary>A failed spin: the bad-network notice on every second failure, then the energy comes back.</summary>
-    public IEnumerator RequestFailed(int energy)
+    /// <summary>A failed spin of <paramref name="multiple"/>: the bad-network notice on every second failure, then the energy comes back.</summary>
+    public IEnumerator RequestFailed(int energy, int multiple)
     {
         if (isShowNoInternet)
         {
@@ -280,18 +284,17 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
         {
             isShowNoInternet = true;
         }
-        yield return EnergyRecover(energy);
+        yield return EnergyRecover(energy, multiple);
     }
 
-    /// <summary>After 0.6 s shows the server's energy total, or the local total plus the multiple when the reply had none.</summary>
-    public IEnumerator EnergyRecover(int energy)
+    /// <summary>After 0.6 s shows the server's energy total, or the local total plus the spin's multiple when the reply had none.</summary>
+    public IEnumerator EnergyRecover(int energy, int multiple)
     {
         yield return new WaitForSeconds(EnergyRecoverDelay);
         if (energy == 0)
         {
-            int multiple = BetData.Multiple;
             EnergyEvents.Add(Global.userData.Energy.ValueInt + multiple);
-            if (wheelEffect is { } effect) yield return effect.ShowGainEnergyText(multiple, false);
+            if (wheelEffect is { } effect) yield return effect.ShowGainEnergyText(multiple, 1);
         }
         else
         {

@@ -16,15 +16,15 @@ public interface WheelActionInterface
     /// <summary>The player moved to a new island.</summary>
     void OnNewIsland();
 
-    /// <summary>The reel has stopped on the slot (1-based; below 1 for a failed spin).</summary>
-    void OnRotateFinish(int rewardIndex);
+    /// <summary>The reel has stopped on the slot (1-based; below 1 for a failed spin) of <paramref name="spin"/>.</summary>
+    void OnRotateFinish(WheelSpin spin, int rewardIndex);
 
-    /// <summary>Handles the spin reply; <paramref name="startTime"/> is the game time the request began.</summary>
-    void DisposeData(float startTime, JsonData? json);
+    /// <summary>Handles the reply to <paramref name="spin"/>.</summary>
+    void DisposeData(WheelSpin spin, JsonData? json);
 
     /// <summary>The strategy is being replaced by one of <paramref name="type"/>.</summary>
     void OnSwitch(WheelType type);
 
-    /// <summary>Builds and submits the spin request.</summary>
-    HTTPOperation FormatOperation();
+    /// <summary>Builds and submits the request of <paramref name="spin"/>.</summary>
+    HTTPOperation FormatOperation(WheelSpin spin);
 }

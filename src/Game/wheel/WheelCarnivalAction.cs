@@ -75,33 +75,33 @@ public sealed class WheelCarnivalAction(Wheel wheel) : SlotWheelAction(wheel)
 
     public override void OnNewIsland() { }
 
-    public override HTTPOperation FormatOperation()
+    public override HTTPOperation FormatOperation(WheelSpin spin)
     {
         string wheelId = CarnivalMgr.Instance?.data?.WheelId ?? "";
         Debug.Log("WheelRequest Parms: type = ", wheelId);
         var form = new WWWForm();
         form.AddField("type", wheelId);
-        form.AddField("multiple", BetData.Multiple);
+        form.AddField("multiple", spin.Multiple);
         return HTTP.Submit(URLs.Wheel, form, false);
     }
 
-    public override void DisposeData(float startTime, JsonData? json)
+    public override void DisposeData(WheelSpin spin, JsonData? json)
     {
         bool special = false;
         Wheel.rewardIndex = -1;
         int ret = JsonUtils.GetRequestRet(json);
         if (ret == 0)
         {
-            MissionMgr.Instance?.RecordDailyMission(DailyMissionNames.CARNIVAL_COST_ENERGY, BetData.Multiple);
-            ApplySuccess(json, ref special);
+            MissionMgr.Instance?.RecordDailyMission(DailyMissionNames.CARNIVAL_COST_ENERGY, spin.Multiple);
+            ApplySuccess(spin, json, ref special);
         }
-        Wheel.GetRotateScript()?.HttpRequestBack(startTime, Wheel.rewardIndex, special);
+        Wheel.GetRotateScript()?.HttpRequestBack(spin.StartTime, Wheel.rewardIndex, special);
         switch (ret)
         {
             case 0:
                 break;
             case WheelErrorCodes.MultipleInvalid:
-                RefuseMultiple();
+                RefuseMultiple(spin);
                 break;
             case WheelErrorCodes.NoEarnings:
                 RefuseNoEarnings(json);
@@ -112,7 +112,7 @@ public sealed class WheelCarnivalAction(Wheel wheel) : SlotWheelAction(wheel)
                 CarnivalMgr.Instance?.data?.SetActivityOver();
                 break;
             default:
-                Wheel.StartRoutine(Wheel.RequestFailed(JsonUtils.GetInt(json, "tili")));
+                Wheel.StartRoutine(Wheel.RequestFailed(JsonUtils.GetInt(json, "tili"), spin.Multiple));
                 break;
         }
     }

@@ -160,11 +160,11 @@ public sealed partial class WheelEffect
         EnergyEvents.Add((int)Global.userData.Energy.realValue);
         yield return new WaitForSeconds(ShieldToEnergyTextDelay);
         _changeShieldToEnergyCoroutine?.Stop();
-        _changeShieldToEnergyCoroutine = StartRoutine(ShowGainEnergyText(count, false));
+        _changeShieldToEnergyCoroutine = StartRoutine(ShowGainEnergyText(count, 1));
     }
 
-    /// <summary>The low-coin offer's coins: the slot's coins times the offer's and the bet's multiple, then the wheel is free.</summary>
-    public IEnumerator PlayMinMoneyEffect(int multiple, long minGold)
+    /// <summary>The low-coin offer's coins: the slot's coins times the offer's and the spin's multiple, then the wheel is free.</summary>
+    public IEnumerator PlayMinMoneyEffect(int multiple, long minGold, int betMultiple)
     {
         if (_minMoneyEffect is null || _gainMoneyEffectList.Length == 0)
         {
@@ -172,6 +172,6 @@ public sealed partial class WheelEffect
             SetPlaying(false);
             yield break;
         }
-        yield return _minMoneyEffect.Play(multiple, minGold, _gainMoneyEffectList[^1]);
+        yield return _minMoneyEffect.Play(multiple, minGold, betMultiple, _gainMoneyEffectList[^1]);
     }
 }

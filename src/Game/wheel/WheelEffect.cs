@@ -8,7 +8,6 @@ using Game.Core;
 using Game.Friends.Help;
 using Game.Raid.Attack;
 using Game.Shop;
-using Game.Wheel.Bet;
 using Game.Wheel.Destiny;
 using Game.Wheel.Reel;
 
@@ -53,6 +52,7 @@ public sealed partial class WheelEffect : ScriptBehaviour
     public Transform? _flyShieldTrans;
     public Transform? _betFlyShieldTrans;
     private int _shieldGainAudioId;
+    private int _shieldMultiple = 1;
 
     // Energy result
     public SceneObject? _energyEffectGO;
@@ -66,17 +66,14 @@ public sealed partial class WheelEffect : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        EventCenter.AddListener(EventNames.AddEnergyEffect, OnAddEnergyEffect);
-        EventCenter.AddListener(EventNames.ShieldGainRotateFinish, OnShieldGainRotateFinish);
-        EventCenter.AddListener(EventNames.ShowStealEffectOnWheel, OnShowStealEffectOnWheel);
+        this.ListenWhileEnabled(EventNames.AddEnergyEffect, OnAddEnergyEffect);
+        this.ListenWhileEnabled(EventNames.ShieldGainRotateFinish, OnShieldGainRotateFinish);
+        this.ListenWhileEnabled(EventNames.ShowStealEffectOnWheel, OnShowStealEffectOnWheel);
         AddSideListeners();
     }
 
     protected override void OnDisable()
     {
-        EventCenter.RemoveListener(EventNames.AddEnergyEffect, OnAddEnergyEffect);
-        EventCenter.RemoveListener(EventNames.ShieldGainRotateFinish, OnShieldGainRotateFinish);
-        EventCenter.RemoveListener(EventNames.ShowStealEffectOnWheel, OnShowStealEffectOnWheel);
         RemoveSideListeners();
     }
 
@@ -110,7 +107,7 @@ public sealed partial class WheelEffect : ScriptBehaviour
                 break;
             case WheelItemType.Shield:
                 checkEnergy = false;
-                yield return ShieldSequence();
+                yield return ShieldSequence(resultInfo.multiple);
                 break;
             case WheelItemType.Steal:
                 yield return StealSequence(resultInfo);
@@ -147,7 +144,7 @@ public sealed partial class WheelEffect : ScriptBehaviour
 
     private IEnumerator MoneySequence(Wheel.ResultInfo resultInfo)
     {
-        if (BetData.Multiple > 1) EventCenter.Invoke(EventNames.WheelPlayBetRewardEffect, resultInfo);
+        if (resultInfo.multiple > 1) EventCenter.Invoke(EventNames.WheelPlayBetRewardEffect, resultInfo);
         int rank = resultInfo.targetItem.orderReverse;
         if (Wheel.OnSuperWheel) rank /= 2;
         if (_gainMoneyEffectList.Length > 0)
@@ -194,18 +191,18 @@ public sealed partial class WheelEffect : ScriptBehaviour
             case WheelItemType.Energy:
                 EnergyEvents.AddWithoutEffect(leftEnergy);
                 SetPlaying(false);
-                yield return ShowGainEnergyText(gainEnergy, false);
+                yield return ShowGainEnergyText(gainEnergy, 1);
                 effectGO?.SetActive(false);
                 break;
         }
     }
 
-    /// <summary>"#+n", or "#n*m" with the multiple when asked and above 1, for two seconds.</summary>
-    public IEnumerator ShowGainEnergyText(int count, bool showMutiple)
+    /// <summary>"#+n", or "#n*m" with a <paramref name="multiple"/> above 1, for two seconds.</summary>
+    public IEnumerator ShowGainEnergyText(int count, int multiple)
     {
         var widget = Wheel.OnSuperWheel ? _cacheSuperWheelGainNumText : _gainNumText;
         if (widget is null) yield break;
-        widget.Value = GainEnergyText(count, showMutiple ? BetData.Multiple : 1);
+        widget.Value = GainEnergyText(count, multiple);
         widget.SceneObject.SetActive(false);
         widget.SceneObject.SetActive(true);
         yield return new WaitForSeconds(GainTextSeconds);
@@ -227,9 +224,9 @@ public sealed partial class WheelEffect : ScriptBehaviour
         AudioPlayer.Play(BigWinSound);
     }
 
-    private IEnumerator ShieldSequence()
+    private IEnumerator ShieldSequence(int multiple)
     {
-        int multiple = BetData.Multiple;
+        _shieldMultiple = multiple;
         if (multiple >= 2 && _shieldMultipleText is not null) _shieldMultipleText.Value = "*" + multiple.ToString(System.Globalization.CultureInfo.InvariantCulture);
         yield return new WaitForSeconds(0.1f);
         var highlighter = Global.Camera?.Highlighter3D;
@@ -257,7 +254,7 @@ public sealed partial class WheelEffect : ScriptBehaviour
             AudioPlayer.Instance.UnPause(_shieldGainAudioId);
             yield return null;
         }
-        int multiple = BetData.Multiple;
+        int multiple = _shieldMultiple;
         (multiple < 2 ? _shieldAnimGO : _shieldBetAnimGO)?.SetActive(false);
         var start = multiple <= 1 ? _betFlyShieldTrans : _flyShieldTrans;
         EventCenter.Invoke(EventNames.ShieldFly, start?.Position ?? Transform.Position);

@@ -2,7 +2,6 @@ using Game.App;
 using Game.Core;
 using Game.Net;
 using Game.Net.Api;
-using Game.Wheel.Bet;
 
 namespace Game.Wheel;
 
@@ -15,15 +14,15 @@ public sealed class WheelNormalAction(Wheel wheel) : SlotWheelAction(wheel)
 
     public override void OnSwitch(WheelType type) { }
 
-    public override HTTPOperation FormatOperation()
+    public override HTTPOperation FormatOperation(WheelSpin spin)
     {
         var form = new WWWForm();
         form.AddField("type", 0);
-        form.AddField("multiple", BetData.Multiple);
+        form.AddField("multiple", spin.Multiple);
         return HTTP.Submit(URLs.Wheel, form, false);
     }
 
-    public override void DisposeData(float startTime, JsonData? json)
+    public override void DisposeData(WheelSpin spin, JsonData? json)
     {
         bool special = false;
         Wheel.rewardIndex = -1;
@@ -31,19 +30,19 @@ public sealed class WheelNormalAction(Wheel wheel) : SlotWheelAction(wheel)
         switch (ret)
         {
             case 0:
-                ApplySuccess(json, ref special);
+                ApplySuccess(spin, json, ref special);
                 break;
             case WheelErrorCodes.MultipleInvalid:
-                RefuseMultiple();
-                Wheel.StartRoutine(Wheel.RequestFailed(JsonUtils.GetInt(json, "tili")));
+                RefuseMultiple(spin);
+                Wheel.StartRoutine(Wheel.RequestFailed(JsonUtils.GetInt(json, "tili"), spin.Multiple));
                 break;
             case WheelErrorCodes.NoEarnings:
                 RefuseNoEarnings(json);
                 break;
             default:
-                Wheel.StartRoutine(Wheel.RequestFailed(JsonUtils.GetInt(json, "tili")));
+                Wheel.StartRoutine(Wheel.RequestFailed(JsonUtils.GetInt(json, "tili"), spin.Multiple));
                 break;
         }
-        Wheel.wheelRotate?.HttpRequestBack(startTime, Wheel.rewardIndex, special);
+        Wheel.wheelRotate?.HttpRequestBack(spin.StartTime, Wheel.rewardIndex, special);
     }
 }

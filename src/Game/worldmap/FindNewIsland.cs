@@ -64,9 +64,7 @@ public sealed partial class FindNewIsland : ComponentSingleton<FindNewIsland>
         (EventNames.DirectFindNewIslandInEditor, OnDirectFindNewIsland),
     ];
 
-    protected override void OnEnable() => EventCenter.AddListeners(Listeners);
-
-    protected override void OnDisable() => EventCenter.RemoveListeners(Listeners);
+    protected override void OnEnable() => this.ListenWhileEnabled(Listeners);
 
     protected override void OnDestroy() => DestroyAndUnload();
 

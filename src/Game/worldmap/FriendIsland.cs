@@ -58,9 +58,7 @@ public sealed class FriendIsland : ScriptBehaviour
         loading = copy.GetComponent<IslandLoading>();
     }
 
-    protected override void OnEnable() => EventCenter.AddListeners(_listeners ??= Listeners);
-
-    protected override void OnDisable() => EventCenter.RemoveListeners(_listeners ??= Listeners);
+    protected override void OnEnable() => this.ListenWhileEnabled(_listeners ??= Listeners);
 
     protected override void Update()
     {

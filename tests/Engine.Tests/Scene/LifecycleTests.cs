@@ -147,6 +147,47 @@ public class LifecycleTests : EngineTest
         Assert.Equal(["a:late"], Take());
     }
 
+    public static TheoryData<string, Action<Probe>> Disablings => new()
+    {
+        { "component disabled", probe => probe.Enabled = false },
+        { "object deactivated", probe => probe.SceneObject.SetActive(false) },
+        { "object destroyed", probe => SceneObject.DestroyImmediate(probe.SceneObject) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Disablings))]
+    public void What_a_behaviour_gives_back_when_disabled_runs_once_after_its_next_OnDisable(string how, Action<Probe> disable)
+    {
+        var probe = MakeProbe("a");
+        probe.WhenDisabled(() => Journal.Add("a:given back"));
+        Take();
+
+        disable(probe);
+        Assert.Equal(["a:OnDisable", "a:given back"], Take().Take(2));
+        if (!probe.IsAlive) return;
+
+        probe.SceneObject.SetActive(true);
+        probe.Enabled = true;
+        probe.Enabled = false;
+        Assert.DoesNotContain("a:given back", Take());
+        _ = how;
+    }
+
+    [Fact]
+    public void What_a_disabled_behaviour_would_give_back_when_disabled_is_given_back_at_once()
+    {
+        var probe = MakeProbe("a");
+        probe.Enabled = false;
+        Take();
+
+        probe.WhenDisabled(() => Journal.Add("a:given back"));
+
+        Assert.Equal(["a:given back"], Take());
+        probe.Enabled = true;
+        probe.Enabled = false;
+        Assert.Equal(["a:OnEnable", "a:OnDisable"], Take());
+    }
+
     [Fact]
     public void Never_activated_objects_get_no_destroy_callback()
     {

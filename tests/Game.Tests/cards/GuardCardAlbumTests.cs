@@ -101,24 +101,28 @@ public sealed class GuardCardAlbumTests : IDisposable
         Assert.Equal(listed ? 2 * spare : 0, _cards.ExtraStarNum);
     }
 
-    public static TheoryData<string, int, int, bool, bool, int, int, bool> SendCases => new()
+    public static TheoryData<string, int, int, bool, bool, int, int, string?> SendCases => new()
     {
-        { "a 2-star spare in the window", 2, 2, true, false, 2, 0, true },
-        { "3 stars off the legendary list", 3, 2, true, false, 2, 0, false },
-        { "3 stars on the legendary list", 3, 3, true, false, 2, 0, true },
-        { "all copies from friends", 2, 2, true, false, 2, 2, false },
-        { "one copy", 1, 2, true, false, 1, 0, false },
-        { "window closed", 1, 2, false, false, 3, 0, false },
-        { "today's sends used up", 1, 2, true, true, 3, 0, false },
-        { "one of three from a friend", 1, 2, true, false, 3, 1, true },
+        // case, stars, star limit, window open, today's sends used up, copies, from friends, the toast of the first rule failed
+        { "a 2-star spare in the window", 2, 2, true, false, 2, 0, null },
+        { "3 stars off the legendary list", 3, 2, true, false, 2, 0, "GuardCard.Tips.SendCardStarLimit" },
+        { "3 stars on the legendary list", 3, 3, true, false, 2, 0, null },
+        { "all copies from friends", 2, 2, true, false, 2, 2, "GuardCard.Tips.SendIsAllReceive" },
+        { "one copy", 1, 2, true, false, 1, 0, "GuardCard.Tips.SendNoEnough" },
+        { "one copy, from a friend", 1, 2, true, false, 1, 1, "GuardCard.Tips.SendNoEnough" },
+        { "window closed", 1, 2, false, false, 3, 0, "GuardCard.Tips.SendNoEnable" },
+        { "window closed, too many stars", 3, 2, false, true, 1, 1, "GuardCard.Tips.SendCardStarLimit" },
+        { "today's sends used up", 1, 2, true, true, 3, 0, "GuardCard.Tips.SendTimesLimit" },
+        { "one of three from a friend", 1, 2, true, false, 3, 1, null },
     };
 
     [Theory]
     [MemberData(nameof(SendCases))]
     public void A_card_may_be_sent_with_few_stars_in_the_window_below_the_limit_with_a_spare_not_all_from_friends(
-        string _, int stars, int starLimit, bool windowOpen, bool limit, int total, int received, bool sendable)
+        string _, int stars, int starLimit, bool windowOpen, bool limit, int total, int received, string? refusal)
     {
-        Assert.Equal(sendable, GuardCardCardData.CanSend(stars, starLimit, windowOpen, limit, total, received));
+        Assert.Equal(refusal, GuardCardCardData.SendRefusal(stars, starLimit, windowOpen, limit, total, received));
+        Assert.Equal(refusal is null, GuardCardCardData.CanSend(stars, starLimit, windowOpen, limit, total, received));
     }
 
     [Fact]

@@ -247,6 +247,45 @@ public sealed class EventBusTraceTests
         Assert.Equal([1], hearer.Heard);
     }
 
+    private sealed class ShownHearer : Engine.Scene.ScriptBehaviour
+    {
+        public readonly List<object?> Heard = [];
+
+        protected override void OnEnable() => this.ListenWhileEnabled(Hearer.Event, Heard.Add);
+    }
+
+    [Fact]
+    public void A_component_listening_while_enabled_hears_nothing_disabled_and_once_when_enabled_again()
+    {
+        using var host = new HeadlessHost();
+        var hearer = new Engine.Scene.SceneObject("hearer").AddComponent<ShownHearer>();
+        EventCenter.Invoke(Hearer.Event, 1);
+        hearer.Enabled = false;
+        EventCenter.Invoke(Hearer.Event, 2);
+        hearer.Enabled = true;
+        hearer.SceneObject.SetActive(false);
+        hearer.SceneObject.SetActive(true);
+        EventCenter.Invoke(Hearer.Event, 3);
+        Engine.Scene.SceneObject.Destroy(hearer.SceneObject);
+        host.Step();
+        EventCenter.Invoke(Hearer.Event, 4);
+
+        Assert.Equal([1, 3], hearer.Heard);
+    }
+
+    [Fact]
+    public void Listening_while_enabled_from_a_disabled_component_registers_nothing()
+    {
+        using var host = new HeadlessHost();
+        var hearer = new Engine.Scene.SceneObject("hearer").AddComponent<ShownHearer>();
+        hearer.Enabled = false;
+
+        hearer.ListenWhileEnabled(Hearer.Event, hearer.Heard.Add);
+        EventCenter.Invoke(Hearer.Event, 1);
+
+        Assert.Empty(hearer.Heard);
+    }
+
     private sealed class WindowStub
     {
         public void OnWindow(object? args) { }

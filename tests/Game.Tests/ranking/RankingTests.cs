@@ -145,16 +145,15 @@ public sealed class RankingTests : IDisposable
     [InlineData("""{"ret":0,"data":{"rewardType":"carnival"}}""", 0)] // not in the table
     [InlineData("""{"ret":0,"data":{}}""", 0)]
     [InlineData("""{"ret":130009,"data":{"rewardType":"money"}}""", 0)]
-    public void A_Social_spin_gains_its_result_s_points_times_the_bet(string reply, int gain)
+    public void A_Social_spin_gains_its_result_s_points_times_its_multiple(string reply, int gain)
     {
         var manager = Championship(7, 100, Group(30));
         manager.SetType(1);
         manager.ParseBaseData(JsonData.Parse("""{"status":1,"rank":7,"zhuanpanCfg":{"money":{"value":20},"tili":{}}}"""));
-        Game.Wheel.Bet.BetData.SetMultiple(2);
         var gains = new List<object?>();
         EventCenter.AddListener(EventNames.IslandChampionGainScore, gains.Add);
 
-        manager.GainSocialScore(JsonData.Parse(reply));
+        manager.GainSocialScore(JsonData.Parse(reply), 2);
 
         Assert.Equal(100 + gain, manager.selfRankData!.actScore);
         Assert.Equal(gain == 0 ? [] : new object?[] { gain }, gains);

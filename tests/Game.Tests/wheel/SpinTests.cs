@@ -118,6 +118,41 @@ public sealed class SpinTests : WheelScene
         Assert.Equal(1, BetData.SavedMultiple);
     }
 
+    // The bet is back at 1 before the energy comes back: what comes back is what the spin spent.
+    [Theory]
+    [InlineData("""{"ret":130009}""", "Bet x3 is not open on this island yet")]
+    [InlineData("""{"ret":130005}""", null)]
+    public void A_refused_spin_at_a_multiple_gives_back_the_energy_of_that_multiple(string reply, string? toast)
+    {
+        TopTip.ClearShown();
+        UIBet.ChangeMultiple(3);
+        ServerAnswers(reply);
+
+        Wheel.PlayWheel();
+        Host.Step();
+        Assert.Equal(47, ShownEnergy);
+        RunUntil(() => !Wheel.IsPlaying);
+        Host.StepSeconds(1f);
+
+        Assert.Equal(50, ShownEnergy);
+        Assert.Equal("#+3", TextAt(WheelPaths.GainNum));
+        if (toast is not null) Assert.Contains(TopTip.Shown, shown => shown.Message == toast);
+    }
+
+    [Fact]
+    public void A_won_spin_records_the_multiple_it_was_played_at_though_the_bet_changes_before_the_reply()
+    {
+        UIBet.ChangeMultiple(3);
+        ServerAnswers("""{"ret":0,"data":{"rewardId":1,"rewardType":"money","money":4000,"tili":47}}""");
+
+        Wheel.PlayWheel();
+        UIBet.ChangeMultiple(1);
+        RunUntil(() => !Wheel.IsPlaying);
+
+        Assert.Equal((3, 3), (Missions.DailyCount("zhuanPanPlay"), Missions.DailyCount("cosumeEnergy")));
+        Assert.Equal(3, Wheel.LastSpin.Multiple);
+    }
+
     [Fact]
     public void A_coin_win_without_a_coin_total_keeps_the_coins()
     {

@@ -164,12 +164,11 @@ public sealed class WheelSideEffectTests : WheelScene
     [Fact]
     public void The_low_coin_offer_shows_the_coins_times_both_multiples_and_frees_the_wheel_at_the_real_coin_total()
     {
-        UIBet.ChangeMultiple(2);
         var money = Global.userData.Money;
         money.realValue = money.Value + 9000;
         Wheel.SetPlaying(true);
         var effect = Wheel.wheelEffect!;
-        var run = effect.StartRoutine(effect.PlayMinMoneyEffect(3, 1500));
+        var run = effect.StartRoutine(effect.PlayMinMoneyEffect(3, 1500, 2));
         Host.StepSeconds(0.7f);
         Assert.Equal(("*6", "1500"), (TextAt(WheelSideLook.MinMoneyMultiple), TextAt(WheelSideLook.MinMoneyCoins)));
         Host.StepSeconds(1.2f);

@@ -53,6 +53,46 @@ public sealed class AccessTests(ServerFixture server) : IClassFixture<ServerFixt
         if (served is not null) Assert.Same(session, served.Session);
     }
 
+    // Paths answered for a logged-in player only: without a session the router refuses them before their feature runs.
+    [Theory]
+    [InlineData(LocalServer.Friends.FriendFeature.FriendListPath, GameApiRouter.NotLoggedIn)]
+    [InlineData(LocalServer.Friends.FriendFeature.ApplicationsPath, GameApiRouter.NotLoggedIn)]
+    [InlineData(LocalServer.Friends.FriendFeature.ClearPath, GameApiRouter.NotLoggedIn)]
+    [InlineData(LocalServer.Friends.FriendFeature.AddPath, GameApiRouter.NotLoggedIn)]
+    [InlineData(LocalServer.Friends.FriendFeature.AgreePath, GameApiRouter.NotLoggedIn)]
+    [InlineData(LocalServer.Friends.FriendFeature.RejectPath, GameApiRouter.NotLoggedIn)]
+    [InlineData(LocalServer.Friends.FriendFeature.DeletePath, GameApiRouter.NotLoggedIn)]
+    [InlineData(LocalServer.Friends.FriendFeature.RecommendPath, GameApiRouter.NotLoggedIn)]
+    [InlineData(LocalServer.Friends.FriendFeature.UserInfoPath, GameApiRouter.NotLoggedIn)]
+    [InlineData(LocalServer.Friends.FreeSpinFeature.ListPath, GameApiRouter.NotLoggedIn)]
+    [InlineData(LocalServer.Friends.FreeSpinFeature.SendPath, GameApiRouter.NotLoggedIn)]
+    [InlineData(LocalServer.Friends.FreeSpinFeature.ClaimPath, GameApiRouter.NotLoggedIn)]
+    [InlineData(LocalServer.Friends.ProfileFeature.GetPath, GameApiRouter.NotLoggedIn)]
+    [InlineData(LocalServer.Friends.ProfileFeature.UpdatePath, GameApiRouter.NotLoggedIn)]
+    [InlineData(LocalServer.Friends.ProfileFeature.ReportPath, GameApiRouter.NotLoggedIn)]
+    [InlineData(LocalServer.Friends.ProfileFeature.SearchPath, GameApiRouter.NotLoggedIn)]
+    [InlineData(LocalServer.Raid.Defence.DefenceFeature.ProtectPath, GameApiRouter.NotLoggedIn)]
+    [InlineData(LocalServer.Raid.Defence.DefenceFeature.BankruptRewardPath, GameApiRouter.NotLoggedIn)]
+    [InlineData(LocalServer.Login.AccountFeature.BindPath, LocalServer.Login.AccountFeature.NotLoggedIn)]
+    [InlineData(LocalServer.Login.AccountFeature.RenamePath, LocalServer.Login.AccountFeature.NotLoggedIn)]
+    public void A_players_path_refuses_a_request_without_a_session_with_its_code(string path, int code)
+    {
+        var reply = server.Host.GameApi.Handle(new GameApiRequest(path, FormBody.Parse("fuid=900001&puid=900001&id=1&name=Dory"), null, null));
+
+        Assert.Equal(code, (int)reply.Payload!["ret"]!);
+    }
+
+    [Fact]
+    public void The_race_entry_refuses_a_request_without_a_session_as_it_refuses_a_player_in_no_union()
+    {
+        var path = LocalServer.Race.RaceFeature.ApplyInfoPath;
+        var guest = server.Host.GameApi.Handle(new GameApiRequest(path, FormBody.Parse(""), null, null));
+        var loner = server.Host.GameApi.Handle(new GameApiRequest(path, FormBody.Parse(""), server.Host.Sessions.Open(6201), null));
+
+        Assert.Equal(GameApiReply.Refusal(path, LocalServer.Race.RaceFeature.NoRaceCode).ProtoBytes, guest.ProtoBytes);
+        Assert.Equal(loner.ProtoBytes, guest.ProtoBytes);
+    }
+
     [Theory]
     [InlineData("appUpdate/check/")]
     [InlineData("game/login/")]

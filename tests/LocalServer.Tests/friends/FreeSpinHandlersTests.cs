@@ -33,8 +33,11 @@ public sealed class FreeSpinHandlersTests : IDisposable
     private FreeSpinHandlers Handlers(FreeSpinRules? rules = null) =>
         new(new FreeSpinStore(_database), _friends, _players, rules ?? FreeSpinRules.Default, _clock);
 
-    private static JsonObject Post(Func<GameApiRequest, GameApiReply> handler, int? uid, string form = "") =>
-        handler(new GameApiRequest("path", FormBody.Parse(form), uid is { } id ? new PlayerSession(id, "s", "m", "k") : null, null)).Payload!;
+    private static JsonObject Post(Func<GameApiRequest, PlayerSession, GameApiReply> handler, int uid, string form = "")
+    {
+        var session = new PlayerSession(uid, "s", "m", "k");
+        return handler(new GameApiRequest("path", FormBody.Parse(form), session, null), session).Payload!;
+    }
 
     private static int Ret(JsonObject reply) => (int)reply["ret"]!;
 
@@ -91,13 +94,5 @@ public sealed class FreeSpinHandlersTests : IDisposable
         Assert.Equal($"{Bot},{OtherBot}", (string)claim["succ"]!);
         Assert.Equal(FreeSpinHandlers.DailyLimit, Ret(Post(handlers.Claim, _ann, "puid=0")));
         Assert.Equal("", (string)Post(handlers.Claim, _ann, $"puid=0,{Bot}")["succ"]!);
-    }
-
-    [Fact]
-    public void Every_path_refuses_a_request_without_a_login()
-    {
-        var handlers = Handlers();
-        Assert.All(new Func<GameApiRequest, GameApiReply>[] { handlers.List, handlers.Send, handlers.Claim },
-            handler => Assert.Equal(GameApiRouter.NotLoggedIn, Ret(Post(handler, null, "puid=1"))));
     }
 }

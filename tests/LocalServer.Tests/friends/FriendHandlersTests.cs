@@ -33,8 +33,11 @@ public sealed class FriendHandlersTests : IDisposable
     private FriendHandlers Handlers(FriendRules rules) =>
         new(_store, rules, new PushServer(new ServerAddress(new LocalServerOptions()) { }), new PersonHeads(new ServerAddress(new LocalServerOptions())), _clock, NullLogger.Instance);
 
-    private JsonObject Post(Func<GameApiRequest, GameApiReply> handler, int? uid, string form = "") =>
-        handler(new GameApiRequest("path", FormBody.Parse(form), uid is { } id ? new PlayerSession(id, "s", "m", "k") : null, null)).Payload!;
+    private static JsonObject Post(Func<GameApiRequest, PlayerSession, GameApiReply> handler, int uid, string form = "")
+    {
+        var session = new PlayerSession(uid, "s", "m", "k");
+        return handler(new GameApiRequest("path", FormBody.Parse(form), session, null), session).Payload!;
+    }
 
     private static int Ret(JsonObject reply) => (int)reply["ret"]!;
 
@@ -150,15 +153,10 @@ public sealed class FriendHandlersTests : IDisposable
     }
 
     [Fact]
-    public void A_profile_by_uid_and_every_path_refuses_a_sender_who_is_not_logged_in()
+    public void A_profile_by_uid()
     {
         var profile = Post(_handlers.UserInfo, _ann, "fuid=900005");
         Assert.Equal((0, "Rosalind", 12, 1), (Ret(profile), (string)profile["name"]!, (int)profile["cur_pic"]!, (int)profile["vip"]!));
         Assert.Equal(FriendHandlers.NoSuchPlayer, Ret(Post(_handlers.UserInfo, _ann, "fuid=5")));
-
-        Func<GameApiRequest, GameApiReply>[] paths =
-            [_handlers.FriendList, _handlers.Applications, _handlers.ClearNotice, _handlers.Apply, _handlers.Agree, _handlers.Reject,
-             _handlers.Delete, _handlers.Recommend, _handlers.UserInfo];
-        Assert.All(paths, path => Assert.Equal(GameApiRouter.NotLoggedIn, Ret(Post(path, null))));
     }
 }

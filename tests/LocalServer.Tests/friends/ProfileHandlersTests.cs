@@ -37,8 +37,11 @@ public sealed class ProfileHandlersTests : IDisposable
 
     public void Dispose() => _database.Dispose();
 
-    private static JsonObject Post(Func<GameApiRequest, GameApiReply> handler, int? uid, string form = "") =>
-        handler(new GameApiRequest("path", FormBody.Parse(form), uid is { } id ? new PlayerSession(id, "s", "m", "k") : null, null)).Payload!;
+    private static JsonObject Post(Func<GameApiRequest, PlayerSession, GameApiReply> handler, int uid, string form = "")
+    {
+        var session = new PlayerSession(uid, "s", "m", "k");
+        return handler(new GameApiRequest("path", FormBody.Parse(form), session, null), session).Payload!;
+    }
 
     private static int Ret(JsonObject reply) => (int)reply["ret"]!;
 
@@ -86,14 +89,11 @@ public sealed class ProfileHandlersTests : IDisposable
     [Fact]
     public void Errors_answer_with_their_codes()
     {
-        Assert.Equal(GameApiRouter.NotLoggedIn, Ret(Post(_handlers.Get, null)));
-        Assert.Equal(GameApiRouter.NotLoggedIn, Ret(Post(_handlers.Update, null, "signature=x")));
         Assert.Equal(ProfileHandlers.NoSuchPlayer, Ret(Post(_handlers.Get, _ann, "searchUID=123")));
         Assert.Equal(ProfileHandlers.SameUser, Ret(Post(_handlers.Report, _ann, "puid=" + _ann)));
         Assert.Equal(ProfileHandlers.NoSuchPlayer, Ret(Post(_handlers.Report, _ann, "puid=5")));
         Assert.Equal(0, Ret(Post(_handlers.Report, _ann, "puid=" + _bo)));
         Assert.False(_profiles.Report(_ann, _bo, 0));
-        Assert.Equal(GameApiRouter.NotLoggedIn, Ret(Post(_search.Search, null)));
     }
 
     [Theory]

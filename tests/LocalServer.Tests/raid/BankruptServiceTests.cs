@@ -31,9 +31,7 @@ public sealed class BankruptServiceTests : IDisposable
 
     public void Dispose() => _database.Dispose();
 
-    private JsonObject Claim(bool loggedIn = true) =>
-        _service.Claim(new GameApiRequest(DefenceFeature.BankruptRewardPath, FormBody.Parse(""),
-            loggedIn ? new PlayerSession(_player.Uid, "s", "m", "k") : null, null), _players).Payload!;
+    private JsonObject Claim(int? uid = null) => _service.Claim(new PlayerSession(uid ?? _player.Uid, "s", "m", "k"), _players).Payload!;
 
     [Fact]
     public async Task A_declared_protection_is_claimed_once_with_the_buildings_whole_and_the_coins_paid()
@@ -41,7 +39,7 @@ public sealed class BankruptServiceTests : IDisposable
         Assert.Equal(BankruptService.NothingToClaim, (int)Claim()["ret"]!);
         Assert.False(await _service.DeclareAsync(_player.Uid, 2)); // not connected: the push goes nowhere
 
-        Assert.Equal(GameApiRouter.NotLoggedIn, (int)Claim(loggedIn: false)["ret"]!);
+        Assert.Equal(GameApiRouter.NotLoggedIn, (int)Claim(uid: _player.Uid + 1)["ret"]!); // a session of no player
         var reply = Claim();
 
         Assert.Equal(0, (int)reply["ret"]!);

@@ -43,7 +43,7 @@ public class SuperWheelSpinBenchmark
         var wheel = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(SuperWheelPaths.Template("money"))!);
         _host.Step(60);
         var reel = wheel.GetComponentInChildren<SuperWheelRotate>()!;
-        reel.Play(null);
+        reel.Play(null, 1);
         _host.Step(90); // past the speed-up: only the full-speed turn is left
         if (Global.superWheelConfigs.CurrentWheelTypeItemCount == 0 || reel.GetNormalizeSpeed() < 0.99f)
             throw new InvalidOperationException($"The super wheel does not spin at full speed: {Global.superWheelConfigs.CurrentWheelTypeItemCount} slots, speed {reel.GetNormalizeSpeed()}");

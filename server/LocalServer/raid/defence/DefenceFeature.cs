@@ -23,7 +23,7 @@ public sealed class DefenceFeature : IGameApiFeature
         var shields = services.GetRequiredService<MiniShieldService>();
         var bankrupt = services.GetRequiredService<BankruptService>();
         var players = services.GetRequiredService<PlayerStore>();
-        router.Register(ProtectPath, shields.Protect);
-        router.Register(BankruptRewardPath, request => bankrupt.Claim(request, players));
+        router.RegisterForPlayer(ProtectPath, shields.Protect);
+        router.RegisterForPlayer(BankruptRewardPath, (_, session) => bankrupt.Claim(session, players));
     }
 }

@@ -25,9 +25,9 @@ public sealed class MiniShieldService(MiniShieldStore store, IslandStore islands
     public JsonObject LoginObject(int uid) => State(store.Read(uid, Now / SecondsPerDay));
 
     /// <summary>"id" the 1-based slot: refused without a shield, at the daily or protected limit, or for an empty or protected slot.</summary>
-    public GameApiReply Protect(GameApiRequest request)
+    public GameApiReply Protect(GameApiRequest request, PlayerSession session)
     {
-        if (request.Session is not { } session || players.Find(session.Uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
+        if (players.Find(session.Uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
         int slot = request.Form.GetInt("id");
         long now = Now;
         var levels = islands.Read(player.Uid, player.IslandId, now).Levels;

@@ -51,23 +51,15 @@ public static class TaskCenterTemplate
         // The bar lays its tabs out at a width that fits a label at its full size ("Newcomer"); only when more tabs are
         // active than that width allows do they narrow, down to the least width. Their labels share one size, the
         // largest at which the longest still fits, so no tab's name reads smaller than its neighbours'.
-        group.HorizontalList(4f, alignment: TextAnchor.MiddleCenter).Add<TabGroup>().Add<UIGroupAppear>()
-            .Add<CaptionRow>(row => (row.captionPaths, row.near) = ([IdleCaption, ChosenCaption], 0f))
-            .Configure(node => node.GetComponent<HorizontalLayoutGroup>()!.ChildControlWidth = true);
-        foreach (var (_, name, _, _) in UITaskCenter.Tabs)
-            group.Box(name, Anchors.Centre, Vector2.Zero, new Vector2(TabWidth, TabHeight), button => button
-                .Add<LayoutElement>(e => (e.MinWidth, e.PreferredWidth) = (TabMinWidth, TabWidth))
-                .Add<TabButton>()
-                .Fill("AnimAnchor", anchor => anchor
-                    .Fill("Button", idle => idle.Picture(SpritePaths.TabOff).Button()
-                        .Box("Text", Anchors.Stretch, Vector2.Zero, LabelRoom, text => text.FitCaption("UI.TaskCenter." + name, Style.SmallSize, Style.Ink)))
-                    .Fill("Selected", chosen => chosen.Picture(SpritePaths.TabOn)
-                        .Box("Text", Anchors.Stretch, Vector2.Zero, LabelRoom, text => text.FitCaption("UI.TaskCenter." + name, Style.SmallSize, Style.Light)))
-                    .RedDot("RedPoint"))
-                .Ref<TabButton, Button>("AnimAnchor/Button", (tabButton, idle) => tabButton.button = idle)
-                .Ref<TabButton, RectTransform>("AnimAnchor/Selected", (tabButton, chosen) => tabButton.selectedImage = chosen));
-        group.Configure(node => node.GetComponent<TabGroup>()!._buttons =
-            [.. UITaskCenter.Tabs.Select(t => node.Transform.Find(t.Name)!.SceneObject.GetComponent<TabButton>())]);
+        string[] names = [.. UITaskCenter.Tabs.Select(t => t.Name)];
+        group.TabButtons(4f, names, new Vector2(TabWidth, TabHeight),
+            (face, i, chosen) => face.Box("Text", Anchors.Stretch, Vector2.Zero, LabelRoom,
+                text => text.FitCaption("UI.TaskCenter." + names[i], Style.SmallSize, chosen ? Style.Light : Style.Ink)),
+            dot: "RedPoint", faces: "AnimAnchor",
+            bar: row => row.Add<UIGroupAppear>()
+                .Add<CaptionRow>(caption => (caption.captionPaths, caption.near) = ([IdleCaption, ChosenCaption], 0f))
+                .Configure(node => node.GetComponent<HorizontalLayoutGroup>()!.ChildControlWidth = true),
+            tab: button => button.Add<LayoutElement>(e => (e.MinWidth, e.PreferredWidth) = (TabMinWidth, TabWidth)));
     });
 
     private static void Contents(TemplateBuilder content)

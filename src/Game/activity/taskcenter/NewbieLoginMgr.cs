@@ -42,9 +42,7 @@ public sealed class NewbieLoginMgr : ComponentSingleton<NewbieLoginMgr>
         _showNewbieLoginData = new NewbieLoginDetailData();
     }
 
-    protected override void OnEnable() => EventCenter.AddListener(EventNames.NewDays, OnNewDays);
-
-    protected override void OnDisable() => EventCenter.RemoveListener(EventNames.NewDays, OnNewDays);
+    protected override void OnEnable() => this.ListenWhileEnabled(EventNames.NewDays, OnNewDays);
 
     private void OnNewDays(object? _) => isDataBack = false;
 

@@ -141,9 +141,7 @@ public sealed class UITaskCenter : UIWin
         return null;
     }
 
-    protected override void OnWinEnable() => EventCenter.AddListener(EventNames.RefreshActivityNotice, OnRefreshNotice);
-
-    protected override void OnWinDisable() => EventCenter.RemoveListener(EventNames.RefreshActivityNotice, OnRefreshNotice);
+    protected override void OnWinEnable() => this.ListenWhileEnabled(EventNames.RefreshActivityNotice, OnRefreshNotice);
 
     protected override void OnOpen(object? openParams)
     {

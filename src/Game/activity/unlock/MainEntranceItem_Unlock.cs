@@ -38,13 +38,11 @@ public sealed class MainEntranceItem_Unlock : MainEntranceItem
 
     protected override void OnItemEnable()
     {
-        EventCenter.AddListener(EventNames.UnlockIconUpdate, OnUnlockIconUpdate);
+        this.ListenWhileEnabled(EventNames.UnlockIconUpdate, OnUnlockIconUpdate);
         // The whole entrance is the guide's target: the hole lights the button with the caption and star badge under
         // it (what is to be unlocked and for how many stars); the finger and the click stay on the button.
         Guide.GuideMgr.Instance?.SetTarget(Guide.GuideTargetID.ActivityUnlockBtn, Transform, Guide.GuideTargetType.UI);
     }
-
-    protected override void OnItemDisable() => EventCenter.RemoveListener(EventNames.UnlockIconUpdate, OnUnlockIconUpdate);
 
     private void OnUnlockIconUpdate(object? _) => SetContent();
 

@@ -14,7 +14,6 @@ using Game.Platform;
 using Game.Platform.Stats;
 using Game.UI.Windows;
 using Game.Wheel;
-using Game.Wheel.Bet;
 using Engine.Scene;
 
 namespace Game.Events.Minigames;
@@ -257,12 +256,12 @@ public sealed class BetCardMgr : ComponentSingleton<BetCardMgr>
 
     // ---- tickets ----
 
-    /// <summary>A wheel result earns its kind's tickets times the bet, while the entrance is on the main screen.</summary>
+    /// <summary>A wheel result earns its kind's tickets times the spin's multiple, while the entrance is on the main screen.</summary>
     public void OnWheelRotateFinish(object? obj)
     {
         if (BetCardFlyAnimation.DestTrans is not { SceneObject.ActiveInHierarchy: true }) return;
         if (obj is not string type || _betCardData.GetConfigDataByType(type) is not { } config || _entranceData is null) return;
-        GainIncrease(config.PropNum * BetData.Multiple);
+        GainIncrease(config.PropNum * Game.Wheel.Wheel.SpinMultiple);
     }
 
     /// <summary>

@@ -39,14 +39,8 @@ public sealed class MainEntranceItem_GrowBox : MainEntranceItem
     protected override void OnItemEnable()
     {
         SetupStatus();
-        EventCenter.AddListener(EventNames.RefreshActivityStatus, OnRefreshStatus);
-        EventCenter.AddListener(EventNames.RefreshActivityNotice, OnRefreshStatus);
-    }
-
-    protected override void OnItemDisable()
-    {
-        EventCenter.RemoveListener(EventNames.RefreshActivityStatus, OnRefreshStatus);
-        EventCenter.RemoveListener(EventNames.RefreshActivityNotice, OnRefreshStatus);
+        this.ListenWhileEnabled(EventNames.RefreshActivityStatus, OnRefreshStatus);
+        this.ListenWhileEnabled(EventNames.RefreshActivityNotice, OnRefreshStatus);
     }
 
     private void OnRefreshStatus(object? args) => SetupStatus();

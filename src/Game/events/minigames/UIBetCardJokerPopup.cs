@@ -45,9 +45,7 @@ public sealed class UIBetCardJokerPopup : UIWin
         SetMaskAlpha(MaskAlpha);
     }
 
-    protected override void OnWinEnable() => EventCenter.AddListener(EventNames.PaySuccessBeforeShowReward, OnPaySuccess);
-
-    protected override void OnWinDisable() => EventCenter.RemoveListener(EventNames.PaySuccessBeforeShowReward, OnPaySuccess);
+    protected override void OnWinEnable() => this.ListenWhileEnabled(EventNames.PaySuccessBeforeShowReward, OnPaySuccess);
 
     protected override void OnOpen(object? openParams)
     {

@@ -121,14 +121,13 @@ public sealed class UICarnivalExchangeItem : ScriptBehaviour
     {
         if (_data is not null) ViewUpdate();
         if (_listening) return;
-        EventCenter.AddListener(EventNames.ExchangeSuccess, OnExchangeSucc);
+        this.ListenWhileEnabled(EventNames.ExchangeSuccess, OnExchangeSucc);
         _listening = true;
     }
 
     protected override void OnDisable()
     {
         if (!_listening) return;
-        EventCenter.RemoveListener(EventNames.ExchangeSuccess, OnExchangeSucc);
         _listening = false;
     }
 

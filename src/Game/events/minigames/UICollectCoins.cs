@@ -13,7 +13,6 @@ using Game.I18n;
 using Game.Login;
 using Game.UI.Windows;
 using Game.Wheel;
-using Game.Wheel.Bet;
 
 namespace Game.Events.Minigames;
 
@@ -413,7 +412,7 @@ public sealed class UICollectCoins : UIWin
         if (money is { minNum: > 0 } && gainMoneyItem is not null)
         {
             gainMoneyItem.SceneObject.SetActive(true);
-            yield return gainMoneyItem.Show(money.minNum, BetData.Multiple);
+            yield return gainMoneyItem.Show(money.minNum, Game.Wheel.Wheel.SpinMultiple);
             reward.ModifyProperty();
             Global.userData.Money.ResumeValue();
         }

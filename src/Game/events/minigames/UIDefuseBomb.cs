@@ -68,11 +68,10 @@ public sealed class UIDefuseBomb : UIWin
         if (UIManager.Instance is { } windows) CoroutineProxy.Start(windows.OpenWin(WinID.UICarnivalBombRule));
     }
 
-    protected override void OnWinEnable() => EventCenter.AddListener(EventNames.CarnivalBombRefreshStatus, OnBombRefresh);
+    protected override void OnWinEnable() => this.ListenWhileEnabled(EventNames.CarnivalBombRefreshStatus, OnBombRefresh);
 
     protected override void OnWinDisable()
     {
-        EventCenter.RemoveListener(EventNames.CarnivalBombRefreshStatus, OnBombRefresh);
         _countDown?.Stop();
         _speak?.Stop();
     }

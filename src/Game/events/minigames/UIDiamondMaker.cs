@@ -74,14 +74,8 @@ public sealed class UIDiamondMaker : UIWin
 
     protected override void OnWinEnable()
     {
-        EventCenter.AddListener(EventNames.DiamondChanged, OnDiamondChange);
-        EventCenter.AddListener(EventNames.PaySuccessBeforeShowReward, OnPaySucc);
-    }
-
-    protected override void OnWinDisable()
-    {
-        EventCenter.RemoveListener(EventNames.DiamondChanged, OnDiamondChange);
-        EventCenter.RemoveListener(EventNames.PaySuccessBeforeShowReward, OnPaySucc);
+        this.ListenWhileEnabled(EventNames.DiamondChanged, OnDiamondChange);
+        this.ListenWhileEnabled(EventNames.PaySuccessBeforeShowReward, OnPaySucc);
     }
 
     protected override void OnOpen(object? openParams)

@@ -41,11 +41,9 @@ public sealed class UIOnline : UIWin
 
     protected override void OnWinEnable()
     {
-        EventCenter.AddListener(EventNames.OlTimeShareRewardRefresh, RefreshContentStatus);
+        this.ListenWhileEnabled(EventNames.OlTimeShareRewardRefresh, RefreshContentStatus);
         StartRoutine(ShowTime());
     }
-
-    protected override void OnWinDisable() => EventCenter.RemoveListener(EventNames.OlTimeShareRewardRefresh, RefreshContentStatus);
 
     protected override void OnOpen(object? openParams)
     {

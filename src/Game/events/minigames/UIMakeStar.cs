@@ -197,9 +197,7 @@ public sealed class UIMakeStarRefresh : UIWin
         _refreshBtn?.OnClick.AddListener(RefreshTaskBtn);
     }
 
-    protected override void OnWinEnable() => EventCenter.AddListener(EventNames.DiamondChanged, ShowDiamonds);
-
-    protected override void OnWinDisable() => EventCenter.RemoveListener(EventNames.DiamondChanged, ShowDiamonds);
+    protected override void OnWinEnable() => this.ListenWhileEnabled(EventNames.DiamondChanged, ShowDiamonds);
 
     protected override void OnOpen(object? openParams)
     {

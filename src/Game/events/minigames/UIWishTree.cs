@@ -140,18 +140,10 @@ public sealed class UIWishTree : UIWin
 
     protected override void OnWinEnable()
     {
-        EventCenter.AddListener(EventNames.WishTreeRefreshData, OnRefreshData);
-        EventCenter.AddListener(EventNames.WishBallChanged, OnWishBallChanged);
-        EventCenter.AddListener(EventNames.WishTreeEnireBroadcast, OnEntireBroadcast);
-        EventCenter.AddListener(EventNames.WishTreeWishResult, OnWishResult);
-    }
-
-    protected override void OnWinDisable()
-    {
-        EventCenter.RemoveListener(EventNames.WishTreeRefreshData, OnRefreshData);
-        EventCenter.RemoveListener(EventNames.WishBallChanged, OnWishBallChanged);
-        EventCenter.RemoveListener(EventNames.WishTreeEnireBroadcast, OnEntireBroadcast);
-        EventCenter.RemoveListener(EventNames.WishTreeWishResult, OnWishResult);
+        this.ListenWhileEnabled(EventNames.WishTreeRefreshData, OnRefreshData);
+        this.ListenWhileEnabled(EventNames.WishBallChanged, OnWishBallChanged);
+        this.ListenWhileEnabled(EventNames.WishTreeEnireBroadcast, OnEntireBroadcast);
+        this.ListenWhileEnabled(EventNames.WishTreeWishResult, OnWishResult);
     }
 
     protected override void OnOpen(object? openParams)

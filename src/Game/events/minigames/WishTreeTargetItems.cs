@@ -36,9 +36,7 @@ public abstract class WishTreeTargetItemBase : ScriptBehaviour
         _boxButton?.OnClick.AddListener(OnPointerDown);
     }
 
-    protected override void OnEnable() => EventCenter.AddListener(EventNames.WishTreeGetTargetRewardResult, OnGetTargetRewardResult);
-
-    protected override void OnDisable() => EventCenter.RemoveListener(EventNames.WishTreeGetTargetRewardResult, OnGetTargetRewardResult);
+    protected override void OnEnable() => this.ListenWhileEnabled(EventNames.WishTreeGetTargetRewardResult, OnGetTargetRewardResult);
 
     protected virtual void OnAwake() { }
 

@@ -259,11 +259,10 @@ public sealed class FunPropEntrance_Protect : FunPropEntrance
         _sosGO = _transform.Find("SOS")?.SceneObject;
     }
 
-    protected override void OnEnable() => EventCenter.AddListener(EventNames.FriendAskProtect, OnFriendAskProtect);
+    protected override void OnEnable() => this.ListenWhileEnabled(EventNames.FriendAskProtect, OnFriendAskProtect);
 
     protected override void OnDisable()
     {
-        EventCenter.RemoveListener(EventNames.FriendAskProtect, OnFriendAskProtect);
         if (_sosCoroutine is null) return;
         _sosCoroutine.Stop();
         _sosCoroutine = null;

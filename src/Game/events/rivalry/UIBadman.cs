@@ -103,14 +103,8 @@ public sealed class UIBadman : UIWin
 
     protected override void OnWinEnable()
     {
-        EventCenter.AddListener(EventNames.WantedChanged, OnWantedCountChange);
-        EventCenter.AddListener(EventNames.WantedUse, OnWantedUse);
-    }
-
-    protected override void OnWinDisable()
-    {
-        EventCenter.RemoveListener(EventNames.WantedChanged, OnWantedCountChange);
-        EventCenter.RemoveListener(EventNames.WantedUse, OnWantedUse);
+        this.ListenWhileEnabled(EventNames.WantedChanged, OnWantedCountChange);
+        this.ListenWhileEnabled(EventNames.WantedUse, OnWantedUse);
     }
 
     protected override void OnOpen(object? openParams)

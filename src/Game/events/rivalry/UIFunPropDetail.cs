@@ -120,13 +120,12 @@ public abstract class UIFunPropDetail : UIWin
     protected override void OnWinEnable()
     {
         closeBtn?.OnClick.AddListener(Hide);
-        EventCenter.AddListener(EventNames.FunProp_DetailRefresh, RefreshData);
+        this.ListenWhileEnabled(EventNames.FunProp_DetailRefresh, RefreshData);
     }
 
     protected override void OnWinDisable()
     {
         closeBtn?.OnClick.RemoveListener(Hide);
-        EventCenter.RemoveListener(EventNames.FunProp_DetailRefresh, RefreshData);
     }
 
     protected override void OnOpen(object? openParams)

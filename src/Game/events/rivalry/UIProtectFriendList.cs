@@ -43,9 +43,7 @@ public sealed class UIProtectFriendList : UIWin
         _noFriendTipsGO = inner?.Find("NoFriendTips")?.SceneObject;
     }
 
-    protected override void OnWinEnable() => EventCenter.AddListener(EventNames.FunProp_ProtectChanged, SetPropNum);
-
-    protected override void OnWinDisable() => EventCenter.RemoveListener(EventNames.FunProp_ProtectChanged, SetPropNum);
+    protected override void OnWinEnable() => this.ListenWhileEnabled(EventNames.FunProp_ProtectChanged, SetPropNum);
 
     protected override void OnOpen(object? openParams)
     {
@@ -247,16 +245,13 @@ public sealed class ProtectPropEntrance_Friend : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        EventCenter.AddListener(EventNames.FriendAskProtect, OnFriendAskProtect);
-        EventCenter.AddListener(EventNames.ProtectPropUseSuccess, OnUseProtectPropSuccess);
-        EventCenter.AddListener(EventNames.FunProp_ProtectChanged, SetStatus);
+        this.ListenWhileEnabled(EventNames.FriendAskProtect, OnFriendAskProtect);
+        this.ListenWhileEnabled(EventNames.ProtectPropUseSuccess, OnUseProtectPropSuccess);
+        this.ListenWhileEnabled(EventNames.FunProp_ProtectChanged, SetStatus);
     }
 
     protected override void OnDisable()
     {
-        EventCenter.RemoveListener(EventNames.FriendAskProtect, OnFriendAskProtect);
-        EventCenter.RemoveListener(EventNames.ProtectPropUseSuccess, OnUseProtectPropSuccess);
-        EventCenter.RemoveListener(EventNames.FunProp_ProtectChanged, SetStatus);
         StopSos();
     }
 

@@ -52,11 +52,9 @@ public sealed class UIRecruitment : UIWin
 
     protected override void OnWinEnable()
     {
-        EventCenter.AddListener(EventNames.RefreshRecruitment, InitUI);
+        this.ListenWhileEnabled(EventNames.RefreshRecruitment, InitUI);
         StartRoutine(Countdown());
     }
-
-    protected override void OnWinDisable() => EventCenter.RemoveListener(EventNames.RefreshRecruitment, InitUI);
 
     protected override void OnOpen(object? openParams)
     {

@@ -191,7 +191,7 @@ public sealed class Slingshot : ScriptBehaviour
         Gestures.FingerDown += OnFingerDown;
         Gestures.FingersUpdated += OnFingersUpdated;
         Gestures.FingerUp += OnFingerUp;
-        EventCenter.AddListener(EventNames.ShotBirdChanged, OnShotBirdChanged);
+        this.ListenWhileEnabled(EventNames.ShotBirdChanged, OnShotBirdChanged);
     }
 
     protected override void OnDisable()
@@ -199,7 +199,6 @@ public sealed class Slingshot : ScriptBehaviour
         Gestures.FingerDown -= OnFingerDown;
         Gestures.FingersUpdated -= OnFingersUpdated;
         Gestures.FingerUp -= OnFingerUp;
-        EventCenter.RemoveListener(EventNames.ShotBirdChanged, OnShotBirdChanged);
         _draging = false;
     }
 

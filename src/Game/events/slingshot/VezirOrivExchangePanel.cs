@@ -125,20 +125,12 @@ public sealed class VezirOrivExchangePanel : UIWin
 
     protected override void OnWinEnable()
     {
-        EventCenter.AddListener(EventNames.RefreshVezirOrivMsgRedPoint, RefreshRedPoint);
-        EventCenter.AddListener(EventNames.VezirOrivUpdateProp, UpdateProps);
-        EventCenter.AddListener(EventNames.RefreshSceneSubsidyStatus, RefreshSceneSubsidy);
-        EventCenter.AddListener(EventNames.OnGetSceneSubsidyReward, OnGetSceneSubsidyRewardSuccess);
+        this.ListenWhileEnabled(EventNames.RefreshVezirOrivMsgRedPoint, RefreshRedPoint);
+        this.ListenWhileEnabled(EventNames.VezirOrivUpdateProp, UpdateProps);
+        this.ListenWhileEnabled(EventNames.RefreshSceneSubsidyStatus, RefreshSceneSubsidy);
+        this.ListenWhileEnabled(EventNames.OnGetSceneSubsidyReward, OnGetSceneSubsidyRewardSuccess);
         StartRoutine(WatchMultiple());
         StartRoutine(RemainTime());
-    }
-
-    protected override void OnWinDisable()
-    {
-        EventCenter.RemoveListener(EventNames.RefreshVezirOrivMsgRedPoint, RefreshRedPoint);
-        EventCenter.RemoveListener(EventNames.VezirOrivUpdateProp, UpdateProps);
-        EventCenter.RemoveListener(EventNames.RefreshSceneSubsidyStatus, RefreshSceneSubsidy);
-        EventCenter.RemoveListener(EventNames.OnGetSceneSubsidyReward, OnGetSceneSubsidyRewardSuccess);
     }
 
     protected override void OnOpen(object? openParams)

@@ -95,11 +95,11 @@ public sealed class VezirOrivMainUI : ScriptBehaviour
     {
         if (remainTime is not null) remainTime.Value = "";
         _multipleWatch = StartRoutine(WatchMultiple());
-        EventCenter.AddListener(EventNames.ShotBirdChanged, OnShotBirdChanged);
-        EventCenter.AddListener(EventNames.MagicStickChanged, OnMagicStickChanged);
-        EventCenter.AddListener(EventNames.RefreshVezirOrivMsgRedPoint, RefreshRedPoint);
-        EventCenter.AddListener(EventNames.RefreshSceneSubsidyStatus, OnRefreshSceneSubsidy);
-        EventCenter.AddListener(EventNames.TradeGoodsSucc, ShowOnTradeSuccess);
+        this.ListenWhileEnabled(EventNames.ShotBirdChanged, OnShotBirdChanged);
+        this.ListenWhileEnabled(EventNames.MagicStickChanged, OnMagicStickChanged);
+        this.ListenWhileEnabled(EventNames.RefreshVezirOrivMsgRedPoint, RefreshRedPoint);
+        this.ListenWhileEnabled(EventNames.RefreshSceneSubsidyStatus, OnRefreshSceneSubsidy);
+        this.ListenWhileEnabled(EventNames.TradeGoodsSucc, ShowOnTradeSuccess);
         if (GameStateMgr.Instance?.UIExtraVisible is { } extra) extra.OnValueChanged += OnVisibleChanged;
         SetBtnsVisible(GameStateMgr.Instance?.UIExtraVisible.Value ?? true, true);
         ShowSceneSubsidyButton();
@@ -109,11 +109,6 @@ public sealed class VezirOrivMainUI : ScriptBehaviour
     {
         S.visible = false;
         _multipleWatch?.Stop();
-        EventCenter.RemoveListener(EventNames.ShotBirdChanged, OnShotBirdChanged);
-        EventCenter.RemoveListener(EventNames.MagicStickChanged, OnMagicStickChanged);
-        EventCenter.RemoveListener(EventNames.RefreshVezirOrivMsgRedPoint, RefreshRedPoint);
-        EventCenter.RemoveListener(EventNames.RefreshSceneSubsidyStatus, OnRefreshSceneSubsidy);
-        EventCenter.RemoveListener(EventNames.TradeGoodsSucc, ShowOnTradeSuccess);
         if (GameStateMgr.Instance?.UIExtraVisible is { } extra) extra.OnValueChanged -= OnVisibleChanged;
     }
 

@@ -152,9 +152,7 @@ public sealed class VezirOrivMessagePanel : UIWin
         if (item.Index >= 0 && item.Index < items.Count) item.itemObject.GetComponent<VezirOrivMessageItem>()?.SetData(items[item.Index]);
     }
 
-    protected override void OnWinEnable() => EventCenter.AddListener(EventNames.RefreshVezirOrivMsg, OnRefresh);
-
-    protected override void OnWinDisable() => EventCenter.RemoveListener(EventNames.RefreshVezirOrivMsg, OnRefresh);
+    protected override void OnWinEnable() => this.ListenWhileEnabled(EventNames.RefreshVezirOrivMsg, OnRefresh);
 
     private void OnRefresh(object? _) => StartRoutine(RequestMsgData());
 

@@ -118,9 +118,7 @@ public sealed class UIAdventureMsg : UIWin
         if (item.Index >= 0 && item.Index < _dataList.Count) item.itemObject.GetComponent<UIAdventureMsgItem>()?.Init(_dataList[item.Index]);
     }
 
-    protected override void OnWinEnable() => EventCenter.AddListener(EventNames.AdventureReceiveMap, OnReceive);
-
-    protected override void OnWinDisable() => EventCenter.RemoveListener(EventNames.AdventureReceiveMap, OnReceive);
+    protected override void OnWinEnable() => this.ListenWhileEnabled(EventNames.AdventureReceiveMap, OnReceive);
 
     private void OnReceive(object? _) => AdventureMgr.Instance?.RequestMsgList(RefreshPanel, true);
 
@@ -339,14 +337,8 @@ public sealed class UIAdventureExchange : UIWin
 
     protected override void OnWinEnable()
     {
-        EventCenter.AddListener(EventNames.AdventureMapChanged, OnMapChanged);
-        EventCenter.AddListener(EventNames.AdventureReceiveMap, OnReceive);
-    }
-
-    protected override void OnWinDisable()
-    {
-        EventCenter.RemoveListener(EventNames.AdventureMapChanged, OnMapChanged);
-        EventCenter.RemoveListener(EventNames.AdventureReceiveMap, OnReceive);
+        this.ListenWhileEnabled(EventNames.AdventureMapChanged, OnMapChanged);
+        this.ListenWhileEnabled(EventNames.AdventureReceiveMap, OnReceive);
     }
 
     private void OnMapChanged(object? _) => Refresh();

@@ -55,11 +55,9 @@ public sealed class UIAdventure : UIWin
 
     protected override void OnWinEnable()
     {
-        EventCenter.AddListener(EventNames.AdventureMapChanged, OnMapChanged);
+        this.ListenWhileEnabled(EventNames.AdventureMapChanged, OnMapChanged);
         _id = AdventureMgr.Instance?.PreferId ?? 1;
     }
-
-    protected override void OnWinDisable() => EventCenter.RemoveListener(EventNames.AdventureMapChanged, OnMapChanged);
 
     private void OnMapChanged(object? _) => SetConsumes();
 

@@ -65,14 +65,8 @@ public sealed class UIAdventureExplore : UIWin
 
     protected override void OnWinEnable()
     {
-        EventCenter.AddListener(EventNames.AdventureGetHelp, OnGetHelp);
-        EventCenter.AddListener(EventNames.RefreshSceneSubsidyStatus, OnRefreshSubsidy);
-    }
-
-    protected override void OnWinDisable()
-    {
-        EventCenter.RemoveListener(EventNames.AdventureGetHelp, OnGetHelp);
-        EventCenter.RemoveListener(EventNames.RefreshSceneSubsidyStatus, OnRefreshSubsidy);
+        this.ListenWhileEnabled(EventNames.AdventureGetHelp, OnGetHelp);
+        this.ListenWhileEnabled(EventNames.RefreshSceneSubsidyStatus, OnRefreshSubsidy);
     }
 
     private void OnGetHelp(object? _) => SetHead();

@@ -74,14 +74,8 @@ public sealed class UIIndentMission : UIWin
 
     protected override void OnWinEnable()
     {
-        EventCenter.AddListener(EventNames.TradeGoodsSucc, OnTradeGoods);
-        EventCenter.AddListener(EventNames.DiamondChanged, OnDiamond);
-    }
-
-    protected override void OnWinDisable()
-    {
-        EventCenter.RemoveListener(EventNames.TradeGoodsSucc, OnTradeGoods);
-        EventCenter.RemoveListener(EventNames.DiamondChanged, OnDiamond);
+        this.ListenWhileEnabled(EventNames.TradeGoodsSucc, OnTradeGoods);
+        this.ListenWhileEnabled(EventNames.DiamondChanged, OnDiamond);
     }
 
     private void OnTradeGoods(object? _) => RefreshPanel();
@@ -394,7 +388,6 @@ public sealed class UIIndentMissionWating : ScriptBehaviour
     }
 
     public void Hide() => SceneObject.SetActive(false);
-
 }
 
 /// <summary>One order: deliver it when the fruits are in, or buy the missing ones for diamonds.</summary>
@@ -422,9 +415,7 @@ public sealed class UIIndentMissionReward : UIWin
         _btnPay?.OnClick.AddListener(Pay);
     }
 
-    protected override void OnWinEnable() => EventCenter.AddListener(EventNames.TradeGoodsSucc, OnTradeGoods);
-
-    protected override void OnWinDisable() => EventCenter.RemoveListener(EventNames.TradeGoodsSucc, OnTradeGoods);
+    protected override void OnWinEnable() => this.ListenWhileEnabled(EventNames.TradeGoodsSucc, OnTradeGoods);
 
     protected override void OnOpen(object? openParams)
     {
@@ -500,9 +491,7 @@ public sealed class UIIndentMissionMsg : UIWin
         if (item.Index >= 0 && item.Index < _messages.Count) item.itemObject.GetComponent<IndentMissionMsgItem>()?.SetItem(_messages[item.Index]);
     }
 
-    protected override void OnWinEnable() => EventCenter.AddListener(EventNames.TradeSystemExchangeStateChanged, OnStateChanged);
-
-    protected override void OnWinDisable() => EventCenter.RemoveListener(EventNames.TradeSystemExchangeStateChanged, OnStateChanged);
+    protected override void OnWinEnable() => this.ListenWhileEnabled(EventNames.TradeSystemExchangeStateChanged, OnStateChanged);
 
     private void OnStateChanged(object? _)
     {

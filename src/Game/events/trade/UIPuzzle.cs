@@ -163,16 +163,9 @@ public sealed class UIPuzzle : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        EventCenter.AddListener(EventNames.PuzzleRewardLimitRefresh, OnLimitRefresh);
-        EventCenter.AddListener(EventNames.RefreshSceneSubsidyStatus, OnRefreshSceneSubsidy);
-        EventCenter.AddListener(EventNames.OnGetSceneSubsidyReward, OnGetSceneSubsidyReward);
-    }
-
-    protected override void OnDisable()
-    {
-        EventCenter.RemoveListener(EventNames.PuzzleRewardLimitRefresh, OnLimitRefresh);
-        EventCenter.RemoveListener(EventNames.RefreshSceneSubsidyStatus, OnRefreshSceneSubsidy);
-        EventCenter.RemoveListener(EventNames.OnGetSceneSubsidyReward, OnGetSceneSubsidyReward);
+        this.ListenWhileEnabled(EventNames.PuzzleRewardLimitRefresh, OnLimitRefresh);
+        this.ListenWhileEnabled(EventNames.RefreshSceneSubsidyStatus, OnRefreshSceneSubsidy);
+        this.ListenWhileEnabled(EventNames.OnGetSceneSubsidyReward, OnGetSceneSubsidyReward);
     }
 
     protected override void OnDestroy()

@@ -59,14 +59,8 @@ public sealed class IslandAdventureBuildItem : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        EventCenter.AddListener(EventNames.MoneyChanged, Refresh);
-        EventCenter.AddListener(EventNames.OnIslandAdventureBuild, Refresh);
-    }
-
-    protected override void OnDisable()
-    {
-        EventCenter.RemoveListener(EventNames.MoneyChanged, Refresh);
-        EventCenter.RemoveListener(EventNames.OnIslandAdventureBuild, Refresh);
+        this.ListenWhileEnabled(EventNames.MoneyChanged, Refresh);
+        this.ListenWhileEnabled(EventNames.OnIslandAdventureBuild, Refresh);
     }
 
     /// <summary>Binds the item to slot <paramref name="buildingIndex"/> of the record's current point.</summary>

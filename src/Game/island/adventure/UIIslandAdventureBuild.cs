@@ -55,14 +55,8 @@ public sealed class UIIslandAdventureBuild : UIWin
 
     protected override void OnWinEnable()
     {
-        EventCenter.AddListener(EventNames.MoneyChanged, OnMoneyChanged);
-        EventCenter.AddListener(EventNames.OnIslandAdventureBuild, OnBuild);
-    }
-
-    protected override void OnWinDisable()
-    {
-        EventCenter.RemoveListener(EventNames.MoneyChanged, OnMoneyChanged);
-        EventCenter.RemoveListener(EventNames.OnIslandAdventureBuild, OnBuild);
+        this.ListenWhileEnabled(EventNames.MoneyChanged, OnMoneyChanged);
+        this.ListenWhileEnabled(EventNames.OnIslandAdventureBuild, OnBuild);
     }
 
     protected override void OnOpen(object? openParams)

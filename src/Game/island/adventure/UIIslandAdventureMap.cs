@@ -91,9 +91,7 @@ public sealed class UIIslandAdventureMap : UIWin
         StartRoutine(PlayEnter());
     }
 
-    protected override void OnWinEnable() => EventCenter.AddListener(EventNames.OnIslandAdventureGetBoxReward, OnGetBoxReward);
-
-    protected override void OnWinDisable() => EventCenter.RemoveListener(EventNames.OnIslandAdventureGetBoxReward, OnGetBoxReward);
+    protected override void OnWinEnable() => this.ListenWhileEnabled(EventNames.OnIslandAdventureGetBoxReward, OnGetBoxReward);
 
     /// <summary>The back key and the back button leave the event for the wheel.</summary>
     public override void Close()

@@ -162,12 +162,12 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        EventCenter.AddListener(EventNames.NewIsland, OnNewIsland);
-        EventCenter.AddListener(EventNames.RequestRepair, OnRequestRepair);
-        EventCenter.AddListener(EventNames.MoneyChanged, CalculateBuildNum);
-        EventCenter.AddListener(EventNames.SelfBeAttacked, MarkRefresh);
-        EventCenter.AddListener(EventNames.BuildCloseActive, OnBuildCloseActive);
-        EventCenter.AddListeners(MiniShieldListeners);
+        this.ListenWhileEnabled(EventNames.NewIsland, OnNewIsland);
+        this.ListenWhileEnabled(EventNames.RequestRepair, OnRequestRepair);
+        this.ListenWhileEnabled(EventNames.MoneyChanged, CalculateBuildNum);
+        this.ListenWhileEnabled(EventNames.SelfBeAttacked, MarkRefresh);
+        this.ListenWhileEnabled(EventNames.BuildCloseActive, OnBuildCloseActive);
+        this.ListenWhileEnabled(MiniShieldListeners);
         if (GameStateMgr.Instance is not { } states) return;
         states.BuildButtonVisible.OnValueChanged += OnBuildButtonVisible;
         _head?.SetActive(states.BuildButtonVisible);
@@ -175,12 +175,6 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
 
     protected override void OnDisable()
     {
-        EventCenter.RemoveListener(EventNames.NewIsland, OnNewIsland);
-        EventCenter.RemoveListener(EventNames.RequestRepair, OnRequestRepair);
-        EventCenter.RemoveListener(EventNames.MoneyChanged, CalculateBuildNum);
-        EventCenter.RemoveListener(EventNames.SelfBeAttacked, MarkRefresh);
-        EventCenter.RemoveListener(EventNames.BuildCloseActive, OnBuildCloseActive);
-        EventCenter.RemoveListeners(MiniShieldListeners);
         if (GameStateMgr.Instance is { } states) states.BuildButtonVisible.OnValueChanged -= OnBuildButtonVisible;
     }
 

@@ -59,9 +59,7 @@ public sealed class IslandController : ScriptBehaviour
         (EventNames.CarnivalBombShowBubbleEffect, bomb => StartRoutine(ShowBombEffect(bomb as Game.Events.Minigames.CarnivalBombData))),
     ];
 
-    protected override void OnEnable() => EventCenter.AddListeners(Listeners);
-
-    protected override void OnDisable() => EventCenter.RemoveListeners(Listeners);
+    protected override void OnEnable() => this.ListenWhileEnabled(Listeners);
 
     protected override void OnDestroy()
     {

@@ -277,14 +277,8 @@ public sealed class UIUnionCompetitionChatPanel : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        EventCenter.AddListener(UnionCompetitionChat.SendOrderEvent, OnSendOrder);
-        EventCenter.AddListener(EventNames.ChatNewMsg, OnNewMsg);
-    }
-
-    protected override void OnDisable()
-    {
-        EventCenter.RemoveListener(UnionCompetitionChat.SendOrderEvent, OnSendOrder);
-        EventCenter.RemoveListener(EventNames.ChatNewMsg, OnNewMsg);
+        this.ListenWhileEnabled(UnionCompetitionChat.SendOrderEvent, OnSendOrder);
+        this.ListenWhileEnabled(EventNames.ChatNewMsg, OnNewMsg);
     }
 
     public IEnumerator Initialize(UnionCompetitionModel model)

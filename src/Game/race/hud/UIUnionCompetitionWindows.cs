@@ -291,13 +291,7 @@ public sealed class UIUnionCompetitionStrategy : UIWin
     protected override void OnWinEnable()
     {
         base.OnWinEnable();
-        EventCenter.AddListener(UnionCompetitionInnerEvents.PrepareToExit, OnPrepareToExit);
-    }
-
-    protected override void OnWinDisable()
-    {
-        base.OnWinDisable();
-        EventCenter.RemoveListener(UnionCompetitionInnerEvents.PrepareToExit, OnPrepareToExit);
+        this.ListenWhileEnabled(UnionCompetitionInnerEvents.PrepareToExit, OnPrepareToExit);
     }
 
     private void OnPrepareToExit(object? _) => CloseWithoutParam();

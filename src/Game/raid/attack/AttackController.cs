@@ -84,9 +84,7 @@ public sealed partial class AttackController : ScriptBehaviour
         (EventNames.IslandButtonClick, index => OnSelect((int)index!)),
     ];
 
-    protected override void OnEnable() => EventCenter.AddListeners(Listeners);
-
-    protected override void OnDisable() => EventCenter.RemoveListeners(Listeners);
+    protected override void OnEnable() => this.ListenWhileEnabled(Listeners);
 
     protected override void OnDestroy()
     {

@@ -124,9 +124,7 @@ public sealed partial class StealController : ScriptBehaviour
         (EventNames.StealCopyHead, head => OnCopyHead(head as SceneObject)),
     ];
 
-    protected override void OnEnable() => EventCenter.AddListeners(Listeners);
-
-    protected override void OnDisable() => EventCenter.RemoveListeners(Listeners);
+    protected override void OnEnable() => this.ListenWhileEnabled(Listeners);
 
     protected override void OnDestroy()
     {

@@ -54,9 +54,7 @@ public sealed class AttackTargetListItem : ScriptBehaviour
 
     protected override void Awake() => _attackButton?.OnClick.AddListener(OnAttack);
 
-    protected override void OnEnable() => EventCenter.AddListener(EventNames.WantedUse, OnWantedUse);
-
-    protected override void OnDisable() => EventCenter.RemoveListener(EventNames.WantedUse, OnWantedUse);
+    protected override void OnEnable() => this.ListenWhileEnabled(EventNames.WantedUse, OnWantedUse);
 
     public void SetItem(AttackTargetData data)
     {

@@ -113,10 +113,8 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
     {
         IInteract?.SetTabButton();
         UpdateTouchBlocking();
-        EventCenter.AddListeners(Listeners);
+        this.ListenWhileEnabled(Listeners);
     }
-
-    protected override void OnDisable() => EventCenter.RemoveListeners(Listeners);
 
     protected override void OnDestroy() => s_view.Release(this);
 

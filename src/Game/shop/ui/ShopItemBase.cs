@@ -52,15 +52,13 @@ public class ShopItemBase : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        EventCenter.AddListener(EventNames.TradeGoodsSucc, HearPurchase);
-        EventCenter.AddListener(EventNames.PaySucc, HearPurchase);
+        this.ListenWhileEnabled(EventNames.TradeGoodsSucc, HearPurchase);
+        this.ListenWhileEnabled(EventNames.PaySucc, HearPurchase);
         OnItemEnable();
     }
 
     protected override void OnDisable()
     {
-        EventCenter.RemoveListener(EventNames.TradeGoodsSucc, HearPurchase);
-        EventCenter.RemoveListener(EventNames.PaySucc, HearPurchase);
         OnItemDisable();
     }
 

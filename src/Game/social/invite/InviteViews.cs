@@ -288,9 +288,7 @@ public sealed class InviteActivityItem : ScriptBehaviour
 
     protected override void Awake() => _getButtonGO?.GetComponent<Button>()?.OnClick.AddListener(OnClickGet);
 
-    protected override void OnEnable() => EventCenter.AddListener(EventNames.FriendListChanged, OnFriendListRefresh);
-
-    protected override void OnDisable() => EventCenter.RemoveListener(EventNames.FriendListChanged, OnFriendListRefresh);
+    protected override void OnEnable() => this.ListenWhileEnabled(EventNames.FriendListChanged, OnFriendListRefresh);
 
     public void SetItem(InviteStepData data)
     {

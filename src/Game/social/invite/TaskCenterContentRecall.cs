@@ -74,11 +74,9 @@ public sealed class TaskCenterContentRecall : ScriptBehaviour
     protected override void OnEnable()
     {
         ReportHelper.ReportAction(new ReportOptionalData(ReportAction.Enter, ReportOperationType.Active, ReportPrimaryModuleID.action, RecallMgr.CallBackModule));
-        EventCenter.AddListener(EventNames.RefreshRecallPanel, SetContent);
+        this.ListenWhileEnabled(EventNames.RefreshRecallPanel, SetContent);
         StartRoutine(SetupContent());
     }
-
-    protected override void OnDisable() => EventCenter.RemoveListener(EventNames.RefreshRecallPanel, SetContent);
 
     /// <summary>Waits for the recall state and the stage table (asking for what is missing), then draws.</summary>
     public IEnumerator SetupContent()

@@ -51,12 +51,11 @@ public sealed class UIUnionDinnerRewardPanel : ScriptBehaviour
     {
         _listening ??= [(EventNames.UnionTaskFinish, _ => Refill()), (EventNames.UnionGetRewardFinish, _ => OnUnionGetRewardFinish()),
             (EventNames.UnionCanReward, _ => Refill())];
-        EventCenter.AddListeners(_listening);
+        this.ListenWhileEnabled(_listening);
     }
 
     protected override void OnDisable()
     {
-        if (_listening is not null) EventCenter.RemoveListeners(_listening);
         _chefTalk = null;
     }
 

@@ -28,12 +28,7 @@ public sealed class UIUnionRefreshTask : UIWin
     protected override void OnWinEnable()
     {
         _listening ??= [(EventNames.DiamondChanged, _ => WriteDiamonds())];
-        EventCenter.AddListeners(_listening);
-    }
-
-    protected override void OnWinDisable()
-    {
-        if (_listening is not null) EventCenter.RemoveListeners(_listening);
+        this.ListenWhileEnabled(_listening);
     }
 
     private void WriteDiamonds()

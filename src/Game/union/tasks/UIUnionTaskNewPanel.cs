@@ -40,12 +40,7 @@ public sealed class UIUnionTaskNewPanel : Game.UI.Widgets.TabSelectItem
     protected override void OnEnable()
     {
         _listening ??= [(EventNames.UnionTaskFinishPlayEffect, OnFinishPlayEffect)];
-        EventCenter.AddListeners(_listening);
-    }
-
-    protected override void OnDisable()
-    {
-        if (_listening is not null) EventCenter.RemoveListeners(_listening);
+        this.ListenWhileEnabled(_listening);
     }
 
     public override void Show()

@@ -105,13 +105,12 @@ public sealed class UIUnionTaskPanel : ScriptBehaviour
     {
         _listening ??= [(EventNames.UnionCanReward, p => ShowCanReward(p is true)), (EventNames.UnionGetRewardFinish, _ => OnGetRewardFinish()),
             (EventNames.TaskImageFlyFinish, OnIconLanded)];
-        EventCenter.AddListeners(_listening);
+        this.ListenWhileEnabled(_listening);
         ResetEffect();
     }
 
     protected override void OnDisable()
     {
-        if (_listening is not null) EventCenter.RemoveListeners(_listening);
         ResetEffect();
     }
 

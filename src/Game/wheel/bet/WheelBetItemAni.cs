@@ -84,14 +84,14 @@ public sealed class WheelBetItemAni : ScriptBehaviour
         if (i < BetData.Datas.Length) textHelper?.SetItem(BetData.Datas[i]);
     }
 
-    /// <summary>The won total: the slot's value times the multiple in force, shown at multiple 1.</summary>
-    public void SetTextForMoneyEffect()
+    /// <summary>The won total: the slot's value times the spin's multiple, shown at multiple 1.</summary>
+    public void SetTextForMoneyEffect(int multiple)
     {
         int i = GetAbsIndex - 1;
         var items = Global.wheelData.items;
         if (i < 0 || i >= items.Length) return;
         var slot = items[i];
-        textHelper?.SetItem(new BetItemData(slot.id, slot.type, slot.value * BetData.Multiple, 1));
+        textHelper?.SetItem(new BetItemData(slot.id, slot.type, slot.value * multiple, 1));
     }
 
     public void PlayRewardEffect(object? arg)
@@ -100,7 +100,7 @@ public sealed class WheelBetItemAni : ScriptBehaviour
         var label = text;
         if (index < 0)
         {
-            SetTextForMoneyEffect();
+            SetTextForMoneyEffect(result.multiple);
             Transform.LocalPosition = textsDestPosition;
             var start = label.Color;
             var end = start with { A = 0f };
@@ -121,7 +121,7 @@ public sealed class WheelBetItemAni : ScriptBehaviour
         var endColour = label.Color;
         label.Color = endColour with { A = 0.9f };
         Tweens.To(() => label.Color, c => label.Color = c, endColour, 0.8f).SetEase(Ease.InExpo).SetDelay(0.1f)
-            .OnStart(SetTextForMoneyEffect).OnComplete(() =>
+            .OnStart(() => SetTextForMoneyEffect(result.multiple)).OnComplete(() =>
             {
                 SetText();
                 label.Color = endColour with { A = 0f };

@@ -8,7 +8,6 @@ using Engine.UI;
 using Game.App;
 using Game.Core;
 using Game.UI.Windows;
-using Game.Wheel.Bet;
 
 namespace Game.Wheel.Destiny;
 
@@ -61,7 +60,7 @@ public sealed class WheelDestinyAddMoneyEffect : ScriptBehaviour, WheelDestinyEf
         yield return WaitFor(rotate);
         yield return WaitFor(Animate("loop", false));
         yield return WaitFor(Animate("loop", false));
-        int bet = BetData.Multiple;
+        int bet = Wheel.SpinMultiple;
         if (bet >= 2) yield return ShowBetAndWhole(bet);
         Wheel.Instance?.wheelEffect?.PlayGainMoneyEffect();
         Global.userData.Money.ResumeValue();

@@ -4,7 +4,6 @@ using Engine.Scene;
 using Engine.Skeletal;
 using Game.App;
 using Game.Core;
-using Game.Wheel.Bet;
 
 namespace Game.Wheel.Destiny;
 
@@ -38,9 +37,10 @@ public sealed class WheelDestinyTiliEffect : ScriptBehaviour, WheelDestinyEffect
         var destiny = WheelDestinyMgr.Instance;
         var effect = Wheel.Instance?.wheelEffect;
         if (effect is null || destiny is null) yield break;
-        yield return effect.ShowGainEnergyText((int)destiny.GetBaseRewardNum(), true);
-        if (BetData.Multiple < 2) yield break;
+        int multiple = Wheel.SpinMultiple;
+        yield return effect.ShowGainEnergyText((int)destiny.GetBaseRewardNum(), multiple);
+        if (multiple < 2) yield break;
         yield return new WaitForSeconds(WholeGainDelay);
-        CoroutineProxy.Start(effect.ShowGainEnergyText((int)destiny.GetRewardNum(), false));
+        CoroutineProxy.Start(effect.ShowGainEnergyText((int)destiny.GetRewardNum(), 1));
     }
 }

@@ -11,7 +11,6 @@ using Engine.UI;
 using Game.App;
 using Game.Core;
 using Game.UI;
-using Game.Wheel.Bet;
 
 namespace Game.Wheel.Reel;
 
@@ -102,8 +101,8 @@ public class WheelRotate : ScriptBehaviour
     /// <summary>Reads the slot count again after the slots changed.</summary>
     public void RefreshItemCount() => InitItemCount();
 
-    /// <summary>Starts a spin; <paramref name="onRotateFinish"/> runs once the reel stands.</summary>
-    public void Play(Action? onRotateFinish)
+    /// <summary>Starts a spin of <paramref name="multiple"/>; <paramref name="onRotateFinish"/> runs once the reel stands.</summary>
+    public void Play(Action? onRotateFinish, int multiple)
     {
         InitItemCount();
         _cacheEnergyValue = Global.userData.Energy.ValueInt;
@@ -112,7 +111,7 @@ public class WheelRotate : ScriptBehaviour
         _requestCallback = null;
         _rotateFinishCallback = onRotateFinish;
         SpeedUp();
-        CustomEvent();
+        CustomEvent(multiple);
         AudioPlayer.Play(EnergyUseSound);
         audioId = AudioPlayer.Instance.Play(new AudioParms(RotateLoopSound).Loop(), null);
     }
@@ -127,7 +126,7 @@ public class WheelRotate : ScriptBehaviour
     }
 
     /// <summary>Shows the spin's energy cost at once.</summary>
-    protected virtual void CustomEvent() => EnergyEvents.Add(Global.userData.Energy.ValueInt - BetData.Multiple);
+    protected virtual void CustomEvent(int multiple) => EnergyEvents.Add(Global.userData.Energy.ValueInt - multiple);
 
     private void SpeedUp()
     {

@@ -49,12 +49,11 @@ public sealed class UIWheelSkin : UIWin
         }
     }
 
-    protected override void OnWinEnable() => EventCenter.AddListener(EventNames.OnSelectedWheelIcon, OnSelected);
+    protected override void OnWinEnable() => this.ListenWhileEnabled(EventNames.OnSelectedWheelIcon, OnSelected);
 
     protected override void OnWinDisable()
     {
         HideBubble();
-        EventCenter.RemoveListener(EventNames.OnSelectedWheelIcon, OnSelected);
     }
 
     protected override void OnOpen(object? openParams)

@@ -29,9 +29,7 @@ public sealed class UIWheelSkinItem : ScriptBehaviour
 
     protected override void Awake() => Transform.Find("Icon")?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(OnClick);
 
-    protected override void OnEnable() => EventCenter.AddListener(EventNames.OnSelectedWheelIcon, OnSelected);
-
-    protected override void OnDisable() => EventCenter.RemoveListener(EventNames.OnSelectedWheelIcon, OnSelected);
+    protected override void OnEnable() => this.ListenWhileEnabled(EventNames.OnSelectedWheelIcon, OnSelected);
 
     protected override void OnDestroy() => OnItemClicked.Clear();
 

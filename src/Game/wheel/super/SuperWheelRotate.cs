@@ -24,7 +24,7 @@ public sealed class SuperWheelRotate : WheelRotate
     protected override void SetMaterialEffect(float percent) { }
 
     // A super spin is free: the energy counter stays, the spins left count down instead.
-    protected override void CustomEvent()
+    protected override void CustomEvent(int multiple)
     {
         EventCenter.Invoke(EventNames.SuperWheelEnergyChange, State.remainSpinCount - 1);
         EventCenter.Invoke(EventNames.SuperWheelAniStatusChange, SuperWheelAniStatus.Rotate);

@@ -51,9 +51,9 @@ public sealed class WheelSuperAction(Wheel wheel) : WheelActionInterface
         EventCenter.RemoveListener(EventNames.SuperWheelAniStatusChange, OnSuperStep);
     }
 
-    public HTTPOperation FormatOperation() => HTTP.Submit(URLs.SuperWheel, null, false);
+    public HTTPOperation FormatOperation(WheelSpin spin) => HTTP.Submit(URLs.SuperWheel, null, false);
 
-    public void DisposeData(float startTime, JsonData? json)
+    public void DisposeData(WheelSpin spin, JsonData? json)
     {
         bool special = false;
         int ret = JsonUtils.GetRequestRet(json);
@@ -65,17 +65,17 @@ public sealed class WheelSuperAction(Wheel wheel) : WheelActionInterface
             wheel.rewardIndex = ValidSlot(JsonUtils.GetInt(data, "rewardId"));
             if (wheel.rewardIndex > 0)
             {
-                wheel.ParseData(JsonUtils.GetString(data, "rewardType"), json, ref special);
-                wheel.PlayRequestSuccessCallBack();
-                MissionMgr.Instance?.RecordMainMission("consumeEnergy", BetData.Multiple, "zhuanpan");
+                wheel.ParseData(JsonUtils.GetString(data, "rewardType"), json, spin.Multiple, ref special);
+                wheel.PlayRequestSuccessCallBack(spin.Multiple);
+                MissionMgr.Instance?.RecordMainMission("consumeEnergy", spin.Multiple, "zhuanpan");
             }
         }
         else if (ret is NewbieCode or TimesOverCode)
         {
             wheel.rewardIndex = SuperWheelOverIndex;
         }
-        wheel.GetRotateScript()?.HttpRequestBack(startTime, wheel.rewardIndex, special);
-        if (wheel.rewardIndex < 1) wheel.StartRoutine(wheel.RequestFailed(JsonUtils.GetInt(json, "tili")));
+        wheel.GetRotateScript()?.HttpRequestBack(spin.StartTime, wheel.rewardIndex, special);
+        if (wheel.rewardIndex < 1) wheel.StartRoutine(wheel.RequestFailed(JsonUtils.GetInt(json, "tili"), spin.Multiple));
     }
 
     // A slot outside the running kind's layout is a failed stop.
@@ -86,7 +86,7 @@ public sealed class WheelSuperAction(Wheel wheel) : WheelActionInterface
         return -1;
     }
 
-    public void OnRotateFinish(int rewardIndex)
+    public void OnRotateFinish(WheelSpin spin, int rewardIndex)
     {
         if (rewardIndex > 0 && Global.superWheelConfigs.GetItemFromIndex(rewardIndex - 1) is { } slot)
         {

@@ -38,20 +38,18 @@ public sealed class FeatureGuideTests : IDisposable
     public void The_wanted_count_goes_down_by_each_spins_multiple_and_below_1_the_guide_is_asked_for(string login, int multiple, int spinsToAsk)
     {
         _scene.Answer(URLs.GetWantedGuide, """{"ret":5}""");
-        BetData.SetMultiple(multiple);
-        Assert.Equal(multiple, BetData.Multiple);
         var wanted = new WantedGuideDate(JsonData.Parse(login));
         int spins = 0;
         while (spins < 12 && _scene.Web.CallsTo(URLs.GetWantedGuide).Count() == 0)
         {
-            EventCenter.Invoke(EventNames.SpinTheWheel);
+            EventCenter.Invoke(EventNames.SpinTheWheel, multiple);
             spins++;
             _scene.Host.Step(3);
         }
         Assert.Equal(spinsToAsk == 0 ? 12 : spinsToAsk, spins);
         Assert.Equal(spinsToAsk == 0 ? 0 : 1, _scene.Web.CallsTo(URLs.GetWantedGuide).Count());
         // A refused grant changes nothing: the next spin asks again.
-        EventCenter.Invoke(EventNames.SpinTheWheel);
+        EventCenter.Invoke(EventNames.SpinTheWheel, multiple);
         _scene.Host.Step(3);
         Assert.Equal(spinsToAsk == 0 ? 0 : 2, _scene.Web.CallsTo(URLs.GetWantedGuide).Count());
         Assert.False(wanted.GuideMark);

@@ -46,7 +46,7 @@ public sealed class ReelTests : IDisposable
     {
         _finished = 0;
         float start = Time.GameTime;
-        _reel.Play(() => _finished++);
+        _reel.Play(() => _finished++, 2);
         _host.StepSeconds(replyAfter);
         _reel.HttpRequestBack(start, slot, special);
         _host.RunUntil(() => _finished > 0, 10f);
@@ -57,7 +57,7 @@ public sealed class ReelTests : IDisposable
     public void The_press_shows_the_cost_at_once_and_an_early_reply_waits_for_the_shortest_turn()
     {
         float start = Time.GameTime;
-        _reel.Play(() => _finished++);
+        _reel.Play(() => _finished++, 2);
         Assert.Equal([28], _shownEnergy);
         Assert.Equal(RotateStage.SpeedUP, _reel.Stage);
 
@@ -81,7 +81,7 @@ public sealed class ReelTests : IDisposable
         EventCenter.AddListener(EventNames.SuperWheelEnergyChange, args => spinsShown.Add((int)args!));
         var superReel = new SceneObject("SuperReel").AddComponent<Game.Wheel.Super.SuperWheelRotate>();
 
-        superReel.Play(null);
+        superReel.Play(null, 1);
 
         Assert.Empty(_shownEnergy);
         Assert.Equal([4], spinsShown);

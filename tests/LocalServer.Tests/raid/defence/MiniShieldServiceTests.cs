@@ -30,9 +30,11 @@ public sealed class MiniShieldServiceTests : IDisposable
 
     public void Dispose() => _database.Dispose();
 
-    private JsonObject Protect(int slot, bool loggedIn = true) =>
-        _service.Protect(new GameApiRequest(DefenceFeature.ProtectPath, FormBody.Parse($"id={slot}"),
-            loggedIn ? new PlayerSession(_player.Uid, "s", "m", "k") : null, null)).Payload!;
+    private JsonObject Protect(int slot, bool knownPlayer = true)
+    {
+        var session = new PlayerSession(knownPlayer ? _player.Uid : _player.Uid + 1, "s", "m", "k");
+        return _service.Protect(new GameApiRequest(DefenceFeature.ProtectPath, FormBody.Parse($"id={slot}"), session, null), session).Payload!;
+    }
 
     private static (int Amount, int Used, string Protected) Summary(JsonObject state) =>
         ((int)state["miniShield"]!, (int)state["mini_d_s"]!, string.Join(",", state["mini_p"]!.AsArray().Select(slot => (int)slot!)));
@@ -65,9 +67,9 @@ public sealed class MiniShieldServiceTests : IDisposable
     }
 
     [Fact]
-    public void The_protected_limit_then_the_daily_limit_refuse_until_the_next_day_and_without_a_login_nothing_happens()
+    public void The_protected_limit_then_the_daily_limit_refuse_until_the_next_day_and_for_no_player_nothing_happens()
     {
-        Assert.Equal(GameApiRouter.NotLoggedIn, (int)Protect(1, loggedIn: false)["ret"]!);
+        Assert.Equal(GameApiRouter.NotLoggedIn, (int)Protect(1, knownPlayer: false)["ret"]!);
         Protect(1);
         Protect(2);
         Assert.Equal(MiniShieldService.DailyLimit, (int)Protect(4)["ret"]!);
@@ -83,8 +85,9 @@ public sealed class MiniShieldServiceTests : IDisposable
         var rules = Rules with { Starting = 0 };
         var islands = new IslandStore(_database, new IslandTables([], []));
         var service = new MiniShieldService(new MiniShieldStore(_database, rules), islands, new PlayerStore(_database), rules, _clock);
-        var request = new GameApiRequest(DefenceFeature.ProtectPath, FormBody.Parse("id=1"), new PlayerSession(_player.Uid, "s", "m", "k"), null);
+        var session = new PlayerSession(_player.Uid, "s", "m", "k");
+        var request = new GameApiRequest(DefenceFeature.ProtectPath, FormBody.Parse("id=1"), session, null);
 
-        Assert.Equal(MiniShieldService.NoMiniShield, (int)service.Protect(request).Payload!["ret"]!);
+        Assert.Equal(MiniShieldService.NoMiniShield, (int)service.Protect(request, session).Payload!["ret"]!);
     }
 }
