@@ -7,7 +7,6 @@ using Engine.Threading;
 using Engine.Tweening;
 using Engine.UI;
 using Game.App;
-using Game.Assets;
 using Game.Core;
 using Game.Guide;
 using Game.MainScene;

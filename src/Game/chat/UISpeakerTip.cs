@@ -2,7 +2,6 @@ using System.Collections;
 using Engine.Hosting;
 using Engine.Scene;
 using Engine.UI;
-using Game.Assets;
 using Game.Core;
 using Game.I18n;
 using Game.UI;
