@@ -42,7 +42,8 @@ public sealed class TemplateInstance<T> where T : ScriptBehaviour
 
     /// <summary>
     /// Loads the template and makes the instance unless one lives; afterwards <see cref="Instance"/> is null only when
-    /// the template did not load, and a load that failed is let go, so the next use tries again.
+    /// the template did not load; a load that failed gives its reference back, so the asset store may let it go and a
+    /// later use load again.
     /// </summary>
     public IEnumerator Load()
     {
