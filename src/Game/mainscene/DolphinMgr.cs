@@ -70,7 +70,12 @@ public sealed class DolphinMgr : ScriptBehaviour
         if (Instance is not null) yield break;
         var dolphin = _requestDolphin = GameAssets.LoadAsync<SceneObject>(DolphinPath);
         yield return S._mgr.Load();
-        if (Instance is null) yield break;
+        if (Instance is null)
+        {
+            dolphin.Unload(); // no manager to swim them
+            if (ReferenceEquals(_requestDolphin, dolphin)) _requestDolphin = null;
+            yield break;
+        }
         yield return dolphin;
         if (Instance is { } manager && dolphin.asset is SceneObject dolphinTemplate)
             manager._pool = new ObjectPool(dolphinTemplate, PoolSize, autoRecycle: false);
