@@ -42,8 +42,8 @@ public sealed class TemplateInstance<T> where T : ScriptBehaviour
 
     /// <summary>
     /// Loads the template and makes the instance unless one lives; afterwards <see cref="Instance"/> is null only when
-    /// the template did not load; a load that failed gives its reference back, so the asset store may let it go and a
-    /// later use load again.
+    /// the template did not load or carries no panel (its copy is destroyed again); a load that failed gives its
+    /// reference back, so the asset store may let it go and a later use load again.
     /// </summary>
     public IEnumerator Load()
     {
@@ -51,12 +51,8 @@ public sealed class TemplateInstance<T> where T : ScriptBehaviour
         var request = Request;
         yield return request;
         if (Instance is not null) yield break;
-        if (request.asset is SceneObject template)
-        {
-            Make(template);
-            yield break;
-        }
-        Debug.LogError("[TemplateInstance] the template ", Path, " did not load");
+        if (request.asset is not SceneObject template) Debug.LogError("[TemplateInstance] the template ", Path, " did not load");
+        else if (Make(template) is not null) yield break;
         if (!ReferenceEquals(_request, request)) yield break;
         request.Unload();
         _request = null;
@@ -92,6 +88,7 @@ public sealed class TemplateInstance<T> where T : ScriptBehaviour
         if (copy.GetComponentInChildren<T>(true) is not { } panel)
         {
             Debug.LogError("[TemplateInstance] the template ", Path, " carries no ", typeof(T).Name);
+            SceneObject.Destroy(copy);
             return null;
         }
         Adopt(panel);

@@ -98,6 +98,21 @@ public sealed class TemplateInstanceTests : IDisposable
     }
 
     [Fact]
+    public void A_template_without_the_panel_leaves_no_copy_behind_and_gives_its_load_back()
+    {
+        SceneObject? made = null;
+        var panel = new TemplateInstance<UILittleTip>(TipsPanel.TemplatePath, (copy, _) => made = copy);
+        var load = panel.Request;
+
+        Run(panel.Load());
+
+        Assert.Null(panel.Instance);
+        Assert.False(made!.IsAlive, "the copy without the panel stays");
+        Assert.True(load.unloadTime >= 0f, "the load is still held");
+        Assert.Contains(_scene.Log.Errors, error => error.Contains("carries no UILittleTip", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_template_that_does_not_load_leaves_no_instance_and_says_so()
     {
         var panel = new TemplateInstance<TipsPanel>("UI/NoSuchPanel");
