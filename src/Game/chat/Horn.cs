@@ -7,10 +7,10 @@ using Engine.Threading;
 using Engine.Tweening;
 using Engine.UI;
 using Game.App;
-using Game.Assets;
 using Game.Core;
 using Game.Guide;
 using Game.MainScene;
+using Game.UI;
 using Game.UI.Windows;
 
 namespace Game.Chat;
@@ -40,7 +40,7 @@ public sealed class Horn : ScriptBehaviour
     {
         public readonly List<string> s_shown = [];
         public readonly List<string> s_waitingForLoad = [];
-        public Horn? horn;
+        public readonly TemplateInstance<Horn> horn = new(TemplatePath, (copy, _) => copy.Name = "Horn");
         public bool isIniting;
         public RoutineHandle? check;
         public bool currentlyVisible;
@@ -65,7 +65,7 @@ public sealed class Horn : ScriptBehaviour
     public static void ClearShown() => S.s_shown.Clear();
 
     /// <summary>The banner that exists now, or none.</summary>
-    public static Horn? Current => S.horn;
+    public static Horn? Current => S.horn.Instance;
 
     /// <summary>The line now scrolling, or none.</summary>
     public static string? CurrentlyShowingMsg => S.currentlyShowingMsg;
@@ -74,7 +74,7 @@ public sealed class Horn : ScriptBehaviour
     public IReadOnlyList<string> Queue => _msgs;
 
     /// <summary>A banner exists and is fading in, showing or fading out.</summary>
-    public static bool visible => S.horn is { state: not Status.none };
+    public static bool visible => Current is { state: not Status.none };
 
     /// <summary>
     /// The wheel view with nothing in front: no pop-up (nor a window shown without one, such as a reward window), guide,
@@ -105,30 +105,23 @@ public sealed class Horn : ScriptBehaviour
     private static IEnumerator ShowPanel(string msg)
     {
         var s = S;
-        if (s.horn is null && s.isIniting)
+        if (Current is null && s.isIniting)
         {
             s.s_waitingForLoad.Add(msg);
             yield break;
         }
-        if (s.horn is null)
+        if (Current is null)
         {
             s.isIniting = true;
-            var request = GameAssets.LoadAsync<SceneObject>(TemplatePath);
-            yield return request;
-            if (s.horn is null && request.asset is SceneObject template)
-            {
-                var copy = SceneObject.Instantiate(template); // its template takes it under the global canvas
-                copy.Name = "Horn";
-            }
+            yield return s.horn.Load(); // its template takes it under the global canvas
             s.isIniting = false;
-            if (s.horn is null)
+            if (Current is null)
             {
-                Debug.LogError("[Horn] the banner's template could not be loaded: ", TemplatePath);
                 s.s_waitingForLoad.Clear();
                 yield break;
             }
         }
-        var horn = s.horn;
+        var horn = Current;
         horn._msgs.Add(msg);
         horn._msgs.AddRange(s.s_waitingForLoad);
         s.s_waitingForLoad.Clear();
@@ -137,7 +130,7 @@ public sealed class Horn : ScriptBehaviour
 
     protected override void Awake()
     {
-        S.horn = this;
+        S.horn.Adopt(this);
         txt ??= SceneObject.GetComponentInChildren<Text>(true);
         cg ??= SceneObject.GetComponent<CanvasGroup>();
         if (cg is not null) cg.Alpha = 0;
@@ -149,7 +142,6 @@ public sealed class Horn : ScriptBehaviour
     {
         _fade?.Kill();
         var s = S;
-        if (ReferenceEquals(s.horn, this)) s.horn = null;
         s.isIniting = false;
         s.currentlyShowingMsg = null;
     }
@@ -185,7 +177,7 @@ public sealed class Horn : ScriptBehaviour
         while (true)
         {
             var s = S;
-            if (s.horn is { } horn)
+            if (Current is { } horn)
             {
                 bool idle = string.IsNullOrEmpty(s.currentlyShowingMsg);
                 bool allowed = ShowEnable;
@@ -226,7 +218,6 @@ public sealed class Horn : ScriptBehaviour
     {
         state = Status.none;
         var s = S;
-        if (ReferenceEquals(s.horn, this)) s.horn = null;
         s.currentlyVisible = false;
         SceneObject.Destroy(SceneObject);
     }
@@ -256,7 +247,7 @@ public sealed class Horn : ScriptBehaviour
         var s = S;
         s.s_shown.Clear();
         s.s_waitingForLoad.Clear();
-        s.horn = null;
+        s.horn.Reset();
         s.isIniting = false;
         s.check = null;
         s.currentlyVisible = false;

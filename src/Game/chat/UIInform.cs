@@ -42,7 +42,6 @@ public sealed class UIInform : ScriptBehaviour
         public readonly List<UIInform> onScreen = [];
         public RoutineHandle? waitRoutine;
         public bool CanShow = true;
-        public GameAssetRequest? request;
     }
 
     public Text? content;
@@ -56,6 +55,8 @@ public sealed class UIInform : ScriptBehaviour
 
     private Popup? _popup;
     private OnlineInformData? _data;
+    // Each pop-up holds its own reference to the template, given back when it goes.
+    private GameAssetRequest? _request;
 
     /// <summary>An inform pop-up is on screen.</summary>
     public static bool IsActive => S.onScreen.Count > 0;
@@ -99,16 +100,22 @@ public sealed class UIInform : ScriptBehaviour
             S.waitRoutine ??= CoroutineProxy.Start(WaitToShow());
             yield break;
         }
-        var request = S.request = GameAssets.LoadAsync<SceneObject>(TemplatePath);
+        var request = GameAssets.LoadAsync<SceneObject>(TemplatePath);
         yield return request;
         if (request.asset is not SceneObject template)
         {
             Debug.LogError("[UIInform] the inform window did not load: ", TemplatePath);
+            request.Unload();
             yield break;
         }
         var copy = SceneObject.Instantiate(template);
         copy.Name = "UIInform";
-        if (copy.GetComponent<UIInform>() is not { } window) yield break;
+        if (copy.GetComponent<UIInform>() is not { } window)
+        {
+            request.Unload();
+            yield break;
+        }
+        window._request = request;
         if (window._popup is { } popup) popup.isPopup = false;
         window.ShowPanel(data);
     }
@@ -254,8 +261,8 @@ public sealed class UIInform : ScriptBehaviour
 
     protected override void OnDestroy()
     {
-        S.request?.Unload();
-        S.request = null;
+        _request?.Unload();
+        _request = null;
     }
 
     /// <summary>Queues the inform on the scene-bound runner (a push handler's way to show one).</summary>
@@ -272,6 +279,5 @@ public sealed class UIInform : ScriptBehaviour
         S.waitShowList.Clear();
         S.waitRoutine = null;
         S.onScreen.Clear();
-        S.request = null;
     }
 }

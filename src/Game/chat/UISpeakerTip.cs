@@ -2,9 +2,9 @@ using System.Collections;
 using Engine.Hosting;
 using Engine.Scene;
 using Engine.UI;
-using Game.Assets;
 using Game.Core;
 using Game.I18n;
+using Game.UI;
 using Game.UI.Windows;
 
 namespace Game.Chat;
@@ -21,8 +21,7 @@ public sealed class UISpeakerTip : ScriptBehaviour
 
     private sealed class HostState
     {
-        public UISpeakerTip? tip;
-        public GameAssetRequest? request;
+        public readonly TemplateInstance<UISpeakerTip> tip = new(TemplatePath, (copy, _) => copy.Name = "UI_SpeakerTip");
     }
 
     private static HostState S => HostLocal<HostState>.Value;
@@ -33,14 +32,14 @@ public sealed class UISpeakerTip : ScriptBehaviour
     public Toggle? toggle;
 
     /// <summary>The tip that exists now, or none.</summary>
-    public static UISpeakerTip? Current => S.tip;
+    public static UISpeakerTip? Current => S.tip.Instance;
 
     /// <summary>Shows the tip unless it was shown three times already.</summary>
     public static IEnumerator ShowTip()
     {
         if (MyChatMgr.Instance is not { canShowSpeakerTip: true } chat) yield break;
         yield return Initialize();
-        if (S.tip is not { } tip) yield break;
+        if (Current is not { } tip) yield break;
         tip.SceneObject.SetActive(true);
         if (tip.popUp is { } popup) tip.StartRoutine(popup.Show());
         EventCenter.Invoke(EventNames.OpenWindow, new BackInfo(tip.SceneObject.Name) { close = tip.HidePanel, owner = tip });
@@ -53,32 +52,12 @@ public sealed class UISpeakerTip : ScriptBehaviour
         chat.speakerTipCount += 1;
     }
 
-    public static IEnumerator Initialize()
-    {
-        if (S.tip is { IsAlive: true }) yield break;
-        var request = S.request = GameAssets.LoadAsync<SceneObject>(TemplatePath);
-        yield return request;
-        if (S.tip is { IsAlive: true }) yield break;
-        if (request.asset is not SceneObject template)
-        {
-            Debug.LogError("[SpeakerTip] the tip did not load: ", TemplatePath);
-            yield break;
-        }
-        SceneObject.Instantiate(template).Name = "UI_SpeakerTip";
-    }
+    public static IEnumerator Initialize() => S.tip.Load();
 
     protected override void Awake()
     {
-        S.tip = this;
+        S.tip.Adopt(this);
         button?.OnClick.AddListener(OnBtnClick);
-    }
-
-    protected override void OnDestroy()
-    {
-        var s = S;
-        if (ReferenceEquals(s.tip, this)) s.tip = null;
-        s.request?.Unload();
-        s.request = null;
     }
 
     /// <summary>The confirm button: the tip is not shown again.</summary>
@@ -95,9 +74,5 @@ public sealed class UISpeakerTip : ScriptBehaviour
         EventCenter.Invoke(EventNames.CloseWindow, new BackInfo(SceneObject.Name) { owner = this });
     }
 
-    internal static void ResetState(GameResetKind _)
-    {
-        S.tip = null;
-        S.request = null;
-    }
+    internal static void ResetState(GameResetKind _) => S.tip.Reset();
 }

@@ -16,6 +16,7 @@ using Game.I18n;
 using Game.Login;
 using Game.Offers;
 using Game.Shop;
+using Game.UI;
 using Game.UI.Windows;
 
 namespace Game.Dungeon;
@@ -36,9 +37,9 @@ public sealed class UIDungeonBattle : ScriptBehaviour
 
     private sealed class HostState
     {
-        public UIDungeonBattle? instance;
+        public readonly TemplateInstance<UIDungeonBattle> panel = new(TemplatePath, (made, _) => made.Name = nameof(UIDungeonBattle));
         public SceneObject? item;
-        public readonly List<GameAssetRequest> request = [];
+        public readonly List<GameAssetRequest> itemRequests = [];
     }
 
     private static HostState S => HostLocal<HostState>.Value;
@@ -61,7 +62,7 @@ public sealed class UIDungeonBattle : ScriptBehaviour
     private Vector2 listVisiblePos, listHidePos, shellUIVisiblePos, shellUIHidePos;
     private Tween? _listTween, _shellTween;
 
-    public static UIDungeonBattle? mInstance => S.instance is { IsAlive: true } live ? live : null;
+    public static UIDungeonBattle? mInstance => S.panel.Instance;
 
     /// <summary>The row template the list copies (loaded by <see cref="Init"/>).</summary>
     internal static SceneObject? RowTemplate { get => S.item; set => S.item = value; }
@@ -80,23 +81,15 @@ public sealed class UIDungeonBattle : ScriptBehaviour
     {
         if (mInstance is not null) yield break;
         var item = GameAssets.LoadAsync<SceneObject>(ItemPath);
-        S.request.Add(item);
+        S.itemRequests.Add(item);
         yield return item;
         S.item = item.asset as SceneObject;
-        var hud = GameAssets.LoadAsync<SceneObject>(TemplatePath);
-        S.request.Add(hud);
-        yield return hud;
-        if (mInstance is null && hud.asset is SceneObject template)
-        {
-            var made = SceneObject.Instantiate(template);
-            made.Name = nameof(UIDungeonBattle);
-            S.instance = made.GetComponent<UIDungeonBattle>();
-        }
+        yield return S.panel.Load();
     }
 
     protected override void Awake()
     {
-        S.instance = this;
+        S.panel.Adopt(this);
         if (listUI is not null)
         {
             listVisiblePos = listUI.AnchoredPosition;
@@ -136,9 +129,8 @@ public sealed class UIDungeonBattle : ScriptBehaviour
         if (GameStateMgr.Instance?.UIExtraVisible is { } extra) extra.OnValueChanged -= SetVisible;
         _listTween?.Kill();
         _shellTween?.Kill();
-        if (S.instance == this) S.instance = null;
-        foreach (var request in S.request) request.Unload();
-        S.request.Clear();
+        foreach (var request in S.itemRequests) request.Unload();
+        S.itemRequests.Clear();
         S.item = null;
     }
 
@@ -306,9 +298,9 @@ public sealed class UIDungeonBattle : ScriptBehaviour
 
     internal static void ResetState(GameResetKind _)
     {
-        S.instance = null;
+        S.panel.Reset();
         S.item = null;
-        S.request.Clear();
+        S.itemRequests.Clear();
     }
 }
 

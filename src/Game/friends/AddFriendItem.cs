@@ -4,7 +4,6 @@ using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
 using Game.App;
-using Game.Assets;
 using Game.Core;
 using Game.I18n;
 using Game.UI;
@@ -21,17 +20,13 @@ public sealed class AddFriendItem : ScriptBehaviour
     // This type's state, one for each host (see HostLocal).
     private sealed class HostState
     {
-        public AddFriendItem? s_instance;
-        public GameAssetRequest? s_request;
+        public readonly TemplateInstance<AddFriendItem> bubble = new(TemplatePath, parent: () => Global.canvas?.Top?.Transform);
     }
 
     private static HostState S => HostLocal<HostState>.Value;
 
     public const string TemplatePath = "UI/AddFriendItem";
     public static readonly Color AddOutline = new(0f, 137f / 255f, 201f / 255f, 1f);
-
-    private static AddFriendItem? s_instance { get => S.s_instance; set => S.s_instance = value; }
-    private static GameAssetRequest? s_request { get => S.s_request; set => S.s_request = value; }
 
     private SceneObject? _addButtonGO, _addedTipsGO;
     private Text? _addButtonText;
@@ -41,7 +36,7 @@ public sealed class AddFriendItem : ScriptBehaviour
     private bool _isFromRoomChat;
 
     /// <summary>The bubble, once made.</summary>
-    public static AddFriendItem? Instance => s_instance is { IsAlive: true } bubble ? bubble : null;
+    public static AddFriendItem? Instance => S.bubble.Instance;
 
     public int Uid => _uid;
 
@@ -56,29 +51,10 @@ public sealed class AddFriendItem : ScriptBehaviour
         _addButtonLanguage = _addButtonGO?.GetComponentInChildren<Language>(includeInactive: true);
     }
 
-    protected override void OnDestroy()
-    {
-        if (s_instance != this) return;
-        s_request?.Unload();
-        (s_instance, s_request) = (null, null);
-    }
-
     /// <summary>Shows the bubble for a player over the target, making it on first use.</summary>
     public static IEnumerator Show(Transform target, int uid, bool isFromRoomChat)
     {
-        if (Instance is null)
-        {
-            s_request = GameAssets.LoadAsync<SceneObject>(TemplatePath);
-            yield return s_request;
-            if (s_request.asset is not SceneObject template)
-            {
-                Debug.LogError("[AddFriendItem] The template ", TemplatePath, " did not load.");
-                yield break;
-            }
-            var copy = SceneObject.Instantiate(template);
-            if (Global.canvas?.Top is { } top) copy.Transform.SetParent(top.Transform, worldPositionStays: false);
-            s_instance = copy.GetComponent<AddFriendItem>();
-        }
+        if (Instance is null) yield return S.bubble.Load();
         if (Instance is not { } bubble) yield break;
         (bubble._targetTrans, bubble._uid, bubble._isFromRoomChat) = (target, uid, isFromRoomChat);
         MapUtil.PushAndroidBackInfo(bubble.SceneObject.Name, bubble.Hide);
@@ -130,5 +106,5 @@ public sealed class AddFriendItem : ScriptBehaviour
         SceneObject.SetActive(false);
     }
 
-    internal static void ResetState(GameResetKind kind) => (s_instance, s_request) = (null, null);
+    internal static void ResetState(GameResetKind kind) => S.bubble.Reset();
 }

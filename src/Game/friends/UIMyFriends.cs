@@ -6,7 +6,6 @@ using Engine.UI;
 using Game.Activity;
 using Game.Activity.TaskCenter;
 using Game.App;
-using Game.Assets;
 using Game.Chat;
 using Game.Core;
 using Game.I18n;
@@ -54,7 +53,7 @@ public sealed class UIMyFriends : ScriptBehaviour
 
     /// <summary>The window of this engine loop, from its first show until it is destroyed.</summary>
     public static UIMyFriends? Instance =>
-        EngineLoop.TryGetCurrent(out var loop) && loop.State<Slot>().Window is { IsAlive: true } window ? window : null;
+        EngineLoop.TryGetCurrent(out var loop) ? loop.State<Slot>().Window.Instance : null;
 
     private static Slot Loaded => EngineLoop.Current.State<Slot>();
 
@@ -70,16 +69,8 @@ public sealed class UIMyFriends : ScriptBehaviour
 
     protected override void Awake()
     {
-        Loaded.Window = this;
+        Loaded.Window.Adopt(this);
         tab?.Attach(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        var loaded = Loaded;
-        if (loaded.Window == this) loaded.Window = null;
-        loaded.Request?.Unload();
-        loaded.Request = null;
     }
 
     // ---- showing and hiding ----
@@ -91,20 +82,7 @@ public sealed class UIMyFriends : ScriptBehaviour
         Instance?.ShowPanel(type, checkData);
     }
 
-    private static IEnumerator Initialize()
-    {
-        var loaded = Loaded;
-        var request = loaded.Request ??= GameAssets.LoadAsync<SceneObject>(TemplatePath);
-        yield return request;
-        if (Instance is not null) yield break;
-        if (request.asset is not SceneObject template)
-        {
-            Debug.LogError("[UIMyFriends] The template ", TemplatePath, " did not load.");
-            loaded.Request = null;
-            yield break;
-        }
-        SceneObject.Instantiate(template).Name = ObjectName;
-    }
+    private static IEnumerator Initialize() => Loaded.Window.Load();
 
     private void ShowPanel(showType type, bool checkData)
     {
@@ -259,10 +237,9 @@ public sealed class UIMyFriends : ScriptBehaviour
         _ => Language.GetText("UI.MyFriends.addFail"),
     };
 
-    /// <summary>The window and its template load, per engine loop.</summary>
+    /// <summary>The window made from its template, per engine loop.</summary>
     private sealed class Slot
     {
-        public UIMyFriends? Window;
-        public GameAssetRequest? Request;
+        public readonly TemplateInstance<UIMyFriends> Window = new(TemplatePath, (copy, _) => copy.Name = ObjectName);
     }
 }

@@ -5,8 +5,8 @@ using Engine.Scene;
 using Engine.Timing;
 using Engine.UI;
 using Game.App;
-using Game.Assets;
 using Game.Core;
+using Game.UI;
 using Game.Wheel.Reel;
 
 namespace Game.Guide;
@@ -26,8 +26,11 @@ public sealed class UIGuide : ScriptBehaviour
     // The one overlay and its load belong to one engine loop.
     private sealed class Shared
     {
-        public UIGuide? _instance;
-        public GameAssetRequest? request;
+        public readonly TemplateInstance<UIGuide> overlay = new(TemplatePath, (copy, _) =>
+        {
+            copy.Name = "UIGuide";
+            SceneObject.DontDestroyOnLoad(copy);
+        });
         public bool s_isVisible = true;
         public float _currentWaitTime;
     }
@@ -49,7 +52,7 @@ public sealed class UIGuide : ScriptBehaviour
     /// <summary>The running guide's name; written by the manager, read by nothing here.</summary>
     public string CurrentGuide = "";
 
-    public static UIGuide? Instance => EngineLoop.TryGetCurrent(out var loop) && loop.State<Shared>()._instance is { IsAlive: true } overlay ? overlay : null;
+    public static UIGuide? Instance => EngineLoop.TryGetCurrent(out var loop) ? loop.State<Shared>().overlay.Instance : null;
 
     public static bool IsVisible => State.s_isVisible;
 
@@ -69,20 +72,9 @@ public sealed class UIGuide : ScriptBehaviour
         var shared = State;
         if (Instance is null)
         {
-            var request = shared.request ??= GameAssets.LoadAsync<SceneObject>(TemplatePath);
             // The hold waits on the load itself: a guide stopped while the overlay loads must not leave input off.
-            GameStateUtils.DisableInputUntil(request);
-            yield return request;
-            if (request.asset is not SceneObject template)
-            {
-                Debug.LogError("[UIGuide] the overlay template ", TemplatePath, " did not load");
-                shared.request = null;
-                yield break;
-            }
-            var copy = SceneObject.Instantiate(template);
-            copy.Name = "UIGuide";
-            SceneObject.DontDestroyOnLoad(copy);
-            shared._instance = copy.GetComponent<UIGuide>();
+            GameStateUtils.DisableInputUntil(shared.overlay.Request);
+            yield return shared.overlay.Load();
         }
         Instance?.InitComponent();
     }
@@ -93,16 +85,9 @@ public sealed class UIGuide : ScriptBehaviour
         State._currentWaitTime = 0f;
     }
 
-    protected override void Awake() => State._instance ??= this;
-
-    protected override void OnDestroy()
+    protected override void Awake()
     {
-        if (!EngineLoop.TryGetCurrent(out var loop)) return;
-        var shared = loop.State<Shared>();
-        if (shared._instance != this) return;
-        shared._instance = null;
-        shared.request?.Unload();
-        shared.request = null;
+        if (State.overlay.Instance is null) State.overlay.Adopt(this);
     }
 
     protected override void Update()
@@ -217,7 +202,6 @@ public sealed class UIGuide : ScriptBehaviour
 
     public void DestroyGuide()
     {
-        State._instance = null;
         SceneObject.Destroy(SceneObject);
     }
 

@@ -3,7 +3,6 @@ using Engine.Hosting;
 using Engine.Scene;
 using Engine.UI;
 using Game.App;
-using Game.Assets;
 using Game.Core;
 using Game.MainScene;
 using Game.UI;
@@ -24,11 +23,10 @@ public sealed class PropertyDialogPanel : ScriptBehaviour
     public Text? _contentText;
     public PropSpineController? _propSpine;
 
-    // The panel and its template request belong to the scene of one engine loop.
+    // The panel made from its template belongs to the scene of one engine loop.
     private sealed class Shared
     {
-        public PropertyDialogPanel? Instance;
-        public GameAssetRequest? Request;
+        public readonly TemplateInstance<PropertyDialogPanel> Panel = new(TemplatePath, parent: () => Global.canvas?.Popup?.Transform);
         public bool IsLoading;
     }
 
@@ -36,7 +34,7 @@ public sealed class PropertyDialogPanel : ScriptBehaviour
 
     /// <summary>The panel on screen or kept for reuse; null before the first show.</summary>
     public static PropertyDialogPanel? Instance =>
-        EngineLoop.TryGetCurrent(out var loop) && loop.State<Shared>().Instance is { IsAlive: true } panel ? panel : null;
+        EngineLoop.TryGetCurrent(out var loop) ? loop.State<Shared>().Panel.Instance : null;
 
     public bool IsVisible => _popup?.visible ?? false;
 
@@ -52,18 +50,8 @@ public sealed class PropertyDialogPanel : ScriptBehaviour
     private static IEnumerator Create(Shared shared)
     {
         shared.IsLoading = true;
-        var request = GameAssets.LoadAsync<SceneObject>(TemplatePath);
-        yield return request;
+        yield return shared.Panel.Load();
         shared.IsLoading = false;
-        if (request.asset is not SceneObject template
-            || SceneObject.Instantiate(template, Global.canvas?.Popup?.Transform, false).GetComponent<PropertyDialogPanel>() is not { } panel)
-        {
-            Debug.LogError("[PropertyDialogPanel] The template ", TemplatePath, " could not be loaded.");
-            request.Unload();
-            yield break;
-        }
-        shared.Request = request;
-        shared.Instance = panel;
     }
 
     private IEnumerator ShowInternal()
@@ -92,14 +80,5 @@ public sealed class PropertyDialogPanel : ScriptBehaviour
         PropertyDialogContext.Instance.onClickHide?.Invoke();
         EventCenter.Invoke(EventNames.CloseWindow, new BackInfo(SceneObject.Name) { owner = this });
         if (_popup is not null) StartRoutine(_popup.Hide());
-    }
-
-    protected override void OnDestroy()
-    {
-        var shared = State;
-        if (shared.Instance != this) return;
-        shared.Instance = null;
-        shared.Request?.Unload();
-        shared.Request = null;
     }
 }

@@ -2,7 +2,6 @@ using System.Collections;
 using Engine.Hosting;
 using Engine.Scene;
 using Engine.UI;
-using Game.Assets;
 using Game.Core;
 using Game.UI;
 using Game.UI.Canvases;
@@ -21,7 +20,7 @@ public sealed class UISelectAccount : ScriptBehaviour
     // This type's state, one for each host (see HostLocal).
     private sealed class HostState
     {
-        public UISelectAccount? s_instance;
+        public readonly TemplateInstance<UISelectAccount> panel = new(TemplatePath, parent: CanvasSingleton.GetCanvas);
         public Action<bool>? s_onUserSelect;
     }
 
@@ -31,13 +30,11 @@ public sealed class UISelectAccount : ScriptBehaviour
     public const string UseAnotherAccountPath = "Panel/UseAnotherAccount";
     public const string ContinueGamePath = "Panel/ContinueGame";
 
-    private static UISelectAccount? s_instance { get => S.s_instance; set => S.s_instance = value; }
     private static Action<bool>? s_onUserSelect { get => S.s_onUserSelect; set => S.s_onUserSelect = value; }
 
     private Popup? _popup;
-    private GameAssetRequest? _request;
 
-    public static UISelectAccount? Instance => s_instance is { IsAlive: true } panel ? panel : null;
+    public static UISelectAccount? Instance => S.panel.Instance;
 
     /// <summary>Shows a new panel (an existing one goes at once); <paramref name="onUserSelect"/> gets true for another account.</summary>
     public static void Show(Action<bool> onUserSelect, bool hideMainUI)
@@ -50,28 +47,13 @@ public sealed class UISelectAccount : ScriptBehaviour
     public static void DestroyImmediately()
     {
         if (Instance is { } panel) SceneObject.DestroyImmediate(panel.SceneObject);
-        s_instance = null;
     }
 
     private static IEnumerator ShowRoutine(bool hideMainUI)
     {
         DestroyImmediately();
-        var request = GameAssets.LoadAsync<SceneObject>(TemplatePath);
-        yield return request;
-        if (request.asset is not SceneObject template)
-        {
-            request.Unload();
-            yield break;
-        }
-        var panel = SceneObject.Instantiate(template).GetComponent<UISelectAccount>();
-        if (panel is null)
-        {
-            request.Unload();
-            yield break;
-        }
-        panel._request = request;
-        if (CanvasSingleton.GetCanvas() is { } canvas) panel.Transform.SetParent(canvas, worldPositionStays: false);
-        s_instance = panel;
+        yield return S.panel.Load();
+        if (Instance is not { } panel) yield break;
         if (panel._popup is { } popup) popup.hideMainUI = hideMainUI;
         panel.ShowPanel();
     }
@@ -82,8 +64,6 @@ public sealed class UISelectAccount : ScriptBehaviour
         Wire(Transform, UseAnotherAccountPath, () => Select(true));
         Wire(Transform, ContinueGamePath, OnContinueGame);
     }
-
-    protected override void OnDestroy() => _request?.Unload();
 
     private void OnContinueGame() => Select(false);
 
@@ -109,7 +89,7 @@ public sealed class UISelectAccount : ScriptBehaviour
 
     internal static void ResetState(GameResetKind kind)
     {
-        s_instance = null;
+        S.panel.Reset();
         s_onUserSelect = null;
     }
 }

@@ -8,6 +8,7 @@ using Game.Assets;
 using Game.Core;
 using Game.Dungeon;
 using Game.Pet;
+using Game.UI;
 
 namespace Game.MainScene;
 
@@ -21,8 +22,7 @@ public sealed class DolphinMgr : ScriptBehaviour
     // This type's state, one for each host (see HostLocal).
     private sealed class HostState
     {
-        public DolphinMgr? _mgr;
-        public GameAssetRequest? _requestMgr;
+        public readonly TemplateInstance<DolphinMgr> _mgr = new(ManagerPath, (manager, _) => manager.Name = "DolphinMgr", parent: () => Global.mainScene);
         public GameAssetRequest? _requestDolphin;
     }
 
@@ -45,8 +45,6 @@ public sealed class DolphinMgr : ScriptBehaviour
         public Vector3 end => new(endPos.X, Global.seaPlaneY, endPos.Y);
     }
 
-    private static DolphinMgr? _mgr { get => S._mgr; set => S._mgr = value; }
-    private static GameAssetRequest? _requestMgr { get => S._requestMgr; set => S._requestMgr = value; }
     private static GameAssetRequest? _requestDolphin { get => S._requestDolphin; set => S._requestDolphin = value; }
     private static readonly Random s_random = new();
 
@@ -56,7 +54,7 @@ public sealed class DolphinMgr : ScriptBehaviour
     private float timer;
     private ObjectPool? _pool;
 
-    public static DolphinMgr? Instance => _mgr is { IsAlive: true } ? _mgr : null;
+    public static DolphinMgr? Instance => S._mgr.Instance;
 
     public float Timer => timer;
 
@@ -70,20 +68,17 @@ public sealed class DolphinMgr : ScriptBehaviour
     public static IEnumerator Init()
     {
         if (Instance is not null) yield break;
-        _requestMgr = GameAssets.LoadAsync<SceneObject>(ManagerPath);
-        _requestDolphin = GameAssets.LoadAsync<SceneObject>(DolphinPath);
-        yield return _requestMgr;
-        if (_requestMgr.asset is not SceneObject managerTemplate)
+        var dolphin = _requestDolphin = GameAssets.LoadAsync<SceneObject>(DolphinPath);
+        yield return S._mgr.Load();
+        if (Instance is null)
         {
-            Debug.LogError("[DolphinMgr] The dolphin manager's template is missing.");
+            dolphin.Unload(); // no manager to swim them
+            if (ReferenceEquals(_requestDolphin, dolphin)) _requestDolphin = null;
             yield break;
         }
-        var manager = SceneObject.Instantiate(managerTemplate, Global.mainScene);
-        manager.Name = "DolphinMgr";
-        _mgr = manager.GetComponent<DolphinMgr>();
-        yield return _requestDolphin;
-        if (_mgr is not null && _requestDolphin.asset is SceneObject dolphinTemplate)
-            _mgr._pool = new ObjectPool(dolphinTemplate, PoolSize, autoRecycle: false);
+        yield return dolphin;
+        if (Instance is { } manager && dolphin.asset is SceneObject dolphinTemplate)
+            manager._pool = new ObjectPool(dolphinTemplate, PoolSize, autoRecycle: false);
     }
 
     protected override void Awake() => timer = restGap;
@@ -129,16 +124,14 @@ public sealed class DolphinMgr : ScriptBehaviour
     protected override void OnDestroy()
     {
         StopAllRoutines();
-        _requestMgr?.Unload();
         _requestDolphin?.Unload();
-        _requestMgr = _requestDolphin = null;
+        _requestDolphin = null;
         _pool?.Destroy();
-        if (_mgr == this) _mgr = null;
     }
 
     internal static void ResetState(GameResetKind _)
     {
-        _mgr = null;
-        _requestMgr = _requestDolphin = null;
+        S._mgr.Reset();
+        _requestDolphin = null;
     }
 }

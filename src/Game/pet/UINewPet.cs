@@ -252,24 +252,20 @@ public sealed class PetLvUpEffect : ScriptBehaviour
 
     private sealed class HostState
     {
-        public PetLvUpEffect? effect;
-        public GameAssetRequest? effectRequest, uiRequest;
+        public readonly TemplateInstance<PetLvUpEffect> effect = new(EffectPath, parent: () => UIPetMgr.Instance.Second?.Transform ?? PetMgr.Instance?.Root);
     }
 
     private static HostState S => HostLocal<HostState>.Value;
 
-    internal static void ResetState(GameResetKind _)
-    {
-        S.effect = null;
-        S.effectRequest = S.uiRequest = null;
-    }
+    internal static void ResetState(GameResetKind _) => S.effect.Reset();
 
     public SceneObject? mainEffect;
     public Transform[] movings = [];
     public SceneObject? hit;
     public SceneObject? txtCanvas;
+    private GameAssetRequest? _textRequest;
 
-    public static PetLvUpEffect? Current => S.effect is { IsAlive: true } live ? live : null;
+    public static PetLvUpEffect? Current => S.effect.Instance;
 
     public static IEnumerator Show(Vector3 btnPos, Vector3 endPos, int petID)
     {
@@ -281,25 +277,18 @@ public sealed class PetLvUpEffect : ScriptBehaviour
     private static IEnumerator Initialize()
     {
         if (Current is not null) yield break;
-        var request = S.effectRequest = GameAssets.LoadAsync<SceneObject>(EffectPath);
-        yield return request;
-        if (request.asset is not SceneObject template) yield break;
-        var parent = UIPetMgr.Instance.Second?.Transform ?? PetMgr.Instance?.Root;
-        var copy = SceneObject.Instantiate(template, parent, false);
-        S.effect = copy.GetComponent<PetLvUpEffect>();
-        if (S.effect is null) yield break;
-        var ui = S.uiRequest = GameAssets.LoadAsync<SceneObject>(TextPath);
+        yield return S.effect.Load();
+        if (Current is not { } effect) yield break;
+        var ui = effect._textRequest = GameAssets.LoadAsync<SceneObject>(TextPath);
         yield return ui;
-        if (ui.asset is SceneObject text) S.effect.txtCanvas = SceneObject.Instantiate(text, copy.Transform, false);
+        if (ui.asset is SceneObject text && effect.IsAlive) effect.txtCanvas = SceneObject.Instantiate(text, effect.Transform, false);
     }
 
     protected override void OnDestroy()
     {
-        if (S.effect != this) return;
-        S.effectRequest?.Unload();
-        S.uiRequest?.Unload();
+        _textRequest?.Unload();
+        _textRequest = null;
         if (txtCanvas is { IsAlive: true } text) SceneObject.Destroy(text);
-        S.effect = null;
     }
 
     private IEnumerator PlayEffect(Vector3 btnPos, Vector3 endPos, int petID)

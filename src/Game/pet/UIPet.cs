@@ -58,8 +58,6 @@ public sealed class UIPet : ScriptBehaviour
         if (GameStateMgr.Instance?.InputEnabled is { } input) input.OnValueChanged -= OnInputChanged;
     }
 
-    protected override void OnDestroy() => UIPetMgr.Instance.OnWindowDestroyed(this);
-
     private void OnInputChanged(bool enabled)
     {
         if (top is not null) top.BlocksRaycasts = enabled && !UIPetMgr.Instance.IsCarryMasking;

@@ -40,8 +40,6 @@ public sealed class UIPet1st : ScriptBehaviour
         SceneObject.SetActive(false);
     }
 
-    protected override void OnDestroy() => UIPetMgr.Instance.OnWindowDestroyed(this);
-
     public IEnumerator Show(Action? callBack)
     {
         SceneObject.SetActive(true);

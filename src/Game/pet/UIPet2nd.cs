@@ -84,11 +84,7 @@ public sealed class UIPet2nd : ScriptBehaviour
         EventCenter.RemoveListener(EventNames.Logout, OnLogout);
     }
 
-    protected override void OnDestroy()
-    {
-        OnLogout(null);
-        UIPetMgr.Instance.OnWindowDestroyed(this);
-    }
+    protected override void OnDestroy() => OnLogout(null);
 
     public void Show(int petId, Action? callBack)
     {

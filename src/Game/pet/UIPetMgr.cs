@@ -6,12 +6,12 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Activity.Unlock;
 using Game.App;
-using Game.Assets;
 using Game.Core;
 using Game.Guide;
 using Game.MainScene;
 using Game.Net;
 using Game.Shop;
+using Game.UI;
 using Game.UI.Windows;
 
 namespace Game.Pet;
@@ -40,10 +40,10 @@ public sealed class UIPetMgr : ObjectSingleton<UIPetMgr>
     public const float MaskDim = 0.2f;
     public const int Switch1st = 1, Switch2nd = 2;
 
-    private UIPet? _uiPet;
-    private UIPet1st? _ui1st;
-    private UIPet2nd? _ui2nd;
-    private GameAssetRequest? _requestUIPet, _requestUI1st, _requestUI2nd;
+    // Each page is made from its template on first use, named after it, and made anew after it was destroyed.
+    private readonly TemplateInstance<UIPet> _uiPet = new(UIBGPath, NameAfterTemplate);
+    private readonly TemplateInstance<UIPet1st> _ui1st = new(UI1stPath, NameAfterTemplate);
+    private readonly TemplateInstance<UIPet2nd> _ui2nd = new(UI2ndPath, NameAfterTemplate);
     private int _switchBit;
     private int _autoOpenId;
 
@@ -66,15 +66,15 @@ public sealed class UIPetMgr : ObjectSingleton<UIPetMgr>
 
     public int AutoOpenId => _autoOpenId;
 
-    public UIPet? Background => Live(_uiPet);
-    public UIPet1st? First => Live(_ui1st);
-    public UIPet2nd? Second => Live(_ui2nd);
+    public UIPet? Background => _uiPet.Instance;
+    public UIPet1st? First => _ui1st.Instance;
+    public UIPet2nd? Second => _ui2nd.Instance;
 
     public int UI2ndShowingId => Second is { } second && Is2ndActive ? second.id : 0;
 
     public Vector3 HeartPos => Background?.heartIcon?.Position ?? Vector3.Zero;
 
-    private static T? Live<T>(T? panel) where T : Component => panel is { IsAlive: true } ? panel : null;
+    private static void NameAfterTemplate(SceneObject copy, SceneObject template) => copy.Name = template.Name;
 
     private static bool PetGuideRuns => GuideMgr.Instance?.IsGuideingById(GuideID.Pet) ?? false;
 
@@ -271,58 +271,13 @@ public sealed class UIPetMgr : ObjectSingleton<UIPetMgr>
     }
 
     /// <summary>Loads and makes one of the three panels unless it stands.</summary>
-    public IEnumerator Initialize(string path)
+    public IEnumerator Initialize(string path) => path switch
     {
-        switch (path)
-        {
-            case UIBGPath when Background is null:
-                yield return Load(path, request => _requestUIPet = request, copy => _uiPet = copy.GetComponent<UIPet>());
-                break;
-            case UI1stPath when First is null:
-                yield return Load(path, request => _requestUI1st = request, copy => _ui1st = copy.GetComponent<UIPet1st>());
-                break;
-            case UI2ndPath when Second is null:
-                yield return Load(path, request => _requestUI2nd = request, copy => _ui2nd = copy.GetComponent<UIPet2nd>());
-                break;
-        }
-    }
-
-    private static IEnumerator Load(string path, Action<GameAssetRequest> keep, Action<SceneObject> made)
-    {
-        var request = GameAssets.LoadAsync<SceneObject>(path);
-        keep(request);
-        yield return request;
-        if (request.asset is SceneObject template)
-        {
-            var copy = SceneObject.Instantiate(template);
-            copy.Name = template.Name;
-            made(copy);
-        }
-        else Debug.LogWarning("Pet", "The pet screen template " + path + " is missing");
-    }
-
-    /// <summary>A panel of the screen was destroyed: its template is released and it is made anew next time.</summary>
-    public void OnWindowDestroyed(Component window)
-    {
-        switch (window)
-        {
-            case UIPet when window == _uiPet:
-                _requestUIPet?.Unload();
-                _requestUIPet = null;
-                _uiPet = null;
-                break;
-            case UIPet1st when window == _ui1st:
-                _requestUI1st?.Unload();
-                _requestUI1st = null;
-                _ui1st = null;
-                break;
-            case UIPet2nd when window == _ui2nd:
-                _requestUI2nd?.Unload();
-                _requestUI2nd = null;
-                _ui2nd = null;
-                break;
-        }
-    }
+        UIBGPath => _uiPet.Load(),
+        UI1stPath => _ui1st.Load(),
+        UI2ndPath => _ui2nd.Load(),
+        _ => Enumerable.Empty<object>().GetEnumerator(),
+    };
 
     public UIPetCard? FindPetCard(int id) => First?.FindCard(id);
 

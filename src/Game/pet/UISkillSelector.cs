@@ -19,6 +19,7 @@ using Game.Offers;
 using Game.Raid.Steal;
 using Game.Raid.Target;
 using Game.Shop;
+using Game.UI;
 using Game.UI.Windows;
 
 namespace Game.Pet;
@@ -46,8 +47,7 @@ public sealed class UISkillSelector : ScriptBehaviour
     // This type's state, one for each host (see HostLocal).
     private sealed class HostState
     {
-        public UISkillSelector? instance;
-        public GameAssetRequest? request;
+        public readonly TemplateInstance<UISkillSelector> bar = new(TemplatePath, (copy, _) => copy.Name = nameof(UISkillSelector), unloadWhenDestroyed: false);
         public int[]? showingPets;
         public PetModel? petModel;
         public int usingId;
@@ -82,7 +82,7 @@ public sealed class UISkillSelector : ScriptBehaviour
     private SceneObject? _effect;
     private readonly List<UISkillPet> _options = [];
 
-    public static UISkillSelector? instance => S.instance is { IsAlive: true } live ? live : null;
+    public static UISkillSelector? instance => S.bar.Instance;
 
     /// <summary>The id of the pet in use, 0 for none.</summary>
     public static int usingId { get => S.usingId; set => S.usingId = value; }
@@ -120,17 +120,7 @@ public sealed class UISkillSelector : ScriptBehaviour
         var pets = newPets is { Length: > 0 } ? newPets : null;
         if (!(FucUnlockMgr.Instance?.IsActOpen("pet", false) ?? false) || usingId != 0) yield break;
         if (pets is null && S.showingPets is not { Length: > 0 }) yield break;
-        if (instance is null)
-        {
-            var request = S.request ??= GameAssets.LoadAsync<SceneObject>(TemplatePath);
-            yield return request;
-            if (instance is null && request.asset is SceneObject template)
-            {
-                var copy = SceneObject.Instantiate(template);
-                copy.Name = nameof(UISkillSelector);
-                S.instance = copy.GetComponent<UISkillSelector>();
-            }
-        }
+        if (instance is null) yield return S.bar.Load();
         if (instance is not { } bar || !selectorEnabled) yield break;
         if (pets is null && usingId > 0) yield break;
         yield return bar.ShowPanel(pets);
@@ -153,7 +143,6 @@ public sealed class UISkillSelector : ScriptBehaviour
     public static void Destroy()
     {
         if (instance is { } bar) SceneObject.Destroy(bar.SceneObject);
-        S.instance = null;
     }
 
     public static void CleanUsing()
@@ -170,7 +159,7 @@ public sealed class UISkillSelector : ScriptBehaviour
 
     protected override void Awake()
     {
-        S.instance = this;
+        S.bar.Adopt(this);
         if (popUp is not null) popUp.isPopup = false;
         content?.SetActive(false);
         outline?.SetActive(false);
@@ -194,7 +183,6 @@ public sealed class UISkillSelector : ScriptBehaviour
         _requestItem?.Unload();
         if (_effect is not null) SceneObject.Destroy(_effect);
         _requestHitEffect?.Unload();
-        if (S.instance == this) S.instance = null;
     }
 
     private IEnumerator ShowPanel(int[]? newPets)
@@ -478,8 +466,7 @@ public sealed class UISkillSelector : ScriptBehaviour
         S.usingId = 0;
         S.showingPets = null;
         S.petModel = null;
-        S.instance = null;
-        S.request = null;
+        S.bar.Reset();
     }
 }
 

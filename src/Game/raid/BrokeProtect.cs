@@ -5,13 +5,13 @@ using Engine.Routines;
 using Engine.Scene;
 using Game.Activity.Rewards;
 using Game.App;
-using Game.Assets;
 using Game.Core;
 using Game.Friends;
 using Game.Island.Data;
 using Game.MainScene;
 using Game.Net;
 using Game.Net.Api;
+using Game.UI;
 
 namespace Game.Raid;
 
@@ -45,13 +45,12 @@ public sealed class BrokeProtect : ScriptBehaviour
 
     private sealed class Shared
     {
-        public BrokeProtect? Broke;
-        public GameAssetRequest? Request;
+        public readonly TemplateInstance<BrokeProtect> Broke = new(TemplatePath);
     }
 
     private static Shared State => EngineLoop.Current.State<Shared>();
 
-    public static BrokeProtect? Running => EngineLoop.TryGetCurrent(out var loop) && loop.State<Shared>().Broke is { IsAlive: true } broke ? broke : null;
+    public static BrokeProtect? Running => EngineLoop.TryGetCurrent(out var loop) ? loop.State<Shared>().Broke.Instance : null;
 
     /// <summary>The slots (0-based) the reply changed, in slot order.</summary>
     public IReadOnlyList<int> BuildList => _buildList;
@@ -66,17 +65,10 @@ public sealed class BrokeProtect : ScriptBehaviour
             yield break;
         }
         var shared = State;
-        var request = shared.Request = GameAssets.LoadAsync<SceneObject>(TemplatePath);
+        _ = shared.Broke.Request; // the template loads while the camera goes to the island
         if (Global.Camera is { } camera) yield return camera.Play(CameraStatus.Island);
-        yield return request;
-        if (request.asset is not SceneObject template || SceneObject.Instantiate(template).GetComponent<BrokeProtect>() is not { } broke)
-        {
-            Debug.LogError("[BrokeProtect] The template ", TemplatePath, " could not be loaded.");
-            request.Unload();
-            shared.Request = null;
-            yield break;
-        }
-        shared.Broke = broke;
+        yield return shared.Broke.Load();
+        if (Running is not { } broke) yield break;
         broke.SceneObject.SetActive(false);
         broke.Run(param);
     }
@@ -220,10 +212,6 @@ public sealed class BrokeProtect : ScriptBehaviour
 
     public void Clean()
     {
-        var shared = State;
-        if (shared.Broke == this) shared.Broke = null;
-        shared.Request?.Unload();
-        shared.Request = null;
         SceneObject.Destroy(SceneObject);
     }
 }

@@ -5,7 +5,6 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Activity.Rewards;
 using Game.App;
-using Game.Assets;
 using Game.Core;
 using Game.Guide;
 using Game.I18n;
@@ -14,6 +13,7 @@ using Game.Platform.Stats;
 using Game.Shop.Catalogue;
 using Game.Shop.Purchase;
 using Game.Shop.Trade;
+using Game.UI;
 using Game.UI.Windows;
 
 namespace Game.Shop;
@@ -33,8 +33,7 @@ public sealed class QuickBuyProp : ScriptBehaviour
 
     private sealed class HostState
     {
-        public QuickBuyProp? s_instance;
-        public GameAssetRequest? s_request;
+        public readonly TemplateInstance<QuickBuyProp> panel = new(TemplatePath);
     }
 
     private static HostState S => HostLocal<HostState>.Value;
@@ -70,7 +69,7 @@ public sealed class QuickBuyProp : ScriptBehaviour
 
     public ShopListItem PackageItem => _packageItem;
 
-    public static QuickBuyProp? Instance => S.s_instance is { IsAlive: true } popup ? popup : null;
+    public static QuickBuyProp? Instance => S.panel.Instance;
 
     public static bool Active => Instance is { SceneObject.ActiveInHierarchy: true };
 
@@ -83,11 +82,9 @@ public sealed class QuickBuyProp : ScriptBehaviour
         Debug.Log("[QuickBuy] offering ", type, " to ", modules.module1);
         if (Instance is null)
         {
-            var request = S.s_request ??= GameAssets.LoadAsync<SceneObject>(TemplatePath);
+            var request = S.panel.Request;
             GameStateUtils.DisableInputUntil(() => request.isDone);
-            yield return request;
-            if (request.asset is not SceneObject template) yield break;
-            S.s_instance = SceneObject.Instantiate(template).GetComponentInChildren<QuickBuyProp>(true);
+            yield return S.panel.Load();
         }
         if (Instance is { } popup) yield return popup.InnerShow(type, modules);
     }
@@ -225,15 +222,8 @@ public sealed class QuickBuyProp : ScriptBehaviour
         if (popup.IsAlive) popup.SceneObject.SetActive(false);
     }
 
-    protected override void OnDestroy()
-    {
-        if (S.s_instance == this) S.s_instance = null;
-        S.s_request = null;
-    }
-
     internal static void ResetState(GameResetKind kind)
     {
-        S.s_instance = null;
-        S.s_request = null;
+        S.panel.Reset();
     }
 }

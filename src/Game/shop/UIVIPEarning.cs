@@ -6,12 +6,12 @@ using Engine.Tweening;
 using Engine.Timing;
 using Engine.UI;
 using Game.App;
-using Game.Assets;
 using Game.Core;
 using Game.I18n;
 using Game.Login;
 using Game.Shop.Catalogue;
 using Game.Shop.Purchase;
+using Game.UI;
 using Game.UI.Windows;
 
 namespace Game.Shop;
@@ -30,8 +30,7 @@ public sealed class UIVIPEarning : ScriptBehaviour
 
     private sealed class HostState
     {
-        public UIVIPEarning? earning;
-        public GameAssetRequest? request;
+        public readonly TemplateInstance<UIVIPEarning> earning = new(TemplatePath);
     }
 
     private static HostState S => HostLocal<HostState>.Value;
@@ -56,7 +55,7 @@ public sealed class UIVIPEarning : ScriptBehaviour
     private float _slider;
     private bool _claimLocked;
 
-    public static UIVIPEarning? Instance => S.earning is { IsAlive: true } panel ? panel : null;
+    public static UIVIPEarning? Instance => S.earning.Instance;
 
     public static bool Visible => Instance is { SceneObject.ActiveInHierarchy: true };
 
@@ -79,11 +78,9 @@ public sealed class UIVIPEarning : ScriptBehaviour
         if (delay > 0f) yield return new WaitForSeconds(delay);
         if (Instance is null)
         {
-            var request = S.request ??= GameAssets.LoadAsync<SceneObject>(TemplatePath);
+            var request = S.earning.Request;
             GameStateUtils.DisableInputUntil(() => request.isDone);
-            yield return request;
-            if (request.asset is not SceneObject template) yield break;
-            S.earning = SceneObject.Instantiate(template).GetComponentInChildren<UIVIPEarning>(true);
+            yield return S.earning.Load();
         }
         if (Instance is not { } panel) yield break;
         panel._mgr = mgr;
@@ -203,15 +200,5 @@ public sealed class UIVIPEarning : ScriptBehaviour
         PayController.Pay(new PayController.Param { item = PaymentData.GetPropItem(PropertyNames.Vip), modules = new Platform.Stats.ReportModules(Platform.ReportPrimaryModuleID.action) });
     }
 
-    protected override void OnDestroy()
-    {
-        if (S.earning == this) S.earning = null;
-        S.request = null;
-    }
-
-    internal static void ResetState(GameResetKind kind)
-    {
-        S.earning = null;
-        S.request = null;
-    }
+    internal static void ResetState(GameResetKind kind) => S.earning.Reset();
 }

@@ -14,6 +14,7 @@ namespace Game.UI;
 public sealed class TemplateInstance<T> where T : ScriptBehaviour
 {
     private readonly Action<SceneObject, SceneObject>? _made;
+    private readonly Func<Transform?>? _parent;
     private readonly bool _unloadWhenDestroyed;
     private T? _instance;
     private GameAssetRequest? _request;
@@ -21,12 +22,14 @@ public sealed class TemplateInstance<T> where T : ScriptBehaviour
     /// <param name="path">The template's path.</param>
     /// <param name="made">Runs on each new copy (with the template) before the panel is looked up in it, to name it for instance.</param>
     /// <param name="unloadWhenDestroyed">Whether the template is let go when the instance is destroyed (loaded again on the next use).</param>
-    public TemplateInstance(string path, Action<SceneObject, SceneObject>? made = null, bool unloadWhenDestroyed = true)
+    /// <param name="parent">Where each new copy is made (asked at the time), the scene's root when it answers null.</param>
+    public TemplateInstance(string path, Action<SceneObject, SceneObject>? made = null, bool unloadWhenDestroyed = true, Func<Transform?>? parent = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         Path = path;
         _made = made;
         _unloadWhenDestroyed = unloadWhenDestroyed;
+        _parent = parent;
     }
 
     public string Path { get; }
@@ -37,15 +40,22 @@ public sealed class TemplateInstance<T> where T : ScriptBehaviour
     /// <summary>The template's load, started on first use and kept until the instance goes.</summary>
     public GameAssetRequest Request => _request ??= GameAssets.LoadAsync<SceneObject>(Path);
 
-    /// <summary>Loads the template and makes the instance unless one lives; afterwards <see cref="Instance"/> is null only when the template did not load.</summary>
+    /// <summary>
+    /// Loads the template and makes the instance unless one lives; afterwards <see cref="Instance"/> is null only when
+    /// the template did not load or carries no panel (its copy is destroyed again); a load that failed gives its
+    /// reference back, so the asset store may let it go and a later use load again.
+    /// </summary>
     public IEnumerator Load()
     {
         if (Instance is not null) yield break;
         var request = Request;
         yield return request;
         if (Instance is not null) yield break;
-        if (request.asset is SceneObject template) Make(template);
-        else Debug.LogError("[TemplateInstance] the template ", Path, " did not load");
+        if (request.asset is not SceneObject template) Debug.LogError("[TemplateInstance] the template ", Path, " did not load");
+        else if (Make(template) is not null) yield break;
+        if (!ReferenceEquals(_request, request)) yield break;
+        request.Unload();
+        _request = null;
     }
 
     /// <summary>The instance, made at once from a template loaded at once when none lives; null without the template.</summary>
@@ -73,11 +83,12 @@ public sealed class TemplateInstance<T> where T : ScriptBehaviour
 
     private T? Make(SceneObject template)
     {
-        var copy = SceneObject.Instantiate(template);
+        var copy = SceneObject.Instantiate(template, _parent?.Invoke());
         _made?.Invoke(copy, template);
         if (copy.GetComponentInChildren<T>(true) is not { } panel)
         {
             Debug.LogError("[TemplateInstance] the template ", Path, " carries no ", typeof(T).Name);
+            SceneObject.Destroy(copy);
             return null;
         }
         Adopt(panel);

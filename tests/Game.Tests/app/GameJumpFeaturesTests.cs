@@ -26,4 +26,19 @@ public sealed class GameJumpFeaturesTests : IDisposable
         Assert.Equal(opened, UIIslandUpgrade.Visible);
         Assert.Equal(withCamera ? Game.MainScene.CameraStatus.Island : Game.MainScene.CameraStatus.None, GameJumpFeatures.Instance.CameraStatus);
     }
+
+    // Each login's start asks for the panel: while one lives it is the one the jump opens, not a second beside it.
+    [Fact]
+    public void A_second_start_keeps_the_living_build_panel_and_makes_no_other()
+    {
+        _scene.AddCamera();
+        _scene.Run(UIIslandUpgrade.Initialize());
+        _scene.Run(UIIslandUpgrade.Initialize());
+
+        _scene.Run(JumpInfoHelper.Jump(JumpType.BuildIsland, JumpFormType.DailyTask, null));
+        _scene.Host.StepSeconds(1f);
+
+        var panel = Assert.Single(Engine.Scene.SceneObject.FindObjectsOfType<UIIslandUpgrade>());
+        Assert.True(panel.SceneObject.ActiveInHierarchy && UIIslandUpgrade.Visible);
+    }
 }

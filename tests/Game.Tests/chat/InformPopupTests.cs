@@ -1,5 +1,7 @@
+using Engine.Scene;
 using Engine.Testing;
 using Game.App;
+using Game.Assets;
 using Game.Chat;
 using Game.Core;
 using Game.Raid;
@@ -59,6 +61,8 @@ public sealed class InformPopupTests : IDisposable
         Frames();
         Assert.Equal(["First", "Second"], UIInform.OnScreen.Select(w => w.content!.Value));
         Assert.False(_scene.States.WheelButonEnabled.Value);
+        var template = GameAssets.LoadAsync<SceneObject>(UIInform.TemplatePath); // the pop-ups' shared load, looked at
+        template.Unload();
 
         var first = UIInform.OnScreen[0];
         first.Hide();
@@ -71,6 +75,8 @@ public sealed class InformPopupTests : IDisposable
         _scene.Host.RunUntil(() => !last.IsAlive, 3f);
         Assert.False(UIInform.IsActive);
         Assert.True(_scene.States.WheelButonEnabled.Value);
+        _scene.Host.Step();
+        Assert.True(template.unloadTime >= 0f, "a pop-up kept its template when it went");
     }
 
     /// <summary>Pop-ups over each other dim the screen once: only the newest one's shade draws, whichever of them closes.</summary>

@@ -212,11 +212,19 @@ internal static class StaticStateProbe
 
     /// <summary>
     /// Whether the probe can change any of the type's statics: only the fields it fingerprints (a read-only holder
-    /// object, such as a panel's template instance, is kept as it is), and no engine objects, which belong to a loop
-    /// and are neither made nor walked.
+    /// object, such as a panel's template instance, is kept as it is), no engine objects, which belong to a loop
+    /// and are neither made nor walked, and no object it cannot make (one without a constructor of no arguments,
+    /// such as an asset request).
     /// </summary>
-    public static bool CanDisturb(Type type) => StateOf(type).Any(s => (!s.Field.IsInitOnly || IsChangingCollection(s.Field.FieldType))
-        && !IsEngineType(Nullable.GetUnderlyingType(s.Field.FieldType) ?? s.Field.FieldType));
+    public static bool CanDisturb(Type type) => StateOf(type).Any(s => s.Field.IsInitOnly
+        ? IsChangingCollection(s.Field.FieldType)
+        : !IsEngineType(Nullable.GetUnderlyingType(s.Field.FieldType) ?? s.Field.FieldType) && CanMake(s.Field.FieldType));
+
+    private static bool CanMake(Type type) =>
+        type.IsValueType || type.IsArray || type == typeof(string) || type == typeof(object) || typeof(Delegate).IsAssignableFrom(type)
+        || (type.IsInterface ? type.IsGenericType && type.GetGenericTypeDefinition() is var open
+            && (open == typeof(IReadOnlyDictionary<,>) || open == typeof(IDictionary<,>) || open == typeof(IReadOnlyList<>) || open == typeof(IList<>) || open == typeof(IEnumerable<>))
+            : !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) is not null);
 
     private static bool IsEngineType(Type type) => type.Namespace?.StartsWith("Engine", StringComparison.Ordinal) == true;
 

@@ -69,6 +69,50 @@ public sealed class TemplateInstanceTests : IDisposable
     }
 
     [Fact]
+    public void Each_copy_is_made_under_the_parent_asked_for_at_the_time()
+    {
+        var first = new SceneObject("First");
+        var second = new SceneObject("Second");
+        var holder = first;
+        var panel = new TemplateInstance<TipsPanel>(TipsPanel.TemplatePath, parent: () => holder.Transform);
+
+        Run(panel.Load());
+        Assert.True(panel.Instance!.Transform.IsChildOf(first.Transform));
+
+        holder = second;
+        SceneObject.Destroy(panel.Instance.SceneObject);
+        _scene.Host.Step();
+        Run(panel.Load());
+        Assert.True(panel.Instance!.Transform.IsChildOf(second.Transform));
+    }
+
+    [Fact]
+    public void A_failed_load_gives_its_reference_back()
+    {
+        var panel = new TemplateInstance<TipsPanel>("UI/NoSuchPanel");
+        var failed = panel.Request;
+
+        Run(panel.Load());
+
+        Assert.True(failed.unloadTime >= 0f, "the failed request is still held");
+    }
+
+    [Fact]
+    public void A_template_without_the_panel_leaves_no_copy_behind_and_gives_its_load_back()
+    {
+        SceneObject? made = null;
+        var panel = new TemplateInstance<UILittleTip>(TipsPanel.TemplatePath, (copy, _) => made = copy);
+        var load = panel.Request;
+
+        Run(panel.Load());
+
+        Assert.Null(panel.Instance);
+        Assert.False(made!.IsAlive, "the copy without the panel stays");
+        Assert.True(load.unloadTime >= 0f, "the load is still held");
+        Assert.Contains(_scene.Log.Errors, error => error.Contains("carries no UILittleTip", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_template_that_does_not_load_leaves_no_instance_and_says_so()
     {
         var panel = new TemplateInstance<TipsPanel>("UI/NoSuchPanel");

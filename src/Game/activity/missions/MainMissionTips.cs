@@ -7,10 +7,10 @@ using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Activity.TaskCenter;
-using Game.Assets;
 using Game.Core;
 using Game.Guide;
 using Game.MainScene;
+using Game.UI;
 
 namespace Game.Activity.Missions;
 
@@ -28,8 +28,11 @@ public sealed class MainMissionTips : MainEntranceHangItemBase
     // This type's state, one for each host (see HostLocal).
     private sealed class HostState
     {
-        public GameAssetRequest? s_Request;
-        public MainMissionTips? s_Instance;
+        // A template without the tip on its root gets one added.
+        public readonly TemplateInstance<MainMissionTips> tip = new(TemplatePath, (copy, _) =>
+        {
+            if (copy.GetComponent<MainMissionTips>() is null) copy.AddComponent<MainMissionTips>();
+        });
         public bool s_IsInitializing;
         public bool s_WaitingToShow;
     }
@@ -54,8 +57,6 @@ public sealed class MainMissionTips : MainEntranceHangItemBase
 
     private bool _onFoot;
 
-    private static GameAssetRequest? s_Request { get => S.s_Request; set => S.s_Request = value; }
-    private static MainMissionTips? s_Instance { get => S.s_Instance; set => S.s_Instance = value; }
     private static bool s_IsInitializing { get => S.s_IsInitializing; set => S.s_IsInitializing = value; }
     private static bool s_WaitingToShow { get => S.s_WaitingToShow; set => S.s_WaitingToShow = value; }
 
@@ -68,14 +69,13 @@ public sealed class MainMissionTips : MainEntranceHangItemBase
 
     internal static void ResetState(GameResetKind kind)
     {
-        s_Request = null;
-        s_Instance = null;
+        S.tip.Reset();
         s_IsInitializing = false;
         s_WaitingToShow = false;
     }
 
     /// <summary>The one tip, when it was made and still lives.</summary>
-    public static MainMissionTips? Current => s_Instance is { IsAlive: true } tip ? tip : null;
+    public static MainMissionTips? Current => S.tip.Instance;
 
     /// <summary>Shows the tip (or only refreshes it while it shows); with <paramref name="autoClose"/> it closes after five seconds unless the mission is done.</summary>
     public static IEnumerator Show(bool autoClose)
@@ -119,16 +119,13 @@ public sealed class MainMissionTips : MainEntranceHangItemBase
             yield break;
         }
         s_IsInitializing = true;
-        var request = s_Request = GameAssets.LoadAsync<SceneObject>(TemplatePath);
-        yield return request;
-        if (request.asset is SceneObject template)
+        bool made = Current is null;
+        yield return S.tip.Load();
+        if (made && Current is { } tip)
         {
-            var copy = SceneObject.Instantiate(template);
-            s_Instance = copy.GetComponent<MainMissionTips>() ?? copy.AddComponent<MainMissionTips>();
-            EventCenter.Invoke(EventNames.AttachMainEntranceHangItem, new MainEntranceHangItemInfo(ActivityName.MissionEntrance, copy));
-            GuideMgr.Instance?.SetTarget(GuideTargetID.TaskButton, copy.Transform, GuideTargetType.UI);
+            EventCenter.Invoke(EventNames.AttachMainEntranceHangItem, new MainEntranceHangItemInfo(ActivityName.MissionEntrance, tip.SceneObject));
+            GuideMgr.Instance?.SetTarget(GuideTargetID.TaskButton, tip.Transform, GuideTargetType.UI);
         }
-        else Debug.LogError("[MainMissionTips] The tip template did not load: ", TemplatePath);
         s_IsInitializing = false;
     }
 
@@ -252,7 +249,6 @@ public sealed class MainMissionTips : MainEntranceHangItemBase
 
     protected override void OnItemDestroy()
     {
-        s_Request?.Unload();
         _autoCloseCoroutine?.Stop();
     }
 }

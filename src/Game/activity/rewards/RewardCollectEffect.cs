@@ -10,6 +10,7 @@ using Game.App;
 using Game.Assets;
 using Game.Core;
 using Game.Login;
+using Game.UI;
 
 namespace Game.Activity.Rewards;
 
@@ -28,9 +29,8 @@ public sealed class RewardCollectEffect : ScriptBehaviour
     {
         public readonly Dictionary<string, (Vector3 Position, RectTransform? Widget)> s_dictDefaultEndPos = [];
         public bool s_isNormal = true;
-        public GameAssetRequest? s_request;
+        public readonly TemplateInstance<RewardCollectEffect> effect = new(TemplatePath);
         public bool s_isLoading;
-        public RewardCollectEffect? s_instance;
     }
 
     private static HostState S => HostLocal<HostState>.Value;
@@ -51,9 +51,8 @@ public sealed class RewardCollectEffect : ScriptBehaviour
     private static readonly string[] s_listHasEffect = [PropertyNames.Money, PropertyNames.Diamond, PropertyNames.Energy];
     private static Dictionary<string, (Vector3 Position, RectTransform? Widget)> s_dictDefaultEndPos => S.s_dictDefaultEndPos;
     private static bool s_isNormal { get => S.s_isNormal; set => S.s_isNormal = value; }
-    private static GameAssetRequest? s_request { get => S.s_request; set => S.s_request = value; }
     private static bool s_isLoading { get => S.s_isLoading; set => S.s_isLoading = value; }
-    private static RewardCollectEffect? s_instance { get => S.s_instance; set => S.s_instance = value; }
+    private static RewardCollectEffect? s_instance => S.effect.Instance;
 
     public SceneObject? _goTextPrefab;
     public SceneObject? _goLight;
@@ -139,7 +138,7 @@ public sealed class RewardCollectEffect : ScriptBehaviour
 
     protected override void Awake()
     {
-        s_instance = this;
+        S.effect.Adopt(this);
         this.Listen(EventNames.Logout, OnLogout);
         AttachToAboveUICamera(SceneObject);
         _goLight ??= Transform.Find("Light")?.SceneObject;
@@ -183,20 +182,15 @@ public sealed class RewardCollectEffect : ScriptBehaviour
     private void OnLogout(object? _)
     {
         _poolText?.Destroy();
-        s_request?.Unload();
-        s_request = null;
-        s_instance = null;
         SceneObject.Destroy(SceneObject);
     }
 
     private static IEnumerator Instantiate()
     {
         while (s_isLoading) yield return null;
-        if (s_instance is { IsAlive: true }) yield break;
+        if (s_instance is not null) yield break;
         s_isLoading = true;
-        s_request = GameAssets.LoadAsync<SceneObject>(TemplatePath);
-        yield return s_request;
-        if (s_request.asset is SceneObject template) SceneObject.Instantiate(template);
+        yield return S.effect.Load();
         s_isLoading = false;
     }
 
@@ -314,8 +308,7 @@ public sealed class RewardCollectEffect : ScriptBehaviour
     {
         s_dictDefaultEndPos.Clear();
         s_isNormal = true;
-        s_request = null;
+        S.effect.Reset();
         s_isLoading = false;
-        s_instance = null;
     }
 }

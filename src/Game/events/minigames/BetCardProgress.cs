@@ -9,10 +9,10 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Activity;
 using Game.App;
-using Game.Assets;
 using Game.Core;
 using Game.I18n;
 using Game.MainScene;
+using Game.UI;
 using Game.UI.Images;
 using Game.Wheel;
 
@@ -33,8 +33,7 @@ public sealed class BetCardProgress : MainEntranceHangItemBase
 
     private sealed class Slot
     {
-        public GameAssetRequest? s_assetRequest;
-        public BetCardProgress? s_instance;
+        public readonly TemplateInstance<BetCardProgress> bar = new(TemplatePath);
         public bool s_IsInitializing;
     }
 
@@ -51,7 +50,7 @@ public sealed class BetCardProgress : MainEntranceHangItemBase
     private Sequence? _currentTweenSeq;
     private RoutineHandle? _hideLater;
 
-    public static BetCardProgress? Instance => EngineLoop.TryGetCurrent(out var loop) && loop.State<Slot>().s_instance is { IsAlive: true } bar ? bar : null;
+    public static BetCardProgress? Instance => EngineLoop.TryGetCurrent(out var loop) && loop.State<Slot>().bar.Instance is { } bar ? bar : null;
 
     public static bool IsInitializing => S.s_IsInitializing;
 
@@ -98,15 +97,8 @@ public sealed class BetCardProgress : MainEntranceHangItemBase
         while (!MainEntranceItem.s_HasCreateItemSet.Contains(ActivityName.BetCard)) yield return null;
         if (Instance is null)
         {
-            slot.s_assetRequest = GameAssets.LoadAsync<SceneObject>(TemplatePath);
-            yield return slot.s_assetRequest;
-            if (slot.s_assetRequest.asset is SceneObject template)
-            {
-                var copy = SceneObject.Instantiate(template);
-                slot.s_instance = copy.GetComponent<BetCardProgress>();
-                EventCenter.Invoke(EventNames.AttachMainEntranceHangItem, new MainEntranceHangItemInfo(ActivityName.BetCard, copy));
-            }
-            else Debug.LogError("[BetCard] The progress bar did not load: ", TemplatePath);
+            yield return slot.bar.Load();
+            if (Instance is { } made) EventCenter.Invoke(EventNames.AttachMainEntranceHangItem, new MainEntranceHangItemInfo(ActivityName.BetCard, made.SceneObject));
         }
         slot.s_IsInitializing = false;
         if (Instance is not { } bar) yield break;

@@ -3,7 +3,6 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Activity;
 using Game.App;
-using Game.Assets;
 using Game.Chat;
 using Game.Core;
 using Game.Friends;
@@ -117,7 +116,11 @@ public sealed class RecruitmentMgr : ComponentSingleton<RecruitmentMgr>
     private readonly Dictionary<string, RecruitShareReward> _shareRewardDic = new(StringComparer.Ordinal);
     public bool isDataBack, isGuideFinish;
     private int _showRecruitCardCount, _curShowRecruitCardIndex;
-    private RecruitmentTip? _recruitmentTip;
+    private readonly TemplateInstance<RecruitmentTip> _recruitmentTip = new(TipPath, (copy, _) =>
+    {
+        copy.Transform.LocalScale = System.Numerics.Vector3.One;
+        copy.Transform.LocalPosition = TipPosition;
+    }, parent: () => Global.canvas?.Top?.Transform);
     private int _tipShowing;
 
     /// <summary>The stars a friend needs to be recruited, as the recruitment detail tells; the rules window names it.</summary>
@@ -126,7 +129,7 @@ public sealed class RecruitmentMgr : ComponentSingleton<RecruitmentMgr>
     /// <summary>The start-up task that holds the queue while the recruitment guide is pending.</summary>
     public GameTask? recruitGuideTask;
 
-    public RecruitmentTip? Tip => _recruitmentTip;
+    public RecruitmentTip? Tip => _recruitmentTip.Instance;
     public int ShowRecruitCardIndex => _curShowRecruitCardIndex;
 
     /// <summary>The cards and the share rewards; a failed detail keeps the cards.</summary>
@@ -275,7 +278,7 @@ public sealed class RecruitmentMgr : ComponentSingleton<RecruitmentMgr>
         var card = recruitData.GetRecruitCardData(type);
         if (card.recruitCardType == RecruitCardType.None) card.recruitCardType = type;
         yield return InitializeRecruitTip();
-        if (_recruitmentTip is not { } tip) yield break;
+        if (Tip is not { } tip) yield break;
         tip.Init(card.FriendHeadUrl, card.RecruitEarningsTip, EarningsText(type, JsonUtils.GetLong(json, "value")));
         tip.SceneObject.SetActive(true);
         int showing = ++_tipShowing;
@@ -283,18 +286,7 @@ public sealed class RecruitmentMgr : ComponentSingleton<RecruitmentMgr>
         if (showing == _tipShowing && tip.IsAlive) tip.SceneObject.SetActive(false);
     }
 
-    public IEnumerator InitializeRecruitTip()
-    {
-        if (_recruitmentTip is { IsAlive: true }) yield break;
-        var request = GameAssets.LoadAsync<SceneObject>(TipPath);
-        yield return request;
-        if (request.asset is not SceneObject template || _recruitmentTip is { IsAlive: true }) yield break;
-        var parent = Global.canvas?.Top?.Transform;
-        var copy = SceneObject.Instantiate(template, parent, false);
-        copy.Transform.LocalScale = System.Numerics.Vector3.One;
-        copy.Transform.LocalPosition = TipPosition;
-        _recruitmentTip = copy.GetComponent<RecruitmentTip>();
-    }
+    public IEnumerator InitializeRecruitTip() => _recruitmentTip.Load();
 }
 
 /// <summary>A share channel's reward of the recruitment window: how often it was given and may be, and what it gives.</summary>

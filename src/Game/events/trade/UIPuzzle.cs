@@ -33,13 +33,13 @@ public sealed class UIPuzzle : ScriptBehaviour
     private sealed class HostState
     {
         public PuzzleData? Data;
-        public UIPuzzle? Instance;
+        public readonly TemplateInstance<UIPuzzle> panel = new(TemplatePath, (copy, _) => copy.Name = ObjectName);
         public bool MsgRedPointShow;
         public bool Visible;
         public bool SharePieceTaskPending;
         public int ShareOffers;
         public int Slides;
-        public readonly List<GameAssetRequest> Requests = [];
+        public readonly List<GameAssetRequest> ItemRequests = [];
         public SceneObject? ItemPrefab;
     }
 
@@ -78,7 +78,7 @@ public sealed class UIPuzzle : ScriptBehaviour
 
     public static PuzzleData? Data { get => S.Data; set => S.Data = value; }
 
-    public static UIPuzzle? Instance => S.Instance is { IsAlive: true } window ? window : null;
+    public static UIPuzzle? Instance => S.panel.Instance;
 
     /// <summary>The window is open (from the start of its show to its hide).</summary>
     public static bool visible { get => S.Visible; private set => S.Visible = value; }
@@ -120,34 +120,29 @@ public sealed class UIPuzzle : ScriptBehaviour
         if (Instance is not null) yield break;
         var state = S;
         var itemRequest = GameAssets.LoadAsync<SceneObject>(ItemTemplatePath);
-        state.Requests.Add(itemRequest);
+        state.ItemRequests.Add(itemRequest);
         yield return itemRequest;
         state.ItemPrefab = itemRequest.asset as SceneObject;
-        var request = GameAssets.LoadAsync<SceneObject>(TemplatePath);
-        state.Requests.Add(request);
-        yield return request;
-        if (Instance is not null) yield break;
-        if (request.asset is not SceneObject template || state.ItemPrefab is null)
+        if (state.ItemPrefab is null)
         {
             Debug.LogError(LogTag, " the window's templates did not load");
-            UnloadRequests();
+            UnloadItems();
             yield break;
         }
-        var copy = SceneObject.Instantiate(template);
-        copy.Name = ObjectName;
-        state.Instance = copy.GetComponent<UIPuzzle>();
+        yield return state.panel.Load();
+        if (Instance is null) UnloadItems();
     }
 
-    private static void UnloadRequests()
+    private static void UnloadItems()
     {
-        foreach (var request in S.Requests) request.Unload();
-        S.Requests.Clear();
+        foreach (var request in S.ItemRequests) request.Unload();
+        S.ItemRequests.Clear();
         S.ItemPrefab = null;
     }
 
     protected override void Awake()
     {
-        S.Instance = this;
+        S.panel.Adopt(this);
         box?.SetActive(false);
         useAniImg?.Transform.Parent?.SceneObject.SetActive(false);
         mask?.SetActive(false);
@@ -170,8 +165,7 @@ public sealed class UIPuzzle : ScriptBehaviour
 
     protected override void OnDestroy()
     {
-        if (S.Instance == this) S.Instance = null;
-        UnloadRequests();
+        UnloadItems();
     }
 
     private static void OnLogOut(object? _) => MsgRedPointShow = false;
@@ -684,7 +678,8 @@ public sealed class UIPuzzle : ScriptBehaviour
     {
         Clear();
         var state = S;
-        (state.MsgRedPointShow, state.Visible, state.Instance, state.ItemPrefab) = (false, false, null, null);
-        state.Requests.Clear();
+        (state.MsgRedPointShow, state.Visible, state.ItemPrefab) = (false, false, null);
+        state.ItemRequests.Clear();
+        state.panel.Reset();
     }
 }

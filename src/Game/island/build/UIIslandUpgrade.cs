@@ -29,8 +29,11 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
     // This type's state, one for each host (see HostLocal).
     private sealed class HostState
     {
-        public UIIslandUpgrade? s_instance;
-        public GameAssetRequest? s_request;
+        public readonly TemplateInstance<UIIslandUpgrade> panel = new(TemplatePath, (copy, _) =>
+        {
+            copy.Name = ObjectName;
+            copy.Transform.SetAsFirstSibling();
+        });
         public string AbleTxt = "{0}";
         public string DisableTxt = "{0}";
         public string DisableMoneyNotEnough = "{0}";
@@ -58,8 +61,7 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
     public const float ShortScreenHeight = 1204f;
     public const float ShortScreenOffset = -48f;
 
-    private static UIIslandUpgrade? s_instance { get => S.s_instance; set => S.s_instance = value; }
-    private static GameAssetRequest? s_request { get => S.s_request; set => S.s_request = value; }
+    private static UIIslandUpgrade? s_instance => S.panel.Instance;
 
     public static string AbleTxt { get => S.AbleTxt; set => S.AbleTxt = value; }
     public static string DisableTxt { get => S.DisableTxt; set => S.DisableTxt = value; }
@@ -82,14 +84,7 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
     public static IEnumerator Initialize()
     {
         OnLogout();
-        if (s_instance is { IsAlive: true }) yield break;
-        s_request = GameAssets.LoadAsync<SceneObject>(TemplatePath);
-        yield return s_request;
-        if (s_request.asset is not SceneObject template) yield break;
-        var copy = SceneObject.Instantiate(template);
-        copy.Name = ObjectName;
-        copy.Transform.SetAsFirstSibling();
-        s_instance = copy.GetComponent<UIIslandUpgrade>();
+        yield return S.panel.Load();
     }
 
     /// <summary>Opens the panel once the curse table is there, unless the move to the next island is due.</summary>
@@ -115,7 +110,6 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
 
     public static void OnLogout()
     {
-        s_instance = null;
         s_refreshData = false;
         s_cheapestIndex = -1;
         s_cheapestLevel = 0;
@@ -176,12 +170,6 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
     protected override void OnDisable()
     {
         if (GameStateMgr.Instance is { } states) states.BuildButtonVisible.OnValueChanged -= OnBuildButtonVisible;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (s_instance == this) s_instance = null;
-        s_request?.Unload();
     }
 
     private void OnNewIsland(object? _)
@@ -347,7 +335,7 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
     internal static void ResetState(GameResetKind kind)
     {
         OnLogout();
-        s_request = null;
+        S.panel.Reset();
         CanBuildNum = -1;
         BuildedNum = -1;
         AbleTxt = DisableTxt = DisableMoneyNotEnough = "{0}";

@@ -6,9 +6,9 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Activity.Missions;
 using Game.App;
-using Game.Assets;
 using Game.Core;
 using Game.Net;
+using Game.UI;
 using Game.UI.Windows;
 using Game.Union;
 
@@ -33,13 +33,13 @@ public sealed class UIUseMiniShield : ScriptBehaviour
 
     private sealed class Shared
     {
-        public UIUseMiniShield? mInstance;
+        public readonly TemplateInstance<UIUseMiniShield> dialog = new(TemplatePath);
     }
 
     private static Shared State => EngineLoop.Current.State<Shared>();
 
     public static UIUseMiniShield? Instance =>
-        EngineLoop.TryGetCurrent(out var loop) && loop.State<Shared>().mInstance is { IsAlive: true } dialog ? dialog : null;
+        EngineLoop.TryGetCurrent(out var loop) ? loop.State<Shared>().dialog.Instance : null;
 
     /// <summary>Whether the dialog exists and is switched on.</summary>
     public static bool visible => Instance is { SceneObject.ActiveSelf: true };
@@ -49,19 +49,8 @@ public sealed class UIUseMiniShield : ScriptBehaviour
     /// <summary>Makes the dialog when needed, keeps the chosen building, its icon's place and the icon, and pops it up.</summary>
     public static IEnumerator Show(int index, Vector3 position, Sprite? icon)
     {
-        if (Instance is null)
-        {
-            var request = GameAssets.LoadAsync<SceneObject>(TemplatePath);
-            yield return request;
-            if (request.asset is not SceneObject template || SceneObject.Instantiate(template).GetComponent<UIUseMiniShield>() is not { } made)
-            {
-                Debug.LogError("[UIUseMiniShield] The template ", TemplatePath, " could not be loaded.");
-                request.Unload();
-                yield break;
-            }
-            State.mInstance = made;
-        }
-        var dialog = Instance!;
+        if (Instance is null) yield return State.dialog.Load();
+        if (Instance is not { } dialog) yield break;
         dialog.SaveDataForFlyAni(index, position, icon);
         if (dialog.popUp is not null) yield return dialog.popUp.Show();
         Guide.Features.GuideData.TryMiniShieldGuide();

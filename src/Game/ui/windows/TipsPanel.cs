@@ -4,7 +4,6 @@ using Engine.Scene;
 using Engine.Skeletal;
 using Engine.Threading;
 using Engine.UI;
-using Game.Assets;
 using Game.Core;
 
 namespace Game.UI.Windows;
@@ -54,12 +53,11 @@ public sealed class TipsPanel : ScriptBehaviour
         public Action? onCancelClick;
     }
 
-    // The panel, its template request and the record of what was asked belong to the running engine loop.
+    // The panel (made from its template once) and the back button's flag belong to the running engine loop.
     private sealed class Shared
     {
-        public TipsPanel? mInstance;
+        public readonly TemplateInstance<TipsPanel> panel = new(TemplatePath);
         public bool isIniting;
-        public GameAssetRequest? request;
         public bool IsDisableBackbtn;
     }
 
@@ -89,7 +87,7 @@ public sealed class TipsPanel : ScriptBehaviour
     internal static void ResetState(GameResetKind kind) => ClearShown();
 
     /// <summary>The panel on screen or kept for reuse, if it was made.</summary>
-    public static TipsPanel? Instance => CanShow && State.mInstance is { IsAlive: true } panel ? panel : null;
+    public static TipsPanel? Instance => CanShow ? State.panel.Instance : null;
 
     /// <summary>Shows the panel, loading it first when needed; a call while it loads is dropped.</summary>
     public static void Show(Param param)
@@ -98,7 +96,7 @@ public sealed class TipsPanel : ScriptBehaviour
         s_shown.Add(param);
         if (!CanShow) return;
         var state = State;
-        if (state.mInstance is { IsAlive: true } panel) CoroutineProxy.StartWithoutStop(panel.ShowSteps(param));
+        if (state.panel.Instance is { } panel) CoroutineProxy.StartWithoutStop(panel.ShowSteps(param));
         else if (!state.isIniting) CoroutineProxy.StartWithoutStop(CreateAndShow(param));
     }
 
@@ -128,29 +126,16 @@ public sealed class TipsPanel : ScriptBehaviour
 
     protected override void OnDestroy()
     {
-        var state = State;
-        if (state.mInstance == this) state.mInstance = null;
-        state.isIniting = false;
-        state.request?.Unload();
-        state.request = null;
+        State.isIniting = false;
     }
 
     private static IEnumerator CreateAndShow(Param param)
     {
         var state = State;
         state.isIniting = true;
-        var request = GameAssets.LoadAsync<SceneObject>(TemplatePath);
-        yield return request;
+        yield return state.panel.Load();
         state.isIniting = false;
-        if (request.asset is not SceneObject template || SceneObject.Instantiate(template).GetComponent<TipsPanel>() is not { } panel)
-        {
-            Debug.LogError("[TipsPanel] The template ", TemplatePath, " could not be loaded.");
-            request.Unload();
-            yield break;
-        }
-        state.request = request;
-        state.mInstance = panel;
-        yield return panel.ShowSteps(param);
+        if (state.panel.Instance is { } panel) yield return panel.ShowSteps(param);
     }
 
     private IEnumerator ShowSteps(Param param)

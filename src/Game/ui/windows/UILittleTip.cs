@@ -5,7 +5,6 @@ using Engine.Input;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
-using Game.Assets;
 using Game.Core;
 using Game.UI.Canvases;
 
@@ -20,11 +19,10 @@ public sealed class UILittleTip : ScriptBehaviour
     public const string TemplatePath = "UI/UI_LittleTip";
     private const float PointerInset = 52f, GrowSeconds = 0.3f;
 
-    // The one instance and its template request belong to the scene of one engine loop.
+    // The one instance made from its template belongs to the scene of one engine loop.
     private sealed class Shared
     {
-        public UILittleTip? _propDesc;
-        public GameAssetRequest? _request;
+        public readonly TemplateInstance<UILittleTip> _propDesc = new(TemplatePath, parent: () => SharedCanvas.Current?.Popup?.Transform);
     }
 
     public Text? _content;
@@ -32,24 +30,17 @@ public sealed class UILittleTip : ScriptBehaviour
 
     private static Shared State => EngineLoop.Current.State<Shared>();
 
-    public static UILittleTip? Instance => State._propDesc;
+    public static UILittleTip? Instance => State._propDesc.Instance;
 
     public static IEnumerator Show(RectTransform target, string desc, Vector2 offset)
     {
-        var shared = State;
-        if (shared._propDesc is null)
-        {
-            var request = shared._request ??= GameAssets.LoadAsync<SceneObject>(TemplatePath);
-            yield return request;
-            if (request.asset is not SceneObject template) yield break;
-            SceneObject.Instantiate(template, SharedCanvas.Current?.Popup?.Transform);
-        }
-        if (shared._propDesc is { } tip) yield return tip.ShowAt(target, desc, offset);
+        if (Instance is null) yield return State._propDesc.Load();
+        if (Instance is { } tip) yield return tip.ShowAt(target, desc, offset);
     }
 
     protected override void Awake()
     {
-        State._propDesc = this;
+        State._propDesc.Adopt(this);
         trans ??= Transform as RectTransform;
         SceneObject.SetActive(false);
         Transform.LocalScale = Vector3.Zero;
@@ -62,15 +53,6 @@ public sealed class UILittleTip : ScriptBehaviour
         SceneObject.SetActive(false);
         Transform.LocalScale = Vector3.Zero;
         EventCenter.Invoke(EventNames.PetCarryEffect, true);
-    }
-
-    protected override void OnDestroy()
-    {
-        var shared = State;
-        if (shared._propDesc != this) return;
-        shared._request?.Unload();
-        shared._request = null;
-        shared._propDesc = null;
     }
 
     private IEnumerator ShowAt(RectTransform target, string desc, Vector2 offset)

@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Game.App;
 using Game.Core;
+using Game.UI;
 
 namespace Game.Wheel.Bet;
 
@@ -15,14 +16,14 @@ public sealed class BetAttackPrizeEff : BetPrizeEffect
     // This type's state, one for each host (see HostLocal).
     private sealed class HostState
     {
-        public BetAttackPrizeEff? instance;
+        public readonly TemplateInstance<BetAttackPrizeEff> popup = new(TemplatePath);
         public readonly List<int> s_shown = [];
     }
 
     private static HostState S => HostLocal<HostState>.Value;
 
     /// <summary>The one live pop-up.</summary>
-    public static BetAttackPrizeEff? instance { get => S.instance; private set => S.instance = value; }
+    public static BetAttackPrizeEff? instance => S.popup.Instance;
 
     /// <summary>The multiples shown since the last reset, oldest first.</summary>
     public static IReadOnlyList<int> Shown => S.s_shown;
@@ -33,12 +34,12 @@ public sealed class BetAttackPrizeEff : BetPrizeEffect
     public static IEnumerator Show(int multiple, float delay)
     {
         S.s_shown.Add(multiple);
-        return Show<BetAttackPrizeEff>(TemplatePath, multiple, delay, () => instance, live => instance = live);
+        return Show(S.popup, multiple, delay);
     }
 
     internal static void ResetState(GameResetKind _)
     {
         S.s_shown.Clear();
-        S.instance = null;
+        S.popup.Reset();
     }
 }

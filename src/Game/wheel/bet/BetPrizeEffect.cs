@@ -6,8 +6,8 @@ using Engine.Scene;
 using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
-using Game.Assets;
 using Game.Core;
+using Game.UI;
 
 namespace Game.Wheel.Bet;
 
@@ -45,41 +45,19 @@ public abstract class BetPrizeEffect : ScriptBehaviour
 
     /// <summary>
     /// Shows the pop-up for <paramref name="multiple"/> until <paramref name="seconds"/> after the call; the live copy
-    /// held in <paramref name="live"/> is reused. Gives the copy that showed, or null when the template did not load.
+    /// of <paramref name="popup"/> is reused, or made from its template. Ends at once when the template did not load.
     /// </summary>
-    protected static IEnumerator Show<T>(string templatePath, int multiple, float seconds, Func<T?> live, Action<T?> setLive) where T : BetPrizeEffect
+    protected static IEnumerator Show<T>(TemplateInstance<T> popup, int multiple, float seconds) where T : BetPrizeEffect
     {
         float start = Time.GameTime;
-        GameAssetRequest? request = null;
-        if (live() is not { IsAlive: true })
-        {
-            request = GameAssets.LoadAsync<SceneObject>(templatePath);
-            yield return request;
-            if (request.asset is not SceneObject template)
-            {
-                Debug.LogError("[", typeof(T).Name, "] The pop-up could not be loaded: ", templatePath);
-                request.Unload();
-                yield break;
-            }
-            // Another show may have made the copy while this one loaded.
-            if (live() is not { IsAlive: true }) setLive(SceneObject.Instantiate(template).GetComponent<T>());
-        }
-        if (live() is not { } effect)
-        {
-            request?.Unload();
-            yield break;
-        }
+        yield return popup.Load();
+        if (popup.Instance is not { } effect) yield break;
         int show = ++effect._showCount;
         effect.SceneObject.SetActive(false);
         effect.SceneObject.SetActive(true);
         if (multiple > 1 && effect._text is { } text) text.Value = "*" + multiple.ToString(System.Globalization.CultureInfo.InvariantCulture);
         float left = seconds - (Time.GameTime - start);
         if (left > 0f) yield return new WaitForSeconds(left);
-        if (effect.IsAlive && effect._showCount == show)
-        {
-            SceneObject.Destroy(effect.SceneObject);
-            if (ReferenceEquals(live(), effect)) setLive(null);
-        }
-        request?.Unload();
+        if (effect.IsAlive && effect._showCount == show) SceneObject.Destroy(effect.SceneObject);
     }
 }

@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Game.App;
 using Game.Core;
+using Game.UI;
 
 namespace Game.Wheel.Bet;
 
@@ -16,17 +17,16 @@ public sealed class BetStealPrizeEff : BetPrizeEffect
     // This type's state, one for each host (see HostLocal).
     private sealed class HostState
     {
-        public BetStealPrizeEff? instance;
+        public readonly TemplateInstance<BetStealPrizeEff> popup = new(TemplatePath);
     }
 
     private static HostState S => HostLocal<HostState>.Value;
 
-    public static BetStealPrizeEff? instance { get => S.instance; private set => S.instance = value; }
+    public static BetStealPrizeEff? instance => S.popup.Instance;
 
     protected override Camera? CanvasCamera => Global.uiEffectCamera;
 
-    public static IEnumerator Show(int multiple) =>
-        Show<BetStealPrizeEff>(TemplatePath, multiple, Seconds, () => instance, live => instance = live);
+    public static IEnumerator Show(int multiple) => Show(S.popup, multiple, Seconds);
 
-    internal static void ResetState(GameResetKind _) => S.instance = null;
+    internal static void ResetState(GameResetKind _) => S.popup.Reset();
 }

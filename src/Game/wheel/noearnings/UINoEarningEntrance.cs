@@ -2,8 +2,8 @@ using System.Collections;
 using Engine.Hosting;
 using Engine.Scene;
 using Game.App;
-using Game.Assets;
 using Game.Core;
+using Game.UI;
 using Game.UI.Windows;
 
 namespace Game.Wheel.NoEarnings;
@@ -19,8 +19,7 @@ public sealed class UINoEarningEntrance : ScriptBehaviour
     // This type's state, one for each host (see HostLocal).
     private sealed class HostState
     {
-        public GameAssetRequest? _request;
-        public UINoEarningEntrance? _noEarning;
+        public readonly TemplateInstance<UINoEarningEntrance> entrance = new(TemplatePath);
         public int remainTime;
         public long backTime;
         public bool hasCount;
@@ -32,8 +31,6 @@ public sealed class UINoEarningEntrance : ScriptBehaviour
     public const string TemplatePath = "UI/UI_NoEarningEntrance";
     public const float TipSeconds = 2f;
 
-    private static GameAssetRequest? _request { get => S._request; set => S._request = value; }
-    private static UINoEarningEntrance? _noEarning { get => S._noEarning; set => S._noEarning = value; }
     private static int remainTime { get => S.remainTime; set => S.remainTime = value; }
     private static long backTime { get => S.backTime; set => S.backTime = value; }
     private static bool hasCount { get => S.hasCount; set => S.hasCount = value; }
@@ -67,14 +64,7 @@ public sealed class UINoEarningEntrance : ScriptBehaviour
         CoroutineProxy.Start(Instantiate());
     }
 
-    public static IEnumerator Instantiate()
-    {
-        if (_noEarning is { IsAlive: true }) yield break;
-        var request = _request ??= GameAssets.LoadAsync<SceneObject>(TemplatePath);
-        yield return request;
-        if (request.asset is SceneObject template && _noEarning is not { IsAlive: true })
-            _noEarning = SceneObject.Instantiate(template).GetComponentInChildren<UINoEarningEntrance>(true);
-    }
+    public static IEnumerator Instantiate() => S.entrance.Load();
 
     /// <summary>The server's message as a two-second toast; nothing without one.</summary>
     public static void ShowTip()
@@ -100,16 +90,9 @@ public sealed class UINoEarningEntrance : ScriptBehaviour
 
     public void OnClick() => CoroutineProxy.Start(UINoEarning.Show());
 
-    protected override void OnDestroy()
-    {
-        _request?.Unload();
-        _request = null;
-    }
-
     internal static void ResetState(GameResetKind kind)
     {
-        _request = null;
-        _noEarning = null;
+        S.entrance.Reset();
         remainTime = 0;
         backTime = 0;
         hasCount = false;
