@@ -36,6 +36,7 @@ public sealed class WheelEventContent : IContentSet
             .Select(kind => new KeyValuePair<string, SpriteDef>(WheelEventFlyAnimation.IconPath(kind.Type), SpriteDef.Icon(kind.Icon, kind.Material, 88, shown: 44)))
             .Concat(KindColours.Select((colour, i) => new KeyValuePair<string, SpriteDef>(TipBackground(i + 1),
                 SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 96, 48, Style.DeepSea) { Outline = colour, OutlineWidth = 4, CornerRadius = Style.CornerRadius }, 22))))
+            .Append(new(TipFinish, SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 96, 48, Color.Clear) { Outline = Style.Gold, OutlineWidth = 6, CornerRadius = Style.CornerRadius }, 22)))
             .Append(new(TipGlow, SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 96, 48, new Color(1f, 1f, 1f, 0.3f)) { Outline = Color.White, OutlineWidth = 4, CornerRadius = Style.CornerRadius }, 22)));
 
     /// <summary>The panel at the top of the task tab; the tab includes it and grows it once its detail is back.</summary>
@@ -98,7 +99,8 @@ public sealed class WheelEventContent : IContentSet
             .Box("Bg", Anchors.Stretch, Vector2.Zero, Vector2.Zero, bg => bg
                 .Picture(TipBackground(1))
                 .Fill("Glow", glow => glow.Picture(TipGlow, new Color(1f, 1f, 1f, 0f))))
-            .Box("FinishEffect", Anchors.Stretch, Vector2.Zero, new Vector2(16), fx => fx.Tint(Style.Hex(0xFFEB3B, 0.35f)).Hidden()) // behind the texts
+            // A gold rim round the finished tip, behind the texts: the tip's own dark ground stays under them.
+            .Box("FinishEffect", Anchors.Stretch, Vector2.Zero, new Vector2(12), fx => fx.Picture(TipFinish, configure: NotATarget).Hidden())
             .Box("Name", Anchors.Top, new Vector2(0, -22), new Vector2(260, 34), t => t.Value("", Style.SmallSize, Style.Light).Add<Outline>())
             .Box("Progress", Anchors.Bottom, new Vector2(0, 22), new Vector2(240, 28), bar => bar
                 .Picture(SpritePaths.BarBack)
@@ -114,6 +116,7 @@ public sealed class WheelEventContent : IContentSet
 
     private const float FlyBurstSeconds = 0.45f;
     private const string TipGlow = "Common/MainEntrance/WheelEventTipGlow";
+    private const string TipFinish = "Common/MainEntrance/WheelEventTipFinish";
 
     private static string TipBackground(int kind) => "Common/MainEntrance/WheelEventTipBg_" + kind.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

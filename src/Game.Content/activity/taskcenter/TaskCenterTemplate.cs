@@ -138,8 +138,8 @@ public static class TaskCenterTemplate
                 .Fill("Viewport", viewport => viewport.Fill("Text", text => text.Value("", Style.SmallSize, Style.Hint, TextAnchor.UpperLeft))),
                 pivot: new Vector2(0f, 1f))
             .Box("Target", Anchors.At(0, 1), new Vector2(RowTextLeft, -130), new Vector2(RowTextWidth, 70), target => target
-                .Box("Tips", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 32), tips => tips.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft),
-                    pivot: new Vector2(0.5f, 1f))
+                .Box("Tips", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 32), tips => tips.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft)
+                    .Configure(node => OneLine(node.GetComponent<Text>()!)), pivot: new Vector2(0.5f, 1f))
                 .Box("Progress", Anchors.At(0, 0), new Vector2(0, 8), new Vector2(MainMissionUI.BarMaxWidth, 22), Bar, pivot: new Vector2(0, 0)),
                 pivot: new Vector2(0f, 1f))
             // The rewards one under the other in the reward column.
