@@ -16,6 +16,7 @@ using Game.Island.Scene;
 using Game.MainScene;
 using Game.Tests.Activity.Unlock;
 using Game.UI.Canvases;
+using Game.UI.Paths;
 using Game.UI.Windows;
 
 namespace Game.Tests.UI;
@@ -269,5 +270,48 @@ public sealed class ScreenLookTests
         Assert.True(Apart(old, pill), $"the full price at {old} lies on the pill at {pill}");
         Assert.True(Apart(old, bar), $"the full price at {old} lies on the tag bar at {bar}");
         Assert.True(strike is not null && line.Overlaps(old), "the full price is not struck out");
+    }
+
+    /// <summary>The HUD's star count of a player far into the game stays inside its box, off the shields beside it.</summary>
+    [Fact]
+    public void The_huds_star_count_keeps_off_the_shields_beside_it()
+    {
+        using var hud = new Game.Tests.MainScene.HudScene();
+        hud.Host.StepSeconds(Game.App.Config.MainUITweenDuration + 0.2f);
+        var num = hud.Find(MainUIPaths.StarNum).SceneObject.GetComponent<Text>()!;
+        num.Value = "123456";
+        hud.Host.Step();
+
+        var measure = new TextGenerator();
+        var settings = num.GetGenerationSettings(num.RectTransform.Rect.Size);
+        measure.Populate(num.Value, settings);
+        float used = num.ResizeTextForBestFit ? measure.FontSizeUsedForBestFit : num.FontSize;
+        float width = measure.GetPreferredWidth(num.Value, settings with { ResizeTextForBestFit = false, FontSize = used });
+        var box = On(num.Transform);
+        float right = box.XMin + width * box.Width / num.RectTransform.Rect.Width;
+        var shield = On(hud.Find(MainUIPaths.LeftBg + "/Shield1"));
+        Assert.True(right <= shield.XMin + 1f, $"\"{num.Value}\" ends at {right:0} under the first shield from {shield.XMin:0}");
+    }
+
+    /// <summary>The bet row's "Bets up to x10" under the chat line over the wheel: the two lie apart on every phone size.</summary>
+    [Theory]
+    [MemberData(nameof(LayoutCheckTests.Sizes), MemberType = typeof(LayoutCheckTests))]
+    public void The_bets_new_level_tip_keeps_off_the_chat_line(int width, int height)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var wheel = LayoutCheckTests.WheelWithCashKing();
+        var chat = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(Game.Chat.UIChatTip.TemplatePath)!);
+        var tip = wheel.Transform.Find(Game.Content.Wheel.WheelPaths.BetHighLevel)!;
+        tip.SceneObject.SetActive(true);
+        tip.SceneObject.GetComponent<Text>()!.Value = "Bets up to x10";
+        LayoutCheckTests.ShowAndResize(hud, width, height);
+        hud.Host.StepSeconds(1f);
+
+        var (bet, line) = (On(tip), On(chat.Transform.Find("Panel")!));
+        SceneObject.Destroy(wheel);
+        SceneObject.Destroy(chat);
+        SceneObject.Destroy(canvas);
+        Assert.False(bet.Overlaps(line), $"on a {width}x{height} screen the tip at {bet} lies on the chat line at {line}");
     }
 }
