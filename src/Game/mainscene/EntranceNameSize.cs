@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Scene;
 using Engine.UI;
 
@@ -24,8 +25,14 @@ public sealed class EntranceNameSize : ScriptBehaviour
     /// <summary>The names of an entrance: the default's "Name", the kinds' "ActText".</summary>
     public static bool IsName(Text text) => text.SceneObject.Name is "Name" or "ActText";
 
-    // The windows that size their entrances' names, the last shown first: captions beside the entrances follow it.
-    private static readonly List<EntranceNameSize> Live = [];
+    // The windows that size their entrances' names, one list for each host (see HostLocal), the last shown at its end:
+    // captions beside the entrances follow it.
+    private sealed class Shown
+    {
+        public readonly List<EntranceNameSize> Windows = [];
+    }
+
+    private static List<EntranceNameSize> Live => HostLocal<Shown>.Value.Windows;
 
     /// <summary>The entrances' names' size on screen of the window shown last, in screen pixels; 0 while no name shows.</summary>
     public static float ShownSize => Live.Count > 0 ? Live[^1]._screenSize : 0f;
