@@ -17,7 +17,7 @@ namespace Game.Content.Activity;
 /// <summary>
 /// "ActivityCenter/ActionActivity/UIActionActivity": the frame with its close button and the recycling list of
 /// rows; a row is a button "Container" with the picture "Inset", the "CountDown", the "RedPoint", the "new" "Flag",
-/// the "Lock" (padlock "Image", "Tips", unlock "Spine") and the hidden "ChampionRank".
+/// the "Lock" (padlock "Image", "Tips", unlock "Spine"), the "Name" over them and the hidden "ChampionRank".
 /// </summary>
 public static class ActivityPanelTemplate
 {
@@ -89,8 +89,7 @@ public static class ActivityPanelTemplate
         .Add<LayoutElement>(layout => layout.PreferredHeight = RowHeight)
         .Fill("Container", container => container
             .Picture(SpritePaths.FrameInner).Button()
-            .Fill("Inset", inset => inset.Picture(BannerSprite).Add<UICdnImage>(cdn => cdn._hideBeforeLoad = false)
-                .Fill("Name", name => name.Value("", Style.TitleSize, Style.Light)), inset: 8f)
+            .Fill("Inset", inset => inset.Picture(BannerSprite).Add<UICdnImage>(cdn => cdn._hideBeforeLoad = false), inset: 8f)
             .Box("Art", Anchors.At(0, 0.5f), new Vector2(78, 8), new Vector2(120), art =>
             {
                 foreach (var (id, _, _) in Art) art.Fill(id, picture => picture.Picture(ArtPath(id)).Hidden());
@@ -110,6 +109,8 @@ public static class ActivityPanelTemplate
                 .Box("Spine", Anchors.Centre, Vector2.Zero, new Vector2(120), spine => spine.Add<Engine.Skeletal.SkeletonGraphic>(graphic =>
                     graphic.SkeletonDataAsset = new Engine.Skeletal.SkeletonDataAsset(FucUnlockTemplates.UnlockSkeleton, FucUnlockTemplates.UnlockSpine)))
                 .Hidden())
+            // The name over the lock's shade: a locked entry's name reads as clearly as a running one's.
+            .Fill("Name", name => name.Value("", Style.TitleSize, Style.Light), inset: 8f)
             .Box("ChampionRank", Anchors.At(1, 1), new Vector2(-52, -34), new Vector2(80, 40), rank => rank
                 .Picture(CountDownSprite) // the place on a dark pill, as the entrances show it
                 .Fill("Rank", text => text.Value("", Style.BodySize, Style.Gold)).Hidden()));

@@ -3,6 +3,7 @@ using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Game.Content.Friends.Help;
+using Game.Content.MainScene;
 using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.Content.UI.Windows;
@@ -51,6 +52,9 @@ public sealed class IslandWindows : IContentSet
             .Append(new(GoldMineIcon, SpriteDef.Icon("gold-mine", Finish.Gold, 96, shown: 56)))
             .Append(new(CardAlbumIcon, SpriteDef.Icon("card-pick", Finish.Sea, 96, shown: 56)));
 
+    // The view's buttons are the entrances' size, one under the other with room for their names.
+    private const float ButtonSize = MainEntranceTemplate.EntranceSize, ButtonStep = ButtonSize + MainEntranceTemplate.NameHeight + 10f;
+
     // A medal is shown at its own size (the medal sets its native size), a little larger with each level.
     private static int MedalSize(int level) => 72 + 6 * level;
 
@@ -64,25 +68,17 @@ public sealed class IslandWindows : IContentSet
         TemplateBuilder.Node("UI_Island").Rect(Anchors.Stretch)
             .CanvasLayout(CanvasLayout.Layer.Content)
             .Add<UIIsland>(win => win.winType = WinType.Bottom)
-            // Below the HUD's coin panel, which stays in the island view.
-            .Box(UIIsland.BackPath, Anchors.At(0, 1), new Vector2(70, -290), new Vector2(110, 110), back => back
-                .Box("BackBtn", Anchors.Centre, Vector2.Zero, new Vector2(110, 110), button => button
-                    .Picture(SpritePaths.ButtonBlue)
-                    .Button()
-                    .Box("Icon", Anchors.Top, new Vector2(0, -34), new Vector2(60, 60), icon => icon.Picture(BackIcon))
-                    .Box("Text", Anchors.Bottom, new Vector2(0, 22), new Vector2(100, 32), text => text.Caption("UI.Island.back", Style.SmallSize, Style.Light))))
+            // Below the HUD's coin panel, which stays in the island view. Every button of the view has the entrances'
+            // look: its picture on the plate and its name under it.
+            .Box(UIIsland.BackPath, Anchors.At(0, 1), new Vector2(70, -290), new Vector2(ButtonSize, ButtonSize + MainEntranceTemplate.NameHeight), back => back
+                .Box("BackBtn", Anchors.Top, Vector2.Zero, new Vector2(ButtonSize), button => button
+                    .EntranceButton(SpritePaths.ButtonBlue, "Icon", BackIcon, "UI.Island.back"), pivot: new Vector2(0.5f, 1)))
             .Box(UIIsland.RightPath, Anchors.At(1, 1), new Vector2(-70, -200), new Vector2(120, 140), right => right
-                .Box("MapBtn", Anchors.Bottom, new Vector2(0, -70), new Vector2(110, 110), map => map
-                    .Picture(SpritePaths.ButtonBlue)
-                    .Button()
-                    .Box("Icon", Anchors.Top, new Vector2(0, -34), new Vector2(60, 60), icon => icon.Picture(MapIcon))
-                    .Box("Text", Anchors.Bottom, new Vector2(0, 22), new Vector2(100, 32), text => text.Caption("UI.Island.map", Style.SmallSize, Style.Light)))
-                .Box("HelpGift", Anchors.Bottom, new Vector2(0, -190), new Vector2(110, 110), HelpGift)
-                .Box("GuardCard", Anchors.Bottom, new Vector2(0, -310), new Vector2(110, 110), card => card
-                    .Picture(SpritePaths.ButtonBlue)
-                    .Button()
-                    .Box("Icon", Anchors.Top, new Vector2(0, -34), new Vector2(60, 60), icon => icon.Picture(CardAlbumIcon))
-                    .Box("Text", Anchors.Bottom, new Vector2(0, 22), new Vector2(100, 32), text => text.Caption("UI.Island.guardCard", Style.SmallSize, Style.Light))
+                .Box("MapBtn", Anchors.Bottom, new Vector2(0, -ButtonStep / 2f), new Vector2(ButtonSize), map => map
+                    .EntranceButton(SpritePaths.ButtonBlue, "Icon", MapIcon, "UI.Island.map"))
+                .Box("HelpGift", Anchors.Bottom, new Vector2(0, -1.5f * ButtonStep), new Vector2(ButtonSize), HelpGift)
+                .Box("GuardCard", Anchors.Bottom, new Vector2(0, -2.5f * ButtonStep), new Vector2(ButtonSize), card => card
+                    .EntranceButton(SpritePaths.ButtonBlue, "Icon", CardAlbumIcon, "UI.Island.guardCard")
                     .Hidden())
                 .Box("IslandCurse", Anchors.Centre, Vector2.Zero, new Vector2(110, 110), curse => curse
                     .Picture(MedalPath(5))
@@ -94,10 +90,7 @@ public sealed class IslandWindows : IContentSet
 
     // A help card over its caption; the tip sits to its left, towards the middle of the screen.
     private static void HelpGift(TemplateBuilder entrance) => entrance
-        .Picture(SpritePaths.ButtonBlue)
-        .Button()
-        .Box("Card", Anchors.Top, new Vector2(0, -34), new Vector2(60, 60), card => card.Picture(HelpGiftIcon))
-        .Box("Text", Anchors.Bottom, new Vector2(0, 22), new Vector2(100, 32), text => text.Caption("UI.Island.helpGift", Style.SmallSize, Style.Light))
+        .EntranceButton(SpritePaths.ButtonBlue, "Card", HelpGiftIcon, "UI.Island.helpGift")
         .RedDot("RedPoint")
         .Box("Dialog", Anchors.At(0, 0.5f), new Vector2(-10, 0), new Vector2(190, 64), tip => tip
             .Picture(SpritePaths.ToastBar)

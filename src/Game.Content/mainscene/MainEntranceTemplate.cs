@@ -136,6 +136,18 @@ public static class MainEntranceTemplate
             node.GetComponent<Text>()!.ResizeTextMinSize) = (true, (int)Style.SmallSize, 12));
 
     /// <summary>
+    /// A button in the entrances' look, for a screen's own buttons beside them (the island view's): the plate with its
+    /// picture ("<paramref name="pictureName"/>") in the middle and its name ("Text") under it, light on a dark outline
+    /// and drawn at the entrances' names' size.
+    /// </summary>
+    public static TemplateBuilder EntranceButton(this TemplateBuilder button, string plate, string pictureName, string picture, string nameKey,
+        float size = EntranceSize) => button
+        .Picture(plate).Button()
+        .Box(pictureName, Anchors.Centre, Vector2.Zero, new Vector2(size * 2f / 3f), icon => icon.Picture(picture))
+        .Box("Text", Anchors.Bottom, Vector2.Zero, new Vector2(NameWidth, NameHeight), name => EntranceName(name
+            .Caption(nameKey, Style.SmallSize, Style.Light)).Add<EntranceNameFollower>(), pivot: new Vector2(0.5f, 1f));
+
+    /// <summary>
     /// The default entrance: a round button with the picture, its red dot, the name below and the two hang points;
     /// kinds with an entrance of their own build on it with their item.
     /// </summary>

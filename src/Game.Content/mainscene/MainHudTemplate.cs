@@ -81,7 +81,13 @@ public static class MainHudTemplate
         .Box("Star", Anchors.At(0, 1), new Vector2(58, -126), new Vector2(64, 44), star => star
             .Image(null, image => image.Color = new Engine.Mathematics.Color(0f, 0f, 0f, 0f))
             .Button()
-            .Fill("Num", num => num.Value("0", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft).Add<UIStar>()), pivot: TopLeft)
+            // A long count is set smaller inside its box: it never runs under the shields beside it.
+            .Fill("Num", num => num.Value("0", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft).Add<UIStar>().Configure(node =>
+            {
+                var text = node.GetComponent<Text>()!;
+                (text.HorizontalOverflow, text.ResizeTextForBestFit) = (HorizontalWrapMode.Overflow, true);
+                (text.ResizeTextMaxSize, text.ResizeTextMinSize) = ((int)Style.BodySize, (int)(Style.BodySize * 0.6f));
+            })), pivot: TopLeft)
         .Box("BuyArea", Anchors.At(0, 1), new Vector2(214, -8), new Vector2(48, 110), area => area
             .IconButton("Money", SpritePaths.Plus, Anchors.At(0.5f, 1), Vector2.Zero, 44, pivot: new Vector2(0.5f, 1))
             .IconButton("Diamond", SpritePaths.Plus, Anchors.At(0.5f, 0), Vector2.Zero, 44, pivot: new Vector2(0.5f, 0)), pivot: TopLeft)

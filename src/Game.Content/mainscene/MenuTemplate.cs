@@ -144,6 +144,7 @@ public static class MenuTemplate
             .RedDot("Notice", new Vector2(-12f, -12f))) // inside the button: nothing of the hidden menu stays on screen
         .Box("Name", Anchors.Bottom, new Vector2(0f, -2f), new Vector2(120f, SwitchNameHeight), name => name.Caption(SwitchNameKey, Style.SmallSize, Style.Light)
             .Add<Outline>(outline => outline.EffectColor = Style.DeepSea)
+            .Add<EntranceNameFollower>()
             .Configure(node => node.GetComponent<Text>()!.RaycastTarget = false),
             pivot: new Vector2(0.5f, 1f));
 

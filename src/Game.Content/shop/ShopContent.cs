@@ -150,23 +150,25 @@ public sealed class ShopContent : IContentSet
     private static void ProductCard(TemplateBuilder row) => row
         .Picture(SpritePaths.FrameInner)
         .Add<UIShopListItem>()
-        .Box("Icon", Anchors.Top, new Vector2(0f, -78f), new Vector2(88f), icon => icon
+        // From the top down, each on a line of its own: the icon, the amount before the bonus, the amount, the count owned
+        // (or the second line), the tag bar, the full price of a discounted product struck out, and the buy button.
+        .Box("Icon", Anchors.Top, new Vector2(0f, -66f), new Vector2(80f), icon => icon
             .Picture(SpritePaths.Diamond, configure: image => image.RaycastTarget = false)
             .Add<ShopIconWrapper>()
             .Configure(node => node.GetComponent<ShopIconWrapper>()!._icon = node.GetComponent<Image>()))
-        .Box("Owned", Anchors.Top, new Vector2(0f, -168f), new Vector2(164f, 18f), text => text.Value("", Style.SmallSize - 4, Style.Hint).Hidden())
-        .Box("Num", Anchors.Top, new Vector2(0f, -146f), new Vector2(164f, 60f), num => num
-            .Box("UpOriginal", Anchors.Top, new Vector2(0f, 4f), new Vector2(164f, 18f), text => text.Value("", Style.SmallSize - 4, Style.Hint).Hidden())
-            .Box("Up", Anchors.Top, new Vector2(0f, -14f), new Vector2(164f, 30f), text => text.Value("", Style.BodySize, Style.Ink).Configure(FitOneLine))
-            .Box("Extra", Anchors.Bottom, new Vector2(0f, 8f), new Vector2(164f, 18f), text => text.Value("", Style.SmallSize - 4, Style.DeepSea))
+        .Box("Owned", Anchors.Top, new Vector2(0f, -158f), new Vector2(164f, 18f), text => text.Value("", Style.SmallSize - 4, Style.Hint).Hidden())
+        .Box("Num", Anchors.Top, new Vector2(0f, -104f), new Vector2(164f, 64f), num => num
+            .Box("UpOriginal", Anchors.Top, new Vector2(0f, -8f), new Vector2(164f, 16f), text => text.Value("", Style.SmallSize - 4, Style.Hint).Hidden())
+            .Box("Up", Anchors.Top, new Vector2(0f, -30f), new Vector2(164f, 28f), text => text.Value("", Style.BodySize, Style.Ink).Configure(FitOneLine))
+            .Box("Extra", Anchors.Top, new Vector2(0f, -54f), new Vector2(164f, 18f), text => text.Value("", Style.SmallSize - 4, Style.DeepSea))
             .Add<UIShopListItemNum>()
-            .Configure(WireNum))
-        .Box("Tag", Anchors.Top, new Vector2(0f, -189f), new Vector2(150f, 22f), tag => tag
+            .Configure(WireNum), pivot: new Vector2(0.5f, 1f))
+        .Box("Tag", Anchors.Top, new Vector2(0f, -178f), new Vector2(150f, 20f), tag => tag
             .Picture(SpritePaths.ToastBar)
             .Button()
             .Fill("Text", text => text.Value("", Style.SmallSize - 2, Style.Light), inset: 2f).Hidden())
         .SaleTag()
-        .Box("Buy", Anchors.Bottom, new Vector2(0f, 34f), new Vector2(156f, 60f), BuyButton)
+        .Box("Buy", Anchors.Bottom, new Vector2(0f, 30f), new Vector2(156f, 52f), BuyButton)
         .Configure(WireCard);
 
     private static void WireNum(SceneObject node)
@@ -192,9 +194,13 @@ public sealed class ShopContent : IContentSet
         .Picture(SpritePaths.ButtonGreen)
         .Button()
         .Box("CostIcon", Anchors.At(0f, 0.5f), new Vector2(28f, 0f), new Vector2(36f), icon => icon.Picture(SpritePaths.Diamond, configure: image => image.RaycastTarget = false))
-        .Box("Price", Anchors.Stretch, new Vector2(14f, 0f), new Vector2(-40f, -6f), text => text.Value("", Style.BodySize, Style.Light))
-        .Box("Origin", Anchors.Top, new Vector2(14f, -8f), new Vector2(110f, 18f), origin => origin
-            .Fill("Text", text => text.Value("", Style.SmallSize - 6, Style.Light), inset: 0f).Hidden())
+        // Right of the cost's icon, set smaller when long ("300,000"), never over the icon.
+        .Box("Price", Anchors.Stretch, new Vector2(20f, 0f), new Vector2(-52f, -6f), text => text.Value("", Style.BodySize, Style.Light).Configure(FitOneLine))
+        // Above the button, clear of it: the full price struck out.
+        .Box("Origin", Anchors.Top, new Vector2(0f, 1f), new Vector2(110f, 16f), origin => origin
+            .Fill("Text", text => text.Value("", Style.SmallSize - 6, Style.Hint), inset: 0f)
+            .Box("Strike", Anchors.Centre, Vector2.Zero, new Vector2(48f, 2f), strike => strike.Picture(Offers.GiftBagTemplates.StrikeSprite,
+                configure: image => image.RaycastTarget = false)).Hidden(), pivot: new Vector2(0.5f, 0f))
         .Add<UIShopListItemBtnBuy>()
         .Configure(node =>
         {

@@ -46,7 +46,7 @@ public class ActionActivityItem : ScriptBehaviour
             container.SceneObject.GetComponent<Button>()?.OnClick.AddListener(OnClick);
             _inset = ActivityUi.Find<UICdnImage>(container, "Inset");
             _inset?.SetDownloadCompleteCallback(OnDownloadInsetResult);
-            _nameText = ActivityUi.Find<Text>(container, "Inset/Name");
+            _nameText = ActivityUi.Find<Text>(container, "Name");
             _art = container.Find("Art");
             _countDownGO = ActivityUi.FindObject(container, "CountDown");
             _countDownText = ActivityUi.Find<Text>(container, "CountDown/Text");

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Scene;
 using Engine.UI;
 
@@ -24,12 +25,33 @@ public sealed class EntranceNameSize : ScriptBehaviour
     /// <summary>The names of an entrance: the default's "Name", the kinds' "ActText".</summary>
     public static bool IsName(Text text) => text.SceneObject.Name is "Name" or "ActText";
 
+    // The windows that size their entrances' names, one list for each host (see HostLocal), the last shown at its end:
+    // captions beside the entrances follow it.
+    private sealed class Shown
+    {
+        public readonly List<EntranceNameSize> Windows = [];
+    }
+
+    private static List<EntranceNameSize> Live => HostLocal<Shown>.Value.Windows;
+
+    /// <summary>The entrances' names' size on screen of the window shown last, in screen pixels; 0 while no name shows.</summary>
+    public static float ShownSize => Live.Count > 0 ? Live[^1]._screenSize : 0f;
+
+    private float _screenSize, _ownScale = -1f;
     private readonly List<Entry> _entries = [];
     private readonly TextGenerator _measure = new();
     private MainEntranceAnchor[] _columns = [];
     private int _entranceCount = -1;
 
     protected override void Awake() => _columns = SceneObject.GetComponentsInChildren<MainEntranceAnchor>(true);
+
+    protected override void OnEnable() => Live.Add(this);
+
+    protected override void OnDisable()
+    {
+        Live.Remove(this);
+        _screenSize = 0f;
+    }
 
     protected override void LateUpdate()
     {
@@ -50,11 +72,14 @@ public sealed class EntranceNameSize : ScriptBehaviour
             entry.Fits = Fit(entry);
             changed = true;
         }
-        if (!changed) return;
+        if (!changed && own == _ownScale) return;
+        _ownScale = own;
         // The size on screen every shown name fits at, then each name's own size for its column's scale.
         float drawn = float.MaxValue;
         foreach (var entry in _entries)
             if (entry.Shown && entry.Value.Length > 0) drawn = Math.Min(drawn, entry.Fits * entry.Scale);
+        _screenSize = drawn == float.MaxValue ? 0f : drawn * own;
+        if (!changed) return;
         foreach (var entry in _entries)
             entry.Text.ResizeTextMaxSize = drawn == float.MaxValue || entry.Scale <= 0f
                 ? entry.Natural

@@ -666,7 +666,7 @@ public sealed class LayoutCheckTests
     }
 
     /// <summary>A HUD scene in English at the window's first size, not shown yet.</summary>
-    private static HudScene HudAtFirstSize()
+    internal static HudScene HudAtFirstSize()
     {
         var hud = new HudScene(shown: false);
         Language.Use("English", BuiltTexts.Of("English"));
@@ -684,11 +684,11 @@ public sealed class LayoutCheckTests
         return window;
     }
 
-    private static SceneObject NewGameCanvas() =>
+    internal static SceneObject NewGameCanvas() =>
         SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(GameCanvas.TemplatePath)!);
 
     /// <summary>Shows the HUD, lets its fly-in end and resizes the window to the size checked, as a player's window is.</summary>
-    private static void ShowAndResize(HudScene hud, int width, int height)
+    internal static void ShowAndResize(HudScene hud, int width, int height)
     {
         hud.Show();
         hud.Host.StepSeconds(Config.MainUITweenDuration + 0.2f);
@@ -697,7 +697,7 @@ public sealed class LayoutCheckTests
     }
 
     // The wheel under the HUD with a cash king of a long name (cut to its limit of 4) and a rich purse.
-    private static SceneObject WheelWithCashKing()
+    internal static SceneObject WheelWithCashKing()
     {
         var wheel = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WheelPaths.Template)!);
         var canvas = wheel.GetComponentInChildren<WheelCanvas>(true)!;
@@ -730,7 +730,7 @@ public sealed class LayoutCheckTests
     private static SceneObject MainEntranceWithNames(string[]? topLeft = null) =>
         MainEntranceWith(Entrances.Select(entry => (entry.Column, entry.Column == ActivityPosition.MainTopLeft && topLeft is not null ? topLeft : entry.Ids)).ToArray());
 
-    private static SceneObject MainEntranceWith((ActivityPosition Column, string[] Ids)[] columns)
+    internal static SceneObject MainEntranceWith((ActivityPosition Column, string[] Ids)[] columns)
     {
         var managers = new SceneObject("Managers");
         var activities = managers.AddComponent<ActivityCenterMgr>();

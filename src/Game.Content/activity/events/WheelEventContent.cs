@@ -9,6 +9,8 @@ using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.UI.Images;
 
+using Row = Game.Content.Activity.TaskCenter.TaskCenterTemplate;
+
 namespace Game.Content.Activity.Events;
 
 /// <summary>
@@ -34,6 +36,7 @@ public sealed class WheelEventContent : IContentSet
             .Select(kind => new KeyValuePair<string, SpriteDef>(WheelEventFlyAnimation.IconPath(kind.Type), SpriteDef.Icon(kind.Icon, kind.Material, 88, shown: 44)))
             .Concat(KindColours.Select((colour, i) => new KeyValuePair<string, SpriteDef>(TipBackground(i + 1),
                 SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 96, 48, Style.DeepSea) { Outline = colour, OutlineWidth = 4, CornerRadius = Style.CornerRadius }, 22))))
+            .Append(new(TipFinish, SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 96, 48, Color.Clear) { Outline = Style.Gold, OutlineWidth = 6, CornerRadius = Style.CornerRadius }, 22)))
             .Append(new(TipGlow, SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 96, 48, new Color(1f, 1f, 1f, 0.3f)) { Outline = Color.White, OutlineWidth = 4, CornerRadius = Style.CornerRadius }, 22)));
 
     /// <summary>The panel at the top of the task tab; the tab includes it and grows it once its detail is back.</summary>
@@ -49,28 +52,31 @@ public sealed class WheelEventContent : IContentSet
                     decorations.Box("Kind" + kind, Anchors.At(0, 1), new Vector2(44, -32), new Vector2(44), d => d.Picture(icon, configure: NotATarget).Hidden());
                 }
             })
-            .Box("Title", Anchors.Top, new Vector2(0, -28), new Vector2(360, 44), t => t.Caption("TaskCenter.WheelEvent.Title", Style.BodySize))
+            // The task list's row layout: the reward at the left, the words and the bar from the text column, the buttons at the right.
+            .Box("Title", Anchors.At(0, 1), new Vector2(Row.RowTextLeft, -6), new Vector2(Row.RowTextWidth, 44), t => t
+                .Caption("TaskCenter.WheelEvent.Title", Style.BodySize, alignment: TextAnchor.MiddleLeft), pivot: new Vector2(0, 1))
             .Box("Time", Anchors.At(1, 1), new Vector2(-120, -28), new Vector2(220, 36), time => time
                 .Fill("Value", v => v.Value("", Style.SmallSize)))
             .Box("Dynamic", Anchors.Stretch, new Vector2(0, -30), new Vector2(0, -60), dynamic => dynamic
-                .Box("Task", Anchors.Top, new Vector2(40, -20), new Vector2(420, 50), t => t.Value("", Style.SmallSize))
+                .Box("Task", Anchors.At(0, 1), new Vector2(Row.RowTextLeft, -10), new Vector2(Row.RowTextWidth + Row.RowButtonMiddle, 50), t => t
+                    .Value("", Style.SmallSize, alignment: TextAnchor.MiddleLeft), pivot: new Vector2(0, 1))
                 // Between the reward at the left and the buttons at the right, clear of both.
-                .Box("Progress", Anchors.At(0.5f, 0.5f), new Vector2(-15, -10), new Vector2(250, 30), bar => bar
+                .Box("Progress", Anchors.At(0, 0.5f), new Vector2(Row.RowTextLeft, -10), new Vector2(Row.RowTextWidth, 30), bar => bar
                     .Picture(SpritePaths.BarBack)
                     .Fill("Fill", fill => fill.Add<UIFillSlicedImage>(image =>
                     {
                         image.Sprite = SpriteCatalogue.Create(SpritePaths.BarFill);
                         image.sliceFillAmount = 0f;
                     }), inset: 3f)
-                    .Fill("Text", t => t.Value("", Style.SmallSize, Style.Light)))
-                .Box("Reward", Anchors.At(0, 0.5f), new Vector2(70, -10), new Vector2(90, 90), reward => reward
+                    .Fill("Text", t => t.Value("", Style.SmallSize, Style.Light)), pivot: new Vector2(0, 0.5f))
+                .Box("Reward", Anchors.At(0, 0.5f), new Vector2(Row.RowRewardMiddle, -10), new Vector2(90, 90), reward => reward
                     .Add<RewardPreviewItem>()
                     .Box("Icon", Anchors.Centre, new Vector2(0, 8), new Vector2(56), icon => icon.Picture(SpritePaths.Coin))
                     .Box("Count", Anchors.Bottom, new Vector2(0, 10), new Vector2(90, 26), num => num.Value("", Style.SmallSize))
                     .Ref<RewardPreviewItem, Image>("Icon", (preview, image) => preview.icon = image))
-                .TextButton("Go", SpritePaths.ButtonBlue, "TaskCenter.WheelEvent.Go", Anchors.At(1, 0.5f), new Vector2(-80, -10), new Vector2(130, 64))
-                .TextButton("TakeReward", SpritePaths.ButtonGreen, "TaskCenter.WheelEvent.Take", Anchors.At(1, 0.5f), new Vector2(-80, -10), new Vector2(130, 64))
-                .TextButton("Finish", SpritePaths.ButtonGreen, "TaskCenter.WheelEvent.Finish", Anchors.At(1, 0.5f), new Vector2(-80, -10), new Vector2(130, 64)))
+                .TextButton("Go", SpritePaths.ButtonBlue, "TaskCenter.WheelEvent.Go", Anchors.At(1, 0.5f), new Vector2(-Row.RowButtonMiddle, -10), new Vector2(130, 64))
+                .TextButton("TakeReward", SpritePaths.ButtonGreen, "TaskCenter.WheelEvent.Take", Anchors.At(1, 0.5f), new Vector2(-Row.RowButtonMiddle, -10), new Vector2(130, 64))
+                .TextButton("Finish", SpritePaths.ButtonGreen, "TaskCenter.WheelEvent.Finish", Anchors.At(1, 0.5f), new Vector2(-Row.RowButtonMiddle, -10), new Vector2(130, 64)))
             .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(60), l => l.Tint(Style.Shade))
             .Box("Error", Anchors.Centre, Vector2.Zero, new Vector2(420, 50), e => e.Caption("TaskCenter.WheelEvent.Error", Style.SmallSize))
             .Box("TakeRewardEffect", Anchors.Stretch, Vector2.Zero, Vector2.Zero, fx => fx.Tint(Style.Hex(0xFFEB3B, 0.3f)))
@@ -93,7 +99,8 @@ public sealed class WheelEventContent : IContentSet
             .Box("Bg", Anchors.Stretch, Vector2.Zero, Vector2.Zero, bg => bg
                 .Picture(TipBackground(1))
                 .Fill("Glow", glow => glow.Picture(TipGlow, new Color(1f, 1f, 1f, 0f))))
-            .Box("FinishEffect", Anchors.Stretch, Vector2.Zero, new Vector2(16), fx => fx.Tint(Style.Hex(0xFFEB3B, 0.35f)).Hidden()) // behind the texts
+            // A gold rim round the finished tip, behind the texts: the tip's own dark ground stays under them.
+            .Box("FinishEffect", Anchors.Stretch, Vector2.Zero, new Vector2(12), fx => fx.Picture(TipFinish, configure: NotATarget).Hidden())
             .Box("Name", Anchors.Top, new Vector2(0, -22), new Vector2(260, 34), t => t.Value("", Style.SmallSize, Style.Light).Add<Outline>())
             .Box("Progress", Anchors.Bottom, new Vector2(0, 22), new Vector2(240, 28), bar => bar
                 .Picture(SpritePaths.BarBack)
@@ -109,6 +116,7 @@ public sealed class WheelEventContent : IContentSet
 
     private const float FlyBurstSeconds = 0.45f;
     private const string TipGlow = "Common/MainEntrance/WheelEventTipGlow";
+    private const string TipFinish = "Common/MainEntrance/WheelEventTipFinish";
 
     private static string TipBackground(int kind) => "Common/MainEntrance/WheelEventTipBg_" + kind.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

@@ -29,6 +29,16 @@ public static class TaskCenterTemplate
     private static readonly Vector2 FrameSize = new(600, 1020);
     private const float TabWidth = 132f, TabMinWidth = 88f, TabHeight = 64f, RowWidth = 540f;
 
+    /// <summary>
+    /// The one layout of the task list's rows: the reward in a column at the left (its middle this far from the row's
+    /// left edge), the title, the words and the bar from the text column's left edge, and the button (or what is
+    /// tapped) in a column at the right, its middle this far from the row's right edge.
+    /// </summary>
+    public const float RowRewardMiddle = 64f, RowTextLeft = 124f, RowButtonMiddle = 80f;
+
+    /// <summary>How wide the text column's words run: to the button column, clear of the button.</summary>
+    public const float RowTextWidth = RowWidth - RowTextLeft - 2f * RowButtonMiddle;
+
     public static TemplateBuilder Build() =>
         DialogTemplates.Window("UITaskCenter")
             .ScreenCanvas(UITaskCenter.WindowSortingOrder)
@@ -112,28 +122,29 @@ public static class TaskCenterTemplate
         })
         .Fill("NoMissionTips", none => none.Caption("UI.DailyTask.NoMission", Style.BodySize).Hidden())
         .Fill("Content", content => content
-            .Box("Title", Anchors.TopStretch, new Vector2(0, -14), new Vector2(-40, 44), title => title
-                .Fill("Name", name => name.Value("", Style.TitleSize, Style.DeepSea, TextAnchor.MiddleLeft)), pivot: new Vector2(0.5f, 1f))
+            .Box("Title", Anchors.At(0, 1), new Vector2(RowTextLeft, -14), new Vector2(RowWidth - RowTextLeft - 20, 44), title => title
+                .Fill("Name", name => name.Value("", Style.TitleSize, Style.DeepSea, TextAnchor.MiddleLeft)), pivot: new Vector2(0f, 1f))
             .Box("Shuaxin_effect", Anchors.TopStretch, new Vector2(0, -10), new Vector2(-20, 54), glow => glow
                 .Tint(Style.Gold with { A = 0.35f }).Hidden(), pivot: new Vector2(0.5f, 1f))
-            .Box("Description", Anchors.TopStretch, new Vector2(0, -64), new Vector2(-40, 60), description => description
+            .Box("Description", Anchors.At(0, 1), new Vector2(RowTextLeft, -64), new Vector2(RowTextWidth, 60), description => description
                 .Fill("Viewport", viewport => viewport.Fill("Text", text => text.Value("", Style.SmallSize, Style.Hint, TextAnchor.UpperLeft))),
-                pivot: new Vector2(0.5f, 1f))
-            .Box("Target", Anchors.TopStretch, new Vector2(0, -130), new Vector2(-40, 70), target => target
-                .Box("Tips", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 32), tips => tips.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft),
-                    pivot: new Vector2(0.5f, 1f))
+                pivot: new Vector2(0f, 1f))
+            .Box("Target", Anchors.At(0, 1), new Vector2(RowTextLeft, -130), new Vector2(RowTextWidth, 70), target => target
+                .Box("Tips", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 32), tips => tips.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft)
+                    .Configure(node => OneLine(node.GetComponent<Text>()!)), pivot: new Vector2(0.5f, 1f))
                 .Box("Progress", Anchors.At(0, 0), new Vector2(0, 8), new Vector2(MainMissionUI.BarMaxWidth, 22), Bar, pivot: new Vector2(0, 0)),
-                pivot: new Vector2(0.5f, 1f))
-            .Box("Rewards", Anchors.At(0, 0), new Vector2(20, 8), new Vector2(300, 92), rewards => rewards
-                .Fill("Group", group => group.HorizontalList(10f).Box("Reward", Anchors.Centre, Vector2.Zero, new Vector2(120, 92), RewardWidget)),
-                pivot: new Vector2(0, 0))
-            .TextButton("Button", SpritePaths.ButtonBlue, "UI.DailyTask.btnGo", Anchors.At(1, 0), new Vector2(-100, 50), new Vector2(160, 64)));
+                pivot: new Vector2(0f, 1f))
+            // The rewards one under the other in the reward column.
+            .Box("Rewards", Anchors.At(0, 0.5f), new Vector2(RowRewardMiddle, -20), new Vector2(110, 200), rewards => rewards
+                .Fill("Group", group => group.VerticalList(8f, configure: list => list.ChildAlignment = TextAnchor.MiddleCenter)
+                    .Box("Reward", Anchors.Centre, Vector2.Zero, new Vector2(110, 92), RewardWidget)))
+            .TextButton("Button", SpritePaths.ButtonBlue, "UI.DailyTask.btnGo", Anchors.At(1, 0.5f), new Vector2(-RowButtonMiddle, -20), new Vector2(130, 64)));
 
     private static void DayAward(TemplateBuilder award) => award
         .Picture(SpritePaths.FrameInner)
-        .Box("Title", Anchors.At(0, 0.5f), new Vector2(24, 0), new Vector2(340, 60), title => title
+        .Box("Title", Anchors.At(0, 0.5f), new Vector2(RowTextLeft, 0), new Vector2(RowTextWidth, 60), title => title
             .Caption("UI.DailyTask.DayAward.Title", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
-        .Box("Get", Anchors.At(1, 0.5f), new Vector2(-80, 0), new Vector2(110), get => get
+        .Box("Get", Anchors.At(1, 0.5f), new Vector2(-RowButtonMiddle, 0), new Vector2(110), get => get
             .Tint(Style.Sand with { A = 0f }).Button()
             // The chest (drawn round its box's middle) above its count, both inside the row; it plays its animation once
             // and holds still a moment before the next, so a waiting reward rocks now and then.
@@ -170,19 +181,19 @@ public static class TaskCenterTemplate
             item.btnGreen = SpriteCatalogue.Create(SpritePaths.ButtonBlue);
             item.btnYellow = SpriteCatalogue.Create(SpritePaths.ButtonGreen);
         })
-        .Box("Reward", Anchors.At(0, 0.5f), new Vector2(16, 0), new Vector2(96, 96), RewardWidget, pivot: new Vector2(0, 0.5f))
-        .Box("Title", Anchors.At(0, 1), new Vector2(124, -12), new Vector2(240, 34), title => title.Value("", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft),
+        .Box("Reward", Anchors.At(0, 0.5f), new Vector2(RowRewardMiddle, 0), new Vector2(96, 96), RewardWidget)
+        .Box("Title", Anchors.At(0, 1), new Vector2(RowTextLeft, -12), new Vector2(RowTextWidth, 34), title => title.Value("", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft),
             pivot: new Vector2(0, 1))
         // The description keeps to its one line up to the button, setting itself smaller when it is longer ("Spin 3 times
         // with a bet above 1" whole, not cut after its first line).
-        .Box("Desc", Anchors.At(0, 1), new Vector2(124, -46), new Vector2(280, 30), desc => desc.Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft)
+        .Box("Desc", Anchors.At(0, 1), new Vector2(RowTextLeft, -46), new Vector2(RowTextWidth, 30), desc => desc.Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft)
             .Configure(node => OneLine(node.GetComponent<Text>()!)),
             pivot: new Vector2(0, 1))
-        .Box("Schedule", Anchors.At(0, 0), new Vector2(124, 22), new Vector2(UIDailyTaskItem.BarMaxWidth, 24), Bar, pivot: new Vector2(0, 0))
-        .Box("Proportion", Anchors.At(0, 0), new Vector2(124 + UIDailyTaskItem.BarMaxWidth + 8, 20), new Vector2(70, 28),
+        .Box("Schedule", Anchors.At(0, 0), new Vector2(RowTextLeft, 22), new Vector2(UIDailyTaskItem.BarMaxWidth, 24), Bar, pivot: new Vector2(0, 0))
+        .Box("Proportion", Anchors.At(0, 0), new Vector2(RowTextLeft + UIDailyTaskItem.BarMaxWidth + 8, 20), new Vector2(70, 28),
             text => text.Value("0/0", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0))
-        .TextButton("Btn", SpritePaths.ButtonBlue, "UI.DailyTask.btnGo", Anchors.At(1, 0.5f), new Vector2(-80, 0), new Vector2(130, 60))
-        .Box("Done", Anchors.At(1, 0.5f), new Vector2(-80, 0), new Vector2(60), done => done.Picture(SpritePaths.Check).Hidden())
+        .TextButton("Btn", SpritePaths.ButtonBlue, "UI.DailyTask.btnGo", Anchors.At(1, 0.5f), new Vector2(-RowButtonMiddle, 0), new Vector2(130, 60))
+        .Box("Done", Anchors.At(1, 0.5f), new Vector2(-RowButtonMiddle, 0), new Vector2(60), done => done.Picture(SpritePaths.Check).Hidden())
         .Box("Multiple", Anchors.At(1, 1), new Vector2(-10, -10), new Vector2(60, 30), badge => badge
             .Picture(SpritePaths.RedDot)
             .Fill("Num", num => num.Value("x2", Style.SmallSize, Style.Light))

@@ -62,7 +62,10 @@ public static class FucUnlockTemplates
             .Box("Icon", Anchors.Top, Vector2.Zero, new Vector2(96), icon => icon
                 .Picture(SpritePaths.ButtonBlue).Button()
                 .Box("Padlock", Anchors.Centre, Vector2.Zero, new Vector2(56), padlock => padlock.Picture(SpritePaths.Padlock)), pivot: new Vector2(0.5f, 1))
-            // The name under the button as the other entrances set it, and a gap before the star badge under it.
+            // The name under the button as the other entrances set it, and a gap before the star badge under it. The
+            // locked function's name lies on a dark plate of its own, so it reads over the pale sand and the dark sea alike.
+            .Box("NamePlate", Anchors.Top, new Vector2(0, -98), new Vector2(MainScene.MainEntranceTemplate.NameWidth + 12, 26), plate => plate
+                .Picture(ActivityPanelTemplate.CountDownSprite, configure: image => image.RaycastTarget = false), pivot: new Vector2(0.5f, 1))
             .Box("Name", Anchors.Top, new Vector2(0, -98), new Vector2(MainScene.MainEntranceTemplate.NameWidth, 26), name => MainScene.MainEntranceTemplate.EntranceName(name
                 .Value("", Style.SmallSize, Style.Light)), pivot: new Vector2(0.5f, 1))
             .Box("StarTips", Anchors.Top, new Vector2(0, -128), new Vector2(96, 28), tips => tips

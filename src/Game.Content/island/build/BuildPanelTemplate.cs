@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Content.MainScene;
 using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.Island.Build;
@@ -18,6 +19,7 @@ namespace Game.Content.Island.Build;
 public sealed class BuildPanelTemplate : IContentSet
 {
     public const string HammerSprite = "IslandUI/Hammer";
+    private const float BuildButtonSize = 120f;
     public const string DoneSprite = "IslandUI/Done";
     public const string RepairSprite = "IslandUI/Repair";
     public const string BadgeSprite = "IslandUI/Badge";
@@ -69,12 +71,9 @@ public sealed class BuildPanelTemplate : IContentSet
             .Fill("Mask", mask => mask.Tint(Style.Shade))
             .Fill("Container", container => container
                 .Box("ButtonWrap", Anchors.At(1, 0), new Vector2(-100, 250), new Vector2(150, 150), wrap => wrap
-                    .Box("Button", Anchors.Centre, Vector2.Zero, new Vector2(130), button => button
-                        .Picture(HammerSprite)
-                        .Button()
-                        // The caption under the hammer, outlined so it reads over sea and sand alike.
-                        .Box("Label", Anchors.Bottom, new Vector2(0, -4), new Vector2(150, 40), label => label
-                            .FitCaption("UI.upgrade.build", Style.ButtonSize, Style.Light).Add<Outline>(o => o.EffectColor = Style.DeepSea))))
+                    // The island view's buttons' look, larger as its main one: the hammer on its plate, the name under it.
+                    .Box("Button", Anchors.Centre, Vector2.Zero, new Vector2(BuildButtonSize), button => button
+                        .EntranceButton(SpritePaths.ButtonGreen, "Icon", HammerSprite, "UI.upgrade.build", BuildButtonSize)))
                 .Box("Content", Anchors.Bottom, Vector2.Zero, new Vector2(580, 5 * RowHeight + 150), content => content
                     .Popup(PopupType.Scale)
                     // On the content layer: holding the content under popups off would put the blocker over the panel itself.

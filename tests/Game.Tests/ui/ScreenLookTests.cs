@@ -1,0 +1,317 @@
+using Engine.Assets;
+using Engine.Mathematics;
+using Engine.Scene;
+using Engine.UI;
+using Game.Activity;
+using Game.Activity.Events;
+using Game.Activity.TaskCenter;
+using Game.Activity.Unlock;
+using Game.Content.Activity.Unlock;
+using Game.Content.MainScene;
+using Game.Content.Shop;
+using Game.Content.Styling;
+using Game.Core;
+using Game.Island.Build;
+using Game.Island.Scene;
+using Game.MainScene;
+using Game.Tests.Activity.Unlock;
+using Game.UI.Canvases;
+using Game.UI.Paths;
+using Game.UI.Windows;
+
+namespace Game.Tests.UI;
+
+/// <summary>
+/// One look for each kind of control, and words that read where they were covered or faint: the island view's buttons,
+/// the task list's rows, the menu switch's caption beside the entrances' names, a locked function's name on the main
+/// screen and in the events panel, and a discounted price in the shop.
+/// </summary>
+public sealed class ScreenLookTests
+{
+    private static Rect On(Transform transform) => RectTransformUtility.ScreenRect((RectTransform)transform, null);
+
+    // The size a text is drawn at on screen: the size it lays itself out at, by its box's scale.
+    private static float Drawn(Text text)
+    {
+        var measure = new TextGenerator();
+        measure.Populate(text.Value, text.GetGenerationSettings(text.RectTransform.Rect.Size));
+        float used = text.ResizeTextForBestFit ? measure.FontSizeUsedForBestFit : text.FontSize;
+        return used * On(text.Transform).Height / text.RectTransform.Rect.Height;
+    }
+
+    private static SceneObject Open(string path)
+    {
+        var window = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(path)!);
+        CanvasLayout.PlaceLooseWindow(window);
+        return window;
+    }
+
+    // What is drawn of a tree, in drawing order.
+    private static List<UiDrawItem> DrawnItems(SceneObject root)
+    {
+        var list = new UiDrawList();
+        list.Collect();
+        return [.. list.Items.Where(item => item.Visible && item.Alpha > 0f && item.Graphic.Transform.IsChildOf(root.Transform))];
+    }
+
+    // The contrast of a text against what its own tree draws under its middle; 0 where nothing opaque of it lies there.
+    private static float ContrastOnItsGround(SceneObject root, Text text)
+    {
+        var items = DrawnItems(root);
+        int index = items.FindIndex(item => item.Graphic == text);
+        Assert.True(index >= 0, $"{text.Transform.Path} is not drawn");
+        return LayoutCheck.Under(items, index, On(text.Transform).Center) is { } ground ? LayoutCheck.Contrast(text.Color, ground) : 0f;
+    }
+
+    private static readonly (ActivityPosition Column, string[] Ids)[] SomeEntrances =
+    [
+        (ActivityPosition.MainTopLeft, [ActivityName.MissionEntrance, ActivityName.IslandChampion]),
+        (ActivityPosition.MainTopRight, [ActivityName.Box, ActivityName.Friend]),
+        (ActivityPosition.MainBottomLeft, [ActivityName.ActivityEntrance, ActivityName.Unlock]),
+    ];
+
+    /// <summary>
+    /// The island view's buttons (back, map, helps, album and the build hammer) in the one look of the entrances: each a
+    /// plate with one name under it, not inside it, drawn at the size the main screen's entrances' names are drawn at.
+    /// </summary>
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(768, 1024)]
+    public void The_island_views_buttons_carry_their_names_under_their_plates_at_the_entrances_size(int width, int height)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var entrance = LayoutCheckTests.MainEntranceWith(SomeEntrances);
+        var island = Open(WinConfig.WinTemplatePathDict[WinID.UIIsland]);
+        island.Transform.Find(UIIsland.GuardCardPath)!.SceneObject.SetActive(true);
+        var build = Open(UIIslandUpgrade.TemplatePath);
+        LayoutCheckTests.ShowAndResize(hud, width, height);
+        hud.Host.StepSeconds(1f);
+
+        float names = entrance.GetComponentsInChildren<Text>().Where(text => EntranceNameSize.IsName(text) && text.Value.Length > 0).Min(Drawn);
+        var buttons = new[] { UIIsland.BackPath + "/BackBtn", UIIsland.MapPath, UIIsland.HelpGiftPath, UIIsland.GuardCardPath }
+            .Select(path => island.Transform.Find(path)).Append(build.Transform.Find(UIIslandUpgrade.ButtonPath)).ToList();
+        var faults = new List<string>();
+        foreach (var button in buttons)
+        {
+            Assert.NotNull(button);
+            var plate = On(button);
+            var captions = button.SceneObject.GetComponentsInChildren<Text>().Where(text => text.Value.Trim().Length > 0).ToList();
+            if (captions.Count != 1)
+            {
+                faults.Add($"{button.Path} shows {captions.Count} names");
+                continue;
+            }
+            var name = On(captions[0].Transform);
+            if (name.YMax > plate.YMin + 1f) faults.Add($"{button.Path}: its name at {name} is not under its plate at {plate}");
+            if (MathF.Abs(Drawn(captions[0]) - names) > 1f) faults.Add($"{button.Path}: its name is drawn at {Drawn(captions[0]):0.0}, the entrances' at {names:0.0}");
+        }
+        foreach (var part in new[] { island, build, entrance }) SceneObject.Destroy(part);
+        SceneObject.Destroy(canvas);
+        Assert.True(faults.Count == 0, $"on a {width}x{height} screen:\n" + string.Join("\n", faults));
+    }
+
+    /// <summary>
+    /// The task list's rows (the wheel event's panel, the main mission, the day box and a daily task) in one layout: the
+    /// reward's middle, the title's left edge and the button's middle each the same distance from the row's edges.
+    /// </summary>
+    [Fact]
+    public void The_task_lists_rows_put_reward_title_and_button_in_the_same_columns()
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var window = Open(WinConfig.WinTemplatePathDict[WinID.UITaskCenter]);
+        var list = window.Transform.Find(UITaskCenter.ContainerPath + "/Content/Task")!;
+        list.SceneObject.SetActive(true);
+        var rows = list.Find("Mask/ScrollContent")!;
+        rows.Find("Item")!.SceneObject.SetActive(true);
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        hud.Host.StepSeconds(0.5f);
+
+        // Each row with its reward (none for the day box, whose chest is what is tapped), its title and its button.
+        (string Row, string? Reward, string Title, string Button)[] parts =
+        [
+            (TaskCenterContentWhellEvent.PanelName, "Dynamic/Reward", "Title", "Dynamic/Go"),
+            ("MainMission", "Content/Rewards", "Content/Title", "Content/Button"),
+            ("DailyTask/DayAward", null, "Title", "Get"),
+            ("Item", "Reward", "Title", "Btn"),
+        ];
+        var columns = parts.Select(part =>
+        {
+            var row = rows.Find(part.Row)!;
+            var box = On(row);
+            float scale = box.Width / ((RectTransform)row).Rect.Width;
+            float? reward = part.Reward is { } path ? (On(row.Find(path)!).Center.X - box.XMin) / scale : null;
+            return (part.Row, Reward: reward, Title: (On(row.Find(part.Title)!).XMin - box.XMin) / scale,
+                Button: (box.XMax - On(row.Find(part.Button)!).Center.X) / scale);
+        }).ToList();
+        SceneObject.Destroy(window);
+        SceneObject.Destroy(canvas);
+
+        string seen = string.Join("\n", columns.Select(c => $"{c.Row}: reward {c.Reward:0}, title {c.Title:0}, button {c.Button:0}"));
+        var first = columns[^1];
+        Assert.True(columns.All(c => (c.Reward is not { } x || MathF.Abs(x - first.Reward!.Value) <= 1f)
+            && MathF.Abs(c.Title - first.Title) <= 1f && MathF.Abs(c.Button - first.Button) <= 1f), seen);
+    }
+
+    /// <summary>The menu switch's caption beside the left column is drawn at the size of the entrances' names, as they shrink to fit.</summary>
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(768, 1024)]
+    [InlineData(1080, 2340)]
+    public void The_menu_switchs_caption_is_drawn_at_the_entrances_names_size(int width, int height)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var entrance = LayoutCheckTests.MainEntranceWith(SomeEntrances);
+        var menu = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(NavigationContent.MenuPath)!);
+        LayoutCheckTests.ShowAndResize(hud, width, height);
+        hud.Host.StepSeconds(1f);
+
+        var names = entrance.GetComponentsInChildren<Text>().Where(text => EntranceNameSize.IsName(text) && text.Value.Length > 0)
+            .Select(text => (text.Value, Size: Drawn(text))).ToList();
+        float caption = Drawn(menu.Transform.Find("Container/BodyContainer/Content/Switch/Name")!.SceneObject.GetComponent<Text>()!);
+        foreach (var part in new[] { entrance, menu }) SceneObject.Destroy(part);
+        SceneObject.Destroy(canvas);
+
+        Assert.True(names.All(name => MathF.Abs(name.Size - caption) <= 1f),
+            $"on a {width}x{height} screen \"Menu\" is drawn at {caption:0.0}, the names at " + string.Join(", ", names.Select(name => $"\"{name.Value}\" {name.Size:0.0}")));
+    }
+
+    /// <summary>
+    /// The main screen's entrance of the next function to unlock shows its name ("Gold mine") on a plate of its own,
+    /// against which it keeps 3:1, so it reads over the pale sand and the dark sea alike.
+    /// </summary>
+    [Fact]
+    public void The_locked_functions_entrance_name_reads_on_a_plate_of_its_own()
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var unlocks = new SceneObject("Unlocks").AddComponent<FucUnlockMgr>();
+        hud.Host.Step();
+        for (var load = unlocks.InitData(0b11); load.MoveNext();) { } // the pet and the union open: the gold mine is next
+        unlocks.ParseFucUnlockConfig(FucUnlockMgrTests.Table(("pet", 10, 1), ("family", 30, 2), ("mineShell", 60, 3)));
+        var entrance = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(FucUnlockTemplates.EntrancePath)!,
+            canvas.GetComponent<GameCanvas>()!.Content!.Transform, worldPositionStays: false);
+        LayoutCheckTests.ShowAndResize(hud, 768, 1024);
+        EventCenter.Invoke(EventNames.UnlockIconUpdate, null);
+        hud.Host.StepSeconds(0.5f);
+
+        var name = entrance.Transform.Find("Name")!.SceneObject.GetComponent<Text>()!;
+        Assert.Equal("Gold mine", name.Value);
+        float contrast = ContrastOnItsGround(entrance, name);
+        SceneObject.Destroy(canvas);
+        Assert.True(contrast >= LayoutCheck.LeastContrast, $"the name reads at {contrast:0.0}:1 on what its entrance draws under it");
+    }
+
+    /// <summary>
+    /// A locked row of the events panel: the shade over its banner lies under the entry's name and the stars it needs,
+    /// not over them, and both keep 3:1 against the shaded banner.
+    /// </summary>
+    [Fact]
+    public void A_locked_events_row_draws_its_name_and_condition_over_the_shade()
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var window = Open(WinConfig.WinTemplatePathDict[WinID.UIActionActivity]);
+        var row = window.Transform.Find("Container/Scroll/" + UIActionActivity.ItemTemplateName)!;
+        row.SceneObject.SetActive(true);
+        var shade = row.Find("Container/Lock")!;
+        shade.SceneObject.SetActive(true);
+        var name = row.Find("Container")!.SceneObject.GetComponentsInChildren<Text>().Single(text => text.SceneObject.Name == "Name");
+        var tips = shade.Find("Tips")!.SceneObject.GetComponent<Text>()!;
+        (name.Value, tips.Value) = ("Puzzle", "Opens at 50 stars");
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        foreach (var popup in window.GetComponentsInChildren<Popup>(true)) canvas.GetComponent<GameCanvas>()!.StartRoutine(popup.Show());
+        hud.Host.StepSeconds(1f);
+
+        var items = DrawnItems(window);
+        int Index(Graphic graphic) => items.FindIndex(item => item.Graphic == graphic);
+        int shadeAt = Index(shade.SceneObject.GetComponent<Image>()!);
+        var seen = new[] { name, tips }.Select(text => (text.Value, At: Index(text), Contrast: ContrastOnItsGround(window, text))).ToList();
+        SceneObject.Destroy(window);
+        SceneObject.Destroy(canvas);
+
+        Assert.True(shadeAt >= 0, "the shade is not drawn");
+        Assert.All(seen, text => Assert.True(text.At > shadeAt && text.Contrast >= LayoutCheck.LeastContrast,
+            $"\"{text.Value}\" is drawn {(text.At > shadeAt ? "over" : "under")} the shade at {text.Contrast:0.0}:1"));
+    }
+
+    /// <summary>
+    /// A discounted product card of the shop: the full price, struck out, lies clear of the buy button's pill and of the
+    /// tag bar above it, and the struck line crosses it.
+    /// </summary>
+    [Fact]
+    public void A_discounted_cards_full_price_is_struck_out_clear_of_its_price_pill_and_tag()
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var shop = Open(ShopContent.Path);
+        var card = shop.Transform.Find(ShopContent.Row)!;
+        card.SceneObject.SetActive(true);
+        var buy = card.Find("Buy")!;
+        var origin = buy.Find("Origin")!;
+        origin.SceneObject.SetActive(true);
+        origin.Find("Text")!.SceneObject.GetComponent<Text>()!.Value = "210";
+        buy.Find("Price")!.SceneObject.GetComponent<Text>()!.Value = "190";
+        var tag = card.Find("Tag")!;
+        tag.SceneObject.SetActive(true);
+        tag.Find("Text")!.SceneObject.GetComponent<Text>()!.Value = "9% off";
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        hud.Host.StepSeconds(0.5f);
+
+        var (old, pill, bar) = (On(origin), On(buy), On(tag));
+        var strike = origin.Find("Strike");
+        var line = strike is null ? default : On(strike);
+        SceneObject.Destroy(shop);
+        SceneObject.Destroy(canvas);
+
+        static bool Apart(Rect a, Rect b) => a.XMax <= b.XMin + 1f || b.XMax <= a.XMin + 1f || a.YMax <= b.YMin + 1f || b.YMax <= a.YMin + 1f;
+        Assert.True(Apart(old, pill), $"the full price at {old} lies on the pill at {pill}");
+        Assert.True(Apart(old, bar), $"the full price at {old} lies on the tag bar at {bar}");
+        Assert.True(strike is not null && line.Overlaps(old), "the full price is not struck out");
+    }
+
+    /// <summary>The HUD's star count of a player far into the game stays inside its box, off the shields beside it.</summary>
+    [Fact]
+    public void The_huds_star_count_keeps_off_the_shields_beside_it()
+    {
+        using var hud = new Game.Tests.MainScene.HudScene();
+        hud.Host.StepSeconds(Game.App.Config.MainUITweenDuration + 0.2f);
+        var num = hud.Find(MainUIPaths.StarNum).SceneObject.GetComponent<Text>()!;
+        num.Value = "123456";
+        hud.Host.Step();
+
+        var measure = new TextGenerator();
+        var settings = num.GetGenerationSettings(num.RectTransform.Rect.Size);
+        measure.Populate(num.Value, settings);
+        float used = num.ResizeTextForBestFit ? measure.FontSizeUsedForBestFit : num.FontSize;
+        float width = measure.GetPreferredWidth(num.Value, settings with { ResizeTextForBestFit = false, FontSize = used });
+        var box = On(num.Transform);
+        float right = box.XMin + width * box.Width / num.RectTransform.Rect.Width;
+        var shield = On(hud.Find(MainUIPaths.LeftBg + "/Shield1"));
+        Assert.True(right <= shield.XMin + 1f, $"\"{num.Value}\" ends at {right:0} under the first shield from {shield.XMin:0}");
+    }
+
+    /// <summary>The bet row's "Bets up to x10" under the chat line over the wheel: the two lie apart on every phone size.</summary>
+    [Theory]
+    [MemberData(nameof(LayoutCheckTests.Sizes), MemberType = typeof(LayoutCheckTests))]
+    public void The_bets_new_level_tip_keeps_off_the_chat_line(int width, int height)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var wheel = LayoutCheckTests.WheelWithCashKing();
+        var chat = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(Game.Chat.UIChatTip.TemplatePath)!);
+        var tip = wheel.Transform.Find(Game.Content.Wheel.WheelPaths.BetHighLevel)!;
+        tip.SceneObject.SetActive(true);
+        tip.SceneObject.GetComponent<Text>()!.Value = "Bets up to x10";
+        LayoutCheckTests.ShowAndResize(hud, width, height);
+        hud.Host.StepSeconds(1f);
+
+        var (bet, line) = (On(tip), On(chat.Transform.Find("Panel")!));
+        SceneObject.Destroy(wheel);
+        SceneObject.Destroy(chat);
+        SceneObject.Destroy(canvas);
+        Assert.False(bet.Overlaps(line), $"on a {width}x{height} screen the tip at {bet} lies on the chat line at {line}");
+    }
+}
