@@ -160,10 +160,10 @@ public sealed class AttackActionMgr : ComponentSingleton<AttackActionMgr>
         EventCenter.Invoke(EventNames.WheelButtonActive, true);
     }
 
-    /// <summary>How far the island reaches from its centre in its own frame: its beach and the foam along it.</summary>
-    public const float IslandReach = 6.3f;
+    /// <summary>How far the island reaches from its centre in its own frame: its beach and the foam along it where its coast swells out furthest.</summary>
+    public const float IslandReach = 6.8f;
     /// <summary>What the view leaves beside the island on each side, as a share of its reach.</summary>
-    public const float IslandMargin = 1.06f;
+    public const float IslandMargin = 1.03f;
     public const float FitSeconds = 0.35f;
     private const int RimPoints = 24;
 
