@@ -34,8 +34,9 @@ public static class DungeonScenery
     {
         var m = new LowPoly(91) { Variation = 0.04f };
         Scenery.Sky(m, Width, Height, 3f, Night, 7, 13);
-        // The moon on the left under the timer, where the fight's panels leave the sky open.
-        Scenery.Disc(m, new Vector3(-1.85f, 2.1f, 2.6f), 0.36f, Style.Hex(0xFFF1C1), Style.Hex(0x3E2E6A));
+        // The moon high on the left, between the leave button and the timer, where the fight's panels leave the sky
+        // open.
+        Scenery.Disc(m, new Vector3(-1.9f, 4f, 2.6f), 0.3f, Style.Hex(0xFFF1C1), Style.Hex(0x3E2E6A));
         // Stars: small four-sided sparks over the upper sky.
         for (int i = 0; i < 18; i++)
         {
