@@ -41,6 +41,7 @@ public sealed partial class GameCamera
 
     private void SetFieldOfView(float degrees)
     {
+        if (!SceneObject.IsAlive) return; // a view still widening when the camera goes with a logout
         foreach (var camera in SceneObject.GetComponentsInChildren<EngineCamera>(true)) camera.FieldOfView = degrees;
     }
 
