@@ -29,13 +29,11 @@ public sealed class DungeonContent : IContentSet
     public const string FriendBoomSprite = "Dungeon/FriendBoom";
     public const string StarSprite = "Dungeon/Star";
     public const string MissSprite = "Dungeon/Miss";
-    public const string AuraSprite = "Dungeon/Aura";
     public const string AuraGlowSprite = "Dungeon/AuraGlow";
     public const string RageSprite = "Dungeon/Rage";
     public const string TimeSprite = "Dungeon/Time";
-    public const string CloudSprite = "Dungeon/Cloud";
-    public const string MoonSprite = "Dungeon/Moon";
-    public const string GateSprite = "Dungeon/Gate";
+    /// <summary>The place the fight stands in (the night sky, the moon, the gate) and the clouds drifting over it.</summary>
+    public const string BackdropSprite = "Dungeon/Backdrop", CloudSprite = "Dungeon/Cloud";
     public const string DiscSprite = "Dungeon/Disc";
     public const string PointerSprite = "Dungeon/Pointer";
     public const string PortalSprite = "Dungeon/Portal";
@@ -91,13 +89,11 @@ public sealed class DungeonContent : IContentSet
             [FriendBoomSprite] = SpriteDef.Icon("spiky-explosion", Finish.Gold, 192, shown: 120),
             [StarSprite] = SpriteDef.Icon("beveled-star", Finish.Gold, 160, shown: 96),
             [MissSprite] = SpriteDef.Icon("imp-laugh", Finish.Violet, 160, shown: 96),
-            [AuraSprite] = SpriteDef.Icon("magic-swirl", Finish.Violet, 512, shown: 420),
             [AuraGlowSprite] = new(new SpriteSpec(SpriteShape.Circle, 256, 256, Style.Hex(0xB388FF, 0.35f))),
             [RageSprite] = SpriteDef.Icon("fire", Finish.Ruby, 128, shown: 64),
             [TimeSprite] = SpriteDef.Icon("hourglass", Finish.Gold, 96, shown: 48),
-            [CloudSprite] = SpriteDef.Icon("fluffy-cloud", Finish.Paper, 256, shown: 200),
-            [MoonSprite] = SpriteDef.Icon("moon", Finish.Gold, 192, shown: 120),
-            [GateSprite] = SpriteDef.Icon("dungeon-gate", Finish.Ink, 512, shown: 420),
+            [BackdropSprite] = DungeonScenery.Backdrop,
+            [CloudSprite] = DungeonScenery.DriftingCloud,
             [DiscSprite] = new(new SpriteSpec(SpriteShape.Circle, 256, 256, Color.White)),
             [PointerSprite] = SpriteDef.Panel(Finish.Gold, 24, 150, 10f, 10f),
             [PortalSprite] = SpriteDef.Icon("magic-portal", Finish.Violet, 160, shown: 96),

@@ -15,8 +15,8 @@ using Game.UI.Widgets;
 namespace Game.Content.Dungeon;
 
 /// <summary>
-/// "Dungeon/Dungeon": the battle scene on the scene layer, under every panel. A night sky over the dungeon's gate
-/// with drifting clouds (the shaker's object), the boss in the middle with its name and HP bar over it, the weak
+/// "Dungeon/Dungeon": the battle scene on the scene layer, under every panel. The drawn night sky over the dungeon's
+/// gate with drifting clouds (the shaker's object), the boss in the middle with its name and HP bar over it, the weak
 /// aura and the roar behind it, the two launch points of the allies' shells at the lower corners, the own bursts,
 /// the damage numbers, the rage bar at the top and, in a fight, the cannon at the bottom with its dial.
 /// "Dungeon/Perfect" holds the bomb marks (double, fourfold, perfect, perfect at four, miss), "Dungeon/BossWeakEffect" the aura.
@@ -45,13 +45,13 @@ public static class DungeonSceneTemplate
                         s.positionRange = new Vector3(8f, 8f, 0f);
                         s.eulerAnglesRange = Vector3.Zero;
                     })
-                    .Fill("Sky", sky => sky.Tint(Style.Hex(0x1E1538)), inset: -40f)
+                    // The night sky, its moon and the gate are one picture covering the screen (past its edges
+                    // while it shakes); the glow and the drifting clouds lie over it.
+                    .Fill("Sky", sky => sky.Picture(DungeonContent.BackdropSprite, configure: CoverTheScreen), inset: -40f)
                     .Box("Glow", Anchors.Centre, BossAt, new Vector2(620, 620), g => g.Picture(DungeonContent.AuraGlowSprite, Color.White.WithAlpha(0.5f)))
-                    .Box("Moon", Anchors.Top, new Vector2(-255, -390), new Vector2(90), m => m.Picture(DungeonContent.MoonSprite))
-                    .Box("Gate", Anchors.Bottom, new Vector2(0, 330), new Vector2(560, 500), g => g.Picture(DungeonContent.GateSprite, Color.White.WithAlpha(0.35f)))
-                    .Box("Cloud1", Anchors.Centre, new Vector2(-200, 360), new Vector2(220, 120), c => Cloud(c, 0.55f, 0.6f))
-                    .Box("Cloud2", Anchors.Centre, new Vector2(150, 420), new Vector2(180, 100), c => Cloud(c, 0.45f, 0.4f))
-                    .Box("Cloud3", Anchors.Centre, new Vector2(40, -120), new Vector2(260, 140), c => Cloud(c, 0.35f, 0.8f)))
+                    .Box("Cloud1", Anchors.Centre, new Vector2(-200, 360), new Vector2(220, 110), c => Cloud(c, 0.8f, 0.6f))
+                    .Box("Cloud2", Anchors.Centre, new Vector2(150, 420), new Vector2(180, 90), c => Cloud(c, 0.7f, 0.4f))
+                    .Box("Cloud3", Anchors.Centre, new Vector2(40, -120), new Vector2(260, 130), c => Cloud(c, 0.5f, 0.8f)))
                 .Box("WeakEffect", Anchors.Centre, BossAt, new Vector2(BossSize + 60), w => w.Hidden())
                 .Box("Boss", Anchors.Centre, BossAt, new Vector2(BossSize), boss => boss
                     .Add<DungeonBossController>()
@@ -157,8 +157,16 @@ public static class DungeonSceneTemplate
         });
 
     private static void Cloud(TemplateBuilder cloud, float alpha, float speed) => cloud
-        .Picture(DungeonContent.CloudSprite, Color.White.WithAlpha(alpha))
+        .Picture(DungeonContent.CloudSprite, Color.White.WithAlpha(alpha), image => image.RaycastTarget = false)
         .Add<DungeonAni>(a => a.Xspeed = speed);
+
+    // The backdrop keeps its shape on a screen of another shape (the moon stays round): it covers its rectangle.
+    private static void CoverTheScreen(Image image)
+    {
+        image.RaycastTarget = false;
+        image.PreserveAspect = true;
+        image.CoverRect = true;
+    }
 
     /// <summary>
     /// The cannon panel: the dial (a half disc, the perfect band in gold and the miss edge in red) with the pointer
@@ -245,9 +253,8 @@ public static class DungeonSceneTemplate
         .Box("Text", Anchors.Stretch, new Vector2(44, 0), new Vector2(-88, 0), t => t.Caption("UI.Dungeon.Battle.Perfect", Style.TitleSize, colour))
         .Hidden();
 
-    /// <summary>The weak aura: a violet swirl behind the boss (its holder stands before the boss in the stage).</summary>
+    /// <summary>The weak aura: a violet glow round the boss (its holder stands before the boss in the stage).</summary>
     public static TemplateBuilder WeakEffect() =>
         TemplateBuilder.Node("BossWeakEffect").Rect(Anchors.Stretch)
-            .Fill("Glow", g => g.Picture(DungeonContent.AuraGlowSprite), inset: -30f)
-            .Fill("Swirl", s => s.Picture(DungeonContent.AuraSprite, Color.White.WithAlpha(0.45f)));
+            .Fill("Glow", g => g.Picture(DungeonContent.AuraGlowSprite), inset: -30f);
 }

@@ -57,10 +57,12 @@ public static class CloudContent
             .AnyState("Open", t => t.When(CloudManage.OpenTrigger))
             .Create();
 
+    // The banks move about the overlay's middle: open, each stands out past its side; closed, each stands a little
+    // to its own side of the middle, its straight outer edge past the screen's side and its billows over the other.
     private const float Outside = BankWidth;
-    private const float Inside = -BankWidth * 0.3f;
+    private const float Inside = BankWidth * 0.1f;
 
-    /// <summary>The banks move from one offset from the screen's sides to another while the overlay fades.</summary>
+    /// <summary>The banks move from one offset from the overlay's middle to another while the overlay fades.</summary>
     private static AnimationClip Banks(string name, float seconds, float from, float to, float alphaFrom, float alphaTo)
     {
         var clip = new AnimationClip(name) { Length = seconds };

@@ -7,8 +7,8 @@ using Game.Content.Styling;
 namespace Game.Content.MainScene;
 
 /// <summary>
-/// Clouds drawn from rounded puffs lit softly from the front: a bank that fills its box with a billowing inner edge
-/// (for the overlays that close over the screen from the sides) and a single cloud (for the maps).
+/// Clouds drawn from rounded puffs lit softly from the front: a bank that fills its box with puffs and a billowing
+/// inner edge (for the overlays that close over the screen from the sides) and a single cloud (for the maps).
 /// Drawn once each.
 /// </summary>
 public static class CloudPictures
@@ -29,9 +29,23 @@ public static class CloudPictures
             if (Banks.TryGetValue((left, width, height), out var sprite)) return sprite;
             float w = width / 100f, h = height / 100f, side = left ? 1f : -1f;
             var m = new LowPoly(left ? 5 : 6) { Variation = 0f };
-            // The body reaches from the outer edge four fifths across; the billows stand on its inner edge.
+            // The body reaches from the outer edge four fifths across; the billows stand on its inner edge. Behind
+            // its face of puffs lies a flat back in the undersides' colour, so no gap between puffs shows through.
             float edge = w * 0.8f;
-            m.Box(new Vector3(side * (edge / 2f - w / 2f), 0, 0.6f), new Vector3(edge, h, 0.2f), Puff);
+            m.Box(new Vector3(side * (edge / 2f - w / 2f), 0, 0.9f), new Vector3(edge, h, 0.2f), Color.Lerp(Puff, Underside, 0.6f));
+            // The face: rows of rounded puffs, each row shifted half a puff, some nearer than others, so the whole bank
+            // billows and catches the light and not only its edge.
+            float cell = w * 0.34f;
+            int faceRows = (int)MathF.Ceiling(h / (cell * 0.8f)) + 1, faceColumns = (int)MathF.Ceiling(edge / cell) + 1;
+            for (int row = 0; row < faceRows; row++)
+                for (int column = 0; column < faceColumns; column++)
+                {
+                    float x = -w / 2f + (column + (row % 2) * 0.5f) * cell + (m.Next() - 0.5f) * cell * 0.3f;
+                    if (x > edge - w / 2f - cell * 0.3f) continue;
+                    float y = -h / 2f + row * cell * 0.8f + (m.Next() - 0.5f) * cell * 0.3f;
+                    float r = cell * (0.45f + 0.4f * m.Next());
+                    m.Rock(new Vector3(side * x, y, 0.5f + 0.2f * m.Next()), new Vector3(r * 2.1f, r * 1.5f, r * 0.7f), Color.Lerp(Puff, Underside, 0.5f * m.Next()), 0.04f, 3);
+                }
             int rows = Math.Max(8, (int)(h / (w * 0.14f)));
             for (int i = 0; i <= rows; i++)
             {

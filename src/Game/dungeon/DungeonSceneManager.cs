@@ -262,11 +262,14 @@ public sealed partial class DungeonSceneManager : ComponentSingleton<DungeonScen
             StartRoutine(boss.PlayAnimation(BossStatus.Fly, true, 1f));
         }
         if (weak == DungeonBattleClock.WeakStep.Off) StopSound(ref weakAudioId);
-        bool weakShown = clock < Clock.WeakOverTime && data.joinRemainHp > 0 && bossCtrl is { CurrentStatus: BossStatus.Weak };
-        bossWeakEffect?.SetActive(weakShown);
+        bool weakWindow = clock < Clock.WeakOverTime && data.joinRemainHp > 0;
+        bossWeakEffect?.SetActive(weakWindow && bossCtrl is { CurrentStatus: BossStatus.Weak });
+        // The stars stay over its head while shells still land on the weak boss: each hit plays for a moment between
+        // its weak spells, and the boss is no less weak for it.
+        bool dizzy = weakWindow && bossCtrl is { CurrentStatus: BossStatus.Weak } or { IsHiting: true };
 
         var rage = Clock.StepRage(clock, data, inBattle);
-        bossCtrl?.ShowMarks(weakShown, rage is not null && data.joinRemainHp > 0);
+        bossCtrl?.ShowMarks(dizzy, rage is not null && data.joinRemainHp > 0);
         if (rage is { } fill)
         {
             if (rageAudioId != 0) AudioPlayer.Instance.UnPause(rageAudioId);

@@ -156,6 +156,7 @@ public sealed partial class GameCamera : ScriptBehaviour
 
     protected override void OnDestroy()
     {
+        _fieldOfViewTween?.Kill();
         _movingEffect?.Destroy();
         _movingEffect = null;
         if (Global.Camera == this) Global.Camera = null;

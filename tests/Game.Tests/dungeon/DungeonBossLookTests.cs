@@ -77,6 +77,32 @@ public sealed class DungeonBossLookTests : IDisposable
     }
 
     [Fact]
+    public void The_guided_fights_young_boss_keeps_its_stars_while_shells_land_on_it_and_loses_them_with_its_weakness()
+    {
+        var data = _scene.NewData();
+        (data.isGuiding, data.bossStatus, data.remainWeakTime, data.joinRemainHp, data.joinTotalHp) = (true, 1, 3, 400, 1000);
+        _scene.Manager.SetStage(DungeonStage.InMyBattle);
+        var boss = Boss();
+        boss.RefreshBossHp();
+        Assert.True(boss.ShowsYoungBoss);
+        boss.StartRoutine(boss.PlayAnimation(BossStatus.Weak, true, 1f));
+        _scene.Host.Step(2);
+        Assert.True(boss.weakMark!.ActiveInHierarchy);
+
+        // An ally's shell lands: the hit plays, the stars stay.
+        boss.StartRoutine(boss.PlayAnimation(BossStatus.Hit_1, false, 1f));
+        _scene.Host.Step(2);
+        Assert.Equal("hit1", Playing(boss.youngSpine!));
+        Assert.True(boss.weakMark.ActiveInHierarchy);
+
+        // A hit after the weakness is over wears none.
+        _scene.Host.StepSeconds(4f);
+        boss.StartRoutine(boss.PlayAnimation(BossStatus.Hit_2, false, 1f));
+        _scene.Host.Step(2);
+        Assert.False(boss.weakMark.ActiveSelf);
+    }
+
+    [Fact]
     public void A_raging_boss_flares_until_its_rage_is_over_and_not_once_it_falls()
     {
         var data = _scene.NewData();

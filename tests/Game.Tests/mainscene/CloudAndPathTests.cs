@@ -39,6 +39,23 @@ public sealed class CloudAndPathTests : IDisposable
     }
 
     [Fact]
+    public void Closed_clouds_cover_the_screen_with_each_banks_straight_outer_edge_past_its_side()
+    {
+        ShownCloud();
+        _rig.Host.StepSeconds(0.2f);
+        var overlay = SceneObject.Find(CloudManage.ObjectName)!.Transform;
+        Engine.Mathematics.Rect Screen(string path) => RectTransformUtility.ScreenRect((RectTransform)overlay.Find(path)!, null);
+        var screen = RectTransformUtility.ScreenRect((RectTransform)overlay, null);
+        var left = Screen("Left");
+        var right = Screen("Right");
+
+        Assert.True(left.XMin < screen.XMin, $"the left bank starts at {left.XMin} inside the screen from {screen.XMin}");
+        Assert.True(right.XMax > screen.XMax, $"the right bank ends at {right.XMax} inside the screen to {screen.XMax}");
+        // Each bank's billowed inner edge lies over the other one.
+        Assert.True(left.XMax > right.XMin + screen.Width * 0.3f);
+    }
+
+    [Fact]
     public void Hidden_clouds_are_put_away_a_second_later_unless_shown_again()
     {
         var clouds = ShownCloud();

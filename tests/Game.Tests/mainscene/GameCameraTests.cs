@@ -1,5 +1,7 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Assets;
+using Engine.Scene;
 using Engine.Testing;
 using Game.App;
 using Game.Content.MainScene;
@@ -7,6 +9,7 @@ using Game.Core;
 using Game.MainScene;
 using Game.Tests.AppState;
 using Game.Tests.Core;
+using EngineCamera = Engine.Rendering.Camera;
 
 namespace Game.Tests.MainScene;
 
@@ -305,5 +308,54 @@ public sealed class GameCameraTests : IDisposable
         var again = _camera.StartRoutine(_camera.FollowBack());
         _rig.Host.RunUntil(() => !again.IsRunning, maxSeconds: 2f);
         Assert.Equal(home, _camera.Transform.Position); // nothing left to fly
+    }
+    [Fact]
+    public void A_widened_view_takes_its_riding_cameras_along_stays_within_its_bounds_and_comes_back_to_rest()
+    {
+        var rig = new SceneObject("Rig");
+        rig.AddComponent<EngineCamera>();
+        MainCameraRig.Equip(rig);
+        rig.AddComponent<Animator>().Controller = CameraAnimations.Create();
+        var camera = rig.AddComponent<GameCamera>();
+        var all = rig.GetComponentsInChildren<EngineCamera>(true);
+        Assert.True(all.Length > 2);
+
+        camera.TweenFieldOfView(70f, 0.3f);
+        _rig.Host.StepSeconds(0.5f);
+        Assert.All(all, c => Assert.Equal(70f, c.FieldOfView, 0.01f));
+
+        camera.TweenFieldOfView(150f, 0f);
+        Assert.All(all, c => Assert.Equal(GameCamera.MaxFieldOfView, c.FieldOfView, 0.01f));
+        camera.TweenFieldOfView(20f, 0f); // never narrower than the view it was made with
+        Assert.All(all, c => Assert.Equal(60f, c.FieldOfView, 0.01f));
+
+        camera.TweenFieldOfView(75f, 0f);
+        camera.RestoreFieldOfView(0.2f);
+        _rig.Host.StepSeconds(0.4f);
+        Assert.All(all, c => Assert.Equal(60f, c.FieldOfView, 0.01f));
+    }
+
+    public static TheoryData<string, float, float, float, bool> FitCases => new()
+    {
+        // case, the disc's radius, its distance ahead, the screen's width over its height, whether the view widens
+        { "an island wider than a tall screen's view", 6.3f, 15f, 720f / 1280f, true },
+        { "the same island on a taller screen", 6.3f, 15f, 1080f / 2340f, true },
+        { "a small island far off", 2f, 30f, 720f / 1280f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(FitCases))]
+    public void The_fitted_view_holds_every_point_of_a_disc_between_the_screens_sides_and_no_wider_than_needed(string _, float radius, float ahead, float aspect, bool widens)
+    {
+        // A camera at the origin looking ahead (+Z) at a disc lying flat below it.
+        var rim = Enumerable.Range(0, 24).Select(i => new Vector3(MathF.Cos(i * MathF.Tau / 24) * radius, -4f, ahead + MathF.Sin(i * MathF.Tau / 24) * radius)).ToArray();
+        rim = [.. rim, new Vector3(50f, 0f, -5f)]; // behind the camera: left out
+        float fov = GameCamera.FieldOfViewToFit(Matrix4x4.Identity, rim, aspect, 60f, 1.05f);
+
+        float half = MathF.Tan(fov * MathF.PI / 360f) * aspect;
+        float widest = rim.Where(p => p.Z > 0f).Max(p => MathF.Abs(p.X) / p.Z);
+        Assert.Equal(widens, fov > 60.01f);
+        Assert.True(widest * 1.05f <= half + 1e-4f, $"{widest} of {half}");
+        if (widens) Assert.Equal(widest * 1.05f, half, 0.001f);
     }
 }

@@ -129,6 +129,37 @@ public sealed class RaceHudPanelTests : IDisposable
     public void Names_are_shortened_during_stand_by_and_before_any_round(Schedule schedule, Round round, bool shortened) =>
         Assert.Equal(shortened, UIUnionCompetitionNameBoardManager.NeedShortenName(schedule, round));
 
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1080, 2340)]
+    public void The_crews_rows_stand_one_under_the_other_in_their_column_at_the_columns_scale(int width, int height)
+    {
+        _host.SetScreen(width, height);
+        var side = Hud().GetComponentsInChildren<UIUnionCompetitionMemberLayoutPanelSide>(true)[0];
+        _host.Step(2);
+        var members = new[] { "Mia", "Ada", "Jon" }.Select((name, i) =>
+        {
+            var member = new UnionCompetitionModelTeamMember();
+            member.AnalyseServerData(new UnionCompetitionTeamMemberInfo { BaseInfo = new UnionCompetitionTeamMemberBaseInfo { Uid = (uint)(10 + i), Name = name } });
+            return member;
+        }).ToList();
+
+        side.RefreshData(members);
+        _host.Step();
+
+        var column = RectTransformUtility.ScreenRect((RectTransform)side.Transform, null);
+        var rows = Enumerable.Range(0, side.Transform.ChildCount).Select(side.Transform.GetChild)
+            .Where(c => c.SceneObject.ActiveSelf && c.SceneObject.GetComponent<UIUnionCompetitionMemberLayoutPanelMember>() is not null)
+            .Select(c => RectTransformUtility.ScreenRect((RectTransform)c, null)).ToList();
+        Assert.Equal(3, rows.Count);
+        Assert.All(rows, row =>
+        {
+            Assert.Equal(column.Width, row.Width, 0.5f);
+            Assert.Equal(column.XMin, row.XMin, 0.5f);
+        });
+        for (int i = 1; i < rows.Count; i++) Assert.True(rows[i].YMax <= rows[i - 1].YMin + 0.5f, $"row {i} at {rows[i]} over {rows[i - 1]}");
+    }
+
     [Fact]
     public void The_boards_follow_the_boats_six_then_ten_reusing_the_six_and_showing_the_own_team_in_its_own_look()
     {

@@ -4,6 +4,7 @@ using Engine.Scene;
 using Engine.Skeletal;
 using Engine.UI;
 using Game.Activity.Rewards;
+using Game.App;
 using Game.Core;
 using Game.I18n;
 using Game.UI.Windows;
@@ -29,6 +30,8 @@ public sealed class UIIslandAdventureTips : UIWin
     private readonly List<RewardPreviewItem> _rewardItemList = [];
     private bool _animDone;
     private OpenParam? _param;
+    private Graphic? _shade;
+    private float _shadeAlpha;
 
     public sealed record OpenParam(string LanguageKeyPrefix, RewardDisplayInfo? Reward);
 
@@ -42,6 +45,8 @@ public sealed class UIIslandAdventureTips : UIWin
         base.OnAwake();
         Transform.Find("BackArea")?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(Close);
         _spine = Transform.Find("Spine")?.SceneObject.GetComponent<SkeletonGraphic>();
+        _shade = Transform.Find("Shade")?.SceneObject.GetComponent<Graphic>();
+        _shadeAlpha = _shade?.Color.A ?? 0f;
         _containerGO = Transform.Find("Container")?.SceneObject;
         if ((_containerRect = _containerGO?.Transform as RectTransform) is not null)
         {
@@ -75,8 +80,20 @@ public sealed class UIIslandAdventureTips : UIWin
             return;
         }
         _param = param;
+        ShadeUnlessOverClouds();
         SetContent();
         StartRoutine(PlayShow());
+    }
+
+    /// <summary>
+    /// Over the clouds the camera closes while it turns to the sky, the tips leave them as bright as they are: the
+    /// clouds are the tips' backdrop there. Over a window they dim it as any popup does.
+    /// </summary>
+    private void ShadeUnlessOverClouds()
+    {
+        if (_shade is null) return;
+        bool overClouds = Global.Camera?.Cloud is { covering: true };
+        _shade.Color = _shade.Color with { A = overClouds ? 0f : _shadeAlpha };
     }
 
     private void SetContent()

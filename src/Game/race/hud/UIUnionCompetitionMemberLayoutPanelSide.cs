@@ -23,8 +23,9 @@ public sealed class UIUnionCompetitionMemberLayoutPanelSide : ScriptBehaviour
             else
             {
                 if (_templateMember is not { } template) return;
-                var made = SceneObject.Instantiate(template.SceneObject);
-                made.Transform.SetParent(template.SceneObject.Transform.Parent, worldPositionStays: false);
+                // Made under the side itself: a copy made at the root would take the canvas's scale as its own and
+                // draw its name that much larger, off the panel, on a screen larger than the reference one.
+                var made = SceneObject.Instantiate(template.SceneObject, template.SceneObject.Transform.Parent, worldPositionStays: false);
                 if (made.Transform is RectTransform rect && template.SceneObject.Transform is RectTransform source)
                     rect.AnchoredPosition = source.AnchoredPosition - new System.Numerics.Vector2(0, i * (source.SizeDelta.Y + 4));
                 row = made.GetComponent<UIUnionCompetitionMemberLayoutPanelMember>()!;

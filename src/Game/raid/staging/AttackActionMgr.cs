@@ -152,8 +152,36 @@ public sealed class AttackActionMgr : ComponentSingleton<AttackActionMgr>
             cannon.Prepare();
         }
         yield return Yielders.GetWaitForSeconds(0.3f);
-        if (Global.Camera is { } camera) yield return camera.Play(CameraStatus.Attack);
+        if (Global.Camera is { } camera)
+        {
+            yield return camera.Play(CameraStatus.Attack);
+            FitIslandInView(camera);
+        }
         EventCenter.Invoke(EventNames.WheelButtonActive, true);
+    }
+
+    /// <summary>How far the island reaches from its centre in its own frame: its beach and the foam along it where its coast swells out furthest.</summary>
+    public const float IslandReach = 6.8f;
+    /// <summary>What the view leaves beside the island on each side, as a share of its reach.</summary>
+    public const float IslandMargin = 1.03f;
+    public const float FitSeconds = 0.35f;
+    private const int RimPoints = 24;
+
+    /// <summary>
+    /// On a screen narrower than the view was laid out for, the camera widens its view until the island under
+    /// attack, beach and all, stands whole between the screen's sides.
+    /// </summary>
+    private void FitIslandInView(GameCamera camera)
+    {
+        if (camera.CameraComponent is not { } view) return;
+        Span<Vector3> rim = stackalloc Vector3[RimPoints];
+        for (int i = 0; i < RimPoints; i++)
+        {
+            float angle = MathF.Tau * i / RimPoints;
+            rim[i] = Transform.TransformPoint(new Vector3(MathF.Cos(angle) * IslandReach, 0f, MathF.Sin(angle) * IslandReach));
+        }
+        float fit = GameCamera.FieldOfViewToFit(camera.Transform.WorldToLocalMatrix, rim, view.Aspect, camera.RestFieldOfView, IslandMargin);
+        camera.TweenFieldOfView(fit, FitSeconds);
     }
 
     /// <summary>The goal building's bomb point in the island's frame.</summary>
@@ -429,6 +457,7 @@ public sealed class AttackActionMgr : ComponentSingleton<AttackActionMgr>
         yield return EmojiHelper.DestroyItem(emojiItemGO);
         AttackTargetUser.Hide();
         AudioPlayer.Play("AttackReturn.mp3");
+        Global.Camera?.RestoreFieldOfView(FitSeconds * 2f);
         if (Global.Camera is { } back) yield return back.Play(CameraStatus.Play);
         EventCenter.Invoke(EventNames.UIMainBuyActive, true);
         ClearDataAndStatus();
@@ -438,6 +467,7 @@ public sealed class AttackActionMgr : ComponentSingleton<AttackActionMgr>
     public override void ClearDataAndStatus()
     {
         IsInitialized = false;
+        Global.Camera?.RestoreFieldOfView(0f);
         if (Island is { } island)
         {
             island.Data = null;

@@ -1,8 +1,12 @@
+using Engine.Assets;
+using Engine.Scene;
 using Engine.UI;
 using Game.Activity.Rewards;
+using Game.Assets;
 using Game.Core;
 using Game.Island.Adventure;
 using Game.Login;
+using Game.MainScene;
 using Game.Net;
 using Game.UI.Windows;
 using static Game.Island.Adventure.IslandAdventureMapItem;
@@ -250,5 +254,26 @@ public sealed class UIIslandAdventureMapTests : IDisposable
         Assert.InRange((last.YMin - frame.YMin) / scale, 40f, 90f); // the frame's margin under the last entry, no empty row
         var screen = RectTransformUtility.ScreenRect((RectTransform)tips.Transform, null);
         Assert.Equal(screen.Center.Y + 210f * scale, frame.YMax, 0); // the top (title ribbon, guide) stays where the template puts it
+    }
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_tips_leave_the_clouds_closed_behind_them_bright_and_dim_anything_else(bool overClouds)
+    {
+        Game.Tests.AppState.MainSceneRig.PackageClouds();
+        AssetBundleManager.LoadSync("assets/cloud");
+        var view = new SceneObject(GameCamera.ObjectName);
+        view.AddComponent<Engine.Rendering.Camera>();
+        var camera = view.AddComponent<GameCamera>();
+        _scene.Host.Step(2);
+        if (overClouds) _scene.Run(camera.Cloud.Show());
+
+        _scene.Run(UIIslandAdventureTips.Show(new UIIslandAdventureTips.OpenParam("IslandAdventure.Tips.Guide1", null)));
+        var tips = _scene.Window<UIIslandAdventureTips>(WinID.UIIslandAdventureTips)!;
+        var shade = tips.Transform.Find("Shade")!.SceneObject.GetComponent<Image>()!;
+
+        Assert.True(shade.IsActiveAndEnabled);
+        if (overClouds) Assert.Equal(0f, shade.Color.A);
+        else Assert.InRange(shade.Color.A, 0.3f, 1f);
     }
 }
