@@ -30,8 +30,9 @@ public static class DungeonSceneTemplate
 
     // A hit reads in three lanes over the boss: the own damage rises left of the burst (see the manager's own-number
     // offset), the allies' smaller numbers rise from their bursts in the middle, and the bomb marks stand right of the
-    // burst: the multiple above the perfect, miss or plain mark. The ally's speech bubble below the left lane stays clear.
-    private static readonly Vector2 MarkAt = BossAt + HitAt + new Vector2(150f, 0f), MultipleAt = BossAt + HitAt + new Vector2(150f, 70f);
+    // burst, left of the battle's shell counter: the multiple above the perfect, miss or plain mark. The ally's speech
+    // bubble below the left lane stays clear.
+    private static readonly Vector2 MarkAt = BossAt + HitAt + new Vector2(115f, 0f), MultipleAt = BossAt + HitAt + new Vector2(115f, 70f);
     public const float BossSize = 320f;
     public const float CannonHeight = 470f;
     /// <summary>The dial's centre over the cannon panel's middle, and its radius.</summary>
@@ -91,10 +92,12 @@ public static class DungeonSceneTemplate
                 .Picture(DungeonContent.BoomPerfectSprite, Color.White.WithAlpha(0.8f))
                 .Add<AutoDeactive>(a => a.deactiveDelay = 0.6f).Hidden())
             .Fill("ShellParent", launchers => launchers
+                // The allies' shells burst on the boss's belly either side of the own shell's hit, under the lane their
+                // numbers rise in.
                 .Box("Launch0", Anchors.Centre, new Vector2(-250, -330), new Vector2(10), l => l
-                    .Box("End", Anchors.Centre, new Vector2(210, 340), new Vector2(10)))
+                    .Box("End", Anchors.Centre, new Vector2(200, 310), new Vector2(10)))
                 .Box("Launch1", Anchors.Centre, new Vector2(250, -330), new Vector2(10), l => l
-                    .Box("End", Anchors.Centre, new Vector2(-210, 380), new Vector2(10))))
+                    .Box("End", Anchors.Centre, new Vector2(-200, 340), new Vector2(10))))
             .Box("FriendShell", Anchors.Centre, Vector2.Zero, new Vector2(44), s => s
                 .Picture(DungeonContent.BallSprite, Style.Hex(0xFFE0B2))
                 .Add<DungeonShellPath>().Hidden())

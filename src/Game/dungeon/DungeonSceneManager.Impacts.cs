@@ -31,6 +31,9 @@ public sealed partial class DungeonSceneManager
     /// </summary>
     public static readonly Vector3 OwnNumberOffset = new(-150f, 0f, 0f);
 
+    /// <summary>An ally's number starts over the top of its burst, where it reads against the sky rather than the flash.</summary>
+    public static readonly Vector3 FriendNumberLift = new(0f, 55f, 0f);
+
     /// <summary>At most this many rows does a damage number start under the ones still rising where it would land on them.</summary>
     public const int MostRowsDown = 2;
     public const string LaughSound = "DungeonBossChaofeng.mp3";
@@ -251,7 +254,7 @@ public sealed partial class DungeonSceneManager
         number.SetActive(true);
         number.Transform.Position = point;
         number.Transform.LocalScale = new Vector3(own ? 1f : FriendNumberScale);
-        if (own) number.Transform.LocalPosition += OwnNumberOffset;
+        number.Transform.LocalPosition += own ? OwnNumberOffset : FriendNumberLift;
         var text = number.Transform.ChildCount > 0 ? number.Transform.GetChild(0).SceneObject.GetComponent<Text>() : null;
         var picture = number.Transform.ChildCount > 1 ? number.Transform.GetChild(1).SceneObject : null;
         if (text is not null)

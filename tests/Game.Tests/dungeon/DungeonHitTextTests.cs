@@ -19,7 +19,7 @@ public sealed class DungeonHitTextTests : IDisposable
 {
     private readonly DungeonScene _scene = new();
     private readonly DungeonSceneManager _manager;
-    private readonly SceneObject _stage;
+    private readonly SceneObject _stage, _hud;
 
     public DungeonHitTextTests()
     {
@@ -33,6 +33,9 @@ public sealed class DungeonHitTextTests : IDisposable
         // Measured on the popup layer, laid out to the screen as the scene layer is in the game (headless, the scene
         // layer has no camera to place it).
         CanvasLayout.Place(_stage, CanvasLayout.Layer.Popup);
+        // The battle's HUD over the scene: the damage table, the clock and the shell counter at the right.
+        _hud = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(UIDungeonBattle.TemplatePath)!);
+        CanvasLayout.Place(_hud, CanvasLayout.Layer.Popup);
         _scene.Host.Step();
         _manager = DungeonSceneManager.Instance!;
         // The bomb marks' holder, as the fight loads it into the scene's container.
@@ -53,7 +56,7 @@ public sealed class DungeonHitTextTests : IDisposable
     }
 
     private List<string> Overlaps() =>
-        [.. LayoutCheck.Run("dungeon fight", "720x1280", [_stage], out _).Where(line => line.Contains("drawn over", StringComparison.Ordinal) || line.Contains("contrast", StringComparison.Ordinal))];
+        [.. LayoutCheck.Run("dungeon fight", "720x1280", [_stage, _hud], out _).Where(line => line.Contains("drawn over", StringComparison.Ordinal) || line.Contains("contrast", StringComparison.Ordinal))];
 
     private List<string> TextsShown() =>
         [.. _stage.GetComponentsInChildren<Text>().Where(text => text.SceneObject.ActiveInHierarchy && text.Value.Trim().Length > 0 && text.Color.A > 0.5f).Select(text => text.Value)];
