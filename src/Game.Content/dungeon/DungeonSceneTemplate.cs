@@ -32,7 +32,7 @@ public static class DungeonSceneTemplate
     // offset), the allies' smaller numbers rise from their bursts in the middle, and the bomb marks stand right of the
     // burst, left of the battle's shell counter: the multiple above the perfect, miss or plain mark. The ally's speech
     // bubble below the left lane stays clear.
-    private static readonly Vector2 MarkAt = BossAt + HitAt + new Vector2(115f, 0f), MultipleAt = BossAt + HitAt + new Vector2(115f, 70f);
+    private static readonly Vector2 MarkAt = BossAt + HitAt + new Vector2(108f, 0f), MultipleAt = BossAt + HitAt + new Vector2(108f, 70f);
     public const float BossSize = 320f;
     public const float CannonHeight = 470f;
     /// <summary>The dial's centre over the cannon panel's middle, and its radius.</summary>
