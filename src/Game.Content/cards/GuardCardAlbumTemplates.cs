@@ -137,11 +137,14 @@ public static class GuardCardAlbumTemplates
             .Ref<UIGuardCardGroup, Button>("Container/Close", (w, b) => w._closeButton = b)
             .Ref<UIGuardCardGroup, SceneObject>("Container/Content/GuardCardCardItem", (w, o) => w._cardTemplate = o);
 
-    /// <summary>"GuardCard/UIGuardCardRule": how the album works.</summary>
+    /// <summary>
+    /// "GuardCard/UIGuardCardRule": how the album works. As tall as its text needs: its ribbon stands over the album's
+    /// cards, clear of the group ribbon at the page's top.
+    /// </summary>
     public static TemplateBuilder Rule() =>
         GuardCardContent.Window<UIGuardCardRule>("UIGuardCardRule")
             .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(580, 700), "GuardCard.Rule.Title", frame => frame
+            .PopupFrame("Container", new Vector2(580, 480), "GuardCard.Rule.Title", frame => frame
                 .Box("Text", Anchors.Stretch, new Vector2(0, -10), new Vector2(-70, -150), t => t.Caption("GuardCard.Rule.Text", Style.BodySize, Style.Ink, TextAnchor.UpperLeft)), closeButton: true)
             .Ref<UIGuardCardRule, Button>("Container/Close", (w, b) => w._closeButton = b);
 

@@ -25,10 +25,14 @@ public static class DungeonSceneTemplate
 {
     public static readonly Vector2 BossAt = new(0f, 30f);
 
-    // The bomb marks stand under the boss's body, above the cannon's dial, clear of the boss's name and bar where the
-    // shells land and their damage rises: the multiple above the perfect, miss or plain mark.
-    // Right of the middle, so an ally's speech bubble on the left does not cover them.
-    private static readonly Vector2 MarkAt = BossAt + new Vector2(95f, -75f), MultipleAt = BossAt + new Vector2(95f, 5f);
+    /// <summary>Where the own shell bursts: the boss's chest, under its name, its bar and the rage bar.</summary>
+    public static readonly Vector2 HitAt = new(0f, -20f);
+
+    // A hit reads in three lanes over the boss: the own damage rises left of the burst (see the manager's own-number
+    // offset), the allies' smaller numbers rise from their bursts in the middle, and the bomb marks stand right of the
+    // burst, left of the battle's shell counter: the multiple above the perfect, miss or plain mark. The ally's speech
+    // bubble below the left lane stays clear.
+    private static readonly Vector2 MarkAt = BossAt + HitAt + new Vector2(108f, 0f), MultipleAt = BossAt + HitAt + new Vector2(108f, 70f);
     public const float BossSize = 320f;
     public const float CannonHeight = 470f;
     /// <summary>The dial's centre over the cannon panel's middle, and its radius.</summary>
@@ -67,6 +71,7 @@ public static class DungeonSceneTemplate
                     .Box("Dizzy", Anchors.Top, new Vector2(0, -40), new Vector2(150, 110), d => d.Picture(DungeonContent.DizzySprite)
                         .Add<Animator>(a => a.Controller = Pulse("DungeonBossDizzy", 0.9f, 1.05f, 1.2f)).Hidden())
                     .Box("Zzz", Anchors.At(1, 1), new Vector2(-20, -30), new Vector2(96), z => z.Picture(DungeonContent.SleepSprite).Hidden())
+                    .Box("HitPoint", Anchors.Centre, HitAt, new Vector2(10))
                     .Box("Name", Anchors.Top, new Vector2(0, 62), new Vector2(360, 44), n => n.Value("", Style.TitleSize, Style.Gold))
                     .Box("Hp", Anchors.Top, new Vector2(0, 22), new Vector2(320, 34), hp => hp
                         .Add<DungeonHpManager>()
@@ -87,10 +92,12 @@ public static class DungeonSceneTemplate
                 .Picture(DungeonContent.BoomPerfectSprite, Color.White.WithAlpha(0.8f))
                 .Add<AutoDeactive>(a => a.deactiveDelay = 0.6f).Hidden())
             .Fill("ShellParent", launchers => launchers
+                // The allies' shells burst on the boss's belly either side of the own shell's hit, under the lane their
+                // numbers rise in.
                 .Box("Launch0", Anchors.Centre, new Vector2(-250, -330), new Vector2(10), l => l
-                    .Box("End", Anchors.Centre, new Vector2(210, 340), new Vector2(10)))
+                    .Box("End", Anchors.Centre, new Vector2(200, 310), new Vector2(10)))
                 .Box("Launch1", Anchors.Centre, new Vector2(250, -330), new Vector2(10), l => l
-                    .Box("End", Anchors.Centre, new Vector2(-210, 380), new Vector2(10))))
+                    .Box("End", Anchors.Centre, new Vector2(-200, 340), new Vector2(10))))
             .Box("FriendShell", Anchors.Centre, Vector2.Zero, new Vector2(44), s => s
                 .Picture(DungeonContent.BallSprite, Style.Hex(0xFFE0B2))
                 .Add<DungeonShellPath>().Hidden())
@@ -136,7 +143,9 @@ public static class DungeonSceneTemplate
             .Ref<DungeonSceneManager, SceneObject>("ShellParent", (m, o) => m.shellParent = o)
             .Ref<DungeonSceneManager, SceneObject>("ShellBomb", (m, o) => m.shellBombEffect = o)
             .Ref<DungeonSceneManager, SceneObject>("ShellBombPerfect", (m, o) => m.shellBombPerfectEffect = o)
-            .Ref<DungeonSceneManager, SceneObject>("FriendBoom", (m, o) => m.friendShellBoomEffect = o);
+            .Ref<DungeonSceneManager, SceneObject>("FriendBoom", (m, o) => m.friendShellBoomEffect = o)
+            .Configure(node => node.Transform.Find("Cannon/Shell")!.SceneObject.GetComponent<DungeonSelfShellFlight>()!.target =
+                (RectTransform)node.Transform.Find("Stage/Boss/HitPoint")!);
 
     /// <summary>A mark that swells from <paramref name="from"/> to <paramref name="to"/> of its size and back, every <paramref name="seconds"/>.</summary>
     private static AnimatorController Pulse(string name, float from, float to, float seconds)
@@ -231,11 +240,14 @@ public static class DungeonSceneTemplate
         })
         .Configure(o => o.Transform.LocalEulerAngles = new Vector3(0f, 0f, turn));
 
+    // The multiple in a deep red on its gold badge, where the coral of the perfect-at-four mark would not read.
+    private static readonly Color MultipleInk = Style.Hex(0xB71C1C);
+
     /// <summary>The bomb marks over the boss, by child: 0 double, 1 fourfold, 2 perfect, 3 perfect with the fourfold, 4 miss.</summary>
     public static TemplateBuilder Perfect() =>
         TemplateBuilder.Node("Perfect").Rect(Anchors.Stretch)
-            .Box("Double", Anchors.Centre, MultipleAt, new Vector2(160, 70), d => Mark(d, "UI.Dungeon.Battle.Double", Style.Coral))
-            .Box("Fourfold", Anchors.Centre, MultipleAt, new Vector2(160, 70), d => Mark(d, "UI.Dungeon.Battle.Fourfold", Style.Coral))
+            .Box("Double", Anchors.Centre, MultipleAt, new Vector2(160, 70), d => Mark(d, "UI.Dungeon.Battle.Double", MultipleInk))
+            .Box("Fourfold", Anchors.Centre, MultipleAt, new Vector2(160, 70), d => Mark(d, "UI.Dungeon.Battle.Fourfold", MultipleInk))
             .Box("Perfect", Anchors.Centre, MarkAt, new Vector2(220, 96), p => PerfectMark(p, Style.Gold))
             .Box("PerfectFour", Anchors.Centre, MarkAt, new Vector2(220, 96), p => PerfectMark(p, Style.Coral))
             .Box("Miss", Anchors.Centre, MarkAt, new Vector2(220, 96), m => m

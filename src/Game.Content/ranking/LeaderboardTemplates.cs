@@ -22,7 +22,7 @@ namespace Game.Content.Ranking;
 /// </summary>
 public static class LeaderboardTemplates
 {
-    private const float RowWidth = 540f, RowHeight = 112f, ListHeight = 640f;
+    private const float RowWidth = 540f, RowHeight = 112f, ListHeight = 610f;
     private const string F = "Container/", B = F + "Clip/Body/";
     private static readonly string[] FirstTabs = ["Players", "Unions"], FirstKeys = ["Leaderboard.Tab.Players", "Leaderboard.Tab.Unions"];
     private static readonly string[] StarTabs = ["Global", "Local", "Friends"], StarKeys = ["Leaderboard.Tab.Global", "Leaderboard.Tab.Local", "Leaderboard.Tab.Friends"];
@@ -55,7 +55,8 @@ public static class LeaderboardTemplates
 
     private static TemplateBuilder Window() =>
         DialogTemplates.Window("LeaderboardPanel").Add<LeaderboardPanel>().Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(600, 1060), "Leaderboard.Title", frame =>
+            // Short enough that its title ribbon stays whole under the top of the shortest screen.
+            .PopupFrame("Container", new Vector2(600, 1030), "Leaderboard.Title", frame =>
             {
                 TabBar(frame, "Tabs", new Vector2(0, -100), FirstTabs, FirstKeys, 250);
                 // The body under the first tab bar slides in from above while a first tab is chosen; the window's

@@ -416,5 +416,7 @@ public static class UnionCreateTemplate
             .Ref<UIUnionHelpPanel, Text>(Frame + "/Cakes/Cake2/Energy/Text", (w, t) => w._cakeReward2Text = t)
             .Ref<UIUnionHelpPanel, Text>(Frame + "/Cakes/Cake3/Energy/Text", (w, t) => w._cakeReward3Text = t)
             .Ref<UIUnionHelpPanel, Button>(Frame + "/Ok", (w, b) => w._okBtn = b)
-            .Ref<UIUnionHelpPanel, Button>(Frame + "/Close", (w, b) => w._closeBtn = b);
+            .Ref<UIUnionHelpPanel, Button>(Frame + "/Close", (w, b) => w._closeBtn = b)
+            // Opened over the union's pages: its ribbon and close button stand under their back arrow and help button.
+            .ClearOfTopBar(Frame);
 }

@@ -151,6 +151,7 @@ public static class WheelLook
         mover.animator = body.SceneObject.GetComponent<Animator>();
         mover.wheel = body;
         mover.superWheel = superPlace;
+        mover.superWheelButton = root.Transform.Find(SuperWheelButton)!.SceneObject;
         var reel = root.Transform.Find(Content.Wheel.WheelPaths.Reel)!;
         wheel.guideAnimator = reel.SceneObject.GetComponent<WheelGuideAnimator>();
         wheel.wheelBody = body;

@@ -25,8 +25,17 @@ public sealed partial class DungeonSceneManager
     public const float FriendNumberScale = 0.7f;
     public const string PerfectSound = "AttackPerfect.mp3";
 
-    /// <summary>How far under its shell's landing point the own damage number starts rising.</summary>
-    public const float OwnNumberDrop = 90f;
+    /// <summary>
+    /// Where the own damage number starts rising, from its shell's landing point: beside the burst, on the side away
+    /// from the bomb marks, so the number, the rating word and the multiple of one hit each read.
+    /// </summary>
+    public static readonly Vector3 OwnNumberOffset = new(-150f, 0f, 0f);
+
+    /// <summary>An ally's number starts over the top of its burst, where it reads against the sky rather than the flash.</summary>
+    public static readonly Vector3 FriendNumberLift = new(0f, 55f, 0f);
+
+    /// <summary>At most this many rows does a damage number start under the ones still rising where it would land on them.</summary>
+    public const int MostRowsDown = 2;
     public const string LaughSound = "DungeonBossChaofeng.mp3";
 
     public SceneObject? damageNumber;
@@ -42,6 +51,7 @@ public sealed partial class DungeonSceneManager
     private int laughAudio;
     private int hitReferenceCount;
     private readonly Stack<SceneObject> _numberPool = new();
+    private readonly List<SceneObject> _rising = [];
     private readonly Stack<DungeonShellPath> _shellPool = new();
     private readonly Stack<SceneObject> _boomPool = new();
 
@@ -129,6 +139,7 @@ public sealed partial class DungeonSceneManager
     private void ReleasePools()
     {
         _numberPool.Clear();
+        _rising.Clear();
         _shellPool.Clear();
         _boomPool.Clear();
     }
@@ -242,8 +253,8 @@ public sealed partial class DungeonSceneManager
         if (!_numberPool.TryPop(out var number) || !number.IsAlive) number = SceneObject.Instantiate(damageNumber, damageDisplay.Transform, false);
         number.SetActive(true);
         number.Transform.Position = point;
-        // The own number rises from under the burst it would otherwise sit in, and stays clear of the boss's bar.
-        if (own) number.Transform.LocalPosition += new Vector3(0f, -OwnNumberDrop, 0f);
+        number.Transform.LocalScale = new Vector3(own ? 1f : FriendNumberScale);
+        number.Transform.LocalPosition += own ? OwnNumberOffset : FriendNumberLift;
         var text = number.Transform.ChildCount > 0 ? number.Transform.GetChild(0).SceneObject.GetComponent<Text>() : null;
         var picture = number.Transform.ChildCount > 1 ? number.Transform.GetChild(1).SceneObject : null;
         if (text is not null)
@@ -253,7 +264,44 @@ public sealed partial class DungeonSceneManager
             text.Color = text.Color.WithAlpha(1f);
         }
         picture?.SetActive(miss && !own);
+        number.Transform.LocalPosition = Staggered(number.Transform.LocalPosition, RowOf(number));
         NumBerAni(number, own, miss, text, picture?.GetComponent<Graphic>());
+    }
+
+    // The room a rising number takes at its scale: its digits' width (or its miss picture's) by its box's height.
+    private static Vector2 RowOf(SceneObject number)
+    {
+        if (number.Transform is not RectTransform rect) return Vector2.Zero;
+        var size = rect.Rect.Size;
+        var shown = number.Transform.ChildCount > 0 ? number.Transform.GetChild(0).SceneObject : null;
+        float width = shown is { ActiveSelf: true } && shown.GetComponent<Text>() is { } text ? MathF.Min(text.PreferredWidth + 12f, size.X)
+            : number.Transform.ChildCount > 1 && number.Transform.GetChild(1) is RectTransform picture ? picture.Rect.Width : size.X;
+        return new Vector2(width, size.Y) * number.Transform.LocalScale.X;
+    }
+
+    /// <summary>
+    /// Where a damage number that would start at <paramref name="at"/> starts: under the numbers still rising there,
+    /// a row below the lowest it would touch (at most <see cref="MostRowsDown"/> rows), so successive hits on one spot
+    /// rise one above the other instead of on each other. All rise at one speed, so rows once apart stay apart.
+    /// </summary>
+    private Vector3 Staggered(Vector3 at, Vector2 row)
+    {
+        float lowest = at.Y - MostRowsDown * row.Y;
+        for (bool moved = true; moved;)
+        {
+            moved = false;
+            foreach (var other in _rising)
+            {
+                var (there, size) = (other.Transform.LocalPosition, RowOf(other));
+                float apart = (row.Y + size.Y) / 2f;
+                if (MathF.Abs(there.X - at.X) >= (row.X + size.X) / 2f || MathF.Abs(there.Y - at.Y) >= apart) continue;
+                float below = there.Y - apart;
+                if (below < lowest) return at;
+                at = at with { Y = below };
+                moved = true;
+            }
+        }
+        return at;
     }
 
     /// <summary>The number rises 100 units in 1.2 s and goes; its text (or a friend's miss picture) fades out in its last 0.3 s.</summary>
@@ -262,9 +310,11 @@ public sealed partial class DungeonSceneManager
         NumbersShown++;
         go.Transform.LocalScale = new Vector3(isSelf ? 1f : FriendNumberScale);
         var start = go.Transform.LocalPosition;
+        _rising.Add(go);
         go.Transform.TweenLocalMove(start + new Vector3(0f, NumberRise, 0f), NumberSeconds).SetEase(Ease.Linear).OnComplete(() =>
         {
             NumbersShown = Math.Max(0, NumbersShown - 1);
+            _rising.Remove(go);
             go.SetActive(false);
             _numberPool.Push(go);
         });

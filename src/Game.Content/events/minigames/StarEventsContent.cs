@@ -394,7 +394,8 @@ public sealed class StarEventsContent : IContentSet
                     .Hidden())
                 .Box("LotteryPanelAnchor", Anchors.Top, new Vector2(0, -420), new Vector2(500), Ring, pivot: new Vector2(0.5f, 0.5f))
                 .Box("Time", Anchors.Bottom, new Vector2(0, 260), new Vector2(540, 40), t => t.Value("", Style.SmallSize, Style.DeepSea))
-                .Box("MinTip", Anchors.Bottom, new Vector2(0, 210), new Vector2(540, 44), t => t.Value("", Style.BodySize))
+                // The energy still needed, on one line: a longer sentence sets itself smaller rather than lose its end.
+                .Box("MinTip", Anchors.Bottom, new Vector2(0, 210), new Vector2(540, 44), t => t.Value("", Style.BodySize).Fits(Style.BodySize))
                 .Box("LeftArea", Anchors.Bottom, new Vector2(0, 210), new Vector2(540, 44), area => area.Fill("Text", t => t.Value("", Style.BodySize, Style.Leaf)).Hidden())
                 .TextButton("Play", SpritePaths.ButtonGreen, "UI.Online.play", Anchors.Bottom, new Vector2(0, 90), new Vector2(300, 96)), closeButton: true)
             .Configure(node =>

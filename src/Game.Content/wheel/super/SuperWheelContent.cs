@@ -32,6 +32,9 @@ public sealed class SuperWheelContent : IContentSet
     public const float CountY = -ReelSize / 2f - 36f;
     private const float CountBarX = -40f;
 
+    /// <summary>The star that flashes behind the spins left when they change: as tall as their bar, for a moment.</summary>
+    public const float NumberFlashSize = 46f, NumberFlashSeconds = 0.6f;
+
     // Where the spins a turn won rise: under the disc's lower right, as on the wheel.
     private const float GainY = -ReelSize / 2f - 50f;
 
@@ -152,7 +155,11 @@ public sealed class SuperWheelContent : IContentSet
             .Add<CanvasGroup>()
             .Include(AwakeCanvasNode())
             .Box("CountBar", Anchors.Centre, new Vector2(CountBarX, CountY), new Vector2(200f, 46f), bar => bar.Picture(SpritePaths.ToastBar, configure: NotATarget))
-            .Box("NumberEffect", Anchors.Centre, new Vector2(CountBarX + 65f, CountY), new Vector2(86f), fx => fx.Picture("Wheel/SuperBurst", colour with { A = 0.6f }, NotATarget).Hidden())
+            // A change of the count flashes a star behind the number for a moment, inside the bar: a star that stayed, or
+            // one larger than the bar, would stand over the number and its label.
+            .Box("NumberEffect", Anchors.Centre, new Vector2(CountBarX + 65f, CountY), new Vector2(NumberFlashSize), fx => fx
+                .Picture("Wheel/SuperBurst", colour with { A = 0.6f }, NotATarget)
+                .Add<Game.MainScene.Visuals.AutoDeactive>(a => a.deactiveDelay = NumberFlashSeconds).Hidden())
             .Box("Count", Anchors.Centre, new Vector2(CountBarX + 65f, CountY), new Vector2(60f, 40f), count => count.Label("0", 34f, Color.White, Centred))
             .Box("CountLabel", Anchors.Centre, new Vector2(CountBarX - 35f, CountY), new Vector2(120f, 40f), label => label.Text("SuperWheel.spinsLeft", 20f, Color.White, Centred))
             .Box("AddEnergy", Anchors.Centre, new Vector2(150f, GainY), // below the disc at its right, clear of the slots and the bet's buttons

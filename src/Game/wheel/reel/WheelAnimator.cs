@@ -39,6 +39,9 @@ public sealed class WheelAnimator : CameraDrivenAnimator
     /// <summary>The super wheel's parent, revealed once the normal wheel has gone.</summary>
     public Transform? superWheel;
 
+    /// <summary>The super-wheel entrance: it leaves with the normal wheel, as the super wheel it leads to now stands there.</summary>
+    public SceneObject? superWheelButton;
+
     /// <summary>How far left the hidden wheel stands, and the short step it takes before sliding, in the wheel's local units.</summary>
     public float hideDistance = 200f;
     public float nudge = 5f;
@@ -81,14 +84,17 @@ public sealed class WheelAnimator : CameraDrivenAnimator
                 if (superWheel is not null) superWheel.LocalScale = Vector3.Zero;
                 Tweens.Kill(wheel);
                 wheel.LocalPosition = showPos;
+                superWheelButton?.SetActive(false);
                 StartRoutine(RevealSuperWheel(scale));
                 wheel.TweenLocalMove(showPos - new Vector3(nudge, 0f, 0f), MoveSeconds).SetEase(Ease.InBack).SetDelay(MoveDelay)
                     .OnComplete(() => wheel.LocalPosition = hidePos);
                 break;
             case WheelAniTypeForSuperWheel.HideImmediate:
                 wheel.LocalPosition = hidePos;
+                superWheelButton?.SetActive(false);
                 break;
             case WheelAniTypeForSuperWheel.Show:
+                superWheelButton?.SetActive(true);
                 Tweens.Kill(wheel);
                 wheel.LocalPosition = showPos - new Vector3(nudge, 0f, 0f);
                 wheel.TweenLocalMove(showPos, MoveSeconds).SetEase(Ease.OutBack);

@@ -43,6 +43,9 @@ public sealed class SuperWheelTests : WheelScene
 
     private SceneObject SuperPlace => WheelObject.Transform.Find(WheelLook.SuperWheelBody)!.SceneObject;
 
+    // The super-wheel entrance beside the normal reel.
+    private SceneObject Entrance => WheelObject.Transform.Find(WheelLook.SuperWheelButton)!.SceneObject;
+
     private void RecordSteps()
     {
         void Record(object? step) => _steps.Add((Engine.Timing.Time.GameTime, step));
@@ -76,6 +79,7 @@ public sealed class SuperWheelTests : WheelScene
         Assert.Equal(1, BetData.Multiple);
         Assert.True(SuperPlace.ActiveSelf);
         Assert.Equal(Body.GetComponent<WheelAnimator>()!.hidePos, Body.LocalPosition);
+        Assert.False(Entrance.ActiveSelf, "the entrance stays beside the super wheel it leads to");
         Assert.Equal("5", TextAt(WheelLook.SuperWheelBody + "/Wheel(Clone)/" + SuperWheelPaths.Count));
         Assert.True(Game.App.GameStateMgr.Instance!.InputEnabled.Value);
 
@@ -93,6 +97,7 @@ public sealed class SuperWheelTests : WheelScene
         Assert.False(SuperPlace.ActiveSelf);
         Assert.Equal(0, SuperPlace.Transform.ChildCount);
         Assert.Equal(showPos, Body.LocalPosition);
+        Assert.True(Entrance.ActiveSelf);
         var player = Server.Players.Find(Uid)!;
         Assert.Equal(player.Money, Global.userData.Money.Value);
         Assert.Equal(player.Energy, Global.userData.Energy.realValue);
@@ -173,6 +178,7 @@ public sealed class SuperWheelTests : WheelScene
 
         Assert.Equal(new object[] { WheelAnimator.WheelAniTypeForSuperWheel.HideImmediate, SuperWheelAniStatus.Loop }, _steps.Select(s => s.Step!));
         Assert.Equal(Body.GetComponent<WheelAnimator>()!.hidePos, Body.LocalPosition);
+        Assert.False(Entrance.ActiveSelf);
         Assert.Equal("3", TextAt(WheelLook.SuperWheelBody + "/Wheel(Clone)/" + SuperWheelPaths.Count));
     }
 

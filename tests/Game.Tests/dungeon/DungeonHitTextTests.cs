@@ -1,0 +1,119 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Scene;
+using Engine.UI;
+using Game.Content.Dungeon;
+using Game.Core;
+using Game.Dungeon;
+using Game.Tests.UI;
+using Game.UI.Canvases;
+
+namespace Game.Tests.Dungeon;
+
+/// <summary>
+/// What a hit shows over the boss in a fight at 720x1280: the own damage number, the rating word, the multiple, the
+/// allies' numbers and the boss's name and bar each read while they show: no text drawn over another, nor under a
+/// picture that is not its own.
+/// </summary>
+public sealed class DungeonHitTextTests : IDisposable
+{
+    private readonly DungeonScene _scene = new();
+    private readonly DungeonSceneManager _manager;
+    private readonly SceneObject _stage, _hud;
+
+    public DungeonHitTextTests()
+    {
+        _scene.Host.SetScreen(720, 1280);
+        SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(GameCanvas.TemplatePath)!);
+        var data = _scene.NewData();
+        (data.joinRemainHp, data.joinTotalHp) = (874, 1000);
+        _scene.Manager.SetStage(DungeonStage.InOthersBattle);
+        _stage = SceneObject.Instantiate(DungeonSceneTemplate.Build().Build());
+        _scene.Host.Step();
+        // Measured on the popup layer, laid out to the screen as the scene layer is in the game (headless, the scene
+        // layer has no camera to place it).
+        CanvasLayout.Place(_stage, CanvasLayout.Layer.Popup);
+        // The battle's HUD over the scene: the damage table, the clock and the shell counter at the right.
+        _hud = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(UIDungeonBattle.TemplatePath)!);
+        CanvasLayout.Place(_hud, CanvasLayout.Layer.Popup);
+        _scene.Host.Step();
+        _manager = DungeonSceneManager.Instance!;
+        // The bomb marks' holder, as the fight loads it into the scene's container.
+        _manager.perfectController = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(DungeonSceneManager.PerfectPath)!, _manager.container!.Transform, false).Transform;
+        _manager.bossCtrl!.RefreshBossHp();
+        _scene.Host.Step();
+    }
+
+    public void Dispose() => _scene.Dispose();
+
+    // The own shell bursts where its flight ends, on the boss.
+    private Vector3 HitPoint => _manager.selfShell!.GetComponent<DungeonSelfShellFlight>()!.target!.Position;
+
+    private void OwnHit(float zone)
+    {
+        _manager.CountDamage(zone);
+        _manager.BossBeAttack(new Dictionary<string, object> { ["zone"] = zone, ["pos"] = HitPoint });
+    }
+
+    private List<string> Overlaps() =>
+        [.. LayoutCheck.Run("dungeon fight", "720x1280", [_stage, _hud], out _).Where(line => line.Contains("drawn over", StringComparison.Ordinal) || line.Contains("contrast", StringComparison.Ordinal))];
+
+    private List<string> TextsShown() =>
+        [.. _stage.GetComponentsInChildren<Text>().Where(text => text.SceneObject.ActiveInHierarchy && text.Value.Trim().Length > 0 && text.Color.A > 0.5f).Select(text => text.Value)];
+
+    [Fact]
+    public void The_own_shell_bursts_on_the_boss_under_its_name_and_bar()
+    {
+        var boss = (RectTransform)_manager.bossCtrl!.Transform;
+        var bar = (RectTransform)_manager.BossHp!.Transform;
+        var hit = HitPoint;
+        Assert.InRange(hit.X, boss.Position.X - boss.Rect.Width / 4f, boss.Position.X + boss.Rect.Width / 4f);
+        Assert.True(hit.Y < bar.Position.Y - bar.Rect.Height, $"the hit at {hit} lies on the bar at {bar.Position}");
+    }
+
+    public static TheoryData<string, bool, int, int> Hits => new()
+    {
+        // what, raging, own hits 0.3 s apart, allies' shells bursting with the first
+        { "a perfect hit", false, 1, 0 },
+        { "a perfect hit on a raging boss with two allies' bursts", true, 1, 2 },
+        { "three hits in a row on a raging boss with an ally's burst", true, 3, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hits))]
+    public void Every_text_of_a_hit_reads_while_it_rises(string what, bool raging, int ownHits, int allies)
+    {
+        if (raging)
+        {
+            _scene.Manager.Data!.remainRageTime = 5;
+            _manager.BecomeRage();
+        }
+        for (int ally = 0; ally < allies; ally++) _manager.FriendAttack(40 + ally);
+        _scene.Host.StepSeconds(DungeonSceneManager.FriendShellSeconds - 0.05f);
+
+        var findings = new List<string>();
+        var seen = new HashSet<string>();
+        int rising = 0;
+        for (int shot = 0; shot < ownHits; shot++)
+        {
+            OwnHit(0.884f);
+            for (int frame = 0; frame < 3; frame++)
+            {
+                _scene.Host.StepSeconds(0.1f);
+                seen.UnionWith(TextsShown());
+                rising = Math.Max(rising, _manager.NumbersShown);
+                findings.AddRange(Overlaps().Select(line => $"{what}, shot {shot + 1}, +{(frame + 1) * 0.1f:0.0} s: {line}"));
+            }
+        }
+        for (int frame = 0; frame < 6; frame++)
+        {
+            _scene.Host.StepSeconds(0.1f);
+            findings.AddRange(Overlaps().Select(line => $"{what}, after the shots, +{(frame + 1) * 0.1f:0.0} s: {line}"));
+        }
+
+        Assert.Contains("Perfect!", seen);
+        if (raging) Assert.Contains("x2", seen);
+        Assert.Equal(ownHits + allies, rising);
+        Assert.True(findings.Count == 0, string.Join("\n", findings.Distinct().Take(12)));
+    }
+}
