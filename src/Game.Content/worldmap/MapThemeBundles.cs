@@ -82,6 +82,13 @@ public sealed class MapThemeBundles : IContentSet
                 var rect = (RectTransform)copy.Transform;
                 rect.AnchoredPosition = new Vector2(0f, below ? -UIMapAerialViewNew.ThemeHeight : UIMapAerialViewNew.ThemeHeight);
                 if (part == "Sea") rect.LocalScale = new Vector3(1f, -1f, 1f);
+                // The copy's chart draws its own lines, into its own container.
+                if (copy.GetComponent<UIMapAerialViewBg>() is { } chart)
+                {
+                    chart.bg = rect;
+                    chart.verLineContainer = copy.Transform.Find("Lines");
+                    chart.verticalLine = copy.Transform.Find("Lines/Line")?.SceneObject;
+                }
                 copy.Transform.SetSiblingIndex(original.Transform.GetSiblingIndex() + 1);
                 foreach (var graphic in copy.GetComponentsInChildren<Graphic>(true)) graphic.RaycastTarget = false;
             }
