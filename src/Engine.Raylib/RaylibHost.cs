@@ -103,9 +103,17 @@ public sealed class RaylibHost : IDisposable
             bool drawn = _backend.FrameOpen;
             using (StartupTrace.Span("frame-present")) _backend.Present();
             // Only drawn frames count (a loading stretch's undrawn passes cost next to nothing and would hide
-            // what a frame costs); the first one, which pays for the window's start, does not.
-            if (drawn && _drewFirstFrame) _stats.Add(scene, (float)(GetTime() - frameStart), part);
+            // what a frame costs); the first one, which pays for the window's start, does not. A frame counts its
+            // work, not the wait below: a frame cheaper than the rate would read as the rate's length.
+            double work = GetTime() - frameStart;
+            if (drawn && _drewFirstFrame)
+            {
+                _stats.Add(scene, (float)work, part);
+                FrameWork.Add(work);
+            }
             _drewFirstFrame |= drawn;
+            double wait = FrameWork.WaitSeconds(frameStart, GetTime(), _appliedFrameRate);
+            if (wait > 0) WaitTime(wait);
         }
         Loop.NotifyQuit();
         if (_options.PrintStats)
@@ -162,7 +170,8 @@ public sealed class RaylibHost : IDisposable
         int wanted = Application.FrameRateLimit;
         if (wanted == _appliedFrameRate) return;
         _appliedFrameRate = wanted;
-        SetTargetFPS(wanted);
+        // The host keeps the rate itself (after each frame's present), so a frame's figures are its work alone.
+        SetTargetFPS(0);
     }
 
     private void FollowWindow()

@@ -101,7 +101,8 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
             if (!Draws(item, context)) continue;
             var graphic = item.Graphic;
             var mesh = graphic.Mesh;
-            if (!item.Visible || mesh.CurrentIndexCount == 0) continue;
+            // A clear mesh (a touch blocker's picture) would blend to what is already there: only its fill would cost.
+            if (!item.Visible || mesh.CurrentIndexCount == 0 || mesh.IsClear) continue;
             float alpha = item.Alpha * graphic.CanvasRenderer.Color.A;
             var material = graphic.Material;
             if (material.ShaderName == UiMaterials.GreyAlphaShader) alpha *= 0.5f;

@@ -51,3 +51,27 @@ public static class FramePart
 {
     public static string? Current { get; set; }
 }
+
+/// <summary>
+/// The work of the drawn frames: each one's update, drawing and present, without the wait that then holds the loop
+/// to its frame rate (a frame cheaper than the rate allows would otherwise read as the rate's length). Set by the
+/// host on the main thread.
+/// </summary>
+public static class FrameWork
+{
+    /// <summary>The last drawn frame's work in seconds.</summary>
+    public static double LastSeconds { get; private set; }
+
+    /// <summary>Drawn frames so far: a reader sees a new frame's figure when it changes.</summary>
+    public static long DrawnFrames { get; private set; }
+
+    public static void Add(double seconds)
+    {
+        LastSeconds = seconds;
+        DrawnFrames++;
+    }
+
+    /// <summary>How long a frame begun at <paramref name="frameStart"/> waits at <paramref name="now"/> to keep to <paramref name="framesPerSecond"/> (0 or less: no wait).</summary>
+    public static double WaitSeconds(double frameStart, double now, int framesPerSecond) =>
+        framesPerSecond <= 0 ? 0 : Math.Max(0, frameStart + 1.0 / framesPerSecond - now);
+}

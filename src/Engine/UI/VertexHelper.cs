@@ -26,6 +26,22 @@ public sealed class VertexHelper
     /// <summary>The triangles' corners as a span; good until the mesh is next changed.</summary>
     public ReadOnlySpan<int> IndexSpan => CollectionsMarshal.AsSpan(_indices);
 
+    /// <summary>
+    /// True when no vertex has any alpha: drawn with alpha blending the mesh changes no pixel (a clear picture that
+    /// only takes touches, say), so the renderer leaves it out; false for an empty mesh.
+    /// </summary>
+    public bool IsClear
+    {
+        get
+        {
+            var vertices = VertexSpan;
+            if (vertices.IsEmpty) return false;
+            foreach (ref readonly var vertex in vertices)
+                if (vertex.Color.A != 0) return false;
+            return true;
+        }
+    }
+
     public void Clear()
     {
         _vertices.Clear();

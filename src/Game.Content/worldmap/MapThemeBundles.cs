@@ -66,6 +66,35 @@ public sealed class MapThemeBundles : IContentSet
     /// <summary>The island id of slot i (0-based) of a theme.</summary>
     public static int IslandId(int theme, int slot) => (theme - 1) * IslandsPerTheme + slot + 1;
 
+    // Below the first sea and above the last the map goes on as sea: the column's own sea mirrored at its edge, with
+    // the chart's lines, so a screen taller than the seas shown (a tall phone on the first island) shows no flat strip
+    // past them.
+    private static void SeaBeyond(Engine.Scene.SceneObject themeNode, int theme)
+    {
+        foreach (var (side, below) in new[] { ("Below", true), ("Above", false) })
+        {
+            if (below ? theme != 1 : theme != ThemeCount) continue;
+            foreach (var part in new[] { "Sea", "Bg" })
+            {
+                var original = themeNode.Transform.Find(part)!.SceneObject;
+                var copy = Engine.Scene.SceneObject.Instantiate(original, themeNode.Transform, false);
+                copy.Name = part + side;
+                var rect = (RectTransform)copy.Transform;
+                rect.AnchoredPosition = new Vector2(0f, below ? -UIMapAerialViewNew.ThemeHeight : UIMapAerialViewNew.ThemeHeight);
+                if (part == "Sea") rect.LocalScale = new Vector3(1f, -1f, 1f);
+                // The copy's chart draws its own lines, into its own container.
+                if (copy.GetComponent<UIMapAerialViewBg>() is { } chart)
+                {
+                    chart.bg = rect;
+                    chart.verLineContainer = copy.Transform.Find("Lines");
+                    chart.verticalLine = copy.Transform.Find("Lines/Line")?.SceneObject;
+                }
+                copy.Transform.SetSiblingIndex(original.Transform.GetSiblingIndex() + 1);
+                foreach (var graphic in copy.GetComponentsInChildren<Graphic>(true)) graphic.RaycastTarget = false;
+            }
+        }
+    }
+
     private static TemplateBuilder Theme(int theme)
     {
         var root = TemplateBuilder.Node(UIMapAerialViewThemeRes.TemplateName)
@@ -81,6 +110,7 @@ public sealed class MapThemeBundles : IContentSet
                 .Ref<UIMapAerialViewBg, RectTransform>("", (view, rect) => view.bg = rect)
                 .Ref<UIMapAerialViewBg, Engine.Scene.SceneObject>("Lines/Line", (view, line) => view.verticalLine = line)
                 .Ref<UIMapAerialViewBg, Engine.Scene.Transform>("Lines", (view, lines) => view.verLineContainer = lines))
+            .Configure(node => SeaBeyond(node, theme))
             .Box("PathNode", Anchors.Centre, Vector2.Zero, Vector2.Zero)
             .Box("Islands", Anchors.Centre, Vector2.Zero, new Vector2(ColumnWidth, UIMapAerialViewNew.ThemeHeight), islands =>
             {

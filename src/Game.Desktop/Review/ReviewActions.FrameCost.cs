@@ -23,18 +23,31 @@ public sealed partial class ReviewActions
     private static System.Collections.IEnumerator MeasureScene(string name, float seconds)
     {
         var frames = new List<float>();
-        long meshes = 0;
+        var work = new List<float>();
+        long meshes = 0, drawn = Engine.Diagnostics.FrameWork.DrawnFrames;
         float end = Engine.Timing.Time.UnscaledTime + seconds;
         while (Engine.Timing.Time.UnscaledTime < end)
         {
             yield return null;
             frames.Add(Engine.Timing.Time.UnscaledDeltaTime * 1000f);
             meshes += Engine.Rendering.DrawCounts.Current.Meshes;
+            if (Engine.Diagnostics.FrameWork.DrawnFrames == drawn) continue;
+            drawn = Engine.Diagnostics.FrameWork.DrawnFrames;
+            work.Add((float)(Engine.Diagnostics.FrameWork.LastSeconds * 1000.0));
         }
-        frames.Sort();
-        float Percentile(float share) => frames.Count > 0 ? frames[Math.Min(frames.Count - 1, (int)(frames.Count * share))] : 0f;
         Engine.Diagnostics.Log.Info(string.Format(CultureInfo.InvariantCulture,
-            "Frame cost of {0} over {1} frames: mean {2:0.00} ms, median {3:0.00} ms, 99th percentile {4:0.00} ms; {5:0} meshes drawn a frame",
-            name, frames.Count, frames.Count > 0 ? frames.Average() : 0f, Percentile(0.5f), Percentile(0.99f), meshes / (double)Math.Max(1, frames.Count)), "Review");
+            "Frame cost of {0} over {1} frames: mean {2:0.00} ms, median {3:0.00} ms, 99th percentile {4:0.00} ms; {5:0} meshes drawn a frame; " +
+            "a drawn frame's work (without the wait for the frame rate): mean {6:0.00} ms, median {7:0.00} ms over {8} frames",
+            name, frames.Count, Mean(frames), Percentile(frames, 0.5f), Percentile(frames, 0.99f), meshes / (double)Math.Max(1, frames.Count),
+            Mean(work), Percentile(work, 0.5f), work.Count), "Review");
+    }
+
+    private static float Mean(List<float> values) => values.Count > 0 ? values.Average() : 0f;
+
+    private static float Percentile(List<float> values, float share)
+    {
+        if (values.Count == 0) return 0f;
+        var sorted = values.Order().ToList();
+        return sorted[Math.Min(sorted.Count - 1, (int)(sorted.Count * share))];
     }
 }

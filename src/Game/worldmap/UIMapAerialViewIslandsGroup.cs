@@ -7,7 +7,7 @@ namespace Game.WorldMap;
 
 /// <summary>
 /// The island buttons of one sea theme: its name, its islands drawn lower over higher, and the open state (a theme
-/// the player has reached shows its reached islands in colour and every island's name).
+/// the player has reached shows its reached islands in colour; every island shows its name, grey until reached).
 /// </summary>
 public sealed class UIMapAerialViewIslandsGroup : ScriptBehaviour
 {
@@ -41,7 +41,8 @@ public sealed class UIMapAerialViewIslandsGroup : ScriptBehaviour
         foreach (var island in _islandArr)
         {
             island.ToggleOpenState(_groupIsOpen && currentUserIslandId >= island.IslandId);
-            island.SetTextOpenState(_groupIsOpen);
+            // Every island shown carries its name: grey (above) while its sea is not reached.
+            island.SetTextOpenState(true);
         }
     }
 

@@ -56,4 +56,15 @@ public class SceneFrameStatsTests
         Assert.Equal(40f, stats.Of("Main: race").MeanMilliseconds, 3);
         Assert.Equal("Frame time in Main: race: 2 frames: mean 40.00 ms, 99th percentile 50.00 ms", stats.SummaryLines().Last());
     }
+    [Theory]
+    // At 45 a second a frame lasts 22.2 ms: a frame of 10 ms waits the rest, one over the length and an uncapped loop wait none.
+    [InlineData(10.0, 45, 12.222)]
+    [InlineData(30.0, 45, 0.0)]
+    [InlineData(22.222, 45, 0.0)]
+    [InlineData(5.0, 0, 0.0)]
+    public void A_frame_waits_only_for_what_its_rate_leaves_after_its_work(double workMilliseconds, int framesPerSecond, double waitMilliseconds)
+    {
+        double start = 100.0;
+        Assert.Equal(waitMilliseconds, FrameWork.WaitSeconds(start, start + workMilliseconds / 1000.0, framesPerSecond) * 1000.0, 2);
+    }
 }

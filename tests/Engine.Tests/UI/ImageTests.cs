@@ -127,4 +127,24 @@ public class ImageTests : UiTest
         Host.Step();
         Assert.Equal(6 * 5, image.Mesh.CurrentVertCount);
     }
+    [Theory]
+    // A clear image (a touch blocker's) changes no pixel; any alpha, or a gradient with one opaque corner, shows.
+    [InlineData(0f, false, true)]
+    [InlineData(0.01f, false, false)]
+    [InlineData(0f, true, false)]
+    public void Only_a_mesh_without_any_alpha_counts_as_clear(float alpha, bool oneOpaqueCorner, bool clear)
+    {
+        var image = MakeImage(Image.ImageType.Sliced, new Vector2(100, 100));
+        image.Color = new Color(0f, 0f, 0f, alpha);
+        Host.Step();
+        if (oneOpaqueCorner)
+        {
+            var corner = image.Mesh.Vertices[0];
+            corner.Color = new Color32(0, 0, 0, 255);
+            image.Mesh.SetUIVertex(corner, 0);
+        }
+
+        Assert.Equal(clear, image.Mesh.IsClear);
+        Assert.False(new VertexHelper().IsClear);
+    }
 }

@@ -86,10 +86,44 @@ public sealed class MapWindowTests : IDisposable
             var at = RectTransformUtility.ScreenRect((RectTransform)island.Transform, null);
             bool inside = screen.Contains(at.Min) && screen.Contains(at.Max), outside = at.Min.Y >= screen.Max.Y || at.Max.Y <= screen.Min.Y;
             Assert.True(inside || outside, $"island {id} at {at} is cut by the screen's edge {screen}");
-            if (inside) shown.Add(id);
+            if (!inside) continue;
+            shown.Add(id);
+            // Each island shown carries its name, also one whose sea is not reached yet.
+            Assert.True(island.GetTextObject() is { ActiveInHierarchy: true }, $"island {id} is shown without its name");
         }
         // The current island and the two after it always show; a taller screen may show more of the sea below.
         Assert.Subset(shown.ToHashSet(), new HashSet<int> { 3, 4, 5 });
+        AssertSeaFillsTheScreen(map, screen);
+    }
+
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1080, 2340)]
+    public void On_the_first_island_the_sea_goes_on_below_the_first_sea_to_the_screens_foot(int width, int height)
+    {
+        Global.islandData.ParseBuildings(JsonData.Parse("""{"cur_planet":1}"""), parseBombData: false, isSelf: true);
+        _rig.Scene.Host.SetScreen(width, height);
+        _rig.Scene.Host.Step();
+        var map = Open();
+        Wait(1.5f);
+
+        var screen = new Engine.Mathematics.Rect(0f, 0f, Engine.Rendering.Screen.Width, Engine.Rendering.Screen.Height);
+        AssertSeaFillsTheScreen(map, screen);
+        var below = map.LoadedThemes[1].SceneObject.GetComponentsInChildren<UIMapAerialViewBg>(true).Single(chart => chart.SceneObject.Name == "BgBelow").Transform.Find("Lines")!;
+        Assert.True(below.ChildCount > UIMapAerialViewBg.LineCount(UIMapAerialViewNew.ThemeHeight), $"the sea below the first carries {below.ChildCount - 1} chart lines");
+        Assert.True(map.FindIslandById(3)!.GetTextObject() is { ActiveInHierarchy: true }, "the next sea's first island is shown without its name");
+    }
+
+    // Every row of the screen lies on a sea picture of the themes loaded, across the screen's width: no flat fill shows.
+    private static void AssertSeaFillsTheScreen(UIMapAerialViewNew map, Engine.Mathematics.Rect screen)
+    {
+        var seas = map.LoadedThemes.Values
+            .SelectMany(theme => theme.SceneObject.GetComponentsInChildren<Image>(false))
+            .Where(image => image.SceneObject.Name.StartsWith("Sea", StringComparison.Ordinal) && image.Sprite is not null)
+            .Select(image => RectTransformUtility.ScreenRect((RectTransform)image.Transform, null)).ToList();
+        var bare = Enumerable.Range(0, (int)(screen.Height / 10f)).Select(row => row * 10f + 5f)
+            .Where(y => !seas.Any(sea => sea.YMin <= y && sea.YMax >= y && sea.XMin <= screen.XMin + 1f && sea.XMax >= screen.XMax - 1f)).ToList();
+        Assert.True(bare.Count == 0, $"rows without sea at {screen.Width}x{screen.Height}: {string.Join(", ", bare.Take(5))} ... ({bare.Count})");
     }
 
     [Fact]

@@ -187,11 +187,13 @@ public static class WishTreeTemplates
                 // Beside the ball counter, clear of the server-wide bar, whose top chest stands at the right.
                 .IconButton("NoticeEntrance", WishTreeContent.NoticeSprite, Anchors.At(0, 1), new Vector2(236, -176), 60)
                 .IconButton("Introduce", WishTreeContent.RuleSprite, Anchors.At(0, 1), new Vector2(308, -176), 60)
-                .Box("Tree", Anchors.Top, new Vector2(-135, -480), new Vector2(300, 340), tree => tree
+                // Under the ball counter and above the own boxes' previews, which stand over the boxes while their
+                // target is next: the tree's foot ends clear of them.
+                .Box("Tree", Anchors.Top, new Vector2(-140, -392), new Vector2(280, 320), tree => tree
                     .Button()
                     // The skeleton draws at its own size: it is scaled down to stay left of the server chests' previews.
                     .Box("Spine", Anchors.Centre, Vector2.Zero, new Vector2(340, 400), spine => Graphic(spine, "WishTree", WishTreeContent.Tree, UIWishTree.TreeSpineName_Idle)
-                        .Configure(o => o.Transform.LocalScale = new Vector3(0.85f))))
+                        .Configure(o => o.Transform.LocalScale = new Vector3(0.8f))))
                 .Box("EntireTarget", Anchors.At(1, 1), new Vector2(-60, -454), new Vector2(BarThickness, UIWishTree.EntireSliderEffectLength), bar =>
                 {
                     Bar(bar, vertical: true, EntireCell);

@@ -183,18 +183,19 @@ public sealed class AdventureContent : IContentSet
         }
     }
 
-    // Where a stretch of path leaves a point's item and where it reaches the next one's, as offsets from the point: it
-    // leaves the item's side towards the next point and ends beside the near end of the next item's name band, so the
-    // dashes run over neither item nor name.
-    private const float PathLeaves = 90f, PathReachesBeside = 135f, PathReachesBelow = 90f;
+    // Where a stretch of path leaves a point's item and where it reaches the next one's, as offsets from the point's
+    // centre: it leaves the item's side towards the next point and comes in level to the near side of the next item's
+    // picture, bending in the open water between them, so the dashes join the two items and run over neither item
+    // nor the next one's name band.
+    private const float PathLeaves = 90f, PathReaches = 95f, PathBend = 60f;
 
     /// <summary>The control points of the path from a point to the next one, <paramref name="next"/> away.</summary>
     public static Vector3[] PathPoints(Vector2 next)
     {
         float side = MathF.Sign(next.X);
         var start = new Vector2(side * PathLeaves, 0f);
-        var end = new Vector2(next.X - side * PathReachesBeside, next.Y - PathReachesBelow);
-        return [new(start, 0f), new(start.X + (end.X - start.X) * 0.5f, start.Y, 0f), new(end.X, start.Y + (end.Y - start.Y) * 0.5f, 0f), new(end, 0f)];
+        var end = new Vector2(next.X - side * PathReaches, next.Y);
+        return [new(start, 0f), new(start.X + side * PathBend, start.Y, 0f), new(end.X - side * PathBend, end.Y, 0f), new(end, 0f)];
     }
 
     private static TemplateBuilder IslandItem() =>

@@ -25,7 +25,7 @@ public sealed class UIIslandAdventureMapTests : IDisposable
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(4)]
-    public void A_stretch_of_path_keeps_off_both_items_and_the_next_items_name_band(int point)
+    public void A_stretch_of_path_joins_the_two_items_keeping_off_both_and_the_next_items_name_band(int point)
     {
         var next = Game.Content.Island.Adventure.AdventureContent.AnchorPosition(point + 1) - Game.Content.Island.Adventure.AdventureContent.AnchorPosition(point);
         var curve = new Engine.Mathematics.BezierCurve(Game.Content.Island.Adventure.AdventureContent.PathPoints(next));
@@ -39,6 +39,12 @@ public sealed class UIIslandAdventureMapTests : IDisposable
         var crossed = Enumerable.Range(0, 41).Select(i => curve.PointAt(i / 40f))
             .SelectMany(p => keepOff.Where(k => k.Item2.Contains(new System.Numerics.Vector2(p.X, p.Y))).Select(k => $"{k.Item1} at {p}")).ToList();
         Assert.True(crossed.Count == 0, string.Join("; ", crossed));
+        // It joins the two: it leaves at its item's edge and ends at the next item's, level with its middle.
+        static float Gap(Engine.Mathematics.Rect box, System.Numerics.Vector3 p) =>
+            new System.Numerics.Vector2(Math.Max(0f, Math.Max(box.XMin - p.X, p.X - box.XMax)), Math.Max(0f, Math.Max(box.YMin - p.Y, p.Y - box.YMax))).Length();
+        Assert.True(Gap(keepOff[0].Item2, curve.PointAt(0f)) <= 10f, $"the stretch leaves at {curve.PointAt(0f)}, away from its item");
+        Assert.True(Gap(keepOff[1].Item2, curve.PointAt(1f)) <= 15f, $"the stretch ends at {curve.PointAt(1f)}, away from the next item");
+        Assert.Equal(next.Y, curve.PointAt(1f).Y, 1);
     }
 
     [Theory]
