@@ -10,15 +10,16 @@ source scripts/setup.sh
 ensure_dotnet
 ensure_system_packages
 
-# Published ahead of time compiled (ReadyToRun): the program and its embedded server start without waiting for the
-# JIT; the content folders are published beside it.
+# Published ahead of time compiled (ReadyToRun) with the runtime, as one composite image: the program and its embedded
+# server start without waiting for the JIT, the generic code they instantiate over their own types included (compiled
+# apart from the runtime, that code is compiled at run time); the content folders are published beside it.
 case "$(uname -m)" in aarch64 | arm64) rid=linux-arm64 ;; *) rid=linux-x64 ;; esac
-dotnet publish src/Game.Desktop/Game.Desktop.csproj -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true \
-  -o out/game -v quiet -nologo
-exe=out/game/Game.Desktop.dll
+dotnet publish src/Game.Desktop/Game.Desktop.csproj -c Release -r "$rid" --self-contained true -p:PublishReadyToRun=true \
+  -p:PublishReadyToRunComposite=true -o out/game -v quiet -nologo
+exe=out/game/Game.Desktop
 
 if [ -n "${DISPLAY:-}" ] || [ -n "${WAYLAND_DISPLAY:-}" ]; then
-  exec dotnet "$exe" "$@"
+  exec "$exe" "$@"
 fi
 
 mkdir -p out
@@ -50,11 +51,11 @@ if [ "$#" -eq 0 ]; then
   data="$(mktemp -d)"
   trap 'rm -rf "$data"' EXIT
   echo "No display: a scripted first start under a virtual display; the main scene goes to $shot"
-  "${virtual[@]}" dotnet "$exe" --script scripts/first-start.review --data-folder "$data"
+  "${virtual[@]}" "$exe" --script scripts/first-start.review --data-folder "$data"
 elif [[ " $* " == *" --script "* ]]; then
   echo "No display: running the script under a virtual display until it ends"
-  "${virtual[@]}" dotnet "$exe" "$@"
+  "${virtual[@]}" "$exe" "$@"
 else
   echo "No display: running 300 frames under a virtual display; the last frame goes to $shot"
-  "${virtual[@]}" dotnet "$exe" --frames 300 --screenshot "$shot" "$@"
+  "${virtual[@]}" "$exe" --frames 300 --screenshot "$shot" "$@"
 fi

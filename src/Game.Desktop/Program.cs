@@ -21,6 +21,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTrace.Mark("main");
+        StartupHeap.Reserve();
         var options = DesktopOptions.Parse(args, out var error, Environment.GetEnvironmentVariable(DesktopOptions.SizeVariable),
             Environment.GetEnvironmentVariable(DesktopOptions.EditionVariable));
         if (options is null)
@@ -91,10 +92,12 @@ public static class Program
                 StartupTrace.Mark("server");
                 Log.Info($"Playing against {server.GameApiUrl}", "Game");
                 GameScenes.Register();
+                Game.Core.EventCenter.AddListener(Game.Core.EventNames.GameStart, _ => StartupHeap.Release());
                 SceneManager.LoadScene(Scenes.Start);
             }
             else
             {
+                StartupHeap.Release(); // a demo scene is no game start
                 DemoTemplates.Register(Engine.Assets.ContentRegistry.Shared);
                 SceneManager.Register(0, options.Scene!, scene.Build);
                 SceneManager.LoadScene(0);

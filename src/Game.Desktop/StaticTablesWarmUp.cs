@@ -13,7 +13,8 @@ namespace Game.Desktop;
 /// A second worker meanwhile pays, beside the window's opening, for what the main thread meets first right after it:
 /// the engine's and the renderer's assemblies, whose types the loop and the renderer scan for their systems and
 /// stages as they are made, the reader of the configuration centre's local record (made with the manager root in
-/// the first frame) and the default font's faces, read for the first text laid out.
+/// the first frame) and the default font's faces, read for the first text laid out. A third makes the chat's first
+/// WebSocket, which the loading after login makes next; a fourth readies the constructors of the game's managers.
 /// </summary>
 public static class StaticTablesWarmUp
 {
@@ -33,7 +34,7 @@ public static class StaticTablesWarmUp
     public static readonly IReadOnlyList<System.Reflection.Assembly> ScannedAssemblies =
         [typeof(Engine.Raylib.RaylibHost).Assembly, typeof(Engine.Hosting.EngineLoop).Assembly];
 
-    public static Task Start() => Task.WhenAll(Task.Run(BuildTables), Task.Run(LoadFirstUses));
+    public static Task Start() => Task.WhenAll(Task.Run(BuildTables), Task.Run(LoadFirstUses), Task.Run(MakeFirstSocket), Task.Run(PrepareManagers));
 
     private static void BuildTables()
     {
@@ -46,6 +47,26 @@ public static class StaticTablesWarmUp
                 Log.Warning($"The table {table.Name} could not be built ahead: {e.InnerException?.Message ?? e.Message}", LogTag);
             }
         }
+    }
+
+    /// <summary>
+    /// The chat's WebSocket, made once and dropped unconnected: its first one costs the main thread tens of
+    /// milliseconds (its message queue's code made) in the middle of the loading after login.
+    /// </summary>
+    private static void MakeFirstSocket() => _ = new Engine.Platform.WebSockets.ClientWebSocketFactory().Create("ws://127.0.0.1/");
+
+    /// <summary>
+    /// The game's managers' types loaded and their constructors' code made ready (none of them run), for the login
+    /// scene, which makes them all at once in its first frame.
+    /// </summary>
+    private static void PrepareManagers()
+    {
+        foreach (var type in Game.App.GameController.ManagerTypes)
+            if (type.GetConstructor(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes) is { } made)
+            {
+                try { RuntimeHelpers.PrepareMethod(made.MethodHandle); }
+                catch (ArgumentException) { } // a type it cannot ready is made on the main thread as before
+            }
     }
 
     private static void LoadFirstUses()

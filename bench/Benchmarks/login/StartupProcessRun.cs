@@ -13,9 +13,12 @@ namespace Benchmarks.Login;
 /// set-up; "ready", beside, is when it listens, from the process's start), the content load (bundles read
 /// and decoded, tables, language), the waits the start-up prescribes, and the rest (frames, scene building), with the
 /// part of the rest up to the login window ("to-login") beside it; the renderer's share (textures, glyphs rasterised
-/// and their texture's uploads, drawing and presenting the frames) is shown beside too. Each run is side by side
+/// and their texture's uploads, drawing and presenting the frames) is shown beside too, and how many methods were
+/// compiled at run time ("jitted", on every thread, the server's too, those compiled again once hot among them) and
+/// how long the garbage collections paused the threads ("gc"). Each run is side by side
 /// with a bare program's start (this assembly, doing nothing). The program measured is the one a player runs: the
-/// desktop program published ahead-of-time compiled (ReadyToRun) with its content folders, as ./play.sh publishes it,
+/// desktop program published ahead-of-time compiled (ReadyToRun, one composite image with the runtime) with its content
+/// folders, as ./play.sh publishes it,
 /// here into this benchmark's obj/startup-game (published again at every run, which takes a few seconds when nothing
 /// changed); or the build <c>--program</c> names. A plain timed run, not BenchmarkDotNet:
 /// "dotnet run -c Release --project bench/Benchmarks -- startup [--runs N] [--program PATH/Game.Desktop.dll]".
@@ -39,7 +42,7 @@ public static class StartupProcessRun
     /// <summary>The last first and second start's output (by the start's label), for a look when a figure is off.</summary>
     private static string LastOutput(string label) => Path.Combine(Path.GetTempPath(), $"isles-startup-{label}.log");
 
-    private static readonly string[] Columns = ["bare", "process", "window", "server", "ready", "content", "waits", "rest", "to-login", "total", "frames", "render", "present", "textures", "glyphs", "uploads"];
+    private static readonly string[] Columns = ["bare", "process", "window", "server", "ready", "content", "waits", "rest", "to-login", "total", "frames", "render", "present", "textures", "glyphs", "uploads", "jitted", "gc"];
 
     /// <summary>The bare program: its trace mark, and out.</summary>
     public static int Bare()
@@ -110,13 +113,13 @@ public static class StartupProcessRun
         {
             ArgumentList =
             {
-                "publish", Path.Combine(root, "src", "Game.Desktop", "Game.Desktop.csproj"), "-c", "Release", "-r", rid, "--self-contained", "false",
-                "-p:PublishReadyToRun=true", "-o", output, "-v", "quiet", "-nologo",
+                "publish", Path.Combine(root, "src", "Game.Desktop", "Game.Desktop.csproj"), "-c", "Release", "-r", rid, "--self-contained", "true",
+                "-p:PublishReadyToRun=true", "-p:PublishReadyToRunComposite=true", "-o", output, "-v", "quiet", "-nologo",
             },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        Console.WriteLine($"Publishing the desktop program (ReadyToRun, {rid}) to {output} ...");
+        Console.WriteLine($"Publishing the desktop program (ReadyToRun, composite with the runtime, {rid}) to {output} ...");
         using var process = Process.Start(publish)!;
         var errors = process.StandardError.ReadToEndAsync();
         var said = process.StandardOutput.ReadToEnd();
@@ -141,12 +144,10 @@ public static class StartupProcessRun
     /// <summary>One start of the game to "GameStart", then ended as a closed window ends it; null, said, when it did not get there.</summary>
     private static Dictionary<string, double>? GameStart(string program, string display, string script, string dataFolder, string label)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            ArgumentList = { program, "--size", "720x1280", "--script", script, "--data-folder", dataFolder },
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
+        var start = Launch(program);
+        foreach (var argument in (string[])["--size", "720x1280", "--script", script, "--data-folder", dataFolder]) start.ArgumentList.Add(argument);
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
         start.Environment["DISPLAY"] = display;
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment[TraceVariable] = "1";
@@ -207,11 +208,26 @@ public static class StartupProcessRun
             ["textures"] = Span("textures"),
             ["glyphs"] = Span("fonts"),
             ["uploads"] = Span("font-uploads"),
+            ["jitted"] = Span("jit.count"),
+            ["gc"] = Span("gc"),
         };
         split["rest"] = split["total"] - split["process"] - split["window"] - split["server"] - split["content"] - split["waits"];
         // The part of the rest before the login window shows: the start scene loading it, ahead of any prescribed wait.
         split["to-login"] = Mark("login-window") - Mark("server");
         return split;
+    }
+
+    /// <summary>
+    /// How the program is started: by its own launcher beside it where there is one (a self-contained publish carries
+    /// its runtime and is started only so), else by the dotnet host.
+    /// </summary>
+    private static ProcessStartInfo Launch(string program)
+    {
+        var launcher = Path.ChangeExtension(program, null);
+        if (File.Exists(launcher) && !OperatingSystem.IsWindows()) return new ProcessStartInfo(launcher);
+        var start = new ProcessStartInfo("dotnet");
+        start.ArgumentList.Add(program);
+        return start;
     }
 
     /// <summary>The trace's marks in milliseconds after <paramref name="launched"/> (and each mark's frame as "NAME.frame"), its spans in milliseconds.</summary>
@@ -227,8 +243,11 @@ public static class StartupProcessRun
                 marks[name] = (long.Parse(ticks, CultureInfo.InvariantCulture) - launched) / (double)TimeSpan.TicksPerMillisecond;
                 marks[name + ".frame"] = int.Parse(frame, CultureInfo.InvariantCulture);
             }
-            else if (parts is ["startup-trace", "span", var kind, var milliseconds, _])
+            else if (parts is ["startup-trace", "span", var kind, var milliseconds, var count])
+            {
                 spans[kind] = double.Parse(milliseconds, CultureInfo.InvariantCulture);
+                spans[kind + ".count"] = double.Parse(count, CultureInfo.InvariantCulture);
+            }
         }
         return marks;
     }

@@ -43,6 +43,12 @@ public static class StartupTrace
                 Console.Out.WriteLine($"startup-trace span {kind} {ticks * 1000.0 / Stopwatch.Frequency:0.0} {count}");
             Spans.Clear();
         }
+        // The methods compiled at run time on every thread so far (without code compiled ahead of time, or again for speed
+        // once hot), and the time spent on them.
+        Console.Out.WriteLine($"startup-trace span jit {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0.0} {System.Runtime.JitInfo.GetCompiledMethodCount()}");
+        // The garbage collections so far (the time every thread was paused for them, and how many), and what was allocated.
+        Console.Out.WriteLine($"startup-trace span gc {GC.GetTotalPauseDuration().TotalMilliseconds:0.0} {GC.CollectionCount(0)}");
+        Console.Out.WriteLine($"startup-trace span allocated-mb {GC.GetTotalAllocatedBytes() / (1024.0 * 1024.0):0.0} 1");
         Console.Out.WriteLine("startup-trace end");
         Console.Out.Flush();
     }

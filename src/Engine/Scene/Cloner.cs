@@ -93,7 +93,7 @@ internal static class Cloner
         if (source is Transform sourceTransform) ((Transform)target).CopyPoseFrom(sourceTransform);
         if (source is Behaviour sourceBehaviour) ((Behaviour)target).EnabledSelf = sourceBehaviour.EnabledSelf;
         var plan = Plans.GetOrAdd(source.GetType(), CopyPlan.For);
-        plan.CopyPlainValues?.Invoke(source, target);
+        plan.CopyPlainValues(source, target);
         foreach (var field in plan.OtherFields)
             if (TryCopyValue(field.GetValue(source), map, out var value))
                 field.SetValue(target, value);
@@ -101,12 +101,45 @@ internal static class Cloner
 
     /// <summary>
     /// The fields a copy takes over, from the concrete type up to the engine's base types: plain values (numbers,
-    /// vectors, colours, texts) copied by one compiled step without boxing, the others one by one.
+    /// vectors, colours, texts) copied by one compiled step without boxing, the others one by one. The step is
+    /// compiled on a worker, as compiling it costs a millisecond or more a type and a start-up meets hundreds of
+    /// types: until it is ready the plain values are copied one by one too, to the same effect.
     /// </summary>
     private sealed class CopyPlan
     {
-        public Action<object, object>? CopyPlainValues { get; private init; }
-        public FieldInfo[] OtherFields { get; private init; } = [];
+        private readonly FieldInfo[] _plainFields;
+        private readonly Task<Action<object, object>?>? _compiled;
+
+        private CopyPlan(Type type, FieldInfo[] plain, FieldInfo[] other)
+        {
+            _plainFields = plain;
+            OtherFields = other;
+            // A step that cannot be compiled leaves the copy to the fields one by one.
+            if (plain.Length > 0) _compiled = Task.Run(() => Compile(type, plain));
+        }
+
+        public FieldInfo[] OtherFields { get; }
+
+        /// <summary>The compiled step once it is ready; null while it is compiled (or could not be).</summary>
+        public Action<object, object>? Compiled => _compiled is { IsCompletedSuccessfully: true } done ? done.Result : null;
+
+        /// <summary>The step compiled, waited for; null when the type has no plain values.</summary>
+        public Action<object, object>? WaitCompiled() => _compiled?.GetAwaiter().GetResult();
+
+        public void CopyPlainValues(object source, object target)
+        {
+            if (Compiled is { } step)
+            {
+                step(source, target);
+                return;
+            }
+            CopyPlainValuesOneByOne(source, target);
+        }
+
+        public void CopyPlainValuesOneByOne(object source, object target)
+        {
+            foreach (var field in _plainFields) field.SetValue(target, field.GetValue(source));
+        }
 
         public static CopyPlan For(Type type)
         {
@@ -116,15 +149,14 @@ internal static class Cloner
             for (var current = type; current is not null && !EngineBases.Contains(current); current = current.BaseType)
                 foreach (var field in current.GetFields(flags))
                     if (IsCopied(field)) (IsPlain(field) ? plain : other).Add(field);
-            return new CopyPlan { CopyPlainValues = Compile(type, plain), OtherFields = [.. other] };
+            return new CopyPlan(type, [.. plain], [.. other]);
         }
 
         /// <summary>A value copied as it is (a struct or a text, as <see cref="TryCopyValue"/> takes them) into a field that can be assigned.</summary>
         private static bool IsPlain(FieldInfo field) => !field.IsInitOnly && (field.FieldType == typeof(string) || field.FieldType.IsValueType);
 
-        private static Action<object, object>? Compile(Type type, List<FieldInfo> fields)
+        private static Action<object, object>? Compile(Type type, FieldInfo[] fields)
         {
-            if (fields.Count == 0) return null;
             var source = Expression.Parameter(typeof(object), "source");
             var target = Expression.Parameter(typeof(object), "target");
             var typedSource = Expression.Variable(type, "from");
@@ -138,6 +170,17 @@ internal static class Cloner
                 body.Add(Expression.Assign(Expression.Field(typedTarget, field), Expression.Field(typedSource, field)));
             return Expression.Lambda<Action<object, object>>(Expression.Block([typedSource, typedTarget], body), source, target).Compile();
         }
+    }
+
+    /// <summary>
+    /// Copies the plain values (numbers, vectors, texts) of <paramref name="source"/> onto <paramref name="target"/>
+    /// of the same type, by the compiled step (waited for) or field by field: the two ways a clone copies them.
+    /// </summary>
+    internal static void CopyPlainValues(Component source, Component target, bool compiled)
+    {
+        var plan = Plans.GetOrAdd(source.GetType(), CopyPlan.For);
+        if (compiled && plan.WaitCompiled() is { } step) step(source, target);
+        else plan.CopyPlainValuesOneByOne(source, target);
     }
 
     private static bool IsCopied(FieldInfo field)

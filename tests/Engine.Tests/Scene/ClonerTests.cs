@@ -196,4 +196,58 @@ public class ClonerTests : EngineTest
         [Serialized] private float _width;
         public float Width { get => _width; set => _width = value; }
     }
+    public enum Mood { Calm, Angry }
+
+    public struct Pose
+    {
+        public Vector3 Where;
+        public float Turn;
+    }
+
+    public class PlainBase : ScriptBehaviour
+    {
+        [Serialized] private int _baseLevel;
+        public int BaseLevel { get => _baseLevel; set => _baseLevel = value; }
+    }
+
+    public sealed class Plain : PlainBase
+    {
+        public int Count;
+        public string? Title;
+        public Mood Mood;
+        public Pose Pose;
+        public int? Maybe;
+        public Vector3 Offset;
+        [NonSerialized] public int Transient;
+    }
+
+    // A copy copies the plain values field by field until the compiled step (made on a worker) is ready, then by that
+    // step: both ways must leave the same copy.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Plain_values_are_copied_alike_field_by_field_and_by_the_compiled_step(bool compiled)
+    {
+        var source = new SceneObject("source").AddComponent<Plain>();
+        source.Count = 3;
+        source.Title = "chief";
+        source.Mood = Mood.Angry;
+        source.Pose = new Pose { Where = new Vector3(1, 2, 3), Turn = 0.5f };
+        source.Maybe = 8;
+        source.Offset = new Vector3(-1, 0, 4);
+        source.BaseLevel = 11;
+        source.Transient = 5;
+        var target = new SceneObject("target").AddComponent<Plain>();
+        target.Maybe = 1;
+
+        Cloner.CopyPlainValues(source, target, compiled);
+
+        Assert.Equal((3, "chief", Mood.Angry, new Vector3(1, 2, 3), 0.5f, (int?)8, new Vector3(-1, 0, 4), 11, 0),
+            (target.Count, target.Title, target.Mood, target.Pose.Where, target.Pose.Turn, target.Maybe, target.Offset, target.BaseLevel, target.Transient));
+        source.Maybe = null;
+        source.Title = null;
+        Cloner.CopyPlainValues(source, target, compiled);
+        Assert.Null(target.Maybe);
+        Assert.Null(target.Title);
+    }
 }
