@@ -10,7 +10,7 @@ using Game.Desktop.Demos;
 using Engine.Testing.Review;
 using Game.Desktop.Review;
 using Game.App;
-using Game.Content.App;
+using Game.Content.UI;
 using Game.Platform;
 using Engine.Platform.Files;
 

@@ -10,7 +10,7 @@ using Game.App;
 using Game.Cards;
 using Game.Assets;
 using Game.Content;
-using Game.Content.App;
+using Game.Content.UI;
 using Game.Content.MainScene;
 using Game.Content.Styling;
 using Game.Content.Wheel;
@@ -609,9 +609,14 @@ public sealed class LayoutCheckTests
         Assert.Single(found, line => line.Contains("Fixture/NoSuchWindow", StringComparison.Ordinal));
     }
 
-    /// <summary>The reel's rule on a small screen of its own: a button of another tree over the disc is found; the spin button on it and one in a corner of its box pass.</summary>
-    [Fact]
-    public void The_check_finds_an_entrance_over_the_reel_and_passes_the_wheels_own_button_and_the_corners_of_its_box()
+    /// <summary>
+    /// The reel's rule on a small screen of its own: a button of another tree over the disc is found; the spin button on it
+    /// and one in a corner of its box pass, also while the reel is turned (the box around a turned reel is wider than its disc).
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(45f)]
+    public void The_check_finds_an_entrance_over_the_reel_and_passes_the_wheels_own_button_and_the_corners_of_its_box(float turn)
     {
         using var host = new HeadlessHost();
         host.SetScreen(640, 1138);
@@ -635,6 +640,7 @@ public sealed class LayoutCheckTests
         (reel.AnchorMin, reel.AnchorMax, reel.SizeDelta, reel.AnchoredPosition) = (Vector2.Zero, Vector2.Zero, new Vector2(300f), new Vector2(320f, 600f));
         reel.SceneObject.AddComponent<Image>().RaycastTarget = false;
         reel.SceneObject.AddComponent<Game.Wheel.Reel.WheelRotate>();
+        reel.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn * MathF.PI / 180f);
         Tappable("Spin", wheel.Transform, new(320, 600), new(100, 100));
         var entrances = Canvas("Entrances");
         Tappable("Over", entrances.Transform, new(200, 600), new(80, 80));

@@ -123,7 +123,7 @@ public sealed class MapWindowTests : IDisposable
                 var name = island.GetTextObject()!;
                 var edge = name.GetComponent<Outline>();
                 Assert.NotNull(edge);
-                Assert.True(Game.Content.App.LayoutCheck.Contrast(name.GetComponent<Text>()!.Color, edge.EffectColor) >= Game.Content.App.LayoutCheck.LeastContrast,
+                Assert.True(Game.Content.UI.LayoutCheck.Contrast(name.GetComponent<Text>()!.Color, edge.EffectColor) >= Game.Content.UI.LayoutCheck.LeastContrast,
                     $"{name.Name} of {island.SceneObject.Name} open {open}");
             }
     }

@@ -1,7 +1,7 @@
 using Engine.Diagnostics;
 using Engine.Rendering;
 
-namespace Game.Content.App;
+namespace Game.Content.UI;
 
 /// <summary>
 /// The layout check over a review script's screens: each screen shot (and the last one, at the script's end) is

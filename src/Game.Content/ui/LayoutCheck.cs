@@ -8,7 +8,7 @@ using Game.Content.Styling;
 using Game.UI.Texts;
 using Game.UI.Windows;
 
-namespace Game.Content.App;
+namespace Game.Content.UI;
 
 /// <summary>
 /// The layout faults of what is drawn on the current screen, one line each: a text or button cut by the screen's edge
@@ -92,17 +92,20 @@ public static class LayoutCheck
         return drawList.Items.Where(item => item.Visible && item.Alpha > 0f).ToList();
     }
 
-    // The window an object belongs to (its outermost one), else its canvas's root.
+    // The window an object belongs to: its outermost window, else what was placed under a layer canvas of the root
+    // canvas (a pop-up, a toast, the build panel), else its root canvas.
     private static Transform PieceOf(Transform transform)
     {
-        Transform? window = null;
+        Transform? window = null, placed = null;
         Transform top = transform;
         for (var t = transform; t is not null; t = t.Parent)
         {
             if (t.SceneObject.GetComponent<UIWin>() is not null) window = t;
+            if (t.Parent is { } layer && layer.SceneObject.GetComponent<Canvas>() is not null
+                && layer.Parent is { } root && root.SceneObject.GetComponent<Canvas>() is not null) placed = t;
             if (t.SceneObject.GetComponent<Canvas>() is not null) top = t;
         }
-        return window ?? top;
+        return window ?? placed ?? top;
     }
 
     // The first item of the last picture over the whole screen that hides what lies under it (a modal window's shade), else 0.
@@ -228,8 +231,7 @@ public static class LayoutCheck
         {
             var wheel = roots.First(root => reel.Transform.IsChildOf(root.Transform)).Transform;
             var camera = reel.SceneObject.GetComponentInParent<Canvas>()?.EventCamera;
-            var box = RectTransformUtility.ScreenRect((RectTransform)reel.Transform, camera);
-            var (centre, radius) = (box.Center, MathF.Min(box.Width, box.Height) / 2f);
+            var (centre, radius) = Disc((RectTransform)reel.Transform, camera);
             foreach (var (receiver, area) in buttons)
                 if (!receiver.Transform.IsChildOf(wheel) && Covers(area, centre, radius))
                     yield return $"{subject} @ {size}: {receiver.Transform.Path}: its tap area covers the reel {reel.Transform.Path} ({Describe(area)})";
@@ -238,6 +240,17 @@ public static class LayoutCheck
                     && Covers(ScreenRect(text.RectTransform, glyphs, item.Camera), centre, radius))
                     yield return $"{subject} @ {size}: {text.Transform.Path}: the text \"{Short(text.Value)}\" covers the reel {reel.Transform.Path}";
         }
+    }
+
+    // A turning disc on the screen: the middle of its rectangle's corners and half its shorter side, whatever its turn (the
+    // box around a turned square is wider than the disc).
+    private static (Vector2 Centre, float Radius) Disc(RectTransform rect, Camera? camera)
+    {
+        var (local, matrix) = (rect.Rect, rect.LocalToWorldMatrix);
+        Vector2 At(float x, float y) => RectTransformUtility.WorldToScreenPoint(camera, Vector3.Transform(new Vector3(x, y, 0f), matrix));
+        var (a, b, c) = (At(local.XMin, local.YMin), At(local.XMax, local.YMin), At(local.XMin, local.YMax));
+        var far = At(local.XMax, local.YMax);
+        return ((a + far) / 2f, MathF.Min(Vector2.Distance(a, b), Vector2.Distance(a, c)) / 2f);
     }
 
     /// <summary>The least contrast a text keeps against what lies under it (or against its own outline).</summary>
