@@ -286,25 +286,43 @@ public static class LayoutCheck
             }
     }
 
-    // Each text against its outline when it has one (that reads over anything), else against the pictures under its middle.
+    // Each text against what lies under its middle; a text with an outline that reads against the outline reads over
+    // anything, and one that does not must read against what lies under it.
     private static IEnumerable<string> Contrasts(string subject, string size, List<UiDrawItem> items, List<(int Index, Text Text, Rect Shown)> texts)
     {
         foreach (var (index, text, shown) in texts)
         {
-            var ink = text.Color;
+            var ink = InkOf(text);
+            float? againstOutline = null;
             if (text.SceneObject.GetComponent<Outline>() is { Enabled: true } outline && outline.EffectColor.A >= CoveringAlpha)
             {
-                float against = Contrast(ink, outline.EffectColor);
-                if (against < LeastContrast)
-                    yield return $"{subject} @ {size}: {text.Transform.Path}: the text \"{Short(text.Value)}\" has {against:0.0}:1 contrast against its outline";
+                againstOutline = Contrast(ink, outline.EffectColor);
+                if (againstOutline >= LeastContrast) continue;
+            }
+            if (Under(items, index, shown.Center) is not { } ground)
+            {
+                if (againstOutline is { } edge)
+                    yield return $"{subject} @ {size}: {text.Transform.Path}: the text \"{Short(text.Value)}\" has {edge:0.0}:1 contrast against its outline";
                 continue;
             }
-            if (Under(items, index, shown.Center) is not { } ground) continue;
             var seen = Blend(ink with { A = ink.A * items[index].Alpha }, ground);
             float contrast = Contrast(seen, ground);
             if (contrast < LeastContrast)
-                yield return $"{subject} @ {size}: {text.Transform.Path}: the text \"{Short(text.Value)}\" has {contrast:0.0}:1 contrast against what lies under it ({Hex(seen)} on {Hex(ground)})";
+                yield return $"{subject} @ {size}: {text.Transform.Path}: the text \"{Short(text.Value)}\" has {contrast:0.0}:1 contrast against what lies under it ({Hex(seen)} on {Hex(ground)})"
+                    + (againstOutline is { } edge ? $" and {edge:0.0}:1 against its outline" : "");
         }
+    }
+
+    // The colour a text's letters are drawn in: its own, or the one a rich-text colour tag around all of it gives.
+    private static Color InkOf(Text text)
+    {
+        var value = text.Value.Trim();
+        if (!text.SupportRichText || !value.StartsWith("<color=", StringComparison.OrdinalIgnoreCase) || !value.EndsWith("</color>", StringComparison.OrdinalIgnoreCase))
+            return text.Color;
+        int close = value.IndexOf('>');
+        // A second colour tag inside paints part of the text another colour: the whole text's colour is not one.
+        if (close < 0 || value.IndexOf("<color", close, StringComparison.OrdinalIgnoreCase) >= 0) return text.Color;
+        return Color.TryParseHtml(value[7..close].Trim('"', '\''), out var tagged) ? tagged with { A = tagged.A * text.Color.A } : text.Color;
     }
 
     /// <summary>

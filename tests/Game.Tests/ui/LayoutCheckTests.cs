@@ -590,6 +590,41 @@ public sealed class LayoutCheckTests
             line => Assert.Contains("Canvas/Panel/Water: it is drawn with the shader \"Wave\", which the renderer lacks", line));
     }
 
+    /// <summary>
+    /// A text's ink on a pale panel: the colour of a rich-text tag around all of it is the ink (white letters tagged dark
+    /// read, dark letters tagged white do not), and an outline too close to the letters' colour passes only when the
+    /// letters read against the panel.
+    /// </summary>
+    [Theory]
+    [InlineData("<color=#3a2a1a>12,500</color>", "#FFFFFF", null, false)]
+    [InlineData("<color=#FFFFFF>12,500</color>", "#3a2a1a", null, true)]
+    [InlineData("<color=#3a2a1a>12,</color><color=#FFFFFF>500</color>", "#FFFFFF", null, true)] // two colours: the text's own is read
+    [InlineData("6/5", "#A01010", "#8F2010", false)]
+    [InlineData("6/5", "#FFFFCC", "#FFFFFF", true)]
+    public void The_contrast_check_reads_the_ink_of_a_colour_tag_and_lets_a_weak_outline_pass_on_a_ground_it_reads_on(string value, string ink, string? outline, bool found)
+    {
+        using var host = new HeadlessHost();
+        host.SetScreen(640, 1138);
+        var canvas = new SceneObject("Canvas", typeof(RectTransform));
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        var panel = UiObjects.Rect("Panel", canvas.Transform);
+        (panel.AnchorMin, panel.AnchorMax, panel.SizeDelta, panel.AnchoredPosition) = (Vector2.Zero, Vector2.Zero, new Vector2(600, 200), new Vector2(320, 569));
+        panel.SceneObject.AddComponent<Image>().Color = new Color(0.91f, 0.83f, 0.66f);
+        var label = UiObjects.Rect("Price", panel);
+        (label.AnchorMin, label.AnchorMax, label.SizeDelta, label.AnchoredPosition) = (Vector2.Zero, Vector2.Zero, new Vector2(300, 40), new Vector2(300, 100));
+        var text = label.SceneObject.AddComponent<Text>();
+        Assert.True(Color.TryParseHtml(ink, out var colour));
+        (text.Value, text.FontSize, text.Color, text.Alignment) = (value, 26, colour, TextAnchor.MiddleCenter);
+        if (outline is not null && Color.TryParseHtml(outline, out var edge)) label.SceneObject.AddComponent<Outline>().EffectColor = edge;
+        host.Step();
+
+        var findings = LayoutCheck.Run("fixture", "640x1138", [canvas], out _);
+
+        if (found) Assert.Collection(findings, line => Assert.Contains("Canvas/Panel/Price: the text", line));
+        else Assert.Empty(findings);
+    }
+
     /// <summary>What a window names and the content lacks shows in the log as it opens: a text's key and a template by its path are found, once each.</summary>
     [Fact]
     public void The_check_finds_a_key_and_a_template_the_content_lacks()
