@@ -269,14 +269,20 @@ public static class LayoutCheck
                 var (a, b) = (texts[i], texts[j]);
                 if (Related(a.Text.Transform, b.Text.Transform)) continue;
                 var overlap = Intersect(a.Shown, b.Shown);
-                if (overlap.Width <= Slack * 2 || overlap.Height <= Slack * 2) continue;
+                // Where an opaque picture between them covers the first, only the second is seen.
+                if (overlap.Width <= Slack * 2 || overlap.Height <= Slack * 2 || Hidden(items, a.Index, b.Index, overlap)) continue;
                 yield return $"{subject} @ {size}: {b.Text.Transform.Path}: the text \"{Short(b.Text.Value)}\" is drawn over the text \"{Short(a.Text.Value)}\" of {a.Text.Transform.Path} ({Describe(overlap)})";
             }
         foreach (var (index, text, shown) in texts)
+        {
+            var rows = ScrollContentOf(text.Transform);
             for (int k = index + 1; k < items.Count; k++)
             {
                 var item = items[k];
                 if (item.Graphic is Text || item.Alpha * item.Graphic.Color.A < CoveringAlpha || Related(item.Graphic.Transform, text.Transform)) continue;
+                // A raw picture (a model drawn to a texture, clear around it) has pixels not known here; a row of a scroll
+                // view scrolls under what stands over the view (a pinned row, a frame).
+                if (item.Graphic is RawImage || (rows is not null && !item.Graphic.Transform.IsChildOf(rows))) continue;
                 var area = RectTransformUtility.ScreenRect(item.Graphic.RectTransform, item.Camera);
                 if (item.IsClipped) area = Intersect(area, item.Clip);
                 var overlap = Intersect(area, shown);
@@ -284,6 +290,7 @@ public static class LayoutCheck
                 if (overlap.Width <= Slack * 2 || overlap.Height <= Slack * 2 || overlap.Width * overlap.Height < 0.2f * shown.Width * shown.Height) continue;
                 yield return $"{subject} @ {size}: {text.Transform.Path}: the picture {item.Graphic.Transform.Path} is drawn over the text \"{Short(text.Value)}\" ({Describe(overlap)})";
             }
+        }
     }
 
     // Each text against what lies under its middle; a text with an outline that reads against the outline reads over
@@ -424,11 +431,14 @@ public static class LayoutCheck
         return Vector2.Distance(new Vector2(x, y), centre) < radius - Slack;
     }
 
-    private static bool InScrollContent(Transform transform)
+    private static bool InScrollContent(Transform transform) => ScrollContentOf(transform) is not null;
+
+    // The content of the scroll view whose rows hold the object, or null.
+    private static Transform? ScrollContentOf(Transform transform)
     {
         for (var t = transform.Parent; t is not null; t = t.Parent)
-            if (t.SceneObject.GetComponent<ScrollRect>() is { Content: { } content } && (transform == content || transform.IsChildOf(content))) return true;
-        return false;
+            if (t.SceneObject.GetComponent<ScrollRect>() is { Content: { } content } && (transform == content || transform.IsChildOf(content))) return content;
+        return null;
     }
 
     private static bool Inside(Rect inner, Rect outer, float slack) =>

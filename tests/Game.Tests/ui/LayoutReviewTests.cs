@@ -91,6 +91,36 @@ public sealed class LayoutReviewTests
     }
 
     /// <summary>
+    /// What is meant to lie over a text passes: a model drawn to a raw picture over a panel, a pinned row over the list
+    /// rows that scroll under it (its opaque back hides their texts); a text over the pinned row's own text is found.
+    /// </summary>
+    [Fact]
+    public void A_model_over_a_panel_and_a_pinned_row_over_scrolled_rows_pass_and_a_text_over_the_pinned_row_does_not()
+    {
+        using var host = new HeadlessHost();
+        host.SetScreen(640, 1138);
+        var window = NewCanvas("Window", 0);
+        var panel = Box("Panel", window.Transform, new(320, 569), new(600, 1000));
+        Plain(panel, Color.White);
+        Label(Box("Name", panel, new(300, 900), new(300, 40)), "Shark");
+        Box("Model", panel, new(300, 800), new(600, 400)).SceneObject.AddComponent<RawImage>().RaycastTarget = false;
+        var viewport = Box("Viewport", panel, new(300, 300), new(500, 400));
+        viewport.SceneObject.AddComponent<RectMask2D>();
+        var rows = Box("Rows", viewport, new(250, 200), new(500, 400));
+        viewport.SceneObject.AddComponent<ScrollRect>().Content = rows;
+        Label(Box("Row", rows, new(250, 20), new(400, 40)), "4 Juniper 1,500");
+        var self = Box("Self", panel, new(300, 120), new(500, 60));
+        Plain(self, new Color(0.95f, 0.9f, 0.8f));
+        Label(Box("Nick", self, new(250, 30), new(400, 40)), "5 Marina 1,200");
+        Label(Box("Stray", panel, new(300, 120), new(200, 40)), "New!");
+        host.Step();
+
+        var findings = LayoutCheck.Run("fixture", "640x1138", [window], out _);
+
+        Assert.Collection(findings, line => Assert.Contains("Window/Panel/Stray: the text \"New!\" is drawn over the text \"5 Marina 1,200\"", line));
+    }
+
+    /// <summary>
     /// A script played headless with the check on: each shot's screen and the screen at the end are checked, a text
     /// that runs out of its box is found at each, a key the content lacks once (though looked up twice), all written to
     /// the report beside the first shot and summed by kind in one log line.
