@@ -31,7 +31,16 @@ one() {
   data="$(mktemp -d)"
   mkdir -p "out/layout/$size"
   rm -f "$report"
-  ISLES_PUBLISHED=1 ./play.sh --size "$size" --script "$script" --data-folder "$data" --check-layout --layout-report "$report" \
+  # A script's header says how it is run: the program options it names ("run with --edition halvern") and the script
+  # whose player it goes on with ("the player of scripts/chat.review (run it first with the same --data-folder)").
+  local header options=() before
+  header="$(awk '/^[[:space:]]*[^#[:space:]]/ {exit} {print}' "$script" | tr '\n' ' ')"
+  read -r -a options <<<"$(grep -oE -- '--(edition [a-z-]+|reward-review|tutorial|clock-offset -?[0-9.]+)' <<<"$header" | sort -u | tr '\n' ' ')"
+  before="$(grep -oE 'scripts/[a-z0-9-]+\.review \(run it first' <<<"$header" | head -1 | cut -d' ' -f1)"
+  if [ -n "$before" ]; then
+    ISLES_PUBLISHED=1 ./play.sh --size "$size" --script "$before" --data-folder "$data" "${options[@]}" >"out/layout/$size/$name.before.log" 2>&1 || true
+  fi
+  ISLES_PUBLISHED=1 ./play.sh --size "$size" --script "$script" --data-folder "$data" "${options[@]}" --check-layout --layout-report "$report" \
     >"out/layout/$size/$name.log" 2>&1 || rc=$?
   rm -rf "$data"
   local count=0 kinds=""
