@@ -293,12 +293,14 @@ public static class LayoutCheck
         }
     }
 
-    // Each text against what lies under its middle; a text with an outline that reads against the outline reads over
+    // Each text in a typeface of letters against what lies under its middle; a text with an outline that reads against the outline reads over
     // anything, and one that does not must read against what lies under it.
     private static IEnumerable<string> Contrasts(string subject, string size, List<UiDrawItem> items, List<(int Index, Text Text, Rect Shown)> texts)
     {
         foreach (var (index, text, shown) in texts)
         {
+            // A picture font paints its characters in their own colours with their own edge (the money font's gold coins).
+            if (text.Font?.Regular is PictureFontFace) continue;
             var ink = InkOf(text);
             float? againstOutline = null;
             if (text.SceneObject.GetComponent<Outline>() is { Enabled: true } outline && outline.EffectColor.A >= CoveringAlpha)
