@@ -92,7 +92,8 @@ public sealed class LayoutReviewTests
 
     /// <summary>
     /// What is meant to lie over a text passes: a model drawn to a raw picture over a panel, a pinned row over the list
-    /// rows that scroll under it (its opaque back hides their texts); a text over the pinned row's own text is found.
+    /// rows that scroll under it (its opaque back hides their texts), a catcher beside a drawer running past the screen's
+    /// edge; a text over the pinned row's own text is found.
     /// </summary>
     [Fact]
     public void A_model_over_a_panel_and_a_pinned_row_over_scrolled_rows_pass_and_a_text_over_the_pinned_row_does_not()
@@ -113,6 +114,9 @@ public sealed class LayoutReviewTests
         Plain(self, new Color(0.95f, 0.9f, 0.8f));
         Label(Box("Nick", self, new(250, 30), new(400, 40)), "5 Marina 1,200");
         Label(Box("Stray", panel, new(300, 120), new(200, 40)), "New!");
+        var beside = Box("Beside", window.Transform, new(1200, 569), new(1200, 1138)); // the catcher right of a drawer, past the edge
+        beside.SceneObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
+        beside.SceneObject.AddComponent<Button>();
         host.Step();
 
         var findings = LayoutCheck.Run("fixture", "640x1138", [window], out _);
