@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Plays every review script (or those named) at each of the phone sizes with the layout check on, each in a fresh
 # data folder under the virtual display, and prints per script and size the count of findings by kind. The reports
-# go to out/layout/SIZE/SCRIPT.txt. Exits non-zero when anything was found or a script did not run to its end.
+# go to out/layout/SIZE/SCRIPT.txt, the counts to out/layout/summary-SIZES.txt. Exits non-zero when anything was found or a script did not run to its end.
 #   scripts/check-layout.sh [-j JOBS] [-s WxH[,WxH...]] [SCRIPT.review ...]
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -17,11 +17,12 @@ done
 shift $((OPTIND - 1))
 if [ "$#" -gt 0 ]; then scripts=("$@"); else scripts=(scripts/*.review); fi
 
-# One build for every run (ISLES_PUBLISHED=1 below keeps play.sh from publishing it again).
+# One build for every run (ISLES_PUBLISHED=1 below keeps play.sh from publishing it again; set beforehand, it keeps
+# this from publishing too, to check again with the build of the last run).
 source scripts/setup.sh
 ensure_dotnet
 ensure_system_packages
-publish_game
+[ "${ISLES_PUBLISHED:-}" = 1 ] || publish_game
 mkdir -p out/layout
 
 one() {
@@ -58,10 +59,11 @@ export -f one
 
 IFS=, read -r -a size_list <<<"$sizes"
 for size in "${size_list[@]}"; do for script in "${scripts[@]}"; do printf '%s\0%s\0' "$size" "$script"; done; done \
-  | xargs -0 -n 2 -P "$jobs" bash -c 'one "$0" "$1"' | tee out/layout/summary.txt.new
-mv out/layout/summary.txt.new out/layout/summary.txt
+  | xargs -0 -n 2 -P "$jobs" bash -c 'one "$0" "$1"' | tee "out/layout/summary-$sizes.txt.new"
+summary="out/layout/summary-$sizes.txt"
+mv "$summary.new" "$summary"
 
-total=$(awk '{s += $3} END {print s + 0}' out/layout/summary.txt)
-stopped=$(grep -c 'the script stopped' out/layout/summary.txt || true)
-echo "Layout check: $total findings over ${#scripts[@]} scripts at ${#size_list[@]} sizes; $stopped runs stopped early (out/layout/summary.txt)"
+total=$(awk '{s += $3} END {print s + 0}' "$summary")
+stopped=$(grep -c 'the script stopped' "$summary" || true)
+echo "Layout check: $total findings over ${#scripts[@]} scripts at ${#size_list[@]} sizes; $stopped runs stopped early ($summary)"
 [ "$total" -eq 0 ] && [ "$stopped" -eq 0 ]
