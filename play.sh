@@ -10,12 +10,8 @@ source scripts/setup.sh
 ensure_dotnet
 ensure_system_packages
 
-# Published ahead of time compiled (ReadyToRun) with the runtime, as one composite image: the program and its embedded
-# server start without waiting for the JIT, the generic code they instantiate over their own types included (compiled
-# apart from the runtime, that code is compiled at run time); the content folders are published beside it.
-case "$(uname -m)" in aarch64 | arm64) rid=linux-arm64 ;; *) rid=linux-x64 ;; esac
-dotnet publish src/Game.Desktop/Game.Desktop.csproj -c Release -r "$rid" --self-contained true -p:PublishReadyToRun=true \
-  -p:PublishReadyToRunComposite=true -o out/game -v quiet -nologo
+# A caller that runs it many times over one build (scripts/check-layout.sh) publishes once and sets ISLES_PUBLISHED=1.
+[ "${ISLES_PUBLISHED:-}" = 1 ] || publish_game
 exe=out/game/Game.Desktop
 
 if [ -n "${DISPLAY:-}" ] || [ -n "${WAYLAND_DISPLAY:-}" ]; then

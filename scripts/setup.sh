@@ -48,3 +48,14 @@ ensure_dotnet() {
 }
 
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
+
+# The desktop game published ahead of time compiled (ReadyToRun) to out/game, with the runtime, as one composite
+# image: the program and its embedded server start without waiting for the JIT, the generic code they instantiate over
+# their own types included (compiled apart from the runtime, that code is compiled at run time); the content folders
+# are published beside it.
+publish_game() {
+  local rid
+  case "$(uname -m)" in aarch64 | arm64) rid=linux-arm64 ;; *) rid=linux-x64 ;; esac
+  dotnet publish src/Game.Desktop/Game.Desktop.csproj -c Release -r "$rid" --self-contained true -p:PublishReadyToRun=true \
+    -p:PublishReadyToRunComposite=true -o out/game -v quiet -nologo
+}

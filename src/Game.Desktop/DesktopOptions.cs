@@ -9,6 +9,7 @@ public sealed record DesktopOptions
     public const string Usage = """
         Usage: Game.Desktop [--server URL | --scene NAME] [--frames N] [--screenshot FILE] [--script FILE] [--size WxH]
                             [--stats] [--data-folder PATH] [--reward-review] [--tutorial] [--edition NAME] [--clock-offset DAYS]
+                            [--check-layout] [--layout-report FILE]
                                without --scene the game plays against a local server started in-process
           --server URL         play against the game API at URL (https, or http on this machine) instead
           --scene NAME         a demo or review scene instead of the game (primitives, gallery, ...); window:KEY
@@ -19,6 +20,11 @@ public sealed record DesktopOptions
                                sleep S, idle [s], back, screenshot FILE, run ACTION [ARG]), then exit; 4 when
                                a step fails; a "scene NAME" line in its header plays it in that scene; the
                                actions: push-carnival-piece N, collect KEY N, view-wheel
+          --check-layout       with --script: at each screenshot and at the script's end the screen is checked
+                               for layout faults (texts over each other or cut, low contrast, tap areas that
+                               overlap, missing keys, pictures, shaders and templates); the findings go to
+                               SCRIPT.layout.txt beside the first screenshot, their count to the log
+          --layout-report FILE where --check-layout writes its findings instead
           --reward-review      the local server gives new players a VIP card and a daily diligence review
           --tutorial           the local server starts new players in the first tutorial
           --clock-offset DAYS  the local server's clock runs DAYS ahead (negative: behind), so its events
@@ -52,6 +58,12 @@ public sealed record DesktopOptions
     public string? ScriptPath { get; init; }
     public (int Width, int Height)? Size { get; init; }
     public bool Stats { get; init; }
+
+    /// <summary>The script's screens are checked for layout faults as they are shot.</summary>
+    public bool CheckLayout { get; init; }
+
+    /// <summary>Where the layout check writes its findings; null puts them beside the script's first screenshot.</summary>
+    public string? LayoutReport { get; init; }
 
     /// <summary>The local server's new players get a VIP card and a daily diligence review, to review the reward windows.</summary>
     public bool RewardReview { get; init; }
@@ -133,6 +145,12 @@ public sealed record DesktopOptions
                 case "--clock-offset" when Server::LocalServer.ShiftedClock.ParseDays(Value()) is { } offset:
                     options = options with { ClockOffset = offset };
                     break;
+                case "--check-layout":
+                    options = options with { CheckLayout = true };
+                    break;
+                case "--layout-report" when Value() is { } report:
+                    options = options with { LayoutReport = report };
+                    break;
                 case "--reward-review":
                     options = options with { RewardReview = true };
                     break;
@@ -149,6 +167,16 @@ public sealed record DesktopOptions
         if (options is { ServerUrl: not null, Scene: not null })
         {
             error = "--server plays the game; it does not go with --scene.";
+            return null;
+        }
+        if ((options.CheckLayout || options.LayoutReport is not null) && options.ScriptPath is null)
+        {
+            error = "--check-layout checks the screens of a script; it needs --script.";
+            return null;
+        }
+        if (options.LayoutReport is not null && !options.CheckLayout)
+        {
+            error = "--layout-report names where --check-layout writes; it needs --check-layout.";
             return null;
         }
         if (options.ScreenshotPath is not null && options.Frames is null)

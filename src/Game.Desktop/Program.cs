@@ -10,6 +10,7 @@ using Game.Desktop.Demos;
 using Engine.Testing.Review;
 using Game.Desktop.Review;
 using Game.App;
+using Game.Content.UI;
 using Game.Platform;
 using Engine.Platform.Files;
 using Engine.Platform.Social;
@@ -70,6 +71,7 @@ public static class Program
         var serverStart = scene is null ? Task.Run(() => StartServer(options, script is not null)) : null;
         var storePrices = Task.Run(LocalStorePrices);
         GameServer? server = null;
+        LayoutReview? layout = null;
         using var signals = new QuitSignals(); // Ctrl+C and SIGTERM quit as closing the window does: saved, server stopped
         try
         {
@@ -84,7 +86,12 @@ public static class Program
             StartupTrace.Mark("window");
             server = serverStart?.GetAwaiter().GetResult();
             var folder = InstallPlatform(host, options, server, storePrices.GetAwaiter().GetResult());
-            var player = script is null ? null : new ScriptPlayer(script, host.RequestScreenshot, new ReviewActions(() => server, host.RequestSize).Run, ScriptClock());
+            layout = options.CheckLayout ? new LayoutReview(Path.GetFileNameWithoutExtension(options.ScriptPath!), options.LayoutReport) : null;
+            var player = script is null ? null : new ScriptPlayer(script, path =>
+            {
+                layout?.Shot(path);
+                host.RequestScreenshot(path);
+            }, new ReviewActions(() => server, host.RequestSize).Run, ScriptClock(), layout is null ? null : layout.End);
             if (player is not null) Engine.Input.Input.Source = player;
             if (scene is null)
             {
@@ -113,6 +120,7 @@ public static class Program
         }
         finally
         {
+            layout?.Dispose();
             // A server that could not be made has nothing to stop (its failure went up from the wait above).
             if (serverStart is { IsFaulted: false }) serverStart.GetAwaiter().GetResult().DisposeAsync().AsTask().GetAwaiter().GetResult();
         }

@@ -16,9 +16,10 @@ namespace Engine.Testing.Review;
 /// <paramref name="run"/> with its name and argument, which gives null when done or the reason it could not. With a
 /// <paramref name="clock"/> (the engine's clock while the script plays) a tap or press is held for at most
 /// <see cref="TapClock.HeldSeconds"/> of the game's time, however slowly the frame between press and release runs.
+/// <paramref name="ended"/> is called once when the script has run to its end, before the application quits.
 /// </summary>
 public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string> screenshot, Func<string, string, string?>? run = null,
-    TapClock? clock = null) : IInputSource
+    TapClock? clock = null, Action? ended = null) : IInputSource
 {
     private const string LogTag = "Script";
 
@@ -42,7 +43,11 @@ public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string>
         snapshot.MousePosition = _pointer;
         if (Finished)
         {
-            if (Failure is null) Log.Info("The script ran to its end.", LogTag);
+            if (Failure is null)
+            {
+                Log.Info("The script ran to its end.", LogTag);
+                ended?.Invoke();
+            }
             Application.Quit();
         }
     }

@@ -180,7 +180,14 @@ public sealed class UIChatTip : ScriptBehaviour
         float room = (_tipRectTrans?.Rect.Width ?? 0) - CutMargin;
         float preferred = text.PreferredWidth;
         if (room <= 0 || preferred <= room) return;
-        text.Value = CutText(value, room / preferred) + SuffixOnCut;
+        // Cut by the share of the room, then a letter more while the cut line with its "..." is still wider: letters differ in width.
+        var cut = CutText(value, room / preferred);
+        text.Value = cut + SuffixOnCut;
+        while (cut.Length > 0 && text.PreferredWidth > room)
+        {
+            cut = CutText(cut, (new StringInfo(cut).LengthInTextElements - 1f) / new StringInfo(cut).LengthInTextElements);
+            text.Value = cut + SuffixOnCut;
+        }
     }
 
     /// <summary>The first whole share of a text's text elements.</summary>

@@ -144,6 +144,27 @@ public sealed class HornBannerTests : IDisposable
         Until(() => tip.Status == UIChatTip.TipsStatus.OnShow, 3f);
     }
 
+    /// <summary>
+    /// A world line too long for the tip is cut with "..." so that the cut line and its dots stay inside the line's box,
+    /// though its first letters are wider than its last (a cut by the share of letters alone keeps too many).
+    /// </summary>
+    [Fact]
+    public void A_long_world_line_is_cut_so_its_dots_stay_inside_the_tips_line()
+    {
+        AtTheWheel();
+        _scene.Friends.Run(UIChatTip.Initialize());
+        var tip = Engine.Scene.SceneObject.FindObjectsOfType<UIChatTip>().Single();
+        Until(() => tip.Status == UIChatTip.TipsStatus.OnShow, 2f);
+        string world = _scene.Chat.GetRoomId(MyChatMgr.RoomType.Global);
+        _scene.Chat.OnRecvMessage(ChatScene.Message(1, 900001, world, "MAWMAWMAWMAWMAWMAWMAWMAWMAW WOW! " + new string('i', 60),
+            profile: "{\"nick\":\"Rosalind\"}"));
+        _scene.Host.StepSeconds(4.5f, 1 / 30f);
+
+        var line = tip.curText!;
+        Assert.EndsWith("...", line.Value);
+        Assert.True(line.PreferredWidth <= line.RectTransform.Rect.Width, $"\"{line.Value}\" is {line.PreferredWidth:0} wide in a line of {line.RectTransform.Rect.Width:0}");
+    }
+
     [Theory]
     [InlineData("abcdefghij", 0.5f, "abcde")]
     [InlineData("abc", 0.99f, "ab")]

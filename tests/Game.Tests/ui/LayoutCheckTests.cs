@@ -10,6 +10,7 @@ using Game.App;
 using Game.Cards;
 using Game.Assets;
 using Game.Content;
+using Game.Content.UI;
 using Game.Content.MainScene;
 using Game.Content.Styling;
 using Game.Content.Wheel;
@@ -78,7 +79,7 @@ public sealed class LayoutCheckTests
             HangMissionTip();
             hud.Host.StepSeconds(1f);
             findings.AddRange(LayoutCheck.Run("main scene", $"{width}x{height}", [hud.Hud.SceneObject, entrance, menu, wheel], out _));
-            findings.AddRange(LayoutCheck.Missing("main scene", log, 0));
+            findings.AddRange(LayoutCheck.Missing("main scene", log.Entries));
             findings.AddRange(LayoutCheck.Run("raid notice", $"{width}x{height}", [toast], out _)); // over the HUD for its stay, as meant
             foreach (var part in new[] { entrance, menu, wheel, toast }) SceneObject.Destroy(part);
             hud.Hud.SceneObject.SetActive(false);
@@ -106,7 +107,7 @@ public sealed class LayoutCheckTests
                     findings.AddRange(found);
                     break;
                 }
-                findings.AddRange(LayoutCheck.Missing(path, log, logged));
+                findings.AddRange(LayoutCheck.Missing(path, log.Entries.Skip(logged)));
             }
             SceneObject.Destroy(canvas);
         }
@@ -299,7 +300,7 @@ public sealed class LayoutCheckTests
             .Select(name => $"{name.Text.Transform.Path} at {name.Box} out of its slot at {name.Slot}")
             .Concat(names.Where(name => !name.Whole).Select(name => $"{name.Item.GetType().Name} \"{name.Text.Value}\" does not fit its box on one line")).ToList();
         var findings = LayoutCheck.Run("main scene", $"{width}x{height}", [hud.Hud.SceneObject, entrance, menu, wheel, horn], out _)
-            .Concat(LayoutCheck.Missing("main scene", log, 0)).ToList();
+            .Concat(LayoutCheck.Missing("main scene", log.Entries)).ToList();
         var (disc, banner) = (On(wheel.Transform.Find(WheelPaths.Reel)!), On(horn.Transform));
         foreach (var part in new[] { entrance, menu, wheel }) SceneObject.Destroy(part);
         SceneObject.Destroy(canvas);
@@ -589,6 +590,41 @@ public sealed class LayoutCheckTests
             line => Assert.Contains("Canvas/Panel/Water: it is drawn with the shader \"Wave\", which the renderer lacks", line));
     }
 
+    /// <summary>
+    /// A text's ink on a pale panel: the colour of a rich-text tag around all of it is the ink (white letters tagged dark
+    /// read, dark letters tagged white do not), and an outline too close to the letters' colour passes only when the
+    /// letters read against the panel.
+    /// </summary>
+    [Theory]
+    [InlineData("<color=#3a2a1a>12,500</color>", "#FFFFFF", null, false)]
+    [InlineData("<color=#FFFFFF>12,500</color>", "#3a2a1a", null, true)]
+    [InlineData("<color=#3a2a1a>12,</color><color=#FFFFFF>500</color>", "#FFFFFF", null, true)] // two colours: the text's own is read
+    [InlineData("6/5", "#A01010", "#8F2010", false)]
+    [InlineData("6/5", "#FFFFCC", "#FFFFFF", true)]
+    public void The_contrast_check_reads_the_ink_of_a_colour_tag_and_lets_a_weak_outline_pass_on_a_ground_it_reads_on(string value, string ink, string? outline, bool found)
+    {
+        using var host = new HeadlessHost();
+        host.SetScreen(640, 1138);
+        var canvas = new SceneObject("Canvas", typeof(RectTransform));
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        var panel = UiObjects.Rect("Panel", canvas.Transform);
+        (panel.AnchorMin, panel.AnchorMax, panel.SizeDelta, panel.AnchoredPosition) = (Vector2.Zero, Vector2.Zero, new Vector2(600, 200), new Vector2(320, 569));
+        panel.SceneObject.AddComponent<Image>().Color = new Color(0.91f, 0.83f, 0.66f);
+        var label = UiObjects.Rect("Price", panel);
+        (label.AnchorMin, label.AnchorMax, label.SizeDelta, label.AnchoredPosition) = (Vector2.Zero, Vector2.Zero, new Vector2(300, 40), new Vector2(300, 100));
+        var text = label.SceneObject.AddComponent<Text>();
+        Assert.True(Color.TryParseHtml(ink, out var colour));
+        (text.Value, text.FontSize, text.Color, text.Alignment) = (value, 26, colour, TextAnchor.MiddleCenter);
+        if (outline is not null && Color.TryParseHtml(outline, out var edge)) label.SceneObject.AddComponent<Outline>().EffectColor = edge;
+        host.Step();
+
+        var findings = LayoutCheck.Run("fixture", "640x1138", [canvas], out _);
+
+        if (found) Assert.Collection(findings, line => Assert.Contains("Canvas/Panel/Price: the text", line));
+        else Assert.Empty(findings);
+    }
+
     /// <summary>What a window names and the content lacks shows in the log as it opens: a text's key and a template by its path are found, once each.</summary>
     [Fact]
     public void The_check_finds_a_key_and_a_template_the_content_lacks()
@@ -601,16 +637,21 @@ public sealed class LayoutCheckTests
         _ = Language.GetText("Common.ok");
         _ = ContentRegistry.Shared.Create<SceneObject>("Fixture/NoSuchWindow");
 
-        var found = LayoutCheck.Missing("fixture", log, 0).ToList();
+        var found = LayoutCheck.Missing("fixture", log.Entries).ToList();
 
         Assert.Equal(2, found.Count);
         Assert.Single(found, line => line.Contains("Fixture.no.such.key", StringComparison.Ordinal));
         Assert.Single(found, line => line.Contains("Fixture/NoSuchWindow", StringComparison.Ordinal));
     }
 
-    /// <summary>The reel's rule on a small screen of its own: a button of another tree over the disc is found; the spin button on it and one in a corner of its box pass.</summary>
-    [Fact]
-    public void The_check_finds_an_entrance_over_the_reel_and_passes_the_wheels_own_button_and_the_corners_of_its_box()
+    /// <summary>
+    /// The reel's rule on a small screen of its own: a button of another tree over the disc is found; the spin button on it
+    /// and one in a corner of its box pass, also while the reel is turned (the box around a turned reel is wider than its disc).
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(45f)]
+    public void The_check_finds_an_entrance_over_the_reel_and_passes_the_wheels_own_button_and_the_corners_of_its_box(float turn)
     {
         using var host = new HeadlessHost();
         host.SetScreen(640, 1138);
@@ -634,6 +675,7 @@ public sealed class LayoutCheckTests
         (reel.AnchorMin, reel.AnchorMax, reel.SizeDelta, reel.AnchoredPosition) = (Vector2.Zero, Vector2.Zero, new Vector2(300f), new Vector2(320f, 600f));
         reel.SceneObject.AddComponent<Image>().RaycastTarget = false;
         reel.SceneObject.AddComponent<Game.Wheel.Reel.WheelRotate>();
+        reel.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn * MathF.PI / 180f);
         Tappable("Spin", wheel.Transform, new(320, 600), new(100, 100));
         var entrances = Canvas("Entrances");
         Tappable("Over", entrances.Transform, new(200, 600), new(80, 80));
@@ -741,290 +783,5 @@ public sealed class LayoutCheckTests
         var window = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WinConfig.WinTemplatePathDict[WinID.UIMainEntrance])!);
         window.GetComponent<UIMainEntrance>()!.Open(null, null);
         return window;
-    }
-}
-
-/// <summary>The layout faults of what is drawn of some objects' trees on the current screen, one line each.</summary>
-internal static class LayoutCheck
-{
-    // Less than this (in screen pixels) over an edge is rounding, not a cut.
-    private const float Slack = 1.5f;
-
-    /// <summary>What the log since line <paramref name="from"/> says the content lacks: a text's key, a picture, an asset by its path.</summary>
-    public static IEnumerable<string> Missing(string subject, LogCapture log, int from) =>
-        log.Entries.Skip(from).Where(entry => entry.Level >= Engine.Diagnostics.LogLevel.Warning)
-            .Select(entry => entry.Message)
-            .Where(line => line.Contains("[Language]The key", StringComparison.Ordinal) || line.Contains("No sprite", StringComparison.Ordinal)
-                || line.Contains("No content is registered", StringComparison.Ordinal) || line.Contains("can't be sync load", StringComparison.Ordinal))
-            .Distinct().Select(line => $"{subject}: the content lacks what it names: {line}");
-
-    public static List<string> Run(string subject, string size, IReadOnlyList<SceneObject> roots, out int drawn)
-    {
-        var findings = new List<string>();
-        void Report(SceneObject obj, string what) => findings.Add($"{subject} @ {size}: {obj.Transform.Path}: {what}");
-
-        var drawList = new UiDrawList();
-        drawList.Collect();
-        var screen = new Rect(0, 0, Screen.Width, Screen.Height);
-        var items = drawList.Items.Where(item => item.Visible && item.Alpha > 0f && roots.Any(root => item.Graphic.Transform.IsChildOf(root.Transform))).ToList();
-        var measure = new TextGenerator();
-        drawn = items.Count;
-
-        var shownTexts = new List<(int Index, Text Text, Rect Shown)>();
-        for (int index = 0; index < items.Count; index++)
-        {
-            var item = items[index];
-            if (!UiMaterials.IsKnown(item.Graphic.Material))
-                Report(item.Graphic.SceneObject, $"it is drawn with the shader \"{item.Graphic.Material.ShaderName}\", which the renderer lacks");
-            if (item.Graphic is not Text text || text.Value.Trim().Length == 0 || text.Color.A <= 0f) continue;
-            var rect = text.RectTransform;
-            if (GlyphBox(measure, text) is not { } glyphs) continue;
-            var box = rect.Rect;
-            bool cutsItself = text.SceneObject.GetComponent<EllipsisOnOverflowText>() is not null;
-            if (!cutsItself && !Inside(glyphs, box, Slack / Math.Max(rect.LossyScale.X, 1e-3f)))
-                Report(text.SceneObject, $"the text \"{Short(text.Value)}\" runs out of its box ({Describe(glyphs)} in {Describe(box)})");
-
-            var painted = ScreenRect(rect, glyphs, item.Camera);
-            var shown = item.IsClipped ? Intersect(painted, item.Clip) : painted;
-            var seen = Intersect(shown, screen);
-            if (seen.Width <= Slack || seen.Height <= Slack) continue;
-            shownTexts.Add((index, text, seen));
-            if (!Inside(shown, screen, Slack))
-                Report(text.SceneObject, $"the text \"{Short(text.Value)}\" is cut by the screen's edge ({Describe(shown)} on a {Screen.Width}x{Screen.Height} screen)");
-            else if (item.IsClipped && !InScrollContent(text.Transform) && !Inside(painted, item.Clip, Slack))
-                Report(text.SceneObject, $"the text \"{Short(text.Value)}\" is cut by a mask ({Describe(painted)} in {Describe(item.Clip)})");
-        }
-
-        findings.AddRange(Overlaps(subject, size, items, shownTexts));
-        findings.AddRange(Contrasts(subject, size, items, shownTexts));
-
-        // Tap areas: what each raycast target would send a click to, where it takes touches on screen.
-        var taps = new List<(SceneObject Receiver, Rect Area)>();
-        foreach (var item in items)
-        {
-            if (!item.Graphic.RaycastTarget || !item.BlocksRaycasts) continue;
-            if (ExecuteEvents.GetEventHandler<IPointerClickHandler>(item.Graphic.SceneObject) is not { } receiver) continue;
-            var area = RectTransformUtility.ScreenRect(item.Graphic.RectTransform, item.Camera);
-            if (item.IsClipped) area = Intersect(area, item.Clip);
-            if (area.Width <= 0f || area.Height <= 0f) continue;
-            taps.Add((receiver, area));
-        }
-        var buttons = taps.GroupBy(tap => tap.Receiver).Select(group => (Receiver: group.Key, Area: group.Select(tap => tap.Area).Aggregate(Union))).ToList();
-        foreach (var (receiver, area) in buttons)
-        {
-            // A panel parked wholly off the screen until it slides in shows nothing; one that shows a sliver is cut.
-            var onScreen = Intersect(area, screen);
-            if (!Inside(area, screen, Slack) && onScreen.Width > Slack && onScreen.Height > Slack)
-                Report(receiver, $"the button is cut by the screen's edge ({Describe(area)} on a {Screen.Width}x{Screen.Height} screen)");
-        }
-        // A reel is a disc under its own buttons only: nothing of another tree (an entrance, a counter) lies over its slots.
-        foreach (var reel in roots.SelectMany(root => root.GetComponentsInChildren<Game.Wheel.Reel.WheelRotate>()).Where(reel => reel.SceneObject.ActiveInHierarchy))
-        {
-            var wheel = roots.First(root => reel.Transform.IsChildOf(root.Transform)).Transform;
-            var camera = reel.SceneObject.GetComponentInParent<Canvas>()?.EventCamera;
-            var box = RectTransformUtility.ScreenRect((RectTransform)reel.Transform, camera);
-            var (centre, radius) = (box.Center, MathF.Min(box.Width, box.Height) / 2f);
-            foreach (var (receiver, area) in buttons)
-                if (!receiver.Transform.IsChildOf(wheel) && Covers(area, centre, radius))
-                    Report(receiver, $"its tap area covers the reel {reel.Transform.Path} ({Describe(area)})");
-            foreach (var item in items)
-                if (item.Graphic is Text { Value.Length: > 0 } text && !text.Transform.IsChildOf(wheel) && GlyphBox(measure, text) is { } glyphs
-                    && Covers(ScreenRect(text.RectTransform, glyphs, item.Camera), centre, radius))
-                    Report(text.SceneObject, $"the text \"{Short(text.Value)}\" covers the reel {reel.Transform.Path}");
-        }
-
-        for (int i = 0; i < buttons.Count; i++)
-            for (int j = i + 1; j < buttons.Count; j++)
-            {
-                var (a, areaA) = buttons[i];
-                var (b, areaB) = buttons[j];
-                if (a.Transform.IsChildOf(b.Transform) || b.Transform.IsChildOf(a.Transform)) continue;
-                var overlap = Intersect(areaA, areaB);
-                if (overlap.Width <= Slack * 2 || overlap.Height <= Slack * 2) continue;
-                // One on the other (a button on a card that taps too, a shade that closes around a panel) is meant.
-                if (Inside(areaA, areaB, Slack) || Inside(areaB, areaA, Slack)) continue;
-                Report(a, $"its tap area overlaps that of {b.Transform.Path} ({Describe(overlap)})");
-            }
-        return findings;
-    }
-
-    /// <summary>The least contrast a text keeps against what lies under it (or against its own outline).</summary>
-    public const float LeastContrast = 3f;
-
-    // A picture this opaque over a text hides it; a fainter one is a tint or a sheen.
-    private const float CoveringAlpha = 0.5f;
-
-    // Two texts drawn over each other, and a picture drawn over a text, where neither belongs to the other.
-    private static IEnumerable<string> Overlaps(string subject, string size, List<UiDrawItem> items, List<(int Index, Text Text, Rect Shown)> texts)
-    {
-        static bool Related(Transform a, Transform b) => a == b || a.IsChildOf(b) || b.IsChildOf(a);
-        for (int i = 0; i < texts.Count; i++)
-            for (int j = i + 1; j < texts.Count; j++)
-            {
-                var (a, b) = (texts[i], texts[j]);
-                if (Related(a.Text.Transform, b.Text.Transform)) continue;
-                var overlap = Intersect(a.Shown, b.Shown);
-                if (overlap.Width <= Slack * 2 || overlap.Height <= Slack * 2) continue;
-                yield return $"{subject} @ {size}: {b.Text.Transform.Path}: the text \"{Short(b.Text.Value)}\" is drawn over the text \"{Short(a.Text.Value)}\" of {a.Text.Transform.Path} ({Describe(overlap)})";
-            }
-        foreach (var (index, text, shown) in texts)
-            for (int k = index + 1; k < items.Count; k++)
-            {
-                var item = items[k];
-                if (item.Graphic is Text || item.Alpha * item.Graphic.Color.A < CoveringAlpha || Related(item.Graphic.Transform, text.Transform)) continue;
-                var area = RectTransformUtility.ScreenRect(item.Graphic.RectTransform, item.Camera);
-                if (item.IsClipped) area = Intersect(area, item.Clip);
-                var overlap = Intersect(area, shown);
-                // A picture's corner on a letter's edge is drawing; over a fifth of the text hides words.
-                if (overlap.Width <= Slack * 2 || overlap.Height <= Slack * 2 || overlap.Width * overlap.Height < 0.2f * shown.Width * shown.Height) continue;
-                yield return $"{subject} @ {size}: {text.Transform.Path}: the picture {item.Graphic.Transform.Path} is drawn over the text \"{Short(text.Value)}\" ({Describe(overlap)})";
-            }
-    }
-
-    // Each text against its outline when it has one (that reads over anything), else against the pictures under its middle.
-    private static IEnumerable<string> Contrasts(string subject, string size, List<UiDrawItem> items, List<(int Index, Text Text, Rect Shown)> texts)
-    {
-        foreach (var (index, text, shown) in texts)
-        {
-            var ink = text.Color;
-            if (text.SceneObject.GetComponent<Outline>() is { Enabled: true } outline && outline.EffectColor.A >= CoveringAlpha)
-            {
-                float against = Contrast(ink, outline.EffectColor);
-                if (against < LeastContrast)
-                    yield return $"{subject} @ {size}: {text.Transform.Path}: the text \"{Short(text.Value)}\" has {against:0.0}:1 contrast against its outline";
-                continue;
-            }
-            if (Under(items, index, shown.Center) is not { } ground) continue;
-            var seen = Blend(ink with { A = ink.A * items[index].Alpha }, ground);
-            float contrast = Contrast(seen, ground);
-            if (contrast < LeastContrast)
-                yield return $"{subject} @ {size}: {text.Transform.Path}: the text \"{Short(text.Value)}\" has {contrast:0.0}:1 contrast against what lies under it ({Hex(seen)} on {Hex(ground)})";
-        }
-    }
-
-    /// <summary>
-    /// The colour drawn at a point under the item at <paramref name="index"/>: the pictures below it that fill their
-    /// box with a colour of their own (a plain shape, a panel or a ribbon), blended up from the first opaque one. Null
-    /// where an icon lies under the point or nothing opaque does (the world shows there), whose colour is not known.
-    /// </summary>
-    internal static Color? Under(IReadOnlyList<UiDrawItem> items, int index, Vector2 point)
-    {
-        var layers = new List<Color>();
-        for (int k = index - 1; k >= 0; k--)
-        {
-            var item = items[k];
-            if (item.Graphic is Text or not (Image or RawImage)) continue;
-            var area = RectTransformUtility.ScreenRect(item.Graphic.RectTransform, item.Camera);
-            if (item.IsClipped) area = Intersect(area, item.Clip);
-            if (!(point.X >= area.XMin && point.X <= area.XMax && point.Y >= area.YMin && point.Y <= area.YMax)) continue;
-            var tint = item.Graphic.Color;
-            if (item.Graphic is Image image)
-            {
-                if (image.Sprite?.Spec is { } spec)
-                {
-                    if (!FillsItsBox(spec)) return null;
-                    tint = new Color(tint.R * spec.Fill.R, tint.G * spec.Fill.G, tint.B * spec.Fill.B, tint.A * spec.Fill.A);
-                }
-                else if (image.Sprite is not null) return null;
-            }
-            else return null; // a raw picture: its pixels are not known headless
-            var layer = tint with { A = tint.A * item.Alpha };
-            if (layer.A <= 0.02f) continue;
-            layers.Add(layer);
-            if (layer.A >= 0.95f) break;
-        }
-        if (layers.Count == 0 || layers[^1].A < 0.95f) return null;
-        var colour = layers[^1] with { A = 1f };
-        for (int k = layers.Count - 2; k >= 0; k--) colour = Blend(layers[k], colour);
-        return colour;
-    }
-
-    // A plain shape, or a panel or ribbon painted in the house style; an icon, a glow or a letter fills only part of its box.
-    private static bool FillsItsBox(SpriteSpec spec) =>
-        spec.Picture is not { Length: > 0 } picture || Path.GetFileName(picture) is var file && (file.StartsWith("panel-", StringComparison.Ordinal)
-            || file.StartsWith("ribbon-", StringComparison.Ordinal));
-
-    private static string Hex(Color c) => FormattableString.Invariant($"#{(int)(c.R * 255):X2}{(int)(c.G * 255):X2}{(int)(c.B * 255):X2}");
-
-    private static Color Blend(Color over, Color under) =>
-        new(over.R * over.A + under.R * (1f - over.A), over.G * over.A + under.G * (1f - over.A), over.B * over.A + under.B * (1f - over.A), 1f);
-
-    /// <summary>The contrast ratio of two colours (1 to 21) from their relative luminance.</summary>
-    internal static float Contrast(Color a, Color b)
-    {
-        var (la, lb) = (Legibility.Luminance(a), Legibility.Luminance(b));
-        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
-    }
-
-    // The box around the drawn glyphs in the text's own rectangle space, as the text lays itself out; null when nothing is drawn.
-    private static Rect? GlyphBox(TextGenerator measure, Text text)
-    {
-        measure.Populate(text.Value, text.GetGenerationSettings(text.RectTransform.Rect.Size));
-        var verts = measure.Verts;
-        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
-        for (int i = 0; i + 3 < verts.Count; i += 4)
-        {
-            var a = verts[i].Position;
-            var c = verts[i + 2].Position;
-            if (MathF.Abs(a.X - c.X) < 1e-3f || MathF.Abs(a.Y - c.Y) < 1e-3f) continue;
-            xMin = MathF.Min(xMin, MathF.Min(a.X, c.X));
-            xMax = MathF.Max(xMax, MathF.Max(a.X, c.X));
-            yMin = MathF.Min(yMin, MathF.Min(a.Y, c.Y));
-            yMax = MathF.Max(yMax, MathF.Max(a.Y, c.Y));
-        }
-        return xMin > xMax ? null : Rect.MinMax(xMin, yMin, xMax, yMax);
-    }
-
-    private static Rect ScreenRect(RectTransform rect, Rect local, Camera? camera)
-    {
-        var matrix = rect.LocalToWorldMatrix;
-        Span<Vector2> corners = stackalloc Vector2[4];
-        corners[0] = RectTransformUtility.WorldToScreenPoint(camera, Vector3.Transform(new Vector3(local.XMin, local.YMin, 0f), matrix));
-        corners[1] = RectTransformUtility.WorldToScreenPoint(camera, Vector3.Transform(new Vector3(local.XMin, local.YMax, 0f), matrix));
-        corners[2] = RectTransformUtility.WorldToScreenPoint(camera, Vector3.Transform(new Vector3(local.XMax, local.YMax, 0f), matrix));
-        corners[3] = RectTransformUtility.WorldToScreenPoint(camera, Vector3.Transform(new Vector3(local.XMax, local.YMin, 0f), matrix));
-        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
-        foreach (var corner in corners)
-        {
-            xMin = MathF.Min(xMin, corner.X);
-            xMax = MathF.Max(xMax, corner.X);
-            yMin = MathF.Min(yMin, corner.Y);
-            yMax = MathF.Max(yMax, corner.Y);
-        }
-        return Rect.MinMax(xMin, yMin, xMax, yMax);
-    }
-
-    // More than rounding of a rectangle inside a disc: its nearest point to the centre lies inside the radius.
-    internal static bool Covers(Rect area, Vector2 centre, float radius)
-    {
-        float x = Math.Clamp(centre.X, area.XMin, area.XMax), y = Math.Clamp(centre.Y, area.YMin, area.YMax);
-        return Vector2.Distance(new Vector2(x, y), centre) < radius - Slack;
-    }
-
-    private static bool InScrollContent(Transform transform)
-    {
-        for (var t = transform.Parent; t is not null; t = t.Parent)
-            if (t.SceneObject.GetComponent<ScrollRect>() is { Content: { } content } && (transform == content || transform.IsChildOf(content))) return true;
-        return false;
-    }
-
-    private static bool Inside(Rect inner, Rect outer, float slack) =>
-        inner.XMin >= outer.XMin - slack && inner.XMax <= outer.XMax + slack && inner.YMin >= outer.YMin - slack && inner.YMax <= outer.YMax + slack;
-
-    private static Rect Intersect(Rect a, Rect b)
-    {
-        float xMin = MathF.Max(a.XMin, b.XMin), yMin = MathF.Max(a.YMin, b.YMin);
-        return Rect.MinMax(xMin, yMin, MathF.Max(xMin, MathF.Min(a.XMax, b.XMax)), MathF.Max(yMin, MathF.Min(a.YMax, b.YMax)));
-    }
-
-    private static Rect Union(Rect a, Rect b) =>
-        Rect.MinMax(MathF.Min(a.XMin, b.XMin), MathF.Min(a.YMin, b.YMin), MathF.Max(a.XMax, b.XMax), MathF.Max(a.YMax, b.YMax));
-
-    private static string Describe(Rect r) => FormattableString.Invariant($"[{r.XMin:0}..{r.XMax:0}, {r.YMin:0}..{r.YMax:0}]");
-
-    private static string Short(string value)
-    {
-        var line = value.Replace('\n', ' ');
-        return line.Length <= 40 ? line : line[..37] + "...";
     }
 }

@@ -157,7 +157,7 @@ public sealed class MapWindowTests : IDisposable
                 var name = island.GetTextObject()!;
                 var edge = name.GetComponent<Outline>();
                 Assert.NotNull(edge);
-                Assert.True(Game.Tests.UI.LayoutCheck.Contrast(name.GetComponent<Text>()!.Color, edge.EffectColor) >= Game.Tests.UI.LayoutCheck.LeastContrast,
+                Assert.True(Game.Content.UI.LayoutCheck.Contrast(name.GetComponent<Text>()!.Color, edge.EffectColor) >= Game.Content.UI.LayoutCheck.LeastContrast,
                     $"{name.Name} of {island.SceneObject.Name} open {open}");
             }
     }

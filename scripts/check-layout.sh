@@ -1,0 +1,69 @@
+#!/usr/bin/env bash
+# Plays every review script (or those named) at each of the phone sizes with the layout check on, each in a fresh
+# data folder under the virtual display, and prints per script and size the count of findings by kind. The reports
+# go to out/layout/SIZE/SCRIPT.txt, the counts to out/layout/summary-SIZES.txt. Exits non-zero when anything was found or a script did not run to its end.
+#   scripts/check-layout.sh [-j JOBS] [-s WxH[,WxH...]] [SCRIPT.review ...]
+set -euo pipefail
+cd "$(dirname "$0")/.."
+jobs=3
+sizes=720x1280,1080x1920,1080x2340,768x1024,640x1138
+while getopts "j:s:" flag; do
+  case "$flag" in
+    j) jobs="$OPTARG" ;;
+    s) sizes="$OPTARG" ;;
+    *) echo "usage: $0 [-j JOBS] [-s WxH[,WxH...]] [SCRIPT.review ...]" >&2; exit 2 ;;
+  esac
+done
+shift $((OPTIND - 1))
+if [ "$#" -gt 0 ]; then scripts=("$@"); else scripts=(scripts/*.review); fi
+
+# One build for every run (ISLES_PUBLISHED=1 below keeps play.sh from publishing it again; set beforehand, it keeps
+# this from publishing too, to check again with the build of the last run).
+source scripts/setup.sh
+ensure_dotnet
+ensure_system_packages
+[ "${ISLES_PUBLISHED:-}" = 1 ] || publish_game
+mkdir -p out/layout
+
+one() {
+  local size="$1" script="$2" name report data rc=0
+  name="$(basename "$script" .review)"
+  report="out/layout/$size/$name.txt"
+  data="$(mktemp -d)"
+  mkdir -p "out/layout/$size"
+  rm -f "$report"
+  # A script's header says how it is run: the program options it names ("run with --edition halvern") and the script
+  # whose player it goes on with ("the player of scripts/chat.review (run it first with the same --data-folder)").
+  local header options=() before
+  header="$(awk '/^[[:space:]]*[^#[:space:]]/ {exit} {print}' "$script" | tr '\n' ' ')"
+  read -r -a options <<<"$(grep -oE -- '--(edition [a-z-]+|reward-review|tutorial|clock-offset -?[0-9.]+)' <<<"$header" | sort -u | tr '\n' ' ')"
+  before="$(grep -oE 'scripts/[a-z0-9-]+\.review \(run it first' <<<"$header" | head -1 | cut -d' ' -f1)"
+  if [ -n "$before" ]; then
+    ISLES_PUBLISHED=1 ./play.sh --size "$size" --script "$before" --data-folder "$data" "${options[@]}" >"out/layout/$size/$name.before.log" 2>&1 || true
+  fi
+  ISLES_PUBLISHED=1 ./play.sh --size "$size" --script "$script" --data-folder "$data" "${options[@]}" --check-layout --layout-report "$report" \
+    >"out/layout/$size/$name.log" 2>&1 || rc=$?
+  rm -rf "$data"
+  local count=0 kinds=""
+  if [ -f "$report" ]; then
+    count=$(grep -vc '^#' "$report" || true)
+    kinds=$(grep -v '^#' "$report" | sed -E 's/.*(the content lacks|which the renderer lacks|covers the reel| is drawn over |:1 contrast|its tap area|cut by|runs out of).*/\1/' \
+      | sed -e 's/the content lacks/missing/' -e 's/which the renderer lacks/shader/' -e 's/covers the reel/reel/' -e 's/ is drawn over /overlap/' \
+        -e 's/:1 contrast/contrast/' -e 's/its tap area/tap/' -e 's/cut by/cut/' -e 's/runs out of/cut/' | sort | uniq -c | awk '{printf "%s %s, ", $1, $2}' | sed 's/, $//')
+  fi
+  local state=""
+  [ "$rc" -ne 0 ] && state=" (the script stopped: exit $rc, see out/layout/$size/$name.log)"
+  printf '%-10s %-32s %4d findings%s%s\n' "$size" "$name" "$count" "${kinds:+ ($kinds)}" "$state"
+}
+export -f one
+
+IFS=, read -r -a size_list <<<"$sizes"
+for size in "${size_list[@]}"; do for script in "${scripts[@]}"; do printf '%s\0%s\0' "$size" "$script"; done; done \
+  | xargs -0 -n 2 -P "$jobs" bash -c 'one "$0" "$1"' | tee "out/layout/summary-$sizes.txt.new"
+summary="out/layout/summary-$sizes.txt"
+mv "$summary.new" "$summary"
+
+total=$(awk '{s += $3} END {print s + 0}' "$summary")
+stopped=$(grep -c 'the script stopped' "$summary" || true)
+echo "Layout check: $total findings over ${#scripts[@]} scripts at ${#size_list[@]} sizes; $stopped runs stopped early ($summary)"
+[ "$total" -eq 0 ] && [ "$stopped" -eq 0 ]

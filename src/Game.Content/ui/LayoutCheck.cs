@@ -1,0 +1,468 @@
+using System.Numerics;
+using Engine.Diagnostics;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.UI;
+using Game.Content.Styling;
+using Game.UI.Texts;
+using Game.UI.Windows;
+
+namespace Game.Content.UI;
+
+/// <summary>
+/// The layout faults of what is drawn on the current screen, one line each: a text or button cut by the screen's edge
+/// or a mask, a text that runs out of its box, two texts or a picture and a text drawn over each other, a text below
+/// <see cref="LeastContrast"/> against what lies under it, overlapping tap areas, a picture drawn with a shader the
+/// renderer lacks, something of another tree over the wheel's reel; and, from the log, what the content lacks of what
+/// code or content names. The tests run it over templates laid out headless; the desktop program over each screen a
+/// review script reaches.
+/// </summary>
+public static class LayoutCheck
+{
+    // Less than this (in screen pixels) over an edge is rounding, not a cut.
+    private const float Slack = 1.5f;
+
+    /// <summary>Whether a log line says the content lacks what code or content names: a text's key, a picture, an asset by its path.</summary>
+    public static bool NamesMissing(LogEntry entry) =>
+        entry.Level >= LogLevel.Warning && entry.Message is var line
+        && (line.Contains("[Language]The key", StringComparison.Ordinal) || line.Contains("No sprite", StringComparison.Ordinal)
+            || line.Contains("No content is registered", StringComparison.Ordinal) || line.Contains("can't be sync load", StringComparison.Ordinal));
+
+    /// <summary>What the log lines say the content lacks, each once.</summary>
+    public static IEnumerable<string> Missing(string subject, IEnumerable<LogEntry> entries) =>
+        entries.Where(NamesMissing).Select(entry => entry.Message).Distinct().Select(line => $"{subject}: the content lacks what it names: {line}");
+
+    /// <summary>The kind of a finding: "overlap", "cut", "contrast", "tap", "reel", "shader" or "missing".</summary>
+    public static string KindOf(string finding) =>
+        finding.Contains("the content lacks", StringComparison.Ordinal) ? "missing"
+        : finding.Contains("which the renderer lacks", StringComparison.Ordinal) ? "shader"
+        : finding.Contains("covers the reel", StringComparison.Ordinal) ? "reel"
+        : finding.Contains(" is drawn over ", StringComparison.Ordinal) ? "overlap"
+        : finding.Contains(":1 contrast", StringComparison.Ordinal) ? "contrast"
+        : finding.Contains("its tap area", StringComparison.Ordinal) ? "tap"
+        : "cut";
+
+    /// <summary>The faults of what is drawn of the trees of <paramref name="roots"/>, checked as one; <paramref name="drawn"/> counts their graphics drawn.</summary>
+    public static List<string> Run(string subject, string size, IReadOnlyList<SceneObject> roots, out int drawn)
+    {
+        var items = Drawn().Where(item => roots.Any(root => item.Graphic.Transform.IsChildOf(root.Transform))).ToList();
+        drawn = items.Count;
+        return Check(subject, size, items, roots);
+    }
+
+    /// <summary>
+    /// The faults of the whole screen as it is drawn now. Each piece (a window, or a canvas outside any window) is
+    /// checked on its own as <see cref="Run"/> checks it; across pieces, a text drawn over another piece's text where
+    /// nothing opaque lies between them, and a button or a text over the reel of another piece, count too. What lies under a
+    /// shade over the whole screen (a modal window's) is meant to be covered and is left out of the pieces' meeting.
+    /// </summary>
+    public static List<string> RunScreen(string subject, string size)
+    {
+        var items = Drawn();
+        var pieces = items.Select(item => PieceOf(item.Graphic.Transform)).Distinct().ToList();
+        var findings = new List<string>();
+        foreach (var piece in pieces)
+            findings.AddRange(Check(subject, size, items.Where(item => PieceOf(item.Graphic.Transform) == piece).ToList(), [piece.SceneObject]));
+        int front = FrontFrom(items);
+        var measure = new TextGenerator();
+        var texts = new List<(int Index, Text Text, Rect Shown, Transform Piece)>();
+        for (int index = front; index < items.Count; index++)
+            if (Shown(measure, items[index]) is { } shown)
+                texts.Add((index, (Text)items[index].Graphic, shown, PieceOf(items[index].Graphic.Transform)));
+        for (int i = 0; i < texts.Count; i++)
+            for (int j = i + 1; j < texts.Count; j++)
+            {
+                var (a, b) = (texts[i], texts[j]);
+                if (a.Piece == b.Piece) continue;
+                var overlap = Intersect(a.Shown, b.Shown);
+                if (overlap.Width <= Slack * 2 || overlap.Height <= Slack * 2 || Hidden(items, a.Index, b.Index, overlap)) continue;
+                findings.Add($"{subject} @ {size}: {b.Text.Transform.Path}: the text \"{Short(b.Text.Value)}\" is drawn over the text \"{Short(a.Text.Value)}\" of {a.Text.Transform.Path} ({Describe(overlap)})");
+            }
+        var frontItems = items.Skip(front).ToList();
+        findings.AddRange(ReelCovers(subject, size, frontItems, frontItems.Select(item => PieceOf(item.Graphic.Transform)).Distinct().Select(piece => piece.SceneObject).ToList(), measure));
+        return findings;
+    }
+
+    // The graphics drawn this frame, in drawing order.
+    private static List<UiDrawItem> Drawn()
+    {
+        var drawList = new UiDrawList();
+        drawList.Collect();
+        return drawList.Items.Where(item => item.Visible && item.Alpha > 0f).ToList();
+    }
+
+    // The window an object belongs to: its outermost window, else what was placed under a layer canvas of the root
+    // canvas (a pop-up, a toast, the build panel), else its root canvas.
+    private static Transform PieceOf(Transform transform)
+    {
+        Transform? window = null, placed = null;
+        Transform top = transform;
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<UIWin>() is not null) window = t;
+            if (t.Parent is { } layer && layer.SceneObject.GetComponent<Canvas>() is not null
+                && layer.Parent is { } root && root.SceneObject.GetComponent<Canvas>() is not null) placed = t;
+            if (t.SceneObject.GetComponent<Canvas>() is not null) top = t;
+        }
+        return window ?? placed ?? top;
+    }
+
+    // The first item of the last picture over the whole screen that hides what lies under it (a modal window's shade), else 0.
+    private static int FrontFrom(List<UiDrawItem> items)
+    {
+        var screen = new Rect(0, 0, Screen.Width, Screen.Height);
+        for (int k = items.Count - 1; k >= 0; k--)
+        {
+            var item = items[k];
+            if (item.Graphic is Text || item.Alpha * item.Graphic.Color.A < CoveringAlpha) continue;
+            var area = RectTransformUtility.ScreenRect(item.Graphic.RectTransform, item.Camera);
+            if (item.IsClipped) area = Intersect(area, item.Clip);
+            if (Inside(screen, area, Slack)) return k;
+        }
+        return 0;
+    }
+
+    // Whether an opaque picture drawn between two texts covers where they meet, so the first is not seen there.
+    private static bool Hidden(List<UiDrawItem> items, int under, int over, Rect overlap)
+    {
+        for (int k = under + 1; k < over; k++)
+        {
+            var item = items[k];
+            if (item.Graphic is Text || item.Alpha * item.Graphic.Color.A < 0.95f) continue;
+            if (item.Graphic is Image { Sprite: { } sprite } && (sprite.Spec is not { } spec || !FillsItsBox(spec))) continue;
+            var area = RectTransformUtility.ScreenRect(item.Graphic.RectTransform, item.Camera);
+            if (item.IsClipped) area = Intersect(area, item.Clip);
+            if (Inside(overlap, area, Slack)) return true;
+        }
+        return false;
+    }
+
+    // Where a text's glyphs show on the screen (inside its mask); null for an empty, unseen or off-screen text.
+    private static Rect? Shown(TextGenerator measure, UiDrawItem item)
+    {
+        if (item.Graphic is not Text text || text.Value.Trim().Length == 0 || text.Color.A <= 0f || GlyphBox(measure, text) is not { } glyphs) return null;
+        var painted = ScreenRect(text.RectTransform, glyphs, item.Camera);
+        var seen = Intersect(item.IsClipped ? Intersect(painted, item.Clip) : painted, new Rect(0, 0, Screen.Width, Screen.Height));
+        return seen.Width <= Slack || seen.Height <= Slack ? null : seen;
+    }
+
+    private static List<string> Check(string subject, string size, List<UiDrawItem> items, IReadOnlyList<SceneObject> roots)
+    {
+        var findings = new List<string>();
+        void Report(SceneObject obj, string what) => findings.Add($"{subject} @ {size}: {obj.Transform.Path}: {what}");
+        var screen = new Rect(0, 0, Screen.Width, Screen.Height);
+        var measure = new TextGenerator();
+
+        var shownTexts = new List<(int Index, Text Text, Rect Shown)>();
+        for (int index = 0; index < items.Count; index++)
+        {
+            var item = items[index];
+            if (!UiMaterials.IsKnown(item.Graphic.Material))
+                Report(item.Graphic.SceneObject, $"it is drawn with the shader \"{item.Graphic.Material.ShaderName}\", which the renderer lacks");
+            if (item.Graphic is not Text text || text.Value.Trim().Length == 0 || text.Color.A <= 0f) continue;
+            var rect = text.RectTransform;
+            if (GlyphBox(measure, text) is not { } glyphs) continue;
+            var box = rect.Rect;
+            bool cutsItself = text.SceneObject.GetComponent<EllipsisOnOverflowText>() is not null;
+            if (!cutsItself && !Inside(glyphs, box, Slack / Math.Max(rect.LossyScale.X, 1e-3f)))
+                Report(text.SceneObject, $"the text \"{Short(text.Value)}\" runs out of its box ({Describe(glyphs)} in {Describe(box)})");
+
+            var painted = ScreenRect(rect, glyphs, item.Camera);
+            var shown = item.IsClipped ? Intersect(painted, item.Clip) : painted;
+            var seen = Intersect(shown, screen);
+            if (seen.Width <= Slack || seen.Height <= Slack) continue;
+            shownTexts.Add((index, text, seen));
+            if (!Inside(shown, screen, Slack))
+                Report(text.SceneObject, $"the text \"{Short(text.Value)}\" is cut by the screen's edge ({Describe(shown)} on a {Screen.Width}x{Screen.Height} screen)");
+            else if (item.IsClipped && !InScrollContent(text.Transform) && !Inside(painted, item.Clip, Slack))
+                Report(text.SceneObject, $"the text \"{Short(text.Value)}\" is cut by a mask ({Describe(painted)} in {Describe(item.Clip)})");
+        }
+
+        findings.AddRange(Overlaps(subject, size, items, shownTexts));
+        findings.AddRange(Contrasts(subject, size, items, shownTexts));
+
+        var buttons = Buttons(items);
+        foreach (var (receiver, area) in buttons)
+        {
+            // A panel parked wholly off the screen until it slides in shows nothing; one that shows a sliver is cut.
+            // A catcher as tall or as wide as the screen (beside a drawer, behind a pop-up: a tap there closes it) runs past
+            // the edges as it is meant to.
+            var onScreen = Intersect(area, screen);
+            bool catcher = onScreen.Height >= screen.Height - Slack || onScreen.Width >= screen.Width - Slack;
+            if (!catcher && !Inside(area, screen, Slack) && onScreen.Width > Slack && onScreen.Height > Slack)
+                Report(receiver, $"the button is cut by the screen's edge ({Describe(area)} on a {Screen.Width}x{Screen.Height} screen)");
+        }
+        findings.AddRange(ReelCovers(subject, size, items, roots, measure));
+
+        for (int i = 0; i < buttons.Count; i++)
+            for (int j = i + 1; j < buttons.Count; j++)
+            {
+                var (a, areaA) = buttons[i];
+                var (b, areaB) = buttons[j];
+                if (a.Transform.IsChildOf(b.Transform) || b.Transform.IsChildOf(a.Transform)) continue;
+                var overlap = Intersect(areaA, areaB);
+                if (overlap.Width <= Slack * 2 || overlap.Height <= Slack * 2) continue;
+                // One on the other (a button on a card that taps too, a shade that closes around a panel) is meant.
+                if (Inside(areaA, areaB, Slack) || Inside(areaB, areaA, Slack)) continue;
+                Report(a, $"its tap area overlaps that of {b.Transform.Path} ({Describe(overlap)})");
+            }
+        return findings;
+    }
+
+    // Tap areas: what each raycast target would send a click to, where it takes touches on screen.
+    private static List<(SceneObject Receiver, Rect Area)> Buttons(List<UiDrawItem> items)
+    {
+        var taps = new List<(SceneObject Receiver, Rect Area)>();
+        foreach (var item in items)
+        {
+            if (!item.Graphic.RaycastTarget || !item.BlocksRaycasts) continue;
+            if (ExecuteEvents.GetEventHandler<IPointerClickHandler>(item.Graphic.SceneObject) is not { } receiver) continue;
+            var area = RectTransformUtility.ScreenRect(item.Graphic.RectTransform, item.Camera);
+            if (item.IsClipped) area = Intersect(area, item.Clip);
+            if (area.Width <= 0f || area.Height <= 0f) continue;
+            taps.Add((receiver, area));
+        }
+        return taps.GroupBy(tap => tap.Receiver).Select(group => (Receiver: group.Key, Area: group.Select(tap => tap.Area).Aggregate(Union))).ToList();
+    }
+
+    // A reel is a disc under its own buttons only: nothing of another tree (an entrance, a counter) lies over its slots.
+    private static IEnumerable<string> ReelCovers(string subject, string size, List<UiDrawItem> items, IReadOnlyList<SceneObject> roots, TextGenerator measure)
+    {
+        var buttons = Buttons(items);
+        foreach (var reel in roots.SelectMany(root => root.GetComponentsInChildren<Game.Wheel.Reel.WheelRotate>()).Where(reel => reel.SceneObject.ActiveInHierarchy))
+        {
+            var wheel = roots.First(root => reel.Transform.IsChildOf(root.Transform)).Transform;
+            var camera = reel.SceneObject.GetComponentInParent<Canvas>()?.EventCamera;
+            var (centre, radius) = Disc((RectTransform)reel.Transform, camera);
+            foreach (var (receiver, area) in buttons)
+                if (!receiver.Transform.IsChildOf(wheel) && Covers(area, centre, radius))
+                    yield return $"{subject} @ {size}: {receiver.Transform.Path}: its tap area covers the reel {reel.Transform.Path} ({Describe(area)})";
+            foreach (var item in items)
+                if (item.Graphic is Text { Value.Length: > 0 } text && !text.Transform.IsChildOf(wheel) && GlyphBox(measure, text) is { } glyphs
+                    && Covers(ScreenRect(text.RectTransform, glyphs, item.Camera), centre, radius))
+                    yield return $"{subject} @ {size}: {text.Transform.Path}: the text \"{Short(text.Value)}\" covers the reel {reel.Transform.Path}";
+        }
+    }
+
+    // A turning disc on the screen: the middle of its rectangle's corners and half its shorter side, whatever its turn (the
+    // box around a turned square is wider than the disc).
+    private static (Vector2 Centre, float Radius) Disc(RectTransform rect, Camera? camera)
+    {
+        var (local, matrix) = (rect.Rect, rect.LocalToWorldMatrix);
+        Vector2 At(float x, float y) => RectTransformUtility.WorldToScreenPoint(camera, Vector3.Transform(new Vector3(x, y, 0f), matrix));
+        var (a, b, c) = (At(local.XMin, local.YMin), At(local.XMax, local.YMin), At(local.XMin, local.YMax));
+        var far = At(local.XMax, local.YMax);
+        return ((a + far) / 2f, MathF.Min(Vector2.Distance(a, b), Vector2.Distance(a, c)) / 2f);
+    }
+
+    /// <summary>The least contrast a text keeps against what lies under it (or against its own outline).</summary>
+    public const float LeastContrast = 3f;
+
+    // A picture this opaque over a text hides it; a fainter one is a tint or a sheen.
+    private const float CoveringAlpha = 0.5f;
+
+    // Two texts drawn over each other, and a picture drawn over a text, where neither belongs to the other.
+    private static IEnumerable<string> Overlaps(string subject, string size, List<UiDrawItem> items, List<(int Index, Text Text, Rect Shown)> texts)
+    {
+        static bool Related(Transform a, Transform b) => a == b || a.IsChildOf(b) || b.IsChildOf(a);
+        for (int i = 0; i < texts.Count; i++)
+            for (int j = i + 1; j < texts.Count; j++)
+            {
+                var (a, b) = (texts[i], texts[j]);
+                if (Related(a.Text.Transform, b.Text.Transform)) continue;
+                var overlap = Intersect(a.Shown, b.Shown);
+                // Where an opaque picture between them covers the first, only the second is seen.
+                if (overlap.Width <= Slack * 2 || overlap.Height <= Slack * 2 || Hidden(items, a.Index, b.Index, overlap)) continue;
+                yield return $"{subject} @ {size}: {b.Text.Transform.Path}: the text \"{Short(b.Text.Value)}\" is drawn over the text \"{Short(a.Text.Value)}\" of {a.Text.Transform.Path} ({Describe(overlap)})";
+            }
+        foreach (var (index, text, shown) in texts)
+        {
+            var rows = ScrollContentOf(text.Transform);
+            for (int k = index + 1; k < items.Count; k++)
+            {
+                var item = items[k];
+                if (item.Graphic is Text || item.Alpha * item.Graphic.Color.A < CoveringAlpha || Related(item.Graphic.Transform, text.Transform)) continue;
+                // A raw picture (a model drawn to a texture, clear around it) has pixels not known here; a row of a scroll
+                // view scrolls under what stands over the view (a pinned row, a frame).
+                if (item.Graphic is RawImage || (rows is not null && !item.Graphic.Transform.IsChildOf(rows))) continue;
+                var area = RectTransformUtility.ScreenRect(item.Graphic.RectTransform, item.Camera);
+                if (item.IsClipped) area = Intersect(area, item.Clip);
+                var overlap = Intersect(area, shown);
+                // A picture's corner on a letter's edge is drawing; over a fifth of the text hides words.
+                if (overlap.Width <= Slack * 2 || overlap.Height <= Slack * 2 || overlap.Width * overlap.Height < 0.2f * shown.Width * shown.Height) continue;
+                yield return $"{subject} @ {size}: {text.Transform.Path}: the picture {item.Graphic.Transform.Path} is drawn over the text \"{Short(text.Value)}\" ({Describe(overlap)})";
+            }
+        }
+    }
+
+    // Each text in a typeface of letters against what lies under its middle; a text with an outline that reads against the outline reads over
+    // anything, and one that does not must read against what lies under it.
+    private static IEnumerable<string> Contrasts(string subject, string size, List<UiDrawItem> items, List<(int Index, Text Text, Rect Shown)> texts)
+    {
+        foreach (var (index, text, shown) in texts)
+        {
+            // A picture font paints its characters in their own colours with their own edge (the money font's gold coins).
+            if (text.Font?.Regular is PictureFontFace) continue;
+            var ink = InkOf(text);
+            float? againstOutline = null;
+            if (text.SceneObject.GetComponent<Outline>() is { Enabled: true } outline && outline.EffectColor.A >= CoveringAlpha)
+            {
+                againstOutline = Contrast(ink, outline.EffectColor);
+                if (againstOutline >= LeastContrast) continue;
+            }
+            if (Under(items, index, shown.Center) is not { } ground)
+            {
+                if (againstOutline is { } edge)
+                    yield return $"{subject} @ {size}: {text.Transform.Path}: the text \"{Short(text.Value)}\" has {edge:0.0}:1 contrast against its outline";
+                continue;
+            }
+            var seen = Blend(ink with { A = ink.A * items[index].Alpha }, ground);
+            float contrast = Contrast(seen, ground);
+            if (contrast < LeastContrast)
+                yield return $"{subject} @ {size}: {text.Transform.Path}: the text \"{Short(text.Value)}\" has {contrast:0.0}:1 contrast against what lies under it ({Hex(seen)} on {Hex(ground)})"
+                    + (againstOutline is { } edge ? $" and {edge:0.0}:1 against its outline" : "");
+        }
+    }
+
+    // The colour a text's letters are drawn in: its own, or the one a rich-text colour tag around all of it gives.
+    private static Color InkOf(Text text)
+    {
+        var value = text.Value.Trim();
+        if (!text.SupportRichText || !value.StartsWith("<color=", StringComparison.OrdinalIgnoreCase) || !value.EndsWith("</color>", StringComparison.OrdinalIgnoreCase))
+            return text.Color;
+        int close = value.IndexOf('>');
+        // A second colour tag inside paints part of the text another colour: the whole text's colour is not one.
+        if (close < 0 || value.IndexOf("<color", close, StringComparison.OrdinalIgnoreCase) >= 0) return text.Color;
+        return Color.TryParseHtml(value[7..close].Trim('"', '\''), out var tagged) ? tagged with { A = tagged.A * text.Color.A } : text.Color;
+    }
+
+    /// <summary>
+    /// The colour drawn at a point under the item at <paramref name="index"/>: the pictures below it that fill their
+    /// box with a colour of their own (a plain shape, a panel or a ribbon), blended up from the first opaque one. Null
+    /// where an icon lies under the point or nothing opaque does (the world shows there), whose colour is not known.
+    /// </summary>
+    public static Color? Under(IReadOnlyList<UiDrawItem> items, int index, Vector2 point)
+    {
+        var layers = new List<Color>();
+        for (int k = index - 1; k >= 0; k--)
+        {
+            var item = items[k];
+            if (item.Graphic is Text or not (Image or RawImage)) continue;
+            var area = RectTransformUtility.ScreenRect(item.Graphic.RectTransform, item.Camera);
+            if (item.IsClipped) area = Intersect(area, item.Clip);
+            if (!(point.X >= area.XMin && point.X <= area.XMax && point.Y >= area.YMin && point.Y <= area.YMax)) continue;
+            var tint = item.Graphic.Color;
+            if (item.Graphic is Image image)
+            {
+                if (image.Sprite?.Spec is { } spec)
+                {
+                    if (!FillsItsBox(spec)) return null;
+                    tint = new Color(tint.R * spec.Fill.R, tint.G * spec.Fill.G, tint.B * spec.Fill.B, tint.A * spec.Fill.A);
+                }
+                else if (image.Sprite is not null) return null;
+            }
+            else return null; // a raw picture: its pixels are not known headless
+            var layer = tint with { A = tint.A * item.Alpha };
+            if (layer.A <= 0.02f) continue;
+            layers.Add(layer);
+            if (layer.A >= 0.95f) break;
+        }
+        if (layers.Count == 0 || layers[^1].A < 0.95f) return null;
+        var colour = layers[^1] with { A = 1f };
+        for (int k = layers.Count - 2; k >= 0; k--) colour = Blend(layers[k], colour);
+        return colour;
+    }
+
+    // A plain shape, or a panel or ribbon painted in the house style; an icon, a glow or a letter fills only part of its box.
+    private static bool FillsItsBox(SpriteSpec spec) =>
+        spec.Picture is not { Length: > 0 } picture || Path.GetFileName(picture) is var file && (file.StartsWith("panel-", StringComparison.Ordinal)
+            || file.StartsWith("ribbon-", StringComparison.Ordinal));
+
+    private static string Hex(Color c) => FormattableString.Invariant($"#{(int)(c.R * 255):X2}{(int)(c.G * 255):X2}{(int)(c.B * 255):X2}");
+
+    private static Color Blend(Color over, Color under) =>
+        new(over.R * over.A + under.R * (1f - over.A), over.G * over.A + under.G * (1f - over.A), over.B * over.A + under.B * (1f - over.A), 1f);
+
+    /// <summary>The contrast ratio of two colours (1 to 21) from their relative luminance.</summary>
+    public static float Contrast(Color a, Color b)
+    {
+        var (la, lb) = (Legibility.Luminance(a), Legibility.Luminance(b));
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    // The box around the drawn glyphs in the text's own rectangle space, as the text lays itself out; null when nothing is drawn.
+    private static Rect? GlyphBox(TextGenerator measure, Text text)
+    {
+        measure.Populate(text.Value, text.GetGenerationSettings(text.RectTransform.Rect.Size));
+        var verts = measure.Verts;
+        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+        for (int i = 0; i + 3 < verts.Count; i += 4)
+        {
+            var a = verts[i].Position;
+            var c = verts[i + 2].Position;
+            if (MathF.Abs(a.X - c.X) < 1e-3f || MathF.Abs(a.Y - c.Y) < 1e-3f) continue;
+            xMin = MathF.Min(xMin, MathF.Min(a.X, c.X));
+            xMax = MathF.Max(xMax, MathF.Max(a.X, c.X));
+            yMin = MathF.Min(yMin, MathF.Min(a.Y, c.Y));
+            yMax = MathF.Max(yMax, MathF.Max(a.Y, c.Y));
+        }
+        return xMin > xMax ? null : Rect.MinMax(xMin, yMin, xMax, yMax);
+    }
+
+    private static Rect ScreenRect(RectTransform rect, Rect local, Camera? camera)
+    {
+        var matrix = rect.LocalToWorldMatrix;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        corners[0] = RectTransformUtility.WorldToScreenPoint(camera, Vector3.Transform(new Vector3(local.XMin, local.YMin, 0f), matrix));
+        corners[1] = RectTransformUtility.WorldToScreenPoint(camera, Vector3.Transform(new Vector3(local.XMin, local.YMax, 0f), matrix));
+        corners[2] = RectTransformUtility.WorldToScreenPoint(camera, Vector3.Transform(new Vector3(local.XMax, local.YMax, 0f), matrix));
+        corners[3] = RectTransformUtility.WorldToScreenPoint(camera, Vector3.Transform(new Vector3(local.XMax, local.YMin, 0f), matrix));
+        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+        foreach (var corner in corners)
+        {
+            xMin = MathF.Min(xMin, corner.X);
+            xMax = MathF.Max(xMax, corner.X);
+            yMin = MathF.Min(yMin, corner.Y);
+            yMax = MathF.Max(yMax, corner.Y);
+        }
+        return Rect.MinMax(xMin, yMin, xMax, yMax);
+    }
+
+    // More than rounding of a rectangle inside a disc: its nearest point to the centre lies inside the radius.
+    public static bool Covers(Rect area, Vector2 centre, float radius)
+    {
+        float x = Math.Clamp(centre.X, area.XMin, area.XMax), y = Math.Clamp(centre.Y, area.YMin, area.YMax);
+        return Vector2.Distance(new Vector2(x, y), centre) < radius - Slack;
+    }
+
+    private static bool InScrollContent(Transform transform) => ScrollContentOf(transform) is not null;
+
+    // The content of the scroll view whose rows hold the object, or null.
+    private static Transform? ScrollContentOf(Transform transform)
+    {
+        for (var t = transform.Parent; t is not null; t = t.Parent)
+            if (t.SceneObject.GetComponent<ScrollRect>() is { Content: { } content } && (transform == content || transform.IsChildOf(content))) return content;
+        return null;
+    }
+
+    private static bool Inside(Rect inner, Rect outer, float slack) =>
+        inner.XMin >= outer.XMin - slack && inner.XMax <= outer.XMax + slack && inner.YMin >= outer.YMin - slack && inner.YMax <= outer.YMax + slack;
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        float xMin = MathF.Max(a.XMin, b.XMin), yMin = MathF.Max(a.YMin, b.YMin);
+        return Rect.MinMax(xMin, yMin, MathF.Max(xMin, MathF.Min(a.XMax, b.XMax)), MathF.Max(yMin, MathF.Min(a.YMax, b.YMax)));
+    }
+
+    private static Rect Union(Rect a, Rect b) =>
+        Rect.MinMax(MathF.Min(a.XMin, b.XMin), MathF.Min(a.YMin, b.YMin), MathF.Max(a.XMax, b.XMax), MathF.Max(a.YMax, b.YMax));
+
+    private static string Describe(Rect r) => FormattableString.Invariant($"[{r.XMin:0}..{r.XMax:0}, {r.YMin:0}..{r.YMax:0}]");
+
+    private static string Short(string value)
+    {
+        var line = value.Replace('\n', ' ');
+        return line.Length <= 40 ? line : line[..37] + "...";
+    }
+}

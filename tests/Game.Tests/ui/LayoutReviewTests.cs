@@ -1,0 +1,175 @@
+using System.Numerics;
+using Engine.Diagnostics;
+using Engine.Mathematics;
+using Engine.Scene;
+using Engine.Testing;
+using Engine.Testing.Review;
+using Engine.UI;
+using Game.Content.UI;
+using Game.I18n;
+using Game.Tests.Content;
+
+namespace Game.Tests.UI;
+
+/// <summary>The layout check over whole screens, as a review script's run checks them, and over a script played headless.</summary>
+public sealed class LayoutReviewTests
+{
+    private static SceneObject NewCanvas(string name, int order)
+    {
+        var canvas = new SceneObject(name, typeof(RectTransform));
+        canvas.AddComponent<Canvas>().SortingOrder = order;
+        canvas.AddComponent<CanvasScaler>();
+        return canvas;
+    }
+
+    private static RectTransform Box(string name, Transform parent, Vector2 centre, Vector2 size)
+    {
+        var rect = UiObjects.Rect(name, parent);
+        (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta, rect.AnchoredPosition) = (Vector2.Zero, Vector2.Zero, size, centre);
+        return rect;
+    }
+
+    private static Text Label(RectTransform rect, string value)
+    {
+        var text = rect.SceneObject.AddComponent<Text>();
+        (text.Value, text.FontSize, text.Color, text.Alignment) = (value, 26, new Color(0.23f, 0.16f, 0.1f), TextAnchor.MiddleCenter);
+        return text;
+    }
+
+    private static void Plain(RectTransform rect, Color colour)
+    {
+        var image = rect.SceneObject.AddComponent<Image>();
+        (image.Color, image.RaycastTarget) = (colour, false);
+    }
+
+    /// <summary>
+    /// A pop-up's text over the HUD's counter is found when the counter shows under it; a pop-up panel between them,
+    /// or a shade over the whole screen under the pop-up (a modal window's), hides the counter, and nothing is found.
+    /// </summary>
+    [Theory]
+    [InlineData("nothing", true)]
+    [InlineData("panel", false)]
+    [InlineData("shade", false)]
+    public void A_text_over_another_trees_text_is_found_unless_something_opaque_hides_the_one_under_it(string between, bool found)
+    {
+        using var host = new HeadlessHost();
+        host.SetScreen(640, 1138);
+        var hud = NewCanvas("Hud", 0);
+        Plain(Box("Bar", hud.Transform, new(320, 1100), new(640, 76)), Color.White);
+        Label(Box("Coins", hud.Transform, new(320, 1100), new(200, 40)), "4,200,000");
+        var popup = NewCanvas("Popup", 10);
+        if (between == "shade") Plain(Box("Shade", popup.Transform, new(320, 569), new(640, 1138)), new Color(0f, 0f, 0f, 0.7f));
+        var panel = Box("Panel", popup.Transform, new(320, 1100), new(300, 60));
+        if (between == "panel") Plain(panel, Color.White);
+        Label(Box("Title", panel, new(150, 30), new(260, 40)), "Well done!");
+        host.Step();
+
+        var findings = LayoutCheck.RunScreen("fixture", "640x1138");
+
+        if (found) Assert.Collection(findings, line => Assert.Contains("Popup/Panel/Title: the text \"Well done!\" is drawn over the text \"4,200,000\" of Hud/Coins", line));
+        else Assert.Empty(findings);
+    }
+
+    /// <summary>Each window is checked on its own: a window's panel over the HUD's counter is a window over the screen, not a picture drawn over a text.</summary>
+    [Fact]
+    public void A_window_over_the_hud_is_no_fault_and_a_badge_inside_one_window_is()
+    {
+        using var host = new HeadlessHost();
+        host.SetScreen(640, 1138);
+        var hud = NewCanvas("Hud", 0);
+        Label(Box("Coins", hud.Transform, new(320, 1000), new(200, 40)), "4,200,000");
+        var window = NewCanvas("Window", 10);
+        var panel = Box("Panel", window.Transform, new(320, 900), new(500, 400));
+        Plain(panel, Color.White);
+        Label(Box("Price", panel, new(150, 100), new(200, 40)), "1,500");
+        Plain(Box("Badge", panel, new(150, 100), new(60, 40)), new Color(1f, 0.8f, 0.2f));
+        host.Step();
+
+        var findings = LayoutCheck.RunScreen("fixture", "640x1138");
+
+        Assert.Collection(findings, line => Assert.Contains("Window/Panel/Price: the picture Window/Panel/Badge is drawn over the text \"1,500\"", line));
+    }
+
+    /// <summary>
+    /// What is meant to lie over a text passes: a model drawn to a raw picture over a panel, a pinned row over the list
+    /// rows that scroll under it (its opaque back hides their texts), a catcher beside a drawer running past the screen's
+    /// edge; a text over the pinned row's own text is found.
+    /// </summary>
+    [Fact]
+    public void A_model_over_a_panel_and_a_pinned_row_over_scrolled_rows_pass_and_a_text_over_the_pinned_row_does_not()
+    {
+        using var host = new HeadlessHost();
+        host.SetScreen(640, 1138);
+        var window = NewCanvas("Window", 0);
+        var panel = Box("Panel", window.Transform, new(320, 569), new(600, 1000));
+        Plain(panel, Color.White);
+        Label(Box("Name", panel, new(300, 900), new(300, 40)), "Shark");
+        Box("Model", panel, new(300, 800), new(600, 400)).SceneObject.AddComponent<RawImage>().RaycastTarget = false;
+        var viewport = Box("Viewport", panel, new(300, 300), new(500, 400));
+        viewport.SceneObject.AddComponent<RectMask2D>();
+        var rows = Box("Rows", viewport, new(250, 200), new(500, 400));
+        viewport.SceneObject.AddComponent<ScrollRect>().Content = rows;
+        Label(Box("Row", rows, new(250, 20), new(400, 40)), "4 Juniper 1,500");
+        var self = Box("Self", panel, new(300, 120), new(500, 60));
+        Plain(self, new Color(0.95f, 0.9f, 0.8f));
+        Label(Box("Nick", self, new(250, 30), new(400, 40)), "5 Marina 1,200");
+        Label(Box("Stray", panel, new(300, 120), new(200, 40)), "New!");
+        var beside = Box("Beside", window.Transform, new(1200, 569), new(1200, 1138)); // the catcher right of a drawer, past the edge
+        beside.SceneObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
+        beside.SceneObject.AddComponent<Button>();
+        host.Step();
+
+        var findings = LayoutCheck.Run("fixture", "640x1138", [window], out _);
+
+        Assert.Collection(findings, line => Assert.Contains("Window/Panel/Stray: the text \"New!\" is drawn over the text \"5 Marina 1,200\"", line));
+    }
+
+    /// <summary>
+    /// A script played headless with the check on: each shot's screen and the screen at the end are checked, a text
+    /// that runs out of its box is found at each, a key the content lacks once (though looked up twice), all written to
+    /// the report beside the first shot and summed by kind in one log line.
+    /// </summary>
+    [Fact]
+    public void A_scripts_run_checks_each_shot_and_its_end_writes_the_report_beside_the_shots_and_sums_it_in_the_log()
+    {
+        using var host = new HeadlessHost();
+        using var log = new LogCapture();
+        Language.Use("English", BuiltTexts.Of("English"));
+        host.SetScreen(640, 1138);
+        var canvas = NewCanvas("Canvas", 0);
+        Label(Box("Long", canvas.Transform, new(320, 900), new(60, 40)), "Far too long").HorizontalOverflow = HorizontalWrapMode.Overflow;
+        Label(Box("Fits", canvas.Transform, new(320, 700), new(300, 40)), "Fits well");
+        host.Step();
+        var folder = Directory.CreateTempSubdirectory("layout-review");
+        try
+        {
+            string shots = Path.Combine(folder.FullName, "shots");
+            var steps = ReviewScript.Parse($"screenshot {shots}/one.png\nrun look-up Fixture.no.such.key\nsleep 0.1\nscreenshot {shots}/two.png", out _)!;
+            using var review = new LayoutReview("fixture");
+            var player = new ScriptPlayer(steps, review.Shot, (_, key) =>
+            {
+                _ = Language.GetText(key);
+                _ = Language.GetText(key);
+                return null;
+            }, ended: review.End);
+            Engine.Input.Input.Source = player;
+            host.RunUntil(() => player.Finished, maxSeconds: 5f);
+
+            Assert.Null(player.Failure);
+            Assert.Equal(Path.Combine(shots, "fixture.layout.txt"), review.ReportPath);
+            var report = File.ReadAllLines(review.ReportPath!);
+            Assert.True(report[0] == "# the layout check of fixture: 4 findings on 3 screens", string.Join("\n", report));
+            Assert.Collection(report.Skip(1),
+                line => Assert.StartsWith("one.png @ 640x1138: Canvas/Long: the text \"Far too long\" runs out of its box", line),
+                line => Assert.StartsWith("two.png @ 640x1138: Canvas/Long: the text \"Far too long\" runs out of its box", line),
+                line => Assert.Matches("^two\\.png: the content lacks what it names: .*Fixture\\.no\\.such\\.key", line),
+                line => Assert.StartsWith("end @ 640x1138: Canvas/Long:", line));
+            Assert.Contains(log.Entries, entry => entry.Level == LogLevel.Warning
+                && entry.Message.StartsWith("Layout check of fixture: 4 findings on 3 screens (3 cut, 1 missing)", StringComparison.Ordinal));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+}
