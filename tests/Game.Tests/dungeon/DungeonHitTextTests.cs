@@ -3,6 +3,7 @@ using Engine.Assets;
 using Engine.Scene;
 using Engine.UI;
 using Game.Content.Dungeon;
+using Game.Content.UI;
 using Game.Core;
 using Game.Dungeon;
 using Game.Tests.UI;

@@ -10,6 +10,7 @@ using Game.Content.Activity.Unlock;
 using Game.Content.MainScene;
 using Game.Content.Shop;
 using Game.Content.Styling;
+using Game.Content.UI;
 using Game.Core;
 using Game.Island.Build;
 using Game.Island.Scene;
