@@ -24,7 +24,7 @@ public sealed class PlanetUpgradeFeature : IGameApiFeature
         var clock = services.GetRequiredService<LocalServerOptions>().Clock;
         long Now() => clock.GetUtcNow().ToUnixTimeSeconds();
         router.RegisterForPlayer(CheckPath, (uid, _) => WithRecord(players, uid, player => Check(database, player, Now())));
-        router.RegisterForPlayer(RewardPath, (uid, _) => WithRecord(players, uid, player => Claim(database, player, Now())));
+        router.RegisterForPlayer(RewardPath, (uid, _) => WithRecord(players, uid, player => Claim(database, players, player, Now())));
     }
 
     private static JsonObject WithRecord(PlayerStore players, int uid, Func<PlayerRecord, JsonObject> answer) =>
@@ -53,13 +53,13 @@ public sealed class PlanetUpgradeFeature : IGameApiFeature
     private static int Due(PlanetUpgradeState state, PlayerRecord player, long now) =>
         now >= state.StartedAt + EventSeconds ? 0 : Math.Max(0, Math.Min(player.IslandId, MaxPlanet) - Math.Max(state.Claimed, MinPlanet - 1));
 
-    private static JsonObject Claim(GameDatabase database, PlayerRecord player, long now)
+    private static JsonObject Claim(GameDatabase database, PlayerStore players, PlayerRecord player, long now)
     {
         var state = PlanetUpgradeStore.Get(database, player, now);
         if (Due(state, player, now) == 0) return new JsonObject { ["ret"] = NothingDue };
         int island = Math.Max(state.Claimed, MinPlanet - 1) + 1;
         var reward = IslandReward(island);
-        var paid = PlanetUpgradeStore.Claim(database, player.Uid, island, 5_000L * island, 5);
+        var paid = PlanetUpgradeStore.Claim(database, players, player.Uid, island, 5_000L * island, 5);
         return new JsonObject
         {
             ["ret"] = 0,

@@ -20,13 +20,16 @@ public static class PlanetUpgradeStore
                 row => new PlanetUpgradeState(row.GetInt64(0), row.GetInt32(1)), new PlanetUpgradeState(now, player.IslandId), ("$uid", player.Uid));
         });
 
-    /// <summary>Marks the island rewarded and pays the player in one transaction; the new coins and diamonds.</summary>
-    public static Wallet Claim(GameDatabase database, int uid, int island, long coins, long diamonds) =>
-        database.Write((connection, transaction) =>
+    /// <summary>
+    /// Marks the island rewarded and pays the player (by the grants' one rule for each currency's bounds) in one
+    /// transaction; the new coins and diamonds.
+    /// </summary>
+    public static Wallet Claim(GameDatabase database, PlayerStore players, int uid, int island, long coins, long diamonds) =>
+        database.Transaction(() =>
         {
-            GameDatabase.Execute(connection, transaction, "UPDATE planet_upgrade SET claimed = $island WHERE uid = $uid", ("$island", island), ("$uid", uid));
-            GameDatabase.Execute(connection, transaction, "UPDATE players SET money = money + $coins, diamond = diamond + $diamonds WHERE uid = $uid",
-                ("$coins", coins), ("$diamonds", diamonds), ("$uid", uid));
-            return database.QueryFirst("SELECT money, diamond FROM players WHERE uid = $uid", row => new Wallet(row.GetInt64(0), row.GetInt64(1)), new Wallet(0, 0), ("$uid", uid));
+            database.Write((connection, transaction) =>
+                GameDatabase.Execute(connection, transaction, "UPDATE planet_upgrade SET claimed = $island WHERE uid = $uid", ("$island", island), ("$uid", uid)));
+            var paid = players.Update(uid, player => PlayerGrants.Apply(player, [("money", coins), ("diamond", diamonds)]));
+            return paid is null ? new Wallet(0, 0) : new Wallet(paid.Money, paid.Diamond);
         });
 }
