@@ -78,7 +78,7 @@ public sealed class GuideFeature : IGameApiFeature, ILoginReplyPart
             Guide = 0,
             Name = form["name"] is { Length: > 0 } name ? PlayerNames.Clean(name) : player.Name,
             Picture = form.GetInt("cur_pic", player.Picture),
-            Energy = Math.Clamp(form.GetInt("tili", player.Energy), 0, player.Energy),
+            Energy = Math.Min(Math.Max(form.GetInt("tili", player.Energy), 0), Math.Max(player.Energy, 0)),
         });
         long money = Math.Max(0, long.TryParse(form["money"], out var coins) ? coins : player?.Money ?? 0);
         int shield = Math.Clamp(form.GetInt("shield"), 0, maxShields);
