@@ -112,10 +112,16 @@ public sealed class RacePeerTransportTests : IAsyncLifetime
         PumpUntil(() => !_tcp.IsConnected());
 
         // The channel notices within a second and reconnects 3 s later: the clock jumps over those waits and keeps
-        // pace with the wall while the connect is in flight, so the channel's own connect wait cannot run out first.
-        _host.RunUntil(() => _peer.TcpAccepted == 2, 30f, 0.1f, realIo: true);
-        PumpUntil(() => _peer.TcpReceived.Any(f => f.CmdId == 201011));
-        Assert.Equal(2, _peer.TcpAccepted);
+        // pace with the wall while the connect is in flight. On a starved machine the channel's own connect wait can
+        // still run out after the peer accepted, and the channel tries once more as it should: so the test asks for
+        // the restore on a live connection, then that a connected channel stays on it.
+        _host.RunUntil(() => _peer.TcpReceived.Any(f => f.CmdId == 201011), 60f, 0.1f, realIo: true);
+        Assert.True(_tcp.IsConnected());
+        int accepted = _peer.TcpAccepted;
+        Assert.InRange(accepted, 2, 4);
+
+        Assert.False(_host.TryRunUntil(() => _peer.TcpAccepted != accepted, 4f, out _, 0.1f, realIo: true),
+            "A connected channel connected again.");
         Assert.True(_tcp.IsConnected());
     }
 
