@@ -4,6 +4,7 @@ using Engine.Routines;
 using Engine.Scene;
 using Engine.Tweening;
 using Game.Core;
+using Game.UI;
 
 namespace Game.App;
 
@@ -65,6 +66,19 @@ public sealed class GameStateUtils : ScriptBehaviour
     public static RoutineHandle? DisableInputUntil(object? yieldInstruction) => Keep(Running?.inputEnabled, false, yieldInstruction, "DisableInputUntil: YieldInstruction");
     public static RoutineHandle? DisableInputUntil(Tween? tween) => Keep(Running?.inputEnabled, false, tween, "DisableInputUntil: Tween");
     public static RoutineHandle? DisableInputUntil(Func<bool>? predicate) => Keep(Running?.inputEnabled, false, predicate, "DisableInputUntil: Func<bool>");
+
+    /// <summary>
+    /// Loads a panel's template with the player's input off until the template is there, or until its load has ended
+    /// without it (a missing or broken template must not leave the input off for good).
+    /// </summary>
+    public static IEnumerator LoadWithInputOff<T>(TemplateInstance<T> panel) where T : ScriptBehaviour
+    {
+        var request = panel.Request;
+        bool ended = false;
+        DisableInputUntil(() => ended || request.isDone);
+        yield return panel.Load();
+        ended = true;
+    }
 
     public static RoutineHandle? DisableContentUntil(IEnumerator routine) => Keep(Running?.contentEnabled, false, routine, "DisableContentUntil: IEnumerator");
     public static RoutineHandle? DisableContentUntil(object? yieldInstruction) => Keep(Running?.contentEnabled, false, yieldInstruction, "DisableContentUntil: YieldInstruction");

@@ -80,12 +80,7 @@ public sealed class QuickBuyProp : ScriptBehaviour
     public static IEnumerator Show(string type, ReportModules modules)
     {
         Debug.Log("[QuickBuy] offering ", type, " to ", modules.module1);
-        if (Instance is null)
-        {
-            var request = S.panel.Request;
-            GameStateUtils.DisableInputUntil(() => request.isDone);
-            yield return S.panel.Load();
-        }
+        if (Instance is null) yield return GameStateUtils.LoadWithInputOff(S.panel);
         if (Instance is { } popup) yield return popup.InnerShow(type, modules);
     }
 

@@ -76,12 +76,7 @@ public sealed class UIVIPEarning : ScriptBehaviour
     public static IEnumerator Show(VIPMgr mgr, Action? close, float delay)
     {
         if (delay > 0f) yield return new WaitForSeconds(delay);
-        if (Instance is null)
-        {
-            var request = S.earning.Request;
-            GameStateUtils.DisableInputUntil(() => request.isDone);
-            yield return S.earning.Load();
-        }
+        if (Instance is null) yield return GameStateUtils.LoadWithInputOff(S.earning);
         if (Instance is not { } panel) yield break;
         panel._mgr = mgr;
         panel._closeCallBack = close;

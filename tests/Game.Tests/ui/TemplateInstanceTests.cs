@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Scene;
+using Game.App;
 using Game.Core;
 using Game.Tests.UI.Windows;
 using Game.UI;
@@ -121,5 +122,24 @@ public sealed class TemplateInstanceTests : IDisposable
 
         Assert.Null(panel.Instance);
         Assert.Contains(_scene.Log.Errors, error => error.Contains("UI/NoSuchPanel", StringComparison.Ordinal));
+    }
+
+    /// <summary>The panels that keep the player's input off while their template loads give it back however the load ends.</summary>
+    [Theory]
+    [InlineData(TipsPanel.TemplatePath)]
+    [InlineData("UI/NoSuchPanel")] // its bundle loads, the template is not in it
+    [InlineData("NoSuchFolder/NoSuchPanel")] // its bundle does not load
+    public void Input_is_off_while_a_template_loads_and_on_again_once_the_load_ends_with_or_without_it(string path)
+    {
+        _scene.Settle();
+        var panel = new TemplateInstance<TipsPanel>(path);
+
+        var load = CoroutineProxy.StartWithoutStop(GameStateUtils.LoadWithInputOff(panel));
+        Assert.False(_scene.States.InputEnabled.Value);
+        _scene.Host.RunUntil(() => !load.IsRunning, 5f);
+        _scene.Host.Step();
+
+        Assert.True(_scene.States.InputEnabled.Value);
+        Assert.Equal(path == TipsPanel.TemplatePath, panel.Instance is not null);
     }
 }

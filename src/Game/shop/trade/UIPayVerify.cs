@@ -73,12 +73,7 @@ public sealed class UIPayVerify : ScriptBehaviour
 
     private static IEnumerator ShowPanel(long shortBy)
     {
-        if (Panel is null)
-        {
-            var request = S.panel.Request;
-            GameStateUtils.DisableInputUntil(() => request.isDone);
-            yield return S.panel.Load();
-        }
+        if (Panel is null) yield return GameStateUtils.LoadWithInputOff(S.panel);
         if (Panel is not { } panel || !S.shown) yield break;
         panel.Fill(S._diamond, shortBy);
         panel.SceneObject.SetActive(true);

@@ -64,12 +64,7 @@ public sealed class UIShopTrade : ScriptBehaviour
 
     private static IEnumerator ShowRoutine(TradeController.Param param, Action<TradeController.Param> verify)
     {
-        if (Instance is null)
-        {
-            var request = S.popup.Request;
-            GameStateUtils.DisableInputUntil(() => request.isDone);
-            yield return S.popup.Load();
-        }
+        if (Instance is null) yield return GameStateUtils.LoadWithInputOff(S.popup);
         if (Instance is not { } popup) yield break;
         popup.SceneObject.SetActive(true);
         popup.Init(param, verify);
