@@ -66,8 +66,19 @@ public sealed class LocalServerHost : IAsyncDisposable
             throw;
         }
         app.Services.GetRequiredService<ServerAddress>().BaseUrl = BoundBaseUrl(app);
+        _ = Task.Run(WarmUpSerializer);
         return new LocalServerHost(app, options);
     }
+
+    /// <summary>A record kept as JSON, as the stores keep their players' event records.</summary>
+    private sealed record WarmUpRecord(int Count, bool Flag, int[] Values);
+
+    /// <summary>
+    /// The JSON serializer's first use builds its metadata machinery (some tens of milliseconds): paid on a worker once
+    /// the server listens, not inside the first request that keeps a record as JSON (a new player's first login).
+    /// </summary>
+    private static void WarmUpSerializer() =>
+        System.Text.Json.JsonSerializer.Deserialize<WarmUpRecord>(System.Text.Json.JsonSerializer.Serialize(new WarmUpRecord(1, true, [1])));
 
     public Task WaitForShutdownAsync(CancellationToken cancellation = default) => _app.WaitForShutdownAsync(cancellation);
 

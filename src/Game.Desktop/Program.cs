@@ -38,6 +38,9 @@ public static class Program
         }
         // Built on a worker while the window opens: the main thread finds them made.
         _ = StaticTablesWarmUp.Start();
+        // The developer console's bundle, which the start scene reads at once, read meanwhile.
+        Engine.Assets.AssetBundle.Prefetch(Path.Combine(AppContext.BaseDirectory, Game.Content.ContentLayout.StreamingAssets, Game.App.Config.AssetBundlePath,
+            DesktopOptions.IsIPhone(options.Edition) ? "iOS" : "Android", Game.App.GameDebuger.DebugerAssetBundleName));
         List<ReviewStep>? script = null;
         if (options.ScriptPath is { } scriptPath)
         {

@@ -14,7 +14,8 @@ namespace Benchmarks.Login;
 /// and decoded, tables, language), the waits the start-up prescribes, and the rest (frames, scene building), with the
 /// part of the rest up to the login window ("to-login") beside it; the renderer's share (textures, glyphs rasterised
 /// and their texture's uploads, drawing and presenting the frames) is shown beside too, and how many methods were
-/// compiled at run time ("jitted", on every thread, the server's too, those compiled again once hot among them) and
+/// compiled at run time ("jitted", on every thread, the server's too, those compiled again once hot among them; "main-jit"
+/// those of the main thread, where each holds a frame up, the figure a loaded machine inflates least) and
 /// how long the garbage collections paused the threads ("gc"). Each run is side by side
 /// with a bare program's start (this assembly, doing nothing). The program measured is the one a player runs: the
 /// desktop program published ahead-of-time compiled (ReadyToRun, one composite image with the runtime) with its content
@@ -42,7 +43,7 @@ public static class StartupProcessRun
     /// <summary>The last first and second start's output (by the start's label), for a look when a figure is off.</summary>
     private static string LastOutput(string label) => Path.Combine(Path.GetTempPath(), $"isles-startup-{label}.log");
 
-    private static readonly string[] Columns = ["bare", "process", "window", "server", "ready", "content", "waits", "rest", "to-login", "total", "frames", "render", "present", "textures", "glyphs", "uploads", "jitted", "gc"];
+    private static readonly string[] Columns = ["bare", "process", "window", "server", "ready", "content", "waits", "rest", "to-login", "total", "frames", "render", "present", "textures", "glyphs", "uploads", "jitted", "main-jit", "gc"];
 
     /// <summary>The bare program: its trace mark, and out.</summary>
     public static int Bare()
@@ -209,6 +210,7 @@ public static class StartupProcessRun
             ["glyphs"] = Span("fonts"),
             ["uploads"] = Span("font-uploads"),
             ["jitted"] = Span("jit.count"),
+            ["main-jit"] = spans.GetValueOrDefault("jit-main.count", double.NaN),
             ["gc"] = Span("gc"),
         };
         split["rest"] = split["total"] - split["process"] - split["window"] - split["server"] - split["content"] - split["waits"];

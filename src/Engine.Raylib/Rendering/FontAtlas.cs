@@ -103,11 +103,28 @@ public sealed unsafe class FontAtlas : IGlyphAtlas, IDisposable
         if (_pending.Count == 0) return;
         using var span = StartupTrace.Span("fonts");
         bool grew = false;
-        foreach (var group in _pending.DistinctBy(Key).GroupBy(g => (g.Face, g.SyntheticBold)))
-            grew |= Rasterise(group.Key.Face, group.ToArray(), group.Key.SyntheticBold);
+        // Face by face (and weight), each glyph once, in the order asked; grouped by plain loops, as grouping queries
+        // over these keys are code the runtime compiles on the main thread at the first text drawn.
+        var seen = new HashSet<(FontFace Face, int Codepoint, bool Bold)>();
+        var groups = new List<GlyphGroup>();
+        foreach (var glyph in _pending)
+        {
+            if (!seen.Add(Key(glyph))) continue;
+            var group = groups.Find(g => g.Face == glyph.Face && g.Bold == glyph.SyntheticBold);
+            if (group is null) groups.Add(group = new GlyphGroup(glyph.Face, glyph.SyntheticBold));
+            group.Glyphs.Add(glyph);
+        }
+        foreach (var group in groups) grew |= Rasterise(group.Face, group.Glyphs.ToArray(), group.Bold);
         _pending.Clear();
         _dirty = true;
         if (grew) Font.RaiseTextureRebuilt(_font);
+    }
+
+    private sealed class GlyphGroup(FontFace face, bool bold)
+    {
+        public FontFace Face { get; } = face;
+        public bool Bold { get; } = bold;
+        public List<GlyphSource> Glyphs { get; } = [];
     }
 
     private static (FontFace Face, int Codepoint, bool Bold) Key(GlyphSource glyph) => (glyph.Face, glyph.Codepoint, glyph.SyntheticBold);
@@ -117,7 +134,8 @@ public sealed unsafe class FontAtlas : IGlyphAtlas, IDisposable
         if (face is PictureFontFace pictures) return CopyPictures(pictures, glyphs);
         var data = face.RasterData;
         if (data is null) return CopyBuiltIn(face, glyphs);
-        var codepoints = glyphs.Select(g => g.Codepoint).ToArray();
+        var codepoints = new int[glyphs.Length];
+        for (int i = 0; i < glyphs.Length; i++) codepoints[i] = glyphs[i].Codepoint;
         GlyphInfo* infos;
         fixed (byte* file = data)
         fixed (int* points = codepoints)

@@ -31,8 +31,57 @@ public sealed class AssetBundle
     public string Name => Info.Name;
     public bool IsLoaded { get; private set; } = true;
 
-    public static AssetBundle? LoadFromFile(string path, ContentRegistry? registry = null) =>
-        Open(() => File.ReadAllBytes(LocalPath(path)), path, registry, out _);
+    public static AssetBundle? LoadFromFile(string path, ContentRegistry? registry = null)
+    {
+        if (TakePrefetched(path) is { } read) return new AssetBundle(read.Info, read.Entries, registry ?? ContentRegistry.Shared);
+        return Open(() => File.ReadAllBytes(LocalPath(path)), path, registry, out _);
+    }
+
+    /// <summary>
+    /// Reads and checks the bundle file on a worker now, for a <see cref="LoadFromFile"/> of the same path soon after,
+    /// which then takes what was read (waiting for it if it is still being read) instead of reading the file itself.
+    /// Taken once; a file that changed meanwhile, or could not be read as a bundle, is read again by the load (which
+    /// reports what is wrong with it).
+    /// </summary>
+    public static void Prefetch(string path)
+    {
+        var local = PrefetchKey(path);
+        s_prefetched.TryAdd(local, Task.Run(() =>
+        {
+            try
+            {
+                var file = new FileInfo(local);
+                var stamp = (file.Length, file.LastWriteTimeUtc);
+                var (info, entries) = BundleFile.Read(File.ReadAllBytes(local));
+                return new Prefetched(info, entries, stamp);
+            }
+            catch (Exception) { return null; } // the load reads it again and says what is wrong
+        }));
+    }
+
+    private sealed record Prefetched(BundleInfo Info, Dictionary<string, byte[]> Entries, (long Length, DateTime Written) Stamp);
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Task<Prefetched?>> s_prefetched = new(StringComparer.Ordinal);
+
+    /// <summary>One key for one file, however its path is written.</summary>
+    private static string PrefetchKey(string path)
+    {
+        try { return Path.GetFullPath(LocalPath(path)); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return path; }
+    }
+
+    private static Prefetched? TakePrefetched(string path)
+    {
+        if (s_prefetched.IsEmpty || !s_prefetched.TryRemove(PrefetchKey(path), out var reading)) return null;
+        using var span = StartupTrace.Span("bundles");
+        if (reading.GetAwaiter().GetResult() is not { } read) return null;
+        try
+        {
+            var file = new FileInfo(LocalPath(path));
+            return file.Exists && (file.Length, file.LastWriteTimeUtc) == read.Stamp ? read : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
 
     public static AssetBundle? LoadFromMemory(byte[] bytes, ContentRegistry? registry = null) =>
         Open(() => bytes, "memory", registry, out _);

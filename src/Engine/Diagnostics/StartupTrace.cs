@@ -7,7 +7,8 @@ namespace Engine.Diagnostics;
 /// <c>startup-trace mark NAME UTC-TICKS FRAME</c> on the standard output (the wall clock, so the process that
 /// started this one can subtract its own start); spans add up per kind on any thread (the time spent reading and
 /// decoding content, the waits the start-up prescribes) and print as <c>startup-trace span KIND MILLISECONDS COUNT</c>
-/// with <see cref="Flush"/>, which ends with <c>startup-trace end</c>.
+/// with <see cref="Flush"/>, which ends with <c>startup-trace end</c>. Set to <c>methods</c>, the flush names the methods
+/// the main thread compiled at run time too (<see cref="JitListener"/>).
 /// </summary>
 public static class StartupTrace
 {
@@ -16,6 +17,8 @@ public static class StartupTrace
     private static readonly Dictionary<string, (long Ticks, int Count)> Spans = new(StringComparer.Ordinal);
 
     public static bool Enabled { get; } = Environment.GetEnvironmentVariable(Variable) is { Length: > 0 };
+
+    static StartupTrace() => JitListener.StartIfAsked();
 
     public static void Mark(string name)
     {
@@ -46,6 +49,9 @@ public static class StartupTrace
         // The methods compiled at run time on every thread so far (without code compiled ahead of time, or again for speed
         // once hot), and the time spent on them.
         Console.Out.WriteLine($"startup-trace span jit {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0.0} {System.Runtime.JitInfo.GetCompiledMethodCount()}");
+        // Those compiled on this thread (the main thread, which calls this), where a compile holds the frame up.
+        Console.Out.WriteLine($"startup-trace span jit-main {System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds:0.0} {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true)}");
+        JitListener.Flush();
         // The garbage collections so far (the time every thread was paused for them, and how many), and what was allocated.
         Console.Out.WriteLine($"startup-trace span gc {GC.GetTotalPauseDuration().TotalMilliseconds:0.0} {GC.CollectionCount(0)}");
         Console.Out.WriteLine($"startup-trace span allocated-mb {GC.GetTotalAllocatedBytes() / (1024.0 * 1024.0):0.0} 1");

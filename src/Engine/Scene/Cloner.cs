@@ -115,7 +115,7 @@ internal static class Cloner
             _plainFields = plain;
             OtherFields = other;
             // A step that cannot be compiled leaves the copy to the fields one by one.
-            if (plain.Length > 0) _compiled = Task.Run(() => Compile(type, plain));
+            if (plain.Length > 0) _compiled = Task.Run(() => Ready(type, Compile(type, plain)));
         }
 
         public FieldInfo[] OtherFields { get; }
@@ -154,6 +154,19 @@ internal static class Cloner
 
         /// <summary>A value copied as it is (a struct or a text, as <see cref="TryCopyValue"/> takes them) into a field that can be assigned.</summary>
         private static bool IsPlain(FieldInfo field) => !field.IsInitOnly && (field.FieldType == typeof(string) || field.FieldType.IsValueType);
+
+        /// <summary>
+        /// The step's code made here, on the worker, by one copy between two blank objects of the type (no constructor
+        /// run, nothing registered anywhere): a compiled expression's code is otherwise made at its first call, by the
+        /// main thread's first clone of the type.
+        /// </summary>
+        private static Action<object, object>? Ready(Type type, Action<object, object>? step)
+        {
+            if (step is null || type.IsAbstract) return step;
+            try { step(RuntimeHelpers.GetUninitializedObject(type), RuntimeHelpers.GetUninitializedObject(type)); }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or MemberAccessException or InvalidCastException) { }
+            return step;
+        }
 
         private static Action<object, object>? Compile(Type type, FieldInfo[] fields)
         {
@@ -239,7 +252,9 @@ internal static class Cloner
 
     private static IList CopyList(IList source, Type type, Dictionary<object, object> map)
     {
-        var copy = (IList)Activator.CreateInstance(type, source.Count)!;
+        // Made as a new list (the runtime's cached constructor call), not through reflection's call with arguments,
+        // which makes a call stub for each list type, at run time, on the main thread.
+        var copy = (IList)Activator.CreateInstance(type)!;
         foreach (var item in source)
             copy.Add(TryCopyValue(item, map, out var v) ? v : null);
         return copy;
@@ -253,8 +268,10 @@ internal static class Cloner
     {
         var constructor = Constructors.GetOrAdd(type, static t =>
             t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        // The constructor run as a new object's (the runtime's cached call), not invoked through reflection, which
+        // makes a call stub for each type at its second copy.
         var copy = constructor is not null
-            ? constructor.Invoke(null)
+            ? Activator.CreateInstance(type, nonPublic: true)!
             : RuntimeHelpers.GetUninitializedObject(type);
         map[source] = copy;
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;

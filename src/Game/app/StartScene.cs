@@ -100,9 +100,15 @@ public sealed class StartScene : ScriptBehaviour
         login.ShowOrHideLoginSpine(true);
         yield return login.ChangeToLoginScenePhase2(false);
         login.PlaySpineAnimation();
-        // A start that stops before this clears the bundles again next time, which costs only their downloads.
-        if (saveVersion && UserPrefs.TryGetStore(out var store)) store.Save();
         Application.UncappedFrames = false;
+        // A start that stops before this clears the bundles again next time, which costs only their downloads. Saved
+        // two frames on, once the login window's entrance has begun: its wait covers the disk's.
+        if (saveVersion)
+        {
+            yield return null;
+            yield return null;
+            if (UserPrefs.TryGetStore(out var store)) store.Save();
+        }
         SceneObject.Destroy(SceneObject);
     }
 

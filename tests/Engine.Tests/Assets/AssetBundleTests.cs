@@ -154,6 +154,34 @@ public sealed class AssetBundleTests : EngineTest
     }
 
     [Fact]
+    public void A_prefetched_file_loads_as_read_unless_it_changed_since()
+    {
+        string path = WriteBundle("ui.bundle", UiBundle());
+        AssetBundle.Prefetch(path);
+        var first = AssetBundle.LoadFromFile(path, _registry);
+        Assert.Equal(3u, first?.Info.Version);
+        Assert.Equal("rounded", first?.LoadAsset<SpriteSpec>("button")?.Shape);
+
+        // Taken once: a later load reads the file as it is now.
+        File.WriteAllBytes(path, new AssetBundleBuilder("ui/main", version: 4).ToBytes());
+        Assert.Equal(4u, AssetBundle.LoadFromFile(path, _registry)?.Info.Version);
+
+        // Rewritten after the read ahead: the load reads the new file.
+        AssetBundle.Prefetch(path);
+        Thread.Sleep(200);
+        File.WriteAllBytes(path, new AssetBundleBuilder("ui/main", version: 5).AddText("assets/more.txt", "more").ToBytes());
+        File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddMinutes(1));
+        Assert.Equal(5u, AssetBundle.LoadFromFile(path, _registry)?.Info.Version);
+
+        // A file that is no bundle is still reported by the load, not by the read ahead.
+        using var log = new LogCapture();
+        string bad = WriteBundle("bad.bundle", Encoding.UTF8.GetBytes("not a zip"));
+        AssetBundle.Prefetch(bad);
+        Assert.Null(AssetBundle.LoadFromFile(bad, _registry));
+        Assert.True(log.Has(LogLevel.Error, "Cannot load the bundle"));
+    }
+
+    [Fact]
     public void A_missing_file_is_an_error_too()
     {
         Assert.Null(AssetBundle.LoadFromFile(Path.Combine(_folder, "absent.bundle"), _registry));

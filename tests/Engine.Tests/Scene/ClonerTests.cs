@@ -210,6 +210,45 @@ public class ClonerTests : EngineTest
         public int BaseLevel { get => _baseLevel; set => _baseLevel = value; }
     }
 
+    [Serializable]
+    public sealed class Sealed
+    {
+        public int Level;
+        [NonSerialized] public List<int> Seen;
+
+        private Sealed() => Seen = [7];
+
+        public static Sealed Make(int level) => new() { Level = level };
+    }
+
+    public sealed class SealedHolder : ScriptBehaviour
+    {
+        public Sealed? Config;
+        public List<Sealed?> More = [];
+    }
+
+    // A settings object whose parameterless constructor is private is made by it all the same (its run-time part fresh),
+    // in a field of its own and inside a list, each copy its own object.
+    [Fact]
+    public void A_settings_object_with_a_private_constructor_is_copied_through_it()
+    {
+        var holder = new SceneObject("holder").AddComponent<SealedHolder>();
+        holder.Config = Sealed.Make(4);
+        holder.Config.Seen.Add(9);
+        holder.More = [Sealed.Make(5), null];
+
+        for (int copies = 0; copies < 3; copies++) // reflection changes how it calls a constructor after its first calls
+        {
+            var copy = SceneObject.Instantiate(holder.SceneObject).GetComponent<SealedHolder>()!;
+            Assert.NotSame(holder.Config, copy.Config);
+            Assert.Equal(4, copy.Config!.Level);
+            Assert.Equal([7], copy.Config.Seen);
+            Assert.Equal([5], copy.More.Select(c => c!.Level).Take(1));
+            Assert.NotSame(holder.More[0], copy.More[0]);
+            Assert.Null(copy.More[1]);
+        }
+    }
+
     public sealed class Plain : PlainBase
     {
         public int Count;
