@@ -20,6 +20,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly HashSet<string> _warned = [];
     private readonly RenderContext _context;
     private readonly ImageEffectChain _effects = new();
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Camera, PictureStamp> _stamps = [];
+    private bool _addedWorldPasses;
 
     public SceneRenderer()
     {
@@ -35,6 +37,8 @@ public sealed class SceneRenderer : IDisposable
 
     public void Add(IRenderPass pass)
     {
+        // What an added pass draws within a camera's turn is unknown to the pictures' stamps: every picture then draws.
+        _addedWorldPasses |= pass.Stage != RenderStage.Screen;
         _passes.Add(pass);
         SortPasses();
     }
@@ -72,12 +76,15 @@ public sealed class SceneRenderer : IDisposable
         _context.Camera = camera;
         _context.View = ViewOf(camera);
         // A camera with a target texture draws into it instead of the window.
-        var target = camera.TargetTexture is { IsCreated: true } texture ? _context.Targets.Get(texture) : (RenderTexture2D?)null;
+        bool made = false;
+        var target = camera.TargetTexture is { IsCreated: true } texture ? _context.Targets.Get(texture, out made) : (RenderTexture2D?)null;
         int width = target?.Texture.Width ?? _context.ScreenWidth, height = target?.Texture.Height ?? _context.ScreenHeight;
         var area = PixelArea.Of(camera.Viewport, width, height);
+        bool requested = camera.RenderRequested;
         camera.RenderRequested = false;
         if (area.IsEmpty) return;
         _context.Frustum = ViewFrustum.Of(camera, (float)area.Width / area.Height);
+        if (target is not null && camera.DrawsOnChange && KeepsPicture(camera, made || requested)) return;
 
         bool picture = ImageEffectChain.NeedsPicture(camera);
         if (picture) _effects.BeginPicture(width, height);
@@ -103,6 +110,16 @@ public sealed class SceneRenderer : IDisposable
         }
         else _effects.DrawTints(camera, area, height);
         if (target is not null) EndTextureMode();
+    }
+
+    /// <summary>True when the camera's texture keeps the picture it holds: nothing it shows changed since it drew it.</summary>
+    private bool KeepsPicture(Camera camera, bool mustDraw)
+    {
+        var stamp = _stamps.GetOrCreateValue(camera);
+        bool changed = stamp.Renew(camera, _context.Frustum);
+        if (changed || mustDraw || _addedWorldPasses) return false;
+        _context.Counts.KeptPicture();
+        return true;
     }
 
     private void RunStage(RenderStage stage)

@@ -16,6 +16,13 @@ public partial class Camera
     /// <summary>Where the camera draws: a render texture, or the window when null.</summary>
     [field: Serialized] public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>
+    /// With a target texture: draws only when its picture would differ from the one it drew last (see
+    /// <see cref="PictureStamp"/>), the texture keeping that picture meanwhile; <see cref="Render"/> draws it anyway.
+    /// A camera drawing onto the window draws every frame whatever this says.
+    /// </summary>
+    [field: Serialized] public bool DrawsOnChange { get; set; }
+
     /// <summary>Full-screen passes applied after the camera drew, in order.</summary>
     [field: Serialized] public List<ImageEffect> ImageEffects { get; } = [];
 
