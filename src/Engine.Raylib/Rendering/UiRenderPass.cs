@@ -185,8 +185,16 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
         var mesh = graphic.Mesh;
         SetScissor(item.IsClipped ? item.Clip : null, screenHeight);
         SetGrey(prepared.Grey);
-        var vertices = mesh.VertexSpan;
+        scoped ReadOnlySpan<UIVertex> vertices = mesh.VertexSpan;
         var indices = mesh.IndexSpan;
+        // A camera's picture over a clear background is drawn only where it holds anything.
+        Span<UIVertex> cut = stackalloc UIVertex[4];
+        if (prepared.Drawn && graphic.MainTexture is Engine.Rendering.RenderTexture { PaintedArea: { } painted } && vertices.Length == 4 && indices.Length == 6)
+        {
+            vertices.CopyTo(cut);
+            if (!PaintedCrop.Cut(cut, painted)) return;
+            vertices = cut;
+        }
         var corners = new CornerWriter(graphic.Transform.LocalToWorldMatrix, item.Camera, graphic.CanvasRenderer.Color, prepared.Alpha, screenHeight, prepared.Drawn);
 
         // Drawn as quads, so the batch keeps one mode and a texture change never lands on a draw call of another

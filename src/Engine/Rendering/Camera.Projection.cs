@@ -17,7 +17,8 @@ public partial class Camera
     [field: Serialized] public RenderTexture? TargetTexture { get; set; }
 
     /// <summary>
-    /// With a target texture: draws only when its picture would differ from the one it drew last (see
+    /// With a target texture, a picture for the interface: drawn only while a graphic of the interface shows the
+    /// texture on screen, and then only when the picture would differ from the one drawn last (see
     /// <see cref="PictureStamp"/>), the texture keeping that picture meanwhile; <see cref="Render"/> draws it anyway.
     /// A camera drawing onto the window draws every frame whatever this says.
     /// </summary>

@@ -70,6 +70,36 @@ public sealed class PictureStamp
         return changed;
     }
 
+    /// <summary>
+    /// Where the kept picture has anything, in the camera's viewport (0..1 from the bottom left), grown by
+    /// <paramref name="margin"/>: the box around its meshes' bounds as the camera sees them. Null when that cannot be
+    /// told (something that counts as changing was in view, or a mesh reaches behind the camera's near plane).
+    /// </summary>
+    public Rect? PaintedArea(Camera camera, Vector2 margin)
+    {
+        if (!_drawn) return null;
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        Span<Vector3> corners = stackalloc Vector3[8];
+        foreach (var seen in _seen)
+        {
+            var bounds = seen.Mesh.Bounds;
+            for (int i = 0; i < 8; i++)
+                corners[i] = bounds.Center + bounds.Extents * new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1);
+            foreach (var corner in corners)
+            {
+                var point = camera.WorldToViewportPoint(Vector3.Transform(corner, seen.Placement));
+                if (point.Z <= camera.NearClip) return null;
+                min = Vector2.Min(min, new Vector2(point.X, point.Y));
+                max = Vector2.Max(max, new Vector2(point.X, point.Y));
+            }
+        }
+        if (_seen.Count == 0) return new Rect(0f, 0f, 0f, 0f);
+        min = Vector2.Clamp(min - margin, Vector2.Zero, Vector2.One);
+        max = Vector2.Clamp(max + margin, Vector2.Zero, Vector2.One);
+        return Rect.MinMax(min.X, min.Y, Math.Max(min.X, max.X), Math.Max(min.Y, max.Y));
+    }
+
     /// <summary>Forgets what was kept, so the next <see cref="Renew"/> asks for a picture (its texture was made anew).</summary>
     public void Forget() => _drawn = false;
 

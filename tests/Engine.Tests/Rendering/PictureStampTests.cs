@@ -156,4 +156,30 @@ public class PictureStampTests : EngineTest
         Assert.True(rig.Renew());
         Assert.False(rig.Renew());
     }
+
+    [Fact]
+    public void The_painted_area_holds_every_corner_of_what_the_camera_sees_and_little_more()
+    {
+        var rig = MakeRig();
+        var area = rig.Stamp.PaintedArea(rig.Camera, Vector2.Zero)!.Value;
+
+        var bounds = rig.Pet.GetComponent<MeshFilter>()!.Mesh!.Bounds;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = bounds.Center + bounds.Extents * new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1);
+            var seen = rig.Camera.WorldToViewportPoint(Vector3.Transform(corner, rig.Pet.Transform.LocalToWorldMatrix));
+            Assert.True(seen.X >= area.XMin - 1e-4f && seen.X <= area.XMax + 1e-4f && seen.Y >= area.YMin - 1e-4f && seen.Y <= area.YMax + 1e-4f, $"{seen} outside {area}");
+        }
+        Assert.InRange(area.Width * area.Height, 0.01f, 0.25f);
+
+        rig.Pet.Enabled = false;
+        rig.Renew();
+        Assert.Equal(0f, rig.Stamp.PaintedArea(rig.Camera, Vector2.Zero)!.Value.Width);
+
+        var bubbles = new SceneObject("bubbles").AddComponent<ParticleSystem>();
+        bubbles.Transform.Position = new Vector3(0f, 1000f, 5f);
+        bubbles.Emit(1);
+        rig.Renew();
+        Assert.Null(rig.Stamp.PaintedArea(rig.Camera, Vector2.Zero)); // particles near the view: anywhere
+    }
 }
