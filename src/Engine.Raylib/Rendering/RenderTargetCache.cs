@@ -10,10 +10,15 @@ public sealed class RenderTargetCache : IDisposable
     private readonly Dictionary<EngineRenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineRenderTexture> _released = [];
 
-    public RenderTexture2D Get(EngineRenderTexture texture)
+    public RenderTexture2D Get(EngineRenderTexture texture) => Get(texture, out _);
+
+    /// <summary>The GPU target of <paramref name="texture"/>; <paramref name="made"/> tells that it was made now (it holds no picture yet).</summary>
+    public RenderTexture2D Get(EngineRenderTexture texture, out bool made)
     {
+        made = false;
         if (_targets.TryGetValue(texture, out var target) && target.Texture.Width == texture.Width && target.Texture.Height == texture.Height)
             return target;
+        made = true;
         if (_targets.Remove(texture, out var stale)) UnloadRenderTexture(stale);
         target = LoadRenderTexture(Math.Max(1, texture.Width), Math.Max(1, texture.Height));
         SetTextureFilter(target.Texture, TextureFilter.Bilinear);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Diagnostics;
+using Engine.Mathematics;
 using Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -20,6 +21,11 @@ public sealed class SceneRenderer : IDisposable
     private readonly HashSet<string> _warned = [];
     private readonly RenderContext _context;
     private readonly ImageEffectChain _effects = new();
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Camera, PictureStamp> _stamps = [];
+    private bool _addedWorldPasses;
+    private readonly Engine.UI.UiDrawList _shownList = new();
+    private readonly HashSet<RenderTexture> _shown = new(ReferenceEqualityComparer.Instance);
+    private bool _shownCollected;
 
     public SceneRenderer()
     {
@@ -35,6 +41,8 @@ public sealed class SceneRenderer : IDisposable
 
     public void Add(IRenderPass pass)
     {
+        // What an added pass draws within a camera's turn is unknown to the pictures' stamps: every picture then draws.
+        _addedWorldPasses |= pass.Stage != RenderStage.Screen;
         _passes.Add(pass);
         SortPasses();
     }
@@ -47,6 +55,7 @@ public sealed class SceneRenderer : IDisposable
         _context.ScreenHeight = GetScreenHeight();
         _context.Counts = DrawCounts.Current;
         _context.Counts.StartFrame();
+        _shownCollected = false;
         Camera.TakeRenderRequests(_requested);
         foreach (var camera in _requested) DrawCamera(camera);
         Camera.GetCamerasByDepth(_cameras, overOverlayCanvases: false);
@@ -72,12 +81,15 @@ public sealed class SceneRenderer : IDisposable
         _context.Camera = camera;
         _context.View = ViewOf(camera);
         // A camera with a target texture draws into it instead of the window.
-        var target = camera.TargetTexture is { IsCreated: true } texture ? _context.Targets.Get(texture) : (RenderTexture2D?)null;
+        bool made = false;
+        var target = camera.TargetTexture is { IsCreated: true } texture ? _context.Targets.Get(texture, out made) : (RenderTexture2D?)null;
         int width = target?.Texture.Width ?? _context.ScreenWidth, height = target?.Texture.Height ?? _context.ScreenHeight;
         var area = PixelArea.Of(camera.Viewport, width, height);
+        bool requested = camera.RenderRequested;
         camera.RenderRequested = false;
         if (area.IsEmpty) return;
         _context.Frustum = ViewFrustum.Of(camera, (float)area.Width / area.Height);
+        if (target is not null && camera.DrawsOnChange && KeepsPicture(camera, made || requested)) return;
 
         bool picture = ImageEffectChain.NeedsPicture(camera);
         if (picture) _effects.BeginPicture(width, height);
@@ -103,6 +115,53 @@ public sealed class SceneRenderer : IDisposable
         }
         else _effects.DrawTints(camera, area, height);
         if (target is not null) EndTextureMode();
+        if (camera.TargetTexture is { } drawnInto) drawnInto.PaintedArea = PaintedArea(camera, width, height);
+    }
+
+    /// <summary>
+    /// Where a picture just drawn has anything, for the interface to leave out the rest: known for a camera that keeps
+    /// its picture, drawing its whole texture over a clear background; null (anywhere) for any other.
+    /// </summary>
+    private Rect? PaintedArea(Camera camera, int width, int height)
+    {
+        if (!camera.DrawsOnChange || camera.Viewport != new Rect(0f, 0f, 1f, 1f) || camera.ClearFlags is not (CameraClearFlags.SolidColor or CameraClearFlags.Skybox) ||
+            camera.ClearColour.A > 0f || !_stamps.TryGetValue(camera, out var stamp))
+            return null;
+        // Two texels more on each side, for the edges' rounding and the filter's reach.
+        return stamp.PaintedArea(camera, new Vector2(2f / width, 2f / height));
+    }
+
+    /// <summary>
+    /// True when the camera's texture keeps the picture it holds: no graphic of the interface shows it on screen now
+    /// (it is drawn when one does, if it changed meanwhile), or nothing it shows changed since it drew it.
+    /// </summary>
+    private bool KeepsPicture(Camera camera, bool mustDraw)
+    {
+        if (!mustDraw && !_addedWorldPasses && !IsShown(camera.TargetTexture!))
+        {
+            _context.Counts.KeptPicture();
+            return true;
+        }
+        var stamp = _stamps.GetOrCreateValue(camera);
+        bool changed = stamp.Renew(camera, _context.Frustum);
+        if (changed || mustDraw || _addedWorldPasses) return false;
+        _context.Counts.KeptPicture();
+        return true;
+    }
+
+    /// <summary>Whether a graphic of the interface shows <paramref name="texture"/> on screen this frame (collected once a frame, when first asked).</summary>
+    private bool IsShown(RenderTexture texture)
+    {
+        if (!_shownCollected)
+        {
+            _shownCollected = true;
+            _shown.Clear();
+            _shownList.Collect();
+            foreach (var item in _shownList.Items)
+                if (item.Graphic.MainTexture is RenderTexture shown && Engine.UI.UiDrawList.ReachesScreen(item, _context.ScreenWidth, _context.ScreenHeight))
+                    _shown.Add(shown);
+        }
+        return _shown.Contains(texture);
     }
 
     private void RunStage(RenderStage stage)

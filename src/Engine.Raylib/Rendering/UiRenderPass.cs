@@ -21,6 +21,8 @@ public sealed class UiRenderPass : UiCanvasPass
     public override RenderStage Stage => RenderStage.Screen;
 
     protected override bool Draws(UiDrawItem item, RenderContext context) => !item.Canvas.IsOnCameraPlane;
+
+    protected override bool LeavesOutHidden => true;
 }
 
 /// <summary>Draws each screen-space-camera canvas in its camera's turn, so cameras of a greater depth draw over it.</summary>
@@ -55,6 +57,9 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
     public int Order => 100;
 
     protected abstract bool Draws(UiDrawItem item, RenderContext context);
+
+    /// <summary>Whether graphics hidden under a later one that covers the whole window are left out (they draw onto the window).</summary>
+    protected virtual bool LeavesOutHidden => false;
 
     /// <summary>A graphic ready to send: what it is drawn with, worked out before any is sent.</summary>
     private readonly record struct Prepared(UiDrawItem Item, RlTexture Texture, bool Grey, float Alpha, bool Drawn);
@@ -95,6 +100,7 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
         _bounds.Clear();
         _keys.Clear();
         _keyOf.Clear();
+        int hiddenBelow = 0;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -119,10 +125,33 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
             bool grey = UiMaterials.IsGrey(material);
             var keyOf = (texture.Id, grey, item.IsClipped ? item.Clip : (Engine.Mathematics.Rect?)null);
             if (!_keyOf.TryGetValue(keyOf, out int key)) _keyOf.Add(keyOf, key = _keyOf.Count);
+            if (LeavesOutHidden && HidesScreen(item, alpha, context)) hiddenBelow = _prepared.Count;
             _prepared.Add(new Prepared(item, texture, grey, alpha, drawn));
             _bounds.Add(bounds);
             _keys.Add(key);
         }
+        // What lies under a graphic that hides the whole screen is not drawn.
+        if (hiddenBelow <= 0) return;
+        _prepared.RemoveRange(0, hiddenBelow);
+        _bounds.RemoveRange(0, hiddenBelow);
+        _keys.RemoveRange(0, hiddenBelow);
+    }
+
+    /// <summary>A plain graphic (no picture, the default material) of one opaque quad over the whole window.</summary>
+    private static bool HidesScreen(UiDrawItem item, float alpha, RenderContext context)
+    {
+        var graphic = item.Graphic;
+        var vertices = graphic.Mesh.VertexSpan;
+        if (alpha < 1f || item.IsClipped || vertices.Length != 4 || graphic.MainTexture is not null || graphic.Material.ShaderName != UiMaterials.DefaultShader)
+            return false;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        var matrix = graphic.Transform.LocalToWorldMatrix;
+        for (int i = 0; i < 4; i++)
+        {
+            if (vertices[i].Color.A != 255) return false;
+            corners[i] = ScreenPoint(vertices[i].Position, matrix, item.Camera);
+        }
+        return ScreenCover.Hides(corners, context.ScreenWidth, context.ScreenHeight);
     }
 
     /// <summary>The box on screen around a mesh's corners; false for a mesh with no corners.</summary>
@@ -156,8 +185,16 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
         var mesh = graphic.Mesh;
         SetScissor(item.IsClipped ? item.Clip : null, screenHeight);
         SetGrey(prepared.Grey);
-        var vertices = mesh.VertexSpan;
+        scoped ReadOnlySpan<UIVertex> vertices = mesh.VertexSpan;
         var indices = mesh.IndexSpan;
+        // A camera's picture over a clear background is drawn only where it holds anything.
+        Span<UIVertex> cut = stackalloc UIVertex[4];
+        if (prepared.Drawn && graphic.MainTexture is Engine.Rendering.RenderTexture { PaintedArea: { } painted } && vertices.Length == 4 && indices.Length == 6)
+        {
+            vertices.CopyTo(cut);
+            if (!PaintedCrop.Cut(cut, painted)) return;
+            vertices = cut;
+        }
         var corners = new CornerWriter(graphic.Transform.LocalToWorldMatrix, item.Camera, graphic.CanvasRenderer.Color, prepared.Alpha, screenHeight, prepared.Drawn);
 
         // Drawn as quads, so the batch keeps one mode and a texture change never lands on a draw call of another

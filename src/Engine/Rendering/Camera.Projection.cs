@@ -16,6 +16,14 @@ public partial class Camera
     /// <summary>Where the camera draws: a render texture, or the window when null.</summary>
     [field: Serialized] public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>
+    /// With a target texture, a picture for the interface: drawn only while a graphic of the interface shows the
+    /// texture on screen, and then only when the picture would differ from the one drawn last (see
+    /// <see cref="PictureStamp"/>), the texture keeping that picture meanwhile; <see cref="Render"/> draws it anyway.
+    /// A camera drawing onto the window draws every frame whatever this says.
+    /// </summary>
+    [field: Serialized] public bool DrawsOnChange { get; set; }
+
     /// <summary>Full-screen passes applied after the camera drew, in order.</summary>
     [field: Serialized] public List<ImageEffect> ImageEffects { get; } = [];
 

@@ -187,6 +187,12 @@ public sealed class RenderTexture : Texture
     /// <summary>False once released: the renderer frees what it made for it.</summary>
     public bool IsCreated { get; private set; } = true;
 
+    /// <summary>
+    /// Where its camera's last picture put anything, in texture coordinates (0..1 from the bottom left): every texel
+    /// outside is clear, so the interface need not draw them. Null: anywhere (set by the renderer as it draws).
+    /// </summary>
+    public Rect? PaintedArea { get; set; }
+
     /// <summary>The texture that screen reads and blits target (null: the window).</summary>
     public static RenderTexture? Active { get; set; }
 

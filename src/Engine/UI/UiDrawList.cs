@@ -43,6 +43,18 @@ public sealed class UiDrawList
         for (int i = 0; i < _items.Count; i++) _items[i].Graphic.Depth = i;
     }
 
+    /// <summary>
+    /// Whether the graphic of <paramref name="item"/> may put a pixel on a screen of <paramref name="width"/> ×
+    /// <paramref name="height"/>: shown, not wholly transparent, its rectangle within the screen and within its clip
+    /// (a card scrolled out of its list's view does not).
+    /// </summary>
+    public static bool ReachesScreen(in UiDrawItem item, float width, float height)
+    {
+        if (!item.Visible || item.Alpha <= 0f || item.Graphic.CanvasRenderer.Color.A <= 0f) return false;
+        var rect = RectTransformUtility.ScreenRect(item.Graphic.RectTransform, item.Camera);
+        return rect.Overlaps(new Rect(0f, 0f, width, height)) && (!item.IsClipped || rect.Overlaps(item.Clip));
+    }
+
     /// <summary>Stable insertion sort (no allocation): world and camera canvases before overlays, then by sorting layer and order.</summary>
     private void SortBatches()
     {

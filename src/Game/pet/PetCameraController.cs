@@ -90,6 +90,8 @@ public sealed class PetCameraController : ScriptBehaviour
         _drawCam.ClearFlags = CameraClearFlags.SolidColor;
         _drawCam.BackgroundColor = Engine.Mathematics.Color.Clear;
         _drawCam.Depth = DrawDepth;
+        // A resting pet's picture is kept instead of drawn again every frame.
+        _drawCam.DrawsOnChange = true;
         draw.Transform.EulerAngles = DrawEuler;
         _drawCam.Enabled = false;
         this.Listen(EventNames.Logout, OnLogout);
@@ -141,6 +143,7 @@ public sealed class PetCameraController : ScriptBehaviour
         {
             camera.TargetTexture?.Release();
             camera.TargetTexture = texture;
+            camera.DrawsOnChange = true;
         }
         _petCameras[id] = cameraObject;
         _count++;
