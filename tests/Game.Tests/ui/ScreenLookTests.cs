@@ -315,4 +315,26 @@ public sealed class ScreenLookTests
         SceneObject.Destroy(canvas);
         Assert.False(bet.Overlaps(line), $"on a {width}x{height} screen the tip at {bet} lies on the chat line at {line}");
     }
+    /// <summary>
+    /// The words the wheel sets on the island's sand under it (the bet's multiple, "FULL" over the energy) keep 3:1 against
+    /// what the wheel itself draws under them, so they read on pale sand and dark sea alike.
+    /// </summary>
+    [Fact]
+    public void The_bets_multiple_and_the_full_energy_word_read_on_a_ground_of_the_wheels_own()
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var wheel = LayoutCheckTests.WheelWithCashKing();
+        wheel.Transform.Find(Game.Content.Wheel.WheelPaths.Extra)!.SceneObject.SetActive(true);
+        var (multiple, full) = (wheel.Transform.Find(Game.Content.Wheel.WheelPaths.BetMultiple)!.SceneObject.GetComponent<Text>()!,
+            wheel.Transform.Find(Game.Content.Wheel.WheelPaths.ExtraText)!.SceneObject.GetComponent<Text>()!);
+        (multiple.Value, full.Value) = ("1×", "FULL");
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        hud.Host.StepSeconds(0.5f);
+
+        var seen = new[] { multiple, full }.Select(text => (text.Value, Contrast: ContrastOnItsGround(wheel, text))).ToList();
+        SceneObject.Destroy(wheel);
+        SceneObject.Destroy(canvas);
+        Assert.All(seen, text => Assert.True(text.Contrast >= LayoutCheck.LeastContrast, $"\"{text.Value}\" reads at {text.Contrast:0.0}:1 on what the wheel draws under it"));
+    }
 }
