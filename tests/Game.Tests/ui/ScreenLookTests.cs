@@ -6,6 +6,7 @@ using Game.Activity;
 using Game.Activity.Events;
 using Game.Activity.TaskCenter;
 using Game.Activity.Unlock;
+using Game.Content.Activity.TaskCenter;
 using Game.Content.Activity.Unlock;
 using Game.Content.MainScene;
 using Game.Content.Shop;
@@ -336,5 +337,28 @@ public sealed class ScreenLookTests
         SceneObject.Destroy(wheel);
         SceneObject.Destroy(canvas);
         Assert.All(seen, text => Assert.True(text.Contrast >= LayoutCheck.LeastContrast, $"\"{text.Value}\" reads at {text.Contrast:0.0}:1 on what the wheel draws under it"));
+    }
+    /// <summary>
+    /// The task centre's tab bar with all six tabs: a long name ("Newcomer") takes a wider tab instead of setting the whole
+    /// row small, so every name reads at one size near the style's small size.
+    /// </summary>
+    [Fact]
+    public void The_task_centres_tab_names_share_one_size_near_the_small_size_with_every_tab_shown()
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var window = Open(WinConfig.WinTemplatePathDict[WinID.UITaskCenter]);
+        var group = window.Transform.Find(UITaskCenter.ContainerPath + "/Tab/Group")!;
+        for (int i = 0; i < group.ChildCount; i++) group.GetChild(i).SceneObject.SetActive(true);
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        hud.Host.StepSeconds(0.5f);
+
+        var names = Enumerable.Range(0, group.ChildCount).Select(i => group.GetChild(i).Find(TaskCenterTemplate.IdleCaption)?.SceneObject.GetComponent<Text>())
+            .OfType<Text>().Select(text => (text.Value, Size: Drawn(text))).ToList();
+        SceneObject.Destroy(window);
+        SceneObject.Destroy(canvas);
+
+        string seen = string.Join(", ", names.Select(name => $"\"{name.Value}\" {name.Size:0.0}"));
+        Assert.True(names.Count == 6 && names.All(name => name.Size >= 0.8f * Style.SmallSize && MathF.Abs(name.Size - names[0].Size) <= 1f), seen);
     }
 }
