@@ -237,7 +237,7 @@ public sealed class WheelContent : IContentSet
                 .Picture(EnergyBack, configure: NotATarget)
                 .Box("Fill", Anchors.At(0f, 0.5f), Vector2.Zero, new Vector2(420f, 26f), fill => fill.Picture(EnergyFill, configure: NotATarget), pivot: new Vector2(0f, 0.5f))
                 .Include(WheelSideLook.MarkerNode()))
-            .Box("Extra", Anchors.Centre, new Vector2(170f, 40f), new Vector2(150f, 40f), extra => extra
+            .Box("Extra", Anchors.Centre, new Vector2(170f, 40f), new Vector2(112f, 40f), extra => extra
                 .Picture(Plate, configure: NotATarget)
                 .Box("Text", Anchors.Stretch, Vector2.Zero, Vector2.Zero, text => text.Label("", 26f, Style.Gold, t => { WheelLabel(t); t.SupportRichText = true; DarkOutline(t); }))
                 .Hidden())

@@ -361,4 +361,32 @@ public sealed class ScreenLookTests
         string seen = string.Join(", ", names.Select(name => $"\"{name.Value}\" {name.Size:0.0}"));
         Assert.True(names.Count == 6 && names.All(name => name.Size >= 0.8f * Style.SmallSize && MathF.Abs(name.Size - names[0].Size) <= 1f), seen);
     }
+    /// <summary>
+    /// The wheel event's progress tip hung at the task entrance: where beside the entrance it would lie on the wheel's disc
+    /// it stands on the entrance's foot instead, inside the screen and off the disc.
+    /// </summary>
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(768, 1024)]
+    [InlineData(1080, 2340)]
+    public void The_wheel_events_tip_keeps_off_the_reel(int width, int height)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var wheel = LayoutCheckTests.WheelWithCashKing();
+        var entrance = LayoutCheckTests.MainEntranceWith(SomeEntrances);
+        LayoutCheckTests.ShowAndResize(hud, width, height);
+        var tip = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WheelEventTips.TemplatePath)!);
+        EventCenter.Invoke(EventNames.AttachMainEntranceHangItem, new MainEntranceHangItemInfo(ActivityName.MissionEntrance, tip));
+        tip.SetActive(true);
+        hud.Host.StepSeconds(1f);
+
+        var (banner, disc) = (On(tip.Transform), On(wheel.Transform.Find(Game.Content.Wheel.WheelPaths.Reel)!));
+        SceneObject.Destroy(wheel);
+        SceneObject.Destroy(entrance);
+        SceneObject.Destroy(canvas);
+        string where = $"on a {width}x{height} screen the tip at {banner}, the disc at {disc}";
+        Assert.True(banner.XMin >= 0f && banner.XMax <= width && banner.YMin >= 0f && banner.YMax <= height, where);
+        Assert.False(LayoutCheck.Covers(banner, disc.Center, disc.Width / 2f), where);
+    }
 }
