@@ -389,4 +389,33 @@ public sealed class ScreenLookTests
         Assert.True(banner.XMin >= 0f && banner.XMax <= width && banner.YMin >= 0f && banner.YMax <= height, where);
         Assert.False(LayoutCheck.Covers(banner, disc.Center, disc.Width / 2f), where);
     }
+    /// <summary>
+    /// The Island cup's entrance while its star hops (its place rose): the star's place plate and number stay inside the
+    /// button's width all the hop long, so nothing of it shows beside a column slid out of view.
+    /// </summary>
+    [Fact]
+    public void The_island_cups_star_hops_inside_its_button()
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var entrance = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(Game.Content.Ranking.ChampionshipEntranceTemplates.IslandPath)!,
+            canvas.GetComponent<GameCanvas>()!.Content!.Transform, worldPositionStays: false);
+        entrance.SetActive(true);
+        var star = entrance.Transform.Find(Game.Ranking.MainEntranceItem_IslandChampionship.StarPath)!;
+        star.Find("Text")!.SceneObject.GetComponent<Text>()!.Value = "31";
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        entrance.GetComponent<Game.Ranking.MainEntranceItem_IslandChampionship>()!.StartAni();
+
+        var faults = new List<string>();
+        for (float t = 0f; t < Game.Ranking.MainEntranceItem_IslandChampionship.RiseSeconds * 1.5f; t += 0.05f)
+        {
+            hud.Host.StepSeconds(0.05f);
+            var button = On(entrance.Transform.Find(Game.Ranking.MainEntranceItem_IslandChampionship.ButtonPath)!);
+            foreach (var part in new[] { "Place", "Text" })
+                if (On(star.Find(part)!) is var box && (box.XMin < button.XMin - 1f || box.XMax > button.XMax + 1f))
+                    faults.Add($"at {t:0.00} s the {part} at {box} past the button at {button}");
+        }
+        SceneObject.Destroy(canvas);
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(4)));
+    }
 }
