@@ -97,3 +97,42 @@ internal sealed class BlurShader() : FragmentShader("blur", Source)
         Set("texel", new System.Numerics.Vector2(1f / Math.Max(1, width), 1f / Math.Max(1, height)));
     }
 }
+
+/// <summary>
+/// Texture times vertex colour, shown below a wavy surface and clear above it (<see cref="Engine.UI.WaveFill"/>): the
+/// level, the crests across the picture and the phase come per picture; a thin lighter line runs along the surface.
+/// </summary>
+internal sealed class WaveShader() : FragmentShader("wave", Source)
+{
+    private const string Source = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float level;
+        uniform float width;
+        uniform float phase;
+        uniform float depth;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float u = fragTexCoord.x;
+            float v = 1.0 - fragTexCoord.y;
+            float surface = width <= 0.0 ? level : level - depth * 0.5 * (1.0 + sin(6.2831853 * (u * width + phase)));
+            if (v > surface) discard;
+            float crest = smoothstep(0.035, 0.0, surface - v);
+            finalColor = vec4(mix(c.rgb, vec3(1.0), crest * 0.45), c.a);
+        }
+        """;
+
+    /// <summary>Sets the surface of a picture about to be drawn.</summary>
+    public void Configure(float level, float width, float phase)
+    {
+        Set("level", level);
+        Set("width", width);
+        Set("phase", phase);
+        Set("depth", Engine.UI.WaveFill.Depth);
+    }
+}

@@ -37,18 +37,19 @@ public sealed class CameraUiRenderPass : UiCanvasPass
 /// <summary>
 /// Draws canvases in the UI's drawing order: each graphic's kept mesh as textured, vertex-coloured triangles,
 /// tinted by its renderer colour and canvas-group alpha, clipped by scissor rectangles for masks, through the
-/// grey shader for the grey materials. The passes differ in which canvases they draw, and when.
+/// grey shader for the grey materials and the wave shader for a wave material (each of those a batch of its own). The passes differ in which canvases they draw, and when.
 /// </summary>
 public abstract class UiCanvasPass : IRenderPass, IDisposable
 {
     private readonly UiDrawList _drawList = new();
     private readonly GreyShader _grey = new();
+    private readonly WaveShader _wave = new();
     private readonly HashSet<string> _warned = [];
     private readonly UiBatchOrder _batchOrder = new();
     private readonly List<Prepared> _prepared = [];
     private readonly List<Engine.Mathematics.Rect> _bounds = [];
     private readonly List<int> _keys = [];
-    private readonly Dictionary<(uint Texture, bool Grey, Engine.Mathematics.Rect? Clip), int> _keyOf = [];
+    private readonly Dictionary<(uint Texture, bool Grey, int Own, Engine.Mathematics.Rect? Clip), int> _keyOf = [];
     private int[] _order = [];
     private Engine.Mathematics.Rect? _scissor;
     private bool _greyOn;
@@ -62,7 +63,7 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
     protected virtual bool LeavesOutHidden => false;
 
     /// <summary>A graphic ready to send: what it is drawn with, worked out before any is sent.</summary>
-    private readonly record struct Prepared(UiDrawItem Item, RlTexture Texture, bool Grey, float Alpha, bool Drawn);
+    private readonly record struct Prepared(UiDrawItem Item, RlTexture Texture, bool Grey, bool Wave, float Alpha, bool Drawn);
 
     public void Draw(RenderContext context)
     {
@@ -122,11 +123,12 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
             // A camera's target keeps its rows from the bottom, unlike uploaded pictures.
             bool drawn = graphic.MainTexture is Engine.Rendering.RenderTexture;
             var texture = TextureOf(graphic.MainTexture, context);
-            bool grey = UiMaterials.IsGrey(material);
-            var keyOf = (texture.Id, grey, item.IsClipped ? item.Clip : (Engine.Mathematics.Rect?)null);
+            bool grey = UiMaterials.IsGrey(material), wave = UiMaterials.IsWave(material);
+            // A wave's surface is its own uniforms: it never shares a batch.
+            var keyOf = (texture.Id, grey, wave ? i + 1 : 0, item.IsClipped ? item.Clip : (Engine.Mathematics.Rect?)null);
             if (!_keyOf.TryGetValue(keyOf, out int key)) _keyOf.Add(keyOf, key = _keyOf.Count);
             if (LeavesOutHidden && HidesScreen(item, alpha, context)) hiddenBelow = _prepared.Count;
-            _prepared.Add(new Prepared(item, texture, grey, alpha, drawn));
+            _prepared.Add(new Prepared(item, texture, grey, wave, alpha, drawn));
             _bounds.Add(bounds);
             _keys.Add(key);
         }
@@ -185,6 +187,7 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
         var mesh = graphic.Mesh;
         SetScissor(item.IsClipped ? item.Clip : null, screenHeight);
         SetGrey(prepared.Grey);
+        if (prepared.Wave) BeginWave(graphic.Material);
         scoped ReadOnlySpan<UIVertex> vertices = mesh.VertexSpan;
         var indices = mesh.IndexSpan;
         // A camera's picture over a clear background is drawn only where it holds anything.
@@ -212,6 +215,20 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        if (prepared.Wave) EndWave();
+    }
+
+    private void BeginWave(Material material)
+    {
+        Rlgl.DrawRenderBatchActive();
+        BeginShaderMode(_wave.Shader);
+        _wave.Configure(material.GetFloat(WaveFill.PercentProperty), material.GetFloat(WaveFill.WidthProperty), material.GetVector(WaveFill.MoveProperty).X);
+    }
+
+    private static void EndWave()
+    {
+        Rlgl.DrawRenderBatchActive();
+        EndShaderMode();
     }
 
     /// <summary>
@@ -281,6 +298,7 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
     public void Dispose()
     {
         _grey.Dispose();
+        _wave.Dispose();
         GC.SuppressFinalize(this);
     }
 }

@@ -13,6 +13,7 @@ public static class UiMaterials
     public const string GreyAlphaShader = "UI/GreyAlpha";
     public const string SplitAlphaShader = "UI/DefaultAlpha";
     public const string GreyWithAlphaShader = "UI/GreyWithAlpha";
+    public const string WaveShader = "UI/Wave";
 
     /// <summary>Vertex colour times texture.</summary>
     public static Material Default { get; } = new(DefaultShader);
@@ -29,10 +30,15 @@ public static class UiMaterials
     /// <summary>Desaturated, the alpha taken from the sprite's separate alpha texture.</summary>
     public static Material GreyWithAlpha { get; } = new(GreyWithAlphaShader);
 
+    /// <summary>A liquid in the picture: shown up to its level, under a travelling wave (<see cref="WaveFill"/>).</summary>
+    public static Material Wave() => new(WaveShader);
+
+    public static bool IsWave(Material? material) => material?.ShaderName == WaveShader;
+
     public static bool IsGrey(Material? material) =>
         material?.ShaderName is GreyShader or GreyAlphaShader or GreyWithAlphaShader;
 
     /// <summary>Whether the renderer knows the shader; any other draws as the default one.</summary>
     public static bool IsKnown(Material material) =>
-        material.ShaderName is DefaultShader or SplitAlphaShader || IsGrey(material);
+        material.ShaderName is DefaultShader or SplitAlphaShader or WaveShader || IsGrey(material);
 }

@@ -226,23 +226,36 @@ public static class LayoutCheck
         return taps.GroupBy(tap => tap.Receiver).Select(group => (Receiver: group.Key, Area: group.Select(tap => tap.Area).Aggregate(Union))).ToList();
     }
 
-    // A reel is a disc under its own buttons only: nothing of another tree (an entrance, a counter) lies over its slots.
+    // A reel is a disc under its own buttons only: nothing of another tree (an entrance, a counter) lies over its slots. A
+    // tree that takes the taps at all four corners of the screen (an open drawer with the catcher beside it, a pop-up with
+    // its shade) lies over the whole wheel as it is meant to, and is left out.
     private static IEnumerable<string> ReelCovers(string subject, string size, List<UiDrawItem> items, IReadOnlyList<SceneObject> roots, TextGenerator measure)
     {
         var buttons = Buttons(items);
+        var modal = roots.Where(root => TakesEveryCorner(root.Transform, buttons)).Select(root => root.Transform).ToList();
+        bool Over(Transform transform, Transform wheel) => !transform.IsChildOf(wheel) && !modal.Any(transform.IsChildOf);
         foreach (var reel in roots.SelectMany(root => root.GetComponentsInChildren<Game.Wheel.Reel.WheelRotate>()).Where(reel => reel.SceneObject.ActiveInHierarchy))
         {
             var wheel = roots.First(root => reel.Transform.IsChildOf(root.Transform)).Transform;
             var camera = reel.SceneObject.GetComponentInParent<Canvas>()?.EventCamera;
             var (centre, radius) = Disc((RectTransform)reel.Transform, camera);
             foreach (var (receiver, area) in buttons)
-                if (!receiver.Transform.IsChildOf(wheel) && Covers(area, centre, radius))
+                if (Over(receiver.Transform, wheel) && Covers(area, centre, radius))
                     yield return $"{subject} @ {size}: {receiver.Transform.Path}: its tap area covers the reel {reel.Transform.Path} ({Describe(area)})";
             foreach (var item in items)
-                if (item.Graphic is Text { Value.Length: > 0 } text && !text.Transform.IsChildOf(wheel) && GlyphBox(measure, text) is { } glyphs
+                if (item.Graphic is Text { Value.Length: > 0 } text && Over(text.Transform, wheel) && GlyphBox(measure, text) is { } glyphs
                     && Covers(ScreenRect(text.RectTransform, glyphs, item.Camera), centre, radius))
                     yield return $"{subject} @ {size}: {text.Transform.Path}: the text \"{Short(text.Value)}\" covers the reel {reel.Transform.Path}";
         }
+    }
+
+    // Whether a tree's tap areas take in the four corners of the screen, a pixel in from its edges.
+    private static bool TakesEveryCorner(Transform root, List<(SceneObject Receiver, Rect Area)> buttons)
+    {
+        var areas = buttons.Where(button => button.Receiver.Transform.IsChildOf(root)).Select(button => button.Area).ToList();
+        float right = Screen.Width - 1f, top = Screen.Height - 1f;
+        return areas.Count > 0 && new[] { new Vector2(1f, 1f), new Vector2(right, 1f), new Vector2(1f, top), new Vector2(right, top) }
+            .All(corner => areas.Any(area => area.Contains(corner)));
     }
 
     // A turning disc on the screen: the middle of its rectangle's corners and half its shorter side, whatever its turn (the

@@ -51,7 +51,14 @@ public sealed class WheelContent : IContentSet
         new("Wheel/Bolt", SpriteDef.Icon("power-lightning", Finish.Leaf)),
         new("Wheel/Steal", SpriteDef.Icon("robber-hand", Finish.Ruby, 192)),
         new("Wheel/BetButton", new SpriteDef(new SpriteSpec(SpriteShape.Circle, 64, 64, Style.Gold) { Outline = Color.White })),
+        new(EnergyBack, SpriteDef.Panel(Finish.Ink, 64, 26, 13f, 13)),
+        new(EnergyFill, SpriteDef.Panel(Finish.Leaf, 64, 26, 13f, 13)),
+        new(Plate, SpriteDef.Panel(Finish.Ink, 96, 48, 22f, 22)),
     ]);
+
+    // The energy bar's trough and its lit fill, and the dark plate under the words on the island's sand below the wheel
+    // (the bet's multiple, "FULL" and the spins a refill adds).
+    private const string EnergyBack = "Wheel/EnergyBack", EnergyFill = "Wheel/EnergyFill", Plate = "Wheel/Plate";
 
     public IEnumerable<KeyValuePair<string, Func<short[]>>> Clips => WheelSounds.All();
 
@@ -209,6 +216,7 @@ public sealed class WheelContent : IContentSet
             .Rect(Anchors.Centre, position: new Vector2(0f, -250f), size: new Vector2(440f, 80f))
             .Include(BetButton("Sub", "−", 40f))
             .Include(BetButton("Add", "+", -40f))
+            .Box("Plate", Anchors.Centre, Vector2.Zero, new Vector2(180f, 62f), plate => plate.Picture(Plate, configure: NotATarget))
             .Box("Multiple", Anchors.Centre, Vector2.Zero, new Vector2(200f, 70f), text => text.Label("1~", 40f, Style.Gold, BetLabel))
             .Box("HighLevel", Anchors.Centre, new Vector2(0f, 44f), new Vector2(300f, 30f), high => high.Label("", 22f, Color.White, WheelLabel).Hidden());
 
@@ -226,10 +234,11 @@ public sealed class WheelContent : IContentSet
             .Box("Container", Anchors.Centre, new Vector2(0f, 40f), new Vector2(300f, 60f), container => container
                 .Box("Energy", Anchors.Stretch, Vector2.Zero, Vector2.Zero, energy => energy.Label("", 44f, Color.White, WheelLabel)))
             .Box("Bar", Anchors.Centre, new Vector2(0f, -8f), new Vector2(420f, 26f), bar => bar
-                .Tint(Night)
-                .Box("Fill", Anchors.At(0f, 0.5f), Vector2.Zero, new Vector2(420f, 26f), fill => fill.Tint(Style.Leaf), pivot: new Vector2(0f, 0.5f))
+                .Picture(EnergyBack, configure: NotATarget)
+                .Box("Fill", Anchors.At(0f, 0.5f), Vector2.Zero, new Vector2(420f, 26f), fill => fill.Picture(EnergyFill, configure: NotATarget), pivot: new Vector2(0f, 0.5f))
                 .Include(WheelSideLook.MarkerNode()))
-            .Box("Extra", Anchors.Centre, new Vector2(170f, 40f), new Vector2(150f, 40f), extra => extra
+            .Box("Extra", Anchors.Centre, new Vector2(170f, 40f), new Vector2(112f, 40f), extra => extra
+                .Picture(Plate, configure: NotATarget)
                 .Box("Text", Anchors.Stretch, Vector2.Zero, Vector2.Zero, text => text.Label("", 26f, Style.Gold, t => { WheelLabel(t); t.SupportRichText = true; DarkOutline(t); }))
                 .Hidden())
             .Box("NextSpins", Anchors.Centre, new Vector2(0f, -50f), new Vector2(420f, 36f), next => next

@@ -84,7 +84,8 @@ public static class WheelLook
                     image.Type = Image.ImageType.Filled;
                     image.FillMethod = Image.FillMethodKind.Vertical;
                     image.FillAmount = 0f;
-                    image.Material = new Engine.Rendering.Material(UiMaterials.DefaultShader) { Name = "WheelWave" }; // the level rises by the fill; the wave rides on it
+                    image.Material = UiMaterials.Wave(); // the level rises by the fill; the wave rides on it
+                    image.Material.Name = "WheelWave";
                 })
                 .Add<WheelWaterWave>(), inset: size * 0.08f)
             .Fill("Full", full => full.Picture("Wheel/Face", Style.Gold with { A = 0.5f }, image => image.RaycastTarget = false).Hidden(), inset: -size * 0.1f)

@@ -47,6 +47,9 @@ public sealed class UIDungeonBattle : ScriptBehaviour
     public Transform? list;
     public RectTransform? listUI;
     public Text? timeRemainText;
+
+    /// <summary>The pill the countdown stands on: it shows and goes with the countdown, never empty.</summary>
+    public SceneObject? timeRemainPill;
     public Text? shellNum;
     public SceneObject? extraReward;
     public Text? extraRewardText;
@@ -109,7 +112,7 @@ public sealed class UIDungeonBattle : ScriptBehaviour
         extraRewardButton?.OnClick.AddListener(OnClickExtraReward);
         extraRewardClose?.OnClick.AddListener(HideExtraReward);
         Container?.SetActive(false);
-        timeRemainText?.SceneObject.SetActive(false);
+        ShowTime(false);
     }
 
     protected override void Start() => SetVisible(true);
@@ -156,7 +159,7 @@ public sealed class UIDungeonBattle : ScriptBehaviour
         currentExtraReward = Mgr?.Data?.joinExtraRewardRate ?? 0;
         spine?.SceneObject.SetActive(false);
         inviteBtn?.SetActive(Mgr?.IsStage(DungeonStage.InMyBattle) == true && !IsGuided);
-        timeRemainText?.SceneObject.SetActive(true);
+        ShowTime(true);
         if (timeRemainText is not null) timeRemainText.Value = DungeonSceneManager.Instance?.GetBattleExpireStr() ?? DungeonDamage.Countdown(0);
         Container?.SetActive(true);
         _listTween?.Kill();
@@ -170,12 +173,21 @@ public sealed class UIDungeonBattle : ScriptBehaviour
     {
         if (!visible) return;
         visible = false;
-        timeRemainText?.SceneObject.SetActive(false);
+        ShowTime(false);
         _listTween?.Kill();
         _shellTween?.Kill();
         if (listUI is not null) _listTween = listUI.TweenAnchorPos(listHidePos, UIDungeonMain.SlideSeconds).OnComplete(() => Container?.SetActive(false));
         if (ShellUI is { } shell) _shellTween = shell.TweenAnchorPos(shellUIHidePos, UIDungeonMain.SlideSeconds);
     }
+
+    private void ShowTime(bool shown)
+    {
+        timeRemainText?.SceneObject.SetActive(shown);
+        timeRemainPill?.SetActive(shown);
+    }
+
+    /// <summary>Whether the shell column is still sliding out of view after the fight.</summary>
+    public bool ShellLeaving => !visible && _shellTween is { IsActive: true, IsComplete: false };
 
     public void UpdateExtraReward()
     {

@@ -116,7 +116,9 @@ public sealed class UIDungeonMain : ScriptBehaviour
         if (Rules is { } rules)
         {
             rulesVisiblePos = rules.AnchoredPosition;
-            rulesHidePos = rulesVisiblePos + RulesHideOffset;
+            // Slid at least far enough to leave the screen whole: a side panel wider than the offset would leave a strip.
+            float clear = rules.AnchorMin.X >= 1f ? rules.Rect.Width * rules.Pivot.X - rules.AnchoredPosition.X : 0f;
+            rulesHidePos = rulesVisiblePos + new Vector2(Math.Max(RulesHideOffset.X, clear), RulesHideOffset.Y);
             rules.AnchoredPosition = rulesHidePos;
         }
         if (summonButton is not null) GuideMgr.Instance?.SetTarget(GuideTargetID.DungeonClickSummon, summonButton.Transform, GuideTargetType.UI);
@@ -154,7 +156,9 @@ public sealed class UIDungeonMain : ScriptBehaviour
         KillSlides();
         Container?.SetActive(true);
         if (Bottom is { } bottom) _bottomTween = bottom.TweenAnchorPos(bottomVisiblePos, SlideSeconds);
-        if (Rules is { } rules) _rulesTween = rules.TweenAnchorPos(rulesVisiblePos, SlideSeconds);
+        // Out of a fight the side panel comes in once the battle's shell column has left the same edge, not across it.
+        float wait = UIDungeonBattle.mInstance is { ShellLeaving: true } ? SlideSeconds : 0f;
+        if (Rules is { } rules) _rulesTween = rules.TweenAnchorPos(rulesVisiblePos, SlideSeconds).SetDelay(wait);
         RefreshView(false);
     }
 

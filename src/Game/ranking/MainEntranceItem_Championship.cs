@@ -32,6 +32,10 @@ public sealed class MainEntranceItem_IslandChampionship : MainEntranceItem
     private Transform? _starTrans;
     private Image? _starImg;
     private Animator? _starAnimator, _animGainScore;
+    private Vector3 _starRest;
+
+    /// <summary>How high the star hops over its resting place as the place rises.</summary>
+    public const float RiseHop = 12f;
     private int _gainScore;
     private RoutineHandle? _riseRoutine, _countDownRoutine;
 
@@ -46,6 +50,7 @@ public sealed class MainEntranceItem_IslandChampionship : MainEntranceItem
         _actNameText = Transform.Find(ActTextPath)?.SceneObject.GetComponent<Text>();
         Transform.Find(ButtonPath)?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(OnClickIcon);
         _starTrans = Transform.Find(StarPath);
+        if (_starTrans is not null) _starRest = _starTrans.LocalPosition;
         _starImg = _starTrans?.SceneObject.GetComponent<Image>();
         _starAnimator = _starTrans?.SceneObject.GetComponent<Animator>();
         _rankText = _starTrans?.Find("Text")?.SceneObject.GetComponent<Text>();
@@ -174,8 +179,10 @@ public sealed class MainEntranceItem_IslandChampionship : MainEntranceItem
         _starAnimator?.SetTrigger(RiseTrigger);
         if (_starTrans is not { } star) return;
         Tweens.Kill(star);
-        star.LocalPosition = new Vector3(0f, 5f, 0f);
-        star.TweenLocalMoveY(17f, RiseSeconds / 2f).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
+        // The star hops from where it rests on the button's foot and back: set elsewhere, its place plate would stand
+        // past the button's edge, and show beside a column slid out of view.
+        star.LocalPosition = _starRest;
+        star.TweenLocalMoveY(_starRest.Y + RiseHop, RiseSeconds / 2f).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
     }
 
     public void StartAni()
@@ -199,7 +206,7 @@ public sealed class MainEntranceItem_IslandChampionship : MainEntranceItem
         _riseRoutine = null;
         if (_starTrans is not { } star) return;
         Tweens.Kill(star);
-        star.LocalPosition = new Vector3(0f, 5f, 0f);
+        star.LocalPosition = _starRest;
         star.LocalEulerAngles = Vector3.Zero;
     }
 

@@ -645,8 +645,9 @@ public sealed class LayoutCheckTests
     }
 
     /// <summary>
-    /// The reel's rule on a small screen of its own: a button of another tree over the disc is found; the spin button on it
-    /// and one in a corner of its box pass, also while the reel is turned (the box around a turned reel is wider than its disc).
+    /// The reel's rule on a small screen of its own: a button of another tree over the disc is found; the spin button on it,
+    /// one in a corner of its box and an open drawer whose catcher takes the rest of the screen pass, also while the reel is
+    /// turned (the box around a turned reel is wider than its disc).
     /// </summary>
     [Theory]
     [InlineData(0f)]
@@ -680,11 +681,16 @@ public sealed class LayoutCheckTests
         var entrances = Canvas("Entrances");
         Tappable("Over", entrances.Transform, new(200, 600), new(80, 80));
         Tappable("Corner", entrances.Transform, new(460, 740), new(40, 40));
+        // An open drawer over the wheel: its body down the left edge and the catcher beside it that closes it.
+        var drawer = Canvas("Drawer");
+        Tappable("Body", drawer.Transform, new(100, 569), new(200, 1138));
+        Tappable("Catcher", drawer.Transform, new(420, 569), new(440, 1138));
         host.Step();
 
-        var found = LayoutCheck.Run("fixture", "640x1138", [wheel, entrances], out _);
+        var found = LayoutCheck.Run("fixture", "640x1138", [wheel, entrances, drawer], out _);
 
-        Assert.Collection(found, line => Assert.Contains("Entrances/Over: its tap area covers the reel Wheel/Reel", line));
+        Assert.Collection(found.Where(line => line.Contains("covers the reel", StringComparison.Ordinal)),
+            line => Assert.Contains("Entrances/Over: its tap area covers the reel Wheel/Reel", line));
     }
 
     /// <summary>The window table's templates the content makes, each once (the entrance window is part of the main scene).</summary>

@@ -6,6 +6,7 @@ using Game.Activity;
 using Game.Activity.Events;
 using Game.Activity.TaskCenter;
 using Game.Activity.Unlock;
+using Game.Content.Activity.TaskCenter;
 using Game.Content.Activity.Unlock;
 using Game.Content.MainScene;
 using Game.Content.Shop;
@@ -314,5 +315,107 @@ public sealed class ScreenLookTests
         SceneObject.Destroy(chat);
         SceneObject.Destroy(canvas);
         Assert.False(bet.Overlaps(line), $"on a {width}x{height} screen the tip at {bet} lies on the chat line at {line}");
+    }
+    /// <summary>
+    /// The words the wheel sets on the island's sand under it (the bet's multiple, "FULL" over the energy) keep 3:1 against
+    /// what the wheel itself draws under them, so they read on pale sand and dark sea alike.
+    /// </summary>
+    [Fact]
+    public void The_bets_multiple_and_the_full_energy_word_read_on_a_ground_of_the_wheels_own()
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var wheel = LayoutCheckTests.WheelWithCashKing();
+        wheel.Transform.Find(Game.Content.Wheel.WheelPaths.Extra)!.SceneObject.SetActive(true);
+        var (multiple, full) = (wheel.Transform.Find(Game.Content.Wheel.WheelPaths.BetMultiple)!.SceneObject.GetComponent<Text>()!,
+            wheel.Transform.Find(Game.Content.Wheel.WheelPaths.ExtraText)!.SceneObject.GetComponent<Text>()!);
+        (multiple.Value, full.Value) = ("1×", "FULL");
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        hud.Host.StepSeconds(0.5f);
+
+        var seen = new[] { multiple, full }.Select(text => (text.Value, Contrast: ContrastOnItsGround(wheel, text))).ToList();
+        SceneObject.Destroy(wheel);
+        SceneObject.Destroy(canvas);
+        Assert.All(seen, text => Assert.True(text.Contrast >= LayoutCheck.LeastContrast, $"\"{text.Value}\" reads at {text.Contrast:0.0}:1 on what the wheel draws under it"));
+    }
+    /// <summary>
+    /// The task centre's tab bar with all six tabs: a long name ("Newcomer") takes a wider tab instead of setting the whole
+    /// row small, so every name reads at one size near the style's small size.
+    /// </summary>
+    [Fact]
+    public void The_task_centres_tab_names_share_one_size_near_the_small_size_with_every_tab_shown()
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var window = Open(WinConfig.WinTemplatePathDict[WinID.UITaskCenter]);
+        var group = window.Transform.Find(UITaskCenter.ContainerPath + "/Tab/Group")!;
+        for (int i = 0; i < group.ChildCount; i++) group.GetChild(i).SceneObject.SetActive(true);
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        hud.Host.StepSeconds(0.5f);
+
+        var names = Enumerable.Range(0, group.ChildCount).Select(i => group.GetChild(i).Find(TaskCenterTemplate.IdleCaption)?.SceneObject.GetComponent<Text>())
+            .OfType<Text>().Select(text => (text.Value, Size: Drawn(text))).ToList();
+        SceneObject.Destroy(window);
+        SceneObject.Destroy(canvas);
+
+        string seen = string.Join(", ", names.Select(name => $"\"{name.Value}\" {name.Size:0.0}"));
+        Assert.True(names.Count == 6 && names.All(name => name.Size >= 0.8f * Style.SmallSize && MathF.Abs(name.Size - names[0].Size) <= 1f), seen);
+    }
+    /// <summary>
+    /// The wheel event's progress tip hung at the task entrance: where beside the entrance it would lie on the wheel's disc
+    /// it stands on the entrance's foot instead, inside the screen and off the disc.
+    /// </summary>
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(768, 1024)]
+    [InlineData(1080, 2340)]
+    public void The_wheel_events_tip_keeps_off_the_reel(int width, int height)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var wheel = LayoutCheckTests.WheelWithCashKing();
+        var entrance = LayoutCheckTests.MainEntranceWith(SomeEntrances);
+        LayoutCheckTests.ShowAndResize(hud, width, height);
+        var tip = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WheelEventTips.TemplatePath)!);
+        EventCenter.Invoke(EventNames.AttachMainEntranceHangItem, new MainEntranceHangItemInfo(ActivityName.MissionEntrance, tip));
+        tip.SetActive(true);
+        hud.Host.StepSeconds(1f);
+
+        var (banner, disc) = (On(tip.Transform), On(wheel.Transform.Find(Game.Content.Wheel.WheelPaths.Reel)!));
+        SceneObject.Destroy(wheel);
+        SceneObject.Destroy(entrance);
+        SceneObject.Destroy(canvas);
+        string where = $"on a {width}x{height} screen the tip at {banner}, the disc at {disc}";
+        Assert.True(banner.XMin >= 0f && banner.XMax <= width && banner.YMin >= 0f && banner.YMax <= height, where);
+        Assert.False(LayoutCheck.Covers(banner, disc.Center, disc.Width / 2f), where);
+    }
+    /// <summary>
+    /// The Island cup's entrance while its star hops (its place rose): the star's place plate and number stay inside the
+    /// button's width all the hop long, so nothing of it shows beside a column slid out of view.
+    /// </summary>
+    [Fact]
+    public void The_island_cups_star_hops_inside_its_button()
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var entrance = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(Game.Content.Ranking.ChampionshipEntranceTemplates.IslandPath)!,
+            canvas.GetComponent<GameCanvas>()!.Content!.Transform, worldPositionStays: false);
+        entrance.SetActive(true);
+        var star = entrance.Transform.Find(Game.Ranking.MainEntranceItem_IslandChampionship.StarPath)!;
+        star.Find("Text")!.SceneObject.GetComponent<Text>()!.Value = "31";
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        entrance.GetComponent<Game.Ranking.MainEntranceItem_IslandChampionship>()!.StartAni();
+
+        var faults = new List<string>();
+        for (float t = 0f; t < Game.Ranking.MainEntranceItem_IslandChampionship.RiseSeconds * 1.5f; t += 0.05f)
+        {
+            hud.Host.StepSeconds(0.05f);
+            var button = On(entrance.Transform.Find(Game.Ranking.MainEntranceItem_IslandChampionship.ButtonPath)!);
+            foreach (var part in new[] { "Place", "Text" })
+                if (On(star.Find(part)!) is var box && (box.XMin < button.XMin - 1f || box.XMax > button.XMax + 1f))
+                    faults.Add($"at {t:0.00} s the {part} at {box} past the button at {button}");
+        }
+        SceneObject.Destroy(canvas);
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(4)));
     }
 }

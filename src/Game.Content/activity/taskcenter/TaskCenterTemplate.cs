@@ -47,7 +47,7 @@ public static class TaskCenterTemplate
             .PopupFrame(UITaskCenter.ContainerPath, FrameSize, "ActivityName.Name.mission", frame => frame
                 .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
                 .Box("Tab", Anchors.TopStretch, new Vector2(0, -100), new Vector2(-40, TabHeight), TabBar)
-                .Box("Content", Anchors.Stretch, new Vector2(0, -50), new Vector2(-40, -230), Contents)
+                .Box("Content", Anchors.Stretch, new Vector2(0, -67.5f), new Vector2(-40, -195), Contents) // down to just above the frame's foot
                 .Box("LoadingAnchor", Anchors.Centre, Vector2.Zero, new Vector2(120)));
 
     /// <summary>A tab's captions under it: the idle look's and the chosen look's.</summary>
@@ -58,9 +58,9 @@ public static class TaskCenterTemplate
 
     private static void TabBar(TemplateBuilder tab) => tab.Fill("Group", group =>
     {
-        // The bar lays its tabs out at a width that fits a label at its full size ("Newcomer"); only when more tabs are
-        // active than that width allows do they narrow, down to the least width. Their labels share one size, the
-        // largest at which the longest still fits, so no tab's name reads smaller than its neighbours'.
+        // Each tab asks for the width its label takes at its full size ("Newcomer" a wider tab than "Tasks"); only when
+        // more tabs are active than the bar allows do they narrow, down to the least width. Their labels share one size,
+        // the largest at which the longest still fits, so no tab's name reads smaller than its neighbours'.
         string[] names = [.. UITaskCenter.Tabs.Select(t => t.Name)];
         group.TabButtons(4f, names, new Vector2(TabWidth, TabHeight),
             (face, i, chosen) => face.Box("Text", Anchors.Stretch, Vector2.Zero, LabelRoom,
@@ -69,7 +69,8 @@ public static class TaskCenterTemplate
             bar: row => row.Add<UIGroupAppear>()
                 .Add<CaptionRow>(caption => (caption.captionPaths, caption.near) = ([IdleCaption, ChosenCaption], 0f))
                 .Configure(node => node.GetComponent<HorizontalLayoutGroup>()!.ChildControlWidth = true),
-            tab: button => button.Add<LayoutElement>(e => (e.MinWidth, e.PreferredWidth) = (TabMinWidth, TabWidth)));
+            tab: button => button.Add<LayoutElement>(e => (e.MinWidth, e.PreferredWidth) = (TabMinWidth, TabWidth))
+                .Add<Game.UI.Texts.CaptionWidth>(width => (width.captionPath, width.room) = (IdleCaption, -LabelRoom.X)));
     });
 
     private static void Contents(TemplateBuilder content)

@@ -38,6 +38,8 @@ public sealed class WheelEventTips : MainEntranceHangItemBase
     private Engine.Scene.SceneObject? _objFinishEffect;
     private Sequence? _currentTweenSeq;
     private RoutineHandle? _hideLater;
+    private RectTransform? _progressBackground;
+    private Vector2 _barSize, _barPosition;
 
     public static WheelEventTips? Instance => Slot.Instance;
 
@@ -68,6 +70,8 @@ public sealed class WheelEventTips : MainEntranceHangItemBase
         _textPgsInfo = Find<Text>("Progress/Text");
         _pgsProgress = Find<UIFillSlicedImage>("Progress/Fill");
         _objFinishEffect = Transform.Find("FinishEffect")?.SceneObject;
+        _progressBackground = Transform.Find("Progress") as RectTransform;
+        if (_progressBackground is { } bar) (_barSize, _barPosition) = (bar.SizeDelta, bar.AnchoredPosition);
         _buttonSelf = SceneObject.GetComponent<Button>();
         _buttonSelf?.OnClick.AddListener(OnClick);
         EventCenter.AddListener(EventNames.HideWheelEventTips, OnHideEvent);
@@ -80,6 +84,47 @@ public sealed class WheelEventTips : MainEntranceHangItemBase
     }
 
     private T? Find<T>(string path) where T : Engine.Scene.Component => Transform.Find(path)?.SceneObject.GetComponent<T>();
+
+    /// <summary>The tip beside its entrance, and on the entrance's foot (the bar and its count alone) where beside would cover the wheel.</summary>
+    public static readonly Vector2 BesideSize = new(280f, 90f), FootSize = new(96f, 40f);
+
+    /// <summary>From the attach point's left edge back to the entrance's button's left edge, and down to the button's foot.</summary>
+    public const float FootLeft = -106f, FootTop = -28f;
+
+    private bool _onFoot;
+
+    /// <summary>Whether the tip stands on its entrance's foot rather than beside it.</summary>
+    public bool OnFoot => _onFoot;
+
+    protected override void LateUpdate() => Place(BesideCoversWheel());
+
+    // The place beside the entrance on the screen, from the attach point, against the wheel's disc.
+    private bool BesideCoversWheel()
+    {
+        if (Transform.Parent is not RectTransform point || point.Rect.Height <= 0f) return false;
+        if (Game.Wheel.Wheel.Instance?.wheelRotate?.Transform is not RectTransform disc || !disc.SceneObject.ActiveInHierarchy) return false;
+        var at = RectTransformUtility.ScreenRect(point, null);
+        var wheel = RectTransformUtility.ScreenRect(disc, null);
+        if (wheel.Width <= 0f) return false;
+        float unit = at.Height / point.Rect.Height;
+        float left = at.XMin, right = left + BesideSize.X * unit;
+        float bottom = at.Center.Y - BesideSize.Y * unit / 2f, top = bottom + BesideSize.Y * unit;
+        var centre = wheel.Center;
+        float dx = centre.X - Math.Clamp(centre.X, left, right), dy = centre.Y - Math.Clamp(centre.Y, bottom, top);
+        float radius = Math.Min(wheel.Width, wheel.Height) / 2f;
+        return dx * dx + dy * dy < radius * radius;
+    }
+
+    private void Place(bool onFoot)
+    {
+        if (onFoot == _onFoot || Transform is not RectTransform rect) return;
+        _onFoot = onFoot;
+        rect.SizeDelta = onFoot ? FootSize : BesideSize;
+        rect.AnchoredPosition = onFoot ? new Vector2(FootLeft, FootTop - FootSize.Y / 2f) : Vector2.Zero;
+        _textEventName?.SceneObject.SetActive(!onFoot);
+        if (_progressBackground is { } bar)
+            (bar.SizeDelta, bar.AnchoredPosition) = onFoot ? (new Vector2(FootSize.X - 8f, 28f), new Vector2(0f, FootSize.Y / 2f)) : (_barSize, _barPosition);
+    }
 
     private static void OnHideEvent(object? _) => Hide();
 
