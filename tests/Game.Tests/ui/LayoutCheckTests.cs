@@ -536,6 +536,41 @@ public sealed class LayoutCheckTests
     }
 
     /// <summary>
+    /// One layout finds the same whatever pixels draw it: letters a unit past their box (a glyph's bearing) pass, letters
+    /// four units past are found, on the reference screen, on one with more pixels of its shape and on a squarer one.
+    /// </summary>
+    [Theory]
+    [InlineData(640, 1138)]
+    [InlineData(1080, 1920)]
+    [InlineData(768, 1024)]
+    public void A_text_past_its_box_is_found_by_its_layout_not_by_the_pixels_that_draw_it(int width, int height)
+    {
+        using var host = new HeadlessHost();
+        host.SetScreen(width, height);
+        var canvas = new SceneObject("Canvas", typeof(RectTransform));
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>().MatchWidthOrHeight = ScreenAdaptation.MatchesHeight(width, height) ? 1f : 0f;
+        void Label(string name, float past, float y)
+        {
+            var rect = UiObjects.Rect(name, canvas.Transform);
+            var text = rect.SceneObject.AddComponent<Text>();
+            (text.Value, text.FontSize, text.HorizontalOverflow, text.VerticalOverflow) = ("Harbour", 26, HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow);
+            (rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.SizeDelta, rect.AnchoredPosition) = (Vector2.Zero, Vector2.Zero, new(0f, 0.5f), new(400, 40), new(100, y));
+            // Letters set from the box's left edge end where the widest of them ends, whatever the box's width.
+            var measure = new TextGenerator();
+            measure.Populate(text.Value, text.GetGenerationSettings(rect.Rect.Size));
+            rect.SizeDelta = new(measure.Verts.Max(vertex => vertex.Position.X) - past, 40);
+        }
+        Label("Bearing", 1f, 300);
+        Label("Past", 4f, 500);
+        host.Step();
+
+        var found = LayoutCheck.Run("fixture", $"{width}x{height}", [canvas], out _);
+
+        Assert.Collection(found, line => Assert.Contains("Canvas/Past: the text \"Harbour\" runs out of its box", line));
+    }
+
+    /// <summary>
     /// The reading rules on a small screen of their own: a badge drawn over a price, two texts on one spot, pale letters
     /// on a pale panel and a picture drawn with a shader the renderer lacks are found; a caption on its own button, dark
     /// letters on the panel and light letters with their dark edge pass.
