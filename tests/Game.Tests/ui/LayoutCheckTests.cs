@@ -536,6 +536,24 @@ public sealed class LayoutCheckTests
     }
 
     /// <summary>
+    /// The login window's vista, scaled with its sky to cover the screen, reaches both of the screen's edges and its foot
+    /// at every size: no edge of the picture shows against the sky on a squarer screen.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_login_vista_covers_the_screen_from_edge_to_edge(int width, int height)
+    {
+        using var hud = HudAtFirstSize();
+        hud.Host.SetScreen(width, height);
+        var login = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WinConfig.WinTemplatePathDict[WinID.UILogin])!);
+        hud.Host.Step();
+
+        var vista = RectTransformUtility.ScreenRect((RectTransform)login.Transform.Find(LoginPaths.Background + "/Vista")!, null);
+
+        Assert.True(vista.XMin <= 0.5f && vista.XMax >= width - 0.5f && vista.YMin <= 0.5f, $"the vista lies at {vista} on a {width}x{height} screen");
+    }
+
+    /// <summary>
     /// One layout finds the same whatever pixels draw it: letters a unit past their box (a glyph's bearing) pass, letters
     /// four units past are found, on the reference screen, on one with more pixels of its shape and on a squarer one.
     /// </summary>
