@@ -245,7 +245,9 @@ public static class LayoutCheck
                     yield return $"{subject} @ {size}: {receiver.Transform.Path}: its tap area covers the reel {reel.Transform.Path} ({Describe(area)})";
             foreach (var item in items)
                 if (item.Graphic is Text { Value.Length: > 0 } text && !text.Transform.IsChildOf(wheel) && GlyphBox(measure, text) is { } glyphs
-                    && Covers(ScreenRect(text.RectTransform, glyphs, item.Camera), centre, radius))
+                    && ScreenRect(text.RectTransform, glyphs, item.Camera) is var painted
+                    // What a mask cuts away (a line scrolling out of its banner) is not over the reel.
+                    && (item.IsClipped ? Intersect(painted, item.Clip) : painted) is { Width: > 0f, Height: > 0f } seen && Covers(seen, centre, radius))
                     yield return $"{subject} @ {size}: {text.Transform.Path}: the text \"{Short(text.Value)}\" covers the reel {reel.Transform.Path}";
         }
     }

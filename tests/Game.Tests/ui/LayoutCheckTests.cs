@@ -699,7 +699,8 @@ public sealed class LayoutCheckTests
 
     /// <summary>
     /// The reel's rule on a small screen of its own: a button of another tree over the disc is found; the spin button on it
-    /// and one in a corner of its box pass, also while the reel is turned (the box around a turned reel is wider than its disc).
+    /// and one in a corner of its box pass, also while the reel is turned (the box around a turned reel is wider than its disc);
+    /// a line its mask hides over the disc passes too.
     /// </summary>
     [Theory]
     [InlineData(0f)]
@@ -733,6 +734,14 @@ public sealed class LayoutCheckTests
         var entrances = Canvas("Entrances");
         Tappable("Over", entrances.Transform, new(200, 600), new(80, 80));
         Tappable("Corner", entrances.Transform, new(460, 740), new(40, 40));
+        // A banner beside the reel whose line has scrolled out of its mask, over the reel, where the mask hides it.
+        var banner = UiObjects.Rect("Banner", entrances.Transform);
+        (banner.AnchorMin, banner.AnchorMax, banner.SizeDelta, banner.AnchoredPosition) = (Vector2.Zero, Vector2.Zero, new Vector2(80, 40), new Vector2(560, 600));
+        banner.SceneObject.AddComponent<RectMask2D>();
+        var line = UiObjects.Rect("Line", banner);
+        (line.SizeDelta, line.AnchoredPosition) = (new Vector2(80, 40), new Vector2(-200, 0));
+        var text = line.SceneObject.AddComponent<Text>();
+        (text.Value, text.FontSize) = ("Ahoy", 26);
         host.Step();
 
         var found = LayoutCheck.Run("fixture", "640x1138", [wheel, entrances], out _);
