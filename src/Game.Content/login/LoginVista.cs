@@ -17,14 +17,18 @@ namespace Game.Content.Login;
 /// </summary>
 public static class LoginVista
 {
-    public const int Width = 640, Height = 800, CloudsWidth = 640, CloudsHeight = 200;
+    /// <summary>
+    /// The vista is as wide as the widest screen the backgrounds are drawn for (720 across 1138): scaled with the sky to
+    /// cover a squarer screen, it reaches both edges; a phone's shape shows its middle 640.
+    /// </summary>
+    public const int Width = 720, Height = 800, CloudsWidth = 640, CloudsHeight = 200;
     private const float Pitch = 28f;
 
     /// <summary>
-    /// The view's window, in view units: 20 across, its top on the sea's far edge (the horizon), so that the island
-    /// stands about a third down the picture, clear of the login buttons over its lower half.
+    /// The view's window, in view units: 20 across the middle 640 pixels (32 pixels a unit), its top on the sea's far edge
+    /// (the horizon), so that the island stands about a third down the picture, clear of the login buttons over its lower half.
     /// </summary>
-    private const float ViewWidth = 20f, Horizon = 8.25f;
+    private const float ViewWidth = Width / 32f, Horizon = 8.25f;
 
     private static float Sin => MathF.Sin(Pitch * MathF.PI / 180f);
 

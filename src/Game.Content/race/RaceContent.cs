@@ -28,7 +28,9 @@ public sealed class RaceContent : IContentSet
     /// </summary>
     public static void Page(TemplateBuilder page) => page
         .Add<UIUnionWarPanel>()
-        // The sea behind the card, scaled up on screens wider than the page's drawing.
+        // The sea behind the card, scaled up on screens wider than the page's drawing, is cut at the page's edges: on a
+        // squarer screen it would cover the window's tab bar and take its taps.
+        .Add<RectMask2D>()
         .Fill("Background", bg => bg
             .Picture(PageBackground)
             .Box("Waves", Anchors.Bottom, new Vector2(0, 90), new Vector2(480, 160), waves => waves.Picture(PageWaves)))

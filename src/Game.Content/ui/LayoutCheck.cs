@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 using Game.Content.Styling;
+using Game.UI.Canvases;
 using Game.UI.Texts;
 using Game.UI.Windows;
 
@@ -20,8 +21,12 @@ namespace Game.Content.UI;
 /// </summary>
 public static class LayoutCheck
 {
-    // Less than this (in screen pixels) over an edge is rounding, not a cut.
-    private const float Slack = 1.5f;
+    // Less than this over an edge is rounding, not a cut: a pixel and a half of the reference screen, which a larger screen
+    // draws as more pixels (the same layout finds the same at 640x1138, 720x1280 and 1080x1920).
+    private const float ReferenceSlack = 1.5f;
+
+    private static float Slack =>
+        ReferenceSlack * MathF.Max(1f, MathF.Min(Screen.Width / ScreenAdaptation.ReferenceResolution.X, Screen.Height / ScreenAdaptation.ReferenceResolution.Y));
 
     /// <summary>Whether a log line says the content lacks what code or content names: a text's key, a picture, an asset by its path.</summary>
     public static bool NamesMissing(LogEntry entry) =>
@@ -244,7 +249,9 @@ public static class LayoutCheck
                     yield return $"{subject} @ {size}: {receiver.Transform.Path}: its tap area covers the reel {reel.Transform.Path} ({Describe(area)})";
             foreach (var item in items)
                 if (item.Graphic is Text { Value.Length: > 0 } text && Over(text.Transform, wheel) && GlyphBox(measure, text) is { } glyphs
-                    && Covers(ScreenRect(text.RectTransform, glyphs, item.Camera), centre, radius))
+                    && ScreenRect(text.RectTransform, glyphs, item.Camera) is var painted
+                    // What a mask cuts away (a line scrolling out of its banner) is not over the reel.
+                    && (item.IsClipped ? Intersect(painted, item.Clip) : painted) is { Width: > 0f, Height: > 0f } seen && Covers(seen, centre, radius))
                     yield return $"{subject} @ {size}: {text.Transform.Path}: the text \"{Short(text.Value)}\" covers the reel {reel.Transform.Path}";
         }
     }

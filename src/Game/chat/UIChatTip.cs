@@ -49,6 +49,9 @@ public sealed class UIChatTip : ScriptBehaviour
     private string[] tips = [""];
     private Tween? _fade;
     private bool _listening;
+    // The two lines as they came, and the banner's width they were cut for: a window resized cuts them again for its width.
+    private string _curFull = "", _newFull = "";
+    private float _cutWidth;
 
     public TipsStatus Status => _curStatus;
     public string CurrentLine => curText?.Value ?? "";
@@ -124,6 +127,11 @@ public sealed class UIChatTip : ScriptBehaviour
 
     protected override void Update()
     {
+        if (_curStatus != TipsStatus.None && _tipRectTrans is { } banner && banner.Rect.Width != _cutWidth)
+        {
+            if (curText is not null) SetupMsgForShow(curText, _curFull);
+            if (newText is not null) SetupMsgForShow(newText, _newFull);
+        }
         switch (_curStatus)
         {
             case TipsStatus.None:
@@ -177,7 +185,10 @@ public sealed class UIChatTip : ScriptBehaviour
     private void SetupMsgForShow(Text text, string value)
     {
         text.Value = value;
-        float room = (_tipRectTrans?.Rect.Width ?? 0) - CutMargin;
+        if (text == curText) _curFull = value;
+        else _newFull = value;
+        _cutWidth = _tipRectTrans?.Rect.Width ?? 0;
+        float room = _cutWidth - CutMargin;
         float preferred = text.PreferredWidth;
         if (room <= 0 || preferred <= room) return;
         // Cut by the share of the room, then a letter more while the cut line with its "..." is still wider: letters differ in width.
@@ -217,7 +228,11 @@ public sealed class UIChatTip : ScriptBehaviour
         }
         if (_curStatus != TipsStatus.Scroll) yield break;
         _curStatus = TipsStatus.OnShow;
-        if (curText is not null && newText is not null) curText.Value = newText.Value;
+        if (curText is not null && newText is not null)
+        {
+            curText.Value = newText.Value;
+            _curFull = _newFull;
+        }
         if (curRect is not null) curRect.AnchoredPosition = Vector2.Zero;
     }
 

@@ -100,6 +100,30 @@ public sealed class HornBannerTests : IDisposable
         Until(() => tip.Status == UIChatTip.TipsStatus.OnShow, 3f);
     }
 
+    /// <summary>A line cut for a wide window is cut again, to the narrower banner's room, when the window narrows.</summary>
+    [Fact]
+    public void A_cut_line_is_cut_again_to_the_banners_room_when_the_window_narrows()
+    {
+        _scene.Host.SetScreen(768, 1024);
+        AtTheWheel();
+        _scene.Friends.Run(UIChatTip.Initialize());
+        var tip = Engine.Scene.SceneObject.FindObjectsOfType<UIChatTip>().Single();
+        Until(() => tip.Status == UIChatTip.TipsStatus.OnShow, 2f);
+        string world = _scene.Chat.GetRoomId(MyChatMgr.RoomType.Global);
+        _scene.Chat.OnRecvMessage(ChatScene.Message(1, 900001, world, string.Join(' ', Enumerable.Repeat("Looking for active friends to trade cards with", 3))));
+        _scene.Host.StepSeconds(4.5f, 1 / 30f);
+        var wide = tip.CurrentLine;
+        Assert.EndsWith(tip.SuffixOnCut, wide);
+
+        _scene.Host.SetScreen(640, 1138);
+        _scene.Host.Step(2);
+
+        var mask = (Engine.UI.RectTransform)tip.curText!.Transform.Parent!.Parent!;
+        Assert.EndsWith(tip.SuffixOnCut, tip.CurrentLine);
+        Assert.True(tip.CurrentLine.Length < wide.Length, tip.CurrentLine);
+        Assert.InRange(tip.curText.PreferredWidth, 0f, mask.Rect.Width);
+    }
+
     // Windows shown without a popup of their own: the popup manager does not count them, as in the game, yet they stand
     // in front of the wheel and the tip gives way to them as to a popup.
     [Theory]

@@ -536,6 +536,59 @@ public sealed class LayoutCheckTests
     }
 
     /// <summary>
+    /// The login window's vista, scaled with its sky to cover the screen, reaches both of the screen's edges and its foot
+    /// at every size: no edge of the picture shows against the sky on a squarer screen.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_login_vista_covers_the_screen_from_edge_to_edge(int width, int height)
+    {
+        using var hud = HudAtFirstSize();
+        hud.Host.SetScreen(width, height);
+        var login = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WinConfig.WinTemplatePathDict[WinID.UILogin])!);
+        hud.Host.Step();
+
+        var vista = RectTransformUtility.ScreenRect((RectTransform)login.Transform.Find(LoginPaths.Background + "/Vista")!, null);
+
+        Assert.True(vista.XMin <= 0.5f && vista.XMax >= width - 0.5f && vista.YMin <= 0.5f, $"the vista lies at {vista} on a {width}x{height} screen");
+    }
+
+    /// <summary>
+    /// One layout finds the same whatever pixels draw it: letters a unit past their box (a glyph's bearing) pass, letters
+    /// four units past are found, on the reference screen, on one with more pixels of its shape and on a squarer one.
+    /// </summary>
+    [Theory]
+    [InlineData(640, 1138)]
+    [InlineData(1080, 1920)]
+    [InlineData(768, 1024)]
+    public void A_text_past_its_box_is_found_by_its_layout_not_by_the_pixels_that_draw_it(int width, int height)
+    {
+        using var host = new HeadlessHost();
+        host.SetScreen(width, height);
+        var canvas = new SceneObject("Canvas", typeof(RectTransform));
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>().MatchWidthOrHeight = ScreenAdaptation.MatchesHeight(width, height) ? 1f : 0f;
+        void Label(string name, float past, float y)
+        {
+            var rect = UiObjects.Rect(name, canvas.Transform);
+            var text = rect.SceneObject.AddComponent<Text>();
+            (text.Value, text.FontSize, text.HorizontalOverflow, text.VerticalOverflow) = ("Harbour", 26, HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow);
+            (rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.SizeDelta, rect.AnchoredPosition) = (Vector2.Zero, Vector2.Zero, new(0f, 0.5f), new(400, 40), new(100, y));
+            // Letters set from the box's left edge end where the widest of them ends, whatever the box's width.
+            var measure = new TextGenerator();
+            measure.Populate(text.Value, text.GetGenerationSettings(rect.Rect.Size));
+            rect.SizeDelta = new(measure.Verts.Max(vertex => vertex.Position.X) - past, 40);
+        }
+        Label("Bearing", 1f, 300);
+        Label("Past", 4f, 500);
+        host.Step();
+
+        var found = LayoutCheck.Run("fixture", $"{width}x{height}", [canvas], out _);
+
+        Assert.Collection(found, line => Assert.Contains("Canvas/Past: the text \"Harbour\" runs out of its box", line));
+    }
+
+    /// <summary>
     /// The reading rules on a small screen of their own: a badge drawn over a price, two texts on one spot, pale letters
     /// on a pale panel and a picture drawn with a shader the renderer lacks are found; a caption on its own button, dark
     /// letters on the panel and light letters with their dark edge pass.
@@ -647,7 +700,7 @@ public sealed class LayoutCheckTests
     /// <summary>
     /// The reel's rule on a small screen of its own: a button of another tree over the disc is found; the spin button on it,
     /// one in a corner of its box and an open drawer whose catcher takes the rest of the screen pass, also while the reel is
-    /// turned (the box around a turned reel is wider than its disc).
+    /// turned (the box around a turned reel is wider than its disc); a line its mask hides over the disc passes too.
     /// </summary>
     [Theory]
     [InlineData(0f)]
@@ -685,6 +738,14 @@ public sealed class LayoutCheckTests
         var drawer = Canvas("Drawer");
         Tappable("Body", drawer.Transform, new(100, 569), new(200, 1138));
         Tappable("Catcher", drawer.Transform, new(420, 569), new(440, 1138));
+        // A banner beside the reel whose line has scrolled out of its mask, over the reel, where the mask hides it.
+        var banner = UiObjects.Rect("Banner", entrances.Transform);
+        (banner.AnchorMin, banner.AnchorMax, banner.SizeDelta, banner.AnchoredPosition) = (Vector2.Zero, Vector2.Zero, new Vector2(80, 40), new Vector2(560, 600));
+        banner.SceneObject.AddComponent<RectMask2D>();
+        var scrolled = UiObjects.Rect("Line", banner);
+        (scrolled.SizeDelta, scrolled.AnchoredPosition) = (new Vector2(80, 40), new Vector2(-200, 0));
+        var text = scrolled.SceneObject.AddComponent<Text>();
+        (text.Value, text.FontSize) = ("Ahoy", 26);
         host.Step();
 
         var found = LayoutCheck.Run("fixture", "640x1138", [wheel, entrances, drawer], out _);

@@ -148,6 +148,27 @@ public sealed class UnionWindowTests : IDisposable
         Assert.False(window.ShowsMemberPage);
     }
 
+    /// <summary>On a squarer screen the race page's sea, scaled up to fill it, stays inside its page: the tab bar above reads and takes its taps.</summary>
+    [Theory]
+    [InlineData(768, 1024)]
+    [InlineData(720, 1280)]
+    public void The_race_pages_sea_stays_under_its_page_and_off_the_tab_bar(int width, int height)
+    {
+        _scene.Host.SetScreen(width, height);
+        Game.Tests.UI.LayoutCheckTests.NewGameCanvas(); // the screen's canvas the window is laid out in
+        UnionManager.Instance.InitUnion(null);
+        var window = _scene.Open<UIUnionMainPanel>(WinID.UnionMainPanel, 3);
+        UnionData.Instance.UnionId = 9;
+        EventCenter.Invoke(EventNames.OpenUnion);
+        EventCenter.Invoke(EventNames.ToUnionPanel, 3);
+        _scene.Settle();
+        Assert.True(Shows(window, "Member/Pages/Race/Background"));
+
+        var findings = Game.Content.UI.LayoutCheck.Run("union", $"{width}x{height}", [window.SceneObject], out _);
+
+        Assert.DoesNotContain(findings, line => line.Contains("Race/Background", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Too_few_stars_for_a_union_only_toast()
     {
