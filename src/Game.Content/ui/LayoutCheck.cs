@@ -179,10 +179,14 @@ public static class LayoutCheck
                 Report(text.SceneObject, $"the text \"{Short(text.Value)}\" is cut by a mask ({Describe(painted)} in {Describe(item.Clip)})");
         }
 
+        // What a veil dims is not asked to be read while it lies over it.
+        var veils = Enumerable.Range(0, items.Count).Where(k => IsVeil(items[k])).ToList();
+        shownTexts.RemoveAll(text => veils.Any(k => k > text.Index && Contains(AreaOf(items[k]), text.Shown.Center)));
         findings.AddRange(Overlaps(subject, size, items, shownTexts));
         findings.AddRange(Contrasts(subject, size, items, shownTexts));
 
         var buttons = Buttons(items);
+        var veiling = veils.Select(k => ExecuteEvents.GetEventHandler<IPointerClickHandler>(items[k].Graphic.SceneObject)).OfType<SceneObject>().ToHashSet();
         foreach (var (receiver, area) in buttons)
         {
             // A panel parked wholly off the screen until it slides in shows nothing; one that shows a sliver is cut.
@@ -201,6 +205,8 @@ public static class LayoutCheck
                 var (a, areaA) = buttons[i];
                 var (b, areaB) = buttons[j];
                 if (a.Transform.IsChildOf(b.Transform) || b.Transform.IsChildOf(a.Transform)) continue;
+                // A veil takes the taps around what it leaves free (a tap on it leaves the mode).
+                if (veiling.Contains(a) || veiling.Contains(b)) continue;
                 var overlap = Intersect(areaA, areaB);
                 if (overlap.Width <= Slack * 2 || overlap.Height <= Slack * 2) continue;
                 // One on the other (a button on a card that taps too, a shade that closes around a panel) is meant.
@@ -262,6 +268,29 @@ public static class LayoutCheck
     // A picture this opaque over a text hides it; a fainter one is a tint or a sheen.
     private const float CoveringAlpha = 0.5f;
 
+    // How opaque a graphic is drawn: its colour's alpha, times the fill of a plain shape (a glow painted translucent).
+    private static float Opacity(UiDrawItem item) =>
+        item.Alpha * item.Graphic.Color.A * (item.Graphic is Image { Sprite.Spec: { } spec } && spec.Picture is not { Length: > 0 } ? spec.Fill.A : 1f);
+
+    // A veil: a translucent plain shade over a large part of the screen (a quarter at least), which dims all but what
+    // stands over it while the player is asked to tap that (a pick, a slot). A small translucent bar is no veil.
+    private static bool IsVeil(UiDrawItem item)
+    {
+        if (item.Graphic is not Image image || image.Sprite is { } sprite && (sprite.Spec is not { } spec || spec.Picture is { Length: > 0 })) return false;
+        float opacity = Opacity(item);
+        var area = AreaOf(item);
+        return opacity >= CoveringAlpha && opacity < 0.95f && area.Width * area.Height >= 0.25f * Screen.Width * Screen.Height;
+    }
+
+    // Where a graphic is drawn on the screen, inside its mask.
+    private static Rect AreaOf(UiDrawItem item)
+    {
+        var area = RectTransformUtility.ScreenRect(item.Graphic.RectTransform, item.Camera);
+        return item.IsClipped ? Intersect(area, item.Clip) : area;
+    }
+
+    private static bool Contains(Rect area, Vector2 point) => point.X >= area.XMin && point.X <= area.XMax && point.Y >= area.YMin && point.Y <= area.YMax;
+
     // Two texts drawn over each other, and a picture drawn over a text, where neither belongs to the other.
     private static IEnumerable<string> Overlaps(string subject, string size, List<UiDrawItem> items, List<(int Index, Text Text, Rect Shown)> texts)
     {
@@ -282,7 +311,7 @@ public static class LayoutCheck
             for (int k = index + 1; k < items.Count; k++)
             {
                 var item = items[k];
-                if (item.Graphic is Text || item.Alpha * item.Graphic.Color.A < CoveringAlpha || Related(item.Graphic.Transform, text.Transform)) continue;
+                if (item.Graphic is Text || Opacity(item) < CoveringAlpha || Related(item.Graphic.Transform, text.Transform)) continue;
                 // A raw picture (a model drawn to a texture, clear around it) has pixels not known here; a row of a scroll
                 // view scrolls under what stands over the view (a pinned row, a frame).
                 if (item.Graphic is RawImage || (rows is not null && !item.Graphic.Transform.IsChildOf(rows))) continue;

@@ -591,6 +591,56 @@ public sealed class LayoutCheckTests
     }
 
     /// <summary>
+    /// A veil (a translucent shade over most of a window, a button that leaves the mode) dims what lies under it: the
+    /// texts under it and the close button it meets pass, as does a text under a faint glow painted translucent; a small
+    /// translucent bar over a text is still found.
+    /// </summary>
+    [Fact]
+    public void The_check_passes_what_a_veil_dims_and_a_faint_glow_and_finds_a_small_bar_over_a_text()
+    {
+        using var host = new HeadlessHost();
+        host.SetScreen(640, 1138);
+        var canvas = new SceneObject("Canvas", typeof(RectTransform));
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        RectTransform Box(string name, Transform parent, Vector2 centre, Vector2 size)
+        {
+            var rect = UiObjects.Rect(name, parent);
+            (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta, rect.AnchoredPosition) = (Vector2.Zero, Vector2.Zero, size, centre);
+            return rect;
+        }
+        void Label(RectTransform rect, string value, Color colour)
+        {
+            var text = rect.SceneObject.AddComponent<Text>();
+            (text.Value, text.FontSize, text.Color, text.Alignment) = (value, 26, colour, TextAnchor.MiddleCenter);
+        }
+        Image Plain(RectTransform rect, Color colour, bool taps = false)
+        {
+            var image = rect.SceneObject.AddComponent<Image>();
+            (image.Color, image.RaycastTarget) = (colour, taps);
+            if (taps) rect.SceneObject.AddComponent<Button>();
+            return image;
+        }
+        var panel = Box("Panel", canvas.Transform, new(320, 569), new(600, 1000));
+        Plain(panel, Color.White);
+        var ink = new Color(0.23f, 0.16f, 0.1f);
+        Label(Box("Rules", panel, new(300, 200), new(200, 40)), "Rules", new Color(1f, 1f, 0.9f));
+        Label(Box("Factor", panel, new(150, 900), new(100, 40)), "x2", ink);
+        Label(Box("Score", panel, new(450, 900), new(200, 40)), "1,200", ink);
+        Plain(Box("Veil", panel, new(300, 400), new(600, 800)), new Color(0f, 0f, 0f, 0.55f), taps: true);
+        Label(Box("Slot", panel, new(300, 500), new(200, 40)), "Tap a slot", Color.White);
+        Plain(Box("Close", panel, new(560, 800), new(80, 80)), new Color(0.8f, 0.2f, 0.2f), taps: true);
+        Plain(Box("Glow", panel, new(150, 900), new(160, 160)), Color.White).Sprite =
+            Engine.Rendering.Sprite.Create("Glow", new Engine.Rendering.SpriteSpec(Engine.Rendering.SpriteShape.Circle, 160, 160, new Color(1f, 0.8f, 0.2f, 0.3f)));
+        Plain(Box("Bar", panel, new(450, 900), new(200, 30)), new Color(0.1f, 0.2f, 0.4f, 0.92f));
+        host.Step();
+
+        var found = LayoutCheck.Run("fixture", "640x1138", [canvas], out _);
+
+        Assert.Collection(found, line => Assert.Contains("Canvas/Panel/Score: the picture Canvas/Panel/Bar is drawn over the text \"1,200\"", line));
+    }
+
+    /// <summary>
     /// A text's ink on a pale panel: the colour of a rich-text tag around all of it is the ink (white letters tagged dark
     /// read, dark letters tagged white do not), and an outline too close to the letters' colour passes only when the
     /// letters read against the panel.
