@@ -108,6 +108,9 @@ public static class LayoutCheck
         return window ?? placed ?? top;
     }
 
+    // A shade over the whole screen this dark is a modal window's: what lies under it is out of play.
+    private static readonly float ModalShadeAlpha = MathF.Min(CoveringAlpha, Popup.DefaultMaskAlpha);
+
     // The first item of the last picture over the whole screen that hides what lies under it (a modal window's shade), else 0.
     private static int FrontFrom(List<UiDrawItem> items)
     {
@@ -115,7 +118,7 @@ public static class LayoutCheck
         for (int k = items.Count - 1; k >= 0; k--)
         {
             var item = items[k];
-            if (item.Graphic is Text || item.Alpha * item.Graphic.Color.A < CoveringAlpha) continue;
+            if (item.Graphic is Text || Opacity(item) < ModalShadeAlpha) continue;
             var area = RectTransformUtility.ScreenRect(item.Graphic.RectTransform, item.Camera);
             if (item.IsClipped) area = Intersect(area, item.Clip);
             if (Inside(screen, area, Slack)) return k;
