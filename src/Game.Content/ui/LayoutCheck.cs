@@ -384,12 +384,20 @@ public static class LayoutCheck
             var area = RectTransformUtility.ScreenRect(item.Graphic.RectTransform, item.Camera);
             if (item.IsClipped) area = Intersect(area, item.Clip);
             if (!(point.X >= area.XMin && point.X <= area.XMax && point.Y >= area.YMin && point.Y <= area.YMax)) continue;
+            // A picture filled in part (a bar, a wheel's sector) lies only where its filled part does.
+            if (item.Graphic is Image { Type: Image.ImageType.Filled, FillAmount: < 1f } filled)
+            {
+                if (InFilledPart(filled, item.Camera, point) is not { } inside) return null;
+                if (!inside) continue;
+            }
             var tint = item.Graphic.Color;
             if (item.Graphic is Image image)
             {
                 if (image.Sprite?.Spec is { } spec)
                 {
                     if (!FillsItsBox(spec)) return null;
+                    // A disc covers its box but for the corners.
+                    if (spec.Shape == SpriteShape.Circle && spec.Picture is not { Length: > 0 } && !InDisc(image, item.Camera, point)) continue;
                     tint = new Color(tint.R * spec.Fill.R, tint.G * spec.Fill.G, tint.B * spec.Fill.B, tint.A * spec.Fill.A);
                 }
                 else if (image.Sprite is not null) return null;
@@ -404,6 +412,41 @@ public static class LayoutCheck
         var colour = layers[^1] with { A = 1f };
         for (int k = layers.Count - 2; k >= 0; k--) colour = Blend(layers[k], colour);
         return colour;
+    }
+
+    // Whether a screen point lies in the filled part of a picture filled in part: along a bar, or in a sector of a whole
+    // turn (null for a corner's or half turn's fill, not worked out here).
+    private static bool? InFilledPart(Image image, Camera? camera, Vector2 point)
+    {
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(image.RectTransform, point, camera, out var local)) return false;
+        var box = image.RectTransform.Rect;
+        float amount = Math.Clamp(image.FillAmount, 0f, 1f);
+        switch (image.FillMethod)
+        {
+            case Image.FillMethodKind.Horizontal:
+                float across = (local.X - box.XMin) / box.Width;
+                return image.FillOrigin == 1 ? across >= 1f - amount : across <= amount;
+            case Image.FillMethodKind.Vertical:
+                float up = (local.Y - box.YMin) / box.Height;
+                return image.FillOrigin == 1 ? up >= 1f - amount : up <= amount;
+            case Image.FillMethodKind.Radial360:
+                // Angles grow counter-clockwise from the right; a clockwise fill runs down from its edge, another up from it.
+                float start = (image.FillOrigin & 3) switch { 0 => -90f, 1 => 0f, 2 => 90f, _ => 180f };
+                float sweep = 360f * amount, from = image.FillClockwise ? start - sweep : start;
+                var offset = local - box.Center;
+                float angle = MathF.Atan2(offset.Y, offset.X) * 180f / MathF.PI;
+                return ((angle - from) % 360f + 360f) % 360f <= sweep;
+            default:
+                return null;
+        }
+    }
+
+    private static bool InDisc(Image image, Camera? camera, Vector2 point)
+    {
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(image.RectTransform, point, camera, out var local)) return false;
+        var box = image.RectTransform.Rect;
+        var offset = (local - box.Center) / new Vector2(MathF.Max(box.Width, 1e-3f) / 2f, MathF.Max(box.Height, 1e-3f) / 2f);
+        return offset.LengthSquared() <= 1f;
     }
 
     // A plain shape, or a panel or ribbon painted in the house style; an icon, a glow or a letter fills only part of its box.

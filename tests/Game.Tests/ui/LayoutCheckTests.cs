@@ -641,6 +641,54 @@ public sealed class LayoutCheckTests
     }
 
     /// <summary>
+    /// The ground under a text is a picture's only where the picture is drawn: a wheel's sector (a sixteenth of a disc,
+    /// turned) and a disc lie under a dark text only inside their drawn part; a dark text inside the sector is found.
+    /// </summary>
+    [Fact]
+    public void The_contrast_check_reads_a_sector_and_a_disc_only_where_they_are_drawn()
+    {
+        using var host = new HeadlessHost();
+        host.SetScreen(640, 1138);
+        var canvas = new SceneObject("Canvas", typeof(RectTransform));
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        RectTransform Box(string name, Transform parent, Vector2 centre, Vector2 size)
+        {
+            var rect = UiObjects.Rect(name, parent);
+            (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta, rect.AnchoredPosition) = (Vector2.Zero, Vector2.Zero, size, centre);
+            return rect;
+        }
+        void Label(RectTransform rect, string value)
+        {
+            var text = rect.SceneObject.AddComponent<Text>();
+            (text.Value, text.FontSize, text.Color, text.Alignment) = (value, 26, new Color(0.106f, 0.227f, 0.361f), TextAnchor.MiddleCenter);
+        }
+        Image Shape(RectTransform rect, Color colour)
+        {
+            var image = rect.SceneObject.AddComponent<Image>();
+            image.RaycastTarget = false;
+            image.Sprite = Engine.Rendering.Sprite.Create("Disc", new Engine.Rendering.SpriteSpec(Engine.Rendering.SpriteShape.Circle, 100, 100, colour));
+            return image;
+        }
+        var sea = new Color(0.18f, 0.525f, 0.757f);
+        var panel = Box("Panel", canvas.Transform, new(320, 569), new(600, 1000));
+        panel.SceneObject.AddComponent<Image>().RaycastTarget = false;
+        // A sector of a sixteenth, from the top clockwise, turned a little: its box reaches far below the disc's middle.
+        var sector = Shape(Box("Sector", panel, new(300, 600), new(400, 400)), sea);
+        (sector.Type, sector.FillMethod, sector.FillOrigin, sector.FillClockwise, sector.FillAmount) = (Image.ImageType.Filled, Image.FillMethodKind.Radial360, 2, true, 1f / 16f);
+        sector.Transform.LocalEulerAngles = new Vector3(0, 0, 11.25f);
+        Label(Box("Below", panel, new(300, 450), new(120, 40)), "550");
+        Label(Box("Inside", panel, new(300, 760), new(60, 40)), "x3");
+        Shape(Box("Disc", panel, new(300, 200), new(200, 200)), sea);
+        Label(Box("Corner", panel, new(215, 115), new(60, 30)), "x2");
+        host.Step();
+
+        var found = LayoutCheck.Run("fixture", "640x1138", [canvas], out _);
+
+        Assert.Collection(found, line => Assert.Matches("Canvas/Panel/Inside: the text \"x3\" has [0-9.]+:1 contrast against what lies under it", line));
+    }
+
+    /// <summary>
     /// A text's ink on a pale panel: the colour of a rich-text tag around all of it is the ink (white letters tagged dark
     /// read, dark letters tagged white do not), and an outline too close to the letters' colour passes only when the
     /// letters read against the panel.
