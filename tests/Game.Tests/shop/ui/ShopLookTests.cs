@@ -138,4 +138,31 @@ public sealed class ShopLookTests
         SceneObject.Destroy(shop);
         SceneObject.Destroy(canvas);
     }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("German")]
+    public void The_vip_cards_rows_show_every_word_of_their_lines(string language)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        Language.Use(language, BuiltTexts.Of(language));
+        var window = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(OfferWindowsContent.VipPath)!);
+        var rows = window.Transform.Find("Container/Rows")!;
+        for (int i = 0; i < UIVIP.RowKeys.Length; i++)
+            UIVIP.FillRow([rows.Find($"Row{i}/Text0")!.SceneObject.GetComponent<Text>(), rows.Find($"Row{i}/Text1")!.SceneObject.GetComponent<Text>()], Language.GetText(UIVIP.RowKeys[i]));
+        hud.Host.Step();
+
+        var measure = new TextGenerator();
+        var cut = new List<string>();
+        foreach (var text in rows.SceneObject.GetComponentsInChildren<Text>(true).Where(text => text.Value.Length > 0))
+        {
+            measure.Populate(text.Value, text.GetGenerationSettings(text.RectTransform.Rect.Size));
+            int drawn = 0;
+            for (int k = 0; k + 3 < measure.Verts.Count; k += 4)
+                if (MathF.Abs(measure.Verts[k].Position.X - measure.Verts[k + 2].Position.X) > 1e-3f) drawn++;
+            if (drawn < text.Value.Count(c => !char.IsWhiteSpace(c))) cut.Add($"\"{text.Value}\" shows {drawn} of its letters");
+        }
+        SceneObject.Destroy(window);
+        Assert.True(cut.Count == 0, string.Join("\n", cut));
+    }
 }
