@@ -599,16 +599,8 @@ public sealed class LayoutCheckTests
     public void The_check_passes_what_a_veil_dims_and_a_faint_glow_and_finds_a_small_bar_over_a_text()
     {
         using var host = new HeadlessHost();
-        host.SetScreen(640, 1138);
-        var canvas = new SceneObject("Canvas", typeof(RectTransform));
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<CanvasScaler>();
-        RectTransform Box(string name, Transform parent, Vector2 centre, Vector2 size)
-        {
-            var rect = UiObjects.Rect(name, parent);
-            (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta, rect.AnchoredPosition) = (Vector2.Zero, Vector2.Zero, size, centre);
-            return rect;
-        }
+        var canvas = FixtureCanvas(host);
+        var Box = FixtureBox;
         void Label(RectTransform rect, string value, Color colour)
         {
             var text = rect.SceneObject.AddComponent<Text>();
@@ -648,16 +640,8 @@ public sealed class LayoutCheckTests
     public void The_contrast_check_reads_a_sector_and_a_disc_only_where_they_are_drawn()
     {
         using var host = new HeadlessHost();
-        host.SetScreen(640, 1138);
-        var canvas = new SceneObject("Canvas", typeof(RectTransform));
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<CanvasScaler>();
-        RectTransform Box(string name, Transform parent, Vector2 centre, Vector2 size)
-        {
-            var rect = UiObjects.Rect(name, parent);
-            (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta, rect.AnchoredPosition) = (Vector2.Zero, Vector2.Zero, size, centre);
-            return rect;
-        }
+        var canvas = FixtureCanvas(host);
+        var Box = FixtureBox;
         void Label(RectTransform rect, string value)
         {
             var text = rect.SceneObject.AddComponent<Text>();
@@ -803,6 +787,23 @@ public sealed class LayoutCheckTests
         var toast = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>("Review/TopTip")!, canvas.Top!.Transform, worldPositionStays: false);
         toast.GetComponentInChildren<Text>()!.Value = StringUtils.Format(Language.GetText("LBSRV.tip.destroy"), "Marina Gale");
         return toast;
+    }
+
+    // A canvas over a small screen of its own for a fixture, and a box placed on it by its centre from the bottom left.
+    private static SceneObject FixtureCanvas(HeadlessHost host)
+    {
+        host.SetScreen(640, 1138);
+        var canvas = new SceneObject("Canvas", typeof(RectTransform));
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        return canvas;
+    }
+
+    private static RectTransform FixtureBox(string name, Transform parent, Vector2 centre, Vector2 size)
+    {
+        var rect = UiObjects.Rect(name, parent);
+        (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta, rect.AnchoredPosition) = (Vector2.Zero, Vector2.Zero, size, centre);
+        return rect;
     }
 
     /// <summary>A HUD scene in English at the window's first size, not shown yet.</summary>
