@@ -184,7 +184,7 @@ public static class LayoutCheck
 
         // What a veil dims is not asked to be read while it lies over it.
         var veils = Enumerable.Range(0, items.Count).Where(k => IsVeil(items[k])).ToList();
-        shownTexts.RemoveAll(text => veils.Any(k => k > text.Index && Contains(AreaOf(items[k]), text.Shown.Center)));
+        shownTexts.RemoveAll(text => Dimmed.IsDimmed(text.Text.SceneObject) || veils.Any(k => k > text.Index && Contains(AreaOf(items[k]), text.Shown.Center)));
         findings.AddRange(Overlaps(subject, size, items, shownTexts));
         findings.AddRange(Contrasts(subject, size, items, shownTexts));
 

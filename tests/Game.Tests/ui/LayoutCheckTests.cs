@@ -633,6 +633,36 @@ public sealed class LayoutCheckTests
     }
 
     /// <summary>
+    /// A tree dimmed on purpose (while the player picks what keeps its colour) is left out while it is dimmed: its faint
+    /// names pass, one that keeps its colour is still checked, and once the dimming ends the faint names are found.
+    /// </summary>
+    [Fact]
+    public void The_check_leaves_out_a_dimmed_tree_but_what_keeps_its_colour_and_only_while_it_is_dimmed()
+    {
+        using var host = new HeadlessHost();
+        var canvas = FixtureCanvas(host);
+        var panel = FixtureBox("Panel", canvas.Transform, new(320, 569), new(600, 1000));
+        panel.SceneObject.AddComponent<Image>().Color = new Color(0.1f, 0.1f, 0.1f);
+        void Label(string name, float y)
+        {
+            var text = FixtureBox(name, panel, new(300, y), new(200, 40)).SceneObject.AddComponent<Text>();
+            (text.Value, text.FontSize, text.Color, text.Alignment) = ("Gold fish", 26, new Color(0.2f, 0.2f, 0.2f), TextAnchor.MiddleCenter);
+        }
+        Label("Nick", 700);
+        Label("Slot_", 300);
+        Game.UI.Texts.Dimmed.Set(panel.SceneObject, true);
+        host.Step();
+
+        var dimmed = LayoutCheck.Run("fixture", "640x1138", [canvas], out _);
+        Game.UI.Texts.Dimmed.Set(panel.SceneObject, false);
+        host.Step();
+        var lit = LayoutCheck.Run("fixture", "640x1138", [canvas], out _);
+
+        Assert.Collection(dimmed, line => Assert.Contains("Canvas/Panel/Slot_: the text \"Gold fish\" has", line));
+        Assert.Equal(2, lit.Count(line => line.Contains(":1 contrast", StringComparison.Ordinal)));
+    }
+
+    /// <summary>
     /// The ground under a text is a picture's only where the picture is drawn: a wheel's sector (a sixteenth of a disc,
     /// turned) and a disc lie under a dark text only inside their drawn part; a dark text inside the sector is found.
     /// </summary>
