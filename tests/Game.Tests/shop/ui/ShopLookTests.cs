@@ -14,7 +14,10 @@ using Game.UI.Windows;
 
 namespace Game.Tests.Shop;
 
-/// <summary>The shop read at a glance: its tabs' names at one size, a card box's name clear of its bonus tag, a product's name and the tooltip inside their boxes.</summary>
+/// <summary>
+/// The shop and its offers read at a glance: the tabs' names at one size, a card box's name clear of its bonus tag, a
+/// product's name and the tooltip inside their boxes, a recharge target clear of its times claimed, the VIP card's lines whole.
+/// </summary>
 public sealed class ShopLookTests
 {
     private static Rect On(Transform transform) => RectTransformUtility.ScreenRect((RectTransform)transform, null);
@@ -164,5 +167,28 @@ public sealed class ShopLookTests
         }
         SceneObject.Destroy(window);
         Assert.True(cut.Count == 0, string.Join("\n", cut));
+    }
+
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1080, 2340)]
+    public void A_recharge_rows_target_keeps_clear_of_its_times_claimed(int width, int height)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var window = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WinConfig.WinTemplatePathDict[WinID.UIActivityPayment])!);
+        CanvasLayout.PlaceLooseWindow(window);
+        var row = window.GetComponentsInChildren<Game.Offers.UIActivitypaymentItem>(true)[0];
+        row.SceneObject.SetActive(true);
+        var (target, claimed) = (row.Transform.Find("Target")!.SceneObject.GetComponent<Text>()!, row.Transform.Find("Claimed")!.SceneObject.GetComponent<Text>()!);
+        (target.Value, claimed.Value) = ("Buy 1000~5000 diamonds at once", "Claimed 0 times");
+        LayoutCheckTests.ShowAndResize(hud, width, height);
+        window.Transform.LocalScale = Vector3.One;
+        hud.Host.Step();
+
+        var (aim, count) = (Laid(target).Glyphs, Laid(claimed).Glyphs);
+        SceneObject.Destroy(window);
+        SceneObject.Destroy(canvas);
+        Assert.True(aim.Width > 0f && !aim.Overlaps(count), $"the target at {aim} runs into the times claimed at {count}");
     }
 }
