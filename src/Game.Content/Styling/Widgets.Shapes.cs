@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.UI;
 using Game.Content.Sprites;
+using Game.UI.Texts;
 using Game.UI.Widgets;
 
 namespace Game.Content.Styling;
@@ -94,13 +95,15 @@ public static partial class Widgets
 
     /// <summary>
     /// A tab bar child: one toggle per tab key in a toggle group, left to right, the first one on; tab i is named
-    /// "Tab{i}". A tab's label is ink on the sand of an idle tab and stays readable on the sea blue of the chosen one.
+    /// "Tab{i}". A tab's label is ink on the sand of an idle tab and stays readable on the sea blue of the chosen one; the
+    /// labels share one size, the largest at which the longest fits its tab.
     /// </summary>
     public static TemplateBuilder TabBar(this TemplateBuilder builder, string name, Anchors anchors, Vector2 position, float width,
         params string[] tabKeys) =>
         builder.Box(name, anchors, position, new Vector2(width, 64), bar =>
         {
-            bar.ToggleGroup().HorizontalList(8f, alignment: TextAnchor.MiddleCenter);
+            bar.ToggleGroup().HorizontalList(8f, alignment: TextAnchor.MiddleCenter)
+                .Add<CaptionRow>(row => row.near = 0f);
             float tabWidth = (width - 8f * (tabKeys.Length - 1)) / Math.Max(1, tabKeys.Length);
             for (int i = 0; i < tabKeys.Length; i++)
             {

@@ -76,7 +76,7 @@ public static class GiftBagTemplates
                 .Box("Discount", Anchors.At(1, 1), new Vector2(-70, -200), new Vector2(128), badge => badge
                     .Picture(BadgeSprite)
                     .Fill("Text", text => text.Value("", Style.BodySize, Style.Light), inset: 22f))
-                .Box("ExtraNum", Anchors.Centre, new Vector2(0, -30), new Vector2(520, 80), text => text.Value("", 56f, Style.Gold).Add<Outline>(o => o.EffectColor = Style.DeepSea))
+                .Box("ExtraNum", Anchors.Centre, new Vector2(0, -30), new Vector2(520, 80), text => text.Value("", 56f, Style.Gold).Fits(56f).Add<Outline>(o => o.EffectColor = Style.DeepSea))
                 .Box("Rewards", Anchors.Centre, new Vector2(0, -140), new Vector2(540, 120), row => row
                     .HorizontalList(25f, alignment: TextAnchor.MiddleCenter)
                     .Include(RuleTemplates.PreviewItem("Item")))

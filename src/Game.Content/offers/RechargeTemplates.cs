@@ -209,7 +209,8 @@ public static class RechargeTemplates
         .Add<LayoutElement>(element => element.PreferredHeight = 170)
         .Picture(SpritePaths.FrameInner)
         .Add<UIActivitypaymentItem>()
-        .Box("Target", Anchors.TopStretch, new Vector2(0, -8), new Vector2(-30, 40), text => text.FitCaption("", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft), pivot: new Vector2(0.5f, 1f))
+        // The target across the top left of the row, clear of the times claimed at its top right.
+        .Box("Target", Anchors.TopStretch, new Vector2(-80, -8), new Vector2(-190, 40), text => text.FitCaption("", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft), pivot: new Vector2(0.5f, 1f))
         .Box("Rewards", Anchors.At(0, 0.5f), new Vector2(180, -18), new Vector2(330, 110), rewards =>
         {
             rewards.HorizontalList(8f, alignment: TextAnchor.MiddleLeft);

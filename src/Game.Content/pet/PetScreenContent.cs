@@ -255,7 +255,7 @@ public sealed class PetScreenContent : IContentSet
             .Fill("Text", t => t.Value("1", Style.SmallSize, Style.Light)))
         .Box("Patch", Anchors.Bottom, new Vector2(0, 40), new Vector2(230, 30), bar => Bar(bar)
             .Box("Icon", Anchors.At(0, 0.5f), new Vector2(-4, 0), new Vector2(40), i => i.Picture(PetContent.Icon(PetID.octopus)))
-            .Fill("Num", n => n.Value("", Style.SmallSize, Style.Light).Fits(Style.SmallSize)))
+            .Fill("Num", BarCount))
         .Box("New", Anchors.At(1, 1), new Vector2(-50, -30), new Vector2(84, 34), tag => tag
             .Picture(NewTagSprite).Fill("Text", t => t.Caption("UI.Pet.New", Style.SmallSize, Style.Light)).Hidden())
         .Box("FullLight", Anchors.At(0, 1), new Vector2(40, -34), new Vector2(48), e => e.Picture(SparkSprite, null, NoTaps).Hidden())
@@ -286,6 +286,11 @@ public sealed class PetScreenContent : IContentSet
             .Box("Fill", new Anchors(Vector2.Zero, new Vector2(0, 1)), Vector2.Zero, Vector2.Zero, fill => fill.Picture(SpritePaths.BarFill)))
         .Ref<Slider, RectTransform>("Fill Area/Fill", (s, rect) => s.FillRect = rect);
 
+    /// <summary>A bar's count: light on a deep sea edge, so it reads on the gold fill and on the dark back alike.</summary>
+    private static void BarCount(TemplateBuilder count) => count
+        .Value("", Style.SmallSize, Style.Light).Fits(Style.SmallSize)
+        .Add<Outline>(outline => outline.EffectColor = Style.DeepSea);
+
     // ---- the detail page ----
 
     public static TemplateBuilder DetailPage() =>
@@ -303,7 +308,7 @@ public sealed class PetScreenContent : IContentSet
                         .Box("Text", Anchors.At(1, 0.5f), new Vector2(-24, 0), new Vector2(40, 30), t => t.Value("1", Style.BodySize, Style.Light)))
                     .Box("Patch", Anchors.Bottom, new Vector2(0, 14), new Vector2(330, 32), bar => Bar(bar)
                         .Box("Icon", Anchors.At(0, 0.5f), new Vector2(-6, 0), new Vector2(44), i => PropButton(i.Picture(SparkSprite), "UI.Pet.Prop.patch"))
-                        .Fill("Num", n => n.Value("", Style.SmallSize, Style.Light).Fits(Style.SmallSize)))
+                        .Fill("Num", BarCount))
                     .Ref<UIPet2ndTitle, Text>("Nick", (t, x) => t._nick = x)
                     .Ref<UIPet2ndTitle, Text>("Patch/Num", (t, x) => t._patchNum = x)
                     .Ref<UIPet2ndTitle, Text>("Lv/Text", (t, x) => t._lvText = x)

@@ -203,8 +203,9 @@ public sealed class OfferWindowsContent : IContentSet
                         rows.Box("Row" + i, Anchors.TopStretch, Vector2.Zero, new Vector2(0, 80), row => row
                             .Picture(SpritePaths.FrameInner)
                             .Box("Icon", Anchors.At(0, 0.5f), new Vector2(44, 0), new Vector2(52), icon => icon.Picture(CrownSprite))
-                            .Box("Text0", Anchors.Stretch, new Vector2(40, 14), new Vector2(-110, -40), text => text.Value("", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft))
-                            .Box("Text1", Anchors.Stretch, new Vector2(40, -18), new Vector2(-110, -44), text => text.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft)));
+                            // Each line set smaller where a translation is longer than the row.
+                            .Box("Text0", Anchors.Stretch, new Vector2(40, 14), new Vector2(-110, -40), text => text.Value("", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft).Fits(Style.BodySize))
+                            .Box("Text1", Anchors.Stretch, new Vector2(40, -18), new Vector2(-110, -44), text => text.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft).Fits(Style.SmallSize)));
                 }, pivot: new Vector2(0.5f, 1));
                 frame.Box("PriceTip", Anchors.Bottom, new Vector2(0, 170), new Vector2(500, 40), text => text.Caption("", Style.SmallSize));
                 frame.Box("Buy", Anchors.Bottom, new Vector2(0, 90), ButtonSize, buy => buy

@@ -159,7 +159,12 @@ public sealed class ShopContent : IContentSet
         .Box("Owned", Anchors.Top, new Vector2(0f, -158f), new Vector2(164f, 18f), text => text.Value("", Style.SmallSize - 4, Style.Hint).Hidden())
         .Box("Num", Anchors.Top, new Vector2(0f, -104f), new Vector2(164f, 64f), num => num
             .Box("UpOriginal", Anchors.Top, new Vector2(0f, -8f), new Vector2(164f, 16f), text => text.Value("", Style.SmallSize - 4, Style.Hint).Hidden())
-            .Box("Up", Anchors.Top, new Vector2(0f, -30f), new Vector2(164f, 28f), text => text.Value("", Style.BodySize, Style.Ink).Configure(FitOneLine))
+            // An amount on one line; a product's name (the subscription's) on two where one is too short for it.
+            .Box("Up", Anchors.Top, new Vector2(0f, -30f), new Vector2(164f, 44f), text => text.Value("", Style.BodySize, Style.Ink).Configure(node =>
+            {
+                FitOneLine(node);
+                node.GetComponent<Text>()!.HorizontalOverflow = HorizontalWrapMode.Wrap;
+            }))
             .Box("Extra", Anchors.Top, new Vector2(0f, -54f), new Vector2(164f, 18f), text => text.Value("", Style.SmallSize - 4, Style.DeepSea))
             .Add<UIShopListItemNum>()
             .Configure(WireNum), pivot: new Vector2(0.5f, 1f))
@@ -268,6 +273,8 @@ public sealed class ShopContent : IContentSet
             item._tag = node.Transform.Find("SaleTag")!.SceneObject.GetComponent<UIShopListItemTag>();
         });
 
+    private const float BoxTitleWidth = 368f, BoxBonusWidth = 80f, BoxBonusGap = 10f;
+
     // A card-box row: the box, its name with the bonus title, the contents, today's buys and the buy or watch-ad button.
     private static void CardBoxRow(TemplateBuilder row) => row
         .Picture(SpritePaths.FrameInner)
@@ -276,9 +283,11 @@ public sealed class ShopContent : IContentSet
             .Picture(SpritePaths.Diamond, configure: image => image.RaycastTarget = false)
             .Add<ShopIconWrapper>()
             .Configure(n => n.GetComponent<ShopIconWrapper>()!._icon = n.GetComponent<Image>()))
-        .Box("Title", Anchors.At(0f, 1f), new Vector2(316f, -40f), new Vector2(308f, 44f), title => title
-            .Box("Name", Anchors.Stretch, Vector2.Zero, Vector2.Zero, text => text.Value("", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft))
-            .Box("ExtraSendTips", Anchors.At(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(80f, 30f), tip => tip
+        // The name fills the title's width but for the bonus tag at its end, set smaller when it is longer.
+        .Box("Title", Anchors.At(0f, 1f), new Vector2(346f, -40f), new Vector2(BoxTitleWidth, 44f), title => title
+            .Box("Name", Anchors.Stretch, new Vector2(-(BoxBonusWidth + BoxBonusGap) / 2f, 0f), new Vector2(-(BoxBonusWidth + BoxBonusGap), 0f),
+                text => text.Value("", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft).Configure(FitOneLine))
+            .Box("ExtraSendTips", Anchors.At(1f, 0.5f), new Vector2(-BoxBonusWidth / 2f, 0f), new Vector2(BoxBonusWidth, 30f), tip => tip
                 .Picture(SpritePaths.ButtonRed)
                 .Fill("Text", text => text.Caption("GuardCard.Tips.ShopBonus", Style.SmallSize, Style.Light), inset: 2f).Hidden()))
         .Box("Description", Anchors.At(0f, 1f), new Vector2(316f, -92f), new Vector2(308f, 56f), text => text.Value("", Style.SmallSize, Style.Hint, TextAnchor.UpperLeft)

@@ -113,6 +113,9 @@ public static class LayoutCheck
         return window ?? placed ?? top;
     }
 
+    // A shade over the whole screen this dark is a modal window's: what lies under it is out of play.
+    private static readonly float ModalShadeAlpha = MathF.Min(CoveringAlpha, Popup.DefaultMaskAlpha);
+
     // The first item of the last picture over the whole screen that hides what lies under it (a modal window's shade), else 0.
     private static int FrontFrom(List<UiDrawItem> items)
     {
@@ -120,7 +123,7 @@ public static class LayoutCheck
         for (int k = items.Count - 1; k >= 0; k--)
         {
             var item = items[k];
-            if (item.Graphic is Text || item.Alpha * item.Graphic.Color.A < CoveringAlpha) continue;
+            if (item.Graphic is Text || Opacity(item) < ModalShadeAlpha) continue;
             var area = RectTransformUtility.ScreenRect(item.Graphic.RectTransform, item.Camera);
             if (item.IsClipped) area = Intersect(area, item.Clip);
             if (Inside(screen, area, Slack)) return k;
@@ -184,10 +187,14 @@ public static class LayoutCheck
                 Report(text.SceneObject, $"the text \"{Short(text.Value)}\" is cut by a mask ({Describe(painted)} in {Describe(item.Clip)})");
         }
 
+        // What a veil dims is not asked to be read while it lies over it.
+        var veils = Enumerable.Range(0, items.Count).Where(k => IsVeil(items[k])).ToList();
+        shownTexts.RemoveAll(text => Dimmed.IsDimmed(text.Text.SceneObject) || veils.Any(k => k > text.Index && Contains(AreaOf(items[k]), text.Shown.Center)));
         findings.AddRange(Overlaps(subject, size, items, shownTexts));
         findings.AddRange(Contrasts(subject, size, items, shownTexts));
 
         var buttons = Buttons(items);
+        var veiling = veils.Select(k => ExecuteEvents.GetEventHandler<IPointerClickHandler>(items[k].Graphic.SceneObject)).OfType<SceneObject>().ToHashSet();
         foreach (var (receiver, area) in buttons)
         {
             // A panel parked wholly off the screen until it slides in shows nothing; one that shows a sliver is cut.
@@ -206,6 +213,8 @@ public static class LayoutCheck
                 var (a, areaA) = buttons[i];
                 var (b, areaB) = buttons[j];
                 if (a.Transform.IsChildOf(b.Transform) || b.Transform.IsChildOf(a.Transform)) continue;
+                // A veil takes the taps around what it leaves free (a tap on it leaves the mode).
+                if (veiling.Contains(a) || veiling.Contains(b)) continue;
                 var overlap = Intersect(areaA, areaB);
                 if (overlap.Width <= Slack * 2 || overlap.Height <= Slack * 2) continue;
                 // One on the other (a button on a card that taps too, a shade that closes around a panel) is meant.
@@ -282,6 +291,29 @@ public static class LayoutCheck
     // A picture this opaque over a text hides it; a fainter one is a tint or a sheen.
     private const float CoveringAlpha = 0.5f;
 
+    // How opaque a graphic is drawn: its colour's alpha, times the fill of a plain shape (a glow painted translucent).
+    private static float Opacity(UiDrawItem item) =>
+        item.Alpha * item.Graphic.Color.A * (item.Graphic is Image { Sprite.Spec: { } spec } && spec.Picture is not { Length: > 0 } ? spec.Fill.A : 1f);
+
+    // A veil: a translucent plain shade over a large part of the screen (a quarter at least), which dims all but what
+    // stands over it while the player is asked to tap that (a pick, a slot). A small translucent bar is no veil.
+    private static bool IsVeil(UiDrawItem item)
+    {
+        if (item.Graphic is not Image image || image.Sprite is { } sprite && (sprite.Spec is not { } spec || spec.Picture is { Length: > 0 })) return false;
+        float opacity = Opacity(item);
+        var area = AreaOf(item);
+        return opacity >= CoveringAlpha && opacity < 0.95f && area.Width * area.Height >= 0.25f * Screen.Width * Screen.Height;
+    }
+
+    // Where a graphic is drawn on the screen, inside its mask.
+    private static Rect AreaOf(UiDrawItem item)
+    {
+        var area = RectTransformUtility.ScreenRect(item.Graphic.RectTransform, item.Camera);
+        return item.IsClipped ? Intersect(area, item.Clip) : area;
+    }
+
+    private static bool Contains(Rect area, Vector2 point) => point.X >= area.XMin && point.X <= area.XMax && point.Y >= area.YMin && point.Y <= area.YMax;
+
     // Two texts drawn over each other, and a picture drawn over a text, where neither belongs to the other.
     private static IEnumerable<string> Overlaps(string subject, string size, List<UiDrawItem> items, List<(int Index, Text Text, Rect Shown)> texts)
     {
@@ -302,7 +334,7 @@ public static class LayoutCheck
             for (int k = index + 1; k < items.Count; k++)
             {
                 var item = items[k];
-                if (item.Graphic is Text || item.Alpha * item.Graphic.Color.A < CoveringAlpha || Related(item.Graphic.Transform, text.Transform)) continue;
+                if (item.Graphic is Text || Opacity(item) < CoveringAlpha || Related(item.Graphic.Transform, text.Transform)) continue;
                 // A raw picture (a model drawn to a texture, clear around it) has pixels not known here; a row of a scroll
                 // view scrolls under what stands over the view (a pinned row, a frame).
                 if (item.Graphic is RawImage || (rows is not null && !item.Graphic.Transform.IsChildOf(rows))) continue;
@@ -372,12 +404,20 @@ public static class LayoutCheck
             var area = RectTransformUtility.ScreenRect(item.Graphic.RectTransform, item.Camera);
             if (item.IsClipped) area = Intersect(area, item.Clip);
             if (!(point.X >= area.XMin && point.X <= area.XMax && point.Y >= area.YMin && point.Y <= area.YMax)) continue;
+            // A picture filled in part (a bar, a wheel's sector) lies only where its filled part does.
+            if (item.Graphic is Image { Type: Image.ImageType.Filled, FillAmount: < 1f } filled)
+            {
+                if (InFilledPart(filled, item.Camera, point) is not { } inside) return null;
+                if (!inside) continue;
+            }
             var tint = item.Graphic.Color;
             if (item.Graphic is Image image)
             {
                 if (image.Sprite?.Spec is { } spec)
                 {
                     if (!FillsItsBox(spec)) return null;
+                    // A disc covers its box but for the corners.
+                    if (spec.Shape == SpriteShape.Circle && spec.Picture is not { Length: > 0 } && !InDisc(image, item.Camera, point)) continue;
                     tint = new Color(tint.R * spec.Fill.R, tint.G * spec.Fill.G, tint.B * spec.Fill.B, tint.A * spec.Fill.A);
                 }
                 else if (image.Sprite is not null) return null;
@@ -392,6 +432,41 @@ public static class LayoutCheck
         var colour = layers[^1] with { A = 1f };
         for (int k = layers.Count - 2; k >= 0; k--) colour = Blend(layers[k], colour);
         return colour;
+    }
+
+    // Whether a screen point lies in the filled part of a picture filled in part: along a bar, or in a sector of a whole
+    // turn (null for a corner's or half turn's fill, not worked out here).
+    private static bool? InFilledPart(Image image, Camera? camera, Vector2 point)
+    {
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(image.RectTransform, point, camera, out var local)) return false;
+        var box = image.RectTransform.Rect;
+        float amount = Math.Clamp(image.FillAmount, 0f, 1f);
+        switch (image.FillMethod)
+        {
+            case Image.FillMethodKind.Horizontal:
+                float across = (local.X - box.XMin) / box.Width;
+                return image.FillOrigin == 1 ? across >= 1f - amount : across <= amount;
+            case Image.FillMethodKind.Vertical:
+                float up = (local.Y - box.YMin) / box.Height;
+                return image.FillOrigin == 1 ? up >= 1f - amount : up <= amount;
+            case Image.FillMethodKind.Radial360:
+                // Angles grow counter-clockwise from the right; a clockwise fill runs down from its edge, another up from it.
+                float start = (image.FillOrigin & 3) switch { 0 => -90f, 1 => 0f, 2 => 90f, _ => 180f };
+                float sweep = 360f * amount, from = image.FillClockwise ? start - sweep : start;
+                var offset = local - box.Center;
+                float angle = MathF.Atan2(offset.Y, offset.X) * 180f / MathF.PI;
+                return ((angle - from) % 360f + 360f) % 360f <= sweep;
+            default:
+                return null;
+        }
+    }
+
+    private static bool InDisc(Image image, Camera? camera, Vector2 point)
+    {
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(image.RectTransform, point, camera, out var local)) return false;
+        var box = image.RectTransform.Rect;
+        var offset = (local - box.Center) / new Vector2(MathF.Max(box.Width, 1e-3f) / 2f, MathF.Max(box.Height, 1e-3f) / 2f);
+        return offset.LengthSquared() <= 1f;
     }
 
     // A plain shape, or a panel or ribbon painted in the house style; an icon, a glow or a letter fills only part of its box.

@@ -9,6 +9,7 @@ using Game.App;
 using Game.Assets;
 using Game.Core;
 using Game.I18n;
+using Game.Login;
 using Game.Platform;
 using Game.Platform.Stats;
 using Game.Shop.Catalogue;
@@ -139,8 +140,18 @@ public sealed class UIGiftBagConfigurable : UIWin
             _rewards.Spacing = RewardSpacing(data.reward.RewardCount);
         }
         if (_extraNum is null) return;
-        long first = data.reward._rewardList.Count > 0 ? data.reward._rewardList[0].Num : 0;
-        _extraNum.Value = downloaded && data.IsShowExtraNum && first > 0 ? StringUtils.Format("+{0}", Utils.ShortenMoney(first)) : "";
+        _extraNum.Value = downloaded && data.IsShowExtraNum ? ExtraNumText(data.reward) : "";
+    }
+
+    /// <summary>The text key of the headline amount: the first reward's amount and its name ("+3K Diamonds").</summary>
+    public const string ExtraNumKey = "GiftBag.Tips.ExtraNum";
+
+    /// <summary>The headline over the rewards: what the bag adds most of, with its name; empty for a bag without a first reward.</summary>
+    public static string ExtraNumText(RewardData reward)
+    {
+        if (reward._rewardList.Count == 0 || reward._rewardList[0] is not { Num: > 0 } first) return "";
+        return StringUtils.Format(Language.GetText(ExtraNumKey), Utils.ShortenMoney(first.Num),
+            PropertyUtils.GetPropertyNameText(first.propertyKey, first.subKey, first.Num));
     }
 
     private IEnumerator ShowPrices(GiftBagData data)

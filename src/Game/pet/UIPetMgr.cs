@@ -12,6 +12,7 @@ using Game.MainScene;
 using Game.Net;
 using Game.Shop;
 using Game.UI;
+using Game.UI.Texts;
 using Game.UI.Windows;
 
 namespace Game.Pet;
@@ -223,8 +224,16 @@ public sealed class UIPetMgr : ObjectSingleton<UIPetMgr>
         if (First is { } first) first.tipActive = isShow;
         if (Background is { } background && background.hide42nd.Length > 0) background.hide42nd[0].SetActive(!isShow);
         float factor = isShow ? MaskDim : 1f / MaskDim;
-        if (Background is { } bg) Recolour(bg.Transform, factor);
-        if (First is { } page && page.Transform.Parent != Background?.container) Recolour(page.Transform, factor);
+        if (Background is { } bg)
+        {
+            Recolour(bg.Transform, factor);
+            Dimmed.Set(bg.SceneObject, isShow);
+        }
+        if (First is { } page && page.Transform.Parent != Background?.container)
+        {
+            Recolour(page.Transform, factor);
+            Dimmed.Set(page.SceneObject, isShow);
+        }
         if (isShow) EventCenter.Invoke(EventNames.OpenWindow, new BackInfo(CarryMask) { close = OnAndroidBack2HideMask });
         else EventCenter.Invoke(EventNames.CloseWindow, new BackInfo(CarryMask));
         if (Background?.top is { } top) top.BlocksRaycasts = !isShow && (GameStateMgr.Instance?.InputEnabled.Value ?? true);
@@ -246,7 +255,7 @@ public sealed class UIPetMgr : ObjectSingleton<UIPetMgr>
     {
         foreach (var graphic in root.SceneObject.GetComponentsInChildren<Graphic>(true))
         {
-            if (graphic.SceneObject.Name.EndsWith('_')) continue;
+            if (Dimmed.Keeps(graphic.SceneObject)) continue;
             var c = graphic.Color;
             graphic.Color = new Color(Math.Min(1f, c.R * factor), Math.Min(1f, c.G * factor), Math.Min(1f, c.B * factor), 1f);
         }

@@ -74,6 +74,7 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         [typeof(global::Game.Shop.UIShopTabShower)] = "added at run time by UIShop",
         [typeof(global::Game.Shop.VIPMgr)] = "makes itself on first use",
         [typeof(global::Game.Social.FacebookMessengerReceiver)] = "added at run time by FacebookMessengerUtils",
+        [typeof(global::Game.UI.Texts.Dimmed)] = "added at run time by UIPetMgr.MaskAll to the trees it dims",
         [typeof(global::Game.UI.Widgets.EventTriggerListener)] = "makes itself on first use",
         [typeof(global::Game.UI.Windows.UIManager)] = "added at run time by GameManager",
         [typeof(global::Game.Union.UnionUIManager)] = "makes itself on first use",

@@ -33,6 +33,20 @@ public sealed class GiftBagRulesTests : IDisposable
     }
 
     [Theory]
+    [InlineData("English", 300, "+300 Diamonds")]
+    [InlineData("English", 3000, "+3K Diamonds")]
+    [InlineData("German", 3000, "+3K Diamanten")]
+    [InlineData("Chinese", 3000, "+3K钻石")]
+    [InlineData("English", 0, "")]
+    public void The_headline_amount_says_what_it_adds(string language, int diamonds, string shown)
+    {
+        Language.Use(language, BuiltTexts.Of(language));
+        var product = diamonds > 0 ? $$"""[{"type":"diamond","num":{{diamonds}}},{"type":"money","num":2}]""" : "[]";
+        var bag = new GiftBagData("firstPay", "super", JsonData.Parse("""{"giftId":"g","product":{"pid":"p","buyType":102,"price":199,"endTime":60,"buyItem":""" + product + ""","extraData":{"ifShowExtraNum":1}}}"""));
+        Assert.Equal(shown, UIGiftBagConfigurable.ExtraNumText(bag.reward));
+    }
+
+    [Theory]
     [InlineData("firstPay", 2)]
     [InlineData("secondPay", 7)]
     [InlineData("thirdPay", 8)]

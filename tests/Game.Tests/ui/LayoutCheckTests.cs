@@ -644,6 +644,118 @@ public sealed class LayoutCheckTests
     }
 
     /// <summary>
+    /// A veil (a translucent shade over most of a window, a button that leaves the mode) dims what lies under it: the
+    /// texts under it and the close button it meets pass, as does a text under a faint glow painted translucent; a small
+    /// translucent bar over a text is still found.
+    /// </summary>
+    [Fact]
+    public void The_check_passes_what_a_veil_dims_and_a_faint_glow_and_finds_a_small_bar_over_a_text()
+    {
+        using var host = new HeadlessHost();
+        var canvas = FixtureCanvas(host);
+        var Box = FixtureBox;
+        void Label(RectTransform rect, string value, Color colour)
+        {
+            var text = rect.SceneObject.AddComponent<Text>();
+            (text.Value, text.FontSize, text.Color, text.Alignment) = (value, 26, colour, TextAnchor.MiddleCenter);
+        }
+        Image Plain(RectTransform rect, Color colour, bool taps = false)
+        {
+            var image = rect.SceneObject.AddComponent<Image>();
+            (image.Color, image.RaycastTarget) = (colour, taps);
+            if (taps) rect.SceneObject.AddComponent<Button>();
+            return image;
+        }
+        var panel = Box("Panel", canvas.Transform, new(320, 569), new(600, 1000));
+        Plain(panel, Color.White);
+        var ink = new Color(0.23f, 0.16f, 0.1f);
+        Label(Box("Rules", panel, new(300, 200), new(200, 40)), "Rules", new Color(1f, 1f, 0.9f));
+        Label(Box("Factor", panel, new(150, 900), new(100, 40)), "x2", ink);
+        Label(Box("Score", panel, new(450, 900), new(200, 40)), "1,200", ink);
+        Plain(Box("Veil", panel, new(300, 400), new(600, 800)), new Color(0f, 0f, 0f, 0.55f), taps: true);
+        Label(Box("Slot", panel, new(300, 500), new(200, 40)), "Tap a slot", Color.White);
+        Plain(Box("Close", panel, new(560, 800), new(80, 80)), new Color(0.8f, 0.2f, 0.2f), taps: true);
+        Plain(Box("Glow", panel, new(150, 900), new(160, 160)), Color.White).Sprite =
+            Engine.Rendering.Sprite.Create("Glow", new Engine.Rendering.SpriteSpec(Engine.Rendering.SpriteShape.Circle, 160, 160, new Color(1f, 0.8f, 0.2f, 0.3f)));
+        Plain(Box("Bar", panel, new(450, 900), new(200, 30)), new Color(0.1f, 0.2f, 0.4f, 0.92f));
+        host.Step();
+
+        var found = LayoutCheck.Run("fixture", "640x1138", [canvas], out _);
+
+        Assert.Collection(found, line => Assert.Contains("Canvas/Panel/Score: the picture Canvas/Panel/Bar is drawn over the text \"1,200\"", line));
+    }
+
+    /// <summary>
+    /// A tree dimmed on purpose (while the player picks what keeps its colour) is left out while it is dimmed: its faint
+    /// names pass, one that keeps its colour is still checked, and once the dimming ends the faint names are found.
+    /// </summary>
+    [Fact]
+    public void The_check_leaves_out_a_dimmed_tree_but_what_keeps_its_colour_and_only_while_it_is_dimmed()
+    {
+        using var host = new HeadlessHost();
+        var canvas = FixtureCanvas(host);
+        var panel = FixtureBox("Panel", canvas.Transform, new(320, 569), new(600, 1000));
+        panel.SceneObject.AddComponent<Image>().Color = new Color(0.1f, 0.1f, 0.1f);
+        void Label(string name, float y)
+        {
+            var text = FixtureBox(name, panel, new(300, y), new(200, 40)).SceneObject.AddComponent<Text>();
+            (text.Value, text.FontSize, text.Color, text.Alignment) = ("Gold fish", 26, new Color(0.2f, 0.2f, 0.2f), TextAnchor.MiddleCenter);
+        }
+        Label("Nick", 700);
+        Label("Slot_", 300);
+        Game.UI.Texts.Dimmed.Set(panel.SceneObject, true);
+        host.Step();
+
+        var dimmed = LayoutCheck.Run("fixture", "640x1138", [canvas], out _);
+        Game.UI.Texts.Dimmed.Set(panel.SceneObject, false);
+        host.Step();
+        var lit = LayoutCheck.Run("fixture", "640x1138", [canvas], out _);
+
+        Assert.Collection(dimmed, line => Assert.Contains("Canvas/Panel/Slot_: the text \"Gold fish\" has", line));
+        Assert.Equal(2, lit.Count(line => line.Contains(":1 contrast", StringComparison.Ordinal)));
+    }
+
+    /// <summary>
+    /// The ground under a text is a picture's only where the picture is drawn: a wheel's sector (a sixteenth of a disc,
+    /// turned) and a disc lie under a dark text only inside their drawn part; a dark text inside the sector is found.
+    /// </summary>
+    [Fact]
+    public void The_contrast_check_reads_a_sector_and_a_disc_only_where_they_are_drawn()
+    {
+        using var host = new HeadlessHost();
+        var canvas = FixtureCanvas(host);
+        var Box = FixtureBox;
+        void Label(RectTransform rect, string value)
+        {
+            var text = rect.SceneObject.AddComponent<Text>();
+            (text.Value, text.FontSize, text.Color, text.Alignment) = (value, 26, new Color(0.106f, 0.227f, 0.361f), TextAnchor.MiddleCenter);
+        }
+        Image Shape(RectTransform rect, Color colour)
+        {
+            var image = rect.SceneObject.AddComponent<Image>();
+            image.RaycastTarget = false;
+            image.Sprite = Engine.Rendering.Sprite.Create("Disc", new Engine.Rendering.SpriteSpec(Engine.Rendering.SpriteShape.Circle, 100, 100, colour));
+            return image;
+        }
+        var sea = new Color(0.18f, 0.525f, 0.757f);
+        var panel = Box("Panel", canvas.Transform, new(320, 569), new(600, 1000));
+        panel.SceneObject.AddComponent<Image>().RaycastTarget = false;
+        // A sector of a sixteenth, from the top clockwise, turned a little: its box reaches far below the disc's middle.
+        var sector = Shape(Box("Sector", panel, new(300, 600), new(400, 400)), sea);
+        (sector.Type, sector.FillMethod, sector.FillOrigin, sector.FillClockwise, sector.FillAmount) = (Image.ImageType.Filled, Image.FillMethodKind.Radial360, 2, true, 1f / 16f);
+        sector.Transform.LocalEulerAngles = new Vector3(0, 0, 11.25f);
+        Label(Box("Below", panel, new(300, 450), new(120, 40)), "550");
+        Label(Box("Inside", panel, new(300, 760), new(60, 40)), "x3");
+        Shape(Box("Disc", panel, new(300, 200), new(200, 200)), sea);
+        Label(Box("Corner", panel, new(215, 115), new(60, 30)), "x2");
+        host.Step();
+
+        var found = LayoutCheck.Run("fixture", "640x1138", [canvas], out _);
+
+        Assert.Collection(found, line => Assert.Matches("Canvas/Panel/Inside: the text \"x3\" has [0-9.]+:1 contrast against what lies under it", line));
+    }
+
+    /// <summary>
     /// A text's ink on a pale panel: the colour of a rich-text tag around all of it is the ink (white letters tagged dark
     /// read, dark letters tagged white do not), and an outline too close to the letters' colour passes only when the
     /// letters read against the panel.
@@ -772,6 +884,23 @@ public sealed class LayoutCheckTests
         var toast = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>("Review/TopTip")!, canvas.Top!.Transform, worldPositionStays: false);
         toast.GetComponentInChildren<Text>()!.Value = StringUtils.Format(Language.GetText("LBSRV.tip.destroy"), "Marina Gale");
         return toast;
+    }
+
+    // A canvas over a small screen of its own for a fixture, and a box placed on it by its centre from the bottom left.
+    private static SceneObject FixtureCanvas(HeadlessHost host)
+    {
+        host.SetScreen(640, 1138);
+        var canvas = new SceneObject("Canvas", typeof(RectTransform));
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        return canvas;
+    }
+
+    private static RectTransform FixtureBox(string name, Transform parent, Vector2 centre, Vector2 size)
+    {
+        var rect = UiObjects.Rect(name, parent);
+        (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta, rect.AnchoredPosition) = (Vector2.Zero, Vector2.Zero, size, centre);
+        return rect;
     }
 
     /// <summary>A HUD scene in English at the window's first size, not shown yet.</summary>

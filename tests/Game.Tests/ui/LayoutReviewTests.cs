@@ -50,6 +50,7 @@ public sealed class LayoutReviewTests
     [InlineData("nothing", true)]
     [InlineData("panel", false)]
     [InlineData("shade", false)]
+    [InlineData("pop-up shade", false)]
     public void A_text_over_another_trees_text_is_found_unless_something_opaque_hides_the_one_under_it(string between, bool found)
     {
         using var host = new HeadlessHost();
@@ -58,7 +59,8 @@ public sealed class LayoutReviewTests
         Plain(Box("Bar", hud.Transform, new(320, 1100), new(640, 76)), Color.White);
         Label(Box("Coins", hud.Transform, new(320, 1100), new(200, 40)), "4,200,000");
         var popup = NewCanvas("Popup", 10);
-        if (between == "shade") Plain(Box("Shade", popup.Transform, new(320, 569), new(640, 1138)), new Color(0f, 0f, 0f, 0.7f));
+        if (between.EndsWith("shade", StringComparison.Ordinal))
+            Plain(Box("Shade", popup.Transform, new(320, 569), new(640, 1138)), new Color(0f, 0f, 0f, between == "shade" ? 0.7f : Game.UI.Windows.Popup.DefaultMaskAlpha));
         var panel = Box("Panel", popup.Transform, new(320, 1100), new(300, 60));
         if (between == "panel") Plain(panel, Color.White);
         Label(Box("Title", panel, new(150, 30), new(260, 40)), "Well done!");

@@ -26,6 +26,9 @@ namespace Game.Content.Events.Trade;
 /// </summary>
 public sealed class IndentMissionContent : IContentSet
 {
+    // The countdowns and the warning tip in a deep coral that reads on the cards' sand.
+    private static readonly Color CoralInk = Style.Hex(0xB23A28);
+
     public const string Prefix = "IndentMission/";
     public const string BoxClosedSprite = Prefix + "BoxClosed", BoxOpenSprite = Prefix + "BoxOpen", BowlSprite = Prefix + "Bowl";
     public const string SendSprite = Prefix + "Send", MsgSprite = Prefix + "Msg", RuleSprite = Prefix + "Rule", ArrowSprite = Prefix + "Arrow", SendArrowSprite = Prefix + "SendArrow";
@@ -84,7 +87,7 @@ public sealed class IndentMissionContent : IContentSet
             .Popup(PopupType.Scale)
             .PopupFrame("Container", new Vector2(600, 980), "UI.IndentMission.title", frame => frame
                 .IconButton("Rule", RuleSprite, Anchors.At(0, 1), new Vector2(56, -56), 64)
-                .Box("CountDown", Anchors.Top, new Vector2(-120, -100), new Vector2(280, 40), t => t.Value("", Style.SmallSize, Style.Coral, TextAnchor.MiddleLeft))
+                .Box("CountDown", Anchors.Top, new Vector2(-120, -100), new Vector2(280, 40), t => t.Value("", Style.SmallSize, CoralInk, TextAnchor.MiddleLeft))
                 .CurrencyBar("Diamond", SpritePaths.Diamond, Anchors.At(1, 1), new Vector2(-130, -100))
                 .Box("Orders", Anchors.Top, new Vector2(0, -335), new Vector2(540, 410), orders => orders
                     .Add<UIIndentMissionItems>()
@@ -190,7 +193,7 @@ public sealed class IndentMissionContent : IContentSet
         .Picture(SpritePaths.FrameInner)
         .Box("Bowl", Anchors.Top, new Vector2(0, -140), new Vector2(200), b => b.Picture(BowlSprite))
         .Box("Tip", Anchors.Top, new Vector2(0, -280), new Vector2(500, 60), t => t.Value("", Style.BodySize))
-        .Box("CountDown", Anchors.Top, new Vector2(0, -340), new Vector2(300, 44), t => t.Value("", Style.TitleSize, Style.Coral))
+        .Box("CountDown", Anchors.Top, new Vector2(0, -340), new Vector2(300, 44), t => t.Value("", Style.TitleSize, CoralInk))
         .Box("Progress", Anchors.Top, new Vector2(0, -390), new Vector2(460, 30), bar => bar
             .Add<Slider>(slider => slider.Interactable = false)
             .Fill("Background", back => back.Picture(SpritePaths.BarBack))
@@ -215,7 +218,7 @@ public sealed class IndentMissionContent : IContentSet
             .Popup(PopupType.Scale)
             .PopupFrame("Container", new Vector2(540, 620), "UI.IndentMission.orderTitle", frame => frame
                 .Box("Icon", Anchors.Top, new Vector2(0, -160), new Vector2(120), i => i.Picture(RewardContent.IconPath("fruit_1")))
-                .Box("Tip", Anchors.Top, new Vector2(0, -250), new Vector2(500, 44), t => t.Value("", Style.BodySize, Style.Coral))
+                .Box("Tip", Anchors.Top, new Vector2(0, -250), new Vector2(500, 44), t => t.Value("", Style.BodySize, CoralInk))
                 .Box("RewardTitle", Anchors.Top, new Vector2(0, -300), new Vector2(500, 40), t => t.Caption("UI.IndentMission.orderReward", Style.BodySize))
                 .Box("Rewards", Anchors.Top, new Vector2(0, -380), new Vector2(500, 110), row =>
                 {
@@ -264,7 +267,7 @@ public sealed class IndentMissionContent : IContentSet
                             .Box("SendArrow", Anchors.At(0, 1), new Vector2(10, -10), new Vector2(34), a => a.Picture(SendArrowSprite))
                             .Box("ReceiveArrow", Anchors.At(0, 1), new Vector2(10, -10), new Vector2(34), a => a.Picture(ArrowSprite)))
                         .TextButton("CheckButton", SpritePaths.ButtonGreen, "UI.IndentMission.check", Anchors.At(1, 0.5f), new Vector2(-80, 10), new Vector2(130, 56))
-                        .Box("RemainTime", Anchors.At(1, 0), new Vector2(-80, 16), new Vector2(150, 26), t => t.Value("", Style.SmallSize - 4, Style.Coral))
+                        .Box("RemainTime", Anchors.At(1, 0), new Vector2(-80, 16), new Vector2(150, 26), t => t.Value("", Style.SmallSize - 4, CoralInk))
                         .Ref<IndentMissionMsgItem, HeadImage>("Head", (r, h) => r._head = h)
                         .Ref<IndentMissionMsgItem, Text>("Nick", (r, t) => r._nick = t)
                         .Ref<IndentMissionMsgItem, Text>("Content", (r, t) => r._content = t)

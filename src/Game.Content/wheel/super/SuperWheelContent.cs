@@ -104,6 +104,9 @@ public sealed class SuperWheelContent : IContentSet
 
     private const string TitlePicture = SuperWheelAwakeCanvas.TitlePicture;
 
+    /// <summary>The spins a spin adds, a bright leaf green on a dark sea outline: it reads over the night sea and the disc alike.</summary>
+    public static readonly Color GainInk = Style.Hex(0x8BE65A);
+
     // Clear until its ribbon arrives; its words, on the band between the ribbon's notched tails, show with it.
     private static void AwakePicture(TemplateBuilder picture, string name, float height, float size, Color ink) => picture
         .Image(null, image =>
@@ -163,7 +166,8 @@ public sealed class SuperWheelContent : IContentSet
             .Box("Count", Anchors.Centre, new Vector2(CountBarX + 65f, CountY), new Vector2(60f, 40f), count => count.Label("0", 34f, Color.White, Centred))
             .Box("CountLabel", Anchors.Centre, new Vector2(CountBarX - 35f, CountY), new Vector2(120f, 40f), label => label.Text("SuperWheel.spinsLeft", 20f, Color.White, Centred))
             .Box("AddEnergy", Anchors.Centre, new Vector2(150f, GainY), // below the disc at its right, clear of the slots and the bet's buttons
-                 new Vector2(160f, 50f), add => add.Label("", 36f, Style.Leaf, text => { Centred(text); GainFont.Use(text); }).Hidden()));
+                 new Vector2(160f, 50f), add => add.Label("", 36f, GainInk, text => { Centred(text); GainFont.Use(text); })
+                     .Add<Outline>(outline => (outline.EffectColor, outline.EffectDistance) = (Style.DeepSea, new Vector2(2f, -2f))).Hidden()));
         return root.Configure(node =>
         {
             var effect = node.GetComponent<SuperWheelEffect>()!;

@@ -110,8 +110,11 @@ public sealed class SevenDaysStarPanel : UIWin
         int stars = Global.userData?.stars ?? 0;
         var boxes = Data.starBoxData;
         _slidervalue = SevenDaysStarData.SliderValue(boxes, Data.OriginationStar, stars);
-        if (StarNumText is not null) StarNumText.Value = StringUtils.Format("{0}/{1}", stars, boxes.Count >= SevenDaysStarData.BoxCount ? boxes[SevenDaysStarData.BoxCount - 1].star : 0);
+        if (StarNumText is not null) StarNumText.Value = StarCountText(stars, boxes.Count >= SevenDaysStarData.BoxCount ? boxes[SevenDaysStarData.BoxCount - 1].star : 0);
     }
+
+    /// <summary>The stars against the last chest's number; past it the count stops there, as the bar does ("60/60", not "200/60").</summary>
+    public static string StarCountText(int stars, int last) => StringUtils.Format("{0}/{1}", last > 0 ? Math.Clamp(stars, 0, last) : Math.Max(0, stars), last);
 
     private IEnumerator SetSliderAndFish()
     {

@@ -215,9 +215,10 @@ public sealed class UIIndentMissionItem : ScriptBehaviour
 {
     public static readonly Color ColorDone = Bytes(47, 112, 195);
     public static readonly Color ColorReach = Bytes(38, 220, 14);
-    public static readonly Color ColorReachOutline = Bytes(27, 124, 41);
+    // The outlines are dark enough for the bright green and red to read on the order card's sand.
+    public static readonly Color ColorReachOutline = Bytes(12, 64, 18);
     public static readonly Color ColorNotEnough = Bytes(243, 10, 10);
-    public static readonly Color ColorNotEnoughOutline = Bytes(175, 48, 18);
+    public static readonly Color ColorNotEnoughOutline = Bytes(74, 6, 6);
 
     private static Color Bytes(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f);
 

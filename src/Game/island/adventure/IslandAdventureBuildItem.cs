@@ -20,7 +20,8 @@ namespace Game.Island.Adventure;
 /// </summary>
 public sealed class IslandAdventureBuildItem : ScriptBehaviour
 {
-    public const string EnoughColour = "FFE506";
+    // A deep gold and a sea blue, each readable on the item's white card.
+    public const string EnoughColour = "946200";
     public const string ShortColour = "3B63A0";
 
     private Transform _transform = null!;
@@ -105,7 +106,7 @@ public sealed class IslandAdventureBuildItem : ScriptBehaviour
             if (button is not null) Utils.SetGreyStatusRecursively(button, enough);
     }
 
-    /// <summary>The price in yellow when the coins suffice, in blue when not, shortened without decimals.</summary>
+    /// <summary>The price in gold when the coins suffice, in blue when not, shortened without decimals.</summary>
     public static string PriceText(long cost, bool enough) =>
         StringUtils.Format("<color=#{0}>{1}</color>", enough ? EnoughColour : ShortColour, Utils.ShortenMoney(cost));
 

@@ -51,9 +51,23 @@ public sealed class UIShopItemDesc : ScriptBehaviour
         var transform = desc.Transform;
         Tweens.Kill(transform);
         transform.Position = worldPosition;
+        KeepInsideHolder(transform);
         transform.LocalScale = Vector3.Zero;
         desc.SceneObject.SetActive(true);
         transform.TweenScale(1f, PopSeconds).SetEase(Ease.OutBack);
+    }
+
+    // The tooltip over a card at the side of the frame slides in sideways so as to lie whole inside its holder.
+    private static void KeepInsideHolder(Transform transform)
+    {
+        if (transform is not RectTransform tip || tip.Parent is not RectTransform holder) return;
+        var (area, box) = (holder.Rect, tip.Rect);
+        float room = MathF.Max(0f, (area.Width - box.Width) / 2f);
+        float middle = area.XMin + area.Width / 2f;
+        var local = tip.LocalPosition;
+        // Where the tooltip's own middle lies off its pivot (a tooltip pivoted at its middle has none).
+        float offset = box.XMin + box.Width / 2f;
+        tip.LocalPosition = local with { X = Math.Clamp(local.X + offset, middle - room, middle + room) - offset };
     }
 
     /// <summary>Shrinks the tooltip away and hides it at the end.</summary>

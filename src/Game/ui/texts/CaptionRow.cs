@@ -4,7 +4,7 @@ using Engine.UI;
 namespace Game.UI.Texts;
 
 /// <summary>
-/// Sets the captions of the text buttons directly under this object at one size for each button height: the
+/// Sets the captions of the text buttons (or toggles) directly under this object at one size for each button height: the
 /// largest at which they all fit their buttons, so like buttons side by side match. A caption too long to fit
 /// near that size (under <see cref="Near"/> of the next larger one) does not pull the row down: it alone is set
 /// smaller, as far as it must (a tab bar sets them all at the smallest). A caption is measured again only when its text, its width or whether it shows changed.
@@ -81,7 +81,7 @@ public sealed class CaptionRow : ScriptBehaviour
         {
             var child = Transform.GetChild(i);
             if (child is not RectTransform button) continue;
-            if (captionPaths is [ButtonCaptionPath] && child.SceneObject.GetComponent<Button>() is null) continue;
+            if (captionPaths is [ButtonCaptionPath] && child.SceneObject.GetComponent<Selectable>() is null) continue;
             foreach (var path in captionPaths)
                 if (child.Find(path)?.SceneObject.GetComponent<Text>() is { ResizeTextForBestFit: true } text)
                     kept.Add(_entries.Find(entry => entry.Text == text) ?? new Entry(text, button));

@@ -58,6 +58,14 @@ public sealed class StarEventsWindowRulesTests : IDisposable
         Assert.Equal(expected, SevenDaysStarPanel.DayLine("2 days", seconds));
 
     [Theory]
+    [InlineData(0, 60, "0/60")]
+    [InlineData(45, 60, "45/60")]
+    [InlineData(200, 60, "60/60")]
+    [InlineData(7, 0, "7/0")] // no chests read: the stars as they are
+    public void The_star_count_stops_at_the_last_chests_number(int stars, int last, string expected) =>
+        Assert.Equal(expected, SevenDaysStarPanel.StarCountText(stars, last));
+
+    [Theory]
     [InlineData(StarUpRewardStatus.No, StarUpBox.Idle)]
     [InlineData(StarUpRewardStatus.Can, StarUpBox.Reward)]
     [InlineData(StarUpRewardStatus.Get, StarUpBox.Claimed)]

@@ -180,6 +180,9 @@ public sealed class IndentMissionDataTests : IDisposable
         var (text, ring) = UIIndentMissionItem.ColoursOf(status);
         Assert.Equal((r, g, b), ((int)MathF.Round(text.R * 255), (int)MathF.Round(text.G * 255), (int)MathF.Round(text.B * 255)));
         Assert.Equal(outline, ring is not null);
+        // The count reads at a glance: against its outline, or without one against the order card's sand.
+        float contrast = Game.Content.UI.LayoutCheck.Contrast(text, ring ?? Game.Content.Styling.Style.SandShade);
+        Assert.True(contrast >= Game.Content.UI.LayoutCheck.LeastContrast, $"the count has {contrast:0.0}:1 contrast");
     }
 
     [Fact]

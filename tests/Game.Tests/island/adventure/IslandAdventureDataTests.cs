@@ -86,4 +86,16 @@ public sealed class IslandAdventureDataTests : IDisposable
         Assert.Same(guide, data.guideReward);
         Assert.Equal(100L, guide!.commonRewardData.GetRewardByIndex(0).Num);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_buildings_price_reads_on_its_cards_sand(bool enough)
+    {
+        var text = IslandAdventureBuildItem.PriceText(1200, enough);
+        int start = text.IndexOf('#') + 1;
+        Assert.True(Engine.Mathematics.Color.TryParseHtml("#" + text[start..text.IndexOf('>')], out var ink), text);
+        float contrast = Game.Content.UI.LayoutCheck.Contrast(ink, Game.Content.Styling.Style.Sand);
+        Assert.True(contrast >= Game.Content.UI.LayoutCheck.LeastContrast, $"\"{text}\" has {contrast:0.0}:1 contrast on the card");
+    }
 }

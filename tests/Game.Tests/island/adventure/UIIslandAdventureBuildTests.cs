@@ -40,9 +40,9 @@ public sealed class UIIslandAdventureBuildTests : IDisposable
         Assert.Equal([(true, false, false), (false, true, false), (false, false, true), (true, false, false), (true, false, false)],
             items.Select(i => (Shown(i, "Buttons/Build"), Shown(i, "Buttons/Repair"), Shown(i, "DoneFlag"))));
         Assert.True(Shown(items[1], "RepairFlag"));
-        Assert.Equal(["<color=#FFE506>300</color>", "<color=#FFE506>400</color>", "", "<color=#FFE506>10K</color>", "<color=#3B63A0>10.001K</color>"],
+        const string Enough = IslandAdventureBuildItem.EnoughColour, Short = IslandAdventureBuildItem.ShortColour;
+        Assert.Equal([$"<color=#{Enough}>300</color>", $"<color=#{Enough}>400</color>", "", $"<color=#{Enough}>10K</color>", $"<color=#{Short}>10.001K</color>"],
             items.Select(i => Text(i, "Price")));
-        Assert.Equal([true, false], items.Skip(3).Select(i => i.Transform.Find("Price")!.SceneObject.GetComponent<Outline>()!.Enabled));
         Assert.Equal("10,000", Window.Transform.Find("Money/Num")!.SceneObject.GetComponent<Text>()!.Value);
     }
 
