@@ -3,6 +3,7 @@ using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
+using Engine.Skeletal;
 using Engine.UI;
 using Game.Content.Styling;
 using Game.UI.Texts;
@@ -60,16 +61,16 @@ public static class LayoutCheck
     public static List<string> RunScreen(string subject, string size)
     {
         var items = Drawn();
-        var pieces = items.Select(item => PieceOf(item.Graphic.Transform)).Distinct().ToList();
+        var pieceOf = items.Select(item => PieceOf(item.Graphic.Transform)).ToArray();
         var findings = new List<string>();
-        foreach (var piece in pieces)
-            findings.AddRange(Check(subject, size, items.Where(item => PieceOf(item.Graphic.Transform) == piece).ToList(), [piece.SceneObject]));
+        foreach (var piece in pieceOf.Distinct().ToList())
+            findings.AddRange(Check(subject, size, items.Where((_, index) => pieceOf[index] == piece).ToList(), [piece.SceneObject]));
         int front = FrontFrom(items);
         var measure = new TextGenerator();
         var texts = new List<(int Index, Text Text, Rect Shown, Transform Piece)>();
         for (int index = front; index < items.Count; index++)
             if (Shown(measure, items[index]) is { } shown)
-                texts.Add((index, (Text)items[index].Graphic, shown, PieceOf(items[index].Graphic.Transform)));
+                texts.Add((index, (Text)items[index].Graphic, shown, pieceOf[index]));
         for (int i = 0; i < texts.Count; i++)
             for (int j = i + 1; j < texts.Count; j++)
             {
@@ -80,7 +81,7 @@ public static class LayoutCheck
                 findings.Add($"{subject} @ {size}: {b.Text.Transform.Path}: the text \"{Short(b.Text.Value)}\" is drawn over the text \"{Short(a.Text.Value)}\" of {a.Text.Transform.Path} ({Describe(overlap)})");
             }
         var frontItems = items.Skip(front).ToList();
-        findings.AddRange(ReelCovers(subject, size, frontItems, frontItems.Select(item => PieceOf(item.Graphic.Transform)).Distinct().Select(piece => piece.SceneObject).ToList(), measure));
+        findings.AddRange(ReelCovers(subject, size, frontItems, pieceOf.Skip(front).Distinct().Select(piece => piece.SceneObject).ToList(), measure));
         return findings;
     }
 
@@ -115,7 +116,7 @@ public static class LayoutCheck
         for (int k = items.Count - 1; k >= 0; k--)
         {
             var item = items[k];
-            if (item.Graphic is Text || item.Alpha * item.Graphic.Color.A < CoveringAlpha) continue;
+            if (item.Graphic is Text or SkeletonGraphic || item.Alpha * item.Graphic.Color.A < CoveringAlpha) continue;
             var area = RectTransformUtility.ScreenRect(item.Graphic.RectTransform, item.Camera);
             if (item.IsClipped) area = Intersect(area, item.Clip);
             if (Inside(screen, area, Slack)) return k;
@@ -129,7 +130,8 @@ public static class LayoutCheck
         for (int k = under + 1; k < over; k++)
         {
             var item = items[k];
-            if (item.Graphic is Text || item.Alpha * item.Graphic.Color.A < 0.95f) continue;
+            // A skeleton's regions (a burst, a figure) leave most of its box clear.
+            if (item.Graphic is Text or SkeletonGraphic || item.Alpha * item.Graphic.Color.A < 0.95f) continue;
             if (item.Graphic is Image { Sprite: { } sprite } && (sprite.Spec is not { } spec || !FillsItsBox(spec))) continue;
             var area = RectTransformUtility.ScreenRect(item.Graphic.RectTransform, item.Camera);
             if (item.IsClipped) area = Intersect(area, item.Clip);
@@ -282,18 +284,45 @@ public static class LayoutCheck
             for (int k = index + 1; k < items.Count; k++)
             {
                 var item = items[k];
-                if (item.Graphic is Text || item.Alpha * item.Graphic.Color.A < CoveringAlpha || Related(item.Graphic.Transform, text.Transform)) continue;
+                if (item.Graphic is Text || Related(item.Graphic.Transform, text.Transform)) continue;
                 // A raw picture (a model drawn to a texture, clear around it) has pixels not known here; a row of a scroll
                 // view scrolls under what stands over the view (a pinned row, a frame).
                 if (item.Graphic is RawImage || (rows is not null && !item.Graphic.Transform.IsChildOf(rows))) continue;
-                var area = RectTransformUtility.ScreenRect(item.Graphic.RectTransform, item.Camera);
-                if (item.IsClipped) area = Intersect(area, item.Clip);
+                if (Covering(item) is not { } area) continue;
                 var overlap = Intersect(area, shown);
                 // A picture's corner on a letter's edge is drawing; over a fifth of the text hides words.
                 if (overlap.Width <= Slack * 2 || overlap.Height <= Slack * 2 || overlap.Width * overlap.Height < 0.2f * shown.Width * shown.Height) continue;
                 yield return $"{subject} @ {size}: {text.Transform.Path}: the picture {item.Graphic.Transform.Path} is drawn over the text \"{Short(text.Value)}\" ({Describe(overlap)})";
             }
         }
+    }
+
+    /// <summary>
+    /// Where a picture hides what lies under it on the screen, or null where it hides nothing: its box when it is at
+    /// least <see cref="CoveringAlpha"/> opaque. A skeleton hides only the box around the regions it draws that opaque
+    /// now, and only when it rests or loops there: one playing a one-off animation (a count-down's burst popping in,
+    /// turning and fading, a flash) passes over the screen for a moment.
+    /// </summary>
+    private static Rect? Covering(UiDrawItem item)
+    {
+        var graphic = item.Graphic;
+        Rect area;
+        if (graphic is SkeletonGraphic skeleton)
+        {
+            if (skeleton.AnimationState?.Tracks.Any(track => track is { Loop: false, IsComplete: false }) == true) return null;
+            float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+            foreach (var vertex in skeleton.Mesh.VertexSpan)
+            {
+                if (vertex.Color.A / 255f * item.Alpha < CoveringAlpha) continue;
+                (xMin, xMax) = (MathF.Min(xMin, vertex.Position.X), MathF.Max(xMax, vertex.Position.X));
+                (yMin, yMax) = (MathF.Min(yMin, vertex.Position.Y), MathF.Max(yMax, vertex.Position.Y));
+            }
+            if (xMin > xMax) return null;
+            area = ScreenRect(graphic.RectTransform, Rect.MinMax(xMin, yMin, xMax, yMax), item.Camera);
+        }
+        else if (item.Alpha * graphic.Color.A < CoveringAlpha) return null;
+        else area = RectTransformUtility.ScreenRect(graphic.RectTransform, item.Camera);
+        return item.IsClipped ? Intersect(area, item.Clip) : area;
     }
 
     // Each text in a typeface of letters against what lies under its middle; a text with an outline that reads against the outline reads over

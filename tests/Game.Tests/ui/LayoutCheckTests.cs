@@ -3,6 +3,7 @@ using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
+using Engine.Skeletal;
 using Engine.Testing;
 using Engine.UI;
 using Game.Activity;
@@ -12,6 +13,7 @@ using Game.Assets;
 using Game.Content;
 using Game.Content.UI;
 using Game.Content.MainScene;
+using Game.Content.Race;
 using Game.Content.Styling;
 using Game.Content.Wheel;
 using Game.Core;
@@ -588,6 +590,47 @@ public sealed class LayoutCheckTests
             line => Assert.Matches("Canvas/Panel/Pale: the text \"Sold out\" has 1\\.[0-9]:1 contrast against what lies under it", line),
             line => Assert.Contains("Canvas/Panel/Price: the picture Canvas/Panel/Badge is drawn over the text \"1,500\"", line),
             line => Assert.Contains("Canvas/Panel/Water: it is drawn with the shader \"Wave\", which the renderer lacks", line));
+    }
+
+    /// <summary>
+    /// The race's count-down burst in its box over the line of tips. Played once, as the count-down plays it, it pops
+    /// over the line for a moment and hides nothing; looped in place it hides the line only while it is drawn there
+    /// opaque (at its peak), not while it is small in the box's middle or faded, though its box lies over the line all along.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 0.35f, false)]
+    [InlineData(true, 0.05f, false)]
+    [InlineData(true, 0.35f, true)]
+    [InlineData(true, 0.98f, false)]
+    public void A_burst_covers_a_text_only_where_and_while_it_rests_drawn(bool loop, float seconds, bool found)
+    {
+        using var host = new HeadlessHost();
+        host.SetScreen(640, 1138);
+        var canvas = new SceneObject("Canvas", typeof(RectTransform));
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        RectTransform Box(string name, Vector2 centre, Vector2 size)
+        {
+            var rect = UiObjects.Rect(name, canvas.Transform);
+            (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta, rect.AnchoredPosition) = (Vector2.Zero, Vector2.Zero, size, centre);
+            return rect;
+        }
+        var tip = Box("Tip", new(320, 740), new(300, 40)).SceneObject.AddComponent<Text>();
+        (tip.Value, tip.FontSize, tip.Color, tip.Alignment) = ("The race starts soon", 26, Color.White, TextAnchor.MiddleCenter);
+        tip.SceneObject.AddComponent<Outline>();
+        var burst = Box("Burst", new(320, 600), new(320, 320)).SceneObject;
+        burst.SetActive(false);
+        var graphic = burst.AddComponent<SkeletonGraphic>();
+        (graphic.SkeletonDataAsset, graphic.StartingAnimation, graphic.StartingLoop) =
+            (new SkeletonDataAsset(RaceHudPanelsContent.CountDownSkeleton, RaceHudPanelsContent.CountDownData), "3", loop);
+        graphic.RaycastTarget = false;
+        burst.SetActive(true);
+        host.StepSeconds(seconds);
+
+        var lines = LayoutCheck.Run("fixture", "640x1138", [canvas], out _);
+
+        Assert.Equal(found, lines.Any(line => line.Contains("the picture Canvas/Burst is drawn over the text \"The race starts soon\"", StringComparison.Ordinal)));
+        Assert.DoesNotContain(lines, line => !line.Contains("Canvas/Burst", StringComparison.Ordinal));
     }
 
     /// <summary>
