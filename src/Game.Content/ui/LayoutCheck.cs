@@ -185,6 +185,8 @@ public static class LayoutCheck
         findings.AddRange(Contrasts(subject, size, items, shownTexts));
 
         var buttons = Buttons(items);
+        var shades = items.Where(item => item.Graphic is not Text && Covering(item) is { } area && IsShade(item, area))
+            .Select(item => ExecuteEvents.GetEventHandler<IPointerClickHandler>(item.Graphic.SceneObject)).OfType<SceneObject>().ToHashSet();
         foreach (var (receiver, area) in buttons)
         {
             // A panel parked wholly off the screen until it slides in shows nothing; one that shows a sliver is cut.
@@ -205,8 +207,9 @@ public static class LayoutCheck
                 if (a.Transform.IsChildOf(b.Transform) || b.Transform.IsChildOf(a.Transform)) continue;
                 var overlap = Intersect(areaA, areaB);
                 if (overlap.Width <= Slack * 2 || overlap.Height <= Slack * 2) continue;
-                // One on the other (a button on a card that taps too, a shade that closes around a panel) is meant.
-                if (Inside(areaA, areaB, Slack) || Inside(areaB, areaA, Slack)) continue;
+                // One on the other (a button on a card that taps too, a shade that closes around a panel) is meant, and so
+                // is a shade over a part of what lies beside it (the window's close button at its corner).
+                if (Inside(areaA, areaB, Slack) || Inside(areaB, areaA, Slack) || shades.Contains(a) || shades.Contains(b)) continue;
                 Report(a, $"its tap area overlaps that of {b.Transform.Path} ({Describe(overlap)})");
             }
         return findings;
@@ -288,13 +291,29 @@ public static class LayoutCheck
                 // A raw picture (a model drawn to a texture, clear around it) has pixels not known here; a row of a scroll
                 // view scrolls under what stands over the view (a pinned row, a frame).
                 if (item.Graphic is RawImage || (rows is not null && !item.Graphic.Transform.IsChildOf(rows))) continue;
-                if (Covering(item) is not { } area) continue;
+                if (Covering(item) is not { } area || IsShade(item, area)) continue;
                 var overlap = Intersect(area, shown);
                 // A picture's corner on a letter's edge is drawing; over a fifth of the text hides words.
                 if (overlap.Width <= Slack * 2 || overlap.Height <= Slack * 2 || overlap.Width * overlap.Height < 0.2f * shown.Width * shown.Height) continue;
                 yield return $"{subject} @ {size}: {text.Transform.Path}: the picture {item.Graphic.Transform.Path} is drawn over the text \"{Short(text.Value)}\" ({Describe(overlap)})";
             }
         }
+    }
+
+    /// <summary>
+    /// Whether a picture is a shade: a translucent plain tint over a quarter of the screen or more that takes taps (a
+    /// preview's or a pop-up's inside a window, closed by a tap on it), meant to dim and hold off what lies under it.
+    /// </summary>
+    private static bool IsShade(UiDrawItem item, Rect area)
+    {
+        if (item.Graphic is not Image image || !image.RaycastTarget || area.Width * area.Height < 0.25f * Screen.Width * Screen.Height) return false;
+        float alpha = item.Alpha * image.Color.A;
+        if (image.Sprite is { } sprite)
+        {
+            if (sprite.Spec is not { } spec || !FillsItsBox(spec)) return false;
+            alpha *= spec.Fill.A;
+        }
+        return alpha < 0.95f;
     }
 
     /// <summary>

@@ -593,6 +593,45 @@ public sealed class LayoutCheckTests
     }
 
     /// <summary>
+    /// A window's preview over its own labels behind a shade that a tap closes: the translucent shade dims the labels and
+    /// holds off the window's buttons as it is meant to, while the same panel opaque, or a translucent chip the size of a
+    /// label, hides the label it lies on.
+    /// </summary>
+    [Theory]
+    [InlineData(0.6f, 1000f, false)]
+    [InlineData(1f, 1000f, true)]
+    [InlineData(0.6f, 60f, true)]
+    public void A_shade_over_a_window_dims_its_labels_and_a_panel_or_chip_over_one_hides_it(float alpha, float height, bool found)
+    {
+        using var host = new HeadlessHost();
+        host.SetScreen(640, 1138);
+        var canvas = new SceneObject("Canvas", typeof(RectTransform));
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        RectTransform Box(string name, Vector2 centre, Vector2 size)
+        {
+            var rect = UiObjects.Rect(name, canvas.Transform);
+            (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta, rect.AnchoredPosition) = (Vector2.Zero, Vector2.Zero, size, centre);
+            return rect;
+        }
+        var label = Box("Label", new(320, 569), new(300, 40)).SceneObject.AddComponent<Text>();
+        (label.Value, label.FontSize, label.Color, label.Alignment) = ("Maps needed to explore", 26, Color.White, TextAnchor.MiddleCenter);
+        label.SceneObject.AddComponent<Outline>();
+        var close = Box("Close", new(600, 569 + height / 2), new(60, 60)).SceneObject;
+        close.AddComponent<Image>();
+        close.AddComponent<Button>();
+        var shade = Box("Shade", new(320, 569), new(560, height)).SceneObject;
+        shade.AddComponent<Image>().Color = new Color(0f, 0f, 0f, alpha);
+        shade.AddComponent<Button>();
+        host.Step();
+
+        var lines = LayoutCheck.Run("fixture", "640x1138", [canvas], out _);
+
+        Assert.Equal(found, lines.Any(line => line.Contains("the picture Canvas/Shade is drawn over the text \"Maps needed to explore\"", StringComparison.Ordinal)));
+        Assert.Equal(height < 100f || alpha >= 1f, lines.Any(line => line.Contains("Canvas/Close: its tap area overlaps that of Canvas/Shade", StringComparison.Ordinal)));
+    }
+
+    /// <summary>
     /// The race's count-down burst in its box over the line of tips. Played once, as the count-down plays it, it pops
     /// over the line for a moment and hides nothing; looped in place it hides the line only while it is drawn there
     /// opaque (at its peak), not while it is small in the box's middle or faded, though its box lies over the line all along.
