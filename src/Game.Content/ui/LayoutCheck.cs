@@ -185,9 +185,8 @@ public static class LayoutCheck
         findings.AddRange(Contrasts(subject, size, items, shownTexts));
 
         var buttons = Buttons(items);
-        var shades = items.Where(item => item.Graphic is not Text && Covering(item) is { } area && IsShade(item, area))
-            .Select(item => ExecuteEvents.GetEventHandler<IPointerClickHandler>(item.Graphic.SceneObject)).OfType<SceneObject>().ToHashSet();
-        foreach (var (receiver, area) in buttons)
+        var shades = Shades(items);
+        foreach (var (receiver, area, _) in buttons)
         {
             // A panel parked wholly off the screen until it slides in shows nothing; one that shows a sliver is cut.
             // A catcher as tall or as wide as the screen (beside a drawer, behind a pop-up: a tap there closes it) runs past
@@ -202,33 +201,39 @@ public static class LayoutCheck
         for (int i = 0; i < buttons.Count; i++)
             for (int j = i + 1; j < buttons.Count; j++)
             {
-                var (a, areaA) = buttons[i];
-                var (b, areaB) = buttons[j];
+                var (a, areaA, lastA) = buttons[i];
+                var (b, areaB, lastB) = buttons[j];
                 if (a.Transform.IsChildOf(b.Transform) || b.Transform.IsChildOf(a.Transform)) continue;
                 var overlap = Intersect(areaA, areaB);
                 if (overlap.Width <= Slack * 2 || overlap.Height <= Slack * 2) continue;
                 // One on the other (a button on a card that taps too, a shade that closes around a panel) is meant, and so
-                // is a shade over a part of what lies beside it (the window's close button at its corner).
-                if (Inside(areaA, areaB, Slack) || Inside(areaB, areaA, Slack) || shades.Contains(a) || shades.Contains(b)) continue;
+                // are a shade over a part of what lies beside it (the window's close button at its corner) and a pop-up's
+                // button over one the pop-up's shade holds off.
+                if (Inside(areaA, areaB, Slack) || Inside(areaB, areaA, Slack)
+                    || shades.Any(shade => shade.Receiver == a || shade.Receiver == b)
+                    || ShadedBetween(shades, Math.Min(lastA, lastB), Math.Max(lastA, lastB), overlap)) continue;
                 Report(a, $"its tap area overlaps that of {b.Transform.Path} ({Describe(overlap)})");
             }
         return findings;
     }
 
-    // Tap areas: what each raycast target would send a click to, where it takes touches on screen.
-    private static List<(SceneObject Receiver, Rect Area)> Buttons(List<UiDrawItem> items)
+    // Tap areas: what each raycast target would send a click to, where it takes touches on screen, and the drawing
+    // index of its last target.
+    private static List<(SceneObject Receiver, Rect Area, int Last)> Buttons(List<UiDrawItem> items)
     {
-        var taps = new List<(SceneObject Receiver, Rect Area)>();
-        foreach (var item in items)
+        var taps = new List<(SceneObject Receiver, Rect Area, int Index)>();
+        for (int index = 0; index < items.Count; index++)
         {
+            var item = items[index];
             if (!item.Graphic.RaycastTarget || !item.BlocksRaycasts) continue;
             if (ExecuteEvents.GetEventHandler<IPointerClickHandler>(item.Graphic.SceneObject) is not { } receiver) continue;
             var area = RectTransformUtility.ScreenRect(item.Graphic.RectTransform, item.Camera);
             if (item.IsClipped) area = Intersect(area, item.Clip);
             if (area.Width <= 0f || area.Height <= 0f) continue;
-            taps.Add((receiver, area));
+            taps.Add((receiver, area, index));
         }
-        return taps.GroupBy(tap => tap.Receiver).Select(group => (Receiver: group.Key, Area: group.Select(tap => tap.Area).Aggregate(Union))).ToList();
+        return taps.GroupBy(tap => tap.Receiver)
+            .Select(group => (Receiver: group.Key, Area: group.Select(tap => tap.Area).Aggregate(Union), Last: group.Max(tap => tap.Index))).ToList();
     }
 
     // A reel is a disc under its own buttons only: nothing of another tree (an entrance, a counter) lies over its slots.
@@ -240,7 +245,7 @@ public static class LayoutCheck
             var wheel = roots.First(root => reel.Transform.IsChildOf(root.Transform)).Transform;
             var camera = reel.SceneObject.GetComponentInParent<Canvas>()?.EventCamera;
             var (centre, radius) = Disc((RectTransform)reel.Transform, camera);
-            foreach (var (receiver, area) in buttons)
+            foreach (var (receiver, area, _) in buttons)
                 if (!receiver.Transform.IsChildOf(wheel) && Covers(area, centre, radius))
                     yield return $"{subject} @ {size}: {receiver.Transform.Path}: its tap area covers the reel {reel.Transform.Path} ({Describe(area)})";
             foreach (var item in items)
@@ -271,6 +276,7 @@ public static class LayoutCheck
     private static IEnumerable<string> Overlaps(string subject, string size, List<UiDrawItem> items, List<(int Index, Text Text, Rect Shown)> texts)
     {
         static bool Related(Transform a, Transform b) => a == b || a.IsChildOf(b) || b.IsChildOf(a);
+        var shades = Shades(items);
         for (int i = 0; i < texts.Count; i++)
             for (int j = i + 1; j < texts.Count; j++)
             {
@@ -278,7 +284,8 @@ public static class LayoutCheck
                 if (Related(a.Text.Transform, b.Text.Transform)) continue;
                 var overlap = Intersect(a.Shown, b.Shown);
                 // Where an opaque picture between them covers the first, only the second is seen.
-                if (overlap.Width <= Slack * 2 || overlap.Height <= Slack * 2 || Hidden(items, a.Index, b.Index, overlap)) continue;
+                if (overlap.Width <= Slack * 2 || overlap.Height <= Slack * 2 || Hidden(items, a.Index, b.Index, overlap)
+                    || ShadedBetween(shades, a.Index, b.Index, overlap)) continue;
                 yield return $"{subject} @ {size}: {b.Text.Transform.Path}: the text \"{Short(b.Text.Value)}\" is drawn over the text \"{Short(a.Text.Value)}\" of {a.Text.Transform.Path} ({Describe(overlap)})";
             }
         foreach (var (index, text, shown) in texts)
@@ -291,7 +298,7 @@ public static class LayoutCheck
                 // A raw picture (a model drawn to a texture, clear around it) has pixels not known here; a row of a scroll
                 // view scrolls under what stands over the view (a pinned row, a frame).
                 if (item.Graphic is RawImage || (rows is not null && !item.Graphic.Transform.IsChildOf(rows))) continue;
-                if (Covering(item) is not { } area || IsShade(item, area)) continue;
+                if (Covering(item) is not { } area || ShadedBetween(shades, index, k, shown)) continue;
                 var overlap = Intersect(area, shown);
                 // A picture's corner on a letter's edge is drawing; over a fifth of the text hides words.
                 if (overlap.Width <= Slack * 2 || overlap.Height <= Slack * 2 || overlap.Width * overlap.Height < 0.2f * shown.Width * shown.Height) continue;
@@ -301,20 +308,38 @@ public static class LayoutCheck
     }
 
     /// <summary>
-    /// Whether a picture is a shade: a translucent plain tint over a quarter of the screen or more that takes taps (a
-    /// preview's or a pop-up's inside a window, closed by a tap on it), meant to dim and hold off what lies under it.
+    /// The shades among the items, by drawing index: translucent plain tints over a quarter of the screen or more that
+    /// take taps (a preview's or a pop-up's inside a window, closed by a tap on it). A shade dims and holds off what
+    /// lies under it: what is drawn over it (the pop-up) is meant to cover that.
     /// </summary>
-    private static bool IsShade(UiDrawItem item, Rect area)
+    private static List<(int Index, Rect Area, SceneObject? Receiver)> Shades(List<UiDrawItem> items)
     {
-        if (item.Graphic is not Image image || !image.RaycastTarget || area.Width * area.Height < 0.25f * Screen.Width * Screen.Height) return false;
-        float alpha = item.Alpha * image.Color.A;
-        if (image.Sprite is { } sprite)
+        var shades = new List<(int, Rect, SceneObject?)>();
+        for (int k = 0; k < items.Count; k++)
         {
-            if (sprite.Spec is not { } spec || !FillsItsBox(spec)) return false;
-            alpha *= spec.Fill.A;
+            var item = items[k];
+            if (item.Graphic is not Image image || !image.RaycastTarget) continue;
+            float alpha = item.Alpha * image.Color.A;
+            if (image.Sprite is { } sprite)
+            {
+                if (sprite.Spec is not { } spec || !FillsItsBox(spec)) continue;
+                alpha *= spec.Fill.A;
+            }
+            if (alpha is < MinShadeAlpha or >= 0.95f) continue;
+            var area = RectTransformUtility.ScreenRect(image.RectTransform, item.Camera);
+            if (item.IsClipped) area = Intersect(area, item.Clip);
+            if (area.Width * area.Height < 0.25f * Screen.Width * Screen.Height) continue;
+            shades.Add((k, area, ExecuteEvents.GetEventHandler<IPointerClickHandler>(image.SceneObject)));
         }
-        return alpha < 0.95f;
+        return shades;
     }
+
+    // A tint fainter than this is a catcher or a sheen, not a shade.
+    private const float MinShadeAlpha = 0.2f;
+
+    // Whether a shade drawn after the item at index under and before the one at index over lies over the area.
+    private static bool ShadedBetween(List<(int Index, Rect Area, SceneObject? Receiver)> shades, int under, int over, Rect area) =>
+        shades.Any(shade => shade.Index > under && shade.Index <= over && Inside(area, shade.Area, Slack));
 
     /// <summary>
     /// Where a picture hides what lies under it on the screen, or null where it hides nothing: its box when it is at

@@ -594,8 +594,8 @@ public sealed class LayoutCheckTests
 
     /// <summary>
     /// A window's preview over its own labels behind a shade that a tap closes: the translucent shade dims the labels and
-    /// holds off the window's buttons as it is meant to, while the same panel opaque, or a translucent chip the size of a
-    /// label, hides the label it lies on.
+    /// holds off the window's buttons, and the preview's panel over it covers them, as meant; the same tint opaque, or a
+    /// translucent chip the size of a label, is no shade, and it and the panel hide the label they lie on.
     /// </summary>
     [Theory]
     [InlineData(0.6f, 1000f, false)]
@@ -623,11 +623,14 @@ public sealed class LayoutCheckTests
         var shade = Box("Shade", new(320, 569), new(560, height)).SceneObject;
         shade.AddComponent<Image>().Color = new Color(0f, 0f, 0f, alpha);
         shade.AddComponent<Button>();
+        // The pop-up over the shade: its panel over the label.
+        Box("Panel", new(320, 580), new(400, 200)).SceneObject.AddComponent<Image>().RaycastTarget = false;
         host.Step();
 
         var lines = LayoutCheck.Run("fixture", "640x1138", [canvas], out _);
 
         Assert.Equal(found, lines.Any(line => line.Contains("the picture Canvas/Shade is drawn over the text \"Maps needed to explore\"", StringComparison.Ordinal)));
+        Assert.Equal(found, lines.Any(line => line.Contains("the picture Canvas/Panel is drawn over the text \"Maps needed to explore\"", StringComparison.Ordinal)));
         Assert.Equal(height < 100f || alpha >= 1f, lines.Any(line => line.Contains("Canvas/Close: its tap area overlaps that of Canvas/Shade", StringComparison.Ordinal)));
     }
 
