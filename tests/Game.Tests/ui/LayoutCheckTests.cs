@@ -592,6 +592,21 @@ public sealed class LayoutCheckTests
             line => Assert.Contains("Canvas/Panel/Water: it is drawn with the shader \"Wave\", which the renderer lacks", line));
     }
 
+    // A canvas on a 640x1138 screen and a maker of boxes on it, each by its centre and size from the lower left.
+    private static (SceneObject Canvas, Func<string, Vector2, Vector2, RectTransform> Box) PhoneCanvas(HeadlessHost host)
+    {
+        host.SetScreen(640, 1138);
+        var canvas = new SceneObject("Canvas", typeof(RectTransform));
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        return (canvas, (name, centre, size) =>
+        {
+            var rect = UiObjects.Rect(name, canvas.Transform);
+            (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta, rect.AnchoredPosition) = (Vector2.Zero, Vector2.Zero, size, centre);
+            return rect;
+        });
+    }
+
     /// <summary>
     /// A window's preview over its own labels behind a shade that a tap closes: the translucent shade dims the labels and
     /// holds off the window's buttons, and the preview's panel over it covers them, as meant; the same tint opaque, or a
@@ -604,16 +619,7 @@ public sealed class LayoutCheckTests
     public void A_shade_over_a_window_dims_its_labels_and_a_panel_or_chip_over_one_hides_it(float alpha, float height, bool found)
     {
         using var host = new HeadlessHost();
-        host.SetScreen(640, 1138);
-        var canvas = new SceneObject("Canvas", typeof(RectTransform));
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<CanvasScaler>();
-        RectTransform Box(string name, Vector2 centre, Vector2 size)
-        {
-            var rect = UiObjects.Rect(name, canvas.Transform);
-            (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta, rect.AnchoredPosition) = (Vector2.Zero, Vector2.Zero, size, centre);
-            return rect;
-        }
+        var (canvas, Box) = PhoneCanvas(host);
         var label = Box("Label", new(320, 569), new(300, 40)).SceneObject.AddComponent<Text>();
         (label.Value, label.FontSize, label.Color, label.Alignment) = ("Maps needed to explore", 26, Color.White, TextAnchor.MiddleCenter);
         label.SceneObject.AddComponent<Outline>();
@@ -647,16 +653,7 @@ public sealed class LayoutCheckTests
     public void A_burst_covers_a_text_only_where_and_while_it_rests_drawn(bool loop, float seconds, bool found)
     {
         using var host = new HeadlessHost();
-        host.SetScreen(640, 1138);
-        var canvas = new SceneObject("Canvas", typeof(RectTransform));
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<CanvasScaler>();
-        RectTransform Box(string name, Vector2 centre, Vector2 size)
-        {
-            var rect = UiObjects.Rect(name, canvas.Transform);
-            (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta, rect.AnchoredPosition) = (Vector2.Zero, Vector2.Zero, size, centre);
-            return rect;
-        }
+        var (canvas, Box) = PhoneCanvas(host);
         var tip = Box("Tip", new(320, 740), new(300, 40)).SceneObject.AddComponent<Text>();
         (tip.Value, tip.FontSize, tip.Color, tip.Alignment) = ("The race starts soon", 26, Color.White, TextAnchor.MiddleCenter);
         tip.SceneObject.AddComponent<Outline>();
