@@ -604,7 +604,8 @@ public sealed class LayoutCheckTests
             var rect = UiObjects.Rect(name, canvas.Transform);
             (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta, rect.AnchoredPosition) = (Vector2.Zero, Vector2.Zero, size, centre);
             return rect;
-        });
+        }
+        );
     }
 
     /// <summary>
