@@ -599,13 +599,13 @@ public sealed class LayoutCheckTests
         var canvas = new SceneObject("Canvas", typeof(RectTransform));
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<CanvasScaler>();
-        return (canvas, (name, centre, size) =>
+        RectTransform Box(string name, Vector2 centre, Vector2 size)
         {
             var rect = UiObjects.Rect(name, canvas.Transform);
             (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta, rect.AnchoredPosition) = (Vector2.Zero, Vector2.Zero, size, centre);
             return rect;
         }
-        );
+        return (canvas, Box);
     }
 
     /// <summary>
