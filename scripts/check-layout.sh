@@ -38,10 +38,19 @@ one() {
   header="$(awk '/^[[:space:]]*[^#[:space:]]/ {exit} {print}' "$script" | tr '\n' ' ')"
   read -r -a options <<<"$(grep -oE -- '--(edition [a-z-]+|reward-review|tutorial|clock-offset -?[0-9.]+)' <<<"$header" | sort -u | tr '\n' ' ')"
   before="$(grep -oE 'scripts/[a-z0-9-]+\.review \(run it first' <<<"$header" | head -1 | cut -d' ' -f1)"
+  # A script that follows a guest's login ("Run after a guest's login") is played behind a new guest's.
+  local played="$script"
+  if grep -q "Run after a guest's login" <<<"$header"; then
+    played="$data/$name.review"
+    { printf '%s\n' "wait Login(Clone)/LoginButtons/LoginButton(Clone)/GuestButton 30" "tap Login(Clone)/LoginButtons/LoginButton(Clone)/GuestButton" \
+        "wait UIIOSGuestLoginConfirm_NoAccount(Clone)/Panel/Guest 10" "tap UIIOSGuestLoginConfirm_NoAccount(Clone)/Panel/Guest" \
+        "wait UITaskCenter(Clone)/Container/Close 60" "sleep 2" "tap UITaskCenter(Clone)/Container/Close" "wait UI_Main/Left/Money 60" "sleep 2"
+      cat "$script"; } >"$played"
+  fi
   if [ -n "$before" ]; then
     ISLES_PUBLISHED=1 ./play.sh --size "$size" --script "$before" --data-folder "$data" "${options[@]}" >"out/layout/$size/$name.before.log" 2>&1 || true
   fi
-  ISLES_PUBLISHED=1 ./play.sh --size "$size" --script "$script" --data-folder "$data" "${options[@]}" --check-layout --layout-report "$report" \
+  ISLES_PUBLISHED=1 ./play.sh --size "$size" --script "$played" --data-folder "$data" "${options[@]}" --check-layout --layout-report "$report" \
     >"out/layout/$size/$name.log" 2>&1 || rc=$?
   rm -rf "$data"
   local count=0 kinds=""

@@ -27,7 +27,10 @@ public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string>
     public const float TapPatienceSeconds = 10f;
 
     private int _index;
-    private float _elapsed;
+    // The step's time on the wall (a swipe's finger moves by it) and as the game lives it: a slow frame (a screen
+    // checked, a loaded machine) counts no more than the game's longest step, so a sleep or a wait gives the game
+    // the seconds it names however slowly the window draws.
+    private float _elapsed, _played;
     private bool _pressing;
     private Vector2 _pointer;
 
@@ -39,6 +42,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string>
     {
         if (Finished) return;
         _elapsed += Time.UnscaledDeltaTime;
+        _played += MathF.Min(Time.UnscaledDeltaTime, Time.MaximumDeltaTime);
         Play(steps[_index], snapshot);
         snapshot.MousePosition = _pointer;
         if (Finished)
@@ -58,7 +62,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string>
         {
             case ReviewStep.WaitFor wait:
                 if (UiQuery.IsShown(wait.Path)) Next();
-                else if (_elapsed > wait.Seconds) Fail(step, $"\"{wait.Path}\" was not shown within {wait.Seconds} s");
+                else if (_played > wait.Seconds) Fail(step, $"\"{wait.Path}\" was not shown within {wait.Seconds} s");
                 break;
             case ReviewStep.Tap or ReviewStep.Press when _pressing:
                 _pressing = false;
@@ -76,11 +80,11 @@ public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string>
                 Next();
                 break;
             case ReviewStep.Sleep sleep:
-                if (_elapsed >= sleep.Seconds) Next();
+                if (_played >= sleep.Seconds) Next();
                 break;
             case ReviewStep.Idle idle:
                 if (Motion.IsIdle) Next();
-                else if (_elapsed > idle.Seconds) Fail(step, $"tweens or routines still ran after {idle.Seconds} s");
+                else if (_played > idle.Seconds) Fail(step, $"tweens or routines still ran after {idle.Seconds} s");
                 break;
             case ReviewStep.Back:
                 snapshot.KeysHeld.Add(Key.Back);
@@ -104,7 +108,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string>
     {
         if (whyNot is not null)
         {
-            bool mayComeFree = UiQuery.Find(path) is not null && _elapsed < TapPatienceSeconds;
+            bool mayComeFree = UiQuery.Find(path) is not null && _played < TapPatienceSeconds;
             if (!mayComeFree) Fail(step, $"the tap would not land: {whyNot}");
             return;
         }
@@ -131,7 +135,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string>
     private void Next()
     {
         _index++;
-        _elapsed = 0f;
+        _elapsed = _played = 0f;
     }
 
     private void Fail(ReviewStep step, string reason)

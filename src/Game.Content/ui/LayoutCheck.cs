@@ -3,6 +3,7 @@ using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
+using Engine.Skeletal;
 using Engine.UI;
 using Game.Content.Styling;
 using Game.UI.Canvases;
@@ -65,16 +66,16 @@ public static class LayoutCheck
     public static List<string> RunScreen(string subject, string size)
     {
         var items = Drawn();
-        var pieces = items.Select(item => PieceOf(item.Graphic.Transform)).Distinct().ToList();
+        var pieceOf = items.Select(item => PieceOf(item.Graphic.Transform)).ToArray();
         var findings = new List<string>();
-        foreach (var piece in pieces)
-            findings.AddRange(Check(subject, size, items.Where(item => PieceOf(item.Graphic.Transform) == piece).ToList(), [piece.SceneObject]));
+        foreach (var piece in pieceOf.Distinct().ToList())
+            findings.AddRange(Check(subject, size, items.Where((_, index) => pieceOf[index] == piece).ToList(), [piece.SceneObject]));
         int front = FrontFrom(items);
         var measure = new TextGenerator();
         var texts = new List<(int Index, Text Text, Rect Shown, Transform Piece)>();
         for (int index = front; index < items.Count; index++)
             if (Shown(measure, items[index]) is { } shown)
-                texts.Add((index, (Text)items[index].Graphic, shown, PieceOf(items[index].Graphic.Transform)));
+                texts.Add((index, (Text)items[index].Graphic, shown, pieceOf[index]));
         for (int i = 0; i < texts.Count; i++)
             for (int j = i + 1; j < texts.Count; j++)
             {
@@ -85,7 +86,7 @@ public static class LayoutCheck
                 findings.Add($"{subject} @ {size}: {b.Text.Transform.Path}: the text \"{Short(b.Text.Value)}\" is drawn over the text \"{Short(a.Text.Value)}\" of {a.Text.Transform.Path} ({Describe(overlap)})");
             }
         var frontItems = items.Skip(front).ToList();
-        findings.AddRange(ReelCovers(subject, size, frontItems, frontItems.Select(item => PieceOf(item.Graphic.Transform)).Distinct().Select(piece => piece.SceneObject).ToList(), measure));
+        findings.AddRange(ReelCovers(subject, size, frontItems, pieceOf.Skip(front).Distinct().Select(piece => piece.SceneObject).ToList(), measure));
         return findings;
     }
 
@@ -123,7 +124,7 @@ public static class LayoutCheck
         for (int k = items.Count - 1; k >= 0; k--)
         {
             var item = items[k];
-            if (item.Graphic is Text || Opacity(item) < ModalShadeAlpha) continue;
+            if (item.Graphic is Text or SkeletonGraphic || Opacity(item) < ModalShadeAlpha) continue;
             var area = RectTransformUtility.ScreenRect(item.Graphic.RectTransform, item.Camera);
             if (item.IsClipped) area = Intersect(area, item.Clip);
             if (Inside(screen, area, Slack)) return k;
@@ -137,7 +138,8 @@ public static class LayoutCheck
         for (int k = under + 1; k < over; k++)
         {
             var item = items[k];
-            if (item.Graphic is Text || item.Alpha * item.Graphic.Color.A < 0.95f) continue;
+            // A skeleton's regions (a burst, a figure) leave most of its box clear.
+            if (item.Graphic is Text or SkeletonGraphic || item.Alpha * item.Graphic.Color.A < 0.95f) continue;
             if (item.Graphic is Image { Sprite: { } sprite } && (sprite.Spec is not { } spec || !FillsItsBox(spec))) continue;
             var area = RectTransformUtility.ScreenRect(item.Graphic.RectTransform, item.Camera);
             if (item.IsClipped) area = Intersect(area, item.Clip);
@@ -195,7 +197,8 @@ public static class LayoutCheck
 
         var buttons = Buttons(items);
         var veiling = veils.Select(k => ExecuteEvents.GetEventHandler<IPointerClickHandler>(items[k].Graphic.SceneObject)).OfType<SceneObject>().ToHashSet();
-        foreach (var (receiver, area) in buttons)
+        var shades = Shades(items);
+        foreach (var (receiver, area, _) in buttons)
         {
             // A panel parked wholly off the screen until it slides in shows nothing; one that shows a sliver is cut.
             // A catcher as tall or as wide as the screen (beside a drawer, behind a pop-up: a tap there closes it) runs past
@@ -210,34 +213,41 @@ public static class LayoutCheck
         for (int i = 0; i < buttons.Count; i++)
             for (int j = i + 1; j < buttons.Count; j++)
             {
-                var (a, areaA) = buttons[i];
-                var (b, areaB) = buttons[j];
+                var (a, areaA, lastA) = buttons[i];
+                var (b, areaB, lastB) = buttons[j];
                 if (a.Transform.IsChildOf(b.Transform) || b.Transform.IsChildOf(a.Transform)) continue;
                 // A veil takes the taps around what it leaves free (a tap on it leaves the mode).
                 if (veiling.Contains(a) || veiling.Contains(b)) continue;
                 var overlap = Intersect(areaA, areaB);
                 if (overlap.Width <= Slack * 2 || overlap.Height <= Slack * 2) continue;
-                // One on the other (a button on a card that taps too, a shade that closes around a panel) is meant.
-                if (Inside(areaA, areaB, Slack) || Inside(areaB, areaA, Slack)) continue;
+                // One on the other (a button on a card that taps too, a shade that closes around a panel) is meant, and so
+                // are a shade over a part of what lies beside it (the window's close button at its corner) and a pop-up's
+                // button over one the pop-up's shade holds off.
+                if (Inside(areaA, areaB, Slack) || Inside(areaB, areaA, Slack)
+                    || shades.Any(shade => shade.Receiver == a || shade.Receiver == b)
+                    || ShadedBetween(shades, Math.Min(lastA, lastB), Math.Max(lastA, lastB), overlap)) continue;
                 Report(a, $"its tap area overlaps that of {b.Transform.Path} ({Describe(overlap)})");
             }
         return findings;
     }
 
-    // Tap areas: what each raycast target would send a click to, where it takes touches on screen.
-    private static List<(SceneObject Receiver, Rect Area)> Buttons(List<UiDrawItem> items)
+    // Tap areas: what each raycast target would send a click to, where it takes touches on screen, and the drawing
+    // index of its last target.
+    private static List<(SceneObject Receiver, Rect Area, int Last)> Buttons(List<UiDrawItem> items)
     {
-        var taps = new List<(SceneObject Receiver, Rect Area)>();
-        foreach (var item in items)
+        var taps = new List<(SceneObject Receiver, Rect Area, int Index)>();
+        for (int index = 0; index < items.Count; index++)
         {
+            var item = items[index];
             if (!item.Graphic.RaycastTarget || !item.BlocksRaycasts) continue;
             if (ExecuteEvents.GetEventHandler<IPointerClickHandler>(item.Graphic.SceneObject) is not { } receiver) continue;
             var area = RectTransformUtility.ScreenRect(item.Graphic.RectTransform, item.Camera);
             if (item.IsClipped) area = Intersect(area, item.Clip);
             if (area.Width <= 0f || area.Height <= 0f) continue;
-            taps.Add((receiver, area));
+            taps.Add((receiver, area, index));
         }
-        return taps.GroupBy(tap => tap.Receiver).Select(group => (Receiver: group.Key, Area: group.Select(tap => tap.Area).Aggregate(Union))).ToList();
+        return taps.GroupBy(tap => tap.Receiver)
+            .Select(group => (Receiver: group.Key, Area: group.Select(tap => tap.Area).Aggregate(Union), Last: group.Max(tap => tap.Index))).ToList();
     }
 
     // A reel is a disc under its own buttons only: nothing of another tree (an entrance, a counter) lies over its slots. A
@@ -253,7 +263,7 @@ public static class LayoutCheck
             var wheel = roots.First(root => reel.Transform.IsChildOf(root.Transform)).Transform;
             var camera = reel.SceneObject.GetComponentInParent<Canvas>()?.EventCamera;
             var (centre, radius) = Disc((RectTransform)reel.Transform, camera);
-            foreach (var (receiver, area) in buttons)
+            foreach (var (receiver, area, _) in buttons)
                 if (Over(receiver.Transform, wheel) && Covers(area, centre, radius))
                     yield return $"{subject} @ {size}: {receiver.Transform.Path}: its tap area covers the reel {reel.Transform.Path} ({Describe(area)})";
             foreach (var item in items)
@@ -318,6 +328,7 @@ public static class LayoutCheck
     private static IEnumerable<string> Overlaps(string subject, string size, List<UiDrawItem> items, List<(int Index, Text Text, Rect Shown)> texts)
     {
         static bool Related(Transform a, Transform b) => a == b || a.IsChildOf(b) || b.IsChildOf(a);
+        var shades = Shades(items);
         for (int i = 0; i < texts.Count; i++)
             for (int j = i + 1; j < texts.Count; j++)
             {
@@ -325,7 +336,8 @@ public static class LayoutCheck
                 if (Related(a.Text.Transform, b.Text.Transform)) continue;
                 var overlap = Intersect(a.Shown, b.Shown);
                 // Where an opaque picture between them covers the first, only the second is seen.
-                if (overlap.Width <= Slack * 2 || overlap.Height <= Slack * 2 || Hidden(items, a.Index, b.Index, overlap)) continue;
+                if (overlap.Width <= Slack * 2 || overlap.Height <= Slack * 2 || Hidden(items, a.Index, b.Index, overlap)
+                    || ShadedBetween(shades, a.Index, b.Index, overlap)) continue;
                 yield return $"{subject} @ {size}: {b.Text.Transform.Path}: the text \"{Short(b.Text.Value)}\" is drawn over the text \"{Short(a.Text.Value)}\" of {a.Text.Transform.Path} ({Describe(overlap)})";
             }
         foreach (var (index, text, shown) in texts)
@@ -334,18 +346,79 @@ public static class LayoutCheck
             for (int k = index + 1; k < items.Count; k++)
             {
                 var item = items[k];
-                if (item.Graphic is Text || Opacity(item) < CoveringAlpha || Related(item.Graphic.Transform, text.Transform)) continue;
+                if (item.Graphic is Text || Related(item.Graphic.Transform, text.Transform)) continue;
                 // A raw picture (a model drawn to a texture, clear around it) has pixels not known here; a row of a scroll
                 // view scrolls under what stands over the view (a pinned row, a frame).
                 if (item.Graphic is RawImage || (rows is not null && !item.Graphic.Transform.IsChildOf(rows))) continue;
-                var area = RectTransformUtility.ScreenRect(item.Graphic.RectTransform, item.Camera);
-                if (item.IsClipped) area = Intersect(area, item.Clip);
+                if (Covering(item) is not { } area || ShadedBetween(shades, index, k, shown)) continue;
                 var overlap = Intersect(area, shown);
                 // A picture's corner on a letter's edge is drawing; over a fifth of the text hides words.
                 if (overlap.Width <= Slack * 2 || overlap.Height <= Slack * 2 || overlap.Width * overlap.Height < 0.2f * shown.Width * shown.Height) continue;
                 yield return $"{subject} @ {size}: {text.Transform.Path}: the picture {item.Graphic.Transform.Path} is drawn over the text \"{Short(text.Value)}\" ({Describe(overlap)})";
             }
         }
+    }
+
+    /// <summary>
+    /// The shades among the items, by drawing index: translucent plain tints over a quarter of the screen or more that
+    /// take taps (a preview's or a pop-up's inside a window, closed by a tap on it). A shade dims and holds off what
+    /// lies under it: what is drawn over it (the pop-up) is meant to cover that.
+    /// </summary>
+    private static List<(int Index, Rect Area, SceneObject? Receiver)> Shades(List<UiDrawItem> items)
+    {
+        var shades = new List<(int, Rect, SceneObject?)>();
+        for (int k = 0; k < items.Count; k++)
+        {
+            var item = items[k];
+            if (item.Graphic is not Image image || !image.RaycastTarget) continue;
+            float alpha = item.Alpha * image.Color.A;
+            if (image.Sprite is { } sprite)
+            {
+                if (sprite.Spec is not { } spec || !FillsItsBox(spec)) continue;
+                alpha *= spec.Fill.A;
+            }
+            if (alpha is < MinShadeAlpha or >= 0.95f) continue;
+            var area = RectTransformUtility.ScreenRect(image.RectTransform, item.Camera);
+            if (item.IsClipped) area = Intersect(area, item.Clip);
+            if (area.Width * area.Height < 0.25f * Screen.Width * Screen.Height) continue;
+            shades.Add((k, area, ExecuteEvents.GetEventHandler<IPointerClickHandler>(image.SceneObject)));
+        }
+        return shades;
+    }
+
+    // A tint fainter than this is a catcher or a sheen, not a shade.
+    private const float MinShadeAlpha = 0.2f;
+
+    // Whether a shade drawn after the item at index under and before the one at index over lies over the area.
+    private static bool ShadedBetween(List<(int Index, Rect Area, SceneObject? Receiver)> shades, int under, int over, Rect area) =>
+        shades.Any(shade => shade.Index > under && shade.Index <= over && Inside(area, shade.Area, Slack));
+
+    /// <summary>
+    /// Where a picture hides what lies under it on the screen, or null where it hides nothing: its box when it is at
+    /// least <see cref="CoveringAlpha"/> opaque. A skeleton hides only the box around the regions it draws that opaque
+    /// now, and only when it rests or loops there: one playing a one-off animation (a count-down's burst popping in,
+    /// turning and fading, a flash) passes over the screen for a moment.
+    /// </summary>
+    private static Rect? Covering(UiDrawItem item)
+    {
+        var graphic = item.Graphic;
+        Rect area;
+        if (graphic is SkeletonGraphic skeleton)
+        {
+            if (skeleton.AnimationState?.Tracks.Any(track => track is { Loop: false, IsComplete: false }) == true) return null;
+            float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+            foreach (var vertex in skeleton.Mesh.VertexSpan)
+            {
+                if (vertex.Color.A / 255f * item.Alpha < CoveringAlpha) continue;
+                (xMin, xMax) = (MathF.Min(xMin, vertex.Position.X), MathF.Max(xMax, vertex.Position.X));
+                (yMin, yMax) = (MathF.Min(yMin, vertex.Position.Y), MathF.Max(yMax, vertex.Position.Y));
+            }
+            if (xMin > xMax) return null;
+            area = ScreenRect(graphic.RectTransform, Rect.MinMax(xMin, yMin, xMax, yMax), item.Camera);
+        }
+        else if (Opacity(item) < CoveringAlpha) return null;
+        else area = RectTransformUtility.ScreenRect(graphic.RectTransform, item.Camera);
+        return item.IsClipped ? Intersect(area, item.Clip) : area;
     }
 
     // Each text in a typeface of letters against what lies under its middle; a text with an outline that reads against the outline reads over

@@ -19,6 +19,7 @@ public sealed class LayoutReview : IDisposable
     private readonly List<LogEntry> _missing = [];
     private readonly HashSet<string> _missingSeen = new(StringComparer.Ordinal);
     private int _screens;
+    private double _checkSeconds, _longestCheck;
 
     public LayoutReview(string script, string? reportPath = null)
     {
@@ -45,7 +46,8 @@ public sealed class LayoutReview : IDisposable
         ReportPath ??= Path.GetFullPath(_script + ".layout.txt");
         Check("end");
         var kinds = _findings.GroupBy(LayoutCheck.KindOf).OrderBy(kind => kind.Key, StringComparer.Ordinal).Select(kind => $"{kind.Count()} {kind.Key}");
-        string line = $"Layout check of {_script}: {_findings.Count} findings on {_screens} screens ({string.Join(", ", kinds)}); see {ReportPath}";
+        string line = FormattableString.Invariant(
+            $"Layout check of {_script}: {_findings.Count} findings on {_screens} screens ({string.Join(", ", kinds)}), checked in {_checkSeconds:0.00} s (the longest screen {_longestCheck:0.00} s); see {ReportPath}");
         if (_findings.Count == 0) Log.Info(line, LogTag);
         else Log.Warning(line, LogTag);
     }
@@ -53,6 +55,7 @@ public sealed class LayoutReview : IDisposable
     private void Check(string screen)
     {
         _screens++;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         string size = $"{Screen.Width}x{Screen.Height}";
         List<LogEntry> missing;
         lock (_missing)
@@ -63,6 +66,8 @@ public sealed class LayoutReview : IDisposable
         _findings.AddRange(LayoutCheck.RunScreen(screen, size));
         _findings.AddRange(LayoutCheck.Missing(screen, missing));
         Write();
+        double took = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
+        (_checkSeconds, _longestCheck) = (_checkSeconds + took, Math.Max(_longestCheck, took));
     }
 
     private void Write()

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.UI;
+using Game.Core;
 using Game.Guide;
 using Game.UI.Canvases;
 
@@ -20,6 +21,9 @@ public sealed class DungeonNewGuide() : ForceGuideBase(GuideID.Dungeon)
         yield return OpenDungeon();
         yield return EnterBattle();
         GuideMgr.Instance?.ReportGuide(GuideID.Dungeon);
+        // The fight goes on without the guide: what it held back (the invite, the extra reward) shows now.
+        if (DungeonMgr.Instance?.Data is { } data) data.isGuiding = false;
+        EventCenter.Invoke(EventNames.DungeonBattleViewUpdate);
     }
 
     private IEnumerator OpenDungeon()

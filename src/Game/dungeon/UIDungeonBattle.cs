@@ -158,7 +158,7 @@ public sealed class UIDungeonBattle : ScriptBehaviour
         UpdateExtraReward();
         currentExtraReward = Mgr?.Data?.joinExtraRewardRate ?? 0;
         spine?.SceneObject.SetActive(false);
-        inviteBtn?.SetActive(Mgr?.IsStage(DungeonStage.InMyBattle) == true && !IsGuided);
+        ShowGuideHeldButtons();
         ShowTime(true);
         if (timeRemainText is not null) timeRemainText.Value = DungeonSceneManager.Instance?.GetBattleExpireStr() ?? DungeonDamage.Countdown(0);
         Container?.SetActive(true);
@@ -203,6 +203,15 @@ public sealed class UIDungeonBattle : ScriptBehaviour
         PrepareListItem(data.damageList.Count);
         OrderList(data);
         if (shellNum is not null) shellNum.Value = ShellText(data.shellNum, data.shellNumEveryDay);
+        // The first fight's guide ends inside the fight: the invite and the extra reward it held back come as the data
+        // says it is over, not only at the next entry.
+        if (visible) ShowGuideHeldButtons();
+    }
+
+    private void ShowGuideHeldButtons()
+    {
+        inviteBtn?.SetActive(Mgr?.IsStage(DungeonStage.InMyBattle) == true && !IsGuided);
+        extraReward?.SetActive(!IsGuided);
     }
 
     public static string ShellText(int left, int daily) =>

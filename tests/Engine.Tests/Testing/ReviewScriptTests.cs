@@ -212,4 +212,35 @@ public sealed class ReviewScriptTests : UiTest
         Assert.InRange(timer.Lengths[2], 2f, 2f + 2 * frameSeconds);
         Assert.False(clock?.IsHeld ?? false);
     }
+    /// <summary>
+    /// A frame far slower than the game's longest step (a screen checked, a loaded machine) gives the game no more than
+    /// that step, so a sleep lasts its seconds of the game's time and a wait does not run out while the game stood still;
+    /// a swipe keeps its length on the wall.
+    /// </summary>
+    [Theory]
+    [InlineData(1f / 60)]
+    [InlineData(4f)]
+    public void Sleeps_and_waits_count_the_games_time_however_slowly_the_frames_come(float frameSeconds)
+    {
+        var canvas = MakeCanvas("Canvas");
+        var late = MakeRect("Late", canvas.Transform, Vector2.Zero, new Vector2(100, 100)).SceneObject;
+        late.SetActive(false);
+        var player = new ScriptPlayer(ReviewScript.Parse("sleep 2\nwait Canvas/Late 2", out _)!, _ => { });
+        Engine.Input.Input.Source = player;
+        var frames = new ClockFrameTimeSource();
+        float game = 0f;
+
+        for (int i = 0; i < 2000 && !player.Finished; i++)
+        {
+            Host.Clock.Advance(TimeSpan.FromSeconds(frameSeconds));
+            Host.Loop.Tick(frames.NextFrameSeconds());
+            game += Time.DeltaTime;
+            // What the wait is for comes a second of the game's time after the sleep.
+            if (game >= 3f - 1e-3f) late.SetActive(true);
+        }
+
+        Assert.Null(player.Failure);
+        Assert.True(player.Finished);
+        Assert.InRange(game, 3f - 1e-3f, 3.7f);
+    }
 }

@@ -139,6 +139,26 @@ public sealed class DungeonBattleTests
         Assert.All(data.damageList, row => Assert.False(row.hasChange));
     }
 
+    [Fact]
+    public void The_invite_and_the_extra_reward_show_in_the_own_fight_once_its_guide_is_over()
+    {
+        using var scene = new DungeonScene();
+        var data = scene.NewData();
+        scene.Manager.SetStage(DungeonStage.InMyBattle);
+        UIDungeonBattle.RowTemplate = DungeonWindowTemplates.DamageItem().Build();
+        var hud = DungeonWindowTemplates.Battle().Build().GetComponent<UIDungeonBattle>()!;
+        data.isGuiding = true;
+        hud.Show();
+        Assert.False(hud.inviteBtn!.ActiveSelf);
+        Assert.False(hud.extraReward!.ActiveSelf);
+
+        data.isGuiding = false;
+        hud.RefreshView(null);
+
+        Assert.True(hud.inviteBtn.ActiveSelf);
+        Assert.True(hud.extraReward.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("Christina", "Christ..")]
     [InlineData("Robert", "Robert")]

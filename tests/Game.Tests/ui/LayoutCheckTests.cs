@@ -3,6 +3,7 @@ using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
+using Engine.Skeletal;
 using Engine.Testing;
 using Engine.UI;
 using Game.Activity;
@@ -12,6 +13,7 @@ using Game.Assets;
 using Game.Content;
 using Game.Content.UI;
 using Game.Content.MainScene;
+using Game.Content.Race;
 using Game.Content.Styling;
 using Game.Content.Wheel;
 using Game.Core;
@@ -641,6 +643,87 @@ public sealed class LayoutCheckTests
             line => Assert.Matches("Canvas/Panel/Pale: the text \"Sold out\" has 1\\.[0-9]:1 contrast against what lies under it", line),
             line => Assert.Contains("Canvas/Panel/Price: the picture Canvas/Panel/Badge is drawn over the text \"1,500\"", line),
             line => Assert.Contains("Canvas/Panel/Water: it is drawn with the shader \"Wave\", which the renderer lacks", line));
+    }
+
+    // A canvas on a 640x1138 screen and a maker of boxes on it, each by its centre and size from the lower left.
+    private static (SceneObject Canvas, Func<string, Vector2, Vector2, RectTransform> Box) PhoneCanvas(HeadlessHost host)
+    {
+        host.SetScreen(640, 1138);
+        var canvas = new SceneObject("Canvas", typeof(RectTransform));
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        RectTransform Box(string name, Vector2 centre, Vector2 size)
+        {
+            var rect = UiObjects.Rect(name, canvas.Transform);
+            (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta, rect.AnchoredPosition) = (Vector2.Zero, Vector2.Zero, size, centre);
+            return rect;
+        }
+        return (canvas, Box);
+    }
+
+    /// <summary>
+    /// A window's preview over its own labels behind a shade that a tap closes: the translucent shade dims the labels and
+    /// holds off the window's buttons, and the preview's panel over it covers them, as meant; the same tint opaque, or a
+    /// translucent chip the size of a label, is no shade, and it and the panel hide the label they lie on.
+    /// </summary>
+    [Theory]
+    [InlineData(0.6f, 1000f, false)]
+    [InlineData(1f, 1000f, true)]
+    [InlineData(0.6f, 60f, true)]
+    public void A_shade_over_a_window_dims_its_labels_and_a_panel_or_chip_over_one_hides_it(float alpha, float height, bool found)
+    {
+        using var host = new HeadlessHost();
+        var (canvas, Box) = PhoneCanvas(host);
+        var label = Box("Label", new(320, 569), new(300, 40)).SceneObject.AddComponent<Text>();
+        (label.Value, label.FontSize, label.Color, label.Alignment) = ("Maps needed to explore", 26, Color.White, TextAnchor.MiddleCenter);
+        label.SceneObject.AddComponent<Outline>();
+        var close = Box("Close", new(600, 569 + height / 2), new(60, 60)).SceneObject;
+        close.AddComponent<Image>();
+        close.AddComponent<Button>();
+        var shade = Box("Shade", new(320, 569), new(560, height)).SceneObject;
+        shade.AddComponent<Image>().Color = new Color(0f, 0f, 0f, alpha);
+        shade.AddComponent<Button>();
+        // The pop-up over the shade: its panel over the label.
+        Box("Panel", new(320, 580), new(400, 200)).SceneObject.AddComponent<Image>().RaycastTarget = false;
+        host.Step();
+
+        var lines = LayoutCheck.Run("fixture", "640x1138", [canvas], out _);
+
+        Assert.Equal(found, lines.Any(line => line.Contains("the picture Canvas/Shade is drawn over the text \"Maps needed to explore\"", StringComparison.Ordinal)));
+        Assert.Equal(found, lines.Any(line => line.Contains("the picture Canvas/Panel is drawn over the text \"Maps needed to explore\"", StringComparison.Ordinal)));
+        Assert.Equal(height < 100f || alpha >= 1f, lines.Any(line => line.Contains("Canvas/Close: its tap area overlaps that of Canvas/Shade", StringComparison.Ordinal)));
+    }
+
+    /// <summary>
+    /// The race's count-down burst in its box over the line of tips. Played once, as the count-down plays it, it pops
+    /// over the line for a moment and hides nothing; looped in place it hides the line only while it is drawn there
+    /// opaque (at its peak), not while it is small in the box's middle or faded, though its box lies over the line all along.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 0.35f, false)]
+    [InlineData(true, 0.05f, false)]
+    [InlineData(true, 0.35f, true)]
+    [InlineData(true, 0.98f, false)]
+    public void A_burst_covers_a_text_only_where_and_while_it_rests_drawn(bool loop, float seconds, bool found)
+    {
+        using var host = new HeadlessHost();
+        var (canvas, Box) = PhoneCanvas(host);
+        var tip = Box("Tip", new(320, 740), new(300, 40)).SceneObject.AddComponent<Text>();
+        (tip.Value, tip.FontSize, tip.Color, tip.Alignment) = ("The race starts soon", 26, Color.White, TextAnchor.MiddleCenter);
+        tip.SceneObject.AddComponent<Outline>();
+        var burst = Box("Burst", new(320, 600), new(320, 320)).SceneObject;
+        burst.SetActive(false);
+        var graphic = burst.AddComponent<SkeletonGraphic>();
+        (graphic.SkeletonDataAsset, graphic.StartingAnimation, graphic.StartingLoop) =
+            (new SkeletonDataAsset(RaceHudPanelsContent.CountDownSkeleton, RaceHudPanelsContent.CountDownData), "3", loop);
+        graphic.RaycastTarget = false;
+        burst.SetActive(true);
+        host.StepSeconds(seconds);
+
+        var lines = LayoutCheck.Run("fixture", "640x1138", [canvas], out _);
+
+        Assert.Equal(found, lines.Any(line => line.Contains("the picture Canvas/Burst is drawn over the text \"The race starts soon\"", StringComparison.Ordinal)));
+        Assert.DoesNotContain(lines, line => !line.Contains("Canvas/Burst", StringComparison.Ordinal));
     }
 
     /// <summary>

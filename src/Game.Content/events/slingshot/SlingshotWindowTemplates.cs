@@ -37,7 +37,8 @@ public static class SlingshotWindowTemplates
             .Popup(PopupType.Scale)
             .PopupFrame("Container", new Vector2(PanelWidth, PanelHeight), "VezirOriv.exchange.Title", frame => frame
                 .Box("Count", Anchors.Top, new Vector2(-130, -92), new Vector2(260, 40), c => c.Picture(SlingshotContent.ChipSprite)
-                    .Fill("Text", t => t.Value("", Style.SmallSize, Style.Light), inset: 14f))
+                    // Inset from the chip's round ends only: the line keeps the chip's height.
+                    .Box("Text", Anchors.Stretch, Vector2.Zero, new Vector2(-28, 0), t => t.Value("", Style.SmallSize, Style.Light)))
                 .Box("Duration", Anchors.Top, new Vector2(130, -92), new Vector2(260, 40), t => t.Value("", Style.SmallSize, Style.Ink))
                 .Box("Props", Anchors.Top, new Vector2(0, -168), new Vector2(PanelWidth - 60, PropCard + 24), Props)
                 .Box("Sets", Anchors.Top, new Vector2(0, -246 - 5 * (RowHeight + 8) / 2), new Vector2(PanelWidth - 60, 5 * (RowHeight + 8)), sets => sets

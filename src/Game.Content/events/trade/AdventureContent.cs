@@ -142,8 +142,9 @@ public sealed class AdventureContent : IContentSet
                                     .Fill("Text", t => t.Caption("UI.Adventure.sceneName" + id, Style.BodySize, Style.Light), inset: 6f)), pivot: new Vector2(0, 0.5f));
                     }, pivot: new Vector2(0, 0.5f))
                     .Ref<UIAdventureSelector, RectTransform>("Imgs", (s, r) => s._imgs = r))
-                .Box("Previous", Anchors.Top, new Vector2(-270, -300), new Vector2(52, 72), b => b.Picture(LeftSprite).Button())
-                .Box("Next", Anchors.Top, new Vector2(270, -300), new Vector2(52, 72), b => b.Picture(RightSprite).Button())
+                // The arrows stand just outside the strip, so a tap on its edge is the strip's.
+                .Box("Previous", Anchors.Top, new Vector2(-(StripWidth / 2 + 28), -300), new Vector2(52, 72), b => b.Picture(LeftSprite).Button())
+                .Box("Next", Anchors.Top, new Vector2(StripWidth / 2 + 28, -300), new Vector2(52, 72), b => b.Picture(RightSprite).Button())
                 .Box("ConsumeTitle", Anchors.Top, new Vector2(0, -530), new Vector2(520, 40), t => t.Caption("UI.Adventure.consume", Style.BodySize))
                 .Box("Consumes", Anchors.Top, new Vector2(0, -620), new Vector2(560, 130), row =>
                 {

@@ -114,7 +114,8 @@ public sealed class StealContent : IContentSet
                     .Fill("Border", b => b.Picture(RingSprite), inset: -6f)
                     .Box("Crown", Anchors.Top, new Vector2(0, 22), new Vector2(72, 56), c => c.Picture(CrownSprite)))
                 .Box("Nick", Anchors.At(0, 0.5f), new Vector2(270, 26), new Vector2(260, 44), n => n.Value("", Style.BodySize, Style.Ink))
-                .Box("Money", Anchors.At(0, 0.5f), new Vector2(270, -24), new Vector2(260, 44), m => m.Value("", Style.BodySize, Style.Hex(0xE08A00)))
+                // A deep amber: the coins read on the panel's cream as the nick above them does.
+                .Box("Money", Anchors.At(0, 0.5f), new Vector2(270, -24), new Vector2(260, 44), m => m.Value("", Style.BodySize, Style.Hex(0x9A5A00)))
                 .Box("BetPop", Anchors.At(1, 0.5f), new Vector2(-10, 70), new Vector2(180, 60), bet => bet
                     .Popup(PopupType.Scale)
                     .Picture(SpritePaths.ToastBar)

@@ -228,6 +228,9 @@ public sealed class VezirOrivReward : ScriptBehaviour
 
     private T Scaled<T>(T tween) where T : Tween => tween.SetTimeScale(timeScale);
 
+    /// <summary>How far under the burst a hit's coins are written.</summary>
+    public const float MoneyBelowBurst = 90f;
+
     private void PlayMoney(long amount, Vector2 start)
     {
         Global.userData.Money.Value += amount;
@@ -239,7 +242,9 @@ public sealed class VezirOrivReward : ScriptBehaviour
             Done(made);
             return;
         }
-        text.Transform.LocalPosition = new Vector3(start, 0f);
+        // The amount grows under the burst, clear of the friend's speech bubble beside the bell and of the props that
+        // fly from the burst itself.
+        text.Transform.LocalPosition = new Vector3(start + new Vector2(0f, -MoneyBelowBurst), 0f);
         text.Value = "+" + Utils.FormatNum(amount);
         text.Transform.LocalScale = Vector3.Zero;
         Scaled(Tweens.Sequence().AppendInterval(1.5f).Append(text.Transform.TweenScale(0.6f, 0.25f).SetEase(Ease.OutSine))
