@@ -95,7 +95,8 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
         _bounds.Clear();
         _keys.Clear();
         _keyOf.Clear();
-        for (int i = 0; i < items.Count; i++)
+        var (from, until) = PartOf(items, context);
+        for (int i = from; i < until; i++)
         {
             var item = items[i];
             if (!Draws(item, context)) continue;
@@ -123,6 +124,21 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
             _bounds.Add(bounds);
             _keys.Add(key);
         }
+    }
+
+    /// <summary>
+    /// The items of the list this pass draws: all of them, or those up to the split graphic (itself with them) or those
+    /// after it when the screen's UI is cut (without the split graphic in the list, everything goes in the first part).
+    /// </summary>
+    private (int From, int Until) PartOf(IReadOnlyList<UiDrawItem> items, RenderContext context)
+    {
+        if (Stage != RenderStage.Screen || context.UiPart == UiPart.All || context.UiSplit is not { } split) return (0, items.Count);
+        int at = -1;
+        for (int i = 0; i < items.Count && at < 0; i++)
+            if (items[i].Graphic == split) at = i;
+        context.UiSplitFound = at >= 0;
+        at = at < 0 ? items.Count : at + 1;
+        return context.UiPart == UiPart.Through ? (0, at) : (at, items.Count);
     }
 
     /// <summary>The box on screen around a mesh's corners; false for a mesh with no corners.</summary>
