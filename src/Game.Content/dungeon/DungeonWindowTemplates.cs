@@ -119,7 +119,7 @@ public static class DungeonWindowTemplates
         TemplateBuilder.Node("UI_DungeonBattle").Rect(Anchors.Stretch)
             .CanvasLayout(CanvasLayout.Layer.Content)
             .Add<UIDungeonBattle>()
-            .SubscriptionAnchor(Game.Shop.SubscriptionEntranceType.Dungeon, "Subscription", Anchors.At(1, 0.5f), new Vector2(-58, -340))
+            // The container comes first: the HUD shows, hides and slides its first child and that one's first (the shells).
             .Fill("Container", container => container
                 .Box("Shells", Anchors.At(1, 0.5f), new Vector2(-58, -60), new Vector2(104, 400), ShellColumn)
                 .Box("List", Anchors.Top, new Vector2(60, -16 - (ListRows * RowHeight + 64) / 2f), new Vector2(ListWidth + 24, ListRows * RowHeight + 64), list => list
@@ -145,6 +145,7 @@ public static class DungeonWindowTemplates
                 .Box("Time", Anchors.At(0, 1), new Vector2(80, -262), new Vector2(144, 40), t => t
                     .Picture(DungeonContent.RowSprite)
                     .Fill("Text", text => text.Value("00:00:00", Style.BodySize, Style.Light))))
+            .SubscriptionAnchor(Game.Shop.SubscriptionEntranceType.Dungeon, "Subscription", Anchors.At(1, 0.5f), new Vector2(-58, -340))
 .Ref<UIDungeonBattle, Transform>("Container/List/Rows", (w, t) => w.list = t)
             .Ref<UIDungeonBattle, RectTransform>("Container/List", (w, r) => w.listUI = r)
             .Ref<UIDungeonBattle, Text>("Container/Time/Text", (w, t) => w.timeRemainText = t)
