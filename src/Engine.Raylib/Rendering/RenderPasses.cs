@@ -35,6 +35,14 @@ public interface IRenderPass
 [AttributeUsage(AttributeTargets.Class, Inherited = false)]
 public sealed class RenderPassAttribute : Attribute;
 
+/// <summary>Which of the screen's UI a pass draws: all of it, or the part up to and with <see cref="RenderContext.UiSplit"/>, or the part after it.</summary>
+public enum UiPart
+{
+    All,
+    Through,
+    After,
+}
+
 /// <summary>What a pass draws for: the camera (null in the Screen stage), its view, and the shared GPU caches.</summary>
 public sealed class RenderContext
 {
@@ -60,6 +68,15 @@ public sealed class RenderContext
 
     public int ScreenWidth { get; internal set; }
     public int ScreenHeight { get; internal set; }
+
+    /// <summary>
+    /// Where the screen's UI is cut while a still's graphic and what lies under it are held: the UI up to
+    /// <see cref="UiSplit"/> (itself too) goes into the still, the UI after it over the still. <see cref="UiSplitFound"/>
+    /// tells whether the screen's UI had the graphic at all.
+    /// </summary>
+    public Engine.UI.Graphic? UiSplit { get; internal set; }
+    public UiPart UiPart { get; internal set; }
+    public bool UiSplitFound { get; internal set; }
 
     public MeshCache Meshes { get; }
     public LitShader Shader { get; }

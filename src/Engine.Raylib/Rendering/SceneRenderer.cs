@@ -26,6 +26,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly Engine.UI.UiDrawList _shownList = new();
     private readonly HashSet<RenderTexture> _shown = new(ReferenceEqualityComparer.Instance);
     private bool _shownCollected;
+    private readonly BackdropHold _backdrop = new();
 
     public SceneRenderer()
     {
@@ -59,11 +60,18 @@ public sealed class SceneRenderer : IDisposable
         Camera.TakeRenderRequests(_requested);
         foreach (var camera in _requested) DrawCamera(camera);
         Camera.GetCamerasByDepth(_cameras, overOverlayCanvases: false);
-        if (_cameras.Count == 0) ClearBackground(Raylib_cs.Color.Black);
-        foreach (var camera in _cameras) DrawCamera(camera);
-        _context.Camera = null;
-        _context.Frustum = default;
-        RunStage(RenderStage.Screen);
+        var still = Engine.UI.BackdropStill.Current;
+        if (still is not null && _backdrop.Prepare(still, _context.ScreenWidth, _context.ScreenHeight, out bool fresh))
+            DrawOverStill(still, fresh);
+        else
+        {
+            _backdrop.Release(noMark: still is null);
+            if (_cameras.Count == 0) ClearBackground(Raylib_cs.Color.Black);
+            foreach (var camera in _cameras) DrawCamera(camera);
+            _context.Camera = null;
+            _context.Frustum = default;
+            RunStage(RenderStage.Screen);
+        }
         Camera.GetCamerasByDepth(_cameras, overOverlayCanvases: true);
         foreach (var camera in _cameras) DrawCamera(camera);
         _context.Camera = null;
@@ -73,16 +81,56 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
+    /// The cameras and the screen's UI while a still's graphic shows: the graphic and what lies under it are drawn into
+    /// the still when it is <paramref name="fresh"/> (cameras with a texture of their own draw every frame, as UI may
+    /// show them), then the still covers the window and the UI after the graphic is drawn over it.
+    /// </summary>
+    private void DrawOverStill(Engine.UI.BackdropStill still, bool fresh)
+    {
+        foreach (var camera in _cameras)
+            if (camera.TargetTexture is { IsCreated: true }) DrawCamera(camera);
+        _context.Camera = null;
+        _context.Frustum = default;
+        _context.UiSplit = still.Graphic;
+        _context.UiSplitFound = false;
+        if (fresh)
+        {
+            var picture = _backdrop.Picture;
+            BeginTextureMode(picture);
+            ClearBackground(Raylib_cs.Color.Black);
+            EndTextureMode();
+            foreach (var camera in _cameras)
+                if (camera.TargetTexture is not { IsCreated: true }) DrawCamera(camera, picture);
+            _context.Camera = null;
+            _context.Frustum = default;
+            BeginTextureMode(picture);
+            _context.UiPart = UiPart.Through;
+            RunStage(RenderStage.Screen);
+            Rlgl.DrawRenderBatchActive();
+            EndTextureMode();
+        }
+        _backdrop.Draw();
+        bool found = _context.UiSplitFound;
+        _context.UiPart = UiPart.After;
+        RunStage(RenderStage.Screen);
+        found |= _context.UiSplitFound;
+        _context.UiPart = UiPart.All;
+        _context.UiSplit = null;
+        // Without the graphic in the screen's UI, everything went into the still and was drawn: it is not held again.
+        if (!found) _backdrop.Refuse(still);
+    }
+
+    /// <summary>
     /// One camera: its target (window or render texture), clear, world passes, after-camera passes, all
     /// within its viewport; then its image effects.
     /// </summary>
-    private void DrawCamera(Camera camera)
+    private void DrawCamera(Camera camera, RenderTexture2D? instead = null)
     {
         _context.Camera = camera;
         _context.View = ViewOf(camera);
-        // A camera with a target texture draws into it instead of the window.
+        // A camera with a target texture draws into it instead of the window (or of the picture it is asked to draw into).
         bool made = false;
-        var target = camera.TargetTexture is { IsCreated: true } texture ? _context.Targets.Get(texture, out made) : (RenderTexture2D?)null;
+        var target = camera.TargetTexture is { IsCreated: true } texture ? _context.Targets.Get(texture, out made) : instead;
         int width = target?.Texture.Width ?? _context.ScreenWidth, height = target?.Texture.Height ?? _context.ScreenHeight;
         var area = PixelArea.Of(camera.Viewport, width, height);
         bool requested = camera.RenderRequested;
@@ -232,6 +280,7 @@ public sealed class SceneRenderer : IDisposable
         _context.Textures.Dispose();
         _context.Fonts.Dispose();
         _effects.Dispose();
+        _backdrop.Dispose();
     }
 
     private static readonly Lazy<Type[]> PassTypes = new(() => typeof(SceneRenderer).Assembly.GetTypes()

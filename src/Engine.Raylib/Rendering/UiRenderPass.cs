@@ -102,7 +102,8 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
         _keys.Clear();
         _keyOf.Clear();
         int hiddenBelow = 0;
-        for (int i = 0; i < items.Count; i++)
+        var (from, until) = PartOf(items, context);
+        for (int i = from; i < until; i++)
         {
             var item = items[i];
             if (!Draws(item, context)) continue;
@@ -154,6 +155,21 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
             corners[i] = ScreenPoint(vertices[i].Position, matrix, item.Camera);
         }
         return ScreenCover.Hides(corners, context.ScreenWidth, context.ScreenHeight);
+    }
+
+    /// <summary>
+    /// The items of the list this pass draws: all of them, or those up to the split graphic (itself with them) or those
+    /// after it when the screen's UI is cut (without the split graphic in the list, everything goes in the first part).
+    /// </summary>
+    private (int From, int Until) PartOf(IReadOnlyList<UiDrawItem> items, RenderContext context)
+    {
+        if (Stage != RenderStage.Screen || context.UiPart == UiPart.All || context.UiSplit is not { } split) return (0, items.Count);
+        int at = -1;
+        for (int i = 0; i < items.Count && at < 0; i++)
+            if (items[i].Graphic == split) at = i;
+        context.UiSplitFound = at >= 0;
+        at = at < 0 ? items.Count : at + 1;
+        return context.UiPart == UiPart.Through ? (0, at) : (at, items.Count);
     }
 
     /// <summary>The box on screen around a mesh's corners; false for a mesh with no corners.</summary>

@@ -42,6 +42,31 @@ public class WindowSmokeTests
         }
     }
 
+    [Fact]
+    public void Under_a_still_shade_the_screen_holds_as_it_settled_and_what_is_over_it_stays_live()
+    {
+        string shot = Path.Combine(Path.GetTempPath(), $"isles-still-{Guid.NewGuid():N}.png");
+        try
+        {
+            // The scene turns everything from red to blue at frame 90; the shade settled long before.
+            var (exitCode, output) = RunDesktop("--scene", "backdrop-still", "--frames", $"{Frames}", "--screenshot", shot);
+            Assert.True(exitCode == 0, $"Game.Desktop exited with {exitCode}:\n{output}");
+            var image = new SkiaImageCodec().Decode(File.ReadAllBytes(shot))!;
+
+            // Red halved by the shade: the camera's background below, the panel above; the square over the shade in full blue.
+            var background = Pixel(image, image.Width / 10, image.Height * 9 / 10);
+            var panel = Pixel(image, image.Width / 10, image.Height / 10);
+            var square = Pixel(image, image.Width / 2, image.Height / 2);
+            Assert.True(Near(background, (115, 13, 13), 12), $"the held background is {background}");
+            Assert.True(Near(panel, (115, 13, 13), 12), $"the held panel is {panel}");
+            Assert.True(Near(square, (26, 26, 230), 12), $"the live square is {square}");
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
     [Theory]
     [InlineData("attack")]
     [InlineData("steal")]

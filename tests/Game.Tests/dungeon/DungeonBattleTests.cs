@@ -96,6 +96,31 @@ public sealed class DungeonBattleTests
     }
 
     [Fact]
+    public void Out_of_a_fight_the_whole_battle_hud_is_away_with_its_shells_and_in_one_it_all_shows()
+    {
+        using var scene = new DungeonScene();
+        scene.NewData();
+        UIDungeonBattle.RowTemplate = DungeonWindowTemplates.DamageItem().Build();
+        var hud = SceneObject.Instantiate(DungeonWindowTemplates.Battle().Build()).GetComponent<UIDungeonBattle>()!;
+        var container = hud.Transform.Find("Container")!.SceneObject;
+        var shells = (Engine.UI.RectTransform)hud.Transform.Find("Container/Shells")!;
+        var shown = shells.AnchoredPosition - UIDungeonBattle.ShellHideOffset;
+        scene.Host.StepSeconds(1f);
+        Assert.False(container.ActiveInHierarchy); // nothing of the fight in the hall
+
+        scene.Manager.SetStage(DungeonStage.InMyBattle);
+        hud.Show();
+        scene.Host.StepSeconds(1f);
+        Assert.True(container.ActiveInHierarchy);
+        Assert.Equal(shown, shells.AnchoredPosition);
+
+        hud.Hide(); // back in the hall
+        scene.Host.StepSeconds(1f);
+        Assert.False(container.ActiveInHierarchy);
+        Assert.Equal(shown + UIDungeonBattle.ShellHideOffset, shells.AnchoredPosition);
+    }
+
+    [Fact]
     public void Three_entries_over_five_rows_drop_the_first_two_and_reorder_the_rest_by_uid()
     {
         using var scene = new DungeonScene();

@@ -1,0 +1,69 @@
+using Engine.Hosting;
+using Engine.Scene;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Marks a graphic that covers the whole screen (a window's shade) which, with what lies under it, may stand still
+/// while it shows: the renderer then draws the graphic and what it covers (the cameras' pictures and the UI drawn
+/// before it) into one picture, afresh every frame for <see cref="SettleSeconds"/> after the graphic appears (while
+/// its window opens and what is under it comes to rest), and once they have settled keeps that picture in their place
+/// until the graphic goes, the screen changes size or <see cref="Refresh"/> asks for a new one. What is drawn after
+/// the graphic stays live. Only for a graphic that keeps still itself and under which nothing has to move.
+/// </summary>
+[DisallowMultiple]
+public sealed class BackdropStill : Behaviour
+{
+    /// <summary>How long what is under a newly shown graphic is drawn live before it is held.</summary>
+    public const float SettleSeconds = 0.5f;
+
+    private sealed class Marks
+    {
+        public readonly List<BackdropStill> Enabled = [];
+    }
+
+    private static Marks All => EngineLoop.Current.State<Marks>();
+
+    private Graphic? _graphic;
+    private float _shownFrom = float.NaN;
+
+    /// <summary>The marked graphic (on the same object).</summary>
+    public Graphic? Graphic => _graphic ??= SceneObject.GetComponent<Graphic>();
+
+    /// <summary>True while what is under the graphic is still to be drawn afresh each frame.</summary>
+    public bool Settling => !(Timing.Time.UnscaledTime - _shownFrom >= SettleSeconds);
+
+    /// <summary>Asks for what is under the graphic to be drawn afresh (something under it changed), settling again.</summary>
+    public void Refresh() => _shownFrom = Timing.Time.UnscaledTime;
+
+    /// <summary>
+    /// The marked graphic on show that is drawn first (by its place in the last drawing order), or null when none
+    /// shows. A mark whose graphic went out of sight settles again when it is next shown.
+    /// </summary>
+    public static BackdropStill? Current
+    {
+        get
+        {
+            BackdropStill? first = null;
+            foreach (var mark in All.Enabled)
+            {
+                if (mark.Graphic is not { IsActiveAndEnabled: true } graphic)
+                {
+                    mark._shownFrom = float.NaN;
+                    continue;
+                }
+                if (float.IsNaN(mark._shownFrom)) mark.Refresh();
+                if (first is null || graphic.Depth < first.Graphic!.Depth) first = mark;
+            }
+            return first;
+        }
+    }
+
+    internal override void OnEnableInternal()
+    {
+        _shownFrom = float.NaN;
+        All.Enabled.Add(this);
+    }
+
+    internal override void OnDisableInternal() => All.Enabled.Remove(this);
+}
