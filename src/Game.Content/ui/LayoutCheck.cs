@@ -276,7 +276,7 @@ public static class LayoutCheck
     }
 
     // Whether a tree's tap areas take in the four corners of the screen, a pixel in from its edges.
-    private static bool TakesEveryCorner(Transform root, List<(SceneObject Receiver, Rect Area)> buttons)
+    private static bool TakesEveryCorner(Transform root, List<(SceneObject Receiver, Rect Area, int Last)> buttons)
     {
         var areas = buttons.Where(button => button.Receiver.Transform.IsChildOf(root)).Select(button => button.Area).ToList();
         float right = Screen.Width - 1f, top = Screen.Height - 1f;
