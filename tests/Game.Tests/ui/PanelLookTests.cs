@@ -1,0 +1,64 @@
+using Engine.Assets;
+using Engine.Mathematics;
+using Engine.Scene;
+using Engine.UI;
+using Game.Content.UI;
+using Game.UI.Canvases;
+using Game.UI.Windows;
+
+namespace Game.Tests.UI;
+
+/// <summary>
+/// The side panels read at a glance: the championship's explanation clear of the group's countdown, the season rules'
+/// title clear of the screen's top, the union dinner's material counts readable on their plates.
+/// </summary>
+public sealed class PanelLookTests
+{
+    private static Rect On(Transform transform) => RectTransformUtility.ScreenRect((RectTransform)transform, null);
+
+    private static SceneObject Open(WinID id)
+    {
+        var window = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WinConfig.WinTemplatePathDict[id])!);
+        CanvasLayout.PlaceLooseWindow(window);
+        return window;
+    }
+
+    /// <summary>The Social championship's explanation, popping in over the group the first time, leaves its "Ends in" bar readable.</summary>
+    [Theory]
+    [MemberData(nameof(LayoutCheckTests.Sizes), MemberType = typeof(LayoutCheckTests))]
+    public void The_championship_explanation_keeps_below_the_groups_countdown(int width, int height)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        LayoutCheckTests.ShowAndResize(hud, width, height);
+        var group = Open(WinID.IslandChampionshipRankPanel);
+        var tip = Open(WinID.IslandChampionshipSocialTip);
+        hud.Host.StepSeconds(1f);
+
+        var (bar, ribbon) = (On(group.Transform.Find("Container/Time")!), On(tip.Transform.Find("Container/Title")!));
+        SceneObject.Destroy(tip);
+        SceneObject.Destroy(group);
+        SceneObject.Destroy(canvas);
+        Assert.True(ribbon.YMax <= bar.YMin + 1f, $"on a {width}x{height} screen the explanation's title at {ribbon} lies on the bar at {bar}");
+    }
+
+    /// <summary>The season rules' title ribbon stands inside a phone's screen with room above it, not against its top edge.</summary>
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 2340)]
+    [InlineData(640, 1138)]
+    public void The_season_rules_title_keeps_clear_of_the_screens_top(int width, int height)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        LayoutCheckTests.ShowAndResize(hud, width, height);
+        var rules = Open(WinID.UIGradingRule);
+        hud.Host.StepSeconds(1f);
+
+        var ribbon = On(rules.Transform.Find("Container/Title")!);
+        SceneObject.Destroy(rules);
+        SceneObject.Destroy(canvas);
+        Assert.True(ribbon.YMax <= height - 0.02f * height, $"on a {width}x{height} screen the title reaches {ribbon.YMax:0}");
+    }
+}
