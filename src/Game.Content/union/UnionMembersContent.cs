@@ -29,6 +29,8 @@ public sealed class UnionMembersContent : IContentSet
     public const string RankBadgePrefix = "Union/RankBadge_";
     public const string Contribution = "Union/Contribution", Card = "Union/Card";
     public const float MemberRowWidth = 540f, MemberRowHeight = 112f, RankRowHeight = 96f;
+    /// <summary>An admitted application's word: the leaf's green, dark enough to read on the inner frame.</summary>
+    internal static readonly Engine.Mathematics.Color AdmittedGreen = Style.Hex(0x1F6124);
 
     /// <summary>The medals of places 1 to 3: gold, silver, bronze.</summary>
     public static readonly Finish[] RankFinishes = [Finish.Gold, Finish.Metal, Finish.Wood];
@@ -642,7 +644,7 @@ public static class UnionRankTemplate
             .TextButton("Agree", SpritePaths.ButtonGreen, "UI.union.applications.agree", Anchors.At(1, 0.5f), new Vector2(-196, 0), new Vector2(124, 60))
             .TextButton("Ignore", SpritePaths.ButtonRed, "UI.union.applications.ignore", Anchors.At(1, 0.5f), new Vector2(-70, 0), new Vector2(116, 60))
             .Box("Agreed", Anchors.At(1, 0.5f), new Vector2(-90, 0), new Vector2(160, 44), b => b.Picture(SpritePaths.FrameInner)
-                .Fill("Text", t => t.FitCaption("UI.union.applications.agreed", Style.SmallSize, Style.Leaf), inset: 6f).Hidden())
+                .Fill("Text", t => t.FitCaption("UI.union.applications.agreed", Style.SmallSize, UnionMembersContent.AdmittedGreen), inset: 6f).Hidden())
             .Box("Ignored", Anchors.At(1, 0.5f), new Vector2(-90, 0), new Vector2(160, 44), b => b.Picture(SpritePaths.FrameInner)
                 .Fill("Text", t => t.FitCaption("UI.union.applications.ignored", Style.SmallSize, Style.Hint), inset: 6f).Hidden())
             .Box("Refused", Anchors.At(1, 0.5f), new Vector2(-90, 0), new Vector2(160, 44), b => b.Picture(SpritePaths.FrameInner)

@@ -1,4 +1,5 @@
 using Engine.Assets;
+using Game.Content.Styling;
 using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
@@ -60,5 +61,26 @@ public sealed class PanelLookTests
         SceneObject.Destroy(rules);
         SceneObject.Destroy(canvas);
         Assert.True(ribbon.YMax <= height - 0.02f * height, $"on a {width}x{height} screen the title reaches {ribbon.YMax:0}");
+    }
+
+    /// <summary>The union dinner's material counts, orange while short and green once covered, read on their plates.</summary>
+    [Fact]
+    public void The_union_dinners_counts_read_on_their_plates_short_and_covered()
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        var builder = TemplateBuilder.Node("Totals").Rect(Anchors.Centre, size: new System.Numerics.Vector2(600, 64));
+        Game.Content.Union.UnionTaskPanelTemplate.DinnerTotals(builder);
+        var totals = SceneObject.Instantiate(builder.Build(), canvas.GetComponent<GameCanvas>()!.Content!.Transform, worldPositionStays: false);
+        var items = totals.GetComponentsInChildren<Game.Union.Tasks.UIUnionMyContriItem>();
+        items[0].SetData(1, 2);
+        items[1].SetData(2, 2);
+        items[2].SetData(3, 2);
+        hud.Host.Step();
+
+        var findings = LayoutCheck.Run("totals", "720x1280", [totals], out _);
+        SceneObject.Destroy(canvas);
+        Assert.DoesNotContain(findings, finding => LayoutCheck.KindOf(finding) == "contrast");
     }
 }
