@@ -183,10 +183,10 @@ public static class UnionMyPageTemplate
                 .Box("Stars", Anchors.At(1, 0.5f), new Vector2(-56, 0), new Vector2(52, 32), stars => stars
                     .FitValue("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
                 .Hidden(), pivot: new Vector2(0, 0.5f));
-        header.IconTextButton("Members", SpritePaths.ButtonBlue, UnionContent.Members, "UI.union.members", Anchors.At(1, 1), new Vector2(-78, -50), new Vector2(140, 66),
+        header.IconTextButton("Members", SpritePaths.ButtonBlue, UnionContent.Members, "UI.union.members", Anchors.At(1, 1), new Vector2(-92, -50), new Vector2(140, 66),
             members => members.RedDot());
-        header.IconTextButton("Ranking", SpritePaths.ButtonBlue, UnionContent.Rank, "UI.union.ranking", Anchors.At(1, 1), new Vector2(-78, -126), new Vector2(140, 66));
-        header.IconTextButton("Donate", SpritePaths.ButtonGreen, UnionActivitiesContent.Donate, "Union.Dotation.Entrance", Anchors.At(1, 1), new Vector2(-78, -196), new Vector2(140, 56),
+        header.IconTextButton("Ranking", SpritePaths.ButtonBlue, UnionContent.Rank, "UI.union.ranking", Anchors.At(1, 1), new Vector2(-92, -126), new Vector2(140, 66));
+        header.IconTextButton("Donate", SpritePaths.ButtonGreen, UnionActivitiesContent.Donate, "Union.Dotation.Entrance", Anchors.At(1, 1), new Vector2(-92, -196), new Vector2(140, 56),
             donate => donate.Configure(node => node.AddComponent<Game.Guide.GuideTargetRegister>().targetid = Game.Guide.GuideTargetID.UnionDotationEntrance));
         // Where the page's tip box may lie: the header left of its buttons' column.
         header.Box("TipArea", Anchors.Stretch, new Vector2(-82, 0), new Vector2(-188, -8), _ => { });
