@@ -60,10 +60,12 @@ public sealed class UINoticeBoard : UIWin
 
     protected override void OnOpen(object? openParams)
     {
-        if (_dataPageDict.Count > 0 || Manager is not { } manager) return;
-        _loadingParentGO?.SetActive(true);
+        var fetcher = _dataPageDict.Count == 0 ? Manager : null;
+        _loadingParentGO?.SetActive(fetcher is not null);
+        // Said here once the window is whole: on its first showing the placeholder wakes (and hides itself) after the
+        // window's enable, and one that is hidden again while it builds would not build.
         ShowEmpty();
-        StartRoutine(manager.RequestNoticeBoardData(true, OnRequestDataCallback));
+        if (fetcher is not null) StartRoutine(fetcher.RequestNoticeBoardData(true, OnRequestDataCallback));
     }
 
     private void OnRequestDataCallback(bool success)
