@@ -174,7 +174,7 @@ public static class UnionMyPageTemplate
             .ProgressBar("Bar", Anchors.At(0, 1), new Vector2(300, -156), new Vector2(300, 34))
             .Configure(node => node.Transform.Find("Bar")!.SceneObject.AddComponent<Button>())
             // While the union championship runs: the union's place and its championship stars, a press away from its ranking.
-            .Box("Champion", Anchors.At(0, 1), new Vector2(150, -198), new Vector2(310, 38), champion => champion
+            .Box("Champion", Anchors.At(0, 1), new Vector2(150, -198), new Vector2(294, 38), champion => champion
                 .Picture(SpritePaths.FrameInner).Button()
                 .Box("Icon", Anchors.At(0, 0.5f), new Vector2(22, 0), new Vector2(32, 32), icon => icon.Picture(Ranking.ChampionshipEntranceTemplates.TrophySprite))
                 .Box("Rank", Anchors.At(0, 0.5f), new Vector2(42, 0), new Vector2(180, 32), rank => rank
