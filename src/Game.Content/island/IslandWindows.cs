@@ -47,7 +47,7 @@ public sealed class IslandWindows : IContentSet
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
         Enumerable.Range(1, IslandCurseMgr.MaxCurseLevel).Select(level => new KeyValuePair<string, SpriteDef>(MedalPath(level),
             SpriteDef.Icon(Medals[level - 1].Icon, Medals[level - 1].Material, 2 * MedalSize(level), shown: MedalSize(level))))
-            .Append(new(MedalGlowSprite, new SpriteDef(new SpriteSpec(SpriteShape.Circle, 128, 128, Style.Gold.WithAlpha(0.18f)) { Outline = Style.Gold.WithAlpha(0.8f), OutlineWidth = 5 })))
+            .Append(new(MedalGlowSprite, new SpriteDef(new SpriteSpec(SpriteShape.Circle, 128, 128, Color.Clear) { Outline = Style.Gold.WithAlpha(0.85f), OutlineWidth = 5 })))
             .Append(new(MapIcon, SpriteDef.Icon("treasure-map", Finish.Paper, 120, shown: 60)))
             .Append(new(BackIcon, SpriteDef.Icon("plain-arrow@90", Finish.Paper, 120, shown: 60)))
             .Append(new(HelpGiftIcon, SpriteDef.Icon("shaking-hands", Finish.Leaf, 120, shown: 60)))
@@ -177,7 +177,8 @@ public sealed class IslandWindows : IContentSet
             })
             .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(90, 90), icon => icon
                 .Image(null)
-                .Button(button => button.Interactable = false)
+                // Not tappable, and shown in its own colours rather than a disabled button's grey.
+                .Button(button => (button.Interactable, button.Transition) = (false, Engine.UI.Selectable.TransitionKind.None))
                 // The effect of the higher levels is a golden ring round the medal, not a second picture over it.
                 .Child("Effect", fx => fx.Rect(Anchors.Stretch).Picture(MedalGlowSprite).Hidden()))
             .Box("Tips", Anchors.Top, new Vector2(0, 40), new Vector2(240, 60), tips => tips

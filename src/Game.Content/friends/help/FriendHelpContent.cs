@@ -114,11 +114,11 @@ public sealed class FriendHelpContent : IContentSet
             })
             // Over the cards, on a dark plate that reads against the sky and the sea alike: what this is, what to do and
             // the time left to do it. It goes once a card is picked and flies off, leaving the friend's island clear.
-            .Box(HeaderPath, Anchors.Top, new Vector2(0, 135), new Vector2(540, 240), header => header
+            .Box(HeaderPath, Anchors.Top, new Vector2(0, 116), new Vector2(540, 216), header => header
                 .Picture(SpritePaths.ToastBar, configure: image => image.RaycastTarget = false)
-                .Box("Title", Anchors.Top, new Vector2(0, -34), new Vector2(500, 48), t => t.FitCaption("WheelHelp.Cards.title", Style.TitleSize, Style.Gold))
-                .Box("Tip", Anchors.Top, new Vector2(0, -96), new Vector2(500, 72), t => t.FitCaption("UI.FriendHelp.pickCard", Style.BodySize, Style.Light))
-                .Box("CountDown", Anchors.Bottom, new Vector2(0, 42), new Vector2(200, 64), t => t.Value("10s", 52f, Style.Light)))
+                .Box("Title", Anchors.Top, new Vector2(0, -30), new Vector2(500, 44), t => t.FitCaption("WheelHelp.Cards.title", Style.TitleSize, Style.Gold))
+                .Box("Tip", Anchors.Top, new Vector2(0, -86), new Vector2(500, 64), t => t.FitCaption("UI.FriendHelp.pickCard", Style.BodySize, Style.Light))
+                .Box("CountDown", Anchors.Bottom, new Vector2(0, 36), new Vector2(200, 56), t => t.Value("10s", 48f, Style.Light)))
             .Ref<HelpCardAniController, Animator>("Main", (c, a) => c._mainAnimator = a)
             .Ref<HelpCardAniController, Engine.Scene.SceneObject>(HeaderPath, (c, o) => c._header = o)
             .Ref<HelpCardAniController, Text>(HeaderPath + "/CountDown", (c, t) => c._text = t);
