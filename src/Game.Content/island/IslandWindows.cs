@@ -69,7 +69,9 @@ public sealed class IslandWindows : IContentSet
     private static TemplateBuilder IslandScreen() =>
         TemplateBuilder.Node("UI_Island").Rect(Anchors.Stretch)
             .CanvasLayout(CanvasLayout.Layer.Content)
-            .Add<UIIsland>(win => win.winType = WinType.Bottom)
+            // Open all game long and slid in and out with the view: the back key at the island view turns to the wheel
+            // by itself, and a press at the wheel must not be taken by this window, unseen there.
+            .Add<UIIsland>(win => (win.winType, win._backButtonType) = (WinType.Bottom, BackButtonInteractiveType.Ignore))
             // Below the HUD's coin panel, which stays in the island view. Every button of the view has the entrances'
             // look: its picture on the plate and its name under it.
             .Box(UIIsland.BackPath, Anchors.At(0, 1), new Vector2(70, -290), new Vector2(ButtonSize, ButtonSize + MainEntranceTemplate.NameHeight), back => back
