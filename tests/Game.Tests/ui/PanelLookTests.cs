@@ -15,14 +15,9 @@ namespace Game.Tests.UI;
 /// </summary>
 public sealed class PanelLookTests
 {
-    private static Rect On(Transform transform) => RectTransformUtility.ScreenRect((RectTransform)transform, null);
+    private static Rect On(Transform transform) => ScreenLookTests.On(transform);
 
-    private static SceneObject Open(WinID id)
-    {
-        var window = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WinConfig.WinTemplatePathDict[id])!);
-        CanvasLayout.PlaceLooseWindow(window);
-        return window;
-    }
+    private static SceneObject Open(WinID id) => ScreenLookTests.Open(WinConfig.WinTemplatePathDict[id]);
 
     /// <summary>The Social championship's explanation, popping in over the group the first time, leaves its "Ends in" bar readable.</summary>
     [Theory]
