@@ -36,7 +36,9 @@ public sealed class TextGenerator
         public bool HasColor, Italic, IsSpace, IsBreak, BreakBefore, BreakAfter;
     }
 
-    private readonly record struct LineSpan(int Start, int End, float Width, float MaxSize);
+    // Width counts the lead: how far the first glyph's ink reaches left of its origin (a "J"), which the line is moved
+    // right by so that no ink is drawn outside the box that holds the text.
+    private readonly record struct LineSpan(int Start, int End, float Width, float MaxSize, float Lead);
 
     public IReadOnlyList<UIVertex> Verts => _verts;
     public IReadOnlyList<UICharInfo> Characters => _characters;
@@ -201,16 +203,23 @@ public sealed class TextGenerator
 
     private void AddSpan(int start, int end, float baseSize)
     {
-        float width = 0f, inked = 0f, maxSize = 0f;
+        float width = 0f, inked = 0f, maxSize = 0f, lead = 0f;
+        bool first = true;
         for (int k = start; k < end; k++)
         {
             ref var slot = ref _slots[k];
             if (slot.Source.Face is null && !slot.IsBreak) continue;
+            if (first && !slot.IsSpace && !slot.IsBreak)
+            {
+                first = false;
+                var box = slot.Source.Face!.Box(slot.Source.Glyph);
+                if (!box.IsEmpty) lead = MathF.Max(0f, -GlyphMath.ScaledBox(box, slot.Source.Face.Scale(slot.Size)).XMin - width);
+            }
             width += slot.Advance;
             if (!slot.IsSpace) inked = width;
             maxSize = MathF.Max(maxSize, slot.Size);
         }
-        _spans.Add(new LineSpan(start, end, inked, maxSize > 0f ? maxSize : baseSize));
+        _spans.Add(new LineSpan(start, end, inked > 0f ? inked + lead : 0f, maxSize > 0f ? maxSize : baseSize, lead));
     }
 
     private float LineHeight(in TextGenerationSettings settings, int line) =>
@@ -291,9 +300,9 @@ public sealed class TextGenerator
                 0 => rect.XMin,
                 1 => rect.XMin + (extents.X - span.Width) * 0.5f,
                 _ => rect.XMax - span.Width,
-            });
-            minX = MathF.Min(minX, pen);
-            maxX = MathF.Max(maxX, pen + span.Width);
+            } + span.Lead);
+            minX = MathF.Min(minX, pen - span.Lead);
+            maxX = MathF.Max(maxX, pen - span.Lead + span.Width);
             _lines.Add(new UILineInfo(span.Start, height, top));
             for (; index < span.End; index++)
             {

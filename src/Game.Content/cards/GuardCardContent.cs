@@ -43,6 +43,8 @@ public sealed class GuardCardContent : IContentSet
 
     /// <summary>How far below the card's top edge its corner badges start: clear of the row of stars.</summary>
     public const float BadgeTop = 34f;
+    /// <summary>How far above the card's foot the legendary crown starts: clear of the name below it.</summary>
+    public const float LegendBottom = 52f;
     internal static readonly Finish[] StarFinish = [Finish.Sea, Finish.Violet, Finish.Gold];
     // The name on each star count's card face (sea, violet, gold): light on the dark faces, ink on the gold one.
     internal static readonly Color[] NameColours = [Style.Light, Style.Hex(0xFFE9A8), Style.Ink];
@@ -158,7 +160,8 @@ public sealed class GuardCardContent : IContentSet
                 .Box("New", Anchors.At(0, 1), new Vector2(6, -BadgeTop), new Vector2(40), n => n.Picture(NewSprite).Hidden(), pivot: new Vector2(0, 1))
                 .Box("FriendSendTag", Anchors.At(0, 0), new Vector2(8, 56), new Vector2(36), n => n.Picture(FriendSprite).Hidden(), pivot: new Vector2(0, 0))
                 .Hidden())
-            .Box("ExchangeIcon", Anchors.At(1, 0), new Vector2(-6, 6), new Vector2(40), e => e.Picture(LegendSprite).Hidden(), pivot: new Vector2(1, 0))
+            // The legendary crown sits on the picture's lower corner, above the name, as the friend's tag does on the other.
+            .Box("ExchangeIcon", Anchors.At(1, 0), new Vector2(-6, LegendBottom), new Vector2(40), e => e.Picture(LegendSprite).Hidden(), pivot: new Vector2(1, 0))
             .Box("StarEffect", Anchors.Centre, Vector2.Zero, new Vector2(120), e => e.Picture(SparkSprite).Hidden())
             .Ref<GuardCardCardItem, Animator>("", (c, a) => c._appearAnimator = a)
             .Ref<GuardCardCardItem, SceneObject>("Locked", (c, o) => c._locked = o)

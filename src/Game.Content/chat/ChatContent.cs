@@ -87,8 +87,10 @@ public sealed class ChatContent : IContentSet
         MessageList(window
             .PopupFrame(Container, FrameSize, "", frame => ListMarksAndFoot(frame
                 .FriendList("List", new Vector2(0, 30), new Vector2(-40, -220))
-                .Box("Empty", Anchors.Centre, new Vector2(0, 30), new Vector2(480, 120), empty => empty
-                    .Caption("UI.Chat.privateEmpty", Style.BodySize, Style.Hint).Hidden())), closeButton: true))
+                // An empty conversation says so: the mail box and its line, built the first time the chat shows it.
+                .Box("Empty", Anchors.Centre, new Vector2(0, 110), new Vector2(480, 400), empty => empty
+                    .Add<NoMessageWrapper>(wrapper => (wrapper.pictureType, wrapper.textBgType, wrapper.languageKey)
+                        = (PictureType.MailBox, TextBgType.Dark, "UI.Chat.privateEmpty")))), closeButton: true))
             .Ref<UIChatCenterComponent, SceneObject>(Container + "/Empty", (c, o) => c._empty = o)
             .Ref<UIPrivateChat, Button>(Container + "/Close", (w, b) => w._btnClose = b)
             .Ref<UIPrivateChat, Text>(Container + "/Title/Text", (w, t) => w._nick = t)

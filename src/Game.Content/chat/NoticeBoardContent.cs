@@ -42,13 +42,18 @@ public sealed class NoticeBoardContent : IContentSet
                     .Configure(node => node.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2)))
                 .Box("Page", Anchors.Centre, Vector2.Zero, new Vector2(180, 50), page => page.Value("1/1", Style.BodySize, Style.Ink)))
             .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(200, 60), mark => mark
-                .Caption("UI.MyFriends.loading", Style.BodySize, Style.Hint).Hidden()), closeButton: true)
+                .Caption("UI.MyFriends.loading", Style.BodySize, Style.Hint).Hidden())
+            // Without notices the sheet says so: the mail box and its line, built the first time the board shows it.
+            .Box("Empty", Anchors.Centre, new Vector2(0, 90), new Vector2(480, 400), empty => empty
+                .Add<NoMessageWrapper>(wrapper => (wrapper.pictureType, wrapper.textBgType, wrapper.languageKey)
+                    = (PictureType.MailBox, TextBgType.Dark, UINoticeBoard.EmptyKey))), closeButton: true)
         .Child("Rows", rows => rows.Rect(Anchors.Stretch).Include(Row()).Hidden())
         .Ref<UINoticeBoard, Button>(Container + "/Close", (w, b) => w._closeBtn = b)
         .Ref<UINoticeBoard, Button>(Container + "/Pages/Prev", (w, b) => w._prevBtn = b)
         .Ref<UINoticeBoard, Button>(Container + "/Pages/Next", (w, b) => w._nextBtn = b)
         .Ref<UINoticeBoard, Text>(Container + "/Pages/Page", (w, t) => w._pageText = t)
         .Ref<UINoticeBoard, SceneObject>(Container + "/Loading", (w, o) => w._loadingParentGO = o)
+        .Ref<UINoticeBoard, SceneObject>(Container + "/Empty", (w, o) => w._emptyGO = o)
         .Ref<UINoticeBoard, VirtualList>(Container + "/List", (w, l) => w._virtualList = l)
         .Ref<UINoticeBoard, SceneObject>(RowPath, (w, o) => w._rowTemplate = o);
 

@@ -22,6 +22,7 @@ namespace Game.Content.Island;
 public sealed class IslandWindows : IContentSet
 {
     public const string MedalSprite = "IslandCurse/Medal{0}";
+    public const string MedalGlowSprite = "IslandCurse/MedalGlow";
     // The curse medals, one a level, each a richer picture than the last.
     private static readonly (string Icon, Finish Material)[] Medals =
         [("medal", Finish.Metal), ("ribbon-medal", Finish.Leaf), ("star-medal", Finish.Sea), ("medal-skull", Finish.Violet), ("crowned-skull", Finish.Gold)];
@@ -46,6 +47,7 @@ public sealed class IslandWindows : IContentSet
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
         Enumerable.Range(1, IslandCurseMgr.MaxCurseLevel).Select(level => new KeyValuePair<string, SpriteDef>(MedalPath(level),
             SpriteDef.Icon(Medals[level - 1].Icon, Medals[level - 1].Material, 2 * MedalSize(level), shown: MedalSize(level))))
+            .Append(new(MedalGlowSprite, new SpriteDef(new SpriteSpec(SpriteShape.Circle, 128, 128, Color.Clear) { Outline = Style.Gold.WithAlpha(0.85f), OutlineWidth = 5 })))
             .Append(new(MapIcon, SpriteDef.Icon("treasure-map", Finish.Paper, 120, shown: 60)))
             .Append(new(BackIcon, SpriteDef.Icon("plain-arrow@90", Finish.Paper, 120, shown: 60)))
             .Append(new(HelpGiftIcon, SpriteDef.Icon("shaking-hands", Finish.Leaf, 120, shown: 60)))
@@ -67,7 +69,9 @@ public sealed class IslandWindows : IContentSet
     private static TemplateBuilder IslandScreen() =>
         TemplateBuilder.Node("UI_Island").Rect(Anchors.Stretch)
             .CanvasLayout(CanvasLayout.Layer.Content)
-            .Add<UIIsland>(win => win.winType = WinType.Bottom)
+            // Open all game long and slid in and out with the view: the back key at the island view turns to the wheel
+            // by itself, and a press at the wheel must not be taken by this window, unseen there.
+            .Add<UIIsland>(win => (win.winType, win._backButtonType) = (WinType.Bottom, BackButtonInteractiveType.Ignore))
             // Below the HUD's coin panel, which stays in the island view. Every button of the view has the entrances'
             // look: its picture on the plate and its name under it.
             .Box(UIIsland.BackPath, Anchors.At(0, 1), new Vector2(70, -290), new Vector2(ButtonSize, ButtonSize + MainEntranceTemplate.NameHeight), back => back
@@ -175,8 +179,10 @@ public sealed class IslandWindows : IContentSet
             })
             .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(90, 90), icon => icon
                 .Image(null)
-                .Button(button => button.Interactable = false)
-                .Child("Effect", fx => fx.Rect(Anchors.Stretch).Picture(SpritePaths.Star, Style.Gold.WithAlpha(0.3f)).Hidden()))
+                // Not tappable, and shown in its own colours rather than a disabled button's grey.
+                .Button(button => (button.Interactable, button.Transition) = (false, Engine.UI.Selectable.TransitionKind.None))
+                // The effect of the higher levels is a golden ring round the medal, not a second picture over it.
+                .Child("Effect", fx => fx.Rect(Anchors.Stretch).Picture(MedalGlowSprite).Hidden()))
             .Box("Tips", Anchors.Top, new Vector2(0, 40), new Vector2(240, 60), tips => tips
                 .Picture(SpritePaths.ToastBar)
                 .Fill("Text", t => t.Value("", Style.SmallSize, Style.Light), inset: 6f)

@@ -35,6 +35,9 @@ public static class ChampionshipWindowTemplates
 
     private static string Path(WinID id) => WinConfig.WinTemplatePathDict[id];
 
+    /// <summary>How far below the screen's middle the explanation of the Social championship stands.</summary>
+    public const float SocialTipDrop = -80f;
+
     public static IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
     [
         new(Path(WinID.IslandChampionshipRankPanel), RankPanel),
@@ -211,6 +214,8 @@ public static class ChampionshipWindowTemplates
                     .Add<Popup>(popup => (popup.type, popup.hideDuration, popup.isPopup, popup.disableUnderPopup, popup.hideMainUI) = (PopupType.Scale, 0.2f, false, false, false))
                     .Box("Desc", Anchors.TopStretch, new Vector2(0, -110), new Vector2(-80, 70), desc => desc.Caption("IslandChampion.SocialTip.Title", Style.BodySize, Style.Ink))
                     .Box("Social", Anchors.TopStretch, new Vector2(0, -290), new Vector2(-80, 240), social => SocialPoints(social))))
+            // Below the middle, so that its title ribbon leaves the group's "Ends in" bar above it readable.
+            .Configure(node => ((RectTransform)node.Transform.Find("Container")!).AnchoredPosition = new Vector2(0, SocialTipDrop))
             .Ref<IslandChampionshipSocialTip, Button>("Container/Close", (w, b) => w._closeBtn = b)
             .Ref<IslandChampionshipSocialTip, Popup>("Container/Inner", (w, p) => w._innerPopup = p);
 }

@@ -180,7 +180,7 @@ public static class GradingListTemplates
         });
 
     private static TemplateBuilder RuleWindow() =>
-        Window<UIGradingRule>("UI_GradingRule", new Vector2(600, 1040), "UI.Grading.Rule.title", frame => frame
+        Window<UIGradingRule>("UI_GradingRule", new Vector2(600, 960), "UI.Grading.Rule.title", frame => frame
                 .ScrollView("Scroll", Anchors.Stretch, new Vector2(0, -30), new Vector2(-40, -100), vertical: true, RulePage)
                 .Child("Templates", templates => templates.Rect(Anchors.Centre)
                     .Include(GradeRow())
@@ -228,7 +228,7 @@ public static class GradingListTemplates
             .Box("Icon", Anchors.Top, new Vector2(0, -56), new Vector2(96), icon => icon.Picture(GradingContent.EmblemPath(0)))
             .Box("Name", Anchors.Top, new Vector2(0, -118), new Vector2(150, 30), text => text.FitValue("", Style.SmallSize, Style.Ink))
             .Box("Score", Anchors.Bottom, new Vector2(0, 18), new Vector2(150, 28), score => score
-                .Box("Text", Anchors.Stretch, Vector2.Zero, Vector2.Zero, text => text.Value("", Style.SmallSize, Style.Sea)))
+                .Box("Text", Anchors.Stretch, Vector2.Zero, Vector2.Zero, text => text.Value("", Style.SmallSize, Style.DeepSea)))
             .Ref<UIGradingRuleGradeItem, Image>("Icon", (r, i) => r._icon = i)
             .Ref<UIGradingRuleGradeItem, Text>("Name", (r, t) => r._name = t)
             .Ref<UIGradingRuleGradeItem, Text>("Score/Text", (r, t) => r._scoreText = t)

@@ -668,12 +668,13 @@ public static class UnionTaskPanelTemplate
         for (int i = 0; i < 3; i++)
         {
             int kind = i;
+            // A dark plate under each count: the counts are orange while short and green once covered, and both read on it.
             totals.Box("Total" + N(i), Anchors.Centre, Vector2.Zero, new Vector2(176, 60), total => total
-                .Picture(SpritePaths.FrameInner)
+                .Picture(SpritePaths.ToastBar)
                 .Fill("Item", item => item
                     .Add<UIUnionMyContriItem>()
                     .Box("Icon", Anchors.At(0, 0.5f), new Vector2(32, 0), new Vector2(44, 44), icon => icon.Picture(UnionActivitiesContent.MaterialPath(kind)))
-                    .Box("Num", Anchors.Stretch, new Vector2(26, 0), new Vector2(-64, 0), n => n.Value("0/0", Style.BodySize, Style.Ink))
+                    .Box("Num", Anchors.Stretch, new Vector2(26, 0), new Vector2(-64, 0), n => n.Value("0/0", Style.BodySize, Style.Light))
                     .Ref<UIUnionMyContriItem, Text>("Num", (c, t) => c.FoodNumLabel = t)));
         }
     }

@@ -29,6 +29,8 @@ public sealed class UnionMembersContent : IContentSet
     public const string RankBadgePrefix = "Union/RankBadge_";
     public const string Contribution = "Union/Contribution", Card = "Union/Card";
     public const float MemberRowWidth = 540f, MemberRowHeight = 112f, RankRowHeight = 96f;
+    /// <summary>An admitted application's word: the leaf's green, dark enough to read on the inner frame.</summary>
+    internal static readonly Engine.Mathematics.Color AdmittedGreen = Style.Hex(0x1F6124);
 
     /// <summary>The medals of places 1 to 3: gold, silver, bronze.</summary>
     public static readonly Finish[] RankFinishes = [Finish.Gold, Finish.Metal, Finish.Wood];
@@ -172,7 +174,7 @@ public static class UnionMyPageTemplate
             .ProgressBar("Bar", Anchors.At(0, 1), new Vector2(300, -156), new Vector2(300, 34))
             .Configure(node => node.Transform.Find("Bar")!.SceneObject.AddComponent<Button>())
             // While the union championship runs: the union's place and its championship stars, a press away from its ranking.
-            .Box("Champion", Anchors.At(0, 1), new Vector2(150, -198), new Vector2(310, 38), champion => champion
+            .Box("Champion", Anchors.At(0, 1), new Vector2(150, -198), new Vector2(294, 38), champion => champion
                 .Picture(SpritePaths.FrameInner).Button()
                 .Box("Icon", Anchors.At(0, 0.5f), new Vector2(22, 0), new Vector2(32, 32), icon => icon.Picture(Ranking.ChampionshipEntranceTemplates.TrophySprite))
                 .Box("Rank", Anchors.At(0, 0.5f), new Vector2(42, 0), new Vector2(180, 32), rank => rank
@@ -181,10 +183,10 @@ public static class UnionMyPageTemplate
                 .Box("Stars", Anchors.At(1, 0.5f), new Vector2(-56, 0), new Vector2(52, 32), stars => stars
                     .FitValue("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
                 .Hidden(), pivot: new Vector2(0, 0.5f));
-        header.IconTextButton("Members", SpritePaths.ButtonBlue, UnionContent.Members, "UI.union.members", Anchors.At(1, 1), new Vector2(-78, -50), new Vector2(140, 66),
+        header.IconTextButton("Members", SpritePaths.ButtonBlue, UnionContent.Members, "UI.union.members", Anchors.At(1, 1), new Vector2(-92, -50), new Vector2(140, 66),
             members => members.RedDot());
-        header.IconTextButton("Ranking", SpritePaths.ButtonBlue, UnionContent.Rank, "UI.union.ranking", Anchors.At(1, 1), new Vector2(-78, -126), new Vector2(140, 66));
-        header.IconTextButton("Donate", SpritePaths.ButtonGreen, UnionActivitiesContent.Donate, "Union.Dotation.Entrance", Anchors.At(1, 1), new Vector2(-78, -196), new Vector2(140, 56),
+        header.IconTextButton("Ranking", SpritePaths.ButtonBlue, UnionContent.Rank, "UI.union.ranking", Anchors.At(1, 1), new Vector2(-92, -126), new Vector2(140, 66));
+        header.IconTextButton("Donate", SpritePaths.ButtonGreen, UnionActivitiesContent.Donate, "Union.Dotation.Entrance", Anchors.At(1, 1), new Vector2(-92, -196), new Vector2(140, 56),
             donate => donate.Configure(node => node.AddComponent<Game.Guide.GuideTargetRegister>().targetid = Game.Guide.GuideTargetID.UnionDotationEntrance));
         // Where the page's tip box may lie: the header left of its buttons' column.
         header.Box("TipArea", Anchors.Stretch, new Vector2(-82, 0), new Vector2(-188, -8), _ => { });
@@ -642,7 +644,7 @@ public static class UnionRankTemplate
             .TextButton("Agree", SpritePaths.ButtonGreen, "UI.union.applications.agree", Anchors.At(1, 0.5f), new Vector2(-196, 0), new Vector2(124, 60))
             .TextButton("Ignore", SpritePaths.ButtonRed, "UI.union.applications.ignore", Anchors.At(1, 0.5f), new Vector2(-70, 0), new Vector2(116, 60))
             .Box("Agreed", Anchors.At(1, 0.5f), new Vector2(-90, 0), new Vector2(160, 44), b => b.Picture(SpritePaths.FrameInner)
-                .Fill("Text", t => t.FitCaption("UI.union.applications.agreed", Style.SmallSize, Style.Leaf), inset: 6f).Hidden())
+                .Fill("Text", t => t.FitCaption("UI.union.applications.agreed", Style.SmallSize, UnionMembersContent.AdmittedGreen), inset: 6f).Hidden())
             .Box("Ignored", Anchors.At(1, 0.5f), new Vector2(-90, 0), new Vector2(160, 44), b => b.Picture(SpritePaths.FrameInner)
                 .Fill("Text", t => t.FitCaption("UI.union.applications.ignored", Style.SmallSize, Style.Hint), inset: 6f).Hidden())
             .Box("Refused", Anchors.At(1, 0.5f), new Vector2(-90, 0), new Vector2(160, 44), b => b.Picture(SpritePaths.FrameInner)

@@ -10,12 +10,8 @@ public sealed partial class ReviewActions
     private static string? SwitchLanguage(string argument)
     {
         if (argument is not ("English" or "German" or "Chinese")) return $"not a language the game ships: \"{argument}\"";
-        if (LoginMgr.Instance is not { } login) return "there is no login to renew";
-        Language.CurrentLanguage = argument;
-        I18NManager.Instance.DestroyForce();
-        I18NManager.Instance.InitializeByLastValidConf();
-        Language.ReloadFont();
-        login.ReloginByLastLoginType();
+        if (LoginMgr.Instance is null) return "there is no login to renew";
+        Game.App.SettingsPanel.SwitchLanguage(argument);
         return null;
     }
 }

@@ -272,7 +272,18 @@ public sealed class SettingsPanel : UIWin
             dropDownLanguage?.SetValueWithoutNotify(_defaultIndex);
             return;
         }
+        SwitchLanguage(code);
+    }
+
+    /// <summary>
+    /// Plays on in <paramref name="code"/>: the new language's texts are read at once (what the new login's replies name,
+    /// a union position's name among them, reads in it, not in an empty dictionary until the server's file comes), the
+    /// localisation is made again, the fonts reloaded and the player logged in again.
+    /// </summary>
+    public static void SwitchLanguage(string code)
+    {
         Language.CurrentLanguage = code;
+        Language.Initialize();
         I18NManager.Instance.DestroyForce();
         I18NManager.Instance.InitializeByLastValidConf();
         Language.ReloadFont();

@@ -20,12 +20,14 @@ namespace Game.Chat;
 public sealed class UINoticeBoard : UIWin
 {
     public const int ItemPerPage = 6;
+    public const string EmptyKey = "UI.NoticeBoard.empty";
 
     public Button? _closeBtn;
     public Button? _prevBtn;
     public Button? _nextBtn;
     public Text? _pageText;
     public SceneObject? _loadingParentGO;
+    public SceneObject? _emptyGO;
     public SceneObject? _rowTemplate;
     public VirtualList? _virtualList;
 
@@ -58,18 +60,28 @@ public sealed class UINoticeBoard : UIWin
 
     protected override void OnOpen(object? openParams)
     {
-        if (_dataPageDict.Count > 0 || Manager is not { } manager) return;
-        _loadingParentGO?.SetActive(true);
-        StartRoutine(manager.RequestNoticeBoardData(true, OnRequestDataCallback));
+        var fetcher = _dataPageDict.Count == 0 ? Manager : null;
+        _loadingParentGO?.SetActive(fetcher is not null);
+        // Said here once the window is whole: on its first showing the placeholder wakes (and hides itself) after the
+        // window's enable, and one that is hidden again while it builds would not build.
+        ShowEmpty();
+        if (fetcher is not null) StartRoutine(fetcher.RequestNoticeBoardData(true, OnRequestDataCallback));
     }
 
     private void OnRequestDataCallback(bool success)
     {
         _loadingParentGO?.SetActive(false);
-        if (!success) return;
+        if (!success)
+        {
+            ShowEmpty();
+            return;
+        }
         SetupData();
         SetupContent();
     }
+
+    /// <summary>The line that there is nothing yet, on a board without notices once it has stopped loading them.</summary>
+    private void ShowEmpty() => _emptyGO?.SetActive(PageCount == 0 && _loadingParentGO is not { ActiveSelf: true });
 
     /// <summary>Notice k goes to page k / 6.</summary>
     private void SetupData()
@@ -93,6 +105,7 @@ public sealed class UINoticeBoard : UIWin
             _pageText.Value = StringUtils.Format("{0}/{1}", (_currentPageIndex + 1).ToString(CultureInfo.InvariantCulture), Math.Max(1, PageCount).ToString(CultureInfo.InvariantCulture));
         _prevBtn?.SceneObject.SetActive(_currentPageIndex > 0);
         _nextBtn?.SceneObject.SetActive(_currentPageIndex < PageCount - 1);
+        ShowEmpty();
     }
 
     /// <summary>The page before or after, kept within the pages.</summary>

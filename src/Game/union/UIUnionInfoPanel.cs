@@ -37,6 +37,9 @@ public sealed class UIUnionInfoPanel : UIWin
     private (string, Action<object?>)[]? _listening;
 
     public UnionInfoData Shown => _unionInfoData;
+    /// <summary>The title of a union not yet known: the ribbon is never empty.</summary>
+    public const string UntitledKey = "UI.union.title";
+
     public IReadOnlyList<UnionMemberData> Rows => isTab ? _unionMemberTempList : _unionMemberList;
 
     protected override void OnAwake()
@@ -109,7 +112,8 @@ public sealed class UIUnionInfoPanel : UIWin
     /// <summary>The header of a record: name, admission, stars needed, members of the level's cap, notice, level, rank and flag.</summary>
     public void SetData(UnionInfoData data, bool isInit)
     {
-        if (UnionNameLabel is not null) UnionNameLabel.Value = data.Name;
+        // Until the union's record comes (or when it never does) the ribbon says what the window is, not nothing.
+        if (UnionNameLabel is not null) UnionNameLabel.Value = data.Name.Length > 0 ? data.Name : Language.GetText(UntitledKey);
         if (ApproveLabel is not null) ApproveLabel.Value = data.ApproveType == 0 ? "" : UnionUtils.GetUnionApproveTypeDesc(data.ApproveType);
         if (NeedStarLabel is not null) NeedStarLabel.Value = data.NeedStar.ToString(CultureInfo.InvariantCulture);
         _needStar?.SetActive(data.NeedStar > 0);

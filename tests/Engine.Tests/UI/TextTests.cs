@@ -134,6 +134,28 @@ public class TextTests : UiTest
         Assert.Equal(100 - (200 - height) * share, top, 0.51f);
     }
 
+    /// <summary>
+    /// A line whose first glyph's ink reaches left of its origin ("J") is moved right by that much and needs that much
+    /// more width, so that a box as wide as its preferred width holds all its ink, whatever the alignment.
+    /// </summary>
+    [Theory]
+    [InlineData(TextAnchor.MiddleLeft)]
+    [InlineData(TextAnchor.MiddleCenter)]
+    [InlineData(TextAnchor.MiddleRight)]
+    public void AGlyphReachingLeftOfItsOriginStaysInsideABoxOfThePreferredWidth(TextAnchor alignment)
+    {
+        var face = (TrueTypeFace)Fonts.Default.Regular;
+        var box = face.Box(face.GlyphIndex('J'));
+        Assert.True(box.XMin < 0, "the font's J no longer reaches left of its origin: pick another glyph");
+
+        var generator = new TextGenerator();
+        float width = generator.GetPreferredWidth("Juniper", Settings(0, 0));
+        generator.Populate("Juniper", Settings(width, 40, alignment));
+        var xs = generator.Verts.Take(4 * 7).Select(v => v.Position.X).ToArray();
+        Assert.True(xs.Min() >= -width / 2 - 0.01f, $"ink from {xs.Min():0.00} left of the box's edge at {-width / 2:0.00}");
+        Assert.True(xs.Max() <= width / 2 + 0.51f, $"ink to {xs.Max():0.00} right of the box's edge at {width / 2:0.00}");
+    }
+
     [Fact]
     public void PreferredSizesFollowTheFontMetricsAndKerning()
     {

@@ -93,6 +93,21 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.DoesNotContain(_game.Log.Entries, e => e.Message.Contains("PrefLanguage"));
     }
 
+    /// <summary>
+    /// A confirmed language is read at once: what the new login names before the server's language file comes (the
+    /// player's union position) reads in the new language, without a missing key.
+    /// </summary>
+    [Fact]
+    public void A_confirmed_language_reads_its_texts_at_once()
+    {
+        Language.Initialize();
+        SettingsPanel.SwitchLanguage("German");
+        var position = new Game.Union.UnionMemberData(Game.Union.UnionMemberType.Member);
+
+        Assert.Equal("Mitglied", position.PositionName());
+        Assert.DoesNotContain(_game.Log.Entries, e => e.Message.Contains("doesn't exist", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_push_switches_show_their_time_ranges_and_stay_off_without_the_systems_permission()
     {

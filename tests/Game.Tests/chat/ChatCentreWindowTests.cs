@@ -249,7 +249,9 @@ public sealed class ChatCentreWindowTests : IDisposable
         var empty = window._chat!._empty!;
 
         Assert.True(empty.ActiveInHierarchy);
-        Assert.False(string.IsNullOrEmpty(empty.GetComponent<Engine.UI.Text>()!.Value));
+        _scene.Host.RunUntil(() => empty.GetComponentsInChildren<Engine.UI.Text>().Any(t => t.SceneObject.ActiveInHierarchy), 5f, realIo: true);
+        Assert.Equal(Game.I18n.Language.GetText("UI.Chat.privateEmpty"),
+            empty.GetComponentsInChildren<Engine.UI.Text>().Single(t => t.SceneObject.ActiveInHierarchy).Value);
         _scene.Chat.OnRecvMessage(ChatScene.Message(1, 900001, "100001", "Hi there", type: pb.FORWARD_TYPE.User));
         _scene.Host.StepSeconds(1);
         Assert.False(empty.ActiveSelf);

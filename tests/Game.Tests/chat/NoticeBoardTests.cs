@@ -76,6 +76,24 @@ public sealed class NoticeBoardTests : IDisposable
         Assert.Equal(NoticeBoardItem.HeaderHeight, rows[0]._rowLayout!.PreferredHeight, 1f);
     }
 
+    /// <summary>A board without notices says so once it has asked for them; with notices the line stays away.</summary>
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(2, false)]
+    public void An_empty_board_says_there_are_no_notices_yet(int notices, bool empty)
+    {
+        _scene.Answer(URLs.NoticeBoard, Reply(notices));
+        var window = Open();
+        _scene.Host.StepSeconds(1);
+
+        Assert.Equal(empty, window._emptyGO!.ActiveSelf);
+        Assert.False(window._loadingParentGO!.ActiveSelf);
+        if (!empty) return;
+        _scene.Host.RunUntil(() => window._emptyGO.GetComponentsInChildren<Text>().Any(t => t.SceneObject.ActiveInHierarchy), 5f, realIo: true);
+        var line = window._emptyGO.GetComponentsInChildren<Text>().Single(t => t.SceneObject.ActiveInHierarchy);
+        Assert.Equal(Game.I18n.Language.GetText(UINoticeBoard.EmptyKey), line.Value);
+    }
+
     [Theory]
     [InlineData("{\"ret\":3}")]
     [InlineData("{\"ret\":0, \"changeLog\":[]}")]

@@ -30,7 +30,7 @@ namespace Game.Tests.UI;
 /// </summary>
 public sealed class ScreenLookTests
 {
-    private static Rect On(Transform transform) => RectTransformUtility.ScreenRect((RectTransform)transform, null);
+    internal static Rect On(Transform transform) => RectTransformUtility.ScreenRect((RectTransform)transform, null);
 
     // The size a text is drawn at on screen: the size it lays itself out at, by its box's scale.
     private static float Drawn(Text text)
@@ -41,7 +41,7 @@ public sealed class ScreenLookTests
         return used * On(text.Transform).Height / text.RectTransform.Rect.Height;
     }
 
-    private static SceneObject Open(string path)
+    internal static SceneObject Open(string path)
     {
         var window = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(path)!);
         CanvasLayout.PlaceLooseWindow(window);

@@ -71,6 +71,20 @@ public sealed class MemberWindowTests : IDisposable
         Assert.Equal(need.ToString(System.Globalization.CultureInfo.InvariantCulture), At<Text>(other, "Container/Need/Value").Value);
     }
 
+    /// <summary>The ribbon names the union once its record comes; until then, and when it never comes, it names the window.</summary>
+    [Theory]
+    [InlineData("""{"ret":0, "data":{"familyId":9, "name":"Tide", "members":[]}}""", "Tide")]
+    [InlineData("""{"ret":5}""", null)]
+    public void The_info_ribbon_is_never_empty(string reply, string? title)
+    {
+        _scene.Answer(UnionRequest.Info, reply);
+        var window = _scene.Open<UIUnionInfoPanel>(WinID.UnionInfoPanel, 9);
+        _scene.Settle();
+
+        Assert.Equal(title ?? Game.I18n.Language.GetText(UIUnionInfoPanel.UntitledKey), At<Text>(window, "Container/Title/Text").Value);
+        Assert.NotEqual("", At<Text>(window, "Container/Title/Text").Value);
+    }
+
     [Fact]
     public void Out_of_the_union_screen_the_own_union_offers_enter_and_another_apply()
     {

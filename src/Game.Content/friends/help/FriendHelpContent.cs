@@ -30,6 +30,8 @@ public sealed class FriendHelpContent : IContentSet
     public const string CardFaceSprite = "WheelHelpUi/CardFace";
     public const string CardBackEmblemSprite = "WheelHelpUi/CardBackEmblem";
     public const string RareSprite = "WheelHelpUi/Rare";
+    /// <summary>The plate over the cards with the title, the instruction and the countdown.</summary>
+    public const string HeaderPath = "Header";
     /// <summary>Canvas pixels to world units in front of the camera: the square of cards fits between the HUD's side entrances.</summary>
     private const float CanvasScale = 0.008f;
     private const float ShowSeconds = 0.5f;
@@ -110,11 +112,16 @@ public sealed class FriendHelpContent : IContentSet
                     main.Box("Card" + i, Anchors.Centre, CardPositions[i], CardSize, card => Card(card, index));
                 }
             })
-            .Box("CountDown", Anchors.Top, new Vector2(0, 60), new Vector2(200, 80), t => t.Value("10s", 60f, Style.Light))
-            // What the four cards are for, over the countdown: the player picks one before it runs out.
-            .Box("Tip", Anchors.Top, new Vector2(0, 140), new Vector2(520, 70), t => t.FitCaption("UI.FriendHelp.pickCard", Style.TitleSize, Style.Light))
+            // Over the cards, on a dark plate that reads against the sky and the sea alike: what this is, what to do and
+            // the time left to do it. It goes once a card is picked and flies off, leaving the friend's island clear.
+            .Box(HeaderPath, Anchors.Top, new Vector2(0, 116), new Vector2(540, 216), header => header
+                .Picture(SpritePaths.ToastBar, configure: image => image.RaycastTarget = false)
+                .Box("Title", Anchors.Top, new Vector2(0, -30), new Vector2(500, 44), t => t.FitCaption("WheelHelp.Cards.title", Style.TitleSize, Style.Gold))
+                .Box("Tip", Anchors.Top, new Vector2(0, -86), new Vector2(500, 64), t => t.FitCaption("UI.FriendHelp.pickCard", Style.BodySize, Style.Light))
+                .Box("CountDown", Anchors.Bottom, new Vector2(0, 36), new Vector2(200, 56), t => t.Value("10s", 48f, Style.Light)))
             .Ref<HelpCardAniController, Animator>("Main", (c, a) => c._mainAnimator = a)
-            .Ref<HelpCardAniController, Text>("CountDown", (c, t) => c._text = t);
+            .Ref<HelpCardAniController, Engine.Scene.SceneObject>(HeaderPath, (c, o) => c._header = o)
+            .Ref<HelpCardAniController, Text>(HeaderPath + "/CountDown", (c, t) => c._text = t);
         for (int i = 0; i < CardPositions.Length; i++)
         {
             int index = i;
@@ -137,12 +144,14 @@ public sealed class FriendHelpContent : IContentSet
             .Picture(CardFaceSprite)
             .Box("Title", Anchors.Top, new Vector2(0, -40), new Vector2(190, 50), t => t.Value("", 30f, Style.Ink))
             .Box("Icon", Anchors.Centre, new Vector2(0, 20), new Vector2(96, 96), i => i.Picture(Icon(1)))
-            .Box("Tip0", Anchors.Bottom, new Vector2(0, 70), new Vector2(190, 40), t => t.Value("", 20f, Style.Ink))
-            .Box("Tip1", Anchors.Bottom, new Vector2(0, 35), new Vector2(190, 36), t => t.Value("", 16f, Style.Hint))
-            .Box("Rare", Anchors.At(1, 1), new Vector2(-24, -24), new Vector2(48, 48), r => r.Picture(RareSprite).Hidden())
+            .Box("Tip0", Anchors.Bottom, new Vector2(0, 78), new Vector2(190, 40), t => t.Value("", 20f, Style.Ink))
+            .Box("Tip1", Anchors.Bottom, new Vector2(0, 30), new Vector2(190, 36), t => t.Value("", 16f, Style.Hint))
+            // The rare mark stands beside the picture, clear of the title and the tips.
+            .Box("Rare", Anchors.Centre, new Vector2(74, 50), new Vector2(44, 44), r => r.Picture(RareSprite).Hidden())
             .Hidden())
         .Fill("Back", back => back.Picture(CardBackSprite)
-            .Box("Emblem", Anchors.Centre, Vector2.Zero, new Vector2(128, 128), e => e.Picture(CardBackEmblemSprite)))
+            .Box("Emblem", Anchors.Centre, new Vector2(0, 20), new Vector2(128, 128), e => e.Picture(CardBackEmblemSprite))
+            .Box("Tap", Anchors.Bottom, new Vector2(0, 44), new Vector2(180, 44), t => t.FitCaption("WheelHelp.Card.back", Style.BodySize, Style.Light)))
         .Box("HideEff", Anchors.Centre, Vector2.Zero, CardSize, e => e.Picture(CardBackSprite, Style.Light.WithAlpha(0.4f))
             .Add<AutoDeactive>(a => a.deactiveDelay = 0.3f).Hidden())
         .Ref<FriendHelpCardItem, Animator>("", (c, a) => c._animator = a)

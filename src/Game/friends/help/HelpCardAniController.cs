@@ -20,6 +20,7 @@ public sealed class HelpCardAniController : ScriptBehaviour
     public Animator? _mainAnimator;
     public FriendHelpCardItem?[] _items = [];
     public Text? _text;
+    public SceneObject? _header;
 
     public IReadOnlyList<FriendHelpCardItem?> Items => _items;
 
@@ -60,6 +61,7 @@ public sealed class HelpCardAniController : ScriptBehaviour
                 SetSelectedEff(stage);
                 break;
             case FriendHelpActionStage.prepareToFly:
+                _header?.SetActive(false);
                 SetSelectedAni(stage);
                 HideUnSelected();
                 _mainAnimator?.SetTrigger(stage.ToString());

@@ -54,7 +54,7 @@ public sealed class PhysicalBtnBack
     {
         if (IsDisableBackButton) return;
         var count = btnBack?.list.Count ?? 0;
-        Debug.Log("On AndroidBtnBack Click, list.count=", count);
+        Debug.Log("On AndroidBtnBack Click, list.count=", count, count > 0 ? ", top=" + btnBack!.list[0].name : "");
         if (count > 0)
         {
             DisposeWindow();

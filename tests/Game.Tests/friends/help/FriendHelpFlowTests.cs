@@ -53,6 +53,36 @@ public sealed class FriendHelpFlowTests : IDisposable
         var shown = _scene.Cards.Items[card]!;
         Assert.Equal(Language.GetText("WheelHelp.Card.title.3"), shown._title!.Value);
         Assert.True(shown._rareMarkObj!.ActiveSelf);
+        // The rare mark stands clear of the card's title and picture.
+        var (rare, title, icon) = (InCard(shown._rareMarkObj.Transform), InCard(shown._title.Transform), InCard(shown._icon!.Transform));
+        Assert.False(rare.Overlaps(title), $"the rare mark at {rare} lies on the title at {title}");
+        Assert.False(rare.Overlaps(icon), $"the rare mark at {rare} lies on the picture at {icon}");
+    }
+
+    // Where a part of a card's face lies on the card (the face fills the card).
+    private static Engine.Mathematics.Rect InCard(Engine.Scene.Transform part)
+    {
+        var rect = (Engine.UI.RectTransform)part;
+        return new(rect.LocalPosition.X + rect.Rect.X, rect.LocalPosition.Y + rect.Rect.Y, rect.Rect.Width, rect.Rect.Height);
+    }
+
+    [Fact]
+    public void The_plate_over_the_cards_says_what_they_are_and_what_to_do_until_the_picked_card_flies()
+    {
+        _scene.StartHelp(HelpScene.Payload((int)FriendHelpType.Money));
+        var header = _scene.Cards._header!;
+        string TextOf(string path) => header.Transform.Find(path)!.SceneObject.GetComponent<Engine.UI.Text>()!.Value;
+
+        Assert.True(header.ActiveInHierarchy);
+        Assert.Equal(Language.GetText("WheelHelp.Cards.title"), TextOf("Title"));
+        Assert.Equal(Language.GetText("UI.FriendHelp.pickCard"), TextOf("Tip"));
+        Assert.Equal("10s", TextOf("CountDown"));
+        Assert.All(_scene.Cards.Items, card => Assert.Equal(Language.GetText("WheelHelp.Card.back"),
+            card!.Transform.Find("Back/Tap")!.SceneObject.GetComponent<Engine.UI.Text>()!.Value));
+
+        // Picked and flown to the friend's island, the cards leave the island and its owner's head clear of the plate.
+        _scene.PickAndFly(1);
+        Assert.False(header.ActiveInHierarchy);
     }
 
     [Fact]

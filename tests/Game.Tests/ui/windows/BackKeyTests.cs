@@ -119,6 +119,24 @@ public sealed class BackKeyTests : IDisposable
 
         Assert.Equal(WinID.UIQuit, _scene.Manager.CurrentWinId);
     }
+
+    /// <summary>
+    /// The island view's window, opened once at login and kept open as the view slides it in and out, is never on the
+    /// stack: back at the wheel, a press goes on to what the main screen does rather than closing it unseen.
+    /// </summary>
+    [Fact]
+    public void The_island_views_window_open_all_game_takes_no_press()
+    {
+        var template = Engine.Assets.ContentRegistry.Shared.Create<Engine.Scene.SceneObject>(WinConfig.WinTemplatePathDict[WinID.UIIsland])!;
+        var island = Engine.Scene.SceneObject.Instantiate(template).GetComponent<UIWin>()!;
+        island.Open(null, null);
+        Assert.True(island.IsOpened);
+        Assert.Empty(_scene.BackStack);
+
+        Press();
+        Assert.True(island.IsOpened);
+        Assert.True(island.SceneObject.ActiveInHierarchy);
+    }
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]

@@ -1,0 +1,81 @@
+using Engine.Assets;
+using Game.Content.Styling;
+using Engine.Mathematics;
+using Engine.Scene;
+using Engine.UI;
+using Game.Content.UI;
+using Game.UI.Canvases;
+using Game.UI.Windows;
+
+namespace Game.Tests.UI;
+
+/// <summary>
+/// The side panels read at a glance: the championship's explanation clear of the group's countdown, the season rules'
+/// title clear of the screen's top, the union dinner's material counts readable on their plates.
+/// </summary>
+public sealed class PanelLookTests
+{
+    private static Rect On(Transform transform) => ScreenLookTests.On(transform);
+
+    private static SceneObject Open(WinID id) => ScreenLookTests.Open(WinConfig.WinTemplatePathDict[id]);
+
+    /// <summary>The Social championship's explanation, popping in over the group the first time, leaves its "Ends in" bar readable.</summary>
+    [Theory]
+    [MemberData(nameof(LayoutCheckTests.Sizes), MemberType = typeof(LayoutCheckTests))]
+    public void The_championship_explanation_keeps_below_the_groups_countdown(int width, int height)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        LayoutCheckTests.ShowAndResize(hud, width, height);
+        var group = Open(WinID.IslandChampionshipRankPanel);
+        var tip = Open(WinID.IslandChampionshipSocialTip);
+        hud.Host.StepSeconds(1f);
+
+        var (bar, ribbon) = (On(group.Transform.Find("Container/Time")!), On(tip.Transform.Find("Container/Title")!));
+        SceneObject.Destroy(tip);
+        SceneObject.Destroy(group);
+        SceneObject.Destroy(canvas);
+        Assert.True(ribbon.YMax <= bar.YMin + 1f, $"on a {width}x{height} screen the explanation's title at {ribbon} lies on the bar at {bar}");
+    }
+
+    /// <summary>The season rules' title ribbon stands inside a phone's screen with room above it, not against its top edge.</summary>
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 2340)]
+    [InlineData(640, 1138)]
+    public void The_season_rules_title_keeps_clear_of_the_screens_top(int width, int height)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        LayoutCheckTests.ShowAndResize(hud, width, height);
+        var rules = Open(WinID.UIGradingRule);
+        hud.Host.StepSeconds(1f);
+
+        var ribbon = On(rules.Transform.Find("Container/Title")!);
+        SceneObject.Destroy(rules);
+        SceneObject.Destroy(canvas);
+        Assert.True(ribbon.YMax <= height - 0.02f * height, $"on a {width}x{height} screen the title reaches {ribbon.YMax:0}");
+    }
+
+    /// <summary>The union dinner's material counts, orange while short and green once covered, read on their plates.</summary>
+    [Fact]
+    public void The_union_dinners_counts_read_on_their_plates_short_and_covered()
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        var builder = TemplateBuilder.Node("Totals").Rect(Anchors.Centre, size: new System.Numerics.Vector2(600, 64));
+        Game.Content.Union.UnionTaskPanelTemplate.DinnerTotals(builder);
+        var totals = SceneObject.Instantiate(builder.Build(), canvas.GetComponent<GameCanvas>()!.Content!.Transform, worldPositionStays: false);
+        var items = totals.GetComponentsInChildren<Game.Union.Tasks.UIUnionMyContriItem>();
+        items[0].SetData(1, 2);
+        items[1].SetData(2, 2);
+        items[2].SetData(3, 2);
+        hud.Host.Step();
+
+        var findings = LayoutCheck.Run("totals", "720x1280", [totals], out _);
+        SceneObject.Destroy(canvas);
+        Assert.DoesNotContain(findings, finding => LayoutCheck.KindOf(finding) == "contrast");
+    }
+}
