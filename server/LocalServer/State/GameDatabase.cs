@@ -705,8 +705,10 @@ public sealed class GameDatabase : IDisposable
 
     public void Dispose()
     {
-        _backupTimer?.Dispose();
-        _checkpointTimer.Dispose();
+        // A backup or a checkpoint already running ends before the connections close: one let run on past this point
+        // would open the file again and write to it after the database was given up.
+        StopAndWait(_backupTimer);
+        StopAndWait(_checkpointTimer);
         StopWriter();
         while (_queue.TryDequeue(out var late)) late.Refuse(new ObjectDisposedException(nameof(GameDatabase)));
         _connectionGate.Wait(); // a transaction running on its caller's thread ends first
@@ -724,6 +726,13 @@ public sealed class GameDatabase : IDisposable
         {
             // A file still held open elsewhere: the system's temporary folder cleans it up later.
         }
+    }
+
+    private static void StopAndWait(Timer? timer)
+    {
+        if (timer is null) return;
+        using var done = new ManualResetEvent(false);
+        if (timer.Dispose(done)) done.WaitOne();
     }
 
     private void Prepare(IReadOnlyList<string> statements)
