@@ -33,7 +33,7 @@ internal static class ServerMessageHandlers
             case "addict":
                 int code = frame.Int("code", 1);
                 if (frame.IsMalformed) return;
-                var text = Language.GetText(code > 2 ? "Common.AddictMore" : "Common.Addict");
+                var text = code > 2 ? Language.GetText("Common.AddictMore") : Language.GetCountedText("Common.Addict", code);
                 TipsPanel.Show(new TipsPanel.Param(StringUtils.FormatLenient(null, text, code)));
                 break;
             case "broadcast":

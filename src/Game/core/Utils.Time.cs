@@ -156,7 +156,8 @@ public static partial class Utils
     private static string FillTimePattern(string key, int first, int second, int third) =>
         Format(Language.GetText(key), first.ToString("00"), second.ToString("00"), third.ToString("00"));
 
-    private static string Text(string key, int value) => Format(Language.GetText(key), value);
+    // A count of one takes the key's singular form where the language has one ("1 day left").
+    private static string Text(string key, int value) => Format(Language.GetCountedText(key, value), value);
 
     // A negative duration is written as a minus sign before the duration's own text.
     private static string Signed(int seconds, Func<int, string> format) =>

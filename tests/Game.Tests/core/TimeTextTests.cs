@@ -25,6 +25,9 @@ public sealed class TimeTextTests : IDisposable
         ["Common.LeftTimeStr.Minute"] = "{0} minutes",
         ["Common.LeftTimeStr.Hours"] = "{0} hours",
         ["Common.LeftTimeStr.Days"] = "{0} days",
+        ["Common.LeftTimeStr.Minute.one"] = "{0} minute",
+        ["Common.LeftTimeStr.Hours.one"] = "{0} hour",
+        ["Common.LeftTimeStr.Days.one"] = "{0} day",
     };
 
     private readonly HeadlessHost _host = new(); // the engine's clock set below is this host's
@@ -96,9 +99,12 @@ public sealed class TimeTextTests : IDisposable
 
     [Theory]
     [InlineData(3600, "<1h", "60 minutes", "60m")]
-    [InlineData(3601, "1h", "1 hours", "1h")]
+    [InlineData(3601, "1h", "1 hour", "1h")]
+    [InlineData(7201, "2h", "2 hours", "2h")]
     [InlineData(86400, "24h", "24 hours", "24h")]
-    [InlineData(86401, "1d", "1 days", "")]
+    [InlineData(86401, "1d", "1 day", "")]
+    [InlineData(172801, "2d", "2 days", "")]
+    [InlineData(60, "<1h", "1 minute", "1m")]
     [InlineData(0, "<1h", "0 minutes", "0m")]
     public void Left_time_texts_around_an_hour_and_a_day(int seconds, string roughly, string full, string last24)
     {

@@ -117,7 +117,7 @@ public sealed class BetCardContent : IContentSet
         float half = seconds / 2f;
         Fold(clip, (0f, 1f), (half, 0f), (seconds, 1f));
         clip.SetCurve("Content/Back", "active", Curve((0f, 1f), (half, 0f)));
-        clip.SetCurve("Content/Front", "enabled", Curve((0f, 0f), (half, 1f)));
+        clip.SetCurve("Content/Front", "active", Curve((0f, 0f), (half, 1f)));
         clip.AddEvent(new AnimationEvent(seconds, "AnimInvoke", UIBetCardCardAnimTrigger.AnimDone));
         return clip;
     }
@@ -125,7 +125,7 @@ public sealed class BetCardContent : IContentSet
     private static void Face(AnimationClip clip, bool turned)
     {
         clip.SetCurve("Content/Back", "active", Curve((0f, turned ? 0f : 1f)));
-        clip.SetCurve("Content/Front", "enabled", Curve((0f, turned ? 1f : 0f)));
+        clip.SetCurve("Content/Front", "active", Curve((0f, turned ? 1f : 0f)));
     }
 
     private static void Fold(AnimationClip clip, params (float Time, float Value)[] keys) => clip.SetCurve("Content", "localScale.x", Curve(keys));

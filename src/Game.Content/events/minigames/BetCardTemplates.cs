@@ -156,10 +156,11 @@ public static class BetCardTemplates
         .Add<AnimEventTransmit>()
         .Fill("Content", content => content
             .Fill("Front", front => front
-                .Picture(BetCardContent.CardFrontNormal, configure: image => (image.PreserveAspect, image.Enabled) = (true, false))
+                .Picture(BetCardContent.CardFrontNormal, configure: image => image.PreserveAspect = true)
                 .Box("Reward", Anchors.Centre, new Vector2(0, 6), new Vector2(110, 120), reward => Preview(reward, 70, Style.Ink, 24))
                 // The joker's face is a whole card like the others, its jester drawn on it.
-                .Box("Joker", Anchors.Centre, Vector2.Zero, new Vector2(120), joker => joker.Picture(BetCardContent.Jester, configure: NotATarget).Hidden()))
+                .Box("Joker", Anchors.Centre, Vector2.Zero, new Vector2(120), joker => joker.Picture(BetCardContent.Jester, configure: NotATarget).Hidden())
+                .Hidden()) // a card lying down shows its back only
             .Fill("Back", back => back
                 .Picture(BetCardContent.CardBackRed).Button(button => button.Transition = Selectable.TransitionKind.None) // untouchable cards keep their colour
                 .Box("Mark", Anchors.Centre, Vector2.Zero, new Vector2(70), mark => mark.Picture(BetCardContent.CardMark, configure: NotATarget)))

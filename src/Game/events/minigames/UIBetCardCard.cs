@@ -24,7 +24,8 @@ public static class UIBetCardCardAnimTrigger
 
 /// <summary>
 /// One of the four cards of a level: face down it floats; tapped it turns over to show a reward or a joker, a
-/// big reward with a burst over it. The face shows once the turning clip has run (it raises "AnimDone").
+/// big reward with a burst over it. The face, its reward texts with it, is hidden while the card lies down and shows
+/// halfway through the turn; the turning clip raises "AnimDone" at its end.
 /// </summary>
 public sealed class UIBetCardCard : ScriptBehaviour
 {
@@ -70,7 +71,7 @@ public sealed class UIBetCardCard : ScriptBehaviour
     /// <summary>Face down again: back shown, no check mark, no joker, the back of an ordinary or a lucky level.</summary>
     public void Reset(bool isLuckyCard)
     {
-        if (_cardFront is not null) _cardFront.Enabled = false;
+        _cardFront?.SceneObject.SetActive(false);
         _cardBack?.SceneObject.SetActive(true);
         _greenCheck?.SceneObject.SetActive(false);
         _cardSpine?.SceneObject.SetActive(false);
@@ -86,7 +87,7 @@ public sealed class UIBetCardCard : ScriptBehaviour
         if (_cardBack is not null) _cardBack.Sprite = isLuckyCard ? _cardBackPurple : _cardBackRed;
     }
 
-    public bool isFliped() => _cardFront is { Enabled: true };
+    public bool isFliped() => _cardFront is { SceneObject.ActiveSelf: true };
 
     public void OnClicked()
     {

@@ -79,16 +79,20 @@ public sealed class BetCardWindowTests : IDisposable
     {
         State("""{"status":1, "levels":1, "maxLevels":6, "nextSpeicalLevel":3}""");
         var window = OpenGame();
+        Assert.All(window.Cards, c => Assert.False(FaceShown(c))); // a card lying down shows its back only
         _scene.Answer(URLs.BetCardFlip, $$$"""{"ret":0, "data":{"status":1, "levels":2, "maxLevels":6, "nextSpeicalLevel":3, "lootRewards":{{{Three}}}, "winRewardIdx":1, "totalReward":[{"type":"money","num":9000}]}}""");
 
         window.Cards[2].OnClicked();
         _scene.RunUntil(() => window.Cards.All(c => c.isFliped() && c.IsAnimDone), 8f);
+        Assert.All(window.Cards, c => Assert.True(FaceShown(c)));
         Assert.Equal(3, window.Cards.Count(c => !c.IsJoker && c._greenCheck!.SceneObject.ActiveSelf)); // the joker gets no check mark
 
         _scene.RunUntil(() => window.Cards.All(c => c._button!.Interactable), 8f);
-        Assert.All(window.Cards, c => Assert.False(c.isFliped() || c.IsJoker));
+        Assert.All(window.Cards, c => Assert.False(c.isFliped() || c.IsJoker || FaceShown(c)));
         Assert.Equal(("2", true, 66f), (window._tagCurText!.Value, window._tagPre!.ActiveSelf, window.EarthRotationZ));
     }
+
+    private static bool FaceShown(UIBetCardCard card) => card.reward!.SceneObject.ActiveInHierarchy || card._jokerFace!.ActiveInHierarchy;
 
     [Theory]
     // level, lucky: a failed open leaves the exit as the level's rule has it

@@ -328,4 +328,35 @@ public sealed class FeatureGuideTests : IDisposable
         Assert.Equal(triggers, step.IsTrigger());
         Assert.Equal(5f, GuideDefine.WaitGuideTirggerMainTime);
     }
+
+    /// <summary>A force guide of the album guide's closing line alone: the group's reward text under the mask.</summary>
+    private sealed class ClosingLineGuide() : ForceGuideBase(GuideID.GuardCard)
+    {
+        public override IEnumerator MainGuide() => ShowDialogListMaskTarget(GuideTargetID.GuardCardGroupReward, [215]);
+    }
+
+    [Fact]
+    public void A_line_tapped_before_its_arrow_stays_and_the_tap_after_it_ends_the_guide_and_frees_the_back_key_at_once()
+    {
+        var guide = new ClosingLineGuide();
+        _scene.Guides.HoldRunning(guide);
+        CoroutineProxy.Start(guide.StartGuide());
+        _scene.RunUntil(() => _scene.DialogText is not null);
+        var input = _scene.Host.Get<Engine.Testing.ScriptedInput>();
+        var hooks = new GameUiHooks();
+
+        input.Tap(new System.Numerics.Vector2(100, 100)); // the line is read for a moment first: an early tap is not taken
+        _scene.Host.Step(3);
+        Assert.NotNull(_scene.DialogText);
+        Assert.True(hooks.IsBackKeyHeld);
+
+        var arrow = UIGuide.Instance!.Texts!._dialog!.NextButton!;
+        _scene.RunUntil(() => arrow.ActiveSelf);
+        input.Tap(new System.Numerics.Vector2(100, 100));
+        _scene.Host.Step(4);
+
+        Assert.Null(_scene.DialogText);
+        Assert.Null(_scene.Guides.CurrentGuide);
+        Assert.False(hooks.IsBackKeyHeld);
+    }
 }

@@ -85,7 +85,8 @@ public sealed class PushDispatchTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{"msgType":"ServerMsg", "type":"addict"}""", "You have played for 1 hours. Take a break!")]
+    [InlineData("""{"msgType":"ServerMsg", "type":"addict"}""", "You have played for 1 hour. Take a break!")]
+    [InlineData("""{"msgType":"ServerMsg", "type":"addict", "code":2}""", "You have played for 2 hours. Take a break!")]
     [InlineData("""{"msgType":"ServerMsg", "type":"addict", "code":3}""", "You have played for 3 hours. Please rest now for your health.")]
     [InlineData("""{"msgType":"ServerMsg", "type":"confirm", "message":"Maintenance at noon"}""", "Maintenance at noon")]
     public void Server_messages_open_the_tips_panel(string frame, string content)
