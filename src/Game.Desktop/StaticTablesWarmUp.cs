@@ -14,7 +14,8 @@ namespace Game.Desktop;
 /// the engine's and the renderer's assemblies, whose types the loop and the renderer scan for their systems and
 /// stages as they are made, the reader of the configuration centre's local record (made with the manager root in
 /// the first frame) and the default font's faces, read for the first text laid out. A third makes the chat's first
-/// WebSocket, which the loading after login makes next; a fourth readies the constructors of the game's managers.
+/// WebSocket, which the loading after login makes next; a fourth readies the constructors of the game's managers; a
+/// fifth makes the shared library's generic code over the game's value types (<see cref="MakeGenericCode"/>).
 /// </summary>
 public static class StaticTablesWarmUp
 {
@@ -34,7 +35,7 @@ public static class StaticTablesWarmUp
     public static readonly IReadOnlyList<System.Reflection.Assembly> ScannedAssemblies =
         [typeof(Engine.Raylib.RaylibHost).Assembly, typeof(Engine.Hosting.EngineLoop).Assembly];
 
-    public static Task Start() => Task.WhenAll(Task.Run(BuildTables), Task.Run(LoadFirstUses), Task.Run(MakeFirstSocket), Task.Run(PrepareManagers));
+    public static Task Start() => Task.WhenAll(Task.Run(BuildTables), Task.Run(LoadFirstUses), Task.Run(MakeFirstSocket), Task.Run(PrepareManagers), Task.Run(MakeGenericCode));
 
     private static void BuildTables()
     {
@@ -81,4 +82,55 @@ public static class StaticTablesWarmUp
         _ = Game.Assets.ConfigInfoFile.Deserialize(Game.Assets.ConfigInfoFile.Serialize(record));
         _ = Engine.UI.Fonts.Default;
     }
+
+    /// <summary>
+    /// The comparers, sorts, searches and queries over the game's enums and value types, which no ahead-of-time image holds
+    /// (an instantiation over a value type is made for that type): each made when first met on the main thread, a
+    /// quarter of a millisecond apiece, between the start scene and the game's start, where nothing else waits for it.
+    /// Made here once, with default values, they are ready when the main thread gets there.
+    /// </summary>
+    private static void MakeGenericCode()
+    {
+        Equate<Engine.Hosting.FramePhase>();
+        Equate<Engine.UI.TextAnchor>();
+        Equate<Engine.UI.HorizontalWrapMode>();
+        Equate<Engine.UI.VerticalWrapMode>();
+        Equate<Engine.Rendering.SpriteShape>();
+        Equate<Engine.Mathematics.Color>();
+        Equate<Engine.Mathematics.Color?>();
+        Equate<Engine.Mathematics.Rect?>();
+        Equate<(uint, bool, int, Engine.Mathematics.Rect?)>();
+        Equate<float>();
+        Equate<bool>();
+        Equate<byte>();
+        Equate<(int, int)>();
+        Equate<(int, string)>();
+        Equate<(string, bool)>();
+        Equate<(string, int, bool)>();
+        Equate<(string, string)>();
+        Equate<Game.Activity.ActivityPosition>();
+        Equate<Game.Wheel.WheelType>();
+        Equate<Game.MainScene.CameraStatus>();
+        Equate<Game.Guide.GuideTargetID>();
+        Equate<Game.Assets.DynamicConfigKeys>();
+        Equate<Game.Pet.PetStatus>();
+        Equate<Game.Events.Rivalry.FunPropType>();
+        Order<float>();
+        Order<Game.Chat.MyChatMgr.RoomType>();
+        long[] stamps = [3, 1, 2, 5, 4, 9, 8, 7, 6, 0, 11, 10, 13, 12, 15, 14, 17, 16];
+        Array.Sort(stamps);
+        _ = Array.BinarySearch([0f, 1f, 2f], 1f);
+        _ = Enumerable.Range(0, 2).Select(i => (float)i).ToList();
+        _ = Enumerable.Range(0, 2).Select(_ => default(Game.Content.MainScene.CameraViews.Pose)).ToArray();
+        _ = new Engine.Animation.Keyframe[] { new(1f, 0f), new(0f, 1f) }.OrderBy(k => k.Time).ToArray();
+    }
+
+    private static void Equate<T>()
+    {
+        var comparer = EqualityComparer<T>.Default;
+        _ = comparer.GetHashCode(default!);
+        _ = comparer.Equals(default, default);
+    }
+
+    private static void Order<T>() => _ = Comparer<T>.Default.Compare(default, default);
 }
