@@ -63,6 +63,9 @@ public static class ActivityPanelTemplate
     /// <summary>The list starts just under the title ribbon and ends a margin above the frame's bottom edge.</summary>
     private const float ListTopGap = 60f, ListBottomGap = 40f;
 
+    /// <summary>Room under the last row, so scrolled to the end it stands clear of the list's edge.</summary>
+    public const int ListBottomPadding = 16;
+
     public static TemplateBuilder Build() =>
         DialogTemplates.Window("UIActionActivity")
             .ScreenCanvas(UITaskCenter.WindowSortingOrder)
@@ -79,6 +82,7 @@ public static class ActivityPanelTemplate
                 group.ChildControlHeight = true;
                 group.ChildForceExpandHeight = false;
                 group.ChildAlignment = TextAnchor.UpperCenter;
+                group.Padding = new RectOffset(0, 0, 0, ListBottomPadding);
                 content.Find(UIActionActivity.ItemTemplateName)!.SetParent(scroll, false);
                 scroll.SceneObject.AddComponent<VirtualList>();
                 node.Transform.Find("Container")!.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -Style.TallFrameDrop);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Engine.Animation;
 using Engine.Scene;
 using Engine.Tweening;
@@ -83,8 +84,27 @@ public sealed class UIMainEntrance : UIWin
     private void MoveColumns(bool playVisible)
     {
         bool visible = playVisible && !Global.userData.IsOnNoviceGuide;
-        Slide(_leftRectTrans, visible ? LeftShowPosX : LeftHidePosX);
-        Slide(_rightRectTrans, visible ? RightShowPosX : RightHidePosX);
+        Slide(_leftRectTrans, visible ? LeftShowPosX : HiddenX(_leftRectTrans, LeftHidePosX));
+        Slide(_rightRectTrans, visible ? RightShowPosX : HiddenX(_rightRectTrans, RightHidePosX));
+    }
+
+    /// <summary>
+    /// Where a side column rests out of view: the given offset, or farther when what it draws (a wide entrance, a pill,
+    /// a hang item on its inner side) reaches past it, so a hidden column leaves no strip at the screen's edge.
+    /// </summary>
+    public static float HiddenX(RectTransform? column, float offset)
+    {
+        if (column is null) return offset;
+        bool left = offset < 0f;
+        float reach = 0f; // how far the drawn content reaches from the column's pivot towards the screen's inside
+        foreach (var graphic in column.SceneObject.GetComponentsInChildren<Graphic>(false))
+        {
+            if (!graphic.Enabled || graphic.Transform is not RectTransform rect) continue;
+            var box = rect.WorldRect;
+            float x = column.WorldToLocal(new Vector2(left ? box.XMax : box.XMin, box.YMin)).X;
+            reach = Math.Max(reach, left ? x : -x);
+        }
+        return left ? Math.Min(offset, -reach) : Math.Max(offset, reach);
     }
 
     private static void Slide(RectTransform? column, float x)

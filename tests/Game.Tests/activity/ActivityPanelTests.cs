@@ -86,4 +86,24 @@ public sealed class ActivityPanelTests : IDisposable
         Assert.True(_activities.GetActDataByID("giftCode").IsDone);
         Assert.Equal(["box"], Panel.dataList.Select(data => data.Id));
     }
+
+    [Fact]
+    public void Scrolled_to_the_end_the_last_row_stands_clear_of_the_list_bottom_edge()
+    {
+        string[] ids = ["giftCode", "box", "carnival", "pic", "dungeon", "union", "fruit"];
+        for (int i = 0; i < ids.Length; i++)
+            _activities.File($$"""{"id":"{{ids[i]}}", "location":"5", "priority":{{i}}, "remainTime":36000}""");
+        Open();
+        var scroll = Panel!.SceneObject.GetComponentInChildren<Engine.UI.ScrollRect>()!;
+        scroll.VerticalNormalizedPosition = 0f;
+        _scene.Host.StepSeconds(0.5f);
+
+        var viewport = scroll.Viewport!.WorldRect;
+        var last = Row(Panel.dataList[^1].Id).Transform.Find("Container") as Engine.UI.RectTransform;
+        var box = last!.WorldRect;
+        Assert.True(box.YMin >= viewport.YMin && box.YMax <= viewport.YMax, $"{box} outside {viewport}");
+        // The row lies at the list's end, far from its start: the nearer of its two gaps is the one at the end.
+        float endGap = Math.Min(box.YMin - viewport.YMin, viewport.YMax - box.YMax);
+        Assert.True(endGap >= Game.Content.Activity.ActivityPanelTemplate.ListBottomPadding - 1f, $"{box} in {viewport}");
+    }
 }

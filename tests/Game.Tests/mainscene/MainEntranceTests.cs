@@ -122,6 +122,36 @@ public sealed class MainEntranceTests : IDisposable
     }
 
     [Theory]
+    [InlineData(ActivityPosition.MainTopLeft, "LeftAnchor")]
+    [InlineData(ActivityPosition.MainBottomLeft, "LeftAnchor")]
+    [InlineData(ActivityPosition.MainBottomRight, "RightAnchor")]
+    public void A_hidden_column_leaves_nothing_on_screen_even_when_an_entrance_reaches_past_its_slide(ActivityPosition position, string column)
+    {
+        Activity("mission", position);
+        Open();
+        // A wide tip on the entrance's inner side, reaching well past the column's prescribed slide.
+        var tip = new SceneObject("Tip", typeof(RectTransform));
+        tip.AddComponent<Image>();
+        var tipRect = (RectTransform)tip.Transform;
+        tipRect.SetParent(AnchorAt(position).Items["mission"].Transform, false);
+        tipRect.AnchorMin = tipRect.AnchorMax = new System.Numerics.Vector2(0.5f);
+        tipRect.SizeDelta = new System.Numerics.Vector2(260f, 40f);
+        _rig.Host.StepSeconds(Config.MainUITweenDuration + 0.05f);
+
+        _rig.States.UIPlayVisible.SetValue(false, GameStateChannel.Game);
+        _rig.Host.StepSeconds(Config.MainUITweenDuration + 0.05f);
+        var screen = ((RectTransform)_window!.Transform).WorldRect;
+        var drawn = _window.Transform.Find(column)!.SceneObject.GetComponentsInChildren<Graphic>().Select(g => ((RectTransform)g.Transform).WorldRect).ToArray();
+        Assert.Contains(drawn, box => box.Width >= 260f);
+        bool left = column == "LeftAnchor";
+        Assert.All(drawn, box => Assert.True(left ? box.XMax <= screen.XMin + 0.5f : box.XMin >= screen.XMax - 0.5f, $"{box} shows on {screen}"));
+
+        _rig.States.UIPlayVisible.SetValue(true, GameStateChannel.Game);
+        _rig.Host.StepSeconds(Config.MainUITweenDuration + 0.05f);
+        Assert.Equal(0f, ((RectTransform)_window.Transform.Find(column)!).AnchoredPosition.X, 2);
+    }
+
+    [Theory]
     [InlineData(ActivityPosition.MainBottomRight, "LeftAttaching")]
     [InlineData(ActivityPosition.MainTopLeft, "RightAttaching")]
     public void A_hang_item_attaches_only_once_its_entrance_exists_at_the_point_on_the_inner_side(ActivityPosition position, string point)
