@@ -142,9 +142,11 @@ public sealed class MyFriendsTemplate : IContentSet
         .TextButton("NewFriend", SpritePaths.ButtonGreen, "UI.MyFriends.newFriends", Anchors.At(1, 1), new Vector2(-80, -92), new Vector2(160, 56),
             button => button
                 .OnClick<UIMyFriendsSpins>(spins => spins.OnBtnNewFriendClick())
+                // The count of requests on the button's corner only tells: it takes no taps, and so does not reach into
+                // the Search button's row above.
                 .Box("ApplyNotice", Anchors.At(1, 1), new Vector2(-4, -4), new Vector2(40, 30), dot => dot
-                    .Picture(SpritePaths.RedDot)
-                    .Fill("Num", num => num.Value("", Style.SmallSize, Style.Light)).Hidden()))
+                    .Picture(SpritePaths.RedDot, configure: image => image.RaycastTarget = false)
+                    .Fill("Num", num => num.Value("", Style.SmallSize, Style.Light).Configure(node => node.GetComponent<Text>()!.RaycastTarget = false)).Hidden()))
         // The list ends above the foot, so the foot button never lies over a row.
         .ScrollView(ListPath, Anchors.Stretch, new Vector2(0, -45), new Vector2(0, -290), vertical: true, content => content
             .VerticalList(8f, configure: list => (list.ChildControlHeight, list.ChildForceExpandHeight) = (true, false)))

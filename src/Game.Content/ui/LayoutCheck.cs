@@ -251,12 +251,13 @@ public static class LayoutCheck
     }
 
     // A reel is a disc under its own buttons only: nothing of another tree (an entrance, a counter) lies over its slots. A
-    // tree that takes the taps at all four corners of the screen (an open drawer with the catcher beside it, a pop-up with
-    // its shade) lies over the whole wheel as it is meant to, and is left out.
+    // tree that holds the taps at all four corners of the screen (an open drawer with the catcher beside it, a pop-up with
+    // its shade, a shade of four pieces round a hole) lies over the whole wheel as it is meant to, and is left out.
     private static IEnumerable<string> ReelCovers(string subject, string size, List<UiDrawItem> items, IReadOnlyList<SceneObject> roots, TextGenerator measure)
     {
         var buttons = Buttons(items);
-        var modal = roots.Where(root => TakesEveryCorner(root.Transform, buttons)).Select(root => root.Transform).ToList();
+        var holding = TapHolders(items);
+        var modal = roots.Where(root => TakesEveryCorner(root.Transform, holding)).Select(root => root.Transform).ToList();
         bool Over(Transform transform, Transform wheel) => !transform.IsChildOf(wheel) && !modal.Any(transform.IsChildOf);
         foreach (var reel in roots.SelectMany(root => root.GetComponentsInChildren<Game.Wheel.Reel.WheelRotate>()).Where(reel => reel.SceneObject.ActiveInHierarchy))
         {
@@ -275,10 +276,16 @@ public static class LayoutCheck
         }
     }
 
-    // Whether a tree's tap areas take in the four corners of the screen, a pixel in from its edges.
-    private static bool TakesEveryCorner(Transform root, List<(SceneObject Receiver, Rect Area, int Last)> buttons)
+    // What holds taps from what lies under it, and where: every picture hit testing stops at, whether or not it answers
+    // the tap (a shade's piece swallows it as a button's face takes it).
+    private static List<(Transform Holder, Rect Area)> TapHolders(List<UiDrawItem> items) =>
+        items.Where(item => item.Graphic.RaycastTarget && item.BlocksRaycasts).Select(item => (item.Graphic.Transform, AreaOf(item)))
+            .Where(held => held.Item2.Width > 0f && held.Item2.Height > 0f).ToList();
+
+    // Whether what a tree holds taps with takes in the four corners of the screen, a pixel in from its edges.
+    private static bool TakesEveryCorner(Transform root, List<(Transform Holder, Rect Area)> holding)
     {
-        var areas = buttons.Where(button => button.Receiver.Transform.IsChildOf(root)).Select(button => button.Area).ToList();
+        var areas = holding.Where(held => held.Holder.IsChildOf(root)).Select(held => held.Area).ToList();
         float right = Screen.Width - 1f, top = Screen.Height - 1f;
         return areas.Count > 0 && new[] { new Vector2(1f, 1f), new Vector2(right, 1f), new Vector2(1f, top), new Vector2(right, top) }
             .All(corner => areas.Any(area => area.Contains(corner)));

@@ -9,12 +9,22 @@ namespace Game.Guide;
 /// <summary>A blocking guide: camera swipe and spin button off on the guide channel, informs held back, the mask up.</summary>
 public abstract class ForceGuideBase : GuideBase
 {
+    private bool _windowClosed;
+
     protected ForceGuideBase(GuideID type) : base(type) => _proType = GuidePropertyType.Force;
+
+    /// <summary>
+    /// The window this guide walks the player through, or null for a guide of no one window. Once the overlay is up,
+    /// the window's closing ends the guide: its dialogs and masks have nothing left to point at, and would otherwise
+    /// stay over whatever the player went on to.
+    /// </summary>
+    protected virtual UI.Windows.WinID? GuidedWindow => null;
 
     public override void Init()
     {
         base.Init();
         IsCompleted = false;
+        _windowClosed = false;
         if (GameStateMgr.Instance is { } states)
         {
             states.CameraSwipEnabled.SetValue(false, GameStateChannel.Guide);
@@ -28,6 +38,16 @@ public abstract class ForceGuideBase : GuideBase
         if (IsCompleted) yield break;
         UIInform.CanShow = false;
         Overlay?.Show();
+    }
+
+    public override void Update()
+    {
+        base.Update();
+        if (!_isLoadUI || IsCompleted || _windowClosed || GuidedWindow is not { } window) return;
+        if (UI.Windows.UIManager.Instance?.IsWinShowing(window) ?? false) return;
+        _windowClosed = true;
+        Debug.Log("[Guide] window ", window, " closed; guide ", Type, " ends");
+        Exit();
     }
 
     public IEnumerator ShowFinger(GuideTargetID fingerKey, GuideTargetID maskKey, string audioName, int dialogId)

@@ -356,6 +356,26 @@ public sealed class FriendsWindowTests : IDisposable
         Assert.False(Spins._cleanSearch.ActiveSelf);
     }
 
+    // The requests badge rides on the Requests button's corner, under the Search button's row: it must not reach into
+    // the Search button's tap area, at any size.
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(640, 1138)]
+    [InlineData(768, 1024)]
+    public void The_requests_badge_keeps_the_requests_button_clear_of_the_search_buttons_tap_area(int width, int height)
+    {
+        Friends(1);
+        _scene.Host.SetScreen(width, height);
+        Open();
+        Spins._applyNotice!.SetActive(true);
+        _scene.Host.Step();
+
+        var findings = Game.Content.UI.LayoutCheck.Run("friends", $"{width}x{height}", [Window.SceneObject], out _);
+
+        var overlaps = findings.Where(line => line.Contains("tap area overlaps", StringComparison.Ordinal)).ToList();
+        Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
+    }
+
     [Theory]
     [InlineData(12, "10+")]
     [InlineData(10, "10")]

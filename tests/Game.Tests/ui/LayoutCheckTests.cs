@@ -949,6 +949,46 @@ public sealed class LayoutCheckTests
             line => Assert.Contains("Entrances/Over: its tap area covers the reel Wheel/Reel", line));
     }
 
+    /// <summary>
+    /// A panel over the wheel behind a shade of four pieces round a hole (where the coin counter shows through): the
+    /// pieces hold every tap off the wheel, so the panel's button over the reel is meant. A shade that leaves a corner of
+    /// the screen free, or none, leaves the wheel in play and the button is found.
+    /// </summary>
+    [Theory]
+    [InlineData("Top,Bottom,Left,Right", false)]
+    [InlineData("Bottom,Left,Right", true)]
+    [InlineData("", true)]
+    public void A_shade_of_pieces_round_a_hole_takes_the_wheel_out_of_play_only_when_it_holds_every_corner(string pieces, bool found)
+    {
+        using var host = new HeadlessHost();
+        var wheel = FixtureCanvas(host);
+        var reel = FixtureBox("Reel", wheel.Transform, new(320, 600), new(300, 300));
+        reel.SceneObject.AddComponent<Image>().RaycastTarget = false;
+        reel.SceneObject.AddComponent<Game.Wheel.Reel.WheelRotate>();
+        var panel = new SceneObject("Panel", typeof(RectTransform));
+        panel.AddComponent<Canvas>();
+        panel.AddComponent<CanvasScaler>();
+        // The hole: x 60..140, y 1020..1080 of the 640x1138 screen.
+        var sides = new Dictionary<string, (Vector2 Centre, Vector2 Size)>
+        {
+            ["Top"] = (new(320, 1109), new(640, 58)),
+            ["Bottom"] = (new(320, 510), new(640, 1020)),
+            ["Left"] = (new(30, 1050), new(60, 60)),
+            ["Right"] = (new(390, 1050), new(500, 60)),
+        };
+        foreach (var side in pieces.Split(',', StringSplitOptions.RemoveEmptyEntries))
+            FixtureBox(side, panel.Transform, sides[side].Centre, sides[side].Size).SceneObject.AddComponent<Image>().Color = new Engine.Mathematics.Color(0f, 0f, 0f, 0.7f);
+        var claim = FixtureBox("Claim", panel.Transform, new(320, 560), new(240, 84));
+        claim.SceneObject.AddComponent<Image>();
+        claim.SceneObject.AddComponent<Button>();
+        host.Step();
+
+        var covers = LayoutCheck.Run("fixture", "640x1138", [wheel, panel], out _).Where(line => line.Contains("covers the reel", StringComparison.Ordinal)).ToList();
+
+        Assert.Equal(found, covers.Any(line => line.Contains("Panel/Claim: its tap area covers the reel", StringComparison.Ordinal)));
+        Assert.Equal(found ? 1 : 0, covers.Count);
+    }
+
     /// <summary>The window table's templates the content makes, each once (the entrance window is part of the main scene).</summary>
     private static IEnumerable<string> WindowTemplates() =>
         GameContent.Templates.Keys.Where(path => path is not (MainUIPaths.TemplatePath or GameCanvas.TemplatePath) && path != WinConfig.WinTemplatePathDict[WinID.UIMainEntrance])

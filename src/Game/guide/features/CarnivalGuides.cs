@@ -274,6 +274,8 @@ public sealed class CarnivalBombDefuseProcessGuide : ForceGuideBase
 {
     public CarnivalBombDefuseProcessGuide() : base(GuideID.CarnivalBombDefuseProcess) => CarnivalGuideMgr.Instance.RecordTriggerBombDefuseGuide();
 
+    protected override WinID? GuidedWindow => WinID.UIDefuseBomb;
+
     public override IEnumerator MainGuide()
     {
         yield return base.MainGuide();

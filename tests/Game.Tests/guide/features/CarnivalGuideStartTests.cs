@@ -77,6 +77,27 @@ public sealed class CarnivalGuideStartTests : IDisposable
         Assert.False(CarnivalGuideMgr.Instance.NeedShowBombDefuseGuide); // its creation counts as today's
     }
 
+    // Leaving the window (for the private chat its help opens) ends its guide: no dialog or mask stays over the chat,
+    // and the informs held back while it ran may show again.
+    [Fact]
+    public void The_defuse_guide_ends_when_its_window_closes_and_leaves_no_dialog_over_what_comes_next()
+    {
+        _ = new SceneObject("Carnival").AddComponent<CarnivalMgr>();
+        _scene.Run(_scene.Windows.OpenWin(WinID.UIDefuseBomb, null, new CarnivalBombData(0, 7200) { BombId = 5 }));
+        _scene.RunUntil(() => _scene.DialogText is not null);
+        _scene.Host.StepSeconds(1f);
+        Assert.True(_scene.Guides.IsGuideingById(GuideID.CarnivalBombDefuseProcess)); // the open window keeps it
+        Assert.False(Game.Chat.UIInform.CanShow);
+        Assert.True(UIGuide.Instance!.Mask!.SceneObject.ActiveInHierarchy);
+
+        _scene.Windows.CloseWin(WinID.UIDefuseBomb);
+        _scene.RunUntil(() => _scene.Guides.CurrentGuide is null, 3f);
+
+        Assert.Null(_scene.DialogText);
+        Assert.False(UIGuide.Instance!.Mask!.SceneObject.ActiveInHierarchy);
+        Assert.True(Game.Chat.UIInform.CanShow);
+    }
+
     private UICollectCoins OpenCoinGame()
     {
         var carnival = new SceneObject("Carnival").AddComponent<CarnivalMgr>();
