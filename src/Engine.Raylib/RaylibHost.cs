@@ -94,18 +94,22 @@ public sealed class RaylibHost : IDisposable
             string? part = Engine.Diagnostics.FramePart.Current;
             using (StartupTrace.Span("frame-tick")) Loop.Tick(frameSeconds);
             FramesRun++;
+            double captureStart = GetTime();
             if (_options.ScreenshotPath is { } path && _options.Frames is { } last && FramesRun == last) SaveScreenshot(path);
             if (_screenshotRequest is { } requested && _backend.FrameOpen)
             {
                 _screenshotRequest = null;
                 SaveScreenshot(requested);
             }
+            // Reading the frame back and encoding it as a PNG is the review script's work, not the frame's: at a
+            // large window it costs far more than a frame and would read as a hitch in whatever part was on show.
+            double capture = GetTime() - captureStart;
             bool drawn = _backend.FrameOpen;
             using (StartupTrace.Span("frame-present")) _backend.Present();
             // Only drawn frames count (a loading stretch's undrawn passes cost next to nothing and would hide
             // what a frame costs); the first one, which pays for the window's start, does not. A frame counts its
             // work, not the wait below: a frame cheaper than the rate would read as the rate's length.
-            double work = GetTime() - frameStart;
+            double work = GetTime() - frameStart - capture;
             if (drawn && _drewFirstFrame)
             {
                 _stats.Add(scene, (float)work, part);
