@@ -79,11 +79,15 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
 
     public void OnInitializePotentialDrag(PointerEventData eventData) => _velocity = Vector2.Zero;
 
+    /// <summary>
+    /// The content follows the finger from where it went down, not from where the drag threshold was passed: a quick
+    /// stroke (or one drawn over a few slow frames) moves the content by its whole length, not by what is left of it.
+    /// </summary>
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (!IsActive() || _content is null) return;
         UpdateBounds();
-        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.Position, eventData.PressEventCamera, out _pointerStart)) return;
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.PressPosition, eventData.PressEventCamera, out _pointerStart)) return;
         _contentStart = _content.AnchoredPosition;
         _dragging = true;
     }

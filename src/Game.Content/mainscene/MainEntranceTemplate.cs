@@ -45,7 +45,8 @@ public static class MainEntranceTemplate
         TemplateBuilder.Node("UIMainEntrance")
             .Rect(Anchors.Stretch)
             .CanvasLayout(CanvasLayout.Layer.Content)
-            .Add<UIMainEntrance>(win => win.winType = WinType.Bottom)
+            // Opened once at login and open all game: the main screen itself, never a window the back key closes.
+            .Add<UIMainEntrance>(win => (win.winType, win._backButtonType) = (WinType.Bottom, BackButtonInteractiveType.Ignore))
             .Add<EntranceNameSize>()
             .Box("LeftAnchor", new Anchors(Vector2.Zero, new Vector2(0f, 1f)), Vector2.Zero, new Vector2(ColumnWidth, 0f), left => left
                 .Include(EdgeColumn("TopLeft", ActivityPosition.MainTopLeft, MainEntranceAnchorDirection.TopToBottom))

@@ -31,8 +31,8 @@ public class ControlTests : UiTest
         Assert.Equal(1f, scroll.VerticalNormalizedPosition, 3);
 
         Script.Press(Screen(0, -120));
-        Script.MoveTo(Screen(0, -100)); // the drag begins here, past the threshold
-        Script.MoveTo(Screen(0, 200), frames: 10);
+        Script.MoveTo(Screen(0, -100)); // the drag begins here, past the threshold: the content still follows from the press
+        Script.MoveTo(Screen(0, 180), frames: 10);
         Host.Step(40); // held still: the momentum dies away
         Script.Release();
         Host.Step(5);
@@ -40,6 +40,17 @@ public class ControlTests : UiTest
         Assert.Equal(300f, scroll.Content!.AnchoredPosition.Y, 0.5f);
         Assert.Equal(1f - 300f / 600f, scroll.VerticalNormalizedPosition, 3);
         Assert.Equal(Vector2.Zero, scroll.Velocity);
+    }
+
+    /// <summary>A stroke drawn in one frame (a quick flick, or a slow frame) moves the content by its whole length.</summary>
+    [Fact]
+    public void AStrokeOfOneFrameMovesTheContentByItsWholeLength()
+    {
+        var scroll = MakeScrollView(ScrollRect.MovementKind.Clamped);
+        Script.Press(Screen(0, -150));
+        Script.MoveTo(Screen(0, 50), frames: 1);
+        Assert.Equal(200f, scroll.Content!.AnchoredPosition.Y, 0.5f);
+        Script.Release();
     }
 
     [Fact]

@@ -106,4 +106,23 @@ public sealed class ActivityPanelTests : IDisposable
         float endGap = Math.Min(box.YMin - viewport.YMin, viewport.YMax - box.YMax);
         Assert.True(endGap >= Game.Content.Activity.ActivityPanelTemplate.ListBottomPadding - 1f, $"{box} in {viewport}");
     }
+
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(0.02f)]
+    public void A_finger_drawn_up_over_the_rows_scrolls_the_list(float seconds)
+    {
+        string[] ids = ["giftCode", "box", "carnival", "pic", "dungeon", "union", "fruit"];
+        for (int i = 0; i < ids.Length; i++)
+            _activities.File($$"""{"id":"{{ids[i]}}", "location":"5", "priority":{{i}}, "remainTime":36000}""");
+        Open();
+        var scroll = Panel!.SceneObject.GetComponentInChildren<Engine.UI.ScrollRect>()!;
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition, 3);
+        var viewport = scroll.Viewport!.WorldRect;
+        var input = _scene.Host.Get<Engine.Testing.ScriptedInput>();
+        var centre = viewport.Center;
+        input.Swipe(centre - new System.Numerics.Vector2(0, viewport.Height * 0.3f), centre + new System.Numerics.Vector2(0, viewport.Height * 0.3f), seconds);
+        _scene.Host.StepSeconds(1f);
+        Assert.True(scroll.VerticalNormalizedPosition < 0.9f, $"the list stayed at {scroll.VerticalNormalizedPosition}");
+    }
 }

@@ -1,5 +1,4 @@
 using Game.Core;
-using Game.Proto;
 using Google.Protobuf;
 
 namespace Game.Net.Race;
@@ -8,7 +7,8 @@ namespace Game.Net.Race;
 /// What the TCP and the UDP channel share: the table of pending requests, the listeners by command
 /// id, and the two locked hand-off lists between the socket threads and the main thread.
 /// Locks: the table lock, then (nested) the package-list lock; the message-list lock alone. No
-/// listener or callback is ever called while one of them is held.
+/// listener or callback is ever called while one of them is held. A message is logged as one line, its
+/// type and size, never its body: the race sends and receives its frames many times a second.
 /// </summary>
 internal sealed class ChannelMessaging(string channelTag, SequenceCounter sequence, bool tagDecodeErrors, bool logReceived)
 {
@@ -68,9 +68,10 @@ internal sealed class ChannelMessaging(string channelTag, SequenceCounter sequen
 
         lock (_packageDictionary) _packageDictionary[package.ReqHeader.Seq] = package;
         package.StartTimeout();
-        send(package.GetBuffer());
+        var buffer = package.GetBuffer();
+        send(buffer);
 
-        if (Debug.enabled) Debug.Log(channelTag, "SendMsg:(", protoMsg.Descriptor.Name, "):", MessagePrinter.Print(protoMsg));
+        if (Debug.enabled) Debug.Log(channelTag, "SendMsg:(", protoMsg.Descriptor.Name, "): ", buffer.Length - PtlHeader.HEADER_LENGTH, " bytes");
         return true;
     }
 
@@ -85,7 +86,7 @@ internal sealed class ChannelMessaging(string channelTag, SequenceCounter sequen
         }
         if (decoded.Message is not { } message) return;
 
-        if (logReceived && Debug.enabled) Debug.Log("TcpMsg:(", message.Descriptor.Name, "):", MessagePrinter.Print(message));
+        if (logReceived && Debug.enabled) Debug.Log("TcpMsg:(", message.Descriptor.Name, "): ", body.Length, " bytes");
         _recvMsgList.Add(new ReceivedPackageItem(header.CmdId, message));
 
         lock (_packageDictionary)

@@ -170,4 +170,19 @@ public sealed class ChannelMessagingTests : IDisposable
 
         Assert.Equal(["ret 7"], _calls);
     }
+
+    [Fact]
+    public void A_message_sent_or_received_is_logged_as_one_line_of_its_type_and_size_without_its_body()
+    {
+        var request = Send(new UnionCompetitionEnterReq { ClientVersion = 31337 });
+        var reply = new UnionCompetitionEnterRsp { ServerMilli = 987654321, Ret = 5 };
+        Receive(reply, 201001, request.Seq);
+
+        var lines = _log.Messages(Engine.Diagnostics.LogLevel.Info);
+        Assert.Collection(lines,
+            sent => Assert.Equal($"TcpCommunicationChannel:SendMsg:(UnionCompetitionEnterReq): {request.BodyLength} bytes", sent),
+            received => Assert.Equal($"TcpMsg:(UnionCompetitionEnterRsp): {reply.CalculateSize()} bytes", received));
+        Assert.DoesNotContain("31337", _log.AllText);
+        Assert.DoesNotContain("987654321", _log.AllText);
+    }
 }
