@@ -70,7 +70,15 @@ public sealed class GuideFinger : ScriptBehaviour
         _showTime = Time.GameTime + delay;
     }
 
-    public void Hide() => _showTime = float.MaxValue;
+    /// <summary>
+    /// Hides the finger; its highlight lets go of the target too, so it shades nothing round a tile that a window opened
+    /// by the tap now covers.
+    /// </summary>
+    public void Hide()
+    {
+        _showTime = float.MaxValue;
+        _highlightMask?.SetTarget(null);
+    }
 
     /// <summary>The highlight frames the target of <paramref name="key"/> (none for a scene target) without showing the finger.</summary>
     public void Highlight(GuideTargetID key) => _highlightMask?.SetTarget(GuideMgr.Instance?.GetTarget(key)?.rectTransform);

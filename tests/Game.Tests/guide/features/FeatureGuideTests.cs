@@ -359,4 +359,30 @@ public sealed class FeatureGuideTests : IDisposable
         Assert.Null(_scene.Guides.CurrentGuide);
         Assert.False(hooks.IsBackKeyHeld);
     }
+
+    /// <summary>
+    /// The finger's highlight shades everything but its target: once the finger goes, it frames nothing, or the tapped
+    /// tile would stay unshaded through the window that the tap opened over it.
+    /// </summary>
+    [Fact]
+    public void A_hidden_finger_leaves_its_highlight_framing_nothing()
+    {
+        var guide = new ClosingLineGuide(); // the overlay, loaded by a running guide
+        _scene.Guides.HoldRunning(guide);
+        CoroutineProxy.Start(guide.StartGuide());
+        _scene.RunUntil(() => _scene.DialogText is not null);
+        var tile = new SceneObject("Tile", typeof(Engine.UI.RectTransform));
+        _scene.Guides.SetTarget(GuideTargetID.GuardCardFirstGroup, tile.Transform, GuideTargetType.UI);
+        var overlay = UIGuide.Instance!;
+        overlay.ShowFinger(GuideTargetID.GuardCardFirstGroup, 0f);
+        var highlight = overlay.Finger!._highlightMask!;
+        Assert.True(highlight.IsValid);
+
+        overlay.HideFinger();
+        _scene.Host.Step(2);
+
+        Assert.False(highlight.IsValid);
+        Assert.Null(highlight.Target);
+        Assert.True(highlight.Enabled); // still on with the mask, for the next finger
+    }
 }
