@@ -42,6 +42,14 @@ public sealed class ActivityPanelTests : IDisposable
         _scene.Host.StepSeconds(0.5f);
     }
 
+    private void OpenWithMoreRowsThanFit()
+    {
+        string[] ids = ["giftCode", "box", "carnival", "pic", "dungeon", "union", "fruit"];
+        for (int i = 0; i < ids.Length; i++)
+            _activities.File($$"""{"id":"{{ids[i]}}", "location":"5", "priority":{{i}}, "remainTime":36000}""");
+        Open();
+    }
+
     private ActionActivityItem Row(string id) =>
         Panel!.SceneObject.GetComponentsInChildren<ActionActivityItem>().Single(row => row.Data?.Id == id);
 
@@ -90,10 +98,7 @@ public sealed class ActivityPanelTests : IDisposable
     [Fact]
     public void Scrolled_to_the_end_the_last_row_stands_clear_of_the_list_bottom_edge()
     {
-        string[] ids = ["giftCode", "box", "carnival", "pic", "dungeon", "union", "fruit"];
-        for (int i = 0; i < ids.Length; i++)
-            _activities.File($$"""{"id":"{{ids[i]}}", "location":"5", "priority":{{i}}, "remainTime":36000}""");
-        Open();
+        OpenWithMoreRowsThanFit();
         var scroll = Panel!.SceneObject.GetComponentInChildren<Engine.UI.ScrollRect>()!;
         scroll.VerticalNormalizedPosition = 0f;
         _scene.Host.StepSeconds(0.5f);
@@ -107,15 +112,13 @@ public sealed class ActivityPanelTests : IDisposable
         Assert.True(endGap >= Game.Content.Activity.ActivityPanelTemplate.ListBottomPadding - 1f, $"{box} in {viewport}");
     }
 
+    /// <summary>A finger drawn over the rows scrolls the list, also one quick enough to cross it within a frame or two.</summary>
     [Theory]
     [InlineData(0.3f)]
     [InlineData(0.02f)]
     public void A_finger_drawn_up_over_the_rows_scrolls_the_list(float seconds)
     {
-        string[] ids = ["giftCode", "box", "carnival", "pic", "dungeon", "union", "fruit"];
-        for (int i = 0; i < ids.Length; i++)
-            _activities.File($$"""{"id":"{{ids[i]}}", "location":"5", "priority":{{i}}, "remainTime":36000}""");
-        Open();
+        OpenWithMoreRowsThanFit();
         var scroll = Panel!.SceneObject.GetComponentInChildren<Engine.UI.ScrollRect>()!;
         Assert.Equal(1f, scroll.VerticalNormalizedPosition, 3);
         var viewport = scroll.Viewport!.WorldRect;
