@@ -196,7 +196,8 @@ public sealed class HTTPOperation : IYieldable
         _www = _context.WebRequests.Post(_url, body, headers);
         _startTimestamp = EngineClock.Timestamp;
         _curStatus = HttpOpStatusType.Connect;
-        if (Debug.enabled) Debug.LogFormat("send www request, url={0}\n{1}", _url, _wwwForm.Encode().Replace("&", "\n"));
+        // One line a request, its form as it is encoded (the log wrapper hides the keys in it).
+        if (Debug.enabled) Debug.Log("send www request, url=", _url, " ", _wwwForm.Encode());
     }
 
     /// <summary>The plain form, or the signed and encrypted one; null when it cannot be encrypted.</summary>

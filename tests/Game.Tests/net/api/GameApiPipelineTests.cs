@@ -171,8 +171,9 @@ public sealed class GameApiPipelineTests(LocalServerFixture fixture) : GameApiTe
 
         RunToEnd(HTTP.Submit("pipeline/secret", new WWWForm(), false));
 
-        Assert.Contains("send www request", log.AllText);
-        Assert.Contains("pipeline/secret", log.AllText);
+        var request = Assert.Single(log.Entries, entry => entry.Message.Contains("send www request", StringComparison.Ordinal)).Message;
+        Assert.DoesNotContain('\n', request); // one line a request, however many fields its form has
+        Assert.Contains("pipeline/secret", request);
         Assert.DoesNotContain(session.MtKey, log.AllText);
         Assert.DoesNotContain(session.Secret, log.AllText);
         Assert.DoesNotContain("fresh-session-secret-9", log.AllText);
