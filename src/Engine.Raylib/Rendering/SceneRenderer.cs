@@ -27,6 +27,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly HashSet<RenderTexture> _shown = new(ReferenceEqualityComparer.Instance);
     private bool _shownCollected;
     private readonly BackdropHold _backdrop = new();
+    private readonly StillWatch _stillWatch = new();
 
     public SceneRenderer()
     {
@@ -62,7 +63,10 @@ public sealed class SceneRenderer : IDisposable
         Camera.GetCamerasByDepth(_cameras, overOverlayCanvases: false);
         var still = Engine.UI.BackdropStill.Current;
         if (still is not null && _backdrop.Prepare(still, _context.ScreenWidth, _context.ScreenHeight, out bool fresh))
+        {
+            if (still.FollowsChanges) fresh |= StillChanged(still);
             DrawOverStill(still, fresh);
+        }
         else
         {
             _backdrop.Release(noMark: still is null);
@@ -118,6 +122,20 @@ public sealed class SceneRenderer : IDisposable
         _context.UiSplit = null;
         // Without the graphic in the screen's UI, everything went into the still and was drawn: it is not held again.
         if (!found) _backdrop.Refuse(still);
+    }
+
+    /// <summary>
+    /// Whether what a still that follows changes holds is not as it was last frame: a graphic of it changed, or a
+    /// camera draws onto the window under it with nothing there that hides the whole screen.
+    /// </summary>
+    private bool StillChanged(Engine.UI.BackdropStill still)
+    {
+        CollectShown();
+        bool changed = _stillWatch.Changed(_shownList.Items, still.Graphic!, _context.ScreenWidth, _context.ScreenHeight, out bool covered);
+        if (!covered)
+            foreach (var camera in _cameras)
+                changed |= camera.TargetTexture is not { IsCreated: true };
+        return changed;
     }
 
     /// <summary>
@@ -200,16 +218,20 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Whether a graphic of the interface shows <paramref name="texture"/> on screen this frame (collected once a frame, when first asked).</summary>
     private bool IsShown(RenderTexture texture)
     {
-        if (!_shownCollected)
-        {
-            _shownCollected = true;
-            _shown.Clear();
-            _shownList.Collect();
-            foreach (var item in _shownList.Items)
-                if (item.Graphic.MainTexture is RenderTexture shown && Engine.UI.UiDrawList.ReachesScreen(item, _context.ScreenWidth, _context.ScreenHeight))
-                    _shown.Add(shown);
-        }
+        CollectShown();
         return _shown.Contains(texture);
+    }
+
+    /// <summary>The screen's UI as drawn this frame and the camera textures it shows, collected once a frame.</summary>
+    private void CollectShown()
+    {
+        if (_shownCollected) return;
+        _shownCollected = true;
+        _shown.Clear();
+        _shownList.Collect();
+        foreach (var item in _shownList.Items)
+            if (item.Graphic.MainTexture is RenderTexture shown && Engine.UI.UiDrawList.ReachesScreen(item, _context.ScreenWidth, _context.ScreenHeight))
+                _shown.Add(shown);
     }
 
     private void RunStage(RenderStage stage)
