@@ -39,6 +39,9 @@ internal sealed class BackdropHold : IDisposable
         return true;
     }
 
+    /// <summary>What the picture holds changed: it is drawn afresh the next time it is held.</summary>
+    public void Invalidate() => _valid = false;
+
     /// <summary>The mark's graphic was not among the screen's UI: it is not held, and the frame drew everything live.</summary>
     public void Refuse(BackdropStill mark)
     {

@@ -62,14 +62,19 @@ public sealed class SceneRenderer : IDisposable
         foreach (var camera in _requested) DrawCamera(camera);
         Camera.GetCamerasByDepth(_cameras, overOverlayCanvases: false);
         var still = Engine.UI.BackdropStill.Current;
-        if (still is not null && _backdrop.Prepare(still, _context.ScreenWidth, _context.ScreenHeight, out bool fresh))
+        bool fresh = false;
+        bool held = still is not null && _backdrop.Prepare(still, _context.ScreenWidth, _context.ScreenHeight, out fresh);
+        if (held && still!.FollowsChanges && StillChanged(still))
         {
-            if (still.FollowsChanges) fresh |= StillChanged(still);
-            DrawOverStill(still, fresh);
+            // What it holds is changing: drawn as it would be without the still (no dearer), and held again from
+            // the first frame in which it stands still.
+            _backdrop.Invalidate();
+            held = false;
         }
+        else if (!held) _backdrop.Release(noMark: still is null);
+        if (held) DrawOverStill(still!, fresh);
         else
         {
-            _backdrop.Release(noMark: still is null);
             if (_cameras.Count == 0) ClearBackground(Raylib_cs.Color.Black);
             foreach (var camera in _cameras) DrawCamera(camera);
             _context.Camera = null;
@@ -114,6 +119,7 @@ public sealed class SceneRenderer : IDisposable
             EndTextureMode();
         }
         _backdrop.Draw();
+        if (!fresh) _context.Counts.KeptBackdrop();
         bool found = _context.UiSplitFound;
         _context.UiPart = UiPart.After;
         RunStage(RenderStage.Screen);
