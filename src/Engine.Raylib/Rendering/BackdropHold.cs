@@ -10,8 +10,6 @@ namespace Engine.Raylib.Rendering;
 /// </summary>
 internal sealed class BackdropHold : IDisposable
 {
-    private const int GlZero = 0, GlOne = 1, GlFuncAdd = 0x8006;
-
     private RenderTexture2D _picture;
     private BackdropStill? _heldFor, _refused;
     private bool _valid;
@@ -41,6 +39,9 @@ internal sealed class BackdropHold : IDisposable
         return true;
     }
 
+    /// <summary>What the picture holds changed: it is drawn afresh the next time it is held.</summary>
+    public void Invalidate() => _valid = false;
+
     /// <summary>The mark's graphic was not among the screen's UI: it is not held, and the frame drew everything live.</summary>
     public void Refuse(BackdropStill mark)
     {
@@ -48,15 +49,22 @@ internal sealed class BackdropHold : IDisposable
         _valid = false;
     }
 
-    /// <summary>Draws the picture over the whole window as it is, coverage and all (it replaces what would be drawn).</summary>
+    /// <summary>
+    /// Draws the picture over the whole window as it is, coverage and all (it replaces what would be drawn): with
+    /// blending off, so no pixel of the window is read, only written.
+    /// </summary>
     public void Draw()
     {
         var source = new Rectangle(0, 0, _picture.Texture.Width, -_picture.Texture.Height);
         var place = new Rectangle(0, 0, _picture.Texture.Width, _picture.Texture.Height);
-        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
-        BeginBlendMode(BlendMode.Custom);
-        DrawTexturePro(_picture.Texture, source, place, System.Numerics.Vector2.Zero, 0f, Color.White);
-        EndBlendMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        try
+        {
+            DrawTexturePro(_picture.Texture, source, place, System.Numerics.Vector2.Zero, 0f, Color.White);
+            Rlgl.DrawRenderBatchActive();
+        }
+        finally { Rlgl.EnableColorBlend(); }
     }
 
     /// <summary>Lets the picture go; with no mark on show, the refused one is forgotten too.</summary>

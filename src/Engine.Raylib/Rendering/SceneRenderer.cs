@@ -27,6 +27,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly HashSet<RenderTexture> _shown = new(ReferenceEqualityComparer.Instance);
     private bool _shownCollected;
     private readonly BackdropHold _backdrop = new();
+    private readonly StillWatch _stillWatch = new();
 
     public SceneRenderer()
     {
@@ -61,11 +62,19 @@ public sealed class SceneRenderer : IDisposable
         foreach (var camera in _requested) DrawCamera(camera);
         Camera.GetCamerasByDepth(_cameras, overOverlayCanvases: false);
         var still = Engine.UI.BackdropStill.Current;
-        if (still is not null && _backdrop.Prepare(still, _context.ScreenWidth, _context.ScreenHeight, out bool fresh))
-            DrawOverStill(still, fresh);
+        bool fresh = false;
+        bool held = still is not null && _backdrop.Prepare(still, _context.ScreenWidth, _context.ScreenHeight, out fresh);
+        if (held && still!.FollowsChanges && StillChanged(still))
+        {
+            // What it holds is changing: drawn as it would be without the still (no dearer), and held again from
+            // the first frame in which it stands still.
+            _backdrop.Invalidate();
+            held = false;
+        }
+        else if (!held) _backdrop.Release(noMark: still is null);
+        if (held) DrawOverStill(still!, fresh);
         else
         {
-            _backdrop.Release(noMark: still is null);
             if (_cameras.Count == 0) ClearBackground(Raylib_cs.Color.Black);
             foreach (var camera in _cameras) DrawCamera(camera);
             _context.Camera = null;
@@ -110,6 +119,7 @@ public sealed class SceneRenderer : IDisposable
             EndTextureMode();
         }
         _backdrop.Draw();
+        if (!fresh) _context.Counts.KeptBackdrop();
         bool found = _context.UiSplitFound;
         _context.UiPart = UiPart.After;
         RunStage(RenderStage.Screen);
@@ -118,6 +128,20 @@ public sealed class SceneRenderer : IDisposable
         _context.UiSplit = null;
         // Without the graphic in the screen's UI, everything went into the still and was drawn: it is not held again.
         if (!found) _backdrop.Refuse(still);
+    }
+
+    /// <summary>
+    /// Whether what a still that follows changes holds is not as it was last frame: a graphic of it changed, or a
+    /// camera draws onto the window under it with nothing there that hides the whole screen.
+    /// </summary>
+    private bool StillChanged(Engine.UI.BackdropStill still)
+    {
+        CollectShown();
+        bool changed = _stillWatch.Changed(_shownList.Items, still.Graphic!, _context.ScreenWidth, _context.ScreenHeight, out bool covered);
+        if (!covered)
+            foreach (var camera in _cameras)
+                changed |= camera.TargetTexture is not { IsCreated: true };
+        return changed;
     }
 
     /// <summary>
@@ -200,16 +224,20 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Whether a graphic of the interface shows <paramref name="texture"/> on screen this frame (collected once a frame, when first asked).</summary>
     private bool IsShown(RenderTexture texture)
     {
-        if (!_shownCollected)
-        {
-            _shownCollected = true;
-            _shown.Clear();
-            _shownList.Collect();
-            foreach (var item in _shownList.Items)
-                if (item.Graphic.MainTexture is RenderTexture shown && Engine.UI.UiDrawList.ReachesScreen(item, _context.ScreenWidth, _context.ScreenHeight))
-                    _shown.Add(shown);
-        }
+        CollectShown();
         return _shown.Contains(texture);
+    }
+
+    /// <summary>The screen's UI as drawn this frame and the camera textures it shows, collected once a frame.</summary>
+    private void CollectShown()
+    {
+        if (_shownCollected) return;
+        _shownCollected = true;
+        _shown.Clear();
+        _shownList.Collect();
+        foreach (var item in _shownList.Items)
+            if (item.Graphic.MainTexture is RenderTexture shown && Engine.UI.UiDrawList.ReachesScreen(item, _context.ScreenWidth, _context.ScreenHeight))
+                _shown.Add(shown);
     }
 
     private void RunStage(RenderStage stage)

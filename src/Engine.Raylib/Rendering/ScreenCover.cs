@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.UI;
 
 namespace Engine.Raylib.Rendering;
 
@@ -9,6 +10,26 @@ namespace Engine.Raylib.Rendering;
 /// </summary>
 public static class ScreenCover
 {
+    /// <summary>
+    /// True when the drawn <paramref name="item"/>, at <paramref name="alpha"/> (its groups' and its renderer's), is a
+    /// plain graphic (no picture, the default material) of one opaque quad over the whole window.
+    /// </summary>
+    public static bool Hides(in UiDrawItem item, float alpha, int width, int height)
+    {
+        var graphic = item.Graphic;
+        var vertices = graphic.Mesh.VertexSpan;
+        if (!item.Visible || alpha < 1f || item.IsClipped || vertices.Length != 4 || graphic.MainTexture is not null || graphic.Material.ShaderName != UiMaterials.DefaultShader)
+            return false;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        var matrix = graphic.Transform.LocalToWorldMatrix;
+        for (int i = 0; i < 4; i++)
+        {
+            if (vertices[i].Color.A != 255) return false;
+            corners[i] = UiCanvasPass.ScreenPoint(vertices[i].Position, matrix, item.Camera);
+        }
+        return Hides(corners, width, height);
+    }
+
     /// <summary>True when the four <paramref name="corners"/> (screen pixels) make a rectangle square to the screen that holds all of <paramref name="width"/> × <paramref name="height"/>.</summary>
     public static bool Hides(ReadOnlySpan<Vector2> corners, int width, int height)
     {

@@ -128,7 +128,7 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
             // A wave's surface is its own uniforms: it never shares a batch.
             var keyOf = (texture.Id, grey, wave ? i + 1 : 0, item.IsClipped ? item.Clip : (Engine.Mathematics.Rect?)null);
             if (!_keyOf.TryGetValue(keyOf, out int key)) _keyOf.Add(keyOf, key = _keyOf.Count);
-            if (LeavesOutHidden && HidesScreen(item, alpha, context)) hiddenBelow = _prepared.Count;
+            if (LeavesOutHidden && ScreenCover.Hides(item, alpha, context.ScreenWidth, context.ScreenHeight)) hiddenBelow = _prepared.Count;
             _prepared.Add(new Prepared(item, texture, grey, wave, alpha, drawn));
             _bounds.Add(bounds);
             _keys.Add(key);
@@ -138,23 +138,6 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
         _prepared.RemoveRange(0, hiddenBelow);
         _bounds.RemoveRange(0, hiddenBelow);
         _keys.RemoveRange(0, hiddenBelow);
-    }
-
-    /// <summary>A plain graphic (no picture, the default material) of one opaque quad over the whole window.</summary>
-    private static bool HidesScreen(UiDrawItem item, float alpha, RenderContext context)
-    {
-        var graphic = item.Graphic;
-        var vertices = graphic.Mesh.VertexSpan;
-        if (alpha < 1f || item.IsClipped || vertices.Length != 4 || graphic.MainTexture is not null || graphic.Material.ShaderName != UiMaterials.DefaultShader)
-            return false;
-        Span<Vector2> corners = stackalloc Vector2[4];
-        var matrix = graphic.Transform.LocalToWorldMatrix;
-        for (int i = 0; i < 4; i++)
-        {
-            if (vertices[i].Color.A != 255) return false;
-            corners[i] = ScreenPoint(vertices[i].Position, matrix, item.Camera);
-        }
-        return ScreenCover.Hides(corners, context.ScreenWidth, context.ScreenHeight);
     }
 
     /// <summary>
@@ -190,7 +173,7 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
     }
 
     /// <summary>One corner in screen pixels: a world-space canvas's through its camera, a screen-space one's as it is.</summary>
-    private static Vector2 ScreenPoint(Vector3 position, Matrix4x4 matrix, Camera? camera)
+    internal static Vector2 ScreenPoint(Vector3 position, Matrix4x4 matrix, Camera? camera)
     {
         var world = Vector3.Transform(position, matrix);
         return camera is null ? new Vector2(world.X, world.Y) : RectTransformUtility.WorldToScreenPoint(camera, world);

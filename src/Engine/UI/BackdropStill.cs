@@ -10,6 +10,8 @@ namespace Engine.UI;
 /// its window opens and what is under it comes to rest), and once they have settled keeps that picture in their place
 /// until the graphic goes, the screen changes size or <see cref="Refresh"/> asks for a new one. What is drawn after
 /// the graphic stays live. Only for a graphic that keeps still itself and under which nothing has to move.
+/// A mark that <see cref="FollowsChanges"/> needs no settling: in a frame in which what it holds changed, the screen is
+/// drawn as it would be without the mark, and the picture is drawn afresh in the next frame in which it stands still.
 /// </summary>
 [DisallowMultiple]
 public sealed class BackdropStill : Behaviour
@@ -30,8 +32,18 @@ public sealed class BackdropStill : Behaviour
     /// <summary>The marked graphic (on the same object).</summary>
     public Graphic? Graphic => _graphic ??= SceneObject.GetComponent<Graphic>();
 
-    /// <summary>True while what is under the graphic is still to be drawn afresh each frame.</summary>
-    public bool Settling => !(Timing.Time.UnscaledTime - _shownFrom >= SettleSeconds);
+    /// <summary>
+    /// Whether the screen is drawn as it would be without the mark in any frame in which a graphic it holds changed
+    /// (came, went, or changed its mesh, material, colour, place, alpha, clip or picture), and in every frame in which
+    /// it holds a camera's picture (one that draws onto the window under it, unless a graphic there hides the whole
+    /// screen, or one that a graphic it holds shows), the picture being drawn afresh in the next frame in which all of
+    /// it stands still: for the still layers at the back of a page that itself changes now and then (a colour, a
+    /// dimming), rather than a shade over a window that opens once.
+    /// </summary>
+    [field: Serialized] public bool FollowsChanges { get; set; }
+
+    /// <summary>True while what is under the graphic is still to be drawn afresh each frame (never for a mark that follows changes).</summary>
+    public bool Settling => !FollowsChanges && !(Timing.Time.UnscaledTime - _shownFrom >= SettleSeconds);
 
     /// <summary>Asks for what is under the graphic to be drawn afresh (something under it changed), settling again.</summary>
     public void Refresh() => _shownFrom = Timing.Time.UnscaledTime;

@@ -115,7 +115,10 @@ public sealed class PetScreenContent : IContentSet
             .CanvasLayout(CanvasLayout.Layer.Content)
             .Add<UIPet>()
             .Fill("Sea", sea => SeabedWater(sea.Tint(Deep).Button().OnClick<UIPet>(p => p.OnBGClick()), "Water", Deep, image => image.RaycastTarget = false))
-            .Box("Light", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 420), light => light.Tint(Shallow with { A = 0.55f }), pivot: new Vector2(0.5f, 1))
+            // The sea, its water and the light stand still behind the pages: the screen keeps them as one picture, drawn
+            // again when one of them changes (the carry mask dims them).
+            .Box("Light", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 420), light => light.Tint(Shallow with { A = 0.55f })
+                .Add<BackdropStill>(still => still.FollowsChanges = true), pivot: new Vector2(0.5f, 1))
             .Box("Decor", new Anchors(Vector2.Zero, new Vector2(1, 0)), Vector2.Zero, new Vector2(0, 110), decor => decor
                 .Fill("Floor", floor => floor.Picture(FloorSprite, Style.SandShade))
                 .Box("Coral", Anchors.At(0, 0.5f), new Vector2(44, 0), new Vector2(84), c => c.Picture(CoralSprite))

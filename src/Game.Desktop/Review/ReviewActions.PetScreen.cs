@@ -126,7 +126,7 @@ public sealed partial class ReviewActions
     private static System.Collections.IEnumerator MeasureFrames(float seconds)
     {
         var frames = new List<float>();
-        long meshes = 0, vertices = 0, leftOut = 0, kept = 0;
+        long meshes = 0, vertices = 0, leftOut = 0, kept = 0, backKept = 0;
         float end = Engine.Timing.Time.UnscaledTime + seconds;
         while (Engine.Timing.Time.UnscaledTime < end)
         {
@@ -134,15 +134,16 @@ public sealed partial class ReviewActions
             frames.Add(Engine.Timing.Time.UnscaledDeltaTime * 1000f);
             var counts = Engine.Rendering.DrawCounts.Current;
             (meshes, vertices, leftOut, kept) = (meshes + counts.Meshes, vertices + counts.Vertices, leftOut + counts.LeftOut, kept + counts.PicturesKept);
+            if (counts.BackdropKept) backKept++;
         }
         frames.Sort();
         var cameras = PetCameraController.Current;
         int drawing = cameras?.PetCameras.Values.Count(c => c.ActiveInHierarchy && c.GetComponentInChildren<Engine.Rendering.Camera>(true) is { Enabled: true }) ?? 0;
         Engine.Diagnostics.Log.Info(string.Format(CultureInfo.InvariantCulture,
             "Pet frame cost over {0} frames: mean {1:0.00} ms, 99th percentile {2:0.00} ms; {3} pet cameras ({4} drawing), {5:0.00} MB of pet textures; " +
-            "{6:0} meshes of {7:0} vertices drawn a frame, {8:0} left out as outside their camera's view, {9:0.0} camera pictures kept unchanged",
+            "{6:0} meshes of {7:0} vertices drawn a frame, {8:0} left out as outside their camera's view, {9:0.0} camera pictures kept unchanged; the back drawn from its kept picture in {10:0} % of frames",
             frames.Count, frames.Count > 0 ? frames.Average() : 0f, frames.Count > 0 ? frames[Math.Min(frames.Count - 1, (int)(frames.Count * 0.99f))] : 0f,
             cameras?.Count ?? 0, drawing, (cameras?.TextureBytes ?? 0) / (1024f * 1024f),
-            meshes / (double)Math.Max(1, frames.Count), vertices / (double)Math.Max(1, frames.Count), leftOut / (double)Math.Max(1, frames.Count), kept / (double)Math.Max(1, frames.Count)), "Review");
+            meshes / (double)Math.Max(1, frames.Count), vertices / (double)Math.Max(1, frames.Count), leftOut / (double)Math.Max(1, frames.Count), kept / (double)Math.Max(1, frames.Count), 100.0 * backKept / Math.Max(1, frames.Count)), "Review");
     }
 }

@@ -52,4 +52,14 @@ public sealed class BackdropStillTests : UiTest
         mark.Refresh();
         Assert.True(mark.Settling);
     }
+
+    [Fact]
+    public void A_cover_that_follows_changes_holds_from_its_first_frame()
+    {
+        var (mark, _) = MakeCover("Back", MakeCanvas());
+        mark.FollowsChanges = true;
+        Host.Step();
+        Assert.Same(mark, BackdropStill.Current);
+        Assert.False(mark.Settling);
+    }
 }
