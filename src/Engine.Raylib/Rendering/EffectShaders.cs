@@ -136,3 +136,42 @@ internal sealed class WaveShader() : FragmentShader("wave", Source)
         Set("depth", Engine.UI.WaveFill.Depth);
     }
 }
+
+/// <summary>
+/// Texture times vertex colour, smeared along circles about the picture's middle over an arc (<see cref="Engine.UI.SpinBlur"/>):
+/// the samples are averaged by their alpha, so the clear ground does not darken the smear's ends.
+/// </summary>
+internal sealed class SpinBlurShader() : FragmentShader("spin blur", Source)
+{
+    private static readonly string Source = $$"""
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float arc;
+        out vec4 finalColor;
+        const int TAPS = {{Engine.UI.SpinBlur.Taps}};
+        void main()
+        {
+            vec2 d = fragTexCoord - vec2(0.5);
+            vec3 colour = vec3(0.0);
+            float alpha = 0.0;
+            for (int i = 0; i < TAPS; i++)
+            {
+                float a = arc * (float(i) / float(TAPS - 1) - 0.5);
+                float s = sin(a), c = cos(a);
+                vec2 p = vec2(0.5) + vec2(d.x * c - d.y * s, d.x * s + d.y * c);
+                if (p.x < 0.0 || p.x > 1.0 || p.y < 0.0 || p.y > 1.0) continue;
+                vec4 t = texture(texture0, p);
+                colour += t.rgb * t.a;
+                alpha += t.a;
+            }
+            if (alpha <= 0.0) discard;
+            finalColor = vec4(colour / alpha, alpha / float(TAPS)) * colDiffuse * fragColor;
+        }
+        """;
+
+    /// <summary>Sets the arc, in degrees, of a picture about to be drawn.</summary>
+    public void Configure(float degrees) => Set("arc", degrees * MathF.PI / 180f);
+}

@@ -37,13 +37,15 @@ public sealed class CameraUiRenderPass : UiCanvasPass
 /// <summary>
 /// Draws canvases in the UI's drawing order: each graphic's kept mesh as textured, vertex-coloured triangles,
 /// tinted by its renderer colour and canvas-group alpha, clipped by scissor rectangles for masks, through the
-/// grey shader for the grey materials and the wave shader for a wave material (each of those a batch of its own). The passes differ in which canvases they draw, and when.
+/// grey shader for the grey materials, the wave shader for a wave material and the spin-blur shader for a spin blur (each of
+/// those a batch of its own). The passes differ in which canvases they draw, and when.
 /// </summary>
 public abstract class UiCanvasPass : IRenderPass, IDisposable
 {
     private readonly UiDrawList _drawList = new();
     private readonly GreyShader _grey = new();
     private readonly WaveShader _wave = new();
+    private readonly SpinBlurShader _spinBlur = new();
     private readonly HashSet<string> _warned = [];
     private readonly UiBatchOrder _batchOrder = new();
     private readonly List<Prepared> _prepared = [];
@@ -63,7 +65,10 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
     protected virtual bool LeavesOutHidden => false;
 
     /// <summary>A graphic ready to send: what it is drawn with, worked out before any is sent.</summary>
-    private readonly record struct Prepared(UiDrawItem Item, RlTexture Texture, bool Grey, bool Wave, float Alpha, bool Drawn);
+    private readonly record struct Prepared(UiDrawItem Item, RlTexture Texture, bool Grey, OwnShader Own, float Alpha, bool Drawn);
+
+    /// <summary>A shader with uniforms of each picture's own, so its pictures never share a batch.</summary>
+    private enum OwnShader { None, Wave, SpinBlur }
 
     public void Draw(RenderContext context)
     {
@@ -114,6 +119,8 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
             float alpha = item.Alpha * graphic.CanvasRenderer.Color.A;
             var material = graphic.Material;
             if (material.ShaderName == UiMaterials.GreyAlphaShader) alpha *= 0.5f;
+            // A spin blur fades in with its speed: at rest it shows nothing.
+            if (UiMaterials.IsSpinBlur(material)) alpha *= SpinBlur.Strength(material);
             if (alpha <= 0f) continue;
             if (item.IsClipped && (item.Clip.Width <= 0f || item.Clip.Height <= 0f)) continue;
             WarnIfUnknown(material);
@@ -124,12 +131,13 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
             // A camera's target keeps its rows from the bottom, unlike uploaded pictures.
             bool drawn = graphic.MainTexture is Engine.Rendering.RenderTexture;
             var texture = TextureOf(graphic.MainTexture, context);
-            bool grey = UiMaterials.IsGrey(material), wave = UiMaterials.IsWave(material);
-            // A wave's surface is its own uniforms: it never shares a batch.
-            var keyOf = (texture.Id, grey, wave ? i + 1 : 0, item.IsClipped ? item.Clip : (Engine.Mathematics.Rect?)null);
+            bool grey = UiMaterials.IsGrey(material);
+            var own = UiMaterials.IsWave(material) ? OwnShader.Wave : UiMaterials.IsSpinBlur(material) ? OwnShader.SpinBlur : OwnShader.None;
+            // A wave's surface and a blur's arc are their own uniforms: such a picture never shares a batch.
+            var keyOf = (texture.Id, grey, own != OwnShader.None ? i + 1 : 0, item.IsClipped ? item.Clip : (Engine.Mathematics.Rect?)null);
             if (!_keyOf.TryGetValue(keyOf, out int key)) _keyOf.Add(keyOf, key = _keyOf.Count);
             if (LeavesOutHidden && HidesScreen(item, alpha, context)) hiddenBelow = _prepared.Count;
-            _prepared.Add(new Prepared(item, texture, grey, wave, alpha, drawn));
+            _prepared.Add(new Prepared(item, texture, grey, own, alpha, drawn));
             _bounds.Add(bounds);
             _keys.Add(key);
         }
@@ -203,7 +211,7 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
         var mesh = graphic.Mesh;
         SetScissor(item.IsClipped ? item.Clip : null, screenHeight);
         SetGrey(prepared.Grey);
-        if (prepared.Wave) BeginWave(graphic.Material);
+        BeginOwn(prepared.Own, graphic.Material);
         scoped ReadOnlySpan<UIVertex> vertices = mesh.VertexSpan;
         var indices = mesh.IndexSpan;
         // A camera's picture over a clear background is drawn only where it holds anything.
@@ -231,18 +239,28 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        if (prepared.Wave) EndWave();
+        EndOwn(prepared.Own);
     }
 
-    private void BeginWave(Material material)
+    private void BeginOwn(OwnShader own, Material material)
     {
+        if (own == OwnShader.None) return;
         Rlgl.DrawRenderBatchActive();
-        BeginShaderMode(_wave.Shader);
-        _wave.Configure(material.GetFloat(WaveFill.PercentProperty), material.GetFloat(WaveFill.WidthProperty), material.GetVector(WaveFill.MoveProperty).X);
+        if (own == OwnShader.Wave)
+        {
+            BeginShaderMode(_wave.Shader);
+            _wave.Configure(material.GetFloat(WaveFill.PercentProperty), material.GetFloat(WaveFill.WidthProperty), material.GetVector(WaveFill.MoveProperty).X);
+        }
+        else
+        {
+            BeginShaderMode(_spinBlur.Shader);
+            _spinBlur.Configure(SpinBlur.Arc(material));
+        }
     }
 
-    private static void EndWave()
+    private static void EndOwn(OwnShader own)
     {
+        if (own == OwnShader.None) return;
         Rlgl.DrawRenderBatchActive();
         EndShaderMode();
     }
@@ -315,6 +333,7 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
     {
         _grey.Dispose();
         _wave.Dispose();
+        _spinBlur.Dispose();
         GC.SuppressFinalize(this);
     }
 }
