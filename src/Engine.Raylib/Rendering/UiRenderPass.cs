@@ -46,6 +46,7 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
     private readonly GreyShader _grey = new();
     private readonly WaveShader _wave = new();
     private readonly SpinBlurShader _spinBlur = new();
+    private readonly CircleRevealShader _circleReveal = new();
     private readonly HashSet<string> _warned = [];
     private readonly UiBatchOrder _batchOrder = new();
     private readonly List<Prepared> _prepared = [];
@@ -68,7 +69,7 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
     private readonly record struct Prepared(UiDrawItem Item, RlTexture Texture, bool Grey, OwnShader Own, float Alpha, bool Drawn);
 
     /// <summary>A shader with uniforms of each picture's own, so its pictures never share a batch.</summary>
-    private enum OwnShader { None, Wave, SpinBlur }
+    private enum OwnShader { None, Wave, SpinBlur, CircleReveal }
 
     public void Draw(RenderContext context)
     {
@@ -132,8 +133,9 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
             bool drawn = graphic.MainTexture is Engine.Rendering.RenderTexture;
             var texture = TextureOf(graphic.MainTexture, context);
             bool grey = UiMaterials.IsGrey(material);
-            var own = UiMaterials.IsWave(material) ? OwnShader.Wave : UiMaterials.IsSpinBlur(material) ? OwnShader.SpinBlur : OwnShader.None;
-            // A wave's surface and a blur's arc are their own uniforms: such a picture never shares a batch.
+            var own = UiMaterials.IsWave(material) ? OwnShader.Wave : UiMaterials.IsSpinBlur(material) ? OwnShader.SpinBlur
+                : UiMaterials.IsCircleReveal(material) ? OwnShader.CircleReveal : OwnShader.None;
+            // A wave's surface, a blur's arc and a reveal's circle are their own uniforms: such a picture never shares a batch.
             var keyOf = (texture.Id, grey, own != OwnShader.None ? i + 1 : 0, item.IsClipped ? item.Clip : (Engine.Mathematics.Rect?)null);
             if (!_keyOf.TryGetValue(keyOf, out int key)) _keyOf.Add(keyOf, key = _keyOf.Count);
             if (LeavesOutHidden && HidesScreen(item, alpha, context)) hiddenBelow = _prepared.Count;
@@ -211,7 +213,7 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
         var mesh = graphic.Mesh;
         SetScissor(item.IsClipped ? item.Clip : null, screenHeight);
         SetGrey(prepared.Grey);
-        BeginOwn(prepared.Own, graphic.Material);
+        BeginOwn(prepared.Own, item);
         scoped ReadOnlySpan<UIVertex> vertices = mesh.VertexSpan;
         var indices = mesh.IndexSpan;
         // A camera's picture over a clear background is drawn only where it holds anything.
@@ -242,19 +244,30 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
         EndOwn(prepared.Own);
     }
 
-    private void BeginOwn(OwnShader own, Material material)
+    private void BeginOwn(OwnShader own, UiDrawItem item)
     {
         if (own == OwnShader.None) return;
+        var material = item.Graphic.Material;
         Rlgl.DrawRenderBatchActive();
-        if (own == OwnShader.Wave)
+        switch (own)
         {
-            BeginShaderMode(_wave.Shader);
-            _wave.Configure(material.GetFloat(WaveFill.PercentProperty), material.GetFloat(WaveFill.WidthProperty), material.GetVector(WaveFill.MoveProperty).X);
-        }
-        else
-        {
-            BeginShaderMode(_spinBlur.Shader);
-            _spinBlur.Configure(SpinBlur.Arc(material));
+            case OwnShader.Wave:
+                BeginShaderMode(_wave.Shader);
+                _wave.Configure(material.GetFloat(WaveFill.PercentProperty), material.GetFloat(WaveFill.WidthProperty), material.GetVector(WaveFill.MoveProperty).X);
+                break;
+            case OwnShader.SpinBlur:
+                BeginShaderMode(_spinBlur.Shader);
+                _spinBlur.Configure(SpinBlur.Arc(material));
+                break;
+            default:
+                // The circle is given in the canvas's space; the shader reads window pixels from the foot, as the screen points are.
+                var canvas = item.Canvas.Transform.LocalToWorldMatrix;
+                var centre = CircleReveal.Centre(material);
+                var middle = ScreenPoint(new Vector3(centre, 0f), canvas, item.Camera);
+                var rim = ScreenPoint(new Vector3(centre.X + CircleReveal.Radius(material), centre.Y, 0f), canvas, item.Camera);
+                BeginShaderMode(_circleReveal.Shader);
+                _circleReveal.Configure(middle, Vector2.Distance(middle, rim), CircleReveal.Softness(material), CircleReveal.Strength(material));
+                break;
         }
     }
 
@@ -334,6 +347,7 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
         _grey.Dispose();
         _wave.Dispose();
         _spinBlur.Dispose();
+        _circleReveal.Dispose();
         GC.SuppressFinalize(this);
     }
 }

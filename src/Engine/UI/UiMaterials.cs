@@ -15,6 +15,7 @@ public static class UiMaterials
     public const string GreyWithAlphaShader = "UI/GreyWithAlpha";
     public const string WaveShader = "UI/Wave";
     public const string SpinBlurShader = "UI/SpinBlur";
+    public const string CircleRevealShader = "UI/CircleReveal";
 
     /// <summary>Vertex colour times texture.</summary>
     public static Material Default { get; } = new(DefaultShader);
@@ -47,10 +48,15 @@ public static class UiMaterials
 
     public static bool IsSpinBlur(Material? material) => material?.ShaderName == SpinBlurShader;
 
+    /// <summary>A picture shown inside a growing circle with a soft edge (<see cref="Engine.UI.CircleReveal"/>); nothing shows until the circle is given.</summary>
+    public static Material CircleReveal() => new(CircleRevealShader);
+
+    public static bool IsCircleReveal(Material? material) => material?.ShaderName == CircleRevealShader;
+
     public static bool IsGrey(Material? material) =>
         material?.ShaderName is GreyShader or GreyAlphaShader or GreyWithAlphaShader;
 
     /// <summary>Whether the renderer knows the shader; any other draws as the default one.</summary>
     public static bool IsKnown(Material material) =>
-        material.ShaderName is DefaultShader or SplitAlphaShader or WaveShader or SpinBlurShader || IsGrey(material);
+        material.ShaderName is DefaultShader or SplitAlphaShader or WaveShader or SpinBlurShader or CircleRevealShader || IsGrey(material);
 }

@@ -14,6 +14,7 @@ public sealed class UiMaterialsTests
     [InlineData(UiMaterials.GreyWithAlphaShader, true, true)]
     [InlineData(UiMaterials.WaveShader, true, false)]
     [InlineData(UiMaterials.SpinBlurShader, true, false)]
+    [InlineData(UiMaterials.CircleRevealShader, true, false)]
     [InlineData("Legacy/Sparkle", false, false)]
     public void The_renderer_knows_the_closed_set_and_every_grey_of_it_draws_grey(string shader, bool known, bool grey)
     {
@@ -87,5 +88,28 @@ public sealed class UiMaterialsTests
         Assert.Equal(0.2f, slow.W, 4);
         Assert.Equal((0.2f, 0.4f, 0.9f), (MathF.Round(slow.X, 4), MathF.Round(slow.Y, 4), MathF.Round(slow.Z, 4)));
         Assert.Equal(default, SpinBlur.Sample(blur, Ring, new System.Numerics.Vector2(0.5f, 0.5f)));
+    }
+
+    /// <summary>
+    /// A reveal circle of radius 50 around (100, 40) of the canvas with a soft edge of a fifth of the radius: whole inside
+    /// the edge, fading across it, the strength outside; a circle not yet given shows nothing but the strength.
+    /// </summary>
+    [Theory]
+    [InlineData(100f, 40f, 0f, 1f)]     // the middle
+    [InlineData(139f, 40f, 0f, 1f)]     // inside the soft edge
+    [InlineData(145f, 40f, 0f, 0.5f)]   // half across it
+    [InlineData(100f, 91f, 0f, 0f)]     // outside
+    [InlineData(100f, 91f, 0.25f, 0.25f)] // outside, with a strength
+    [InlineData(145f, 40f, 0.5f, 0.75f)]
+    public void The_circle_reveal_shows_its_picture_inside_a_circle_of_the_canvas_with_a_soft_edge(float x, float y, float strength, float shown)
+    {
+        var reveal = UiMaterials.CircleReveal();
+        Assert.Equal(0f, CircleReveal.Opacity(reveal, new System.Numerics.Vector2(x, y))); // no circle yet
+        reveal.SetVector(CircleReveal.CenterProperty, new System.Numerics.Vector4(100f, 40f, 7f, 0f));
+        reveal.SetFloat(CircleReveal.RadiusProperty, 50f);
+        reveal.SetFloat(CircleReveal.SoftRadiusProperty, 0.2f);
+        reveal.SetFloat(CircleReveal.StrengthProperty, strength);
+
+        Assert.Equal(shown, CircleReveal.Opacity(reveal, new System.Numerics.Vector2(x, y)), 3);
     }
 }
