@@ -10,6 +10,16 @@ namespace Engine.Raylib.Rendering;
 /// </summary>
 internal abstract class FragmentShader(string description, string source) : IDisposable
 {
+    /// <summary>What raylib's default vertex stage hands every fragment shader, and its one output; each source starts with it.</summary>
+    protected const string Inputs = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        """ + "\n";
+
     private Shader? _shader;
 
     public Shader Shader
@@ -42,14 +52,8 @@ internal abstract class FragmentShader(string description, string source) : IDis
 /// <summary>Texture times vertex colour, blended towards its luminance by an amount (1: fully grey).</summary>
 internal sealed class GreyShader(float amount = 1f) : FragmentShader("grey", Source)
 {
-    private const string Source = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
+    private const string Source = Inputs + """
         uniform float amount;
-        out vec4 finalColor;
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
@@ -66,15 +70,9 @@ internal sealed class GreyShader(float amount = 1f) : FragmentShader("grey", Sou
 /// <summary>A one-pass Gaussian blur of 5 x 5 taps spread over a radius in pixels.</summary>
 internal sealed class BlurShader() : FragmentShader("blur", Source)
 {
-    private const string Source = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
+    private const string Source = Inputs + """
         uniform vec2 texel;
         uniform float radius;
-        out vec4 finalColor;
         void main()
         {
             vec4 sum = vec4(0.0);
@@ -104,17 +102,11 @@ internal sealed class BlurShader() : FragmentShader("blur", Source)
 /// </summary>
 internal sealed class WaveShader() : FragmentShader("wave", Source)
 {
-    private const string Source = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
+    private const string Source = Inputs + """
         uniform float level;
         uniform float width;
         uniform float phase;
         uniform float depth;
-        out vec4 finalColor;
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
@@ -134,5 +126,70 @@ internal sealed class WaveShader() : FragmentShader("wave", Source)
         Set("width", width);
         Set("phase", phase);
         Set("depth", Engine.UI.WaveFill.Depth);
+    }
+}
+
+/// <summary>
+/// Texture times vertex colour, smeared along circles about the picture's middle over an arc (<see cref="Engine.UI.SpinBlur"/>):
+/// the samples are averaged by their alpha, so the clear ground does not darken the smear's ends.
+/// </summary>
+internal sealed class SpinBlurShader() : FragmentShader("spin blur", Source)
+{
+    private static readonly string Source = Inputs + $$"""
+        uniform float arc;
+        const int TAPS = {{Engine.UI.SpinBlur.Taps}};
+        void main()
+        {
+            vec2 d = fragTexCoord - vec2(0.5);
+            vec3 colour = vec3(0.0);
+            float alpha = 0.0;
+            for (int i = 0; i < TAPS; i++)
+            {
+                float a = arc * (float(i) / float(TAPS - 1) - 0.5);
+                float s = sin(a), c = cos(a);
+                vec2 p = vec2(0.5) + vec2(d.x * c - d.y * s, d.x * s + d.y * c);
+                if (p.x < 0.0 || p.x > 1.0 || p.y < 0.0 || p.y > 1.0) continue;
+                vec4 t = texture(texture0, p);
+                colour += t.rgb * t.a;
+                alpha += t.a;
+            }
+            if (alpha <= 0.0) discard;
+            finalColor = vec4(colour / alpha, alpha / float(TAPS)) * colDiffuse * fragColor;
+        }
+        """;
+
+    /// <summary>Sets the arc, in degrees, of a picture about to be drawn.</summary>
+    public void Configure(float degrees) => Set("arc", degrees * MathF.PI / 180f);
+}
+
+/// <summary>
+/// Texture times vertex colour, shown inside a circle given in window pixels, with a soft edge inside its rim and the
+/// strength outside it (<see cref="Engine.UI.CircleReveal"/>).
+/// </summary>
+internal sealed class CircleRevealShader() : FragmentShader("circle reveal", Source)
+{
+    private const string Source = Inputs + """
+        uniform vec2 centre;
+        uniform float radius;
+        uniform float edge;
+        uniform float strength;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float d = distance(gl_FragCoord.xy, centre);
+            float inside = d >= radius ? 0.0 : edge <= 0.0 ? 1.0 : smoothstep(radius, radius - edge, d);
+            float shown = strength + (1.0 - strength) * inside;
+            if (shown <= 0.0) discard;
+            finalColor = vec4(c.rgb, c.a * shown);
+        }
+        """;
+
+    /// <summary>Sets the circle of a picture about to be drawn: its middle and radius in window pixels (from the foot), its edge's share and the strength outside.</summary>
+    public void Configure(System.Numerics.Vector2 centre, float radius, float softness, float strength)
+    {
+        Set("centre", centre);
+        Set("radius", radius);
+        Set("edge", radius * softness);
+        Set("strength", strength);
     }
 }

@@ -37,13 +37,16 @@ public sealed class CameraUiRenderPass : UiCanvasPass
 /// <summary>
 /// Draws canvases in the UI's drawing order: each graphic's kept mesh as textured, vertex-coloured triangles,
 /// tinted by its renderer colour and canvas-group alpha, clipped by scissor rectangles for masks, through the
-/// grey shader for the grey materials and the wave shader for a wave material (each of those a batch of its own). The passes differ in which canvases they draw, and when.
+/// grey shader for the grey materials, the wave shader for a wave material and the spin-blur shader for a spin blur (each of
+/// those a batch of its own). The passes differ in which canvases they draw, and when.
 /// </summary>
 public abstract class UiCanvasPass : IRenderPass, IDisposable
 {
     private readonly UiDrawList _drawList = new();
     private readonly GreyShader _grey = new();
     private readonly WaveShader _wave = new();
+    private readonly SpinBlurShader _spinBlur = new();
+    private readonly CircleRevealShader _circleReveal = new();
     private readonly HashSet<string> _warned = [];
     private readonly UiBatchOrder _batchOrder = new();
     private readonly List<Prepared> _prepared = [];
@@ -63,7 +66,10 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
     protected virtual bool LeavesOutHidden => false;
 
     /// <summary>A graphic ready to send: what it is drawn with, worked out before any is sent.</summary>
-    private readonly record struct Prepared(UiDrawItem Item, RlTexture Texture, bool Grey, bool Wave, float Alpha, bool Drawn);
+    private readonly record struct Prepared(UiDrawItem Item, RlTexture Texture, bool Grey, OwnShader Own, float Alpha, bool Drawn);
+
+    /// <summary>A shader with uniforms of each picture's own, so its pictures never share a batch.</summary>
+    private enum OwnShader { None, Wave, SpinBlur, CircleReveal }
 
     public void Draw(RenderContext context)
     {
@@ -114,6 +120,8 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
             float alpha = item.Alpha * graphic.CanvasRenderer.Color.A;
             var material = graphic.Material;
             if (material.ShaderName == UiMaterials.GreyAlphaShader) alpha *= 0.5f;
+            // A spin blur fades in with its speed: at rest it shows nothing.
+            if (UiMaterials.IsSpinBlur(material)) alpha *= SpinBlur.Strength(material);
             if (alpha <= 0f) continue;
             if (item.IsClipped && (item.Clip.Width <= 0f || item.Clip.Height <= 0f)) continue;
             WarnIfUnknown(material);
@@ -124,12 +132,14 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
             // A camera's target keeps its rows from the bottom, unlike uploaded pictures.
             bool drawn = graphic.MainTexture is Engine.Rendering.RenderTexture;
             var texture = TextureOf(graphic.MainTexture, context);
-            bool grey = UiMaterials.IsGrey(material), wave = UiMaterials.IsWave(material);
-            // A wave's surface is its own uniforms: it never shares a batch.
-            var keyOf = (texture.Id, grey, wave ? i + 1 : 0, item.IsClipped ? item.Clip : (Engine.Mathematics.Rect?)null);
+            bool grey = UiMaterials.IsGrey(material);
+            var own = UiMaterials.IsWave(material) ? OwnShader.Wave : UiMaterials.IsSpinBlur(material) ? OwnShader.SpinBlur
+                : UiMaterials.IsCircleReveal(material) ? OwnShader.CircleReveal : OwnShader.None;
+            // A wave's surface, a blur's arc and a reveal's circle are their own uniforms: such a picture never shares a batch.
+            var keyOf = (texture.Id, grey, own != OwnShader.None ? i + 1 : 0, item.IsClipped ? item.Clip : (Engine.Mathematics.Rect?)null);
             if (!_keyOf.TryGetValue(keyOf, out int key)) _keyOf.Add(keyOf, key = _keyOf.Count);
             if (LeavesOutHidden && ScreenCover.Hides(item, alpha, context.ScreenWidth, context.ScreenHeight)) hiddenBelow = _prepared.Count;
-            _prepared.Add(new Prepared(item, texture, grey, wave, alpha, drawn));
+            _prepared.Add(new Prepared(item, texture, grey, own, alpha, drawn));
             _bounds.Add(bounds);
             _keys.Add(key);
         }
@@ -186,7 +196,7 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
         var mesh = graphic.Mesh;
         SetScissor(item.IsClipped ? item.Clip : null, screenHeight);
         SetGrey(prepared.Grey);
-        if (prepared.Wave) BeginWave(graphic.Material);
+        BeginOwn(prepared.Own, item);
         scoped ReadOnlySpan<UIVertex> vertices = mesh.VertexSpan;
         var indices = mesh.IndexSpan;
         // A camera's picture over a clear background is drawn only where it holds anything.
@@ -214,18 +224,39 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        if (prepared.Wave) EndWave();
+        EndOwn(prepared.Own);
     }
 
-    private void BeginWave(Material material)
+    private void BeginOwn(OwnShader own, UiDrawItem item)
     {
+        if (own == OwnShader.None) return;
+        var material = item.Graphic.Material;
         Rlgl.DrawRenderBatchActive();
-        BeginShaderMode(_wave.Shader);
-        _wave.Configure(material.GetFloat(WaveFill.PercentProperty), material.GetFloat(WaveFill.WidthProperty), material.GetVector(WaveFill.MoveProperty).X);
+        switch (own)
+        {
+            case OwnShader.Wave:
+                BeginShaderMode(_wave.Shader);
+                _wave.Configure(material.GetFloat(WaveFill.PercentProperty), material.GetFloat(WaveFill.WidthProperty), material.GetVector(WaveFill.MoveProperty).X);
+                break;
+            case OwnShader.SpinBlur:
+                BeginShaderMode(_spinBlur.Shader);
+                _spinBlur.Configure(SpinBlur.Arc(material));
+                break;
+            default:
+                // The circle is given in the canvas's space; the shader reads window pixels from the foot, as the screen points are.
+                var canvas = item.Canvas.Transform.LocalToWorldMatrix;
+                var centre = CircleReveal.Centre(material);
+                var middle = ScreenPoint(new Vector3(centre, 0f), canvas, item.Camera);
+                var rim = ScreenPoint(new Vector3(centre.X + CircleReveal.Radius(material), centre.Y, 0f), canvas, item.Camera);
+                BeginShaderMode(_circleReveal.Shader);
+                _circleReveal.Configure(middle, Vector2.Distance(middle, rim), CircleReveal.Softness(material), CircleReveal.Strength(material));
+                break;
+        }
     }
 
-    private static void EndWave()
+    private static void EndOwn(OwnShader own)
     {
+        if (own == OwnShader.None) return;
         Rlgl.DrawRenderBatchActive();
         EndShaderMode();
     }
@@ -298,6 +329,8 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
     {
         _grey.Dispose();
         _wave.Dispose();
+        _spinBlur.Dispose();
+        _circleReveal.Dispose();
         GC.SuppressFinalize(this);
     }
 }

@@ -14,6 +14,8 @@ public static class UiMaterials
     public const string SplitAlphaShader = "UI/DefaultAlpha";
     public const string GreyWithAlphaShader = "UI/GreyWithAlpha";
     public const string WaveShader = "UI/Wave";
+    public const string SpinBlurShader = "UI/SpinBlur";
+    public const string CircleRevealShader = "UI/CircleReveal";
 
     /// <summary>Vertex colour times texture.</summary>
     public static Material Default { get; } = new(DefaultShader);
@@ -35,10 +37,26 @@ public static class UiMaterials
 
     public static bool IsWave(Material? material) => material?.ShaderName == WaveShader;
 
+    /// <summary>A fast-turning disc's picture: smeared along circles and faded in by its speed (<see cref="Engine.UI.SpinBlur"/>); clear at rest.</summary>
+    public static Material SpinBlur(float arc = Engine.UI.SpinBlur.DefaultArc)
+    {
+        var material = new Material(SpinBlurShader);
+        material.SetFloat(Engine.UI.SpinBlur.ArcProperty, arc);
+        material.SetFloat(Engine.UI.SpinBlur.PercentProperty, 0f);
+        return material;
+    }
+
+    public static bool IsSpinBlur(Material? material) => material?.ShaderName == SpinBlurShader;
+
+    /// <summary>A picture shown inside a growing circle with a soft edge (<see cref="Engine.UI.CircleReveal"/>); nothing shows until the circle is given.</summary>
+    public static Material CircleReveal() => new(CircleRevealShader);
+
+    public static bool IsCircleReveal(Material? material) => material?.ShaderName == CircleRevealShader;
+
     public static bool IsGrey(Material? material) =>
         material?.ShaderName is GreyShader or GreyAlphaShader or GreyWithAlphaShader;
 
     /// <summary>Whether the renderer knows the shader; any other draws as the default one.</summary>
     public static bool IsKnown(Material material) =>
-        material.ShaderName is DefaultShader or SplitAlphaShader or WaveShader || IsGrey(material);
+        material.ShaderName is DefaultShader or SplitAlphaShader or WaveShader or SpinBlurShader or CircleRevealShader || IsGrey(material);
 }

@@ -35,6 +35,14 @@ public sealed record SpriteDef(SpriteSpec Spec, Vector4 Border = default, Sprite
         Of(new SpritePicture(PictureShape.Glow, "", material, size, size), SpriteShape.Circle, default);
 
     /// <summary>
+    /// A blur mask for a disc that turns fast, <paramref name="size"/> pixels square: a ring of faces alternately of
+    /// <paramref name="material"/> and <paramref name="second"/> from <paramref name="inner"/> (a share of the radius) to
+    /// the rim, to draw with the spin-blur material.
+    /// </summary>
+    public static SpriteDef Whirl(Finish material, Finish second, int size, float inner) =>
+        Of(new SpritePicture(PictureShape.Whirl, "", material, size, size, inner) { Second = second }, SpriteShape.Circle, default);
+
+    /// <summary>
     /// A character of a picture font (<paramref name="text"/>, one character) in the house style, <paramref name="width"/>
     /// by <paramref name="height"/> pixels, standing on the picture's baseline.
     /// </summary>
@@ -49,11 +57,14 @@ public sealed record SpriteDef(SpriteSpec Spec, Vector4 Border = default, Sprite
 }
 
 /// <summary>The kinds of picture the content build paints: in the house style, or drawn from models (<see cref="ModelPictures"/>).</summary>
-public enum PictureShape { Icon, Panel, Ribbon, Model, Glow, Glyph }
+public enum PictureShape { Icon, Panel, Ribbon, Model, Glow, Glyph, Whirl }
 
 /// <summary>A picture the content build paints: its shape (for an icon, the icon set's name; for models, the recipe's), material and size.</summary>
 public sealed record SpritePicture(PictureShape Shape, string Icon, Finish Material, int Width, int Height, float Radius = 0)
 {
+    /// <summary>The second material of a picture of two (a whirl's every other face).</summary>
+    public Finish? Second { get; init; }
+
     /// <summary>The file name, unique for what the picture looks like (two sprites that look the same share it).</summary>
     public string Key => (Shape switch
     {
@@ -61,6 +72,7 @@ public sealed record SpritePicture(PictureShape Shape, string Icon, Finish Mater
         PictureShape.Panel => $"panel-{Material}-{Width}x{Height}-r{Radius:0.#}",
         PictureShape.Model => $"model-{Icon}-{Width}x{Height}",
         PictureShape.Glow => $"glow-{Material}-{Width}",
+        PictureShape.Whirl => $"whirl-{Material}-{Second ?? Material}-{Width}-i{Radius:0.##}",
         PictureShape.Glyph => $"glyph-{string.Join("-", Icon.Select(c => ((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture)))}-{Material}-{Width}x{Height}",
         _ => $"ribbon-{Material}-{Width}x{Height}",
     }).ToLowerInvariant();

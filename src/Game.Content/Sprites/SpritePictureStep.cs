@@ -89,6 +89,7 @@ public sealed class SpritePictureStep : IContentStep
             case PictureShape.Ribbon: return HouseStyle.PaintRibbon(picture.Width, picture.Height, picture.Material);
             case PictureShape.Model: return ModelPictures.Paint(picture);
             case PictureShape.Glow: return HouseStyle.PaintGlow(picture.Width, picture.Material);
+            case PictureShape.Whirl: return HouseStyle.PaintWhirl(picture.Width, picture.Material, picture.Second ?? picture.Material, picture.Radius);
             case PictureShape.Glyph: return HouseStyle.PaintGlyph(picture.Icon, picture.Width, picture.Height, picture.Material);
         }
         using var document = new SKSvg();

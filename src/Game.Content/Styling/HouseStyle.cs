@@ -13,7 +13,7 @@ public enum Finish { Gold, Gem, Wood, Metal, Paper, Sea, Leaf, Ruby, Violet, Ink
 public static class HouseStyle
 {
     /// <summary>Changes with any change to how pictures are painted, so cached pictures are painted again.</summary>
-    public const int Version = 3;
+    public const int Version = 4;
 
     /// <summary>The colours of a material, from the lit top of the fill to its shaded bottom, and its outline.</summary>
     public readonly record struct Palette(uint Light, uint Base, uint Dark, uint Outline);
@@ -153,6 +153,62 @@ public static class HouseStyle
                 [Colour(palette.Light).WithAlpha(230), Colour(palette.Base).WithAlpha(140), Colour(palette.Base).WithAlpha(0)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp),
         })
             canvas.DrawCircle(centre, radius * 0.62f, halo);
+        using var image = surface.Snapshot();
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
+    /// <summary>
+    /// A blur mask for a fast-turning disc: <paramref name="segments"/> round faces on a ring from <paramref name="inner"/>
+    /// (a share of the radius) to the rim, alternately of <paramref name="material"/> and <paramref name="second"/>, each
+    /// filled with its gradient, ringed in gold and lit by a gloss towards the rim, over a dark band with the material's
+    /// outline along both edges. Smeared along its circles it reads as the disc's faces rushing past.
+    /// </summary>
+    public static byte[] PaintWhirl(int size, Finish material, Finish second, float inner, int segments = 12)
+    {
+        segments = Math.Max(2, segments);
+        var (first, other, gold) = (Of(material), Of(second), Of(Finish.Gold));
+        var centre = new SKPoint(size / 2f, size / 2f);
+        float radius = size / 2f, r0 = radius * Math.Clamp(inner, 0.05f, 0.9f), r1 = radius * 0.97f, band = r1 - r0;
+        float ring = (r0 + r1) / 2f, face = band / 2f * 0.94f;
+        using var surface = SKSurface.Create(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+
+        // The dark band the faces stand on, and the outline along its edges.
+        using (var back = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = band, Color = Colour(first.Outline).WithAlpha(230) })
+            canvas.DrawCircle(centre, ring, back);
+        using (var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = MathF.Max(1.5f, size * 0.01f), Color = Colour(first.Outline).WithAlpha(200) })
+        {
+            canvas.DrawCircle(centre, r0, edge);
+            canvas.DrawCircle(centre, r1, edge);
+        }
+
+        for (int i = 0; i < segments; i++)
+        {
+            var palette = i % 2 == 0 ? first : other;
+            float angle = (i * 360f / segments - 90f) * MathF.PI / 180f;
+            var at = new SKPoint(centre.X + ring * MathF.Cos(angle), centre.Y + ring * MathF.Sin(angle));
+            var outward = new SKPoint(MathF.Cos(angle), MathF.Sin(angle));
+            using (var rim = new SKPaint { IsAntialias = true, Color = Colour(gold.Base) })
+                canvas.DrawCircle(at, face, rim);
+            using (var fill = new SKPaint
+            {
+                IsAntialias = true,
+                Shader = SKShader.CreateLinearGradient(new SKPoint(at.X + outward.X * face, at.Y + outward.Y * face), new SKPoint(at.X - outward.X * face, at.Y - outward.Y * face),
+                    [Colour(palette.Light), Colour(palette.Base), Colour(palette.Dark)], [0f, 0.45f, 1f], SKShaderTileMode.Clamp),
+            })
+                canvas.DrawCircle(at, face * 0.88f, fill);
+            // The gloss where a face's picture would catch the light, towards the rim.
+            var lit = new SKPoint(at.X + outward.X * face * 0.35f, at.Y + outward.Y * face * 0.35f);
+            using (var gloss = new SKPaint
+            {
+                IsAntialias = true,
+                Shader = SKShader.CreateRadialGradient(lit, face * 0.4f, [new SKColor(255, 255, 255, 110), new SKColor(255, 255, 255, 0)], SKShaderTileMode.Clamp),
+            })
+                canvas.DrawCircle(lit, face * 0.4f, gloss);
+        }
+
         using var image = surface.Snapshot();
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
         return data.ToArray();

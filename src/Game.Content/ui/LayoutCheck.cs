@@ -95,7 +95,9 @@ public static class LayoutCheck
     {
         var drawList = new UiDrawList();
         drawList.Collect();
-        return drawList.Items.Where(item => item.Visible && item.Alpha > 0f).ToList();
+        // A spin blur at rest draws nothing (the renderer leaves it out).
+        return drawList.Items.Where(item => item.Visible && item.Alpha > 0f
+            && !(UiMaterials.IsSpinBlur(item.Graphic.Material) && !SpinBlur.Shows(item.Graphic.Material))).ToList();
     }
 
     // The window an object belongs to: its outermost window, else what was placed under a layer canvas of the root
@@ -189,8 +191,8 @@ public static class LayoutCheck
                 Report(text.SceneObject, $"the text \"{Short(text.Value)}\" is cut by a mask ({Describe(painted)} in {Describe(item.Clip)})");
         }
 
-        // What a veil dims is not asked to be read while it lies over it.
-        var veils = Enumerable.Range(0, items.Count).Where(k => IsVeil(items[k])).ToList();
+        // What a veil dims is not asked to be read while it lies over it, nor what a spin blur smears as it turns.
+        var veils = Enumerable.Range(0, items.Count).Where(k => IsVeil(items[k]) || UiMaterials.IsSpinBlur(items[k].Graphic.Material)).ToList();
         shownTexts.RemoveAll(text => Dimmed.IsDimmed(text.Text.SceneObject) || veils.Any(k => k > text.Index && Contains(AreaOf(items[k]), text.Shown.Center)));
         findings.AddRange(Overlaps(subject, size, items, shownTexts));
         findings.AddRange(Contrasts(subject, size, items, shownTexts));

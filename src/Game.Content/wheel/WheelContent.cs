@@ -42,6 +42,7 @@ public sealed class WheelContent : IContentSet
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites => WheelLook.Sprites.Concat(WheelSlotIcons.Sprites).Concat(
     [
+        new(SpinBlurSprite, SpriteDef.Whirl(Finish.Sea, Finish.Violet, 256, SpinBlurInner)),
         new("Wheel/Disc", new SpriteDef(new SpriteSpec(SpriteShape.Circle, 256, 256, Night) { RimWidth = 0.06f, Accent = Style.Gold })),
         new("Wheel/Face", new SpriteDef(new SpriteSpec(SpriteShape.Circle, 96, 96, Color.White) { RimWidth = 0.12f, Accent = Style.Gold })),
         new("Wheel/Button", new SpriteDef(new SpriteSpec(SpriteShape.Circle, 128, 128, Style.Coral) { RimWidth = 0.1f, Accent = Style.Gold, TopHighlight = 0.35f })),
@@ -55,6 +56,13 @@ public sealed class WheelContent : IContentSet
         new(EnergyFill, SpriteDef.Panel(Finish.Leaf, 64, 26, 13f, 13)),
         new(Plate, SpriteDef.Panel(Finish.Ink, 96, 48, 22f, 22)),
     ]);
+
+    // The faces' blur while the reel turns fast: a ring of faces in their two colours, from inside the faces to the rim.
+    private const string SpinBlurSprite = "Wheel/SpinBlur";
+    private const float SpinBlurInner = (SlotRadius - FaceSize / 2f - 4f) / (ReelSize / 2f);
+
+    /// <summary>The arc, in degrees, the faces smear over at full speed: a little more than a slot's, so the slots run together.</summary>
+    public const float SpinBlurArc = 40f;
 
     // The energy bar's trough and its lit fill, and the dark plate under the words on the island's sand below the wheel
     // (the bet's multiple, "FULL" and the spins a refill adds).
@@ -90,6 +98,13 @@ public sealed class WheelContent : IContentSet
                     faces.Add<CanvasGroup>();
                     for (int slot = 1; slot <= SlotCount; slot++) faces.Include(SlotFace(slot));
                 });
+                // Over the fading faces, the streaks of their turn: clear at rest, drawn in as the reel speeds up.
+                reel.Fill(WheelRotate.MaskChildName, mask => mask.Picture(SpinBlurSprite, configure: image =>
+                {
+                    image.RaycastTarget = false;
+                    image.Material = UiMaterials.SpinBlur(SpinBlurArc);
+                    image.Material.Name = "WheelRotate";
+                }));
             });
             body.Box("Pointer", Anchors.Centre, ReelCentre + new Vector2(0f, ReelSize / 2f + 5f), new Vector2(42f, 42f),
                 pointer => pointer.Picture("Wheel/Pointer", configure: image => { image.RaycastTarget = false; }).Configure(node => node.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f)));

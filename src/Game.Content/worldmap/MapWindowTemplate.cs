@@ -40,7 +40,8 @@ public sealed class MapWindowTemplate : IContentSet
     /// <summary>The reveal of a new island: a circle of "_Radius" around "_CircleCenter" with a soft edge.</summary>
     public static Material Reveal()
     {
-        var material = new Material("UI/CircleReveal") { Name = "FindNewIslandReveal" };
+        var material = UiMaterials.CircleReveal();
+        material.Name = "FindNewIslandReveal";
         material.SetFloat(UIMapAerialViewNew.Radius, 0.1f);
         material.SetFloat(UIMapAerialViewNew.SoftRadius, 0.1f);
         material.SetFloat(UIMapAerialViewNew.Strength, 0f);

@@ -65,6 +65,28 @@ public sealed class SpritePictureTests : IDisposable
     }
 
     /// <summary>
+    /// The reel's blur mask: a ring of faces in its two materials' colours, one after the other round the ring, on a band
+    /// that leaves the middle (the spin button) and the corners clear.
+    /// </summary>
+    [Fact]
+    public void The_reels_blur_mask_is_a_ring_of_faces_in_two_colours_turn_about_clear_inside_it()
+    {
+        var def = SpriteCatalogue.All["Wheel/SpinBlur"];
+        Assert.Equal(PictureShape.Whirl, def.Picture?.Shape);
+        using var whirl = SkiaSharp.SKBitmap.Decode(HouseStyle.PaintWhirl(256, Finish.Sea, Finish.Violet, 0.52f));
+        SkiaSharp.SKColor At(float radius, float degrees) => whirl.GetPixel(
+            (int)(128 + radius * 127 * MathF.Cos((degrees - 90f) * MathF.PI / 180)), (int)(128 + radius * 127 * MathF.Sin((degrees - 90f) * MathF.PI / 180)));
+        // The middle of each face, a little inside the gloss: blue, then violet (more red in it), twelve times round.
+        var faces = Enumerable.Range(0, 12).Select(face => At(0.68f, face * 30f)).ToList();
+
+        Assert.All(faces, colour => Assert.Equal(255, colour.Alpha));
+        Assert.All(Enumerable.Range(0, 12), face => Assert.True(
+            face % 2 == 0 ? faces[face].Blue > faces[face].Red + 80 : faces[face].Red > faces[(face + 1) % 12].Red + 40, $"face {face}: {faces[face]}"));
+        Assert.Equal(0, At(0.3f, 0f).Alpha);
+        Assert.Equal(0, whirl.GetPixel(2, 2).Alpha);
+    }
+
+    /// <summary>
     /// An amount in the money font reads as coins: its digits are gold letters painted in the house style, whole inside
     /// their pictures, and its "$" is the coin picture.
     /// </summary>

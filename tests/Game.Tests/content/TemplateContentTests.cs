@@ -100,6 +100,17 @@ public sealed class TemplateContentTests : IDisposable
         Assert.Empty(missing);
     }
 
+    /// <summary>A UI material the content makes (one that code puts on a picture only while an effect plays among them) draws with its own shader, not as the default one.</summary>
+    [Fact]
+    public void Every_UI_material_of_the_content_has_a_shader_the_renderer_draws()
+    {
+        var lacking = GameContent.Materials.Select(material => (material.Key, Shader: material.Value().ShaderName))
+            .Where(material => material.Shader.StartsWith("UI/", StringComparison.Ordinal) && !Engine.UI.UiMaterials.IsKnown(new Engine.Rendering.Material(material.Shader)))
+            .Select(material => $"{material.Key}: {material.Shader}").ToList();
+
+        Assert.Empty(lacking);
+    }
+
     [Fact]
     public void Every_text_key_a_template_shows_has_an_English_text()
     {

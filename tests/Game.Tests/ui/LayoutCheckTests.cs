@@ -769,6 +769,36 @@ public sealed class LayoutCheckTests
     }
 
     /// <summary>
+    /// A spin blur over a disc's labels draws nothing at rest and smears them while it turns: neither is a picture over a
+    /// text, at either speed; a plain picture over a label off the disc still is.
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void The_check_passes_the_labels_under_a_spin_blur_at_rest_and_at_speed(float speed)
+    {
+        using var host = new HeadlessHost();
+        var canvas = FixtureCanvas(host);
+        var disc = FixtureBox("Disc", canvas.Transform, new(320, 569), new(400, 400));
+        foreach (var (name, y) in new[] { ("Top", 330f), ("Foot", 70f) })
+        {
+            var text = FixtureBox(name, disc, new(200, y), new(160, 40)).SceneObject.AddComponent<Text>();
+            (text.Value, text.FontSize, text.Color, text.Alignment) = (name + " 5K", 26, Color.White, TextAnchor.MiddleCenter);
+        }
+        var blur = FixtureBox("Blur", disc, new(200, 200), new(400, 400)).SceneObject.AddComponent<Image>();
+        (blur.Material, blur.RaycastTarget) = (UiMaterials.SpinBlur(), false);
+        blur.Material.SetFloat(SpinBlur.PercentProperty, speed);
+        var side = FixtureBox("Side", canvas.Transform, new(320, 200), new(160, 40)).SceneObject.AddComponent<Text>();
+        (side.Value, side.FontSize, side.Color, side.Alignment) = ("Side 5K", 26, Color.White, TextAnchor.MiddleCenter);
+        FixtureBox("Badge", canvas.Transform, new(320, 200), new(160, 40)).SceneObject.AddComponent<Image>().Color = new Color(0.8f, 0.2f, 0.2f);
+        host.Step();
+
+        var found = LayoutCheck.Run("fixture", "640x1138", [canvas], out _);
+
+        Assert.Collection(found, line => Assert.Contains("Canvas/Side: the picture Canvas/Badge is drawn over the text \"Side 5K\"", line));
+    }
+
+    /// <summary>
     /// A tree dimmed on purpose (while the player picks what keeps its colour) is left out while it is dimmed: its faint
     /// names pass, one that keeps its colour is still checked, and once the dimming ends the faint names are found.
     /// </summary>

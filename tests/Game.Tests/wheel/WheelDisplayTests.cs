@@ -115,21 +115,31 @@ public sealed class WheelDisplayTests : WheelScene
     }
 
     [Fact]
-    public void While_the_reel_turns_only_its_slot_faces_fade_and_the_disc_under_them_stays_opaque()
+    public void While_the_reel_turns_its_slot_faces_fade_under_the_streaks_of_their_turn_and_the_disc_under_them_stays_opaque()
     {
         ServerAnswers("""{"ret":0,"data":{"rewardId":11,"rewardType":"money","money":61000,"tili":48}}""");
         var reel = Wheel.wheelRotate!;
         var disc = WheelObject.Transform.Find(WheelPaths.Reel + "/Disc")!;
+        var streaks = WheelObject.Transform.Find(WheelPaths.Reel + "/" + WheelRotate.MaskChildName)!.SceneObject.GetComponent<Image>()!;
+        float Speed() => SpinBlur.Strength(streaks.Material);
 
+        Assert.Same(streaks.Material, reel.maskMaterial);
+        Assert.True(UiMaterials.IsSpinBlur(streaks.Material) && UiMaterials.IsKnown(streaks.Material));
+        Assert.True(streaks.Transform.GetSiblingIndex() > reel.Canvas!.Transform.GetSiblingIndex(), "the streaks are drawn over the faces");
+        Assert.False(SpinBlur.Shows(streaks.Material)); // at rest the faces show as they are
         Wheel.PlayWheel();
-        Host.StepSeconds(0.6f);
+        Host.StepSeconds(0.1f);
+        Assert.InRange(Speed(), 0.001f, 0.5f); // speeding up: faint streaks, the faces still clear
+        Host.StepSeconds(0.5f);
 
-        Assert.InRange(reel.Canvas!.Alpha, 0.4f, 0.99f); // the faces are blurred at speed
+        Assert.InRange(reel.Canvas.Alpha, 0.4f, 0.99f); // the faces are blurred at speed
+        Assert.Equal(1f, Speed());
         Assert.True(WheelObject.Transform.Find(WheelPaths.Slot(1))!.IsChildOf(reel.Canvas.Transform));
         for (var t = disc; t is not null; t = t.Parent)
             if (t.SceneObject.GetComponent<Engine.UI.CanvasGroup>() is { } group) Assert.Equal(1f, group.Alpha);
         RunUntil(() => !Wheel.IsPlaying);
         Assert.Equal(1f, reel.Canvas.Alpha, 3);
+        Assert.False(SpinBlur.Shows(streaks.Material)); // the result stands on clear faces
     }
 
     public static TheoryData<string, float> BusyTimes => new()

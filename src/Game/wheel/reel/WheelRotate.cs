@@ -92,7 +92,18 @@ public class WheelRotate : ScriptBehaviour
         float z = Transform.LocalEulerAngles.Z;
         initialAngle = z + perAngle * 0.5f;
         _angle = Transform.LocalEulerAngles;
-        _maskMaterial = Transform.Find(MaskChildName)?.SceneObject.GetComponent<MeshRenderer>()?.SharedMaterial;
+        _maskMaterial = MaskMaterialOf(Transform.Find(MaskChildName)?.SceneObject);
+    }
+
+    /// <summary>
+    /// The material of the mask over the faces: a mesh's shared one, or a picture's own (never the UI's default, which
+    /// every plain picture shares).
+    /// </summary>
+    private static Material? MaskMaterialOf(SceneObject? mask)
+    {
+        if (mask is null) return null;
+        if (mask.GetComponent<MeshRenderer>()?.SharedMaterial is { } shared) return shared;
+        return mask.GetComponent<Graphic>() is { } picture && picture.Material != picture.DefaultMaterial ? picture.Material : null;
     }
 
     /// <summary>The slot count: that of the wheel's current slots.</summary>
@@ -226,7 +237,7 @@ public class WheelRotate : ScriptBehaviour
         if (Canvas is not null) Canvas.Alpha = MathF.Pow(alpha, 0.3f);
     }
 
-    protected virtual void SetMaterialEffect(float percent) => _maskMaterial?.SetFloat("_Percent", MathF.Pow(percent, 5f));
+    protected virtual void SetMaterialEffect(float percent) => _maskMaterial?.SetFloat(SpinBlur.PercentProperty, MathF.Pow(percent, 5f));
 
     private void PlaySlowDownAudio(float p)
     {
