@@ -191,11 +191,8 @@ public sealed class MyFriendsTemplate : IContentSet
         .Box("Src", Anchors.At(0, 1), new Vector2(24, -20), new Vector2(26, 26), src => src.Image(null).Add<FriendSrcIcon>().Hidden())
         .Box("Nick", Anchors.At(0, 1), new Vector2(120, -32), new Vector2(200, 36), nick => nick
             .Value("", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft).Add<NickAndIconsUtil>(), pivot: new Vector2(0, 0.5f))
-        .Box("Level", Anchors.At(0, 0), new Vector2(120, 30), new Vector2(120, 36), level => level
-            .Add<UILevelUtil>()
-            .Box("Star", Anchors.At(0, 0.5f), new Vector2(18, 0), new Vector2(32), star => star.Picture(SpritePaths.Star))
-            .Box("Text", Anchors.Centre, new Vector2(18, 0), new Vector2(80, 36), text => text.Value("", Style.BodySize, Style.DeepSea))
-            .Ref<UILevelUtil, Text>("Text", (l, t) => l._level = t), pivot: new Vector2(0, 0.5f));
+        // The same level badge as the recommended players' rows: the plate, the grade's star and the number.
+        .LevelBadge("Level", Anchors.At(0, 0), new Vector2(168, 30));
 
     private static void FriendRow(TemplateBuilder row) => PlayerParts(row)
         .Add<UIMyFriend>(friend =>

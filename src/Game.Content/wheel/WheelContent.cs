@@ -252,13 +252,27 @@ public sealed class WheelContent : IContentSet
                 .Picture(EnergyBack, configure: NotATarget)
                 .Box("Fill", Anchors.At(0f, 0.5f), Vector2.Zero, new Vector2(420f, 26f), fill => fill.Picture(EnergyFill, configure: NotATarget), pivot: new Vector2(0f, 0.5f))
                 .Include(WheelSideLook.MarkerNode()))
+            // "FULL", or the spins above the cap ("+29"): the spin picture before it says what the number counts.
             .Box("Extra", Anchors.Centre, new Vector2(170f, 40f), new Vector2(112f, 40f), extra => extra
                 .Picture(Plate, configure: NotATarget)
-                .Box("Text", Anchors.Stretch, Vector2.Zero, Vector2.Zero, text => text.Label("", 26f, Style.Gold, t => { WheelLabel(t); t.SupportRichText = true; DarkOutline(t); }))
+                .Box("Icon", Anchors.At(0f, 0.5f), new Vector2(22f, 0f), new Vector2(28f), icon => icon.Picture(SpritePaths.Energy, configure: NotATarget))
+                .Box("Text", Anchors.Stretch, new Vector2(18f, 0f), new Vector2(-44f, 0f), text => text.Label("", 26f, Style.Gold, t =>
+                {
+                    WheelLabel(t);
+                    t.SupportRichText = true;
+                    (t.HorizontalOverflow, t.ResizeTextForBestFit, t.ResizeTextMinSize, t.ResizeTextMaxSize) = (HorizontalWrapMode.Overflow, true, 14, 26);
+                    DarkOutline(t);
+                }))
                 .Hidden())
+            // The countdown to the next refill and the spins it brings ("+5" and the spin picture).
             .Box("NextSpins", Anchors.Centre, new Vector2(0f, -50f), new Vector2(420f, 36f), next => next
                 .Box("NextTime", Anchors.At(0.5f, 0.5f), new Vector2(-40f, 0f), new Vector2(160f, 36f), time => time.Label("", 24f, Color.White, WheelLabel))
-                .Box("AddEnergy", Anchors.At(0.5f, 0.5f), new Vector2(70f, 0f), new Vector2(80f, 36f), add => add.Label("", 24f, Style.Leaf, WheelLabel))
+                .Box("AddEnergy", Anchors.At(0.5f, 0.5f), new Vector2(62f, 0f), new Vector2(64f, 36f), add => add.Label("", 24f, Style.Leaf, t =>
+                {
+                    WheelLabel(t);
+                    t.Alignment = TextAnchor.MiddleRight;
+                }))
+                .Box("Icon", Anchors.At(0.5f, 0.5f), new Vector2(110f, 0f), new Vector2(26f), icon => icon.Picture(SpritePaths.Energy, configure: NotATarget))
                 .Hidden())
             // Right of the pointer, below the star counter: the HUD's panels cover the top corners.
             .Box("CashKing", Anchors.Centre, new Vector2(150f, 800f), new Vector2(380f, 44f), king => king

@@ -19,8 +19,10 @@ public static class WheelPaths
     public const string Energy = EnergyCanvas + "/Container/Energy";
     public const string Extra = EnergyCanvas + "/Extra";
     public const string ExtraText = Extra + "/Text";
+    public const string ExtraIcon = Extra + "/Icon";
     public const string NextSpins = EnergyCanvas + "/NextSpins";
     public const string NextTime = NextSpins + "/NextTime";
+    public const string NextSpinsIcon = NextSpins + "/Icon";
     public const string BarFill = EnergyCanvas + "/Bar/Fill";
     public const string GainNum = "Effects/GainNum";
     public const string Bubble = "BetBubble";

@@ -44,6 +44,13 @@ public sealed partial class UIMapAerialViewNew : ScriptBehaviour
 
     public const string BackKeyName = "UIMapAerialView";
     public const string ProgressFormat = "<color=#FFF115>{0}</color>/{1}";
+
+    /// <summary>The title's words round the progress ("Island 3/6"): a bare "3/6" does not say what it counts.</summary>
+    public const string ProgressKey = "MapAerialView.progress";
+
+    /// <summary>The title: the island reached of all the islands, in the language's words.</summary>
+    public static string ProgressTitle(int current, int max) =>
+        StringUtils.Format(Language.GetText(ProgressKey), StringUtils.Format(ProgressFormat, current, max));
     public const string IslandBuildingKey = "MapAerialView.Tips.IslandBuilding";
     public const string IslandLockingKey = "MapAerialView.Tips.IslandLocking";
     public const string OpenPastIslandSound = "IslandButtonShow.mp3";
@@ -274,7 +281,7 @@ public sealed partial class UIMapAerialViewNew : ScriptBehaviour
         _touchOperator.OnTouchStateChanged += OnTouchStateChanged;
         _touchOperator.OnSlogDragDown += OnSlogDragDown;
         ApplyGroupOpenStates();
-        MapUtil.SetTextSafe(_textProgress, StringUtils.Format(ProgressFormat, Data.CurrentIslandId, Data.MaxIslandId));
+        MapUtil.SetTextSafe(_textProgress, ProgressTitle(Data.CurrentIslandId, Data.MaxIslandId));
         GenerateIslandPath();
         if (!_playFindNewIslandAnimationWhenEnter) CheckUserHeadAndMoveToCenter();
     }

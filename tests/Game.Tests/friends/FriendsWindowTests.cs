@@ -135,6 +135,28 @@ public sealed class FriendsWindowTests : IDisposable
         Assert.NotNull(Rows[3].itemObject.GetComponent<UIMyRecommend>());
     }
 
+    // A friend's level and a stranger's are one kind of thing: the same plate, the same grade star, the same type.
+    [Fact]
+    public void A_friend_s_level_and_a_recommended_player_s_show_in_one_badge()
+    {
+        Friends(0, """{"uid":500, "status":2}""");
+        Recommend(1);
+        Open(UIMyFriends.showType.inGame);
+
+        static (string? Plate, float Size, bool Bound) Badge(SceneObject row)
+        {
+            var level = row.Transform.Find("Level")!.SceneObject;
+            return (level.GetComponent<Image>()?.Sprite?.Name, level.Transform.Find("Text")!.SceneObject.GetComponent<Text>()!.FontSize,
+                level.GetComponent<UILevelUtil>()!._star is not null);
+        }
+        var friend = Badge(RowOf(500).SceneObject);
+        var stranger = Badge(Rows[3].itemObject);
+        Assert.True(friend.Plate is not null, $"the friend's level has no plate: friend {friend}, stranger {stranger}");
+        Assert.True(friend.Bound, "the friend's badge does not show the grade's star");
+        Assert.Equal(stranger, friend);
+        Assert.Equal("4", RowOf(500).Transform.Find("Level/Text")!.SceneObject.GetComponent<Text>()!.Value);
+    }
+
     [Fact]
     public void A_recommended_player_who_became_a_friend_is_no_longer_listed_among_the_strangers()
     {

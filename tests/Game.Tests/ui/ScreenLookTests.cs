@@ -114,6 +114,32 @@ public sealed class ScreenLookTests
     }
 
     /// <summary>
+    /// The island view's back button over the cards' entrance at the left, its map, helps and album at the right: each
+    /// side one column with the main screen's entrances, not a second column a little further in.
+    /// </summary>
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(768, 1024)]
+    public void The_island_views_buttons_stand_in_the_entrances_columns(int width, int height)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var entrance = LayoutCheckTests.MainEntranceWith(SomeEntrances);
+        var island = Open(WinConfig.WinTemplatePathDict[WinID.UIIsland]);
+        island.Transform.Find(UIIsland.GuardCardPath)!.SceneObject.SetActive(true);
+        LayoutCheckTests.ShowAndResize(hud, width, height);
+        hud.Host.StepSeconds(1f);
+
+        float Middle(string column) => On(entrance.Transform.Find(column)!.GetChild(0)).Center.X;
+        var (left, right) = (Middle("LeftAnchor/TopLeft"), Middle("RightAnchor/TopRight"));
+        Assert.Equal(left, On(island.Transform.Find(UIIsland.BackPath + "/BackBtn")!).Center.X, 1f);
+        Assert.All(new[] { UIIsland.MapPath, UIIsland.HelpGiftPath, UIIsland.GuardCardPath },
+            path => Assert.Equal(right, On(island.Transform.Find(path)!).Center.X, 1f));
+        foreach (var part in new[] { island, entrance }) SceneObject.Destroy(part);
+        SceneObject.Destroy(canvas);
+    }
+
+    /// <summary>
     /// The task list's rows (the wheel event's panel, the main mission, the day box and a daily task) in one layout: the
     /// reward's middle, the title's left edge and the button's middle each the same distance from the row's edges.
     /// </summary>

@@ -37,6 +37,25 @@ public sealed class WheelDisplayTests : WheelScene
         Assert.False(Shown(WheelPaths.Extra));
     }
 
+    // "+10" over the cap and "+5" by the refill's countdown say nothing alone: each carries the spin picture, beside
+    // its number and not under it.
+    [Theory]
+    [InlineData(60, WheelPaths.Extra, WheelPaths.ExtraIcon, WheelPaths.ExtraText)]
+    [InlineData(49, WheelPaths.NextSpins, WheelPaths.NextSpinsIcon, WheelPaths.NextSpins + "/AddEnergy")]
+    public void A_count_of_spins_beside_the_counter_shows_the_spin_picture_beside_it(int energy, string group, string icon, string number)
+    {
+        AddEnergy(energy);
+        Host.StepSeconds(1.1f);
+        Canvas.ForceUpdateCanvases();
+        static Engine.Mathematics.Rect On(string path) => RectTransformUtility.ScreenRect((RectTransform)UiQuery.Find(PathOf(path))!.Transform, null);
+
+        Assert.True(Shown(group) && Shown(icon));
+        Assert.Equal(Game.Content.Sprites.SpritePaths.Energy.Split('/').Last(), UiQuery.Find(PathOf(icon))!.GetComponent<Image>()!.Sprite!.Name);
+        Assert.StartsWith("+", TextAt(number).Replace("</color>", "").Split('>').Last());
+        Assert.False(On(icon).Overlaps(On(number)), $"the picture at {On(icon)} lies over the number at {On(number)}");
+        Assert.True(On(group).Contains(On(icon).Center), "the picture stands outside its group");
+    }
+
     [Fact]
     public void The_bar_follows_the_energy_to_the_cap_in_fifty_frames()
     {

@@ -51,7 +51,7 @@ public sealed class MapWindowTests : IDisposable
         Assert.Equal(2, map.CurrentShowScene);
         Assert.Equal(-UIMapAerialViewNew.ThemeHeight, Icons(map).AnchoredPosition.Y);
         Assert.Equal(1f, map.GetLoadAssetBundleProgress());
-        Assert.Equal(StringUtils.Format(UIMapAerialViewNew.ProgressFormat, 3, 6), map._textProgress!.Value);
+        Assert.Equal("Island <color=#FFF115>3</color>/6", map._textProgress!.Value);
         Assert.True(map.HeadDropped);
         var screen = new Engine.Mathematics.Rect(0f, 0f, Engine.Rendering.Screen.Width, Engine.Rendering.Screen.Height);
         Assert.All(new[] { (RectTransform)map._textProgress!.Transform.Parent!, (RectTransform)map._buttonGoBack!.Transform }, panel =>

@@ -61,14 +61,16 @@ public sealed class WheelEventContent : IContentSet
                 .Box("Task", Anchors.At(0, 1), new Vector2(Row.RowTextLeft, -10), new Vector2(Row.RowTextWidth + Row.RowButtonMiddle, 50), t => t
                     .Value("", Style.SmallSize, alignment: TextAnchor.MiddleLeft), pivot: new Vector2(0, 1))
                 // Between the reward at the left and the buttons at the right, clear of both.
-                .Box("Progress", Anchors.At(0, 0.5f), new Vector2(Row.RowTextLeft, -10), new Vector2(Row.RowTextWidth, 30), bar => bar
+                // Its count beside the bar, as the task list's other rows show theirs.
+                .Box("Progress", Anchors.At(0, 0.5f), new Vector2(Row.RowTextLeft, -10), new Vector2(Row.RowTextWidth - Row.CountGap - Row.CountWidth, 30), bar => bar
                     .Picture(SpritePaths.BarBack)
                     .Fill("Fill", fill => fill.Add<UIFillSlicedImage>(image =>
                     {
                         image.Sprite = SpriteCatalogue.Create(SpritePaths.BarFill);
                         image.sliceFillAmount = 0f;
                     }), inset: 3f)
-                    .Fill("Text", t => t.Value("", Style.SmallSize, Style.Light)), pivot: new Vector2(0, 0.5f))
+                    .Box("Text", Anchors.At(1, 0.5f), new Vector2(Row.CountGap, 0), new Vector2(Row.CountWidth, 28), Row.CountBeside, pivot: new Vector2(0, 0.5f)),
+                    pivot: new Vector2(0, 0.5f))
                 .Box("Reward", Anchors.At(0, 0.5f), new Vector2(Row.RowRewardMiddle, -10), new Vector2(90, 90), reward => reward
                     .Add<RewardPreviewItem>()
                     .Box("Icon", Anchors.Centre, new Vector2(0, 8), new Vector2(56), icon => icon.Picture(SpritePaths.Coin))

@@ -133,7 +133,7 @@ public static class TaskCenterTemplate
             .Box("Target", Anchors.At(0, 1), new Vector2(RowTextLeft, -130), new Vector2(RowTextWidth, 70), target => target
                 .Box("Tips", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 32), tips => tips.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft)
                     .Configure(node => OneLine(node.GetComponent<Text>()!)), pivot: new Vector2(0.5f, 1f))
-                .Box("Progress", Anchors.At(0, 0), new Vector2(0, 8), new Vector2(MainMissionUI.BarMaxWidth, 22), Bar, pivot: new Vector2(0, 0)),
+                .Box("Progress", Anchors.At(0, 0), new Vector2(0, 8), new Vector2(MainMissionUI.BarMaxWidth, 22), BarCountBeside, pivot: new Vector2(0, 0)),
                 pivot: new Vector2(0f, 1f))
             // The rewards one under the other in the reward column.
             .Box("Rewards", Anchors.At(0, 0.5f), new Vector2(RowRewardMiddle, -20), new Vector2(110, 200), rewards => rewards
@@ -191,8 +191,7 @@ public static class TaskCenterTemplate
             .Configure(node => OneLine(node.GetComponent<Text>()!)),
             pivot: new Vector2(0, 1))
         .Box("Schedule", Anchors.At(0, 0), new Vector2(RowTextLeft, 22), new Vector2(UIDailyTaskItem.BarMaxWidth, 24), Bar, pivot: new Vector2(0, 0))
-        .Box("Proportion", Anchors.At(0, 0), new Vector2(RowTextLeft + UIDailyTaskItem.BarMaxWidth + 8, 20), new Vector2(70, 28),
-            text => text.Value("0/0", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0))
+        .Box("Proportion", Anchors.At(0, 0), new Vector2(RowTextLeft + UIDailyTaskItem.BarMaxWidth + CountGap, 20), new Vector2(CountWidth, 28), CountBeside, pivot: new Vector2(0, 0))
         .TextButton("Btn", SpritePaths.ButtonBlue, "UI.DailyTask.btnGo", Anchors.At(1, 0.5f), new Vector2(-RowButtonMiddle, 0), new Vector2(130, 60))
         .Box("Done", Anchors.At(1, 0.5f), new Vector2(-RowButtonMiddle, 0), new Vector2(60), done => done.Picture(SpritePaths.Check).Hidden())
         .Box("Multiple", Anchors.At(1, 1), new Vector2(-10, -10), new Vector2(60, 30), badge => badge
@@ -216,6 +215,18 @@ public static class TaskCenterTemplate
         .Picture(SpritePaths.BarBack)
         .Box("Foreground", Anchors.At(0, 0.5f), Vector2.Zero, new Vector2(0, 13), fill => fill.Picture(SpritePaths.BarFill), pivot: new Vector2(0, 0.5f))
         .Fill("Value", value => value.Value("", Style.SmallSize, Style.Light));
+
+    /// <summary>A bar with its count beside it, as every row of the task list shows its progress ("0/10" right of the bar).</summary>
+    private static void BarCountBeside(TemplateBuilder bar) => bar
+        .Picture(SpritePaths.BarBack)
+        .Box("Foreground", Anchors.At(0, 0.5f), Vector2.Zero, new Vector2(0, 13), fill => fill.Picture(SpritePaths.BarFill), pivot: new Vector2(0, 0.5f))
+        .Box("Value", Anchors.At(1, 0.5f), new Vector2(CountGap, 0), new Vector2(CountWidth, 28), CountBeside, pivot: new Vector2(0, 0.5f));
+
+    /// <summary>The gap between a row's bar and its count, and the count's room.</summary>
+    public const float CountGap = 8f, CountWidth = 70f;
+
+    /// <summary>The count of a row's progress beside its bar.</summary>
+    public static void CountBeside(TemplateBuilder count) => count.Value("0/0", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft);
 
     /// <summary>A reward widget: its icon and its amount.</summary>
     internal static void RewardWidget(TemplateBuilder widget) => widget

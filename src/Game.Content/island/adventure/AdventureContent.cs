@@ -269,7 +269,9 @@ public sealed class AdventureContent : IContentSet
             .Box("Icon", Anchors.Top, new Vector2(0, -50), new Vector2(70, 70), icon => icon.Image(null))
             .Box("IconLoading", Anchors.Top, new Vector2(0, -50), new Vector2(70, 70))
             .Box("Progress", Anchors.Top, new Vector2(0, -102), new Vector2(100, 26), t => t.Value("", Style.SmallSize))
-            .Box("Price", Anchors.Bottom, new Vector2(0, 72), new Vector2(104, 28), t => t.Value("", Style.SmallSize, Style.Light))
+            // The price is in coins: the coin picture before it says so.
+            .Box("Coin", Anchors.Bottom, new Vector2(-34, 72), new Vector2(26, 26), coin => coin.Picture(SpritePaths.Coin))
+            .Box("Price", Anchors.Bottom, new Vector2(14, 72), new Vector2(70, 28), t => t.Value("", Style.SmallSize, Style.Light))
             .Box("Buttons", Anchors.Bottom, new Vector2(0, 30), new Vector2(100, 48), buttons => buttons
                 .TextButton("Build", SpritePaths.ButtonGreen, "IslandAdventure.Build", Anchors.Centre, Vector2.Zero, new Vector2(100, 48))
                 // One of the two shows, as the building stands (the item sets which).

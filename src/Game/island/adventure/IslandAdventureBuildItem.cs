@@ -28,7 +28,7 @@ public sealed class IslandAdventureBuildItem : ScriptBehaviour
     private Image? _iconImage;
     private Text? _progressText, _priceText;
     private Outline? _priceOutline;
-    private SceneObject? _iconLoadingGO, _buildButtonGO, _repairButtonGO, _doneFlagGO, _repairFlagGO;
+    private SceneObject? _coinGO, _iconLoadingGO, _buildButtonGO, _repairButtonGO, _doneFlagGO, _repairFlagGO;
     private int _buildingIndex;
     private int _pointIndex;
     private IslandAdventureData? _activityData;
@@ -53,6 +53,7 @@ public sealed class IslandAdventureBuildItem : ScriptBehaviour
         _repairFlagGO = _transform.Find("RepairFlag")?.SceneObject;
         _priceText = _transform.Find("Price")?.SceneObject.GetComponent<Text>();
         _priceOutline = _priceText?.SceneObject.GetComponent<Outline>();
+        _coinGO = _transform.Find("Coin")?.SceneObject;
         _iconLoadingGO = _transform.Find("IconLoading")?.SceneObject;
         if (_iconLoadingGO is not null && Global.assets.Shared.loadingTemplate is { } loading)
             SceneObject.Instantiate(loading, _iconLoadingGO.Transform, false);
@@ -93,6 +94,7 @@ public sealed class IslandAdventureBuildItem : ScriptBehaviour
         _repairFlagGO?.SetActive(_data.IsDamage);
         _repairButtonGO?.SetActive(_data.IsDamage);
         _buildButtonGO?.SetActive(!complete && !_data.IsDamage);
+        _coinGO?.SetActive(!complete);
         if (_priceText is null) return;
         if (complete)
         {

@@ -5,7 +5,11 @@ using Engine.UI;
 
 namespace Game.Island.Build;
 
-/// <summary>The outline of an affordable price: brown (185, 81, 0) at (1.5, −1.5), added the first time it is needed.</summary>
+/// <summary>
+/// The outline of an affordable price: brown (185, 81, 0) at (1.5, −1.5), added the first time it is needed. The
+/// content may have edged the light price already (its navy legibility edge): that outline is taken over and made
+/// the brown one, since a navy hairline leaves white digits unreadable on the panel's beige.
+/// </summary>
 public sealed class PriceStyleManager : ScriptBehaviour
 {
     public static readonly Color32 OutlineColour = new(185, 81, 0, 255);
@@ -16,17 +20,11 @@ public sealed class PriceStyleManager : ScriptBehaviour
         var outline = SceneObject.GetComponent<Outline>();
         if (afford)
         {
-            outline ??= NewOutline();
+            outline ??= SceneObject.AddComponent<Outline>();
+            outline.EffectColor = OutlineColour;
+            outline.EffectDistance = OutlineDistance;
             outline.Enabled = true;
         }
         else if (outline is not null) outline.Enabled = false;
-    }
-
-    private Outline NewOutline()
-    {
-        var outline = SceneObject.AddComponent<Outline>();
-        outline.EffectColor = OutlineColour;
-        outline.EffectDistance = OutlineDistance;
-        return outline;
     }
 }

@@ -155,6 +155,34 @@ public sealed class WheelEventTests : IDisposable
         Assert.Equal(0f, tab.GetWheelEventLocalScale());
     }
 
+    // The event's row, the main mission and the daily tasks count their progress one way: the count beside the bar, in
+    // the same type and ink, not inside the bar in one row and beside it in the next.
+    [Fact]
+    public void Every_row_of_the_task_tab_shows_its_count_beside_its_bar_in_one_style()
+    {
+        var tab = OpenTaskTab(Detail(14, 1, 3, 5, 10));
+        _scene.Rewards.Host.StepSeconds(1f);
+        Engine.UI.Canvas.ForceUpdateCanvases();
+        static Engine.Mathematics.Rect On(Engine.Scene.Transform t) => Engine.UI.RectTransformUtility.ScreenRect((Engine.UI.RectTransform)t, null);
+        var rows = new List<(string Row, Engine.Scene.Transform Bar, Engine.Scene.Transform Count)>
+        {
+            ("event", tab.WheelEvent!.Transform.Find("Dynamic/Progress")!, tab.WheelEvent.Transform.Find("Dynamic/Progress/Text")!),
+            ("main mission", tab.Transform.Find(TaskCenterContentTask.MainMissionPath + "/Content/Target/Progress")!,
+                tab.Transform.Find(TaskCenterContentTask.MainMissionPath + "/Content/Target/Progress/Value")!),
+        };
+        var daily = tab.Transform.Find("Mask/ScrollContent/Item")!; // the daily row every task is made from
+        rows.Add(("daily", daily.Find("Schedule")!, daily.Find("Proportion")!));
+
+        Assert.All(rows, row =>
+        {
+            var (bar, count) = (On(row.Bar), On(row.Count));
+            Assert.True(count.XMin >= bar.XMax, $"the {row.Row} row's count at {count} lies over its bar at {bar}");
+            Assert.InRange(count.Center.Y - bar.Center.Y, -4f, 4f);
+        });
+        var looks = rows.Select(row => row.Count.SceneObject.GetComponent<Engine.UI.Text>()!).Select(text => (text.FontSize, text.Color, text.Alignment)).Distinct().ToList();
+        Assert.Single(looks);
+    }
+
     [Fact]
     public void The_task_tab_hides_the_panel_of_a_finished_event()
     {

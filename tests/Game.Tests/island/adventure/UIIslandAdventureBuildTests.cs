@@ -43,6 +43,8 @@ public sealed class UIIslandAdventureBuildTests : IDisposable
         const string Enough = IslandAdventureBuildItem.EnoughColour, Short = IslandAdventureBuildItem.ShortColour;
         Assert.Equal([$"<color=#{Enough}>300</color>", $"<color=#{Enough}>400</color>", "", $"<color=#{Enough}>10K</color>", $"<color=#{Short}>10.001K</color>"],
             items.Select(i => Text(i, "Price")));
+        // A price shows the coin it is paid in; the finished slot has neither.
+        Assert.Equal([true, true, false, true, true], items.Select(i => Shown(i, "Coin")));
         Assert.Equal("10,000", Window.Transform.Find("Money/Num")!.SceneObject.GetComponent<Text>()!.Value);
     }
 

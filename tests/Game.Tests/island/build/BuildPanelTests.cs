@@ -85,7 +85,12 @@ public sealed class BuildPanelTests : IDisposable
         Global.userData.Money.Value = 800;
         UIIslandUpgrade.s_refreshData = true;
         _scene.Host.Step();
-        Assert.True(price.GetComponent<Outline>() is { Enabled: true });
+        // White digits with the brown edge, not the navy hairline the content gives light texts: that one left
+        // the price unreadable on the beige.
+        var edge = price.GetComponent<Outline>();
+        Assert.True(edge is { Enabled: true });
+        Assert.Equal((Engine.Mathematics.Color)PriceStyleManager.OutlineColour, edge!.EffectColor);
+        Assert.Equal(PriceStyleManager.OutlineDistance, edge.EffectDistance);
         Assert.Equal("800", price.GetComponent<Text>()!.Value);
 
         panel.HideInternal(false);
