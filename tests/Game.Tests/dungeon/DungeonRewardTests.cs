@@ -73,6 +73,26 @@ public sealed class DungeonRewardWindowTests
         Assert.Equal(UIDungeonRewardGet.DetailColour, rows[0].nick!.Color);
     }
 
+    /// <summary>The damage table's panel is as tall as its rows under its title: two rows leave no empty band below them.</summary>
+    [Fact]
+    public void The_damage_tables_panel_fits_its_rows_under_its_title()
+    {
+        var (scene, window) = Open("""{"money": 1250, "dungeongun": 3}""");
+        using var _ = scene;
+        scene.Host.StepSeconds(2.2f);
+
+        var panel = ((RectTransform)window.detailList!).WorldRect;
+        var title = ((RectTransform)window.detailList.Find("Title")!).WorldRect;
+        var rows = window.detailList.SceneObject.GetComponentsInChildren<UIDungeonDamageItem>(false)
+            .Select(row => ((RectTransform)row.Transform).WorldRect).ToList();
+        Assert.Equal(2, rows.Count);
+        float rowsTop = rows.Max(r => r.YMax), rowsBottom = rows.Min(r => r.YMin);
+        Assert.True(title.YMin >= rowsTop - 0.5f && title.YMax <= panel.YMax + 0.5f, $"the title {title} stands above the rows and inside the panel {panel}");
+        Assert.InRange(rowsBottom - panel.YMin, 4f, 24f);
+        var holder = ((RectTransform)window.detail!.Transform).WorldRect;
+        Assert.Equal(holder.Center.Y, panel.Center.Y, 1f); // centred where the table stands, whatever its length
+    }
+
     [Fact]
     public void No_reward_keys_show_no_window_and_leave_the_fight()
     {

@@ -35,7 +35,7 @@ public sealed class PlaceholderContent : IContentSet
 
     private static TemplateBuilder Placeholder() =>
         TemplateBuilder.Node("NoMessage").Rect(Anchors.Centre, null, Vector2.Zero, new Vector2(400, 400))
-            .Add<NoMessage>()
+            .Add<NoMessage>(placeholder => (placeholder.textColorOnDark, placeholder.textColorOnLight) = (Style.Light, Style.Ink))
             .Box("Spine", Anchors.Centre, Vector2.Zero, Vector2.Zero)
             .Box("TextFrame", Anchors.Centre, Vector2.Zero, new Vector2(NoMessage.minWidth, 64), frame => frame
                 .Fill("DarkBg", dark => dark.Picture(SpritePaths.ToastBar))
