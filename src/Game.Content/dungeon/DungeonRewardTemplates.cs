@@ -164,16 +164,30 @@ public static class DungeonRewardTemplates
                     .Box("Text", Anchors.Stretch, new Vector2(20, 0), new Vector2(-80, 0), t => t.Caption("UI.Dungeon.FriendList.Union", Style.BodySize, Style.Light))
                     .Hidden())
                 .Include(FriendRowTemplates.ApplicantRow().Hidden())
+                // The damage panel is as tall as its rows; past four rows its layout element holds it at the height of five.
                 .Box("Detail", Anchors.Centre, Vector2.Zero, new Vector2(240, 198), detail => detail
-                    .Picture(DungeonContent.PanelSprite, Night).Button()
-                    .Box("Rows", Anchors.Stretch, Vector2.Zero, new Vector2(-20, -24), rows => rows
+                    // The backing lies in a child of its own, so that the picture's own size sets no least height.
+                    .Fill("Back", back => back.Picture(DungeonContent.PanelSprite, Night).Add<LayoutElement>(e => e.IgnoreLayout = true))
+                    .Button(button => button.TargetGraphic = button.Transform.Find("Back")!.SceneObject.GetComponent<Image>())
+                    .VerticalList(0f, new RectOffset(0, 0, 12, 12), l =>
+                    {
+                        l.ChildAlignment = TextAnchor.UpperCenter;
+                        l.ChildControlWidth = false;
+                        (l.ChildControlHeight, l.ChildForceExpandHeight) = (true, false);
+                    })
+                    .Add<ContentSizeFitter>(fitter => fitter.VerticalFit = ContentSizeFitter.FitMode.PreferredSize)
+                    .Box("Rows", Anchors.Centre, Vector2.Zero, new Vector2(220, 174), rows => rows
                         .VerticalList(0f, configure: l =>
                         {
                             l.ChildAlignment = TextAnchor.UpperCenter;
                             l.ChildControlWidth = false;
+                            (l.ChildControlHeight, l.ChildForceExpandHeight) = (true, false);
                         })
                         .Include(DungeonWindowTemplates.DamageItem().Hidden()))
-                    .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(64), l => l.Picture(DungeonContent.TimeSprite).Hidden())
+                    .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(64), l => l
+                        .Picture(DungeonContent.TimeSprite)
+                        .Add<LayoutElement>(e => e.IgnoreLayout = true)
+                        .Hidden())
                     .Hidden()), closeButton: true)
             .Ref<UIDungeonFriendList, Popup>("", (w, p) => w.popup = p)
             .Ref<UIDungeonFriendList, Text>("Frame/Tip", (w, t) => w.tip = t)
