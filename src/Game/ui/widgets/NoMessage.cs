@@ -17,6 +17,9 @@ public sealed class NoMessage : ScriptBehaviour
     public SceneObject? darkBg;
     public SceneObject? lightBg;
 
+    /// <summary>The widest the frame grows: a longer message is set smaller (or on two lines) inside it, not past the window's sides.</summary>
+    public float maxWidth = float.MaxValue;
+
     /// <summary>The message's colour on each backing: light letters on the dark one, dark letters on the light one.</summary>
     public Color textColorOnDark = Color.White, textColorOnLight = Color.Black;
 
@@ -38,7 +41,7 @@ public sealed class NoMessage : ScriptBehaviour
             text.Color = textBgType is TextBgType.Light ? textColorOnLight : textColorOnDark;
             width += text.PreferredWidth;
         }
-        textFrame.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, FrameWidth(width));
+        textFrame.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, MathF.Min(FrameWidth(width), MathF.Max(minWidth, maxWidth)));
         darkBg?.SetActive(textBgType is TextBgType.Dark);
         lightBg?.SetActive(textBgType is TextBgType.Light);
     }
