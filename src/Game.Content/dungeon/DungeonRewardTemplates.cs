@@ -43,16 +43,20 @@ public static class DungeonRewardTemplates
                 .Box("Tiles", Anchors.Top, new Vector2(0, -280), new Vector2(500, TileSize.Y), tiles => tiles
                     .HorizontalList(14f, alignment: TextAnchor.MiddleCenter)
                     .Box("Tile", Anchors.Centre, Vector2.Zero, TileSize, RewardTile))
+                // The table's panel is as tall as its rows under the title, centred in the room between the tiles and the claim.
                 .Box("Detail", Anchors.Top, new Vector2(0, -500), new Vector2(460, 260), detail => detail
-                    .Picture(SpritePaths.FrameInner)
-                    .Box("Title", Anchors.TopStretch, new Vector2(0, -24), new Vector2(-20, 36), t => t.Caption("UI.Dungeon.Battle.Damage", Style.BodySize, Style.Ink))
-                    .Box("Rows", Anchors.TopStretch, new Vector2(0, -48), new Vector2(-30, 200), rows => rows
-                        .VerticalList(2f, configure: l =>
+                    .Box("Rows", new Anchors(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f)), Vector2.Zero, new Vector2(0, 200), rows => rows
+                        .Picture(SpritePaths.FrameInner)
+                        .VerticalList(2f, new RectOffset(0, 0, 48, 16), l =>
                         {
                             l.ChildAlignment = TextAnchor.UpperCenter;
                             l.ChildControlWidth = false;
                         })
-                        .Include(DungeonWindowTemplates.DamageItem().Hidden()), pivot: new Vector2(0.5f, 1f)))
+                        .Add<ContentSizeFitter>(fitter => fitter.VerticalFit = ContentSizeFitter.FitMode.PreferredSize)
+                        .Box("Title", Anchors.TopStretch, new Vector2(0, -24), new Vector2(-20, 36), t => t
+                            .Caption("UI.Dungeon.Battle.Damage", Style.BodySize, Style.Ink)
+                            .Add<LayoutElement>(l => l.IgnoreLayout = true))
+                        .Include(DungeonWindowTemplates.DamageItem().Hidden())))
                 .Box("DetailFailed", Anchors.Top, new Vector2(0, -500), new Vector2(440, 80), t => t.Caption("UI.Dungeon.Reward.DetailFail", Style.BodySize, Style.Hint).Hidden())
                 .Toggle("Share", "UI.Dungeon.Reward.Share", Anchors.Bottom, new Vector2(0, 160))
                 .TextButton("Claim", SpritePaths.ButtonGreen, "UI.Dungeon.Reward.Claim", Anchors.Bottom, new Vector2(0, 76), new Vector2(260, 88)))
@@ -160,16 +164,30 @@ public static class DungeonRewardTemplates
                     .Box("Text", Anchors.Stretch, new Vector2(20, 0), new Vector2(-80, 0), t => t.Caption("UI.Dungeon.FriendList.Union", Style.BodySize, Style.Light))
                     .Hidden())
                 .Include(FriendRowTemplates.ApplicantRow().Hidden())
+                // The damage panel is as tall as its rows; past four rows its layout element holds it at the height of five.
                 .Box("Detail", Anchors.Centre, Vector2.Zero, new Vector2(240, 198), detail => detail
-                    .Picture(DungeonContent.PanelSprite, Night).Button()
-                    .Box("Rows", Anchors.Stretch, Vector2.Zero, new Vector2(-20, -24), rows => rows
+                    // The backing lies in a child of its own, so that the picture's own size sets no least height.
+                    .Fill("Back", back => back.Picture(DungeonContent.PanelSprite, Night).Add<LayoutElement>(e => e.IgnoreLayout = true))
+                    .Button(button => button.TargetGraphic = button.Transform.Find("Back")!.SceneObject.GetComponent<Image>())
+                    .VerticalList(0f, new RectOffset(0, 0, 12, 12), l =>
+                    {
+                        l.ChildAlignment = TextAnchor.UpperCenter;
+                        l.ChildControlWidth = false;
+                        (l.ChildControlHeight, l.ChildForceExpandHeight) = (true, false);
+                    })
+                    .Add<ContentSizeFitter>(fitter => fitter.VerticalFit = ContentSizeFitter.FitMode.PreferredSize)
+                    .Box("Rows", Anchors.Centre, Vector2.Zero, new Vector2(220, 174), rows => rows
                         .VerticalList(0f, configure: l =>
                         {
                             l.ChildAlignment = TextAnchor.UpperCenter;
                             l.ChildControlWidth = false;
+                            (l.ChildControlHeight, l.ChildForceExpandHeight) = (true, false);
                         })
                         .Include(DungeonWindowTemplates.DamageItem().Hidden()))
-                    .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(64), l => l.Picture(DungeonContent.TimeSprite).Hidden())
+                    .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(64), l => l
+                        .Picture(DungeonContent.TimeSprite)
+                        .Add<LayoutElement>(e => e.IgnoreLayout = true)
+                        .Hidden())
                     .Hidden()), closeButton: true)
             .Ref<UIDungeonFriendList, Popup>("", (w, p) => w.popup = p)
             .Ref<UIDungeonFriendList, Text>("Frame/Tip", (w, t) => w.tip = t)

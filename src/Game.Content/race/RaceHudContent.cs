@@ -33,6 +33,9 @@ public sealed class RaceHudContent : IContentSet
     public static readonly Color Mine = new(0.3647059f, 0.99607843f, 0.047058824f, 1f);
     private static readonly string[] CommandKeys = ["SpeedUpLeft", "SpeedUpRight", "TurnLeft", "TurnRight"];
 
+    /// <summary>A command button's caption, under the button's holder.</summary>
+    public const string CommandCaptionPath = "Face/Text";
+
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
     [
         new(UnionCompetitionConstDefine.MainUIAssetPath, Hud),
@@ -205,13 +208,15 @@ public sealed class RaceHudContent : IContentSet
                         .Box("Selected", Anchors.Stretch, Vector2.Zero, new Vector2(14, 14), s => s.Picture(SpritePaths.FrameInner, Style.Gold).Hidden())
                         .Box("Face", Anchors.Stretch, Vector2.Zero, Vector2.Zero, face => face.Picture(SpritePaths.ButtonBlue).Button().Add<ButtonWithCd>()
                             .Box("Icon", Anchors.Top, new Vector2(0, -44), new Vector2(64, 64), icon => icon.Picture(picture))
-                            .Box("Text", Anchors.Bottom, new Vector2(0, 22), new Vector2(90, 30), t => t.FitCaption(key, Style.SmallSize, Style.Light)))
+                            .Box("Text", Anchors.Bottom, new Vector2(0, 22), new Vector2(92, 30), t => t.FitCaption(key, Style.SmallSize, Style.Light)))
                         .Box("Press", Anchors.Stretch, Vector2.Zero, Vector2.Zero, PressEffect)
                         .Ref<UIUnionCompetitionCaptainCommandButton, Button>("Face", (b, x) => b._button = x)
                         .Ref<UIUnionCompetitionCaptainCommandButton, ButtonWithCd>("Face", (b, x) => b._buttonCd = x)
                         .Ref<UIUnionCompetitionCaptainCommandButton, Image>("Selected", (b, x) => b._imageSelected = x)
                         .Ref<UIUnionCompetitionCaptainCommandButton, Engine.Skeletal.SkeletonGraphic>("Press", (b, x) => b._clickAnimation = x));
                 }
+                // The four captions read as one row: each at the size the longest of them fits at.
+                root.Add<CaptionRow>(row => (row.captionPaths, row.near) = ([CommandCaptionPath], 0f));
                 // Shown to the captain only, and the crew's buttons to the others: both start hidden.
                 root.Hidden();
             }, pivot: null)

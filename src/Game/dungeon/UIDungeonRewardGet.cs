@@ -212,10 +212,11 @@ public sealed class UIDungeonRewardGet : ScriptBehaviour
         if (ok && Mgr?.Data is { } data && detailList is not null && damageItem is not null)
         {
             data.ParseBattleDetail(reply);
+            // The rows made before go; the template row and what else the panel holds (its title) stay.
             for (int i = detailList.ChildCount - 1; i >= 0; i--)
             {
                 var child = detailList.GetChild(i).SceneObject;
-                if (child != damageItem) SceneObject.Destroy(child);
+                if (child != damageItem && child.GetComponent<UIDungeonDamageItem>() is not null) SceneObject.Destroy(child);
             }
             foreach (var entry in data.damageList)
             {

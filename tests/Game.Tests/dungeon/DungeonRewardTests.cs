@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Assets;
+using Engine.Scene;
 using Engine.UI;
 using Game.Content.Dungeon;
 using Game.App;
@@ -71,6 +72,26 @@ public sealed class DungeonRewardWindowTests
         var rows = window.detailList!.SceneObject.GetComponentsInChildren<UIDungeonDamageItem>(false);
         Assert.Equal(["Captai..", "Marla"], rows.Select(r => r.nick!.Value).ToArray());
         Assert.Equal(UIDungeonRewardGet.DetailColour, rows[0].nick!.Color);
+    }
+
+    /// <summary>The damage table's panel is as tall as its rows under its title: two rows leave no empty band below them.</summary>
+    [Fact]
+    public void The_damage_tables_panel_fits_its_rows_under_its_title()
+    {
+        var (scene, window) = Open("""{"money": 1250, "dungeongun": 3}""");
+        using var _ = scene;
+        scene.Host.StepSeconds(2.2f);
+
+        var panel = ((RectTransform)window.detailList!).WorldRect;
+        var title = ((RectTransform)window.detailList.Find("Title")!).WorldRect;
+        var rows = window.detailList.SceneObject.GetComponentsInChildren<UIDungeonDamageItem>(false)
+            .Select(row => ((RectTransform)row.Transform).WorldRect).ToList();
+        Assert.Equal(2, rows.Count);
+        float rowsTop = rows.Max(r => r.YMax), rowsBottom = rows.Min(r => r.YMin);
+        Assert.True(title.YMin >= rowsTop - 0.5f && title.YMax <= panel.YMax + 0.5f, $"the title {title} stands above the rows and inside the panel {panel}");
+        Assert.InRange(rowsBottom - panel.YMin, 4f, 24f);
+        var holder = ((RectTransform)window.detail!.Transform).WorldRect;
+        Assert.Equal(holder.Center.Y, panel.Center.Y, 1f); // centred where the table stands, whatever its length
     }
 
     [Fact]
@@ -373,6 +394,27 @@ public sealed class DungeonFriendRowsTests
 
         Assert.Equal((join, join, outcome, detail), (row.btn!.ActiveSelf, row.hp!.SceneObject.ActiveSelf, row.success!.ActiveSelf, row.detailBtn!.ActiveSelf));
         if (join) Assert.Equal(("250/1000", "01:05:09"), (row.hp.Hp!.Value, row.timeRemain));
+    }
+
+    /// <summary>A finished fight's damage panel is as tall as its rows; past four rows it holds at the height of five.</summary>
+    [Theory]
+    [InlineData(2, 2 * UIDungeonFriendList.DetailRowHeight + 24f)]
+    [InlineData(4, 4 * UIDungeonFriendList.DetailRowHeight + 24f)]
+    [InlineData(7, UIDungeonFriendList.DetailScrollHeight)]
+    public void A_fights_damage_panel_fits_its_rows(int players, float height)
+    {
+        using var scene = new DungeonScene();
+        // Shown by hand, without the window's opening (which a bare scene closes again), and laid out at once.
+        var window = SceneObject.Instantiate(DungeonRewardTemplates.FriendList().Build()).GetComponent<UIDungeonFriendList>()!;
+        var damage = string.Join(", ", Enumerable.Range(1, players).Select(i => $$"""{"uid": "{{i}}", "name": "P{{i}}", "damage": {{i * 10}}}"""));
+        var info = new DungeonFriendsInfo(JsonData.Parse($$"""{"uid": 5, "hp": 1000, "remain_hp": 0, "status": -1, "dmgList": [{{damage}}]}"""), 0);
+        window.SceneObject.SetActive(true);
+        window.detail!.SetActive(true);
+        window.BuildDetail(info);
+        LayoutRebuilder.ForceRebuildLayoutImmediate((RectTransform)window.detail.Transform);
+
+        Assert.Equal(players, window.DetailRowCount);
+        Assert.Equal(height, ((RectTransform)window.detail.Transform).Rect.Height, 0.5f);
     }
 }
 

@@ -2,13 +2,17 @@ using Engine.Assets;
 using Engine.Scene;
 using Engine.Testing;
 using Engine.UI;
+using Game.Content.Race;
+using Game.I18n;
 using Game.Race;
 using Game.Race.Hud;
+using Game.Tests.Content;
+using Game.Tests.UI;
 using Game.UI.Texts;
 
 namespace Game.Tests.Race;
 
-/// <summary>The HUD's command and crew buttons as built from the template: their click cool-down and the cut names.</summary>
+/// <summary>The HUD's command and crew buttons as built from the template: their click cool-down, their captions and the cut names.</summary>
 public sealed class RaceButtonTests : IDisposable
 {
     private const float Frame = 0.02f;
@@ -56,6 +60,32 @@ public sealed class RaceButtonTests : IDisposable
         Assert.Equal(counted, Presses(path, pauses, out var button));
         Assert.True(button.Enabled);
         Assert.True(button.Interactable);
+    }
+
+    /// <summary>The captain's four commands read as one row: their captions at one size, each clear of its button's ends.</summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("German")]
+    [InlineData("Chinese")]
+    public void The_four_command_captions_share_one_size_clear_of_their_buttons_ends(string language)
+    {
+        Language.Use(language, BuiltTexts.Of(language));
+        var hud = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(UnionCompetitionConstDefine.MainUIAssetPath)!);
+        var root = hud.Transform.Find("Center/Captain/Root")!;
+        root.SceneObject.SetActive(true);
+        _host.StepSeconds(Frame, Frame);
+
+        var captions = new[] { "SpeedUpLeft", "SpeedUpRight", "TurnLeft", "TurnRight" }.Select(command =>
+        {
+            var text = root.Find(command + "/" + RaceHudContent.CommandCaptionPath)!.SceneObject.GetComponent<Text>()!;
+            text.Generator.Populate(text.Value, text.GetGenerationSettings(text.RectTransform.Rect.Size));
+            var face = ((RectTransform)text.Transform.Parent!).Rect.Size;
+            return (text.Value, Size: text.Generator.FontSizeUsedForBestFit, Room: (face.X - TemplateLabelTests.InkWidth(text.Generator)) / 2f,
+                Least: TemplateLabelTests.EndClearance(face));
+        }).ToList();
+        SceneObject.Destroy(hud);
+        Assert.True(captions.Select(c => c.Size).Distinct().Count() == 1, string.Join(", ", captions.Select(c => $"\"{c.Value}\" at {c.Size}")));
+        Assert.All(captions, c => Assert.True(c.Value.Length > 0 && c.Room >= c.Least, $"\"{c.Value}\" keeps {c.Room:0.0} off its button's ends"));
     }
 
     [Theory]

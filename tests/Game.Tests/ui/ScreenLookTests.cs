@@ -19,6 +19,7 @@ using Game.MainScene;
 using Game.Tests.Activity.Unlock;
 using Game.UI.Canvases;
 using Game.UI.Paths;
+using Game.UI.Widgets;
 using Game.UI.Windows;
 
 namespace Game.Tests.UI;
@@ -364,6 +365,52 @@ public sealed class ScreenLookTests
         SceneObject.Destroy(canvas);
         Assert.All(seen, text => Assert.True(text.Contrast >= LayoutCheck.LeastContrast, $"\"{text.Value}\" reads at {text.Contrast:0.0}:1 on what the wheel draws under it"));
     }
+    /// <summary>
+    /// The empty-list placeholder's message keeps 3:1 on either of its backings: on the light one of the dungeon's lists
+    /// against what lies under it, and on the dark one of the chat's (translucent over the scene) against its own colour.
+    /// A long message (the reward list's) shows whole inside a frame no wider than the narrowest window that shows it.
+    /// </summary>
+    [Theory]
+    [InlineData("Nothing here yet")]
+    [InlineData("No rewards yet. Defeat the Abyss Dragon with your friends!")]
+    [InlineData("Noch keine Beute. Besiege den Abgrunddrachen mit deinen Freunden!")]
+    public void The_empty_lists_message_reads_whole_on_either_backing(string message)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        var template = new Game.Content.UI.Widgets.PlaceholderContent().Templates.Single(t => t.Key == NoMessageWrapper.TemplatePath).Value();
+        var placeholder = SceneObject.Instantiate(template.Build(), canvas.GetComponent<GameCanvas>()!.Content!.Transform, worldPositionStays: false);
+        var noMessage = placeholder.GetComponent<NoMessage>()!;
+        noMessage.SetText(message, TextBgType.Light);
+        hud.Host.Step();
+        float onLight = ContrastOnItsGround(placeholder, noMessage.text!);
+        var (shown, whole) = Lines(noMessage.text!);
+        float frame = noMessage.textFrame!.Rect.Width;
+        noMessage.SetText(message, TextBgType.Dark);
+        hud.Host.Step();
+        var dark = noMessage.darkBg!.GetComponent<Image>()!.Sprite!.Spec!.Fill;
+        float onDark = LayoutCheck.Contrast(noMessage.text!.Color, dark with { A = 1f });
+        SceneObject.Destroy(canvas);
+
+        Assert.True(onLight >= LayoutCheck.LeastContrast, $"the message reads at {onLight:0.0}:1 on the light backing");
+        Assert.True(onDark >= LayoutCheck.LeastContrast, $"the message reads at {onDark:0.0}:1 on the dark backing");
+        Assert.True(shown == whole, $"{shown} of the message's {whole} lines show");
+        Assert.InRange(frame, NoMessage.minWidth, Game.Content.UI.Widgets.PlaceholderContent.MaxFrameWidth);
+    }
+
+    // The lines a text shows in its box, and the lines it takes at the size it is set at when nothing is cut.
+    private static (int Shown, int Whole) Lines(Text text)
+    {
+        var measure = new TextGenerator();
+        var settings = text.GetGenerationSettings(text.RectTransform.Rect.Size);
+        measure.Populate(text.Value, settings);
+        int shown = measure.LineCount;
+        float size = text.ResizeTextForBestFit ? measure.FontSizeUsedForBestFit : text.FontSize;
+        measure.Populate(text.Value, settings with { ResizeTextForBestFit = false, FontSize = (int)size, VerticalOverflow = VerticalWrapMode.Overflow });
+        return (shown, measure.LineCount);
+    }
+
     /// <summary>
     /// The task centre's tab bar with all six tabs: a long name ("Newcomer") takes a wider tab instead of setting the whole
     /// row small, so every name reads at one size near the style's small size.

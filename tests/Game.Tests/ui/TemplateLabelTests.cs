@@ -19,7 +19,7 @@ public sealed class TemplateLabelTests : IDisposable
 {
     // The least room between a caption's ink and either end of its button: clear of the rounded end (0.4 of the
     // height), an eighth of the width on a narrow button, and never under 8.
-    private static float EndClearance(Vector2 button) => MathF.Max(8f, MathF.Min(button.Y * 0.4f, button.X * 0.125f)) - 0.5f;
+    internal static float EndClearance(Vector2 button) => MathF.Max(8f, MathF.Min(button.Y * 0.4f, button.X * 0.125f)) - 0.5f;
 
     private readonly HeadlessHost _host = new();
     private readonly ContentRegistry _registry = new();
@@ -138,7 +138,7 @@ public sealed class TemplateLabelTests : IDisposable
         for (int i = 0; i < part.ChildCount; i++) ShowAll(part.GetChild(i));
     }
 
-    private static float InkWidth(TextGenerator generator)
+    internal static float InkWidth(TextGenerator generator)
     {
         float min = float.MaxValue, max = float.MinValue;
         foreach (var vertex in generator.Verts)

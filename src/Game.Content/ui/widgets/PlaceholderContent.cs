@@ -19,6 +19,9 @@ public sealed class PlaceholderContent : IContentSet
     public const string MailBoxSprite = "NoMessage/MailBox";
     public const string FishSprite = "NoMessage/Fish";
 
+    /// <summary>The widest the message's frame grows: inside the narrowest window that shows the placeholder.</summary>
+    public const float MaxFrameWidth = 520f;
+
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates => new Dictionary<string, Func<TemplateBuilder>>
     {
         [NoMessageWrapper.TemplatePath] = Placeholder,
@@ -35,12 +38,16 @@ public sealed class PlaceholderContent : IContentSet
 
     private static TemplateBuilder Placeholder() =>
         TemplateBuilder.Node("NoMessage").Rect(Anchors.Centre, null, Vector2.Zero, new Vector2(400, 400))
-            .Add<NoMessage>()
+            .Add<NoMessage>(placeholder => (placeholder.textColorOnDark, placeholder.textColorOnLight, placeholder.maxWidth) = (Style.Light, Style.Ink, MaxFrameWidth))
             .Box("Spine", Anchors.Centre, Vector2.Zero, Vector2.Zero)
             .Box("TextFrame", Anchors.Centre, Vector2.Zero, new Vector2(NoMessage.minWidth, 64), frame => frame
                 .Fill("DarkBg", dark => dark.Picture(SpritePaths.ToastBar))
                 .Fill("LightBg", light => light.Picture(SpritePaths.FrameInner).Hidden())
-                .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(600, 48), text => text.Value("", Style.BodySize, Style.Light)))
+                // The message keeps the padding's room off the frame's ends and follows the frame's width.
+                .Box("Text", Anchors.Stretch, Vector2.Zero, new Vector2(-NoMessage.padding, -16), text => text
+                    .Value("", Style.BodySize, Style.Light)
+                    .Configure(node => node.GetComponent<Text>()!.HorizontalOverflow = HorizontalWrapMode.Wrap)
+                    .Fits(Style.BodySize)))
             .Ref<NoMessage, Transform>("Spine", (placeholder, spine) => placeholder.spine = spine)
             .Ref<NoMessage, RectTransform>("TextFrame", (placeholder, frame) => placeholder.textFrame = frame)
             .Ref<NoMessage, Text>("TextFrame/Text", (placeholder, text) => placeholder.text = text)

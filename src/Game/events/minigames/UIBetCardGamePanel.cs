@@ -130,7 +130,9 @@ public sealed class UIBetCardGamePanel : UIWin
         CurrentLucky: currentLucky,
         ShowNext: level < maxLevel,
         NextLucky: level + 1 == nextLucky,
-        ShowNextLucky: nextLucky >= 1 && nextLucky <= maxLevel,
+        // The lucky tag points ahead past the strip: a lucky level that the current or the next tag already shows
+        // (on the lucky sprite) would read twice ("1 ▸ 2 ▸ 3 … 3").
+        ShowNextLucky: nextLucky > level + 1 && nextLucky <= maxLevel,
         ExitLocked: IsExitLocked(level, currentLucky));
 
     /// <summary>Leaving is possible from level 2 on, and never on a lucky level.</summary>

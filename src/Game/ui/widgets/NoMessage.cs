@@ -1,3 +1,4 @@
+using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
 
@@ -16,6 +17,12 @@ public sealed class NoMessage : ScriptBehaviour
     public SceneObject? darkBg;
     public SceneObject? lightBg;
 
+    /// <summary>The widest the frame grows: a longer message is set smaller (or on two lines) inside it, not past the window's sides.</summary>
+    public float maxWidth = float.MaxValue;
+
+    /// <summary>The message's colour on each backing: light letters on the dark one, dark letters on the light one.</summary>
+    public Color textColorOnDark = Color.White, textColorOnLight = Color.Black;
+
     protected override void Awake() => textFrame?.SceneObject.SetActive(false);
 
     public void SetText(string? message, TextBgType textBgType)
@@ -31,9 +38,10 @@ public sealed class NoMessage : ScriptBehaviour
         if (text is not null)
         {
             text.Value = message;
+            text.Color = textBgType is TextBgType.Light ? textColorOnLight : textColorOnDark;
             width += text.PreferredWidth;
         }
-        textFrame.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, FrameWidth(width));
+        textFrame.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, MathF.Min(FrameWidth(width), MathF.Max(minWidth, maxWidth)));
         darkBg?.SetActive(textBgType is TextBgType.Dark);
         lightBg?.SetActive(textBgType is TextBgType.Light);
     }
