@@ -58,6 +58,30 @@ public sealed class PanelLookTests
         Assert.True(ribbon.YMax <= height - 0.02f * height, $"on a {width}x{height} screen the title reaches {ribbon.YMax:0}");
     }
 
+    /// <summary>
+    /// The season rules, opened from the grading window, stand inside it: their close button clear of the grading's,
+    /// not a second one peeking out behind the first, and the grading's frame showing round them.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LayoutCheckTests.Sizes), MemberType = typeof(LayoutCheckTests))]
+    public void The_season_rules_stand_inside_the_grading_window_with_their_own_close_button_clear(int width, int height)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        LayoutCheckTests.ShowAndResize(hud, width, height);
+        var grading = Open(WinID.UIGrading);
+        var rules = Open(WinID.UIGradingRule);
+        hud.Host.StepSeconds(1f);
+
+        var (outerClose, innerClose) = (On(grading.Transform.Find("Container/Close")!), On(rules.Transform.Find("Container/Close")!));
+        var (outerTitle, innerTitle) = (On(grading.Transform.Find("Container/Title")!), On(rules.Transform.Find("Container/Title")!));
+        SceneObject.Destroy(rules);
+        SceneObject.Destroy(grading);
+        SceneObject.Destroy(canvas);
+        Assert.False(outerClose.Overlaps(innerClose), $"on a {width}x{height} screen the close buttons at {outerClose} and {innerClose} lie on each other");
+        Assert.True(innerTitle.YMax <= outerTitle.YMin, $"on a {width}x{height} screen the rules' title at {innerTitle} reaches the grading's at {outerTitle}");
+    }
+
     /// <summary>The union dinner's material counts, orange while short and green once covered, read on their plates.</summary>
     [Fact]
     public void The_union_dinners_counts_read_on_their_plates_short_and_covered()

@@ -72,8 +72,12 @@ public sealed class SevenDaysStarPanel : UIWin
 
     private static string DayText => StringUtils.Format(Language.GetText("UI.SevenDaysStar.remainDay"), Data.RemainDay);
 
-    /// <summary>The day line: the days, then the time left as hh:mm:ss while any is left.</summary>
-    public static string DayLine(string dayText, int secondsLeft) => secondsLeft < 1 ? dayText : dayText + " " + Utils.SecondToHMS(secondsLeft);
+    /// <summary>
+    /// The day line: the days, then the time left as hh:mm:ss while any is left; on the last day the time alone
+    /// ("0 days left 21:26:27" would read as over).
+    /// </summary>
+    public static string DayLine(string dayText, int days, int secondsLeft) =>
+        secondsLeft < 1 ? dayText : days < 1 ? Utils.SecondToHMS(secondsLeft) : dayText + " " + Utils.SecondToHMS(secondsLeft);
 
     private IEnumerator TimeCD()
     {
@@ -81,7 +85,7 @@ public sealed class SevenDaysStarPanel : UIWin
         {
             yield return new WaitForSeconds(1f);
             int left = Data.RemainCDtime.RemainTime;
-            if (RemainDayText is not null) RemainDayText.Value = DayLine(DayText, left);
+            if (RemainDayText is not null) RemainDayText.Value = DayLine(DayText, Data.RemainDay, left);
             if (left < 1) yield break;
         }
     }
@@ -102,7 +106,7 @@ public sealed class SevenDaysStarPanel : UIWin
             BoxList[i].SetData(boxes[i], i + 1);
         }
         UpdateSliderValue();
-        if (RemainDayText is not null) RemainDayText.Value = DayLine(DayText, Data.RemainCDtime.RemainTime);
+        if (RemainDayText is not null) RemainDayText.Value = DayLine(DayText, Data.RemainDay, Data.RemainCDtime.RemainTime);
     }
 
     private void UpdateSliderValue()
