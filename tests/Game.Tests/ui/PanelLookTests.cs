@@ -82,6 +82,24 @@ public sealed class PanelLookTests
         Assert.True(innerTitle.YMax <= outerTitle.YMin, $"on a {width}x{height} screen the rules' title at {innerTitle} reaches the grading's at {outerTitle}");
     }
 
+    /// <summary>The lucky recharge's tips before a draw, one line (the draws left), stand in the middle of their box, not at its top.</summary>
+    [Fact]
+    public void The_lucky_recharges_single_tip_stands_in_the_middle_of_its_box()
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        var window = Open(WinID.UISingleRecharge);
+        var tips = window.Transform.Find("Container/Tips")!;
+        for (int i = 1; i < 4; i++) tips.Find("Desc" + i)!.SceneObject.SetActive(false);
+        hud.Host.StepSeconds(1f);
+
+        var (box, line) = (On(tips), On(tips.Find("Desc0")!));
+        SceneObject.Destroy(window);
+        SceneObject.Destroy(canvas);
+        Assert.True(MathF.Abs(box.Center.Y - line.Center.Y) <= 1f, $"the line at {line} stands off the middle of its box at {box}");
+    }
+
     /// <summary>The union dinner's material counts, orange while short and green once covered, read on their plates.</summary>
     [Fact]
     public void The_union_dinners_counts_read_on_their_plates_short_and_covered()
