@@ -19,7 +19,12 @@ public static class FriendRowTemplates
     public const float RowWidth = 540f;
     /// <summary>The room between a row's buttons and its right edge (the frame's rim and a margin inside it).</summary>
     public const float ButtonInset = 20f;
+    /// <summary>The room between a row's buttons and its top and bottom edges (inside the frame's rim).</summary>
+    public const float ButtonRimInset = 8f;
     private static readonly Vector2 SmallButton = new(126, 56);
+    // Accept over ignore: two buttons a row high between them, each clear of the rim.
+    private static readonly Vector2 StackedButton = new(126, 48);
+    private const float StackedY = 27f;
     private static readonly float ButtonX = -(SmallButton.X / 2f + ButtonInset);
 
     public static TemplateBuilder ApplicantRow() =>
@@ -31,8 +36,8 @@ public static class FriendRowTemplates
                 .Icon("Icon", Anchors.At(0, 0.5f), new Vector2(16, 0), 32, PlayerCardContent.SpritePath(UserCardData.ConstellationIcon(0)))
                 .LeftText("Name", Anchors.At(0, 0.5f), new Vector2(36, 0), new Vector2(110, 36), Style.SmallSize)
                 .Hidden(), pivot: new Vector2(0, 0.5f))
-            .TextButton("Agree", SpritePaths.ButtonGreen, "UI.MyFriends.accept", Anchors.At(1, 0.5f), new Vector2(ButtonX, 28), SmallButton)
-            .TextButton("Ignore", SpritePaths.ButtonRed, "UI.MyFriends.ignore", Anchors.At(1, 0.5f), new Vector2(ButtonX, -30), SmallButton)
+            .TextButton("Agree", SpritePaths.ButtonGreen, "UI.MyFriends.accept", Anchors.At(1, 0.5f), new Vector2(ButtonX, StackedY), StackedButton)
+            .TextButton("Ignore", SpritePaths.ButtonRed, "UI.MyFriends.ignore", Anchors.At(1, 0.5f), new Vector2(ButtonX, -StackedY), StackedButton)
             .TextButton("Add", SpritePaths.ButtonGreen, "RoomChat.Button.ApplyAddFriend", Anchors.At(1, 0.5f), new Vector2(ButtonX, 0), SmallButton)
             .Icon("Pass", Anchors.At(1, 0.5f), new Vector2(ButtonX, 0), 48, SpritePaths.Check)
             .Ref<UIMyNewFriend, HeadImage>("Head", (row, head) => row._head = head)
@@ -63,7 +68,7 @@ public static class FriendRowTemplates
         TemplateBuilder.Node(name).Rect(Anchors.Centre, size: new Vector2(RowWidth, RowHeight))
             .Picture(FriendInformTemplate.CardSprite)
             .Add<LayoutElement>(layout => (layout.PreferredHeight, layout.PreferredWidth) = (RowHeight, RowWidth))
-            .Head("Head", Anchors.At(0, 0.5f), new Vector2(62, 16), 84)
+            .Head("Head", Anchors.At(0, 0.5f), new Vector2(62, 10), 84) // clear of the frame's rim
             .Configure(node => node.Transform.Find("Head")!.SceneObject.AddComponent<HeadClickUtils>())
             .LevelBadge("Level", Anchors.At(0, 0.5f), new Vector2(62, -32)) // inside the row, over the head's lower rim
             .NickLine(nickName, Anchors.At(0, 1), new Vector2(130, -32));

@@ -84,7 +84,8 @@ public static class RechargeTemplates
                 .Include(Reel("RollerDiscount", new Vector2(138, 5), SingleRechargeMgr.Discount, "UI.SingleRecharge.bonus"))
                 .Box("Tips", Anchors.Centre, new Vector2(0, -268), new Vector2(520, 140), tips =>
                 {
-                    tips.Picture(SpritePaths.FrameInner).VerticalList(0f, new RectOffset(16, 16, 6, 6));
+                    // One line (the draws left) until a draw shows the pack and bonus lines: the lines stand in the box's middle.
+                    tips.Picture(SpritePaths.FrameInner).VerticalList(0f, new RectOffset(16, 16, 6, 6), list => list.ChildAlignment = TextAnchor.MiddleCenter);
                     for (int i = 0; i < 4; i++)
                         tips.Box("Desc" + i, Anchors.Centre, Vector2.Zero, new Vector2(488, 32), line => line.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft));
                 })

@@ -179,8 +179,9 @@ public static class GradingListTemplates
             container.Add<ContentSizeFitter>(fitter => fitter.VerticalFit = ContentSizeFitter.FitMode.PreferredSize);
         });
 
+    // Smaller than the grading window it opens over, so that window's frame, title and close button stay round it.
     private static TemplateBuilder RuleWindow() =>
-        Window<UIGradingRule>("UI_GradingRule", new Vector2(600, 960), "UI.Grading.Rule.title", frame => frame
+        Window<UIGradingRule>("UI_GradingRule", new Vector2(560, 800), "UI.Grading.Rule.title", frame => frame
                 .ScrollView("Scroll", Anchors.Stretch, new Vector2(0, -30), new Vector2(-40, -100), vertical: true, RulePage)
                 .Child("Templates", templates => templates.Rect(Anchors.Centre)
                     .Include(GradeRow())

@@ -200,7 +200,8 @@ public sealed class ShopContent : IContentSet
         .Button()
         .Box("CostIcon", Anchors.At(0f, 0.5f), new Vector2(28f, 0f), new Vector2(36f), icon => icon.Picture(SpritePaths.Diamond, configure: image => image.RaycastTarget = false))
         // Right of the cost's icon, set smaller when long ("300,000"), never over the icon.
-        .Box("Price", Anchors.Stretch, new Vector2(20f, 0f), new Vector2(-52f, -6f), text => text.Value("", Style.BodySize, Style.Light).Configure(FitOneLine))
+        .Box("Price", Anchors.Stretch, new Vector2((UIShopListItemBtnBuy.PriceInsetBesideIcon - UIShopListItemBtnBuy.PriceInset) / 2f, 0f),
+            new Vector2(-(UIShopListItemBtnBuy.PriceInsetBesideIcon + UIShopListItemBtnBuy.PriceInset), -6f), text => text.Value("", Style.BodySize, Style.Light).Configure(FitOneLine))
         // Above the button, clear of it: the full price struck out.
         .Box("Origin", Anchors.Top, new Vector2(0f, 1f), new Vector2(110f, 16f), origin => origin
             .Fill("Text", text => text.Value("", Style.SmallSize - 6, Style.Hint), inset: 0f)

@@ -70,6 +70,7 @@ public sealed class GameJumpFeatures : IJumpFeatures
     public bool IsUnionPanel => IsWinOpened(WinID.UnionMainPanel);
     public IEnumerator EnterUnion(int tabIndex) => Game.Union.UnionManager.Instance.EnterUnionRoutine(tabIndex);
     public object? MyUnionData => Game.Union.UnionData.Instance.MyData;
+    public bool HasUnion => Game.Union.UnionManager.IsHaveUnion;
     public IEnumerator ShowTaskCenter(UITaskCenter.TabType tab) => UITaskCenter.Show(new TaskCenterOpenParam(tab), null);
     public IEnumerator ShowMyFriends(UIMyFriends.showType view) => UIMyFriends.Show(view, true);
     public void EnterSavingPot() => Game.Offers.SavingPotMgr.Enter();

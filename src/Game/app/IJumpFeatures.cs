@@ -42,6 +42,7 @@ public interface IJumpFeatures
     bool IsUnionPanel { get; }
     IEnumerator EnterUnion(int tabIndex);
     object? MyUnionData { get; }
+    bool HasUnion { get; }
     IEnumerator ShowTaskCenter(UITaskCenter.TabType tab);
     IEnumerator ShowMyFriends(UIMyFriends.showType view);
     void EnterSavingPot();

@@ -99,7 +99,10 @@ public static class JumpInfoHelper
         JumpType.Mercy => IfCardOpen(f, FunPropType.Mercy, () => AtIsland(f, () => Do(() => f.ShowFunPropDetail(FunPropType.Mercy)))),
         JumpType.Police => IfCardOpen(f, FunPropType.Police, () => AtIsland(f, () => Do(() => f.ShowFunPropDetail(FunPropType.Police)))),
         JumpType.Protect => IfCardOpen(f, FunPropType.Protect, () => AtIsland(f, f.RequestProtectPropFriendList)),
-        JumpType.UnionInfo => IfUnlocked(f, FamilyFunction, () => Do(() => CoroutineProxy.Start(f.OpenWin(WinID.UnionInfoPanel, f.MyUnionData)))),
+        // A player in no union has no record to show: the union window (to find or found one) instead of an empty card.
+        JumpType.UnionInfo => IfUnlocked(f, FamilyFunction, () => f.HasUnion
+            ? Do(() => CoroutineProxy.Start(f.OpenWin(WinID.UnionInfoPanel, f.MyUnionData)))
+            : UnionPanel(f, 1, f.IsUnionPanel)),
         JumpType.DungeonFriendList => IfShownElseOver(f, "dungeon", () => DungeonFriendList(f)),
         JumpType.PlayBet => WheelStep(f, null),
         JumpType.SuperWheel => IfUnlocked(f, "superWheel", () => WheelStep(f, null)),

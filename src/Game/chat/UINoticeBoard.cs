@@ -102,7 +102,11 @@ public sealed class UINoticeBoard : UIWin
         _virtualList?.Rebuild(count);
         if (_virtualList?.GetComponent<ScrollRect>() is { } scroll) scroll.VerticalNormalizedPosition = 1;
         if (_pageText is not null)
+        {
             _pageText.Value = StringUtils.Format("{0}/{1}", (_currentPageIndex + 1).ToString(CultureInfo.InvariantCulture), Math.Max(1, PageCount).ToString(CultureInfo.InvariantCulture));
+            // No page to count on an empty board: "1/1" under "no notices yet" says nothing.
+            _pageText.SceneObject.SetActive(PageCount > 0);
+        }
         _prevBtn?.SceneObject.SetActive(_currentPageIndex > 0);
         _nextBtn?.SceneObject.SetActive(_currentPageIndex < PageCount - 1);
         ShowEmpty();

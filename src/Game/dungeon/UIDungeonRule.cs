@@ -67,6 +67,8 @@ public sealed class UIDungeonRule : UIWin
     /// <summary>The title row that heads each reward table.</summary>
     public const string RewardTitleKey = "UI.Dungeon.Rules.RewardHead";
     public const int TitleFontSize = 30;
+    /// <summary>The left inset of a line's text when the line has no number beside it.</summary>
+    public const float PlainLineInset = 8f;
     public static readonly Engine.Mathematics.Color TitleColour = new(59 / 255f, 99 / 255f, 160 / 255f, 1f);
 
     public Button? _closeBtn;
@@ -144,6 +146,8 @@ public sealed class UIDungeonRule : UIWin
             var detail = item.Transform.Find("detail")?.SceneObject.GetComponent<Text>();
             if (detail is not null)
             {
+                // A line without a number takes the number's room too, so titles and plain lines start at the edge.
+                if (line.Number <= 0 && detail.Transform is RectTransform rect) rect.OffsetMin = new System.Numerics.Vector2(PlainLineInset, rect.OffsetMin.Y);
                 detail.Value = line.Text;
                 if (line.IsTitle)
                 {

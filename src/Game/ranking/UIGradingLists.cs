@@ -344,13 +344,16 @@ public sealed class UIGradingRule : UIWin
             Copy(_gradeTemplate, _containerGrade)?.GetComponent<UIGradingRuleGradeItem>()?.Init(grading.GetConfig(g), Global.assets.GradeAssets.GetIcon(g));
     }
 
+    /// <summary>Each grade's star or medal on a level badge that carries the player's own level (the stars), as heads show it.</summary>
     private void InitStar(GradingMgr grading)
     {
+        string level = (Global.userData?.stars ?? 0).ToString(CultureInfo.InvariantCulture);
         for (int g = 0; g < grading.GradeCount; g++)
         {
             if (Copy(_starTemplate, _containerStar) is not { } row) continue;
             if (row.GetComponentInChildren<Text>(true) is { } name) name.Value = grading.GetConfig(g).Name;
             if (row.Transform.Find("HeadContainer/lv/Star")?.SceneObject.GetComponent<Image>() is { } star) star.Sprite = Global.assets.GradeAssets.GetStar(g);
+            if (row.Transform.Find("HeadContainer/lv/Text")?.SceneObject.GetComponent<Text>() is { } badge) badge.Value = level;
         }
     }
 

@@ -34,6 +34,7 @@ internal sealed class FakeJumpFeatures : IJumpFeatures
     public int CarnivalUnlockIslandId { get; set; } = 7;
     public object? SceneGiftBag { get; set; } = "bag";
     public object? MyUnionData => "union";
+    public bool HasUnion { get; set; } = true;
 
     private void Note(string call) => Calls.Add(call);
 

@@ -94,6 +94,7 @@ public sealed class JumpInfoHelperTests : IDisposable
     {
         { 4, "locked family", "unlock window family" },
         { 25, "locked family", "unlock window family" },
+        { 25, "no union", "union 1" },
         { 12, "locked mineShell", "unlock window mineShell" },
         { 30, "locked superWheel", "unlock window superWheel" },
         { 16, "locked pet", "unlock window pet" },
@@ -130,6 +131,7 @@ public sealed class JumpInfoHelperTests : IDisposable
             "no gift bag" => () => f.SceneGiftBag = null,
             "camera stays" => () => f.CameraReachesDestination = false,
             "union panel open" => () => f.IsUnionPanel = true,
+            "no union" => () => f.HasUnion = false,
             "union main window open" => () => f.OpenedWindows.Add(WinID.UnionMainPanel),
             _ when situation.StartsWith("locked ", StringComparison.Ordinal) => () => f.Locked.Add(situation["locked ".Length..]),
             _ => () => f.Inactive.Add(situation["inactive ".Length..]),

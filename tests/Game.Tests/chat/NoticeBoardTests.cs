@@ -76,7 +76,7 @@ public sealed class NoticeBoardTests : IDisposable
         Assert.Equal(NoticeBoardItem.HeaderHeight, rows[0]._rowLayout!.PreferredHeight, 1f);
     }
 
-    /// <summary>A board without notices says so once it has asked for them; with notices the line stays away.</summary>
+    /// <summary>A board without notices says so once it has asked for them (and counts no pages); with notices the line stays away.</summary>
     [Theory]
     [InlineData(0, true)]
     [InlineData(2, false)]
@@ -88,6 +88,7 @@ public sealed class NoticeBoardTests : IDisposable
 
         Assert.Equal(empty, window._emptyGO!.ActiveSelf);
         Assert.False(window._loadingParentGO!.ActiveSelf);
+        Assert.Equal(!empty, window._pageText!.SceneObject.ActiveInHierarchy); // no page count without pages
         if (!empty) return;
         _scene.Host.RunUntil(() => window._emptyGO.GetComponentsInChildren<Text>().Any(t => t.SceneObject.ActiveInHierarchy), 5f, realIo: true);
         var line = window._emptyGO.GetComponentsInChildren<Text>().Single(t => t.SceneObject.ActiveInHierarchy);

@@ -289,6 +289,28 @@ public sealed class DungeonRewardListTests
         Assert.Equal(DungeonRewardTemplates.RuleTitleHeight + 2 * 116f + 2 * UIDungeonRule.RewardSpacing, list.SceneObject.GetComponent<Engine.UI.LayoutElement>()!.PreferredHeight);
     }
 
+    [Fact]
+    public void Rule_lines_without_a_number_start_at_the_edge_and_numbered_ones_after_their_number()
+    {
+        using var scene = new DungeonScene();
+        scene.NewData();
+        var rules = DungeonRewardTemplates.Rule().Build().GetComponent<UIDungeonRule>()!;
+        rules.SetRules(DungeonRuleLayout.TitleKey);
+
+        rules.SetRulesContent();
+
+        var lines = rules.Made.Where(o => o.Transform.Find("detail") is not null)
+            .Select(o => (Numbered: o.Transform.Find("orderNum")!.SceneObject.ActiveSelf, Badge: (RectTransform)o.Transform.Find("orderNum")!,
+                Detail: (RectTransform)o.Transform.Find("detail")!)).ToList();
+        Assert.Contains(lines, l => l.Numbered);
+        Assert.Contains(lines, l => !l.Numbered);
+        Assert.All(lines, l =>
+        {
+            if (l.Numbered) Assert.True(l.Detail.OffsetMin.X >= l.Badge.OffsetMax.X, "a numbered line's text starts on its number");
+            else Assert.Equal(UIDungeonRule.PlainLineInset, l.Detail.OffsetMin.X);
+        });
+    }
+
     [Theory]
     [InlineData(3, "Rank 3")]
     [InlineData(6, "Rank 6+")]

@@ -145,16 +145,20 @@ public sealed class ApplicantWindowTests : IDisposable
     }
 
     [Fact]
-    public void The_buttons_of_both_rows_keep_clear_of_the_rows_right_edge()
+    public void The_buttons_of_both_rows_keep_clear_of_the_rows_edges()
     {
         foreach (var template in new[] { FriendRowTemplates.ApplicantRow(), FriendRowTemplates.RecommendRow() })
         {
             var row = template.Build();
-            float edge = ((Engine.UI.RectTransform)row.Transform).GetWorldCorners()[2].X;
+            var corners = ((Engine.UI.RectTransform)row.Transform).GetWorldCorners();
+            var (edge, top, bottom) = (corners[2].X, corners[2].Y, corners[0].Y);
             foreach (var button in row.GetComponentsInChildren<Button>(includeInactive: true))
             {
-                float right = ((Engine.UI.RectTransform)button.Transform).GetWorldCorners()[2].X;
-                Assert.True(edge - right >= FriendRowTemplates.ButtonInset - 0.5f, $"{row.Name}/{button.SceneObject.Name} ends {edge - right} from the edge");
+                var own = ((Engine.UI.RectTransform)button.Transform).GetWorldCorners();
+                Assert.True(edge - own[2].X >= FriendRowTemplates.ButtonInset - 0.5f, $"{row.Name}/{button.SceneObject.Name} ends {edge - own[2].X} from the edge");
+                // The head, and accept over ignore: none on the frame's rim.
+                Assert.True(top - own[2].Y >= FriendRowTemplates.ButtonRimInset - 0.5f, $"{row.Name}/{button.SceneObject.Name} ends {top - own[2].Y} below the top");
+                Assert.True(own[0].Y - bottom >= FriendRowTemplates.ButtonRimInset - 0.5f, $"{row.Name}/{button.SceneObject.Name} ends {own[0].Y - bottom} above the bottom");
             }
         }
     }

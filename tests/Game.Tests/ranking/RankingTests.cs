@@ -38,6 +38,21 @@ public sealed class RankingTests : IDisposable
         return grading;
     }
 
+    [Fact]
+    public void The_season_rules_show_each_grades_star_on_the_players_own_level()
+    {
+        Global.userData.stars = 160;
+        Grading(0, 50, 500);
+        var window = Engine.Assets.ContentRegistry.Shared.Create<SceneObject>(Game.UI.Windows.WinConfig.WinTemplatePathDict[Game.UI.Windows.WinID.UIGradingRule])!;
+        var rules = SceneObject.Instantiate(window).GetComponent<UIGradingRule>()!;
+
+        rules.Init();
+
+        var badges = rules.Transform.Find("Container/Scroll/Viewport/Content/Stars")!.SceneObject
+            .GetComponentsInChildren<Engine.UI.Text>().Where(text => text.SceneObject.Name == "Text").Select(text => text.Value);
+        Assert.Equal(["160", "160", "160"], badges); // not a sample "99"
+    }
+
     [Theory]
     [InlineData(new[] { 0, 100, 500 }, 0, 0)]
     [InlineData(new[] { 0, 100, 500 }, 99, 0)]

@@ -58,6 +58,48 @@ public sealed class PanelLookTests
         Assert.True(ribbon.YMax <= height - 0.02f * height, $"on a {width}x{height} screen the title reaches {ribbon.YMax:0}");
     }
 
+    /// <summary>
+    /// The season rules, opened from the grading window, stand inside it: their close button clear of the grading's,
+    /// not a second one peeking out behind the first, and the grading's frame showing round them.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LayoutCheckTests.Sizes), MemberType = typeof(LayoutCheckTests))]
+    public void The_season_rules_stand_inside_the_grading_window_with_their_own_close_button_clear(int width, int height)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        LayoutCheckTests.ShowAndResize(hud, width, height);
+        var grading = Open(WinID.UIGrading);
+        var rules = Open(WinID.UIGradingRule);
+        hud.Host.StepSeconds(1f);
+
+        var (outerClose, innerClose) = (On(grading.Transform.Find("Container/Close")!), On(rules.Transform.Find("Container/Close")!));
+        var (outerTitle, innerTitle) = (On(grading.Transform.Find("Container/Title")!), On(rules.Transform.Find("Container/Title")!));
+        SceneObject.Destroy(rules);
+        SceneObject.Destroy(grading);
+        SceneObject.Destroy(canvas);
+        Assert.False(outerClose.Overlaps(innerClose), $"on a {width}x{height} screen the close buttons at {outerClose} and {innerClose} lie on each other");
+        Assert.True(innerTitle.YMax <= outerTitle.YMin, $"on a {width}x{height} screen the rules' title at {innerTitle} reaches the grading's at {outerTitle}");
+    }
+
+    /// <summary>The lucky recharge's tips before a draw, one line (the draws left), stand in the middle of their box, not at its top.</summary>
+    [Fact]
+    public void The_lucky_recharges_single_tip_stands_in_the_middle_of_its_box()
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        var window = Open(WinID.UISingleRecharge);
+        var tips = window.Transform.Find("Container/Tips")!;
+        for (int i = 1; i < 4; i++) tips.Find("Desc" + i)!.SceneObject.SetActive(false);
+        hud.Host.StepSeconds(1f);
+
+        var (box, line) = (On(tips), On(tips.Find("Desc0")!));
+        SceneObject.Destroy(window);
+        SceneObject.Destroy(canvas);
+        Assert.True(MathF.Abs(box.Center.Y - line.Center.Y) <= 1f, $"the line at {line} stands off the middle of its box at {box}");
+    }
+
     /// <summary>The union dinner's material counts, orange while short and green once covered, read on their plates.</summary>
     [Fact]
     public void The_union_dinners_counts_read_on_their_plates_short_and_covered()

@@ -62,10 +62,11 @@ public static class ProtectListTemplates
             .Add<LayoutElement>(layout => (layout.PreferredHeight, layout.PreferredWidth) = (RowHeight, RowWidth))
             .Add<ProtectFriendItem>()
             .Box("FriendInfo", Anchors.At(0, 0.5f), new Vector2(62, 0), new Vector2(100, RowHeight), info => info
-                .Box("Head", Anchors.Top, new Vector2(0, -46), new Vector2(80), head => head
+                .Box("Head", Anchors.Top, new Vector2(0, -44), new Vector2(76), head => head
                     .Picture(FriendsContent.HeadPath(HeadImage.DefaultHead)).Add<HeadImage>()
                     .Fill("Kuang", frame => frame.Picture(SpritePaths.HeadFrame).Add<HeadClickUtils>()))
-                .Box("Star", Anchors.Bottom, new Vector2(0, 14), new Vector2(90, 24), star => star
+                // The stars under the head, clear of the row's rim.
+                .Box("Star", Anchors.Bottom, new Vector2(0, 20), new Vector2(90, 24), star => star
                     .Box("Icon", Anchors.At(0, 0.5f), new Vector2(16, 0), new Vector2(22), icon => icon.Picture(SpritePaths.Star))
                     .Box("Num", Anchors.Stretch, new Vector2(14, 0), new Vector2(-28, 0), num => num.Value("0", Style.SmallSize, Style.Ink))))
             .Box("Normal", Anchors.Stretch, new Vector2(60, 0), new Vector2(-120, 0), normal => normal
@@ -78,8 +79,8 @@ public static class ProtectListTemplates
                         .Box("Icon", Anchors.At(0, 0.5f), new Vector2(14, 0), new Vector2(28), icon => icon.Picture(FunPropContent.SosSprite))
                         .Box("Text", Anchors.Stretch, new Vector2(16, 0), new Vector2(-32, 0), text => text.FitCaption("FunProp.Protect.Sos", Style.SmallSize, Style.Coral, TextAnchor.MiddleLeft))
                         .Hidden()), pivot: new Vector2(0, 0.5f))
-                .TextButton("Protect", SpritePaths.ButtonGreen, "FunProp.Protect.Btn", Anchors.At(1, 0.5f), new Vector2(-178, 0), SmallButton)
-                .TextButton("AskProtect", SpritePaths.ButtonBlue, "FunProp.Protect.AskBtn", Anchors.At(1, 0.5f), new Vector2(-62, 0), SmallButton))
+                .TextButton("Protect", SpritePaths.ButtonGreen, "FunProp.Protect.Btn", Anchors.At(1, 0.5f), new Vector2(-(FriendRowTemplates.ButtonInset + SmallButton.X * 1.5f + 8f), 0), SmallButton)
+                .TextButton("AskProtect", SpritePaths.ButtonBlue, "FunProp.Protect.AskBtn", Anchors.At(1, 0.5f), new Vector2(-(FriendRowTemplates.ButtonInset + SmallButton.X / 2f), 0), SmallButton))
             .Box("ProtectedByMe", Anchors.Stretch, new Vector2(60, 0), new Vector2(-120, -16), panel => Panel(panel, "FunProp.Protect.ProtectedByMe", Style.Leaf))
             .Box("ProtectingMe", Anchors.Stretch, new Vector2(60, 0), new Vector2(-120, -16), panel => Panel(panel, "FunProp.Protect.ProtectingMe", Style.Sea))
             .Ref<FriendsListItem, HeadImage>("FriendInfo/Head", (row, head) => row.head = head)

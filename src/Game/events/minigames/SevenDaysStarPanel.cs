@@ -72,8 +72,18 @@ public sealed class SevenDaysStarPanel : UIWin
 
     private static string DayText => StringUtils.Format(Language.GetText("UI.SevenDaysStar.remainDay"), Data.RemainDay);
 
-    /// <summary>The day line: the days, then the time left as hh:mm:ss while any is left.</summary>
-    public static string DayLine(string dayText, int secondsLeft) => secondsLeft < 1 ? dayText : dayText + " " + Utils.SecondToHMS(secondsLeft);
+    public const string LastDayKey = "Activity.Tips.CountDown";
+
+    /// <summary>
+    /// The day line: the days, then the time left as hh:mm:ss while any is left; on the last day the time in
+    /// <paramref name="lastDayFormat"/> ("Ends in 21:26:27", not "0 days left 21:26:27", which reads as over).
+    /// </summary>
+    public static string DayLine(string dayText, string lastDayFormat, int days, int secondsLeft) =>
+        secondsLeft < 1 ? dayText
+        : days < 1 ? StringUtils.Format(lastDayFormat, Utils.SecondToHMS(secondsLeft))
+        : dayText + " " + Utils.SecondToHMS(secondsLeft);
+
+    private static string DayLine(int secondsLeft) => DayLine(DayText, Language.GetText(LastDayKey), Data.RemainDay, secondsLeft);
 
     private IEnumerator TimeCD()
     {
@@ -81,7 +91,7 @@ public sealed class SevenDaysStarPanel : UIWin
         {
             yield return new WaitForSeconds(1f);
             int left = Data.RemainCDtime.RemainTime;
-            if (RemainDayText is not null) RemainDayText.Value = DayLine(DayText, left);
+            if (RemainDayText is not null) RemainDayText.Value = DayLine(left);
             if (left < 1) yield break;
         }
     }
@@ -102,7 +112,7 @@ public sealed class SevenDaysStarPanel : UIWin
             BoxList[i].SetData(boxes[i], i + 1);
         }
         UpdateSliderValue();
-        if (RemainDayText is not null) RemainDayText.Value = DayLine(DayText, Data.RemainCDtime.RemainTime);
+        if (RemainDayText is not null) RemainDayText.Value = DayLine(Data.RemainCDtime.RemainTime);
     }
 
     private void UpdateSliderValue()

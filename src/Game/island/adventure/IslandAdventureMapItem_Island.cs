@@ -50,7 +50,7 @@ public sealed class IslandAdventureMapItem_Island : IslandAdventureMapItem
     public override void SetItem(IslandAdventureData data, int index, int currentPointIndex, Transform? boxRewardShowAnchor)
     {
         base.SetItem(data, index, currentPointIndex, boxRewardShowAnchor);
-        if (_nameText is not null) _nameText.Value = StringUtils.Format("{0}.{1}", _pointConfig.IslandIndex + 1, IslandName(_pointConfig.Id));
+        if (_nameText is not null) _nameText.Value = StringUtils.Format("{0}. {1}", _pointConfig.IslandIndex + 1, IslandName(_pointConfig.Id));
         ApplyStatus(GetPointStatus(currentPointIndex));
     }
 

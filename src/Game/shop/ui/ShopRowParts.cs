@@ -78,6 +78,8 @@ public sealed class UIShopListItemBtnBuy : ScriptBehaviour
     public ReportAction _action = ReportAction.Click;
     public ReportModules _module = new(ReportPrimaryModuleID.pay);
     public Button? _btn;
+    /// <summary>The price's left inset in the button beside the cost's picture, and its inset at both ends without one.</summary>
+    public const float PriceInsetBesideIcon = 46f, PriceInset = 6f;
     public Image? _diamondIcon;
     public SceneObject? _priceOnDiscountcradGo;
     public Text? _originPriceText;
@@ -111,6 +113,9 @@ public sealed class UIShopListItemBtnBuy : ScriptBehaviour
         if (_priceText is not null) _priceText.Value = PaymentData.FormatPrice(item);
         // Diamond and coin products carry the picture of what they cost; cash products and the subscription entrance none.
         bool currencyPriced = (int)item.buyType < 100;
+        // The price keeps right of the cost's picture, or stands in the button's middle when there is none.
+        if (_priceText?.Transform is RectTransform price)
+            price.OffsetMin = new System.Numerics.Vector2(currencyPriced ? PriceInsetBesideIcon : PriceInset, price.OffsetMin.Y);
         if (_diamondIcon is { } icon)
         {
             icon.SceneObject.SetActive(currencyPriced);

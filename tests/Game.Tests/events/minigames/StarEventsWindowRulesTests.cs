@@ -51,11 +51,12 @@ public sealed class StarEventsWindowRulesTests : IDisposable
         Assert.Equal(digits, UIDiamondMakerRoller.DigitsFor(largest));
 
     [Theory]
-    [InlineData(3660, "2 days 01:01:00")]
-    [InlineData(3659, "2 days 01:00:59")]
-    [InlineData(0, "2 days")]
-    public void The_day_line_adds_the_time_left_while_any_is_left(int seconds, string expected) =>
-        Assert.Equal(expected, SevenDaysStarPanel.DayLine("2 days", seconds));
+    [InlineData(2, 3660, "2 days 01:01:00")]
+    [InlineData(2, 3659, "2 days 01:00:59")]
+    [InlineData(2, 0, "2 days")]
+    [InlineData(0, 77187, "Ends in 21:26:27")] // the last day: no "0 days"
+    public void The_day_line_adds_the_time_left_while_any_is_left(int days, int seconds, string expected) =>
+        Assert.Equal(expected, SevenDaysStarPanel.DayLine("2 days", "Ends in {0}", days, seconds));
 
     [Theory]
     [InlineData(0, 60, "0/60")]

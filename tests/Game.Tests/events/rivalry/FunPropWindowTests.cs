@@ -1,3 +1,4 @@
+using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
@@ -150,5 +151,28 @@ public sealed class FunPropWindowTests : IDisposable
         Assert.True(rows[2]._sosGO!.ActiveSelf);
         Assert.Equal("Friend7", rows[0]._nameText_ProtectedByMe!.Value);
         Assert.False(list.SceneObject.Transform.Find("Content/Inner/NoFriendTips")!.SceneObject.ActiveSelf);
+    }
+
+    /// <summary>A protect row's star count and buttons stand inside its frame, off the rim, and its two buttons apart.</summary>
+    [Fact]
+    public void A_protect_rows_stars_and_buttons_keep_clear_of_its_edges()
+    {
+        var row = ProtectListTemplates.Row().Build();
+        var corners = ((RectTransform)row.Transform).GetWorldCorners();
+        Rect Of(string path)
+        {
+            var c = ((RectTransform)row.Transform.Find(path)!).GetWorldCorners();
+            return Rect.MinMax(c[0].X, c[0].Y, c[2].X, c[2].Y);
+        }
+        var (stars, protect, ask) = (Of("FriendInfo/Star"), Of("Normal/Protect"), Of("Normal/AskProtect"));
+
+        Assert.All(new[] { stars, protect, ask }, part =>
+        {
+            Assert.True(part.YMin - corners[0].Y >= FriendRowTemplates.ButtonRimInset - 0.5f, $"{part} lies on the row's foot at {corners[0].Y}");
+            Assert.True(corners[2].Y - part.YMax >= FriendRowTemplates.ButtonRimInset - 0.5f, $"{part} lies on the row's top at {corners[2].Y}");
+        });
+        Assert.True(corners[2].X - ask.XMax >= FriendRowTemplates.ButtonInset - 0.5f, $"the ask button ends {corners[2].X - ask.XMax} from the row's edge");
+        Assert.False(protect.Overlaps(ask));
+        Assert.False(Of("FriendInfo/Head").Overlaps(stars), "the stars lie on the head");
     }
 }

@@ -118,7 +118,7 @@ public sealed class UIIslandAdventureMapTests : IDisposable
     }
 
     [Fact]
-    public void Each_island_point_shows_its_own_islands_built_picture()
+    public void Each_island_point_shows_its_own_islands_built_picture_and_its_numbered_name()
     {
         Points(5, 0, 0); // islands 1, 2 and 3
 
@@ -128,6 +128,9 @@ public sealed class UIIslandAdventureMapTests : IDisposable
             .Select(item => Assert.IsType<Engine.Skeletal.RegionAttachment>(item.Spine!.Skeleton!.FindSlot(IslandAdventureMapItem_Island.LandSlot)!.Attachment).Sprite!)
             .ToList();
         Assert.Equal(["IslandPicture1_3", "IslandPicture2_3", "IslandPicture3_3"], pictures.Select(p => p.Name));
+        // Each under its number and name, apart: "1. Sunny Cove", not "1.Sunny Cove".
+        Assert.Equal(["1. ", "2. ", "3. "], Map.Items.OfType<IslandAdventureMapItem_Island>()
+            .Select(item => item.Transform.Find("Name")!.SceneObject.GetComponent<Engine.UI.Text>()!.Value[..3]));
         var built = Game.Content.Sprites.SpriteCatalogue.Pictures.Select(p => p.File).ToHashSet();
         Assert.All(pictures, p => Assert.Contains(p.Spec!.Picture!, built));
     }

@@ -87,6 +87,13 @@ public sealed class ShopRowTests : IDisposable
         var row = shop.Rows[0];
         Assert.False(row._btnBuy!._diamondIcon!.SceneObject.ActiveSelf); // the subscription's price, no diamond beside it
         Assert.Equal("9.99", row._btnBuy._priceText!.Value);
+        var price = (Engine.UI.RectTransform)row._btnBuy._priceText.Transform;
+        Assert.Equal(0f, price.OffsetMin.X + price.OffsetMax.X, 0.01f); // in the button's middle, not off to the right
+
+        row._btnBuy.Init(PaymentData.GetItemByPid("h1")); // priced in diamonds: the price right of the diamond
+        var icon = (Engine.UI.RectTransform)row._btnBuy._diamondIcon.Transform;
+        Assert.True(row._btnBuy._diamondIcon.SceneObject.ActiveSelf);
+        Assert.True(price.OffsetMin.X >= icon.OffsetMax.X, $"the price starts at {price.OffsetMin.X}, on the diamond ending at {icon.OffsetMax.X}");
     }
 
     [Fact]
