@@ -93,6 +93,7 @@ public sealed class RaylibHost : IDisposable
             string scene = Engine.Scene.SceneManager.ActiveScene.Name;
             string? part = Engine.Diagnostics.FramePart.Current;
             using (StartupTrace.Span("frame-tick")) Loop.Tick(frameSeconds);
+            double tickEnd = GetTime();
             FramesRun++;
             double captureStart = GetTime();
             if (_options.ScreenshotPath is { } path && _options.Frames is { } last && FramesRun == last) SaveScreenshot(path);
@@ -105,7 +106,9 @@ public sealed class RaylibHost : IDisposable
             // large window it costs far more than a frame and would read as a hitch in whatever part was on show.
             double capture = GetTime() - captureStart;
             bool drawn = _backend.FrameOpen;
+            double presentStart = GetTime();
             using (StartupTrace.Span("frame-present")) _backend.Present();
+            double presentEnd = GetTime();
             // Only drawn frames count (a loading stretch's undrawn passes cost next to nothing and would hide
             // what a frame costs); the first one, which pays for the window's start, does not. A frame counts its
             // work, not the wait below: a frame cheaper than the rate would read as the rate's length.
@@ -117,6 +120,7 @@ public sealed class RaylibHost : IDisposable
             }
             _drewFirstFrame |= drawn;
             double wait = FrameWork.WaitSeconds(frameStart, GetTime(), _appliedFrameRate);
+            StartupTrace.Frame(FramesRun, tickEnd - frameStart, presentEnd - presentStart, wait, drawn);
             if (wait > 0) WaitTime(wait);
         }
         Loop.NotifyQuit();
