@@ -75,6 +75,8 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Runs frames until the window closes, the game quits or the frame limit is reached.</summary>
     public void Run()
     {
+        // The window opened cleared: the first frames, which load the first scene, need not be drawn to show that.
+        _backend.Pacing.Shown(GetTime());
         while (!WindowShouldClose() && !Application.QuitRequested && (_options.Frames is not { } limit || FramesRun < limit))
         {
             ApplyFrameRate();
@@ -119,7 +121,8 @@ public sealed class RaylibHost : IDisposable
                 FrameWork.Add(work);
             }
             _drewFirstFrame |= drawn;
-            double wait = FrameWork.WaitSeconds(frameStart, GetTime(), _appliedFrameRate);
+            // The rate in force at the frame's end holds it: a frame that lifts the limit (a loading begun) goes on at once.
+            double wait = FrameWork.WaitSeconds(frameStart, GetTime(), Application.FrameRateLimit);
             StartupTrace.Frame(FramesRun, tickEnd - frameStart, presentEnd - presentStart, wait, drawn);
             if (wait > 0) WaitTime(wait);
         }
