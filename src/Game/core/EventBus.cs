@@ -96,10 +96,7 @@ internal sealed class EventBus
             if (listener is null) continue;
             try
             {
-                long probeStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 listener(args);
-                double probeMs = System.Diagnostics.Stopwatch.GetElapsedTime(probeStart).TotalMilliseconds;
-                if (Engine.Diagnostics.StartupTrace.Enabled && probeMs > 0.3) System.Console.Out.WriteLine($"probe-listener {type} {listener.Method.DeclaringType?.Name}.{listener.Method.Name} {probeMs:0.0}");
             }
             catch (Exception e)
             {
