@@ -39,7 +39,8 @@ public static class Program
         // Built on a worker while the window opens: the main thread finds them made.
         _ = StaticTablesWarmUp.Start();
         // The developer console's bundle, which the start scene reads at once, read meanwhile.
-        Engine.Assets.AssetBundle.Prefetch(Path.Combine(PackedBundles(options), Game.App.GameDebuger.DebugerAssetBundleName));
+        Engine.Assets.AssetBundle.Prefetch(Path.Combine(AppContext.BaseDirectory, Game.Content.ContentLayout.StreamingAssets, Game.App.Config.AssetBundlePath,
+            DesktopOptions.IsIPhone(options.Edition) ? "iOS" : "Android", Game.App.GameDebuger.DebugerAssetBundleName));
         List<ReviewStep>? script = null;
         if (options.ScriptPath is { } scriptPath)
         {
@@ -98,8 +99,6 @@ public static class Program
             if (scene is null)
             {
                 server!.Use();
-                // The login window's bundle and its animation's, which the start scene loads in its first frames, read meanwhile.
-                foreach (var bundle in LoginBundles()) Engine.Assets.AssetBundle.Prefetch(Path.Combine(PackedBundles(options), bundle));
                 StartupTrace.Mark("server");
                 Log.Info($"Playing against {server.GameApiUrl}", "Game");
                 GameScenes.Register();
@@ -131,16 +130,6 @@ public static class Program
             // A server that could not be made has nothing to stop (its failure went up from the wait above).
             if (serverStart is { IsFaulted: false }) serverStart.GetAwaiter().GetResult().DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
-    }
-
-    /// <summary>The folder of the bundles packaged with the program for the edition.</summary>
-    private static string PackedBundles(DesktopOptions options) => Path.Combine(AppContext.BaseDirectory, Game.Content.ContentLayout.StreamingAssets,
-        Game.App.Config.AssetBundlePath, DesktopOptions.IsIPhone(options.Edition) ? "iOS" : "Android");
-
-    private static IEnumerable<string> LoginBundles()
-    {
-        if (Game.Assets.GameAssetRequest.ParsePath(Game.UI.Windows.WinConfig.WinTemplatePathDict[Game.UI.Windows.WinID.UILogin], out _, out var login)) yield return login;
-        if (Game.Login.LoginSpineLoader.PackedBundleName is { Length: > 0 } animation) yield return animation;
     }
 
     private static GameServer StartServer(DesktopOptions options, bool review)

@@ -23,12 +23,9 @@ public sealed class LoginSpineLoader
     private LoginPageFilesConfigAry? _configAry;
     private AssetBundleOperation? _bundleOpertion;
 
-    /// <summary>The packaged animation's bundle, shown unless another one was downloaded; empty when none is packaged.</summary>
-    public static string PackedBundleName => Config.PackedAssetBundles.FirstOrDefault(name => name.StartsWith(BundleNamePrefix, StringComparison.Ordinal)) ?? "";
-
     public LoginSpineLoader()
     {
-        _defaultBundleName = PackedBundleName;
+        _defaultBundleName = Config.PackedAssetBundles.FirstOrDefault(name => name.StartsWith(BundleNamePrefix, StringComparison.Ordinal)) ?? "";
         if (_defaultBundleName.Length == 0) Debug.LogError("Can't find login spine in Config.PackedAssetBundles.");
     }
 
