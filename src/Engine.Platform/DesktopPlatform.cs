@@ -41,8 +41,13 @@ public static class DesktopPlatform
     {
         var folder = DataFolder.Resolve(options.Args, options.StreamingAssets);
         var files = new DiskFileSystem(folder);
-        var preferences = new JsonPreferenceStore(files);
-        Application.Quitting += () => preferences.Save();
+        // Saved behind the frames: a save in the middle of play or the loading would otherwise wait for the disk.
+        var preferences = new JsonPreferenceStore(files, writeBehind: true);
+        Application.Quitting += () =>
+        {
+            preferences.Save();
+            preferences.WaitForWrites();
+        };
         var clipboard = options.Clipboard ?? new MemoryClipboard();
         var router = new NativeMessageRouter();
         var appEvents = new LoggingAppEventTracker();

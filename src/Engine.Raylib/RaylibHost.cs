@@ -75,6 +75,8 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Runs frames until the window closes, the game quits or the frame limit is reached.</summary>
     public void Run()
     {
+        // The window opened cleared: the first frames, which load the first scene, need not be drawn to show that.
+        _backend.Pacing.Shown(GetTime());
         while (!WindowShouldClose() && !Application.QuitRequested && (_options.Frames is not { } limit || FramesRun < limit))
         {
             ApplyFrameRate();
@@ -93,6 +95,7 @@ public sealed class RaylibHost : IDisposable
             string scene = Engine.Scene.SceneManager.ActiveScene.Name;
             string? part = Engine.Diagnostics.FramePart.Current;
             using (StartupTrace.Span("frame-tick")) Loop.Tick(frameSeconds);
+            double tickEnd = GetTime();
             FramesRun++;
             double captureStart = GetTime();
             if (_options.ScreenshotPath is { } path && _options.Frames is { } last && FramesRun == last) SaveScreenshot(path);
@@ -105,7 +108,9 @@ public sealed class RaylibHost : IDisposable
             // large window it costs far more than a frame and would read as a hitch in whatever part was on show.
             double capture = GetTime() - captureStart;
             bool drawn = _backend.FrameOpen;
+            double presentStart = GetTime();
             using (StartupTrace.Span("frame-present")) _backend.Present();
+            double presentEnd = GetTime();
             // Only drawn frames count (a loading stretch's undrawn passes cost next to nothing and would hide
             // what a frame costs); the first one, which pays for the window's start, does not. A frame counts its
             // work, not the wait below: a frame cheaper than the rate would read as the rate's length.
@@ -116,7 +121,9 @@ public sealed class RaylibHost : IDisposable
                 FrameWork.Add(work);
             }
             _drewFirstFrame |= drawn;
-            double wait = FrameWork.WaitSeconds(frameStart, GetTime(), _appliedFrameRate);
+            // The rate in force at the frame's end holds it: a frame that lifts the limit (a loading begun) goes on at once.
+            double wait = FrameWork.WaitSeconds(frameStart, GetTime(), Application.FrameRateLimit);
+            StartupTrace.Frame(FramesRun, tickEnd - frameStart, presentEnd - presentStart, wait, drawn);
             if (wait > 0) WaitTime(wait);
         }
         Loop.NotifyQuit();

@@ -113,6 +113,9 @@ public static class Program
                 SceneManager.LoadScene(0);
             }
             host.Run();
+            // Saves made as the game ended (its scripts' quit callbacks among them) are on the disk before the program ends.
+            if (host.Loop.Services.TryGet<Engine.Platform.Preferences.IPreferenceStore>(out var preferences)
+                && preferences is Engine.Platform.Preferences.JsonPreferenceStore written) written.WaitForWrites();
             if (window is { Found: false }) return 2;
             return player is { Failure: not null } or { Finished: false } ? 4 : 0;
         }

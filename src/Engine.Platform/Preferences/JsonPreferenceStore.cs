@@ -8,6 +8,9 @@ namespace Engine.Platform.Preferences;
 /// Preferences in a JSON file of the data folder: {"format":1,"entries":{"key":{"int":5}, ...}} with
 /// one of "int", "float" or "string" per entry. Written atomically, so a crash during a save leaves
 /// the previous file. An unreadable file is logged, set aside as ".corrupt" and the store starts empty.
+/// Made to write behind, a save takes the values at once and writes them on a worker, saves one after another in
+/// their order (a save made while one is written replaces any still waiting), so the caller never waits for the
+/// disk; a failed write is logged, and <see cref="WaitForWrites"/> waits until every save so far is on the disk.
 /// </summary>
 public sealed class JsonPreferenceStore : PreferenceStore
 {
@@ -16,19 +19,76 @@ public sealed class JsonPreferenceStore : PreferenceStore
 
     private readonly IFileSystem _files;
     private readonly string _path;
+    private readonly bool _writeBehind;
+    private readonly object _writes = new();
+    private byte[]? _waiting; // the latest save not yet taken by the writer
+    private bool _writing;
+    private Task _writer = Task.CompletedTask;
 
-    public JsonPreferenceStore(IFileSystem files, string path = "preferences.json")
+    public JsonPreferenceStore(IFileSystem files, string path = "preferences.json", bool writeBehind = false)
     {
         _files = files;
         _path = path;
+        _writeBehind = writeBehind;
         Load();
     }
 
+    /// <summary>Saves the values as they are now: written before this returns, or, writing behind, queued (and true).</summary>
     public override bool Save()
+    {
+        var bytes = Serialize();
+        if (!_writeBehind) return Write(bytes);
+        lock (_writes)
+        {
+            _waiting = bytes;
+            if (!_writing)
+            {
+                _writing = true;
+                _writer = Task.Run(WriteWaiting);
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Returns once every save made so far is written (or has failed, logged).</summary>
+    public void WaitForWrites()
+    {
+        while (true)
+        {
+            Task writer;
+            lock (_writes)
+            {
+                if (!_writing) return;
+                writer = _writer;
+            }
+            writer.Wait();
+        }
+    }
+
+    private void WriteWaiting()
+    {
+        while (true)
+        {
+            byte[] bytes;
+            lock (_writes)
+            {
+                if (_waiting is null)
+                {
+                    _writing = false;
+                    return;
+                }
+                bytes = _waiting;
+                _waiting = null;
+            }
+            Write(bytes);
+        }
+    }
+
+    private bool Write(byte[] bytes)
     {
         try
         {
-            _files.WriteAllBytes(_path, Serialize());
+            _files.WriteAllBytes(_path, bytes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -47,7 +47,10 @@ internal sealed class DesktopWebSocket : IWebSocket
             Post(() => RaiseClosed(AbnormalClosure, "Malformed URL"));
             return;
         }
-        _ = RunAsync(uri);
+        // The connection is counted as in flight from here, on the caller's flow; it is opened on a worker, since a
+        // socket's set-up before its first wait (the handshake's request and handler) would otherwise hold the caller's frame.
+        var connecting = RealIo.Begin();
+        _ = Task.Run(() => RunAsync(uri, connecting));
     }
 
     public void SendText(string text) => Enqueue(new Outgoing(WebSocketMessageType.Text, Encoding.UTF8.GetBytes(text)));
@@ -76,9 +79,8 @@ internal sealed class DesktopWebSocket : IWebSocket
             ErrorText?.Invoke("Send on a WebSocket that is not open");
     }
 
-    private async Task RunAsync(Uri uri)
+    private async Task RunAsync(Uri uri, IDisposable connecting)
     {
-        var connecting = RealIo.Begin();
         try
         {
             await _socket.ConnectAsync(uri, _stop.Token).ConfigureAwait(false);

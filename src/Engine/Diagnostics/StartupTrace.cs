@@ -18,6 +18,9 @@ public static class StartupTrace
 
     public static bool Enabled { get; } = Environment.GetEnvironmentVariable(Variable) is { Length: > 0 };
 
+    /// <summary>Set to <c>frames</c>: each frame up to the flush prints too (<see cref="Frame"/>).</summary>
+    public static bool Frames { get; private set; } = Environment.GetEnvironmentVariable(Variable) == "frames";
+
     static StartupTrace() => JitListener.StartIfAsked();
 
     public static void Mark(string name)
@@ -25,6 +28,16 @@ public static class StartupTrace
         if (!Enabled) return;
         Console.Out.WriteLine($"startup-trace mark {name} {DateTime.UtcNow.Ticks} {Timing.Time.FrameCount}");
         Console.Out.Flush();
+    }
+
+    /// <summary>
+    /// One frame of the main loop, with the trace set to <c>frames</c>: <c>startup-trace frame NUMBER UTC-TICKS TICK-MS
+    /// PRESENT-MS WAIT-MS DRAWN</c> (its update with its drawing, its present, the wait that held it to the frame rate).
+    /// </summary>
+    public static void Frame(long number, double tickSeconds, double presentSeconds, double waitSeconds, bool drawn)
+    {
+        if (!Frames) return;
+        Console.Out.WriteLine($"startup-trace frame {number} {DateTime.UtcNow.Ticks} {tickSeconds * 1000:0.0} {presentSeconds * 1000:0.0} {waitSeconds * 1000:0.0} {(drawn ? 1 : 0)}");
     }
 
     /// <summary>Times the scope up to its <c>Dispose</c> under <paramref name="kind"/>; free when the trace is off.</summary>
@@ -56,6 +69,7 @@ public static class StartupTrace
         Console.Out.WriteLine($"startup-trace span gc {GC.GetTotalPauseDuration().TotalMilliseconds:0.0} {GC.CollectionCount(0)}");
         Console.Out.WriteLine($"startup-trace span allocated-mb {GC.GetTotalAllocatedBytes() / (1024.0 * 1024.0):0.0} 1");
         Console.Out.WriteLine("startup-trace end");
+        Frames = false;
         Console.Out.Flush();
     }
 

@@ -23,6 +23,13 @@ public sealed class DrawPacing
     private double _idleSince = double.NegativeInfinity;
 
     /// <summary>
+    /// The window shows a picture at <paramref name="now"/> without a frame drawn (cleared as it opened): an uncapped
+    /// stretch from here is drawn as if a frame had just been, so work that follows at once is not held up by a
+    /// drawing of nothing.
+    /// </summary>
+    public void Shown(double now) => _lastDraw = now;
+
+    /// <summary>
     /// Whether the frame at <paramref name="now"/> (seconds on any steady clock), whose update took
     /// <paramref name="updateSeconds"/>, is drawn; a drawn frame starts the next interval.
     /// </summary>

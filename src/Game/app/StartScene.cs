@@ -30,6 +30,9 @@ public sealed class StartScene : ScriptBehaviour
     protected override void Awake()
     {
         Application.TargetFrameRate = Config.TargetFrameRate;
+        // Until the login window is up the frames only carry the loading (nothing moves that a player follows):
+        // run them back to back, drawn a few times a second, as the post-login loading does.
+        Application.UncappedFrames = true;
         SceneObject.DontDestroyOnLoad(SceneObject);
         GrowHeapEarly();
         _secondSplash?.SceneObject.SetActive(false);
@@ -39,9 +42,6 @@ public sealed class StartScene : ScriptBehaviour
 
     protected override void Start()
     {
-        // Until the login window is up the frames only carry the loading (nothing moves that a player follows):
-        // run them back to back, drawn a few times a second, as the post-login loading does.
-        Application.UncappedFrames = true;
         bool versionChanged = ClearBundleCacheAfterUpdate();
         StartDeveloperTools();
         Global.CgiBaseUrl = GameSettings.Instance.GetServerUrl();

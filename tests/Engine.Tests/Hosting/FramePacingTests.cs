@@ -61,12 +61,17 @@ public sealed class FramePacingTests : EngineTest
     /// <summary>
     /// Frames 5 ms apart whose update idles ("i", 1 ms) or works ("w", 10 ms; "!" one that must be seen), and which are
     /// drawn: while uncapped, once the interval is over, only after 8 ms of idling (two idle frames after work), or
-    /// when none was drawn for 250 ms; capped, every one.
+    /// when none was drawn for 250 ms; capped, every one. "s" is the window showing a picture of its own (cleared as it
+    /// opened): the interval starts there, as after a drawn frame.
     /// </summary>
     [Theory]
     [InlineData("wwww", "dddd")]
     [InlineData("|iwwwwwwwwwwwwwwwiii", "d................d.")]
     [InlineData("|iww!wii", "d..!...")]
+    [InlineData("s|wwww", "....")]
+    [InlineData("s|iiiiiiiiiiiiiiiii", "..............d..")]
+    [InlineData("s|w!w", ".!.")]
+    [InlineData("s^ww", "dd")]
     public void UncappedFramesAreDrawnOnceTheLoopIdles(string frames, string drawn)
     {
         var pacing = new DrawPacing();
@@ -75,6 +80,8 @@ public sealed class FramePacingTests : EngineTest
         foreach (char frame in frames)
         {
             if (frame == '|') { Application.UncappedFrames = true; continue; }
+            if (frame == '^') { Application.UncappedFrames = false; continue; }
+            if (frame == 's') { pacing.Shown(now); continue; }
             bool must = frame == '!';
             seen += pacing.ShouldDraw(now, must, frame == 'i' ? 0.001 : 0.010) ? must ? "!" : "d" : ".";
             now += 0.005;

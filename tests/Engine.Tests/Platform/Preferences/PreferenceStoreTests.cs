@@ -80,6 +80,54 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(store.HasKey("b"));
     }
 
+    [Fact]
+    public void Writing_behind_a_save_returns_before_the_disk_and_the_last_save_made_meanwhile_lands()
+    {
+        using var began = new ManualResetEventSlim();
+        using var held = new ManualResetEventSlim();
+        int opened = 0;
+        var store = new JsonPreferenceStore(_data.Reopen(path =>
+        {
+            if (Interlocked.Increment(ref opened) == 1)
+            {
+                began.Set();
+                held.Wait(TimeSpan.FromSeconds(30)); // a slow disk under the first write
+            }
+            return new FileStream(path, FileMode.Create);
+        }), writeBehind: true);
+
+        store.SetInt("level", 1);
+        Assert.True(store.Save()); // returns though its write is held
+        Assert.True(began.Wait(TimeSpan.FromSeconds(30)));
+        store.SetInt("level", 2);
+        store.Save();
+        store.SetInt("level", 3);
+        store.Save(); // replaces the save still waiting: written once, after the held one
+        Assert.False(File.Exists(Path.Combine(_data.Folder.Persistent, "preferences.json")));
+
+        held.Set();
+        store.WaitForWrites();
+        Assert.Equal(3, new JsonPreferenceStore(_data.Reopen()).GetInt("level"));
+        Assert.Equal(2, opened);
+    }
+
+    [Fact]
+    public void A_write_behind_that_fails_is_logged_and_leaves_the_old_file()
+    {
+        var store = new JsonPreferenceStore(_data.Files);
+        store.SetInt("level", 3);
+        Assert.True(store.Save());
+
+        var failing = new JsonPreferenceStore(_data.Reopen(path => new FailingStream(path, failAfterBytes: 10)), writeBehind: true);
+        failing.SetString("big", new string('x', 1000));
+        using var log = new Engine.Testing.LogCapture();
+        failing.Save();
+        failing.WaitForWrites();
+
+        Assert.True(log.Has(Engine.Diagnostics.LogLevel.Error, "Preferences not saved"));
+        Assert.Equal(3, new JsonPreferenceStore(_data.Reopen()).GetInt("level"));
+    }
+
     /// <summary>A file stream that dies after a number of bytes, like a disk that fills up mid-write.</summary>
     private sealed class FailingStream(string path, int failAfterBytes) : FileStream(path, FileMode.Create)
     {
