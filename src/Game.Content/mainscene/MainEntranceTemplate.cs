@@ -121,7 +121,7 @@ public static class MainEntranceTemplate
     }
 
     /// <summary>The room for an entrance's name under its button: the name keeps off the button.</summary>
-    public const float NameHeight = 24f;
+    public const float NameHeight = 30f;
 
     /// <summary>
     /// How wide an entrance's name is set: narrower than its column, so that at the screen's edge a long name is set

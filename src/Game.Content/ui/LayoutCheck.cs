@@ -14,7 +14,7 @@ namespace Game.Content.UI;
 
 /// <summary>
 /// The layout faults of what is drawn on the current screen, one line each: a text or button cut by the screen's edge
-/// or a mask, a text that runs out of its box, two texts or a picture and a text drawn over each other, a text below
+/// or a mask, a text that runs out of its box or loses its last lines to its box's height, two texts or a picture and a text drawn over each other, a text below
 /// <see cref="LeastContrast"/> against what lies under it, overlapping tap areas, a picture drawn with a shader the
 /// renderer lacks, something of another tree over the wheel's reel; and, from the log, what the content lacks of what
 /// code or content names. The tests run it over templates laid out headless; the desktop program over each screen a
@@ -177,6 +177,9 @@ public static class LayoutCheck
             bool cutsItself = text.SceneObject.GetComponent<EllipsisOnOverflowText>() is not null;
             if (!cutsItself && !Inside(glyphs, box, Slack / Math.Max(rect.LossyScale.X, 1e-3f)))
                 Report(text.SceneObject, $"the text \"{Short(text.Value)}\" runs out of its box ({Describe(glyphs)} in {Describe(box)})");
+            else if (!cutsItself && LostLines(measure, text) is { } lost)
+                Report(text.SceneObject, $"the text \"{Short(text.Value)}\" loses its last {(lost.Lines == 1 ? "line" : $"{lost.Lines} lines")} to its box's height"
+                    + FormattableString.Invariant($" (its lines need {lost.Needed:0} of height in a box {box.Height:0} high)"));
 
             var painted = ScreenRect(rect, glyphs, item.Camera);
             var shown = item.IsClipped ? Intersect(painted, item.Clip) : painted;
@@ -564,6 +567,39 @@ public static class LayoutCheck
     {
         var (la, lb) = (Legibility.Luminance(a), Legibility.Luminance(b));
         return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    /// <summary>
+    /// What a text whose box drops the lines below it (it is not let run over) loses: the lines that hold letters and are
+    /// not drawn, and the height all its lines need; null when every letter is drawn.
+    /// </summary>
+    private static (int Lines, float Needed)? LostLines(TextGenerator measure, Text text)
+    {
+        if (text.VerticalOverflow != VerticalWrapMode.Truncate) return null;
+        var settings = text.GetGenerationSettings(text.RectTransform.Rect.Size);
+        measure.Populate(text.Value, settings);
+        int drawn = measure.LineCount, drawnGlyphs = GlyphCount(measure);
+        measure.Populate(text.Value, settings with { VerticalOverflow = VerticalWrapMode.Overflow });
+        if (GlyphCount(measure) <= drawnGlyphs) return null;
+        // The lines past the drawn ones that hold letters (an empty line after the last break loses nothing).
+        int lost = 0;
+        for (int line = drawn; line < measure.LineCount; line++)
+        {
+            int start = measure.Lines[line].StartCharIdx, end = line + 1 < measure.LineCount ? measure.Lines[line + 1].StartCharIdx : text.Value.Length;
+            end = Math.Min(end, text.Value.Length);
+            if (start < end && !text.Value.AsSpan(start, end - start).IsWhiteSpace()) lost++;
+        }
+        return (Math.Max(lost, 1), measure.Lines.Sum(line => line.Height));
+    }
+
+    // The glyphs the last layout draws (quads with an area; hidden slots and spaces have none).
+    private static int GlyphCount(TextGenerator measure)
+    {
+        var verts = measure.Verts;
+        int count = 0;
+        for (int i = 0; i + 3 < verts.Count; i += 4)
+            if (MathF.Abs(verts[i].Position.X - verts[i + 2].Position.X) >= 1e-3f && MathF.Abs(verts[i].Position.Y - verts[i + 2].Position.Y) >= 1e-3f) count++;
+        return count;
     }
 
     // The box around the drawn glyphs in the text's own rectangle space, as the text lays itself out; null when nothing is drawn.

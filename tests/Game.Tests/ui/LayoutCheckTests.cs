@@ -591,6 +591,33 @@ public sealed class LayoutCheckTests
     }
 
     /// <summary>
+    /// A wrapped text in a box that drops what it cannot hold: lines the box is too low for are found, and what is meant
+    /// passes: a box tall enough, a last line break with nothing after it, a size that shrinks to fit; a text let run
+    /// over its box is found as running out of it, once.
+    /// </summary>
+    [Theory]
+    [InlineData(40f, "", false, VerticalWrapMode.Truncate, "loses its last")]
+    [InlineData(160f, "", false, VerticalWrapMode.Truncate, null)]
+    [InlineData(40f, "\n", false, VerticalWrapMode.Truncate, "loses its last")]
+    [InlineData(160f, "\n\n\n\n", false, VerticalWrapMode.Truncate, null)]
+    [InlineData(40f, "", true, VerticalWrapMode.Truncate, null)]
+    [InlineData(40f, "", false, VerticalWrapMode.Overflow, "runs out of its box")]
+    public void A_text_that_loses_its_last_lines_to_its_box_is_found(float height, string after, bool bestFit, VerticalWrapMode overflow, string? found)
+    {
+        using var host = new HeadlessHost();
+        var canvas = FixtureCanvas(host);
+        var text = FixtureBox("Hint", canvas.Transform, new(320, 600), new(200, height)).SceneObject.AddComponent<Text>();
+        (text.Value, text.FontSize, text.HorizontalOverflow, text.VerticalOverflow) = ("Repair the harbour before the storm" + after, 26, HorizontalWrapMode.Wrap, overflow);
+        (text.ResizeTextForBestFit, text.ResizeTextMinSize, text.ResizeTextMaxSize) = (bestFit, 10, 26);
+        host.Step();
+
+        var lines = LayoutCheck.Run("fixture", "640x1138", [canvas], out _);
+
+        if (found is null) Assert.Empty(lines);
+        else Assert.Collection(lines, line => Assert.Matches($"Canvas/Hint: the text \"Repair the harbour before the storm *\" {found}", line));
+    }
+
+    /// <summary>
     /// The reading rules on a small screen of their own: a badge drawn over a price, two texts on one spot, pale letters
     /// on a pale panel and a picture drawn with a shader the renderer lacks are found; a caption on its own button, dark
     /// letters on the panel and light letters with their dark edge pass.
