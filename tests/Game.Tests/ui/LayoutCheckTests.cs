@@ -118,6 +118,57 @@ public sealed class LayoutCheckTests
         Assert.True(findings.Count == 0, $"{findings.Count} layout faults:\n" + string.Join("\n", findings));
     }
 
+    /// <summary>
+    /// A window reviewed alone lies under a canvas scaled as the game canvas is: on a squarer screen than the reference
+    /// every window fits the screen's height (no text or button runs past the screen's top or foot; the season rules'
+    /// title, of the tallest windows, stays under the top edge), and on a phone of the reference's shape the canvas keeps
+    /// the scale a match of the width gives.
+    /// </summary>
+    [Theory]
+    [InlineData(768, 1024)]
+    [InlineData(720, 1280)]
+    [InlineData(1080, 2340)]
+    public void A_window_alone_fits_the_screen_as_under_the_game_canvas(int width, int height)
+    {
+        var findings = new List<string>();
+        using (var hud = HudAtFirstSize())
+        {
+            hud.Host.SetScreen(width, height);
+            BundleFixture.Package("assets/common", bundle => bundle.Add("CurveRecord", "Template", GlobalAssets.CurveRecordPath)); // the pop-ups' scale curve
+            // No game canvas: a window's own layout would move it under that.
+            var canvas = ScreenAdaptiver.NewScreenCanvas("Canvas");
+            Rect? rulesTitle = null;
+            hud.Host.Step();
+            // The whole reference screen fits: drawn at the smaller of the width's and the height's share, so a phone of its shape keeps its scale.
+            float scale = canvas.GetComponent<Canvas>()!.ScaleFactor, fits = MathF.Min(width / ScreenAdaptation.ReferenceResolution.X, height / ScreenAdaptation.ReferenceResolution.Y);
+            Assert.InRange(scale / fits, 0.999f, 1.001f);
+            foreach (var path in WindowTemplates())
+            {
+                // Opened as the review opens it, its pop-ups shown; a window that shows nothing without its data is shown as its template has it.
+                foreach (bool open in new[] { true, false })
+                {
+                    var window = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(path)!, canvas.Transform, worldPositionStays: false);
+                    hud.Host.Step();
+                    try { if (open) window.GetComponent<UIWin>()?.Open(null, null); }
+                    catch (Exception e) when (e is NullReferenceException or InvalidOperationException or KeyNotFoundException) { /* shown as far as it got */ }
+                    foreach (var popup in window.GetComponentsInChildren<Popup>(true)) CoroutineProxy.StartWithoutStop(popup.Show());
+                    hud.Host.StepSeconds(1f);
+                    var found = LayoutCheck.Run(path, $"{width}x{height}", [window], out int drawn);
+                    if (path == WinConfig.WinTemplatePathDict[WinID.UIGradingRule] && drawn > 0)
+                        rulesTitle = RectTransformUtility.ScreenRect((RectTransform)window.Transform.Find("Container/Title/Text")!, null);
+                    SceneObject.Destroy(window);
+                    hud.Host.Step();
+                    if (drawn == 0 && open) continue;
+                    findings.AddRange(found.Where(line => line.Contains("cut by the screen's edge", StringComparison.Ordinal)));
+                    break;
+                }
+            }
+            SceneObject.Destroy(canvas);
+            Assert.True(rulesTitle is { } title && title.YMax <= height && title.YMin >= 0f, $"the season rules' title lies at {rulesTitle} on a {width}x{height} screen");
+        }
+        Assert.True(findings.Count == 0, $"{findings.Count} windows past the screen:\n" + string.Join("\n", findings));
+    }
+
     /// <summary>What the checks find where it is meant, with why.</summary>
     private static readonly (string Fragment, string Why)[] Meant =
     [
