@@ -4,6 +4,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Skeletal;
+using Engine.Tweening;
 using Engine.UI;
 using Game.Content.Styling;
 using Game.UI.Canvases;
@@ -175,7 +176,9 @@ public static class LayoutCheck
             if (GlyphBox(measure, text) is not { } glyphs) continue;
             var box = rect.Rect;
             bool cutsItself = text.SceneObject.GetComponent<EllipsisOnOverflowText>() is not null;
-            if (!cutsItself && !Inside(glyphs, box, Slack / Math.Max(rect.LossyScale.X, 1e-3f)))
+            // A line sliding through its mask, and a text on its way in or out, are cut for a moment by design.
+            bool scrolls = InScrollingLine(text.Transform), moving = Moving(text.Transform);
+            if (!cutsItself && !scrolls && !Inside(glyphs, box, Slack / Math.Max(rect.LossyScale.X, 1e-3f)))
                 Report(text.SceneObject, $"the text \"{Short(text.Value)}\" runs out of its box ({Describe(glyphs)} in {Describe(box)})");
             else if (!cutsItself && LostLines(measure, text) is { } lost)
                 Report(text.SceneObject, $"the text \"{Short(text.Value)}\" loses its last {(lost.Lines == 1 ? "line" : $"{lost.Lines} lines")} to its box's height"
@@ -186,9 +189,10 @@ public static class LayoutCheck
             var seen = Intersect(shown, screen);
             if (seen.Width <= Slack || seen.Height <= Slack) continue;
             shownTexts.Add((index, text, seen));
+            if (moving) continue;
             if (!Inside(shown, screen, Slack))
                 Report(text.SceneObject, $"the text \"{Short(text.Value)}\" is cut by the screen's edge ({Describe(shown)} on a {Screen.Width}x{Screen.Height} screen)");
-            else if (item.IsClipped && !InScrollContent(text.Transform) && !Inside(painted, item.Clip, Slack))
+            else if (item.IsClipped && !scrolls && !InScrollContent(text.Transform) && !Inside(painted, item.Clip, Slack))
                 Report(text.SceneObject, $"the text \"{Short(text.Value)}\" is cut by a mask ({Describe(painted)} in {Describe(item.Clip)})");
         }
 
@@ -648,6 +652,23 @@ public static class LayoutCheck
     }
 
     private static bool InScrollContent(Transform transform) => ScrollContentOf(transform) is not null;
+
+    // Whether the mask nearest above the object is one a line slides through.
+    private static bool InScrollingLine(Transform transform)
+    {
+        for (var t = transform.Parent; t is not null; t = t.Parent)
+            if (t.SceneObject.GetComponent<RectMask2D>() is not null || t.SceneObject.GetComponent<Mask>() is not null)
+                return t.SceneObject.GetComponent<ScrollingLine>() is not null;
+        return false;
+    }
+
+    // Whether a playing tween moves the object or what holds it (a toast sliding in, a panel on its way out).
+    private static bool Moving(Transform transform)
+    {
+        for (var t = transform; t is not null; t = t.Parent)
+            if (Tweens.IsTweening(t, onlyPlaying: true)) return true;
+        return false;
+    }
 
     // The content of the scroll view whose rows hold the object, or null.
     private static Transform? ScrollContentOf(Transform transform)

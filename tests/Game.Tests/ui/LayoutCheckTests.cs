@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Skeletal;
 using Engine.Testing;
+using Engine.Tweening;
 using Engine.UI;
 using Game.Activity;
 using Game.App;
@@ -666,6 +667,45 @@ public sealed class LayoutCheckTests
 
         if (found is null) Assert.Empty(lines);
         else Assert.Collection(lines, line => Assert.Matches($"Canvas/Hint: the text \"Repair the harbour before the storm *\" {found}", line));
+    }
+
+    /// <summary>
+    /// A line wider than its banner, in a mask marked as one a line slides through, and a toast's bar on its way down from
+    /// over the top edge, are cut in a still by design and pass; the same line in a plain mask, and the bar stopped
+    /// where the slide was, are found.
+    /// </summary>
+    [Fact]
+    public void A_line_sliding_through_its_banner_and_a_toast_mid_slide_are_not_cut_texts()
+    {
+        using var host = new HeadlessHost();
+        var canvas = FixtureCanvas(host);
+        const string news = "Marina Gale won the jackpot of the harbour wheel";
+        void Banner(string name, float y, bool scrolling)
+        {
+            var mask = FixtureBox(name, canvas.Transform, new(320, y), new(300, 40));
+            mask.SceneObject.AddComponent<RectMask2D>();
+            if (scrolling) mask.SceneObject.AddComponent<ScrollingLine>();
+            var line = FixtureBox("Line", mask, new(150, 20), new(10, 36)).SceneObject.AddComponent<Text>();
+            (line.Value, line.FontSize, line.HorizontalOverflow) = (news, 22, HorizontalWrapMode.Overflow);
+        }
+        Banner("Horn", 900, scrolling: true);
+        Banner("Plain", 700, scrolling: false);
+        var bar = FixtureBox("Toast", canvas.Transform, new(320, 1145), new(300, 64)); // its text partly over the top edge
+        var toast = FixtureBox("Text", bar, new(150, 32), new(280, 40)).SceneObject.AddComponent<Text>();
+        (toast.Value, toast.FontSize, toast.Alignment) = ("Shield on", 22, TextAnchor.MiddleCenter);
+        var slide = bar.TweenAnchorPos(new Vector2(320, 1000), 1f);
+        host.Step();
+
+        var sliding = LayoutCheck.Run("fixture", "640x1138", [canvas], out _);
+        slide.Kill();
+        var stopped = LayoutCheck.Run("fixture", "640x1138", [canvas], out _);
+
+        Assert.Collection(sliding.Order(StringComparer.Ordinal),
+            line => Assert.Contains("Canvas/Plain/Line: the text \"Marina Gale", line), // cut by its mask
+            line => Assert.Contains("Canvas/Plain/Line: the text \"Marina Gale", line)); // and past its box
+        Assert.Contains(sliding, line => line.Contains("is cut by a mask", StringComparison.Ordinal));
+        Assert.Contains(stopped, line => line.Contains("Canvas/Toast/Text: the text \"Shield on\" is cut by the screen's edge", StringComparison.Ordinal));
+        Assert.DoesNotContain(stopped, line => line.Contains("Canvas/Horn/", StringComparison.Ordinal));
     }
 
     /// <summary>
