@@ -207,12 +207,13 @@ public static class LayoutCheck
         var shades = Shades(items);
         foreach (var (receiver, area, _) in buttons)
         {
-            // A panel parked wholly off the screen until it slides in shows nothing; one that shows a sliver is cut.
+            // A panel parked wholly off the screen until it slides in shows nothing; one that shows a sliver is cut, but for
+            // one on its way in or out.
             // A catcher as tall or as wide as the screen (beside a drawer, behind a pop-up: a tap there closes it) runs past
             // the edges as it is meant to.
             var onScreen = Intersect(area, screen);
             bool catcher = onScreen.Height >= screen.Height - Slack || onScreen.Width >= screen.Width - Slack;
-            if (!catcher && !Inside(area, screen, Slack) && onScreen.Width > Slack && onScreen.Height > Slack)
+            if (!catcher && !Inside(area, screen, Slack) && onScreen.Width > Slack && onScreen.Height > Slack && !Moving(receiver.Transform))
                 Report(receiver, $"the button is cut by the screen's edge ({Describe(area)} on a {Screen.Width}x{Screen.Height} screen)");
         }
         findings.AddRange(ReelCovers(subject, size, items, roots, measure));

@@ -670,12 +670,12 @@ public sealed class LayoutCheckTests
     }
 
     /// <summary>
-    /// A line wider than its banner, in a mask marked as one a line slides through, and a toast's bar on its way down from
-    /// over the top edge, are cut in a still by design and pass; the same line in a plain mask, and the bar stopped
-    /// where the slide was, are found.
+    /// A line wider than its banner, in a mask marked as one a line slides through, and a toast's bar with its text and
+    /// button on its way down from over the top edge, are cut in a still by design and pass; the same line in a plain
+    /// mask, and the bar stopped where the slide was, are found.
     /// </summary>
     [Fact]
-    public void A_line_sliding_through_its_banner_and_a_toast_mid_slide_are_not_cut_texts()
+    public void A_line_sliding_through_its_banner_and_a_toast_mid_slide_are_not_cut()
     {
         using var host = new HeadlessHost();
         var canvas = FixtureCanvas(host);
@@ -693,6 +693,9 @@ public sealed class LayoutCheckTests
         var bar = FixtureBox("Toast", canvas.Transform, new(320, 1145), new(300, 64)); // its text partly over the top edge
         var toast = FixtureBox("Text", bar, new(150, 32), new(280, 40)).SceneObject.AddComponent<Text>();
         (toast.Value, toast.FontSize, toast.Alignment) = ("Shield on", 22, TextAnchor.MiddleCenter);
+        var close = FixtureBox("Close", bar, new(280, 32), new(40, 40));
+        close.SceneObject.AddComponent<Image>();
+        close.SceneObject.AddComponent<Button>();
         var slide = bar.TweenAnchorPos(new Vector2(320, 1000), 1f);
         host.Step();
 
@@ -705,6 +708,7 @@ public sealed class LayoutCheckTests
             line => Assert.Contains("Canvas/Plain/Line: the text \"Marina Gale", line)); // and past its box
         Assert.Contains(sliding, line => line.Contains("is cut by a mask", StringComparison.Ordinal));
         Assert.Contains(stopped, line => line.Contains("Canvas/Toast/Text: the text \"Shield on\" is cut by the screen's edge", StringComparison.Ordinal));
+        Assert.Contains(stopped, line => line.Contains("Canvas/Toast/Close: the button is cut by the screen's edge", StringComparison.Ordinal));
         Assert.DoesNotContain(stopped, line => line.Contains("Canvas/Horn/", StringComparison.Ordinal));
     }
 
