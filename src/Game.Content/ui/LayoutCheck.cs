@@ -15,8 +15,9 @@ namespace Game.Content.UI;
 
 /// <summary>
 /// The layout faults of what is drawn on the current screen, one line each: a text or button cut by the screen's edge
-/// or a mask, a text that runs out of its box or loses its last lines to its box's height, two texts or a picture and a text drawn over each other, a text below
-/// <see cref="LeastContrast"/> against what lies under it, overlapping tap areas, a picture drawn with a shader the
+/// or a mask (but for a line sliding through its banner and what is on its way in or out), a text that runs out of its
+/// box or loses its last lines to its box's height, two texts or a picture and a text drawn over each other, a text
+/// below <see cref="LeastContrast"/> against what lies under it, overlapping tap areas, a picture drawn with a shader the
 /// renderer lacks, something of another tree over the wheel's reel; and, from the log, what the content lacks of what
 /// code or content names. The tests run it over templates laid out headless; the desktop program over each screen a
 /// review script reaches.
@@ -663,7 +664,7 @@ public static class LayoutCheck
         return false;
     }
 
-    // Whether a playing tween moves the object or what holds it (a toast sliding in, a panel on its way out).
+    // Whether a playing tween runs on the object or what holds it (a toast sliding in, a column on its way out).
     private static bool Moving(Transform transform)
     {
         for (var t = transform; t is not null; t = t.Parent)
