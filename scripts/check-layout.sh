@@ -56,9 +56,9 @@ one() {
   local count=0 kinds=""
   if [ -f "$report" ]; then
     count=$(grep -vc '^#' "$report" || true)
-    kinds=$(grep -v '^#' "$report" | sed -E 's/.*(the content lacks|which the renderer lacks|covers the reel| is drawn over |:1 contrast|its tap area|cut by|runs out of).*/\1/' \
+    kinds=$(grep -v '^#' "$report" | sed -E 's/.*(the content lacks|which the renderer lacks|covers the reel| is drawn over |:1 contrast|its tap area|cut by|runs out of|loses its last).*/\1/' \
       | sed -e 's/the content lacks/missing/' -e 's/which the renderer lacks/shader/' -e 's/covers the reel/reel/' -e 's/ is drawn over /overlap/' \
-        -e 's/:1 contrast/contrast/' -e 's/its tap area/tap/' -e 's/cut by/cut/' -e 's/runs out of/cut/' | sort | uniq -c | awk '{printf "%s %s, ", $1, $2}' | sed 's/, $//')
+        -e 's/:1 contrast/contrast/' -e 's/its tap area/tap/' -e 's/cut by/cut/' -e 's/runs out of/cut/' -e 's/loses its last/cut/' | sort | uniq -c | awk '{printf "%s %s, ", $1, $2}' | sed 's/, $//')
   fi
   local state=""
   [ "$rc" -ne 0 ] && state=" (the script stopped: exit $rc, see out/layout/$size/$name.log)"

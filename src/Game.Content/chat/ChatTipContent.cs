@@ -60,6 +60,7 @@ public sealed class ChatTipContent : IContentSet
             .Icon("Icon", Anchors.At(0, 0.5f), new Vector2(28, 0), 34, ChatContent.Speaker)
             .Box("Mask", Anchors.Stretch, new Vector2(22, 0), new Vector2(-68, 0), mask => mask
                 .Add<RectMask2D>()
+                .Add<Game.UI.Texts.ScrollingLine>()
                 .Box("Text", Anchors.At(1, 0.5f), new Vector2(0, Horn.TextY), new Vector2(10, 36), text => text
                     .Value("", Style.BodySize, Style.Light, TextAnchor.MiddleLeft)
                     .Configure(node => node.GetComponent<Text>()!.HorizontalOverflow = HorizontalWrapMode.Overflow), pivot: new Vector2(0, 1)))

@@ -121,8 +121,8 @@ public static class MainEntranceTemplate
             .Add<MainEntranceAnchor>(anchor => (anchor._position, anchor._direction) = (position, direction));
     }
 
-    /// <summary>The room for an entrance's name under its button: the name keeps off the button.</summary>
-    public const float NameHeight = 24f;
+    /// <summary>The room for an entrance's name under its button: the name keeps off the button, and a long one wraps to two lines there.</summary>
+    public const float NameHeight = UIMainEntrance.NameHeight;
 
     /// <summary>
     /// How wide an entrance's name is set: narrower than its column, so that at the screen's edge a long name is set

@@ -102,7 +102,7 @@ public static class ConsumeTemplates
                 .Box("Strip", Anchors.Centre, new Vector2(0, -140), new Vector2(UIConsumeRewardMover.itemWidth * (StripSlots - 1) + 12, 130), strip => strip
                     .Picture(SpritePaths.FrameInner)
                     .Fill("Mask", mask => mask
-                        .Picture(SpritePaths.Mask).Add<Mask>(m => m.ShowMaskGraphic = false)
+                        .Picture(SpritePaths.Mask).Add<Mask>(m => m.ShowMaskGraphic = false).Add<Game.UI.Texts.ScrollingLine>()
                         .Box("Mover", Anchors.At(0, 0.5f), new Vector2(4, 0), new Vector2(UIConsumeRewardMover.itemWidth * StripSlots, 110), mover =>
                         {
                             for (int i = 0; i < StripSlots; i++)

@@ -217,7 +217,7 @@ public static class RechargeTemplates
             rewards.HorizontalList(8f, alignment: TextAnchor.MiddleLeft);
             for (int i = 0; i < RowRewards; i++) rewards.Include(RuleTemplates.PreviewItem("Item" + i));
         })
-        .Box("Claimed", Anchors.At(1, 1), new Vector2(-86, -24), new Vector2(160, 30), text => text.Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleRight))
+        .Box("Claimed", Anchors.At(1, 1), new Vector2(-86, -24), new Vector2(160, 30), text => text.Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleRight).Fits(Style.SmallSize))
         .TextButton("Claim", SpritePaths.ButtonGreen, "Common.claimReward", Anchors.At(1, 0.5f), new Vector2(-90, -22), new Vector2(150, 70))
         .TextButton("Pay", SpritePaths.ButtonBlue, "UI.ActivityPayment.go", Anchors.At(1, 0.5f), new Vector2(-90, -22), new Vector2(150, 70))
         .Box("Done", Anchors.At(1, 0.5f), new Vector2(-90, -22), new Vector2(64), done => done.Picture(SpritePaths.Check))

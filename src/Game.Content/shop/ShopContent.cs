@@ -165,7 +165,13 @@ public sealed class ShopContent : IContentSet
                 FitOneLine(node);
                 node.GetComponent<Text>()!.HorizontalOverflow = HorizontalWrapMode.Wrap;
             }))
-            .Box("Extra", Anchors.Top, new Vector2(0f, -54f), new Vector2(164f, 18f), text => text.Value("", Style.SmallSize - 4, Style.DeepSea))
+            // The bonus on its one line, set smaller where a longer one ("+200 bonus diamonds") would wrap out of it.
+            .Box("Extra", Anchors.Top, new Vector2(0f, -54f), new Vector2(164f, 20f), text => text.Value("", Style.SmallSize - 4, Style.DeepSea).Configure(node =>
+            {
+                var extra = node.GetComponent<Text>()!;
+                (extra.HorizontalOverflow, extra.ResizeTextForBestFit, extra.ResizeTextMaxSize, extra.ResizeTextMinSize) =
+                    (HorizontalWrapMode.Overflow, true, (int)Style.SmallSize - 4, 12);
+            }))
             .Add<UIShopListItemNum>()
             .Configure(WireNum), pivot: new Vector2(0.5f, 1f))
         .Box("Tag", Anchors.Top, new Vector2(0f, -178f), new Vector2(150f, 20f), tag => tag

@@ -4,6 +4,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Skeletal;
+using Engine.Tweening;
 using Engine.UI;
 using Game.Content.Styling;
 using Game.UI.Canvases;
@@ -14,8 +15,9 @@ namespace Game.Content.UI;
 
 /// <summary>
 /// The layout faults of what is drawn on the current screen, one line each: a text or button cut by the screen's edge
-/// or a mask, a text that runs out of its box, two texts or a picture and a text drawn over each other, a text below
-/// <see cref="LeastContrast"/> against what lies under it, overlapping tap areas, a picture drawn with a shader the
+/// or a mask (but for a line sliding through its banner and what is on its way in or out), a text that runs out of its
+/// box or loses its last lines to its box's height, two texts or a picture and a text drawn over each other, a text
+/// below <see cref="LeastContrast"/> against what lies under it, overlapping tap areas, a picture drawn with a shader the
 /// renderer lacks, something of another tree over the wheel's reel; and, from the log, what the content lacks of what
 /// code or content names. The tests run it over templates laid out headless; the desktop program over each screen a
 /// review script reaches.
@@ -177,17 +179,23 @@ public static class LayoutCheck
             if (GlyphBox(measure, text) is not { } glyphs) continue;
             var box = rect.Rect;
             bool cutsItself = text.SceneObject.GetComponent<EllipsisOnOverflowText>() is not null;
-            if (!cutsItself && !Inside(glyphs, box, Slack / Math.Max(rect.LossyScale.X, 1e-3f)))
+            // A line sliding through its mask, and a text on its way in or out, are cut for a moment by design.
+            bool scrolls = InScrollingLine(text.Transform), moving = Moving(text.Transform);
+            if (!cutsItself && !scrolls && !Inside(glyphs, box, Slack / Math.Max(rect.LossyScale.X, 1e-3f)))
                 Report(text.SceneObject, $"the text \"{Short(text.Value)}\" runs out of its box ({Describe(glyphs)} in {Describe(box)})");
+            else if (!cutsItself && LostLines(measure, text) is { } lost)
+                Report(text.SceneObject, $"the text \"{Short(text.Value)}\" loses its last {(lost.Lines == 1 ? "line" : $"{lost.Lines} lines")} to its box's height"
+                    + FormattableString.Invariant($" (its lines need {lost.Needed:0} of height in a box {box.Height:0} high)"));
 
             var painted = ScreenRect(rect, glyphs, item.Camera);
             var shown = item.IsClipped ? Intersect(painted, item.Clip) : painted;
             var seen = Intersect(shown, screen);
             if (seen.Width <= Slack || seen.Height <= Slack) continue;
             shownTexts.Add((index, text, seen));
+            if (moving) continue;
             if (!Inside(shown, screen, Slack))
                 Report(text.SceneObject, $"the text \"{Short(text.Value)}\" is cut by the screen's edge ({Describe(shown)} on a {Screen.Width}x{Screen.Height} screen)");
-            else if (item.IsClipped && !InScrollContent(text.Transform) && !Inside(painted, item.Clip, Slack))
+            else if (item.IsClipped && !scrolls && !InScrollContent(text.Transform) && !Inside(painted, item.Clip, Slack))
                 Report(text.SceneObject, $"the text \"{Short(text.Value)}\" is cut by a mask ({Describe(painted)} in {Describe(item.Clip)})");
         }
 
@@ -202,12 +210,13 @@ public static class LayoutCheck
         var shades = Shades(items);
         foreach (var (receiver, area, _) in buttons)
         {
-            // A panel parked wholly off the screen until it slides in shows nothing; one that shows a sliver is cut.
+            // A panel parked wholly off the screen until it slides in shows nothing; one that shows a sliver is cut, but for
+            // one on its way in or out.
             // A catcher as tall or as wide as the screen (beside a drawer, behind a pop-up: a tap there closes it) runs past
             // the edges as it is meant to.
             var onScreen = Intersect(area, screen);
             bool catcher = onScreen.Height >= screen.Height - Slack || onScreen.Width >= screen.Width - Slack;
-            if (!catcher && !Inside(area, screen, Slack) && onScreen.Width > Slack && onScreen.Height > Slack)
+            if (!catcher && !Inside(area, screen, Slack) && onScreen.Width > Slack && onScreen.Height > Slack && !Moving(receiver.Transform))
                 Report(receiver, $"the button is cut by the screen's edge ({Describe(area)} on a {Screen.Width}x{Screen.Height} screen)");
         }
         findings.AddRange(ReelCovers(subject, size, items, roots, measure));
@@ -568,6 +577,39 @@ public static class LayoutCheck
         return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
     }
 
+    /// <summary>
+    /// What a text whose box drops the lines below it (it is not let run over) loses: the lines that hold letters and are
+    /// not drawn, and the height all its lines need; null when every letter is drawn.
+    /// </summary>
+    private static (int Lines, float Needed)? LostLines(TextGenerator measure, Text text)
+    {
+        if (text.VerticalOverflow != VerticalWrapMode.Truncate) return null;
+        var settings = text.GetGenerationSettings(text.RectTransform.Rect.Size);
+        measure.Populate(text.Value, settings);
+        int drawn = measure.LineCount, drawnGlyphs = GlyphCount(measure);
+        measure.Populate(text.Value, settings with { VerticalOverflow = VerticalWrapMode.Overflow });
+        if (GlyphCount(measure) <= drawnGlyphs) return null;
+        // The lines past the drawn ones that hold letters (an empty line after the last break loses nothing).
+        int lost = 0;
+        for (int line = drawn; line < measure.LineCount; line++)
+        {
+            int start = measure.Lines[line].StartCharIdx, end = line + 1 < measure.LineCount ? measure.Lines[line + 1].StartCharIdx : text.Value.Length;
+            end = Math.Min(end, text.Value.Length);
+            if (start < end && !text.Value.AsSpan(start, end - start).IsWhiteSpace()) lost++;
+        }
+        return (Math.Max(lost, 1), measure.Lines.Sum(line => line.Height));
+    }
+
+    // The glyphs the last layout draws (quads with an area; hidden slots and spaces have none).
+    private static int GlyphCount(TextGenerator measure)
+    {
+        var verts = measure.Verts;
+        int count = 0;
+        for (int i = 0; i + 3 < verts.Count; i += 4)
+            if (MathF.Abs(verts[i].Position.X - verts[i + 2].Position.X) >= 1e-3f && MathF.Abs(verts[i].Position.Y - verts[i + 2].Position.Y) >= 1e-3f) count++;
+        return count;
+    }
+
     // The box around the drawn glyphs in the text's own rectangle space, as the text lays itself out; null when nothing is drawn.
     private static Rect? GlyphBox(TextGenerator measure, Text text)
     {
@@ -614,6 +656,23 @@ public static class LayoutCheck
     }
 
     private static bool InScrollContent(Transform transform) => ScrollContentOf(transform) is not null;
+
+    // Whether the mask nearest above the object is one a line slides through.
+    private static bool InScrollingLine(Transform transform)
+    {
+        for (var t = transform.Parent; t is not null; t = t.Parent)
+            if (t.SceneObject.GetComponent<RectMask2D>() is not null || t.SceneObject.GetComponent<Mask>() is not null)
+                return t.SceneObject.GetComponent<ScrollingLine>() is not null;
+        return false;
+    }
+
+    // Whether a playing tween runs on the object or what holds it (a toast sliding in, a column on its way out).
+    private static bool Moving(Transform transform)
+    {
+        for (var t = transform; t is not null; t = t.Parent)
+            if (Tweens.IsTweening(t, onlyPlaying: true)) return true;
+        return false;
+    }
 
     // The content of the scroll view whose rows hold the object, or null.
     private static Transform? ScrollContentOf(Transform transform)

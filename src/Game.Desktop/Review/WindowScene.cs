@@ -15,8 +15,8 @@ namespace Game.Desktop.Review;
 
 /// <summary>
 /// <c>--scene window:KEY</c>: a copy of the template registered under KEY, under a full-screen canvas named
-/// "Canvas" (so its parts are at "Canvas/RootName/..."), with an event system, for screenshots and scripts of
-/// one window; a window that pops up is opened (the cross-promotion window with the built games and posters). An
+/// "Canvas" (so its parts are at "Canvas/RootName/...") scaled as the game canvas is, with an event system, for
+/// screenshots and scripts of one window; a window that pops up is opened (the cross-promotion window with the built games and posters). An
 /// unknown key is logged with the keys there are, and the program quits.
 /// </summary>
 public sealed class WindowScene(string key) : IDemoScene
@@ -32,9 +32,7 @@ public sealed class WindowScene(string key) : IDemoScene
     public void Build(Engine.Scene.Scene scene)
     {
         new SceneObject("EventSystem").AddComponent<EventSystem>();
-        var canvas = new SceneObject("Canvas", typeof(RectTransform));
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<CanvasScaler>();
+        var canvas = Game.UI.Canvases.ScreenAdaptiver.NewScreenCanvas("Canvas");
 
         ReviewActions.PrepareEventWindow(key);
         var registry = ContentRegistry.Shared;

@@ -22,6 +22,9 @@ public sealed class UIMainEntrance : UIWin
 {
     public const float LeftShowPosX = 0f, LeftHidePosX = -100f;
     public const float RightShowPosX = 0f, RightHidePosX = 100f;
+
+    /// <summary>The room for an entrance's name under its button: two lines at the names' smallest size.</summary>
+    public const float NameHeight = 30f;
     public const float SubsidyRewardInterval = 2f;
     public const string SubsidyType = "tili";
     public const string SubsidyTrigger = "reward";

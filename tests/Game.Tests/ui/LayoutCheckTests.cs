@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Skeletal;
 using Engine.Testing;
+using Engine.Tweening;
 using Engine.UI;
 using Game.Activity;
 using Game.App;
@@ -116,6 +117,57 @@ public sealed class LayoutCheckTests
 
         findings.RemoveAll(line => Meant.Any(meant => line.Contains(meant.Fragment, StringComparison.Ordinal)));
         Assert.True(findings.Count == 0, $"{findings.Count} layout faults:\n" + string.Join("\n", findings));
+    }
+
+    /// <summary>
+    /// A window reviewed alone lies under a canvas scaled as the game canvas is: on a squarer screen than the reference
+    /// every window fits the screen's height (no text or button runs past the screen's top or foot; the season rules'
+    /// title, of the tallest windows, stays under the top edge), and on a phone of the reference's shape the canvas keeps
+    /// the scale a match of the width gives.
+    /// </summary>
+    [Theory]
+    [InlineData(768, 1024)]
+    [InlineData(720, 1280)]
+    [InlineData(1080, 2340)]
+    public void A_window_alone_fits_the_screen_as_under_the_game_canvas(int width, int height)
+    {
+        var findings = new List<string>();
+        using (var hud = HudAtFirstSize())
+        {
+            hud.Host.SetScreen(width, height);
+            BundleFixture.Package("assets/common", bundle => bundle.Add("CurveRecord", "Template", GlobalAssets.CurveRecordPath)); // the pop-ups' scale curve
+            // No game canvas: a window's own layout would move it under that.
+            var canvas = ScreenAdaptiver.NewScreenCanvas("Canvas");
+            Rect? rulesTitle = null;
+            hud.Host.Step();
+            // The whole reference screen fits: drawn at the smaller of the width's and the height's share, so a phone of its shape keeps its scale.
+            float scale = canvas.GetComponent<Canvas>()!.ScaleFactor, fits = MathF.Min(width / ScreenAdaptation.ReferenceResolution.X, height / ScreenAdaptation.ReferenceResolution.Y);
+            Assert.InRange(scale / fits, 0.999f, 1.001f);
+            foreach (var path in WindowTemplates())
+            {
+                // Opened as the review opens it, its pop-ups shown; a window that shows nothing without its data is shown as its template has it.
+                foreach (bool open in new[] { true, false })
+                {
+                    var window = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(path)!, canvas.Transform, worldPositionStays: false);
+                    hud.Host.Step();
+                    try { if (open) window.GetComponent<UIWin>()?.Open(null, null); }
+                    catch (Exception e) when (e is NullReferenceException or InvalidOperationException or KeyNotFoundException) { /* shown as far as it got */ }
+                    foreach (var popup in window.GetComponentsInChildren<Popup>(true)) CoroutineProxy.StartWithoutStop(popup.Show());
+                    hud.Host.StepSeconds(1f);
+                    var found = LayoutCheck.Run(path, $"{width}x{height}", [window], out int drawn);
+                    if (path == WinConfig.WinTemplatePathDict[WinID.UIGradingRule] && drawn > 0)
+                        rulesTitle = RectTransformUtility.ScreenRect((RectTransform)window.Transform.Find("Container/Title/Text")!, null);
+                    SceneObject.Destroy(window);
+                    hud.Host.Step();
+                    if (drawn == 0 && open) continue;
+                    findings.AddRange(found.Where(line => line.Contains("cut by the screen's edge", StringComparison.Ordinal)));
+                    break;
+                }
+            }
+            SceneObject.Destroy(canvas);
+            Assert.True(rulesTitle is { } title && title.YMax <= height && title.YMin >= 0f, $"the season rules' title lies at {rulesTitle} on a {width}x{height} screen");
+        }
+        Assert.True(findings.Count == 0, $"{findings.Count} windows past the screen:\n" + string.Join("\n", findings));
     }
 
     /// <summary>What the checks find where it is meant, with why.</summary>
@@ -588,6 +640,76 @@ public sealed class LayoutCheckTests
         var found = LayoutCheck.Run("fixture", $"{width}x{height}", [canvas], out _);
 
         Assert.Collection(found, line => Assert.Contains("Canvas/Past: the text \"Harbour\" runs out of its box", line));
+    }
+
+    /// <summary>
+    /// A wrapped text in a box that drops what it cannot hold: lines the box is too low for are found, and what is meant
+    /// passes: a box tall enough, a last line break with nothing after it, a size that shrinks to fit; a text let run
+    /// over its box is found as running out of it, once.
+    /// </summary>
+    [Theory]
+    [InlineData(40f, "", false, VerticalWrapMode.Truncate, "loses its last")]
+    [InlineData(160f, "", false, VerticalWrapMode.Truncate, null)]
+    [InlineData(40f, "\n", false, VerticalWrapMode.Truncate, "loses its last")]
+    [InlineData(160f, "\n\n\n\n", false, VerticalWrapMode.Truncate, null)]
+    [InlineData(40f, "", true, VerticalWrapMode.Truncate, null)]
+    [InlineData(40f, "", false, VerticalWrapMode.Overflow, "runs out of its box")]
+    public void A_text_that_loses_its_last_lines_to_its_box_is_found(float height, string after, bool bestFit, VerticalWrapMode overflow, string? found)
+    {
+        using var host = new HeadlessHost();
+        var canvas = FixtureCanvas(host);
+        var text = FixtureBox("Hint", canvas.Transform, new(320, 600), new(200, height)).SceneObject.AddComponent<Text>();
+        (text.Value, text.FontSize, text.HorizontalOverflow, text.VerticalOverflow) = ("Repair the harbour before the storm" + after, 26, HorizontalWrapMode.Wrap, overflow);
+        (text.ResizeTextForBestFit, text.ResizeTextMinSize, text.ResizeTextMaxSize) = (bestFit, 10, 26);
+        host.Step();
+
+        var lines = LayoutCheck.Run("fixture", "640x1138", [canvas], out _);
+
+        if (found is null) Assert.Empty(lines);
+        else Assert.Collection(lines, line => Assert.Matches($"Canvas/Hint: the text \"Repair the harbour before the storm *\" {found}", line));
+    }
+
+    /// <summary>
+    /// A line wider than its banner, in a mask marked as one a line slides through, and a toast's bar with its text and
+    /// button on its way down from over the top edge, are cut in a still by design and pass; the same line in a plain
+    /// mask, and the bar stopped where the slide was, are found.
+    /// </summary>
+    [Fact]
+    public void A_line_sliding_through_its_banner_and_a_toast_mid_slide_are_not_cut()
+    {
+        using var host = new HeadlessHost();
+        var canvas = FixtureCanvas(host);
+        const string news = "Marina Gale won the jackpot of the harbour wheel";
+        void Banner(string name, float y, bool scrolling)
+        {
+            var mask = FixtureBox(name, canvas.Transform, new(320, y), new(300, 40));
+            mask.SceneObject.AddComponent<RectMask2D>();
+            if (scrolling) mask.SceneObject.AddComponent<ScrollingLine>();
+            var line = FixtureBox("Line", mask, new(150, 20), new(10, 36)).SceneObject.AddComponent<Text>();
+            (line.Value, line.FontSize, line.HorizontalOverflow) = (news, 22, HorizontalWrapMode.Overflow);
+        }
+        Banner("Horn", 900, scrolling: true);
+        Banner("Plain", 700, scrolling: false);
+        var bar = FixtureBox("Toast", canvas.Transform, new(320, 1145), new(300, 64)); // its text partly over the top edge
+        var toast = FixtureBox("Text", bar, new(150, 32), new(280, 40)).SceneObject.AddComponent<Text>();
+        (toast.Value, toast.FontSize, toast.Alignment) = ("Shield on", 22, TextAnchor.MiddleCenter);
+        var close = FixtureBox("Close", bar, new(280, 32), new(40, 40));
+        close.SceneObject.AddComponent<Image>();
+        close.SceneObject.AddComponent<Button>();
+        var slide = bar.TweenAnchorPos(new Vector2(320, 1000), 1f);
+        host.Step();
+
+        var sliding = LayoutCheck.Run("fixture", "640x1138", [canvas], out _);
+        slide.Kill();
+        var stopped = LayoutCheck.Run("fixture", "640x1138", [canvas], out _);
+
+        Assert.Collection(sliding.Order(StringComparer.Ordinal),
+            line => Assert.Contains("Canvas/Plain/Line: the text \"Marina Gale", line), // cut by its mask
+            line => Assert.Contains("Canvas/Plain/Line: the text \"Marina Gale", line)); // and past its box
+        Assert.Contains(sliding, line => line.Contains("is cut by a mask", StringComparison.Ordinal));
+        Assert.Contains(stopped, line => line.Contains("Canvas/Toast/Text: the text \"Shield on\" is cut by the screen's edge", StringComparison.Ordinal));
+        Assert.Contains(stopped, line => line.Contains("Canvas/Toast/Close: the button is cut by the screen's edge", StringComparison.Ordinal));
+        Assert.DoesNotContain(stopped, line => line.Contains("Canvas/Horn/", StringComparison.Ordinal));
     }
 
     /// <summary>

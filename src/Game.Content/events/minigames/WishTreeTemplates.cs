@@ -167,6 +167,7 @@ public static class WishTreeTemplates
                         .Box("Effect", Anchors.At(0, 0.5f), new Vector2(26, 0), new Vector2(40), effect => effect.Picture(WishTreeContent.HornSprite)))
                     .Box("Content", Anchors.Stretch, new Vector2(12, 0), new Vector2(-72, -8), view => view
                         .Add<RectMask2D>()
+                        .Add<Game.UI.Texts.ScrollingLine>() // a line wider than the bar scrolls through it, the next rolls up into it
                         .Box("Current", Anchors.Stretch, Vector2.Zero, Vector2.Zero, current => current
                             .Value("", Style.SmallSize, Style.Light, TextAnchor.MiddleLeft)
                             .Configure(node => node.GetComponent<Text>()!.HorizontalOverflow = HorizontalWrapMode.Overflow)

@@ -587,7 +587,7 @@ public sealed class TradeContent : IContentSet
             .PopupFrame("Container", new Vector2(600, 940), "UI.Puzzle.Rules", frame => frame
                 .ScrollView("Scroll", Anchors.Stretch, new Vector2(0, -20), new Vector2(-50, -170), vertical: true, list => list
                     .VerticalList(10f, new RectOffset(10, 10, 10, 10), configure: l => (l.ChildControlHeight, l.ChildForceExpandHeight, l.ChildControlWidth, l.ChildForceExpandWidth) = (true, false, true, true))
-                    .Box("Row", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 60), RuleRow, pivot: new Vector2(0.5f, 1))
+                    .Box("Row", Anchors.TopStretch, Vector2.Zero, new Vector2(0, UIPuzzleRule.RowHeight), RuleRow, pivot: new Vector2(0.5f, 1))
                     .Box("Reward", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 150), reward => reward
                         .Add<LayoutElement>(l => l.PreferredHeight = 150)
                         .Box("Title", Anchors.Top, new Vector2(0, -20), new Vector2(400, 34), t => t.Caption("UI.Puzzle.Rules.reward", Style.BodySize, Style.Ink))
@@ -611,7 +611,7 @@ public sealed class TradeContent : IContentSet
         .Ref<RewardPreviewItem, Text>("Num", (p, t) => p.numText = t);
 
     private static void RuleRow(TemplateBuilder row) => row
-        .Add<LayoutElement>(l => l.PreferredHeight = 60)
+        .Add<LayoutElement>(l => l.PreferredHeight = UIPuzzleRule.RowHeight)
         .Box("orderNum", Anchors.At(0, 0.5f), new Vector2(22, 0), new Vector2(36), order => order
             .Picture(SpritePaths.Knob)
             .Fill("num", t => t.Value("1", Style.SmallSize, Style.Light)))

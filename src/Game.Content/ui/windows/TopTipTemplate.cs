@@ -33,6 +33,7 @@ public static class TopTipTemplate
             .Picture(SpritePaths.ToastBar)
             .Box("mask", Anchors.Centre, Vector2.Zero, new Vector2(TextWidth, Height), mask => mask
                 .Add<RectMask2D>()
+                .Add<Game.UI.Texts.ScrollingLine>()
                 .Box("text", Anchors.At(0f, 0.5f), Vector2.Zero, new Vector2(TextWidth, Height), text => text.Configure(node => Label(node, previewKey)),
                     pivot: new Vector2(0f, 0.5f)))
             .Fill("clickBtn", button => button.Tint(Engine.Mathematics.Color.Clear).Button()), pivot: new Vector2(0.5f, 1f));

@@ -49,10 +49,10 @@ public sealed class MainMissionTips : MainEntranceHangItemBase
 
     // The entrance's button and its name under it, and where the tip sits beside the entrance (from the attach point's
     // top left corner, which lies 10 right of the entrance and 18 below its top).
-    private const float EntranceButton = 96f, EntranceHeight = 120f, AttachGap = 10f, AttachTopBelowEntranceTop = 18f;
+    private const float EntranceButton = 96f, AttachGap = 10f, AttachTopBelowEntranceTop = 18f;
     private static readonly Vector2 BesideSize = new(130f, 56f);
-    // On the foot: the name's height and the column's gap to the next entrance, less a unit each side.
-    private static readonly Vector2 FootSize = new(EntranceButton, EntranceHeight - EntranceButton + 10f - 2f);
+    // On the foot: a bar under the button over the name's room, a third of the button high (it ends above the next entrance).
+    private static readonly Vector2 FootSize = new(EntranceButton, 32f);
     private const float ProgressWidth = 110f, ProgressMargin = 20f;
 
     private bool _onFoot;

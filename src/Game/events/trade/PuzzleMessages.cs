@@ -270,7 +270,11 @@ public sealed class UIPuzzleRule : UIWin
     public Button? _closeBtn;
     public RewardPreviewItem[] _rewardItems = [];
     private readonly List<SceneObject> _created = [];
+    private readonly TextGenerator _measure = new();
     private string[] _titles = [];
+
+    /// <summary>A rule line's row height, and the room a taller one keeps above and below its lines.</summary>
+    public const float RowHeight = 60f, RowPadding = 10f;
     private readonly List<string[]> _lines = [];
 
     protected override void OnAwake()
@@ -320,7 +324,15 @@ public sealed class UIPuzzleRule : UIWin
         var order = row.Transform.Find("orderNum");
         order?.SceneObject.SetActive(number is not null);
         if (number is { } n && order?.Find("num")?.SceneObject.GetComponent<Text>() is { } num) num.Value = n.ToString(CultureInfo.InvariantCulture);
-        if (row.Transform.Find("detail")?.SceneObject.GetComponent<Text>() is { } detail) detail.Value = text;
+        if (row.Transform.Find("detail")?.SceneObject.GetComponent<Text>() is not { } detail) return;
+        detail.Value = text;
+        // A line that wraps to more lines than the row holds makes its row taller (the detail stretches with the row).
+        if (row.GetComponent<LayoutElement>() is { } layout && _content is RectTransform rows)
+        {
+            float width = rows.Rect.Width + detail.RectTransform.SizeDelta.X;
+            float needed = _measure.GetPreferredHeight(text, detail.GetGenerationSettings(new System.Numerics.Vector2(width, 0f)) with { ResizeTextForBestFit = false });
+            layout.PreferredHeight = MathF.Max(RowHeight, MathF.Ceiling(needed) + RowPadding);
+        }
     }
 
     private void Clear()
