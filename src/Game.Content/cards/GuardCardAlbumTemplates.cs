@@ -39,7 +39,7 @@ public static class GuardCardAlbumTemplates
                     .Box("StarInfoNode", Anchors.At(0, 0.5f), new Vector2(120, 0), new Vector2(220, 84), star => star
                         .Picture(SpritePaths.FrameInner).Button()
                         .Box("Icon", Anchors.At(0, 0.5f), new Vector2(40, 13), new Vector2(44), i => i.Picture(SpritePaths.Star))
-                        .Box("StarNumText", Anchors.At(0, 0.5f), new Vector2(134, 13), new Vector2(150, 48), t => t.Value("+0", Style.TitleSize, Style.Ink))
+                        .Box("StarNumText", Anchors.At(0, 0.5f), new Vector2(126, 13), new Vector2(130, 48), t => t.Value("+0", Style.TitleSize, Style.Ink))
                         .Box("Caption", Anchors.At(0.5f, 0.5f), new Vector2(12, -24), new Vector2(190, 26), t => t.Caption(StarCaptionKey, Style.SmallSize, Style.Ink))
                         .Box("TipDialog", Anchors.At(0, 1), new Vector2(0, 12), new Vector2(360, 130), tip => tip
                             .Picture(SpritePaths.FrameInner, configure: image => image.RaycastTarget = false)
