@@ -115,7 +115,7 @@ public static class ActivityPanelTemplate
                 .Hidden())
             // The name over the lock's shade: a locked entry's name reads as clearly as a running one's.
             .Fill("Name", name => name.Value("", Style.TitleSize, Style.Light), inset: 8f)
-            .Box("ChampionRank", Anchors.At(1, 1), new Vector2(-52, -34), new Vector2(80, 40), rank => rank
-                .Picture(CountDownSprite) // the place on a dark pill, as the entrances show it
-                .Fill("Rank", text => text.Value("", Style.BodySize, Style.Gold)).Hidden()));
+            .Box("ChampionRank", Anchors.At(1, 1), new Vector2(-78, -34), new Vector2(132, 40), rank => rank
+                .Picture(CountDownSprite) // the place ("Rank 31") on a dark pill, as the entrances show it
+                .Fill("Rank", text => text.Value("", Style.BodySize, Style.Gold), inset: 4f).Hidden()));
 }

@@ -14,6 +14,7 @@ namespace Game.Content.Cards;
 public static class GuardCardAlbumTemplates
 {
     public const float PageWidth = 620f;
+    public const string StarCaptionKey = "GuardCard.StarBadge";
     public static readonly Vector2 TileSize = new(180, 156);
 
     /// <summary>"GuardCard/UIGuardCardMain": the page strip with its tabs, the corner buttons and the album stars.</summary>
@@ -34,10 +35,12 @@ public static class GuardCardAlbumTemplates
                         .Box("0", Anchors.Centre, Vector2.Zero, new Vector2(28), tab => tab.Picture(SpritePaths.TabOff).Button()
                             .Box("Select", Anchors.Centre, Vector2.Zero, new Vector2(28), s => s.Picture(SpritePaths.TabOn))), pivot: new Vector2(0.5f, 0f)))
                 .Box("RightBottonCorner", new Anchors(Vector2.Zero, new Vector2(1f, 0f)), new Vector2(0, 90), new Vector2(-40, 130), corner => corner
-                    .Box("StarInfoNode", Anchors.At(0, 0.5f), new Vector2(90, 0), new Vector2(160, 64), star => star
+                    // The stars the cards have added, with a word under the number: a bare "+0" says nothing.
+                    .Box("StarInfoNode", Anchors.At(0, 0.5f), new Vector2(120, 0), new Vector2(220, 84), star => star
                         .Picture(SpritePaths.FrameInner).Button()
-                        .Box("Icon", Anchors.At(0, 0.5f), new Vector2(34, 0), new Vector2(48), i => i.Picture(SpritePaths.Star))
-                        .Box("StarNumText", Anchors.At(0, 0.5f), new Vector2(104, 0), new Vector2(100, 48), t => t.Value("+0", Style.TitleSize, Style.Ink))
+                        .Box("Icon", Anchors.At(0, 0.5f), new Vector2(40, 13), new Vector2(44), i => i.Picture(SpritePaths.Star))
+                        .Box("StarNumText", Anchors.At(0, 0.5f), new Vector2(126, 13), new Vector2(130, 48), t => t.Value("+0", Style.TitleSize, Style.Ink))
+                        .Box("Caption", Anchors.At(0.5f, 0.5f), new Vector2(12, -24), new Vector2(190, 26), t => t.Caption(StarCaptionKey, Style.SmallSize, Style.Ink))
                         .Box("TipDialog", Anchors.At(0, 1), new Vector2(0, 12), new Vector2(360, 130), tip => tip
                             .Picture(SpritePaths.FrameInner, configure: image => image.RaycastTarget = false)
                             .Fill("Text", text => text.Caption("GuardCard.Tips.StarInfo", Style.SmallSize, Style.Ink), inset: 16f), pivot: Vector2.Zero)

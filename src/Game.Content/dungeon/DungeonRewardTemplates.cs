@@ -126,12 +126,12 @@ public static class DungeonRewardTemplates
         .Ref<UIDungeonRewardItem, SceneObject>("Stamp/Lost", (r, o) => r._imgFail = o)
         .Hidden();
 
-    /// <summary>The hall's multiple badge: "X" and the multiple on a gold plate, shown while the multiple lasts.</summary>
+    /// <summary>The hall's multiple badge: "Rewards X2" on a gold plate, shown while the multiple lasts.</summary>
     public static void MultipleBadge(TemplateBuilder badge) => badge
         .Add<DungeonMultipleRewardDisplay>()
-        .Box("Plate", Anchors.Centre, Vector2.Zero, new Vector2(96, 48), plate => plate
+        .Box("Plate", Anchors.Centre, Vector2.Zero, new Vector2(132, 48), plate => plate
             .Picture(DungeonContent.BadgeSprite)
-            .Fill("Text", t => t.Value("X1", Style.BodySize, Style.Ink), inset: 4f)
+            .Fill("Text", t => t.Value("", Style.SmallSize, Style.Ink), inset: 4f)
             .Hidden())
         .Configure(node =>
         {

@@ -38,7 +38,7 @@ public static class DungeonWindowTemplates
             .Fill("Container", container => container
                 .Box("Bottom", Anchors.Bottom, new Vector2(0, BottomHeight / 2f + 10f), new Vector2(620, BottomHeight), Bottom)
                 .Box("Rules", Anchors.At(1, 0.5f), new Vector2(-62, 40), new Vector2(108, 372), Side)
-                .Box("Multiple", Anchors.At(1, 0.5f), new Vector2(-62, 262), new Vector2(100, 52), DungeonRewardTemplates.MultipleBadge))
+                .Box("Multiple", Anchors.At(1, 0.5f), new Vector2(-76, 262), new Vector2(136, 52), DungeonRewardTemplates.MultipleBadge))
             .Ref<UIDungeonMain, Text>("Container/Bottom/BossName", (w, t) => w.boosNameText = t)
             .Ref<UIDungeonMain, DungeonMultipleRewardDisplay>("Container/Multiple", (w, d) => w.multipleDisplay = d)
             .Ref<UIDungeonMain, Text>("Container/Bottom/Summon/Text", (w, t) => w.summonStatus = t)
@@ -70,9 +70,9 @@ public static class DungeonWindowTemplates
                     .Box("Icon", Anchors.At(0, 0.5f), new Vector2(40, 0), new Vector2(40), i => i.Picture(DungeonContent.TimeSprite))
                     .Box("Time", Anchors.Stretch, new Vector2(20, 0), new Vector2(-60, 0), t => t.Value("00:00:00", Style.BodySize, Style.Ink)))
                 .Box("Portal", Anchors.At(0, 0.5f), new Vector2(30, 0), new Vector2(40), p => p.Picture(DungeonContent.PortalSprite))
-                .Box("Cost", Anchors.At(0, 0.5f), new Vector2(100, 0), new Vector2(90, 40), c => c
+                .Box("Cost", Anchors.At(0, 0.5f), new Vector2(85, 0), new Vector2(60, 40), c => c
                     .Fill("Num", t => t.Value("", Style.BodySize, Style.Ink)))
-                .Box("Desc", Anchors.At(1, 0.5f), new Vector2(-70, 0), new Vector2(140, 40), t => t.Value("", Style.SmallSize, Style.Hint))))
+                .Box("Desc", Anchors.At(1, 0.5f), new Vector2(-90, 0), new Vector2(180, 40), t => t.Value("", Style.SmallSize, Style.Hint))))
         .Box("Shells", Anchors.At(0, 0.5f), new Vector2(100, 0), new Vector2(160, 84), shells => shells
             .Picture(DungeonContent.RowSprite)
             .Box("Ball", Anchors.At(0, 0.5f), new Vector2(34, 0), new Vector2(52), i => i.Picture(DungeonContent.BallSprite))

@@ -202,13 +202,13 @@ public sealed class UIDungeonMain : ScriptBehaviour
         if (isCreate)
         {
             if (summonNum is null || summonNum.Value.Length == 0) return;
-            summonNum.Value = AfterSummon(summonNum.Value, data.summonConsume);
+            summonNum.Value = AfterSummon(summonNum.Value);
             return;
         }
         bool free = IsFreeSummon(data);
         if (summonStatus is not null) summonStatus.Value = Language.GetText(summoned ? AttackKey : SummonKey);
-        if (!summoned && summonNum is not null) summonNum.Value = free ? "" : SummonCount(data.summonNum, data.summonConsume);
-        if (summonDesc is not null) summonDesc.Value = Language.GetText(free ? FreeSummonKey : CostKey);
+        if (!summoned && summonNum is not null) summonNum.Value = free ? "" : SummonCount(data.summonNum);
+        if (summonDesc is not null) summonDesc.Value = free ? Language.GetText(FreeSummonKey) : CostText(data.summonConsume);
         if (shellNum is not null) shellNum.Value = data.shellNum.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -216,15 +216,20 @@ public sealed class UIDungeonMain : ScriptBehaviour
     public static bool IsFreeSummon(DungeonData data) =>
         data.freeSummonNum > 0 || (data.summonNum < 1 && (SceneSubsidyMgr.Instance?.IsTriggerAble(BossSubsidy) ?? false));
 
-    public static string SummonCount(int owned, int cost) =>
-        owned.ToString(CultureInfo.InvariantCulture) + "/" + cost.ToString(CultureInfo.InvariantCulture);
+    /// <summary>
+    /// The summon props owned stand beside the portal alone, and the line beside them says what one summon takes
+    /// ("1 per summon"): an owned count and a cost written as "3/1" read as a fraction.
+    /// </summary>
+    public static string SummonCount(int owned) => owned.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Right after a summon the count shows one prop less: "3/1" becomes "2/1".</summary>
-    public static string AfterSummon(string shown, int cost)
+    public static string CostText(int cost) => StringUtils.Format(Language.GetText(CostKey), cost.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Right after a summon the count shows one prop less: "3" becomes "2".</summary>
+    public static string AfterSummon(string shown)
     {
         int slash = shown.IndexOf('/');
         string before = slash < 0 ? shown : shown[..slash];
-        return int.TryParse(before, NumberStyles.Integer, CultureInfo.InvariantCulture, out int owned) ? SummonCount(owned - 1, cost) : shown;
+        return int.TryParse(before, NumberStyles.Integer, CultureInfo.InvariantCulture, out int owned) ? SummonCount(owned - 1) : shown;
     }
 
     public string timeRemain => DungeonDamage.Countdown(Mgr?.Data?.selfBossRemainTime ?? 0);

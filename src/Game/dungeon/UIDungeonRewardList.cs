@@ -153,9 +153,14 @@ public sealed class UIDungeonRewardItem : ScriptBehaviour
     }
 }
 
-/// <summary>"X" and the reward multiple, shown while a multiple above 1 lasts; it hides itself at the multiple's end.</summary>
+/// <summary>
+/// The rewards' multiple ("Rewards X2"), shown while a multiple above 1 lasts; it hides itself at the multiple's end.
+/// A bare "X2" would not say what is doubled.
+/// </summary>
 public sealed class DungeonMultipleRewardDisplay : ScriptBehaviour
 {
+    public const string MultipleKey = "UI.Dungeon.Main.Multiple";
+
     public SceneObject[] _objs = [];
     public Text[] _texts = [];
 
@@ -181,7 +186,8 @@ public sealed class DungeonMultipleRewardDisplay : ScriptBehaviour
 
     public void SetText(int multiple)
     {
-        foreach (var t in _texts) t.Value = "X" + multiple.ToString(CultureInfo.InvariantCulture);
+        string text = StringUtils.Format(Language.GetText(MultipleKey), multiple.ToString(CultureInfo.InvariantCulture));
+        foreach (var t in _texts) t.Value = text;
     }
 
     public void HideDelegate() => SetVisible(false);

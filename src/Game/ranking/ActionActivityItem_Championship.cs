@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.Activity;
 using Game.Core;
+using Game.I18n;
 
 namespace Game.Ranking;
 
@@ -18,8 +19,13 @@ public sealed class ActionActivityItem_IslandChampionship : ActionActivityItem
         var manager = IslandChampionshipMgr.Instance;
         bool running = manager?.ChampionshipStatus == IslandChampionshipStatus.Championing;
         _championShipRankGo?.SetActive(running);
-        if (_championShipRankText is not null) _championShipRankText.Value = (manager?.SelfRankIndex ?? 0).ToString(CultureInfo.InvariantCulture);
+        if (_championShipRankText is not null) _championShipRankText.Value = RankText(manager?.SelfRankIndex ?? 0);
     }
+
+    /// <summary>The badge's words round the place ("Rank 31"): a bare number on a pill does not say it is a place.</summary>
+    public const string RankKey = "UI.IslandChampionship.ActivityRank";
+
+    public static string RankText(int rank) => StringUtils.Format(Language.GetText(RankKey), rank.ToString(CultureInfo.InvariantCulture));
 }
 
 /// <summary>The union championship's row of the activity panel: the union's place on the badge until the end.</summary>
@@ -37,6 +43,6 @@ public sealed class ActionActivityItem_UnionChampionship : ActionActivityItem
         var manager = IslandChampionshipMgr.Instance;
         bool running = manager is { UnionChampionshipEndTime: >= 1 };
         _championShipRankGo?.SetActive(running);
-        if (running && _championShipRankText is not null) _championShipRankText.Value = manager!.UnionChampionshipRank.ToString(CultureInfo.InvariantCulture);
+        if (running && _championShipRankText is not null) _championShipRankText.Value = ActionActivityItem_IslandChampionship.RankText(manager!.UnionChampionshipRank);
     }
 }

@@ -27,6 +27,7 @@ public sealed class ActivityPanelTests : IDisposable
         {
             ["Activity.Tips.WaitingOnline.carnival"] = "Soon",
             ["Activity.Flag.Lock"] = "Opens at {0} stars",
+            [Game.Ranking.ActionActivityItem_IslandChampionship.RankKey] = "Rank {0}",
         });
         TopTip.ClearShown();
     }
@@ -93,6 +94,22 @@ public sealed class ActivityPanelTests : IDisposable
 
         Assert.True(_activities.GetActDataByID("giftCode").IsDone);
         Assert.Equal(["box"], Panel.dataList.Select(data => data.Id));
+    }
+
+    [Fact]
+    public void A_running_championship_s_row_says_its_badge_is_the_player_s_rank_inside_the_row()
+    {
+        var championship = _scene.States.SceneObject.AddComponent<Game.Ranking.IslandChampionshipMgr>();
+        (championship.ChampionshipStatus, championship.SelfRankIndex) = (Game.Ranking.IslandChampionshipStatus.Championing, 31);
+        _activities.File($$"""{"id":"{{ActivityName.IslandChampion}}", "location":"5", "priority":1, "remainTime":36000}""");
+        Open();
+
+        var row = (Engine.UI.RectTransform)Row(ActivityName.IslandChampion).Transform.Find("Container")!;
+        var badge = (Engine.UI.RectTransform)row.Find("ChampionRank")!;
+        Assert.True(badge.SceneObject.ActiveInHierarchy);
+        Assert.Equal("Rank 31", badge.Find("Rank")!.SceneObject.GetComponent<Engine.UI.Text>()!.Value);
+        var (inner, outer) = (badge.WorldRect, row.WorldRect);
+        Assert.True(inner.XMin >= outer.XMin && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax, $"the badge at {inner} out of its row at {outer}");
     }
 
     [Fact]

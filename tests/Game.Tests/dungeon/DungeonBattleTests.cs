@@ -196,8 +196,10 @@ public sealed class DungeonBattleTests
     }
 
     [Theory]
-    [InlineData("3/1", 1, "2/1")]
-    [InlineData("1/2", 2, "0/2")]
-    public void Right_after_a_summon_the_count_shows_one_prop_less(string shown, int cost, string after) =>
-        Assert.Equal(after, UIDungeonMain.AfterSummon(shown, cost));
+    [InlineData("3", "2")]
+    [InlineData("1", "0")]
+    [InlineData("3/1", "2")]
+    [InlineData("", "")]
+    public void Right_after_a_summon_the_count_shows_one_prop_less(string shown, string after) =>
+        Assert.Equal(after, UIDungeonMain.AfterSummon(shown));
 }

@@ -59,4 +59,26 @@ public sealed class DungeonHallSlideTests
         Assert.False(pillAlone, "the countdown's pill shows without its countdown");
         Assert.True(rest.XMax <= edge && hidden.XMin >= edge - 1f, $"the side panel rests at {rest} and hides at {hidden}, the screen's edge at {edge}");
     }
+
+    [Fact]
+    public void The_summon_line_shows_the_props_owned_beside_what_one_summon_takes_and_a_summon_counts_one_down()
+    {
+        using var scene = new DungeonScene();
+        var canvas = Game.Tests.UI.LayoutCheckTests.NewGameCanvas();
+        var data = scene.NewData();
+        (data.summonNum, data.summonConsume) = (3, 1);
+        var hall = SceneObject.Instantiate(DungeonWindowTemplates.Hall().Build()).GetComponent<UIDungeonMain>()!;
+        Game.UI.Canvases.CanvasLayout.PlaceLooseWindow(hall.SceneObject);
+        hall.SceneObject.SetActive(true);
+        scene.Host.Step(2);
+        hall.RefreshView(false);
+        var (num, desc) = (hall.summonNum!, hall.summonDesc!);
+        var shown = (num.Value, desc.Value, On(num.Transform).Overlaps(On(desc.Transform)));
+        hall.RefreshView(true);
+        string afterSummon = num.Value;
+        SceneObject.Destroy(canvas);
+
+        Assert.Equal(("3", "1 per summon", false), shown);
+        Assert.Equal("2", afterSummon);
+    }
 }

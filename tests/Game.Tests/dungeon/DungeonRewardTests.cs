@@ -251,7 +251,7 @@ public sealed class DungeonRewardListTests
     }
 
     [Fact]
-    public void The_badge_reads_X2_and_hides_at_the_multiple_s_end_and_a_multiple_of_1_hides_it_at_once()
+    public void The_badge_reads_Rewards_X2_and_hides_at_the_multiple_s_end_and_a_multiple_of_1_hides_it_at_once()
     {
         using var scene = new DungeonScene();
         var node = TemplateBuilder.Node("Multiple").Rect(Anchors.Centre, size: new Vector2(100, 52));
@@ -261,7 +261,7 @@ public sealed class DungeonRewardListTests
         info.Parse(JsonData.Parse("""{"multiple": {"times": 2, "endTime": 30}}"""));
 
         badge.SetMultipleExpire(info);
-        Assert.Equal((true, "X2"), (badge.Shown, badge._texts[0].Value));
+        Assert.Equal((true, "Rewards X2"), (badge.Shown, badge._texts[0].Value));
         scene.Host.StepSeconds(31f);
         Assert.False(badge.Shown);
 

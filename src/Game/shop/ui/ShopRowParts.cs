@@ -32,14 +32,29 @@ public sealed class UIShopListItemNum : ScriptBehaviour
 
     public void Init(UIShopListItem item) => _item = item;
 
+    public const string AmountKeyPrefix = "UI.shop.amount.", BonusSplitKey = "UI.shop.amountWithBonus";
+
     public void SetUp()
     {
         if (Data is not { } item) return;
-        if (up is not null) up.Value = PaymentData.GetProductName(item, item.BuyNumTotal);
+        if (up is not null) up.Value = AmountText(item);
         if (_upOrigional is null) return;
         _upOrigional.SceneObject.SetActive(item.SendNum > 0);
-        if (item.SendNum > 0) _upOrigional.Value = PaymentData.GetProductName(item, item.BuyNumOriginal);
+        if (item.SendNum > 0) _upOrigional.Value = BonusSplitText(item);
     }
+
+    /// <summary>
+    /// The whole amount with what it counts ("550 diamonds"): a coin, spin or diamond product's name is a bare number,
+    /// which beside a picture alone does not say what it buys. Other products keep their names.
+    /// </summary>
+    public static string AmountText(ShopListItem item) =>
+        item.buyType is Catalogue.ShopType.Money or Catalogue.ShopType.Energy or Catalogue.ShopType.Diamond
+            ? StringUtils.Format(Language.GetText(AmountKeyPrefix + item.buyType), Utils.FormatNum(item.BuyNumTotal))
+            : PaymentData.GetProductName(item, item.BuyNumTotal);
+
+    /// <summary>The small line over a bonus product's amount: the amount before the bonus and the bonus ("500 + 50 extra").</summary>
+    public static string BonusSplitText(ShopListItem item) =>
+        StringUtils.Format(Language.GetText(BonusSplitKey), PaymentData.GetProductName(item, item.BuyNumOriginal), Utils.FormatNum(item.SendNum));
 
     public void SetDown()
     {

@@ -26,7 +26,7 @@ public sealed class ShopRowTests : IDisposable
         Language.Use("English", new Dictionary<string, string>
         {
             ["UI.shop.propLeft"] = "Owned: {0}", ["UI.shop.vipLeft"] = "{0} days left", ["UI.shop.itemExtra"] = "First: +{0}",
-            ["UI.shop.diamondExtra"] = "+{0} gems", ["UI.shop.flag11"] = "x2", ["UI.shop.flag1"] = "Best seller", ["UI.shop.flag2"] = "Best value",
+            ["UI.shop.diamondExtra"] = "+{0} gems", ["UI.shop.amount.Diamond"] = "{0} gems", ["UI.shop.amountWithBonus"] = "{0} + {1} extra", ["UI.shop.flag11"] = "x2", ["UI.shop.flag1"] = "Best seller", ["UI.shop.flag2"] = "Best value",
             ["UI.ShopItem.SendTip"] = "+{0}% extra", ["UI.ShopItem.DiscountTip"] = "{0}% off", ["UI.shop.name.heart"] = "{0} heart",
             ["UI.shop.name.vip"] = "{0} VIP days", ["UI.Shop.countdownDis"] = "Ends in {0}", ["Activity.Tips.CountDown"] = "Left: {0}",
         });
@@ -104,9 +104,9 @@ public sealed class ShopRowTests : IDisposable
         var gems = OpenShop(UIShop.TabType.Diamond).Rows;
         var (first, bonus) = (gems[1], gems[2]);
 
-        Assert.Equal(("100", "First: +100", "x2"), (first._numText!.up!.Value, first._numText.extraNum!.Value, first._tag!.Current.Flag));
+        Assert.Equal(("100 gems", "First: +100", "x2"), (first._numText!.up!.Value, first._numText.extraNum!.Value, first._tag!.Current.Flag));
         Assert.False(first._propNumText!.SceneObject.ActiveSelf); // gems have no owned count
-        Assert.Equal(("550", "500", "+25 gems", "+10% extra"), (bonus._numText!.up!.Value, bonus._numText._upOrigional!.Value,
+        Assert.Equal(("550 gems", "500 + 50 extra", "+25 gems", "+10% extra"), (bonus._numText!.up!.Value, bonus._numText._upOrigional!.Value,
             bonus._numText.extraNum!.Value, bonus._tag!.Current.Bar));
 
         var items = OpenShop(UIShop.TabType.Item).Rows;
