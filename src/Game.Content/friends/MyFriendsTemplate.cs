@@ -85,8 +85,9 @@ public sealed class MyFriendsTemplate : IContentSet
                 // Named under its rings, as the screens' other picture buttons are.
                 .Box("Connect", Anchors.At(0, 1), new Vector2(-Style.CornerClose.X, Style.CornerClose.Y), new Vector2(64), button => button
                     .Picture(Connect).Button()
-                    .Box("Name", Anchors.Bottom, Vector2.Zero, new Vector2(96, 26), name => MainEntranceTemplate.EntranceName(name
-                        .Caption("UI.MyFriends.connect", Style.SmallSize, Style.Light)), pivot: new Vector2(0.5f, 1f))), closeButton: true)
+                    // From the rings' left edge, so the name stays on the screen beside the frame's corner.
+                    .Box("Name", Anchors.At(0, 0), Vector2.Zero, new Vector2(96, 26), name => MainEntranceTemplate.EntranceName(name
+                        .Caption("UI.MyFriends.connect", Style.SmallSize, Style.Light)), pivot: new Vector2(0f, 1f))), closeButton: true)
             .Child("Templates", templates => templates.Rect(Anchors.Stretch)
                 .Box("Spins", Anchors.Stretch, Vector2.Zero, Vector2.Zero, SpinsPanel)
                 .Box("ChatList", Anchors.Stretch, Vector2.Zero, Vector2.Zero, Game.Content.Chat.ChatContent.PrivateList)

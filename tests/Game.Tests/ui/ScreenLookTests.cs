@@ -189,6 +189,41 @@ public sealed class ScreenLookTests
             && MathF.Abs(c.Title - first.Title) <= 1f && MathF.Abs(c.Button - first.Button) <= 1f), seen);
     }
 
+    /// <summary>The task list's rows title themselves alike: one size and one colour, the wheel event's and the main task's as the daily ones.</summary>
+    [Fact]
+    public void The_task_lists_rows_title_themselves_at_one_size_and_colour()
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var window = Open(WinConfig.WinTemplatePathDict[WinID.UITaskCenter]);
+        var list = window.Transform.Find(UITaskCenter.ContainerPath + "/Content/Task")!;
+        list.SceneObject.SetActive(true);
+        var rows = list.Find("Mask/ScrollContent")!;
+        rows.Find("Item")!.SceneObject.SetActive(true);
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        hud.Host.StepSeconds(0.5f);
+        var titles = new[] { TaskCenterContentWhellEvent.PanelName + "/Title", "MainMission/Content/Title/Name", "DailyTask/DayAward/Title", "Item/Title" }
+            .Select(path => rows.Find(path)!.SceneObject.GetComponent<Text>()!).ToList();
+        // Every row shown, the wheel event's too (it shows while its event runs), each with a title.
+        foreach (var title in titles) ShowUp(title.Transform);
+        foreach (var title in titles.Where(title => title.Value.Length == 0)) title.Value = "Spin the wheel";
+        hud.Host.StepSeconds(0.2f);
+        // Sizes in the list's own units: the rows share its scale (the wheel event's row grows in from nothing as it shows).
+        float Used(Text text)
+        {
+            var measure = new TextGenerator();
+            measure.Populate(text.Value, text.GetGenerationSettings(text.RectTransform.Rect.Size));
+            return text.ResizeTextForBestFit ? measure.FontSizeUsedForBestFit : text.FontSize;
+        }
+        var seen = titles.Select(title => (title.Transform.Path, Size: Used(title), title.Color)).ToList();
+        SceneObject.Destroy(window);
+        SceneObject.Destroy(canvas);
+
+        string message = string.Join("\n", seen.Select(t => $"{t.Path}: {t.Size:0.0} in {t.Color}"));
+        Assert.True(seen.Max(t => t.Size) - seen.Min(t => t.Size) <= 0.5f, message);
+        Assert.True(seen.Select(t => t.Color).Distinct().Count() == 1, message);
+    }
+
     /// <summary>The menu switch's caption beside the left column is drawn at the size of the entrances' names, as they shrink to fit.</summary>
     [Theory]
     [InlineData(720, 1280)]
