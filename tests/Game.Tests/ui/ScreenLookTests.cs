@@ -146,14 +146,9 @@ public sealed class ScreenLookTests
         SceneObject.Destroy(canvas);
     }
 
-    /// <summary>
-    /// The task list's rows (the wheel event's panel, the main mission, the day box and a daily task) in one layout: the
-    /// reward's middle, the title's left edge and the button's middle each the same distance from the row's edges.
-    /// </summary>
-    [Fact]
-    public void The_task_lists_rows_put_reward_title_and_button_in_the_same_columns()
+    // The task centre's task list laid out at 720x1280 with a daily task row shown: the canvas, the window and the rows.
+    private static (SceneObject Canvas, SceneObject Window, Transform Rows) TaskListAt720(Game.Tests.MainScene.HudScene hud)
     {
-        using var hud = LayoutCheckTests.HudAtFirstSize();
         var canvas = LayoutCheckTests.NewGameCanvas();
         var window = Open(WinConfig.WinTemplatePathDict[WinID.UITaskCenter]);
         var list = window.Transform.Find(UITaskCenter.ContainerPath + "/Content/Task")!;
@@ -162,6 +157,18 @@ public sealed class ScreenLookTests
         rows.Find("Item")!.SceneObject.SetActive(true);
         LayoutCheckTests.ShowAndResize(hud, 720, 1280);
         hud.Host.StepSeconds(0.5f);
+        return (canvas, window, rows);
+    }
+
+    /// <summary>
+    /// The task list's rows (the wheel event's panel, the main mission, the day box and a daily task) in one layout: the
+    /// reward's middle, the title's left edge and the button's middle each the same distance from the row's edges.
+    /// </summary>
+    [Fact]
+    public void The_task_lists_rows_put_reward_title_and_button_in_the_same_columns()
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var (canvas, window, rows) = TaskListAt720(hud);
 
         // Each row with its reward (none for the day box, whose chest is what is tapped), its title and its button.
         (string Row, string? Reward, string Title, string Button)[] parts =
@@ -194,14 +201,7 @@ public sealed class ScreenLookTests
     public void The_task_lists_rows_title_themselves_at_one_size_and_colour()
     {
         using var hud = LayoutCheckTests.HudAtFirstSize();
-        var canvas = LayoutCheckTests.NewGameCanvas();
-        var window = Open(WinConfig.WinTemplatePathDict[WinID.UITaskCenter]);
-        var list = window.Transform.Find(UITaskCenter.ContainerPath + "/Content/Task")!;
-        list.SceneObject.SetActive(true);
-        var rows = list.Find("Mask/ScrollContent")!;
-        rows.Find("Item")!.SceneObject.SetActive(true);
-        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
-        hud.Host.StepSeconds(0.5f);
+        var (canvas, window, rows) = TaskListAt720(hud);
         var titles = new[] { TaskCenterContentWhellEvent.PanelName + "/Title", "MainMission/Content/Title/Name", "DailyTask/DayAward/Title", "Item/Title" }
             .Select(path => rows.Find(path)!.SceneObject.GetComponent<Text>()!).ToList();
         // Every row shown, the wheel event's too (it shows while its event runs), each with a title.
