@@ -5,6 +5,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Chat;
 using Game.Content.Sprites;
+using Game.Content.MainScene;
 using Game.Content.Styling;
 using Game.Friends;
 using Game.UI.Widgets;
@@ -81,7 +82,12 @@ public sealed class MyFriendsTemplate : IContentSet
                 .Box("Content", Anchors.Stretch, new Vector2(0, -70), new Vector2(-40, -220))
                 .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(160, 60), mark => mark
                     .Caption("UI.MyFriends.loading", Style.BodySize, Style.Hint).Hidden())
-                .IconButton("Connect", Connect, Anchors.At(0, 1), new Vector2(-Style.CornerClose.X, Style.CornerClose.Y), 64), closeButton: true)
+                // Named under its rings, as the screens' other picture buttons are.
+                .Box("Connect", Anchors.At(0, 1), new Vector2(-Style.CornerClose.X, Style.CornerClose.Y), new Vector2(64), button => button
+                    .Picture(Connect).Button()
+                    // From the rings' left edge, so the name stays on the screen beside the frame's corner.
+                    .Box("Name", Anchors.At(0, 0), Vector2.Zero, new Vector2(96, 26), name => MainEntranceTemplate.EntranceName(name
+                        .Caption("UI.MyFriends.connect", Style.SmallSize, Style.Light)), pivot: new Vector2(0f, 1f))), closeButton: true)
             .Child("Templates", templates => templates.Rect(Anchors.Stretch)
                 .Box("Spins", Anchors.Stretch, Vector2.Zero, Vector2.Zero, SpinsPanel)
                 .Box("ChatList", Anchors.Stretch, Vector2.Zero, Vector2.Zero, Game.Content.Chat.ChatContent.PrivateList)
@@ -185,14 +191,15 @@ public sealed class MyFriendsTemplate : IContentSet
 
     /// <summary>The head (clickable, with the online mark), nick, level and source icon at the left of a row.</summary>
     private static TemplateBuilder PlayerParts(TemplateBuilder row) => Tall(row.Picture(RowSprite), RowHeight)
-        .Box("Head", Anchors.At(0, 0.5f), new Vector2(62, 0), new Vector2(88, 88), head => head
+        .Box("Head", Anchors.At(0, 0.5f), new Vector2(62, 8), new Vector2(88, 88), head => head
             .Picture(FriendsContent.HeadPath(HeadImage.DefaultHead)).Add<HeadImage>()
-            .Box("Online", Anchors.At(1, 0), new Vector2(-8, 8), new Vector2(22, 22), dot => dot.Picture(Online).Hidden()))
+            .Box("Online", Anchors.At(1, 1), new Vector2(-8, -8), new Vector2(22, 22), dot => dot.Picture(Online).Hidden()))
         .Box("Src", Anchors.At(0, 1), new Vector2(24, -20), new Vector2(26, 26), src => src.Image(null).Add<FriendSrcIcon>().Hidden())
         .Box("Nick", Anchors.At(0, 1), new Vector2(120, -32), new Vector2(200, 36), nick => nick
             .Value("", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft).Add<NickAndIconsUtil>(), pivot: new Vector2(0, 0.5f))
-        // The same level badge as the recommended players' rows: the plate, the grade's star and the number.
-        .LevelBadge("Level", Anchors.At(0, 0), new Vector2(168, 30));
+        // The same level badge as the recommended players' rows, in the same place: over the head's lower rim (the
+        // online mark at the head's upper edge, clear of it).
+        .LevelBadge("Level", Anchors.At(0, 0.5f), new Vector2(62, -34));
 
     private static void FriendRow(TemplateBuilder row) => PlayerParts(row)
         .Add<UIMyFriend>(friend =>

@@ -11,6 +11,7 @@ using Game.Content.UI.Windows;
 using Game.Core;
 using Game.Offers;
 using Game.UI.Canvases;
+using Game.UI.Texts;
 using Game.UI.Windows;
 
 namespace Game.Content.Offers;
@@ -179,6 +180,8 @@ public static class RechargeTemplates
                 .IconButton("Rule", RuleIcon, Anchors.At(0, 1), new Vector2(56, -56), 56)
                 .ScrollView("List", Anchors.Stretch, new Vector2(0, -110), new Vector2(-40, -350), vertical: true, content => content
                     .VerticalList(10f, new RectOffset(0, 0, 6, 6))
+                    // The rows' targets read as one list: each at the size the longest of them fits at.
+                    .Add<CaptionRow>(rows => (rows.captionPaths, rows.near) = ([PaymentTarget], 0f))
                     .Child("Row", row => PaymentRow(row).Hidden()))
                 .Box("Loading", Anchors.Centre, new Vector2(0, -60), new Vector2(120)), closeButton: true)
             .Configure(node =>
@@ -205,13 +208,16 @@ public static class RechargeTemplates
 
     public const string RuleIcon = "Recharge/RuleIcon";
 
+    /// <summary>A payment row's target ("Buy 100 diamonds at once").</summary>
+    public const string PaymentTarget = "Target";
+
     private static TemplateBuilder PaymentRow(TemplateBuilder row) => row
         .Rect(Anchors.TopStretch, size: new Vector2(0, 170))
         .Add<LayoutElement>(element => element.PreferredHeight = 170)
         .Picture(SpritePaths.FrameInner)
         .Add<UIActivitypaymentItem>()
         // The target across the top left of the row, clear of the times claimed at its top right.
-        .Box("Target", Anchors.TopStretch, new Vector2(-80, -8), new Vector2(-190, 40), text => text.FitCaption("", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft), pivot: new Vector2(0.5f, 1f))
+        .Box(PaymentTarget, Anchors.TopStretch, new Vector2(-80, -8), new Vector2(-190, 40), text => text.FitCaption("", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft), pivot: new Vector2(0.5f, 1f))
         .Box("Rewards", Anchors.At(0, 0.5f), new Vector2(180, -18), new Vector2(330, 110), rewards =>
         {
             rewards.HorizontalList(8f, alignment: TextAnchor.MiddleLeft);
@@ -229,7 +235,7 @@ public static class RechargeTemplates
             item._done = node.Transform.Find("Done")?.SceneObject;
             item._btnClaim = Get<Button>("Claim");
             item._btnPay = Get<Button>("Pay");
-            item._targetText = Get<Text>("Target");
+            item._targetText = Get<Text>(PaymentTarget);
             item._claimedNumText = Get<Text>("Claimed");
         });
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Scene;
@@ -8,11 +9,16 @@ using Game.Activity.TaskCenter;
 using Game.Activity.Unlock;
 using Game.Content.Activity.TaskCenter;
 using Game.Content.Activity.Unlock;
+using Game.Content.Friends;
 using Game.Content.MainScene;
+using Game.Content.Offers;
 using Game.Content.Shop;
 using Game.Content.Styling;
 using Game.Content.UI;
 using Game.Core;
+using Game.Events.Trade;
+using Game.Friends;
+using Game.I18n;
 using Game.Island.Build;
 using Game.Island.Scene;
 using Game.MainScene;
@@ -140,14 +146,9 @@ public sealed class ScreenLookTests
         SceneObject.Destroy(canvas);
     }
 
-    /// <summary>
-    /// The task list's rows (the wheel event's panel, the main mission, the day box and a daily task) in one layout: the
-    /// reward's middle, the title's left edge and the button's middle each the same distance from the row's edges.
-    /// </summary>
-    [Fact]
-    public void The_task_lists_rows_put_reward_title_and_button_in_the_same_columns()
+    // The task centre's task list laid out at 720x1280 with a daily task row shown: the canvas, the window and the rows.
+    private static (SceneObject Canvas, SceneObject Window, Transform Rows) TaskListAt720(Game.Tests.MainScene.HudScene hud)
     {
-        using var hud = LayoutCheckTests.HudAtFirstSize();
         var canvas = LayoutCheckTests.NewGameCanvas();
         var window = Open(WinConfig.WinTemplatePathDict[WinID.UITaskCenter]);
         var list = window.Transform.Find(UITaskCenter.ContainerPath + "/Content/Task")!;
@@ -156,6 +157,18 @@ public sealed class ScreenLookTests
         rows.Find("Item")!.SceneObject.SetActive(true);
         LayoutCheckTests.ShowAndResize(hud, 720, 1280);
         hud.Host.StepSeconds(0.5f);
+        return (canvas, window, rows);
+    }
+
+    /// <summary>
+    /// The task list's rows (the wheel event's panel, the main mission, the day box and a daily task) in one layout: the
+    /// reward's middle, the title's left edge and the button's middle each the same distance from the row's edges.
+    /// </summary>
+    [Fact]
+    public void The_task_lists_rows_put_reward_title_and_button_in_the_same_columns()
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var (canvas, window, rows) = TaskListAt720(hud);
 
         // Each row with its reward (none for the day box, whose chest is what is tapped), its title and its button.
         (string Row, string? Reward, string Title, string Button)[] parts =
@@ -181,6 +194,34 @@ public sealed class ScreenLookTests
         var first = columns[^1];
         Assert.True(columns.All(c => (c.Reward is not { } x || MathF.Abs(x - first.Reward!.Value) <= 1f)
             && MathF.Abs(c.Title - first.Title) <= 1f && MathF.Abs(c.Button - first.Button) <= 1f), seen);
+    }
+
+    /// <summary>The task list's rows title themselves alike: one size and one colour, the wheel event's and the main task's as the daily ones.</summary>
+    [Fact]
+    public void The_task_lists_rows_title_themselves_at_one_size_and_colour()
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var (canvas, window, rows) = TaskListAt720(hud);
+        var titles = new[] { TaskCenterContentWhellEvent.PanelName + "/Title", "MainMission/Content/Title/Name", "DailyTask/DayAward/Title", "Item/Title" }
+            .Select(path => rows.Find(path)!.SceneObject.GetComponent<Text>()!).ToList();
+        // Every row shown, the wheel event's too (it shows while its event runs), each with a title.
+        foreach (var title in titles) ShowUp(title.Transform);
+        foreach (var title in titles.Where(title => title.Value.Length == 0)) title.Value = "Spin the wheel";
+        hud.Host.StepSeconds(0.2f);
+        // Sizes in the list's own units: the rows share its scale (the wheel event's row grows in from nothing as it shows).
+        float Used(Text text)
+        {
+            var measure = new TextGenerator();
+            measure.Populate(text.Value, text.GetGenerationSettings(text.RectTransform.Rect.Size));
+            return text.ResizeTextForBestFit ? measure.FontSizeUsedForBestFit : text.FontSize;
+        }
+        var seen = titles.Select(title => (title.Transform.Path, Size: Used(title), title.Color)).ToList();
+        SceneObject.Destroy(window);
+        SceneObject.Destroy(canvas);
+
+        string message = string.Join("\n", seen.Select(t => $"{t.Path}: {t.Size:0.0} in {t.Color}"));
+        Assert.True(seen.Max(t => t.Size) - seen.Min(t => t.Size) <= 0.5f, message);
+        Assert.True(seen.Select(t => t.Color).Distinct().Count() == 1, message);
     }
 
     /// <summary>The menu switch's caption beside the left column is drawn at the size of the entrances' names, as they shrink to fit.</summary>
@@ -490,5 +531,121 @@ public sealed class ScreenLookTests
         }
         SceneObject.Destroy(canvas);
         Assert.True(faults.Count == 0, string.Join("\n", faults.Take(4)));
+    }
+
+    // ---- like controls side by side ----
+
+    // The sizes the texts under a part are drawn at, with the texts, for a fault's message.
+    private static (string Seen, float[] Sizes) DrawnSizes(IEnumerable<Text> texts)
+    {
+        var shown = texts.Where(text => text.Value.Length > 0).Select(text => (text.Value, Size: Drawn(text))).ToList();
+        return (string.Join(", ", shown.Select(t => $"\"{t.Value}\" at {t.Size:0.0}")), [.. shown.Select(t => t.Size)]);
+    }
+
+    // Shows a part and every part above it, as the window does when it opens.
+    private static void ShowUp(Transform part)
+    {
+        for (var at = part; at is not null; at = at.Parent) at.SceneObject.SetActive(true);
+    }
+
+    private static void AssertOneSize((string Seen, float[] Sizes) drawn, int count)
+    {
+        Assert.True(drawn.Sizes.Length == count, drawn.Seen);
+        Assert.True(drawn.Sizes.Max() - drawn.Sizes.Min() <= 0.5f, drawn.Seen);
+    }
+
+    /// <summary>The picture puzzle's three buttons ("Messages", "Swap", "Rules") name themselves at one size: the longest's.</summary>
+    [Fact]
+    public void The_puzzles_buttons_name_themselves_at_one_size()
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var window = Open(UIPuzzle.TemplatePath);
+        // The row alone on the canvas: the window, with no event running, closes itself.
+        var buttons = SceneObject.Instantiate(window.Transform.Find("Container/Buttons")!.SceneObject, canvas.Transform.GetChild(0), false);
+        SceneObject.Destroy(window);
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        hud.Host.StepSeconds(0.5f);
+        var drawn = DrawnSizes(buttons.GetComponentsInChildren<Text>());
+        SceneObject.Destroy(buttons);
+        SceneObject.Destroy(canvas);
+        AssertOneSize(drawn, 3);
+    }
+
+    /// <summary>
+    /// The diamond rewards' rows state their targets at one size, a long one ("Buy 1000~5000 diamonds at once") among
+    /// short ones included, and each still fits its line.
+    /// </summary>
+    [Fact]
+    public void The_payment_rows_state_their_targets_at_one_size()
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var window = Open(RechargeTemplates.ActivityPaymentPath);
+        var list = window.Transform.Find("Container/List/" + Game.Content.Styling.Widgets.Content)!;
+        ShowUp(list);
+        var template = list.Find("Row")!.SceneObject;
+        var targets = new[] { "100", "500", "1000~5000" }.Select(amount =>
+        {
+            var row = SceneObject.Instantiate(template, list, false);
+            row.SetActive(true);
+            var target = row.Transform.Find(RechargeTemplates.PaymentTarget)!.SceneObject.GetComponent<Text>()!;
+            target.Value = Language.GetText("UI.ActivityPayment.onetimePackage.target").Replace("{0}", amount, StringComparison.Ordinal);
+            return target;
+        }).ToList();
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        hud.Host.StepSeconds(0.5f);
+        // The rows stand as the window lists them, whatever its start (with no event data) did with them.
+        foreach (var target in targets) ShowUp(target.Transform);
+        hud.Host.StepSeconds(0.2f);
+        var drawn = DrawnSizes(targets);
+        var lines = targets.Select(text =>
+        {
+            var measure = new TextGenerator();
+            measure.Populate(text.Value, text.GetGenerationSettings(text.RectTransform.Rect.Size));
+            return measure.LineCount;
+        }).ToList();
+        SceneObject.Destroy(window);
+        SceneObject.Destroy(canvas);
+        AssertOneSize(drawn, 3);
+        Assert.All(lines, count => Assert.Equal(1, count));
+    }
+
+    /// <summary>
+    /// The friends window's rows show the level badge in one place, over the head's lower rim, in a friend's row as in a
+    /// recommended player's; the friend's online mark stays clear of it; the connect button's rings carry its name under them.
+    /// </summary>
+    [Fact]
+    public void The_friends_windows_rows_show_the_level_in_one_place_and_the_connect_button_its_name()
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var window = Open(UIMyFriends.TemplatePath);
+        var rows = window.Transform.Find(MyFriendsTemplate.SpinsPath + "/Rows")!;
+        var connect = window.Transform.Find(MyFriendsTemplate.ContainerPath + "/Connect")!;
+        foreach (var part in new[] { rows.Find("Friend/Head/Online")!, rows.Find("RecommendRow")!, connect }) ShowUp(part);
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        hud.Host.StepSeconds(0.5f);
+
+        // The rings show for a guest, as the window's start decides.
+        ShowUp(connect);
+        hud.Host.Step();
+
+        Vector2 LevelFromHead(Transform row)
+        {
+            float scale = On(row).Width / ((RectTransform)row).Rect.Width;
+            return (On(row.Find("Level")!).Center - On(row.Find("Head")!).Center) / scale;
+        }
+        var (friend, recommended) = (LevelFromHead(rows.Find("Friend")!), LevelFromHead(rows.Find("RecommendRow")!));
+        var (online, level) = (On(rows.Find("Friend/Head/Online")!), On(rows.Find("Friend/Level")!));
+        var names = connect.SceneObject.GetComponentsInChildren<Text>().Where(text => text.Value.Length > 0).ToList();
+        var (rings, name) = (On(connect), names.Count == 1 ? On(names[0].Transform) : default);
+        SceneObject.Destroy(window);
+        SceneObject.Destroy(canvas);
+
+        Assert.True(Vector2.Distance(friend, recommended) <= 1f, $"level from the head: a friend's {friend}, a recommended player's {recommended}");
+        Assert.False(online.Overlaps(level), $"the online mark at {online} over the level at {level}");
+        Assert.Equal(Language.GetText("UI.MyFriends.connect"), Assert.Single(names).Value);
+        Assert.True(name.YMax <= rings.YMin + 1f, $"the connect button's name at {name} is not under its rings at {rings}");
     }
 }

@@ -54,7 +54,7 @@ public sealed class WheelEventContent : IContentSet
             })
             // The task list's row layout: the reward at the left, the words and the bar from the text column, the buttons at the right.
             .Box("Title", Anchors.At(0, 1), new Vector2(Row.RowTextLeft, -6), new Vector2(Row.RowTextWidth, 44), t => t
-                .Caption("TaskCenter.WheelEvent.Title", Style.BodySize, alignment: TextAnchor.MiddleLeft), pivot: new Vector2(0, 1))
+                .Caption("TaskCenter.WheelEvent.Title", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft), pivot: new Vector2(0, 1))
             .Box("Time", Anchors.At(1, 1), new Vector2(-120, -28), new Vector2(220, 36), time => time
                 .Fill("Value", v => v.Value("", Style.SmallSize)))
             .Box("Dynamic", Anchors.Stretch, new Vector2(0, -30), new Vector2(0, -60), dynamic => dynamic

@@ -124,7 +124,7 @@ public static class TaskCenterTemplate
         .Fill("NoMissionTips", none => none.Caption("UI.DailyTask.NoMission", Style.BodySize).Hidden())
         .Fill("Content", content => content
             .Box("Title", Anchors.At(0, 1), new Vector2(RowTextLeft, -14), new Vector2(RowWidth - RowTextLeft - 20, 44), title => title
-                .Fill("Name", name => name.Value("", Style.TitleSize, Style.DeepSea, TextAnchor.MiddleLeft)), pivot: new Vector2(0f, 1f))
+                .Fill("Name", name => name.Value("", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft)), pivot: new Vector2(0f, 1f))
             .Box("Shuaxin_effect", Anchors.TopStretch, new Vector2(0, -10), new Vector2(-20, 54), glow => glow
                 .Tint(Style.Gold with { A = 0.35f }).Hidden(), pivot: new Vector2(0.5f, 1f))
             .Box("Description", Anchors.At(0, 1), new Vector2(RowTextLeft, -64), new Vector2(RowTextWidth, 60), description => description

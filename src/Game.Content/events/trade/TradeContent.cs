@@ -17,6 +17,7 @@ using Game.Core;
 using Game.Events.Trade;
 using Game.Friends;
 using Game.UI.Widgets;
+using Game.UI.Texts;
 using Game.UI.Windows;
 
 namespace Game.Content.Events.Trade;
@@ -131,6 +132,7 @@ public sealed class TradeContent : IContentSet
         .Picture(SpritePaths.FrameInner)
         .Add<LayoutElement>(l => l.PreferredHeight = 112)
         .Add<TradeFriendItem>()
+        .Add<CaptionRow>(buttons => buttons.near = 0f)
         .Box("Head", Anchors.At(0, 0.5f), new Vector2(60, 0), new Vector2(84), head => head.Picture(FriendsContentHead).Add<HeadImage>())
         .Box("Nick", Anchors.At(0, 0.5f), new Vector2(115, 18), new Vector2(170, 40), nick => nick
             .Value("", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft).Add<NickAndIconsUtil>(), pivot: new Vector2(0, 0.5f))
@@ -398,7 +400,9 @@ public sealed class TradeContent : IContentSet
         .Ref<RewardPreviewItem, Image>("Icon", (p, i) => p.icon = i)
         .Ref<RewardPreviewItem, Text>("Num", (p, t) => p.numText = t);
 
+    // The three captions read as one row: each at the size the longest of them fits at.
     private static void Buttons(TemplateBuilder buttons) => buttons
+        .Add<CaptionRow>(row => row.near = 0f)
         .Box("Message", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(100, 90), b =>
         {
             ActionButton(b, MessageSprite, "UI.Puzzle.Messages", SpritePaths.ButtonBlue);
