@@ -83,7 +83,9 @@ public sealed class SoundDeviceTests : IDisposable
         Assert.True(exitCode == 0, $"Game.Desktop exited with {exitCode}:\n{output}");
         Assert.DoesNotContain("No sound device", output);
         var samples = Samples(recorded.ToArray());
-        double pressed = SecondsIntoRecording(output, shot, recordingStart);
+        double pressed = SecondsIntoRecording(output, "Screenshot saved to " + shot, recordingStart);
+        // The game's sound ends as it quits; what comes after the script's end is its shutdown, not its play.
+        double played = SecondsIntoRecording(output, "The script ran to its end.", recordingStart);
         Assert.InRange(pressed, 1.0, samples.Length / (double)Rate - 2.0);
 
         // The music: playing in the two seconds before the spin (the wheel up, the scene loaded) and on to the end, never
@@ -91,11 +93,12 @@ public sealed class SoundDeviceTests : IDisposable
         var loud = Windows(samples, Rate / 20).Select(rms => rms > 5.0).ToArray();
         int first = Array.IndexOf(loud, true);
         Assert.True(first >= 0, "the recording is silent");
-        int from = Math.Max(0, (int)((pressed - 2.0) * 20)), end = (int)((samples.Length / (double)Rate - 0.5) * 20);
+        int from = Math.Max(0, (int)((pressed - 2.0) * 20)), end = (int)(Math.Min(played, samples.Length / (double)Rate - 0.5) * 20);
         Assert.True(first < from, $"the first sound comes at {first / 20.0:F2} s, less than two seconds before the spin at {pressed:F2} s");
-        int longestGap = 0;
-        for (int i = from, gap = 0; i < end; i++) longestGap = Math.Max(longestGap, gap = loud[i] ? 0 : gap + 1);
-        Assert.True(longestGap <= 5, $"the music is silent for {longestGap / 20.0:F2} s between {from / 20.0:F2} s and the end");
+        int longestGap = 0, gapEnd = 0;
+        for (int i = from, gap = 0; i < end; i++)
+            if ((gap = loud[i] ? 0 : gap + 1) > longestGap) (longestGap, gapEnd) = (gap, i + 1);
+        Assert.True(longestGap <= 5, $"the music is silent for {longestGap / 20.0:F2} s up to {gapEnd / 20.0:F2} s, between {from / 20.0:F2} s and the script's end at {played:F2} s");
 
         // The spin's effect: its waveform matches the recording best right after the press, far better than before it.
         var effect = Clip(SpinEffect);
@@ -105,10 +108,10 @@ public sealed class SoundDeviceTests : IDisposable
             $"{SpinEffect} matches {atSpin:F2} at {at:F2} s (the press at {pressed:F2} s), {before:F2} at best before the spin");
     }
 
-    /// <summary>When the screenshot before the press was saved, in seconds since the recording began.</summary>
-    private static double SecondsIntoRecording(string output, string shot, DateTime recordingStart)
+    /// <summary>When the game logged a line holding the text, in seconds since the recording began.</summary>
+    private static double SecondsIntoRecording(string output, string text, DateTime recordingStart)
     {
-        var line = output.Split('\n').First(l => l.Contains("Screenshot saved to " + shot, StringComparison.Ordinal));
+        var line = output.Split('\n').First(l => l.Contains(text, StringComparison.Ordinal));
         var time = TimeOnly.ParseExact(line[..12], "HH:mm:ss.fff", CultureInfo.InvariantCulture);
         return (time - TimeOnly.FromDateTime(recordingStart)).TotalSeconds;
     }
