@@ -47,16 +47,26 @@ public static class DungeonRewardTemplates
                 .Box("Detail", Anchors.Top, new Vector2(0, -500), new Vector2(460, 260), detail => detail
                     .Box("Rows", new Anchors(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f)), Vector2.Zero, new Vector2(0, 200), rows => rows
                         .Picture(SpritePaths.FrameInner)
-                        .VerticalList(2f, new RectOffset(0, 0, 48, 16), l =>
+                        .VerticalList(0f, new RectOffset(0, 0, 48, 16), l =>
                         {
                             l.ChildAlignment = TextAnchor.UpperCenter;
                             l.ChildControlWidth = false;
+                            (l.ChildControlHeight, l.ChildForceExpandHeight) = (true, false);
                         })
                         .Add<ContentSizeFitter>(fitter => fitter.VerticalFit = ContentSizeFitter.FitMode.PreferredSize)
                         .Box("Title", Anchors.TopStretch, new Vector2(0, -24), new Vector2(-20, 36), t => t
                             .Caption("UI.Dungeon.Battle.Damage", Style.BodySize, Style.Ink)
                             .Add<LayoutElement>(l => l.IgnoreLayout = true))
-                        .Include(DungeonWindowTemplates.DamageItem().Hidden())))
+                        // A long table scrolls: the list shows as many rows as the room between the tiles and the claim holds.
+                        .ScrollView("Scroll", Anchors.Centre, Vector2.Zero, new Vector2(440, 0), vertical: true, list => list
+                            .VerticalList(2f, configure: l =>
+                            {
+                                l.ChildAlignment = TextAnchor.UpperCenter;
+                                l.ChildControlWidth = false;
+                                (l.ChildControlHeight, l.ChildForceExpandHeight) = (true, false);
+                            })
+                            .Include(DungeonWindowTemplates.DamageItem().Hidden()))
+                        .Configure(node => node.Transform.Find("Scroll")!.SceneObject.AddComponent<LayoutElement>())))
                 .Box("DetailFailed", Anchors.Top, new Vector2(0, -500), new Vector2(440, 80), t => t.Caption("UI.Dungeon.Reward.DetailFail", Style.BodySize, Style.Hint).Hidden())
                 .Toggle("Share", "UI.Dungeon.Reward.Share", Anchors.Bottom, new Vector2(0, 160))
                 .TextButton("Claim", SpritePaths.ButtonGreen, "UI.Dungeon.Reward.Claim", Anchors.Bottom, new Vector2(0, 76), new Vector2(260, 88)))
@@ -66,8 +76,10 @@ public static class DungeonRewardTemplates
             .Ref<UIDungeonRewardGet, SceneObject>("Frame/Tiles/Tile", (w, o) => w.tileItem = o)
             .Ref<UIDungeonRewardGet, SceneObject>("Frame/Detail", (w, o) => w.detail = o)
             .Ref<UIDungeonRewardGet, SceneObject>("Frame/DetailFailed", (w, o) => w.detailRequestFailed = o)
-            .Ref<UIDungeonRewardGet, Transform>("Frame/Detail/Rows", (w, t) => w.detailList = t)
-            .Ref<UIDungeonRewardGet, SceneObject>("Frame/Detail/Rows/UI_DungeonDamageItem", (w, o) => w.damageItem = o)
+            .Ref<UIDungeonRewardGet, Transform>($"Frame/Detail/Rows/Scroll/{Widgets.Content}", (w, t) => w.detailList = t)
+            .Ref<UIDungeonRewardGet, SceneObject>($"Frame/Detail/Rows/Scroll/{Widgets.Content}/UI_DungeonDamageItem", (w, o) => w.damageItem = o)
+            .Ref<UIDungeonRewardGet, ScrollRect>("Frame/Detail/Rows/Scroll", (w, s) => w.detailScroll = s)
+            .Ref<UIDungeonRewardGet, LayoutElement>("Frame/Detail/Rows/Scroll", (w, l) => w.detailScrollHeight = l)
             .Ref<UIDungeonRewardGet, Toggle>("Frame/Share", (w, t) => w.shareToggle = t)
             .Ref<UIDungeonRewardGet, Button>("Frame/Claim", (w, b) => w.claimButton = b);
 
@@ -176,7 +188,8 @@ public static class DungeonRewardTemplates
                         (l.ChildControlHeight, l.ChildForceExpandHeight) = (true, false);
                     })
                     .Add<ContentSizeFitter>(fitter => fitter.VerticalFit = ContentSizeFitter.FitMode.PreferredSize)
-                    .Box("Rows", Anchors.Centre, Vector2.Zero, new Vector2(220, 174), rows => rows
+                    // The rows scroll inside the panel: the list is as tall as its rows, the panel holds it at five.
+                    .ScrollView("Scroll", Anchors.Centre, Vector2.Zero, new Vector2(220, 150), vertical: true, rows => rows
                         .VerticalList(0f, configure: l =>
                         {
                             l.ChildAlignment = TextAnchor.UpperCenter;
@@ -184,6 +197,7 @@ public static class DungeonRewardTemplates
                             (l.ChildControlHeight, l.ChildForceExpandHeight) = (true, false);
                         })
                         .Include(DungeonWindowTemplates.DamageItem().Hidden()))
+                    .Configure(node => node.Transform.Find("Scroll")!.SceneObject.AddComponent<LayoutElement>())
                     .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(64), l => l
                         .Picture(DungeonContent.TimeSprite)
                         .Add<LayoutElement>(e => e.IgnoreLayout = true)
@@ -193,8 +207,10 @@ public static class DungeonRewardTemplates
             .Ref<UIDungeonFriendList, Text>("Frame/Tip", (w, t) => w.tip = t)
             .Ref<UIDungeonFriendList, SceneObject>("Frame/Detail", (w, o) => w.detail = o)
             .Ref<UIDungeonFriendList, Button>("Frame/Detail", (w, b) => w.detailBack = b)
-            .Ref<UIDungeonFriendList, Transform>("Frame/Detail/Rows", (w, t) => w.detailList = t)
-            .Ref<UIDungeonFriendList, SceneObject>("Frame/Detail/Rows/UI_DungeonDamageItem", (w, o) => w.damageItem = o)
+            .Ref<UIDungeonFriendList, Transform>($"Frame/Detail/Scroll/{Widgets.Content}", (w, t) => w.detailList = t)
+            .Ref<UIDungeonFriendList, SceneObject>($"Frame/Detail/Scroll/{Widgets.Content}/UI_DungeonDamageItem", (w, o) => w.damageItem = o)
+            .Ref<UIDungeonFriendList, ScrollRect>("Frame/Detail/Scroll", (w, s) => w.detailScroll = s)
+            .Ref<UIDungeonFriendList, LayoutElement>("Frame/Detail/Scroll", (w, l) => w.detailScrollHeight = l)
             .Ref<UIDungeonFriendList, SceneObject>("Frame/Detail/Loading", (w, o) => w.damageListLoading = o)
             .Ref<UIDungeonFriendList, NoMessageWrapper>("Frame/Empty", (w, o) => w.listIsEmpty = o)
             .Ref<UIDungeonFriendList, VirtualList>("Frame/List", (w, l) => w.list = l)

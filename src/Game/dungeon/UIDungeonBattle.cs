@@ -331,6 +331,19 @@ public sealed class UIDungeonDamageItem : ScriptBehaviour
     public const int NickWidth = 3, NameWidth = 5;
     public const string ShowTrigger = "show";
 
+    /// <summary>
+    /// Makes a scrolled table as tall as its rows, up to <paramref name="room"/> (beyond that it scrolls), and shows its
+    /// first row. Call it once the table is shown, so that its rows are laid out.
+    /// </summary>
+    public static void FitTable(ScrollRect? scroll, LayoutElement? height, float room)
+    {
+        if (scroll?.Content is not { } content || height is null) return;
+        LayoutRebuilder.ForceRebuildLayoutImmediate(content);
+        height.PreferredHeight = MathF.Min(LayoutUtility.GetPreferredHeight(content), room);
+        scroll.StopMovement();
+        scroll.VerticalNormalizedPosition = 1f;
+    }
+
     public Text? damage;
     public Text? nick;
     public SceneObject? line;

@@ -54,6 +54,9 @@ public sealed class UIDungeonFriendList : ScriptBehaviour
     public const int DetailNickWidth = 8, DetailScrollRows = 4;
     public const float DetailRowWidth = 200f, DetailRowHeight = 30f, DetailFontSize = 20f, DetailScrollHeight = 174f;
 
+    /// <summary>The rows' room inside the panel held at <see cref="DetailScrollHeight"/> (its padding aside): five rows.</summary>
+    public const float DetailListRoom = 5 * DetailRowHeight;
+
     public enum Type { Normal, Recommend }
 
     private sealed class HostState
@@ -74,6 +77,8 @@ public sealed class UIDungeonFriendList : ScriptBehaviour
     public SceneObject? bossRow, recommendRow, unionHeader;
     public Button? closeButton, detailBack;
     public LayoutElement? mDetailLayoutElement;
+    public ScrollRect? detailScroll;
+    public LayoutElement? detailScrollHeight;
     private List<DungeonFriendsInfo> _friendsInfo = [];
     private List<RelationData> _recommends = [];
     private int _unionIndex = int.MaxValue;
@@ -246,6 +251,7 @@ public sealed class UIDungeonFriendList : ScriptBehaviour
             mDetailLayoutElement.Enabled = true;
             mDetailLayoutElement.PreferredHeight = DetailScrollHeight;
         }
+        UIDungeonDamageItem.FitTable(detailScroll, detailScrollHeight, DetailListRoom);
     }
 
     public bool HaveBossCanAttackByType(FriendType type) =>

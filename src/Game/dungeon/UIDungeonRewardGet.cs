@@ -56,6 +56,9 @@ public sealed class UIDungeonRewardGet : ScriptBehaviour
     public const int DetailNickWidth = 3;
     public const float DetailWidth = 310f, DetailHeight = 35f, DetailFontSize = 25f;
 
+    /// <summary>The table's room for rows between its title and the claim: five rows and a glimpse of a sixth, then it scrolls.</summary>
+    public const float DetailListRoom = 196f;
+
     /// <summary>The share tick's row and its spacing above the claim button; the frame drops it while the tick is hidden.</summary>
     public const float ShareBand = 56f;
     public static readonly Color DetailColour = new(59 / 255f, 99 / 255f, 160 / 255f, 1f);
@@ -78,6 +81,8 @@ public sealed class UIDungeonRewardGet : ScriptBehaviour
     public SceneObject? detailRequestFailed;
     public Transform? detailList;
     public SceneObject? damageItem;
+    public ScrollRect? detailScroll;
+    public LayoutElement? detailScrollHeight;
     public Toggle? shareToggle;
     public Button? claimButton;
     public ShareToggle toggle = new(null);
@@ -231,6 +236,7 @@ public sealed class UIDungeonRewardGet : ScriptBehaviour
         }
         detail?.SetActive(ok);
         detailRequestFailed?.SetActive(!ok);
+        if (ok) UIDungeonDamageItem.FitTable(detailScroll, detailScrollHeight, DetailListRoom);
     }
 
     /// <summary>The claim button: shares when ticked, then claims.</summary>

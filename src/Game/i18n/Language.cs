@@ -125,9 +125,14 @@ public sealed class Language : ScriptBehaviour
     /// <summary>The font slots of the current language, one per "Config.Font" entry.</summary>
     public static IReadOnlyList<FontSlot> FontSlots => fonts;
 
-    /// <summary>The text of a key, never null: the locale bundles first, then the language file; a miss gives "" and a warning.</summary>
+    /// <summary>
+    /// The text of a key, never null: the locale bundles first, then the language file; a miss gives "" and a warning.
+    /// The file is loaded at the first question, whoever asks: a window's code may read its texts before any of its
+    /// labels has woken (a window opened alone, without the start-up that loads the language).
+    /// </summary>
     public static string GetText(string key, bool replaceWildcard = true)
     {
+        EnsureLoaded();
         var text = I18NManager.Instance.QueryLanguageText(key);
         if (string.IsNullOrEmpty(text) && !(dictionary.TryGetValue(key, out text) && text.Length > 0))
         {
@@ -151,8 +156,11 @@ public sealed class Language : ScriptBehaviour
         count == 1 && TryGetText(key + SingularSuffix, out var one) && !string.IsNullOrEmpty(one) ? one : GetText(key);
 
     /// <summary>Whether the language file holds the key, else whether the locale bundles do.</summary>
-    public static bool ContainsKey(string key) =>
-        dictionary.ContainsKey(key) || I18NManager.Instance.Contains(key, "Language", null, null);
+    public static bool ContainsKey(string key)
+    {
+        EnsureLoaded();
+        return dictionary.ContainsKey(key) || I18NManager.Instance.Contains(key, "Language", null, null);
+    }
 
     /// <summary>The texts of key0, key1, ... up to the first index without a text.</summary>
     public static string[] GetArray(string key)
@@ -161,6 +169,12 @@ public sealed class Language : ScriptBehaviour
         var texts = new List<string>();
         for (var i = 0; ContainsKey(key + i); i++) texts.Add(GetText(key + i, true));
         return [.. texts];
+    }
+
+    // The file is read through the engine's files and resources: with no loop running (a bare computation) there is none to read.
+    private static void EnsureLoaded()
+    {
+        if (!isInitialized && EngineLoop.TryGetCurrent(out _)) Initialize(false);
     }
 
     /// <summary>Loads the dictionary of the current language, once per language.</summary>

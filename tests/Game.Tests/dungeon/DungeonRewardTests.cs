@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Assets;
+using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
 using Game.Content.Dungeon;
@@ -43,7 +44,7 @@ public sealed class DungeonRewardWindowTests
         Assert.Equal(shown, DungeonRewardCount.Shown(1000, 1250, elapsed));
 
     private static (DungeonScene Scene, UIDungeonRewardGet Window) Open(string reward, int rate = 25, DungeonStage stage = DungeonStage.InMyBattle,
-        bool hideShare = false)
+        bool hideShare = false, int players = 0)
     {
         var scene = new DungeonScene();
         Global.IsHideShareEntry = hideShare;
@@ -52,7 +53,10 @@ public sealed class DungeonRewardWindowTests
         data.LastRewardInfo = DungeonRewardInfo.FromInfo(JsonData.Parse($$"""{"dungeon_id": "100001-7", "addRate": {{rate}}, "status": 1, "reward": {{reward}}}"""));
         scene.Manager.SetStage(stage);
         var window = DungeonRewardTemplates.RewardGet().Build().GetComponent<UIDungeonRewardGet>()!;
-        scene.Answer(URLs.DungeonDetail, """{"ret": 0, "data": [{"uid": "100001", "name": "Captain Longname", "damage": 620}, {"uid": "900101", "name": "Marla", "damage": 380}]}""");
+        var damage = players == 0
+            ? """[{"uid": "100001", "name": "Captain Longname", "damage": 620}, {"uid": "900101", "name": "Marla", "damage": 380}]"""
+            : DamageList(players);
+        scene.Answer(URLs.DungeonDetail, $$"""{"ret": 0, "data": {{damage}}}""");
         CoroutineProxy.Start(UIDungeonRewardGet.Init(null));
         return (scene, window);
     }
@@ -82,16 +86,56 @@ public sealed class DungeonRewardWindowTests
         using var _ = scene;
         scene.Host.StepSeconds(2.2f);
 
-        var panel = ((RectTransform)window.detailList!).WorldRect;
-        var title = ((RectTransform)window.detailList.Find("Title")!).WorldRect;
-        var rows = window.detailList.SceneObject.GetComponentsInChildren<UIDungeonDamageItem>(false)
+        var table = window.detail!.Transform.Find("Rows")!;
+        var panel = ((RectTransform)table).WorldRect;
+        var title = ((RectTransform)table.Find("Title")!).WorldRect;
+        var rows = window.detailList!.SceneObject.GetComponentsInChildren<UIDungeonDamageItem>(false)
             .Select(row => ((RectTransform)row.Transform).WorldRect).ToList();
         Assert.Equal(2, rows.Count);
         float rowsTop = rows.Max(r => r.YMax), rowsBottom = rows.Min(r => r.YMin);
         Assert.True(title.YMin >= rowsTop - 0.5f && title.YMax <= panel.YMax + 0.5f, $"the title {title} stands above the rows and inside the panel {panel}");
         Assert.InRange(rowsBottom - panel.YMin, 4f, 24f);
-        var holder = ((RectTransform)window.detail!.Transform).WorldRect;
+        var holder = ((RectTransform)window.detail.Transform).WorldRect;
         Assert.Equal(holder.Center.Y, panel.Center.Y, 1f); // centred where the table stands, whatever its length
+    }
+
+    internal static string DamageList(int players) =>
+        "[" + string.Join(", ", Enumerable.Range(1, players).Select(i => $$"""{"uid": "{{i}}", "name": "P{{i}}", "damage": {{i * 10}}}""")) + "]";
+
+    /// <summary>
+    /// A long table stays in its room: the list is clipped to a viewport inside <paramref name="room"/>, the first row
+    /// shows at the top, and scrolled to its end the last row comes into the viewport.
+    /// </summary>
+    internal static void AssertScrollsInside(ScrollRect scroll, Rect room, IReadOnlyList<UIDungeonDamageItem> rows, Action layout)
+    {
+        var viewport = scroll.Viewport!.WorldRect;
+        Assert.True(viewport.YMin >= room.YMin - 0.5f && viewport.YMax <= room.YMax + 0.5f, $"the list's viewport {viewport} lies inside {room}");
+        Assert.True(scroll.Viewport.SceneObject.GetComponent<Mask>() is { Enabled: true }, "the list is clipped to its viewport");
+        Rect RowAt(int i) => ((RectTransform)rows[i].Transform).WorldRect;
+        Assert.InRange(RowAt(0).YMax, viewport.YMax - 1f, viewport.YMax + 1f);
+        Assert.True(RowAt(rows.Count - 1).YMax < viewport.YMin, "the last row starts below the viewport");
+
+        scroll.VerticalNormalizedPosition = 0f;
+        layout();
+        Assert.True(RowAt(rows.Count - 1).YMin >= viewport.YMin - 1f && RowAt(rows.Count - 1).YMax <= viewport.YMax + 1f,
+            $"scrolled to its end, the last row {RowAt(rows.Count - 1)} shows in {viewport}");
+    }
+
+    /// <summary>Twenty fighters: the table keeps between the tiles and the share tick and scrolls to the last of them.</summary>
+    [Fact]
+    public void A_long_damage_table_scrolls_inside_its_room()
+    {
+        var (scene, window) = Open("""{"money": 1250, "dungeongun": 3}""", players: 20);
+        using var _ = scene;
+        scene.Host.StepSeconds(2.2f);
+
+        var rows = window.detailList!.SceneObject.GetComponentsInChildren<UIDungeonDamageItem>(false);
+        Assert.Equal(20, rows.Length);
+        var room = ((RectTransform)window.detail!.Transform).WorldRect;
+        var share = ((RectTransform)window.shareToggle!.Transform).WorldRect;
+        var tiles = ((RectTransform)window.tiles!).WorldRect;
+        Assert.True(room.YMin > share.YMax && room.YMax < tiles.YMin, $"the table's room {room} lies between the tiles {tiles} and the share tick {share}");
+        AssertScrollsInside(window.detailScroll!, room, rows, () => scene.Host.Step(2));
     }
 
     [Fact]
@@ -418,18 +462,18 @@ public sealed class DungeonFriendRowsTests
         if (join) Assert.Equal(("250/1000", "01:05:09"), (row.hp.Hp!.Value, row.timeRemain));
     }
 
-    /// <summary>A finished fight's damage panel is as tall as its rows; past four rows it holds at the height of five.</summary>
+    /// <summary>A finished fight's damage panel is as tall as its rows; past four rows it holds at the height of five and the rows scroll.</summary>
     [Theory]
     [InlineData(2, 2 * UIDungeonFriendList.DetailRowHeight + 24f)]
     [InlineData(4, 4 * UIDungeonFriendList.DetailRowHeight + 24f)]
     [InlineData(7, UIDungeonFriendList.DetailScrollHeight)]
+    [InlineData(20, UIDungeonFriendList.DetailScrollHeight)]
     public void A_fights_damage_panel_fits_its_rows(int players, float height)
     {
         using var scene = new DungeonScene();
         // Shown by hand, without the window's opening (which a bare scene closes again), and laid out at once.
         var window = SceneObject.Instantiate(DungeonRewardTemplates.FriendList().Build()).GetComponent<UIDungeonFriendList>()!;
-        var damage = string.Join(", ", Enumerable.Range(1, players).Select(i => $$"""{"uid": "{{i}}", "name": "P{{i}}", "damage": {{i * 10}}}"""));
-        var info = new DungeonFriendsInfo(JsonData.Parse($$"""{"uid": 5, "hp": 1000, "remain_hp": 0, "status": -1, "dmgList": [{{damage}}]}"""), 0);
+        var info = new DungeonFriendsInfo(JsonData.Parse($$"""{"uid": 5, "hp": 1000, "remain_hp": 0, "status": -1, "dmgList": {{DungeonRewardWindowTests.DamageList(players)}}}"""), 0);
         window.SceneObject.SetActive(true);
         window.detail!.SetActive(true);
         window.BuildDetail(info);
@@ -437,6 +481,12 @@ public sealed class DungeonFriendRowsTests
 
         Assert.Equal(players, window.DetailRowCount);
         Assert.Equal(height, ((RectTransform)window.detail.Transform).Rect.Height, 0.5f);
+        if (players > UIDungeonFriendList.DetailScrollRows + 1)
+        {
+            var rows = window.detailList!.SceneObject.GetComponentsInChildren<UIDungeonDamageItem>(false);
+            DungeonRewardWindowTests.AssertScrollsInside(window.detailScroll!, ((RectTransform)window.detail.Transform).WorldRect, rows,
+                () => LayoutRebuilder.ForceRebuildLayoutImmediate((RectTransform)window.detail.Transform));
+        }
     }
 }
 

@@ -1,5 +1,12 @@
+using Engine.Assets;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.Testing;
+using Engine.UI;
 using Game.Core;
 using Game.Events.Minigames;
+using Game.I18n;
+using Game.UI.Windows;
 using Game.Net;
 using Game.Tests.Activity;
 
@@ -132,6 +139,24 @@ public sealed class WishTreeTests : IDisposable
         Assert.IsType<Game.Activity.Rewards.RewardDisplayInfo>(Assert.Single(results));
         Assert.Equal(70, Assert.Single(_tree.wishRewardList).GetRewardNumByType("money"));
         Assert.Equal(10, Data.selfTargetInfo.WishCount);
+    }
+
+    /// <summary>
+    /// The window opened alone, with no start-up before it to load the language: the texts its code reads as it wakes
+    /// (the wish buttons' counts) come from the built language file, not blanks.
+    /// </summary>
+    [Fact]
+    public void The_window_opened_alone_reads_its_texts_from_the_language_file()
+    {
+        Language.Reset();
+        using var log = new LogCapture();
+        var window = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WinConfig.WinTemplatePathDict[WinID.UIWishTree])!,
+            _scene.Windows.Canvas.Transform, false);
+        _scene.Host.Step();
+
+        var counts = new[] { "Wish0", "Wish1" }.Select(b => window.Transform.Find($"Container/Buttons/{b}/Count")!.SceneObject.GetComponent<Text>()!.Value);
+        Assert.Equal(["Wish x1", "Wish x10"], counts);
+        Assert.DoesNotContain(log.Messages(LogLevel.Warning), line => line.Contains("[Language]The key", StringComparison.Ordinal));
     }
 
     [Fact]
