@@ -190,10 +190,11 @@ public static class DungeonRewardTemplates
                     .Add<ContentSizeFitter>(fitter => fitter.VerticalFit = ContentSizeFitter.FitMode.PreferredSize)
                     // The rows scroll inside the panel: the list is as tall as its rows, the panel holds it at five.
                     .ScrollView("Scroll", Anchors.Centre, Vector2.Zero, new Vector2(220, 150), vertical: true, rows => rows
+                        // The rows take the size the panel gives them (narrower than the battle's rows).
                         .VerticalList(0f, configure: l =>
                         {
                             l.ChildAlignment = TextAnchor.UpperCenter;
-                            l.ChildControlWidth = false;
+                            (l.ChildControlWidth, l.ChildForceExpandWidth) = (true, false);
                             (l.ChildControlHeight, l.ChildForceExpandHeight) = (true, false);
                         })
                         .Include(DungeonWindowTemplates.DamageItem().Hidden()))

@@ -50,5 +50,31 @@ internal static class DungeonWindowSamples
         if (window is UIDungeonRewardList list) list.RequestCallback(JsonData.Parse(OwnRewards));
     }
 
+    /// <summary>
+    /// The damage tables of a window scene: the friends' bosses with a beaten fight's panel open, and the boss reward
+    /// window's table, each of twenty fighters (a union's members all in one fight).
+    /// </summary>
+    public static void ShowTables(SceneObject copy)
+    {
+        if (copy.GetComponent<UIDungeonFriendList>() is { } list)
+        {
+            if (list.popup is { } popup) CoroutineProxy.Start(popup.Show());
+            list.detail?.SetActive(true);
+            list.BuildDetail(new DungeonFriendsInfo(JsonData.Parse($$"""{"uid": 900101, "hp": 1000, "remain_hp": 0, "status": -1, "dmgList": {{Fighters}}}"""), 0));
+        }
+        else if (copy.GetComponent<UIDungeonRewardGet>() is { } reward)
+        {
+            var manager = DungeonMgr.Instance ?? new SceneObject("DungeonSamples").AddComponent<DungeonMgr>();
+            manager.UseData(new DungeonData());
+            if (reward.popup is { } popup) CoroutineProxy.Start(popup.Show());
+            reward.RequestCallback_Detail(JsonData.Parse($$"""{"ret": 0, "data": {{Fighters}}}"""));
+        }
+    }
+
+    private static string Fighters => "[" + string.Join(", ", Enumerable.Range(1, 20).Select(i =>
+        $$"""{"uid": "{{900100 + i}}", "name": "{{Names[i % Names.Length]}} {{i}}", "damage": {{1000 - i * 40}}}""")) + "]";
+
+    private static readonly string[] Names = ["Marlowe", "Tobin", "Isla", "Corwin", "Nerys"];
+
     private static string OwnRewards => Rewards.Replace("\"OWN\"", "\"" + Global.userData.uid.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\"", StringComparison.Ordinal);
 }

@@ -45,6 +45,7 @@ public sealed class WindowScene(string key) : IDemoScene
         }
         var copy = SceneObject.Instantiate(template, canvas.Transform, worldPositionStays: false);
         copy.Name = template.Name;
+        DungeonWindowSamples.ShowTables(copy);
         // A window that pops up stays hidden until it is opened: open it as the window manager would.
         if (copy.GetComponent<UIWin>() is { popup: not null } window)
         {

@@ -103,7 +103,7 @@ public sealed class DungeonRewardWindowTests
         "[" + string.Join(", ", Enumerable.Range(1, players).Select(i => $$"""{"uid": "{{i}}", "name": "P{{i}}", "damage": {{i * 10}}}""")) + "]";
 
     /// <summary>
-    /// A long table stays in its room: the list is clipped to a viewport inside <paramref name="room"/>, the first row
+    /// A long table stays in its room: its rows no wider than <paramref name="room"/>, the list clipped to a viewport inside it, the first row
     /// shows at the top, and scrolled to its end the last row comes into the viewport.
     /// </summary>
     internal static void AssertScrollsInside(ScrollRect scroll, Rect room, IReadOnlyList<UIDungeonDamageItem> rows, Action layout)
@@ -112,6 +112,8 @@ public sealed class DungeonRewardWindowTests
         Assert.True(viewport.YMin >= room.YMin - 0.5f && viewport.YMax <= room.YMax + 0.5f, $"the list's viewport {viewport} lies inside {room}");
         Assert.True(scroll.Viewport.SceneObject.GetComponent<Mask>() is { Enabled: true }, "the list is clipped to its viewport");
         Rect RowAt(int i) => ((RectTransform)rows[i].Transform).WorldRect;
+        Assert.All(Enumerable.Range(0, rows.Count), i => Assert.True(RowAt(i).XMin >= room.XMin - 0.5f && RowAt(i).XMax <= room.XMax + 0.5f,
+            $"row {i} {RowAt(i)} is as wide as its panel {room} allows"));
         Assert.InRange(RowAt(0).YMax, viewport.YMax - 1f, viewport.YMax + 1f);
         Assert.True(RowAt(rows.Count - 1).YMax < viewport.YMin, "the last row starts below the viewport");
 
