@@ -128,8 +128,10 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
         activities.Save(uid, new ActivityEntry(ActivityId, "5", 14, 3, now, now + Days, true, Operate: 1, JumpOrText: "76"));
     }
 
+    /// <summary>The tree's configuration and the balls held; off its days the event is ended, as for its other paths.</summary>
     public JsonObject Detail(int uid)
     {
+        if (!Runs(uid)) return Ret(NotRunning);
         var (config, count) = Tree();
         SaveCount(config, count);
         return Ok(new JsonObject { ["ballCount"] = Player(uid).Balls, ["cfgList"] = config.DeepClone() });
@@ -137,6 +139,7 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
 
     public JsonObject Check(int uid)
     {
+        if (!Runs(uid)) return Ret(NotRunning);
         var player = Player(uid);
         var data = Progress(uid, player);
         if (!player.Entered)

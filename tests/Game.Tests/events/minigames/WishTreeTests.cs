@@ -256,3 +256,21 @@ public sealed class WishTreeWindowRulesTests
     public void The_server_wide_refresh_is_due_once_the_gap_has_passed(long seconds, bool due) =>
         Assert.Equal(due, UIWishTree.IsEntireRefreshDue(1000 + seconds, 1000, 5));
 }
+
+/// <summary>The wish tree jumped to on a day it does not run: the server refuses its detail and the player reads why.</summary>
+public sealed class WishTreeClosedTests
+{
+    [Fact]
+    public void Opening_it_off_its_days_shows_the_event_as_ended_and_no_window()
+    {
+        using var scene = new ActivityScene(WinID.UIWishTree);
+        Language.Use("English", Tests.Content.BuiltTexts.Of("English"));
+        var tree = scene.Windows.States.SceneObject.AddComponent<WishTreeMgr>();
+        scene.Web.On(URLs.ActionDetail, ActivityScene.Answer("""{"ret":110003}"""));
+
+        scene.Run(tree.OpenWin());
+
+        Assert.Contains("This event has ended.", TopTip.Shown.Select(t => t.Message));
+        Assert.False(UIManager.Instance!.IsWinShowing(WinID.UIWishTree));
+    }
+}

@@ -1,7 +1,9 @@
 using System.Text.Json.Nodes;
 using LocalServer.Events.Minigames;
 using LocalServer.GameApi;
+using LocalServer.Tests.Activity;
 using LocalServer.Tests.Events.Trade;
+using LocalServer.Tests.Wheel;
 using Microsoft.Extensions.DependencyInjection;
 
 namespace LocalServer.Tests.Events.Minigames;
@@ -51,6 +53,27 @@ public sealed class WishTreeFeatureTests(ExploreServerFixture server) : IClassFi
 
         Assert.Equal(code, Ret(reply));
         Assert.Equal(WishTreeService.StartBalls - 27, Balls(reply));
+    }
+
+    /// <summary>Off the calendar's days of the tree its detail and its check are refused as an ended event, as its wishes are.</summary>
+    [Fact]
+    public async Task Off_its_days_the_tree_refuses_its_detail_and_check_until_it_runs_for_the_player()
+    {
+        var own = new WheelServerFixture { CalendarStart = ActivityRuns.PutOnSeasonDay(new DateTimeOffset(2026, 12, 1, 12, 0, 0, TimeSpan.Zero), 1) };
+        await own.InitializeAsync();
+        try
+        {
+            var session = own.NewPlayer(energy: 50);
+            int[] Answers() => [Ret(own.Post(WishTreeService.DetailPath, "id=" + WishTreeService.ActivityId, session)), Ret(own.Post(WishTreeFeature.CheckPath, "", session))];
+            Assert.Equal([WishTreeService.NotRunning, WishTreeService.NotRunning], Answers());
+
+            own.Host.Services.GetRequiredService<WishTreeService>().Start(session.Uid);
+            Assert.Equal([0, 0], Answers());
+        }
+        finally
+        {
+            await own.DisposeAsync();
+        }
     }
 
     [Fact]
