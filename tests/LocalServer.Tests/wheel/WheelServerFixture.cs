@@ -62,6 +62,21 @@ public sealed class WheelServerFixture : IAsyncLifetime
     /// <summary>Game-API features beside the server's own.</summary>
     public IReadOnlyList<IGameApiFeature> Features { get; init; } = [];
 
+    /// <summary>Runs <paramref name="test"/> on a server of its own whose clock stands on day <paramref name="seasonDay"/> of a season.</summary>
+    public static async Task OnSeasonDay(int seasonDay, Action<WheelServerFixture> test)
+    {
+        var own = new WheelServerFixture { CalendarStart = Activity.ActivityRuns.PutOnSeasonDay(new DateTimeOffset(2026, 12, 1, 12, 0, 0, TimeSpan.Zero), seasonDay) };
+        await own.InitializeAsync();
+        try
+        {
+            test(own);
+        }
+        finally
+        {
+            await own.DisposeAsync();
+        }
+    }
+
     public async Task InitializeAsync()
     {
         var layouts = new ZhuanPanShowConfigAry();

@@ -133,12 +133,9 @@ public sealed class StarEventsFeatureTests(WheelServerFixture server) : IClassFi
         Assert.Equal(4, (int)server.Post(Detail, "id=olTime", session)["data"]!["userData"]!["leftCount"]!);
     }
     [Fact]
-    public async Task Lottery_energy_past_the_days_last_play_is_not_counted_and_the_next_day_counts_from_nothing()
-    {
-        // A fixture of its own: the day moves on, within a run of the lottery.
-        var own = new WheelServerFixture { CalendarStart = ActivityRuns.PutOnSeasonDay(new DateTimeOffset(2026, 12, 1, 12, 0, 0, TimeSpan.Zero), 1) };
-        await own.InitializeAsync();
-        try
+    public Task Lottery_energy_past_the_days_last_play_is_not_counted_and_the_next_day_counts_from_nothing() =>
+        // A server of its own: the day moves on, within a run of the lottery.
+        WheelServerFixture.OnSeasonDay(1, own =>
         {
             var session = own.NewPlayer(energy: 500);
             var store = own.Host.Services.GetRequiredService<StarEventsStore>();
@@ -164,10 +161,5 @@ public sealed class StarEventsFeatureTests(WheelServerFixture server) : IClassFi
             own.Clock.Advance(TimeSpan.FromDays(1));
             Spins(30);
             Assert.Equal((1, 10, 0), Day());
-        }
-        finally
-        {
-            await own.DisposeAsync();
-        }
-    }
+        });
 }

@@ -1,7 +1,6 @@
 using System.Text.Json.Nodes;
 using LocalServer.Events.Minigames;
 using LocalServer.GameApi;
-using LocalServer.Tests.Activity;
 using LocalServer.Tests.Events.Trade;
 using LocalServer.Tests.Wheel;
 using Microsoft.Extensions.DependencyInjection;
@@ -57,24 +56,15 @@ public sealed class WishTreeFeatureTests(ExploreServerFixture server) : IClassFi
 
     /// <summary>Off the calendar's days of the tree its detail and its check are refused as an ended event, as its wishes are.</summary>
     [Fact]
-    public async Task Off_its_days_the_tree_refuses_its_detail_and_check_until_it_runs_for_the_player()
+    public Task Off_its_days_the_tree_refuses_its_detail_and_check_until_it_runs_for_the_player() => WheelServerFixture.OnSeasonDay(1, own =>
     {
-        var own = new WheelServerFixture { CalendarStart = ActivityRuns.PutOnSeasonDay(new DateTimeOffset(2026, 12, 1, 12, 0, 0, TimeSpan.Zero), 1) };
-        await own.InitializeAsync();
-        try
-        {
-            var session = own.NewPlayer(energy: 50);
-            int[] Answers() => [Ret(own.Post(WishTreeService.DetailPath, "id=" + WishTreeService.ActivityId, session)), Ret(own.Post(WishTreeFeature.CheckPath, "", session))];
-            Assert.Equal([WishTreeService.NotRunning, WishTreeService.NotRunning], Answers());
+        var session = own.NewPlayer(energy: 50);
+        int[] Answers() => [Ret(own.Post(WishTreeService.DetailPath, "id=" + WishTreeService.ActivityId, session)), Ret(own.Post(WishTreeFeature.CheckPath, "", session))];
+        Assert.Equal([WishTreeService.NotRunning, WishTreeService.NotRunning], Answers());
 
-            own.Host.Services.GetRequiredService<WishTreeService>().Start(session.Uid);
-            Assert.Equal([0, 0], Answers());
-        }
-        finally
-        {
-            await own.DisposeAsync();
-        }
-    }
+        own.Host.Services.GetRequiredService<WishTreeService>().Start(session.Uid);
+        Assert.Equal([0, 0], Answers());
+    });
 
     [Fact]
     public void The_first_check_grants_the_entering_balls_once()
