@@ -6,6 +6,7 @@ using Engine.Effects;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
+using Game.Content.Shapes;
 using Game.Content.Styling;
 using Game.Race;
 using Game.Race.Scene;
@@ -88,9 +89,19 @@ public sealed class RaceSceneContent : IContentSet
                 .Child("Scene_Rock", rock => Model(rock, RaceBoatModel.Rock(3), Color.White))
                 .Child("Scene_Shore", shore => Model(shore, RaceBoatModel.Shore(6), Color.White))
                 .Child("Scene_Finish", buoy => Model(buoy, RaceBoatModel.Buoy(), Color.White)))
-            // The land round the lagoon: one model in the placeholders' frame, always shown.
-            .Child("Coast", coast => Model(coast, RaceCoastModel.Build(rows, cell), Color.White)
-                .Configure(o => o.Transform.LocalPosition = new Vector3((cellLength - width) * 0.5f / 1.3f, 0f, 0f)))
+            // The land round the lagoon in the placeholders' frame, always shown: in tiles, so the camera draws
+            // only those of the shores it sees, and before the sea, so the water the land hides is never shaded
+            // (the land is opaque: the picture is the same in either order).
+            .Child("Coast", coast =>
+            {
+                coast.Configure(o => o.Transform.LocalPosition = new Vector3((cellLength - width) * 0.5f / 1.3f, 0f, 0f));
+                var tiles = CoastTiles.Value;
+                for (var i = 0; i < tiles.Count; i++)
+                {
+                    var tile = tiles[i];
+                    coast.Child("Tile" + i.ToString(CultureInfo.InvariantCulture), piece => Model(piece, tile, Color.White, CoastQueue));
+                }
+            })
             .Child("PlaceHolders", holders =>
             {
                 holders.Configure(o => o.Transform.LocalPosition = new Vector3((cellLength - width) * 0.5f / 1.3f, 0f, 0f));
@@ -300,10 +311,24 @@ public sealed class RaceSceneContent : IContentSet
             .Create();
     }
 
+    /// <summary>The coast of the course, made once, in tiles of <see cref="CoastTileCells"/> cells a side.</summary>
+    private static readonly Lazy<IReadOnlyList<Mesh>> CoastTiles = new(() =>
+    {
+        var (cellLength, _, rows) = RaceMapTable.Course();
+        var cell = cellLength / 1.3f;
+        return MeshTiles.Split(RaceCoastModel.Build(rows, cell), CoastTileCells * cell);
+    });
+
+    /// <summary>A coast tile's side in cells: a few tiles fill the race camera's view.</summary>
+    public const int CoastTileCells = 8;
+
     /// <summary>The open sea round the lagoon: the main scene's faceted swell, made once.</summary>
     private static readonly Lazy<Mesh> RaceSea = new(() => MainScene.SeaModel.Build(200f, 25));
 
-    private static TemplateBuilder Model(TemplateBuilder node, Mesh mesh, Color colour) => node
+    /// <summary>The coast's render queue: ahead of the sea and everything else of the race, which keep the default.</summary>
+    public const int CoastQueue = 1999;
+
+    private static TemplateBuilder Model(TemplateBuilder node, Mesh mesh, Color colour, int queue = 2000) => node
         .Add<MeshFilter>(filter => filter.Mesh = mesh)
-        .Add<MeshRenderer>(renderer => renderer.SharedMaterial = new Material { Color = colour });
+        .Add<MeshRenderer>(renderer => renderer.SharedMaterial = new Material { Color = colour, RenderQueue = queue });
 }
