@@ -65,7 +65,7 @@ public sealed class RaceCoastTests
     }
 
     [Fact]
-    public void The_coast_lies_in_the_frame_of_the_course_placeholders_in_tiles_drawn_before_the_sea_and_partly_out_of_view()
+    public void The_coast_lies_in_the_frame_of_the_course_placeholders_in_tiles_drawn_before_the_sea_and_both_mostly_out_of_view()
     {
         using var host = new HeadlessHost();
         var scene = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(UnionCompetitionConstDefine.SceneAssetPath)!);
@@ -79,11 +79,11 @@ public sealed class RaceCoastTests
         Assert.Equal(whole.Triangles.Length, tiles.Sum(t => t.GetComponent<MeshFilter>()!.Mesh!.Triangles.Length));
         // Opaque land first: the sea it hides is never shaded, while the sea still comes before what blends over it
         // (the rocks' and buoys' foam, the wakes).
-        var sea = scene.Transform.Find("Sea")!.SceneObject.GetComponent<MeshRenderer>()!;
+        var sea = scene.Transform.Find("Sea")!.SceneObject.GetComponentsInChildren<MeshRenderer>(true)[0];
         var rock = map.Find("Templates/Scene_Rock")!.SceneObject.GetComponent<MeshRenderer>()!;
         Assert.All(tiles, t => Assert.True(RenderQueueOrder.Queue(t) < RenderQueueOrder.Queue(sea)));
         Assert.Equal(RenderQueueOrder.Queue(sea), RenderQueueOrder.Queue(rock));
-        // Following a boat in the lagoon, the race camera leaves out most of the land.
+        // Following a boat in the lagoon, the race camera leaves out most of the land and of the sea.
         var rig = scene.Transform.Find("SceneCamera")!;
         rig.Find("Ship/World")!.LocalPosition = Vector3.Zero;
         rig.Find("Ship/World")!.LocalEulerAngles = Vector3.Zero;
@@ -92,7 +92,10 @@ public sealed class RaceCoastTests
         rig.LocalEulerAngles = UnionCompetitionSceneCamera._vecCameraRotationStatic;
         var camera = rig.Find("Ship/World/Camera")!.SceneObject.GetComponent<Camera>()!;
         var frustum = ViewFrustum.Of(camera, 720f / 1280f);
-        int seen = tiles.Count(t => frustum.MayShow(t.GetComponent<MeshFilter>()!.Mesh!, t.Transform.LocalToWorldMatrix));
-        Assert.InRange(seen, 1, tiles.Length / 2);
+        foreach (var part in new[] { tiles, scene.Transform.Find("Sea")!.SceneObject.GetComponentsInChildren<MeshRenderer>(true) })
+        {
+            int seen = part.Count(t => frustum.MayShow(t.GetComponent<MeshFilter>()!.Mesh!, t.Transform.LocalToWorldMatrix));
+            Assert.InRange(seen, 1, part.Length / 2);
+        }
     }
 }
