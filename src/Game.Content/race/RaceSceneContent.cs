@@ -6,6 +6,7 @@ using Engine.Effects;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
+using Game.Content.Shapes;
 using Game.Content.Styling;
 using Game.Race;
 using Game.Race.Scene;
@@ -31,8 +32,8 @@ public sealed class RaceSceneContent : IContentSet
     public static TemplateBuilder Scene() => TemplateBuilder.Node("UnionCompetition")
         .Configure(o => o.Transform.LocalPosition = Offshore)
         .Add<UnionCompetitionScene>()
-        .Child("Sea", sea => Model(sea, RaceSea.Value, Color.White)
-            .Configure(o => o.Transform.LocalPosition = new Vector3(1f, 0f, 30f)))
+        // The sea in tiles too: the camera sees a few of them.
+        .Child("Sea", sea => Tiles(sea.Configure(o => o.Transform.LocalPosition = new Vector3(1f, 0f, 30f)), SeaTiles.Value, 2000))
         .Child("SceneMap", SceneMap)
         // The camera rig: its animator flies the world object (the pose over the bay is its rest pose),
         // the ship node under it plays the finish-line shot, and the render camera sits at the bottom.
@@ -88,9 +89,11 @@ public sealed class RaceSceneContent : IContentSet
                 .Child("Scene_Rock", rock => Model(rock, RaceBoatModel.Rock(3), Color.White))
                 .Child("Scene_Shore", shore => Model(shore, RaceBoatModel.Shore(6), Color.White))
                 .Child("Scene_Finish", buoy => Model(buoy, RaceBoatModel.Buoy(), Color.White)))
-            // The land round the lagoon: one model in the placeholders' frame, always shown.
-            .Child("Coast", coast => Model(coast, RaceCoastModel.Build(rows, cell), Color.White)
-                .Configure(o => o.Transform.LocalPosition = new Vector3((cellLength - width) * 0.5f / 1.3f, 0f, 0f)))
+            // The land round the lagoon in the placeholders' frame, always shown: in tiles, so the camera draws
+            // only those of the shores it sees, and before the sea, so the water the land hides is never shaded
+            // (the land is opaque: the picture is the same in either order).
+            .Child("Coast", coast => Tiles(coast.Configure(o => o.Transform.LocalPosition = new Vector3((cellLength - width) * 0.5f / 1.3f, 0f, 0f)),
+                CoastTiles.Value, CoastQueue))
             .Child("PlaceHolders", holders =>
             {
                 holders.Configure(o => o.Transform.LocalPosition = new Vector3((cellLength - width) * 0.5f / 1.3f, 0f, 0f));
@@ -300,10 +303,35 @@ public sealed class RaceSceneContent : IContentSet
             .Create();
     }
 
-    /// <summary>The open sea round the lagoon: the main scene's faceted swell, made once.</summary>
-    private static readonly Lazy<Mesh> RaceSea = new(() => MainScene.SeaModel.Build(200f, 25));
+    /// <summary>The coast of the course, made once, in tiles of <see cref="CoastTileCells"/> cells a side.</summary>
+    private static readonly Lazy<IReadOnlyList<Mesh>> CoastTiles = new(() =>
+    {
+        var (cellLength, _, rows) = RaceMapTable.Course();
+        var cell = cellLength / 1.3f;
+        return MeshTiles.Split(RaceCoastModel.Build(rows, cell), CoastTileCells * cell);
+    });
 
-    private static TemplateBuilder Model(TemplateBuilder node, Mesh mesh, Color colour) => node
+    /// <summary>A coast tile's side in cells: a few tiles fill the race camera's view.</summary>
+    public const int CoastTileCells = 8;
+
+    /// <summary>The open sea round the lagoon: the main scene's faceted swell, made once, in tiles of 25 units a side.</summary>
+    private static readonly Lazy<IReadOnlyList<Mesh>> SeaTiles = new(() => MeshTiles.Split(MainScene.SeaModel.Build(200f, 25), 25f));
+
+    /// <summary>One model a tile under <paramref name="node"/>, each drawn in <paramref name="queue"/>.</summary>
+    private static TemplateBuilder Tiles(TemplateBuilder node, IReadOnlyList<Mesh> tiles, int queue)
+    {
+        for (var i = 0; i < tiles.Count; i++)
+        {
+            var tile = tiles[i];
+            node.Child("Tile" + i.ToString(CultureInfo.InvariantCulture), piece => Model(piece, tile, Color.White, queue));
+        }
+        return node;
+    }
+
+    /// <summary>The coast's render queue: ahead of the sea and everything else of the race, which keep the default.</summary>
+    public const int CoastQueue = 1999;
+
+    private static TemplateBuilder Model(TemplateBuilder node, Mesh mesh, Color colour, int queue = 2000) => node
         .Add<MeshFilter>(filter => filter.Mesh = mesh)
-        .Add<MeshRenderer>(renderer => renderer.SharedMaterial = new Material { Color = colour });
+        .Add<MeshRenderer>(renderer => renderer.SharedMaterial = new Material { Color = colour, RenderQueue = queue });
 }

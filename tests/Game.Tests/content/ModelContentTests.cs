@@ -79,6 +79,64 @@ public sealed class ModelContentTests
         Assert.All(sea.Vertices, v => Assert.True(v.Y < 0.015f, $"the sea rises to {v.Y} at ({v.X}, {v.Z}), over the shallows"));
     }
 
+    /// <summary>A model cut into tiles: a faceted one (a vertex a corner) and one whose triangles share their vertices, without colours.</summary>
+    public static TheoryData<string> TiledModels => ["faceted", "shared"];
+
+    private static Mesh TiledModel(string kind)
+    {
+        if (kind == "faceted") return SeaModel.Build(60f, 10);
+        // A 5 x 5 grid of shared corners from (-3, -3): triangles along the tiles' borders, one exactly on a border.
+        var vertices = new List<Vector3>();
+        for (int j = 0; j <= 5; j++)
+            for (int i = 0; i <= 5; i++) vertices.Add(new Vector3(i * 1.5f - 3f, 0.1f * i, j * 1.5f - 3f));
+        var triangles = new List<int>();
+        for (int j = 0; j < 5; j++)
+            for (int i = 0; i < 5; i++)
+            {
+                int a = j * 6 + i;
+                triangles.AddRange([a, a + 6, a + 1, a + 1, a + 6, a + 7]);
+            }
+        var mesh = new Mesh { Name = "Grid", Vertices = [.. vertices], Triangles = [.. triangles], Uv = [.. vertices.Select(v => new Vector2(v.X, v.Z))] };
+        mesh.RecalculateNormals();
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+
+    [Theory]
+    [MemberData(nameof(TiledModels))]
+    public void TilesHoldEveryTriangleOnceAsItWasEachInTheTileOfItsCentre(string kind)
+    {
+        var model = TiledModel(kind);
+        const float Size = 4f;
+        var tiles = MeshTiles.Split(model, Size);
+        Assert.True(tiles.Count > 1, "the model was not cut");
+        // A triangle as the renderer draws it: its corners' position, normal, colour and texture coordinate in order.
+        string Corner(Mesh m, int v) => $"{m.Vertices[v]} {m.Normals[v]} {(m.Colors.Length > 0 ? m.Colors[v].ToString() : "-")} {m.Uv[v]}";
+        string Triangle(Mesh m, int t) => Corner(m, m.Triangles[t]) + " | " + Corner(m, m.Triangles[t + 1]) + " | " + Corner(m, m.Triangles[t + 2]);
+        var expected = Enumerable.Range(0, model.Triangles.Length / 3).Select(t => Triangle(model, t * 3)).Order(StringComparer.Ordinal).ToList();
+        var found = new List<string>();
+        foreach (var tile in tiles)
+        {
+            Assert.Equal(model.Colors.Length > 0, tile.Colors.Length > 0);
+            (int X, int Z)? square = null;
+            for (int t = 0; t < tile.Triangles.Length; t += 3)
+            {
+                found.Add(Triangle(tile, t));
+                var centre = (tile.Vertices[tile.Triangles[t]] + tile.Vertices[tile.Triangles[t + 1]] + tile.Vertices[tile.Triangles[t + 2]]) / 3f;
+                var mine = ((int)MathF.Floor(centre.X / Size), (int)MathF.Floor(centre.Z / Size));
+                Assert.True(square is null || square == mine, $"{tile.Name} holds triangles of tiles {square} and {mine}");
+                square = mine;
+            }
+            // Its bounds are its own, for the camera to leave it out.
+            var low = tile.Vertices.Aggregate(Vector3.Min);
+            var high = tile.Vertices.Aggregate(Vector3.Max);
+            Assert.True(Vector3.Distance(low, tile.Bounds.Min) < 1e-4f && Vector3.Distance(high, tile.Bounds.Max) < 1e-4f, $"{tile.Name}: bounds {tile.Bounds} not of its corners {low}..{high}");
+            Assert.True(tile.Bounds.Size.X < model.Bounds.Size.X, $"{tile.Name} spans the whole model");
+        }
+        Assert.Equal(expected, found.Order(StringComparer.Ordinal).ToList());
+        Assert.Throws<ArgumentOutOfRangeException>(() => MeshTiles.Split(model, 0f));
+    }
+
     private static float Brightness(Mesh mesh) => mesh.Colors.Average(c => (c.R + c.G + c.B) / 3f);
 
     [Fact]

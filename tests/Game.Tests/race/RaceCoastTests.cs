@@ -5,6 +5,7 @@ using Engine.Scene;
 using Engine.Testing;
 using Game.Content.Race;
 using Game.Race;
+using Game.Race.Scene;
 
 namespace Game.Tests.Race;
 
@@ -64,12 +65,37 @@ public sealed class RaceCoastTests
     }
 
     [Fact]
-    public void The_coast_lies_in_the_frame_of_the_course_placeholders()
+    public void The_coast_lies_in_the_frame_of_the_course_placeholders_in_tiles_drawn_before_the_sea_and_both_mostly_out_of_view()
     {
         using var host = new HeadlessHost();
         var scene = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(UnionCompetitionConstDefine.SceneAssetPath)!);
         var map = scene.Transform.Find("SceneMap")!;
-        Assert.Equal(map.Find("PlaceHolders")!.LocalPosition, map.Find("Coast")!.LocalPosition);
-        Assert.NotNull(map.Find("Coast")!.SceneObject.GetComponent<MeshFilter>()!.Mesh);
+        var coast = map.Find("Coast")!;
+        Assert.Equal(map.Find("PlaceHolders")!.LocalPosition, coast.LocalPosition);
+        var tiles = coast.SceneObject.GetComponentsInChildren<MeshRenderer>(true);
+        // The tiles together are the whole coast.
+        var (cellLength, _, rows) = RaceMapTable.Course();
+        var whole = RaceCoastModel.Build(rows, cellLength / 1.3f);
+        Assert.Equal(whole.Triangles.Length, tiles.Sum(t => t.GetComponent<MeshFilter>()!.Mesh!.Triangles.Length));
+        // Opaque land first: the sea it hides is never shaded, while the sea still comes before what blends over it
+        // (the rocks' and buoys' foam, the wakes).
+        var sea = scene.Transform.Find("Sea")!.SceneObject.GetComponentsInChildren<MeshRenderer>(true)[0];
+        var rock = map.Find("Templates/Scene_Rock")!.SceneObject.GetComponent<MeshRenderer>()!;
+        Assert.All(tiles, t => Assert.True(RenderQueueOrder.Queue(t) < RenderQueueOrder.Queue(sea)));
+        Assert.Equal(RenderQueueOrder.Queue(sea), RenderQueueOrder.Queue(rock));
+        // Following a boat in the lagoon, the race camera leaves out most of the land and of the sea.
+        var rig = scene.Transform.Find("SceneCamera")!;
+        rig.Find("Ship/World")!.LocalPosition = Vector3.Zero;
+        rig.Find("Ship/World")!.LocalEulerAngles = Vector3.Zero;
+        var boat = map.Find("PlaceHolders")!.GetChild(map.Find("PlaceHolders")!.ChildCount / 2).Position;
+        rig.Position = boat + UnionCompetitionSceneCamera._vecCameraOffsetFarview;
+        rig.LocalEulerAngles = UnionCompetitionSceneCamera._vecCameraRotationStatic;
+        var camera = rig.Find("Ship/World/Camera")!.SceneObject.GetComponent<Camera>()!;
+        var frustum = ViewFrustum.Of(camera, 720f / 1280f);
+        foreach (var part in new[] { tiles, scene.Transform.Find("Sea")!.SceneObject.GetComponentsInChildren<MeshRenderer>(true) })
+        {
+            int seen = part.Count(t => frustum.MayShow(t.GetComponent<MeshFilter>()!.Mesh!, t.Transform.LocalToWorldMatrix));
+            Assert.InRange(seen, 1, part.Length / 2);
+        }
     }
 }
