@@ -652,14 +652,18 @@ public sealed class ScreenLookTests
 
     // ---- counts that say what they count ----
 
+    private const string WheelEventTime = UITaskCenter.ContainerPath + "/Content/Task/" + TaskCenterContentTask.WheelEventPath + "/Time";
+
     /// <summary>
     /// A count or a choice says what it is, beside it and clear of it: the build panel's mini shields under their count,
-    /// the player card's star sign before its drop-down, the cash king's title under his nick and purse by the wheel.
+    /// the player card's star sign before its drop-down, the cash king's title under his nick and purse by the wheel, the
+    /// wheel event's "Ends in" before its time left.
     /// </summary>
     [Theory]
     [InlineData("mini shields")]
     [InlineData("star sign")]
     [InlineData("cash king")]
+    [InlineData("wheel event's time")]
     public void A_count_names_what_it_counts_beside_it(string count)
     {
         using var hud = LayoutCheckTests.HudAtFirstSize();
@@ -670,6 +674,8 @@ public sealed class ScreenLookTests
                 Game.Content.Island.Build.BuildPanelTemplate.MiniShieldNameKey),
             "star sign" => (Open(WinConfig.WinTemplatePathDict[WinID.UIUserInfoCard]), UserInfoCardTemplate.Constellation,
                 UserInfoCardTemplate.ConstellationName, UserInfoCardTemplate.ConstellationKey),
+            "wheel event's time" => (Open(WinConfig.WinTemplatePathDict[WinID.UITaskCenter]), WheelEventTime + "/Value", WheelEventTime + "/Label",
+                TaskCenterContentWhellEvent.TimeLabelKey),
             _ => (LayoutCheckTests.WheelWithCashKing(), Game.Content.Wheel.WheelSideLook.CashKing + "/Money",
                 Game.Content.Wheel.WheelSideLook.CashKingTitle, Game.Content.Wheel.WheelSideLook.CashKingTitleKey),
         };

@@ -32,6 +32,9 @@ public sealed partial class TaskCenterContentWhellEvent : ScriptBehaviour
     public SceneObject?[] _staticResArr = [];
 
     private Text? _textTimeInfo, _textTaskInfo, _textBonusCount, _textPgsInfo;
+
+    /// <summary>The word before the time left.</summary>
+    public const string TimeLabelKey = "TaskCenter.WheelEvent.TimeLabel";
     private UIFillSlicedImage? _pgsProgress;
     private Button? _buttonGo, _buttonTakeReward, _buttonFinish;
     private SceneObject? _objLoading, _objDynamicData, _objError, _objTakeRewardEffect;
