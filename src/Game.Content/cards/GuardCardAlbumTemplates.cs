@@ -116,7 +116,7 @@ public static class GuardCardAlbumTemplates
         .Slider("Slider", Anchors.Bottom, new Vector2(ProgressShift, 18), ProgressWidth)
         .Configure(node => node.Transform.Find("Slider/Handle Slide Area")!.SceneObject.SetActive(false))
         .Box("SliderValue", Anchors.Bottom, new Vector2(ProgressShift, 18), new Vector2(ProgressWidth, 26), v => v.Value("", 16f, Style.Light))
-        .Box("CardsIcon", Anchors.Bottom, new Vector2(-ProgressWidth / 2f + 2f, 18), new Vector2(28, 34), i => i.Picture(GuardCardContent.CardBackSprite))
+        .Box("CardsIcon", Anchors.Bottom, new Vector2(-ProgressWidth / 2f - 2f, 18), new Vector2(36, 36), i => i.Picture(GuardCardContent.AlbumSprite))
         .Box("ExchangeIcon", Anchors.At(0, 1), new Vector2(22, -22), new Vector2(36), e => e.Picture(GuardCardContent.LegendSprite).Hidden())
         .Ref<GuardCardGroupItem, SceneObject>("UnlockContent", (g, o) => g._unlockContentGO = o)
         .Ref<GuardCardGroupItem, SceneObject>("LockedContent", (g, o) => g._lockedContentGO = o)

@@ -168,7 +168,7 @@ public sealed class StarEventsContent : IContentSet
             .Rect(Anchors.Centre, null, at, new Vector2(160, 200))
             .Add<StarUpBox>()
             // The glow is kept below the day line that sits above the chests.
-            .Box("Glow", Anchors.Centre, new Vector2(0, 12), new Vector2(160), glow => glow.Picture(GlowSprite).Hidden())
+            .Box("Glow", Anchors.Centre, new Vector2(0, 10), new Vector2(180), glow => glow.Picture(GlowSprite).Hidden())
             .Box("Chest", Anchors.Centre, new Vector2(0, 20), new Vector2(140), chest => chest
                 .Tint(new Engine.Mathematics.Color(1f, 1f, 1f, 0.01f)).Button()
                 .Fill("Spine", spine => spine.Add<SkeletonGraphic>(graphic =>
