@@ -765,13 +765,14 @@ public sealed class ScreenLookTests
 
     /// <summary>
     /// A time left in days, hours and minutes reads one way in each language, whichever window shows it: the
-    /// legendary cards', the picture puzzle's and the slingshot exchange's ("Ends in 04d 18h 53m").
+    /// legendary cards', the picture puzzle's and the slingshot exchange's ("Ends in 04d 18h 53m"); one in hours, minutes and
+    /// seconds as the events' shared countdown.
     /// </summary>
     [Theory]
     [InlineData("English")]
     [InlineData("German")]
     [InlineData("Chinese")]
-    public void A_time_left_in_days_hours_and_minutes_reads_one_way(string language)
+    public void A_time_left_reads_one_way_whichever_window_shows_it(string language)
     {
         using var host = new Engine.Testing.HeadlessHost();
         Language.Use(language, Game.Tests.Content.BuiltTexts.Of(language));
@@ -785,5 +786,10 @@ public sealed class ScreenLookTests
         Assert.Contains("04", legendary);
         Assert.Equal(legendary, puzzle);
         Assert.Equal(legendary, slingshot);
+
+        // Within its last two days the star rooms' time left reads as every event's countdown does: "Ends in 47:59:59".
+        int lastDays = 2 * 86_400 - 1;
+        Assert.Equal(StringUtils.Format(Language.GetText(ActivityData.CountDownKey), Utils.SecondToHMS(lastDays)),
+            Game.Events.Rivalry.ConstellationTexts.ActivityLeft(lastDays));
     }
 }
