@@ -17,6 +17,9 @@ public static class GuardCardAlbumTemplates
     public const string StarCaptionKey = "GuardCard.StarBadge";
     public static readonly Vector2 TileSize = new(180, 156);
 
+    // The tile's progress bar, moved right of the card picture that stands before it.
+    private const float ProgressWidth = 132f, ProgressShift = 14f;
+
     /// <summary>"GuardCard/UIGuardCardMain": the page strip with its tabs, the corner buttons and the album stars.</summary>
     public static TemplateBuilder Album() =>
         GuardCardContent.Window<UIGuardCardMain>("UIGuardCardMain", WinType.Bottom)
@@ -109,9 +112,11 @@ public static class GuardCardAlbumTemplates
         .Box("LockedContent", Anchors.Stretch, new Vector2(0, 14), new Vector2(0, -28), locked => locked
             .Box("Padlock", Anchors.Centre, new Vector2(0, 22), new Vector2(64), p => p.Picture(SpritePaths.Padlock))
             .Box("Tips", Anchors.Bottom, new Vector2(0, 22), new Vector2(170, 44), t => t.Value("", 18f, Style.Ink)).Hidden())
-        .Slider("Slider", Anchors.Bottom, new Vector2(0, 18), 150)
+        // The cards owned of the group's cards: a card before the count says what it counts.
+        .Slider("Slider", Anchors.Bottom, new Vector2(ProgressShift, 18), ProgressWidth)
         .Configure(node => node.Transform.Find("Slider/Handle Slide Area")!.SceneObject.SetActive(false))
-        .Box("SliderValue", Anchors.Bottom, new Vector2(0, 18), new Vector2(150, 26), v => v.Value("", 16f, Style.Light))
+        .Box("SliderValue", Anchors.Bottom, new Vector2(ProgressShift, 18), new Vector2(ProgressWidth, 26), v => v.Value("", 16f, Style.Light))
+        .Box("CardsIcon", Anchors.Bottom, new Vector2(-ProgressWidth / 2f - 2f, 18), new Vector2(36, 36), i => i.Picture(GuardCardContent.AlbumSprite))
         .Box("ExchangeIcon", Anchors.At(0, 1), new Vector2(22, -22), new Vector2(36), e => e.Picture(GuardCardContent.LegendSprite).Hidden())
         .Ref<GuardCardGroupItem, SceneObject>("UnlockContent", (g, o) => g._unlockContentGO = o)
         .Ref<GuardCardGroupItem, SceneObject>("LockedContent", (g, o) => g._lockedContentGO = o)

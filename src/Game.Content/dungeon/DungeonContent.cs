@@ -30,6 +30,8 @@ public sealed class DungeonContent : IContentSet
     public const string StarSprite = "Dungeon/Star";
     public const string MissSprite = "Dungeon/Miss";
     public const string AuraGlowSprite = "Dungeon/AuraGlow";
+    /// <summary>The light behind the summon button while the boss waits to be summoned: soft, fading to nothing at its rim.</summary>
+    public const string SummonGlowSprite = "Dungeon/SummonGlow";
     public const string RageSprite = "Dungeon/Rage";
     public const string TimeSprite = "Dungeon/Time";
     /// <summary>The place the fight stands in (the night sky, the moon, the gate) and the clouds drifting over it.</summary>
@@ -90,6 +92,7 @@ public sealed class DungeonContent : IContentSet
             [StarSprite] = SpriteDef.Icon("beveled-star", Finish.Gold, 160, shown: 96),
             [MissSprite] = SpriteDef.Icon("imp-laugh", Finish.Violet, 160, shown: 96),
             [AuraGlowSprite] = new(new SpriteSpec(SpriteShape.Circle, 256, 256, Style.Hex(0xB388FF, 0.35f))),
+            [SummonGlowSprite] = SpriteDef.Glow(Finish.Gold, 256),
             [RageSprite] = SpriteDef.Icon("fire", Finish.Ruby, 128, shown: 64),
             [TimeSprite] = SpriteDef.Icon("hourglass", Finish.Gold, 96, shown: 48),
             [BackdropSprite] = DungeonScenery.Backdrop,

@@ -59,7 +59,7 @@ public static class DungeonWindowTemplates
     private static void Bottom(TemplateBuilder bottom) => bottom
         .Fill("Back", b => b.Picture(SpritePaths.Frame))
         .Box("BossName", Anchors.Top, new Vector2(0, -30), new Vector2(420, 40), t => t.Caption(DungeonBossController.BossNameKey, Style.BodySize, Style.Ink))
-        .Box("SummonGlow", Anchors.Centre, new Vector2(70, 0), new Vector2(330, 140), g => g.Picture(DungeonContent.AuraGlowSprite, Style.Hex(0xFFF59D, 0.9f)))
+        .Box("SummonGlow", Anchors.Centre, new Vector2(70, 4), new Vector2(330, 140), g => g.Picture(DungeonContent.SummonGlowSprite, configure: image => image.RaycastTarget = false))
         .TextButton("Summon", SpritePaths.ButtonGreen, UIDungeonMain.SummonKey, Anchors.Centre, new Vector2(70, 4), new Vector2(270, 96), b => b
             .Box("Portal", Anchors.At(0, 0.5f), new Vector2(6, 0), new Vector2(76), p => p.Picture(DungeonContent.PortalSprite)))
         .Box("SummonSuccess", Anchors.Centre, new Vector2(70, 4), new Vector2(300, 160), s => s

@@ -28,6 +28,18 @@ public static class UserInfoCardTemplate
     private static readonly Vector2 FrameSize = new(600, 800);
     private static readonly Vector2 DropdownSize = new(300, 60);
 
+    /// <summary>The names of the two choices, each left of its drop-down.</summary>
+    public const string GenderKey = "UI.UserCardShow.GenderTitle", ConstellationKey = "UI.UserCardShow.ConstellationTitle";
+
+    public const string ConstellationName = Container + "/Constellation/Name";
+
+    // The drop-downs stand right of the choices' names: the row's right end less half a drop-down.
+    private const float ChoiceMiddle = 350f;
+
+    private static TemplateBuilder ChoiceName(this TemplateBuilder row, string key) =>
+        row.Box("Name", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(140, 44), name => name
+            .FitCaption(key, Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f));
+
     public static IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
     [
         CardWidgets.Window<UIUserInfoCard>(WinID.UIUserInfoCard, "UI_UserInfoCard", FriendWindowOrder.Cards, Build),
@@ -84,14 +96,17 @@ public static class UserInfoCardTemplate
                 .Icon("NotJoin", Anchors.At(0, 0.5f), new Vector2(18, 0), 36, PlayerCardContent.SpritePath("NotJoin"))
                 .Icon("Flag", Anchors.At(0, 0.5f), new Vector2(18, 0), 36, PlayerCardContent.SpritePath("NotJoin"))
                 .LeftText("Text", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(280, 44), Style.SmallSize), pivot: new Vector2(0, 0.5f))
+            // Each choice says what it chooses before its value ("Star sign  Not set").
             .Box("Gender", Anchors.TopStretch, new Vector2(0, -270), new Vector2(-80, 56), row => row
                 .Icon("Icon", Anchors.At(0, 0.5f), new Vector2(20, 0), 40, PlayerCardContent.SpritePath(SexClassify.SexName.Female))
-                .Dropdown("Dropdown", Anchors.At(0, 0.5f), new Vector2(220, 0), DropdownSize)
-                .Icon("Arrow", Anchors.At(0, 0.5f), new Vector2(350, 0), 24, PlayerCardContent.SpritePath("Arrow")))
+                .ChoiceName(GenderKey)
+                .Dropdown("Dropdown", Anchors.At(0, 0.5f), new Vector2(ChoiceMiddle, 0), DropdownSize)
+                .Icon("Arrow", Anchors.At(0, 0.5f), new Vector2(ChoiceMiddle + 130, 0), 24, PlayerCardContent.SpritePath("Arrow")))
             .Box("Constellation", Anchors.TopStretch, new Vector2(0, -335), new Vector2(-80, 56), row => row
                 .Icon("Icon", Anchors.At(0, 0.5f), new Vector2(20, 0), 40, PlayerCardContent.SpritePath(UserCardData.ConstellationIcon(0)))
-                .Dropdown("Dropdown", Anchors.At(0, 0.5f), new Vector2(220, 0), DropdownSize)
-                .Box("Shield", Anchors.At(0, 0.5f), new Vector2(220, 0), DropdownSize, shield => shield.Tint(Style.Hex(0x000000, 0.01f)).Button()))
+                .ChoiceName(ConstellationKey)
+                .Dropdown("Dropdown", Anchors.At(0, 0.5f), new Vector2(ChoiceMiddle, 0), DropdownSize)
+                .Box("Shield", Anchors.At(0, 0.5f), new Vector2(ChoiceMiddle, 0), DropdownSize, shield => shield.Tint(Style.Hex(0x000000, 0.01f)).Button()))
             .Box("Inland", Anchors.TopStretch, new Vector2(0, -400), new Vector2(-80, 56), row => row
                 .Icon("Icon", Anchors.At(0, 0.5f), new Vector2(20, 0), 40, PlayerCardContent.SpritePath(UIUserInfoCard.LocationIcon))
                 .Dropdown("Province", Anchors.At(0, 0.5f), new Vector2(150, 0), new Vector2(210, 60))

@@ -51,6 +51,7 @@ public sealed class WheelContent : IContentSet
         new("Wheel/Shield", SpriteDef.Icon("checked-shield", Finish.Sea)),
         new("Wheel/Bolt", SpriteDef.Icon("power-lightning", Finish.Leaf)),
         new("Wheel/Steal", SpriteDef.Icon("robber-hand", Finish.Ruby, 192)),
+        new(WheelSideLook.CrownSprite, SpriteDef.Icon("crown", Finish.Gold, 88, shown: 44)),
         new("Wheel/BetButton", new SpriteDef(new SpriteSpec(SpriteShape.Circle, 64, 64, Style.Gold) { Outline = Color.White })),
         new(EnergyBack, SpriteDef.Panel(Finish.Ink, 64, 26, 13f, 13)),
         new(EnergyFill, SpriteDef.Panel(Finish.Leaf, 64, 26, 13f, 13)),
@@ -278,6 +279,16 @@ public sealed class WheelContent : IContentSet
             .Box("CashKing", Anchors.Centre, new Vector2(150f, 800f), new Vector2(380f, 44f), king => king
                 .Include(WheelSideLook.CashKingEffectNode())
                 .Include(WheelSideLook.CashKingHeadNode())
+                .Include(WheelSideLook.CashKingCrownNode())
+                // What the nick and the purse are: the cash king's, under them.
+                .Box(WheelSideLook.CashKingTitleName, Anchors.At(0.5f, 0.5f), new Vector2(15f, -36f), new Vector2(280f, 28f), title => title
+                    .Caption(WheelSideLook.CashKingTitleKey, 20f, Style.Gold)
+                    .Configure(node =>
+                    {
+                        var text = node.GetComponent<Text>()!;
+                        WheelLabel(text);
+                        DarkOutline(text);
+                    }))
                 .Box("Name", Anchors.At(0.5f, 0.5f), new Vector2(-50f, 0f), new Vector2(150f, 40f), name => name.Label("", 26f, Color.White, WheelLabel))
                 // Clear of the screen's right edge on the narrowest canvas; a larger purse sets itself smaller to fit.
                 .Box("Money", Anchors.At(0.5f, 0.5f), new Vector2(85f, 0f), new Vector2(140f, 40f), money => money.Label("", 26f, Style.Gold, t =>

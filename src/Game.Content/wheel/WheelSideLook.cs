@@ -20,6 +20,11 @@ public static class WheelSideLook
     public const string CashKing = EnergyCanvas + "/CashKing";
     public const string CashKingChange = CashKing + "/Effect/CashkingChange";
     public const string HeadFrame = CashKing + "/HeadFrame";
+    public const string CashKingCrown = CashKing + "/Crown";
+    public const string CashKingTitleName = "Title";
+    public const string CashKingTitle = CashKing + "/" + CashKingTitleName;
+    public const string CashKingTitleKey = "Wheel.cashKing";
+    public const string CrownSprite = "Wheel/CashKingCrown";
     public const string Head = HeadFrame + "/Head";
     public const string HeadTitle = HeadFrame + "/Title";
     public const string HeadEffect = HeadFrame + "/HeadEffect";
@@ -48,6 +53,12 @@ public static class WheelSideLook
             .Box("Title", Anchors.Centre, Vector2.Zero, new Vector2(96f), title => title.Picture("Wheel/Face", Glow, NotATarget).Hidden())
             .Box("Head", Anchors.Centre, Vector2.Zero, new Vector2(60f), head => head.Picture("Wheel/Face", configure: NotATarget).Add<HeadImage>())
             .Box("HeadEffect", Anchors.Centre, Vector2.Zero, new Vector2(120f), burst => burst.Picture("Wheel/SuperBurst", Glow, NotATarget).Hidden());
+
+    /// <summary>The crown on the cash king's head, as his island wears it in a steal.</summary>
+    public static TemplateBuilder CashKingCrownNode() =>
+        TemplateBuilder.Node("Crown")
+            .Rect(Anchors.At(0f, 0.5f), position: new Vector2(40f, 40f), size: new Vector2(44f, 36f))
+            .Picture(CrownSprite, configure: NotATarget);
 
     /// <summary>The dot that runs along the energy bar while the counter changes; hidden between runs.</summary>
     public static TemplateBuilder MarkerNode() =>

@@ -16,6 +16,7 @@ using Game.Content.Shop;
 using Game.Content.Styling;
 using Game.Content.UI;
 using Game.Core;
+using Game.Events.Minigames;
 using Game.Events.Trade;
 using Game.Friends;
 using Game.I18n;
@@ -647,5 +648,148 @@ public sealed class ScreenLookTests
         Assert.False(online.Overlaps(level), $"the online mark at {online} over the level at {level}");
         Assert.Equal(Language.GetText("UI.MyFriends.connect"), Assert.Single(names).Value);
         Assert.True(name.YMax <= rings.YMin + 1f, $"the connect button's name at {name} is not under its rings at {rings}");
+    }
+
+    // ---- counts that say what they count ----
+
+    private const string WheelEventTime = UITaskCenter.ContainerPath + "/Content/Task/" + TaskCenterContentTask.WheelEventPath + "/Time";
+
+    /// <summary>
+    /// A count or a choice says what it is, beside it and clear of it: the build panel's mini shields under their count,
+    /// the player card's star sign before its drop-down, the cash king's title under his nick and purse by the wheel, the
+    /// wheel event's "Ends in" before its time left.
+    /// </summary>
+    [Theory]
+    [InlineData("mini shields")]
+    [InlineData("star sign")]
+    [InlineData("cash king")]
+    [InlineData("wheel event's time")]
+    public void A_count_names_what_it_counts_beside_it(string count)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var (root, value, name, key) = count switch
+        {
+            "mini shields" => (Open(UIIslandUpgrade.TemplatePath), UIIslandUpgrade.MiniShieldAmountPath, UIIslandUpgrade.MiniShieldPath + "/Name",
+                Game.Content.Island.Build.BuildPanelTemplate.MiniShieldNameKey),
+            "star sign" => (Open(WinConfig.WinTemplatePathDict[WinID.UIUserInfoCard]), UserInfoCardTemplate.Constellation,
+                UserInfoCardTemplate.ConstellationName, UserInfoCardTemplate.ConstellationKey),
+            "wheel event's time" => (Open(WinConfig.WinTemplatePathDict[WinID.UITaskCenter]), WheelEventTime + "/Value", WheelEventTime + "/Label",
+                TaskCenterContentWhellEvent.TimeLabelKey),
+            _ => (LayoutCheckTests.WheelWithCashKing(), Game.Content.Wheel.WheelSideLook.CashKing + "/Money",
+                Game.Content.Wheel.WheelSideLook.CashKingTitle, Game.Content.Wheel.WheelSideLook.CashKingTitleKey),
+        };
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        hud.Host.StepSeconds(1f);
+        // Shown as the window shows it with its data (here none: the window's start without it hid it).
+        ShowUp(root.Transform.Find(value)!);
+        hud.Host.Step();
+
+        var label = root.Transform.Find(name)?.SceneObject.GetComponent<Text>();
+        var (shown, said) = (label?.SceneObject.ActiveInHierarchy ?? false, label?.Value);
+        var (of, at) = (On(root.Transform.Find(value)!), label is null ? default : On(label.Transform));
+        SceneObject.Destroy(root);
+        SceneObject.Destroy(canvas);
+
+        Assert.True(shown, $"no name is shown for the {count}");
+        Assert.Equal(Language.GetText(key), said);
+        Assert.False(string.IsNullOrEmpty(said));
+        Assert.False(at.Overlaps(of), $"the name at {at} lies on the {count} at {of}");
+        float gap = MathF.Max(MathF.Max(of.XMin - at.XMax, at.XMin - of.XMax), MathF.Max(of.YMin - at.YMax, at.YMin - of.YMax));
+        Assert.True(gap <= 24f, $"the name at {at} stands {gap:0} away from the {count} at {of}");
+        Assert.True(at.XMin >= 0f && at.XMax <= 720f, $"the name at {at} runs off the screen");
+    }
+
+    /// <summary>
+    /// A chest of the star rush that can be claimed says so across its foot, over the chest and off its star count, with
+    /// its glow; a closed or a claimed chest shows neither.
+    /// </summary>
+    [Theory]
+    [InlineData(StarUpRewardStatus.No, false)]
+    [InlineData(StarUpRewardStatus.Can, true)]
+    [InlineData(StarUpRewardStatus.Get, false)]
+    public void A_ready_star_rush_chest_says_it_can_be_claimed(StarUpRewardStatus status, bool ready)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var panel = Open(WinConfig.WinTemplatePathDict[WinID.SevenDaysStarPanel]);
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        var box = panel.GetComponentInChildren<StarUpBox>(true)!;
+        ShowUp(box.Transform);
+        box.SetData(new StarBoxData { star = 10, status = status }, 1);
+        box.UpdateState();
+        hud.Host.StepSeconds(0.5f);
+
+        var (tag, glow) = (box.Transform.Find("Ready")!, box.Transform.Find("Glow")!);
+        var said = tag.SceneObject.GetComponentInChildren<Text>(true)!.Value;
+        var (at, chest, need) = (On(tag), On(box.Transform.Find("Chest")!), On(box.Transform.Find("Need")!));
+        var (tagShown, glowShown) = (tag.SceneObject.ActiveInHierarchy, glow.SceneObject.ActiveInHierarchy);
+        SceneObject.Destroy(panel);
+        SceneObject.Destroy(canvas);
+
+        Assert.Equal((ready, ready), (tagShown, glowShown));
+        if (!ready) return;
+        Assert.Equal(Language.GetText(StarUpBox.ReadyKey), said);
+        Assert.True(at.Overlaps(chest), $"the word at {at} is not on the chest at {chest}");
+        Assert.False(at.Overlaps(need), $"the word at {at} lies on the star count at {need}");
+    }
+
+    /// <summary>An album group's card count has a card before it, inside the tile and clear of the count's figures.</summary>
+    [Fact]
+    public void An_album_groups_count_has_a_card_before_it()
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var album = Open(WinConfig.WinTemplatePathDict[WinID.UIGuardCardMain]);
+        var tile = album.GetComponentsInChildren<Game.Cards.GuardCardGroupItem>(true).First().Transform;
+        ShowUp(tile);
+        var count = tile.Find("SliderValue")!.SceneObject.GetComponent<Text>()!;
+        count.Value = "0/6";
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        hud.Host.StepSeconds(0.5f);
+
+        var measure = new TextGenerator();
+        measure.Populate(count.Value, count.GetGenerationSettings(count.RectTransform.Rect.Size));
+        float scale = On(count.Transform).Width / count.RectTransform.Rect.Width;
+        // The figures stand in the middle of their box.
+        float inkLeft = On(count.Transform).Center.X - TemplateLabelTests.InkWidth(measure) * scale / 2f;
+        var (card, within) = (On(tile.Find("CardsIcon")!), On(tile));
+        bool shown = tile.Find("CardsIcon")!.SceneObject.ActiveInHierarchy;
+        SceneObject.Destroy(album);
+        SceneObject.Destroy(canvas);
+
+        Assert.True(shown, "no card stands before the count");
+        Assert.True(card.XMax <= inkLeft, $"the card at {card} runs into the count starting at {inkLeft:0}");
+        Assert.True(card.XMin >= within.XMin && card.XMax <= within.XMax, $"the card at {card} leaves the tile at {within}");
+    }
+
+    /// <summary>
+    /// A time left in days, hours and minutes reads one way in each language, whichever window shows it: the
+    /// legendary cards', the picture puzzle's and the slingshot exchange's ("Ends in 04d 18h 53m"); one in hours, minutes and
+    /// seconds as the events' shared countdown.
+    /// </summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("German")]
+    [InlineData("Chinese")]
+    public void A_time_left_reads_one_way_whichever_window_shows_it(string language)
+    {
+        using var host = new Engine.Testing.HeadlessHost();
+        Language.Use(language, Game.Tests.Content.BuiltTexts.Of(language));
+        int left = 4 * 86_400 + 18 * 3_600 + 53 * 60 + 10;
+        var (days, hours, minutes) = Game.Events.Slingshot.VezirOrivExchangeRules.TimeLeft(left);
+
+        var legendary = StringUtils.Format(Language.GetText("legendaryExchange.countDownText"), Utils.GetTimeStringDHM(left));
+        var puzzle = StringUtils.FormatLenient(null, Language.GetText("UI.Puzzle.tips.remainTime"), 4, 18, 53);
+        var slingshot = StringUtils.FormatLenient(null, Language.GetText(Game.Events.Slingshot.VezirOrivExchangeRules.TimeKey), days, hours, minutes);
+
+        Assert.Contains("04", legendary);
+        Assert.Equal(legendary, puzzle);
+        Assert.Equal(legendary, slingshot);
+
+        // Within its last two days the star rooms' time left reads as every event's countdown does: "Ends in 47:59:59".
+        int lastDays = 2 * 86_400 - 1;
+        Assert.Equal(StringUtils.Format(Language.GetText(ActivityData.CountDownKey), Utils.SecondToHMS(lastDays)),
+            Game.Events.Rivalry.ConstellationTexts.ActivityLeft(lastDays));
     }
 }

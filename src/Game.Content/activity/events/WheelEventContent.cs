@@ -39,6 +39,8 @@ public sealed class WheelEventContent : IContentSet
             .Append(new(TipFinish, SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 96, 48, Color.Clear) { Outline = Style.Gold, OutlineWidth = 6, CornerRadius = Style.CornerRadius }, 22)))
             .Append(new(TipGlow, SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 96, 48, new Color(1f, 1f, 1f, 0.3f)) { Outline = Color.White, OutlineWidth = 4, CornerRadius = Style.CornerRadius }, 22)));
 
+    private const float TimeLabelWidth = 100f;
+
     /// <summary>The panel at the top of the task tab; the tab includes it and grows it once its detail is back.</summary>
     public static TemplateBuilder Panel() =>
         TemplateBuilder.Node(TaskCenterContentWhellEvent.PanelName).Rect(Anchors.TopStretch, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0, TaskCenterContentWhellEvent.StaticHeight))
@@ -55,8 +57,12 @@ public sealed class WheelEventContent : IContentSet
             // The task list's row layout: the reward at the left, the words and the bar from the text column, the buttons at the right.
             .Box("Title", Anchors.At(0, 1), new Vector2(Row.RowTextLeft, -6), new Vector2(Row.RowTextWidth, 44), t => t
                 .Caption("TaskCenter.WheelEvent.Title", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft), pivot: new Vector2(0, 1))
+            // "Ends in 71:59:58", as the other events' windows count down.
             .Box("Time", Anchors.At(1, 1), new Vector2(-120, -28), new Vector2(220, 36), time => time
-                .Fill("Value", v => v.Value("", Style.SmallSize)))
+                .Box("Label", Anchors.At(0, 0.5f), Vector2.Zero, new Vector2(TimeLabelWidth, 36), l => l
+                    .FitCaption(TaskCenterContentWhellEvent.TimeLabelKey, Style.SmallSize, alignment: TextAnchor.MiddleRight), pivot: new Vector2(0, 0.5f))
+                .Box("Value", Anchors.At(1, 0.5f), Vector2.Zero, new Vector2(220 - TimeLabelWidth - 6, 36), v => v
+                    .Value("", Style.SmallSize, alignment: TextAnchor.MiddleLeft), pivot: new Vector2(1, 0.5f)))
             .Box("Dynamic", Anchors.Stretch, new Vector2(0, -30), new Vector2(0, -60), dynamic => dynamic
                 .Box("Task", Anchors.At(0, 1), new Vector2(Row.RowTextLeft, -10), new Vector2(Row.RowTextWidth + Row.RowButtonMiddle, 50), t => t
                     .Value("", Style.SmallSize, alignment: TextAnchor.MiddleLeft), pivot: new Vector2(0, 1))

@@ -74,7 +74,8 @@ public sealed class StarEventsContent : IContentSet
         new(ChestSprite, SpriteDef.Icon("locked-chest", Finish.Wood, 160)),
         new(OpenChestSprite, SpriteDef.Icon("open-treasure-chest", Finish.Gold, 160)),
         new(TitleSprite, SpriteDef.Icon("star-formation", Finish.Gold, 200)),
-        new(GlowSprite, SpriteDef.Icon("sunbeams", Finish.Gold, 200)),
+        // A halo that fades to nothing: the chest's light, not a shape of its own behind it.
+        new(GlowSprite, SpriteDef.Glow(Finish.Gold, 200)),
         new(BuildSprite, SpriteDef.Icon("hammer-nails", Finish.Metal, 64)),
         new(MachineSprite, SpriteDef.Icon("slot-machine", Finish.Violet, 220)),
         new(SparkSprite, SpriteDef.Icon("sparkles", Finish.Gem, 220)),
@@ -167,7 +168,7 @@ public sealed class StarEventsContent : IContentSet
             .Rect(Anchors.Centre, null, at, new Vector2(160, 200))
             .Add<StarUpBox>()
             // The glow is kept below the day line that sits above the chests.
-            .Box("Glow", Anchors.Centre, new Vector2(0, 12), new Vector2(160), glow => glow.Picture(GlowSprite).Hidden())
+            .Box("Glow", Anchors.Centre, new Vector2(0, 10), new Vector2(180), glow => glow.Picture(GlowSprite).Hidden())
             .Box("Chest", Anchors.Centre, new Vector2(0, 20), new Vector2(140), chest => chest
                 .Tint(new Engine.Mathematics.Color(1f, 1f, 1f, 0.01f)).Button()
                 .Fill("Spine", spine => spine.Add<SkeletonGraphic>(graphic =>
@@ -177,6 +178,10 @@ public sealed class StarEventsContent : IContentSet
                     graphic.StartingLoop = true;
                 })))
             .Box("Ok", Anchors.Centre, new Vector2(0, 20), new Vector2(140), ok => ok.Picture(OpenChestSprite).Box("Mark", Anchors.At(1, 0), new Vector2(-16, 16), new Vector2(52), mark => mark.Picture(SpritePaths.Check)).Hidden())
+            // A ready chest says what a tap does: across its foot, clear of the star count under it.
+            .Box("Ready", Anchors.Centre, new Vector2(0, -34), new Vector2(120, 40), ready => ready
+                .Picture(SpritePaths.ButtonGreen, configure: image => image.RaycastTarget = false)
+                .Fill("Text", text => text.FitCaption(StarUpBox.ReadyKey, Style.SmallSize, Style.Light)).Hidden())
             .Box("Need", Anchors.Bottom, new Vector2(0, 14), new Vector2(150, 36), need => need
                 .HorizontalList(4f, alignment: TextAnchor.MiddleCenter)
                 .Box("Star", Anchors.Centre, Vector2.Zero, new Vector2(30), icon => icon.Picture(SpritePaths.Star))
@@ -187,6 +192,7 @@ public sealed class StarEventsContent : IContentSet
                 box.starNum = Get<Text>(node.Transform, "Need/Num");
                 box.okImage = node.Transform.Find("Ok")?.SceneObject;
                 box.claimGlow = node.Transform.Find("Glow")?.SceneObject;
+                box.readyTag = node.Transform.Find("Ready")?.SceneObject;
                 box.button = Get<Button>(node.Transform, "Chest");
                 box.skeleton = Get<SkeletonGraphic>(node.Transform, "Chest/Spine");
             });

@@ -24,6 +24,7 @@ public sealed class BuildPanelTemplate : IContentSet
     public const string RepairSprite = "IslandUI/Repair";
     public const string BadgeSprite = "IslandUI/Badge";
     public const string MiniShieldSprite = "IslandUI/MiniShield";
+    public const string MiniShieldNameKey = "PropName.miniShield";
     public const string NoShieldSprite = "IslandUI/NoShield";
     public const string ShieldedRowSprite = "IslandUI/ShieldedRow";
     public const string CurseOutlineSprite = "IslandUI/CurseOutline";
@@ -95,7 +96,10 @@ public sealed class BuildPanelTemplate : IContentSet
                         .Box("MiniShield", Anchors.At(0, 1), new Vector2(56, -ShieldDrop), new Vector2(72, 72), entrance => entrance
                             .Picture(MiniShieldSprite)
                             .Button()
-                            .Box("Amount", Anchors.At(1, 0.5f), new Vector2(34, 0), new Vector2(56, 36), amount => amount.Value("0", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft))
+                            // The count, and under it what it counts.
+                            .Box("Amount", Anchors.At(1, 0.5f), new Vector2(34, 14), new Vector2(56, 36), amount => amount.Value("0", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft))
+                            .Box("Name", Anchors.At(1, 0.5f), new Vector2(6, -20), new Vector2(240, 28), name => name
+                                .FitCaption(MiniShieldNameKey, Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
                             .Box("Fly", Anchors.Centre, Vector2.Zero, new Vector2(44, 44), fly => fly.Picture(MiniShieldSprite).Hidden()))
                         .Fill("Curse", curse => curse
                             .Fill("Outline", outline => outline.Picture(CurseOutlineSprite, configure: image => image.RaycastTarget = false), inset: -6f)

@@ -43,14 +43,14 @@ public sealed partial class TaskCenterContentWhellEvent
             Tweens.To(() => amountShare, share =>
                 {
                     amountShare = share;
-                    count.Value = AmountText(_rewardPropertyName, (long)Lerp(previousAmount, amount, share), CountingMoneyFormat);
+                    count.Value = BonusText(_rewardPropertyName, (long)Lerp(previousAmount, amount, share), CountingMoneyFormat);
                     count.Transform.LocalScale = new Vector3(previousAmount == amount ? 1f + PulseGrowth : PulseScale(share));
                 }, 1f, AmountCountSeconds)
                 .SetDelay(AmountCountDelay).SetEase(Ease.Linear).SetTarget(this)
                 .OnComplete(() =>
                 {
                     count.Transform.LocalScale = Vector3.One;
-                    count.Value = AmountText(_rewardPropertyName, amount);
+                    count.Value = BonusText(_rewardPropertyName, amount);
                 });
         }
         StartRoutine(HideEffectLater());

@@ -32,6 +32,9 @@ public sealed partial class TaskCenterContentWhellEvent : ScriptBehaviour
     public SceneObject?[] _staticResArr = [];
 
     private Text? _textTimeInfo, _textTaskInfo, _textBonusCount, _textPgsInfo;
+
+    /// <summary>The word before the time left.</summary>
+    public const string TimeLabelKey = "TaskCenter.WheelEvent.TimeLabel";
     private UIFillSlicedImage? _pgsProgress;
     private Button? _buttonGo, _buttonTakeReward, _buttonFinish;
     private SceneObject? _objLoading, _objDynamicData, _objError, _objTakeRewardEffect;
@@ -175,7 +178,7 @@ public sealed partial class TaskCenterContentWhellEvent : ScriptBehaviour
         if (playAnimation) PlayTakeReward(record.SubId, stage.Target, previousAmount);
         else
         {
-            if (_textBonusCount is not null) _textBonusCount.Value = AmountText(_rewardPropertyName, _rewardMoneyCount);
+            if (_textBonusCount is not null) _textBonusCount.Value = BonusText(_rewardPropertyName, _rewardMoneyCount);
             _accTotalTime = stage.Target;
             SetTaskText(record.SubId, stage.Target, _rewardMoneyCount);
         }
@@ -200,6 +203,10 @@ public sealed partial class TaskCenterContentWhellEvent : ScriptBehaviour
     /// <summary>Coins shortened as money, anything else as a plain number.</summary>
     public static string AmountText(string propertyKey, long amount, string? moneyFormat = null) =>
         propertyKey == PropertyNames.Money ? Utils.ShortenMoney(amount, false, moneyFormat) : amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The amount under the reward's picture, as every other reward of the task list counts its own: "x5K".</summary>
+    public static string BonusText(string propertyKey, long amount, string? moneyFormat = null) =>
+        StringUtils.Format(RewardPreviewItem.AmountFormat, AmountText(propertyKey, amount, moneyFormat));
 
     private void SetTaskText(int subId, int target, long amount, string? moneyFormat = null)
     {

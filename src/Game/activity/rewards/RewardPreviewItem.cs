@@ -20,7 +20,10 @@ public class RewardPreviewItem : ScriptBehaviour
 
     public Image? icon;
     public Text? numText;
-    public string _numFormat = "x{0}";
+    /// <summary>How a reward's amount reads beside its picture.</summary>
+    public const string AmountFormat = "x{0}";
+
+    public string _numFormat = AmountFormat;
     public float _normalScale = 1f;
     public readonly List<SpecialSpriteInfo> specialSprites = [];
     public readonly List<SpecialScaleInfo> specialScales = [];

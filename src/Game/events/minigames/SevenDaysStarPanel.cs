@@ -238,6 +238,11 @@ public sealed class StarUpBox : ScriptBehaviour
     public Text? starNum;
     public SceneObject? okImage;
     public SceneObject? claimGlow;
+
+    /// <summary>The word on a chest that can be claimed, shown with its glow.</summary>
+    public SceneObject? readyTag;
+
+    public const string ReadyKey = "UI.SevenDaysStar.claim";
     public SkeletonGraphic? skeleton;
     public Button? button;
     public StarBoxData? Data;
@@ -277,7 +282,9 @@ public sealed class StarUpBox : ScriptBehaviour
     {
         if (Data is null) return;
         Play(AnimationFor(Data.status), loop: true);
-        claimGlow?.SetActive(Data.status == StarUpRewardStatus.Can);
+        bool ready = Data.status == StarUpRewardStatus.Can;
+        claimGlow?.SetActive(ready);
+        readyTag?.SetActive(ready);
         Transform.LocalScale = Vector3.One;
     }
 

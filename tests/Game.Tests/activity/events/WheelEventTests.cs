@@ -98,15 +98,16 @@ public sealed class WheelEventTests : IDisposable
     }
 
     [Theory]
-    [InlineData("money", "1.5", "2K")] // from 1,000 coins
-    [InlineData("diamond", "10", "2000")] // from 0: the coins before were another property
+    [InlineData("money", "x1.5", "x2K")] // from 1,000 coins
+    [InlineData("diamond", "x10", "x2000")] // from 0: the coins before were another property
     public void After_a_stage_reward_the_task_text_counts_over_and_the_amount_counts_up_from_the_last_of_its_kind(string laterReward, string halfWay, string countTo)
     {
         var panel = Panel(Detail(5, 0, 1, laterReward, 5, 10));
         var record = (ActDataWhellEvent)_scene.Activities.GetActDataByID(ActivityName.WheelEvent);
         var amount = panel.Transform.Find("Dynamic/Reward/Count")!;
-        Assert.Equal("1K", Text(panel, "Dynamic/Reward/Count"));
+        Assert.Equal("x1K", Text(panel, "Dynamic/Reward/Count")); // as the list's other rewards read theirs
         Assert.Contains(">5<", Text(panel, "Dynamic/Task"));
+        Assert.Contains(">1K<", Text(panel, "Dynamic/Task")); // the sentence names the amount bare: "win 1K coins"
 
         panel.RefreshDynamicUI(record, JsonData.Parse(Detail(5, 1, 1, laterReward, 5, 10)), playAnimation: true, refreshAfterTakeReward: true);
         Assert.True(panel.Transform.Find("TakeRewardEffect")!.SceneObject.ActiveSelf);
@@ -114,7 +115,7 @@ public sealed class WheelEventTests : IDisposable
         Assert.Contains(">7<", Text(panel, "Dynamic/Task")); // half way from 5 to 10
         _scene.Rewards.Host.StepSeconds(0.4f);
         Assert.Contains(">10<", Text(panel, "Dynamic/Task"));
-        Assert.Equal("1K", Text(panel, "Dynamic/Reward/Count")); // the count waits 0.9 s
+        Assert.Equal("x1K", Text(panel, "Dynamic/Reward/Count")); // the count waits 0.9 s
 
         _scene.Rewards.Host.StepSeconds(0.45f); // half way through the count
         Assert.StartsWith(halfWay, Text(panel, "Dynamic/Reward/Count"));
