@@ -94,7 +94,6 @@ public static class Program
                 PrintStats = options.Stats,
             });
             StartupTrace.Mark("window");
-            StaticTablesWarmUp.Join(warmUps);
             server = serverStart?.GetAwaiter().GetResult();
             var folder = InstallPlatform(host, options, server, storePrices.GetAwaiter().GetResult());
             layout = options.CheckLayout ? new LayoutReview(Path.GetFileNameWithoutExtension(options.ScriptPath!), options.LayoutReport) : null;
@@ -110,12 +109,14 @@ public static class Program
                 StartupTrace.Mark("server");
                 Log.Info($"Playing against {server.GameApiUrl}", "Game");
                 GameScenes.Register();
+                StaticTablesWarmUp.Join(warmUps); // the start scene reads the developer console's bundle at once
                 Game.Core.EventCenter.AddListener(Game.Core.EventNames.GameStart, _ => StartupHeap.Release());
                 SceneManager.LoadScene(Scenes.Start);
             }
             else
             {
                 StartupHeap.Release(); // a demo scene is no game start
+                StaticTablesWarmUp.Join(warmUps);
                 DemoTemplates.Register(Engine.Assets.ContentRegistry.Shared);
                 SceneManager.Register(0, options.Scene!, scene.Build);
                 SceneManager.LoadScene(0);
