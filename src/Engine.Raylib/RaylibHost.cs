@@ -196,6 +196,7 @@ public sealed class RaylibHost : IDisposable
     {
         SceneRenderer.Dispose();
         _audio.Dispose();
+        PicturePrefetch.Discard();
         CloseWindow();
     }
 }

@@ -36,11 +36,16 @@ public static class Program
             Console.Error.WriteLine(missing);
             return 5;
         }
-        // Built on a worker while the window opens: the main thread finds them made.
-        _ = StaticTablesWarmUp.Start();
-        // The developer console's bundle, which the start scene reads at once, read meanwhile.
-        Engine.Assets.AssetBundle.Prefetch(Path.Combine(AppContext.BaseDirectory, Game.Content.ContentLayout.StreamingAssets, Game.App.Config.AssetBundlePath,
-            DesktopOptions.IsIPhone(options.Edition) ? "iOS" : "Android", Game.App.GameDebuger.DebugerAssetBundleName));
+        // Built on workers while the window opens: the main thread finds them made. The developer console's bundle,
+        // which the start scene reads at once, is read meanwhile. Even their starts are a worker's: the main thread
+        // goes on to the window at once, and waits for the starts (not the work) before the first scene.
+        string debuggerBundle = Path.Combine(AppContext.BaseDirectory, Game.Content.ContentLayout.StreamingAssets, Game.App.Config.AssetBundlePath,
+            DesktopOptions.IsIPhone(options.Edition) ? "iOS" : "Android", Game.App.GameDebuger.DebugerAssetBundleName);
+        var warmUps = StaticTablesWarmUp.StartOnWorker(() =>
+        {
+            _ = StaticTablesWarmUp.Start();
+            Engine.Assets.AssetBundle.Prefetch(debuggerBundle);
+        });
         List<ReviewStep>? script = null;
         if (options.ScriptPath is { } scriptPath)
         {
@@ -72,6 +77,8 @@ public static class Program
         // The local server starts on a worker while the window opens and the first scene loads (its port and settings
         // chosen there too); the game's requests wait for it. The local store's prices are read beside it.
         var serverStart = scene is null ? Task.Run(() => StartServer(options, script is not null)) : null;
+        // The login window's pictures decoded meanwhile: its first drawing only uploads them.
+        if (scene is null) _ = StaticTablesWarmUp.ReadLoginPictures();
         var storePrices = Task.Run(LocalStorePrices);
         GameServer? server = null;
         LayoutReview? layout = null;
@@ -102,12 +109,14 @@ public static class Program
                 StartupTrace.Mark("server");
                 Log.Info($"Playing against {server.GameApiUrl}", "Game");
                 GameScenes.Register();
+                StaticTablesWarmUp.Join(warmUps); // the start scene reads the developer console's bundle at once
                 Game.Core.EventCenter.AddListener(Game.Core.EventNames.GameStart, _ => StartupHeap.Release());
                 SceneManager.LoadScene(Scenes.Start);
             }
             else
             {
                 StartupHeap.Release(); // a demo scene is no game start
+                StaticTablesWarmUp.Join(warmUps);
                 DemoTemplates.Register(Engine.Assets.ContentRegistry.Shared);
                 SceneManager.Register(0, options.Scene!, scene.Build);
                 SceneManager.LoadScene(0);

@@ -35,6 +35,36 @@ public static class StaticTablesWarmUp
     public static readonly IReadOnlyList<System.Reflection.Assembly> ScannedAssemblies =
         [typeof(Engine.Raylib.RaylibHost).Assembly, typeof(Engine.Hosting.EngineLoop).Assembly];
 
+    /// <summary>
+    /// Runs <paramref name="start"/> (the starts of the warm-ups and reads ahead) on a worker, so that the main thread
+    /// goes on to open the window at once; <see cref="Join"/> waits for it.
+    /// </summary>
+    public static Task StartOnWorker(Action start) => Task.Run(start);
+
+    /// <summary>
+    /// Waits for what <see cref="StartOnWorker"/> started, before the first scene uses what it reads ahead. A start
+    /// that failed is logged and the game goes on: what it would have made ready is made where it is first needed.
+    /// </summary>
+    public static void Join(Task started)
+    {
+        try { started.GetAwaiter().GetResult(); }
+        catch (Exception e) { Log.Warning($"The start-up's warm-ups could not all be started: {e.Message}", LogTag); }
+    }
+
+    /// <summary>
+    /// The login window's first pictures (<see cref="Game.Content.Login.LoginTemplates.FirstPictures"/>) decoded on a
+    /// worker: the window's first drawing only uploads them. Their files are found through the sprite table, itself
+    /// built by <see cref="BuildTables"/>.
+    /// </summary>
+    public static Task ReadLoginPictures() => Task.Run(() =>
+    {
+        var files = new List<string>();
+        foreach (var path in Game.Content.Login.LoginTemplates.FirstPictures)
+            if (Game.Content.Sprites.SpriteCatalogue.All.TryGetValue(path, out var sprite) && sprite.Spec.PicturePath(AppContext.BaseDirectory) is { } file)
+                files.Add(file);
+        Engine.Raylib.Rendering.PicturePrefetch.Start(files);
+    });
+
     public static Task Start() => Task.WhenAll(Task.Run(BuildTables), Task.Run(LoadFirstUses), Task.Run(MakeFirstSocket), Task.Run(PrepareManagers), Task.Run(MakeGenericCode));
 
     private static void BuildTables()

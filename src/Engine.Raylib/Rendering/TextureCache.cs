@@ -62,7 +62,10 @@ public sealed unsafe class TextureCache : IDisposable
         return texture;
     }
 
-    /// <summary>A picture file as a texture; null (logged once) when it is missing or cannot be read, so the shape stands in.</summary>
+    /// <summary>
+    /// A picture file as a texture (decoded ahead where <see cref="PicturePrefetch"/> was asked to); null (logged once)
+    /// when it is missing or cannot be read, so the shape stands in.
+    /// </summary>
     private RlTexture? LoadPicture(string file)
     {
         if (!File.Exists(file))
@@ -70,8 +73,7 @@ public sealed unsafe class TextureCache : IDisposable
             Log.Warning($"Sprite picture \"{file}\" is missing: its shape is drawn instead", "Renderer");
             return null;
         }
-        using var name = file.ToUtf8Buffer();
-        var image = LoadImage(name.AsPointer());
+        var image = PicturePrefetch.Take(file);
         if (image.Width <= 0 || image.Height <= 0)
         {
             Log.Warning($"Sprite picture \"{file}\" cannot be read: its shape is drawn instead", "Renderer");

@@ -17,6 +17,10 @@ public static class LoginTemplates
     private static readonly Vector2 BarSize = new(520, 36);
     private const float BarInset = 3f;
 
+    /// <summary>The pictures the login window shows from its first frame: the sky, the clouds, the vista and the logo's ribbon.</summary>
+    public static readonly IReadOnlyList<string> FirstPictures =
+        [SpritePaths.LoginBackground, SpritePaths.LoginClouds, SpritePaths.LoginVista, SpritePaths.LoginLogo];
+
     /// <summary>
     /// "Login/Login": its own canvas (it shows before the game canvas exists), the sea background and logo, the
     /// holder of the login buttons, the publisher decoration's place, and the loading panel with its bar,

@@ -66,6 +66,19 @@ public sealed class LoginSceneTests : IDisposable
         Assert.Same(_scene.Manager.GetWinInstance(WinID.UILogin), login.LoginUI);
     }
 
+    [Fact]
+    public void The_pictures_the_program_reads_ahead_are_those_the_login_window_shows_from_its_first_frame()
+    {
+        _scene.Run(_scene.Login.ChangeToLoginScene(false));
+
+        // The pictures the window draws as it opens: those of its shown images that are picture files, not painted shapes.
+        var window = Assert.IsType<UILogin>(_scene.Manager.GetWinInstance(WinID.UILogin));
+        var shown = window.GetComponentsInChildren<Engine.UI.Image>().Select(image => image.Sprite?.Spec?.Picture).OfType<string>().ToHashSet();
+        var readAhead = Game.Content.Login.LoginTemplates.FirstPictures.Select(path => Game.Content.Sprites.SpriteCatalogue.All[path].Spec.Picture).OfType<string>().ToHashSet();
+        Assert.NotEmpty(shown);
+        Assert.Equal(readAhead.Order(StringComparer.Ordinal), shown.Order(StringComparer.Ordinal));
+    }
+
     private static System.Collections.IEnumerator Then(System.Collections.IEnumerator routine, Action then)
     {
         yield return routine;
