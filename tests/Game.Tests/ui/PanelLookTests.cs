@@ -120,4 +120,23 @@ public sealed class PanelLookTests
         SceneObject.Destroy(canvas);
         Assert.DoesNotContain(findings, finding => LayoutCheck.KindOf(finding) == "contrast");
     }
+
+    /// <summary>The beyond-friend panel's names, the player's on the yellow row and a friend's on a blue one, read on their rows.</summary>
+    [Fact]
+    public void The_beyond_friend_names_read_on_their_rows()
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        var panel = Open(WinID.BeyondFriendPanel);
+        var rows = panel.GetComponent<Game.Ranking.BeyondFriendPanel>()!._friendItemList;
+        for (int i = 0; i < rows.Length; i++)
+            rows[i].InitData(new Game.Ranking.BeyondFriendRankData { uid = i + 1, nick = "Friend" + i, starlevel = 9 - i, isSelf = i == 1 }, i + 1);
+        hud.Host.StepSeconds(1f);
+
+        var findings = LayoutCheck.Run("beyond friend", "720x1280", [panel], out _);
+        SceneObject.Destroy(panel);
+        SceneObject.Destroy(canvas);
+        Assert.DoesNotContain(findings, finding => LayoutCheck.KindOf(finding) == "contrast" && finding.Contains("/Name", StringComparison.Ordinal));
+    }
 }
