@@ -139,4 +139,78 @@ public sealed class PanelLookTests
         SceneObject.Destroy(canvas);
         Assert.DoesNotContain(findings, finding => LayoutCheck.KindOf(finding) == "contrast" && finding.Contains("/Name", StringComparison.Ordinal));
     }
+
+    /// <summary>The build panel's handbook tip holds its words inside its bubble, in English and in German.</summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("German")]
+    public void The_handbook_tip_keeps_its_words_inside_its_bubble(string language)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        Game.I18n.Language.Use(language, Game.Tests.Content.BuiltTexts.Of(language));
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        var panel = ScreenLookTests.Open(Game.Island.Build.UIIslandUpgrade.TemplatePath);
+        var entrance = panel.GetComponentsInChildren<Transform>(true).First(t => t.SceneObject.Name == "Entrance1");
+        entrance.SceneObject.SetActive(true);
+        entrance.Find("Tips")!.SceneObject.SetActive(true);
+        hud.Host.StepSeconds(1f);
+
+        var findings = LayoutCheck.Run("handbook tip", "720x1280", [panel], out _);
+        SceneObject.Destroy(panel);
+        SceneObject.Destroy(canvas);
+        Assert.DoesNotContain(findings, finding => finding.Contains("Entrance1/Tips/Text", StringComparison.Ordinal) && LayoutCheck.KindOf(finding) == "cut");
+    }
+
+    /// <summary>The island view's curse entrance, shown while the island is cursed, stays inside the screen in the column it shares.</summary>
+    [Theory]
+    [MemberData(nameof(LayoutCheckTests.Sizes), MemberType = typeof(LayoutCheckTests))]
+    public void The_curse_entrance_stays_inside_the_screen(int width, int height)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var island = Open(WinID.UIIsland);
+        island.Transform.Find(Game.Island.Scene.UIIsland.CursePath)!.SceneObject.SetActive(true);
+        LayoutCheckTests.ShowAndResize(hud, width, height);
+        hud.Host.StepSeconds(1f);
+
+        var curse = On(island.Transform.Find(Game.Island.Scene.UIIsland.CursePath)!);
+        SceneObject.Destroy(island);
+        SceneObject.Destroy(canvas);
+        Assert.True(curse.XMin >= 0f && curse.XMax <= width, $"on a {width}x{height} screen the curse entrance at {curse} crosses the screen's edge");
+    }
+
+    /// <summary>The star room's seats: the clouds over the empty ones leave each seat's "Free place" readable under them.</summary>
+    [Fact]
+    public void The_star_rooms_clouds_leave_the_seats_captions_readable()
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        var room = Open(WinID.UIConstellationInviteMain);
+        hud.Host.StepSeconds(1f);
+
+        var findings = LayoutCheck.Run("star room", "720x1280", [room], out _);
+        SceneObject.Destroy(room);
+        SceneObject.Destroy(canvas);
+        Assert.DoesNotContain(findings, finding => finding.Contains("/Empty/Text", StringComparison.Ordinal) && finding.Contains("/Cloud", StringComparison.Ordinal));
+    }
+
+    /// <summary>The recruit card's status line ("New recruit") reads on the job's shaded plate.</summary>
+    [Fact]
+    public void The_recruit_cards_status_reads_on_its_plate()
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        var card = Open(WinID.UIRecruitmentCard);
+        hud.Host.StepSeconds(1f);
+        card.GetComponentsInChildren<Text>(true).Single(text => text.Transform.Path.EndsWith("Job/Status", StringComparison.Ordinal)).Value = "New recruit";
+        hud.Host.Step();
+
+        var findings = LayoutCheck.Run("recruit card", "720x1280", [card], out _);
+        SceneObject.Destroy(card);
+        SceneObject.Destroy(canvas);
+        Assert.DoesNotContain(findings, finding => finding.Contains("Job/Status", StringComparison.Ordinal) && LayoutCheck.KindOf(finding) == "contrast");
+    }
 }
