@@ -53,8 +53,6 @@ public sealed class BeyondFriendRankItem : ScriptBehaviour
         if (_itemBg is not null) _itemBg.Sprite = self ? _itemYellowBgSprite : _itemBlueBgSprite;
         if (_starBg is not null) _starBg.Sprite = self ? _starYellowBgSprite : _starBlueBgSprite;
         if (_nameText is not null) _nameText.Color = self ? SelfNameColour : FriendNameColour;
-        // The names' inks are close to their rows' fills: a white edge keeps them readable on either.
-        Effect(_nameText, TextEffectType.OutlineWhite);
         Effect(_rankText, self ? TextEffectType.OutlineOrange : TextEffectType.OutlineBlue);
         Effect(_starText, self ? TextEffectType.ShadowYellow : TextEffectType.ShadowBlue);
     }

@@ -6,6 +6,7 @@ using Engine.UI;
 using Game.Content.UI;
 using Game.UI.Canvases;
 using Game.UI.Windows;
+using Game.Tests.MainScene;
 
 namespace Game.Tests.UI;
 
@@ -18,6 +19,13 @@ public sealed class PanelLookTests
     private static Rect On(Transform transform) => ScreenLookTests.On(transform);
 
     private static SceneObject Open(WinID id) => ScreenLookTests.Open(WinConfig.WinTemplatePathDict[id]);
+
+    // A pop-up window scaled in as it opens (its scale curve packaged), under the game canvas.
+    private static SceneObject ShownPopup(HudScene hud, SceneObject canvas, WinID id)
+    {
+        Game.Tests.Assets.BundleFixture.Package("assets/common", bundle => bundle.Add("CurveRecord", "Template", Game.Assets.GlobalAssets.CurveRecordPath));
+        return LayoutCheckTests.ShowPopups(hud, canvas, id);
+    }
 
     /// <summary>The Social championship's explanation, popping in over the group the first time, leaves its "Ends in" bar readable.</summary>
     [Theory]
@@ -128,16 +136,23 @@ public sealed class PanelLookTests
         using var hud = LayoutCheckTests.HudAtFirstSize();
         var canvas = LayoutCheckTests.NewGameCanvas();
         LayoutCheckTests.ShowAndResize(hud, 720, 1280);
-        var panel = Open(WinID.BeyondFriendPanel);
+        var panel = ShownPopup(hud, canvas, WinID.BeyondFriendPanel);
         var rows = panel.GetComponent<Game.Ranking.BeyondFriendPanel>()!._friendItemList;
         for (int i = 0; i < rows.Length; i++)
+        {
             rows[i].InitData(new Game.Ranking.BeyondFriendRankData { uid = i + 1, nick = "Friend" + i, starlevel = 9 - i, isSelf = i == 1 }, i + 1);
+            // In place, as the rows stand once they have slid in.
+            rows[i].SceneObject.SetActive(true);
+            var rect = (RectTransform)rows[i].Transform;
+            rect.AnchoredPosition = rect.AnchoredPosition with { X = 0f };
+        }
         hud.Host.StepSeconds(1f);
 
         var findings = LayoutCheck.Run("beyond friend", "720x1280", [panel], out _);
         SceneObject.Destroy(panel);
         SceneObject.Destroy(canvas);
-        Assert.DoesNotContain(findings, finding => LayoutCheck.KindOf(finding) == "contrast" && finding.Contains("/Name", StringComparison.Ordinal));
+        var faint = findings.Where(finding => LayoutCheck.KindOf(finding) == "contrast" && finding.Contains("/Name", StringComparison.Ordinal)).ToList();
+        Assert.True(faint.Count == 0, string.Join("\n", faint));
     }
 
     /// <summary>The build panel's handbook tip holds its words inside its bubble, in English and in German.</summary>
@@ -150,7 +165,10 @@ public sealed class PanelLookTests
         Game.I18n.Language.Use(language, Game.Tests.Content.BuiltTexts.Of(language));
         var canvas = LayoutCheckTests.NewGameCanvas();
         LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        Game.Tests.Assets.BundleFixture.Package("assets/common", bundle => bundle.Add("CurveRecord", "Template", Game.Assets.GlobalAssets.CurveRecordPath));
         var panel = ScreenLookTests.Open(Game.Island.Build.UIIslandUpgrade.TemplatePath);
+        hud.Host.Step();
+        foreach (var popup in panel.GetComponentsInChildren<Popup>(true)) canvas.GetComponent<GameCanvas>()!.StartRoutine(popup.Show());
         var entrance = panel.GetComponentsInChildren<Transform>(true).First(t => t.SceneObject.Name == "Entrance1");
         entrance.SceneObject.SetActive(true);
         entrance.Find("Tips")!.SceneObject.SetActive(true);
@@ -187,7 +205,7 @@ public sealed class PanelLookTests
         using var hud = LayoutCheckTests.HudAtFirstSize();
         var canvas = LayoutCheckTests.NewGameCanvas();
         LayoutCheckTests.ShowAndResize(hud, 720, 1280);
-        var room = Open(WinID.UIConstellationInviteMain);
+        var room = ShownPopup(hud, canvas, WinID.UIConstellationInviteMain);
         hud.Host.StepSeconds(1f);
 
         var findings = LayoutCheck.Run("star room", "720x1280", [room], out _);
@@ -203,7 +221,7 @@ public sealed class PanelLookTests
         using var hud = LayoutCheckTests.HudAtFirstSize();
         var canvas = LayoutCheckTests.NewGameCanvas();
         LayoutCheckTests.ShowAndResize(hud, 720, 1280);
-        var card = Open(WinID.UIRecruitmentCard);
+        var card = ShownPopup(hud, canvas, WinID.UIRecruitmentCard);
         hud.Host.StepSeconds(1f);
         card.GetComponentsInChildren<Text>(true).Single(text => text.Transform.Path.EndsWith("Job/Status", StringComparison.Ordinal)).Value = "New recruit";
         hud.Host.Step();
