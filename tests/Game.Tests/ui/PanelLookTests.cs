@@ -231,4 +231,21 @@ public sealed class PanelLookTests
         SceneObject.Destroy(canvas);
         Assert.DoesNotContain(findings, finding => finding.Contains("Job/Status", StringComparison.Ordinal) && LayoutCheck.KindOf(finding) == "contrast");
     }
+
+    /// <summary>A protection row's state reads on its plate in either look: protected by the player and protecting the player.</summary>
+    [Fact]
+    public void The_protection_states_read_on_their_plates()
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        var row = SceneObject.Instantiate(Game.Content.Events.Rivalry.ProtectListTemplates.Row().Build(), canvas.GetComponent<GameCanvas>()!.Content!.Transform, worldPositionStays: false);
+        foreach (var path in new[] { "ProtectedByMe", "ProtectingMe" }) row.Transform.Find(path)!.SceneObject.SetActive(true);
+        hud.Host.Step();
+
+        var findings = LayoutCheck.Run("protection row", "720x1280", [row], out _)
+            .Where(finding => finding.Contains("/State", StringComparison.Ordinal) && LayoutCheck.KindOf(finding) == "contrast").ToList();
+        SceneObject.Destroy(canvas);
+        Assert.True(findings.Count == 0, string.Join("\n", findings));
+    }
 }
