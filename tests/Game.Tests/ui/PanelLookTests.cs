@@ -27,6 +27,22 @@ public sealed class PanelLookTests
         return LayoutCheckTests.ShowPopups(hud, canvas, id);
     }
 
+    // The layout findings of a pop-up at 720x1280 once it has come in and <paramref name="fill"/> has given it what it shows.
+    private static List<string> FindingsOf(WinID id, Action<SceneObject>? fill = null)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        var window = ShownPopup(hud, canvas, id);
+        hud.Host.StepSeconds(1f);
+        fill?.Invoke(window);
+        hud.Host.Step();
+        var findings = LayoutCheck.Run(id.ToString(), "720x1280", [window], out _);
+        SceneObject.Destroy(window);
+        SceneObject.Destroy(canvas);
+        return findings;
+    }
+
     /// <summary>The Social championship's explanation, popping in over the group the first time, leaves its "Ends in" bar readable.</summary>
     [Theory]
     [MemberData(nameof(LayoutCheckTests.Sizes), MemberType = typeof(LayoutCheckTests))]
@@ -133,25 +149,18 @@ public sealed class PanelLookTests
     [Fact]
     public void The_beyond_friend_names_read_on_their_rows()
     {
-        using var hud = LayoutCheckTests.HudAtFirstSize();
-        var canvas = LayoutCheckTests.NewGameCanvas();
-        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
-        var panel = ShownPopup(hud, canvas, WinID.BeyondFriendPanel);
-        var rows = panel.GetComponent<Game.Ranking.BeyondFriendPanel>()!._friendItemList;
-        for (int i = 0; i < rows.Length; i++)
+        var faint = FindingsOf(WinID.BeyondFriendPanel, panel =>
         {
-            rows[i].InitData(new Game.Ranking.BeyondFriendRankData { uid = i + 1, nick = "Friend" + i, starlevel = 9 - i, isSelf = i == 1 }, i + 1);
-            // In place, as the rows stand once they have slid in.
-            rows[i].SceneObject.SetActive(true);
-            var rect = (RectTransform)rows[i].Transform;
-            rect.AnchoredPosition = rect.AnchoredPosition with { X = 0f };
-        }
-        hud.Host.StepSeconds(1f);
-
-        var findings = LayoutCheck.Run("beyond friend", "720x1280", [panel], out _);
-        SceneObject.Destroy(panel);
-        SceneObject.Destroy(canvas);
-        var faint = findings.Where(finding => LayoutCheck.KindOf(finding) == "contrast" && finding.Contains("/Name", StringComparison.Ordinal)).ToList();
+            var rows = panel.GetComponent<Game.Ranking.BeyondFriendPanel>()!._friendItemList;
+            for (int i = 0; i < rows.Length; i++)
+            {
+                rows[i].InitData(new Game.Ranking.BeyondFriendRankData { uid = i + 1, nick = "Friend" + i, starlevel = 9 - i, isSelf = i == 1 }, i + 1);
+                // In place, as the rows stand once they have slid in.
+                rows[i].SceneObject.SetActive(true);
+                var rect = (RectTransform)rows[i].Transform;
+                rect.AnchoredPosition = rect.AnchoredPosition with { X = 0f };
+            }
+        }).Where(finding => LayoutCheck.KindOf(finding) == "contrast" && finding.Contains("/Name", StringComparison.Ordinal)).ToList();
         Assert.True(faint.Count == 0, string.Join("\n", faint));
     }
 
@@ -200,37 +209,16 @@ public sealed class PanelLookTests
 
     /// <summary>The star room's seats: the clouds over the empty ones leave each seat's "Free place" readable under them.</summary>
     [Fact]
-    public void The_star_rooms_clouds_leave_the_seats_captions_readable()
-    {
-        using var hud = LayoutCheckTests.HudAtFirstSize();
-        var canvas = LayoutCheckTests.NewGameCanvas();
-        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
-        var room = ShownPopup(hud, canvas, WinID.UIConstellationInviteMain);
-        hud.Host.StepSeconds(1f);
-
-        var findings = LayoutCheck.Run("star room", "720x1280", [room], out _);
-        SceneObject.Destroy(room);
-        SceneObject.Destroy(canvas);
-        Assert.DoesNotContain(findings, finding => finding.Contains("/Empty/Text", StringComparison.Ordinal) && finding.Contains("/Cloud", StringComparison.Ordinal));
-    }
+    public void The_star_rooms_clouds_leave_the_seats_captions_readable() =>
+        Assert.DoesNotContain(FindingsOf(WinID.UIConstellationInviteMain),
+            finding => finding.Contains("/Empty/Text", StringComparison.Ordinal) && finding.Contains("/Cloud", StringComparison.Ordinal));
 
     /// <summary>The recruit card's status line ("New recruit") reads on the job's shaded plate.</summary>
     [Fact]
-    public void The_recruit_cards_status_reads_on_its_plate()
-    {
-        using var hud = LayoutCheckTests.HudAtFirstSize();
-        var canvas = LayoutCheckTests.NewGameCanvas();
-        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
-        var card = ShownPopup(hud, canvas, WinID.UIRecruitmentCard);
-        hud.Host.StepSeconds(1f);
-        card.GetComponentsInChildren<Text>(true).Single(text => text.Transform.Path.EndsWith("Job/Status", StringComparison.Ordinal)).Value = "New recruit";
-        hud.Host.Step();
-
-        var findings = LayoutCheck.Run("recruit card", "720x1280", [card], out _);
-        SceneObject.Destroy(card);
-        SceneObject.Destroy(canvas);
-        Assert.DoesNotContain(findings, finding => finding.Contains("Job/Status", StringComparison.Ordinal) && LayoutCheck.KindOf(finding) == "contrast");
-    }
+    public void The_recruit_cards_status_reads_on_its_plate() =>
+        Assert.DoesNotContain(FindingsOf(WinID.UIRecruitmentCard,
+                card => card.GetComponentsInChildren<Text>(true).Single(text => text.Transform.Path.EndsWith("Job/Status", StringComparison.Ordinal)).Value = "New recruit"),
+            finding => finding.Contains("Job/Status", StringComparison.Ordinal) && LayoutCheck.KindOf(finding) == "contrast");
 
     /// <summary>A protection row's state reads on its plate in either look: protected by the player and protecting the player.</summary>
     [Fact]
