@@ -207,11 +207,12 @@ public sealed class PanelLookTests
         Assert.True(curse.XMin >= 0f && curse.XMax <= width, $"on a {width}x{height} screen the curse entrance at {curse} crosses the screen's edge");
     }
 
-    /// <summary>The star room's seats: the clouds over the empty ones leave each seat's "Free place" readable under them.</summary>
+    /// <summary>The star room's seats: the clouds over the empty ones leave each seat's "Free place" and the room's countdown readable.</summary>
     [Fact]
     public void The_star_rooms_clouds_leave_the_seats_captions_readable() =>
         Assert.DoesNotContain(FindingsOf(WinID.UIConstellationInviteMain),
-            finding => finding.Contains("/Empty/Text", StringComparison.Ordinal) && finding.Contains("/Cloud", StringComparison.Ordinal));
+            finding => (finding.Contains("/Empty/Text", StringComparison.Ordinal) || finding.Contains("Content/Time/Text", StringComparison.Ordinal))
+                && finding.Contains("/Cloud", StringComparison.Ordinal));
 
     /// <summary>The recruit card's status line ("New recruit") reads on the job's shaded plate.</summary>
     [Fact]
