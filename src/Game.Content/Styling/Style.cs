@@ -10,6 +10,8 @@ public static class Style
     public static readonly Color Sand = Hex(0xFBEFD5);
     public static readonly Color SandShade = Hex(0xE9D3A8);
     public static readonly Color Leaf = Hex(0x388E3C);
+    /// <summary>The leaf green for small words on a shaded plate (<see cref="SandShade"/>, an inner frame), where the plain one reads too faint.</summary>
+    public static readonly Color DeepLeaf = Hex(0x2E7D32);
     public static readonly Color Coral = Hex(0xD9503C);
     public static readonly Color Gold = Hex(0xF5B82E);
     public static readonly Color Amethyst = Hex(0x8E5CC4);

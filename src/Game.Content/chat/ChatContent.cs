@@ -329,10 +329,16 @@ public sealed class ChatContent : IContentSet
             .Box("Location", Anchors.At(side, 1), new Vector2(sign * (132 + nickWidth), -6), new Vector2(150, 26), line => line
                 .Icon("Icon", Anchors.At(0, 0.5f), new Vector2(11, 0), 22, PlayerCardContent.SpritePath(UIUserInfoCard.LocationIcon))
                 .LeftText("Text", Anchors.At(0, 0.5f), new Vector2(24, 0), new Vector2(126, 26), Style.SmallSize)
+                .Configure(node => OneLine(node.Transform.Find("Text")!.SceneObject.GetComponent<Text>()!))
                 .Hidden(), pivot: pivot)
             .Ref<UIChatMsgBase, SceneObject>("Location", (r, line) => r._locationGo = line)
             .Ref<UIChatMsgBase, Text>("Location/Text", (r, text) => r._locationText = text);
     }
+
+    // A place's name on one line, set smaller where it is long rather than wrapped into a second line the row has no room for.
+    private static void OneLine(Text text) =>
+        (text.HorizontalOverflow, text.ResizeTextForBestFit, text.ResizeTextMinSize, text.ResizeTextMaxSize) =
+            (HorizontalWrapMode.Overflow, true, (int)(text.FontSize * 0.6f), (int)text.FontSize);
 
     /// <summary>
     /// The friends window's private tab: the conversations' list filling the tab, the empty-list notice over it, and

@@ -85,7 +85,8 @@ public sealed class IslandWindows : IContentSet
                 .Box("GuardCard", Anchors.Bottom, new Vector2(0, -2.5f * ButtonStep), new Vector2(ButtonSize), card => card
                     .EntranceButton(SpritePaths.ButtonBlue, "Icon", CardAlbumIcon, "UI.Island.guardCard")
                     .Hidden())
-                .Box("IslandCurse", Anchors.Centre, Vector2.Zero, new Vector2(110, 110), curse => curse
+                // As wide as the column's plates, so it stays inside the screen's edge with them.
+                .Box("IslandCurse", Anchors.Centre, Vector2.Zero, new Vector2(ButtonSize), curse => curse
                     .Picture(MedalPath(5))
                     .Button()
                     .Box("Level", Anchors.Bottom, new Vector2(0, -14), new Vector2(120, 30), level => level.Value("", Style.SmallSize, Style.Light))

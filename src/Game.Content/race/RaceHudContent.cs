@@ -104,7 +104,7 @@ public sealed class RaceHudContent : IContentSet
                 .Add<CommonScrollingTips>()
                 .Box("Line", Anchors.Centre, Vector2.Zero, new Vector2(480, 40), line => line
                     .Add<CanvasGroup>().Add<CommonScrollingTipsItem>()
-                    .Fill("Text", text => text.Value("", Style.BodySize, Style.Light).Add<Outline>())
+                    .Fill("Text", text => text.Value("", Style.BodySize, Style.Light).Fits(Style.BodySize).Add<Outline>())
                     .Ref<CommonScrollingTipsItem, Text>("Text", (i, t) => i._textMessage = t))
                 .Ref<CommonScrollingTips, SceneObject>("Line", (t, l) => t._itemTemplate = l))
             .Box("Captain", Anchors.Bottom, new Vector2(0, 170), new Vector2(600, 260), CaptainPanel)

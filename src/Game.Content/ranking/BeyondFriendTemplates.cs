@@ -130,7 +130,9 @@ public static class BeyondFriendTemplates
             .Picture(BlueRow)
             .Box("Rank", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(80, 64), text => text.Value("", 48, Style.Light))
             .Head("Head", Anchors.At(0, 0.5f), new Vector2(150, 0), 92)
-            .Box("Name", Anchors.At(0, 0.5f), new Vector2(210, 20), new Vector2(220, 44), text => text.FitValue("", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
+            // The names' inks are close to their rows' fills: a white edge keeps them readable on either.
+            .Box("Name", Anchors.At(0, 0.5f), new Vector2(210, 20), new Vector2(220, 44), text => text
+                .FitValue("", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft).Add<Outline>(edge => edge.EffectColor = Color.White), pivot: new Vector2(0, 0.5f))
             .Box("StarBg", Anchors.At(0, 0.5f), new Vector2(270, -24), new Vector2(120, 38), plate => plate
                 .Picture(BlueStar)
                 .Box("Icon", Anchors.At(0, 0.5f), new Vector2(18, 0), new Vector2(32), star => star.Picture(SpritePaths.Star))

@@ -188,7 +188,7 @@ public sealed class GradingContent : IContentSet
             .Box("Frame", Anchors.Top, Vector2.Zero, new Vector2(96), frame => frame.Picture(SpritePaths.FrameInner)
                 .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(64), icon => icon.Picture(SpritePaths.Coin)), pivot: new Vector2(0.5f, 1f))
             .Box("Num", Anchors.Top, new Vector2(0, -104), new Vector2(ItemWidth, 30), num => num.Value("", Style.SmallSize, Style.Ink), pivot: new Vector2(0.5f, 1f))
-            .Box("Name", Anchors.Top, new Vector2(0, -104), new Vector2(ItemWidth, 30), text => text.Value("", Style.SmallSize - 2, Style.Ink).Hidden(), pivot: new Vector2(0.5f, 1f))
+            .Box("Name", Anchors.Top, new Vector2(0, -104), new Vector2(ItemWidth, 30), text => text.Value("", Style.SmallSize - 2, Style.Ink).Fits(Style.SmallSize - 2).Hidden(), pivot: new Vector2(0.5f, 1f))
             .Ref<UIGradingRewardPreviewItem, Image>("Frame/Icon", (item, icon) => item.icon = icon)
             .Ref<UIGradingRewardPreviewItem, Text>("Num", (item, text) => item.numText = text)
             .Ref<UIGradingRewardPreviewItem, Text>("Name", (item, text) => item._name = text);

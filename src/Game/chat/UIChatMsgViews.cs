@@ -103,11 +103,12 @@ public abstract class UIChatMsgBase : ScriptBehaviour
         Show(_bg, Global.assets.GradeAssets.GetMyChatBg(IsHighest(grade)));
     }
 
-    /// <summary>Where another player writes from: the location line shows it, or hides without one.</summary>
+    /// <summary>Where another player writes from: the location line shows it, or hides without one (empty or "0").</summary>
     public void SetUserLocation(ChatMsg message)
     {
         if (message.senderID == Global.userData.uid && message.senderID != 0) return;
-        bool known = message.location.Length > 0;
+        // "0" is what the server sends for a player who gave no place, as the friend pop-up reads it too.
+        bool known = message.location.Length > 0 && message.location != "0";
         if (known && _locationText is not null) _locationText.Value = Utils.ShortenNick(message.location, LocationWidth);
         _locationGo?.SetActive(known);
     }

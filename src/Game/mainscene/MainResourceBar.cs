@@ -133,7 +133,9 @@ public sealed class MainResourceBar : ScriptBehaviour
             star.Transform.Position = param.StartPosition;
             star.Transform.LocalScale = new Vector3(param.StartScale);
             star.Transform.TweenScale(1f, StarFlySeconds);
-            var move = star.Transform.TweenLocalMove(Vector3.Zero, StarFlySeconds).SetEase(Ease.InQuad);
+            // Onto the counter's star icon (where the icon sits in the counter), not onto its number beside it.
+            var landing = _starAnimator is not null ? _starAnimator.Transform.LocalPosition : Vector3.Zero;
+            var move = star.Transform.TweenLocalMove(landing, StarFlySeconds).SetEase(Ease.InQuad);
             yield return move.WaitForCompletion();
 
             AudioPlayer.Play(StarGainSound);

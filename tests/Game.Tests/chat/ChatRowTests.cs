@@ -49,6 +49,8 @@ public sealed class ChatRowTests : IDisposable
         { true, false, "m", "Lisbon harbour", true, 0, true },
         { false, true, "f", "", true, 1, false },
         { false, false, "", "Oslo", false, 1, true },
+        { false, false, "m", "0", false, 0, false }, // the server's "no place given"
+        { false, false, "f", "Harbour Town", false, 1, true },
     };
 
     [Theory]
@@ -69,7 +71,15 @@ public sealed class ChatRowTests : IDisposable
         Assert.Equal((vip, subscribed), (row._vipIcon!.ActiveSelf, row._subscriptionGO!.ActiveSelf));
         Assert.Equal("37", row._level!._level!.Value);
         Assert.Equal(locationShown, row._locationGo!.ActiveSelf);
-        if (locationShown) Assert.Equal(Game.Core.Utils.ShortenNick(location, UIChatMsgBase.LocationWidth), row._locationText!.Value);
+        if (!locationShown) return;
+        var place = row._locationText!;
+        Assert.Equal(Game.Core.Utils.ShortenNick(location, UIChatMsgBase.LocationWidth), place.Value);
+        // On the one line the row has room for, within its box.
+        var measure = new TextGenerator();
+        measure.Populate(place.Value, place.GetGenerationSettings(place.RectTransform.Rect.Size));
+        Assert.Equal(1, measure.LineCount);
+        Assert.True(place.PreferredWidth * measure.FontSizeUsedForBestFit / place.FontSize <= place.RectTransform.Rect.Width + 0.5f,
+            $"\"{place.Value}\" runs out of its {place.RectTransform.Rect.Width:0} wide box");
     }
 
     [Fact]

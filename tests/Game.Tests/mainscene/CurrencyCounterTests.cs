@@ -154,4 +154,26 @@ public sealed class ResourceBarTests : IDisposable
         _scene.Host.PumpUntil(() => _scene.Audio.Played.Count >= 2);
         Assert.Equal([MainResourceBar.StarGainSound, MainResourceBar.StarGainSound], _scene.Audio.Played);
     }
+
+    [Fact]
+    public void A_star_lands_on_the_counters_star_icon_not_on_its_number()
+    {
+        var icon = _bar.Transform.Find("Left/Star/Star")!;
+        CoroutineProxy.Start(_bar.ShowStarFly(new StarFlyForUIParam(icon.Position + new Vector3(0, -40, 0), 1, 2f)));
+
+        // Where the star is in the last frame before it lands.
+        Engine.Mathematics.Rect? last = null;
+        for (int frame = 0; frame < 120 && Global.userData.stars == 9; frame++)
+        {
+            if (_bar.Transform.Find("Left/Star")!.GetComponentsInChildren<Image>().FirstOrDefault(image => image.SceneObject.Name.StartsWith("StarPrefab", StringComparison.Ordinal)) is { } star)
+                last = On(star.Transform);
+            _scene.Host.Step();
+        }
+        Assert.NotNull(last);
+        var (landing, number) = (last.Value.Center, On(_bar.Transform.Find("Left/Star/Num")!));
+        Assert.True(Vector2.Distance(landing, On(icon).Center) < 3f, $"the star lands at {landing}, the icon stands at {On(icon).Center}");
+        Assert.False(last.Value.Contains(number.Center), $"the star at {last} covers the count's middle {number.Center}");
+    }
+
+    private static Engine.Mathematics.Rect On(Transform transform) => RectTransformUtility.ScreenRect((RectTransform)transform, null);
 }

@@ -1188,7 +1188,7 @@ public sealed class LayoutCheckTests
     }
 
     // A window of the table made under the game canvas from its template, its pop-ups showing as they come in.
-    private static SceneObject ShowPopups(HudScene hud, SceneObject canvas, WinID id)
+    internal static SceneObject ShowPopups(HudScene hud, SceneObject canvas, WinID id)
     {
         var window = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WinConfig.WinTemplatePathDict[id])!);
         CanvasLayout.PlaceLooseWindow(window);

@@ -6,6 +6,7 @@ using Engine.UI;
 using Game.Content.UI;
 using Game.UI.Canvases;
 using Game.UI.Windows;
+using Game.Tests.MainScene;
 
 namespace Game.Tests.UI;
 
@@ -18,6 +19,29 @@ public sealed class PanelLookTests
     private static Rect On(Transform transform) => ScreenLookTests.On(transform);
 
     private static SceneObject Open(WinID id) => ScreenLookTests.Open(WinConfig.WinTemplatePathDict[id]);
+
+    // A pop-up window scaled in as it opens (its scale curve packaged), under the game canvas.
+    private static SceneObject ShownPopup(HudScene hud, SceneObject canvas, WinID id)
+    {
+        Game.Tests.Assets.BundleFixture.Package("assets/common", bundle => bundle.Add("CurveRecord", "Template", Game.Assets.GlobalAssets.CurveRecordPath));
+        return LayoutCheckTests.ShowPopups(hud, canvas, id);
+    }
+
+    // The layout findings of a pop-up at 720x1280 once it has come in and <paramref name="fill"/> has given it what it shows.
+    private static List<string> FindingsOf(WinID id, Action<SceneObject>? fill = null)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        var window = ShownPopup(hud, canvas, id);
+        hud.Host.StepSeconds(1f);
+        fill?.Invoke(window);
+        hud.Host.Step();
+        var findings = LayoutCheck.Run(id.ToString(), "720x1280", [window], out _);
+        SceneObject.Destroy(window);
+        SceneObject.Destroy(canvas);
+        return findings;
+    }
 
     /// <summary>The Social championship's explanation, popping in over the group the first time, leaves its "Ends in" bar readable.</summary>
     [Theory]
@@ -119,5 +143,98 @@ public sealed class PanelLookTests
         var findings = LayoutCheck.Run("totals", "720x1280", [totals], out _);
         SceneObject.Destroy(canvas);
         Assert.DoesNotContain(findings, finding => LayoutCheck.KindOf(finding) == "contrast");
+    }
+
+    /// <summary>The beyond-friend panel's names, the player's on the yellow row and a friend's on a blue one, read on their rows.</summary>
+    [Fact]
+    public void The_beyond_friend_names_read_on_their_rows()
+    {
+        var faint = FindingsOf(WinID.BeyondFriendPanel, panel =>
+        {
+            var rows = panel.GetComponent<Game.Ranking.BeyondFriendPanel>()!._friendItemList;
+            for (int i = 0; i < rows.Length; i++)
+            {
+                rows[i].InitData(new Game.Ranking.BeyondFriendRankData { uid = i + 1, nick = "Friend" + i, starlevel = 9 - i, isSelf = i == 1 }, i + 1);
+                // In place, as the rows stand once they have slid in.
+                rows[i].SceneObject.SetActive(true);
+                var rect = (RectTransform)rows[i].Transform;
+                rect.AnchoredPosition = rect.AnchoredPosition with { X = 0f };
+            }
+        }).Where(finding => LayoutCheck.KindOf(finding) == "contrast" && finding.Contains("/Name", StringComparison.Ordinal)).ToList();
+        Assert.True(faint.Count == 0, string.Join("\n", faint));
+    }
+
+    /// <summary>The build panel's handbook tip holds its words inside its bubble, in English and in German.</summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("German")]
+    public void The_handbook_tip_keeps_its_words_inside_its_bubble(string language)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        Game.I18n.Language.Use(language, Game.Tests.Content.BuiltTexts.Of(language));
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        Game.Tests.Assets.BundleFixture.Package("assets/common", bundle => bundle.Add("CurveRecord", "Template", Game.Assets.GlobalAssets.CurveRecordPath));
+        var panel = ScreenLookTests.Open(Game.Island.Build.UIIslandUpgrade.TemplatePath);
+        hud.Host.Step();
+        foreach (var popup in panel.GetComponentsInChildren<Popup>(true)) canvas.GetComponent<GameCanvas>()!.StartRoutine(popup.Show());
+        var entrance = panel.GetComponentsInChildren<Transform>(true).First(t => t.SceneObject.Name == "Entrance1");
+        entrance.SceneObject.SetActive(true);
+        entrance.Find("Tips")!.SceneObject.SetActive(true);
+        hud.Host.StepSeconds(1f);
+
+        var findings = LayoutCheck.Run("handbook tip", "720x1280", [panel], out _);
+        SceneObject.Destroy(panel);
+        SceneObject.Destroy(canvas);
+        Assert.DoesNotContain(findings, finding => finding.Contains("Entrance1/Tips/Text", StringComparison.Ordinal) && LayoutCheck.KindOf(finding) == "cut");
+    }
+
+    /// <summary>The island view's curse entrance, shown while the island is cursed, stays inside the screen in the column it shares.</summary>
+    [Theory]
+    [MemberData(nameof(LayoutCheckTests.Sizes), MemberType = typeof(LayoutCheckTests))]
+    public void The_curse_entrance_stays_inside_the_screen(int width, int height)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var island = Open(WinID.UIIsland);
+        island.Transform.Find(Game.Island.Scene.UIIsland.CursePath)!.SceneObject.SetActive(true);
+        LayoutCheckTests.ShowAndResize(hud, width, height);
+        hud.Host.StepSeconds(1f);
+
+        var curse = On(island.Transform.Find(Game.Island.Scene.UIIsland.CursePath)!);
+        SceneObject.Destroy(island);
+        SceneObject.Destroy(canvas);
+        Assert.True(curse.XMin >= 0f && curse.XMax <= width, $"on a {width}x{height} screen the curse entrance at {curse} crosses the screen's edge");
+    }
+
+    /// <summary>The star room's seats: the clouds over the empty ones leave each seat's "Free place" and the room's countdown readable.</summary>
+    [Fact]
+    public void The_star_rooms_clouds_leave_the_seats_captions_readable() =>
+        Assert.DoesNotContain(FindingsOf(WinID.UIConstellationInviteMain),
+            finding => (finding.Contains("/Empty/Text", StringComparison.Ordinal) || finding.Contains("Content/Time/Text", StringComparison.Ordinal))
+                && finding.Contains("/Cloud", StringComparison.Ordinal));
+
+    /// <summary>The recruit card's status line ("New recruit") reads on the job's shaded plate.</summary>
+    [Fact]
+    public void The_recruit_cards_status_reads_on_its_plate() =>
+        Assert.DoesNotContain(FindingsOf(WinID.UIRecruitmentCard,
+                card => card.GetComponentsInChildren<Text>(true).Single(text => text.Transform.Path.EndsWith("Job/Status", StringComparison.Ordinal)).Value = "New recruit"),
+            finding => finding.Contains("Job/Status", StringComparison.Ordinal) && LayoutCheck.KindOf(finding) == "contrast");
+
+    /// <summary>A protection row's state reads on its plate in either look: protected by the player and protecting the player.</summary>
+    [Fact]
+    public void The_protection_states_read_on_their_plates()
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        var row = SceneObject.Instantiate(Game.Content.Events.Rivalry.ProtectListTemplates.Row().Build(), canvas.GetComponent<GameCanvas>()!.Content!.Transform, worldPositionStays: false);
+        foreach (var path in new[] { "ProtectedByMe", "ProtectingMe" }) row.Transform.Find(path)!.SceneObject.SetActive(true);
+        hud.Host.Step();
+
+        var findings = LayoutCheck.Run("protection row", "720x1280", [row], out _)
+            .Where(finding => finding.Contains("/State", StringComparison.Ordinal) && LayoutCheck.KindOf(finding) == "contrast").ToList();
+        SceneObject.Destroy(canvas);
+        Assert.True(findings.Count == 0, string.Join("\n", findings));
     }
 }

@@ -25,6 +25,11 @@ public static class ConstellationTemplates
     private static readonly Vector2 ButtonSize = new(240, 80);
     private static readonly Vector2 SlotSize = new(130, 150);
 
+    // How far a seat's cloud stands above the seat's middle, and its size: its lower edge above the seat's caption, the
+    // top one's upper edge below the room's countdown.
+    private const float CloudLift = 20f;
+    private static readonly Vector2 CloudSize = new(160, 100);
+
     /// <summary>The member slots' places around the player: a pentagon, the first at the top, then clockwise.</summary>
     public static Vector2 SlotPosition(int slot)
     {
@@ -71,8 +76,9 @@ public static class ConstellationTemplates
                         .IconButton("Heart", RivalryContent.HeartSprite, Anchors.At(1, 1), new Vector2(-14, -14), 44));
                     for (int i = 0; i < 5; i++) room.Include(Slot(i));
                     room.Box("Cloud0", Anchors.Centre, new Vector2(0, -20), new Vector2(190, 140), cloud => cloud.Picture(RivalryContent.CloudSprite));
+                    // A seat's cloud hangs over its plate, clear of the caption under it ("Free place" or the member's name).
                     for (int i = 0; i < 5; i++)
-                        room.Box("Cloud" + (i + 1), Anchors.Centre, SlotPosition(i), new Vector2(160, 120), cloud => cloud.Picture(RivalryContent.CloudSprite));
+                        room.Box("Cloud" + (i + 1), Anchors.Centre, SlotPosition(i) + new Vector2(0, CloudLift), CloudSize, cloud => cloud.Picture(RivalryContent.CloudSprite));
                 })
                 .Box("FriendNum", Anchors.Bottom, new Vector2(0, 290), new Vector2(480, 32), text => text.Value("", Style.SmallSize, Style.Ink))
                 .Box("Reward", Anchors.Bottom, new Vector2(0, 220), new Vector2(520, 80), reward => reward

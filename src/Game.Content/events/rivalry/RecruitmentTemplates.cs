@@ -144,7 +144,7 @@ public static class RecruitmentTemplates
                     .Box("Icon", Anchors.At(0, 0.5f), new Vector2(80, 0), new Vector2(110), icon => icon.Picture(IconPath(RecruitCardType.Majormodo, true)))
                     .Box("Name", Anchors.At(0, 1), new Vector2(160, -34), new Vector2(290, 36), name => name.Value("", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
                     .Box("Earnings", Anchors.At(0, 0.5f), new Vector2(160, -6), new Vector2(290, 60), text => text.Caption("", Style.SmallSize, alignment: TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
-                    .Box("Status", Anchors.At(0, 0), new Vector2(160, 28), new Vector2(290, 30), status => status.Value("", Style.SmallSize, Style.Leaf, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f)))
+                    .Box("Status", Anchors.At(0, 0), new Vector2(160, 28), new Vector2(290, 30), status => status.Value("", Style.SmallSize, Style.DeepLeaf, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f)))
                 .Box("StartHire", Anchors.Bottom, new Vector2(0, 80), new Vector2(500, 90), area => area
                     .TextButton("Sure", SpritePaths.ButtonGreen, "UI.RecruitmentCard.Sure", Anchors.Centre, Vector2.Zero, ButtonSize))
                 .Box("CheckHire", Anchors.Bottom, new Vector2(0, 80), new Vector2(520, 90), area => area

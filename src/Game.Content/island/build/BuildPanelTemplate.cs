@@ -149,10 +149,11 @@ public sealed class BuildPanelTemplate : IContentSet
                 .Box("Book", Anchors.Centre, Vector2.Zero, new Vector2(HandbookButtonSize - 10), book => book.Picture(HandbookSprite).Configure(node => node.GetComponent<Image>()!.RaycastTarget = false))
                 .Button()
                 .OnClick<HandbookEntranceInBuild>(e => e.OnEntranceClick(index))
-                .Box("Tips", Anchors.At(1, 0), new Vector2(0, -6), new Vector2(300, 64), tips => tips
+                // Room for the tip's three lines, set smaller where a language needs more.
+                .Box("Tips", Anchors.At(1, 0), new Vector2(0, -6), new Vector2(340, 96), tips => tips
                     .Picture(SpritePaths.ToastBar)
                     .Add<TapShowItem>()
-                    .Fill("Text", text => text.Caption("UI.Handbook.buildTips", Style.SmallSize, Style.Light), inset: 8f)
+                    .Fill("Text", text => text.FitCaption("UI.Handbook.buildTips", Style.SmallSize, Style.Light), inset: 8f)
                     .Hidden(), pivot: new Vector2(1, 1))
                 .Hidden(), pivot: new Vector2(1f, 1f));
         }

@@ -66,7 +66,7 @@ public sealed class UICollectCoins : UIWin
     public readonly List<RectTransform> emitters = [];
 
     public static readonly Engine.Mathematics.Color MoneyColour = new(0.96f, 0.72f, 0.18f, 1f);
-    public static readonly Engine.Mathematics.Color PropertyColour = new(0.56f, 0.36f, 0.77f, 1f);
+    public static readonly Engine.Mathematics.Color PropertyColour = new(0.78f, 0.62f, 1f, 1f);
 
     private CarnivalCollectCoinsConfig? _config;
     private readonly Stack<CollectCoinsItem> _itemPool = new();

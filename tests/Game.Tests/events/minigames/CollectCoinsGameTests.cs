@@ -51,6 +51,19 @@ public sealed class CollectCoinsGameTests : IDisposable
         Assert.False(run.IsRunning);
     }
 
+    // A gain label reads against its dark edge in either colour, coins' or another prize's.
+    [Fact]
+    public void Gain_labels_read_against_their_edge_for_coins_and_for_other_prizes()
+    {
+        var root = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WinConfig.WinTemplatePathDict[WinID.UICollectCoins])!);
+        var edge = root.GetComponentsInChildren<Outline>(true).Single(outline => outline.Transform.Parent!.SceneObject.Name == "Rising").EffectColor;
+
+        foreach (var ink in new[] { UICollectCoins.MoneyColour, UICollectCoins.PropertyColour })
+            Assert.True(Game.Content.UI.LayoutCheck.Contrast(ink, edge) >= Game.Content.UI.LayoutCheck.LeastContrast,
+                $"{ink} has {Game.Content.UI.LayoutCheck.Contrast(ink, edge):0.0}:1 against its edge {edge}");
+        SceneObject.Destroy(root);
+    }
+
     // Quick catches: each label starts clear of the ones still rising; once they are gone, a label starts over the basket again.
     [Fact]
     public void Gain_labels_of_quick_catches_stack_instead_of_overlapping()
