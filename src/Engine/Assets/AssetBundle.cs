@@ -126,6 +126,13 @@ public sealed class AssetBundle
         return null;
     }
 
+    /// <summary>
+    /// Describes the named asset on a worker now, when its content is made in two stages and it is not loaded yet
+    /// (<see cref="ContentRegistry.Prepare"/>), so that its load soon after only builds it; false when there is nothing to prepare.
+    /// </summary>
+    public bool Prepare(string name) =>
+        IsLoaded && _byName.TryGetValue(name, out var asset) && asset.Key is { } key && !_loaded.ContainsKey(asset) && _registry.Prepare(key);
+
     /// <summary>Loads at the next frame (the engine makes assets on the main thread).</summary>
     public AssetLoadRequest<T> LoadAssetAsync<T>(string name) where T : class
     {
