@@ -38,7 +38,7 @@ public sealed class AssetBundle
     }
 
     /// <summary>
-    /// Reads and checks the bundle file on a worker now, for a <see cref="LoadFromFile"/> of the same path soon after,
+    /// Reads and checks the bundle file on a worker now, for a <see cref="LoadFromFile"/> or <see cref="LoadFromFileAsync"/> of the same path soon after,
     /// which then takes what was read (waiting for it if it is still being read) instead of reading the file itself.
     /// Taken once; a file that changed meanwhile, or could not be read as a bundle, is read again by the load (which
     /// reports what is wrong with it).
@@ -86,13 +86,19 @@ public sealed class AssetBundle
     public static AssetBundle? LoadFromMemory(byte[] bytes, ContentRegistry? registry = null) =>
         Open(() => bytes, "memory", registry, out _);
 
-    /// <summary>Reads and checks the file on a worker; the bundle is handed over on the main thread.</summary>
+    /// <summary>
+    /// Reads and checks the file on a worker (or takes what <see cref="Prefetch"/> read of it); the bundle is handed over
+    /// on the main thread.
+    /// </summary>
     public static AssetBundleCreateRequest LoadFromFileAsync(string path, ContentRegistry? registry = null)
     {
         var request = new AssetBundleCreateRequest();
         Workers.Run(() =>
         {
-            var bundle = Open(() => ReadWithProgress(LocalPath(path), request), path, registry, out var error);
+            string? error = null;
+            var bundle = TakePrefetched(path) is { } read
+                ? new AssetBundle(read.Info, read.Entries, registry ?? ContentRegistry.Shared)
+                : Open(() => ReadWithProgress(LocalPath(path), request), path, registry, out error);
             MainThread.Post(() => request.Finish(bundle, error));
         });
         return request;
@@ -125,6 +131,13 @@ public sealed class AssetBundle
         Log.Error($"Asset '{name}' of bundle '{Name}' is a {asset.Type}, not a {typeof(T).Name}", LogTag);
         return null;
     }
+
+    /// <summary>
+    /// Describes the named asset on a worker now, when its content is made in two stages and it is not loaded yet
+    /// (<see cref="ContentRegistry.Prepare"/>), so that its load soon after only builds it; false when there is nothing to prepare.
+    /// </summary>
+    public bool Prepare(string name) =>
+        IsLoaded && _byName.TryGetValue(name, out var asset) && asset.Key is { } key && !_loaded.ContainsKey(asset) && _registry.Prepare(key);
 
     /// <summary>Loads at the next frame (the engine makes assets on the main thread).</summary>
     public AssetLoadRequest<T> LoadAssetAsync<T>(string name) where T : class

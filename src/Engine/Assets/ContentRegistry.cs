@@ -12,6 +12,8 @@ public sealed class ContentRegistry
 {
     private const string LogTag = "Content";
     private readonly Dictionary<string, (Type Type, Func<object> Create)> _factories = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<object>> _describers = new(StringComparer.Ordinal);
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, Task<object?>> _prepared = new(StringComparer.Ordinal);
     private readonly object _gate = new();
 
     private static readonly List<Action<ContentRegistry>> BuiltIns = [];
@@ -42,8 +44,60 @@ public sealed class ContentRegistry
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
         ArgumentNullException.ThrowIfNull(create);
-        lock (_gate) _factories[key] = (typeof(T), create);
+        lock (_gate)
+        {
+            _factories[key] = (typeof(T), create);
+            _describers.Remove(key);
+        }
+        _prepared.TryRemove(key, out _);
     }
+
+    /// <summary>
+    /// Registers (or replaces) a key whose asset is made in two stages: <paramref name="describe"/>, which makes no
+    /// engine object and may run on any thread, then <paramref name="make"/>, which makes the asset from that
+    /// description on the thread that loads it. <see cref="Prepare"/> runs the first stage on a worker ahead of the load.
+    /// </summary>
+    public void Register<TDescription, T>(string key, Func<TDescription> describe, Func<TDescription, T> make)
+        where TDescription : class where T : class
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        ArgumentNullException.ThrowIfNull(describe);
+        ArgumentNullException.ThrowIfNull(make);
+        lock (_gate)
+        {
+            _factories[key] = (typeof(T), () => make(TakeDescription(key, describe)));
+            _describers[key] = describe;
+        }
+        _prepared.TryRemove(key, out _);
+    }
+
+    /// <summary>
+    /// Describes a two-stage key's asset on a worker now, for a <see cref="Create{T}"/> of it soon after, which then
+    /// makes it from that description (waiting for it while it is still being made) instead of describing it itself.
+    /// Taken once; a description that failed on the worker is logged there and made again by the load. False for a key
+    /// that is unknown or made in one stage.
+    /// </summary>
+    public bool Prepare(string key)
+    {
+        Func<object>? describe;
+        lock (_gate)
+        {
+            if (!_describers.TryGetValue(key, out describe)) return false;
+        }
+        _prepared.GetOrAdd(key, k => Task.Run(() =>
+        {
+            try { return describe(); }
+            catch (Exception e)
+            {
+                Log.Warning($"'{k}' could not be described ahead of its load: {e.Message}", LogTag);
+                return (object?)null;
+            }
+        }));
+        return true;
+    }
+
+    private TDescription TakeDescription<TDescription>(string key, Func<TDescription> describe) where TDescription : class =>
+        _prepared.TryRemove(key, out var prepared) && prepared.GetAwaiter().GetResult() is TDescription described ? described : describe();
 
     private sealed class LoopContent
     {

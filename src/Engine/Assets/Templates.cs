@@ -18,12 +18,13 @@ public static class Templates
 
     /// <summary>
     /// Registers a template described only when its key is first loaded: a program with hundreds of templates
-    /// starts without describing the ones it never opens.
+    /// starts without describing the ones it never opens. Its description (the tree's steps and the meshes it
+    /// computes) may be made ahead on a worker with <see cref="ContentRegistry.Prepare"/>; the tree is built where it is loaded.
     /// </summary>
     public static void RegisterTemplate(this ContentRegistry registry, string key, Func<TemplateBuilder> describe)
     {
         ArgumentNullException.ThrowIfNull(describe);
-        registry.Register(key, () => describe().Build(EngineLoop.Current.State<PrefabHolder>().Transform, registry));
+        registry.Register<TemplateBuilder, SceneObject>(key, describe, template => template.Build(EngineLoop.Current.State<PrefabHolder>().Transform, registry));
     }
 
     private sealed class PrefabHolder

@@ -41,9 +41,12 @@ internal static class Cloner
         var copy = CopyTree(original, scene, map);
         copy.Name = original.Name + CloneSuffix;
 
-        var components = map.Where(pair => pair.Key is Component).ToArray();
-        foreach (var (source, target) in components) CopyComponentState((Component)source, (Component)target, map);
-        foreach (var (source, target) in components) ((Component)target).OnCopiedFrom((Component)source);
+        // Taken before the copies, which add to the map; a loop, as a query's code over the map's pairs would be made at run time.
+        var components = new List<(Component Source, Component Target)>(map.Count);
+        foreach (var (source, target) in map)
+            if (source is Component from) components.Add((from, (Component)target));
+        foreach (var (source, target) in components) CopyComponentState(source, target, map);
+        foreach (var (source, target) in components) target.OnCopiedFrom(source);
 
         // Placed as a root first; its local pose then holds the world pose it is to keep.
         scene.AddRoot(copy);

@@ -71,8 +71,14 @@ public sealed class MessageCenterContent : IContentSet
         var window = Game.Content.UI.Windows.DialogTemplates.Window("UIMessageCenter").ScreenCanvas(SortingOrder)
             .Add<UIMessageCenter>(w =>
             {
-                w.spriteKeys = [.. KindIcons.Select(icon => icon.Key)];
-                w.sprites = [.. KindIcons.Select(icon => SpriteCatalogue.Create(IconPrefix + icon.Key))];
+                // Loops, not queries over the tuples: a query's code over them would be made at run time.
+                w.spriteKeys = new string[KindIcons.Count];
+                w.sprites = new Engine.Rendering.Sprite?[KindIcons.Count];
+                for (int i = 0; i < KindIcons.Count; i++)
+                {
+                    w.spriteKeys[i] = KindIcons[i].Key;
+                    w.sprites[i] = SpriteCatalogue.Create(IconPrefix + KindIcons[i].Key);
+                }
             })
             .Popup(PopupType.Scale);
         return window

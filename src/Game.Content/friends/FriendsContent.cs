@@ -119,10 +119,11 @@ public sealed class FriendsContent : IContentSet
     }
 
     private static TemplateBuilder SourceIcons() =>
-        TemplateBuilder.Node("FriendSrcIcon").Add<FriendSrcIconSprite>(set => set.icons =
-            [.. Enum.GetValues<FriendSrcIconSprite.FriendSrc>().Select(source => new FriendSrcIconSprite.srcIcon
-            {
-                friendSrc = source,
-                icon = SpriteCatalogue.Create(SourceSpritePrefix + source),
-            })]);
+        TemplateBuilder.Node("FriendSrcIcon").Add<FriendSrcIconSprite>(set =>
+        {
+            var sources = Enum.GetValues<FriendSrcIconSprite.FriendSrc>();
+            set.icons = new FriendSrcIconSprite.srcIcon[sources.Length];
+            for (int i = 0; i < sources.Length; i++)
+                set.icons[i] = new FriendSrcIconSprite.srcIcon { friendSrc = sources[i], icon = SpriteCatalogue.Create(SourceSpritePrefix + sources[i]) };
+        });
 }

@@ -33,7 +33,10 @@ public sealed class PetContent : IContentSet
     public const int OptionSize = 96;
 
     /// <summary>The pets' pictures by id, from the icon set.</summary>
-    public static readonly IReadOnlyDictionary<int, (string Icon, Finish Finish)> PetIcons = new Dictionary<int, (string, Finish)>
+    public static IReadOnlyDictionary<int, (string Icon, Finish Finish)> PetIcons => s_petIcons;
+
+    // Walked as the dictionary it is: walked through the read-only interface, its walk's code would be made at run time.
+    private static readonly Dictionary<int, (string Icon, Finish Finish)> s_petIcons = new()
     {
         [PetID.goldFish] = ("clownfish", Finish.Gold), [PetID.electricEel] = ("sea-serpent", Finish.Leaf),
         [PetID.turtle] = ("sea-turtle", Finish.Leaf), [PetID.octopus] = ("octopus", Finish.Violet),
@@ -88,7 +91,7 @@ public sealed class PetContent : IContentSet
                 [BubbleSprite] = SpriteDef.Panel(Finish.Paper, 128, 96, Style.CornerRadius, 32),
                 [HeartSprite] = SpriteDef.Icon("glass-heart", Finish.Ruby, 96, shown: 48),
             };
-            foreach (var (id, (icon, finish)) in PetIcons) sprites[Icon(id)] = SpriteDef.Icon(icon, finish, 128, shown: 80);
+            foreach (var (id, (icon, finish)) in s_petIcons) sprites[Icon(id)] = SpriteDef.Icon(icon, finish, 128, shown: 80);
             for (int i = 0; i < PropIcons.Count; i++)
                 sprites[Path(PropIconSprite, PetAndPropSpriteAssets.PropBase + i)] = SpriteDef.Icon(PropIcons[i].Icon, PropIcons[i].Finish, 112, shown: 56);
             return sprites;
@@ -202,7 +205,7 @@ public sealed class PetContent : IContentSet
         TemplateBuilder.Node("PetIcon").Add<PetAndPropSpriteAssets>(sheet =>
         {
             sheet.petIconSprites = new Sprite?[PetID.manta + 1];
-            foreach (var id in PetIcons.Keys) sheet.petIconSprites[id] = Named(SpriteCatalogue.Create(Icon(id)), id);
+            foreach (var id in s_petIcons.Keys) sheet.petIconSprites[id] = Named(SpriteCatalogue.Create(Icon(id)), id);
             sheet.propIconSprites = new Sprite?[PropIcons.Count];
             for (int i = 0; i < PropIcons.Count; i++)
                 sheet.propIconSprites[i] = Named(SpriteCatalogue.Create(Path(PropIconSprite, PetAndPropSpriteAssets.PropBase + i)), PetAndPropSpriteAssets.PropBase + i);

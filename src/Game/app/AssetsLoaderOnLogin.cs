@@ -24,11 +24,27 @@ public sealed class AssetsLoaderOnLogin
 
     private readonly WaitForSeconds _waitInterval = Yielders.GetWaitForSeconds(WaitInterval);
 
-    private WaitForSeconds Pause()
+    private int _pauses;
+
+    /// <summary>
+    /// One pause; <paramref name="prepare"/> starts, as it begins, the preparation of the step after it on workers (the
+    /// content that step loads described ahead), so that the step, at the same moment as ever, only applies it. A
+    /// preparation that fails is logged and left: the step then makes everything itself.
+    /// </summary>
+    private WaitForSeconds Pause(Action? prepare = null)
     {
         Engine.Diagnostics.StartupTrace.Wait(WaitInterval);
+        Engine.Diagnostics.StartupTrace.Mark("pause" + ++_pauses);
+        if (prepare is not null)
+        {
+            try { prepare(); }
+            catch (Exception e) { Debug.LogError("The loading's next step could not be prepared ahead: ", e.Message); }
+        }
         return _waitInterval;
     }
+
+    /// <summary>Describes the template at <paramref name="path"/> on a worker, for its load soon after.</summary>
+    private static void PrepareTemplate(string path) => Engine.Assets.ContentRegistry.Shared.Prepare(path);
 
     /// <summary>The sounds and shared assets, the main scene, and its scenery under "Background"; then the scene phase is done.</summary>
     public IEnumerator LoadAssetsAndGoToMainScene(GameLoadingProgress progress)
@@ -45,7 +61,7 @@ public sealed class AssetsLoaderOnLogin
     /// <summary>The HUD, the entrance window (waited until open), the slide-out menu and the preloaded windows; then the UI phase is done.</summary>
     public IEnumerator LoadAndInitializeMainUI(GameLoadingProgress progress)
     {
-        yield return Pause();
+        yield return Pause(() => PrepareTemplate(WinConfig.WinTemplatePathDict[WinID.UIMainEntrance]));
         UIMain.Initialize();
         if (UIManager.Instance is { } windows) yield return windows.OpenWin(WinID.UIMainEntrance);
         yield return Pause();
@@ -59,18 +75,18 @@ public sealed class AssetsLoaderOnLogin
     public IEnumerator LoadAndInitGameModules(GameLoadingProgress progress)
     {
         yield return GuideMgr.GetOrCreate().InitMapView();
-        yield return Pause();
+        yield return Pause(() => PrepareTemplate(WinConfig.WinTemplatePathDict[WinID.UIIsland]));
         if (UIManager.Instance is { } windows) yield return windows.OpenWin(WinID.UIIsland);
         yield return Wheel.Wheel.Initialize();
-        yield return Pause();
+        yield return Pause(() => Island.Scene.Island.PrepareModels(Global.islandData));
         if (Global.selfIsland is { } ownIsland)
         {
             ownIsland.Data = Global.islandData;
             yield return ownIsland.CreatIsland();
         }
-        yield return Pause();
+        yield return Pause(() => PrepareTemplate(UIIslandUpgrade.TemplatePath));
         yield return UIIslandUpgrade.Initialize();
-        yield return Pause();
+        yield return Pause(BigMapScene.PrepareScene);
         yield return BigMapScene.Init();
         yield return Pause();
         progress.SetSubProgress(GameLoadingProgress.AssetBundleInitialize, 1f);

@@ -115,6 +115,20 @@ public sealed class AssetBundleLoader : ScriptBehaviour
         return operation;
     }
 
+    /// <summary>
+    /// Reads ahead, on workers at once, the packaged files of bundles about to be loaded (neither loaded nor under way),
+    /// so that a load that waits for one of the file slots finds its file read; a bundle from elsewhere is left as it is.
+    /// </summary>
+    public void PrefetchFiles(IEnumerable<string> names)
+    {
+        foreach (var name in names)
+        {
+            if (_loadedAssetBundles.ContainsKey(name) || _unloadedAssetBundles.ContainsKey(name) || (_allProgress.TryGetValue(name, out var progress) && progress < 1f)) continue;
+            var url = GetAssetBundleURL(name);
+            if (IsStreamingAssetsUrl(url)) AssetBundle.Prefetch(url);
+        }
+    }
+
     /// <summary>The synchronous form: reads packaged files only. The bundle, or null when it is not loaded after the call.</summary>
     public AssetBundle? Load(string name, bool isManifest = false)
     {

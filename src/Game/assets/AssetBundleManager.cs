@@ -20,6 +20,9 @@ public static partial class AssetBundleManager
     /// <summary>Loads the bundle and its dependencies asynchronously.</summary>
     public static AssetBundleOperation Load(string name) => loader.LoadAsync(name);
 
+    /// <summary>Reads the packaged files of these bundles ahead, at once, for their loads right after.</summary>
+    public static void PrefetchFiles(IEnumerable<string> names) => loader.PrefetchFiles(names);
+
     /// <summary>Loads the packaged bundle and its dependencies at once.</summary>
     public static AssetBundle? LoadSync(string name) => loader.Load(name);
 

@@ -50,7 +50,7 @@ public sealed partial class MyChatMgr : ComponentSingleton<MyChatMgr>
     private const string ShowTipKeyName = "ChatTipActive";
     private const string SpeakerTipKeyName = "SpeakerTip";
 
-    private readonly SortedDictionary<RoomType, ChatRoomInfo> chatRoomDic = [];
+    private readonly ChatRooms chatRoomDic = new(); // walked in the order of the room types
     private MyChatSocket? _socket;
     private bool _canShow = true;
     private DateTimeOffset backTime;
@@ -187,12 +187,12 @@ public sealed partial class MyChatMgr : ComponentSingleton<MyChatMgr>
     {
         WriteChatRecords();
         isChatLoginSucc = false;
-        foreach (var room in chatRoomDic.Values) room.isJoinSucc = false;
+        foreach (var (_, room) in chatRoomDic.All) room.isJoinSucc = false;
     }
 
     public void OnJoinRoom(string roomId)
     {
-        foreach (var (type, room) in chatRoomDic)
+        foreach (var (type, room) in chatRoomDic.All)
         {
             if (room.RoomId != roomId) continue;
             room.isJoinSucc = true;
@@ -300,14 +300,18 @@ public sealed partial class MyChatMgr : ComponentSingleton<MyChatMgr>
 
     public RoomType GetRoomType(string roomId)
     {
-        foreach (var (type, room) in chatRoomDic)
+        foreach (var (type, room) in chatRoomDic.All)
             if (room.MatchRoomId(roomId)) return type;
         return RoomType.None;
     }
 
-    public bool MatchRoomId(string roomId, RoomType type) => type == RoomType.Private
-        ? chatRoomDic.Values.Any(room => room.MatchRoomId(roomId))
-        : chatRoomDic.TryGetValue(type, out var room) && room.MatchRoomId(roomId);
+    public bool MatchRoomId(string roomId, RoomType type)
+    {
+        if (type != RoomType.Private) return chatRoomDic.TryGetValue(type, out var room) && room.MatchRoomId(roomId);
+        foreach (var (_, held) in chatRoomDic.All)
+            if (held.MatchRoomId(roomId)) return true;
+        return false;
+    }
 
     public int GetRoomChatCount(RoomType type) => chatRoomDic.TryGetValue(type, out var room) ? room.MsgCount : 0;
 

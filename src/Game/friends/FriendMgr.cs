@@ -149,10 +149,13 @@ public sealed partial class FriendMgr : ComponentSingleton<FriendMgr>
     public int GetAddedFriendsNum() => _friendDict.Values.Count(friend => friend.IsType(FriendType.Nearby, FriendType.Search));
 
     /// <summary>"2,3,x" gives [Search, Nearby]: pieces that are no integer are skipped.</summary>
-    public static FriendType[] ParseFriendType(string typeText) =>
-        [.. typeText.Split(',')
-            .Select(piece => int.TryParse(piece, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) ? (int?)value : null)
-            .OfType<int>().Select(value => (FriendType)value)];
+    public static FriendType[] ParseFriendType(string typeText)
+    {
+        var types = new List<FriendType>();
+        foreach (var piece in typeText.Split(','))
+            if (int.TryParse(piece, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)) types.Add((FriendType)value);
+        return [.. types];
+    }
 
     private bool HasAnyType(FriendData friend, FriendType[] types) =>
         friend.IsType(types) || (types.Contains(FriendType.union) && IsUnionFriend(friend));

@@ -89,7 +89,9 @@ public sealed class MainEntranceAnchor : ScriptBehaviour
 
     private void RemoveInvalidItems()
     {
-        var gone = _itemDict.Where(entry => entry.Value.Data is not { IsActive: true }).ToList();
+        var gone = new List<(string Id, MainEntranceItem Item)>();
+        foreach (var (id, item) in _itemDict)
+            if (item.Data is not { IsActive: true }) gone.Add((id, item));
         foreach (var (id, item) in gone)
         {
             item.DestroyItem();

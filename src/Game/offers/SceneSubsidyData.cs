@@ -73,10 +73,9 @@ public sealed class SceneSubsidyData(string type)
         _wayOrderList.Clear();
         if (_adOrder > 0) _wayOrderList.Add(new(SceneSubsidyWay.Advertising, _adOrder));
         if (_shareOrder > 0) _wayOrderList.Add(new(SceneSubsidyWay.Share, _shareOrder));
-        // A stable sort: equal order values keep the ad way first.
-        var sorted = _wayOrderList.OrderBy(entry => entry.orderValue).ToList();
-        _wayOrderList.Clear();
-        _wayOrderList.AddRange(sorted);
+        // A stable sort of the two ways: equal order values keep the ad way first.
+        if (_wayOrderList.Count == 2 && _wayOrderList[1].orderValue < _wayOrderList[0].orderValue)
+            (_wayOrderList[0], _wayOrderList[1]) = (_wayOrderList[1], _wayOrderList[0]);
     }
 
     public string ExtraParam => _extraParam ?? "";
@@ -85,10 +84,13 @@ public sealed class SceneSubsidyData(string type)
     public int GetIntExtraParam() => int.TryParse(ExtraParam, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
 
     /// <summary>The scene's parameter as a list of integers split at vertical bars; parts that are no number are skipped.</summary>
-    public List<int> GetIntListExtraParam() =>
-        [.. ExtraParam.Split('|', StringSplitOptions.RemoveEmptyEntries)
-            .Select(part => int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? (int?)value : null)
-            .OfType<int>()];
+    public List<int> GetIntListExtraParam()
+    {
+        var values = new List<int>();
+        foreach (var part in ExtraParam.Split('|', StringSplitOptions.RemoveEmptyEntries))
+            if (int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) values.Add(value);
+        return values;
+    }
 
     /// <summary>Entry 0's amount of the reward, the number the offers show and compute with.</summary>
     public long FirstRewardAmount => reward.RewardCount > 0 ? reward.GetRewardByIndex(0).Num : 0;

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 using Google.Protobuf;
 
@@ -7,8 +6,9 @@ namespace Game.Proto;
 
 /// <summary>
 /// Reads the holder of the records that a decode met but the message does not declare. The generated
-/// classes keep it private (created on first need, null until then), so one compiled reader per type
-/// is made on first use and cached. The runtime's own test for a field number is not public either.
+/// classes keep it private (created on first need, null until then), so it is read through its field, found once per
+/// type and cached (a plain field read: no code is made at run time for it). The runtime's own test for a field number
+/// is not public either.
 /// </summary>
 public static class UnknownFields
 {
@@ -26,14 +26,12 @@ public static class UnknownFields
 
     /// <summary>The cached reader for one message type, for callers that walk many messages of it.</summary>
     public static Func<IMessage, UnknownFieldSet?> ReaderOf(Type messageType) =>
-        Readers.GetOrAdd(messageType, CompileReader);
+        Readers.GetOrAdd(messageType, MakeReader);
 
-    private static Func<IMessage, UnknownFieldSet?> CompileReader(Type type)
+    private static Func<IMessage, UnknownFieldSet?> MakeReader(Type type)
     {
         var field = type.GetField("_unknownFields", BindingFlags.Instance | BindingFlags.NonPublic)
             ?? throw new InvalidOperationException($"{type.Name} has no unknown-field holder");
-        var message = Expression.Parameter(typeof(IMessage));
-        var read = Expression.Field(Expression.Convert(message, type), field);
-        return Expression.Lambda<Func<IMessage, UnknownFieldSet?>>(read, message).Compile();
+        return message => (UnknownFieldSet?)field.GetValue(message);
     }
 }

@@ -46,6 +46,16 @@ public sealed class BigMapScene : ScriptBehaviour
         yield return InitScene();
     }
 
+    /// <summary>
+    /// Describes the current island's sea on a worker, ahead of an <see cref="Init"/> soon after, so that it only builds
+    /// it; nothing before its bundle is loaded.
+    /// </summary>
+    public static void PrepareScene()
+    {
+        var bundleName = IslandBundles.GetSceneAsset(IslandBundles.GetSceneNumFromIslandNum(Global.islandData.islandId)).mainSceneAssetBundle;
+        AssetBundleManager.GetLoaded(bundleName)?.Prepare(SceneAssetName);
+    }
+
     /// <summary>Places the sea of the current island's scene; its bundle must already be loaded (by the island loader).</summary>
     public static IEnumerator InitScene()
     {

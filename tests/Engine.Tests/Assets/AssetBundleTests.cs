@@ -182,6 +182,24 @@ public sealed class AssetBundleTests : EngineTest
     }
 
     [Fact]
+    public void A_prefetched_file_is_taken_by_the_load_on_a_worker_too()
+    {
+        string path = WriteBundle("isle.bundle", UiBundle());
+        var written = File.GetLastWriteTimeUtc(path);
+        AssetBundle.Prefetch(path);
+        Thread.Sleep(500); // read ahead by now
+        // The same length and time, other bytes: only a load that takes the read ahead still finds the bundle.
+        File.WriteAllBytes(path, new byte[new FileInfo(path).Length]);
+        File.SetLastWriteTimeUtc(path, written);
+
+        var request = AssetBundle.LoadFromFileAsync(path, _registry);
+        MainThreadPump.Until(() => request.IsDone);
+
+        Assert.Equal(3u, request.AssetBundle?.Info.Version);
+        Assert.Null(request.Error);
+    }
+
+    [Fact]
     public void A_missing_file_is_an_error_too()
     {
         Assert.Null(AssetBundle.LoadFromFile(Path.Combine(_folder, "absent.bundle"), _registry));

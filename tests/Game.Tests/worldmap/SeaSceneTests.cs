@@ -43,6 +43,44 @@ public sealed class SeaSceneTests : IDisposable
         Assert.Equal(1, BigMapScene.Current!.Transform.Parent!.ChildCount);
     }
 
+    /// <summary>The first sea scene's description replaced by one that says the thread it ran on, failing as often as asked first.</summary>
+    private static Func<int?> WatchSeaDescription(int failures)
+    {
+        string key = Game.Content.Bundles.BundlePaths.InBundle(Game.Content.WorldMap.SeaSceneBundles.BundleName(1), BigMapScene.SceneAssetName);
+        var describe = Game.Content.GameContent.Templates[key];
+        int? thread = null;
+        Engine.Assets.Templates.RegisterTemplate(Engine.Assets.ContentRegistry.Shared, key, () =>
+        {
+            if (Interlocked.Decrement(ref failures) >= 0) throw new InvalidOperationException("islet mesh out of range");
+            thread = Environment.CurrentManagedThreadId;
+            return describe();
+        });
+        return () => thread;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_sea_prepared_ahead_is_described_on_a_worker_and_placed_by_the_load_even_when_the_worker_failed(int failures)
+    {
+        _rig.UseWorld(1);
+        _rig.Load("main_scene_1");
+        var describedOn = WatchSeaDescription(failures);
+
+        BigMapScene.PrepareScene();
+        Assert.Null(BigMapScene.Current); // nothing placed before the step itself
+        if (failures == 0) Assert.True(SpinWait.SpinUntil(() => describedOn() is not null, TimeSpan.FromSeconds(10)));
+        Run(BigMapScene.Init());
+
+        Assert.NotEmpty(BigMapScene.Current!.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(true));
+        if (failures == 0) Assert.NotEqual(Environment.CurrentManagedThreadId, describedOn());
+        else
+        {
+            Assert.Equal(Environment.CurrentManagedThreadId, describedOn()); // made again by the load itself
+            Assert.True(Scene.Log.Has(Engine.Diagnostics.LogLevel.Warning, "islet mesh out of range"));
+        }
+    }
+
     [Fact]
     public void Without_the_scene_bundle_the_sea_stays_empty_with_an_error()
     {

@@ -61,7 +61,7 @@ public static class TaskCenterTemplate
         // Each tab asks for the width its label takes at its full size ("Newcomer" a wider tab than "Tasks"); only when
         // more tabs are active than the bar allows do they narrow, down to the least width. Their labels share one size,
         // the largest at which the longest still fits, so no tab's name reads smaller than its neighbours'.
-        string[] names = [.. UITaskCenter.Tabs.Select(t => t.Name)];
+        string[] names = Array.ConvertAll(UITaskCenter.Tabs, t => t.Name);
         group.TabButtons(4f, names, new Vector2(TabWidth, TabHeight),
             (face, i, chosen) => face.Box("Text", Anchors.Stretch, Vector2.Zero, LabelRoom,
                 text => text.FitCaption("UI.TaskCenter." + names[i], Style.SmallSize, chosen ? Style.Light : Style.Ink)),

@@ -34,7 +34,7 @@ public sealed class UITaskCenter : UIWin
     public const int WindowSortingOrder = UIDisplayReward.WindowSortingOrder - 2;
 
     /// <summary>The tabs: child name (under the tab bar and the content root), activity id and voice clip.</summary>
-    public static readonly IReadOnlyList<(TabType Type, string Name, string ActivityId, string? Voice)> Tabs =
+    public static readonly (TabType Type, string Name, string ActivityId, string? Voice)[] Tabs =
     [
         (TabType.Task, "Task", ActivityName.DailyTask, "dailyTask.mp3"),
         (TabType.Invite, "Invite", ActivityName.Invite, "Invite.mp3"),

@@ -143,6 +143,22 @@ public sealed class Island : ScriptBehaviour
 
     // ---- building ----
 
+    /// <summary>
+    /// Describes on workers, ahead of a <see cref="CreatIsland"/> of <paramref name="data"/> soon after, the models it
+    /// will load from the island's bundle (the land and each standing building), so that it only builds them; nothing
+    /// before that bundle is loaded.
+    /// </summary>
+    public static void PrepareModels(IslandData data)
+    {
+        if (IslandLoader.GetLoadedIsland(data.islandId) is not { } bundle) return;
+        bundle.Prepare(LandName);
+        for (int slot = 0; slot < BuildingCount && slot < data.buildingDataList.Count; slot++)
+        {
+            var building = data.buildingDataList[slot];
+            if (building.level > 0 && !building.IsDestroy) bundle.Prepare(GetBuildingName(slot, building.level, building.Status));
+        }
+    }
+
     /// <summary>Rebuilds the whole island from <see cref="Data"/>: the land, then the slots one after the other.</summary>
     public IEnumerator CreatIsland()
     {

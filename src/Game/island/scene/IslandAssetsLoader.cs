@@ -19,7 +19,10 @@ public sealed class IslandAssetsLoader : IEnumerator
         _onProgressUpdate = onProgressUpdate;
         var island = IslandBundles.GetIslandAsset(islandId);
         var scene = IslandBundles.GetSceneAsset(IslandBundles.GetSceneNumFromIslandNum(islandId));
-        foreach (var name in new[] { island.islandAssetBundle, island.uiIslandAssetBundle, scene.mainSceneAssetBundle })
+        string[] names = [island.islandAssetBundle, island.uiIslandAssetBundle, scene.mainSceneAssetBundle];
+        // Two loads read files at a time; the three files are read at once meanwhile, so the third waits for a slot only.
+        AssetBundleManager.PrefetchFiles(names);
+        foreach (var name in names)
         {
             if (!AssetBundleManager.IsCached(name)) NeedDownload = true;
             _operations.Add((name, AssetBundleManager.Load(name), Weight(name)));
