@@ -85,11 +85,17 @@ public sealed class WheelEventTips : MainEntranceHangItemBase
 
     private T? Find<T>(string path) where T : Engine.Scene.Component => Transform.Find(path)?.SceneObject.GetComponent<T>();
 
-    /// <summary>The tip beside its entrance, and on the entrance's foot (the bar and its count alone) where beside would cover the wheel.</summary>
-    public static readonly Vector2 BesideSize = new(280f, 90f), FootSize = new(96f, 40f);
+    /// <summary>
+    /// The tip beside its entrance, and on the entrance's foot (the bar and its count alone) where beside would cover the
+    /// wheel: there it lies across the button's lower edge, as a badge does, and the entrance's name under the button shows.
+    /// </summary>
+    public static readonly Vector2 BesideSize = new(280f, 90f), FootSize = new(96f, 32f);
 
-    /// <summary>From the attach point's left edge back to the entrance's button's left edge, and down to the button's foot.</summary>
-    public const float FootLeft = -106f, FootTop = -28f;
+    /// <summary>
+    /// From the attach point's left edge back to the entrance's button's left edge, and from the attach point's middle
+    /// (at 0.6 of the entrance's height, the name's 30 under the 96 of the button) down to the button's foot.
+    /// </summary>
+    public const float FootLeft = -106f, ButtonFootBelowAttach = 0.6f * (96f + 30f) - 30f;
 
     private bool _onFoot;
 
@@ -120,10 +126,10 @@ public sealed class WheelEventTips : MainEntranceHangItemBase
         if (onFoot == _onFoot || Transform is not RectTransform rect) return;
         _onFoot = onFoot;
         rect.SizeDelta = onFoot ? FootSize : BesideSize;
-        rect.AnchoredPosition = onFoot ? new Vector2(FootLeft, FootTop - FootSize.Y / 2f) : Vector2.Zero;
+        rect.AnchoredPosition = onFoot ? new Vector2(FootLeft, FootSize.Y / 2f - ButtonFootBelowAttach) : Vector2.Zero;
         _textEventName?.SceneObject.SetActive(!onFoot);
         if (_progressBackground is { } bar)
-            (bar.SizeDelta, bar.AnchoredPosition) = onFoot ? (new Vector2(FootSize.X - 8f, 28f), new Vector2(0f, FootSize.Y / 2f)) : (_barSize, _barPosition);
+            (bar.SizeDelta, bar.AnchoredPosition) = onFoot ? (new Vector2(FootSize.X - 8f, FootSize.Y - 4f), new Vector2(0f, FootSize.Y / 2f)) : (_barSize, _barPosition);
     }
 
     private static void OnHideEvent(object? _) => Hide();
