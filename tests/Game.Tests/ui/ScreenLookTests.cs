@@ -730,4 +730,43 @@ public sealed class ScreenLookTests
         Assert.True(labels.Count >= 8 && covered.Count == 0, $"on a {width}x{height} screen the bolt at {area} covers " + string.Join(", ", covered));
         Assert.False(area.Overlaps(counters), $"on a {width}x{height} screen the bolt at {area} covers the counters at {counters}");
     }
+
+    /// <summary>
+    /// The settings' on/off switches, off and on, in the three languages: the knob lies beside the word the switch shows
+    /// ("OFF" at its right while off, "ON" at its left while on), never over it.
+    /// </summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("German")]
+    [InlineData("Chinese")]
+    public void The_settings_switches_knob_keeps_off_the_word_it_shows(string language)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        Language.Use(language, Game.Tests.Content.BuiltTexts.Of(language));
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var window = Open(WinConfig.WinTemplatePathDict[WinID.SettingsPanel]);
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        foreach (var popup in window.GetComponentsInChildren<Popup>(true)) canvas.GetComponent<GameCanvas>()!.StartRoutine(popup.Show());
+        hud.Host.StepSeconds(1f);
+
+        var faults = new List<string>();
+        var switchers = window.GetComponentsInChildren<UISwitcher>();
+        Assert.True(switchers.Length >= 3, $"{switchers.Length} switches shown");
+        foreach (var switcher in switchers)
+            foreach (bool on in new[] { false, true })
+            {
+                switcher.Init(on, null);
+                hud.Host.Step();
+                var word = (on ? switcher.onText : switcher.offText)!.GetComponent<Text>()!;
+                var measure = new TextGenerator();
+                measure.Populate(word.Value, word.GetGenerationSettings(word.RectTransform.Rect.Size));
+                float ink = TemplateLabelTests.InkWidth(measure) * On(word.Transform).Width / word.RectTransform.Rect.Width;
+                var (box, knob) = (On(word.Transform), On(switcher.handle!));
+                var glyphs = Rect.MinMax(box.Center.X - ink / 2f, box.YMin, box.Center.X + ink / 2f, box.YMax);
+                if (word.Value.Length == 0 || glyphs.Overlaps(knob)) faults.Add($"{switcher.Transform.Parent!.SceneObject.Name} {(on ? "on" : "off")}: \"{word.Value}\" at {glyphs}, the knob at {knob}");
+            }
+        SceneObject.Destroy(window);
+        SceneObject.Destroy(canvas);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
 }
