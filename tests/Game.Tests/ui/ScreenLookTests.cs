@@ -693,7 +693,9 @@ public sealed class ScreenLookTests
             ($"server preview {i}", On(cell.Transform.Find("Box/Reward")!)),
             ($"server threshold {i}", On(cell.Transform.Find("Count")!)),
         }).ToList();
-        var tree = On(container.Find("Tree")!);
+        // The tree's tap area: what of it takes touches.
+        var tree = container.Find("Tree")!.SceneObject.GetComponentsInChildren<Graphic>().Where(graphic => graphic.RaycastTarget)
+            .Select(graphic => On(graphic.Transform)).Aggregate((a, b) => Rect.MinMax(MathF.Min(a.XMin, b.XMin), MathF.Min(a.YMin, b.YMin), MathF.Max(a.XMax, b.XMax), MathF.Max(a.YMax, b.YMax)));
         var faults = own.SelectMany(a => shared.Where(b => a.Item2.Overlaps(b.Item2)).Select(b => $"{a.Item1} at {a.Item2} over {b.Item1} at {b.Item2}"))
             .Concat(shared.Where(b => !b.Item1.Contains("threshold", StringComparison.Ordinal) && b.Item2.Overlaps(tree))
                 .Select(b => $"the tree's tap area at {tree} over {b.Item1} at {b.Item2}")).ToList();

@@ -199,12 +199,17 @@ public static class WishTreeTemplates
                 .IconButton("Introduce", WishTreeContent.RuleSprite, Anchors.At(0, 1), new Vector2(308, -176), 60)
                 // Under the ball counter and above the own boxes' previews, which stand over the boxes while their
                 // target is next: the tree's foot ends clear of them.
-                // Its tap area as wide as its crown, left of the server chests' previews.
+                // The tree's box takes its taps, not its skeleton's wider mesh: as wide as its crown, left of the server
+                // chests' previews.
                 .Box("Tree", Anchors.Top, new Vector2(-140, -392), new Vector2(TreeWidth, 320), tree => tree
-                    .Button()
+                    .Tint(new Engine.Mathematics.Color(1f, 1f, 1f, 0.01f)).Button()
                     // The skeleton draws at its own size: it is scaled down to stay left of the server chests' previews.
                     .Box("Spine", Anchors.Centre, Vector2.Zero, new Vector2(340, 400), spine => Graphic(spine, "WishTree", WishTreeContent.Tree, UIWishTree.TreeSpineName_Idle)
-                        .Configure(o => o.Transform.LocalScale = new Vector3(0.8f))))
+                        .Configure(o =>
+                        {
+                            o.Transform.LocalScale = new Vector3(0.8f);
+                            o.GetComponent<SkeletonGraphic>()!.RaycastTarget = false;
+                        })))
                 .Box("EntireTarget", Anchors.At(1, 1), new Vector2(-60, EntireBarY), new Vector2(BarThickness, UIWishTree.EntireSliderEffectLength), bar =>
                 {
                     Bar(bar, vertical: true, EntireCell);
