@@ -270,7 +270,7 @@ public sealed class LayoutCheckTests
         if (tip.OnFoot)
         {
             Assert.True(banner.XMin >= button.XMin - 1f && banner.XMax <= button.XMax + 1f, where);
-            Assert.True(banner.YMin >= button.YMin - 1f && banner.YMax - button.YMin <= 0.4f * button.Height, where);
+            Assert.True(banner.YMin >= button.YMin && banner.YMax - button.YMin <= 0.4f * button.Height, where);
         }
         else
         {

@@ -509,7 +509,8 @@ public sealed class ScreenLookTests
         Assert.True(banner.XMin >= 0f && banner.XMax <= width && banner.YMin >= 0f && banner.YMax <= height, where);
         Assert.False(LayoutCheck.Covers(banner, disc.Center, disc.Width / 2f), where);
         Assert.True(!banner.Overlaps(name) || banner.YMin >= name.YMax - 1f, where);
-        if (onFoot) Assert.True(button.Contains(banner.Center), where);
+        // On the foot it lies wholly on the button, a badge of it, so the two take no taps of each other's.
+        if (onFoot) Assert.True(banner.XMin >= button.XMin - 1f && banner.XMax <= button.XMax + 1f && banner.YMin >= button.YMin && banner.YMax <= button.YMax, where);
     }
     /// <summary>
     /// The Island cup's entrance while its star hops (its place rose): the star's place plate and number stay inside the

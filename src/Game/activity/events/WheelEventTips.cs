@@ -97,6 +97,9 @@ public sealed class WheelEventTips : MainEntranceHangItemBase
     /// </summary>
     public const float FootLeft = -106f, ButtonFootBelowAttach = 0.6f * (96f + 30f) - 30f;
 
+    /// <summary>How far above the button's foot the tip's own foot stands: inside the button, as a badge on it is.</summary>
+    public const float FootInset = 3f;
+
     private bool _onFoot;
 
     /// <summary>Whether the tip stands on its entrance's foot rather than beside it.</summary>
@@ -126,10 +129,21 @@ public sealed class WheelEventTips : MainEntranceHangItemBase
         if (onFoot == _onFoot || Transform is not RectTransform rect) return;
         _onFoot = onFoot;
         rect.SizeDelta = onFoot ? FootSize : BesideSize;
-        rect.AnchoredPosition = onFoot ? new Vector2(FootLeft, FootSize.Y / 2f - ButtonFootBelowAttach) : Vector2.Zero;
+        rect.AnchoredPosition = onFoot ? new Vector2(FootLeft + ButtonShift(), FootSize.Y / 2f - ButtonFootBelowAttach + FootInset) : Vector2.Zero;
         _textEventName?.SceneObject.SetActive(!onFoot);
         if (_progressBackground is { } bar)
             (bar.SizeDelta, bar.AnchoredPosition) = onFoot ? (new Vector2(FootSize.X - 8f, FootSize.Y - 4f), new Vector2(0f, FootSize.Y / 2f)) : (_barSize, _barPosition);
+    }
+
+    // How far the entrance's button's left edge lies right of where the entrance's own box puts it (an entrance wider
+    // than its button centres it), in the attach point's units.
+    private float ButtonShift()
+    {
+        if (Transform.Parent is not RectTransform point || point.Rect.Height <= 0f) return 0f;
+        if (_attachEntranceItem?.Transform.Find("Content/Icon") is not RectTransform icon) return 0f;
+        var (at, button) = (RectTransformUtility.ScreenRect(point, null), RectTransformUtility.ScreenRect(icon, null));
+        float unit = at.Height / point.Rect.Height;
+        return unit <= 0f ? 0f : (button.XMin - at.XMin) / unit - FootLeft;
     }
 
     private static void OnHideEvent(object? _) => Hide();

@@ -55,6 +55,8 @@ public sealed class MainMissionTips : MainEntranceHangItemBase
     // On the foot: a bar across the button's lower edge, a third of the button high, as a badge lies there; the entrance's
     // name under the button stays in view.
     private static readonly Vector2 FootSize = new(EntranceButton, 32f);
+    // Its foot that far above the button's, inside the button as a badge on it is.
+    private const float FootInset = 3f;
     private const float ProgressWidth = 110f, ProgressMargin = 20f;
 
     private bool _onFoot;
@@ -197,7 +199,7 @@ public sealed class MainMissionTips : MainEntranceHangItemBase
         // On the foot its left edge is the button's and its foot the button's; beside, it stands on the entrance's top.
         rect.SizeDelta = onFoot ? FootSize : BesideSize;
         rect.AnchoredPosition = onFoot
-            ? new Vector2(-(AttachGap + EntranceButton) + ButtonOffset(), AttachTopBelowEntranceTop - EntranceButton)
+            ? new Vector2(-(AttachGap + EntranceButton) + ButtonOffset(), AttachTopBelowEntranceTop - EntranceButton + FootInset)
             : new Vector2(0f, AttachTopBelowEntranceTop);
         if (_progressBackgroundRect is { } background)
             background.SizeDelta = background.SizeDelta with { X = Math.Min(ProgressWidth, rect.SizeDelta.X - ProgressMargin) };
