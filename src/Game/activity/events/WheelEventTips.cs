@@ -56,6 +56,8 @@ public sealed class WheelEventTips : MainEntranceHangItemBase
         tip.InnerShow(eventId, lastProgress, currentProgress, totalProgress);
         foreach (var glow in new[] { tip._imageBgGlow, tip._imageBgGlowPgs })
             if (glow is not null) glow.Color = new Color(1f, 1f, 1f, 0f);
+        // In its place from its first frame: the frame it shows in is drawn before its late update places it.
+        tip.Place(tip.BesideCoversWheel());
         tip.SceneObject.SetActive(true);
     }
 
