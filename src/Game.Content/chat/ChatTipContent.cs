@@ -75,7 +75,9 @@ public sealed class ChatTipContent : IContentSet
                 .Add<CanvasGroup>()
                 .Picture(SpritePaths.ToastBar)
                 .Button()
-                .Box("Mask", Anchors.Stretch, Vector2.Zero, new Vector2(-16, 0), mask => mask
+                // The lines show through the bar's middle, one line's spacing high: the next line, waiting a spacing
+                // under, shows nothing of itself at the bar's foot, and one rolling out shows nothing above it.
+                .Box("Mask", Anchors.Stretch, Vector2.Zero, new Vector2(-16, UIChatTip.LineSpacing - TipHeight), mask => mask
                     .Add<RectMask2D>()
                     .Fill("Lines", lines => lines
                         .Fill("Cur", Line)

@@ -30,7 +30,7 @@ public sealed class ShopContent : IContentSet
     public const string PackageRow = Container + "/Package";
     public const string BoxRow = Container + "/Box";
     public static readonly Vector2 FrameSize = new(600f, 1000f);
-    public static readonly Vector2 CellSize = new(172f, 262f);
+    public static readonly Vector2 CellSize = new(172f, 282f);
     public static readonly Vector2 CellSpacing = new(8f, 14f);
     public static readonly float LineWidth = CellSize.X * 3 + CellSpacing.X * 2;
     public static readonly Vector2 BoxRowSize = new(540f, 200f);
@@ -209,8 +209,8 @@ public sealed class ShopContent : IContentSet
         .Box("Price", Anchors.Stretch, new Vector2((UIShopListItemBtnBuy.PriceInsetBesideIcon - UIShopListItemBtnBuy.PriceInset) / 2f, 0f),
             new Vector2(-(UIShopListItemBtnBuy.PriceInsetBesideIcon + UIShopListItemBtnBuy.PriceInset), -6f), text => text.Value("", Style.BodySize, Style.Light).Configure(FitOneLine))
         // Above the button, clear of it: the full price struck out.
-        .Box("Origin", Anchors.Top, new Vector2(0f, 1f), new Vector2(110f, 16f), origin => origin
-            .Fill("Text", text => text.Value("", Style.SmallSize - 6, Style.Hint), inset: 0f)
+        .Box("Origin", Anchors.Top, new Vector2(0f, 2f), new Vector2(110f, 20f), origin => origin
+            .Fill("Text", text => text.Value("", Style.SmallSize - 4, Style.Hint), inset: 0f)
             .Box("Strike", Anchors.Centre, Vector2.Zero, new Vector2(48f, 2f), strike => strike.Picture(Offers.GiftBagTemplates.StrikeSprite,
                 configure: image => image.RaycastTarget = false)).Hidden(), pivot: new Vector2(0.5f, 0f))
         .Add<UIShopListItemBtnBuy>()

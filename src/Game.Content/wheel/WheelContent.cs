@@ -317,7 +317,8 @@ public sealed class WheelContent : IContentSet
                 .Picture("Wheel/Coin", configure: NotATarget).Hidden());
         }
         return effects
-            .Box("Energy", Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(118f), energy => energy.Picture("Wheel/Bolt", configure: NotATarget).Hidden())
+            // The won spins' bolt rises from the slot onto the rim under the pointer: the slot's own label ("20 spins") stays in view.
+            .Box("Energy", Anchors.Centre, ReelCentre + new Vector2(0f, ReelSize / 2f), new Vector2(118f), energy => energy.Picture("Wheel/Bolt", configure: NotATarget).Hidden())
             .Box(StealEffect, Anchors.Centre, ReelCentre, new Vector2(150f), steal => steal
                 .Picture("Wheel/Steal", configure: NotATarget)
                 .Add<LegacyAnimation>(animation => (animation.PlayAutomatically, animation.Clip) = (false, StealGrabClip()))

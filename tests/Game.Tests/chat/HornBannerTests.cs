@@ -195,4 +195,45 @@ public sealed class HornBannerTests : IDisposable
     [InlineData("日本語テキスト", 0.3f, "日本")]
     public void A_long_tip_keeps_the_whole_share_of_its_characters_that_fits(string text, float share, string kept) =>
         Assert.Equal(kept, UIChatTip.CutText(text, share));
+
+    /// <summary>
+    /// The chat tip at rest after a roll-up: the line waiting under the shown one (it holds the same words) shows nothing of
+    /// itself at the bar's foot, and the shown line stands whole inside the bar, on a phone, a tall phone and a tablet.
+    /// </summary>
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1080, 2340)]
+    [InlineData(768, 1024)]
+    public void The_chat_tips_waiting_line_shows_nothing_under_the_shown_one(int width, int height)
+    {
+        _scene.Host.SetScreen(width, height);
+        AtTheWheel();
+        _scene.Friends.Run(UIChatTip.Initialize());
+        var tip = Engine.Scene.SceneObject.FindObjectsOfType<UIChatTip>().Single();
+        Until(() => tip.Status == UIChatTip.TipsStatus.OnShow, 2f);
+        string world = _scene.Chat.GetRoomId(MyChatMgr.RoomType.Global);
+        _scene.Chat.OnRecvMessage(ChatScene.Message(1, 900001, world, "Good luck on your spins everyone", profile: "{\"nick\":\"Marinabella\"}"));
+        Until(() => tip.Status == UIChatTip.TipsStatus.Scroll, 10f);
+        Until(() => tip.Status == UIChatTip.TipsStatus.OnShow, 2f);
+        _scene.Host.Step();
+
+        var list = new Engine.UI.UiDrawList();
+        list.Collect();
+        (Engine.Mathematics.Rect Glyphs, float Shown) Seen(Engine.UI.Text text)
+        {
+            var item = list.Items.Single(drawn => drawn.Graphic == text);
+            var measure = new Engine.UI.TextGenerator();
+            measure.Populate(text.Value, text.GetGenerationSettings(text.RectTransform.Rect.Size));
+            var matrix = text.Transform.LocalToWorldMatrix;
+            var points = measure.Verts.Select(v => Engine.UI.RectTransformUtility.WorldToScreenPoint(null,
+                System.Numerics.Vector3.Transform(new System.Numerics.Vector3(v.Position.X, v.Position.Y, 0f), matrix))).ToList();
+            var glyphs = Engine.Mathematics.Rect.MinMax(points.Min(p => p.X), points.Min(p => p.Y), points.Max(p => p.X), points.Max(p => p.Y));
+            return (glyphs, MathF.Max(0f, MathF.Min(glyphs.YMax, item.Clip.YMax) - MathF.Max(glyphs.YMin, item.Clip.YMin)));
+        }
+        var (shown, waiting) = (Seen(tip.curText!), Seen(tip.newText!));
+
+        Assert.Equal(tip.curText!.Value, tip.newText!.Value);
+        Assert.True(waiting.Shown < 0.5f, $"on a {width}x{height} screen {waiting.Shown:0.0} px of the waiting line show at the bar's foot");
+        Assert.True(shown.Shown >= shown.Glyphs.Height - 0.5f, $"on a {width}x{height} screen {shown.Shown:0.0} of the shown line's {shown.Glyphs.Height:0.0} px show");
+    }
 }

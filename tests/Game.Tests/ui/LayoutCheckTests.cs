@@ -236,7 +236,8 @@ public sealed class LayoutCheckTests
     /// The main mission's banner hung on the task entrance as a day's first show hangs it: beside the entrance, on its top
     /// edge, whole on the screen and clear of the wheel (its disc and pointer), the HUD's counters, the wheel's buttons and
     /// every other entrance. With the two championships' entrances above it the task entrance stands level with the
-    /// disc's widest part: there the banner lies on the entrance's foot, within its column, still off all of these.
+    /// disc's widest part: there the banner lies across the button's lower edge, within its column, still off all of
+    /// these and off the entrance's name under the button.
     /// </summary>
     [Theory]
     [MemberData(nameof(SizesWithRankings))]
@@ -253,7 +254,7 @@ public sealed class LayoutCheckTests
         static Rect On(Transform transform) => RectTransformUtility.ScreenRect((RectTransform)transform, null);
         var tip = entrance.GetComponentInChildren<Game.Activity.Missions.MainMissionTips>()!;
         var tasks = tip.GetComponentInParent<MainEntranceItem>()!;
-        var (banner, button) = (On(tip.Transform), On(tasks.Transform.Find("Content/Icon")!));
+        var (banner, button, name) = (On(tip.Transform), On(tasks.Transform.Find("Content/Icon")!), On(tasks.Transform.Find("Content/Name")!));
         var disc = On(wheel.GetComponentInChildren<Game.Wheel.Reel.WheelRotate>()!.Transform);
         var blockers = new[] { ("pointer", On(wheel.Transform.Find("WheelBody/Pointer")!)), ("counters", On(hud.Find(MainUIPaths.Left))) }
             .Concat(wheel.GetComponentsInChildren<Button>().Concat(entrance.GetComponentsInChildren<Button>())
@@ -263,12 +264,13 @@ public sealed class LayoutCheckTests
         foreach (var part in new[] { wheel, entrance }) SceneObject.Destroy(part);
         SceneObject.Destroy(canvas);
 
-        string where = $"the tip at {banner} beside the task button at {button} on a {width}x{height} screen{(rankings ? " under the championships" : "")}";
+        string where = $"the tip at {banner} beside the task button at {button} (its name at {name}) on a {width}x{height} screen{(rankings ? " under the championships" : "")}";
         Assert.True(banner.XMin >= 0f && banner.XMax <= width && banner.YMin >= 0f && banner.YMax <= height, where);
+        Assert.True(!banner.Overlaps(name) || banner.YMin >= name.YMax - 1f, where);
         if (tip.OnFoot)
         {
             Assert.True(banner.XMin >= button.XMin - 1f && banner.XMax <= button.XMax + 1f, where);
-            Assert.True(banner.YMax <= button.YMin + 1f && button.YMin - banner.YMin <= 0.4f * button.Height, where);
+            Assert.True(banner.YMin >= button.YMin && banner.YMax - button.YMin <= 0.4f * button.Height, where);
         }
         else
         {

@@ -310,7 +310,8 @@ public sealed class ScreenLookTests
 
     /// <summary>
     /// A discounted product card of the shop: the full price, struck out, lies clear of the buy button's pill and of the
-    /// tag bar above it, and the struck line crosses it.
+    /// tag bar above it, with room round it (half its own height at least, so "210" does not crowd "9% off"), and the
+    /// struck line crosses it.
     /// </summary>
     [Fact]
     public void A_discounted_cards_full_price_is_struck_out_clear_of_its_price_pill_and_tag()
@@ -337,9 +338,10 @@ public sealed class ScreenLookTests
         SceneObject.Destroy(shop);
         SceneObject.Destroy(canvas);
 
-        static bool Apart(Rect a, Rect b) => a.XMax <= b.XMin + 1f || b.XMax <= a.XMin + 1f || a.YMax <= b.YMin + 1f || b.YMax <= a.YMin + 1f;
+        static bool Apart(Rect a, Rect b, float room = -1f) =>
+            a.XMax + room <= b.XMin || b.XMax + room <= a.XMin || a.YMax + room <= b.YMin || b.YMax + room <= a.YMin;
         Assert.True(Apart(old, pill), $"the full price at {old} lies on the pill at {pill}");
-        Assert.True(Apart(old, bar), $"the full price at {old} lies on the tag bar at {bar}");
+        Assert.True(Apart(old, bar, old.Height / 2f), $"the full price at {old} crowds the tag bar at {bar}");
         Assert.True(strike is not null && line.Overlaps(old), "the full price is not struck out");
     }
 
@@ -478,7 +480,8 @@ public sealed class ScreenLookTests
     }
     /// <summary>
     /// The wheel event's progress tip hung at the task entrance: where beside the entrance it would lie on the wheel's disc
-    /// it stands on the entrance's foot instead, inside the screen and off the disc.
+    /// it stands on the entrance's foot instead, inside the screen and off the disc, across the button's lower edge and
+    /// off the entrance's name ("Tasks") under it.
     /// </summary>
     [Theory]
     [InlineData(720, 1280)]
@@ -497,12 +500,18 @@ public sealed class ScreenLookTests
         hud.Host.StepSeconds(1f);
 
         var (banner, disc) = (On(tip.Transform), On(wheel.Transform.Find(Game.Content.Wheel.WheelPaths.Reel)!));
+        var tasks = tip.GetComponentInParent<MainEntranceItem>()!.Transform;
+        var (button, name) = (On(tasks.Find("Content/Icon")!), On(tasks.Find("Content/Name")!));
+        bool onFoot = tip.GetComponent<WheelEventTips>()!.OnFoot;
         SceneObject.Destroy(wheel);
         SceneObject.Destroy(entrance);
         SceneObject.Destroy(canvas);
-        string where = $"on a {width}x{height} screen the tip at {banner}, the disc at {disc}";
+        string where = $"on a {width}x{height} screen the tip at {banner}, the disc at {disc}, the task button at {button}, its name at {name}";
         Assert.True(banner.XMin >= 0f && banner.XMax <= width && banner.YMin >= 0f && banner.YMax <= height, where);
         Assert.False(LayoutCheck.Covers(banner, disc.Center, disc.Width / 2f), where);
+        Assert.True(!banner.Overlaps(name) || banner.YMin >= name.YMax - 1f, where);
+        // On the foot it lies wholly on the button, a badge of it, so the two take no taps of each other's.
+        if (onFoot) Assert.True(banner.XMin >= button.XMin - 1f && banner.XMax <= button.XMax + 1f && banner.YMin >= button.YMin && banner.YMax <= button.YMax, where);
     }
     /// <summary>
     /// The Island cup's entrance while its star hops (its place rose): the star's place plate and number stay inside the
@@ -791,5 +800,120 @@ public sealed class ScreenLookTests
         int lastDays = 2 * 86_400 - 1;
         Assert.Equal(StringUtils.Format(Language.GetText(ActivityData.CountDownKey), Utils.SecondToHMS(lastDays)),
             Game.Events.Rivalry.ConstellationTexts.ActivityLeft(lastDays));
+    }
+
+    /// <summary>
+    /// The wish tree with every reward preview showing (each shows while its target is next): an own box's preview keeps
+    /// off the server-wide chests, their previews and their thresholds ("20"), and the tree's tap area keeps left of the
+    /// server chests and their previews, on a phone and on a tablet.
+    /// </summary>
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(768, 1024)]
+    [InlineData(1080, 2340)]
+    public void The_wish_trees_previews_keep_off_each_other_the_thresholds_and_the_trees_tap_area(int width, int height)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var window = Open(WinConfig.WinTemplatePathDict[WinID.UIWishTree]);
+        var container = window.Transform.Find("Container")!;
+        var (self, entire) = (container.Find("SelfTarget")!.SceneObject.GetComponent<Game.Activity.Rewards.RewardTargetProgressSlider>()!,
+            container.Find("EntireTarget")!.SceneObject.GetComponent<Game.Activity.Rewards.RewardTargetProgressSlider>()!);
+        self.Init(new[] { 5, 15, 30, 60 }.Select(value => new Game.Activity.Rewards.RewardTargetData(value)), null);
+        entire.Init(new[] { 20, 60, 150, 400 }.Select(value => new Game.Activity.Rewards.RewardTargetData(value)), null);
+        foreach (var cell in self.Items.Concat(entire.Items))
+            foreach (var preview in cell.GetComponentsInChildren<TapShowItem>(true)) preview.SceneObject.SetActive(true);
+        foreach (var label in self.Items.Concat(entire.Items).Select(cell => cell.Transform.Find("Count")!.SceneObject.GetComponent<Text>()!)) label.Value = "20";
+        LayoutCheckTests.ShowAndResize(hud, width, height);
+        foreach (var popup in window.GetComponentsInChildren<Popup>(true)) canvas.GetComponent<GameCanvas>()!.StartRoutine(popup.Show());
+        hud.Host.StepSeconds(1f);
+        // Grown as the window has grown once it opened.
+        foreach (var grown in window.GetComponentsInChildren<Popup>(true).Select(popup => popup.Transform).Append(window.Transform)) grown.LocalScale = Vector3.One;
+        hud.Host.Step();
+
+        var own = self.Items.Select((cell, i) => ($"own preview {i}", On(cell.Transform.Find("Reward")!))).ToList();
+        var shared = entire.Items.SelectMany((cell, i) => new[]
+        {
+            ($"server chest {i}", On(cell.Transform.Find("Box")!)),
+            ($"server preview {i}", On(cell.Transform.Find("Box/Reward")!)),
+            ($"server threshold {i}", On(cell.Transform.Find("Count")!)),
+        }).ToList();
+        // The tree's tap area: what of it takes touches.
+        var tree = container.Find("Tree")!.SceneObject.GetComponentsInChildren<Graphic>().Where(graphic => graphic.RaycastTarget)
+            .Select(graphic => On(graphic.Transform)).Aggregate((a, b) => Rect.MinMax(MathF.Min(a.XMin, b.XMin), MathF.Min(a.YMin, b.YMin), MathF.Max(a.XMax, b.XMax), MathF.Max(a.YMax, b.YMax)));
+        var faults = own.SelectMany(a => shared.Where(b => a.Item2.Overlaps(b.Item2)).Select(b => $"{a.Item1} at {a.Item2} over {b.Item1} at {b.Item2}"))
+            .Concat(shared.Where(b => !b.Item1.Contains("threshold", StringComparison.Ordinal) && b.Item2.Overlaps(tree))
+                .Select(b => $"the tree's tap area at {tree} over {b.Item1} at {b.Item2}")).ToList();
+        SceneObject.Destroy(window);
+        SceneObject.Destroy(canvas);
+
+        Assert.True(own.Count == 4 && shared.Count == 12, $"{own.Count} own and {shared.Count / 3} server cells");
+        Assert.True(faults.Count == 0, $"on a {width}x{height} screen:\n" + string.Join("\n", faults));
+    }
+
+    /// <summary>
+    /// The bolt of a spins result over the wheel at rest: it lies clear of every slot's label ("20 spins"), so the won
+    /// slot still reads under it, and clear of the HUD's counters above the wheel.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LayoutCheckTests.Sizes), MemberType = typeof(LayoutCheckTests))]
+    public void The_spins_results_bolt_keeps_off_the_slots_labels(int width, int height)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var wheel = LayoutCheckTests.WheelWithCashKing();
+        var labels = wheel.GetComponentInChildren<Game.Wheel.Reel.WheelRotate>()!.GetComponentsInChildren<Text>().ToList();
+        foreach (var label in labels.Where(label => label.Value.Length == 0)) label.Value = "20 spins";
+        var bolt = wheel.GetComponentInChildren<Game.Wheel.WheelEffect>(true)!._energyEffectGO!;
+        bolt.SetActive(true);
+        LayoutCheckTests.ShowAndResize(hud, width, height);
+        hud.Host.StepSeconds(1f);
+
+        var area = On(bolt.Transform);
+        var covered = labels.Where(label => On(label.Transform).Overlaps(area)).Select(label => $"\"{label.Value}\" at {On(label.Transform)}").ToList();
+        var counters = On(hud.Find(MainUIPaths.Left));
+        SceneObject.Destroy(wheel);
+        SceneObject.Destroy(canvas);
+        Assert.True(labels.Count >= 8 && covered.Count == 0, $"on a {width}x{height} screen the bolt at {area} covers " + string.Join(", ", covered));
+        Assert.False(area.Overlaps(counters), $"on a {width}x{height} screen the bolt at {area} covers the counters at {counters}");
+    }
+
+    /// <summary>
+    /// The settings' on/off switches, off and on, in the three languages: the knob lies beside the word the switch shows
+    /// ("OFF" at its right while off, "ON" at its left while on), never over it.
+    /// </summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("German")]
+    [InlineData("Chinese")]
+    public void The_settings_switches_knob_keeps_off_the_word_it_shows(string language)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        Language.Use(language, Game.Tests.Content.BuiltTexts.Of(language));
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var window = Open(WinConfig.WinTemplatePathDict[WinID.SettingsPanel]);
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        foreach (var popup in window.GetComponentsInChildren<Popup>(true)) canvas.GetComponent<GameCanvas>()!.StartRoutine(popup.Show());
+        hud.Host.StepSeconds(1f);
+
+        var faults = new List<string>();
+        var switchers = window.GetComponentsInChildren<UISwitcher>();
+        Assert.True(switchers.Length >= 3, $"{switchers.Length} switches shown");
+        foreach (var switcher in switchers)
+            foreach (bool on in new[] { false, true })
+            {
+                switcher.Init(on, null);
+                hud.Host.Step();
+                var word = (on ? switcher.onText : switcher.offText)!.GetComponent<Text>()!;
+                var measure = new TextGenerator();
+                measure.Populate(word.Value, word.GetGenerationSettings(word.RectTransform.Rect.Size));
+                float ink = TemplateLabelTests.InkWidth(measure) * On(word.Transform).Width / word.RectTransform.Rect.Width;
+                var (box, knob) = (On(word.Transform), On(switcher.handle!));
+                var glyphs = Rect.MinMax(box.Center.X - ink / 2f, box.YMin, box.Center.X + ink / 2f, box.YMax);
+                if (word.Value.Length == 0 || glyphs.Overlaps(knob)) faults.Add($"{switcher.Transform.Parent!.SceneObject.Name} {(on ? "on" : "off")}: \"{word.Value}\" at {glyphs}, the knob at {knob}");
+            }
+        SceneObject.Destroy(window);
+        SceneObject.Destroy(canvas);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 }

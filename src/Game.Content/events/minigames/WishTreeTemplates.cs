@@ -28,7 +28,12 @@ public static class WishTreeTemplates
     // The server-wide bar's count plate, and how far left of the bar a step's chest or head stands: clear of the plate
     // when the count stands at that step.
     private const float EntirePlateWidth = 52f, EntireBoxInset = 56f;
+
+    // How far above its cell an own box's preview stands (its middle over the cell's top), and how far below the window's
+    // top the server-wide bar's middle lies: the own previews stay under the bar's lowest chest, its preview and its threshold.
+    private const float SelfBubbleRise = 62f, EntireBarY = -418f;
     private static readonly Vector2 ButtonSize = new(230, 90);
+    private const float TreeWidth = 250f;
 
     /// <summary>A reward preview: the icon with its amount under it.</summary>
     public static TemplateBuilder Preview(TemplateBuilder node, float size = 56f) => node
@@ -65,7 +70,8 @@ public static class WishTreeTemplates
             .Box("Hook", Anchors.Top, new Vector2(22, -50), new Vector2(34), hook => hook.Picture(SpritePaths.Check).Hidden())
             .Box("Count", Anchors.Bottom, new Vector2(0, 2), new Vector2(96, 24), count => count
                 .Value("", Style.SmallSize, Style.Light).Add<Outline>(o => o.EffectColor = Style.DeepSea), pivot: new Vector2(0.5f, 0))
-            .Box("Reward", Anchors.Top, new Vector2(0, 88), new Vector2(96, 96), bubble =>
+            // Just over the chest, low enough to stay under the server-wide bar's lowest chest and its threshold.
+            .Box("Reward", Anchors.Top, new Vector2(0, SelfBubbleRise), new Vector2(96, 96), bubble =>
             {
                 Bubble(bubble);
                 bubble.Box("Item", Anchors.Centre, Vector2.Zero, new Vector2(88), item => Preview(item));
@@ -193,12 +199,18 @@ public static class WishTreeTemplates
                 .IconButton("Introduce", WishTreeContent.RuleSprite, Anchors.At(0, 1), new Vector2(308, -176), 60)
                 // Under the ball counter and above the own boxes' previews, which stand over the boxes while their
                 // target is next: the tree's foot ends clear of them.
-                .Box("Tree", Anchors.Top, new Vector2(-140, -392), new Vector2(280, 320), tree => tree
-                    .Button()
+                // The tree's box takes its taps, not its skeleton's wider mesh: as wide as its crown, left of the server
+                // chests' previews.
+                .Box("Tree", Anchors.Top, new Vector2(-140, -392), new Vector2(TreeWidth, 320), tree => tree
+                    .Tint(new Engine.Mathematics.Color(1f, 1f, 1f, 0.01f)).Button()
                     // The skeleton draws at its own size: it is scaled down to stay left of the server chests' previews.
                     .Box("Spine", Anchors.Centre, Vector2.Zero, new Vector2(340, 400), spine => Graphic(spine, "WishTree", WishTreeContent.Tree, UIWishTree.TreeSpineName_Idle)
-                        .Configure(o => o.Transform.LocalScale = new Vector3(0.8f))))
-                .Box("EntireTarget", Anchors.At(1, 1), new Vector2(-60, -454), new Vector2(BarThickness, UIWishTree.EntireSliderEffectLength), bar =>
+                        .Configure(o =>
+                        {
+                            o.Transform.LocalScale = new Vector3(0.8f);
+                            o.GetComponent<SkeletonGraphic>()!.RaycastTarget = false;
+                        })))
+                .Box("EntireTarget", Anchors.At(1, 1), new Vector2(-60, EntireBarY), new Vector2(BarThickness, UIWishTree.EntireSliderEffectLength), bar =>
                 {
                     Bar(bar, vertical: true, EntireCell);
                     // The glow and the count plate ride over the fill and the chests: the plate's number stays whole at a step.

@@ -293,7 +293,8 @@ public static class SlingshotSceneTemplate
                 }), inset: 6f)));
         SideButtonBox(hud, "Help", 120, SlingshotContent.HelpSprite, "VezirOriv.main.rules");
         SideButtonBox(hud, "Friend", 0, SlingshotContent.FriendsSprite, "VezirOriv.main.friends");
-        hud.Box("ClickMe", Anchors.At(1f, 0.5f), new Vector2(-160, 290), new Vector2(190, 70), c => c
+        // Over the exchange button and the bell's ring of gifts at the right, above its top gifts.
+        hud.Box("ClickMe", Anchors.At(1f, 0.5f), new Vector2(-160, 395), new Vector2(190, 70), c => c
             .Picture(SlingshotContent.BubbleSprite, configure: NoTouch)
             .Fill("Text", t => t.Value("", Style.SmallSize, BubbleInk), inset: 8f)
             .Hidden());
@@ -370,14 +371,17 @@ public static class SlingshotSceneTemplate
             .Ref<GuideDrag, Image>("Container/Hand", (d, i) => d.hand = i)
             .Ref<GuideDrag, Image>("Container/Line", (d, i) => d.line = i);
 
-    /// <summary>The free-standing guide dialog box over the HUD's lower half: the bird speaks, the next mark waits in the corner.</summary>
+    /// <summary>
+    /// The free-standing guide dialog box over the HUD's lower half: the bird speaks, the next mark waits in the corner. It
+    /// ends above the messages button at the right, so the two take no taps of each other's.
+    /// </summary>
     public static TemplateBuilder GuideDialog() =>
         TemplateBuilder.Node("GuideDialog").Rect(Anchors.Stretch)
-            .Box("Container", Anchors.Centre, new Vector2(0, -120), new Vector2(580, 220), box => box
+            .Box("Container", Anchors.Centre, new Vector2(0, -105), new Vector2(580, 190), box => box
                 .Picture(SpritePaths.Frame)
                 .Button()
                 .Box("Role", Anchors.At(0f, 0.5f), new Vector2(80, 20), new Vector2(130), role => role.Picture(SlingshotContent.BirdSprite, configure: NoTouch).Add<GuideRole>())
-                .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(520, 180), text => text.Caption("", Style.BodySize))
+                .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(520, 150), text => text.Caption("", Style.BodySize))
                 .Box("Next", Anchors.At(1f, 0f), new Vector2(-44, 34), new Vector2(44), next => next.Picture(Game.Content.Guide.GuideContent.NextSprite, configure: NoTouch).Hidden())
                 .Hidden())
             .Add<GuideDialog>()

@@ -21,18 +21,22 @@ public sealed class BetContent : IContentSet
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
     [
         new(WinConfig.WinTemplatePathDict[WinID.UIBetNewLevelTip], NewLevelTip),
-        new(BetAttackPrizeEff.TemplatePath, () => Prize<BetAttackPrizeEff>("BetAttackPrizeEff", new Vector2(0f, -460f))),
-        new(BetStealPrizeEff.TemplatePath, () => Prize<BetStealPrizeEff>("BetStealPrizeEff", new Vector2(0f, -460f))),
+        new(BetAttackPrizeEff.TemplatePath, Prize<BetAttackPrizeEff>),
+        new(BetStealPrizeEff.TemplatePath, Prize<BetStealPrizeEff>),
     ];
 
+    // The multiple's middle above the screen's foot: on a tall screen as on a tablet it keeps under what the camera shows
+    // of the island behind the result panel (the robbed island's amount), which a place fixed from the middle met.
+    private const float PrizeAboveFoot = 70f;
+
     /// <summary>A bet multiple ("*3", its "*" drawn as the times sign) in large gold figures with a dark edge, under the
-    /// result panel it goes with.</summary>
-    private static TemplateBuilder Prize<T>(string name, Vector2 position) where T : BetPrizeEffect, new() =>
-        TemplateBuilder.Node(name)
+    /// result panel it goes with, at the screen's foot.</summary>
+    private static TemplateBuilder Prize<T>() where T : BetPrizeEffect, new() =>
+        TemplateBuilder.Node(typeof(T).Name)
             .Rect(Anchors.Stretch)
             .ScreenCanvas(PrizeSortingOrder)
             .Add<T>()
-            .Box("Text", Anchors.Centre, position, new Vector2(360f, 150f), text => text
+            .Box("Text", Anchors.Bottom, new Vector2(0f, PrizeAboveFoot), new Vector2(360f, 150f), text => text
                 .Label("", 120f, Style.Gold, label =>
                 {
                     (label.Alignment, label.RaycastTarget) = (TextAnchor.MiddleCenter, false);

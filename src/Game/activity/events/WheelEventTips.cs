@@ -56,6 +56,8 @@ public sealed class WheelEventTips : MainEntranceHangItemBase
         tip.InnerShow(eventId, lastProgress, currentProgress, totalProgress);
         foreach (var glow in new[] { tip._imageBgGlow, tip._imageBgGlowPgs })
             if (glow is not null) glow.Color = new Color(1f, 1f, 1f, 0f);
+        // In its place from its first frame: the frame it shows in is drawn before its late update places it.
+        tip.Place(tip.BesideCoversWheel());
         tip.SceneObject.SetActive(true);
     }
 
@@ -85,11 +87,20 @@ public sealed class WheelEventTips : MainEntranceHangItemBase
 
     private T? Find<T>(string path) where T : Engine.Scene.Component => Transform.Find(path)?.SceneObject.GetComponent<T>();
 
-    /// <summary>The tip beside its entrance, and on the entrance's foot (the bar and its count alone) where beside would cover the wheel.</summary>
-    public static readonly Vector2 BesideSize = new(280f, 90f), FootSize = new(96f, 40f);
+    /// <summary>
+    /// The tip beside its entrance, and on the entrance's foot (the bar and its count alone) where beside would cover the
+    /// wheel: there it lies across the button's lower edge, as a badge does, and the entrance's name under the button shows.
+    /// </summary>
+    public static readonly Vector2 BesideSize = new(280f, 90f), FootSize = new(96f, 32f);
 
-    /// <summary>From the attach point's left edge back to the entrance's button's left edge, and down to the button's foot.</summary>
-    public const float FootLeft = -106f, FootTop = -28f;
+    /// <summary>
+    /// From the attach point's left edge back to the entrance's button's left edge, and from the attach point's middle
+    /// (at 0.6 of the entrance's height, the name's 30 under the 96 of the button) down to the button's foot.
+    /// </summary>
+    public const float FootLeft = -106f, ButtonFootBelowAttach = 0.6f * (96f + 30f) - 30f;
+
+    /// <summary>How far above the button's foot the tip's own foot stands: inside the button, as a badge on it is.</summary>
+    public const float FootInset = 3f;
 
     private bool _onFoot;
 
@@ -120,10 +131,21 @@ public sealed class WheelEventTips : MainEntranceHangItemBase
         if (onFoot == _onFoot || Transform is not RectTransform rect) return;
         _onFoot = onFoot;
         rect.SizeDelta = onFoot ? FootSize : BesideSize;
-        rect.AnchoredPosition = onFoot ? new Vector2(FootLeft, FootTop - FootSize.Y / 2f) : Vector2.Zero;
+        rect.AnchoredPosition = onFoot ? new Vector2(FootLeft + ButtonShift(), FootSize.Y / 2f - ButtonFootBelowAttach + FootInset) : Vector2.Zero;
         _textEventName?.SceneObject.SetActive(!onFoot);
         if (_progressBackground is { } bar)
-            (bar.SizeDelta, bar.AnchoredPosition) = onFoot ? (new Vector2(FootSize.X - 8f, 28f), new Vector2(0f, FootSize.Y / 2f)) : (_barSize, _barPosition);
+            (bar.SizeDelta, bar.AnchoredPosition) = onFoot ? (new Vector2(FootSize.X - 8f, FootSize.Y - 4f), new Vector2(0f, FootSize.Y / 2f)) : (_barSize, _barPosition);
+    }
+
+    // How far the entrance's button's left edge lies right of where the entrance's own box puts it (an entrance wider
+    // than its button centres it), in the attach point's units.
+    private float ButtonShift()
+    {
+        if (Transform.Parent is not RectTransform point || point.Rect.Height <= 0f) return 0f;
+        if (_attachEntranceItem?.Transform.Find("Content/Icon") is not RectTransform icon) return 0f;
+        var (at, button) = (RectTransformUtility.ScreenRect(point, null), RectTransformUtility.ScreenRect(icon, null));
+        float unit = at.Height / point.Rect.Height;
+        return unit <= 0f ? 0f : (button.XMin - at.XMin) / unit - FootLeft;
     }
 
     private static void OnHideEvent(object? _) => Hide();

@@ -48,11 +48,15 @@ public sealed class MainMissionTips : MainEntranceHangItemBase
     public const float BarHeight = 12f;
 
     // The entrance's button and its name under it, and where the tip sits beside the entrance (from the attach point's
-    // top left corner, which lies 10 right of the entrance and 18 below its top).
-    private const float EntranceButton = 96f, AttachGap = 10f, AttachTopBelowEntranceTop = 18f;
+    // top left corner, which lies 10 right of the entrance and below its top by 0.4 of the entrance's height, 96 of the
+    // button and 30 of the name, less half the point's 60).
+    private const float EntranceButton = 96f, AttachGap = 10f, AttachTopBelowEntranceTop = 0.4f * (EntranceButton + 30f) - 30f;
     private static readonly Vector2 BesideSize = new(130f, 56f);
-    // On the foot: a bar under the button over the name's room, a third of the button high (it ends above the next entrance).
+    // On the foot: a bar across the button's lower edge, a third of the button high, as a badge lies there; the entrance's
+    // name under the button stays in view.
     private static readonly Vector2 FootSize = new(EntranceButton, 32f);
+    // Its foot that far above the button's, inside the button as a badge on it is.
+    private const float FootInset = 3f;
     private const float ProgressWidth = 110f, ProgressMargin = 20f;
 
     private bool _onFoot;
@@ -192,10 +196,10 @@ public sealed class MainMissionTips : MainEntranceHangItemBase
     {
         if (onFoot == _onFoot || Transform is not RectTransform rect) return;
         _onFoot = onFoot;
-        // On the foot its left edge is the button's and its top the button's foot; beside, it stands on the entrance's top.
+        // On the foot its left edge is the button's and its foot the button's; beside, it stands on the entrance's top.
         rect.SizeDelta = onFoot ? FootSize : BesideSize;
         rect.AnchoredPosition = onFoot
-            ? new Vector2(-(AttachGap + EntranceButton) + ButtonOffset(), AttachTopBelowEntranceTop - EntranceButton - FootSize.Y)
+            ? new Vector2(-(AttachGap + EntranceButton) + ButtonOffset(), AttachTopBelowEntranceTop - EntranceButton + FootInset)
             : new Vector2(0f, AttachTopBelowEntranceTop);
         if (_progressBackgroundRect is { } background)
             background.SizeDelta = background.SizeDelta with { X = Math.Min(ProgressWidth, rect.SizeDelta.X - ProgressMargin) };

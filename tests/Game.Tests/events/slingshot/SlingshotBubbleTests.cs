@@ -5,7 +5,10 @@ using Game.Events.Slingshot;
 
 namespace Game.Tests.Events.Slingshot;
 
-/// <summary>The speech bubbles over a friend's bell (the friend's and the dragon's never stand on each other), and the view leaving with the scene.</summary>
+/// <summary>
+/// The speech bubbles over a friend's bell (the friend's and the dragon's never stand on each other), the own bell's
+/// "Trade your props" bubble and guide box clear of the gifts and the side buttons, and the view leaving with the scene.
+/// </summary>
 public sealed class SlingshotBubbleTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
@@ -50,5 +53,42 @@ public sealed class SlingshotBubbleTests : IDisposable
         Assert.False(made.IsAlive);
         Assert.True(canvas.IsAlive, "leaving the slingshot destroyed the game canvas with the HUD on it");
         Assert.Null(context.view);
+    }
+
+    /// <summary>
+    /// The own bell with the exchange open and the first guide's box up: the "Trade your props" bubble keeps off every gift
+    /// at rest and every button of the HUD, and the guide's box takes no taps of a side button's (the messages at the right).
+    /// </summary>
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(768, 1024)]
+    [InlineData(1080, 2340)]
+    public void The_trade_bubble_and_the_guide_box_keep_off_the_gifts_and_the_side_buttons(int width, int height)
+    {
+        _host.SetScreen(width, height);
+        SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(Game.UI.Canvases.GameCanvas.TemplatePath)!);
+        var made = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(VezirOrivContext.ViewPath)!);
+        _host.Step();
+        var view = made.GetComponentInChildren<VezirOrivView>(true)!;
+        var hud = view.mainUI!.Transform;
+        var dialog = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(VezirOrivView.GuideDialogPath)!).GetComponentInChildren<Game.Guide.GuideDialog>(true)!;
+        dialog.SetParent(hud, false);
+        var (box, bubble) = (dialog.Transform.Find("Container")!, hud.Find("ClickMe")!);
+        foreach (var part in new[] { box, bubble, hud.Find("Exchange")!, hud.Find("Bottom/Message")! })
+        {
+            part.SceneObject.SetActive(true);
+            part.LocalScale = System.Numerics.Vector3.One;
+        }
+        _host.Step();
+
+        static Engine.Mathematics.Rect On(Transform part) => Engine.UI.RectTransformUtility.ScreenRect((Engine.UI.RectTransform)part, null);
+        var buttons = hud.SceneObject.GetComponentsInChildren<Engine.UI.Button>().Where(b => !b.Transform.IsChildOf(dialog.Transform))
+            .Select(b => (Name: b.Transform.Path, Area: On(b.Transform))).Where(b => b.Area.Width > 0f).ToList();
+        var gifts = view.GetComponentsInChildren<WindbellGift>().Select(g => (Name: g.Transform.Path, Area: On(g.Transform))).ToList();
+        var faults = gifts.Concat(buttons).Where(other => other.Area.Overlaps(On(bubble))).Select(other => $"the bubble at {On(bubble)} over {other.Name} at {other.Area}")
+            .Concat(buttons.Where(other => other.Area.Overlaps(On(box))).Select(other => $"the guide's box at {On(box)} over {other.Name} at {other.Area}")).ToList();
+
+        Assert.True(gifts.Count == WindbellData.GiftCount && buttons.Count > 4, $"{gifts.Count} gifts, {buttons.Count} buttons");
+        Assert.True(faults.Count == 0, $"on a {width}x{height} screen:\n" + string.Join("\n", faults));
     }
 }

@@ -231,6 +231,43 @@ public sealed class StealFlowTests : IDisposable
         Assert.True(chosen.Center.Y > 0.6f * 1280f, $"the chosen island's middle at {chosen.Center.Y:0} px stands behind the panel");
     }
 
+    // Where a screen text's glyphs are drawn, from the top left, in pixels.
+    private static Engine.Mathematics.Rect Glyphs(Engine.UI.Text text)
+    {
+        var measure = new Engine.UI.TextGenerator();
+        measure.Populate(text.Value, text.GetGenerationSettings(text.RectTransform.Rect.Size));
+        var canvas = text.SceneObject.GetComponentInParent<Engine.UI.Canvas>();
+        var camera = canvas?.RenderMode == Engine.UI.RenderMode.ScreenSpaceCamera ? canvas.WorldCamera : null;
+        var matrix = text.Transform.LocalToWorldMatrix;
+        var screen = measure.Verts.Select(v => Engine.UI.RectTransformUtility.WorldToScreenPoint(camera,
+                System.Numerics.Vector3.Transform(new System.Numerics.Vector3(v.Position.X, v.Position.Y, 0f), matrix)))
+            .Select(p => new System.Numerics.Vector2(p.X, Engine.Rendering.Screen.Height - p.Y)).ToList();
+        return Engine.Mathematics.Rect.MinMax(screen.Min(p => p.X), screen.Min(p => p.Y), screen.Max(p => p.X), screen.Max(p => p.Y));
+    }
+
+    /// <summary>
+    /// A steal at a bet of two: the big multiple under the result panel keeps below the robbed island's amount behind the
+    /// panel, a quarter of the amount's height between them, on phones and on a tablet.
+    /// </summary>
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(768, 1024)]
+    [InlineData(1080, 2340)]
+    public void The_bets_multiple_under_the_result_keeps_off_the_robbed_islands_amount(int width, int height)
+    {
+        _scene.Island.Host.SetScreen(width, height);
+        _scene.StartSteal(2);
+        _scene.Island.Answer(URLs.StealRequest, StealScene.Reply([336_000, 36_000, 13_000], 2, 1_000));
+        EventCenter.Invoke(EventNames.IslandButtonClick, 1);
+        _scene.Run(() => ConfirmPanel.Visible && Game.Wheel.Bet.BetStealPrizeEff.instance is { SceneObject.ActiveInHierarchy: true });
+        _scene.Island.Host.StepSeconds(0.5f);
+
+        var amount = Facing(Controller.MoneyOf(1)!.textMesh!);
+        var multiple = Glyphs(Game.Wheel.Bet.BetStealPrizeEff.instance!._text!);
+        Assert.True(multiple.YMin - amount.YMax >= amount.Height / 4f,
+            $"on a {width}x{height} screen the multiple at {multiple} is under the amount at {amount}");
+    }
+
     /// <summary>
     /// Robbing an island that is not the cash king's rains gold coins onto it: shown, each falls and then lies still
     /// and flat in view on the island, round its middle, clear of the amount in front.
