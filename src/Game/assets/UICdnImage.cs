@@ -70,7 +70,8 @@ public sealed class UICdnImage : ScriptBehaviour
             PerformDownloadCompleteCallback(false);
             yield break;
         }
-        if (!_hideBeforeLoad) _image.SceneObject.SetActive(true);
+        // Hidden while it loads (an image without its picture is a blank box over what lies under it) unless asked to show.
+        _image.SceneObject.SetActive(!_hideBeforeLoad);
         string url = FullUrl;
         bool answered = false;
         Texture2D? texture = null;

@@ -62,6 +62,22 @@ public sealed class UICdnImageTests : IDisposable
     }
 
     [Fact]
+    public void The_image_stays_hidden_while_its_picture_loads_and_shows_once_it_arrives()
+    {
+        _web.On(Root + "img/slow.png", FakeWebReply.Stall());
+        _web.On(Root + "img/banner.png", FakeWebReply.Bytes(Png()));
+        var cdn = Picture();
+        cdn.Url = "img/slow.png";
+        Settle();
+        Assert.False(cdn.SceneObject.ActiveSelf); // no blank box over the button it sits on
+        Assert.Empty(_reports);
+        cdn.Url = "img/banner.png";
+        Settle();
+        Assert.True(cdn.SceneObject.ActiveSelf);
+        Assert.Equal([true], _reports);
+    }
+
+    [Fact]
     public void The_same_path_after_a_failure_downloads_again_and_the_image_stays_hidden()
     {
         _web.On(Root + "img/missing.png", FakeWebReply.Failure("404"));
