@@ -28,9 +28,10 @@ ensure_system_packages
 [ "${ISLES_PUBLISHED:-}" = 1 ] || publish_game
 mkdir -p out/layout
 
-# The script on stdin with the screenshots it saves under out/ moved under out/layout/SIZE/shots/.
+# The script on stdin with the screenshots it saves under out/ moved under out/layout/SIZE/shots/, and its returns to
+# the reference size after shots at other sizes ("run size 720x1280") returning to SIZE, the size it is checked at.
 sized_shots() {
-  sed -E "s#^([[:space:]]*screenshot[[:space:]]+)out/#\1out/layout/$1/shots/#"
+  sed -E -e "s#^([[:space:]]*screenshot[[:space:]]+)out/#\1out/layout/$1/shots/#" -e "s#^([[:space:]]*run[[:space:]]+size[[:space:]]+)720x1280[[:space:]]*\$#\1$1#"
 }
 export -f sized_shots
 
