@@ -1,7 +1,10 @@
 #!/usr/bin/env bash
 # Plays every review script (or those named) at each of the phone sizes with the layout check on, each in a fresh
 # data folder under the virtual display, and prints per script and size the count of findings by kind. The reports
-# go to out/layout/SIZE/SCRIPT.txt, the counts to out/layout/summary-SIZES.txt. Exits non-zero when anything was found or a script did not run to its end.
+# go to out/layout/SIZE/SCRIPT.txt, the counts to out/layout/summary-SIZES.txt; the screenshots a script saves under
+# out/ go under out/layout/SIZE/shots/ instead (out/tour/01-login.png to out/layout/SIZE/shots/tour/01-login.png), so
+# runs of one script at several sizes side by side keep each size's own. Exits non-zero when anything was found or a
+# script did not run to its end.
 #   scripts/check-layout.sh [-j JOBS] [-s WxH[,WxH...]] [SCRIPT.review ...]
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -25,6 +28,13 @@ ensure_system_packages
 [ "${ISLES_PUBLISHED:-}" = 1 ] || publish_game
 mkdir -p out/layout
 
+# The script on stdin with the screenshots it saves under out/ moved under out/layout/SIZE/shots/, and its returns to
+# the reference size after shots at other sizes ("run size 720x1280") returning to SIZE, the size it is checked at.
+sized_shots() {
+  sed -E -e "s#^([[:space:]]*screenshot[[:space:]]+)out/#\1out/layout/$1/shots/#" -e "s#^([[:space:]]*run[[:space:]]+size[[:space:]]+)720x1280[[:space:]]*\$#\1$1#"
+}
+export -f sized_shots
+
 one() {
   local size="$1" script="$2" name report data rc=0
   name="$(basename "$script" .review)"
@@ -38,16 +48,20 @@ one() {
   header="$(awk '/^[[:space:]]*[^#[:space:]]/ {exit} {print}' "$script" | tr '\n' ' ')"
   read -r -a options <<<"$(grep -oE -- '--(edition [a-z-]+|reward-review|tutorial|clock-offset -?[0-9.]+)' <<<"$header" | sort -u | tr '\n' ' ')"
   before="$(grep -oE 'scripts/[a-z0-9-]+\.review \(run it first' <<<"$header" | head -1 | cut -d' ' -f1)"
-  # A script that follows a guest's login ("Run after a guest's login") is played behind a new guest's.
-  local played="$script"
+  # A script that follows a guest's login ("Run after a guest's login") is played behind a new guest's. Every script
+  # is played from a copy whose screenshots go to this size's own folder.
+  local played="$data/$name.review"
   if grep -q "Run after a guest's login" <<<"$header"; then
-    played="$data/$name.review"
     { printf '%s\n' "wait Login(Clone)/LoginButtons/LoginButton(Clone)/GuestButton 30" "tap Login(Clone)/LoginButtons/LoginButton(Clone)/GuestButton" \
         "wait UIIOSGuestLoginConfirm_NoAccount(Clone)/Panel/Guest 10" "tap UIIOSGuestLoginConfirm_NoAccount(Clone)/Panel/Guest" \
         "wait UITaskCenter(Clone)/Container/Close 60" "sleep 2" "tap UITaskCenter(Clone)/Container/Close" "wait UI_Main/Left/Money 60" "sleep 2"
-      cat "$script"; } >"$played"
+      sized_shots "$size" <"$script"; } >"$played"
+  else
+    sized_shots "$size" <"$script" >"$played"
   fi
   if [ -n "$before" ]; then
+    sized_shots "$size" <"$before" >"$data/before-$(basename "$before")"
+    before="$data/before-$(basename "$before")"
     ISLES_PUBLISHED=1 ./play.sh --size "$size" --script "$before" --data-folder "$data" "${options[@]}" >"out/layout/$size/$name.before.log" 2>&1 || true
   fi
   ISLES_PUBLISHED=1 ./play.sh --size "$size" --script "$played" --data-folder "$data" "${options[@]}" --check-layout --layout-report "$report" \

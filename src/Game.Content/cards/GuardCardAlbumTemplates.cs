@@ -38,12 +38,13 @@ public static class GuardCardAlbumTemplates
                         .Box("0", Anchors.Centre, Vector2.Zero, new Vector2(28), tab => tab.Picture(SpritePaths.TabOff).Button()
                             .Box("Select", Anchors.Centre, Vector2.Zero, new Vector2(28), s => s.Picture(SpritePaths.TabOn))), pivot: new Vector2(0.5f, 0f)))
                 .Box("RightBottonCorner", new Anchors(Vector2.Zero, new Vector2(1f, 0f)), new Vector2(0, 90), new Vector2(-40, 130), corner => corner
-                    // The stars the cards have added, with a word under the number: a bare "+0" says nothing.
-                    .Box("StarInfoNode", Anchors.At(0, 0.5f), new Vector2(120, 0), new Vector2(220, 84), star => star
+                    // The stars the cards have added, with a word under the number (a bare "+0" says nothing), ending before the buttons
+                    // begin on the narrowest screen.
+                    .Box("StarInfoNode", Anchors.At(0, 0.5f), new Vector2(110, 0), new Vector2(196, 84), star => star
                         .Picture(SpritePaths.FrameInner).Button()
                         .Box("Icon", Anchors.At(0, 0.5f), new Vector2(40, 13), new Vector2(44), i => i.Picture(SpritePaths.Star))
                         .Box("StarNumText", Anchors.At(0, 0.5f), new Vector2(126, 13), new Vector2(130, 48), t => t.Value("+0", Style.TitleSize, Style.Ink))
-                        .Box("Caption", Anchors.At(0.5f, 0.5f), new Vector2(12, -24), new Vector2(190, 26), t => t.Caption(StarCaptionKey, Style.SmallSize, Style.Ink))
+                        .Box("Caption", Anchors.At(0.5f, 0.5f), new Vector2(8, -24), new Vector2(176, 26), t => t.Caption(StarCaptionKey, Style.SmallSize, Style.Ink))
                         .Box("TipDialog", Anchors.At(0, 1), new Vector2(0, 12), new Vector2(360, 130), tip => tip
                             .Picture(SpritePaths.FrameInner, configure: image => image.RaycastTarget = false)
                             .Fill("Text", text => text.Caption("GuardCard.Tips.StarInfo", Style.SmallSize, Style.Ink), inset: 16f), pivot: Vector2.Zero)

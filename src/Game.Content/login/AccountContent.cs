@@ -136,10 +136,10 @@ public static class AccountButtons
     public static TemplateBuilder Row(this TemplateBuilder frame, string name, string labelKey, string sprite, int row) =>
         frame.TextButton(name, sprite, labelKey, Anchors.Bottom, Position(row), Size);
 
-    /// <summary>The social button, with a "Picture" from the content server over it.</summary>
+    /// <summary>The social button, with a "Picture" from the content server over it, hidden until that picture has arrived.</summary>
     public static TemplateBuilder FacebookButton(this TemplateBuilder frame, string name, string labelKey, int row) =>
         frame.TextButton(name, SpritePaths.ButtonBlue, labelKey, Anchors.Bottom, Position(row), Size, button => button
-            .Fill("Picture", picture => picture.Image(null).Add<UICdnImage>()));
+            .Fill("Picture", picture => picture.Image(null).Add<UICdnImage>().Hidden()));
 
     private static Vector2 Position(int row) => new(0, 70 + row * 100);
 }

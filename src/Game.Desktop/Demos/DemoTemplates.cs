@@ -27,7 +27,7 @@ public static class DemoTemplates
             .Label("Ready to sail?", 34, Color.White, text => text.Alignment = TextAnchor.MiddleCenter))
         .Child("Ok", ok => ok
             .Rect(Anchors.Bottom, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(200, 80))
-            .Image(null, image => { image.Sprite = Rounded; image.Type = Image.ImageType.Sliced; image.Color = new Color(0.25f, 0.70f, 0.35f); })
+            .Image(null, image => { image.Sprite = Rounded; image.Type = Image.ImageType.Sliced; image.Color = new Color(0.16f, 0.50f, 0.25f); }) // dark enough for the white label
             .Button()
             .OnClick<ConfirmPanel>(panel => panel.Answer())
             .Child("Label", label => label.Rect(Anchors.Stretch).Label("OK", 30, Color.White, text => text.Alignment = TextAnchor.MiddleCenter)))

@@ -47,3 +47,20 @@ public sealed partial class ReviewActions
         return null;
     }
 }
+
+public sealed partial class ReviewActions
+{
+    /// <summary>
+    /// Makes the scene again as the template registered as KEY opened alone (as "--scene window:KEY" opens it), so one
+    /// run goes over many windows, each in a scene of its own.
+    /// </summary>
+    [ReviewAction("window", "KEY")]
+    private static string? OpenWindowAlone(string argument)
+    {
+        if (argument.Length == 0) return "no template key";
+        if (Engine.Assets.ContentRegistry.Shared.TypeOf(argument) != typeof(Engine.Scene.SceneObject)) return $"no template is registered as \"{argument}\"";
+        Engine.Scene.SceneManager.Register(0, WindowScene.Prefix + argument, new WindowScene(argument).Build);
+        Engine.Scene.SceneManager.LoadScene(0);
+        return null;
+    }
+}

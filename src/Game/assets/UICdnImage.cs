@@ -20,12 +20,13 @@ public sealed class UICdnImage : ScriptBehaviour
     public bool _hideBeforeLoad = true;
     public int _timeOutSec = DownloadHelper.DownloadTextureTimeoutSec;
     private Image? _image;
-    private bool _loadSucc;
+    private bool _loadSucc, _requested;
     private Action<bool>? _onDownloadComplete;
 
     public bool LoadByRawUrl { get; set; }
 
-    public Image? Image => _image;
+    // Found at the first need too: a picture under a hidden button is asked to load before it wakes.
+    public Image? Image => _image ??= SceneObject.GetComponent<Image>();
 
     /// <summary>The same path again after a success only repeats the report; anything else loads.</summary>
     public string Url
@@ -46,13 +47,14 @@ public sealed class UICdnImage : ScriptBehaviour
     protected override void Awake()
     {
         _image = SceneObject.GetComponent<Image>();
-        if (_urlPath.Length > 0) LoadImage();
+        if (_urlPath.Length > 0 && !_requested) LoadImage();
     }
 
     public void SetDownloadCompleteCallback(Action<bool>? callback) => _onDownloadComplete = callback;
 
     public void LoadImage()
     {
+        _requested = true;
         var loading = CoroutineProxy.Start(Load());
         if (_showLoading) UiHooks.Current.ActiveLoadingUntil(loading);
     }
@@ -65,12 +67,13 @@ public sealed class UICdnImage : ScriptBehaviour
 
     private IEnumerator Load()
     {
-        if (_image is null || _urlPath.Length == 0 || !IsFetchable)
+        if (Image is null || _urlPath.Length == 0 || !IsFetchable)
         {
             PerformDownloadCompleteCallback(false);
             yield break;
         }
-        if (!_hideBeforeLoad) _image.SceneObject.SetActive(true);
+        // Hidden while it loads (an image without its picture is a blank box over what lies under it) unless asked to show.
+        _image!.SceneObject.SetActive(!_hideBeforeLoad);
         string url = FullUrl;
         bool answered = false;
         Texture2D? texture = null;
@@ -82,7 +85,7 @@ public sealed class UICdnImage : ScriptBehaviour
             PerformDownloadCompleteCallback(false, url);
             yield break;
         }
-        _image.Sprite = Sprite.Create(texture, new Rect(0f, 0f, texture.Width, texture.Height), new Vector2(0.5f));
+        _image!.Sprite = Sprite.Create(texture, new Rect(0f, 0f, texture.Width, texture.Height), new Vector2(0.5f));
         PerformDownloadCompleteCallback(true, url);
     }
 
@@ -90,7 +93,7 @@ public sealed class UICdnImage : ScriptBehaviour
     {
         Debug.Log("[UICdnImage] download complete : ", isSuccess ? "True" : "False", ", url = ", url ?? FullUrl);
         _loadSucc = isSuccess;
-        _image?.SceneObject.SetActive(isSuccess);
+        Image?.SceneObject.SetActive(isSuccess);
         _onDownloadComplete?.Invoke(isSuccess);
     }
 }

@@ -33,9 +33,10 @@ public sealed class UICdnImageTests : IDisposable
 
     private byte[] Png() => _host.Loop.Services.Get<IImageCodec>().EncodePng(ImageData.Blank(4, 2, 4));
 
-    private UICdnImage Picture(bool rawUrl = false)
+    private UICdnImage Picture(bool rawUrl = false, Transform? parent = null)
     {
         var obj = new SceneObject("Banner", typeof(RectTransform));
+        if (parent is not null) obj.Transform.SetParent(parent, false);
         obj.AddComponent<Image>();
         var cdn = obj.AddComponent<UICdnImage>();
         cdn._showLoading = false;
@@ -59,6 +60,39 @@ public sealed class UICdnImageTests : IDisposable
         Assert.Single(_web.CallsTo(Root + "img/banner.png"));
         Assert.Equal(new System.Numerics.Vector2(4f, 2f), cdn.Image!.Sprite!.Size);
         Assert.True(cdn.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_image_stays_hidden_while_its_picture_loads_and_shows_once_it_arrives()
+    {
+        _web.On(Root + "img/slow.png", FakeWebReply.Stall());
+        _web.On(Root + "img/banner.png", FakeWebReply.Bytes(Png()));
+        var cdn = Picture();
+        cdn.Url = "img/slow.png";
+        Settle();
+        Assert.False(cdn.SceneObject.ActiveSelf); // no blank box over the button it sits on
+        Assert.Empty(_reports);
+        cdn.Url = "img/banner.png";
+        Settle();
+        Assert.True(cdn.SceneObject.ActiveSelf);
+        Assert.Equal([true], _reports);
+    }
+
+    [Fact]
+    public void A_picture_hidden_until_it_arrives_loads_before_it_wakes_and_shows_once_arrived()
+    {
+        _web.On(Root + "img/banner.png", FakeWebReply.Bytes(Png()));
+        var button = new SceneObject("Button", typeof(RectTransform));
+        button.SetActive(false); // the picture lies hidden under it, as a social button's does
+        var cdn = Picture(parent: button.Transform);
+        cdn.SceneObject.SetActive(false);
+        button.SetActive(true);
+        cdn.Url = "img/banner.png";
+        Settle();
+        Assert.True(cdn.SceneObject.ActiveSelf);
+        Assert.Equal(new System.Numerics.Vector2(4f, 2f), cdn.Image!.Sprite!.Size);
+        Assert.Equal([true], _reports);
+        Assert.Single(_web.CallsTo(Root + "img/banner.png")); // not again as it wakes
     }
 
     [Fact]

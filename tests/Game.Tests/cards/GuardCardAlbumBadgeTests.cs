@@ -10,7 +10,7 @@ using Game.UI.Windows;
 
 namespace Game.Tests.Cards;
 
-/// <summary>The album's star badge says what its number counts: a word under the star and the number, all inside the badge.</summary>
+/// <summary>The album's star badge says what its number counts: a word under the star and the number, all inside the badge, clear of the corner's buttons.</summary>
 public sealed class GuardCardAlbumBadgeTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
@@ -41,5 +41,32 @@ public sealed class GuardCardAlbumBadgeTests : IDisposable
         foreach (var part in new[] { number, under })
             Assert.True(part.XMin >= box.XMin && part.XMax <= box.XMax && part.YMin >= box.YMin && part.YMax <= box.YMax, $"{part} out of the badge at {box}");
         Assert.True(words.PreferredWidth <= under.Width, $"the word needs {words.PreferredWidth}, its box is {under.Width} wide");
+    }
+    [Theory]
+    [InlineData(640, 1138, true)]
+    [InlineData(720, 1280, true)]
+    [InlineData(768, 1024, true)]
+    [InlineData(1080, 2340, true)]
+    [InlineData(640, 1138, false)]
+    [InlineData(768, 1024, false)]
+    public void The_star_badge_ends_before_the_corner_buttons_begin(int width, int height, bool gameCanvas)
+    {
+        Game.I18n.Language.Use("English", Game.Tests.Content.BuiltTexts.Of("English"));
+        _host.SetScreen(width, height);
+        var template = ContentRegistry.Shared.Create<SceneObject>(WinConfig.WinTemplatePathDict[WinID.UIGuardCardMain])!;
+        SceneObject window;
+        if (gameCanvas)
+        {
+            SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(GameCanvas.TemplatePath)!);
+            window = SceneObject.Instantiate(template);
+            CanvasLayout.PlaceLooseWindow(window);
+        }
+        else window = SceneObject.Instantiate(template, ScreenAdaptiver.NewScreenCanvas("Canvas").Transform, worldPositionStays: false); // opened alone
+        _host.Step();
+
+        var badge = On(window.GetComponentInChildren<GuardIncreaseStarInfo>()!.Transform);
+        var buttons = window.Transform.Find("Container/RightBottonCorner/Buttons")!;
+        foreach (var button in buttons.SceneObject.GetComponentsInChildren<Button>())
+            Assert.False(badge.Overlaps(On(button.Transform)), $"the star badge at {badge} runs under {button.SceneObject.Name} at {On(button.Transform)}");
     }
 }

@@ -49,6 +49,19 @@ public sealed class GuestWindowTests : IDisposable
         Assert.True(window.Transform.Find(UIIOSGuestLoginConfirm_ValidAccount.LastAccountPath)!.SceneObject.ActiveSelf);
     }
 
+    // A social button's picture is a blank box over its label until it has arrived: none is drawn before.
+    [Theory]
+    [InlineData(WinID.UIIOSGuestLoginConfirm_NoAccount)]
+    [InlineData(WinID.UIIOSGuestLoginConfirm_ValidAccount)]
+    [InlineData(WinID.UIIOSGuest2Confirm)]
+    public void No_social_button_shows_a_picture_before_it_has_arrived(WinID id)
+    {
+        var template = Engine.Assets.ContentRegistry.Shared.Create<Engine.Scene.SceneObject>(WinConfig.WinTemplatePathDict[id])!;
+        var pictures = template.GetComponentsInChildren<Game.Assets.UICdnImage>(includeInactive: true);
+        Assert.NotEmpty(pictures);
+        Assert.All(pictures, picture => Assert.False(picture.SceneObject.ActiveSelf, $"{picture.Transform.Path} shows before its picture arrives"));
+    }
+
     [Fact]
     public void Dismissing_the_binding_window_always_leads_to_the_reminder()
     {

@@ -29,7 +29,8 @@ public static class RuleTemplates
                     row.HorizontalList(12f, alignment: TextAnchor.MiddleCenter);
                     for (int i = 0; i < TipItems; i++) row.Include(PreviewItem("Item" + i));
                 })
-                .TextButton("Confirm", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), ButtonSize)
+                // One of the two on the spot at a time: the opening shows the one its callback asks for.
+                .TextButton("Confirm", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), ButtonSize, button => button.Hidden())
                 .TextButton("Back", SpritePaths.ButtonBlue, "Common.ok", Anchors.Bottom, new Vector2(0, 70), ButtonSize), closeButton: true)
             .Ref<UIRewardTip, Text>("Container/Title/Text", (tip, text) => tip.titleText = text)
             .Ref<UIRewardTip, Text>("Container/Tip", (tip, text) => tip.tipText = text)
