@@ -86,10 +86,12 @@ public sealed class IslandWindows : IContentSet
                     .EntranceButton(SpritePaths.ButtonBlue, "Icon", CardAlbumIcon, "UI.Island.guardCard")
                     .Hidden())
                 // As wide as the column's plates, so it stays inside the screen's edge with them.
+                // Its level is as wide as the entrances' names: the level takes taps with the button, so a wider one
+                // would run the button past the screen's edge.
                 .Box("IslandCurse", Anchors.Centre, Vector2.Zero, new Vector2(ButtonSize), curse => curse
                     .Picture(MedalPath(5))
                     .Button()
-                    .Box("Level", Anchors.Bottom, new Vector2(0, -14), new Vector2(120, 30), level => level.Value("", Style.SmallSize, Style.Light))
+                    .Box("Level", Anchors.Bottom, new Vector2(0, -14), new Vector2(MainEntranceTemplate.NameWidth, 30), level => level.Value("", Style.SmallSize, Style.Light))
                     .Child("LingJiang_Effect", fx => fx.Rect(Anchors.Stretch).Tint(Style.Hex(0xFFEB3B, 0.35f)).Hidden())
                     .Hidden()))
             .Include(Game.Content.Ranking.PersonalChampionshipTemplates.Strip());
@@ -97,7 +99,7 @@ public sealed class IslandWindows : IContentSet
     // A help card over its caption; the tip sits to its left, towards the middle of the screen.
     private static void HelpGift(TemplateBuilder entrance) => entrance
         .EntranceButton(SpritePaths.ButtonBlue, "Card", HelpGiftIcon, "UI.Island.helpGift")
-        .RedDot("RedPoint")
+        .RedDot("RedPoint", new Vector2(-12f, -12f)) // inside the plate: the column stands at the screen's edge
         .Box("Dialog", Anchors.At(0, 0.5f), new Vector2(-10, 0), new Vector2(190, 64), tip => tip
             .Picture(SpritePaths.ToastBar)
             .Fill("Text", text => text.Caption("UI.Island.helpGiftFull", Style.SmallSize, Style.Light), inset: 6f)

@@ -189,22 +189,44 @@ public sealed class PanelLookTests
         Assert.DoesNotContain(findings, finding => finding.Contains("Entrance1/Tips/Text", StringComparison.Ordinal) && LayoutCheck.KindOf(finding) == "cut");
     }
 
-    /// <summary>The island view's curse entrance, shown while the island is cursed, stays inside the screen in the column it shares.</summary>
+    /// <summary>
+    /// The island view's right column at the screen's edge: the curse entrance with its level and the help entrance
+    /// with its red point take taps only inside the screen.
+    /// </summary>
     [Theory]
     [MemberData(nameof(LayoutCheckTests.Sizes), MemberType = typeof(LayoutCheckTests))]
-    public void The_curse_entrance_stays_inside_the_screen(int width, int height)
+    public void The_island_views_right_column_stays_inside_the_screen(int width, int height)
     {
         using var hud = LayoutCheckTests.HudAtFirstSize();
         var canvas = LayoutCheckTests.NewGameCanvas();
         var island = Open(WinID.UIIsland);
         island.Transform.Find(Game.Island.Scene.UIIsland.CursePath)!.SceneObject.SetActive(true);
+        island.Transform.Find(Game.Island.Scene.UIIsland.CursePath + "/Level")!.SceneObject.GetComponent<Text>()!.Value = "Lv:5";
+        island.Transform.Find(Game.Island.Scene.UIIsland.RightPath + "/HelpGift/RedPoint")!.SceneObject.SetActive(true);
         LayoutCheckTests.ShowAndResize(hud, width, height);
         hud.Host.StepSeconds(1f);
 
-        var curse = On(island.Transform.Find(Game.Island.Scene.UIIsland.CursePath)!);
+        var cut = LayoutCheck.Run("island view", $"{width}x{height}", [island], out _)
+            .Where(finding => finding.Contains("/Right/", StringComparison.Ordinal) && LayoutCheck.KindOf(finding) == "cut").ToList();
         SceneObject.Destroy(island);
         SceneObject.Destroy(canvas);
-        Assert.True(curse.XMin >= 0f && curse.XMax <= width, $"on a {width}x{height} screen the curse entrance at {curse} crosses the screen's edge");
+        Assert.True(cut.Count == 0, string.Join("\n", cut));
+    }
+
+    /// <summary>The grow box's entrance at the far end of its swing stays inside its slot, so at the column's edge it stays on the screen.</summary>
+    [Fact]
+    public void The_grow_box_stays_inside_its_slot_as_it_swings()
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        var entrance = SceneObject.Instantiate(Game.Content.Events.Minigames.GrowBoxTemplates.Entrance().Build(), canvas.GetComponent<GameCanvas>()!.Content!.Transform, worldPositionStays: false);
+        hud.Host.Step();
+        entrance.Transform.Find("Content/GrowBox")!.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, 6f);
+
+        var (box, slot) = (On(entrance.Transform.Find("Content/GrowBox")!), On(entrance.Transform));
+        SceneObject.Destroy(canvas);
+        Assert.True(box.XMin >= slot.XMin && box.XMax <= slot.XMax, $"the turned box at {box} leaves its slot at {slot}");
     }
 
     /// <summary>The star room's seats: the clouds over the empty ones leave each seat's "Free place" and the room's countdown readable.</summary>

@@ -16,6 +16,9 @@ namespace Game.Content.Events.Minigames;
 public static class GrowBoxTemplates
 {
     public const float EntranceSize = 96f;
+
+    // A square of side s turned by 6° covers s * (cos 6° + sin 6°) = 1.1 s: 5 px each side keeps 86 within 96.
+    private const float SwingInset = 5f;
     private static readonly Vector2 WindowSize = new(600, 860);
     public const float BarWidth = 460f;
 
@@ -112,8 +115,9 @@ public static class GrowBoxTemplates
             .Add<MainEntranceItem_GrowBox>()
             .Box("Content", Anchors.Top, Vector2.Zero, new Vector2(EntranceSize), content => content
                 .Box("Spine", Anchors.Centre, Vector2.Zero, new Vector2(EntranceSize + 16), glow => glow.Picture(WishTreeContent.GlowSprite))
-                .Box("GrowBox", Anchors.Stretch, Vector2.Zero, Vector2.Zero, box => box
-                    .Picture(WishTreeContent.GrowBoxSprite).Button())
+                // Inset so that its corners stay inside the column as it swings (its item turns it by up to 6°).
+                .Fill("GrowBox", box => box
+                    .Picture(WishTreeContent.GrowBoxSprite).Button(), inset: SwingInset)
                 .Box("Reward", Anchors.At(1, 0), new Vector2(-4, 4), new Vector2(56, 56), item => WishTreeTemplates.Preview(item, 32f), pivot: new Vector2(1, 0))
                 .RedDot(), pivot: new Vector2(0.5f, 1f))
             .Box("CountDown", Anchors.Bottom, new Vector2(0, 0), new Vector2(110, 24), text => text
