@@ -229,6 +229,35 @@ public sealed class PanelLookTests
         Assert.True(box.XMin >= slot.XMin && box.XMax <= slot.XMax, $"the turned box at {box} leaves its slot at {slot}");
     }
 
+    /// <summary>The wheel's spins slot, alone and at a bet multiple, keeps its words inside its label in each language.</summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("German")]
+    [InlineData("Chinese")]
+    public void The_wheels_spins_label_fits_its_slot(string language)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        Game.I18n.Language.Use(language, Game.Tests.Content.BuiltTexts.Of(language));
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var wheel = LayoutCheckTests.WheelWithCashKing();
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        hud.Host.StepSeconds(1f);
+        var labels = wheel.GetComponentsInChildren<Game.Wheel.WheelLocalizationText>(true).Where(label => label.SceneObject.Name == "Label").ToList();
+        for (int i = 0; i < labels.Count; i++)
+        {
+            var spins = new Game.Wheel.Reel.WheelItem(i, Game.Wheel.Reel.WheelItemType.Energy, 10);
+            labels[i].text ??= labels[i].SceneObject.GetComponent<Text>();
+            labels[i].text!.Value = spins.GetTextOnWheel(i % 2 == 0 ? 1 : 3);
+        }
+        hud.Host.Step();
+
+        var spilled = LayoutCheck.Run("wheel", "720x1280", [wheel], out _)
+            .Where(finding => finding.Contains("/Label", StringComparison.Ordinal) && finding.Contains("runs out of its box", StringComparison.Ordinal)).ToList();
+        SceneObject.Destroy(wheel);
+        SceneObject.Destroy(canvas);
+        Assert.True(labels.Count > 0 && spilled.Count == 0, string.Join("\n", spilled));
+    }
+
     /// <summary>The star room's seats: the clouds over the empty ones leave each seat's "Free place" and the room's countdown readable.</summary>
     [Fact]
     public void The_star_rooms_clouds_leave_the_seats_captions_readable() =>
