@@ -47,7 +47,9 @@ public sealed class WindowScene(string key) : IDemoScene
         var copy = SceneObject.Instantiate(template, canvas.Transform, worldPositionStays: false);
         copy.Name = template.Name;
         // Without the data the game opens it with, a window may close or hide itself: it stays shown as it stands.
-        WindowAlone.Hold(copy);
+        var keeper = WindowAlone.Hold(copy);
+        // The main screen slides its panels in when the game shows it, as after a login.
+        if (copy.GetComponent<Game.MainScene.UIMain>() is { } main) keeper.Started += () => main.UIMainToggle(true);
         DungeonWindowSamples.ShowTables(copy);
         // A window that pops up stays hidden until it is opened: open it as the window manager would.
         if (copy.GetComponent<UIWin>() is { popup: not null } window)

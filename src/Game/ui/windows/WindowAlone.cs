@@ -11,7 +11,10 @@ namespace Game.UI.Windows;
 public sealed class WindowAlone : ScriptBehaviour
 {
     private SceneObject? _window;
-    private bool _told;
+    private bool _told, _started;
+
+    /// <summary>Once, at the end of the window's first frame (after its start): for what the game would do next, such as showing the main screen's panels.</summary>
+    public event Action? Started;
 
     /// <summary>Holds <paramref name="window"/> shown from now on, by a keeper beside it (under its parent).</summary>
     public static WindowAlone Hold(SceneObject window)
@@ -23,7 +26,13 @@ public sealed class WindowAlone : ScriptBehaviour
         return keeper;
     }
 
-    protected override void LateUpdate() => ShowAgain();
+    protected override void LateUpdate()
+    {
+        ShowAgain();
+        if (_started) return;
+        _started = true;
+        Started?.Invoke();
+    }
 
     /// <summary>Shows the window again when it hid itself; true when it had.</summary>
     public bool ShowAgain()
