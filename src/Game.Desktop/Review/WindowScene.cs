@@ -16,7 +16,8 @@ namespace Game.Desktop.Review;
 /// <summary>
 /// <c>--scene window:KEY</c>: a copy of the template registered under KEY, under a full-screen canvas named
 /// "Canvas" (so its parts are at "Canvas/RootName/...") scaled as the game canvas is, with an event system, for
-/// screenshots and scripts of one window; a window that pops up is opened (the cross-promotion window with the built games and posters). An
+/// screenshots and scripts of one window; a window that pops up is opened (the cross-promotion window with the built games and posters), and
+/// one that would close or hide itself for lack of data stays shown (<see cref="WindowAlone"/>). An
 /// unknown key is logged with the keys there are, and the program quits.
 /// </summary>
 public sealed class WindowScene(string key) : IDemoScene
@@ -45,6 +46,10 @@ public sealed class WindowScene(string key) : IDemoScene
         }
         var copy = SceneObject.Instantiate(template, canvas.Transform, worldPositionStays: false);
         copy.Name = template.Name;
+        // Without the data the game opens it with, a window may close or hide itself: it stays shown as it stands.
+        var keeper = WindowAlone.Hold(copy);
+        // The main screen slides its panels in when the game shows it, as after a login.
+        if (copy.GetComponent<Game.MainScene.UIMain>() is { } main) keeper.Started += () => main.UIMainToggle(true);
         DungeonWindowSamples.ShowTables(copy);
         // A window that pops up stays hidden until it is opened: open it as the window manager would.
         if (copy.GetComponent<UIWin>() is { popup: not null } window)

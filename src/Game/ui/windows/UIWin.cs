@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 using Engine.Scene;
 using Game.Core;
 
@@ -21,6 +22,12 @@ public abstract class UIWin : ScriptBehaviour
     protected SceneObject _winObject = null!;
     protected Popup? _popup;
     private Action<object?>? _onCloseCallback;
+
+    /// <summary>
+    /// Set on a window shown on its own, without the data the game opens it with (<see cref="WindowAlone"/>): its
+    /// closes are refused, so a window that would close itself for lack of data stays shown as its template stands.
+    /// </summary>
+    public bool HeldShown { get; internal set; }
 
     /// <summary>True from <see cref="Open"/> to <see cref="Close(object?)"/>.</summary>
     public bool IsOpened { get; private set; }
@@ -88,6 +95,11 @@ public abstract class UIWin : ScriptBehaviour
     public virtual void Close(object? msg)
     {
         if (!IsAlive) return;
+        if (HeldShown)
+        {
+            Log.Info($"\"{SceneObject.Name}\" stays shown: it is shown on its own, without its data", "Window");
+            return;
+        }
         IsOpened = false;
         OnClose();
         var callback = _onCloseCallback;
