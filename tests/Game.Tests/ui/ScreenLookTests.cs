@@ -345,6 +345,28 @@ public sealed class ScreenLookTests
         Assert.True(strike is not null && line.Overlaps(old), "the full price is not struck out");
     }
 
+    /// <summary>The shop's list ends above the "Offers end in" bar, so the bar never covers the last row's prices.</summary>
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(768, 1024)]
+    [InlineData(1080, 2340)]
+    public void The_shops_offer_countdown_lies_below_its_list(int width, int height)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var shop = Open(ShopContent.Path);
+        var countDown = shop.Transform.Find(ShopContent.Container + "/CountDown")!;
+        countDown.SceneObject.SetActive(true);
+        LayoutCheckTests.ShowAndResize(hud, width, height);
+        hud.Host.StepSeconds(0.5f);
+
+        var (list, bar) = (On(shop.Transform.Find(ShopContent.List + "/Viewport")!), On(countDown));
+        SceneObject.Destroy(shop);
+        SceneObject.Destroy(canvas);
+
+        Assert.False(list.Overlaps(bar), $"on a {width}x{height} screen the countdown at {bar} lies on the list at {list}");
+    }
+
     /// <summary>The HUD's star count of a player far into the game stays inside its box, off the shields beside it.</summary>
     [Fact]
     public void The_huds_star_count_keeps_off_the_shields_beside_it()
