@@ -35,7 +35,11 @@ public static class GuardCardBoxTemplates
                 .Add<SkeletonGraphic>()
                 .Box("LeftNum", Anchors.Top, new Vector2(0, 40), new Vector2(120, 56), left => left
                     .Picture(SpritePaths.FrameInner)
-                    .Fill("Text", t => t.Value("0", Style.TitleSize, Style.Ink)).Hidden(), pivot: new Vector2(0.5f, 0))
+                    .Fill("Text", t => t.Value("0", Style.TitleSize, Style.Ink))
+                    // What the number counts, beside it on the side away from the bonus count.
+                    .Box("Title", Anchors.At(0, 0.5f), new Vector2(-8, 0), new Vector2(170, 36),
+                        t => t.Caption("GuardCard.Box.LeftNum", Style.SmallSize, Style.Gold, TextAnchor.MiddleRight), pivot: new Vector2(1, 0.5f))
+                    .Hidden(), pivot: new Vector2(0.5f, 0))
                 .Box("ExtraSend", Anchors.Top, new Vector2(150, 40), new Vector2(100, 56), extra => extra
                     .Picture(GuardCardContent.Format(GuardCardContent.BadgeSprite, 3))
                     .Fill("Num", t => t.Value("0", Style.TitleSize, Style.Light)).Hidden(), pivot: new Vector2(0.5f, 0))

@@ -17,6 +17,10 @@ public static class CloudContent
     public const float CloseSeconds = 0.6f;
     public const float OpenSeconds = 0.6f;
     private const float BankWidth = 420f;
+    // Each bank's inner edge stands this far from its pivot; the rest of its span reaches outward, wide enough that a
+    // closed bank still covers its side on the widest screens (a 3:4 tablet's canvas is far wider than a phone's).
+    private const float InnerReach = BankWidth * 0.8f;
+    private const float BankSpan = 1400f;
 
     private static readonly Color CloudWhite = new(0.96f, 0.97f, 1f, 1f);
     private static readonly Color TextColour = new(0.25f, 0.33f, 0.45f, 1f);
@@ -28,9 +32,9 @@ public static class CloudContent
             .ScreenCanvas(sortingOrder: 900)
             .Add<CanvasGroup>()
             .Add<Animator>(animator => animator.Controller = Controller())
-            .Child("Left", bank => bank.Rect(Anchors.At(0f, 0.5f), position: new Vector2(-BankWidth, 0f), size: new Vector2(BankWidth * 1.6f, 2400f))
+            .Child("Left", bank => bank.Rect(Anchors.At(0f, 0.5f), new Vector2(1f - InnerReach / BankSpan, 0.5f), new Vector2(-BankWidth, 0f), new Vector2(BankSpan, 2400f))
                 .Image(null, image => Bank(image, left: true)))
-            .Child("Right", bank => bank.Rect(Anchors.At(1f, 0.5f), position: new Vector2(BankWidth, 0f), size: new Vector2(BankWidth * 1.6f, 2400f))
+            .Child("Right", bank => bank.Rect(Anchors.At(1f, 0.5f), new Vector2(InnerReach / BankSpan, 0.5f), new Vector2(BankWidth, 0f), new Vector2(BankSpan, 2400f))
                 .Image(null, image => Bank(image, left: false)))
             .Child("progress", text => text.Rect(Anchors.Centre, position: new Vector2(0f, -60f), size: new Vector2(300f, 60f))
                 .Label("", 36f, TextColour, t => t.Alignment = TextAnchor.MiddleCenter))
@@ -41,7 +45,7 @@ public static class CloudContent
 
     private static void Bank(Image image, bool left)
     {
-        image.Sprite = CloudPictures.Bank(left, (int)(BankWidth * 1.6f), 2400);
+        image.Sprite = CloudPictures.Bank(left, (int)BankSpan, 2400);
         image.Color = CloudWhite;
     }
 

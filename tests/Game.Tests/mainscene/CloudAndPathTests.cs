@@ -38,9 +38,13 @@ public sealed class CloudAndPathTests : IDisposable
         Assert.Equal(text, label.Value);
     }
 
-    [Fact]
-    public void Closed_clouds_cover_the_screen_with_each_banks_straight_outer_edge_past_its_side()
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(768, 1024)]
+    [InlineData(1080, 2340)]
+    public void Closed_clouds_cover_the_screen_with_each_banks_straight_outer_edge_past_its_side(int width, int height)
     {
+        _rig.Host.SetScreen(width, height);
         ShownCloud();
         _rig.Host.StepSeconds(0.2f);
         var overlay = SceneObject.Find(CloudManage.ObjectName)!.Transform;
@@ -49,8 +53,8 @@ public sealed class CloudAndPathTests : IDisposable
         var left = Screen("Left");
         var right = Screen("Right");
 
-        Assert.True(left.XMin < screen.XMin, $"the left bank starts at {left.XMin} inside the screen from {screen.XMin}");
-        Assert.True(right.XMax > screen.XMax, $"the right bank ends at {right.XMax} inside the screen to {screen.XMax}");
+        Assert.True(left.XMin < screen.XMin, $"on {width}x{height} the left bank starts at {left.XMin} inside the screen from {screen.XMin}");
+        Assert.True(right.XMax > screen.XMax, $"on {width}x{height} the right bank ends at {right.XMax} inside the screen to {screen.XMax}");
         // Each bank's billowed inner edge lies over the other one.
         Assert.True(left.XMax > right.XMin + screen.Width * 0.3f);
     }

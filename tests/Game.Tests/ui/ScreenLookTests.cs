@@ -345,6 +345,61 @@ public sealed class ScreenLookTests
         Assert.True(strike is not null && line.Overlaps(old), "the full price is not struck out");
     }
 
+    /// <summary>
+    /// The opened card box's count of cards still inside carries its name beside it, clear of the bonus count and its
+    /// title and inside the screen, so a bare "0" never stands alone.
+    /// </summary>
+    [Fact]
+    public void The_card_boxs_left_count_is_named_clear_of_the_bonus_count()
+    {
+        Language.Use("English", Game.Tests.Content.BuiltTexts.Of("English"));
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var box = Open("GuardCard/UIGuardCardBoxAnimation");
+        var left = box.Transform.Find("BoxSpine/LeftNum")!;
+        var extra = box.Transform.Find("BoxSpine/ExtraSend")!;
+        var extraTitle = box.Transform.Find("ExtraSendTitle")!;
+        foreach (var shown in new[] { left, extra, extraTitle }) shown.SceneObject.SetActive(true);
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        hud.Host.StepSeconds(0.5f);
+
+        var title = left.Find("Title");
+        var named = title?.SceneObject.GetComponent<Text>();
+        var at = title is null ? default : On(title);
+        bool seen = named is not null && named.SceneObject.ActiveSelf;
+        var (badge, bonus, count) = (On(extra), On(extraTitle), On(left));
+        SceneObject.Destroy(box);
+        SceneObject.Destroy(canvas);
+
+        Assert.True(seen && named!.Value == "Cards left",
+            $"the left count is named \"{named?.Value}\"");
+        Assert.False(at.Overlaps(count) || at.Overlaps(badge) || at.Overlaps(bonus),
+            $"the name at {at} lies on the count at {count}, the bonus count at {badge} or its title at {bonus}");
+        Assert.True(at.XMin >= 0f, $"the name at {at} runs off the screen's left");
+    }
+
+    /// <summary>The shop's list ends above the "Offers end in" bar, so the bar never covers the last row's prices.</summary>
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(768, 1024)]
+    [InlineData(1080, 2340)]
+    public void The_shops_offer_countdown_lies_below_its_list(int width, int height)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var shop = Open(ShopContent.Path);
+        var countDown = shop.Transform.Find(ShopContent.Container + "/CountDown")!;
+        countDown.SceneObject.SetActive(true);
+        LayoutCheckTests.ShowAndResize(hud, width, height);
+        hud.Host.StepSeconds(0.5f);
+
+        var (list, bar) = (On(shop.Transform.Find(ShopContent.List + "/Viewport")!), On(countDown));
+        SceneObject.Destroy(shop);
+        SceneObject.Destroy(canvas);
+
+        Assert.False(list.Overlaps(bar), $"on a {width}x{height} screen the countdown at {bar} lies on the list at {list}");
+    }
+
     /// <summary>The HUD's star count of a player far into the game stays inside its box, off the shields beside it.</summary>
     [Fact]
     public void The_huds_star_count_keeps_off_the_shields_beside_it()
