@@ -393,7 +393,7 @@ public static class DungeonRewardTemplates
 
     public static void Bubble(TemplateBuilder holder) => holder
         .Add<DungeonDialog>()
-        .Box("Bubble", Anchors.Centre, Vector2.Zero, new Vector2(270, 104), bubble => bubble
+        .Box("Bubble", Anchors.Centre, Vector2.Zero, new Vector2(200, 112), bubble => bubble
             .Picture(DungeonContent.BubbleSprite)
             .Fill("Text", t => t.Value("", Style.SmallSize, Style.Ink), inset: 14f)
             .Hidden())

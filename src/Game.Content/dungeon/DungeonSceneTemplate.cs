@@ -30,9 +30,13 @@ public static class DungeonSceneTemplate
 
     // A hit reads in three lanes over the boss: the own damage rises left of the burst (see the manager's own-number
     // offset), the allies' smaller numbers rise from their bursts in the middle, and the bomb marks stand right of the
-    // burst, left of the battle's shell counter: the multiple above the perfect, miss or plain mark. The ally's speech
-    // bubble below the left lane stays clear.
-    private static readonly Vector2 MarkAt = BossAt + HitAt + new Vector2(108f, 0f), MultipleAt = BossAt + HitAt + new Vector2(108f, 70f);
+    // burst and below the allies' lane, left of the battle's shell counter: the perfect, miss or plain mark with the
+    // multiple under it, above the dial. The boss's speech bubble sits in the lower left corner, under the own lane and
+    // beside the dial.
+    private static readonly Vector2 MarkAt = BossAt + HitAt + new Vector2(108f, -15f), MultipleAt = BossAt + HitAt + new Vector2(108f, -90f);
+
+    /// <summary>Where the boss's speech bubble stands, from the screen's centre.</summary>
+    private static readonly Vector2 DialogAt = new(-210f, -215f);
     public const float BossSize = 320f;
     public const float CannonHeight = 470f;
     /// <summary>The dial's centre over the cannon panel's middle, and its radius.</summary>
@@ -119,8 +123,8 @@ public static class DungeonSceneTemplate
                 .Hidden())
             .Box("Cannon", Anchors.Bottom, new Vector2(0, CannonHeight / 2f), new Vector2(640, CannonHeight), Cannon)
             .Fill("DamageDisplay")
-            // Left of the boss: the own fight's invite button stands on the right.
-            .Box("Dialog", Anchors.Centre, BossAt + new Vector2(-150, -110), new Vector2(10), DungeonRewardTemplates.Bubble)
+            // Left of the dial: the own fight's invite button stands on the right.
+            .Box("Dialog", Anchors.Centre, DialogAt, new Vector2(10), DungeonRewardTemplates.Bubble)
             .Box("DamageNumber", Anchors.Centre, Vector2.Zero, new Vector2(220, 70), n => n
                 .Fill("Text", t => t.Value("", 48f, Style.Gold).Add<Outline>(o => o.EffectColor = Style.Hex(0x4A148C)))
                 .Box("Miss", Anchors.Centre, Vector2.Zero, new Vector2(72), m => m.Picture(DungeonContent.MissSprite).Hidden())
@@ -246,8 +250,8 @@ public static class DungeonSceneTemplate
     /// <summary>The bomb marks over the boss, by child: 0 double, 1 fourfold, 2 perfect, 3 perfect with the fourfold, 4 miss.</summary>
     public static TemplateBuilder Perfect() =>
         TemplateBuilder.Node("Perfect").Rect(Anchors.Stretch)
-            .Box("Double", Anchors.Centre, MultipleAt, new Vector2(160, 70), d => Mark(d, "UI.Dungeon.Battle.Double", MultipleInk))
-            .Box("Fourfold", Anchors.Centre, MultipleAt, new Vector2(160, 70), d => Mark(d, "UI.Dungeon.Battle.Fourfold", MultipleInk))
+            .Box("Double", Anchors.Centre, MultipleAt, new Vector2(150, 60), d => Mark(d, "UI.Dungeon.Battle.Double", MultipleInk))
+            .Box("Fourfold", Anchors.Centre, MultipleAt, new Vector2(150, 60), d => Mark(d, "UI.Dungeon.Battle.Fourfold", MultipleInk))
             .Box("Perfect", Anchors.Centre, MarkAt, new Vector2(220, 96), p => PerfectMark(p, Style.Gold))
             .Box("PerfectFour", Anchors.Centre, MarkAt, new Vector2(220, 96), p => PerfectMark(p, Style.Coral))
             .Box("Miss", Anchors.Centre, MarkAt, new Vector2(220, 96), m => m

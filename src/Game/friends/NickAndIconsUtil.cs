@@ -69,14 +69,20 @@ public sealed partial class NickAndIconsUtil : ScriptBehaviour
 
     private Transform IconParent => privilegesAnchorTrans ?? SceneObject.Transform;
 
-    protected override void Awake()
+    protected override void Awake() => TakeNick();
+
+    // A line filled before it first wakes (a row of a list that is put away) takes its text then, so it still takes
+    // the name's width and colour.
+    private void TakeNick()
     {
+        if (_nick is not null) return;
         _nick = SceneObject.GetComponent<Text>();
         _color = _nick?.Color ?? Color.White;
     }
 
     public void Init(NickInfo info)
     {
+        TakeNick();
         _nickInfo = info;
         SetHeadAndStar();
         SetNick();

@@ -72,18 +72,26 @@ public sealed class DungeonHitTextTests : IDisposable
         Assert.True(hit.Y < bar.Position.Y - bar.Rect.Height, $"the hit at {hit} lies on the bar at {bar.Position}");
     }
 
-    public static TheoryData<string, bool, int, int> Hits => new()
+    public static TheoryData<string, bool, int, int, bool> Hits => new()
     {
-        // what, raging, own hits 0.3 s apart, allies' shells bursting with the first
-        { "a perfect hit", false, 1, 0 },
-        { "a perfect hit on a raging boss with two allies' bursts", true, 1, 2 },
-        { "three hits in a row on a raging boss with an ally's burst", true, 3, 1 },
+        // what, raging, own hits 0.3 s apart, allies' shells bursting with the first, the boss's call in its bubble
+        { "a perfect hit", false, 1, 0, false },
+        { "a perfect hit on a raging boss with two allies' bursts", true, 1, 2, false },
+        { "three hits in a row on a raging boss with an ally's burst", true, 3, 1, false },
+        { "three hits on a raging boss with two allies' bursts while the boss calls", true, 3, 2, true },
     };
 
     [Theory]
     [MemberData(nameof(Hits))]
-    public void Every_text_of_a_hit_reads_while_it_rises(string what, bool raging, int ownHits, int allies)
+    public void Every_text_of_a_hit_reads_while_it_rises(string what, bool raging, int ownHits, int allies, bool call)
     {
+        if (call)
+        {
+            var bubble = _stage.Transform.Find("Dialog/Bubble")!;
+            bubble.Find("Text")!.SceneObject.GetComponent<Text>()!.Value = "Double damage, quick!";
+            bubble.SceneObject.SetActive(true);
+            bubble.LocalScale = Vector3.One;
+        }
         if (raging)
         {
             _scene.Manager.Data!.remainRageTime = 5;

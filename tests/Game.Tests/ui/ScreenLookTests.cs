@@ -443,6 +443,28 @@ public sealed class ScreenLookTests
         Assert.False(bet.Overlaps(line), $"on a {width}x{height} screen the tip at {bet} lies on the chat line at {line}");
     }
     /// <summary>
+    /// The attacked player's banner at the top of the attack: the head, the face it pulls and the nick bar stand clear of
+    /// the HUD's money and energy panels at a tall screen and a wide one.
+    /// </summary>
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(768, 1024)]
+    public void The_attacked_players_head_face_and_nick_stand_clear_of_the_HUD(int width, int height)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var banner = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(Game.Raid.Target.AttackTargetUser.TemplatePath)!);
+        LayoutCheckTests.ShowAndResize(hud, width, height);
+
+        var panels = new[] { MainUIPaths.Left, MainUIPaths.Right }.Select(path => (path, Rect: On(hud.Find(path)))).ToList();
+        var parts = new[] { "Container/HeadContainer", "Container/Emoji", "Container/NickBg" }
+            .Select(path => (path, Rect: On(banner.Transform.Find(path)!))).ToList();
+        SceneObject.Destroy(banner);
+        SceneObject.Destroy(canvas);
+        Assert.All(parts, part => Assert.All(panels, panel =>
+            Assert.False(part.Rect.Overlaps(panel.Rect), $"at {width}x{height} the banner's {part.path} at {part.Rect} lies under the HUD's {panel.path} at {panel.Rect}")));
+    }
+    /// <summary>
     /// The words the wheel sets on the island's sand under it (the bet's multiple, "FULL" over the energy) keep 3:1 against
     /// what the wheel itself draws under them, so they read on pale sand and dark sea alike.
     /// </summary>

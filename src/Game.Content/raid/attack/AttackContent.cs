@@ -234,19 +234,24 @@ public sealed class AttackContent : IContentSet
             .Child("Core", c => Model(c, AttackModels.Fireball(colour, 0.7f * size), Color.White, Vector3.Zero))
             .Child("Ring", r => Model(r, AttackModels.SmokeRing(1.1f * size, 0.45f * size, Style.Hex(0xB0B4B8)), Color.White.WithAlpha(0.85f), Vector3.Zero));
 
-    /// <summary>"Common/AttackUI/AttackTargetUser": the attacked player's head and nick at the top, with room for the face.</summary>
+    /// <summary>
+    /// "Common/AttackUI/AttackTargetUser": the attacked player's head and nick at the top, with room for the face. The
+    /// head stands in the gap between the HUD's money panel and its energy panel, the face right of it under the
+    /// energy panel, the nick bar under both panels.
+    /// </summary>
     private static TemplateBuilder Banner() =>
         TemplateBuilder.Node("AttackTargetUser").Rect(Anchors.Stretch)
             .CanvasLayout(CanvasLayout.Layer.Content)
             .Add<AttackTargetUser>()
-            .Box("Container", Anchors.Top, new Vector2(0, -150), new Vector2(320, 200), box => box
+            .Box("Container", Anchors.Top, new Vector2(25, -150), new Vector2(320, 200), box => box
                 .Box("HeadContainer", Anchors.Top, new Vector2(0, -60), new Vector2(110, 110), head => head
                     .Fill("Head", h => h.Picture(HeadSprite).Add<HeadImage>()))
-                .Box("NickBg", Anchors.Bottom, new Vector2(0, 40), new Vector2(260, 44), nick => nick
+                .Box("NickBg", Anchors.Bottom, new Vector2(0, 30), new Vector2(260, 44), nick => nick
                     .Picture(SpritePaths.ToastBar)
                     .Fill("Nick", n => n.Value("", Style.BodySize, Style.Light)))
-                .Box("Emoji", Anchors.Top, new Vector2(125, -50), new Vector2(120, 120))
-                .Box("ShieldBreak", Anchors.Top, new Vector2(-110, -60), new Vector2(90, 110), s => s.Picture(ShieldBreakSprite).Hidden())
+                .Box("Emoji", Anchors.Top, new Vector2(135, -85), new Vector2(110, 110))
+                // The shield breaks over the head.
+                .Box("ShieldBreak", Anchors.Top, new Vector2(0, -60), new Vector2(90, 110), s => s.Picture(ShieldBreakSprite).Hidden())
                 .Box("AttackFriendActivityNode", Anchors.Bottom, new Vector2(0, -50), new Vector2(300, 80)))
             .Child("AttackFriendActivity", FriendActivityBar)
             .Ref<AttackTargetUser, Transform>("Container", (b, t) => b.container = t)

@@ -218,7 +218,7 @@ public static class AttackTargetPanelTemplate
         .Box("Head", Anchors.At(0, 0.5f), new Vector2(50, 6), new Vector2(76, 76), h => h.Picture(AttackContent.HeadSprite).Add<HeadImage>().Button().Add<HeadClickUtils>())
         .LevelBadge("Level", Anchors.At(0, 0.5f), new Vector2(50, -34))
         .NickLine("Nick", Anchors.At(0, 0.5f), new Vector2(104, 18))
-        // The row is filled while the list is put away, where the line cannot measure itself: the nick never wraps away.
+        // The nick never wraps away, whatever width its line takes.
         .Configure(o => o.Transform.Find("Nick")!.SceneObject.GetComponent<Text>()!.HorizontalOverflow = HorizontalWrapMode.Overflow)
         .Box("Union", Anchors.At(0, 0.5f), new Vector2(320, 18), new Vector2(136, 32), u => u
             .Box("Flag", Anchors.At(0, 0.5f), new Vector2(14, 0), new Vector2(28, 28), f => f.Picture(Game.Content.Union.UnionContent.FlagPath(1)))

@@ -76,6 +76,9 @@ public sealed class TargetRowTests : IDisposable
         }
         row.SetItem(Friend(PlainFriend, emptyIsland: false));
         Assert.StartsWith(Utils.ShortenNick("Marinabella", AttackTargetListItem.NickLimit), row._nameText!.Value, StringComparison.Ordinal);
+        // The line's box holds the cut name, so nothing of it runs out over the row.
+        float width = ((RectTransform)row._nameText.Transform).Rect.Width;
+        Assert.True(width >= row._nameText.PreferredWidth - 0.5f, $"the nick box is {width} wide for a name of {row._nameText.PreferredWidth}");
         if (!awake) return;
 
         Assert.Equal(Utils.ShortenNick("Marinabella", AttackTargetListItem.NickLimit), _row._nick!.Info.Nick);
