@@ -118,4 +118,20 @@ public class MathTests
 
     [Fact]
     public void Bad_colour_text_is_refused() => Assert.False(Color.TryParseHtml("#12345", out _));
+
+    [Fact]
+    public void Rects_and_colours_are_keys_by_their_fields()
+    {
+        var rects = new HashSet<Rect> { new(1f, 2f, 3f, 4f), new(float.NaN, 0f, 1f, 1f) };
+        Assert.Contains(new Rect(1f, 2f, 3f, 4f), rects);
+        Assert.Contains(new Rect(float.NaN, 0f, 1f, 1f), rects);
+        Assert.DoesNotContain(new Rect(1f, 2f, 3f, 5f), rects);
+        Assert.DoesNotContain(new Rect(2f, 1f, 3f, 4f), rects);
+
+        var colours = new HashSet<Color?> { Color.White, null };
+        Assert.Contains(new Color(1f, 1f, 1f, 1f), colours);
+        Assert.Contains(null, colours);
+        Assert.DoesNotContain(new Color(1f, 1f, 1f, 0.5f), colours);
+        Assert.True(new Color(0f, 0f, 0f) == new Color(-0f, 0f, 0f));
+    }
 }
