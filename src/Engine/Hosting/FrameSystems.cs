@@ -47,7 +47,7 @@ public sealed class FrameSystemRegistry
     private static readonly FramePhase[] AllPhases = Enum.GetValues<FramePhase>().Where(p => p != FramePhase.None).ToArray();
 
     private readonly List<IFrameSystem> _systems = [];
-    private readonly Dictionary<FramePhase, IFrameSystem[]> _byPhase = [];
+    private readonly Dictionary<FramePhase, IFrameSystem[]> _byPhase = new(PhaseComparer.Instance);
 
     internal FrameSystemRegistry() => Rebuild();
 
@@ -77,6 +77,14 @@ public sealed class FrameSystemRegistry
             if (s is T match) { system = match; return true; }
         system = null!;
         return false;
+    }
+
+    /// <summary>Phases compared as their numbers: the enum's default comparer is made by reflection and compiled on the first frame.</summary>
+    private sealed class PhaseComparer : IEqualityComparer<FramePhase>
+    {
+        public static readonly PhaseComparer Instance = new();
+        public bool Equals(FramePhase x, FramePhase y) => x == y;
+        public int GetHashCode(FramePhase phase) => (int)phase;
     }
 
     /// <summary>The systems of one phase in order (a snapshot: adding during a run takes effect next time).</summary>
