@@ -92,8 +92,21 @@ public sealed class FrameSystemRegistry
 
     private void Rebuild()
     {
+        // An insertion by order that keeps the adding order among equals, rather than a sorting query: the query's sorter
+        // over the whole-number orders is compiled at run time on the first frame.
+        var ordered = new List<IFrameSystem>();
         foreach (var phase in AllPhases)
-            _byPhase[phase] = _systems.Where(s => s.Phases.HasFlag(phase)).OrderBy(s => s.Order).ToArray();
+        {
+            ordered.Clear();
+            foreach (var system in _systems)
+            {
+                if (!system.Phases.HasFlag(phase)) continue;
+                int at = ordered.Count;
+                while (at > 0 && ordered[at - 1].Order > system.Order) at--;
+                ordered.Insert(at, system);
+            }
+            _byPhase[phase] = [.. ordered];
+        }
     }
 
     /// <summary>New instances of the systems that the engine assembly marks with <see cref="FrameSystemAttribute"/>.</summary>
