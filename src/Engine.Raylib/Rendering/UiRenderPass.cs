@@ -52,7 +52,7 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
     private readonly List<Prepared> _prepared = [];
     private readonly List<Engine.Mathematics.Rect> _bounds = [];
     private readonly List<int> _keys = [];
-    private readonly Dictionary<(uint Texture, bool Grey, int Own, Engine.Mathematics.Rect? Clip), int> _keyOf = [];
+    private readonly Dictionary<(uint Texture, bool Grey, int Own, Engine.Mathematics.Rect? Clip), int> _keyOf = new(BatchKeyComparer.Instance);
     private int[] _order = [];
     private Engine.Mathematics.Rect? _scissor;
     private bool _greyOn;
@@ -333,4 +333,20 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
         _circleReveal.Dispose();
         GC.SuppressFinalize(this);
     }
+}
+
+/// <summary>
+/// Compares the batch keys field by field: the default comparer over the tuple is made by reflection, and its code
+/// compiled on the first frame that draws.
+/// </summary>
+internal sealed class BatchKeyComparer : IEqualityComparer<(uint Texture, bool Grey, int Own, Engine.Mathematics.Rect? Clip)>
+{
+    public static readonly BatchKeyComparer Instance = new();
+
+    public bool Equals((uint Texture, bool Grey, int Own, Engine.Mathematics.Rect? Clip) x, (uint Texture, bool Grey, int Own, Engine.Mathematics.Rect? Clip) y) =>
+        x.Texture == y.Texture && x.Grey == y.Grey && x.Own == y.Own && x.Clip.HasValue == y.Clip.HasValue
+        && (!x.Clip.HasValue || x.Clip.GetValueOrDefault().Equals(y.Clip.GetValueOrDefault()));
+
+    public int GetHashCode((uint Texture, bool Grey, int Own, Engine.Mathematics.Rect? Clip) key) =>
+        HashCode.Combine(key.Texture, key.Grey, key.Own, key.Clip.HasValue ? key.Clip.GetValueOrDefault().GetHashCode() : 0);
 }

@@ -70,10 +70,15 @@ public sealed class AssetBundleManifest
         try
         {
             using var document = JsonDocument.Parse(utf8.ToArray());
-            return new AssetBundleManifest(document.RootElement.GetProperty("bundles").EnumerateObject().Select(b => (
-                b.Name,
-                b.Value.GetProperty("hash").GetString() ?? "",
-                (IReadOnlyList<string>)b.Value.GetProperty("dependencies").EnumerateArray().Select(d => d.GetString() ?? "").ToArray())));
+            // Loops rather than queries: the queries' code over the value-type JSON elements is made at run time as the game starts.
+            var bundles = new List<(string Name, string Hash, IReadOnlyList<string> Dependencies)>();
+            foreach (var bundle in document.RootElement.GetProperty("bundles").EnumerateObject())
+            {
+                var dependencies = new List<string>();
+                foreach (var dependency in bundle.Value.GetProperty("dependencies").EnumerateArray()) dependencies.Add(dependency.GetString() ?? "");
+                bundles.Add((bundle.Name, bundle.Value.GetProperty("hash").GetString() ?? "", dependencies));
+            }
+            return new AssetBundleManifest(bundles);
         }
         catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
         {

@@ -47,7 +47,7 @@ public sealed class FrameSystemRegistry
     private static readonly FramePhase[] AllPhases = Enum.GetValues<FramePhase>().Where(p => p != FramePhase.None).ToArray();
 
     private readonly List<IFrameSystem> _systems = [];
-    private readonly Dictionary<FramePhase, IFrameSystem[]> _byPhase = [];
+    private readonly Dictionary<FramePhase, IFrameSystem[]> _byPhase = new(PhaseComparer.Instance);
 
     internal FrameSystemRegistry() => Rebuild();
 
@@ -79,13 +79,34 @@ public sealed class FrameSystemRegistry
         return false;
     }
 
+    /// <summary>Phases compared as their numbers: the enum's default comparer is made by reflection and compiled on the first frame.</summary>
+    private sealed class PhaseComparer : IEqualityComparer<FramePhase>
+    {
+        public static readonly PhaseComparer Instance = new();
+        public bool Equals(FramePhase x, FramePhase y) => x == y;
+        public int GetHashCode(FramePhase phase) => (int)phase;
+    }
+
     /// <summary>The systems of one phase in order (a snapshot: adding during a run takes effect next time).</summary>
     internal IFrameSystem[] For(FramePhase phase) => _byPhase[phase];
 
     private void Rebuild()
     {
+        // An insertion by order that keeps the adding order among equals, rather than a sorting query: the query's sorter
+        // over the whole-number orders is compiled at run time on the first frame.
+        var ordered = new List<IFrameSystem>();
         foreach (var phase in AllPhases)
-            _byPhase[phase] = _systems.Where(s => s.Phases.HasFlag(phase)).OrderBy(s => s.Order).ToArray();
+        {
+            ordered.Clear();
+            foreach (var system in _systems)
+            {
+                if (!system.Phases.HasFlag(phase)) continue;
+                int at = ordered.Count;
+                while (at > 0 && ordered[at - 1].Order > system.Order) at--;
+                ordered.Insert(at, system);
+            }
+            _byPhase[phase] = [.. ordered];
+        }
     }
 
     /// <summary>New instances of the systems that the engine assembly marks with <see cref="FrameSystemAttribute"/>.</summary>

@@ -5,6 +5,10 @@ namespace Engine.Mathematics;
 /// <summary>A colour with float channels in 0..1 (values outside are kept, as for HDR tints).</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)
 {
+    // Written out field by field: the generated forms go through comparers the runtime makes, and compiles, as they are first used.
+    public bool Equals(Color other) => R.Equals(other.R) && G.Equals(other.G) && B.Equals(other.B) && A.Equals(other.A);
+    public override int GetHashCode() => HashCode.Combine(R, G, B, A);
+
     public static readonly Color White = new(1f, 1f, 1f);
     public static readonly Color Black = new(0f, 0f, 0f);
     public static readonly Color Clear = new(0f, 0f, 0f, 0f);

@@ -5,6 +5,10 @@ namespace Engine.Mathematics;
 /// <summary>An axis-aligned rectangle given by its minimum corner and size (y grows upwards).</summary>
 public record struct Rect(float X, float Y, float Width, float Height)
 {
+    // Written out field by field: the generated forms go through comparers the runtime makes, and compiles, as they are first used.
+    public readonly bool Equals(Rect other) => X.Equals(other.X) && Y.Equals(other.Y) && Width.Equals(other.Width) && Height.Equals(other.Height);
+    public override readonly int GetHashCode() => HashCode.Combine(X, Y, Width, Height);
+
     public static Rect MinMax(float xMin, float yMin, float xMax, float yMax) => new(xMin, yMin, xMax - xMin, yMax - yMin);
     public static Rect FromPositionSize(Vector2 position, Vector2 size) => new(position.X, position.Y, size.X, size.Y);
 

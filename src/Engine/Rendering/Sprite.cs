@@ -57,6 +57,39 @@ public sealed record SpriteSpec(SpriteShape Shape, int Width, int Height, Color 
     public string? Label { get; init; }
     public Color LabelColor { get; init; } = Color.White;
 
+    // Equality written out field by field: the generated one goes through comparers the runtime makes by reflection,
+    // and compiles, as the first sprites are made.
+    public bool Equals(SpriteSpec? other) =>
+        other is not null && Shape == other.Shape && Width == other.Width && Height == other.Height && Fill.Equals(other.Fill)
+        && Same(Accent, other.Accent) && (Corners is null ? other.Corners is null : Corners.Equals(other.Corners))
+        && RimWidth.Equals(other.RimWidth) && TopHighlight.Equals(other.TopHighlight) && AccentRightHalf == other.AccentRightHalf
+        && Same(Outline, other.Outline) && OutlineWidth.Equals(other.OutlineWidth) && CornerRadius.Equals(other.CornerRadius)
+        && string.Equals(Label, other.Label, StringComparison.Ordinal) && LabelColor.Equals(other.LabelColor)
+        && string.Equals(Picture, other.Picture, StringComparison.Ordinal);
+
+    public override int GetHashCode()
+    {
+        var hash = new HashCode();
+        hash.Add((int)Shape);
+        hash.Add(Width);
+        hash.Add(Height);
+        hash.Add(Fill.GetHashCode());
+        hash.Add(Accent.HasValue ? Accent.GetValueOrDefault().GetHashCode() : 0);
+        hash.Add(Corners?.GetHashCode() ?? 0);
+        hash.Add(RimWidth);
+        hash.Add(TopHighlight);
+        hash.Add(AccentRightHalf);
+        hash.Add(Outline.HasValue ? Outline.GetValueOrDefault().GetHashCode() : 0);
+        hash.Add(OutlineWidth);
+        hash.Add(CornerRadius);
+        hash.Add(Label is null ? 0 : string.GetHashCode(Label, StringComparison.Ordinal));
+        hash.Add(LabelColor.GetHashCode());
+        hash.Add(Picture is null ? 0 : string.GetHashCode(Picture, StringComparison.Ordinal));
+        return hash.ToHashCode();
+    }
+
+    private static bool Same(Color? a, Color? b) => a.HasValue ? b.HasValue && a.GetValueOrDefault().Equals(b.GetValueOrDefault()) : !b.HasValue;
+
     /// <summary>
     /// A picture file drawn in place of the shape (a PNG made by the content build), relative to the program's
     /// folder or rooted. The shape and its colours stay the stand-in where the file cannot be read; headless code

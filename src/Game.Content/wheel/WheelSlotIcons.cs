@@ -42,8 +42,14 @@ public static class WheelSlotIcons
         Kinds.Select(kind => new KeyValuePair<string, SpriteDef>(SpritePath(kind.Type), SpriteDef.Icon(kind.Icon, kind.Material, 2 * Shown, shown: Shown)));
 
     /// <summary>The slot icons by kind, as a wheel's sprite cache holds them.</summary>
-    public static void Fill(ObjectCache cache) =>
-        cache.sprites = [.. Kinds.Select(kind => new CacheSprite { name = kind.Type, sp = SpriteCatalogue.Create(SpritePath(kind.Type)) })];
+    public static void Fill(ObjectCache cache)
+    {
+        // A loop, not a query: the query's code over the value-tuple kinds is made at run time as the wheel first shows.
+        var sprites = new CacheSprite[Kinds.Count];
+        for (int i = 0; i < sprites.Length; i++)
+            sprites[i] = new CacheSprite { name = Kinds[i].Type, sp = SpriteCatalogue.Create(SpritePath(Kinds[i].Type)) };
+        cache.sprites = sprites;
+    }
 
     /// <summary>A slot's icon: empty until the wheel's labels set its kind.</summary>
     public static void Icon(TemplateBuilder icon) => icon

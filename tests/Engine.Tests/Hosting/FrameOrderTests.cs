@@ -73,8 +73,9 @@ public class FrameOrderTests : EngineTest
         Host.Loop.Systems.Add(new RecordingSystem(Journal, "late", 10, FramePhase.Update));
         Host.Loop.Systems.Add(new FailingSystem());
         Host.Loop.Systems.Add(new RecordingSystem(Journal, "early", -10, FramePhase.Update));
+        Host.Loop.Systems.Add(new RecordingSystem(Journal, "tie", 10, FramePhase.Update)); // equal orders keep their adding order
         Host.Step();
-        Assert.Equal(["early:Update", "late:Update"], Take());
+        Assert.Equal(["early:Update", "late:Update", "tie:Update"], Take());
         Assert.Contains(Logged, l => l.Message.Contains("system down"));
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Mathematics;
+using Engine.Rendering;
 using Xunit;
 
 namespace Engine.Tests.Mathematics;
@@ -118,4 +119,48 @@ public class MathTests
 
     [Fact]
     public void Bad_colour_text_is_refused() => Assert.False(Color.TryParseHtml("#12345", out _));
+
+    [Fact]
+    public void Rects_and_colours_are_keys_by_their_fields()
+    {
+        var rects = new HashSet<Rect> { new(1f, 2f, 3f, 4f), new(float.NaN, 0f, 1f, 1f) };
+        Assert.Contains(new Rect(1f, 2f, 3f, 4f), rects);
+        Assert.Contains(new Rect(float.NaN, 0f, 1f, 1f), rects);
+        Assert.DoesNotContain(new Rect(1f, 2f, 3f, 5f), rects);
+        Assert.DoesNotContain(new Rect(2f, 1f, 3f, 4f), rects);
+
+        var colours = new HashSet<Color?> { Color.White, null };
+        Assert.Contains(new Color(1f, 1f, 1f, 1f), colours);
+        Assert.Contains(null, colours);
+        Assert.DoesNotContain(new Color(1f, 1f, 1f, 0.5f), colours);
+        Assert.True(new Color(0f, 0f, 0f) == new Color(-0f, 0f, 0f));
+    }
+
+    [Fact]
+    public void Sprite_specs_are_equal_only_when_every_look_is()
+    {
+        static SpriteSpec Base() => new(SpriteShape.RoundedRectangle, 10, 20, Color.White) { Accent = Color.Black, Label = "A" };
+        Assert.Equal(Base(), Base());
+        Assert.Equal(Base().GetHashCode(), Base().GetHashCode());
+        SpriteSpec[] others =
+        [
+            Base() with { Shape = SpriteShape.Circle }, Base() with { Width = 11 }, Base() with { Fill = Color.Black },
+            Base() with { Accent = null }, Base() with { Corners = new ShapeCorners(Vector2.Zero) }, Base() with { RimWidth = 0.1f },
+            Base() with { TopHighlight = 0.2f }, Base() with { AccentRightHalf = true }, Base() with { Outline = Color.White },
+            Base() with { OutlineWidth = 3f }, Base() with { CornerRadius = 4f }, Base() with { Label = "a" },
+            Base() with { LabelColor = Color.Black }, Base() with { Picture = "p.png" },
+        ];
+        foreach (var other in others) Assert.NotEqual(Base(), other);
+    }
+
+    [Fact]
+    public void Batch_keys_match_on_every_field_and_the_clip()
+    {
+        var comparer = Engine.Raylib.Rendering.BatchKeyComparer.Instance;
+        var key = (1u, false, 2, (Rect?)new Rect(0f, 0f, 5f, 5f));
+        Assert.True(comparer.Equals(key, (1u, false, 2, new Rect(0f, 0f, 5f, 5f))));
+        Assert.Equal(comparer.GetHashCode(key), comparer.GetHashCode((1u, false, 2, new Rect(0f, 0f, 5f, 5f))));
+        foreach (var other in new[] { key with { Item1 = 2u }, key with { Item2 = true }, key with { Item3 = 3 }, key with { Item4 = null }, key with { Item4 = new Rect(0f, 0f, 5f, 6f) } })
+            Assert.False(comparer.Equals(key, other));
+    }
 }

@@ -13,6 +13,7 @@ public sealed class IslandAssetsLoader : IEnumerator
 {
     private readonly List<(string Name, AssetBundleOperation Operation, float Weight)> _operations = [];
     private readonly Action<float>? _onProgressUpdate;
+    private (float Weight, float Progress, bool IsDone, string? Error)[] _loads = [];
 
     public IslandAssetsLoader(int islandId, Action<float>? onProgressUpdate)
     {
@@ -48,7 +49,14 @@ public sealed class IslandAssetsLoader : IEnumerator
     public bool MoveNext()
     {
         if (IsDone || !string.IsNullOrEmpty(Error)) return false;
-        var (progress, done, error) = Advance(_operations.Select(o => (o.Weight, o.Operation.progress, o.Operation.isDone, o.Operation.error)));
+        // Filled in a loop, not a query over the pairs: that query's code over value tuples is made at run time.
+        if (_loads.Length != _operations.Count) _loads = new (float, float, bool, string?)[_operations.Count];
+        for (int i = 0; i < _operations.Count; i++)
+        {
+            var (_, operation, weight) = _operations[i];
+            _loads[i] = (weight, operation.progress, operation.isDone, operation.error);
+        }
+        var (progress, done, error) = Advance(_loads);
         if (error is not null) Error = error;
         if (progress is { } value)
         {
@@ -63,7 +71,7 @@ public sealed class IslandAssetsLoader : IEnumerator
     /// One step over the loads in order: progress = Σ weight × progress / Σ weight (none without loads), done when
     /// all finished; the first finished load with an error stops the walk, ends the loader and names the error.
     /// </summary>
-    internal static (float? Progress, bool Done, string? Error) Advance(IEnumerable<(float Weight, float Progress, bool IsDone, string? Error)> loads)
+    internal static (float? Progress, bool Done, string? Error) Advance(ReadOnlySpan<(float Weight, float Progress, bool IsDone, string? Error)> loads)
     {
         float sum = 0f, total = 0f;
         bool done = true;
