@@ -102,7 +102,7 @@ public sealed class UIChatUnionComponent : ScriptBehaviour
     {
         int count = Chat?.GetRoomChatCount(MyChatMgr.RoomType.Union) ?? 0;
         _vlist?.Rebuild(count);
-        _empty?.SetActive(count == 0);
+        NoMessageWrapper.Show(_empty, count == 0);
         _vlist?.ForceRebuildLayout();
     }
 

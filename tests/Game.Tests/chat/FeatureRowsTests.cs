@@ -197,14 +197,18 @@ public sealed class FeatureRowsTests : IDisposable
     {
         _scene.Chat.JoinRoom(MyChatMgr.RoomType.Union, "77");
         _scene.Answer(pb.SERVER_CMD.LogicCmdEnterRoomRsp, new pb.EnterRoomRsp { RID = _scene.Chat.GetRoomId(MyChatMgr.RoomType.Union) });
-        var room = UnionRoom(Game.UI.Canvases.CanvasSingleton.GetCanvas()!.Transform);
+        var page = Engine.Assets.TemplateBuilder.Node("Page").Rect(Engine.Assets.Anchors.Stretch);
+        Game.Content.Union.UnionMyPageTemplate.Build(page, _ => { });
+        var built = Engine.Scene.SceneObject.Instantiate(page.Build(), Game.UI.Canvases.CanvasSingleton.GetCanvas()!.Transform, false);
+        var room = built.GetComponentInChildren<Game.Union.UIChatUnionComponent>(true)!;
         room.SetChatTypeAndRebuildContent(MyChatMgr.RoomType.Union);
         _scene.Host.StepSeconds(1);
         var empty = room._empty!;
 
         Assert.True(empty.ActiveInHierarchy, "an empty room shows no line saying so");
-        var key = empty.GetComponent<Game.UI.Widgets.NoMessageWrapper>()!.languageKey!;
-        Assert.NotEqual(key, Language.GetText(key));
+        string said = empty.GetComponent<Game.UI.Widgets.NoMessageWrapper>()!.message!;
+        Assert.Equal(Language.GetText(Game.Union.UIChatUnionComponent.EmptyKey), said);
+        Assert.NotEqual(Game.Union.UIChatUnionComponent.EmptyKey, said);
 
         _scene.Chat.OnRecvMessage(ChatScene.Message(1, Bot, _scene.Chat.GetRoomId(MyChatMgr.RoomType.Union), "hello"));
         _scene.Host.StepSeconds(1);
