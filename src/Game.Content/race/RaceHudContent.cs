@@ -131,12 +131,13 @@ public sealed class RaceHudContent : IContentSet
         .Ref<UIUnionCompetition, Button>("Right/Help", (h, b) => h.ButtonShowHelp = b);
 
     /// <summary>
-    /// What the boats' names keep clear of: the drawn parts of the panels (the chat's bar, not the room its body
-    /// slides up into; the captain's back, not the room above it) and the buttons.
+    /// What the boats' names keep clear of: the drawn parts of the panels (the chat's bar, and its body as far as it
+    /// has slid up into view, so the open calls and messages leave the names readable; the captain's back, not the
+    /// room above it) and the buttons.
     /// </summary>
     public static readonly string[] NameBoardPanels =
     [
-        "Left/Exit", "Left/Layout", "Left/Chat/Bar", "Right/Help", "Right/MiniMap", "Center/Captain/Root/Back",
+        "Left/Exit", "Left/Layout", "Left/Chat/Bar", "Left/Chat/Body", "Right/Help", "Right/MiniMap", "Center/Captain/Root/Back",
         "Center/Crew/Buttons/Left", "Center/Crew/Buttons/Right", "Center/Hints/Arrows", "Center/Hints/StandBy",
     ];
 

@@ -113,7 +113,9 @@ public static class UnionMyPageTemplate
             .Box("Header", Anchors.TopStretch, new Vector2(0, -HeaderHeight / 2), new Vector2(0, HeaderHeight), Header)
             .Box("Sign", Anchors.TopStretch, new Vector2(0, -HeaderHeight - Gap - SignHeight / 2), new Vector2(-20, SignHeight), signBlock)
             .Box("Chat", Anchors.Stretch, new Vector2(0, -(HeaderHeight + Gap) / 2), new Vector2(0, -(HeaderHeight + Gap)), ChatRoom)
-            .Box("Group", Anchors.At(0, 1), new Vector2(150, -HeaderHeight + 24), new Vector2(300, 48), UnionGroupTemplate.Panel)
+            // The chat group's button stands in the header's button column, under Ask: last week's ranks keep the
+            // foot left of that column, so neither covers the other.
+            .Box("Group", Anchors.At(1, 1), new Vector2(-92, -HeaderHeight + 22), new Vector2(UnionGroupTemplate.Width, UnionGroupTemplate.Height), UnionGroupTemplate.Panel)
             // The explanation box of the stars and the contribution bar, over everything of the page, its box above the point it is
             // shown at and kept inside the header left of its buttons' column.
             .Box("Tips", Anchors.At(0, 1), Vector2.Zero, Vector2.Zero, tips => tips
@@ -210,6 +212,10 @@ public static class UnionMyPageTemplate
                 .VerticalList(8f, configure: list => (list.ChildControlHeight, list.ChildForceExpandHeight) = (true, false)))
             .Configure(node => node.Transform.Find("List")!.SceneObject.AddComponent<VirtualList>())
             .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(200, 60), mark => mark.Caption("UI.MyFriends.loading", Style.BodySize, Style.Hint).Hidden())
+            // A room nobody has spoken in yet says so: the fish and its line, built the first time the room shows it.
+            .Box("Empty", Anchors.Centre, new Vector2(0, 110), new Vector2(480, 300), empty => empty
+                .Add<NoMessageWrapper>(wrapper => (wrapper.pictureType, wrapper.textBgType, wrapper.languageKey)
+                    = (PictureType.Fish, TextBgType.Light, UIChatUnionComponent.EmptyKey)))
             .Box("Foot", Anchors.Bottom, new Vector2(0, 44), new Vector2(560, 72), Foot)
             .Child("Rows", rows => rows.Rect(Anchors.Stretch)
                 .Include(UnionChatRows.MessageRow("OwnRow", own: true))
@@ -229,6 +235,7 @@ public static class UnionMyPageTemplate
             .Ref<UIChatUnionComponent, VirtualList>("List", (c, l) => c._vlist = l)
             .Ref<UIChatUnionComponent, ScrollRect>("List", (c, s) => c._scrollRect = s)
             .Ref<UIChatUnionComponent, SceneObject>("Loading", (c, o) => c._loading = o)
+            .Ref<UIChatUnionComponent, SceneObject>("Empty", (c, o) => c._empty = o)
             .Configure(node =>
             {
                 var component = node.GetComponent<UIChatUnionComponent>()!;

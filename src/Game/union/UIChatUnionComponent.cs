@@ -27,6 +27,9 @@ public sealed class UIChatUnionComponent : ScriptBehaviour
     public VirtualList? _vlist;
     public ScrollRect? _scrollRect;
     public SceneObject? _loading;
+    /// <summary>The line that nothing has been said yet, shown while the room has no message.</summary>
+    public SceneObject? _empty;
+    public const string EmptyKey = "UI.Chat.privateEmpty";
     /// <summary>The row templates by index: own, other, system, then an own and an other card row per card kind.</summary>
     public SceneObject?[] _templates = [];
     public bool _needMoveContent;
@@ -64,6 +67,7 @@ public sealed class UIChatUnionComponent : ScriptBehaviour
     {
         Initialize();
         _vlist?.ClearList();
+        _empty?.SetActive(false);
         _chatType = type;
         if (!SceneObject.ActiveInHierarchy) return;
         StopAllRoutines();
@@ -74,6 +78,7 @@ public sealed class UIChatUnionComponent : ScriptBehaviour
     public void Hide()
     {
         _vlist?.ClearList();
+        _empty?.SetActive(false);
         StopAllRoutines();
     }
 
@@ -95,7 +100,9 @@ public sealed class UIChatUnionComponent : ScriptBehaviour
 
     public void RebuildList()
     {
-        _vlist?.Rebuild(Chat?.GetRoomChatCount(MyChatMgr.RoomType.Union) ?? 0);
+        int count = Chat?.GetRoomChatCount(MyChatMgr.RoomType.Union) ?? 0;
+        _vlist?.Rebuild(count);
+        NoMessageWrapper.Show(_empty, count == 0);
         _vlist?.ForceRebuildLayout();
     }
 
@@ -167,6 +174,7 @@ public sealed class UIChatUnionComponent : ScriptBehaviour
         int gained = (Chat?.GetRoomChatCount(MyChatMgr.RoomType.Union) ?? 0) - _vlist.ItemCount;
         if (gained > 0) _vlist.AddItems(gained);
         else RebuildList();
+        _empty?.SetActive(false);
         StartRoutine(ToNewest());
     }
 

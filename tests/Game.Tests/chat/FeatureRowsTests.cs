@@ -191,6 +191,31 @@ public sealed class FeatureRowsTests : IDisposable
         Assert.All(new[] { own, other }, row => Assert.Equal(4, row.GetComponent<UIChatBombMsg>()!._bombLineList.Length));
     }
 
+    // An empty room says that nothing has been said yet; the first line takes that away.
+    [Fact]
+    public void The_union_room_says_so_while_nobody_has_spoken_and_not_after_the_first_line()
+    {
+        _scene.Chat.JoinRoom(MyChatMgr.RoomType.Union, "77");
+        _scene.Answer(pb.SERVER_CMD.LogicCmdEnterRoomRsp, new pb.EnterRoomRsp { RID = _scene.Chat.GetRoomId(MyChatMgr.RoomType.Union) });
+        var page = Engine.Assets.TemplateBuilder.Node("Page").Rect(Engine.Assets.Anchors.Stretch);
+        Game.Content.Union.UnionMyPageTemplate.Build(page, _ => { });
+        var built = Engine.Scene.SceneObject.Instantiate(page.Build(), Game.UI.Canvases.CanvasSingleton.GetCanvas()!.Transform, false);
+        var room = built.GetComponentInChildren<Game.Union.UIChatUnionComponent>(true)!;
+        room.SetChatTypeAndRebuildContent(MyChatMgr.RoomType.Union);
+        _scene.Host.StepSeconds(1);
+        var empty = room._empty!;
+
+        Assert.True(empty.ActiveInHierarchy, "an empty room shows no line saying so");
+        string said = empty.GetComponent<Game.UI.Widgets.NoMessageWrapper>()!.message!;
+        Assert.Equal(Language.GetText(Game.Union.UIChatUnionComponent.EmptyKey), said);
+        Assert.NotEqual(Game.Union.UIChatUnionComponent.EmptyKey, said);
+
+        _scene.Chat.OnRecvMessage(ChatScene.Message(1, Bot, _scene.Chat.GetRoomId(MyChatMgr.RoomType.Union), "hello"));
+        _scene.Host.StepSeconds(1);
+        Assert.False(empty.ActiveInHierarchy, "the empty room's line stays over the first message");
+        Assert.True(room._vlist!.ItemCount >= 1, "the first line is not listed");
+    }
+
     [Fact]
     public void The_union_rooms_list_rises_over_the_keyboard_once_it_has_settled_and_drops_back_after_it_closed()
     {

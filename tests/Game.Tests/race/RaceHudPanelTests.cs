@@ -363,6 +363,38 @@ public sealed class RaceHudPanelTests : IDisposable
         Assert.Equal("Mia:Row!", UnionCompetitionChat.Line("Mia", "Row!"));
     }
 
+    // The open chat's body (the calls, the messages) keeps the names off it; folded, it holds no room above its bar.
+    [Fact]
+    public void Names_keep_clear_of_the_open_chat_and_not_of_where_the_folded_one_hides()
+    {
+        var hud = Hud();
+        var boards = hud.Transform.Find("NameBoards")!.SceneObject.GetComponent<UIUnionCompetitionNameBoardManager>()!;
+        var chat = hud.Transform.Find("Left/Chat")!.SceneObject.GetComponent<UIUnionCompetitionChatPanel>()!;
+        var layer = (Engine.UI.RectTransform)boards.Transform;
+        _host.StepSeconds(Frame, Frame);
+        Rect Kept(string path)
+        {
+            var panel = (Engine.UI.RectTransform)hud.Transform.Find(path)!;
+            Span<Vector3> corners = stackalloc Vector3[4];
+            panel.GetWorldCorners(corners);
+            var (low, high) = (layer.WorldToLocal(new Vector2(corners[0].X, corners[0].Y)) - layer.Rect.Position, layer.WorldToLocal(new Vector2(corners[2].X, corners[2].Y)) - layer.Rect.Position);
+            var box = Rect.MinMax(MathF.Min(low.X, high.X), MathF.Min(low.Y, high.Y), MathF.Max(low.X, high.X), MathF.Max(low.Y, high.Y));
+            return box;
+        }
+
+        chat.OpenChat();
+        _host.StepSeconds(0.5f, Frame);
+        var body = Kept("Left/Chat/Body");
+        Assert.Contains(boards.PanelRects(layer).ToArray(), kept => kept.Overlaps(body) && kept.Height >= body.Height - 1f);
+
+        chat.CloseChat();
+        _host.StepSeconds(0.5f, Frame);
+        var room = Kept("Left/Chat");
+        var bar = Kept("Left/Chat/Bar");
+        var above = Rect.MinMax(room.XMin, bar.YMax + 1f, room.XMax, room.YMax);
+        Assert.DoesNotContain(boards.PanelRects(layer).ToArray(), kept => kept.Overlaps(above));
+    }
+
     [Fact]
     public void The_new_message_line_shows_5_s_while_the_chat_is_folded_and_not_while_it_is_open_the_bars_caption_meanwhile()
     {

@@ -127,6 +127,31 @@ public sealed class RedDotAndSignTests : IDisposable
         foreach (var button in new[] { "Header/Members", "Header/Ranking", "Header/Donate" })
             Assert.False(box.Overlaps(Rect(button).WorldRect), $"the tip box covers {button}");
     }
+    // The chat group's button and its joined line stand inside the header, clear of last week's ranks and of the buttons above.
+    [Theory]
+    [InlineData("Natter/Create")]
+    [InlineData("Natter/Exit")]
+    [InlineData("Natter/Desc")]
+    [InlineData("Chirp/Join")]
+    public void The_chat_groups_button_keeps_off_last_weeks_ranks(string shown)
+    {
+        var page = MyPageOnScreen();
+        page.ShowPastRankInfo(UnionPastRankInfo.PastRankText(13, 13));
+        Engine.UI.RectTransform Rect(string path) => (Engine.UI.RectTransform)page.Transform.Find(path)!;
+        var view = page.Transform.Find("Group/" + shown.Split('/')[0])!.SceneObject;
+        view.SetActive(true);
+        Rect("Group/" + shown).SceneObject.SetActive(true);
+
+        var header = Rect("Header").WorldRect;
+        foreach (var part in new[] { "Group/" + shown, "Group/" + shown.Split('/')[0] + "/Icon" })
+        {
+            var box = Rect(part).WorldRect;
+            Assert.True(box.XMin >= header.XMin && box.XMax <= header.XMax && box.YMin >= header.YMin && box.YMax <= header.YMax, $"{part} at {box} outside the header {header}");
+            foreach (var other in new[] { "Header/PastRank", "Header/Members", "Header/Ranking", "Header/Donate", "Header/Bar" })
+                Assert.False(box.Overlaps(Rect(other).WorldRect), $"{part} at {box} lies on {other} at {Rect(other).WorldRect}");
+        }
+    }
+
     // Last week's ranks: at most two lines inside the strip at a size read without effort, clear of the strip's close cross.
     [Theory]
     [InlineData(120, 200, "")]

@@ -209,25 +209,47 @@ public sealed class UIUnionCompetitionNameBoardManager : ScriptBehaviour
         }
     }
 
-    /// <summary>The shown panels' boxes in the boards' own coordinates (from the layer's lower left corner).</summary>
-    private ReadOnlySpan<Rect> PanelRects(RectTransform layer)
+    /// <summary>
+    /// The shown panels' boxes in the boards' own coordinates (from the layer's lower left corner), each cut to what
+    /// the mask over it lets show: a panel slid out of its mask (the crew chat's closed body) keeps no board away.
+    /// </summary>
+    internal ReadOnlySpan<Rect> PanelRects(RectTransform layer)
     {
         if (_panelRects.Length != _panels.Length) _panelRects = new Rect[_panels.Length];
-        Span<Vector3> corners = stackalloc Vector3[4];
         int shown = 0;
         foreach (var panel in _panels)
         {
             if (panel is null || !panel.SceneObject.ActiveInHierarchy) continue;
-            panel.GetWorldCorners(corners);
-            float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
-            foreach (var corner in corners)
+            var box = BoxIn(layer, panel);
+            if (MaskOver(panel) is { } mask)
             {
-                var local = layer.WorldToLocal(new Vector2(corner.X, corner.Y)) - layer.Rect.Position;
-                (xMin, yMin, xMax, yMax) = (MathF.Min(xMin, local.X), MathF.Min(yMin, local.Y), MathF.Max(xMax, local.X), MathF.Max(yMax, local.Y));
+                var window = BoxIn(layer, mask);
+                box = Rect.MinMax(MathF.Max(box.XMin, window.XMin), MathF.Max(box.YMin, window.YMin), MathF.Min(box.XMax, window.XMax), MathF.Min(box.YMax, window.YMax));
+                if (box.Width <= 0f || box.Height <= 0f) continue;
             }
-            _panelRects[shown++] = Rect.MinMax(xMin, yMin, xMax, yMax);
+            _panelRects[shown++] = box;
         }
         return _panelRects.AsSpan(0, shown);
+    }
+
+    private static RectTransform? MaskOver(RectTransform panel)
+    {
+        for (var up = panel.Parent; up is not null; up = up.Parent)
+            if (up.SceneObject.GetComponent<Mask>() is not null) return up as RectTransform;
+        return null;
+    }
+
+    private static Rect BoxIn(RectTransform layer, RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+        foreach (var corner in corners)
+        {
+            var local = layer.WorldToLocal(new Vector2(corner.X, corner.Y)) - layer.Rect.Position;
+            (xMin, yMin, xMax, yMax) = (MathF.Min(xMin, local.X), MathF.Min(yMin, local.Y), MathF.Max(xMax, local.X), MathF.Max(yMax, local.Y));
+        }
+        return Rect.MinMax(xMin, yMin, xMax, yMax);
     }
 
     protected override void Awake()

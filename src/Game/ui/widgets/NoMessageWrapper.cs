@@ -41,6 +41,17 @@ public sealed class NoMessageWrapper : ScriptBehaviour
         StartRoutine(Build());
     }
 
+    /// <summary>
+    /// Shows or hides a placeholder. One that wakes only now (its page was hidden until then) hides itself while it
+    /// wakes, so it is shown once more.
+    /// </summary>
+    public static void Show(SceneObject? placeholder, bool shown)
+    {
+        if (placeholder is null) return;
+        placeholder.SetActive(shown);
+        if (shown && !placeholder.ActiveSelf) placeholder.SetActive(true);
+    }
+
     public void SetText(string? text)
     {
         message = text;
