@@ -166,7 +166,7 @@ public sealed class WheelContent : IContentSet
     }
 
     // An amount on a slot: a dark outline keeps it readable over the picture and either disc colour; a long word sets
-    // itself smaller on its one line ("5 Drehungen" stays whole rather than wrapping its word out of the box).
+    // itself smaller on its one line ("50 Drehs x3" stays whole rather than wrapping its word out of the box).
     public static void AmountLabel(Text text)
     {
         WheelLabel(text);

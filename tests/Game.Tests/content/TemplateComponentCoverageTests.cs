@@ -77,6 +77,7 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         [typeof(global::Game.UI.Texts.Dimmed)] = "added at run time by UIPetMgr.MaskAll to the trees it dims",
         [typeof(global::Game.UI.Widgets.EventTriggerListener)] = "makes itself on first use",
         [typeof(global::Game.UI.Windows.UIManager)] = "added at run time by GameManager",
+        [typeof(global::Game.UI.Windows.WindowAlone)] = "added by WindowAlone.Hold to a window opened on its own (the review's window scene)",
         [typeof(global::Game.Union.UnionUIManager)] = "makes itself on first use",
         [typeof(global::Game.WorldMap.BigMapScene)] = "makes itself on first use",
         [typeof(global::Game.Wheel.WheelRewardEffect)] = "added at run time to the wheel by WheelRewardEffect.Show when a raid whose pet paid (AttackController, StealController) is back on the wheel",

@@ -36,7 +36,7 @@ public sealed class QuickPaymentTests : IDisposable
     [Theory]
     [InlineData("English", Game.Shop.Catalogue.ShopType.Energy, "150", "+150 spins")]
     [InlineData("English", Game.Shop.Catalogue.ShopType.Money, "3K", "+3K Coins")]
-    [InlineData("German", Game.Shop.Catalogue.ShopType.Energy, "150", "+150 Drehungen")]
+    [InlineData("German", Game.Shop.Catalogue.ShopType.Energy, "150", "+150 Drehs")]
     public void The_offers_amount_names_what_it_adds(string language, Game.Shop.Catalogue.ShopType type, string amount, string shown)
     {
         Game.I18n.Language.Use(language, Game.Tests.Content.BuiltTexts.Of(language));
