@@ -35,7 +35,7 @@ public static class GuardCardTradeTemplates
         GuardCardContent.Window<UIGuardCardMessage>("UIGuardCardMessage")
             .Popup(PopupType.Scale)
             .PopupFrame("Container", new Vector2(600, 860), "GuardCard.Msg.Title", frame => frame
-                .Box("NoMessageTips", Anchors.Centre, Vector2.Zero, new Vector2(480, 80), t => t.Caption("GuardCard.Msg.Empty", Style.BodySize, Style.Hint).Hidden())
+                .Box("NoMessageTips", Anchors.Centre, Vector2.Zero, new Vector2(480, 80), t => t.Caption("GuardCard.Msg.Empty", Style.BodySize, Style.Hint))
                 .Box("Content", Anchors.Stretch, new Vector2(0, -10), new Vector2(-50, -160), content => content
                     .ScrollView("Scroll", Anchors.Stretch, Vector2.Zero, Vector2.Zero, vertical: true, list => list
                         .VerticalList(8f, configure: l => (l.ChildControlHeight, l.ChildForceExpandHeight) = (true, false))
@@ -174,7 +174,7 @@ public static class GuardCardTradeTemplates
                     .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(80), i => i.Image(null))
                     .Box("Num", Anchors.Bottom, new Vector2(0, 8), new Vector2(96, 26), n => n.Value("", Style.SmallSize, Style.Ink))
             .Ref<RewardPreviewItem, Image>("Icon", (p, i) => p.icon = i).Ref<RewardPreviewItem, Text>("Num", (p, t) => p.numText = t))
-                .Box("NoCard", Anchors.Centre, Vector2.Zero, new Vector2(480, 80), t => t.Caption("GuardCard.Exchange.NoCard", Style.BodySize, Style.Hint).Hidden())
+                .Box("NoCard", Anchors.Centre, Vector2.Zero, new Vector2(480, 80), t => t.Caption("GuardCard.Exchange.NoCard", Style.BodySize, Style.Hint))
                 // Two rows of cards with their counters fit between the reward and the progress; more scroll.
                 .ScrollView("Scroll", Anchors.Stretch, new Vector2(0, 5), new Vector2(-50, -410), vertical: true, list => list
                     .Grid(ChoiceCell, new Vector2(20, 10), 2)

@@ -63,6 +63,23 @@ public sealed class GuardCardTradeLayoutTests : IDisposable
         Assert.True(On(entries[2].Find("Card/GuardCardCardItem")!).YMax < counter.YMin, "the second row lies over the first row's counters");
     }
 
+    /// <summary>A list window before its rows come (or when none do) says it has none instead of showing an empty panel.</summary>
+    [Theory]
+    [InlineData(WinID.UIGuardCardBoxExchangeChoosePanle, "Container/NoCard")]
+    [InlineData(WinID.UIGuardCardMessage, "Container/NoMessageTips")]
+    public void A_card_list_before_any_row_is_listed_says_there_is_none_instead_of_an_empty_panel(WinID id, string linePath)
+    {
+        LooseWindows.Screen(_host, 720, 1280);
+        var window = Open(id);
+        _host.Step();
+        window.SetActive(true);
+        _host.Step();
+
+        var line = window.Transform.Find(linePath)!;
+        Assert.True(line.SceneObject.ActiveInHierarchy, $"{id} without rows shows no word");
+        Assert.NotEqual("", line.SceneObject.GetComponent<Text>()!.Value);
+    }
+
     [Fact]
     public void The_send_confirmation_shows_the_players_own_head_on_the_players_side_and_the_friends_on_the_friends()
     {

@@ -27,6 +27,7 @@ public sealed class UISwitcher : ScriptBehaviour
     private float normalizedPosition;
     private Action<bool>? _changCallBack;
     private int _curStatus;
+    private bool _set;
 
     public bool IsOn => _curStatus == 1;
     public float NormalizedPosition => normalizedPosition;
@@ -44,10 +45,14 @@ public sealed class UISwitcher : ScriptBehaviour
             rectOnCloseSize = new Vector2(ClosedBarWidth, rectOnOpenSize.Y);
         }
         clickBtn?.OnClick.AddListener(OnBtnClick);
+        // Until it is told its state, a switch shows the one it is designed in (on): the knob at its end and the on
+        // word alone, not the off word under the knob.
+        if (!_set) SetNormalizedPosition(1f);
     }
 
     public void Init(bool on, Action<bool>? callBack)
     {
+        _set = true;
         _curStatus = on ? 1 : 0;
         SetNormalizedPosition(on ? 1f : 0f);
         _changCallBack = callBack;

@@ -1,12 +1,14 @@
 using Engine.Diagnostics;
 using Engine.Scene;
+using Game.UI.Widgets;
 
 namespace Game.UI.Windows;
 
 /// <summary>
 /// Keeps a window made from its template and shown on its own (for a look at one window, without the data the game
 /// opens it with) shown as its template stands: its windows refuse to close, and a window that hides itself is shown
-/// again at the end of the frame. The game's own windows never get this.
+/// again at the end of the frame. Without its data every list of the window is empty, so each shows the placeholder it
+/// has for an empty list. The game's own windows never get this.
 /// </summary>
 public sealed class WindowAlone : ScriptBehaviour
 {
@@ -31,7 +33,14 @@ public sealed class WindowAlone : ScriptBehaviour
         ShowAgain();
         if (_started) return;
         _started = true;
+        ShowEmptyListPlaceholders();
         Started?.Invoke();
+    }
+
+    private void ShowEmptyListPlaceholders()
+    {
+        if (_window is not { IsAlive: true } window) return;
+        foreach (var placeholder in window.GetComponentsInChildren<NoMessageWrapper>(true)) NoMessageWrapper.Show(placeholder.SceneObject, true);
     }
 
     /// <summary>Shows the window again when it hid itself; true when it had.</summary>

@@ -203,7 +203,7 @@ public sealed class TabAndToggleTests : IDisposable
 
     private static Sprite Picture(string name) => Sprite.Create(name, new SpriteSpec(SpriteShape.Rectangle, 10, 10, Color.White));
 
-    private UISwitcher Switcher(List<bool> reports)
+    private UISwitcher Switcher(List<bool> reports, bool set = true)
     {
         var root = Rect("Switch").SceneObject;
         root.SetActive(false);
@@ -216,8 +216,22 @@ public sealed class TabAndToggleTests : IDisposable
         switcher.offText = Rect("Off", root.Transform).SceneObject;
         switcher.clickBtn = root.AddComponent<Button>();
         root.SetActive(true);
-        switcher.Init(false, reports.Add);
+        if (set) switcher.Init(false, reports.Add);
         return switcher;
+    }
+
+    [Fact]
+    public void A_switch_not_yet_told_its_state_shows_its_designed_on_state_with_only_the_on_word()
+    {
+        var switcher = Switcher([], set: false);
+        Assert.True(switcher.IsOn);
+        Assert.Equal(new Vector2(30f, 2f), switcher.handle!.AnchoredPosition);
+        Assert.Equal([true, false, true], [switcher.onText!.ActiveSelf, switcher.offText!.ActiveSelf, switcher.rectOn!.SceneObject.ActiveSelf]);
+
+        switcher.clickBtn!.OnClick.Invoke();
+        _host.StepSeconds(0.3f, 0.01f);
+        Assert.False(switcher.IsOn);
+        Assert.Equal([false, true], [switcher.onText.ActiveSelf, switcher.offText.ActiveSelf]);
     }
 
     [Fact]

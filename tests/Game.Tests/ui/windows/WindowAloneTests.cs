@@ -65,4 +65,22 @@ public sealed class WindowAloneTests : IDisposable
         var win = held.GetComponent<UIWin>()!;
         if (win.popup is { } shown) Assert.True(shown.canvasGroup.Alpha > 0.99f || shown.Transform.LocalScale.X > 0.99f);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_held_window_shows_its_empty_lists_placeholder_and_an_unheld_one_leaves_it_to_its_data(bool held)
+    {
+        var parent = new SceneObject("Canvas", typeof(Engine.UI.RectTransform));
+        var window = TemplateBuilder.Node("Listing").Rect(Anchors.Stretch).Add<DatalessWindow>(win => win.leaving = Leaving.CloseOnOpen)
+            .Child("List", list => list.Rect(Anchors.Stretch)
+                .Child("Empty", empty => empty.Rect(Anchors.Centre, size: new System.Numerics.Vector2(400, 300))
+                    .Add<Game.UI.Widgets.NoMessageWrapper>(wrapper => wrapper.message = "Nothing yet")))
+            .Build(parent.Transform);
+        Show(window, held);
+
+        var placeholder = window.GetComponentInChildren<Game.UI.Widgets.NoMessageWrapper>(true)!;
+        Assert.Equal(held, placeholder.SceneObject.ActiveInHierarchy);
+        Assert.Equal("Nothing yet", placeholder.message);
+    }
 }
