@@ -25,16 +25,21 @@ public sealed class RaylibRenderBackend(SceneRenderer renderer) : IRenderBackend
     public double FrameStart { get; set; } = double.NaN;
 
     private bool _skipped;
+    private double _drawStart;
 
     public void Render()
     {
         double now = GetTime();
         double update = double.IsNaN(FrameStart) ? 0 : now - FrameStart;
-        if (!Pacing.ShouldDraw(now, MustDraw || Engine.Rendering.Camera.HasRenderRequests, update))
+        bool must = MustDraw || Engine.Rendering.Camera.HasRenderRequests;
+        // What the loop has scheduled is due counted from the frame's start (its game time), which the update has used up.
+        double due = Application.UncappedFrames && !must ? EngineLoop.Current.SecondsToNextDue(out _) - update : double.PositiveInfinity;
+        if (!Pacing.ShouldDraw(now, must, update, due))
         {
             _skipped = true;
             return;
         }
+        _drawStart = now;
         BeginDrawing();
         FrameOpen = true;
         SceneRenderer.Draw();
@@ -50,6 +55,7 @@ public sealed class RaylibRenderBackend(SceneRenderer renderer) : IRenderBackend
         }
         if (!FrameOpen) BeginDrawing(); // a frame whose render failed early still has to be ended
         EndDrawing();
+        if (FrameOpen) Pacing.Drawn(GetTime() - _drawStart);
         FrameOpen = false;
     }
 }

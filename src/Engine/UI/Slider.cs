@@ -54,23 +54,19 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         float t = NormalizedValue;
         if (_fillRect is not null)
         {
-            var min = Vector2.Zero;
-            var max = Vector2.One;
-            if (Reversed) min[Axis] = 1f - t;
-            else max[Axis] = t;
-            _fillRect.AnchorMin = min;
-            _fillRect.AnchorMax = max;
+            _fillRect.AnchorMin = Reversed ? OnAxis(Vector2.Zero, 1f - t) : Vector2.Zero;
+            _fillRect.AnchorMax = Reversed ? Vector2.One : OnAxis(Vector2.One, t);
         }
         if (_handleRect is not null)
         {
-            var min = Vector2.Zero;
-            var max = Vector2.One;
             float at = Reversed ? 1f - t : t;
-            min[Axis] = max[Axis] = at;
-            _handleRect.AnchorMin = min;
-            _handleRect.AnchorMax = max;
+            _handleRect.AnchorMin = OnAxis(Vector2.Zero, at);
+            _handleRect.AnchorMax = OnAxis(Vector2.One, at);
         }
     }
+
+    /// <summary><paramref name="anchor"/> with its coordinate along the slider's axis set to <paramref name="at"/> (named, not indexed: the vector's indexer is compiled only at run time).</summary>
+    private Vector2 OnAxis(Vector2 anchor, float at) => Axis == 0 ? anchor with { X = at } : anchor with { Y = at };
 
     /// <summary>Sets the value from a screen point over the area the handle (or fill) moves in.</summary>
     private void UpdateDrag(PointerEventData eventData)

@@ -108,7 +108,7 @@ public static class ActivityDataFactory
     };
 
     /// <summary>The rows as a table by id; an id given twice is a fault in the table and stops it being made.</summary>
-    internal static Dictionary<string, T> UniqueTable<T>(IEnumerable<(string Id, T Row)> rows)
+    internal static Dictionary<string, T> UniqueTable<T>((string Id, T Row)[] rows)
     {
         var table = new Dictionary<string, T>(StringComparer.Ordinal);
         foreach (var (id, row) in rows)

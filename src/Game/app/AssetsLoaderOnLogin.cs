@@ -88,7 +88,7 @@ public sealed class AssetsLoaderOnLogin
         yield return UIIslandUpgrade.Initialize();
         yield return Pause(BigMapScene.PrepareScene);
         yield return BigMapScene.Init();
-        yield return Pause();
+        yield return Pause(Island.Scene.IslandController.PreparePanels);
         progress.SetSubProgress(GameLoadingProgress.AssetBundleInitialize, 1f);
     }
 }

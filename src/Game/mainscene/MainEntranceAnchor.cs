@@ -183,6 +183,14 @@ public sealed class MainEntranceAnchor : ScriptBehaviour
         return shown;
     }
 
+    /// <summary>The entrances' heights added up (a loop: the generic sum over floats is compiled at run time).</summary>
+    private static float TotalHeight(List<RectTransform> entrances)
+    {
+        double total = 0;
+        foreach (var entrance in entrances) total += entrance.Rect.Height;
+        return (float)total;
+    }
+
     private float Spacing => SceneObject.GetComponent<VerticalLayoutGroup>()?.Spacing ?? 0f;
 
     /// <summary>
@@ -197,7 +205,7 @@ public sealed class MainEntranceAnchor : ScriptBehaviour
         var own = ShownEntrances();
         var other = _edgePartner?.ShownEntrances() ?? [];
         float spacing = Spacing;
-        float ownTotal = own.Sum(child => child.Rect.Height), otherTotal = other.Sum(child => child.Rect.Height);
+        float ownTotal = TotalHeight(own), otherTotal = TotalHeight(other);
         // The gaps inside each column, and one between the two when both show entrances.
         float gaps = (Math.Max(0, own.Count - 1) + Math.Max(0, other.Count - 1) + (own.Count > 0 && other.Count > 0 ? 1 : 0)) * spacing;
         float room = column.Rect.Height;

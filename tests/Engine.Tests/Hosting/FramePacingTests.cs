@@ -1,4 +1,6 @@
+using System.Collections;
 using Engine.Hosting;
+using Engine.Routines;
 using Engine.Tests.Support;
 using Xunit;
 
@@ -98,5 +100,70 @@ public sealed class FramePacingTests : EngineTest
         for (int ms = 0; ms < 600; ms += 5)
             if (pacing.ShouldDraw(ms / 1000.0, mustDraw: false, updateSeconds: 0.010)) drawnAt.Add(ms);
         Assert.Equal([0, 250, 500], drawnAt);
+    }
+
+    /// <summary>
+    /// An uncapped loop idling through a pause while each drawing with its present takes 40 ms: the frame that ends
+    /// the pause starts on time (within an idle frame of its end), wherever the pause ends among the drawings, and the
+    /// pause is still drawn through (a frame an interval). Without regard to what comes due, a drawing begun just
+    /// before the end holds the step up by most of a present.
+    /// </summary>
+    [Theory]
+    [InlineData(0.150)]
+    [InlineData(0.200)]
+    [InlineData(0.230)]
+    [InlineData(0.305)]
+    public void AFrameIsNotDrawnWhenAPauseEndsSoonerThanADrawingTakes(double pause)
+    {
+        const double idle = 0.001, drawing = 0.040;
+        Application.UncappedFrames = true;
+        var pacing = new DrawPacing();
+        double now = 0, resumedAt = double.NaN;
+        int drawings = 0;
+        MakeProbe("loading").StartRoutine(Pausing((float)pause, () => resumedAt = now));
+        double frameStart = 0;
+        while (double.IsNaN(resumedAt) && now < 1)
+        {
+            Host.Loop.Tick((float)(now - frameStart));
+            frameStart = now;
+            now += idle;
+            double due = Host.Loop.SecondsToNextDue(out _) - idle;
+            if (!pacing.ShouldDraw(now, mustDraw: false, idle, due)) continue;
+            now += drawing;
+            pacing.Drawn(drawing);
+            drawings++;
+        }
+        Assert.InRange(resumedAt - pause, 0, 2 * idle);
+        Assert.True(drawings >= (int)(pause * Application.DrawRateWhileUncapped) - 1, $"{drawings} drawings in a pause of {pause * 1000} ms");
+    }
+
+    private static IEnumerator Pausing(float seconds, Action resumed)
+    {
+        yield return new WaitForSeconds(seconds);
+        resumed();
+    }
+
+    /// <summary>
+    /// What comes due soon holds back only an uncapped frame that need not be seen: one that must be, a capped one and
+    /// one after a quarter of a second undrawn are drawn all the same, and the expected length is the longest of the
+    /// last few drawings (one long present among them counts until four shorter ones have followed it).
+    /// </summary>
+    [Fact]
+    public void OnlyUncappedFramesThatNeedNotBeSeenWaitForWhatComesDue()
+    {
+        var pacing = new DrawPacing();
+        Assert.True(pacing.ShouldDraw(0, false, 0, secondsToDue: 0), "capped");
+        Application.UncappedFrames = true;
+        Assert.True(pacing.ShouldDraw(1, false, 0, secondsToDue: 0), "nothing drawn measured yet");
+        pacing.Drawn(0.050);
+        Assert.False(pacing.ShouldDraw(1.1, false, 0, secondsToDue: 0.030));
+        Assert.True(pacing.ShouldDraw(1.1, true, 0, secondsToDue: 0.030), "must be seen");
+        Assert.True(pacing.ShouldDraw(1.2, false, 0, secondsToDue: 0.060), "due after the drawing");
+        for (int i = 1; i < DrawPacing.DrawCostFrames; i++) pacing.Drawn(0.010);
+        Assert.False(pacing.ShouldDraw(1.3, false, 0, secondsToDue: 0.030), "the long drawing is among the last few");
+        pacing.Drawn(0.010);
+        Assert.True(pacing.ShouldDraw(1.4, false, 0, secondsToDue: 0.030), "the long drawing has aged out");
+        Assert.False(pacing.ShouldDraw(1.5, false, 0, secondsToDue: 0.005));
+        Assert.True(pacing.ShouldDraw(1.4 + DrawPacing.MaxUndrawnSeconds, false, 0, secondsToDue: 0.005), "a quarter of a second undrawn");
     }
 }

@@ -164,6 +164,27 @@ public class ControlTests : UiTest
         Assert.Equal(0f, values[^1]);
     }
 
+    /// <summary>A quarter along: the fill spans from the slider's start to the value, the handle sits at it, along the direction's axis.</summary>
+    [Theory]
+    [InlineData(Slider.SliderDirection.LeftToRight, 0f, 0f, 0.25f, 1f, 0.25f, 0f)]
+    [InlineData(Slider.SliderDirection.RightToLeft, 0.75f, 0f, 1f, 1f, 0.75f, 0f)]
+    [InlineData(Slider.SliderDirection.BottomToTop, 0f, 0f, 1f, 0.25f, 0f, 0.25f)]
+    [InlineData(Slider.SliderDirection.TopToBottom, 0f, 0.75f, 1f, 1f, 0f, 0.75f)]
+    public void ASlidersFillAndHandleFollowItsDirection(Slider.SliderDirection direction, float fillMinX, float fillMinY, float fillMaxX, float fillMaxY, float handleX, float handleY)
+    {
+        var rect = MakeRect("Slider", MakeCanvas().Transform, Vector2.Zero, new Vector2(200, 200));
+        var slider = rect.SceneObject.AddComponent<Slider>();
+        var handle = MakeRect("Handle", rect, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        slider.FillRect = MakeRect("Fill", rect, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        slider.HandleRect = handle;
+        slider.Direction = direction;
+        slider.Value = 0.25f;
+        Assert.Equal((new Vector2(fillMinX, fillMinY), new Vector2(fillMaxX, fillMaxY)), (slider.FillRect.AnchorMin, slider.FillRect.AnchorMax));
+        var along = direction is Slider.SliderDirection.LeftToRight or Slider.SliderDirection.RightToLeft ? new Vector2(handleX, 0f) : new Vector2(0f, handleY);
+        var across = direction is Slider.SliderDirection.LeftToRight or Slider.SliderDirection.RightToLeft ? new Vector2(handleX, 1f) : new Vector2(1f, handleY);
+        Assert.Equal((along, across), (handle.AnchorMin, handle.AnchorMax));
+    }
+
     [Fact]
     public void AnInputFieldTakesTypedTextWithinItsRulesAndEndsEditingOnReturn()
     {

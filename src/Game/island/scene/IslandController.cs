@@ -76,6 +76,16 @@ public sealed class IslandController : ScriptBehaviour
 
     private void OnLoadPanels(object? _) => StartRoutine(LoadPanels());
 
+    /// <summary>The templates of the panels <see cref="LoadPanels"/> loads.</summary>
+    public static readonly string[] PanelPaths =
+        [RepairPanel.TemplatePath, DestroyBuildUserPanel.TemplatePath, Game.Events.Minigames.BombPanel.TemplatePath, Game.Events.Minigames.BombTipsPanel.TemplatePath];
+
+    /// <summary>Describes the panels' templates on workers, for a <see cref="LoadPanels"/> soon after, which then only builds them.</summary>
+    public static void PreparePanels()
+    {
+        foreach (var path in PanelPaths) Engine.Assets.ContentRegistry.Shared.Prepare(path);
+    }
+
     /// <summary>The repair bubbles and the heads of the attackers over destroyed buildings, under the island's canvas.</summary>
     public IEnumerator LoadPanels()
     {
