@@ -52,6 +52,10 @@ public static class StaticTablesWarmUp
         catch (Exception e) { Log.Warning($"The start-up's warm-ups could not all be started: {e.Message}", LogTag); }
     }
 
+    /// <summary>The bundle file the login window's template is read from, named as the game names it.</summary>
+    public static string LoginWindowBundle() =>
+        Game.Assets.GameAssetRequest.BundleNameOf(Game.UI.Windows.WinConfig.WinTemplatePathDict[Game.UI.Windows.WinID.UILogin]);
+
     /// <summary>
     /// The login window's first pictures (<see cref="Game.Content.Login.LoginTemplates.FirstPictures"/>) decoded on a
     /// worker: the window's first drawing only uploads them. Their files are found through the sprite table, itself
