@@ -13,8 +13,8 @@ namespace Game.Desktop;
 /// A second worker meanwhile pays, beside the window's opening, for what the main thread meets first right after it:
 /// the engine's and the renderer's assemblies, whose types the loop and the renderer scan for their systems and
 /// stages as they are made, the reader of the configuration centre's local record (made with the manager root in
-/// the first frame), the default font's faces, read for the first text laid out, the address parsers and the login
-/// animation's skeleton builder. A third makes the chat's first
+/// the first frame), the default font's faces, read for the first text laid out, the address parsers, the login
+/// animation's skeleton builder and the date format. A third makes the chat's first
 /// WebSocket, which the loading after login makes next; a fourth readies the constructors of the game's managers and the renderer's passes; a
 /// fifth makes the shared library's generic code over the game's value types (<see cref="MakeGenericCode"/>).
 /// </summary>
@@ -106,7 +106,8 @@ public static class StaticTablesWarmUp
     private static readonly Type[] FirstSceneTypes =
     [
         typeof(Game.App.StartScene), typeof(Game.App.GameManager), typeof(Game.Assets.GameAssets), typeof(Game.Login.LoginMgr),
-        typeof(Engine.Audio.AudioListener), typeof(Game.I18n.I18NManager),
+        typeof(Engine.Audio.AudioListener), typeof(Game.UI.Windows.UIManager), typeof(Game.Assets.ConfigCenterMgr),
+        typeof(Game.App.GameController), typeof(Game.I18n.I18NManager),
     ];
 
     /// <summary>The renderer's passes, each made by its constructor as the window's renderer is made.</summary>
@@ -144,6 +145,8 @@ public static class StaticTablesWarmUp
         _ = Game.Net.UrlPolicy.IsLoopbackHost("127.0.0.1:80");
         // The login window's animation: its skeleton's builder first used as the window opens.
         _ = Game.Content.Login.LoginSpineContent.Skeleton();
+        // The dates the managers key their daily marks with, formatted as they are made.
+        _ = DateTime.UnixEpoch.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>
