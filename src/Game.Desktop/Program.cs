@@ -37,14 +37,16 @@ public static class Program
             return 5;
         }
         // Built on workers while the window opens: the main thread finds them made. The developer console's bundle,
-        // which the start scene reads at once, is read meanwhile. Even their starts are a worker's: the main thread
-        // goes on to the window at once, and waits for the starts (not the work) before the first scene.
-        string debuggerBundle = Path.Combine(AppContext.BaseDirectory, Game.Content.ContentLayout.StreamingAssets, Game.App.Config.AssetBundlePath,
-            DesktopOptions.IsIPhone(options.Edition) ? "iOS" : "Android", Game.App.GameDebuger.DebugerAssetBundleName);
+        // which the start scene reads at once, and the login window's, which the login scene reads next, are read
+        // meanwhile. Even their starts are a worker's: the main thread goes on to the window at once, and waits for the
+        // starts (not the work) before the first scene.
+        string bundles = Path.Combine(AppContext.BaseDirectory, Game.Content.ContentLayout.StreamingAssets, Game.App.Config.AssetBundlePath,
+            DesktopOptions.IsIPhone(options.Edition) ? "iOS" : "Android");
         var warmUps = StaticTablesWarmUp.StartOnWorker(() =>
         {
             _ = StaticTablesWarmUp.Start();
-            Engine.Assets.AssetBundle.Prefetch(debuggerBundle);
+            Engine.Assets.AssetBundle.Prefetch(Path.Combine(bundles, Game.App.GameDebuger.DebugerAssetBundleName));
+            Engine.Assets.AssetBundle.Prefetch(Path.Combine(bundles, StaticTablesWarmUp.LoginWindowBundle()));
         });
         List<ReviewStep>? script = null;
         if (options.ScriptPath is { } scriptPath)

@@ -13,8 +13,9 @@ namespace Game.Desktop;
 /// A second worker meanwhile pays, beside the window's opening, for what the main thread meets first right after it:
 /// the engine's and the renderer's assemblies, whose types the loop and the renderer scan for their systems and
 /// stages as they are made, the reader of the configuration centre's local record (made with the manager root in
-/// the first frame) and the default font's faces, read for the first text laid out. A third makes the chat's first
-/// WebSocket, which the loading after login makes next; a fourth readies the constructors of the game's managers; a
+/// the first frame), the default font's faces, read for the first text laid out, the address parsers, the login
+/// animation's skeleton builder and the date format. A third makes the chat's first
+/// WebSocket, which the loading after login makes next; a fourth readies the constructors of the game's managers and the renderer's passes; a
 /// fifth makes the shared library's generic code over the game's value types (<see cref="MakeGenericCode"/>).
 /// </summary>
 public static class StaticTablesWarmUp
@@ -50,6 +51,10 @@ public static class StaticTablesWarmUp
         try { started.GetAwaiter().GetResult(); }
         catch (Exception e) { Log.Warning($"The start-up's warm-ups could not all be started: {e.Message}", LogTag); }
     }
+
+    /// <summary>The bundle file the login window's template is read from, named as the game names it.</summary>
+    public static string LoginWindowBundle() =>
+        Game.Assets.GameAssetRequest.BundleNameOf(Game.UI.Windows.WinConfig.WinTemplatePathDict[Game.UI.Windows.WinID.UILogin]);
 
     /// <summary>
     /// The login window's first pictures (<see cref="Game.Content.Login.LoginTemplates.FirstPictures"/>) decoded on a
@@ -88,11 +93,36 @@ public static class StaticTablesWarmUp
 
     /// <summary>
     /// The game's managers' types loaded and their constructors' code made ready (none of them run), for the login
-    /// scene, which makes them all at once in its first frame.
+    /// scene, which makes them all at once in its first frame; the renderer's passes too, made as the window opens.
     /// </summary>
     private static void PrepareManagers()
     {
-        foreach (var type in Game.App.GameController.ManagerTypes)
+        PrepareConstructors(Game.App.GameController.ManagerTypes);
+        PrepareConstructors(FirstSceneTypes);
+        PrepareConstructors(RenderPasses());
+    }
+
+    /// <summary>What the start scene makes in its first frame beside the managers: its own component, the manager root's, the language's service.</summary>
+    private static readonly Type[] FirstSceneTypes =
+    [
+        typeof(Game.App.StartScene), typeof(Game.App.GameManager), typeof(Game.Assets.GameAssets), typeof(Game.Login.LoginMgr),
+        typeof(Engine.Audio.AudioListener), typeof(Game.UI.Windows.UIManager), typeof(Game.Assets.ConfigCenterMgr),
+        typeof(Game.App.GameController), typeof(Game.I18n.I18NManager),
+    ];
+
+    /// <summary>The renderer's passes, each made by its constructor as the window's renderer is made.</summary>
+    private static IEnumerable<Type> RenderPasses()
+    {
+        Type[] types;
+        try { types = ScannedAssemblies[0].GetTypes(); }
+        catch (System.Reflection.ReflectionTypeLoadException) { return []; } // the renderer's own scan says what cannot be loaded
+        return types.Where(t => t is { IsClass: true, IsAbstract: false } && t.IsAssignableTo(typeof(Engine.Raylib.Rendering.IRenderPass)));
+    }
+
+    /// <summary>Each type loaded and its parameterless constructor's code made ready (none is run).</summary>
+    private static void PrepareConstructors(IEnumerable<Type> types)
+    {
+        foreach (var type in types)
             if (type.GetConstructor(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes) is { } made)
             {
                 try { RuntimeHelpers.PrepareMethod(made.MethodHandle); }
@@ -111,6 +141,12 @@ public static class StaticTablesWarmUp
         var record = new Dictionary<string, Game.Assets.ConfigInfo>(StringComparer.Ordinal) { ["warm-up"] = new("warm-up") };
         _ = Game.Assets.ConfigInfoFile.Deserialize(Game.Assets.ConfigInfoFile.Serialize(record));
         _ = Engine.UI.Fonts.Default;
+        // The address parsers, first met when the start scene picks the game's server.
+        _ = Game.Net.UrlPolicy.IsLoopbackHost("127.0.0.1:80");
+        // The login window's animation: its skeleton's builder first used as the window opens.
+        _ = Game.Content.Login.LoginSpineContent.Skeleton();
+        // The dates the managers key their daily marks with, formatted as they are made.
+        _ = DateTime.UnixEpoch.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>
@@ -153,6 +189,22 @@ public static class StaticTablesWarmUp
         _ = Enumerable.Range(0, 2).Select(i => (float)i).ToList();
         _ = Enumerable.Range(0, 2).Select(_ => default(Game.Content.MainScene.CameraViews.Pose)).ToArray();
         _ = new Engine.Animation.Keyframe[] { new(1f, 0f), new(0f, 1f) }.OrderBy(k => k.Time).ToArray();
+        // The language's effect colours, copied when its first text component wakes in the login window.
+        IEnumerable<KeyValuePair<Game.I18n.TextEffectType, Engine.Mathematics.Color>> colours = new Dictionary<Game.I18n.TextEffectType, Engine.Mathematics.Color> { [default] = default };
+        _ = new Dictionary<Game.I18n.TextEffectType, Engine.Mathematics.Color>(colours);
+        // Tables keyed by number whose rows are queried as the managers are made (the friends' order among them).
+        var rows = new Dictionary<int, string> { [1] = "" };
+        _ = rows.Values.Where(_ => true).ToList();
+        _ = rows.Values.Count;
+        _ = rows.Values.ToArray();
+        // Tables keyed by type, read and grown as the first scene's objects and the loop's states are made.
+        var byType = new System.Collections.Concurrent.ConcurrentDictionary<Type, object>();
+        foreach (var type in Game.App.GameController.ManagerTypes) byType[type] = type;
+        _ = byType.GetOrAdd(typeof(object), static t => t);
+        _ = byType.TryGetValue(typeof(string), out _);
+        var families = new System.Collections.Concurrent.ConcurrentDictionary<Type, Type?>();
+        _ = families.GetOrAdd(typeof(object), static t => t);
+        _ = families.TryGetValue(typeof(string), out _);
     }
 
     private static void Equate<T>()

@@ -4,9 +4,9 @@ namespace Engine.Diagnostics;
 
 /// <summary>
 /// With the start-up trace set to <c>methods</c>, the names of the methods compiled at run time on the main thread (the
-/// process's first thread), printed by <see cref="StartupTrace.Flush"/> as <c>startup-trace method NAME UTC-TICKS</c> (when its compile began, to
-/// place it among the marks): what
-/// the ahead-of-time image lacks where the frames wait for it.
+/// process's first thread), printed by <see cref="StartupTrace.Flush"/> as <c>startup-trace method NAME FRAME UTC-TICKS</c> (the
+/// frame it was compiled in, 0 before the first, and when its compile began, to place it among the marks): what the
+/// ahead-of-time image lacks where the frames wait for it.
 /// </summary>
 internal sealed class JitListener : EventListener
 {
@@ -38,6 +38,6 @@ internal sealed class JitListener : EventListener
     protected override void OnEventWritten(EventWrittenEventArgs e)
     {
         if (e.EventId != MethodJittingStarted || e.OSThreadId != _mainThread || e.Payload is not { Count: >= 6 } payload) return;
-        lock (_methods) _methods.Add($"{payload[4]}:{payload[5]} {e.TimeStamp.ToUniversalTime().Ticks}");
+        lock (_methods) _methods.Add($"{payload[4]}:{payload[5]} {Timing.Time.FrameCount} {e.TimeStamp.ToUniversalTime().Ticks}");
     }
 }

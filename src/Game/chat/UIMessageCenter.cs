@@ -85,7 +85,7 @@ public sealed class UIMessageCenter : UIWin
     protected override void OnWinEnable()
     {
         base.OnWinEnable();
-        this.ListenWhileEnabled(_listeners);
+        this.ListenWhileEnabled(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_listeners));
     }
 
     protected override void OnOpen(object? openParams)

@@ -49,19 +49,22 @@ public static class EventCenter
         owner.WhenDisabled(() => RemoveListener(name, handler));
     }
 
+    // The tables are walked as spans: walked through the enumerable interface, an array of pairs needs generic code that
+    // the ahead-of-time image lacks, made on the main thread the first time the managers register at start-up.
+
     /// <summary>Each listener of a component's table until the component is next disabled (see the single form).</summary>
-    public static void ListenWhileEnabled(this ScriptBehaviour owner, IEnumerable<(string Name, Action<object?> Handler)> listeners)
+    public static void ListenWhileEnabled(this ScriptBehaviour owner, ReadOnlySpan<(string Name, Action<object?> Handler)> listeners)
     {
         foreach (var (name, handler) in listeners) owner.ListenWhileEnabled(name, handler);
     }
 
     /// <summary>Registers each listener of a component's table (the table it removes again with <see cref="RemoveListeners"/>).</summary>
-    public static void AddListeners(IEnumerable<(string Name, Action<object?> Handler)> listeners)
+    public static void AddListeners(ReadOnlySpan<(string Name, Action<object?> Handler)> listeners)
     {
         foreach (var (name, handler) in listeners) AddListener(name, handler);
     }
 
-    public static void RemoveListeners(IEnumerable<(string Name, Action<object?> Handler)> listeners)
+    public static void RemoveListeners(ReadOnlySpan<(string Name, Action<object?> Handler)> listeners)
     {
         foreach (var (name, handler) in listeners) RemoveListener(name, handler);
     }

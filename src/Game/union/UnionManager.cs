@@ -222,12 +222,12 @@ public sealed class UnionManager : ObjectSingleton<UnionManager>
         if (_listening) return;
         _listening = true;
         _added.AddRange(Listeners);
-        EventCenter.AddListeners(_added);
+        EventCenter.AddListeners(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_added));
     }
 
     public void RemoveListener()
     {
-        EventCenter.RemoveListeners(_added);
+        EventCenter.RemoveListeners(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_added));
         _added.Clear();
         _listening = false;
     }

@@ -178,6 +178,24 @@ public sealed class EventBusTests : IDisposable
         Assert.Equal("", Raise());
         Assert.Empty(_log.Messages(LogLevel.Error));
     }
+
+    [Fact]
+    public void A_table_of_listeners_is_added_whole_and_removed_whole_leaving_other_listeners()
+    {
+        (string, Action<object?>)[] table = [(E, Listener("a")), (F, Listener("b")), (E, Listener("c"))];
+        EventCenter.AddListener(E, Listener("alone"));
+
+        EventCenter.AddListeners(table);
+        EventCenter.Invoke(E);
+        EventCenter.Invoke(F);
+        Assert.Equal(["alone", "a", "c", "b"], _calls);
+
+        _calls.Clear();
+        EventCenter.RemoveListeners(table);
+        EventCenter.Invoke(E);
+        EventCenter.Invoke(F);
+        Assert.Equal(["alone"], _calls);
+    }
 }
 
 public sealed class EventBusTraceTests
