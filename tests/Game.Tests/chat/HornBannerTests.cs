@@ -124,6 +124,37 @@ public sealed class HornBannerTests : IDisposable
         Assert.InRange(tip.curText.PreferredWidth, 0f, mask.Rect.Width);
     }
 
+    /// <summary>
+    /// Both lines of the banner hold the width it stands at now: a line that rolled in on a wide window, kept as the
+    /// waiting line while the banner is hidden and the window narrows, is cut for the new width when the banner shows again.
+    /// </summary>
+    [Fact]
+    public void A_line_kept_while_the_banner_is_hidden_is_cut_for_the_width_it_shows_at_again()
+    {
+        _scene.Host.SetScreen(768, 1024);
+        AtTheWheel();
+        _scene.Friends.Run(UIChatTip.Initialize());
+        var tip = Engine.Scene.SceneObject.FindObjectsOfType<UIChatTip>().Single();
+        Until(() => tip.Status == UIChatTip.TipsStatus.OnShow, 2f);
+        string world = _scene.Chat.GetRoomId(MyChatMgr.RoomType.Global);
+        // Whole on the tablet's wide banner, too long for a phone's.
+        _scene.Chat.OnRecvMessage(ChatScene.Message(1, 900005, world, "Who stole my coins again?", profile: "{\"nick\":\"Rosalind\"}"));
+        Until(() => tip.Status == UIChatTip.TipsStatus.Scroll, 10f);
+        Until(() => tip.Status == UIChatTip.TipsStatus.OnShow, 2f);
+        Assert.DoesNotContain(tip.SuffixOnCut, tip.newText!.Value);
+
+        _scene.Chat.canShowChatTip = false;
+        _scene.Host.StepSeconds(0.5f, 1 / 30f);
+        _scene.Host.SetScreen(720, 1280);
+        _scene.Host.Step(2);
+        _scene.Chat.canShowChatTip = true;
+        Until(() => tip.Status == UIChatTip.TipsStatus.OnShow, 2f);
+        _scene.Host.Step();
+
+        var findings = Game.Content.UI.LayoutCheck.Run("chat tip", "720x1280", [tip.SceneObject], out _);
+        Assert.True(findings.Count == 0, string.Join("\n", findings));
+    }
+
     // Windows shown without a popup of their own: the popup manager does not count them, as in the game, yet they stand
     // in front of the wheel and the tip gives way to them as to a popup.
     [Theory]
@@ -236,4 +267,5 @@ public sealed class HornBannerTests : IDisposable
         Assert.True(waiting.Shown < 0.5f, $"on a {width}x{height} screen {waiting.Shown:0.0} px of the waiting line show at the bar's foot");
         Assert.True(shown.Shown >= shown.Glyphs.Height - 0.5f, $"on a {width}x{height} screen {shown.Shown:0.0} of the shown line's {shown.Glyphs.Height:0.0} px show");
     }
+
 }
