@@ -329,6 +329,8 @@ public sealed class LayoutCheckTests
         var menu = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(NavigationContent.MenuPath)!);
         var horn = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(Game.Chat.Horn.TemplatePath)!, canvas.Transform, worldPositionStays: false);
         ShowAndResize(hud, width, height);
+        // The card album is open to the player too: its button stands under the right edge's columns.
+        entrance.Transform.Find("RightAnchor/Bottom/GuardCard")!.SceneObject.SetActive(true);
         hud.Host.StepSeconds(1f);
         // The championships run: their countdowns of days in hours show under their names.
         foreach (var countdown in entrance.GetComponentsInChildren<Text>().Where(text => text.SceneObject.Name == "time")) countdown.Value = "149:55:28";
