@@ -771,6 +771,36 @@ public sealed class LayoutCheckTests
             line => Assert.Contains("Canvas/Panel/Water: it is drawn with the shader \"Wave\", which the renderer lacks", line));
     }
 
+    /// <summary>
+    /// A window's title ribbon with buttons at its ends: a button's icon laid on the ribbon's end is found, while the
+    /// frame's close button on the ribbon's corner, an ornament painted on the ribbon (it takes no taps) and a button
+    /// whose box only grazes the ribbon's edge pass.
+    /// </summary>
+    [Fact]
+    public void A_buttons_icon_on_a_title_ribbon_is_found_and_the_corner_close_button_and_an_ornament_pass()
+    {
+        using var host = new HeadlessHost();
+        var (canvas, Box) = PhoneCanvas(host);
+        Box("Title", new(320, 1000), new(520, 72)).SceneObject.AddComponent<Image>().Sprite = Game.Content.Sprites.SpriteCatalogue.Create(Game.Content.Sprites.SpritePaths.TitleRibbon);
+        void Control(string name, Vector2 centre, string sprite, bool taps = true)
+        {
+            var control = Box(name, centre, new(64, 64)).SceneObject;
+            var image = control.AddComponent<Image>();
+            (image.Sprite, image.RaycastTarget) = (Game.Content.Sprites.SpriteCatalogue.Create(sprite), taps);
+            if (taps) control.AddComponent<Button>();
+        }
+        Control("Connect", new(84, 968), Game.Content.Sprites.SpritePaths.Energy);
+        Control("Close", new(556, 968), Game.Content.Sprites.SpritePaths.Close);
+        Control("Ornament", new(160, 1000), Game.Content.Sprites.SpritePaths.Energy, taps: false);
+        Control("Back", new(320, 934), Game.Content.Sprites.SpritePaths.Energy); // its top 4 over the ribbon's foot
+        host.Step();
+
+        var lines = LayoutCheck.Run("fixture", "640x1138", [canvas], out _).Where(line => line.Contains("over the ribbon", StringComparison.Ordinal)).ToList();
+
+        Assert.Collection(lines, line => Assert.Contains("Canvas/Connect: the picture is drawn over the ribbon Canvas/Title", line));
+        Assert.Equal("overlap", LayoutCheck.KindOf(lines[0]));
+    }
+
     // A canvas on a 640x1138 screen and a maker of boxes on it, each by its centre and size from the lower left.
     private static (SceneObject Canvas, Func<string, Vector2, Vector2, RectTransform> Box) PhoneCanvas(HeadlessHost host)
     {
