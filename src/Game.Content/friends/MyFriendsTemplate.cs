@@ -41,6 +41,11 @@ public sealed class MyFriendsTemplate : IContentSet
     public const string FootPath = "Foot";
     public const float RowWidth = 540f, RowHeight = 112f;
     private static readonly Vector2 FrameSize = new(600, 1000);
+
+    // How much narrower than the frame its title ribbon is: on either side it ends a little short of where the corner
+    // button there begins (the buttons stand on the frame's corners, half of each over the frame).
+    private static readonly float RibbonInset = 2f * (-Style.CornerClose.X + ConnectSize / 2f + 2f);
+    private const float ConnectSize = 64f;
     private static readonly string[] TabNames = ["Platform", "Chat", "InGame"];
     private static readonly string[] TabKeys = ["UI.MyFriends.tabPlatform", "UI.MyFriends.tabChat", "UI.MyFriends.tabInGame"];
 
@@ -74,7 +79,7 @@ public sealed class MyFriendsTemplate : IContentSet
             .Add<UIMyFriends>()
             .Popup(PopupType.Scale)
             .PopupFrame(ContainerPath, FrameSize, "", frame => frame
-                .Box("Head", Anchors.TopStretch, new Vector2(0, 18), new Vector2(-80, Widgets.TitleHeight), Head, pivot: new Vector2(0.5f, 0.5f))
+                .Box("Head", Anchors.TopStretch, new Vector2(0, 18), new Vector2(-RibbonInset, Widgets.TitleHeight), Head, pivot: new Vector2(0.5f, 0.5f))
                 .Box("Tab", Anchors.TopStretch, new Vector2(0, -100), new Vector2(-40, 64), TabBar)
                 .Box("MultiSpins", Anchors.TopStretch, new Vector2(0, -150), new Vector2(-60, 36), banner => banner
                     .Tint(Style.Gold)
@@ -83,7 +88,7 @@ public sealed class MyFriendsTemplate : IContentSet
                 .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(160, 60), mark => mark
                     .Caption("UI.MyFriends.loading", Style.BodySize, Style.Hint).Hidden())
                 // Named under its rings, as the screens' other picture buttons are.
-                .Box("Connect", Anchors.At(0, 1), new Vector2(-Style.CornerClose.X, Style.CornerClose.Y), new Vector2(64), button => button
+                .Box("Connect", Anchors.At(0, 1), new Vector2(-Style.CornerClose.X, Style.CornerClose.Y), new Vector2(ConnectSize), button => button
                     .Picture(Connect).Button()
                     // From the rings' left edge, so the name stays on the screen beside the frame's corner.
                     .Box("Name", Anchors.At(0, 0), Vector2.Zero, new Vector2(96, 26), name => MainEntranceTemplate.EntranceName(name
@@ -92,6 +97,12 @@ public sealed class MyFriendsTemplate : IContentSet
                 .Box("Spins", Anchors.Stretch, Vector2.Zero, Vector2.Zero, SpinsPanel)
                 .Box("ChatList", Anchors.Stretch, Vector2.Zero, Vector2.Zero, Game.Content.Chat.ChatContent.PrivateList)
                 .Hidden())
+            // The ribbon spans between the two corner buttons, the rings on its left and the close button on its right.
+            .Configure(node =>
+            {
+                var ribbon = (RectTransform)node.Transform.Find(ContainerPath + "/Title")!;
+                ribbon.SizeDelta = new Vector2(-RibbonInset, ribbon.SizeDelta.Y);
+            })
             .Configure(node => node.Transform.Find(ContainerPath + "/Close")!.SceneObject.GetComponent<Button>()!
                 .OnClick.AddPersistentListener(node.GetComponent<UIMyFriends>()!, window => window.OnBtnCloseClick()))
             .Configure(node => node.Transform.Find(ContainerPath + "/Connect")!.SceneObject.GetComponent<Button>()!

@@ -38,6 +38,15 @@ public static class MainEntranceTemplate
     /// <summary>The left edge's two columns share the room from under the HUD down to above the menu switch.</summary>
     public const float LeftBottomClear = MenuTemplate.SwitchTop + 12f;
 
+    /// <summary>Where the right edge's fixed bottom row (the album, the subsidy) ends, from the screen's bottom.</summary>
+    private const float RightBottomRow = 170f;
+
+    /// <summary>
+    /// The right edge's two columns share the room from under the super wheel's button (kept at its distance from the
+    /// screen's middle, where the wheel and the button sit on every screen) down to above the album.
+    /// </summary>
+    private const float RightTop = Style.ScreenHeight / 2f - TopRightStart, RightBottomClear = RightBottomRow + BottomStart;
+
     /// <summary>The side columns are as wide as they slide out of view (<see cref="UIMainEntrance.LeftHidePosX"/>), so a hidden one leaves nothing on screen.</summary>
     public const float ColumnWidth = UIMainEntrance.RightHidePosX;
 
@@ -49,13 +58,13 @@ public static class MainEntranceTemplate
             .Add<UIMainEntrance>(win => (win.winType, win._backButtonType) = (WinType.Bottom, BackButtonInteractiveType.Ignore))
             .Add<EntranceNameSize>()
             .Box("LeftAnchor", new Anchors(Vector2.Zero, new Vector2(0f, 1f)), Vector2.Zero, new Vector2(ColumnWidth, 0f), left => left
-                .Include(EdgeColumn("TopLeft", ActivityPosition.MainTopLeft, MainEntranceAnchorDirection.TopToBottom))
-                .Include(EdgeColumn("BottomLeft", ActivityPosition.MainBottomLeft, MainEntranceAnchorDirection.BottomToTop)),
+                .Include(EdgeColumn("TopLeft", ActivityPosition.MainTopLeft, MainEntranceAnchorDirection.TopToBottom, Anchors.Stretch, LeftBottomClear, -TopLeftStart))
+                .Include(EdgeColumn("BottomLeft", ActivityPosition.MainBottomLeft, MainEntranceAnchorDirection.BottomToTop, Anchors.Stretch, LeftBottomClear, -TopLeftStart)),
                 pivot: new Vector2(0f, 0.5f))
             .Box("RightAnchor", new Anchors(new Vector2(1f, 0f), Vector2.One), Vector2.Zero, new Vector2(ColumnWidth, 0f), right => right
-                .Include(Column("TopRight", ActivityPosition.MainTopRight, MainEntranceAnchorDirection.TopToBottom, TopRightStart, followsWheel: true))
-                .Box("Bottom", new Anchors(Vector2.Zero, new Vector2(1f, 0.45f)), new Vector2(0f, 170f), new Vector2(0f, -170f), bottom => bottom
-                    .Include(Column("BottomRight", ActivityPosition.MainBottomRight, MainEntranceAnchorDirection.BottomToTop, BottomStart))
+                .Include(EdgeColumn("TopRight", ActivityPosition.MainTopRight, MainEntranceAnchorDirection.TopToBottom, HalfHigh, RightBottomClear, RightTop))
+                .Box("Bottom", HalfHigh, new Vector2(0f, RightBottomRow), new Vector2(0f, RightTop - RightBottomRow), bottom => bottom
+                    .Include(EdgeColumn("BottomRight", ActivityPosition.MainBottomRight, MainEntranceAnchorDirection.BottomToTop, Anchors.Stretch, BottomStart, 0f))
                     .Box("GuardCard", Anchors.At(0.5f, 0f), new Vector2(0f, -80f), new Vector2(EntranceSize), card => card
                         .Box("Button", Anchors.Stretch, Vector2.Zero, Vector2.Zero, button => button.Picture(SpritePaths.ButtonGreen).Button()
                             .Add<Game.Guide.GuideTargetRegister>(target => (target.targetid, target.targetType) = (Game.Guide.GuideTargetID.MainGuardCardBtn, Game.Guide.GuideTargetType.UI))
@@ -78,9 +87,12 @@ public static class MainEntranceTemplate
             {
                 var anchors = win.SceneObject.GetComponentsInChildren<MainEntranceAnchor>(true);
                 foreach (var anchor in anchors) anchor._defaultPrefab = template;
-                var top = anchors.First(anchor => anchor._position == ActivityPosition.MainTopLeft);
-                var bottom = anchors.First(anchor => anchor._position == ActivityPosition.MainBottomLeft);
-                (top._edgePartner, bottom._edgePartner) = (bottom, top);
+                foreach (var (upper, lower) in new[] { (ActivityPosition.MainTopLeft, ActivityPosition.MainBottomLeft), (ActivityPosition.MainTopRight, ActivityPosition.MainBottomRight) })
+                {
+                    var top = anchors.First(anchor => anchor._position == upper);
+                    var bottom = anchors.First(anchor => anchor._position == lower);
+                    (top._edgePartner, bottom._edgePartner) = (bottom, top);
+                }
             });
 
     /// <summary>The subsidy icon's animation: a trigger "reward" that a longer animation would answer; here it only holds it.</summary>
@@ -88,32 +100,27 @@ public static class MainEntranceTemplate
         AnimatorController.Build(SubsidyController).Trigger(UIMainEntrance.SubsidyTrigger).Layer("Base").State("Idle", new AnimationClip("Idle") { Length = 1f })
             .Entry("Idle").Create();
 
-    // One of the left edge's two columns: both span the edge from under the HUD to above the menu switch, the top one
-    // filling it downwards, the bottom one upwards; together they shrink, or hide their last entrances, to stay apart.
-    private static TemplateBuilder EdgeColumn(string name, ActivityPosition position, MainEntranceAnchorDirection direction)
+    // The lower half of the edge and as far above the middle as an edge's room reaches.
+    private static readonly Anchors HalfHigh = new(Vector2.Zero, new Vector2(1f, 0.5f));
+
+    // One of an edge's two columns: both span the same room of the edge (from bottom to top above the anchors' lower and
+    // upper ends), the top one filling it downwards, the bottom one upwards; together they shrink, or hide their last
+    // entrances, to stay apart and inside it.
+    private static TemplateBuilder EdgeColumn(string name, ActivityPosition position, MainEntranceAnchorDirection direction, Anchors anchors,
+        float bottom, float top)
     {
-        bool top = direction == MainEntranceAnchorDirection.TopToBottom;
+        bool fromTop = direction == MainEntranceAnchorDirection.TopToBottom;
         return TemplateBuilder.Node(name)
-            .Rect(Anchors.Stretch, new Vector2(0.5f, top ? 1f : 0f), new Vector2(0f, top ? -TopLeftStart : LeftBottomClear),
-                new Vector2(0f, -(TopLeftStart + LeftBottomClear)))
+            .Rect(anchors, new Vector2(0.5f, fromTop ? 1f : 0f), new Vector2(0f, fromTop ? top : bottom), new Vector2(0f, top - bottom))
             .VerticalList(10f, configure: list => (list.ChildAlignment, list.ChildScaleWidth, list.ChildScaleHeight) =
-                (top ? TextAnchor.UpperCenter : TextAnchor.LowerCenter, true, true))
+                (fromTop ? TextAnchor.UpperCenter : TextAnchor.LowerCenter, true, true))
             .Add<MainEntranceAnchor>(anchor => (anchor._position, anchor._direction, anchor._fitToRect) = (position, direction, true));
     }
 
-    // A column from the top (down) or the bottom (up) of its half of the edge, starting that far from its end. One that
-    // follows the wheel keeps its start's distance from the screen's middle, where the wheel and its super-wheel button
-    // sit on every screen, so it never runs over that button on a taller phone.
-    private static TemplateBuilder Column(string name, ActivityPosition position, MainEntranceAnchorDirection direction, float start,
-        bool followsWheel = false)
+    // A column from the top (down) or the bottom (up) of its half of the edge, starting that far from its end.
+    private static TemplateBuilder Column(string name, ActivityPosition position, MainEntranceAnchorDirection direction, float start)
     {
         bool top = direction == MainEntranceAnchorDirection.TopToBottom;
-        if (followsWheel)
-            return TemplateBuilder.Node(name)
-                .Rect(new Anchors(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f)), new Vector2(0.5f, 1f),
-                    new Vector2(0f, Style.ScreenHeight / 2f - start), new Vector2(0f, Style.ScreenHeight * 0.45f))
-                .VerticalList(10f, configure: list => list.ChildAlignment = TextAnchor.UpperCenter)
-                .Add<MainEntranceAnchor>(anchor => (anchor._position, anchor._direction) = (position, direction));
         return TemplateBuilder.Node(name)
             .Rect(new Anchors(new Vector2(0f, top ? 0.55f : 0f), new Vector2(1f, top ? 1f : 0.45f)), new Vector2(0.5f, top ? 1f : 0f),
                 new Vector2(0f, top ? -start : start), Vector2.Zero)

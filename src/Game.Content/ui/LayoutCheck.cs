@@ -203,6 +203,7 @@ public static class LayoutCheck
         var veils = Enumerable.Range(0, items.Count).Where(k => IsVeil(items[k]) || UiMaterials.IsSpinBlur(items[k].Graphic.Material)).ToList();
         shownTexts.RemoveAll(text => Dimmed.IsDimmed(text.Text.SceneObject) || veils.Any(k => k > text.Index && Contains(AreaOf(items[k]), text.Shown.Center)));
         findings.AddRange(Overlaps(subject, size, items, shownTexts));
+        findings.AddRange(OverRibbons(subject, size, items));
         findings.AddRange(Contrasts(subject, size, items, shownTexts));
 
         var buttons = Buttons(items);
@@ -376,6 +377,38 @@ public static class LayoutCheck
             }
         }
     }
+
+    /// <summary>
+    /// A button's pictures drawn over a ribbon (a window's title band) the button does not belong to: a control laid on the
+    /// band hides its end and crowds the title (an ornament painted on it, which takes no taps, is the band's decoration;
+    /// a button's box that only grazes the band's edge, under a tenth of it, is drawing). The frame's close button keeps
+    /// its place on the band's corner, as the house style has it.
+    /// </summary>
+    private static IEnumerable<string> OverRibbons(string subject, string size, List<UiDrawItem> items)
+    {
+        var shades = Shades(items);
+        for (int r = 0; r < items.Count; r++)
+        {
+            if (items[r].Graphic is not Image { Sprite.Spec.Picture: { Length: > 0 } picture } ribbon
+                || !Path.GetFileName(picture).StartsWith("ribbon-", StringComparison.Ordinal) || Opacity(items[r]) < CoveringAlpha) continue;
+            var band = AreaOf(items[r]);
+            for (int k = r + 1; k < items.Count; k++)
+            {
+                var item = items[k];
+                if (item.Graphic is not Image image || image.Sprite?.Name == CornerCloseSprite) continue;
+                if (item.Graphic.Transform.IsChildOf(ribbon.Transform) || ribbon.Transform.IsChildOf(item.Graphic.Transform)) continue;
+                if (ExecuteEvents.GetEventHandler<IPointerClickHandler>(image.SceneObject) is not { } control || ribbon.Transform.IsChildOf(control.Transform)) continue;
+                if (IsVeil(item) || Covering(item) is not { } area || area.Width * area.Height >= 0.25f * Screen.Width * Screen.Height) continue;
+                var overlap = Intersect(area, band);
+                if (overlap.Width <= Slack * 2 || overlap.Height <= Slack * 2 || overlap.Width * overlap.Height < 0.1f * area.Width * area.Height
+                    || ShadedBetween(shades, r, k, overlap)) continue;
+                yield return $"{subject} @ {size}: {item.Graphic.Transform.Path}: the picture is drawn over the ribbon {ribbon.Transform.Path} ({Describe(overlap)})";
+            }
+        }
+    }
+
+    // The picture of a frame's close button, which sits on the corner of the frame's ribbon.
+    private static readonly string CornerCloseSprite = Path.GetFileName(Sprites.SpritePaths.Close);
 
     /// <summary>
     /// The shades among the items, by drawing index: translucent plain tints over a quarter of the screen or more that

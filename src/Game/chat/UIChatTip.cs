@@ -49,9 +49,10 @@ public sealed class UIChatTip : ScriptBehaviour
     private string[] tips = [""];
     private Tween? _fade;
     private bool _listening;
-    // The two lines as they came, and the banner's width they were cut for: a window resized cuts them again for its width.
+    // The two lines as they came, and the banner's width each was cut for: a window resized cuts them again for its width,
+    // the waiting line too, and while the banner is hidden as well (the line it keeps rolls in when it shows again).
     private string _curFull = "", _newFull = "";
-    private float _cutWidth;
+    private float _curCutWidth, _newCutWidth;
 
     public TipsStatus Status => _curStatus;
     public string CurrentLine => curText?.Value ?? "";
@@ -127,10 +128,11 @@ public sealed class UIChatTip : ScriptBehaviour
 
     protected override void Update()
     {
-        if (_curStatus != TipsStatus.None && _tipRectTrans is { } banner && banner.Rect.Width != _cutWidth)
+        if (_tipRectTrans is { } banner)
         {
-            if (curText is not null) SetupMsgForShow(curText, _curFull);
-            if (newText is not null) SetupMsgForShow(newText, _newFull);
+            float width = banner.Rect.Width;
+            if (curText is not null && width != _curCutWidth) SetupMsgForShow(curText, _curFull);
+            if (newText is not null && width != _newCutWidth) SetupMsgForShow(newText, _newFull);
         }
         switch (_curStatus)
         {
@@ -185,10 +187,10 @@ public sealed class UIChatTip : ScriptBehaviour
     private void SetupMsgForShow(Text text, string value)
     {
         text.Value = value;
-        if (text == curText) _curFull = value;
-        else _newFull = value;
-        _cutWidth = _tipRectTrans?.Rect.Width ?? 0;
-        float room = _cutWidth - CutMargin;
+        float width = _tipRectTrans?.Rect.Width ?? 0;
+        if (text == curText) (_curFull, _curCutWidth) = (value, width);
+        else (_newFull, _newCutWidth) = (value, width);
+        float room = width - CutMargin;
         float preferred = text.PreferredWidth;
         if (room <= 0 || preferred <= room) return;
         // Cut by the share of the room, then a letter more while the cut line with its "..." is still wider: letters differ in width.
@@ -231,7 +233,7 @@ public sealed class UIChatTip : ScriptBehaviour
         if (curText is not null && newText is not null)
         {
             curText.Value = newText.Value;
-            _curFull = _newFull;
+            (_curFull, _curCutWidth) = (_newFull, _newCutWidth);
         }
         if (curRect is not null) curRect.AnchoredPosition = Vector2.Zero;
     }

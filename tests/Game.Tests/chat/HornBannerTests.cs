@@ -19,6 +19,17 @@ public sealed class HornBannerTests : IDisposable
 
     private void AtTheWheel() => _scene.Friends.Run(_scene.Friends.Camera.PlayWithoutAnimation(CameraStatus.Play));
 
+    /// <summary>The chat tip over the wheel on a screen of that size, showing its first line.</summary>
+    private UIChatTip TipShownAt(int width, int height)
+    {
+        _scene.Host.SetScreen(width, height);
+        AtTheWheel();
+        _scene.Friends.Run(UIChatTip.Initialize());
+        var tip = Engine.Scene.SceneObject.FindObjectsOfType<UIChatTip>().Single();
+        Until(() => tip.Status == UIChatTip.TipsStatus.OnShow, 2f);
+        return tip;
+    }
+
     /// <summary>Seconds until the condition holds (a frame is a 30th of a second).</summary>
     private float Until(Func<bool> condition, float max = 60f) => _scene.Host.RunUntil(condition, max, 1 / 30f);
 
@@ -104,11 +115,7 @@ public sealed class HornBannerTests : IDisposable
     [Fact]
     public void A_cut_line_is_cut_again_to_the_banners_room_when_the_window_narrows()
     {
-        _scene.Host.SetScreen(768, 1024);
-        AtTheWheel();
-        _scene.Friends.Run(UIChatTip.Initialize());
-        var tip = Engine.Scene.SceneObject.FindObjectsOfType<UIChatTip>().Single();
-        Until(() => tip.Status == UIChatTip.TipsStatus.OnShow, 2f);
+        var tip = TipShownAt(768, 1024);
         string world = _scene.Chat.GetRoomId(MyChatMgr.RoomType.Global);
         _scene.Chat.OnRecvMessage(ChatScene.Message(1, 900001, world, string.Join(' ', Enumerable.Repeat("Looking for active friends to trade cards with", 3))));
         _scene.Host.StepSeconds(4.5f, 1 / 30f);
@@ -122,6 +129,33 @@ public sealed class HornBannerTests : IDisposable
         Assert.EndsWith(tip.SuffixOnCut, tip.CurrentLine);
         Assert.True(tip.CurrentLine.Length < wide.Length, tip.CurrentLine);
         Assert.InRange(tip.curText.PreferredWidth, 0f, mask.Rect.Width);
+    }
+
+    /// <summary>
+    /// Both lines of the banner hold the width it stands at now: a line that rolled in on a wide window, kept as the
+    /// waiting line while the banner is hidden and the window narrows, is cut for the new width when the banner shows again.
+    /// </summary>
+    [Fact]
+    public void A_line_kept_while_the_banner_is_hidden_is_cut_for_the_width_it_shows_at_again()
+    {
+        var tip = TipShownAt(768, 1024);
+        string world = _scene.Chat.GetRoomId(MyChatMgr.RoomType.Global);
+        // Whole on the tablet's wide banner, too long for a phone's.
+        _scene.Chat.OnRecvMessage(ChatScene.Message(1, 900005, world, "Who stole my coins again?", profile: "{\"nick\":\"Rosalind\"}"));
+        Until(() => tip.Status == UIChatTip.TipsStatus.Scroll, 10f);
+        Until(() => tip.Status == UIChatTip.TipsStatus.OnShow, 2f);
+        Assert.DoesNotContain(tip.SuffixOnCut, tip.newText!.Value);
+
+        _scene.Chat.canShowChatTip = false;
+        _scene.Host.StepSeconds(0.5f, 1 / 30f);
+        _scene.Host.SetScreen(720, 1280);
+        _scene.Host.Step(2);
+        _scene.Chat.canShowChatTip = true;
+        Until(() => tip.Status == UIChatTip.TipsStatus.OnShow, 2f);
+        _scene.Host.Step();
+
+        var findings = Game.Content.UI.LayoutCheck.Run("chat tip", "720x1280", [tip.SceneObject], out _);
+        Assert.True(findings.Count == 0, string.Join("\n", findings));
     }
 
     // Windows shown without a popup of their own: the popup manager does not count them, as in the game, yet they stand
@@ -206,11 +240,7 @@ public sealed class HornBannerTests : IDisposable
     [InlineData(768, 1024)]
     public void The_chat_tips_waiting_line_shows_nothing_under_the_shown_one(int width, int height)
     {
-        _scene.Host.SetScreen(width, height);
-        AtTheWheel();
-        _scene.Friends.Run(UIChatTip.Initialize());
-        var tip = Engine.Scene.SceneObject.FindObjectsOfType<UIChatTip>().Single();
-        Until(() => tip.Status == UIChatTip.TipsStatus.OnShow, 2f);
+        var tip = TipShownAt(width, height);
         string world = _scene.Chat.GetRoomId(MyChatMgr.RoomType.Global);
         _scene.Chat.OnRecvMessage(ChatScene.Message(1, 900001, world, "Good luck on your spins everyone", profile: "{\"nick\":\"Marinabella\"}"));
         Until(() => tip.Status == UIChatTip.TipsStatus.Scroll, 10f);
@@ -236,4 +266,5 @@ public sealed class HornBannerTests : IDisposable
         Assert.True(waiting.Shown < 0.5f, $"on a {width}x{height} screen {waiting.Shown:0.0} px of the waiting line show at the bar's foot");
         Assert.True(shown.Shown >= shown.Glyphs.Height - 0.5f, $"on a {width}x{height} screen {shown.Shown:0.0} of the shown line's {shown.Glyphs.Height:0.0} px show");
     }
+
 }

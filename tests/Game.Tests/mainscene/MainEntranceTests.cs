@@ -129,6 +129,8 @@ public sealed class MainEntranceTests : IDisposable
     {
         Activity("mission", position);
         Open();
+        // The window of a phone's screen: the columns fit their entrances into the room it gives them.
+        ((RectTransform)_window!.Transform).SizeDelta = Game.UI.Canvases.ScreenAdaptation.ReferenceResolution;
         // A wide tip on the entrance's inner side, reaching well past the column's prescribed slide.
         var tip = new SceneObject("Tip", typeof(RectTransform));
         tip.AddComponent<Image>();

@@ -329,6 +329,8 @@ public sealed class LayoutCheckTests
         var menu = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(NavigationContent.MenuPath)!);
         var horn = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(Game.Chat.Horn.TemplatePath)!, canvas.Transform, worldPositionStays: false);
         ShowAndResize(hud, width, height);
+        // The card album is open to the player too: its button stands under the right edge's columns.
+        entrance.Transform.Find("RightAnchor/Bottom/GuardCard")!.SceneObject.SetActive(true);
         hud.Host.StepSeconds(1f);
         // The championships run: their countdowns of days in hours show under their names.
         foreach (var countdown in entrance.GetComponentsInChildren<Text>().Where(text => text.SceneObject.Name == "time")) countdown.Value = "149:55:28";
@@ -767,6 +769,36 @@ public sealed class LayoutCheckTests
             line => Assert.Matches("Canvas/Panel/Pale: the text \"Sold out\" has 1\\.[0-9]:1 contrast against what lies under it", line),
             line => Assert.Contains("Canvas/Panel/Price: the picture Canvas/Panel/Badge is drawn over the text \"1,500\"", line),
             line => Assert.Contains("Canvas/Panel/Water: it is drawn with the shader \"Wave\", which the renderer lacks", line));
+    }
+
+    /// <summary>
+    /// A window's title ribbon with buttons at its ends: a button's icon laid on the ribbon's end is found, while the
+    /// frame's close button on the ribbon's corner, an ornament painted on the ribbon (it takes no taps) and a button
+    /// whose box only grazes the ribbon's edge pass.
+    /// </summary>
+    [Fact]
+    public void A_buttons_icon_on_a_title_ribbon_is_found_and_the_corner_close_button_and_an_ornament_pass()
+    {
+        using var host = new HeadlessHost();
+        var (canvas, Box) = PhoneCanvas(host);
+        Box("Title", new(320, 1000), new(520, 72)).SceneObject.AddComponent<Image>().Sprite = Game.Content.Sprites.SpriteCatalogue.Create(Game.Content.Sprites.SpritePaths.TitleRibbon);
+        void Control(string name, Vector2 centre, string sprite, bool taps = true)
+        {
+            var control = Box(name, centre, new(64, 64)).SceneObject;
+            var image = control.AddComponent<Image>();
+            (image.Sprite, image.RaycastTarget) = (Game.Content.Sprites.SpriteCatalogue.Create(sprite), taps);
+            if (taps) control.AddComponent<Button>();
+        }
+        Control("Connect", new(84, 968), Game.Content.Sprites.SpritePaths.Energy);
+        Control("Close", new(556, 968), Game.Content.Sprites.SpritePaths.Close);
+        Control("Ornament", new(160, 1000), Game.Content.Sprites.SpritePaths.Energy, taps: false);
+        Control("Back", new(320, 934), Game.Content.Sprites.SpritePaths.Energy); // its top 4 over the ribbon's foot
+        host.Step();
+
+        var lines = LayoutCheck.Run("fixture", "640x1138", [canvas], out _).Where(line => line.Contains("over the ribbon", StringComparison.Ordinal)).ToList();
+
+        Assert.Collection(lines, line => Assert.Contains("Canvas/Connect: the picture is drawn over the ribbon Canvas/Title", line));
+        Assert.Equal("overlap", LayoutCheck.KindOf(lines[0]));
     }
 
     // A canvas on a 640x1138 screen and a maker of boxes on it, each by its centre and size from the lower left.

@@ -442,6 +442,26 @@ public sealed class ScreenLookTests
         SceneObject.Destroy(canvas);
         Assert.False(bet.Overlaps(line), $"on a {width}x{height} screen the tip at {bet} lies on the chat line at {line}");
     }
+    /// <summary>The chat line's bar under the wheel stays off the reel's disc and its gold rim on every phone size.</summary>
+    [Theory]
+    [MemberData(nameof(LayoutCheckTests.Sizes), MemberType = typeof(LayoutCheckTests))]
+    public void The_chat_line_keeps_off_the_wheels_rim(int width, int height)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var wheel = LayoutCheckTests.WheelWithCashKing();
+        var chat = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(Game.Chat.UIChatTip.TemplatePath)!);
+        LayoutCheckTests.ShowAndResize(hud, width, height);
+        hud.Host.StepSeconds(1f);
+
+        var (body, line) = (On(wheel.Transform.Find(Game.Content.Wheel.WheelPaths.Reel)!), On(chat.Transform.Find("Panel")!));
+        var (centre, radius) = (body.Center, MathF.Min(body.Width, body.Height) / 2f);
+        SceneObject.Destroy(wheel);
+        SceneObject.Destroy(chat);
+        SceneObject.Destroy(canvas);
+        Assert.False(LayoutCheck.Covers(line, centre, radius), $"on a {width}x{height} screen the chat line at {line} runs onto the rim of {radius:0} round {centre}");
+    }
+
     /// <summary>
     /// The attacked player's banner at the top of the attack: the head, the face it pulls and the nick bar stand clear of
     /// the HUD's money and energy panels at a tall screen and a wide one.
