@@ -993,4 +993,35 @@ public sealed class ScreenLookTests
         SceneObject.Destroy(canvas);
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
+
+    /// <summary>
+    /// A short text in a narrow box shows whole, set smaller where it would break onto a line its box has no room for:
+    /// a slingshot message's age lost its "ago", the trade chooser's hint its last word.
+    /// </summary>
+    [Theory]
+    [InlineData(WinID.VezirOrivMsgPanel, "Gift/Time", "1 min ago")] // in a row made from the list's row
+    [InlineData(WinID.UITradePanel, "Container/Friend/Hint", "Choose the slingshot prop you want")]
+    public void A_short_text_in_a_narrow_box_keeps_all_its_words(WinID id, string path, string value)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        var window = Open(WinConfig.WinTemplatePathDict[id]);
+        hud.Host.StepSeconds(1f);
+        var holder = window.GetComponent<Game.Events.Slingshot.VezirOrivMessagePanel>() is { rowPrefab: { } row }
+            ? SceneObject.Instantiate(row, canvas.GetComponent<GameCanvas>()!.Content!.Transform, worldPositionStays: false).Transform
+            : window.Transform;
+        holder.SceneObject.SetActive(true);
+        var text = holder.Find(path)!.SceneObject.GetComponent<Text>()!;
+        for (var t = text.Transform; t != holder; t = t.Parent!) t.SceneObject.SetActive(true);
+        text.Value = value;
+        hud.Host.Step();
+
+        var findings = LayoutCheck.Run(id.ToString(), "720x1280", [text.SceneObject], out int drawn);
+        if (holder != window.Transform) SceneObject.Destroy(holder.SceneObject);
+        SceneObject.Destroy(window);
+        SceneObject.Destroy(canvas);
+        Assert.Equal(1, drawn);
+        Assert.Empty(findings);
+    }
 }

@@ -262,7 +262,7 @@ public static class SlingshotWindowTemplates
                     .Box("Nick", Anchors.At(0f, 0f), new Vector2(50, 14), new Vector2(96, 24), t => t.Value("", Style.SmallSize - 2f, Style.Light))
                     .Box("Gift", Anchors.Stretch, new Vector2(50, 0), new Vector2(-110, -8), gift => gift
                         .Box("Content", Anchors.Stretch, new Vector2(-40, 8), new Vector2(-90, -24), t => t.Value("", Style.SmallSize, Style.Light, TextAnchor.MiddleLeft))
-                        .Box("Time", Anchors.At(1f, 0.5f), new Vector2(-46, 0), new Vector2(90, 30), t => t.Value("", Style.SmallSize - 2f, Style.Gold)))
+                        .Box("Time", Anchors.At(1f, 0.5f), new Vector2(-46, 0), new Vector2(90, 30), t => t.Value("", Style.SmallSize - 2f, Style.Gold).Fits(Style.SmallSize - 2f)))
                     .Box("Trade", Anchors.Stretch, new Vector2(50, 0), new Vector2(-110, -8), trade => trade
                         .Box("Text", Anchors.At(0f, 0.5f), new Vector2(5, 8), new Vector2(270, 64), t => t.Value("", Style.SmallSize, Style.Light, TextAnchor.MiddleLeft),
                             pivot: new Vector2(0f, 0.5f))

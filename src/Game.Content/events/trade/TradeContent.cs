@@ -236,7 +236,7 @@ public sealed class TradeContent : IContentSet
             .Box("Chosen", Anchors.Centre, new Vector2(0, 12), new Vector2(96), c => c.Image(null, i => i.PreserveAspect = true).Hidden())
             .Box("Id", Anchors.At(0, 0), new Vector2(18, 16), new Vector2(28, 28), t => t.Value("0", Style.SmallSize, Style.Hint))
             .Box("Num", Anchors.Bottom, new Vector2(0, 16), new Vector2(70, 28), t => t.Value("", Style.SmallSize, Style.Ink)))
-        .Box("Hint", Anchors.Bottom, new Vector2(0, 30), new Vector2(200, 52), t => t.Value("", Style.SmallSize, Style.Hint))
+        .Box("Hint", Anchors.Bottom, new Vector2(0, 30), new Vector2(200, 52), t => t.Value("", Style.SmallSize, Style.Hint).Fits(Style.SmallSize))
         .Box("Left", Anchors.Bottom, new Vector2(0, 4), new Vector2(200, 28), t => t.Value("", Style.SmallSize, Style.Ink))
         .Ref<PropChooseComponet, Button>("Open", (c, b) => c._openBtn = b)
         .Ref<PropChooseComponet, SceneObject>("Open/Question", (c, o) => c._questionMark = o)
