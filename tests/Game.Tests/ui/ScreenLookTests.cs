@@ -1024,4 +1024,24 @@ public sealed class ScreenLookTests
         Assert.Equal(1, drawn);
         Assert.Empty(findings);
     }
+
+    /// <summary>The glow round a skill's energy bar as the skill is used lies under the bar's count, not over it.</summary>
+    [Fact]
+    public void The_glow_round_a_used_skills_energy_bar_lies_under_its_count()
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        var selector = Open(Game.Pet.UISkillSelector.TemplatePath);
+        var energy = selector.Transform.Find(Game.Content.Pet.SkillSelectorTemplate.Use + "/Energy")!;
+        for (var t = energy; t != selector.Transform; t = t.Parent!) t.SceneObject.SetActive(true);
+        energy.Find("Outline")!.SceneObject.SetActive(true);
+        energy.Find("EnergyText")!.SceneObject.GetComponent<Text>()!.Value = "2/10";
+        hud.Host.Step();
+
+        var findings = LayoutCheck.Run("skill bar", "720x1280", [energy.SceneObject], out _);
+        SceneObject.Destroy(selector);
+        SceneObject.Destroy(canvas);
+        Assert.Empty(findings);
+    }
 }
