@@ -1044,4 +1044,30 @@ public sealed class ScreenLookTests
         SceneObject.Destroy(canvas);
         Assert.Empty(findings);
     }
+
+    /// <summary>A VIP friend's name, in the VIP colour, reads on the slingshot's blue friend rows and on the trade list's shaded plates.</summary>
+    [Theory]
+    [InlineData(WinID.VezirOrivFriendPanel)]
+    [InlineData(WinID.UITradeFriendList)]
+    public void A_vip_friends_name_reads_on_its_row(WinID id)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        var window = Open(WinConfig.WinTemplatePathDict[id]);
+        hud.Host.StepSeconds(1f);
+        var template = window.GetComponentsInChildren<NickAndIconsUtil>(includeInactive: true).First().Transform.Parent!.SceneObject;
+        var row = SceneObject.Instantiate(template, canvas.GetComponent<GameCanvas>()!.Content!.Transform, worldPositionStays: false);
+        row.SetActive(true);
+        var nick = row.GetComponentInChildren<NickAndIconsUtil>()!;
+        hud.Host.Step();
+        nick.Init(new NickAndIconsUtil.NickInfo("Juniper", 8) { Vip = Game.Shop.VIPStatus.vip });
+        hud.Host.Step();
+
+        var findings = LayoutCheck.Run(id.ToString(), "720x1280", [row], out _);
+        SceneObject.Destroy(row);
+        SceneObject.Destroy(window);
+        SceneObject.Destroy(canvas);
+        Assert.DoesNotContain(findings, finding => LayoutCheck.KindOf(finding) == "contrast");
+    }
 }

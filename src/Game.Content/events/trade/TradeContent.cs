@@ -135,7 +135,7 @@ public sealed class TradeContent : IContentSet
         .Add<CaptionRow>(buttons => buttons.near = 0f)
         .Box("Head", Anchors.At(0, 0.5f), new Vector2(60, 0), new Vector2(84), head => head.Picture(FriendsContentHead).Add<HeadImage>())
         .Box("Nick", Anchors.At(0, 0.5f), new Vector2(115, 18), new Vector2(170, 40), nick => nick
-            .Value("", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft).Add<NickAndIconsUtil>(), pivot: new Vector2(0, 0.5f))
+            .Value("", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft).Add<NickAndIconsUtil>(n => n.vipNameColor = Style.VipOnSand), pivot: new Vector2(0, 0.5f))
         .Box("Star", Anchors.At(0, 0.5f), new Vector2(115, -22), new Vector2(90, 32), star => star
             .Box("Icon", Anchors.At(0, 0.5f), new Vector2(14, 0), new Vector2(28), i => i.Picture(SpritePaths.Star))
             .Box("Num", Anchors.At(0, 0.5f), new Vector2(34, 0), new Vector2(60, 30), t => t.Value("0", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f)), pivot: new Vector2(0, 0.5f))
