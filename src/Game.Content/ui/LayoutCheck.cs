@@ -678,11 +678,12 @@ public static class LayoutCheck
         return false;
     }
 
-    // Whether a playing tween runs on the object or what holds it (a toast sliding in, a column on its way out).
+    // Whether a playing tween runs on the object or what holds it (a toast sliding in, a column on its way out), or a
+    // pop-up holding it scales in.
     private static bool Moving(Transform transform)
     {
         for (var t = transform; t is not null; t = t.Parent)
-            if (Tweens.IsTweening(t, onlyPlaying: true)) return true;
+            if (Tweens.IsTweening(t, onlyPlaying: true) || t.SceneObject.GetComponent<Popup>() is { Scaling: true }) return true;
         return false;
     }
 
