@@ -20,6 +20,9 @@ internal sealed class LocalConfirmPanel : ScriptBehaviour
     /// <summary>Above every canvas of the game.</summary>
     private const int SortingOrder = 1000;
 
+    // The panel's size for a short question, and the room its frame and buttons take round the question.
+    private const float PanelWidth = 480, PanelHeight = 280, MessageMarginX = 48, MessageMarginY = 136;
+
     private static readonly TemplateBuilder Template = TemplateBuilder.Node(RootName)
         .Canvas(SortingOrder)
         .Add<LocalConfirmPanel>()
@@ -28,10 +31,10 @@ internal sealed class LocalConfirmPanel : ScriptBehaviour
         .Ref<LocalConfirmPanel, Button>(CancelPath, (panel, button) => panel._cancel = button)
         .Child("Sheet", sheet => sheet.Rect(Anchors.Stretch).Image(null, image => image.Color = new Color(0f, 0f, 0f, 0.6f)))
         .Child("Panel", panel => panel
-            .Rect(Anchors.Centre, size: new Vector2(480, 280))
+            .Rect(Anchors.Centre, size: new Vector2(PanelWidth, PanelHeight))
             .Image(null, image => image.Color = new Color(0.16f, 0.18f, 0.24f))
             .Child("Message", message => message
-                .Rect(Anchors.Stretch, position: new Vector2(0, 44), size: new Vector2(-48, -136))
+                .Rect(Anchors.Stretch, position: new Vector2(0, 44), size: new Vector2(-MessageMarginX, -MessageMarginY))
                 .Label("", 26, Color.White, text => text.Alignment = TextAnchor.MiddleCenter))
             .Child("Ok", ok => AnswerButton(ok, "OK", x: 110))
             .Child("Cancel", cancel => AnswerButton(cancel, "Cancel", x: -110)));
@@ -54,6 +57,10 @@ internal sealed class LocalConfirmPanel : ScriptBehaviour
         SceneObject.DontDestroyOnLoad(root);
         var panel = root.GetComponent<LocalConfirmPanel>()!;
         panel._message!.Value = question;
+        // A long question (a link of many lines) makes the panel taller, so that none of its lines is cut.
+        float needed = new TextGenerator().GetPreferredHeight(question, panel._message.GetGenerationSettings(new Vector2(PanelWidth - MessageMarginX, 0f)));
+        if (needed > PanelHeight - MessageMarginY)
+            ((RectTransform)root.Transform.Find("Panel")!).SizeDelta = new Vector2(PanelWidth, MathF.Ceiling(needed) + MessageMarginY);
         panel._ok!.OnClick.AddListener(() => panel.Answer(answered, true));
         panel._cancel!.OnClick.AddListener(() => panel.Answer(answered, false));
     }

@@ -13,6 +13,10 @@ public static class Style
     /// <summary>The leaf green for small words on a shaded plate (<see cref="SandShade"/>, an inner frame), where the plain one reads too faint.</summary>
     public static readonly Color DeepLeaf = Hex(0x2E7D32);
     public static readonly Color Coral = Hex(0xD9503C);
+    /// <summary>A VIP's name on a shaded plate, where the game's usual VIP red reads too faint.</summary>
+    public static readonly Color VipOnSand = Hex(0xB3261E);
+    /// <summary>A VIP's name in light letters on a blue row.</summary>
+    public static readonly Color VipOnSea = Hex(0xFF8A80);
     public static readonly Color Gold = Hex(0xF5B82E);
     public static readonly Color Amethyst = Hex(0x8E5CC4);
     public static readonly Color Ink = Hex(0x3B2A1A);

@@ -73,8 +73,9 @@ public static class SkillSelectorTemplate
                             .Picture(SpritePaths.BarBack)
                             .Box("Fill", Anchors.At(0, 0.5f), new Vector2(5, 0), new Vector2(UISkillSelector.FillMax, UISkillSelector.FillHeight),
                                 fill => fill.Picture(SpritePaths.BarFill), pivot: new Vector2(0, 0.5f))
-                            .Fill("EnergyText", t => t.Value("", Style.SmallSize, Style.Light))
-                            .Box("Outline", Anchors.Centre, Vector2.Zero, new Vector2(240, 60), o => o.Picture(PetContent.GlowSprite).Hidden()))
+                            // The glow round the bar as a skill is used lies under the count, which stays readable.
+                            .Box("Outline", Anchors.Centre, Vector2.Zero, new Vector2(240, 60), o => o.Picture(PetContent.GlowSprite).Hidden())
+                            .Fill("EnergyText", t => t.Value("", Style.SmallSize, Style.Light)))
                         .Box("Left", Anchors.At(0, 0.5f), new Vector2(140, -30), new Vector2(220, 40), l => l.Value("", Style.SmallSize, Style.Ink))
                         .Box("Feed", Anchors.At(1, 0.5f), new Vector2(-80, 0), new Vector2(120, 84), feed => feed
                             .Picture(SpritePaths.ButtonGreen).Button()

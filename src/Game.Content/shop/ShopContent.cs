@@ -158,7 +158,14 @@ public sealed class ShopContent : IContentSet
             .Configure(node => node.GetComponent<ShopIconWrapper>()!._icon = node.GetComponent<Image>()))
         .Box("Owned", Anchors.Top, new Vector2(0f, -158f), new Vector2(164f, 18f), text => text.Value("", Style.SmallSize - 4, Style.Hint).Hidden())
         .Box("Num", Anchors.Top, new Vector2(0f, -104f), new Vector2(164f, 64f), num => num
-            .Box("UpOriginal", Anchors.Top, new Vector2(0f, -8f), new Vector2(164f, 16f), text => text.Value("", Style.SmallSize - 4, Style.Hint).Hidden())
+            // The amount before the bonus and the bonus on one small line, set smaller where a long one ("1,000,000 +
+            // 100,000 extra") would break onto a second line that its box has no room for.
+            .Box("UpOriginal", Anchors.Top, new Vector2(0f, -8f), new Vector2(164f, 16f), text => text.Value("", Style.SmallSize - 4, Style.Hint).Configure(node =>
+            {
+                var split = node.GetComponent<Text>()!;
+                (split.HorizontalOverflow, split.ResizeTextForBestFit, split.ResizeTextMaxSize, split.ResizeTextMinSize) =
+                    (HorizontalWrapMode.Overflow, true, (int)Style.SmallSize - 4, 9);
+            }).Hidden())
             // An amount on one line; a product's name (the subscription's) on two where one is too short for it.
             .Box("Up", Anchors.Top, new Vector2(0f, -30f), new Vector2(164f, 44f), text => text.Value("", Style.BodySize, Style.Ink).Configure(node =>
             {

@@ -97,9 +97,18 @@ public static class LayoutCheck
     {
         var drawList = new UiDrawList();
         drawList.Collect();
-        // A spin blur at rest draws nothing (the renderer leaves it out).
+        // A spin blur at rest draws nothing (the renderer leaves it out). What fades in or out (a page giving way to
+        // the next) is passing: it is checked where it stands still.
         return drawList.Items.Where(item => item.Visible && item.Alpha > 0f
-            && !(UiMaterials.IsSpinBlur(item.Graphic.Material) && !SpinBlur.Shows(item.Graphic.Material))).ToList();
+            && !(UiMaterials.IsSpinBlur(item.Graphic.Material) && !SpinBlur.Shows(item.Graphic.Material)) && !Fading(item.Graphic.Transform)).ToList();
+    }
+
+    // Whether a group that holds the object fades now.
+    private static bool Fading(Transform transform)
+    {
+        for (var t = transform; t is not null; t = t.Parent)
+            if (t.SceneObject.GetComponent<CanvasGroup>() is { } group && Tweens.IsTweening(group, onlyPlaying: true)) return true;
+        return false;
     }
 
     // The window an object belongs to: its outermost window, else what was placed under a layer canvas of the root
@@ -352,7 +361,7 @@ public static class LayoutCheck
             for (int j = i + 1; j < texts.Count; j++)
             {
                 var (a, b) = (texts[i], texts[j]);
-                if (Related(a.Text.Transform, b.Text.Transform)) continue;
+                if (Related(a.Text.Transform, b.Text.Transform) || IsShadowOf(a.Text, b.Text)) continue;
                 var overlap = Intersect(a.Shown, b.Shown);
                 // Where an opaque picture between them covers the first, only the second is seen.
                 if (overlap.Width <= Slack * 2 || overlap.Height <= Slack * 2 || Hidden(items, a.Index, b.Index, overlap)
@@ -377,6 +386,9 @@ public static class LayoutCheck
             }
         }
     }
+
+    // A copy of a text beside it under one parent (a title over its shadow) is one text drawn twice.
+    private static bool IsShadowOf(Text a, Text b) => a.Value == b.Value && a.Transform.Parent == b.Transform.Parent;
 
     /// <summary>
     /// A button's pictures drawn over a ribbon (a window's title band) the button does not belong to: a control laid on the
@@ -699,11 +711,12 @@ public static class LayoutCheck
         return false;
     }
 
-    // Whether a playing tween runs on the object or what holds it (a toast sliding in, a column on its way out).
+    // Whether a playing tween runs on the object or what holds it (a toast sliding in, a column on its way out), or a
+    // pop-up holding it scales in.
     private static bool Moving(Transform transform)
     {
         for (var t = transform; t is not null; t = t.Parent)
-            if (Tweens.IsTweening(t, onlyPlaying: true)) return true;
+            if (Tweens.IsTweening(t, onlyPlaying: true) || t.SceneObject.GetComponent<Popup>() is { Scaling: true }) return true;
         return false;
     }
 

@@ -79,6 +79,23 @@ public sealed class LocalPanelTests : EngineTest
         Assert.Null(UiQuery.Find(LocalConfirmPanel.RootName));
     }
 
+    /// <summary>A question too long for the panel's first size (a share's link runs to five lines) shows every line of it.</summary>
+    [Fact]
+    public void A_long_question_keeps_all_its_lines_in_the_panel()
+    {
+        var sdk = MakeSocialSdk();
+        sdk.ShareLink("http://127.0.0.1:45295/api/fbShare/show?type=PuzzleOnline&lang=English&time=21e610aec27a4f0c9d2b&from=99", null, null, null, _ => { });
+        Host.Step();
+
+        var message = UiQuery.Find(Confirm + LocalConfirmPanel.MessagePath)!.GetComponent<Text>()!;
+        var settings = message.GetGenerationSettings(message.RectTransform.Rect.Size);
+        var measure = new TextGenerator();
+        measure.Populate(message.Value, settings);
+        int drawn = measure.LineCount;
+        measure.Populate(message.Value, settings with { VerticalOverflow = VerticalWrapMode.Overflow });
+        Assert.True(drawn >= 5 && drawn == measure.LineCount, $"{drawn} of its {measure.LineCount} lines are drawn");
+    }
+
     [Fact]
     public void A_login_set_to_ask_names_the_player_and_logs_in_on_OK()
     {

@@ -4,6 +4,7 @@ using Engine.Mathematics;
 using Engine.Scene;
 using Engine.Testing;
 using Engine.Testing.Review;
+using Engine.Tweening;
 using Engine.UI;
 using Game.Content.UI;
 using Game.I18n;
@@ -90,6 +91,40 @@ public sealed class LayoutReviewTests
         var findings = LayoutCheck.RunScreen("fixture", "640x1138");
 
         Assert.Collection(findings, line => Assert.Contains("Window/Panel/Price: the picture Window/Panel/Badge is drawn over the text \"1,500\"", line));
+    }
+
+    /// <summary>
+    /// A page fading out under the page that takes its place is passing and not found while it fades; once it stands
+    /// still under the new page's panel, the panel over its text is. A title over its shadow (the same text beside it
+    /// under one parent) is one title; a second text over it is found.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_fading_page_and_a_titles_shadow_are_no_fault_and_a_still_page_under_a_panel_is(bool fading, bool found)
+    {
+        using var host = new HeadlessHost();
+        host.SetScreen(640, 1138);
+        var window = NewCanvas("Window", 10);
+        var cards = Box("Cards", window.Transform, new(320, 569), new(640, 1138));
+        var group = cards.SceneObject.AddComponent<CanvasGroup>();
+        Label(Box("Nick", cards, new(320, 900), new(200, 40)), "Gold fish");
+        var detail = Box("Detail", window.Transform, new(320, 900), new(500, 300));
+        Plain(detail, Color.White);
+        var title = Box("Title", detail, new(250, 250), new(400, 40));
+        Label(Box("Shadow", title, new(202, 18), new(400, 40)), "Electric eel");
+        Label(Box("Face", title, new(200, 20), new(400, 40)), "Electric eel");
+        if (fading) group.TweenFade(0f, 0.4f);
+        host.Step();
+
+        var findings = LayoutCheck.RunScreen("fixture", "640x1138");
+
+        if (found) Assert.Collection(findings, line => Assert.Contains("Window/Cards/Nick: the picture Window/Detail is drawn over the text \"Gold fish\"", line));
+        else Assert.Empty(findings);
+
+        Label(Box("Badge", title, new(200, 20), new(120, 40)), "New");
+        host.Step();
+        Assert.Contains(LayoutCheck.RunScreen("fixture", "640x1138"), line => line.Contains("the text \"New\" is drawn over the text \"Electric eel\"", StringComparison.Ordinal));
     }
 
     /// <summary>

@@ -43,6 +43,32 @@ public sealed class PanelLookTests
         return findings;
     }
 
+    /// <summary>
+    /// A pop-up scaling in grows past its full size for a moment, its close button past the screen's edge: that is its
+    /// way in, not a cut.
+    /// </summary>
+    [Fact]
+    public void A_pop_up_scaling_in_past_its_size_is_not_cut_by_the_screens_edge()
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        var window = ShownPopup(hud, canvas, WinID.UIShop);
+        var close = window.Transform.Find("Root/Container/Close")!;
+        bool past = false;
+        var cut = new List<string>();
+        for (int frame = 0; frame < 40 && !past; frame++)
+        {
+            hud.Host.StepSeconds(0.02f);
+            past = On(close).XMax > 720f + 4f;
+            if (past) cut = LayoutCheck.Run("shop", "720x1280", [window], out _).Where(finding => finding.Contains("screen's edge", StringComparison.Ordinal)).ToList();
+        }
+        SceneObject.Destroy(window);
+        SceneObject.Destroy(canvas);
+        Assert.True(past, "the shop never grew past its size on its way in");
+        Assert.Empty(cut);
+    }
+
     /// <summary>The Social championship's explanation, popping in over the group the first time, leaves its "Ends in" bar readable.</summary>
     [Theory]
     [MemberData(nameof(LayoutCheckTests.Sizes), MemberType = typeof(LayoutCheckTests))]

@@ -1013,4 +1013,81 @@ public sealed class ScreenLookTests
         SceneObject.Destroy(canvas);
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
+
+    /// <summary>
+    /// A short text in a narrow box shows whole, set smaller where it would break onto a line its box has no room for:
+    /// a slingshot message's age lost its "ago", the trade chooser's hint its last word.
+    /// </summary>
+    [Theory]
+    [InlineData(WinID.VezirOrivMsgPanel, "Gift/Time", "1 min ago")] // in a row made from the list's row
+    [InlineData(WinID.UITradePanel, "Container/Friend/Hint", "Choose the slingshot prop you want")]
+    public void A_short_text_in_a_narrow_box_keeps_all_its_words(WinID id, string path, string value)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        var window = Open(WinConfig.WinTemplatePathDict[id]);
+        hud.Host.StepSeconds(1f);
+        var holder = window.GetComponent<Game.Events.Slingshot.VezirOrivMessagePanel>() is { rowPrefab: { } row }
+            ? SceneObject.Instantiate(row, canvas.GetComponent<GameCanvas>()!.Content!.Transform, worldPositionStays: false).Transform
+            : window.Transform;
+        holder.SceneObject.SetActive(true);
+        var text = holder.Find(path)!.SceneObject.GetComponent<Text>()!;
+        for (var t = text.Transform; t != holder; t = t.Parent!) t.SceneObject.SetActive(true);
+        text.Value = value;
+        hud.Host.Step();
+
+        var findings = LayoutCheck.Run(id.ToString(), "720x1280", [text.SceneObject], out int drawn);
+        if (holder != window.Transform) SceneObject.Destroy(holder.SceneObject);
+        SceneObject.Destroy(window);
+        SceneObject.Destroy(canvas);
+        Assert.Equal(1, drawn);
+        Assert.Empty(findings);
+    }
+
+    /// <summary>The glow round a skill's energy bar as the skill is used lies under the bar's count, not over it.</summary>
+    [Fact]
+    public void The_glow_round_a_used_skills_energy_bar_lies_under_its_count()
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        var selector = Open(Game.Pet.UISkillSelector.TemplatePath);
+        var energy = selector.Transform.Find(Game.Content.Pet.SkillSelectorTemplate.Use + "/Energy")!;
+        for (var t = energy; t != selector.Transform; t = t.Parent!) t.SceneObject.SetActive(true);
+        energy.Find("Outline")!.SceneObject.SetActive(true);
+        energy.Find("EnergyText")!.SceneObject.GetComponent<Text>()!.Value = "2/10";
+        hud.Host.Step();
+
+        var findings = LayoutCheck.Run("skill bar", "720x1280", [energy.SceneObject], out _);
+        SceneObject.Destroy(selector);
+        SceneObject.Destroy(canvas);
+        Assert.Empty(findings);
+    }
+
+    /// <summary>A VIP friend's name, in the VIP colour, reads on the slingshot's blue friend rows and on the trade list's shaded plates.</summary>
+    [Theory]
+    [InlineData(WinID.VezirOrivFriendPanel)]
+    [InlineData(WinID.UITradeFriendList)]
+    public void A_vip_friends_name_reads_on_its_row(WinID id)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        var window = Open(WinConfig.WinTemplatePathDict[id]);
+        hud.Host.StepSeconds(1f);
+        var template = window.GetComponentsInChildren<NickAndIconsUtil>(includeInactive: true).First().Transform.Parent!.SceneObject;
+        var row = SceneObject.Instantiate(template, canvas.GetComponent<GameCanvas>()!.Content!.Transform, worldPositionStays: false);
+        row.SetActive(true);
+        var nick = row.GetComponentInChildren<NickAndIconsUtil>()!;
+        hud.Host.Step();
+        nick.Init(new NickAndIconsUtil.NickInfo("Juniper", 8) { Vip = Game.Shop.VIPStatus.vip });
+        hud.Host.Step();
+
+        var findings = LayoutCheck.Run(id.ToString(), "720x1280", [row], out _);
+        SceneObject.Destroy(row);
+        SceneObject.Destroy(window);
+        SceneObject.Destroy(canvas);
+        Assert.DoesNotContain(findings, finding => LayoutCheck.KindOf(finding) == "contrast");
+    }
 }

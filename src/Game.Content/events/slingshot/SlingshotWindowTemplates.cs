@@ -224,7 +224,7 @@ public static class SlingshotWindowTemplates
             .Add<VezirOrivFriendItem>()
             .HeadPicture("Head", Anchors.At(0f, 0.5f), new Vector2(54, 0), 80, head: picture => picture.Add<Game.Friends.HeadImage>())
             .Box("Nick", Anchors.At(0f, 0.5f), new Vector2(124, 14), new Vector2(180, 40), t => t
-                .Value("", Style.BodySize, Style.Light, TextAnchor.MiddleLeft).Add<Game.Friends.NickAndIconsUtil>(), pivot: new Vector2(0f, 0.5f))
+                .Value("", Style.BodySize, Style.Light, TextAnchor.MiddleLeft).Add<Game.Friends.NickAndIconsUtil>(n => n.vipNameColor = Style.VipOnSea), pivot: new Vector2(0f, 0.5f))
             .Box("Union", Anchors.At(0f, 0.5f), new Vector2(110, -22), new Vector2(180, 30), u => u
                 .Box("Flag", Anchors.At(0f, 0.5f), new Vector2(14, 0), new Vector2(26), f => f.Picture(SlingshotContent.ChipSprite, configure: NoTouch))
                 .Box("Name", Anchors.Stretch, new Vector2(16, 0), new Vector2(-32, 0), t => t.Value("", Style.SmallSize, Style.Light, TextAnchor.MiddleLeft))
@@ -262,7 +262,7 @@ public static class SlingshotWindowTemplates
                     .Box("Nick", Anchors.At(0f, 0f), new Vector2(50, 14), new Vector2(96, 24), t => t.Value("", Style.SmallSize - 2f, Style.Light))
                     .Box("Gift", Anchors.Stretch, new Vector2(50, 0), new Vector2(-110, -8), gift => gift
                         .Box("Content", Anchors.Stretch, new Vector2(-40, 8), new Vector2(-90, -24), t => t.Value("", Style.SmallSize, Style.Light, TextAnchor.MiddleLeft))
-                        .Box("Time", Anchors.At(1f, 0.5f), new Vector2(-46, 0), new Vector2(90, 30), t => t.Value("", Style.SmallSize - 2f, Style.Gold)))
+                        .Box("Time", Anchors.At(1f, 0.5f), new Vector2(-46, 0), new Vector2(90, 30), t => t.Value("", Style.SmallSize - 2f, Style.Gold).Fits(Style.SmallSize - 2f)))
                     .Box("Trade", Anchors.Stretch, new Vector2(50, 0), new Vector2(-110, -8), trade => trade
                         .Box("Text", Anchors.At(0f, 0.5f), new Vector2(5, 8), new Vector2(270, 64), t => t.Value("", Style.SmallSize, Style.Light, TextAnchor.MiddleLeft),
                             pivot: new Vector2(0f, 0.5f))

@@ -135,7 +135,7 @@ public sealed class TradeContent : IContentSet
         .Add<CaptionRow>(buttons => buttons.near = 0f)
         .Box("Head", Anchors.At(0, 0.5f), new Vector2(60, 0), new Vector2(84), head => head.Picture(FriendsContentHead).Add<HeadImage>())
         .Box("Nick", Anchors.At(0, 0.5f), new Vector2(115, 18), new Vector2(170, 40), nick => nick
-            .Value("", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft).Add<NickAndIconsUtil>(), pivot: new Vector2(0, 0.5f))
+            .Value("", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft).Add<NickAndIconsUtil>(n => n.vipNameColor = Style.VipOnSand), pivot: new Vector2(0, 0.5f))
         .Box("Star", Anchors.At(0, 0.5f), new Vector2(115, -22), new Vector2(90, 32), star => star
             .Box("Icon", Anchors.At(0, 0.5f), new Vector2(14, 0), new Vector2(28), i => i.Picture(SpritePaths.Star))
             .Box("Num", Anchors.At(0, 0.5f), new Vector2(34, 0), new Vector2(60, 30), t => t.Value("0", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f)), pivot: new Vector2(0, 0.5f))
@@ -236,7 +236,7 @@ public sealed class TradeContent : IContentSet
             .Box("Chosen", Anchors.Centre, new Vector2(0, 12), new Vector2(96), c => c.Image(null, i => i.PreserveAspect = true).Hidden())
             .Box("Id", Anchors.At(0, 0), new Vector2(18, 16), new Vector2(28, 28), t => t.Value("0", Style.SmallSize, Style.Hint))
             .Box("Num", Anchors.Bottom, new Vector2(0, 16), new Vector2(70, 28), t => t.Value("", Style.SmallSize, Style.Ink)))
-        .Box("Hint", Anchors.Bottom, new Vector2(0, 30), new Vector2(200, 52), t => t.Value("", Style.SmallSize, Style.Hint))
+        .Box("Hint", Anchors.Bottom, new Vector2(0, 30), new Vector2(200, 52), t => t.Value("", Style.SmallSize, Style.Hint).Fits(Style.SmallSize))
         .Box("Left", Anchors.Bottom, new Vector2(0, 4), new Vector2(200, 28), t => t.Value("", Style.SmallSize, Style.Ink))
         .Ref<PropChooseComponet, Button>("Open", (c, b) => c._openBtn = b)
         .Ref<PropChooseComponet, SceneObject>("Open/Question", (c, o) => c._questionMark = o)

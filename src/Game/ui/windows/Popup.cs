@@ -54,6 +54,9 @@ public sealed class Popup : ScriptBehaviour
     /// <summary>The popup's canvas group, added on first use.</summary>
     public CanvasGroup canvasGroup => mCanvasGroup ??= SceneObject.GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
 
+    /// <summary>Whether the pop-up is scaling in now (its curve may take it past its full size for a moment).</summary>
+    public bool Scaling => start;
+
     /// <summary>The scale progress: the scale is the full scale times the scale curve at it.</summary>
     public float ScalePercent
     {

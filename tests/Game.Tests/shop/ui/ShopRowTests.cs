@@ -26,7 +26,7 @@ public sealed class ShopRowTests : IDisposable
         Language.Use("English", new Dictionary<string, string>
         {
             ["UI.shop.propLeft"] = "Owned: {0}", ["UI.shop.vipLeft"] = "{0} days left", ["UI.shop.itemExtra"] = "First: +{0}",
-            ["UI.shop.diamondExtra"] = "+{0} gems", ["UI.shop.amount.Diamond"] = "{0} gems", ["UI.shop.amountWithBonus"] = "{0} + {1} extra", ["UI.shop.flag11"] = "x2", ["UI.shop.flag1"] = "Best seller", ["UI.shop.flag2"] = "Best value",
+            ["UI.shop.diamondExtra"] = "+{0} gems", ["UI.shop.amount.Diamond"] = "{0} gems", ["UI.shop.amount.Money"] = "{0} coins", ["UI.shop.amountWithBonus"] = "{0} + {1} extra", ["UI.shop.flag11"] = "x2", ["UI.shop.flag1"] = "Best seller", ["UI.shop.flag2"] = "Best value",
             ["UI.ShopItem.SendTip"] = "+{0}% extra", ["UI.ShopItem.DiscountTip"] = "{0}% off", ["UI.shop.name.heart"] = "{0} heart",
             ["UI.shop.name.vip"] = "{0} VIP days", ["UI.Shop.countdownDis"] = "Ends in {0}", ["Activity.Tips.CountDown"] = "Left: {0}",
         });
@@ -115,6 +115,26 @@ public sealed class ShopRowTests : IDisposable
         Assert.Equal(("400", "500"), (heart._btnBuy!._priceText!.Value, heart._btnBuy._originPriceText!.Value));
         Assert.True(heart._btnBuy._priceOnDiscountcradGo!.ActiveSelf);
         Assert.Equal(("3 days left", saleType.bestSales, "Best seller"), (vip._propNumText!.Value, vip._tag!.Current.Mark, vip._tag.Current.MarkText));
+    }
+
+    /// <summary>
+    /// A big coin pack's small line over its amount ("1,000,000 + 100,000 extra") stays whole on its one line: on two
+    /// lines its box, one line high, showed only "1,000,000 +".
+    /// </summary>
+    [Fact]
+    public void A_big_bonus_packs_split_line_keeps_the_bonus_on_its_one_line()
+    {
+        PaymentData.Parse(JsonData.Parse("""
+            {"list":{"money":[{"buyType":1,"pid":"m1","price":"90","moreGetNum":100000,"buyItem":[{"type":"money","num":1000000}]}]}, "disPayExpire":{"1":3600}}
+            """));
+        PaymentData.ApplyPrices(JsonData.Parse("[]"));
+        var row = OpenShop(UIShop.TabType.Money).Rows[0];
+        _scene.Host.Step();
+
+        var split = row._numText!._upOrigional!;
+        Assert.Equal("1,000,000 + 100,000 extra", split.Value);
+        var findings = Game.Content.UI.LayoutCheck.Run("coin pack", "720x1280", [row.SceneObject], out _);
+        Assert.DoesNotContain(findings, finding => finding.Contains(split.Transform.Path, StringComparison.Ordinal));
     }
 
     [Theory]
