@@ -42,7 +42,6 @@ public sealed class CameraUiRenderPass : UiCanvasPass
 /// </summary>
 public abstract class UiCanvasPass : IRenderPass, IDisposable
 {
-    private readonly UiDrawList _drawList = new();
     private readonly GreyShader _grey = new();
     private readonly WaveShader _wave = new();
     private readonly SpinBlurShader _spinBlur = new();
@@ -74,8 +73,7 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
     public void Draw(RenderContext context)
     {
         if (!Hosting.EngineLoop.TryGetCurrent(out _)) return;
-        _drawList.Collect();
-        var items = _drawList.Items;
+        var items = context.Ui.Items;
         if (items.Count == 0) return;
         Prepare(items, context);
         int count = _prepared.Count;
