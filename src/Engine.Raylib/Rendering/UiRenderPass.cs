@@ -125,7 +125,7 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
             WarnIfUnknown(material);
             if (!TryBounds(mesh.VertexSpan, graphic.Transform.LocalToWorldMatrix, item.Camera, out var bounds)) continue;
             // A graphic wholly off the window (an interface slid out of view) puts no pixel on it.
-            if (!UiRects.Reaches(bounds, context.ScreenWidth, context.ScreenHeight)) continue;
+            if (item.Camera?.TargetTexture is null && !UiRects.Reaches(bounds, context.ScreenWidth, context.ScreenHeight)) continue;
             // The scissor takes in every pixel the clip reaches into, so the box is cut to those whole pixels.
             if (item.IsClipped) bounds = UiRects.Intersect(bounds, Engine.Mathematics.Rect.MinMax(MathF.Floor(item.Clip.XMin),
                 MathF.Floor(item.Clip.YMin), MathF.Ceiling(item.Clip.XMax), MathF.Ceiling(item.Clip.YMax)));
