@@ -7,7 +7,9 @@ namespace Engine.Raylib.Rendering;
 
 /// <summary>
 /// The material the 3D pass draws meshes with: the material colour lit by one directional light and
-/// an ambient term, so primitives read as solids. Falls back to flat colour if the GPU refuses the shader.
+/// an ambient term, so primitives read as solids. A faceted mesh is lit at its corners (its light is the same
+/// across each triangle), so its pixels only take the colour carried to them; any other is lit at every pixel.
+/// Falls back to flat colour if the GPU refuses a shader.
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
@@ -44,37 +46,84 @@ public sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    // The same light worked out once a corner: the colour carried across a triangle is the colour each pixel would get.
+    private const string FacetedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform float ambient;
+        out vec4 fragColor;
+        void main()
+        {
+            vec3 normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float diffuse = max(dot(normalize(normal), -lightDirection), 0.0);
+            vec4 albedo = colDiffuse * vertexColor;
+            fragColor = vec4(albedo.rgb * (ambient + (1.0 - ambient) * diffuse), albedo.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FacetedFragmentSource = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     /// <summary>Engine-space direction the light shines in (down, a little from the front left).</summary>
     public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.5f));
     public const float Ambient = 0.45f;
 
-    private readonly Shader _shader;
-    private Material _material;
+    private readonly Lit _perPixel = new(VertexSource, FragmentSource);
+    private readonly Lit _perCorner = new(FacetedVertexSource, FacetedFragmentSource);
 
-    public LitShader()
-    {
-        _material = LoadMaterialDefault();
-        _shader = LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!IsShaderValid(_shader))
-        {
-            Log.Warning("The lit shader did not compile; meshes are drawn in flat colour.", "Renderer");
-            return;
-        }
-        var light = RenderContext.ToRaylib(LightDirection);
-        SetShaderValue(_shader, GetShaderLocation(_shader, "lightDirection"), light, ShaderUniformDataType.Vec3);
-        SetShaderValue(_shader, GetShaderLocation(_shader, "ambient"), Ambient, ShaderUniformDataType.Float);
-        _material.Shader = _shader;
-    }
-
-    /// <summary>The material with its colour set for the next draw.</summary>
-    public Material WithColor(Engine.Mathematics.Color color)
-    {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RenderContext.ToRaylib(color);
-        return _material;
-    }
+    /// <summary>The material with its colour set for the next draw of a mesh shaded as <paramref name="faceted"/> says.</summary>
+    public Material WithColor(Engine.Mathematics.Color color, bool faceted = false) => (faceted ? _perCorner : _perPixel).WithColor(color);
 
     public void Dispose()
     {
-        if (IsShaderValid(_shader)) UnloadShader(_shader);
+        _perPixel.Dispose();
+        _perCorner.Dispose();
+    }
+
+    /// <summary>One shader of the light and the material that draws with it.</summary>
+    private sealed class Lit : IDisposable
+    {
+        private readonly Shader _shader;
+        private Material _material;
+
+        public Lit(string vertexSource, string fragmentSource)
+        {
+            _material = LoadMaterialDefault();
+            _shader = LoadShaderFromMemory(vertexSource, fragmentSource);
+            if (!IsShaderValid(_shader))
+            {
+                Log.Warning("The lit shader did not compile; meshes are drawn in flat colour.", "Renderer");
+                return;
+            }
+            var light = RenderContext.ToRaylib(LightDirection);
+            SetShaderValue(_shader, GetShaderLocation(_shader, "lightDirection"), light, ShaderUniformDataType.Vec3);
+            SetShaderValue(_shader, GetShaderLocation(_shader, "ambient"), Ambient, ShaderUniformDataType.Float);
+            _material.Shader = _shader;
+        }
+
+        public Material WithColor(Engine.Mathematics.Color color)
+        {
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = RenderContext.ToRaylib(color);
+            return _material;
+        }
+
+        public void Dispose()
+        {
+            if (IsShaderValid(_shader)) UnloadShader(_shader);
+        }
     }
 }

@@ -10,13 +10,13 @@ namespace Engine.Raylib.Rendering;
 /// </summary>
 public sealed unsafe class MeshCache : IDisposable
 {
-    private readonly MeshCopies<RlMesh> _copies = new(Upload, UnloadMesh);
+    private readonly MeshCopies<UploadedMesh> _copies = new(source => new UploadedMesh(Upload(source), MeshShading.Of(source)), uploaded => UnloadMesh(uploaded.Mesh));
 
     /// <summary>How many meshes are on the GPU.</summary>
     public int Count => _copies.Count;
 
-    /// <summary>The uploaded mesh; false for a mesh the GPU format cannot take (logged once).</summary>
-    public bool TryGet(Engine.Rendering.Mesh mesh, out RlMesh uploaded) => _copies.TryGet(mesh, out uploaded);
+    /// <summary>The uploaded mesh with what its data lets the drawing leave out; false for a mesh the GPU format cannot take (logged once).</summary>
+    public bool TryGet(Engine.Rendering.Mesh mesh, out UploadedMesh uploaded) => _copies.TryGet(mesh, out uploaded);
 
     /// <summary>Frees the copies of meshes that are gone (once a frame, after drawing).</summary>
     public void Sweep() => _copies.Sweep();
@@ -62,3 +62,6 @@ public sealed unsafe class MeshCache : IDisposable
 
     public void Dispose() => _copies.Dispose();
 }
+
+/// <summary>A mesh on the GPU and how it may be shaded.</summary>
+public readonly record struct UploadedMesh(RlMesh Mesh, MeshShading Shading);

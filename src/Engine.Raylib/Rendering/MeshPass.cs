@@ -1,5 +1,4 @@
 using Engine.Rendering;
-using static Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Rendering;
 
@@ -18,22 +17,27 @@ public sealed class MeshPass : IRenderPass
     {
         RenderQueueOrder.Sort(Renderer.AllEnabled, _ordered);
         var renderers = _ordered;
-        for (int i = 0; i < renderers.Count; i++)
+        var draw = LitMeshDraw.Begin();
+        try
         {
-            if (renderers[i] is not MeshRenderer renderer || !context.IsVisible(renderer.SceneObject)) continue;
-            var mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
-            if (mesh is null) continue;
-            var world = renderer.Transform.LocalToWorldMatrix;
-            if (!context.Frustum.MayShow(mesh, world))
+            for (int i = 0; i < renderers.Count; i++)
             {
-                context.Counts.LeftOutOne();
-                continue;
+                if (renderers[i] is not MeshRenderer renderer || !context.IsVisible(renderer.SceneObject)) continue;
+                var mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
+                if (mesh is null) continue;
+                var world = renderer.Transform.LocalToWorldMatrix;
+                if (!context.Frustum.MayShow(mesh, world))
+                {
+                    context.Counts.LeftOutOne();
+                    continue;
+                }
+                if (!context.Meshes.TryGet(mesh, out var uploaded)) continue;
+                context.Counts.Drew(mesh);
+                ShaderSupport.Note(renderer.SharedMaterial);
+                var color = HourTint.Of(renderer.SharedMaterial);
+                draw.Draw(context, uploaded, color, world);
             }
-            if (!context.Meshes.TryGet(mesh, out var uploaded)) continue;
-            context.Counts.Drew(mesh);
-            ShaderSupport.Note(renderer.SharedMaterial);
-            var color = HourTint.Of(renderer.SharedMaterial);
-            DrawMesh(uploaded, context.Shader.WithColor(color), RenderContext.ToRaylibMatrix(world));
         }
+        finally { draw.End(); }
     }
 }

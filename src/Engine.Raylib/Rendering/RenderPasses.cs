@@ -66,6 +66,9 @@ public sealed class RenderContext
     /// <summary>The frame's counts of meshes drawn and left out (reset as the frame's drawing starts).</summary>
     public DrawCounts Counts { get; internal set; } = new();
 
+    /// <summary>The screen's UI in drawing order, walked once a frame for every pass and camera that reads it.</summary>
+    public Engine.UI.UiFrameDrawList Ui { get; } = new();
+
     public int ScreenWidth { get; internal set; }
     public int ScreenHeight { get; internal set; }
 

@@ -23,7 +23,6 @@ public sealed class SceneRenderer : IDisposable
     private readonly ImageEffectChain _effects = new();
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Camera, PictureStamp> _stamps = [];
     private bool _addedWorldPasses;
-    private readonly Engine.UI.UiDrawList _shownList = new();
     private readonly HashSet<RenderTexture> _shown = new(ReferenceEqualityComparer.Instance);
     private bool _shownCollected;
     private readonly BackdropHold _backdrop = new();
@@ -58,6 +57,7 @@ public sealed class SceneRenderer : IDisposable
         _context.Counts = DrawCounts.Current;
         _context.Counts.StartFrame();
         _shownCollected = false;
+        _context.Ui.StartFrame();
         Camera.TakeRenderRequests(_requested);
         foreach (var camera in _requested) DrawCamera(camera);
         Camera.GetCamerasByDepth(_cameras, overOverlayCanvases: false);
@@ -137,7 +137,7 @@ public sealed class SceneRenderer : IDisposable
     private bool StillChanged(Engine.UI.BackdropStill still)
     {
         CollectShown();
-        bool changed = _stillWatch.Changed(_shownList.Items, still.Graphic!, _context.ScreenWidth, _context.ScreenHeight, out bool covered);
+        bool changed = _stillWatch.Changed(_context.Ui.Items, still.Graphic!, _context.ScreenWidth, _context.ScreenHeight, out bool covered);
         if (!covered)
             foreach (var camera in _cameras)
                 changed |= camera.TargetTexture is not { IsCreated: true };
@@ -234,8 +234,7 @@ public sealed class SceneRenderer : IDisposable
         if (_shownCollected) return;
         _shownCollected = true;
         _shown.Clear();
-        _shownList.Collect();
-        foreach (var item in _shownList.Items)
+        foreach (var item in _context.Ui.Items)
             if (item.Graphic.MainTexture is RenderTexture shown && Engine.UI.UiDrawList.ReachesScreen(item, _context.ScreenWidth, _context.ScreenHeight))
                 _shown.Add(shown);
     }

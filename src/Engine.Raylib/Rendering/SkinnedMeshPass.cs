@@ -1,5 +1,4 @@
 using Engine.Rendering;
-using static Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Rendering;
 
@@ -14,22 +13,27 @@ public sealed class SkinnedMeshPass : IRenderPass
     public void Draw(RenderContext context)
     {
         var renderers = Renderer.AllEnabled;
-        for (int i = 0; i < renderers.Count; i++)
+        var draw = LitMeshDraw.Begin();
+        try
         {
-            if (renderers[i] is not SkinnedMeshRenderer renderer || !context.IsVisible(renderer.SceneObject)) continue;
-            if (renderer.SharedMesh is not { } mesh) continue;
-            var placement = (renderer.RootBone ?? renderer.Transform).LocalToWorldMatrix;
-            // A pet camera's view holds its own pet: the others, each beside its own camera, are left out here.
-            if (!context.Frustum.MayShow(mesh, placement))
+            for (int i = 0; i < renderers.Count; i++)
             {
-                context.Counts.LeftOutOne();
-                continue;
+                if (renderers[i] is not SkinnedMeshRenderer renderer || !context.IsVisible(renderer.SceneObject)) continue;
+                if (renderer.SharedMesh is not { } mesh) continue;
+                var placement = (renderer.RootBone ?? renderer.Transform).LocalToWorldMatrix;
+                // A pet camera's view holds its own pet: the others, each beside its own camera, are left out here.
+                if (!context.Frustum.MayShow(mesh, placement))
+                {
+                    context.Counts.LeftOutOne();
+                    continue;
+                }
+                if (!context.Meshes.TryGet(mesh, out var uploaded)) continue;
+                context.Counts.Drew(mesh);
+                ShaderSupport.Note(renderer.SharedMaterial);
+                var color = renderer.SharedMaterial?.Color ?? Engine.Mathematics.Color.White;
+                draw.Draw(context, uploaded, color, placement);
             }
-            if (!context.Meshes.TryGet(mesh, out var uploaded)) continue;
-            context.Counts.Drew(mesh);
-            ShaderSupport.Note(renderer.SharedMaterial);
-            var color = renderer.SharedMaterial?.Color ?? Engine.Mathematics.Color.White;
-            DrawMesh(uploaded, context.Shader.WithColor(color), RenderContext.ToRaylibMatrix(placement));
         }
+        finally { draw.End(); }
     }
 }

@@ -42,7 +42,6 @@ public sealed class CameraUiRenderPass : UiCanvasPass
 /// </summary>
 public abstract class UiCanvasPass : IRenderPass, IDisposable
 {
-    private readonly UiDrawList _drawList = new();
     private readonly GreyShader _grey = new();
     private readonly WaveShader _wave = new();
     private readonly SpinBlurShader _spinBlur = new();
@@ -74,8 +73,7 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
     public void Draw(RenderContext context)
     {
         if (!Hosting.EngineLoop.TryGetCurrent(out _)) return;
-        _drawList.Collect();
-        var items = _drawList.Items;
+        var items = context.Ui.Items;
         if (items.Count == 0) return;
         Prepare(items, context);
         int count = _prepared.Count;
@@ -126,6 +124,8 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
             if (item.IsClipped && (item.Clip.Width <= 0f || item.Clip.Height <= 0f)) continue;
             WarnIfUnknown(material);
             if (!TryBounds(mesh.VertexSpan, graphic.Transform.LocalToWorldMatrix, item.Camera, out var bounds)) continue;
+            // A graphic wholly off the window (an interface slid out of view) puts no pixel on it.
+            if (item.Camera?.TargetTexture is null && !UiRects.Reaches(bounds, context.ScreenWidth, context.ScreenHeight)) continue;
             // The scissor takes in every pixel the clip reaches into, so the box is cut to those whole pixels.
             if (item.IsClipped) bounds = UiRects.Intersect(bounds, Engine.Mathematics.Rect.MinMax(MathF.Floor(item.Clip.XMin),
                 MathF.Floor(item.Clip.YMin), MathF.Ceiling(item.Clip.XMax), MathF.Ceiling(item.Clip.YMax)));

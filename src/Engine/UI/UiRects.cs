@@ -11,4 +11,7 @@ internal static class UiRects
         float xMax = MathF.Min(a.XMax, b.XMax), yMax = MathF.Min(a.YMax, b.YMax);
         return Rect.MinMax(xMin, yMin, MathF.Max(xMin, xMax), MathF.Max(yMin, yMax));
     }
+
+    /// <summary>Whether a box on screen (pixels) meets a window of <paramref name="width"/> × <paramref name="height"/> over any of its area.</summary>
+    public static bool Reaches(Rect box, float width, float height) => box.XMax > 0f && box.XMin < width && box.YMax > 0f && box.YMin < height;
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Rendering;
 
 namespace Game.Content.Shapes;
@@ -31,6 +32,17 @@ public static class MeshTiles
         var pieces = new List<Mesh>(order.Count);
         foreach (var key in order) pieces.Add(Piece(mesh, tiles[key], $"{mesh.Name} {key.X}x{key.Z}"));
         return pieces;
+    }
+
+    /// <summary>The model with only the triangles <paramref name="keep"/> takes (given their three corners), each as it was.</summary>
+    public static Mesh Keep(Mesh mesh, Func<Vector3, Vector3, Vector3, bool> keep)
+    {
+        var source = mesh.Triangles;
+        var vertices = mesh.Vertices;
+        var kept = new List<int>();
+        for (int t = 0; t + 2 < source.Length; t += 3)
+            if (keep(vertices[source[t]], vertices[source[t + 1]], vertices[source[t + 2]])) kept.Add(t);
+        return Piece(mesh, kept, mesh.Name);
     }
 
     private static Mesh Piece(Mesh mesh, List<int> triangles, string name)

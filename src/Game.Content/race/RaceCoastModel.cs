@@ -33,23 +33,9 @@ public static class RaceCoastModel
     /// </summary>
     public static Mesh Build(IReadOnlyList<string> rows, float cell)
     {
-        int columns = rows[0].Length, count = rows.Count;
-        var water = new List<Vector2>();
-        for (int r = 0; r < count; r++)
-            for (int c = 0; c < columns; c++)
-                if (!IsLand(rows, c, r)) water.Add(new Vector2(c + 0.5f, r + 0.5f));
         var m = new LowPoly(91) { Variation = 0.05f };
-        int nx = (columns + 2 * Margin) * Steps, nz = (count + 2 * Margin) * Steps;
-        var corners = new Vector3[nx + 1, nz + 1];
-        var depth = new float[nx + 1, nz + 1];
-        for (int i = 0; i <= nx; i++)
-            for (int j = 0; j <= nz; j++)
-            {
-                float x = (float)i / Steps - Margin, z = (float)j / Steps - Margin;
-                float d = Inland(new Vector2(x, z), water, columns, count);
-                depth[i, j] = d;
-                corners[i, j] = new Vector3(x * cell, Height(d, x, z), z * cell);
-            }
+        var (corners, depth) = Grid(rows, cell);
+        int nx = corners.GetLength(0) - 1, nz = corners.GetLength(1) - 1;
         var below = new Vector3(0, -40f, 0);
         for (int i = 0; i < nx; i++)
             for (int j = 0; j < nz; j++)
@@ -81,6 +67,50 @@ public static class RaceCoastModel
                 else m.Rock(foot + new Vector3(0, 0.15f, 0), new Vector3(0.9f, 0.6f, 0.8f), Style.Hex(0x8F8A80), 0.3f);
             }
         return m.Build("RaceCoast");
+    }
+
+    /// <summary>The land's corners (<see cref="Steps"/> a cell, from <see cref="Margin"/> cells outside the map) and how far inland each lies.</summary>
+    private static (Vector3[,] Corners, float[,] Depth) Grid(IReadOnlyList<string> rows, float cell)
+    {
+        int columns = rows[0].Length, count = rows.Count;
+        var water = new List<Vector2>();
+        for (int r = 0; r < count; r++)
+            for (int c = 0; c < columns; c++)
+                if (!IsLand(rows, c, r)) water.Add(new Vector2(c + 0.5f, r + 0.5f));
+        int nx = (columns + 2 * Margin) * Steps, nz = (count + 2 * Margin) * Steps;
+        var corners = new Vector3[nx + 1, nz + 1];
+        var depth = new float[nx + 1, nz + 1];
+        for (int i = 0; i <= nx; i++)
+            for (int j = 0; j <= nz; j++)
+            {
+                float x = (float)i / Steps - Margin, z = (float)j / Steps - Margin;
+                float d = Inland(new Vector2(x, z), water, columns, count);
+                depth[i, j] = d;
+                corners[i, j] = new Vector3(x * cell, Height(d, x, z), z * cell);
+            }
+        return (corners, depth);
+    }
+
+    /// <summary>
+    /// Whether the land stands above <paramref name="height"/> everywhere over the box from <paramref name="min"/> to
+    /// <paramref name="max"/> (x and z, in the coast's frame). The land is one unbroken surface that dips under the
+    /// water at every shore, so anything under it there is hidden from any view from above the land.
+    /// </summary>
+    public static Func<Vector2, Vector2, bool> Covers(IReadOnlyList<string> rows, float cell, float height)
+    {
+        var (corners, _) = Grid(rows, cell);
+        int nx = corners.GetLength(0) - 1, nz = corners.GetLength(1) - 1;
+        return (min, max) =>
+        {
+            // The land's quads under the box: each facet lies no lower than its lowest corner.
+            int i0 = (int)MathF.Floor((min.X / cell + Margin) * Steps), i1 = (int)MathF.Ceiling((max.X / cell + Margin) * Steps);
+            int j0 = (int)MathF.Floor((min.Y / cell + Margin) * Steps), j1 = (int)MathF.Ceiling((max.Y / cell + Margin) * Steps);
+            if (i0 < 0 || j0 < 0 || i1 > nx || j1 > nz) return false;
+            for (int i = i0; i <= i1; i++)
+                for (int j = j0; j <= j1; j++)
+                    if (!(corners[i, j].Y > height)) return false;
+            return true;
+        };
     }
 
     /// <summary>Land is a '#' on the map's border; the '#' inside the course are rocks standing in the water.</summary>

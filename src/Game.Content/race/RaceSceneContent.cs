@@ -33,7 +33,7 @@ public sealed class RaceSceneContent : IContentSet
         .Configure(o => o.Transform.LocalPosition = Offshore)
         .Add<UnionCompetitionScene>()
         // The sea in tiles too: the camera sees a few of them.
-        .Child("Sea", sea => Tiles(sea.Configure(o => o.Transform.LocalPosition = new Vector3(1f, 0f, 30f)), SeaTiles.Value, 2000))
+        .Child("Sea", sea => Tiles(sea.Configure(o => o.Transform.LocalPosition = SeaPosition), SeaTiles.Value, 2000))
         .Child("SceneMap", SceneMap)
         // The camera rig: its animator flies the world object (the pose over the bay is its rest pose),
         // the ship node under it plays the finish-line shot, and the render camera sits at the bottom.
@@ -79,7 +79,6 @@ public sealed class RaceSceneContent : IContentSet
     {
         var (cellLength, finish, rows) = RaceMapTable.Course();
         var cell = cellLength / 1.3f;
-        var width = (long)rows[0].Length * cellLength;
         map.Add<UnionCompetitionSceneMap>()
             // The whole course is filled a moment after the scene comes up, so the bay shows its rocks and shores
             // before any pass of the race camera has run (a stand-by runs none); each later pass keeps only what is
@@ -92,11 +91,11 @@ public sealed class RaceSceneContent : IContentSet
             // The land round the lagoon in the placeholders' frame, always shown: in tiles, so the camera draws
             // only those of the shores it sees, and before the sea, so the water the land hides is never shaded
             // (the land is opaque: the picture is the same in either order).
-            .Child("Coast", coast => Tiles(coast.Configure(o => o.Transform.LocalPosition = new Vector3((cellLength - width) * 0.5f / 1.3f, 0f, 0f)),
+            .Child("Coast", coast => Tiles(coast.Configure(o => o.Transform.LocalPosition = CoastPosition(cellLength, rows)),
                 CoastTiles.Value, CoastQueue))
             .Child("PlaceHolders", holders =>
             {
-                holders.Configure(o => o.Transform.LocalPosition = new Vector3((cellLength - width) * 0.5f / 1.3f, 0f, 0f));
+                holders.Configure(o => o.Transform.LocalPosition = CoastPosition(cellLength, rows));
                 var copy = 0;
                 for (var row = 0; row < rows.Count; row++)
                     for (var column = 0; column < rows[row].Length; column++)
@@ -314,8 +313,35 @@ public sealed class RaceSceneContent : IContentSet
     /// <summary>A coast tile's side in cells: a few tiles fill the race camera's view.</summary>
     public const int CoastTileCells = 8;
 
+    /// <summary>Where the sea lies in the scene.</summary>
+    private static readonly Vector3 SeaPosition = new(1f, 0f, 30f);
+
     /// <summary>The open sea round the lagoon: the main scene's faceted swell, made once, in tiles of 25 units a side.</summary>
-    private static readonly Lazy<IReadOnlyList<Mesh>> SeaTiles = new(() => MeshTiles.Split(MainScene.SeaModel.Build(200f, 25), 25f));
+    private static readonly Lazy<IReadOnlyList<Mesh>> SeaTiles = new(() => MeshTiles.Split(OpenSea(), 25f));
+
+    /// <summary>The highest the sea's swell and its foam reach, with room to spare.</summary>
+    private const float SeaTop = 0.1f;
+
+    /// <summary>
+    /// The sea without the facets the land stands over: the race camera looks down from above the land, which hides
+    /// them wholly, and a hidden facet would cost its pixels' depth tests under every frame's land.
+    /// </summary>
+    public static Mesh OpenSea()
+    {
+        var (cellLength, _, rows) = RaceMapTable.Course();
+        var covers = RaceCoastModel.Covers(rows, cellLength / 1.3f, SeaTop);
+        // From the sea's frame to the coast's (both only moved from the scene's).
+        var toCoast = SeaPosition - CoastPosition(cellLength, rows);
+        return MeshTiles.Keep(MainScene.SeaModel.Build(200f, 25), (a, b, c) =>
+        {
+            var (min, max) = (Vector3.Min(a, Vector3.Min(b, c)) + toCoast, Vector3.Max(a, Vector3.Max(b, c)) + toCoast);
+            return !covers(new Vector2(min.X, min.Z), new Vector2(max.X, max.Z));
+        });
+    }
+
+    /// <summary>Where the coast and the course's placeholders lie in the scene: the course centred on x.</summary>
+    private static Vector3 CoastPosition(uint cellLength, IReadOnlyList<string> rows) =>
+        new((cellLength - (long)rows[0].Length * cellLength) * 0.5f / 1.3f, 0f, 0f);
 
     /// <summary>One model a tile under <paramref name="node"/>, each drawn in <paramref name="queue"/>.</summary>
     private static TemplateBuilder Tiles(TemplateBuilder node, IReadOnlyList<Mesh> tiles, int queue)

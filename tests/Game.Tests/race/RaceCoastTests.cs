@@ -98,4 +98,33 @@ public sealed class RaceCoastTests
             Assert.InRange(seen, 1, part.Length / 2);
         }
     }
+
+    [Fact]
+    public void The_sea_leaves_out_only_facets_under_the_land_and_keeps_the_rest_as_they_were()
+    {
+        using var host = new HeadlessHost();
+        var scene = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(UnionCompetitionConstDefine.SceneAssetPath)!);
+        var (cellLength, _, rows) = RaceMapTable.Course();
+        var coast = RaceCoastModel.Build(rows, cellLength / 1.3f);
+        var coastFrame = scene.Transform.Find("SceneMap/Coast")!;
+        var sea = scene.Transform.Find("Sea")!;
+        static IEnumerable<(Vector3 A, Vector3 B, Vector3 C)> Facets(Mesh mesh)
+        {
+            for (int i = 0; i + 2 < mesh.Triangles.Length; i += 3)
+                yield return (mesh.Vertices[mesh.Triangles[i]], mesh.Vertices[mesh.Triangles[i + 1]], mesh.Vertices[mesh.Triangles[i + 2]]);
+        }
+        var drawn = sea.SceneObject.GetComponentsInChildren<MeshFilter>(true).SelectMany(f => Facets(f.Mesh!)).ToHashSet();
+        var whole = Facets(Game.Content.MainScene.SeaModel.Build(200f, 25)).ToList();
+
+        Assert.Subset(whole.ToHashSet(), drawn);
+        var left = whole.Where(f => !drawn.Contains(f)).ToList();
+        Assert.NotEmpty(left);
+        // Every point of a facet left out, its corners, the middles of its sides and its centre, lies under the land.
+        foreach (var (a, b, c) in left)
+            foreach (var point in new[] { a, b, c, (a + b) / 2f, (b + c) / 2f, (c + a) / 2f, (a + b + c) / 3f })
+            {
+                var at = coastFrame.InverseTransformPoint(sea.TransformPoint(point));
+                Assert.True(HeightAt(coast, at.X, at.Z) > at.Y + 0.05f, $"the sea at {at} is left out where the land does not stand over it");
+            }
+    }
 }
