@@ -109,6 +109,26 @@ public sealed class DungeonHitTextTests : IDisposable
         Assert.False(reached, $"the bubble at {box} lies where the pointer swings round {hub} ({face.Width / 2f:0} far)");
     }
 
+    // A fighter's row flashes its nick in gold when the extra reward rises: one nick reads meanwhile, the plain one after.
+    [Fact]
+    public void A_rows_gold_nick_flash_stands_in_the_plain_nicks_place_and_gives_it_back()
+    {
+        var battle = _hud.GetComponent<UIDungeonBattle>()!;
+        var row = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(UIDungeonBattle.ItemPath)!, battle.list!, false).GetComponent<UIDungeonDamageItem>()!;
+        row.data = new DungeonDamageInfo { uid = "7", name = "Marla", damage = 120 };
+        _scene.Host.Step();
+        List<string> Findings() => [.. LayoutCheck.Run("damage row", "720x1280", [_hud], out _).Where(line => line.Contains("/Nick", StringComparison.Ordinal))];
+        string Shown() => string.Join("|", row.GetComponentsInChildren<Text>().Where(t => t.Enabled && t.Value == "Marla").Select(t => t.Color == row.nick!.Color ? "plain" : "gold"));
+
+        row.PlayExtraRewardEffect();
+        _scene.Host.StepSeconds(0.3f);
+        Assert.Empty(Findings());
+        Assert.Equal("gold", Shown());
+
+        _scene.Host.StepSeconds(1f);
+        Assert.Equal("plain", Shown());
+    }
+
     public static TheoryData<string, bool, int, int, bool> Hits => new()
     {
         // what, raging, own hits 0.3 s apart, allies' shells bursting with the first, the boss's call in its bubble

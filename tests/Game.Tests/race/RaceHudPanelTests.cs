@@ -400,7 +400,7 @@ public sealed class RaceHudPanelTests : IDisposable
     }
 
     [Fact]
-    public void The_new_message_line_shows_5_s_while_the_chat_is_folded_and_not_while_it_is_open_the_bars_caption_meanwhile()
+    public void The_new_message_line_shows_5_s_while_the_chat_is_folded_and_not_while_it_is_open_the_bars_caption_meanwhile_while_folded()
     {
         var chat = Hud().Transform.Find("Left/Chat")!.SceneObject.GetComponent<UIUnionCompetitionChatPanel>()!;
         _host.StepSeconds(Frame, Frame);
@@ -422,12 +422,14 @@ public sealed class RaceHudPanelTests : IDisposable
         Look();
         chat.OpenChat();
         Say("Ada", "Right!");
+        Look(); // the open body lies over the bar: neither the line nor the caption
+        Assert.True(chat.IsOpen);
+        Assert.Equal(0, chat.Tab);
+        chat.CloseChat();
         Look();
 
         Assert.All(line.Take(2), shown => Assert.True(shown.Length > 0 && !shown.Contains("caption"), shown));
-        Assert.Equal(["caption", "caption"], line.Skip(2));
-        Assert.True(chat.IsOpen);
-        Assert.Equal(0, chat.Tab);
+        Assert.Equal(["caption", "", "caption"], line.Skip(2));
     }
 
     [Fact]
