@@ -175,7 +175,11 @@ public sealed class PanelLookTests
         Game.Tests.Assets.BundleFixture.Package("assets/common", bundle => bundle.Add("CurveRecord", "Template", Game.Assets.GlobalAssets.CurveRecordPath));
         var panel = ScreenLookTests.Open(Game.Island.Build.UIIslandUpgrade.TemplatePath);
         hud.Host.Step();
-        foreach (var popup in panel.GetComponentsInChildren<Popup>(true)) canvas.GetComponent<GameCanvas>()!.StartRoutine(popup.Show());
+        // Opened and slid up to its own height, as the island view opens it (headless, without the island it shows).
+        try { panel.GetComponent<UIWin>()!.Open(null, null); }
+        catch (Exception e) when (e is NullReferenceException or InvalidOperationException or KeyNotFoundException) { /* shown as far as it got */ }
+        panel.GetComponent<Game.Island.Build.UIIslandUpgrade>()!.ShowInternal();
+        hud.Host.StepSeconds(1f);
         foreach (var price in panel.GetComponentsInChildren<Text>(true).Where(text => text.SceneObject.Name == Game.Island.Build.UIBuildItem.PricePath))
             price.Value = "12,500";
         panel.Transform.Find(Game.Island.Build.UIIslandUpgrade.MiniShieldAmountPath)!.SceneObject.GetComponent<Text>()!.Value = "3";
