@@ -69,21 +69,19 @@ public static class GuardCardBoxTemplates
             });
 
     /// <summary>
-    /// The window is a full-screen moment: its own shade, deep enough that the screen under it (the wheel, the island)
-    /// does not show through, is the one dim behind the cards, and it holds the main HUD hidden meanwhile: its own
+    /// The window shows with the black mask behind it at its mask alpha and holds the main HUD hidden meanwhile: its own
     /// resource bar, in the HUD's look at the HUD's place, is the one bar on screen (the stars fly into it). Each
     /// opening still gets a window of its own.
     /// </summary>
     private static void OwnBarOverDimmedScreen(SceneObject node)
     {
         var popup = node.AddComponent<Popup>();
-        (popup.type, popup.showBlackMask, popup.hideMainUI) = (PopupType.None, false, true);
+        (popup.type, popup.showBlackMask, popup.hideMainUI) = (PopupType.None, true, true);
         node.GetComponent<UIWin>()!._destroyAtClose = true;
-        if (node.Transform.Find("Shade")?.SceneObject.GetComponent<Image>() is { } shade) shade.Color = shade.Color with { A = FullScreenShade };
+        // The black mask is the dim; the root's own shade would darken twice.
+        if (node.Transform.Find("Shade")?.SceneObject.GetComponent<Image>() is { } shade) shade.Color = shade.Color with { A = 0f };
     }
 
-    /// <summary>How opaque the shade behind an opening is.</summary>
-    public const float FullScreenShade = 0.9f;
 
     /// <summary>The slots: for n cards, up to four a row, rows centred, the first row at the top; "n/i" is card i's slot.</summary>
     private static void Slots(TemplateBuilder layout)

@@ -995,13 +995,13 @@ public sealed class ScreenLookTests
     }
 
     /// <summary>
-    /// A guard-card box opens as a full-screen moment: its shade over the whole screen hides what lies under it (the
-    /// wheel), and its own bar shows the counters in the main HUD's look at the HUD's place.
+    /// A guard-card box opens with the main HUD hidden: its own bar shows the counters in the main HUD's look at the
+    /// HUD's place, so one style of bar is on screen before, during and after the opening.
     /// </summary>
     [Theory]
     [InlineData(WinID.UIGuardCardBoxAnimation)]
     [InlineData(WinID.UIGuardCardGainCard)]
-    public void A_card_box_opening_hides_the_screen_under_it_and_shows_one_bar_in_the_huds_look(WinID id)
+    public void A_card_box_opening_shows_one_bar_in_the_huds_look_at_the_huds_place(WinID id)
     {
         using var hud = LayoutCheckTests.HudAtFirstSize();
         var canvas = LayoutCheckTests.NewGameCanvas();
@@ -1010,11 +1010,6 @@ public sealed class ScreenLookTests
         LayoutCheckTests.ShowAndResize(hud, 720, 1280);
         canvas.GetComponent<Game.UI.Canvases.GameCanvas>()!.StartRoutine(opening.GetComponent<Popup>()!.Show());
         hud.Host.StepSeconds(1f);
-
-        var screen = new Rect(0f, 0f, 720f, 1280f);
-        var hiding = DrawnItems(opening).Where(item => item.Graphic is Image && item.Alpha * item.Graphic.Color.A >= 0.85f
-            && On(item.Graphic.Transform) is var area && area.XMin <= screen.XMin && area.YMin <= screen.YMin && area.XMax >= screen.XMax && area.YMax >= screen.YMax);
-        Assert.NotEmpty(hiding);
 
         var bar = opening.GetComponentInChildren<MainResourceBar>()!.Transform;
         foreach (var (own, hudPath) in new[] { ("Left/Money", Game.UI.Paths.MainUIPaths.Money), ("Right", Game.UI.Paths.MainUIPaths.Diamond) })
