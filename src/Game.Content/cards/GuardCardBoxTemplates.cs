@@ -29,7 +29,7 @@ public static class GuardCardBoxTemplates
                 [.. Enumerable.Range(1, 3).Select(type => (SkeletonDataAsset?)new SkeletonDataAsset(
                     string.Format(CultureInfo.InvariantCulture, UIGuardCardBoxAnimation.SkeletonNameFormat, type), () => GuardCardContent.BoxSkeleton(type)))])
             .Configure(OwnBarOverDimmedScreen)
-            .Include(ResourceBarTemplate.Build())
+            .Include(ResourceBarTemplate.HudStyle())
             .Fill("EmptyForRaycast", e => e.Tint(Style.Shade with { A = 0f }))
             .Box("BoxSpine", Anchors.Bottom, new Vector2(0, 260), new Vector2(320, 320), box => box
                 .Add<SkeletonGraphic>()
@@ -70,7 +70,7 @@ public static class GuardCardBoxTemplates
 
     /// <summary>
     /// The window shows with the black mask behind it at its mask alpha and holds the main HUD hidden meanwhile: its own
-    /// resource bar at the top is the one bar on screen (the stars fly into it), not a second one over the HUD's. Each
+    /// resource bar, in the HUD's look at the HUD's place, is the one bar on screen (the stars fly into it). Each
     /// opening still gets a window of its own.
     /// </summary>
     private static void OwnBarOverDimmedScreen(SceneObject node)
@@ -81,6 +81,7 @@ public static class GuardCardBoxTemplates
         // The black mask is the dim; the root's own shade would darken twice.
         if (node.Transform.Find("Shade")?.SceneObject.GetComponent<Image>() is { } shade) shade.Color = shade.Color with { A = 0f };
     }
+
 
     /// <summary>The slots: for n cards, up to four a row, rows centred, the first row at the top; "n/i" is card i's slot.</summary>
     private static void Slots(TemplateBuilder layout)
@@ -112,7 +113,7 @@ public static class GuardCardBoxTemplates
     public static TemplateBuilder Gain() =>
         GuardCardContent.Window<UIGuardCardGainCard>("UIGuardCardGainCard")
             .Configure(OwnBarOverDimmedScreen)
-            .Include(ResourceBarTemplate.Build())
+            .Include(ResourceBarTemplate.HudStyle())
             .Box("Card", Anchors.Centre, new Vector2(0, 60), GuardCardContent.CardSize, c => c.Include(GuardCardContent.CardWidget()))
             .Box("Entrance", Anchors.Centre, new Vector2(400, 60), new Vector2(110), e => e.Picture(GuardCardContent.AlbumSprite))
             .TextButton("Gain", SpritePaths.ButtonGreen, "GuardCard.Btn.Gain", Anchors.Centre, new Vector2(0, -330), new Vector2(240, 84))

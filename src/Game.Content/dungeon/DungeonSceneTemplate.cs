@@ -18,25 +18,29 @@ namespace Game.Content.Dungeon;
 /// "Dungeon/Dungeon": the battle scene on the scene layer, under every panel. The drawn night sky over the dungeon's
 /// gate with drifting clouds (the shaker's object), the boss in the middle with its name and HP bar over it, the weak
 /// aura and the roar behind it, the two launch points of the allies' shells at the lower corners, the own bursts,
-/// the damage numbers, the rage bar at the top and, in a fight, the cannon at the bottom with its dial.
+/// the damage numbers, the rage gauge at the left and, in a fight, the cannon at the bottom with its dial.
 /// "Dungeon/Perfect" holds the bomb marks (double, fourfold, perfect, perfect at four, miss), "Dungeon/BossWeakEffect" the aura.
 /// </summary>
 public static class DungeonSceneTemplate
 {
     public static readonly Vector2 BossAt = new(0f, 30f);
 
-    /// <summary>Where the own shell bursts: the boss's chest, under its name, its bar and the rage bar.</summary>
+    /// <summary>Where the own shell bursts: the boss's chest, under its name and its bar.</summary>
     public static readonly Vector2 HitAt = new(0f, -20f);
 
     // A hit reads in three lanes over the boss: the own damage rises left of the burst (see the manager's own-number
     // offset), the allies' smaller numbers rise from their bursts in the middle, and the bomb marks stand right of the
     // burst and below the allies' lane, left of the battle's shell counter: the perfect, miss or plain mark with the
     // multiple under it, above the dial. The boss's speech bubble sits in the lower left corner, under the own lane and
-    // beside the dial.
+    // left of the cannon; the rage gauge stands at the left edge, outside every lane.
     private static readonly Vector2 MarkAt = BossAt + HitAt + new Vector2(108f, -15f), MultipleAt = BossAt + HitAt + new Vector2(108f, -90f);
 
-    /// <summary>Where the boss's speech bubble stands, from the screen's centre.</summary>
-    private static readonly Vector2 DialogAt = new(-210f, -215f);
+    /// <summary>Where the boss's speech bubble stands, from the screen's centre: left of the cannon, below the dial's
+    /// hub, where the pointer never swings.</summary>
+    private static readonly Vector2 DialogAt = new(-205f, -335f);
+
+    /// <summary>Where the rage gauge stands, from the middle of the screen's left edge.</summary>
+    private static readonly Vector2 RageAt = new(36f, 90f);
     public const float BossSize = 320f;
     public const float CannonHeight = 470f;
     /// <summary>The dial's centre over the cannon panel's middle, and its radius.</summary>
@@ -111,19 +115,21 @@ public static class DungeonSceneTemplate
             .Box("ShellBombPerfect", Anchors.Centre, BossAt, new Vector2(170), b => b
                 .Picture(DungeonContent.BoomPerfectSprite).Add<AutoDeactive>(a => a.deactiveDelay = 0.6f).Hidden())
             .Fill("Container")
-            .Box("Rage", Anchors.Top, new Vector2(0, -440), new Vector2(300, 44), rage => rage
-                .Box("Icon", Anchors.At(0, 0.5f), new Vector2(0, 4), new Vector2(56), i => i.Picture(DungeonContent.RageSprite))
-                .Box("Bar", Anchors.Centre, new Vector2(26, 0), new Vector2(240, 26), bar => bar
+            // The rage gauge stands upright at the screen's left edge, beside every lane the numbers rise in.
+            .Box("Rage", Anchors.At(0f, 0.5f), RageAt, new Vector2(56, 330), rage => rage
+                .Box("Icon", Anchors.Top, new Vector2(0, -28), new Vector2(56), i => i.Picture(DungeonContent.RageSprite))
+                .Box("Bar", Anchors.Bottom, new Vector2(0, 132), new Vector2(26, 264), bar => bar
                     .Picture(SpritePaths.BarBack)
                     .Fill("Fill", f => f.Picture(SpritePaths.BarFill, Style.Coral, image =>
                     {
                         image.Type = Image.ImageType.Filled;
-                        image.FillMethod = Image.FillMethodKind.Horizontal;
+                        image.FillMethod = Image.FillMethodKind.Vertical;
+                        image.FillOrigin = 0;
                     }), inset: 4f))
                 .Hidden())
             .Box("Cannon", Anchors.Bottom, new Vector2(0, CannonHeight / 2f), new Vector2(640, CannonHeight), Cannon)
             .Fill("DamageDisplay")
-            // Left of the dial: the own fight's invite button stands on the right.
+            // Left of the cannon: the own fight's invite button stands on the right.
             .Box("Dialog", Anchors.Centre, DialogAt, new Vector2(10), DungeonRewardTemplates.Bubble)
             .Box("DamageNumber", Anchors.Centre, Vector2.Zero, new Vector2(220, 70), n => n
                 .Fill("Text", t => t.Value("", 48f, Style.Gold).Add<Outline>(o => o.EffectColor = Style.Hex(0x4A148C)))

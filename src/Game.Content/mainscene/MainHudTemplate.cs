@@ -18,12 +18,12 @@ namespace Game.Content.MainScene;
 /// </summary>
 public static class MainHudTemplate
 {
-    private static readonly Vector2 PanelPosition = new(12, -12);
-    private static readonly Vector2 LeftSize = new(270, 184);
+    internal static readonly Vector2 PanelPosition = new(12, -12);
+    internal static readonly Vector2 LeftSize = new(270, 184);
     private static readonly Vector2 RightSize = new(220, 64);
-    private static readonly Vector2 TopLeft = new(0, 1);
+    internal static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 TopRight = new(1, 1);
-    private static readonly Vector2 CounterSize = new(200, 52);
+    internal static readonly Vector2 CounterSize = new(200, 52);
 
     public static TemplateBuilder Build() =>
         TemplateBuilder.Node(UIMain.ObjectName)
@@ -45,7 +45,7 @@ public static class MainHudTemplate
             .Ref<ObjectCache, Engine.Scene.SceneObject>(MainUIPaths.Templates + "/" + UIMain.CoinFlyKey, Cache(UIMain.CoinFlyKey))
             .Ref<ObjectCache, Engine.Scene.SceneObject>(MainUIPaths.Templates + "/" + UIMain.ShieldTaleKey, Cache(UIMain.ShieldTaleKey));
 
-    private static readonly Engine.Mathematics.Color PanelTint = new(1f, 1f, 1f, 0.85f);
+    internal static readonly Engine.Mathematics.Color PanelTint = new(1f, 1f, 1f, 0.85f);
 
     private static Action<ObjectCache, Engine.Scene.SceneObject> Cache(string key) =>
         (cache, template) => cache.resources = [.. cache.resources, new CacheResource { name = key, resource = template }];
@@ -111,7 +111,7 @@ public static class MainHudTemplate
     /// A counter: a bar with its icon, the "Num" text code fills in, tappable as a whole. The number keeps clear of the
     /// icon and of what sits in the bar's right end (<paramref name="rightInset"/>), and shrinks to fit a long amount.
     /// </summary>
-    private static TemplateBuilder Counter(string name, string icon, Vector2 position, float rightInset = 12f) =>
+    internal static TemplateBuilder Counter(string name, string icon, Vector2 position, float rightInset = 12f) =>
         TemplateBuilder.Node(name)
             .Rect(Anchors.At(0, 1), TopLeft, position, CounterSize)
             .Picture(SpritePaths.BarBack)

@@ -38,6 +38,32 @@ public static class ResourceBarTemplate
                 }), pivot: new Vector2(0, 0.5f))
             .Box("Right", Anchors.At(1, 0.5f), new Vector2(-10, 0), CountSize, right => Count(right, SpritePaths.Diamond), pivot: new Vector2(1, 0.5f));
 
+    /// <summary>
+    /// The bar in the main HUD's own look, for a full-screen moment that holds the HUD hidden: the money and diamond
+    /// counters on the HUD's panel at its place, the star and its count under them, the shields beside it.
+    /// </summary>
+    public static TemplateBuilder HudStyle() =>
+        TemplateBuilder.Node("MainResourceBar")
+            .Rect(Anchors.TopStretch, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, MainHudTemplate.LeftSize.Y - MainHudTemplate.PanelPosition.Y))
+            .Add<MainResourceBar>()
+            .Box("Panel", Anchors.At(0, 1), MainHudTemplate.PanelPosition, MainHudTemplate.LeftSize,
+                panel => panel.Picture(SpritePaths.FrameInner, MainHudTemplate.PanelTint), pivot: MainHudTemplate.TopLeft)
+            .Box("Left", Anchors.At(0, 1), MainHudTemplate.PanelPosition, MainHudTemplate.LeftSize, left => left
+                .Include(MainHudTemplate.Counter("Money", SpritePaths.Coin, new Vector2(8, -8)))
+                .Box("Star", Anchors.At(0, 1), new Vector2(10, -126), new Vector2(112, 44), star => star
+                    .Box("Star", Anchors.At(0, 0.5f), new Vector2(22, 0), new Vector2(44), icon => icon
+                        .Picture(SpritePaths.Star)
+                        .Add<Animator>(animator => animator.Controller = RotateController()))
+                    .Box("Num", Anchors.Stretch, new Vector2(26, 0), new Vector2(-52, 0), num => num.Value("0", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft))
+                    .Box("StarPrefab", Anchors.Centre, Vector2.Zero, new Vector2(36), prefab => prefab.Picture(SpritePaths.Star).Hidden()), pivot: MainHudTemplate.TopLeft)
+                .Box("Shield", Anchors.At(0, 1), new Vector2(130, -124), new Vector2(44 * UIMain.MaxShields, 44), shields =>
+                {
+                    shields.HorizontalList(6f);
+                    for (int i = 1; i <= UIMain.MaxShields; i++)
+                        shields.Box("Shield" + i, Anchors.Centre, Vector2.Zero, new Vector2(38, 44), s => s.Picture(MainHudContent.ShieldSprite));
+                }, pivot: MainHudTemplate.TopLeft), pivot: MainHudTemplate.TopLeft)
+            .Include(MainHudTemplate.Counter("Right", SpritePaths.Diamond, MainHudTemplate.PanelPosition + new Vector2(8, -66)));
+
     private static void Count(TemplateBuilder node, string icon) => node
         .Picture(SpritePaths.BarBack)
         .Box("Icon", Anchors.At(0, 0.5f), new Vector2(2, 0), new Vector2(46), i => i.Picture(icon), pivot: new Vector2(0, 0.5f))

@@ -131,14 +131,14 @@ public sealed class RaceHudContent : IContentSet
         .Ref<UIUnionCompetition, Button>("Right/Help", (h, b) => h.ButtonShowHelp = b);
 
     /// <summary>
-    /// What the boats' names keep clear of: the drawn parts of the panels (the chat's bar, and its body as far as it
-    /// has slid up into view, so the open calls and messages leave the names readable; the captain's back, not the
-    /// room above it) and the buttons.
+    /// What hides a boat's name where it lies over it: the drawn parts of the panels (the chat's bar, and its body as
+    /// far as it has slid up into view, so the open calls and messages read; the captain's back, not the room above
+    /// it), the buttons and the hints.
     /// </summary>
     public static readonly string[] NameBoardPanels =
     [
         "Left/Exit", "Left/Layout", "Left/Chat/Bar", "Left/Chat/Body", "Right/Help", "Right/MiniMap", "Center/Captain/Root/Back",
-        "Center/Crew/Buttons/Left", "Center/Crew/Buttons/Right", "Center/Hints/Arrows", "Center/Hints/StandBy",
+        "Center/Crew/Buttons/Left", "Center/Crew/Buttons/Right", "Center/Hints/Arrows", "Center/Hints/StandBy", "Center/Hints/Busy",
     ];
 
     // The crew layout: the captain, the two sides' rows, the place and speed, and the switch button.

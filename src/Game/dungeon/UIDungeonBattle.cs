@@ -393,11 +393,19 @@ public sealed class UIDungeonDamageItem : ScriptBehaviour
         }
     }
 
+    /// <summary>The nick flashes in gold for a second: the gold copy stands in the plain nick's place, which hides meanwhile.</summary>
     public void PlayExtraRewardEffect()
     {
         if (nickEffect is null) return;
         if (nickEffect.GetComponentInChildren<Text>(true) is { } effect && nick is not null) effect.Value = nick.Value;
         nickEffect.SetActive(true);
+        if (nick is not null) nick.Enabled = false;
+    }
+
+    // The plain nick comes back once the flash has gone (it goes by itself, or when the row shows another fighter).
+    protected override void LateUpdate()
+    {
+        if (nick is { Enabled: false } plain && nickEffect is not { ActiveSelf: true }) plain.Enabled = true;
     }
 
     public void SetParms(bool showLine, bool showBg, float width, float height, float fontSize)

@@ -59,6 +59,26 @@ public sealed class DungeonHitTextTests : IDisposable
     private List<string> Overlaps() =>
         [.. LayoutCheck.Run("dungeon fight", "720x1280", [_stage, _hud], out _).Where(line => line.Contains("drawn over", StringComparison.Ordinal) || line.Contains("contrast", StringComparison.Ordinal))];
 
+    // Shown texts of the stage, outside the rage gauge, that lie on the gauge while it shows.
+    private List<string> OnTheRageGauge()
+    {
+        var gauge = _manager.rageContainer!;
+        if (!gauge.ActiveInHierarchy) return [];
+        var area = ScreenLookTests.On(gauge.Transform);
+        return [.. _stage.GetComponentsInChildren<Text>()
+            .Where(text => text.SceneObject.ActiveInHierarchy && text.Value.Trim().Length > 0 && text.Color.A > 0.05f && !text.Transform.IsChildOf(gauge.Transform))
+            .Where(text => Inked(text).Overlaps(area))
+            .Select(text => $"\"{text.Value}\" at {Inked(text)} lies on the rage gauge at {area}")];
+    }
+
+    // The part of a centred text's box its letters take on screen.
+    private static Engine.Mathematics.Rect Inked(Text text)
+    {
+        var box = ScreenLookTests.On(text.Transform);
+        float width = MathF.Min(box.Width, text.PreferredWidth * box.Width / text.RectTransform.Rect.Width);
+        return new Engine.Mathematics.Rect(box.Center.X - width / 2f, box.YMin, width, box.Height);
+    }
+
     private List<string> TextsShown() =>
         [.. _stage.GetComponentsInChildren<Text>().Where(text => text.SceneObject.ActiveInHierarchy && text.Value.Trim().Length > 0 && text.Color.A > 0.5f).Select(text => text.Value)];
 
@@ -70,6 +90,43 @@ public sealed class DungeonHitTextTests : IDisposable
         var hit = HitPoint;
         Assert.InRange(hit.X, boss.Position.X - boss.Rect.Width / 4f, boss.Position.X + boss.Rect.Width / 4f);
         Assert.True(hit.Y < bar.Position.Y - bar.Rect.Height, $"the hit at {hit} lies on the bar at {bar.Position}");
+    }
+
+    // The pointer swings over the dial's upper half from its hub: a bubble there hides the band a player aims for.
+    [Fact]
+    public void The_boss_s_bubble_stands_clear_of_where_the_dial_s_pointer_swings()
+    {
+        var bubble = _stage.Transform.Find("Dialog/Bubble")!;
+        bubble.SceneObject.SetActive(true);
+        bubble.LocalScale = Vector3.One;
+        _scene.Host.Step();
+        var box = ScreenLookTests.On(bubble);
+        var face = ScreenLookTests.On(_manager.cannon!.Transform.Find("Dial/Face")!);
+        var hub = ScreenLookTests.On(_manager.cannon.Transform.Find("Dial/Hub")!).Center;
+        // The part of the bubble above the hub's line (screen y grows upwards), where the pointer's tip can reach.
+        float low = MathF.Max(box.YMin, hub.Y);
+        bool reached = low < box.YMax && LayoutCheck.Covers(Engine.Mathematics.Rect.MinMax(box.XMin, low, box.XMax, box.YMax), hub, face.Width / 2f);
+        Assert.False(reached, $"the bubble at {box} lies where the pointer swings round {hub} ({face.Width / 2f:0} far)");
+    }
+
+    // A fighter's row flashes its nick in gold when the extra reward rises: one nick reads meanwhile, the plain one after.
+    [Fact]
+    public void A_rows_gold_nick_flash_stands_in_the_plain_nicks_place_and_gives_it_back()
+    {
+        var battle = _hud.GetComponent<UIDungeonBattle>()!;
+        var row = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(UIDungeonBattle.ItemPath)!, battle.list!, false).GetComponent<UIDungeonDamageItem>()!;
+        row.data = new DungeonDamageInfo { uid = "7", name = "Marla", damage = 120 };
+        _scene.Host.Step();
+        List<string> Findings() => [.. LayoutCheck.Run("damage row", "720x1280", [_hud], out _).Where(line => line.Contains("/Nick", StringComparison.Ordinal))];
+        string Shown() => string.Join("|", row.GetComponentsInChildren<Text>().Where(t => t.Enabled && t.Value == "Marla").Select(t => t.Color == row.nick!.Color ? "plain" : "gold"));
+
+        row.PlayExtraRewardEffect();
+        _scene.Host.StepSeconds(0.3f);
+        Assert.Empty(Findings());
+        Assert.Equal("gold", Shown());
+
+        _scene.Host.StepSeconds(1f);
+        Assert.Equal("plain", Shown());
     }
 
     public static TheoryData<string, bool, int, int, bool> Hits => new()
@@ -111,17 +168,18 @@ public sealed class DungeonHitTextTests : IDisposable
                 _scene.Host.StepSeconds(0.1f);
                 seen.UnionWith(TextsShown());
                 rising = Math.Max(rising, _manager.NumbersShown);
-                findings.AddRange(Overlaps().Select(line => $"{what}, shot {shot + 1}, +{(frame + 1) * 0.1f:0.0} s: {line}"));
+                findings.AddRange(Overlaps().Concat(OnTheRageGauge()).Select(line => $"{what}, shot {shot + 1}, +{(frame + 1) * 0.1f:0.0} s: {line}"));
             }
         }
         for (int frame = 0; frame < 6; frame++)
         {
             _scene.Host.StepSeconds(0.1f);
-            findings.AddRange(Overlaps().Select(line => $"{what}, after the shots, +{(frame + 1) * 0.1f:0.0} s: {line}"));
+            findings.AddRange(Overlaps().Concat(OnTheRageGauge()).Select(line => $"{what}, after the shots, +{(frame + 1) * 0.1f:0.0} s: {line}"));
         }
 
         Assert.Contains("Perfect!", seen);
         if (raging) Assert.Contains("x2", seen);
+        Assert.Equal(raging, _manager.rageContainer!.ActiveInHierarchy);
         Assert.Equal(ownHits + allies, rising);
         Assert.True(findings.Count == 0, string.Join("\n", findings.Distinct().Take(12)));
     }

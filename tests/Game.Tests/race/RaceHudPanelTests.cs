@@ -212,7 +212,7 @@ public sealed class RaceHudPanelTests : IDisposable
     {
         var positions = Centres(xy);
         var xs = positions.Select(p => p.X).ToArray();
-        NameBoardSpacing.Separate(positions, Enumerable.Repeat(Band, positions.Length).ToArray(), mine, [], null);
+        NameBoardSpacing.Separate(positions, Enumerable.Repeat(Band, positions.Length).ToArray(), mine, [], null, new bool[positions.Length]);
         Assert.Equal(endY, positions.Select(p => p.Y).ToArray());
         Assert.Equal(xs, positions.Select(p => p.X).ToArray());
     }
@@ -225,27 +225,31 @@ public sealed class RaceHudPanelTests : IDisposable
     private static readonly Rect Screen = new(0f, 0f, 720f, 1280f);
     private static readonly Rect[] Panels = [Rect.MinMax(15f, 830f, 345f, 1100f), Rect.MinMax(40f, 40f, 680f, 260f)];
 
-    public static TheoryData<string, float[], float[], int, float[]> PanelCases => new()
+    public static TheoryData<string, float[], float[], int, float[], bool[]> PanelCases => new()
     {
-        // name, name centres (x, y pairs), name widths, the own name, where each ends (x, y pairs)
-        { "clear of everything: untouched", [360f, 640f], [220f], 0, [360f, 640f] },
-        { "the own name on the crew panel's foot: just below it", [180f, 820f], [220f], 0, [180f, 812f] },
-        { "on the bottom buttons: just above them, the next one above that", [300f, 200f, 320f, 230f], [220f, 220f], -1, [300f, 278f, 320f, 314f] },
-        { "in the upper half, under another name: below it", [500f, 700f, 520f, 690f], [200f, 200f], 0, [500f, 700f, 520f, 664f] },
-        { "a long name reaches a neighbour that a short one would not", [200f, 700f, 420f, 700f], [360f, 100f], 0, [200f, 700f, 420f, 664f] },
-        { "cut by the left edge: comes in whole", [40f, 640f], [220f], 0, [110f, 640f] },
-        { "cut by the top edge: comes in whole", [200f, 1275f], [220f], 0, [200f, 1262f] },
-        { "wholly off the screen: stays off", [-300f, 640f], [220f], 0, [-300f, 640f] },
+        // name, name centres (x, y pairs), name widths, the own name, where each ends (x, y pairs), which are hidden
+        { "clear of everything: untouched", [360f, 640f], [220f], 0, [360f, 640f], [false] },
+        { "the own name on the crew panel's foot: stays by its boat, hidden", [180f, 820f], [220f], 0, [180f, 820f], [true] },
+        { "two on the bottom buttons: both stay and hide, neither moving the other", [300f, 200f, 320f, 230f], [220f, 220f], -1, [300f, 200f, 320f, 230f], [true, true] },
+        { "in the upper half, under another name: below it", [500f, 700f, 520f, 690f], [200f, 200f], 0, [500f, 700f, 520f, 664f], [false, false] },
+        { "a long name reaches a neighbour that a short one would not", [200f, 700f, 420f, 700f], [360f, 100f], 0, [200f, 700f, 420f, 664f], [false, false] },
+        { "moved off a name onto the crew panel: hidden there", [180f, 1140f, 200f, 1130f], [220f, 220f], 0, [180f, 1140f, 200f, 1104f], [false, true] },
+        { "a hidden name keeps no shown one away", [300f, 1110f, 440f, 1110f], [220f, 100f], 0, [300f, 1110f, 440f, 1110f], [true, false] },
+        { "cut by the left edge: comes in whole", [40f, 640f], [220f], 0, [110f, 640f], [false] },
+        { "cut by the top edge: comes in whole", [200f, 1275f], [220f], 0, [200f, 1262f], [false] },
+        { "wholly off the screen: stays off", [-300f, 640f], [220f], 0, [-300f, 640f], [false] },
     };
 
     [Theory]
     [MemberData(nameof(PanelCases))]
-    public void Names_keep_clear_of_the_panels_and_each_other_towards_the_middle_and_come_on_screen_whole(string _, float[] xy, float[] widths, int mine, float[] end)
+    public void Names_stay_by_their_boats_apart_and_on_screen_whole_and_hide_under_the_panels(string _, float[] xy, float[] widths, int mine, float[] end, bool[] hidden)
     {
         var centres = Centres(xy);
-        NameBoardSpacing.Separate(centres, widths.Select(w => new Vector2(w, 36f)).ToArray(), mine, Panels, Screen);
+        var covered = new bool[centres.Length];
+        NameBoardSpacing.Separate(centres, widths.Select(w => new Vector2(w, 36f)).ToArray(), mine, Panels, Screen, covered);
 
         Assert.Equal(Centres(end), centres);
+        Assert.Equal(hidden, covered);
     }
 
     private static void Drive(System.Collections.IEnumerator routine)
@@ -363,9 +367,9 @@ public sealed class RaceHudPanelTests : IDisposable
         Assert.Equal("Mia:Row!", UnionCompetitionChat.Line("Mia", "Row!"));
     }
 
-    // The open chat's body (the calls, the messages) keeps the names off it; folded, it holds no room above its bar.
+    // The open chat's body (the calls, the messages) hides the names under it; folded, it hides none above its bar.
     [Fact]
-    public void Names_keep_clear_of_the_open_chat_and_not_of_where_the_folded_one_hides()
+    public void Names_hide_under_the_open_chat_and_not_where_the_folded_one_slid_away()
     {
         var hud = Hud();
         var boards = hud.Transform.Find("NameBoards")!.SceneObject.GetComponent<UIUnionCompetitionNameBoardManager>()!;
@@ -396,7 +400,7 @@ public sealed class RaceHudPanelTests : IDisposable
     }
 
     [Fact]
-    public void The_new_message_line_shows_5_s_while_the_chat_is_folded_and_not_while_it_is_open_the_bars_caption_meanwhile()
+    public void The_new_message_line_shows_5_s_while_the_chat_is_folded_and_not_while_it_is_open_the_bars_caption_meanwhile_while_folded()
     {
         var chat = Hud().Transform.Find("Left/Chat")!.SceneObject.GetComponent<UIUnionCompetitionChatPanel>()!;
         _host.StepSeconds(Frame, Frame);
@@ -418,12 +422,14 @@ public sealed class RaceHudPanelTests : IDisposable
         Look();
         chat.OpenChat();
         Say("Ada", "Right!");
+        Look(); // the open body lies over the bar: neither the line nor the caption
+        Assert.True(chat.IsOpen);
+        Assert.Equal(0, chat.Tab);
+        chat.CloseChat();
         Look();
 
         Assert.All(line.Take(2), shown => Assert.True(shown.Length > 0 && !shown.Contains("caption"), shown));
-        Assert.Equal(["caption", "caption"], line.Skip(2));
-        Assert.True(chat.IsOpen);
-        Assert.Equal(0, chat.Tab);
+        Assert.Equal(["caption", "", "caption"], line.Skip(2));
     }
 
     [Fact]

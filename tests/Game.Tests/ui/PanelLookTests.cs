@@ -190,11 +190,9 @@ public sealed class PanelLookTests
         Assert.True(faint.Count == 0, string.Join("\n", faint));
     }
 
-    /// <summary>The build panel's handbook tip holds its words inside its bubble, in English and in German.</summary>
-    [Theory]
-    [InlineData("English")]
-    [InlineData("German")]
-    public void The_handbook_tip_keeps_its_words_inside_its_bubble(string language)
+    // The layout findings of the build panel at 720x1280 in a language, every level priced as an island's panel shows
+    // them and the mini shields counted, once <paramref name="show"/> has shown what a test looks at.
+    private static List<string> BuildPanelFindings(string language, Action<SceneObject> show)
     {
         using var hud = LayoutCheckTests.HudAtFirstSize();
         Game.I18n.Language.Use(language, Game.Tests.Content.BuiltTexts.Of(language));
@@ -203,16 +201,56 @@ public sealed class PanelLookTests
         Game.Tests.Assets.BundleFixture.Package("assets/common", bundle => bundle.Add("CurveRecord", "Template", Game.Assets.GlobalAssets.CurveRecordPath));
         var panel = ScreenLookTests.Open(Game.Island.Build.UIIslandUpgrade.TemplatePath);
         hud.Host.Step();
-        foreach (var popup in panel.GetComponentsInChildren<Popup>(true)) canvas.GetComponent<GameCanvas>()!.StartRoutine(popup.Show());
-        var entrance = panel.GetComponentsInChildren<Transform>(true).First(t => t.SceneObject.Name == "Entrance1");
-        entrance.SceneObject.SetActive(true);
-        entrance.Find("Tips")!.SceneObject.SetActive(true);
+        // Opened and slid up to its own height, as the island view opens it (headless, without the island it shows).
+        try { panel.GetComponent<UIWin>()!.Open(null, null); }
+        catch (Exception e) when (e is NullReferenceException or InvalidOperationException or KeyNotFoundException) { /* shown as far as it got */ }
+        panel.GetComponent<Game.Island.Build.UIIslandUpgrade>()!.ShowInternal();
+        hud.Host.StepSeconds(1f);
+        foreach (var price in panel.GetComponentsInChildren<Text>(true).Where(text => text.SceneObject.Name == Game.Island.Build.UIBuildItem.PricePath))
+            price.Value = "12,500";
+        panel.Transform.Find(Game.Island.Build.UIIslandUpgrade.MiniShieldAmountPath)!.SceneObject.GetComponent<Text>()!.Value = "3";
+        show(panel);
         hud.Host.StepSeconds(1f);
 
-        var findings = LayoutCheck.Run("handbook tip", "720x1280", [panel], out _);
+        var findings = LayoutCheck.Run("build panel", "720x1280", [panel], out _);
         SceneObject.Destroy(panel);
         SceneObject.Destroy(canvas);
-        Assert.DoesNotContain(findings, finding => finding.Contains("Entrance1/Tips/Text", StringComparison.Ordinal) && LayoutCheck.KindOf(finding) == "cut");
+        return findings;
+    }
+
+    /// <summary>
+    /// The build panel's handbook tip, popped up on its entrance in the first and the last row, holds its words inside
+    /// its bubble, in English and in German, lies over no price and takes no tap meant for a level.
+    /// </summary>
+    [Theory]
+    [InlineData("English", 1)]
+    [InlineData("German", 1)]
+    [InlineData("English", 5)]
+    public void The_handbook_tip_keeps_its_words_inside_its_bubble_and_off_the_prices(string language, int slot)
+    {
+        var findings = BuildPanelFindings(language, panel =>
+        {
+            var entrance = panel.GetComponentsInChildren<Transform>(true).First(t => t.SceneObject.Name == "Entrance" + slot);
+            entrance.SceneObject.SetActive(true);
+            entrance.Find("Tips")!.SceneObject.SetActive(true);
+        });
+        var tip = findings.Where(finding => finding.Contains($"Entrance{slot}/Tips", StringComparison.Ordinal) || finding.Contains($"Entrance{slot} (", StringComparison.Ordinal)).ToList();
+        Assert.True(tip.Count == 0, string.Join("\n", tip));
+    }
+
+    /// <summary>A cursed island's build panel says so beside the mini shields' count and name, over neither, in English and German.</summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("German")]
+    public void The_curse_tip_reads_beside_the_mini_shields(string language)
+    {
+        var findings = BuildPanelFindings(language, panel =>
+        {
+            panel.Transform.Find(Game.Island.Build.UIIslandUpgrade.CurseEffectPath)!.SceneObject.SetActive(true);
+            panel.Transform.Find(Game.Island.Build.UIIslandUpgrade.CurseTipsPath)!.SceneObject.SetActive(true);
+        });
+        var tip = findings.Where(finding => finding.Contains("Curse/Tips", StringComparison.Ordinal)).ToList();
+        Assert.True(tip.Count == 0, string.Join("\n", tip));
     }
 
     /// <summary>

@@ -1090,4 +1090,36 @@ public sealed class ScreenLookTests
         SceneObject.Destroy(canvas);
         Assert.DoesNotContain(findings, finding => LayoutCheck.KindOf(finding) == "contrast");
     }
+
+    /// <summary>
+    /// A guard-card box opens with the main HUD hidden: its own bar shows the counters in the main HUD's look at the
+    /// HUD's place, so one style of bar is on screen before, during and after the opening.
+    /// </summary>
+    [Theory]
+    [InlineData(WinID.UIGuardCardBoxAnimation)]
+    [InlineData(WinID.UIGuardCardGainCard)]
+    public void A_card_box_opening_shows_one_bar_in_the_huds_look_at_the_huds_place(WinID id)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var main = hud.Hud.SceneObject;
+        var opening = Open(WinConfig.WinTemplatePathDict[id]);
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        canvas.GetComponent<Game.UI.Canvases.GameCanvas>()!.StartRoutine(opening.GetComponent<Popup>()!.Show());
+        hud.Host.StepSeconds(1f);
+
+        var bar = opening.GetComponentInChildren<MainResourceBar>()!.Transform;
+        foreach (var (own, hudPath) in new[] { ("Left/Money", Game.UI.Paths.MainUIPaths.Money), ("Right", Game.UI.Paths.MainUIPaths.Diamond) })
+        {
+            var (counter, hudCounter) = (bar.Find(own)!, main.Transform.Find(hudPath)!);
+            var (there, here) = (On(hudCounter), On(counter));
+            Assert.True(Vector2.Distance(there.Min, here.Min) < 0.5f && Vector2.Distance(there.Max, here.Max) < 0.5f, $"{own} at {here}, the HUD's at {there}");
+            Assert.Equal(hudCounter.SceneObject.GetComponent<Image>()!.Sprite!.Name, counter.SceneObject.GetComponent<Image>()!.Sprite!.Name);
+            Assert.Equal(hudCounter.Find("Num")!.SceneObject.GetComponent<Text>()!.Color, counter.Find("Num")!.SceneObject.GetComponent<Text>()!.Color);
+        }
+        Assert.Equal(main.Transform.Find(Game.UI.Paths.MainUIPaths.Star + "/Num")!.SceneObject.GetComponent<Text>()!.Color,
+            bar.Find("Left/Star/Num")!.SceneObject.GetComponent<Text>()!.Color);
+        SceneObject.Destroy(opening);
+        SceneObject.Destroy(canvas);
+    }
 }

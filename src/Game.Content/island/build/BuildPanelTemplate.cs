@@ -103,10 +103,11 @@ public sealed class BuildPanelTemplate : IContentSet
                             .Box("Fly", Anchors.Centre, Vector2.Zero, new Vector2(44, 44), fly => fly.Picture(MiniShieldSprite).Hidden()))
                         .Fill("Curse", curse => curse
                             .Fill("Outline", outline => outline.Picture(CurseOutlineSprite, configure: image => image.RaycastTarget = false), inset: -6f)
-                            .Box("Tips", Anchors.TopStretch, new Vector2(0, -62), new Vector2(-60, 32), tips => tips
+                            // The curse's words in the head's free right part, beside the mini shields' count and name.
+                            .Box("Tips", Anchors.At(1, 1), new Vector2(-20, -34), new Vector2(230, 80), tips => tips
                                 .Tint(Style.Hex(0x6A1B9A, 0.55f))
                                 .Configure(o => o.GetComponent<Image>()!.RaycastTarget = false)
-                                .Fill("Text", text => text.Caption("UI.upgrade.curseTips", Style.SmallSize, Style.Light)), pivot: new Vector2(0.5f, 1f))
+                                .Fill("Text", text => text.FitCaption("UI.upgrade.curseTips", Style.SmallSize, Style.Light), inset: 6f), pivot: new Vector2(1f, 1f))
                             .Hidden())
                         .Box("Frame", Anchors.Stretch, new Vector2(0, -44), new Vector2(-36, -150), Grid)
                         .Child("Handbook", Handbook))
@@ -136,6 +137,9 @@ public sealed class BuildPanelTemplate : IContentSet
     /// <summary>The handbook entrance's button: as large as a row's corner leaves beside the level pictures.</summary>
     public const float HandbookButtonSize = 44f;
 
+    // The handbook tip: from the entrance leftwards past four level pictures, as tall as a row leaves above its prices.
+    private static readonly Vector2 HandbookTipSize = new(430f, RowHeight - 38f);
+
     // One handbook entrance for each slot, inside the top right corner of its row (as the shield icon sits in the top
     // left one): the book and its tip bubble; only the handbook building's shows.
     private static void Handbook(TemplateBuilder handbook)
@@ -149,12 +153,15 @@ public sealed class BuildPanelTemplate : IContentSet
                 .Box("Book", Anchors.Centre, Vector2.Zero, new Vector2(HandbookButtonSize - 10), book => book.Picture(HandbookSprite).Configure(node => node.GetComponent<Image>()!.RaycastTarget = false))
                 .Button()
                 .OnClick<HandbookEntranceInBuild>(e => e.OnEntranceClick(index))
-                // Room for the tip's three lines, set smaller where a language needs more.
-                .Box("Tips", Anchors.At(1, 0), new Vector2(0, -6), new Vector2(340, 96), tips => tips
-                    .Picture(SpritePaths.ToastBar)
+                // The tip opens leftwards and upwards from the entrance's foot, over its own row's pictures and above
+                // their prices (a tap anywhere closes it, so it takes none); its words are set smaller where a language
+                // needs more.
+                .Box("Tips", Anchors.At(0, 0), new Vector2(-4, 0), HandbookTipSize, tips => tips
+                    .Picture(SpritePaths.ToastBar, configure: image => image.RaycastTarget = false)
                     .Add<TapShowItem>()
-                    .Fill("Text", text => text.FitCaption("UI.Handbook.buildTips", Style.SmallSize, Style.Light), inset: 8f)
-                    .Hidden(), pivot: new Vector2(1, 1))
+                    .Fill("Text", text => text.FitCaption("UI.Handbook.buildTips", Style.SmallSize, Style.Light)
+                        .Configure(node => node.GetComponent<Text>()!.RaycastTarget = false), inset: 8f)
+                    .Hidden(), pivot: new Vector2(1, 0))
                 .Hidden(), pivot: new Vector2(1f, 1f));
         }
         handbook.Configure(o =>

@@ -316,6 +316,7 @@ public sealed class UIUnionCompetitionChatPanel : ScriptBehaviour
     {
         _isOpenChat = false;
         Move(true);
+        if (_hideNewLine is null) ShowNewLine(null);
     }
 
     private void Move(bool tween)
@@ -380,7 +381,8 @@ public sealed class UIUnionCompetitionChatPanel : ScriptBehaviour
         if (_chatNewMsgText is not { } text) return;
         text.Value = line ?? "";
         text.SceneObject.Transform.Parent?.SceneObject.SetActive(line is not null);
-        _barHint?.SetActive(line is null);
+        // The open body lies over the bar: its caption shows only while the chat is folded.
+        _barHint?.SetActive(line is null && !_isOpenChat);
     }
 
     protected override void OnDestroy()

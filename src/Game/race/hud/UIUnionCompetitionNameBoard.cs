@@ -31,6 +31,19 @@ public sealed class UIUnionCompetitionNameBoard : ScriptBehaviour
     public const float NamePadding = 24f, MinNameWidth = 80f;
 
     public UnionCompetitionSceneShip? Ship => _shipItem;
+
+    /// <summary>The board's group, whose alpha hides the name while a panel of the HUD lies over it.</summary>
+    public CanvasGroup? _group;
+
+    /// <summary>Whether a panel of the HUD lies over the name, which is hidden meanwhile.</summary>
+    public bool Covered
+    {
+        get => _group is { Alpha: < 0.5f };
+        set
+        {
+            if (_group is { } group) group.Alpha = value ? 0f : 1f;
+        }
+    }
     public bool NeedShorten => _needShorten;
     public string ShownName => (_shipItem?.IsMyTeam() == true ? _textMyTeam : _textNameOthers)?.Value ?? "";
 
@@ -94,19 +107,21 @@ public sealed class UIUnionCompetitionNameBoard : ScriptBehaviour
 }
 
 /// <summary>
-/// Keeps the boats' names apart and clear of the HUD's panels. The own team's name is placed first; each other
-/// name, in turn, moves off any panel or placed name it would lie on, towards the screen's middle: a name in the
-/// upper half moves down below it, one in the lower half up above it. A name the screen's edge would cut comes
-/// in whole; a name wholly off the screen stays there.
+/// Keeps the boats' names apart, each by its boat. The own team's name is placed first; each other name, in turn,
+/// moves off any placed name it would lie on, towards the screen's middle: a name in the upper half moves down below
+/// it, one in the lower half up above it. A name the screen's edge would cut comes in whole; a name wholly off the
+/// screen stays there. A name that then lies on one of the HUD's panels stays where it is and is hidden (the panel is
+/// over its boat), and keeps no other name away.
 /// </summary>
 public static class NameBoardSpacing
 {
     /// <summary>
     /// Moves <paramref name="centres"/> (the names' centres, y up; NaN for a board that follows nothing) so that
-    /// no two names of <paramref name="sizes"/> overlap and none lies on one of <paramref name="panels"/>, within
-    /// <paramref name="view"/>; without a view nothing is brought in and every name moves down.
+    /// no two shown names of <paramref name="sizes"/> overlap, within <paramref name="view"/>, and marks in
+    /// <paramref name="covered"/> each name that lies on one of <paramref name="panels"/>; without a view nothing is
+    /// brought in and every name moves down.
     /// </summary>
-    public static void Separate(Span<Vector2> centres, ReadOnlySpan<Vector2> sizes, int keep, ReadOnlySpan<Rect> panels, Rect? view)
+    public static void Separate(Span<Vector2> centres, ReadOnlySpan<Vector2> sizes, int keep, ReadOnlySpan<Rect> panels, Rect? view, Span<bool> covered)
     {
         int count = centres.Length;
         Span<int> order = count <= 16 ? stackalloc int[count] : new int[count];
@@ -117,29 +132,28 @@ public static class NameBoardSpacing
         for (int k = 0; k < n; k++)
         {
             int index = order[k];
+            covered[index] = false;
             ref var centre = ref centres[index];
             if (float.IsNaN(centre.X) || float.IsNaN(centre.Y)) continue;
             var size = sizes[index];
             if (view is { } screen) centre = IntoView(centre, size, screen);
             float towards = view is { } middle && centre.Y < middle.Center.Y ? 1f : -1f;
-            // Each step moves the name off one thing it lies on; the panels and names are few, so this ends quickly.
-            for (int guard = 0; guard <= n + panels.Length; guard++)
+            // Each step moves the name off one name it lies on; the names are few, so this ends quickly.
+            for (int guard = 0; guard <= n; guard++)
             {
                 var box = Around(centre, size);
-                int panel = -1;
-                for (int p = 0; p < panels.Length && panel < 0; p++)
-                    if (box.Overlaps(panels[p])) panel = p;
-                if (panel >= 0)
-                {
-                    centre.Y = towards < 0 ? panels[panel].YMin - size.Y / 2 : panels[panel].YMax + size.Y / 2;
-                    continue;
-                }
                 int hit = -1;
                 for (int j = 0; j < k && hit < 0; j++)
-                    if (!float.IsNaN(centres[order[j]].X) && box.Overlaps(Around(centres[order[j]], sizes[order[j]]))) hit = order[j];
+                {
+                    int other = order[j];
+                    if (!covered[other] && !float.IsNaN(centres[other].X) && box.Overlaps(Around(centres[other], sizes[other]))) hit = other;
+                }
                 if (hit < 0) break;
                 centre.Y = centres[hit].Y + towards * (sizes[hit].Y + size.Y) / 2;
             }
+            var placed = Around(centre, size);
+            foreach (var panel in panels)
+                if (placed.Overlaps(panel)) covered[index] = true;
         }
     }
 
@@ -175,20 +189,21 @@ public sealed class UIUnionCompetitionNameBoardManager : ScriptBehaviour
 
     public IReadOnlyList<UIUnionCompetitionNameBoard> Boards => _listNameBoards;
     public ObjectPool? Pool => _nameBoardPool;
-    /// <summary>The HUD's panels the names keep clear of (those shown count).</summary>
+    /// <summary>The HUD's panels a name is hidden under (those shown count).</summary>
     public RectTransform[] _panels = [];
 
     private Vector2[] _placed = [], _sizes = [], _offsets = [];
+    private bool[] _covered = [];
     private Rect[] _panelRects = [];
 
-    // Every board goes over its boat, then the names are kept apart and clear of the panels.
+    // Every board goes over its boat, then the names are kept apart and those under a panel hidden.
     protected override void LateUpdate()
     {
         if (Transform is not RectTransform layer) return;
         lock (_listNameBoards)
         {
             int count = _listNameBoards.Count;
-            if (_placed.Length != count) (_placed, _sizes, _offsets) = (new Vector2[count], new Vector2[count], new Vector2[count]);
+            if (_placed.Length != count) (_placed, _sizes, _offsets, _covered) = (new Vector2[count], new Vector2[count], new Vector2[count], new bool[count]);
             int mine = -1;
             for (int i = 0; i < count; i++)
             {
@@ -203,9 +218,13 @@ public sealed class UIUnionCompetitionNameBoardManager : ScriptBehaviour
                 _sizes[i] = name.Rect.Size;
                 if (board.Ship?.IsMyTeam() == true) mine = i;
             }
-            NameBoardSpacing.Separate(_placed, _sizes, mine, PanelRects(layer), new Rect(0f, 0f, layer.Rect.Width, layer.Rect.Height));
+            NameBoardSpacing.Separate(_placed, _sizes, mine, PanelRects(layer), new Rect(0f, 0f, layer.Rect.Width, layer.Rect.Height), _covered);
             for (int i = 0; i < count; i++)
-                if (_listNameBoards[i].Transform is RectTransform rect && !float.IsNaN(_placed[i].X)) rect.AnchoredPosition = _placed[i] - _offsets[i];
+            {
+                if (_listNameBoards[i].Transform is not RectTransform rect || float.IsNaN(_placed[i].X)) continue;
+                rect.AnchoredPosition = _placed[i] - _offsets[i];
+                _listNameBoards[i].Covered = _covered[i];
+            }
         }
     }
 
