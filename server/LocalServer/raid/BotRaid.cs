@@ -22,10 +22,13 @@ public sealed class BotRaid(AttackTargets targets, AttackStore attacks, StealSto
 
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 
-    /// <summary>A random bot attacks and robs the player, in one transaction; null for an unknown player.</summary>
-    public async Task<RaidOutcome?> RaidAsync(int uid, CancellationToken cancellation = default)
+    /// <summary>
+    /// A random bot (or the bot of index <paramref name="raider"/> among them, counted round) attacks and robs the
+    /// player, in one transaction; null for an unknown player.
+    /// </summary>
+    public async Task<RaidOutcome?> RaidAsync(int uid, CancellationToken cancellation = default, int? raider = null)
     {
-        if (await database.TransactionAsync(() => Raid(uid)) is not var (outcome, attack, theft)) return null;
+        if (await database.TransactionAsync(() => Raid(uid, raider)) is not var (outcome, attack, theft)) return null;
         // A connected player's game stages the starfish's repair from the push; only one who missed it gets it at the next login.
         if (attack is not null && await push.PushAsync(uid, attack, cancellation) && attack.ContainsKey("repair"))
             await database.TransactionAsync(() => pets.TakeRepair(uid));
@@ -33,12 +36,12 @@ public sealed class BotRaid(AttackTargets targets, AttackStore attacks, StealSto
         return outcome;
     }
 
-    private (RaidOutcome, JsonObject?, JsonObject)? Raid(int uid)
+    private (RaidOutcome, JsonObject?, JsonObject)? Raid(int uid, int? raider)
     {
         targets.Seed();
         var bots = attacks.Bots();
         if (players.Find(uid) is not { } player || targets.Find(uid) is not { } own || bots.Count == 0) return null;
-        var bot = bots[Random.Shared.Next(bots.Count)];
+        var bot = bots[raider is { } index ? Math.Abs(index % bots.Count) : Random.Shared.Next(bots.Count)];
         var (slot, result, attack) = Shoot(uid, bot, SendManta(uid, bot, own.Island));
         long coins = player.Money * StealService.OtherShare / 100;
         players.Update(uid, p => p with { Money = p.Money - coins });

@@ -18,6 +18,7 @@ namespace Game.Content.Chat;
 public sealed class InformContent : IContentSet
 {
     public const string ContentPath = "Container/Content";
+    public const string AmountsPath = "Container/Amounts";
     public const string IconsPath = "Container/Icons";
     public const string ButtonsPath = "Container/Buttons";
     public const string ConfirmPath = ButtonsPath + "/Confirm";
@@ -39,12 +40,14 @@ public sealed class InformContent : IContentSet
             .Popup(PopupType.Scale)
             .PopupFrame("Container", new Vector2(560, 440), "Common.Tips", frame => frame
                 .Box("Content", Anchors.Stretch, new Vector2(0, 40), new Vector2(-70, -250), c => c.Value("", Style.BodySize))
+                .Box("Amounts", Anchors.Stretch, new Vector2(0, 40), new Vector2(-70, -250), c => Raid.Staging.ConfirmPanelTemplate.Pieces(c, centred: true).Hidden())
                 .Box("Icons", Anchors.Bottom, new Vector2(0, 150), new Vector2(480, 56), icons => icons.HorizontalList(8f, alignment: TextAnchor.MiddleCenter))
                 .Box("Buttons", Anchors.Bottom, new Vector2(0, 70), new Vector2(480, 80), buttons => buttons
                     .HorizontalList(24f, alignment: TextAnchor.MiddleCenter)
                     .TextButton("Wanted", SpritePaths.ButtonRed, "UI.msg.wanted", Anchors.Centre, Vector2.Zero, new Vector2(200, 80), wanted => wanted.Hidden())
                     .TextButton("Confirm", SpritePaths.ButtonGreen, "Common.ok", Anchors.Centre, Vector2.Zero, new Vector2(200, 80))))
             .Ref<UIInform, Text>(ContentPath, (w, t) => w.content = t)
+            .Ref<UIInform, Game.Raid.Staging.ConfirmContent>(AmountsPath, (w, c) => w.amounts = c)
             .Ref<UIInform, Engine.Scene.Transform>(IconsPath, (w, t) => w.petIcon = t)
             .Ref<UIInform, Button>(ConfirmPath, (w, b) => w.confirmButton = b)
             .Ref<UIInform, Text>(ConfirmPath + "/Text", (w, t) => w.btnText = t)

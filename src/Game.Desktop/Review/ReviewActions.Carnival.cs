@@ -132,23 +132,54 @@ public sealed partial class ReviewActions
         return null;
     }
 
-    /// <summary>The player's finger sweeps the collector from side to side for N seconds, as a drag does.</summary>
+    /// <summary>
+    /// The player's finger sweeps the collector from side to side for N seconds, as a drag does, and like a player steps
+    /// aside from a bomb about to land on it. The sweep follows the clock, not the frames, so a slow machine sweeps alike;
+    /// a negative N swings to the left first, and a new sweep takes over from one still going.
+    /// </summary>
     [ReviewAction("carnival-sweep", "SECONDS")]
     private static string? CarnivalSweep(string argument)
     {
         if (!float.TryParse(argument, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float seconds)) return $"not seconds: \"{argument}\"";
         if (UIManager.Instance?.OpenWinList.OfType<UICollectCoins>().FirstOrDefault() is not { } window) return "the coin game is not open";
-        CoroutineProxy.Start(Sweep(window, seconds));
+        CoroutineProxy.Start(Sweep(window, Math.Abs(seconds), seconds < 0 ? -1f : 1f, ++_sweeps));
         return null;
     }
 
-    private static System.Collections.IEnumerator Sweep(UICollectCoins window, float seconds)
+    // How far the sweep swings each way and how fast; how high over the collector a bomb is stepped away from.
+    private const float SweepReach = 180f, SweepPace = 2.2f, DodgeHeight = 320f, DodgeMargin = 24f;
+
+    private static int _sweeps;
+
+    private static System.Collections.IEnumerator Sweep(UICollectCoins window, float seconds, float side, int sweep)
     {
-        for (float t = 0; t < seconds && window.IsAlive; t += Engine.Timing.Time.DeltaTime)
+        float start = window.collector?.AnchoredPosition.X ?? 0f;
+        for (float t = 0; t < seconds && window.IsAlive && sweep == _sweeps; t += Engine.Timing.Time.DeltaTime)
         {
-            window.OnFingerDrag(MathF.Sin(t * 2.2f) * 9f);
+            if (window.collector is { } collector && window.area is { } area)
+            {
+                float limit = Math.Max(0f, area.Rect.Width / 2f - collector.Rect.Width / 2f);
+                float target = Math.Clamp(start + side * SweepReach * MathF.Sin(t * SweepPace), -limit, limit);
+                window.OnFingerDrag(ClearOfBombs(window, target, collector.Rect.Width / 2f, limit) - collector.AnchoredPosition.X);
+            }
             yield return null;
         }
+    }
+
+    // Where the collector stands clear of every bomb low enough to land on it soon: beside the bomb on the side nearer
+    // the sweep's target, or on the other side where that one runs past the edge.
+    private static float ClearOfBombs(UICollectCoins window, float target, float half, float limit)
+    {
+        float x = target;
+        foreach (var (position, bombHalf) in window.FallingBombs.Where(b => b.Position.Y < DodgeHeight).OrderBy(b => b.Position.Y))
+        {
+            float reach = half + bombHalf + DodgeMargin;
+            if (Math.Abs(x - position.X) >= reach) continue;
+            float left = position.X - reach, right = position.X + reach;
+            bool preferLeft = x < position.X;
+            x = preferLeft ? (left >= -limit ? left : right) : (right <= limit ? right : left);
+        }
+        return Math.Clamp(x, -limit, limit);
     }
 
     /// <summary>The defuse window of a window scene: a bomb planted by a bot, two hours left, line 2 cut wrong by a bot.</summary>

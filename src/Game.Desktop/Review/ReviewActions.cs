@@ -114,12 +114,18 @@ public sealed partial class ReviewActions(Func<GameServer?> server, Action<int, 
         return null;
     }
 
-    /// <summary>A bot of the local server attacks and robs the player at once, as it does once he is idle for a while.</summary>
-    [ReviewAction("raid")]
-    private string? Raid()
+    /// <summary>A bot of the local server (any, or the Nth of its bots) attacks and robs the player at once, as it does once he is idle for a while.</summary>
+    [ReviewAction("raid", "[N]")]
+    private string? Raid(string argument)
     {
         if (server()?.Local is not { } local) return "no local server runs";
-        _ = local.Services.GetRequiredService<BotRaid>().RaidAsync(Global.userData.uid);
+        int? raider = null;
+        if (argument.Length > 0)
+        {
+            if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int index)) return $"not a bot's number: \"{argument}\"";
+            raider = index;
+        }
+        _ = local.Services.GetRequiredService<BotRaid>().RaidAsync(Global.userData.uid, raider: raider);
         return null;
     }
 

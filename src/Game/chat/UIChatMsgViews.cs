@@ -147,11 +147,9 @@ public abstract class UIChatMsgBase : ScriptBehaviour
         _vipIcon?.SetActive(vip);
         if (FriendAssets.Nick is { } frames)
         {
-            if (_bgHead is not null && frames.GetHeadBG(vip, subscribed) is { } headFrame)
-            {
-                _bgHead.Sprite = headFrame;
-                _bgHead.SetNativeSize();
-            }
+            // The ring keeps the size of its place round the head: at its picture's own size it stood off the head and
+            // past the list's edge, which cut it.
+            if (_bgHead is not null && frames.GetHeadBG(vip, subscribed) is { } headFrame) _bgHead.Sprite = headFrame;
             Show(_bgLevel, frames.GetLvBG(vip, subscribed));
         }
         _level?.Init(level);

@@ -45,6 +45,8 @@ public sealed class UIInform : ScriptBehaviour
     }
 
     public Text? content;
+    /// <summary>The text again, laid out in pieces so that its amounts ("[$1,000]") show in the money font; shown in its place when there are any.</summary>
+    public Game.Raid.Staging.ConfirmContent? amounts;
     public Button? confirmButton;
     public Text? btnText;
     public Button? wantedButton;
@@ -138,7 +140,7 @@ public sealed class UIInform : ScriptBehaviour
         SetIcons(data.iconList);
         if (btnText is not null && data.ConfirmButtonText.Length > 0) btnText.Value = data.ConfirmButtonText;
         if (wantedButton is not null) wantedButton.SceneObject.SetActive(data.CanWanted);
-        if (content is not null) content.Value = PlainText(data.FilledContent);
+        ShowContent(data);
         if (_popup is not null) CoroutineProxy.Start(_popup.Show());
         EventCenter.Invoke(ActiveEvent, this);
     }
@@ -267,6 +269,25 @@ public sealed class UIInform : ScriptBehaviour
 
     /// <summary>Queues the inform on the scene-bound runner (a push handler's way to show one).</summary>
     public static void ShowLater(OnlineInformData data) => CoroutineProxy.Start(Show(data));
+
+    // The plain text, or where it holds amounts the pieces with them in the money font (the names put in after the
+    // pieces are cut, so a bracket in a nick stays a letter).
+    private void ShowContent(OnlineInformData data)
+    {
+        bool money = amounts is not null && data.Content.Contains("[$", StringComparison.Ordinal);
+        if (content is not null)
+        {
+            content.Value = PlainText(data.FilledContent);
+            content.SceneObject.SetActive(!money);
+        }
+        if (amounts is null) return;
+        amounts.SceneObject.SetActive(money);
+        if (!money) return;
+        var marked = data.Content
+            .Replace(OnlineInformData.NickPlaceholder, Game.Raid.Staging.ConfirmContent.GetNamePlaceholderText(0), StringComparison.Ordinal)
+            .Replace(OnlineInformData.ParentPlaceholder, Game.Raid.Staging.ConfirmContent.GetNamePlaceholderText(1), StringComparison.Ordinal);
+        amounts.SetContent(marked, data.NameList);
+    }
 
     /// <summary>The text without the money font's markup: "[$1,000]" reads "$1,000".</summary>
     public static string PlainText(string content) => content.Replace("[$", "$", StringComparison.Ordinal).Replace("]", "", StringComparison.Ordinal);

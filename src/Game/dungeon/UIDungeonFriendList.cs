@@ -51,6 +51,8 @@ public sealed class UIDungeonFriendList : ScriptBehaviour
 {
     public const string TemplatePath = "DungeonUI/UI_DungeonFriendList";
     public const string TipKey = "UI.Dungeon.FriendList.Tip", NoMsgKey = "UI.Dungeon.FriendList.Nomsg";
+    /// <summary>The line over recommended players, shown while no friend of the kinds asked for help is there to help.</summary>
+    public const string RecommendTipKey = "UI.Dungeon.FriendList.Recommend";
     public const int DetailNickWidth = 8, DetailScrollRows = 4;
     public const float DetailRowWidth = 200f, DetailRowHeight = 30f, DetailFontSize = 20f, DetailScrollHeight = 174f;
 
@@ -118,7 +120,7 @@ public sealed class UIDungeonFriendList : ScriptBehaviour
     {
         S.panel.Adopt(this);
         string boss = Language.GetText(DungeonBossController.BossNameKey);
-        if (tip is not null) tip.Value = StringUtils.Format(Language.GetText(TipKey), boss);
+        ShowTip();
         // The placeholder hides itself when it is made, right after this window: hidden here first, it would never be made
         // until shown, and then hide itself at once.
         listIsEmpty?.SetText(StringUtils.Format(Language.GetText(NoMsgKey), boss));
@@ -159,7 +161,16 @@ public sealed class UIDungeonFriendList : ScriptBehaviour
             IType = Type.Recommend;
             listIsEmpty?.SceneObject.SetActive(false);
         }
+        ShowTip();
         Rebuild();
+    }
+
+    // The line over the list says what its rows are: friends' bosses to help with, or players to befriend first.
+    private void ShowTip()
+    {
+        if (tip is null) return;
+        var key = IType == Type.Recommend ? RecommendTipKey : TipKey;
+        tip.Value = StringUtils.Format(Language.GetText(key), Language.GetText(DungeonBossController.BossNameKey));
     }
 
     private void Rebuild()

@@ -137,11 +137,8 @@ public sealed class UIFriendInform : UIWin
         _sex?.SetSex(data.sex);
         _vipIcon?.SetActive(data.isVIP);
         _head?.SetHead(data.headUrl);
-        if (_bgHead is not null && assets is not null)
-        {
-            _bgHead.Sprite = assets.GetHeadBG(data.isVIP, data.IsInSubscription);
-            _bgHead.SetNativeSize();
-        }
+        // The ring keeps the size of its place round the head: at its picture's own size it stood off the head and out of the card.
+        if (_bgHead is not null && assets is not null) _bgHead.Sprite = assets.GetHeadBG(data.isVIP, data.IsInSubscription);
         if (_bgLevel is not null && assets is not null) _bgLevel.Sprite = assets.GetLvBG(data.isVIP, data.IsInSubscription);
         if (_levelText is not null) _levelText.Value = data.star.ToString(CultureInfo.InvariantCulture);
         _locationGo?.SetActive(data.Location is not ("" or "0"));

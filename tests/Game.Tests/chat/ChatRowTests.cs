@@ -107,6 +107,31 @@ public sealed class ChatRowTests : IDisposable
         Assert.Same(row._sex!.sp[0], row._sex.img!.Sprite);
     }
 
+    /// <summary>
+    /// The sender's ring, in its look for a VIP, a subscriber or anyone, hugs the head and stays inside the row on
+    /// either side: past the row it runs under the list's edge, which cuts it.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(false, true, false)]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    public void The_senders_ring_hugs_the_head_inside_the_row(bool own, bool vip, bool subscribed)
+    {
+        var assets = new SceneObject("nickImgAssets").AddComponent<NickImgAsset>();
+        static Engine.Rendering.Sprite Built(string name) => Game.Content.Sprites.SpriteCatalogue.Create(Game.Content.Friends.FriendsContent.NickSpritePrefix + name);
+        (assets.vip, assets.normal, assets._frameSubscription) = (Built("FrameVip"), Built("FrameNormal"), Built("FrameSubscription"));
+        FriendAssets.Nick = assets;
+        var row = Row(own);
+
+        row.SetUserInfo(Line(vip, subscribed, "m", "", uid: own ? PlayerUid : 900001));
+
+        var (ring, head, whole) = (ScreenLookTests.On(row._bgHead!.Transform), ScreenLookTests.On(row._head!.Transform), ScreenLookTests.On(row.Transform));
+        Assert.Same(assets.GetHeadBG(vip, subscribed), row._bgHead.Sprite);
+        Assert.True(ring.XMin >= whole.XMin && ring.XMax <= whole.XMax, $"the ring at {ring} runs out of the row at {whole}");
+        Assert.True(ring.Width <= head.Width * 1.2f, $"the ring {ring.Width:0} wide stands off the head {head.Width:0} wide");
+    }
+
     [Fact]
     public void A_one_word_message_keeps_the_bubble_and_row_at_their_least()
     {

@@ -153,6 +153,27 @@ public sealed class InformPopupTests : IDisposable
         Assert.StartsWith("Eve", window.content!.Value, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// A robbery's inform reads its amount as coins: the amount in the money font and the words around it in the body
+    /// font, on one line in the middle of the box, a bracket in the robber's nick kept as a letter.
+    /// </summary>
+    [Fact]
+    public void A_robberys_amount_shows_in_the_money_font_amid_the_words_on_a_centred_line()
+    {
+        UIInform.ShowLater(new InformDataBeStolen(JsonData.Parse("""{"name":"Eve[1]","stealMoney":88}""")));
+        Frames();
+
+        var window = UIInform.OnScreen.Single();
+        Assert.False(window.content!.SceneObject.ActiveInHierarchy);
+        var pieces = window.amounts!.Pieces;
+        Assert.Equal("Eve[1] robbed you of $88!", string.Concat(pieces.Select(p => p.Value)));
+        Assert.Equal("$88", Assert.Single(pieces, p => p.Font == Game.Content.Styling.MoneyFont.Font).Value);
+        var shown = pieces.Select(p => Game.Tests.UI.ScreenLookTests.On(p.Transform)).ToList();
+        var box = Game.Tests.UI.ScreenLookTests.On(window.amounts.Transform);
+        Assert.Single(shown.Select(r => MathF.Round(r.YMin)).Distinct());
+        Assert.InRange((shown.Min(r => r.XMin) + shown.Max(r => r.XMax)) / 2f - box.Center.X, -2f, 2f);
+    }
+
     [Theory]
     [InlineData(HandleType.Attack, AttackVoice, true)]
     [InlineData(HandleType.Steal, StealVoice, false)] // the raid's octopus speaks for it

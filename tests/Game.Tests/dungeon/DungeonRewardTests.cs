@@ -464,6 +464,32 @@ public sealed class DungeonFriendRowsTests
         if (join) Assert.Equal(("250/1000", "01:05:09"), (row.hp.Hp!.Value, row.timeRemain));
     }
 
+    /// <summary>
+    /// With no friend there to help, the list shows players to befriend, and its line says so in every language (not
+    /// the line about friends' bosses over rows that have none), whole in its box.
+    /// </summary>
+    [Theory]
+    [InlineData("English", "Add these players")]
+    [InlineData("German", "Füge diese Spieler")]
+    [InlineData("Chinese", "添加这些玩家")]
+    public void Without_friends_to_help_the_line_over_the_list_asks_to_befriend_the_players_shown(string language, string words)
+    {
+        using var scene = new DungeonScene();
+        Game.I18n.Language.Use(language, Game.Tests.Content.BuiltTexts.Of(language));
+        var window = SceneObject.Instantiate(DungeonRewardTemplates.FriendList().Build()).GetComponent<UIDungeonFriendList>()!;
+        window.SceneObject.SetActive(true);
+
+        window.RequestCallback_FriendList(JsonData.Parse("""{"ret": 0}"""));
+        scene.Host.Step();
+
+        var tip = window.tip!;
+        Assert.Contains(words, tip.Value, StringComparison.Ordinal);
+        Assert.Contains(Game.I18n.Language.GetText(DungeonBossController.BossNameKey), tip.Value, StringComparison.Ordinal);
+        var box = tip.RectTransform.Rect.Size;
+        float needed = new TextGenerator().GetPreferredHeight(tip.Value, tip.GetGenerationSettings(new Vector2(box.X, 0f)));
+        Assert.True(needed <= box.Y + 0.5f, $"\"{tip.Value}\" needs {needed:0} of its box's {box.Y:0}");
+    }
+
     /// <summary>A finished fight's damage panel is as tall as its rows; past four rows it holds at the height of five and the rows scroll.</summary>
     [Theory]
     [InlineData(2, 2 * UIDungeonFriendList.DetailRowHeight + 24f)]

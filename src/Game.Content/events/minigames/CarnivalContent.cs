@@ -151,6 +151,8 @@ public sealed class CarnivalContent : IContentSet
                 .IconButton("Introduce", RulesSprite, Anchors.At(0, 1), new Vector2(44, -44), 64)
                 .Box("Info", Anchors.Top, new Vector2(0, -150), new Vector2(540, 140), info => info
                     .HeadPicture("Head", Anchors.At(0, 0.5f), new Vector2(66, 0), 112, head: picture => picture.Add<HeadImage>())
+                    // Who planted the bomb, under his head (clear of the bomb in the middle).
+                    .Box("Name", Anchors.At(0, 0.5f), new Vector2(66, -76), new Vector2(180, 30), name => name.Value("", Style.SmallSize, Style.Ink))
                     .Box("Speak", Anchors.At(0, 0.5f), new Vector2(136, 0), new Vector2(380, 100), speak => speak
                         .Picture(SpritePaths.FrameInner)
                         .Fill("Text", text => text.Value("", Style.SmallSize, Style.Ink), inset: 12f)
@@ -187,6 +189,7 @@ public sealed class CarnivalContent : IContentSet
                     .Hidden()), closeButton: true)
             .Ref<UIDefuseBomb, HeadImage>($"{Container}/Info/Head/Mask/Head", (w, h) => w.head = h)
             .Ref<UIDefuseBomb, Text>($"{Container}/Defuse/CountDown/Value", (w, t) => w.countDownText = t)
+            .Ref<UIDefuseBomb, Text>($"{Container}/Info/Name", (w, t) => w.attackerName = t)
             .Ref<UIDefuseBomb, SceneObject>($"{Container}/Info/Speak", (w, o) => w.speakBubble = o)
             .Ref<UIDefuseBomb, Text>($"{Container}/Info/Speak/Text", (w, t) => w.speakText = t)
             .Ref<UIDefuseBomb, Text>($"{Container}/LeftTimes", (w, t) => w.leftTimesText = t)

@@ -26,12 +26,7 @@ public static class ConfirmPanelTemplate
             .Add<ConfirmPanel>(panel => panel.icons = [.. ConfirmPanel.IconKinds
                 .Select(kind => SpriteCatalogue.Create(AttackContent.Path(AttackContent.ConfirmIconSprite, kind)))])
             .PopupFrame("Frame", new Vector2(540, 440), "", frame => frame
-                .Box("Content", Anchors.Centre, new Vector2(0, 40), ContentSize, content => content
-                    .Add<ConfirmContent>()
-                    .Child("DefaultText", text => PieceText(text, Style.Ink))
-                    .Child("CustomText", text => PieceText(text, Style.Light, money: true))
-                    .Ref<ConfirmContent, Text>("DefaultText", (c, t) => c.defaultText = t)
-                    .Ref<ConfirmContent, Text>("CustomText", (c, t) => c.customText = t))
+                .Box("Content", Anchors.Centre, new Vector2(0, 40), ContentSize, content => Pieces(content))
                 .Box("MsgIcons", Anchors.Centre, new Vector2(0, -80), new Vector2(400, 60), icons => icons
                     .HorizontalList(8f, alignment: TextAnchor.MiddleCenter)
                     .Button(b => b.Transition = Selectable.TransitionKind.None))
@@ -57,6 +52,15 @@ public static class ConfirmPanelTemplate
             .Ref<ConfirmPanel, SceneObject>("detail/Row", (p, o) => p.detailPrefab = o)
             .Ref<ConfirmPanel, Button>("Frame/MsgIcons", (p, b) => b.OnClick.AddListener(p.OnBtnDetailClick))
             .Ref<ConfirmPanel, Button>("detail", (p, b) => b.OnClick.AddListener(p.CloseDetaile));
+
+    /// <summary>A text laid out in pieces, its amounts in the money font; <paramref name="centred"/> stands each line in the middle.</summary>
+    internal static TemplateBuilder Pieces(TemplateBuilder content, bool centred = false) =>
+        content
+            .Add<ConfirmContent>(c => c.centreLines = centred)
+            .Child("DefaultText", text => PieceText(text, Style.Ink))
+            .Child("CustomText", text => PieceText(text, Style.Light, money: true))
+            .Ref<ConfirmContent, Text>("DefaultText", (c, t) => c.defaultText = t)
+            .Ref<ConfirmContent, Text>("CustomText", (c, t) => c.customText = t);
 
     /// <summary>A piece of the result text: anchored at the top left, one line high, growing to its text; an amount's piece in the money font.</summary>
     private static TemplateBuilder PieceText(TemplateBuilder text, Engine.Mathematics.Color colour, bool money = false) =>

@@ -92,6 +92,9 @@ public sealed class UICollectCoins : UIWin
     public bool MovingForward => _movingForward;
     public int CollectMoney => _collectMoney;
     public int DropingItemCount => _falling.Count;
+    /// <summary>The bombs still falling: where each is in the falling area and half its width.</summary>
+    public IEnumerable<(Vector2 Position, float HalfWidth)> FallingBombs =>
+        _falling.Where(item => item.Kind?.Type == CarnivalCollectCoinsItemConfig.Bomb).Select(item => (item.RectTransform.AnchoredPosition, item.HalfWidth));
     public IReadOnlyList<string> CollectedIds => _collectItemIdList;
     public CarnivalCollectCoinsConfig? Config => _config;
 

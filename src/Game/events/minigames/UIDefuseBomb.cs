@@ -35,6 +35,9 @@ public sealed class UIDefuseBomb : UIWin
 
     public HeadImage? head;
     public Text? countDownText, speakText, leftTimesText;
+    /// <summary>The name of who planted the bomb, under his head.</summary>
+    public Text? attackerName;
+    public const int AttackerNameWidth = 7;
     public SceneObject? speakBubble, askHelpSpine, videoButton, failureEffect, successEffect;
     public Button? askHelpButton, introduceButton, videoBtn, closeButton;
     public const string LinesPath = "Container/Defuse/Lines";
@@ -116,6 +119,7 @@ public sealed class UIDefuseBomb : UIWin
         if (_bombData is not { } bomb) return;
         _hasSelfCut = bomb.HasSelfCut;
         head?.SetHead(bomb.AttackerHeadUrl);
+        if (attackerName is not null) attackerName.Value = Utils.ShortenNick(bomb.AttackerName, AttackerNameWidth);
         _cacheLineStatusDict.Clear();
         for (int i = 0; i < lineItems.Count; i++)
         {

@@ -152,7 +152,17 @@ public sealed class UIIsland : UIWin
         if (IslandCurseMgr.Instance?.IsBeCursed() == true && UIManager.Instance is { } windows) CoroutineProxy.Start(windows.OpenWin(WinID.UIIslandCurse));
     }
 
-    // Slid out past the screen's left (-1) or right (+1) edge, which the group hangs from, by its centre's distance from it and half its width.
-    private static Vector2 OffScreen(RectTransform group, float side) =>
-        group.AnchoredPosition + new Vector2(side * (MathF.Abs(group.AnchoredPosition.X) + group.Rect.Width * 0.5f), 0f);
+    // Slid out past the screen's left (-1) or right (+1) edge, which the group hangs from, far enough that nothing of it
+    // stays in view: neither the group nor what hangs out of it towards the middle (the help entrance's box-full tip).
+    private static Vector2 OffScreen(RectTransform group, float side)
+    {
+        float inward = side * group.Rect.Center.X - group.Rect.Width * 0.5f;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        foreach (var part in group.GetComponentsInChildren<RectTransform>(true))
+        {
+            part.GetWorldCorners(corners);
+            foreach (var corner in corners) inward = MathF.Min(inward, side * group.InverseTransformPoint(corner).X);
+        }
+        return group.AnchoredPosition + new Vector2(side * (MathF.Abs(group.AnchoredPosition.X) - inward), 0f);
+    }
 }

@@ -23,6 +23,8 @@ public sealed class ConfirmContent : ScriptBehaviour
 
     public Text? defaultText;
     public Text? customText;
+    /// <summary>Each line stands in the middle of the width instead of at its left.</summary>
+    public bool centreLines;
     private readonly List<Text> _texts = [];
     // Pieces of earlier results, hidden and kept for the next one by font: a result a shot would otherwise copy
     // its templates again and destroy the copies at the next.
@@ -99,7 +101,19 @@ public sealed class ConfirmContent : ScriptBehaviour
             pen.X += width + TrailingSpace(text);
             _texts.Add(text);
         }
+        if (centreLines) CentreLines();
         SetPosition(pen);
+    }
+
+    /// <summary>Moves the pieces of each line right by half the room the line leaves.</summary>
+    private void CentreLines()
+    {
+        foreach (var line in _texts.Select(t => t.Transform).OfType<RectTransform>().GroupBy(r => r.AnchoredPosition.Y))
+        {
+            float shift = (_contentSize.X - line.Max(r => r.AnchoredPosition.X + r.SizeDelta.X)) * 0.5f;
+            if (shift <= 0f) continue;
+            foreach (var rect in line) rect.AnchoredPosition += new Vector2(shift, 0f);
+        }
     }
 
     /// <summary>Sizes a piece to its preferred width (at most the content's) and the lines it needs.</summary>

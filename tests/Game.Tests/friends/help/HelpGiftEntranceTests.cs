@@ -52,6 +52,25 @@ public sealed class HelpGiftEntranceTests : IDisposable
         Assert.True(redPoint.ActiveSelf);
     }
 
+    /// <summary>Slid out of view with the island view, the entrance takes its box-full tip along: no end of it stays at the screen's edge.</summary>
+    [Fact]
+    public void Slid_out_with_the_view_the_entrance_leaves_nothing_of_its_full_tip_in_view()
+    {
+        var screen = OpenScreen();
+        _scene.Help.RefreshGift(JsonData.Parse("""{"isFull":1}"""));
+        _scene.Island.Host.StepSeconds(1.1f);
+        var (tip, _) = Marks(screen);
+        float width = Engine.Rendering.Screen.Width;
+        Assert.InRange(Game.Tests.UI.ScreenLookTests.On(tip.Transform).XMax, 0f, width);
+
+        screen.OnVisibleChanged(false);
+        _scene.Island.Host.StepSeconds(0.6f);
+
+        Assert.True(tip.ActiveInHierarchy);
+        var shown = Game.Tests.UI.ScreenLookTests.On(tip.Transform);
+        Assert.True(shown.XMin >= width - 0.5f, $"the tip at {shown} shows on a screen {width} wide");
+    }
+
     [Fact]
     public void A_tap_on_the_entrance_opens_the_list_which_clears_the_red_point_and_claiming_all_clears_the_full_tip()
     {

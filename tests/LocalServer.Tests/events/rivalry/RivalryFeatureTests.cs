@@ -33,6 +33,21 @@ public sealed class RivalryFeatureTests(RivalryServerFixture fixture) : IClassFi
     private int[] MessageTypes(PlayerSession player) =>
         [.. Services.GetRequiredService<MessageCenterService>().Get(player.Uid).MessageList.Select(item => (int)item.Type).Where(type => type is 1 or 7 or 8 or 9)];
 
+    /// <summary>A raid asked of a bot by its number comes from that bot each time, another number from another bot.</summary>
+    [Fact]
+    public async Task A_raid_of_a_named_bot_comes_from_that_bot()
+    {
+        var player = _server.NewPlayer(energy: 10);
+        var raids = Services.GetRequiredService<BotRaid>();
+
+        var first = (await raids.RaidAsync(player.Uid, raider: 0))!;
+        var second = (await raids.RaidAsync(player.Uid, raider: 1))!;
+        var again = (await raids.RaidAsync(player.Uid, raider: 0))!;
+
+        Assert.NotEqual(first.Bot, second.Bot);
+        Assert.Equal(first.Bot, again.Bot);
+    }
+
     [Fact]
     public async Task Raiders_are_listed_with_their_counts_and_a_token_posts_one_bounty_per_target()
     {
