@@ -22,6 +22,9 @@ public static class GuardCardBoxTemplates
     /// <summary>How far above the screen's centre the cards' slots are centred: high enough that three rows end above the bonus title.</summary>
     public const float CardRaise = 210f;
 
+    /// <summary>The opening's own shade over the popup mask: together they dim what lies behind to about a quarter.</summary>
+    public const float OpeningShade = 0.5f;
+
     /// <summary>"GuardCard/UIGuardCardBoxAnimation".</summary>
     public static TemplateBuilder Box() =>
         GuardCardContent.Window<UIGuardCardBoxAnimation>("UIGuardCardBoxAnimation")
@@ -29,8 +32,10 @@ public static class GuardCardBoxTemplates
                 [.. Enumerable.Range(1, 3).Select(type => (SkeletonDataAsset?)new SkeletonDataAsset(
                     string.Format(CultureInfo.InvariantCulture, UIGuardCardBoxAnimation.SkeletonNameFormat, type), () => GuardCardContent.BoxSkeleton(type)))])
             .Configure(OwnBarOverDimmedScreen)
+            // Over the popup mask a shade of its own, so the screen the box opens over (the wheel) reads as the
+            // backdrop it is and the cards stand clear of it; the bar comes after it, as bright as the HUD it stands for.
+            .Fill("EmptyForRaycast", e => e.Tint(Style.Shade with { A = OpeningShade }))
             .Include(ResourceBarTemplate.HudStyle())
-            .Fill("EmptyForRaycast", e => e.Tint(Style.Shade with { A = 0f }))
             .Box("BoxSpine", Anchors.Bottom, new Vector2(0, 260), new Vector2(320, 320), box => box
                 .Add<SkeletonGraphic>()
                 .Box("LeftNum", Anchors.Top, new Vector2(0, 40), new Vector2(120, 56), left => left
