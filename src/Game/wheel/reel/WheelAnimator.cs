@@ -39,8 +39,14 @@ public sealed class WheelAnimator : CameraDrivenAnimator
     /// <summary>The super wheel's parent, revealed once the normal wheel has gone.</summary>
     public Transform? superWheel;
 
-    /// <summary>The super-wheel entrance: it leaves with the normal wheel, as the super wheel it leads to now stands there.</summary>
+    /// <summary>
+    /// The super-wheel entrance: it leaves with the normal wheel, as the super wheel it leads to now stands there,
+    /// and hides with the main HUD, whose buttons it sits among, while a pop-up or a feature has the HUD away.
+    /// </summary>
     public SceneObject? superWheelButton;
+
+    private GameState? _hudShown;
+    private bool _leftWithWheel;
 
     /// <summary>How far left the hidden wheel stands, and the short step it takes before sliding, in the wheel's local units.</summary>
     public float hideDistance = 200f;
@@ -56,6 +62,28 @@ public sealed class WheelAnimator : CameraDrivenAnimator
         if (wheel is null) return;
         showPos = wheel.LocalPosition;
         hidePos = showPos - new Vector3(hideDistance, 0f, 0f);
+    }
+
+    protected override void Start()
+    {
+        _hudShown = GameStateMgr.Instance?.UIMainVisible;
+        if (_hudShown is not null) _hudShown.OnValueChanged += OnHudShown;
+        ShowButton();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_hudShown is not null) _hudShown.OnValueChanged -= OnHudShown;
+    }
+
+    private void OnHudShown(bool _) => ShowButton();
+
+    private void ShowButton() => superWheelButton?.SetActive(!_leftWithWheel && (_hudShown?.Value ?? true));
+
+    private void SetLeftWithWheel(bool left)
+    {
+        _leftWithWheel = left;
+        ShowButton();
     }
 
     protected override void Apply(Animator animator, CameraStatus status, CameraStatus previous)
@@ -84,17 +112,17 @@ public sealed class WheelAnimator : CameraDrivenAnimator
                 if (superWheel is not null) superWheel.LocalScale = Vector3.Zero;
                 Tweens.Kill(wheel);
                 wheel.LocalPosition = showPos;
-                superWheelButton?.SetActive(false);
+                SetLeftWithWheel(true);
                 StartRoutine(RevealSuperWheel(scale));
                 wheel.TweenLocalMove(showPos - new Vector3(nudge, 0f, 0f), MoveSeconds).SetEase(Ease.InBack).SetDelay(MoveDelay)
                     .OnComplete(() => wheel.LocalPosition = hidePos);
                 break;
             case WheelAniTypeForSuperWheel.HideImmediate:
                 wheel.LocalPosition = hidePos;
-                superWheelButton?.SetActive(false);
+                SetLeftWithWheel(true);
                 break;
             case WheelAniTypeForSuperWheel.Show:
-                superWheelButton?.SetActive(true);
+                SetLeftWithWheel(false);
                 Tweens.Kill(wheel);
                 wheel.LocalPosition = showPos - new Vector3(nudge, 0f, 0f);
                 wheel.TweenLocalMove(showPos, MoveSeconds).SetEase(Ease.OutBack);

@@ -182,6 +182,25 @@ public sealed class SuperWheelTests : WheelScene
         Assert.Equal("3", TextAt(WheelLook.SuperWheelBody + "/Wheel(Clone)/" + SuperWheelPaths.Count));
     }
 
+    [Fact]
+    public void The_entrance_hides_with_the_hud_and_a_hud_coming_back_leaves_it_away_beside_a_running_super_wheel()
+    {
+        var hud = GameStateMgr.Instance!.UIMainVisible;
+        Assert.True(Entrance.ActiveSelf);
+        hud.SetValue(false, GameStateChannel.Popup); // a pop-up over the main screen
+        Assert.False(Entrance.ActiveSelf);
+        hud.SetValue(true, GameStateChannel.Popup);
+        Assert.True(Entrance.ActiveSelf);
+
+        Gauge.Parse(JsonData.Parse("""{"type":"money","count":3,"energy":0}"""));
+        Wheel.SwitchType(WheelType.Super);
+        Wheel.StartRoutine(Wheel.IAct!.LoadAsset(false));
+        RunUntil(() => SuperPlace.ActiveSelf);
+        hud.SetValue(false, GameStateChannel.Popup);
+        hud.SetValue(true, GameStateChannel.Popup);
+        Assert.False(Entrance.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("tili", 8, "tili")]
     [InlineData("money", 8, "money")]
