@@ -36,6 +36,9 @@ public sealed class ActivityPaymentMgr : ComponentSingleton<ActivityPaymentMgr>
         public string TargetRange => ValueMin == ValueMax
             ? ValueMin.ToString(System.Globalization.CultureInfo.InvariantCulture)
             : StringUtils.Format("{0}~{1}", ValueMin, ValueMax);
+
+        /// <summary>The count the target's words agree with: its one value, or a range's upper end.</summary>
+        public int TargetCount => ValueMin == ValueMax ? ValueMin : ValueMax;
     }
 
     public sealed class Data

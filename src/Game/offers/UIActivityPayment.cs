@@ -179,7 +179,7 @@ public sealed class UIActivitypaymentItem : ScriptBehaviour
         }
         data.reward.ShowForRewardPreviewItem(rewards);
         if (_targetText is not null)
-            _targetText.Value = StringUtils.Format(Language.GetText(StringUtils.Format(TargetKey, data.ActivityId)), data.TargetRange, data.RewardId);
+            _targetText.Value = StringUtils.Format(Language.GetCountedText(StringUtils.Format(TargetKey, data.ActivityId), data.TargetCount), data.TargetRange, data.RewardId);
         if (_claimedNumText is not null)
         {
             _claimedNumText.SceneObject.SetActive(data.ActivityId == ActivityPaymentMgr.OnetimePackage);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using LocalServer.Activity;
 using LocalServer.Activity.Rewards;
 using LocalServer.Friends;
 using LocalServer.GameApi;
@@ -53,12 +54,13 @@ public sealed class ExploreFeature : IGameApiFeature
 }
 
 /// <summary>The exploration's rules over the stored states, and the bot friends who help and send maps.</summary>
-public sealed class ExploreService(ExploreStore store, PlayerStore players, FriendStore friends, PushServer push, GameDatabase database, LocalServerOptions options)
+public sealed class ExploreService(ExploreStore store, PlayerStore players, FriendStore friends, PushServer push, GameDatabase database, ActivityStore activities, LocalServerOptions options)
 {
     public const string Maps = "explore_maps", Explorations = "explorations";
     public const string HelpPush = "adventureHelp", MapPush = "mapChange";
     public const int HelpSeconds = 3600;
     public const long EventSeconds = 7 * 86_400;
+    public const string ActivityId = "adventure";
 
     public static readonly IReadOnlyList<ExploreScene> Scenes =
     [
@@ -112,6 +114,10 @@ public sealed class ExploreService(ExploreStore store, PlayerStore players, Frie
 
     private JsonObject MapInfo(ExploreState state) => new(state.Maps.Select(m => KeyValuePair.Create(m.Key, (JsonNode?)JsonValue.Create(m.Value))));
 
+    /// <summary>The seconds left of the player's run of the event; a week's cycle where no run is on.</summary>
+    public long EventLeft(int uid) =>
+        activities.Running(uid, ActivityId, Now) is { } run ? run.EndAt - Now : EventSeconds - Now % EventSeconds;
+
     public JsonObject Page(int uid)
     {
         var state = Load(uid);
@@ -132,7 +138,7 @@ public sealed class ExploreService(ExploreStore store, PlayerStore players, Frie
             data["remainTime"] = LeftOf(state);
             data["helpList"] = new JsonArray([.. state.Helpers.Select(h => (JsonNode?)h)]);
         }
-        else data["remainTime"] = EventSeconds - Now % EventSeconds;
+        else data["remainTime"] = EventLeft(uid);
         if (done is not null) data["done"] = done;
         Save(uid, state);
         return Success(data, type);

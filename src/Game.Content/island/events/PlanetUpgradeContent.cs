@@ -26,6 +26,15 @@ public sealed class PlanetUpgradeContent : IContentSet
 
     public const int StripItems = 3;
 
+    /// <summary>The event's picture while the content server has none: a sea panel with a new island on it.</summary>
+    public const string DefaultPanel = "PlanetUpgrade/DefaultBg", DefaultIsland = "PlanetUpgrade/DefaultIsland";
+
+    public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
+    [
+        new(DefaultPanel, SpriteDef.Panel(Finish.Sea, 500, 220, Style.CornerRadius, 40)),
+        new(DefaultIsland, SpriteDef.Icon("island", Finish.Leaf, 256, shown: 180)),
+    ];
+
     /// <summary>
     /// The build panel's strip "ActPlanetUpgrade" (hidden until the event runs): the reward items ("Prop" and
     /// "Value") in a bar that widens for each hidden one, the build progress with "built/total", the tip and the time
@@ -72,7 +81,8 @@ public sealed class PlanetUpgradeContent : IContentSet
             .CanvasLayout(CanvasLayout.Layer.Popup)
             .Popup(PopupType.Scale)
             .PopupFrame("Container", new Vector2(580, 640), "UI.PlanetUpgrade.title", frame => frame
-                .Box("DefaultBg", Anchors.Top, new Vector2(0, -190), new Vector2(500, 220), bg => bg.Tint(Style.Sea))
+                .Box("DefaultBg", Anchors.Top, new Vector2(0, -190), new Vector2(500, 220), bg => bg.Picture(DefaultPanel)
+                    .Box("Island", Anchors.Centre, Vector2.Zero, new Vector2(180), island => island.Picture(DefaultIsland)))
                 .Box("Inset", Anchors.Top, new Vector2(0, -190), new Vector2(500, 220), inset => inset.Image(null).Add<UICdnImage>(c => c._showLoading = false).Hidden())
                 .Box("Tips", Anchors.Top, new Vector2(0, -330), new Vector2(500, 50), t => t.Caption("UI.PlanetUpgrade.tips", Style.SmallSize))
                 .Box("Rewards", Anchors.Top, new Vector2(0, -420), new Vector2(500, 100), rewards => rewards

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using LocalServer.Activity;
 using LocalServer.Events.Trade;
 using LocalServer.Friends;
 using LocalServer.GameApi;
@@ -53,6 +54,16 @@ public sealed class ExploreFeatureTests(ExploreServerFixture server) : IClassFix
         Assert.Equal((1, 0), (Map(start, "map1"), Map(start, "map3")));
         Assert.Equal(2, Ret(Post(ExploreFeature.StartPath, session, "item=1")));
         Assert.Equal((1, 2, 180 * 60L), (page["type"]!.GetValue<int>(), page["data"]!["id"]!.GetValue<int>(), page["data"]!["remainTime"]!.GetValue<long>()));
+    }
+
+    [Fact]
+    public void The_page_counts_the_event_down_from_the_players_run_not_from_a_weekly_cycle()
+    {
+        var (uid, session) = NewPlayer();
+        long now = server.Clock.GetUtcNow().ToUnixTimeSeconds();
+        server.Host.Services.GetRequiredService<ActivityStore>().Save(uid, new ActivityEntry(ExploreService.ActivityId, "3|5", 1, 3, now, now + 7 * 86_400, true));
+
+        Assert.Equal(7 * 86_400L, Post(ExploreFeature.PagePath, session)["data"]!["remainTime"]!.GetValue<long>());
     }
 
     [Fact]
