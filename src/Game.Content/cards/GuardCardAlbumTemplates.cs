@@ -108,7 +108,7 @@ public static class GuardCardAlbumTemplates
         .Add<GuardCardGroupItem>()
         .Box("UnlockContent", Anchors.Stretch, new Vector2(0, 14), new Vector2(0, -28), face => face
             .Box("Icon", Anchors.Centre, new Vector2(0, 16), new Vector2(88), i => i.Image(null).Button().Add<UICdnImage>(c => c._showLoading = false))
-            .Box("Name", Anchors.Bottom, new Vector2(0, 22), new Vector2(170, 28), n => n.Fill("Text", t => t.Value("", Style.SmallSize, Style.Ink)))
+            .Box("Name", Anchors.Bottom, new Vector2(0, 22), new Vector2(170, 28), n => n.Fill("Text", t => t.Value("", Style.SmallSize, Style.Ink).Fits(Style.SmallSize)))
             .RedDot("RedPoint", new Vector2(-14, -14)))
         .Box("LockedContent", Anchors.Stretch, new Vector2(0, 14), new Vector2(0, -28), locked => locked
             .Box("Padlock", Anchors.Centre, new Vector2(0, 22), new Vector2(64), p => p.Picture(SpritePaths.Padlock))

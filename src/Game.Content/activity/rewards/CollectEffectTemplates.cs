@@ -18,20 +18,23 @@ public static class CollectEffectTemplates
 {
     private const float ModelSize = 0.06f;
     private const float GemSize = 1.4f;
+    private const float LightSize = 0.6f;
     private static readonly Vector3 LightPlace = new(0f, -0.15f, 2.3f);
+
+    /// <summary>The glow behind the burst.</summary>
+    public const string GlowSprite = "RewardCollect/Glow";
     private static readonly Vector3 CoinFacing = new(90f, 0f, 0f);
 
     public static TemplateBuilder Effect() =>
         TemplateBuilder.Node("RewardCollectEffect")
             .Add<RewardCollectEffect>()
             .Child("Light", light => light
-                .Add<MeshFilter>(filter => filter.Mesh = Primitives.SharedMesh(PrimitiveType.Cylinder))
-                .Add<MeshRenderer>(renderer => renderer.SharedMaterial = new Material { Color = Style.Hex(0xFFF3B0, 0.5f) })
+                .Add<SpriteRenderer>(renderer => (renderer.Sprite, renderer.Color) = (SpriteCatalogue.Create(GlowSprite), new Color(1f, 1f, 1f, 0.8f)))
                 .Configure(node =>
                 {
+                    // A soft glow facing the camera that fades to nothing at its rim, LightSize across.
                     node.Transform.LocalPosition = LightPlace;
-                    node.Transform.LocalEulerAngles = CoinFacing;
-                    node.Transform.LocalScale = new Vector3(0.6f, 0.01f, 0.6f);
+                    node.Transform.LocalScale = Vector3.One * (LightSize / node.GetComponent<SpriteRenderer>()!.Sprite!.WorldSize.X);
                 })
                 .Hidden())
             .Child("Canvas", canvas => canvas

@@ -50,6 +50,7 @@ public sealed class RewardContent : IContentSet
         .. IconNames.Select(name => new KeyValuePair<string, SpriteDef>(IconPath(name), Icon(name))),
         .. RewardChestSkeletons.Pictures,
         new(DisplayRewardTemplate.SparklePicture, SpriteDef.Icon("sparkles", Finish.Gold, 64)),
+        new(CollectEffectTemplates.GlowSprite, SpriteDef.Glow(Finish.Gold, 256)),
     ];
 
     public IEnumerable<KeyValuePair<string, Func<Material>>> Materials => [.. RewardChestSkeletons.Materials, .. PropSpineSkeletons.Materials];

@@ -46,7 +46,7 @@ public sealed class RewardCollectEffect : ScriptBehaviour
     public const int Frames = 9, EnergyFrames = 3;
     private const float TipStep = 0.1f;
     private const float TargetDepth = 2f;
-    private const float TipGap = 8f;
+    private const float TipGap = 24f; // clear of the ring of a round buy button, not just of its box
 
     private static readonly string[] s_listHasEffect = [PropertyNames.Money, PropertyNames.Diamond, PropertyNames.Energy];
     private static Dictionary<string, (Vector3 Position, RectTransform? Widget)> s_dictDefaultEndPos => S.s_dictDefaultEndPos;

@@ -101,6 +101,24 @@ public sealed class RewardCollectEffectTests : IDisposable
     }
 
     [Fact]
+    public void The_light_is_the_soft_glow_picture_not_a_plain_disc()
+    {
+        RewardCollectEffect.RegisterTarget("money", null);
+        _scene.Rewards.StartRoutine(RewardCollectEffect.Play(Reward("money", 5000)));
+        _scene.Host.RunUntil(() => RewardCollectEffect.Instance is { EffectCount: 1 }, 5f);
+        var light = RewardCollectEffect.Instance!.Transform.Find("Light")!.SceneObject;
+
+        Assert.True(light.ActiveSelf);
+        Assert.Null(light.GetComponent<MeshRenderer>());
+        var renderer = light.GetComponent<SpriteRenderer>()!;
+        // The picture that fades to nothing before its rim (its painting is checked with the content's pictures).
+        var glow = Game.Content.Sprites.SpriteCatalogue.All[Game.Content.Activity.Rewards.CollectEffectTemplates.GlowSprite];
+        Assert.Equal(Game.Content.Sprites.PictureShape.Glow, glow.Picture?.Shape);
+        Assert.Equal(glow.Spec, renderer.Sprite!.Spec);
+        Assert.True(renderer.Color.A > 0.3f, $"the glow is all but invisible: {renderer.Color}");
+    }
+
+    [Fact]
     public void A_later_play_sends_out_the_landed_items_again_with_their_models()
     {
         RewardCollectEffect.RegisterTarget("money", null);
