@@ -70,6 +70,22 @@ public static partial class Widgets
             frame.AnchoredPosition = new Vector2(frame.AnchoredPosition.X, -UnderTopBar(frame.SizeDelta.Y));
         });
 
+    /// <summary>
+    /// Places the popup frame at <paramref name="framePath"/> (under the builder's node) so that its top edge is the tall
+    /// frame's (<see cref="Style.TallFrame"/> lowered by <see cref="Style.TallFrameDrop"/>): windows opened one over
+    /// another from a tall window read as one stack, each ribbon and close button where the one beneath has them,
+    /// whatever each window's height.
+    /// </summary>
+    public static TemplateBuilder TopAtTallFrame(this TemplateBuilder builder, string framePath) =>
+        builder.Configure(node =>
+        {
+            var frame = (RectTransform)node.Transform.Find(framePath)!;
+            frame.AnchoredPosition = new Vector2(frame.AnchoredPosition.X, TallFrameTopOffset(frame.SizeDelta.Y));
+        });
+
+    /// <summary>How far above the screen's centre a frame of <paramref name="frameHeight"/> rests to share the tall frame's top edge.</summary>
+    public static float TallFrameTopOffset(float frameHeight) => (Style.TallFrame.Y - frameHeight) / 2f - Style.TallFrameDrop;
+
     /// <summary>The height of a page's top bar (back arrow, title, help button).</summary>
     public const float TopBarHeight = 112f;
 

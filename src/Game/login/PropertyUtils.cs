@@ -151,10 +151,21 @@ public static class PropertyUtils
 
     // ---- icons ----
 
-    /// <summary>Sets the image to the property's sprite, at its native size; nothing without an image or a sprite.</summary>
+    /// <summary>
+    /// Sets the image to the property's sprite, at its native size; nothing without an image or a sprite. A puzzle
+    /// piece shows its own part of the puzzle's picture, loading it when no puzzle window has yet (the plain piece
+    /// icon meanwhile).
+    /// </summary>
     public static IEnumerator SetPropertyIcon(Image? image, string key, int subKey)
     {
-        if (image is null || PropertySprite(key, subKey) is not { } sprite) yield break;
+        if (image is null) yield break;
+        if (key == PropertyNames.Piece && subKey is >= 1 and <= PuzzleData.PuzzleSize)
+        {
+            yield return PuzzleAssets.ShowPiece(image, subKey, PropertySprite(key, subKey));
+            yield break;
+        }
+        PuzzleAssets.ForgetPiece(image);
+        if (PropertySprite(key, subKey) is not { } sprite) yield break;
         image.Sprite = sprite;
         image.SetNativeSize();
     }

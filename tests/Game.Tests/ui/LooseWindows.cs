@@ -19,9 +19,12 @@ internal static class LooseWindows
     }
 
     /// <summary>Makes the window of the id from its template, on the canvas layer it belongs to, shown.</summary>
-    public static SceneObject Open(WinID id)
+    public static SceneObject Open(WinID id) => Open(WinConfig.WinTemplatePathDict[id]);
+
+    /// <summary>Makes the window of the template path, on the canvas layer it belongs to, shown.</summary>
+    public static SceneObject Open(string templatePath)
     {
-        var window = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WinConfig.WinTemplatePathDict[id])!);
+        var window = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(templatePath)!);
         CanvasLayout.PlaceLooseWindow(window);
         window.SetActive(true);
         return window;

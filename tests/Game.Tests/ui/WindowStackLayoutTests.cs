@@ -34,6 +34,19 @@ public sealed class WindowStackLayoutTests : IDisposable
         (WinID.UITradeFriendList, WinID.UIGuardCardMain, ["Container/Back", "Container/Rule"]),
     ];
 
+    // Windows opened one from another, each over the last: the activity centre, the puzzle, its trade list and the
+    // trade, donation, message and rules windows opened from those.
+    private static readonly string[][] Chains =
+    [
+        [WinConfig.WinTemplatePathDict[WinID.UIActionActivity], Game.Events.Trade.UIPuzzle.TemplatePath,
+            WinConfig.WinTemplatePathDict[WinID.UITradeFriendList], WinConfig.WinTemplatePathDict[WinID.UITradePanel]],
+        [Game.Events.Trade.UIPuzzle.TemplatePath, WinConfig.WinTemplatePathDict[WinID.UITradeFriendList], WinConfig.WinTemplatePathDict[WinID.UIDonatePanel]],
+        [Game.Events.Trade.UIPuzzle.TemplatePath, WinConfig.WinTemplatePathDict[WinID.UIPuzzleMsgPanel]],
+        [Game.Events.Trade.UIPuzzle.TemplatePath, WinConfig.WinTemplatePathDict[WinID.UIPuzzleRule]],
+    ];
+
+    public static TheoryData<int, int, int> ChainCases => Cases(Chains.Length);
+
     public static TheoryData<int, int, int> StackCases => Cases(Stacks.Length);
 
     public static TheoryData<int, int, int> PageCases => Cases(OverPages.Length);
@@ -62,6 +75,39 @@ public sealed class WindowStackLayoutTests : IDisposable
             var below = On(under.Transform.Find(part)!);
             var above = On(over.Transform.Find(part)!);
             Assert.True(Holds(above, below), $"{overId} over {underId} on {width}x{height}: the lower {part} at {below} shows beside the upper one's at {above}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ChainCases))]
+    public void Windows_opened_one_from_another_share_the_frame_top_ribbon_and_close(int chain, int width, int height)
+    {
+        LooseWindows.Screen(_host, width, height);
+        var windows = new List<SceneObject>();
+        foreach (string path in Chains[chain])
+        {
+            var window = LooseWindows.Open(path);
+            windows.Add(window);
+            // Shown as its opening shows it, once its own waking has put it away.
+            _host.Step();
+            window.SetActive(true);
+            _host.Step(4);
+        }
+
+        for (int i = 1; i < windows.Count; i++)
+        {
+            string pair = $"{Chains[chain][i]} over {Chains[chain][i - 1]} on {width}x{height}";
+            var frame = On(windows[i].Transform.Find("Container")!);
+            var under = On(windows[i - 1].Transform.Find("Container")!);
+            Assert.True(Math.Abs(frame.YMax - under.YMax) <= 1f, $"{pair}: its frame's top {frame.YMax} is not the lower frame's {under.YMax}");
+            // A window on a canvas of its own is drawn at another scale where the screen is wider than a phone's.
+            if (Math.Abs(frame.Width - under.Width) > 1f) continue;
+            foreach (string part in new[] { "Container/Title", "Container/Close" })
+            {
+                var below = On(windows[i - 1].Transform.Find(part)!);
+                var above = On(windows[i].Transform.Find(part)!);
+                Assert.True(Holds(above, below) && Holds(below, above), $"{pair}: its {part} at {above} is not where the lower one's is, at {below}");
+            }
         }
     }
 

@@ -38,9 +38,10 @@ public sealed class TradeContent : IContentSet
     public const string GiftSkeleton = "PuzzleGiftBox";
     public static string PieceSprite(int id) => $"PuzzlePicture1/{id}";
 
-    // The puzzle window and the message window over it share the tall frame of the activity centre that opens them.
+    // The puzzle window and the message window over it share the tall frame of the activity centre that opens them;
+    // the windows opened from it line their frames' tops up with the window beneath.
     private static readonly Vector2 FrameSize = Style.TallFrame;
-    private const float FrameDrop = Style.TallFrameDrop, BodyY = -340f;
+    private const float BodyY = -340f;
     private const float SlotSize = 140f, SlotStep = 146f, ItemWidth = 104f, ItemHeight = 150f;
 
     private static string Path(WinID id) => WinConfig.WinTemplatePathDict[id];
@@ -119,6 +120,7 @@ public sealed class TradeContent : IContentSet
                 .TextButton("Share", SpritePaths.ButtonBlue, "UI.TradeFriendList.Share", Anchors.Bottom, new Vector2(-130, 70), new Vector2(220, 80))
                 .TextButton("JoinGroup", SpritePaths.ButtonGreen, "UI.TradeFriendList.JoinGroup", Anchors.Bottom, new Vector2(130, 70), new Vector2(220, 80)), closeButton: true)
             .ClearOfTopBar("Container")
+            .Add<FrameOnWindowBelow>(stack => stack.under = [UIPuzzle.ObjectName])
             .Ref<UITradeFriendList, Button>("Container/Close", (w, b) => w._closeBtn = b)
             .Ref<UITradeFriendList, Button>("Container/Share", (w, b) => w._shareBtn = b)
             .Ref<UITradeFriendList, Button>("Container/JoinGroup", (w, b) => w._joinGroupBtn = b)
@@ -162,6 +164,9 @@ public sealed class TradeContent : IContentSet
 
     // ---- the trade and donate panels ----
 
+    // The windows a trade or donation opens over: the friend list, else the puzzle (a proposal answered from its messages).
+    private static readonly string[] OverTradeWindows = ["UITradeFriendList", UIPuzzle.ObjectName];
+
     private static TemplateBuilder TradePanel() =>
         DialogTemplates.Window("UITradePanel").Add<UITradePanel>()
             .Popup(PopupType.Scale)
@@ -178,6 +183,7 @@ public sealed class TradeContent : IContentSet
                     .TextButton("Accept", SpritePaths.ButtonGreen, "VezirOrivTrade.AgreeTradeBtn", Anchors.At(1, 0.5f), new Vector2(-120, 0), new Vector2(220, 80))
                     .Hidden())
                 .Include(ChoosePopup()), closeButton: true)
+            .Add<FrameOnWindowBelow>(stack => stack.under = OverTradeWindows)
             .Ref<UITradePanel, Text>("Container/Title/Text", (w, t) => w._title = t)
             .Ref<UITradePanel, Text>("Container/Description", (w, t) => w._description = t)
             .Ref<UITradePanel, Button>("Container/Close", (w, b) => w._closeBtn = b)
@@ -200,13 +206,14 @@ public sealed class TradeContent : IContentSet
     private static TemplateBuilder DonatePanel() =>
         DialogTemplates.Window("UIDonatePanel").Add<UIDonatePanle>()
             .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(560, 700), "", frame => frame
+            .PopupFrame("Container", new Vector2(Style.TallFrame.X, 700), "", frame => frame
                 .Box("SelfHead", Anchors.Top, new Vector2(-150, -150), new Vector2(200, 120), Person)
                 .Box("FriendHead", Anchors.Top, new Vector2(150, -150), new Vector2(200, 120), Person)
                 .Box("Arrow", Anchors.Top, new Vector2(0, -150), new Vector2(56), i => i.Picture(GiveSprite))
                 .Box("Chooser", Anchors.Top, new Vector2(0, -330), new Vector2(200, 200), Chooser)
                 .TextButton("Send", SpritePaths.ButtonGreen, "Trade.SendPanel.Send", Anchors.Bottom, new Vector2(0, 75), new Vector2(240, 80))
                 .Include(ChoosePopup()), closeButton: true)
+            .Add<FrameOnWindowBelow>(stack => stack.under = OverTradeWindows)
             .Ref<UIDonatePanle, Text>("Container/Title/Text", (w, t) => w._title = t)
             .Ref<UIDonatePanle, Button>("Container/Close", (w, b) => w._closeBtn = b)
             .Ref<UIDonatePanle, Button>("Container/Send", (w, b) => w._sendBtn = b)
@@ -321,14 +328,11 @@ public sealed class TradeContent : IContentSet
                 .Box("Shelter", Anchors.Centre, Vector2.Zero, new Vector2(10), s => s.Include(SpecialItem()).Hidden()), closeButton: true)
             .Configure(o => o.Transform.Find("Container/Close")!.SceneObject.GetComponent<Button>()!
                 .OnClick.AddPersistentListener(o.GetComponent<UIPuzzle>()!, w => w.Hide()))
-            .Configure(DropFrame)
+            .TopAtTallFrame("Container")
             .Configure(WireSlots);
         node.Include(SceneSubsidyTag());
         return Wire(node);
     }
-
-    private static void DropFrame(SceneObject root) =>
-        root.Transform.Find("Container")!.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -FrameDrop);
 
     /// <summary>The nine slots ("1" to "9", each with its image and wild mark and its removal), the share mark.</summary>
     private static void Frame(TemplateBuilder body)
@@ -553,7 +557,8 @@ public sealed class TradeContent : IContentSet
                 .Box("NoMsg", Anchors.Centre, Vector2.Zero, new Vector2(480, 80), t => t.Caption("UI.Puzzle.msg.empty", Style.BodySize, Style.Hint))
                 .MessageList("List", new Vector2(0, -20), new Vector2(-50, -180), 120f, MessageRow)
                 .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(64), l => l.Picture(SpritePaths.Knob).Hidden()), closeButton: true)
-            .Configure(DropFrame)
+            .TopAtTallFrame("Container")
+            .Add<FrameOnWindowBelow>(stack => stack.under = [UIPuzzle.ObjectName])
             .Ref<UIPuzzleMsg, Button>("Container/Close", (w, b) => w._closeBtn = b)
             .Ref<UIPuzzleMsg, SceneObject>("Container/NoMsg", (w, o) => w._noMsgObj = o)
             .Ref<UIPuzzleMsg, SceneObject>("Container/List", (w, o) => w._msgContainer = o)
@@ -600,6 +605,8 @@ public sealed class TradeContent : IContentSet
                             items.HorizontalList(14f, alignment: TextAnchor.MiddleCenter);
                             for (int i = 0; i < 3; i++) items.Box("R" + N(i), Anchors.Centre, Vector2.Zero, new Vector2(96, 90), r => RewardItemDark(r));
                         }), pivot: new Vector2(0.5f, 1))), closeButton: true)
+            .TopAtTallFrame("Container")
+            .Add<FrameOnWindowBelow>(stack => stack.under = [UIPuzzle.ObjectName])
             .Ref<UIPuzzleRule, Button>("Container/Close", (w, b) => w._closeBtn = b)
             .Ref<UIPuzzleRule, Transform>("Container/Scroll/Viewport/Content", (w, t) => w._content = t)
             .Ref<UIPuzzleRule, SceneObject>("Container/Scroll/Viewport/Content/Row", (w, o) => w._detailTemplate = o)

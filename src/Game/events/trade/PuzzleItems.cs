@@ -240,6 +240,8 @@ public sealed class PuzzleAssets
     private sealed class HostState
     {
         public PuzzleAssets? Instance;
+        // The piece each image waits to show: a later request for the same image wins over an earlier one.
+        public readonly System.Runtime.CompilerServices.ConditionalWeakTable<Image, object> Pending = new();
     }
 
     private static HostState S => HostLocal<HostState>.Value;
@@ -251,6 +253,62 @@ public sealed class PuzzleAssets
     private Action<object?>? _retry;
 
     public static bool IsAssetLoaded => S.Instance is { _assetbundle.IsLoaded: true };
+
+    /// <summary>How long a piece's image waits for the picture before it keeps the plain piece icon.</summary>
+    public const float PieceWaitSeconds = 20f;
+
+    /// <summary>The part of the current picture that piece <paramref name="id"/> (1 to 9) shows; none before the picture loaded.</summary>
+    public static Sprite? PieceSprite(int id) =>
+        IsAssetLoaded && id is >= 1 and <= PuzzleData.PuzzleSize ? Global.assets.puzzleSprites[id - 1] : null;
+
+    /// <summary>
+    /// Starts what the piece pictures need where the puzzle window has not been opened: the puzzle's list, whose first
+    /// reply loads the picture. Nothing while the puzzle does not run or the list is on its way.
+    /// </summary>
+    public static void RequestPieces()
+    {
+        if (IsAssetLoaded || UIPuzzle.Data is not { } data) return;
+        if (!data.IsDataBack) data.RequestDelegate(null);
+        else if (S.Instance is null && data.fileName.Length > 0) Init(data.fileName);
+    }
+
+    /// <summary>Waits until the piece pictures have loaded, at most <paramref name="maxSeconds"/>; asks for them first.</summary>
+    public static IEnumerator WaitForPieces(float maxSeconds = PieceWaitSeconds)
+    {
+        RequestPieces();
+        float until = Engine.Timing.Time.UnscaledTime + maxSeconds;
+        while (!IsAssetLoaded && UIPuzzle.Data is not null && Engine.Timing.Time.UnscaledTime < until) yield return null;
+    }
+
+    /// <summary>
+    /// Shows piece <paramref name="id"/> on the image as its part of the picture, at the size of
+    /// <paramref name="fallback"/> (the plain piece icon, so a piece takes the room any reward icon takes): at once when
+    /// the picture has loaded, else the fallback first and the piece once it has, unless the image was given another
+    /// picture meanwhile or has gone.
+    /// </summary>
+    public static IEnumerator ShowPiece(Image image, int id, Sprite? fallback)
+    {
+        S.Pending.Remove(image);
+        if (fallback is not null)
+        {
+            image.Sprite = fallback;
+            image.SetNativeSize();
+        }
+        if (PieceSprite(id) is { } ready)
+        {
+            image.Sprite = ready;
+            yield break;
+        }
+        var token = new object();
+        S.Pending.AddOrUpdate(image, token);
+        yield return WaitForPieces();
+        if (!image.IsAlive || !S.Pending.TryGetValue(image, out var latest) || latest != token) yield break;
+        S.Pending.Remove(image);
+        if (PieceSprite(id) is { } piece) image.Sprite = piece;
+    }
+
+    /// <summary>The image shows something other than a piece now: a piece still loading for it is not put there.</summary>
+    public static void ForgetPiece(Image image) => S.Pending.Remove(image);
 
     public static void Init(string fileName)
     {
@@ -313,5 +371,9 @@ public sealed class PuzzleAssets
         S.Instance = null;
     }
 
-    internal static void ResetState(GameResetKind _) => S.Instance = null;
+    internal static void ResetState(GameResetKind _)
+    {
+        S.Instance = null;
+        S.Pending.Clear();
+    }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine.Rendering;
@@ -325,7 +326,7 @@ public sealed class PropChooseComponet : ScriptBehaviour
                     propId = id,
                     propNum = puzzle is not null && puzzle.IsValidPiece(id) ? puzzle.totalPuzzleList[id - 1] : 0,
                     _friendSendNum = puzzle?.FriendSentCount(id) ?? 0,
-                    propIcon = Global.assets.puzzleSprites[id - 1],
+                    propIcon = PuzzleAssets.PieceSprite(id),
                     IconScale = PuzzleScale,
                 })];
             case TradeSource.VezirOriv:
@@ -391,6 +392,7 @@ public sealed class PropChooseComponet : ScriptBehaviour
         _propChooseSrc = chooseSrc;
         items.Clear();
         items.AddRange(InitPropData(tradeSrc, name => _sprites?.Get(name)));
+        if (tradeSrc == TradeSource.Puzzle && !PuzzleAssets.IsAssetLoaded) StartRoutine(ShowPiecesOnceLoaded());
         if (_hintText is not null) _hintText.Value = HintKey(chooseSrc) is { Length: > 0 } key
             ? StringUtils.FormatLenient(null, Language.GetText(key), TradeSystemMgr.GetTradePropertyName(tradeSrc)) : "";
     }
@@ -406,6 +408,15 @@ public sealed class PropChooseComponet : ScriptBehaviour
     /// <summary>The count held of the chosen prop, under it on the player's side; empty on the friend's side or with nothing chosen.</summary>
     public static string ChosenNumText(PropChooseSource side, TradePropItemData? item) =>
         item is null || side == PropChooseSource.Friend ? "" : "x" + item.propNum.ToString(CultureInfo.InvariantCulture);
+
+    // Opened before the puzzle's picture arrived: the pieces get their pictures when it has, the chosen one too.
+    private IEnumerator ShowPiecesOnceLoaded()
+    {
+        yield return PuzzleAssets.WaitForPieces();
+        if (_tradeSrc != TradeSource.Puzzle || !PuzzleAssets.IsAssetLoaded) yield break;
+        foreach (var item in items) item.propIcon ??= PuzzleAssets.PieceSprite(item.propId);
+        if (choosePropId > 0) SetChooseProp(choosePropId, _openBtn?.Interactable ?? false);
+    }
 
     public void SetChoosePropId(int otherPropId) => _otherPropId = otherPropId;
 
