@@ -82,12 +82,26 @@ public sealed class Popup : ScriptBehaviour
 
     protected override void Awake() => WakeUp();
 
-    // A popup destroyed before its animation or hide finished gives back its holds; its routines stop short.
+    // A popup destroyed before its animation or hide finished gives back its holds and its black mask; its routines
+    // stop short.
     protected override void OnDestroy()
     {
         _tween?.Kill();
         _tween = null;
+        DropBlackMask();
         PopupMgr.Instance?.OnPopupDestroyed(this);
+    }
+
+    // The black mask lies beside the popup, not in it: a popup switched off or destroyed without hiding takes its
+    // mask with it, or the mask would dim the windows opened after it.
+    private void DropBlackMask()
+    {
+        if (blackMask is { IsAlive: true } mask)
+        {
+            Tweens.Kill(mask);
+            SceneObject.Destroy(mask.SceneObject);
+        }
+        blackMask = null;
     }
 
     protected override void Start()
@@ -97,13 +111,20 @@ public sealed class Popup : ScriptBehaviour
 
     protected override void OnEnable()
     {
+        if (_maskDropped && mVisibible && showBlackMask) ShowBlackMask(MaskAlpha);
+        _maskDropped = false;
         UiHooks.Current.OnPopupShown(SceneObject.Name);
     }
 
     protected override void OnDisable()
     {
         UiHooks.Current.OnPopupShown("");
+        _maskDropped = blackMask is { IsAlive: true };
+        DropBlackMask();
     }
+
+    // Switched off while shown, the popup comes back with its mask.
+    private bool _maskDropped;
 
     protected override void Update()
     {
@@ -274,6 +295,7 @@ public sealed class Popup : ScriptBehaviour
             return;
         }
         if (SharedAssets.Current.blackMask is not { } template) return;
+        DropBlackMask();
         var index = Transform.GetSiblingIndex();
         var mask = SceneObject.Instantiate(template, parent, false);
         mask.Transform.SetSiblingIndex(index);
