@@ -76,7 +76,11 @@ public static class GiftBagTemplates
                 .Box("Discount", Anchors.At(1, 1), new Vector2(-70, -200), new Vector2(128), badge => badge
                     .Picture(BadgeSprite)
                     .Fill("Text", text => text.Value("", Style.BodySize, Style.Light), inset: 22f))
-                .Box("ExtraNum", Anchors.Centre, new Vector2(0, -30), new Vector2(520, 80), text => text.Value("", 56f, Style.Gold).Fits(56f).Add<Outline>(o => o.EffectColor = Style.DeepSea))
+                // The headline amount and the struck price stand on dark plates: gold and light text read on every
+                // background a bag brings, orange, yellow and green alike.
+                .Box("ExtraPlate", Anchors.Centre, new Vector2(0, -30), new Vector2(540, 84), plate => plate.Picture(SpritePaths.ToastBar).Hidden())
+                .Box("ExtraNum", Anchors.Centre, new Vector2(0, -30), new Vector2(520, 80), text => text.Value("", 56f, Style.Gold).Fits(56f)
+                    .Add<Outline>(o => (o.EffectColor, o.EffectDistance) = (Style.DeepSea, new Vector2(2f, 2f))))
                 .Box("Rewards", Anchors.Centre, new Vector2(0, -140), new Vector2(540, 120), row => row
                     .HorizontalList(25f, alignment: TextAnchor.MiddleCenter)
                     .Include(RuleTemplates.PreviewItem("Item")))
@@ -91,11 +95,12 @@ public static class GiftBagTemplates
                             .Box("Diamond", Anchors.Centre, Vector2.Zero, new Vector2(40), icon => icon.Picture(SpritePaths.Diamond))
                             .Box("Value", Anchors.Centre, Vector2.Zero, new Vector2(200, 50), value => value.Value("", Style.TitleSize, Style.Light)))
                         .Box("FakePrice", Anchors.Centre, new Vector2(0, -26), new Vector2(200, 30), fake => fake
+                            .Picture(SpritePaths.ToastBar)
                             .HorizontalList(4f, alignment: TextAnchor.MiddleCenter)
                             .Box("Diamond", Anchors.Centre, Vector2.Zero, new Vector2(24), icon => icon.Picture(SpritePaths.Diamond))
                             .Box("Value", Anchors.Centre, Vector2.Zero, new Vector2(150, 30), value => value
-                                .Value("", Style.SmallSize, Style.Sand)
-                                .Box("Strike", Anchors.Centre, Vector2.Zero, new Vector2(110, 3), strike => strike.Picture(StrikeSprite))))))
+                                .Value("", Style.SmallSize, Style.Light)
+                                .Box("Strike", Anchors.Centre, Vector2.Zero, new Vector2(110, 4), strike => strike.Picture(StrikeSprite))))))
                 .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), new Vector2(-20, -20), 64))
             .Configure(node =>
             {
@@ -112,6 +117,7 @@ public static class GiftBagTemplates
                 window._discount = Object("Discount");
                 window._discountText = Get<Text>("Discount/Text");
                 window._extraNum = Get<Text>("ExtraNum");
+                window._extraPlate = Object("ExtraPlate");
                 window._rewards = Get<HorizontalLayoutGroup>("Rewards");
                 window._rewardTemplate = Object("Rewards/Item");
                 window._buy = Get<Button>("Buy");

@@ -172,6 +172,8 @@ public static class RechargeTemplates
                 .Box("Banner", Anchors.Top, new Vector2(0, -180), new Vector2(540, 180), banner => banner
                     .Picture(BannerSprite)
                     .Box("Icon", Anchors.At(0, 0.5f), new Vector2(80, 0), new Vector2(120), icon => icon.Picture(ChestSprite))
+                    // The intro stands on a dark plate: light text reads on the banner's pale gloss.
+                    .Box("IntroPlate", Anchors.TopStretch, new Vector2(70, -14), new Vector2(-170, 108), plate => plate.Picture(SpritePaths.ToastBar), pivot: new Vector2(0.5f, 1f))
                     .Box("Intro", Anchors.TopStretch, new Vector2(70, -18), new Vector2(-180, 100), text => text.FitCaption("UI.ActivityPayment.intro", Style.SmallSize, Style.Light), pivot: new Vector2(0.5f, 1f))
                     .Box("CountDown", Anchors.Bottom, new Vector2(70, 26), new Vector2(360, 36), count => count
                         .HorizontalList(6f, alignment: TextAnchor.MiddleCenter)

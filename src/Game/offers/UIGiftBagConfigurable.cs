@@ -43,6 +43,8 @@ public sealed class UIGiftBagConfigurable : UIWin
     public SceneObject? _discount;
     public Text? _discountText;
     public Text? _extraNum;
+    /// <summary>The dark plate the headline amount stands on, so it reads on every background; shown with the amount.</summary>
+    public SceneObject? _extraPlate;
     public HorizontalLayoutGroup? _rewards;
     public SceneObject? _rewardTemplate;
     public Button? _buy;
@@ -141,6 +143,7 @@ public sealed class UIGiftBagConfigurable : UIWin
         }
         if (_extraNum is null) return;
         _extraNum.Value = downloaded && data.IsShowExtraNum ? ExtraNumText(data.reward) : "";
+        _extraPlate?.SetActive(_extraNum.Value.Length > 0);
     }
 
     /// <summary>The text key of the headline amount: the first reward's amount and its name ("+3K Diamonds").</summary>

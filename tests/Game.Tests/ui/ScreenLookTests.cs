@@ -276,6 +276,53 @@ public sealed class ScreenLookTests
     }
 
     /// <summary>
+    /// The offers' words on their brightest grounds: a gift bag's headline amount and struck price over a picture as
+    /// pale as orange or yellow, and the recharge packages' intro over its banner's gloss, each at 3:1 at least.
+    /// </summary>
+    [Theory]
+    [InlineData(0xF39A2B)]
+    [InlineData(0xF7D94C)]
+    public void The_offers_amount_struck_price_and_intro_read_on_pale_grounds(int ground)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var bag = Open(WinConfig.WinTemplatePathDict[WinID.UIGiftBagConfigurable]);
+        var card = bag.Transform.Find("Container")!;
+        // The bag's downloaded picture, as pale as its brightest.
+        var inset = card.Find("Inset")!.SceneObject;
+        inset.SetActive(true);
+        var picture = inset.GetComponent<Image>()!;
+        picture.Sprite = null;
+        picture.Color = Game.Content.Styling.Style.Hex(ground);
+        picture.Enabled = true;
+        var amount = card.Find("ExtraNum")!.SceneObject.GetComponent<Text>()!;
+        var struck = card.Find("Buy/Price/FakePrice/Value")!.SceneObject.GetComponent<Text>()!;
+        card.Find("ExtraPlate")?.SceneObject.SetActive(true);
+        (amount.Value, struck.Value) = ("+300 Diamonds", "$9.95");
+        var packages = Open(WinConfig.WinTemplatePathDict[WinID.UIActivityPayment]);
+        var intro = packages.Transform.Find("Container/Banner/Intro")!.SceneObject.GetComponent<Text>()!;
+        // The banner's gloss, as pale as the ground.
+        var banner = packages.Transform.Find("Container/Banner")!.SceneObject.GetComponent<Image>()!;
+        (banner.Sprite, banner.Color) = (null, Game.Content.Styling.Style.Hex(ground));
+        LayoutCheckTests.ShowAndResize(hud, 720, 1280);
+        hud.Host.Step();
+        // As shown at rest, the scale-in done.
+        foreach (var popup in new[] { bag, packages }.SelectMany(w => w.GetComponentsInChildren<Popup>(true)))
+        {
+            popup.SceneObject.SetActive(true);
+            popup.Transform.LocalScale = Vector3.One;
+        }
+        hud.Host.StepSeconds(0.5f);
+
+        var seen = new[] { (bag, amount), (bag, struck), (packages, intro) }
+            .Select(pair => (pair.Item2.Value, Contrast: ContrastOnItsGround(pair.Item1, pair.Item2))).ToList();
+        SceneObject.Destroy(bag);
+        SceneObject.Destroy(packages);
+        SceneObject.Destroy(canvas);
+        Assert.All(seen, text => Assert.True(text.Contrast >= LayoutCheck.LeastContrast, $"\"{text.Value}\" reads at {text.Contrast:0.0}:1 on its ground"));
+    }
+
+    /// <summary>
     /// A locked row of the events panel: the shade over its banner lies under the entry's name and the stars it needs,
     /// not over them, and both keep 3:1 against the shaded banner.
     /// </summary>
