@@ -313,6 +313,25 @@ public sealed class UIDisplayRewardTests : IDisposable
         Assert.True(drawn.Transform.GetSiblingIndex() < window.Transform.GetSiblingIndex(), "the shade lies under the box");
     }
 
+    /// <summary>A card box won with a reward opens as the reward window closes: the one shade drawn lies under the box, none over it.</summary>
+    [Fact]
+    public void A_card_box_opened_as_the_reward_window_closes_is_dimmed_under_it_and_not_over_it()
+    {
+        new Engine.Scene.SceneObject("Popups").AddComponent<PopupMgr>();
+        Engine.Scene.SceneObject.Instantiate(Engine.Assets.ContentRegistry.Shared.Create<Engine.Scene.SceneObject>(Game.UI.Canvases.GameCanvas.TemplatePath)!);
+        _scene.Show(Coins);
+        _scene.Window!.OnClickClose();
+        var box = new RewardDetailData("guardCardBox", 1, 1, 1) { innerRewardList = [new RewardDetailData("guardCard", 1, 1, 3)] };
+        CoroutineProxy.Start(Game.Cards.UIGuardCardBoxAnimation.Show(box));
+        _scene.Host.RunUntil(() => _scene.Windows.GetWinInstance(WinID.UIGuardCardBoxAnimation) is { IsOpened: true }, 10f, realIo: true);
+        var window = _scene.Windows.GetWinInstance(WinID.UIGuardCardBoxAnimation)!;
+        _scene.Host.StepSeconds(3f);
+
+        var drawn = Assert.Single(PopupShade.Shown, shade => shade.Drawn);
+        Assert.Same(window.Transform.Parent, drawn.Transform.Parent);
+        Assert.True(drawn.Transform.GetSiblingIndex() < window.Transform.GetSiblingIndex(), $"the shade {drawn.Transform.Path} lies over the box");
+    }
+
     [Theory]
     [InlineData(WinID.UIGuardCardGainCard)]
     [InlineData(WinID.UIGuardCardBoxAnimation)]
