@@ -26,6 +26,29 @@ public static class Display
     public static ConfigFlags WindowFlags =>
         ConfigFlags.ResizableWindow | (QualitySettings.AntiAliasing > 0 ? ConfigFlags.Msaa4xHint : 0);
 
+    /// <summary>
+    /// Connects to the X display the window library will open and lets it go; throws when it cannot be reached (a
+    /// display named in DISPLAY that is not running). The window library, failing to open it, would go on and crash
+    /// the process. Where the X library cannot be loaded the window library finds out alone.
+    /// </summary>
+    public static void EnsureReachable()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
+        if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 } name) return; // a Wayland session alone
+        IntPtr connection;
+        try { connection = XOpenDisplay(IntPtr.Zero); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return; }
+        if (connection == IntPtr.Zero)
+            throw new DisplayUnavailableException($"The display {name} cannot be reached: no window can be opened on it.");
+        XCloseDisplay(connection);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay(IntPtr name);
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
+
     public static void EnsureAvailable()
     {
         if (!IsAvailable)

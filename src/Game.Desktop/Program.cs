@@ -94,8 +94,10 @@ public static class Program
                 ScreenshotPath = options.ScreenshotPath,
                 Size = options.Size,
                 PrintStats = options.Stats,
+                // The game's first frames only load (the start scene up to the login window): they run here while the
+                // window opens on its own thread, which then runs the rest.
+                WindowOnOwnThread = scene is null,
             });
-            StartupTrace.Mark("window");
             server = serverStart?.GetAwaiter().GetResult();
             var folder = InstallPlatform(host, options, server, storePrices.GetAwaiter().GetResult());
             layout = options.CheckLayout ? new LayoutReview(Path.GetFileNameWithoutExtension(options.ScriptPath!), options.LayoutReport) : null;
