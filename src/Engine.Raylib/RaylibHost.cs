@@ -84,10 +84,11 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Opens the window and makes its renderer (on the thread that is to run its frames); throws when it cannot be opened.</summary>
     private void OpenWindow(int width, int height, ConfigFlags flags)
     {
-        Display.EnsureReachable();
+        var display = Display.Reach();
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(flags);
-        InitWindow(width, height, _options.Title);
+        try { InitWindow(width, height, _options.Title); }
+        finally { Display.Release(display); }
         if (!IsWindowReady()) throw new DisplayUnavailableException("The window could not be opened (no usable display or GL driver).");
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
         FitToMonitor(width, height);
@@ -133,7 +134,8 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     private bool EarlyFrame()
     {
-        if (Application.QuitRequested || _options.Frames is { } limit && FramesRun >= limit) return false;
+        // The last frame of a limited run is the window's, to be drawn (and saved when asked).
+        if (Application.QuitRequested || _options.Frames is { } limit && FramesRun + 1 >= limit) return false;
         if (FramesRun > 0 && !Application.UncappedFrames) return false;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         using (StartupTrace.Span("frame-tick")) Loop.Tick(_frameTime.NextFrameSeconds());
