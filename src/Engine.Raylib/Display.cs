@@ -26,6 +26,37 @@ public static class Display
     public static ConfigFlags WindowFlags =>
         ConfigFlags.ResizableWindow | (QualitySettings.AntiAliasing > 0 ? ConfigFlags.Msaa4xHint : 0);
 
+    /// <summary>
+    /// Connects to the X display the window library will open; throws when it cannot be reached (a display named in
+    /// DISPLAY that is not running), where the window library would go on and crash the process. The connection is
+    /// kept until the window has its own (<see cref="Release"/>): a virtual display resets as its last client leaves,
+    /// and one opened meanwhile would fail. Zero where there is nothing to connect to (no X display named, or no X
+    /// library: the window library finds out alone).
+    /// </summary>
+    public static IntPtr Reach()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return IntPtr.Zero;
+        if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 } name) return IntPtr.Zero; // a Wayland session alone
+        IntPtr connection;
+        try { connection = XOpenDisplay(IntPtr.Zero); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return IntPtr.Zero; }
+        if (connection == IntPtr.Zero)
+            throw new DisplayUnavailableException($"The display {name} cannot be reached: no window can be opened on it.");
+        return connection;
+    }
+
+    /// <summary>Lets go of the connection <see cref="Reach"/> made.</summary>
+    public static void Release(IntPtr connection)
+    {
+        if (connection != IntPtr.Zero) XCloseDisplay(connection);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay(IntPtr name);
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
+
     public static void EnsureAvailable()
     {
         if (!IsAvailable)

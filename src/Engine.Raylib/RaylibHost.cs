@@ -23,23 +23,35 @@ public sealed record RaylibHostOptions
 
     /// <summary>Print the mean and 99th-percentile time of the drawn frames, of the run and of each scene, and the textures drawn and their memory, when the run ends.</summary>
     public bool PrintStats { get; init; }
+
+    /// <summary>
+    /// Open the window on a thread of its own (where the window library allows one off the process's main thread:
+    /// Linux), and run the loop's first frames on the calling thread while it opens: the first frame, and those after
+    /// it while <see cref="Application.UncappedFrames"/> is set (frames that only carry loading, which the window would
+    /// not draw). The loop then goes on on the window's thread. Elsewhere the window opens on the calling thread as without.
+    /// </summary>
+    public bool WindowOnOwnThread { get; init; }
 }
 
 /// <summary>
 /// The window and its main loop: each frame the loop ticks (the render backend draws inside it),
 /// then the frame is presented, which also polls input. The window opens at the size asked (by default the
 /// 640 × 1138 portrait reference), scaled down when it does not fit the display. Focus loss and minimising become the engine's focus and pause callbacks;
-/// closing the window runs the quit callbacks.
+/// closing the window runs the quit callbacks. Asked to (<see cref="RaylibHostOptions.WindowOnOwnThread"/>), the window
+/// opens on a thread of its own while the caller makes the loop and runs its first frames, undrawn; the loop then goes
+/// on on the window's thread, which <see cref="Run"/> waits for.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
     private const float FitShare = 0.9f; // of the monitor's height, leaving room for title bar and panels
 
     private readonly RaylibHostOptions _options;
-    private readonly RaylibRenderBackend _backend;
-    private readonly IFrameTimeSource _frameTime;
+    private RaylibRenderBackend _backend = null!; // made with the window, on its thread (its renderer's shaders need it)
     private readonly RaylibAudioBackend _audio = new();
     private readonly SceneFrameStats _stats = new();
+    private readonly RaylibInputSource _input = new();
+    private readonly WindowThread? _window;
+    private IFrameTimeSource _frameTime;
     private bool _drewFirstFrame;
     private int _appliedFrameRate = int.MinValue;
     private string? _screenshotRequest;
@@ -49,31 +61,90 @@ public sealed class RaylibHost : IDisposable
     {
         _options = options ?? new RaylibHostOptions();
         Display.EnsureAvailable();
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(Display.WindowFlags);
         var (width, height) = _options.Size ?? (Screen.ReferenceWidth, Screen.ReferenceHeight);
-        InitWindow(width, height, _options.Title);
-        if (!IsWindowReady()) throw new DisplayUnavailableException("The window could not be opened (no usable display or GL driver).");
-        SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
-        FitToMonitor(width, height);
+        var flags = Display.WindowFlags;
+        // The window's thread starts first: its opening is the longest part of the start, and what follows needs no window.
+        if (_options.WindowOnOwnThread && OperatingSystem.IsLinux())
+            _window = new WindowThread(() => OpenWindow(width, height, flags), CloseWindowAndRenderer);
+        else OpenWindow(width, height, flags);
 
-        _backend = new RaylibRenderBackend(new SceneRenderer());
-        Loop = new EngineLoop(_backend);
-        Engine.Input.Input.Source = new RaylibInputSource();
+        Loop = new EngineLoop(_window is null ? _backend : NoWindow.Instance);
+        Engine.Input.Input.Source = _input;
         Loop.Services.Set<Engine.Audio.IAudioBackend>(_audio);
         Loop.Services.Set<Engine.Rendering.ITextureIO>(new Engine.Platform.Imaging.PlatformTextureIO(new Engine.Platform.Imaging.SkiaImageCodec(), new RaylibScreenCapture()));
-        Screen.SetSize(GetScreenWidth(), GetScreenHeight(), 96f * GetWindowScaleDPI().X);
+        if (_window is null) TakeWindowSize();
+        else
+        {
+            Screen.SetSize(width, height, 96f); // until the window, once open, says its own
+            _input.WindowOpen = false;
+        }
         _frameTime = new ClockFrameTimeSource();
     }
 
+    /// <summary>Opens the window and makes its renderer (on the thread that is to run its frames); throws when it cannot be opened.</summary>
+    private void OpenWindow(int width, int height, ConfigFlags flags)
+    {
+        var display = Display.Reach();
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(flags);
+        try { InitWindow(width, height, _options.Title); }
+        finally { Display.Release(display); }
+        if (!IsWindowReady()) throw new DisplayUnavailableException("The window could not be opened (no usable display or GL driver).");
+        SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
+        FitToMonitor(width, height);
+        _backend = new RaylibRenderBackend(new SceneRenderer());
+        StartupTrace.Mark("window");
+    }
+
+    private static void TakeWindowSize() => Screen.SetSize(GetScreenWidth(), GetScreenHeight(), 96f * GetWindowScaleDPI().X);
+
     public EngineLoop Loop { get; }
 
+    /// <summary>The window's renderer (with the window on its own thread, made there as it opens).</summary>
     public SceneRenderer SceneRenderer => _backend.SceneRenderer;
 
     public int FramesRun { get; private set; }
 
     /// <summary>Runs frames until the window closes, the game quits or the frame limit is reached.</summary>
     public void Run()
+    {
+        if (_window is null)
+        {
+            RunFrames();
+            return;
+        }
+        _window.WhileOpening(EarlyFrame);
+        StartupTrace.LoopMoves();
+        _window.HandOver(() =>
+        {
+            // The loop is this thread's from here on: its main thread, its flow, and the window's size and input.
+            Loop.MakeCurrent();
+            Loop.BindMainThread();
+            Loop.Renderer = _backend;
+            TakeWindowSize();
+            _input.WindowOpen = true;
+            _frameTime = new ClockFrameTimeSource(); // the wait for the window is no frame's time
+            RunFrames();
+        });
+    }
+
+    /// <summary>
+    /// One of the frames run while the window opens, which nothing draws: the first, and those after it that only
+    /// carry loading. False when no more may run before the window.
+    /// </summary>
+    private bool EarlyFrame()
+    {
+        // The last frame of a limited run is the window's, to be drawn (and saved when asked).
+        if (Application.QuitRequested || _options.Frames is { } limit && FramesRun + 1 >= limit) return false;
+        if (FramesRun > 0 && !Application.UncappedFrames) return false;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        using (StartupTrace.Span("frame-tick")) Loop.Tick(_frameTime.NextFrameSeconds());
+        FramesRun++;
+        StartupTrace.Frame(FramesRun, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds, 0, 0, false);
+        return true;
+    }
+
+    private void RunFrames()
     {
         // The window opened cleared: the first frames, which load the first scene, need not be drawn to show that.
         _backend.Pacing.Shown(GetTime());
@@ -194,9 +265,23 @@ public sealed class RaylibHost : IDisposable
 
     public void Dispose()
     {
-        SceneRenderer.Dispose();
+        if (_window is not null) _window.Dispose(); // closes the window on its thread
+        else CloseWindowAndRenderer();
         _audio.Dispose();
         PicturePrefetch.Discard();
+    }
+
+    private void CloseWindowAndRenderer()
+    {
+        SceneRenderer.Dispose();
         CloseWindow();
+    }
+
+    /// <summary>The loop's renderer while the window opens: nothing to draw into yet.</summary>
+    private sealed class NoWindow : IRenderBackend
+    {
+        public static readonly NoWindow Instance = new();
+
+        public void Render() { }
     }
 }

@@ -17,8 +17,12 @@ public sealed class RaylibInputSource : IInputSource
 
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyMap();
 
+    /// <summary>False while the window opens on another thread: there is nothing to read yet, and the window's state is not this thread's.</summary>
+    internal bool WindowOpen { get; set; } = true;
+
     public void Poll(InputSnapshot snapshot)
     {
+        if (!WindowOpen) return;
         var mouse = GetMousePosition();
         snapshot.MousePosition = new Vector2(mouse.X, GetScreenHeight() - mouse.Y);
         snapshot.LeftButton = IsMouseButtonDown(MouseButton.Left);

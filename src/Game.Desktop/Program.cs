@@ -94,10 +94,16 @@ public static class Program
                 ScreenshotPath = options.ScreenshotPath,
                 Size = options.Size,
                 PrintStats = options.Stats,
+                // The game's first frames only load (the start scene up to the login window): they run here while the
+                // window opens on its own thread, which then runs the rest.
+                WindowOnOwnThread = scene is null,
             });
-            StartupTrace.Mark("window");
+            // The platform is set up while the local server's start is still made on its worker; the game's requests
+            // wait for it to listen.
+            var serverReady = serverStart?.ContinueWith(start => start.IsCompletedSuccessfully ? start.Result.Ready : Task.CompletedTask, TaskScheduler.Default).Unwrap();
+            var folder = InstallPlatform(host, options, serverReady, storePrices.GetAwaiter().GetResult());
             server = serverStart?.GetAwaiter().GetResult();
-            var folder = InstallPlatform(host, options, server, storePrices.GetAwaiter().GetResult());
+            if (server is not null) SignLocalLogins(host.Loop.Services, options, server);
             layout = options.CheckLayout ? new LayoutReview(Path.GetFileNameWithoutExtension(options.ScriptPath!), options.LayoutReport) : null;
             var player = script is null ? null : new ScriptPlayer(script, path =>
             {
@@ -235,13 +241,12 @@ public static class Program
     }
 
     /// <summary>
-    /// The desktop's platform services and the application's folders in the chosen data folder. The game (given its
-    /// server's start, which its HTTP exchanges wait for; a demo scene has none) presents itself as the Android build,
+    /// The desktop's platform services and the application's folders in the chosen data folder. The game (given the
+    /// wait for its server, which its HTTP exchanges wait for; a demo scene has none) presents itself as the Android build,
     /// as the local substitutes behind every native service answer it.
     /// </summary>
-    private static DataFolder InstallPlatform(RaylibHost host, DesktopOptions options, GameServer? server, IReadOnlyDictionary<string, string> storePrices)
+    private static DataFolder InstallPlatform(RaylibHost host, DesktopOptions options, Task? serverReady, IReadOnlyDictionary<string, string> storePrices)
     {
-        var serverReady = server?.Ready;
         bool game = serverReady is not null;
         if (game && DesktopOptions.IsIPhone(options.Edition)) LinkIPhoneBundles();
         string[] folderArgs = options.DataFolder is { } path ? ["--data-folder", path] : [];
@@ -266,17 +271,21 @@ public static class Program
         var iosStore = new LocalIPhoneHost(services.Get<NativeMessageRouter>(), services.Get<IClipboard>());
         foreach (var (pid, price) in storePrices) iosStore.Prices[pid] = price;
         services.Set<IIosNative>(iosStore);
-        // The publisher's edition logs in through its platforms: a stand-in service signs their tokens for the local server.
-        if (game && DesktopOptions.IsPublisher(options.Edition))
-        {
-            services.Set<IHalvernLoginSdk>(new LocalHalvernLogin { SigningKey = server!.PublisherLoginKey });
-            services.Set<IHalvernGroupService>(new LocalHalvernGroups());
-        }
-        // The stand-in social platform signs its access tokens with the key the local server checks them with.
-        if (game && services.TryGet<ISocialPlatformSdk>(out var social) && social is LocalSocialSdk local)
-            local.SigningKey = server!.SocialLoginKey;
         Log.Info($"Running as the {options.Edition} edition", "Game");
         Engine.Assets.ContentRegistry.AddBuiltIn(Game.Content.GameContent.Install);
         return folder;
+    }
+
+    /// <summary>The stand-in login services sign their tokens with the keys the local server checks them with.</summary>
+    private static void SignLocalLogins(EngineServices services, DesktopOptions options, GameServer server)
+    {
+        // The publisher's edition logs in through its platforms: a stand-in service signs their tokens.
+        if (DesktopOptions.IsPublisher(options.Edition))
+        {
+            services.Set<IHalvernLoginSdk>(new LocalHalvernLogin { SigningKey = server.PublisherLoginKey });
+            services.Set<IHalvernGroupService>(new LocalHalvernGroups());
+        }
+        if (services.TryGet<ISocialPlatformSdk>(out var social) && social is LocalSocialSdk local)
+            local.SigningKey = server.SocialLoginKey;
     }
 }

@@ -198,7 +198,8 @@ public static class StartupProcessRun
         {
             ["process"] = Mark("main"),
             ["window"] = Mark("window") - Mark("main"),
-            ["server"] = Mark("server") - Mark("window"),
+            // The main thread's wait for the server after the window is open: none when it waited while the window opened.
+            ["server"] = Math.Max(0, Mark("server") - Mark("window")),
             ["ready"] = marks.GetValueOrDefault("server-ready", double.NaN),
             ["content"] = Span("bundles") + (Mark("tables") - Mark("login-reply")) + (Mark("language") - Mark("tables")),
             ["waits"] = Span("waits"),
@@ -214,7 +215,8 @@ public static class StartupProcessRun
             ["gc"] = Span("gc"),
         };
         split["rest"] = split["total"] - split["process"] - split["window"] - split["server"] - split["content"] - split["waits"];
-        // The part of the rest before the login window shows: the start scene loading it, ahead of any prescribed wait.
+        // The part of the rest before the login window shows: the start scene loading it, ahead of any prescribed wait
+        // (with the window opening on its own thread meanwhile, hidden behind it up to the window's mark).
         split["to-login"] = Mark("login-window") - Mark("server");
         return split;
     }

@@ -40,6 +40,20 @@ public static class StartupTrace
         Console.Out.WriteLine($"startup-trace frame {number} {DateTime.UtcNow.Ticks} {tickSeconds * 1000:0.0} {presentSeconds * 1000:0.0} {waitSeconds * 1000:0.0} {(drawn ? 1 : 0)}");
     }
 
+    /// <summary>
+    /// The main loop goes on on another thread (a window opened on a thread of its own takes it over): what the calling
+    /// thread compiled at run time so far counts as the main thread's all the same.
+    /// </summary>
+    public static void LoopMoves()
+    {
+        if (!Enabled) return;
+        Interlocked.Add(ref _earlierLoopJitTicks, System.Runtime.JitInfo.GetCompilationTime(currentThread: true).Ticks);
+        Interlocked.Add(ref _earlierLoopJitCount, System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true));
+    }
+
+    private static long _earlierLoopJitTicks;
+    private static long _earlierLoopJitCount;
+
     /// <summary>Times the scope up to its <c>Dispose</c> under <paramref name="kind"/>; free when the trace is off.</summary>
     public static Scope Span(string kind) => new(Enabled ? kind : null);
 
@@ -62,8 +76,11 @@ public static class StartupTrace
         // The methods compiled at run time on every thread so far (without code compiled ahead of time, or again for speed
         // once hot), and the time spent on them.
         Console.Out.WriteLine($"startup-trace span jit {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0.0} {System.Runtime.JitInfo.GetCompiledMethodCount()}");
-        // Those compiled on this thread (the main thread, which calls this), where a compile holds the frame up.
-        Console.Out.WriteLine($"startup-trace span jit-main {System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds:0.0} {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true)}");
+        // Those compiled on this thread (the main thread, which calls this) and on the one the loop ran on before it,
+        // where a compile holds the frame up.
+        var mainJit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true) + TimeSpan.FromTicks(Interlocked.Read(ref _earlierLoopJitTicks));
+        long mainCount = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) + Interlocked.Read(ref _earlierLoopJitCount);
+        Console.Out.WriteLine($"startup-trace span jit-main {mainJit.TotalMilliseconds:0.0} {mainCount}");
         JitListener.Flush();
         // The garbage collections so far (the time every thread was paused for them, and how many), and what was allocated.
         Console.Out.WriteLine($"startup-trace span gc {GC.GetTotalPauseDuration().TotalMilliseconds:0.0} {GC.CollectionCount(0)}");

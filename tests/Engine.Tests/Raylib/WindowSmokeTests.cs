@@ -195,6 +195,38 @@ public class WindowSmokeTests
     }
 
     [Fact]
+    public async Task The_game_on_a_display_that_cannot_be_reached_says_so_and_ends_with_the_display_code()
+    {
+        // A display no X server listens on: the window library would crash the process opening it.
+        int number = Enumerable.Range(900, 100).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
+        string folder = Directory.CreateTempSubdirectory("isles-no-display-").FullName;
+        try
+        {
+            var start = new ProcessStartInfo("dotnet")
+            {
+                ArgumentList = { DesktopProgram(), "--data-folder", Path.Combine(folder, "data") },
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            start.Environment["DISPLAY"] = $":{number}";
+            start.Environment.Remove("WAYLAND_DISPLAY");
+            using var process = Process.Start(start)!;
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            var stderr = process.StandardError.ReadToEndAsync();
+            Assert.True(process.WaitForExit(TimeSpan.FromMinutes(1)), "the program did not exit");
+            process.WaitForExit();
+            string output = await stdout + await stderr;
+
+            Assert.True(process.ExitCode == 3, $"Game.Desktop exited with {process.ExitCode}:\n{output}");
+            Assert.Contains($"[Error] [Window] The display :{number} cannot be reached", output);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public async Task A_start_without_the_built_content_says_so_in_one_line_and_exits()
     {
         // The program's own files without the content folders beside them (the check comes before any window).
