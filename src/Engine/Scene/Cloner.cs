@@ -73,6 +73,9 @@ internal static class Cloner
         return (T)copy.Components.Where(c => c.GetType() == original.GetType()).ElementAt(index);
     }
 
+    /// <summary>What a copy of a component of <paramref name="type"/> reads off the type (its copied fields), found now.</summary>
+    internal static void PreparePlan(Type type) => Plans.GetOrAdd(type, CopyPlan.For);
+
     private static SceneObject CopyTree(SceneObject original, Scene scene, Dictionary<object, object> map)
     {
         var copy = new SceneObject(original.Name, original.Transform.GetType(), scene)
@@ -113,23 +116,24 @@ internal static class Cloner
     private sealed class CopyPlan
     {
         private readonly FieldInfo[] _plainFields;
-        private readonly Task<Action<object, object>?>? _compiled;
+        // Started by the type's first copy (a plan made ahead, for a type that may never be copied, compiles nothing).
+        private readonly Lazy<Task<Action<object, object>?>?> _compiled;
 
         private CopyPlan(Type type, FieldInfo[] plain, FieldInfo[] other)
         {
             _plainFields = plain;
             OtherFields = other;
             // A step that cannot be compiled leaves the copy to the fields one by one.
-            if (plain.Length > 0) _compiled = Task.Run(() => Ready(type, Compile(type, plain)));
+            _compiled = new(() => plain.Length > 0 ? Task.Run(() => Ready(type, Compile(type, plain))) : null);
         }
 
         public FieldInfo[] OtherFields { get; }
 
-        /// <summary>The compiled step once it is ready; null while it is compiled (or could not be).</summary>
-        public Action<object, object>? Compiled => _compiled is { IsCompletedSuccessfully: true } done ? done.Result : null;
+        /// <summary>The compiled step once it is ready (its compile started by the first ask); null while it is compiled (or could not be).</summary>
+        public Action<object, object>? Compiled => _compiled.Value is { IsCompletedSuccessfully: true } done ? done.Result : null;
 
         /// <summary>The step compiled, waited for; null when the type has no plain values.</summary>
-        public Action<object, object>? WaitCompiled() => _compiled?.GetAwaiter().GetResult();
+        public Action<object, object>? WaitCompiled() => _compiled.Value?.GetAwaiter().GetResult();
 
         public void CopyPlainValues(object source, object target)
         {

@@ -90,6 +90,7 @@ public sealed class UILogin : UIWin
         GameManager.Instance?.ExtractAdjustDeviceIDs();
         float startTime = Time.RealtimeSinceStartup;
         if (!ForbidCreateLoginButtonOnStart) PreloadLoginButtons();
+        ReadComponentTypesAhead();
         if (!ForbidCheckUpgradeVersionOnStart) yield return CheckIfNeedUpgradeVersion(startTime);
         Engine.Diagnostics.StartupTrace.Wait(GetStartWaitTime());
         while (Time.RealtimeSinceStartup - startTime <= GetStartWaitTime()) yield return null;
@@ -129,6 +130,19 @@ public sealed class UILogin : UIWin
     /// show in the frame the wait ends and the question opens right after the tap. Neither is shown before. The
     /// device's identifier, which a first start makes and saves for the login's form, is made now too.
     /// </summary>
+    /// <summary>
+    /// The game's component types read on a worker while the window waits (what the engine asks of a type when its
+    /// first object is added, updated or copied), so the loading that follows the login meets them read.
+    /// </summary>
+    private static void ReadComponentTypesAhead()
+    {
+        if (s_componentTypesRead) return;
+        s_componentTypesRead = true;
+        _ = ComponentTypes.Prepare(ComponentTypes.In(typeof(UILogin).Assembly).Concat(ComponentTypes.In(typeof(Component).Assembly)));
+    }
+
+    private static bool s_componentTypesRead;
+
     private void PreloadLoginButtons()
     {
         _ = Game.Platform.NativeInterface.deviceUniqueIdentifier;
