@@ -90,7 +90,7 @@ public sealed class UILogin : UIWin
         GameManager.Instance?.ExtractAdjustDeviceIDs();
         float startTime = Time.RealtimeSinceStartup;
         if (!ForbidCreateLoginButtonOnStart) PreloadLoginButtons();
-        ReadComponentTypesAhead();
+        PrepareLoadingAhead();
         if (!ForbidCheckUpgradeVersionOnStart) yield return CheckIfNeedUpgradeVersion(startTime);
         Engine.Diagnostics.StartupTrace.Wait(GetStartWaitTime());
         while (Time.RealtimeSinceStartup - startTime <= GetStartWaitTime()) yield return null;
@@ -131,11 +131,13 @@ public sealed class UILogin : UIWin
     /// device's identifier, which a first start makes and saves for the login's form, is made now too.
     /// </summary>
     /// <summary>
-    /// The game's component types read on a worker while the window waits (what the engine asks of a type when its
-    /// first object is added, updated or copied), so the loading that follows the login meets them read.
+    /// What the loading after the login meets first, readied on workers while the window waits: the main scene, which
+    /// it builds first, described, and the game's component types read (what the engine asks of a type when its first
+    /// object is added, updated or copied).
     /// </summary>
-    private static void ReadComponentTypesAhead()
+    public static void PrepareLoadingAhead()
     {
+        Engine.Assets.ContentRegistry.Shared.Prepare(MainScenePaths.TemplatePath);
         if (s_componentTypesRead) return;
         s_componentTypesRead = true;
         _ = ComponentTypes.Prepare(ComponentTypes.In(typeof(UILogin).Assembly).Concat(ComponentTypes.In(typeof(Component).Assembly)));
