@@ -4,6 +4,7 @@ using Engine.Scene;
 using Engine.Testing;
 using Game.App;
 using Game.Island.Build;
+using Game.Island.Scene;
 using Game.Login;
 using Game.MainScene;
 using Game.UI.Paths;
@@ -17,14 +18,16 @@ public sealed class LoadingPreparedAheadTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    public static TheoryData<string> Waits => ["login window", "last pause"];
+    public static TheoryData<string> Waits => ["login window", "last pause", "island panels"];
+
+    private static readonly string[] IslandPanels =
+        [RepairPanel.TemplatePath, Game.Raid.Staging.DestroyBuildUserPanel.TemplatePath, Game.Events.Minigames.BombPanel.TemplatePath, Game.Events.Minigames.BombTipsPanel.TemplatePath];
 
     private static (Action Prepare, string[] Paths) During(string wait) => wait switch
     {
         "login window" => (UILogin.PrepareLoadingAhead, [MainScenePaths.TemplatePath]),
-        _ => (AssetsLoaderOnLogin.PrepareGameEntry,
-            [RepairPanel.TemplatePath, Game.Raid.Staging.DestroyBuildUserPanel.TemplatePath, Game.Events.Minigames.BombPanel.TemplatePath,
-             Game.Events.Minigames.BombTipsPanel.TemplatePath, DolphinMgr.ManagerPath, DolphinMgr.DolphinPath]),
+        "last pause" => (AssetsLoaderOnLogin.PrepareGameEntry, [.. IslandPanels, DolphinMgr.ManagerPath, DolphinMgr.DolphinPath]),
+        _ => (IslandController.PreparePanels, IslandPanels),
     };
 
     [Theory]
