@@ -131,12 +131,13 @@ public sealed class UILogin : UIWin
     /// device's identifier, which a first start makes and saves for the login's form, is made now too.
     /// </summary>
     /// <summary>
-    /// What the loading after the login meets first, readied on workers while the window waits: the main scene, which
-    /// it builds first, described, and the game's component types read (what the engine asks of a type when its first
-    /// object is added, updated or copied).
+    /// What the loading after the login meets first, readied on workers while the window waits: the sounds it loads
+    /// first decoded, the main scene, which it builds first, described, and the game's component types read (what the
+    /// engine asks of a type when its first object is added, updated or copied).
     /// </summary>
     public static void PrepareLoadingAhead()
     {
+        AudioPlayer.Instance.PrefetchPreloaded();
         Engine.Assets.ContentRegistry.Shared.Prepare(MainScenePaths.TemplatePath);
         if (s_componentTypesRead) return;
         s_componentTypesRead = true;
