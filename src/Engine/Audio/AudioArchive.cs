@@ -18,6 +18,8 @@ public sealed class AudioArchive : IDisposable
     private readonly ZipArchive _zip;
     private readonly Dictionary<string, AudioClip> _loaded = new(StringComparer.Ordinal);
     private readonly object _zipGate = new();
+    // Clips decoded ahead on workers (Prefetch), each taken once by the load of its name.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, Task<WavSound?>> _ahead = new(StringComparer.Ordinal);
     private bool _closed;
 
     private AudioArchive(string path, ZipArchive zip)
@@ -77,9 +79,23 @@ public sealed class AudioArchive : IDisposable
     {
         MainThread.Assert();
         if (_loaded.TryGetValue(name, out var clip)) return clip;
-        var sound = Decode(name);
+        var sound = TakeOrDecode(name);
         return sound is null ? null : Keep(name, sound);
     }
+
+    /// <summary>
+    /// Decodes the named clips on workers now, for a load of each soon after, which then keeps what was decoded
+    /// (waiting for a decode still under way) instead of decoding it itself. Clips already loaded or under way are
+    /// passed over; a clip that cannot be decoded is logged on the worker, and its load gives null as ever.
+    /// </summary>
+    public void Prefetch(IEnumerable<string> names)
+    {
+        MainThread.Assert();
+        foreach (var name in names)
+            if (!_closed && !_loaded.ContainsKey(name)) _ahead.GetOrAdd(name, static (n, archive) => Task.Run(() => archive.Decode(n)), this);
+    }
+
+    private WavSound? TakeOrDecode(string name) => _ahead.TryRemove(name, out var ahead) ? ahead.GetAwaiter().GetResult() : Decode(name);
 
     /// <summary>Loads the clip with the decoding on a worker; the request completes at the start of a later frame.</summary>
     public AudioClipRequest LoadClipAsync(string name)
@@ -89,7 +105,7 @@ public sealed class AudioArchive : IDisposable
         if (_loaded.TryGetValue(name, out var loaded)) { request.Finish(loaded); return request; }
         Workers.Run(() =>
         {
-            var sound = Decode(name);
+            var sound = TakeOrDecode(name);
             MainThread.Post(() => request.Finish(sound is null || _closed ? null : _loaded.GetValueOrDefault(name) ?? Keep(name, sound)));
         });
         return request;
@@ -107,6 +123,7 @@ public sealed class AudioArchive : IDisposable
         if (_closed) return;
         foreach (var clip in _loaded.Values) clip.UnloadAudioData();
         _loaded.Clear();
+        _ahead.Clear(); // a decode under way finds the archive closed and ends with nothing
         lock (_zipGate)
         {
             _closed = true;

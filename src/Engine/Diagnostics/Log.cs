@@ -13,7 +13,8 @@ public readonly record struct LogEntry(DateTime Time, LogLevel Level, string? Ta
 /// The engine's log. Thread-safe: lines from any thread reach the sinks one at a time and in order. A sink added
 /// while a loop runs in the calling flow belongs to that loop and hears only its lines (those of the flow it runs
 /// in: its main thread and the tasks, timers and awaits started from there); a sink added outside any loop (the
-/// console, the desktop's file) belongs to the process and hears every line.
+/// console, the desktop's file) belongs to the process and hears every line. The console's lines are written on a
+/// worker (<see cref="ConsoleLogWriter"/>), so logging costs the thread that logs next to nothing.
 /// </summary>
 public static class Log
 {
@@ -50,11 +51,13 @@ public static class Log
         Hosting.HostContext.Process.LogSinks.Write(entry);
     }
 
+    /// <summary>Waits until every line logged so far has reached the console (it is written on a worker); false after 5 s.</summary>
+    public static bool Flush() => ConsoleLogWriter.Console.Flush();
+
+    // The line's text is made and written on the console writer's worker, in order, flushed at exit and on a crash.
     private static void WriteToConsole(LogEntry entry)
     {
-        if (!ConsoleEnabled) return;
-        var writer = entry.Level >= LogLevel.Error ? Console.Error : Console.Out;
-        writer.WriteLine(entry.ToString());
+        if (ConsoleEnabled) ConsoleLogWriter.Console.Write(entry);
     }
 }
 

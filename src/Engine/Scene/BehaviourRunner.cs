@@ -107,6 +107,6 @@ internal sealed class BehaviourRunner
         _updating.Insert(index, script);
     }
 
-    private static int OrderOf(Type type) =>
+    internal static int OrderOf(Type type) =>
         Orders.GetOrAdd(type, static t => t.GetCustomAttribute<ExecutionOrderAttribute>()?.Order ?? 0);
 }

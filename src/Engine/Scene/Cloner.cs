@@ -28,6 +28,8 @@ internal static class Cloner
 
     private static readonly ConcurrentDictionary<Type, CopyPlan> Plans = new();
     private static readonly ConcurrentDictionary<Type, ConstructorInfo?> Constructors = new();
+    private static readonly ConcurrentDictionary<Type, bool> SerializableTypes = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> SerializableFields = new();
 
     /// <summary>Engine base types whose own fields are engine state, copied explicitly, never by reflection.</summary>
     private static readonly HashSet<Type> EngineBases =
@@ -71,6 +73,9 @@ internal static class Cloner
         return (T)copy.Components.Where(c => c.GetType() == original.GetType()).ElementAt(index);
     }
 
+    /// <summary>What a copy of a component of <paramref name="type"/> reads off the type (its copied fields), found now.</summary>
+    internal static void PreparePlan(Type type) => Plans.GetOrAdd(type, CopyPlan.For);
+
     private static SceneObject CopyTree(SceneObject original, Scene scene, Dictionary<object, object> map)
     {
         var copy = new SceneObject(original.Name, original.Transform.GetType(), scene)
@@ -111,23 +116,24 @@ internal static class Cloner
     private sealed class CopyPlan
     {
         private readonly FieldInfo[] _plainFields;
-        private readonly Task<Action<object, object>?>? _compiled;
+        // Started by the type's first copy (a plan made ahead, for a type that may never be copied, compiles nothing).
+        private readonly Lazy<Task<Action<object, object>?>?> _compiled;
 
         private CopyPlan(Type type, FieldInfo[] plain, FieldInfo[] other)
         {
             _plainFields = plain;
             OtherFields = other;
             // A step that cannot be compiled leaves the copy to the fields one by one.
-            if (plain.Length > 0) _compiled = Task.Run(() => Ready(type, Compile(type, plain)));
+            _compiled = new(() => plain.Length > 0 ? Task.Run(() => Ready(type, Compile(type, plain))) : null);
         }
 
         public FieldInfo[] OtherFields { get; }
 
-        /// <summary>The compiled step once it is ready; null while it is compiled (or could not be).</summary>
-        public Action<object, object>? Compiled => _compiled is { IsCompletedSuccessfully: true } done ? done.Result : null;
+        /// <summary>The compiled step once it is ready (its compile started by the first ask); null while it is compiled (or could not be).</summary>
+        public Action<object, object>? Compiled => _compiled.Value is { IsCompletedSuccessfully: true } done ? done.Result : null;
 
         /// <summary>The step compiled, waited for; null when the type has no plain values.</summary>
-        public Action<object, object>? WaitCompiled() => _compiled?.GetAwaiter().GetResult();
+        public Action<object, object>? WaitCompiled() => _compiled.Value?.GetAwaiter().GetResult();
 
         public void CopyPlainValues(object source, object target)
         {
@@ -199,9 +205,15 @@ internal static class Cloner
         else plan.CopyPlainValuesOneByOne(source, target);
     }
 
+    // Asked once a type: asking for an attribute searches the type's attributes, and a clone asks for every value it copies.
+    private static bool IsSerializable(Type type) =>
+        SerializableTypes.GetOrAdd(type, static t => t.IsDefined(typeof(SerializableAttribute), inherit: false));
+
+    private static bool IsNotSerialized(FieldInfo field) => field.IsDefined(typeof(NonSerializedAttribute));
+
     private static bool IsCopied(FieldInfo field)
     {
-        if (field.IsDefined(typeof(NonSerializedAttribute))) return false;
+        if (IsNotSerialized(field)) return false;
         if (field.FieldType.IsAssignableTo(typeof(Delegate))) return false;
         if (field.IsDefined(typeof(SerializedAttribute))) return true;
         return field.IsPublic && !field.IsInitOnly;
@@ -237,7 +249,7 @@ internal static class Cloner
             return true;
         }
         if (value is IEnumerable) return false; // other collections are runtime state
-        if (type.IsDefined(typeof(SerializableAttribute), inherit: false))
+        if (IsSerializable(type))
         {
             copy = CopySerializable(value, type, map);
             return true;
@@ -277,13 +289,19 @@ internal static class Cloner
             ? Activator.CreateInstance(type, nonPublic: true)!
             : RuntimeHelpers.GetUninitializedObject(type);
         map[source] = copy;
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        for (var current = type; current is not null && current != typeof(object); current = current.BaseType)
-            foreach (var field in current.GetFields(flags | BindingFlags.DeclaredOnly))
-            {
-                if (field.IsDefined(typeof(NonSerializedAttribute))) continue;
-                field.SetValue(copy, TryCopyValue(field.GetValue(source), map, out var v) ? v : null);
-            }
+        foreach (var field in SerializableFields.GetOrAdd(type, CopiedSettingsFields))
+            field.SetValue(copy, TryCopyValue(field.GetValue(source), map, out var v) ? v : null);
         return copy;
+    }
+
+    /// <summary>A settings object's fields a copy takes, its own and its bases', without the <c>[NonSerialized]</c> ones.</summary>
+    private static FieldInfo[] CopiedSettingsFields(Type type)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var fields = new List<FieldInfo>();
+        for (var current = type; current is not null && current != typeof(object); current = current.BaseType)
+            foreach (var field in current.GetFields(flags))
+                if (!IsNotSerialized(field)) fields.Add(field);
+        return [.. fields];
     }
 }

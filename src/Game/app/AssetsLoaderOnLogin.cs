@@ -88,7 +88,18 @@ public sealed class AssetsLoaderOnLogin
         yield return UIIslandUpgrade.Initialize();
         yield return Pause(BigMapScene.PrepareScene);
         yield return BigMapScene.Init();
-        yield return Pause(Island.Scene.IslandController.PreparePanels);
+        yield return Pause(PrepareGameEntry);
         progress.SetSubProgress(GameLoadingProgress.AssetBundleInitialize, 1f);
+    }
+
+    /// <summary>
+    /// What the frames between the last pause and the game's start load (the island's panels, the dolphins), described
+    /// on workers: those frames fill the loading bar, and the game starts once it is full.
+    /// </summary>
+    public static void PrepareGameEntry()
+    {
+        Island.Scene.IslandController.PreparePanels();
+        PrepareTemplate(DolphinMgr.ManagerPath);
+        PrepareTemplate(DolphinMgr.DolphinPath);
     }
 }

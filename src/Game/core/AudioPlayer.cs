@@ -137,6 +137,15 @@ public sealed class AudioPlayer : ScriptBehaviour
         foreach (var name in _loadedClipDict.Keys.Except(_preloadList).ToList()) Unload(name);
     }
 
+    /// <summary>Decodes the preloaded clips on workers, for <see cref="Preload"/> soon after, which then only keeps them.</summary>
+    public void PrefetchPreloaded()
+    {
+        var names = new List<string>(_preloadList.Length);
+        foreach (var name in _preloadList)
+            if (!_loadedClipDict.ContainsKey(name)) names.Add(name);
+        _audioAssetBundle?.Prefetch(names);
+    }
+
     /// <summary>Loads the preloaded clips at once.</summary>
     public void Preload()
     {

@@ -90,6 +90,7 @@ public sealed class UILogin : UIWin
         GameManager.Instance?.ExtractAdjustDeviceIDs();
         float startTime = Time.RealtimeSinceStartup;
         if (!ForbidCreateLoginButtonOnStart) PreloadLoginButtons();
+        PrepareLoadingAhead();
         if (!ForbidCheckUpgradeVersionOnStart) yield return CheckIfNeedUpgradeVersion(startTime);
         Engine.Diagnostics.StartupTrace.Wait(GetStartWaitTime());
         while (Time.RealtimeSinceStartup - startTime <= GetStartWaitTime()) yield return null;
@@ -129,6 +130,22 @@ public sealed class UILogin : UIWin
     /// show in the frame the wait ends and the question opens right after the tap. Neither is shown before. The
     /// device's identifier, which a first start makes and saves for the login's form, is made now too.
     /// </summary>
+    /// <summary>
+    /// What the loading after the login meets first, readied on workers while the window waits: the sounds it loads
+    /// first decoded, the main scene, which it builds first, described, and the game's component types read (what the
+    /// engine asks of a type when its first object is added, updated or copied).
+    /// </summary>
+    public static void PrepareLoadingAhead()
+    {
+        AudioPlayer.Instance.PrefetchPreloaded();
+        Engine.Assets.ContentRegistry.Shared.Prepare(MainScenePaths.TemplatePath);
+        if (s_componentTypesRead) return;
+        s_componentTypesRead = true;
+        _ = ComponentTypes.Prepare(ComponentTypes.In(typeof(UILogin).Assembly).Concat(ComponentTypes.In(typeof(Component).Assembly)));
+    }
+
+    private static bool s_componentTypesRead;
+
     private void PreloadLoginButtons()
     {
         _ = Game.Platform.NativeInterface.deviceUniqueIdentifier;

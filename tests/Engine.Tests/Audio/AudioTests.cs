@@ -121,6 +121,36 @@ public class AudioTests : EngineTest
     }
 
     [Fact]
+    public void Clips_decoded_ahead_are_kept_by_their_loads_and_a_clip_that_cannot_be_decoded_ahead_still_loads_as_null()
+    {
+        using var folder = new TemporaryDataFolder();
+        string path = Path.Combine(folder.Root, "audios");
+        AudioArchive.Pack(path, [Tone("UIClick.mp3", 0.25f), Tone("BackgroundMusic.ogg", 3f)]);
+        using (var archive = AudioArchive.Open(path)!)
+        {
+            archive.Prefetch(["UIClick.mp3", "BackgroundMusic.ogg", "Missing.mp3"]);
+            var click = archive.LoadClip("UIClick.mp3")!;
+            var request = archive.LoadClipAsync("BackgroundMusic.ogg");
+            Host.RunUntil(() => request.IsDone, realIo: true);
+
+            Assert.Equal((0.25f, 3f), (click.Length, request.Clip!.Length));
+            Assert.Same(click, archive.LoadClip("UIClick.mp3"));
+            Assert.True(click.LoadAudioData());
+            Assert.Null(archive.LoadClip("Missing.mp3"));
+            Assert.Single(Logged, e => e.Tag == "Audio"); // said once, by the decode ahead
+            // Taken once: a clip unloaded after its load is decoded again by the next.
+            archive.Unload("UIClick.mp3");
+            Assert.Equal(0.25f, archive.LoadClip("UIClick.mp3")!.Length, 3);
+        }
+
+        // Closed with decodes under way: nothing is kept, nothing fails.
+        var closed = AudioArchive.Open(path)!;
+        closed.Prefetch(["BackgroundMusic.ogg"]);
+        closed.Close();
+        Assert.Null(closed.LoadClip("BackgroundMusic.ogg"));
+    }
+
+    [Fact]
     public void A_corrupt_clip_or_a_missing_archive_is_logged_and_yields_null()
     {
         using var folder = new TemporaryDataFolder();
