@@ -51,7 +51,7 @@ public sealed class WheelEventContent : IContentSet
                 for (int kind = 1; kind <= KindColours.Length; kind++)
                 {
                     string icon = WheelEventFlyAnimation.IconPath(WheelEventFlyAnimation.MapEventIdToWheelItemType(kind));
-                    decorations.Box("Kind" + kind, Anchors.At(0, 1), new Vector2(44, -32), new Vector2(44), d => d.Picture(icon, configure: NotATarget).Hidden());
+                    decorations.Box("Kind" + kind, Anchors.At(0, 1), new Vector2(28, -28), new Vector2(36), d => d.Picture(icon, configure: NotATarget).Hidden());
                 }
             })
             // The task list's row layout: the reward at the left, the words and the bar from the text column, the buttons at the right.
@@ -65,8 +65,8 @@ public sealed class WheelEventContent : IContentSet
                     .Value("", Style.SmallSize, alignment: TextAnchor.MiddleLeft), pivot: new Vector2(1, 0.5f)))
             // The task list's one row layout over the whole row: the goal on the line under the title, the bar at the foot.
             .Box("Dynamic", Anchors.Stretch, Vector2.Zero, Vector2.Zero, dynamic => dynamic
-                .Box("Task", Anchors.At(0, 1), new Vector2(Row.RowTextLeft, -Row.RowLineTop), new Vector2(Row.RowTextWidth + Row.RowButtonMiddle, Row.RowLineHeight), t => t
-                    .Value("", Style.SmallSize, alignment: TextAnchor.MiddleLeft), pivot: new Vector2(0, 1))
+                .Box("Task", Anchors.At(0, 1), new Vector2(Row.RowTextLeft, -Row.RowLineTop), new Vector2(Row.RowTextWidth, Row.RowLineHeight), t => t
+                    .Value("", Style.SmallSize, alignment: TextAnchor.MiddleLeft).Configure(Row.OneLine), pivot: new Vector2(0, 1))
                 // Between the reward at the left and the buttons at the right, clear of both.
                 // Its count beside the bar, as the task list's other rows show theirs.
                 .Box("Progress", Anchors.At(0, 0), new Vector2(Row.RowTextLeft, Row.RowBarBottom), new Vector2(Row.RowTextWidth - Row.CountGap - Row.CountWidth, Row.RowBarHeight), bar => bar

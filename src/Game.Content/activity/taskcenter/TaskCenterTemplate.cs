@@ -117,8 +117,12 @@ public static class TaskCenterTemplate
         .Ref<ScrollRect, RectTransform>("Mask/ScrollContent", (scroll, inner) => scroll.Content = inner)
         .Hidden();
 
-    private static void OneLine(Text text) =>
+    /// <summary>A row's line of words kept to one line, set smaller where it is longer.</summary>
+    public static void OneLine(SceneObject node)
+    {
+        var text = node.GetComponent<Text>()!;
         (text.HorizontalOverflow, text.ResizeTextForBestFit, text.ResizeTextMinSize, text.ResizeTextMaxSize) = (HorizontalWrapMode.Overflow, true, 12, (int)text.FontSize);
+    }
 
     /// <summary>A fixed-height entry of the scrolled lists: the lists size themselves from these heights.</summary>
     private static TemplateBuilder Tall(TemplateBuilder node, float height) => node.Add<LayoutElement>(layout => layout.PreferredHeight = height);
@@ -142,7 +146,7 @@ public static class TaskCenterTemplate
             // The goal on its line above the bar at the row's foot.
             .Box("Target", Anchors.At(0, 0), new Vector2(RowTextLeft, RowBarBottom), new Vector2(RowTextWidth, RowLineHeight + RowBarHeight + 4), target => target
                 .Box("Tips", Anchors.TopStretch, Vector2.Zero, new Vector2(0, RowLineHeight), tips => tips.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft)
-                    .Configure(node => OneLine(node.GetComponent<Text>()!)), pivot: new Vector2(0.5f, 1f))
+                    .Configure(OneLine), pivot: new Vector2(0.5f, 1f))
                 .Box("Progress", Anchors.At(0, 0), Vector2.Zero, new Vector2(MainMissionUI.BarMaxWidth, RowBarHeight), BarCountBeside, pivot: new Vector2(0, 0)),
                 pivot: new Vector2(0f, 0f))
             // The rewards one under the other in the reward column.
@@ -160,8 +164,8 @@ public static class TaskCenterTemplate
             .Caption("UI.DailyTask.DayAward.Title", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft), pivot: new Vector2(0, 1))
         // What opens the box, on the line under the title as the tasks give theirs.
         .Box("Desc", Anchors.At(0, 1), new Vector2(RowTextLeft, -RowLineTop), new Vector2(RowTextWidth, RowLineHeight), desc => desc
-            .Caption(TaskCenterContentTask.UnDoneTipsKey, Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft)
-            .Configure(node => OneLine(node.GetComponent<Text>()!)), pivot: new Vector2(0, 1))
+            .Caption(DayAwardLineKey, Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft)
+            .Configure(OneLine), pivot: new Vector2(0, 1))
         .Box("Get", Anchors.At(1, 0.5f), new Vector2(-RowButtonMiddle, 0), new Vector2(110), get => get
             .Tint(Style.Sand with { A = 0f }).Button()
             // The chest (drawn round its box's middle) above its count, both inside the row; it plays its animation once
@@ -175,6 +179,8 @@ public static class TaskCenterTemplate
             }).Add<Game.UI.Widgets.BtnSpineGaper>())
             .Box("Count", Anchors.Bottom, new Vector2(0, 2), new Vector2(110, 28), count => count.Value("0/0", Style.SmallSize, Style.Ink), pivot: new Vector2(0.5f, 0f))
             .Box("HasGet", Anchors.Centre, Vector2.Zero, new Vector2(64), taken => taken.Picture(SpritePaths.Check).Hidden()));
+
+    public const string DayAwardLineKey = "UI.DailyTask.DayAward.Desc";
 
     /// <summary>The day box: a chest picture that rests ("box1") or rocks while its reward waits ("box2").</summary>
     public static SkeletonData DayBoxSkeleton() =>
@@ -205,7 +211,7 @@ public static class TaskCenterTemplate
         // The description keeps to its one line up to the button, setting itself smaller when it is longer ("Spin 3 times
         // with a bet above 1" whole, not cut after its first line).
         .Box("Desc", Anchors.At(0, 1), new Vector2(RowTextLeft, -RowLineTop), new Vector2(RowTextWidth, RowLineHeight), desc => desc.Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft)
-            .Configure(node => OneLine(node.GetComponent<Text>()!)),
+            .Configure(OneLine),
             pivot: new Vector2(0, 1))
         .Box("Schedule", Anchors.At(0, 0), new Vector2(RowTextLeft, RowBarBottom), new Vector2(UIDailyTaskItem.BarMaxWidth, RowBarHeight), Bar, pivot: new Vector2(0, 0))
         .Box("Proportion", Anchors.At(0, 0), new Vector2(RowTextLeft + UIDailyTaskItem.BarMaxWidth + CountGap, RowBarBottom - 2), new Vector2(CountWidth, 28), CountBeside, pivot: new Vector2(0, 0))

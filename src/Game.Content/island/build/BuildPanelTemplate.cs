@@ -158,15 +158,15 @@ public sealed class BuildPanelTemplate : IContentSet
                 .Box("Book", Anchors.Centre, Vector2.Zero, new Vector2(HandbookButtonSize - 10), book => book.Picture(HandbookSprite).Configure(node => node.GetComponent<Image>()!.RaycastTarget = false))
                 .Button()
                 .OnClick<HandbookEntranceInBuild>(e => e.OnEntranceClick(index))
-                // The tip opens leftwards and upwards from the entrance's foot, over its own row's pictures and above
+                // The tip opens leftwards and downwards from the entrance's top, over its own row's pictures and above
                 // their prices (a tap anywhere closes it, so it takes none); its words are set smaller where a language
                 // needs more.
-                .Box("Tips", Anchors.At(0, 0), new Vector2(-4, 0), HandbookTipSize, tips => tips
+                .Box("Tips", Anchors.At(0, 1), new Vector2(-4, 0), HandbookTipSize, tips => tips
                     .Picture(SpritePaths.ToastBar, configure: image => image.RaycastTarget = false)
                     .Add<TapShowItem>()
                     .Fill("Text", text => text.FitCaption("UI.Handbook.buildTips", Style.SmallSize, Style.Light)
                         .Configure(node => node.GetComponent<Text>()!.RaycastTarget = false), inset: 8f)
-                    .Hidden(), pivot: new Vector2(1, 0))
+                    .Hidden(), pivot: new Vector2(1, 1))
                 .Hidden(), pivot: new Vector2(1f, 1f));
         }
         handbook.Configure(o =>

@@ -157,15 +157,23 @@ public sealed class WheelEventTests : IDisposable
         Assert.Equal(0f, tab.GetWheelEventLocalScale());
     }
 
+    // The task tab with the event's panel grown in, laid out.
+    private TaskCenterContentTask LaidOutTaskTab()
+    {
+        var tab = OpenTaskTab(Detail(14, 1, 3, 5, 10));
+        _scene.Rewards.Host.StepSeconds(1f);
+        Engine.UI.Canvas.ForceUpdateCanvases();
+        return tab;
+    }
+
+    private static Engine.Mathematics.Rect On(Engine.Scene.Transform t) => Engine.UI.RectTransformUtility.ScreenRect((Engine.UI.RectTransform)t, null);
+
     // The event's row, the main mission and the daily tasks count their progress one way: the count beside the bar, in
     // the same type and ink, not inside the bar in one row and beside it in the next.
     [Fact]
     public void Every_row_of_the_task_tab_shows_its_count_beside_its_bar_in_one_style()
     {
-        var tab = OpenTaskTab(Detail(14, 1, 3, 5, 10));
-        _scene.Rewards.Host.StepSeconds(1f);
-        Engine.UI.Canvas.ForceUpdateCanvases();
-        static Engine.Mathematics.Rect On(Engine.Scene.Transform t) => Engine.UI.RectTransformUtility.ScreenRect((Engine.UI.RectTransform)t, null);
+        var tab = LaidOutTaskTab();
         var rows = new List<(string Row, Engine.Scene.Transform Bar, Engine.Scene.Transform Count)>
         {
             ("event", tab.WheelEvent!.Transform.Find("Dynamic/Progress")!, tab.WheelEvent.Transform.Find("Dynamic/Progress/Text")!),
@@ -190,10 +198,7 @@ public sealed class WheelEventTests : IDisposable
     [Fact]
     public void Every_row_of_the_task_tab_lays_out_its_title_bar_and_button_alike()
     {
-        var tab = OpenTaskTab(Detail(14, 1, 3, 5, 10));
-        _scene.Rewards.Host.StepSeconds(1f);
-        Engine.UI.Canvas.ForceUpdateCanvases();
-        static Engine.Mathematics.Rect On(Engine.Scene.Transform t) => Engine.UI.RectTransformUtility.ScreenRect((Engine.UI.RectTransform)t, null);
+        var tab = LaidOutTaskTab();
         string mission = TaskCenterContentTask.MainMissionPath + "/Content/";
         var daily = tab.Transform.Find("Mask/ScrollContent/Item")!;
         var box = tab.Transform.Find(TaskCenterContentTask.DayAwardPath)!;
