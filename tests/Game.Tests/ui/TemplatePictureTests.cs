@@ -43,7 +43,7 @@ public sealed class TemplatePictureTests(ITestOutputHelper output) : IDisposable
         canvas.AddComponent<Canvas>();
         ((RectTransform)canvas.Transform).SizeDelta = Config.ReferenceResolution;
         var white = new List<string>();
-        int waiting = 0;
+        var waiting = new List<string>();
         foreach (var path in GameContent.Templates.Keys)
         {
             var window = SceneObject.Instantiate(_registry.Create<SceneObject>(path)!, canvas.Transform, false);
@@ -52,14 +52,14 @@ public sealed class TemplatePictureTests(ITestOutputHelper output) : IDisposable
             foreach (var image in window.GetComponentsInChildren<Image>())
             {
                 if (image.ActiveSprite is not null || !image.Enabled || image.Color != Color.White) continue;
-                if (image.PictureSlot) waiting++;
+                if (image.PictureSlot) waiting.Add($"{path}: {image.Transform.Path}");
                 if (image.Mesh.Vertices.Count > 0) white.Add($"{path}: {image.Transform.Path}");
             }
             SceneObject.Destroy(window);
             _host.Step();
         }
         SceneObject.Destroy(canvas);
-        output.WriteLine($"{waiting} picture places wait for their pictures unseen");
+        output.WriteLine($"{waiting.Count} picture places wait for their pictures unseen:\n" + string.Join("\n", waiting));
         Assert.True(white.Count == 0, $"{white.Count} white squares:\n" + string.Join("\n", white));
     }
 
