@@ -47,7 +47,7 @@ public sealed class TemplatePictureTests(ITestOutputHelper output) : IDisposable
         foreach (var path in GameContent.Templates.Keys)
         {
             var window = SceneObject.Instantiate(_registry.Create<SceneObject>(path)!, canvas.Transform, false);
-            ShowAll(window.Transform);
+            TemplateLabelTests.ShowAll(window.Transform);
             _host.Step();
             foreach (var image in window.GetComponentsInChildren<Image>())
             {
@@ -61,11 +61,5 @@ public sealed class TemplatePictureTests(ITestOutputHelper output) : IDisposable
         SceneObject.Destroy(canvas);
         output.WriteLine($"{waiting.Count} picture places wait for their pictures unseen:\n" + string.Join("\n", waiting));
         Assert.True(white.Count == 0, $"{white.Count} white squares:\n" + string.Join("\n", white));
-    }
-
-    private static void ShowAll(Transform part)
-    {
-        part.SceneObject.SetActive(true);
-        for (int i = 0; i < part.ChildCount; i++) ShowAll(part.GetChild(i));
     }
 }
