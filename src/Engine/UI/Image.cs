@@ -23,6 +23,7 @@ public class Image : Graphic, ILayoutElement
     [Serialized] private FillMethodKind _fillMethod = FillMethodKind.Radial360;
     [Serialized] private float _fillAmount = 1f;
     [Serialized] private int _fillOrigin;
+    [Serialized] private bool _pictureSlot;
     private Sprite? _overrideSprite;
 
     public Sprite? Sprite
@@ -40,6 +41,12 @@ public class Image : Graphic, ILayoutElement
     }
 
     public Sprite? ActiveSprite => _overrideSprite ?? _sprite;
+
+    /// <summary>
+    /// A place for a picture that code puts in later: while it has no sprite it draws nothing, where a plain image draws
+    /// a rectangle of its colour. It takes taps either way.
+    /// </summary>
+    public bool PictureSlot { get => _pictureSlot; set { if (_pictureSlot == value) return; _pictureSlot = value; SetVerticesDirty(); } }
 
     public ImageType Type { get => _type; set { if (_type == value) return; _type = value; SetVerticesDirty(); } }
     public bool PreserveAspect { get => _preserveAspect; set { _preserveAspect = value; SetVerticesDirty(); } }
@@ -89,7 +96,11 @@ public class Image : Graphic, ILayoutElement
     protected override void OnPopulateMesh(VertexHelper vh)
     {
         var sprite = ActiveSprite;
-        if (sprite is null) { base.OnPopulateMesh(vh); return; }
+        if (sprite is null)
+        {
+            if (!_pictureSlot) base.OnPopulateMesh(vh);
+            return;
+        }
         var rect = DrawingRect(sprite);
         Color32 color = Color;
         switch (_type)

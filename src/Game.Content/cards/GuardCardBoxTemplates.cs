@@ -35,7 +35,7 @@ public static class GuardCardBoxTemplates
             // Over the popup mask a shade of its own, so the screen the box opens over (the wheel) reads as the
             // backdrop it is and the cards stand clear of it; the bar comes after it, as bright as the HUD it stands for.
             .Fill("EmptyForRaycast", e => e.Tint(Style.Shade with { A = OpeningShade }))
-            .Include(ResourceBarTemplate.HudStyle())
+            .Include(ResourceBarTemplate.Build())
             .Box("BoxSpine", Anchors.Bottom, new Vector2(0, 260), new Vector2(320, 320), box => box
                 .Add<SkeletonGraphic>()
                 .Box("LeftNum", Anchors.Top, new Vector2(0, 40), new Vector2(120, 56), left => left
@@ -118,7 +118,7 @@ public static class GuardCardBoxTemplates
     public static TemplateBuilder Gain() =>
         GuardCardContent.Window<UIGuardCardGainCard>("UIGuardCardGainCard")
             .Configure(OwnBarOverDimmedScreen)
-            .Include(ResourceBarTemplate.HudStyle())
+            .Include(ResourceBarTemplate.Build())
             .Box("Card", Anchors.Centre, new Vector2(0, 60), GuardCardContent.CardSize, c => c.Include(GuardCardContent.CardWidget()))
             .Box("Entrance", Anchors.Centre, new Vector2(400, 60), new Vector2(110), e => e.Picture(GuardCardContent.AlbumSprite))
             .TextButton("Gain", SpritePaths.ButtonGreen, "GuardCard.Btn.Gain", Anchors.Centre, new Vector2(0, -330), new Vector2(240, 84))

@@ -75,6 +75,8 @@ public sealed class ChatContent : IContentSet
             .Ref<UIChatCenter, Button>(Container + "/Tabs/Union", (w, b) => w._tabUnion = b)
             .Ref<UIChatCenter, SceneObject>(Container + "/Tabs/World/On", (w, o) => w._tabWorldOn = o)
             .Ref<UIChatCenter, SceneObject>(Container + "/Tabs/Union/On", (w, o) => w._tabUnionOn = o)
+            .Ref<UIChatCenter, SceneObject>(Container + "/Tabs/World/Off", (w, o) => w._tabWorldOff = o)
+            .Ref<UIChatCenter, SceneObject>(Container + "/Tabs/Union/Off", (w, o) => w._tabUnionOff = o)
             .Ref<UIChatCenter, UIChatCenterComponent>("", (w, c) => w._chat = c)
             .Ref<UIChatCenter, UIChatFoot>(FootPath, (w, f) => w._chatFoot = f)
             .Ref<UIChatCenter, SceneObject>(Container + "/NoUnion", (w, o) => w._noUnionTip = o)
@@ -246,12 +248,17 @@ public sealed class ChatContent : IContentSet
         .Ref<Game.Union.UIChatUnionRecruitMsg, Text>("Union/Level", (row, text) => row._levelText = text)
         .Ref<Game.Union.UIChatUnionRecruitMsg, Text>("Bubble/Text", (row, text) => row._descText = text);
 
+    // A room's tab in the look of the game's tab bars: the idle face ("Off", ink on sand) or, for the room shown, the
+    // chosen one ("On", light on sea blue), one at a time; the tab takes the taps on either.
     private static TemplateBuilder Tab(string name, string key, float x) =>
         TemplateBuilder.Node(name).Rect(Anchors.At(0.5f, 0.5f), null, new Vector2(x, 0), new Vector2(240, 60))
-            .Picture(SpritePaths.ButtonGreen)
+            .Tint(Engine.Mathematics.Color.Clear)
             .Button()
-            .Box("On", Anchors.At(0.5f, 0f), new Vector2(0, -6), new Vector2(200, 8), on => on.Tint(Style.Gold))
-            .Fill("Label", label => label.Caption(key, Style.ButtonSize, Style.Light), inset: 6f);
+            .Fill("Off", off => off.Picture(SpritePaths.TabOff)
+                .Fill("Label", label => label.FitCaption(key, Style.BodySize, Style.Ink), inset: 6f))
+            .Fill("On", on => on.Picture(SpritePaths.TabOn)
+                .Fill("Label", label => label.FitCaption(key, Style.BodySize, Style.Light), inset: 6f)
+                .Hidden());
 
     private static void Foot(TemplateBuilder foot) =>
         foot.Add<UIChatFoot>()

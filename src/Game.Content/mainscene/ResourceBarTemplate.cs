@@ -15,34 +15,12 @@ namespace Game.Content.MainScene;
 /// </summary>
 public static class ResourceBarTemplate
 {
-    private static readonly Vector2 CountSize = new(170, 48);
-
-    public static TemplateBuilder Build() =>
-        TemplateBuilder.Node("MainResourceBar")
-            .Rect(Anchors.TopStretch, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 64))
-            .Add<MainResourceBar>()
-            .Box("Left", Anchors.At(0, 0.5f), new Vector2(10, 0), new Vector2(420, 56), left => left
-                .HorizontalList(10f)
-                .Box("Money", Anchors.Centre, Vector2.Zero, CountSize, money => Count(money, SpritePaths.Coin))
-                .Box("Star", Anchors.Centre, Vector2.Zero, new Vector2(110, 48), star => star
-                    .Box("Star", Anchors.At(0, 0.5f), new Vector2(24, 0), new Vector2(44), icon => icon
-                        .Picture(SpritePaths.Star)
-                        .Add<Animator>(animator => animator.Controller = RotateController()))
-                    .Box("Num", Anchors.Stretch, new Vector2(24, 0), new Vector2(-48, 0), num => num.Value("0", Style.BodySize, Style.Light))
-                    .Box("StarPrefab", Anchors.Centre, Vector2.Zero, new Vector2(36), prefab => prefab.Picture(SpritePaths.Star).Hidden()))
-                .Box("Shield", Anchors.Centre, Vector2.Zero, new Vector2(120, 44), shields =>
-                {
-                    shields.HorizontalList(4f);
-                    for (int i = 1; i <= UIMain.MaxShields; i++)
-                        shields.Box("Shield" + i, Anchors.Centre, Vector2.Zero, new Vector2(36, 42), s => s.Picture(MainHudContent.ShieldSprite));
-                }), pivot: new Vector2(0, 0.5f))
-            .Box("Right", Anchors.At(1, 0.5f), new Vector2(-10, 0), CountSize, right => Count(right, SpritePaths.Diamond), pivot: new Vector2(1, 0.5f));
-
     /// <summary>
-    /// The bar in the main HUD's own look, for a full-screen moment that holds the HUD hidden: the money and diamond
-    /// counters on the HUD's panel at its place, the star and its count under them, the shields beside it.
+    /// The bar in the main HUD's own look, at the HUD's place: the money and diamond counters on the HUD's panel, the star
+    /// and its count under them, the shields beside it. A window over the HUD, or a full-screen moment that holds it
+    /// hidden, shows the same counters the same way.
     /// </summary>
-    public static TemplateBuilder HudStyle() =>
+    public static TemplateBuilder Build() =>
         TemplateBuilder.Node("MainResourceBar")
             .Rect(Anchors.TopStretch, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, MainHudTemplate.LeftSize.Y - MainHudTemplate.PanelPosition.Y))
             .Add<MainResourceBar>()
@@ -63,11 +41,6 @@ public static class ResourceBarTemplate
                         shields.Box("Shield" + i, Anchors.Centre, Vector2.Zero, new Vector2(38, 44), s => s.Picture(MainHudContent.ShieldSprite));
                 }, pivot: MainHudTemplate.TopLeft), pivot: MainHudTemplate.TopLeft)
             .Include(MainHudTemplate.Counter("Right", SpritePaths.Diamond, MainHudTemplate.PanelPosition + new Vector2(8, -66)));
-
-    private static void Count(TemplateBuilder node, string icon) => node
-        .Picture(SpritePaths.BarBack)
-        .Box("Icon", Anchors.At(0, 0.5f), new Vector2(2, 0), new Vector2(46), i => i.Picture(icon), pivot: new Vector2(0, 0.5f))
-        .Box("Num", Anchors.Stretch, new Vector2(24, 0), new Vector2(-52, 0), num => num.Value("0", Style.BodySize, Style.Light));
 
     private static AnimatorController RotateController()
     {

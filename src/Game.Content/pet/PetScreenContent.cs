@@ -31,6 +31,7 @@ public sealed class PetScreenContent : IContentSet
     public const string SlotSprite = "PetSprites/Screen/Slot";
     public const string HelpSprite = "PetSprites/Screen/Help";
     public const string SparkSprite = "PetSprites/Screen/Spark";
+    public const string GrowSprite = "PetSprites/Screen/Grow";
     public const string NewTagSprite = "PetSprites/Screen/NewTag";
     public const string SpiritSprite = "PetSprites/Screen/Spirit";
     public const string WaveSprite = "PetSprites/Screen/Wave";
@@ -87,6 +88,7 @@ public sealed class PetScreenContent : IContentSet
                 [SlotSprite] = SpriteDef.Panel(Finish.Sea, 128, 128, 28, 34),
                 [HelpSprite] = SpriteDef.Icon("help", Finish.Sea, 96),
                 [SparkSprite] = SpriteDef.Icon("sparkles", Finish.Gold, 96),
+                [GrowSprite] = SpriteDef.Icon("upgrade", Finish.Leaf, 96),
                 [NewTagSprite] = SpriteDef.Ribbon(Finish.Ruby, 96, 40, 14),
                 [SpiritSprite] = SpriteDef.Icon("jellyfish", Finish.Violet, 128),
                 [WaveSprite] = SpriteDef.Icon("wave-crest", Finish.Sea, 160),
@@ -256,12 +258,13 @@ public sealed class PetScreenContent : IContentSet
         .Box("Lv", Anchors.Bottom, new Vector2(94, 84), new Vector2(70, 34), lv => lv
             .Picture(SpritePaths.ButtonBlue)
             .Fill("Text", t => t.Value("1", Style.SmallSize, Style.Light)))
-        .Box("Patch", Anchors.Bottom, new Vector2(0, 40), new Vector2(230, 30), bar => Bar(bar)
+        .Box("Patch", Anchors.Bottom, new Vector2(0, 40), new Vector2(PatchBarWidth, 30), bar => Bar(bar)
             .Box("Icon", Anchors.At(0, 0.5f), new Vector2(-4, 0), new Vector2(40), i => i.Picture(PetContent.Icon(PetID.octopus)))
             .Fill("Num", BarCount))
         .Box("New", Anchors.At(1, 1), new Vector2(-50, -30), new Vector2(84, 34), tag => tag
             .Picture(NewTagSprite).Fill("Text", t => t.Caption("UI.Pet.New", Style.SmallSize, Style.Light)).Hidden())
-        .Box("FullLight", Anchors.At(0, 1), new Vector2(40, -34), new Vector2(48), e => e.Picture(SparkSprite, null, NoTaps).Hidden())
+        // Enough pieces held to grow: the full bar ends in the level-up arrow.
+        .Box("FullLight", Anchors.Bottom, new Vector2(PatchBarWidth / 2, 40), new Vector2(44), e => e.Picture(GrowSprite, null, NoTaps).Hidden())
         .Ref<UIPetCard, RectTransform>("RawImg", (c, r) => c.rawImg = r)
         .Ref<UIPetCard, SceneObject>("Unlock", (c, o) => c.unlock = o)
         .Ref<UIPetCard, Text>("Nick", (c, t) => c.nick = t)
@@ -272,6 +275,8 @@ public sealed class PetScreenContent : IContentSet
         .Ref<UIPetCard, SceneObject>("FullEffect", (c, o) => c._fullPatchEffect = o)
         .Ref<UIPetCard, SceneObject>("FullLight", (c, o) => c._fullPatchLight = o)
         .Ref<UIPetCard, Image>("Patch/Icon", (c, i) => c.patchIcon = i);
+
+    private const float PatchBarWidth = 230f;
 
     /// <summary>A picture that shows only: taps go through it.</summary>
     private static void NoTaps(Image image) => image.RaycastTarget = false;

@@ -329,9 +329,13 @@ public static class LayoutCheck
     // A picture this opaque over a text hides it; a fainter one is a tint or a sheen.
     private const float CoveringAlpha = 0.5f;
 
-    // How opaque a graphic is drawn: its colour's alpha, times the fill of a plain shape (a glow painted translucent).
+    // How opaque a graphic is drawn: its colour's alpha, times the fill of a plain shape (a glow painted translucent); a
+    // place for a picture still without one draws nothing.
     private static float Opacity(UiDrawItem item) =>
-        item.Alpha * item.Graphic.Color.A * (item.Graphic is Image { Sprite.Spec: { } spec } && spec.Picture is not { Length: > 0 } ? spec.Fill.A : 1f);
+        EmptySlot(item.Graphic) ? 0f
+        : item.Alpha * item.Graphic.Color.A * (item.Graphic is Image { Sprite.Spec: { } spec } && spec.Picture is not { Length: > 0 } ? spec.Fill.A : 1f);
+
+    private static bool EmptySlot(Graphic graphic) => graphic is Image { PictureSlot: true, ActiveSprite: null };
 
     // A veil: a translucent plain shade over a large part of the screen (a quarter at least), which dims all but what
     // stands over it while the player is asked to tap that (a pick, a slot). A small translucent bar is no veil.
@@ -536,7 +540,7 @@ public static class LayoutCheck
         for (int k = index - 1; k >= 0; k--)
         {
             var item = items[k];
-            if (item.Graphic is Text or not (Image or RawImage)) continue;
+            if (item.Graphic is Text or not (Image or RawImage) || EmptySlot(item.Graphic)) continue;
             var area = RectTransformUtility.ScreenRect(item.Graphic.RectTransform, item.Camera);
             if (item.IsClipped) area = Intersect(area, item.Clip);
             if (!(point.X >= area.XMin && point.X <= area.XMax && point.Y >= area.YMin && point.Y <= area.YMax)) continue;

@@ -18,6 +18,8 @@ public sealed class UIChatCenter : UIWin
     public Button? _tabUnion;
     public SceneObject? _tabWorldOn;
     public SceneObject? _tabUnionOn;
+    /// <summary>The tabs' idle faces, shown while the other room is.</summary>
+    public SceneObject? _tabWorldOff, _tabUnionOff;
     public UIChatCenterComponent? _chat;
     public UIChatFoot? _chatFoot;
     public SceneObject? _noUnionTip;
@@ -78,6 +80,8 @@ public sealed class UIChatCenter : UIWin
         bool noUnion = union && !UnionManager.IsHaveUnion;
         _tabWorldOn?.SetActive(!union);
         _tabUnionOn?.SetActive(union);
+        _tabWorldOff?.SetActive(union);
+        _tabUnionOff?.SetActive(!union);
         _noUnionTip?.SetActive(noUnion);
         _joinUnionBtn?.SceneObject.SetActive(union && !UnionManager.IsJoinUnion);
         _chatContentGo?.SetActive(!noUnion);

@@ -211,19 +211,11 @@ public sealed class UIPetCard : ScriptBehaviour
     }
 
     /// <summary>
-    /// "{0}/{1}" of the fragments held and needed (after the word for them), and the bar's value: −1 when it comes out at exactly 0, and 0 for
-    /// a pet that needs none (no division by zero).
+    /// "{0}/{1}" of the fragments held and needed for the next level (the bar's piece icon says what they count), and the
+    /// bar's value: −1 when it comes out at exactly 0, and 0 for a pet that needs none (no division by zero). The bar
+    /// stands full once enough are held, however many more there are.
     /// </summary>
     public static (string Text, float Value) Fragments(long held, int consume)
-    {
-        var (count, value) = FragmentCount(held, consume);
-        return (StringUtils.Format(Language.GetText(PiecesKey), count), value);
-    }
-
-    /// <summary>The bar's label: the counts after the word for a pet's pieces, so "40/5" reads as pieces held and needed.</summary>
-    public const string PiecesKey = "UI.Pet.Pieces";
-
-    private static (string Text, float Value) FragmentCount(long held, int consume)
     {
         string text = StringUtils.Format("{0}/{1}", held, consume);
         if (consume == 0) return (text, 0f);

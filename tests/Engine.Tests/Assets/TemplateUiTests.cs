@@ -116,4 +116,39 @@ public sealed class TemplateUiTests : EngineTest
         Assert.Contains(Logged, e => e.Level == LogLevel.Error && e.Message.Contains("Popup(Anything)"));
         Assert.Contains(Logged, e => e.Level == LogLevel.Error && e.Message.Contains("'ui/missing'"));
     }
+
+    /// <summary>
+    /// An image a template leaves without a sprite and in the default white is a place for a picture: a copy draws nothing
+    /// there (no white square) yet takes taps, and draws the picture once code gives it one; a plain shape given its own
+    /// colour, and an image added by code, still draw their rectangle.
+    /// </summary>
+    [Fact]
+    public void An_image_left_without_a_sprite_waits_for_its_picture_unseen_and_a_tinted_shape_draws()
+    {
+        var clicks = 0;
+        _content.RegisterTemplate("ui/Slots", TemplateBuilder.Node("Slots")
+            .Canvas(1)
+            .Child("Slot", slot => slot.Rect(Anchors.Centre, size: new Vector2(100)).Image(null).Button())
+            .Child("Shade", shade => shade.Rect(Anchors.At(0, 0), size: new Vector2(100)).Image(null, image => image.Color = Color.Red)));
+        var copy = SceneObject.Instantiate(_content.Create<SceneObject>("ui/Slots")!);
+        copy.Name = "Slots";
+        var added = new SceneObject("Added", typeof(RectTransform));
+        added.Transform.SetParent(copy.Transform, false);
+        var addedRect = (RectTransform)added.Transform;
+        (addedRect.AnchorMin, addedRect.AnchorMax, addedRect.SizeDelta) = (Vector2.One, Vector2.One, new Vector2(50));
+        added.AddComponent<Image>();
+        copy.Transform.Find("Slot")!.SceneObject.GetComponent<Button>()!.OnClick.AddListener(() => clicks++);
+        Host.Step();
+
+        Image ImageAt(string path) => copy.Transform.Find(path)!.SceneObject.GetComponent<Image>()!;
+        Assert.Empty(ImageAt("Slot").Mesh.Vertices);
+        Assert.Equal(4, ImageAt("Shade").Mesh.Vertices.Count);
+        Assert.Equal(4, ImageAt("Added").Mesh.Vertices.Count);
+        Host.Get<ScriptedInput>().TapOn("Slots/Slot");
+        Assert.Equal(1, clicks);
+
+        ImageAt("Slot").Sprite = _content.Create<Sprite>("ui/common/close");
+        Host.Step();
+        Assert.Equal(4, ImageAt("Slot").Mesh.Vertices.Count);
+    }
 }

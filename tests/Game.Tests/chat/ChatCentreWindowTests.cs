@@ -162,6 +162,27 @@ public sealed class ChatCentreWindowTests : IDisposable
         _scene.Host.RunUntil(() => _scene.Friends.Windows!.GetWinInstance(WinID.UIUserInfoShow) is not null, 10f, realIo: true);
     }
 
+    /// <summary>
+    /// The room shown wears its tab's chosen face and the other room's tab the idle one, in the game's tab look (the tab
+    /// bars' sea-blue chosen and sand idle pictures), one face at a time; a tap on the other tab swaps them.
+    /// </summary>
+    [Fact]
+    public void The_shown_rooms_tab_wears_the_chosen_tab_face_and_the_other_the_idle_one()
+    {
+        _scene.Chat.speakerTipCount = 3;
+        var window = Open();
+        string[] Faces() => [.. new[] { "World", "Union" }.SelectMany(tab => new[] { "Off", "On" }
+            .Where(face => window.Transform.Find($"Container/Tabs/{tab}/{face}")!.SceneObject.ActiveInHierarchy)
+            .Select(face => $"{tab} {window.Transform.Find($"Container/Tabs/{tab}/{face}")!.SceneObject.GetComponent<Engine.UI.Image>()!.Sprite!.Name}"))];
+        string chosen = Game.Content.Sprites.SpriteCatalogue.Create(Game.Content.Sprites.SpritePaths.TabOn).Name;
+        string idle = Game.Content.Sprites.SpriteCatalogue.Create(Game.Content.Sprites.SpritePaths.TabOff).Name;
+        Assert.Equal([$"World {chosen}", $"Union {idle}"], Faces());
+
+        Engine.Testing.UiQuery.Click(window._tabUnion!.Transform.Path);
+        _scene.Host.Step(2);
+        Assert.Equal([$"World {idle}", $"Union {chosen}"], Faces());
+    }
+
     [Fact]
     public void The_union_tabs_dot_shows_an_unread_union_line_until_the_tab_is_opened()
     {

@@ -36,18 +36,19 @@ public sealed class PetScreenTests : IDisposable
     public void Cards_stand_four_a_page(int cards, int pages, float gap) =>
         Assert.Equal((pages, gap), UIPet1stPages.Layout(cards));
 
-    // The counts come after the word for pieces, so "40/5" reads as pieces held and needed, in every language.
+    // Held and needed for the next level; the bar reads full from "5/5" on ("40/5" is as full as "5/5").
     [Theory]
-    [InlineData("English", 0, 10, "Pieces 0/10", -1f)] // no fragments: the bar reads −1, not 0
-    [InlineData("English", 5, 10, "Pieces 5/10", 0.5f)]
-    [InlineData("English", 40, 5, "Pieces 40/5", 8f)]
-    [InlineData("English", 3, 0, "Pieces 3/0", 0f)] // a consume of 0 divides nothing
-    [InlineData("German", 40, 5, "Teile 40/5", 8f)]
-    [InlineData("Chinese", 40, 5, "碎片 40/5", 8f)]
-    public void The_fragment_bar_of_a_card(string language, long held, int consume, string text, float value)
+    [InlineData(0, 10, "0/10", -1f, 0f)] // no fragments: the bar reads −1, not 0
+    [InlineData(5, 10, "5/10", 0.5f, 0.5f)]
+    [InlineData(5, 5, "5/5", 1f, 1f)]
+    [InlineData(40, 5, "40/5", 8f, 1f)]
+    [InlineData(3, 0, "3/0", 0f, 0f)] // a consume of 0 divides nothing
+    public void The_fragment_bar_of_a_card(long held, int consume, string text, float value, float filled)
     {
-        Language.Use(language, Game.Tests.Content.BuiltTexts.Of(language));
         Assert.Equal((text, value), UIPetCard.Fragments(held, consume));
+        var bar = new SceneObject("Bar", typeof(RectTransform)).AddComponent<Slider>();
+        bar.Value = value;
+        Assert.Equal(filled, bar.NormalizedValue);
     }
 
     [Theory]

@@ -1139,13 +1139,14 @@ public sealed class ScreenLookTests
     }
 
     /// <summary>
-    /// A guard-card box opens with the main HUD hidden: its own bar shows the counters in the main HUD's look at the
-    /// HUD's place, so one style of bar is on screen before, during and after the opening.
+    /// A window with a bar of its own (a guard-card box opening with the main HUD hidden, the star task over it) shows the
+    /// counters in the main HUD's look at the HUD's place, so one style of bar is on screen before, during and after it.
     /// </summary>
     [Theory]
     [InlineData(WinID.UIGuardCardBoxAnimation)]
     [InlineData(WinID.UIGuardCardGainCard)]
-    public void A_card_box_opening_shows_one_bar_in_the_huds_look_at_the_huds_place(WinID id)
+    [InlineData(WinID.UIMakeStar)]
+    public void A_window_with_its_own_bar_shows_it_in_the_huds_look_at_the_huds_place(WinID id)
     {
         using var hud = LayoutCheckTests.HudAtFirstSize();
         var canvas = LayoutCheckTests.NewGameCanvas();
@@ -1155,7 +1156,11 @@ public sealed class ScreenLookTests
         canvas.GetComponent<Game.UI.Canvases.GameCanvas>()!.StartRoutine(opening.GetComponent<Popup>()!.Show());
         hud.Host.StepSeconds(1f);
 
-        var bar = opening.GetComponentInChildren<MainResourceBar>()!.Transform;
+        // The star task shows its bar while the claimed stars fly into it, its window popped in whole.
+        var bar = opening.GetComponentInChildren<MainResourceBar>(true)!.Transform;
+        bar.SceneObject.SetActive(true);
+        opening.Transform.LocalScale = System.Numerics.Vector3.One;
+        hud.Host.Step();
         foreach (var (own, hudPath) in new[] { ("Left/Money", Game.UI.Paths.MainUIPaths.Money), ("Right", Game.UI.Paths.MainUIPaths.Diamond) })
         {
             var (counter, hudCounter) = (bar.Find(own)!, main.Transform.Find(hudPath)!);

@@ -132,7 +132,7 @@ public sealed class TemplateLabelTests : IDisposable
         return captions;
     }
 
-    private static void ShowAll(Transform part)
+    internal static void ShowAll(Transform part)
     {
         part.SceneObject.SetActive(true);
         for (int i = 0; i < part.ChildCount; i++) ShowAll(part.GetChild(i));

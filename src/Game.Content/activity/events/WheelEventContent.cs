@@ -51,24 +51,25 @@ public sealed class WheelEventContent : IContentSet
                 for (int kind = 1; kind <= KindColours.Length; kind++)
                 {
                     string icon = WheelEventFlyAnimation.IconPath(WheelEventFlyAnimation.MapEventIdToWheelItemType(kind));
-                    decorations.Box("Kind" + kind, Anchors.At(0, 1), new Vector2(44, -32), new Vector2(44), d => d.Picture(icon, configure: NotATarget).Hidden());
+                    decorations.Box("Kind" + kind, Anchors.At(0, 1), new Vector2(28, -28), new Vector2(36), d => d.Picture(icon, configure: NotATarget).Hidden());
                 }
             })
             // The task list's row layout: the reward at the left, the words and the bar from the text column, the buttons at the right.
-            .Box("Title", Anchors.At(0, 1), new Vector2(Row.RowTextLeft, -6), new Vector2(Row.RowTextWidth, 44), t => t
+            .Box("Title", Anchors.At(0, 1), new Vector2(Row.RowTextLeft, -Row.RowTitleTop), new Vector2(Row.RowTextWidth, Row.RowTitleHeight), t => t
                 .Caption("TaskCenter.WheelEvent.Title", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft), pivot: new Vector2(0, 1))
-            // "Ends in 71:59:58", as the other events' windows count down.
-            .Box("Time", Anchors.At(1, 1), new Vector2(-120, -28), new Vector2(220, 36), time => time
+            // "Ends in 71:59:58" on the title's line, as the other events' windows count down.
+            .Box("Time", Anchors.At(1, 1), new Vector2(-120, -Row.RowTitleTop - Row.RowTitleHeight / 2), new Vector2(220, 36), time => time
                 .Box("Label", Anchors.At(0, 0.5f), Vector2.Zero, new Vector2(TimeLabelWidth, 36), l => l
                     .FitCaption(TaskCenterContentWhellEvent.TimeLabelKey, Style.SmallSize, alignment: TextAnchor.MiddleRight), pivot: new Vector2(0, 0.5f))
                 .Box("Value", Anchors.At(1, 0.5f), Vector2.Zero, new Vector2(220 - TimeLabelWidth - 6, 36), v => v
                     .Value("", Style.SmallSize, alignment: TextAnchor.MiddleLeft), pivot: new Vector2(1, 0.5f)))
-            .Box("Dynamic", Anchors.Stretch, new Vector2(0, -30), new Vector2(0, -60), dynamic => dynamic
-                .Box("Task", Anchors.At(0, 1), new Vector2(Row.RowTextLeft, -10), new Vector2(Row.RowTextWidth + Row.RowButtonMiddle, 50), t => t
-                    .Value("", Style.SmallSize, alignment: TextAnchor.MiddleLeft), pivot: new Vector2(0, 1))
+            // The task list's one row layout over the whole row: the goal on the line under the title, the bar at the foot.
+            .Box("Dynamic", Anchors.Stretch, Vector2.Zero, Vector2.Zero, dynamic => dynamic
+                .Box("Task", Anchors.At(0, 1), new Vector2(Row.RowTextLeft, -Row.RowLineTop), new Vector2(Row.RowTextWidth, Row.RowLineHeight), t => t
+                    .Value("", Style.SmallSize, alignment: TextAnchor.MiddleLeft).Configure(Row.OneLine), pivot: new Vector2(0, 1))
                 // Between the reward at the left and the buttons at the right, clear of both.
                 // Its count beside the bar, as the task list's other rows show theirs.
-                .Box("Progress", Anchors.At(0, 0.5f), new Vector2(Row.RowTextLeft, -10), new Vector2(Row.RowTextWidth - Row.CountGap - Row.CountWidth, 30), bar => bar
+                .Box("Progress", Anchors.At(0, 0), new Vector2(Row.RowTextLeft, Row.RowBarBottom), new Vector2(Row.RowTextWidth - Row.CountGap - Row.CountWidth, Row.RowBarHeight), bar => bar
                     .Picture(SpritePaths.BarBack)
                     .Fill("Fill", fill => fill.Add<UIFillSlicedImage>(image =>
                     {
@@ -76,15 +77,15 @@ public sealed class WheelEventContent : IContentSet
                         image.sliceFillAmount = 0f;
                     }), inset: 3f)
                     .Box("Text", Anchors.At(1, 0.5f), new Vector2(Row.CountGap, 0), new Vector2(Row.CountWidth, 28), Row.CountBeside, pivot: new Vector2(0, 0.5f)),
-                    pivot: new Vector2(0, 0.5f))
-                .Box("Reward", Anchors.At(0, 0.5f), new Vector2(Row.RowRewardMiddle, -10), new Vector2(90, 90), reward => reward
+                    pivot: new Vector2(0, 0))
+                .Box("Reward", Anchors.At(0, 0.5f), new Vector2(Row.RowRewardMiddle, 0), new Vector2(90, 90), reward => reward
                     .Add<RewardPreviewItem>()
                     .Box("Icon", Anchors.Centre, new Vector2(0, 8), new Vector2(56), icon => icon.Picture(SpritePaths.Coin))
                     .Box("Count", Anchors.Bottom, new Vector2(0, 10), new Vector2(90, 26), num => num.Value("", Style.SmallSize))
                     .Ref<RewardPreviewItem, Image>("Icon", (preview, image) => preview.icon = image))
-                .TextButton("Go", SpritePaths.ButtonBlue, "TaskCenter.WheelEvent.Go", Anchors.At(1, 0.5f), new Vector2(-Row.RowButtonMiddle, -10), new Vector2(130, 64))
-                .TextButton("TakeReward", SpritePaths.ButtonGreen, "TaskCenter.WheelEvent.Take", Anchors.At(1, 0.5f), new Vector2(-Row.RowButtonMiddle, -10), new Vector2(130, 64))
-                .TextButton("Finish", SpritePaths.ButtonGreen, "TaskCenter.WheelEvent.Finish", Anchors.At(1, 0.5f), new Vector2(-Row.RowButtonMiddle, -10), new Vector2(130, 64)))
+                .TextButton("Go", SpritePaths.ButtonBlue, "TaskCenter.WheelEvent.Go", Anchors.At(1, 0.5f), new Vector2(-Row.RowButtonMiddle, 0), new Vector2(130, 64))
+                .TextButton("TakeReward", SpritePaths.ButtonGreen, "TaskCenter.WheelEvent.Take", Anchors.At(1, 0.5f), new Vector2(-Row.RowButtonMiddle, 0), new Vector2(130, 64))
+                .TextButton("Finish", SpritePaths.ButtonGreen, "TaskCenter.WheelEvent.Finish", Anchors.At(1, 0.5f), new Vector2(-Row.RowButtonMiddle, 0), new Vector2(130, 64)))
             .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(60), l => l.Tint(Style.Shade))
             .Box("Error", Anchors.Centre, Vector2.Zero, new Vector2(420, 50), e => e.Caption("TaskCenter.WheelEvent.Error", Style.SmallSize))
             .Box("TakeRewardEffect", Anchors.Stretch, Vector2.Zero, Vector2.Zero, fx => fx.Tint(Style.Hex(0xFFEB3B, 0.3f)))

@@ -36,6 +36,15 @@ public static class TaskCenterTemplate
     /// </summary>
     public const float RowRewardMiddle = 64f, RowTextLeft = 124f, RowButtonMiddle = 80f;
 
+    /// <summary>
+    /// The text column's lines, alike in every row: the title this far below the row's top, the line of words under it,
+    /// and the bar with its count this far above the row's foot. The reward and the button stand at the row's middle.
+    /// </summary>
+    public const float RowTitleTop = 12f, RowTitleHeight = 34f, RowLineTop = 46f, RowLineHeight = 30f, RowBarBottom = 22f, RowBarHeight = 24f;
+
+    /// <summary>The rows' heights: one line of words; the main mission's two lines of description over its goal.</summary>
+    public const float RowHeight = 130f, MissionRowHeight = 190f;
+
     /// <summary>How wide the text column's words run: to the button column, clear of the button.</summary>
     public const float RowTextWidth = RowWidth - RowTextLeft - 2f * RowButtonMiddle;
 
@@ -97,10 +106,10 @@ public static class TaskCenterTemplate
                 .VerticalList(12f, configure: list => list.ChildAlignment = TextAnchor.UpperCenter)
                 .Add<ContentSizeFitter>(fitter => fitter.VerticalFit = ContentSizeFitter.FitMode.PreferredSize)
                 .Include(Events.WheelEventContent.Panel())
-                .Box("MainMission", Anchors.Top, Vector2.Zero, new Vector2(RowWidth, 300), panel => MainMissionPanel(Tall(panel, 300)))
-                .Box("DailyTask", Anchors.Top, Vector2.Zero, new Vector2(RowWidth, 120), daily => Tall(daily, 120)
+                .Box("MainMission", Anchors.Top, Vector2.Zero, new Vector2(RowWidth, MissionRowHeight), panel => MainMissionPanel(Tall(panel, MissionRowHeight)))
+                .Box("DailyTask", Anchors.Top, Vector2.Zero, new Vector2(RowWidth, RowHeight), daily => Tall(daily, RowHeight)
                     .Box("DayAward", Anchors.Stretch, Vector2.Zero, Vector2.Zero, DayAward))
-                .Child("Item", item => DailyTaskRow(Tall(item.Rect(Anchors.Top, size: new Vector2(RowWidth, 130)), 130)).Hidden())))
+                .Child("Item", item => DailyTaskRow(Tall(item.Rect(Anchors.Top, size: new Vector2(RowWidth, RowHeight)), RowHeight)).Hidden())))
         .Add<TaskCenterContentTask>()
         .Ref<TaskCenterContentTask, ScrollRect>("", (tab, scroll) => tab._scrollRect = scroll)
         .Ref<TaskCenterContentTask, UIDailyTaskItem>("Mask/ScrollContent/Item", (tab, row) => tab._taskItemPrefab = row)
@@ -108,8 +117,12 @@ public static class TaskCenterTemplate
         .Ref<ScrollRect, RectTransform>("Mask/ScrollContent", (scroll, inner) => scroll.Content = inner)
         .Hidden();
 
-    private static void OneLine(Text text) =>
+    /// <summary>A row's line of words kept to one line, set smaller where it is longer.</summary>
+    public static void OneLine(SceneObject node)
+    {
+        var text = node.GetComponent<Text>()!;
         (text.HorizontalOverflow, text.ResizeTextForBestFit, text.ResizeTextMinSize, text.ResizeTextMaxSize) = (HorizontalWrapMode.Overflow, true, 12, (int)text.FontSize);
+    }
 
     /// <summary>A fixed-height entry of the scrolled lists: the lists size themselves from these heights.</summary>
     private static TemplateBuilder Tall(TemplateBuilder node, float height) => node.Add<LayoutElement>(layout => layout.PreferredHeight = height);
@@ -123,28 +136,36 @@ public static class TaskCenterTemplate
         })
         .Fill("NoMissionTips", none => none.Caption("UI.DailyTask.NoMission", Style.BodySize).Hidden())
         .Fill("Content", content => content
-            .Box("Title", Anchors.At(0, 1), new Vector2(RowTextLeft, -14), new Vector2(RowWidth - RowTextLeft - 20, 44), title => title
+            .Box("Title", Anchors.At(0, 1), new Vector2(RowTextLeft, -RowTitleTop), new Vector2(RowWidth - RowTextLeft - 20, RowTitleHeight), title => title
                 .Fill("Name", name => name.Value("", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft)), pivot: new Vector2(0f, 1f))
             .Box("Shuaxin_effect", Anchors.TopStretch, new Vector2(0, -10), new Vector2(-20, 54), glow => glow
                 .Tint(Style.Gold with { A = 0.35f }).Hidden(), pivot: new Vector2(0.5f, 1f))
-            .Box("Description", Anchors.At(0, 1), new Vector2(RowTextLeft, -64), new Vector2(RowTextWidth, 60), description => description
+            .Box("Description", Anchors.At(0, 1), new Vector2(RowTextLeft, -RowLineTop), new Vector2(RowTextWidth, MissionDescriptionHeight), description => description
                 .Fill("Viewport", viewport => viewport.Fill("Text", text => text.Value("", Style.SmallSize, Style.Hint, TextAnchor.UpperLeft))),
                 pivot: new Vector2(0f, 1f))
-            .Box("Target", Anchors.At(0, 1), new Vector2(RowTextLeft, -130), new Vector2(RowTextWidth, 70), target => target
-                .Box("Tips", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 32), tips => tips.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft)
-                    .Configure(node => OneLine(node.GetComponent<Text>()!)), pivot: new Vector2(0.5f, 1f))
-                .Box("Progress", Anchors.At(0, 0), new Vector2(0, 8), new Vector2(MainMissionUI.BarMaxWidth, 22), BarCountBeside, pivot: new Vector2(0, 0)),
-                pivot: new Vector2(0f, 1f))
+            // The goal on its line above the bar at the row's foot.
+            .Box("Target", Anchors.At(0, 0), new Vector2(RowTextLeft, RowBarBottom), new Vector2(RowTextWidth, RowLineHeight + RowBarHeight + 4), target => target
+                .Box("Tips", Anchors.TopStretch, Vector2.Zero, new Vector2(0, RowLineHeight), tips => tips.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft)
+                    .Configure(OneLine), pivot: new Vector2(0.5f, 1f))
+                .Box("Progress", Anchors.At(0, 0), Vector2.Zero, new Vector2(MainMissionUI.BarMaxWidth, RowBarHeight), BarCountBeside, pivot: new Vector2(0, 0)),
+                pivot: new Vector2(0f, 0f))
             // The rewards one under the other in the reward column.
-            .Box("Rewards", Anchors.At(0, 0.5f), new Vector2(RowRewardMiddle, -20), new Vector2(110, 200), rewards => rewards
+            .Box("Rewards", Anchors.At(0, 0.5f), new Vector2(RowRewardMiddle, 0), new Vector2(110, MissionRowHeight - 10), rewards => rewards
                 .Fill("Group", group => group.VerticalList(8f, configure: list => list.ChildAlignment = TextAnchor.MiddleCenter)
                     .Box("Reward", Anchors.Centre, Vector2.Zero, new Vector2(110, 92), RewardWidget)))
-            .TextButton("Button", SpritePaths.ButtonBlue, "UI.DailyTask.btnGo", Anchors.At(1, 0.5f), new Vector2(-RowButtonMiddle, -20), new Vector2(130, 64)));
+            .TextButton("Button", SpritePaths.ButtonBlue, "UI.DailyTask.btnGo", Anchors.At(1, 0.5f), new Vector2(-RowButtonMiddle, 0), new Vector2(130, 64)));
+
+    // The main mission's description: two lines between the title and the goal.
+    private const float MissionDescriptionHeight = MissionRowHeight - RowLineTop - RowBarBottom - RowBarHeight - RowLineHeight - 8f;
 
     private static void DayAward(TemplateBuilder award) => award
         .Picture(SpritePaths.FrameInner)
-        .Box("Title", Anchors.At(0, 0.5f), new Vector2(RowTextLeft, 0), new Vector2(RowTextWidth, 60), title => title
-            .Caption("UI.DailyTask.DayAward.Title", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
+        .Box("Title", Anchors.At(0, 1), new Vector2(RowTextLeft, -RowTitleTop), new Vector2(RowTextWidth, RowTitleHeight), title => title
+            .Caption("UI.DailyTask.DayAward.Title", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft), pivot: new Vector2(0, 1))
+        // What opens the box, on the line under the title as the tasks give theirs.
+        .Box("Desc", Anchors.At(0, 1), new Vector2(RowTextLeft, -RowLineTop), new Vector2(RowTextWidth, RowLineHeight), desc => desc
+            .Caption(DayAwardLineKey, Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft)
+            .Configure(OneLine), pivot: new Vector2(0, 1))
         .Box("Get", Anchors.At(1, 0.5f), new Vector2(-RowButtonMiddle, 0), new Vector2(110), get => get
             .Tint(Style.Sand with { A = 0f }).Button()
             // The chest (drawn round its box's middle) above its count, both inside the row; it plays its animation once
@@ -158,6 +179,8 @@ public static class TaskCenterTemplate
             }).Add<Game.UI.Widgets.BtnSpineGaper>())
             .Box("Count", Anchors.Bottom, new Vector2(0, 2), new Vector2(110, 28), count => count.Value("0/0", Style.SmallSize, Style.Ink), pivot: new Vector2(0.5f, 0f))
             .Box("HasGet", Anchors.Centre, Vector2.Zero, new Vector2(64), taken => taken.Picture(SpritePaths.Check).Hidden()));
+
+    public const string DayAwardLineKey = "UI.DailyTask.DayAward.Desc";
 
     /// <summary>The day box: a chest picture that rests ("box1") or rocks while its reward waits ("box2").</summary>
     public static SkeletonData DayBoxSkeleton() =>
@@ -183,15 +206,15 @@ public static class TaskCenterTemplate
             item.btnYellow = SpriteCatalogue.Create(SpritePaths.ButtonGreen);
         })
         .Box("Reward", Anchors.At(0, 0.5f), new Vector2(RowRewardMiddle, 0), new Vector2(96, 96), RewardWidget)
-        .Box("Title", Anchors.At(0, 1), new Vector2(RowTextLeft, -12), new Vector2(RowTextWidth, 34), title => title.Value("", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft),
+        .Box("Title", Anchors.At(0, 1), new Vector2(RowTextLeft, -RowTitleTop), new Vector2(RowTextWidth, RowTitleHeight), title => title.Value("", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft),
             pivot: new Vector2(0, 1))
         // The description keeps to its one line up to the button, setting itself smaller when it is longer ("Spin 3 times
         // with a bet above 1" whole, not cut after its first line).
-        .Box("Desc", Anchors.At(0, 1), new Vector2(RowTextLeft, -46), new Vector2(RowTextWidth, 30), desc => desc.Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft)
-            .Configure(node => OneLine(node.GetComponent<Text>()!)),
+        .Box("Desc", Anchors.At(0, 1), new Vector2(RowTextLeft, -RowLineTop), new Vector2(RowTextWidth, RowLineHeight), desc => desc.Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft)
+            .Configure(OneLine),
             pivot: new Vector2(0, 1))
-        .Box("Schedule", Anchors.At(0, 0), new Vector2(RowTextLeft, 22), new Vector2(UIDailyTaskItem.BarMaxWidth, 24), Bar, pivot: new Vector2(0, 0))
-        .Box("Proportion", Anchors.At(0, 0), new Vector2(RowTextLeft + UIDailyTaskItem.BarMaxWidth + CountGap, 20), new Vector2(CountWidth, 28), CountBeside, pivot: new Vector2(0, 0))
+        .Box("Schedule", Anchors.At(0, 0), new Vector2(RowTextLeft, RowBarBottom), new Vector2(UIDailyTaskItem.BarMaxWidth, RowBarHeight), Bar, pivot: new Vector2(0, 0))
+        .Box("Proportion", Anchors.At(0, 0), new Vector2(RowTextLeft + UIDailyTaskItem.BarMaxWidth + CountGap, RowBarBottom - 2), new Vector2(CountWidth, 28), CountBeside, pivot: new Vector2(0, 0))
         .TextButton("Btn", SpritePaths.ButtonBlue, "UI.DailyTask.btnGo", Anchors.At(1, 0.5f), new Vector2(-RowButtonMiddle, 0), new Vector2(130, 60))
         .Box("Done", Anchors.At(1, 0.5f), new Vector2(-RowButtonMiddle, 0), new Vector2(60), done => done.Picture(SpritePaths.Check).Hidden())
         .Box("Multiple", Anchors.At(1, 1), new Vector2(-10, -10), new Vector2(60, 30), badge => badge

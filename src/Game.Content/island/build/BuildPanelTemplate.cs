@@ -29,10 +29,15 @@ public sealed class BuildPanelTemplate : IContentSet
     public const string ShieldedRowSprite = "IslandUI/ShieldedRow";
     public const string CurseOutlineSprite = "IslandUI/CurseOutline";
     public const string HandbookSprite = "IslandUI/Handbook";
+    // The grid of rows under the panel's head, and the handbook entrances over it, placed alike.
+    private const float PanelWidth = 580f;
+    private static readonly Vector2 GridPosition = new(0, -44), GridInset = new(-36, -150);
     // The cells start right of the row's round tick box (36 wide at 4 from the row's left edge), so the first building
-    // picture stands clear of it; five cells then fill the row.
-    private static readonly Vector2 CellSize = new(96, 104);
-    private const float CellsStart = 36f;
+    // picture stands clear of it, and end left of the handbook entrance in the row's top right corner, so a tap on the
+    // last level is the level's; five cells fill the room between.
+    private const float CellsStart = 36f, CellGap = 4f, EntranceMargin = 4f;
+    private static readonly Vector2 CellSize =
+        new((PanelWidth + GridInset.X - CellsStart - HandbookButtonSize - 2 * EntranceMargin - (UIIslandUpgrade.MaxLevel - 1) * CellGap) / UIIslandUpgrade.MaxLevel, 104);
     // The shield entrance sits in the band between the title ribbon (reaching 18 into the frame) and the first row.
     private const float ShieldDrop = 68f;
     private const float RowHeight = 112f;
@@ -75,7 +80,7 @@ public sealed class BuildPanelTemplate : IContentSet
                     // The island view's buttons' look, larger as its main one: the hammer on its plate, the name under it.
                     .Box("Button", Anchors.Centre, Vector2.Zero, new Vector2(BuildButtonSize), button => button
                         .EntranceButton(SpritePaths.ButtonGreen, "Icon", HammerSprite, "UI.upgrade.build", BuildButtonSize)))
-                .Box("Content", Anchors.Bottom, Vector2.Zero, new Vector2(580, 5 * RowHeight + 150), content => content
+                .Box("Content", Anchors.Bottom, Vector2.Zero, new Vector2(PanelWidth, 5 * RowHeight + 150), content => content
                     .Popup(PopupType.Scale)
                     // On the content layer: holding the content under popups off would put the blocker over the panel itself.
                     // The panel lives as long as its window (an idle popup's clean-up would leave the build button
@@ -109,8 +114,8 @@ public sealed class BuildPanelTemplate : IContentSet
                                 .Configure(o => o.GetComponent<Image>()!.RaycastTarget = false)
                                 .Fill("Text", text => text.FitCaption("UI.upgrade.curseTips", Style.SmallSize, Style.Light), inset: 6f), pivot: new Vector2(1f, 1f))
                             .Hidden())
-                        .Box("Frame", Anchors.Stretch, new Vector2(0, -44), new Vector2(-36, -150), Grid)
-                        .Child("Handbook", Handbook))
+                        .Box("Frame", Anchors.Stretch, GridPosition, GridInset, Grid)
+                        .Box("Handbook", Anchors.Stretch, GridPosition, GridInset, Handbook))
                     .Child("ActPlanetUpgrade", Events.PlanetUpgradeContent.Strip), pivot: new Vector2(0.5f, 1f)));
 
     private static void Grid(TemplateBuilder frame)
@@ -144,24 +149,24 @@ public sealed class BuildPanelTemplate : IContentSet
     // left one): the book and its tip bubble; only the handbook building's shows.
     private static void Handbook(TemplateBuilder handbook)
     {
-        handbook.Rect(Anchors.Stretch, new Vector2(0, -44), new Vector2(-36, -150)).Add<HandbookEntranceInBuild>();
+        handbook.Add<HandbookEntranceInBuild>();
         for (int slot = 1; slot <= UIIslandUpgrade.SlotCount; slot++)
         {
             int index = slot - 1;
-            handbook.Box("Entrance" + slot, Anchors.At(1, 1), new Vector2(-4, -(slot - 1) * RowHeight - 4), new Vector2(HandbookButtonSize), entrance => entrance
+            handbook.Box("Entrance" + slot, Anchors.At(1, 1), new Vector2(-EntranceMargin, -(slot - 1) * RowHeight - EntranceMargin), new Vector2(HandbookButtonSize), entrance => entrance
                 .Picture(SpritePaths.ButtonBlue)
                 .Box("Book", Anchors.Centre, Vector2.Zero, new Vector2(HandbookButtonSize - 10), book => book.Picture(HandbookSprite).Configure(node => node.GetComponent<Image>()!.RaycastTarget = false))
                 .Button()
                 .OnClick<HandbookEntranceInBuild>(e => e.OnEntranceClick(index))
-                // The tip opens leftwards and upwards from the entrance's foot, over its own row's pictures and above
+                // The tip opens leftwards and downwards from the entrance's top, over its own row's pictures and above
                 // their prices (a tap anywhere closes it, so it takes none); its words are set smaller where a language
                 // needs more.
-                .Box("Tips", Anchors.At(0, 0), new Vector2(-4, 0), HandbookTipSize, tips => tips
+                .Box("Tips", Anchors.At(0, 1), new Vector2(-4, 0), HandbookTipSize, tips => tips
                     .Picture(SpritePaths.ToastBar, configure: image => image.RaycastTarget = false)
                     .Add<TapShowItem>()
                     .Fill("Text", text => text.FitCaption("UI.Handbook.buildTips", Style.SmallSize, Style.Light)
                         .Configure(node => node.GetComponent<Text>()!.RaycastTarget = false), inset: 8f)
-                    .Hidden(), pivot: new Vector2(1, 0))
+                    .Hidden(), pivot: new Vector2(1, 1))
                 .Hidden(), pivot: new Vector2(1f, 1f));
         }
         handbook.Configure(o =>
@@ -187,7 +192,7 @@ public sealed class BuildPanelTemplate : IContentSet
     }
 
     private static void Cell(TemplateBuilder images, int slot, int level) =>
-        images.Box(level.ToString(System.Globalization.CultureInfo.InvariantCulture), Anchors.At(0, 0.5f), new Vector2(CellsStart + (level - 1) * (CellSize.X + 4) + CellSize.X / 2, 0), CellSize, cell => cell
+        images.Box(level.ToString(System.Globalization.CultureInfo.InvariantCulture), Anchors.At(0, 0.5f), new Vector2(CellsStart + (level - 1) * (CellSize.X + CellGap) + CellSize.X / 2, 0), CellSize, cell => cell
             .Image(null, image => image.Color = Engine.Mathematics.Color.Clear)
             .Button()
             .Add<UIBuildItem>(item =>

@@ -26,7 +26,7 @@ public sealed partial class TaskCenterContentWhellEvent : ScriptBehaviour
     public const float TipSeconds = 2f;
     public const string RewardBox = "box3";
     public const string PanelName = "TaskCenterContentWhellEvent";
-    public const float StaticHeight = 240f;
+    public const float StaticHeight = 170f;
 
     public Color[] _taskInfoNumberColors = [];
     public SceneObject?[] _staticResArr = [];

@@ -4,6 +4,7 @@ using Game.Activity;
 using Game.Activity.Events;
 using Game.Activity.TaskCenter;
 using Game.App;
+using Game.Content.Activity.TaskCenter;
 using Game.Core;
 using Game.Net;
 
@@ -148,7 +149,7 @@ public sealed class WheelEventTests : IDisposable
 
         _scene.Rewards.Host.StepSeconds(1f);
         Assert.Equal((1f, TaskCenterContentWhellEvent.StaticHeight), (tab.GetWheelEventLocalScale(), ((Engine.UI.RectTransform)panel.Transform).SizeDelta.Y));
-        Assert.True(mission.Position.Y < missionTop - 200f, "the main mission moves down below the panel");
+        Assert.True(mission.Position.Y < missionTop - 0.8f * TaskCenterContentWhellEvent.StaticHeight, "the main mission moves down below the panel");
 
         var record = (ActDataWhellEvent)_scene.Activities.GetActDataByID(ActivityName.WheelEvent);
         panel.RefreshDynamicUI(record, JsonData.Parse(Detail(15, 3, 3, 5, 10)), playAnimation: true, refreshAfterTakeReward: true);
@@ -156,15 +157,23 @@ public sealed class WheelEventTests : IDisposable
         Assert.Equal(0f, tab.GetWheelEventLocalScale());
     }
 
+    // The task tab with the event's panel grown in, laid out.
+    private TaskCenterContentTask LaidOutTaskTab()
+    {
+        var tab = OpenTaskTab(Detail(14, 1, 3, 5, 10));
+        _scene.Rewards.Host.StepSeconds(1f);
+        Engine.UI.Canvas.ForceUpdateCanvases();
+        return tab;
+    }
+
+    private static Engine.Mathematics.Rect On(Engine.Scene.Transform t) => Engine.UI.RectTransformUtility.ScreenRect((Engine.UI.RectTransform)t, null);
+
     // The event's row, the main mission and the daily tasks count their progress one way: the count beside the bar, in
     // the same type and ink, not inside the bar in one row and beside it in the next.
     [Fact]
     public void Every_row_of_the_task_tab_shows_its_count_beside_its_bar_in_one_style()
     {
-        var tab = OpenTaskTab(Detail(14, 1, 3, 5, 10));
-        _scene.Rewards.Host.StepSeconds(1f);
-        Engine.UI.Canvas.ForceUpdateCanvases();
-        static Engine.Mathematics.Rect On(Engine.Scene.Transform t) => Engine.UI.RectTransformUtility.ScreenRect((Engine.UI.RectTransform)t, null);
+        var tab = LaidOutTaskTab();
         var rows = new List<(string Row, Engine.Scene.Transform Bar, Engine.Scene.Transform Count)>
         {
             ("event", tab.WheelEvent!.Transform.Find("Dynamic/Progress")!, tab.WheelEvent.Transform.Find("Dynamic/Progress/Text")!),
@@ -182,6 +191,37 @@ public sealed class WheelEventTests : IDisposable
         });
         var looks = rows.Select(row => row.Count.SceneObject.GetComponent<Engine.UI.Text>()!).Select(text => (text.FontSize, text.Color, text.Alignment)).Distinct().ToList();
         Assert.Single(looks);
+    }
+
+    // One layout for every row of the task tab: the title the same way below the row's top, the bar the same way above
+    // its foot, and what is tapped (a button, the day's box) in one column at the right, at the row's middle.
+    [Fact]
+    public void Every_row_of_the_task_tab_lays_out_its_title_bar_and_button_alike()
+    {
+        var tab = LaidOutTaskTab();
+        string mission = TaskCenterContentTask.MainMissionPath + "/Content/";
+        var daily = tab.Transform.Find("Mask/ScrollContent/Item")!;
+        var box = tab.Transform.Find(TaskCenterContentTask.DayAwardPath)!;
+        var rows = new List<(string Row, Engine.Scene.Transform Frame, Engine.Scene.Transform Title, Engine.Scene.Transform? Bar, Engine.Scene.Transform Tapped)>
+        {
+            ("event", tab.WheelEvent!.Transform, tab.WheelEvent.Transform.Find("Title")!, tab.WheelEvent.Transform.Find("Dynamic/Progress"), tab.WheelEvent.Transform.Find("Dynamic/Go")!),
+            ("main mission", tab.Transform.Find(TaskCenterContentTask.MainMissionPath)!, tab.Transform.Find(mission + "Title")!, tab.Transform.Find(mission + "Target/Progress"),
+                tab.Transform.Find(mission + "Button")!),
+            ("day box", box, box.Find("Title")!, null, box.Find("Get")!),
+            ("daily", daily, daily.Find("Title")!, daily.Find("Schedule"), daily.Find("Btn")!),
+        };
+        var first = rows[0];
+        float scale = On(first.Frame).Width / ((Engine.UI.RectTransform)first.Frame).Rect.Width;
+        foreach (var (row, frame, title, bar, tapped) in rows)
+        {
+            var (area, heading, button) = (On(frame), On(title), On(tapped));
+            Assert.True(MathF.Abs(area.YMax - heading.YMax - TaskCenterTemplate.RowTitleTop * scale) < 0.5f, $"the {row} row's title at {heading} in {area}");
+            Assert.True(MathF.Abs(heading.XMin - area.XMin - TaskCenterTemplate.RowTextLeft * scale) < 0.5f, $"the {row} row's title starts at {heading.XMin} in {area}");
+            if (bar is not null)
+                Assert.True(MathF.Abs(On(bar).YMin - area.YMin - TaskCenterTemplate.RowBarBottom * scale) < 0.5f, $"the {row} row's bar at {On(bar)} in {area}");
+            Assert.True(MathF.Abs(area.XMax - button.Center.X - TaskCenterTemplate.RowButtonMiddle * scale) < 0.5f
+                && MathF.Abs(area.Center.Y - button.Center.Y) < 0.5f, $"the {row} row's button at {button} in {area}");
+        }
     }
 
     [Fact]

@@ -56,6 +56,32 @@ public sealed class BuildPanelTests : IDisposable
         Assert.True(crowded.Count == 0, "the tick box lies over the first picture in rows " + string.Join(", ", crowded));
     }
 
+    /// <summary>
+    /// Each slot's handbook entrance sits inside its row's top right corner, as the tick box sits in its top left one, and
+    /// lies over none of the row's level cells: a tap on the last level buys that level, never opens the handbook.
+    /// </summary>
+    [Fact]
+    public void Each_handbook_entrance_sits_in_its_rows_top_right_corner_clear_of_every_level()
+    {
+        var panel = Panel();
+        panel.SceneObject.SetActive(true);
+        var entrances = panel.Transform.Find(UIIslandUpgrade.HandbookPath)!.SceneObject.GetComponent<HandbookEntranceInBuild>()!;
+        foreach (var entrance in entrances.btns) entrance!.SetActive(true);
+        Canvas.ForceUpdateCanvases();
+        Engine.Mathematics.Rect On(Transform part) => RectTransformUtility.ScreenRect((RectTransform)part, null);
+
+        for (int slot = 1; slot <= UIIslandUpgrade.SlotCount; slot++)
+        {
+            var rowPart = (RectTransform)panel.Transform.Find($"{UIIslandUpgrade.FramePath}/{slot}")!;
+            var (entrance, row) = (On(entrances.btns[slot - 1]!.Transform), On(rowPart));
+            float margin = 4f * row.Width / rowPart.Rect.Width;
+            Assert.True(MathF.Abs(row.XMax - entrance.XMax - margin) < 0.5f && MathF.Abs(row.YMax - entrance.YMax - margin) < 0.5f,
+                $"row {slot}'s entrance at {entrance}, its row at {row}");
+            var under = Enumerable.Range(1, UIIslandUpgrade.MaxLevel).Where(level => On(Cell(panel, slot, level).Transform).Overlaps(entrance)).ToList();
+            Assert.True(under.Count == 0, $"row {slot}'s entrance lies over its levels " + string.Join(", ", under));
+        }
+    }
+
     [Fact]
     public void A_damaged_slot_shows_built_levels_then_its_repair_then_sketches_and_the_button_hides_while_open()
     {
