@@ -640,6 +640,32 @@ public sealed class ScreenLookTests
         Assert.True(faults.Count == 0, string.Join("\n", faults.Take(4)));
     }
 
+    /// <summary>
+    /// The points a spin won float beside the Island cup's entrance, over the wheel's rim: a tap there reaches what lies
+    /// under them, not the championship, so the entrance's tap area stays its button's box while they show.
+    /// </summary>
+    [Fact]
+    public void The_island_cups_floating_points_take_no_taps()
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var entrance = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(Game.Content.Ranking.ChampionshipEntranceTemplates.IslandPath)!,
+            canvas.GetComponent<GameCanvas>()!.Content!.Transform, worldPositionStays: false);
+        entrance.SetActive(true);
+        var gain = entrance.Transform.Find(Game.Ranking.MainEntranceItem_IslandChampionship.StarPath + "/social")!;
+        gain.SceneObject.SetActive(true);
+        gain.Find("gain")!.SceneObject.GetComponent<Text>()!.Value = "+20";
+        LayoutCheckTests.ShowAndResize(hud, 640, 1138);
+        var button = entrance.Transform.Find(Game.Ranking.MainEntranceItem_IslandChampionship.ButtonPath)!;
+        var (points, box) = (On(gain.Find("gain")!), On(button));
+        var hits = new List<RaycastResult>();
+        EventSystem.Current!.RaycastAll(new Vector2(points.XMax - 4f, points.Center.Y), hits);
+        SceneObject.Destroy(canvas);
+
+        Assert.True(points.XMax > box.XMax, $"the points at {points} float beside the button at {box}");
+        Assert.DoesNotContain(hits, hit => hit.SceneObject is { Transform: var hitAt } && (hitAt == button || hitAt.IsChildOf(button)));
+    }
+
     // ---- like controls side by side ----
 
     // The sizes the texts under a part are drawn at, with the texts, for a fault's message.
