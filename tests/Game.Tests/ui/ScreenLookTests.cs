@@ -610,6 +610,17 @@ public sealed class ScreenLookTests
         // On the foot it lies wholly on the button, a badge of it, so the two take no taps of each other's.
         if (onFoot) Assert.True(banner.XMin >= button.XMin - 1f && banner.XMax <= button.XMax + 1f && banner.YMin >= button.YMin && banner.YMax <= button.YMax, where);
     }
+
+    // The Island cup's entrance shown on the game canvas's content layer.
+    private static (SceneObject Canvas, SceneObject Entrance) IslandCupEntrance()
+    {
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var entrance = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(Game.Content.Ranking.ChampionshipEntranceTemplates.IslandPath)!,
+            canvas.GetComponent<GameCanvas>()!.Content!.Transform, worldPositionStays: false);
+        entrance.SetActive(true);
+        return (canvas, entrance);
+    }
+
     /// <summary>
     /// The Island cup's entrance while its star hops (its place rose): the star's place plate and number stay inside the
     /// button's width all the hop long, so nothing of it shows beside a column slid out of view.
@@ -618,10 +629,7 @@ public sealed class ScreenLookTests
     public void The_island_cups_star_hops_inside_its_button()
     {
         using var hud = LayoutCheckTests.HudAtFirstSize();
-        var canvas = LayoutCheckTests.NewGameCanvas();
-        var entrance = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(Game.Content.Ranking.ChampionshipEntranceTemplates.IslandPath)!,
-            canvas.GetComponent<GameCanvas>()!.Content!.Transform, worldPositionStays: false);
-        entrance.SetActive(true);
+        var (canvas, entrance) = IslandCupEntrance();
         var star = entrance.Transform.Find(Game.Ranking.MainEntranceItem_IslandChampionship.StarPath)!;
         star.Find("Text")!.SceneObject.GetComponent<Text>()!.Value = "31";
         LayoutCheckTests.ShowAndResize(hud, 720, 1280);
@@ -648,10 +656,7 @@ public sealed class ScreenLookTests
     public void The_island_cups_floating_points_take_no_taps()
     {
         using var hud = LayoutCheckTests.HudAtFirstSize();
-        var canvas = LayoutCheckTests.NewGameCanvas();
-        var entrance = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(Game.Content.Ranking.ChampionshipEntranceTemplates.IslandPath)!,
-            canvas.GetComponent<GameCanvas>()!.Content!.Transform, worldPositionStays: false);
-        entrance.SetActive(true);
+        var (canvas, entrance) = IslandCupEntrance();
         var gain = entrance.Transform.Find(Game.Ranking.MainEntranceItem_IslandChampionship.StarPath + "/social")!;
         gain.SceneObject.SetActive(true);
         gain.Find("gain")!.SceneObject.GetComponent<Text>()!.Value = "+20";
