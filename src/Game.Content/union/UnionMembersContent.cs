@@ -560,7 +560,8 @@ public static class UnionRankTemplate
                     .Box("Tabs", Anchors.TopStretch, new Vector2(20, -100), new Vector2(-160, 64), tabs => tabs.Fill("Group",
                         group => group.TabButtons(8f, Tabs, RankTab,
                             (face, i, chosen) => face.ButtonCaption(TabKeys[i], RankTab, chosen ? Style.Light : Style.Ink, Style.BodySize))))
-                    .Box("Pages", Anchors.Stretch, new Vector2(0, -22), new Vector2(-40, -356), pages =>
+                    // The lists end just over the own union's pinned row, so a row scrolled to the bottom is not hidden under it.
+                    .Box("Pages", Anchors.Stretch, new Vector2(0, -12), new Vector2(-40, -376), pages =>
                     {
                         foreach (var name in Tabs)
                             pages.Fill(name, page => page.Add<UIUnionRankList>()

@@ -657,6 +657,17 @@ public sealed class ScreenLookTests
         // On the foot it lies wholly on the button, a badge of it, so the two take no taps of each other's.
         if (onFoot) Assert.True(banner.XMin >= button.XMin - 1f && banner.XMax <= button.XMax + 1f && banner.YMin >= button.YMin && banner.YMax <= button.YMax, where);
     }
+
+    // The Island cup's entrance shown on the game canvas's content layer.
+    private static (SceneObject Canvas, SceneObject Entrance) IslandCupEntrance()
+    {
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var entrance = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(Game.Content.Ranking.ChampionshipEntranceTemplates.IslandPath)!,
+            canvas.GetComponent<GameCanvas>()!.Content!.Transform, worldPositionStays: false);
+        entrance.SetActive(true);
+        return (canvas, entrance);
+    }
+
     /// <summary>
     /// The Island cup's entrance while its star hops (its place rose): the star's place plate and number stay inside the
     /// button's width all the hop long, so nothing of it shows beside a column slid out of view.
@@ -665,10 +676,7 @@ public sealed class ScreenLookTests
     public void The_island_cups_star_hops_inside_its_button()
     {
         using var hud = LayoutCheckTests.HudAtFirstSize();
-        var canvas = LayoutCheckTests.NewGameCanvas();
-        var entrance = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(Game.Content.Ranking.ChampionshipEntranceTemplates.IslandPath)!,
-            canvas.GetComponent<GameCanvas>()!.Content!.Transform, worldPositionStays: false);
-        entrance.SetActive(true);
+        var (canvas, entrance) = IslandCupEntrance();
         var star = entrance.Transform.Find(Game.Ranking.MainEntranceItem_IslandChampionship.StarPath)!;
         star.Find("Text")!.SceneObject.GetComponent<Text>()!.Value = "31";
         LayoutCheckTests.ShowAndResize(hud, 720, 1280);
@@ -685,6 +693,29 @@ public sealed class ScreenLookTests
         }
         SceneObject.Destroy(canvas);
         Assert.True(faults.Count == 0, string.Join("\n", faults.Take(4)));
+    }
+
+    /// <summary>
+    /// The points a spin won float beside the Island cup's entrance, over the wheel's rim: a tap there reaches what lies
+    /// under them, not the championship, so the entrance's tap area stays its button's box while they show.
+    /// </summary>
+    [Fact]
+    public void The_island_cups_floating_points_take_no_taps()
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var (canvas, entrance) = IslandCupEntrance();
+        var gain = entrance.Transform.Find(Game.Ranking.MainEntranceItem_IslandChampionship.StarPath + "/social")!;
+        gain.SceneObject.SetActive(true);
+        gain.Find("gain")!.SceneObject.GetComponent<Text>()!.Value = "+20";
+        LayoutCheckTests.ShowAndResize(hud, 640, 1138);
+        var button = entrance.Transform.Find(Game.Ranking.MainEntranceItem_IslandChampionship.ButtonPath)!;
+        var (points, box) = (On(gain.Find("gain")!), On(button));
+        var hits = new List<RaycastResult>();
+        EventSystem.Current!.RaycastAll(new Vector2(points.XMax - 4f, points.Center.Y), hits);
+        SceneObject.Destroy(canvas);
+
+        Assert.True(points.XMax > box.XMax, $"the points at {points} float beside the button at {box}");
+        Assert.DoesNotContain(hits, hit => hit.SceneObject is { Transform: var hitAt } && (hitAt == button || hitAt.IsChildOf(button)));
     }
 
     // ---- like controls side by side ----

@@ -22,8 +22,11 @@ public sealed class UICarnival : UIWin
 {
     public const string RuleKey = "Carnival.Bomb.Rule";
 
-    /// <summary>How far above the tapped piece icon the tip bubble stands, in canvas units.</summary>
-    public const float TipLift = 70f;
+    /// <summary>
+    /// How far above the tapped piece icon's centre the tip bubble's foot stands, in canvas units: just over the icon's
+    /// top, so the bubble covers the row it explains and leaves the rule line over the list readable.
+    /// </summary>
+    public const float TipLift = 26f;
 
     public VirtualList? _vList;
     public SceneObject? _rowTemplate, _tipNodeGo;
@@ -203,7 +206,8 @@ public sealed class UICarnivalExchangeItem : ScriptBehaviour
     public void ActiveTip()
     {
         if (activeTipCall is null || _ExtendItemImage is null) return;
-        activeTipCall(_ExtendItemImage.Transform.Position + new System.Numerics.Vector3(0, UICarnival.TipLift, 0));
+        // The icon's position is in screen pixels: the lift goes through the canvas scale, so it is the same at every size.
+        activeTipCall(_ExtendItemImage.Transform.Position + new System.Numerics.Vector3(0, UICarnival.TipLift * _ExtendItemImage.Transform.LossyScale.Y, 0));
     }
 
     private void OnExchangeSucc(object? kind)
