@@ -162,6 +162,47 @@ public sealed class LayoutReviewTests
     }
 
     /// <summary>
+    /// A card flying from its box to its slot passes over the count beside the box and over a card already laid: while it
+    /// flies neither its picture over the count nor its tap area over the laid card's is found. Laid where it stops, or
+    /// bobbing there for good, it is; and a badge that scales in with the whole window over the count is found at once.
+    /// </summary>
+    [Theory]
+    [InlineData("flying")]
+    [InlineData("at rest")]
+    [InlineData("bobbing")]
+    [InlineData("with the window")]
+    public void A_card_on_its_way_to_its_slot_passes_over_texts_and_taps_and_one_that_stays_does_not(string motion)
+    {
+        using var host = new HeadlessHost();
+        host.SetScreen(640, 1138);
+        var window = NewCanvas("Window", 10);
+        var panel = Box("Panel", window.Transform, new(320, 569), new(640, 1138));
+        Label(Box("Left", panel, new(320, 400), new(200, 40)), "Cards left");
+        RectTransform Card(string name, Vector2 centre)
+        {
+            var card = Box(name, panel, centre, new(120, 160));
+            card.SceneObject.AddComponent<Image>().Color = new Color(0.5f, 0.3f, 0.8f);
+            card.SceneObject.AddComponent<Button>();
+            return card;
+        }
+        Card("Laid", new(320, 500));
+        var flying = Card("Flying", new(340, 420)); // over the count and the laid card's lower edge
+        var target = motion == "with the window" ? panel : flying;
+        var tween = target.TweenLocalMove(target.LocalPosition + new Vector3(0f, 300f, 0f), 2f);
+        if (motion == "at rest") tween.Kill();
+        if (motion == "bobbing") tween.SetLoops(-1, LoopType.Yoyo);
+        host.Step();
+
+        var findings = LayoutCheck.Run("fixture", "640x1138", [window], out _);
+
+        if (motion == "flying") Assert.Empty(findings);
+        else
+            Assert.Collection(findings.Order(StringComparer.Ordinal),
+                line => Assert.Contains("Window/Panel/Laid: its tap area overlaps that of Window/Panel/Flying", line),
+                line => Assert.Contains("Window/Panel/Left: the picture Window/Panel/Flying is drawn over the text \"Cards left\"", line));
+    }
+
+    /// <summary>
     /// A script played headless with the check on: each shot's screen and the screen at the end are checked, a text
     /// that runs out of its box is found at each, a key the content lacks once (though looked up twice), all written to
     /// the report beside the first shot and summed by kind in one log line.
