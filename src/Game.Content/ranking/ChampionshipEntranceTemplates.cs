@@ -87,7 +87,9 @@ public static class ChampionshipEntranceTemplates
                                 .RedDot("RedPoint", new Vector2(58, 8))
                                 .Box("social", Anchors.Top, new Vector2(GainOffsetX, 20), new Vector2(90, 36), social => social
                                     .Add<Animator>(animator => animator.Controller = Controller(GainController, MainEntranceItem_IslandChampionship.PlayTrigger))
-                                    .Fill("gain", gain => gain.Value("", Style.BodySize, Style.Gold).Add<Outline>(outline => outline.EffectColor = Style.DeepSea))
+                                    .Fill("gain", gain => gain.Value("", Style.BodySize, Style.Gold).Add<Outline>(outline => outline.EffectColor = Style.DeepSea)
+                                        // The points rise beside the button, over the wheel's rim: they take no taps.
+                                        .Configure(o => o.GetComponent<Text>()!.RaycastTarget = false))
                                     .Hidden()))), pivot: new Vector2(0.5f, 0f))), pivot: new Vector2(0.5f, 1f)))
             .Hidden();
 

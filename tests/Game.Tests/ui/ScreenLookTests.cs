@@ -640,6 +640,32 @@ public sealed class ScreenLookTests
         Assert.True(faults.Count == 0, string.Join("\n", faults.Take(4)));
     }
 
+    /// <summary>
+    /// The points just won rise beside the Island cup's button, over the wheel's rim: while they show, the button takes
+    /// taps on its own face only, so a tap on the rim beside it is no tap on the cup.
+    /// </summary>
+    [Fact]
+    public void The_island_cups_rising_points_take_no_taps_beside_its_button()
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var entrance = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(Game.Content.Ranking.ChampionshipEntranceTemplates.IslandPath)!,
+            canvas.GetComponent<GameCanvas>()!.Content!.Transform, worldPositionStays: false);
+        entrance.SetActive(true);
+        var social = entrance.Transform.Find(Game.Ranking.MainEntranceItem_IslandChampionship.StarPath)!.Find("social")!;
+        social.SceneObject.SetActive(true);
+        social.Find("gain")!.SceneObject.GetComponent<Text>()!.Value = "+20";
+        LayoutCheckTests.ShowAndResize(hud, 1080, 1920);
+
+        var button = entrance.Transform.Find(Game.Ranking.MainEntranceItem_IslandChampionship.ButtonPath)!;
+        var face = On(button);
+        var beside = button.SceneObject.GetComponentsInChildren<Graphic>().Where(graphic => graphic.RaycastTarget && graphic.SceneObject.ActiveInHierarchy)
+            .Select(graphic => (graphic.SceneObject.Name, Box: On(graphic.Transform)))
+            .Where(taps => taps.Box.XMin < face.XMin - 1f || taps.Box.XMax > face.XMax + 1f || taps.Box.YMin < face.YMin - 1f || taps.Box.YMax > face.YMax + 1f).ToList();
+        SceneObject.Destroy(canvas);
+        Assert.True(beside.Count == 0, $"taps beside the button at {face}: " + string.Join(", ", beside.Select(taps => $"{taps.Name} at {taps.Box}")));
+    }
+
     // ---- like controls side by side ----
 
     // The sizes the texts under a part are drawn at, with the texts, for a fault's message.
