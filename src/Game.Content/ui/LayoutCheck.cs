@@ -238,8 +238,10 @@ public static class LayoutCheck
                 var (a, areaA, lastA) = buttons[i];
                 var (b, areaB, lastB) = buttons[j];
                 if (a.Transform.IsChildOf(b.Transform) || b.Transform.IsChildOf(a.Transform)) continue;
-                // A button on its way to its place (a card flying to its slot) passes over the others.
-                if (InFlight(carried, a.Transform, b.Transform) || InFlight(carried, b.Transform, a.Transform)) continue;
+                // A button on its way to its place (a card flying to its slot) passes over the others, and a row of a scroll
+                // view scrolls under what stands over the view (a pinned row drawn after it takes the taps there).
+                if (InFlight(carried, a.Transform, b.Transform) || InFlight(carried, b.Transform, a.Transform)
+                    || ScrollsUnder(a.Transform, lastA, b.Transform, lastB) || ScrollsUnder(b.Transform, lastB, a.Transform, lastA)) continue;
                 // A veil takes the taps around what it leaves free (a tap on it leaves the mode).
                 if (veiling.Contains(a) || veiling.Contains(b)) continue;
                 var overlap = Intersect(areaA, areaB);
@@ -723,6 +725,10 @@ public static class LayoutCheck
             if (Tweens.IsTweening(t, onlyPlaying: true) || t.SceneObject.GetComponent<Popup>() is { Scaling: true }) return true;
         return false;
     }
+
+    // Whether a row of a scroll view lies under a control drawn after it that is not of the view's rows.
+    private static bool ScrollsUnder(Transform row, int rowLast, Transform over, int overLast) =>
+        overLast > rowLast && ScrollContentOf(row) is { } rows && !over.IsChildOf(rows);
 
     // What a tween with an end moves now (a card flying to its slot, a badge popping in); what loops for good (a marker
     // bobbing) stands where it is.

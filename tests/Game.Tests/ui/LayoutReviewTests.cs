@@ -203,6 +203,36 @@ public sealed class LayoutReviewTests
     }
 
     /// <summary>
+    /// A ranking's rows scroll under the own row pinned over the list's foot: the row half under it shares no taps with
+    /// it (the pinned row, drawn over, takes them there); two rows laid over each other inside the list do.
+    /// </summary>
+    [Fact]
+    public void A_row_scrolling_under_a_pinned_row_shares_no_taps_with_it_and_rows_over_each_other_do()
+    {
+        using var host = new HeadlessHost();
+        host.SetScreen(640, 1138);
+        var window = NewCanvas("Window", 10);
+        var viewport = Box("Viewport", window.Transform, new(320, 500), new(560, 600));
+        viewport.SceneObject.AddComponent<RectMask2D>();
+        var rows = Box("Rows", viewport, new(280, 300), new(560, 600));
+        viewport.SceneObject.AddComponent<ScrollRect>().Content = rows;
+        void Tappable(RectTransform rect)
+        {
+            rect.SceneObject.AddComponent<Image>();
+            rect.SceneObject.AddComponent<Button>();
+        }
+        Tappable(Box("Row1", rows, new(280, 500), new(540, 90)));
+        Tappable(Box("Row5", rows, new(280, 60), new(540, 90)));
+        Tappable(Box("Stray", rows, new(300, 530), new(300, 60))); // laid over the first row
+        Tappable(Box("Mine", window.Transform, new(320, 230), new(560, 90))); // pinned over the list's foot
+        host.Step();
+
+        var findings = LayoutCheck.Run("fixture", "640x1138", [window], out _);
+
+        Assert.Collection(findings, line => Assert.Contains("Window/Viewport/Rows/Row1: its tap area overlaps that of Window/Viewport/Rows/Stray", line));
+    }
+
+    /// <summary>
     /// A script played headless with the check on: each shot's screen and the screen at the end are checked, a text
     /// that runs out of its box is found at each, a key the content lacks once (though looked up twice), all written to
     /// the report beside the first shot and summed by kind in one log line.
