@@ -43,8 +43,9 @@ public class Image : Graphic, ILayoutElement
     public Sprite? ActiveSprite => _overrideSprite ?? _sprite;
 
     /// <summary>
-    /// A place for a picture that code puts in later: while it has no sprite it draws nothing, where a plain image draws
-    /// a rectangle of its colour. It takes taps either way.
+    /// A place for a picture that code puts in later: while it has no sprite and is still in the default white it draws
+    /// nothing, where a plain image draws a rectangle of its colour (one that code tints is a plain shape again). It
+    /// takes taps either way.
     /// </summary>
     public bool PictureSlot { get => _pictureSlot; set { if (_pictureSlot == value) return; _pictureSlot = value; SetVerticesDirty(); } }
 
@@ -98,7 +99,7 @@ public class Image : Graphic, ILayoutElement
         var sprite = ActiveSprite;
         if (sprite is null)
         {
-            if (!_pictureSlot) base.OnPopulateMesh(vh);
+            if (!_pictureSlot || Color != Color.White) base.OnPopulateMesh(vh);
             return;
         }
         var rect = DrawingRect(sprite);

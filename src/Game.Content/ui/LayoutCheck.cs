@@ -231,12 +231,17 @@ public static class LayoutCheck
         }
         findings.AddRange(ReelCovers(subject, size, items, roots, measure));
 
+        var carried = Carried();
         for (int i = 0; i < buttons.Count; i++)
             for (int j = i + 1; j < buttons.Count; j++)
             {
                 var (a, areaA, lastA) = buttons[i];
                 var (b, areaB, lastB) = buttons[j];
                 if (a.Transform.IsChildOf(b.Transform) || b.Transform.IsChildOf(a.Transform)) continue;
+                // A button on its way to its place (a card flying to its slot) passes over the others, and a row of a scroll
+                // view scrolls under what stands over the view (a pinned row drawn after it takes the taps there).
+                if (InFlight(carried, a.Transform, b.Transform) || InFlight(carried, b.Transform, a.Transform)
+                    || ScrollsUnder(a.Transform, lastA, b.Transform, lastB) || ScrollsUnder(b.Transform, lastB, a.Transform, lastA)) continue;
                 // A veil takes the taps around what it leaves free (a tap on it leaves the mode).
                 if (veiling.Contains(a) || veiling.Contains(b)) continue;
                 var overlap = Intersect(areaA, areaB);
@@ -372,13 +377,14 @@ public static class LayoutCheck
                     || ShadedBetween(shades, a.Index, b.Index, overlap)) continue;
                 yield return $"{subject} @ {size}: {b.Text.Transform.Path}: the text \"{Short(b.Text.Value)}\" is drawn over the text \"{Short(a.Text.Value)}\" of {a.Text.Transform.Path} ({Describe(overlap)})";
             }
+        var carried = Carried();
         foreach (var (index, text, shown) in texts)
         {
             var rows = ScrollContentOf(text.Transform);
             for (int k = index + 1; k < items.Count; k++)
             {
                 var item = items[k];
-                if (item.Graphic is Text || Related(item.Graphic.Transform, text.Transform)) continue;
+                if (item.Graphic is Text || Related(item.Graphic.Transform, text.Transform) || InFlight(carried, item.Graphic.Transform, text.Transform)) continue;
                 // A raw picture (a model drawn to a texture, clear around it) has pixels not known here; a row of a scroll
                 // view scrolls under what stands over the view (a pinned row, a frame).
                 if (item.Graphic is RawImage || (rows is not null && !item.Graphic.Transform.IsChildOf(rows))) continue;
@@ -721,6 +727,25 @@ public static class LayoutCheck
     {
         for (var t = transform; t is not null; t = t.Parent)
             if (Tweens.IsTweening(t, onlyPlaying: true) || t.SceneObject.GetComponent<Popup>() is { Scaling: true }) return true;
+        return false;
+    }
+
+    // Whether a row of a scroll view lies under a control drawn after it that is not of the view's rows.
+    private static bool ScrollsUnder(Transform row, int rowLast, Transform over, int overLast) =>
+        overLast > rowLast && ScrollContentOf(row) is { } rows && !over.IsChildOf(rows);
+
+    // What a tween with an end moves now (a card flying to its slot, a badge popping in); what loops for good (a marker
+    // bobbing) stands where it is.
+    private static HashSet<Transform> Carried() =>
+        TweenManager.Current.Active.Where(tween => tween.IsPlaying && tween.Loops >= 0).Select(tween => tween.Target).OfType<Transform>().ToHashSet();
+
+    // Whether the object is on its way somewhere apart from the other: the nearest of it and what holds it that a tween
+    // carries does not hold the other too (they would travel together, as in a window scaling in).
+    private static bool InFlight(HashSet<Transform> carried, Transform transform, Transform other)
+    {
+        if (carried.Count == 0) return false;
+        for (var t = transform; t is not null; t = t.Parent)
+            if (carried.Contains(t)) return !other.IsChildOf(t);
         return false;
     }
 

@@ -29,6 +29,9 @@ public sealed class GuideMaskNew : ScriptBehaviour
     private RenderMode mRenderMode;
     private Vector2 totalSize, clickSize, clickAnchoredPosition;
     private GuideTarget? mTarget;
+    // The key the hole follows: a control registered for it after the mask was shown (a button made with its scene while
+    // a fixed anchor stood in for it) takes the hole over.
+    private GuideTargetID _key;
     private Vector3 targetPosition, targetLossyScale;
     private Rect targetRect;
 
@@ -51,18 +54,31 @@ public sealed class GuideMaskNew : ScriptBehaviour
         get => mTarget;
         set
         {
-            if (value == mTarget || !IsAlive) return;
-            targetPosition = Vector3.Zero;
-            targetLossyScale = Vector3.Zero;
-            targetRect = default;
-            if (clickArea is not null)
-            {
-                clickArea.AnchoredPosition = Vector2.Zero;
-                clickArea.SizeDelta = Vector2.Zero;
-            }
-            mTarget = value;
-            if (value?.rectTransform is { } rect) value.canvas = rect.SceneObject.GetComponentInParent<Canvas>();
+            _key = GuideTargetID.None;
+            Aim(value);
         }
+    }
+
+    // Opens the hole on the target registered for the key, and keeps it on what is registered for it later.
+    private void Follow(GuideTargetID key)
+    {
+        target = GuideMgr.Instance?.GetTarget(key);
+        _key = key;
+    }
+
+    private void Aim(GuideTarget? value)
+    {
+        if (value == mTarget || !IsAlive) return;
+        targetPosition = Vector3.Zero;
+        targetLossyScale = Vector3.Zero;
+        targetRect = default;
+        if (clickArea is not null)
+        {
+            clickArea.AnchoredPosition = Vector2.Zero;
+            clickArea.SizeDelta = Vector2.Zero;
+        }
+        mTarget = value;
+        if (value?.rectTransform is { } rect) value.canvas = rect.SceneObject.GetComponentInParent<Canvas>();
     }
 
     public bool sliced
@@ -75,7 +91,7 @@ public sealed class GuideMaskNew : ScriptBehaviour
 
     public void Show(bool animation, GuideTargetID key)
     {
-        target = GuideMgr.Instance?.GetTarget(key);
+        Follow(key);
         FadeTo(maxAplha, animation);
     }
 
@@ -96,7 +112,7 @@ public sealed class GuideMaskNew : ScriptBehaviour
         else canvasGroup.Alpha = alpha;
     }
 
-    public void ShowMaskTarget(GuideTargetID key) => target = GuideMgr.Instance?.GetTarget(key);
+    public void ShowMaskTarget(GuideTargetID key) => Follow(key);
 
     public void SetShow() => SetAlpha(minAlpha);
     public void ActiveMask() => SetAlpha(minAlpha);
@@ -122,18 +138,19 @@ public sealed class GuideMaskNew : ScriptBehaviour
     {
         if (topMask is not null)
         {
-            if (key != GuideTargetID.None) topMask.target = GuideMgr.Instance?.GetTarget(key);
+            if (key != GuideTargetID.None) topMask.Follow(key);
             top = value ? topMask.Transform as RectTransform : maskNormalTop;
             topMask.SceneObject.SetActive(value);
             maskNormalTop?.SceneObject.SetActive(!value);
         }
         // Without a nested top mask the mask's own hole opens on the key's target.
-        else if (value && key != GuideTargetID.None) target = GuideMgr.Instance?.GetTarget(key);
+        else if (value && key != GuideTargetID.None) Follow(key);
         if (!value) Hide(false);
     }
 
     protected override void LateUpdate()
     {
+        if (_key != GuideTargetID.None && GuideMgr.Instance?.GetTarget(_key) is { } registered && registered != mTarget) Aim(registered);
         PlaceHole();
         if (Transform is RectTransform own && clickArea is not null
             && (own.Rect.Size != totalSize || clickArea.SizeDelta != clickSize || clickArea.AnchoredPosition != clickAnchoredPosition))

@@ -126,11 +126,6 @@ public sealed class UILogin : UIWin
     }
 
     /// <summary>
-    /// The buttons' group and the guest button's question loaded while the entrance waits, not after it: the buttons
-    /// show in the frame the wait ends and the question opens right after the tap. Neither is shown before. The
-    /// device's identifier, which a first start makes and saves for the login's form, is made now too.
-    /// </summary>
-    /// <summary>
     /// What the loading after the login meets first, readied on workers while the window waits: the sounds it loads
     /// first decoded, the main scene, which it builds first, described, and the game's component types read (what the
     /// engine asks of a type when its first object is added, updated or copied).
@@ -146,6 +141,11 @@ public sealed class UILogin : UIWin
 
     private static bool s_componentTypesRead;
 
+    /// <summary>
+    /// The buttons' group and the guest button's question loaded while the entrance waits, not after it: the buttons
+    /// show in the frame the wait ends and the question opens right after the tap. Neither is shown before. The
+    /// device's identifier, which a first start makes and saves for the login's form, is made now too.
+    /// </summary>
     private void PreloadLoginButtons()
     {
         _ = Game.Platform.NativeInterface.deviceUniqueIdentifier;

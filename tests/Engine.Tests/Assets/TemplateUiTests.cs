@@ -120,7 +120,7 @@ public sealed class TemplateUiTests : EngineTest
     /// <summary>
     /// An image a template leaves without a sprite and in the default white is a place for a picture: a copy draws nothing
     /// there (no white square) yet takes taps, and draws the picture once code gives it one; a plain shape given its own
-    /// colour, and an image added by code, still draw their rectangle.
+    /// colour (in the template or by code later), and an image added by code, still draw their rectangle.
     /// </summary>
     [Fact]
     public void An_image_left_without_a_sprite_waits_for_its_picture_unseen_and_a_tinted_shape_draws()
@@ -146,6 +146,14 @@ public sealed class TemplateUiTests : EngineTest
         Assert.Equal(4, ImageAt("Added").Mesh.Vertices.Count);
         Host.Get<ScriptedInput>().TapOn("Slots/Slot");
         Assert.Equal(1, clicks);
+
+        // Tinted by code, the slot is a plain shape of that colour; back in white it waits for its picture again.
+        ImageAt("Slot").Color = Color.Blue;
+        Host.Step();
+        Assert.Equal(4, ImageAt("Slot").Mesh.Vertices.Count);
+        ImageAt("Slot").Color = Color.White;
+        Host.Step();
+        Assert.Empty(ImageAt("Slot").Mesh.Vertices);
 
         ImageAt("Slot").Sprite = _content.Create<Sprite>("ui/common/close");
         Host.Step();

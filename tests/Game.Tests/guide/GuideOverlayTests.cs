@@ -94,6 +94,32 @@ public sealed class GuideOverlayTests : IDisposable
         return button;
     }
 
+    // The overlay's fixed anchor stands in for the super wheel's button until the button registers; a button made with
+    // its scene after the step opened its hole (the wheel made again as the game returns to it) takes the hole over,
+    // and a hole aimed at a target by hand stays where it was aimed.
+    [Fact]
+    public void The_hole_moves_onto_a_control_that_registers_for_its_key_after_the_step_opened_it()
+    {
+        _scene.Run(UIGuide.Initialize());
+        var overlay = UIGuide.Instance!;
+        var mask = overlay.Mask!;
+        var anchor = _scene.Guides.GetTarget(GuideTargetID.SuperWheelBtn)!.rectTransform!;
+        overlay.Show();
+        overlay.ShowMask(false, GuideTargetID.SuperWheelBtn);
+        _scene.Host.Step(3);
+        // (kept whole on the screen, the hole lies on the anchor at the screen's edge)
+        Assert.True(anchor.WorldRect.Contains(mask.clickArea!.WorldRect.Center), $"the hole {mask.clickArea.WorldRect} misses the anchor {anchor.WorldRect}");
+
+        var button = Button("SuperWheelButton", new Vector2(200, 322), new Vector2(100, 100), GuideTargetID.SuperWheelBtn);
+        _scene.Host.Step(3);
+        Assert.True(Vector2.Distance(button.WorldRect.Center, mask.clickArea.WorldRect.Center) < 1f, $"the hole {mask.clickArea.WorldRect} stays off the button {button.WorldRect}");
+
+        mask.target = _scene.Guides.GetTarget(GuideTargetID.SuperWheelBtn);
+        Button("Other", new Vector2(-200, 0), new Vector2(100, 100), GuideTargetID.SuperWheelBtn);
+        _scene.Host.Step(3);
+        Assert.True(Vector2.Distance(button.WorldRect.Center, mask.clickArea.WorldRect.Center) < 1f, "a hole aimed by hand follows no key");
+    }
+
     // The top mask takes the upper panel's place with a hole of its own; putting it away brings the panel back and
     // rests the whole mask with no hole.
     [Fact]

@@ -162,6 +162,77 @@ public sealed class LayoutReviewTests
     }
 
     /// <summary>
+    /// A card flying from its box to its slot passes over the count beside the box and over a card already laid: while it
+    /// flies neither its picture over the count nor its tap area over the laid card's is found. Laid where it stops, or
+    /// bobbing there for good, it is; and a badge that scales in with the whole window over the count is found at once.
+    /// </summary>
+    [Theory]
+    [InlineData("flying")]
+    [InlineData("at rest")]
+    [InlineData("bobbing")]
+    [InlineData("with the window")]
+    public void A_card_on_its_way_to_its_slot_passes_over_texts_and_taps_and_one_that_stays_does_not(string motion)
+    {
+        using var host = new HeadlessHost();
+        host.SetScreen(640, 1138);
+        var window = NewCanvas("Window", 10);
+        var panel = Box("Panel", window.Transform, new(320, 569), new(640, 1138));
+        Label(Box("Left", panel, new(320, 400), new(200, 40)), "Cards left");
+        RectTransform Card(string name, Vector2 centre)
+        {
+            var card = Box(name, panel, centre, new(120, 160));
+            card.SceneObject.AddComponent<Image>().Color = new Color(0.5f, 0.3f, 0.8f);
+            card.SceneObject.AddComponent<Button>();
+            return card;
+        }
+        Card("Laid", new(320, 500));
+        var flying = Card("Flying", new(340, 420)); // over the count and the laid card's lower edge
+        var target = motion == "with the window" ? panel : flying;
+        var tween = target.TweenLocalMove(target.LocalPosition + new Vector3(0f, 300f, 0f), 2f);
+        if (motion == "at rest") tween.Kill();
+        if (motion == "bobbing") tween.SetLoops(-1, LoopType.Yoyo);
+        host.Step();
+
+        var findings = LayoutCheck.Run("fixture", "640x1138", [window], out _);
+
+        if (motion == "flying") Assert.Empty(findings);
+        else
+            Assert.Collection(findings.Order(StringComparer.Ordinal),
+                line => Assert.Contains("Window/Panel/Laid: its tap area overlaps that of Window/Panel/Flying", line),
+                line => Assert.Contains("Window/Panel/Left: the picture Window/Panel/Flying is drawn over the text \"Cards left\"", line));
+    }
+
+    /// <summary>
+    /// A ranking's rows scroll under the own row pinned over the list's foot: the row half under it shares no taps with
+    /// it (the pinned row, drawn over, takes them there); two rows laid over each other inside the list do.
+    /// </summary>
+    [Fact]
+    public void A_row_scrolling_under_a_pinned_row_shares_no_taps_with_it_and_rows_over_each_other_do()
+    {
+        using var host = new HeadlessHost();
+        host.SetScreen(640, 1138);
+        var window = NewCanvas("Window", 10);
+        var viewport = Box("Viewport", window.Transform, new(320, 500), new(560, 600));
+        viewport.SceneObject.AddComponent<RectMask2D>();
+        var rows = Box("Rows", viewport, new(280, 300), new(560, 600));
+        viewport.SceneObject.AddComponent<ScrollRect>().Content = rows;
+        void Tappable(RectTransform rect)
+        {
+            rect.SceneObject.AddComponent<Image>();
+            rect.SceneObject.AddComponent<Button>();
+        }
+        Tappable(Box("Row1", rows, new(280, 500), new(540, 90)));
+        Tappable(Box("Row5", rows, new(280, 60), new(540, 90)));
+        Tappable(Box("Stray", rows, new(300, 530), new(300, 60))); // laid over the first row
+        Tappable(Box("Mine", window.Transform, new(320, 230), new(560, 90))); // pinned over the list's foot
+        host.Step();
+
+        var findings = LayoutCheck.Run("fixture", "640x1138", [window], out _);
+
+        Assert.Collection(findings, line => Assert.Contains("Window/Viewport/Rows/Row1: its tap area overlaps that of Window/Viewport/Rows/Stray", line));
+    }
+
+    /// <summary>
     /// A script played headless with the check on: each shot's screen and the screen at the end are checked, a text
     /// that runs out of its box is found at each, a key the content lacks once (though looked up twice), all written to
     /// the report beside the first shot and summed by kind in one log line.
