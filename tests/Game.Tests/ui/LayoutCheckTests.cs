@@ -883,6 +883,56 @@ public sealed class LayoutCheckTests
     }
 
     /// <summary>
+    /// A picture drawn from a picture file hides a text only where the file paints: a burst whose painted middle lies
+    /// over one label and whose clear margin lies over another is found over the first alone; a picture whose file cannot
+    /// be read counts its whole box, as before.
+    /// </summary>
+    [Fact]
+    public void A_picture_file_covers_a_text_only_where_it_paints()
+    {
+        using var host = new HeadlessHost();
+        var (canvas, Box) = PhoneCanvas(host);
+        var folder = Directory.CreateTempSubdirectory("painted-").FullName;
+        try
+        {
+            // A 64 x 64 burst: opaque in its middle 24 x 24, clear around it.
+            var pixels = new byte[64 * 64 * 4];
+            for (int y = 20; y < 44; y++)
+                for (int x = 20; x < 44; x++) pixels[(y * 64 + x) * 4 + 3] = 255;
+            string file = Path.Combine(folder, "burst.png");
+            File.WriteAllBytes(file, new Engine.Platform.Imaging.SkiaImageCodec().EncodePng(new Engine.Platform.Imaging.ImageData(64, 64, 4, pixels)));
+            Text Label(string name, Vector2 centre, string value)
+            {
+                var text = Box(name, centre, new(80, 40)).SceneObject.AddComponent<Text>();
+                (text.Value, text.FontSize, text.Color, text.Alignment) = (value, 26, Color.White, TextAnchor.MiddleCenter);
+                text.SceneObject.AddComponent<Outline>();
+                return text;
+            }
+            Label("Middle", new(320, 600), "1K");
+            Label("Margin", new(220, 520), "2K");
+            Label("Elsewhere", new(520, 900), "5K");
+            void Picture(string name, Vector2 centre, string picture)
+            {
+                var image = Box(name, centre, new(320, 320)).SceneObject.AddComponent<Image>();
+                (image.RaycastTarget, image.Sprite) = (false, Sprite.Create(name, new SpriteSpec(SpriteShape.Rectangle, 64, 64, Color.White) { Picture = picture }));
+            }
+            Picture("Burst", new(320, 600), file);
+            Picture("Unread", new(520, 900), Path.Combine(folder, "missing.png"));
+            host.Step();
+
+            var lines = LayoutCheck.Run("fixture", "640x1138", [canvas], out _).Where(line => line.Contains("is drawn over", StringComparison.Ordinal)).ToList();
+
+            Assert.Equal(2, lines.Count);
+            Assert.Contains(lines, line => line.Contains("Canvas/Middle: the picture Canvas/Burst is drawn over the text \"1K\"", StringComparison.Ordinal));
+            Assert.Contains(lines, line => line.Contains("Canvas/Elsewhere: the picture Canvas/Unread is drawn over the text \"5K\"", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>
     /// A veil (a translucent shade over most of a window, a button that leaves the mode) dims what lies under it: the
     /// texts under it and the close button it meets pass, as does a text under a faint glow painted translucent; a small
     /// translucent bar over a text is still found.
