@@ -372,6 +372,49 @@ public sealed class LayoutCheckTests
         Assert.False(LayoutCheck.Covers(banner, disc.Center, Math.Min(disc.Width, disc.Height) / 2f), $"{at} the horn at {banner} runs over the wheel's rim at {disc}");
     }
 
+    /// <summary>
+    /// The bet card's entrance squashes for each ticket it receives: on a short screen its column sets it smaller than
+    /// whole, and the squash starts and ends at that scale; it widens away from the screen's edge, so that neither the
+    /// edge cuts its button nor it ends larger or elsewhere than its column put it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_bet_cards_squash_for_a_ticket_stays_on_the_screen_and_ends_where_its_column_put_it(int width, int height)
+    {
+        using var hud = HudAtFirstSize();
+        Game.Tests.Wheel.BuiltBundles.PackageFile("assets/common"); // the bet card's own entrance comes from the content build
+        var canvas = NewGameCanvas();
+        var entrance = MainEntranceWith(EveryEntrance);
+        ShowAndResize(hud, width, height);
+        hud.Host.StepSeconds(1f);
+        static Rect On(Transform transform) => RectTransformUtility.ScreenRect((RectTransform)transform, null);
+        var card = entrance.GetComponentInChildren<Game.Events.Minigames.MainEntranceItem_BetCard>();
+        Assert.True(card is not null, "the entrances are " + string.Join(", ", entrance.GetComponentsInChildren<MainEntranceItem>().Select(item => $"{item.Data?.Id} ({item.GetType().Name})")));
+        var button = card.Transform.Find("Content/Icon")!;
+        var (scale, at) = (card.Transform.LocalScale, On(button));
+
+        var cut = new List<string>();
+        for (int squash = 0; squash < 2; squash++)
+        {
+            card.PlayReceiveAction();
+            for (int frame = 0; frame < 12; frame++)
+            {
+                hud.Host.StepSeconds(0.02f);
+                var box = On(button);
+                if (box.XMin < -0.5f || box.XMax > width + 0.5f) cut.Add($"[{box.XMin:0.0}..{box.XMax:0.0}] after {(frame + 1) * 0.02f:0.00} s");
+            }
+        }
+        hud.Host.StepSeconds(0.2f);
+        var (after, end) = (card.Transform.LocalScale, On(button));
+        SceneObject.Destroy(entrance);
+        SceneObject.Destroy(canvas);
+
+        Assert.True(at.Width > 0f && card.SceneObject.ActiveInHierarchy, $"the bet card is not shown on a {width}x{height} screen");
+        Assert.True(cut.Count == 0, $"on a {width}x{height} screen the edge cuts the button: " + string.Join(", ", cut.Take(2)));
+        Assert.Equal(scale, after);
+        Assert.True(Math.Abs(end.XMin - at.XMin) < 0.5f && Math.Abs(end.YMin - at.YMin) < 0.5f, $"the button rests at {end}, not at {at}");
+    }
+
     // Every entrance the calendar puts in the four columns, in its order of priority.
     private static readonly (ActivityPosition Column, string[] Ids)[] EveryEntrance =
     [
