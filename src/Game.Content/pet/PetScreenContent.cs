@@ -596,7 +596,8 @@ public sealed class PetScreenContent : IContentSet
         TemplateBuilder.Node("lvUp").Rect(Anchors.Centre, size: new Vector2(10))
             .Add<PetLvUpEffect>()
             .Box("Main", Anchors.Centre, Vector2.Zero, new Vector2(300), m => m.Picture(PetContent.GlowSprite, Style.Gold with { A = 0.6f }).Hidden())
-            .Box("Hit", Anchors.Centre, Vector2.Zero, new Vector2(140), h => h.Picture(PetContent.GlowSprite).Hidden())
+            // The burst at the level-up button is a faint glow: the button's label reads through it while it shows.
+            .Box("Hit", Anchors.Centre, Vector2.Zero, new Vector2(140), h => h.Picture(PetContent.GlowSprite, Color.White with { A = 0.45f }).Hidden())
             .Box("Moving0", Anchors.Centre, Vector2.Zero, new Vector2(56), s => s.Picture(SparkSprite).Hidden())
             .Box("Moving1", Anchors.Centre, Vector2.Zero, new Vector2(56), s => s.Picture(SparkSprite).Hidden())
             .Box("Moving2", Anchors.Centre, Vector2.Zero, new Vector2(56), s => s.Picture(SparkSprite).Hidden())
