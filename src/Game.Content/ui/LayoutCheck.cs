@@ -279,7 +279,8 @@ public static class LayoutCheck
         var buttons = Buttons(items);
         var holding = TapHolders(items);
         var modal = roots.Where(root => TakesEveryCorner(root.Transform, holding)).Select(root => root.Transform).ToList();
-        bool Over(Transform transform, Transform wheel) => !transform.IsChildOf(wheel) && !modal.Any(transform.IsChildOf);
+        // What passes over the disc for a moment (an entrance's squash, a toast sliding by) rests elsewhere.
+        bool Over(Transform transform, Transform wheel) => !transform.IsChildOf(wheel) && !modal.Any(transform.IsChildOf) && !Moving(transform);
         foreach (var reel in roots.SelectMany(root => root.GetComponentsInChildren<Game.Wheel.Reel.WheelRotate>()).Where(reel => reel.SceneObject.ActiveInHierarchy))
         {
             var wheel = roots.First(root => reel.Transform.IsChildOf(root.Transform)).Transform;

@@ -560,7 +560,8 @@ public static class UnionRankTemplate
                     .Box("Tabs", Anchors.TopStretch, new Vector2(20, -100), new Vector2(-160, 64), tabs => tabs.Fill("Group",
                         group => group.TabButtons(8f, Tabs, RankTab,
                             (face, i, chosen) => face.ButtonCaption(TabKeys[i], RankTab, chosen ? Style.Light : Style.Ink, Style.BodySize))))
-                    .Box("Pages", Anchors.Stretch, new Vector2(0, -22), new Vector2(-40, -356), pages =>
+                    // The lists end where the own row's frame begins: a row scrolled to their foot takes no taps the own row takes.
+                    .Box("Pages", Anchors.Stretch, new Vector2(0, -15), new Vector2(-40, -370), pages =>
                     {
                         foreach (var name in Tabs)
                             pages.Fill(name, page => page.Add<UIUnionRankList>()

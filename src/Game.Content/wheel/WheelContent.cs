@@ -312,8 +312,9 @@ public sealed class WheelContent : IContentSet
         var effects = TemplateBuilder.Node("Effects").Rect(Anchors.Stretch, size: Vector2.Zero);
         for (int tier = 1; tier <= 6; tier++)
         {
-            float size = 70f + 22f * tier;
-            effects.Box("Money" + tier, Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(size), coin => coin
+            // The coins of a bigger win are larger: each grows outwards from the won slot, its foot above the slot's label.
+            float size = 70f + 22f * tier, smallest = 70f + 22f;
+            effects.Box("Money" + tier, Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 22f + (size - smallest) / 2f), new Vector2(size), coin => coin
                 .Picture("Wheel/Coin", configure: NotATarget).Hidden());
         }
         return effects

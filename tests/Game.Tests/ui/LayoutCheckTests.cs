@@ -1173,7 +1173,8 @@ public sealed class LayoutCheckTests
 
     /// <summary>
     /// The reel's rule on a small screen of its own: a button of another tree over the disc is found; the spin button on it,
-    /// one in a corner of its box and an open drawer whose catcher takes the rest of the screen pass, also while the reel is
+    /// one in a corner of its box, one that squashes onto the rim for a moment and an open drawer whose catcher takes the
+    /// rest of the screen pass, also while the reel is
     /// turned (the box around a turned reel is wider than its disc); a line its mask hides over the disc passes too.
     /// </summary>
     [Theory]
@@ -1208,6 +1209,10 @@ public sealed class LayoutCheckTests
         var entrances = Canvas("Entrances");
         Tappable("Over", entrances.Transform, new(200, 600), new(80, 80));
         Tappable("Corner", entrances.Transform, new(460, 740), new(40, 40));
+        // An entrance beside the disc that squashes for a moment onto its rim.
+        var squash = Tappable("Squash", entrances.Transform, new(120, 600), new(80, 80));
+        squash.LocalScale = new Vector3(1.4f, 0.94f, 1f);
+        squash.TweenScale(Vector3.One, 1f);
         // An open drawer over the wheel: its body down the left edge and the catcher beside it that closes it.
         var drawer = Canvas("Drawer");
         Tappable("Body", drawer.Transform, new(100, 569), new(200, 1138));
