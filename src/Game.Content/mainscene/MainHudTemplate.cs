@@ -93,8 +93,11 @@ public static class MainHudTemplate
             .IconButton("Diamond", SpritePaths.Plus, Anchors.At(0.5f, 0), Vector2.Zero, 44, pivot: new Vector2(0.5f, 0)), pivot: TopLeft)
         .Box("CoinFly", Anchors.At(0, 1), new Vector2(34, -34), Vector2.Zero)
         .Box("StarFly", Anchors.At(0, 1), new Vector2(32, -148), Vector2.Zero)
-        .Box("ShieldEffect", Anchors.At(0, 1), Vector2.Zero, new Vector2(60), glow => glow.Picture(SpritePaths.Star, Style.Sand).Hidden())
-        .Box("MoneyEffect", Anchors.At(0, 1), Vector2.Zero, new Vector2(60), glow => glow.Picture(SpritePaths.Star, Style.Gold).Hidden())
+        // The glows where a shield lands and a coin leaves flash and go out by themselves: the counters beside them read again.
+        .Box("ShieldEffect", Anchors.At(0, 1), Vector2.Zero, new Vector2(60), glow => glow.Picture(SpritePaths.Star, Style.Sand)
+            .Add<Game.MainScene.Visuals.AutoDeactive>(a => a.deactiveDelay = CounterGlowSeconds).Hidden())
+        .Box("MoneyEffect", Anchors.At(0, 1), Vector2.Zero, new Vector2(60), glow => glow.Picture(SpritePaths.Star, Style.Gold)
+            .Add<Game.MainScene.Visuals.AutoDeactive>(a => a.deactiveDelay = CounterGlowSeconds).Hidden())
         .Box("ShieldExpo", Anchors.At(0, 1), Vector2.Zero, Vector2.Zero)
         .Box("ShieldCrash", Anchors.At(0, 1), Vector2.Zero, Vector2.Zero);
 
@@ -106,6 +109,9 @@ public static class MainHudTemplate
 
     /// <summary>Where a counter's number starts: a gap after the icon (2 + 50 units), so a long amount never touches it.</summary>
     public const float CounterNumLeft = 62f;
+
+    /// <summary>How long the glow where a shield lands or a coin leaves stays.</summary>
+    public const float CounterGlowSeconds = 0.6f;
 
     /// <summary>
     /// A counter: a bar with its icon, the "Num" text code fills in, tappable as a whole. The number keeps clear of the

@@ -236,7 +236,8 @@ public sealed class PetScreenContent : IContentSet
         .Box("IconChange", Anchors.Centre, Vector2.Zero, new Vector2(128), g => g.Picture(PetContent.GlowSprite, Color.White with { A = 0.5f }, NoTaps))
         .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(104), i => i.Image(null))
         .Box("Lock", Anchors.Centre, Vector2.Zero, new Vector2(64), l => l.Picture(SpritePaths.Padlock))
-        .Box("Name", Anchors.Bottom, new Vector2(0, -22), new Vector2(180, 30), n => n.Caption(label, Style.SmallSize, Style.Light))
+        // Narrower than the gap between slots even on the slot grown to its focus scale: one slot's taps stay off its neighbour's.
+        .Box("Name", Anchors.Bottom, new Vector2(0, -22), new Vector2(150, 30), n => n.Caption(label, Style.SmallSize, Style.Light))
         .Box("Charge", Anchors.Centre, Vector2.Zero, new Vector2(96, 20), e => e.Picture(SpritePaths.BarFill, Style.Leaf, NoTaps).Hidden())
         .Box("Full", Anchors.Centre, Vector2.Zero, new Vector2(150), e => e.Picture(PetContent.GlowSprite, Style.Gold with { A = 0.7f }, NoTaps).Hidden())
         .Ref<UIPetCarry, Image>("Icon", (c, i) => c.icon = i)
@@ -600,7 +601,8 @@ public sealed class PetScreenContent : IContentSet
         TemplateBuilder.Node("lvUp").Rect(Anchors.Centre, size: new Vector2(10))
             .Add<PetLvUpEffect>()
             .Box("Main", Anchors.Centre, Vector2.Zero, new Vector2(300), m => m.Picture(PetContent.GlowSprite, Style.Gold with { A = 0.6f }).Hidden())
-            .Box("Hit", Anchors.Centre, Vector2.Zero, new Vector2(140), h => h.Picture(PetContent.GlowSprite).Hidden())
+            // The burst at the level-up button is a faint glow: the button's label reads through it while it shows.
+            .Box("Hit", Anchors.Centre, Vector2.Zero, new Vector2(140), h => h.Picture(PetContent.GlowSprite, Color.White with { A = 0.45f }).Hidden())
             .Box("Moving0", Anchors.Centre, Vector2.Zero, new Vector2(56), s => s.Picture(SparkSprite).Hidden())
             .Box("Moving1", Anchors.Centre, Vector2.Zero, new Vector2(56), s => s.Picture(SparkSprite).Hidden())
             .Box("Moving2", Anchors.Centre, Vector2.Zero, new Vector2(56), s => s.Picture(SparkSprite).Hidden())

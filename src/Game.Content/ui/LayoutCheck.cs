@@ -284,7 +284,8 @@ public static class LayoutCheck
         var buttons = Buttons(items);
         var holding = TapHolders(items);
         var modal = roots.Where(root => TakesEveryCorner(root.Transform, holding)).Select(root => root.Transform).ToList();
-        bool Over(Transform transform, Transform wheel) => !transform.IsChildOf(wheel) && !modal.Any(transform.IsChildOf);
+        // What passes over the disc for a moment (an entrance's squash, a toast sliding by) rests elsewhere.
+        bool Over(Transform transform, Transform wheel) => !transform.IsChildOf(wheel) && !modal.Any(transform.IsChildOf) && !Moving(transform);
         foreach (var reel in roots.SelectMany(root => root.GetComponentsInChildren<Game.Wheel.Reel.WheelRotate>()).Where(reel => reel.SceneObject.ActiveInHierarchy))
         {
             var wheel = roots.First(root => reel.Transform.IsChildOf(root.Transform)).Transform;
@@ -390,8 +391,10 @@ public static class LayoutCheck
                 if (item.Graphic is RawImage || (rows is not null && !item.Graphic.Transform.IsChildOf(rows))) continue;
                 if (Covering(item) is not { } area || ShadedBetween(shades, index, k, shown)) continue;
                 var overlap = Intersect(area, shown);
-                // A picture's corner on a letter's edge is drawing; over a fifth of the text hides words.
-                if (overlap.Width <= Slack * 2 || overlap.Height <= Slack * 2 || overlap.Width * overlap.Height < 0.2f * shown.Width * shown.Height) continue;
+                // A picture's corner on a letter's edge is drawing; over a fifth of the text hides words. A picture file
+                // hides only where it paints: a glow's or an icon's clear margin over a text hides none of it.
+                if (overlap.Width <= Slack * 2 || overlap.Height <= Slack * 2
+                    || overlap.Width * overlap.Height * PaintedShare(item, overlap) < 0.2f * shown.Width * shown.Height) continue;
                 yield return $"{subject} @ {size}: {text.Transform.Path}: the picture {item.Graphic.Transform.Path} is drawn over the text \"{Short(text.Value)}\" ({Describe(overlap)})";
             }
         }
@@ -492,6 +495,40 @@ public static class LayoutCheck
         else if (Opacity(item) < CoveringAlpha) return null;
         else area = RectTransformUtility.ScreenRect(graphic.RectTransform, item.Camera);
         return item.IsClipped ? Intersect(area, item.Clip) : area;
+    }
+
+    /// <summary>
+    /// The share of a screen area on which a picture drawn from a picture file paints at least <see cref="CoveringAlpha"/>
+    /// opaque: its painted cells sampled over the area. 1 for what fills its box (a shape, a panel, a sliced or filled
+    /// picture) and for a picture whose file cannot be read.
+    /// </summary>
+    private static float PaintedShare(UiDrawItem item, Rect area)
+    {
+        if (item.Graphic is not Image { ActiveSprite.Spec: { } spec, Type: Image.ImageType.Simple } image || FillsItsBox(spec)
+            || PaintedCells.Of(spec) is not { } cells || area.Width <= 0f || area.Height <= 0f) return 1f;
+        var box = DrawnBox(image, spec);
+        if (box.Width <= 0f || box.Height <= 0f) return 1f;
+        const int Samples = 16;
+        int painted = 0;
+        for (int i = 0; i < Samples; i++)
+            for (int j = 0; j < Samples; j++)
+            {
+                var point = new Vector2(area.XMin + (i + 0.5f) / Samples * area.Width, area.YMin + (j + 0.5f) / Samples * area.Height);
+                if (RectTransformUtility.ScreenPointToLocalPointInRectangle(image.RectTransform, point, item.Camera, out var local)
+                    && cells.Paints((local.X - box.XMin) / box.Width, (local.Y - box.YMin) / box.Height)) painted++;
+            }
+        return painted / (float)(Samples * Samples);
+    }
+
+    // Where a simple picture is drawn in its rectangle: all of it, or the sprite's shape fitted inside (or over) it.
+    private static Rect DrawnBox(Image image, SpriteSpec spec)
+    {
+        var box = image.RectTransform.Rect;
+        if (!image.PreserveAspect || spec.Width <= 0 || spec.Height <= 0 || box.Width <= 0f || box.Height <= 0f) return box;
+        float aspect = spec.Width / (float)spec.Height;
+        bool wider = box.Width / box.Height > aspect;
+        var size = wider != image.CoverRect ? new Vector2(box.Height * aspect, box.Height) : new Vector2(box.Width, box.Width / aspect);
+        return new Rect(box.Center.X - size.X / 2f, box.Center.Y - size.Y / 2f, size.X, size.Y);
     }
 
     // Each text in a typeface of letters against what lies under its middle; a text with an outline that reads against the outline reads over

@@ -312,8 +312,9 @@ public sealed class WheelContent : IContentSet
         var effects = TemplateBuilder.Node("Effects").Rect(Anchors.Stretch, size: Vector2.Zero);
         for (int tier = 1; tier <= 6; tier++)
         {
-            float size = 70f + 22f * tier;
-            effects.Box("Money" + tier, Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(size), coin => coin
+            // The coins of a bigger win are larger: each grows outwards from the won slot, its foot above the slot's label.
+            float size = 70f + 22f * tier, smallest = 70f + 22f;
+            effects.Box("Money" + tier, Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 22f + (size - smallest) / 2f), new Vector2(size), coin => coin
                 .Picture("Wheel/Coin", configure: NotATarget).Hidden());
         }
         return effects
@@ -324,20 +325,22 @@ public sealed class WheelContent : IContentSet
                 .Add<LegacyAnimation>(animation => (animation.PlayAutomatically, animation.Clip) = (false, StealGrabClip()))
                 .Hidden())
             .Box("GainNum", Anchors.Centre, new Vector2(150f, -320f), new Vector2(160f, 50f), gain => gain.Label("", 36f, Style.Leaf, text => { WheelLabel(text); GainFont.Use(text); }).Hidden())
+            // A won shield turns on the rim under the pointer, as the bolt does, with its multiple above it: the won slot's
+            // label and its neighbours' stay in view while it turns and bursts.
             .Box("ShieldEffect", Anchors.Centre, ReelCentre, new Vector2(234f), glow => glow.Picture("Wheel/Face", Style.Sea with { A = 0.4f }, NotATarget).Hidden())
-            .Box("ShieldAnim", Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(118f), shield => ShieldAnimation(shield))
-            .Box("ShieldBetAnim", Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(150f), shield =>
+            .Box("ShieldAnim", Anchors.Centre, ShieldPlace, new Vector2(118f), shield => ShieldAnimation(shield))
+            .Box("ShieldBetAnim", Anchors.Centre, ShieldPlace, new Vector2(150f), shield =>
             {
                 ShieldAnimation(shield, bet: true);
-                shield.Box("Multiple", Anchors.Centre, new Vector2(0f, -62f), new Vector2(110f, 36f), text => text.Label("", 26f, Color.White, WheelLabel));
+                shield.Box("Multiple", Anchors.Centre, new Vector2(0f, 62f), new Vector2(110f, 36f), text => text.Label("", 26f, Color.White, WheelLabel));
             })
             // The bet shield's own flashes: a glow as it starts to turn and a burst where it ends; each goes out by itself.
-            .Box("ShieldBetShow", Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(190f), glow => glow
+            .Box("ShieldBetShow", Anchors.Centre, ShieldPlace, new Vector2(190f), glow => glow
                 .Picture("Wheel/Face", Style.Sea with { A = 0.45f }, NotATarget).Add<AutoDeactive>(a => a.deactiveDelay = BetShieldFlashSeconds).Hidden())
-            .Box("ShieldBetInset", Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(120f), burst => burst
+            .Box("ShieldBetInset", Anchors.Centre, ShieldPlace, new Vector2(120f), burst => burst
                 .Picture("Wheel/Shield", Style.Gold with { A = 0.8f }, NotATarget).Add<AutoDeactive>(a => a.deactiveDelay = BetShieldFlashSeconds).Hidden())
-            .Box("ShieldFrom", Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(10f), _ => { })
-            .Box("ShieldBetFrom", Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(10f), _ => { })
+            .Box("ShieldFrom", Anchors.Centre, ShieldPlace, new Vector2(10f), _ => { })
+            .Box("ShieldBetFrom", Anchors.Centre, ShieldPlace, new Vector2(10f), _ => { })
             .Configure(node =>
             {
                 var clip = node.Transform.Find("ShieldBetAnim")!.SceneObject.GetComponent<BetAnimationClip>()!;
@@ -347,6 +350,9 @@ public sealed class WheelContent : IContentSet
     }
 
     private const float BetShieldFlashSeconds = 0.5f;
+
+    // Where a won shield shows: on the rim under the pointer, above the slot it was won on.
+    private static readonly Vector2 ShieldPlace = ReelCentre + new Vector2(0f, ReelSize / 2f);
 
     public const string StealEffect = "StealEffect";
 

@@ -107,13 +107,18 @@ public sealed partial class DungeonSceneManager
         return path;
     }
 
+    // An ally's burst lies beneath the numbers of the display it shares with them: the damage it deals rises over it.
     private SceneObject? TakeBoom()
     {
-        if (_boomPool.TryPop(out var pooled) && pooled.IsAlive) return pooled;
-        if (friendShellBoomEffect is null || damageDisplay is null) return null;
-        var made = SceneObject.Instantiate(friendShellBoomEffect, damageDisplay.Transform, false);
-        made.AddComponent<DungeonPooledEffect>().owner = this;
-        return made;
+        SceneObject? boom = null;
+        if (_boomPool.TryPop(out var pooled) && pooled.IsAlive) boom = pooled;
+        else if (friendShellBoomEffect is not null && damageDisplay is not null)
+        {
+            boom = SceneObject.Instantiate(friendShellBoomEffect, damageDisplay.Transform, false);
+            boom.AddComponent<DungeonPooledEffect>().owner = this;
+        }
+        boom?.Transform.SetAsFirstSibling();
+        return boom;
     }
 
     /// <summary>A shell's flight ended: it goes back to the pool.</summary>

@@ -416,6 +416,9 @@ public sealed class UISkillSelector : ScriptBehaviour
         }
         if (_effect is not null && contentBtn is not null)
         {
+            // The burst lies on the button's face, beneath its heart and its label: "Feed" reads through it.
+            _effect.Transform.SetParent(contentBtn.Transform, true);
+            _effect.Transform.SetAsFirstSibling();
             _effect.Transform.Position = contentBtn.Transform.Position;
             _effect.SetActive(true);
         }

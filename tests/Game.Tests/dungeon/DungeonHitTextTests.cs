@@ -129,18 +129,20 @@ public sealed class DungeonHitTextTests : IDisposable
         Assert.Equal("plain", Shown());
     }
 
-    public static TheoryData<string, bool, int, int, bool> Hits => new()
+    public static TheoryData<string, bool, int, int, bool, bool> Hits => new()
     {
-        // what, raging, own hits 0.3 s apart, allies' shells bursting with the first, the boss's call in its bubble
-        { "a perfect hit", false, 1, 0, false },
-        { "a perfect hit on a raging boss with two allies' bursts", true, 1, 2, false },
-        { "three hits in a row on a raging boss with an ally's burst", true, 3, 1, false },
-        { "three hits on a raging boss with two allies' bursts while the boss calls", true, 3, 2, true },
+        // what, raging, own hits 0.3 s apart, allies' shells bursting with the first (or after the last), the boss's call in its bubble
+        { "a perfect hit", false, 1, 0, false, false },
+        { "a perfect hit on a raging boss with two allies' bursts", true, 1, 2, false, false },
+        { "three hits in a row on a raging boss with an ally's burst", true, 3, 1, false, false },
+        { "three hits on a raging boss with two allies' bursts while the boss calls", true, 3, 2, true, false },
+        // The own numbers are made first: the ally's burst made after them must not lie over its own number.
+        { "a perfect hit, then an ally's burst", false, 1, 1, false, true },
     };
 
     [Theory]
     [MemberData(nameof(Hits))]
-    public void Every_text_of_a_hit_reads_while_it_rises(string what, bool raging, int ownHits, int allies, bool call)
+    public void Every_text_of_a_hit_reads_while_it_rises(string what, bool raging, int ownHits, int allies, bool call, bool alliesLast)
     {
         if (call)
         {
@@ -154,8 +156,12 @@ public sealed class DungeonHitTextTests : IDisposable
             _scene.Manager.Data!.remainRageTime = 5;
             _manager.BecomeRage();
         }
-        for (int ally = 0; ally < allies; ally++) _manager.FriendAttack(40 + ally);
-        _scene.Host.StepSeconds(DungeonSceneManager.FriendShellSeconds - 0.05f);
+        void AlliesBurst()
+        {
+            for (int ally = 0; ally < allies; ally++) _manager.FriendAttack(400 + ally);
+            _scene.Host.StepSeconds(DungeonSceneManager.FriendShellSeconds - 0.05f);
+        }
+        if (!alliesLast) AlliesBurst();
 
         var findings = new List<string>();
         var seen = new HashSet<string>();
@@ -171,16 +177,23 @@ public sealed class DungeonHitTextTests : IDisposable
                 findings.AddRange(Overlaps().Concat(OnTheRageGauge()).Select(line => $"{what}, shot {shot + 1}, +{(frame + 1) * 0.1f:0.0} s: {line}"));
             }
         }
+        if (alliesLast)
+        {
+            _scene.Host.StepSeconds(1f);
+            AlliesBurst();
+        }
         for (int frame = 0; frame < 6; frame++)
         {
             _scene.Host.StepSeconds(0.1f);
+            rising = Math.Max(rising, _manager.NumbersShown);
             findings.AddRange(Overlaps().Concat(OnTheRageGauge()).Select(line => $"{what}, after the shots, +{(frame + 1) * 0.1f:0.0} s: {line}"));
         }
 
         Assert.Contains("Perfect!", seen);
         if (raging) Assert.Contains("x2", seen);
         Assert.Equal(raging, _manager.rageContainer!.ActiveInHierarchy);
-        Assert.Equal(ownHits + allies, rising);
+        if (alliesLast) Assert.InRange(rising, Math.Max(ownHits, allies), ownHits + allies);
+        else Assert.Equal(ownHits + allies, rising);
         Assert.True(findings.Count == 0, string.Join("\n", findings.Distinct().Take(12)));
     }
 }

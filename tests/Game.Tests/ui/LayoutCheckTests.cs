@@ -372,6 +372,49 @@ public sealed class LayoutCheckTests
         Assert.False(LayoutCheck.Covers(banner, disc.Center, Math.Min(disc.Width, disc.Height) / 2f), $"{at} the horn at {banner} runs over the wheel's rim at {disc}");
     }
 
+    /// <summary>
+    /// The bet card's entrance squashes for each ticket it receives: on a short screen its column sets it smaller than
+    /// whole, and the squash starts and ends at that scale; it widens away from the screen's edge, so that neither the
+    /// edge cuts its button nor it ends larger or elsewhere than its column put it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_bet_cards_squash_for_a_ticket_stays_on_the_screen_and_ends_where_its_column_put_it(int width, int height)
+    {
+        using var hud = HudAtFirstSize();
+        Game.Tests.Wheel.BuiltBundles.PackageFile("assets/common"); // the bet card's own entrance comes from the content build
+        var canvas = NewGameCanvas();
+        var entrance = MainEntranceWith(EveryEntrance);
+        ShowAndResize(hud, width, height);
+        hud.Host.StepSeconds(1f);
+        static Rect On(Transform transform) => RectTransformUtility.ScreenRect((RectTransform)transform, null);
+        var card = entrance.GetComponentInChildren<Game.Events.Minigames.MainEntranceItem_BetCard>();
+        Assert.True(card is not null, "the entrances are " + string.Join(", ", entrance.GetComponentsInChildren<MainEntranceItem>().Select(item => $"{item.Data?.Id} ({item.GetType().Name})")));
+        var button = card.Transform.Find("Content/Icon")!;
+        var (scale, at) = (card.Transform.LocalScale, On(button));
+
+        var cut = new List<string>();
+        for (int squash = 0; squash < 2; squash++)
+        {
+            card.PlayReceiveAction();
+            for (int frame = 0; frame < 12; frame++)
+            {
+                hud.Host.StepSeconds(0.02f);
+                var box = On(button);
+                if (box.XMin < -0.5f || box.XMax > width + 0.5f) cut.Add($"[{box.XMin:0.0}..{box.XMax:0.0}] after {(frame + 1) * 0.02f:0.00} s");
+            }
+        }
+        hud.Host.StepSeconds(0.2f);
+        var (after, end) = (card.Transform.LocalScale, On(button));
+        SceneObject.Destroy(entrance);
+        SceneObject.Destroy(canvas);
+
+        Assert.True(at.Width > 0f && card.SceneObject.ActiveInHierarchy, $"the bet card is not shown on a {width}x{height} screen");
+        Assert.True(cut.Count == 0, $"on a {width}x{height} screen the edge cuts the button: " + string.Join(", ", cut.Take(2)));
+        Assert.Equal(scale, after);
+        Assert.True(Math.Abs(end.XMin - at.XMin) < 0.5f && Math.Abs(end.YMin - at.YMin) < 0.5f, $"the button rests at {end}, not at {at}");
+    }
+
     // Every entrance the calendar puts in the four columns, in its order of priority.
     private static readonly (ActivityPosition Column, string[] Ids)[] EveryEntrance =
     [
@@ -883,6 +926,56 @@ public sealed class LayoutCheckTests
     }
 
     /// <summary>
+    /// A picture drawn from a picture file hides a text only where the file paints: a burst whose painted middle lies
+    /// over one label and whose clear margin lies over another is found over the first alone; a picture whose file cannot
+    /// be read counts its whole box, as before.
+    /// </summary>
+    [Fact]
+    public void A_picture_file_covers_a_text_only_where_it_paints()
+    {
+        using var host = new HeadlessHost();
+        var (canvas, Box) = PhoneCanvas(host);
+        var folder = Directory.CreateTempSubdirectory("painted-").FullName;
+        try
+        {
+            // A 64 x 64 burst: opaque in its middle 24 x 24, clear around it.
+            var pixels = new byte[64 * 64 * 4];
+            for (int y = 20; y < 44; y++)
+                for (int x = 20; x < 44; x++) pixels[(y * 64 + x) * 4 + 3] = 255;
+            string file = Path.Combine(folder, "burst.png");
+            File.WriteAllBytes(file, new Engine.Platform.Imaging.SkiaImageCodec().EncodePng(new Engine.Platform.Imaging.ImageData(64, 64, 4, pixels)));
+            Text Label(string name, Vector2 centre, string value)
+            {
+                var text = Box(name, centre, new(80, 40)).SceneObject.AddComponent<Text>();
+                (text.Value, text.FontSize, text.Color, text.Alignment) = (value, 26, Color.White, TextAnchor.MiddleCenter);
+                text.SceneObject.AddComponent<Outline>();
+                return text;
+            }
+            Label("Middle", new(320, 600), "1K");
+            Label("Margin", new(220, 520), "2K");
+            Label("Elsewhere", new(520, 900), "5K");
+            void Picture(string name, Vector2 centre, string picture)
+            {
+                var image = Box(name, centre, new(320, 320)).SceneObject.AddComponent<Image>();
+                (image.RaycastTarget, image.Sprite) = (false, Sprite.Create(name, new SpriteSpec(SpriteShape.Rectangle, 64, 64, Color.White) { Picture = picture }));
+            }
+            Picture("Burst", new(320, 600), file);
+            Picture("Unread", new(520, 900), Path.Combine(folder, "missing.png"));
+            host.Step();
+
+            var lines = LayoutCheck.Run("fixture", "640x1138", [canvas], out _).Where(line => line.Contains("is drawn over", StringComparison.Ordinal)).ToList();
+
+            Assert.Equal(2, lines.Count);
+            Assert.Contains(lines, line => line.Contains("Canvas/Middle: the picture Canvas/Burst is drawn over the text \"1K\"", StringComparison.Ordinal));
+            Assert.Contains(lines, line => line.Contains("Canvas/Elsewhere: the picture Canvas/Unread is drawn over the text \"5K\"", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>
     /// A veil (a translucent shade over most of a window, a button that leaves the mode) dims what lies under it: the
     /// texts under it and the close button it meets pass, as does a text under a faint glow painted translucent; a small
     /// translucent bar over a text is still found.
@@ -1080,7 +1173,8 @@ public sealed class LayoutCheckTests
 
     /// <summary>
     /// The reel's rule on a small screen of its own: a button of another tree over the disc is found; the spin button on it,
-    /// one in a corner of its box and an open drawer whose catcher takes the rest of the screen pass, also while the reel is
+    /// one in a corner of its box, one that squashes onto the rim for a moment and an open drawer whose catcher takes the
+    /// rest of the screen pass, also while the reel is
     /// turned (the box around a turned reel is wider than its disc); a line its mask hides over the disc passes too.
     /// </summary>
     [Theory]
@@ -1115,6 +1209,10 @@ public sealed class LayoutCheckTests
         var entrances = Canvas("Entrances");
         Tappable("Over", entrances.Transform, new(200, 600), new(80, 80));
         Tappable("Corner", entrances.Transform, new(460, 740), new(40, 40));
+        // An entrance beside the disc that squashes for a moment onto its rim.
+        var squash = Tappable("Squash", entrances.Transform, new(120, 600), new(80, 80));
+        squash.LocalScale = new Vector3(1.4f, 0.94f, 1f);
+        squash.TweenScale(Vector3.One, 1f);
         // An open drawer over the wheel: its body down the left edge and the catcher beside it that closes it.
         var drawer = Canvas("Drawer");
         Tappable("Body", drawer.Transform, new(100, 569), new(200, 1138));

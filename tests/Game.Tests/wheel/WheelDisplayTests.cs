@@ -201,4 +201,25 @@ public sealed class WheelDisplayTests : WheelScene
         Assert.Single(flights);
         Assert.Equal((1, 0), (Global.islandData.shield, Global.islandData.preShield));
     }
+
+    // A won shield turns, flashes and bursts where the slot labels stay readable: the won slot's and its neighbours'.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_won_shield_turns_and_bursts_clear_of_the_slot_labels(int multiple)
+    {
+        UIBet.ChangeMultiple(multiple);
+        Host.StepSeconds(0.5f);
+        ServerAnswers("""{"ret":0,"data":{"rewardId":6,"rewardType":"shield","tili":49,"shield":1,"preShield":0}}""");
+        SpinToEnd();
+        var covered = new List<string>();
+        for (int frame = 0; frame < 14; frame++)
+        {
+            Host.StepSeconds(0.1f);
+            covered.AddRange(Game.Content.UI.LayoutCheck.Run("shield win", "720x1280", [WheelObject], out _)
+                .Where(line => line.Contains("/Effects/Shield", StringComparison.Ordinal) && line.Contains("drawn over", StringComparison.Ordinal)));
+        }
+
+        Assert.True(covered.Count == 0, string.Join("\n", covered.Distinct()));
+    }
 }

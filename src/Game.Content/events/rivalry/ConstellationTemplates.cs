@@ -136,7 +136,8 @@ public static class ConstellationTemplates
                 .Box("Heart", Anchors.At(1, 1), new Vector2(-18, -16), new Vector2(40), heart => heart.Picture(RivalryContent.HeartSprite))
                 .Box("Stranger", Anchors.At(1, 1), new Vector2(-18, -16), new Vector2(40), hand => hand.Picture(RivalryContent.StrangerSprite))
                 .Hidden())
-            .Box("Flash", Anchors.Top, new Vector2(0, -50), new Vector2(140), flash => flash.Picture(RivalryContent.FlashSprite).Hidden())
+            // The flash bursts over the head alone: at its largest it stays clear of the caption under it and the neighbours' names.
+            .Box("Flash", Anchors.Top, new Vector2(0, -50), new Vector2(100), flash => flash.Picture(RivalryContent.FlashSprite).Hidden())
             .Ref<UIConstellationInviteRelationFriendItem, SceneObject>("Empty", (s, o) => s._emptyFriendGo = o)
             .Ref<UIConstellationInviteRelationFriendItem, SceneObject>("Friend", (s, o) => s._relationFriendGo = o)
             .Ref<UIConstellationInviteRelationFriendItem, Button>("Empty/Invite", (s, b) => s._inviteBtn = b)

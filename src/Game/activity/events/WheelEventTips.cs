@@ -113,7 +113,7 @@ public sealed class WheelEventTips : MainEntranceHangItemBase
     private bool BesideCoversWheel()
     {
         if (Transform.Parent is not RectTransform point || point.Rect.Height <= 0f) return false;
-        if (Game.Wheel.Wheel.Instance?.wheelRotate?.Transform is not RectTransform disc || !disc.SceneObject.ActiveInHierarchy) return false;
+        if (Game.Wheel.Wheel.Instance?.GetRotateScript()?.Transform is not RectTransform disc || !disc.SceneObject.ActiveInHierarchy) return false;
         var at = RectTransformUtility.ScreenRect(point, null);
         var wheel = RectTransformUtility.ScreenRect(disc, null);
         if (wheel.Width <= 0f) return false;

@@ -168,8 +168,9 @@ public sealed class MainMissionTips : MainEntranceHangItemBase
 
     private RectTransform? WheelDisc()
     {
+        // The reel that turns now: the super wheel's while it shows, which is larger than the normal one.
         var wheel = Game.Wheel.Wheel.Instance;
-        if (wheel?.wheelRotate is { } rotate) return rotate.Transform as RectTransform;
+        if (wheel?.GetRotateScript() is { } rotate) return rotate.Transform as RectTransform;
         if (wheel != _discOf || _disc is null)
             (_discOf, _disc) = (wheel, wheel?.GetComponentInChildren<Game.Wheel.Reel.WheelRotate>()?.Transform as RectTransform);
         return _disc;

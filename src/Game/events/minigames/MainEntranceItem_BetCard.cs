@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Tweening;
+using Game.Activity;
 using Game.Core;
 using Game.MainScene;
 
@@ -28,13 +29,26 @@ public sealed class MainEntranceItem_BetCard : MainEntranceItem_Normal
         _nameText.Value = Utils.SecondToHMS(entry is { LeftSecond: > 0 } ? entry.LeftSecond : 0);
     }
 
-    /// <summary>A ticket arrived: a short squash and back.</summary>
+    // Where the entrance rests between squashes: its column sets it smaller than whole on a short screen.
+    private (Vector3 Scale, Vector3 Position)? _rest;
+
+    /// <summary>
+    /// A ticket arrived: a short squash and back, from and to the scale its column gives it. It widens away from the
+    /// screen's edge it stands at, so that the edge never cuts it.
+    /// </summary>
     public void PlayReceiveAction()
     {
         Tweens.Kill(Trans);
+        var (scale, position) = _rest ??= (Trans.LocalScale, Trans.LocalPosition);
+        float width = Trans is Engine.UI.RectTransform rect ? rect.Rect.Width * scale.X : 0f;
+        float away = Position is ActivityPosition.MainTopRight or ActivityPosition.MainBottomRight ? -1f : 1f;
+        var wide = position + Vector3.UnitX * (away * width * (BounceScale.X - 1f) / 2f);
         Tweens.Sequence()
-            .Append(Trans.TweenScale(BounceScale, BounceSeconds).SetEase(Ease.OutSine))
-            .Append(Trans.TweenScale(Vector3.One, BounceSeconds).SetEase(Ease.OutSine));
+            .Append(Trans.TweenScale(scale * BounceScale, BounceSeconds).SetEase(Ease.OutSine))
+            .Join(Trans.TweenLocalMove(wide, BounceSeconds).SetEase(Ease.OutSine))
+            .Append(Trans.TweenScale(scale, BounceSeconds).SetEase(Ease.OutSine))
+            .Join(Trans.TweenLocalMove(position, BounceSeconds).SetEase(Ease.OutSine))
+            .OnComplete(() => _rest = null);
     }
 
     /// <summary>The bar beside the entrance counts from the last reply's tickets to those held now.</summary>

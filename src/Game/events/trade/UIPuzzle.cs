@@ -512,7 +512,8 @@ public sealed class UIPuzzle : ScriptBehaviour
         SceneObject? effect = null;
         if (PuzzleFinishEffect is not null)
         {
-            effect = SceneObject.Instantiate(PuzzleFinishEffect, Transform);
+            // Made beside its template, it stands where the template does: over the picture, under the time line.
+            effect = SceneObject.Instantiate(PuzzleFinishEffect, PuzzleFinishEffect.Transform.Parent ?? Transform, false);
             effect.SetActive(true);
         }
         AudioPlayer.Play(FinishSound);
