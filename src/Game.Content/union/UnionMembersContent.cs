@@ -560,7 +560,8 @@ public static class UnionRankTemplate
                     .Box("Tabs", Anchors.TopStretch, new Vector2(20, -100), new Vector2(-160, 64), tabs => tabs.Fill("Group",
                         group => group.TabButtons(8f, Tabs, RankTab,
                             (face, i, chosen) => face.ButtonCaption(TabKeys[i], RankTab, chosen ? Style.Light : Style.Ink, Style.BodySize))))
-                    .Box("Pages", Anchors.Stretch, new Vector2(0, -22), new Vector2(-40, -356), pages =>
+                    // the pages end above the own union's row at the foot, so no ranked row runs under it
+                    .Box("Pages", Anchors.Stretch, new Vector2(0, -8), new Vector2(-40, -384), pages =>
                     {
                         foreach (var name in Tabs)
                             pages.Fill(name, page => page.Add<UIUnionRankList>()

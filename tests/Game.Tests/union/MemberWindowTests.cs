@@ -248,6 +248,20 @@ public sealed class MemberWindowTests : IDisposable
         Assert.Equal("3", At<Text>(window, "Container/Mine/Row/Place").Value);
     }
 
+    /// <summary>Both ranking lists end above the own union's row, so no ranked row runs under it or takes its taps.</summary>
+    [Fact]
+    public void The_ranking_lists_end_above_the_own_unions_row()
+    {
+        var window = _scene.Open<UIUnionRankPanel>(WinID.UnionRankPanel);
+        _scene.Settle(1);
+        var mine = RectTransformUtility.ScreenRect((RectTransform)window.Transform.Find("Container/Mine")!, null);
+        foreach (var page in new[] { "Ctb", "Star" })
+        {
+            var list = RectTransformUtility.ScreenRect((RectTransform)window.Transform.Find($"Container/Pages/{page}/List")!, null);
+            Assert.False(list.Overlaps(mine), $"the {page} list at {list} runs under the own union's row at {mine}");
+        }
+    }
+
     [Theory]
     [InlineData(2, "2", true)]
     [InlineData(999, "999", false)]
