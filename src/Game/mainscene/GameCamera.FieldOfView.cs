@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Scene;
 using Engine.Tweening;
+using Game.UI.Canvases;
 using EngineCamera = Engine.Rendering.Camera;
 
 namespace Game.MainScene;
@@ -44,6 +45,24 @@ public sealed partial class GameCamera
         if (!SceneObject.IsAlive) return; // a view still widening when the camera goes with a logout
         foreach (var camera in SceneObject.GetComponentsInChildren<EngineCamera>(true)) camera.FieldOfView = degrees;
     }
+
+    /// <summary>
+    /// On a screen narrower for its height than the reference, widens the view over <paramref name="seconds"/> until it
+    /// takes in as much across as the rest view takes in on the reference's shape: what stands between the sides there
+    /// stands between them here, with more sky and sea above and below.
+    /// </summary>
+    public void KeepReferenceWidth(float seconds)
+    {
+        if (CameraComponent is { } view) TweenFieldOfView(FieldOfViewForWidth(RestFieldOfView, ScreenAdaptation.ReferenceAspect, view.Aspect), seconds);
+    }
+
+    /// <summary>
+    /// The vertical field of view (degrees) on a screen <paramref name="aspect"/> wide for its height that takes in
+    /// across what <paramref name="degrees"/> takes in on one <paramref name="referenceAspect"/> wide; never narrower.
+    /// </summary>
+    public static float FieldOfViewForWidth(float degrees, float referenceAspect, float aspect) =>
+        aspect <= 0f || aspect >= referenceAspect ? degrees
+            : 2f * MathF.Atan(MathF.Tan(degrees * MathF.PI / 360f) * referenceAspect / aspect) * 180f / MathF.PI;
 
     /// <summary>
     /// The vertical field of view (degrees, never below <paramref name="degrees"/>) at which every point of

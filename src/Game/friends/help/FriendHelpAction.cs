@@ -12,6 +12,7 @@ using Game.Island.Data;
 using Game.Island.Scene;
 using Game.MainScene;
 using Game.Raid.Attack;
+using Game.Raid.Staging;
 
 namespace Game.Friends.Help;
 
@@ -113,7 +114,12 @@ public sealed class FriendHelpAction : ComponentSingleton<FriendHelpAction>
     {
         _islandMgr?.ShowIsland(islandData);
         Enter(FriendHelpActionStage.flyToIsland);
-        if (Global.Camera is { } camera) yield return camera.Play(CameraStatus.Help);
+        if (Global.Camera is { } camera)
+        {
+            yield return camera.Play(CameraStatus.Help);
+            // On a taller phone the friend's buildings keep the room beside them they have on the reference's shape.
+            camera.KeepReferenceWidth(AttackActionMgr.FitSeconds);
+        }
         Enter(FriendHelpActionStage.readyToUse);
     }
 
@@ -180,7 +186,11 @@ public sealed class FriendHelpAction : ComponentSingleton<FriendHelpAction>
 
     public IEnumerator Back()
     {
-        if (Global.Camera is { } camera) yield return camera.Play(CameraStatus.Play);
+        if (Global.Camera is { } camera)
+        {
+            camera.RestoreFieldOfView(AttackActionMgr.FitSeconds * 2f);
+            yield return camera.Play(CameraStatus.Play);
+        }
         _islandMgr?.HideIsland();
         UnloadAsset();
     }

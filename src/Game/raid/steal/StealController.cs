@@ -231,11 +231,19 @@ public sealed partial class StealController : ScriptBehaviour
         StartRoutine(panel.CopyHead(head, _multiple));
     }
 
+    /// <summary>How long the view takes to widen on a taller phone.</summary>
+    public const float FitSeconds = 0.35f;
+
     private IEnumerator Prepare()
     {
         SetMainUIVisible(false);
         EventCenter.Invoke(EventNames.UIMainBuyActive, false);
-        if (Camera is { } camera) yield return camera.Play(CameraStatus.Steal);
+        if (Camera is { } camera)
+        {
+            yield return camera.Play(CameraStatus.Steal);
+            // On a taller phone the islands to choose from keep the room beside them they have on the reference's shape.
+            camera.KeepReferenceWidth(FitSeconds);
+        }
         status = StealStatus.Ready;
     }
 
@@ -453,6 +461,7 @@ public sealed partial class StealController : ScriptBehaviour
         if (Camera is { } camera) yield return camera.Play(CameraStatus.Steal);
         stealingFirstIsland = false;
         SetMainUIVisible(true);
+        Camera?.RestoreFieldOfView(FitSeconds * 2f);
         if (Camera is { } wheelCamera) yield return wheelCamera.Play(CameraStatus.Play);
         EventCenter.Invoke(EventNames.UIMainBuyActive, true);
         status = StealStatus.Inactive;
@@ -468,6 +477,7 @@ public sealed partial class StealController : ScriptBehaviour
     /// </summary>
     private void Deactivate(bool keepWidgets)
     {
+        Camera?.RestoreFieldOfView(0f);
         if (keepWidgets && assets is { IsAlive: true }) HideWidgets();
         else DestroyWidgets();
         isInitialized = requesting = headCopied = false;

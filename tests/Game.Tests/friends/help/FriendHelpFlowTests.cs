@@ -136,6 +136,39 @@ public sealed class FriendHelpFlowTests : IDisposable
         Assert.False(Help.IsSwipeArmed);
     }
 
+    /// <summary>
+    /// The friend's island the card flies to is shown across as on a phone of the reference's shape, its buildings whole
+    /// between the screen's sides, on that phone and on a taller one (where a view fixed in height takes in less of its
+    /// width); back at the wheel the view is the one it was made with.
+    /// </summary>
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1080, 2340)]
+    public void The_friends_island_stands_whole_between_the_screens_sides_and_the_view_comes_back_after(int width, int height)
+    {
+        _scene.Island.Host.SetScreen(width, height);
+        var view = _scene.Camera.SceneObject.GetComponent<Engine.Rendering.Camera>()!;
+        float rest = view.FieldOfView;
+        _scene.StartHelp(HelpScene.Payload((int)FriendHelpType.Spin));
+        _scene.PickAndFly(1);
+        _scene.Island.Host.StepSeconds(AttackActionMgr.FitSeconds + 0.2f);
+
+        var island = _scene.Staging.Transform;
+        int islandId = AttackIslandMgr.Instance!.currentIslandData!.islandId;
+        var across = Enumerable.Range(0, 5).Select(slot => view.WorldToViewportPoint(island.TransformPoint(Game.Island.Scene.Island.GetBuildConfig(islandId, slot))).X).ToList();
+        // Each building's foot a sixth of the width from the sides at least: room for the building round it.
+        Assert.True(across.Min() >= 1f / 6f && across.Max() <= 5f / 6f,
+            $"on a {width}x{height} screen the buildings stand at {string.Join(", ", across.Select(x => x.ToString("0.00")))} of the width (view {view.FieldOfView:0.0}° from {rest:0.0}°)");
+
+        _scene.AnswerUse(Success(45_000));
+        _scene.SwipeUp();
+        Run(() => ConfirmPanel.Visible, 15f);
+        ConfirmPanel.Instance!.OnConfirm();
+        Run(() => _scene.Camera.Status == CameraStatus.Play && !_scene.Staging.IsInitial, 15f);
+        _scene.Island.Host.StepSeconds(AttackActionMgr.FitSeconds * 2f + 0.2f);
+        Assert.Equal(rest, view.FieldOfView, 0.01f);
+    }
+
     [Fact]
     public void A_repair_sends_the_dearest_damaged_slot_plus_one_and_makes_that_building_whole()
     {

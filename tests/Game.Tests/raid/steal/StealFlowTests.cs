@@ -231,6 +231,30 @@ public sealed class StealFlowTests : IDisposable
         Assert.True(chosen.Center.Y > 0.6f * 1280f, $"the chosen island's middle at {chosen.Center.Y:0} px stands behind the panel");
     }
 
+    /// <summary>
+    /// The three islands to choose from and the chosen one under the result panel stand whole between the screen's
+    /// sides on a phone of the reference's shape and on a taller one, where a view fixed in height takes in less of its
+    /// width.
+    /// </summary>
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1080, 2340)]
+    public void The_islands_stand_whole_between_the_sides_of_a_tall_screen(int width, int height)
+    {
+        _scene.Island.Host.SetScreen(width, height);
+        _scene.StartSteal(1);
+        _scene.Island.Host.StepSeconds(StealController.FitSeconds + 0.2f);
+        float slack = 4f * width / 720f;
+        foreach (var (box, i) in Enumerable.Range(0, 3).Select(i => (IslandOnScreen(i), i)))
+            Assert.True(box.XMin >= -slack && box.XMax <= width + slack, $"on a {width}x{height} screen island {i} spans {box.XMin:0}..{box.XMax:0} px");
+
+        _scene.Island.Answer(URLs.StealRequest, StealScene.Reply([336_000, 36_000, 13_000], 2, 1_000));
+        EventCenter.Invoke(EventNames.IslandButtonClick, 1);
+        _scene.Run(() => ConfirmPanel.Visible);
+        var chosen = IslandOnScreen(1);
+        Assert.True(chosen.XMin >= -slack && chosen.XMax <= width + slack, $"on a {width}x{height} screen the chosen island spans {chosen.XMin:0}..{chosen.XMax:0} px");
+    }
+
     // Where a screen text's glyphs are drawn, from the top left, in pixels.
     private static Engine.Mathematics.Rect Glyphs(Engine.UI.Text text)
     {
