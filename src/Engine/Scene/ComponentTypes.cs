@@ -11,6 +11,14 @@ namespace Engine.Scene;
 public static class ComponentTypes
 {
     private const string LogTag = "Scene";
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<System.Reflection.Assembly, Lazy<Task>> s_assembliesRead = new();
+
+    /// <summary>
+    /// Reads the component types of each of <paramref name="assemblies"/> (<see cref="In"/>) ahead, once a process: an
+    /// assembly asked for again gives the first reading's task and is not walked twice.
+    /// </summary>
+    public static Task PrepareOnce(params System.Reflection.Assembly[] assemblies) =>
+        Task.WhenAll(assemblies.Select(assembly => s_assembliesRead.GetOrAdd(assembly, read => new Lazy<Task>(() => Prepare(In(read)))).Value));
 
     /// <summary>
     /// Reads the component types among <paramref name="types"/> (others are passed over) on a worker; the task ends

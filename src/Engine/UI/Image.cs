@@ -49,6 +49,9 @@ public class Image : Graphic, ILayoutElement
     /// </summary>
     public bool PictureSlot { get => _pictureSlot; set { if (_pictureSlot == value) return; _pictureSlot = value; SetVerticesDirty(); } }
 
+    /// <summary>A <see cref="PictureSlot"/> that draws nothing now: no sprite yet, and not tinted by code.</summary>
+    public bool WaitsForPicture => _pictureSlot && ActiveSprite is null && Color == Color.White;
+
     public ImageType Type { get => _type; set { if (_type == value) return; _type = value; SetVerticesDirty(); } }
     public bool PreserveAspect { get => _preserveAspect; set { _preserveAspect = value; SetVerticesDirty(); } }
     /// <summary>
@@ -99,7 +102,7 @@ public class Image : Graphic, ILayoutElement
         var sprite = ActiveSprite;
         if (sprite is null)
         {
-            if (!_pictureSlot || Color != Color.White) base.OnPopulateMesh(vh);
+            if (!WaitsForPicture) base.OnPopulateMesh(vh);
             return;
         }
         var rect = DrawingRect(sprite);

@@ -341,7 +341,7 @@ public static class LayoutCheck
         EmptySlot(item.Graphic) ? 0f
         : item.Alpha * item.Graphic.Color.A * (item.Graphic is Image { Sprite.Spec: { } spec } && spec.Picture is not { Length: > 0 } ? spec.Fill.A : 1f);
 
-    private static bool EmptySlot(Graphic graphic) => graphic is Image { PictureSlot: true, ActiveSprite: null };
+    private static bool EmptySlot(Graphic graphic) => graphic is Image { WaitsForPicture: true };
 
     // A veil: a translucent plain shade over a large part of the screen (a quarter at least), which dims all but what
     // stands over it while the player is asked to tap that (a pick, a slot). A small translucent bar is no veil.

@@ -134,12 +134,8 @@ public sealed class UILogin : UIWin
     {
         AudioPlayer.Instance.PrefetchPreloaded();
         Engine.Assets.ContentRegistry.Shared.Prepare(MainScenePaths.TemplatePath);
-        if (s_componentTypesRead) return;
-        s_componentTypesRead = true;
-        _ = ComponentTypes.Prepare(ComponentTypes.In(typeof(UILogin).Assembly).Concat(ComponentTypes.In(typeof(Component).Assembly)));
+        _ = ComponentTypes.PrepareOnce(typeof(UILogin).Assembly, typeof(Component).Assembly);
     }
-
-    private static bool s_componentTypesRead;
 
     /// <summary>
     /// The buttons' group and the guest button's question loaded while the entrance waits, not after it: the buttons

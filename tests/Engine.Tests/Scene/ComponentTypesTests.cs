@@ -56,6 +56,17 @@ public class ComponentTypesTests : EngineTest
     }
 
     [Fact]
+    public async Task An_assembly_is_read_ahead_once_a_process()
+    {
+        var first = ComponentTypes.PrepareOnce(typeof(ComponentTypesTests).Assembly);
+        await first.WaitAsync(TimeSpan.FromSeconds(30));
+        var again = ComponentTypes.PrepareOnce(typeof(ComponentTypesTests).Assembly);
+
+        Assert.True(first.IsCompletedSuccessfully);
+        Assert.True(again.IsCompleted, "the second asking found the first reading's task, already done");
+    }
+
+    [Fact]
     public void Types_read_ahead_on_a_worker_keep_their_single_kind_their_order_and_their_copies()
     {
         // Other types are passed over; the later object's type is read before its first object is made.

@@ -89,10 +89,6 @@ public sealed class GameResetTests : IDisposable
         [
             "Game.Proto.MessageCodec.Parsers", "Game.Proto.SchemaCheck.Plans", "Game.Proto.UnknownFields.Readers",
         ],
-        ["warm-ups a process starts once, of what every host reads alike"] =
-        [
-            "Game.Login.UILogin.s_componentTypesRead",
-        ],
     };
 
     // Hosts side by side (test classes in parallel) each see their own game: a static that holds state is shared by
