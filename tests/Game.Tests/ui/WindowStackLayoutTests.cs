@@ -35,7 +35,7 @@ public sealed class WindowStackLayoutTests : IDisposable
     ];
 
     // Windows opened one from another, each over the last: the activity centre, the puzzle, its trade list and the
-    // trade, donation, message and rules windows opened from those.
+    // trade, donation, message and rules windows opened from those; the fruit orders and their messages and rules.
     private static readonly string[][] Chains =
     [
         [WinConfig.WinTemplatePathDict[WinID.UIActionActivity], Game.Events.Trade.UIPuzzle.TemplatePath,
@@ -43,6 +43,8 @@ public sealed class WindowStackLayoutTests : IDisposable
         [Game.Events.Trade.UIPuzzle.TemplatePath, WinConfig.WinTemplatePathDict[WinID.UITradeFriendList], WinConfig.WinTemplatePathDict[WinID.UIDonatePanel]],
         [Game.Events.Trade.UIPuzzle.TemplatePath, WinConfig.WinTemplatePathDict[WinID.UIPuzzleMsgPanel]],
         [Game.Events.Trade.UIPuzzle.TemplatePath, WinConfig.WinTemplatePathDict[WinID.UIPuzzleRule]],
+        [WinConfig.WinTemplatePathDict[WinID.UIIndentMission], WinConfig.WinTemplatePathDict[WinID.UIIndentMissionMsg]],
+        [WinConfig.WinTemplatePathDict[WinID.UIIndentMission], WinConfig.WinTemplatePathDict[WinID.UIIndentMissionRule]],
     ];
 
     public static TheoryData<int, int, int> ChainCases => Cases(Chains.Length);

@@ -80,8 +80,11 @@ public sealed class IndentMissionContent : IContentSet
 
     // ---- the main window ----
 
+    // The windows opened from the orders window line their frames up with its frame.
+    private const string OrdersWindowName = "UI_IndentMission";
+
     private static TemplateBuilder MainWindow() =>
-        DialogTemplates.Window("UI_IndentMission")
+        DialogTemplates.Window(OrdersWindowName)
             .Add<UIIndentMission>()
             .CanvasLayout(CanvasLayout.Layer.Popup)
             .Popup(PopupType.Scale)
@@ -278,6 +281,7 @@ public sealed class IndentMissionContent : IContentSet
                         .Ref<IndentMissionMsgItem, SceneObject>("CheckButton", (r, o) => r._checkButton = o)
                         .Ref<IndentMissionMsgItem, Text>("RemainTime", (r, t) => r._remainTime = t)),
                 closeButton: true)
+            .Add<FrameOnWindowBelow>(stack => stack.under = [OrdersWindowName])
             .Configure(root =>
             {
                 var win = root.GetComponent<UIIndentMissionMsg>()!;
@@ -297,6 +301,7 @@ public sealed class IndentMissionContent : IContentSet
             .PopupFrame("Container", new Vector2(580, 760), "Common.Rule", frame => frame
                 .ScrollView("Scroll", Anchors.Stretch, new Vector2(0, -30), new Vector2(-50, -150), true, content => content.VerticalList(6f)),
                 closeButton: true)
+            .Add<FrameOnWindowBelow>(stack => stack.under = [OrdersWindowName])
             .Configure(root =>
             {
                 var win = root.GetComponent<UIIndentMissionRule>()!;
