@@ -399,6 +399,7 @@ public sealed class UIDisplayReward : UIWin
     private IEnumerator ShowGuardCardReward(List<RewardDetailData> cards)
     {
         currentDisplayStatus = DisplayStatus.GuardCard;
+        LeaveTheDimToTheCardWindow();
         foreach (var card in cards)
         {
             yield return UIGuardCardGainCard.Show(new GainGuardCardShowParam(card, null));
@@ -410,9 +411,15 @@ public sealed class UIDisplayReward : UIWin
     private IEnumerator PlayOpenGuardCardBox(List<RewardDetailData> boxes)
     {
         currentDisplayStatus = DisplayStatus.OpenGuardCardBox;
+        LeaveTheDimToTheCardWindow();
         if (RewardMgr.Instance is { } manager) yield return manager.PlayOpenGuardCardBox(boxes);
         OnClickClose();
     }
+
+    // A card window opens on the popups' canvas, under this window's own: this window's mask would lie over it and dim
+    // the cards with the screen. The card window dims the screen behind itself with its own mask; the next rewards
+    // shown here bring this mask back.
+    private void LeaveTheDimToTheCardWindow() => _mask?.FadeOut();
 
     private static bool IsCardConfigBack()
     {
