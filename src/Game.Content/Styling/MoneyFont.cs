@@ -5,9 +5,10 @@ using Game.Content.Sprites;
 namespace Game.Content.Styling;
 
 /// <summary>
-/// The money font of the result texts' amounts ("[$60,000]"): a picture font in the house style, gold digits and
-/// signs, and the coin picture for "$", so an amount reads as coins wherever the markup stands. Other characters
-/// come from the default font. Texts in it are white, so the pictures keep their colours.
+/// The money font of the result texts' amounts ("[$60,000]") and of the coin multiples ("cx3"): a picture font in
+/// the house style, gold digits and signs, and the coin picture for "$" and for "c", so an amount or a multiple reads
+/// as coins wherever it stands. Other characters come from the default font. Texts in it are white, so the pictures
+/// keep their colours.
 /// </summary>
 public static class MoneyFont
 {
@@ -22,7 +23,11 @@ public static class MoneyFont
     [
         .. "0123456789".Select(c => (c, 0.696f)),
         (',', 0.38f), ('.', 0.38f), ('+', 0.838f), ('-', 0.415f), ('K', 0.775f), ('M', 0.995f), ('B', 0.762f),
+        ('x', 0.6f),
     ];
+
+    /// <summary>The characters drawn as the coin picture: the amounts' "$" and the multiples' "c".</summary>
+    public const string CoinCharacters = "$c";
 
     public static string SpritePath(char character) => "MoneyFont/" + ((int)character).ToString("x4", System.Globalization.CultureInfo.InvariantCulture);
 
@@ -37,10 +42,11 @@ public static class MoneyFont
     private static readonly Lazy<Font> s_font = new(() =>
     {
         var pictures = Characters.ToDictionary(c => (int)c.Character, c => SpriteCatalogue.Create(SpritePath(c.Character)));
-        pictures['$'] = SpriteCatalogue.Create(SpritePaths.Coin);
+        var coin = SpriteCatalogue.Create(SpritePaths.Coin);
+        foreach (var c in CoinCharacters) pictures[c] = coin;
         var text = Fonts.Default;
         // The coins of the icon lie low in their square picture: the picture stands taller, so they match the digits.
-        var scales = new Dictionary<int, float> { ['$'] = CoinScale };
+        var scales = CoinCharacters.ToDictionary(c => (int)c, _ => CoinScale);
         return new Font("Money", new PictureFontFace("Money", pictures, scales), fallbacks: [text.Regular, .. text.Fallbacks]);
     });
 

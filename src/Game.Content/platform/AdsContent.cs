@@ -48,10 +48,10 @@ public sealed class AdsContent : IContentSet
             .PopupFrame("Container", new Vector2(560, 700), "Advertising.title", frame => frame
                 .Box("ForMoney", Anchors.Top, new Vector2(0, -250), new Vector2(400, 300), money => money
                     .Box("Coins", Anchors.Centre, new Vector2(0, 20), new Vector2(220), coins => coins.Picture(CoinsSprite))
-                    // The count drops from the frame's top to just under the coins: the window moves it from 640 to 320 above this anchor.
+                    // The multiple ("cx3": the coin picture, a gold "x" and digits) drops from the frame's top to just under the coins: the window moves it from 640 to 320 above this anchor.
                     .Box("NumAnchor", Anchors.Centre, new Vector2(0, -450), Vector2.Zero, anchor => anchor
                         .Box("Num", Anchors.Centre, new Vector2(0, UIConfirmAdvertising.MultipleTextEndY), new Vector2(300, 60), num => num
-                            .Value("", Style.TitleSize, Style.Gold).Add<Outline>(o => o.EffectColor = Style.DeepSea))), pivot: new Vector2(0.5f, 0.5f))
+                            .Label("", Style.TitleSize, Style.Gold, text => { text.Alignment = TextAnchor.MiddleCenter; MoneyFont.Use(text); }))), pivot: new Vector2(0.5f, 0.5f))
                 .Box("ForProp", Anchors.Top, new Vector2(0, -250), new Vector2(400, 300), prop => prop
                     .Box("Icon", Anchors.Centre, new Vector2(0, -10), new Vector2(150), icon => icon.Picture(SpritePaths.Energy))
                     .Box("Video", Anchors.Centre, new Vector2(110, -90), new Vector2(80), video => video.Picture(VideoSprite))

@@ -11,6 +11,7 @@ using Game.Guide;
 using Game.Raid.Attack;
 using Game.Raid.Target;
 using Game.UI.Canvases;
+using Game.UI.Texts;
 using Game.UI.Widgets;
 using Game.UI.Windows;
 
@@ -76,6 +77,8 @@ public static class AttackTargetPanelTemplate
                         .Ref<AttackLoadAnim, SceneObject>("Loading", (a, o) => a.loading = o))
                     .Box("Tab", Anchors.At(1, 0.5f), new Vector2(-163, 0), new Vector2(316, 110), tab =>
                     {
+                        // A tab bar: the three captions at one size, the longest's.
+                        tab.Add<CaptionRow>(row => row.near = 0f);
                         for (int i = 0; i < TabKeys.Length; i++)
                         {
                             string key = TabKeys[i];

@@ -6,21 +6,30 @@ using Game.Tests.UI;
 
 namespace Game.Tests.Raid.Target;
 
-/// <summary>The target panel's tabs: each tab's word fits its button on one line.</summary>
+/// <summary>The target panel's tabs: each tab's word fits its button on one line, the three at one size.</summary>
 public sealed class AttackPanelLayoutTests : IDisposable
 {
     private readonly Engine.Testing.HeadlessHost _host = new();
 
     public void Dispose() => _host.Dispose();
 
-    [Fact]
-    public void Every_tab_word_stays_on_one_line_inside_its_button()
+    // The panel in a language, shown as the window shows it.
+    private SceneObject Shown(string language)
     {
-        Game.I18n.Language.Use("English", Game.Tests.Content.BuiltTexts.Of("English"));
+        Game.I18n.Language.Use(language, Game.Tests.Content.BuiltTexts.Of(language));
         var canvas = UiObjects.Rect("Canvas");
         canvas.SceneObject.AddComponent<Canvas>();
         var panel = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(AttackTargetPanel.TemplatePath)!, canvas, false);
         _host.Step(2);
+        panel.SetActive(true);
+        _host.Step(2);
+        return panel;
+    }
+
+    [Fact]
+    public void Every_tab_word_stays_on_one_line_inside_its_button()
+    {
+        var panel = Shown("English");
 
         for (int i = 0; i < 3; i++)
         {
@@ -30,5 +39,22 @@ public sealed class AttackPanelLayoutTests : IDisposable
             Assert.Equal(1, label.Generator.LineCount);
             Assert.True(label.Generator.RectExtents.Width <= label.RectTransform.Rect.Width + 0.5f, $"\"{label.Value}\" is wider than its tab");
         }
+    }
+
+    /// <summary>"Champions" needs a smaller type than "Revenge" and "Friends": the bar sets all three at its size.</summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("German")]
+    public void The_three_tab_words_are_drawn_at_one_size(string language)
+    {
+        var panel = Shown(language);
+
+        var sizes = Enumerable.Range(0, 3).Select(i =>
+        {
+            var label = panel.Transform.Find($"Container/Head/Tab/TabButton_{i}/Text")!.SceneObject.GetComponent<Text>()!;
+            label.Generator.Populate(label.Value, label.GetGenerationSettings(label.RectTransform.Rect.Size));
+            return (label.Value, Size: label.Generator.FontSizeUsedForBestFit);
+        }).ToList();
+        Assert.True(sizes.Select(s => s.Size).Distinct().Count() == 1, string.Join(", ", sizes));
     }
 }
