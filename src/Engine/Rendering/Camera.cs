@@ -37,6 +37,12 @@ public partial class Camera : Behaviour
     [field: Serialized] public bool OverOverlayCanvases { get; set; }
 
     /// <summary>
+    /// The camera this one draws over (a companion drawing a layer of its own on top of its lead's picture): while the
+    /// lead is off, nothing of its picture shows, and this camera is not drawn either.
+    /// </summary>
+    public Camera? Lead { get; set; }
+
+    /// <summary>
     /// The colour a solid or skybox clear writes: opaque on the window, the background's own alpha in a render
     /// texture, so that a picture drawn against a clear background lies over what its image shows it on.
     /// </summary>
@@ -66,13 +72,13 @@ public partial class Camera : Behaviour
 
     /// <summary>
     /// The enabled cameras of one turn sorted by depth: those drawn before the overlay canvases, or with
-    /// <paramref name="overOverlayCanvases"/> those drawn after them.
+    /// <paramref name="overOverlayCanvases"/> those drawn after them; a camera whose <see cref="Lead"/> is off is left out.
     /// </summary>
     public static void GetCamerasByDepth(List<Camera> results, bool overOverlayCanvases)
     {
         results.Clear();
         foreach (var camera in Registry.Cameras)
-            if (camera.OverOverlayCanvases == overOverlayCanvases) results.Add(camera);
+            if (camera.OverOverlayCanvases == overOverlayCanvases && camera.Lead is not { IsActiveAndEnabled: false }) results.Add(camera);
         SortByDepth(results);
     }
 

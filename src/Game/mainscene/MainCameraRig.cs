@@ -50,6 +50,10 @@ public static class MainCameraRig
         shaker.eulerAnglesRange = new Vector3(ShakeDegrees);
 
         var maskCamera = Companion(mainCamera, HighlightMaskCameraName, view, 1, HighlightMaskLayerIndex, active: false);
+        // The highlights lie over the main camera's picture of the island: with the main camera off (another scene's
+        // view on show, a race's lagoon, say) they are not drawn. The camera above the interface is not tied to it:
+        // reward flights ride on it whatever the main camera does.
+        maskCamera.GetComponent<Camera>()!.Lead = view;
         var plane = Primitives.Create(PrimitiveType.Quad, MaskPlaneName, new Color(0f, 0f, 0f, 0f));
         plane.Layer = HighlightMaskLayerIndex;
         plane.Transform.SetParent(maskCamera.Transform, worldPositionStays: false);
@@ -58,7 +62,7 @@ public static class MainCameraRig
         maskCamera.AddComponent<Highlighting3D>()._maskPlane = plane.GetComponent<MeshRenderer>();
         maskCamera.SetActive(true);
 
-        Companion(mainCamera, HighlightCameraName, view, 2, HighlightLayerIndex, active: true);
+        Companion(mainCamera, HighlightCameraName, view, 2, HighlightLayerIndex, active: true).GetComponent<Camera>()!.Lead = view;
 
         var above = Companion(mainCamera, AboveUICameraName, view, 0, AboveUILayerIndex, active: false);
         above.GetComponent<Camera>()!.OverOverlayCanvases = true;

@@ -57,6 +57,41 @@ public class CameraTests : EngineTest
         Assert.Equal([last], after);
     }
 
+    [Fact]
+    public void A_companion_camera_is_drawn_only_while_its_lead_is_on()
+    {
+        var lead = MakeCamera("lead", 0);
+        var other = MakeCamera("other", 1);
+        var companion = MakeCamera("companion", 2);
+        companion.Lead = lead;
+        var above = MakeCamera("above", 0);
+        above.OverOverlayCanvases = true;
+        above.Lead = lead;
+
+        var before = new List<Camera>();
+        var after = new List<Camera>();
+        Camera.GetCamerasByDepth(before, overOverlayCanvases: false);
+        Camera.GetCamerasByDepth(after, overOverlayCanvases: true);
+        Assert.Equal([lead, other, companion], before);
+        Assert.Equal([above], after);
+
+        // The lead switched off (its component or its object): its companions go with it, the others stay.
+        lead.Enabled = false;
+        Camera.GetCamerasByDepth(before, overOverlayCanvases: false);
+        Camera.GetCamerasByDepth(after, overOverlayCanvases: true);
+        Assert.Equal([other], before);
+        Assert.Empty(after);
+
+        lead.Enabled = true;
+        lead.SceneObject.SetActive(false);
+        Camera.GetCamerasByDepth(before, overOverlayCanvases: false);
+        Assert.Equal([other], before);
+
+        lead.SceneObject.SetActive(true);
+        Camera.GetCamerasByDepth(before, overOverlayCanvases: false);
+        Assert.Equal([lead, other, companion], before);
+    }
+
     private Camera MakeCamera(Vector3 position, Vector3 lookAt)
     {
         Host.SetScreen(640, 1138);

@@ -91,5 +91,33 @@ public sealed class MainCameraRigTests : IDisposable
         Assert.False(depth.Enabled);
     }
 
+    [Fact]
+    public void With_the_main_camera_off_its_highlight_cameras_are_not_drawn_but_the_camera_above_the_interface_is()
+    {
+        EngineCamera mask = Companion(MainCameraRig.HighlightMaskCameraName), highlight = Companion(MainCameraRig.HighlightCameraName);
+        var above = Companion(MainCameraRig.AboveUICameraName);
+        above.SceneObject.GetComponent<AboveUICameraMgr>()!.StartRender();
+        var drawn = new List<EngineCamera>();
+        List<EngineCamera> Drawn()
+        {
+            var before = new List<EngineCamera>();
+            var after = new List<EngineCamera>();
+            EngineCamera.GetCamerasByDepth(before, overOverlayCanvases: false);
+            EngineCamera.GetCamerasByDepth(after, overOverlayCanvases: true);
+            return [.. before, .. after];
+        }
+
+        _camera.CameraEnabled = true;
+        drawn = Drawn();
+        Assert.All(new[] { _camera.CameraComponent!, mask, highlight, above }, camera => Assert.Contains(camera, drawn));
+
+        // Another view on show (a race, a dungeon): the reward flights above the interface still show.
+        _camera.CameraEnabled = false;
+        drawn = Drawn();
+        Assert.DoesNotContain(mask, drawn);
+        Assert.DoesNotContain(highlight, drawn);
+        Assert.Contains(above, drawn);
+    }
+
     private static bool Sees(EngineCamera camera, SceneObject obj) => new LayerMask(camera.CullingMask).Contains(obj.Layer);
 }
