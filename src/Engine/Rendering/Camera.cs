@@ -40,7 +40,7 @@ public partial class Camera : Behaviour
     /// The camera this one draws over (a companion drawing a layer of its own on top of its lead's picture): while the
     /// lead is off, nothing of its picture shows, and this camera is not drawn either.
     /// </summary>
-    public Camera? Lead { get; set; }
+    [field: Serialized] public Camera? Lead { get; set; }
 
     /// <summary>
     /// The colour a solid or skybox clear writes: opaque on the window, the background's own alpha in a render
