@@ -86,7 +86,10 @@ public sealed unsafe class LitShader : IDisposable
     private readonly Lit _perCorner = new(FacetedVertexSource, FacetedFragmentSource);
 
     /// <summary>The material with its colour set for the next draw of a mesh shaded as <paramref name="faceted"/> says.</summary>
-    public Material WithColor(Engine.Mathematics.Color color, bool faceted = false) => (faceted ? _perCorner : _perPixel).WithColor(color);
+    public Material WithColor(Engine.Mathematics.Color color, bool faceted = false) => For(faceted).WithColor(color);
+
+    /// <summary>The shader a mesh shaded as <paramref name="faceted"/> says is drawn with, with its uniforms' locations.</summary>
+    internal Lit For(bool faceted) => faceted ? _perCorner : _perPixel;
 
     public void Dispose()
     {
@@ -94,8 +97,8 @@ public sealed unsafe class LitShader : IDisposable
         _perCorner.Dispose();
     }
 
-    /// <summary>One shader of the light and the material that draws with it.</summary>
-    private sealed class Lit : IDisposable
+    /// <summary>One shader of the light, the material that draws with it and where its per-draw uniforms are.</summary>
+    internal sealed class Lit : IDisposable
     {
         private readonly Shader _shader;
         private Material _material;
@@ -113,7 +116,22 @@ public sealed unsafe class LitShader : IDisposable
             SetShaderValue(_shader, GetShaderLocation(_shader, "lightDirection"), light, ShaderUniformDataType.Vec3);
             SetShaderValue(_shader, GetShaderLocation(_shader, "ambient"), Ambient, ShaderUniformDataType.Float);
             _material.Shader = _shader;
+            Valid = true;
+            Program = _shader.Id;
+            Mvp = _shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
+            Normal = _shader.Locs[(int)ShaderLocationIndex.MatrixNormal];
+            Colour = _shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
         }
+
+        /// <summary>False when the GPU refused the shader: its material then draws in flat colour.</summary>
+        public bool Valid { get; }
+
+        public uint Program { get; }
+
+        /// <summary>The locations of the model-view-projection and normal matrices and of the colour (-1 where unused).</summary>
+        public int Mvp { get; } = -1;
+        public int Normal { get; } = -1;
+        public int Colour { get; } = -1;
 
         public Material WithColor(Engine.Mathematics.Color color)
         {

@@ -127,8 +127,14 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
             // A graphic wholly off the window (an interface slid out of view) puts no pixel on it.
             if (item.Camera?.TargetTexture is null && !UiRects.Reaches(bounds, context.ScreenWidth, context.ScreenHeight)) continue;
             // The scissor takes in every pixel the clip reaches into, so the box is cut to those whole pixels.
-            if (item.IsClipped) bounds = UiRects.Intersect(bounds, Engine.Mathematics.Rect.MinMax(MathF.Floor(item.Clip.XMin),
-                MathF.Floor(item.Clip.YMin), MathF.Ceiling(item.Clip.XMax), MathF.Ceiling(item.Clip.YMax)));
+            if (item.IsClipped)
+            {
+                var scissor = Engine.Mathematics.Rect.MinMax(MathF.Floor(item.Clip.XMin), MathF.Floor(item.Clip.YMin),
+                    MathF.Ceiling(item.Clip.XMax), MathF.Ceiling(item.Clip.YMax));
+                // Wholly outside its clip (a row scrolled out of its list, a panel slid away under its mask) it shows nothing.
+                if (!UiRects.Meets(bounds, scissor)) continue;
+                bounds = UiRects.Intersect(bounds, scissor);
+            }
             // A camera's target keeps its rows from the bottom, unlike uploaded pictures.
             bool drawn = graphic.MainTexture is Engine.Rendering.RenderTexture;
             var texture = TextureOf(graphic.MainTexture, context);

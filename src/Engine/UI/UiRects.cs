@@ -12,6 +12,9 @@ internal static class UiRects
         return Rect.MinMax(xMin, yMin, MathF.Max(xMin, xMax), MathF.Max(yMin, yMax));
     }
 
+    /// <summary>Whether two boxes share any area (boxes that only touch along an edge do not).</summary>
+    public static bool Meets(Rect a, Rect b) => a.XMax > b.XMin && a.XMin < b.XMax && a.YMax > b.YMin && a.YMin < b.YMax;
+
     /// <summary>Whether a box on screen (pixels) meets a window of <paramref name="width"/> × <paramref name="height"/> over any of its area.</summary>
     public static bool Reaches(Rect box, float width, float height) => box.XMax > 0f && box.XMin < width && box.YMax > 0f && box.YMin < height;
 }

@@ -35,6 +35,10 @@ public class WindowSmokeTests
             var bottom = Pixel(image, image.Width / 2, image.Height * 19 / 20);
             Assert.True(bottom.G > bottom.R + 40 && bottom.G > bottom.B + 40, $"bottom is {bottom}, not the green ground");
             Assert.True(CountPixels(image, p => p.R > p.G + 60 && p.R > p.B + 60) > 500, "the red crate is not in the picture");
+            // The ball and the tower are smooth, lit at every pixel, the crate and the ground faceted, lit at their
+            // corners: the meshes' pass draws with both shaders, keeping each bound while it can.
+            Assert.True(CountPixels(image, p => p.R > 90 && p.G > p.R * 0.6 && p.B < p.R * 0.4) > 500, "the yellow ball is not in the picture");
+            Assert.True(CountPixels(image, p => p.B > p.R + 60 && p.B > p.G + 30) > 500, "the blue tower is not in the picture");
         }
         finally
         {
