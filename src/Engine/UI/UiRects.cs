@@ -16,5 +16,5 @@ internal static class UiRects
     public static bool Meets(Rect a, Rect b) => a.XMax > b.XMin && a.XMin < b.XMax && a.YMax > b.YMin && a.YMin < b.YMax;
 
     /// <summary>Whether a box on screen (pixels) meets a window of <paramref name="width"/> × <paramref name="height"/> over any of its area.</summary>
-    public static bool Reaches(Rect box, float width, float height) => box.XMax > 0f && box.XMin < width && box.YMax > 0f && box.YMin < height;
+    public static bool Reaches(Rect box, float width, float height) => Meets(box, new Rect(0f, 0f, width, height));
 }
