@@ -92,6 +92,12 @@ public sealed class LocalServerOptions
     /// </summary>
     public TimeSpan? IdleRaidAfter { get; init; }
 
+    /// <summary>
+    /// How the bots, the other players of a solo player's world, take their turns towards him (bombs, trades, union
+    /// members' acts ...); null (the default, and what most tests use) lets no bot act by itself. The desktop game sets it.
+    /// </summary>
+    public Bots.BotTurnRules? BotTurns { get; init; }
+
     /// <summary>How long a push socket may stay open without a login before it is closed.</summary>
     public TimeSpan PushLoginTimeout { get; init; } = TimeSpan.FromSeconds(5);
 

@@ -91,6 +91,7 @@ public sealed class GameServer : IAsyncDisposable
             PublisherLoginKey = environment.PublisherLoginKey,
             SocialLoginKey = environment.SocialLoginKey,
             IdleRaidAfter = IdleRaidAfter,
+            BotTurns = review ? Server::LocalServer.Bots.BotTurnRules.Review : Server::LocalServer.Bots.BotTurnRules.Default,
             DrawSeed = review ? ReviewDrawSeed : null,
             WheelRules = review ? ReviewWheelRules : Server::LocalServer.Wheel.WheelRules.Default,
             // The chat server scrambles its bots' profiles with the key this client reads them with.

@@ -1,0 +1,154 @@
+using System.Collections.Concurrent;
+
+namespace LocalServer.Bots;
+
+/// <summary>
+/// The one scheduler of the bots' turns towards the players in the game. Each registered <see cref="BotTurn"/> comes
+/// to each present player once in about its period (spread between half and one and a half of it), on the server's
+/// clock, so a clock offset and the tests' virtual time move it. A player is present while his push socket is open
+/// or his last request is newer than <see cref="BotTurnRules.AwayAfter"/>; towards an absent player nothing is taken,
+/// and when he comes back each turn starts a fresh wait. One tick runs at a time; a turn that throws is logged and
+/// tried again at its next time, never ending the others.
+/// </summary>
+public sealed class BotTurns : IDisposable
+{
+    private readonly BotTurnRules _rules;
+    private readonly TimeProvider _clock;
+    private readonly IServiceProvider _services;
+    private readonly Func<int, bool> _connected;
+    private readonly ILogger _logger;
+    private readonly IReadOnlyList<BotTurn> _turns;
+    private readonly ConcurrentDictionary<int, Player> _players = new();
+    private readonly Random _random;
+    private readonly Lock _randomLock = new();
+    private readonly SemaphoreSlim _oneTick = new(1, 1);
+    private ITimer? _timer;
+    private volatile bool _running;
+
+    public BotTurns(BotTurnRules rules, TimeProvider clock, IEnumerable<BotTurn> turns, IServiceProvider services,
+        Func<int, bool> connected, ILogger logger)
+    {
+        _rules = rules;
+        _clock = clock;
+        _services = services;
+        _connected = connected;
+        _logger = logger;
+        _turns = [.. turns];
+        var names = _turns.GroupBy(t => t.Name).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
+        if (names.Count > 0) throw new InvalidOperationException($"Bot turns registered twice: {string.Join(", ", names)}");
+        _random = rules.Seed is { } seed ? new Random(seed) : new Random();
+        _running = rules.Running;
+    }
+
+    /// <summary>The turns registered, by name.</summary>
+    public IEnumerable<string> Names => _turns.Select(t => t.Name);
+
+    /// <summary>Whether turns come by themselves (a review script switches them on).</summary>
+    public bool Running
+    {
+        get => _running;
+        set => _running = value;
+    }
+
+    /// <summary>Starts looking for due turns every <see cref="BotTurnRules.Tick"/> of the server's clock.</summary>
+    public void Start() => _timer ??= _clock.CreateTimer(_ => _ = TickAsync(), null, _rules.Tick, _rules.Tick);
+
+    /// <summary>A request of the player: he is in the game now.</summary>
+    public void Seen(int uid)
+    {
+        var now = _clock.GetUtcNow();
+        var player = _players.GetOrAdd(uid, _ => new Player());
+        lock (player)
+        {
+            if (player.LastSeen is { } last && now - last < _rules.AwayAfter) { player.LastSeen = now; return; }
+            // New, or back from away: every turn starts its wait afresh, so nothing stored up comes at once.
+            player.LastSeen = now;
+            foreach (var turn in _turns) player.Due[turn.Name] = now + Spread(turn.Every, 0.25, 1.0);
+        }
+    }
+
+    /// <summary>Takes every turn that is due towards a present player; the timer calls it, tests may too.</summary>
+    public async Task<int> TickAsync()
+    {
+        if (!_running || !await _oneTick.WaitAsync(0)) return 0;
+        try
+        {
+            int taken = 0;
+            var now = _clock.GetUtcNow();
+            foreach (var (uid, player) in _players)
+            {
+                if (!Present(uid, player, now)) continue;
+                foreach (var turn in _turns)
+                {
+                    lock (player)
+                        if (!player.Due.TryGetValue(turn.Name, out var due) || due > now) continue;
+                    bool acted = await TakeAsync(turn, uid);
+                    if (acted) taken++;
+                    var wait = acted ? Spread(turn.Every, 0.5, 1.5) : Min(turn.Every, _rules.RetryAfter);
+                    lock (player) player.Due[turn.Name] = now + wait;
+                }
+            }
+            return taken;
+        }
+        finally
+        {
+            _oneTick.Release();
+        }
+    }
+
+    /// <summary>
+    /// Takes the named turn towards the player now, whatever its time (a review script bringing it sooner); its next
+    /// one then comes a period later. False when it made no sense or no turn has that name.
+    /// </summary>
+    public async Task<bool> TakeNowAsync(string name, int uid)
+    {
+        if (_turns.FirstOrDefault(t => t.Name == name) is not { } turn) return false;
+        bool acted = await TakeAsync(turn, uid);
+        if (acted && _players.TryGetValue(uid, out var player))
+            lock (player) player.Due[name] = _clock.GetUtcNow() + Spread(turn.Every, 0.5, 1.5);
+        return acted;
+    }
+
+    private async Task<bool> TakeAsync(BotTurn turn, int uid)
+    {
+        try
+        {
+            bool acted = await turn.Take(_services, uid);
+            if (acted) _logger.LogInformation("Bot turn {Turn} taken towards player {Uid}", turn.Name, uid);
+            return acted;
+        }
+        catch (Exception e)
+        {
+            _logger.LogWarning(e, "Bot turn {Turn} towards player {Uid} failed; it comes again later", turn.Name, uid);
+            return false;
+        }
+    }
+
+    private bool Present(int uid, Player player, DateTimeOffset now)
+    {
+        lock (player)
+            if (player.LastSeen is { } last && now - last < _rules.AwayAfter) return true;
+        return _connected(uid);
+    }
+
+    private TimeSpan Spread(TimeSpan every, double from, double to)
+    {
+        double share;
+        lock (_randomLock) share = from + _random.NextDouble() * (to - from);
+        return every * share;
+    }
+
+    private static TimeSpan Min(TimeSpan a, TimeSpan b) => a < b ? a : b;
+
+    public void Dispose()
+    {
+        _timer?.Dispose();
+        _oneTick.Dispose();
+    }
+
+    private sealed class Player
+    {
+        public DateTimeOffset? LastSeen;
+        public readonly Dictionary<string, DateTimeOffset> Due = [];
+    }
+}

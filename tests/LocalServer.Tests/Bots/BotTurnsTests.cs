@@ -1,0 +1,121 @@
+using LocalServer.Bots;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging.Abstractions;
+using Microsoft.Extensions.Time.Testing;
+
+namespace LocalServer.Tests.Bots;
+
+/// <summary>The scheduler of the bots' turns, on a virtual clock: when a turn comes, to whom, and what it never does.</summary>
+public sealed class BotTurnsTests
+{
+    private static readonly TimeSpan Every = TimeSpan.FromMinutes(10);
+    private readonly FakeTimeProvider _clock = new(new DateTimeOffset(2026, 5, 1, 12, 0, 0, TimeSpan.Zero));
+    private readonly List<(string Turn, int Uid)> _taken = [];
+    private readonly HashSet<int> _connected = [];
+
+    private BotTurns Make(BotTurnRules? rules = null, Func<int, bool>? makesSense = null, params string[] names)
+    {
+        var services = new ServiceCollection();
+        foreach (var name in names.DefaultIfEmpty("bomb"))
+        {
+            services.AddBotTurn(name, Every, (_, uid) =>
+            {
+                if (makesSense is not null && !makesSense(uid)) return false;
+                lock (_taken) _taken.Add((name, uid));
+                return true;
+            });
+        }
+        var provider = services.BuildServiceProvider();
+        return new BotTurns(rules ?? BotTurnRules.Default with { Seed = 7 }, _clock, provider.GetServices<BotTurn>(), provider,
+            _connected.Contains, NullLogger.Instance);
+    }
+
+    /// <summary>Moves the clock on in ticks of five seconds, as the timer would, taking what is due at each.</summary>
+    private async Task PassAsync(BotTurns turns, TimeSpan span, Action? eachTick = null)
+    {
+        for (var passed = TimeSpan.Zero; passed < span; passed += TimeSpan.FromSeconds(5))
+        {
+            _clock.Advance(TimeSpan.FromSeconds(5));
+            eachTick?.Invoke();
+            await turns.TickAsync();
+        }
+    }
+
+    [Fact]
+    public async Task A_player_in_the_game_meets_each_turn_about_once_a_period_and_another_player_his_own()
+    {
+        using var turns = Make(names: ["bomb", "trade"]);
+        _connected.Add(1);
+        turns.Seen(1);
+        await PassAsync(turns, Every * 10);
+        int bombs = _taken.Count(t => t == ("bomb", 1)), trades = _taken.Count(t => t == ("trade", 1));
+        Assert.InRange(bombs, 7, 20);
+        Assert.InRange(trades, 7, 20);
+        Assert.DoesNotContain(_taken, t => t.Uid != 1);
+    }
+
+    [Fact]
+    public async Task Nothing_piles_up_while_a_player_is_away_and_on_his_return_each_turn_waits_afresh()
+    {
+        using var turns = Make();
+        turns.Seen(1); // a request, then no socket and no request: away after five minutes
+        await PassAsync(turns, TimeSpan.FromHours(24));
+        Assert.True(_taken.Count <= 1, $"{_taken.Count} turns taken towards an absent player");
+        _taken.Clear();
+        turns.Seen(1);
+        await PassAsync(turns, TimeSpan.FromSeconds(5));
+        Assert.Empty(_taken);
+    }
+
+    [Fact]
+    public async Task A_turn_that_makes_no_sense_is_asked_again_soon_and_taken_once_it_does()
+    {
+        bool eventRuns = false;
+        using var turns = Make(makesSense: _ => eventRuns);
+        _connected.Add(1);
+        turns.Seen(1);
+        await PassAsync(turns, Every * 3);
+        Assert.Empty(_taken);
+        eventRuns = true;
+        await PassAsync(turns, BotTurnRules.Default.RetryAfter + TimeSpan.FromSeconds(10));
+        Assert.Single(_taken);
+    }
+
+    [Fact]
+    public async Task Review_turns_wait_until_switched_on_and_a_turn_brought_sooner_comes_at_once()
+    {
+        using var turns = Make(BotTurnRules.Review);
+        _connected.Add(1);
+        turns.Seen(1);
+        await PassAsync(turns, Every * 3);
+        Assert.Empty(_taken);
+        Assert.True(await turns.TakeNowAsync("bomb", 1));
+        Assert.False(await turns.TakeNowAsync("no such turn", 1));
+        Assert.Single(_taken);
+        turns.Running = true;
+        await PassAsync(turns, Every * 3);
+        Assert.True(_taken.Count > 1);
+    }
+
+    [Fact]
+    public async Task A_failing_turn_ends_none_of_the_others()
+    {
+        var services = new ServiceCollection();
+        services.AddBotTurn("broken", Every, (Func<IServiceProvider, int, bool>)((_, _) => throw new InvalidOperationException("boom")));
+        services.AddBotTurn("bomb", Every, (_, uid) => { _taken.Add(("bomb", uid)); return true; });
+        var provider = services.BuildServiceProvider();
+        using var turns = new BotTurns(BotTurnRules.Default with { Seed = 3 }, _clock, provider.GetServices<BotTurn>(), provider,
+            _connected.Contains, NullLogger.Instance);
+        _connected.Add(1);
+        turns.Seen(1);
+        await PassAsync(turns, Every * 3);
+        Assert.NotEmpty(_taken);
+    }
+
+    [Fact]
+    public void A_turn_registered_twice_is_refused_at_start()
+    {
+        var error = Assert.Throws<InvalidOperationException>(() => Make(names: ["bomb", "bomb"]));
+        Assert.Contains("bomb", error.Message);
+    }
+}
