@@ -16,6 +16,7 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
 {
     public const string ActivityId = "slingshot";
     public const int NotCreated = 128101, NoBall = 128102, NoBox = 128104, NotAFriend = (int)pb.VORN_ERR.ESlingshotIsNotFriend, NoProp = 128111, NoBottle = 128112;
+    public const int NotRunning = (int)pb.VORN_ERR.ESlingshotNotRun;
     public const int Dragon = 100, Miss = -1;
     public const int StartSnowballs = 30, StartBottles = 1, NewbieShots = 2, ClaimLimit = 3, RefillSeconds = 7200;
     public const int MessageBitReceived = 1 << 1;
@@ -154,6 +155,7 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
     /// <summary>One shot: a snowball spent; a gift slot pays its reward, the dragon bombs the gifts left, anything else pays nothing.</summary>
     public JsonObject Shot(int uid, int target, int boxId)
     {
+        if (activities.Period(uid, ActivityId) is null) return Ret(NotRunning);
         if (target == 0) target = uid;
         if (target != uid && !friends.AreFriends(uid, target)) return Ret(NotAFriend);
         var own = Bell(uid);
