@@ -114,9 +114,9 @@ public sealed class ChampionshipFeature : IGameApiFeature
         || (championship != PersonalCup && store.Group(uid) is { } group && group.EndsAt <= now && now < group.EndsAt + RewardTime
             && OwnsGroup(activities, championship, uid, group));
 
-    /// <summary>Whether the group is the championship's: its run in the group's last second ends with the group.</summary>
+    /// <summary>Whether the group is the championship's: the championship ran in the group's last second.</summary>
     private static bool OwnsGroup(ActivityStore activities, string championship, int uid, ChampGroup group) =>
-        activities.Running(uid, championship, group.EndsAt - 1)?.EndAt == group.EndsAt;
+        activities.Running(uid, championship, group.EndsAt - 1) is not null;
 
     /// <summary>
     /// Enters the player in the calendar's championship running now: a Social group of 30 bots that ends with the

@@ -54,8 +54,11 @@ public sealed class RankingFeatureTests(WheelServerFixture server) : IClassFixtu
         Assert.Contains(bots, r => ((string?)r!["familyName"])?.Length > 0 && (int)r["icon"]! > 0);
         Assert.Contains(bots, r => (string?)r!["familyName"] == "");
 
+        server.Clock.Advance(TimeSpan.FromMinutes(1)); // the championship ends a minute into its run
         ChampionshipFeature.End(server.Host.Services, player.Uid, Now);
         Assert.Equal(2, (int)Data(server.Post("starComp/check", "", player))["status"]!);
+        server.Host.Services.GetRequiredService<RankingStore>().SetPoints(player.Uid, 1000);
+        Assert.Equal(0, Ret(server.Post("starComp/reward", "", player))); // ended in the island championship's run: its reward
     }
 
     [Fact]
