@@ -9,7 +9,9 @@ namespace LocalServer.Ranking;
 /// The championships: "starComp/*" over the player's group of 30 bots (the Social kind counts the points of the
 /// spins this server answers, the Star kind the stars gained since the start), "starComp/attackList" (the group's
 /// rivals as attack targets), "unionStarComp/*" over the union tables (the stars the player gained this season for
-/// the player's union) and "tournament/*" (levels of stars gained). <see cref="Start"/> enters the player.
+/// the player's union) and "tournament/*" (levels of stars gained). <see cref="Start"/> enters the player. The three
+/// share the player's group, but each answers only by its own run: the island and union championships while their run
+/// is on and for the day their group waits for its reward, the tournament while its run is on.
 /// </summary>
 public sealed class ChampionshipFeature : IGameApiFeature
 {
@@ -34,22 +36,26 @@ public sealed class ChampionshipFeature : IGameApiFeature
         var clock = services.GetRequiredService<TimeProvider>();
         long Now() => clock.GetUtcNow().ToUnixTimeSeconds();
         var activities = services.GetRequiredService<ActivityStore>();
-        void Path(string path, Func<int, FormBody, JsonObject> answer) => router.RegisterForPlayer(path, (request, session) =>
+        // A path of a championship (null: of the group) is refused, the player's state as it was, while that championship is not open to him.
+        void Path(string path, string? championship, Func<int, FormBody, JsonObject> answer) => router.RegisterForPlayer(path, (request, session) =>
         {
             if (players.Find(session.Uid) is null) return GameApiReply.Json(Ret(GameApiRouter.NotLoggedIn));
-            Enter(store, players, activities, session.Uid, Now());
+            long now = Now();
+            if (championship is not null && !Open(store, activities, championship, session.Uid, now)) return GameApiReply.Json(Ret(NoChampionship));
+            Enter(store, players, activities, session.Uid, now);
             return GameApiReply.Json(answer(session.Uid, request.Form));
         });
+        bool Owns(string championship, int uid) => store.Group(uid) is { } group && OwnsGroup(activities, championship, uid, group);
 
-        Path("starComp/check", (uid, _) => Check(store, players, uid, Now()));
-        Path("starComp/rank", (uid, _) => Ok(new JsonObject { ["rankList"] = RankList(store, players, unions, uid) }));
-        Path("starComp/reward", (uid, _) => Claim(store, players, uid, Now()));
-        Path("starComp/del", (uid, _) =>
+        Path("starComp/check", Island, (uid, _) => Check(store, players, uid, Now()));
+        Path("starComp/rank", Island, (uid, _) => Ok(new JsonObject { ["rankList"] = RankList(store, players, unions, uid) }));
+        Path("starComp/reward", Island, (uid, _) => Owns(Island, uid) ? Claim(store, players, uid, Now()) : Ret(NothingToClaim));
+        Path("starComp/del", Island, (uid, _) =>
         {
             store.DeleteGroup(uid);
             return Ok(new JsonObject());
         });
-        Path("starComp/attackList", (uid, _) => Ok(new JsonObject
+        Path("starComp/attackList", null, (uid, _) => Ok(new JsonObject
         {
             ["cfg"] = new JsonObject { ["attackedLimit"] = 3 },
             ["rankList"] = new JsonArray([.. store.Rows(uid).Where(row => row.Member != uid).Take(10).Select(row => (JsonNode)new JsonObject
@@ -57,12 +63,12 @@ public sealed class ChampionshipFeature : IGameApiFeature
                 ["uid"] = row.Member, ["name"] = row.Name, ["star"] = row.Stars, ["addStar"] = row.Points, ["attack"] = 1, ["attacked"] = 0,
             })]),
         }));
-        Path("unionStarComp/check", (uid, _) => UnionCheck(store, players, unions, uid, Now()));
-        Path("unionStarComp/unionRank", (uid, _) => Ok(new JsonObject { ["rankList"] = UnionRanks(store, players, unions, uid) }));
-        Path("unionStarComp/memberRank", (uid, _) => Ok(new JsonObject { ["members"] = Members(store, players, unions, uid, Now()) }));
-        Path("unionStarComp/reward", (uid, _) => UnionClaim(store, players, unions, uid, Now()));
-        Path("tournament/info", (uid, _) => Tournament(store, players, uid, Now()));
-        Path("tournament/reward", (uid, form) => TournamentClaim(store, players, uid, form.GetInt("level", -1)));
+        Path("unionStarComp/check", UnionCup, (uid, _) => UnionCheck(store, players, unions, uid, Now()));
+        Path("unionStarComp/unionRank", UnionCup, (uid, _) => Ok(new JsonObject { ["rankList"] = UnionRanks(store, players, unions, uid) }));
+        Path("unionStarComp/memberRank", UnionCup, (uid, _) => Ok(new JsonObject { ["members"] = Members(store, players, unions, uid, Now()) }));
+        Path("unionStarComp/reward", UnionCup, (uid, _) => Owns(UnionCup, uid) ? UnionClaim(store, players, unions, uid, Now()) : Ret(NothingToClaim));
+        Path("tournament/info", PersonalCup, (uid, _) => Tournament(store, players, uid, Now()));
+        Path("tournament/reward", PersonalCup, (uid, form) => TournamentClaim(store, players, uid, form.GetInt("level", -1)));
 
         // A spin in a running championship (watched, so whoever answers spins): the Social kind counts its points (the
         // result's points times the bet), and an attack it offers may go to the championship's rivals.
@@ -94,8 +100,23 @@ public sealed class ChampionshipFeature : IGameApiFeature
         });
     }
 
+    public const string Island = "starComp", UnionCup = "unionStarComp", PersonalCup = "tournament";
+
     // The championships the calendar runs, in the order their runs give the group its end.
-    private static readonly string[] Championships = ["starComp", "unionStarComp", "tournament"];
+    private static readonly string[] Championships = [Island, UnionCup, PersonalCup];
+
+    /// <summary>
+    /// Whether the championship answers the player now: its run is on, or (but for the tournament, whose levels pay
+    /// while it runs) the group of its last run ended less than a day ago and waits for its reward.
+    /// </summary>
+    private static bool Open(RankingStore store, ActivityStore activities, string championship, int uid, long now) =>
+        activities.Running(uid, championship, now) is not null
+        || (championship != PersonalCup && store.Group(uid) is { } group && group.EndsAt <= now && now < group.EndsAt + RewardTime
+            && OwnsGroup(activities, championship, uid, group));
+
+    /// <summary>Whether the group is the championship's: the championship ran in the group's last second.</summary>
+    private static bool OwnsGroup(ActivityStore activities, string championship, int uid, ChampGroup group) =>
+        activities.Running(uid, championship, group.EndsAt - 1) is not null;
 
     /// <summary>
     /// Enters the player in the calendar's championship running now: a Social group of 30 bots that ends with the

@@ -419,8 +419,8 @@ public sealed class LayoutCheckTests
     private static readonly (ActivityPosition Column, string[] Ids)[] EveryEntrance =
     [
         (ActivityPosition.MainTopLeft, [ActivityName.MissionEntrance, ActivityName.BetCard, ActivityName.IslandChampion, ActivityName.UnionChampionShip]),
-        (ActivityPosition.MainTopRight, [ActivityName.Box, ActivityName.Friend, ActivityName.Union, ActivityName.VipSubscription]),
-        (ActivityPosition.MainBottomRight, [ActivityName.IslandAdventure, ActivityName.WishTree, ActivityName.GrowBox]),
+        (ActivityPosition.MainTopRight, [ActivityName.Box, ActivityName.Friend, ActivityName.Union]),
+        (ActivityPosition.MainBottomRight, [ActivityName.IslandAdventure, ActivityName.WishTree, ActivityName.GrowBox, ActivityName.VipSubscription]),
         (ActivityPosition.MainBottomLeft, [ActivityName.ActivityEntrance, ActivityName.Unlock]),
     ];
 

@@ -54,8 +54,11 @@ public sealed class RankingFeatureTests(WheelServerFixture server) : IClassFixtu
         Assert.Contains(bots, r => ((string?)r!["familyName"])?.Length > 0 && (int)r["icon"]! > 0);
         Assert.Contains(bots, r => (string?)r!["familyName"] == "");
 
+        server.Clock.Advance(TimeSpan.FromMinutes(1)); // the championship ends a minute into its run
         ChampionshipFeature.End(server.Host.Services, player.Uid, Now);
         Assert.Equal(2, (int)Data(server.Post("starComp/check", "", player))["status"]!);
+        server.Host.Services.GetRequiredService<RankingStore>().SetPoints(player.Uid, 1000);
+        Assert.Equal(0, Ret(server.Post("starComp/reward", "", player))); // ended in the island championship's run: its reward
     }
 
     [Fact]
@@ -91,8 +94,12 @@ public sealed class RankingFeatureTests(WheelServerFixture server) : IClassFixtu
         Assert.Equal(0, (int)Data(server.Post("starComp/check", "", player))["status"]!);
 
         Assert.Equal(0, Ret(server.Post("starComp/del", "", player)));
-        Assert.Null(server.Host.Services.GetRequiredService<RankingStore>().Group(player.Uid));
-        Assert.Equal(1, (int)Data(server.Post("starComp/check", "", player))["status"]!); // the championship the calendar runs now
+        var store = server.Host.Services.GetRequiredService<RankingStore>();
+        Assert.Null(store.Group(player.Uid));
+        // The island championship's own run is over: it answers no more, while the list enters him in the union cup the calendar runs now.
+        Assert.Equal(ChampionshipFeature.NoChampionship, Ret(server.Post("starComp/check", "", player)));
+        server.Post("action/get/", "", player);
+        Assert.True(store.Group(player.Uid)!.EndsAt > Now);
     }
 
     [Fact]

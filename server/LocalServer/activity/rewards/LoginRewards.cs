@@ -22,6 +22,6 @@ public sealed class LoginRewards(GameDatabase database, RewardRules rules)
             props["vip"] = state.VipSecondsLeft(now);
         }
         reply["vipReward"] = state.VipSecondsLeft(now) > 0 && state.VipClaimDay != today ? 1 : 0;
-        reply["diligent"] = rules.DailyDiligence && state.DiligenceClaimDay != today ? 1 : 0;
+        reply["diligent"] = rules.DiligenceDue(state, today) ? 1 : 0;
     }
 }

@@ -10,4 +10,7 @@ public sealed record RewardRules(int NewPlayerVipDays, bool DailyDiligence)
 
     /// <summary>A three-day VIP card for every new player and a diligence review every day.</summary>
     public static readonly RewardRules Review = new(3, true);
+
+    /// <summary>Whether the diligence review waits for the player on the server day of <paramref name="today"/>: once a day, and only while the rules offer it.</summary>
+    public bool DiligenceDue(RewardState state, long today) => DailyDiligence && state.DiligenceClaimDay != today;
 }

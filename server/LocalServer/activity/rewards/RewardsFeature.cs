@@ -5,7 +5,8 @@ namespace LocalServer.Activity.Rewards;
 
 /// <summary>
 /// The post-login rewards: "props/reward/", the daily reward of an active VIP card, and "diligent/reward", the daily
-/// diligence review. Each is claimed once a server day and answered as a reward answer with the new totals.
+/// diligence review. Each is claimed once a server day and answered as a reward answer with the new totals; the review
+/// pays only when the login said it waits ("diligent" 1).
 /// </summary>
 public sealed class RewardsFeature : IGameApiFeature
 {
@@ -13,6 +14,7 @@ public sealed class RewardsFeature : IGameApiFeature
     public const string DiligencePath = "diligent/reward";
     public const int NotVip = 2;
     public const int ClaimedToday = 3;
+    public const int NotDue = (int)pb.VORN_ERR.ERewardCondition;
     public const long VipDailyCoins = 2_000;
     public const long VipDailyDiamonds = 5;
     public const long DiligenceCoins = 5_000, DiligenceDiamonds = 10;
@@ -23,9 +25,10 @@ public sealed class RewardsFeature : IGameApiFeature
     {
         var players = services.GetRequiredService<PlayerStore>();
         var rewards = new RewardStore(services.GetRequiredService<GameDatabase>());
-        var clock = services.GetRequiredService<LocalServerOptions>().Clock;
+        var options = services.GetRequiredService<LocalServerOptions>();
+        var clock = options.Clock;
         router.RegisterForPlayer(VipRewardPath, (session, _) => VipReward(session, players, rewards, Now(clock)));
-        router.RegisterForPlayer(DiligencePath, (session, _) => Diligence(session, players, rewards, Now(clock)));
+        router.RegisterForPlayer(DiligencePath, (session, _) => Diligence(session, players, rewards, options.RewardRules, Now(clock)));
     }
 
     /// <summary>The server day of a time: claims count once per day.</summary>
@@ -51,9 +54,11 @@ public sealed class RewardsFeature : IGameApiFeature
         return Success(answer.ToJson());
     }
 
-    private static JsonObject Diligence(int uid, PlayerStore players, RewardStore rewards, long now)
+    private static JsonObject Diligence(int uid, PlayerStore players, RewardStore rewards, RewardRules rules, long now)
     {
-        if (rewards.Get(uid).DiligenceClaimDay == Day(now)) return new JsonObject { ["ret"] = ClaimedToday };
+        var state = rewards.Get(uid);
+        if (state.DiligenceClaimDay == Day(now)) return new JsonObject { ["ret"] = ClaimedToday };
+        if (!rules.DiligenceDue(state, Day(now))) return new JsonObject { ["ret"] = NotDue };
         rewards.Update(uid, s => s with { DiligenceClaimDay = Day(now) });
         var player = players.Update(uid, p => PlayerGrants.Apply(p, [("money", DiligenceCoins), ("diamond", DiligenceDiamonds), ("tili", DiligenceEnergy)]))!;
         var answer = new RewardAnswer().Add("money", DiligenceCoins).Add("diamond", DiligenceDiamonds).Add("tili", DiligenceEnergy).Totals(player);

@@ -23,7 +23,8 @@ public sealed class WishPlayer
 /// <summary>
 /// The wish tree "wishTree": its configuration on "action/detail/", the player's progress on "wishTree/check" (the
 /// first one grants balls for entering), the server-wide progress, wishes that draw a result by weight, own and
-/// server-wide box claims (a server-wide claim is broadcast to every online player as 2001), and bots that wish.
+/// server-wide box claims (a server-wide claim is broadcast to every online player as 2001), and bots that wish. Each
+/// run of the tree starts with no wishes and all its server-wide boxes to claim.
 /// </summary>
 public sealed class WishTreeFeature : IGameApiFeature
 {
@@ -48,7 +49,7 @@ public sealed class WishTreeFeature : IGameApiFeature
 
 /// <summary>The wish tree's rules over its tables.</summary>
 public sealed class WishTreeService(GameDatabase database, PlayerStore players, PushServer push, LocalServerOptions options, PersonHeads heads,
-    ActivityStore activities)
+    ActivityStore activities, ActivityCalendar calendar)
 {
     public const string ActivityId = "wishTree", DetailPath = "action/detail/", Ball = "wishBall";
     public const int UnknownButton = (int)pb.VORN_ERR.EParamValidity, ShortOfBalls = (int)pb.VORN_ERR.ESubItem, NothingToClaim = (int)pb.VORN_ERR.ERewardCondition, NotRunning = (int)pb.VORN_ERR.EActionOffOnline;
@@ -82,16 +83,28 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
 
     // ---- storage ----
 
-    public (JsonObject Config, int Count) Tree() => database.QueryFirst("SELECT config, wish_count FROM wish_config WHERE id = 1", reader => ((JsonObject)JsonNode.Parse(reader.GetString(0))!, reader.GetInt32(1)), (DefaultConfig(), 0));
+    /// <summary>The tree's configuration and the server-wide wishes of the run that started at <paramref name="run"/>.</summary>
+    private (JsonObject Config, int Count) Tree(long run) =>
+        (database.QueryFirst("SELECT config FROM wish_config WHERE id = 1", reader => (JsonObject)JsonNode.Parse(reader.GetString(0))!, DefaultConfig()),
+         database.QueryFirst("SELECT wish_count FROM wish_runs WHERE run_start = $run", reader => reader.GetInt32(0), 0, ("$run", run)));
 
-    private void SaveCount(JsonObject config, int count) => database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
-        "INSERT INTO wish_config (id, config, wish_count) VALUES (1, $config, $count) ON CONFLICT(id) DO UPDATE SET wish_count = $count",
-        ("$config", config.ToJsonString()), ("$count", count)));
+    /// <summary>The tree of the run on now for the player: its configuration and the wishes of all players in it.</summary>
+    public (JsonObject Config, int Count) TreeOf(int uid) => Tree(RunOf(uid) ?? 0);
+
+    private void SaveCount(JsonObject config, long run, int count) => database.Write((connection, transaction) =>
+    {
+        GameDatabase.Execute(connection, transaction, "INSERT OR IGNORE INTO wish_config (id, config, wish_count) VALUES (1, $config, 0)", ("$config", config.ToJsonString()));
+        GameDatabase.Execute(connection, transaction,
+            "INSERT INTO wish_runs (run_start, wish_count) VALUES ($run, $count) ON CONFLICT(run_start) DO UPDATE SET wish_count = $count", ("$run", run), ("$count", count));
+    });
+
+    /// <summary>The start of the tree's run on now for the player, which keys the run's server-wide wishes and boxes; null while it does not run for him.</summary>
+    private long? RunOf(int uid) => activities.Period(uid, ActivityId)?.Start;
 
     /// <summary>The player's progress in the tree's run on now: what he kept of an earlier run is gone once a new run starts.</summary>
     public WishPlayer Player(int uid)
     {
-        long period = activities.Period(uid, ActivityId)?.Start ?? 0;
+        long period = RunOf(uid) ?? 0;
         var kept = database.Read(connection =>
         {
             using var command = GameDatabase.Command(connection, null, "SELECT state FROM wish_players WHERE uid = $uid", ("$uid", uid));
@@ -100,18 +113,16 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
         return kept is not null && (period == 0 || kept.Period == period) ? kept : new WishPlayer { Period = period };
     }
 
-    /// <summary>Whether the tree runs for the player now: wishes and claims are made only then.</summary>
-    private bool Runs(int uid) => activities.Runs(uid, ActivityId, Now);
-
     private void Save(int uid, WishPlayer player) => database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
         "INSERT INTO wish_players (uid, state) VALUES ($uid, $state) ON CONFLICT(uid) DO UPDATE SET state = $state",
         ("$uid", uid), ("$state", JsonSerializer.Serialize(player))));
 
-    public List<(int BoxId, int Uid, string Name, string Fpic)> Claimers() => database.Query("SELECT box_id, uid, name, fpic FROM wish_boxes ORDER BY box_id", reader => (reader.GetInt32(0), reader.GetInt32(1), reader.GetString(2), reader.GetString(3)));
+    private List<(int BoxId, int Uid, string Name, string Fpic)> Claimers(long run) => database.Query("SELECT box_id, uid, name, fpic FROM wish_run_boxes WHERE run_start = $run ORDER BY box_id",
+        reader => (reader.GetInt32(0), reader.GetInt32(1), reader.GetString(2), reader.GetString(3)), ("$run", run));
 
-    private bool ClaimBox(int boxId, int uid, string name, string fpic) => database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
-        "INSERT OR IGNORE INTO wish_boxes (box_id, uid, name, fpic, claimed_at) VALUES ($box, $uid, $name, $fpic, $at)",
-        ("$box", boxId), ("$uid", uid), ("$name", name), ("$fpic", fpic), ("$at", Now)) == 1);
+    private bool ClaimBox(long run, int boxId, int uid, string name, string fpic) => database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+        "INSERT OR IGNORE INTO wish_run_boxes (run_start, box_id, uid, name, fpic, claimed_at) VALUES ($run, $box, $uid, $name, $fpic, $at)",
+        ("$run", run), ("$box", boxId), ("$uid", uid), ("$name", name), ("$fpic", fpic), ("$at", Now)) == 1);
 
     private static IEnumerable<(int Id, int Count, (string Type, long Num) Reward)> Boxes(JsonObject config, string key) =>
         (config[key] as JsonArray ?? []).Select(box => (box!["id"]!.GetValue<int>(), box["count"]!.GetValue<int>(), First(box["rewards"])));
@@ -131,17 +142,17 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
     /// <summary>The tree's configuration and the balls held; off its days the event is ended, as for its other paths.</summary>
     public JsonObject Detail(int uid)
     {
-        if (!Runs(uid)) return Ret(NotRunning);
-        var (config, count) = Tree();
-        SaveCount(config, count);
+        if (RunOf(uid) is not { } run) return Ret(NotRunning);
+        var (config, count) = Tree(run);
+        SaveCount(config, run, count);
         return Ok(new JsonObject { ["ballCount"] = Player(uid).Balls, ["cfgList"] = config.DeepClone() });
     }
 
     public JsonObject Check(int uid)
     {
-        if (!Runs(uid)) return Ret(NotRunning);
+        if (RunOf(uid) is not { } run) return Ret(NotRunning);
         var player = Player(uid);
-        var data = Progress(uid, player);
+        var data = Progress(run, player);
         if (!player.Entered)
         {
             player.Entered = true;
@@ -153,12 +164,12 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
         return Ok(data);
     }
 
-    public JsonObject Progress(int uid) => Ok(Progress(uid, Player(uid)));
+    public JsonObject Progress(int uid) => Ok(Progress(RunOf(uid) ?? 0, Player(uid)));
 
-    private JsonObject Progress(int uid, WishPlayer player)
+    private JsonObject Progress(long run, WishPlayer player)
     {
-        var (config, count) = Tree();
-        var claimers = Claimers();
+        var (config, count) = Tree(run);
+        var claimers = Claimers(run);
         return new JsonObject
         {
             ["private"] = new JsonObject
@@ -180,10 +191,10 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
     /// <summary>One press of a button: its balls, its wishes (own and server-wide) and one result per wish, drawn by weight.</summary>
     public JsonObject Wish(int uid, int buttonId)
     {
-        var (config, count) = Tree();
-        var button = (config["button"] as JsonArray ?? []).FirstOrDefault(b => b!["id"]!.GetValue<int>() == buttonId);
         var player = Player(uid);
-        if (!Runs(uid)) return WithBalls(Ret(NotRunning), player);
+        if (RunOf(uid) is not { } run) return WithBalls(Ret(NotRunning), player);
+        var (config, count) = Tree(run);
+        var button = (config["button"] as JsonArray ?? []).FirstOrDefault(b => b!["id"]!.GetValue<int>() == buttonId);
         if (button is null) return WithBalls(Ret(UnknownButton), player);
         int cost = button["ballCount"]!.GetValue<int>(), wishes = button["wishCount"]!.GetValue<int>();
         if (player.Balls < cost) return WithBalls(Ret(ShortOfBalls), player);
@@ -198,10 +209,10 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
             won.Add(result.Reward);
         }
         Save(uid, player);
-        SaveCount(config, count + wishes);
+        SaveCount(config, run, count + wishes);
         var merged = won.GroupBy(r => r.Type).Select(g => (g.Key, g.Sum(r => r.Num))).ToList();
         var record = Credit(uid, merged);
-        var data = Progress(uid, player);
+        var data = Progress(run, player);
         data["reward"] = new JsonObject { ["reward"] = Items(merged), ["diamond"] = record.Diamond, ["money"] = record.Money, ["tili"] = record.Energy };
         return Ok(data);
     }
@@ -229,9 +240,9 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
     /// <summary>Claims an own box (type 1) the player's wishes reached, or a server-wide box (2) nobody claimed yet.</summary>
     public JsonObject Claim(int uid, int type, int boxId)
     {
-        var (config, count) = Tree();
+        if (RunOf(uid) is not { } run) return Ret(NotRunning);
+        var (config, count) = Tree(run);
         var player = Player(uid);
-        if (!Runs(uid)) return Ret(NotRunning);
         if (type == 1)
         {
             var box = Boxes(config, "privateBox").FirstOrDefault(b => b.Id == boxId);
@@ -243,7 +254,7 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
         var shared = Boxes(config, "publicBox").FirstOrDefault(b => b.Id == boxId);
         var who = players.Find(uid);
         if (shared.Id == 0 || type != 2 || count < shared.Count || player.Wishes == 0 || who is null) return Ret(NothingToClaim);
-        if (!ClaimBox(boxId, uid, who.Name, "")) return Ret(NothingToClaim);
+        if (!ClaimBox(run, boxId, uid, who.Name, "")) return Ret(NothingToClaim);
         Broadcast(boxId, uid, who.Name, "");
         return Ok(Paid(uid, shared.Reward));
     }
@@ -287,11 +298,15 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
         return 0;
     });
 
-    /// <summary>A bot wishes until the server count reaches the next unclaimed server-wide box, then claims it; its id, or null when all are claimed.</summary>
+    /// <summary>
+    /// A bot wishes until the server count of the calendar's run reaches its next unclaimed server-wide box, then
+    /// claims it; its id, or null when all are claimed or the tree does not run.
+    /// </summary>
     public int? BotWishesAndClaims() => database.Transaction(() =>
     {
-        var (config, count) = Tree();
-        var claimers = Claimers();
+        if (calendar.Running(ActivityId, Now, Now)?.Entry.StartAt is not { } run) return (int?)null;
+        var (config, count) = Tree(run);
+        var claimers = Claimers(run);
         var next = Boxes(config, "publicBox").OrderBy(b => b.Count).FirstOrDefault(b => claimers.All(c => c.BoxId != b.Id));
         if (next.Id == 0) return (int?)null;
         var bot = FriendBots.Seeded[claimers.Count % FriendBots.Seeded.Count];
@@ -299,9 +314,9 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
         int wishes = Math.Max(1, next.Count - count);
         state.Wishes += wishes;
         Save(bot.Uid, state);
-        SaveCount(config, count + wishes);
+        SaveCount(config, run, count + wishes);
         string head = bot.PicturePath.Length > 0 ? bot.PicturePath : bot.Picture >= 1 ? $"head/{bot.Picture}" : "";
-        if (!ClaimBox(next.Id, bot.Uid, bot.Name, head)) return null;
+        if (!ClaimBox(run, next.Id, bot.Uid, bot.Name, head)) return null;
         Broadcast(next.Id, bot.Uid, bot.Name, head);
         return next.Id;
     });

@@ -16,6 +16,7 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
 {
     public const string ActivityId = "slingshot";
     public const int NotCreated = 128101, NoBall = 128102, NoBox = 128104, NotAFriend = (int)pb.VORN_ERR.ESlingshotIsNotFriend, NoProp = 128111, NoBottle = 128112;
+    public const int NotRunning = (int)pb.VORN_ERR.ESlingshotNotRun;
     public const int Dragon = 100, Miss = -1;
     public const int StartSnowballs = 30, StartBottles = 1, NewbieShots = 2, ClaimLimit = 3, RefillSeconds = 7200;
     public const int MessageBitReceived = 1 << 1;
@@ -113,9 +114,10 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
     public static readonly string[] SetKeys = ["1_2_3", "1_2_3_4", "1_2_3_5", "1_2_3_4_5", "1_2_3_4_5_6"];
     public const int OutOfTime = 128114, OverMax = 123026, NoSet = 128113;
 
-    /// <summary>A set's reward: one of each of its props is spent and a claim is counted; refused at the limit or without the props.</summary>
+    /// <summary>A set's reward: one of each of its props is spent and a claim is counted; refused off the event's run, at the limit or without the props.</summary>
     public JsonObject Claim(int uid, string key)
     {
+        if (activities.Period(uid, ActivityId) is null) return Ret(OutOfTime);
         int index = Array.IndexOf(SetKeys, key);
         if (index < 0) return Ret(NoSet);
         var (claimed, limit) = store.Claims(uid, ClaimLimit);
@@ -151,9 +153,10 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
         return new JsonObject { ["ret"] = 0, ["data"] = data };
     }
 
-    /// <summary>One shot: a snowball spent; a gift slot pays its reward, the dragon bombs the gifts left, anything else pays nothing.</summary>
+    /// <summary>One shot while the event runs: a snowball spent; a gift slot pays its reward, the dragon bombs the gifts left, anything else pays nothing.</summary>
     public JsonObject Shot(int uid, int target, int boxId)
     {
+        if (activities.Period(uid, ActivityId) is null) return Ret(NotRunning);
         if (target == 0) target = uid;
         if (target != uid && !friends.AreFriends(uid, target)) return Ret(NotAFriend);
         var own = Bell(uid);

@@ -31,7 +31,7 @@ public sealed class ExploreFeature : IGameApiFeature
 {
     public const string PagePath = "adventure/page", StartPath = "adventure/start", HelpPath = "adventure/help";
     public const string SendPath = "adventure/send", MsgListPath = "adventure/msgList";
-    public const int Refused = 2;
+    public const int Refused = 2, NotRunning = (int)pb.VORN_ERR.EActionOffOnline;
 
     public void AddServices(IServiceCollection services)
     {
@@ -183,6 +183,7 @@ public sealed class ExploreService(ExploreStore store, PlayerStore players, Frie
 
     public JsonObject Start(int uid, int id)
     {
+        if (!activities.Runs(uid, ActivityId, Now)) return Ret(ExploreFeature.NotRunning);
         var state = Load(uid);
         if (state.Scene != 0 || Scenes.FirstOrDefault(s => s.Id == id) is not { } scene
             || scene.Maps.Any(m => state.Maps.GetValueOrDefault(m) < 1)) return Ret(ExploreFeature.Refused);

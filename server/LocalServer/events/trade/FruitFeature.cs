@@ -49,12 +49,13 @@ public sealed class FruitFeature : IGameApiFeature
 }
 
 /// <summary>The fruit orders' rules over the stored state, and the bot friend who gives fruits.</summary>
-public sealed class FruitService(ExploreStore store, TradeStore trades, PlayerStore players, ExploreService explore, PushServer push, GameDatabase database, LocalServerOptions options)
+public sealed class FruitService(ExploreStore store, TradeStore trades, PlayerStore players, ExploreService explore, PushServer push, GameDatabase database,
+    Activity.ActivityStore activities, LocalServerOptions options)
 {
-    public const string Table = "fruit_batches", Module = "fruit", SendPush = "trade_send";
+    public const string Table = "fruit_batches", Module = "fruit", SendPush = "trade_send", ActivityId = "fruit";
     public const int Batches = 3, Kinds = 5, SkipPrice = 20, Skips = 2, ValidHours = 24;
     public const long CoolDownSeconds = 2 * 3600;
-    public const int Refused = 2;
+    public const int Refused = 2, NotRunning = (int)pb.VORN_ERR.EActionOffOnline;
 
     /// <summary>What a new player holds per kind: some orders of the first batch can be delivered at once.</summary>
     public static readonly IReadOnlyDictionary<int, int> StartFruits = new Dictionary<int, int> { [1] = 5, [2] = 1, [3] = 6, [4] = 0, [5] = 2 };
@@ -117,8 +118,12 @@ public sealed class FruitService(ExploreStore store, TradeStore trades, PlayerSt
         return Success(data);
     }
 
+    /// <summary>Orders pay only while the event runs for the player.</summary>
+    private bool Runs(int uid) => activities.Runs(uid, ActivityId, Now);
+
     public JsonObject Deliver(int uid, int id)
     {
+        if (!Runs(uid)) return ExploreService.Ret(NotRunning);
         var state = Load(uid);
         int index = state.Orders.FindIndex(o => o.Id == id);
         if (index < 0 || state.Orders[index] is not { Delivered: false } order || state.Fruits.GetValueOrDefault(order.Kind) < order.Number
@@ -138,6 +143,7 @@ public sealed class FruitService(ExploreStore store, TradeStore trades, PlayerSt
 
     public JsonObject Claim(int uid)
     {
+        if (!Runs(uid)) return ExploreService.Ret(NotRunning);
         var state = Load(uid);
         if (state.Claimed >= Batches || state.Orders.Any(o => !o.Delivered) || state.CoolDownEnd > Now) return ExploreService.Ret(Refused);
         long diamonds = FinalDiamonds(state.Claimed);

@@ -7,7 +7,8 @@ namespace LocalServer.Island.Adventure;
 /// <summary>
 /// The island adventure: "watchGo/pigAdventure/info" gives the map and the player's place on it (and, the first
 /// time, the guide reward), ".../buy" raises or repairs a slot of the current island ("buildID", 1-based) and
-/// moves on once it is complete, ".../reward" opens the box at the current point and moves on.
+/// moves on once it is complete, ".../reward" opens the box at the current point and moves on. Building and boxes
+/// are served only while the event runs for the player.
 /// </summary>
 public sealed class AdventureFeature : IGameApiFeature
 {
@@ -16,16 +17,19 @@ public sealed class AdventureFeature : IGameApiFeature
     public const string RewardPath = "watchGo/pigAdventure/reward";
     public const int NotHere = 2;
     public const int LessMoney = 100018;
+    public const int NotRunning = (int)pb.VORN_ERR.EActionOffOnline;
+    public const string ActivityId = "pigAdventure";
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var store = new AdventureStore(services.GetRequiredService<GameDatabase>());
-        var players = services.GetRequiredService<PlayerStore>();
+        var activities = services.GetRequiredService<Activity.ActivityStore>();
+        var clock = services.GetRequiredService<TimeProvider>();
+        bool Runs(int uid) => activities.Runs(uid, ActivityId, clock.GetUtcNow().ToUnixTimeSeconds());
         router.RegisterForPlayer(InfoPath, (uid, _) => Info(store, uid));
-        router.RegisterForPlayer(BuyPath, (uid, form) => Buy(store, uid, form.GetInt("buildID") - 1));
-        router.RegisterForPlayer(RewardPath, (uid, _) => OpenBox(store, uid));
+        router.RegisterForPlayer(BuyPath, (uid, form) => Runs(uid) ? Buy(store, uid, form.GetInt("buildID") - 1) : Ret(NotRunning));
+        router.RegisterForPlayer(RewardPath, (uid, _) => Runs(uid) ? OpenBox(store, uid) : Ret(NotRunning));
     }
-
 
     private static JsonObject Info(AdventureStore store, int uid) =>
         store.Change(uid, (state, wallet) => state.GuideGiven ? null : (state with { GuideGiven = true }, wallet with { Money = wallet.Money + AdventureMap.GuideCoins }),

@@ -103,4 +103,25 @@ public sealed class RewardsFeatureTests(RewardServerFixture server) : IClassFixt
         server.Clock.Advance(TimeSpan.FromDays(1));
         Assert.Equal((2 * 86_400L - 3_600, 1, 1), Keys(LogIn()));
     }
+
+    /// <summary>Where the rules offer no review, the login says none waits and a claim of it pays nothing.</summary>
+    [Fact]
+    public async Task A_diligence_claim_the_login_did_not_offer_is_refused_and_pays_nothing()
+    {
+        await using var host = await LocalServerHost.StartAsync(new LocalServerOptions
+        {
+            Clock = server.Clock,
+            ConfigureLogging = logging => logging.ClearProviders(),
+        });
+        string device = "rewards-off-" + Guid.NewGuid();
+        var login = host.GameApi.Handle(new GameApiRequest(GameApiPaths.Login, FormBody.Parse($"loginType=0&openudid={device}&time=1"), null, null)).Payload!;
+        int uid = login["uid"]!.GetValue<int>();
+        var before = host.Players.Find(uid)!;
+
+        var reply = host.GameApi.Handle(new GameApiRequest(RewardsFeature.DiligencePath, FormBody.Parse(""), host.Sessions.Find(uid)!, null)).Payload!;
+
+        Assert.Equal(0, login["diligent"]!.GetValue<int>());
+        Assert.Equal(RewardsFeature.NotDue, reply["ret"]!.GetValue<int>());
+        Assert.Equal((before.Money, before.Diamond, before.Energy), (host.Players.Find(uid)!.Money, host.Players.Find(uid)!.Diamond, host.Players.Find(uid)!.Energy));
+    }
 }

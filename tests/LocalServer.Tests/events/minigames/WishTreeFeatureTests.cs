@@ -27,8 +27,8 @@ public sealed class WishTreeFeatureTests(ExploreServerFixture server) : IClassFi
     [Fact]
     public void A_wish_spends_its_balls_counts_its_wishes_and_draws_one_result_each()
     {
-        var (_, session) = NewPlayer();
-        int before = server.Host.Services.GetRequiredService<WishTreeService>().Tree().Count;
+        var (uid, session) = NewPlayer();
+        int before = server.Host.Services.GetRequiredService<WishTreeService>().TreeOf(uid).Count;
 
         var reply = Post(WishTreeFeature.WishPath, session, "wishID=2");
 
@@ -64,6 +64,28 @@ public sealed class WishTreeFeatureTests(ExploreServerFixture server) : IClassFi
 
         own.Host.Services.GetRequiredService<WishTreeService>().Start(session.Uid);
         Assert.Equal([0, 0], Answers());
+    });
+
+    /// <summary>The tree's next run counts its own wishes and offers all its server-wide boxes again.</summary>
+    [Fact]
+    public Task A_new_run_of_the_tree_starts_with_no_wishes_and_its_server_wide_boxes_unclaimed() => WheelServerFixture.OnSeasonDay(8, own =>
+    {
+        var session = own.NewPlayer(energy: 50);
+        JsonObject Wish() => own.Post(WishTreeFeature.WishPath, "wishID=2", session);
+        JsonObject ClaimFirstShared() => own.Post(WishTreeFeature.RewardPath, "boxType=2&boxID=1", session);
+        JsonNode Public() => own.Post(WishTreeFeature.ProgressPath, "", session)["data"]!["public"]!;
+        Wish();
+        Wish();
+        Assert.Equal(0, Ret(ClaimFirstShared()));
+
+        own.Clock.Advance(TimeSpan.FromDays(9)); // season day 17: the tree's second run
+        Assert.Equal((0, 0), (Public()["wishCount"]!.GetValue<int>(), Public()["userList"]!.AsArray().Count));
+        Assert.Equal(WishTreeService.NothingToClaim, Ret(ClaimFirstShared()));
+        Wish();
+        Wish();
+
+        Assert.Equal(0, Ret(ClaimFirstShared()));
+        Assert.Equal(20, Public()["wishCount"]!.GetValue<int>());
     });
 
     [Fact]

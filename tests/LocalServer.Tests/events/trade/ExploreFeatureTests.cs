@@ -4,6 +4,7 @@ using LocalServer.Events.Trade;
 using LocalServer.Friends;
 using LocalServer.GameApi;
 using LocalServer.State;
+using LocalServer.Tests.Activity;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Time.Testing;
@@ -32,6 +33,7 @@ public sealed class ExploreFeatureTests(ExploreServerFixture server) : IClassFix
     {
         var player = server.Host.Players.CreateGuest("explore-" + Guid.NewGuid(), "token", 1_700_000_000);
         server.Host.Players.Update(player.Uid, p => p with { Money = 0, Diamond = diamonds });
+        server.Host.RunFor(player.Uid, 7, ExploreService.ActivityId, FruitService.ActivityId); // both are served only while they run
         return (player.Uid, server.Host.Sessions.Open(player.Uid));
     }
 

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using LocalServer.GameApi;
 using LocalServer.Island.Adventure;
 using LocalServer.State;
+using LocalServer.Tests.Activity;
 using LocalServer.Tests.GameApi;
 
 namespace LocalServer.Tests.Island.Adventure;
@@ -16,6 +17,7 @@ public sealed class AdventureFeatureTests(ServerFixture server) : IClassFixture<
     {
         var player = server.Host.Players.CreateGuest("adventure-" + Guid.NewGuid(), "token", 1_700_000_000);
         server.Host.Players.Update(player.Uid, p => p with { Money = money, Diamond = 0 });
+        server.Host.RunFor(player.Uid, 7, AdventureFeature.ActivityId); // built only while it runs
         return (player, server.Host.Sessions.Open(player.Uid));
     }
 
