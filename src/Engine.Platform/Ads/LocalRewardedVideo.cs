@@ -7,7 +7,9 @@ namespace Engine.Platform.Ads;
 /// <summary>
 /// The desktop's ad network: a "video" is a countdown of <see cref="VideoSeconds"/> on the engine
 /// clock, shown in a panel over the screen (0 in tests: no panel, the video ends at the next frame),
-/// after which it always rewards and closes. Availability is a setting.
+/// after which it always rewards and closes. A game may give a screen of its own look (<see cref="Screen"/>): the
+/// video then rewards at its end and closes when the player taps the screen's close button, or by itself
+/// <see cref="EndCardSeconds"/> later. Availability is a setting.
 /// </summary>
 public sealed class LocalRewardedVideo : IRewardedVideoNetwork
 {
@@ -16,8 +18,15 @@ public sealed class LocalRewardedVideo : IRewardedVideoNetwork
     private bool _showing;
     private ITimer? _countdown;
     private LocalRewardedVideoPanel? _panel;
+    private ILocalVideoScreen? _screen;
 
     public double VideoSeconds { get; set; }
+
+    /// <summary>Makes the screen a video of the given seconds plays under; null: the network's plain countdown panel.</summary>
+    public Func<double, ILocalVideoScreen>? Screen { get; set; }
+
+    /// <summary>How long a screen's close button waits for the player's tap after the video before the video closes by itself.</summary>
+    public double EndCardSeconds { get; set; } = 3;
 
     public bool IsAvailable => _initialized && _available && !_showing;
 
@@ -65,9 +74,40 @@ public sealed class LocalRewardedVideo : IRewardedVideoNetwork
             MainThread.Post(() => Finish(placement));
             return;
         }
+        if (Screen is { } screen)
+        {
+            _screen = screen(VideoSeconds);
+            After(VideoSeconds, () => Played(placement));
+            return;
+        }
         _panel = LocalRewardedVideoPanel.Open(VideoSeconds);
-        _countdown = EngineClock.CreateTimer(_ => MainThread.Post(() => Finish(placement)), null,
-            TimeSpan.FromSeconds(VideoSeconds), Timeout.InfiniteTimeSpan);
+        After(VideoSeconds, () => Finish(placement));
+    }
+
+    private void After(double seconds, Action then)
+    {
+        _countdown?.Dispose();
+        _countdown = EngineClock.CreateTimer(_ => MainThread.Post(then), null, TimeSpan.FromSeconds(seconds), Timeout.InfiniteTimeSpan);
+    }
+
+    // The video under a game's screen has played: the reward now, the close when the player taps it or the end card's time is up.
+    private void Played(string placement)
+    {
+        Ended?.Invoke();
+        Rewarded?.Invoke(placement);
+        _screen?.Finished(CloseScreen);
+        After(EndCardSeconds, CloseScreen);
+    }
+
+    private void CloseScreen()
+    {
+        if (_screen is not { } screen) return;
+        _countdown?.Dispose();
+        _countdown = null;
+        _screen = null;
+        screen.Close();
+        _showing = false;
+        Closed?.Invoke();
     }
 
     public void Pause() { }

@@ -122,6 +122,7 @@ public static class SpriteCatalogue
             [Energy] = SpriteDef.Icon("power-lightning", Finish.Gold, 64),
             [Star] = SpriteDef.Icon("round-star", Finish.Gold, 64, standIn: SpriteShape.Star),
             [Padlock] = SpriteDef.Icon("padlock", Finish.Metal, 128, shown: 64),
+            [ShipWheel] = SpriteDef.Icon("ship-wheel", Finish.Wood, 96),
             [LoginBackground] = Login.LoginVista.Sky,
             [LoginVista] = Login.LoginVista.Vista,
             [LoginClouds] = Login.LoginVista.Clouds,

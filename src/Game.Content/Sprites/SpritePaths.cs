@@ -30,6 +30,7 @@ public static class SpritePaths
     public const string Energy = "Common/Icon/Energy";
     public const string Star = "Common/Icon/Star";
     public const string Padlock = "Common/Icon/Padlock";
+    public const string ShipWheel = "Common/Icon/ShipWheel";
     public const string LoginBackground = "Login/Background";
     public const string LoginLogo = "Login/Logo";
     public const string LoginVista = "Login/Vista";

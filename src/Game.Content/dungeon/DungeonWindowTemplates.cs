@@ -122,7 +122,8 @@ public static class DungeonWindowTemplates
             // The container comes first: the window slides and hides its first child.
             .Fill("Container", container => container
                 .Box("Shells", Anchors.At(1, 0.5f), new Vector2(-58, -60), new Vector2(104, 400), ShellColumn)
-                .Box("List", Anchors.Top, new Vector2(60, -16 - (ListRows * RowHeight + 64) / 2f), new Vector2(ListWidth + 24, ListRows * RowHeight + 64), list => list
+                // The table hangs from its top: the window fits its height to the rows it holds.
+                .Box("List", Anchors.Top, new Vector2(60, -16), new Vector2(ListWidth + 24, ListRows * RowHeight + 64), list => list
                     .Picture(DungeonContent.PanelSprite, Night)
                     .Box("Title", Anchors.TopStretch, new Vector2(0, -22), new Vector2(-24, 34), t => t.Caption("UI.Dungeon.Battle.Damage", Style.SmallSize, Style.Gold))
                     .Box("Rows", Anchors.TopStretch, new Vector2(0, -44), new Vector2(-24, ListRows * RowHeight), rows => rows
@@ -131,7 +132,7 @@ public static class DungeonWindowTemplates
                             l.ChildAlignment = TextAnchor.UpperCenter;
                             l.ChildControlWidth = false;
                             l.ChildControlHeight = false;
-                        }), pivot: new Vector2(0.5f, 1f)))
+                        }), pivot: new Vector2(0.5f, 1f)), pivot: new Vector2(0.5f, 1f))
                 .Box("Extra", Anchors.At(0, 1), new Vector2(70, -200), new Vector2(112, 56), extra => extra
                     .Picture(DungeonContent.BadgeSprite).Button()
                     .Fill("Text", t => t.Value("+0%", Style.BodySize, Style.Ink))

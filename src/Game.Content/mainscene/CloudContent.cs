@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Animation;
 using Engine.Assets;
+using Game.Content.Sprites;
 using Game.Content.Styling;
 using Engine.Mathematics;
 using Engine.UI;
@@ -40,8 +41,17 @@ public static class CloudContent
                 .Label("", 36f, TextColour, t => t.Alignment = TextAnchor.MiddleCenter))
             .Child("hinttext", text => text.Rect(Anchors.Centre, position: new Vector2(0f, -130f), size: new Vector2(560f, 60f))
                 .Label("", 26f, TextColour, t => t.Alignment = TextAnchor.MiddleCenter))
-            .Child("LoadingRoot", loading => loading.Rect(Anchors.Centre, position: new Vector2(0f, 40f), size: new Vector2(80f, 80f))
-                .Image(null, image => image.Color = TextColour));
+            // The loading sign: a ship's wheel turning steadily while the overlay waits.
+            .Child("LoadingRoot", loading => loading.Rect(Anchors.Centre, position: new Vector2(0f, 40f), size: new Vector2(96f, 96f))
+                .Picture(SpritePaths.ShipWheel)
+                .Add<Animator>(animator => animator.Controller = Turning()));
+
+    private static AnimatorController Turning()
+    {
+        var turn = new AnimationClip("Turn") { Length = 1.6f, Loop = true };
+        turn.SetCurve("", "localEulerAngles.z", AnimationCurve.Linear(0f, 0f, 1.6f, -360f));
+        return AnimatorController.Build("CloudLoading").Layer("Base").State("Turn", turn).Entry("Turn").Create();
+    }
 
     private static void Bank(Image image, bool left)
     {

@@ -13,7 +13,8 @@ namespace Game.Content.Platform;
 /// <summary>
 /// The ad offer's window ("Advertising/UIConfirmAdvertising": the coin variant with its rising coin count, the prop
 /// variant with the help's icon under a title ribbon, the tip and the watch and close buttons) and the ad balloon
-/// by the island ("Advertising/ReQiQiu"); with them the rating prompt's windows and player support's.
+/// by the island ("Advertising/ReQiQiu"); the desktop's short ad break the local ad network plays its video under
+/// ("Advertising/UILocalAdBreak"); with them the rating prompt's windows and player support's.
 /// </summary>
 public sealed class AdsContent : IContentSet
 {
@@ -27,6 +28,7 @@ public sealed class AdsContent : IContentSet
     [
         new(ConfirmPath, BuildConfirm),
         new(BalloonPath, BuildBalloon),
+        new(UILocalAdBreak.TemplatePath, BuildAdBreak),
         .. RatingTemplates.Templates,
         .. SupportTemplates.Templates,
     ];
@@ -72,6 +74,30 @@ public sealed class AdsContent : IContentSet
             .Ref<UIConfirmAdvertising, Button>("Container/UiContent/Watch", (w, b) => w._watchButton = b)
             .Ref<UIConfirmAdvertising, Button>("Container/Close", (w, b) => w._closeButton = b)
             .Configure(node => node.GetComponent<UIConfirmAdvertising>()!.ID = WinID.UIConfirmAdvertising);
+
+    /// <summary>
+    /// The ad break: the game's own poster (the login's sky and vista under its logo) over the whole screen, an "Ad"
+    /// tag, the countdown on a bar at the foot, and the close button in the top corner, shown once the video played.
+    /// </summary>
+    public static TemplateBuilder BuildAdBreak() =>
+        TemplateBuilder.Node("UILocalAdBreak").Rect(Anchors.Stretch)
+            .TopLevelCanvas(CanvasSortOrder.Order.Splash)
+            .Add<UILocalAdBreak>()
+            .Fill("Sheet", sheet => sheet.Tint(Style.DeepSea))
+            .Fill("Poster", poster => poster.Picture(SpritePaths.LoginBackground).Add<FullScreenScaler>()
+                .Box("Vista", Anchors.Bottom, new Vector2(0, Login.LoginVista.Height / 2f), new Vector2(Login.LoginVista.Width, Login.LoginVista.Height),
+                    vista => vista.Picture(SpritePaths.LoginVista)))
+            .Box("Logo", Anchors.Top, new Vector2(0, -190), new Vector2(520, 160), logo => logo.Picture(SpritePaths.LoginLogo)
+                .Box("Name", Anchors.Stretch, new Vector2(0, 8), new Vector2(-110, -30), name => name.FitCaption("Login.GameName", 96f, Style.Gold)))
+            .Box("Tag", Anchors.At(0f, 1f), new Vector2(70, -60), new Vector2(90, 44), tag => tag
+                .Picture(SpritePaths.ToastBar)
+                .Fill("Text", text => text.FitCaption("Advertising.adTag", Style.SmallSize, Style.Light), inset: 4f))
+            .IconButton(UILocalAdBreak.ClosePath, SpritePaths.Close, Anchors.At(1f, 1f), new Vector2(-60, -60), 72f)
+            .Box("Bar", Anchors.Bottom, new Vector2(0, 120), new Vector2(520, 90), bar => bar
+                .Picture(SpritePaths.ToastBar)
+                .Box("Countdown", Anchors.Stretch, Vector2.Zero, new Vector2(-40, -16), text => text.Value("", Style.TitleSize, Style.Light).Fits(Style.TitleSize)))
+            .Ref<UILocalAdBreak, Text>(UILocalAdBreak.CountdownPath, (w, t) => w._countdown = t)
+            .Ref<UILocalAdBreak, Button>(UILocalAdBreak.ClosePath, (w, b) => w._close = b);
 
     /// <summary>The balloon: a button floating by the island's left-hand side, on the scene's layer under every window, low enough
     /// to leave the caption of the entrance column's lowest button (the fun-prop cards) in sight.</summary>

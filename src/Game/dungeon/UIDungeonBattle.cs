@@ -63,6 +63,9 @@ public sealed class UIDungeonBattle : ScriptBehaviour
     private int currentExtraReward;
     private SceneObject? mContainer;
     private Vector2 listVisiblePos, listHidePos, shellUIVisiblePos, shellUIHidePos;
+
+    // The damage table's frame beyond its rows (its title and margins), read from the template.
+    private float _listChrome;
     private Tween? _listTween, _shellTween;
 
     public static UIDungeonBattle? mInstance => S.panel.Instance;
@@ -95,6 +98,7 @@ public sealed class UIDungeonBattle : ScriptBehaviour
         S.panel.Adopt(this);
         if (listUI is not null)
         {
+            if (list is RectTransform rows) _listChrome = listUI.SizeDelta.Y - rows.SizeDelta.Y;
             listVisiblePos = listUI.AnchoredPosition;
             listHidePos = listVisiblePos + ListHideOffset;
             listUI.AnchoredPosition = listHidePos;
@@ -201,6 +205,7 @@ public sealed class UIDungeonBattle : ScriptBehaviour
     {
         if (Mgr?.Data is not { } data) return;
         PrepareListItem(data.damageList.Count);
+        FitList();
         OrderList(data);
         if (shellNum is not null) shellNum.Value = ShellText(data.shellNum, data.shellNumEveryDay);
         // The first fight's guide ends inside the fight: the invite and the extra reward it held back come as the data
@@ -233,6 +238,16 @@ public sealed class UIDungeonBattle : ScriptBehaviour
             first.Transform.SetParent(null, false);
             SceneObject.Destroy(first);
         }
+    }
+
+    /// <summary>The damage table's frame is as tall as its rows (hanging from its top), never an empty box under a few.</summary>
+    private void FitList()
+    {
+        if (listUI is null || list is not RectTransform rows) return;
+        float height = 0f;
+        for (int i = 0; i < rows.ChildCount; i++)
+            if (rows.GetChild(i) is RectTransform row) height += row.SizeDelta.Y;
+        listUI.SizeDelta = listUI.SizeDelta with { Y = _listChrome + MathF.Min(height, rows.SizeDelta.Y) };
     }
 
     /// <summary>Each entry's row (the first row holding its uid) moves to the entry's place and takes the entry.</summary>

@@ -27,6 +27,16 @@ public sealed class AdvertisingNetworkSdk(IRewardedVideoNetwork network) : Adver
         network.AvailabilityChanged += OnAvailabilityChanged;
         _loadStart = Engine.Timing.Time.UnscaledTime;
         network.Init(AppKey, Global.userData.uid.ToString(CultureInfo.InvariantCulture), hasAuth);
+        if (network is LocalRewardedVideo local) AdvertisingMgr.Instance?.StartRoutine(GiveAdBreak(local));
+    }
+
+    /// <summary>The desktop's network plays its videos under the game's own ad break once its template has loaded.</summary>
+    private static System.Collections.IEnumerator GiveAdBreak(LocalRewardedVideo local)
+    {
+        var request = Game.Assets.GameAssets.LoadAsync<Engine.Scene.SceneObject>(UILocalAdBreak.TemplatePath);
+        yield return request;
+        if (request.asset is Engine.Scene.SceneObject template) local.Screen = seconds => UILocalAdBreak.Open(template, seconds);
+        else Debug.LogError("[Advertising] The ad break's template is missing: ", UILocalAdBreak.TemplatePath);
     }
 
     public override void OnAppPause(bool pause)

@@ -60,6 +60,52 @@ public sealed class LocalPanelTests : EngineTest
         Assert.Equal(1, gameClicks);
     }
 
+    private sealed class RecordingScreen(List<string> events) : ILocalVideoScreen
+    {
+        public Action? CloseButton;
+
+        public void Finished(Action close)
+        {
+            events.Add("close offered");
+            CloseButton = close;
+        }
+
+        public void Close() => events.Add("screen gone");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_video_under_the_games_screen_rewards_at_its_end_and_closes_on_the_tap_or_after_its_end_card(bool tapped)
+    {
+        var events = new List<string>();
+        RecordingScreen? screen = null;
+        var ads = new LocalRewardedVideo { VideoSeconds = 3, EndCardSeconds = 2, Screen = _ => screen = new RecordingScreen(events) };
+        ads.Rewarded += placement => events.Add("rewarded:" + placement);
+        ads.Closed += () => events.Add("closed");
+        ads.Init("key", "uid", consent: true);
+        Host.Step();
+
+        ads.Show("spin");
+        Host.Step();
+        Assert.NotNull(screen);
+        Assert.Null(UiQuery.Find(LocalRewardedVideoPanel.RootName));
+        Host.StepSeconds(2.5f);
+        Assert.Empty(events);
+        Assert.False(ads.IsAvailable);
+
+        Host.RunUntil(() => events.Count > 0, maxSeconds: 1f);
+        Host.Step();
+        Assert.Equal(["rewarded:spin", "close offered"], events);
+        if (tapped) screen!.CloseButton!();
+        else Host.StepSeconds(2.2f);
+        Host.Step();
+        Assert.Equal(["rewarded:spin", "close offered", "screen gone", "closed"], events);
+        Assert.True(ads.IsAvailable);
+        Host.StepSeconds(3f);
+        Assert.Equal(4, events.Count);
+    }
+
     [Theory]
     [InlineData(LocalConfirmPanel.OkPath, false)]
     [InlineData(LocalConfirmPanel.CancelPath, true)]
