@@ -42,12 +42,26 @@ public static partial class Utils
     private static string GameDate(long serverTime, string format) =>
         CoreSettings.Current.ServerDateTime(serverTime).ToString(format, CultureInfo.InvariantCulture);
 
-    /// <summary>Hours (not capped), minutes and seconds, each at least two digits: 90000 gives 25:00:00.</summary>
-    public static string SecondToHMS(int value) => Signed(value, s =>
-        StringUtils.Format("{0:00}:{1:00}:{2:00}", s / SecondsPerHour, s / SecondsPerMinute % 60, s % 60));
+    /// <summary>
+    /// The one form of every countdown longer than a day, whatever form it takes below a day: days and hours
+    /// ("29d 23h"), never hundreds of hours.
+    /// </summary>
+    public static string GetTimeStringDH(int time)
+    {
+        var (days, hours, _, _) = Split(time);
+        return Format(Language.GetText("Common.Time.DH"), days, hours);
+    }
+
+    private static bool LongerThanADay(int seconds) => seconds > SecondsPerDay;
+
+    /// <summary>Hours, minutes and seconds, each at least two digits (36000 gives 10:00:00); beyond a day days and hours.</summary>
+    public static string SecondToHMS(int value) => Signed(value, s => LongerThanADay(s)
+        ? GetTimeStringDH(s)
+        : StringUtils.Format("{0:00}:{1:00}:{2:00}", s / SecondsPerHour, s / SecondsPerMinute % 60, s % 60));
 
     public static string GetTimeStringDHM(int time)
     {
+        if (LongerThanADay(time)) return GetTimeStringDH(time);
         var (days, hours, minutes, _) = Split(time);
         return FillTimePattern("Common.Time.DHM", days, hours, minutes);
     }
@@ -61,6 +75,7 @@ public static partial class Utils
 
     public static string GetTimeStringFullHMS(int time)
     {
+        if (LongerThanADay(time)) return GetTimeStringDH(time);
         var (days, hours, minutes, seconds) = Split(time);
         return FillTimePattern("Common.Time.FullHMS", days * 24 + hours, minutes, seconds);
     }
@@ -102,15 +117,11 @@ public static partial class Utils
         _ => "",
     };
 
-    /// <summary>Days, hours and minutes parts joined, each only while more than a whole unit remains.</summary>
+    /// <summary>Hours and minutes parts joined, each only while more than a whole unit remains; beyond a day days and hours.</summary>
     public static string GetCountDownLongString(int leftSecond)
     {
+        if (LongerThanADay(leftSecond)) return GetTimeStringDH(leftSecond);
         string text = "";
-        if (leftSecond > SecondsPerDay)
-        {
-            text += Text("Common.LeftTime.Days", leftSecond / SecondsPerDay);
-            leftSecond %= SecondsPerDay;
-        }
         if (leftSecond > SecondsPerHour)
         {
             text += Text("Common.LeftTime.Hours", leftSecond / SecondsPerHour);
@@ -131,9 +142,13 @@ public static partial class Utils
         return converted;
     }
 
-    /// <summary>A countdown in a pattern such as "hh:mm:ss"; without "hh" the minutes are not capped ("mm:ss" of 3725 is 62:05).</summary>
+    /// <summary>
+    /// A countdown in a pattern such as "hh:mm:ss"; without "hh" the minutes are not capped ("mm:ss" of 3725 is 62:05);
+    /// with it, beyond a day, days and hours.
+    /// </summary>
     public static string GetCountdownString(int leftSecond, string format) => Signed(leftSecond, s =>
     {
+        if (format.Contains("hh") && LongerThanADay(s)) return GetTimeStringDH(s);
         int hours = format.Contains("hh") ? s / SecondsPerHour : 0;
         int minutes = s / SecondsPerMinute - hours * 60;
         return StringUtils.TryFormat(null, ConvertCountdownFormat(format), [hours, minutes, s % 60], out var text) ? text : format;
