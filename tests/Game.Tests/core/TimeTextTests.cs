@@ -11,7 +11,6 @@ public sealed class TimeTextTests : IDisposable
 {
     private static readonly Dictionary<string, string> Texts = new()
     {
-        ["Common.Time.DH"] = "{0}d {1}h",
         ["Common.Time.DHM"] = "{0}d{1}h{2}m",
         ["Common.Time.HMS"] = "{0}:{1}:{2}",
         ["Common.Time.FullHMS"] = "{0}:{1}:{2}",
@@ -59,8 +58,8 @@ public sealed class TimeTextTests : IDisposable
     [InlineData(3600, "01:00:00")]
     [InlineData(36000, "10:00:00")]
     [InlineData(86400, "24:00:00")]
-    [InlineData(90000, "1d 1h")]
-    [InlineData(360000, "4d 4h")]
+    [InlineData(90000, "01d01h00m")]
+    [InlineData(360000, "04d04h00m")]
     [InlineData(-59, "-00:00:59")]
     public void SecondToHMS(int seconds, string expected) => Assert.Equal(expected, Utils.SecondToHMS(seconds));
 
@@ -116,18 +115,18 @@ public sealed class TimeTextTests : IDisposable
     }
 
     [Theory]
-    [InlineData(90061, "1d 1h")]
+    [InlineData(90061, "01d01h01m")]
     [InlineData(86400, "24h")]
     [InlineData(3600, "60m")]
     [InlineData(61, "1m")]
     [InlineData(60, "")]
     public void GetCountDownLongString(int seconds, string expected) => Assert.Equal(expected, Utils.GetCountDownLongString(seconds));
 
-    /// <summary>Every countdown beyond a day reads alike, in days and hours: no "719:57:51" beside "2d 7h".</summary>
+    /// <summary>Every countdown beyond a day reads alike, in days, hours and minutes: no "719:57:51" beside "2d7h19m".</summary>
     [Theory]
-    [InlineData(2_591_871, "29d 23h")]
-    [InlineData(197_940, "2d 6h")]
-    [InlineData(86_401, "1d 0h")]
+    [InlineData(2_591_871, "29d23h57m")]
+    [InlineData(197_940, "02d06h59m")]
+    [InlineData(86_401, "01d00h00m")]
     public void Every_countdown_longer_than_a_day_reads_in_days_and_hours(int seconds, string expected)
     {
         string[] shown =

@@ -31,7 +31,6 @@ public sealed class RankingWindowTests : IDisposable
             ["UI.Grading.Rule.coefficientIsland"] = "{0}-{1}",
             ["UI.Grading.Rule.coefficientIslandFrom"] = "{0}+",
             ["Activity.Tips.CountDown"] = "Ends in {0}",
-            ["Common.Time.DH"] = "{0}d {1}h",
             ["Common.Time.DHM"] = "{0}d {1}h {2}m",
             ["Common.Time.FullHMS"] = "{0}:{1}:{2}",
             ["UI.PersonalChampionship.shieldTip"] = "Shield {0}",
@@ -171,7 +170,7 @@ public sealed class RankingWindowTests : IDisposable
     [Theory]
     [InlineData(86_400, "Ends in 24:00:00")]
     [InlineData(3_600, "Ends in 01:00:00")]
-    [InlineData(2_591_974, "Ends in 29d 23h")] // days and hours, as every other countdown beyond a day: not "719:59:34"
+    [InlineData(2_591_974, "Ends in 29d 23h 59m")] // in days, as every other countdown beyond a day: not "719:59:34"
     public void A_ranking_event_counts_down_like_every_other_event(int seconds, string text)
     {
         var json = JsonData.Parse($$"""{"remainTime":{{seconds}}}""");
