@@ -38,7 +38,7 @@ public sealed class PlayerStore(GameDatabase database)
             return command.ExecuteScalar() is long found ? (int)found : (int?)null;
         });
 
-    /// <summary>A new guest on this device, named after its uid ("Guest100001").</summary>
+    /// <summary>A new guest on this device, numbered in the order guests came ("Guest1"), so the name stays short.</summary>
     public PlayerRecord CreateGuest(string openUdid, string deviceToken, long now) =>
         database.Write((connection, transaction) =>
         {
@@ -50,7 +50,7 @@ public sealed class PlayerStore(GameDatabase database)
                 Uid = uid,
                 OpenUdid = openUdid,
                 DeviceToken = deviceToken,
-                Name = "Guest" + uid,
+                Name = "Guest" + (uid - FirstUid + 1),
                 EnergyTime = now,
                 CreatedAt = now,
                 LastLogin = now,

@@ -106,7 +106,7 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
     public static readonly IReadOnlyList<StoredMail> WelcomeMails =
     [
         new("Welcome, captain!", "Your first island", "Build your island, spin the wheel and visit your friends. Good winds!", "", 0, 0, 0),
-        new("A gift for the new season", "Thank you for playing", "Here are some gems to start the season with.", "diamond", 20, 0, 30 * SecondsPerDay),
+        new("A gift for the new season", "Thank you for playing", "Here are some diamonds to start the season with.", "diamond", 20, 0, 30 * SecondsPerDay),
         new("Sorry for the wait", "Maintenance is over", "The servers are back. Please take these coins for your patience.", "money", 100_000, 0, 7 * SecondsPerDay),
     ];
 

@@ -28,7 +28,7 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
     public const string PushType = "dungeon";
     /// <summary>The dungeon's guides among the guide marks, and the invite guide's ally: the game's own helper, uid 0.</summary>
     public const int DungeonGuideId = 2, InviteGuideId = 24, GuideAllyUid = 0;
-    public const string GuideAllyName = "Captain Coral";
+    public const string GuideAllyName = "Coral";
 
     private DungeonRules Rules => options.DungeonRules;
     private long Now => options.Clock.GetUtcNow().ToUnixTimeSeconds();

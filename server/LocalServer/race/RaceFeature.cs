@@ -150,7 +150,7 @@ public sealed class RaceRooms(ServedTables tables, RaceStore store, ILogger<Race
     private readonly object _gate = new();
 
     /// <summary>The player's room, started on first use; null (logged) when the content serves no race map.</summary>
-    public RaceServer? RoomFor(uint uid, uint unionId = 1, string unionName = "Harbour Union")
+    public RaceServer? RoomFor(uint uid, uint unionId = 1, string unionName = "Harbour")
     {
         lock (_gate)
         {

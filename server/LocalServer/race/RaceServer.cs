@@ -31,7 +31,7 @@ public sealed class RaceServer : IAsyncDisposable
     /// <summary>How long the crew has to answer a command.</summary>
     public const uint SecondsToResponse = 3;
 
-    private static readonly string[] BotUnions = ["Coral Crew", "Gull Riders", "Tide Hawks", "Reef Runners", "Salty Oars", "Wave Kings", "Sea Larks"];
+    private static readonly string[] BotUnions = ["Corals", "Gullwing", "Tidehawk", "Reefers", "Oarsmen", "Kingfish", "Larks"];
 
     private readonly RaceCourse _course;
     private readonly List<RaceRoomTeam> _teams;

@@ -177,7 +177,7 @@ public sealed class ChampionshipFeature : IGameApiFeature
     }
 
     /// <summary>The bots' unions: two of three bots are in one, the rest in none.</summary>
-    private static readonly string[] BotUnions = ["Coral Crew", "Tidewatch", "Gullwing", "Sandbar Club"];
+    private static readonly string[] BotUnions = ["Coral Crew", "Tidewatch", "Gullwing", "Sandbar"];
 
     private static JsonArray RankList(RankingStore store, PlayerStore players, UnionStore unions, int uid)
     {

@@ -32,8 +32,8 @@ public sealed class InviteFeature : IGameApiFeature
     public static readonly int[] StageNeeds = [3, 6, 10];
     public const int FirstInvitee = 920001, FirstLapsed = 910001;
 
-    private static readonly string[] InviteeNames = ["Brisa", "Corwin", "Delphine", "Ewan", "Fiora"];
-    private static readonly string[] LapsedNames = ["Anouk", "Barnaby", "Celeste", "Dario", "Elodie", "Fintan", "Greta", "Hugo"];
+    private static readonly string[] InviteeNames = ["Brisa", "Corwin", "Delia", "Ewan", "Fiora"];
+    private static readonly string[] LapsedNames = ["Anouk", "Basil", "Cleo", "Dario", "Elodie", "Fintan", "Greta", "Hugo"];
     public static readonly int LapsedFriends = LapsedNames.Length;
 
     /// <summary>The lapsed platform friends and the invitees: bots that befriend every player through the social platform.</summary>

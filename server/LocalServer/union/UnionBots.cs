@@ -21,25 +21,33 @@ public static class UnionBots
         new("Seal Cove", 3, AnyOne, 0, 2, 9, "Everyone welcome."),
         new("Tide Riders", 4, NeedApprove, 90, 6, 28, "Active players only."),
         new("Sea", 5, AnyOne, 0, 1, 4, "A new crew under the same sky."),
-        new("Lagoon Lights", 6, AnyOne, 0, 4, 17, "Help each other, win together."),
-        new("Harbour Hawks", 7, NeedApprove, 150, 7, 30, "Full for now, try again later."),
+        new("Lagoon Glow", 6, AnyOne, 0, 4, 17, "Help each other, win together."),
+        new("Port Hawks", 7, NeedApprove, 150, 7, 30, "Full for now, try again later."),
         new("Sea Breeze", 8, AnyOne, 0, 2, 7, "Relaxed union, no pressure."),
         new("Reef Guard", 9, NotAllow, 0, 8, 26, "Closed to new members."),
-        new("Pearl Divers", 10, NeedApprove, 200, 5, 21, "Bring your best spins."),
+        new("Pearlers", 10, NeedApprove, 200, 5, 21, "Bring your best spins."),
         new("Driftwood", 11, AnyOne, 0, 1, 3, "Just started, join us!"),
-        new("Storm Petrels", 12, NeedApprove, 800, 9, 29, "Top islands only."),
+        new("Petrels", 12, NeedApprove, 800, 9, 29, "Top islands only."),
         new("Kelp Forest", 1, AnyOne, 0, 3, 14, "We dine together every day."),
         new("Sandbar", 2, NeedApprove, 0, 2, 10, "Say hello in the chat."),
         new("Gull Island", 3, AnyOne, 0, 4, 30, "Full house!"),
         new("Moonlit Bay", 4, NeedApprove, 90, 6, 19, "Night owls welcome."),
-        new("Anchor Point", 5, NotAllow, 0, 3, 8, "Friends only."),
+        new("Anchors", 5, NotAllow, 0, 3, 8, "Friends only."),
         new("Sea Shanty", 6, AnyOne, 0, 2, 11, "Sing while you build."),
         new("Lighthouse", 7, NeedApprove, 0, 5, 22, "We keep the lights on."),
-        new("Shell Seekers", 8, AnyOne, 0, 1, 6, "Collectors of all things shiny."),
+        new("Shellfolk", 8, AnyOne, 0, 1, 6, "Collectors of all things shiny."),
     ];
 
-    private static readonly string[] First = ["Mara", "Tiko", "Jun", "Pelle", "Rosa", "Odo", "Kai", "Lena", "Nilo", "Suri", "Bram", "Ivy", "Taro", "Wren", "Ezra", "Mila"];
-    private static readonly string[] Last = ["", "wave", "sun", "reef", "fin", "gale", "shell", "tide"];
+    /// <summary>
+    /// The members' nicks: short, as most players' are, so the narrowest name line shows them whole, and distinct in
+    /// their first three letters from each other and from the other bots, so no two members read alike once cut.
+    /// More names than a union holds members, so no two members of one union share a nick.
+    /// </summary>
+    private static readonly string[] Nicks =
+    [
+        "Kai", "Lena", "Nilo", "Suri", "Bram", "Ivy", "Taro", "Wren", "Ezra", "Mila", "Ada", "Finn", "Hana", "Otto", "Quin", "Yara",
+        "Zeno", "Vera", "Umar", "Elio", "Fern", "Hugo", "Iris", "Jade", "Kira", "Leo", "Noor", "Opal", "Piet", "Remy", "Sol", "Tova",
+    ];
 
     public sealed record BotMember(int Uid, string Name, int Stars, int Picture, int Position, int Contribution);
 
@@ -51,7 +59,7 @@ public static class UnionBots
         {
             int uid = FirstMemberUid + index * MembersPerUnionLimit + i;
             int position = i switch { 0 => 1, <= 2 => 2, <= 5 => 3, _ => 4 };
-            string name = First[(index * 7 + i) % First.Length] + Last[(index + i * 3) % Last.Length];
+            string name = Nicks[(index * 7 + i) % Nicks.Length];
             int stars = Math.Max(seed.NeedStar, 20) + (index * 37 + i * 53) % 400;
             yield return new BotMember(uid, name, stars, 1 + (uid % 30), position, (seed.Members - i) * 15 + index * 3);
         }

@@ -507,7 +507,7 @@ public sealed class UnionTaskService(UnionStore unions, PlayerStore players, Gam
                 var rich = players.Update(uid, p => p with { Diamond = p.Diamond + 20 });
                 return new JsonObject { ["reward"] = new JsonArray(Entry("diamond", 20)), ["diamond"] = rich?.Diamond ?? 0 };
             case 219:
-                return new JsonObject { ["name"] = "Marlin", ["cur_pic"] = 7, ["fbpic"] = "", ["money"] = 4_200_000L, ["icon"] = 3, ["familyName"] = "Reef Riders" };
+                return new JsonObject { ["name"] = "Marlin", ["cur_pic"] = 7, ["fbpic"] = "", ["money"] = 4_200_000L, ["icon"] = 3, ["familyName"] = "Reefers" };
             case 221:
                 return new JsonObject { ["build"] = 1, ["level"] = 1, ["discount"] = 20, ["time"] = 86_400 };
             case 220:

@@ -26,6 +26,8 @@ public static class MoneyFont
         ('x', 0.6f),
     ];
 
+    private const string FontName = "Money";
+
     /// <summary>The characters drawn as the coin picture: the amounts' "$" and the multiples' "c".</summary>
     public const string CoinCharacters = "$c";
 
@@ -47,10 +49,13 @@ public static class MoneyFont
         var text = Fonts.Default;
         // The coins of the icon lie low in their square picture: the picture stands taller, so they match the digits.
         var scales = CoinCharacters.ToDictionary(c => (int)c, _ => CoinScale);
-        return new Font("Money", new PictureFontFace("Money", pictures, scales), fallbacks: [text.Regular, .. text.Fallbacks]);
+        return new Font(FontName, new PictureFontFace(FontName, pictures, scales), fallbacks: [text.Regular, .. text.Fallbacks]);
     });
 
     public static Font Font => s_font.Value;
+
+    /// <summary>Whether a text is set in the money font (asked without making the font).</summary>
+    public static bool IsUsedBy(Text text) => text.Font?.Name == FontName;
 
     /// <summary>Sets a text in the money font, white so its pictures show their own colours.</summary>
     public static void Use(Text text)

@@ -15,7 +15,7 @@ public sealed class FriendsListSampleItem : FriendsListItem
 /// <summary>For review: fills the wrapper's list with made-up friends once the shared templates are at hand.</summary>
 public sealed class FriendsListReview : ScriptBehaviour
 {
-    private static readonly string[] Names = ["Marina", "Tiko", "Juniper", "Pelle", "Rosalind", "Odo", "Captain Nemo", "Abigail"];
+    private static readonly string[] Names = ["Marina", "Tiko", "Juno", "Pelle", "Rosa", "Odo", "Nemo", "Abby"];
 
     protected override void Start()
     {

@@ -71,7 +71,7 @@ public static class GoldMineTemplates
                         .HorizontalList(10f, alignment: TextAnchor.MiddleCenter)
                         .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(66), icon => icon.Picture(NuggetsIcon))
                         .Box("Value", Anchors.Centre, Vector2.Zero, new Vector2(300, 70), value => value
-                            .Value("$0", 46f, Style.Gold, TextAnchor.MiddleLeft).Add<Outline>(o => o.EffectColor = Style.DeepSea)))
+                            .Label("$0", 46f, Style.Gold, text => { text.Alignment = TextAnchor.MiddleLeft; MoneyFont.Use(text); })))
                     .Box("Bar", Anchors.Top, new Vector2(0, -170), new Vector2(BarWidth + 12, 34), bar => bar
                         .Picture(SpritePaths.BarBack)
                         .Box("Fill", Anchors.At(0, 0.5f), new Vector2(6, 0), new Vector2(BarWidth, 24), fill => fill.Picture(SpritePaths.BarFill), pivot: new Vector2(0, 0.5f)))

@@ -18,9 +18,9 @@ namespace Game.Content.UI;
 /// or a mask (but for a line sliding through its banner and what is on its way in or out), a text that runs out of its
 /// box or loses its last lines to its box's height, two texts or a picture and a text drawn over each other, a text
 /// below <see cref="LeastContrast"/> against what lies under it, overlapping tap areas, a picture drawn with a shader the
-/// renderer lacks, something of another tree over the wheel's reel; and, from the log, what the content lacks of what
-/// code or content names. The tests run it over templates laid out headless; the desktop program over each screen a
-/// review script reaches.
+/// renderer lacks, something of another tree over the wheel's reel, a text that reads wrong (<see cref="Wording"/>); and,
+/// from the log, what the content lacks of what code or content names. The tests run it over templates laid out
+/// headless; the desktop program over each screen a review script reaches.
 /// </summary>
 public static class LayoutCheck
 {
@@ -41,9 +41,12 @@ public static class LayoutCheck
     public static IEnumerable<string> Missing(string subject, IEnumerable<LogEntry> entries) =>
         entries.Where(NamesMissing).Select(entry => entry.Message).Distinct().Select(line => $"{subject}: the content lacks what it names: {line}");
 
-    /// <summary>The kind of a finding: "overlap", "cut", "contrast", "tap", "reel", "shader" or "missing".</summary>
+    private const string WordingMark = "reads wrong:";
+
+    /// <summary>The kind of a finding: "overlap", "cut", "contrast", "tap", "reel", "shader", "missing" or "wording".</summary>
     public static string KindOf(string finding) =>
         finding.Contains("the content lacks", StringComparison.Ordinal) ? "missing"
+        : finding.Contains(WordingMark, StringComparison.Ordinal) ? "wording"
         : finding.Contains("which the renderer lacks", StringComparison.Ordinal) ? "shader"
         : finding.Contains("covers the reel", StringComparison.Ordinal) ? "reel"
         : finding.Contains(" is drawn over ", StringComparison.Ordinal) ? "overlap"
@@ -201,6 +204,7 @@ public static class LayoutCheck
             var seen = Intersect(shown, screen);
             if (seen.Width <= Slack || seen.Height <= Slack) continue;
             shownTexts.Add((index, text, seen));
+            if (Wording.FaultOf(text) is { } fault) Report(text.SceneObject, $"the text \"{Short(text.Value)}\" {WordingMark} it {fault}");
             if (moving) continue;
             if (!Inside(shown, screen, Slack))
                 Report(text.SceneObject, $"the text \"{Short(text.Value)}\" is cut by the screen's edge ({Describe(shown)} on a {Screen.Width}x{Screen.Height} screen)");

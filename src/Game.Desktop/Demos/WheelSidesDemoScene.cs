@@ -18,7 +18,7 @@ public sealed class WheelSidesDemoScene : IDemoScene
 
     private sealed class WheelSidesDemo : WheelDemo
     {
-        private static readonly string[] Kings = ["Marina", "Captain Jo", "Pearl"];
+        private static readonly string[] Kings = ["Marina", "Jo", "Pearl"];
 
         protected override IEnumerator AfterStart()
         {

@@ -13,7 +13,7 @@ namespace Game.Desktop.Review;
 public sealed partial class ReviewActions
 {
     /// <summary>
-    /// Opens the friend card at the wheel as a pushed application would, for the seeded bot Juniper with her own head
+    /// Opens the friend card at the wheel as a pushed application would, for the seeded bot Juno with her own head
     /// picture on the local server (the card otherwise pops up only on a random spin or when another player applies).
     /// </summary>
     [ReviewAction("friend-card")]
@@ -21,10 +21,10 @@ public sealed partial class ReviewActions
     {
         if (UIManager.Instance is not { } windows) return "there is no window manager";
         if (server()?.Local is not { } local) return "no local server runs";
-        var juniper = FriendBots.Seeded.Single(bot => bot.Name == "Juniper");
-        var head = local.Services.GetRequiredService<PersonHeads>().Of(juniper);
+        var juno = FriendBots.Seeded.Single(bot => bot.Name == "Juno");
+        var head = local.Services.GetRequiredService<PersonHeads>().Of(juno);
         var row = new RelationData(JsonData.Parse(
-            $$"""{"uid":{{juniper.Uid}}, "name":"{{juniper.Name}}", "status":1, "star":{{juniper.Stars}}, "cur_pic":{{head.CurPic}}, "fbpic":"{{head.FbPic}}", "sex":"female", "address":"{{juniper.Address}}"}"""));
+            $$"""{"uid":{{juno.Uid}}, "name":"{{juno.Name}}", "status":1, "star":{{juno.Stars}}, "cur_pic":{{head.CurPic}}, "fbpic":"{{head.FbPic}}", "sex":"female", "address":"{{juno.Address}}"}"""));
         CoroutineProxy.Start(windows.OpenWin(WinID.UIFriendInform, null, row));
         return null;
     }

@@ -8,10 +8,10 @@ namespace Game.Desktop.Review;
 public sealed partial class ReviewActions
 {
     private static readonly (string Name, string Sex, int Vip)[] SampleCrew =
-        [("Captain Jo", "m", 0), ("Mia", "f", 0), ("Jonathan Longbottom", "m", 3), ("Ada", "f", 0)];
+        [("Jo", "m", 0), ("Mia", "f", 0), ("Jonah", "m", 3), ("Ada", "f", 0)];
 
     private static readonly (string Name, uint Time)[] SampleRanking =
-        [("Starfish Bay", 61_230), ("Coral Crew", 62_004), ("Tide Hawks", 63_870), ("Gull Riders", 65_112), ("Reef Runners", 3_702_450)];
+        [("Starfish", 61_230), ("Corals", 62_004), ("Tidehawk", 63_870), ("Gullwing", 65_112), ("Reefers", 3_702_450)];
 
     internal static void AnswerRaceWindow(UIWin window)
     {

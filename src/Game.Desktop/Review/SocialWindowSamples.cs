@@ -23,7 +23,7 @@ internal static class SocialWindowSamples
         UIBenefitChirpSelector => IconBeside(window),
         Game.Pet.UIAssistant => Game.Pet.UIAssistant.Scene.UIPet,
         Game.Pet.UIPetPatchTip => Game.Pet.PetID.octopus,
-        Game.Events.Rivalry.UIMercyConfirm => new Game.Events.Rivalry.UIMercyConfirm.MercyConfirmParms { name = "Old Barnacle", text = "60,000" },
+        Game.Events.Rivalry.UIMercyConfirm => new Game.Events.Rivalry.UIMercyConfirm.MercyConfirmParms { name = "Barney", text = "60,000" },
         Game.Events.Rivalry.UIFunPropDetail => new Game.Events.Rivalry.UIFunPropDetail.FunPropDetailParms(
             new Game.Events.Rivalry.FunPropData_Mercy(JsonData.Parse("{\"times\":2, \"time\":4000, \"maxTimes\":3, \"expire\":5400}")), null),
         Game.Events.Minigames.UIBetCardGamePanel or Game.Events.Minigames.UIBetCardJokerPopup => BetCardWindowSamples.Playing(),

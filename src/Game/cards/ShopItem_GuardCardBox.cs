@@ -68,9 +68,9 @@ public sealed class ShopItem_GuardCardBox : UIShopListItem
         _buyButtonGO?.SetActive(!watchAd);
     }
 
-    /// <summary>The box's contents (a format of its type's text), "+N" put in for the bonus cards when there are any.</summary>
+    /// <summary>The box's contents (a format of its type's text), " +N" put in for the bonus cards when there are any.</summary>
     public static string Description(string format, int bonus) =>
-        StringUtils.FormatLenient(null, format, bonus >= 1 ? "+" + bonus.ToString(System.Globalization.CultureInfo.InvariantCulture) : "");
+        StringUtils.FormatLenient(null, format, bonus >= 1 ? " +" + bonus.ToString(System.Globalization.CultureInfo.InvariantCulture) : "");
 
     /// <summary>Only the normal box is offered for an advert, and only while the free box can be given.</summary>
     public static bool ShowsWatchAd(int type, bool subsidyOffered) => type == (int)GuardCardBoxType.Normal && subsidyOffered;

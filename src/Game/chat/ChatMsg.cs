@@ -230,6 +230,18 @@ public sealed class PersonalChatRecord : ChatMsgRecords<ChatMsg>
 
     public void RefreshByFriendData(FriendData friend) => SetupFriendData(friend);
 
+    /// <summary>
+    /// The partner's stars: the friend record's, else those the partner's newest message carries (a partner who is no
+    /// friend, or a friend record that came without them, still shows the stars the chat shows elsewhere).
+    /// </summary>
+    public int PartnerStars(FriendData? friend)
+    {
+        if (friend is { star: > 0 }) return friend.star;
+        for (int i = msgs.Count - 1; i >= 0; i--)
+            if (msgs[i].senderID == uid) return msgs[i].Level.Level;
+        return 0;
+    }
+
     /// <summary>The unread mark for a new message: none for the player's own copy, cleared while the friend's chat is open.</summary>
     public void RefreshByNewMsg(ChatMsg message, int ownUid, int chatingUid)
     {

@@ -120,7 +120,7 @@ public sealed class UIMyChatRecord : ScriptBehaviour
             IsInSubscription = record.IsInSubscription,
         };
         _nick?.Init(info);
-        if (_lv is not null) _lv.Value = (friend?.star ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (_lv is not null) _lv.Value = record.PartnerStars(friend).ToString(System.Globalization.CultureInfo.InvariantCulture);
         _head?.SetHead(friend?.headUrl is { Length: > 0 } url ? url : record.headUrl);
         SetLastMsgAndNotice(MyChatMgr.Instance?.GetLastPersonalMsg(record.uid) ?? new ChatMsg());
     }

@@ -42,9 +42,14 @@ public static partial class Utils
     private static string GameDate(long serverTime, string format) =>
         CoreSettings.Current.ServerDateTime(serverTime).ToString(format, CultureInfo.InvariantCulture);
 
-    /// <summary>Hours (not capped), minutes and seconds, each at least two digits: 90000 gives 25:00:00.</summary>
-    public static string SecondToHMS(int value) => Signed(value, s =>
-        StringUtils.Format("{0:00}:{1:00}:{2:00}", s / SecondsPerHour, s / SecondsPerMinute % 60, s % 60));
+    // Every countdown longer than a day reads in days, hours and minutes (GetTimeStringDHM: "29d 23h 57m"), whatever
+    // form it takes below a day, never in hundreds of hours ("719:57:51", "687h18m").
+    private static bool LongerThanADay(int seconds) => seconds > SecondsPerDay;
+
+    /// <summary>Hours, minutes and seconds, each at least two digits (36000 gives 10:00:00); beyond a day days, hours and minutes.</summary>
+    public static string SecondToHMS(int value) => Signed(value, s => LongerThanADay(s)
+        ? GetTimeStringDHM(s)
+        : StringUtils.Format("{0:00}:{1:00}:{2:00}", s / SecondsPerHour, s / SecondsPerMinute % 60, s % 60));
 
     public static string GetTimeStringDHM(int time)
     {
@@ -61,6 +66,7 @@ public static partial class Utils
 
     public static string GetTimeStringFullHMS(int time)
     {
+        if (LongerThanADay(time)) return GetTimeStringDHM(time);
         var (days, hours, minutes, seconds) = Split(time);
         return FillTimePattern("Common.Time.FullHMS", days * 24 + hours, minutes, seconds);
     }
@@ -102,15 +108,11 @@ public static partial class Utils
         _ => "",
     };
 
-    /// <summary>Days, hours and minutes parts joined, each only while more than a whole unit remains.</summary>
+    /// <summary>Hours and minutes parts joined, each only while more than a whole unit remains; beyond a day days, hours and minutes.</summary>
     public static string GetCountDownLongString(int leftSecond)
     {
+        if (LongerThanADay(leftSecond)) return GetTimeStringDHM(leftSecond);
         string text = "";
-        if (leftSecond > SecondsPerDay)
-        {
-            text += Text("Common.LeftTime.Days", leftSecond / SecondsPerDay);
-            leftSecond %= SecondsPerDay;
-        }
         if (leftSecond > SecondsPerHour)
         {
             text += Text("Common.LeftTime.Hours", leftSecond / SecondsPerHour);
@@ -131,9 +133,13 @@ public static partial class Utils
         return converted;
     }
 
-    /// <summary>A countdown in a pattern such as "hh:mm:ss"; without "hh" the minutes are not capped ("mm:ss" of 3725 is 62:05).</summary>
+    /// <summary>
+    /// A countdown in a pattern such as "hh:mm:ss"; without "hh" the minutes are not capped ("mm:ss" of 3725 is 62:05);
+    /// with it, beyond a day, days, hours and minutes.
+    /// </summary>
     public static string GetCountdownString(int leftSecond, string format) => Signed(leftSecond, s =>
     {
+        if (format.Contains("hh") && LongerThanADay(s)) return GetTimeStringDHM(s);
         int hours = format.Contains("hh") ? s / SecondsPerHour : 0;
         int minutes = s / SecondsPerMinute - hours * 60;
         return StringUtils.TryFormat(null, ConvertCountdownFormat(format), [hours, minutes, s % 60], out var text) ? text : format;

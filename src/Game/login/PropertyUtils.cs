@@ -45,9 +45,21 @@ public static class PropertyUtils
 
     // ---- texts ----
 
-    /// <summary>"PropName.{key}{subKey}" for keys that differ by sub key; otherwise the text of "PropName.{key}" formatted with the sub key.</summary>
+    /// <summary>
+    /// Items that carry names of their own, one by sub key: each slingshot prop, each puzzle piece (one the language
+    /// file does not name keeps its number).
+    /// </summary>
+    private static bool HasOwnNames(string key, int subKey) =>
+        subKey > 0 && key is PropertyNames.ShotBirdProp or PropertyNames.Piece && Language.ContainsKey("PropName." + key + Decimal(subKey));
+
+    private static bool NamedBySubKey(string key, int subKey) => IsDiffetentPropBySubKey(key) || HasOwnNames(key, subKey);
+
+    /// <summary>
+    /// "PropName.{key}{subKey}" for keys that differ by sub key and for items with names of their own ("PropName.baby3");
+    /// otherwise the text of "PropName.{key}" formatted with the sub key.
+    /// </summary>
     public static string GetPropertyNameText(string key, int subKey = -1) =>
-        IsDiffetentPropBySubKey(key)
+        NamedBySubKey(key, subKey)
             ? Language.GetText("PropName." + key + Decimal(subKey))
             : StringUtils.Format(Language.GetText("PropName." + key), subKey);
 
@@ -60,7 +72,7 @@ public static class PropertyUtils
     /// </summary>
     public static string GetPropertyNameText(string key, int subKey, long count)
     {
-        if (!IsDiffetentPropBySubKey(key)) return StringUtils.Format(CountedText("PropName." + key, count), subKey);
+        if (!NamedBySubKey(key, subKey)) return StringUtils.Format(CountedText("PropName." + key, count), subKey);
         return CountedText("PropName." + key + Decimal(subKey), count);
     }
 

@@ -389,13 +389,20 @@ public sealed class UIGradingRule : UIWin
         }
     }
 
-    /// <summary>The island range of a coefficient row (an empty range reaching the highest island) and its value.</summary>
+    /// <summary>
+    /// The island range of a coefficient row and its value. An open-ended row reaches the player's highest island; one
+    /// that starts beyond it reads from its first island on, never backwards ("Islands 21 to 6").
+    /// </summary>
     public static (string Range, string Value) CoefficientTexts(pb.IslandGradeCoefficientConfig row, int highestIsland)
     {
-        int upper = row.MinPlanet < row.MaxPlanet ? row.MaxPlanet : highestIsland;
-        return (StringUtils.Format(Language.GetText("UI.Grading.Rule.coefficientIsland"), row.MinPlanet.ToString(CultureInfo.InvariantCulture),
-            upper.ToString(CultureInfo.InvariantCulture)), UIGradingRecords.General(row.Coefficient / 100f));
+        string min = row.MinPlanet.ToString(CultureInfo.InvariantCulture), value = UIGradingRecords.General(row.Coefficient / 100f);
+        if (row.MinPlanet < row.MaxPlanet) return (RangeText(min, row.MaxPlanet), value);
+        if (highestIsland > row.MinPlanet) return (RangeText(min, highestIsland), value);
+        return (StringUtils.Format(Language.GetText("UI.Grading.Rule.coefficientIslandFrom"), min), value);
     }
+
+    private static string RangeText(string min, int max) =>
+        StringUtils.Format(Language.GetText("UI.Grading.Rule.coefficientIsland"), min, max.ToString(CultureInfo.InvariantCulture));
 }
 
 /// <summary>One grade of the rules: its emblem, name and, from grade 1, the score that reaches it.</summary>

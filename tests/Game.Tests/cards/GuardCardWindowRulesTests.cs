@@ -76,7 +76,7 @@ public sealed class GuardCardWindowRulesTests
     }
 
     [Theory]
-    [InlineData("3 cards{0}, at least one 1-star", 2, "3 cards+2, at least one 1-star")]
+    [InlineData("3 cards{0}, at least one 1-star", 2, "3 cards +2, at least one 1-star")]
     [InlineData("3 cards{0}, at least one 1-star", 0, "3 cards, at least one 1-star")]
     [InlineData("7 cards{0}", -1, "7 cards")]
     public void A_card_box_row_puts_its_bonus_cards_into_its_contents(string format, int bonus, string text) =>

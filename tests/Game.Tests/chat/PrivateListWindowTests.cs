@@ -64,6 +64,19 @@ public sealed class PrivateListWindowTests : IDisposable
         Assert.Equal([(Bo, "", false), (Ann, preview, true)], Rows().Select(r => (r.Record!.uid, r.Preview, r.IsNoticeShown)));
     }
 
+    [Fact]
+    public void A_partner_whose_friend_record_lacks_stars_shows_those_of_his_messages()
+    {
+        OpenChatTab();
+        _scene.Answer(pb.SERVER_CMD.LogicCmdLoginRsp, new pb.LoginRsp { Head = new pb.RspHead { Code = 0 } });
+        _scene.Host.StepSeconds(0.5f);
+
+        _scene.Chat.OnRecvMessage(ChatScene.Message(1, Bo, "100001", "Ahoy", type: pb.FORWARD_TYPE.User, profile: """{"nick":"Bo","star":35}"""));
+        _scene.Host.StepSeconds(0.5f);
+
+        Assert.Equal("35", Assert.Single(Rows())._lv!.Value); // not 0 here and 35 in the chat
+    }
+
     public static TheoryData<string, ExtraInfo?, int, string> Previews => new()
     {
         { "own", null, Me, "" },

@@ -57,8 +57,9 @@ public sealed class TimeTextTests : IDisposable
     [InlineData(59, "00:00:59")]
     [InlineData(3600, "01:00:00")]
     [InlineData(36000, "10:00:00")]
-    [InlineData(90000, "25:00:00")]
-    [InlineData(360000, "100:00:00")]
+    [InlineData(86400, "24:00:00")]
+    [InlineData(90000, "01d01h00m")]
+    [InlineData(360000, "04d04h00m")]
     [InlineData(-59, "-00:00:59")]
     public void SecondToHMS(int seconds, string expected) => Assert.Equal(expected, Utils.SecondToHMS(seconds));
 
@@ -82,8 +83,8 @@ public sealed class TimeTextTests : IDisposable
     public void Three_part_patterns_split_the_time_and_clamp_negatives()
     {
         Assert.Equal("01:01:01", Utils.GetTimeStringHMS(90061));
-        Assert.Equal("25:01:01", Utils.GetTimeStringFullHMS(90061));
-        Assert.Equal("01d01h01m", Utils.GetTimeStringDHM(90061));
+        Assert.Equal("24:00:00", Utils.GetTimeStringFullHMS(86400));
+        Assert.Equal("00d23h59m", Utils.GetTimeStringDHM(86399));
         Assert.Equal("00:00:00", Utils.GetTimeStringHMS(-5));
     }
 
@@ -114,12 +115,27 @@ public sealed class TimeTextTests : IDisposable
     }
 
     [Theory]
-    [InlineData(90061, "1d1h1m")]
+    [InlineData(90061, "01d01h01m")]
     [InlineData(86400, "24h")]
     [InlineData(3600, "60m")]
     [InlineData(61, "1m")]
     [InlineData(60, "")]
     public void GetCountDownLongString(int seconds, string expected) => Assert.Equal(expected, Utils.GetCountDownLongString(seconds));
+
+    /// <summary>Every countdown beyond a day reads alike, in days, hours and minutes: no "719:57:51" beside "2d7h19m".</summary>
+    [Theory]
+    [InlineData(2_591_871, "29d23h57m")]
+    [InlineData(197_940, "02d06h59m")]
+    [InlineData(86_401, "01d00h00m")]
+    public void Every_countdown_longer_than_a_day_reads_in_days_and_hours(int seconds, string expected)
+    {
+        string[] shown =
+        [
+            Utils.SecondToHMS(seconds), Utils.GetTimeStringFullHMS(seconds), Utils.GetTimeStringDHM(seconds),
+            Utils.GetCountDownLongString(seconds), Utils.GetCountdownString(seconds, "hh:mm:ss"), Utils.GetCountdownString(seconds, "hh:mm"),
+        ];
+        Assert.All(shown, text => Assert.Equal(expected, text));
+    }
 
     [Fact]
     public void GetMillisecondString_drops_hours() => Assert.Equal("01:15.250", Utils.GetMillisecondString(75250 + 3_600_000));

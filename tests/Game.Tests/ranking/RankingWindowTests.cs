@@ -29,6 +29,7 @@ public sealed class RankingWindowTests : IDisposable
             ["IslandChampion.RankRise.RankTips"] = "Place {0}",
             ["UI.Grading.Rank.morePoints"] = "{0} more",
             ["UI.Grading.Rule.coefficientIsland"] = "{0}-{1}",
+            ["UI.Grading.Rule.coefficientIslandFrom"] = "{0}+",
             ["Activity.Tips.CountDown"] = "Ends in {0}",
             ["Common.Time.DHM"] = "{0}d {1}h {2}m",
             ["Common.Time.FullHMS"] = "{0}:{1}:{2}",
@@ -153,6 +154,8 @@ public sealed class RankingWindowTests : IDisposable
     [InlineData(20, 20, 150u, "20-35", "1.5")] // an empty range reaches the highest island
     [InlineData(20, 0, 100u, "20-35", "1")]
     [InlineData(5, 10, 125u, "5-10", "1.25")]
+    [InlineData(40, 0, 200u, "40+", "2")] // an open row beyond the highest island reads from its start, not "40-35"
+    [InlineData(35, 35, 200u, "35+", "2")]
     public void A_coefficient_row_shows_its_island_range_and_value(int min, int max, uint coefficient, string range, string value) =>
         Assert.Equal((range, value), UIGradingRule.CoefficientTexts(new IslandGradeCoefficientConfig { MinPlanet = min, MaxPlanet = max, Coefficient = coefficient }, 35));
 
@@ -167,8 +170,8 @@ public sealed class RankingWindowTests : IDisposable
     [Theory]
     [InlineData(86_400, "Ends in 24:00:00")]
     [InlineData(3_600, "Ends in 01:00:00")]
-    [InlineData(2_591_974, "Ends in 719:59:34")] // not "29d 23h 59m" beside its neighbours' hours
-    public void A_ranking_event_counts_down_in_hours_like_every_other_event(int seconds, string text)
+    [InlineData(2_591_974, "Ends in 29d 23h 59m")] // in days, as every other countdown beyond a day: not "719:59:34"
+    public void A_ranking_event_counts_down_like_every_other_event(int seconds, string text)
     {
         var json = JsonData.Parse($$"""{"remainTime":{{seconds}}}""");
         ActivityData[] records = [new ActDataIslanChampion(json), new ActDataUnionChampion(json), new ActDataPersonalChampionship(json), new ActDataGrading(json)];

@@ -36,7 +36,7 @@ internal sealed class ShopScene : IDisposable
         var fakes = Host.Get<PlatformFakes>();
         Store = new LocalAndroidHost(fakes.NativeMessages, fakes.Clipboard);
         Host.Loop.Services.Set<IJavaBridge>(bridge ?? Store);
-        Language.Use("English", new Dictionary<string, string> { ["UI.shop.payFail"] = "Payment failed", ["UI.shop.paySucc"] = "Paid" });
+        Language.Use("English", new Dictionary<string, string> { ["UI.shop.payFail"] = "Payment failed", ["UI.shop.payCancel"] = "Cancelled", ["UI.shop.paySucc"] = "Paid" });
         if (publisher) Global.platform = Game.App.Platform.Halvern;
         Global.userData.uid = 4242;
         Global.userData.ParseUserProperty(JsonData.Parse("""{"diamond":100,"money":1000}"""));

@@ -971,7 +971,7 @@ public sealed class ScreenLookTests
         Assert.Equal(legendary, puzzle);
         Assert.Equal(legendary, slingshot);
 
-        // Within its last two days the star rooms' time left reads as every event's countdown does: "Ends in 47:59:59".
+        // Within its last two days the star rooms' time left reads as every event's countdown does: "Ends in 01d 23h 59m".
         int lastDays = 2 * 86_400 - 1;
         Assert.Equal(StringUtils.Format(Language.GetText(ActivityData.CountDownKey), Utils.SecondToHMS(lastDays)),
             Game.Events.Rivalry.ConstellationTexts.ActivityLeft(lastDays));

@@ -24,7 +24,7 @@ public sealed class PlayerStoreTests : IDisposable
         var first = players.CreateGuest("device-a", "token-a", now: 1_767_000_000);
         var second = players.CreateGuest("device-b", "token-b", now: 1_767_000_100);
 
-        Assert.Equal((PlayerStore.FirstUid, "Guest100001"), (first.Uid, first.Name));
+        Assert.Equal((PlayerStore.FirstUid, "Guest1"), (first.Uid, first.Name));
         Assert.Equal(PlayerStore.FirstUid + 1, second.Uid);
         Assert.Equal(second, players.FindByDevice("device-b"));
         Assert.Null(players.FindByDevice("device-c"));

@@ -156,7 +156,7 @@ public sealed class FriendHandlersTests : IDisposable
     public void A_profile_by_uid()
     {
         var profile = Post(_handlers.UserInfo, _ann, "fuid=900005");
-        Assert.Equal((0, "Rosalind", 12, 1), (Ret(profile), (string)profile["name"]!, (int)profile["cur_pic"]!, (int)profile["vip"]!));
+        Assert.Equal((0, "Rosa", 12, 1), (Ret(profile), (string)profile["name"]!, (int)profile["cur_pic"]!, (int)profile["vip"]!));
         Assert.Equal(FriendHandlers.NoSuchPlayer, Ret(Post(_handlers.UserInfo, _ann, "fuid=5")));
     }
 }

@@ -82,7 +82,7 @@ public sealed class ProfileHandlersTests : IDisposable
         Post(_handlers.Update, _bo, "signature=" + new string('x', 200));
         var reply = Post(_handlers.Get, _bo);
         Assert.Equal(ProfileHandlers.SignatureLimit, ((string)reply["profile"]!["signature"]!).Length);
-        // Juniper (64 stars) and Rosalind (120) are ahead of Bo's 50.
+        // Juno (64 stars) and Rosa (120) are ahead of Bo's 50.
         Assert.Equal(3, (int)reply["rank"]!["world"]!);
     }
 

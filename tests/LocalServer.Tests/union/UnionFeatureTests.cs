@@ -48,8 +48,8 @@ public sealed class UnionFeatureTests(WheelServerFixture server) : IClassFixture
     [InlineData("Lighthouse", 0, 0, 0)]
     [InlineData("Reef Guard", 0, UnionService.NotAllowed, -1)]
     [InlineData("Gull Island", 0, UnionService.Full, -1)]
-    [InlineData("Storm Petrels", 799, UnionService.StarsShort, -1)]
-    [InlineData("Storm Petrels", 800, 0, 0)]
+    [InlineData("Petrels", 799, UnionService.StarsShort, -1)]
+    [InlineData("Petrels", 800, 0, 0)]
     public void Applying_admits_at_once_files_an_application_or_says_why_not(string union, int stars, int ret, int status)
     {
         var player = Player(stars: stars);

@@ -140,7 +140,7 @@ public sealed class IslandTravelTests : IDisposable
     {
         var visit = Post(WorldMapFeature.VisitPath, $"puid={FriendBots.ApplyingBot}");
 
-        Assert.Equal((0, "Juniper", 1), ((int)visit["ret"]!, (string)visit["name"]!, (int)visit["planet"]!["cur_planet"]!));
+        Assert.Equal((0, "Juno", 1), ((int)visit["ret"]!, (string)visit["name"]!, (int)visit["planet"]!["cur_planet"]!));
         var levels = visit["planet"]!["building"]!.AsArray().Select(b => (int)b!["lv"]!).ToList();
         Assert.All(levels, level => Assert.True(level > 0));
         var again = Post(WorldMapFeature.VisitPath, $"puid={FriendBots.ApplyingBot}");

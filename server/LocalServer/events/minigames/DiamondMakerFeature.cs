@@ -16,7 +16,7 @@ public sealed class DiamondMakerFeature : IGameApiFeature
 
     public static readonly (int Consume, int Min, int Max)[] Tiers = [(10, 5, 30), (20, 10, 60), (50, 30, 120), (100, 60, 240), (200, 120, 500), (500, 300, 1200)];
 
-    private static readonly string[] s_bots = ["Marina", "Captain Coral", "Pearl", "Skipper Jo", "Tidewalker", "Old Barnacle", "Isla", "Gull", "Rowan the Brave", "Nemo", "Sandy", "Driftwood"];
+    private static readonly string[] s_bots = ["Marina", "Coral", "Pearl", "Skip", "Tide", "Barney", "Isla", "Gull", "Rowan", "Nemo", "Sandy", "Drift"];
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {

@@ -13,9 +13,9 @@ public sealed class AttackTargets(AttackStore store, IslandStore islands, Player
 
     private static readonly (int Uid, string Name, int Picture, int IslandId, int[] Levels, float[] Hps, int Shield)[] s_bots =
     [
-        (AttackStore.FirstBotUid, "Captain Reef", 3, 1, [2, 1, 3, 1, 2], [1f, 1f, 1f, 1f, 1f], 0),
-        (AttackStore.FirstBotUid + 1, "Marina Gale", 5, 2, [3, 3, 2, 0, 1], [1f, 0.5f, 1f, 1f, 1f], 1),
-        (AttackStore.FirstBotUid + 2, "Old Barnacle", 7, 1, [1, 0, 2, 1, 0], [1f, 1f, 0.5f, 1f, 1f], 0),
+        (AttackStore.FirstBotUid, "Skip", 3, 1, [2, 1, 3, 1, 2], [1f, 1f, 1f, 1f, 1f], 0),
+        (AttackStore.FirstBotUid + 1, "Gale", 5, 2, [3, 3, 2, 0, 1], [1f, 0.5f, 1f, 1f, 1f], 1),
+        (AttackStore.FirstBotUid + 2, "Barney", 7, 1, [1, 0, 2, 1, 0], [1f, 1f, 0.5f, 1f, 1f], 0),
     ];
 
     private readonly object _seeding = new();

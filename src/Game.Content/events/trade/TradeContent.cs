@@ -571,7 +571,7 @@ public sealed class TradeContent : IContentSet
         .Add<UIPuzzleMsgItem>()
         .Box("Head", Anchors.At(0, 0.5f), new Vector2(58, 0), new Vector2(80), head => head.Picture(FriendsContentHead).Add<HeadImage>())
         .Box("Nick", Anchors.At(0, 1), new Vector2(110, -24), new Vector2(220, 34), n => n.Value("", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft).Add<NickAndIconsUtil>(), pivot: new Vector2(0, 0.5f))
-        .Box("Desc", Anchors.At(0, 0), new Vector2(110, 40), new Vector2(300, 56), d => d.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
+        .Box("Desc", Anchors.At(0, 0), new Vector2(110, 40), new Vector2(300, 56), d => d.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft).Fits(Style.SmallSize), pivot: new Vector2(0, 0.5f))
         .Box("Remain", Anchors.At(1, 1), new Vector2(-16, -22), new Vector2(130, 28), t => t.Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleRight), pivot: new Vector2(1, 0.5f))
         .Box("SendGroup", Anchors.At(1, 0.5f), new Vector2(-60, -8), new Vector2(60, 60), g => g.Box("Arrow", Anchors.Centre, Vector2.Zero, new Vector2(40), a => a.Picture(ReceivedSprite)))
         .TextButton("Look", SpritePaths.ButtonGreen, "UI.Puzzle.msg.look", Anchors.At(1, 0.5f), new Vector2(-70, -14), new Vector2(110, 54))

@@ -117,7 +117,7 @@ public class RewardItem : ScriptBehaviour
         if (PropertyKey is PropertyNames.WheelSkin)
             MapUtil.SetTextSafe(numText, Game.Wheel.Skins.WheelSkinMgr.GetDescById(reward.subKey));
         else if (PropertyKey is PropertyNames.Piece or PropertyNames.ShotBirdProp)
-            MapUtil.SetTextSafe(numText, StringUtils.Format("{0}x{1}", PropertyUtils.GetPropertyNameText(PropertyKey, reward.subKey), reward.minNum));
+            MapUtil.SetTextSafe(numText, StringUtils.Format("{0} x{1}", PropertyUtils.GetPropertyNameText(PropertyKey, reward.subKey), reward.minNum));
         else
             PropertyUtils.SetRewardNumText(numText, reward, "{0}");
         SetPetPatchText(reward.minNum);

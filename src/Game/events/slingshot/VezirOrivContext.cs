@@ -318,7 +318,7 @@ public sealed class VezirOrivContext
         {
             case "steal": OnFriendShot(json); break;
             case "receive":
-                TopTip.Show(StringUtils.FormatLenient(null, Language.GetText("Veziroriv.ReceiveSendProp.Toptip"), JsonUtils.GetInt(json, "id")), ToastSeconds);
+                TopTip.Show(StringUtils.FormatLenient(null, Language.GetText("Veziroriv.ReceiveSendProp.Toptip"), VezirOrivData.PropName(JsonUtils.GetInt(json, "id"))), ToastSeconds);
                 OnReceiveProp(json);
                 break;
             case "canshot": OnWindbellRefresh(); break;

@@ -86,6 +86,9 @@ public sealed class VezirOrivData
 
     public static bool IsValidProp(int id) => id >= 1 && id <= PropCount;
 
+    /// <summary>Prop <paramref name="id"/>'s own name ("Bat"), as every text names it.</summary>
+    public static string PropName(int id) => PropertyUtils.GetPropertyNameText(PropertyNames.ShotBirdProp, id);
+
     public WindbellData SelfWindbell => _selfWindbellData;
     public WindbellData FriendWindbell => _friendWindbellData;
 
@@ -333,7 +336,7 @@ public sealed class InformDataVezirOrivPropTrade : OnlineInformData
         GetPropId = getPropId;
         TraderName = traderName;
         TextKey = ContentKey(tradeResult);
-        if (TextKey.Length > 0) Content = StringUtils.FormatLenient(null, Language.GetText(TextKey), PlaceholderName, myPropId, getPropId);
+        if (TextKey.Length > 0) Content = StringUtils.FormatLenient(null, Language.GetText(TextKey), PlaceholderName, VezirOrivData.PropName(myPropId), VezirOrivData.PropName(getPropId));
     }
 
     public static string ContentKey(int tradeResult) => tradeResult switch

@@ -51,7 +51,7 @@ public sealed class VezirOrivMsgItemData
         else
         {
             giftTime = AgeText(time);
-            giftContent = StringUtils.FormatLenient(null, Language.GetText(ContentKey((int)msgType)), Utils.ShortenNick(friendData.name, 8), JsonUtils.GetInt(json, "id"));
+            giftContent = StringUtils.FormatLenient(null, Language.GetText(ContentKey((int)msgType)), Utils.ShortenNick(friendData.name, 8), VezirOrivData.PropName(JsonUtils.GetInt(json, "id")));
         }
         canShot = JsonUtils.GetInt(json, "canShot") != 0;
     }
@@ -116,10 +116,10 @@ public sealed class VezirOrivMsgItemData
     {
         TradeType.TradeSend => (true, "VezirOrivMsg.Trade.send", [], false, true),
         TradeType.TradeRecv => (false, "VezirOrivMsg.Trade.recv", [], false, true),
-        (TradeType)2 => (true, "VezirOrivMsg.Trade.succ", [Utils.ShortenNick(friendData.name, 5), selfPropId, friendPropId], true, false),
-        (TradeType)3 => (false, "VezirOrivMsg.Trade.succ", [Utils.ShortenNick(friendData.name, 5), friendPropId, selfPropId], true, false),
-        (TradeType)4 => (true, "VezirOrivMsg.Trade.Invalid", [selfPropId], true, false),
-        (TradeType)5 => (false, "VezirOrivMsg.Trade.Refuse", [Utils.ShortenNick(friendData.name, 5), selfPropId], true, false),
+        (TradeType)2 => (true, "VezirOrivMsg.Trade.succ", [Utils.ShortenNick(friendData.name, 5), VezirOrivData.PropName(selfPropId), VezirOrivData.PropName(friendPropId)], true, false),
+        (TradeType)3 => (false, "VezirOrivMsg.Trade.succ", [Utils.ShortenNick(friendData.name, 5), VezirOrivData.PropName(friendPropId), VezirOrivData.PropName(selfPropId)], true, false),
+        (TradeType)4 => (true, "VezirOrivMsg.Trade.Invalid", [VezirOrivData.PropName(selfPropId)], true, false),
+        (TradeType)5 => (false, "VezirOrivMsg.Trade.Refuse", [Utils.ShortenNick(friendData.name, 5), VezirOrivData.PropName(selfPropId)], true, false),
         _ => null,
     };
 }

@@ -122,6 +122,9 @@ public sealed class PuzzleData
 
     public bool IsValidPiece(int id) => id >= 1 && id <= mTotalPuzzleList.Count;
 
+    /// <summary>Piece <paramref name="id"/>'s own name ("Centre piece"), as every text names it.</summary>
+    public static string PieceName(int id) => PropertyUtils.GetPropertyNameText(PropertyNames.Piece, id);
+
     public bool HasPieceById(int id) => IsValidPiece(id) && mTotalPuzzleList[id - 1] > 0;
 
     public int FriendSentCount(int id) => id >= 1 && id <= friendSentPuzzleList.Count ? friendSentPuzzleList[id - 1] : 0;

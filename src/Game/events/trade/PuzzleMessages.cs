@@ -171,7 +171,7 @@ public sealed class UIPuzzleMsgItem : ScriptBehaviour
         {
             bool given = data.msgType == PuzzleMsgType.Send;
             ShowPerson(!given, data);
-            SetDesc(given ? "UI.Puzzle.msg.news0" : "UI.Puzzle.msg.news", friendName, data.selfPuzzleId);
+            SetDesc(given ? "UI.Puzzle.msg.news0" : "UI.Puzzle.msg.news", friendName, PuzzleData.PieceName(data.selfPuzzleId));
             if (_sendArrow is not null) _sendArrow.Sprite = given ? _givenArrow : _receivedArrow;
             _sendGroup?.SetActive(true);
             _lookBtn?.SceneObject.SetActive(false);
@@ -183,10 +183,10 @@ public sealed class UIPuzzleMsgItem : ScriptBehaviour
         {
             case TradeType.TradeSend: ShowTrade(false, data, "UI.Puzzle.msg.ITrade", true); break;
             case TradeType.TradeRecv: ShowTrade(true, data, "UI.Puzzle.msg.TradeMe", true); break;
-            case TradeType.TradeSucc: ShowTrade(false, data, "UI.Puzzle.msg.ITradeOver", false, data.selfPuzzleId, friendName, data.expectId); break;
-            case TradeType.TradeRecvSucc: ShowTrade(true, data, "UI.Puzzle.msg.TradeMeOver", false, friendName, data.selfPuzzleId, data.expectId); break;
-            case TradeType.TradeExpire: ShowTrade(false, data, "UI.Puzzle.msg.ITradeInvalid", false, data.selfPuzzleId); break;
-            case TradeType.TradeRefuse: ShowTrade(true, data, "UI.Puzzle.msg.TradeMeRefuse", false, friendName, data.selfPuzzleId); break;
+            case TradeType.TradeSucc: ShowTrade(false, data, "UI.Puzzle.msg.ITradeOver", false, PuzzleData.PieceName(data.selfPuzzleId), friendName, PuzzleData.PieceName(data.expectId)); break;
+            case TradeType.TradeRecvSucc: ShowTrade(true, data, "UI.Puzzle.msg.TradeMeOver", false, friendName, PuzzleData.PieceName(data.selfPuzzleId), PuzzleData.PieceName(data.expectId)); break;
+            case TradeType.TradeExpire: ShowTrade(false, data, "UI.Puzzle.msg.ITradeInvalid", false, PuzzleData.PieceName(data.selfPuzzleId)); break;
+            case TradeType.TradeRefuse: ShowTrade(true, data, "UI.Puzzle.msg.TradeMeRefuse", false, friendName, PuzzleData.PieceName(data.selfPuzzleId)); break;
         }
     }
 
@@ -250,7 +250,7 @@ public sealed class InformDataPuzzleTrade : OnlineInformData
             TradeType.TradeCancel => "LBSRV.tip.puzzleTradeCancel",
             _ => "",
         };
-        if (TextKey.Length > 0) Content = StringUtils.FormatLenient(null, Language.GetText(TextKey), PlaceholderName, myPuzzleId, getPuzzleId);
+        if (TextKey.Length > 0) Content = StringUtils.FormatLenient(null, Language.GetText(TextKey), PlaceholderName, PuzzleData.PieceName(myPuzzleId), PuzzleData.PieceName(getPuzzleId));
     }
 
     public int TradeResult { get; }

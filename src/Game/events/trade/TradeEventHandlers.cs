@@ -27,7 +27,7 @@ internal static class TradeEventHandlers
             puzzle.friendPuzzleChange(picId, 1);
             puzzle.AddPuzzle(picId, 1);
         }
-        PushEffects.ToastText("UI.Puzzle.WebSocketTopTip", picId);
+        PushEffects.ToastText("UI.Puzzle.WebSocketTopTip", PuzzleData.PieceName(picId));
     }
 
     /// <summary>

@@ -95,7 +95,8 @@ public static class PayController
     {
         if (!Utils.IsAndroid() || Global.IsHalvernPlatform) return true;
         if (AndroidNative.IsSupported) return true;
-        TopTip.Show(Language.GetText("Common.payUnavailable") + "(errorCode = " + AndroidNative.SupportCode.ToString(CultureInfo.InvariantCulture) + ")", ToastSeconds);
+        Debug.LogWarning("[PayController] the store is not ready, code ", AndroidNative.SupportCode.ToString(CultureInfo.InvariantCulture));
+        TopTip.Show(Language.GetText("Common.payUnavailable"), ToastSeconds);
         return false;
     }
 
@@ -193,12 +194,15 @@ public static class PayController
                 ActivityCenterMgr.Instance?.SetActivityDoneStatus("starUp", true);
                 Global.userData.payer = true;
                 break;
+            // The player reads what happened; the store's code ("DeliveryFailed", a number) is for the log and the report.
             case resultType.fail:
                 _ = new OperationFailureFeedbackController(OperationFailureFeedbackType.Pay);
-                TopTip.Show(Language.GetText("UI.shop.payFail") + "(errorCode = " + code + ")", ToastSeconds);
+                Debug.LogWarning("[PayController] payment failed, code ", code);
+                TopTip.Show(Language.GetText("UI.shop.payFail"), ToastSeconds);
                 break;
             case resultType.cancel:
-                TopTip.Show(Language.GetText("UI.shop.payFail") + "(errorCode = " + code + ")", ToastSeconds);
+                Debug.LogWarning("[PayController] payment cancelled, code ", code);
+                TopTip.Show(Language.GetText("UI.shop.payCancel"), ToastSeconds);
                 break;
             case resultType.timeOut:
                 Debug.LogError("SDK_PAY_TIMER: timeout, duration=", code);

@@ -68,7 +68,7 @@ public sealed class PushRewardTests : IDisposable
         Push("telescope");
         ShowAtTheWheel();
 
-        Assert.Equal(["Puzzle piece 1x1", "Puzzle piece 2x1"], Window!.Slots.Take(2).Select(slot => slot.item!.NumText!.Value));
+        Assert.Equal(["Top-left piece x1", "Top piece x1"], Window!.Slots.Take(2).Select(slot => slot.item!.NumText!.Value));
         Assert.Equal(["money", "telescope"], Window.Slots.Skip(2).Take(2).Select(slot => slot.item!.PropertyKey).Order());
         Assert.True(Window.Transform.Find("RewardRoot/RewardBottom")!.SceneObject.ActiveSelf);
     }

@@ -9,7 +9,7 @@ namespace Game.Tests.Events.Slingshot;
 /// <summary>The event's model: what a detail sets and defaults, the red marks, the sets, the prop counts, and the pushes' filters.</summary>
 public sealed class VezirOrivDataTests : IDisposable
 {
-    private readonly PushScene _scene = new(new Dictionary<string, string> { ["Veziroriv.ReceiveSendProp.Toptip"] = "Prop {0} from a friend" });
+    private readonly PushScene _scene = new(new Dictionary<string, string> { ["Veziroriv.ReceiveSendProp.Toptip"] = "{0} from a friend", ["PropName.baby4"] = "Witch" });
 
     public void Dispose() => _scene.Dispose();
 
@@ -193,7 +193,7 @@ public sealed class VezirOrivDataTests : IDisposable
         Assert.All(context.data.SelfWindbell.windbellGifts, Assert.True);
         Assert.Equal((2, 1), (context.data.selfProps[4], context.data.friendSendProps[4]));
         Assert.True(context.data.Mark(VezirOrivData.MarkReceived));
-        Assert.Equal("Prop 4 from a friend", TopTip.Shown[^1].Message);
+        Assert.Equal("Witch from a friend", TopTip.Shown[^1].Message); // the prop by its name, not its number
         Assert.Equal(1, _scene.CountOf(EventNames.RefreshVezirOrivMsgRedPoint));
     }
 

@@ -63,7 +63,7 @@ public sealed class VezirOrivMessageTests
         var shown = row.TradeRow()!.Value;
 
         Assert.Equal((mine, key, large, look), (shown.Mine, shown.Key, shown.Large, shown.Look));
-        if (state == 3) Assert.Equal([5, 2], shown.Args.Skip(1));  // the "succ" text always reads: the prop I gave, the prop I got
+        if (state == 3) Assert.Equal<object>([VezirOrivData.PropName(5), VezirOrivData.PropName(2)], shown.Args.Skip(1)); // the prop I gave, the prop I got, by name
         Assert.Null(Message("", VezirOrivMsgType.Trade, 0, (TradeType)9).TradeRow());
     }
 }

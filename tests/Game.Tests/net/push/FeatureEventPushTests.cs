@@ -58,7 +58,7 @@ public sealed class FeatureEventPushTests : IDisposable
         Assert.Equal(1, UIPuzzle.Data.totalPuzzleList[3]);
         Assert.Equal(1, UIPuzzle.Data.totalPuzzleList.Sum());
         Assert.Contains(RedPointType.tradePiece, UIPuzzle.Data.markList);
-        Assert.Equal("A friend sent you puzzle piece 4!", TopTip.Shown[0].Message);
+        Assert.Equal("A friend sent you a puzzle piece: Left piece!", TopTip.Shown[0].Message);
     }
 
     [Theory]

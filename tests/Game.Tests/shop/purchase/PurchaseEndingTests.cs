@@ -62,7 +62,7 @@ public sealed class PurchaseEndingTests : IDisposable
 
         Assert.IsType<PayHalvern>(PayController.Channel);
         Assert.Equal(PayController.resultType.fail, Assert.Single(_scene.Ends).type);
-        Assert.Contains(TopTip.Shown, tip => tip.Message == "Payment failed(errorCode = -2)");
+        Assert.Contains(TopTip.Shown, tip => tip.Message == "Payment failed");
         Assert.True(_scene.Windows.IsWinOpened(WinID.UIConfirmOption));
         Assert.Empty(_scene.Posts(PayBase.deliveryURL));
         Assert.False(PayController.Paying);

@@ -65,9 +65,9 @@ public sealed class PurchaseTests : IDisposable
     }
 
     [Theory]
-    [InlineData(LocalPurchaseOutcome.Cancel, PayController.resultType.cancel, "Payment failed(errorCode = 2)")]
-    [InlineData(LocalPurchaseOutcome.Failure, PayController.resultType.fail, "Payment failed(errorCode = 6)")]
-    public void A_store_refusal_ends_the_purchase_with_its_code_and_posts_no_receipt(LocalPurchaseOutcome outcome, PayController.resultType end, string toast)
+    [InlineData(LocalPurchaseOutcome.Cancel, PayController.resultType.cancel, "Cancelled")]
+    [InlineData(LocalPurchaseOutcome.Failure, PayController.resultType.fail, "Payment failed")]
+    public void A_store_refusal_ends_the_purchase_with_a_readable_toast_and_posts_no_receipt(LocalPurchaseOutcome outcome, PayController.resultType end, string toast)
     {
         _scene = new ShopScene();
         _scene.Store.PurchaseOutcome = outcome;
@@ -113,16 +113,16 @@ public sealed class PurchaseTests : IDisposable
 
     public static TheoryData<LocalPurchaseOutcome, PayController.resultType, string> PublisherOutcomes => new()
     {
-        // what the publisher's service answers, how the purchase ends, the end's code
+        // what the publisher's service answers, how the purchase ends, the toast (no store code in it)
         { LocalPurchaseOutcome.Success, PayController.resultType.succ, "" },
-        { LocalPurchaseOutcome.Cancel, PayController.resultType.cancel, "-1" },
-        { LocalPurchaseOutcome.Failure, PayController.resultType.fail, "-2" },
+        { LocalPurchaseOutcome.Cancel, PayController.resultType.cancel, "Cancelled" },
+        { LocalPurchaseOutcome.Failure, PayController.resultType.fail, "Payment failed" },
     };
 
     [Theory]
     [MemberData(nameof(PublisherOutcomes))]
     public void In_the_publishers_edition_the_publishers_service_sells_the_product_to_the_buyer_and_its_signed_data_is_the_receipt(
-        LocalPurchaseOutcome outcome, PayController.resultType end, string code)
+        LocalPurchaseOutcome outcome, PayController.resultType end, string toast)
     {
         _scene = new ShopScene(publisher: true);
         _scene.Store.PurchaseOutcome = outcome;
@@ -134,7 +134,7 @@ public sealed class PurchaseTests : IDisposable
         Assert.IsType<PayHalvern>(PayController.Channel);
         Assert.Equal([ShopScene.Pack], _scene.Store.PublisherPayments);
         Assert.Equal(end, Assert.Single(_scene.Ends).type);
-        if (code.Length > 0) Assert.Equal($"Payment failed(errorCode = {code})", TopTip.Shown[^1].Message);
+        if (toast.Length > 0) Assert.Equal(toast, TopTip.Shown[^1].Message);
         var posts = _scene.Posts(PayBase.deliveryURL);
         if (outcome != LocalPurchaseOutcome.Success)
         {
