@@ -125,9 +125,17 @@ public static class CollectCoinsTemplate
                 .Box("Result", Anchors.Centre, Vector2.Zero, new Vector2(420, 300), result => result
                     .Add<GainMoneyItem>()
                     .Picture(SpritePaths.Frame)
+                    // What the box holds, on a ribbon over its top edge: the coins the basket caught.
+                    .Box("Title", Anchors.Top, new Vector2(0, 0), new Vector2(360, 64), title => title
+                        .Picture(SpritePaths.TitleRibbon)
+                        .Fill("Text", text => text.FitCaption("Carnival.Coins.ResultTitle", Style.BodySize, Style.Light), inset: 12f))
                     // The result's heap keeps the plain interface material, whatever its picture's alpha comes in.
-                    .Box("Icon", Anchors.Top, new Vector2(0, -80), new Vector2(110), icon => icon.Picture(HeapSprite).Add<Game.MainScene.Visuals.SetAlphaTexture>())
-                    .Box("Value", Anchors.Bottom, new Vector2(0, 90), new Vector2(360, 60), text => text.Value("0", 48f, Style.Ink))
+                    .Box("Icon", Anchors.Top, new Vector2(0, -95), new Vector2(110), icon => icon.Picture(HeapSprite).Add<Game.MainScene.Visuals.SetAlphaTexture>())
+                    .Box("Value", Anchors.Bottom, new Vector2(0, 80), new Vector2(360, 64), text => text.Label("0", 52f, Style.Gold, t =>
+                    {
+                        t.Alignment = TextAnchor.MiddleCenter;
+                        MoneyFont.Use(t);
+                    }))
                     .Box("Multiple", Anchors.Bottom, new Vector2(0, 40), new Vector2(200, 44), text => text.Value("x1", Style.TitleSize, Style.Coral).Hidden())
                     .Ref<GainMoneyItem, Text>("Value", (g, t) => g.valueText = t)
                     .Ref<GainMoneyItem, Text>("Multiple", (g, t) => g.multipleText = t)

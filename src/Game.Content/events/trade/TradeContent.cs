@@ -159,8 +159,12 @@ public sealed class TradeContent : IContentSet
     private static void ActionButton(TemplateBuilder button, string icon, string key, string back) => button
         .Picture(back).Button()
         .Box("Icon", Anchors.Top, new Vector2(0, -28), new Vector2(44), i => i.Picture(icon))
-        .Box("Text", Anchors.Bottom, new Vector2(0, 16), new Vector2(76, 26), t => t.FitCaption(key, Style.SmallSize, Style.Light))
+        // The caption spans the button less a margin at each side, at the body's size when it fits.
+        .Box("Text", new Anchors(Vector2.Zero, new Vector2(1f, 0f)), new Vector2(0, 18), new Vector2(-20, 30), t => t.FitCaption(key, Style.BodySize, Style.Light))
         .InCaptionRow();
+
+    // The puzzle's three action buttons: wide enough that their captions read at the body's size or near it.
+    private static readonly Vector2 ActionButtonSize = new(116, 96);
 
     // ---- the trade and donate panels ----
 
@@ -303,7 +307,7 @@ public sealed class TradeContent : IContentSet
                 .Box("Body", Anchors.Top, new Vector2(0, BodyY), new Vector2(460, 460), Frame)
                 .Box("Gift", Anchors.Top, new Vector2(-180, -650), new Vector2(150, 150), Gift)
                 .Box("Limit", Anchors.Top, new Vector2(40, -610), new Vector2(300, 40), t => t.Value("", Style.BodySize, Style.Ink))
-                .Box("Buttons", Anchors.Top, new Vector2(90, -690), new Vector2(330, 96), Buttons)
+                .Box("Buttons", Anchors.Top, new Vector2(90, -690), new Vector2(372, 100), Buttons)
                 .Box("Bottom", Anchors.Bottom, new Vector2(0, 100), new Vector2(560, 170), Bottom)
                 .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(400, 60), l => l.Caption("UI.Puzzle.Loading", Style.BodySize, Style.Hint))
                 .Fill("Mask", mask => mask.Tint(new Color(0, 0, 0, 0.55f)).Button())
@@ -407,13 +411,13 @@ public sealed class TradeContent : IContentSet
     // The three captions read as one row: each at the size the longest of them fits at.
     private static void Buttons(TemplateBuilder buttons) => buttons
         .Add<CaptionRow>(row => row.near = 0f)
-        .Box("Message", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(100, 90), b =>
+        .Box("Message", Anchors.At(0, 0.5f), new Vector2(ActionButtonSize.X / 2, 0), ActionButtonSize, b =>
         {
             ActionButton(b, MessageSprite, "UI.Puzzle.Messages", SpritePaths.ButtonBlue);
             b.RedDot("RedDot", new Vector2(-8, -8));
         })
-        .Box("Exchange", Anchors.Centre, Vector2.Zero, new Vector2(100, 90), b => ActionButton(b, SwapSprite, "UI.Puzzle.Exchange", SpritePaths.ButtonGreen))
-        .Box("Rules", Anchors.At(1, 0.5f), new Vector2(-50, 0), new Vector2(100, 90), b => ActionButton(b, RuleSprite, "UI.Puzzle.Rules", SpritePaths.ButtonBlue));
+        .Box("Exchange", Anchors.Centre, Vector2.Zero, ActionButtonSize, b => ActionButton(b, SwapSprite, "UI.Puzzle.Exchange", SpritePaths.ButtonGreen))
+        .Box("Rules", Anchors.At(1, 0.5f), new Vector2(-ActionButtonSize.X / 2, 0), ActionButtonSize, b => ActionButton(b, RuleSprite, "UI.Puzzle.Rules", SpritePaths.ButtonBlue));
 
     private static void Bottom(TemplateBuilder bottom) => bottom
         .Picture(SpritePaths.FrameInner)
