@@ -149,4 +149,56 @@ public sealed class RivalryBotTurnTests(RivalryServerFixture fixture) : IClassFi
         await Turns.PlayUntilAsync(_server.Clock.Advance, player.Uid, FunPropFeature.BotMercyEvery * 4, () => false);
         Assert.InRange(bots.Count(Offers), 1, FunPropService.BotMerciesAtOnce);
     }
+
+    /// <summary>
+    /// A bot's raid meets the victim's cards as a player's attack and steal do: a friend's protection takes the attack,
+    /// else an acting mercy card pays the bot off instead of the shot; an acting police card catches the theft.
+    /// </summary>
+    [Theory]
+    [InlineData("protect", BotRaid.Protected, FunPropService.ProtectMessage, false)]
+    [InlineData("mercy", BotRaid.Mercy, FunPropService.MercyMessage, false)]
+    [InlineData("police", null, FunPropService.PoliceMessage, true)]
+    public async Task A_bots_raid_meets_the_players_cards(string card, string? result, int message, bool coinsKept)
+    {
+        var player = NewPlayer();
+        if (card == "protect")
+        {
+            Befriend(player);
+            Assert.NotNull(Services.GetRequiredService<FunPropService>().BotProtects(player.Uid));
+        }
+        else Assert.Equal(0, (int)Post(FunPropFeature.UsePath, $"type={card}", player)["ret"]!);
+        long money = _server.Player(player).Money;
+        var island = Services.GetRequiredService<AttackTargets>().Find(player.Uid)!.Island;
+
+        var raid = (await Services.GetRequiredService<BotRaid>().RaidAsync(player.Uid))!;
+
+        if (result is not null)
+        {
+            Assert.Equal(result, raid.Result);
+            Assert.Equal(island.Hps, Services.GetRequiredService<AttackTargets>().Find(player.Uid)!.Island.Hps); // no shot landed
+        }
+        Assert.True(HasMessage(player, message));
+        Assert.Equal(coinsKept, _server.Player(player).Money == money);
+    }
+
+    [Fact]
+    public async Task A_shot_at_a_bountys_target_counts_for_the_bounty_whoever_fires_it_but_its_poster()
+    {
+        var poster = NewPlayer();
+        int target = await PostBountyAsync(poster);
+        var attacks = Services.GetRequiredService<AttackStore>();
+        Services.GetRequiredService<AttackTargets>().Islands.Change(target, Services.GetRequiredService<AttackTargets>().Find(target)!.Island.IslandId, Now,
+            (record, money) => (record with { Shield = 0 }, money), (_, _, _) => 0);
+        int Slot() => Array.FindIndex(Services.GetRequiredService<AttackTargets>().Find(target)!.Island.Levels, level => level > 0) + 1;
+
+        attacks.SaveOffer(poster.Uid, target, 1, Now);
+        Assert.Equal(0, (int)Post(AttackFeature.AttackPath, $"puid={target}&id={Slot()}&type=0", poster)["ret"]!);
+        Assert.Equal(0, BountyResults(poster));
+
+        var hunter = NewPlayer();
+        attacks.SaveOffer(hunter.Uid, target, 1, Now);
+        Assert.Equal(0, (int)Post(AttackFeature.AttackPath, $"puid={target}&id={Slot()}&type=0", hunter)["ret"]!);
+        Assert.Equal(1, BountyResults(poster));
+        Assert.True(HasMessage(poster, BountyService.SomeoneHelpWantedMessage));
+    }
 }
