@@ -25,11 +25,11 @@ public sealed class BotRaid(AttackTargets targets, AttackStore attacks, AttackLo
 
     /// <summary>
     /// A random bot (or the bot of index <paramref name="raider"/> among them, counted round) attacks and robs the
-    /// player, in one transaction; null for an unknown player.
+    /// player (only attacks him, without <paramref name="robs"/>), in one transaction; null for an unknown player.
     /// </summary>
-    public async Task<RaidOutcome?> RaidAsync(int uid, CancellationToken cancellation = default, int? raider = null)
+    public async Task<RaidOutcome?> RaidAsync(int uid, CancellationToken cancellation = default, int? raider = null, bool robs = true)
     {
-        if (await database.TransactionAsync(() => Raid(uid, raider)) is not var (outcome, attack, theft)) return null;
+        if (await database.TransactionAsync(() => Raid(uid, raider, robs)) is not var (outcome, attack, theft)) return null;
         // A connected player's game stages the starfish's repair from the push; only one who missed it gets it at the next login.
         if (attack is not null && await push.PushAsync(uid, attack, cancellation) && attack.ContainsKey("repair"))
             await database.TransactionAsync(() => pets.TakeRepair(uid));
@@ -37,13 +37,16 @@ public sealed class BotRaid(AttackTargets targets, AttackStore attacks, AttackLo
         return outcome;
     }
 
-    private (RaidOutcome, JsonObject?, JsonObject?)? Raid(int uid, int? raider)
+    private (RaidOutcome, JsonObject?, JsonObject?)? Raid(int uid, int? raider, bool robs)
     {
         targets.Seed();
         var bots = attacks.Bots();
         if (players.Find(uid) is not { } player || targets.Find(uid) is not { } own || bots.Count == 0) return null;
         var bot = bots[raider is { } index ? Math.Abs(index % bots.Count) : Random.Shared.Next(bots.Count)];
         var (slot, result, attack) = Attack(uid, bot, own.Island);
+        // A bot may always be posted a bounty on, as its message-centre entries offer.
+        if (attack is not null) attack["canTongji"] = 1;
+        if (!robs) return (new RaidOutcome(bot.Uid, slot, result, 0), attack, null);
         long coins = player.Money * StealService.OtherShare / 100;
         // An acting police card catches the thief: the player keeps his coins and hears of it from the card.
         bool caught = cards.CatchThief(bot.Uid, bot.Name, bot.Picture, uid, coins);
@@ -55,8 +58,6 @@ public sealed class BotRaid(AttackTargets targets, AttackStore attacks, AttackLo
             ["msgType"] = "UserSteal", ["uid"] = bot.Uid, ["name"] = bot.Name, ["cur_pic"] = bot.Picture,
             ["totalMoney"] = player.Money, ["stealMoney"] = coins, ["canTongji"] = 1,
         };
-        // A bot may always be posted a bounty on, as its message-centre entries offer.
-        if (attack is not null) attack["canTongji"] = 1;
         logger.LogInformation("Bot {Bot} raided idle player {Uid}: {Result} at slot {Slot}, {Coins} coins", bot.Uid, uid, result ?? "no shot", slot + 1, coins);
         return (new RaidOutcome(bot.Uid, slot, result, coins), attack, theft);
     }

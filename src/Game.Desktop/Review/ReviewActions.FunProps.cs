@@ -35,11 +35,12 @@ public sealed partial class ReviewActions
                 Log.Info($"{count} bots are friends of {uid}", LogTag);
                 return null;
             case "mercy-on":
-                cards.BotsMercyOn();
+                foreach (var bot in Server::LocalServer.Friends.FriendBots.Seeded) cards.SwitchMercyOn(bot.Uid);
                 return null;
             case "attack" or "steal":
-                // A bot raids the player as the idle raid does: his mercy card pays it off, his police card catches it.
-                _ = local.Services.GetRequiredService<Server::LocalServer.Raid.BotRaid>().RaidAsync(uid).ContinueWith(raid =>
+                // A bot attacks the player ("steal": and robs him) as the idle raid does: his mercy card pays it off,
+                // his police card catches the thief.
+                _ = local.Services.GetRequiredService<Server::LocalServer.Raid.BotRaid>().RaidAsync(uid, robs: argument == "steal").ContinueWith(raid =>
                     Log.Info(raid.IsCompletedSuccessfully ? $"A bot raided the player: {raid.Result?.Result ?? "nothing"}" : "The bot's raid failed", LogTag));
                 return null;
             case "protect":

@@ -371,9 +371,6 @@ public sealed class FunPropService(FunPropStore store, FunPropIslandKeys islandK
         return (int?)Use(bot, FormBody.Parse("type=" + FunPropStore.Mercy))["ret"] == 0;
     }
 
-    /// <summary>Every friend bot's mercy card is on, so an attack on one asks the mercy question.</summary>
-    public void BotsMercyOn() => database.Transaction(() => FriendBots.Seeded.Count(bot => SwitchMercyOn(bot.Uid)));
-
     /// <summary>
     /// One of the bots the player may be sent to attack switches its mercy card on, so that his attack on it asks the
     /// mercy question; false while <see cref="BotMerciesAtOnce"/> of them have theirs on already.
