@@ -39,10 +39,13 @@ public sealed class RivalryBotTurnTests(RivalryServerFixture fixture) : IClassFi
         return session;
     }
 
-    /// <summary>Two bots become the player's friends (one may protect him while the other asks him for help).</summary>
+    /// <summary>
+    /// Two bots become the player's friends (one may protect him while the other asks him for help); neither is one of
+    /// the bots that raid.
+    /// </summary>
     private void Befriend(PlayerSession player)
     {
-        foreach (var bot in FriendBots.Seeded.Skip(1).Take(2)) Services.GetRequiredService<FriendStore>().Befriend(player.Uid, bot.Uid, 1, Now);
+        foreach (var bot in FriendBots.Seeded.Where(bot => bot.Uid >= AttackStore.FirstBotUid + 3).Take(2)) Services.GetRequiredService<FriendStore>().Befriend(player.Uid, bot.Uid, 1, Now);
     }
 
     private void StartEvent(PlayerSession player, string id) =>
@@ -187,9 +190,11 @@ public sealed class RivalryBotTurnTests(RivalryServerFixture fixture) : IClassFi
         var poster = NewPlayer();
         int target = await PostBountyAsync(poster);
         var attacks = Services.GetRequiredService<AttackStore>();
-        Services.GetRequiredService<AttackTargets>().Islands.Change(target, Services.GetRequiredService<AttackTargets>().Find(target)!.Island.IslandId, Now,
-            (record, money) => (record with { Shield = 0 }, money), (_, _, _) => 0);
-        int Slot() => Array.FindIndex(Services.GetRequiredService<AttackTargets>().Find(target)!.Island.Levels, level => level > 0) + 1;
+        var targets = Services.GetRequiredService<AttackTargets>();
+        targets.Islands.Change(target, targets.Find(target)!.Island.IslandId, Now,
+            (record, money) => (record with { Levels = [2, 2, 2, 2, 2], Hps = [1f, 1f, 1f, 1f, 1f], Shield = 0 }, money), (_, _, _) => 0);
+        int shots = 0;
+        int Slot() => ++shots;
 
         attacks.SaveOffer(poster.Uid, target, 1, Now);
         Assert.Equal(0, (int)Post(AttackFeature.AttackPath, $"puid={target}&id={Slot()}&type=0", poster)["ret"]!);
