@@ -606,7 +606,9 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
             int left = i switch { 0 => Rules.BossHp * 3 / 5, 1 => Rules.BossHp / 4, _ => Rules.BossHp / 3 };
             store.Put(fight with
             {
-                RemainHp = left, EndAt = i == 2 ? Now - 60 : Now + Rules.BossSeconds - 600 * (i + 1), Status = i == 2 ? DungeonFight.Failed : DungeonFight.Running,
+                RemainHp = left,
+                EndAt = i == 2 ? Now - 60 : Now + Rules.BossSeconds - 600 * (i + 1),
+                Status = i == 2 ? DungeonFight.Failed : DungeonFight.Running,
             });
             store.AddDamage(fight.DungeonId, bot.Uid, Rules.BossHp - left);
             if (i < 2) sent++;

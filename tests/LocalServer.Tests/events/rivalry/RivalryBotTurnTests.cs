@@ -99,13 +99,10 @@ public sealed class RivalryBotTurnTests(RivalryServerFixture fixture) : IClassFi
         _ => throw new ArgumentOutOfRangeException(nameof(turn)),
     };
 
+    public static TheoryData<string> TurnNames => ["bounty-post", "bounty-hunt", "funprop-protect", "funprop-sos", "recruit-accept", "sign-room-join"];
+
     [Theory]
-    [InlineData("bounty-post")]
-    [InlineData("bounty-hunt")]
-    [InlineData("funprop-protect")]
-    [InlineData("funprop-sos")]
-    [InlineData("recruit-accept")]
-    [InlineData("sign-room-join")]
+    [MemberData(nameof(TurnNames))]
     public async Task A_turn_comes_by_itself_to_a_player_in_the_game_within_its_time_and_reaches_him(string turn)
     {
         var (every, open, reached) = Case(turn);
@@ -122,12 +119,7 @@ public sealed class RivalryBotTurnTests(RivalryServerFixture fixture) : IClassFi
     /// or ask him or to accept his recruitment, the sign rooms not running for him (his calendar starts them later).
     /// </summary>
     [Theory]
-    [InlineData("bounty-post")]
-    [InlineData("bounty-hunt")]
-    [InlineData("funprop-protect")]
-    [InlineData("funprop-sos")]
-    [InlineData("recruit-accept")]
-    [InlineData("sign-room-join")]
+    [MemberData(nameof(TurnNames))]
     public async Task A_turn_that_makes_no_sense_for_the_player_never_comes(string turn)
     {
         var (every, _, reached) = Case(turn);
