@@ -35,7 +35,8 @@ public sealed partial class ReviewActions
                 Log.Info($"{count} bots are friends of {uid}", LogTag);
                 return null;
             case "mercy-on":
-                foreach (var bot in Server::LocalServer.Friends.FriendBots.Seeded) cards.SwitchMercyOn(bot.Uid);
+                local.Services.GetRequiredService<Server::LocalServer.State.GameDatabase>().Transaction(() =>
+                    Server::LocalServer.Friends.FriendBots.Seeded.Count(bot => cards.SwitchMercyOn(bot.Uid)));
                 return null;
             case "attack" or "steal":
                 // A bot attacks the player ("steal": and robs him) as the idle raid does: his mercy card pays it off,
