@@ -1,3 +1,4 @@
+using LocalServer.Bots;
 using LocalServer.GameApi;
 using LocalServer.State;
 
@@ -24,7 +25,15 @@ public sealed class DungeonFeature : IGameApiFeature
     {
         services.AddSingleton<DungeonStore>();
         services.AddSingleton<DungeonService>();
+        // The player's bot friends: allies firing at his boss while he fights it, and their own bosses they invite him to.
+        services.AddBotTurn("dungeon-ally", BotShotEvery, (provider, uid) =>
+            provider.GetRequiredService<GameDatabase>().Transaction(() => provider.GetRequiredService<DungeonService>().BotFriendShoots(uid)));
+        services.AddBotTurn("dungeon-invite", BotInviteEvery, (provider, uid) =>
+            provider.GetRequiredService<GameDatabase>().Transaction(() => provider.GetRequiredService<DungeonService>().BotFriendInvites(uid)));
     }
+
+    /// <summary>How often, for a player in the game, a bot friend fires at his running boss, and one invites him to its own.</summary>
+    public static readonly TimeSpan BotShotEvery = TimeSpan.FromMinutes(2), BotInviteEvery = TimeSpan.FromMinutes(45);
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {

@@ -395,11 +395,14 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
 
     // ---- bots ----
 
+    // The player's bot friends: the allies who help in his fight.
+    private List<(int Uid, string Name)> BotFriends(int uid) =>
+        [.. friends.Friends(uid).Select(f => f.Uid).Where(f => players.Find(f) is null).Select(f => (f, friends.Person(f)?.Name ?? NameOf(f)))];
+
     /// <summary>The bot friends (or, without any, two stand-ins) who help in a player's fight.</summary>
     private IReadOnlyList<(int Uid, string Name)> Helpers(int uid)
     {
-        var bots = friends.Friends(uid).Select(f => f.Uid).Where(f => players.Find(f) is null).Take(2)
-            .Select(f => (f, friends.Person(f)?.Name ?? NameOf(f))).ToList();
+        var bots = BotFriends(uid).Take(2).ToList();
         if (bots.Count == 0) bots = [(900_201, "Marla"), (900_202, "Tobin")];
         return bots;
     }
@@ -412,6 +415,23 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
     {
         var helpers = Helpers(uid);
         var (bot, name) = helpers[Math.Abs(index) % helpers.Count];
+        return AllyShoots(uid, bot, name);
+    }
+
+    /// <summary>
+    /// A bot friend of the player joins his running fight as a friend does and fires one shell, pushed to everyone
+    /// else in the fight; false without a running fight of his or a bot friend.
+    /// </summary>
+    public bool BotFriendShoots(int uid)
+    {
+        var allies = BotFriends(uid);
+        if (allies.Count == 0) return false;
+        var (bot, name) = allies[Random.Shared.Next(allies.Count)];
+        return AllyShoots(uid, bot, name) is not null;
+    }
+
+    private JsonObject? AllyShoots(int uid, int bot, string name)
+    {
         var player = store.Player(uid);
         if (player is not { DungeonId.Length: > 0 } || store.Fight(player.DungeonId) is not { } found) return null;
         var fight = Settle(found);
@@ -538,14 +558,39 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
         var invited = list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .Select(text => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int to) ? to : 0)
             .Where(to => to > 0 && to != uid).Distinct().ToList();
-        foreach (int to in invited) messages.Send(to, new StoredMessage(InviteMessage, 0, uid, NameOf(uid), 0, "", "", "", 0, 0), players.Find(to) is not null);
+        int picture = players.Find(uid)?.Picture ?? friends.Person(uid)?.Picture ?? 0;
+        foreach (int to in invited) messages.Send(to, new StoredMessage(InviteMessage, 0, uid, NameOf(uid), picture, "", "", "", 0, 0), players.Find(to) is not null);
         logger.LogInformation("Player {Uid} invited {Count} friends to the dungeon boss {Fight}", uid, invited.Count, fight.DungeonId);
         return new JsonObject { ["ret"] = 0 };
     }
 
+    /// <summary>How many bosses of the player's bot friends may wait for him at once.</summary>
+    public const int BotBossesAtOnce = 2;
+
     /// <summary>
-    /// Two bots become the player's friends, each summons a boss (one already hit by its owner, one nearly won by the
-    /// bots, one failed) and invites the player to it; the count of invitations.
+    /// A bot friend of the player with no boss of its own running summons one and invites him, as a player summons
+    /// ("dungeon/create") and invites ("dungeon/invite"): the invitation reaches his messages and the boss his friends'
+    /// bosses. False without such a bot friend, or while <see cref="BotBossesAtOnce"/> of theirs run already.
+    /// </summary>
+    public bool BotFriendInvites(int uid)
+    {
+        var running = BotFriends(uid).Where(bot => store.LatestFight(bot.Uid) is { } fight && Settle(fight).Status == DungeonFight.Running).Select(bot => bot.Uid).ToHashSet();
+        if (running.Count >= BotBossesAtOnce) return false;
+        var free = BotFriends(uid).Where(bot => !running.Contains(bot.Uid)).ToList();
+        return free.Count > 0 && SummonAndInvite(free[Random.Shared.Next(free.Count)].Uid, uid) is not null;
+    }
+
+    // The bot summons its boss and invites the player to it; the boss, or null when it could not summon.
+    private DungeonFight? SummonAndInvite(int bot, int uid)
+    {
+        if (Summoned(bot) is not { } fight) return null;
+        Invite(bot, uid.ToString(CultureInfo.InvariantCulture));
+        return fight;
+    }
+
+    /// <summary>
+    /// Three bots become the player's friends and summon their bosses (one already hit by its owner, one nearly won by
+    /// the bots, one failed); the two that run invite him. The count of invitations.
     /// </summary>
     public int BotsInvite(int uid)
     {
@@ -555,17 +600,23 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
         {
             var bot = bots[i];
             if (!friends.AreFriends(uid, bot.Uid)) friends.Befriend(uid, bot.Uid, 3, Now);
-            string id = "d" + bot.Uid.ToString(CultureInfo.InvariantCulture) + "-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(4));
+            if (store.LatestFight(bot.Uid) is { } old && Settle(old).Status == DungeonFight.Running) store.Put(old with { Status = DungeonFight.Failed });
+            if ((i == 2 ? Summoned(bot.Uid) : SummonAndInvite(bot.Uid, uid)) is not { } fight) continue;
+            // The review's bosses stand at set points of their fights.
             int left = i switch { 0 => Rules.BossHp * 3 / 5, 1 => Rules.BossHp / 4, _ => Rules.BossHp / 3 };
-            var fight = new DungeonFight(id, bot.Uid, Rules.BossHp, left, i == 2 ? Now - 60 : Now + Rules.BossSeconds - 600 * (i + 1), 0, false, 0, 0,
-                i == 2 ? DungeonFight.Failed : DungeonFight.Running, false);
-            store.Put(fight);
-            store.Join(id, bot.Uid, bot.Name, Now);
-            store.AddDamage(id, bot.Uid, Rules.BossHp - left);
-            if (i == 2) continue;
-            messages.Send(uid, new StoredMessage(InviteMessage, 0, bot.Uid, bot.Name, bot.Picture, "", "", "", 0, 0));
-            sent++;
+            store.Put(fight with
+            {
+                RemainHp = left,
+                EndAt = i == 2 ? Now - 60 : Now + Rules.BossSeconds - 600 * (i + 1),
+                Status = i == 2 ? DungeonFight.Failed : DungeonFight.Running,
+            });
+            store.AddDamage(fight.DungeonId, bot.Uid, Rules.BossHp - left);
+            if (i < 2) sent++;
         }
         return sent;
     }
+
+    // The bot summons its boss as a player does; the boss, or null when it could not.
+    private DungeonFight? Summoned(int bot) =>
+        (int?)Create(bot)["ret"] == 0 && store.Player(bot) is { DungeonId.Length: > 0 } summoner ? store.Fight(summoner.DungeonId) : null;
 }

@@ -14,8 +14,9 @@ public sealed record RaidOutcome(int Bot, int Slot, string? Result, long Coins);
 /// run it): one shot at a standing building by the attack's rule, then a theft of a share of the player's coins (no minimum: a bot never leaves a poor player with nothing),
 /// each logged like a player's and told to the connected victim ("UserAttack", "UserSteal").
 /// </summary>
-public sealed class BotRaid(AttackTargets targets, AttackStore attacks, StealStore steals, PlayerStore players, PushServer push,
-    GameDatabase database, TimeProvider clock, ILogger<BotRaid> logger, PetService pets, Chat.MessageCenterService messages)
+public sealed class BotRaid(AttackTargets targets, AttackStore attacks, AttackLog log, StealStore steals, PlayerStore players, PushServer push,
+    GameDatabase database, TimeProvider clock, ILogger<BotRaid> logger, PetService pets, Chat.MessageCenterService messages,
+    Events.Rivalry.FunPropService cards, AttackService attackService)
 {
     /// <summary>The push's defence kind of a turtle.</summary>
     public const int TurtleDefence = 2;
@@ -24,38 +25,61 @@ public sealed class BotRaid(AttackTargets targets, AttackStore attacks, StealSto
 
     /// <summary>
     /// A random bot (or the bot of index <paramref name="raider"/> among them, counted round) attacks and robs the
-    /// player, in one transaction; null for an unknown player.
+    /// player (only attacks him, without <paramref name="robs"/>), in one transaction; null for an unknown player.
     /// </summary>
-    public async Task<RaidOutcome?> RaidAsync(int uid, CancellationToken cancellation = default, int? raider = null)
+    public async Task<RaidOutcome?> RaidAsync(int uid, CancellationToken cancellation = default, int? raider = null, bool robs = true)
     {
-        if (await database.TransactionAsync(() => Raid(uid, raider)) is not var (outcome, attack, theft)) return null;
+        if (await database.TransactionAsync(() => Raid(uid, raider, robs)) is not var (outcome, attack, theft)) return null;
         // A connected player's game stages the starfish's repair from the push; only one who missed it gets it at the next login.
         if (attack is not null && await push.PushAsync(uid, attack, cancellation) && attack.ContainsKey("repair"))
             await database.TransactionAsync(() => pets.TakeRepair(uid));
-        await push.PushAsync(uid, theft, cancellation);
+        if (theft is not null) await push.PushAsync(uid, theft, cancellation);
         return outcome;
     }
 
-    private (RaidOutcome, JsonObject?, JsonObject)? Raid(int uid, int? raider)
+    private (RaidOutcome, JsonObject?, JsonObject?)? Raid(int uid, int? raider, bool robs)
     {
         targets.Seed();
         var bots = attacks.Bots();
         if (players.Find(uid) is not { } player || targets.Find(uid) is not { } own || bots.Count == 0) return null;
         var bot = bots[raider is { } index ? Math.Abs(index % bots.Count) : Random.Shared.Next(bots.Count)];
-        var (slot, result, attack) = Shoot(uid, bot, SendManta(uid, bot, own.Island));
+        var (slot, result, attack) = Attack(uid, bot, own.Island);
+        // A bot may always be posted a bounty on, as its message-centre entries offer.
+        if (attack is not null) attack["canTongji"] = 1;
+        if (!robs) return (new RaidOutcome(bot.Uid, slot, result, 0), attack, null);
         long coins = player.Money * StealService.OtherShare / 100;
+        // An acting police card catches the thief: the player keeps his coins and hears of it from the card.
+        bool caught = cards.CatchThief(bot.Uid, bot.Name, bot.Picture, uid, coins);
+        if (caught) coins = 0;
         players.Update(uid, p => p with { Money = p.Money - coins });
         steals.Write(new StealEntry(bot.Uid, uid, coins, false, Now));
-        var theft = new JsonObject
+        var theft = caught ? null : new JsonObject
         {
             ["msgType"] = "UserSteal", ["uid"] = bot.Uid, ["name"] = bot.Name, ["cur_pic"] = bot.Picture,
             ["totalMoney"] = player.Money, ["stealMoney"] = coins, ["canTongji"] = 1,
         };
-        // A bot may always be posted a bounty on, as its message-centre entries offer.
-        if (attack is not null) attack["canTongji"] = 1;
         logger.LogInformation("Bot {Bot} raided idle player {Uid}: {Result} at slot {Slot}, {Coins} coins", bot.Uid, uid, result ?? "no shot", slot + 1, coins);
         return (new RaidOutcome(bot.Uid, slot, result, coins), attack, theft);
     }
+
+    /// <summary>
+    /// The bot's attack meets the player's cards as a player's would: a friend's protection takes it (the protector's
+    /// island, kept on this server, is shot instead), else an acting mercy card pays the bot instead of the shot ("mercy"),
+    /// else the bot shoots. The slot and result of a shot at the player's island, and its push.
+    /// </summary>
+    private (int Slot, string? Result, JsonObject? Message) Attack(int uid, (int Uid, string Name, int Picture) bot, Island.IslandRecord island)
+    {
+        if (cards.SpendProtection(bot.Uid, uid) is { } protector)
+        {
+            attackService.BotShoots(bot.Uid, bot.Name, protector);
+            return (-1, Protected, null);
+        }
+        if (cards.TakeMercy(bot.Uid, bot.Name, bot.Picture, uid)) return (-1, Mercy, null);
+        return Shoot(uid, bot, SendManta(uid, bot, island));
+    }
+
+    /// <summary>The results of a raid that met a protection or took the mercy sum.</summary>
+    public const string Protected = "protected", Mercy = "mercy";
 
     /// <summary>
     /// A well-shielded island meets the bot's manta first: it breaks up to two shields, kept on the island, and leaves
@@ -81,7 +105,7 @@ public sealed class BotRaid(AttackTargets targets, AttackStore attacks, StealSto
         // A carried turtle with energy for its skill meets the shot: nothing is hit, and the push names it.
         if (pets.CanAct(uid, PetRules.Turtle) && pets.Spend(uid, PetRules.Turtle) is { } turtle)
         {
-            attacks.Write(new AttackEntry(bot.Uid, uid, slot + 1, "defense", 0, 1, false, Now));
+            log.Write(new AttackEntry(bot.Uid, uid, slot + 1, "defense", 0, 1, false, Now));
             var defended = AttackService.Message(bot.Uid, bot.Name, island, slot, "defense", targets.Heads(uid, island, Now));
             defended["dfType"] = TurtleDefence;
             defended["pet"] = new JsonArray(pets.EnergyOf(turtle));
@@ -91,7 +115,7 @@ public sealed class BotRaid(AttackTargets targets, AttackStore attacks, StealSto
         }
         var (hit, result) = AttackService.Hit(island, slot);
         var after = targets.Islands.Change(uid, island.IslandId, Now, (_, money) => (hit, money), (record, _, _) => record);
-        attacks.Write(new AttackEntry(bot.Uid, uid, slot + 1, result, 0, 1, false, Now));
+        log.Write(new AttackEntry(bot.Uid, uid, slot + 1, result, 0, 1, false, Now));
         // The owned starfish mends what was hit at once: the island stands again, and the push (or, missed, the next
         // login) carries the island as it now stands with the repair for the game to stage over the mended building.
         if (result != "defense" && pets.Spend(uid, PetRules.Starfish) is { } starfish)

@@ -45,11 +45,18 @@ public sealed partial class ReviewActions
         return null;
     }
 
-    /// <summary>A bot the player asked cuts a wrong line of the player's first live bomb (the push "boom" 1 follows).</summary>
+    /// <summary>
+    /// A bot friend the player asked cuts a wrong line of the player's first live bomb (the push "boom" 1 follows); a
+    /// player without a bot friend first befriends one, as his friend request would.
+    /// </summary>
     [ReviewAction("carnival-cut")]
     private string? CarnivalCut(string _)
     {
         if (server()?.Local is not { } local) return "no local server runs";
+        var friends = local.Services.GetRequiredService<Server::LocalServer.Friends.FriendStore>();
+        int uid = Global.userData.uid;
+        if (!Server::LocalServer.Friends.FriendBots.Seeded.Skip(1).Any(bot => friends.AreFriends(uid, bot.Uid)))
+            friends.Befriend(uid, Server::LocalServer.Friends.FriendBots.Seeded[1].Uid, 1, local.Services.GetRequiredService<TimeProvider>().GetUtcNow().ToUnixTimeSeconds());
         string? bot = local.Services.GetRequiredService<CarnivalService>().BotCuts(Global.userData.uid);
         if (bot is null) return "the player has no live bomb with a wrong line left";
         Log.Info($"{bot} cut a line of the player's bomb", LogTag);

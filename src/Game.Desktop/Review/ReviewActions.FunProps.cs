@@ -17,8 +17,7 @@ public sealed partial class ReviewActions
     /// <summary>
     /// A bot of the local server acts on the player's cards: "friends" (the bots befriend the player, whose empty island
     /// gets a first building), "mercy-on" (every
-    /// bot's mercy card acts, so attacking one asks the mercy question), "attack" (takes the player's mercy), "steal"
-    /// (runs into his police card), "protect" (guards his island) or "sos" (asks him for protection).
+    /// bot's mercy card acts, so attacking one asks the mercy question), "attack" or "steal" (a bot's raid: it takes the player's mercy, runs into his police card), "protect" (guards his island) or "sos" (asks him for protection).
     /// </summary>
     [ReviewAction("funprop-bot", "friends|mercy-on|attack|steal|protect|sos")]
     private string? FunPropBot(string argument)
@@ -36,12 +35,15 @@ public sealed partial class ReviewActions
                 Log.Info($"{count} bots are friends of {uid}", LogTag);
                 return null;
             case "mercy-on":
-                cards.BotsMercyOn();
+                local.Services.GetRequiredService<Server::LocalServer.State.GameDatabase>().Transaction(() =>
+                    Server::LocalServer.Friends.FriendBots.Seeded.Count(bot => cards.SwitchMercyOn(bot.Uid)));
                 return null;
-            case "attack":
-                return cards.BotAttacks(uid) is null ? "the player's mercy card does not act" : null;
-            case "steal":
-                return cards.BotSteals(uid) is null ? "the player's police card does not act" : null;
+            case "attack" or "steal":
+                // A bot attacks the player ("steal": and robs him) as the idle raid does: his mercy card pays it off,
+                // his police card catches the thief.
+                _ = local.Services.GetRequiredService<Server::LocalServer.Raid.BotRaid>().RaidAsync(uid, robs: argument == "steal").ContinueWith(raid =>
+                    Log.Info(raid.IsCompletedSuccessfully ? $"A bot raided the player: {raid.Result?.Result ?? "nothing"}" : "The bot's raid failed", LogTag));
+                return null;
             case "protect":
                 FunPropMgr.Instance?.ResetRequestProtectFriendListTimestamp();
                 return cards.BotProtects(uid) is null ? "no bot friend is free to protect" : null;

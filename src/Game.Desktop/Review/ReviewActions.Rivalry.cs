@@ -43,7 +43,7 @@ public sealed partial class ReviewActions
                     {
                         var hunter = hunters[i % hunters.Count];
                         string result = i switch { 0 => "damage", 1 => "destroy", _ => "defense" };
-                        database.Transaction(() => bounties.Hunt(bounty.Target, hunter.Uid, result, hunter.Stars, hunter.Picture));
+                        database.Transaction(() => bounties.Hunt(bounty.Target, hunter.Uid, result));
                     }
                 UIBadman.canRequest = true;
                 return null;

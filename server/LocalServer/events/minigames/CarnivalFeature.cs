@@ -1,4 +1,5 @@
 using LocalServer.Activity;
+using LocalServer.Bots;
 using LocalServer.GameApi;
 using LocalServer.State;
 
@@ -24,7 +25,13 @@ public sealed class CarnivalFeature : IGameApiFeature
         services.AddSingleton<CarnivalService>();
         services.AddSingleton<IActivityConf, CarnivalConf>();
         services.AddSingleton<Wheel.ISpinPrize, CarnivalPrize>();
+        // The other players' side of a bomb carnival: bots bomb the player's buildings, bot friends cut a line of his bombs.
+        services.AddBotTurn("carnival-bomb", BotBombEvery, (provider, uid) => provider.GetRequiredService<CarnivalService>().BotBombsDuringRun(uid));
+        services.AddBotTurn("carnival-cut", BotCutEvery, (provider, uid) => provider.GetRequiredService<CarnivalService>().BotCuts(uid) is not null);
     }
+
+    /// <summary>How often, for a player in the game, a bot bombs his building during a bomb carnival, and a bot friend cuts a line of his bomb.</summary>
+    public static readonly TimeSpan BotBombEvery = TimeSpan.FromMinutes(20), BotCutEvery = TimeSpan.FromMinutes(10);
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {

@@ -260,16 +260,16 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
     }
 
     /// <summary>
-    /// "carnival/boomDown": the owner, a friend or a bot cuts a line. The first cut of each player is free, a later one
+    /// "carnival/boomDown": the owner or a friend (a player or a bot) cuts a line. The first cut of each player is free, a later one
     /// spends an extra cut; the right line defuses the bomb (pieces for the cutter), a wrong one leaves it ticking.
     /// </summary>
-    public CarinvalBoomDownRsp Cut(int uid, string cutterName, int fuid, int buildingId, ulong boomId, int line, bool byBot = false)
+    public CarinvalBoomDownRsp Cut(int uid, string cutterName, int fuid, int buildingId, ulong boomId, int line)
     {
         ExplodeDue();
         var bomb = store.Bomb((long)boomId);
         if (bomb is null || bomb.Owner != fuid || bomb.Building != buildingId - 1 || bomb.Outcome != CarnivalStore.Live || bomb.ExpireAt <= Now)
             return new CarinvalBoomDownRsp { Ret = QueryExpire };
-        if (!byBot && uid != fuid && !friends.AreFriends(fuid, uid)) return new CarinvalBoomDownRsp { Ret = NotInRoom };
+        if (uid != fuid && !friends.AreFriends(fuid, uid)) return new CarinvalBoomDownRsp { Ret = NotInRoom };
         var cuts = store.Cuts(bomb.Id);
         if (line is < 0 or > 3) return new CarinvalBoomDownRsp { Ret = LineEmpty };
         if (cuts.Any(c => c.Line == line)) return new CarinvalBoomDownRsp { Ret = LineCut }; // the bomb goes on: no end code
@@ -296,11 +296,20 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
             if (uid != bomb.Owner) Tell(bomb.Owner, BombMessage, BombDefuseVictim, uid, cutterName, picture);
             Tell(bomb.Attacker, BombMessage, BombDefuseAttacker, uid, name.Length > 0 ? name : cutterName, picture);
         }
-        if (uid != bomb.Owner || byBot) Push(bomb.Owner, Status(bomb, boom, cut, null));
+        if (uid != bomb.Owner) Push(bomb.Owner, Status(bomb, boom, cut, null));
         return reply;
     }
 
-    /// <summary>A bot plants a bomb on the player's first built building that has none; null when none is free.</summary>
+    /// <summary>How many bots' bombs may tick on a player's buildings at once.</summary>
+    public const int BotBombsAtOnce = 2;
+
+    /// <summary>Whether the player's carnival runs now as a bomb carnival.</summary>
+    public bool BombRuns(int uid) => activities.Runs(uid, ActivityId, Now) && TypeOf(uid) == Bomb;
+
+    /// <summary>
+    /// A bot plants a bomb on the player's first built building that has none, as a player's bomb is planted; null when
+    /// none is free.
+    /// </summary>
     public string? BotBombs(int uid) => database.Transaction(() =>
     {
         var bot = FriendBots.Seeded[0];
@@ -312,16 +321,23 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
     });
 
     /// <summary>
-    /// A bot that has not cut the bomb yet cuts a wrong line of the player's first live bomb; null without one (or with
-    /// only the right line left, or no bot left to cut).
+    /// A bot bombs the player during his bomb carnival while fewer than <see cref="BotBombsAtOnce"/> bombs tick on his
+    /// buildings; false otherwise.
+    /// </summary>
+    public bool BotBombsDuringRun(int uid) => BombRuns(uid) && store.LiveOf(uid).Count(b => b.ExpireAt > Now) < BotBombsAtOnce && BotBombs(uid) is not null;
+
+    /// <summary>
+    /// A bot friend of the player that has not cut the bomb yet cuts a wrong line of his first live bomb, as a friend's
+    /// cut ("carnival/boomDown") does; null without one (or with only the right line left, or no bot friend left to cut).
     /// </summary>
     public string? BotCuts(int uid) => database.Transaction(() =>
     {
-        if (store.LiveOf(uid).FirstOrDefault() is not { } bomb) return null;
+        if (store.LiveOf(uid).FirstOrDefault(b => b.ExpireAt > Now) is not { } bomb) return null;
         var cuts = store.Cuts(bomb.Id);
         int line = Enumerable.Range(0, 4).FirstOrDefault(l => l != bomb.RightLine && cuts.All(c => c.Line != l), -1);
-        if (line < 0 || FriendBots.Seeded.Skip(1).FirstOrDefault(b => cuts.All(c => c.Cutter != b.Uid)) is not { } bot) return null;
-        var reply = Cut(bot.Uid, bot.Name, uid, bomb.Building + 1, (ulong)bomb.Id, line, byBot: true);
+        if (line < 0 || FriendBots.Seeded.FirstOrDefault(b => b.Uid != bomb.Attacker && friends.AreFriends(uid, b.Uid) && cuts.All(c => c.Cutter != b.Uid)) is not { } bot)
+            return null;
+        var reply = Cut(bot.Uid, bot.Name, uid, bomb.Building + 1, (ulong)bomb.Id, line);
         return reply.Ret == 0 ? bot.Name : null;
     });
 

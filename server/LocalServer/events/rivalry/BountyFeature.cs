@@ -1,4 +1,7 @@
+using LocalServer.Bots;
 using LocalServer.GameApi;
+using LocalServer.Raid.Attack;
+using LocalServer.State;
 using LocalServer.Login;
 
 namespace LocalServer.Events.Rivalry;
@@ -9,7 +12,19 @@ public sealed class BountyFeature : IGameApiFeature, ILoginReplyPart
     public const string ListPath = "tongji/list/";
     public const string UsePath = "tongji/use/";
 
-    public void AddServices(IServiceCollection services) => services.AddSingleton<BountyService>();
+    /// <summary>How often, for a player in the game, a bot posts a bounty on him and a bot hunts the target of his own.</summary>
+    public static readonly TimeSpan BotPostsEvery = TimeSpan.FromMinutes(40), BotHuntsEvery = TimeSpan.FromMinutes(15);
+
+    public void AddServices(IServiceCollection services)
+    {
+        services.AddSingleton<BountyService>();
+        services.AddSingleton<IAttackWatcher>(provider => provider.GetRequiredService<BountyService>());
+        services.AddBotTurn("bounty-post", BotPostsEvery, (provider, uid) =>
+            provider.GetRequiredService<GameDatabase>().Transaction(() => provider.GetRequiredService<BountyService>().BotsPost(uid)));
+        services.AddBotTurn("bounty-hunt", BotHuntsEvery, (provider, uid) =>
+            provider.GetRequiredService<GameDatabase>().Transaction(() =>
+                provider.GetRequiredService<BountyService>().BotHunts(uid, provider.GetRequiredService<AttackService>())));
+    }
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {

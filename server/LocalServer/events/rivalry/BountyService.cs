@@ -13,7 +13,7 @@ namespace LocalServer.Events.Rivalry;
 /// bounties he posted with their results, and his wanted tokens. A bounty spends one token and runs a day and a bit.
 /// </summary>
 public sealed class BountyService(GameDatabase database, PlayerStore players, AttackStore attacks, MessageCenterService messages,
-    FriendStore friends, PushServer push, PersonHeads personHeads, TimeProvider clock, ILogger<BountyService> logger)
+    FriendStore friends, PushServer push, PersonHeads personHeads, TimeProvider clock, ILogger<BountyService> logger) : IAttackWatcher
 {
     public const string Token = "tongjiling";
     public const int NoTokenLeft = 128213, AlreadyWanted = 128202, UnknownTarget = 128201;
@@ -140,23 +140,30 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
     public JsonObject Use(int uid, FormBody form)
     {
         int target = form.GetInt("puid");
-        var known = attacks.Bots().FirstOrDefault(bot => bot.Uid == target);
-        string name = known.Name ?? players.Find(target)?.Name ?? "";
-        if (target <= 0 || target == uid || name.Length == 0) return new JsonObject { ["ret"] = UnknownTarget };
+        if (target <= 0 || target == uid || NameOf(target).Length == 0) return new JsonObject { ["ret"] = UnknownTarget };
         int tokens = Tokens(uid);
         if (tokens < 1) return new JsonObject { ["ret"] = NoTokenLeft, [Token] = 0 };
-        if (RunningOn(target).Count > 0) return new JsonObject { ["ret"] = AlreadyWanted, [Token] = tokens };
-        long now = Now;
+        int refusal = PostOn(uid, target);
+        if (refusal != 0) return new JsonObject { ["ret"] = refusal, [Token] = tokens };
         SetTokens(uid, tokens - 1);
-        int picture = known.Uid == target ? known.Picture : players.Find(target)?.Picture ?? 1;
-        Post(uid, target, name, picture, now);
-        if (players.Find(uid) is { } poster)
-        {
-            if (players.Find(target) is not null) TellTarget(target, uid, poster.Name, poster.Picture, now);
-            TellFriends(uid, poster.Name, poster.Picture, target, name, now);
-        }
-        logger.LogInformation("Player {Uid} posted a bounty on {Target}", uid, target);
         return new JsonObject { ["ret"] = 0, [Token] = tokens - 1 };
+    }
+
+    /// <summary>
+    /// A bounty by the poster (a player or a bot) on the target: refused while one runs on him already; the target
+    /// finds it in his messages and hears of it, the poster's friends read that he posted one. The refusal, or 0.
+    /// </summary>
+    private int PostOn(int poster, int target)
+    {
+        string name = NameOf(target);
+        if (target <= 0 || target == poster || name.Length == 0 || PosterOf(poster) is not { } from) return UnknownTarget;
+        if (RunningOn(target).Count > 0) return AlreadyWanted;
+        long now = Now;
+        Post(poster, target, name, PictureOf(target), now);
+        if (players.Find(target) is not null) TellTarget(target, poster, from.Name, from.Picture, now);
+        TellFriends(poster, from.Name, from.Picture, target, name, now);
+        logger.LogInformation("{Poster} posted a bounty on {Target}", poster, target);
+        return 0;
     }
 
     /// <summary>
@@ -186,26 +193,32 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
     }
 
     /// <summary>
-    /// Bots post bounties: the player's latest raider on the player (a "wanted by others" message and the push), and a
-    /// bot friend of the player on another bot (a "friend posted" message). False when no raider is free to post.
+    /// Bots post bounties as a player does: the player's latest raider on the player (a "wanted by others" message and
+    /// the push), and a bot friend of the player on another bot (the player reads that his friend posted one). False
+    /// when no raider of his is there or one bounty runs on him already.
     /// </summary>
     public bool BotsPost(int uid)
     {
-        long now = Now;
-        if (players.Find(uid) is not { } player) return false;
-        var raider = Raiders(uid, 0).FirstOrDefault(r => r.Uid != uid);
-        if (raider is null || Bounties("poster = $p AND target = $t AND ends_at > $now", ("$p", raider.Uid), ("$t", uid), ("$now", now)).Count > 0) return false;
-        Post(raider.Uid, uid, player.Name, player.Picture, now);
-        TellTarget(uid, raider.Uid, raider.Name, raider.Picture, now);
+        if (players.Find(uid) is null || RunningOn(uid).Count > 0) return false;
+        if (Raiders(uid, 0).FirstOrDefault(r => r.Uid != uid && players.Find(r.Uid) is null) is not { } raider) return false;
+        if (PostOn(raider.Uid, uid) != 0) return false;
         var friendBot = friends.Friends(uid).Select(f => f.Uid).FirstOrDefault(f => players.Find(f) is null && f != raider.Uid);
         var prey = attacks.Bots().FirstOrDefault(bot => bot.Uid != raider.Uid && bot.Uid != friendBot && RunningOn(bot.Uid).Count == 0);
-        if (friendBot > 0 && prey.Uid > 0 && friends.Person(friendBot) is { } friend)
-        {
-            Post(friendBot, prey.Uid, prey.Name, prey.Picture, now);
-            messages.Send(uid, new StoredMessage(FriendsWantedMessage, 0, friendBot, friend.Name, friend.Picture, prey.Name, "", "", 0, now));
-        }
-        logger.LogInformation("Bot {Bot} posted a bounty on player {Uid}", raider.Uid, uid);
+        if (friendBot > 0 && prey.Uid > 0) PostOn(friendBot, prey.Uid);
         return true;
+    }
+
+    /// <summary>
+    /// A bot hunts the target of the player's running bounty: it attacks the target's island through the attack's own
+    /// path, which counts the result for the bounty. False without a running bounty or a bot free to hunt.
+    /// </summary>
+    public bool BotHunts(int uid, AttackService attack)
+    {
+        if (Running(uid).FirstOrDefault() is not { } bounty) return false;
+        var hunters = attacks.Bots().Where(bot => bot.Uid != bounty.Target).ToList();
+        if (hunters.Count == 0) return false;
+        var hunter = hunters[Random.Shared.Next(hunters.Count)];
+        return attack.BotShoots(hunter.Uid, hunter.Name, bounty.Target) is not null;
     }
 
     private void Post(int poster, int target, string targetName, int targetPicture, long now) => database.Write((connection, transaction) =>
@@ -213,15 +226,21 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
             "INSERT INTO bounties (poster, target, target_name, target_pic, posted_at, ends_at) VALUES ($p, $t, $n, $pic, $now, $end)",
             ("$p", poster), ("$t", target), ("$n", targetName), ("$pic", targetPicture), ("$now", now), ("$end", now + BountySeconds)));
 
+    /// <summary>Every shot at an island counts for the bounties running on its owner (see <see cref="Hunt"/>).</summary>
+    public void Attacked(AttackEntry attack)
+    {
+        if (attack.Result is "damage" or "destroy" or "defense") Hunt(attack.Victim, attack.Attacker, attack.Result);
+    }
+
     /// <summary>
-    /// Another player attacks a bounty's target: the result counts (a shot that did damage, destroyed or was defended),
-    /// the attacker joins the heads, and the poster hears of it. False when no bounty runs on the target.
+    /// Someone attacks a bounty's target: the result counts (a shot that did damage, destroyed or was defended), the
+    /// attacker joins the heads, and a poster who plays hears of it. False when no bounty runs on the target.
     /// </summary>
-    public bool Hunt(int target, int hunter, string result, int hunterStar, int hunterPicture)
+    public bool Hunt(int target, int hunter, string result)
     {
         long now = Now;
-        var running = RunningOn(target);
-        if (running.Count == 0) return false;
+        var running = RunningOn(target).Where(bounty => bounty.Poster != hunter).ToList();
+        if (running.Count == 0 || PosterOf(hunter) is not { } who) return false;
         string column = result switch { "destroy" => "destroy", "defense" => "defense", _ => "damage" };
         foreach (var bounty in running)
         {
@@ -229,22 +248,26 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
             {
                 GameDatabase.Execute(connection, transaction, $"UPDATE bounties SET {column} = {column} + 1 WHERE id = $id", ("$id", bounty.Id));
                 GameDatabase.Execute(connection, transaction, "INSERT OR IGNORE INTO bounty_helpers (bounty, uid, star, pic) VALUES ($b, $u, $s, $p)",
-                    ("$b", bounty.Id), ("$u", hunter), ("$s", hunterStar), ("$p", hunterPicture));
+                    ("$b", bounty.Id), ("$u", hunter), ("$s", who.Stars), ("$p", who.Picture));
             });
-            messages.Send(bounty.Poster, new StoredMessage(SomeoneHelpWantedMessage, 0, hunter, NameOf(hunter), hunterPicture, bounty.TargetName, "", "", 0, now));
+            if (players.Find(bounty.Poster) is not null)
+                messages.Send(bounty.Poster, new StoredMessage(SomeoneHelpWantedMessage, 0, hunter, who.Name, who.Picture, bounty.TargetName, "", "", 0, now));
         }
         return true;
     }
 
-    // A poster is a player or a bot of the raids.
+    // A poster or hunter is a player, a bot of the raids or a friend bot.
     private (string Name, int Picture, int Stars)? PosterOf(int uid)
     {
         if (players.Find(uid) is { } player) return (player.Name, player.Picture, player.Stars);
         var bot = attacks.Bots().FirstOrDefault(b => b.Uid == uid);
-        return bot.Uid == uid && bot.Name is not null ? (bot.Name, bot.Picture, 10 + uid % 40) : null;
+        if (bot.Uid == uid && bot.Name is not null) return (bot.Name, bot.Picture, 10 + uid % 40);
+        return friends.Person(uid) is { } person ? (person.Name, person.Picture, person.Stars) : null;
     }
 
-    private string NameOf(int uid) => players.Find(uid)?.Name ?? attacks.Bots().FirstOrDefault(bot => bot.Uid == uid).Name ?? "";
+    private string NameOf(int uid) => PosterOf(uid)?.Name ?? "";
+
+    private int PictureOf(int uid) => PosterOf(uid)?.Picture ?? 1;
 
     /// <summary>The bounty's target name of a stored entry for the message centre ("tName"), and the posted-on-me body.</summary>
     public static void Describe(pb.MessageCenterMessageItem item, string title)

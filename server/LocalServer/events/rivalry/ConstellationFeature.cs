@@ -1,3 +1,4 @@
+using LocalServer.Bots;
 using LocalServer.GameApi;
 
 namespace LocalServer.Events.Rivalry;
@@ -11,7 +12,14 @@ public sealed class ConstellationFeature : IGameApiFeature
     public const string RankPath = "horoscope/rank";
     public const string RewardPath = "horoscope/reward";
 
-    public void AddServices(IServiceCollection services) => services.AddSingleton<ConstellationService>();
+    /// <summary>How often, for a player in the game with a room short of members, a bot joins his room.</summary>
+    public static readonly TimeSpan BotJoinsEvery = TimeSpan.FromMinutes(20);
+
+    public void AddServices(IServiceCollection services)
+    {
+        services.AddSingleton<ConstellationService>();
+        services.AddBotTurn("sign-room-join", BotJoinsEvery, (provider, uid) => provider.GetRequiredService<ConstellationService>().BotJoinsDuringRun(uid));
+    }
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {

@@ -11,7 +11,7 @@ namespace LocalServer.Events.Rivalry;
 /// when five others have joined, each member may claim the room's reward once. Rooms run two days.
 /// </summary>
 public sealed class ConstellationService(GameDatabase database, PlayerStore players, MessageCenterService messages, TimeProvider clock,
-    ILogger<ConstellationService> logger, PersonHeads heads)
+    ILogger<ConstellationService> logger, PersonHeads heads, Activity.ActivityStore activities)
 {
     public const int Signs = 12, RoomSize = 6, InviteCeiling = 3;
     public const long RoomSeconds = 2 * 86_400;
@@ -213,6 +213,16 @@ public sealed class ConstellationService(GameDatabase database, PlayerStore play
             if (Admit(bot.Uid, bot.Name, bot.PicturePath, bot.Stars, bot.Sex, room.Sign, room.Id).Ret == 0) joined++;
         }
         return joined;
+    }
+
+    public const string ActivityId = "horoscope";
+
+    /// <summary>While the sign rooms run for the player and his room runs short of members, one bot joins it; false otherwise.</summary>
+    public bool BotJoinsDuringRun(int uid)
+    {
+        long now = Now;
+        if (!activities.Runs(uid, ActivityId, now) || RoomOf(uid) is not { } room || room.EndsAt <= now) return false;
+        return database.Transaction(() => BotsJoin(uid, 1)) > 0;
     }
 
     private static JsonObject Ret(int code) => new() { ["ret"] = code };

@@ -1,4 +1,7 @@
+using LocalServer.Bots;
 using LocalServer.GameApi;
+using LocalServer.Raid.Attack;
+using LocalServer.State;
 
 namespace LocalServer.Events.Rivalry;
 
@@ -22,7 +25,16 @@ public sealed class FunPropFeature : IGameApiFeature
         services.AddSingleton<FunPropStore>();
         services.AddSingleton<FunPropIslandKeys>();
         services.AddSingleton<FunPropService>();
+        // The other players' side of the cards: a bot to be attacked switches its mercy on, a bot friend protects the
+        // player or asks him for protection. (The bots' raids meet the player's own cards in their own path.)
+        services.AddBotTurn("funprop-mercy", BotMercyEvery, (provider, _) => provider.GetRequiredService<GameDatabase>().Transaction(() =>
+            provider.GetRequiredService<FunPropService>().BotMercyOn([.. provider.GetRequiredService<AttackStore>().Bots().Select(bot => bot.Uid)])));
+        services.AddBotTurn("funprop-protect", BotProtectEvery, (provider, uid) => provider.GetRequiredService<FunPropService>().BotProtects(uid) is not null);
+        services.AddBotTurn("funprop-sos", BotSosEvery, (provider, uid) => provider.GetRequiredService<FunPropService>().BotAsks(uid) is not null);
     }
+
+    /// <summary>How often, for a player in the game, a bot switches its mercy on, a bot friend protects him, one asks him for help.</summary>
+    public static readonly TimeSpan BotMercyEvery = TimeSpan.FromMinutes(15), BotProtectEvery = TimeSpan.FromHours(3), BotSosEvery = TimeSpan.FromHours(2);
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {

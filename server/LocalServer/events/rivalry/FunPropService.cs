@@ -136,16 +136,22 @@ public sealed class FunPropService(FunPropStore store, FunPropIslandKeys islandK
             : 0;
         if (refusal != 0) return Reply(uid, refusal);
         store.Put(card with { Held = card.Held - 1 });
-        store.Link(uid, fuid, now + FunPropRules.ProtectSeconds);
-        // A protection that answers the friend's call for help today reads as such in his messages.
-        int subType = store.Asked(fuid, uid, Today) ? AnsweredSos : BeUsed;
-        TellProtect(fuid, subType, uid, "", "", 0, now);
-        var beProtect = new JsonObject { ["msgType"] = "Umbrella", ["type"] = "beProtect", ["expire"] = FunPropRules.ProtectSeconds, ["uid"] = uid };
-        database.AfterCommit(() => _ = push.PushAsync(fuid, beProtect));
-        logger.LogInformation("Player {Uid} protects {Friend} for {Seconds} s", uid, fuid, FunPropRules.ProtectSeconds);
+        Protect(uid, fuid, now);
         var reply = Reply(uid);
         reply["data"] = UmbrellaRecord(uid);
         return reply;
+    }
+
+    // The protector's umbrella over the friend's island; the friend is told by an entry and the "beProtect" push.
+    private void Protect(int protector, int fuid, long now)
+    {
+        store.Link(protector, fuid, now + FunPropRules.ProtectSeconds);
+        // A protection that answers the friend's call for help today reads as such in his messages.
+        int subType = store.Asked(fuid, protector, Today) ? AnsweredSos : BeUsed;
+        TellProtect(fuid, subType, protector, "", "", 0, now);
+        var beProtect = new JsonObject { ["msgType"] = "Umbrella", ["type"] = "beProtect", ["expire"] = FunPropRules.ProtectSeconds, ["uid"] = protector };
+        database.AfterCommit(() => _ = push.PushAsync(fuid, beProtect));
+        logger.LogInformation("{Protector} protects {Friend} for {Seconds} s", protector, fuid, FunPropRules.ProtectSeconds);
     }
 
     /// <summary>"funWay/sendSos/": asks a friend for protection, at most a number a day; "sosLimit" 1 once none is left.</summary>
@@ -211,15 +217,25 @@ public sealed class FunPropService(FunPropStore store, FunPropIslandKeys islandK
     /// <summary>"funWay/acceptMercy/": the attacker takes the target's mercy sum instead of the shot; the owner's card spends a use.</summary>
     public JsonObject AcceptMercy(int uid, FormBody form)
     {
-        int fuid = form.GetInt("fuid");
-        long now = Now;
-        var card = store.Card(fuid, FunPropStore.Mercy);
-        if (!card.InUse(now) || players.Find(uid) is not { } attacker) return new JsonObject { ["ret"] = MercyNotInUse };
-        var spent = store.Saved(card with { Times = card.Times - 1 });
+        if (players.Find(uid) is not { } attacker || !TakeMercy(attacker.Uid, attacker.Name, attacker.Picture, form.GetInt("fuid")))
+            return new JsonObject { ["ret"] = MercyNotInUse };
         var paid = players.Update(uid, p => p with { Money = p.Money + FunPropRules.MercyCoins })!;
-        TellOwner(fuid, spent, "Mercy", MercyMessage, attacker.Uid, attacker.Name, attacker.Picture, FunPropRules.MercyCoins, now);
-        logger.LogInformation("Player {Uid} took the mercy of {Owner}", uid, fuid);
+        logger.LogInformation("Player {Uid} took the mercy of {Owner}", uid, form.GetInt("fuid"));
         return new JsonObject { ["ret"] = 0, ["data"] = new JsonObject { ["money"] = paid.Money, ["mercyMoney"] = FunPropRules.MercyCoins } };
+    }
+
+    /// <summary>
+    /// An attacker takes the owner's mercy sum instead of the shot while the owner's mercy card acts and nobody protects
+    /// him: a use is spent and the owner told; false otherwise.
+    /// </summary>
+    public bool TakeMercy(int attacker, string attackerName, int attackerPicture, int owner)
+    {
+        long now = Now;
+        var card = store.Card(owner, FunPropStore.Mercy);
+        if (!card.InUse(now) || store.ProtectorOf(owner, now) is not null) return false;
+        var spent = store.Saved(card with { Times = card.Times - 1 });
+        TellOwner(owner, spent, "Mercy", MercyMessage, attacker, attackerName, attackerPicture, FunPropRules.MercyCoins, now);
+        return true;
     }
 
     /// <summary>
@@ -245,17 +261,29 @@ public sealed class FunPropService(FunPropStore store, FunPropIslandKeys islandK
         messages.Send(uid, new StoredMessage(ProtectMessage, subType, sender, NameOf(sender), PictureOf(sender), attacker, names, "", count, now), notify: false);
 
     /// <summary>
-    /// An attack on a protected island is turned onto its protector: the protection is spent, both friends are told
-    /// (the protector took the attack and his protection ended; the friend's protection took the attack and ended)
-    /// by entries and "Umbrella" "invalid" pushes. Gives the protector's target record with his island and card keys;
-    /// null when nobody else protects the target or the protector's island has nothing to hit.
+    /// An attack on a protected island is turned onto its protector (see <see cref="SpendProtection"/>). Gives the
+    /// protector's target record with his island and card keys; null when nobody else protects the target or the
+    /// protector's island has nothing to hit.
     /// </summary>
     public JsonObject? TurnAttack(int attacker, int target)
     {
+        if (store.ProtectorOf(target, Now) is not { } link || link.Protector == attacker || IslandEmpty(link.Protector)) return null;
+        if (targets.Find(link.Protector) is not { } record || SpendProtection(attacker, target) is null) return null;
+        var fire = targets.TargetJson(record);
+        islandKeys.AddTo(attacker, link.Protector, fire);
+        return fire;
+    }
+
+    /// <summary>
+    /// The attacker meets the protection over the target: the protection is spent, both friends are told (the protector
+    /// took the attack and his protection ended; the friend's protection took the attack and ended) by entries and
+    /// "Umbrella" "invalid" pushes. The protector, or null when nobody else protects the target.
+    /// </summary>
+    public int? SpendProtection(int attacker, int target)
+    {
         long now = Now;
-        if (store.ProtectorOf(target, now) is not { } link || link.Protector == attacker || IslandEmpty(link.Protector)) return null;
+        if (store.ProtectorOf(target, now) is not { } link || link.Protector == attacker) return null;
         int protector = link.Protector;
-        if (targets.Find(protector) is not { } record) return null;
         store.Unlink(protector, target);
         TellProtect(protector, TookAttack, attacker, NameOf(attacker), "", 0, now);
         TellProtect(target, AttackTakenForMe, protector, "", "", 0, now);
@@ -269,10 +297,8 @@ public sealed class FunPropService(FunPropStore store, FunPropIslandKeys islandK
             _ = push.PushAsync(protector, mine);
             _ = push.PushAsync(target, theirs);
         });
-        logger.LogInformation("Attack by {Attacker} on {Target} turned onto the protector {Protector}", attacker, target, protector);
-        var fire = targets.TargetJson(record);
-        islandKeys.AddTo(attacker, protector, fire);
-        return fire;
+        logger.LogInformation("Attack by {Attacker} on {Target} met the protection of {Protector}", attacker, target, protector);
+        return protector;
     }
 
     /// <summary>
@@ -330,57 +356,57 @@ public sealed class FunPropService(FunPropStore store, FunPropIslandKeys islandK
         return BotFriends(uid).Count;
     });
 
-    /// <summary>Every bot's mercy card is on, so an attack on a bot asks the mercy question.</summary>
-    public void BotsMercyOn() => database.Transaction(() =>
+    /// <summary>A bot holds a card of the kind to use, buying one when none is left, as a player would in the shop.</summary>
+    private void Stock(int bot, string type)
     {
-        foreach (var bot in FriendBots.Seeded)
-        {
-            var card = store.Card(bot.Uid, FunPropStore.Mercy);
-            store.Put(card with { Times = FunPropRules.MercyTimes, EndsAt = Now + FunPropRules.MercySeconds });
-        }
-        return 0;
-    });
+        var card = store.Card(bot, type);
+        if (card.Held < 1) store.Put(card with { Held = 1 });
+    }
 
-    /// <summary>A bot attacks the player while his mercy card acts: the bot takes the mercy sum; null when no mercy card acts.</summary>
-    public string? BotAttacks(int uid) => database.Transaction(() =>
+    /// <summary>The bot switches its mercy card on as a player does ("funWay/use/"); false while one acts already.</summary>
+    public bool SwitchMercyOn(int bot)
+    {
+        if (store.Card(bot, FunPropStore.Mercy).InUse(Now)) return false;
+        Stock(bot, FunPropStore.Mercy);
+        return (int?)Use(bot, FormBody.Parse("type=" + FunPropStore.Mercy))["ret"] == 0;
+    }
+
+    /// <summary>
+    /// One of the bots the player may be sent to attack switches its mercy card on, so that his attack on it asks the
+    /// mercy question; false while <see cref="BotMerciesAtOnce"/> of them have theirs on already.
+    /// </summary>
+    public bool BotMercyOn(IReadOnlyList<int> bots)
     {
         long now = Now;
-        var card = store.Card(uid, FunPropStore.Mercy);
-        if (!card.InUse(now)) return null;
-        var bot = FriendBots.Seeded[0];
-        var spent = store.Saved(card with { Times = card.Times - 1 });
-        players.Update(uid, p => p with { Money = Math.Max(0, p.Money - FunPropRules.MercyCoins) });
-        TellOwner(uid, spent, "Mercy", MercyMessage, bot.Uid, bot.Name, bot.Picture, FunPropRules.MercyCoins, now);
-        return bot.Name;
-    });
+        var off = bots.Where(bot => !store.Card(bot, FunPropStore.Mercy).InUse(now)).ToList();
+        if (bots.Count - off.Count >= BotMerciesAtOnce || off.Count == 0) return false;
+        return SwitchMercyOn(off[Random.Shared.Next(off.Count)]);
+    }
 
-    /// <summary>A bot steals from the player while his police card acts and is caught; null when no police card acts.</summary>
-    public string? BotSteals(int uid) => database.Transaction(() =>
-    {
-        var bot = FriendBots.Seeded[1];
-        return CatchThief(bot.Uid, bot.Name, bot.Picture, uid) ? bot.Name : null;
-    });
+    public const int BotMerciesAtOnce = 2;
 
-    /// <summary>A bot friend protects the player's island; null without a bot friend.</summary>
+    // A bot friend of the player who neither protects him nor is protected by him.
+    private int FreeBotFriend(int uid) => BotFriends(uid).FirstOrDefault(bot => StateOf(uid, bot, Now) == Normal);
+
+    /// <summary>
+    /// A bot friend protects the player's island: the protection links them and the player hears of it as from a
+    /// player's umbrella. A bot's own island is not kept on this server, so none of the umbrella's checks of the
+    /// protector's island apply. Null without a free bot friend, an open card or a building of the player's.
+    /// </summary>
     public string? BotProtects(int uid) => database.Transaction(() =>
     {
-        if (BotFriends(uid).FirstOrDefault(bot => StateOf(uid, bot, Now) == Normal) is not (> 0 and var bot)) return null;
         long now = Now;
-        store.Link(bot, uid, now + FunPropRules.ProtectSeconds);
-        var person = friends.Person(bot);
-        TellProtect(uid, store.Asked(uid, bot, Today) ? AnsweredSos : BeUsed, bot, "", "", 0, now);
-        var message = new JsonObject { ["msgType"] = "Umbrella", ["type"] = "beProtect", ["expire"] = FunPropRules.ProtectSeconds, ["uid"] = bot };
-        database.AfterCommit(() => _ = push.PushAsync(uid, message));
-        return person?.Name ?? bot.ToString(CultureInfo.InvariantCulture);
+        if (!store.Card(uid, FunPropStore.Umbrella).Open || IslandEmpty(uid) || store.ProtectorOf(uid, now) is not null) return null;
+        if (FreeBotFriend(uid) is not (> 0 and var bot)) return null;
+        Protect(bot, uid, now);
+        return friends.Person(bot)?.Name ?? bot.ToString(CultureInfo.InvariantCulture);
     });
 
-    /// <summary>A bot friend asks the player for protection; null without a bot friend.</summary>
+    /// <summary>A bot friend asks the player for protection as a player does ("funWay/sendSos/"); null without a free bot friend.</summary>
     public string? BotAsks(int uid) => database.Transaction(() =>
     {
-        if (BotFriends(uid).FirstOrDefault(bot => StateOf(uid, bot, Now) == Normal) is not (> 0 and var bot)) return null;
-        store.Ask(bot, uid, Today);
-        var message = new JsonObject { ["msgType"] = "Umbrella", ["type"] = "sos", ["uid"] = bot };
-        database.AfterCommit(() => _ = push.PushAsync(uid, message));
-        return friends.Person(bot)?.Name ?? bot.ToString(CultureInfo.InvariantCulture);
+        if (!store.Card(uid, FunPropStore.Umbrella).Open || FreeBotFriend(uid) is not (> 0 and var bot) || store.Asked(bot, uid, Today)) return null;
+        return (int?)SendSos(bot, FormBody.Parse("fuid=" + uid.ToString(CultureInfo.InvariantCulture)))["ret"] == 0
+            ? friends.Person(bot)?.Name ?? bot.ToString(CultureInfo.InvariantCulture) : null;
     });
 }

@@ -1,3 +1,4 @@
+using LocalServer.Bots;
 using LocalServer.GameApi;
 
 namespace LocalServer.Events.Rivalry;
@@ -12,7 +13,14 @@ public sealed class RecruitFeature : IGameApiFeature
     public const string ShareCheckPath = "share/Check";
     public const string AttackPath = "userweapon/attack/", StealPath = "userweapon/steal/", BombPath = "userweapon/boom/";
 
-    public void AddServices(IServiceCollection services) => services.AddSingleton<RecruitService>();
+    /// <summary>How often, for a player in the game during the recruitment, a bot friend accepts his invitation.</summary>
+    public static readonly TimeSpan BotAcceptsEvery = TimeSpan.FromMinutes(30);
+
+    public void AddServices(IServiceCollection services)
+    {
+        services.AddSingleton<RecruitService>();
+        services.AddBotTurn("recruit-accept", BotAcceptsEvery, (provider, uid) => provider.GetRequiredService<RecruitService>().BotAcceptsDuringRun(uid));
+    }
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {

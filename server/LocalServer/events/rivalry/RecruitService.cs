@@ -12,7 +12,7 @@ namespace LocalServer.Events.Rivalry;
 /// of each coin prize of the wheel ("buff" in the spin reply).
 /// </summary>
 public sealed class RecruitService(GameDatabase database, FriendStore friends, PushServer push, MessageCenterService messages, TimeProvider clock,
-    ILogger<RecruitService> logger, PersonHeads heads)
+    ILogger<RecruitService> logger, PersonHeads heads, Activity.ActivityStore activities)
 {
     public const string Id = "recruitment";
     public const int Types = 4, ForemanType = 4, ActiveStar = 15;
@@ -77,6 +77,14 @@ public sealed class RecruitService(GameDatabase database, FriendStore friends, P
         logger.LogInformation("Bot {Bot} became recruit of {Uid} on card {Type}", bot.Uid, uid, empty.Type);
         return message;
     }
+
+    /// <summary>
+    /// While the recruitment runs for the player, a bot friend accepts his invitation (see <see cref="BotAccepts"/>)
+    /// unless a new recruit still waits for his answer; false when none can.
+    /// </summary>
+    public bool BotAcceptsDuringRun(int uid) =>
+        activities.Runs(uid, Id, clock.GetUtcNow().ToUnixTimeSeconds()) && Cards(uid).All(card => card.Status != StatusActive)
+        && database.Transaction(() => BotAccepts(uid)) is not null;
 
     /// <summary>"share/Check" of "recruitment": the invitation's and the messenger share's rewards, none given yet.</summary>
     public static JsonObject ShareRewards() => new()

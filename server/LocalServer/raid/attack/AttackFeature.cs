@@ -23,6 +23,7 @@ public sealed class AttackFeature : IGameApiFeature
     public void AddServices(IServiceCollection services)
     {
         services.AddSingleton<AttackStore>();
+        services.AddSingleton<AttackLog>();
         services.AddSingleton<AttackTargets>();
         services.AddSingleton<AttackService>();
         services.AddSingleton<Wheel.ISpinPrize, AttackPrize>();

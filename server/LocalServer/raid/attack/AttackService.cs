@@ -11,7 +11,7 @@ namespace LocalServer.Raid.Attack;
 /// building is damaged, a damaged one destroyed, a fallen slot refused), the coins by island and multiple, and
 /// the push that tells a connected victim.
 /// </summary>
-public sealed class AttackService(AttackTargets targets, AttackStore store, PlayerStore players, PushServer push,
+public sealed class AttackService(AttackTargets targets, AttackStore store, AttackLog log, PlayerStore players, PushServer push,
     GameDatabase database, TimeProvider clock, ILogger<AttackService> logger, PetService pets, Events.Rivalry.FunPropIslandKeys cardKeys,
     Events.Rivalry.FunPropService funProps)
 {
@@ -60,9 +60,9 @@ public sealed class AttackService(AttackTargets targets, AttackStore store, Play
         if (pet?.PetId == PetRules.Shark && result != "defense") coins += coins * PetRules.SharkBonusPercent / 100;
         var victim = targets.Islands.Change(puid, island.IslandId, Now, (_, money) => (hit, money), (record, _, _) => record);
         var attacker = players.Update(uid, p => p with { Money = p.Money + coins });
-        store.Write(new AttackEntry(uid, puid, slot + 1, result, coins, offer.Multiple, form.GetInt("type") == FriendType, Now));
+        log.Write(new AttackEntry(uid, puid, slot + 1, result, coins, offer.Multiple, form.GetInt("type") == FriendType, Now));
         logger.LogInformation("Attack by {Attacker} on {Victim} slot {Slot}: {Result}, {Coins} coins", uid, puid, slot + 1, result, coins);
-        Tell(puid, attacker, victim, slot, result);
+        Tell(puid, attacker?.Uid ?? 0, attacker?.Name ?? "", victim, slot, result);
         // The result's keys stand beside "ret", as the client reads them.
         var reply = new JsonObject
         {
@@ -78,6 +78,25 @@ public sealed class AttackService(AttackTargets targets, AttackStore store, Play
         };
         if (pet is not null) reply["pet"] = pets.EnergyOf(pet);
         return reply;
+    }
+
+    /// <summary>
+    /// A bot's shot at another's island (a bot hunting a bounty's target): a random standing building is hit by the
+    /// attack's rule, logged like a player's shot, and a connected victim told; the result, or null when nothing stands.
+    /// </summary>
+    public string? BotShoots(int bot, string botName, int puid)
+    {
+        if (bot == puid || targets.Find(puid) is not { } target) return null;
+        var island = target.Island;
+        var standing = Enumerable.Range(0, island.Levels.Length).Where(i => island.Levels[i] >= 1 && island.Hps[i] > Destroyed).ToList();
+        if (standing.Count == 0) return null;
+        int slot = standing[Random.Shared.Next(standing.Count)];
+        var (hit, result) = Hit(island, slot);
+        var victim = targets.Islands.Change(puid, island.IslandId, Now, (_, money) => (hit, money), (record, _, _) => record);
+        log.Write(new AttackEntry(bot, puid, slot + 1, result, 0, 1, false, Now));
+        logger.LogInformation("Attack by bot {Bot} on {Victim} slot {Slot}: {Result}", bot, puid, slot + 1, result);
+        Tell(puid, bot, botName, victim, slot, result);
+        return result;
     }
 
     /// <summary>The eel's strike: the shield is lost and the building is hit all the same.</summary>
@@ -101,7 +120,7 @@ public sealed class AttackService(AttackTargets targets, AttackStore store, Play
         long coins = (long)(BaseReward + RewardPerIsland * (island.IslandId - 1)) * offer.Multiple / DefendedShare * breaks;
         var victim = targets.Islands.Change(puid, island.IslandId, Now, (_, money) => (island with { Shield = island.Shield - breaks }, money), (record, _, _) => record);
         var attacker = players.Update(uid, p => p with { Money = p.Money + coins });
-        store.Write(new AttackEntry(uid, puid, 0, "decShield", coins, offer.Multiple, form.GetInt("type") == FriendType, Now));
+        log.Write(new AttackEntry(uid, puid, 0, "decShield", coins, offer.Multiple, form.GetInt("type") == FriendType, Now));
         logger.LogInformation("Manta of {Attacker} on {Victim}: {Breaks} shields, {Coins} coins", uid, puid, breaks, coins);
         if (push.IsConnected(puid))
         {
@@ -136,10 +155,10 @@ public sealed class AttackService(AttackTargets targets, AttackStore store, Play
         return (island with { Levels = levels, Hps = hps }, whole ? "damage" : "destroy");
     }
 
-    private void Tell(int victim, PlayerRecord? attacker, IslandRecord island, int slot, string result)
+    private void Tell(int victim, int attacker, string attackerName, IslandRecord island, int slot, string result)
     {
         if (!push.IsConnected(victim)) return;
-        var message = Message(attacker?.Uid ?? 0, attacker?.Name ?? "", island, slot, result, targets.Heads(victim, island, Now));
+        var message = Message(attacker, attackerName, island, slot, result, targets.Heads(victim, island, Now));
         database.AfterCommit(() => _ = push.PushAsync(victim, message));
     }
 

@@ -153,9 +153,11 @@ public sealed class CarnivalFeatureTests(CarnivalServerFixture server) : IClassF
     }
 
     [Fact]
-    public void A_bot_cuts_wrong_lines_until_only_the_right_one_is_left()
+    public void A_bot_friend_cuts_wrong_lines_until_only_the_right_one_is_left()
     {
         var (uid, bomb) = Bombed();
+        Assert.Null(Carnival.BotCuts(uid)); // no bot is his friend: none may cut
+        foreach (var bot in FriendBots.Seeded) server.Host.Services.GetRequiredService<FriendStore>().Befriend(uid, bot.Uid, 3, Now);
 
         Assert.All(Enumerable.Range(0, 3), _ => Assert.NotNull(Carnival.BotCuts(uid)));
         Assert.Null(Carnival.BotCuts(uid));
@@ -186,9 +188,10 @@ public sealed class CarnivalFeatureTests(CarnivalServerFixture server) : IClassF
     {
         var (owner, bomb) = Bombed();
         var helper = FriendBots.Seeded[1];
-        Carnival.Cut(helper.Uid, helper.Name, owner, 1, (ulong)bomb, WrongLine(bomb), byBot: true);
+        foreach (var bot in FriendBots.Seeded.Skip(1).Take(2)) server.Host.Services.GetRequiredService<FriendStore>().Befriend(owner, bot.Uid, 3, Now);
+        Carnival.Cut(helper.Uid, helper.Name, owner, 1, (ulong)bomb, WrongLine(bomb));
         Assert.Equal([(115u, 3, FriendBots.Seeded[0].Name, 0L)], BombEntries(owner)); // a wrong cut tells nothing
-        Carnival.Cut(FriendBots.Seeded[2].Uid, FriendBots.Seeded[2].Name, owner, 1, (ulong)bomb, Carnival.RightLine(bomb), byBot: true);
+        Carnival.Cut(FriendBots.Seeded[2].Uid, FriendBots.Seeded[2].Name, owner, 1, (ulong)bomb, Carnival.RightLine(bomb));
 
         var (attacker, session) = NewPlayer();
         string attackerName = server.Host.Players.Find(attacker)!.Name;
@@ -208,7 +211,7 @@ public sealed class CarnivalFeatureTests(CarnivalServerFixture server) : IClassF
         var (owner, bomb) = Bombed();
         var friend = FriendBots.Seeded[2];
         server.Host.Services.GetRequiredService<FriendStore>().Befriend(owner, friend.Uid, 3, Now);
-        Carnival.Cut(friend.Uid, friend.Name, owner, 1, (ulong)bomb, Carnival.RightLine(bomb), byBot: true);
+        Carnival.Cut(friend.Uid, friend.Name, owner, 1, (ulong)bomb, Carnival.RightLine(bomb));
 
         var sources = server.Host.Services.GetRequiredService<LocalServer.Chat.MessageCenterService>().Get(owner).MessageList
             .Where(m => m.Type == CarnivalService.BombMessage).ToDictionary(m => m.Name, m => m.FriSrc);

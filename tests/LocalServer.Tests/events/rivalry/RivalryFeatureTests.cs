@@ -95,13 +95,13 @@ public sealed class RivalryFeatureTests(RivalryServerFixture fixture) : IClassFi
         Post(BountyFeature.UsePath, $"puid={raid.Bot}", player);
 
         foreach (var (hunter, result) in new[] { (900001, "damage"), (900001, "destroy"), (900002, "defense"), (900002, "damage") })
-            database.Transaction(() => Bounties.Hunt(raid.Bot, hunter, result, 20, 3));
+            database.Transaction(() => Bounties.Hunt(raid.Bot, hunter, result));
 
         var row = Post(BountyFeature.ListPath, "", player)["data"]!["tjData"]!.AsArray().Single()!;
         Assert.Equal((2, 1, 1, 2), ((int)row["damage"]!, (int)row["destroy"]!, (int)row["defense"]!, row["attackList"]!.AsArray().Count));
         // A hunter with a picture of his own shows it, one without his built-in head.
         var heads = row["attackList"]!.AsArray().Select(h => ((int)h!["cur_pic"]!, ((string?)h["fbpic"])!.EndsWith("cdn/images/head/1.png", StringComparison.Ordinal))).ToList();
-        Assert.Equal([(0, true), (3, false)], heads);
+        Assert.Equal([(0, true), (LocalServer.Friends.FriendBots.Seeded[1].Picture, false)], heads);
         Assert.Equal(4, MessageTypes(player).Count(type => type == BountyService.SomeoneHelpWantedMessage));
 
         _server.Clock.Advance(TimeSpan.FromSeconds(BountyService.BountySeconds + 1));
