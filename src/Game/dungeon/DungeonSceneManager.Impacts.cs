@@ -31,11 +31,8 @@ public sealed partial class DungeonSceneManager
     /// </summary>
     public static readonly Vector3 OwnNumberOffset = new(-150f, 0f, 0f);
 
-    /// <summary>
-    /// An ally's number starts clear above its burst (the burst's picture is about 110 units tall at the ally's
-    /// scale), where it reads against the sky rather than on the flash.
-    /// </summary>
-    public static readonly Vector3 FriendNumberLift = new(0f, 95f, 0f);
+    /// <summary>An ally's number starts over the top of its burst, where it reads against the sky rather than the flash.</summary>
+    public static readonly Vector3 FriendNumberLift = new(0f, 55f, 0f);
 
     /// <summary>At most this many rows does a damage number start under the ones still rising where it would land on them.</summary>
     public const int MostRowsDown = 2;

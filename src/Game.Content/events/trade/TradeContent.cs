@@ -159,8 +159,8 @@ public sealed class TradeContent : IContentSet
     private static void ActionButton(TemplateBuilder button, string icon, string key, string back) => button
         .Picture(back).Button()
         .Box("Icon", Anchors.Top, new Vector2(0, -28), new Vector2(44), i => i.Picture(icon))
-        // The caption spans the button less a margin at each side, at the body's size when it fits.
-        .Box("Text", new Anchors(Vector2.Zero, new Vector2(1f, 0f)), new Vector2(0, 18), new Vector2(-20, 30), t => t.FitCaption(key, Style.BodySize, Style.Light))
+        // The caption spans the button less the margin a button caption keeps from its ends, at the body's size when it fits.
+        .Box("Text", new Anchors(Vector2.Zero, new Vector2(1f, 0f)), new Vector2(0, 18), new Vector2(-2f * Widgets.ButtonLabelMargin(ActionButtonSize).X, 30), t => t.FitCaption(key, Style.BodySize, Style.Light))
         .InCaptionRow();
 
     // The puzzle's three action buttons: wide enough that their captions read at the body's size or near it.
