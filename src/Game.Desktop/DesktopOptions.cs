@@ -7,7 +7,7 @@ namespace Game.Desktop;
 public sealed record DesktopOptions
 {
     public const string Usage = """
-        Usage: Game.Desktop [--server URL | --scene NAME] [--frames N] [--screenshot FILE] [--script FILE] [--size WxH]
+        Usage: Game.Desktop [--help] [--server URL | --scene NAME] [--frames N] [--screenshot FILE] [--script FILE] [--size WxH]
                             [--stats] [--verbose] [--data-folder PATH] [--reward-review] [--tutorial] [--edition NAME] [--clock-offset DAYS]
                             [--check-layout] [--layout-report FILE]
                                without --scene the game plays against a local server started in-process
@@ -60,6 +60,9 @@ public sealed record DesktopOptions
     public string? ScriptPath { get; init; }
     public (int Width, int Height)? Size { get; init; }
     public bool Stats { get; init; }
+
+    /// <summary>Only the options' description is asked for (--help).</summary>
+    public bool Help { get; init; }
 
     /// <summary>Every log line on the console too, not only warnings, errors and outcomes (the log file has them all).</summary>
     public bool Verbose { get; init; }
@@ -143,6 +146,9 @@ public sealed record DesktopOptions
                     break;
                 case "--stats":
                     options = options with { Stats = true };
+                    break;
+                case "--help" or "-h":
+                    options = options with { Help = true };
                     break;
                 case "--verbose":
                     options = options with { Verbose = true };

@@ -31,6 +31,12 @@ public static class Program
             Console.Error.WriteLine(DesktopOptions.Usage);
             return 2;
         }
+        if (options.Help)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            Console.WriteLine($"  the scenes of --scene: {string.Join(", ", DemoScenes.Names)}, {WindowScene.Prefix}KEY");
+            return 0;
+        }
         if (MissingContent(AppContext.BaseDirectory) is { } missing)
         {
             Console.Error.WriteLine(missing);
@@ -110,7 +116,7 @@ public static class Program
             {
                 layout?.Shot(path);
                 host.RequestScreenshot(path);
-            }, new ReviewActions(() => server, host.RequestSize).Run, ScriptClock(), layout is null ? null : layout.End);
+            }, new ReviewActions(() => server, host.RequestSize, options.Size ?? (Engine.Rendering.Screen.ReferenceWidth, Engine.Rendering.Screen.ReferenceHeight)).Run, ScriptClock(), layout is null ? null : layout.End);
             if (player is not null) Engine.Input.Input.Source = player;
             if (scene is null)
             {

@@ -124,7 +124,8 @@ public class WindowSmokeTests
         {
             string script = Path.Combine(folder, "confirm.txt");
             string before = Path.Combine(folder, "before.png"), after = Path.Combine(folder, "after.png");
-            File.WriteAllText(script, $"run size 480x800\nwait Canvas/DemoConfirm/Ok\nscreenshot {before}\ntap Canvas/DemoConfirm/Ok\nidle\nscreenshot {after}\n");
+            // Another size, then back to the one the run started at.
+            File.WriteAllText(script, $"run size 400x700\nrun size start\nwait Canvas/DemoConfirm/Ok\nscreenshot {before}\ntap Canvas/DemoConfirm/Ok\nidle\nscreenshot {after}\n");
 
             var (exitCode, output) = RunDesktop("--scene", "window:demo/confirm", "--script", script, "--size", "480x800", "--stats");
 
