@@ -16,6 +16,7 @@ if [ "${1:-}" = "--help" ] || [ "${1:-}" = "-h" ]; then
   # The options are the program's own: it says them (built for that alone, when it is not published yet).
   if [ -x out/game/Game.Desktop ]; then exec out/game/Game.Desktop --help; fi
   ensure_dotnet
+  ensure_icon_set # the content build paints from it
   exec dotnet run --project src/Game.Desktop -v quiet -- --help
 fi
 
