@@ -68,10 +68,13 @@ public static class Log
     /// <summary>Waits until every line logged so far has reached the console (it is written on a worker); false after 5 s.</summary>
     public static bool Flush() => ConsoleLogWriter.Console.Flush();
 
+    /// <summary>Whether a console that keeps to <paramref name="consoleLevel"/> and up shows the line.</summary>
+    internal static bool ShownOnConsole(LogEntry entry, LogLevel consoleLevel) => entry.Level >= consoleLevel || entry.Notice;
+
     // The line's text is made and written on the console writer's worker, in order, flushed at exit and on a crash.
     private static void WriteToConsole(LogEntry entry)
     {
-        if (ConsoleEnabled && (entry.Level >= ConsoleLevel || entry.Notice)) ConsoleLogWriter.Console.Write(entry);
+        if (ConsoleEnabled && ShownOnConsole(entry, ConsoleLevel)) ConsoleLogWriter.Console.Write(entry);
     }
 }
 
