@@ -1,12 +1,25 @@
 #!/usr/bin/env bash
 # Builds and starts the desktop game: a guest plays against the local server started in-process. Without a
 # display it runs a scripted first start under a virtual one (the guest button, the loading, the main scene)
-# in a fresh data folder and saves the main scene to out/screenshot.png; with a script (./play.sh --script FILE)
-# it runs until the script ends or fails; with other options (./play.sh --scene gallery) it runs 300 frames of
-# what they ask and saves the last one.
+# in a fresh data folder (out/first-start) and saves the main scene to out/screenshot.png; with a script
+# (./play.sh --script FILE) it runs until the script ends or fails; with other options (./play.sh --scene gallery)
+# it runs 300 frames of what they ask and saves the last one. ./play.sh --help lists the options.
+# The console shows one line a step, warnings, errors and outcomes; the game's whole log is in its data folder's
+# data/game.log (--verbose shows it on the console too).
 set -euo pipefail
 cd "$(dirname "$0")"
 source scripts/setup.sh
+
+if [ "${1:-}" = "--help" ] || [ "${1:-}" = "-h" ]; then
+  sed -n '2,8s/^# \{0,1\}//p' "$0"
+  echo
+  # The options are the program's own: it says them (built for that alone, when it is not published yet).
+  if [ -x out/game/Game.Desktop ]; then exec out/game/Game.Desktop --help; fi
+  ensure_dotnet
+  ensure_icon_set # the content build paints from it
+  exec dotnet run --project src/Game.Desktop -v quiet -- --help
+fi
+
 ensure_dotnet
 ensure_system_packages
 
@@ -44,9 +57,10 @@ for asked in "${sizes[@]}"; do
 done
 virtual=(xvfb-run -a -s "-screen 0 ${screen_width}x${screen_height}x24")
 if [ "$#" -eq 0 ]; then
-  data="$(mktemp -d)"
-  trap 'rm -rf "$data"' EXIT
-  echo "No display: a scripted first start under a virtual display; the main scene goes to $shot"
+  # A fresh data folder each time, kept until the next first start: the game's log stays in it.
+  data="$(pwd)/out/first-start"
+  rm -rf "$data"
+  echo "No display: a scripted first start under a virtual display (a guest's login and loading, about half a minute)"
   "${virtual[@]}" "$exe" --script scripts/first-start.review --data-folder "$data"
 elif [[ " $* " == *" --script "* ]]; then
   echo "No display: running the script under a virtual display until it ends"

@@ -25,12 +25,13 @@ else
   # Game.Tests runs as four test processes at once, one share of its namespaces each (the last takes every namespace
   # not named before), beside the other test projects, each running its classes one after another: on this machine
   # that is faster than one process running them in parallel (144 s against 185 s, the machine equally busy). The
-  # shares hold about the same test time (75-95 s each under load, the last about 110 s).
+  # shares take about the same time (130-175 s each at a load of 85-100 on 15 cores, against 130-250 s before Chat,
+  # Race, Net and Raid left the last share).
   game=tests/Game.Tests/Game.Tests.csproj
   shares=(
     "Content UI"
-    "Friends Login Union"
-    "Activity MainScene Assets App Events"
+    "Friends Login Union Chat Race"
+    "Activity MainScene Assets App Events Net Raid"
   )
   rest=""
   pids=()

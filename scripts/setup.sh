@@ -22,11 +22,25 @@ ensure_system_packages() {
   done
   command -v npm >/dev/null 2>&1 || missing+=(npm)
   if [ ${#missing[@]} -gt 0 ]; then
-    echo "Installing: ${missing[*]}"
-    as_root env DEBIAN_FRONTEND=noninteractive apt-get update -qq
-    as_root env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}"
+    echo "Installing the system packages ${missing[*]} (log: $SETUP_LOG)"
+    quietly as_root env DEBIAN_FRONTEND=noninteractive apt-get update -qq
+    quietly as_root env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}"
   fi
   ensure_icon_set
+}
+
+# Where the set-up's and the publish's own output goes; the console gets one line a step, and the end of this file when
+# a step fails.
+SETUP_LOG="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)/out/setup.log"
+
+# Runs a command with its output appended to $SETUP_LOG; when it fails, shows the log's last lines and fails.
+quietly() {
+  mkdir -p "$(dirname "$SETUP_LOG")"
+  if ! "$@" >>"$SETUP_LOG" 2>&1; then
+    echo "Failed: $* (the last lines of $SETUP_LOG):" >&2
+    tail -n 15 "$SETUP_LOG" >&2
+    return 1
+  fi
 }
 
 # The icon set (game-icons, CC BY 3.0) below src/Game.Content/Sprites/Icons, installed from its lock file when the
@@ -35,8 +49,8 @@ ensure_icon_set() {
   local folder="$(dirname "${BASH_SOURCE[0]}")/../src/Game.Content/Sprites/Icons"
   local installed="$folder/node_modules/.package-lock.json"
   if [ ! -f "$installed" ] || [ "$folder/package-lock.json" -nt "$installed" ]; then
-    echo "Installing the icon set (npm ci in src/Game.Content/Sprites/Icons)"
-    (cd "$folder" && npm ci --no-audit --no-fund --loglevel=error)
+    echo "Installing the icon set (npm ci in src/Game.Content/Sprites/Icons; log: $SETUP_LOG)"
+    (cd "$folder" && quietly npm ci --no-audit --no-fund --loglevel=error)
   fi
 }
 
@@ -56,6 +70,8 @@ export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_SKIP_FIRST_TIME_EXPE
 publish_game() {
   local rid
   case "$(uname -m)" in aarch64 | arm64) rid=linux-arm64 ;; *) rid=linux-x64 ;; esac
-  dotnet publish src/Game.Desktop/Game.Desktop.csproj -c Release -r "$rid" --self-contained true -p:PublishReadyToRun=true \
+  if [ -x out/game/Game.Desktop ]; then echo "Publishing the game to out/game (what changed since the last publish)"
+  else echo "Publishing the game to out/game (a few minutes the first time; log: $SETUP_LOG)"; fi
+  quietly dotnet publish src/Game.Desktop/Game.Desktop.csproj -c Release -r "$rid" --self-contained true -p:PublishReadyToRun=true \
     -p:PublishReadyToRunComposite=true -o out/game -v quiet -nologo
 }

@@ -30,7 +30,7 @@ public sealed class QuitSignals : IDisposable
             return;
         }
         context.Cancel = true; // the loop quits instead
-        Log.Info($"{context.Signal}: quitting as when the window closes", "Platform");
+        Log.Notice($"{context.Signal}: quitting as when the window closes", "Platform");
         Application.Quit();
     }
 

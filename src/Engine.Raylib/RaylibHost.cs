@@ -231,7 +231,7 @@ public sealed class RaylibHost : IDisposable
         var image = LoadImageFromScreen();
         try
         {
-            if (ExportImage(image, full)) Log.Info($"Screenshot saved to {full}", "Window");
+            if (ExportImage(image, full)) Log.Notice($"Screenshot saved to {full}", "Window");
             else Log.Error($"Could not save the screenshot to {full}", "Window");
         }
         finally { UnloadImage(image); }

@@ -7,8 +7,8 @@ namespace Game.Desktop;
 public sealed record DesktopOptions
 {
     public const string Usage = """
-        Usage: Game.Desktop [--server URL | --scene NAME] [--frames N] [--screenshot FILE] [--script FILE] [--size WxH]
-                            [--stats] [--data-folder PATH] [--reward-review] [--tutorial] [--edition NAME] [--clock-offset DAYS]
+        Usage: Game.Desktop [--help] [--server URL | --scene NAME] [--frames N] [--screenshot FILE] [--script FILE] [--size WxH]
+                            [--stats] [--verbose] [--data-folder PATH] [--reward-review] [--tutorial] [--edition NAME] [--clock-offset DAYS]
                             [--check-layout] [--layout-report FILE]
                                without --scene the game plays against a local server started in-process
           --server URL         play against the game API at URL (https, or http on this machine) instead
@@ -33,6 +33,8 @@ public sealed record DesktopOptions
                                down only when it does not fit the screen
           --stats              print the mean and 99th-percentile time of the drawn frames on exit, of the
                                run and of each scene it passed through
+          --verbose            every log line on the console too (it shows warnings, errors and outcomes;
+                               the whole log is in the data folder's data/game.log)
           --data-folder PATH   where the game keeps its data (default: the user's application data;
                                ISLES_DATA_FOLDER sets it too)
           --edition NAME       the edition the game runs as: android (the maker's Android build, the default),
@@ -58,6 +60,15 @@ public sealed record DesktopOptions
     public string? ScriptPath { get; init; }
     public (int Width, int Height)? Size { get; init; }
     public bool Stats { get; init; }
+
+    /// <summary>Only the options' description is asked for (--help).</summary>
+    public bool Help { get; init; }
+
+    /// <summary>Every log line on the console too, not only warnings, errors and outcomes (the log file has them all).</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>The data folder's option as the platform reads it: none for the default folder.</summary>
+    public string[] DataFolderArguments => DataFolder is { } path ? ["--data-folder", path] : [];
 
     /// <summary>The script's screens are checked for layout faults as they are shot.</summary>
     public bool CheckLayout { get; init; }
@@ -135,6 +146,12 @@ public sealed record DesktopOptions
                     break;
                 case "--stats":
                     options = options with { Stats = true };
+                    break;
+                case "--help" or "-h":
+                    options = options with { Help = true };
+                    break;
+                case "--verbose":
+                    options = options with { Verbose = true };
                     break;
                 case "--tutorial":
                     options = options with { Tutorial = true };

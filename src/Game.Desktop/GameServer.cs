@@ -79,6 +79,8 @@ public sealed class GameServer : IAsyncDisposable
         environment = environment with { SymKey = key };
         if (serverUrl is not null) return new GameServer(null, serverUrl, Task.CompletedTask) { _environment = PointedAt(environment, serverUrl) };
 
+        // The embedded server is the only chat server: unless one is set, a key of this run's own serves them both.
+        if (environment.ImXorKey.Length == 0) environment = environment with { ImXorKey = Config.NewImXorKey() };
         int port = FreeLoopbackPort();
         var local = Task.Run(() => ServerHost.StartAsync(new ServerOptions
         {
@@ -100,8 +102,8 @@ public sealed class GameServer : IAsyncDisposable
             NewGuestsPlayTutorial = tutorial,
             ClockOffset = clockOffset,
             CalendarStart = review ? new DateTimeOffset(DateTime.UtcNow.Date, TimeSpan.Zero).AddDays(-ReviewSeasonDay) : ServerOptions.DefaultCalendarStart,
-            // The server's own lines (logins, launch steps, unknown paths) stay; the web host's chatter goes.
-            ConfigureLogging = logging => logging.AddFilter("Microsoft", LogLevel.Warning),
+            // The server's own lines (logins, launch steps, unknown paths) go into the game's log; the web host's chatter goes.
+            ConfigureLogging = logging => logging.ClearProviders().AddProvider(new ServerLogLines()).AddFilter("Microsoft", LogLevel.Warning),
         }));
         var url = $"http://{LoopbackHost}:{port}/{ApiPath}";
         return new GameServer(local, url, local.ContinueWith(ReportStart, TaskScheduler.Default))

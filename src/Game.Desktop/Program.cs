@@ -31,11 +31,18 @@ public static class Program
             Console.Error.WriteLine(DesktopOptions.Usage);
             return 2;
         }
+        if (options.Help)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            Console.WriteLine($"  the scenes of --scene: {string.Join(", ", DemoScenes.Names)}, {WindowScene.Prefix}KEY");
+            return 0;
+        }
         if (MissingContent(AppContext.BaseDirectory) is { } missing)
         {
             Console.Error.WriteLine(missing);
             return 5;
         }
+        using var logFile = OpenLog(options);
         // Built on workers while the window opens: the main thread finds them made. The developer console's bundle,
         // which the start scene reads at once, and the login window's, which the login scene reads next, are read
         // meanwhile. Even their starts are a worker's: the main thread goes on to the window at once, and waits for the
@@ -109,7 +116,7 @@ public static class Program
             {
                 layout?.Shot(path);
                 host.RequestScreenshot(path);
-            }, new ReviewActions(() => server, host.RequestSize).Run, ScriptClock(), layout is null ? null : layout.End);
+            }, new ReviewActions(() => server, host.RequestSize, options.Size ?? (Engine.Rendering.Screen.ReferenceWidth, Engine.Rendering.Screen.ReferenceHeight)).Run, ScriptClock(), layout is null ? null : layout.End);
             if (player is not null) Engine.Input.Input.Source = player;
             if (scene is null)
             {
@@ -149,10 +156,23 @@ public static class Program
         }
     }
 
+    /// <summary>
+    /// The whole log goes to the data folder's file; the console keeps to warnings, errors and outcomes unless asked for
+    /// everything (--verbose) or the file cannot be written.
+    /// </summary>
+    private static LogFile? OpenLog(DesktopOptions options)
+    {
+        var folder = DataFolder.Resolve(options.DataFolderArguments, Path.Combine(AppContext.BaseDirectory, "StreamingAssets"));
+        var file = LogFile.Open(folder.Persistent);
+        if (file is null || options.Verbose) return file;
+        Log.ConsoleLevel = LogLevel.Warning;
+        Log.Notice($"The log is in {file.Path} (--verbose shows it here)", "Game");
+        return file;
+    }
+
     private static GameServer StartServer(DesktopOptions options, bool review)
     {
-        string[] folderArgs = options.DataFolder is { } path ? ["--data-folder", path] : [];
-        var folder = DataFolder.Resolve(folderArgs, Path.Combine(AppContext.BaseDirectory, "StreamingAssets"));
+        var folder = DataFolder.Resolve(options.DataFolderArguments, Path.Combine(AppContext.BaseDirectory, "StreamingAssets"));
         return GameServer.Start(options.ServerUrl, folder.Persistent, options.RewardReview, review, options.NewGuestsPlayTutorial,
             DesktopOptions.IsPublisher(options.Edition) ? (int)Game.App.Platform.Halvern : null, options.ClockOffset);
     }
@@ -249,9 +269,8 @@ public static class Program
     {
         bool game = serverReady is not null;
         if (game && DesktopOptions.IsIPhone(options.Edition)) LinkIPhoneBundles();
-        string[] folderArgs = options.DataFolder is { } path ? ["--data-folder", path] : [];
         var folder = DesktopPlatform.Install(host.Loop.Services, new DesktopPlatformOptions(
-            folderArgs,
+            options.DataFolderArguments,
             Path.Combine(AppContext.BaseDirectory, "StreamingAssets"),
             new RaylibClipboard(),
             new RaylibScreenCapture(),

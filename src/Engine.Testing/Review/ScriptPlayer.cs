@@ -49,7 +49,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string>
         {
             if (Failure is null)
             {
-                Log.Info("The script ran to its end.", LogTag);
+                Log.Notice("The script ran to its end.", LogTag);
                 ended?.Invoke();
             }
             Application.Quit();

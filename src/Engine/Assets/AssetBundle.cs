@@ -59,6 +59,12 @@ public sealed class AssetBundle
         }));
     }
 
+    /// <summary>Waits until the read ahead of <paramref name="path"/>, if one was asked for and not yet taken, has ended.</summary>
+    internal static void WaitForPrefetch(string path)
+    {
+        if (s_prefetched.TryGetValue(PrefetchKey(path), out var reading)) reading.Wait();
+    }
+
     private sealed record Prefetched(BundleInfo Info, Dictionary<string, byte[]> Entries, (long Length, DateTime Written) Stamp);
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Task<Prefetched?>> s_prefetched = new(StringComparer.Ordinal);

@@ -5,6 +5,9 @@ public enum LogLevel { Debug, Info, Warning, Error, Exception }
 /// <summary>One line handed to the log sinks.</summary>
 public readonly record struct LogEntry(DateTime Time, LogLevel Level, string? Tag, string Message, int ThreadId)
 {
+    /// <summary>An outcome the person at the console waits for (a screenshot saved, a script's end): shown on a quiet console too.</summary>
+    public bool Notice { get; init; }
+
     public override string ToString() =>
         Tag is null ? $"{Time:HH:mm:ss.fff} [{Level}] {Message}" : $"{Time:HH:mm:ss.fff} [{Level}] [{Tag}] {Message}";
 }
@@ -36,16 +39,27 @@ public static class Log
     /// <summary>Turns the console sink on or off (tests keep their output quiet).</summary>
     public static bool ConsoleEnabled { get; set; } = true;
 
+    /// <summary>
+    /// Lines below this level are left off the console (other sinks still hear them), all but notices
+    /// (<see cref="Notice"/>): a program whose full log goes to a file keeps its console for warnings and outcomes.
+    /// </summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Debug;
+
     public static void Debug(string message, string? tag = null) => Write(LogLevel.Debug, message, tag);
     public static void Info(string message, string? tag = null) => Write(LogLevel.Info, message, tag);
+
+    /// <summary>An information line that is an outcome the person at the console waits for: shown however quiet the console is.</summary>
+    public static void Notice(string message, string? tag = null) => Write(LogLevel.Info, message, tag, notice: true);
     public static void Warning(string message, string? tag = null) => Write(LogLevel.Warning, message, tag);
     public static void Error(string message, string? tag = null) => Write(LogLevel.Error, message, tag);
     public static void Exception(Exception exception, string? tag = null) => Write(LogLevel.Exception, exception.ToString(), tag);
 
-    public static void Write(LogLevel level, string message, string? tag = null)
+    public static void Write(LogLevel level, string message, string? tag = null) => Write(level, message, tag, notice: false);
+
+    private static void Write(LogLevel level, string message, string? tag, bool notice)
     {
         if (level < MinimumLevel) return;
-        var entry = new LogEntry(DateTime.Now, level, tag, message, Environment.CurrentManagedThreadId);
+        var entry = new LogEntry(DateTime.Now, level, tag, message, Environment.CurrentManagedThreadId) { Notice = notice };
         var context = Hosting.HostContext.Current;
         if (context != Hosting.HostContext.Process) context.LogSinks.Write(entry);
         Hosting.HostContext.Process.LogSinks.Write(entry);
@@ -54,10 +68,13 @@ public static class Log
     /// <summary>Waits until every line logged so far has reached the console (it is written on a worker); false after 5 s.</summary>
     public static bool Flush() => ConsoleLogWriter.Console.Flush();
 
+    /// <summary>Whether a console that keeps to <paramref name="consoleLevel"/> and up shows the line.</summary>
+    internal static bool ShownOnConsole(LogEntry entry, LogLevel consoleLevel) => entry.Level >= consoleLevel || entry.Notice;
+
     // The line's text is made and written on the console writer's worker, in order, flushed at exit and on a crash.
     private static void WriteToConsole(LogEntry entry)
     {
-        if (ConsoleEnabled) ConsoleLogWriter.Console.Write(entry);
+        if (ConsoleEnabled && ShownOnConsole(entry, ConsoleLevel)) ConsoleLogWriter.Console.Write(entry);
     }
 }
 

@@ -6,7 +6,8 @@ namespace Engine.UI;
 /// <summary>
 /// Marks a graphic that covers the whole screen (a window's shade) which, with what lies under it, may stand still
 /// while it shows: the renderer then draws the graphic and what it covers (the cameras' pictures and the UI drawn
-/// before it) into one picture, afresh every frame for <see cref="SettleSeconds"/> after the graphic appears (while
+/// before it) into one picture, afresh every frame for <see cref="SettleSeconds"/> and at least <see cref="SettleFrames"/>
+/// frames after the graphic appears (while
 /// its window opens and what is under it comes to rest), and once they have settled keeps that picture in their place
 /// until the graphic goes, the screen changes size or <see cref="Refresh"/> asks for a new one. What is drawn after
 /// the graphic stays live. Only for a graphic that keeps still itself and under which nothing has to move.
@@ -19,6 +20,13 @@ public sealed class BackdropStill : Behaviour
     /// <summary>How long what is under a newly shown graphic is drawn live before it is held.</summary>
     public const float SettleSeconds = 0.5f;
 
+    /// <summary>
+    /// The frames in which what is under a newly shown graphic is drawn live at the least, however long they take: the
+    /// first frame a graphic shows in can draw what is under it before that is laid out, and on a busy machine that frame
+    /// alone can outlast <see cref="SettleSeconds"/>.
+    /// </summary>
+    public const int SettleFrames = 3;
+
     private sealed class Marks
     {
         public readonly List<BackdropStill> Enabled = [];
@@ -28,6 +36,7 @@ public sealed class BackdropStill : Behaviour
 
     private Graphic? _graphic;
     private float _shownFrom = float.NaN;
+    private int _shownFrame;
 
     /// <summary>The marked graphic (on the same object).</summary>
     public Graphic? Graphic => _graphic ??= SceneObject.GetComponent<Graphic>();
@@ -43,10 +52,11 @@ public sealed class BackdropStill : Behaviour
     [field: Serialized] public bool FollowsChanges { get; set; }
 
     /// <summary>True while what is under the graphic is still to be drawn afresh each frame (never for a mark that follows changes).</summary>
-    public bool Settling => !FollowsChanges && !(Timing.Time.UnscaledTime - _shownFrom >= SettleSeconds);
+    public bool Settling => !FollowsChanges
+        && !(Timing.Time.UnscaledTime - _shownFrom >= SettleSeconds && Timing.Time.FrameCount - _shownFrame >= SettleFrames);
 
     /// <summary>Asks for what is under the graphic to be drawn afresh (something under it changed), settling again.</summary>
-    public void Refresh() => _shownFrom = Timing.Time.UnscaledTime;
+    public void Refresh() => (_shownFrom, _shownFrame) = (Timing.Time.UnscaledTime, Timing.Time.FrameCount);
 
     /// <summary>
     /// The marked graphic on show that is drawn first (by its place in the last drawing order), or null when none

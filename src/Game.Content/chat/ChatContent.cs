@@ -37,7 +37,7 @@ public sealed class ChatContent : IContentSet
 
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
     [
-        CardWidgets.Window<UIChatCenter>(WinID.ChatCenter, "UI_ChatCenter", SortingOrder, Build),
+        CardWidgets.Window<UIChatCenter>(WinID.ChatCenter, "UI_ChatCenter", SortingOrder, Build, holdsUnder: true),
         CardWidgets.Window<UIPrivateChat>(WinID.PrivateChat, "UI_PrivateChat", SortingOrder, BuildPrivate),
     ];
 

@@ -68,7 +68,7 @@ public sealed class MessageCenterContent : IContentSet
 
     private static TemplateBuilder Build()
     {
-        var window = Game.Content.UI.Windows.DialogTemplates.Window("UIMessageCenter").ScreenCanvas(SortingOrder)
+        var window = Game.Content.UI.Windows.DialogTemplates.Window("UIMessageCenter", holdsUnder: true).ScreenCanvas(SortingOrder)
             .Add<UIMessageCenter>(w =>
             {
                 // Loops, not queries over the tuples: a query's code over them would be made at run time.

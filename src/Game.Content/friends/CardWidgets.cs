@@ -13,11 +13,12 @@ namespace Game.Content.Friends;
 public static class CardWidgets
 {
     /// <summary>A friend window's root of the window id's template: the shade, its own canvas over the game, the window script and its scale pop-up.</summary>
-    public static KeyValuePair<string, Func<TemplateBuilder>> Window<TWindow>(WinID id, string name, int sortingOrder, Action<TemplateBuilder> body)
+    public static KeyValuePair<string, Func<TemplateBuilder>> Window<TWindow>(WinID id, string name, int sortingOrder, Action<TemplateBuilder> body,
+        bool holdsUnder = false)
         where TWindow : UIWin, new() =>
         new(WinConfig.WinTemplatePathDict[id], () =>
         {
-            var root = Game.Content.UI.Windows.DialogTemplates.Window(name).ScreenCanvas(sortingOrder).Add<TWindow>().Popup(PopupType.Scale);
+            var root = Game.Content.UI.Windows.DialogTemplates.Window(name, holdsUnder: holdsUnder).ScreenCanvas(sortingOrder).Add<TWindow>().Popup(PopupType.Scale);
             body(root);
             return root;
         });

@@ -7,6 +7,7 @@ using Game.Chat;
 using Game.Content.Sprites;
 using Game.Content.MainScene;
 using Game.Content.Styling;
+using Game.Content.UI.Windows;
 using Game.Friends;
 using Game.UI.Widgets;
 using Game.UI.Windows;
@@ -75,7 +76,7 @@ public sealed class MyFriendsTemplate : IContentSet
     private static TemplateBuilder Window() =>
         TemplateBuilder.Node(UIMyFriends.ObjectName).Rect(Anchors.Stretch)
             .ScreenCanvas(UIMyFriends.WindowSortingOrder)
-            .Fill("Shade", shade => shade.Tint(Style.Shade))
+            .Fill("Shade", shade => shade.Tint(Style.Shade).HoldsUnder())
             .Add<UIMyFriends>()
             .Popup(PopupType.Scale)
             .PopupFrame(ContainerPath, FrameSize, "", frame => frame

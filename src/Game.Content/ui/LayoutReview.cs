@@ -48,7 +48,7 @@ public sealed class LayoutReview : IDisposable
         var kinds = _findings.GroupBy(LayoutCheck.KindOf).OrderBy(kind => kind.Key, StringComparer.Ordinal).Select(kind => $"{kind.Count()} {kind.Key}");
         string line = FormattableString.Invariant(
             $"Layout check of {_script}: {_findings.Count} findings on {_screens} screens ({string.Join(", ", kinds)}), checked in {_checkSeconds:0.00} s (the longest screen {_longestCheck:0.00} s); see {ReportPath}");
-        if (_findings.Count == 0) Log.Info(line, LogTag);
+        if (_findings.Count == 0) Log.Notice(line, LogTag);
         else Log.Warning(line, LogTag);
     }
 

@@ -29,9 +29,13 @@ namespace Game.Desktop.Review;
 /// partial class marked <see cref="ReviewActionAttribute"/>, one file per feature beside this one; it returns null
 /// when it ran (or was started), else why it could not.
 /// </summary>
-public sealed partial class ReviewActions(Func<GameServer?> server, Action<int, int> resize)
+/// <param name="startSize">The window's size at the start (--size, or the reference size), which "run size start" returns to.</param>
+public sealed partial class ReviewActions(Func<GameServer?> server, Action<int, int> resize, (int Width, int Height) startSize)
 {
     private const string LogTag = "Script";
+
+    /// <summary>The argument of "run size" that stands for the size the window started at.</summary>
+    public const string StartSize = "start";
 
     private static readonly ReviewActionTable<ReviewActions> Table = new();
 
@@ -320,11 +324,15 @@ public sealed partial class ReviewActions(Func<GameServer?> server, Action<int, 
         return null;
     }
 
-    /// <summary>Gives the window another size (the layouts follow from the next frame).</summary>
-    [ReviewAction("size", "WxH")]
+    /// <summary>
+    /// Gives the window another size (the layouts follow from the next frame); "start" gives it back the size it started
+    /// at, so a script's return from its other sizes keeps the size it is played at.
+    /// </summary>
+    [ReviewAction("size", "WxH|start")]
     private string? Size(string argument)
     {
-        if (DesktopOptions.ParseSize(argument) is not var (width, height)) return $"not a size like 720x1280: \"{argument}\"";
+        var size = argument == StartSize ? startSize : DesktopOptions.ParseSize(argument);
+        if (size is not var (width, height)) return $"not a size like 720x1280 or \"{StartSize}\": \"{argument}\"";
         resize(width, height);
         return null;
     }

@@ -13,18 +13,25 @@ public static class BuildSecret
     public const string HexDigits = "0123456789abcdef";
     public const string LettersAndDigits = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
 
-    /// <summary>The configured value, or a random one of <paramref name="length"/> characters of <paramref name="alphabet"/>.</summary>
-    public static string OrRandom(string configured, string setting, int length, string alphabet)
+    /// <summary>
+    /// The configured value, or a random one of <paramref name="length"/> characters of <paramref name="alphabet"/>, with a
+    /// warning that names the environment <paramref name="variable"/> that sets it.
+    /// </summary>
+    public static string OrRandom(string configured, string setting, string variable, int length, string alphabet)
     {
         var value = configured;
         if (value.Length == 0)
         {
-            Engine.Diagnostics.Log.Warning($"build setting \"{setting}\" is not set: a random value is used for this run");
-            value = RandomNumberGenerator.GetString(alphabet, length);
+            Engine.Diagnostics.Log.Warning($"build setting \"{setting}\" is not set: a random value is used for this run; to play against another "
+                + $"server, set {variable} (or \"{setting}\" in {Game.Net.EnvironmentSettings.FileName} beside the program) to its value");
+            value = Random(length, alphabet);
         }
         LogRedactor.RegisterSecret(value);
         return value;
     }
+
+    /// <summary>A random value of <paramref name="length"/> characters of <paramref name="alphabet"/>.</summary>
+    public static string Random(int length, string alphabet) => RandomNumberGenerator.GetString(alphabet, length);
 
     /// <summary>The configured value, registered with the log redactor; empty stays empty (the feature stays off).</summary>
     public static string Optional(string configured)

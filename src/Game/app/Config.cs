@@ -102,11 +102,14 @@ public static class Config
 
     /// <summary>The chat scrambler's key: 30 ASCII characters, the same for every client of a chat server.</summary>
     public static string XOR_KEY_FOR_IM =>
-        s_imXorKey ??= BuildSecret.OrRandom(Settings.ImXorKey, "imXorKey", ImXorKeyLength, BuildSecret.LettersAndDigits);
+        s_imXorKey ??= BuildSecret.OrRandom(Settings.ImXorKey, "imXorKey", "ISLES_IM_XOR_KEY", ImXorKeyLength, BuildSecret.LettersAndDigits);
+
+    /// <summary>A chat scrambler's key of this run's own, for a chat server that takes it from this client (the embedded one).</summary>
+    public static string NewImXorKey() => BuildSecret.Random(ImXorKeyLength, BuildSecret.LettersAndDigits);
 
     /// <summary>The salt of the social login's signature.</summary>
     public static string UserDataKey =>
-        s_userDataKey ??= BuildSecret.OrRandom(Settings.UserDataKey, "userDataKey", UserDataKeyLength, BuildSecret.LettersAndDigits);
+        s_userDataKey ??= BuildSecret.OrRandom(Settings.UserDataKey, "userDataKey", "ISLES_USER_DATA_KEY", UserDataKeyLength, BuildSecret.LettersAndDigits);
 
     /// <summary>Sets every row again from the edition and the build settings, as at start.</summary>
     public static void Reset()

@@ -194,7 +194,7 @@ public static class Global
     /// </summary>
     public static string SymKey
     {
-        get => s_symKey ??= BuildSecret.OrRandom(ServerHostConfig.Environment.SymKey, "symKey", 32, BuildSecret.HexDigits);
+        get => s_symKey ??= BuildSecret.OrRandom(ServerHostConfig.Environment.SymKey, "symKey", "ISLES_SYM_KEY", 32, BuildSecret.HexDigits);
         set => s_symKey = value.Length == 0 ? null : BuildSecret.Optional(value);
     }
 

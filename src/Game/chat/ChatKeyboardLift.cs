@@ -30,17 +30,21 @@ public sealed class ChatKeyboardLift
 
     private static RectTransform? View(ScrollRect? scroll) => scroll?.SceneObject.GetComponent<RectTransform>();
 
-    /// <summary>Called after each frame's updates: a change of the keyboard's visibility starts the list's move.</summary>
-    public void Check(ScriptBehaviour owner, ScrollRect? scroll, Func<float> offset)
+    /// <summary>
+    /// Called after each frame's updates: a change of the keyboard's visibility starts the list's move, which reads the
+    /// list's free height from <paramref name="owner"/> by <paramref name="offset"/> (a static function, so a frame
+    /// without a change allocates nothing).
+    /// </summary>
+    public void Check<TOwner>(TOwner owner, ScrollRect? scroll, Func<TOwner, float> offset) where TOwner : ScriptBehaviour
     {
         bool visible = Engine.Input.TouchScreenKeyboard.Visible;
         if (visible == _keyboardVisible) return;
         if (_lift is { } running) owner.StopRoutine(running);
-        _lift = owner.StartRoutine(Move(scroll, _keyboardVisible, offset));
+        _lift = owner.StartRoutine(Move(scroll, _keyboardVisible, owner, offset));
         _keyboardVisible = visible;
     }
 
-    private IEnumerator Move(ScrollRect? scroll, bool isDown, Func<float> offset)
+    private IEnumerator Move<TOwner>(ScrollRect? scroll, bool isDown, TOwner owner, Func<TOwner, float> offset)
     {
         if (isDown)
         {
@@ -49,7 +53,7 @@ public sealed class ChatKeyboardLift
             AudioPlayer.Play("PanelHide.mp3");
             yield break;
         }
-        float free = offset();
+        float free = offset(owner);
         while (Engine.Input.TouchScreenKeyboard.Area.Height == 0) yield return null;
         yield return new WaitForSeconds(UIChatCenterComponent.KeyboardSettleSeconds);
         float canvas = Game.UI.Canvases.CanvasSingleton.GetCanvas()?.Rect.Height ?? 0;

@@ -255,7 +255,7 @@ public sealed class UIChatCenterComponent : ScriptBehaviour
 
     private void CheckKeyboard()
     {
-        if (_needMoveContent) _keyboardLift.Check(this, _scrollRect, SetOffset);
+        if (_needMoveContent) _keyboardLift.Check(this, _scrollRect, static chat => chat.SetOffset());
     }
 
     /// <summary>The free height below the list: half the canvas left beside the window, the input bar, and the viewport's unused part.</summary>

@@ -186,7 +186,7 @@ public sealed class UIChatUnionComponent : ScriptBehaviour
     /// <summary>The list rises over the on-screen keyboard as the chat centre's does, less the room's own free height.</summary>
     protected override void LateUpdate()
     {
-        if (_needMoveContent) _keyboardLift.Check(this, _scrollRect, () => ChatKeyboardLift.Offset(_scrollRect, OffsetMargin));
+        if (_needMoveContent) _keyboardLift.Check(this, _scrollRect, static room => ChatKeyboardLift.Offset(room._scrollRect, OffsetMargin));
     }
 
     public const int NewestSteps = 20;

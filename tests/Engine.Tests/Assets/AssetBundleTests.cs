@@ -168,7 +168,7 @@ public sealed class AssetBundleTests : EngineTest
 
         // Rewritten after the read ahead: the load reads the new file.
         AssetBundle.Prefetch(path);
-        Thread.Sleep(200);
+        AssetBundle.WaitForPrefetch(path);
         File.WriteAllBytes(path, new AssetBundleBuilder("ui/main", version: 5).AddText("assets/more.txt", "more").ToBytes());
         File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddMinutes(1));
         Assert.Equal(5u, AssetBundle.LoadFromFile(path, _registry)?.Info.Version);
@@ -187,7 +187,7 @@ public sealed class AssetBundleTests : EngineTest
         string path = WriteBundle("isle.bundle", UiBundle());
         var written = File.GetLastWriteTimeUtc(path);
         AssetBundle.Prefetch(path);
-        Thread.Sleep(500); // read ahead by now
+        AssetBundle.WaitForPrefetch(path);
         // The same length and time, other bytes: only a load that takes the read ahead still finds the bundle.
         File.WriteAllBytes(path, new byte[new FileInfo(path).Length]);
         File.SetLastWriteTimeUtc(path, written);

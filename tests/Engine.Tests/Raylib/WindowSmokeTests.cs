@@ -71,6 +71,30 @@ public class WindowSmokeTests
         }
     }
 
+    [Fact]
+    public void Without_verbose_the_console_shows_only_outcomes_and_the_whole_log_goes_to_the_data_folders_file()
+    {
+        string folder = Directory.CreateTempSubdirectory("isles-quiet-").FullName;
+        try
+        {
+            string shot = Path.Combine(folder, "shot.png"), log = Path.Combine(folder, "data", "game.log");
+            var (exitCode, output) = RunDesktopAsGiven(new Dictionary<string, string>(),
+                ["--scene", "primitives", "--frames", "10", "--screenshot", shot, "--data-folder", folder]);
+
+            Assert.True(exitCode == 0, $"Game.Desktop exited with {exitCode}:\n{output}");
+            var information = output.Split('\n').Where(line => line.Contains("[Info]", StringComparison.Ordinal)).ToArray();
+            Assert.True(information.Length == 2 && information[0].EndsWith($"The log is in {log} (--verbose shows it here)", StringComparison.Ordinal)
+                && information[1].EndsWith($"Screenshot saved to {shot}", StringComparison.Ordinal), $"the console shows:\n{output}");
+            var written = File.ReadAllText(log);
+            Assert.Contains("[Info] [Game] Running as the Android edition", written);
+            Assert.Contains($"Screenshot saved to {shot}", written);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("attack")]
     [InlineData("steal")]
@@ -100,7 +124,8 @@ public class WindowSmokeTests
         {
             string script = Path.Combine(folder, "confirm.txt");
             string before = Path.Combine(folder, "before.png"), after = Path.Combine(folder, "after.png");
-            File.WriteAllText(script, $"run size 480x800\nwait Canvas/DemoConfirm/Ok\nscreenshot {before}\ntap Canvas/DemoConfirm/Ok\nidle\nscreenshot {after}\n");
+            // Another size, then back to the one the run started at.
+            File.WriteAllText(script, $"run size 400x700\nrun size start\nwait Canvas/DemoConfirm/Ok\nscreenshot {before}\ntap Canvas/DemoConfirm/Ok\nidle\nscreenshot {after}\n");
 
             var (exitCode, output) = RunDesktop("--scene", "window:demo/confirm", "--script", script, "--size", "480x800", "--stats");
 
@@ -156,7 +181,7 @@ public class WindowSmokeTests
             var start = new ProcessStartInfo("xvfb-run")
             {
                 ArgumentList = { "-a", "-f", Path.Combine(authority.FullName, "Xauthority"), "-s", "-screen 0 1280x1024x24", "dotnet", desktop,
-                    "--data-folder", Path.Combine(folder, "data") },
+                    "--verbose", "--data-folder", Path.Combine(folder, "data") },
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
             };
@@ -283,17 +308,22 @@ public class WindowSmokeTests
     /// make its own folder, xvfb-run fails to remove it on a loaded machine and then exits before it stops the
     /// display, which stays running.
     /// </summary>
+    /// <remarks>With every log line on its console (<c>--verbose</c>), which the tests read.</remarks>
     private static (int ExitCode, string Output) RunDesktop(params string[] arguments) => RunDesktop(new Dictionary<string, string>(), arguments);
 
     /// <summary>As <see cref="RunDesktop(string[])"/>, with these environment variables set for the program.</summary>
-    internal static (int ExitCode, string Output) RunDesktop(IReadOnlyDictionary<string, string> environment, params string[] arguments)
+    internal static (int ExitCode, string Output) RunDesktop(IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
+        RunDesktopAsGiven(environment, ["--verbose", .. arguments]);
+
+    /// <summary>The program with these arguments alone: its console as a player sees it.</summary>
+    private static (int ExitCode, string Output) RunDesktopAsGiven(IReadOnlyDictionary<string, string> environment, IReadOnlyList<string> arguments)
     {
         var authority = Directory.CreateTempSubdirectory("isles-xvfb-");
         try { return RunDesktopOnce(arguments, Path.Combine(authority.FullName, "Xauthority"), environment); }
         finally { authority.Delete(recursive: true); }
     }
 
-    private static (int ExitCode, string Output) RunDesktopOnce(string[] arguments, string authorityFile, IReadOnlyDictionary<string, string> environment)
+    private static (int ExitCode, string Output) RunDesktopOnce(IReadOnlyList<string> arguments, string authorityFile, IReadOnlyDictionary<string, string> environment)
     {
         var desktop = DesktopProgram();
         var start = new ProcessStartInfo("xvfb-run")

@@ -54,6 +54,20 @@ public sealed class BackdropStillTests : UiTest
     }
 
     [Fact]
+    public void Frames_that_outlast_the_settling_time_still_draw_what_is_under_afresh_for_the_settling_frames()
+    {
+        var (mark, _) = MakeCover("Shade", MakeCanvas());
+        Host.Step(frameSeconds: 2f); // a first frame on a busy machine
+        Assert.Same(mark, BackdropStill.Current);
+        for (int frame = 0; frame < BackdropStill.SettleFrames; frame++)
+        {
+            Assert.True(mark.Settling, $"held after {frame} frame(s)");
+            Host.Step(frameSeconds: 2f);
+        }
+        Assert.False(mark.Settling);
+    }
+
+    [Fact]
     public void A_cover_that_follows_changes_holds_from_its_first_frame()
     {
         var (mark, _) = MakeCover("Back", MakeCanvas());

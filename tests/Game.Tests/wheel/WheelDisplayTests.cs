@@ -149,7 +149,9 @@ public sealed class WheelDisplayTests : WheelScene
         Wheel.PlayWheel();
         Host.StepSeconds(0.1f);
         Assert.InRange(Speed(), 0.001f, 0.5f); // speeding up: faint streaks, the faces still clear
-        Host.StepSeconds(0.5f);
+        // Full speed, short of the earliest slow-down (0.6 s after the press): from then on it starts in whichever
+        // frame the loopback reply happened to land in.
+        Host.StepSeconds(WheelRotate.WaitForSlowDownMinTime - 0.2f);
 
         Assert.InRange(reel.Canvas.Alpha, 0.4f, 0.99f); // the faces are blurred at speed
         Assert.Equal(1f, Speed());

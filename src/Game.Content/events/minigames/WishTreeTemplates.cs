@@ -158,10 +158,7 @@ public static class WishTreeTemplates
     public static TemplateBuilder Window()
     {
         const string C = "Container/";
-        return DialogTemplates.Window("UIWishTree")
-            // The window covers the screen but for a rim of the shade: what is under the shade stands still while it
-            // is open, drawn once as a picture instead of the world and the main screen every frame.
-            .Configure(node => node.Transform.Find("Shade")!.SceneObject.AddComponent<BackdropStill>())
+        return DialogTemplates.Window("UIWishTree", holdsUnder: true)
             .Add<UIWishTree>()
             .Popup(PopupType.Scale)
             .PopupFrame("Container", WindowSize, "ActivityName.Name.wishTree", frame => frame

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Assets;
+using Engine.UI;
 using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.UI.Paths;
@@ -37,10 +38,17 @@ public static class DialogTemplates
     /// A window's root: a rectangle over the whole canvas with the shade behind the popup (one shade dims the screen
     /// however many windows lie over each other); with <paramref name="backArea"/> a tap on the shade is the back key.
     /// </summary>
-    internal static TemplateBuilder Window(string name, bool backArea = false) =>
+    internal static TemplateBuilder Window(string name, bool backArea = false, bool holdsUnder = false) =>
         TemplateBuilder.Node(name).Rect(Anchors.Stretch).Fill("Shade", shade =>
         {
             shade.Tint(Style.Shade).Add<PopupShade>();
             if (backArea) shade.Add<BackAreaClick>();
+            if (holdsUnder) shade.HoldsUnder();
         });
+
+    /// <summary>
+    /// For the shade of a window that covers the screen but for a rim: what is under it stands still while the window
+    /// is open, drawn once as a picture instead of the world and the screens under it every frame.
+    /// </summary>
+    internal static TemplateBuilder HoldsUnder(this TemplateBuilder shade) => shade.Add<BackdropStill>();
 }

@@ -155,7 +155,7 @@ public sealed class UIChatUnionCompetitionComponent : ScriptBehaviour
 
     protected override void LateUpdate()
     {
-        if (_needMoveContent) _keyboardLift.Check(this, _scrollRect, SetOffset);
+        if (_needMoveContent) _keyboardLift.Check(this, _scrollRect, static chat => chat.SetOffset());
     }
 
     protected override void Awake()
