@@ -308,6 +308,40 @@ public sealed class FeatureGuideTests : IDisposable
         Assert.Equal(reported, _scene.Reported);
     }
 
+    [Theory]
+    [InlineData(false, true)] // its entrance never comes: the mask takes every tap and shows nothing, so the guide ends
+    [InlineData(true, false)] // the finger shows on the entrance: the guide waits for the player as long as he likes
+    public void A_guide_ends_with_one_line_once_it_has_held_the_screen_its_limit_with_nothing_shown(bool entrance, bool ends)
+    {
+        _scene.Activities.ParseData(JsonData.Parse("""{"lists":[{"id":"wishTree","location":"3"}]}"""));
+        if (entrance) _scene.Guides.SetTarget(GuideTargetID.WishTreeEntrance, NewButton("wishTree"), GuideTargetType.UI);
+        using var log = new Engine.Testing.LogCapture();
+
+        _scene.Guides.ActiveGuide(GuideID.WishTree);
+        _scene.RunUntil(() => _scene.Guides.CurrentGuide is WishTreeGuide { IsLoadUI: true });
+        float start = Engine.Timing.Time.GameTime;
+        _scene.Host.TryRunUntil(() => _scene.Guides.CurrentGuide is null, 3 * ForceGuideBase.UndrawnHoldLimit, out _, realIo: true);
+
+        Assert.Equal(ends, _scene.Guides.CurrentGuide is null);
+        Assert.Equal(!entrance, UIGuide.Instance is { Finger.hidden: true });
+        var lines = log.Messages(Engine.Diagnostics.LogLevel.Warning).Where(line => line.Contains("[Guide]", StringComparison.Ordinal)).ToList();
+        if (ends)
+        {
+            Assert.InRange(Engine.Timing.Time.GameTime - start, ForceGuideBase.UndrawnHoldLimit, ForceGuideBase.UndrawnHoldLimit + 1f);
+            Assert.Contains(nameof(GuideTargetID.WishTreeEntrance), Assert.Single(lines));
+        }
+        else Assert.Empty(lines);
+        Assert.Empty(_scene.Reported);
+    }
+
+    private static Engine.Scene.Transform NewButton(string name)
+    {
+        var button = new SceneObject(name, typeof(Engine.UI.RectTransform));
+        button.AddComponent<Engine.UI.Image>();
+        button.AddComponent<Engine.UI.Button>();
+        return button.Transform;
+    }
+
     // ---- the data-described steps ----
 
     [Theory]
