@@ -59,11 +59,12 @@ public abstract class ForceGuideBase : GuideBase
         Exit();
     }
 
-    // The first tutorial cannot be ended, and a spinning wheel is what a guide asked the player to watch.
+    // The first tutorial cannot be ended; a spinning wheel is what a guide asked the player to watch; while a loading
+    // has turned input off, it is not the guide that holds the screen.
     private void EndWhenHeldUndrawn()
     {
         bool held = _isLoadUI && !IsEnding && Global.userData.Guide == 0 && (Overlay?.HoldsInputUndrawn ?? false)
-            && !(Wheel.Wheel.Instance?.IsPlaying ?? false);
+            && !(Wheel.Wheel.Instance?.IsPlaying ?? false) && (GameStateMgr.Instance?.InputEnabled.Value ?? true);
         _undrawnHeld = held ? _undrawnHeld + Engine.Timing.Time.DeltaTime : 0f;
         if (_undrawnHeld < UndrawnHoldLimit) return;
         var waitingFor = AwaitedTarget == GuideTargetID.None ? "" : ", waiting for its target " + AwaitedTarget + " to register";

@@ -15,8 +15,13 @@ namespace Game.Tests.Guide;
 /// </summary>
 public sealed class MainScreenGuideEndToEndTests : IAsyncLifetime
 {
-    // The main screen's activity panel entrance, there on every day.
-    private const string ActivityEntrance = "GameCanvas(Clone)/Content/UIMainEntrance(Clone)/LeftAnchor/BottomLeft/activity/Content/Icon";
+    // The main screen's activity panel entrance and its task entrance, there on every day.
+    private const string Entrances = "GameCanvas(Clone)/Content/UIMainEntrance(Clone)/";
+    private const string ActivityEntrance = Entrances + "LeftAnchor/BottomLeft/activity/Content/Icon";
+    private const string TaskEntrance = Entrances + "LeftAnchor/TopLeft/mission/Content/Icon";
+    private const string WishTreeEntrance = Entrances + "RightAnchor/Bottom/BottomRight/wishTree/Content/Icon";
+    private const string BallsConfirm = "GameCanvas(Clone)/Popup/PropertyDialogPanel(Clone)/Frame/BtnConfirm";
+    private const string WishTreeClose = "GameCanvas(Clone)/Popup/UIWishTree(Clone)/Container/Close";
     private const float Margin = 0.5f, SettleSeconds = 1.5f;
 
     private LocalServerRoad? _road;
@@ -44,6 +49,11 @@ public sealed class MainScreenGuideEndToEndTests : IAsyncLifetime
         UiQuery.Click(LoginRoad.NoAccountGuest);
         _road.RunUntil(() => _road.Events.Contains(EventNames.GameStart) && MainEntranceItem.s_HasCreateItemSet.Contains("activity"), 60f);
         Run(() => false, 3f);
+        CloseWindows();
+    }
+
+    private static void CloseWindows()
+    {
         foreach (var window in UIManager.Instance!.OpenWinList.Where(w => w.winType != WinType.Bottom).ToList()) window.Close();
     }
 
@@ -71,6 +81,19 @@ public sealed class MainScreenGuideEndToEndTests : IAsyncLifetime
         if (Guides.CurrentGuide is { } other && other.Type != id) other.Exit();
     }
 
+    private void NeverHeldUndrawnPastTheLimit() =>
+        Assert.True(_longestUndrawn <= ForceGuideBase.UndrawnHoldLimit + Margin, $"the screen was held {_longestUndrawn} s with nothing shown");
+
+    // A window's show and hide animations are let run first, as a player waits for them (an entrance slides in with
+    // its part of the HUD; the finger follows its target there).
+    private void TapWhenReachable(string path)
+    {
+        Run(() => false, SettleSeconds);
+        Run(() => UiQuery.WhyNotClickable(path) is null, 10f);
+        Reachable(path);
+        UiQuery.Click(path);
+    }
+
     private static void Reachable(string path)
     {
         var why = UiQuery.WhyNotClickable(path);
@@ -78,12 +101,11 @@ public sealed class MainScreenGuideEndToEndTests : IAsyncLifetime
     }
 
     [Theory]
-    [InlineData(GuideID.WishTree, 7)]
     [InlineData(GuideID.WishTree, 17)]
     [InlineData(GuideID.NoviceMainTask, 0)]
     [InlineData(GuideID.FucUnlock, 0)]
     [InlineData(GuideID.Puzzle, 0)]
-    [InlineData(GuideID.Dungeon, 0)]
+    [InlineData(GuideID.Dungeon, 0)] // waits for the dungeon's window, which the main screen never opens: it ends
     [InlineData(GuideID.GuardCard, 3)]
     [InlineData(GuideID.Recruitment, 22)]
     public void A_guide_of_the_main_screen_points_at_a_live_target_that_takes_the_tap_or_ends_and_gives_the_screen_back(GuideID id, int day)
@@ -101,10 +123,7 @@ public sealed class MainScreenGuideEndToEndTests : IAsyncLifetime
         {
             var button = target.SceneObject.GetComponent<Engine.UI.Button>() ?? target.SceneObject.GetComponentInChildren<Engine.UI.Button>();
             Assert.NotNull(button);
-            // An entrance slides in with its part of the HUD, a window pops up: the finger follows its target there.
-            Run(() => false, SettleSeconds);
-            Reachable(button.Transform.Path);
-            UiQuery.Click(button.Transform.Path);
+            TapWhenReachable(button.Transform.Path);
             Assert.True(Run(() => PointedAt(id) != target, 10f), $"guide {id} still points at {target.Path} after its tap");
         }
         else
@@ -112,6 +131,24 @@ public sealed class MainScreenGuideEndToEndTests : IAsyncLifetime
             Run(() => Overlay is null || !Overlay.HoldsInputUndrawn, 2f);
             Reachable(ActivityEntrance);
         }
-        Assert.True(_longestUndrawn <= ForceGuideBase.UndrawnHoldLimit + Margin, $"the screen was held {_longestUndrawn} s with nothing shown");
+        NeverHeldUndrawnPastTheLimit();
+    }
+
+    [Fact]
+    public void On_a_wish_tree_day_its_guide_points_at_the_trees_entrance_whose_tap_opens_the_tree_and_then_the_task_entrance_answers()
+    {
+        PlayAsNewGuestOnDay(7);
+
+        Assert.True(Run(() => PointedAt(GuideID.WishTree) is not null, 30f), "the wish tree's guide shows no finger");
+        Assert.EndsWith("/wishTree", PointedAt(GuideID.WishTree)!.Path);
+        TapWhenReachable(WishTreeEntrance);
+        Assert.True(Run(() => UIManager.Instance!.IsWinShowing(WinID.UIWishTree) && Guides.CurrentGuide is null, 10f));
+        Assert.True(Run(() => Guides.IsGuideFinish(GuideID.WishTree), 10f)); // reported to the server
+
+        TapWhenReachable(BallsConfirm); // the tree's starting wish balls
+        TapWhenReachable(WishTreeClose);
+        TapWhenReachable(TaskEntrance); // once the HUD has slid back in
+        Assert.True(Run(() => UIManager.Instance!.IsWinShowing(WinID.UITaskCenter), 10f));
+        NeverHeldUndrawnPastTheLimit();
     }
 }
