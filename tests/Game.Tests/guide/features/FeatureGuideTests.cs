@@ -334,6 +334,28 @@ public sealed class FeatureGuideTests : IDisposable
         Assert.Empty(_scene.Reported);
     }
 
+    [Theory]
+    [InlineData(false, false)] // ended before the tap (skipped, or the screen held with nothing shown): the queue goes on
+    [InlineData(true, true)] // tapped: the unlock animation it opened ends the task
+    public void The_unlock_guide_ended_before_its_entrance_s_tap_gives_its_start_up_task_back(bool tapped, bool taskKept)
+    {
+        var unlocks = new SceneObject("Unlocks").AddComponent<Game.Activity.Unlock.FucUnlockMgr>();
+        unlocks.ParseFucUnlockConfig(Game.Tests.Activity.Unlock.FucUnlockMgrTests.Table(("pet", 10, 1)));
+        Global.userData.stars = 12;
+        var entrance = Game.Content.Activity.Unlock.FucUnlockTemplates.Entrance().Build();
+        _scene.Run(_scene.Camera.PlayWithoutAnimation(CameraStatus.Play));
+        unlocks.GameStartActiveGuide();
+        _scene.RunUntil(() => _scene.Guides.CurrentGuide is Game.Activity.Unlock.FucUnlockGuide { IsLoadUI: true } && UIGuide.Instance is { Finger.hidden: false });
+
+        if (tapped) entrance.Transform.Find("Icon")!.SceneObject.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+        else _scene.Guides.ExitCurrentGuide();
+        _scene.RunUntil(() => _scene.Guides.CurrentGuide is null);
+        _scene.Host.Step(3);
+
+        Assert.Equal(taskKept, _scene.Tasks.CurrentTask?.gameTaskName == "FucUnlockGuide");
+        Assert.False(_scene.Tasks.IsTaskInvoke("FucUnlockGuide") && !taskKept); // not queued again to start over
+    }
+
     private static Engine.Scene.Transform NewButton(string name)
     {
         var button = new SceneObject(name, typeof(Engine.UI.RectTransform));
