@@ -68,6 +68,21 @@ public sealed partial class ReviewActions
         return null;
     }
 
+    /// <summary>
+    /// Taps the button the running guide's finger shows when it is guide ID, as a player following the finger does,
+    /// else does nothing (for a guide that starts only in some runs, such as an event's on the days the event runs).
+    /// </summary>
+    [ReviewAction("guide-tap-if", "ID")]
+    private static string? GuideTapIf(string argument)
+    {
+        if (!Enum.TryParse<GuideID>(argument, out var id) || !Enum.IsDefined(id)) return $"no guide \"{argument}\"";
+        if (GuideMgr.Instance?.CurrentGuide?.Type != id || UIGuide.Instance?.Finger is not { visible: true, target.transform: { } target }) return null;
+        if ((target.SceneObject.GetComponent<Engine.UI.Button>() ?? target.SceneObject.GetComponentInChildren<Engine.UI.Button>()) is not { } button)
+            return $"the finger of guide {id} shows no button";
+        button.OnClick.Invoke();
+        return null;
+    }
+
     /// <summary>Ends the running guide when it is guide ID, else does nothing (for a guide that starts only in some runs).</summary>
     [ReviewAction("guide-exit-if", "ID")]
     private static string? GuideExitIf(string argument)

@@ -9,7 +9,14 @@ namespace Game.Guide;
 /// <summary>A blocking guide: camera swipe and spin button off on the guide channel, informs held back, the mask up.</summary>
 public abstract class ForceGuideBase : GuideBase
 {
+    /// <summary>
+    /// How long (game time) a guide may hold the screen's taps while none of it shows before it ends: a step that waits
+    /// for something that never comes (a target that is never registered) must not leave the game untouchable.
+    /// </summary>
+    public const float UndrawnHoldLimit = 6f;
+
     private bool _windowClosed;
+    private float _undrawnHeld;
 
     protected ForceGuideBase(GuideID type) : base(type) => _proType = GuidePropertyType.Force;
 
@@ -25,6 +32,7 @@ public abstract class ForceGuideBase : GuideBase
         base.Init();
         IsCompleted = false;
         _windowClosed = false;
+        _undrawnHeld = 0f;
         if (GameStateMgr.Instance is { } states)
         {
             states.CameraSwipEnabled.SetValue(false, GameStateChannel.Guide);
@@ -43,10 +51,24 @@ public abstract class ForceGuideBase : GuideBase
     public override void Update()
     {
         base.Update();
+        EndWhenHeldUndrawn();
         if (!_isLoadUI || IsCompleted || _windowClosed || GuidedWindow is not { } window) return;
         if (UI.Windows.UIManager.Instance?.IsWinShowing(window) ?? false) return;
         _windowClosed = true;
         Debug.Log("[Guide] window ", window, " closed; guide ", Type, " ends");
+        Exit();
+    }
+
+    // The first tutorial cannot be ended; a spinning wheel is what a guide asked the player to watch; while a loading
+    // has turned input off, it is not the guide that holds the screen.
+    private void EndWhenHeldUndrawn()
+    {
+        bool held = _isLoadUI && !IsEnding && Global.userData.Guide == 0 && (Overlay?.HoldsInputUndrawn ?? false)
+            && !(Wheel.Wheel.Instance?.IsPlaying ?? false) && (GameStateMgr.Instance?.InputEnabled.Value ?? true);
+        _undrawnHeld = held ? _undrawnHeld + Engine.Timing.Time.DeltaTime : 0f;
+        if (_undrawnHeld < UndrawnHoldLimit) return;
+        var waitingFor = AwaitedTarget == GuideTargetID.None ? "" : ", waiting for its target " + AwaitedTarget + " to register";
+        Debug.LogWarning("[Guide] guide ", Type, " held the screen for ", UndrawnHoldLimit, " s with nothing shown", waitingFor, "; it ends");
         Exit();
     }
 

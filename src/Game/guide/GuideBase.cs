@@ -28,6 +28,8 @@ public abstract class GuideBase
     public bool IsFirstShow;
     protected bool _isClick;
     protected bool _isLoadUI;
+    private bool _ending;
+    private GuideTargetID _awaitedTarget;
 
     protected GuideBase(GuideID type)
     {
@@ -39,6 +41,12 @@ public abstract class GuideBase
     public GuideID Type => _type;
     public GuidePropertyType ProType => _proType;
     public bool IsLoadUI => _isLoadUI;
+
+    /// <summary>The guide has ended or its end has begun: its script goes no further.</summary>
+    public bool IsEnding => IsCompleted || _ending;
+
+    /// <summary>The target the script waits to be registered, None while it waits for none.</summary>
+    public GuideTargetID AwaitedTarget => _awaitedTarget;
 
     protected static GuideMgr? Manager => GuideMgr.Instance;
     protected static UIGuide? Overlay => UIGuide.Instance;
@@ -68,6 +76,8 @@ public abstract class GuideBase
     /// <summary>The routine the manager runs: Init again, Start, the script; a force guide then exits.</summary>
     public IEnumerator StartGuide()
     {
+        _ending = false;
+        _awaitedTarget = GuideTargetID.None;
         Init();
         yield return Start();
         if (IsCompleted) yield break;
@@ -75,9 +85,12 @@ public abstract class GuideBase
         if (_proType == GuidePropertyType.Force) Exit();
     }
 
+    /// <summary>Ends the guide once: a second call while its end is under way changes nothing.</summary>
     public virtual void Exit()
     {
+        if (IsEnding) return;
         Debug.Log("GuideBase Exit:", _type);
+        if (Global.userData.Guide == 0) _ending = true;
         CoroutineProxy.Start(ExitIEnumerator());
     }
 
@@ -246,7 +259,9 @@ public abstract class GuideBase
 
     public IEnumerator WaitForFingerTargetRegister(GuideTargetID key)
     {
-        while (!IsRegistered(key)) yield return null;
+        _awaitedTarget = key;
+        while (!IsRegistered(key) && !IsEnding) yield return null;
+        _awaitedTarget = GuideTargetID.None;
     }
 
     public IEnumerator WaitForMultipleChange(int multiple)

@@ -27,6 +27,9 @@ public sealed class GuideTexts : ScriptBehaviour
 
     public SceneObject? Current => _currentObj;
 
+    /// <summary>A dialog or a panel of this overlay is on the screen.</summary>
+    public bool Shown => _currentObj is { ActiveInHierarchy: true } && (canvasGroup?.Alpha ?? 0f) > 0f;
+
     protected override void Awake()
     {
         canvasGroup = SceneObject.GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();

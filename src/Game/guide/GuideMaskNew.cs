@@ -18,6 +18,9 @@ public sealed class GuideMaskNew : ScriptBehaviour
     public const float minAlpha = 0.01f;
     public const float maxAplha = 0.8f;
 
+    /// <summary>From this alpha on the mask shades the screen visibly; below it the mask is there but unseen.</summary>
+    public const float ShownAlpha = 0.1f;
+
     public RectTransform? top, bottom, right, left;
     public RectTransform? clickArea, clickAreaChild;
     public float clickAreaChildImageHeight = 190f;

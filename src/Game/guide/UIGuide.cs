@@ -174,6 +174,15 @@ public sealed class UIGuide : ScriptBehaviour
         guides.SetTarget(id, anchor, GuideTargetType.UI);
     }
 
+    /// <summary>
+    /// The overlay takes the screen's taps while none of it can be seen: its mask is up at its resting, all but clear
+    /// alpha, and no finger, hint, dialog or top mask shows. A player then sees the game and cannot touch it.
+    /// </summary>
+    public bool HoldsInputUndrawn =>
+        _mask is { } mask && mask.SceneObject.ActiveInHierarchy && mask.Alpha < GuideMaskNew.ShownAlpha
+        && (mask.topMask is null || !mask.topMask.SceneObject.ActiveSelf)
+        && FingerHidden() && SwipeHidden() && !(_drage?.visible ?? false) && !(_text?.Shown ?? false);
+
     public void Show()
     {
         _finger?.ShowHighlightMask(true);

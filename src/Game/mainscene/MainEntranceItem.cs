@@ -132,7 +132,10 @@ public class MainEntranceItem : ScriptBehaviour
 
     // ---- the entrance ----
 
-    /// <summary>Shows the activity at the position; the id joins <see cref="s_HasCreateItemSet"/>.</summary>
+    /// <summary>
+    /// Shows the activity at the position, makes the entrance the guide target of its activity (the guides that lead
+    /// to an entrance wait for it), and the id joins <see cref="s_HasCreateItemSet"/>.
+    /// </summary>
     public void SetItem(ActivityData data, ActivityPosition position, string assetRequestPath)
     {
         Data = data;
@@ -140,6 +143,7 @@ public class MainEntranceItem : ScriptBehaviour
         AssetRequestPath = assetRequestPath;
         SetNotice();
         SetContent();
+        ActivityDataFactory.SetupGuideTarget(data, Trans);
         s_HasCreateItemSet.Add(data.Id);
         ApplyHudVisible();
     }

@@ -26,6 +26,7 @@ internal sealed class LocalServerRoad : IAsyncDisposable
     private readonly string _serverData = Path.Combine(Path.GetTempPath(), "isles-road-" + Guid.NewGuid().ToString("N"));
     private HttpWebRequestFactory? _http;
     private Server::LocalServer.Friends.FriendRules _friendRules = Server::LocalServer.Friends.FriendRules.Default;
+    private int _calendarDay;
 
     public HeadlessHost? Host { get; private set; }
     public ServerHost Server { get; private set; } = null!;
@@ -40,10 +41,13 @@ internal sealed class LocalServerRoad : IAsyncDisposable
     private static readonly string[] KeptTexts = [Game.Platform.LocalHalvernLogin.AccountsKey];
     private static readonly string[] KeptNumbers = [PrefsKeys.AutoLoginType, GameAgreement.AgreementKey];
 
-    /// <summary>The server, started; the game starts with <see cref="StartGame"/> on the thread that then runs it.</summary>
-    public static async Task<LocalServerRoad> StartAsync(Server::LocalServer.Friends.FriendRules? friendRules = null)
+    /// <summary>
+    /// The server, started on day <paramref name="calendarDay"/> of its events' season; the game starts with
+    /// <see cref="StartGame"/> on the thread that then runs it.
+    /// </summary>
+    public static async Task<LocalServerRoad> StartAsync(Server::LocalServer.Friends.FriendRules? friendRules = null, int calendarDay = 0)
     {
-        var road = new LocalServerRoad();
+        var road = new LocalServerRoad { _calendarDay = calendarDay };
         if (friendRules is not null) road._friendRules = friendRules;
         await road.StartServerAsync();
         return road;
@@ -77,9 +81,9 @@ internal sealed class LocalServerRoad : IAsyncDisposable
             ContentFolder = ContentLayout.ServerFolder,
             DataFolder = _serverData,
             FriendRules = _friendRules,
-            // Today is the first day of the calendar's season whatever the date: no event's guide (the wish tree's,
-            // the bomb carnival's) takes the first start's screen.
-            CalendarStart = new DateTimeOffset(DateTime.UtcNow.Date, TimeSpan.Zero),
+            // Today is the season's day asked for (its first unless a test asks for another) whatever the date: on the
+            // first no event's guide (the wish tree's, the bomb carnival's) takes the first start's screen.
+            CalendarStart = new DateTimeOffset(DateTime.UtcNow.Date.AddDays(-_calendarDay), TimeSpan.Zero),
             ConfigureLogging = logging => logging.ClearProviders().AddProvider(new LineRecorder(ServerLog)),
         });
 

@@ -165,6 +165,12 @@ public sealed class FucUnlockMgr : ComponentSingleton<FucUnlockMgr>
         if (!AllUnlock()) _guideTask.Invoke();
     }
 
+    /// <summary>
+    /// The unlock guide ended before the player's tap: its turn in the queue ends without coming again, so a guide that
+    /// could not finish does not start over and over; the entrance's own tap queues it again.
+    /// </summary>
+    public void ReleaseGuideTask() => _guideTask?.Complete();
+
     public void StarChange(object? obj)
     {
         if (!AllUnlock()) EventCenter.Invoke(EventNames.UnlockIconUpdate);

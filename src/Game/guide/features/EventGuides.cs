@@ -283,6 +283,7 @@ public sealed class WishTreeGuide() : ActivityGuide(GuideID.WishTree)
     public override IEnumerator MainGuide()
     {
         yield return StartActivityGuide(ActivityId, GuideTargetID.WishTreeEntrance, WinID.UIWishTree);
+        if (IsEnding) yield break;
         Manager?.ReportGuide(GuideID.WishTree);
         WishTreeMgr.Instance?.CompleteGuideTask();
     }

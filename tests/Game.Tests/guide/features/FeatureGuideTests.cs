@@ -308,6 +308,62 @@ public sealed class FeatureGuideTests : IDisposable
         Assert.Equal(reported, _scene.Reported);
     }
 
+    [Theory]
+    [InlineData(false, true)] // its entrance never comes: the mask takes every tap and shows nothing, so the guide ends
+    [InlineData(true, false)] // the finger shows on the entrance: the guide waits for the player as long as he likes
+    public void A_guide_ends_with_one_line_once_it_has_held_the_screen_its_limit_with_nothing_shown(bool entrance, bool ends)
+    {
+        _scene.Activities.ParseData(JsonData.Parse("""{"lists":[{"id":"wishTree","location":"3"}]}"""));
+        if (entrance) _scene.Guides.SetTarget(GuideTargetID.WishTreeEntrance, NewButton("wishTree"), GuideTargetType.UI);
+        using var log = new Engine.Testing.LogCapture();
+
+        _scene.Guides.ActiveGuide(GuideID.WishTree);
+        _scene.RunUntil(() => _scene.Guides.CurrentGuide is WishTreeGuide { IsLoadUI: true });
+        float start = Engine.Timing.Time.GameTime;
+        _scene.Host.TryRunUntil(() => _scene.Guides.CurrentGuide is null, 3 * ForceGuideBase.UndrawnHoldLimit, out _, realIo: true);
+
+        Assert.Equal(ends, _scene.Guides.CurrentGuide is null);
+        Assert.Equal(!entrance, UIGuide.Instance is { Finger.hidden: true });
+        var lines = log.Messages(Engine.Diagnostics.LogLevel.Warning).Where(line => line.Contains("[Guide]", StringComparison.Ordinal)).ToList();
+        if (ends)
+        {
+            Assert.InRange(Engine.Timing.Time.GameTime - start, ForceGuideBase.UndrawnHoldLimit, ForceGuideBase.UndrawnHoldLimit + 1f);
+            Assert.Contains(nameof(GuideTargetID.WishTreeEntrance), Assert.Single(lines));
+        }
+        else Assert.Empty(lines);
+        Assert.Empty(_scene.Reported);
+    }
+
+    [Theory]
+    [InlineData(false, false)] // ended before the tap (skipped, or the screen held with nothing shown): the queue goes on
+    [InlineData(true, true)] // tapped: the unlock animation it opened ends the task
+    public void The_unlock_guide_ended_before_its_entrance_s_tap_gives_its_start_up_task_back(bool tapped, bool taskKept)
+    {
+        var unlocks = new SceneObject("Unlocks").AddComponent<Game.Activity.Unlock.FucUnlockMgr>();
+        unlocks.ParseFucUnlockConfig(Game.Tests.Activity.Unlock.FucUnlockMgrTests.Table(("pet", 10, 1)));
+        Global.userData.stars = 12;
+        var entrance = Game.Content.Activity.Unlock.FucUnlockTemplates.Entrance().Build();
+        _scene.Run(_scene.Camera.PlayWithoutAnimation(CameraStatus.Play));
+        unlocks.GameStartActiveGuide();
+        _scene.RunUntil(() => _scene.Guides.CurrentGuide is Game.Activity.Unlock.FucUnlockGuide { IsLoadUI: true } && UIGuide.Instance is { Finger.hidden: false });
+
+        if (tapped) entrance.Transform.Find("Icon")!.SceneObject.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+        else _scene.Guides.ExitCurrentGuide();
+        _scene.RunUntil(() => _scene.Guides.CurrentGuide is null);
+        _scene.Host.Step(3);
+
+        Assert.Equal(taskKept, _scene.Tasks.CurrentTask?.gameTaskName == "FucUnlockGuide");
+        Assert.False(_scene.Tasks.IsTaskInvoke("FucUnlockGuide") && !taskKept); // not queued again to start over
+    }
+
+    private static Engine.Scene.Transform NewButton(string name)
+    {
+        var button = new SceneObject(name, typeof(Engine.UI.RectTransform));
+        button.AddComponent<Engine.UI.Image>();
+        button.AddComponent<Engine.UI.Button>();
+        return button.Transform;
+    }
+
     // ---- the data-described steps ----
 
     [Theory]
