@@ -6,7 +6,8 @@ using Game.Core;
 using Game.Friends;
 using Microsoft.Extensions.DependencyInjection;
 using ExploreService = Server::LocalServer.Events.Trade.ExploreService;
-using FruitService = Server::LocalServer.Events.Trade.FruitService;
+using GameDatabase = Server::LocalServer.State.GameDatabase;
+using TradeSystem = Server::LocalServer.Events.Trade.TradeSystem;
 
 namespace Game.Desktop.Review;
 
@@ -47,8 +48,13 @@ public sealed partial class ReviewActions
     private string? FruitBot()
     {
         if (server()?.Local is not { } local) return "no local server runs";
-        _ = local.Services.GetRequiredService<FruitService>().BotGiveAsync(Global.userData.uid).ContinueWith(given =>
-            Log.Info(given.IsCompletedSuccessfully ? $"A bot gave {given.Result} fruits" : "The bot gave nothing", LogTag));
+        int uid = Global.userData.uid;
+        var database = local.Services.GetRequiredService<GameDatabase>();
+        _ = database.TransactionAsync(() =>
+        {
+            local.Services.GetRequiredService<ExploreService>().BotFriends(uid);
+            return local.Services.GetRequiredService<TradeSystem>().BotsFillOrders(uid);
+        }).ContinueWith(given => Log.Info(given.IsCompletedSuccessfully ? $"A bot gave {given.Result} fruits" : "The bot gave nothing", LogTag));
         return null;
     }
 }
