@@ -20,13 +20,18 @@ public sealed class PuzzleFeature : IGameApiFeature, ILoginReplyPart
         services.AddSingleton<TradeStore>();
         services.AddSingleton(provider => new PuzzleService(provider.GetRequiredService<TradeStore>(), provider.GetRequiredService<Friends.FriendStore>(),
             provider.GetRequiredService<PlayerStore>(), provider.GetRequiredService<Push.PushServer>(), provider.GetRequiredService<GameDatabase>(),
-            provider.GetRequiredService<LocalServerOptions>().Clock, SameUnion(provider.GetService<Union.UnionStore>())));
+            provider.GetRequiredService<LocalServerOptions>().Clock, SameUnion(provider.GetService<Union.UnionStore>()),
+            Donated(provider.GetService<Union.UnionTaskService>())));
         TradeBotTurns.AddPuzzleTurns(services);
     }
 
     /// <summary>Whether two players belong to one union, when the server keeps unions.</summary>
     private static Func<int, int, bool>? SameUnion(Union.UnionStore? unions) => unions is null ? null
         : (a, b) => unions.Member(a) is { } giver && unions.Member(b) is { } asker && giver.UnionId == asker.UnionId;
+
+    /// <summary>A piece given from the union chat answers the receiver's request for it, when the server keeps unions.</summary>
+    private static Action<int, int, int>? Donated(Union.UnionTaskService? tasks) => tasks is null ? null
+        : (giver, receiver, piece) => tasks.Donated(giver, receiver, "piece", piece);
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {

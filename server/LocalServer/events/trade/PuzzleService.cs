@@ -11,7 +11,7 @@ namespace LocalServer.Events.Trade;
 /// messages of both players and the pushes. Three bot friends answer proposals and give pieces when told to.
 /// </summary>
 public sealed class PuzzleService(TradeStore store, FriendStore friends, PlayerStore players, PushServer push, GameDatabase database, TimeProvider clock,
-    Func<int, int, bool>? sameUnion = null)
+    Func<int, int, bool>? sameUnion = null, Action<int, int, int>? donated = null)
 {
     /// <summary>The source of a gift that answers a union member's donation request in the union chat.</summary>
     public const string UnionSource = "family";
@@ -159,6 +159,7 @@ public sealed class PuzzleService(TradeStore store, FriendStore friends, PlayerS
     {
         if (Refusal(uid, fuid, piece, src == UnionSource) is { } refused) return Ret(refused);
         Give(uid, fuid, piece);
+        if (src == UnionSource) donated?.Invoke(uid, fuid, piece);
         var reply = Ret(0);
         reply["data"] = new JsonObject { [piece.ToString(CultureInfo.InvariantCulture)] = 1 };
         if (players.Find(fuid) is not null) Push(fuid, ActionPush(piece));
@@ -340,6 +341,14 @@ public sealed class PuzzleService(TradeStore store, FriendStore friends, PlayerS
         int bot = bots[num.Sum() % bots.Count];
         Restock(bot, give);
         return (int)Propose(bot, uid, give, want)["ret"]! == 0;
+    }
+
+    /// <summary>A bot of the player's union answers his request for a piece as a member's "pic/send/" from the union chat does.</summary>
+    public bool BotDonates(int bot, int uid, int piece)
+    {
+        if (piece is < 1 or > TradeStore.Pieces) return false;
+        Restock(bot, piece);
+        return (int)Send(bot, uid, piece, UnionSource)["ret"]! == 0;
     }
 
     /// <summary>
