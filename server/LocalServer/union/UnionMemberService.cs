@@ -249,8 +249,9 @@ public sealed class UnionMemberService(UnionStore unions, PlayerStore players, P
     /// the player promotes him one rank ("promote"); the bot chief hands him the seat ("handover", first making him a
     /// deputy, a bot deputy stepping down when the rank is full); a bot friend joins with a good day's contribution
     /// ("friend"; its island can be visited); the bot member who brought least leaves ("leave"); a bot officer removes
-    /// that member ("kick-bot"), or the bot chief the player himself ("kick", an officer set back to member first). The union's players hear of it. False when it cannot
-    /// be done. Whether it is sensible now is the caller's to judge (<see cref="UnionBotTurns"/>).
+    /// that member ("kick-bot"), or the bot chief the player himself ("kick", an officer set back to member first).
+    /// The union's players hear of it. False when it cannot be done. Whether it is sensible now is the caller's to
+    /// judge (<see cref="UnionBotTurns"/>).
     /// </summary>
     public bool BotActs(int uid, string action)
     {

@@ -290,18 +290,4 @@ public sealed class ExploreService(ExploreStore store, PlayerStore players, Frie
         }
         return Send(bot, uid, map)["ret"]!.GetValue<int>() == 0 ? bot : null;
     }
-
-    /// <summary><see cref="BotHelps"/> for a review step: a player without bot friends is given some first.</summary>
-    public Task<int?> BotHelpAsync(int uid) => database.TransactionAsync(() =>
-    {
-        BotFriends(uid);
-        return BotHelps(uid);
-    });
-
-    /// <summary><see cref="BotSendsMap"/> for a review step: a player without bot friends is given some first.</summary>
-    public Task<int?> BotSendMapAsync(int uid, string map) => database.TransactionAsync(() =>
-    {
-        BotFriends(uid);
-        return BotSendsMap(uid, map);
-    });
 }

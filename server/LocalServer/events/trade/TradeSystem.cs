@@ -85,16 +85,6 @@ public sealed class TradeSystem(TradeStore store, FriendStore friends, PushServe
         BotFriends(uid) is [int bot, ..] && Succeeded(Send(bot, uid, FruitService.Module, kind));
 
     /// <summary>
-    /// The bot friends accept the player's waiting fruit proposals, then the first gives every fruit the open orders
-    /// still miss, one gift each; the number of fruits given.
-    /// </summary>
-    public int BotsFillOrders(int uid)
-    {
-        BotsAnswerFruit(uid);
-        return fruit!.Missing(uid).Count(kind => BotGivesFruit(uid, kind));
-    }
-
-    /// <summary>
     /// A bot friend offers the player fruit <paramref name="give"/> for his <paramref name="want"/>; false without a
     /// bot friend or with a bot's fruit proposal already waiting for him.
     /// </summary>

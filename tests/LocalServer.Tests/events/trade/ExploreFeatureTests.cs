@@ -67,13 +67,14 @@ public sealed class ExploreFeatureTests(ExploreServerFixture server) : IClassFix
     }
 
     [Fact]
-    public async Task Bot_helps_take_an_hour_each_until_the_places_run_out_and_the_finish_is_told_once_with_its_extra_reward()
+    public void Bot_helps_take_an_hour_each_until_the_places_run_out_and_the_finish_is_told_once_with_its_extra_reward()
     {
         var (uid, session) = NewPlayer();
         Post(ExploreFeature.StartPath, session, "item=2");
 
         var helpers = new List<int?>();
-        for (int i = 0; i < 4; i++) helpers.Add(await Explore.BotHelpAsync(uid));
+        InTransaction(() => Explore.BotFriends(uid));
+        for (int i = 0; i < 4; i++) helpers.Add(InTransaction(() => Explore.BotHelps(uid)));
 
         Assert.Equal([FriendBots.FirstUid, FriendBots.FirstUid + 1, FriendBots.FirstUid + 2, null], helpers);
         var done = Post(ExploreFeature.PagePath, session)["data"]!;
@@ -126,7 +127,7 @@ public sealed class ExploreFeatureTests(ExploreServerFixture server) : IClassFix
         var delivered = Post(FruitFeature.DeliverPath, session, "id=1")["data"]!;
         Assert.Equal(2, delivered["num"]!.GetValue<int>());
         InTransaction(() => Explore.BotFriends(uid));
-        Assert.True(InTransaction(() => Trades.BotsFillOrders(uid)) > 0);
+        Assert.True(InTransaction(() => server.Host.Services.GetRequiredService<FruitService>().Missing(uid).Count(kind => Trades.BotGivesFruit(uid, kind))) > 0);
         foreach (var order in Orders(Post(FruitFeature.ListPath, session)).Where(o => o!["status"]!.GetValue<int>() != 2))
             Assert.Equal(0, Ret(Post(FruitFeature.DeliverPath, session, "id=" + order!["id"])));
 
