@@ -19,8 +19,8 @@ public sealed class UnionBotTurns(UnionStore unions, UnionService union, UnionMe
     public const long Day = 86_400;
     /// <summary>The contribution a member needs to be made elder, and an elder deputy.</summary>
     public const int ElderContribution = 100, DeputyContribution = 300;
-    /// <summary>A union of fewer members loses none of its bots.</summary>
-    public const int KeepMembers = 10;
+    /// <summary>A union of fewer members loses none of its bots, and one of more gains none.</summary>
+    public const int KeepMembers = 15;
     /// <summary>The most bot applications or bot piece requests waiting at once.</summary>
     public const int MostWaiting = 2;
 
@@ -52,7 +52,8 @@ public sealed class UnionBotTurns(UnionStore unions, UnionService union, UnionMe
 
     /// <summary>
     /// One act of the members that makes sense now: towards the player the hand-over, a promotion or a removal when
-    /// he has earned it; else a bot member leaves or is removed, in a union large enough. The act's name, or null.
+    /// he has earned it; else, in a union large enough, a bot member leaves or is removed, and in a smaller one a bot
+    /// joins (a bot officer admitting its application where the union is by approval). The act's name, or null.
     /// </summary>
     public string? MemberActs(int uid) => database.Transaction(() =>
     {
@@ -66,8 +67,21 @@ public sealed class UnionBotTurns(UnionStore unions, UnionService union, UnionMe
             || player.Position == UnionService.Elder && player.Contribution >= DeputyContribution && days >= 3)) choices.Add("promote");
         if (chiefIsBot && player.Position == UnionService.Member && days >= 3 && player.Week == 0) choices.Add("kick");
         if (all.Count > KeepMembers) choices.Add(Interlocked.Increment(ref _turn) % 2 == 0 ? "leave" : "kick-bot");
-        return choices.FirstOrDefault(action => members.BotActs(uid, action));
+        else choices.Add("join");
+        return choices.FirstOrDefault(action => action == "join" ? Joins(uid, player.UnionId) : members.BotActs(uid, action));
     });
+
+    /// <summary>A bot applies to the player's union; where it waits for approval, a bot officer admits it.</summary>
+    private bool Joins(int uid, int unionId)
+    {
+        if (!union.BotApplies(uid)) return false;
+        var waiting = unions.ApplicationsTo(unionId).FirstOrDefault(a => a.State == UnionStore.StatePending && IsApplicantBot(a.Uid));
+        var officer = unions.MembersOf(unionId).Where(m => m.IsBot && m.Position <= UnionService.Elder).MinBy(m => m.Position);
+        if (waiting is null || officer is null) return true;
+        var form = GameApi.FormBody.Parse(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"familyId={unionId}&uidList={waiting.Uid}"));
+        members.AgreeJoin(officer.Uid, form);
+        return true;
+    }
 
     /// <summary>
     /// While the puzzle runs for the player, a bot of his union asks it for a piece he holds most of, in the union

@@ -43,7 +43,11 @@ public sealed class UnionBotTurnsTests
             },
             w => w.Post(UnionFeature.BegJoinListPath, $"familyId={w.Service<UnionStore>().Member(w.Uid)!.UnionId}")["data"]!["list"]!.AsArray().Count > 0
         },
-        { "union-member", PuzzleDay, w => Joins(w, Lagoon), w => Members(w, Lagoon).Count < UnionBots.Seeded[Lagoon - 1].Members + 1 },
+        { "union-member", PuzzleDay, w => Joins(w, Lagoon), w => Members(w, Lagoon).Count < UnionBots.Seeded[Lagoon - 1].Members + 1 }, // a bot leaves
+        {
+            "union-member", PuzzleDay, w => Joins(w, UnionIdOf("Seal Cove")),
+            w => Members(w, UnionIdOf("Seal Cove")).Count > UnionBots.Seeded[UnionIdOf("Seal Cove") - 1].Members + 1 // a bot joins
+        },
         {
             "union-ask", PuzzleDay, w => Joins(w, Lagoon),
             w => Members(w, Lagoon).Where(m => m.IsBot).Any(m => w.Service<UnionTaskService>().OpenRequests(m.Uid, "piece").Count > 0)
