@@ -67,6 +67,18 @@ public sealed class TradeBotTurnsTests
         Assert.True(await world.StaysUntilAsync(world.Within("fruit-answer"), () => Held(4) > before));
     }
 
+    [Fact]
+    public async Task A_bot_friends_fruit_swap_is_accepted_only_with_the_fruit_it_asks_for()
+    {
+        await using var world = await BotWorld.OnSeasonDayAsync(Fruit);
+        int bot = Befriend(world)[^1];
+        Assert.True(world.InTransaction(() => world.Service<TradeSystem>().BotProposesFruit(world.Uid, 1, 4))); // he holds no fruit 4
+        int offer = world.Service<TradeStore>().Waiting(FruitService.Module, bot, world.Uid)!.Id;
+
+        Assert.Equal(FruitService.NoFruit, (int)world.Post(TradeFeature.OperatePath, $"msgID={offer}&type=1")["ret"]!);
+        Assert.NotNull(world.Service<TradeStore>().Waiting(FruitService.Module, bot, world.Uid));
+    }
+
     // (the turn, the season day, whether the player has bot friends)
     public static TheoryData<string, int, bool> Refused => new()
     {
