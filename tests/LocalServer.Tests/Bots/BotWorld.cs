@@ -47,6 +47,27 @@ public sealed class BotWorld : IAsyncDisposable
         return false;
     }
 
+    /// <summary>
+    /// On a server of season day <paramref name="seasonDay"/>, what the player finds (<paramref name="found"/>) is not
+    /// there after <paramref name="arrange"/>, and the turn brings it by itself within its time while he stays.
+    /// </summary>
+    public static async Task<BotWorld> TurnComesAsync(int seasonDay, string turn, Action<BotWorld> arrange, Func<BotWorld, bool> found)
+    {
+        var world = await OnSeasonDayAsync(seasonDay);
+        try
+        {
+            arrange(world);
+            Assert.False(found(world));
+            Assert.True(await world.StaysUntilAsync(world.Within(turn), () => found(world)), $"{turn} never came");
+            return world;
+        }
+        catch
+        {
+            await world.DisposeAsync();
+            throw;
+        }
+    }
+
     /// <summary>How long a turn of the name takes at most to come to a player who stays: its period and a half.</summary>
     public TimeSpan Within(string turn) =>
         Services.GetServices<BotTurn>().Single(t => t.Name == turn).Every * 1.5 + BotTurnRules.Default.RetryAfter;

@@ -14,10 +14,8 @@ public sealed class GuardCardBotTurnTests
     [Fact]
     public async Task A_bot_friend_sends_a_card_within_its_time_and_it_lands_in_the_album_from_that_friend()
     {
-        await using var world = await BotWorld.OnSeasonDayAsync(14);
-        world.InTransaction(() => { world.Service<FriendStore>().Befriend(world.Uid, FriendBots.FirstUid, 2, 0); return 0; });
-
-        Assert.True(await world.StaysUntilAsync(world.Within("guard-card"), () => Messages(world).List.Count > 0));
+        await using var world = await BotWorld.TurnComesAsync(14, "guard-card",
+            w => w.InTransaction(() => { w.Service<FriendStore>().Befriend(w.Uid, FriendBots.FirstUid, 2, 0); return 0; }), w => Messages(w).List.Count > 0);
 
         var message = Messages(world).List.Single();
         Assert.Equal(((ulong)FriendBots.FirstUid, 1u), (message.Fuid, message.Type));

@@ -66,11 +66,7 @@ public sealed class UnionBotTurnsTests
     [MemberData(nameof(Turns))]
     public async Task A_union_members_turn_comes_by_itself_within_its_time(string turn, int day, Action<BotWorld> arrange, Func<BotWorld, bool> found)
     {
-        await using var world = await BotWorld.OnSeasonDayAsync(day);
-        arrange(world);
-        Assert.False(found(world));
-
-        Assert.True(await world.StaysUntilAsync(world.Within(turn), () => found(world)), $"{turn} never came");
+        await using var world = await BotWorld.TurnComesAsync(day, turn, arrange, found);
         Assert.NotNull(world.Service<UnionStore>().Member(world.Uid)); // none of them put the player out
     }
 

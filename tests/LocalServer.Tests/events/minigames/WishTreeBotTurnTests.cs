@@ -11,9 +11,7 @@ public sealed class WishTreeBotTurnTests
     [Fact]
     public async Task While_the_tree_runs_another_player_claims_a_server_wide_box_within_its_time_and_the_player_sees_the_claimer()
     {
-        await using var world = await BotWorld.OnSeasonDayAsync(7);
-
-        Assert.True(await world.StaysUntilAsync(world.Within("wish-tree-box"), () => Claimed(world) > 0));
+        await using var world = await BotWorld.TurnComesAsync(7, "wish-tree-box", _ => { }, w => Claimed(w) > 0);
 
         var claimer = world.Post(WishTreeFeature.ProgressPath)["data"]!["public"]!["userList"]!.AsArray().Single()!;
         Assert.Equal(1, (int)claimer["id"]!);

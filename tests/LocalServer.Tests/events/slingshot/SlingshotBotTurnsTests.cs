@@ -40,11 +40,7 @@ public sealed class SlingshotBotTurnsTests
     [MemberData(nameof(Turns))]
     public async Task A_bot_friends_slingshot_turn_comes_by_itself_within_its_time(string turn, Action<BotWorld> arrange, Func<BotWorld, bool> found)
     {
-        await using var world = await BotWorld.OnSeasonDayAsync(Runs);
-        arrange(world);
-        Assert.False(found(world));
-
-        Assert.True(await world.StaysUntilAsync(world.Within(turn), () => found(world)), $"{turn} never came");
+        await using var world = await BotWorld.TurnComesAsync(Runs, turn, arrange, found);
     }
 
     [Fact]

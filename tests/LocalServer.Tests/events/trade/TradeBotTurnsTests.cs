@@ -48,11 +48,7 @@ public sealed class TradeBotTurnsTests
     [MemberData(nameof(Turns))]
     public async Task A_bot_friends_trade_comes_by_itself_within_its_time_while_the_event_runs(string turn, int day, Action<BotWorld> arrange, Func<BotWorld, bool> found)
     {
-        await using var world = await BotWorld.OnSeasonDayAsync(day);
-        arrange(world);
-        Assert.False(found(world));
-
-        Assert.True(await world.StaysUntilAsync(world.Within(turn), () => found(world)), $"{turn} never came");
+        await using var world = await BotWorld.TurnComesAsync(day, turn, arrange, found);
     }
 
     [Fact]
