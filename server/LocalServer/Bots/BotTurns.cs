@@ -24,6 +24,7 @@ public sealed class BotTurns : IDisposable
     private readonly SemaphoreSlim _oneTick = new(1, 1);
     private ITimer? _timer;
     private volatile bool _running;
+    private double _pace = 1;
 
     public BotTurns(BotTurnRules rules, TimeProvider clock, IEnumerable<BotTurn> turns, IServiceProvider services,
         Func<int, bool> connected, ILogger logger)
@@ -48,6 +49,25 @@ public sealed class BotTurns : IDisposable
     {
         get => _running;
         set => _running = value;
+    }
+
+    /// <summary>
+    /// How many times faster than their periods the turns come (1: as registered). A review script that shows an
+    /// hour of the other players' turns in a few minutes raises it; every present player's turns then start their
+    /// wait afresh at the new pace.
+    /// </summary>
+    public double Pace
+    {
+        get => Volatile.Read(ref _pace);
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1.0);
+            Volatile.Write(ref _pace, value);
+            var now = _clock.GetUtcNow();
+            foreach (var player in _players.Values)
+                lock (player)
+                    foreach (var turn in _turns) player.Due[turn.Name] = now + Spread(turn.Every, 0.25, 1.0);
+        }
     }
 
     /// <summary>Starts looking for due turns every <see cref="BotTurnRules.Tick"/> of the server's clock.</summary>
@@ -84,7 +104,7 @@ public sealed class BotTurns : IDisposable
                         if (!player.Due.TryGetValue(turn.Name, out var due) || due > now) continue;
                     bool acted = await TakeAsync(turn, uid);
                     if (acted) taken++;
-                    var wait = acted ? Spread(turn.Every, 0.5, 1.5) : Min(turn.Every, _rules.RetryAfter);
+                    var wait = acted ? Spread(turn.Every, 0.5, 1.5) : Min(turn.Every, _rules.RetryAfter) / Pace;
                     lock (player) player.Due[turn.Name] = now + wait;
                 }
             }
@@ -135,7 +155,7 @@ public sealed class BotTurns : IDisposable
     {
         double share;
         lock (_randomLock) share = from + _random.NextDouble() * (to - from);
-        return every * share;
+        return every * share / Pace;
     }
 
     private static TimeSpan Min(TimeSpan a, TimeSpan b) => a < b ? a : b;

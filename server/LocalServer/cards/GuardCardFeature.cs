@@ -1,3 +1,4 @@
+using LocalServer.Bots;
 using LocalServer.GameApi;
 using LocalServer.State;
 
@@ -24,7 +25,10 @@ public sealed class GuardCardFeature : IGameApiFeature
             provider.GetRequiredService<ILogger<GuardCardTables>>()));
         services.AddSingleton(provider => new GuardCardService(provider.GetRequiredService<GuardCardStore>(), provider.GetRequiredService<GuardCardTables>(),
             provider.GetRequiredService<Friends.FriendStore>(), provider.GetRequiredService<PlayerStore>(), provider.GetRequiredService<Push.PushServer>(),
-            provider.GetRequiredService<LocalServerOptions>().Clock));
+            provider.GetRequiredService<GameDatabase>(), provider.GetRequiredService<LocalServerOptions>().Clock));
+        // A bot friend sends the player a card now and then, as a friend would.
+        services.AddBotTurn("guard-card", TimeSpan.FromMinutes(45), (provider, uid) =>
+            provider.GetRequiredService<GameDatabase>().Transaction(() => provider.GetRequiredService<GuardCardService>().BotSends(uid)) is not null);
         services.AddSingleton<Activity.IActivityConf>(_ => new CardConf(GuardCardService.PresentId, _ => GuardCardService.PresentConf()));
         services.AddSingleton<Activity.IActivityConf>(provider => new CardConf(GuardCardService.LegendaryId,
             _ => provider.GetRequiredService<GuardCardService>().LegendaryConf()));

@@ -11,7 +11,7 @@ namespace LocalServer.Cards;
 /// trades, and bot friends that send a card back over the push socket.
 /// </summary>
 public sealed class GuardCardService(GuardCardStore store, GuardCardTables tables, FriendStore friends, PlayerStore players,
-    PushServer push, TimeProvider clock)
+    PushServer push, GameDatabase database, TimeProvider clock)
 {
     public const int UnknownGroup = (int)pb.VORN_ERR.EGuardCardGroupError, GroupIncomplete = (int)pb.VORN_ERR.EGuardCardUnComplete, AlreadyClaimed = (int)pb.VORN_ERR.EGuardCardHadComplete;
     public const int NotAFriend = (int)pb.VORN_ERR.EGuardCardSendErrorFrdType, NotSendable = (int)pb.VORN_ERR.EGuardCardSendRecvCanNotSend, SendLimit = (int)pb.VORN_ERR.EGuardCardSendOverSendLimit;
@@ -93,6 +93,8 @@ public sealed class GuardCardService(GuardCardStore store, GuardCardTables table
         store.CountSend(uid, Today);
         store.AddMessage(uid, fuid, cardId, 0, Now);
         store.AddMessage(fuid, uid, cardId, 1, Now);
+        if (players.Find(fuid) is not null)
+            database.AfterCommit(() => _ = push.PushAsync(fuid, new JsonObject { ["msgType"] = "guardCard", ["cardId"] = cardId, ["num"] = 1, ["fuid"] = uid }));
         return new GuardCardSendRsp { Ret = 0, IsSuc = 1 };
     }
 
@@ -168,19 +170,22 @@ public sealed class GuardCardService(GuardCardStore store, GuardCardTables table
         return new JsonObject { ["cardInfo"] = cards };
     }
 
-    /// <summary>A bot friend sends the player a card (a random one of at most 2 stars) and the push announces it.</summary>
-    public async Task<int?> BotSendsAsync(int uid)
+    /// <summary>
+    /// A bot friend sends the player a card (a random one of at most 2 stars, a copy it found to spare) as a friend's
+    /// "guardCard/send" does, so the "guardCard" push announces it after the commit. The card, or null without a bot
+    /// friend or when the bot has sent its day's cards.
+    /// </summary>
+    public int? BotSends(int uid)
     {
-        var bot = friends.Friends(uid).Select(f => f.Uid).Where(f => players.Find(f) is null).DefaultIfEmpty(0).First();
-        if (bot == 0) bot = friends.Friends(uid).Select(f => f.Uid).FirstOrDefault();
-        if (bot == 0) return null;
+        var bots = friends.Friends(uid).Select(f => f.Uid).Where(FriendBots.IsSeeded).ToList();
         var cards = tables.CardIds.Where(id => tables.Stars(id) is >= 1 and <= 2).ToList();
-        if (cards.Count == 0) return null;
+        if (bots.Count == 0 || cards.Count == 0) return null;
+        int bot = bots[Random.Shared.Next(bots.Count)];
         int card = cards[Random.Shared.Next(cards.Count)];
-        store.Add(uid, card, 1, 1);
-        store.AddMessage(uid, bot, card, 1, Now);
-        await push.PushAsync(uid, new JsonObject { ["msgType"] = "guardCard", ["cardId"] = card, ["num"] = 1, ["fuid"] = bot });
-        return card;
+        if (store.SendsOn(bot, Today) >= SendMax) return null;
+        var copy = store.Copy(bot, card);
+        if (copy.Num - copy.Recv < 2) store.Add(bot, card, 2, 0);
+        return Send(bot, uid, card).Ret == 0 ? card : null;
     }
 
     public JsonObject ExchangeDetail(int uid) => new()

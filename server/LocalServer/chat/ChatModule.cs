@@ -1,3 +1,5 @@
+using LocalServer.Bots;
+
 namespace LocalServer.Chat;
 
 /// <summary>The chat WebSocket of the local server, at <see cref="ChatServer.Path"/>, beside the push socket; with the bots that talk in the world room.</summary>
@@ -9,6 +11,8 @@ public sealed class ChatModule : ILocalServerModule
         services.AddSingleton<ChatServer>();
         services.AddSingleton<ChatEndpoint>();
         services.AddHostedService<ChatBots>();
+        // Now and then another player posts a feature card where the player chats.
+        services.AddBotTurn("chat-card", TimeSpan.FromMinutes(60), (provider, uid) => provider.GetRequiredService<ChatServer>().BotPostsCardTowardsAsync(uid));
     }
 
     public void Map(WebApplication app)

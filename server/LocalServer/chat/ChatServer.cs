@@ -226,6 +226,21 @@ public sealed class ChatServer(ServerAddress address, ChatStore store, FriendSto
         return rooms.Count;
     }
 
+    private int _cardTurn;
+
+    /// <summary>
+    /// Another player's feature card where the player chats: a dungeon help and a union's chat group in turn, in the
+    /// world room he holds and, a group card, in his union's room too. False when he holds no room now.
+    /// </summary>
+    public async Task<bool> BotPostsCardTowardsAsync(int uid)
+    {
+        if (Find(uid) is not { } connection || connection.Rooms.IsEmpty) return false;
+        var feature = Interlocked.Increment(ref _cardTurn) % 2 == 1 ? BotFeature.DungeonHelp : BotFeature.ChatGroup;
+        string union = feature == BotFeature.ChatGroup ? connection.Rooms.Keys.FirstOrDefault(room => !IsWorldRoom(room)) ?? "" : "";
+        if (!HoldsWorld(connection) && union.Length == 0) return false;
+        return await BotPostsFeatureAsync(feature, union) > 0;
+    }
+
     /// <summary>The length of the prefix a client puts before a union's id to make its room id.</summary>
     public const int UnionRoomPrefixLength = 10;
 

@@ -30,6 +30,7 @@ public sealed class UnionFeature : IGameApiFeature
         services.AddSingleton<UnionMemberService>();
         services.AddSingleton<UnionChat>();
         services.AddHostedService<UnionChatBots>();
+        UnionBotTurns.Add(services);
     }
 
     public void Register(GameApiRouter router, IServiceProvider services)

@@ -47,6 +47,7 @@ public sealed class UnionMemberService(UnionStore unions, PlayerStore players, P
             unions.SetPosition(uid, Deputy);
             Announce(officer.UnionId, uid, member, Chief);
             Announce(officer.UnionId, 0, officer, Deputy);
+            Note(member, "Appoint", Chief);
             return Reply(Chief);
         }
         if (officer.Position > Elder || member.Position <= officer.Position) return Ret(UnionService.NoPermission);
@@ -56,7 +57,14 @@ public sealed class UnionMemberService(UnionStore unions, PlayerStore players, P
         if (position == Deputy && holding >= MaxDeputies || position == Elder && holding >= MaxElders) return Ret(PositionFull);
         unions.SetPosition(target, position);
         Announce(officer.UnionId, uid, member, position);
+        Note(member, "Appoint", position);
         return Reply(position);
+    }
+
+    /// <summary>The union event about a player lands in his message centre too.</summary>
+    private void Note(MemberRow member, string type, int position)
+    {
+        if (!member.IsBot) messages.Send(member.Uid, UnionMessages.Event(unions.Find(member.UnionId), type, position));
     }
 
     private static JsonObject Reply(int position) => new() { ["ret"] = 0, ["data"] = new JsonObject { ["position"] = position } };
@@ -87,6 +95,7 @@ public sealed class UnionMemberService(UnionStore unions, PlayerStore players, P
         var push = Event(officer.UnionId, "Kicking", member);
         Tell(officer.UnionId, uid, push);
         if (!member.IsBot) Send(target, push);
+        Note(member, "Kicking", member.Position);
         return new JsonObject { ["ret"] = 0, ["data"] = new JsonObject { ["fuid"] = target, ["kickCount"] = count } };
     }
 
@@ -230,54 +239,58 @@ public sealed class UnionMemberService(UnionStore unions, PlayerStore players, P
 
     // ---- the bots ----
 
+    private static bool Succeeded(JsonObject reply) => (int)reply["ret"]! == 0;
+
+    private static FormBody Form(int unionId, int fuid, int position = 0) =>
+        FormBody.Parse(string.Create(CultureInfo.InvariantCulture, $"familyId={unionId}&fuid={fuid}&position={position}"));
+
     /// <summary>
-    /// A bot officer of the player's union promotes the player one rank ("promote", up to deputy), the bot chief hands
-    /// the player the seat and steps down to deputy ("handover"), a bot friend joins with a good day's contribution
-    /// ("friend"; its island can be visited), a bot member leaves ("leave"), or the bot chief
-    /// removes the player ("kick"); the player's client hears of it. False when it cannot be done.
+    /// A bot of the player's union acts through the officers' and members' own paths: the highest bot officer above
+    /// the player promotes him one rank ("promote"); the bot chief hands him the seat ("handover", first making him a
+    /// deputy, a bot deputy stepping down when the rank is full); a bot friend joins with a good day's contribution
+    /// ("friend"; its island can be visited); the bot member who brought least leaves ("leave"); a bot officer removes
+    /// that member ("kick-bot"), or the bot chief the player himself ("kick", an officer set back to member first).
+    /// The union's players hear of it. False when it cannot be done. Whether it is sensible now is the caller's to
+    /// judge (<see cref="UnionBotTurns"/>).
     /// </summary>
     public bool BotActs(int uid, string action)
     {
         if (unions.Member(uid) is not { } player) return false;
-        var members = unions.MembersOf(player.UnionId);
+        int unionId = player.UnionId;
+        var members = unions.MembersOf(unionId);
+        var chief = members.FirstOrDefault(m => m.Position == Chief);
+        var officer = members.Where(m => m.IsBot && m.Position <= Elder && m.Position < player.Position).MinBy(m => m.Position);
+        var idlest = members.Where(m => m.IsBot && m.Position == Member).MinBy(m => m.Week);
         switch (action)
         {
-            case "promote" or "handover":
-                if (player.Position <= (action == "promote" ? Deputy : Chief)) return false;
-                int position = action == "promote" ? player.Position - 1 : Chief;
-                if (position == Chief)
+            case "promote":
+                return player.Position > Deputy && officer is not null && Succeeded(Appoint(officer.Uid, Form(unionId, uid, player.Position - 1)));
+            case "handover":
+                if (chief is not { IsBot: true } || player.Position == Chief) return false;
+                if (player.Position != Deputy)
                 {
-                    if (members.FirstOrDefault(m => m.Position == Chief) is not { IsBot: true } chief) return false;
-                    unions.SetPosition(chief.Uid, Deputy);
+                    if (members.Count(m => m.Position == Deputy) >= MaxDeputies && members.FirstOrDefault(m => m.IsBot && m.Position == Deputy) is { } stepping)
+                        Appoint(chief.Uid, Form(unionId, stepping.Uid, Member));
+                    if (!Succeeded(Appoint(chief.Uid, Form(unionId, uid, Deputy)))) return false;
                 }
-                unions.SetPosition(uid, position);
-                var promoted = player with { Position = position };
-                Send(uid, new JsonObject
-                {
-                    ["msgType"] = "family", ["type"] = "Appoint", ["typeposition"] = "up", ["familyId"] = player.UnionId,
-                    ["familyName"] = unions.Find(player.UnionId)?.Name ?? "", ["memberId"] = uid, ["name"] = promoted.Name,
-                    ["position"] = position.ToString(CultureInfo.InvariantCulture),
-                });
-                messages.Send(uid, UnionMessages.Event(unions.Find(player.UnionId), "Appoint", position));
-                return true;
+                return Succeeded(Appoint(chief.Uid, Form(unionId, uid, Chief)));
             case "friend":
                 if (members.Count >= UnionService.MaxMembers
                     || Friends.FriendBots.Seeded.FirstOrDefault(b => b.Picture > 0 && unions.Member(b.Uid) is null) is not { } friend) return false;
-                var joined = new MemberRow(friend.Uid, player.UnionId, friend.Name, friend.Stars, friend.Picture, true, Member, 80, 80, 80, Now, 0, Now);
+                var joined = new MemberRow(friend.Uid, unionId, friend.Name, friend.Stars, friend.Picture, true, Member, 80, 80, 80, Now, 0, Now);
                 unions.Join(joined);
-                Tell(player.UnionId, 0, Event(player.UnionId, "AgreeJoin", joined));
+                Tell(unionId, 0, Event(unionId, "AgreeJoin", joined));
                 return true;
             case "leave":
-                if (members.LastOrDefault(m => m.IsBot && m.Position == Member) is not { } leaving) return false;
-                unions.Leave(leaving.Uid);
-                Tell(player.UnionId, 0, Event(player.UnionId, "quit", leaving));
-                return true;
+                return idlest is not null && Succeeded(Quit(idlest.Uid, Form(unionId, 0)));
+            case "kick-bot":
+                return idlest is not null && members.FirstOrDefault(m => m.IsBot && m.Position <= Elder) is { } kicker
+                    && Succeeded(Kicking(kicker.Uid, Form(unionId, idlest.Uid)));
             case "kick":
-                if (player.Position == Chief || !members.Any(m => m.IsBot && m.Position == Chief)) return false;
-                unions.Leave(uid);
-                Send(uid, Event(player.UnionId, "Kicking", player));
-                messages.Send(uid, UnionMessages.Event(unions.Find(player.UnionId), "Kicking", player.Position));
-                return true;
+                if (chief is not { IsBot: true } || player.Position == Chief) return false;
+                // Only a plain member may be removed: an officer is first set back to one.
+                if (player.Position != Member && !Succeeded(Appoint(chief.Uid, Form(unionId, uid, Member)))) return false;
+                return Succeeded(Kicking(chief.Uid, Form(unionId, uid)));
             default:
                 return false;
         }

@@ -11,7 +11,7 @@ namespace LocalServer.Union;
 /// changing a union, its record, the daily sign-in, the applications; and a bot chief accepting.
 /// </summary>
 public sealed class UnionService(UnionStore unions, PlayerStore players, PushServer push, GameDatabase database, TimeProvider clock, UnionTaskService activities,
-    UnionGroups groups)
+    UnionGroups groups, UnionMemberService members)
 {
     public const int NoSuchUnion = 120152, NoPermission = 120008, BadName = 120002, AlreadyInUnion = 120012, NameTaken = 120011;
     public const int Full = 120013, NotAllowed = 120014, StarsShort = 120015, AlreadyApplied = 120030, DiamondsShort = 120146, SignedToday = 120160;
@@ -76,30 +76,42 @@ public sealed class UnionService(UnionStore unions, PlayerStore players, PushSer
     }
 
     /// <summary>An anyone-may-join union admits at once; one by approval files the application and tells its online officers.</summary>
-    public JsonObject BegJoin(int uid, FormBody form)
+    public JsonObject BegJoin(int uid, FormBody form) =>
+        players.Find(uid) is not { } player ? Ret(GameApiRouter.NotLoggedIn)
+        : BegJoin(new Applicant(player.Uid, player.Name, player.Stars, player.Picture, false), form.GetInt("familyId"));
+
+    /// <summary>Who applies to a union: a player, or a bot of no union.</summary>
+    public sealed record Applicant(int Uid, string Name, int Stars, int Picture, bool IsBot);
+
+    /// <summary>The application's rules, for a player and a bot alike.</summary>
+    private JsonObject BegJoin(Applicant applicant, int unionId)
     {
-        if (players.Find(uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
+        int uid = applicant.Uid;
         if (unions.Member(uid) is not null) return Ret(AlreadyInUnion);
-        if (unions.Find(form.GetInt("familyId")) is not { } union) return Ret(NoSuchUnion);
+        if (unions.Find(unionId) is not { } union) return Ret(NoSuchUnion);
         if (union.Approval == UnionBots.NotAllow) return Ret(NotAllowed);
         if (union.Members >= MaxMembers) return Ret(Full);
-        if (player.Stars < union.NeedStar) return Ret(StarsShort);
+        if (applicant.Stars < union.NeedStar) return Ret(StarsShort);
         if (union.Approval == UnionBots.AnyOne)
         {
-            Admit(player, union.Id, Member);
+            Admit(applicant, union.Id, Member);
             return new JsonObject { ["ret"] = 0, ["msg"] = new JsonObject { ["familyId"] = union.Id, ["status"] = 1 } };
         }
         if (unions.PendingOf(uid).Any(a => a.UnionId == union.Id)) return Ret(AlreadyApplied);
-        unions.Apply(new ApplicationRow(union.Id, uid, player.Name, player.Stars, Now, UnionStore.StatePending));
+        unions.Apply(new ApplicationRow(union.Id, uid, applicant.Name, applicant.Stars, Now, UnionStore.StatePending));
         foreach (var officer in unions.MembersOf(union.Id).Where(m => !m.IsBot && m.Position <= Elder))
             database.AfterCommit(() => _ = push.PushAsync(officer.Uid, new JsonObject { ["msgType"] = "family", ["type"] = "BegJoin", ["familyId"] = union.Id, ["memberId"] = uid }));
         return new JsonObject { ["ret"] = 0, ["msg"] = new JsonObject { ["familyId"] = union.Id, ["status"] = 0 } };
     }
 
-    private void Admit(PlayerRecord player, int unionId, int position)
+    private void Admit(PlayerRecord player, int unionId, int position) =>
+        Admit(new Applicant(player.Uid, player.Name, player.Stars, player.Picture, false), unionId, position);
+
+    private void Admit(Applicant applicant, int unionId, int position)
     {
-        unions.Join(new MemberRow(player.Uid, unionId, player.Name, player.Stars, player.Picture, false, position, 0, 0, 0, Now, 0, Now));
-        unions.CloseApplicationsOf(player.Uid, unionId);
+        unions.Join(new MemberRow(applicant.Uid, unionId, applicant.Name, applicant.Stars, applicant.Picture, applicant.IsBot, position, 0, 0, 0, Now, 0, Now));
+        if (applicant.IsBot) unions.SetApplicationState(unionId, applicant.Uid, UnionStore.StateAgreed);
+        else unions.CloseApplicationsOf(applicant.Uid, unionId);
     }
 
     /// <summary>Charges the price in force and makes the sender the chief of the new union.</summary>
@@ -256,22 +268,18 @@ public sealed class UnionService(UnionStore unions, PlayerStore players, PushSer
         };
     }
 
-    /// <summary>A bot chief accepts the player's oldest application and tells the player ("AgreeJoin"); false when none waits.</summary>
+    /// <summary>
+    /// A bot chief admits the player's oldest application to its union as an officer's "family/agreeJoin" does, so
+    /// the player hears "AgreeJoin"; false when none waits at a union led by a bot with a place free.
+    /// </summary>
     public bool BotChiefAccepts(int uid)
     {
-        if (players.Find(uid) is not { } player || unions.Member(uid) is not null) return false;
+        if (players.Find(uid) is null || unions.Member(uid) is not null) return false;
         foreach (var application in unions.PendingOf(uid))
         {
-            var members = unions.MembersOf(application.UnionId);
-            if (members.FirstOrDefault(m => m.Position == Chief) is not { IsBot: true } || members.Count >= MaxMembers) continue;
-            if (unions.Find(application.UnionId) is not { } union) continue;
-            Admit(player, union.Id, Member);
-            database.AfterCommit(() => _ = push.PushAsync(uid, new JsonObject
-            {
-                ["msgType"] = "family", ["type"] = "AgreeJoin", ["familyId"] = union.Id, ["memberId"] = uid, ["name"] = player.Name,
-                ["familyName"] = union.Name, ["position"] = Member.ToString(CultureInfo.InvariantCulture),
-            }));
-            return true;
+            if (unions.MembersOf(application.UnionId).FirstOrDefault(m => m.Position == Chief) is not { IsBot: true } chief) continue;
+            var form = FormBody.Parse(string.Create(CultureInfo.InvariantCulture, $"familyId={application.UnionId}&uidList={uid}"));
+            if (members.AgreeJoin(chief.Uid, form)["data"]?["allowed"] is JsonArray { Count: > 0 }) return true;
         }
         return false;
     }
@@ -280,20 +288,19 @@ public sealed class UnionService(UnionStore unions, PlayerStore players, PushSer
     public static readonly (int Uid, string Name, int Stars)[] Applicants = [(919001, "Coralie", 140), (919002, "Bosun", 95), (919003, "Nerissa", 310)];
 
     /// <summary>
-    /// A bot that has not applied yet applies to the union the player leads (or helps lead) and its online officers
-    /// hear of it ("BegJoin"); false when the player is no officer or every bot has applied.
+    /// A bot of no union that has not applied yet applies to the union the player is in, as a player's
+    /// "family/begJoin" does: a union by approval files it and its online officers hear of it ("BegJoin"), one that
+    /// admits anyone takes the bot at once. False when the player is in no union, the union takes no one or every
+    /// bot has applied.
     /// </summary>
     public bool BotApplies(int uid)
     {
-        if (unions.Member(uid) is not { Position: <= Elder } officer) return false;
-        var applied = unions.ApplicationsTo(officer.UnionId).Select(a => a.Uid).ToHashSet();
-        foreach (var bot in Applicants)
+        if (unions.Member(uid) is not { } member) return false;
+        var applied = unions.ApplicationsTo(member.UnionId).Select(a => a.Uid).ToHashSet();
+        foreach (var (bot, name, stars) in Applicants)
         {
-            if (applied.Contains(bot.Uid)) continue;
-            unions.Apply(new ApplicationRow(officer.UnionId, bot.Uid, bot.Name, bot.Stars, Now, UnionStore.StatePending));
-            foreach (var o in unions.MembersOf(officer.UnionId).Where(m => !m.IsBot && m.Position <= Elder))
-                database.AfterCommit(() => _ = push.PushAsync(o.Uid, new JsonObject { ["msgType"] = "family", ["type"] = "BegJoin", ["familyId"] = officer.UnionId, ["memberId"] = bot.Uid }));
-            return true;
+            if (applied.Contains(bot) || unions.Member(bot) is not null) continue;
+            return (int)BegJoin(new Applicant(bot, name, stars, 1 + bot % 30, true), member.UnionId)["ret"]! == 0;
         }
         return false;
     }

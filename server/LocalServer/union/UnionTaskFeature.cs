@@ -72,7 +72,7 @@ public sealed class UnionTaskFeature : IGameApiFeature
 }
 
 /// <summary>The union tasks, dinners and store in SQL, per player and union.</summary>
-public sealed class UnionTaskService(UnionStore unions, PlayerStore players, GameDatabase database, TimeProvider clock)
+public sealed class UnionTaskService(UnionStore unions, PlayerStore players, GameDatabase database, TimeProvider clock, Push.PushServer push)
 {
     public const int NoMaterials = 120033, OverLimit = 120037, DiamondsShort = 120146, Locked = 120162, UsedUp = 120163, ContributionShort = 120164;
     public const int RefreshPrice = 60, Dinners = 5, TasksADay = 5, RequestsADay = 3;
@@ -225,6 +225,8 @@ public sealed class UnionTaskService(UnionStore unions, PlayerStore players, Gam
         if (task.Content is null || task.Claimed || task.RealTimes < task.Times) return Ret(UnionService.NotAllowed);
         var gain = Gain(slot);
         int worth = gain.Aft * 5 + gain.Mood * 8 + gain.Season * 10;
+        Materials(member.UnionId, 0);
+        int reachedBefore = Reached(member.UnionId, Day());
         database.Write((connection, transaction) =>
         {
             GameDatabase.Execute(connection, transaction, "UPDATE union_tasks SET claimed = 1 WHERE uid = $uid AND slot = $slot", ("$uid", uid), ("$slot", slot));
@@ -234,6 +236,7 @@ public sealed class UnionTaskService(UnionStore unions, PlayerStore players, Gam
                 "UPDATE union_members SET contribution = contribution + $n, today = today + $n, week = week + $n WHERE uid = $uid", ("$n", worth), ("$uid", uid));
             GameDatabase.Execute(connection, transaction, "UPDATE unions SET contribution = contribution + $n WHERE id = $id", ("$n", worth), ("$id", member.UnionId));
         });
+        if (Reached(member.UnionId, Day()) > reachedBefore) TellDinnerReady(member.UnionId);
         long coins = 2000 + 500 * slot;
         var player = players.Update(uid, p => p with { Money = p.Money + coins });
         var union = unions.Find(member.UnionId);
@@ -282,6 +285,13 @@ public sealed class UnionTaskService(UnionStore unions, PlayerStore players, Gam
             "INSERT INTO union_materials (union_id, uid, day, aft_energy, good_mood, seasoning) VALUES ($id, $uid, $day, $a, $m, $s) " +
             "ON CONFLICT (union_id, uid, day) DO UPDATE SET aft_energy = aft_energy + $a, good_mood = good_mood + $m, seasoning = seasoning + $s",
             ("$id", unionId), ("$uid", uid), ("$day", Day()), ("$a", add.Aft), ("$m", add.Mood), ("$s", add.Season));
+    }
+
+    /// <summary>The union's stock covers one more dinner: its players hear that a dinner may be claimed ("fyDinner").</summary>
+    private void TellDinnerReady(int unionId)
+    {
+        foreach (var member in unions.MembersOf(unionId).Where(m => !m.IsBot))
+            database.AfterCommit(() => _ = push.PushAsync(member.Uid, new JsonObject { ["msgType"] = "fyDinner", ["canReward"] = true }));
     }
 
     private int Claimed(int uid, int day) =>
@@ -422,31 +432,48 @@ public sealed class UnionTaskService(UnionStore unions, PlayerStore players, Gam
     }
 
     /// <summary>
-    /// A bot of the player's union asks for a puzzle piece (the review's hand): its request is recorded like a
-    /// player's, and the bot with the message id and expiry for its chat card is returned; null without a union bot.
+    /// A bot of the player's union asks for a puzzle piece as a member's "family/sendReport" does; the bot with the
+    /// message id and expiry for its chat card, or null without a union bot or past the bot's requests of the day.
     /// </summary>
     public (MemberRow Bot, int MsgId, long Expiry)? BotAsks(int uid, int subKey)
     {
-        if (subKey is < 1 or > 9 || unions.Member(uid) is not { } member || unions.MembersOf(member.UnionId).FirstOrDefault(m => m.IsBot) is not { } bot) return null;
-        long expiry = clock.GetUtcNow().ToUnixTimeSeconds() + 8 * 3600;
-        int msgId = database.Write((connection, transaction) =>
-        {
-            GameDatabase.Execute(connection, transaction,
-                "INSERT INTO union_donations (uid, day, kind, sub_key, expiry, giver, told) VALUES ($uid, $day, 'piece', $sub, $expiry, 0, 0)",
-                ("$uid", bot.Uid), ("$day", Day()), ("$sub", subKey), ("$expiry", expiry));
-            using var id = GameDatabase.Command(connection, transaction, "SELECT last_insert_rowid()");
-            return Convert.ToInt32(id.ExecuteScalar(), CultureInfo.InvariantCulture);
-        });
-        return (bot, msgId, expiry);
+        if (unions.Member(uid) is not { } member) return null;
+        var bots = unions.MembersOf(member.UnionId).Where(m => m.IsBot).ToList();
+        if (bots.Count == 0) return null;
+        var bot = bots[(Day() + subKey) % bots.Count];
+        var reply = SendReport(bot.Uid, FormBody.Parse(string.Create(CultureInfo.InvariantCulture, $"type=piece&id={subKey}")));
+        return (int)reply["ret"]! == 0 ? (bot, (int)reply["msgId"]!, (long)reply["time"]!) : null;
     }
 
-    /// <summary>A bot of the player's union gives every open request (the review's hand); false when none is open.</summary>
-    public bool BotsGive(int uid)
+    /// <summary>The player's open requests of a kind (not given yet, not expired): message id and the prop asked.</summary>
+    public IReadOnlyList<(int MsgId, int SubKey)> OpenRequests(int uid, string kind) =>
+        database.Query("SELECT msg_id, sub_key FROM union_donations WHERE uid = $uid AND kind = $kind AND giver = 0 AND expiry > $now ORDER BY msg_id",
+            row => (row.GetInt32(0), row.GetInt32(1)), ("$uid", uid), ("$kind", kind), ("$now", clock.GetUtcNow().ToUnixTimeSeconds()));
+
+    /// <summary>
+    /// A member gave <paramref name="receiver"/> a prop he asked the union for: his oldest open request of it is
+    /// answered by <paramref name="giver"/> (told with his next union record); false when none was open.
+    /// </summary>
+    public bool Donated(int giver, int receiver, string kind, int subKey) =>
+        database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+            "UPDATE union_donations SET giver = $giver WHERE msg_id = (SELECT msg_id FROM union_donations WHERE uid = $uid AND kind = $kind " +
+            "AND sub_key = $sub AND giver = 0 AND expiry > $now ORDER BY msg_id LIMIT 1)",
+            ("$giver", giver), ("$uid", receiver), ("$kind", kind), ("$sub", subKey), ("$now", clock.GetUtcNow().ToUnixTimeSeconds())) > 0);
+
+    /// <summary>
+    /// A bot member of the player's union does one of its tasks of the day and takes its reward as a member's
+    /// "family/taskReward" does, bringing its materials to the union's dinner; false without a union bot with a task left.
+    /// </summary>
+    public bool BotBrings(int uid)
     {
-        if (unions.Member(uid) is not { } member || unions.MembersOf(member.UnionId).FirstOrDefault(m => m.IsBot) is not { } bot) return false;
-        long now = clock.GetUtcNow().ToUnixTimeSeconds();
-        return database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
-            "UPDATE union_donations SET giver = $bot WHERE uid = $uid AND giver = 0 AND expiry > $now", ("$bot", bot.Uid), ("$uid", uid), ("$now", now)) > 0);
+        if (unions.Member(uid) is not { } member) return false;
+        foreach (var bot in unions.MembersOf(member.UnionId).Where(m => m.IsBot).OrderBy(m => (m.Uid + Day()) % 7))
+        {
+            if (Tasks(bot.Uid).FirstOrDefault(t => !t.Claimed) is not { Content: not null } task) continue;
+            Complete(bot.Uid, task.Slot + 1);
+            return (int)TaskReward(bot.Uid, FormBody.Parse(string.Create(CultureInfo.InvariantCulture, $"index={task.Slot + 1}")))["ret"]! == 0;
+        }
+        return false;
     }
 
     // ---- store ----

@@ -6,7 +6,9 @@ using Game.Core;
 using Game.Friends;
 using Microsoft.Extensions.DependencyInjection;
 using ExploreService = Server::LocalServer.Events.Trade.ExploreService;
+using GameDatabase = Server::LocalServer.State.GameDatabase;
 using FruitService = Server::LocalServer.Events.Trade.FruitService;
+using TradeSystem = Server::LocalServer.Events.Trade.TradeSystem;
 
 namespace Game.Desktop.Review;
 
@@ -31,13 +33,14 @@ public sealed partial class ReviewActions
         if (server()?.Local is not { } local) return "no local server runs";
         var explore = local.Services.GetRequiredService<ExploreService>();
         int uid = Global.userData.uid;
+        var database = local.Services.GetRequiredService<GameDatabase>();
         if (argument.Length > 0)
         {
-            _ = explore.BotSendMapAsync(uid, argument).ContinueWith(sent =>
+            _ = database.TransactionAsync(() => explore.BotFriends(uid).Count > 0 ? explore.BotSendsMap(uid, argument) : null).ContinueWith(sent =>
                 Log.Info(sent is { IsCompletedSuccessfully: true, Result: { } bot } ? $"Bot {bot} sent a piece of {argument}" : $"No piece of \"{argument}\" was sent", LogTag));
             return null;
         }
-        _ = explore.BotHelpAsync(uid).ContinueWith(helped =>
+        _ = database.TransactionAsync(() => explore.BotFriends(uid).Count > 0 ? explore.BotHelps(uid) : null).ContinueWith(helped =>
             Log.Info(helped is { IsCompletedSuccessfully: true, Result: { } bot } ? $"Bot {bot} helped the exploration" : "No bot could help (none running, or every place taken)", LogTag));
         return null;
     }
@@ -47,8 +50,15 @@ public sealed partial class ReviewActions
     private string? FruitBot()
     {
         if (server()?.Local is not { } local) return "no local server runs";
-        _ = local.Services.GetRequiredService<FruitService>().BotGiveAsync(Global.userData.uid).ContinueWith(given =>
-            Log.Info(given.IsCompletedSuccessfully ? $"A bot gave {given.Result} fruits" : "The bot gave nothing", LogTag));
+        int uid = Global.userData.uid;
+        var trades = local.Services.GetRequiredService<TradeSystem>();
+        var fruit = local.Services.GetRequiredService<FruitService>();
+        _ = local.Services.GetRequiredService<GameDatabase>().TransactionAsync(() =>
+        {
+            local.Services.GetRequiredService<ExploreService>().BotFriends(uid);
+            trades.BotsAnswerFruit(uid);
+            return fruit.Missing(uid).Count(kind => trades.BotGivesFruit(uid, kind));
+        }).ContinueWith(given => Log.Info(given.IsCompletedSuccessfully ? $"A bot gave {given.Result} fruits" : "The bot gave nothing", LogTag));
         return null;
     }
 }

@@ -9,6 +9,7 @@ using Game.Core;
 using Game.Net;
 using Microsoft.Extensions.DependencyInjection;
 using GuardCardService = Server::LocalServer.Cards.GuardCardService;
+using ServerDatabase = Server::LocalServer.State.GameDatabase;
 using WheelEvent = Server::LocalServer.Activity.Events.WheelEvent;
 
 namespace Game.Desktop.Review;
@@ -71,7 +72,7 @@ public sealed partial class ReviewActions
     {
         if (server()?.Local is not { } local) return "no local server runs";
         var service = local.Services.GetRequiredService<GuardCardService>();
-        _ = service.BotSendsAsync(Global.userData.uid).ContinueWith(sent =>
+        _ = local.Services.GetRequiredService<ServerDatabase>().TransactionAsync(() => service.BotSends(Global.userData.uid)).ContinueWith(sent =>
             Log.Info(sent.IsCompletedSuccessfully && sent.Result is { } card ? $"A bot friend sent card {card}" : "No bot friend could send a card", LogTag));
         return null;
     }

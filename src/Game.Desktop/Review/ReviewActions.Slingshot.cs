@@ -112,11 +112,11 @@ public sealed partial class ReviewActions
         switch (argument)
         {
             case "shoot":
-                int slot = Database()!.Transaction(() => service.BotShoot(uid));
+                int slot = Database()!.Transaction(() => service.Befriend(uid).Count > 0 ? service.BotShoot(uid) : 0);
                 Log.Info(slot > 0 ? $"A bot shot at slot {slot}" : "The bell has no gift left", LogTag);
                 return null;
             case "send":
-                Log.Info($"A bot sent prop {Database()!.Transaction(() => service.BotSend(uid))}", LogTag);
+                Log.Info($"A bot sent prop {Database()!.Transaction(() => service.Befriend(uid).Count > 0 ? service.BotSend(uid) : 0)}", LogTag);
                 return null;
             case "refill":
                 Database()!.Transaction(() => { service.Refill(uid); return 0; });
@@ -124,7 +124,7 @@ public sealed partial class ReviewActions
             case "accept" or "refuse" or "expire":
                 return Database()!.Transaction(() => service.BotAnswer(uid, argument)) ? null : "no offer of the player waits at a bot";
             case "propose":
-                int asked = Database()!.Transaction(() => service.BotPropose(uid));
+                int asked = Database()!.Transaction(() => service.Befriend(uid).Count > 0 ? service.BotPropose(uid) : 0);
                 return asked > 0 ? null : "the player holds no prop of his own to be asked for";
             default:
                 return $"not shoot, send, refill, accept, refuse, expire or propose: \"{argument}\"";

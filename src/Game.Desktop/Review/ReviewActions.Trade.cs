@@ -9,7 +9,7 @@ using Game.Friends;
 using Microsoft.Extensions.DependencyInjection;
 using GameDatabase = Server::LocalServer.State.GameDatabase;
 using PuzzleService = Server::LocalServer.Events.Trade.PuzzleService;
-using TradeFeature = Server::LocalServer.Events.Trade.TradeFeature;
+using TradeSystem = Server::LocalServer.Events.Trade.TradeSystem;
 
 namespace Game.Desktop.Review;
 
@@ -54,16 +54,16 @@ public sealed partial class ReviewActions
 
     /// <summary>
     /// The puzzle's bot friends: "befriend" makes three of them the player's friends; "accept", "refuse" and
-    /// "expire" answer the player's newest proposal to one of them; "give N" has one give piece N; "fruit-give" and
-    /// "fruit-propose" have one give fruit 2 or propose a fruit swap (the generic trade pushes).
+    /// "expire" answer the player's newest proposal to one of them; "give N" has one give piece N; "offer" has one
+    /// propose a swap; "fruit-give" and "fruit-propose" have one give fruit 2 or propose fruit 3 for fruit 1.
     /// </summary>
-    [ReviewAction("trade-bot", "befriend|accept|refuse|expire|give N|fruit-give|fruit-propose")]
+    [ReviewAction("trade-bot", "befriend|accept|refuse|expire|give N|offer|fruit-give|fruit-propose")]
     private string? TradeBot(string argument)
     {
         if (server()?.Local is not { } local) return "no local server runs";
         var service = local.Services.GetRequiredService<PuzzleService>();
         var database = local.Services.GetRequiredService<GameDatabase>();
-        var push = local.Services.GetRequiredService<Server::LocalServer.Push.PushServer>();
+        var trades = local.Services.GetRequiredService<TradeSystem>();
         int uid = Global.userData.uid;
         var words = argument.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         switch (words.FirstOrDefault())
@@ -75,21 +75,16 @@ public sealed partial class ReviewActions
             case "accept" or "refuse" or "expire":
                 return database.Transaction(() => service.BotAnswer(uid, words[0])) ? null : "the player has no waiting proposal to a bot";
             case "give" when words.Length > 1 && int.TryParse(words[1], NumberStyles.None, CultureInfo.InvariantCulture, out int piece) && piece is >= 1 and <= 9:
-                database.Transaction(() =>
-                {
-                    service.BotGives(uid, piece);
-                    return 0;
-                });
-                return null;
+                return database.Transaction(() => service.BotGives(uid, piece)) ? null : "the player has no bot friend";
+            case "offer":
+                return database.Transaction(() => service.BotProposes(uid)) ? null : "no bot friend can propose the player a swap now";
             case "fruit-give":
-                _ = push.PushAsync(uid, TradeFeature.SendPush("fruit", PuzzleService.TradeBots[0], 2));
-                return null;
+                return database.Transaction(() => trades.BotGivesFruit(uid, 2)) ? null : "the player has no bot friend";
             case "fruit-propose":
-                _ = push.PushAsync(uid, TradeFeature.ExchangePush("fruit", PuzzleService.TradeBots[1], uid, 3, 1, 0));
-                return null;
+                return database.Transaction(() => trades.BotProposesFruit(uid, 3, 1)) ? null : "the player has no bot friend";
             default:
                 Log.Info($"trade-bot does not know \"{argument}\"", LogTag);
-                return $"trade-bot needs befriend, accept, refuse, expire, give N, fruit-give or fruit-propose: \"{argument}\"";
+                return $"trade-bot needs befriend, accept, refuse, expire, give N, offer, fruit-give or fruit-propose: \"{argument}\"";
         }
     }
 }

@@ -6,6 +6,7 @@ using ServerDatabase = Server::LocalServer.State.GameDatabase;
 using UnionStore = Server::LocalServer.Union.UnionStore;
 using UnionTaskService = Server::LocalServer.Union.UnionTaskService;
 using UnionChat = Server::LocalServer.Union.UnionChat;
+using UnionBotTurns = Server::LocalServer.Union.UnionBotTurns;
 
 namespace Game.Desktop.Review;
 
@@ -45,13 +46,12 @@ public sealed partial class ReviewActions
             ? null : "the player is in no union";
     }
 
-    /// <summary>A bot of the player's union gives every prop the player asked for; the union's record tells the player when it next loads.</summary>
+    /// <summary>The bots of the player's union give every puzzle piece the player asked for; the union's record tells the player when it next loads.</summary>
     [ReviewAction("union-donate")]
     private string? UnionDonate(string argument)
     {
         if (server()?.Local is not { } local) return "no local server runs";
-        var tasks = local.Services.GetRequiredService<UnionTaskService>();
-        if (!local.Services.GetRequiredService<ServerDatabase>().Transaction(() => tasks.BotsGive(Global.userData.uid))) return "the player asked for nothing";
+        if (local.Services.GetRequiredService<UnionBotTurns>().Give(Global.userData.uid) == 0) return "the player asked for nothing";
         Game.Union.UnionManager.Instance.InitInformation();
         return null;
     }

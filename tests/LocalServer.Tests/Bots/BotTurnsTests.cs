@@ -98,6 +98,18 @@ public sealed class BotTurnsTests
     }
 
     [Fact]
+    public async Task A_raised_pace_brings_the_turns_that_many_times_as_often_from_now_on()
+    {
+        using var turns = Make();
+        _connected.Add(1);
+        turns.Seen(1);
+        turns.Pace = 10;
+        await PassAsync(turns, Every * 2);
+        Assert.InRange(_taken.Count, 12, 40);
+        Assert.Throws<ArgumentOutOfRangeException>(() => turns.Pace = 0.5);
+    }
+
+    [Fact]
     public async Task A_failing_turn_ends_none_of_the_others()
     {
         var services = new ServiceCollection();

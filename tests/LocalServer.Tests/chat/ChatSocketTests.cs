@@ -156,6 +156,22 @@ public sealed class ChatSocketTests(ServerFixture server) : IClassFixture<Server
     }
 
     [Fact]
+    public async Task A_bots_feature_card_comes_to_a_player_where_he_chats_and_to_none_who_holds_no_room()
+    {
+        var turns = server.Host.Services.GetRequiredService<LocalServer.Bots.BotTurns>();
+        Assert.False(await turns.TakeNowAsync("chat-card", 7271));
+        using var client = await LoggedInAsync(7271, "7271" + ChatServer.WorldRoomId);
+
+        Assert.True(await turns.TakeNowAsync("chat-card", 7271));
+
+        JsonObject? append = null;
+        while (append is null) // the world room's bots may say a plain line first
+            foreach (var message in pb.RecvMsgRsp.Parser.ParseFrom((await ReceiveAsync(client)).Body).Msgs.Where(m => !m.Ext.IsEmpty))
+                append ??= JsonNode.Parse(message.Ext.ToStringUtf8())?["append"]?.AsObject();
+        Assert.Contains((int)append["ExtraChatType"]!, new[] { (int)ChatServer.BotFeature.ChatGroup, (int)ChatServer.BotFeature.DungeonHelp });
+    }
+
+    [Fact]
     public async Task A_player_who_enters_the_world_room_again_is_handed_its_newest_lines_its_own_among_them_and_another_room_none()
     {
         string world = "7261" + ChatServer.WorldRoomId;

@@ -164,7 +164,8 @@ public sealed class UnionMemberFeatureTests(WheelServerFixture server) : IClassF
         // Each event the player lived through is a union entry of his message centre, newest first, naming the union.
         var entries = server.Host.Services.GetRequiredService<LocalServer.Chat.MessageCenterService>().Get(player.Uid).MessageList
             .Where(m => m.Type == UnionMessages.Union).Select(m => pb.MessageCenterMessageItemUnion.Parser.ParseFrom(m.SpecData)).ToList();
-        Assert.Equal([("Appoint", 1u), ("Kicking", 3u), ("Appoint", 3u)], entries.Select(e => (e.Sign, e.Position)));
+        // The chief sets an elder back to member before removing him, and makes a member deputy before handing him the seat.
+        Assert.Equal([("Appoint", 1u), ("Appoint", 2u), ("Kicking", 4u), ("Appoint", 4u), ("Appoint", 3u)], entries.Select(e => (e.Sign, e.Position)));
         Assert.All(entries, e => Assert.Equal(("Seal Cove", (uint)UnionBots.Seeded[sealCove - 1].Flag), (e.FamilyName, e.Icon)));
     }
 }

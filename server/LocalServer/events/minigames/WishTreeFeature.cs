@@ -1,5 +1,6 @@
 using System.Text.Json;
 using LocalServer.Activity;
+using LocalServer.Bots;
 using LocalServer.Friends;
 using LocalServer.GameApi;
 using LocalServer.Push;
@@ -30,7 +31,13 @@ public sealed class WishTreeFeature : IGameApiFeature
 {
     public const string CheckPath = "wishTree/check", ProgressPath = "wishTree/progress", WishPath = "wishTree/wish", RewardPath = "wishTree/reward";
 
-    public void AddServices(IServiceCollection services) => services.AddSingleton<WishTreeService>();
+    public void AddServices(IServiceCollection services)
+    {
+        services.AddSingleton<WishTreeService>();
+        // While the tree runs for the player, the other players' wishes reach the server-wide boxes and they claim them.
+        services.AddBotTurn("wish-tree-box", TimeSpan.FromMinutes(90), (provider, uid) =>
+            provider.GetRequiredService<WishTreeService>().BotWishesAndClaimsTowards(uid) is not null);
+    }
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {
@@ -297,6 +304,12 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
         database.AfterCommit(() => _ = push.PushAsync(uid, message));
         return 0;
     });
+
+    /// <summary>
+    /// <see cref="BotWishesAndClaims"/> while the tree runs for the player, so he hears the claim's broadcast; null
+    /// when it does not run for him or every box is claimed.
+    /// </summary>
+    public int? BotWishesAndClaimsTowards(int uid) => RunOf(uid) is not null ? BotWishesAndClaims() : null;
 
     /// <summary>
     /// A bot wishes until the server count of the calendar's run reaches its next unclaimed server-wide box, then

@@ -27,6 +27,7 @@ public sealed class SlingshotFeature : IGameApiFeature
             provider.GetRequiredService<PlayerStore>(), provider.GetRequiredService<PushServer>(), provider.GetRequiredService<GameDatabase>(),
             provider.GetRequiredService<LocalServerOptions>().Clock, provider.GetRequiredService<PersonHeads>(),
             provider.GetRequiredService<Activity.ActivityStore>()));
+        SlingshotBotTurns.Add(services);
     }
 
     public void Register(GameApiRouter router, IServiceProvider services)

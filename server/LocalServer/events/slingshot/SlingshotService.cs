@@ -170,7 +170,8 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
         var boxes = (bool[])bell.Boxes.Clone();
         long coins = 0;
         int balls = 0;
-        if (boxId is >= 1 and <= SlingshotStore.Slots && boxes[boxId - 1])
+        bool hit = boxId is >= 1 and <= SlingshotStore.Slots && boxes[boxId - 1];
+        if (hit)
         {
             boxes[boxId - 1] = false;
             var reward = SlotReward(boxId, boxId == bell.SuperGift);
@@ -201,7 +202,11 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
         }
         own = own with { Snowballs = own.Snowballs + balls };
         if (target == uid) own = own with { Boxes = bell.Boxes, SuperGift = bell.SuperGift, Dragon = bell.Dragon, RefillAt = bell.RefillAt };
-        else store.Put(bell);
+        else
+        {
+            store.Put(bell);
+            if (hit) Shot(target, uid, boxId, bell);
+        }
         store.Put(own);
         // The rewards' own amounts fly out and count on the client: the totals sent leave them out.
         data["snowBall"] = own.Snowballs - balls;
@@ -210,6 +215,16 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
         if (data.ContainsKey("reward") || data.ContainsKey("boomReward")) data["pic"] = Props(store.PropCounts(uid).Num);
         AddBell(data, bell);
         return new JsonObject { ["ret"] = 0, ["data"] = data };
+    }
+
+    /// <summary>A friend's shot took a gift of the player's bell: listed among the shots and told by the "steal" push.</summary>
+    private void Shot(int uid, int from, int slot, SlingshotBell bell)
+    {
+        store.AddMessage(new SlingshotMessage(uid, from, MessageShot, slot, 0, 0, Now));
+        if (IsBot(uid)) return;
+        var message = new JsonObject { ["msgType"] = "slingshot", ["type"] = "steal", ["id"] = slot, ["fuid"] = uid, ["from"] = from };
+        if (!bell.HasGifts) message["nextMagicTime"] = Math.Max(1, bell.RefillAt - Now);
+        Push(uid, message);
     }
 
     private void Pay(int uid, JsonObject reward, ref long coins, ref int balls)
@@ -223,14 +238,27 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
         }
     }
 
+    /// <summary>Whether the player holds one of the prop he found himself (not one a friend sent); a bot holds every prop.</summary>
+    private bool OwnsOne(int uid, int prop)
+    {
+        if (IsBot(uid)) return true;
+        var (num, sent) = store.PropCounts(uid);
+        return num[prop - 1] - sent[prop - 1] >= 1;
+    }
+
+    /// <summary>A prop leaves the player (a bot keeps no counts).</summary>
+    private void Give(int uid, int prop)
+    {
+        if (!IsBot(uid)) store.AddProp(uid, prop, -1, 0);
+    }
+
     /// <summary>A prop to a friend: only one the player found himself (not one a friend sent) may be given on.</summary>
     public JsonObject Send(int uid, int fuid, int prop)
     {
         if (!friends.AreFriends(uid, fuid)) return Ret(NotAFriend);
         if (prop is < 1 or > SlingshotStore.Props) return Ret(NoProp);
-        var (num, sent) = store.PropCounts(uid);
-        if (num[prop - 1] - sent[prop - 1] < 1) return Ret(NoProp);
-        store.AddProp(uid, prop, -1, 0);
+        if (!OwnsOne(uid, prop)) return Ret(NoProp);
+        Give(uid, prop);
         store.AddMessage(new SlingshotMessage(uid, fuid, MessageGiven, prop, 0, 0, Now));
         Receive(fuid, uid, prop);
         return Ret(0);
@@ -332,9 +360,8 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
     {
         if (fuid == uid || !friends.AreFriends(uid, fuid)) return Ret(NotAFriend);
         if (prop is < 1 or > SlingshotStore.Props || expProp is < 1 or > SlingshotStore.Props) return Ret(NoProp);
-        var (num, sent) = store.PropCounts(uid);
-        if (num[prop - 1] - sent[prop - 1] < 1) return Ret(NoProp);
-        store.AddProp(uid, prop, -1, 0);
+        if (!OwnsOne(uid, prop)) return Ret(NoProp);
+        Give(uid, prop);
         long now = Now;
         store.AddTrade(new SlingshotTrade(0, uid, fuid, prop, expProp, SlingshotTrade.Waiting, now, now + TradeSeconds));
         PushTrade(fuid, PushProposed, expProp, prop, uid);
@@ -357,8 +384,7 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
         switch (state)
         {
             case "0":
-                var (num, sent) = store.PropCounts(uid);
-                if (num[trade.ExpProp - 1] - sent[trade.ExpProp - 1] < 1) return Ret(NoProp);
+                if (!OwnsOne(uid, trade.ExpProp)) return Ret(NoProp);
                 Accept(trade);
                 break;
             case "1":
@@ -409,34 +435,36 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
     }
 
     /// <summary>
-    /// A bot answers the player's newest waiting offer to a bot: "accept", "refuse" or "expire" (the offer lapses now);
-    /// false when none waits.
+    /// A bot answers the player's newest waiting offer to a bot as a friend's "slingshot/changeState" does: "accept"
+    /// (the default), "refuse", or "expire" (the offer lapses now); false when none waits.
     /// </summary>
-    public bool BotAnswer(int uid, string answer)
+    public bool BotAnswer(int uid, string answer = "accept")
     {
         var trade = store.Trades(uid, int.MaxValue).FirstOrDefault(t => t.State == SlingshotTrade.Waiting && t.Proposer == uid && IsBot(t.Partner));
         if (trade is null) return false;
-        switch (answer)
+        if (answer == "expire")
         {
-            case "accept": Accept(trade); break;
-            case "refuse": Return(trade, SlingshotTrade.Refused); break;
-            default: Return(trade, SlingshotTrade.Expired); break;
+            Return(trade, SlingshotTrade.Expired);
+            return true;
         }
-        return true;
+        return Succeeded(ChangeState(trade.Partner, uid, answer == "refuse" ? "1" : "0"));
     }
 
-    /// <summary>A bot offers the player a prop of its own for one the player holds himself; 0 when the player holds none of his own.</summary>
+    /// <summary>
+    /// A bot friend offers the player a prop of its own for one the player found himself, as a friend's
+    /// "slingshot/change" does; the prop asked, or 0 without a bot friend, with a bot's offer already waiting for
+    /// him, or when he found none himself.
+    /// </summary>
     public int BotPropose(int uid)
     {
-        int bot = Befriend(uid)[2];
+        var bots = BotFriends(uid);
+        if (bots.Count == 0) return 0;
+        if (store.Trades(uid, int.MaxValue).Any(t => t.State == SlingshotTrade.Waiting && t.Partner == uid && IsBot(t.Proposer))) return 0;
         var (num, sent) = store.PropCounts(uid);
         int asked = Enumerable.Range(1, SlingshotStore.Props).FirstOrDefault(p => num[p - 1] - sent[p - 1] >= 1);
         if (asked == 0) return 0;
         int offered = asked % SlingshotStore.Props + 1;
-        long now = Now;
-        store.AddTrade(new SlingshotTrade(0, bot, uid, offered, asked, SlingshotTrade.Waiting, now, now + TradeSeconds));
-        PushTrade(uid, PushProposed, asked, offered, bot);
-        return asked;
+        return Succeeded(Change(bots[^1], uid, offered, asked)) ? asked : 0;
     }
 
     /// <summary>"slingshot/getShotMsg": the shots friends fired at the player's bell.</summary>
@@ -462,6 +490,11 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
 
     // ---- the bots ----
 
+    private static bool Succeeded(JsonObject reply) => (int)reply["ret"]! == 0;
+
+    /// <summary>The player's bot friends, lowest uid first.</summary>
+    private List<int> BotFriends(int uid) => [.. friends.Friends(uid).Select(f => f.Uid).Where(FriendBots.IsSeeded).Order()];
+
     /// <summary>The first bots become the player's friends (for the review's steps).</summary>
     public IReadOnlyList<int> Befriend(int uid)
     {
@@ -474,35 +507,30 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
         return bots;
     }
 
-    /// <summary>A bot shoots the first gift of the player's bell: the slot empties and the "steal" push tells the client; 0 when none is left.</summary>
+    /// <summary>
+    /// A bot friend shoots the first gift of the player's bell with a snowball it found, as a friend's
+    /// "slingshot/shot/" does; the player hears it by the "steal" push. The slot, or 0 with no gift left or no bot friend.
+    /// </summary>
     public int BotShoot(int uid)
     {
-        int bot = Befriend(uid)[0];
-        var bell = Bell(uid);
-        int slot = Array.IndexOf(bell.Boxes, true) + 1;
+        if (BotFriends(uid) is not [int bot, ..]) return 0;
+        int slot = Array.IndexOf(Bell(uid).Boxes, true) + 1;
         if (slot == 0) return 0;
-        var boxes = (bool[])bell.Boxes.Clone();
-        boxes[slot - 1] = false;
-        bell = bell with { Boxes = boxes };
-        var message = new JsonObject { ["msgType"] = "slingshot", ["type"] = "steal", ["id"] = slot, ["fuid"] = uid, ["from"] = bot };
-        if (!bell.HasGifts)
-        {
-            bell = bell with { RefillAt = Now + RefillSeconds };
-            message["nextMagicTime"] = RefillSeconds;
-        }
-        store.Put(bell);
-        store.AddMessage(new SlingshotMessage(uid, bot, MessageShot, slot, 0, 0, Now));
-        Push(uid, message);
-        return slot;
+        var own = Bell(bot);
+        store.Put(own with { Snowballs = own.Snowballs + 1 });
+        return Succeeded(Shot(bot, uid, slot)) ? slot : 0;
     }
 
-    /// <summary>A bot sends the player a prop (they cycle 1 to 6 with the count of props already received).</summary>
+    /// <summary>
+    /// A bot friend sends the player a prop as a friend's "slingshot/send/" does (they cycle 1 to 6 with the count
+    /// of props already received); the prop, or 0 without a bot friend.
+    /// </summary>
     public int BotSend(int uid)
     {
-        int bot = Befriend(uid)[1];
+        var bots = BotFriends(uid);
+        if (bots.Count == 0) return 0;
         int prop = store.PropCounts(uid).FriendSent.Sum() % SlingshotStore.Props + 1;
-        Receive(uid, bot, prop);
-        return prop;
+        return Succeeded(Send(bots[Math.Min(1, bots.Count - 1)], uid, prop)) ? prop : 0;
     }
 
     /// <summary>The player's bell is due: refilled now and the "canshot" push sent.</summary>

@@ -37,6 +37,7 @@ public sealed class ExploreFeature : IGameApiFeature
     {
         services.AddSingleton<ExploreStore>();
         services.AddSingleton<ExploreService>();
+        TradeBotTurns.AddExploreTurns(services);
     }
 
     public void Register(GameApiRouter router, IServiceProvider services)
@@ -249,26 +250,45 @@ public sealed class ExploreService(ExploreStore store, PlayerStore players, Frie
     /// <summary>The player's bot friends, lowest uid first; a player without any is befriended by the first three bots.</summary>
     public IReadOnlyList<int> BotFriends(int uid)
     {
-        var bots = friends.Friends(uid).Select(f => f.Uid).Where(f => f >= FriendBots.FirstUid).Order().ToList();
+        var bots = SeededFriends(uid);
         if (bots.Count > 0) return bots;
         foreach (var bot in FriendBots.Seeded.Take(3)) friends.Befriend(uid, bot.Uid, 1, Now);
         return [.. FriendBots.Seeded.Take(3).Select(b => b.Uid)];
     }
 
-    /// <summary>The next bot friend who has not helped yet helps the player's exploration; its uid, or null.</summary>
-    public Task<int?> BotHelpAsync(int uid) => database.TransactionAsync(() =>
-    {
-        foreach (int bot in BotFriends(uid))
-            if (AddHelper(uid, bot)) return (int?)bot;
-        return null;
-    });
+    private List<int> SeededFriends(int uid) => [.. friends.Friends(uid).Select(f => f.Uid).Where(FriendBots.IsSeeded).Order()];
 
-    /// <summary>A bot friend sends the player a piece of the map kind; the bot's uid, or null without a bot friend.</summary>
-    public Task<int?> BotSendMapAsync(int uid, string map) => database.TransactionAsync(() =>
+    /// <summary>
+    /// The next bot friend who has not helped yet helps the player's running exploration, as a friend's
+    /// "adventure/help" does; its uid, or null (none running, every place taken, no bot friend).
+    /// </summary>
+    public int? BotHelps(int uid)
     {
+        string asker = uid.ToString(CultureInfo.InvariantCulture);
+        foreach (int bot in SeededFriends(uid))
+            if (Help(bot, asker)["data"]!["uidList"]!.AsArray().Count > 0) return bot;
+        return null;
+    }
+
+    /// <summary>
+    /// A bot friend sends the player a piece of <paramref name="map"/> (or of the kind he holds fewest of), as a
+    /// friend's "adventure/send" does; the bot's uid, or null without a bot friend or for an unknown map.
+    /// </summary>
+    public int? BotSendsMap(int uid, string map = "")
+    {
+        if (SeededFriends(uid) is not [int bot, ..]) return null;
+        if (map.Length == 0)
+        {
+            var held = Load(uid).Maps;
+            map = StartMaps.Keys.MinBy(key => held.GetValueOrDefault(key))!;
+        }
         if (!StartMaps.ContainsKey(map)) return null;
-        int bot = BotFriends(uid)[0];
-        Deliver(uid, new JsonArray(bot, uid, map));
-        return (int?)bot;
-    });
+        var own = Load(bot);
+        if (own.Maps.GetValueOrDefault(map) < 1)
+        {
+            own.Maps[map] = 1; // what the bot has found meanwhile
+            Save(bot, own);
+        }
+        return Send(bot, uid, map)["ret"]!.GetValue<int>() == 0 ? bot : null;
+    }
 }

@@ -32,7 +32,11 @@ public sealed class FruitFeature : IGameApiFeature
     public const string ListPath = "fruit/list", DeliverPath = "fruit/simpleReward", ClaimPath = "fruit/finalReward";
     public const string RefreshPath = "fruit/refresh", MessagesPath = "userMsg/get";
 
-    public void AddServices(IServiceCollection services) => services.AddSingleton<FruitService>();
+    public void AddServices(IServiceCollection services)
+    {
+        services.AddSingleton<FruitService>();
+        TradeBotTurns.AddFruitTurns(services);
+    }
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {
@@ -48,9 +52,8 @@ public sealed class FruitFeature : IGameApiFeature
     }
 }
 
-/// <summary>The fruit orders' rules over the stored state, and the bot friend who gives fruits.</summary>
-public sealed class FruitService(ExploreStore store, TradeStore trades, PlayerStore players, ExploreService explore, PushServer push, GameDatabase database,
-    Activity.ActivityStore activities, LocalServerOptions options)
+/// <summary>The fruit orders' rules over the stored state.</summary>
+public sealed class FruitService(ExploreStore store, PlayerStore players, Activity.ActivityStore activities, LocalServerOptions options)
 {
     public const string Table = "fruit_batches", Module = "fruit", SendPush = "trade_send", ActivityId = "fruit";
     public const int Batches = 3, Kinds = 5, SkipPrice = 20, Skips = 2, ValidHours = 24;
@@ -176,37 +179,37 @@ public sealed class FruitService(ExploreStore store, TradeStore trades, PlayerSt
 
     public JsonObject Messages(int uid) => new() { ["ret"] = 0, ["data"] = store.FruitMessages(uid) };
 
-    /// <summary>
-    /// The bot friends accept the player's waiting fruit proposals, then one gives every fruit the open orders still
-    /// miss, one gift per fruit: counted as from friends, listed as messages and pushed as "trade_send". The number
-    /// of fruits given.
-    /// </summary>
-    public Task<int> BotGiveAsync(int uid) => database.TransactionAsync(() =>
+    /// <summary>The fruits the open orders still miss, one entry per fruit.</summary>
+    public List<int> Missing(int uid)
     {
-        BotAnswer(uid);
         var state = Load(uid);
-        int bot = explore.BotFriends(uid)[0];
-        string botName = FriendBots.Seeded.FirstOrDefault(b => b.Uid == bot)?.Name ?? "";
-        var gifts = new List<int>();
+        var missing = new List<int>();
         foreach (var order in state.Orders.Where(o => !o.Delivered))
         {
-            int missing = order.Number - state.Fruits.GetValueOrDefault(order.Kind) - gifts.Count(k => k == order.Kind);
-            for (int i = 0; i < missing; i++) gifts.Add(order.Kind);
+            int lacking = order.Number - state.Fruits.GetValueOrDefault(order.Kind) - missing.Count(k => k == order.Kind);
+            for (int i = 0; i < lacking; i++) missing.Add(order.Kind);
         }
-        foreach (int kind in gifts)
-        {
-            state.Fruits[kind] = state.Fruits.GetValueOrDefault(kind) + 1;
-            state.FromFriends[kind] = state.FromFriends.GetValueOrDefault(kind) + 1;
-            var parameters = new JsonArray(bot, uid, kind);
-            store.AddFruitMessage(uid, new JsonObject { ["msgType"] = 1, ["createTime"] = Now, ["validTime"] = ValidHours * 3600, ["params"] = parameters.DeepClone() });
-            database.AfterCommit(() => _ = push.PushAsync(uid, new JsonObject
-            {
-                ["msgType"] = SendPush, ["modName"] = Module, ["params"] = parameters.DeepClone(), ["name"] = botName,
-            }));
-        }
-        Save(uid, state);
-        return gifts.Count;
-    });
+        return missing;
+    }
+
+    /// <summary>
+    /// The swap a friend would offer the player: the fruit his open orders miss most for the one he holds most
+    /// beyond what they ask; null when they miss nothing or he has nothing to spare.
+    /// </summary>
+    public (int Give, int Want)? SwapFor(int uid)
+    {
+        var missing = Missing(uid);
+        if (missing.Count == 0) return null;
+        int give = missing.GroupBy(kind => kind).MaxBy(g => g.Count())!.Key;
+        var state = Load(uid);
+        var asked = state.Orders.Where(o => !o.Delivered).GroupBy(o => o.Kind).ToDictionary(g => g.Key, g => g.Sum(o => o.Number));
+        var spare = Enumerable.Range(1, Kinds).Select(kind => (Kind: kind, Left: state.Fruits.GetValueOrDefault(kind) - asked.GetValueOrDefault(kind)))
+            .Where(k => k.Kind != give && k.Left > 0).OrderByDescending(k => k.Left).FirstOrDefault();
+        return spare.Kind == 0 ? null : (give, spare.Kind);
+    }
+
+    /// <summary>Whether the player holds a fruit of the kind (a bot holds every fruit).</summary>
+    public bool Holds(int uid, int kind) => kind is >= 1 and <= Kinds && (IsBot(uid) || Load(uid).Fruits.GetValueOrDefault(kind) >= 1);
 
     /// <summary>Bought fruits: each "fruit" entry of the reward adds its count to its kind ("param"); other entries are not the orders'.</summary>
     public void Credit(int uid, JsonArray reward)
@@ -226,9 +229,13 @@ public sealed class FruitService(ExploreStore store, TradeStore trades, PlayerSt
 
     private static void Add(Dictionary<int, int> counts, int key, int delta) => counts[key] = Math.Max(0, counts.GetValueOrDefault(key) + delta);
 
-    /// <summary>The player offers or gives one fruit of the kind: taken from the own fruits; false (nothing taken) without one.</summary>
+    /// <summary>
+    /// The player offers or gives one fruit of the kind: taken from the own fruits; false (nothing taken) without one.
+    /// A bot holds every fruit and keeps no counts.
+    /// </summary>
     public bool Take(int uid, int kind)
     {
+        if (kind is >= 1 and <= Kinds && IsBot(uid)) return true;
         var state = Load(uid);
         if (kind < 1 || kind > Kinds || state.Fruits.GetValueOrDefault(kind) < 1) return false;
         Add(state.Fruits, kind, -1);
@@ -280,27 +287,6 @@ public sealed class FruitService(ExploreStore store, TradeStore trades, PlayerSt
         Add(theirs.FromFriends, give, 1);
         Add(theirs.Trades, proposer, 1);
         Save(partner, theirs);
-    }
-
-    /// <summary>
-    /// The bot friends accept the player's waiting fruit proposals (they hold every fruit): settled, and the player
-    /// hears each as an accepted "trade_exchange". The number answered.
-    /// </summary>
-    public int BotAnswer(int uid)
-    {
-        int answered = 0;
-        foreach (int bot in explore.BotFriends(uid))
-        {
-            while (trades.Waiting(Module, uid, bot) is { } offer)
-            {
-                trades.SetOfferState(offer.Id, 1);
-                Settled(uid, bot, offer.Give, offer.Want, offer.Id, true);
-                var exchange = TradeFeature.ExchangePush(Module, uid, bot, offer.Give, offer.Want, 1);
-                database.AfterCommit(() => _ = push.PushAsync(uid, exchange));
-                answered++;
-            }
-        }
-        return answered;
     }
 
     private void AddFruitMessage(int uid, int type, JsonArray parameters, int offerId)

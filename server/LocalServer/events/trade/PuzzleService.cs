@@ -11,7 +11,7 @@ namespace LocalServer.Events.Trade;
 /// messages of both players and the pushes. Three bot friends answer proposals and give pieces when told to.
 /// </summary>
 public sealed class PuzzleService(TradeStore store, FriendStore friends, PlayerStore players, PushServer push, GameDatabase database, TimeProvider clock,
-    Func<int, int, bool>? sameUnion = null)
+    Func<int, int, bool>? sameUnion = null, Action<int, int, int>? donated = null)
 {
     /// <summary>The source of a gift that answers a union member's donation request in the union chat.</summary>
     public const string UnionSource = "family";
@@ -159,6 +159,7 @@ public sealed class PuzzleService(TradeStore store, FriendStore friends, PlayerS
     {
         if (Refusal(uid, fuid, piece, src == UnionSource) is { } refused) return Ret(refused);
         Give(uid, fuid, piece);
+        if (src == UnionSource) donated?.Invoke(uid, fuid, piece);
         var reply = Ret(0);
         reply["data"] = new JsonObject { [piece.ToString(CultureInfo.InvariantCulture)] = 1 };
         if (players.Find(fuid) is not null) Push(fuid, ActionPush(piece));
@@ -292,26 +293,77 @@ public sealed class PuzzleService(TradeStore store, FriendStore friends, PlayerS
         return TradeBots;
     }
 
-    /// <summary>A bot answers the player's newest waiting proposal: "accept", "refuse" or "expire"; false without one.</summary>
-    public bool BotAnswer(int uid, string answer)
+    /// <summary>The trade bots who are the player's friends.</summary>
+    public IReadOnlyList<int> BotFriends(int uid) => [.. TradeBots.Where(bot => friends.AreFriends(uid, bot))];
+
+    /// <summary>The bot holds a spare piece of the kind it is about to give: what it has found meanwhile.</summary>
+    private void Restock(int bot, int piece)
+    {
+        Ensure(bot);
+        if (!Spare(bot, piece)) store.AddPiece(bot, piece, 1, 0);
+    }
+
+    /// <summary>
+    /// A bot answers the player's newest waiting proposal to it through the same state change a friend's answer
+    /// takes: "accept", "refuse", "expire" (it lapses now), or "" as the bot sees fit (it accepts when it has the
+    /// piece spare). False when none waits.
+    /// </summary>
+    public bool BotAnswer(int uid, string answer = "")
     {
         var offer = TradeBots.Select(bot => store.Waiting(PuzzleMod, uid, bot)).Where(o => o is not null).MaxBy(o => o!.Id);
         if (offer is null) return false;
-        switch (answer)
+        if (answer == "expire")
         {
-            case "accept": Accept(offer); break;
-            case "refuse": End(offer, TradeRefuse, offer.Uid); break;
-            default: End(offer, TradeExpire, offer.Uid); break;
+            End(offer, TradeExpire, offer.Uid);
+            return true;
         }
-        return true;
+        Ensure(offer.Fuid);
+        if (answer == "accept") Restock(offer.Fuid, offer.Want);
+        bool accept = answer == "accept" || answer == "" && Spare(offer.Fuid, offer.Want);
+        return (int)ChangeState(offer.Fuid, uid, accept ? "0" : "1")["ret"]! == 0;
     }
 
-    /// <summary>The first trade bot gives the player piece <paramref name="piece"/>.</summary>
-    public void BotGives(int uid, int piece)
+    /// <summary>
+    /// A bot friend proposes the player a swap, as a friend's "pic/change/" would: a piece the player has fewest of
+    /// for one he holds two or more of. False without a bot friend, with a bot's proposal already waiting for him,
+    /// or when he has no piece to spare.
+    /// </summary>
+    public bool BotProposes(int uid)
     {
-        int bot = Bots(uid)[0];
+        var bots = BotFriends(uid);
+        if (bots.Count == 0 || bots.Any(bot => store.Waiting(PuzzleMod, bot, uid) is not null)) return false;
         Ensure(uid);
-        Give(bot, uid, piece);
-        Push(uid, ActionPush(piece));
+        var (num, sent) = store.PieceCounts(uid);
+        var pieces = Enumerable.Range(1, TradeStore.Pieces).ToList();
+        int want = pieces.Where(p => num[p - 1] >= 2 && sent[p - 1] < num[p - 1]).OrderByDescending(p => num[p - 1]).FirstOrDefault();
+        if (want == 0) return false;
+        int give = pieces.Where(p => p != want).MinBy(p => num[p - 1]);
+        int bot = bots[num.Sum() % bots.Count];
+        Restock(bot, give);
+        return (int)Propose(bot, uid, give, want)["ret"]! == 0;
+    }
+
+    /// <summary>A bot of the player's union answers his request for a piece as a member's "pic/send/" from the union chat does.</summary>
+    public bool BotDonates(int bot, int uid, int piece)
+    {
+        if (piece is < 1 or > TradeStore.Pieces) return false;
+        Restock(bot, piece);
+        return (int)Send(bot, uid, piece, UnionSource)["ret"]! == 0;
+    }
+
+    /// <summary>
+    /// A bot friend gives the player a piece as a friend's "pic/send/" does: <paramref name="piece"/>, or the one he
+    /// has fewest of. False without a bot friend.
+    /// </summary>
+    public bool BotGives(int uid, int piece = 0)
+    {
+        var bots = BotFriends(uid);
+        if (bots.Count == 0) return false;
+        Ensure(uid);
+        var (num, _) = store.PieceCounts(uid);
+        if (piece is < 1 or > TradeStore.Pieces) piece = Enumerable.Range(1, TradeStore.Pieces).MinBy(p => num[p - 1]);
+        int bot = bots[0];
+        Restock(bot, piece);
+        return (int)Send(bot, uid, piece)["ret"]! == 0;
     }
 }

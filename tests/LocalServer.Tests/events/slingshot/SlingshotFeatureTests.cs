@@ -202,6 +202,7 @@ public sealed class SlingshotFeatureTests(WheelServerFixture server) : IClassFix
     public void The_message_centre_keeps_gifts_and_shots_and_the_shot_list_only_the_shots()
     {
         var player = server.NewPlayer(energy: 5);
+        Bots(player);
         Database.Transaction(() => Slingshot.BotSend(player.Uid));
         Database.Transaction(() => Slingshot.BotShoot(player.Uid));
 
@@ -281,8 +282,8 @@ public sealed class SlingshotFeatureTests(WheelServerFixture server) : IClassFix
     {
         var player = server.NewPlayer(energy: 5);
         Database.Transaction(() => { Store.AddProp(player.Uid, 2, 1, 0); return 0; });
-        Assert.Equal(2, Database.Transaction(() => Slingshot.BotPropose(player.Uid)));
         int bot = Bots(player)[2];
+        Assert.Equal(2, Database.Transaction(() => Slingshot.BotPropose(player.Uid)));
 
         var reply = Post(SlingshotFeature.ChangeStatePath, $"fuid={bot}&state={state}", player);
 

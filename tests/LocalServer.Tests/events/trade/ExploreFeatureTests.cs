@@ -38,7 +38,7 @@ public sealed class ExploreFeatureTests(ExploreServerFixture server) : IClassFix
     }
 
     private ExploreService Explore => server.Host.Services.GetRequiredService<ExploreService>();
-    private FruitService Fruit => server.Host.Services.GetRequiredService<FruitService>();
+    private TradeSystem Trades => server.Host.Services.GetRequiredService<TradeSystem>();
 
     private static int Ret(JsonObject reply) => reply["ret"]!.GetValue<int>();
 
@@ -69,13 +69,14 @@ public sealed class ExploreFeatureTests(ExploreServerFixture server) : IClassFix
     }
 
     [Fact]
-    public async Task Bot_helps_take_an_hour_each_until_the_places_run_out_and_the_finish_is_told_once_with_its_extra_reward()
+    public void Bot_helps_take_an_hour_each_until_the_places_run_out_and_the_finish_is_told_once_with_its_extra_reward()
     {
         var (uid, session) = NewPlayer();
         Post(ExploreFeature.StartPath, session, "item=2");
 
         var helpers = new List<int?>();
-        for (int i = 0; i < 4; i++) helpers.Add(await Explore.BotHelpAsync(uid));
+        InTransaction(() => Explore.BotFriends(uid));
+        for (int i = 0; i < 4; i++) helpers.Add(InTransaction(() => Explore.BotHelps(uid)));
 
         Assert.Equal([FriendBots.FirstUid, FriendBots.FirstUid + 1, FriendBots.FirstUid + 2, null], helpers);
         var done = Post(ExploreFeature.PagePath, session)["data"]!;
@@ -117,7 +118,7 @@ public sealed class ExploreFeatureTests(ExploreServerFixture server) : IClassFix
     private static JsonArray Orders(JsonObject reply) => reply["data"]!["reward"]!["simple"]!.AsArray();
 
     [Fact]
-    public async Task Orders_are_delivered_with_their_fruits_the_box_is_claimed_once_all_are_in_and_the_next_batch_waits()
+    public void Orders_are_delivered_with_their_fruits_the_box_is_claimed_once_all_are_in_and_the_next_batch_waits()
     {
         var (uid, session) = NewPlayer(diamonds: 25);
         var list = Post(FruitFeature.ListPath, session);
@@ -127,7 +128,8 @@ public sealed class ExploreFeatureTests(ExploreServerFixture server) : IClassFix
 
         var delivered = Post(FruitFeature.DeliverPath, session, "id=1")["data"]!;
         Assert.Equal(2, delivered["num"]!.GetValue<int>());
-        Assert.True(await Fruit.BotGiveAsync(uid) > 0);
+        InTransaction(() => Explore.BotFriends(uid));
+        Assert.True(InTransaction(() => server.Host.Services.GetRequiredService<FruitService>().Missing(uid).Count(kind => Trades.BotGivesFruit(uid, kind))) > 0);
         foreach (var order in Orders(Post(FruitFeature.ListPath, session)).Where(o => o!["status"]!.GetValue<int>() != 2))
             Assert.Equal(0, Ret(Post(FruitFeature.DeliverPath, session, "id=" + order!["id"])));
 
@@ -148,8 +150,8 @@ public sealed class ExploreFeatureTests(ExploreServerFixture server) : IClassFix
 
     [Theory]
     [InlineData("fruit", 0)]
-    [InlineData("diamond", TradeFeature.UnknownModule)]
-    [InlineData("", TradeFeature.UnknownModule)]
+    [InlineData("diamond", TradeSystem.UnknownModule)]
+    [InlineData("", TradeSystem.UnknownModule)]
     public void A_gift_through_the_trade_system_is_of_a_prop_it_carries_or_refused_with_nothing_stored_or_pushed(string module, int ret)
     {
         var (uid, session) = NewPlayer();
@@ -177,8 +179,8 @@ public sealed class ExploreFeatureTests(ExploreServerFixture server) : IClassFix
         Assert.Equal(FruitService.NoFruit, Ret(Post(TradeFeature.ExchangePath, session, $"fuid={bot}&modName=fruit&srcParam=4&dstParam=2")));
         Assert.Equal([4, 1, 6, 0, 2], Fruits(session));
 
-        Assert.Equal(1, InTransaction(() => Fruit.BotAnswer(uid)));
-        Assert.Equal(0, InTransaction(() => Fruit.BotAnswer(uid)));
+        Assert.Equal(1, InTransaction(() => Trades.BotsAnswerFruit(uid)));
+        Assert.Equal(0, InTransaction(() => Trades.BotsAnswerFruit(uid)));
 
         Assert.Equal(0, Ret(offer));
         Assert.Equal([4, 2, 6, 0, 2], Fruits(session));
