@@ -6,7 +6,9 @@ namespace LocalServer.Tests.Events.Minigames;
 /// <summary>The other players reach and claim the tree's server-wide boxes by themselves while it runs for a player who stays in the game.</summary>
 public sealed class WishTreeBotTurnTests
 {
-    private static int Claimed(BotWorld world) => world.Service<WishTreeService>().Claimers().Count;
+    // The run's claimed server-wide boxes, as the player's own progress request lists them.
+    private static int Claimed(BotWorld world) =>
+        world.Post(WishTreeFeature.ProgressPath)["data"]?["public"]?["userList"] is System.Text.Json.Nodes.JsonArray list ? list.Count : 0;
 
     [Fact]
     public async Task While_the_tree_runs_another_player_claims_a_server_wide_box_within_its_time_and_the_player_sees_the_claimer()
