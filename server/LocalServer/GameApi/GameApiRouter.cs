@@ -15,7 +15,11 @@ namespace LocalServer.GameApi;
 /// (<see cref="RegisterById"/>); <see cref="CheckRegistrations"/> refuses, when the server starts, an id answered
 /// twice and an observer of a path nobody answers.
 /// </summary>
-public sealed class GameApiRouter(GameDatabase database, ILogger<GameApiRouter> logger)
+/// <remarks>
+/// A logged-in player's request is answered once however often it comes (<see cref="RequestOnce"/>): a retry gets
+/// the first reply back, a replayed one changes nothing.
+/// </remarks>
+public sealed class GameApiRouter(GameDatabase database, RequestOnce once, ILogger<GameApiRouter> logger)
 {
     /// <summary>The code of a path nobody answers: the object asked for does not exist (E_OBJ_NOT_EXIST).</summary>
     public const int UnknownPathCode = 115001;
@@ -133,7 +137,11 @@ public sealed class GameApiRouter(GameDatabase database, ILogger<GameApiRouter> 
         if (turn is not null) await turn.WaitAsync().ConfigureAwait(false);
         try
         {
-            return await database.TransactionAsync(() => Route(request)).ConfigureAwait(false);
+            return await database.TransactionAsync(() => RouteOnce(request)).ConfigureAwait(false);
+        }
+        catch (RefusedRequest refused)
+        {
+            return GameApiReply.Refusal(request.Path, refused.Code);
         }
         finally
         {
@@ -149,7 +157,11 @@ public sealed class GameApiRouter(GameDatabase database, ILogger<GameApiRouter> 
         turn?.Wait();
         try
         {
-            return database.Transaction(() => Route(request));
+            return database.Transaction(() => RouteOnce(request));
+        }
+        catch (RefusedRequest refused)
+        {
+            return GameApiReply.Refusal(request.Path, refused.Code);
         }
         finally
         {
@@ -160,17 +172,32 @@ public sealed class GameApiRouter(GameDatabase database, ILogger<GameApiRouter> 
     private SemaphoreSlim? TurnOf(GameApiRequest request) =>
         request.Session is { } session ? _turns.GetOrAdd(session.Uid, _ => new SemaphoreSlim(1, 1)) : null;
 
+    // A request of its own transaction is answered once; one inside another's belongs to that one's caller.
+    private GameApiReply RouteOnce(GameApiRequest request)
+    {
+        if (request.Session is not { } session || !_handlers.ContainsKey(request.Path)) return Route(request);
+        if (database.Probe is not { } probe) return once.Answer(request, session, () => Route(request));
+        var (ticks, bytes) = (0L, 0L);
+        var reply = once.Answer(request, session, () =>
+        {
+            var answered = Route(request);
+            (ticks, bytes) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+            return answered;
+        });
+        if (ticks != 0) probe.Step("keep reply", Stopwatch.GetTimestamp() - ticks, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        return reply;
+    }
+
+    /// <summary>The handler's reply, with what the path's observers and those of every path add to it (their keys are part of what a retry gets back).</summary>
     private GameApiReply Route(GameApiRequest request)
     {
         if (database.Probe is { } probe && database.InTransaction) return RouteProbed(request, probe);
         if (_handlers.TryGetValue(request.Path, out var handler))
         {
             var reply = handler(request);
-            if (reply.Replayed) return reply;
             if (_observers.TryGetValue(request.Path, out var observers))
                 foreach (var observe in observers) observe(request, reply);
             foreach (var observe in _everyObservers) observe(request, reply);
-            reply.Keep?.Invoke(); // after the observers: their keys are part of what a retry gets back
             return reply;
         }
         return Unanswered(request);
@@ -189,7 +216,6 @@ public sealed class GameApiRouter(GameDatabase database, ILogger<GameApiRouter> 
         }
         var reply = handler(request);
         Step("handler");
-        if (reply.Replayed) return reply;
         if (_observers.TryGetValue(request.Path, out var observers))
         {
             foreach (var observe in observers)
@@ -203,8 +229,6 @@ public sealed class GameApiRouter(GameDatabase database, ILogger<GameApiRouter> 
             observe(request, reply);
             Step("every-path observer " + OwnerOf(observe));
         }
-        reply.Keep?.Invoke();
-        Step("keep reply");
         return reply;
     }
 

@@ -74,7 +74,10 @@ public sealed class UnionTaskFeature : IGameApiFeature
 /// <summary>The union tasks, dinners and store in SQL, per player and union.</summary>
 public sealed class UnionTaskService(UnionStore unions, PlayerStore players, GameDatabase database, TimeProvider clock)
 {
-    public const int NoMaterials = 120033, OverLimit = 120037, DiamondsShort = 120146, Locked = 120162, UsedUp = 120163, ContributionShort = 120164;
+    public const int NoMaterials = 120033, OverLimit = 120037, DiamondsShort = 120146, Locked = 120162;
+    public const int UsedUp = (int)pb.VORN_ERR.EFamilyGoodExchangeLimited, ContributionShort = (int)pb.VORN_ERR.EFamilyContributionNotEnough;
+    public const int NoSuchGood = (int)pb.VORN_ERR.EFamilyGoodNotExist, BadRequest = (int)pb.VORN_ERR.EFamilyParams;
+    public const int TaskNotDone = (int)pb.VORN_ERR.ENotFinished, TaskClaimed = (int)pb.VORN_ERR.ERewardHasBeen;
     public const int RefreshPrice = 60, Dinners = 5, TasksADay = 5, RequestsADay = 3;
 
     /// <summary>The task pool: content, target, go-to jump type and jump parameter.</summary>
@@ -222,7 +225,9 @@ public sealed class UnionTaskService(UnionStore unions, PlayerStore players, Gam
         if (unions.Member(uid) is not { } member) return Ret(UnionService.NoSuchUnion);
         int slot = form.GetInt("index") - 1;
         var task = Tasks(uid).FirstOrDefault(t => t.Slot == slot);
-        if (task.Content is null || task.Claimed || task.RealTimes < task.Times) return Ret(UnionService.NotAllowed);
+        if (task.Content is null) return Ret(BadRequest);
+        if (task.Claimed) return Ret(TaskClaimed);
+        if (task.RealTimes < task.Times) return Ret(TaskNotDone);
         var gain = Gain(slot);
         int worth = gain.Aft * 5 + gain.Mood * 8 + gain.Season * 10;
         database.Write((connection, transaction) =>
@@ -379,7 +384,7 @@ public sealed class UnionTaskService(UnionStore unions, PlayerStore players, Gam
         if (unions.Member(uid) is null) return Ret(UnionService.NoSuchUnion);
         string kind = form["type"] ?? "";
         int subKey = form.GetInt("id");
-        if (kind is not ("piece" or "baby") || subKey < 1 || subKey > (kind == "piece" ? 9 : 6)) return Ret(UnionService.NotAllowed);
+        if (kind is not ("piece" or "baby") || subKey < 1 || subKey > (kind == "piece" ? 9 : 6)) return Ret(BadRequest);
         if (Sent(uid, kind) >= RequestsADay) return Ret(OverLimit);
         long expiry = clock.GetUtcNow().ToUnixTimeSeconds() + 8 * 3600;
         int msgId = database.Write((connection, transaction) =>
@@ -484,7 +489,7 @@ public sealed class UnionTaskService(UnionStore unions, PlayerStore players, Gam
         if (unions.Member(uid) is not { } member || unions.Find(member.UnionId) is not { } union) return Ret(UnionService.NoSuchUnion);
         int id = form.GetInt("goodID");
         var good = Array.Find(Goods, g => g.Id == id);
-        if (good.Name is null) return Ret(UnionService.NotAllowed);
+        if (good.Name is null) return Ret(NoSuchGood);
         if (union.Level < good.Level) return Ret(Locked);
         int exchanged = Exchanged(uid, id);
         if (exchanged >= good.Limit) return Ret(UsedUp);
