@@ -11,7 +11,7 @@ public sealed class WheelFeature : IGameApiFeature
 {
     public const string PlayPath = "zhuanpan/play/";
     public const string ExchangePath = "zhuanpan/exchange";
-    public const int BadRequest = 1;
+    public const int BadRequest = (int)pb.VORN_ERR.EZhuanpanParseParams;
     public const int EnergyShort = 130005;
     public const int MultipleInvalid = 130009;
     public const int CannotBoom = 130021;

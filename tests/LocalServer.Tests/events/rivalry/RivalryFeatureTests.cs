@@ -139,7 +139,7 @@ public sealed class RivalryFeatureTests(RivalryServerFixture fixture) : IClassFi
         var claim = Post(ConstellationFeature.RewardPath, "", player);
         Assert.Equal((0, 1, 0), ((int)claim["ret"]!, (int)claim["data"]!["rewardedCount"]!, (int)claim["data"]!["remainRewardCount"]!));
         Assert.Equal(diamonds + ConstellationService.RewardDiamonds, _server.Host.Players.Find(player.Uid)!.Diamond);
-        Assert.Equal(ConstellationService.NoReward, (int)Post(ConstellationFeature.RewardPath, "", player)["ret"]!);
+        Assert.Equal(ConstellationService.RewardClaimed, (int)Post(ConstellationFeature.RewardPath, "", player)["ret"]!);
 
         var rank = Post(ConstellationFeature.RankPath, "", player)["data"]!["rankList"]!.AsArray();
         Assert.Equal(12, rank.Count);
@@ -225,6 +225,7 @@ public sealed class RivalryFeatureTests(RivalryServerFixture fixture) : IClassFi
         Services.GetRequiredService<GameDatabase>().Transaction(() => Services.GetRequiredService<RecruitService>().BotAccepts(player.Uid));
         Assert.Equal(0, (int)Post(RecruitFeature.SurePath, "fUid=900002", player)["ret"]!);
 
+        Services.GetRequiredService<LocalServer.Raid.Attack.AttackStore>().SaveOffer(player.Uid, owner.Uid, 1, 0); // the bomb a carnival spin won
         var reply = Post(RecruitFeature.BombPath, $"puid={owner.Uid}&tab=0&id=1&type=1", player);
 
         Assert.Equal((0, 1), ((int)reply["ret"]!, (int)reply["buff"]!["type"]!));
