@@ -37,7 +37,9 @@ public sealed class PuzzleFeature : IGameApiFeature, ILoginReplyPart
         router.RegisterForPlayer(ListPath, (uid, _) => puzzle.List(uid, End(uid)));
         router.RegisterForPlayer(TakePath, (uid, form) => puzzle.Take(uid, form["picMulti"] ?? ""));
         router.RegisterForPlayer(RewardPath, (uid, _) => puzzle.Claim(uid));
-        router.RegisterForPlayer(SendPath, (uid, form) => puzzle.Send(uid, form.GetInt("puid"), form.GetInt("id"), form["src"] ?? ""));
+        router.RegisterForPlayer(SendPath, (uid, form) => PuzzleService.OneSent(form)
+            ? puzzle.Send(uid, form.GetInt("puid"), form.GetInt("id"), form["src"] ?? "")
+            : PuzzleService.Ret(PuzzleService.BadCount));
         router.RegisterForPlayer(ChangePath, (uid, form) => puzzle.Propose(uid, form.GetInt("fuid"), form.GetInt("id"), form.GetInt("expId")));
         router.RegisterForPlayer(ChangeStatePath, (uid, form) => puzzle.ChangeState(uid, form.GetInt("fuid"), form["state"] ?? ""));
         router.RegisterForPlayer(MessagePath, (uid, _) => puzzle.Messages(uid));
@@ -110,6 +112,7 @@ public sealed class TradeFeature : IGameApiFeature
             int fuid = form.GetInt("fuid");
             string mod = form["modName"] ?? "";
             if (!IsFruit(mod)) return PuzzleService.Ret(UnknownModule);
+            if (!PuzzleService.OneSent(form)) return PuzzleService.Ret(PuzzleService.BadCount);
             if (!friends.AreFriends(uid, fuid)) return PuzzleService.Ret(PuzzleService.NotAFriend);
             int param = form.GetInt("param");
             if (!fruit!.Take(uid, param)) return PuzzleService.Ret(FruitService.NoFruit);
