@@ -2,6 +2,7 @@ using LocalServer.Activity;
 using LocalServer.GameApi;
 using LocalServer.State;
 using LocalServer.Union;
+using LocalServer.Wheel;
 
 namespace LocalServer.Ranking;
 
@@ -13,7 +14,6 @@ namespace LocalServer.Ranking;
 /// </summary>
 public sealed class ChampionshipFeature : IGameApiFeature
 {
-    public const string SpinPath = "zhuanpan/play/";
     public const int NoChampionship = (int)pb.VORN_ERR.EActionOffOnline, NothingToClaim = (int)pb.VORN_ERR.ERewardCondition;
     public const int Duration = 3 * 86_400, RewardTime = 86_400, MaxRewardRank = 10, UnionRewardRanks = 3;
     public static readonly int[] TournamentLevels = [10, 30, 60];
@@ -66,7 +66,7 @@ public sealed class ChampionshipFeature : IGameApiFeature
 
         // A spin in a running championship (watched, so whoever answers spins): the Social kind counts its points (the
         // result's points times the bet), and an attack it offers may go to the championship's rivals.
-        router.ObserveForPlayer(SpinPath, (request, session, reply) =>
+        router.ObserveForPlayer(WheelFeature.PlayPath, (request, session, reply) =>
         {
             if (reply.Payload is not { } payload || payload["ret"]?.GetValue<int>() != 0) return;
             if (store.Group(session.Uid) is not { } group || group.EndsAt <= Now()) return;

@@ -6,6 +6,7 @@ using LocalServer.Raid;
 using LocalServer.State;
 using LocalServer.Tests.Wheel;
 using Microsoft.Extensions.DependencyInjection;
+using LocalServer.Wheel;
 
 namespace LocalServer.Tests.Events.Rivalry;
 
@@ -202,10 +203,10 @@ public sealed class RivalryFeatureTests(RivalryServerFixture fixture) : IClassFi
         long before = 0, after = _server.Player(player).Money;
         for (int spin = 0; spin < 30 && (string?)first?["data"]?["rewardType"] != "money"; spin++)
         {
-            first = _server.Post(RecruitFeature.SpinPath, form = $"type=0&multiple=1&time={++_time}", player);
+            first = _server.Post(WheelFeature.PlayPath, form = $"type=0&multiple=1&time={++_time}", player);
             (before, after) = (after, (long)first["data"]!["money"]!);
         }
-        var again = _server.Post(RecruitFeature.SpinPath, form, player);
+        var again = _server.Post(WheelFeature.PlayPath, form, player);
 
         Assert.Equal("money", (string?)first["data"]!["rewardType"]);
         // The steward's share is of the coins this spin won.
