@@ -39,13 +39,27 @@ public sealed class GameApiRouter(GameDatabase database, RequestOnce once, ILogg
     private readonly ConcurrentDictionary<string, ConcurrentDictionary<string, Func<GameApiRequest, GameApiReply>>> _byId = new();
     private readonly List<string> _faults = [];
 
-    // The observer a feature gave, behind the router's own wrapping of it (for the load benchmark's names).
+    // The handler or observer a feature gave, behind the router's own wrapping of it (for the names in a fault and in the
+    // load benchmark).
     private readonly ConcurrentDictionary<Delegate, Delegate> _owners = new();
 
-    /// <summary>The path's handler; registering a path again wraps or replaces what was there (see <see cref="Find"/>).</summary>
-    public void Register(string path, Func<GameApiRequest, GameApiReply> handler)
+    // Set once every feature registered (CheckRegistrations): a handler registered later stands in for the one there
+    // (a test's own answer of a path).
+    private volatile bool _started;
+
+    /// <summary>
+    /// The path's handler: one feature answers a path, and a second handler for it stops the server's start, naming
+    /// both; others observe it (<see cref="Observe"/>). Once the server has started, a path registered again is answered
+    /// by the new handler (a test's stand-in).
+    /// </summary>
+    public void Register(string path, Func<GameApiRequest, GameApiReply> handler) => Register(path, handler, handler);
+
+    private void Register(string path, Func<GameApiRequest, GameApiReply> handler, Delegate owner)
     {
         if (_byId.ContainsKey(path)) Fault($"\"{path}\" is answered by id: it takes no handler of its own");
+        if (!_started && _handlers.TryGetValue(path, out var first))
+            Fault($"\"{path}\" is answered twice: by {OwnerOf(first)} and by {OwnerOf(owner)}");
+        _owners[handler] = owner;
         _handlers[path] = handler;
     }
 
@@ -54,11 +68,11 @@ public sealed class GameApiRouter(GameDatabase database, RequestOnce once, ILogg
     /// before <paramref name="answer"/> runs.
     /// </summary>
     public void RegisterForPlayer(string path, Func<GameApiRequest, PlayerSession, GameApiReply> answer, int notLoggedIn = NotLoggedIn) =>
-        Register(path, ForPlayer(path, answer, notLoggedIn));
+        Register(path, ForPlayer(path, answer, notLoggedIn), answer);
 
     /// <summary><see cref="RegisterForPlayer(string, Func{GameApiRequest, PlayerSession, GameApiReply}, int)"/> for a JSON answer of the sender's uid and form.</summary>
     public void RegisterForPlayer(string path, Func<int, FormBody, JsonObject> answer, int notLoggedIn = NotLoggedIn) =>
-        RegisterForPlayer(path, (request, session) => GameApiReply.Json(answer(session.Uid, request.Form)), notLoggedIn);
+        Register(path, ForPlayer(path, (request, session) => GameApiReply.Json(answer(session.Uid, request.Form)), notLoggedIn), answer);
 
     /// <summary>
     /// The answer of a shared path for the form's "id" <paramref name="id"/>, for a logged-in sender (see
@@ -91,8 +105,8 @@ public sealed class GameApiRouter(GameDatabase database, RequestOnce once, ILogg
     }
 
     /// <summary>
-    /// Called once every feature registered: throws, naming each, for an id of a shared path answered twice, a
-    /// handler on a path answered by id, and an observer of a path nobody answers (a mistyped path).
+    /// Called once every feature registered: throws, naming each, for a path or an id of a shared path answered twice,
+    /// a handler on a path answered by id, and an observer of a path nobody answers (a mistyped path).
     /// </summary>
     public void CheckRegistrations()
     {
@@ -101,6 +115,7 @@ public sealed class GameApiRouter(GameDatabase database, RequestOnce once, ILogg
         faults.AddRange(_observers.Keys.Where(path => !_handlers.ContainsKey(path)).Order(StringComparer.Ordinal)
             .Select(path => $"\"{path}\" is observed but nobody answers it"));
         if (faults.Count > 0) throw new InvalidOperationException("The game API's paths do not add up: " + string.Join("; ", faults) + ".");
+        _started = true;
     }
 
     /// <summary>Adds an observer of a path's answered requests (progress counted from what players do elsewhere).</summary>
@@ -123,8 +138,9 @@ public sealed class GameApiRouter(GameDatabase database, RequestOnce once, ILogg
 
     public bool IsKnown(string path) => _handlers.ContainsKey(path);
 
-    /// <summary>The handler registered for the path, or null.</summary>
+    /// <summary>The handler registered for the path, or null: what a stand-in registered after the start hands on to.</summary>
     public Func<GameApiRequest, GameApiReply>? Find(string path) => _handlers.GetValueOrDefault(path);
+
 
     /// <summary>
     /// Answers a request in the sender's turn as one transaction: whatever the handler and the observers change,

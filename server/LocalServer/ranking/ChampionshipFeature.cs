@@ -76,12 +76,10 @@ public sealed class ChampionshipFeature : IGameApiFeature
         });
 
         // The activity list tells the championship's kind and island range.
-        var list = router.Find(ActivityFeature.ListPath);
-        router.Register(ActivityFeature.ListPath, request =>
+        router.ObserveForPlayer(ActivityFeature.ListPath, (_, session, reply) =>
         {
-            if (request.Session is { } asker) Enter(store, players, activities, asker.Uid, Now());
-            var reply = list?.Invoke(request) ?? router.Unanswered(request);
-            if (request.Session is not { } session || reply.Payload?["lists"] is not JsonArray entries) return reply;
+            Enter(store, players, activities, session.Uid, Now());
+            if (reply.Payload?["lists"] is not JsonArray entries) return;
             // The union championship is for union members: a player in none is not shown it.
             if (UnionOf(unions, session.Uid) is null) ActivityListReply.Remove(reply.Payload, "unionStarComp");
             foreach (var entry in entries.OfType<JsonObject>().Where(entry => entry["id"]?.GetValue<string>() == "starComp"))
@@ -90,7 +88,6 @@ public sealed class ChampionshipFeature : IGameApiFeature
                 entry["unlockMinPlanet"] = 1;
                 entry["unlockMaxPlanet"] = 99;
             }
-            return reply;
         });
     }
 

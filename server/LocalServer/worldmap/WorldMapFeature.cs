@@ -37,8 +37,10 @@ public sealed class WorldMapFeature : IGameApiFeature
         router.Register(NextPath, travel.Next);
         router.Register(ShareRewardPath, travel.ShareReward);
         router.Register(MapDataPath, travel.MapData);
-        // The attack asks for its target's island on the same path, with "weaponType": that stays the attack's.
-        var attack = router.Find(VisitPath);
-        router.Register(VisitPath, request => attack is not null && request.Form["weaponType"] is not null ? attack(request) : travel.Visit(request));
+        // The attack asks for its target's island on the same path, with "weaponType": the attack answers that.
+        var attack = services.GetRequiredService<Raid.Attack.AttackService>();
+        router.Register(VisitPath, request => request.Form["weaponType"] is null ? travel.Visit(request)
+            : request.Session is { } session ? GameApiReply.Json(attack.Island(session.Uid, request.Form))
+            : GameApiReply.Refusal(VisitPath, GameApiRouter.NotLoggedIn));
     }
 }
