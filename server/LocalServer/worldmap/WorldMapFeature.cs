@@ -34,13 +34,13 @@ public sealed class WorldMapFeature : IGameApiFeature
         var travel = new IslandTravel(services.GetRequiredService<IslandStore>(), services.GetRequiredService<PlayerStore>(),
             services.GetRequiredService<FriendStore>(), database, options.Clock, services.GetRequiredService<PersonHeads>(),
             services.GetService<Events.Rivalry.FunPropIslandKeys>());
-        router.Register(NextPath, travel.Next);
-        router.Register(ShareRewardPath, travel.ShareReward);
-        router.Register(MapDataPath, travel.MapData);
+        router.RegisterForPlayer(NextPath, travel.Next);
+        router.RegisterForPlayer(ShareRewardPath, travel.ShareReward);
+        router.RegisterForPlayer(MapDataPath, travel.MapData);
         // The attack asks for its target's island on the same path, with "weaponType": the attack answers that.
         var attack = services.GetRequiredService<Raid.Attack.AttackService>();
-        router.Register(VisitPath, request => request.Form["weaponType"] is null ? travel.Visit(request)
-            : request.Session is { } session ? GameApiReply.Json(attack.Island(session.Uid, request.Form))
-            : GameApiReply.Refusal(VisitPath, GameApiRouter.NotLoggedIn));
+        router.RegisterForPlayer(VisitPath, (request, session) => request.Form["weaponType"] is null
+            ? travel.Visit(request, session)
+            : GameApiReply.Json(attack.Island(session.Uid, request.Form)));
     }
 }

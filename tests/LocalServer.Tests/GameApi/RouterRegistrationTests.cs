@@ -87,6 +87,12 @@ public sealed class RouterRegistrationTests
     [Theory]
     [InlineData("action/detail/", "id=wishTree")] // answered by id
     [InlineData("zhuanpan/play/", "multiple=1&type=0")]
+    [InlineData("userplanet/buy/", "id=1&index=1")] // the island's
+    [InlineData("userplanet/next/", "")] // and the world map's
+    [InlineData("userplanet/shareReward", "")]
+    [InlineData("bigMap/getData", "")]
+    [InlineData("userplanet/get/", "puid=900001")]
+    [InlineData("userplanet/get/", "puid=900001&weaponType=1")] // the attack's look at its target
     public async Task A_request_without_a_session_is_refused_before_the_feature_runs(string path, string form)
     {
         await using var host = await StartWith();
