@@ -133,6 +133,20 @@ public sealed class GameApiRouter(GameDatabase database, RequestOnce once, ILogg
         Observe(path, forPlayer);
     }
 
+    /// <summary>
+    /// <see cref="ObserveForPlayer"/> of the requests answered with success ("ret" 0): what a player did elsewhere counts
+    /// towards a task or a mission.
+    /// </summary>
+    public void ObserveSuccess(string path, Action<GameApiRequest, PlayerSession, GameApiReply> observer)
+    {
+        Action<GameApiRequest, GameApiReply> succeeded = (request, reply) =>
+        {
+            if (request.Session is { } session && reply.Payload?["ret"]?.GetValue<int>() == 0) observer(request, session, reply);
+        };
+        _owners[succeeded] = observer;
+        Observe(path, succeeded);
+    }
+
     /// <summary>Adds an observer of every answered request, whatever its path (who is active, and when).</summary>
     public void ObserveAll(Action<GameApiRequest, GameApiReply> observer) => ImmutableInterlocked.Update(ref _everyObservers, list => list.Add(observer));
 

@@ -26,49 +26,40 @@ public sealed class UnionTaskFeature : IGameApiFeature
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var tasks = services.GetRequiredService<UnionTaskService>();
-        var database = services.GetRequiredService<GameDatabase>();
-        void On(string path, Func<int, FormBody, JsonObject> answer) =>
-            router.RegisterForPlayer(path, (request, session) => GameApiReply.Json(database.Transaction(() => answer(session.Uid, request.Form))));
-        On(UserCtbPath, (uid, _) => tasks.UserCtb(uid));
-        On(TaskRewardPath, tasks.TaskReward);
-        On(DinnerRewardPath, tasks.DinnerReward);
-        On(RefreshPath, (uid, _) => tasks.Refresh(uid));
-        On(YesterdayPath, (uid, _) => tasks.Yesterday(uid));
-        On(RewardPath, tasks.ChooseReward);
-        On(SendReportPath, tasks.SendReport);
-        On(MallPath, (uid, _) => tasks.Mall(uid));
-        On(ExchangePath, tasks.Exchange);
+        router.RegisterForPlayer(UserCtbPath, (uid, _) => tasks.UserCtb(uid));
+        router.RegisterForPlayer(TaskRewardPath, tasks.TaskReward);
+        router.RegisterForPlayer(DinnerRewardPath, tasks.DinnerReward);
+        router.RegisterForPlayer(RefreshPath, (uid, _) => tasks.Refresh(uid));
+        router.RegisterForPlayer(YesterdayPath, (uid, _) => tasks.Yesterday(uid));
+        router.RegisterForPlayer(RewardPath, tasks.ChooseReward);
+        router.RegisterForPlayer(SendReportPath, tasks.SendReport);
+        router.RegisterForPlayer(MallPath, (uid, _) => tasks.Mall(uid));
+        router.RegisterForPlayer(ExchangePath, tasks.Exchange);
         var groups = services.GetRequiredService<UnionGroups>();
-        On(BindGroupPath, groups.Bind);
-        On(BindNoticePath, (_, _) => new JsonObject { ["ret"] = 0 });
+        router.RegisterForPlayer(BindGroupPath, groups.Bind);
+        router.RegisterForPlayer(BindNoticePath, (_, _) => new JsonObject { ["ret"] = 0 });
 
         // The statistics report the client posts with every chat line: answered, and a union line counts.
         router.Register(ReportPath, request => GameApiReply.Json(new JsonObject { ["ret"] = 0 }));
-        router.Observe(ReportPath, (request, reply) => Seen(request, reply, uid =>
+        router.ObserveSuccess(ReportPath, (request, session, _) =>
         {
-            if (request.Form["type"] == "chat") tasks.Saw(uid, request.Form["subType"] == "family" ? "familyChat" : "worldChat", 1);
-        }));
+            if (request.Form["type"] == "chat") tasks.Saw(session.Uid, request.Form["subType"] == "family" ? "familyChat" : "worldChat", 1);
+        });
         // What the player does elsewhere advances the union tasks in the same transaction as the request.
-        router.Observe(LocalServer.Wheel.WheelFeature.PlayPath, (request, reply) => Seen(request, reply, uid =>
+        router.ObserveSuccess(LocalServer.Wheel.WheelFeature.PlayPath, (_, session, reply) =>
         {
-            if (reply.Payload?["data"]?["rewardType"]?.GetValue<string>() == "tili") tasks.Saw(uid, "wheelEnergy", 1);
-        }));
-        router.Observe(LocalServer.WorldMap.WorldMapFeature.VisitPath, (request, reply) => Seen(request, reply, uid =>
+            if (reply.Payload?["data"]?["rewardType"]?.GetValue<string>() == "tili") tasks.Saw(session.Uid, "wheelEnergy", 1);
+        });
+        router.ObserveSuccess(LocalServer.WorldMap.WorldMapFeature.VisitPath, (request, session, _) =>
         {
-            if (request.Form["weaponType"] is null && tasks.SameUnion(uid, request.Form.GetInt("puid"))) tasks.Saw(uid, "familyVisit", 1);
-        }));
-        router.Observe(LocalServer.Activity.Missions.MissionsFeature.RewardPath, (request, reply) => Seen(request, reply, uid => tasks.Saw(uid, "dailyTask", 1)));
-        router.Observe(LocalServer.Social.ShareFeature.ReportSharePath, (request, reply) => Seen(request, reply, uid => tasks.Saw(uid, "share", 1)));
-        router.Observe(LocalServer.Pet.PetFeature.FeedPath, (request, reply) => Seen(request, reply, uid => tasks.Saw(uid, "petFeedExp", 1)));
+            if (request.Form["weaponType"] is null && tasks.SameUnion(session.Uid, request.Form.GetInt("puid"))) tasks.Saw(session.Uid, "familyVisit", 1);
+        });
+        router.ObserveSuccess(LocalServer.Activity.Missions.MissionsFeature.RewardPath, (_, session, _) => tasks.Saw(session.Uid, "dailyTask", 1));
+        router.ObserveSuccess(LocalServer.Social.ShareFeature.ReportSharePath, (_, session, _) => tasks.Saw(session.Uid, "share", 1));
+        router.ObserveSuccess(LocalServer.Pet.PetFeature.FeedPath, (_, session, _) => tasks.Saw(session.Uid, "petFeedExp", 1));
     }
 
     public const string ReportPath = "report/quovi/";
-
-    /// <summary>Counts a request another feature answered with success for its sender.</summary>
-    private static void Seen(GameApiRequest request, GameApiReply reply, Action<int> count)
-    {
-        if (request.Session is { } session && reply.Payload?["ret"]?.GetValue<int>() == 0) count(session.Uid);
-    }
 }
 
 /// <summary>The union tasks, dinners and store in SQL, per player and union.</summary>
