@@ -95,6 +95,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         services.AddSingleton<ServerAddress>();
         services.AddSingleton<Friends.PersonHeads>();
         services.AddSingleton<SessionStore>();
+        services.AddSingleton<KeptReplies>();
+        services.AddSingleton<RequestOnce>();
         services.AddSingleton<GameApiRouter>();
         services.AddSingleton<RequestDecoder>();
         services.AddSingleton<ReplyEncoder>();

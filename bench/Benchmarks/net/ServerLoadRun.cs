@@ -70,9 +70,11 @@ public static class ServerLoadRun
             await using var peer = await CommitPeer.StartAsync();
             using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 256, UseProxy = false });
 
+            // One clock for every figure, past the in-process runs' times: the server answers a player's requests once,
+            // and refuses one older than those it no longer keeps a reply for, as a replay.
+            long time = 1_767_100_000_000L;
             foreach (var clients in clientCounts)
             {
-                long time = 1_766_800_000_000L;
                 using var logWatch = new LogWatch(server.Database.FilePath + "-wal");
                 var spin = await MeasureAsync(http, clients, measure, client =>
                 {

@@ -22,6 +22,21 @@ public sealed class FormBody
 
     public int GetInt(string name, int fallback = 0) => int.TryParse(this[name], out var value) ? value : fallback;
 
+    /// <summary>
+    /// A count the form gives: <paramref name="fallback"/> when the field is absent or empty, false when it holds
+    /// anything but a whole number in decimal digits ("0.5", "1e3", "-1", "2 ") — a count is never rounded.
+    /// </summary>
+    public bool TryGetCount(string name, int fallback, out int count)
+    {
+        var text = this[name];
+        if (string.IsNullOrEmpty(text))
+        {
+            count = fallback;
+            return true;
+        }
+        return int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out count);
+    }
+
     public static FormBody Parse(string text)
     {
         var fields = new List<KeyValuePair<string, string>>();

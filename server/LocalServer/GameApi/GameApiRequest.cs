@@ -19,24 +19,6 @@ public sealed class GameApiReply
     public JsonObject? Payload { get; }
     public byte[]? ProtoBytes { get; }
 
-    /// <summary>
-    /// The reply kept for an earlier sending of the same request: what that one changed is not done again, so the
-    /// path's observers do not run for it.
-    /// </summary>
-    public bool Replayed { get; private init; }
-
-    /// <summary>This reply as the kept answer to a retried request.</summary>
-    public GameApiReply AsReplay() => new(Payload, ProtoBytes) { Replayed = true };
-
-    /// <summary>
-    /// Keeps the reply for a retry; the router runs it once the path's observers have added their keys, in the
-    /// request's transaction, so what is kept is what the player gets.
-    /// </summary>
-    public Action? Keep { get; private init; }
-
-    /// <summary>This reply, kept by <paramref name="keep"/> once it is final (see <see cref="Keep"/>).</summary>
-    public GameApiReply KeptBy(Action keep) => new(Payload, ProtoBytes) { Keep = keep };
-
     public static GameApiReply Json(JsonObject payload) => new(payload, null);
 
     public static GameApiReply Proto(IMessage message) => new(null, message.ToByteArray());

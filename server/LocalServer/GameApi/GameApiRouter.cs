@@ -15,7 +15,11 @@ namespace LocalServer.GameApi;
 /// (<see cref="RegisterById"/>); <see cref="CheckRegistrations"/> refuses, when the server starts, an id answered
 /// twice and an observer of a path nobody answers.
 /// </summary>
-public sealed class GameApiRouter(GameDatabase database, ILogger<GameApiRouter> logger)
+/// <remarks>
+/// A logged-in player's request is answered once however often it comes (<see cref="RequestOnce"/>): a retry gets
+/// the first reply back, a replayed one changes nothing.
+/// </remarks>
+public sealed class GameApiRouter(GameDatabase database, RequestOnce once, ILogger<GameApiRouter> logger)
 {
     /// <summary>The code of a path nobody answers: the object asked for does not exist (E_OBJ_NOT_EXIST).</summary>
     public const int UnknownPathCode = 115001;
@@ -35,13 +39,27 @@ public sealed class GameApiRouter(GameDatabase database, ILogger<GameApiRouter> 
     private readonly ConcurrentDictionary<string, ConcurrentDictionary<string, Func<GameApiRequest, GameApiReply>>> _byId = new();
     private readonly List<string> _faults = [];
 
-    // The observer a feature gave, behind the router's own wrapping of it (for the load benchmark's names).
+    // The handler or observer a feature gave, behind the router's own wrapping of it (for the names in a fault and in the
+    // load benchmark).
     private readonly ConcurrentDictionary<Delegate, Delegate> _owners = new();
 
-    /// <summary>The path's handler; registering a path again wraps or replaces what was there (see <see cref="Find"/>).</summary>
-    public void Register(string path, Func<GameApiRequest, GameApiReply> handler)
+    // Set once every feature registered (CheckRegistrations): a handler registered later stands in for the one there
+    // (a test's own answer of a path).
+    private volatile bool _started;
+
+    /// <summary>
+    /// The path's handler: one feature answers a path, and a second handler for it stops the server's start, naming
+    /// both; others observe it (<see cref="Observe"/>). Once the server has started, a path registered again is answered
+    /// by the new handler (a test's stand-in).
+    /// </summary>
+    public void Register(string path, Func<GameApiRequest, GameApiReply> handler) => Register(path, handler, handler);
+
+    private void Register(string path, Func<GameApiRequest, GameApiReply> handler, Delegate owner)
     {
         if (_byId.ContainsKey(path)) Fault($"\"{path}\" is answered by id: it takes no handler of its own");
+        if (!_started && _handlers.TryGetValue(path, out var first))
+            Fault($"\"{path}\" is answered twice: by {OwnerOf(first)} and by {OwnerOf(owner)}");
+        _owners[handler] = owner;
         _handlers[path] = handler;
     }
 
@@ -50,11 +68,11 @@ public sealed class GameApiRouter(GameDatabase database, ILogger<GameApiRouter> 
     /// before <paramref name="answer"/> runs.
     /// </summary>
     public void RegisterForPlayer(string path, Func<GameApiRequest, PlayerSession, GameApiReply> answer, int notLoggedIn = NotLoggedIn) =>
-        Register(path, ForPlayer(path, answer, notLoggedIn));
+        Register(path, ForPlayer(path, answer, notLoggedIn), answer);
 
     /// <summary><see cref="RegisterForPlayer(string, Func{GameApiRequest, PlayerSession, GameApiReply}, int)"/> for a JSON answer of the sender's uid and form.</summary>
     public void RegisterForPlayer(string path, Func<int, FormBody, JsonObject> answer, int notLoggedIn = NotLoggedIn) =>
-        RegisterForPlayer(path, (request, session) => GameApiReply.Json(answer(session.Uid, request.Form)), notLoggedIn);
+        Register(path, ForPlayer(path, (request, session) => GameApiReply.Json(answer(session.Uid, request.Form)), notLoggedIn), answer);
 
     /// <summary>
     /// The answer of a shared path for the form's "id" <paramref name="id"/>, for a logged-in sender (see
@@ -87,8 +105,8 @@ public sealed class GameApiRouter(GameDatabase database, ILogger<GameApiRouter> 
     }
 
     /// <summary>
-    /// Called once every feature registered: throws, naming each, for an id of a shared path answered twice, a
-    /// handler on a path answered by id, and an observer of a path nobody answers (a mistyped path).
+    /// Called once every feature registered: throws, naming each, for a path or an id of a shared path answered twice,
+    /// a handler on a path answered by id, and an observer of a path nobody answers (a mistyped path).
     /// </summary>
     public void CheckRegistrations()
     {
@@ -97,6 +115,7 @@ public sealed class GameApiRouter(GameDatabase database, ILogger<GameApiRouter> 
         faults.AddRange(_observers.Keys.Where(path => !_handlers.ContainsKey(path)).Order(StringComparer.Ordinal)
             .Select(path => $"\"{path}\" is observed but nobody answers it"));
         if (faults.Count > 0) throw new InvalidOperationException("The game API's paths do not add up: " + string.Join("; ", faults) + ".");
+        _started = true;
     }
 
     /// <summary>Adds an observer of a path's answered requests (progress counted from what players do elsewhere).</summary>
@@ -114,13 +133,28 @@ public sealed class GameApiRouter(GameDatabase database, ILogger<GameApiRouter> 
         Observe(path, forPlayer);
     }
 
+    /// <summary>
+    /// <see cref="ObserveForPlayer"/> of the requests answered with success ("ret" 0): what a player did elsewhere counts
+    /// towards a task or a mission.
+    /// </summary>
+    public void ObserveSuccess(string path, Action<GameApiRequest, PlayerSession, GameApiReply> observer)
+    {
+        Action<GameApiRequest, GameApiReply> succeeded = (request, reply) =>
+        {
+            if (request.Session is { } session && reply.Payload?["ret"]?.GetValue<int>() == 0) observer(request, session, reply);
+        };
+        _owners[succeeded] = observer;
+        Observe(path, succeeded);
+    }
+
     /// <summary>Adds an observer of every answered request, whatever its path (who is active, and when).</summary>
     public void ObserveAll(Action<GameApiRequest, GameApiReply> observer) => ImmutableInterlocked.Update(ref _everyObservers, list => list.Add(observer));
 
     public bool IsKnown(string path) => _handlers.ContainsKey(path);
 
-    /// <summary>The handler registered for the path, or null.</summary>
+    /// <summary>The handler registered for the path, or null: what a stand-in registered after the start hands on to.</summary>
     public Func<GameApiRequest, GameApiReply>? Find(string path) => _handlers.GetValueOrDefault(path);
+
 
     /// <summary>
     /// Answers a request in the sender's turn as one transaction: whatever the handler and the observers change,
@@ -133,7 +167,11 @@ public sealed class GameApiRouter(GameDatabase database, ILogger<GameApiRouter> 
         if (turn is not null) await turn.WaitAsync().ConfigureAwait(false);
         try
         {
-            return await database.TransactionAsync(() => Route(request)).ConfigureAwait(false);
+            return await database.TransactionAsync(() => RouteOnce(request)).ConfigureAwait(false);
+        }
+        catch (RefusedRequest refused)
+        {
+            return GameApiReply.Refusal(request.Path, refused.Code);
         }
         finally
         {
@@ -149,7 +187,11 @@ public sealed class GameApiRouter(GameDatabase database, ILogger<GameApiRouter> 
         turn?.Wait();
         try
         {
-            return database.Transaction(() => Route(request));
+            return database.Transaction(() => RouteOnce(request));
+        }
+        catch (RefusedRequest refused)
+        {
+            return GameApiReply.Refusal(request.Path, refused.Code);
         }
         finally
         {
@@ -160,17 +202,32 @@ public sealed class GameApiRouter(GameDatabase database, ILogger<GameApiRouter> 
     private SemaphoreSlim? TurnOf(GameApiRequest request) =>
         request.Session is { } session ? _turns.GetOrAdd(session.Uid, _ => new SemaphoreSlim(1, 1)) : null;
 
+    // A request of its own transaction is answered once; one inside another's belongs to that one's caller.
+    private GameApiReply RouteOnce(GameApiRequest request)
+    {
+        if (request.Session is not { } session || !_handlers.ContainsKey(request.Path)) return Route(request);
+        if (database.Probe is not { } probe) return once.Answer(request, session, () => Route(request));
+        var (ticks, bytes) = (0L, 0L);
+        var reply = once.Answer(request, session, () =>
+        {
+            var answered = Route(request);
+            (ticks, bytes) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+            return answered;
+        });
+        if (ticks != 0) probe.Step("keep reply", Stopwatch.GetTimestamp() - ticks, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        return reply;
+    }
+
+    /// <summary>The handler's reply, with what the path's observers and those of every path add to it (their keys are part of what a retry gets back).</summary>
     private GameApiReply Route(GameApiRequest request)
     {
         if (database.Probe is { } probe && database.InTransaction) return RouteProbed(request, probe);
         if (_handlers.TryGetValue(request.Path, out var handler))
         {
             var reply = handler(request);
-            if (reply.Replayed) return reply;
             if (_observers.TryGetValue(request.Path, out var observers))
                 foreach (var observe in observers) observe(request, reply);
             foreach (var observe in _everyObservers) observe(request, reply);
-            reply.Keep?.Invoke(); // after the observers: their keys are part of what a retry gets back
             return reply;
         }
         return Unanswered(request);
@@ -189,7 +246,6 @@ public sealed class GameApiRouter(GameDatabase database, ILogger<GameApiRouter> 
         }
         var reply = handler(request);
         Step("handler");
-        if (reply.Replayed) return reply;
         if (_observers.TryGetValue(request.Path, out var observers))
         {
             foreach (var observe in observers)
@@ -203,8 +259,6 @@ public sealed class GameApiRouter(GameDatabase database, ILogger<GameApiRouter> 
             observe(request, reply);
             Step("every-path observer " + OwnerOf(observe));
         }
-        reply.Keep?.Invoke();
-        Step("keep reply");
         return reply;
     }
 

@@ -109,6 +109,12 @@ public sealed class GameDatabase : IDisposable
     /// <summary>True while this thread runs inside one of this database's transactions.</summary>
     public bool InTransaction => t_scope?.Database == this;
 
+    /// <summary>
+    /// The rows the transaction's connection has inserted, updated or deleted since it opened (SQLite's count of
+    /// changes); 0 outside a transaction. Unchanged across a call inside one, the call changed nothing.
+    /// </summary>
+    public long Writes => t_scope is { } scope && scope.Database == this ? SQLitePCL.raw.sqlite3_total_changes(scope.Connection.Handle) : 0;
+
     public T Read<T>(Func<SqliteConnection, T> query)
     {
         if (t_scope is { } scope && scope.Database == this) return query(scope.Connection);

@@ -40,7 +40,7 @@ public sealed class MessageCenterFeature : IGameApiFeature, Login.ILoginReplyPar
     public const string InviteRewardPath = "userinvite/eachReward/";
     public const string PushSwitchPath = "userinfo/pushSwitch";
     public const int NothingToClaim = 2;
-    public const int BadRequest = 3;
+    public const int BadRequest = (int)pb.VORN_ERR.EParamValidity;
 
     public void AddServices(IServiceCollection services) => services.AddSingleton<MessageCenterService>();
 

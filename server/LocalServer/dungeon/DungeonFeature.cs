@@ -38,17 +38,14 @@ public sealed class DungeonFeature : IGameApiFeature
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var dungeon = services.GetRequiredService<DungeonService>();
-        var database = services.GetRequiredService<GameDatabase>();
-        void On(string path, Func<int, FormBody, JsonObject> answer) =>
-            router.RegisterForPlayer(path, (request, session) => GameApiReply.Json(database.Transaction(() => answer(session.Uid, request.Form))));
-        On(EntrancePath, (uid, _) => dungeon.Entrance(uid));
-        On(CreatePath, (uid, _) => dungeon.Create(uid));
-        On(JoinPath, (uid, form) => dungeon.Join(uid, form.GetInt("uid"), form["dungeon_id"] ?? ""));
-        On(AttackPath, dungeon.Attack);
-        On(DetailPath, (_, form) => dungeon.Detail(form["dungeon_id"] ?? ""));
-        On(RewardPath, (uid, form) => dungeon.Reward(uid, form["dungeon_id"] ?? ""));
-        On(RewardsPath, (uid, _) => dungeon.Rewards(uid));
-        On(FriendsPath, (uid, _) => dungeon.FriendBosses(uid));
-        On(InvitePath, (uid, form) => dungeon.Invite(uid, form["list"] ?? ""));
+        router.RegisterForPlayer(EntrancePath, (uid, _) => dungeon.Entrance(uid));
+        router.RegisterForPlayer(CreatePath, (uid, _) => dungeon.Create(uid));
+        router.RegisterForPlayer(JoinPath, (uid, form) => dungeon.Join(uid, form.GetInt("uid"), form["dungeon_id"] ?? ""));
+        router.RegisterForPlayer(AttackPath, dungeon.Attack);
+        router.RegisterForPlayer(DetailPath, (_, form) => dungeon.Detail(form["dungeon_id"] ?? ""));
+        router.RegisterForPlayer(RewardPath, (uid, form) => dungeon.Reward(uid, form["dungeon_id"] ?? ""));
+        router.RegisterForPlayer(RewardsPath, (uid, _) => dungeon.Rewards(uid));
+        router.RegisterForPlayer(FriendsPath, (uid, _) => dungeon.FriendBosses(uid));
+        router.RegisterForPlayer(InvitePath, (uid, form) => dungeon.Invite(uid, form["list"] ?? ""));
     }
 }

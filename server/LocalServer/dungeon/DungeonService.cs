@@ -22,7 +22,7 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
 {
     public const int NoSummon = 127500, FightMissing = 127503, BadSign = 127505, BadDamage = 127506, NotInFight = 127507,
         BossDead = 127508, NoShells = 127509, TooFast = 127510,
-        StaleShot = BadSign, ReplayedShot = TooFast, RewardExpired = 127514, RewardClaimed = 127515, JoinButDeath = 127516;
+        StaleShot = (int)pb.VORN_ERR.EParamVerify, ReplayedShot = TooFast, BossAlive = (int)pb.VORN_ERR.ENotFinished, RewardExpired = 127514, RewardClaimed = 127515, JoinButDeath = 127516;
     /// <summary>The message-centre kinds: an invitation to a boss fight, and a helped boss that fell.</summary>
     public const int InviteMessage = 400, RewardMessage = 401;
     public const string PushType = "dungeon";
@@ -478,6 +478,7 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
     public JsonObject Reward(int uid, string dungeonId)
     {
         if (store.Fight(dungeonId) is not { } fight) return Ret(FightMissing);
+        if (fight.Status == DungeonFight.Running) return Ret(BossAlive);
         if (RewardOf(fight, uid) is not var (coins, shells)) return Ret(NotInFight);
         if (store.Claimed(dungeonId, uid)) return Ret(RewardClaimed);
         if (Expired(fight)) return Ret(RewardExpired);

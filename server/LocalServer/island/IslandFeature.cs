@@ -34,9 +34,9 @@ public sealed class IslandFeature : IGameApiFeature
         var targets = services.GetRequiredService<Raid.Attack.AttackTargets>();
         var handlers = new IslandHandlers(services.GetRequiredService<IslandStore>(), services.GetRequiredService<PlayerStore>(), options.Clock,
             (island, now) => targets.Heads(island.Uid, island, now));
-        router.Register(BuyPath, request => handlers.Raise(request, repair: false));
-        router.Register(RepairPath, request => handlers.Raise(request, repair: true));
-        router.Register(HandbookPath, handlers.Handbook);
-        router.Register(CursePath, handlers.ClaimCurse);
+        router.RegisterForPlayer(BuyPath, (request, session) => handlers.Raise(request, session, repair: false));
+        router.RegisterForPlayer(RepairPath, (request, session) => handlers.Raise(request, session, repair: true));
+        router.RegisterForPlayer(HandbookPath, handlers.Handbook);
+        router.RegisterForPlayer(CursePath, handlers.ClaimCurse);
     }
 }

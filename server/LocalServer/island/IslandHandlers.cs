@@ -18,9 +18,9 @@ public sealed class IslandHandlers(IslandStore store, PlayerStore players, TimeP
     /// a repair a damaged one, and the level must be the next one. Short of coins: 100018 with the coins; a slot
     /// or level that does not match: 128406 with the island.
     /// </summary>
-    public GameApiReply Raise(GameApiRequest request, bool repair)
+    public GameApiReply Raise(GameApiRequest request, PlayerSession session, bool repair)
     {
-        if (Player(request) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
+        if (players.Find(session.Uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
         int slot = request.Form.GetInt("id") - 1;
         int target = request.Form.GetInt("index");
         long now = Now;
@@ -100,9 +100,9 @@ public sealed class IslandHandlers(IslandStore store, PlayerStore players, TimeP
     }
 
     /// <summary>The lit islands by id with when they were lit and their curse medals.</summary>
-    public GameApiReply Handbook(GameApiRequest request)
+    public GameApiReply Handbook(GameApiRequest request, PlayerSession session)
     {
-        if (Player(request) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
+        if (players.Find(session.Uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
         var book = new JsonObject();
         foreach (var (islandId, litAt, status, level) in store.Handbook(player.Uid))
             book[islandId.ToString(CultureInfo.InvariantCulture)] = new JsonObject
@@ -115,9 +115,9 @@ public sealed class IslandHandlers(IslandStore store, PlayerStore players, TimeP
     }
 
     /// <summary>Claims the medal of the current island, completed under its curse; "curCurseLv" is the medal's level.</summary>
-    public GameApiReply ClaimCurse(GameApiRequest request)
+    public GameApiReply ClaimCurse(GameApiRequest request, PlayerSession session)
     {
-        if (Player(request) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
+        if (players.Find(session.Uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
         long now = Now;
         int level = 0;
         bool claimed = store.Change(player.Uid, player.IslandId, now, (island, money) =>
@@ -129,7 +129,6 @@ public sealed class IslandHandlers(IslandStore store, PlayerStore players, TimeP
         return claimed ? GameApiReply.Json(new JsonObject { ["ret"] = 0, ["curCurseLv"] = level }) : Ret(IslandFeature.BuildingInfoError);
     }
 
-    private PlayerRecord? Player(GameApiRequest request) => request.Session is { } session ? players.Find(session.Uid) : null;
 
     private static GameApiReply Ret(int code) => GameApiReply.Json(new JsonObject { ["ret"] = code });
 }

@@ -30,8 +30,11 @@ public sealed class LoginFeature : IGameApiFeature
     /// </summary>
     public const string SavedGameLostKey = "savedGameLost";
 
-    /// <summary>The values of <see cref="SavedGameLostKey"/>: restored from a backup older than the device's game; started empty.</summary>
-    public const int LostInRestore = 1, LostInEmptyStart = 2;
+    /// <summary>
+    /// The values of <see cref="SavedGameLostKey"/>: restored from a backup older than the device's game; started empty;
+    /// the player's game restored as the backup held it (what he did after it is gone).
+    /// </summary>
+    public const int LostInRestore = 1, LostInEmptyStart = 2, RolledBackInRestore = 3;
     public const int BuildingSlots = 5;
 
     public void Register(GameApiRouter router, IServiceProvider services)
@@ -59,6 +62,19 @@ public sealed class LoginFeature : IGameApiFeature
             _ => 0,
         };
 
+        // A player the restore took back to the backup's state (one made before this start) is told once, at his first
+        // login after it.
+        var toldRolledBack = new System.Collections.Concurrent.ConcurrentDictionary<int, bool>();
+        long startedAt = clock.GetUtcNow().ToUnixTimeSeconds();
+        int RolledBack(PlayerRecord player, bool isNew)
+        {
+            if (isNew || database.Start != DatabaseStart.RestoredFromBackup || player.CreatedAt >= startedAt
+                || !toldRolledBack.TryAdd(player.Uid, true))
+                return 0;
+            logger.LogWarning("Player {Uid} logged in to his game as the backup held it: what he did after it is gone", player.Uid);
+            return RolledBackInRestore;
+        }
+
         GameApiReply Answer(PlayerRecord player, PlayerSession session, bool isNew, long now)
         {
             var reply = LoginReply(player, session, isNew, content, push.Url);
@@ -71,6 +87,7 @@ public sealed class LoginFeature : IGameApiFeature
             reply["planetCount"] = islands.Tables.MaxIslandId;
             reply["planet"] = islands.Change(player.Uid, player.IslandId, now, (_, _) => null, (island, _, _) => island).ToJson(now);
             foreach (var part in replyParts) part.AddTo(reply, player.Uid, services);
+            if (RolledBack(player, isNew) is var rolledBack and not 0) reply[SavedGameLostKey] = rolledBack;
             return GameApiReply.Json(reply);
         }
 

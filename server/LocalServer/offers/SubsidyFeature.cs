@@ -3,6 +3,7 @@ using LocalServer.GameApi;
 using LocalServer.Login;
 using LocalServer.Push;
 using LocalServer.State;
+using LocalServer.Wheel;
 
 namespace LocalServer.Offers;
 
@@ -19,7 +20,6 @@ public sealed class SubsidyFeature : IGameApiFeature, ILoginReplyPart
     public const string PopPath = "videoAD/pop";
     public const string RewardPath = "videoAD/reward";
     public const string AuthPath = "videoAD/auth";
-    public const string SpinPath = "zhuanpan/play/";
     public const int UnknownScene = 2, NotNow = 3, LimitReached = 4;
     public const int AgreedConsent = -1;
     public const long MaxRepairCoins = 100_000_000;
@@ -100,7 +100,7 @@ public sealed class SubsidyFeature : IGameApiFeature, ILoginReplyPart
         });
 
         // A spin that used the last energy offers the no-energy help, while it may still be rewarded today.
-        router.ObserveForPlayer(SpinPath, (request, session, reply) =>
+        router.ObserveForPlayer(WheelFeature.PlayPath, (request, session, reply) =>
         {
             if (reply.Payload?["ret"]?.GetValue<int>() != 0) return;
             // The reply carries the energy the spin left (the row itself, unread again).

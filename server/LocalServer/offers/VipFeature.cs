@@ -3,6 +3,7 @@ using LocalServer.GameApi;
 using LocalServer.Login;
 using LocalServer.Push;
 using LocalServer.State;
+using LocalServer.Wheel;
 
 namespace LocalServer.Offers;
 
@@ -16,7 +17,6 @@ public sealed class VipFeature : IGameApiFeature, ILoginReplyPart
 {
     public const string NobleCardPath = "userinfo/nobleCard";
     public const string ObtainPath = "userinfo/obtainNoble";
-    public const string SpinPath = "zhuanpan/play/";
     public const int NotVip = 2, TooLittle = 3;
     public const long ClaimLimit = 100;
     public static readonly string[] RecommendPids = ["isles.energy.150", "isles.energy.500"];
@@ -56,7 +56,7 @@ public sealed class VipFeature : IGameApiFeature, ILoginReplyPart
         });
 
         // The card fills while the player spins: the server claims a full counter and tells the client.
-        router.ObserveForPlayer(SpinPath, (request, session, _) =>
+        router.ObserveForPlayer(WheelFeature.PlayPath, (request, session, _) =>
         {
             if (offers.VipCard(session.Uid) is null) return;
             long now = Now();

@@ -29,17 +29,14 @@ public sealed class PetFeature : IGameApiFeature, ILoginReplyPart
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var pets = services.GetRequiredService<PetService>();
-        var database = services.GetRequiredService<GameDatabase>();
         var steals = services.GetRequiredService<StealStore>();
         var attack = services.GetRequiredService<AttackService>();
-        void On(string path, Func<int, FormBody, JsonObject> answer) =>
-            router.RegisterForPlayer(path, (request, session) => GameApiReply.Json(database.Transaction(() => answer(session.Uid, request.Form))));
-        On(ListPath, (uid, _) => pets.List(uid));
-        On(AddPath, pets.Add);
-        On(FeedPath, pets.Feed);
-        On(UpGradePath, pets.UpGrade);
-        On(StatusPath, pets.Status);
-        On(SkillPath, (uid, form) => Skill(uid, form, pets, steals, attack));
+        router.RegisterForPlayer(ListPath, (uid, _) => pets.List(uid));
+        router.RegisterForPlayer(AddPath, pets.Add);
+        router.RegisterForPlayer(FeedPath, pets.Feed);
+        router.RegisterForPlayer(UpGradePath, pets.UpGrade);
+        router.RegisterForPlayer(StatusPath, pets.Status);
+        router.RegisterForPlayer(SkillPath, (uid, form) => Skill(uid, form, pets, steals, attack));
     }
 
     /// <summary>"pet/skill/" with "_id": only the octopus and the manta have a skill of their own.</summary>

@@ -47,14 +47,14 @@ public sealed partial class RaceFeature : IGameApiFeature
         router.Register(ReportTaskPath, request =>
         {
             var kind = request.Form["taskType"] ?? "";
-            if (kind.Length == 0) return GameApiReply.Refusal(ReportTaskPath, 1);
+            if (kind.Length == 0) return GameApiReply.Refusal(ReportTaskPath, (int)VORN_ERR.EParamEmpty);
             return GameApiReply.Proto(new CSCommonRsp { Ret = 0 });
         });
         router.RegisterForPlayer(GameApiPaths.QueryServer, (request, session) =>
         {
             var union = unions.Member(session.Uid) is { } member ? unions.Find(member.UnionId) : null;
             var server = union is null ? rooms.RoomFor((uint)session.Uid) : rooms.RoomFor((uint)session.Uid, (uint)union.Id, union.Name);
-            if (server is null) return GameApiReply.Proto(new UnionCompetitionQueryServerRsp { Ret = 1 });
+            if (server is null) return GameApiReply.Proto(new UnionCompetitionQueryServerRsp { Ret = (int)VORN_ERR.EUnioncompNoNetinfo });
             return GameApiReply.Proto(new UnionCompetitionQueryServerRsp
             {
                 Ret = 0, IP = HostName,

@@ -19,14 +19,16 @@ public sealed class RaceServer : IAsyncDisposable
     public const int FramesPerSecond = 15;
     public const int FrameMilliseconds = 66;
     public const long CommandCoolDownMilliseconds = 3000;
-    public const int OutOfTimeCode = 144012;
-    public const int NotRunningCode = 144010;
-    public const int CoolingDownCode = 144011;
+    public const int OutOfTimeCode = (int)VORN_ERR.EUnioncompOperationOutTime;
+    public const int NotRunningCode = (int)VORN_ERR.EUnioncompNotInRunning;
+    public const int CoolingDownCode = (int)VORN_ERR.EUnioncompCommandCdLimit;
+    public const int NotCaptainCode = (int)VORN_ERR.EUnioncompNotCaptain, BadCommandCode = (int)VORN_ERR.EUnioncompCommandInvalid;
+    public const int NoMemberInfoCode = (int)VORN_ERR.EUnioncompNilMemberinfo;
     private const uint FrameSyncCmd = 202000;
     private const uint ProcessInfoCmd = 201020, SettlementCmd = 201021, IncrementalCmd = 201022, KickOutCmd = 201024;
     private const uint CaptainCommandCmd = 201017, SwitchSideCmd = 201014;
     private const uint MemberListCmd = 201060, ExchangeCaptainCmd = 201061, MemberChangedCmd = 201015, CaptainChangedCmd = 201016, BeCaptainCmd = 201025;
-    public const int NotAMemberCode = 144031;
+    public const int NotAMemberCode = (int)VORN_ERR.EUnioncompNoTeamMember;
     private const uint OnlineCmd = 200001, UdpPingCmd = 200002, ExitCmd = 201003, UdpLoginCmd = 202003;
     /// <summary>How long the crew has to answer a command.</summary>
     public const uint SecondsToResponse = 3;
@@ -445,8 +447,10 @@ public sealed class RaceServer : IAsyncDisposable
             if (HasLeft(SenderOf(request))) return new UnionCompetitionCaptainCommandRsp { Ret = NotAMemberCode, NextCommandTime = next }.ToByteArray();
             if (_process.RoundScheduleType != EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeRunning)
                 return new UnionCompetitionCaptainCommandRsp { Ret = NotRunningCode, NextCommandTime = next }.ToByteArray();
-            if (_arena.Teams[0].Captain.BaseInfo.Uid != _playerUid || ask.Command is EnumUnionCompetitionCaptainCommand.CaptainCommandNone or EnumUnionCompetitionCaptainCommand.CaptainCommandEnd)
-                return new UnionCompetitionCaptainCommandRsp { Ret = 1, NextCommandTime = next }.ToByteArray();
+            if (_arena.Teams[0].Captain.BaseInfo.Uid != _playerUid)
+                return new UnionCompetitionCaptainCommandRsp { Ret = NotCaptainCode, NextCommandTime = next }.ToByteArray();
+            if (ask.Command is EnumUnionCompetitionCaptainCommand.CaptainCommandNone or EnumUnionCompetitionCaptainCommand.CaptainCommandEnd)
+                return new UnionCompetitionCaptainCommandRsp { Ret = BadCommandCode, NextCommandTime = next }.ToByteArray();
             if (now < next) return new UnionCompetitionCaptainCommandRsp { Ret = CoolingDownCode, NextCommandTime = next }.ToByteArray();
             next = now + CommandCoolDownMilliseconds;
             _nextCommandAt[_ownTeamId] = next;
@@ -507,7 +511,7 @@ public sealed class RaceServer : IAsyncDisposable
         lock (_gate)
         {
             if (HasLeft(SenderOf(request))) return new UnionCompetitionSwitchSideRsp { Ret = NotAMemberCode }.ToByteArray();
-            if (PlayerMember is not { } me) return new UnionCompetitionSwitchSideRsp { Ret = 1 }.ToByteArray();
+            if (PlayerMember is not { } me) return new UnionCompetitionSwitchSideRsp { Ret = NoMemberInfoCode }.ToByteArray();
             me.Side = me.Side == EnumUnionCompetitionShipSide.ShipSideLeft ? EnumUnionCompetitionShipSide.ShipSideRight : EnumUnionCompetitionShipSide.ShipSideLeft;
             SendTcpPush(SwitchSideCmd, new UnionCompetitionSwitchSideNotify { Uid = _playerUid, Side = me.Side, ServerMilli = Now() });
             return new UnionCompetitionSwitchSideRsp { Ret = 0 }.ToByteArray();

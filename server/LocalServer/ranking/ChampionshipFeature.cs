@@ -2,6 +2,7 @@ using LocalServer.Activity;
 using LocalServer.GameApi;
 using LocalServer.State;
 using LocalServer.Union;
+using LocalServer.Wheel;
 
 namespace LocalServer.Ranking;
 
@@ -15,7 +16,6 @@ namespace LocalServer.Ranking;
 /// </summary>
 public sealed class ChampionshipFeature : IGameApiFeature
 {
-    public const string SpinPath = "zhuanpan/play/";
     public const int NoChampionship = (int)pb.VORN_ERR.EActionOffOnline, NothingToClaim = (int)pb.VORN_ERR.ERewardCondition;
     public const int Duration = 3 * 86_400, RewardTime = 86_400, MaxRewardRank = 10, UnionRewardRanks = 3;
     public static readonly int[] TournamentLevels = [10, 30, 60];
@@ -72,7 +72,7 @@ public sealed class ChampionshipFeature : IGameApiFeature
 
         // A spin in a running championship (watched, so whoever answers spins): the Social kind counts its points (the
         // result's points times the bet), and an attack it offers may go to the championship's rivals.
-        router.ObserveForPlayer(SpinPath, (request, session, reply) =>
+        router.ObserveForPlayer(WheelFeature.PlayPath, (request, session, reply) =>
         {
             if (reply.Payload is not { } payload || payload["ret"]?.GetValue<int>() != 0) return;
             if (store.Group(session.Uid) is not { } group || group.EndsAt <= Now()) return;
@@ -82,12 +82,10 @@ public sealed class ChampionshipFeature : IGameApiFeature
         });
 
         // The activity list tells the championship's kind and island range.
-        var list = router.Find(ActivityFeature.ListPath);
-        router.Register(ActivityFeature.ListPath, request =>
+        router.ObserveForPlayer(ActivityFeature.ListPath, (_, session, reply) =>
         {
-            if (request.Session is { } asker) Enter(store, players, activities, asker.Uid, Now());
-            var reply = list?.Invoke(request) ?? router.Unanswered(request);
-            if (request.Session is not { } session || reply.Payload?["lists"] is not JsonArray entries) return reply;
+            Enter(store, players, activities, session.Uid, Now());
+            if (reply.Payload?["lists"] is not JsonArray entries) return;
             // The union championship is for union members: a player in none is not shown it.
             if (UnionOf(unions, session.Uid) is null) ActivityListReply.Remove(reply.Payload, "unionStarComp");
             foreach (var entry in entries.OfType<JsonObject>().Where(entry => entry["id"]?.GetValue<string>() == "starComp"))
@@ -96,7 +94,6 @@ public sealed class ChampionshipFeature : IGameApiFeature
                 entry["unlockMinPlanet"] = 1;
                 entry["unlockMaxPlanet"] = 99;
             }
-            return reply;
         });
     }
 

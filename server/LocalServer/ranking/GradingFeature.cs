@@ -25,14 +25,13 @@ public sealed class GradingFeature : IGameApiFeature
         var tables = services.GetRequiredService<ServedTables>();
         List<IslandGradeConfig> Table() => tables.Read(GradeTable, IslandGradeConfigAry.Parser)?.Ary.ToList()
             ?? [.. DefaultScores.Select((score, grade) => new IslandGradeConfig { Grade = grade, Score = score, Rewards = { new CommonRewardItem { Type = "diamond", Num = 10 * (grade + 1) } } })];
-        void Path(string path, Func<int, FormBody, JsonObject> answer) => router.RegisterForPlayer(path, answer);
 
-        Path("islandGrade/get", (uid, _) =>
+        router.RegisterForPlayer("islandGrade/get", (uid, _) =>
         {
             var (score, bits) = store.Grade(uid);
             return Ok(new JsonObject { ["score"] = score, ["rank"] = GoldRank(Table(), score), ["rewardStatus"] = bits });
         });
-        Path("islandGrade/reward", (uid, form) =>
+        router.RegisterForPlayer("islandGrade/reward", (uid, form) =>
         {
             var table = Table();
             int row = form.GetInt("type", -1);
@@ -51,7 +50,7 @@ public sealed class GradingFeature : IGameApiFeature
             var player = players.Update(uid, p => PlayerGrants.Apply(p, [("diamond", diamond), ("tili", energy), ("money", money)]))!;
             return Ok(new JsonObject { ["rewardInfo"] = answer.Totals(player).ToJson() });
         });
-        Path("islandGrade/rank", (uid, _) =>
+        router.RegisterForPlayer("islandGrade/rank", (uid, _) =>
         {
             var table = Table();
             var (score, _) = store.Grade(uid);
@@ -68,7 +67,7 @@ public sealed class GradingFeature : IGameApiFeature
                 })]),
             });
         });
-        Path("islandGrade/record", (uid, _) =>
+        router.RegisterForPlayer("islandGrade/record", (uid, _) =>
         {
             var records = store.GradeRecords(uid);
             return Ok(new JsonObject

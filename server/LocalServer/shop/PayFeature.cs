@@ -107,8 +107,9 @@ public sealed class PayFeature : IGameApiFeature
 
         GameApiReply Exchange(GameApiRequest request, PlayerSession session, bool coins)
         {
-            int count = request.Form.GetInt("num", request.Form.GetInt("count", 1));
-            if (count is < 1 or > MaxTradeCount) return Refuse(BadCount);
+            if (!request.Form.TryGetCount("count", 1, out int asked) || !request.Form.TryGetCount("num", asked, out int count)
+                || count is < 1 or > MaxTradeCount)
+                return Refuse(BadCount);
             if (store.Product(session.Uid, request.Form["pid"] ?? "") is not { } product) return Refuse(UnknownProduct);
             int buyType = (int)product["buyType"]!;
             if (PayCatalog.IsCash(buyType) || PayCatalog.CostsCoins(buyType) != coins) return Refuse(NotForSale);

@@ -14,7 +14,7 @@ public sealed class UnionMemberService(UnionStore unions, PlayerStore players, P
     Chat.MessageCenterService messages)
 {
     public const int PositionFull = 120024, ElderMayNot = 120145, KickOverLimit = 120031, KickChief = 120021, KickSelf = 120022;
-    public const int AppointSelf = 120023, ChiefCannotQuit = 120041;
+    public const int AppointSelf = 120023, ChiefCannotQuit = 120041, BadPosition = (int)pb.VORN_ERR.EFamilyPosition;
     public const int Chief = UnionService.Chief, Deputy = UnionService.Deputy, Elder = UnionService.Elder, Member = UnionService.Member;
     public const int MaxDeputies = 2, MaxElders = 5, DeputyKicks = 10, ElderKicks = 5;
     public const int RankListLimit = 300;
@@ -39,7 +39,7 @@ public sealed class UnionMemberService(UnionStore unions, PlayerStore players, P
         if (target == uid) return Ret(AppointSelf);
         if (unions.Member(uid) is not { } officer || unions.Member(target) is not { } member || member.UnionId != officer.UnionId)
             return Ret(UnionService.NoPermission);
-        if (position is < Chief or > Member || position == member.Position) return Ret(UnionService.NoPermission);
+        if (position is < Chief or > Member || position == member.Position) return Ret(BadPosition);
         if (position == Chief)
         {
             if (officer.Position != Chief || member.Position != Deputy) return Ret(UnionService.NoPermission);

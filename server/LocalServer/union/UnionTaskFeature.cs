@@ -26,55 +26,49 @@ public sealed class UnionTaskFeature : IGameApiFeature
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var tasks = services.GetRequiredService<UnionTaskService>();
-        var database = services.GetRequiredService<GameDatabase>();
-        void On(string path, Func<int, FormBody, JsonObject> answer) =>
-            router.RegisterForPlayer(path, (request, session) => GameApiReply.Json(database.Transaction(() => answer(session.Uid, request.Form))));
-        On(UserCtbPath, (uid, _) => tasks.UserCtb(uid));
-        On(TaskRewardPath, tasks.TaskReward);
-        On(DinnerRewardPath, tasks.DinnerReward);
-        On(RefreshPath, (uid, _) => tasks.Refresh(uid));
-        On(YesterdayPath, (uid, _) => tasks.Yesterday(uid));
-        On(RewardPath, tasks.ChooseReward);
-        On(SendReportPath, tasks.SendReport);
-        On(MallPath, (uid, _) => tasks.Mall(uid));
-        On(ExchangePath, tasks.Exchange);
+        router.RegisterForPlayer(UserCtbPath, (uid, _) => tasks.UserCtb(uid));
+        router.RegisterForPlayer(TaskRewardPath, tasks.TaskReward);
+        router.RegisterForPlayer(DinnerRewardPath, tasks.DinnerReward);
+        router.RegisterForPlayer(RefreshPath, (uid, _) => tasks.Refresh(uid));
+        router.RegisterForPlayer(YesterdayPath, (uid, _) => tasks.Yesterday(uid));
+        router.RegisterForPlayer(RewardPath, tasks.ChooseReward);
+        router.RegisterForPlayer(SendReportPath, tasks.SendReport);
+        router.RegisterForPlayer(MallPath, (uid, _) => tasks.Mall(uid));
+        router.RegisterForPlayer(ExchangePath, tasks.Exchange);
         var groups = services.GetRequiredService<UnionGroups>();
-        On(BindGroupPath, groups.Bind);
-        On(BindNoticePath, (_, _) => new JsonObject { ["ret"] = 0 });
+        router.RegisterForPlayer(BindGroupPath, groups.Bind);
+        router.RegisterForPlayer(BindNoticePath, (_, _) => new JsonObject { ["ret"] = 0 });
 
         // The statistics report the client posts with every chat line: answered, and a union line counts.
         router.Register(ReportPath, request => GameApiReply.Json(new JsonObject { ["ret"] = 0 }));
-        router.Observe(ReportPath, (request, reply) => Seen(request, reply, uid =>
+        router.ObserveSuccess(ReportPath, (request, session, _) =>
         {
-            if (request.Form["type"] == "chat") tasks.Saw(uid, request.Form["subType"] == "family" ? "familyChat" : "worldChat", 1);
-        }));
+            if (request.Form["type"] == "chat") tasks.Saw(session.Uid, request.Form["subType"] == "family" ? "familyChat" : "worldChat", 1);
+        });
         // What the player does elsewhere advances the union tasks in the same transaction as the request.
-        router.Observe(LocalServer.Wheel.WheelFeature.PlayPath, (request, reply) => Seen(request, reply, uid =>
+        router.ObserveSuccess(LocalServer.Wheel.WheelFeature.PlayPath, (_, session, reply) =>
         {
-            if (reply.Payload?["data"]?["rewardType"]?.GetValue<string>() == "tili") tasks.Saw(uid, "wheelEnergy", 1);
-        }));
-        router.Observe(LocalServer.WorldMap.WorldMapFeature.VisitPath, (request, reply) => Seen(request, reply, uid =>
+            if (reply.Payload?["data"]?["rewardType"]?.GetValue<string>() == "tili") tasks.Saw(session.Uid, "wheelEnergy", 1);
+        });
+        router.ObserveSuccess(LocalServer.WorldMap.WorldMapFeature.VisitPath, (request, session, _) =>
         {
-            if (request.Form["weaponType"] is null && tasks.SameUnion(uid, request.Form.GetInt("puid"))) tasks.Saw(uid, "familyVisit", 1);
-        }));
-        router.Observe(LocalServer.Activity.Missions.MissionsFeature.RewardPath, (request, reply) => Seen(request, reply, uid => tasks.Saw(uid, "dailyTask", 1)));
-        router.Observe(LocalServer.Social.ShareFeature.ReportSharePath, (request, reply) => Seen(request, reply, uid => tasks.Saw(uid, "share", 1)));
-        router.Observe(LocalServer.Pet.PetFeature.FeedPath, (request, reply) => Seen(request, reply, uid => tasks.Saw(uid, "petFeedExp", 1)));
+            if (request.Form["weaponType"] is null && tasks.SameUnion(session.Uid, request.Form.GetInt("puid"))) tasks.Saw(session.Uid, "familyVisit", 1);
+        });
+        router.ObserveSuccess(LocalServer.Activity.Missions.MissionsFeature.RewardPath, (_, session, _) => tasks.Saw(session.Uid, "dailyTask", 1));
+        router.ObserveSuccess(LocalServer.Social.ShareFeature.ReportSharePath, (_, session, _) => tasks.Saw(session.Uid, "share", 1));
+        router.ObserveSuccess(LocalServer.Pet.PetFeature.FeedPath, (_, session, _) => tasks.Saw(session.Uid, "petFeedExp", 1));
     }
 
     public const string ReportPath = "report/quovi/";
-
-    /// <summary>Counts a request another feature answered with success for its sender.</summary>
-    private static void Seen(GameApiRequest request, GameApiReply reply, Action<int> count)
-    {
-        if (request.Session is { } session && reply.Payload?["ret"]?.GetValue<int>() == 0) count(session.Uid);
-    }
 }
 
 /// <summary>The union tasks, dinners and store in SQL, per player and union.</summary>
 public sealed class UnionTaskService(UnionStore unions, PlayerStore players, GameDatabase database, TimeProvider clock, Push.PushServer push)
 {
-    public const int NoMaterials = 120033, OverLimit = 120037, DiamondsShort = 120146, Locked = 120162, UsedUp = 120163, ContributionShort = 120164;
+    public const int NoMaterials = 120033, OverLimit = 120037, DiamondsShort = 120146, Locked = 120162;
+    public const int UsedUp = (int)pb.VORN_ERR.EFamilyGoodExchangeLimited, ContributionShort = (int)pb.VORN_ERR.EFamilyContributionNotEnough;
+    public const int NoSuchGood = (int)pb.VORN_ERR.EFamilyGoodNotExist, BadRequest = (int)pb.VORN_ERR.EFamilyParams;
+    public const int TaskNotDone = (int)pb.VORN_ERR.ENotFinished, TaskClaimed = (int)pb.VORN_ERR.ERewardHasBeen;
     public const int RefreshPrice = 60, Dinners = 5, TasksADay = 5, RequestsADay = 3;
 
     /// <summary>The task pool: content, target, go-to jump type and jump parameter.</summary>
@@ -222,7 +216,9 @@ public sealed class UnionTaskService(UnionStore unions, PlayerStore players, Gam
         if (unions.Member(uid) is not { } member) return Ret(UnionService.NoSuchUnion);
         int slot = form.GetInt("index") - 1;
         var task = Tasks(uid).FirstOrDefault(t => t.Slot == slot);
-        if (task.Content is null || task.Claimed || task.RealTimes < task.Times) return Ret(UnionService.NotAllowed);
+        if (task.Content is null) return Ret(BadRequest);
+        if (task.Claimed) return Ret(TaskClaimed);
+        if (task.RealTimes < task.Times) return Ret(TaskNotDone);
         var gain = Gain(slot);
         int worth = gain.Aft * 5 + gain.Mood * 8 + gain.Season * 10;
         Materials(member.UnionId, 0);
@@ -389,7 +385,7 @@ public sealed class UnionTaskService(UnionStore unions, PlayerStore players, Gam
         if (unions.Member(uid) is null) return Ret(UnionService.NoSuchUnion);
         string kind = form["type"] ?? "";
         int subKey = form.GetInt("id");
-        if (kind is not ("piece" or "baby") || subKey < 1 || subKey > (kind == "piece" ? 9 : 6)) return Ret(UnionService.NotAllowed);
+        if (kind is not ("piece" or "baby") || subKey < 1 || subKey > (kind == "piece" ? 9 : 6)) return Ret(BadRequest);
         if (Sent(uid, kind) >= RequestsADay) return Ret(OverLimit);
         long expiry = clock.GetUtcNow().ToUnixTimeSeconds() + 8 * 3600;
         int msgId = database.Write((connection, transaction) =>
@@ -511,7 +507,7 @@ public sealed class UnionTaskService(UnionStore unions, PlayerStore players, Gam
         if (unions.Member(uid) is not { } member || unions.Find(member.UnionId) is not { } union) return Ret(UnionService.NoSuchUnion);
         int id = form.GetInt("goodID");
         var good = Array.Find(Goods, g => g.Id == id);
-        if (good.Name is null) return Ret(UnionService.NotAllowed);
+        if (good.Name is null) return Ret(NoSuchGood);
         if (union.Level < good.Level) return Ret(Locked);
         int exchanged = Exchanged(uid, id);
         if (exchanged >= good.Limit) return Ret(UsedUp);

@@ -5,21 +5,19 @@ namespace LocalServer.Wheel;
 /// <summary>
 /// The spin ("zhuanpan/play/") and the regenerated energy ("zhuanpan/exchange") for the logged-in player:
 /// energy spent by the multiple, the slot drawn from the layout row the client shows, the new totals. A
-/// request sent again with the same time gets the same reply, so a retried spin is not spent twice. A player in
-/// the no-earnings state is refused every spin.
+/// player in the no-earnings state is refused every spin.
 /// </summary>
 public sealed class WheelFeature : IGameApiFeature
 {
     public const string PlayPath = "zhuanpan/play/";
     public const string ExchangePath = "zhuanpan/exchange";
-    public const int BadRequest = 1;
+    public const int BadRequest = (int)pb.VORN_ERR.EZhuanpanParseParams;
     public const int EnergyShort = 130005;
     public const int MultipleInvalid = 130009;
     public const int CannotBoom = 130021;
 
     public void AddServices(IServiceCollection services)
     {
-        services.AddSingleton<WheelStore>();
         services.AddSingleton<ServedTables>();
         services.AddSingleton<BetEnergy>();
         services.AddSingleton<WheelDraw>();
@@ -38,14 +36,8 @@ public sealed class WheelFeature : IGameApiFeature
     {
         var wheel = services.GetRequiredService<WheelService>();
         var noEarnings = services.GetRequiredService<NoEarnings.NoEarningsGate>();
-        router.RegisterForPlayer(PlayPath, (request, session) => Cached(wheel, request, session, (uid, form) =>
-            noEarnings.Holds(uid) ? wheel.Refuse(uid, NoEarnings.NoEarningsGate.NoEarnings) : wheel.Play(uid, form)));
-        router.RegisterForPlayer(ExchangePath, (request, session) => Cached(wheel, request, session, wheel.Exchange));
-    }
-
-    private static GameApiReply Cached(WheelService wheel, GameApiRequest request, PlayerSession session, Func<int, FormBody, JsonObject> answer)
-    {
-        var reply = GameApiReply.Json(wheel.Once(session.Uid, request.Path, request.Form["time"] ?? "", () => answer(session.Uid, request.Form), out bool kept, out var keep));
-        return kept ? reply.AsReplay() : keep is null ? reply : reply.KeptBy(keep);
+        router.RegisterForPlayer(PlayPath, (uid, form) =>
+            noEarnings.Holds(uid) ? wheel.Refuse(uid, NoEarnings.NoEarningsGate.NoEarnings) : wheel.Play(uid, form));
+        router.RegisterForPlayer(ExchangePath, wheel.Exchange);
     }
 }

@@ -2,7 +2,7 @@ using LocalServer.State;
 namespace LocalServer.Wheel;
 
 /// <summary>
-/// The wheel's kept replies live in the players' rows (see <see cref="WheelStore"/>). The tables that kept them
+/// The wheel's kept replies live in the players' rows (see <see cref="KeptReplies"/>). The tables that kept them
 /// before ("retry_replies", and "request_replies" and "kept_replies" before it) hand what they hold over, the newest
 /// few of each player, and go (the players' table is made before).
 /// </summary>
@@ -45,7 +45,7 @@ public sealed class WheelSchema : IStateSchema
         $$"""
         UPDATE players SET replies = (
             SELECT group_concat(path || char(31) || time || char(31) || kept_at || char(31) || reply, char(30))
-            FROM (SELECT path, time, kept_at, reply FROM retry_replies r WHERE r.uid = players.uid ORDER BY id DESC LIMIT {{WheelStore.MostKept}}))
+            FROM (SELECT path, time, kept_at, reply FROM retry_replies r WHERE r.uid = players.uid ORDER BY id DESC LIMIT {{KeptReplies.MostKept}}))
         WHERE uid IN (SELECT uid FROM retry_replies);
         """,
         "DROP TABLE retry_replies;",

@@ -12,7 +12,7 @@ namespace LocalServer.Wheel;
 /// commits in between. Shields and the lit islands are the island's own (<see cref="IslandStore"/>), so the
 /// island's replies and the wheel's agree.
 /// </summary>
-public sealed class WheelService(PlayerStore players, IslandStore islands, WheelStore store, ServedTables tables, WheelRules rules,
+public sealed class WheelService(PlayerStore players, IslandStore islands, ServedTables tables, WheelRules rules,
     BetEnergy bets, WheelDraw draw, TimeProvider clock, ILogger<WheelService> logger, Events.Minigames.CarnivalService carnival,
     IEnumerable<ISpinPrize> prizes)
 {
@@ -25,12 +25,6 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
     public const string AttackKind = "fire";
     public const string HelpKind = "help";
 
-    /// <summary>How long a reply is kept for a retry: well past the client's time-out and its one retry.</summary>
-    public static readonly TimeSpan RetryWindow = TimeSpan.FromHours(1);
-
-    /// <summary>The client's request time is its clock in Unix milliseconds: digits, at most this many.</summary>
-    public const int MaxTimeDigits = 19;
-
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 
     /// <summary>The prizes by slot kind; two paying one kind would leave which one pays to chance, and stop the start.</summary>
@@ -41,39 +35,6 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
             if (!byKind.TryAdd(prize.Kind, prize))
                 throw new InvalidOperationException($"Two prizes pay the wheel's \"{prize.Kind}\" slots: {byKind[prize.Kind].GetType().Name} and {prize.GetType().Name}.");
         return byKind;
-    }
-
-    /// <summary>
-    /// The answer kept for the request's (uid, path, time), or a new one with <paramref name="keep"/>, which keeps it
-    /// as it is when called: the router calls it once the path's observers have added their keys. It all runs in the
-    /// request's transaction, so the answer's effects and the kept reply commit together. A time that is not the
-    /// client's form is refused; one that is not sent keeps nothing (<paramref name="keep"/> is null for both).
-    /// <paramref name="kept"/> says whether the answer is the kept one.
-    /// </summary>
-    public JsonObject Once(int uid, string path, string time, Func<JsonObject> answer, out bool kept, out Action? keep)
-    {
-        kept = false;
-        keep = null;
-        if (time.Length == 0) return answer();
-        if (time.Length > MaxTimeDigits || !time.All(char.IsAsciiDigit))
-        {
-            logger.LogWarning("Refused \"{Path}\" of {Uid}: the request time is not the client's ({Length} characters)", path, uid, time.Length);
-            return Ret(WheelFeature.BadRequest);
-        }
-        if (store.Reply(uid, path, time) is { } saved && JsonNode.Parse(saved) is JsonObject reply)
-        {
-            kept = true;
-            return reply;
-        }
-        var fresh = answer();
-        keep = () => Keep(uid, path, time, fresh);
-        return fresh;
-    }
-
-    private void Keep(int uid, string path, string time, JsonObject reply)
-    {
-        long now = Now;
-        store.SaveReply(uid, path, time, reply.ToJsonString(), now, keptAfter: now - (long)RetryWindow.TotalSeconds);
     }
 
     /// <summary>The player's island record (made when the player has none yet).</summary>

@@ -24,9 +24,9 @@ public sealed class IslandTravel(IslandStore islands, PlayerStore players, Frien
     /// coins (reward and totals), the share reward of the next move and the paying habits. Otherwise a refusal
     /// with the island as it stands.
     /// </summary>
-    public GameApiReply Next(GameApiRequest request)
+    public GameApiReply Next(GameApiRequest request, PlayerSession session)
     {
-        if (Player(request) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
+        if (players.Find(session.Uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
         long now = Now;
         long arrival = 0;
         var (island, money, moved) = islands.Change(player.Uid, player.IslandId, now, (current, coins) =>
@@ -60,9 +60,9 @@ public sealed class IslandTravel(IslandStore islands, PlayerStore players, Frien
     }
 
     /// <summary>The share reward of the latest arrival, paid once and only while the player stands on that island.</summary>
-    public GameApiReply ShareReward(GameApiRequest request)
+    public GameApiReply ShareReward(GameApiRequest request, PlayerSession session)
     {
-        if (Player(request) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
+        if (players.Find(session.Uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
         long coins = database.Write((connection, transaction) =>
         {
             using var command = GameDatabase.Command(connection, transaction,
@@ -83,9 +83,9 @@ public sealed class IslandTravel(IslandStore islands, PlayerStore players, Frien
     /// The friends of the sender by the island they stand on: {"friend": {"3": [{"uid", "star"}]}}. A seeded
     /// account that is no player stands on the first island.
     /// </summary>
-    public GameApiReply MapData(GameApiRequest request)
+    public GameApiReply MapData(GameApiRequest request, PlayerSession session)
     {
-        if (Player(request) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
+        if (players.Find(session.Uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
         var byIsland = new JsonObject();
         foreach (var (uid, _) in friends.Friends(player.Uid))
         {
@@ -99,9 +99,9 @@ public sealed class IslandTravel(IslandStore islands, PlayerStore players, Frien
     }
 
     /// <summary>Any player's island ("puid"), with the owner's name and picture.</summary>
-    public GameApiReply Visit(GameApiRequest request)
+    public GameApiReply Visit(GameApiRequest request, PlayerSession session)
     {
-        if (Player(request) is not { } visitor) return Ret(GameApiRouter.NotLoggedIn);
+        if (players.Find(session.Uid) is not { } visitor) return Ret(GameApiRouter.NotLoggedIn);
         int uid = request.Form.GetInt("puid");
         long now = Now;
         GameApiReply? visit = null;
@@ -140,7 +140,6 @@ public sealed class IslandTravel(IslandStore islands, PlayerStore players, Frien
                 ("$uid", uid), ("$island", islandId), ("$at", now));
         });
 
-    private PlayerRecord? Player(GameApiRequest request) => request.Session is { } session ? players.Find(session.Uid) : null;
 
     private static GameApiReply Ret(int code) => GameApiReply.Json(new JsonObject { ["ret"] = code });
 }

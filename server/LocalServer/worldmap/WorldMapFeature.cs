@@ -34,11 +34,13 @@ public sealed class WorldMapFeature : IGameApiFeature
         var travel = new IslandTravel(services.GetRequiredService<IslandStore>(), services.GetRequiredService<PlayerStore>(),
             services.GetRequiredService<FriendStore>(), database, options.Clock, services.GetRequiredService<PersonHeads>(),
             services.GetService<Events.Rivalry.FunPropIslandKeys>());
-        router.Register(NextPath, travel.Next);
-        router.Register(ShareRewardPath, travel.ShareReward);
-        router.Register(MapDataPath, travel.MapData);
-        // The attack asks for its target's island on the same path, with "weaponType": that stays the attack's.
-        var attack = router.Find(VisitPath);
-        router.Register(VisitPath, request => attack is not null && request.Form["weaponType"] is not null ? attack(request) : travel.Visit(request));
+        router.RegisterForPlayer(NextPath, travel.Next);
+        router.RegisterForPlayer(ShareRewardPath, travel.ShareReward);
+        router.RegisterForPlayer(MapDataPath, travel.MapData);
+        // The attack asks for its target's island on the same path, with "weaponType": the attack answers that.
+        var attack = services.GetRequiredService<Raid.Attack.AttackService>();
+        router.RegisterForPlayer(VisitPath, (request, session) => request.Form["weaponType"] is null
+            ? travel.Visit(request, session)
+            : GameApiReply.Json(attack.Island(session.Uid, request.Form)));
     }
 }

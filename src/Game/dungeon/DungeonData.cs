@@ -286,9 +286,13 @@ public sealed class DungeonData
             + Math.Max(0, hurtMultiple).ToString("D2", CultureInfo.InvariantCulture)
             + unixSeconds.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The attack's "data": the plain digits, each replaced through the digit table shared with the server.</summary>
+    /// <summary>
+    /// The attack's "data": the plain digits, each replaced through the digit table shared with the server. The shot is
+    /// timed by the server's clock as the login gave it, which the server checks it against: a device whose own clock
+    /// is off still hits the boss.
+    /// </summary>
     public static string AttackDataEncryption(int hurt, int hurtMultiple) =>
-        Substitute(AttackDataPlain(hurt, hurtMultiple, NewDays.LocalTimeStamp), DungeonSecrets.Current.DigitTable);
+        Substitute(AttackDataPlain(hurt, hurtMultiple, Global.userData.serverTime), DungeonSecrets.Current.DigitTable);
 
     public static string Substitute(string digits, string table)
     {

@@ -49,6 +49,7 @@ public sealed partial class LoginMgr : ComponentSingleton<LoginMgr>
     public const string SavedGameLostKey = "savedGameLost";
     public const string SavedGameRestoredKey = "Login.SavedGameRestored";
     public const string SavedGameStartedAnewKey = "Login.SavedGameStartedAnew";
+    public const string SavedGameRolledBackKey = "Login.SavedGameRolledBack";
     public const string NoRetLogFormat = "ret: {0}, error:{1}";
 
     /// <summary>The codes of too many registrations or logins from one device or address.</summary>
@@ -391,6 +392,7 @@ public sealed partial class LoginMgr : ComponentSingleton<LoginMgr>
     {
         1 => Language.GetText(SavedGameRestoredKey),
         2 => Language.GetText(SavedGameStartedAnewKey),
+        3 => Language.GetText(SavedGameRolledBackKey),
         _ => null,
     };
 

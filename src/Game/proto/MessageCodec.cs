@@ -48,7 +48,19 @@ public static class MessageCodec
             error = violation;
             return false;
         }
-        if (sawUnknown) RawUnknownFields.Capture(decoded, mended ?? bytes);
+        if (sawUnknown)
+        {
+            try
+            {
+                RawUnknownFields.Capture(decoded, mended ?? bytes);
+            }
+            catch (FormatException e)
+            {
+                // The runtime read what the record walk cannot: no copy is kept that would not write back as read.
+                error = $"{messageType.Name}: {e.Message}";
+                return false;
+            }
+        }
         message = decoded;
         error = "";
         return true;

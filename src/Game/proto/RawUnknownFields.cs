@@ -46,7 +46,8 @@ internal static class RawUnknownFields
             else if (value is IMessage nested) Capture(nested, nestedBytes);
         }
         if (raw.Count == 0) return;
-        Kept.AddOrUpdate(message, [.. raw]);
+        // A message met in two records (the runtime merges them) keeps the undeclared records of both, in order.
+        Kept.AddOrUpdate(message, Kept.TryGetValue(message, out var before) ? [.. before, .. raw] : [.. raw]);
     }
 
     /// <summary>Whether any message of the tree holds kept bytes.</summary>
@@ -200,9 +201,10 @@ internal static class RawUnknownFields
             case 1: pos += 8; break;
             case 5: pos += 4; break;
             case 2:
-                ulong length = ReadVarint(bytes, ref pos);
-                if (length > (ulong)(bytes.Length - pos)) throw new FormatException("the bytes end inside a record");
-                pos += (int)length;
+                // A length is read as the runtime reads it: its low 32 bits, refused when negative.
+                int length = (int)(uint)ReadVarint(bytes, ref pos);
+                if (length < 0 || length > bytes.Length - pos) throw new FormatException("the bytes end inside a record");
+                pos += length;
                 break;
             case 3:
                 while (true)

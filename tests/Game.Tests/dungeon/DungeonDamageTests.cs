@@ -1,3 +1,4 @@
+using Game.App;
 using Game.Dungeon;
 
 namespace Game.Tests.Dungeon;
@@ -61,6 +62,22 @@ public sealed class DungeonDamageTests
         Assert.Equal("0123456789", DungeonData.Substitute("0123456789", "0123456789"));
         Assert.Equal("7305928146", DungeonData.Substitute("0123456789", DungeonSecrets.DefaultDigitTable));
         Assert.Equal("1" + "9999" + "04" + "1", DungeonData.AttackDataPlain(9999, 4, 1));
+    }
+
+    [Theory]
+    [InlineData(-600)]
+    [InlineData(600)]
+    public void A_shot_is_timed_by_the_server_s_clock_when_the_device_s_is_ten_minutes_off(int deviceOff)
+    {
+        using var scene = new DungeonScene();
+        long server = scene.Host.Clock.GetUtcNow().ToUnixTimeSeconds() - deviceOff;
+        Global.userData.loginTimeStamp = server;
+        scene.Host.PassTime(TimeSpan.FromSeconds(5));
+
+        string data = DungeonData.AttackDataEncryption(98, 1);
+
+        string plain = DungeonData.Substitute(data, string.Concat("0123456789".Select(digit => (char)('0' + DungeonSecrets.Current.DigitTable.IndexOf(digit)))));
+        Assert.Equal("1009801" + (server + 5), plain);
     }
 
     [Fact]

@@ -192,6 +192,7 @@ public sealed class LoginFlowTests : IDisposable
     [Theory]
     [InlineData(1, LoginMgr.SavedGameRestoredKey)]
     [InlineData(2, LoginMgr.SavedGameStartedAnewKey)]
+    [InlineData(3, LoginMgr.SavedGameRolledBackKey)]
     public void A_game_lost_to_the_servers_damage_is_told_in_the_notice_window_before_the_loading_goes_on(int lost, string textKey)
     {
         var reply = Accepted();

@@ -127,7 +127,7 @@ public sealed class GameApiTests(ServerFixture server) : IClassFixture<ServerFix
         // The race server's address is answered, plain although the request was encrypted; this content folder
         // serves no race map, so no room can start.
         var race = pb.UnionCompetitionQueryServerRsp.Parser.ParseFrom(await queryServer.Content.ReadAsByteArrayAsync());
-        Assert.Equal((1, ""), (race.Ret, race.IP));
+        Assert.Equal(((int)pb.VORN_ERR.EUnioncompNoNetinfo, ""), (race.Ret, race.IP));
     }
 
     [Theory]

@@ -5,7 +5,7 @@ using Microsoft.Extensions.Logging;
 namespace LocalServer.Tests.GameApi;
 
 /// <summary>
-/// What the router refuses when the server starts (an id of a shared path answered twice, a mistyped observed path)
+/// What the router refuses when the server starts (a path or an id of a shared path answered twice, a mistyped observed path)
 /// and how it answers players by path and by id.
 /// </summary>
 public sealed class RouterRegistrationTests
@@ -24,12 +24,15 @@ public sealed class RouterRegistrationTests
         { "second id", "\"wishTree\"" },
         { "mistyped observer", "\"zhuanpan/plya/\"" },
         { "own handler on a shared path", "\"action/detail/\"" },
+        // The wheel answers the spin: a second handler names both features.
+        { "second handler", "\"zhuanpan/play/\" is answered twice: by WheelFeature and by RouterRegistrationTests" },
     };
 
     private static IGameApiFeature Faulty(string fault) => fault switch
     {
         "second id" => new Feature(router => router.RegisterById("action/detail/", "wishTree", (_, _) => new JsonObject { ["ret"] = 0 })),
         "mistyped observer" => new Feature(router => router.Observe("zhuanpan/plya/", (_, _) => { })),
+        "second handler" => new Feature(router => router.RegisterForPlayer("zhuanpan/play/", (_, _) => new JsonObject { ["ret"] = 0 })),
         _ => new Feature(router => router.Register("action/detail/", _ => GameApiReply.Json(new JsonObject { ["ret"] = 0 }))),
     };
 
@@ -84,6 +87,12 @@ public sealed class RouterRegistrationTests
     [Theory]
     [InlineData("action/detail/", "id=wishTree")] // answered by id
     [InlineData("zhuanpan/play/", "multiple=1&type=0")]
+    [InlineData("userplanet/buy/", "id=1&index=1")] // the island's
+    [InlineData("userplanet/next/", "")] // and the world map's
+    [InlineData("userplanet/shareReward", "")]
+    [InlineData("bigMap/getData", "")]
+    [InlineData("userplanet/get/", "puid=900001")]
+    [InlineData("userplanet/get/", "puid=900001&weaponType=1")] // the attack's look at its target
     public async Task A_request_without_a_session_is_refused_before_the_feature_runs(string path, string form)
     {
         await using var host = await StartWith();

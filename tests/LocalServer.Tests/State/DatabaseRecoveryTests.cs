@@ -92,7 +92,9 @@ public sealed class DatabaseRecoveryTests : IDisposable
         Assert.Equal(backup ? LoginFeature.LostInRestore : LoginFeature.LostInEmptyStart, SavedGameLost(host, "after-backup", "dt-2"));
         Assert.Null(SavedGameLost(host, "after-backup", "dt-2")); // its new game is found from now on
         Assert.Null(SavedGameLost(host, "never-here", "")); // a first start on a device sends no token
-        Assert.Equal(backup ? null : LoginFeature.LostInEmptyStart, SavedGameLost(host, "in-backup", "dt-1"));
+        // A game the backup held is back as it was then: its player is told so, once.
+        Assert.Equal(backup ? LoginFeature.RolledBackInRestore : LoginFeature.LostInEmptyStart, SavedGameLost(host, "in-backup", "dt-1"));
+        Assert.Null(SavedGameLost(host, "in-backup", "dt-1"));
         Assert.Contains(_log.Lines, line => line.Contains("logged in as new"));
     }
 
@@ -102,5 +104,6 @@ public sealed class DatabaseRecoveryTests : IDisposable
         await using (var first = await StartAsync()) first.Players.CreateGuest("known", "dt-1", 0);
         await using var host = await StartAsync();
         Assert.Null(SavedGameLost(host, "reinstalled", "dt-old"));
+        Assert.Null(SavedGameLost(host, "known", "dt-1"));
     }
 }

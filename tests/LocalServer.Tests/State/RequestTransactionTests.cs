@@ -117,7 +117,7 @@ public sealed class RequestTransactionTests : IAsyncLifetime
 
         Assert.Throws<SqliteException>(() => _server.Post(WheelFeature.PlayPath, form, session));
         Assert.Equal(before, _server.Player(session));
-        Assert.Null(new WheelStore(Database).Reply(session.Uid, WheelFeature.PlayPath, "1766800000123"));
+        Assert.Null(new KeptReplies(Database).Reply(session.Uid, WheelFeature.PlayPath, "1766800000123"));
 
         Database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction, "DROP TRIGGER injected_fault;"));
         var retried = _server.Post(WheelFeature.PlayPath, form, session);
@@ -133,8 +133,8 @@ public sealed class RequestTransactionTests : IAsyncLifetime
     [Theory]
     [InlineData("1766800000123", 0, true)] // the client's form: its clock in Unix milliseconds
     [InlineData("", 0, false)] // no time: answered, nothing kept
-    [InlineData("12ab", WheelFeature.BadRequest, false)]
-    [InlineData("12345678901234567890", WheelFeature.BadRequest, false)] // longer than any millisecond clock
+    [InlineData("12ab", RequestOnce.BadTime, false)]
+    [InlineData("12345678901234567890", RequestOnce.BadTime, false)] // longer than any millisecond clock
     public void Only_a_request_time_of_the_clients_form_keeps_a_reply(string time, int ret, bool kept)
     {
         var session = Player(money: 1000, energy: 40);
@@ -142,7 +142,7 @@ public sealed class RequestTransactionTests : IAsyncLifetime
         var reply = _server.Post(WheelFeature.PlayPath, "type=0&multiple=1&time=" + time, session);
 
         Assert.Equal(ret, (int)reply["ret"]!);
-        Assert.Equal(kept ? 1 : 0, new WheelStore(Database).Count());
+        Assert.Equal(kept ? 1 : 0, new KeptReplies(Database).Count());
         Assert.Equal(ret != 0 ? 40 : 39 + (Paid(reply) == 0 ? 10 : 0), _server.Player(session).Energy);
     }
 
@@ -150,11 +150,11 @@ public sealed class RequestTransactionTests : IAsyncLifetime
     public void Kept_replies_go_once_the_retry_window_has_passed()
     {
         var session = Player(money: 1000, energy: 40);
-        var store = new WheelStore(Database);
+        var store = new KeptReplies(Database);
         Spin(session);
         var old = _time.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-        _server.Clock.Advance(WheelService.RetryWindow + TimeSpan.FromMinutes(2));
+        _server.Clock.Advance(RequestOnce.RetryWindow + TimeSpan.FromMinutes(2));
         Spin(session);
 
         Assert.Null(store.Reply(session.Uid, WheelFeature.PlayPath, old));

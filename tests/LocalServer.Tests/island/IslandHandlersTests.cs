@@ -36,15 +36,16 @@ public sealed class IslandHandlersTests : IDisposable
         RepairRateLevel = { 50, 50 },
     };
 
-    private JsonObject Post(string path, string form, bool loggedIn = true, int? uid = null)
+    private JsonObject Post(string path, string form, int? uid = null)
     {
-        var request = new GameApiRequest(path, FormBody.Parse(form), loggedIn ? new PlayerSession(uid ?? _player.Uid, "s", "m", "k") : null, null);
+        var session = new PlayerSession(uid ?? _player.Uid, "s", "m", "k");
+        var request = new GameApiRequest(path, FormBody.Parse(form), session, null);
         var reply = path switch
         {
-            IslandFeature.BuyPath => _handlers.Raise(request, repair: false),
-            IslandFeature.RepairPath => _handlers.Raise(request, repair: true),
-            IslandFeature.CursePath => _handlers.ClaimCurse(request),
-            _ => _handlers.Handbook(request),
+            IslandFeature.BuyPath => _handlers.Raise(request, session, repair: false),
+            IslandFeature.RepairPath => _handlers.Raise(request, session, repair: true),
+            IslandFeature.CursePath => _handlers.ClaimCurse(request, session),
+            _ => _handlers.Handbook(request, session),
         };
         return reply.Payload!;
     }
@@ -86,8 +87,6 @@ public sealed class IslandHandlersTests : IDisposable
 
         var reply = Post(IslandFeature.BuyPath, "id=2&index=1");
         Assert.Equal((IslandFeature.LessMoney, 250L), ((int)reply["ret"]!, (long)reply["money"]!));
-
-        Assert.Equal(GameApiRouter.NotLoggedIn, (int)Post(IslandFeature.BuyPath, "id=1&index=1", loggedIn: false)["ret"]!);
     }
 
     [Fact]

@@ -134,6 +134,21 @@ public sealed class PayFeatureTests(WheelServerFixture server) : IClassFixture<W
     }
 
     [Theory]
+    [InlineData("num=0.5")]
+    [InlineData("num=1.0")]
+    [InlineData("count=0.5")]
+    [InlineData("num=+1")]
+    public void A_trade_of_a_count_that_is_no_whole_number_is_refused_and_costs_nothing(string count)
+    {
+        var session = server.NewPlayer(energy: 10);
+        server.Host.Players.Update(session.Uid, p => p with { Diamond = 1000 });
+
+        var reply = server.Post(PayFeature.ExchangePath, "pid=isles.energy.500&" + count, session);
+
+        Assert.Equal((PayFeature.BadCount, 1000L, 10), ((int)reply["ret"]!, server.Player(session).Diamond, server.Player(session).Energy));
+    }
+
+    [Theory]
     [InlineData("isles.cardbox.diamond", 1, 2, 5)]
     [InlineData("isles.cardbox.super", 2, 3, 12)] // 7 and the 5 bonus cards "cardPresent" gives a super box
     public void A_bought_card_box_opens_into_the_cards_of_its_type_and_adds_them(string pid, int boxes, int type, int cards)

@@ -17,7 +17,7 @@ public sealed class UnionBotTurnsTests
     private static int UnionIdOf(string name) => UnionBots.Seeded.Select((s, i) => (s, i)).First(x => x.s.Name == name).i + 1;
 
     /// <summary>A union of bots that takes anyone, large enough to lose a bot.</summary>
-    private static readonly int Lagoon = UnionIdOf("Lagoon Lights");
+    private static readonly int Lagoon = UnionIdOf("Lagoon Glow");
 
     private static int Ret(JsonObject reply) => (int)reply["ret"]!;
 

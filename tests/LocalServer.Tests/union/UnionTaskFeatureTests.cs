@@ -37,13 +37,13 @@ public sealed class UnionTaskFeatureTests(WheelServerFixture server) : IClassFix
         var reply = Ctb(member);
         Assert.Equal(5, reply["task"]!.AsArray().Count);
         Assert.Equal(60, (int)reply["refresh"]!);
-        Assert.Equal(UnionService.NotAllowed, Ret(server.Post(UnionTaskFeature.TaskRewardPath, "index=1", member)));
+        Assert.Equal(UnionTaskService.TaskNotDone, Ret(server.Post(UnionTaskFeature.TaskRewardPath, "index=1", member)));
 
         Assert.True(InTransaction(() => Tasks.Complete(member.Uid, 1)));
         var claim = server.Post(UnionTaskFeature.TaskRewardPath, "index=1", member);
         Assert.Equal(0, Ret(claim));
         Assert.Equal(1, (int)claim["list"]![0]!["reward"]!["aftEnergy"]!);
-        Assert.Equal(UnionService.NotAllowed, Ret(server.Post(UnionTaskFeature.TaskRewardPath, "index=1", member)));
+        Assert.Equal(UnionTaskService.TaskClaimed, Ret(server.Post(UnionTaskFeature.TaskRewardPath, "index=1", member)));
 
         var after = Ctb(member);
         Assert.Equal(1, (int)after["task"]![0]!["reward"]!);
@@ -119,7 +119,7 @@ public sealed class UnionTaskFeatureTests(WheelServerFixture server) : IClassFix
         var first = server.Post(UnionTaskFeature.SendReportPath, "type=piece&id=4", member);
         Assert.Equal(0, Ret(first));
         Assert.True((long)first["time"]! > 0);
-        Assert.Equal(UnionService.NotAllowed, Ret(server.Post(UnionTaskFeature.SendReportPath, "type=piece&id=10", member)));
+        Assert.Equal(UnionTaskService.BadRequest, Ret(server.Post(UnionTaskFeature.SendReportPath, "type=piece&id=10", member)));
         server.Post(UnionTaskFeature.SendReportPath, "type=piece&id=5", member);
         server.Post(UnionTaskFeature.SendReportPath, "type=piece&id=6", member);
         Assert.Equal(UnionTaskService.OverLimit, Ret(server.Post(UnionTaskFeature.SendReportPath, "type=piece&id=7", member)));

@@ -37,16 +37,16 @@ public sealed class IslandTravelTests : IDisposable
         Price = { new PlanetPriceItem { BuildingPrice = { 100, 200 } }, new PlanetPriceItem { BuildingPrice = { 300, 400 } } },
     };
 
-    private JsonObject Post(string path, string form = "", int? uid = null, bool loggedIn = true)
+    private JsonObject Post(string path, string form = "", int? uid = null)
     {
-        var session = loggedIn ? new PlayerSession(uid ?? _player.Uid, "s", "m", "k") : null;
+        var session = new PlayerSession(uid ?? _player.Uid, "s", "m", "k");
         var request = new GameApiRequest(path, FormBody.Parse(form), session, null);
         var reply = path switch
         {
-            WorldMapFeature.NextPath => _travel.Next(request),
-            WorldMapFeature.ShareRewardPath => _travel.ShareReward(request),
-            WorldMapFeature.MapDataPath => _travel.MapData(request),
-            _ => _travel.Visit(request),
+            WorldMapFeature.NextPath => _travel.Next(request, session),
+            WorldMapFeature.ShareRewardPath => _travel.ShareReward(request, session),
+            WorldMapFeature.MapDataPath => _travel.MapData(request, session),
+            _ => _travel.Visit(request, session),
         };
         return reply.Payload!;
     }
@@ -146,12 +146,4 @@ public sealed class IslandTravelTests : IDisposable
         var again = Post(WorldMapFeature.VisitPath, $"puid={FriendBots.ApplyingBot}");
         Assert.Equal(levels, again["planet"]!["building"]!.AsArray().Select(b => (int)b!["lv"]!));
     }
-
-    [Theory]
-    [InlineData(WorldMapFeature.NextPath)]
-    [InlineData(WorldMapFeature.ShareRewardPath)]
-    [InlineData(WorldMapFeature.MapDataPath)]
-    [InlineData(WorldMapFeature.VisitPath)]
-    public void Every_path_needs_a_login(string path) =>
-        Assert.Equal(GameApiRouter.NotLoggedIn, (int)Post(path, loggedIn: false)["ret"]!);
 }

@@ -2,6 +2,7 @@ using LocalServer.Activity.TaskCenter;
 using LocalServer.GameApi;
 using LocalServer.Push;
 using LocalServer.State;
+using LocalServer.Wheel;
 
 namespace LocalServer.Activity.Events;
 
@@ -20,7 +21,6 @@ public sealed class EventsFeature : IGameApiFeature
     public const string CodePath = "code/reward/";
     public const string BackRewardPath = "reward/action/";
     public const string LoginPath = GameApiPaths.Login;
-    public const string SpinPath = "zhuanpan/play/";
 
     public void AddServices(IServiceCollection services)
     {
@@ -85,7 +85,7 @@ public sealed class EventsFeature : IGameApiFeature
         {
             if (reply.Payload is { } payload) list.Enrich(session.Uid, payload, Now());
         });
-        router.ObserveForPlayer(SpinPath, (request, session, reply) =>
+        router.ObserveForPlayer(WheelFeature.PlayPath, (request, session, reply) =>
         {
             if (reply.Payload?["data"]?["rewardType"]?.GetValue<string>() != WheelEvent.CountedSlot) return;
             _ = wheel.CountAndPushAsync(session.Uid, Now(), push);

@@ -37,17 +37,11 @@ public sealed class MissionsFeature : IGameApiFeature
         router.RegisterForPlayer(MainRewardPath, (uid, form) => ClaimMain(missions, players, uid, form["id"] ?? ""));
         router.RegisterForPlayer(ReportPath, (_, _) => new JsonObject { ["ret"] = 0 });
 
-        router.Observe(WheelFeature.PlayPath, (request, reply) => Seen(request, reply, uid => CountSpin(missions, uid, Day(), request.Form.GetInt("multiple", 1))));
-        router.Observe(IslandFeature.BuyPath, (request, reply) => Seen(request, reply, uid => missions.Advance(uid, Day(), "building", 1)));
-        router.Observe(RewardsFeature.VipRewardPath, (request, reply) => Seen(request, reply, uid => missions.Advance(uid, Day(), "vip", 1)));
+        router.ObserveSuccess(WheelFeature.PlayPath, (request, session, _) => CountSpin(missions, session.Uid, Day(), request.Form.GetInt("multiple", 1)));
+        router.ObserveSuccess(IslandFeature.BuyPath, (_, session, _) => missions.Advance(session.Uid, Day(), "building", 1));
+        router.ObserveSuccess(RewardsFeature.VipRewardPath, (_, session, _) => missions.Advance(session.Uid, Day(), "vip", 1));
     }
 
-
-    /// <summary>Counts a successful request of another feature for its sender.</summary>
-    private static void Seen(GameApiRequest request, GameApiReply reply, Action<int> count)
-    {
-        if (request.Session is { } session && reply.Payload?["ret"]?.GetValue<int>() == 0) count(session.Uid);
-    }
 
     private static void CountSpin(MissionStore missions, int uid, long day, int multiple)
     {

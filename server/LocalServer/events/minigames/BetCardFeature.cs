@@ -23,12 +23,9 @@ public sealed class BetCardFeature : IGameApiFeature
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var cards = services.GetRequiredService<BetCardService>();
-        var database = services.GetRequiredService<GameDatabase>();
-        void On(string path, Func<int, FormBody, JsonObject> answer) =>
-            router.RegisterForPlayer(path, (request, session) => GameApiReply.Json(database.Transaction(() => answer(session.Uid, request.Form))));
-        On(InfoPath, (uid, _) => cards.Info(uid));
-        On(OpenPath, (uid, form) => cards.Open(uid, form.GetInt("pos", -1)));
-        On(ExitPath, (uid, _) => cards.Exit(uid));
+        router.RegisterForPlayer(InfoPath, (uid, _) => cards.Info(uid));
+        router.RegisterForPlayer(OpenPath, (uid, form) => cards.Open(uid, form.GetInt("pos", -1)));
+        router.RegisterForPlayer(ExitPath, (uid, _) => cards.Exit(uid));
         // A paid spin of a kind the bet cards count earns their tickets (once: a retried spin gets its kept reply, unobserved).
         router.ObserveForPlayer(Wheel.WheelFeature.PlayPath, (request, session, reply) =>
         {

@@ -2,6 +2,7 @@ using LocalServer.Activity;
 using LocalServer.Bots;
 using LocalServer.GameApi;
 using LocalServer.State;
+using LocalServer.Wheel;
 
 namespace LocalServer.Events.Minigames;
 
@@ -39,7 +40,7 @@ public sealed class CarnivalFeature : IGameApiFeature
         var players = services.GetRequiredService<PlayerStore>();
         // A spin's attack target comes with the seconds left of the bombs on its buildings, so its bubbles count down
         // and the bomb chooser leaves those buildings alone.
-        router.Observe(StarEvents.SpinPath, (_, reply) =>
+        router.Observe(WheelFeature.PlayPath, (_, reply) =>
         {
             if (reply.Payload?["data"]?["fireTarget"] is JsonObject target && target["uid"]?.GetValue<int>() is int owner)
                 MarkBombs(target, carnival.SecondsLeft(owner));

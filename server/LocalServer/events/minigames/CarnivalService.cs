@@ -18,7 +18,7 @@ namespace LocalServer.Events.Minigames;
 /// </summary>
 public sealed class CarnivalService(CarnivalStore store, PlayerStore players, IslandStore islands, FriendStore friends, ServedTables tables,
     PushServer push, Chat.MessageCenterService messages, GameDatabase database, TimeProvider clock, ILogger<CarnivalService> logger,
-    ActivityStore activities)
+    ActivityStore activities, Raid.Attack.AttackStore attacks)
 {
     public const string ActivityId = "carnival";
     public const string WheelId = "carnival_1";
@@ -36,12 +36,13 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
     private const long Day = 86_400;
 
     // The answers' codes.
-    public const int BadRequest = 2;
+    public const int BadRequest = (int)VORN_ERR.EParamValidity;
+    public const int NoBomb = (int)VORN_ERR.EUserWeaponAttackNoBoomTimes;
     public const int QueryExpire = 143100;
     public const int LineEmpty = 143102;
     public const int NotInRoom = 143105;
-    public const int NoCutLeft = 143106;
-    public const int LineCut = 143107;
+    public const int NoCutLeft = (int)VORN_ERR.ECarnivalBoomDownHadCut;
+    public const int LineCut = (int)VORN_ERR.ECarnilvaBoomDownLineCured;
     public const int BombHadAdd = 143111;
     public const int QueryIdError = 143115;
     public const int BuildingGone = 128409;
@@ -200,14 +201,17 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
     public const long BombReward = 5_000;
 
     /// <summary>
-    /// "userweapon/boom/": the player plants a bomb on a building (1-based) of the target; on success the reply is the
-    /// attack result's: the coins paid and the player's new total.
+    /// "userweapon/boom/": the player plants the bomb his carnival spin won (its open attack offer, which the plant
+    /// closes) on a building (1-based) of the target; on success the reply is the attack result's: the coins paid and
+    /// the player's new total.
     /// </summary>
     public JsonObject PlantByPlayer(int uid, int targetUid, int buildingId)
     {
         if (players.Find(uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
+        if (attacks.Offer(uid) is null) return Ret(NoBomb);
         int refusal = Plant(targetUid, buildingId - 1, uid, player.Name, player.Picture);
         if (refusal != 0) return Ret(refusal);
+        attacks.CloseOffer(uid);
         int multiple = Math.Max(1, store.Player(uid)?.Multiple ?? 1);
         long reward = BombReward * multiple;
         var saved = players.Update(uid, p => p with { Money = p.Money + reward }) ?? player;

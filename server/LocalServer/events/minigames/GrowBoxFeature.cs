@@ -2,6 +2,7 @@ using System.Text.Json;
 using LocalServer.Activity;
 using LocalServer.GameApi;
 using LocalServer.State;
+using LocalServer.Wheel;
 
 namespace LocalServer.Events.Minigames;
 
@@ -34,7 +35,7 @@ public sealed class GrowBoxFeature : IGameApiFeature
         router.RegisterForPlayer(BuyPath, (request, session) => GameApiReply.Json(database.Transaction(() => box.Buy(session.Uid))));
 
         // Every good spin spends its bet multiple of energy, which a running energy box counts.
-        router.ObserveForPlayer(StarEvents.SpinPath, (request, session, reply) =>
+        router.ObserveForPlayer(WheelFeature.PlayPath, (request, session, reply) =>
         {
             if (reply.Payload?["ret"]?.GetValue<int>() != 0) return;
             box.CountSpin(session.Uid, Math.Max(1, request.Form.GetInt("multiple", 1)));

@@ -1,5 +1,6 @@
 using LocalServer.GameApi;
 using LocalServer.State;
+using LocalServer.Wheel;
 
 namespace LocalServer.Events.Minigames;
 
@@ -81,7 +82,7 @@ public sealed class LotteryFeature : IGameApiFeature
         });
 
         // The energy of every good spin counts towards the day's plays.
-        router.ObserveForPlayer(StarEvents.SpinPath, (request, session, reply) =>
+        router.ObserveForPlayer(WheelFeature.PlayPath, (request, session, reply) =>
         {
             if (reply.Payload?["ret"]?.GetValue<int>() != 0 || !Runs(session.Uid)) return;
             var state = State(session.Uid);

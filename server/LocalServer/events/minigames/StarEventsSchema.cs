@@ -1,5 +1,6 @@
 using LocalServer.GameApi;
 using LocalServer.State;
+using LocalServer.Wheel;
 
 namespace LocalServer.Events.Minigames;
 
@@ -54,7 +55,6 @@ internal static class StarEvents
     public const string DetailPath = "action/detail/";
     public const string RewardPath = "action/reward/";
     public const string ListPath = "action/get/";
-    public const string SpinPath = "zhuanpan/play/";
     public const int NothingToClaim = 100027, AlreadyClaimed = 100028, NotEnoughDiamonds = 100030, NoneLeft = 100031;
     public const long Day = 86_400;
 

@@ -42,14 +42,11 @@ public sealed class WishTreeFeature : IGameApiFeature
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var tree = services.GetRequiredService<WishTreeService>();
-        var database = services.GetRequiredService<GameDatabase>();
-        void On(string path, Func<int, FormBody, JsonObject> answer) =>
-            router.RegisterForPlayer(path, (request, session) => GameApiReply.Json(database.Transaction(() => answer(session.Uid, request.Form))));
-        router.RegisterById(WishTreeService.DetailPath, WishTreeService.ActivityId, (uid, _) => database.Transaction(() => tree.Detail(uid)));
-        On(CheckPath, (uid, _) => tree.Check(uid));
-        On(ProgressPath, (uid, _) => tree.Progress(uid));
-        On(WishPath, (uid, form) => tree.Wish(uid, form.GetInt("wishID")));
-        On(RewardPath, (uid, form) => tree.Claim(uid, form.GetInt("boxType"), form.GetInt("boxID")));
+        router.RegisterById(WishTreeService.DetailPath, WishTreeService.ActivityId, (uid, _) => tree.Detail(uid));
+        router.RegisterForPlayer(CheckPath, (uid, _) => tree.Check(uid));
+        router.RegisterForPlayer(ProgressPath, (uid, _) => tree.Progress(uid));
+        router.RegisterForPlayer(WishPath, (uid, form) => tree.Wish(uid, form.GetInt("wishID")));
+        router.RegisterForPlayer(RewardPath, (uid, form) => tree.Claim(uid, form.GetInt("boxType"), form.GetInt("boxID")));
     }
 
 }

@@ -15,7 +15,8 @@ public sealed class ConstellationService(GameDatabase database, PlayerStore play
 {
     public const int Signs = 12, RoomSize = 6, InviteCeiling = 3;
     public const long RoomSeconds = 2 * 86_400;
-    public const int RoomIdFailed = 146300, RoomFull = 146301, SignInvalid = 146302, SignNotMatch = 146303, RoomEnded = 146304, NoReward = 146305;
+    public const int RoomIdFailed = 146300, RoomFull = 146301, SignInvalid = 146302, SignNotMatch = 146303, RoomEnded = 146304;
+    public const int NoReward = (int)pb.VORN_ERR.ERewardCondition, RewardClaimed = (int)pb.VORN_ERR.ERewardHasBeen;
     public const long RewardDiamonds = 20, RewardCoins = 200_000, ShareCoins = 50_000;
     public const int InvitedMessage = 2001;
 
@@ -184,7 +185,8 @@ public sealed class ConstellationService(GameDatabase database, PlayerStore play
     {
         if (RoomOf(uid) is not { } room) return Ret(NoReward);
         var members = Members(room.Id);
-        if (members.Count < RoomSize || members.FirstOrDefault(m => m.Uid == uid) is not { Claimed: false }) return Ret(NoReward);
+        if (members.Count < RoomSize || members.FirstOrDefault(m => m.Uid == uid) is not { } member) return Ret(NoReward);
+        if (member.Claimed) return Ret(RewardClaimed);
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
             "UPDATE room_members SET claimed = 1 WHERE room = $room AND uid = $uid", ("$room", room.Id), ("$uid", uid)));
         players.Update(uid, p => p with { Diamond = p.Diamond + RewardDiamonds, Money = p.Money + RewardCoins });

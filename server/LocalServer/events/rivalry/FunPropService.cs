@@ -16,10 +16,10 @@ namespace LocalServer.Events.Rivalry;
 public sealed class FunPropService(FunPropStore store, FunPropIslandKeys islandKeys, PlayerStore players, FriendStore friends, AttackTargets targets,
     PushServer push, MessageCenterService messages, GameDatabase database, TimeProvider clock, ILogger<FunPropService> logger)
 {
-    public const int BadRequest = 1;
+    public const int BadRequest = (int)pb.VORN_ERR.EFunwayFireParams;
     public const int CardNotEnough = 121001, CardInUse = 121002, MercyNotInUse = 121004, PoliceNotInUse = 121005;
     public const int HadBeenProtected = 121006, SosLimit = 121009, ProtecterEmpty = 121010, ProtectedEmpty = 121011, HadProtectSomeone = 121013;
-    public const int NotFriend = 121007;
+    public const int NotFriend = (int)pb.VORN_ERR.EGetUserFriend;
     public const int MercyMessage = 111, PoliceMessage = 112, ProtectMessage = 114;
 
     /// <summary>The friend's state for the player, as the list and the check tell it.</summary>

@@ -1,5 +1,6 @@
 using LocalServer.Bots;
 using LocalServer.GameApi;
+using LocalServer.Wheel;
 
 namespace LocalServer.Events.Rivalry;
 
@@ -9,7 +10,6 @@ public sealed class RecruitFeature : IGameApiFeature
     public const string DetailPath = "action/detail/";
     public const string SurePath = "recruitment/sure";
     public const string UnActivePath = "recruitment/unActive";
-    public const string SpinPath = "zhuanpan/play/";
     public const string ShareCheckPath = "share/Check";
     public const string AttackPath = "userweapon/attack/", StealPath = "userweapon/steal/", BombPath = "userweapon/boom/";
 
@@ -32,7 +32,7 @@ public sealed class RecruitFeature : IGameApiFeature
             : router.Unanswered(request));
         router.RegisterForPlayer(SurePath, recruits.Sure);
         router.RegisterForPlayer(UnActivePath, recruits.UnActive);
-        router.ObserveForPlayer(SpinPath, (request, session, reply) =>
+        router.ObserveForPlayer(WheelFeature.PlayPath, (request, session, reply) =>
         {
             if (reply.Payload?["data"] is not JsonObject data || (string?)data["rewardType"] != "money") return;
             // The share is of the coins this spin won, not of a fixed base.

@@ -43,14 +43,11 @@ public sealed class ExploreFeature : IGameApiFeature
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var explore = services.GetRequiredService<ExploreService>();
-        var database = services.GetRequiredService<GameDatabase>();
-        void On(string path, Func<int, FormBody, JsonObject> answer) =>
-            router.RegisterForPlayer(path, (request, session) => GameApiReply.Json(database.Transaction(() => answer(session.Uid, request.Form))));
-        On(PagePath, (uid, _) => explore.Page(uid));
-        On(StartPath, (uid, form) => explore.Start(uid, form.GetInt("item")));
-        On(HelpPath, (uid, form) => explore.Help(uid, form["puid"] ?? ""));
-        On(SendPath, (uid, form) => explore.Send(uid, form.GetInt("puid"), form["map"] ?? ""));
-        On(MsgListPath, (uid, _) => explore.MessageList(uid));
+        router.RegisterForPlayer(PagePath, (uid, _) => explore.Page(uid));
+        router.RegisterForPlayer(StartPath, (uid, form) => explore.Start(uid, form.GetInt("item")));
+        router.RegisterForPlayer(HelpPath, (uid, form) => explore.Help(uid, form["puid"] ?? ""));
+        router.RegisterForPlayer(SendPath, (uid, form) => explore.Send(uid, form.GetInt("puid"), form["map"] ?? ""));
+        router.RegisterForPlayer(MsgListPath, (uid, _) => explore.MessageList(uid));
     }
 }
 

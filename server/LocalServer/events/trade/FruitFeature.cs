@@ -41,14 +41,11 @@ public sealed class FruitFeature : IGameApiFeature
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var fruit = services.GetRequiredService<FruitService>();
-        var database = services.GetRequiredService<GameDatabase>();
-        void On(string path, Func<int, FormBody, JsonObject> answer) =>
-            router.RegisterForPlayer(path, (request, session) => GameApiReply.Json(database.Transaction(() => answer(session.Uid, request.Form))));
-        On(ListPath, (uid, _) => fruit.List(uid));
-        On(DeliverPath, (uid, form) => fruit.Deliver(uid, form.GetInt("id")));
-        On(ClaimPath, (uid, _) => fruit.Claim(uid));
-        On(RefreshPath, (uid, _) => fruit.Refresh(uid));
-        On(MessagesPath, (uid, form) => form["modName"] == FruitService.Module ? fruit.Messages(uid) : ExploreService.Ret(GameApiRouter.UnknownPathCode));
+        router.RegisterForPlayer(ListPath, (uid, _) => fruit.List(uid));
+        router.RegisterForPlayer(DeliverPath, (uid, form) => fruit.Deliver(uid, form.GetInt("id")));
+        router.RegisterForPlayer(ClaimPath, (uid, _) => fruit.Claim(uid));
+        router.RegisterForPlayer(RefreshPath, (uid, _) => fruit.Refresh(uid));
+        router.RegisterForPlayer(MessagesPath, (uid, form) => form["modName"] == FruitService.Module ? fruit.Messages(uid) : ExploreService.Ret(GameApiRouter.UnknownPathCode));
     }
 }
 

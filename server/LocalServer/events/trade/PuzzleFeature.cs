@@ -43,7 +43,9 @@ public sealed class PuzzleFeature : IGameApiFeature, ILoginReplyPart
         router.RegisterForPlayer(ListPath, (uid, _) => puzzle.List(uid, End(uid)));
         router.RegisterForPlayer(TakePath, (uid, form) => puzzle.Take(uid, form["picMulti"] ?? ""));
         router.RegisterForPlayer(RewardPath, (uid, _) => puzzle.Claim(uid));
-        router.RegisterForPlayer(SendPath, (uid, form) => puzzle.Send(uid, form.GetInt("puid"), form.GetInt("id"), form["src"] ?? ""));
+        router.RegisterForPlayer(SendPath, (uid, form) => PuzzleService.OneSent(form)
+            ? puzzle.Send(uid, form.GetInt("puid"), form.GetInt("id"), form["src"] ?? "")
+            : PuzzleService.Ret(PuzzleService.BadCount));
         router.RegisterForPlayer(ChangePath, (uid, form) => puzzle.Propose(uid, form.GetInt("fuid"), form.GetInt("id"), form.GetInt("expId")));
         router.RegisterForPlayer(ChangeStatePath, (uid, form) => puzzle.ChangeState(uid, form.GetInt("fuid"), form["state"] ?? ""));
         router.RegisterForPlayer(MessagePath, (uid, _) => puzzle.Messages(uid));

@@ -1,6 +1,7 @@
 using System.Globalization;
 using LocalServer.Friends;
 using LocalServer.Push;
+using LocalServer.GameApi;
 using LocalServer.State;
 
 namespace LocalServer.Events.Trade;
@@ -19,7 +20,7 @@ public sealed class PuzzleService(TradeStore store, FriendStore friends, PlayerS
     public const string PuzzleMod = "piece";
     public const string PictureFile = "assets/puzzle_1-v1";
     public const int NotAFriend = (int)pb.VORN_ERR.EPicSendNotAppFriend, NoPiece = (int)pb.VORN_ERR.EPicSendPicNotEnough, FromFriend = (int)pb.VORN_ERR.EPicSendPicLock, NoOffer = (int)pb.VORN_ERR.EPicChangeHasMsgCheckNotFound, NotComplete = (int)pb.VORN_ERR.ERewardCondition, Incomplete = (int)pb.VORN_ERR.EPicTakePicNotEnough;
-    public const int RewardOverMax = 123026;
+    public const int RewardOverMax = 123026, BadCount = (int)pb.VORN_ERR.EParamNumeric;
     public const int RewardLimit = 5, StartWild = 1, ValidSeconds = 24 * 3600, MaxSets = 99;
     public const int Acquire = 1, Sent = 2, Trade = 4;
     public const int TradeSend = 0, TradeRecv = 1, TradeSucc = 2, TradeRecvSucc = 3, TradeExpire = 4, TradeRefuse = 5, TradeCancel = 200;
@@ -36,6 +37,9 @@ public sealed class PuzzleService(TradeStore store, FriendStore friends, PlayerS
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 
     public static JsonObject Ret(int ret) => new() { ["ret"] = ret };
+
+    /// <summary>A gift is one piece a sending: a "num" of anything but one (a half, two) is none the server can make.</summary>
+    public static bool OneSent(FormBody form) => form.TryGetCount("num", 1, out int num) && num == 1;
 
     private void Ensure(int uid)
     {

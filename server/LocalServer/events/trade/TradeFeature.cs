@@ -19,6 +19,8 @@ public sealed class TradeFeature : IGameApiFeature
         router.RegisterForPlayer(ExchangePath, (uid, form) =>
             trades.Exchange(uid, form.GetInt("fuid"), form["modName"] ?? "", form.GetInt("srcParam"), form.GetInt("dstParam")));
         router.RegisterForPlayer(OperatePath, (uid, form) => trades.Operate(uid, form.GetInt("msgID"), form["type"] ?? ""));
-        router.RegisterForPlayer(SendPath, (uid, form) => trades.Send(uid, form.GetInt("fuid"), form["modName"] ?? "", form.GetInt("param")));
+        router.RegisterForPlayer(SendPath, (uid, form) => PuzzleService.OneSent(form)
+            ? trades.Send(uid, form.GetInt("fuid"), form["modName"] ?? "", form.GetInt("param"))
+            : PuzzleService.Ret(PuzzleService.BadCount));
     }
 }

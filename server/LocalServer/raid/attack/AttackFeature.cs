@@ -5,13 +5,13 @@ using LocalServer.State;
 namespace LocalServer.Raid.Attack;
 
 /// <summary>
-/// The attack: "userplanet/get/" (a target's island, with its owner's card keys), "userweapon/attack/" (the shot),
+/// The attack: the target's island (with its owner's card keys, <see cref="AttackService.Island"/>, answered on the
+/// world map's "userplanet/get/" when it asks with "weaponType"), "userweapon/attack/" (the shot),
 /// the "fightFriend" activity on
 /// "action/detail/" and "action/reward/" (other activity ids go to whoever answered those paths before).
 /// </summary>
 public sealed class AttackFeature : IGameApiFeature
 {
-    public const string IslandPath = "userplanet/get/";
     public const string AttackPath = "userweapon/attack/";
     public const string ActionDetailPath = "action/detail/";
     public const string ActionRewardPath = "action/reward/";
@@ -35,7 +35,6 @@ public sealed class AttackFeature : IGameApiFeature
         services.GetRequiredService<AttackTargets>().Seed();
         var store = services.GetRequiredService<AttackStore>();
         var activity = new AttackFriendActivity(store);
-        router.RegisterForPlayer(IslandPath, service.Island);
         router.RegisterForPlayer(AttackPath, service.Attack);
         router.RegisterById(ActionDetailPath, AttackFriendActivity.Id, (uid, _) => activity.Detail(uid));
         router.RegisterById(ActionRewardPath, AttackFriendActivity.Id, (uid, form) => activity.Claim(uid, form.GetInt("Index")));

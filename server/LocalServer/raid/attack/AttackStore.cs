@@ -124,6 +124,10 @@ public sealed class AttackStore(GameDatabase database)
     public (int TargetUid, int Multiple)? Offer(int uid) =>
         database.QueryFirst("SELECT target_uid, multiple FROM attack_offers WHERE uid = $uid", row => (row.GetInt32(0), row.GetInt32(1)), ((int, int)?)null, ("$uid", uid));
 
+    /// <summary>Closes the player's offer without a shot (a carnival bomb planted with it).</summary>
+    public void CloseOffer(int uid) =>
+        database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction, "DELETE FROM attack_offers WHERE uid = $uid", ("$uid", uid)));
+
     /// <summary>Logs the attack and closes the attacker's offer: one spin, one shot.</summary>
     public void Write(AttackEntry entry) =>
         database.Write((connection, transaction) =>

@@ -15,10 +15,12 @@ public sealed class MissionsFeatureTests(WheelServerFixture server) : IClassFixt
 
     private static JsonNode Task(JsonObject list, string id) => list["data"]!.AsArray().Single(task => (string?)task!["id"] == id)!;
 
+    private static long _time = 1_766_800_000_000;
+
     private void Spin(PlayerSession session, int multiple, int times = 1)
     {
         for (int i = 0; i < times; i++)
-            Assert.Equal(0, Ret(server.Post(WheelFeature.PlayPath, $"type=0&multiple={multiple}&time={Random.Shared.NextInt64(1, long.MaxValue)}", session)));
+            Assert.Equal(0, Ret(server.Post(WheelFeature.PlayPath, $"type=0&multiple={multiple}&time={Interlocked.Increment(ref _time)}", session)));
     }
 
     private JsonObject Claim(PlayerSession session, string id) => server.Post(MissionsFeature.RewardPath, "id=" + id, session);

@@ -195,6 +195,7 @@ public sealed class CarnivalFeatureTests(CarnivalServerFixture server) : IClassF
 
         var (attacker, session) = NewPlayer();
         string attackerName = server.Host.Players.Find(attacker)!.Name;
+        server.Host.Services.GetRequiredService<LocalServer.Raid.Attack.AttackStore>().SaveOffer(attacker, owner, 1, Now);
         Assert.Equal(0, Ret(Post(CarnivalFeature.PlantPath, session, $"puid={owner}&tab=0&id=2&type=1")));
         server.Clock.Advance(TimeSpan.FromSeconds(CarnivalService.BombSeconds));
         Carnival.ExplodeDue();
@@ -237,12 +238,21 @@ public sealed class CarnivalFeatureTests(CarnivalServerFixture server) : IClassF
         var (owner, _) = NewPlayer(built: 2);
         long before = server.Host.Players.Find(attacker)!.Money;
 
-        var reply = Post(CarnivalFeature.PlantPath, session, $"puid={owner}&tab=0&id=2&type=1");
-        var again = Post(CarnivalFeature.PlantPath, session, $"puid={owner}&tab=0&id=2&type=1");
+        var attacks = server.Host.Services.GetRequiredService<LocalServer.Raid.Attack.AttackStore>();
+        JsonObject Plant(int building)
+        {
+            attacks.SaveOffer(attacker, owner, 1, Now); // the bomb a carnival spin won
+            return Post(CarnivalFeature.PlantPath, session, $"puid={owner}&tab=0&id={building}&type=1");
+        }
+
+        var reply = Plant(2);
+        var unearned = Post(CarnivalFeature.PlantPath, session, $"puid={owner}&tab=0&id=1&type=1");
+        var again = Plant(2);
 
         Assert.Equal((0, before + CarnivalService.BombReward), (Ret(reply), reply["money"]!.GetValue<long>()));
+        Assert.Equal(CarnivalService.NoBomb, Ret(unearned));
         Assert.Equal(CarnivalService.BombHadAdd, Ret(again));
-        Assert.Equal(CarnivalService.BuildingGone, Ret(Post(CarnivalFeature.PlantPath, session, $"puid={owner}&tab=0&id=3&type=1")));
+        Assert.Equal(CarnivalService.BuildingGone, Ret(Plant(3)));
         Assert.Equal(server.Host.Players.Find(attacker)!.Name, Carnival.Query(owner, owner, 2, 2).Name);
     }
 

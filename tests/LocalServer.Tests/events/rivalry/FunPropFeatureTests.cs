@@ -130,7 +130,7 @@ public sealed class FunPropFeatureTests(FunPropServerFixture fixture) : IClassFi
         var attacker = Player();
         Post(FunPropFeature.UsePath, "type=mercy", owner);
 
-        var island = Post(AttackFeature.IslandPath, $"puid={owner.Uid}&type=1&weaponType=1", attacker);
+        var island = Post(LocalServer.WorldMap.WorldMapFeature.VisitPath, $"puid={owner.Uid}&type=1&weaponType=1", attacker);
         var accepted = Post(FunPropFeature.MercyPath, $"fuid={owner.Uid}&attackType=fire", attacker);
 
         Assert.Equal((1, FunPropRules.MercyCoins), ((int)island["hasMercy"]!, (int)island["reward"]!["money"]!));

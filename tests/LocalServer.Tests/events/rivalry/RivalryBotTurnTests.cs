@@ -136,7 +136,7 @@ public sealed class RivalryBotTurnTests(RivalryServerFixture fixture) : IClassFi
     {
         var player = NewPlayer();
         var bots = Services.GetRequiredService<AttackStore>().Bots().Select(bot => bot.Uid).ToList();
-        bool Offers(int bot) => (int)Post(AttackFeature.IslandPath, $"puid={bot}&type=1&weaponType=1", player)["hasMercy"]! == 1;
+        bool Offers(int bot) => (int)Post(LocalServer.WorldMap.WorldMapFeature.VisitPath, $"puid={bot}&type=1&weaponType=1", player)["hasMercy"]! == 1;
 
         var took = await Turns.PlayUntilAsync(_server.Clock.Advance, player.Uid, FunPropFeature.BotMercyEvery * 1.5, () => bots.Any(Offers));
         Assert.NotNull(took);

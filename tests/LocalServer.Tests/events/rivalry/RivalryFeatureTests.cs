@@ -6,6 +6,7 @@ using LocalServer.Raid;
 using LocalServer.State;
 using LocalServer.Tests.Wheel;
 using Microsoft.Extensions.DependencyInjection;
+using LocalServer.Wheel;
 
 namespace LocalServer.Tests.Events.Rivalry;
 
@@ -139,7 +140,7 @@ public sealed class RivalryFeatureTests(RivalryServerFixture fixture) : IClassFi
         var claim = Post(ConstellationFeature.RewardPath, "", player);
         Assert.Equal((0, 1, 0), ((int)claim["ret"]!, (int)claim["data"]!["rewardedCount"]!, (int)claim["data"]!["remainRewardCount"]!));
         Assert.Equal(diamonds + ConstellationService.RewardDiamonds, _server.Host.Players.Find(player.Uid)!.Diamond);
-        Assert.Equal(ConstellationService.NoReward, (int)Post(ConstellationFeature.RewardPath, "", player)["ret"]!);
+        Assert.Equal(ConstellationService.RewardClaimed, (int)Post(ConstellationFeature.RewardPath, "", player)["ret"]!);
 
         var rank = Post(ConstellationFeature.RankPath, "", player)["data"]!["rankList"]!.AsArray();
         Assert.Equal(12, rank.Count);
@@ -202,10 +203,10 @@ public sealed class RivalryFeatureTests(RivalryServerFixture fixture) : IClassFi
         long before = 0, after = _server.Player(player).Money;
         for (int spin = 0; spin < 30 && (string?)first?["data"]?["rewardType"] != "money"; spin++)
         {
-            first = _server.Post(RecruitFeature.SpinPath, form = $"type=0&multiple=1&time={++_time}", player);
+            first = _server.Post(WheelFeature.PlayPath, form = $"type=0&multiple=1&time={++_time}", player);
             (before, after) = (after, (long)first["data"]!["money"]!);
         }
-        var again = _server.Post(RecruitFeature.SpinPath, form, player);
+        var again = _server.Post(WheelFeature.PlayPath, form, player);
 
         Assert.Equal("money", (string?)first["data"]!["rewardType"]);
         // The steward's share is of the coins this spin won.
@@ -225,6 +226,7 @@ public sealed class RivalryFeatureTests(RivalryServerFixture fixture) : IClassFi
         Services.GetRequiredService<GameDatabase>().Transaction(() => Services.GetRequiredService<RecruitService>().BotAccepts(player.Uid));
         Assert.Equal(0, (int)Post(RecruitFeature.SurePath, "fUid=900002", player)["ret"]!);
 
+        Services.GetRequiredService<LocalServer.Raid.Attack.AttackStore>().SaveOffer(player.Uid, owner.Uid, 1, 0); // the bomb a carnival spin won
         var reply = Post(RecruitFeature.BombPath, $"puid={owner.Uid}&tab=0&id=1&type=1", player);
 
         Assert.Equal((0, 1), ((int)reply["ret"]!, (int)reply["buff"]!["type"]!));

@@ -117,6 +117,22 @@ public sealed class PuzzleFeatureTests(WheelServerFixture server) : IClassFixtur
         Assert.Equal(PuzzleService.NotAFriend, (int)Post(PuzzleFeature.SendPath, "puid=123&id=1&num=1", player)["ret"]!);
     }
 
+    [Theory]
+    [InlineData("0.5")]
+    [InlineData("2")]
+    [InlineData("1e0")]
+    [InlineData("-1")]
+    public void A_gift_of_anything_but_one_piece_moves_none(string num)
+    {
+        var player = WithBots();
+        int bot = PuzzleService.TradeBots[0];
+        var (mine, theirs) = (Store.PieceCounts(player.Uid).Num[0], Store.PieceCounts(bot).Num[0]);
+
+        var reply = Post(PuzzleFeature.SendPath, $"puid={bot}&id=1&num={num}", player);
+
+        Assert.Equal((PuzzleService.BadCount, mine, theirs), ((int)reply["ret"]!, Store.PieceCounts(player.Uid).Num[0], Store.PieceCounts(bot).Num[0]));
+    }
+
     public static TheoryData<string, int, int> Answers => new()
     {
         { "accept", PuzzleService.TradeSucc, 1 },     // piece 1 went, piece 7 came

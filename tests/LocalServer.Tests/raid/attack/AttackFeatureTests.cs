@@ -125,26 +125,26 @@ public sealed class AttackFeatureTests(AttackServerFixture fixture) : IClassFixt
         int friend = Victim([5, 5, 5, 5, 5], [1f, 1f, 1f, 1f, 1f]);
         for (int shot = 0; shot < AttackService.FriendDailyLimit; shot++)
         {
-            Assert.Equal(0, (int)Post(AttackFeature.IslandPath, $"puid={friend}&weaponType=1&type=2", attacker)["ret"]!);
+            Assert.Equal(0, (int)Post(LocalServer.WorldMap.WorldMapFeature.VisitPath, $"puid={friend}&weaponType=1&type=2", attacker)["ret"]!);
             SpinToAttack(attacker);
             Assert.Equal(0, (int)Post(AttackFeature.AttackPath, $"puid={friend}&id={shot + 1}&type=2", attacker)["ret"]!);
         }
 
-        Assert.Equal(AttackFeature.FireLimit, (int)Post(AttackFeature.IslandPath, $"puid={friend}&weaponType=1&type=2", attacker)["ret"]!);
-        Assert.Equal(0, (int)Post(AttackFeature.IslandPath, $"puid={friend}&weaponType=1&type=0", attacker)["ret"]!);
+        Assert.Equal(AttackFeature.FireLimit, (int)Post(LocalServer.WorldMap.WorldMapFeature.VisitPath, $"puid={friend}&weaponType=1&type=2", attacker)["ret"]!);
+        Assert.Equal(0, (int)Post(LocalServer.WorldMap.WorldMapFeature.VisitPath, $"puid={friend}&weaponType=1&type=0", attacker)["ret"]!);
     }
 
     [Fact]
     public void The_island_request_answers_the_targets_island_and_refuses_the_player_and_strangers()
     {
         var session = _server.NewPlayer(energy: 10);
-        var island = Post(AttackFeature.IslandPath, $"puid={AttackStore.FirstBotUid}&weaponType=1&type=0", session);
+        var island = Post(LocalServer.WorldMap.WorldMapFeature.VisitPath, $"puid={AttackStore.FirstBotUid}&weaponType=1&type=0", session);
 
         Assert.Equal(AttackStore.FirstBotUid, (int)island["uid"]!);
         Assert.Equal(5, island["planet"]!["building"]!.AsArray().Count);
-        Assert.Equal(AttackFeature.BadRequest, (int)Post(AttackFeature.IslandPath, $"puid={session.Uid}&weaponType=1&type=0", session)["ret"]!);
-        Assert.Equal(AttackFeature.BadRequest, (int)Post(AttackFeature.IslandPath, "puid=42&weaponType=1&type=0", session)["ret"]!);
-        Assert.Equal(session.Uid, (int)Post(AttackFeature.IslandPath, $"puid={session.Uid}", session)["uid"]!); // a visit stays the world map's
+        Assert.Equal(AttackFeature.BadRequest, (int)Post(LocalServer.WorldMap.WorldMapFeature.VisitPath, $"puid={session.Uid}&weaponType=1&type=0", session)["ret"]!);
+        Assert.Equal(AttackFeature.BadRequest, (int)Post(LocalServer.WorldMap.WorldMapFeature.VisitPath, "puid=42&weaponType=1&type=0", session)["ret"]!);
+        Assert.Equal(session.Uid, (int)Post(LocalServer.WorldMap.WorldMapFeature.VisitPath, $"puid={session.Uid}", session)["uid"]!); // a visit stays the world map's
         Assert.Equal(GameApiRouter.NotLoggedIn, (int)Post(AttackFeature.AttackPath, "puid=42&id=1", null)["ret"]!);
     }
 

@@ -2,12 +2,12 @@ using LocalServer.State;
 using LocalServer.Wheel;
 using Microsoft.Data.Sqlite;
 
-namespace LocalServer.Tests.Wheel;
+namespace LocalServer.Tests.State;
 
 /// <summary>The replies kept for retries in the player's row: the last few within the window, and handed over from the tables before.</summary>
-public sealed class WheelStoreTests : IDisposable
+public sealed class KeptRepliesTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "wheel-store-" + Guid.NewGuid().ToString("N"));
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "kept-replies-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
@@ -21,7 +21,7 @@ public sealed class WheelStoreTests : IDisposable
         using var database = new GameDatabase(new LocalServerOptions(), [new PlayerSchema(), new WheelSchema()]);
         var players = new PlayerStore(database);
         int uid = players.CreateGuest("device", "token", 0).Uid, other = players.CreateGuest("other", "token", 0).Uid;
-        var store = new WheelStore(database);
+        var store = new KeptReplies(database);
         // Request time n is kept at 10 n.
         foreach (int time in new[] { 1, 2, 3, 4, 5 }) store.SaveReply(uid, WheelFeature.PlayPath, $"{time}", $"{{\"ret\":{time}}}", 10L * time, keptAfter: 15);
         store.SaveReply(uid, WheelFeature.ExchangePath, "5", "{\"ret\":50}", 60, keptAfter: 15);
@@ -34,7 +34,7 @@ public sealed class WheelStoreTests : IDisposable
         Assert.Equal("{\"ret\":9}", store.Reply(other, WheelFeature.PlayPath, "1"));
         Assert.Equal(5, store.Count());
 
-        store.SaveReply(uid, WheelFeature.PlayPath, "6", new string('x', WheelStore.MostKeptChars), 70, keptAfter: 45);
+        store.SaveReply(uid, WheelFeature.PlayPath, "6", new string('x', KeptReplies.MostKeptChars), 70, keptAfter: 45);
         Assert.Null(store.Reply(uid, WheelFeature.PlayPath, "4")); // kept at 40: past the window; the rest past the row's room
         Assert.NotNull(store.Reply(uid, WheelFeature.PlayPath, "6"));
     }
@@ -67,9 +67,9 @@ public sealed class WheelStoreTests : IDisposable
 
         using var database = new GameDatabase(new LocalServerOptions { DataFolder = _folder, BackupEvery = TimeSpan.Zero }, [new WheelSchema(), new LocalServer.Activity.Missions.MissionSchema(), new PlayerSchema()]);
 
-        Assert.Equal("{\"ret\":0,\"data\":{\"money\":5}}", new WheelStore(database).Reply(7, WheelFeature.PlayPath, "1766800000123"));
+        Assert.Equal("{\"ret\":0,\"data\":{\"money\":5}}", new KeptReplies(database).Reply(7, WheelFeature.PlayPath, "1766800000123"));
         Assert.Equal(new LocalServer.Activity.Missions.MainMissionState(2, 33), new LocalServer.Activity.Missions.MissionStore(database).Main(7));
-        Assert.Equal(1, new WheelStore(database).Count());
+        Assert.Equal(1, new KeptReplies(database).Count());
         Assert.Equal(100, new PlayerStore(database).Find(7)!.Money); // the player's row as it was
     }
 }

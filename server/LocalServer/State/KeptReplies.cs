@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
-using LocalServer.State;
-namespace LocalServer.Wheel;
+namespace LocalServer.State;
 
 /// <summary>
 /// The replies kept for retries, by (uid, path, request time), in the player's own row ("replies" of players): the
@@ -11,18 +10,15 @@ namespace LocalServer.Wheel;
 /// when it was kept and the reply, apart by the unit separator; the replies apart by the record separator (a reply's
 /// JSON text writes neither but as an escape).
 /// </summary>
-public sealed class WheelStore(GameDatabase database)
+public sealed class KeptReplies(GameDatabase database)
 {
     /// <summary>The most replies a player's row keeps, and the most characters they take (the newest is always kept).</summary>
     public const int MostKept = 4, MostKeptChars = 3000;
 
     private const char Unit = '\u001f', Record = '\u001e';
 
-    private string Kept(int uid) => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null, "SELECT replies FROM players WHERE uid = $uid", ("$uid", uid));
-        return command.ExecuteScalar() as string ?? "";
-    });
+    private string Kept(int uid) => database.QueryFirst("SELECT replies FROM players WHERE uid = $uid",
+        row => row.GetString(0), "", ("$uid", uid));
 
     private static IEnumerable<(string Path, string Time, long KeptAt, string Reply)> Entries(string kept)
     {
@@ -38,31 +34,34 @@ public sealed class WheelStore(GameDatabase database)
     public string? Reply(int uid, string path, string time) =>
         Entries(Kept(uid)).Where(e => e.Path == path && e.Time == time).Select(e => e.Reply).FirstOrDefault();
 
-    /// <summary>Keeps the reply in front of the player's others; those kept before <paramref name="keptAfter"/> go, and those past the row's room.</summary>
-    public void SaveReply(int uid, string path, string time, string reply, long now, long keptAfter = long.MinValue)
+    /// <summary>
+    /// Keeps the reply in front of the player's others; those kept before <paramref name="keptAfter"/> go, and those
+    /// past the row's room. Answers the paths and times of the replies that went (a retry of those can no longer be answered).
+    /// </summary>
+    public List<(string Path, string Time)> SaveReply(int uid, string path, string time, string reply, long now, long keptAfter = long.MinValue)
     {
         var text = new StringBuilder(reply.Length + 64).Append(path).Append(Unit).Append(time).Append(Unit)
             .Append(now.ToString(CultureInfo.InvariantCulture)).Append(Unit).Append(reply);
+        var gone = new List<(string Path, string Time)>();
         int count = 1;
+        bool full = false;
         foreach (var (p, t, at, r) in Entries(Kept(uid)))
         {
-            if (count >= MostKept || at < keptAfter || p == path && t == time) continue;
-            int length = p.Length + t.Length + r.Length + 24;
-            if (text.Length + length > MostKeptChars) break;
+            if (p == path && t == time) continue;
+            full |= count >= MostKept || text.Length + p.Length + t.Length + r.Length + 24 > MostKeptChars;
+            if (full || at < keptAfter)
+            {
+                gone.Add((p, t));
+                continue;
+            }
             text.Append(Record).Append(p).Append(Unit).Append(t).Append(Unit).Append(at.ToString(CultureInfo.InvariantCulture)).Append(Unit).Append(r);
             count++;
         }
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
             "UPDATE players SET replies = $replies WHERE uid = $uid", ("$uid", uid), ("$replies", text.ToString())));
+        return gone;
     }
 
     /// <summary>How many replies are kept over all players.</summary>
-    public int Count() => database.Read(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null, "SELECT replies FROM players WHERE replies <> ''");
-        using var row = command.ExecuteReader();
-        int count = 0;
-        while (row.Read()) count += Entries(row.GetString(0)).Count();
-        return count;
-    });
+    public int Count() => database.Query("SELECT replies FROM players WHERE replies <> ''", row => Entries(row.GetString(0)).Count()).Sum();
 }
