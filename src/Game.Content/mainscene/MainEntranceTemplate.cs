@@ -142,7 +142,7 @@ public static class MainEntranceTemplate
     /// surf), set smaller down to <see cref="NameMinSize"/> to fit its box.
     /// </summary>
     public static TemplateBuilder EntranceName(TemplateBuilder name) => name
-        .Add<Outline>(outline => (outline.EffectColor, outline.EffectDistance) = (Style.DeepSea, new Vector2(2f, -2f)))
+        .Add<Outline>(outline => (outline.EffectColor, outline.EffectDistance) = (Style.DeepSea, new Vector2(1.5f, -1.5f)))
         .Configure(node =>
         {
             var text = node.GetComponent<Text>()!;

@@ -60,10 +60,13 @@ public sealed class StackShade : ScriptBehaviour
         shade.SetActive(true);
     }
 
-    /// <summary>A window that stands for the screen while it is shown: a full-screen root, no popup or one that holds the HUD off.</summary>
+    /// <summary>
+    /// A window that stands for the screen while it is shown: no popup or one that holds the HUD off, and a root over the
+    /// whole screen (stretched over its layer, or a root canvas of its own, which covers the screen however it is anchored).
+    /// </summary>
     public static bool TakesScreen(UIWin window) =>
-        window.winType != WinType.Bottom && window.popup is not { hideMainUI: false }
-        && window.Transform is RectTransform { AnchorMin: var min, AnchorMax: var max } && min == Vector2.Zero && max == Vector2.One;
+        window.winType != WinType.Bottom && window.popup is not { hideMainUI: false } && window.Transform is RectTransform rect
+        && (rect.SceneObject.GetComponent<Canvas>() is { IsRootCanvas: true } || (rect.AnchorMin == Vector2.Zero && rect.AnchorMax == Vector2.One));
 
     private static SceneObject Make(RectTransform root)
     {

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Engine.Assets;
 using Engine.Scene;
 using Engine.Testing;
 using Engine.UI;
+using Game.Content.Styling;
 using Game.UI.Windows;
 
 namespace Game.Tests.UI.Windows;
@@ -41,12 +43,22 @@ public sealed class StackShadeTests : IDisposable
     private static StackShade? ShadeOf(UIWin window) => window.Transform.Find(StackShade.ObjectName)?.SceneObject.GetComponent<StackShade>();
 
     [Theory]
-    [InlineData(WinID.UIChangeName)] // no popup, as the reward window
-    [InlineData(WinID.UIAskForHelp)] // a fading popup
-    [InlineData(WinID.UIConfirmOption)] // a common window, a new one at each open
-    public void A_window_opened_over_another_covers_its_buttons_with_a_shade_until_it_closes(WinID id)
+    [InlineData(WinID.UIChangeName, false)] // no popup
+    [InlineData(WinID.UIChangeName, true)] // no popup and a canvas of its own over the layers, as the reward window
+    [InlineData(WinID.UIAskForHelp, false)] // a fading popup
+    [InlineData(WinID.UIConfirmOption, false)] // a common window, a new one at each open
+    public void A_window_opened_over_another_covers_its_buttons_with_a_shade_until_it_closes(WinID id, bool ownCanvas)
     {
         var live = FirstWithButton();
+        if (ownCanvas)
+        {
+            // A root canvas of its own, made a frame before it opens as a reward window is: its canvas covers the screen by then.
+            ContentRegistry.Shared.RegisterTemplate(WinConfig.WinTemplatePathDict[id],
+                TemplateBuilder.Node("UI_ChangeName").Rect(Anchors.Stretch).Add<TestWindow>().ScreenCanvas(Game.Activity.Rewards.UIDisplayReward.WindowSortingOrder));
+            var made = _scene.Manager.StartRoutine(_scene.Manager.CreateWin(id));
+            _scene.Host.RunUntil(() => !made.IsRunning, 5f);
+            _scene.Host.Step(2);
+        }
 
         var over = OpenOver(id);
 
