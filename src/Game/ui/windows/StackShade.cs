@@ -79,27 +79,9 @@ public sealed class StackShade : ScriptBehaviour
 
     protected override void Awake() => _image = SceneObject.GetComponent<Image>();
 
-    protected override void OnEnable()
-    {
-        var shown = S.shown;
-        shown.Remove(this);
-        shown.Add(this);
-        Refresh(shown);
-    }
+    protected override void OnEnable() => NewestShadeDraws.Enter(S.shown, this, shade => shade._image);
 
-    protected override void OnDisable()
-    {
-        var shown = S.shown;
-        if (!shown.Remove(this)) return;
-        if (_image is { IsAlive: true } image) image.Enabled = true;
-        Refresh(shown);
-    }
-
-    private static void Refresh(List<StackShade> shown)
-    {
-        for (int i = 0; i < shown.Count; i++)
-            if (shown[i]._image is { IsAlive: true } image) image.Enabled = i == shown.Count - 1;
-    }
+    protected override void OnDisable() => NewestShadeDraws.Leave(S.shown, this, shade => shade._image);
 
     internal static void ResetState(GameResetKind kind) => S.shown.Clear();
 }
