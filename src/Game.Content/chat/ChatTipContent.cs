@@ -23,8 +23,8 @@ public sealed class ChatTipContent : IContentSet
     // Its centre below the top edge: in the gap between the HUD's counters and the pointer, clear of both.
     public const float HornY = 214f;
     public const float TipHeight = 44f;
-    // Under the screen's centre as the wheel lays out: below the reel's rim, above the bet row and its bet-level line.
-    public const float TipY = -165f;
+    // Under the screen's centre as the wheel lays out: halfway between the reel's rim and the bet row, clear of both.
+    public const float TipY = -172f;
     // The tip leaves 100 units on each side for the main screen's side buttons; its text room is the canvas less 225.
     public const float TipSideRoom = 200f;
 

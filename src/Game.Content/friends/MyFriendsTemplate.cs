@@ -44,9 +44,11 @@ public sealed class MyFriendsTemplate : IContentSet
     private static readonly Vector2 FrameSize = new(600, 1000);
 
     // How much narrower than the frame its title ribbon is: on either side it ends a little short of where the corner
-    // button there begins (the buttons stand on the frame's corners, half of each over the frame).
-    private static readonly float RibbonInset = 2f * (-Style.CornerClose.X + ConnectSize / 2f + 2f);
+    // button there begins (the close button stands on the frame's corner; the connect rings stand inside the frame's
+    // left edge, their name under them on the frame).
+    private static readonly float RibbonInset = 2f * (ConnectX + ConnectSize / 2f + 2f);
     private const float ConnectSize = 64f;
+    private const float ConnectX = ConnectSize / 2f + 4f;
     private static readonly string[] TabNames = ["Platform", "Chat", "InGame"];
     private static readonly string[] TabKeys = ["UI.MyFriends.tabPlatform", "UI.MyFriends.tabChat", "UI.MyFriends.tabInGame"];
 
@@ -89,7 +91,7 @@ public sealed class MyFriendsTemplate : IContentSet
                 .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(160, 60), mark => mark
                     .Caption("UI.MyFriends.loading", Style.BodySize, Style.Hint).Hidden())
                 // Named under its rings, as the screens' other picture buttons are.
-                .Box("Connect", Anchors.At(0, 1), new Vector2(-Style.CornerClose.X, Style.CornerClose.Y), new Vector2(ConnectSize), button => button
+                .Box("Connect", Anchors.At(0, 1), new Vector2(ConnectX, Style.CornerClose.Y), new Vector2(ConnectSize), button => button
                     .Picture(Connect).Button()
                     // From the rings' left edge, so the name stays on the screen beside the frame's corner.
                     .Box("Name", Anchors.At(0, 0), Vector2.Zero, new Vector2(96, 26), name => MainEntranceTemplate.EntranceName(name

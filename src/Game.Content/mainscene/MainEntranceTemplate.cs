@@ -137,11 +137,20 @@ public static class MainEntranceTemplate
     /// </summary>
     public const float NameWidth = ColumnWidth - 28f;
 
-    /// <summary>An entrance's name: light on a dark outline (it reads over a sail or the surf), set smaller down to 12 to fit its box.</summary>
+    /// <summary>
+    /// An entrance's name: light on a thick dark outline, so it reads on any background (the open sea, a sail, the
+    /// surf), set smaller down to <see cref="NameMinSize"/> to fit its box.
+    /// </summary>
     public static TemplateBuilder EntranceName(TemplateBuilder name) => name
-        .Add<Outline>(outline => outline.EffectColor = Style.DeepSea)
-        .Configure(node => (node.GetComponent<Text>()!.ResizeTextForBestFit, node.GetComponent<Text>()!.ResizeTextMaxSize,
-            node.GetComponent<Text>()!.ResizeTextMinSize) = (true, (int)Style.SmallSize, 12));
+        .Add<Outline>(outline => (outline.EffectColor, outline.EffectDistance) = (Style.DeepSea, new Vector2(1.5f, -1.5f)))
+        .Configure(node =>
+        {
+            var text = node.GetComponent<Text>()!;
+            (text.ResizeTextForBestFit, text.ResizeTextMaxSize, text.ResizeTextMinSize) = (true, NameMaxSize, NameMinSize);
+        });
+
+    /// <summary>The sizes an entrance's name is set at: a touch over the small text's size, and no smaller than this to fit.</summary>
+    public const int NameMaxSize = 22, NameMinSize = 12;
 
     /// <summary>
     /// A button in the entrances' look, for a screen's own buttons beside them (the island view's): the plate with its

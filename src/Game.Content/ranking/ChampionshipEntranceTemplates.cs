@@ -75,9 +75,10 @@ public static class ChampionshipEntranceTemplates
                 .Box("AniController", Anchors.Top, Vector2.Zero, new Vector2(Size), controller => ActText(controller
                     .Box("Button", Anchors.Stretch, Vector2.Zero, Vector2.Zero, button => button
                         .Picture(SpritePaths.ButtonBlue).Button()
-                        // The trophy stands in the button's upper part; the star and the place plate sit on its foot, inside the button.
-                        .Box("Trophy", Anchors.Centre, new Vector2(0, 12), new Vector2(60), trophy => trophy.Picture(TrophySprite))
-                        .Box("Icon", Anchors.At(0.5f, 0f), new Vector2(0, 13), new Vector2(Size, 34), icon => icon
+                        // The trophy stands in the button's upper part; the star and the place plate sit on its foot, inside the
+                        // button and a little above its edge, so the name under the button keeps clear of the plate.
+                        .Box("Trophy", Anchors.Centre, new Vector2(0, 16), new Vector2(60), trophy => trophy.Picture(TrophySprite))
+                        .Box("Icon", Anchors.At(0.5f, 0f), new Vector2(0, 17), new Vector2(Size, 34), icon => icon
                             .Box("Star", Anchors.At(0f, 0.5f), new Vector2(22, 5), new Vector2(32), star => star
                                 .Picture(GradingContent.StarPath(0))
                                 .Add<Animator>(animator => animator.Controller = Controller(StarController, MainEntranceItem_IslandChampionship.RiseTrigger))

@@ -43,12 +43,13 @@ public static class LayoutCheck
 
     private const string WordingMark = "reads wrong:";
 
-    /// <summary>The kind of a finding: "overlap", "cut", "contrast", "tap", "reel", "shader", "missing" or "wording".</summary>
+    /// <summary>The kind of a finding: "overlap", "window", "cut", "contrast", "tap", "reel", "shader", "missing" or "wording".</summary>
     public static string KindOf(string finding) =>
         finding.Contains("the content lacks", StringComparison.Ordinal) ? "missing"
         : finding.Contains(WordingMark, StringComparison.Ordinal) ? "wording"
         : finding.Contains("which the renderer lacks", StringComparison.Ordinal) ? "shader"
         : finding.Contains("covers the reel", StringComparison.Ordinal) ? "reel"
+        : finding.Contains("over the live button", StringComparison.Ordinal) ? "window"
         : finding.Contains(" is drawn over ", StringComparison.Ordinal) ? "overlap"
         : finding.Contains(":1 contrast", StringComparison.Ordinal) ? "contrast"
         : finding.Contains("its tap area", StringComparison.Ordinal) ? "tap"
@@ -65,7 +66,8 @@ public static class LayoutCheck
     /// <summary>
     /// The faults of the whole screen as it is drawn now. Each piece (a window, or a canvas outside any window) is
     /// checked on its own as <see cref="Run"/> checks it; across pieces, a text drawn over another piece's text where
-    /// nothing opaque lies between them, and a button or a text over the reel of another piece, count too. What lies under a
+    /// nothing opaque lies between them, a button or a text over the reel of another piece, and a window drawn over a button
+    /// of another window that still takes its taps, count too. What lies under a
     /// shade over the whole screen (a modal window's) is meant to be covered and is left out of the pieces' meeting.
     /// </summary>
     public static List<string> RunScreen(string subject, string size)
@@ -92,7 +94,45 @@ public static class LayoutCheck
             }
         var frontItems = items.Skip(front).ToList();
         findings.AddRange(ReelCovers(subject, size, frontItems, pieceOf.Skip(front).Distinct().Select(piece => piece.SceneObject).ToList(), measure));
+        findings.AddRange(OverLiveButtons(subject, size, items, pieceOf));
         return findings;
+    }
+
+    // One window at a time: a window drawn over a button of another window that still takes its taps (a reward over a
+    // gift's Collect) shows one thing and answers for another. A window opened over another lies on a shade that takes
+    // those taps (StackShade), and the button beneath is out of play. Reported once for each window over each button.
+    private static IEnumerable<string> OverLiveButtons(string subject, string size, List<UiDrawItem> items, Transform[] pieceOf)
+    {
+        static bool IsWindow(Transform piece) => piece.SceneObject.GetComponent<UIWin>() is not null;
+        foreach (var (receiver, area, last) in Buttons(items))
+        {
+            var under = pieceOf[last];
+            if (!IsWindow(under) || !TakesTapAt(items, receiver, area.Center)) continue;
+            var reported = new HashSet<Transform>();
+            for (int k = last + 1; k < items.Count; k++)
+            {
+                var over = pieceOf[k];
+                if (over == under || !IsWindow(over) || over.IsChildOf(under) || under.IsChildOf(over) || reported.Contains(over)) continue;
+                var item = items[k];
+                var overlap = Intersect(AreaOf(item), area);
+                if (Opacity(item) < CoveringAlpha || Moving(item.Graphic.Transform)
+                    || overlap.Width * overlap.Height < area.Width * area.Height / 4f) continue;
+                reported.Add(over);
+                yield return $"{subject} @ {size}: {item.Graphic.Transform.Path}: the window {over.Path} is drawn over the live button {receiver.Transform.Path} of the window {under.Path}";
+            }
+        }
+    }
+
+    // Whether a tap at the point reaches the button: the last picture there that hit testing stops at sends it its click.
+    private static bool TakesTapAt(List<UiDrawItem> items, SceneObject receiver, Vector2 point)
+    {
+        for (int k = items.Count - 1; k >= 0; k--)
+        {
+            var item = items[k];
+            if (item.Graphic.RaycastTarget && item.BlocksRaycasts && Contains(AreaOf(item), point))
+                return ExecuteEvents.GetEventHandler<IPointerClickHandler>(item.Graphic.SceneObject) == receiver;
+        }
+        return false;
     }
 
     // The graphics drawn this frame, in drawing order.

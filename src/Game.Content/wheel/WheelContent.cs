@@ -234,7 +234,17 @@ public sealed class WheelContent : IContentSet
             .Include(BetButton("Add", "+", -40f))
             .Box("Plate", Anchors.Centre, Vector2.Zero, new Vector2(180f, 62f), plate => plate.Picture(Plate, configure: NotATarget))
             .Box("Multiple", Anchors.Centre, Vector2.Zero, new Vector2(200f, 70f), text => text.Label("1~", 40f, Style.Gold, BetLabel))
-            .Box("HighLevel", Anchors.Centre, new Vector2(0f, 44f), new Vector2(300f, 30f), high => high.Label("", 22f, Color.White, WheelLabel).Hidden());
+            // The highest bet open now ("Bets up to x10"), left of the spin counter as the spins above the cap stand right
+            // of it: the band between the reel's rim and the bet row holds the chat line alone.
+            .Box("HighLevel", Anchors.Centre, HighLevelPlace, new Vector2(116f, 48f), high => high.Label("", 20f, Color.White, t =>
+            {
+                WheelLabel(t);
+                (t.ResizeTextForBestFit, t.ResizeTextMinSize, t.ResizeTextMaxSize) = (true, 12, 20);
+                DarkOutline(t);
+            }).Hidden());
+
+    // From the bet row's centre: beside the spin counter's number, inside the left column of entrances on the narrowest canvas.
+    private static readonly Vector2 HighLevelPlace = new(-156f, -70f);
 
     private static TemplateBuilder BetButton(string name, string sign, float x) =>
         TemplateBuilder.Node(name)

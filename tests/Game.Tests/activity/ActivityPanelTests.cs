@@ -1,3 +1,4 @@
+extern alias Server;
 using Game.Activity;
 using Game.Activity.Unlock;
 using Game.App;
@@ -53,6 +54,20 @@ public sealed class ActivityPanelTests : IDisposable
 
     private ActionActivityItem Row(string id) =>
         Panel!.SceneObject.GetComponentsInChildren<ActionActivityItem>().Single(row => row.Data?.Id == id);
+
+    /// <summary>Every activity the local server's calendar lists on the panel shows its picture at its row's left.</summary>
+    [Fact]
+    public void Every_panel_row_of_the_calendar_has_a_picture()
+    {
+        var panel = ((int)ActivityPosition.ActivityPanel).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var calendar = new Server::LocalServer.Activity.ActivityCalendar(Server::LocalServer.Activity.ActivityCalendar.Carried(), 0);
+        var ids = calendar.Activities.Where(activity => activity.Location.Split('|').Contains(panel)).Select(activity => activity.Id).ToList();
+        var pictured = Game.Content.Activity.ActivityPanelTemplate.Art.Select(art => art.Id).ToHashSet();
+
+        Assert.Contains(ActivityName.Box, ids);
+        var missing = ids.Where(id => !pictured.Contains(id)).ToList();
+        Assert.Empty(missing);
+    }
 
     [Theory]
     [InlineData(2, 3, 0f)]

@@ -76,6 +76,7 @@ public sealed class TemplateComponentCoverageTests : IDisposable
         [typeof(global::Game.Social.FacebookMessengerReceiver)] = "added at run time by FacebookMessengerUtils",
         [typeof(global::Game.UI.Texts.Dimmed)] = "added at run time by UIPetMgr.MaskAll to the trees it dims",
         [typeof(global::Game.UI.Widgets.EventTriggerListener)] = "makes itself on first use",
+        [typeof(global::Game.UI.Windows.StackShade)] = "added at run time by the window manager to a window opened over another",
         [typeof(global::Game.UI.Windows.UIManager)] = "added at run time by GameManager",
         [typeof(global::Game.UI.Windows.WindowAlone)] = "added by WindowAlone.Hold to a window opened on its own (the review's window scene)",
         [typeof(global::Game.Union.UnionUIManager)] = "makes itself on first use",

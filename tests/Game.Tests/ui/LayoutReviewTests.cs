@@ -73,6 +73,40 @@ public sealed class LayoutReviewTests
         else Assert.Empty(findings);
     }
 
+    /// <summary>
+    /// A window drawn over another window's button that still takes the taps is found; a shade of the upper window that
+    /// takes the taps puts the button out of play, and nothing is found; a shade that lets the taps through does not.
+    /// </summary>
+    [Theory]
+    [InlineData("nothing", true)]
+    [InlineData("shade that takes the taps", false)]
+    [InlineData("shade that lets them through", true)]
+    public void A_window_over_another_windows_live_button_is_found_unless_its_shade_takes_the_taps(string between, bool found)
+    {
+        using var host = new HeadlessHost();
+        host.SetScreen(640, 1138);
+        var gift = NewCanvas("Gift", 10);
+        gift.AddComponent<Windows.TestWindow>();
+        var collect = Box("Collect", gift.Transform, new(320, 400), new(240, 80));
+        collect.SceneObject.AddComponent<Image>();
+        collect.SceneObject.AddComponent<Button>();
+        var reward = NewCanvas("Reward", 20);
+        reward.AddComponent<Windows.TestWindow>();
+        if (between != "nothing")
+        {
+            var shade = Box("Shade", reward.Transform, new(320, 569), new(640, 1138));
+            var image = shade.SceneObject.AddComponent<Image>();
+            (image.Color, image.RaycastTarget) = (new Color(0f, 0f, 0f, 0.6f), between == "shade that takes the taps");
+        }
+        Plain(Box("Plate", reward.Transform, new(320, 420), new(200, 100)), new Color(0.1f, 0.2f, 0.4f));
+        host.Step();
+
+        var findings = LayoutCheck.RunScreen("fixture", "640x1138").Where(line => LayoutCheck.KindOf(line) == "window").ToList();
+
+        if (found) Assert.Collection(findings, line => Assert.Contains(": the window Reward is drawn over the live button Gift/Collect of the window Gift", line));
+        else Assert.Empty(findings);
+    }
+
     /// <summary>Each window is checked on its own: a window's panel over the HUD's counter is a window over the screen, not a picture drawn over a text.</summary>
     [Fact]
     public void A_window_over_the_hud_is_no_fault_and_a_badge_inside_one_window_is()

@@ -489,7 +489,7 @@ public sealed class ScreenLookTests
         SceneObject.Destroy(canvas);
         Assert.False(bet.Overlaps(line), $"on a {width}x{height} screen the tip at {bet} lies on the chat line at {line}");
     }
-    /// <summary>The chat line's bar under the wheel stays off the reel's disc and its gold rim on every phone size.</summary>
+    /// <summary>The chat line's bar under the wheel stays off the reel's disc and its gold rim on every phone size, with a clear gap between.</summary>
     [Theory]
     [MemberData(nameof(LayoutCheckTests.Sizes), MemberType = typeof(LayoutCheckTests))]
     public void The_chat_line_keeps_off_the_wheels_rim(int width, int height)
@@ -506,7 +506,33 @@ public sealed class ScreenLookTests
         SceneObject.Destroy(wheel);
         SceneObject.Destroy(chat);
         SceneObject.Destroy(canvas);
-        Assert.False(LayoutCheck.Covers(line, centre, radius), $"on a {width}x{height} screen the chat line at {line} runs onto the rim of {radius:0} round {centre}");
+        float clear = radius * (1f + RimGap);
+        Assert.False(LayoutCheck.Covers(line, centre, clear), $"on a {width}x{height} screen the chat line at {line} comes within {clear - radius:0} of the rim of {radius:0} round {centre}");
+    }
+
+    // The gap the chat line keeps under the wheel's rim, as a share of the reel's radius.
+    private const float RimGap = 0.08f;
+
+    /// <summary>The bet row's "Bets up to x10" beside the spin counter stays off the bet buttons and the plate, and on the screen.</summary>
+    [Theory]
+    [MemberData(nameof(LayoutCheckTests.Sizes), MemberType = typeof(LayoutCheckTests))]
+    public void The_bets_new_level_tip_stands_clear_of_the_bet_row_and_the_counter(int width, int height)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var wheel = LayoutCheckTests.WheelWithCashKing();
+        var tip = wheel.Transform.Find(Game.Content.Wheel.WheelPaths.BetHighLevel)!;
+        tip.SceneObject.SetActive(true);
+        tip.SceneObject.GetComponent<Text>()!.Value = "Bets up to x10";
+        LayoutCheckTests.ShowAndResize(hud, width, height);
+        hud.Host.StepSeconds(1f);
+
+        var bet = On(tip);
+        var others = new[] { "Bet/Sub", "Bet/Plate", "Bet/Add" }.Select(path => (path, On(wheel.Transform.Find(path)!))).ToList();
+        SceneObject.Destroy(wheel);
+        SceneObject.Destroy(canvas);
+        Assert.All(others, other => Assert.False(bet.Overlaps(other.Item2), $"on a {width}x{height} screen the tip at {bet} lies on {other.path} at {other.Item2}"));
+        Assert.True(bet.XMin >= 0f, $"on a {width}x{height} screen the tip at {bet} runs off the screen");
     }
 
     /// <summary>

@@ -33,22 +33,9 @@ public sealed class PopupShade : ScriptBehaviour
 
     protected override void Awake() => _graphic = SceneObject.GetComponent<Graphic>();
 
-    protected override void OnEnable()
-    {
-        var shown = S.shown;
-        shown.Remove(this);
-        shown.Add(this);
-        Refresh(shown);
-    }
+    protected override void OnEnable() => NewestShadeDraws.Enter(S.shown, this, shade => shade._graphic);
 
-    // A shade that leaves draws again when it next shows; the newest one left takes over.
-    protected override void OnDisable()
-    {
-        var shown = S.shown;
-        if (!shown.Remove(this)) return;
-        if (_graphic is { IsAlive: true } graphic) graphic.Enabled = true;
-        Refresh(shown);
-    }
+    protected override void OnDisable() => NewestShadeDraws.Leave(S.shown, this, shade => shade._graphic);
 
     /// <summary>Below this scale the window is as good as gone and the shade goes with it.</summary>
     private const float SmallestScale = 0.01f;
@@ -67,12 +54,6 @@ public sealed class PopupShade : ScriptBehaviour
         Transform.LocalScale = scale.X < SmallestScale || scale.Y < SmallestScale
             ? System.Numerics.Vector3.One
             : new System.Numerics.Vector3(shown.X / scale.X, shown.Y / scale.Y, 1f);
-    }
-
-    private static void Refresh(List<PopupShade> shown)
-    {
-        for (int i = 0; i < shown.Count; i++)
-            if (shown[i]._graphic is { IsAlive: true } graphic) graphic.Enabled = i == shown.Count - 1;
     }
 
     internal static void ResetState(GameResetKind kind) => S.shown.Clear();

@@ -48,8 +48,7 @@ public sealed class UIManager : ComponentSingleton<UIManager>
         if (winObject.GetComponent<UIWin>() is not { } win) yield break;
         win.ID = id;
         if (win.winType == WinType.Bottom) CloseAllWinNotBottom();
-        win.Open(onWinClose, openParams);
-        AddOpenWin(win);
+        Show(win, onWinClose, openParams);
     }
 
     /// <summary>Makes the single-instance window object of <paramref name="id"/> without opening it.</summary>
@@ -100,7 +99,14 @@ public sealed class UIManager : ComponentSingleton<UIManager>
         if (copy.GetComponent<UIWin>() is not { } win) yield break;
         info.AddInstance(win);
         win.ID = id;
+        Show(win, onWinClose, openParams);
+    }
+
+    // A window opened over another that takes the screen lies on a shade of its own over it (see StackShade).
+    private void Show(UIWin win, Action<object?>? onWinClose, object? openParams)
+    {
         win.Open(onWinClose, openParams);
+        StackShade.Place(win, _openWinList);
         AddOpenWin(win);
     }
 
