@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Assets;
 using Engine.Mathematics;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
@@ -164,8 +165,14 @@ public sealed class PetContent : IContentSet
                     .Child("Elec", e => Model(e, PetModels.Spark(Style.Hex(0x80DEEA), 0.55f), Color.White, Vector3.Zero, new Vector3(s)).Hidden())
                     .Add<ElectricEel>();
                 break;
-            default: // the shark
-                root.Add<Shark>().Child("bone00", b => b.Child("bone01", _ => { }));
+            default: // the shark, with the shell's trigger box at the scale it flies at, so that a dome stops it too
+                root.Add<Shark>().Child("bone00", b => b.Child("bone01", _ => { }))
+                    .Add<BoxCollider>(box =>
+                    {
+                        box.IsTrigger = true;
+                        box.Size = new Vector3(AttackContent.ShellBoxSize / Shark.SkillShellScale);
+                        box.Enabled = false;
+                    });
                 break;
         }
         return root;

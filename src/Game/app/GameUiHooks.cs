@@ -21,7 +21,10 @@ internal sealed class GameUiHooks : IUiHooks
         (GameStateMgr.Instance is { } states && !states.InputEnabled)
         || Global.isFindingNewIsland
         || (GuideMgr.Instance?.IsGuideing ?? false)
-        || (Global.Camera is { } camera && (camera.AniMoving || camera.Cloud is { visible: true }));
+        || (Global.Camera is { } camera && (camera.AniMoving || (camera.Cloud is { visible: true } && !TopWindowDrawsOverClouds)));
+
+    // A window drawn over the clouds (the island adventure's tips) takes the key while they cover the rest.
+    private static bool TopWindowDrawsOverClouds => PhysicalBtnBack.btnBack?.Entries is [{ overClouds: true }, ..];
 
     public bool IsBackAreaHeld =>
         Global.userData.IsOnNoviceGuide || Global.isFindingNewIsland || (GuideMgr.Instance?.IsGuideingById(PetGuideId) ?? false);

@@ -9,7 +9,7 @@ using pb;
 
 namespace Game.Chat;
 
-/// <summary>The kinds of message-centre entry by the item's type, as far as the client builds them.</summary>
+/// <summary>The kinds of message-centre entry by the item's type.</summary>
 public enum MessageDataType
 {
     WantedFinish = 1, AttackDefense = 2, AttackDamage = 3, AttackDestroy = 4, Steal = 5, SystemMessage = 6, WantedByOthers = 7,
@@ -91,10 +91,7 @@ public class MessageData
         if (parseSubMessages) subMessageList = SubMessageData.ParseSubMessage(item.SubMessageList, false);
     }
 
-    /// <summary>
-    /// The kind of one item by its type; the kinds whose owners are not in this build and the unknown types are
-    /// plain entries (an unknown type logs once).
-    /// </summary>
+    /// <summary>The kind of one item by its type; an unknown type is a plain entry and logs an error.</summary>
     public static MessageData ParseData(MessageCenterMessageItem item)
     {
         switch ((MessageDataType)item.Type)

@@ -8,6 +8,9 @@ public sealed class BackInfo(string name)
     public Action? open;
     public Action? close;
 
+    /// <summary>The window draws over the clouds that cover the screen on the way to the sky, so the key reaches it while they do.</summary>
+    public bool overClouds;
+
     /// <summary>
     /// The window instance the entry stands for, or null for a panel known only by its name. Two instances
     /// of one window share a name; with their owners set they keep an entry each.

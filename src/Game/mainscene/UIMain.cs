@@ -8,6 +8,7 @@ using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.Guide;
+using Game.I18n;
 using Game.Login;
 using Game.Pet;
 using Game.Ranking;
@@ -98,6 +99,9 @@ public sealed partial class UIMain : ScriptBehaviour
         _moneyButton?.OnClick.AddListener(OnMoneyClick);
         _diamondButton?.OnClick.AddListener(OnDiamondClick);
         _starButton?.OnClick.AddListener(OnStarClick);
+        Find<Button>(MainUIPaths.MoneyPlus)?.OnClick.AddListener(OnMoneyClick);
+        Find<Button>(MainUIPaths.DiamondPlus)?.OnClick.AddListener(OnDiamondClick);
+        Find<Button>(MainUIPaths.EnergyPlus)?.OnClick.AddListener(OnEnergyPlusClick);
         _leftBg = Transform.Find(MainUIPaths.LeftBg);
         _rightBg = Transform.Find(MainUIPaths.RightBg);
     }
@@ -243,6 +247,16 @@ public sealed partial class UIMain : ScriptBehaviour
     private void OnMoneyClick() => UIShop.Show(UIShop.TabType.Money, null);
 
     private void OnDiamondClick() => UIShop.Show(UIShop.TabType.Diamond, null);
+
+    public const string EnergyFullKey = "UI.Main.EnergyFull";
+    public const float EnergyFullTipSeconds = 2f;
+
+    /// <summary>The energy's plus: the shop's energy tab, or at the cap a tip that there is nothing to buy now.</summary>
+    private void OnEnergyPlusClick()
+    {
+        if (Global.userData.Energy.ValueInt >= Global.wheelData.MaxEnergy) TopTip.Show(Language.GetText(EnergyFullKey), EnergyFullTipSeconds);
+        else UIShop.Show(UIShop.TabType.Energy, null);
+    }
 
     private void OnStarClick()
     {

@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Engine.Physics;
 using Engine.Routines;
 using System.Collections;
 using System.Numerics;
@@ -6,6 +7,7 @@ using Engine.Scene;
 using Engine.Tweening;
 using Game.App;
 using Game.Core;
+using Game.MainScene.Visuals;
 using Game.Raid.Attack;
 using Game.Raid.Staging;
 using Game.Raid.Target;
@@ -329,14 +331,26 @@ public sealed class Shark : PetModel
         yield break;
     }
 
+    /// <summary>
+    /// The shark becomes the cannon's shell: a body without gravity for the shell's own force to carry along the
+    /// arc, the spin of a shell in flight, and the shell itself (which finds both as it wakes). The trail's last
+    /// part goes once the cannon has loaded it.
+    /// </summary>
     public override IEnumerator UseSkill(Hashtable? ht)
     {
-        if (PetMgr.Instance?.GetEffect(PetID.shark) is { } template) SceneObject.Instantiate(template, Transform, false);
+        var effect = PetMgr.Instance?.GetEffect(PetID.shark) is { } template ? SceneObject.Instantiate(template, Transform, false) : null;
+        if (SceneObject.GetComponent<Rigidbody>() is null) SceneObject.AddComponent<Rigidbody>().UseGravity = false;
+        if (SceneObject.GetComponent<Autorotation>() is null) SceneObject.AddComponent<Autorotation>();
         var shell = SceneObject.GetComponent<Shell>() ?? SceneObject.AddComponent<Shell>();
-        AttackActionMgr.Instance?.ReplaceShellWithPet(shell, 0.15f);
+        var actions = AttackActionMgr.Instance;
+        actions?.ReplaceShellWithPet(shell, SkillShellScale);
         AudioPlayer.Play("PetSharkSkill.mp3");
+        if (effect is { Transform.ChildCount: > 0 })
+            SceneObject.Destroy(effect.Transform.GetChild(effect.Transform.ChildCount - 1).SceneObject, actions?.Cannon?.loadShellTime ?? 0f);
         yield break;
     }
+
+    public const float SkillShellScale = 0.15f;
 }
 
 /// <summary>The turtle: it rises before the island and catches the shell of an attack it defends.</summary>

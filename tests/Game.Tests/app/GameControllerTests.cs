@@ -267,6 +267,30 @@ public sealed class GameControllerTests : IDisposable
         Assert.Equal(disposals, java.CallsOf("disposePush").Count());
     }
 
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)] // the novice guide is left alone
+    public void Coming_back_to_the_game_on_Android_disposes_of_the_held_notifications(bool novice, int disposals)
+    {
+        _scene.StartGame(Reply("{}"));
+        Global.userData.Guide = novice ? 3 : 0;
+        var java = new RecordingJavaBridge();
+        _scene.Host.Loop.Services.Set<Engine.Platform.Native.IJavaBridge>(java);
+        var saved = Application.Platform;
+        Application.Configure(new ApplicationSettings { Platform = RuntimePlatform.Android, PersistentDataPath = Application.PersistentDataPath });
+        try
+        {
+            _scene.Host.PauseApp(10f);
+            _scene.Host.Step(3);
+        }
+        finally
+        {
+            Application.Configure(new ApplicationSettings { Platform = saved, PersistentDataPath = Application.PersistentDataPath });
+        }
+
+        Assert.Equal(disposals, java.CallsOf("disposePush").Count());
+    }
+
     [Fact]
     public void Before_game_start_a_resume_does_nothing()
     {

@@ -25,6 +25,15 @@ public sealed class MessageCenterTests : IDisposable
         return item;
     }
 
+    [Fact]
+    public void Every_kind_of_entry_is_made_as_its_own_class_and_an_unknown_type_as_a_plain_entry()
+    {
+        var made = Enum.GetValues<MessageDataType>().Select(type => (type, MessageData.ParseData(Item(type)).GetType().Name));
+
+        Assert.All(made, m => Assert.Equal("MessageData_" + m.type, m.Name));
+        Assert.Equal(typeof(MessageData), MessageData.ParseData(new MessageCenterMessageItem { Type = 77 }).GetType());
+    }
+
     private static MessageCenterMailItem Mail(uint id, bool read, bool withReward, bool claimed)
     {
         var mail = new MessageCenterMailItem { Type = 800, Id = id, Status = read ? 1u : 0u, IsReward = claimed ? 1u : 0u, MainTitle = "Mail " + id };

@@ -56,6 +56,21 @@ public sealed class FriendPickListTests : IDisposable
     }
 
     [Fact]
+    public void The_invite_rows_button_opens_the_invite_window_once()
+    {
+        var features = new Game.Tests.AppState.FakeJumpFeatures();
+        _scene.Host.Loop.Services.Set<IJumpFeatures>(features);
+        Global.loginType = LoginType.Facebook;
+        _list.SetData(Friends("Ann"));
+        _scene.Host.StepSeconds(0.3f);
+        var row = _list.virtualList!.Items.Single(item => item.TemplateIndex == FriendsList.InviteRow).itemObject;
+
+        row.Transform.Find("Button")!.SceneObject.GetComponent<Button>()!.OnClick.Invoke();
+
+        Assert.Equal(["invite"], features.Calls);
+    }
+
+    [Fact]
     public void A_search_shows_the_hits_on_name_or_remark_without_the_closing_row_and_the_same_count_keeps_the_rows()
     {
         _list.SetData(Friends("xabc", "Abc", "zz|Abby", "Cy"));

@@ -164,6 +164,25 @@ public sealed class GuideEmulationTests : IDisposable
         Assert.Equal(hp, Global.islandData.buildingDataList[2].hp);
     }
 
+    [Fact]
+    public void The_steal_spin_serves_the_islands_of_its_three_targets_as_the_wheel_reads_them()
+    {
+        Global.userData.maxIslandId = 3;
+        Global.userData.Guide = 1;
+        GuideServerNew.InitData(JsonData.Parse("""[{"id":18,"d":{"stealTarget":[{"uid":7,"planet":{"cur_planet":2}},{"uid":8,"planet":{"cur_planet":3}},{"uid":9,"planet":{"cur_planet":1}}]}}]"""), "");
+        GuideLocalData.Instance.Guide = 18;
+
+        var reply = Answer(URLs.Wheel);
+
+        var islands = JsonUtils.GetArray(JsonUtils.GetJson(reply, "data"), "stealTarget").Select(target =>
+        {
+            var island = new Game.Island.Data.IslandData();
+            island.ParseBuildings(target, parseBombData: false, isSelf: false);
+            return (island.islandId, island.buildingDataList.Count);
+        });
+        Assert.Equal([(2, 5), (3, 5), (1, 5)], islands);
+    }
+
     [Theory]
     [InlineData(3)]
     [InlineData(5)]

@@ -177,6 +177,19 @@ public sealed class MainEntranceTests : IDisposable
     }
 
     [Fact]
+    public void The_online_box_entrance_tapped_while_the_box_counts_down_says_it_is_not_ready()
+    {
+        _activities.File($$"""{"id":"box", "location":"{{(int)ActivityPosition.MainTopRight}}", "endTime":80000, "step":1, "maxStep":3, "boxDownTime":300}""");
+        Open();
+        var icon = AnchorAt(ActivityPosition.MainTopRight).Items["box"].Transform.Find("Content/Icon")!;
+
+        icon.SceneObject.GetComponent<Button>()!.OnClick.Invoke();
+        _rig.Host.Step(2);
+
+        Assert.Equal([Game.I18n.Language.GetText("UI.OnlineBox.tips")], TopTip.Shown.Select(t => t.Message));
+    }
+
+    [Fact]
     public void A_special_template_is_released_when_the_last_entrance_using_it_goes()
     {
         var request = GameAssets.LoadAsync<SceneObject>("Common/MainEntrance/MainEntranceItem_BetCard");

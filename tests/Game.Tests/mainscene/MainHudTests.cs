@@ -302,6 +302,28 @@ public sealed class MainHudTests : IDisposable
 
         Assert.Equal([UIShop.TabType.Money, UIShop.TabType.Diamond], tabs);
     }
+
+    [Theory]
+    [InlineData(MainUIPaths.MoneyPlus, 10, UIShop.TabType.Money)]
+    [InlineData(MainUIPaths.DiamondPlus, 10, UIShop.TabType.Diamond)]
+    [InlineData(MainUIPaths.EnergyPlus, 49, UIShop.TabType.Energy)]
+    [InlineData(MainUIPaths.EnergyPlus, 50, null)] // at the cap: a tip says why no shop opens
+    public void A_plus_opens_the_shop_on_its_tab_and_the_energy_plus_at_the_cap_says_the_energy_is_full(string plus, int energy, UIShop.TabType? tab)
+    {
+        _scene.Show();
+        EventCenter.Invoke(EventNames.UIMainBuyActive, true);
+        _scene.Host.StepSeconds(0.3f);
+        Global.userData.Energy.Value = energy;
+        Global.wheelData._maxEnergy = 50;
+        UIShop.Show(UIShop.TabType.Item, null);
+        _scene.Host.Step(3);
+
+        _scene.Host.Get<ScriptedInput>().TapOn(UIMain.ObjectName + "/" + plus);
+        _scene.Host.Step(3);
+
+        Assert.Equal(tab ?? UIShop.TabType.Item, UIShop.LastTab);
+        Assert.Equal(tab is null ? [Game.I18n.Language.GetText(UIMain.EnergyFullKey)] : [], Game.UI.Windows.TopTip.Shown.Select(t => t.Message));
+    }
 }
 
 /// <summary>The HUD's star counter opens the assistant on its star page, except during the novice guide.</summary>

@@ -35,6 +35,8 @@ namespace Game.Content.Raid.Attack;
 /// </summary>
 public sealed class AttackContent : IContentSet
 {
+    /// <summary>The edge of the shell's trigger box, which strikes a dome or a turtle on a defended shot.</summary>
+    public const float ShellBoxSize = 0.9f;
     public const string MarkerSprite = "Attack/Ui/Marker{0}";
     public const string ConfirmIconSprite = "Attack/ConfirmIcon/{0}";
     public const string ShieldBreakSprite = "Attack/Ui/ShieldBreak";
@@ -180,7 +182,7 @@ public sealed class AttackContent : IContentSet
                 .Add<BoxCollider>(box =>
                 {
                     box.IsTrigger = true;
-                    box.Size = new Vector3(0.9f);
+                    box.Size = new Vector3(ShellBoxSize);
                     box.Enabled = false;
                 })
                 .Add<Autorotation>()

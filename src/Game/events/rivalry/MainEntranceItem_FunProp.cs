@@ -9,7 +9,9 @@ using Engine.UI;
 using Game.Activity;
 using Game.App;
 using Game.Core;
+using Game.I18n;
 using Game.MainScene;
+using Game.UI.Windows;
 
 namespace Game.Events.Rivalry;
 
@@ -91,10 +93,18 @@ public sealed class MainEntranceItem_FunProp : MainEntranceItem
         foreach (var entrance in _entranceList) entrance.SetStatus();
     }
 
+    public const string NoneOpenKey = "FunProp.Tips.NoneOpen";
+
+    /// <summary>Unfolds the strip; with no card open it would unfold empty, so a tip says why nothing shows.</summary>
     public void OnClick()
     {
         if (_cardAnchorTrans is not { } anchor || anchor.LocalScale.X != 0f) return;
         ActivityDataFactory.ReportEntranceClick(ActivityPosition.IslandTopLeft, ReportEntranceClickModuleID.PropCardEntence);
+        if (!_entranceList.Any(entrance => FunPropMgr.Instance?.IsFunPropOpen(entrance.Type, false) == true))
+        {
+            TopTip.Show(Language.GetText(NoneOpenKey), FunPropMgr.ToastSeconds);
+            return;
+        }
         ChangeCardVisiable(true);
     }
 

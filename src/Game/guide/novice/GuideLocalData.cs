@@ -268,7 +268,6 @@ public sealed class GuideLocalData
         var d = JsonUtils.GetJson(Entry, "d") ?? JsonData.NewObject();
         var reply = JsonData.NewObject();
         reply["ret"] = 0;
-        reply["data"] = d;
         int rewardId = JsonUtils.GetInt(d, "rewardId");
         var item = Global.wheelData.items?.FirstOrDefault(i => i.id == rewardId);
         subStep = 0;
@@ -289,8 +288,24 @@ public sealed class GuideLocalData
             d["tili"] = energy;
         }
         if (d.ContainsKey("shield") && _localData is not null) _localData["shield"] = JsonUtils.GetInt(d, "shield");
+        reply["data"] = SpinData(d);
         reply["subStep"] = subStep;
         return reply;
+    }
+
+    /// <summary>
+    /// The step's spin data as the game API sends it: the step holds its steal targets as players with their island
+    /// under "planet", the spin's "stealTarget" lists the islands themselves.
+    /// </summary>
+    private static JsonData SpinData(JsonData d)
+    {
+        if (JsonUtils.GetArray(d, "stealTarget") is not { Length: > 0 } targets) return d;
+        var data = JsonData.NewObject();
+        foreach (var (key, value) in d.Members) data[key] = value;
+        var islands = JsonData.NewArray();
+        foreach (var target in targets) islands.Add(JsonUtils.GetJson(target, "planet") ?? target);
+        data["stealTarget"] = islands;
+        return data;
     }
 
     private JsonData BuildingList()

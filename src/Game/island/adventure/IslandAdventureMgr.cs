@@ -78,8 +78,8 @@ public sealed class IslandAdventureMgr : ComponentSingleton<IslandAdventureMgr>
     }
 
     /// <summary>
-    /// Opens the event: fetches the state the first time, goes to the sky, then either the guide (tips, the
-    /// build window, the guide reward) or the map, and ends with the camera on the event island.
+    /// Opens the event: fetches the state the first time, goes to the sky, then either the map, ending with the
+    /// camera on the event island, or the guide's welcome, ending once it shows (the guide goes on by itself).
     /// </summary>
     public IEnumerator OpenWin()
     {
@@ -90,16 +90,24 @@ public sealed class IslandAdventureMgr : ComponentSingleton<IslandAdventureMgr>
             if (!record.IsDataBack) yield break;
         }
         if (Global.Camera is { } camera) yield return camera.Play(CameraStatus.Sky);
-        bool guide = record.guideReward is { IsComplete: false };
-        if (guide)
+        if (record.guideReward is { IsComplete: false })
         {
             yield return UIIslandAdventureTips.Show(new UIIslandAdventureTips.OpenParam(GuideTips1, null));
-            while (UIManager.Instance?.IsWinOpened(WinID.UIIslandAdventureTips) == true) yield return null;
-            yield return UIIslandAdventureBuild.Show(new UIIslandAdventureBuild.OpenParam(record));
+            // The player reads the welcome at leisure: the rest goes on by itself, so that a caller holding input
+            // until this routine ends (the activity panel's tap) does not hold the back key while the welcome shows.
+            StartRoutine(AfterWelcome(record));
+            yield break;
         }
-        else yield return UIIslandAdventureMap.Show(new UIIslandAdventureMap.OpenParam(record, false));
+        yield return UIIslandAdventureMap.Show(new UIIslandAdventureMap.OpenParam(record, false));
         if (Global.Camera is { } eventCamera) yield return eventCamera.Play(CameraStatus.CustomIsland);
-        if (!guide) yield break;
+    }
+
+    /// <summary>Once the welcome has closed: the build window over the event island, then the tips with the guide's reward.</summary>
+    private IEnumerator AfterWelcome(IslandAdventureData record)
+    {
+        while (UIManager.Instance?.IsWinOpened(WinID.UIIslandAdventureTips) == true) yield return null;
+        yield return UIIslandAdventureBuild.Show(new UIIslandAdventureBuild.OpenParam(record));
+        if (Global.Camera is { } camera) yield return camera.Play(CameraStatus.CustomIsland);
         yield return Yielders.GetWaitForSeconds(0.5f);
         yield return UIIslandAdventureTips.Show(new UIIslandAdventureTips.OpenParam(GuideTips2, record.guideReward));
     }

@@ -136,6 +136,8 @@ public sealed class UIIslandAdventureTips : UIWin
         if (_infoGroupRectTrans is not null) LayoutRebuilder.ForceRebuildLayoutImmediate(_infoGroupRectTrans);
     }
 
+    protected override bool DrawsOverClouds => true;
+
     /// <summary>The back area and the back key close the tips only once they have shown.</summary>
     public override void Close()
     {

@@ -16,6 +16,8 @@ public static class MainUIPaths
     public const string Star = "Left/Star";
     public const string StarNum = "Left/Star/Num";
     public const string LeftBuyArea = "Left/BuyArea";
+    public const string MoneyPlus = "Left/BuyArea/Money";
+    public const string DiamondPlus = "Left/BuyArea/Diamond";
     public const string ShieldEffect = "Left/ShieldEffect";
     public const string MoneyEffect = "Left/MoneyEffect";
     public const string ShieldExpo = "Left/ShieldExpo";
@@ -26,6 +28,7 @@ public static class MainUIPaths
     public const string Energy = "Right/Energy";
     public const string EnergyNum = "Right/Energy/Num";
     public const string RightBuyArea = "Right/BuyArea";
+    public const string EnergyPlus = "Right/BuyArea/Energy";
     public const string ShieldFly = "ShieldFly";
     public const string Templates = "Templates";
 

@@ -61,6 +61,9 @@ public abstract class UIWin : ScriptBehaviour
 
     protected virtual void OnAwake() { }
 
+    /// <summary>Whether the window draws over the clouds that cover the screen, and so takes the back key while they do.</summary>
+    protected virtual bool DrawsOverClouds => false;
+
     protected virtual void OnStart() { }
 
     protected virtual void OnWinEnable() { }
@@ -84,7 +87,7 @@ public abstract class UIWin : ScriptBehaviour
         _onCloseCallback = closeCallback;
         IsOpened = true;
         if (_popup is not null) CoroutineProxy.Start(_popup.Show());
-        if (TakesPartInBackKey) EventCenter.Invoke(EventNames.OpenWindow, new BackInfo(SceneObject.Name) { close = Close, owner = this });
+        if (TakesPartInBackKey) EventCenter.Invoke(EventNames.OpenWindow, new BackInfo(SceneObject.Name) { close = Close, owner = this, overClouds = DrawsOverClouds });
         OnOpen(openParams);
     }
 

@@ -61,4 +61,21 @@ public sealed class FunPropEntranceTests : IDisposable
         _scene.Host.StepSeconds(1f);
         Assert.False(protect.IsSosShown);
     }
+
+    [Theory]
+    [InlineData("0|1|0", true)]
+    [InlineData("0|0|0", false)] // the strip would unfold empty: a tip says no card is open
+    public void The_cards_entrance_unfolds_its_strip_or_says_that_no_card_is_open(string active, bool unfolds)
+    {
+        _scene.Detail($$$"""{"ret":0, "fwActive":"{{{active}}}", "mercy":{"times":0}, "police":{"times":0}, "umbrella":{"type":0}}""");
+        var template = Engine.Assets.ContentRegistry.Shared.Create<SceneObject>("Common/MainEntrance/MainEntranceItem_FunProp")!;
+        var item = SceneObject.Instantiate(template).GetComponent<MainEntranceItem_FunProp>()!;
+        _scene.Host.Step();
+
+        item.OnClick();
+        _scene.Host.StepSeconds(MainEntranceItem_FunProp.FoldSeconds + 0.1f);
+
+        Assert.Equal(unfolds, item.IsUnfolded);
+        Assert.Equal(unfolds ? [] : [Game.I18n.Language.GetText(MainEntranceItem_FunProp.NoneOpenKey)], _scene.Toasts);
+    }
 }

@@ -135,8 +135,10 @@ public sealed class IslandAdventureRequestTests : IDisposable
         _scene.Answer(URLs.IslandAdventureInfo, "{\"ret\":0, \"data\":" + map[..^1] + """, "guideReward":{"reward":[{"type":"money","num":2000}],"money":12000}}}""");
         var open = _scene.Adventure.StartRoutine(_scene.Adventure.OpenWin());
 
-        CloseTipsOnceShown();
         _scene.Host.RunUntil(() => !open.IsRunning, 10f, realIo: true);
+        Assert.True(Tips is { IsOpened: true }); // the opening ends as the welcome shows: whoever waited on it lets go of input
+        CloseTipsOnceShown();
+        _scene.Host.RunUntil(() => Tips is { IsOpened: true, HasReward: true }, 10f, realIo: true);
         Assert.True(_scene.Windows.IsWinOpened(WinID.UIIslandAdventureBuild));
         Assert.False(_scene.Windows.IsWinOpened(WinID.UIIslandAdventureMap));
         Assert.True(Tips!.HasReward);

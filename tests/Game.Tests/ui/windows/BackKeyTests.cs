@@ -120,6 +120,22 @@ public sealed class BackKeyTests : IDisposable
         Assert.Equal(WinID.UIQuit, _scene.Manager.CurrentWinId);
     }
 
+    [Theory]
+    [InlineData(WinID.UIIslandAdventureTips, false)] // as the island adventure's welcome, drawn over the clouds: it closes
+    [InlineData(WinID.UISocialShare, true)] // a window under the clouds: the key waits for them to part
+    public void Under_the_clouds_of_the_sky_the_key_reaches_only_a_window_drawn_over_them(WinID id, bool staysOpen)
+    {
+        var camera = _scene.AddCamera();
+        var sky = camera.StartRoutine(camera.Play(CameraStatus.Sky));
+        _scene.Host.RunUntil(() => !sky.IsRunning, 10f);
+        Assert.True(camera.Cloud.visible);
+        var window = _scene.Open(id)!;
+
+        Press();
+
+        Assert.Equal(staysOpen, window.IsOpened);
+    }
+
     /// <summary>
     /// The island view's window, opened once at login and kept open as the view slides it in and out, is never on the
     /// stack: back at the wheel, a press goes on to what the main screen does rather than closing it unseen.

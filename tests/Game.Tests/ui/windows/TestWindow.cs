@@ -13,6 +13,10 @@ public sealed class TestWindow : UIWin
 
     private string IdName => ID.ToString();
 
+    public bool drawsOverClouds;
+
+    protected override bool DrawsOverClouds => drawsOverClouds;
+
     protected override void OnAwake() => Journal.Add("awake:" + SceneObject.Name);
 
     protected override void OnOpen(object? openParams) => Journal.Add($"open:{IdName}:{openParams}");
@@ -27,7 +31,7 @@ public sealed class TestWindow : UIWin
 
     /// <summary>A window template of <paramref name="name"/> on the popup layer, shown with <paramref name="popup"/> (none: no popup).</summary>
     public static TemplateBuilder Template(string name, PopupType? popup, WinType type = WinType.Popup,
-        BackButtonInteractiveType back = BackButtonInteractiveType.Response, CanvasLayout.Layer layer = CanvasLayout.Layer.Popup)
+        BackButtonInteractiveType back = BackButtonInteractiveType.Response, CanvasLayout.Layer layer = CanvasLayout.Layer.Popup, bool overClouds = false)
     {
         var template = TemplateBuilder.Node(name)
             .Rect(Anchors.Stretch)
@@ -36,6 +40,7 @@ public sealed class TestWindow : UIWin
             {
                 win.winType = type;
                 win._backButtonType = back;
+                win.drawsOverClouds = overClouds;
             });
         return popup is { } kind ? template.Popup(kind) : template;
     }

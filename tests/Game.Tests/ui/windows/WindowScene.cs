@@ -36,6 +36,7 @@ internal sealed class WindowScene : IDisposable
         (WinID.UIConfirmOption, TestWindow.Template("UIConfirmOption", PopupType.Scale)),
         (WinID.UIFriendInform, TestWindow.Template("UI_FriendInform", PopupType.Fade, back: BackButtonInteractiveType.Block)),
         (WinID.UILittleTipUp, TestWindow.Template("UI_LittleTipUp", PopupType.Fade, back: BackButtonInteractiveType.Ignore)),
+        (WinID.UIIslandAdventureTips, TestWindow.Template("UIIslandAdventureTips", PopupType.Fade, overClouds: true)),
     ];
 
     // A window of the permanent preload set, in a bundle of its own.
@@ -67,7 +68,7 @@ internal sealed class WindowScene : IDisposable
         {
             bundle.Add("Tips", "Template", TipsPanel.TemplatePath);
             bundle.Add("UI_Inform", "Template", Game.Chat.UIInform.TemplatePath);
-            foreach (var (id, _) in Windows)
+            foreach (var (id, _) in Windows.Where(w => InUiBundle(w.Id)))
             {
                 var path = WinConfig.WinTemplatePathDict[id];
                 bundle.Add(path[(path.LastIndexOf('/') + 1)..], "Template", path);
@@ -77,7 +78,7 @@ internal sealed class WindowScene : IDisposable
         BundleFixture.Package("assets/quit", bundle => bundle.Add("UI_Quit", "Template", WinConfig.WinTemplatePathDict[WinID.UIQuit]));
         registry.RegisterTemplate(WinConfig.WinTemplatePathDict[WinID.UITaskCenter], TaskCenter);
         BundleFixture.Package("assets/taskcenter", bundle => bundle.Add("UITaskCenter", "Template", WinConfig.WinTemplatePathDict[WinID.UITaskCenter]));
-        var extraBundles = extraWindows.Select(PackageAlone).ToList();
+        var extraBundles = extraWindows.Select(id => PackageAlone(id)).Concat(Windows.Where(w => !InUiBundle(w.Id)).Select(w => PackageAlone(w.Id, w.Template))).ToList();
         _bundles.LoadManifest([("assets/common", []), ("assets/ui", []), ("assets/quit", []), ("assets/taskcenter", []), ("assets/cloud", []), (DynamicBundle, []),
             .. extraBundles.Select(bundle => (bundle, Array.Empty<string>()))]);
         foreach (var bundle in extraBundles) AssetBundleManager.LoadSync(bundle);
@@ -101,11 +102,13 @@ internal sealed class WindowScene : IDisposable
         States.UIMainVisible.SetValue(true, GameStateChannel.Game);
     }
 
-    // A test window in the bundle its template path names; the bundle's name.
-    private static string PackageAlone(WinID id)
+    private static bool InUiBundle(WinID id) => WinConfig.WinTemplatePathDict[id].StartsWith("UI/", StringComparison.Ordinal);
+
+    // A test window (one without popup unless given) in the bundle its template path names; the bundle's name.
+    private static string PackageAlone(WinID id, TemplateBuilder? template = null)
     {
         var path = WinConfig.WinTemplatePathDict[id];
-        ContentRegistry.Shared.RegisterTemplate(path, TestWindow.Template(path[(path.LastIndexOf('/') + 1)..], null));
+        ContentRegistry.Shared.RegisterTemplate(path, template ?? TestWindow.Template(path[(path.LastIndexOf('/') + 1)..], null));
         GameAssetRequest.ParsePath(path, out var asset, out var bundle);
         BundleFixture.Package(bundle, b => b.Add(asset, "Template", path));
         return bundle;
