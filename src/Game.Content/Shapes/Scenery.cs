@@ -32,15 +32,17 @@ public static class Scenery
                 grid[i, j] = new Vector3(-width / 2f + width * (i + jx) / columns, height / 2f - height * (j + jy) / rows, flat ? z : z + dz);
             }
         var behind = new Vector3(0, 0, z + 100f);
-        float variation = m.Variation;
+        float variation = m.Variation, edge = flatEdges ? height / rows : 0f;
         for (int i = 0; i < columns; i++)
             for (int j = 0; j < rows; j++)
             {
                 Vector3 a = grid[i, j], b = grid[i + 1, j], c = grid[i + 1, j + 1], d = grid[i, j + 1];
                 bool edgeRow = flatEdges && (j == 0 || j == rows - 1);
                 m.Variation = edgeRow ? 0f : variation;
+                // Between flat edge rows the stops run over the rows between them, so the colour arrives at the
+                // edge rows' own and steps nowhere.
                 Color Facet(Vector3 p, Vector3 q, Vector3 r) =>
-                    edgeRow ? (j == 0 ? stops[0] : stops[^1]) : Along(stops, 1f - ((p.Y + q.Y + r.Y) / 3f + height / 2f) / height);
+                    edgeRow ? (j == 0 ? stops[0] : stops[^1]) : Along(stops, (height / 2f - (p.Y + q.Y + r.Y) / 3f - edge) / (height - 2f * edge));
                 m.Triangle(a, b, c, Facet(a, b, c), behind);
                 m.Triangle(a, c, d, Facet(a, c, d), behind);
             }
