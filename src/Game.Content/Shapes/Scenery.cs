@@ -15,24 +15,38 @@ public static class Scenery
     /// <paramref name="z"/>: a grid of jittered points split into triangles, each in the colour of its height between
     /// <paramref name="stops"/> (the first at the top), so the sky is faceted as the islands are.
     /// </summary>
-    public static void Sky(LowPoly m, float width, float height, float z, IReadOnlyList<Color> stops, int columns = 7, int rows = 12)
+    /// <remarks>
+    /// With <paramref name="flatEdges"/> the top and bottom rows of facets lie flat in the first and last stop, unshaded:
+    /// two such walls stacked edge to edge (the map's columns of sea) then meet in one even colour, with no seam.
+    /// </remarks>
+    public static void Sky(LowPoly m, float width, float height, float z, IReadOnlyList<Color> stops, int columns = 7, int rows = 12, bool flatEdges = false)
     {
         var grid = new Vector3[columns + 1, rows + 1];
         for (int i = 0; i <= columns; i++)
             for (int j = 0; j <= rows; j++)
             {
                 bool edgeX = i == 0 || i == columns, edgeY = j == 0 || j == rows;
+                bool flat = flatEdges && (j <= 1 || j >= rows - 1);
                 float jx = edgeX ? 0f : (m.Next() - 0.5f) * 0.7f, jy = edgeY ? 0f : (m.Next() - 0.5f) * 0.7f;
-                grid[i, j] = new Vector3(-width / 2f + width * (i + jx) / columns, height / 2f - height * (j + jy) / rows, z + (m.Next() - 0.5f) * 0.15f * width / columns);
+                float dz = (m.Next() - 0.5f) * 0.15f * width / columns;
+                grid[i, j] = new Vector3(-width / 2f + width * (i + jx) / columns, height / 2f - height * (j + jy) / rows, flat ? z : z + dz);
             }
         var behind = new Vector3(0, 0, z + 100f);
+        float variation = m.Variation, edge = flatEdges ? height / rows : 0f;
         for (int i = 0; i < columns; i++)
             for (int j = 0; j < rows; j++)
             {
                 Vector3 a = grid[i, j], b = grid[i + 1, j], c = grid[i + 1, j + 1], d = grid[i, j + 1];
-                m.Triangle(a, b, c, Along(stops, 1f - ((a.Y + b.Y + c.Y) / 3f + height / 2f) / height), behind);
-                m.Triangle(a, c, d, Along(stops, 1f - ((a.Y + c.Y + d.Y) / 3f + height / 2f) / height), behind);
+                bool edgeRow = flatEdges && (j == 0 || j == rows - 1);
+                m.Variation = edgeRow ? 0f : variation;
+                // Between flat edge rows the stops run over the rows between them, so the colour arrives at the
+                // edge rows' own and steps nowhere.
+                Color Facet(Vector3 p, Vector3 q, Vector3 r) =>
+                    edgeRow ? (j == 0 ? stops[0] : stops[^1]) : Along(stops, (height / 2f - (p.Y + q.Y + r.Y) / 3f - edge) / (height - 2f * edge));
+                m.Triangle(a, b, c, Facet(a, b, c), behind);
+                m.Triangle(a, c, d, Facet(a, c, d), behind);
             }
+        m.Variation = variation;
     }
 
     /// <summary>
@@ -40,9 +54,9 @@ public static class Scenery
     /// faceted sea in its <paramref name="stops"/> with <paramref name="crests"/> wave crests scattered over it, each a
     /// short bent stroke of lighter water.
     /// </summary>
-    public static void Sea(LowPoly m, float width, float height, float z, IReadOnlyList<Color> stops, int crests, int columns = 7, int rows = 12)
+    public static void Sea(LowPoly m, float width, float height, float z, IReadOnlyList<Color> stops, int crests, int columns = 7, int rows = 12, bool flatEdges = false)
     {
-        Sky(m, width, height, z, stops, columns, rows);
+        Sky(m, width, height, z, stops, columns, rows, flatEdges);
         var behind = new Vector3(0, 0, z + 100f);
         for (int i = 0; i < crests; i++)
         {

@@ -34,7 +34,9 @@ public static class CameraViews
         [CameraStatus.Friend] = new(new Vector3(-40f, 12f, -12f), new Vector3(40f, 0f, 0f)),
         [CameraStatus.Sky] = new(new Vector3(0f, 60f, -10f), new Vector3(-30f, 0f, 0f)),
         [CameraStatus.Map] = new(new Vector3(0f, 4f, 0f), new Vector3(90f, 0f, 0f)),
-        [CameraStatus.Seabed] = new(new Vector3(0f, -8f, -10f), new Vector3(10f, 0f, 0f)),
+        // The dive plunges nose down into the water before the island, not under it: the sea fills the view as the
+        // water rises over the screen.
+        [CameraStatus.Seabed] = new(new Vector3(0f, 3f, -15f), new Vector3(60f, 0f, 0f)),
         [CameraStatus.SavingPot] = new(new Vector3(6f, 5f, -6f), new Vector3(20f, -30f, 0f)),
         [CameraStatus.Boom] = new(new Vector3(40f, 14f, -16f), new Vector3(40f, 0f, 0f)),
         [CameraStatus.Help] = new(new Vector3(40f, 9f, -10f), new Vector3(32f, 0f, 0f)),

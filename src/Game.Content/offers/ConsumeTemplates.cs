@@ -82,6 +82,26 @@ public static class ConsumeTemplates
             graphic.RaycastTarget = false;
         }));
 
+    private const int FadeBands = 10;
+    private const float FadeBandWidth = 4f;
+
+    /// <summary>
+    /// The strip's ends fade into its frame: narrow bands of the frame's colour, denser towards each edge, so a prize
+    /// sliding in or out melts into the frame instead of showing cut in half.
+    /// </summary>
+    private static TemplateBuilder EdgeFades(TemplateBuilder strip, Color frame)
+    {
+        foreach (float side in new[] { 0f, 1f })
+            for (int band = 0; band < FadeBands; band++)
+            {
+                float inward = 6f + band * FadeBandWidth, alpha = 1f - (band + 0.5f) / FadeBands;
+                strip.Box((side == 0f ? "FadeLeft" : "FadeRight") + band.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    Anchors.At(side, 0.5f), new Vector2(side == 0f ? inward : -inward, 0f), new Vector2(FadeBandWidth, 118f),
+                    fade => fade.Tint(new Color(frame.R, frame.G, frame.B, alpha)), pivot: new Vector2(side, 0.5f));
+            }
+        return strip;
+    }
+
     // ---- the draw window (125) ----
 
     public static TemplateBuilder Consume() =>
@@ -99,7 +119,7 @@ public static class ConsumeTemplates
                 .Box("RareTitle", Anchors.Centre, new Vector2(0, -48), new Vector2(520, 36), text => text.Caption("UI.Consume.rare", Style.BodySize, Style.DeepSea))
                 // The strip shows three slots' width: the four sliding slots always fill it, the one leaving on the left
                 // and the next coming in on the right.
-                .Box("Strip", Anchors.Centre, new Vector2(0, -140), new Vector2(UIConsumeRewardMover.itemWidth * (StripSlots - 1) + 12, 130), strip => strip
+                .Box("Strip", Anchors.Centre, new Vector2(0, -140), new Vector2(UIConsumeRewardMover.itemWidth * (StripSlots - 1) + 12, 130), strip => EdgeFades(strip
                     .Picture(SpritePaths.FrameInner)
                     .Fill("Mask", mask => mask
                         .Picture(SpritePaths.Mask).Add<Mask>(m => m.ShowMaskGraphic = false).Add<Game.UI.Texts.ScrollingLine>()
@@ -115,7 +135,7 @@ public static class ConsumeTemplates
                                     .Ref<RewardPreviewItem, Image>("Icon", (item, icon) => item.icon = icon)
                                     .Ref<RewardPreviewItem, Text>("Num", (item, text) => item.numText = text));
                             mover.Add<UIConsumeRewardMover>();
-                        }, pivot: new Vector2(0, 0.5f)), inset: 6f))
+                        }, pivot: new Vector2(0, 0.5f)), inset: 6f), Style.SandShade))
                 .Include(DrawButton("Draw1", new Vector2(-140, 190), "UI.Consume.drawOnce"))
                 .Include(DrawButton("Draw10", new Vector2(140, 190), "UI.Consume.drawTen"))
                 .TextButton("Rewards", SpritePaths.ButtonBlue, "UI.Consume.rewards", Anchors.Bottom, new Vector2(0, 66), new Vector2(260, 72), button => button.RedDot("Notice", new Vector2(-12, -12)))

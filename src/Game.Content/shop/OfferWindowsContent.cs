@@ -302,6 +302,9 @@ public sealed class OfferWindowsContent : IContentSet
         .Ref<Game.Guide.GuideMaskNew, RectTransform>("ClickArea/Frame", (m, r) => m.clickAreaChild = r)
         .Hidden();
 
+    // The subscription's rewards read as whole phrases ("x30 days of VIP"), so their tiles are wide enough for one line.
+    private const float SubscriptionItemWidth = 220f;
+
     public static TemplateBuilder Subscription() =>
         DialogTemplates.Window("UIVipSubscription")
             .CanvasLayout(CanvasLayout.Layer.Popup)
@@ -310,7 +313,7 @@ public sealed class OfferWindowsContent : IContentSet
             .PopupFrame("Container", new Vector2(580, 820), "VipSubscription.Tips.Title", frame => frame
                 .Box("Reward", Anchors.Top, new Vector2(0, -200), new Vector2(520, 120), row => row
                     .HorizontalList(16f, alignment: TextAnchor.MiddleCenter)
-                    .Include(RuleTemplates.PreviewItem("Item")))
+                    .Include(RuleTemplates.PreviewItem("Item", SubscriptionItemWidth)))
                 .Box("Buy", Anchors.Centre, new Vector2(0, -20), new Vector2(520, 100), buy =>
                 {
                     buy.HorizontalList(20f, alignment: TextAnchor.MiddleCenter);

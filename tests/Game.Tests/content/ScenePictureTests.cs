@@ -28,6 +28,7 @@ public sealed class ScenePictureTests
     [
         SlingshotContent.SkySprite,
         BetCardContent.Table,
+        AdventureContent.PageSprite,
         .. Enumerable.Range(1, AdventureContent.SceneCount).Select(AdventureContent.ScenePicture),
     ];
 
@@ -55,7 +56,7 @@ public sealed class ScenePictureTests
 
     public static TheoryData<string> SetPieces =>
     [
-        SlingshotContent.BellSprite, SlingshotContent.DragonSprite, SlingshotContent.NearCloudsSprite,
+        SlingshotContent.BellSprite, SlingshotContent.DragonSprite, SlingshotContent.NearCloudsSprite, SlingshotContent.GiftSprite,
         WishTreeContent.TreeSprite, BetCardContent.Turntable, BetCardContent.Runner, BetCardContent.Chip,
     ];
 
@@ -73,6 +74,18 @@ public sealed class ScenePictureTests
                 if (picture.GetPixel(x, y).A > 0.99f) solid++;
         // It fills a good share of its box: a picture drawn far too small or lost outside its frame fails.
         Assert.True(solid > w * h / 16 / 10, $"{path}: only {solid} solid samples");
+    }
+
+    [Fact]
+    public void The_world_maps_columns_of_sea_meet_in_one_colour()
+    {
+        // Each theme's column is drawn apart and stacked on the next: every column's top and foot must be the one
+        // colour they join in, or a line runs across the map at each join.
+        var edges = Enumerable.Range(1, Game.Content.WorldMap.MapThemeBundles.ThemeCount)
+            .Select(theme => Drawn("MapNew/Sea_" + theme.ToString(System.Globalization.CultureInfo.InvariantCulture)))
+            .SelectMany(picture => Enumerable.Range(0, picture.Width / 4).SelectMany(i => new[] { picture.GetPixel(i * 4, 1), picture.GetPixel(i * 4, picture.Height - 2) }))
+            .ToArray();
+        Assert.All(edges, pixel => Assert.True(Difference(pixel, edges[0]) < 0.03f, $"{pixel} beside {edges[0]} where the columns join"));
     }
 
     [Fact]

@@ -54,14 +54,15 @@ public static class RuleTemplates
                             .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), new Vector2(10, 10), 64)))));
 
     /// <summary>A preview item: a frame, the icon and its amount below.</summary>
-    public static TemplateBuilder PreviewItem(string name) =>
+    /// <remarks>A tile <paramref name="width"/> wide (the usual square one when unset) gives an amount with words room on one line.</remarks>
+    public static TemplateBuilder PreviewItem(string name, float width = 0f) =>
         TemplateBuilder.Node(name)
-            .Rect(Anchors.Centre, size: ItemSize)
+            .Rect(Anchors.Centre, size: new Vector2(width > 0f ? width : ItemSize.X, ItemSize.Y))
             .Picture(SpritePaths.FrameInner)
             .Add<RewardPreviewItem>()
             .Box("Icon", Anchors.Centre, new Vector2(0, 12), new Vector2(60), icon => icon.Picture(SpritePaths.Coin))
             // An amount with its words ("x30 days of VIP") set smaller, on two lines where one is too short for it.
-            .Box("Num", Anchors.Bottom, new Vector2(0, 14), new Vector2(ItemSize.X, 28), num => num.Value("", Style.SmallSize).Fits(Style.SmallSize))
+            .Box("Num", Anchors.Bottom, new Vector2(0, 14), new Vector2(width > 0f ? width : ItemSize.X, 28), num => num.Value("", Style.SmallSize).Fits(Style.SmallSize))
             .Ref<RewardPreviewItem, Image>("Icon", (item, icon) => item.icon = icon)
             .Ref<RewardPreviewItem, Text>("Num", (item, text) => item.numText = text);
 

@@ -1,5 +1,6 @@
 using Engine.Assets;
 using Engine.Mathematics;
+using Engine.Rendering;
 using Engine.Skeletal;
 using Game.Activity;
 using Game.Content.Activity.Rewards;
@@ -27,6 +28,7 @@ public sealed class WishTreeContent : IContentSet
     public const string GlowSprite = "WishTree/Glow";
     public const string RingSprite = "WishTree/Ring";
     public const string HornSprite = "WishTree/Horn";
+    public const string TailDownSprite = "WishTree/BubbleTailDown", TailRightSprite = "WishTree/BubbleTailRight";
     public const string GrowBoxSprite = "GrowBox/Box";
     public const string GrowTitleSprite = "GrowBox/Title";
     public const string EntrancePath = "Common/MainEntrance/MainEntranceItem_GrowBox";
@@ -66,10 +68,16 @@ public sealed class WishTreeContent : IContentSet
         new(GlowSprite, SpriteDef.Icon("sparkles", Finish.Gold, 128, shown: 96)),
         new(RingSprite, SpriteDef.Icon("sun-radiations", Finish.Gold, 128, shown: 96)),
         new(HornSprite, SpriteDef.Icon("megaphone", Finish.Gold, 96, shown: 40)),
+        // A reward bubble's tail, in the bubble's own fill, pointing at the box it tells of.
+        new(TailDownSprite, Tail(new(0f, 0f), new(1f, 0f), new(0.5f, 1f), 30, 22)),
+        new(TailRightSprite, Tail(new(0f, 0f), new(1f, 0.5f), new(0f, 1f), 22, 30)),
         new(GrowBoxSprite, SpriteDef.Icon("present", Finish.Ruby, 256, shown: 180)),
         new(GrowTitleSprite, SpriteDef.Icon("growth", Finish.Leaf, 256, shown: 120)),
         new(Game.Content.MainScene.EntranceIconContent.IconPath(ActivityName.WishTree), SpriteDef.Icon("fruit-tree", Finish.Leaf, 128, shown: 64)),
     ];
+
+    private static SpriteDef Tail(System.Numerics.Vector2 a, System.Numerics.Vector2 b, System.Numerics.Vector2 c, int width, int height) =>
+        new(new SpriteSpec(SpriteShape.Polygon, width, height, Style.SandShade) { Corners = new ShapeCorners(a, b, c) });
 
     public IEnumerable<KeyValuePair<string, Func<short[]>>> Clips =>
     [

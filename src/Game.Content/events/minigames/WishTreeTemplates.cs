@@ -44,11 +44,18 @@ public static class WishTreeTemplates
         .Ref<RewardPreviewItem, Image>("Icon", (item, icon) => item.icon = icon)
         .Ref<RewardPreviewItem, Text>("Num", (item, text) => item.numText = text);
 
-    // The bubble a tap on a box opens: a small framed panel with the reward, hidden until shown.
-    private static void Bubble(TemplateBuilder bubble) => bubble
+    // The bubble a tap on a box opens: a small framed panel with the reward and a tail pointing at its box (down to an
+    // own box under it, right to a server-wide box beside it), hidden until shown.
+    private static void Bubble(TemplateBuilder bubble, bool tailRight) => bubble
         .Picture(SpritePaths.FrameInner)
         .Add<TapShowItem>()
+        .Box("Tail", tailRight ? Anchors.At(1, 0.5f) : Anchors.Bottom, tailRight ? new Vector2(TailLength / 2f - 2f, 0) : new Vector2(0, 2f - TailLength / 2f),
+            tailRight ? new Vector2(TailLength, TailWidth) : new Vector2(TailWidth, TailLength), tail => tail
+                .Picture(tailRight ? WishTreeContent.TailRightSprite : WishTreeContent.TailDownSprite)
+                .Add<LayoutElement>(layout => layout.IgnoreLayout = true))
         .Hidden();
+
+    private const float TailLength = 22f, TailWidth = 30f;
 
     private static TemplateBuilder Graphic(TemplateBuilder node, string key, Func<SkeletonData> build, string animation, bool loop = true) =>
         node.Add<SkeletonGraphic>(graphic =>
@@ -73,7 +80,7 @@ public static class WishTreeTemplates
             // Just over the chest, low enough to stay under the server-wide bar's lowest chest and its threshold.
             .Box("Reward", Anchors.Top, new Vector2(0, SelfBubbleRise), new Vector2(96, 96), bubble =>
             {
-                Bubble(bubble);
+                Bubble(bubble, tailRight: false);
                 bubble.Box("Item", Anchors.Centre, Vector2.Zero, new Vector2(88), item => Preview(item));
             })
             .Ref<WishTreeTargetItemSelf, Text>("Count", (c, t) => c._countText = t)
@@ -101,7 +108,7 @@ public static class WishTreeTemplates
                 // threshold nor more of the tree than it must.
                 .Box("Reward", Anchors.At(0, 0.5f), new Vector2(-EntireBubbleGap, 0), new Vector2(96, 96), bubble =>
                 {
-                    Bubble(bubble);
+                    Bubble(bubble, tailRight: true);
                     bubble.HorizontalList(4f, new RectOffset(8, 8, 4, 4), TextAnchor.MiddleCenter)
                         .Add<ContentSizeFitter>(fit => fit.HorizontalFit = ContentSizeFitter.FitMode.PreferredSize)
                         .Box("Item", Anchors.Centre, Vector2.Zero, new Vector2(72, 88), item => Preview(item, 48f)

@@ -67,7 +67,7 @@ public sealed class SlingshotContent : IContentSet
             [PouchSprite] = SpriteDef.Panel(Finish.Wood, 96, 44, Style.SmallCornerRadius, 14),
             [BandSprite] = SpriteDef.Panel(Finish.Ruby, 12, 16, 4f, 4),
             [BellSprite] = SlingshotScenery.BellPicture(),
-            [GiftSprite] = SpriteDef.Icon("present", Finish.Ruby, 192, shown: 86),
+            [GiftSprite] = SlingshotScenery.GiftPicture(),
             [SuperSprite] = SpriteDef.Icon("sparkles", Finish.Gold, 192, shown: 120),
             [BirdSprite] = SpriteDef.Icon("dove", Finish.Paper, 160, shown: 72),
             [FlyingBirdSprite] = SpriteDef.Icon("swallow", Finish.Paper, 160, shown: 72),

@@ -31,6 +31,9 @@ public static class SlingshotScenery
     public static SpriteDef BellPicture() => ModelPictures.Define("slingshot-bell", 384, 384,
         new ModelRecipe(() => [(Bell(), Matrix4x4.Identity)], 8f, MeshPicture.FrontLight), Style.Gold);
 
+    public static SpriteDef GiftPicture() => ModelPictures.Define("slingshot-gift", 192, 192,
+        new ModelRecipe(() => [(Gift(), Matrix4x4.Identity)], 18f, MeshPicture.FrontLight), Style.Hex(0xD84343));
+
     public static SpriteDef DragonPicture() => ModelPictures.Define("slingshot-dragon", 512, 512,
         new ModelRecipe(() => [(Dragon(), Matrix4x4.Identity)], 10f, MeshPicture.FrontLight), Style.Leaf);
 
@@ -83,6 +86,33 @@ public static class SlingshotScenery
         m.With(new Vector3(0, -1.35f, 0), new Vector3(0, 18f, 4f), null, t => t.Box(Vector3.Zero, new Vector3(0.5f, 1.25f, 0.05f), Style.Hex(0xFFF8E1)));
         m.With(new Vector3(0, -1.35f, -0.04f), new Vector3(0, 18f, 4f), null, t => t.Box(new Vector3(0, 0.25f, 0), new Vector3(0.34f, 0.18f, 0.02f), roof));
         return m.Build("SlingshotBell");
+    }
+
+    /// <summary>
+    /// A gift hung on the bell, turned a little to show its side: a red box under a lid with an overhang, a golden
+    /// ribbon crossing lid and sides, and a bow of two loops and two tails on top.
+    /// </summary>
+    public static Mesh Gift()
+    {
+        var m = new LowPoly(35) { Variation = 0.04f };
+        var paper = Style.Hex(0xD84343);
+        var ribbon = Style.Hex(0xF4C430);
+        m.With(Vector3.Zero, new Vector3(0, 28f, 0), null, g =>
+        {
+            g.Box(new Vector3(0, -0.3f, 0), new Vector3(1.5f, 1.2f, 1.5f), paper, LowPoly.Shade(paper, 1.1f));
+            g.Box(new Vector3(0, 0.42f, 0), new Vector3(1.7f, 0.34f, 1.7f), LowPoly.Shade(paper, 1.08f), LowPoly.Shade(paper, 1.18f), 0.04f);
+            // The ribbon: one band across the box each way, standing a little proud of the paper.
+            g.Box(new Vector3(0, -0.12f, 0), new Vector3(0.3f, 1.62f, 1.74f), ribbon, LowPoly.Shade(ribbon, 1.1f));
+            g.Box(new Vector3(0, -0.12f, 0), new Vector3(1.74f, 1.62f, 0.3f), ribbon, LowPoly.Shade(ribbon, 1.1f));
+        });
+        // The bow over the knot: two loops leaning out, two short tails and the knot itself.
+        foreach (float side in new[] { -1f, 1f })
+        {
+            m.With(new Vector3(side * 0.34f, 0.86f, 0), new Vector3(0, 0, -side * 35f), null, loop => loop.Rock(Vector3.Zero, new Vector3(0.62f, 0.4f, 0.3f), LowPoly.Shade(ribbon, side < 0 ? 1.05f : 0.92f), 0.08f));
+            m.Leaf(new Vector3(side * 0.08f, 0.72f, -0.3f), new Vector3(side * 0.5f, 0.45f, -0.75f), 0.12f, 0.1f, LowPoly.Shade(ribbon, 0.88f));
+        }
+        m.Rock(new Vector3(0, 0.8f, 0), new Vector3(0.3f, 0.28f, 0.3f), LowPoly.Shade(ribbon, 1.12f), 0.05f);
+        return m.Build("SlingshotGift");
     }
 
     /// <summary>

@@ -35,7 +35,7 @@ public sealed class AdventureContent : IContentSet
     public const string MagnifierSprite = Prefix + "Magnifier", SparkSprite = Prefix + "Spark", ChestSprite = Prefix + "Chest";
     public const string EmptyPlaceSprite = Prefix + "EmptyPlace", ArrowSprite = Prefix + "Arrow", ExchangeSprite = Prefix + "Exchange";
     public const string LeftSprite = Prefix + "Left", RightSprite = Prefix + "Right";
-    public const string HelpSprite = Prefix + "Help", InfoSprite = Prefix + "Info", ClockSprite = Prefix + "Clock";
+    public const string HelpSprite = Prefix + "Help", InfoSprite = Prefix + "Info", ClockSprite = Prefix + "Clock", PageSprite = Prefix + "Page";
 
     /// <summary>The map kinds' materials, kind 1 first; a missing kind is drawn in grey metal.</summary>
     public static readonly Finish[] MapMaterials = [Finish.Paper, Finish.Leaf, Finish.Sea, Finish.Ruby, Finish.Violet];
@@ -68,6 +68,7 @@ public sealed class AdventureContent : IContentSet
         new(HelpSprite, SpriteDef.Icon("help", Finish.Leaf, 96, shown: 72)),
         new(InfoSprite, SpriteDef.Icon("info", Finish.Sea, 96, shown: 64)),
         new(ClockSprite, SpriteDef.Icon("hourglass", Finish.Paper, 96)),
+        new(PageSprite, AdventureScenery.PagePicture()),
         .. Enumerable.Range(1, SceneCount).Select(id => new KeyValuePair<string, SpriteDef>(ScenePicture(id), AdventureScenery.Picture(id))),
         .. Enumerable.Range(1, MapKinds).SelectMany(kind => new KeyValuePair<string, SpriteDef>[]
         {
@@ -234,7 +235,7 @@ public sealed class AdventureContent : IContentSet
             .Add<UIAdventureExplore>(win => win.winType = WinType.Bottom)
             .CanvasLayout(CanvasLayout.Layer.Popup)
             .Popup(PopupType.Fade)
-            .Fill("Shade", shade => shade.Tint(new Color(0.05f, 0.12f, 0.22f, 0.35f)))
+            .Fill("Shade", shade => shade.Picture(PageSprite))
             .IconButton("Close", SpritePaths.Back, Anchors.At(0, 1), new Vector2(70, -70), 90)
             .IconButton("Rule", HelpSprite, Anchors.At(1, 1), new Vector2(-70, -70), 80)
             .Box("Title", Anchors.Top, new Vector2(0, -70), new Vector2(400, 80), title => title
@@ -268,7 +269,7 @@ public sealed class AdventureContent : IContentSet
                     .Fill("Background", back => back.Picture(SpritePaths.BarBack))
                     .Fill("Fill Area", area => area.Box("Fill", new Anchors(Vector2.Zero, new Vector2(0, 1)), Vector2.Zero, Vector2.Zero, fill => fill.Picture(SpritePaths.BarFill)))
                     .Ref<Slider, RectTransform>("Fill Area/Fill", (slider, rect) => slider.FillRect = rect)))
-            .Box("HelpersTitle", Anchors.Top, new Vector2(0, -852), new Vector2(560, 40), t => t.Caption("UI.Adventure.helpers", Style.BodySize, Style.Light))
+            .Box("HelpersTitle", Anchors.Top, new Vector2(0, -852), new Vector2(560, 40), t => t.Caption("UI.Adventure.helpers", Style.BodySize, Style.Light).Add<Outline>(o => o.EffectColor = Style.DeepSea))
             .Box("Helpers", Anchors.Top, new Vector2(0, -922), new Vector2(580, 100), row =>
             {
                 row.HorizontalList(14f, alignment: TextAnchor.MiddleCenter);

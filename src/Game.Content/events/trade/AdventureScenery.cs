@@ -43,6 +43,28 @@ public static class AdventureScenery
             new ModelRecipe(() => Parts(look, id), Pitch, null, Scenery.Frame(ViewWidth, ViewHeight)), Style.Hex((int)look.Sky[1]));
     }
 
+    private static readonly uint[] PageSky = [0x3F8FCB, 0x6DB6E6, 0xA9DAF2, 0xDDF1F8];
+
+    /// <summary>
+    /// The exploration's page: the open sky the scene's island floats in, faceted from a deep blue at the top to a pale
+    /// haze at the foot, with banks of cloud drifting at its sides and along its foot.
+    /// </summary>
+    public static SpriteDef PagePicture() => ModelPictures.Define("adventure-page", 360, 640,
+        new ModelRecipe(() => [(PageSkyMesh(), Matrix4x4.Identity)], 0f, MeshPicture.FrontLight, Scenery.Frame(PageWidth, PageHeight)), C(PageSky[1]));
+
+    private const float PageWidth = 6.4f, PageHeight = 11.38f;
+
+    private static Mesh PageSkyMesh()
+    {
+        var m = new LowPoly(66) { Variation = 0.035f };
+        Scenery.Sky(m, PageWidth + 0.2f, PageHeight + 0.2f, 2f, PageSky.Select(C).ToArray(), 7, 13);
+        var puff = Color.Lerp(C(PageSky[^1]), Color.White, 0.7f);
+        var under = Color.Lerp(C(PageSky[1]), Color.White, 0.5f);
+        (float X, float Y, float W)[] clouds = [(-2.7f, 4.6f, 1.6f), (2.8f, 3.3f, 1.5f), (-2.9f, 0.9f, 1.3f), (2.9f, -1.2f, 1.4f), (-2.6f, -3.6f, 1.7f), (-1f, -5.2f, 2.2f), (1.9f, -5.1f, 2.4f)];
+        foreach (var (x, y, w) in clouds) Scenery.Cloud(m, new Vector3(x, y, 1f), w, w * 0.32f, puff, under, 5);
+        return m.Build("AdventurePage");
+    }
+
     /// <summary>The sky wall turned back to face the viewer behind the island, and the island with its islets.</summary>
     public static IReadOnlyList<(Mesh, Matrix4x4)> Parts(Look look, int seed)
     {
