@@ -98,35 +98,47 @@ public sealed partial class GameDatabase : IDisposable
     /// reads (in the transaction when there is one). Values are bound as parameters ("$uid"), never pasted in.
     /// </summary>
     public List<T> Query<T>(string sql, Func<SqliteDataReader, T> map, params (string Name, object? Value)[] parameters) =>
-        Read(connection =>
-        {
-            using var command = Command(connection, null, sql, parameters);
-            using var row = command.ExecuteReader();
-            var rows = new List<T>();
-            while (row.Read()) rows.Add(map(row));
-            return rows;
-        });
+        Read(connection => Query(connection, null, sql, map, parameters));
 
-    /// <summary>The rows <paramref name="sql"/> selects by <paramref name="key"/> (a later row of a key wins), see <see cref="Query{T}"/>.</summary>
+    /// <summary>The same read on a connection a store\'s step was handed (in its transaction, when it has one).</summary>
+    public static List<T> Query<T>(SqliteConnection connection, SqliteTransaction? transaction, string sql, Func<SqliteDataReader, T> map,
+        params (string Name, object? Value)[] parameters)
+    {
+        using var command = Command(connection, transaction, sql, parameters);
+        using var row = command.ExecuteReader();
+        var rows = new List<T>();
+        while (row.Read()) rows.Add(map(row));
+        return rows;
+    }
+
+    /// <summary>The rows <paramref name="sql"/> selects by <paramref name="key"/> (a later row of a key wins), read as the rows of a query are.</summary>
     public Dictionary<TKey, TValue> QueryMap<TKey, TValue>(string sql, Func<SqliteDataReader, TKey> key, Func<SqliteDataReader, TValue> value,
         params (string Name, object? Value)[] parameters) where TKey : notnull =>
-        Read(connection =>
-        {
-            using var command = Command(connection, null, sql, parameters);
-            using var row = command.ExecuteReader();
-            var rows = new Dictionary<TKey, TValue>();
-            while (row.Read()) rows[key(row)] = value(row);
-            return rows;
-        });
+        Read(connection => QueryMap(connection, null, sql, key, value, parameters));
 
-    /// <summary>The first row <paramref name="sql"/> selects made by <paramref name="map"/>, or <paramref name="none"/> without one (see <see cref="Query{T}"/>).</summary>
+    /// <summary>The same read on a connection a store\'s step was handed (in its transaction, when it has one).</summary>
+    public static Dictionary<TKey, TValue> QueryMap<TKey, TValue>(SqliteConnection connection, SqliteTransaction? transaction, string sql,
+        Func<SqliteDataReader, TKey> key, Func<SqliteDataReader, TValue> value, params (string Name, object? Value)[] parameters) where TKey : notnull
+    {
+        using var command = Command(connection, transaction, sql, parameters);
+        using var row = command.ExecuteReader();
+        var rows = new Dictionary<TKey, TValue>();
+        while (row.Read()) rows[key(row)] = value(row);
+        return rows;
+    }
+
+    /// <summary>The first row <paramref name="sql"/> selects made by <paramref name="map"/>, or <paramref name="none"/> without one, read as the rows of a query are.</summary>
     public T QueryFirst<T>(string sql, Func<SqliteDataReader, T> map, T none, params (string Name, object? Value)[] parameters) =>
-        Read(connection =>
-        {
-            using var command = Command(connection, null, sql, parameters);
-            using var row = command.ExecuteReader();
-            return row.Read() ? map(row) : none;
-        });
+        Read(connection => QueryFirst(connection, null, sql, map, none, parameters));
+
+    /// <summary>The same read on a connection a store\'s step was handed (in its transaction, when it has one).</summary>
+    public static T QueryFirst<T>(SqliteConnection connection, SqliteTransaction? transaction, string sql, Func<SqliteDataReader, T> map, T none,
+        params (string Name, object? Value)[] parameters)
+    {
+        using var command = Command(connection, transaction, sql, parameters);
+        using var row = command.ExecuteReader();
+        return row.Read() ? map(row) : none;
+    }
 
     /// <summary>
     /// A player's row of <paramref name="table"/> read once a transaction: inside one, the value an earlier call of

@@ -101,10 +101,8 @@ public sealed class ConnectRewardLoginPart : ILoginReplyPart
         var (bound, paid) = services.GetRequiredService<GameDatabase>().Read(connection =>
         {
             using var account = GameDatabase.Command(connection, null, "SELECT COUNT(*) FROM social_accounts WHERE uid = $uid", ("$uid", uid));
-            using var rewards = GameDatabase.Command(connection, null, "SELECT kind FROM bind_rewards WHERE uid = $uid", ("$uid", uid));
-            var kinds = new HashSet<string>(StringComparer.Ordinal);
-            using (var rows = rewards.ExecuteReader())
-                while (rows.Read()) kinds.Add(rows.GetString(0));
+            var kinds = new HashSet<string>(
+                GameDatabase.Query(connection, null, "SELECT kind FROM bind_rewards WHERE uid = $uid", row => row.GetString(0), ("$uid", uid)), StringComparer.Ordinal);
             return (Convert.ToInt64(account.ExecuteScalar()) > 0, kinds);
         });
         if (!bound) return;

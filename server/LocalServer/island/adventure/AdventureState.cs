@@ -64,15 +64,10 @@ public sealed class AdventureStore(GameDatabase database)
 
     private Wallet ReadWallet(int uid) => database.QueryFirst("SELECT money, diamond FROM players WHERE uid = $uid", row => new Wallet(row.GetInt64(0), row.GetInt64(1)), new Wallet(0, 0), ("$uid", uid));
 
-    private static AdventureState? Load(SqliteConnection connection, SqliteTransaction transaction, int uid)
-    {
-        using var command = GameDatabase.Command(connection, transaction,
-            "SELECT pos, levels, damaged, guide_given FROM adventure_state WHERE uid = $uid", ("$uid", uid));
-        using var row = command.ExecuteReader();
-        if (!row.Read()) return null;
-        return new AdventureState(uid, row.GetInt32(0), JsonSerializer.Deserialize<int[]>(row.GetString(1)) ?? new int[AdventureMap.Slots],
-            JsonSerializer.Deserialize<bool[]>(row.GetString(2)) ?? new bool[AdventureMap.Slots], row.GetInt32(3) == 1);
-    }
+    private static AdventureState? Load(SqliteConnection connection, SqliteTransaction transaction, int uid) =>
+        GameDatabase.QueryFirst<AdventureState?>(connection, transaction, "SELECT pos, levels, damaged, guide_given FROM adventure_state WHERE uid = $uid",
+            row => new AdventureState(uid, row.GetInt32(0), JsonSerializer.Deserialize<int[]>(row.GetString(1)) ?? new int[AdventureMap.Slots],
+                JsonSerializer.Deserialize<bool[]>(row.GetString(2)) ?? new bool[AdventureMap.Slots], row.GetInt32(3) == 1), null, ("$uid", uid));
 
     private static void Save(SqliteConnection connection, SqliteTransaction transaction, AdventureState state) =>
         GameDatabase.Execute(connection, transaction,
