@@ -37,7 +37,7 @@ public sealed class ShareFeature : IGameApiFeature
         router.RegisterForPlayer(ReportSharePath, (uid, form) => CountShare(database, uid, Now() / SecondsPerDay, form));
         router.RegisterForPlayer(InviteSendPath, (uid, form) => Invite(database, uid, Now(), form["target"] ?? ""));
         router.RegisterForPlayer(ConnectRewardPath, (uid, _) => PayOnce(database, players, uid, ConnectKind, Now(),
-            p => p with { Money = p.Money + ConnectCoins, Diamond = p.Diamond + ConnectDiamonds },
+            p => PlayerGrants.Apply(p, [("money", ConnectCoins), ("diamond", ConnectDiamonds)]),
             answer => answer.Add("money", ConnectCoins).Add("diamond", ConnectDiamonds)));
         router.RegisterForPlayer(BindRewardPath, (uid, _) => PayOnce(database, players, uid, BindKind, Now(),
             p => PlayerGrants.Apply(p, "tili", BindEnergy), answer => answer.Add("tili", BindEnergy)));

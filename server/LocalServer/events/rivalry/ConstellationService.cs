@@ -184,7 +184,7 @@ public sealed class ConstellationService(GameDatabase database, PlayerStore play
         if (member.Claimed) return Ret(RewardClaimed);
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
             "UPDATE room_members SET claimed = 1 WHERE room = $room AND uid = $uid", ("$room", room.Id), ("$uid", uid)));
-        players.Update(uid, p => p with { Diamond = p.Diamond + RewardDiamonds, Money = p.Money + RewardCoins });
+        players.Update(uid, p => PlayerGrants.Apply(p, [("diamond", RewardDiamonds), ("money", RewardCoins)]));
         return new JsonObject
         {
             ["ret"] = 0,

@@ -41,7 +41,16 @@ public sealed record AdventureState(int Uid, int Pos, int[] Levels, bool[] Damag
 }
 
 /// <summary>The player's coins and diamonds.</summary>
-public readonly record struct Wallet(long Money, long Diamond);
+public readonly record struct Wallet(long Money, long Diamond)
+{
+    /// <summary>The wallet after a grant of coins ("money") or diamonds ("diamond") by the rule of every grant; any other type leaves it as it is.</summary>
+    public Wallet Granted(string? type, long amount) => type switch
+    {
+        "money" => this with { Money = PlayerGrants.Added(Money, amount) },
+        "diamond" => this with { Diamond = PlayerGrants.Added(Diamond, amount) },
+        _ => this,
+    };
+}
 
 /// <summary>The adventure states with the player's coins, changed together in one transaction.</summary>
 public sealed class AdventureStore(GameDatabase database)
