@@ -13,8 +13,8 @@ public static class PlayerGrants
 
     public static PlayerRecord Apply(PlayerRecord player, string? type, long amount) => type switch
     {
-        "money" => player with { Money = Add(player.Money, amount, long.MaxValue) },
-        "diamond" => player with { Diamond = Add(player.Diamond, amount, long.MaxValue) },
+        "money" => player with { Money = Added(player.Money, amount) },
+        "diamond" => player with { Diamond = Added(player.Diamond, amount) },
         "tili" => player with { Energy = (int)Add(player.Energy, amount, EnergyLimit) },
         _ => player,
     };
@@ -25,6 +25,9 @@ public static class PlayerGrants
         foreach (var (type, amount) in grants) player = Apply(player, type, amount);
         return player;
     }
+
+    /// <summary>Coins or diamonds held after <paramref name="amount"/> is added (taken away when negative), by the same bounds.</summary>
+    public static long Added(long held, long amount) => Add(held, amount, long.MaxValue);
 
     private static long Add(long held, long amount, long most)
     {

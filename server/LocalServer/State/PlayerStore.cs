@@ -138,17 +138,12 @@ public sealed class PlayerStore(GameDatabase database)
             ("$guide", player.Guide), ("$created_at", player.CreatedAt), ("$last_login", player.LastLogin)) == 1;
     }
 
-    private static PlayerRecord? ReadOne(SqliteConnection connection, SqliteTransaction? transaction, string sql, object key)
-    {
-        using var command = GameDatabase.Command(connection, transaction, sql, ("$key", key));
-        using var row = command.ExecuteReader();
-        if (!row.Read()) return null;
-        return new PlayerRecord
+    private static PlayerRecord? ReadOne(SqliteConnection connection, SqliteTransaction? transaction, string sql, object key) =>
+        GameDatabase.QueryFirst<PlayerRecord?>(connection, transaction, sql, row => new PlayerRecord
         {
             Uid = row.GetInt32(0), OpenUdid = row.GetString(1), DeviceToken = row.GetString(2), Name = row.GetString(3),
             Picture = row.GetInt32(4), Money = row.GetInt64(5), Diamond = row.GetInt64(6), Energy = row.GetInt32(7),
             EnergyTime = row.GetInt64(8), Stars = row.GetInt32(9), IslandId = row.GetInt32(10), Guide = row.GetInt32(11),
             CreatedAt = row.GetInt64(12), LastLogin = row.GetInt64(13),
-        };
-    }
+        }, null, ("$key", key));
 }

@@ -70,13 +70,13 @@ public sealed class ActivityFeature : IGameApiFeature
         JsonObject unlockMsg;
         if (id == "pet")
         {
-            player = players.Update(uid, p => p with { Diamond = p.Diamond + PetUnlockDiamonds })!;
+            player = players.Update(uid, p => PlayerGrants.Apply(p, "diamond", PetUnlockDiamonds))!;
             unlockMsg = new RewardAnswer().Add("diamond", PetUnlockDiamonds).Totals(player).ToJson();
             pets.OnPetsUnlocked(uid);
         }
         else
         {
-            players.Update(uid, p => p with { Money = p.Money + UnlockCoins });
+            players.Update(uid, p => PlayerGrants.Apply(p, "money", UnlockCoins));
             unlockMsg = new JsonObject { ["money"] = UnlockCoins };
         }
         return new JsonObject { ["ret"] = 0, ["bit2"] = bits, ["unlockMsg"] = unlockMsg };

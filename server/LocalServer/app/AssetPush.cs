@@ -15,7 +15,7 @@ public sealed class AssetPush(PlayerStore players, PushServer push)
     /// <summary>Adds the coins and pushes them; false when there is no such player or the player is not connected.</summary>
     public async Task<bool> GrantMoneyAsync(int uid, long coins, string reason, CancellationToken cancellation = default)
     {
-        if (players.Update(uid, player => player with { Money = player.Money + coins }) is not { } player) return false;
+        if (players.Update(uid, player => PlayerGrants.Apply(player, "money", coins)) is not { } player) return false;
         var frame = new JsonObject
         {
             ["msgType"] = MessageType,

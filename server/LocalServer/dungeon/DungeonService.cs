@@ -485,7 +485,7 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
         store.Claim(dungeonId, uid, Now);
         var player = Player(uid);
         store.Put(player = player with { Shells = player.Shells + shells });
-        var record = players.Update(uid, p => p with { Money = p.Money + coins });
+        var record = players.Update(uid, p => PlayerGrants.Apply(p, "money", coins));
         logger.LogInformation("Player {Uid} claimed the reward of the dungeon boss {Fight}", uid, dungeonId);
         return new JsonObject
         {

@@ -140,12 +140,6 @@ public sealed class FriendStore(GameDatabase database, PlayerStore players)
             return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
         });
 
-    private static List<(int Uid, int Source)> ReadPairs(SqliteConnection connection, string sql, int uid)
-    {
-        using var command = GameDatabase.Command(connection, null, sql, ("$uid", uid));
-        using var row = command.ExecuteReader();
-        var pairs = new List<(int, int)>();
-        while (row.Read()) pairs.Add((row.GetInt32(0), row.GetInt32(1)));
-        return pairs;
-    }
+    private static List<(int Uid, int Source)> ReadPairs(SqliteConnection connection, string sql, int uid) =>
+        GameDatabase.Query(connection, null, sql, row => (row.GetInt32(0), row.GetInt32(1)), ("$uid", uid));
 }

@@ -112,12 +112,8 @@ public sealed class IslandStore(GameDatabase database, IslandTables tables)
     private IslandRecord? Load(SqliteConnection connection, SqliteTransaction transaction, int uid) =>
         database.ReadOnce("islands", uid, () => LoadRow(connection, transaction, uid));
 
-    private static IslandRecord? LoadRow(SqliteConnection connection, SqliteTransaction transaction, int uid)
-    {
-        using var command = GameDatabase.Command(connection, transaction, "SELECT " + Columns + " FROM islands WHERE uid = $uid", ("$uid", uid));
-        using var row = command.ExecuteReader();
-        if (!row.Read()) return null;
-        return new IslandRecord
+    private static IslandRecord? LoadRow(SqliteConnection connection, SqliteTransaction transaction, int uid) =>
+        GameDatabase.QueryFirst<IslandRecord?>(connection, transaction, "SELECT " + Columns + " FROM islands WHERE uid = $uid", row => new IslandRecord
         {
             Uid = row.GetInt32(0),
             IslandId = row.GetInt32(1),
@@ -128,8 +124,7 @@ public sealed class IslandStore(GameDatabase database, IslandTables tables)
             Lit = row.GetInt32(6),
             Discounts = ReadDiscounts(row.GetString(7)),
             Curse = ReadCurse(row.GetString(8)),
-        };
-    }
+        }, null, ("$uid", uid));
 
     // Most islands have no discount and no curse: those two texts are known without the serializer, which a spin's
     // read of the island would otherwise run twice.

@@ -62,7 +62,7 @@ public sealed class ConsumeFeature : IGameApiFeature
             int times = request.Form.GetInt("type");
             if (!Prices.TryGetValue(times, out var cost)) return RechargeFeature.Ret(UnknownDraw);
             if (players.Find(session.Uid)!.Diamond < cost) return RechargeFeature.Ret(ShortOfDiamonds);
-            players.Update(session.Uid, p => p with { Diamond = p.Diamond - cost });
+            players.Update(session.Uid, p => PlayerGrants.Apply(p, "diamond", -cost));
             var won = Enumerable.Range(0, times).Select(_ => Draw(random)).ToList();
             var player = RechargeFeature.Credit(players, session.Uid, won.Select(p => (p.Type, p.Num)));
             var state = store.Consume(session.Uid, period.Start);

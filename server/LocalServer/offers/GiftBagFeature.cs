@@ -189,7 +189,7 @@ public sealed class GiftBagFeature : IGameApiFeature
         {
             long base_ = data["reward"]?.AsArray().Where(entry => (string?)entry?["type"] == "diamond").Select(entry => (long?)entry?["num"] ?? 0).FirstOrDefault() ?? 0;
             long extra = base_ * (wheel.PendingBet - 1);
-            var player = players.Update(uid, p => p with { Diamond = p.Diamond + extra })!;
+            var player = players.Update(uid, p => PlayerGrants.Apply(p, "diamond", extra))!;
             data["wheelPayPackageBet"] = wheel.PendingBet;
             data["wheelPayPackageNum"] = base_ * wheel.PendingBet; // what this purchase gave in all, which the client adds to the first's reward
             data["diamond"] = player.Diamond;

@@ -56,7 +56,7 @@ public sealed class GoldMineFeature : IGameApiFeature
             var mine = Counted(session.Uid);
             long asked = long.TryParse(request.Form["money"], out var value) ? Math.Max(0, value) : 0;
             long paid = Math.Min(asked, (long)Math.Ceiling(mine.Money));
-            var player = players.Update(session.Uid, p => p with { Money = p.Money + paid })!;
+            var player = players.Update(session.Uid, p => PlayerGrants.Apply(p, "money", paid))!;
             store.SaveMine(session.Uid, mine with { Money = 0 });
             return RechargeFeature.Ok(new JsonObject { ["totalMoney"] = player.Money, ["getMoney"] = paid });
         });
@@ -68,7 +68,7 @@ public sealed class GoldMineFeature : IGameApiFeature
             if (mine.Grade >= table.MaxGrade) return RechargeFeature.Ret(TopGrade);
             long cost = table.Price(mine.Grade);
             if (player.Money < cost) return GameApiReply.Json(new JsonObject { ["ret"] = ShortOfCoins, ["money"] = player.Money });
-            player = players.Update(session.Uid, p => p with { Money = p.Money - cost, Stars = p.Stars + 1 })!;
+            player = players.Update(session.Uid, p => PlayerGrants.Apply(p with { Stars = p.Stars + 1 }, "money", -cost))!;
             mine = mine with { Grade = mine.Grade + 1 };
             store.SaveMine(session.Uid, mine);
             return RechargeFeature.Ok(Data(mine, player));

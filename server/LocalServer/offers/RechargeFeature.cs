@@ -129,7 +129,7 @@ public sealed class RechargeFeature : IGameApiFeature
                     if ((money ? state.Product : state.Discount).Length == 0 || (money ? state.MoneyLeft : state.DiscountLeft) < 1) return Ret(NoneLeft);
                     int cost = money ? MoneyRerollCost : DiscountRerollCost;
                     if (player.Diamond < cost) return Ret(ShortOfDiamonds);
-                    player = players.Update(session.Uid, p => p with { Diamond = p.Diamond - cost })!;
+                    player = players.Update(session.Uid, p => PlayerGrants.Apply(p, "diamond", -cost))!;
                     state = money
                         ? state with { MoneyLeft = state.MoneyLeft - 1, Product = Other(Products, state.Product, random) }
                         : state with { DiscountLeft = state.DiscountLeft - 1, Discount = Other(Discounts.Select(d => d.ToString(CultureInfo.InvariantCulture)).ToArray(), state.Discount, random) };

@@ -49,7 +49,7 @@ public sealed class VipFeature : IGameApiFeature, ILoginReplyPart
             long now = Now();
             var card = Accrued(offers, rewards, rules, session.Uid, now);
             if (card.Output < ClaimLimit) return Refuse(TooLittle);
-            var player = players.Update(session.Uid, p => p with { Money = p.Money + card.Output })!;
+            var player = players.Update(session.Uid, p => PlayerGrants.Apply(p, "money", card.Output))!;
             card = new VipCardState(0, now, false);
             offers.SaveVipCard(session.Uid, card);
             return GameApiReply.Json(Counter(rules, card, player.Money));
@@ -101,7 +101,7 @@ public sealed class VipFeature : IGameApiFeature, ILoginReplyPart
 
     private static VipCardState AutoClaim(OfferStore offers, PlayerStore players, PushServer push, Chat.MessageCenterService messages, OfferRules rules, int uid, VipCardState card, long now)
     {
-        var player = players.Update(uid, p => p with { Money = p.Money + card.Output })!;
+        var player = players.Update(uid, p => PlayerGrants.Apply(p, "money", card.Output))!;
         var claimed = new VipCardState(0, now, true);
         offers.SaveVipCard(uid, claimed);
         var message = Counter(rules, claimed, player.Money);

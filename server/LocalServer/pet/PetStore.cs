@@ -7,12 +7,8 @@ public sealed class PetStore(GameDatabase database)
 {
     public IReadOnlyList<PetRecord> Pets(int uid, long now) => database.Read(connection =>
     {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT pet_id, owned, level, mp, mp_at, patches FROM pets WHERE uid = $uid", ("$uid", uid));
-        using var row = command.ExecuteReader();
-        var stored = new Dictionary<int, PetRecord>();
-        while (row.Read())
-            stored[row.GetInt32(0)] = new PetRecord(uid, row.GetInt32(0), row.GetInt32(1) == 1, row.GetInt32(2), row.GetInt32(3), row.GetInt64(4), row.GetInt64(5));
+        var stored = GameDatabase.QueryMap(connection, null, "SELECT pet_id, owned, level, mp, mp_at, patches FROM pets WHERE uid = $uid", row => row.GetInt32(0),
+            row => new PetRecord(uid, row.GetInt32(0), row.GetInt32(1) == 1, row.GetInt32(2), row.GetInt32(3), row.GetInt64(4), row.GetInt64(5)), ("$uid", uid));
         return (IReadOnlyList<PetRecord>)[.. PetRules.Kinds.Select(k => stored.GetValueOrDefault(k.Id) ?? new PetRecord(uid, k.Id, false, 0, 0, now, 0))];
     });
 

@@ -73,7 +73,7 @@ public sealed class SupportFeature : IGameApiFeature
             if (mark < FullMark) return Ret(MarkTooLow);
             if (store.Rating(session.Uid).Rewarded) return Ret(AlreadyRewarded);
             store.SaveRating(session.Uid, new RatingState(Asked: true, Rewarded: true));
-            var player = players.Update(session.Uid, p => p with { Diamond = p.Diamond + RatingDiamonds })!;
+            var player = players.Update(session.Uid, p => PlayerGrants.Apply(p, "diamond", RatingDiamonds))!;
             return GameApiReply.Json(new JsonObject { ["ret"] = 0, ["data"] = new RewardAnswer().Add("diamond", RatingDiamonds).Totals(player).ToJson() });
         });
 

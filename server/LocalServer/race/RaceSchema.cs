@@ -108,11 +108,9 @@ public sealed class RaceStore(GameDatabase database)
             GameDatabase.Execute(connection, transaction,
                 "UPDATE race_rooms SET promoted = COALESCE((SELECT promoted FROM race_settlements WHERE uid = $uid AND round_type = $type AND team_id = $team), 1) WHERE uid = $uid",
                 ("$uid", uid), ("$type", roundType), ("$team", ownTeamId));
-            var ranks = new Dictionary<uint, uint>();
-            using var command = GameDatabase.Command(connection, transaction, "SELECT team_id, world_rank FROM race_settlements WHERE uid = $uid AND round_type = $type", ("$uid", uid), ("$type", roundType));
-            using var row = command.ExecuteReader();
-            while (row.Read()) ranks[(uint)row.GetInt64(0)] = (uint)row.GetInt64(1);
-            return (IReadOnlyDictionary<uint, uint>)ranks;
+            return (IReadOnlyDictionary<uint, uint>)GameDatabase.QueryMap(connection, transaction,
+                "SELECT team_id, world_rank FROM race_settlements WHERE uid = $uid AND round_type = $type",
+                row => (uint)row.GetInt64(0), row => (uint)row.GetInt64(1), ("$uid", uid), ("$type", roundType));
         });
 
     /// <summary>

@@ -51,7 +51,7 @@ public sealed class BotRaid(AttackTargets targets, AttackStore attacks, AttackLo
         // An acting police card catches the thief: the player keeps his coins and hears of it from the card.
         bool caught = cards.CatchThief(bot.Uid, bot.Name, bot.Picture, uid, coins);
         if (caught) coins = 0;
-        players.Update(uid, p => p with { Money = p.Money - coins });
+        players.Update(uid, p => PlayerGrants.Apply(p, "money", -coins));
         steals.Write(new StealEntry(bot.Uid, uid, coins, false, Now));
         var theft = caught ? null : new JsonObject
         {

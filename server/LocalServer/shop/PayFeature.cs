@@ -122,7 +122,7 @@ public sealed class PayFeature : IGameApiFeature
             bool window = DiamondWindowLeft(player, now) > 0;
             long cost = Math.Max(0, price - (window ? (long?)product["disNum"] ?? 0 : 0)) * count;
             if ((coins ? player.Money : player.Diamond) < cost) return Refuse(coins ? ShortOfCoins : ShortOfDiamonds);
-            players.Update(session.Uid, p => coins ? p with { Money = p.Money - cost } : p with { Diamond = p.Diamond - cost });
+            players.Update(session.Uid, p => PlayerGrants.Apply(p, coins ? "money" : "diamond", -cost));
             var reward = Reward(product, count, firstDouble: false, bonus: window);
             player = Credit(players, session.Uid, reward);
             services.GetService<Events.Rivalry.FunPropService>()?.Credit(session.Uid, reward);

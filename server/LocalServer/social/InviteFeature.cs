@@ -385,14 +385,8 @@ public sealed class InviteFeature : IGameApiFeature
         };
     }
 
-    private static List<(long A, long B, long C)> Rows(Microsoft.Data.Sqlite.SqliteConnection connection, string sql, int uid, params (string Name, object? Value)[] more)
-    {
-        using var command = GameDatabase.Command(connection, null, sql, [("$uid", uid), .. more]);
-        using var reader = command.ExecuteReader();
-        var rows = new List<(long, long, long)>();
-        while (reader.Read()) rows.Add((reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2)));
-        return rows;
-    }
+    private static List<(long A, long B, long C)> Rows(Microsoft.Data.Sqlite.SqliteConnection connection, string sql, int uid, params (string Name, object? Value)[] more) =>
+        GameDatabase.Query(connection, null, sql, reader => (reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2)), [("$uid", uid), .. more]);
 }
 
 /// <summary>

@@ -37,7 +37,7 @@ public sealed class ShareFeature : IGameApiFeature
         router.RegisterForPlayer(ReportSharePath, (uid, form) => CountShare(database, uid, Now() / SecondsPerDay, form));
         router.RegisterForPlayer(InviteSendPath, (uid, form) => Invite(database, uid, Now(), form["target"] ?? ""));
         router.RegisterForPlayer(ConnectRewardPath, (uid, _) => PayOnce(database, players, uid, ConnectKind, Now(),
-            p => p with { Money = p.Money + ConnectCoins, Diamond = p.Diamond + ConnectDiamonds },
+            p => PlayerGrants.Apply(p, [("money", ConnectCoins), ("diamond", ConnectDiamonds)]),
             answer => answer.Add("money", ConnectCoins).Add("diamond", ConnectDiamonds)));
         router.RegisterForPlayer(BindRewardPath, (uid, _) => PayOnce(database, players, uid, BindKind, Now(),
             p => PlayerGrants.Apply(p, "tili", BindEnergy), answer => answer.Add("tili", BindEnergy)));
@@ -101,10 +101,8 @@ public sealed class ConnectRewardLoginPart : ILoginReplyPart
         var (bound, paid) = services.GetRequiredService<GameDatabase>().Read(connection =>
         {
             using var account = GameDatabase.Command(connection, null, "SELECT COUNT(*) FROM social_accounts WHERE uid = $uid", ("$uid", uid));
-            using var rewards = GameDatabase.Command(connection, null, "SELECT kind FROM bind_rewards WHERE uid = $uid", ("$uid", uid));
-            var kinds = new HashSet<string>(StringComparer.Ordinal);
-            using (var rows = rewards.ExecuteReader())
-                while (rows.Read()) kinds.Add(rows.GetString(0));
+            var kinds = new HashSet<string>(
+                GameDatabase.Query(connection, null, "SELECT kind FROM bind_rewards WHERE uid = $uid", row => row.GetString(0), ("$uid", uid)), StringComparer.Ordinal);
             return (Convert.ToInt64(account.ExecuteScalar()) > 0, kinds);
         });
         if (!bound) return;

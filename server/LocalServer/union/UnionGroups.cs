@@ -55,12 +55,8 @@ public sealed class UnionGroups(UnionStore unions, GameDatabase database, Publis
     }
 
     private (string Group, int Day, int Binds)? Find(int unionId) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, "SELECT group_num, bound_day, binds FROM union_groups WHERE union_id = $id", ("$id", unionId));
-            using var reader = command.ExecuteReader();
-            return reader.Read() ? (reader.GetString(0), reader.GetInt32(1), reader.GetInt32(2)) : ((string, int, int)?)null;
-        });
+        database.QueryFirst<(string, int, int)?>("SELECT group_num, bound_day, binds FROM union_groups WHERE union_id = $id",
+            reader => (reader.GetString(0), reader.GetInt32(1), reader.GetInt32(2)), null, ("$id", unionId));
 
     private void Save(int unionId, string group, int day, int binds) =>
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,

@@ -123,7 +123,7 @@ public sealed class UnionService(UnionStore unions, PlayerStore players, PushSer
         if (unions.NameTaken(settings.Name)) return Ret(NameTaken);
         int cost = CostFor(player);
         if (player.Diamond < cost) return Ret(DiamondsShort);
-        var charged = players.Update(uid, p => p with { Diamond = p.Diamond - cost })!;
+        var charged = players.Update(uid, p => PlayerGrants.Apply(p, "diamond", -cost))!;
         int id = unions.Create(settings.Name, settings.Flag, settings.Approval, settings.Star, settings.Notice, Now);
         Admit(charged, id, Chief);
         return new JsonObject { ["ret"] = 0, ["data"] = new JsonObject { ["familyId"] = id, ["diamond"] = charged.Diamond } };
@@ -237,7 +237,7 @@ public sealed class UnionService(UnionStore unions, PlayerStore players, PushSer
         int total = union.Contribution + contribution;
         int level = 1 + LevelContribution.Count(need => total >= need);
         unions.SetLevelAndContribution(union.Id, Math.Max(level, union.Level), total);
-        var paid = players.Update(uid, p => p with { Diamond = p.Diamond + 5L * step }) ?? player;
+        var paid = players.Update(uid, p => PlayerGrants.Apply(p, "diamond", 5L * step)) ?? player;
         return new JsonObject
         {
             ["ret"] = 0,

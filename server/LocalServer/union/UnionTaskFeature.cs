@@ -234,7 +234,7 @@ public sealed class UnionTaskService(UnionStore unions, PlayerStore players, Gam
         });
         if (Reached(member.UnionId, Day()) > reachedBefore) TellDinnerReady(member.UnionId);
         long coins = 2000 + 500 * slot;
-        var player = players.Update(uid, p => p with { Money = p.Money + coins });
+        var player = players.Update(uid, p => PlayerGrants.Apply(p, "money", coins));
         var union = unions.Find(member.UnionId);
         return new JsonObject
         {
@@ -249,7 +249,7 @@ public sealed class UnionTaskService(UnionStore unions, PlayerStore players, Gam
     {
         if (unions.Member(uid) is null || players.Find(uid) is not { } player) return Ret(UnionService.NoSuchUnion);
         if (player.Diamond < RefreshPrice) return Ret(DiamondsShort);
-        var paid = players.Update(uid, p => p with { Diamond = p.Diamond - RefreshPrice })!;
+        var paid = players.Update(uid, p => PlayerGrants.Apply(p, "diamond", -RefreshPrice))!;
         var old = Tasks(uid);
         int start = (Array.FindIndex(Pool, p => p.Content == old.LastOrDefault().Content) + 1 + Pool.Length) % Pool.Length;
         Deal(uid, Day(), start);
@@ -527,7 +527,7 @@ public sealed class UnionTaskService(UnionStore unions, PlayerStore players, Gam
         switch (id)
         {
             case 205:
-                var rich = players.Update(uid, p => p with { Diamond = p.Diamond + 20 });
+                var rich = players.Update(uid, p => PlayerGrants.Apply(p, "diamond", 20));
                 return new JsonObject { ["reward"] = new JsonArray(Entry("diamond", 20)), ["diamond"] = rich?.Diamond ?? 0 };
             case 219:
                 return new JsonObject { ["name"] = "Marlin", ["cur_pic"] = 7, ["fbpic"] = "", ["money"] = 4_200_000L, ["icon"] = 3, ["familyName"] = "Reefers" };
@@ -536,7 +536,7 @@ public sealed class UnionTaskService(UnionStore unions, PlayerStore players, Gam
             case 220:
                 return [];
             default:
-                var paid = players.Update(uid, p => p with { Money = p.Money + 10_000 });
+                var paid = players.Update(uid, p => PlayerGrants.Apply(p, "money", 10_000));
                 return new JsonObject { ["reward"] = new JsonArray(Entry("money", 10_000)), ["money"] = paid?.Money ?? 0 };
         }
     }

@@ -40,7 +40,7 @@ public sealed class IslandTravel(IslandStore islands, PlayerStore players, Frien
                 Shield = current.Shield,
             };
             arrival = ArrivalCoinsPerIsland * next.IslandId;
-            return (next, coins + arrival);
+            return (next, PlayerGrants.Added(coins, arrival));
         }, (record, coins, changed) => (record, coins, changed));
         if (!moved)
             return GameApiReply.Json(new JsonObject
@@ -70,8 +70,7 @@ public sealed class IslandTravel(IslandStore islands, PlayerStore players, Frien
                 ("$uid", player.Uid), ("$island", player.IslandId));
             if (command.ExecuteScalar() is not long owed) return 0L;
             GameDatabase.Execute(connection, transaction, "UPDATE island_share_rewards SET paid = 1 WHERE uid = $uid", ("$uid", player.Uid));
-            GameDatabase.Execute(connection, transaction, "UPDATE players SET money = money + $coins WHERE uid = $uid",
-                ("$coins", owed), ("$uid", player.Uid));
+            players.Update(player.Uid, p => PlayerGrants.Apply(p, "money", owed));
             return owed;
         });
         if (coins == 0) return Ret(WorldMapFeature.NoShareReward);

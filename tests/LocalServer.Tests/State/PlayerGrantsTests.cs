@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+using LocalServer.Island.Adventure;
 using LocalServer.Offers;
 using LocalServer.State;
 using LocalServer.Tests.GameApi;
@@ -28,6 +30,40 @@ public sealed class PlayerGrantsTests(ServerFixture server) : IClassFixture<Serv
     [MemberData(nameof(Grants))]
     public void A_grant_stays_within_the_currency_s_bounds(PlayerRecord before, string type, long amount, PlayerRecord after) =>
         Assert.Equal(after, PlayerGrants.Apply(before, type, amount));
+
+    public static TheoryData<Wallet, string, long, Wallet> WalletGrants => new()
+    {
+        { new Wallet(1_000, 10), "money", -5_000, new Wallet(0, 10) },
+        { new Wallet(long.MaxValue - 1, 10), "money", 5, new Wallet(long.MaxValue, 10) },
+        { new Wallet(1_000, 10), "diamond", 4, new Wallet(1_000, 14) },
+        { new Wallet(1_000, 10), "tili", 4, new Wallet(1_000, 10) },
+    };
+
+    [Theory]
+    [MemberData(nameof(WalletGrants))]
+    public void A_wallet_s_grant_keeps_the_same_bounds(Wallet before, string type, long amount, Wallet after) =>
+        Assert.Equal(after, before.Granted(type, amount));
+
+    // A coin or diamond added or taken by hand ("Money = p.Money + coins", "SET money = money + $coins") skips the
+    // bounds: every change of them goes through the grant rule.
+    private static readonly Regex DirectAdd = new(
+        @"\b(Money|Diamond)\s*=\s*\w+\.\1\s*[-+]|\b(money|diamond)\s*=\s*\2\s*[-+]|new Wallet\([^)]*[-+]", RegexOptions.Compiled);
+
+    [Fact]
+    public void No_server_code_adds_coins_or_diamonds_past_the_grant_rule()
+    {
+        var directory = new DirectoryInfo(AppContext.BaseDirectory);
+        while (directory is not null && !File.Exists(Path.Combine(directory.FullName, "Isles.sln"))) directory = directory.Parent;
+        var server = Path.Combine(directory?.FullName ?? throw new DirectoryNotFoundException("Isles.sln is not above the test output."), "server", "LocalServer");
+        var found = Directory.EnumerateFiles(server, "*.cs", SearchOption.AllDirectories)
+            .Where(file => !file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)
+                && Path.GetFileName(file) != "PlayerGrants.cs")
+            .SelectMany(file => File.ReadLines(file).Select((line, index) => (file, line, index)))
+            .Where(entry => DirectAdd.IsMatch(entry.line))
+            .Select(entry => $"{Path.GetRelativePath(server, entry.file)}:{entry.index + 1}: {entry.line.Trim()}")
+            .ToList();
+        Assert.True(found.Count == 0, "Direct adds of coins or diamonds:\n" + string.Join("\n", found));
+    }
 
     [Fact]
     public void A_paid_reward_of_energy_stops_at_the_limit_the_login_names()

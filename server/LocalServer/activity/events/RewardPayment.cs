@@ -10,15 +10,7 @@ public static class RewardPayment
     public static Wallet Paid(this Wallet wallet, RewardAnswer reward)
     {
         foreach (var entry in reward.Entries())
-        {
-            long num = entry!["num"]!.GetValue<long>();
-            wallet = (string?)entry["type"] switch
-            {
-                "money" => wallet with { Money = wallet.Money + num },
-                "diamond" => wallet with { Diamond = wallet.Diamond + num },
-                _ => wallet,
-            };
-        }
+            wallet = wallet.Granted((string?)entry!["type"], entry["num"]!.GetValue<long>());
         return wallet;
     }
 

@@ -164,13 +164,13 @@ public sealed class MissionStore(GameDatabase database)
     private static List<DailyTaskState> Select(SqliteConnection connection, SqliteTransaction transaction, int uid, long day)
     {
         var catalogue = MissionCatalogue.DailyTasks;
-        using var command = GameDatabase.Command(connection, transaction,
-            "SELECT id, done, claimed FROM mission_tasks WHERE uid = $uid AND day = $day ORDER BY sort", ("$uid", uid), ("$day", day));
-        using var reader = command.ExecuteReader();
+        var rows = GameDatabase.Query(connection, transaction,
+            "SELECT id, done, claimed FROM mission_tasks WHERE uid = $uid AND day = $day ORDER BY sort",
+            reader => (Id: reader.GetString(0), Done: reader.GetInt32(1), Claimed: reader.GetInt32(2) == 1), ("$uid", uid), ("$day", day));
         var tasks = new List<DailyTaskState>();
-        while (reader.Read())
-            if (catalogue.FirstOrDefault(def => def.Id == reader.GetString(0)) is { } def)
-                tasks.Add(new DailyTaskState(def, reader.GetInt32(1), reader.GetInt32(2) == 1));
+        foreach (var (id, done, claimed) in rows)
+            if (catalogue.FirstOrDefault(def => def.Id == id) is { } def)
+                tasks.Add(new DailyTaskState(def, done, claimed));
         return tasks;
     }
 

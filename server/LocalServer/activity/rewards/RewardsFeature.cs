@@ -44,7 +44,7 @@ public sealed class RewardsFeature : IGameApiFeature
         if (left == 0) return new JsonObject { ["ret"] = NotVip };
         if (state.VipClaimDay == Day(now)) return new JsonObject { ["ret"] = ClaimedToday };
         rewards.Update(uid, s => s with { VipClaimDay = Day(now) });
-        var player = players.Update(uid, p => p with { Money = p.Money + VipDailyCoins, Diamond = p.Diamond + VipDailyDiamonds })!;
+        var player = players.Update(uid, p => PlayerGrants.Apply(p, [("money", VipDailyCoins), ("diamond", VipDailyDiamonds)]))!;
         var answer = new RewardAnswer()
             .Add("vip", left / SecondsPerDay)
             .Add("money", VipDailyCoins)

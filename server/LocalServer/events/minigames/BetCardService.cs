@@ -196,7 +196,7 @@ public sealed class BetCardService(BetCardStore store, PlayerStore players, Loca
         if (game.Status != (int)Status.WaitRevive) return BetCardFeature.Ret(BetCardFeature.WrongState);
         if (players.Find(uid) is not { } found) return BetCardFeature.Ret(GameApiRouter.NotLoggedIn);
         if (found.Diamond < game.RevivePrice) return new JsonObject { ["ret"] = BetCardFeature.ShortOfDiamonds, ["diamond"] = found.Diamond };
-        var player = players.Update(uid, p => p with { Diamond = p.Diamond - game.RevivePrice })!;
+        var player = players.Update(uid, p => PlayerGrants.Apply(p, "diamond", -game.RevivePrice))!;
         store.Save(uid, game with { Status = (int)Status.Revived });
         return new JsonObject { ["ret"] = 0, ["diamond"] = player.Diamond };
     }

@@ -26,17 +26,14 @@ public sealed record BetCardRecord(int Status, int Round, int Tickets, int Need,
 public sealed class BetCardStore(GameDatabase database)
 {
     public BetCardRecord? Find(int uid) =>
-        database.Read(connection =>
+        database.QueryFirst<BetCardRecord?>(
+            "SELECT status, round, tickets, need, level, max_level, lucky, won, revive_price, open_pos FROM bet_cards WHERE uid = $uid", row =>
         {
-            using var command = GameDatabase.Command(connection, null,
-                "SELECT status, round, tickets, need, level, max_level, lucky, won, revive_price, open_pos FROM bet_cards WHERE uid = $uid", ("$uid", uid));
-            using var row = command.ExecuteReader();
-            if (!row.Read()) return null;
             var lucky = row.GetString(6).Split(',', StringSplitOptions.RemoveEmptyEntries)
                 .Select(part => int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) ? level : 0).Where(level => level > 0).ToList();
             return new BetCardRecord(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4), row.GetInt32(5), lucky,
                 Prizes(row.GetString(7)), row.GetInt32(8), row.GetInt32(9));
-        });
+        }, null, ("$uid", uid));
 
     public void Save(int uid, BetCardRecord record) =>
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,

@@ -214,7 +214,7 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
         attacks.CloseOffer(uid);
         int multiple = Math.Max(1, store.Player(uid)?.Multiple ?? 1);
         long reward = BombReward * multiple;
-        var saved = players.Update(uid, p => p with { Money = p.Money + reward }) ?? player;
+        var saved = players.Update(uid, p => PlayerGrants.Apply(p, "money", reward)) ?? player;
         return new JsonObject { ["ret"] = 0, ["reward"] = reward, ["money"] = saved.Money, ["multiple"] = multiple, ["name"] = players.Find(targetUid)?.Name ?? "" };
     }
 
@@ -392,7 +392,7 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
         }
         store.EndCoinGame(uid);
         var answer = new RewardAnswer();
-        var saved = players.Update(uid, p => p with { Money = p.Money + coins }) ?? player;
+        var saved = players.Update(uid, p => PlayerGrants.Apply(p, "money", coins)) ?? player;
         if (coins > 0) answer.Add("money", coins);
         if (pieces > 0) answer.Add(PieceKey, pieces).Total(PieceKey, store.AddPieces(uid, pieces));
         foreach (var ((type, param), num) in others) answer.Add(type, num, param);

@@ -62,7 +62,7 @@ public sealed class DiamondMakerFeature : IGameApiFeature
             if (made >= Tiers.Length || Left(state) < 1) return StarEvents.Fail(StarEvents.NoneLeft);
             var tier = Tiers[made];
             if (players.Find(uid)!.Diamond < tier.Consume) return StarEvents.Fail(StarEvents.NotEnoughDiamonds);
-            players.Update(uid, p => p with { Diamond = p.Diamond - tier.Consume });
+            players.Update(uid, p => PlayerGrants.Apply(p, "diamond", -tier.Consume));
             int num = random.Next(tier.Min, tier.Max + 1);
             state["made"] = made + 1;
             var recent = state["recent"]!.AsArray();

@@ -150,7 +150,7 @@ public sealed class GrowBoxService(GameDatabase database, PlayerStore players, L
         var player = players.Find(uid);
         if (player is null || player.Diamond < Price) return WishTreeService.Ret(ShortOfDiamonds);
         long reward = Holds(value);
-        var after = players.Update(uid, p => p with { Diamond = p.Diamond - Price + reward })!;
+        var after = players.Update(uid, p => PlayerGrants.Apply(p, [("diamond", -Price), ("diamond", reward)]))!;
         state.Bought = true;
         Save(uid, state);
         var entry = activities.List(uid, Now).FirstOrDefault(a => a.Id == ActivityId);

@@ -72,7 +72,7 @@ public sealed class MakeStarFeature : IGameApiFeature
             var state = State(session.Uid);
             if (StarEvents.Int(state, "fresh") >= MaxFreshTimes) return StarEvents.Ret(NoRefreshLeft);
             if (player.Diamond < FreshPrice) return StarEvents.Ret(StarEvents.NotEnoughDiamonds);
-            var paid = players.Update(session.Uid, p => p with { Diamond = p.Diamond - FreshPrice })!;
+            var paid = players.Update(session.Uid, p => PlayerGrants.Apply(p, "diamond", -FreshPrice))!;
             state["task"] = (StarEvents.Int(state, "task") + 1) % Tasks.Length;
             state["cumu"] = 0;
             state["fresh"] = StarEvents.Int(state, "fresh") + 1;

@@ -31,17 +31,12 @@ public sealed class ConstellationService(GameDatabase database, PlayerStore play
     });
 
     /// <summary>The player's room: the newest he is in that still runs or still owes him the reward.</summary>
-    public (int Id, int Sign, long EndsAt)? RoomOf(int uid) => database.Read<(int Id, int Sign, long EndsAt)?>(connection =>
-    {
-        using var command = GameDatabase.Command(connection, null,
-            """
-            SELECT r.id, r.sign, r.ends_at FROM sign_rooms r JOIN room_members m ON m.room = r.id
-            WHERE m.uid = $uid AND (r.ends_at > $now OR (m.claimed = 0 AND (SELECT COUNT(*) FROM room_members WHERE room = r.id) >= $size))
-            ORDER BY r.id DESC LIMIT 1
-            """, ("$uid", uid), ("$now", Now), ("$size", RoomSize));
-        using var row = command.ExecuteReader();
-        return row.Read() ? (row.GetInt32(0), row.GetInt32(1), row.GetInt64(2)) : null;
-    });
+    public (int Id, int Sign, long EndsAt)? RoomOf(int uid) => database.QueryFirst<(int Id, int Sign, long EndsAt)?>(
+        """
+        SELECT r.id, r.sign, r.ends_at FROM sign_rooms r JOIN room_members m ON m.room = r.id
+        WHERE m.uid = $uid AND (r.ends_at > $now OR (m.claimed = 0 AND (SELECT COUNT(*) FROM room_members WHERE room = r.id) >= $size))
+        ORDER BY r.id DESC LIMIT 1
+        """, row => (row.GetInt32(0), row.GetInt32(1), row.GetInt64(2)), null, ("$uid", uid), ("$now", Now), ("$size", RoomSize));
 
     public IReadOnlyList<Member> Members(int room) => database.Query("SELECT uid, name, pic, star, sex, claimed FROM room_members WHERE room = $room ORDER BY joined_at, uid", row => new Member(row.GetInt32(0), row.GetString(1), row.GetString(2), row.GetInt32(3), row.GetString(4), row.GetInt32(5) == 1), ("$room", room));
 
@@ -189,7 +184,7 @@ public sealed class ConstellationService(GameDatabase database, PlayerStore play
         if (member.Claimed) return Ret(RewardClaimed);
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
             "UPDATE room_members SET claimed = 1 WHERE room = $room AND uid = $uid", ("$room", room.Id), ("$uid", uid)));
-        players.Update(uid, p => p with { Diamond = p.Diamond + RewardDiamonds, Money = p.Money + RewardCoins });
+        players.Update(uid, p => PlayerGrants.Apply(p, [("diamond", RewardDiamonds), ("money", RewardCoins)]));
         return new JsonObject
         {
             ["ret"] = 0,

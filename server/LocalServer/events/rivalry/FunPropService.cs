@@ -219,7 +219,7 @@ public sealed class FunPropService(FunPropStore store, FunPropIslandKeys islandK
     {
         if (players.Find(uid) is not { } attacker || !TakeMercy(attacker.Uid, attacker.Name, attacker.Picture, form.GetInt("fuid")))
             return new JsonObject { ["ret"] = MercyNotInUse };
-        var paid = players.Update(uid, p => p with { Money = p.Money + FunPropRules.MercyCoins })!;
+        var paid = players.Update(uid, p => PlayerGrants.Apply(p, "money", FunPropRules.MercyCoins))!;
         logger.LogInformation("Player {Uid} took the mercy of {Owner}", uid, form.GetInt("fuid"));
         return new JsonObject { ["ret"] = 0, ["data"] = new JsonObject { ["money"] = paid.Money, ["mercyMoney"] = FunPropRules.MercyCoins } };
     }

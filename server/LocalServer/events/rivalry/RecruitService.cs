@@ -26,9 +26,9 @@ public sealed class RecruitService(GameDatabase database, FriendStore friends, P
     public IReadOnlyList<Card> Cards(int uid) => database.Read(connection =>
     {
         var cards = Enumerable.Range(1, Types).ToDictionary(type => type, type => new Card(type, 0, StatusNone));
-        using var command = GameDatabase.Command(connection, null, "SELECT type, friend, status FROM recruit_cards WHERE uid = $uid", ("$uid", uid));
-        using var row = command.ExecuteReader();
-        while (row.Read()) cards[row.GetInt32(0)] = new Card(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2));
+        foreach (var card in GameDatabase.Query(connection, null, "SELECT type, friend, status FROM recruit_cards WHERE uid = $uid",
+                     row => new Card(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2)), ("$uid", uid)))
+            cards[card.Type] = card;
         return (IReadOnlyList<Card>)[.. cards.Values.OrderBy(card => card.Type)];
     });
 

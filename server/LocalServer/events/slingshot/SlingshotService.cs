@@ -130,8 +130,8 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
         var (type, amount) = (SetRewards[index][0], long.Parse(SetRewards[index][1], System.Globalization.CultureInfo.InvariantCulture));
         var reward = new JsonObject { ["type"] = type, ["num"] = amount };
         var data = new JsonObject { ["reward"] = new JsonArray(reward) };
-        if (type == "money" && players.Update(uid, p => p with { Money = p.Money + amount }) is { } player) data["money"] = player.Money;
-        else if (type == "diamond" && players.Update(uid, p => p with { Diamond = p.Diamond + amount }) is { } rich) data["diamond"] = rich.Diamond;
+        if (type == "money" && players.Update(uid, p => PlayerGrants.Apply(p, "money", amount)) is { } player) data["money"] = player.Money;
+        else if (type == "diamond" && players.Update(uid, p => PlayerGrants.Apply(p, "diamond", amount)) is { } rich) data["diamond"] = rich.Diamond;
         else if (type == "energy" && players.Update(uid, p => PlayerGrants.Apply(p, "tili", amount)) is { } spins) data["energy"] = spins.Energy;
         var (after, sent) = store.PropCounts(uid);
         data["pic"] = Props(after);
@@ -211,7 +211,7 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
         // The rewards' own amounts fly out and count on the client: the totals sent leave them out.
         data["snowBall"] = own.Snowballs - balls;
         data["magicBottle"] = own.Bottles;
-        if (coins > 0) players.Update(uid, p => p with { Money = p.Money + coins });
+        if (coins > 0) players.Update(uid, p => PlayerGrants.Apply(p, "money", coins));
         if (data.ContainsKey("reward") || data.ContainsKey("boomReward")) data["pic"] = Props(store.PropCounts(uid).Num);
         AddBell(data, bell);
         return new JsonObject { ["ret"] = 0, ["data"] = data };

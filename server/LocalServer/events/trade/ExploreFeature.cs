@@ -148,7 +148,7 @@ public sealed class ExploreService(ExploreStore store, PlayerStore players, Frie
         var scene = Scenes.First(s => s.Id == state.Scene);
         bool extra = state.Helpers.Count >= 2;
         long diamonds = scene.Diamonds + (extra ? scene.ExtraDiamonds : 0);
-        var player = players.Update(uid, p => p with { Money = p.Money + scene.Coins, Diamond = p.Diamond + diamonds });
+        var player = players.Update(uid, p => PlayerGrants.Apply(p, [("money", scene.Coins), ("diamond", diamonds)]));
         var reward = new RewardAnswer().Add("money", scene.Coins);
         if (diamonds > 0) reward.Add("diamond", diamonds);
         if (player is not null) reward.Total("money", player.Money).Total("diamond", player.Diamond);

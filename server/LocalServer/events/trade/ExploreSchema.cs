@@ -45,13 +45,12 @@ public sealed class ExploreStore(GameDatabase database)
 
     public JsonArray FruitMessages(int uid) => database.Read(connection =>
     {
-        using var command = GameDatabase.Command(connection, null, "SELECT id, message FROM fruit_messages WHERE uid = $uid ORDER BY id", ("$uid", uid));
-        using var row = command.ExecuteReader();
         var list = new JsonArray();
-        while (row.Read())
+        foreach (var (id, text) in GameDatabase.Query(connection, null, "SELECT id, message FROM fruit_messages WHERE uid = $uid ORDER BY id",
+                     row => (row.GetInt64(0), row.GetString(1)), ("$uid", uid)))
         {
-            if (JsonNode.Parse(row.GetString(1)) is not JsonObject message) continue;
-            message["msgID"] = message["offer"] is { } offer ? offer.GetValue<int>() : row.GetInt64(0);
+            if (JsonNode.Parse(text) is not JsonObject message) continue;
+            message["msgID"] = message["offer"] is { } offer ? offer.GetValue<int>() : id;
             list.Add(message);
         }
         return list;

@@ -132,7 +132,7 @@ public sealed class FruitService(ExploreStore store, PlayerStore players, Activi
         state.FromFriends[order.Kind] = Math.Min(state.FromFriends.GetValueOrDefault(order.Kind), state.Fruits[order.Kind]);
         state.Orders[index] = order with { Delivered = true };
         Save(uid, state);
-        var player = players.Update(uid, p => p with { Money = p.Money + OrderCoins(order) });
+        var player = players.Update(uid, p => PlayerGrants.Apply(p, "money", OrderCoins(order)));
         var receive = new RewardAnswer().Add("money", OrderCoins(order));
         if (player is not null) receive.Total("money", player.Money);
         return Success(new JsonObject
@@ -151,7 +151,7 @@ public sealed class FruitService(ExploreStore store, PlayerStore players, Activi
         state.Orders = OrdersOf(state.Claimed);
         state.CoolDownEnd = state.Claimed < Batches ? Now + CoolDownSeconds : 0;
         Save(uid, state);
-        var player = players.Update(uid, p => p with { Diamond = p.Diamond + diamonds });
+        var player = players.Update(uid, p => PlayerGrants.Apply(p, "diamond", diamonds));
         var receive = new RewardAnswer().Add("diamond", diamonds);
         if (player is not null) receive.Total("diamond", player.Diamond);
         var data = Batch(state);
@@ -167,7 +167,7 @@ public sealed class FruitService(ExploreStore store, PlayerStore players, Activi
         state.CoolDownEnd = Now;
         state.Skips--;
         Save(uid, state);
-        var paid = players.Update(uid, p => p with { Diamond = p.Diamond - SkipPrice });
+        var paid = players.Update(uid, p => PlayerGrants.Apply(p, "diamond", -SkipPrice));
         return Success(new JsonObject
         {
             ["diamond"] = paid?.Diamond ?? 0, ["remainNum"] = Batches - state.Claimed, ["cdTime"] = 0, ["totalTime"] = CoolDownSeconds, ["cdNum"] = state.Skips,

@@ -41,14 +41,12 @@ public sealed class TradeStore(GameDatabase database)
         {
             var num = new int[Pieces];
             var sent = new int[Pieces];
-            using var command = GameDatabase.Command(connection, null, "SELECT piece, num, friend_sent FROM puzzle_pieces WHERE uid = $uid", ("$uid", uid));
-            using var row = command.ExecuteReader();
-            while (row.Read())
+            foreach (var (piece, count, friendSent) in GameDatabase.Query(connection, null, "SELECT piece, num, friend_sent FROM puzzle_pieces WHERE uid = $uid",
+                         row => (row.GetInt32(0), row.GetInt32(1), row.GetInt32(2)), ("$uid", uid)))
             {
-                int piece = row.GetInt32(0);
                 if (piece is < 1 or > Pieces) continue;
-                num[piece - 1] = row.GetInt32(1);
-                sent[piece - 1] = row.GetInt32(2);
+                num[piece - 1] = count;
+                sent[piece - 1] = friendSent;
             }
             return (num, sent);
         });

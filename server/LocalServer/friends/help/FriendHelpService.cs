@@ -131,7 +131,7 @@ public sealed class FriendHelpService(FriendHelpStore store, FriendStore friends
         store.AddGift(friendUid, uid, type, Now);
         var own = players.Find(uid)!;
         long amount = HelpMoney(own.IslandId, card.Multiple);
-        long money = Pay(uid, p => p with { Money = p.Money + amount }).Money;
+        long money = Pay(uid, p => PlayerGrants.Apply(p, "money", amount)).Money;
         PushGift(friendUid, uid, type);
         logger.LogInformation("Player {Uid} helped {Friend} with card {Type}", uid, friendUid, type);
         return new FriendHelpRsp { Ret = 0, Data = Reward("money", amount, money), Multiple = card.Multiple, Siteuid = "", FriSrc = 1 };

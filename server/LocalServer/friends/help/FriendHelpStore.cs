@@ -47,11 +47,10 @@ public sealed class FriendHelpStore(GameDatabase database)
             var claimed = new List<HelpGift>();
             foreach (var id in ids)
             {
-                using var command = GameDatabase.Command(connection, transaction,
-                    "UPDATE friend_help_gifts SET claimed = 1 WHERE id = $id AND uid = $uid AND claimed = 0 RETURNING helper, type, time",
-                    ("$id", id), ("$uid", uid));
-                using var row = command.ExecuteReader();
-                if (row.Read()) claimed.Add(new HelpGift(id, row.GetInt32(0), row.GetInt32(1), row.GetInt64(2), true));
+                if (GameDatabase.QueryFirst(connection, transaction,
+                        "UPDATE friend_help_gifts SET claimed = 1 WHERE id = $id AND uid = $uid AND claimed = 0 RETURNING helper, type, time",
+                        row => new HelpGift(id, row.GetInt32(0), row.GetInt32(1), row.GetInt64(2), true), null, ("$id", id), ("$uid", uid)) is { } gift)
+                    claimed.Add(gift);
             }
             return claimed;
         });

@@ -41,7 +41,16 @@ public sealed record AdventureState(int Uid, int Pos, int[] Levels, bool[] Damag
 }
 
 /// <summary>The player's coins and diamonds.</summary>
-public readonly record struct Wallet(long Money, long Diamond);
+public readonly record struct Wallet(long Money, long Diamond)
+{
+    /// <summary>The wallet after a grant of coins ("money") or diamonds ("diamond") by the rule of every grant; any other type leaves it as it is.</summary>
+    public Wallet Granted(string? type, long amount) => type switch
+    {
+        "money" => this with { Money = PlayerGrants.Added(Money, amount) },
+        "diamond" => this with { Diamond = PlayerGrants.Added(Diamond, amount) },
+        _ => this,
+    };
+}
 
 /// <summary>The adventure states with the player's coins, changed together in one transaction.</summary>
 public sealed class AdventureStore(GameDatabase database)
@@ -64,15 +73,10 @@ public sealed class AdventureStore(GameDatabase database)
 
     private Wallet ReadWallet(int uid) => database.QueryFirst("SELECT money, diamond FROM players WHERE uid = $uid", row => new Wallet(row.GetInt64(0), row.GetInt64(1)), new Wallet(0, 0), ("$uid", uid));
 
-    private static AdventureState? Load(SqliteConnection connection, SqliteTransaction transaction, int uid)
-    {
-        using var command = GameDatabase.Command(connection, transaction,
-            "SELECT pos, levels, damaged, guide_given FROM adventure_state WHERE uid = $uid", ("$uid", uid));
-        using var row = command.ExecuteReader();
-        if (!row.Read()) return null;
-        return new AdventureState(uid, row.GetInt32(0), JsonSerializer.Deserialize<int[]>(row.GetString(1)) ?? new int[AdventureMap.Slots],
-            JsonSerializer.Deserialize<bool[]>(row.GetString(2)) ?? new bool[AdventureMap.Slots], row.GetInt32(3) == 1);
-    }
+    private static AdventureState? Load(SqliteConnection connection, SqliteTransaction transaction, int uid) =>
+        GameDatabase.QueryFirst<AdventureState?>(connection, transaction, "SELECT pos, levels, damaged, guide_given FROM adventure_state WHERE uid = $uid",
+            row => new AdventureState(uid, row.GetInt32(0), JsonSerializer.Deserialize<int[]>(row.GetString(1)) ?? new int[AdventureMap.Slots],
+                JsonSerializer.Deserialize<bool[]>(row.GetString(2)) ?? new bool[AdventureMap.Slots], row.GetInt32(3) == 1), null, ("$uid", uid));
 
     private static void Save(SqliteConnection connection, SqliteTransaction transaction, AdventureState state) =>
         GameDatabase.Execute(connection, transaction,

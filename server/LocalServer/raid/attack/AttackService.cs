@@ -59,7 +59,7 @@ public sealed class AttackService(AttackTargets targets, AttackStore store, Atta
         long coins = (long)(BaseReward + RewardPerIsland * (island.IslandId - 1)) * offer.Multiple / (result == "defense" ? DefendedShare : 1);
         if (pet?.PetId == PetRules.Shark && result != "defense") coins += coins * PetRules.SharkBonusPercent / 100;
         var victim = targets.Islands.Change(puid, island.IslandId, Now, (_, money) => (hit, money), (record, _, _) => record);
-        var attacker = players.Update(uid, p => p with { Money = p.Money + coins });
+        var attacker = players.Update(uid, p => PlayerGrants.Apply(p, "money", coins));
         log.Write(new AttackEntry(uid, puid, slot + 1, result, coins, offer.Multiple, form.GetInt("type") == FriendType, Now));
         logger.LogInformation("Attack by {Attacker} on {Victim} slot {Slot}: {Result}, {Coins} coins", uid, puid, slot + 1, result, coins);
         Tell(puid, attacker?.Uid ?? 0, attacker?.Name ?? "", victim, slot, result);
@@ -119,7 +119,7 @@ public sealed class AttackService(AttackTargets targets, AttackStore store, Atta
         int breaks = PetRules.MantaBreaks(island.Shield);
         long coins = (long)(BaseReward + RewardPerIsland * (island.IslandId - 1)) * offer.Multiple / DefendedShare * breaks;
         var victim = targets.Islands.Change(puid, island.IslandId, Now, (_, money) => (island with { Shield = island.Shield - breaks }, money), (record, _, _) => record);
-        var attacker = players.Update(uid, p => p with { Money = p.Money + coins });
+        var attacker = players.Update(uid, p => PlayerGrants.Apply(p, "money", coins));
         log.Write(new AttackEntry(uid, puid, 0, "decShield", coins, offer.Multiple, form.GetInt("type") == FriendType, Now));
         logger.LogInformation("Manta of {Attacker} on {Victim}: {Breaks} shields, {Coins} coins", uid, puid, breaks, coins);
         if (push.IsConnected(puid))

@@ -28,11 +28,7 @@ public sealed class AttackStore(GameDatabase database)
 
     /// <summary>The uids of the islands of other players (bots included): a full listing, for tools and tests, never for a spin.</summary>
     public IReadOnlyList<int> OtherIslandOwners(int uid) =>
-        database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, "SELECT uid FROM islands WHERE uid <> $uid ORDER BY uid", ("$uid", uid));
-            return Uids(command);
-        });
+        database.Query("SELECT uid FROM islands WHERE uid <> $uid ORDER BY uid", row => row.GetInt32(0), ("$uid", uid));
 
     /// <summary>Up to this many owners are simply listed and shuffled; above it they are sampled by the index.</summary>
     public const int ListedPopulation = 64;
@@ -47,22 +43,22 @@ public sealed class AttackStore(GameDatabase database)
         {
             // One statement for the bots (rows of kind 0) and the two ends of the players' uid range (kinds 1 and 2):
             // a lone MIN or MAX is found at the end of the key, so each is a select of its own in the compound.
-            using var known = GameDatabase.Command(connection, null,
+            var known = GameDatabase.Query(connection, null,
                 "SELECT 0, uid FROM islands WHERE uid >= $bot UNION ALL SELECT 1, MIN(uid) FROM islands WHERE uid < $bot " +
-                "UNION ALL SELECT 2, MAX(uid) FROM islands WHERE uid < $bot", ("$bot", FirstBotUid));
+                "UNION ALL SELECT 2, MAX(uid) FROM islands WHERE uid < $bot",
+                row => (Kind: row.GetInt32(0), Uid: row.IsDBNull(1) ? (long?)null : row.GetInt64(1)), ("$bot", FirstBotUid));
             var botUids = new List<int>();
             long? low = null, high = null;
-            using (var row = known.ExecuteReader())
-                while (row.Read())
+            foreach (var (kind, owner) in known)
+            {
+                if (owner is not { } found) continue;
+                switch (kind)
                 {
-                    if (row.IsDBNull(1)) continue;
-                    switch (row.GetInt32(0))
-                    {
-                        case 0 when row.GetInt32(1) != uid: botUids.Add(row.GetInt32(1)); break;
-                        case 1: low = row.GetInt64(1); break;
-                        case 2: high = row.GetInt64(1); break;
-                    }
+                    case 0 when found != uid: botUids.Add((int)found); break;
+                    case 1: low = found; break;
+                    case 2: high = found; break;
                 }
+            }
             botUids.Sort();
             long min = 0, span = 0;
             if (low is { } lowest && high is { } highest)
@@ -106,14 +102,6 @@ public sealed class AttackStore(GameDatabase database)
                 "SELECT COUNT(*) FROM (SELECT 1 FROM islands WHERE uid <> $uid LIMIT $n)", ("$uid", uid), ("$n", upTo));
             return Convert.ToInt32(command.ExecuteScalar());
         });
-
-    private static List<int> Uids(Microsoft.Data.Sqlite.SqliteCommand command)
-    {
-        using var row = command.ExecuteReader();
-        var uids = new List<int>();
-        while (row.Read()) uids.Add(row.GetInt32(0));
-        return uids;
-    }
 
     public void SaveOffer(int uid, int targetUid, int multiple, long now) =>
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,

@@ -85,7 +85,7 @@ public sealed class StealService(StealVictims victims, StealStore store, PlayerS
         long extra = fish is null ? 0 : coins * PetRules.GoldFishExtraPercent / 100;
         if (form.GetInt("pid") == PetRules.Octopus)
             logger.LogInformation("Steal by {Thief} led by the octopus at level {Level}", uid, form.GetInt("petLv"));
-        var paid = players.Update(uid, p => p with { Money = p.Money + coins + extra })!;
+        var paid = players.Update(uid, p => PlayerGrants.Apply(p, "money", coins + extra))!;
         store.Write(new StealEntry(uid, victim.Uid, coins, robbedKing, Now));
         logger.LogInformation("Steal by {Thief} from {Victim}: {Coins} coins{King}", uid, victim.Uid, coins, robbedKing ? " (cash king)" : "");
         Tell(victim, thief, coins);

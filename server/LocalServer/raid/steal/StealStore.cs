@@ -32,17 +32,9 @@ public sealed class StealStore(GameDatabase database)
     /// <summary>The owners of the open offer's islands in island order and the bet multiple; none without an offer.</summary>
     public (IReadOnlyList<int> Victims, int Multiple)? Offer(int uid) => database.Read(connection =>
     {
-        using var command = GameDatabase.Command(connection, null,
-            "SELECT victim_uid, multiple FROM steal_offers WHERE uid = $uid ORDER BY slot", ("$uid", uid));
-        using var row = command.ExecuteReader();
-        var victims = new List<int>();
-        int multiple = 1;
-        while (row.Read())
-        {
-            victims.Add(row.GetInt32(0));
-            multiple = row.GetInt32(1);
-        }
-        return victims.Count == 0 ? ((IReadOnlyList<int>, int)?)null : (victims, multiple);
+        var rows = GameDatabase.Query(connection, null, "SELECT victim_uid, multiple FROM steal_offers WHERE uid = $uid ORDER BY slot",
+            row => (Victim: row.GetInt32(0), Multiple: row.GetInt32(1)), ("$uid", uid));
+        return rows.Count == 0 ? ((IReadOnlyList<int>, int)?)null : ([.. rows.Select(row => row.Victim)], rows[^1].Multiple);
     });
 
     public long? Purse(int uid) => database.Read(connection =>

@@ -73,7 +73,7 @@ public sealed class StealVictims(AttackTargets targets, AttackStore attacks, Ste
     {
         if (!victim.IsBot)
         {
-            players.Update(victim.Uid, p => p with { Money = Math.Max(0, p.Money - coins) });
+            players.Update(victim.Uid, p => PlayerGrants.Apply(p, "money", -coins));
             return;
         }
         long left = victim.Money - coins;
