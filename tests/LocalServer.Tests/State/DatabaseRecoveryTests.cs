@@ -26,9 +26,14 @@ public sealed class DatabaseRecoveryTests : IDisposable
 
     private string DatabaseFile => Path.Combine(_folder, GameDatabase.FileName);
 
-    /// <summary>Garbage over some of the file: its header, or pages in the middle where the tables live.</summary>
+    /// <summary>
+    /// Garbage over some of the file: its header, or pages in the middle where the tables live. A write-ahead log the
+    /// closed server left beside it goes too: opening the file would copy its pages back over the damage (whether one
+    /// is left depends on when the pooled connections let go), and the damage is what these tests are about.
+    /// </summary>
     private void Damage(string how)
     {
+        foreach (var side in new[] { "-wal", "-shm" }) File.Delete(DatabaseFile + side);
         var bytes = File.ReadAllBytes(DatabaseFile);
         var (from, length) = how == "header" ? (0, 100) : (4096, bytes.Length - 8192);
         new Random(7).NextBytes(bytes.AsSpan(from, length));
