@@ -60,7 +60,7 @@ public static class ChampionshipEntranceTemplates
     private static TemplateBuilder Labels(TemplateBuilder content) => content
         .Box("time", Anchors.Bottom, Vector2.Zero, new Vector2(MainEntranceTemplate.NameWidth, TimeHeight), time => time
             .Value("", Style.SmallSize - 2f, Style.Gold).Add<Outline>(outline => outline.EffectColor = Style.DeepSea)
-            .Fits(Style.SmallSize - 2f).Configure(o => o.GetComponent<Text>()!.HorizontalOverflow = HorizontalWrapMode.Overflow), pivot: new Vector2(0.5f, 0f));
+            .FitsOneLine(Style.SmallSize - 2f), pivot: new Vector2(0.5f, 0f));
 
     private static TemplateBuilder ActText(TemplateBuilder node) => node
         .Box("ActText", Anchors.Bottom, new Vector2(0, 0), new Vector2(MainEntranceTemplate.NameWidth, MainEntranceTemplate.NameHeight), name => MainEntranceTemplate.EntranceName(name
