@@ -80,6 +80,18 @@ public static partial class Widgets
             text.ResizeTextMinSize = (int)(size * 0.6f);
         });
 
+    /// <summary>
+    /// Keeps this node's text on one line, set smaller (to half <paramref name="size"/>) where it is longer than its box:
+    /// a countdown in a narrow box, which a second line would cut.
+    /// </summary>
+    public static TemplateBuilder FitsOneLine(this TemplateBuilder builder, float size) =>
+        builder.Configure(node =>
+        {
+            var text = node.GetComponent<Text>()!;
+            (text.HorizontalOverflow, text.ResizeTextForBestFit) = (HorizontalWrapMode.Overflow, true);
+            (text.ResizeTextMaxSize, text.ResizeTextMinSize) = ((int)size, (int)(size * 0.5f));
+        });
+
     /// <summary>A text that code fills in (a number, a name), centred.</summary>
     public static TemplateBuilder Value(this TemplateBuilder builder, string value, float size, Color? colour = null,
         TextAnchor alignment = TextAnchor.MiddleCenter) =>

@@ -72,7 +72,7 @@ public static class DungeonWindowTemplates
                 .Box("Portal", Anchors.At(0, 0.5f), new Vector2(30, 0), new Vector2(40), p => p.Picture(DungeonContent.PortalSprite))
                 .Box("Cost", Anchors.At(0, 0.5f), new Vector2(85, 0), new Vector2(60, 40), c => c
                     .Fill("Num", t => t.Value("", Style.BodySize, Style.Ink)))
-                .Box("Desc", Anchors.At(1, 0.5f), new Vector2(-90, 0), new Vector2(180, 40), t => t.Value("", Style.SmallSize, Style.Hint))))
+                .Box("Desc", Anchors.At(1, 0.5f), new Vector2(-90, 0), new Vector2(180, 40), t => t.Value("", Style.SmallSize, Style.Hint).Fits(Style.SmallSize))))
         .Box("Shells", Anchors.At(0, 0.5f), new Vector2(100, 0), new Vector2(160, 84), shells => shells
             .Picture(DungeonContent.RowSprite)
             .Box("Ball", Anchors.At(0, 0.5f), new Vector2(34, 0), new Vector2(52), i => i.Picture(DungeonContent.BallSprite))

@@ -63,8 +63,8 @@ public static class CardWidgets
             .Icon("Chirp", Anchors.At(0, 0.5f), new Vector2(20, 0), size, PlayerCardContent.SpritePath("Chirp"))
             .Icon("Natter", Anchors.At(0, 0.5f), new Vector2(20, 0), size, PlayerCardContent.SpritePath("Natter"));
 
-    /// <summary>A left-aligned text filled in by code, growing to the right of its position.</summary>
+    /// <summary>A left-aligned text filled in by code, growing to the right of its position, set smaller where it would not fit its box.</summary>
     public static TemplateBuilder LeftText(this TemplateBuilder builder, string name, Anchors anchors, Vector2 position, Vector2 size,
         float fontSize = Style.BodySize) =>
-        builder.Box(name, anchors, position, size, text => text.Value("", fontSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f));
+        builder.Box(name, anchors, position, size, text => text.Value("", fontSize, Style.Ink, TextAnchor.MiddleLeft).Fits(fontSize), pivot: new Vector2(0, 0.5f));
 }

@@ -56,12 +56,11 @@ public static class ChampionshipEntranceTemplates
     /// <summary>The line of the countdown, under the name's: the entrance keeps its name while its countdown runs.</summary>
     public const float TimeHeight = 22f;
 
-    // The countdown on its own line under the name, as wide as the name and set smaller rather than run out of it.
+    // The countdown on its own line under the name, as wide as the name: one line, set smaller rather than run out of it.
     private static TemplateBuilder Labels(TemplateBuilder content) => content
         .Box("time", Anchors.Bottom, Vector2.Zero, new Vector2(MainEntranceTemplate.NameWidth, TimeHeight), time => time
             .Value("", Style.SmallSize - 2f, Style.Gold).Add<Outline>(outline => outline.EffectColor = Style.DeepSea)
-            .Configure(o => (o.GetComponent<Text>()!.ResizeTextForBestFit, o.GetComponent<Text>()!.ResizeTextMaxSize, o.GetComponent<Text>()!.ResizeTextMinSize)
-                = (true, (int)Style.SmallSize - 2, 10)), pivot: new Vector2(0.5f, 0f));
+            .FitsOneLine(Style.SmallSize - 2f), pivot: new Vector2(0.5f, 0f));
 
     private static TemplateBuilder ActText(TemplateBuilder node) => node
         .Box("ActText", Anchors.Bottom, new Vector2(0, 0), new Vector2(MainEntranceTemplate.NameWidth, MainEntranceTemplate.NameHeight), name => MainEntranceTemplate.EntranceName(name

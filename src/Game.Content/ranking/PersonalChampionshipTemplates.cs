@@ -75,7 +75,7 @@ public static class PersonalChampionshipTemplates
             .Add<UIIslandPersonalChampionship>()
             .Picture(SpritePaths.FrameInner, new Engine.Mathematics.Color(1f, 1f, 1f, 0.92f))
             .Box("Icon", Anchors.At(0, 0.5f), new Vector2(46, 12), new Vector2(64), icon => Skeleton(icon, IconSkeleton, Icon, UIIslandPersonalChampionship.IconIdle))
-            .Box("CountDown", Anchors.At(0, 0.5f), new Vector2(46, -44), new Vector2(84, 26), text => text.FitValue("", Style.SmallSize, Style.DeepSea))
+            .Box("CountDown", Anchors.At(0, 0.5f), new Vector2(46, -44), new Vector2(84, 26), text => text.Value("", Style.SmallSize, Style.DeepSea).FitsOneLine(Style.SmallSize))
             .ProgressBar("Bar", Anchors.At(0, 0.5f), new Vector2(BarLeft + BarWidth / 2, -42), new Vector2(BarWidth, 22))
             .Do(strip =>
             {

@@ -260,7 +260,7 @@ public sealed class ShopContent : IContentSet
                 .Fill("Text", text => text.Value("", Style.BodySize, Style.Light), inset: 6f), pivot: new Vector2(0.5f, 0.5f))
             .Box("Off", Anchors.At(1f, 1f), new Vector2(-58f, -26f), new Vector2(100f, 40f), off => off
                 .Picture(SpritePaths.ButtonRed)
-                .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light), inset: 3f))
+                .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light).Fits(Style.SmallSize), inset: 3f))
             .Box("Rewards", Anchors.At(0.5f, 0.5f), new Vector2(-90f, -8f), new Vector2(340f, 140f), rewards =>
             {
                 rewards.HorizontalList(14f, alignment: TextAnchor.MiddleCenter);

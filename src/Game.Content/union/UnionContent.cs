@@ -358,7 +358,7 @@ public static class UnionCreateTemplate
             .Popup(PopupType.Scale)
             .PopupFrame(Frame, new Vector2(580, 980), "UI.union.rule.title", frame => frame
                 .Box("Rules", Anchors.Top, new Vector2(0, -150), new Vector2(510, 216), rules => rules
-                    .Fill("Text", t => t.Caption("UI.union.rule.content", Style.SmallSize, Style.Ink, TextAnchor.UpperLeft), inset: 4f))
+                    .Fill("Text", t => t.FitCaption("UI.union.rule.content", Style.SmallSize, Style.Ink, TextAnchor.UpperLeft), inset: 4f))
                 .Box("Cakes", Anchors.Top, new Vector2(0, -322), new Vector2(510, 120), cakes =>
                 {
                     cakes.HorizontalList(40f, alignment: TextAnchor.MiddleCenter);

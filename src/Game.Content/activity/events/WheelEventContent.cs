@@ -62,7 +62,7 @@ public sealed class WheelEventContent : IContentSet
                 .Box("Label", Anchors.At(0, 0.5f), Vector2.Zero, new Vector2(TimeLabelWidth, 36), l => l
                     .FitCaption(TaskCenterContentWhellEvent.TimeLabelKey, Style.SmallSize, alignment: TextAnchor.MiddleRight), pivot: new Vector2(0, 0.5f))
                 .Box("Value", Anchors.At(1, 0.5f), Vector2.Zero, new Vector2(220 - TimeLabelWidth - 6, 36), v => v
-                    .Value("", Style.SmallSize, alignment: TextAnchor.MiddleLeft), pivot: new Vector2(1, 0.5f)))
+                    .Value("", Style.SmallSize, alignment: TextAnchor.MiddleLeft).Configure(Row.OneLine), pivot: new Vector2(1, 0.5f)))
             // The task list's one row layout over the whole row: the goal on the line under the title, the bar at the foot.
             .Box("Dynamic", Anchors.Stretch, Vector2.Zero, Vector2.Zero, dynamic => dynamic
                 .Box("Task", Anchors.At(0, 1), new Vector2(Row.RowTextLeft, -Row.RowLineTop), new Vector2(Row.RowTextWidth, Row.RowLineHeight), t => t

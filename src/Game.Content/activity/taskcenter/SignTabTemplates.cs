@@ -20,7 +20,7 @@ public static class SignTabTemplates
     public static void DailySign(TemplateBuilder tab) => tab
         .Add<TaskCenterDailySign>()
         .Fill("Panel", panel => panel
-            .Box("Title", Anchors.TopStretch, new Vector2(0, -10), new Vector2(-20, 50), t => t.Caption("UI.dailybonus.title", Style.BodySize, Style.DeepSea),
+            .Box("Title", Anchors.TopStretch, new Vector2(0, -10), new Vector2(-20, 50), t => t.FitCaption("UI.dailybonus.title", Style.BodySize, Style.DeepSea),
                 pivot: new Vector2(0.5f, 1f))
             .Box("RewardArea", Anchors.Top, new Vector2(0, -250), new Vector2(4 * DayCell.X + 3 * 8, 2 * DayCell.Y + 12), area =>
             {

@@ -37,7 +37,7 @@ public static class FucUnlockTemplates
                 .Box("Content", Anchors.Stretch, new Vector2(0, -140), new Vector2(-60, -340), content => content
                     .VerticalList(8f)
                     .Box("Name", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 44), name => name.Value("", Style.TitleSize, Style.DeepSea))
-                    .Box("Star", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 36), star => star.Value("", Style.BodySize, Style.Coral))
+                    .Box("Star", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 36), star => star.Value("", Style.BodySize, Style.Coral).Fits(Style.BodySize))
                     .Box("Script", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 90), script => script.Value("", Style.SmallSize, Style.Ink))));
 
     public static TemplateBuilder AnimationWindow() =>

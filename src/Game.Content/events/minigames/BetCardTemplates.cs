@@ -239,7 +239,7 @@ public static class BetCardTemplates
             .PopupFrame("Content", new Vector2(580, 780), "BetCard.Detail.Title", frame => frame
                 .Box("Rule", Anchors.At(0, 1), new Vector2(52, -52), new Vector2(60), rule => RuleButton(rule, 40))
                 .Box("Time", Anchors.Top, new Vector2(0, -110), new Vector2(460, 36), time => time.Value("", Style.SmallSize, Style.Ink))
-                .Box("Collect", Anchors.Top, new Vector2(0, -165), new Vector2(480, 60), text => text.Value("", Style.BodySize, Style.Ink))
+                .Box("Collect", Anchors.Top, new Vector2(0, -165), new Vector2(480, 60), text => text.Value("", Style.BodySize, Style.Ink).Fits(Style.BodySize))
                 .Box("Ticket", Anchors.Top, new Vector2(-215, -240), new Vector2(56), ticket => ticket.Picture(BetCardContent.TicketSprite, configure: NotATarget))
                 .Box("Bar", Anchors.Top, new Vector2(30, -240), new Vector2(400, 36), bar => bar
                     .Picture(SpritePaths.BarBack)

@@ -218,7 +218,7 @@ public sealed class StarEventsContent : IContentSet
                 .Include(Drum(Anchors.Top, new Vector2(0, -430)))
                 .Box("GainMaxLabel", Anchors.Top, new Vector2(-130, -510), new Vector2(240, 36), text => text.FitCaption("UI.DiamondMaker.gainMax", Style.SmallSize))
                 .RewardRow("GainMax", SpritePaths.Diamond, Anchors.Top, new Vector2(-130, -550))
-                .Box("LeftTime", Anchors.Top, new Vector2(140, -530), new Vector2(240, 60), text => text.Value("", Style.BodySize, Style.DeepSea))
+                .Box("LeftTime", Anchors.Top, new Vector2(140, -530), new Vector2(240, 60), text => text.Value("", Style.BodySize, Style.DeepSea).Fits(Style.BodySize))
                 .Box("Msgs", Anchors.Top, new Vector2(0, -730), new Vector2(520, 260), msgs => msgs
                     .Picture(SpritePaths.FrameInner)
                     .Add<UIDiamondMakerMsgs>()

@@ -47,7 +47,7 @@ public static class RecruitmentTemplates
                 frame.Box("Desc", Anchors.Top, new Vector2(-30, -130), new Vector2(430, 70), desc => desc.Caption("", Style.SmallSize));
                 frame.Box("Time", Anchors.Top, new Vector2(0, -185), new Vector2(320, 36), time => time
                     .Box("Icon", Anchors.At(0, 0.5f), new Vector2(20, 0), new Vector2(32), icon => icon.Picture(FunPropContent.TimeSprite))
-                    .Box("Text", Anchors.Stretch, new Vector2(20, 0), new Vector2(-44, 0), text => text.Value("", Style.SmallSize, Style.Ink)));
+                    .Box("Text", Anchors.Stretch, new Vector2(20, 0), new Vector2(-44, 0), text => text.Value("", Style.SmallSize, Style.Ink).Fits(Style.SmallSize)));
                 frame.IconButton("Rule", FunPropContent.RulesSprite, Anchors.At(1, 1), new Vector2(-60, -140), 64);
                 frame.Box("Cards", Anchors.Top, new Vector2(0, -505), new Vector2(540, 580), cards =>
                 {

@@ -296,7 +296,7 @@ public static class SlingshotSceneTemplate
         // Over the exchange button and the bell's ring of gifts at the right, above its top gifts.
         hud.Box("ClickMe", Anchors.At(1f, 0.5f), new Vector2(-160, 395), new Vector2(190, 70), c => c
             .Picture(SlingshotContent.BubbleSprite, configure: NoTouch)
-            .Fill("Text", t => t.Value("", Style.SmallSize, BubbleInk), inset: 8f)
+            .Fill("Text", t => t.Value("", Style.SmallSize, BubbleInk).Fits(Style.SmallSize), inset: 8f)
             .Hidden());
         // The bottom: snowballs at the left, the messages, free help and the magic bottle at the right.
         hud.Box("Birds", Anchors.At(0f, 0f), new Vector2(100, 60), new Vector2(170, 64), b => b

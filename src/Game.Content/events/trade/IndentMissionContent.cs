@@ -90,7 +90,7 @@ public sealed class IndentMissionContent : IContentSet
             .Popup(PopupType.Scale)
             .PopupFrame("Container", new Vector2(600, 980), "UI.IndentMission.title", frame => frame
                 .IconButton("Rule", RuleSprite, Anchors.At(0, 1), new Vector2(56, -56), 64)
-                .Box("CountDown", Anchors.Top, new Vector2(-120, -100), new Vector2(280, 40), t => t.Value("", Style.SmallSize, CoralInk, TextAnchor.MiddleLeft))
+                .Box("CountDown", Anchors.Top, new Vector2(-120, -100), new Vector2(280, 40), t => t.Value("", Style.SmallSize, CoralInk, TextAnchor.MiddleLeft).Fits(Style.SmallSize))
                 .CurrencyBar("Diamond", SpritePaths.Diamond, Anchors.At(1, 1), new Vector2(-130, -100))
                 .Box("Orders", Anchors.Top, new Vector2(0, -335), new Vector2(540, 410), orders => orders
                     .Add<UIIndentMissionItems>()

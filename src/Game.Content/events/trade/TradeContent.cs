@@ -306,7 +306,7 @@ public sealed class TradeContent : IContentSet
                 .Box("Time", Anchors.Top, new Vector2(0, -88), new Vector2(520, 32), t => t.Value("", Style.SmallSize, Style.Ink))
                 .Box("Body", Anchors.Top, new Vector2(0, BodyY), new Vector2(460, 460), Frame)
                 .Box("Gift", Anchors.Top, new Vector2(-180, -650), new Vector2(150, 150), Gift)
-                .Box("Limit", Anchors.Top, new Vector2(40, -610), new Vector2(300, 40), t => t.Value("", Style.BodySize, Style.Ink))
+                .Box("Limit", Anchors.Top, new Vector2(40, -610), new Vector2(300, 40), t => t.Value("", Style.BodySize, Style.Ink).Fits(Style.BodySize))
                 .Box("Buttons", Anchors.Top, new Vector2(90, -690), new Vector2(372, 100), Buttons)
                 .Box("Bottom", Anchors.Bottom, new Vector2(0, 100), new Vector2(560, 170), Bottom)
                 .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(400, 60), l => l.Caption("UI.Puzzle.Loading", Style.BodySize, Style.Hint))

@@ -145,7 +145,7 @@ public sealed class FriendHelpContent : IContentSet
             .Box("Title", Anchors.Top, new Vector2(0, -40), new Vector2(190, 50), t => t.Value("", 30f, Style.Ink))
             .Box("Icon", Anchors.Centre, new Vector2(0, 20), new Vector2(96, 96), i => i.Picture(Icon(1)))
             .Box("Tip0", Anchors.Bottom, new Vector2(0, 78), new Vector2(190, 40), t => t.Value("", 20f, Style.Ink))
-            .Box("Tip1", Anchors.Bottom, new Vector2(0, 30), new Vector2(190, 36), t => t.Value("", 16f, Style.Hint))
+            .Box("Tip1", Anchors.Bottom, new Vector2(0, 30), new Vector2(190, 36), t => t.Value("", 16f, Style.Hint).Fits(16f))
             // The rare mark stands beside the picture, clear of the title and the tips.
             .Box("Rare", Anchors.Centre, new Vector2(74, 50), new Vector2(44, 44), r => r.Picture(RareSprite).Hidden())
             .Hidden())

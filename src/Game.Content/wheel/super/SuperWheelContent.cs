@@ -164,7 +164,7 @@ public sealed class SuperWheelContent : IContentSet
                 .Picture("Wheel/SuperBurst", colour with { A = 0.6f }, NotATarget)
                 .Add<Game.MainScene.Visuals.AutoDeactive>(a => a.deactiveDelay = NumberFlashSeconds).Hidden())
             .Box("Count", Anchors.Centre, new Vector2(CountBarX + 65f, CountY), new Vector2(60f, 40f), count => count.Label("0", 34f, Color.White, Centred))
-            .Box("CountLabel", Anchors.Centre, new Vector2(CountBarX - 35f, CountY), new Vector2(120f, 40f), label => label.Text("SuperWheel.spinsLeft", 20f, Color.White, Centred))
+            .Box("CountLabel", Anchors.Centre, new Vector2(CountBarX - 35f, CountY), new Vector2(120f, 40f), label => label.Text("SuperWheel.spinsLeft", 20f, Color.White, Centred).Fits(20f))
             .Box("AddEnergy", Anchors.Centre, new Vector2(150f, GainY), // below the disc at its right, clear of the slots and the bet's buttons
                  new Vector2(160f, 50f), add => add.Label("", 36f, GainInk, text => { Centred(text); GainFont.Use(text); })
                      .Add<Outline>(outline => (outline.EffectColor, outline.EffectDistance) = (Style.DeepSea, new Vector2(2f, -2f))).Hidden()));
