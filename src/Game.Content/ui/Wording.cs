@@ -27,7 +27,8 @@ public static partial class Wording
     private static bool IsReward(Text text) =>
         text.SceneObject.GetComponentInParent<RewardPreviewItem>() is not null || text.SceneObject.GetComponentInParent<RewardItem>() is not null;
 
-    [GeneratedRegex(@"\$\s?\d")]
+    // A whole amount after a "$" ("$452", "$ 6,000"); a price in cents ("$6.99") is real money, not coins.
+    [GeneratedRegex(@"\$\s?\d[\d,]*(?![\d,]|\.\d)")]
     private static partial Regex PlainCoinAmount();
 
     [GeneratedRegex(@"\b(?:prop|piece|item)\s+\d+\b", RegexOptions.IgnoreCase)]

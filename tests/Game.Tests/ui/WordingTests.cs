@@ -15,6 +15,8 @@ public sealed class WordingTests
     [InlineData("$452", true)]
     [InlineData("Collect $ 6,000 now", true)]
     [InlineData("6,000 coins", false)]
+    [InlineData("Buy for $6.99", false)]
+    [InlineData("$1,000.", true)]
     [InlineData("A friend sent you slingshot prop 1!", true)]
     [InlineData("you gave prop 6 and got prop 4", true)]
     [InlineData("A friend sent you puzzle piece 5!", true)]

@@ -35,8 +35,10 @@ public sealed class TradeBotTurnsTests
         { "fruit-gift", Fruit, w => Befriend(w), w => FruitMessages(w).Any(m => (int)m!["msgType"]! == 1) },
         { "fruit-offer", Fruit, w => Befriend(w), w => FruitMessages(w).Any(m => (int)m!["msgType"]! == 2) },
         {
+            // Read from the exploration itself: the page would end a run that a late help (each takes an hour off
+            // its ninety minutes) has already brought to its end, and list no helper.
             "explore-help", Exploration, w => { Befriend(w); w.Post(ExploreFeature.StartPath, "item=1"); },
-            w => w.Post(ExploreFeature.PagePath)["data"]!["helpList"]?.AsArray().Count > 0
+            w => w.InTransaction(() => w.Service<ExploreService>().Load(w.Uid).Helpers.Count > 0)
         },
         {
             "explore-map", Exploration, w => Befriend(w),
