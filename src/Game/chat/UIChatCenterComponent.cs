@@ -76,12 +76,8 @@ public sealed class UIChatCenterComponent : ScriptBehaviour
     public void SetChatTypeAndRebuildContent(MyChatMgr.RoomType type)
     {
         Initialize();
-        _vlist?.ClearList();
-        _empty?.SetActive(false);
         _chatType = type;
-        if (!SceneObject.ActiveInHierarchy) return;
-        StopAllRoutines();
-        StartRoutine(Rebuild());
+        ChatListRebuild.Restart(this, _vlist, _empty, Rebuild);
     }
 
     private static MyChatMgr? Chat => MyChatMgr.Instance;

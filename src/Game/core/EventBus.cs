@@ -48,6 +48,9 @@ internal sealed class EventBus
     /// Raises <paramref name="type"/> with <paramref name="args"/>. A listener that throws is logged
     /// and the others still run. Throws when <paramref name="type"/> is already being raised.
     /// </summary>
+    /// <summary>How many listeners hear <paramref name="type"/> now.</summary>
+    public int ListenerCount(string type) => _listeners is not null && _listeners.TryGetValue(type, out var set) ? set.Count : 0;
+
     public void Invoke(string? type, object? args = null)
     {
         if (type is null || _listeners is null) return;

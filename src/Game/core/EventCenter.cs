@@ -69,6 +69,9 @@ public static class EventCenter
         foreach (var (name, handler) in listeners) RemoveListener(name, handler);
     }
 
+    /// <summary>How many listeners hear <paramref name="name"/> now (what an owner left behind shows here).</summary>
+    internal static int ListenerCount(string name) => s_bus.ListenerCount(name);
+
     /// <summary>
     /// Raises <paramref name="type"/> with <paramref name="args"/>. A listener that throws is logged
     /// and the others still run. Throws when <paramref name="type"/> is already being raised.

@@ -36,7 +36,7 @@ public sealed class UnionCompetitionModule
     private UnionCompetitionModel? _unionCompetitionModel;
     private UnionCompetitionScene? _unionCompetitionScene;
     private Hud.UIUnionCompetition? _unionCompetitionHud;
-    private bool _listening;
+    private (string Name, Action<object?> Handler)[]? _listeners;
 
     public static UnionCompetitionModule Instance => HostLocal<HostState>.Value.Instance ??= new UnionCompetitionModule();
 
@@ -187,45 +187,54 @@ public sealed class UnionCompetitionModule
         yield return null;
     }
 
+    /// <summary>
+    /// What the race's windows and the logout ask of the module, heard from the entry until <see cref="Destroy"/>
+    /// (which takes them away again, so a finished race hears nothing).
+    /// </summary>
     public void AddGlobalListeners()
     {
-        if (_listening) return;
-        _listening = true;
-        EventCenter.AddListener(UnionCompetitionInnerEvents.WantExit, _ =>
+        if (_listeners is not null) return;
+        _listeners = Listeners();
+        EventCenter.AddListeners(_listeners);
+    }
+
+    private (string Name, Action<object?> Handler)[] Listeners() =>
+    [
+        (UnionCompetitionInnerEvents.WantExit, _ =>
         {
             Debug.Log("UC:UnionCompetitionModule.OnWantExit");
             Exit(true);
-        });
-        EventCenter.AddListener(UnionCompetitionInnerEvents.MemberWantSwitchSide, _ => _unionCompetitionModel?.SendSwitchSideRequest());
-        EventCenter.AddListener(UnionCompetitionInnerEvents.CaptainCommand, command =>
+        }),
+        (UnionCompetitionInnerEvents.MemberWantSwitchSide, _ => _unionCompetitionModel?.SendSwitchSideRequest()),
+        (UnionCompetitionInnerEvents.CaptainCommand, command =>
         {
             if (command is EnumUnionCompetitionCaptainCommand c and not EnumUnionCompetitionCaptainCommand.CaptainCommandNone)
                 _unionCompetitionModel?.SendCaptainCommandReq(c);
-        });
-        EventCenter.AddListener(UnionCompetitionInnerEvents.MemberOperation, operation =>
+        }),
+        (UnionCompetitionInnerEvents.MemberOperation, operation =>
         {
             if (operation is EnumUnionCompetitionMemberOperation o and not EnumUnionCompetitionMemberOperation.MemberOperationNone)
                 _unionCompetitionModel?.SendMemberOperationReq(o);
-        });
-        EventCenter.AddListener(UnionCompetitionInnerEvents.WantShowSettlement, _ =>
+        }),
+        (UnionCompetitionInnerEvents.WantShowSettlement, _ =>
         {
             if (_unionCompetitionModel is { } model && UIManager.Instance is { } windows)
                 CoroutineProxy.Start(windows.OpenWin(WinID.UIUnionCompetitionSettlement, null, new object?[] { model, model.GetLastSettlementData(), false }));
-        });
-        EventCenter.AddListener(UnionCompetitionInnerEvents.WantSwitchCaptain, _ =>
+        }),
+        (UnionCompetitionInnerEvents.WantSwitchCaptain, _ =>
         {
             if (Hud.UnionCompetitionUtil.IsRunning(_unionCompetitionModel)) Services.Toast("UIUnionCompetition.CanNotSwitchCaptainWhenRunning");
             else OpenWin(WinID.UIUnionCompetitionSwitchCaptain, _unionCompetitionModel);
-        });
-        EventCenter.AddListener(UnionCompetitionInnerEvents.WantShowMiniMapPanel, _ => OpenWin(WinID.UIUnionCompetitionMiniMapPanel, _unionCompetitionModel));
-        EventCenter.AddListener(UnionCompetitionInnerEvents.WantShowHelp, _ => OpenWin(WinID.UIUnionCompetitionStrategy, null));
-        EventCenter.AddListener(UnionCompetitionInnerEvents.WantShowRanking, _ => OpenWin(WinID.UIUnionCompetitionRanking, null));
-        EventCenter.AddListener(UnionCompetitionInnerEvents.ShowBeCaptainNotify, _ =>
+        }),
+        (UnionCompetitionInnerEvents.WantShowMiniMapPanel, _ => OpenWin(WinID.UIUnionCompetitionMiniMapPanel, _unionCompetitionModel)),
+        (UnionCompetitionInnerEvents.WantShowHelp, _ => OpenWin(WinID.UIUnionCompetitionStrategy, null)),
+        (UnionCompetitionInnerEvents.WantShowRanking, _ => OpenWin(WinID.UIUnionCompetitionRanking, null)),
+        (UnionCompetitionInnerEvents.ShowBeCaptainNotify, _ =>
         {
             if (UIManager.Instance is { } windows) CoroutineProxy.Start(windows.OpenWin(WinID.UIUnionCompetitionBeCaptainNotify));
-        });
-        EventCenter.AddListener(EventNames.Logout, _ => Destroy());
-    }
+        }),
+        (EventNames.Logout, _ => Destroy()),
+    ];
 
     private static void OpenWin(WinID id, object? parameter)
     {
@@ -234,6 +243,8 @@ public sealed class UnionCompetitionModule
 
     public void Destroy()
     {
+        if (_listeners is { } listeners) EventCenter.RemoveListeners(listeners);
+        _listeners = null;
         if (_unionCompetitionHud is { } hud) Engine.Scene.SceneObject.Destroy(hud.SceneObject);
         _unionCompetitionHud = null;
         if (_unionCompetitionScene is { } scene) Engine.Scene.SceneObject.Destroy(scene.SceneObject);

@@ -66,12 +66,8 @@ public sealed class UIChatUnionComponent : ScriptBehaviour
     public void SetChatTypeAndRebuildContent(MyChatMgr.RoomType type)
     {
         Initialize();
-        _vlist?.ClearList();
-        _empty?.SetActive(false);
         _chatType = type;
-        if (!SceneObject.ActiveInHierarchy) return;
-        StopAllRoutines();
-        StartRoutine(Rebuild());
+        ChatListRebuild.Restart(this, _vlist, _empty, Rebuild);
     }
 
     /// <summary>Clears the list and stops waiting for the room.</summary>

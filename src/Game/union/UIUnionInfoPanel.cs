@@ -8,6 +8,7 @@ using Game.Friends;
 using Game.I18n;
 using Game.UI.Widgets;
 using Game.UI.Windows;
+using Game.Union.Handles;
 using Game.WorldMap;
 
 namespace Game.Union;

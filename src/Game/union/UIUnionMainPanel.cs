@@ -44,35 +44,15 @@ public sealed class UIUnionMainPanel : UIWin
 
     protected override void OnOpen(object? openParams)
     {
-        Unfollow();
         _unionModel = UnionManager.Instance.GetUnionModel();
-        if (_unionModel is not { } model)
+        if (_unionModel is null)
         {
             OnClose_();
             return;
         }
-        model.OnJoinUnionEvent += OnModelJoin;
-        model.OnExitUnionEvent += OnModelExit;
         if (UnionManager.IsJoinUnion) ShowUnionPanel(openParams is int index ? index : 0);
         else ShowNonUnionPanel();
     }
-
-    protected override void OnClose()
-    {
-        Unfollow();
-        base.OnClose();
-    }
-
-    private void Unfollow()
-    {
-        if (_unionModel is null) return;
-        _unionModel.OnJoinUnionEvent -= OnModelJoin;
-        _unionModel.OnExitUnionEvent -= OnModelExit;
-    }
-
-    private void OnModelJoin() => ShowUnionPanel(0);
-
-    private void OnModelExit() => ShowNonUnionPanel();
 
     private void OnOpenUnion(object? _) => ShowUnionPanel(0);
 

@@ -7,6 +7,7 @@ using Game.Core;
 using Game.Friends;
 using Game.I18n;
 using Game.UI.Windows;
+using Game.Union.Handles;
 using Game.WorldMap;
 
 namespace Game.Union;

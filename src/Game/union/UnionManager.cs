@@ -11,6 +11,7 @@ using Game.Login;
 using Game.MainScene;
 using Game.Net;
 using Game.UI.Windows;
+using Game.Union.Handles;
 
 namespace Game.Union;
 

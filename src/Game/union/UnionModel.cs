@@ -21,12 +21,6 @@ public sealed class UnionModel
     private readonly UnionRecruit _unionRecruit = new();
     private readonly UnionStore _unionStore = new();
 
-    // Open to listeners (the union window follows them); nothing in the union itself raises them.
-#pragma warning disable CS0067
-    public event Action? OnJoinUnionEvent;
-    public event Action? OnExitUnionEvent;
-#pragma warning restore CS0067
-
     public UnionApply GetUnionApply() => _unionApply;
     public UnionInformation GetUnionInfomation() => _selfInformation;
     public UnionCreateModfiy GetUnionCreateModfiy() => _unionCreate;

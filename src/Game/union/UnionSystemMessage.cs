@@ -1,5 +1,6 @@
 using Game.Chat;
 using Game.Core;
+using Game.Union.Handles;
 
 namespace Game.Union;
 

@@ -2,6 +2,7 @@ using Engine.Scene;
 using Game.Chat;
 using Game.Core;
 using Game.Union;
+using Game.Union.Handles;
 
 namespace Game.Tests.Union;
 

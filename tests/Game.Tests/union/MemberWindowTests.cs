@@ -2,6 +2,7 @@ using Engine.UI;
 using Game.Core;
 using Game.UI.Windows;
 using Game.Union;
+using Game.Union.Handles;
 using static Game.Tests.Union.UnionScene;
 
 namespace Game.Tests.Union;

@@ -24,7 +24,8 @@ public sealed class UIUnionCompetitionCaptainCommandPanel : ScriptBehaviour
     public Text? _textCdTimeInfo;
     public Text? _textCdTimeTips;
     public Image? _imageCdPgs;
-    private UnionCompetitionModelTeam? _teamModel;
+    private Following<UnionCompetitionModelTeam>? _team;
+    private UnionCompetitionModelTeam? Team => _team?.Source;
     private UnionCompetitionModel? _competitionModel;
     private readonly List<UIUnionCompetitionCaptainCommandButton> _listCmdButtons = [];
     private bool _reachFinishLine;
@@ -63,18 +64,18 @@ public sealed class UIUnionCompetitionCaptainCommandPanel : ScriptBehaviour
 
     public void ResetTeamModel(UnionCompetitionModelTeam? teamModel)
     {
-        if (_teamModel is { } old)
+        (_team ??= new(this, source =>
         {
-            old.OnCaptainChangedEvent -= OnCaptainChanged;
-            old.CaptainModel.OnNextCommandTimeChangedEvent -= OnNextCommandTimeChanged;
-            old.CaptainModel.OnCaptainCommandChangedEvent -= OnCaptainCommandChanged;
-            _teamModel = null;
-        }
-        _teamModel = teamModel;
+            source.OnCaptainChangedEvent += OnCaptainChanged;
+            source.CaptainModel.OnNextCommandTimeChangedEvent += OnNextCommandTimeChanged;
+            source.CaptainModel.OnCaptainCommandChangedEvent += OnCaptainCommandChanged;
+        }, source =>
+        {
+            source.OnCaptainChangedEvent -= OnCaptainChanged;
+            source.CaptainModel.OnNextCommandTimeChangedEvent -= OnNextCommandTimeChanged;
+            source.CaptainModel.OnCaptainCommandChangedEvent -= OnCaptainCommandChanged;
+        })).Follow(teamModel);
         if (teamModel is null) return;
-        teamModel.OnCaptainChangedEvent += OnCaptainChanged;
-        teamModel.CaptainModel.OnNextCommandTimeChangedEvent += OnNextCommandTimeChanged;
-        teamModel.CaptainModel.OnCaptainCommandChangedEvent += OnCaptainCommandChanged;
         OnCaptainChanged();
         RefreshButtonStateByCommand(Command.CaptainCommandNone);
     }
@@ -85,9 +86,9 @@ public sealed class UIUnionCompetitionCaptainCommandPanel : ScriptBehaviour
 
     private void OnReachFinishLine() => _reachFinishLine = true;
 
-    private void OnCaptainChanged() => _objCommandPanelRoot?.SetActive(UnionCompetitionUtil.IsMeCaptain(_teamModel));
+    private void OnCaptainChanged() => _objCommandPanelRoot?.SetActive(UnionCompetitionUtil.IsMeCaptain(Team));
 
-    private void OnCaptainCommandChanged() => RefreshButtonStateByCommand(_teamModel?.CaptainModel.GetLastCaptainCommand() ?? Command.CaptainCommandNone);
+    private void OnCaptainCommandChanged() => RefreshButtonStateByCommand(Team?.CaptainModel.GetLastCaptainCommand() ?? Command.CaptainCommandNone);
 
     private void OnInvalidClick() => ProcessGameStateChecking();
 
@@ -115,7 +116,7 @@ public sealed class UIUnionCompetitionCaptainCommandPanel : ScriptBehaviour
             UnionCompetitionUtil.Toast(UnionCompetitionUtil.ReachFinishLineKey);
             return false;
         }
-        if ((_teamModel?.CaptainModel.GetNextCommandTime() ?? 0) == 0) return true;
+        if ((Team?.CaptainModel.GetNextCommandTime() ?? 0) == 0) return true;
         var rest = GetNextCommandRestTime();
         if (rest <= 0) return true;
         ShowCdTip(rest);
@@ -137,7 +138,7 @@ public sealed class UIUnionCompetitionCaptainCommandPanel : ScriptBehaviour
     public int GetNextCommandRestTime()
     {
         var now = _competitionModel?.ModelTimer.GetCurrentServerMilli() ?? 0;
-        var next = _teamModel?.CaptainModel.GetNextCommandTime() ?? 0;
+        var next = Team?.CaptainModel.GetNextCommandTime() ?? 0;
         return now != 0 && next != 0 ? unchecked((int)(long)(next - now)) : 0;
     }
 
@@ -206,7 +207,6 @@ public sealed class UIUnionCompetitionCaptainCommandPanel : ScriptBehaviour
             model.ProcessInfo.OnRoundProcessInfoChangedEvent -= OnRoundProcessInfoChanged;
             model.OnReachFinishLineEvent -= OnReachFinishLine;
         }
-        ResetTeamModel(null);
         _competitionModel = null;
     }
 

@@ -64,7 +64,8 @@ public sealed class UIUnionCompetitionUnionOrderComponent : ScriptBehaviour
     public SceneObject? _contentGroup;
     public SceneObject? _listContent;
     public SceneObject? _rowTemplate;
-    private UnionCompetitionModelTeam? _myTeam;
+    private Following<UnionCompetitionModelTeam>? _team;
+    private UnionCompetitionModelTeam? Team => _team?.Source;
     public string[] orderList = [];
     private bool _isCaptain;
     private readonly List<SceneObject> _rows = [];
@@ -83,14 +84,13 @@ public sealed class UIUnionCompetitionUnionOrderComponent : ScriptBehaviour
 
     public void ResetTeamModel(UnionCompetitionModelTeam? team)
     {
-        if (_myTeam is { } old) old.OnCaptainChangedEvent -= OnCaptainChanged;
-        _myTeam = team;
-        if (team is not null) team.OnCaptainChangedEvent += OnCaptainChanged;
+        (_team ??= new(this, source => source.OnCaptainChangedEvent += OnCaptainChanged,
+            source => source.OnCaptainChangedEvent -= OnCaptainChanged)).Follow(team);
     }
 
     public void InitInfo()
     {
-        _isCaptain = UnionCompetitionChat.IsCaptain(_myTeam);
+        _isCaptain = UnionCompetitionChat.IsCaptain(Team);
         orderList = Language.GetArray(_isCaptain ? CaptainOrderKey : SailorOrderKey);
     }
 
@@ -115,14 +115,12 @@ public sealed class UIUnionCompetitionUnionOrderComponent : ScriptBehaviour
 
     private void OnCaptainChanged()
     {
-        if (UnionCompetitionChat.IsCaptain(_myTeam) == _isCaptain) return;
+        if (UnionCompetitionChat.IsCaptain(Team) == _isCaptain) return;
         InitInfo();
         StartRoutine(BuildRows());
     }
 
     public void Show(bool shown) => _contentGroup?.SetActive(shown);
-
-    protected override void OnDestroy() => ResetTeamModel(null);
 }
 
 /// <summary>
@@ -256,7 +254,8 @@ public sealed class UIUnionCompetitionChatPanel : ScriptBehaviour
     public static readonly Vector2 _closeRectInitPos = new(0, -250), _closeRectEndPos = new(0, -105);
     private bool _isOpenChat;
     private bool _isCaptain;
-    private UnionCompetitionModelTeam? _myTeam;
+    private Following<UnionCompetitionModelTeam>? _team;
+    private UnionCompetitionModelTeam? Team => _team?.Source;
     private UnionCompetitionModel? _compeitionModel;
     private RoutineHandle? _hideNewLine;
 
@@ -289,7 +288,7 @@ public sealed class UIUnionCompetitionChatPanel : ScriptBehaviour
         _compeitionModel = model;
         ResetTeamModel(model.GetMyTeam());
         _isOpenChat = false;
-        _isCaptain = UnionCompetitionChat.IsCaptain(_myTeam);
+        _isCaptain = UnionCompetitionChat.IsCaptain(Team);
         Move(false);
         WriteOrderTab();
         if (_tabGroup is not null) _tabGroup.SelectedIndex = 0;
@@ -297,9 +296,8 @@ public sealed class UIUnionCompetitionChatPanel : ScriptBehaviour
 
     public void ResetTeamModel(UnionCompetitionModelTeam? team)
     {
-        if (_myTeam is { } old) old.OnCaptainChangedEvent -= OnCaptainChanged;
-        _myTeam = team;
-        if (team is not null) team.OnCaptainChangedEvent += OnCaptainChanged;
+        (_team ??= new(this, source => source.OnCaptainChangedEvent += OnCaptainChanged,
+            source => source.OnCaptainChangedEvent -= OnCaptainChanged)).Follow(team);
         _orderComponent?.ResetTeamModel(team);
         _chatUnionCompetition?.ResetTeamModel(team);
     }
@@ -347,7 +345,7 @@ public sealed class UIUnionCompetitionChatPanel : ScriptBehaviour
 
     private void OnCaptainChanged()
     {
-        var captain = UnionCompetitionChat.IsCaptain(_myTeam);
+        var captain = UnionCompetitionChat.IsCaptain(Team);
         if (captain == _isCaptain) return;
         _isCaptain = captain;
         WriteOrderTab();
@@ -390,7 +388,6 @@ public sealed class UIUnionCompetitionChatPanel : ScriptBehaviour
         _openChatBtn?.OnClick.RemoveListener(OpenChat);
         _closeChatBtn?.OnClick.RemoveListener(CloseChat);
         if (_tabGroup is not null) _tabGroup.onChanged -= OnTabChanged;
-        ResetTeamModel(null);
         _compeitionModel = null;
     }
 }

@@ -28,7 +28,8 @@ public sealed class UIUnionCompetitionMemberLayoutPanel : ScriptBehaviour
     public Button? _btnSwitchCaptain;
     public Text? _textRuntimeRanking;
     public Text? _textRuntimeSpeed;
-    private UnionCompetitionModelTeam? _teamModel;
+    private Following<UnionCompetitionModelTeam>? _team;
+    private UnionCompetitionModelTeam? Team => _team?.Source;
     private UnionCompetitionModel? _competitionModel;
 
     public string PlaceText => _textRuntimeRanking?.Value ?? "";
@@ -68,17 +69,18 @@ public sealed class UIUnionCompetitionMemberLayoutPanel : ScriptBehaviour
 
     public void ResetTeamModel(UnionCompetitionModelTeam? teamModel)
     {
-        if (_teamModel is { } old)
+        (_team ??= new(this, source =>
         {
-            old.OnTeamMemberChangedEvent -= RefreshUI;
-            old.OnCaptainChangedEvent -= OnCaptainChanged;
-            old.RuntimeInfoModel.OnSpeedChangedEvent -= OnSpeedChanged;
-        }
-        _teamModel = teamModel;
+            source.OnTeamMemberChangedEvent += RefreshUI;
+            source.OnCaptainChangedEvent += OnCaptainChanged;
+            source.RuntimeInfoModel.OnSpeedChangedEvent += OnSpeedChanged;
+        }, source =>
+        {
+            source.OnTeamMemberChangedEvent -= RefreshUI;
+            source.OnCaptainChangedEvent -= OnCaptainChanged;
+            source.RuntimeInfoModel.OnSpeedChangedEvent -= OnSpeedChanged;
+        })).Follow(teamModel);
         if (teamModel is null) return;
-        teamModel.OnTeamMemberChangedEvent += RefreshUI;
-        teamModel.OnCaptainChangedEvent += OnCaptainChanged;
-        teamModel.RuntimeInfoModel.OnSpeedChangedEvent += OnSpeedChanged;
         RefreshUI();
         OnCaptainChanged();
         teamModel.RuntimeInfoModel.TriggerSpeedChangedListener(OnSpeedChanged);
@@ -92,14 +94,14 @@ public sealed class UIUnionCompetitionMemberLayoutPanel : ScriptBehaviour
 
     public void RefreshUI()
     {
-        _componentLeftSide?.RefreshData(_teamModel?.FilterSpecSideMembers(Side.ShipSideLeft));
-        _componentRightSide?.RefreshData(_teamModel?.FilterSpecSideMembers(Side.ShipSideRight));
+        _componentLeftSide?.RefreshData(Team?.FilterSpecSideMembers(Side.ShipSideLeft));
+        _componentRightSide?.RefreshData(Team?.FilterSpecSideMembers(Side.ShipSideRight));
     }
 
     public void OnCaptainChanged()
     {
-        MapUtil.SetTextSafe(_textCaptainName, _teamModel?.CaptainModel.GetCaptainName() ?? "");
-        var captain = UnionCompetitionUtil.IsMeCaptain(_teamModel);
+        MapUtil.SetTextSafe(_textCaptainName, Team?.CaptainModel.GetCaptainName() ?? "");
+        var captain = UnionCompetitionUtil.IsMeCaptain(Team);
         _btnSwitchSide?.SceneObject.SetActive(!captain);
         _btnSwitchCaptain?.SceneObject.SetActive(captain);
     }
@@ -107,7 +109,7 @@ public sealed class UIUnionCompetitionMemberLayoutPanel : ScriptBehaviour
     public void OnRuntimeRankingChanged()
     {
         var text = "";
-        if (_teamModel is { } team && _competitionModel is { } model
+        if (Team is { } team && _competitionModel is { } model
             && ShowsPlace(UnionCompetitionUtil.IsRunning(model), model.ProcessInfo.GetTimeRemainsElapsedCurrentState(), team.RuntimeInfoModel.ReachFinishLine())
             && !model.IsMeReachFinishLineWhenRuntimeRanking)
         {
@@ -120,10 +122,10 @@ public sealed class UIUnionCompetitionMemberLayoutPanel : ScriptBehaviour
     private void OnReachFinishLine() => UIUnionCompetitionCaptainCommandPanel.SetText(_textRuntimeRanking, "");
 
     // A new round's stand-by shows no speed: the last round's would stay until the boat moves again.
-    private void OnRoundProcessInfoChanged() => OnSpeedChanged(_teamModel?.RuntimeInfoModel.GetCurrentSpeed() ?? 0);
+    private void OnRoundProcessInfoChanged() => OnSpeedChanged(Team?.RuntimeInfoModel.GetCurrentSpeed() ?? 0);
 
     public bool ShouldShowRuntimeInfo() =>
-        _teamModel is not null && _competitionModel?.ProcessInfo.GetCompetitionRoundScheduleType() is Schedule.CompetitionRoundScheduleTypeRunning or Schedule.CompetitionRoundScheduleTypeFinish;
+        Team is not null && _competitionModel?.ProcessInfo.GetCompetitionRoundScheduleType() is Schedule.CompetitionRoundScheduleTypeRunning or Schedule.CompetitionRoundScheduleTypeFinish;
 
     public void OnSpeedChanged(long speed)
     {
@@ -141,7 +143,6 @@ public sealed class UIUnionCompetitionMemberLayoutPanel : ScriptBehaviour
             model.OnReachFinishLineEvent -= OnReachFinishLine;
             model.ProcessInfo.OnRoundProcessInfoChangedEvent -= OnRoundProcessInfoChanged;
         }
-        ResetTeamModel(null);
         _competitionModel = null;
     }
 }

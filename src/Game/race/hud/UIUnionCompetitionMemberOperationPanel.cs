@@ -20,7 +20,8 @@ public sealed class UIUnionCompetitionMemberOperationPanel : ScriptBehaviour
 
     public SceneObject? _objButtonsRoot;
     public UIUnionCompetitionMemberOperationButton? _oprBtnLeft, _oprBtnRight;
-    private UnionCompetitionModelTeam? _teamModel;
+    private Following<UnionCompetitionModelTeam>? _team;
+    private UnionCompetitionModelTeam? Team => _team?.Source;
     private UnionCompetitionModel? _competitionModel;
     private readonly List<UIUnionCompetitionMemberOperationButton> _listCmdButtons = [];
     private UnionCompetitionModelTeamMember? _memberOfMe;
@@ -88,17 +89,18 @@ public sealed class UIUnionCompetitionMemberOperationPanel : ScriptBehaviour
 
     public void ResetTeamModel(UnionCompetitionModelTeam? team)
     {
-        if (_teamModel is { } old)
+        (_team ??= new(this, source =>
         {
-            old.OnCaptainChangedEvent -= RefreshOperationPanelVisibleState;
-            old.OnTeamMemberChangedEvent -= ResetMemberModelOfMe;
-            old.CaptainModel.OnCaptainCommandChangedEvent -= OnCaptainCommandChanged;
-        }
-        _teamModel = team;
+            source.OnCaptainChangedEvent += RefreshOperationPanelVisibleState;
+            source.OnTeamMemberChangedEvent += ResetMemberModelOfMe;
+            source.CaptainModel.OnCaptainCommandChangedEvent += OnCaptainCommandChanged;
+        }, source =>
+        {
+            source.OnCaptainChangedEvent -= RefreshOperationPanelVisibleState;
+            source.OnTeamMemberChangedEvent -= ResetMemberModelOfMe;
+            source.CaptainModel.OnCaptainCommandChangedEvent -= OnCaptainCommandChanged;
+        })).Follow(team);
         if (team is null) return;
-        team.OnCaptainChangedEvent += RefreshOperationPanelVisibleState;
-        team.OnTeamMemberChangedEvent += ResetMemberModelOfMe;
-        team.CaptainModel.OnCaptainCommandChangedEvent += OnCaptainCommandChanged;
         _operateEnable = true;
         _lastOperation = Operation.MemberOperationNone;
         CheckButtonState();
@@ -139,7 +141,7 @@ public sealed class UIUnionCompetitionMemberOperationPanel : ScriptBehaviour
     public void RefreshOperationPanelVisibleState()
     {
         var active = IsGameRunning() && !_reachFinishLine;
-        _objButtonsRoot?.SetActive(active && !UnionCompetitionUtil.IsMeCaptain(_teamModel));
+        _objButtonsRoot?.SetActive(active && !UnionCompetitionUtil.IsMeCaptain(Team));
         foreach (var button in _listCmdButtons) button.SetOperationEnable(active);
     }
 
@@ -157,7 +159,7 @@ public sealed class UIUnionCompetitionMemberOperationPanel : ScriptBehaviour
     public void CheckButtonState()
     {
         var running = IsGameRunning();
-        var command = _teamModel?.CaptainModel.GetLastCaptainCommand() ?? Command.CaptainCommandNone;
+        var command = Team?.CaptainModel.GetLastCaptainCommand() ?? Command.CaptainCommandNone;
         if (command == Command.CaptainCommandNone || _lastOperation == Operation.MemberOperationNone)
         {
             foreach (var button in _listCmdButtons)
@@ -226,7 +228,6 @@ public sealed class UIUnionCompetitionMemberOperationPanel : ScriptBehaviour
             model.OnArenaInfoChangedEvent -= ResetMemberModelOfMe;
             model.OnReachFinishLineEvent -= OnReachFinishLine;
         }
-        ResetTeamModel(null);
         if (_memberOfMe is { } mine) mine.OnMemberOperationResultChangedEvent -= OnMemberResultChanged;
         _competitionModel = null;
     }

@@ -79,7 +79,8 @@ public sealed class UIUnionCompetitionMiniMap : ScriptBehaviour
     public float _miniMapHeight = 600f;
     public float _miniMapWide = 460f;
     public float _miniMapRatio = 1f;
-    private UnionCompetitionModelTeam? _teamModel;
+    private Following<UnionCompetitionModelTeam>? _team;
+    private UnionCompetitionModelTeam? Team => _team?.Source;
     private UnionCompetitionModel? _competitionModel;
     private IReadOnlyList<UnionCompetitionModelTeam> _teamList = [];
     private Color _colorRemainingTimeNormal = Color.White;
@@ -184,11 +185,9 @@ public sealed class UIUnionCompetitionMiniMap : ScriptBehaviour
 
     public void ResetTeamModel(UnionCompetitionModelTeam? teamModel)
     {
-        if (_teamModel is { } old) old.RuntimeInfoModel.OnRunTimeInfoChangedEvent -= OnRunTimeInfoChanged;
-        _teamModel = teamModel;
-        if (teamModel is null) return;
-        teamModel.RuntimeInfoModel.OnRunTimeInfoChangedEvent += OnRunTimeInfoChanged;
-        teamModel.RuntimeInfoModel.TriggerInfoChangedListener(OnRunTimeInfoChanged);
+        (_team ??= new(this, source => source.RuntimeInfoModel.OnRunTimeInfoChangedEvent += OnRunTimeInfoChanged,
+            source => source.RuntimeInfoModel.OnRunTimeInfoChangedEvent -= OnRunTimeInfoChanged)).Follow(teamModel);
+        teamModel?.RuntimeInfoModel.TriggerInfoChangedListener(OnRunTimeInfoChanged);
     }
 
     public void Reset()
@@ -254,7 +253,7 @@ public sealed class UIUnionCompetitionMiniMap : ScriptBehaviour
     {
         if (_btnSettlement is null || _competitionModel is not { } model) return;
         _btnSettlement.SceneObject.SetActive(SettlementButtonShown(model.HasSettlementData(), model.ProcessInfo.GetCompetitionRoundScheduleType(),
-            _teamModel?.RuntimeInfoModel.ReachFinishLine() ?? false));
+            Team?.RuntimeInfoModel.ReachFinishLine() ?? false));
     }
 
     public void ResetRemainingTimeRefreshState()
@@ -323,7 +322,6 @@ public sealed class UIUnionCompetitionMiniMap : ScriptBehaviour
         _openMiniMapBtn?.OnClick.RemoveListener(OnOpenMiniMapClick);
         _btnSettlement?.OnClick.RemoveListener(OnSettlementClick);
         foreach (var marker in _otherShipTrans) marker.UnInit();
-        ResetTeamModel(null);
         if (_competitionModel is { } model)
         {
             model.ProcessInfo.OnRoundProcessInfoChangedEvent -= OnRoundProcessInfoChanged;

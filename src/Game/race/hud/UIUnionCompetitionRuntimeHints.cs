@@ -36,7 +36,8 @@ public sealed class UIUnionCompetitionRuntimeHints : ScriptBehaviour
     public SceneObject? _objNetworkBuzy;
     private SkeletonGraphic? _countDownGraphic;
     private UnionCompetitionModel? _competitionModel;
-    private UnionCompetitionModelTeam? _myTeam;
+    private Following<UnionCompetitionModelTeam>? _team;
+    private UnionCompetitionModelTeam? Team => _team?.Source;
     private bool _reenterHintPopupShowing;
     private bool _aniGoPlayEnable = true;
     private long _shownSecond = long.MinValue;
@@ -120,9 +121,8 @@ public sealed class UIUnionCompetitionRuntimeHints : ScriptBehaviour
 
     public void ResetTeamModel(UnionCompetitionModelTeam? team)
     {
-        if (_myTeam is { } old) old.CaptainModel.OnCaptainCommandChangedEvent -= RefreshCaptainCommandUI;
-        _myTeam = team;
-        if (team is not null) team.CaptainModel.OnCaptainCommandChangedEvent += RefreshCaptainCommandUI;
+        (_team ??= new(this, source => source.CaptainModel.OnCaptainCommandChangedEvent += RefreshCaptainCommandUI,
+            source => source.CaptainModel.OnCaptainCommandChangedEvent -= RefreshCaptainCommandUI)).Follow(team);
     }
 
     public void Reset()
@@ -227,9 +227,9 @@ public sealed class UIUnionCompetitionRuntimeHints : ScriptBehaviour
 
     public void RefreshCaptainCommandUI()
     {
-        var command = _myTeam?.CaptainModel.GetLastCaptainCommand() ?? Command.CaptainCommandNone;
+        var command = Team?.CaptainModel.GetLastCaptainCommand() ?? Command.CaptainCommandNone;
         var schedule = _competitionModel?.ProcessInfo.GetCompetitionRoundScheduleType() ?? Schedule.CompetitionRoundScheduleTypeNone;
-        var shown = ArrowsShown(command, schedule, UnionCompetitionUtil.IsMeCaptain(_myTeam));
+        var shown = ArrowsShown(command, schedule, UnionCompetitionUtil.IsMeCaptain(Team));
         _objCaptainCommandHintsRoot?.SetActive(shown);
         StopRoutine(_hideArrows);
         _hideArrows = null;
@@ -240,7 +240,7 @@ public sealed class UIUnionCompetitionRuntimeHints : ScriptBehaviour
             return;
         }
         for (var i = 0; i < arrows.Length; i++) arrows[i]?.SetActive(i + 1 == (int)command);
-        if (_myTeam?.CaptainModel.GetLastCaptainCommandNotify() is { } push) _hideArrows = StartRoutine(HideArrowsLater(push.SecondsToResponse));
+        if (Team?.CaptainModel.GetLastCaptainCommandNotify() is { } push) _hideArrows = StartRoutine(HideArrowsLater(push.SecondsToResponse));
         else foreach (var arrow in arrows) arrow?.SetActive(false);
     }
 
@@ -290,7 +290,6 @@ public sealed class UIUnionCompetitionRuntimeHints : ScriptBehaviour
 
     private void ClearModel()
     {
-        ResetTeamModel(null);
         if (_competitionModel is { } model)
         {
             model.OnRoundFinishEvent -= OnRoundFinish;
