@@ -14,24 +14,6 @@ using Game.UI.Windows;
 
 namespace Game.Events.Trade;
 
-/// <summary>Why the puzzle's entrance shows its red dot.</summary>
-public enum RedPointType { complete = 0, getPiece = 1, tradePiece = 2, canFillWith = 3 }
-
-/// <summary>The activity entry "pic": makes the one shared puzzle record, which starts loading at once.</summary>
-public sealed class ActDataPic : ActivityData
-{
-    public ActDataPic(JsonData? json) : base(json)
-    {
-        ReportModuleID = Game.Platform.ReportSecondaryModuleID.pic;
-        ClickModuleID = ReportEntranceClickModuleID.pic;
-        UIPuzzle.Data = new PuzzleData();
-    }
-
-    public override bool IsShowNotice() => UIPuzzle.Data?.IsRedPoint ?? false;
-
-    public override void PrefetchData() => UIPuzzle.Data?.RequestDelegate(null);
-}
-
 /// <summary>
 /// The picture puzzle's state: the held pieces (ids 1 to 9, the entry of id n at index n − 1), those from friends,
 /// the placements on the frame (kept in the preferences by picture file), the wild pieces placed, the reward cycle

@@ -7,7 +7,6 @@ using Engine.UI;
 using Game.Activity.Rewards;
 using Game.Core;
 using Game.I18n;
-using Game.Login;
 using Game.UI.Windows;
 
 namespace Game.Events.Trade;
