@@ -5,7 +5,6 @@ using LocalServer.Activity.Rewards;
 using LocalServer.Chat;
 using LocalServer.Friends;
 using LocalServer.GameApi;
-using LocalServer.Login;
 using LocalServer.State;
 
 namespace LocalServer.Social;
@@ -387,24 +386,4 @@ public sealed class InviteFeature : IGameApiFeature
 
     private static List<(long A, long B, long C)> Rows(Microsoft.Data.Sqlite.SqliteConnection connection, string sql, int uid, params (string Name, object? Value)[] more) =>
         GameDatabase.Query(connection, null, sql, reader => (reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2)), [("$uid", uid), .. more]);
-}
-
-/// <summary>
-/// The login's "inviteNum" (the day's sends, limits and rewards); a player with a social-network account finds its
-/// lapsed platform friends in its friend list (a guest has no platform friends).
-/// </summary>
-public sealed class InviteLoginPart : ILoginReplyPart
-{
-    public void AddTo(JsonObject reply, int uid, IServiceProvider services)
-    {
-        var database = services.GetRequiredService<GameDatabase>();
-        long now = services.GetRequiredService<TimeProvider>().GetUtcNow().ToUnixTimeSeconds();
-        bool platform = database.Read(connection =>
-        {
-            using var command = GameDatabase.Command(connection, null, "SELECT COUNT(*) FROM social_accounts WHERE uid = $uid", ("$uid", uid));
-            return command.ExecuteScalar() is long n && n > 0;
-        });
-        if (platform) InviteFeature.EnsureLapsedFriends(database, uid, now);
-        reply["inviteNum"] = InviteFeature.Counters(database, uid, now);
-    }
 }

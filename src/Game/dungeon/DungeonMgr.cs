@@ -12,13 +12,6 @@ using Game.UI.Windows;
 
 namespace Game.Dungeon;
 
-public enum DungeonStage { OutOfDungeon = 0, NotInBattle = 1, InMyBattle = 2, InOthersBattle = 3 }
-
-public enum DungeonSelfBossStatus { None = 0, Summoned = 1, NoSummoned = 2 }
-
-/// <summary>What the entry into the dungeon shows, one after the other.</summary>
-public enum DungeonEntryStep { Reward, FriendList, RewardList, Rules, FailNotice, Guide }
-
 /// <summary>
 /// Runs the player's visit to the dungeon: the entry (request, sky view, scene and panels), what waits at the
 /// entry, summoning the own boss, joining a fight (own or a friend's), leaving a fight and the dungeon. It keeps the

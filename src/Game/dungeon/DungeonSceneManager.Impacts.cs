@@ -368,39 +368,3 @@ public sealed partial class DungeonSceneManager
         hitReferenceCount = 0;
     }
 }
-
-/// <summary>A friend's shell: it flies to its path's end in 0.75 s, shows its burst, raises "DungeonShellBomb" and goes back to the pool.</summary>
-public sealed class DungeonShellPath : ScriptBehaviour
-{
-    public SceneObject? boomEffect;
-    public Vector3 parentPos;
-    internal DungeonSceneManager? owner;
-
-    public void StartFly() =>
-        Transform.TweenMove(parentPos, DungeonSceneManager.FriendShellSeconds).SetEase(Ease.Linear).OnComplete(Arrive);
-
-    private void Arrive()
-    {
-        if (boomEffect is not null) boomEffect.SetActive(true);
-        EventCenter.Invoke(EventNames.DungeonShellBomb);
-        if (owner is { IsAlive: true } scene) scene.ReturnShell(this);
-        else SceneObject.Destroy(SceneObject);
-    }
-}
-
-/// <summary>A burst that goes back to its pool a moment after it showed.</summary>
-public sealed class DungeonPooledEffect : ScriptBehaviour
-{
-    public const float Seconds = 0.6f;
-    internal DungeonSceneManager? owner;
-    private float _shownAt = -1f;
-
-    protected override void OnEnable() => _shownAt = Engine.Timing.Time.GameTime;
-
-    protected override void Update()
-    {
-        if (_shownAt < 0f || Engine.Timing.Time.GameTime - _shownAt < Seconds) return;
-        _shownAt = -1f;
-        if (owner is { IsAlive: true } scene) scene.ReturnBoom(SceneObject);
-    }
-}

@@ -461,6 +461,3 @@ public sealed class SceneSubsidyMgr : ComponentSingleton<SceneSubsidyMgr>
         else _lotteryEntrance?.Hide();
     }
 }
-
-/// <summary>The ad lottery's prize to show: its 0-based index on the ring and the claimed reward.</summary>
-public sealed record AdvertisingLotteryReward(int RewardIndex, RewardDisplayInfo RewardInfo);

@@ -7,25 +7,8 @@ using Game.Core;
 using Game.Login;
 using Game.Net;
 using Game.UI.Windows;
-using Game.Wheel.Bet;
 
 namespace Game.Ranking;
-
-public enum IslandChampionshipStatus { None = 0, Championing = 1, FinishReward = 2 }
-
-public enum IslandChampionshipType { None = -1, Star = 0, Social = 1 }
-
-public enum IslandChampionshipSrc { Tip = 1, Reward = 2 }
-
-/// <summary>One row of the championship group: a ranked player and the championship points ("addStar").</summary>
-public sealed class IslandChampionshiptRankItemData : LeaderboardItemData
-{
-    public int actScore;
-    public RewardData? rewardData;
-}
-
-/// <summary>A tip threshold present in the list and the points its holder had when the list came.</summary>
-public readonly record struct RankAndStar(int rank, int actStar);
 
 /// <summary>
 /// The island championship ("starComp"): the server groups players and ranks them by championship points, the
@@ -407,33 +390,4 @@ public sealed partial class IslandChampionshipMgr : ComponentSingleton<IslandCha
         if ((record.IsShowLeftSecond && record.LeftSecond <= 0) || Global.islandData.islandId > record.unlockMaxPlanet || NoNextChampionship)
             ActivityCenterMgr.Instance?.SetActivityDoneStatus(ActivityName.IslandChampion, true);
     }
-}
-
-/// <summary>The island championship's activity: its island range and the first load of the championship.</summary>
-public sealed class ActDataIslanChampion : ActivityData
-{
-    public readonly int _unlockMinPlanet, unlockMaxPlanet;
-
-    public ActDataIslanChampion(JsonData? json) : base(json)
-    {
-        _unlockMinPlanet = JsonUtils.GetInt(json, "unlockMinPlanet");
-        unlockMaxPlanet = JsonUtils.GetInt(json, "unlockMaxPlanet");
-        ReportModuleID = RankingReports.IslandChampion;
-        ClickModuleID = RankingReports.IslandChampionClick;
-        if (IslandChampionshipMgr.Instance is not { } manager) return;
-        manager.SetType(SubId);
-        manager.StartRoutine(manager.CheckData());
-        manager.EnsureRankTimer();
-    }
-
-    public override bool IsShowAble()
-    {
-        int island = Global.islandData.islandId;
-        if (island > unlockMaxPlanet) return (IslandChampionshipMgr.Instance?.ChampionshipStatus ?? IslandChampionshipStatus.None) != IslandChampionshipStatus.None && base.IsShowAble();
-        return island >= _unlockMinPlanet && base.IsShowAble();
-    }
-
-    public override bool IsShowNotice() => IslandChampionshipMgr.Instance?.HasReward ?? false;
-
-    public override bool IsCanReward() => IsShowNotice();
 }

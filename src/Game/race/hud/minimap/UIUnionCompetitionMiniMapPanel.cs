@@ -1,0 +1,86 @@
+using Engine.UI;
+using Game.Core;
+using Game.UI.Windows;
+
+namespace Game.Race.Hud;
+
+/// <summary>Window 70: the whole race map with every boat; it follows the own boat without scrolling and closes when the race is left.</summary>
+public sealed class UIUnionCompetitionMiniMapPanel : UIWin
+{
+    public Button? _closeBtn;
+    public RectTransform? _myShipTran;
+    public UIUnionCompetitionMiniMapShip[] _otherShipTrans = [];
+    public float _miniMapRatio = 1f;
+    private UnionCompetitionModel? _competitionModel;
+    private UnionCompetitionModelTeam? _teamModel;
+    private bool _listening;
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        _closeBtn?.OnClick.AddListener(OnCloseClick);
+    }
+
+    protected override void OnOpen(object? openParams)
+    {
+        base.OnOpen(openParams);
+        if (openParams is not UnionCompetitionModel model) return;
+        _competitionModel = model;
+        _teamModel = model.GetMyTeam();
+        if (_teamModel is not { } team)
+        {
+            Debug.Log("[UIUnionCompetitionMiniMapPanel] OnOpen _teamModel is null");
+            _myShipTran?.SceneObject.SetActive(false);
+            return;
+        }
+        _myShipTran?.SceneObject.SetActive(true);
+        team.RuntimeInfoModel.OnRunTimeInfoChangedEvent -= OnRunTimeInfoChanged;
+        team.RuntimeInfoModel.OnRunTimeInfoChangedEvent += OnRunTimeInfoChanged;
+        team.RuntimeInfoModel.TriggerInfoChangedListener(OnRunTimeInfoChanged);
+        model.OnArenaInfoChangedEvent -= OnArenaInfoChanged;
+        model.OnArenaInfoChangedEvent += OnArenaInfoChanged;
+        OnArenaInfoChanged();
+        if (!_listening) EventCenter.AddListener(UnionCompetitionInnerEvents.PrepareToExit, OnPrepareToExit);
+        _listening = true;
+    }
+
+    private void OnRunTimeInfoChanged(long x, long y, long rotation, long speed)
+    {
+        if (_myShipTran is { } mine) mine.AnchoredPosition = UIUnionCompetitionMiniMap.MarkerPosition(x, y, _miniMapRatio);
+    }
+
+    private void OnArenaInfoChanged()
+    {
+        if (_competitionModel is { } model) UIUnionCompetitionMiniMap.BindMarkers(_otherShipTrans, model.TeamsList);
+    }
+
+    private void OnPrepareToExit(object? _) => CloseWithoutParam();
+
+    private void OnCloseClick()
+    {
+        if (_teamModel is null) Debug.Log("[UIUnionCompetitionMiniMapPanel] OnOpen _teamModel is null");
+        Unlisten();
+        CloseWithoutParam();
+    }
+
+    private void Unlisten()
+    {
+        if (_teamModel is { } team) team.RuntimeInfoModel.OnRunTimeInfoChangedEvent -= OnRunTimeInfoChanged;
+        if (_competitionModel is { } model) model.OnArenaInfoChangedEvent -= OnArenaInfoChanged;
+    }
+
+    protected override void OnClose()
+    {
+        base.OnClose();
+        if (_listening) EventCenter.RemoveListener(UnionCompetitionInnerEvents.PrepareToExit, OnPrepareToExit);
+        _listening = false;
+        Unlisten();
+        foreach (var marker in _otherShipTrans) marker.UnInit();
+    }
+
+    protected override void OnWinDestroy()
+    {
+        base.OnWinDestroy();
+        _closeBtn?.OnClick.RemoveListener(OnCloseClick);
+    }
+}

@@ -1,0 +1,3 @@
+namespace Game.Ranking;
+
+public enum IslandChampionshipSrc { Tip = 1, Reward = 2 }

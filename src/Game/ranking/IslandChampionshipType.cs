@@ -1,0 +1,3 @@
+namespace Game.Ranking;
+
+public enum IslandChampionshipType { None = -1, Star = 0, Social = 1 }
