@@ -5,8 +5,6 @@ using Engine.Threading;
 
 namespace Engine.Scene;
 
-public enum Space { World, Self }
-
 /// <summary>
 /// Position, rotation and scale of an object, relative to its parent, and its place in the hierarchy.
 /// World values are derived and cached; a change marks this subtree dirty and sets <see cref="Changed"/>.
