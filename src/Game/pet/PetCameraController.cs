@@ -90,6 +90,7 @@ public sealed class PetCameraController : ScriptBehaviour
 
     private void OnLogout(object? _)
     {
+        // The textures go once: a second logout before the controller's end finds nothing to release.
         EventCenter.RemoveListener(EventNames.Logout, OnLogout);
         foreach (var texture in _petTextures.Values) texture?.Release();
         _drawTexture?.Release();

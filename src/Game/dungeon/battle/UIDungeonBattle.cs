@@ -108,7 +108,8 @@ public sealed class UIDungeonBattle : ScriptBehaviour
             shellUIHidePos = shellUIVisiblePos + ShellHideOffset;
             shell.AnchoredPosition = shellUIHidePos;
         }
-        if (GameStateMgr.Instance?.UIExtraVisible is { } extra) extra.OnValueChanged += SetVisible;
+        new Following<GameState>(this, state => state.OnValueChanged += SetVisible, state => state.OnValueChanged -= SetVisible)
+            .Follow(GameStateMgr.Instance?.UIExtraVisible);
         inviteButton?.OnClick.AddListener(InviteFriend);
         quickPayButton?.OnClick.AddListener(QuickPay);
         subsidyButton?.OnClick.AddListener(OnClickSceneSubsidy);
@@ -132,7 +133,6 @@ public sealed class UIDungeonBattle : ScriptBehaviour
 
     protected override void OnDestroy()
     {
-        if (GameStateMgr.Instance?.UIExtraVisible is { } extra) extra.OnValueChanged -= SetVisible;
         _listTween?.Kill();
         _shellTween?.Kill();
         foreach (var request in S.itemRequests) request.Unload();

@@ -50,7 +50,8 @@ public sealed class UIDungeonExit : ScriptBehaviour
             panel.AnchoredPosition = hidePos;
         }
         this.Listen(EventNames.ExitDungeon, OnExitDungeon);
-        if (GameStateMgr.Instance?.UIExtraVisible is { } extra) extra.OnValueChanged += OnVisibleChanged;
+        new Following<GameState>(this, state => state.OnValueChanged += OnVisibleChanged, state => state.OnValueChanged -= OnVisibleChanged)
+            .Follow(GameStateMgr.Instance?.UIExtraVisible);
         exitBtn?.OnClick.AddListener(Click);
         if (GameStateMgr.Instance?.UIExtraVisible.Value ?? true) Show();
         else Hide();
@@ -58,7 +59,6 @@ public sealed class UIDungeonExit : ScriptBehaviour
 
     protected override void OnDestroy()
     {
-        if (GameStateMgr.Instance?.UIExtraVisible is { } extra) extra.OnValueChanged -= OnVisibleChanged;
         _slide?.Kill();
     }
 

@@ -84,7 +84,8 @@ public sealed class UIDungeonMain : ScriptBehaviour
         this.Listen(EventNames.ShellChanged, RefreshView);
         this.Listen(EventNames.RefreshSceneSubsidyStatus, RefreshView);
         this.Listen(EventNames.ExitDungeon, OnExitDungeon);
-        if (GameStateMgr.Instance?.UIExtraVisible is { } extra) extra.OnValueChanged += OnVisibleChanged;
+        new Following<GameState>(this, state => state.OnValueChanged += OnVisibleChanged, state => state.OnValueChanged -= OnVisibleChanged)
+            .Follow(GameStateMgr.Instance?.UIExtraVisible);
         summonBtn?.OnClick.AddListener(Enter);
         shellBuyBtn?.OnClick.AddListener(ShowQuickBuy);
         rewardBtn?.OnClick.AddListener(RewardList);
@@ -126,7 +127,6 @@ public sealed class UIDungeonMain : ScriptBehaviour
 
     protected override void OnDestroy()
     {
-        if (GameStateMgr.Instance?.UIExtraVisible is { } extra) extra.OnValueChanged -= OnVisibleChanged;
         _bottomTween?.Kill();
         _rulesTween?.Kill();
     }

@@ -73,18 +73,13 @@ public sealed class UIPet2nd : ScriptBehaviour
             mask.SceneObject.SetActive(false);
         }
         btnLvUp?.OnClick.AddListener(OnBtnLvUpClick);
-        EventCenter.AddListener(EventNames.PetDataChange, OnDataChange);
-        EventCenter.AddListener(EventNames.Logout, OnLogout);
+        this.Listen(EventNames.PetDataChange, OnDataChange);
+        this.Listen(EventNames.Logout, OnLogout);
         SceneObject.SetActive(false);
     }
 
-    private void OnLogout(object? _)
-    {
-        EventCenter.RemoveListener(EventNames.PetDataChange, OnDataChange);
-        EventCenter.RemoveListener(EventNames.Logout, OnLogout);
-    }
-
-    protected override void OnDestroy() => OnLogout(null);
+    // Logged out, the panel hears no more pet data.
+    private void OnLogout(object? _) => EventCenter.RemoveListener(EventNames.PetDataChange, OnDataChange);
 
     public void Show(int petId, Action? callBack)
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Rendering;
 using Engine.Scene;
+using Game.Core;
 
 namespace Game.Race.Scene;
 
@@ -20,7 +21,10 @@ public sealed class UnionCompetitionScene : ScriptBehaviour
     public UnionCompetitionSceneBouyManager? _componentSceneBouyManager;
     public UnionCompetitionSceneEffectController? _componentSceneEffectController;
     private UnionCompetitionModel? _unionCompetitionModel;
-    private UnionCompetitionModelProcessInfo? _modelProcessInfo;
+    private Following<UnionCompetitionModelProcessInfo>? _processInfo;
+    private Following<UnionCompetitionModel>? _modelEvents;
+    private Following<UnionCompetitionSceneCamera>? _cameraEvents;
+    private UnionCompetitionModelProcessInfo? ProcessInfo => _processInfo?.Source;
     private pb.EnumUnionCompetitionRoundType _lastRoundTypeForPreProcess;
     private bool _cloudShowing;
 
@@ -49,8 +53,9 @@ public sealed class UnionCompetitionScene : ScriptBehaviour
         {
             InitializeTrace.Add("camera");
             yield return camera.Initialize(model, model.ProcessInfo, shipsForCamera, ok => all &= ok);
-            camera.OnCameraAniPlayingStateChangedEvent += OnCameraAniPlayingStateChanged;
-            camera.OnCameraResetEvent += OnCameraReset;
+            (_cameraEvents ??= new(this,
+                c => { c.OnCameraAniPlayingStateChangedEvent += OnCameraAniPlayingStateChanged; c.OnCameraResetEvent += OnCameraReset; },
+                c => { c.OnCameraAniPlayingStateChangedEvent -= OnCameraAniPlayingStateChanged; c.OnCameraResetEvent -= OnCameraReset; })).Follow(camera);
         }
         if (all && _componentSceneBouyManager is { } buoys)
         {
@@ -64,12 +69,9 @@ public sealed class UnionCompetitionScene : ScriptBehaviour
         }
         InitializeTrace.Add("events");
         _componentSceneMap?.SetRenderCamera(_componentSceneCamera);
-        _modelProcessInfo = model.ProcessInfo;
-        _modelProcessInfo.OnRoundProcessInfoChangedEvent += OnRoundProcessInfoChanged;
-        model.OnCompetitionResetEvent += OnCompetitionReset;
-        model.OnCompetitionForceResetEvent += OnCompetitionForceReset;
-        model.AddPrePerformProcessInfoCallback(OnPrePerformProcessInfo);
-        model.OnAfterPerformProcessInfoEvent += OnAfterPerformProcessInfo;
+        (_processInfo ??= new(this, info => info.OnRoundProcessInfoChangedEvent += OnRoundProcessInfoChanged,
+            info => info.OnRoundProcessInfoChangedEvent -= OnRoundProcessInfoChanged)).Follow(model.ProcessInfo);
+        (_modelEvents ??= new(this, Attach, Detach)).Follow(model);
         ResetLastRoundTypeForStandBy();
         onInitializeResult(all);
     }
@@ -77,7 +79,7 @@ public sealed class UnionCompetitionScene : ScriptBehaviour
     /// <summary>The round type of the last round seen running or finished.</summary>
     private void ResetLastRoundTypeForStandBy()
     {
-        if (_modelProcessInfo is not { } info) return;
+        if (ProcessInfo is not { } info) return;
         var schedule = info.GetCompetitionRoundScheduleType();
         if (schedule is pb.EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeFinish or pb.EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeRunning)
             _lastRoundTypeForPreProcess = info.GetCompetitionRoundType();
@@ -109,7 +111,7 @@ public sealed class UnionCompetitionScene : ScriptBehaviour
 
     public void PerformCameraStateOnInit()
     {
-        if (_componentSceneMap is { } map && _modelProcessInfo?.GetCompetitionRoundScheduleType() == pb.EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeRunning)
+        if (_componentSceneMap is { } map && ProcessInfo?.GetCompetitionRoundScheduleType() == pb.EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeRunning)
             map.CheckObjectVisible();
         _componentSceneCamera?.OnRoundProcessInfoChanged();
     }
@@ -142,20 +144,22 @@ public sealed class UnionCompetitionScene : ScriptBehaviour
 
     protected override void OnDestroy()
     {
-        if (_modelProcessInfo is not null) _modelProcessInfo.OnRoundProcessInfoChangedEvent -= OnRoundProcessInfoChanged;
-        _modelProcessInfo = null;
-        if (_componentSceneCamera is { } camera)
-        {
-            camera.OnCameraAniPlayingStateChangedEvent -= OnCameraAniPlayingStateChanged;
-            camera.OnCameraResetEvent -= OnCameraReset;
-        }
-        if (_unionCompetitionModel is { } model)
-        {
-            model.OnCompetitionResetEvent -= OnCompetitionReset;
-            model.OnCompetitionForceResetEvent -= OnCompetitionForceReset;
-            model.RemovePrePerformProcessInfoCallback(OnPrePerformProcessInfo);
-            model.OnAfterPerformProcessInfoEvent -= OnAfterPerformProcessInfo;
-        }
         _unionCompetitionModel = null;
+    }
+
+    private void Attach(UnionCompetitionModel model)
+    {
+        model.OnCompetitionResetEvent += OnCompetitionReset;
+        model.OnCompetitionForceResetEvent += OnCompetitionForceReset;
+        model.AddPrePerformProcessInfoCallback(OnPrePerformProcessInfo);
+        model.OnAfterPerformProcessInfoEvent += OnAfterPerformProcessInfo;
+    }
+
+    private void Detach(UnionCompetitionModel model)
+    {
+        model.OnCompetitionResetEvent -= OnCompetitionReset;
+        model.OnCompetitionForceResetEvent -= OnCompetitionForceReset;
+        model.RemovePrePerformProcessInfoCallback(OnPrePerformProcessInfo);
+        model.OnAfterPerformProcessInfoEvent -= OnAfterPerformProcessInfo;
     }
 }

@@ -34,7 +34,7 @@ public sealed class UnionCompetitionSceneCamera : ScriptBehaviour
     private Tween? _currentCameraTween;
     private UnionCompetitionModelProcessInfo? _modelProcessInfo;
     private UnionCompetitionModel? _competitionModel;
-    private UnionCompetitionSceneShipManager? _sceneShipManager;
+    private Following<UnionCompetitionSceneShipManager>? _ships;
     private bool _firstEnter = true;
     private Vector3 _vecAnimatorOriginPos;
     private Quaternion _vecAnimatorOriginRotate = Quaternion.Identity;
@@ -84,18 +84,18 @@ public sealed class UnionCompetitionSceneCamera : ScriptBehaviour
     {
         _competitionModel = model;
         _modelProcessInfo = processInfo;
-        _sceneShipManager = shipManager;
         DisableAnimationPlaying();
+        (_ships ??= new(this,
+            ships => { ships.OnShipChangedEvent += ResetFollowTeamTarget; ships.OnReachFinishLineEvent += OnReachFinishLine; },
+            ships => { ships.OnShipChangedEvent -= ResetFollowTeamTarget; ships.OnReachFinishLineEvent -= OnReachFinishLine; })).Follow(shipManager);
         ResetFollowTeamTarget();
-        shipManager.OnShipChangedEvent += ResetFollowTeamTarget;
-        shipManager.OnReachFinishLineEvent += OnReachFinishLine;
         onResult(_targeTransform is not null);
         yield break;
     }
 
     private void ResetFollowTeamTarget()
     {
-        if (_competitionModel is { } model && _sceneShipManager?.GetShipTeam(model.GetMyTeamId()) is { } ship) _targeTransform = ship.SceneObject;
+        if (_competitionModel is { } model && _ships?.Source?.GetShipTeam(model.GetMyTeamId()) is { } ship) _targeTransform = ship.SceneObject;
     }
 
     public void FollowTarget(SceneObject? target) => _targeTransform = target;
@@ -373,11 +373,6 @@ public sealed class UnionCompetitionSceneCamera : ScriptBehaviour
 
     protected override void OnDestroy()
     {
-        if (_sceneShipManager is { } ships)
-        {
-            ships.OnShipChangedEvent -= ResetFollowTeamTarget;
-            ships.OnReachFinishLineEvent -= OnReachFinishLine;
-        }
         StopFirstCountDownCheck();
         KillCameraTween();
         _competitionModel = null;

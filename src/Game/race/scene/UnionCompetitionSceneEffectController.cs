@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Scene;
+using Game.Core;
 
 namespace Game.Race.Scene;
 
@@ -8,14 +9,14 @@ public sealed class UnionCompetitionSceneEffectController : ScriptBehaviour
 {
     public SceneObject? _transContainerFollowShip;
     private SceneObject? _targeTransform;
-    private UnionCompetitionSceneShipManager? _sceneShipManager;
+    private Following<UnionCompetitionSceneShipManager>? _ships;
+    private UnionCompetitionSceneShipManager? Ships => _ships?.Source;
 
     public bool TargetFollowEnabled { get; set; } = true;
 
     public IEnumerator Initialize(UnionCompetitionModel model, UnionCompetitionSceneShipManager shipManager, Action<bool> onResult)
     {
-        _sceneShipManager = shipManager;
-        shipManager.OnShipChangedEvent += OnShipChanged;
+        (_ships ??= new(this, ships => ships.OnShipChangedEvent += OnShipChanged, ships => ships.OnShipChangedEvent -= OnShipChanged)).Follow(shipManager);
         OnShipChanged();
         onResult(_targeTransform is not null);
         yield break;
@@ -23,7 +24,7 @@ public sealed class UnionCompetitionSceneEffectController : ScriptBehaviour
 
     private void OnShipChanged()
     {
-        if (_sceneShipManager?.MyTeamShip is { } mine) _targeTransform = mine.SceneObject;
+        if (Ships?.MyTeamShip is { } mine) _targeTransform = mine.SceneObject;
     }
 
     public void FollowTarget(SceneObject? target) => _targeTransform = target;
@@ -32,10 +33,5 @@ public sealed class UnionCompetitionSceneEffectController : ScriptBehaviour
     {
         if (TargetFollowEnabled && _targeTransform is { } target && _transContainerFollowShip is { } container)
             container.Transform.Position = target.Transform.Position;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_sceneShipManager is { } manager) manager.OnShipChangedEvent -= OnShipChanged;
     }
 }

@@ -33,7 +33,6 @@ public sealed class UIUnionInfoItem : ScriptBehaviour
     private UnionMemberData _data = new();
     private int currentUnionId;
     private bool isCanClickSelf;
-    private (string, Action<object?>)[]? _listening;
 
     public UnionMemberData Data => _data;
 
@@ -41,13 +40,8 @@ public sealed class UIUnionInfoItem : ScriptBehaviour
     {
         SelfButton?.OnClick.AddListener(OnSelfClick);
         _headClickBtn?.OnClick.AddListener(OnSelfClick);
-        _listening = [(EventNames.PositionChangeMember, OnPositionChangeMember), (EventNames.PositionChangeSelf, OnPositionChangeSelf)];
-        EventCenter.AddListeners(_listening);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_listening is not null) EventCenter.RemoveListeners(_listening);
+        this.Listen(EventNames.PositionChangeMember, OnPositionChangeMember);
+        this.Listen(EventNames.PositionChangeSelf, OnPositionChangeSelf);
     }
 
     public void InitData(UnionMemberData data, int index, int unionId, bool isCanClick, int selectIndex)

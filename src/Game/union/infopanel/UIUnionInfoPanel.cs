@@ -32,7 +32,6 @@ public sealed class UIUnionInfoPanel : UIWin
     private bool isTab;
     public int CurrentIndex { get; private set; }
 
-    private (string, Action<object?>)[]? _listening;
 
     public UnionInfoData Shown => _unionInfoData;
     /// <summary>The title of a union not yet known: the ribbon is never empty.</summary>
@@ -51,12 +50,11 @@ public sealed class UIUnionInfoPanel : UIWin
         EnterButton?.OnClick.AddListener(OnEnter);
         _recruitBtn?.OnClick.AddListener(() => UnionManager.Instance.GetUnionModel()?.GetUnionRecruit().SendRecruitMsgToGlobalChat());
         foreach (var button in new[] { MessageButton, QuitButton, SettingButton, ApplyButton, EnterButton, _recruitBtn }) button?.SceneObject.SetActive(false);
-        _listening =
-        [
-            (EventNames.UnionMemberExit, OnMemberExit), (EventNames.UnionModify, _ => SetData(_unionInfoData, true)),
-            (EventNames.UnionAgreeJoin, _ => Reload()), (EventNames.UnionRed, OnRed), (EventNames.PositionChangeSelf, OnPositionChangeSelf),
-        ];
-        EventCenter.AddListeners(_listening);
+        this.Listen(EventNames.UnionMemberExit, OnMemberExit);
+        this.Listen(EventNames.UnionModify, _ => SetData(_unionInfoData, true));
+        this.Listen(EventNames.UnionAgreeJoin, _ => Reload());
+        this.Listen(EventNames.UnionRed, OnRed);
+        this.Listen(EventNames.PositionChangeSelf, OnPositionChangeSelf);
         RedMemberobj?.SetActive(UnionManager.Instance.RedController?.GetUnionRedByType(UnionRedType.ApplyMessage) ?? false);
         SetData(new UnionInfoData { Rank = -1, Flag = UnionDefine.UnionDefaultFlag }, true);
         SelectBtn?.OnClick.AddListener(ToggleSelect);
@@ -65,11 +63,6 @@ public sealed class UIUnionInfoPanel : UIWin
         SelectWeekBtn?.OnClick.AddListener(OnSelectWeek);
         SelectItem?.SetActive(false);
         if (SelectDesc is not null) SelectDesc.Value = Language.GetText("UI.union.contributeDay");
-    }
-
-    protected override void OnWinDestroy()
-    {
-        if (_listening is not null) EventCenter.RemoveListeners(_listening);
     }
 
     private void ToggleSelect() => SelectItem?.SetActive(!(SelectItem?.ActiveSelf ?? false));

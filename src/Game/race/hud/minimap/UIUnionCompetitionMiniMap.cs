@@ -39,7 +39,8 @@ public sealed class UIUnionCompetitionMiniMap : ScriptBehaviour
     public float _miniMapRatio = 1f;
     private Following<UnionCompetitionModelTeam>? _team;
     private UnionCompetitionModelTeam? Team => _team?.Source;
-    private UnionCompetitionModel? _competitionModel;
+    private Following<UnionCompetitionModel>? _model;
+    private UnionCompetitionModel? Model => _model?.Source;
     private IReadOnlyList<UnionCompetitionModelTeam> _teamList = [];
     private Color _colorRemainingTimeNormal = Color.White;
     public Color _colorRemainingTimeHighlight = new(0.9f, 0.1f, 0.1f, 1f);
@@ -125,13 +126,10 @@ public sealed class UIUnionCompetitionMiniMap : ScriptBehaviour
 
     public IEnumerator Initialize(UnionCompetitionModel competitionModel, UnionCompetitionModelTeam? teamModel, Action<bool> onInitializeResult)
     {
-        _competitionModel = competitionModel;
         _miniMapWide = competitionModel.MapModel.TotalWidth;
         _miniMapHeight = competitionModel.MapModel.TotalHeight;
         _teamList = competitionModel.TeamsList;
-        competitionModel.ProcessInfo.OnRoundProcessInfoChangedEvent += OnRoundProcessInfoChanged;
-        competitionModel.OnArenaInfoChangedEvent += OnArenaInfoChanged;
-        competitionModel.OnSettlementPanelShowEvent += OnSettlementPanelShow;
+        (_model ??= new(this, Attach, Detach)).Follow(competitionModel);
         ResetTeamModel(teamModel);
         RefreshCompetitionInfo();
         ResetRemainingTimeRefreshState();
@@ -170,7 +168,7 @@ public sealed class UIUnionCompetitionMiniMap : ScriptBehaviour
 
     public void OnArenaInfoChanged()
     {
-        if (_competitionModel is { } model) _teamList = model.TeamsList;
+        if (Model is { } model) _teamList = model.TeamsList;
         BindMarkers(_otherShipTrans, _teamList);
     }
 
@@ -200,7 +198,7 @@ public sealed class UIUnionCompetitionMiniMap : ScriptBehaviour
 
     public void RefreshCompetitionInfo()
     {
-        var round = _competitionModel?.ProcessInfo.GetCompetitionRoundType() ?? RoundType.CompetitionRoundTypeNone;
+        var round = Model?.ProcessInfo.GetCompetitionRoundType() ?? RoundType.CompetitionRoundTypeNone;
         if (_textRoundName is not null) _textRoundName.Value = Language.GetText("UIUnionCompetition.RoundName." + round);
         RefreshSettlementButtonShowState();
     }
@@ -209,7 +207,7 @@ public sealed class UIUnionCompetitionMiniMap : ScriptBehaviour
 
     public void RefreshSettlementButtonShowState()
     {
-        if (_btnSettlement is null || _competitionModel is not { } model) return;
+        if (_btnSettlement is null || Model is not { } model) return;
         _btnSettlement.SceneObject.SetActive(SettlementButtonShown(model.HasSettlementData(), model.ProcessInfo.GetCompetitionRoundScheduleType(),
             Team?.RuntimeInfoModel.ReachFinishLine() ?? false));
     }
@@ -221,7 +219,7 @@ public sealed class UIUnionCompetitionMiniMap : ScriptBehaviour
         UIUnionCompetitionCaptainCommandPanel.SetText(_textRemainingTimeInfo, "");
         UIUnionCompetitionCaptainCommandPanel.SetText(_textRemainingTimeLabel, "");
         _shownSeconds = -1;
-        if (_competitionModel is not { } model) return;
+        if (Model is not { } model) return;
         var info = model.ProcessInfo;
         var round = info.GetCompetitionRoundType();
         var key = info.Current is null ? null : LabelKey(info.GetCompetitionRoundScheduleType(), round, info.GetTimeEndAt(), _lastRoundType);
@@ -244,7 +242,7 @@ public sealed class UIUnionCompetitionMiniMap : ScriptBehaviour
 
     public void RefreshRunningRemainingTime()
     {
-        if (_competitionModel is not { } model || _textRemainingTimeInfo is not { } text) return;
+        if (Model is not { } model || _textRemainingTimeInfo is not { } text) return;
         var remain = model.ProcessInfo.GetTimeRemainsBeforeNextState();
         var seconds = Math.Max(0, remain / 1000);
         // The text is made again only when its second changes: the refresh runs ten times a second.
@@ -258,7 +256,7 @@ public sealed class UIUnionCompetitionMiniMap : ScriptBehaviour
 
     private void OnSettlementClick()
     {
-        if (_competitionModel is { } model)
+        if (Model is { } model)
             EventCenter.Invoke(UnionCompetitionInnerEvents.WantShowSettlement, new object?[] { model, model.GetLastSettlementData(), false });
     }
 
@@ -280,12 +278,19 @@ public sealed class UIUnionCompetitionMiniMap : ScriptBehaviour
         _openMiniMapBtn?.OnClick.RemoveListener(OnOpenMiniMapClick);
         _btnSettlement?.OnClick.RemoveListener(OnSettlementClick);
         foreach (var marker in _otherShipTrans) marker.UnInit();
-        if (_competitionModel is { } model)
-        {
-            model.ProcessInfo.OnRoundProcessInfoChangedEvent -= OnRoundProcessInfoChanged;
-            model.OnArenaInfoChangedEvent -= OnArenaInfoChanged;
-            model.OnSettlementPanelShowEvent -= OnSettlementPanelShow;
-        }
-        _competitionModel = null;
+    }
+
+    private void Attach(UnionCompetitionModel model)
+    {
+        model.ProcessInfo.OnRoundProcessInfoChangedEvent += OnRoundProcessInfoChanged;
+        model.OnArenaInfoChangedEvent += OnArenaInfoChanged;
+        model.OnSettlementPanelShowEvent += OnSettlementPanelShow;
+    }
+
+    private void Detach(UnionCompetitionModel model)
+    {
+        model.ProcessInfo.OnRoundProcessInfoChangedEvent -= OnRoundProcessInfoChanged;
+        model.OnArenaInfoChangedEvent -= OnArenaInfoChanged;
+        model.OnSettlementPanelShowEvent -= OnSettlementPanelShow;
     }
 }

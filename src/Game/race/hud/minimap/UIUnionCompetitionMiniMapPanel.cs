@@ -13,6 +13,8 @@ public sealed class UIUnionCompetitionMiniMapPanel : UIWin
     public float _miniMapRatio = 1f;
     private UnionCompetitionModel? _competitionModel;
     private UnionCompetitionModelTeam? _teamModel;
+    private Following<UnionCompetitionModelTeam>? _team;
+    private Following<UnionCompetitionModel>? _arena;
     private bool _listening;
 
     protected override void OnAwake()
@@ -34,11 +36,10 @@ public sealed class UIUnionCompetitionMiniMapPanel : UIWin
             return;
         }
         _myShipTran?.SceneObject.SetActive(true);
-        team.RuntimeInfoModel.OnRunTimeInfoChangedEvent -= OnRunTimeInfoChanged;
-        team.RuntimeInfoModel.OnRunTimeInfoChangedEvent += OnRunTimeInfoChanged;
+        (_team ??= new(this, t => t.RuntimeInfoModel.OnRunTimeInfoChangedEvent += OnRunTimeInfoChanged,
+            t => t.RuntimeInfoModel.OnRunTimeInfoChangedEvent -= OnRunTimeInfoChanged)).Follow(team);
         team.RuntimeInfoModel.TriggerInfoChangedListener(OnRunTimeInfoChanged);
-        model.OnArenaInfoChangedEvent -= OnArenaInfoChanged;
-        model.OnArenaInfoChangedEvent += OnArenaInfoChanged;
+        (_arena ??= new(this, m => m.OnArenaInfoChangedEvent += OnArenaInfoChanged, m => m.OnArenaInfoChangedEvent -= OnArenaInfoChanged)).Follow(model);
         OnArenaInfoChanged();
         if (!_listening) EventCenter.AddListener(UnionCompetitionInnerEvents.PrepareToExit, OnPrepareToExit);
         _listening = true;
@@ -65,8 +66,8 @@ public sealed class UIUnionCompetitionMiniMapPanel : UIWin
 
     private void Unlisten()
     {
-        if (_teamModel is { } team) team.RuntimeInfoModel.OnRunTimeInfoChangedEvent -= OnRunTimeInfoChanged;
-        if (_competitionModel is { } model) model.OnArenaInfoChangedEvent -= OnArenaInfoChanged;
+        _team?.Follow(null);
+        _arena?.Follow(null);
     }
 
     protected override void OnClose()

@@ -1,5 +1,6 @@
 using Engine.Scene;
 using Engine.UI;
+using Game.Core;
 using Game.Union;
 
 namespace Game.Race.Hud;
@@ -9,27 +10,22 @@ public sealed class UIUnionCompetitionMiniMapShip : ScriptBehaviour
 {
     public Text? _teamNameText;
     private RectTransform? _rectTran;
-    private UnionCompetitionModelTeam? _teamModel;
+    private Following<UnionCompetitionModelTeam>? _team;
 
-    public UnionCompetitionModelTeam? TeamModel => _teamModel;
+    public UnionCompetitionModelTeam? TeamModel => _team?.Source;
     public string ShownName => _teamNameText?.Value ?? "";
 
     protected override void Awake() => _rectTran = SceneObject.Transform as RectTransform;
 
     public void Init(UnionCompetitionModelTeam teamModel)
     {
-        UnInit();
-        _teamModel = teamModel;
-        teamModel.RuntimeInfoModel.OnRunTimeInfoChangedEvent += OnRunTimeInfoChanged;
+        (_team ??= new(this, t => t.RuntimeInfoModel.OnRunTimeInfoChangedEvent += OnRunTimeInfoChanged,
+            t => t.RuntimeInfoModel.OnRunTimeInfoChangedEvent -= OnRunTimeInfoChanged)).Follow(teamModel);
         teamModel.RuntimeInfoModel.TriggerInfoChangedListener(OnRunTimeInfoChanged);
         SetTeamNameText(teamModel.GetTeamId() == (uint)UnionData.Instance.UnionId ? "" : teamModel.GetTeamBaseInfo()?.TeamName ?? "");
     }
 
-    public void UnInit()
-    {
-        if (_teamModel is { } team) team.RuntimeInfoModel.OnRunTimeInfoChangedEvent -= OnRunTimeInfoChanged;
-        _teamModel = null;
-    }
+    public void UnInit() => _team?.Follow(null);
 
     public void SetTeamNameText(string name)
     {
@@ -41,6 +37,4 @@ public sealed class UIUnionCompetitionMiniMapShip : ScriptBehaviour
         _rectTran ??= SceneObject.Transform as RectTransform;
         if (_rectTran is { } rect) rect.AnchoredPosition = UIUnionCompetitionMiniMap.MarkerPosition(x, y, 1f);
     }
-
-    protected override void OnDestroy() => UnInit();
 }

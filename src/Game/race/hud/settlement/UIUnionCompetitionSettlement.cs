@@ -42,6 +42,7 @@ public sealed class UIUnionCompetitionSettlement : UIWin
     public VirtualList? _vlist;
     public SceneObject? _rowTemplate;
     private UnionCompetitionModel? _competitionModel;
+    private Following<UnionCompetitionModel>? _reset;
     private UnionCompetitionSettlementNotify? _settlement;
     private bool _autoOpen;
     private bool _isRewarded;
@@ -98,7 +99,8 @@ public sealed class UIUnionCompetitionSettlement : UIWin
         }
         RebuildTeamList();
         ShowRewardInfo(_settlement.RewardData?.Reward);
-        if (_competitionModel is { } model) model.OnCompetitionResetEvent += OnCompetitionResetEvent;
+        (_reset ??= new(this, m => m.OnCompetitionResetEvent += OnCompetitionResetEvent, m => m.OnCompetitionResetEvent -= OnCompetitionResetEvent))
+            .Follow(_competitionModel);
         EventCenter.AddListener(UnionCompetitionModel.SettlementTeamAddEvent, OnSettlementTeamAdd);
         SetRewardBtn(_autoOpen);
         if (!_autoOpen || _showEffecting)
@@ -274,7 +276,7 @@ public sealed class UIUnionCompetitionSettlement : UIWin
     {
         EventCenter.RemoveListener(UnionCompetitionInnerEvents.PrepareToExit, OnPrepareToExit);
         EventCenter.RemoveListener(UnionCompetitionModel.SettlementTeamAddEvent, OnSettlementTeamAdd);
-        if (_competitionModel is { } model) model.OnCompetitionResetEvent -= OnCompetitionResetEvent;
+        _reset?.Follow(null);
         base.OnClose();
     }
 
