@@ -114,28 +114,26 @@ public sealed class IndentMissionContent : IContentSet
                         .Box("Icon", Anchors.At(0, 0.5f), new Vector2(40, 0), new Vector2(52), i => i.Picture(SendSprite))
                         .Box("Text", Anchors.Stretch, new Vector2(26, 0), new Vector2(-70, -10), t => t.FitCaption("UI.IndentMission.send", Style.ButtonSize, Style.Light)))),
                 closeButton: true)
+            .Ref<UIIndentMission, Button>("Container/Rule", (w, b) => w._btnRule = b)
+            .Ref<UIIndentMission, Button>("Container/Close", (w, b) => w._btnClose = b)
+            .Ref<UIIndentMission, Button>("Container/Bottom/Send", (w, b) => w._btnSend = b)
+            .Ref<UIIndentMission, Button>("Container/Bottom/Msg", (w, b) => w._btnMsg = b)
+            .Ref<UIIndentMission, Button>("Container/Diamond/Plus", (w, b) => w._btnDiamond = b)
+            .Ref<UIIndentMission, SceneObject>("Container/Diamond", (w, o) => w._diamondBar = o)
+            .Ref<UIIndentMission, SceneObject>("Container/Bottom/Msg/RedDot", (w, o) => w._msgRedPoint = o)
+            .Ref<UIIndentMission, SceneObject>("Container/Loading", (w, o) => w._loading = o)
+            .Ref<UIIndentMission, SceneObject>("Container/NewBatch", (w, o) => w._newBatchEffect = o)
+            .Ref<UIIndentMission, Text>("Container/Diamond/Amount", (w, t) => w._diamond = t)
+            .Ref<UIIndentMission, Text>("Container/CountDown", (w, t) => w._countDown = t)
+            .Ref<UIIndentMission, UIIndentMissionItems>("Container/Orders", (w, v) => w._items = v)
+            .Ref<UIIndentMission, UIIndentMissionBatch>("Container/Batch", (w, v) => w._batch = v)
+            .Ref<UIIndentMission, UIIndentMissionWating>("Container/Waiting", (w, v) => w._waiting = v)
+            .Ref<UIIndentMission, Transform>("Container/Orders", (w, t) => w._guideOrders = t)
+            .Ref<UIIndentMission, Transform>("Container/Batch/Box", (w, t) => w._guideBox = t)
+            .Ref<UIIndentMission, Transform>("Container/Bottom/Send", (w, t) => w._guideTrade = t)
             .Configure(root =>
             {
-                var win = root.GetComponent<UIIndentMission>()!;
                 var c = root.Transform.Find("Container")!;
-                Button? B(string path) => c.Find(path)?.SceneObject.GetComponent<Button>();
-                win._btnRule = B("Rule");
-                win._btnClose = B("Close");
-                win._btnSend = B("Bottom/Send");
-                win._btnMsg = B("Bottom/Msg");
-                win._btnDiamond = B("Diamond/Plus");
-                win._diamondBar = c.Find("Diamond")!.SceneObject;
-                win._msgRedPoint = c.Find("Bottom/Msg/RedDot")!.SceneObject;
-                win._loading = c.Find("Loading")!.SceneObject;
-                win._newBatchEffect = c.Find("NewBatch")!.SceneObject;
-                win._diamond = c.Find("Diamond/Amount")!.SceneObject.GetComponent<Text>();
-                win._countDown = c.Find("CountDown")!.SceneObject.GetComponent<Text>();
-                win._items = c.Find("Orders")!.SceneObject.GetComponent<UIIndentMissionItems>();
-                win._batch = c.Find("Batch")!.SceneObject.GetComponent<UIIndentMissionBatch>();
-                win._waiting = c.Find("Waiting")!.SceneObject.GetComponent<UIIndentMissionWating>();
-                win._guideOrders = c.Find("Orders");
-                win._guideBox = c.Find("Batch/Box");
-                win._guideTrade = c.Find("Bottom/Send");
                 c.Find("Orders/Template")!.SceneObject.SetActive(false);
                 c.Find("Waiting")!.SceneObject.SetActive(false);
             });
@@ -234,19 +232,14 @@ public sealed class IndentMissionContent : IContentSet
                     .Box("Icon", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(50), i => i.Picture(SpritePaths.Diamond))
                     .Box("Text", Anchors.Stretch, new Vector2(30, 0), new Vector2(-80, -10), t => t.Value("0", Style.ButtonSize, Style.Light))),
                 closeButton: true)
-            .Configure(root =>
-            {
-                var win = root.GetComponent<UIIndentMissionReward>()!;
-                var c = root.Transform.Find("Container")!;
-                win._btnClose = c.Find("Close")!.SceneObject.GetComponent<Button>();
-                win._btnClaim = c.Find("Claim")!.SceneObject.GetComponent<Button>();
-                win._btnPay = c.Find("Pay")!.SceneObject.GetComponent<Button>();
-                win._payText = c.Find("Pay/Text")!.SceneObject.GetComponent<Text>();
-                win._tip = c.Find("Tip")!.SceneObject.GetComponent<Text>();
-                win._icon = c.Find("Icon")!.SceneObject.GetComponent<Image>();
-                var rewards = c.Find("Rewards")!;
-                win._rewardItems = [.. Enumerable.Range(0, rewards.ChildCount).Select(i => rewards.GetChild(i).SceneObject.GetComponent<RewardPreviewItem>()!)];
-            });
+            .Ref<UIIndentMissionReward, Button>("Container/Close", (w, b) => w._btnClose = b)
+            .Ref<UIIndentMissionReward, Button>("Container/Claim", (w, b) => w._btnClaim = b)
+            .Ref<UIIndentMissionReward, Button>("Container/Pay", (w, b) => w._btnPay = b)
+            .Ref<UIIndentMissionReward, Text>("Container/Pay/Text", (w, t) => w._payText = t)
+            .Ref<UIIndentMissionReward, Text>("Container/Tip", (w, t) => w._tip = t)
+            .Ref<UIIndentMissionReward, Image>("Container/Icon", (w, i) => w._icon = i)
+            .Ref<UIIndentMissionReward, Transform>("Container/Rewards", (w, rewards) =>
+                w._rewardItems = [.. Enumerable.Range(0, rewards.ChildCount).Select(i => rewards.GetChild(i).SceneObject.GetComponent<RewardPreviewItem>()!)]);
 
     // ---- messages ----
 
@@ -282,16 +275,11 @@ public sealed class IndentMissionContent : IContentSet
                         .Ref<IndentMissionMsgItem, Text>("RemainTime", (r, t) => r._remainTime = t)),
                 closeButton: true)
             .Add<FrameOnWindowBelow>(stack => stack.under = [OrdersWindowName])
-            .Configure(root =>
-            {
-                var win = root.GetComponent<UIIndentMissionMsg>()!;
-                var c = root.Transform.Find("Container")!;
-                win._btnClose = c.Find("Close")!.SceneObject.GetComponent<Button>();
-                win._empty = c.Find("Empty")!.SceneObject;
-                win._loading = c.Find("Loading")!.SceneObject;
-                win._list = c.Find("List")!.SceneObject.GetComponent<VirtualList>();
-                win._rowPrefab = c.Find(MessageLists.RowName("List"))!.SceneObject;
-            });
+            .Ref<UIIndentMissionMsg, Button>("Container/Close", (w, b) => w._btnClose = b)
+            .Ref<UIIndentMissionMsg, SceneObject>("Container/Empty", (w, o) => w._empty = o)
+            .Ref<UIIndentMissionMsg, SceneObject>("Container/Loading", (w, o) => w._loading = o)
+            .Ref<UIIndentMissionMsg, VirtualList>("Container/List", (w, l) => w._list = l)
+            .Ref<UIIndentMissionMsg, SceneObject>("Container/" + MessageLists.RowName("List"), (w, o) => w._rowPrefab = o);
 
     private static TemplateBuilder Rule() =>
         DialogTemplates.Window("UI_IndentMissionRule")
@@ -302,12 +290,11 @@ public sealed class IndentMissionContent : IContentSet
                 .ScrollView("Scroll", Anchors.Stretch, new Vector2(0, -30), new Vector2(-50, -150), true, content => content.VerticalList(6f)),
                 closeButton: true)
             .Add<FrameOnWindowBelow>(stack => stack.under = [OrdersWindowName])
+            .Ref<UIIndentMissionRule, Button>("Container/Close", (w, b) => w._btnClose = b)
+            .Ref<UIIndentMissionRule, Transform>("Container/Scroll/" + Widgets.Content, (w, t) => w._container = t)
             .Configure(root =>
             {
                 var win = root.GetComponent<UIIndentMissionRule>()!;
-                var c = root.Transform.Find("Container")!;
-                win._btnClose = c.Find("Close")!.SceneObject.GetComponent<Button>();
-                win._container = c.Find("Scroll/" + Widgets.Content);
                 var line = RuleTemplates.DetailItem().Build(root.Transform);
                 line.SetActive(false);
                 win._linePrefab = line;
