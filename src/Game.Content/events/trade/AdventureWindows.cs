@@ -61,17 +61,12 @@ internal static class AdventureWindows
                         .Hidden()))
                 .TextButton("Confirm", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 84)),
                 closeButton: true)
-            .Configure(root =>
-            {
-                var win = root.GetComponent<UIAdventureReward>()!;
-                var c = root.Transform.Find("Container")!;
-                win._btnClose = c.Find("Close")!.SceneObject.GetComponent<Button>();
-                win._btnConfirm = c.Find("Confirm")!.SceneObject.GetComponent<Button>();
-                var rewards = c.Find("Rewards")!;
-                win._rewards = [.. Enumerable.Range(0, rewards.ChildCount).Select(i => rewards.GetChild(i).SceneObject.GetComponent<RewardPreviewItem>()!)];
-                win._friendList = c.Find("FriendList")!.SceneObject;
-                win._friendPrefab = c.Find("FriendList/Friend")!.SceneObject;
-            });
+            .Ref<UIAdventureReward, Button>("Container/Close", (w, b) => w._btnClose = b)
+            .Ref<UIAdventureReward, Button>("Container/Confirm", (w, b) => w._btnConfirm = b)
+            .Ref<UIAdventureReward, Transform>("Container/Rewards", (w, rewards) =>
+                w._rewards = [.. Enumerable.Range(0, rewards.ChildCount).Select(i => rewards.GetChild(i).SceneObject.GetComponent<RewardPreviewItem>()!)])
+            .Ref<UIAdventureReward, SceneObject>("Container/FriendList", (w, o) => w._friendList = o)
+            .Ref<UIAdventureReward, SceneObject>("Container/FriendList/Friend", (w, o) => w._friendPrefab = o);
 
     private static TemplateBuilder Messages() =>
         DialogTemplates.Window("UI_AdventureMsg")
@@ -92,16 +87,11 @@ internal static class AdventureWindows
                         .Ref<UIAdventureMsgItem, Text>("Nick", (r, t) => r._nick = t)
                         .Ref<UIAdventureMsgItem, Text>("Desc", (r, t) => r._msgDescText = t)),
                 closeButton: true)
-            .Configure(root =>
-            {
-                var win = root.GetComponent<UIAdventureMsg>()!;
-                var c = root.Transform.Find("Container")!;
-                win._closeBtn = c.Find("Close")!.SceneObject.GetComponent<Button>();
-                win._noMsgGo = c.Find("NoMsg")!.SceneObject;
-                win._msgContainerGo = c.Find("List")!.SceneObject;
-                win._list = c.Find("List")!.SceneObject.GetComponent<VirtualList>();
-                win._rowPrefab = c.Find(MessageLists.RowName("List"))!.SceneObject;
-            });
+            .Ref<UIAdventureMsg, Button>("Container/Close", (w, b) => w._closeBtn = b)
+            .Ref<UIAdventureMsg, SceneObject>("Container/NoMsg", (w, o) => w._noMsgGo = o)
+            .Ref<UIAdventureMsg, SceneObject>("Container/List", (w, o) => w._msgContainerGo = o)
+            .Ref<UIAdventureMsg, VirtualList>("Container/List", (w, l) => w._list = l)
+            .Ref<UIAdventureMsg, SceneObject>("Container/" + MessageLists.RowName("List"), (w, o) => w._rowPrefab = o);
 
     private static TemplateBuilder HelpNotice() =>
         DialogTemplates.Window("UI_AdventureHelpNotice")
@@ -115,14 +105,9 @@ internal static class AdventureWindows
                     .Child("Head0", head => head.Rect(Anchors.Centre, size: new Vector2(88)).Picture(SpritePaths.HeadFrame)
                         .Head("Head", Anchors.Centre, Vector2.Zero, 76).Hidden()))
                 .TextButton("Ok", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 84)))
-            .Configure(root =>
-            {
-                var win = root.GetComponent<UIAdventureHelpNotice>()!;
-                var c = root.Transform.Find("Container")!;
-                win._btn = c.Find("Ok")!.SceneObject.GetComponent<Button>();
-                win._headContainer = c.Find("Heads");
-                win._headPrefab = c.Find("Heads/Head0")!.SceneObject;
-            });
+            .Ref<UIAdventureHelpNotice, Button>("Container/Ok", (w, b) => w._btn = b)
+            .Ref<UIAdventureHelpNotice, Transform>("Container/Heads", (w, t) => w._headContainer = t)
+            .Ref<UIAdventureHelpNotice, SceneObject>("Container/Heads/Head0", (w, o) => w._headPrefab = o);
 
     private static TemplateBuilder Rule() =>
         DialogTemplates.Window("UI_AdventureRule")
@@ -134,13 +119,12 @@ internal static class AdventureWindows
                     .VerticalList(6f)
                     .Child("Title0", title => title.Rect(Anchors.TopStretch, size: new Vector2(0, 46)).Value("", Style.BodySize, Style.Coral))),
                 closeButton: true)
+            .Ref<UIAdventureRule, Button>("Container/Close", (w, b) => w._btnClose = b)
+            .Ref<UIAdventureRule, Transform>("Container/Scroll/" + Widgets.Content, (w, t) => w._content = t)
+            .Ref<UIAdventureRule, Text>("Container/Scroll/" + Widgets.Content + "/Title0", (w, t) => w._title0 = t)
             .Configure(root =>
             {
                 var win = root.GetComponent<UIAdventureRule>()!;
-                var c = root.Transform.Find("Container")!;
-                win._btnClose = c.Find("Close")!.SceneObject.GetComponent<Button>();
-                win._content = c.Find("Scroll/" + Widgets.Content);
-                win._title0 = c.Find("Scroll/" + Widgets.Content + "/Title0")!.SceneObject.GetComponent<Text>();
                 var item = RuleTemplates.DetailItem().Build(root.Transform);
                 item.SetActive(false);
                 win._itemPrefab = item;
@@ -180,14 +164,14 @@ internal static class AdventureWindows
                 .TextButton("SendMsg", SpritePaths.ButtonBlue, "UI.Adventure.messages", Anchors.Bottom, new Vector2(-135, 80), new Vector2(230, 84), b => b.RedDot())
                 .TextButton("Send", SpritePaths.ButtonGreen, "UI.Adventure.send", Anchors.Bottom, new Vector2(135, 80), new Vector2(230, 84)),
                 closeButton: true)
+            .Ref<UIAdventureExchange, Button>("Container/Close", (w, b) => w._btnClose = b)
+            .Ref<UIAdventureExchange, Button>("Container/Send", (w, b) => w._btnSend = b)
+            .Ref<UIAdventureExchange, Button>("Container/SendMsg", (w, b) => w._btnSendMsg = b)
+            .Ref<UIAdventureExchange, SceneObject>("Container/SendMsg/RedDot", (w, o) => w._msgNotice = o)
             .Configure(root =>
             {
                 var win = root.GetComponent<UIAdventureExchange>()!;
                 var c = root.Transform.Find("Container")!;
-                win._btnClose = c.Find("Close")!.SceneObject.GetComponent<Button>();
-                win._btnSend = c.Find("Send")!.SceneObject.GetComponent<Button>();
-                win._btnSendMsg = c.Find("SendMsg")!.SceneObject.GetComponent<Button>();
-                win._msgNotice = c.Find("SendMsg/RedDot")!.SceneObject;
                 var props = c.Find("Props")!;
                 win._props = [.. Enumerable.Range(0, props.ChildCount).Select(i => props.GetChild(i).SceneObject.GetComponent<UIAdventureProp>()!)];
                 var lines = c.Find("Lines")!;
