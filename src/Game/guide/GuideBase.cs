@@ -122,6 +122,7 @@ public abstract class GuideBase
         IsCompleted = true;
         Debug.Log("Exit Guide :", _type);
         OnEnd();
+        Listeners.Clear();
     }
 
     /// <summary>
@@ -129,6 +130,9 @@ public abstract class GuideBase
     /// load): a guide gives back here what it holds, such as a start-up task or its listeners.
     /// </summary>
     protected virtual void OnEnd() { }
+
+    /// <summary>The listeners of a step of the guide; what a step leaves here is taken off when the guide ends.</summary>
+    protected ListenerBag Listeners { get; } = new();
 
     public virtual void Update() { }
 
