@@ -34,18 +34,18 @@ public static partial class EventCenter
     }
 
     /// <summary>
-    /// Registers a listener that hears <paramref name="name"/> once, then is removed (before it runs, so what it
-    /// raises does not reach it again); removed unheard when <paramref name="owner"/> is destroyed first.
+    /// Registers a listener that hears <paramref name="name"/> once, then is removed (before it runs); removed unheard
+    /// when <paramref name="owner"/> is destroyed or the session ends first (a step of this login that never came).
     /// </summary>
     public static void ListenOnce(this ScriptBehaviour owner, string name, Action<object?> handler)
     {
         Action<object?>? once = null;
         once = args =>
         {
-            RemoveListener(name, once);
+            S.session.Drop(name, once!);
             handler(args);
         };
-        owner.Listen(name, once);
+        owner.ListenForSession(name, once);
     }
 
     /// <summary>How many listeners the session holds now (none once "Logout" has been heard).</summary>

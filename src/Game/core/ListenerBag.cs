@@ -1,3 +1,5 @@
+using Engine.Scene;
+
 namespace Game.Core;
 
 /// <summary>
@@ -8,6 +10,14 @@ namespace Game.Core;
 public sealed class ListenerBag
 {
     private readonly List<(string Name, Action<object?> Handler)> _held = [];
+
+    /// <summary>A bag that <paramref name="owner"/>'s destruction clears too (the stretch may outlast the owner).</summary>
+    public static ListenerBag Of(ScriptBehaviour owner)
+    {
+        var bag = new ListenerBag();
+        owner.WhenDestroyed(bag.Clear);
+        return bag;
+    }
 
     /// <summary>How many listeners the bag holds now.</summary>
     public int Count => _held.Count;
