@@ -158,6 +158,5 @@ public sealed class UIUnionCompetition : ScriptBehaviour
             model.OnMemberOperationResultedEvent -= OnMemberOperationResulted;
         }
         _unionCompetitionModel = null;
-        ButtonShowHelp?.OnClick.RemoveListener(OnButtonShowHelpClick);
     }
 }

@@ -201,7 +201,6 @@ public sealed class UIUnionCompetitionCaptainCommandPanel : ScriptBehaviour
     protected override void OnDestroy()
     {
         foreach (var button in _listCmdButtons) button.OnButtonClick -= OnButtonClick;
-        _btnInvalid?.OnClick.RemoveListener(OnInvalidClick);
         if (_competitionModel is { } model)
         {
             model.ProcessInfo.OnRoundProcessInfoChangedEvent -= OnRoundProcessInfoChanged;

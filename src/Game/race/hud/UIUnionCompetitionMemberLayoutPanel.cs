@@ -135,8 +135,6 @@ public sealed class UIUnionCompetitionMemberLayoutPanel : ScriptBehaviour
 
     protected override void OnDestroy()
     {
-        _btnSwitchSide?.OnClick.RemoveListener(OnSwitchSide);
-        _btnSwitchCaptain?.OnClick.RemoveListener(OnSwitchCaptain);
         if (_competitionModel is { } model)
         {
             model.OnRuntimeRankingChangedEvent -= OnRuntimeRankingChanged;

@@ -107,10 +107,13 @@ public sealed class UIUnionCompetitionRuntimeHints : ScriptBehaviour
         ResetTeamModel(team);
         if (!_listening)
         {
-            EventCenter.AddListener(UnionCompetitionInnerEvents.TimerAnimationCountDown, OnCountDownWithSound);
-            EventCenter.AddListener(UnionCompetitionInnerEvents.TimerAnimationCountDownWithoutSound, OnCountDownWithoutSound);
-            EventCenter.AddListener(UnionCompetitionInnerEvents.NetworkBuzyStateChanged, OnNetworkBuzyStateChanged);
-            EventCenter.AddListener(UnionCompetitionInnerEvents.SuggestReenterOnNetworkInterrupted, OnSuggestReenter);
+            this.Listen(
+            [
+                (UnionCompetitionInnerEvents.TimerAnimationCountDown, OnCountDownWithSound),
+                (UnionCompetitionInnerEvents.TimerAnimationCountDownWithoutSound, OnCountDownWithoutSound),
+                (UnionCompetitionInnerEvents.NetworkBuzyStateChanged, OnNetworkBuzyStateChanged),
+                (UnionCompetitionInnerEvents.SuggestReenterOnNetworkInterrupted, OnSuggestReenter),
+            ]);
             _listening = true;
         }
         _countDownGraphic = _objCountDownAnimation?.GetComponentInChildren<SkeletonGraphic>(true);
@@ -301,14 +304,6 @@ public sealed class UIUnionCompetitionRuntimeHints : ScriptBehaviour
 
     protected override void OnDestroy()
     {
-        if (_listening)
-        {
-            EventCenter.RemoveListener(UnionCompetitionInnerEvents.TimerAnimationCountDown, OnCountDownWithSound);
-            EventCenter.RemoveListener(UnionCompetitionInnerEvents.TimerAnimationCountDownWithoutSound, OnCountDownWithoutSound);
-            EventCenter.RemoveListener(UnionCompetitionInnerEvents.NetworkBuzyStateChanged, OnNetworkBuzyStateChanged);
-            EventCenter.RemoveListener(UnionCompetitionInnerEvents.SuggestReenterOnNetworkInterrupted, OnSuggestReenter);
-        }
-        _listening = false;
         ClearModel();
     }
 }

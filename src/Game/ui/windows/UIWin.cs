@@ -78,6 +78,14 @@ public abstract class UIWin : ScriptBehaviour
 
     protected virtual void OnWinDestroy() { }
 
+    private ListenerBag? _whileOpen;
+
+    /// <summary>
+    /// Registers a listener until the window is next closed (after its <see cref="OnClose"/>) or destroyed: called
+    /// from <see cref="OnOpen"/>, it hears while the window is open, once however often it opens.
+    /// </summary>
+    protected void ListenWhileOpen(string name, Action<object?> handler) => (_whileOpen ??= ListenerBag.Of(this)).Listen(name, handler);
+
     /// <summary>
     /// Opens the window: keeps the close callback (replacing an earlier one), shows the popup, which takes
     /// effect before <see cref="OnOpen"/>, and raises "WindowChange".
@@ -105,6 +113,7 @@ public abstract class UIWin : ScriptBehaviour
         }
         IsOpened = false;
         OnClose();
+        _whileOpen?.Clear();
         var callback = _onCloseCallback;
         _onCloseCallback = null;
         callback?.Invoke(msg);
