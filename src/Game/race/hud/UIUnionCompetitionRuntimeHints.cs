@@ -36,6 +36,7 @@ public sealed class UIUnionCompetitionRuntimeHints : ScriptBehaviour
     public SceneObject? _objNetworkBuzy;
     private SkeletonGraphic? _countDownGraphic;
     private UnionCompetitionModel? _competitionModel;
+    private Following<UnionCompetitionModel>? _modelEvents;
     private Following<UnionCompetitionModelTeam>? _team;
     private UnionCompetitionModelTeam? Team => _team?.Source;
     private bool _reenterHintPopupShowing;
@@ -101,9 +102,17 @@ public sealed class UIUnionCompetitionRuntimeHints : ScriptBehaviour
     {
         ClearModel();
         _competitionModel = model;
-        model.OnRoundFinishEvent += OnRoundFinish;
-        model.OnCompetitionFinishEvent += OnCompetitionFinish;
-        model.ProcessInfo.OnRoundProcessInfoChangedEvent += OnRoundProcessInfoChanged;
+        (_modelEvents ??= new(this, source =>
+        {
+            source.OnRoundFinishEvent += OnRoundFinish;
+            source.OnCompetitionFinishEvent += OnCompetitionFinish;
+            source.ProcessInfo.OnRoundProcessInfoChangedEvent += OnRoundProcessInfoChanged;
+        }, source =>
+        {
+            source.OnRoundFinishEvent -= OnRoundFinish;
+            source.OnCompetitionFinishEvent -= OnCompetitionFinish;
+            source.ProcessInfo.OnRoundProcessInfoChangedEvent -= OnRoundProcessInfoChanged;
+        })).Follow(model);
         ResetTeamModel(team);
         if (!_listening)
         {
@@ -293,12 +302,7 @@ public sealed class UIUnionCompetitionRuntimeHints : ScriptBehaviour
 
     private void ClearModel()
     {
-        if (_competitionModel is { } model)
-        {
-            model.OnRoundFinishEvent -= OnRoundFinish;
-            model.OnCompetitionFinishEvent -= OnCompetitionFinish;
-            model.ProcessInfo.OnRoundProcessInfoChangedEvent -= OnRoundProcessInfoChanged;
-        }
+        _modelEvents?.Follow(null);
         _competitionModel = null;
     }
 
