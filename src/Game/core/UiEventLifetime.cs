@@ -4,18 +4,11 @@ using Engine.UI;
 namespace Game.Core;
 
 /// <summary>
-/// A listener on a control that is not the owner's own (a button of another screen, one that outlives the owner),
-/// bound to the owner: a listener on the owner's own control needs none of this, it goes with the control.
+/// A control's listener bound to a stretch of its owner's life. A listener the owner keeps on its own control for
+/// good needs none of this: it goes with the control.
 /// </summary>
 public static class UiEventLifetime
 {
-    /// <summary>Adds <paramref name="listener"/> to <paramref name="control"/> until <paramref name="owner"/> is destroyed.</summary>
-    public static void ListenTo(this ScriptBehaviour owner, UiEvent control, Action listener)
-    {
-        control.AddListener(listener);
-        owner.WhenDestroyed(() => control.RemoveListener(listener));
-    }
-
     /// <summary>
     /// Adds <paramref name="listener"/> to <paramref name="control"/> until <paramref name="owner"/> is next disabled
     /// (called from its OnEnable); called while the owner is disabled, it adds nothing.

@@ -385,6 +385,7 @@ public abstract class GuideBase
 
     private void OnClickCurButton()
     {
+        // Kept: the finger waits for one click on a button of another screen, and a guide is no scene object to bind it to.
         _curButton?.OnClick.RemoveListener(OnClickCurButton);
         HideFinger();
         HideDialog();
