@@ -40,8 +40,6 @@ public sealed class ActivityCenterMgr : ComponentSingleton<ActivityCenterMgr>
     /// <summary>A deep-invite grade can be claimed, or the push server told of a change not yet seen.</summary>
     public bool IsDepthInviteRedPoint => depthInviteData.IsReward || isReceiveWebSocket;
 
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.RequestSuccess, RetryRequestData);
-
     // ---- loading ----
 
     /// <summary>
@@ -68,7 +66,7 @@ public sealed class ActivityCenterMgr : ComponentSingleton<ActivityCenterMgr>
             if (_retryDelay > RetryCount)
             {
                 Debug.LogWarning("[ActivityCenterMgr] The activity list failed; waiting for the next successful request");
-                EventCenter.AddListener(EventNames.RequestSuccess, RetryRequestData);
+                this.ListenOnce(EventNames.RequestSuccess, RetryRequestData);
                 yield break;
             }
             yield return Yielders.GetWaitForSeconds(_retryDelay);
@@ -78,7 +76,6 @@ public sealed class ActivityCenterMgr : ComponentSingleton<ActivityCenterMgr>
 
     public void RetryRequestData(object? obj)
     {
-        EventCenter.RemoveListener(EventNames.RequestSuccess, RetryRequestData);
         StartRoutine(RequestData());
     }
 

@@ -90,7 +90,6 @@ public sealed partial class GameController
 
     private void OnPhase1(object? _)
     {
-        EventCenter.RemoveListener(EventNames.PreGameStartLoadingPhase1, OnPhase1);
         FriendHelpMgr.Instance?.Preprocess();
         Game.Events.Slingshot.VezirOrivContext.Get().Initialize();
         PetMgr.Instance?.LoadDatas(null);
@@ -103,7 +102,6 @@ public sealed partial class GameController
 
     private void OnPhase2(object? _)
     {
-        EventCenter.RemoveListener(EventNames.PreGameStartLoadingPhase2, OnPhase2);
         UIIslandUpgrade.CalculateBuildNum();
         Game.WorldMap.MapDataManager.Instance.ReinitializeOnGameStart();
         StartRoutine(DynamicConfig.LoadConfig());
@@ -111,7 +109,6 @@ public sealed partial class GameController
 
     private void OnPhase3(object? _)
     {
-        EventCenter.RemoveListener(EventNames.PreGameStartLoadingPhase3, OnPhase3);
         MyChatMgr.Instance?.Init(JsonUtils.GetJson(loginJson, "chat"));
         CoroutineProxy.Start(Game.Platform.FeedbackPanel.InitNotice());
         if (Utils.IsAndroid())
@@ -124,7 +121,6 @@ public sealed partial class GameController
     /// <summary>Opens the push socket of the login reply, with its heartbeat and its binary-message sender, and asks for the activity list.</summary>
     private void OnPhase4(object? _)
     {
-        EventCenter.RemoveListener(EventNames.PreGameStartLoadingPhase4, OnPhase4);
         var client = webSocketClient = new WebSocketClient();
         StartRoutine(client.Heartbeat());
         StartRoutine(client.StartBinaryMsgSenderWorker());
@@ -139,7 +135,6 @@ public sealed partial class GameController
 
     private void OnGameStart(object? _)
     {
-        EventCenter.RemoveListener(EventNames.GameStart, OnGameStart);
         Global.gameStatus = GameStatus.Playing;
         Game.Wheel.NoEarnings.UINoEarningEntrance.Init(loginJson);
         UIIslandUpgrade.CalculateBuildNum();

@@ -94,7 +94,6 @@ public sealed partial class GameController : ScriptBehaviour
         if (GameManager.Instance is { } manager) BackgroundMusic.Init(manager.SceneObject);
     }
 
-    protected override void OnDestroy() => RemoveListeners();
 
     private const int NeverSleep = -1;
 
@@ -153,7 +152,6 @@ public sealed partial class GameController : ScriptBehaviour
 
     private IEnumerator Logout(object? argument)
     {
-        RemoveListeners();
         Global.gameStatus = GameStatus.Login;
         Global.autoLoginType = argument is int loginType ? loginType : LoginType.None;
         CoroutineProxy.StopAll();
@@ -200,23 +198,17 @@ public sealed partial class GameController : ScriptBehaviour
 
     // ---- listeners ----
 
-    // The controller's event listeners; the phase and start handlers also remove their own when they run.
-    private (string Name, Action<object?> Handler)[] Listeners =>
-    [
-        (EventNames.LoginSuccess, OnLoginSuccess),
-        (EventNames.PreGameStartLoadingPhase1, OnPhase1),
-        (EventNames.PreGameStartLoadingPhase2, OnPhase2),
-        (EventNames.PreGameStartLoadingPhase3, OnPhase3),
-        (EventNames.PreGameStartLoadingPhase4, OnPhase4),
-        (EventNames.GameStart, OnGameStart),
-        (EventNames.Logout, OnLogout),
-        (EventNames.NewbieGuideFinish, OnNewbieGuideFinish),
-        (EventNames.NewIsland, OnNewIsland),
-    ];
-
-    private void AddListeners() => EventCenter.AddListeners(Listeners);
-
-    private void RemoveListeners() => EventCenter.RemoveListeners(Listeners);
+    // The controller hears its login until the logout; each loading phase and the start once.
+    private void AddListeners()
+    {
+        this.ListenForSession([(EventNames.LoginSuccess, OnLoginSuccess), (EventNames.Logout, OnLogout),
+            (EventNames.NewbieGuideFinish, OnNewbieGuideFinish), (EventNames.NewIsland, OnNewIsland)]);
+        this.ListenOnce(EventNames.PreGameStartLoadingPhase1, OnPhase1);
+        this.ListenOnce(EventNames.PreGameStartLoadingPhase2, OnPhase2);
+        this.ListenOnce(EventNames.PreGameStartLoadingPhase3, OnPhase3);
+        this.ListenOnce(EventNames.PreGameStartLoadingPhase4, OnPhase4);
+        this.ListenOnce(EventNames.GameStart, OnGameStart);
+    }
 
     /// <summary>The push socket and the first-controller flag go back as at process start; a logout keeps the flag.</summary>
     internal static void ResetState(GameResetKind kind)

@@ -21,6 +21,7 @@ public sealed partial class GameGeneralMiniLogicMgr
 
     private GameTask? _autoShowPlatformBonus;
     private int _backRewardCount;
+    private bool _backRewardDue;
 
     /// <summary>Today's date "yyyyMMdd", then the uids sent a friend request today.</summary>
     public List<string> friendAddRecord = [];
@@ -34,7 +35,8 @@ public sealed partial class GameGeneralMiniLogicMgr
         var range = JsonUtils.GetJson(json, "rewardTili");
         int min = JsonUtils.GetInt(range, "min"), max = JsonUtils.GetInt(range, "max");
         _backRewardCount = GameRandom.Range(min, max);
-        EventCenter.AddListener(EventNames.ClickWheelButton, OnClickWheelButton);
+        _backRewardDue = true;
+        this.Listen(EventNames.ClickWheelButton, OnClickWheelButton);
     }
 
     /// <summary>Spins still to go before the returning player's reward is asked for.</summary>
@@ -42,8 +44,9 @@ public sealed partial class GameGeneralMiniLogicMgr
 
     private void OnClickWheelButton(object? _)
     {
-        if (--_backRewardCount > 0) return;
-        EventCenter.RemoveListener(EventNames.ClickWheelButton, OnClickWheelButton);
+        // Spins after the reward was asked for count no more.
+        if (!_backRewardDue || --_backRewardCount > 0) return;
+        _backRewardDue = false;
         StartRoutine(RequestBackReward());
     }
 
@@ -162,7 +165,6 @@ public sealed partial class GameGeneralMiniLogicMgr
 
     private void OnFirstGameStart(object? _)
     {
-        EventCenter.RemoveListener(EventNames.GameStart, OnFirstGameStart);
         string today = Utils.GetDate("yyyyMMdd");
         string stored = UserPrefs.GetString(PrefsKeys.addFriendRecord);
         if (stored.Length > 0)

@@ -35,26 +35,13 @@ public sealed partial class GameGeneralMiniLogicMgr : ComponentSingleton<GameGen
         _prefsKey = StringUtils.Format(AutoShowVipSubscriptionPrefsFormat, Utils.GetDate("yyyyMMdd"));
         gameCrossItemConfigList = [];
         this.Listen(EventNames.PreGameStartLoadingPhase0, OnLoadingPhase0);
-        this.Listen(EventNames.GameStart, OnFirstGameStart);
+        this.ListenOnce(EventNames.GameStart, OnFirstGameStart);
         this.Listen(EventNames.EnergyChanged, OnEnergyChanged);
         this.Listen(EventNames.ShellChanged, OnShellChanged);
         this.Listen(EventNames.ShotBirdChanged, OnShotBirdChanged);
     }
 
-    protected override void OnEnable()
-    {
-        if (GameStateMgr.Instance is { } states) states.LoadingActive.OnValueChanged += OnLoadingActiveChanged;
-    }
-
-    protected override void OnDisable()
-    {
-        if (GameStateMgr.Instance is { } states) states.LoadingActive.OnValueChanged -= OnLoadingActiveChanged;
-    }
-
-    protected override void OnDestroy()
-    {
-        EventCenter.RemoveListener(EventNames.ClickWheelButton, OnClickWheelButton);
-    }
+    protected override void OnEnable() => GameStateMgr.Instance?.LoadingActive.HearWhileEnabled(this, OnLoadingActiveChanged);
 
     /// <summary>On "Logout": the counters of this login start again.</summary>
     public override void ClearDataAndStatus()

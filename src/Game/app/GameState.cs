@@ -1,5 +1,6 @@
 using System.Text;
 using Engine.Hosting;
+using Engine.Scene;
 using Game.Core;
 
 namespace Game.App;
@@ -26,6 +27,24 @@ public sealed class GameState
 
     /// <summary>Raised with the new combined value, inside <see cref="SetValue"/>, whenever that value changes.</summary>
     public event Action<bool>? OnValueChanged;
+
+    /// <summary>Hears the changes for as long as <paramref name="owner"/> lives: once it is destroyed the handler is off.</summary>
+    public void Hear(ScriptBehaviour owner, Action<bool> handler)
+    {
+        OnValueChanged += handler;
+        owner.WhenDestroyed(() => OnValueChanged -= handler);
+    }
+
+    /// <summary>
+    /// Hears the changes until <paramref name="owner"/> is next disabled; called from its OnEnable, it hears while the
+    /// owner is enabled. Called while the owner is disabled, it adds nothing.
+    /// </summary>
+    public void HearWhileEnabled(ScriptBehaviour owner, Action<bool> handler)
+    {
+        if (!owner.IsActiveAndEnabled) return;
+        OnValueChanged += handler;
+        owner.WhenDisabled(() => OnValueChanged -= handler);
+    }
 
     public bool DefaultValue => _defaultValue;
 

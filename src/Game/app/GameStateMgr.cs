@@ -44,22 +44,13 @@ public sealed class GameStateMgr : ComponentSingleton<GameStateMgr>
 
     protected override void OnEnable()
     {
-        ContentEnabled.OnValueChanged += OnContentEnabledChanged;
-        UnderPopupEnabled.OnValueChanged += OnUnderPopupEnabledChanged;
-        InputEnabled.OnValueChanged += OnInputEnabledChanged;
-        LoadingActive.OnValueChanged += OnLoadingActiveChanged;
-        UIMainVisible.OnValueChanged += OnUIMainVisibleChanged;
+        ContentEnabled.HearWhileEnabled(this, OnContentEnabledChanged);
+        UnderPopupEnabled.HearWhileEnabled(this, OnUnderPopupEnabledChanged);
+        InputEnabled.HearWhileEnabled(this, OnInputEnabledChanged);
+        LoadingActive.HearWhileEnabled(this, OnLoadingActiveChanged);
+        UIMainVisible.HearWhileEnabled(this, OnUIMainVisibleChanged);
         this.ListenWhileEnabled(EventNames.CameraStatus, OnCameraStatus);
         this.ListenWhileEnabled(EventNames.GameStart, OnGameStart);
-    }
-
-    protected override void OnDisable()
-    {
-        ContentEnabled.OnValueChanged -= OnContentEnabledChanged;
-        UnderPopupEnabled.OnValueChanged -= OnUnderPopupEnabledChanged;
-        InputEnabled.OnValueChanged -= OnInputEnabledChanged;
-        LoadingActive.OnValueChanged -= OnLoadingActiveChanged;
-        UIMainVisible.OnValueChanged -= OnUIMainVisibleChanged;
     }
 
     /// <summary>The content and the HUD stay off through the loading phases, until "GameStart".</summary>

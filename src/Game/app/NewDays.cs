@@ -92,7 +92,7 @@ public static class NewDays
         timeZone = Config.TimeZone;
         GameStartLocalTimeStamp = LocalTimeStamp;
         CoroutineProxy.Start(CountDown());
-        EventCenter.AddListener(EventNames.NewDays, OnNewDays);
+        EventCenter.ListenForSession(EventNames.NewDays, OnNewDays);
     }
 
     public static void OnNewDays(object? _)
@@ -122,7 +122,6 @@ public static class NewDays
         remainTime = long.MaxValue;
         timeZone = 0;
         days = 0;
-        EventCenter.RemoveListener(EventNames.NewDays, OnNewDays);
     }
 
     private static long SecondsIntoToday => LocalTimeStamp - timeStampRefresh + SecondPerDay;

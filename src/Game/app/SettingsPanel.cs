@@ -79,13 +79,14 @@ public sealed class SettingsPanel : UIWin
         ShowMutes();
         BindControls();
         ApplyVisibilityRules();
-        EventCenter.AddListener(EventNames.UpdateNoticeNum, OnUpdateNoticeNum);
         MapUtil.SetObjectActiveStateSafe(!IsGuest, disconnetButton);
         MapUtil.SetObjectActiveStateSafe(false, facebookButton); // shown once its picture has loaded
         _fbBtnImage?.SetDownloadCompleteCallback(_ => MapUtil.SetObjectActiveStateSafe(IsGuest, facebookButton));
         MapUtil.SetObjectActiveStateSafe(Global.IsInternationalVersion, objLanguageSwitchRoot);
         if (Global.IsInternationalVersion) FillLanguages();
     }
+
+    protected override void OnWinEnable() => this.ListenWhileEnabled(EventNames.UpdateNoticeNum, OnUpdateNoticeNum);
 
     protected override void OnOpen(object? openParams)
     {
@@ -95,12 +96,6 @@ public sealed class SettingsPanel : UIWin
         InitPush(nightPushOnOffSwitcher, nightPushTimeText, NightPushId, NightPushTimeKey);
         EventCenter.Invoke(EventNames.UpdateNoticeNum);
         if (IsGuest && _fbBtnImage is not null) _fbBtnImage.Url = Utils.GetCdnImageUrlByI18N(ConnectImageKey);
-    }
-
-    protected override void OnClose()
-    {
-        EventCenter.RemoveListener(EventNames.UpdateNoticeNum, OnUpdateNoticeNum);
-        base.OnClose();
     }
 
     /// <summary>For a button bound in the template: asks for the social-network binding.</summary>

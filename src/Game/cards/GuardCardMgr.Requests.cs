@@ -53,7 +53,7 @@ public sealed partial class GuardCardMgr
         yield return operation;
         if (operation.GetProtoData() is not pb.GuardCardInfoRsp { Ret: 0 } reply)
         {
-            if (!_listeningForRetry) EventCenter.AddListener(EventNames.RequestSuccess, OnNetworkSuccess);
+            if (!_listeningForRetry) this.ListenOnce(EventNames.RequestSuccess, OnNetworkSuccess);
             _listeningForRetry = true;
             yield break;
         }
@@ -89,7 +89,6 @@ public sealed partial class GuardCardMgr
 
     private void OnNetworkSuccess(object? _)
     {
-        EventCenter.RemoveListener(EventNames.RequestSuccess, OnNetworkSuccess);
         _listeningForRetry = false;
         if (!_isDataBack) StartRoutine(RequestData());
     }

@@ -57,11 +57,6 @@ public sealed partial class GuardCardMgr : ComponentSingleton<GuardCardMgr>
         this.Listen(EventNames.NewDays, OnNewDays);
     }
 
-    protected override void OnDestroy()
-    {
-        EventCenter.RemoveListener(EventNames.RequestSuccess, OnNetworkSuccess);
-    }
-
     public override void ClearDataAndStatus()
     {
         _isDataBack = _isRequestingConfig = _isConfigBack = _isShowNotice = false;

@@ -110,9 +110,11 @@ public sealed class UIGuardCardMain : UIWin
         return (tab, selected);
     }
 
-    protected override void OnWinEnable() => Gestures.FingerSwipe += OnFingerSwipe;
-
-    protected override void OnWinDisable() => Gestures.FingerSwipe -= OnFingerSwipe;
+    protected override void OnWinEnable()
+    {
+        Gestures.FingerSwipe += OnFingerSwipe;
+        WhenDisabled(() => Gestures.FingerSwipe -= OnFingerSwipe);
+    }
 
     private void OnFingerSwipe(Finger finger)
     {

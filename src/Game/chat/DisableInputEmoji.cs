@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Engine.Scene;
 using Engine.UI;
+using Game.Core;
 
 namespace Game.Chat;
 
@@ -11,6 +12,7 @@ namespace Game.Chat;
 public sealed partial class DisableInputEmoji : ScriptBehaviour
 {
     private InputField? _inputField;
+    private bool _filtering;
 
     [GeneratedRegex("[\u2600-\u27FF]|\uFFFD\uFFFD")]
     private static partial Regex Symbols();
@@ -19,17 +21,16 @@ public sealed partial class DisableInputEmoji : ScriptBehaviour
 
     protected override void Awake() => _inputField = SceneObject.GetComponent<InputField>();
 
-    protected override void OnEnable() => _inputField?.OnValueChanged.AddListener(OnValueChanged);
+    protected override void OnEnable() => this.ListenToWhileEnabled(_inputField?.OnValueChanged, OnValueChanged);
 
-    protected override void OnDisable() => _inputField?.OnValueChanged.RemoveListener(OnValueChanged);
-
+    // The filtered text is set without filtering it again: the change it raises passes this listener by.
     private void OnValueChanged(string value)
     {
-        if (_inputField is null) return;
+        if (_inputField is null || _filtering) return;
         string filtered = Filter(value);
         if (filtered == value) return;
-        _inputField.OnValueChanged.RemoveListener(OnValueChanged);
-        _inputField.Text = filtered;
-        _inputField.OnValueChanged.AddListener(OnValueChanged);
+        _filtering = true;
+        try { _inputField.Text = filtered; }
+        finally { _filtering = false; }
     }
 }

@@ -99,7 +99,7 @@ public sealed class Horn : ScriptBehaviour
         CoroutineProxy.StartWithoutStop(ShowPanel(msg));
         if (s.check is not null) return;
         s.check = CoroutineProxy.StartWithoutStop(CheckHornVisibleState());
-        EventCenter.AddListener(EventNames.Logout, OnLogout);
+        EventCenter.ListenForSession(EventNames.Logout, OnLogout);
     }
 
     private static IEnumerator ShowPanel(string msg)
@@ -235,7 +235,6 @@ public sealed class Horn : ScriptBehaviour
 
     private static void OnLogout(object? _)
     {
-        EventCenter.RemoveListener(EventNames.Logout, OnLogout);
         var s = S;
         if (s.check is { } check) CoroutineProxy.Stop(check);
         s.check = null;

@@ -55,7 +55,6 @@ public sealed partial class MyChatMgr : ComponentSingleton<MyChatMgr>
     private bool _canShow = true;
     private DateTimeOffset backTime;
     private int remain;
-    private bool _listening;
 
     // A world message whose speaker was spent while the world room lost its confirmation: sent once it is back.
     private readonly List<(string Text, JsonData? Extra)> _worldAfterRejoin = [];
@@ -108,25 +107,8 @@ public sealed partial class MyChatMgr : ComponentSingleton<MyChatMgr>
     protected override void OnAwake()
     {
         base.OnAwake();
-        StartListening();
-    }
-
-    private void StartListening()
-    {
-        if (_listening) return;
-        _listening = true;
-        EventCenter.AddListener(EventNames.Logout, OnLogout);
-        EventCenter.AddListener(EventNames.FriendListChanged, RefreshRecordFriendData);
-        EventCenter.AddListener(EventNames.RefreshFriendStatus, RefreshRecordFriendData);
-    }
-
-    private void StopListening()
-    {
-        if (!_listening) return;
-        _listening = false;
-        EventCenter.RemoveListener(EventNames.Logout, OnLogout);
-        EventCenter.RemoveListener(EventNames.FriendListChanged, RefreshRecordFriendData);
-        EventCenter.RemoveListener(EventNames.RefreshFriendStatus, RefreshRecordFriendData);
+        this.ListenForSession([(EventNames.Logout, OnLogout), (EventNames.FriendListChanged, RefreshRecordFriendData),
+            (EventNames.RefreshFriendStatus, RefreshRecordFriendData)]);
     }
 
     // ---- connection ----
@@ -459,7 +441,6 @@ public sealed partial class MyChatMgr : ComponentSingleton<MyChatMgr>
 
     private void OnLogout(object? _)
     {
-        StopListening();
         WriteChatRecords();
         _socket?.Disconnect();
     }
@@ -478,7 +459,6 @@ public sealed partial class MyChatMgr : ComponentSingleton<MyChatMgr>
     protected override void OnDestroy()
     {
         WriteChatRecords();
-        StopListening();
     }
 
     protected override void Update() => TakeOneCachedPersonalMsg();

@@ -64,14 +64,8 @@ public sealed class UIChatFoot : ScriptBehaviour
         if (SceneObject.GetComponentInParent<KeyboardMover>() is { root: { } frame } mover)
             mover.OnSetOffset = () => mover.offset = KeyboardOffset(frame);
         _btnSpeaker?.OnClick.AddListener(() => QuickBuyProp.Buy(Login.PropertyNames.Speaker, ChatModule));
-        EventCenter.AddListener(EventNames.SpeakerChanged, OnSpeakerNumUpdate);
-        EventCenter.AddListener(EventNames.ChatNewMsg, OnSpeakerNumUpdate);
-    }
-
-    protected override void OnDestroy()
-    {
-        EventCenter.RemoveListener(EventNames.SpeakerChanged, OnSpeakerNumUpdate);
-        EventCenter.RemoveListener(EventNames.ChatNewMsg, OnSpeakerNumUpdate);
+        this.Listen(EventNames.SpeakerChanged, OnSpeakerNumUpdate);
+        this.Listen(EventNames.ChatNewMsg, OnSpeakerNumUpdate);
     }
 
     protected override void OnEnable()

@@ -48,7 +48,6 @@ public sealed class UIChatTip : ScriptBehaviour
     private RectTransform? _tipRectTrans;
     private string[] tips = [""];
     private Tween? _fade;
-    private bool _listening;
     // The two lines as they came, and the banner's width each was cut for: a window resized cuts them again for its width,
     // the waiting line too, and while the banner is hidden as well (the line it keeps rolls in when it shows again).
     private string _curFull = "", _newFull = "";
@@ -93,7 +92,8 @@ public sealed class UIChatTip : ScriptBehaviour
         TagGlobal = Language.GetText("UI.ChatTip.tagGlobal") + gap;
         TagUnion = Language.GetText("UI.ChatTip.tagUnion") + gap;
         TagTip = Language.GetText("UI.ChatTip.tagTip");
-        Listen(true);
+        this.Listen(EventNames.ChatNewMsg, OnNewMsg);
+        this.ListenForSession([(EventNames.Logout, OnLogout), (EventNames.CameraStatus, OnCameraStatus)]);
         // The banner is its own canvas over the screen.
         _tipRectTrans = Transform as RectTransform;
         if (canvasGroup is not null) canvasGroup.Alpha = 0;
@@ -105,25 +105,6 @@ public sealed class UIChatTip : ScriptBehaviour
     protected override void OnDestroy()
     {
         _fade?.Kill();
-        Listen(false);
-    }
-
-    private void Listen(bool on)
-    {
-        if (on == _listening) return;
-        _listening = on;
-        if (on)
-        {
-            EventCenter.AddListener(EventNames.Logout, OnLogout);
-            EventCenter.AddListener(EventNames.CameraStatus, OnCameraStatus);
-            EventCenter.AddListener(EventNames.ChatNewMsg, OnNewMsg);
-        }
-        else
-        {
-            EventCenter.RemoveListener(EventNames.Logout, OnLogout);
-            EventCenter.RemoveListener(EventNames.CameraStatus, OnCameraStatus);
-            EventCenter.RemoveListener(EventNames.ChatNewMsg, OnNewMsg);
-        }
     }
 
     protected override void Update()
@@ -276,8 +257,6 @@ public sealed class UIChatTip : ScriptBehaviour
 
     private void OnLogout(object? _)
     {
-        EventCenter.RemoveListener(EventNames.Logout, OnLogout);
-        EventCenter.RemoveListener(EventNames.CameraStatus, OnCameraStatus);
         if (MyChatMgr.Instance is { } chat) chat.canShowChatTip = true;
     }
 }

@@ -9,12 +9,13 @@ namespace Game.Core;
 /// before raising anything.
 /// </summary>
 [GameState]
-public static class EventCenter
+public static partial class EventCenter
 {
     // This type's state, one for each host (see HostLocal).
     private sealed class HostState
     {
         public EventBus s_bus = new();
+        public ListenerBag session = new();
     }
 
     private static HostState S => HostLocal<HostState>.Value;
@@ -35,6 +36,12 @@ public static class EventCenter
     {
         AddListener(name, handler);
         owner.WhenDestroyed(() => RemoveListener(name, handler));
+    }
+
+    /// <summary>Each listener of a component's table for its lifetime (see the single form).</summary>
+    public static void Listen(this ScriptBehaviour owner, ReadOnlySpan<(string Name, Action<object?> Handler)> listeners)
+    {
+        foreach (var (name, handler) in listeners) owner.Listen(name, handler);
     }
 
     /// <summary>
@@ -76,7 +83,11 @@ public static class EventCenter
     /// Raises <paramref name="type"/> with <paramref name="args"/>. A listener that throws is logged
     /// and the others still run. Throws when <paramref name="type"/> is already being raised.
     /// </summary>
-    public static void Invoke(string? type, object? args = null) => s_bus.Invoke(type, args);
+    public static void Invoke(string? type, object? args = null)
+    {
+        s_bus.Invoke(type, args);
+        if (type is EventNames.Logout) EndSession();
+    }
 
     /// <summary>Drops every listener and everything postponed; the bus then works as new.</summary>
     public static void RemoveAll() => s_bus.RemoveAll();
@@ -85,5 +96,9 @@ public static class EventCenter
     public static void ClearOnApplicationQuit() => s_bus.ClearOnApplicationQuit();
 
     /// <summary>A new bus: no listeners, nothing postponed, and working again after a quit.</summary>
-    internal static void ResetState(GameResetKind _) => s_bus = new EventBus();
+    internal static void ResetState(GameResetKind _)
+    {
+        s_bus = new EventBus();
+        S.session = new ListenerBag();
+    }
 }

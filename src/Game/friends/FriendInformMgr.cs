@@ -108,11 +108,11 @@ public sealed class FriendInformMgr : ComponentSingleton<FriendInformMgr>
 
     private void OnClickWheelButton(object? _)
     {
-        if (!_inited || GuideMgr.Instance?.IsGuideing == true) return;
+        // Once the limits are reached the spins count no more.
+        if (!_listening || !_inited || GuideMgr.Instance?.IsGuideing == true) return;
         var friendCount = FriendMgr.Instance?.GetAllFriendList().Count ?? 0;
         if (_recommendTotalLimit <= 0 || _recommendTimeLimit <= 0 || friendCount > _recommendFriLenLimit)
         {
-            EventCenter.RemoveListener(EventNames.ClickWheelButton, OnClickWheelButton);
             _listening = false;
             return;
         }

@@ -49,13 +49,7 @@ public sealed partial class FriendMgr : ComponentSingleton<FriendMgr>
     {
         base.OnAwake();
         ClearDataAndStatus();
-        EventCenter.AddListeners(Listeners);
-    }
-
-    protected override void OnDestroy()
-    {
-        EventCenter.RemoveListeners(Listeners);
-        EventCenter.RemoveListener(EventNames.RequestSuccess, OnRequestSuccess);
+        this.Listen(Listeners);
     }
 
     public override void ClearDataAndStatus()
@@ -195,7 +189,7 @@ public sealed partial class FriendMgr : ComponentSingleton<FriendMgr>
         _isRequestingFriendList = false;
         if (loaded) yield break;
         _requestBadNet = true;
-        EventCenter.AddListener(EventNames.RequestSuccess, OnRequestSuccess);
+        this.ListenOnce(EventNames.RequestSuccess, OnRequestSuccess);
     }
 
     private void TakeFriendList(JsonData? data)
@@ -221,7 +215,6 @@ public sealed partial class FriendMgr : ComponentSingleton<FriendMgr>
 
     private void OnRequestSuccess(object? _)
     {
-        EventCenter.RemoveListener(EventNames.RequestSuccess, OnRequestSuccess);
         _requestBadNet = false;
         StartRoutine(RequestFriendBaseData(GameRandom.Range(0f, 1f)));
     }

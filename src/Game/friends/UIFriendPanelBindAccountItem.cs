@@ -12,8 +12,6 @@ public sealed class UIFriendPanelBindAccountItem : ScriptBehaviour
 
     protected override void Awake() => _buttonBindAccount?.OnClick.AddListener(OnBindAccount);
 
-    protected override void OnDestroy() => _buttonBindAccount?.OnClick.RemoveListener(OnBindAccount);
-
     private void OnBindAccount()
     {
         // The publisher's guests bind one of its accounts; a guest of the own edition connects the social network.

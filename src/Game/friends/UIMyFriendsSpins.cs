@@ -72,7 +72,7 @@ public sealed class UIMyFriendsSpins : ScriptBehaviour
         if (footDespose is not null) footDespose.uiSpins = this;
         _searchInput?.OnValueChanged.AddListener(OnSearchValueChanged);
         _cleanSearch?.GetComponent<Button>()?.OnClick.AddListener(OnBtnCleanSearchClick);
-        EventCenter.AddListeners(Listeners);
+        this.Listen(Listeners);
         claimSpin?.SceneObject.SetActive(false);
     }
 
@@ -84,7 +84,6 @@ public sealed class UIMyFriendsSpins : ScriptBehaviour
 
     protected override void OnDestroy()
     {
-        EventCenter.RemoveListeners(Listeners);
         GuideMgr.Instance?.RemoveTarget(GuideTargetID.SendEnergyWiget);
     }
 

@@ -32,10 +32,8 @@ public sealed class UIMyFriendsTab : ScriptBehaviour
     {
         if (tabGroup is not null) tabGroup.onChanged += OnTabChanged;
         SceneObject.SetActive(false);
-        EventCenter.AddListeners(Listeners);
+        this.Listen(Listeners);
     }
-
-    protected override void OnDestroy() => EventCenter.RemoveListeners(Listeners);
 
     public void Attach(UIMyFriends window) => uiMyFriends = window;
 

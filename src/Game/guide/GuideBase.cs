@@ -122,6 +122,7 @@ public abstract class GuideBase
         IsCompleted = true;
         Debug.Log("Exit Guide :", _type);
         OnEnd();
+        Listeners.Clear();
     }
 
     /// <summary>
@@ -129,6 +130,9 @@ public abstract class GuideBase
     /// load): a guide gives back here what it holds, such as a start-up task or its listeners.
     /// </summary>
     protected virtual void OnEnd() { }
+
+    /// <summary>The listeners of a step of the guide; what a step leaves here is taken off when the guide ends.</summary>
+    protected ListenerBag Listeners { get; } = new();
 
     public virtual void Update() { }
 
@@ -381,6 +385,7 @@ public abstract class GuideBase
 
     private void OnClickCurButton()
     {
+        // Kept: the finger waits for one click on a button of another screen, and a guide is no scene object to bind it to.
         _curButton?.OnClick.RemoveListener(OnClickCurButton);
         HideFinger();
         HideDialog();

@@ -16,7 +16,9 @@ public sealed class GuideCondition
     private int mIsGuidedToBuild = -1;
     private int lastEnergy;
 
-    public GuideCondition() => EventCenter.AddListener(EventNames.ClickWheelButton, SetGuideWheelCount);
+    private readonly ListenerBag _listeners = new();
+
+    public GuideCondition() => _listeners.Listen(EventNames.ClickWheelButton, SetGuideWheelCount);
 
     /// <summary>The novice step is not 0 and below 5.</summary>
     public bool NeedMapView => Global.userData.Guide != 0 && Global.userData.Guide < 5;
@@ -80,7 +82,7 @@ public sealed class GuideCondition
 
     public void Exit()
     {
-        EventCenter.RemoveListener(EventNames.ClickWheelButton, SetGuideWheelCount);
+        _listeners.Clear();
         mGuideWheelCount = 0;
         mIsGuidedToBuild = -1;
     }

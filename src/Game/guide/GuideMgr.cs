@@ -78,7 +78,6 @@ public sealed class GuideMgr : ComponentSingleton<GuideMgr>
 
     protected override void OnDestroy()
     {
-        StopListening();
         OnUpdateEvent.Clear();
     }
 
@@ -282,24 +281,9 @@ public sealed class GuideMgr : ComponentSingleton<GuideMgr>
         _guideCondition = new GuideCondition();
         if (_listening) return;
         _listening = true;
-        EventCenter.AddListener(EventNames.GameStart, OnGameStart);
-        EventCenter.AddListener(EventNames.CameraStatus, OnCameraStatus);
-        EventCenter.AddListener(EventNames.DailyTaskDataLoadFinish, OnDailyTaskDataLoadFinish);
-        EventCenter.AddListener(EventNames.NewIsland, OnNewIsland);
-        EventCenter.AddListener(EventNames.Logout, OnLogout);
-        EventCenter.AddListener(Chat.UIInform.ActiveEvent, OnInformActive);
-    }
-
-    private void StopListening()
-    {
-        if (!_listening) return;
-        _listening = false;
-        EventCenter.RemoveListener(EventNames.GameStart, OnGameStart);
-        EventCenter.RemoveListener(EventNames.CameraStatus, OnCameraStatus);
-        EventCenter.RemoveListener(EventNames.DailyTaskDataLoadFinish, OnDailyTaskDataLoadFinish);
-        EventCenter.RemoveListener(EventNames.NewIsland, OnNewIsland);
-        EventCenter.RemoveListener(EventNames.Logout, OnLogout);
-        EventCenter.RemoveListener(Chat.UIInform.ActiveEvent, OnInformActive);
+        this.ListenOnce(EventNames.GameStart, OnGameStart);
+        this.Listen([(EventNames.CameraStatus, OnCameraStatus), (EventNames.DailyTaskDataLoadFinish, OnDailyTaskDataLoadFinish),
+            (EventNames.NewIsland, OnNewIsland), (EventNames.Logout, OnLogout), (Chat.UIInform.ActiveEvent, OnInformActive)]);
     }
 
     /// <summary>Forgets the running and queued guides and the flags, and gives the guide channel's switches back.</summary>
@@ -325,7 +309,6 @@ public sealed class GuideMgr : ComponentSingleton<GuideMgr>
 
     private void OnGameStart(object? _)
     {
-        EventCenter.RemoveListener(EventNames.GameStart, OnGameStart);
         if (Global.userData.Guide <= 0) return;
         if (Global.userData.Guide == 1)
         {

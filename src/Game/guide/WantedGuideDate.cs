@@ -17,13 +17,12 @@ public sealed class WantedGuideDate
     public int remainSpinCount;
     private bool _guideMark;
     private bool _isSuperWheelLast;
-    private bool _listening;
+    private readonly ListenerBag _listeners = new();
 
     public WantedGuideDate(JsonData? loginReply)
     {
         remainSpinCount = JsonUtils.GetInt(JsonUtils.GetJson(loginReply, "wantGuide"), "tili", NoCount);
-        _listening = true;
-        EventCenter.AddListener(EventNames.SpinTheWheel, OnSpinTheWheel);
+        _listeners.Listen(EventNames.SpinTheWheel, OnSpinTheWheel);
     }
 
     public bool GuideMark => _guideMark;
@@ -35,12 +34,7 @@ public sealed class WantedGuideDate
     }
 
     /// <summary>Stops listening: the login that made it is over, or its guide has started.</summary>
-    public void Dispose()
-    {
-        if (!_listening) return;
-        _listening = false;
-        EventCenter.RemoveListener(EventNames.SpinTheWheel, OnSpinTheWheel);
-    }
+    public void Dispose() => _listeners.Clear();
 
     /// <summary>A won spin: the count goes down by its multiple.</summary>
     public void OnSpinTheWheel(object? multiple)

@@ -21,7 +21,7 @@ public sealed class DailyFlag : ObjectSingleton<DailyFlag>
 
     private readonly string date = Utils.GetDate("yyyyMMdd");
 
-    public DailyFlag() => EventCenter.AddListener(EventNames.Logout, OnLogout);
+    public DailyFlag() => EventCenter.ListenForSession(EventNames.Logout, OnLogout);
 
     /// <summary>The game date of this login, "yyyyMMdd".</summary>
     public string Date => date;
@@ -60,7 +60,6 @@ public sealed class DailyFlag : ObjectSingleton<DailyFlag>
 
     private void OnLogout(object? _)
     {
-        EventCenter.RemoveListener(EventNames.Logout, OnLogout);
         Reset();
     }
 }

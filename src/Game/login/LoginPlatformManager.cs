@@ -26,7 +26,6 @@ public sealed class LoginPlatformManager : ObjectSingleton<LoginPlatformManager>
         public readonly Dictionary<int, Func<ILoginPlatform>> StandIns = [];
     }
 
-    private bool _listening;
 
     /// <summary>The manager lives for the run; it starts with the none platform, current and initialised.</summary>
     public LoginPlatformManager()
@@ -74,25 +73,8 @@ public sealed class LoginPlatformManager : ObjectSingleton<LoginPlatformManager>
     /// <summary>Makes a platform current without initialising it (a platform made and logged in elsewhere).</summary>
     public void ResetPlatformCustom(ILoginPlatform platform) => CurrentLoginPlatform = platform;
 
-    /// <summary>Hears "BindAccount" and "Logout" from now on (once, however often it is called).</summary>
-    public void AddEventListeners()
-    {
-        EventCenter.AddListener(EventNames.BindAccount, OnBindAccount);
-        EventCenter.AddListener(EventNames.Logout, OnLogout);
-        _listening = true;
-    }
-
-    /// <summary>Stops listening and destroys the current platform without logging it out.</summary>
-    public void Destroy()
-    {
-        if (_listening)
-        {
-            EventCenter.RemoveListener(EventNames.BindAccount, OnBindAccount);
-            EventCenter.RemoveListener(EventNames.Logout, OnLogout);
-            _listening = false;
-        }
-        DestroyCurrentPlatform(false);
-    }
+    /// <summary>Hears "BindAccount" and "Logout" for this login's session (once, however often it is called).</summary>
+    public void AddEventListeners() => EventCenter.ListenForSession([(EventNames.BindAccount, OnBindAccount), (EventNames.Logout, OnLogout)]);
 
     /// <summary>Nothing here: only the social network's platform binds, and it answers "BindAccount" itself.</summary>
     public static void PreloadPlatform() { }

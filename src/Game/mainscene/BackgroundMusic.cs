@@ -37,10 +37,8 @@ public sealed class BackgroundMusic : ScriptBehaviour
         var slot = EngineLoop.Current.State<Slot>();
         if (slot.Instance is not { IsAlive: true }) slot.Instance = gameManagerObject.AddComponent<BackgroundMusic>();
         var music = slot.Instance;
-        EventCenter.AddListener(EventNames.CameraStatus, music.OnCameraStatus);
-        EventCenter.AddListener(EventNames.EnterDungeonBattle, music.OnEnterDungeonBattle);
-        EventCenter.AddListener(EventNames.ExitDungeonBattle, music.OnExitDungeonBattle);
-        EventCenter.AddListener(EventNames.AdventurePlayBGM, music.OnAdventurePlayBGM);
+        music.ListenForSession([(EventNames.CameraStatus, music.OnCameraStatus), (EventNames.EnterDungeonBattle, music.OnEnterDungeonBattle),
+            (EventNames.ExitDungeonBattle, music.OnExitDungeonBattle), (EventNames.AdventurePlayBGM, music.OnAdventurePlayBGM)]);
         return music;
     }
 
@@ -55,14 +53,6 @@ public sealed class BackgroundMusic : ScriptBehaviour
     }
 
     protected override void Start() => StartRoutine(PlayFirstMusic());
-
-    protected override void OnDestroy()
-    {
-        EventCenter.RemoveListener(EventNames.CameraStatus, OnCameraStatus);
-        EventCenter.RemoveListener(EventNames.EnterDungeonBattle, OnEnterDungeonBattle);
-        EventCenter.RemoveListener(EventNames.ExitDungeonBattle, OnExitDungeonBattle);
-        EventCenter.RemoveListener(EventNames.AdventurePlayBGM, OnAdventurePlayBGM);
-    }
 
     private IEnumerator PlayFirstMusic()
     {

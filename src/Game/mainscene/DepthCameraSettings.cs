@@ -59,12 +59,11 @@ public sealed class DepthCameraSettings : ComponentSingleton<DepthCameraSettings
     {
         base.OnAwake();
         _depthCamera = SceneObject.GetComponent<EngineCamera>();
-        this.Listen(EventNames.GameStart, OnGameStart);
+        this.ListenOnce(EventNames.GameStart, OnGameStart);
     }
 
     private void OnGameStart(object? _)
     {
-        EventCenter.RemoveListener(EventNames.GameStart, OnGameStart);
         if (_depthTexture is not null || _depthCamera is null) return;
         var size = GetTexelsSize(Utils.GetResolution());
         _depthShader = Shader.Find(DepthShaderName);

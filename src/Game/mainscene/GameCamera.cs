@@ -150,9 +150,11 @@ public sealed partial class GameCamera : ScriptBehaviour
         CameraEnabled = false;
     }
 
-    protected override void OnEnable() => Gestures.FingerSwipe += OnSwipe;
-
-    protected override void OnDisable() => Gestures.FingerSwipe -= OnSwipe;
+    protected override void OnEnable()
+    {
+        Gestures.FingerSwipe += OnSwipe;
+        WhenDisabled(() => Gestures.FingerSwipe -= OnSwipe);
+    }
 
     protected override void OnDestroy()
     {

@@ -75,9 +75,9 @@ public class MainEntranceItem : ScriptBehaviour
         ApplyHudVisible();
         if (States is { } states)
         {
-            states.ContentEnabled.OnValueChanged += OnContentEnabledChange;
-            states.UIPlayVisible.OnValueChanged += OnUIPlayVisibleChange;
-            states.UIIslandVisible.OnValueChanged += OnUIIslandVisibleChange;
+            states.ContentEnabled.HearWhileEnabled(this, OnContentEnabledChange);
+            states.UIPlayVisible.HearWhileEnabled(this, OnUIPlayVisibleChange);
+            states.UIIslandVisible.HearWhileEnabled(this, OnUIIslandVisibleChange);
         }
         this.ListenWhileEnabled(EventNames.NewbieGuideFinish, OnNewbieGuideFinish);
         this.ListenWhileEnabled(EventNames.RefreshActivityNotice, OnActivityNoticeChange);
@@ -85,16 +85,7 @@ public class MainEntranceItem : ScriptBehaviour
         OnItemEnable();
     }
 
-    protected sealed override void OnDisable()
-    {
-        if (States is { } states)
-        {
-            states.ContentEnabled.OnValueChanged -= OnContentEnabledChange;
-            states.UIPlayVisible.OnValueChanged -= OnUIPlayVisibleChange;
-            states.UIIslandVisible.OnValueChanged -= OnUIIslandVisibleChange;
-        }
-        OnItemDisable();
-    }
+    protected sealed override void OnDisable() => OnItemDisable();
 
     protected sealed override void OnDestroy() => OnItemDestory();
 

@@ -45,15 +45,8 @@ public sealed class SeaColorTransitionEditor : ScriptBehaviour
         foreach (var parm in parms) _status.Add(parm._statu);
         if (SceneObject.GetComponentInChildren<MeshRenderer>(includeInactive: true) is { } renderer) _seaMat = renderer.Material;
         _currentParm = parms.Find(p => p._statu == CameraStatus.Play) ?? _currentParm;
+        this.Listen(EventNames.CameraStatus, OnCameraStatus);
     }
-
-    protected override void OnEnable()
-    {
-        EventCenter.RemoveListener(EventNames.CameraStatus, OnCameraStatus);
-        EventCenter.AddListener(EventNames.CameraStatus, OnCameraStatus);
-    }
-
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.CameraStatus, OnCameraStatus);
 
     private void OnCameraStatus(object? _)
     {

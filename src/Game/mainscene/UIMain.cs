@@ -55,7 +55,6 @@ public sealed partial class UIMain : ScriptBehaviour
     private Button? _moneyButton, _diamondButton, _starButton;
     private Vector2 rightShowPosition, rightHidePosition, leftShowPosition, leftHidePosition;
     private Transform? _leftBg, _rightBg, _right, _starPosition, _left;
-    private GameState? _mainVisible;
 
     /// <summary>The live HUD of this loop; null until <see cref="Initialize"/> made one, and after it was destroyed.</summary>
     public static UIMain? uimain =>
@@ -157,8 +156,6 @@ public sealed partial class UIMain : ScriptBehaviour
         if (_rightBg is not null && right is not null) _rightBg.Position = right.Position;
     }
 
-    protected override void OnDestroy() => RemoveListeners();
-
     // ---- listeners ----
 
     private (string Name, Action<object?> Handler)[] Listeners =>
@@ -178,15 +175,8 @@ public sealed partial class UIMain : ScriptBehaviour
 
     private void AddListeners()
     {
-        foreach (var (name, handler) in Listeners) EventCenter.AddListener(name, handler);
-        _mainVisible = GameStateMgr.Instance?.UIMainVisible;
-        if (_mainVisible is not null) _mainVisible.OnValueChanged += UIMainToggle;
-    }
-
-    private void RemoveListeners()
-    {
-        foreach (var (name, handler) in Listeners) EventCenter.RemoveListener(name, handler);
-        if (_mainVisible is not null) _mainVisible.OnValueChanged -= UIMainToggle;
+        this.Listen(Listeners);
+        GameStateMgr.Instance?.UIMainVisible.Hear(this, UIMainToggle);
     }
 
     // ---- counters ----

@@ -59,12 +59,7 @@ public sealed class UIMainEntrance : UIWin
         this.ListenWhileEnabled(EventNames.RefreshMainEntrance, RefreshFixedEntrances);
         this.ListenWhileEnabled(EventNames.NewIsland, RefreshFixedEntrances);
         this.ListenWhileEnabled(EventNames.RefreshSceneSubsidyStatus, RefreshSubsidy);
-        if (States is { } states) states.UIPlayVisible.OnValueChanged += MoveColumns;
-    }
-
-    protected override void OnWinDisable()
-    {
-        if (States is { } states) states.UIPlayVisible.OnValueChanged -= MoveColumns;
+        States?.UIPlayVisible.HearWhileEnabled(this, MoveColumns);
     }
 
     protected override void OnOpen(object? openParams)

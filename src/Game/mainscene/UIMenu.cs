@@ -126,18 +126,13 @@ public sealed class UIMenu : ScriptBehaviour
     {
         this.ListenWhileEnabled(EventNames.UpdateNoticeNum, RefreshNoticeStatus);
         Gestures.FingerSwipe += OnFingerSwipe;
+        WhenDisabled(() => Gestures.FingerSwipe -= OnFingerSwipe);
         if (States is { } states)
         {
-            states.UIPlayVisible.OnValueChanged += OnUIPlayVisibleChange;
+            states.UIPlayVisible.HearWhileEnabled(this, OnUIPlayVisibleChange);
             OnUIPlayVisibleChange(states.UIPlayVisible.Value);
         }
         RefreshNoticeStatus(null);
-    }
-
-    protected override void OnDisable()
-    {
-        Gestures.FingerSwipe -= OnFingerSwipe;
-        if (States is { } states) states.UIPlayVisible.OnValueChanged -= OnUIPlayVisibleChange;
     }
 
     // ---- creation ----

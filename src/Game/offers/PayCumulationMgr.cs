@@ -47,11 +47,7 @@ public sealed class PayCumulationMgr : ObjectSingleton<PayCumulationMgr>
     public long ChargedNum { get; private set; }
     public string ActivityDate { get; private set; } = "";
 
-    public PayCumulationMgr()
-    {
-        EventCenter.AddListener(EventNames.Logout, OnLogout);
-        EventCenter.AddListener(EventNames.PaySucc, OnPaySucc);
-    }
+    public PayCumulationMgr() => EventCenter.ListenForSession([(EventNames.Logout, OnLogout), (EventNames.PaySucc, OnPaySucc)]);
 
     public int DataCount => _datas.Count;
 
@@ -168,8 +164,6 @@ public sealed class PayCumulationMgr : ObjectSingleton<PayCumulationMgr>
 
     private void OnLogout(object? _)
     {
-        EventCenter.RemoveListener(EventNames.Logout, OnLogout);
-        EventCenter.RemoveListener(EventNames.PaySucc, OnPaySucc);
         Reset();
     }
 }

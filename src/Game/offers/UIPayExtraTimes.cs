@@ -44,7 +44,7 @@ public sealed class UIPayExtraTimes : UIWin
     public Transform? _wheel;
 
     private static readonly Random s_random = new();
-    private bool _listening;
+    private ListenerBag? _payment; // the end of the payment started here
 
     public bool Sequencing { get; private set; }
 
@@ -106,20 +106,11 @@ public sealed class UIPayExtraTimes : UIWin
         PayReportCache.SetOperation(modules);
         Report(ReportAction.ClickPay, item);
         _effect?.SetActive(false);
-        if (!_listening)
-        {
-            _listening = true;
-            EventCenter.AddListener(EventNames.PaymentStoped, OnPaymentStoped);
-        }
+        if (_payment is not { Count: > 0 }) (_payment ??= ListenerBag.Of(this)).ListenOnce(EventNames.PaymentStoped, OnPaymentStoped);
         PayController.Pay(new PayController.Param { item = item, modules = modules, isExtraTimes = true });
     }
 
-    private void StopListening()
-    {
-        if (!_listening) return;
-        _listening = false;
-        EventCenter.RemoveListener(EventNames.PaymentStoped, OnPaymentStoped);
-    }
+    private void StopListening() => _payment?.Clear();
 
     private void OnPaymentStoped(object? arg)
     {

@@ -63,7 +63,6 @@ public sealed class UISavingPot : ComponentSingleton<UISavingPot>
     public int _levelupPredicate = -1;
     public float _moneyValue = -1;
 
-    private bool _listening;
 
     private static SavingPotData? Data => SavingPotMgr.Data;
 
@@ -100,22 +99,12 @@ public sealed class UISavingPot : ComponentSingleton<UISavingPot>
     {
         WriteAmount();
         if (!onClaim) WriteBar();
-        if (GameStateMgr.Instance?.UIExtraVisible is { } extra)
-        {
-            extra.OnValueChanged += OnExtraVisible;
-            _listening = true;
-        }
+        GameStateMgr.Instance?.UIExtraVisible.HearWhileEnabled(this, OnExtraVisible);
         this.ListenWhileEnabled(EventNames.CameraStatus, OnCameraStatus);
         // The gold-mine guide's targets: the claim, the upgrade and its confirm.
         foreach (var (id, button) in new[] { (Guide.GuideTargetID.MapGoldClaimBtnn, claim), (Guide.GuideTargetID.MapGoldUpgradeLevelBtn, levelUpgrade), (Guide.GuideTargetID.MapGoldUpgradeEnsureBtn, levelUpgrade_ensure) })
             if (button is not null) Guide.GuideMgr.Instance?.SetTarget(id, button.Transform, Guide.GuideTargetType.UI);
         Evaluate();
-    }
-
-    protected override void OnDisable()
-    {
-        if (_listening && GameStateMgr.Instance?.UIExtraVisible is { } extra) extra.OnValueChanged -= OnExtraVisible;
-        _listening = false;
     }
 
     private void OnExtraVisible(bool _) => Evaluate();

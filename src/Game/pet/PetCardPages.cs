@@ -154,9 +154,11 @@ public sealed class UIPet1stPages : ScriptBehaviour
         PageNum += toLeft ? 1 : -1;
     }
 
-    protected override void OnEnable() => Gestures.FingerSwipe += OnFingerSwipe;
-
-    protected override void OnDisable() => Gestures.FingerSwipe -= OnFingerSwipe;
+    protected override void OnEnable()
+    {
+        Gestures.FingerSwipe += OnFingerSwipe;
+        WhenDisabled(() => Gestures.FingerSwipe -= OnFingerSwipe);
+    }
 
     private void OnFingerSwipe(Finger finger) => OnSwipe(finger.SwipeScreenDelta.X < 0f);
 }

@@ -70,7 +70,6 @@ public sealed class PetMgr : ComponentSingleton<PetMgr>
         (EventNames.VIPDaysIncrease, OnVIPDaysIncrease), (EventNames.NewDays, OnNewDays), (EventNames.PetPatchChanged, OnPatchChanged),
     ];
 
-    private (string, Action<object?>)[]? _listeners;
 
     protected override void OnAwake()
     {
@@ -83,14 +82,7 @@ public sealed class PetMgr : ComponentSingleton<PetMgr>
             pet.UpdateMp(energy ?? pet.mpMax);
             return true;
         };
-        _listeners = Listeners;
-        EventCenter.AddListeners(_listeners);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_listeners is not null) EventCenter.RemoveListeners(_listeners);
-        _listeners = null;
+        this.Listen(Listeners);
     }
 
     public bool IsShowActPetRedPoint => PetCanLevelUp() || _datas.Values.Any(pet => pet.HasNewTag || pet.IsOperateNew);

@@ -128,17 +128,18 @@ public abstract class PetModel : ScriptBehaviour
     {
         isUseRequestBack = false;
         useSkillSucc = false;
-        EventCenter.AddListener(EventNames.PetUseSkill, OnUseSkillResult);
+        // One answer to the one request: a second request replaces the wait.
+        (_skillRequest ??= ListenerBag.Of(this)).Clear();
+        _skillRequest.ListenOnce(EventNames.PetUseSkill, OnUseSkillResult);
     }
+
+    private ListenerBag? _skillRequest;
 
     protected virtual void OnUseSkillResult(object? obj)
     {
-        EventCenter.RemoveListener(EventNames.PetUseSkill, OnUseSkillResult);
         isUseRequestBack = true;
         useSkillSucc = obj is IDictionary<string, object> reply && reply.TryGetValue("ret", out var ret) && ret is int code && code == 0;
     }
-
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.PetUseSkill, OnUseSkillResult);
 
     public void SetTexturePosition(bool isModel)
     {

@@ -47,15 +47,9 @@ public sealed class UIPet : ScriptBehaviour
     {
         this.ListenWhileEnabled(EventNames.HeartChanged, FillCounters);
         this.ListenWhileEnabled(EventNames.DiamondChanged, FillCounters);
-        _btnBack?.OnClick.AddListener(UIPetMgr.Instance.OnBtnBackClick);
-        if (GameStateMgr.Instance?.InputEnabled is { } input) input.OnValueChanged += OnInputChanged;
+        this.ListenToWhileEnabled(_btnBack?.OnClick, UIPetMgr.Instance.OnBtnBackClick);
+        GameStateMgr.Instance?.InputEnabled.HearWhileEnabled(this, OnInputChanged);
         OnInputChanged(GameStateMgr.Instance?.InputEnabled.Value ?? true);
-    }
-
-    protected override void OnDisable()
-    {
-        _btnBack?.OnClick.RemoveListener(UIPetMgr.Instance.OnBtnBackClick);
-        if (GameStateMgr.Instance?.InputEnabled is { } input) input.OnValueChanged -= OnInputChanged;
     }
 
     private void OnInputChanged(bool enabled)

@@ -91,7 +91,7 @@ public static partial class IOSNative
         S.needResubmittedOrder = result;
         if (!S.listening)
         {
-            EventCenter.AddListener(EventNames.Logout, OnLogout);
+            EventCenter.ListenForSession(EventNames.Logout, OnLogout);
             S.listening = true;
         }
         S.resubmittedOrderCoroutine ??= CoroutineProxy.StartWithoutStop(ResubmitWhenPlaying());
@@ -111,6 +111,7 @@ public static partial class IOSNative
         if (S.resubmittedOrderCoroutine is { } routine) CoroutineProxy.Stop(routine);
         S.resubmittedOrderCoroutine = null;
         S.needResubmittedOrder = null;
+        S.listening = false;
     }
 
     // The owner's name in a device name, tried in order: "Name"'s …, Name's …, "Name"的…, “Name”的…, Name的…,
@@ -154,7 +155,6 @@ public static partial class IOSNative
 
     internal static void ResetState(GameResetKind _)
     {
-        if (S.listening) EventCenter.RemoveListener(EventNames.Logout, OnLogout);
         S.listening = false;
         S.needResubmittedOrder = null;
         S.resubmittedOrderCoroutine = null;

@@ -62,13 +62,6 @@ public sealed class UIUnionWarPanel : ScriptBehaviour
         Manager().OnRemainTimeChanged -= ShowApplyInfo;
     }
 
-    protected override void OnDestroy()
-    {
-        _enterBtn?.OnClick.RemoveListener(OnClickEnter);
-        _rankBtn?.OnClick.RemoveListener(OnClickRank);
-        _helpBtn?.OnClick.RemoveListener(OnCompetitionHelpBtnClickCallBack);
-    }
-
     /// <summary>Opens a window; the game's window manager by default.</summary>
     public Action<Game.UI.Windows.WinID> OpenWindow { get; set; } = id =>
     {

@@ -36,7 +36,7 @@ public sealed class UnionCompetitionModule
     private UnionCompetitionModel? _unionCompetitionModel;
     private UnionCompetitionScene? _unionCompetitionScene;
     private Hud.UIUnionCompetition? _unionCompetitionHud;
-    private (string Name, Action<object?> Handler)[]? _listeners;
+    private readonly ListenerBag _listeners = new(); // from the entry until Destroy
 
     public static UnionCompetitionModule Instance => HostLocal<HostState>.Value.Instance ??= new UnionCompetitionModule();
 
@@ -193,9 +193,8 @@ public sealed class UnionCompetitionModule
     /// </summary>
     public void AddGlobalListeners()
     {
-        if (_listeners is not null) return;
-        _listeners = Listeners();
-        EventCenter.AddListeners(_listeners);
+        if (_listeners.Count > 0) return;
+        _listeners.Listen(Listeners());
     }
 
     private (string Name, Action<object?> Handler)[] Listeners() =>
@@ -243,8 +242,7 @@ public sealed class UnionCompetitionModule
 
     public void Destroy()
     {
-        if (_listeners is { } listeners) EventCenter.RemoveListeners(listeners);
-        _listeners = null;
+        _listeners.Clear();
         if (_unionCompetitionHud is { } hud) Engine.Scene.SceneObject.Destroy(hud.SceneObject);
         _unionCompetitionHud = null;
         if (_unionCompetitionScene is { } scene) Engine.Scene.SceneObject.Destroy(scene.SceneObject);

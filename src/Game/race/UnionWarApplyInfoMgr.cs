@@ -66,8 +66,7 @@ public sealed class UnionWarApplyInfoMgr : ObjectSingleton<UnionWarApplyInfoMgr>
         if (!_listening)
         {
             _listening = true;
-            EventCenter.AddListener(EventNames.Logout, OnLogout);
-            EventCenter.AddListener(EventNames.NewDays, OnNewDays);
+            EventCenter.ListenForSession([(EventNames.Logout, OnLogout), (EventNames.NewDays, OnNewDays)]);
         }
         StartRoutine(RequestAfterStart());
     }
@@ -82,8 +81,6 @@ public sealed class UnionWarApplyInfoMgr : ObjectSingleton<UnionWarApplyInfoMgr>
 
     private void OnLogout(object? _)
     {
-        EventCenter.RemoveListener(EventNames.Logout, OnLogout);
-        EventCenter.RemoveListener(EventNames.NewDays, OnNewDays);
         _listening = false;
         CoroutineProxy.Stop(_remainTImeCoroutine);
         Reset();

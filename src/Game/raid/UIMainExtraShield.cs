@@ -30,27 +30,19 @@ public sealed class UIMainExtraShield : ScriptBehaviour
     private ActivityData _actData = new(TournamentId, isDone: true);
     private RoutineHandle? _countdown;
 
-    private (string Name, Action<object?> Handler)[] Listeners =>
-    [
-        (EventNames.ActivityDataReady, OnActivityDataReady),
-        (EventNames.ExtraShieldChanged, Refresh),
-    ];
-
     private static UserPropertyData_ExtraShield? Shields => Global.userData.ExtraShield;
 
     protected override void Awake()
     {
-        EventCenter.AddListeners(Listeners);
+        this.ListenOnce(EventNames.ActivityDataReady, OnActivityDataReady);
+        this.Listen(EventNames.ExtraShieldChanged, Refresh);
         _btnTip?.GetComponent<Button>()?.OnClick.AddListener(ShowTip);
         if (ActivityCenterMgr.Instance is { } centre) _actData = centre.GetActDataByID(TournamentId);
         Refresh(null);
     }
 
-    protected override void OnDestroy() => EventCenter.RemoveListeners(Listeners);
-
     private void OnActivityDataReady(object? _)
     {
-        EventCenter.RemoveListener(EventNames.ActivityDataReady, OnActivityDataReady);
         if (ActivityCenterMgr.Instance is { } centre) _actData = centre.GetActDataByID(TournamentId);
         Refresh(null);
     }

@@ -39,12 +39,11 @@ public sealed class GradingMgr : ComponentSingleton<GradingMgr>
     protected override void OnAwake()
     {
         base.OnAwake();
-        this.Listen(EventNames.Logout, OnLogout);
+        this.ListenOnce(EventNames.Logout, OnLogout);
     }
 
     public void OnLogout(object? obj)
     {
-        EventCenter.RemoveListener(EventNames.Logout, OnLogout);
         Clear();
     }
 

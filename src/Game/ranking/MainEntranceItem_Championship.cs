@@ -57,10 +57,8 @@ public sealed class MainEntranceItem_IslandChampionship : MainEntranceItem
         _redPointGO = _starTrans?.Find("RedPoint")?.SceneObject;
         _animGainScore = _starTrans?.Find("social")?.SceneObject.GetComponent<Animator>();
         _txtGainSocialScore = _starTrans?.Find("social/gain")?.SceneObject.GetComponent<Text>();
-        EventCenter.AddListener(EventNames.IslandChampionGainScore, OnGainScore);
+        this.Listen(EventNames.IslandChampionGainScore, OnGainScore);
     }
-
-    protected override void OnItemDestory() => EventCenter.RemoveListener(EventNames.IslandChampionGainScore, OnGainScore);
 
     private void OnGainScore(object? points)
     {

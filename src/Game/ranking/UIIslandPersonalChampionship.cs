@@ -52,28 +52,20 @@ public sealed class UIIslandPersonalChampionship : ScriptBehaviour
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (!_listening) return;
-        EventCenter.RemoveListener(EventNames.ActivityDataReady, OnActivityDataReady);
-        EventCenter.RemoveListener(EventNames.OnLineLoss, OnlineLoss);
-    }
-
     public void AddListener()
     {
         if (_listening) return;
         _listening = true;
-        EventCenter.AddListener(EventNames.ActivityDataReady, OnActivityDataReady);
-        EventCenter.AddListener(EventNames.OnLineLoss, OnlineLoss);
-        // A list that came before the island screen counts as ready.
+        this.Listen(EventNames.OnLineLoss, OnlineLoss);
+        // A list that came before the island screen counts as ready; else the list's arrival, once.
         if (ActivityCenterMgr.Instance?.HasActivity(ActivityName.PersonalChampionShip) ?? false) OnActivityDataReady(null);
+        else this.ListenOnce(EventNames.ActivityDataReady, OnActivityDataReady);
     }
 
     private void OnlineLoss(object? obj) => MoveSchedule();
 
     private void OnActivityDataReady(object? obj)
     {
-        EventCenter.RemoveListener(EventNames.ActivityDataReady, OnActivityDataReady);
         _actData = ActivityCenterMgr.Instance?.HasActivity(ActivityName.PersonalChampionShip) ?? false
             ? ActivityCenterMgr.Instance!.GetActDataByID(ActivityName.PersonalChampionShip) : null;
         bool active = _actData?.IsActive ?? false;

@@ -80,7 +80,7 @@ public sealed class EnergyRecommendUtil : ObjectSingleton<EnergyRecommendUtil>
         string stored = UserPrefs.TryGetStore(out _) ? UserPrefs.GetString(PrefsKey) : "";
         _config = stored.Length > 0 ? EnergyRecommendConfig.Parse(stored) : new EnergyRecommendConfig();
         CheckValidity();
-        EventCenter.AddListener(EventNames.TradeSuccessBeforeShowReward, OnTrade);
+        EventCenter.ListenForSession(EventNames.TradeSuccessBeforeShowReward, OnTrade);
     }
 
     public EnergyRecommendConfig Config => _config;

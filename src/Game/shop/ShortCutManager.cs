@@ -170,7 +170,7 @@ public static class ShortCutManager
             if (!S.waitingForWheel)
             {
                 S.waitingForWheel = true;
-                EventCenter.AddListener(EventNames.CameraStatus, OnCameraChanged);
+                EventCenter.ListenForSession(EventNames.CameraStatus, OnCameraChanged);
             }
             yield break;
         }
@@ -187,6 +187,7 @@ public static class ShortCutManager
     {
         if (status is not CameraStatus.Play) return;
         S.waitingForWheel = false;
+        // Kept: it waits for the one status, not for a raise.
         EventCenter.RemoveListener(EventNames.CameraStatus, OnCameraChanged);
         CoroutineProxy.Start(CheckEnergy((int)ReportPrimaryModuleID.play));
     }
@@ -200,13 +201,11 @@ public static class ShortCutManager
     {
         if (S.listening) return;
         S.listening = true;
-        EventCenter.AddListener(EventNames.Logout, OnLogout);
+        EventCenter.ListenForSession(EventNames.Logout, OnLogout);
     }
 
     private static void OnLogout(object? _)
     {
-        EventCenter.RemoveListener(EventNames.Logout, OnLogout);
-        if (S.waitingForWheel) EventCenter.RemoveListener(EventNames.CameraStatus, OnCameraChanged);
         Clear();
     }
 

@@ -56,16 +56,11 @@ public sealed class VipSubscriptionEntrance : ScriptBehaviour
         {
             var state = S;
             state.s_isRequestingAsset = true;
-            void OnLogout(object? _)
-            {
-                state.s_isRequestingAsset = false;
-                EventCenter.RemoveListener(EventNames.Logout, OnLogout);
-            }
-            EventCenter.AddListener(EventNames.Logout, OnLogout);
+            void OnLogout(object? _) => state.s_isRequestingAsset = false;
+            EventCenter.ListenForSession(EventNames.Logout, OnLogout);
             state.s_requests++;
             var request = GameAssets.LoadAsync<SceneObject>(TemplatePath);
             yield return request;
-            EventCenter.RemoveListener(EventNames.Logout, OnLogout);
             state.s_isRequestingAsset = false;
             state.s_assetRequest = request;
         }

@@ -141,12 +141,6 @@ public sealed class UIJoinFbGroup : UIWin
         _buttonJoin?.OnClick.AddListener(OnButtonJoinClick);
     }
 
-    protected override void OnWinDestroy()
-    {
-        _buttonClose?.OnClick.RemoveListener(Close);
-        _buttonJoin?.OnClick.RemoveListener(OnButtonJoinClick);
-        base.OnWinDestroy();
-    }
 
     public void OnButtonJoinClick() =>
         Utils.OpenUrl(Language.GetText(PageKey(Game.Platform.DeviceNative.IsAppInstalled(Utils.FBAppName), Utils.IsIPhone())));
@@ -195,15 +189,8 @@ public sealed class FbRemind : UIWin
     protected override void OnWinEnable()
     {
         base.OnWinEnable();
-        confirmButton?.OnClick.AddListener(OnConfirmClick);
-        cancelButton?.OnClick.AddListener(OnCancelClick);
-    }
-
-    protected override void OnWinDisable()
-    {
-        confirmButton?.OnClick.RemoveListener(OnConfirmClick);
-        cancelButton?.OnClick.RemoveListener(OnCancelClick);
-        base.OnWinDisable();
+        this.ListenToWhileEnabled(confirmButton?.OnClick, OnConfirmClick);
+        this.ListenToWhileEnabled(cancelButton?.OnClick, OnCancelClick);
     }
 
     protected override void OnOpen(object? openParams)
@@ -259,12 +246,6 @@ public sealed class UIBenefitIOSGuestHalvern : UIWin
         base.OnAwake();
         _buttonClose ??= Transform.Find(ClosePath)?.SceneObject.GetComponent<Button>();
         _buttonClose?.OnClick.AddListener(Close);
-    }
-
-    protected override void OnWinDestroy()
-    {
-        _buttonClose?.OnClick.RemoveListener(Close);
-        base.OnWinDestroy();
     }
 }
 

@@ -35,18 +35,10 @@ public sealed class ShareImageMgr : ComponentSingleton<ShareImageMgr>
     public bool isDownloadServerRecordSuccess;
 
     private RoutineHandle? _download;
-    private Action<object?>? _onGameStart;
-
     protected override void OnAwake()
     {
         base.OnAwake();
-        EventCenter.AddListener(EventNames.GameStart, _onGameStart ??= OnGameStart);
-    }
-
-    protected override void OnDestroy()
-    {
-        EventCenter.RemoveListener(EventNames.GameStart, _onGameStart);
-        base.OnDestroy();
+        this.Listen(EventNames.GameStart, OnGameStart);
     }
 
     /// <summary>Only the publisher edition downloads share backgrounds.</summary>

@@ -38,11 +38,6 @@ public static class MapUtil
         if (button is { IsAlive: true }) button.OnClick.AddListener(callback);
     }
 
-    public static void RemoveButtonClickListenerSafe(Button? button, Action callback)
-    {
-        if (button is { IsAlive: true }) button.OnClick.RemoveListener(callback);
-    }
-
     public static void SetObjectActiveStateSafe(bool active, SceneObject? obj)
     {
         if (obj is { IsAlive: true }) obj.SetActive(active);

@@ -29,6 +29,7 @@ public sealed class UINonUnionPanel : ScriptBehaviour
     private readonly List<ApplyUnionInfo> _recommendUnionList = [];
     private List<ApplyUnionInfo> _queryUnionList = [];
     private UnionApply _unionApply = new();
+    private Following<UnionApply>? _applyEvents;
 
     public IReadOnlyList<ApplyUnionInfo> RecommendUnionList => _recommendUnionList;
     public IReadOnlyList<ApplyUnionInfo> QueryUnionList => _queryUnionList;
@@ -66,17 +67,6 @@ public sealed class UINonUnionPanel : ScriptBehaviour
         _recommendUnionList.Clear();
     }
 
-    protected override void OnDestroy()
-    {
-        Unsubscribe();
-    }
-
-    private void Unsubscribe()
-    {
-        _unionApply.OnRecommendUnionChangedEvent -= ShowRecommendUnion;
-        _unionApply.OnQueryUnionRefreshEvent -= ShowQueryUnion;
-    }
-
     /// <summary>An empty search, no rows; with the union model's apply model, its first page of recommendations.</summary>
     public void Show(object? arg)
     {
@@ -85,10 +75,16 @@ public sealed class UINonUnionPanel : ScriptBehaviour
         Vlist?.Rebuild(0);
         ShowHeader(true);
         if (arg is not UnionApply apply) return;
-        Unsubscribe();
         _unionApply = apply;
-        _unionApply.OnRecommendUnionChangedEvent += ShowRecommendUnion;
-        _unionApply.OnQueryUnionRefreshEvent += ShowQueryUnion;
+        (_applyEvents ??= new(this, source =>
+        {
+            source.OnRecommendUnionChangedEvent += ShowRecommendUnion;
+            source.OnQueryUnionRefreshEvent += ShowQueryUnion;
+        }, source =>
+        {
+            source.OnRecommendUnionChangedEvent -= ShowRecommendUnion;
+            source.OnQueryUnionRefreshEvent -= ShowQueryUnion;
+        })).Follow(apply);
         _recommendUnionList.Clear();
         _unionApply.RequestRecommendUnion();
     }

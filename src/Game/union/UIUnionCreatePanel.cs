@@ -34,7 +34,7 @@ public sealed class UIUnionCreatePanel : UIWin
     private UnionInfoData? _data;
     public int currentApproveType;
     private int _approveTypeCount;
-    private UnionCreateModfiy? _unionCreate;
+    private Following<UnionCreateModfiy>? _unionCreate; // the union model's form, heard while the window is enabled
     private readonly UnionUtils _utils = new();
 
     public int CurrentNeedStarIndex => _currentNeedStarIndex;
@@ -62,17 +62,7 @@ public sealed class UIUnionCreatePanel : UIWin
 
     protected override void OnWinEnable() => this.ListenWhileEnabled(EventNames.UnionFlagChange, OnFlagChange);
 
-    protected override void OnWinDisable()
-    {
-        Unsubscribe();
-    }
-
-    private void Unsubscribe()
-    {
-        if (_unionCreate is null) return;
-        _unionCreate.OnCreateUnionSuccessEvent -= CloseWithoutParam;
-        _unionCreate.OnModfiyUnionSuccessEvent -= CloseWithoutParam;
-    }
+    protected override void OnWinDisable() => _unionCreate?.Follow(null);
 
     /// <summary>The name is cut to 6 width units (a letter or digit counts a half) as it is typed.</summary>
     private void OnNameChanged(string text)
@@ -103,11 +93,15 @@ public sealed class UIUnionCreatePanel : UIWin
         if (_data is { } union) OpenModify(union);
         else OpenCreate();
         if (_diamondText is not null) _diamondText.Value = Global.userData.Diamond.realValue.ToString(CultureInfo.InvariantCulture);
-        Unsubscribe();
-        _unionCreate = UnionManager.Instance.GetUnionModel()?.GetUnionCreateModfiy();
-        if (_unionCreate is null) return;
-        _unionCreate.OnCreateUnionSuccessEvent += CloseWithoutParam;
-        _unionCreate.OnModfiyUnionSuccessEvent += CloseWithoutParam;
+        (_unionCreate ??= new(this, form =>
+        {
+            form.OnCreateUnionSuccessEvent += CloseWithoutParam;
+            form.OnModfiyUnionSuccessEvent += CloseWithoutParam;
+        }, form =>
+        {
+            form.OnCreateUnionSuccessEvent -= CloseWithoutParam;
+            form.OnModfiyUnionSuccessEvent -= CloseWithoutParam;
+        })).Follow(UnionManager.Instance.GetUnionModel()?.GetUnionCreateModfiy());
     }
 
     private void OpenModify(UnionInfoData union)
@@ -217,13 +211,13 @@ public sealed class UIUnionCreatePanel : UIWin
     private void OnCreate()
     {
         if (!CheckCreateUnion(true)) return;
-        _unionCreate?.CreateUnionRequest(SetCreateOrModifyData(new UnionInfoData()));
+        _unionCreate?.Source?.CreateUnionRequest(SetCreateOrModifyData(new UnionInfoData()));
     }
 
     private void OnModify()
     {
         if (_data is null || !CheckCreateUnion(false)) return;
-        _unionCreate?.ModefiyUnionRequest(SetCreateOrModifyData(_data));
+        _unionCreate?.Source?.ModefiyUnionRequest(SetCreateOrModifyData(_data));
     }
 
     public UnionInfoData SetCreateOrModifyData(UnionInfoData data)

@@ -19,8 +19,6 @@ public sealed class UIUnionMainPanel : UIWin
     private (string, Action<object?>)[] Listeners =>
         [(EventNames.OpenUnion, OnOpenUnion), (EventNames.CloseUnion, OnCloseUnion), (EventNames.UnionQuit, OnCloseUnion)];
 
-    private (string, Action<object?>)[]? _listening;
-
     public bool ShowsMemberPage => _unionPanel?.SceneObject.ActiveSelf ?? false;
 
     protected override void OnAwake()
@@ -36,11 +34,7 @@ public sealed class UIUnionMainPanel : UIWin
         yield break;
     }
 
-    protected override void OnWinEnable()
-    {
-        _listening ??= Listeners;
-        this.ListenWhileEnabled(_listening);
-    }
+    protected override void OnWinEnable() => this.ListenWhileEnabled(Listeners);
 
     protected override void OnOpen(object? openParams)
     {
@@ -96,25 +90,17 @@ public sealed class UIUnionPanel : ScriptBehaviour
     public SceneObject? _redTaskObj;
     public UIUnionMyPanel? _myPanel;
 
-    private (string, Action<object?>)[]? _listening;
-
     public int SelectedPage => _tabSelect?.SelectedIndex ?? -1;
 
     protected override void Awake()
     {
-        _listening =
+        this.Listen(
         [
             (EventNames.UnionCanReward, _ => RefreshTaskRed()),
             (EventNames.UnionRed, OnRed),
             (EventNames.ToUnionPanel, page => Select(page is int index ? index : 0)),
-        ];
-        EventCenter.AddListeners(_listening);
+        ]);
         RefreshTaskRed();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_listening is not null) EventCenter.RemoveListeners(_listening);
     }
 
     private void OnRed(object? payload)

@@ -30,7 +30,6 @@ public sealed class UIUnionMemberInfoPanel : UIWin
 
     // The member shown; the card's actions refer to it.
     private UnionMemberData memberData = new();
-    private (string, Action<object?>)[]? _listening;
 
     public UnionMemberData Member => memberData;
 
@@ -42,13 +41,7 @@ public sealed class UIUnionMemberInfoPanel : UIWin
         FireButton?.OnClick.AddListener(() => Handle(UnionHandleType.Fire));
         TransferBtn?.OnClick.AddListener(() => Handle(UnionHandleType.Transfer));
         UserCardBtn?.OnClick.AddListener(OpenUserCard);
-        _listening = [(EventNames.PositionChangeMember, OnPositionChangeMember), (EventNames.UnionMemberExit, _ => Close())];
-        EventCenter.AddListeners(_listening);
-    }
-
-    protected override void OnWinDestroy()
-    {
-        if (_listening is not null) EventCenter.RemoveListeners(_listening);
+        this.Listen([(EventNames.PositionChangeMember, OnPositionChangeMember), (EventNames.UnionMemberExit, _ => Close())]);
     }
 
     protected override void OnOpen(object? openParams)

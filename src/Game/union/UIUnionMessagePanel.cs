@@ -131,6 +131,7 @@ public sealed class UIUnionRankPanel : UIWin
     private List<UnionInfoData> _ctbUnionList = [], _starUnionList = [];
     private UnionInfoData myUnionStarRank = new(), myUnionCtbRank = new();
     private UnionRank? _unionRank;
+    private Following<UnionRank>? _rankEvents;
     private int currentTabGroupIndex;
 
     public int ShownTab => currentTabGroupIndex;
@@ -155,27 +156,23 @@ public sealed class UIUnionRankPanel : UIWin
 
     protected override void OnOpen(object? openParams)
     {
-        Unfollow();
         _unionRank = UnionManager.Instance.GetUnionModel()?.GetUnionRank();
-        if (_unionRank is not null)
+        (_rankEvents ??= new(this, rank =>
         {
-            _unionRank.OnStarRankListChangedEvent += UpdateStarRank;
-            _unionRank.OnCtbRankListChangedEvent += UpdateCTBRankData;
-        }
+            rank.OnStarRankListChangedEvent += UpdateStarRank;
+            rank.OnCtbRankListChangedEvent += UpdateCTBRankData;
+        }, rank =>
+        {
+            rank.OnStarRankListChangedEvent -= UpdateStarRank;
+            rank.OnCtbRankListChangedEvent -= UpdateCTBRankData;
+        })).Follow(_unionRank);
         _mainTab?.SetDefaultSelectIndex(-1);
         _mainTab?.SetDefaultSelectIndex(CtbTab);
         SetMyRank();
         _selfItemAreaGo?.SetActive(UnionManager.IsJoinUnion);
     }
 
-    protected override void OnWinDisable() => Unfollow();
-
-    private void Unfollow()
-    {
-        if (_unionRank is null) return;
-        _unionRank.OnStarRankListChangedEvent -= UpdateStarRank;
-        _unionRank.OnCtbRankListChangedEvent -= UpdateCTBRankData;
-    }
+    protected override void OnWinDisable() => _rankEvents?.Follow(null);
 
     public void TabChange(int index)
     {

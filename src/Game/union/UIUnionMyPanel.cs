@@ -41,10 +41,16 @@ public sealed class UIUnionMyPanel : TabSelectItem
     public const string ChampionRankKey = "UnionChampionship.UnionPanel.Rank";
 
     private UnionInfoData? _unionData;
-    private UnionInformation? _unionInforamtion;
-    private UnionPastRankInfo? _pastRankInfo;
+    private Following<UnionInformation>? _unionInformation;
+    private Following<UnionPastRankInfo>? _pastRankInfo;
+
+    // The union's records the panel hears: those of the union shown, none while it is hidden.
+    private Following<UnionInformation> UnionInformation => _unionInformation ??=
+        new(this, info => info.OnMyUnionInfoChangedEvent += OnUpdateMyUnion, info => info.OnMyUnionInfoChangedEvent -= OnUpdateMyUnion);
+
+    private Following<UnionPastRankInfo> PastRankInfo => _pastRankInfo ??=
+        new(this, rank => rank.OnPastRankChangedEvent += ShowPastRankInfo, rank => rank.OnPastRankChangedEvent -= ShowPastRankInfo);
     private bool isRequested;
-    private (string, Action<object?>)[]? _listening;
 
     public bool IsLoaded => isRequested;
 
@@ -64,24 +70,17 @@ public sealed class UIUnionMyPanel : TabSelectItem
             _specialTips.Hide();
         }
         ChatTips?.SetActive(false);
-        _listening = [(EventNames.UnionModify, _ => ShowUnionInfo()), (EventNames.UnionInfoUpdate, _ => ShowUnionInfo()), (EventNames.UnionRed, OnRed)];
-        EventCenter.AddListeners(_listening);
+        this.Listen([(EventNames.UnionModify, _ => ShowUnionInfo()), (EventNames.UnionInfoUpdate, _ => ShowUnionInfo()), (EventNames.UnionRed, OnRed)]);
         ResetData();
         RedMemberObj?.SetActive(UnionManager.Instance.RedController?.GetUnionRedByType(UnionRedType.ApplyMessage) ?? false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_listening is not null) EventCenter.RemoveListeners(_listening);
-        Unfollow();
     }
 
     protected override void OnDisable() => Unfollow();
 
     private void Unfollow()
     {
-        if (_pastRankInfo is not null) _pastRankInfo.OnPastRankChangedEvent -= ShowPastRankInfo;
-        if (_unionInforamtion is not null) _unionInforamtion.OnMyUnionInfoChangedEvent -= OnUpdateMyUnion;
+        _pastRankInfo?.Follow(null);
+        _unionInformation?.Follow(null);
     }
 
     public override void Show()
@@ -92,19 +91,14 @@ public sealed class UIUnionMyPanel : TabSelectItem
         unionChat?.SetChatTypeAndRebuildContent(MyChatMgr.RoomType.Union);
         var model = UnionManager.Instance.GetUnionModel();
         Unfollow();
-        _unionInforamtion = model?.GetUnionInfomation();
-        if (_unionInforamtion is not null)
-        {
-            _unionInforamtion.OnMyUnionInfoChangedEvent += OnUpdateMyUnion;
-            _unionInforamtion.GetUnionInfo(UnionData.Instance.UnionId);
-        }
+        UnionInformation.Follow(model?.GetUnionInfomation());
+        UnionInformation.Source?.GetUnionInfo(UnionData.Instance.UnionId);
         UnionManager.Instance.RedController?.AddRed(UnionRedType.SystemMssage, false);
-        _pastRankInfo = model?.GetUnionPastRank();
-        if (_pastRankInfo is not null)
+        if (model?.GetUnionPastRank() is { } pastRank)
         {
-            _pastRankInfo.RequestPastRankInfo();
-            _pastRankInfo.OnPastRankChangedEvent += ShowPastRankInfo;
-            ShowPastRankInfo(_pastRankInfo.PastRankMsg);
+            pastRank.RequestPastRankInfo();
+            PastRankInfo.Follow(pastRank);
+            ShowPastRankInfo(pastRank.PastRankMsg);
         }
         OnUpdateMyUnion();
         SetUnionChampionInfo();
@@ -162,7 +156,7 @@ public sealed class UIUnionMyPanel : TabSelectItem
 
     public void OnUpdateMyUnion()
     {
-        _unionData = _unionInforamtion?.GetMyUnionData();
+        _unionData = _unionInformation?.Source?.GetMyUnionData();
         ShowUnionInfo();
         InitSign();
     }

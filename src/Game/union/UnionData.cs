@@ -9,17 +9,16 @@ namespace Game.Union;
 /// </summary>
 public sealed class UnionData : ObjectSingleton<UnionData>
 {
-    private readonly (string Name, Action<object?> Handler)[] _listeners;
+    private readonly ListenerBag _listeners = new(); // until the player has no union
 
     public UnionData()
     {
-        _listeners =
+        _listeners.Listen(
         [
             (EventNames.PositionChangeSelf, OnPositionChangeSelf),
             (EventNames.UnionMemberJoin, _ => MyData.MemberCountchange(true)),
             (EventNames.UnionMemberExit, _ => MyData.MemberCountchange(false)),
-        ];
-        EventCenter.AddListeners(_listeners);
+        ]);
     }
 
     /// <summary>The player's own record: a plain member (no position object yet, which reads as a member) until data arrives.</summary>
@@ -110,7 +109,7 @@ public sealed class UnionData : ObjectSingleton<UnionData>
     /// <summary>No union: fresh records, the listeners gone; the contribution and the discount countdown stay.</summary>
     public void ResetData()
     {
-        EventCenter.RemoveListeners(_listeners);
+        _listeners.Clear();
         MyData = new UnionInfoData();
         TaskData = new UnionTaskData();
         SelfData = new UnionMemberData(UnionMemberType.Member);

@@ -81,7 +81,11 @@ public sealed class UnionManager : ObjectSingleton<UnionManager>
     public void InitUnion(JsonData? familyInfo)
     {
         Init();
-        AddListener();
+        if (!_listening)
+        {
+            _listening = true;
+            EventCenter.ListenForSession(Listeners);
+        }
         InitUnionData(familyInfo);
         UnionConfig.Instance.SetRequestConfig();
     }
@@ -93,6 +97,7 @@ public sealed class UnionManager : ObjectSingleton<UnionManager>
         UUtils = new UnionUtils();
         SystemMessage = new UnionSystemMessage();
         HandleController = new UnionHandleController();
+        RedController?.Dispose();
         RedController = new UnionRedController();
         UnionBack = new UnionBackReward();
         _unionModel?.Dispose();
@@ -216,26 +221,9 @@ public sealed class UnionManager : ObjectSingleton<UnionManager>
         (EventNames.Logout, OnLogout), (EventNames.ChatNewMsg, OnNewMsg), (EventNames.UnionQuit, OnQuitUnion), (EventNames.UnionJoin, OnJoinUnion),
     ];
 
-    private readonly List<(string, Action<object?>)> _added = [];
-
-    public void AddListener()
-    {
-        if (_listening) return;
-        _listening = true;
-        _added.AddRange(Listeners);
-        EventCenter.AddListeners(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_added));
-    }
-
-    public void RemoveListener()
-    {
-        EventCenter.RemoveListeners(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_added));
-        _added.Clear();
-        _listening = false;
-    }
-
     private void OnLogout(object? _)
     {
-        RemoveListener();
+        _listening = false;
         Init();
         ResetData();
     }

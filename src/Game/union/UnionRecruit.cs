@@ -28,7 +28,9 @@ public sealed class UnionRecruit
     // The day the counters were read or written for; another day reads them again.
     private string _countersDay = "";
 
-    public UnionRecruit() => EventCenter.AddListener(EventNames.OpenUnion, OnOpenUnion);
+    private readonly ListenerBag _listeners = new();
+
+    public UnionRecruit() => _listeners.Listen(EventNames.OpenUnion, OnOpenUnion);
 
     public IReadOnlyList<int> AppliedFromChat => _appliedFromChat;
 
@@ -137,7 +139,7 @@ public sealed class UnionRecruit
         if (!UnionManager.IsUnionPanel) UnionManager.Instance.EnterUnion(0);
     }
 
-    public void Dispose() => EventCenter.RemoveListener(EventNames.OpenUnion, OnOpenUnion);
+    public void Dispose() => _listeners.Clear();
 
     private static void Toast(string text) => TopTip.Show(text, ToastSeconds);
 }

@@ -14,11 +14,16 @@ public sealed class UnionRedController
 
     public Dictionary<UnionRedType, bool> RedList { get; } = [];
 
+    private readonly ListenerBag _listeners = new(); // until the dots are reset
+
     public UnionRedController()
     {
         foreach (var kind in Kinds) RedList[kind] = false;
-        EventCenter.AddListener(EventNames.NewDays, OnNewDaysUpdateData);
+        _listeners.Listen(EventNames.NewDays, OnNewDaysUpdateData);
     }
+
+    /// <summary>A controller replaced by the next one hears no more days.</summary>
+    public void Dispose() => _listeners.Clear();
 
     /// <summary>Sets the dot and refreshes the "family" entrance's notice.</summary>
     public void AddRed(UnionRedType type, bool isShow)
@@ -53,7 +58,7 @@ public sealed class UnionRedController
     {
         RedList.Clear();
         foreach (var kind in Kinds) RedList[kind] = false;
-        EventCenter.RemoveListener(EventNames.NewDays, OnNewDaysUpdateData);
+        _listeners.Clear();
         foreach (var kind in RedList.Keys.ToList()) Raise(kind);
         ActivityCenterMgr.Instance?.RefreshActivityNotice(ActivityName.Union);
     }

@@ -26,19 +26,27 @@ public sealed class UnionStorePanel : Game.UI.Widgets.TabSelectItem
     public SceneObject? _specialTips;
     private List<UnionStoreLevelPropertys> _levelPropertys = [];
     private UnionStore? _unionStore;
+    private Following<UnionStore>? _storeEvents;
 
     protected override void Awake() => _specialTips?.SetActive(false);
 
     public override void Show()
     {
         base.Show();
-        Unfollow();
+        _storeEvents?.Follow(null);
         _unionStore = UnionManager.Instance.GetUnionModel()?.GetUnionStore();
         _bannerPanel?.Show();
         if (_unionStore is not { } store) return;
         store.RequestStoreData();
-        store.OnGoodsDataGetFinishEvent += OnGoodsDataGetFinish;
-        store.OnPropertyExchangeFinishEvent += OnExchangedFinisEvent;
+        (_storeEvents ??= new(this, source =>
+        {
+            source.OnGoodsDataGetFinishEvent += OnGoodsDataGetFinish;
+            source.OnPropertyExchangeFinishEvent += OnExchangedFinisEvent;
+        }, source =>
+        {
+            source.OnGoodsDataGetFinishEvent -= OnGoodsDataGetFinish;
+            source.OnPropertyExchangeFinishEvent -= OnExchangedFinisEvent;
+        })).Follow(store);
         OnGoodsDataGetFinish(store.GetUnionStoreLevelPropertyList());
     }
 
@@ -92,14 +100,7 @@ public sealed class UnionStorePanel : Game.UI.Widgets.TabSelectItem
         }
     }
 
-    protected override void OnDisable() => Unfollow();
-
-    private void Unfollow()
-    {
-        if (_unionStore is null) return;
-        _unionStore.OnGoodsDataGetFinishEvent -= OnGoodsDataGetFinish;
-        _unionStore.OnPropertyExchangeFinishEvent -= OnExchangedFinisEvent;
-    }
+    protected override void OnDisable() => _storeEvents?.Follow(null);
 }
 
 internal static class UnionStoreLists

@@ -16,7 +16,6 @@ public sealed class UnionUIManager : ComponentSingleton<UnionUIManager>
     public const string ObjectName = "_UnionUIManager";
     public const float StepSeconds = 0.5f;
 
-    private (string, Action<object?>)[]? _listening;
 
     /// <summary>The instance, made on first use.</summary>
     public static UnionUIManager GetInstance() => Instance ?? new SceneObject(ObjectName).AddComponent<UnionUIManager>();
@@ -24,19 +23,12 @@ public sealed class UnionUIManager : ComponentSingleton<UnionUIManager>
     protected override void OnAwake()
     {
         base.OnAwake();
-        _listening =
+        this.Listen(
         [
             (EventNames.Logout, _ => SceneObject.Destroy(SceneObject)),
             (EventNames.OpenUnion, _ => UIManager.Instance?.CloseWin(WinID.UIUnionCreatePanel)),
             (EventNames.CloseUnion, _ => UIManager.Instance?.CloseWin(WinID.UnionInfoPanel)),
-        ];
-        EventCenter.AddListeners(_listening);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_listening is not null) EventCenter.RemoveListeners(_listening);
-        _listening = null;
+        ]);
     }
 
     /// <summary>The player has left the union: the members window closes.</summary>

@@ -71,7 +71,7 @@ public sealed class WheelCanvas : ScriptBehaviour
     protected override void Start()
     {
         _hudShown = GameStateMgr.Instance?.UIMainVisible;
-        if (_hudShown is not null) _hudShown.OnValueChanged += OnHudShown;
+        _hudShown?.Hear(this, OnHudShown);
         UpdateEnergyText();
         EnergyAni(0, Global.userData.Energy.ValueInt, false);
         UpdateCashKing();
@@ -79,7 +79,6 @@ public sealed class WheelCanvas : ScriptBehaviour
 
     protected override void OnDestroy()
     {
-        if (_hudShown is not null) _hudShown.OnValueChanged -= OnHudShown;
         StopCountdown();
     }
 

@@ -56,17 +56,16 @@ public sealed partial class WheelEffect
         if (_headFrameImage is not null) _headFrameImage.visible = true;
     }
 
+    // From OnEnable: heard while the effect is enabled.
     private void AddSideListeners()
     {
-        EventCenter.AddListeners(SideListeners);
-        if (PopupMgr.Instance is { } popups) popups.OnPopupActive += OnPopupActive;
+        this.ListenWhileEnabled(SideListeners);
+        if (PopupMgr.Instance is { } popups)
+        {
+            popups.OnPopupActive += OnPopupActive;
+            WhenDisabled(() => popups.OnPopupActive -= OnPopupActive);
+        }
         RefreshTitleEffect();
-    }
-
-    private void RemoveSideListeners()
-    {
-        EventCenter.RemoveListeners(SideListeners);
-        if (PopupMgr.Instance is { } popups) popups.OnPopupActive -= OnPopupActive;
     }
 
     private void OnPopupActive(bool _) => RefreshTitleEffect();

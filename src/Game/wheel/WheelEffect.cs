@@ -72,11 +72,6 @@ public sealed partial class WheelEffect : ScriptBehaviour
         AddSideListeners();
     }
 
-    protected override void OnDisable()
-    {
-        RemoveSideListeners();
-    }
-
     protected override void OnDestroy()
     {
         foreach (var handle in _dicMoneyEffectHidingCoroutines.Values) handle.Stop();

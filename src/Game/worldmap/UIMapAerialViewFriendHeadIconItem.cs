@@ -20,8 +20,6 @@ public sealed class UIMapAerialViewFriendHeadIconItem : ScriptBehaviour
 
     protected override void Awake() => _buttonToTriggerEvent?.OnClick.AddListener(OnClick);
 
-    protected override void OnDestroy() => _buttonToTriggerEvent?.OnClick.RemoveListener(OnClick);
-
     private void OnClick() => OnButtonClick?.Invoke(_index);
 
     public void SetIndex(int index) => _index = index;

@@ -51,7 +51,6 @@ public sealed class UIMapAerialViewIsland : ScriptBehaviour
 
     protected override void OnDestroy()
     {
-        MapUtil.RemoveButtonClickListenerSafe(_buttonSelf, OnButtonSelfClick);
         Tweens.Kill(Transform);
     }
 

@@ -246,7 +246,6 @@ public sealed partial class UIMapAerialViewNew : ScriptBehaviour
     protected override void OnDestroy()
     {
         _touchOperator.RemoveGestureListener();
-        _buttonGoBack?.OnClick.RemoveListener(OnButtonGoBackClick);
         Tweens.Kill(this);
         DestroyThemes();
         if (_newIslandAniEventStub is { } stub)

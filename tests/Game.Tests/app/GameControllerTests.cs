@@ -329,6 +329,22 @@ public sealed class GameControllerTests : IDisposable
         Assert.Null(GameController.webSocketClient);
     }
 
+    [Fact]
+    public void A_logout_leaves_none_of_the_sessions_listeners_and_the_next_login_hears_the_platform_once()
+    {
+        _scene.StartGame(Reply("""{"uid":7}"""));
+        var first = _scene.Controller;
+        Assert.Equal(1, EventCenter.ListenerCount(EventNames.PlatformDelivery));
+        Assert.NotEqual(0, EventCenter.SessionListenerCount);
+
+        EventCenter.Invoke(EventNames.Logout, 3);
+        Assert.Equal((0, 0), (EventCenter.SessionListenerCount, EventCenter.ListenerCount(EventNames.PlatformDelivery)));
+        _scene.Host.RunUntil(() => !first.IsAlive, realIo: true);
+
+        _scene.NewController();
+        Assert.Equal(1, EventCenter.ListenerCount(EventNames.PlatformDelivery));
+    }
+
     private static System.Collections.IEnumerator Forever()
     {
         while (true) yield return null;

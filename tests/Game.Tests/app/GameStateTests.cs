@@ -36,6 +36,42 @@ public sealed class GameStateTests
         Assert.False((GameState?)null);
     }
 
+    private sealed class Hearer : Engine.Scene.ScriptBehaviour
+    {
+        public GameState? State;
+        public readonly List<bool> WhileEnabled = [], ForLife = [];
+
+        protected override void Awake() => State!.Hear(this, ForLife.Add);
+
+        protected override void OnEnable() => State!.HearWhileEnabled(this, WhileEnabled.Add);
+    }
+
+    [Fact]
+    public void An_owner_hears_a_switch_while_enabled_or_for_its_life_and_not_once_destroyed()
+    {
+        using var host = new Engine.Testing.HeadlessHost();
+        var state = new GameState(true, "Probe");
+        var holder = new Engine.Scene.SceneObject("hearer");
+        holder.SetActive(false);
+        var hearer = holder.AddComponent<Hearer>();
+        hearer.State = state;
+        holder.SetActive(true);
+
+        state.SetValue(false, GameStateChannel.Guide);
+        hearer.Enabled = false;
+        state.SetValue(true, GameStateChannel.Guide);
+        hearer.Enabled = true;
+        hearer.Enabled = false;
+        hearer.Enabled = true;
+        state.SetValue(false, GameStateChannel.Guide);
+        Engine.Scene.SceneObject.Destroy(holder);
+        host.Step();
+        state.SetValue(true, GameStateChannel.Guide);
+
+        Assert.Equal([false, false], hearer.WhileEnabled);
+        Assert.Equal([false, true, false], hearer.ForLife);
+    }
+
     [Fact]
     public void A_counter_keeps_its_channel_off_the_default_while_any_holder_remains()
     {

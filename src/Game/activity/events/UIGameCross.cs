@@ -54,9 +54,11 @@ public sealed class UIGameCross : UIWin
         _gameItemTemplate?.SceneObject.SetActive(false);
     }
 
-    protected override void OnWinEnable() => Gestures.FingerSwipe += OnFingerSwipe;
-
-    protected override void OnWinDisable() => Gestures.FingerSwipe -= OnFingerSwipe;
+    protected override void OnWinEnable()
+    {
+        Gestures.FingerSwipe += OnFingerSwipe;
+        WhenDisabled(() => Gestures.FingerSwipe -= OnFingerSwipe);
+    }
 
     protected override void OnOpen(object? openParams)
     {

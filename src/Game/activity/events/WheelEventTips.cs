@@ -76,13 +76,7 @@ public sealed class WheelEventTips : MainEntranceHangItemBase
         if (_progressBackground is { } bar) (_barSize, _barPosition) = (bar.SizeDelta, bar.AnchoredPosition);
         _buttonSelf = SceneObject.GetComponent<Button>();
         _buttonSelf?.OnClick.AddListener(OnClick);
-        EventCenter.AddListener(EventNames.HideWheelEventTips, OnHideEvent);
-    }
-
-    protected override void OnItemDestroy()
-    {
-        EventCenter.RemoveListener(EventNames.HideWheelEventTips, OnHideEvent);
-        _buttonSelf?.OnClick.RemoveListener(OnClick);
+        this.Listen(EventNames.HideWheelEventTips, OnHideEvent);
     }
 
     private T? Find<T>(string path) where T : Engine.Scene.Component => Transform.Find(path)?.SceneObject.GetComponent<T>();

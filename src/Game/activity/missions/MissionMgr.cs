@@ -24,7 +24,6 @@ public sealed class MissionMgr : ComponentSingleton<MissionMgr>
     public const string DayBoxAnimation = "box3";
     public const string UnionDailyTask = "dailyTask";
 
-    private (string Name, Action<object?> Handler)[] _listeners = [];
 
     /// <summary>Today's daily tasks, in the server's order until the task tab sorts them in place.</summary>
     public readonly List<DailyTaskData> dailyMissionList = [];
@@ -43,11 +42,8 @@ public sealed class MissionMgr : ComponentSingleton<MissionMgr>
     protected override void OnAwake()
     {
         base.OnAwake();
-        _listeners = [(EventNames.NewbieGuideFinish, OnNewbieGuideFinish), (EventNames.NewDays, OnNewDays)];
-        EventCenter.AddListeners(_listeners);
+        this.Listen([(EventNames.NewbieGuideFinish, OnNewbieGuideFinish), (EventNames.NewDays, OnNewDays)]);
     }
-
-    protected override void OnDestroy() => EventCenter.RemoveListeners(_listeners);
 
     public override void ClearDataAndStatus()
     {

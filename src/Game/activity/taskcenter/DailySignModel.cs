@@ -16,11 +16,7 @@ public sealed class DailySignModel : ObjectSingleton<DailySignModel>
 
     private RewardData rewards = new();
 
-    public DailySignModel()
-    {
-        EventCenter.AddListener(EventNames.Logout, OnLogout);
-        EventCenter.AddListener(EventNames.NewDays, OnNewDays);
-    }
+    public DailySignModel() => EventCenter.ListenForSession([(EventNames.Logout, OnLogout), (EventNames.NewDays, OnNewDays)]);
 
     /// <summary>Today's entry: the days claimed before today.</summary>
     public int DayIndex { get; private set; }
@@ -40,8 +36,6 @@ public sealed class DailySignModel : ObjectSingleton<DailySignModel>
     private void OnLogout(object? _)
     {
         rewards = new RewardData();
-        EventCenter.RemoveListener(EventNames.Logout, OnLogout);
-        EventCenter.RemoveListener(EventNames.NewDays, OnNewDays);
         Reset();
     }
 

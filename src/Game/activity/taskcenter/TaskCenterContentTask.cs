@@ -36,7 +36,6 @@ public sealed partial class TaskCenterContentTask : ScriptBehaviour
     private Text? _dayCountText;
     private SceneObject? _dayTakenGO;
     private SkeletonGraphic? _boxAnimation;
-    private (string Name, Action<object?> Handler)[] _listeners = [];
 
     public IReadOnlyList<UIDailyTaskItem> Rows => _dailyTaskItem;
 
@@ -54,8 +53,7 @@ public sealed partial class TaskCenterContentTask : ScriptBehaviour
         }
         SetUpWheelEvent();
         if (_scrollRect is not null) _scrollRect.Enabled = !(GuideMgr.Instance?.IsGuideing ?? false);
-        _listeners = [(EventNames.OnTaskCenterClose, OnTaskCenterClose), (EventNames.RefreshTaskPanel, _ => SetContent()), (EventNames.GetMainMissionRewardDone, OnGetMainMissionRewardDone)];
-        EventCenter.AddListeners(_listeners);
+        this.Listen([(EventNames.OnTaskCenterClose, OnTaskCenterClose), (EventNames.RefreshTaskPanel, _ => SetContent()), (EventNames.GetMainMissionRewardDone, OnGetMainMissionRewardDone)]);
     }
 
     protected override void OnEnable()
@@ -72,7 +70,6 @@ public sealed partial class TaskCenterContentTask : ScriptBehaviour
 
     protected override void OnDestroy()
     {
-        EventCenter.RemoveListeners(_listeners);
         DropWheelEvent();
         foreach (var row in _dailyTaskItem) SceneObject.Destroy(row.SceneObject);
         _dailyTaskItem.Clear();

@@ -31,7 +31,6 @@ public sealed class FucUnlockMgr : ComponentSingleton<FucUnlockMgr>
     private readonly Dictionary<string, FucUnlockData> _unlockDataDic = new(StringComparer.Ordinal);
     private GameTask? _guideTask;
     private bool _isDownloadingConfig;
-    private (string Name, Action<object?> Handler)[] _listeners = [];
 
     /// <summary>The record to unlock next; null once everything is unlocked.</summary>
     public FucUnlockData? curUnlockData { get; private set; }
@@ -49,11 +48,8 @@ public sealed class FucUnlockMgr : ComponentSingleton<FucUnlockMgr>
     protected override void OnAwake()
     {
         base.OnAwake();
-        _listeners = [(EventNames.NewbieGuideFinish, ActiveGuide), (EventNames.StarChanged, StarChange)];
-        EventCenter.AddListeners(_listeners);
+        this.Listen([(EventNames.NewbieGuideFinish, ActiveGuide), (EventNames.StarChanged, StarChange)]);
     }
-
-    protected override void OnDestroy() => EventCenter.RemoveListeners(_listeners);
 
     // ---- loading ----
 

@@ -60,13 +60,11 @@ public sealed class BetCardProgress : MainEntranceHangItemBase
     {
         _buttonSelf?.OnClick.AddListener(OnButtonSelfClick);
         if (_verticalLayoutGroup is not null) _verticalLayoutGroup.Enabled = Utils.IsCurrentAlphabeticLanguage();
-        EventCenter.AddListener(EventNames.HideBetCardProgress, OnHideBetCardProgress);
+        this.Listen(EventNames.HideBetCardProgress, OnHideBetCardProgress);
     }
 
     protected override void OnItemDestroy()
     {
-        EventCenter.RemoveListener(EventNames.HideBetCardProgress, OnHideBetCardProgress);
-        _buttonSelf?.OnClick.RemoveListener(OnButtonSelfClick);
         _buttonSelf = null;
     }
 

@@ -60,6 +60,7 @@ public sealed class BombAttackController
     private SceneObject? _container;
     private AttackResultData? _attackResultData;
     private bool _entered;
+    private readonly ListenerBag _whileEntered = new();
     private double _wait;
 
     public int GoalBuildingIndex { get; private set; } = -1;
@@ -84,7 +85,7 @@ public sealed class BombAttackController
             return;
         }
         _entered = true;
-        EventCenter.AddListener(EventNames.IslandButtonClick, OnIslandButtonClick);
+        _whileEntered.Listen(EventNames.IslandButtonClick, OnIslandButtonClick);
         CoroutineProxy.Start(AttackTargetPanel.Show(ChooserDelaySeconds, info, info.randomTargetData));
         islands.OnShowIslandComplete = () => CoroutineProxy.Start(ShowMarkers());
         _wait = Time.GameTimeAsDouble;
@@ -308,7 +309,7 @@ public sealed class BombAttackController
 
     private void Deactivate()
     {
-        EventCenter.RemoveListener(EventNames.IslandButtonClick, OnIslandButtonClick);
+        _whileEntered.Clear();
         _entered = false;
         _attackResultData = null;
         _attackInfo = null;

@@ -32,7 +32,7 @@ public sealed class BombEntrance : ComponentSingleton<BombEntrance>
     private bool _leaving;
     private Engine.Animation.Animator? _animator;
     private bool _redDotShowEnabled;
-    private bool _waitingForGuide;
+    private ListenerBag? _guideWait; // the wait for the novice guide's end
 
     /// <summary>The triggers fired on the entrance's animator, in order.</summary>
     public List<string> Triggers { get; } = [];
@@ -62,11 +62,7 @@ public sealed class BombEntrance : ComponentSingleton<BombEntrance>
     public void Show(object? _)
     {
         if (!Global.userData.IsOnNoviceGuide && !(GuideAnimator?.IsPlaying() ?? false)) ShowAni();
-        else if (!_waitingForGuide)
-        {
-            _waitingForGuide = true;
-            EventCenter.AddListener(EventNames.NewbieGuideFinish, Show);
-        }
+        else if (_guideWait is not { Count: > 0 }) (_guideWait ??= ListenerBag.Of(this)).Listen(EventNames.NewbieGuideFinish, Show);
     }
 
     /// <summary>The entrance comes in; its new-skin dot may show a second later.</summary>
@@ -112,18 +108,7 @@ public sealed class BombEntrance : ComponentSingleton<BombEntrance>
         _animator?.SetTrigger(trigger);
     }
 
-    private void StopWaitingForGuide()
-    {
-        if (!_waitingForGuide) return;
-        _waitingForGuide = false;
-        EventCenter.RemoveListener(EventNames.NewbieGuideFinish, Show);
-    }
-
-    protected override void OnDestroy()
-    {
-        StopWaitingForGuide();
-        button?.OnClick.RemoveListener(OnClick);
-    }
+    private void StopWaitingForGuide() => _guideWait?.Clear();
 
     /// <summary>Whether a bomb carnival runs: only then does the wheel carry the entrance.</summary>
     public static bool BombCarnivalOnline => CarnivalMgr.Instance is { CurrentPeriod: CarnivalPeriod.Online, CurrentType: CarnivalType.Bomb };

@@ -41,8 +41,6 @@ public sealed class BombTipsPanel : ScriptBehaviour
         _buttonIcon?.OnClick.AddListener(OnClickIcon);
     }
 
-    protected override void OnDestroy() => _buttonIcon?.OnClick.RemoveListener(OnClickIcon);
-
     private void OnClickIcon()
     {
         if (Global.Camera is { } camera) StartRoutine(camera.Play(CameraStatus.Island));

@@ -62,12 +62,14 @@ public sealed class SevenDaysStarData : ObjectSingleton<SevenDaysStarData>
     public DataCDTime RemainCDtime => _remainCDtime;
     public bool CanGetReard => _canGetRewardNum > 0;
 
+    private readonly ListenerBag _starTracking = new(); // until the three boxes are claimed
+
     private static int Stars => Global.userData?.stars ?? 0;
 
     public void ParseData(JsonData? json)
     {
-        EventCenter.RemoveListener(EventNames.StarChanged, OnStarChange);
-        EventCenter.AddListener(EventNames.StarChanged, OnStarChange);
+        _starTracking.Clear();
+        _starTracking.Listen(EventNames.StarChanged, OnStarChange);
         _remainDay = JsonUtils.GetInt(json, "remainDay");
         _remainCDtime = new DataCDTime { RemainTime = JsonUtils.GetInt(json, "remainTime") };
         _originationStar = JsonUtils.GetInt(json, "originStar");
@@ -90,7 +92,7 @@ public sealed class SevenDaysStarData : ObjectSingleton<SevenDaysStarData>
         if (claimed == BoxCount)
         {
             ActivityCenterMgr.Instance?.SetActivityDoneStatus(ActivityId, true);
-            EventCenter.RemoveListener(EventNames.StarChanged, OnStarChange);
+            _starTracking.Clear();
         }
         else ActivityCenterMgr.Instance?.RefreshActivityNotice(ActivityId);
     }

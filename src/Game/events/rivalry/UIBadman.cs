@@ -263,14 +263,19 @@ public sealed class BadmanListItem : ScriptBehaviour
 
     public Action? onCheckIslandBack { get; set; }
 
+    private bool _listening;
+
     public BadGuysData? data
     {
         get => mData;
         set
         {
             mData = value;
-            EventCenter.RemoveListener(EventNames.WantedUse, OnWantedUse);
-            EventCenter.AddListener(EventNames.WantedUse, OnWantedUse);
+            if (!_listening)
+            {
+                _listening = true;
+                this.Listen(EventNames.WantedUse, OnWantedUse);
+            }
             Draw();
         }
     }
@@ -281,8 +286,6 @@ public sealed class BadmanListItem : ScriptBehaviour
         checkOut?.GetComponent<Button>()?.OnClick.AddListener(ShowResult);
         unionGo?.SetActive(false);
     }
-
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.WantedUse, OnWantedUse);
 
     private void OnWantedUse(object? target)
     {

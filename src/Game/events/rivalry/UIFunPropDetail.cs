@@ -119,13 +119,8 @@ public abstract class UIFunPropDetail : UIWin
 
     protected override void OnWinEnable()
     {
-        closeBtn?.OnClick.AddListener(Hide);
+        this.ListenToWhileEnabled(closeBtn?.OnClick, Hide);
         this.ListenWhileEnabled(EventNames.FunProp_DetailRefresh, RefreshData);
-    }
-
-    protected override void OnWinDisable()
-    {
-        closeBtn?.OnClick.RemoveListener(Hide);
     }
 
     protected override void OnOpen(object? openParams)
@@ -306,13 +301,7 @@ public sealed class UIFunPropUse : UIFunPropDetail
     protected override void OnWinEnable()
     {
         base.OnWinEnable();
-        ensureBtn?.OnClick.AddListener(OnEnsureBtnClick);
-    }
-
-    protected override void OnWinDisable()
-    {
-        base.OnWinDisable();
-        ensureBtn?.OnClick.RemoveListener(OnEnsureBtnClick);
+        this.ListenToWhileEnabled(ensureBtn?.OnClick, OnEnsureBtnClick);
     }
 
     public override void SetView()

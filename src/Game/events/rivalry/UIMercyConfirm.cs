@@ -78,18 +78,10 @@ public sealed class UIMercyConfirm : UIWin
         parms = given;
         given.agreeEvent += Agree;
         given.refuseEvent += Refuse;
-        okButton?.OnClick.AddListener(OnAgree);
-        cancelButton?.OnClick.AddListener(OnRefuse);
-        closeButton?.OnClick.AddListener(OnRefuse);
+        ListenWhileOpen(okButton?.OnClick, OnAgree);
+        ListenWhileOpen(cancelButton?.OnClick, OnRefuse);
+        ListenWhileOpen(closeButton?.OnClick, OnRefuse);
         if (content is not null) content.Value = Describe(given);
-    }
-
-    protected override void OnClose()
-    {
-        base.OnClose();
-        okButton?.OnClick.RemoveListener(OnAgree);
-        cancelButton?.OnClick.RemoveListener(OnRefuse);
-        closeButton?.OnClick.RemoveListener(OnRefuse);
     }
 
     private void OnAgree() => parms?.agreeEvent?.Invoke();

@@ -63,8 +63,7 @@ public sealed class VezirOrivContext
     {
         if (_listening) return;
         _listening = true;
-        EventCenter.AddListener(EventNames.VezirOrivEnter, OnEnter);
-        EventCenter.AddListener(EventNames.Logout, OnLogout);
+        EventCenter.ListenForSession([(EventNames.VezirOrivEnter, OnEnter), (EventNames.Logout, OnLogout)]);
     }
 
     private void OnEnter(object? argument)
@@ -241,8 +240,6 @@ public sealed class VezirOrivContext
 
     private void OnLogout(object? _)
     {
-        EventCenter.RemoveListener(EventNames.VezirOrivEnter, OnEnter);
-        EventCenter.RemoveListener(EventNames.Logout, OnLogout);
         _listening = false;
         UnloadView();
         if (Instance == this) Instance = null;

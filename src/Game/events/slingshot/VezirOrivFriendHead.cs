@@ -171,14 +171,12 @@ public sealed class VezirOrivReward : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        exchangeBtn?.OnClick.AddListener(OnExchangeClick);
-        if (entrySkeleton?.AnimationState is { } state) state.Complete += OnEntryComplete;
-    }
-
-    protected override void OnDisable()
-    {
-        exchangeBtn?.OnClick.RemoveListener(OnExchangeClick);
-        if (entrySkeleton?.AnimationState is { } state) state.Complete -= OnEntryComplete;
+        this.ListenToWhileEnabled(exchangeBtn?.OnClick, OnExchangeClick);
+        if (entrySkeleton?.AnimationState is { } state)
+        {
+            state.Complete += OnEntryComplete;
+            WhenDisabled(() => state.Complete -= OnEntryComplete);
+        }
     }
 
     public void OnExchangeClick() => view?.mainUI?.OnExchangeClick();

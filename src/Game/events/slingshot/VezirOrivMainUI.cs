@@ -100,7 +100,7 @@ public sealed class VezirOrivMainUI : ScriptBehaviour
         this.ListenWhileEnabled(EventNames.RefreshVezirOrivMsgRedPoint, RefreshRedPoint);
         this.ListenWhileEnabled(EventNames.RefreshSceneSubsidyStatus, OnRefreshSceneSubsidy);
         this.ListenWhileEnabled(EventNames.TradeGoodsSucc, ShowOnTradeSuccess);
-        if (GameStateMgr.Instance?.UIExtraVisible is { } extra) extra.OnValueChanged += OnVisibleChanged;
+        GameStateMgr.Instance?.UIExtraVisible.HearWhileEnabled(this, OnVisibleChanged);
         SetBtnsVisible(GameStateMgr.Instance?.UIExtraVisible.Value ?? true, true);
         ShowSceneSubsidyButton();
     }
@@ -109,7 +109,6 @@ public sealed class VezirOrivMainUI : ScriptBehaviour
     {
         S.visible = false;
         _multipleWatch?.Stop();
-        if (GameStateMgr.Instance?.UIExtraVisible is { } extra) extra.OnValueChanged -= OnVisibleChanged;
     }
 
     private void OnVisibleChanged(bool value) => SetBtnsVisible(value, true);

@@ -34,8 +34,6 @@ public sealed class FriendHelpCardItem : ScriptBehaviour
 
     public bool Clickable => _raycastHelper?.OnClick is not null;
 
-    protected override void OnDestroy() => StopListening();
-
     public void SetupUI()
     {
         _type = FriendHelpMgr.Instance?.GetTypeInList(_index) ?? FriendHelpType.None;
@@ -56,23 +54,17 @@ public sealed class FriendHelpCardItem : ScriptBehaviour
     public void EnableClick(bool enable)
     {
         if (_raycastHelper is not null) _raycastHelper.OnClick = enable ? OnSelect : null;
-        if (enable && !_listening) EventCenter.AddListener(EventNames.SelectWheelHelpCard, RemoveListener);
+        if (enable && !_listening) this.ListenOnce(EventNames.SelectWheelHelpCard, OnPicked);
         _listening |= enable;
     }
 
     public void OnSelect() => EventCenter.Invoke(EventNames.SelectWheelHelpCard, _index);
 
     /// <summary>The first pick, by any card or by the countdown, makes every card unclickable.</summary>
-    public void RemoveListener(object? args)
+    private void OnPicked(object? args)
     {
-        StopListening();
-        EnableClick(false);
-    }
-
-    private void StopListening()
-    {
-        if (_listening) EventCenter.RemoveListener(EventNames.SelectWheelHelpCard, RemoveListener);
         _listening = false;
+        EnableClick(false);
     }
 
     /// <summary>The card becomes a 3D click target the size of its face; card 0 is also where the help guides point.</summary>

@@ -67,7 +67,7 @@ public sealed partial class FriendHelpMgr
         var reply = operation.GetJsonData();
         if (JsonUtils.GetRequestRet(reply) != 0)
         {
-            if (!_waitingForRequestSuccess) EventCenter.AddListener(EventNames.RequestSuccess, RequestGiftDataDelegate);
+            if (!_waitingForRequestSuccess) this.ListenOnce(EventNames.RequestSuccess, RequestGiftDataDelegate);
             _waitingForRequestSuccess = true;
             yield break;
         }
@@ -81,7 +81,6 @@ public sealed partial class FriendHelpMgr
 
     private void RequestGiftDataDelegate(object? _)
     {
-        EventCenter.RemoveListener(EventNames.RequestSuccess, RequestGiftDataDelegate);
         _waitingForRequestSuccess = false;
         StartRoutine(RequestGiftData());
     }

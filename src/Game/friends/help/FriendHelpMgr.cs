@@ -48,7 +48,8 @@ public sealed partial class FriendHelpMgr : ComponentSingleton<FriendHelpMgr>
     private SceneObject? _emojiItemGO;
     private RoutineHandle? _countDownCoroutine, _useGuideCoroutine;
     private GameTask? guideTask;
-    private bool _listeningSelect, _listeningSwipe;
+    private bool _listeningSwipe;
+    private ListenerBag _helping = new(); // the card pick, while a help runs
 
     public int SelectIndex { get; private set; }
 
@@ -75,14 +76,10 @@ public sealed partial class FriendHelpMgr : ComponentSingleton<FriendHelpMgr>
     {
         base.OnAwake();
         this.Listen(EventNames.WheelChangeItem, OnChangeItem);
+        _helping = ListenerBag.Of(this);
     }
 
-    protected override void OnDestroy()
-    {
-        EventCenter.RemoveListener(EventNames.SelectWheelHelpCard, OnSelectCard);
-        EventCenter.RemoveListener(EventNames.RequestSuccess, RequestGiftDataDelegate);
-        RemoveEvent();
-    }
+    protected override void OnDestroy() => RemoveEvent();
 
     /// <summary>Holds auto-play, builds the help from the payload and loads the cards with input off meanwhile.</summary>
     public void ReadyForHelp(JsonData? json, int multiple)
@@ -98,8 +95,8 @@ public sealed partial class FriendHelpMgr : ComponentSingleton<FriendHelpMgr>
 
     public void StartHelp()
     {
-        if (!_listeningSelect) EventCenter.AddListener(EventNames.SelectWheelHelpCard, OnSelectCard);
-        _listeningSelect = true;
+        _helping.Clear();
+        _helping.Listen(EventNames.SelectWheelHelpCard, OnSelectCard);
         StartRoutine(ShowCard());
     }
 
@@ -377,8 +374,7 @@ public sealed partial class FriendHelpMgr : ComponentSingleton<FriendHelpMgr>
 
     private IEnumerator Back()
     {
-        EventCenter.RemoveListener(EventNames.SelectWheelHelpCard, OnSelectCard);
-        _listeningSelect = false;
+        _helping.Clear();
         RemoveEvent();
         StopGuideUse();
         AttackTargetPanel.Hide();

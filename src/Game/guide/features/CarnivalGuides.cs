@@ -42,7 +42,7 @@ public sealed class CarnivalGuideMgr : ObjectSingleton<CarnivalGuideMgr>
         if (!_listening)
         {
             _listening = true;
-            EventCenter.AddListener(EventNames.Logout, OnLogout);
+            EventCenter.ListenForSession(EventNames.Logout, OnLogout);
         }
         _lastTriggerBombDefuseTimestamp = GreatestStamp(Pref(BombDefuseKey));
         _hasCollectCoinsTimes = UserPrefs.TryGetStore(out _) ? UserPrefs.GetInt(CollectCoinsKey) : 0;
@@ -50,7 +50,6 @@ public sealed class CarnivalGuideMgr : ObjectSingleton<CarnivalGuideMgr>
 
     private void OnLogout(object? _)
     {
-        EventCenter.RemoveListener(EventNames.Logout, OnLogout);
         _listening = false;
         Reset();
     }
@@ -148,8 +147,7 @@ public sealed class CarnivalBombAttackGuide() : ForceGuideBase(GuideID.CarnivalB
         var second = GameStateUtils.DisableInputUntil(1f);
         if (second is not null) yield return second;
         yield return ShowDialogList([171]);
-        EventCenter.AddListener(EventNames.CarnivalSpinWheelResult, OnResult);
-        EventCenter.AddListener(EventNames.SpinTheWheel, OnSpin);
+        Listeners.Listen([(EventNames.CarnivalSpinWheelResult, OnResult), (EventNames.SpinTheWheel, OnSpin)]);
         // The dialog asks for the spin: the mask opens over the spin button, which the guide turns on (the rest of the
         // screen stays held), while the guide waits for it on the carnival wheel, then for the spin's end.
         Overlay?.SetMaskActive(true);
@@ -163,8 +161,7 @@ public sealed class CarnivalBombAttackGuide() : ForceGuideBase(GuideID.CarnivalB
         yield return WaitForWheelPlayFinish();
         BetRotateModel.EnableHandle(true);
         if (BombEntrance.Instance is { } clickable) clickable.ClickEnabled = true;
-        EventCenter.RemoveListener(EventNames.CarnivalSpinWheelResult, OnResult);
-        EventCenter.RemoveListener(EventNames.SpinTheWheel, OnSpin);
+        Listeners.Clear();
         if (!_playWheelSuccess)
         {
             Debug.LogError("Guiding Bomb:!_playWheelSuccess");
@@ -188,8 +185,6 @@ public sealed class CarnivalBombAttackGuide() : ForceGuideBase(GuideID.CarnivalB
 
     protected override void OnEnd()
     {
-        EventCenter.RemoveListener(EventNames.CarnivalSpinWheelResult, OnResult);
-        EventCenter.RemoveListener(EventNames.SpinTheWheel, OnSpin);
         BetRotateModel.EnableHandle(true);
         if (BombEntrance.Instance is { } entrance) entrance.ClickEnabled = true;
     }

@@ -149,17 +149,11 @@ public sealed class PuzzleGuideData : ObjectSingleton<PuzzleGuideData>
     private bool _guideTrigger;
     private bool _isRequesting;
 
-    public PuzzleGuideData()
-    {
-        EventCenter.AddListener(EventNames.OnGainPushReward, TryRequest);
-        EventCenter.AddListener(EventNames.Logout, OnLogout);
-    }
+    public PuzzleGuideData() => EventCenter.ListenForSession([(EventNames.OnGainPushReward, TryRequest), (EventNames.Logout, OnLogout)]);
 
     // A logout drops the instance: the next login starts with the piece count unknown.
     private void OnLogout(object? _)
     {
-        EventCenter.RemoveListener(EventNames.OnGainPushReward, TryRequest);
-        EventCenter.RemoveListener(EventNames.Logout, OnLogout);
         Reset();
     }
 

@@ -15,14 +15,11 @@ public sealed class AttackFriendsGuide() : ForceGuideBase(GuideID.AttackFriend)
 {
     public const int SharkId = 6;
     public const float StepDelay = 0.5f;
-    private bool _listening;
-
     private void OnAttackSelect(object? _) => Exit();
 
     public override IEnumerator MainGuide()
     {
-        _listening = true;
-        EventCenter.AddListener(EventNames.AttackSelect, OnAttackSelect);
+        Listeners.Listen(EventNames.AttackSelect, OnAttackSelect);
         if (!(PetMgr.Instance?.GetData(SharkId).CanUseSkill ?? false))
         {
             Exit();
@@ -42,12 +39,6 @@ public sealed class AttackFriendsGuide() : ForceGuideBase(GuideID.AttackFriend)
         yield return ShowFingerOutMask(GuideTargetID.SelectSharkSkill, "", 0);
         SetMaskActive(true);
         yield return base.MainGuide();
-    }
-
-    protected override void OnEnd()
-    {
-        if (_listening) EventCenter.RemoveListener(EventNames.AttackSelect, OnAttackSelect);
-        _listening = false;
     }
 }
 
@@ -140,10 +131,12 @@ public sealed class MiniShieldGuideData
     public MiniShieldGuideData()
     {
         _guideCount = UserPrefs.TryGetStore(out _) ? UserPrefs.GetInt(_userPrefsGuideCountKey) : 0;
-        EventCenter.AddListener(EventNames.InsetMiniShield, GuideFinish);
+        _listeners.Listen(EventNames.InsetMiniShield, GuideFinish);
     }
 
-    public void Dispose() => EventCenter.RemoveListener(EventNames.InsetMiniShield, GuideFinish);
+    private readonly ListenerBag _listeners = new();
+
+    public void Dispose() => _listeners.Clear();
 
     public int GuideCount => _guideCount;
 

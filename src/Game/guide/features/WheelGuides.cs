@@ -37,28 +37,18 @@ public sealed class SuperWheelNewGuide() : ForceGuideBase(GuideID.SuperWheel)
     public const string ButtonVoice = "SuperWheel_Guide_5.mp3";
 
     private bool _playWheelSuccess;
-    private bool _listening;
-
     private void OnSpinTheWheel(object? _) => _playWheelSuccess = true;
-
-    private void Listen(bool on)
-    {
-        if (on == _listening) return;
-        _listening = on;
-        if (on) EventCenter.AddListener(EventNames.SpinTheWheel, OnSpinTheWheel);
-        else EventCenter.RemoveListener(EventNames.SpinTheWheel, OnSpinTheWheel);
-    }
 
     public override IEnumerator MainGuide()
     {
         yield return base.MainGuide();
-        Listen(true);
+        Listeners.Listen(EventNames.SpinTheWheel, OnSpinTheWheel);
         CoroutineProxy.Start(FillPower());
         yield return ShowDialogListMaskTarget(GuideTargetID.SuperWheelBtn, [130]);
         yield return ShowDialogListMaskTarget(GuideTargetID.SuperWheelBtn, [131]);
         yield return ShowFinger(GuideTargetID.Wheel, GuideTargetID.WheelButtonTarget, SpinVoice, 0);
         yield return WaitForWheelPlayFinish();
-        Listen(false);
+        Listeners.Clear();
         if (!_playWheelSuccess)
         {
             Exit();
@@ -74,8 +64,6 @@ public sealed class SuperWheelNewGuide() : ForceGuideBase(GuideID.SuperWheel)
         GuideAudioPlayer.Instance.PlayAudio(FillPowerSound, 0f);
         EventCenter.Invoke(EventNames.RefreshWheelPower);
     }
-
-    protected override void OnEnd() => Listen(false);
 }
 
 /// <summary>Guide 26: the finger on a full super wheel's button. Its trigger never holds in this game.</summary>

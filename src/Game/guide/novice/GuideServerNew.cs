@@ -29,6 +29,7 @@ public static class GuideServerNew
         public string[]? urls;
         public int skipStep;
         public bool requesting;
+        public ListenerBag loginPhases = new();
     }
 
     private static HostState S => HostLocal<HostState>.Value;
@@ -61,27 +62,17 @@ public static class GuideServerNew
         S.urls = [.. s_alwaysPaths, .. s_stepGatedPaths];
         OnGuideInit();
         GuideLocalData.Instance.InitData(json, buildings ?? "");
-        foreach (var (phase, listener) in s_loginPhases)
-        {
-            EventCenter.RemoveListener(phase, listener);
-            EventCenter.AddListener(phase, listener);
-        }
+        S.loginPhases.Clear();
+        foreach (var (phase, listener) in s_loginPhases) S.loginPhases.ListenOnce(phase, listener);
     }
 
     // The login's phases a tutorial at its first step reports, each once: the login done, the bundles ready, the island loaded.
     private static readonly (string Phase, Action<object?> Listener)[] s_loginPhases =
     [
-        (EventNames.PreGameStartLoadingPhase0, _ => OnLoginPhase(EventNames.PreGameStartLoadingPhase0, 1)),
-        (EventNames.PreGameStartLoadingPhase2, _ => OnLoginPhase(EventNames.PreGameStartLoadingPhase2, 2)),
-        (EventNames.PreGameStartLoadingPhase3, _ => OnLoginPhase(EventNames.PreGameStartLoadingPhase3, 3)),
+        (EventNames.PreGameStartLoadingPhase0, _ => ReportForLogin(1)),
+        (EventNames.PreGameStartLoadingPhase2, _ => ReportForLogin(2)),
+        (EventNames.PreGameStartLoadingPhase3, _ => ReportForLogin(3)),
     ];
-
-    private static void OnLoginPhase(string phase, int subStep)
-    {
-        foreach (var (name, listener) in s_loginPhases)
-            if (name == phase) EventCenter.RemoveListener(name, listener);
-        ReportForLogin(subStep);
-    }
 
     public static void OnGuideInit()
     {
@@ -276,5 +267,6 @@ public static class GuideServerNew
         S.urls = null;
         S.skipStep = 0;
         S.requesting = false;
+        S.loginPhases = new();
     }
 }

@@ -163,13 +163,8 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
         this.ListenWhileEnabled(EventNames.BuildCloseActive, OnBuildCloseActive);
         this.ListenWhileEnabled(MiniShieldListeners);
         if (GameStateMgr.Instance is not { } states) return;
-        states.BuildButtonVisible.OnValueChanged += OnBuildButtonVisible;
+        states.BuildButtonVisible.HearWhileEnabled(this, OnBuildButtonVisible);
         _head?.SetActive(states.BuildButtonVisible);
-    }
-
-    protected override void OnDisable()
-    {
-        if (GameStateMgr.Instance is { } states) states.BuildButtonVisible.OnValueChanged -= OnBuildButtonVisible;
     }
 
     private void OnNewIsland(object? _)

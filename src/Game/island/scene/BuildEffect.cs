@@ -37,8 +37,10 @@ public sealed class BuildEffect : ScriptBehaviour
             StartRoutine(PlayInternal());
         }, 0);
         task.Invoke();
-        EventCenter.AddListener(EventNames.CameraStatus, OnCameraStatus);
+        (_untilComplete ??= ListenerBag.Of(this)).Listen(EventNames.CameraStatus, OnCameraStatus);
     }
+
+    private ListenerBag? _untilComplete;
 
     private void OnCameraStatus(object? status)
     {
@@ -49,7 +51,7 @@ public sealed class BuildEffect : ScriptBehaviour
     public void CompleteTask()
     {
         task?.Complete();
-        EventCenter.RemoveListener(EventNames.CameraStatus, OnCameraStatus);
+        _untilComplete?.Clear();
         if (!_started) SceneObject.Destroy(this);
     }
 
@@ -92,7 +94,6 @@ public sealed class BuildEffect : ScriptBehaviour
 
     protected override void OnDestroy()
     {
-        EventCenter.RemoveListener(EventNames.CameraStatus, OnCameraStatus);
         effectRequest?.Unload();
     }
 }

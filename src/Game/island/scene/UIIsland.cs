@@ -77,15 +77,7 @@ public sealed class UIIsland : UIWin
         StartRoutine(Refresh());
     }
 
-    protected override void OnWinEnable()
-    {
-        if (GameStateMgr.Instance is { } states) states.UIIslandVisible.OnValueChanged += OnVisibleChanged;
-    }
-
-    protected override void OnWinDisable()
-    {
-        if (GameStateMgr.Instance is { } states) states.UIIslandVisible.OnValueChanged -= OnVisibleChanged;
-    }
+    protected override void OnWinEnable() => GameStateMgr.Instance?.UIIslandVisible.HearWhileEnabled(this, OnVisibleChanged);
 
     /// <summary>The groups slide in or out in 0.4 s; the value already held moves nothing.</summary>
     public void OnVisibleChanged(bool visible)

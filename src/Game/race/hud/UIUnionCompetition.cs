@@ -37,6 +37,7 @@ public sealed class UIUnionCompetition : ScriptBehaviour
     public CommonScrollingTips? _componentScrollingTips;
     public Button? ButtonShowHelp;
     private UnionCompetitionModel? _unionCompetitionModel;
+    private Following<UnionCompetitionModel>? _modelEvents;
     private UnionCompetitionModelTeam? _lastTeam;
 
     /// <summary>Shows a server error code's text as a toast; the game's general handling by default.</summary>
@@ -63,10 +64,19 @@ public sealed class UIUnionCompetition : ScriptBehaviour
         if (_componentRuntimeHints is { } hints) yield return hints.Initialize(model, _lastTeam, Take);
         if (_componentNameBoardManager is { } boards) yield return boards.Initialize(model, shipManager, camera, Take);
         if (_componentChatPanel is { } chat) yield return chat.Initialize(model);
-        model.OnCompetitionResetEvent += OnCompetitionReset;
-        model.OnArenaInfoChangedEvent += OnArenaInfoChanged;
-        model.OnMemberOperationRecvErrorCodeEvent += OnMemberOperationRecvErrorCode;
-        model.OnMemberOperationResultedEvent += OnMemberOperationResulted;
+        (_modelEvents ??= new(this, source =>
+        {
+            source.OnCompetitionResetEvent += OnCompetitionReset;
+            source.OnArenaInfoChangedEvent += OnArenaInfoChanged;
+            source.OnMemberOperationRecvErrorCodeEvent += OnMemberOperationRecvErrorCode;
+            source.OnMemberOperationResultedEvent += OnMemberOperationResulted;
+        }, source =>
+        {
+            source.OnCompetitionResetEvent -= OnCompetitionReset;
+            source.OnArenaInfoChangedEvent -= OnArenaInfoChanged;
+            source.OnMemberOperationRecvErrorCodeEvent -= OnMemberOperationRecvErrorCode;
+            source.OnMemberOperationResultedEvent -= OnMemberOperationResulted;
+        })).Follow(model);
         onInitializeResult(all);
     }
 
@@ -148,16 +158,5 @@ public sealed class UIUnionCompetition : ScriptBehaviour
         ErrorToast(code);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_unionCompetitionModel is { } model)
-        {
-            model.OnCompetitionResetEvent -= OnCompetitionReset;
-            model.OnArenaInfoChangedEvent -= OnArenaInfoChanged;
-            model.OnMemberOperationRecvErrorCodeEvent -= OnMemberOperationRecvErrorCode;
-            model.OnMemberOperationResultedEvent -= OnMemberOperationResulted;
-        }
-        _unionCompetitionModel = null;
-        ButtonShowHelp?.OnClick.RemoveListener(OnButtonShowHelpClick);
-    }
+    protected override void OnDestroy() => _unionCompetitionModel = null;
 }

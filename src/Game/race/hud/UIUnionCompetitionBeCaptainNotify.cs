@@ -17,20 +17,8 @@ public sealed class UIUnionCompetitionBeCaptainNotify : Game.UI.Windows.UIWin
     protected override void OnOpen(object? openParams)
     {
         base.OnOpen(openParams);
-        EventCenter.AddListener(UnionCompetitionInnerEvents.PrepareToExit, OnPrepareToExit);
-    }
-
-    protected override void OnClose()
-    {
-        base.OnClose();
-        EventCenter.RemoveListener(UnionCompetitionInnerEvents.PrepareToExit, OnPrepareToExit);
+        ListenWhileOpen(UnionCompetitionInnerEvents.PrepareToExit, OnPrepareToExit);
     }
 
     private void OnPrepareToExit(object? _) => Close();
-
-    protected override void OnWinDestroy()
-    {
-        base.OnWinDestroy();
-        _buttonConfirm?.OnClick.RemoveListener(CloseWithoutParam);
-    }
 }

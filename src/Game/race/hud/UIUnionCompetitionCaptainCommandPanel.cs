@@ -27,6 +27,7 @@ public sealed class UIUnionCompetitionCaptainCommandPanel : ScriptBehaviour
     private Following<UnionCompetitionModelTeam>? _team;
     private UnionCompetitionModelTeam? Team => _team?.Source;
     private UnionCompetitionModel? _competitionModel;
+    private Following<UnionCompetitionModel>? _modelEvents;
     private readonly List<UIUnionCompetitionCaptainCommandButton> _listCmdButtons = [];
     private bool _reachFinishLine;
     private int _nextCommandTotalTime;
@@ -55,8 +56,15 @@ public sealed class UIUnionCompetitionCaptainCommandPanel : ScriptBehaviour
     public IEnumerator Initialize(UnionCompetitionModel competitionModel, UnionCompetitionModelTeam? teamModel, Action<bool> onInitializeResult)
     {
         _competitionModel = competitionModel;
-        competitionModel.ProcessInfo.OnRoundProcessInfoChangedEvent += OnRoundProcessInfoChanged;
-        competitionModel.OnReachFinishLineEvent += OnReachFinishLine;
+        (_modelEvents ??= new(this, source =>
+        {
+            source.ProcessInfo.OnRoundProcessInfoChangedEvent += OnRoundProcessInfoChanged;
+            source.OnReachFinishLineEvent += OnReachFinishLine;
+        }, source =>
+        {
+            source.ProcessInfo.OnRoundProcessInfoChangedEvent -= OnRoundProcessInfoChanged;
+            source.OnReachFinishLineEvent -= OnReachFinishLine;
+        })).Follow(competitionModel);
         ResetTeamModel(teamModel);
         onInitializeResult(true);
         yield break;
@@ -198,17 +206,7 @@ public sealed class UIUnionCompetitionCaptainCommandPanel : ScriptBehaviour
         foreach (var button in _listCmdButtons) button.SetSelected(command != Command.CaptainCommandNone && button.GetCaptainCommand() == command);
     }
 
-    protected override void OnDestroy()
-    {
-        foreach (var button in _listCmdButtons) button.OnButtonClick -= OnButtonClick;
-        _btnInvalid?.OnClick.RemoveListener(OnInvalidClick);
-        if (_competitionModel is { } model)
-        {
-            model.ProcessInfo.OnRoundProcessInfoChangedEvent -= OnRoundProcessInfoChanged;
-            model.OnReachFinishLineEvent -= OnReachFinishLine;
-        }
-        _competitionModel = null;
-    }
+    protected override void OnDestroy() => _competitionModel = null;
 
     internal static void SetText(Text? text, string value)
     {

@@ -52,8 +52,6 @@ public sealed class UIUnionCompetitionOrderItem : ScriptBehaviour
         EventCenter.Invoke(UnionCompetitionChat.SendOrderEvent);
         SendToRoom(Text);
     }
-
-    protected override void OnDestroy() => _sendOrderBtn?.OnClick.RemoveListener(Send);
 }
 
 /// <summary>The orders tab: the captain's or the crew's ready-made orders, rebuilt when the captaincy changes.</summary>
@@ -174,8 +172,7 @@ public sealed class UIChatUnionCompetitionComponent : ScriptBehaviour
             chat.JoinRoom(UnionCompetitionChat.Room, _unionCompettionChatRoomId);
         if (!_listening)
         {
-            EventCenter.AddListener(EventNames.ChatNewMsg, OnNewMsg);
-            EventCenter.AddListener(EventNames.ChatJoinRoomSucc, OnJoined);
+            this.Listen([(EventNames.ChatNewMsg, OnNewMsg), (EventNames.ChatJoinRoomSucc, OnJoined)]);
             _listening = true;
         }
         RebuildList();
@@ -218,16 +215,6 @@ public sealed class UIChatUnionCompetitionComponent : ScriptBehaviour
     {
         if (_contentGroup is not null) _contentGroup.Alpha = shown ? 1f : 0f;
         if (_contentGroup is not null) _contentGroup.BlocksRaycasts = shown;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_listening)
-        {
-            EventCenter.RemoveListener(EventNames.ChatNewMsg, OnNewMsg);
-            EventCenter.RemoveListener(EventNames.ChatJoinRoomSucc, OnJoined);
-        }
-        _listening = false;
     }
 }
 
@@ -385,8 +372,6 @@ public sealed class UIUnionCompetitionChatPanel : ScriptBehaviour
 
     protected override void OnDestroy()
     {
-        _openChatBtn?.OnClick.RemoveListener(OpenChat);
-        _closeChatBtn?.OnClick.RemoveListener(CloseChat);
         if (_tabGroup is not null) _tabGroup.onChanged -= OnTabChanged;
         _compeitionModel = null;
     }

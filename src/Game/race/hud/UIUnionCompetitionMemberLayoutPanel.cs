@@ -29,6 +29,7 @@ public sealed class UIUnionCompetitionMemberLayoutPanel : ScriptBehaviour
     public Text? _textRuntimeRanking;
     public Text? _textRuntimeSpeed;
     private Following<UnionCompetitionModelTeam>? _team;
+    private Following<UnionCompetitionModel>? _modelEvents;
     private UnionCompetitionModelTeam? Team => _team?.Source;
     private UnionCompetitionModel? _competitionModel;
 
@@ -58,9 +59,17 @@ public sealed class UIUnionCompetitionMemberLayoutPanel : ScriptBehaviour
     public IEnumerator Initialize(UnionCompetitionModel competitionModel, UnionCompetitionModelTeam? teamModel, Action<bool> onInitializeResult)
     {
         _competitionModel = competitionModel;
-        competitionModel.OnRuntimeRankingChangedEvent += OnRuntimeRankingChanged;
-        competitionModel.OnReachFinishLineEvent += OnReachFinishLine;
-        competitionModel.ProcessInfo.OnRoundProcessInfoChangedEvent += OnRoundProcessInfoChanged;
+        (_modelEvents ??= new(this, source =>
+        {
+            source.OnRuntimeRankingChangedEvent += OnRuntimeRankingChanged;
+            source.OnReachFinishLineEvent += OnReachFinishLine;
+            source.ProcessInfo.OnRoundProcessInfoChangedEvent += OnRoundProcessInfoChanged;
+        }, source =>
+        {
+            source.OnRuntimeRankingChangedEvent -= OnRuntimeRankingChanged;
+            source.OnReachFinishLineEvent -= OnReachFinishLine;
+            source.ProcessInfo.OnRoundProcessInfoChangedEvent -= OnRoundProcessInfoChanged;
+        })).Follow(competitionModel);
         if (UnionCompetitionUtil.IsRunning(competitionModel)) OnRuntimeRankingChanged();
         ResetTeamModel(teamModel);
         onInitializeResult(true);
@@ -133,16 +142,5 @@ public sealed class UIUnionCompetitionMemberLayoutPanel : ScriptBehaviour
         UIUnionCompetitionCaptainCommandPanel.SetText(_textRuntimeSpeed, ShouldShowRuntimeInfo() ? Language.GetText(SpeedPrefixKey) + SpeedPercent(speed, max) : "");
     }
 
-    protected override void OnDestroy()
-    {
-        _btnSwitchSide?.OnClick.RemoveListener(OnSwitchSide);
-        _btnSwitchCaptain?.OnClick.RemoveListener(OnSwitchCaptain);
-        if (_competitionModel is { } model)
-        {
-            model.OnRuntimeRankingChangedEvent -= OnRuntimeRankingChanged;
-            model.OnReachFinishLineEvent -= OnReachFinishLine;
-            model.ProcessInfo.OnRoundProcessInfoChangedEvent -= OnRoundProcessInfoChanged;
-        }
-        _competitionModel = null;
-    }
+    protected override void OnDestroy() => _competitionModel = null;
 }

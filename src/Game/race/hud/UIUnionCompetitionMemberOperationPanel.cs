@@ -23,6 +23,8 @@ public sealed class UIUnionCompetitionMemberOperationPanel : ScriptBehaviour
     private Following<UnionCompetitionModelTeam>? _team;
     private UnionCompetitionModelTeam? Team => _team?.Source;
     private UnionCompetitionModel? _competitionModel;
+    private Following<UnionCompetitionModel>? _modelEvents;
+    private Following<UnionCompetitionModelTeamMember>? _memberEvents;
     private readonly List<UIUnionCompetitionMemberOperationButton> _listCmdButtons = [];
     private UnionCompetitionModelTeamMember? _memberOfMe;
     private Operation _lastOperation;
@@ -75,10 +77,18 @@ public sealed class UIUnionCompetitionMemberOperationPanel : ScriptBehaviour
     public IEnumerator Initialize(UnionCompetitionModel competitionModel, UnionCompetitionModelTeam? teamModel, Action<bool> onInitializeResult)
     {
         _competitionModel = competitionModel;
-        competitionModel.ProcessInfo.OnRoundProcessInfoChangedEvent += OnRoundProcessInfoChanged;
+        (_modelEvents ??= new(this, source =>
+        {
+            source.ProcessInfo.OnRoundProcessInfoChangedEvent += OnRoundProcessInfoChanged;
+            source.OnArenaInfoChangedEvent += ResetMemberModelOfMe;
+            source.OnReachFinishLineEvent += OnReachFinishLine;
+        }, source =>
+        {
+            source.ProcessInfo.OnRoundProcessInfoChangedEvent -= OnRoundProcessInfoChanged;
+            source.OnArenaInfoChangedEvent -= ResetMemberModelOfMe;
+            source.OnReachFinishLineEvent -= OnReachFinishLine;
+        })).Follow(competitionModel);
         ResetTeamModel(teamModel);
-        competitionModel.OnArenaInfoChangedEvent += ResetMemberModelOfMe;
-        competitionModel.OnReachFinishLineEvent += OnReachFinishLine;
         RefreshOperationPanelVisibleState();
         ResetMemberModelOfMe();
         _reachFinishLine = false;
@@ -147,11 +157,11 @@ public sealed class UIUnionCompetitionMemberOperationPanel : ScriptBehaviour
 
     public void ResetMemberModelOfMe()
     {
-        if (_memberOfMe is { } old) old.OnMemberOperationResultChangedEvent -= OnMemberResultChanged;
         _memberOfMe = null;
         var uid = (uint)Math.Max(0, Global.userData.uid);
         _competitionModel?.GetMyTeam()?.FindMemberDo(uid, member => _memberOfMe = member);
-        if (_memberOfMe is { } mine) mine.OnMemberOperationResultChangedEvent += OnMemberResultChanged;
+        (_memberEvents ??= new(this, member => member.OnMemberOperationResultChangedEvent += OnMemberResultChanged,
+            member => member.OnMemberOperationResultChangedEvent -= OnMemberResultChanged)).Follow(_memberOfMe);
     }
 
     private void OnMemberResultChanged() => _receivedOperationResult = _memberOfMe?.GetMemberLastOperationResult() ?? Result.MemberOperationResultNone;
@@ -219,16 +229,5 @@ public sealed class UIUnionCompetitionMemberOperationPanel : ScriptBehaviour
         _receivedOperationResult = _wantOperationResult = Result.MemberOperationResultNone;
     }
 
-    protected override void OnDestroy()
-    {
-        foreach (var button in _listCmdButtons) button.OnButtonClick -= OnButtonClick;
-        if (_competitionModel is { } model)
-        {
-            model.ProcessInfo.OnRoundProcessInfoChangedEvent -= OnRoundProcessInfoChanged;
-            model.OnArenaInfoChangedEvent -= ResetMemberModelOfMe;
-            model.OnReachFinishLineEvent -= OnReachFinishLine;
-        }
-        if (_memberOfMe is { } mine) mine.OnMemberOperationResultChangedEvent -= OnMemberResultChanged;
-        _competitionModel = null;
-    }
+    protected override void OnDestroy() => _competitionModel = null;
 }

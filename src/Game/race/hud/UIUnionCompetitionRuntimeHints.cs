@@ -36,6 +36,7 @@ public sealed class UIUnionCompetitionRuntimeHints : ScriptBehaviour
     public SceneObject? _objNetworkBuzy;
     private SkeletonGraphic? _countDownGraphic;
     private UnionCompetitionModel? _competitionModel;
+    private Following<UnionCompetitionModel>? _modelEvents;
     private Following<UnionCompetitionModelTeam>? _team;
     private UnionCompetitionModelTeam? Team => _team?.Source;
     private bool _reenterHintPopupShowing;
@@ -101,16 +102,27 @@ public sealed class UIUnionCompetitionRuntimeHints : ScriptBehaviour
     {
         ClearModel();
         _competitionModel = model;
-        model.OnRoundFinishEvent += OnRoundFinish;
-        model.OnCompetitionFinishEvent += OnCompetitionFinish;
-        model.ProcessInfo.OnRoundProcessInfoChangedEvent += OnRoundProcessInfoChanged;
+        (_modelEvents ??= new(this, source =>
+        {
+            source.OnRoundFinishEvent += OnRoundFinish;
+            source.OnCompetitionFinishEvent += OnCompetitionFinish;
+            source.ProcessInfo.OnRoundProcessInfoChangedEvent += OnRoundProcessInfoChanged;
+        }, source =>
+        {
+            source.OnRoundFinishEvent -= OnRoundFinish;
+            source.OnCompetitionFinishEvent -= OnCompetitionFinish;
+            source.ProcessInfo.OnRoundProcessInfoChangedEvent -= OnRoundProcessInfoChanged;
+        })).Follow(model);
         ResetTeamModel(team);
         if (!_listening)
         {
-            EventCenter.AddListener(UnionCompetitionInnerEvents.TimerAnimationCountDown, OnCountDownWithSound);
-            EventCenter.AddListener(UnionCompetitionInnerEvents.TimerAnimationCountDownWithoutSound, OnCountDownWithoutSound);
-            EventCenter.AddListener(UnionCompetitionInnerEvents.NetworkBuzyStateChanged, OnNetworkBuzyStateChanged);
-            EventCenter.AddListener(UnionCompetitionInnerEvents.SuggestReenterOnNetworkInterrupted, OnSuggestReenter);
+            this.Listen(
+            [
+                (UnionCompetitionInnerEvents.TimerAnimationCountDown, OnCountDownWithSound),
+                (UnionCompetitionInnerEvents.TimerAnimationCountDownWithoutSound, OnCountDownWithoutSound),
+                (UnionCompetitionInnerEvents.NetworkBuzyStateChanged, OnNetworkBuzyStateChanged),
+                (UnionCompetitionInnerEvents.SuggestReenterOnNetworkInterrupted, OnSuggestReenter),
+            ]);
             _listening = true;
         }
         _countDownGraphic = _objCountDownAnimation?.GetComponentInChildren<SkeletonGraphic>(true);
@@ -290,25 +302,12 @@ public sealed class UIUnionCompetitionRuntimeHints : ScriptBehaviour
 
     private void ClearModel()
     {
-        if (_competitionModel is { } model)
-        {
-            model.OnRoundFinishEvent -= OnRoundFinish;
-            model.OnCompetitionFinishEvent -= OnCompetitionFinish;
-            model.ProcessInfo.OnRoundProcessInfoChangedEvent -= OnRoundProcessInfoChanged;
-        }
+        _modelEvents?.Follow(null);
         _competitionModel = null;
     }
 
     protected override void OnDestroy()
     {
-        if (_listening)
-        {
-            EventCenter.RemoveListener(UnionCompetitionInnerEvents.TimerAnimationCountDown, OnCountDownWithSound);
-            EventCenter.RemoveListener(UnionCompetitionInnerEvents.TimerAnimationCountDownWithoutSound, OnCountDownWithoutSound);
-            EventCenter.RemoveListener(UnionCompetitionInnerEvents.NetworkBuzyStateChanged, OnNetworkBuzyStateChanged);
-            EventCenter.RemoveListener(UnionCompetitionInnerEvents.SuggestReenterOnNetworkInterrupted, OnSuggestReenter);
-        }
-        _listening = false;
         ClearModel();
     }
 }

@@ -55,7 +55,6 @@ public sealed class UIUnionCompetitionSwitchCaptainItem : ScriptBehaviour
 
     protected override void OnDestroy()
     {
-        _buttonSwitch?.OnClick.RemoveListener(OnSwitchClick);
         OnSwitchCaptain = null;
         _memberInfo = null;
     }
@@ -105,7 +104,7 @@ public sealed class UIUnionCompetitionSwitchCaptain : UIWin
     {
         base.OnOpen(openParams);
         _closed = false;
-        EventCenter.AddListener(UnionCompetitionInnerEvents.PrepareToExit, OnPrepareToExit);
+        ListenWhileOpen(UnionCompetitionInnerEvents.PrepareToExit, OnPrepareToExit);
         _unionCompetitionModel = openParams as UnionCompetitionModel;
         _currentRsp = null;
         Rebuild(0);
@@ -158,13 +157,6 @@ public sealed class UIUnionCompetitionSwitchCaptain : UIWin
     {
         base.OnClose();
         _closed = true;
-        EventCenter.RemoveListener(UnionCompetitionInnerEvents.PrepareToExit, OnPrepareToExit);
-    }
-
-    protected override void OnWinDestroy()
-    {
-        base.OnWinDestroy();
-        _buttonClose?.OnClick.RemoveListener(CloseWithoutParam);
     }
 }
 
@@ -232,7 +224,7 @@ public sealed class UIUnionCompetitionRanking : UIWin
     {
         base.OnOpen(openParams);
         HTTP.SubmitProto(URLs.UnionCompetitionRank, new UnionCompetitionRankReq(), (_, proto) => OnRankReply(proto), 0f, false);
-        EventCenter.AddListener(UnionCompetitionInnerEvents.PrepareToExit, OnPrepareToExit);
+        ListenWhileOpen(UnionCompetitionInnerEvents.PrepareToExit, OnPrepareToExit);
     }
 
     public void OnRankReply(IMessage? proto)
@@ -263,18 +255,6 @@ public sealed class UIUnionCompetitionRanking : UIWin
     }
 
     private void OnPrepareToExit(object? _) => CloseWithoutParam();
-
-    protected override void OnClose()
-    {
-        base.OnClose();
-        EventCenter.RemoveListener(UnionCompetitionInnerEvents.PrepareToExit, OnPrepareToExit);
-    }
-
-    protected override void OnWinDestroy()
-    {
-        base.OnWinDestroy();
-        _closeBtn?.OnClick.RemoveListener(OnCloseClick);
-    }
 }
 
 /// <summary>Window 108: how the race is sailed; closes on its button or when the race is left.</summary>

@@ -33,11 +33,9 @@ public sealed class MiniShieldIconTransform : ScriptBehaviour
 
     protected override void Awake()
     {
-        EventCenter.AddListeners(Listeners);
+        this.Listen(Listeners);
         raycast?.GetComponent<Button>()?.OnClick.AddListener(ShowUIMiniShield);
     }
-
-    protected override void OnDestroy() => EventCenter.RemoveListeners(Listeners);
 
     protected override void OnEnable()
     {

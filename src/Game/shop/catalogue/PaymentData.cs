@@ -66,8 +66,7 @@ public static class PaymentData
             if (!state.listening)
             {
                 state.listening = true;
-                EventCenter.AddListener(EventNames.ProductInfoBack, OnOfficialInfoBack);
-                EventCenter.AddListener(EventNames.Logout, OnLogout);
+                EventCenter.ListenForSession([(EventNames.ProductInfoBack, OnOfficialInfoBack), (EventNames.Logout, OnLogout)]);
             }
             return state;
         }
@@ -406,11 +405,6 @@ public static class PaymentData
 
     private static void Drop(HostState state)
     {
-        if (state.listening)
-        {
-            EventCenter.RemoveListener(EventNames.ProductInfoBack, OnOfficialInfoBack);
-            EventCenter.RemoveListener(EventNames.Logout, OnLogout);
-        }
         state.listening = false;
         state.groups.Clear();
         state.items.Clear();

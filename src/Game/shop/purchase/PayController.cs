@@ -65,7 +65,6 @@ public static class PayController
         public PayTimer? s_sdkPayTimer;
         public bool Paying;
         public bool IsAutoTrading;
-        public bool listening;
     }
 
     private static HostState S => HostLocal<HostState>.Value;
@@ -81,11 +80,8 @@ public static class PayController
         var state = S;
         ExitPayTimer();
         state.s_payChannel = Utils.IsIPhone() ? new PayIOS() : !Utils.IsAndroid() ? new PayEditor() : Global.IsHalvernPlatform ? new PayHalvern() : new PayGoogle();
-        if (!state.listening)
-        {
-            EventCenter.AddListener(EventNames.PlatformDelivery, OnPlatformDelivery);
-            state.listening = true;
-        }
+        // Each login's: the logout's reset gives the next login a new bus.
+        EventCenter.ListenForSession(EventNames.PlatformDelivery, OnPlatformDelivery);
         AndroidNative.Install();
         IOSNative.Install();
     }
@@ -370,7 +366,6 @@ public static class PayController
     {
         if (kind == GameResetKind.Logout) return;
         var state = S;
-        if (state.listening) EventCenter.RemoveListener(EventNames.PlatformDelivery, OnPlatformDelivery);
         state.s_payChannel = new PayGoogle();
         state.s_param = new Param();
         state.s_payResultCache = null;
@@ -378,6 +373,5 @@ public static class PayController
         state.s_sdkPayTimer = null;
         state.Paying = false;
         state.IsAutoTrading = false;
-        state.listening = false;
     }
 }

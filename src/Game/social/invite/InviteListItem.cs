@@ -1,5 +1,6 @@
 using Engine.Scene;
 using Engine.UI;
+using Game.Core;
 
 namespace Game.Social;
 
@@ -9,9 +10,7 @@ public sealed class InviteListItem : ScriptBehaviour
     public Action? onInvite;
     public Button? inviteButton;
 
-    protected override void OnEnable() => inviteButton?.OnClick.AddListener(OnInvite);
-
-    protected override void OnDisable() => inviteButton?.OnClick.RemoveListener(OnInvite);
+    protected override void OnEnable() => this.ListenToWhileEnabled(inviteButton?.OnClick, OnInvite);
 
     public void OnInvite() => onInvite?.Invoke();
 }

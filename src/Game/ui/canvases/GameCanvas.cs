@@ -27,7 +27,6 @@ public sealed class GameCanvas : ScriptBehaviour
     public Canvas? World, Scene, Content, Popup, DynamicContent1, DynamicContent2, Top;
     public SceneObject? _disableContent, _disableUnderPopup, _disableAll;
     private bool _interactable = true;
-    private GameStateMgr? _states;
 
     protected override void Awake()
     {
@@ -39,23 +38,13 @@ public sealed class GameCanvas : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        _states = GameStateMgr.Instance;
-        if (_states is null) return;
-        _states.ContentEnabled.OnValueChanged += OnContentEnabled;
-        _states.UnderPopupEnabled.OnValueChanged += OnUnderPopupEnabled;
-        _states.InputEnabled.OnValueChanged += OnInputEnabled;
-        OnContentEnabled(_states.ContentEnabled);
-        OnUnderPopupEnabled(_states.UnderPopupEnabled);
-        OnInputEnabled(_states.InputEnabled);
-    }
-
-    protected override void OnDisable()
-    {
-        if (_states is null) return;
-        _states.ContentEnabled.OnValueChanged -= OnContentEnabled;
-        _states.UnderPopupEnabled.OnValueChanged -= OnUnderPopupEnabled;
-        _states.InputEnabled.OnValueChanged -= OnInputEnabled;
-        _states = null;
+        if (GameStateMgr.Instance is not { } states) return;
+        states.ContentEnabled.HearWhileEnabled(this, OnContentEnabled);
+        states.UnderPopupEnabled.HearWhileEnabled(this, OnUnderPopupEnabled);
+        states.InputEnabled.HearWhileEnabled(this, OnInputEnabled);
+        OnContentEnabled(states.ContentEnabled);
+        OnUnderPopupEnabled(states.UnderPopupEnabled);
+        OnInputEnabled(states.InputEnabled);
     }
 
     /// <summary>The plane distance of every layer canvas but the world's.</summary>

@@ -21,9 +21,11 @@ public sealed class RaycastHelper : ScriptBehaviour
 
     protected override void Awake() => _transform = Transform;
 
-    protected override void OnEnable() => Gestures.FingerTap += OnFingerTap;
-
-    protected override void OnDisable() => Gestures.FingerTap -= OnFingerTap;
+    protected override void OnEnable()
+    {
+        Gestures.FingerTap += OnFingerTap;
+        WhenDisabled(() => Gestures.FingerTap -= OnFingerTap);
+    }
 
     protected override void OnDestroy() => OnClick = null;
 

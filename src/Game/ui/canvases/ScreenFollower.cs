@@ -21,11 +21,10 @@ public abstract class ScreenFollower : ScriptBehaviour
     protected override void OnEnable()
     {
         Screen.SizeChanged += OnSizeChanged;
+        WhenDisabled(() => Screen.SizeChanged -= OnSizeChanged);
         if (!_laidOut) Follow();
         _laidOut = false;
     }
-
-    protected override void OnDisable() => Screen.SizeChanged -= OnSizeChanged;
 
     private void OnSizeChanged()
     {

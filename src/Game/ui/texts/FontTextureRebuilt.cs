@@ -10,9 +10,11 @@ public sealed class FontTextureRebuilt : ScriptBehaviour
 
     public bool IsDirty => isDirty;
 
-    protected override void Awake() => Font.TextureRebuilt += OnTextureRebuilt;
-
-    protected override void OnDestroy() => Font.TextureRebuilt -= OnTextureRebuilt;
+    protected override void Awake()
+    {
+        Font.TextureRebuilt += OnTextureRebuilt;
+        WhenDestroyed(() => Font.TextureRebuilt -= OnTextureRebuilt);
+    }
 
     public void OnTextureRebuilt(Font font) => isDirty = true;
 

@@ -8,6 +8,5 @@ public sealed class ButtonPressEvent
     private readonly UiEvent _event = new();
 
     public void AddListener(Action listener) => _event.AddListener(listener);
-    public void RemoveListener(Action listener) => _event.RemoveListener(listener);
     public void Invoke() => _event.Invoke();
 }

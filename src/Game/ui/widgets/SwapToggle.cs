@@ -37,5 +37,4 @@ public sealed class SwapToggle : ScriptBehaviour
     public void OnSwap() => isOn = !isOn;
 
     public void AddListener(Action action) => button?.OnClick.AddListener(action);
-    public void RemoveListener(Action action) => button?.OnClick.RemoveListener(action);
 }

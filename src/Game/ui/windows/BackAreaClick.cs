@@ -10,19 +10,12 @@ public sealed class BackAreaClick : ScriptBehaviour
 
     public Button btn => _btn ??= SceneObject.GetComponent<Button>() ?? SceneObject.AddComponent<Button>();
 
-    protected override void OnEnable() => AddListener();
-
-    protected override void OnDisable() => btn.OnClick.RemoveListener(OnClickArea);
-
-    public void AddListener()
-    {
-        btn.OnClick.RemoveListener(OnClickArea);
-        btn.OnClick.AddListener(OnClickArea);
-    }
+    // The button is the area's own: the listener goes with it; a disabled area does nothing.
+    protected override void Awake() => btn.OnClick.AddListener(OnClickArea);
 
     public void OnClickArea()
     {
-        if (UiHooks.Current.IsBackAreaHeld) return;
+        if (!Enabled || UiHooks.Current.IsBackAreaHeld) return;
         PhysicalBtnBack.OnClick();
     }
 }

@@ -15,6 +15,7 @@ public sealed class PhysicalBtnBack
     private sealed class Holder
     {
         public PhysicalBtnBack? instance;
+        public readonly ListenerBag listeners = new(); // the current instance's
     }
 
     /// <summary>The instance <see cref="Init"/> made in the running engine loop, if any.</summary>
@@ -36,14 +37,10 @@ public sealed class PhysicalBtnBack
     /// <summary>Makes the instance and starts listening, with an empty stack (the main controller, at each login).</summary>
     public static void Init()
     {
-        if (btnBack is not null)
-        {
-            EventCenter.RemoveListener(EventNames.OpenWindow, btnBack._onOpen);
-            EventCenter.RemoveListener(EventNames.CloseWindow, btnBack._onClose);
-        }
-        var back = EngineLoop.Current.State<Holder>().instance = new PhysicalBtnBack();
-        EventCenter.AddListener(EventNames.OpenWindow, back._onOpen);
-        EventCenter.AddListener(EventNames.CloseWindow, back._onClose);
+        var holder = EngineLoop.Current.State<Holder>();
+        holder.listeners.Clear();
+        var back = holder.instance = new PhysicalBtnBack();
+        holder.listeners.Listen([(EventNames.OpenWindow, back._onOpen), (EventNames.CloseWindow, back._onClose)]);
     }
 
     /// <summary>Whether the back key does nothing now: the game holds it, or a panel that disables it shows.</summary>

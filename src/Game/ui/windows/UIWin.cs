@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using Engine.Scene;
+using Engine.UI;
 using Game.Core;
 
 namespace Game.UI.Windows;
@@ -57,6 +58,7 @@ public abstract class UIWin : ScriptBehaviour
     {
         if (UIManager.Instance is { } manager && ID != WinID.None) manager.UnloadAssetRequest(ID, this);
         OnWinDestroy();
+        EndOpen();
     }
 
     protected virtual void OnAwake() { }
@@ -77,6 +79,36 @@ public abstract class UIWin : ScriptBehaviour
     protected virtual void OnClose() => UIManager.Instance?.OnCloseWin(this);
 
     protected virtual void OnWinDestroy() { }
+
+    private List<Action>? _whenClosed;
+
+    /// <summary>
+    /// Runs <paramref name="undo"/> once when the window is next closed (after its <see cref="OnClose"/>) or destroyed:
+    /// what an open takes, such as a listener added in <see cref="OnOpen"/>, it gives back here.
+    /// </summary>
+    protected void WhenClosed(Action undo) => (_whenClosed ??= []).Add(undo);
+
+    /// <summary>Registers a listener while the window is open (called from <see cref="OnOpen"/>; see <see cref="WhenClosed"/>).</summary>
+    protected void ListenWhileOpen(string name, Action<object?> handler)
+    {
+        EventCenter.AddListener(name, handler);
+        WhenClosed(() => EventCenter.RemoveListener(name, handler));
+    }
+
+    /// <summary>Adds a listener to a control while the window is open (called from <see cref="OnOpen"/>; see <see cref="WhenClosed"/>).</summary>
+    protected void ListenWhileOpen(UiEvent? control, Action listener)
+    {
+        if (control is null) return;
+        control.AddListener(listener);
+        WhenClosed(() => control.RemoveListener(listener));
+    }
+
+    private void EndOpen()
+    {
+        if (_whenClosed is not { } undos) return;
+        _whenClosed = null;
+        foreach (var undo in undos) undo();
+    }
 
     /// <summary>
     /// Opens the window: keeps the close callback (replacing an earlier one), shows the popup, which takes
@@ -105,6 +137,7 @@ public abstract class UIWin : ScriptBehaviour
         }
         IsOpened = false;
         OnClose();
+        EndOpen();
         var callback = _onCloseCallback;
         _onCloseCallback = null;
         callback?.Invoke(msg);

@@ -50,8 +50,6 @@ public sealed class BetRotateModel : ScriptBehaviour
     protected override void OnDestroy()
     {
         if (s_instance == this) s_instance = null;
-        _buttonAdd?.OnClick.RemoveListener(OnButtonAddClick);
-        _buttonSub?.OnClick.RemoveListener(OnButtonSubClick);
     }
 
     public void OnButtonAddClick() => AddOrSubMultiple(+1);

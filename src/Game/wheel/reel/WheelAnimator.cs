@@ -67,13 +67,8 @@ public sealed class WheelAnimator : CameraDrivenAnimator
     protected override void Start()
     {
         _hudShown = GameStateMgr.Instance?.UIMainVisible;
-        if (_hudShown is not null) _hudShown.OnValueChanged += OnHudShown;
+        _hudShown?.Hear(this, OnHudShown);
         ShowButton();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_hudShown is not null) _hudShown.OnValueChanged -= OnHudShown;
     }
 
     private void OnHudShown(bool _) => ShowButton();

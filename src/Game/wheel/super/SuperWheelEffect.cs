@@ -96,14 +96,13 @@ public sealed class SuperWheelEffect : ScriptBehaviour
             canvasGroup.SceneObject.SetActive(false);
         }
         wheelTexts?.Init(Global.superWheelConfigs.GetItems(), 1);
-        EventCenter.AddListeners(_listeners);
+        this.Listen(_listeners);
     }
 
     protected override void OnEnable() => OnCountChange(Global.wheelData.superWheelData.remainSpinCount);
 
     protected override void OnDestroy()
     {
-        EventCenter.RemoveListeners(_listeners);
         RemoveShowEffect();
         if (Audio_loop_Id != 0) AudioPlayer.Instance.Stop(Audio_loop_Id);
     }

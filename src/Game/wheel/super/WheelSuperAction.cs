@@ -26,6 +26,7 @@ public sealed class WheelSuperAction(Wheel wheel) : WheelActionInterface
 
     private WheelType _lastType = WheelType.Normal;
     private int _lastMultiple;
+    private readonly ListenerBag _listeners = new(); // while the super wheel is the current one
 
     private static SuperWheelDataBase State => Global.wheelData.superWheelData;
 
@@ -33,8 +34,7 @@ public sealed class WheelSuperAction(Wheel wheel) : WheelActionInterface
     {
         _lastMultiple = BetData.Multiple;
         _lastType = wheel.CurrentType == WheelType.Super ? WheelType.Normal : wheel.CurrentType;
-        EventCenter.AddListener(EventNames.SuperWheelStatusChange, OnWheelStep);
-        EventCenter.AddListener(EventNames.SuperWheelAniStatusChange, OnSuperStep);
+        _listeners.Listen([(EventNames.SuperWheelStatusChange, OnWheelStep), (EventNames.SuperWheelAniStatusChange, OnSuperStep)]);
     }
 
     public IEnumerator LoadAsset(object? args)
@@ -45,11 +45,7 @@ public sealed class WheelSuperAction(Wheel wheel) : WheelActionInterface
 
     public void OnNewIsland() => EventCenter.Invoke(EventNames.SuperWheelAniStatusChange, SuperWheelAniStatus.HideFinish);
 
-    public void OnSwitch(WheelType type)
-    {
-        EventCenter.RemoveListener(EventNames.SuperWheelStatusChange, OnWheelStep);
-        EventCenter.RemoveListener(EventNames.SuperWheelAniStatusChange, OnSuperStep);
-    }
+    public void OnSwitch(WheelType type) => _listeners.Clear();
 
     public HTTPOperation FormatOperation(WheelSpin spin) => HTTP.Submit(URLs.SuperWheel, null, false);
 

@@ -19,7 +19,14 @@ public sealed class TestWindow : UIWin
 
     protected override void OnAwake() => Journal.Add("awake:" + SceneObject.Name);
 
-    protected override void OnOpen(object? openParams) => Journal.Add($"open:{IdName}:{openParams}");
+    /// <summary>What a test window hears while it is open ("heard:UISocialShare").</summary>
+    public const string OpenProbe = "TestWindowOpenProbe";
+
+    protected override void OnOpen(object? openParams)
+    {
+        Journal.Add($"open:{IdName}:{openParams}");
+        ListenWhileOpen(OpenProbe, _ => Journal.Add("heard:" + IdName));
+    }
 
     protected override void OnClose()
     {
