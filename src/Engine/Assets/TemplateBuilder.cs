@@ -71,8 +71,7 @@ public sealed partial class TemplateBuilder
         _steps.Add((node, context) => context.Wiring.Add(() =>
         {
             var owner = node.GetComponent<TOwner>();
-            var at = path.Length == 0 ? node.Transform : node.Transform.Find(path);
-            TTarget? target = at is null ? null : at.SceneObject as TTarget ?? at as TTarget ?? at.SceneObject.GetComponent<TTarget>();
+            var target = Target<TTarget>(node, path);
             if (owner is null || target is null)
             {
                 Log.Error($"{node.Transform.Path}: cannot wire {typeof(TOwner).Name} to {typeof(TTarget).Name} at '{path}'", LogTag);
@@ -81,6 +80,36 @@ public sealed partial class TemplateBuilder
             assign(owner, target);
         }));
         return this;
+    }
+
+    /// <summary>
+    /// Wires an array field of this node's <typeparamref name="TOwner"/> to what sits at each of <paramref name="paths"/>,
+    /// as <see cref="Ref{TOwner,TTarget}"/> finds one: element i is what sits at the i-th path. A missing path or
+    /// component is logged and its element left null.
+    /// </summary>
+    public TemplateBuilder RefAll<TOwner, TTarget>(IEnumerable<string> paths, Action<TOwner, TTarget[]> assign)
+        where TOwner : class where TTarget : class
+    {
+        string[] all = [.. paths];
+        _steps.Add((node, context) => context.Wiring.Add(() =>
+        {
+            var targets = new TTarget[all.Length];
+            for (int i = 0; i < all.Length; i++)
+            {
+                if (Target<TTarget>(node, all[i]) is { } target) targets[i] = target;
+                else Log.Error($"{node.Transform.Path}: cannot wire {typeof(TOwner).Name} to {typeof(TTarget).Name} at '{all[i]}'", LogTag);
+            }
+            if (node.GetComponent<TOwner>() is { } owner) assign(owner, targets);
+            else Log.Error($"{node.Transform.Path}: cannot wire {typeof(TTarget).Name}s to a missing {typeof(TOwner).Name}", LogTag);
+        }));
+        return this;
+    }
+
+    // What sits at a path below a node ("" for the node itself): the object, its transform, or its component of the type.
+    private static TTarget? Target<TTarget>(SceneObject node, string path) where TTarget : class
+    {
+        var at = path.Length == 0 ? node.Transform : node.Transform.Find(path);
+        return at is null ? null : at.SceneObject as TTarget ?? at as TTarget ?? at.SceneObject.GetComponent<TTarget>();
     }
 
     /// <summary>
