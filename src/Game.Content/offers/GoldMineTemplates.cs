@@ -159,13 +159,9 @@ public static class GoldMineTemplates
             .Child("Miner0", miner => Miner(miner, new Vector3(-0.9f, 0.55f, -0.8f)))
             .Child("Miner1", miner => Miner(miner, new Vector3(0.1f, 0.5f, -1.2f)))
             .Child("Miner2", miner => Miner(miner, new Vector3(1.6f, 0.45f, -0.2f)))
-            .Configure(node =>
-            {
-                var mine = node.GetComponent<SavingPotObject>()!;
-                mine.wood = node.Transform.Find("Wood");
-                mine.particle = node.Transform.Find("Dust")?.SceneObject.GetComponent<Engine.Effects.ParticleSystem>();
-                mine.miners = [.. Enumerable.Range(0, 3).Select(i => node.Transform.Find("Miner" + i)!.SceneObject.GetComponent<Miners>()!)];
-            });
+            .Ref<SavingPotObject, Transform>("Wood", (m, t) => m.wood = t)
+            .Ref<SavingPotObject, Engine.Effects.ParticleSystem>("Dust", (m, p) => m.particle = p)
+            .RefAll<SavingPotObject, Miners>(Widgets.Numbered("Miner", 3), (m, v) => m.miners = v);
 
     private static TemplateBuilder Model(TemplateBuilder node, Mesh mesh, Vector3 position) =>
         node.Configure(o => o.Transform.LocalPosition = position)

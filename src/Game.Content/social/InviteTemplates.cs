@@ -208,11 +208,7 @@ public sealed class InviteTemplates : IContentSet
         .Ref<TaskCenterContentRecall, SceneObject>("Rows/Lapsed", (t, o) => t._canRecallRow = o)
         .Ref<TaskCenterContentRecall, SceneObject>("Rows/Returned", (t, o) => t._hasRecallRow = o)
         .Ref<TaskCenterContentRecall, SceneObject>("StageTip", (t, o) => t._stageTip = o)
-        .Configure(node =>
-        {
-            var recall = node.GetComponent<TaskCenterContentRecall>()!;
-            recall._stageTipItems = [.. Enumerable.Range(0, 2).Select(i => node.Transform.Find("StageTip/Rewards/Reward" + i)!.SceneObject.GetComponent<RewardPreviewItem>()!)];
-        })
+        .RefAll<TaskCenterContentRecall, RewardPreviewItem>(Widgets.Numbered("StageTip/Rewards/Reward", 2), (r, v) => r._stageTipItems = [.. v])
         .Hidden();
 
     /// <summary>A stage box: the chest (touched to claim or to see its reward), its glow, its claimed mark and its need.</summary>

@@ -3,12 +3,13 @@ using Engine.Animation;
 using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Engine.Scene;
 using Engine.UI;
 using Game.Content.Sprites;
 using Game.Content.Styling;
-using Game.Wheel;
 using Game.Wheel.Bet;
 using Game.Wheel.Reel;
+using Game.Wheel;
 
 namespace Game.Content.Wheel;
 
@@ -126,18 +127,14 @@ public static class WheelLook
                         .Label("", 24f, Style.Gold, WheelContent.AmountLabel))
                     .Hidden()))
             .Box("Camera", Anchors.Centre, Vector2.Zero, Vector2.Zero, _ => { })
-            .Configure(node =>
-            {
-                var effects = node.GetComponent<WheelHandbookEffects>()!;
-                effects._bg = node.Transform.Find("Background")!.SceneObject.GetComponent<Image>();
-                effects._role = node.Transform.Find("Role")!.SceneObject.GetComponent<Image>();
-                effects._roleEffect = node.Transform.Find("RoleEffect")!.SceneObject.GetComponent<Image>();
-                effects._split = node.Transform.Find("Split")!.SceneObject;
-                effects._stars = node.Transform.Find("Stars")!.SceneObject;
-                effects._container = node.Transform.Find("Container");
-                effects._effectItem = node.Transform.Find("Container/Item")!.SceneObject;
-                effects._cameraTrans = node.Transform.Find("Camera");
-            });
+            .Ref<WheelHandbookEffects, Image>("Background", (e, i) => e._bg = i)
+            .Ref<WheelHandbookEffects, Image>("Role", (e, i) => e._role = i)
+            .Ref<WheelHandbookEffects, Image>("RoleEffect", (e, i) => e._roleEffect = i)
+            .Ref<WheelHandbookEffects, SceneObject>("Split", (e, o) => e._split = o)
+            .Ref<WheelHandbookEffects, SceneObject>("Stars", (e, o) => e._stars = o)
+            .Ref<WheelHandbookEffects, Transform>("Container", (e, t) => e._container = t)
+            .Ref<WheelHandbookEffects, SceneObject>("Container/Item", (e, o) => e._effectItem = o)
+            .Ref<WheelHandbookEffects, Transform>("Camera", (e, t) => e._cameraTrans = t);
 
     private static void NotATarget(Graphic graphic) => graphic.RaycastTarget = false;
 

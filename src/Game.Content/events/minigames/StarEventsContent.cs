@@ -186,16 +186,12 @@ public sealed class StarEventsContent : IContentSet
                 .HorizontalList(4f, alignment: TextAnchor.MiddleCenter)
                 .Box("Star", Anchors.Centre, Vector2.Zero, new Vector2(30), icon => icon.Picture(SpritePaths.Star))
                 .Box("Num", Anchors.Centre, Vector2.Zero, new Vector2(90, 36), num => num.Value("0", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft)))
-            .Configure(node =>
-            {
-                var box = node.GetComponent<StarUpBox>()!;
-                box.starNum = Get<Text>(node.Transform, "Need/Num");
-                box.okImage = node.Transform.Find("Ok")?.SceneObject;
-                box.claimGlow = node.Transform.Find("Glow")?.SceneObject;
-                box.readyTag = node.Transform.Find("Ready")?.SceneObject;
-                box.button = Get<Button>(node.Transform, "Chest");
-                box.skeleton = Get<SkeletonGraphic>(node.Transform, "Chest/Spine");
-            });
+            .Ref<StarUpBox, Text>("Need/Num", (b, t) => b.starNum = t)
+            .Ref<StarUpBox, SceneObject>("Ok", (b, o) => b.okImage = o)
+            .Ref<StarUpBox, SceneObject>("Glow", (b, o) => b.claimGlow = o)
+            .Ref<StarUpBox, SceneObject>("Ready", (b, o) => b.readyTag = o)
+            .Ref<StarUpBox, Button>("Chest", (b, v) => b.button = v)
+            .Ref<StarUpBox, SkeletonGraphic>("Chest/Spine", (b, s) => b.skeleton = s);
 
     // ---- the diamond maker (188) ----
 
@@ -336,16 +332,11 @@ public sealed class StarEventsContent : IContentSet
                 .Box("Tip", Anchors.Centre, new Vector2(0, 10), new Vector2(460, 110), text => text.FitCaption("", Style.BodySize))
                 .Box("Left", Anchors.Centre, new Vector2(0, -70), new Vector2(300, 40), text => text.Value("", Style.BodySize, Style.DeepSea))
                 .TextButton("Go", SpritePaths.ButtonGreen, "UI.DiamondMaker.goShop", Anchors.Bottom, new Vector2(0, 66), new Vector2(260, 76)), closeButton: true)
-            .Configure(node =>
-            {
-                var tip = node.GetComponent<UIDiamondMakerTip>()!;
-                var frame = node.Transform.Find(Container)!;
-                tip.ID = WinID.UIDiamondMakerTip;
-                tip._btnClose = Get<Button>(frame, "Close");
-                tip._btnGo2Shop = Get<Button>(frame, "Go");
-                tip._tip = Get<Text>(frame, "Tip");
-                tip._leftTime = Get<Text>(frame, "Left");
-            });
+            .Ref<UIDiamondMakerTip, Button>(Container + "/Close", (t, b) => t._btnClose = b)
+            .Ref<UIDiamondMakerTip, Button>(Container + "/Go", (t, b) => t._btnGo2Shop = b)
+            .Ref<UIDiamondMakerTip, Text>(Container + "/Tip", (t, v) => t._tip = v)
+            .Ref<UIDiamondMakerTip, Text>(Container + "/Left", (t, v) => t._leftTime = v)
+            .Configure(node => node.GetComponent<UIDiamondMakerTip>()!.ID = WinID.UIDiamondMakerTip);
 
     public static TemplateBuilder MakerRule() =>
         DialogTemplates.Window("UI_DiamondMakerRule")
@@ -404,21 +395,16 @@ public sealed class StarEventsContent : IContentSet
                 .Box("MinTip", Anchors.Bottom, new Vector2(0, 210), new Vector2(540, 44), t => t.Value("", Style.BodySize).Fits(Style.BodySize))
                 .Box("LeftArea", Anchors.Bottom, new Vector2(0, 210), new Vector2(540, 44), area => area.Fill("Text", t => t.Value("", Style.BodySize, Style.Leaf)).Hidden())
                 .TextButton("Play", SpritePaths.ButtonGreen, "UI.Online.play", Anchors.Bottom, new Vector2(0, 90), new Vector2(300, 96)), closeButton: true)
-            .Configure(node =>
-            {
-                var window = node.GetComponent<UIOnline>()!;
-                var frame = node.Transform.Find(Container)!;
-                window.ID = WinID.UIOnline;
-                window._closeBtn = Get<Button>(frame, "Close");
-                window._lotteryBtn = Get<Button>(frame, "Play");
-                window._lotteryPanel = Get<LotteryPanel>(frame, "LotteryPanelAnchor/LotteryPanel");
-                window._minTipText = Get<Text>(frame, "MinTip");
-                window._leftCountAreaGo = frame.Find("LeftArea")?.SceneObject;
-                window._leftCountText = Get<Text>(frame, "LeftArea/Text");
-                window._timeDescText = Get<Text>(frame, "Time");
-                window._todayRewardImgGO = frame.Find("Today")?.SceneObject;
-                window._congratulationsImgGO = frame.Find("Congratulations")?.SceneObject;
-            });
+            .Ref<UIOnline, Button>(Container + "/Close", (w, b) => w._closeBtn = b)
+            .Ref<UIOnline, Button>(Container + "/Play", (w, b) => w._lotteryBtn = b)
+            .Ref<UIOnline, LotteryPanel>(Container + "/LotteryPanelAnchor/LotteryPanel", (w, l) => w._lotteryPanel = l)
+            .Ref<UIOnline, Text>(Container + "/MinTip", (w, t) => w._minTipText = t)
+            .Ref<UIOnline, SceneObject>(Container + "/LeftArea", (w, o) => w._leftCountAreaGo = o)
+            .Ref<UIOnline, Text>(Container + "/LeftArea/Text", (w, t) => w._leftCountText = t)
+            .Ref<UIOnline, Text>(Container + "/Time", (w, t) => w._timeDescText = t)
+            .Ref<UIOnline, SceneObject>(Container + "/Today", (w, o) => w._todayRewardImgGO = o)
+            .Ref<UIOnline, SceneObject>(Container + "/Congratulations", (w, o) => w._congratulationsImgGO = o)
+            .Configure(node => node.GetComponent<UIOnline>()!.ID = WinID.UIOnline);
 
     private const float RingRadius = 185f;
 
