@@ -66,15 +66,23 @@ public sealed partial class TemplateBuilder
     /// <typeparamref name="TTarget"/>. A missing path or component is logged and left unwired.
     /// </summary>
     public TemplateBuilder Ref<TOwner, TTarget>(string path, Action<TOwner, TTarget> assign)
+        where TOwner : class where TTarget : class => Ref("", path, assign);
+
+    /// <summary>
+    /// <see cref="Ref{TOwner,TTarget}(string,Action{TOwner,TTarget})"/> for a <typeparamref name="TOwner"/> that sits at
+    /// <paramref name="ownerPath"/> below this node, wired to what sits at <paramref name="path"/> below this node: one
+    /// part of a tree pointing at another beside it.
+    /// </summary>
+    public TemplateBuilder Ref<TOwner, TTarget>(string ownerPath, string path, Action<TOwner, TTarget> assign)
         where TOwner : class where TTarget : class
     {
         _steps.Add((node, context) => context.Wiring.Add(() =>
         {
-            var owner = node.GetComponent<TOwner>();
+            var owner = Target<TOwner>(node, ownerPath);
             var target = Target<TTarget>(node, path);
             if (owner is null || target is null)
             {
-                Log.Error($"{node.Transform.Path}: cannot wire {typeof(TOwner).Name} to {typeof(TTarget).Name} at '{path}'", LogTag);
+                Log.Error($"{node.Transform.Path}: cannot wire {typeof(TOwner).Name}{(ownerPath.Length == 0 ? "" : $" at '{ownerPath}'")} to {typeof(TTarget).Name} at '{path}'", LogTag);
                 return;
             }
             assign(owner, target);
@@ -88,6 +96,10 @@ public sealed partial class TemplateBuilder
     /// component is logged and its element left null.
     /// </summary>
     public TemplateBuilder RefAll<TOwner, TTarget>(IEnumerable<string> paths, Action<TOwner, TTarget[]> assign)
+        where TOwner : class where TTarget : class => RefAll("", paths, assign);
+
+    /// <summary><see cref="RefAll{TOwner,TTarget}(IEnumerable{string},Action{TOwner,TTarget[]})"/> for a <typeparamref name="TOwner"/> at <paramref name="ownerPath"/> below this node.</summary>
+    public TemplateBuilder RefAll<TOwner, TTarget>(string ownerPath, IEnumerable<string> paths, Action<TOwner, TTarget[]> assign)
         where TOwner : class where TTarget : class
     {
         string[] all = [.. paths];
@@ -99,8 +111,8 @@ public sealed partial class TemplateBuilder
                 if (Target<TTarget>(node, all[i]) is { } target) targets[i] = target;
                 else Log.Error($"{node.Transform.Path}: cannot wire {typeof(TOwner).Name} to {typeof(TTarget).Name} at '{all[i]}'", LogTag);
             }
-            if (node.GetComponent<TOwner>() is { } owner) assign(owner, targets);
-            else Log.Error($"{node.Transform.Path}: cannot wire {typeof(TTarget).Name}s to a missing {typeof(TOwner).Name}", LogTag);
+            if (Target<TOwner>(node, ownerPath) is { } owner) assign(owner, targets);
+            else Log.Error($"{node.Transform.Path}: cannot wire {typeof(TTarget).Name}s to a missing {typeof(TOwner).Name} at '{ownerPath}'", LogTag);
         }));
         return this;
     }

@@ -7,9 +7,9 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Content.Sprites;
 using Game.Content.Styling;
+using Game.Wheel;
 using Game.Wheel.Bet;
 using Game.Wheel.Reel;
-using Game.Wheel;
 
 namespace Game.Content.Wheel;
 
@@ -99,12 +99,8 @@ public static class WheelLook
                     label.RaycastTarget = false;
                     (label.ResizeTextForBestFit, label.ResizeTextMaxSize, label.ResizeTextMinSize) = (true, 18, 11);
                 }), inset: size * 0.06f), pivot: new Vector2(0.5f, 0f))
-            .Configure(node =>
-            {
-                var wave = node.Transform.Find("Water")!.SceneObject.GetComponent<WheelWaterWave>()!;
-                wave._waterRenderer = node.Transform.Find("Water")!.SceneObject.GetComponent<Image>();
-                wave._superWheelBtnEffect = [node.Transform.Find("Full")!.SceneObject];
-            });
+            .Ref<WheelWaterWave, Image>("Water", "Water", (wave, image) => wave._waterRenderer = image)
+            .RefAll<WheelWaterWave, SceneObject>("Water", ["Full"], (wave, full) => wave._superWheelBtnEffect = full);
 
     /// <summary>The reel's hide and show around a skin change.</summary>
     public static void SkinChange(TemplateBuilder reel) => reel
@@ -139,26 +135,17 @@ public static class WheelLook
     private static void NotATarget(Graphic graphic) => graphic.RaycastTarget = false;
 
     /// <summary>Wires the wheel's references to the parts above.</summary>
-    public static void Wire(Engine.Scene.SceneObject root)
-    {
-        var wheel = root.GetComponent<Game.Wheel.Wheel>()!;
-        var superPlace = root.Transform.Find(SuperWheelBody)!;
-        wheel.superWheelBody = superPlace.SceneObject;
-        var body = root.Transform.Find(Body)!;
-        var mover = body.SceneObject.GetComponent<WheelAnimator>()!;
-        mover.animator = body.SceneObject.GetComponent<Animator>();
-        mover.wheel = body;
-        mover.superWheel = superPlace;
-        mover.superWheelButton = root.Transform.Find(SuperWheelButton)!.SceneObject;
-        var reel = root.Transform.Find(Content.Wheel.WheelPaths.Reel)!;
-        wheel.guideAnimator = reel.SceneObject.GetComponent<WheelGuideAnimator>();
-        wheel.wheelBody = body;
-        wheel.staticDecoration = [reel.Find("Disc")!.SceneObject.GetComponent<Image>()!];
-        var handbook = root.Transform.Find(HandbookEffects)!.SceneObject.GetComponent<WheelHandbookEffects>()!;
-        handbook._dynamicTexts = root.GetComponent<WheelBetTextAni>();
-        var button = root.Transform.Find(ButtonMover)!.SceneObject.GetComponent<WheelButtonAnimator>()!;
-        button.container = root.Transform.Find(Content.Wheel.WheelPaths.SpinButton);
-    }
+    public static TemplateBuilder Wire(TemplateBuilder root) => root
+        .Ref<Game.Wheel.Wheel, SceneObject>(SuperWheelBody, (wheel, o) => wheel.superWheelBody = o)
+        .Ref<WheelAnimator, Animator>(Body, Body, (mover, animator) => mover.animator = animator)
+        .Ref<WheelAnimator, Transform>(Body, Body, (mover, t) => mover.wheel = t)
+        .Ref<WheelAnimator, Transform>(Body, SuperWheelBody, (mover, t) => mover.superWheel = t)
+        .Ref<WheelAnimator, SceneObject>(Body, SuperWheelButton, (mover, o) => mover.superWheelButton = o)
+        .Ref<Game.Wheel.Wheel, WheelGuideAnimator>(Content.Wheel.WheelPaths.Reel, (wheel, guide) => wheel.guideAnimator = guide)
+        .Ref<Game.Wheel.Wheel, Transform>(Body, (wheel, t) => wheel.wheelBody = t)
+        .RefAll<Game.Wheel.Wheel, Image>([Content.Wheel.WheelPaths.Reel + "/Disc"], (wheel, disc) => wheel.staticDecoration = disc)
+        .Ref<WheelHandbookEffects, WheelBetTextAni>(HandbookEffects, "", (handbook, texts) => handbook._dynamicTexts = texts)
+        .Ref<WheelButtonAnimator, Transform>(ButtonMover, Content.Wheel.WheelPaths.SpinButton, (button, t) => button.container = t);
 
     // "hide" shrinks the reel away, "show" brings it back with a small overshoot.
     private static AnimatorController SkinChangeController()
