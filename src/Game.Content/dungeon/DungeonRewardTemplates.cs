@@ -145,13 +145,8 @@ public static class DungeonRewardTemplates
             .Picture(DungeonContent.BadgeSprite)
             .Fill("Text", t => t.Value("", Style.SmallSize, Style.Ink), inset: 4f)
             .Hidden())
-        .Configure(node =>
-        {
-            var plate = node.Transform.Find("Plate")!.SceneObject;
-            var display = node.GetComponent<DungeonMultipleRewardDisplay>()!;
-            display._objs = [plate];
-            display._texts = [plate.Transform.Find("Text")!.SceneObject.GetComponent<Text>()!];
-        });
+        .RefAll<DungeonMultipleRewardDisplay, SceneObject>(["Plate"], (d, plates) => d._objs = plates)
+        .RefAll<DungeonMultipleRewardDisplay, Text>(["Plate/Text"], (d, texts) => d._texts = texts);
 
     // ---- the friends' bosses ----
 
