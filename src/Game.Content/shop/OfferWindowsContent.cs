@@ -263,14 +263,9 @@ public sealed class OfferWindowsContent : IContentSet
                 .Ref<UIVIPEarning, Image>("Bar/Fill", (p, i) => p.slider = i)
                 .Ref<UIVIPEarning, Text>("Bar/Text", (p, t) => p.schedule = t)
                 .Ref<UIVIPEarning, Text>("LeftDays", (p, t) => p._leftDays = t))
-            // The mask beside the panel, not under it: found from the root.
-            .Configure(node =>
-            {
-                var panel = node.Transform.Find("Panel")!.SceneObject.GetComponent<UIVIPEarning>()!;
-                var mask = node.Transform.Find("Mask")!.SceneObject;
-                panel.mask = mask.GetComponent<Game.Guide.GuideMaskNew>();
-                panel.canvasGroup = mask.GetComponent<CanvasGroup>();
-            });
+            // The mask beside the panel, not under it.
+            .Ref<UIVIPEarning, Game.Guide.GuideMaskNew>("Panel", "Mask", (p, m) => p.mask = m)
+            .Ref<UIVIPEarning, CanvasGroup>("Panel", "Mask", (p, g) => p.canvasGroup = g);
 
     private static readonly Engine.Mathematics.Color MaskShade = new(0.02f, 0.06f, 0.12f, 1f);
 

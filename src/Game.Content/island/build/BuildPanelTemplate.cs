@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Assets;
 using Engine.Rendering;
+using Engine.Scene;
 using Engine.UI;
 using Game.Content.MainScene;
 using Game.Content.Sprites;
@@ -169,11 +170,7 @@ public sealed class BuildPanelTemplate : IContentSet
                     .Hidden(), pivot: new Vector2(1, 1))
                 .Hidden(), pivot: new Vector2(1f, 1f));
         }
-        handbook.Configure(o =>
-        {
-            var entrances = o.GetComponent<HandbookEntranceInBuild>()!;
-            entrances.btns = [.. Enumerable.Range(1, UIIslandUpgrade.SlotCount).Select(slot => o.Transform.Find("Entrance" + slot)!.SceneObject)];
-        });
+        handbook.RefAll<HandbookEntranceInBuild, SceneObject>(Enumerable.Range(1, UIIslandUpgrade.SlotCount).Select(slot => "Entrance" + slot), (e, buttons) => e.btns = buttons);
     }
 
     // The row's parts and its two looks, with and without a mini shield.
