@@ -270,6 +270,5 @@ public sealed class MessageCenterContent : IContentSet
             .Ref<MailItem, SceneObject>("Detail/Delete", (m, o) => m._deleteButtonGO = o)
             .Ref<MailItem, Button>("Detail/RewardRoot/GetReward", (m, b) => m._rewardBtutton = b)
             .Ref<MailItem, Text>("Detail/RewardRoot/GetReward/Text", (m, t) => m._rewardButtonText = t)
-            .Configure(node => node.GetComponent<MailItem>()!._rewardItemList =
-                node.Transform.Find("Detail/RewardRoot/Rewards")!.SceneObject.GetComponentsInChildren<RewardPreviewItem>(includeInactive: true));
+            .Ref<MailItem, SceneObject>("Detail/RewardRoot/Rewards", (m, at) => m._rewardItemList = at.GetComponentsInChildren<RewardPreviewItem>(includeInactive: true));
 }

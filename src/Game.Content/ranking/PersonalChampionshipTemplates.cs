@@ -125,8 +125,7 @@ public static class PersonalChampionshipTemplates
             .Ref<UIPersonalChampionship, Text>(F + "Time/Text", (w, t) => w._countDown = t)
             .Ref<UIPersonalChampionship, Text>(F + "Level", (w, t) => w._levelText = t)
             .Ref<UIPersonalChampionship, SceneObject>(F + "Loading", (w, o) => w._loading = o)
-            .Configure(node => node.GetComponent<UIPersonalChampionship>()!._rewardItems =
-                [.. node.Transform.Find(F + "Rewards")!.SceneObject.GetComponentsInChildren<RewardPreviewItem>(includeInactive: true)]);
+            .Ref<UIPersonalChampionship, SceneObject>(F + "Rewards", (w, at) => w._rewardItems = [.. at.GetComponentsInChildren<RewardPreviewItem>(includeInactive: true)]);
 
     // A reward slot that explains a shield or a discount card when tapped.
     private static TemplateBuilder RewardSlot(string name, float x) => ChampionshipWindowTemplates.PreviewItem(name, x, 96).Button();
