@@ -257,6 +257,5 @@ public static class GradingListTemplates
             .Ref<UIGradingRuleRewardItem, Image>("Grading0", (r, i) => r._grading0 = i)
             .Ref<UIGradingRuleRewardItem, Image>("Next/Grading1", (r, i) => r._grading1 = i)
             .Ref<UIGradingRuleRewardItem, SceneObject>("Next", (r, o) => r._nextGrading = o)
-            .Configure(node => node.GetComponent<UIGradingRuleRewardItem>()!._rewards =
-                [.. node.Transform.Find("Items")!.SceneObject.GetComponentsInChildren<UIGradingRewardPreviewItem>(includeInactive: true)]);
+            .Ref<UIGradingRuleRewardItem, SceneObject>("Items", (r, at) => r._rewards = [.. at.GetComponentsInChildren<UIGradingRewardPreviewItem>(includeInactive: true)]);
 }
