@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace LocalServer.State;
 
 /// <summary>
@@ -5,29 +7,47 @@ namespace LocalServer.State;
 /// currency's bounds: an amount added stops at the currency's most (<see cref="EnergyLimit"/> for energy, the largest
 /// 64-bit number for coins and diamonds) and one taken away stops at 0. A holding already past its most (energy a guide
 /// set) is not cut by a grant. Any other type leaves the record as it is.
+/// Each grant that changes a holding writes a debug line once its transaction commits: the player, the currency, the
+/// amount, the holding before and after, and the reason (the caller's, else the type and method that granted).
 /// </summary>
 public static class PlayerGrants
 {
     /// <summary>The energy a player may hold at most: the login's system limit, well above every island's cap.</summary>
     public static readonly int EnergyLimit = 9_999;
 
-    public static PlayerRecord Apply(PlayerRecord player, string? type, long amount) => type switch
-    {
-        "money" => player with { Money = Added(player.Money, amount) },
-        "diamond" => player with { Diamond = Added(player.Diamond, amount) },
-        "tili" => player with { Energy = (int)Add(player.Energy, amount, EnergyLimit) },
-        _ => player,
-    };
+    public static PlayerRecord Apply(PlayerRecord player, string? type, long amount, string? reason = null,
+        [CallerFilePath] string file = "", [CallerMemberName] string member = "") =>
+        Granted(player, type, amount, reason ?? Source(file, member));
 
     /// <summary>Every grant of <paramref name="grants"/> in turn.</summary>
-    public static PlayerRecord Apply(PlayerRecord player, IEnumerable<(string Type, long Amount)> grants)
+    public static PlayerRecord Apply(PlayerRecord player, IEnumerable<(string Type, long Amount)> grants, string? reason = null,
+        [CallerFilePath] string file = "", [CallerMemberName] string member = "")
     {
-        foreach (var (type, amount) in grants) player = Apply(player, type, amount);
+        reason ??= Source(file, member);
+        foreach (var (type, amount) in grants) player = Granted(player, type, amount, reason);
         return player;
     }
 
     /// <summary>Coins or diamonds held after <paramref name="amount"/> is added (taken away when negative), by the same bounds.</summary>
     public static long Added(long held, long amount) => Add(held, amount, long.MaxValue);
+
+    private static PlayerRecord Granted(PlayerRecord player, string? type, long amount, string reason)
+    {
+        long? held = type switch { "money" => player.Money, "diamond" => player.Diamond, "tili" => player.Energy, _ => null };
+        if (held is not { } before) return player;
+        long after = type == "tili" ? Add(before, amount, EnergyLimit) : Added(before, amount);
+        if (after == before) return player;
+        GameDatabase.LogOnCommit(LogLevel.Debug, logger => logger.LogDebug(
+            "Player {Uid} granted {Amount} {Type}: {Before} to {After} ({Reason})", player.Uid, amount, type, before, after, reason));
+        return type switch
+        {
+            "money" => player with { Money = after },
+            "diamond" => player with { Diamond = after },
+            _ => player with { Energy = (int)after },
+        };
+    }
+
+    private static string Source(string file, string member) => $"{Path.GetFileNameWithoutExtension(file)}.{member}";
 
     private static long Add(long held, long amount, long most)
     {

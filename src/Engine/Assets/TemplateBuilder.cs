@@ -66,21 +66,62 @@ public sealed partial class TemplateBuilder
     /// <typeparamref name="TTarget"/>. A missing path or component is logged and left unwired.
     /// </summary>
     public TemplateBuilder Ref<TOwner, TTarget>(string path, Action<TOwner, TTarget> assign)
+        where TOwner : class where TTarget : class => Ref("", path, assign);
+
+    /// <summary>
+    /// <see cref="Ref{TOwner,TTarget}(string,Action{TOwner,TTarget})"/> for a <typeparamref name="TOwner"/> that sits at
+    /// <paramref name="ownerPath"/> below this node, wired to what sits at <paramref name="path"/> below this node: one
+    /// part of a tree pointing at another beside it.
+    /// </summary>
+    public TemplateBuilder Ref<TOwner, TTarget>(string ownerPath, string path, Action<TOwner, TTarget> assign)
         where TOwner : class where TTarget : class
     {
         _steps.Add((node, context) => context.Wiring.Add(() =>
         {
-            var owner = node.GetComponent<TOwner>();
-            var at = path.Length == 0 ? node.Transform : node.Transform.Find(path);
-            TTarget? target = at is null ? null : at.SceneObject as TTarget ?? at as TTarget ?? at.SceneObject.GetComponent<TTarget>();
+            var owner = Target<TOwner>(node, ownerPath);
+            var target = Target<TTarget>(node, path);
             if (owner is null || target is null)
             {
-                Log.Error($"{node.Transform.Path}: cannot wire {typeof(TOwner).Name} to {typeof(TTarget).Name} at '{path}'", LogTag);
+                Log.Error($"{node.Transform.Path}: cannot wire {typeof(TOwner).Name}{(ownerPath.Length == 0 ? "" : $" at '{ownerPath}'")} to {typeof(TTarget).Name} at '{path}'", LogTag);
                 return;
             }
             assign(owner, target);
         }));
         return this;
+    }
+
+    /// <summary>
+    /// Wires an array field of this node's <typeparamref name="TOwner"/> to what sits at each of <paramref name="paths"/>,
+    /// as <see cref="Ref{TOwner,TTarget}"/> finds one: element i is what sits at the i-th path. A missing path or
+    /// component is logged and its element left null.
+    /// </summary>
+    public TemplateBuilder RefAll<TOwner, TTarget>(IEnumerable<string> paths, Action<TOwner, TTarget[]> assign)
+        where TOwner : class where TTarget : class => RefAll("", paths, assign);
+
+    /// <summary><see cref="RefAll{TOwner,TTarget}(IEnumerable{string},Action{TOwner,TTarget[]})"/> for a <typeparamref name="TOwner"/> at <paramref name="ownerPath"/> below this node.</summary>
+    public TemplateBuilder RefAll<TOwner, TTarget>(string ownerPath, IEnumerable<string> paths, Action<TOwner, TTarget[]> assign)
+        where TOwner : class where TTarget : class
+    {
+        string[] all = [.. paths];
+        _steps.Add((node, context) => context.Wiring.Add(() =>
+        {
+            var targets = new TTarget[all.Length];
+            for (int i = 0; i < all.Length; i++)
+            {
+                if (Target<TTarget>(node, all[i]) is { } target) targets[i] = target;
+                else Log.Error($"{node.Transform.Path}: cannot wire {typeof(TOwner).Name} to {typeof(TTarget).Name} at '{all[i]}'", LogTag);
+            }
+            if (Target<TOwner>(node, ownerPath) is { } owner) assign(owner, targets);
+            else Log.Error($"{node.Transform.Path}: cannot wire {typeof(TTarget).Name}s to a missing {typeof(TOwner).Name} at '{ownerPath}'", LogTag);
+        }));
+        return this;
+    }
+
+    // What sits at a path below a node ("" for the node itself): the object, its transform, or its component of the type.
+    private static TTarget? Target<TTarget>(SceneObject node, string path) where TTarget : class
+    {
+        var at = path.Length == 0 ? node.Transform : node.Transform.Find(path);
+        return at is null ? null : at.SceneObject as TTarget ?? at as TTarget ?? at.SceneObject.GetComponent<TTarget>();
     }
 
     /// <summary>

@@ -169,8 +169,7 @@ public static partial class Widgets
                     .Ref<TabButton, RectTransform>(path + "Selected", (tabButton, chosen) => tabButton.selectedImage = chosen);
             });
         }
-        return group.Configure(node => node.GetComponent<TabGroup>()!._buttons =
-            [.. names.Select(name => node.Transform.Find(name)!.SceneObject.GetComponent<TabButton>())]);
+        return group.RefAll<TabGroup, TabButton>(names, (tabs, buttons) => tabs._buttons = buttons);
     }
 
     /// <summary>The usual label of a <see cref="TabButtons"/> face: its key fitted in ink, or light on the chosen face.</summary>

@@ -24,6 +24,10 @@ public static partial class Widgets
             build?.Invoke(child);
         });
 
+    /// <summary>The paths of numbered children, as a loop names them: "Rows/Row0", "Rows/Row1" … for ("Rows/Row", 2), then <paramref name="suffix"/>.</summary>
+    public static IEnumerable<string> Numbered(string prefix, int count, string suffix = "") =>
+        Enumerable.Range(0, count).Select(i => prefix + i + suffix);
+
     /// <summary>A child that fills its parent, less <paramref name="inset"/> on every side.</summary>
     public static TemplateBuilder Fill(this TemplateBuilder builder, string name, Action<TemplateBuilder>? build = null, float inset = 0f) =>
         builder.Box(name, Anchors.Stretch, Vector2.Zero, new Vector2(-2 * inset), build);

@@ -52,12 +52,9 @@ public sealed class DebugerContent : IContentSet
                 .Configure(o => o.Transform.LocalScale = new Vector3(0.08f))
                 .Add<Engine.Rendering.MeshFilter>(filter => filter.Mesh = Engine.Rendering.Primitives.SharedMesh(Engine.Rendering.PrimitiveType.Sphere))
                 .Add<Engine.Rendering.MeshRenderer>(renderer => renderer.SharedMaterial = new Engine.Rendering.Material { Color = colour }));
-        return tool.Configure(node =>
-        {
-            var curve = node.GetComponent<Game.MainScene.Visuals.BezierCurveTool>()!;
-            curve.line = node.Transform.Find("Line")!.SceneObject;
-            curve.balls = [.. Enumerable.Range(0, 6).Select(i => node.Transform.Find("Ball" + i)!.SceneObject)];
-        });
+        return tool
+            .Ref<Game.MainScene.Visuals.BezierCurveTool, Engine.Scene.SceneObject>("Line", (curve, line) => curve.line = line)
+            .RefAll<Game.MainScene.Visuals.BezierCurveTool, Engine.Scene.SceneObject>(Widgets.Numbered("Ball", 6), (curve, balls) => curve.balls = balls);
     }
 
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>

@@ -66,12 +66,8 @@ public static class GuardCardBoxTemplates
             .Ref<UIGuardCardBoxAnimation, Transform>("CardContainer", (w, t) => w._cardContainer = t)
             .Ref<UIGuardCardBoxAnimation, SceneObject>("CardContainer/CardItem", (w, o) => w._cardItemTemplate = o)
             .Ref<UIGuardCardBoxAnimation, SceneObject>("CardPos", (w, o) => w._posTemplate = o)
-            .Configure(node =>
-            {
-                var window = node.GetComponent<UIGuardCardBoxAnimation>()!;
-                window._resourceBar = node.GetComponentInChildren<MainResourceBar>(true);
-                node.Transform.Find("CardPos")!.SceneObject.SetActive(false);
-            });
+            .Ref<UIGuardCardBoxAnimation, MainResourceBar>("MainResourceBar", (w, bar) => w._resourceBar = bar)
+            .Configure(node => node.Transform.Find("CardPos")!.SceneObject.SetActive(false));
 
     /// <summary>
     /// The window shows with the black mask behind it at its mask alpha and holds the main HUD hidden meanwhile: its own
@@ -125,9 +121,6 @@ public static class GuardCardBoxTemplates
             .Ref<UIGuardCardGainCard, GuardCardCardItem>("Card/GuardCardCardItem", (w, c) => w._cardItem = c)
             .Ref<UIGuardCardGainCard, Transform>("Entrance", (w, t) => w._cardEntranceTrans = t)
             .Ref<UIGuardCardGainCard, SceneObject>("Gain", (w, o) => w._gainButtonGO = o)
-            .Configure(node =>
-            {
-                node.GetComponent<UIGuardCardGainCard>()!._resourceBar = node.GetComponentInChildren<MainResourceBar>(true);
-                node.Transform.Find("Card")!.LocalScale = new Vector3(1.6f, 1.6f, 1f);
-            });
+            .Ref<UIGuardCardGainCard, MainResourceBar>("MainResourceBar", (w, bar) => w._resourceBar = bar)
+            .Configure(node => node.Transform.Find("Card")!.LocalScale = new Vector3(1.6f, 1.6f, 1f));
 }

@@ -183,8 +183,7 @@ public sealed class ChatContent : IContentSet
             .Ref<UIChatBombMsg, Text>("Card/Status", (r, t) => r._bombStatusText = t)
             .Ref<UIChatBombMsg, Text>("Card/LeftCount", (r, t) => r._leftCountText = t)
             .Ref<UIChatBombMsg, RectTransform>("Card", (r, card) => r._card = card)
-            .Configure(node => node.GetComponent<UIChatBombMsg>()!._bombLineList = Enumerable.Range(0, Game.Events.Minigames.CarnivalBombData.LineNum)
-                .Select(i => node.Transform.Find($"Card/Line{i}")!.SceneObject.GetComponent<RoomChatBombLine>()!).ToArray());
+            .RefAll<UIChatBombMsg, RoomChatBombLine>(Widgets.Numbered("Card/Line", Game.Events.Minigames.CarnivalBombData.LineNum), (r, lines) => r._bombLineList = lines);
         return row;
     }
 

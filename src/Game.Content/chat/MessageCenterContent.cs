@@ -190,8 +190,7 @@ public sealed class MessageCenterContent : IContentSet
             .Ref<MessageItem, Text>(Container + "/LeftContent/Icon/StarNum/Text", (r, t) => r._starNumText = t)
             .Ref<MessageItem, Text>(Container + "/HandleButton/Btn/Text", (r, t) => r._handleButtonText = t)
             .Ref<MessageItem, MessageItemClicker>("", (r, c) => r._itemClicker = c)
-            .Configure(node => node.GetComponent<MessageItem>()!._petImageList =
-                [.. Enumerable.Range(0, MessageItem.PetIconCount).Select(i => node.Transform.Find(Container + "/Pets/Pet" + i)!.SceneObject.GetComponent<Image>())])
+            .RefAll<MessageItem, Image>(Widgets.Numbered(Container + "/Pets/Pet", MessageItem.PetIconCount), (m, v) => m._petImageList = v)
             .Ref<MessageItemClicker, SceneObject>("DropDownTemplate/DropDown", (c, o) => c._dropDownTemplate = o)
             .Ref<MessageItemClicker, LayoutElement>("", (c, l) => c._itemLayout = l)
             .Ref<MessageItemClicker, LayoutElement>(Container + "/DropDownParent", (c, l) => c._dropDownRootLayout = l)
@@ -271,6 +270,5 @@ public sealed class MessageCenterContent : IContentSet
             .Ref<MailItem, SceneObject>("Detail/Delete", (m, o) => m._deleteButtonGO = o)
             .Ref<MailItem, Button>("Detail/RewardRoot/GetReward", (m, b) => m._rewardBtutton = b)
             .Ref<MailItem, Text>("Detail/RewardRoot/GetReward/Text", (m, t) => m._rewardButtonText = t)
-            .Configure(node => node.GetComponent<MailItem>()!._rewardItemList =
-                node.Transform.Find("Detail/RewardRoot/Rewards")!.SceneObject.GetComponentsInChildren<RewardPreviewItem>(includeInactive: true));
+            .Ref<MailItem, SceneObject>("Detail/RewardRoot/Rewards", (m, at) => m._rewardItemList = at.GetComponentsInChildren<RewardPreviewItem>(includeInactive: true));
 }

@@ -145,13 +145,8 @@ public static class DungeonRewardTemplates
             .Picture(DungeonContent.BadgeSprite)
             .Fill("Text", t => t.Value("", Style.SmallSize, Style.Ink), inset: 4f)
             .Hidden())
-        .Configure(node =>
-        {
-            var plate = node.Transform.Find("Plate")!.SceneObject;
-            var display = node.GetComponent<DungeonMultipleRewardDisplay>()!;
-            display._objs = [plate];
-            display._texts = [plate.Transform.Find("Text")!.SceneObject.GetComponent<Text>()!];
-        });
+        .RefAll<DungeonMultipleRewardDisplay, SceneObject>(["Plate"], (d, plates) => d._objs = plates)
+        .RefAll<DungeonMultipleRewardDisplay, Text>(["Plate/Text"], (d, texts) => d._texts = texts);
 
     // ---- the friends' bosses ----
 
@@ -180,7 +175,8 @@ public static class DungeonRewardTemplates
                 .Box("Detail", Anchors.Centre, Vector2.Zero, new Vector2(240, 198), detail => detail
                     // The backing lies in a child of its own, so that the picture's own size sets no least height.
                     .Fill("Back", back => back.Picture(DungeonContent.PanelSprite, Night).Add<LayoutElement>(e => e.IgnoreLayout = true))
-                    .Button(button => button.TargetGraphic = button.Transform.Find("Back")!.SceneObject.GetComponent<Image>())
+                    .Button()
+                    .Ref<Button, Image>("Back", (button, back) => button.TargetGraphic = back)
                     .VerticalList(0f, new RectOffset(0, 0, 12, 12), l =>
                     {
                         l.ChildAlignment = TextAnchor.UpperCenter;

@@ -154,8 +154,7 @@ public static class DungeonSceneTemplate
             .Ref<DungeonSceneManager, SceneObject>("ShellBomb", (m, o) => m.shellBombEffect = o)
             .Ref<DungeonSceneManager, SceneObject>("ShellBombPerfect", (m, o) => m.shellBombPerfectEffect = o)
             .Ref<DungeonSceneManager, SceneObject>("FriendBoom", (m, o) => m.friendShellBoomEffect = o)
-            .Configure(node => node.Transform.Find("Cannon/Shell")!.SceneObject.GetComponent<DungeonSelfShellFlight>()!.target =
-                (RectTransform)node.Transform.Find("Stage/Boss/HitPoint")!);
+            .Ref<DungeonSelfShellFlight, RectTransform>("Cannon/Shell", "Stage/Boss/HitPoint", (shell, hit) => shell.target = hit);
 
     /// <summary>A mark that swells from <paramref name="from"/> to <paramref name="to"/> of its size and back, every <paramref name="seconds"/>.</summary>
     private static AnimatorController Pulse(string name, float from, float to, float seconds)

@@ -44,9 +44,8 @@ public static class AskForHelpTemplate
                 .Child("Recommend", row => row.Include(FriendRowTemplates.ApplicantRow()))
                 .Child("Constellation", row => row.Include(ConstellationRow()))
                 .Hidden())
-            .Ref<UIAskForHelp, Transform>("Rows", (w, rows) => w._rowTemplates =
-                [rows.Find("Friend/AskHelpFriendRow")?.SceneObject, rows.Find("Recommend/NewFriendRow")?.SceneObject,
-                    rows.Find("Constellation/ConstellationInviteRow")?.SceneObject]);
+            .RefAll<UIAskForHelp, SceneObject>(["Rows/Friend/AskHelpFriendRow", "Rows/Recommend/NewFriendRow", "Rows/Constellation/ConstellationInviteRow"],
+                (w, rows) => w._rowTemplates = rows);
 
     private static void ShareRow(TemplateBuilder row) =>
         row.Picture(FriendInformTemplate.CardSprite)

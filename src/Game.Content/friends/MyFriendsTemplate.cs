@@ -132,8 +132,7 @@ public sealed class MyFriendsTemplate : IContentSet
             .Add<UIMyFriendsTitle>()
             .Fill("Nick", nick => nick.Value("", Style.TitleSize, Style.Light), inset: 10f)
             .Ref<UIMyFriendsTitle, Text>("Nick", (widget, nick) => widget.nick = nick))
-        .Configure(node => node.Transform.Find("NickTitle")!.SceneObject.GetComponent<UIMyFriendsTitle>()!.title =
-            node.Transform.Find("TitleSpins")!.SceneObject)
+        .Ref<UIMyFriendsTitle, SceneObject>("NickTitle", "TitleSpins", (widget, title) => widget.title = title)
         .Ref<UIFriendsHead, SceneObject>("TitleFb", (header, title) => header.TitleFb = title)
         .Ref<UIFriendsHead, SceneObject>("TitleSpins", (header, title) => header.TitleSpins = title);
 
@@ -187,8 +186,7 @@ public sealed class MyFriendsTemplate : IContentSet
             .Box("Invite", Anchors.Centre, Vector2.Zero, new Vector2(RowWidth, FriendsListTemplate.RowHeight), invite => FriendsListTemplate.ClosingRow(invite, "UI.MyFriends.inviteFriends"))
             .Box("BindAccount", Anchors.Centre, Vector2.Zero, new Vector2(RowWidth, RowHeight), BindAccountRow)
             .Hidden())
-        .Configure(node => node.GetComponent<UIMyFriendsSpins>()!.rowTemplates =
-            [.. new[] { "Friend", "Header", "RecommendRow", "NewFriendRow", "Invite", "BindAccount" }.Select(name => node.Transform.Find("Rows/" + name)?.SceneObject)])
+        .RefAll<UIMyFriendsSpins, SceneObject>(new[] { "Friend", "Header", "RecommendRow", "NewFriendRow", "Invite", "BindAccount" }.Select(name => "Rows/" + name), (spins, rows) => spins.rowTemplates = rows)
         .Ref<UIMyFriendsSpins, VirtualList>(ListPath, (spins, list) => spins._virtualList = list)
         .Ref<UIMyFriendsSpins, ScrollRect>(ListPath, (spins, scroll) => spins._scrollRect = scroll)
         .Ref<UIMyFriendsSpins, InputField>("Search", (spins, field) => spins._searchInput = field)

@@ -1,6 +1,7 @@
 using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Engine.Scene;
 using Game.Content.Bundles;
 using Game.Content.Sprites;
 using Game.Content.Styling;
@@ -67,12 +68,8 @@ public sealed class IslandBundles : IContentSet
             .Add<HandbookPage>(page => page._page = islandId)
             .Box("Role", Anchors.Centre, System.Numerics.Vector2.Zero, size, role => role.Picture(BundlePaths.InBundle(bundle, Game.Island.Scene.Island.HandbookRole)))
             .Box("RoleLight", Anchors.Centre, System.Numerics.Vector2.Zero, size, lit => lit.Picture(BundlePaths.InBundle(bundle, Game.Island.Scene.Island.HandbookRoleLight)).Hidden())
-            .Configure(node =>
-            {
-                var page = node.GetComponent<HandbookPage>()!;
-                page.items = [node.Transform.Find("Role")!.SceneObject];
-                page.awakeEffect = [node.Transform.Find("RoleLight")!.SceneObject];
-            });
+            .RefAll<HandbookPage, SceneObject>(["Role"], (p, o) => p.items = o)
+            .RefAll<HandbookPage, SceneObject>(["RoleLight"], (p, o) => p.awakeEffect = o);
     }
 
     private static readonly Finish[] RoleColours = [Finish.Sea, Finish.Ruby, Finish.Leaf, Finish.Violet, Finish.Wood, Finish.Gem];

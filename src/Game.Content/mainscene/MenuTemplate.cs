@@ -118,17 +118,12 @@ public static class MenuTemplate
         .Box("LoginPrivilege", Anchors.Centre, Vector2.Zero, new Vector2(40f), image => image.Image(null).Hidden())
         .Box("Subscription", Anchors.Centre, Vector2.Zero, new Vector2(40f), mark => mark.Picture(Friends.FriendsContent.NickSpritePrefix + "Subscription").Hidden())
         .Add<Game.Shop.PrivilegeIcons>()
-        .Configure(node =>
-        {
-            var icons = node.GetComponent<Game.Shop.PrivilegeIcons>()!;
-            var t = node.Transform;
-            icons._vipGO = t.Find("Vip")?.SceneObject;
-            icons._vipIconImage = t.Find("Vip/Icon")?.SceneObject.GetComponent<Image>();
-            icons._carryOnGO = t.Find("Vip/CarryOn")?.SceneObject;
-            icons._platformVipImage = t.Find("PlatformVip")?.SceneObject.GetComponent<Image>();
-            icons._loginPrivilegeImage = t.Find("LoginPrivilege")?.SceneObject.GetComponent<Image>();
-            icons._subscriptionFlagGO = t.Find("Subscription")?.SceneObject;
-        });
+        .Ref<Game.Shop.PrivilegeIcons, SceneObject>("Vip", (icons, o) => icons._vipGO = o)
+        .Ref<Game.Shop.PrivilegeIcons, Image>("Vip/Icon", (icons, i) => icons._vipIconImage = i)
+        .Ref<Game.Shop.PrivilegeIcons, SceneObject>("Vip/CarryOn", (icons, o) => icons._carryOnGO = o)
+        .Ref<Game.Shop.PrivilegeIcons, Image>("PlatformVip", (icons, i) => icons._platformVipImage = i)
+        .Ref<Game.Shop.PrivilegeIcons, Image>("LoginPrivilege", (icons, i) => icons._loginPrivilegeImage = i)
+        .Ref<Game.Shop.PrivilegeIcons, SceneObject>("Subscription", (icons, o) => icons._subscriptionFlagGO = o);
 
     private static TemplateBuilder Counter(string name, string icon) =>
         TemplateBuilder.Node(name).Rect(Anchors.Centre, size: new Vector2(180f, 44f))

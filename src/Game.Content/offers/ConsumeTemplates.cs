@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Assets;
 using Engine.Mathematics;
+using Engine.Scene;
 using Engine.Skeletal;
 using Engine.UI;
 using Game.Activity.Rewards;
@@ -140,28 +141,22 @@ public static class ConsumeTemplates
                 .Include(DrawButton("Draw10", new Vector2(140, 190), "UI.Consume.drawTen"))
                 .TextButton("Rewards", SpritePaths.ButtonBlue, "UI.Consume.rewards", Anchors.Bottom, new Vector2(0, 66), new Vector2(260, 72), button => button.RedDot("Notice", new Vector2(-12, -12)))
                 .Box("Loading", Anchors.Centre, new Vector2(0, 100), new Vector2(120)), closeButton: true)
-            .Configure(node =>
-            {
-                var window = node.GetComponent<UIActivityConsume>()!;
-                var frame = node.Transform.Find(Container)!;
-                T? Get<T>(string path) where T : class => frame.Find(path)?.SceneObject.GetComponent<T>();
-                window.ID = WinID.UIActivityConsume;
-                window._btnClose = Get<Button>("Close");
-                window._btnRule = Get<Button>("Rule");
-                window._btnRewards = Get<Button>("Rewards");
-                window._rewardNotice = frame.Find("Rewards/Notice")?.SceneObject;
-                window._btnRequest1 = Get<Button>("Draw1");
-                window._btnRequest10 = Get<Button>("Draw10");
-                window._txtBtn1 = Get<Text>("Draw1/Price/Value");
-                window._txtBtn10 = Get<Text>("Draw10/Price/Value");
-                window._curDiamond = Get<Text>("Diamonds/Amount");
-                window._btnAddDiamond = Get<Button>("Diamonds/Plus");
-                window._balls = Get<SkeletonGraphic>("Balls");
-                window._prize1 = Get<SkeletonGraphic>("Prize1");
-                window._prize10 = Get<SkeletonGraphic>("Prize10");
-                window._mover = Get<UIConsumeRewardMover>("Strip/Mask/Mover");
-                window._loading = frame.Find("Loading")?.SceneObject;
-            });
+            .Ref<UIActivityConsume, Button>(Container + "/Close", (w, b) => w._btnClose = b)
+            .Ref<UIActivityConsume, Button>(Container + "/Rule", (w, b) => w._btnRule = b)
+            .Ref<UIActivityConsume, Button>(Container + "/Rewards", (w, b) => w._btnRewards = b)
+            .Ref<UIActivityConsume, SceneObject>(Container + "/Rewards/Notice", (w, o) => w._rewardNotice = o)
+            .Ref<UIActivityConsume, Button>(Container + "/Draw1", (w, b) => w._btnRequest1 = b)
+            .Ref<UIActivityConsume, Button>(Container + "/Draw10", (w, b) => w._btnRequest10 = b)
+            .Ref<UIActivityConsume, Text>(Container + "/Draw1/Price/Value", (w, t) => w._txtBtn1 = t)
+            .Ref<UIActivityConsume, Text>(Container + "/Draw10/Price/Value", (w, t) => w._txtBtn10 = t)
+            .Ref<UIActivityConsume, Text>(Container + "/Diamonds/Amount", (w, t) => w._curDiamond = t)
+            .Ref<UIActivityConsume, Button>(Container + "/Diamonds/Plus", (w, b) => w._btnAddDiamond = b)
+            .Ref<UIActivityConsume, SkeletonGraphic>(Container + "/Balls", (w, s) => w._balls = s)
+            .Ref<UIActivityConsume, SkeletonGraphic>(Container + "/Prize1", (w, s) => w._prize1 = s)
+            .Ref<UIActivityConsume, SkeletonGraphic>(Container + "/Prize10", (w, s) => w._prize10 = s)
+            .Ref<UIActivityConsume, UIConsumeRewardMover>(Container + "/Strip/Mask/Mover", (w, u) => w._mover = u)
+            .Ref<UIActivityConsume, SceneObject>(Container + "/Loading", (w, o) => w._loading = o)
+            .Configure(node => node.GetComponent<UIActivityConsume>()!.ID = WinID.UIActivityConsume);
 
     /// <summary>A draw button: its label over the price in diamonds.</summary>
     private static TemplateBuilder DrawButton(string name, Vector2 position, string labelKey) =>
@@ -193,15 +188,10 @@ public static class ConsumeTemplates
                         .Fill("num", text => text.Value("", Style.SmallSize)))
                     .Box("detail", Anchors.Stretch, new Vector2(32, 0), new Vector2(-64, 0), text => text.Caption("", Style.SmallSize, alignment: TextAnchor.UpperLeft))
                     .Hidden()), closeButton: true)
-            .Configure(node =>
-            {
-                var window = node.GetComponent<UIActivityConsumeRule>()!;
-                var frame = node.Transform.Find(Container)!;
-                window.ID = WinID.UIActivityConsumeRule;
-                window._btnClose = frame.Find("Close")?.SceneObject.GetComponent<Button>();
-                window._ruleTemplate = frame.Find("RuleRow")?.SceneObject;
-                window._ruleContainer = frame.Find("List/" + Widgets.Content);
-            });
+            .Ref<UIActivityConsumeRule, Button>(Container + "/Close", (w, b) => w._btnClose = b)
+            .Ref<UIActivityConsumeRule, SceneObject>(Container + "/RuleRow", (w, o) => w._ruleTemplate = o)
+            .Ref<UIActivityConsumeRule, Transform>(Container + "/List/" + Widgets.Content, (w, t) => w._ruleContainer = t)
+            .Configure(node => node.GetComponent<UIActivityConsumeRule>()!.ID = WinID.UIActivityConsumeRule);
 
     // ---- the tiers (127) ----
 
@@ -215,17 +205,12 @@ public static class ConsumeTemplates
                 .ScrollView("List", Anchors.Stretch, new Vector2(0, -70), new Vector2(-40, -240), vertical: true, content => content
                     .VerticalList(10f, new RectOffset(0, 0, 6, 6)))
                 .Child("Row", row => TierRow(row).Hidden()), closeButton: true)
-            .Configure(node =>
-            {
-                var window = node.GetComponent<UIActivityConsumeCumulation>()!;
-                var frame = node.Transform.Find(Container)!;
-                window.ID = WinID.UIActivityConsumeCumulation;
-                window._btnClose = frame.Find("Close")?.SceneObject.GetComponent<Button>();
-                window._txtCumulationTimes = frame.Find("Times")?.SceneObject.GetComponent<Text>();
-                window._itemTemplate = frame.Find("Row")?.SceneObject;
-                window._scrollRect = frame.Find("List")?.SceneObject.GetComponent<ScrollRect>();
-                window._itemContainer = frame.Find("List/" + Widgets.Content);
-            });
+            .Ref<UIActivityConsumeCumulation, Button>(Container + "/Close", (w, b) => w._btnClose = b)
+            .Ref<UIActivityConsumeCumulation, Text>(Container + "/Times", (w, t) => w._txtCumulationTimes = t)
+            .Ref<UIActivityConsumeCumulation, SceneObject>(Container + "/Row", (w, o) => w._itemTemplate = o)
+            .Ref<UIActivityConsumeCumulation, ScrollRect>(Container + "/List", (w, s) => w._scrollRect = s)
+            .Ref<UIActivityConsumeCumulation, Transform>(Container + "/List/" + Widgets.Content, (w, t) => w._itemContainer = t)
+            .Configure(node => node.GetComponent<UIActivityConsumeCumulation>()!.ID = WinID.UIActivityConsumeCumulation);
 
     private static TemplateBuilder TierRow(TemplateBuilder row) => row
         .Rect(Anchors.TopStretch, size: new Vector2(0, 160))
@@ -239,14 +224,9 @@ public static class ConsumeTemplates
         })
         .TextButton("Claim", SpritePaths.ButtonGreen, "Common.claimReward", Anchors.At(1, 0.5f), new Vector2(-90, -16), new Vector2(150, 70))
         .Box("Done", Anchors.At(1, 0.5f), new Vector2(-90, -16), new Vector2(64), done => done.Picture(SpritePaths.Check))
-        .Configure(node =>
-        {
-            var item = node.GetComponent<UIConsumeCumulationItem>()!;
-            T? Get<T>(string path) where T : class => node.Transform.Find(path)?.SceneObject.GetComponent<T>();
-            item._rewardItems = [.. Enumerable.Range(0, RowRewards).Select(i => Get<RewardPreviewItem>("Rewards/Item" + i)!)];
-            item._btn = node.Transform.Find("Claim")?.SceneObject;
-            item._btnClaim = Get<Button>("Claim");
-            item._doneMark = node.Transform.Find("Done")?.SceneObject;
-            item._title = Get<Text>("Title");
-        });
+        .RefAll<UIConsumeCumulationItem, RewardPreviewItem>(Widgets.Numbered("Rewards/Item", RowRewards), (i, r) => i._rewardItems = r)
+        .Ref<UIConsumeCumulationItem, SceneObject>("Claim", (i, o) => i._btn = o)
+        .Ref<UIConsumeCumulationItem, Button>("Claim", (i, b) => i._btnClaim = b)
+        .Ref<UIConsumeCumulationItem, SceneObject>("Done", (i, o) => i._doneMark = o)
+        .Ref<UIConsumeCumulationItem, Text>("Title", (i, t) => i._title = t);
 }

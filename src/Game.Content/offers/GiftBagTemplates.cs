@@ -102,32 +102,29 @@ public static class GiftBagTemplates
                                 .Value("", Style.SmallSize, Style.Light)
                                 .Box("Strike", Anchors.Centre, Vector2.Zero, new Vector2(110, 4), strike => strike.Picture(StrikeSprite))))))
                 .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), new Vector2(-20, -20), 64))
+            .Ref<UIGiftBagConfigurable, SceneObject>(Container, (w, o) => w._container = o)
+            .Ref<UIGiftBagConfigurable, UICdnImage>(Container + "/Inset", (w, i) => w._inset = i)
+            .Ref<UIGiftBagConfigurable, SceneObject>(Container + "/DefaultBg", (w, o) => w._defaultBg = o)
+            .Ref<UIGiftBagConfigurable, SceneObject>(Container + "/Loading", (w, o) => w._loading = o)
+            .Ref<UIGiftBagConfigurable, Text>(Container + "/CountDown/Text", (w, t) => w._countDown = t)
+            .Ref<UIGiftBagConfigurable, SceneObject>(Container + "/Discount", (w, o) => w._discount = o)
+            .Ref<UIGiftBagConfigurable, Text>(Container + "/Discount/Text", (w, t) => w._discountText = t)
+            .Ref<UIGiftBagConfigurable, Text>(Container + "/ExtraNum", (w, t) => w._extraNum = t)
+            .Ref<UIGiftBagConfigurable, SceneObject>(Container + "/ExtraPlate", (w, o) => w._extraPlate = o)
+            .Ref<UIGiftBagConfigurable, HorizontalLayoutGroup>(Container + "/Rewards", (w, h) => w._rewards = h)
+            .Ref<UIGiftBagConfigurable, SceneObject>(Container + "/Rewards/Item", (w, o) => w._rewardTemplate = o)
+            .Ref<UIGiftBagConfigurable, Button>(Container + "/Buy", (w, b) => w._buy = b)
+            .Ref<UIGiftBagConfigurable, Image>(Container + "/Buy", (w, i) => w._buyImage = i)
+            .Ref<UIGiftBagConfigurable, Text>(Container + "/Buy/Price/RealPrice/Value", (w, t) => w._realPrice = t)
+            .Ref<UIGiftBagConfigurable, SceneObject>(Container + "/Buy/Price/RealPrice/Diamond", (w, o) => w._realPriceDiamond = o)
+            .Ref<UIGiftBagConfigurable, SceneObject>(Container + "/Buy/Price/FakePrice", (w, o) => w._fakePrice = o)
+            .Ref<UIGiftBagConfigurable, Text>(Container + "/Buy/Price/FakePrice/Value", (w, t) => w._fakePriceValue = t)
+            .Ref<UIGiftBagConfigurable, SceneObject>(Container + "/Buy/Price/FakePrice/Diamond", (w, o) => w._fakePriceDiamond = o)
+            .Ref<UIGiftBagConfigurable, Button>(Container + "/Close", (w, b) => w._close = b)
             .Configure(node =>
             {
                 var window = node.GetComponent<UIGiftBagConfigurable>()!;
-                var card = node.Transform.Find(Container)!;
-                T? Get<T>(string path) where T : class => card.Find(path)?.SceneObject.GetComponent<T>();
-                SceneObject? Object(string path) => card.Find(path)?.SceneObject;
                 window.ID = WinID.UIGiftBagConfigurable;
-                window._container = card.SceneObject;
-                window._inset = Get<UICdnImage>("Inset");
-                window._defaultBg = Object("DefaultBg");
-                window._loading = Object("Loading");
-                window._countDown = Get<Text>("CountDown/Text");
-                window._discount = Object("Discount");
-                window._discountText = Get<Text>("Discount/Text");
-                window._extraNum = Get<Text>("ExtraNum");
-                window._extraPlate = Object("ExtraPlate");
-                window._rewards = Get<HorizontalLayoutGroup>("Rewards");
-                window._rewardTemplate = Object("Rewards/Item");
-                window._buy = Get<Button>("Buy");
-                window._buyImage = Get<Image>("Buy");
-                window._realPrice = Get<Text>("Buy/Price/RealPrice/Value");
-                window._realPriceDiamond = Object("Buy/Price/RealPrice/Diamond");
-                window._fakePrice = Object("Buy/Price/FakePrice");
-                window._fakePriceValue = Get<Text>("Buy/Price/FakePrice/Value");
-                window._fakePriceDiamond = Object("Buy/Price/FakePrice/Diamond");
-                window._close = Get<Button>("Close");
                 window._buttonImageList = [.. ButtonSprites.Select(SpriteCatalogue.Create)];
             });
 }

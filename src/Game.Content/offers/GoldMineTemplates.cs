@@ -102,42 +102,40 @@ public static class GoldMineTemplates
                         .Button()
                         .Box("Label", Anchors.Top, new Vector2(0, -26), new Vector2(280, 36), text => text.FitCaption("UI.MapGold.upgrade", Style.ButtonSize, Style.Light))
                         .Box("Cost", Anchors.Bottom, new Vector2(0, 24), new Vector2(280, 32), text => text.FitCaption("", Style.SmallSize, Style.Sand))), closeButton: true))
+            .Ref<UISavingPot, SceneObject>(Panel, (p, o) => p.popup = o)
+            .Ref<UISavingPot, SceneObject>(Detail, (p, o) => p.levelDetail = o)
+            .Ref<UISavingPot, Button>(Panel + "/Back", (p, b) => p.backBtn = b)
+            .Ref<UISavingPot, SceneObject>(Panel + "/Loading", (p, o) => p.loading = o)
+            .Ref<UISavingPot, RectTransform>(Sheet + "Amount/Icon", (p, r) => p.CoinRect = r)
+            .Ref<UISavingPot, RectTransform>(Sheet + "Bar/Fill", (p, r) => p.scheduleMaskRect = r)
+            .Ref<UISavingPot, Text>(Sheet + "Amount/Value", (p, t) => p.GoldCanClaim = t)
+            .Ref<UISavingPot, Text>(Sheet + "Level/Value", (p, t) => p.curLevel = t)
+            .Ref<UISavingPot, Text>(Sheet + "Output", (p, t) => p.outputOneday = t)
+            .Ref<UISavingPot, Text>(Sheet + "MaxGold", (p, t) => p.maxGold = t)
+            .Ref<UISavingPot, Button>(Sheet + "Claim", (p, b) => p.claim = b)
+            .Ref<UISavingPot, Text>(Sheet + "Claim/Text", (p, t) => p.claimText = t)
+            .Ref<UISavingPot, Button>(Sheet + "Upgrade", (p, b) => p.levelUpgrade = b)
+            .Ref<UISavingPot, Text>(Sheet + "Upgrade/Cost", (p, t) => p.nextLevelCost = t)
+            .Ref<UISavingPot, Button>(DetailFrame + "Confirm", (p, b) => p.levelUpgrade_ensure = b)
+            .Ref<UISavingPot, Button>(DetailFrame + "Close", (p, b) => p.closeEnsureBtn = b)
+            .Ref<UISavingPot, Text>(DetailFrame + "Levels/Next", (p, t) => p.maxLevel = t)
+            .Ref<UISavingPot, Text>(DetailFrame + "CurOutput", (p, t) => p.curOutput = t)
+            .Ref<UISavingPot, Text>(DetailFrame + "NextOutput", (p, t) => p.nextOutput = t)
+            .Ref<UISavingPot, Text>(DetailFrame + "CurMax", (p, t) => p.curMaxGold = t)
+            .Ref<UISavingPot, Text>(DetailFrame + "NextMax", (p, t) => p.nextMaxGold = t)
+            .Ref<UISavingPot, SceneObject>(DetailFrame + "NextMax", (p, o) => p.maxGoldContainer = o)
+            .Ref<UISavingPot, Text>(DetailFrame + "Confirm/Cost", (p, t) => p.confirmCost = t)
+            .Ref<UISavingPot, Text>(DetailFrame + "Levels/Cur", (p, t) => p.confirmCurLevel = t)
+            // The gold-mine guide waits for these.
             .Configure(node =>
             {
-                var pot = node.GetComponent<UISavingPot>()!;
                 var root = node.Transform;
-                T? Get<T>(string path) where T : class => root.Find(path)?.SceneObject.GetComponent<T>();
-                const string sheet = Panel + "/Sheet/";
-                const string frame = Detail + "/Frame/";
-                pot.popup = root.Find(Panel)?.SceneObject;
-                pot.levelDetail = root.Find(Detail)?.SceneObject;
-                pot.backBtn = Get<Button>(Panel + "/Back");
-                pot.loading = root.Find(Panel + "/Loading")?.SceneObject;
-                pot.CoinRect = Get<RectTransform>(sheet + "Amount/Icon");
-                pot.scheduleMaskRect = Get<RectTransform>(sheet + "Bar/Fill");
-                pot.GoldCanClaim = Get<Text>(sheet + "Amount/Value");
-                pot.curLevel = Get<Text>(sheet + "Level/Value");
-                pot.outputOneday = Get<Text>(sheet + "Output");
-                pot.maxGold = Get<Text>(sheet + "MaxGold");
-                pot.claim = Get<Button>(sheet + "Claim");
-                pot.claimText = Get<Text>(sheet + "Claim/Text");
-                pot.levelUpgrade = Get<Button>(sheet + "Upgrade");
-                pot.nextLevelCost = Get<Text>(sheet + "Upgrade/Cost");
-                pot.levelUpgrade_ensure = Get<Button>(frame + "Confirm");
-                pot.closeEnsureBtn = Get<Button>(frame + "Close");
-                pot.maxLevel = Get<Text>(frame + "Levels/Next");
-                pot.curOutput = Get<Text>(frame + "CurOutput");
-                pot.nextOutput = Get<Text>(frame + "NextOutput");
-                pot.curMaxGold = Get<Text>(frame + "CurMax");
-                pot.nextMaxGold = Get<Text>(frame + "NextMax");
-                pot.maxGoldContainer = root.Find(frame + "NextMax")?.SceneObject;
-                pot.confirmCost = Get<Text>(frame + "Confirm/Cost");
-                pot.confirmCurLevel = Get<Text>(frame + "Levels/Cur");
-                // The gold-mine guide waits for these.
-                root.Find(sheet + "Claim")!.SceneObject.AddComponent<GuideTargetRegister>().targetid = GuideTargetID.MapGoldClaimBtnn;
-                root.Find(sheet + "Upgrade")!.SceneObject.AddComponent<GuideTargetRegister>().targetid = GuideTargetID.MapGoldUpgradeLevelBtn;
-                root.Find(frame + "Confirm")!.SceneObject.AddComponent<GuideTargetRegister>().targetid = GuideTargetID.MapGoldUpgradeEnsureBtn;
+                root.Find(Sheet + "Claim")!.SceneObject.AddComponent<GuideTargetRegister>().targetid = GuideTargetID.MapGoldClaimBtnn;
+                root.Find(Sheet + "Upgrade")!.SceneObject.AddComponent<GuideTargetRegister>().targetid = GuideTargetID.MapGoldUpgradeLevelBtn;
+                root.Find(DetailFrame + "Confirm")!.SceneObject.AddComponent<GuideTargetRegister>().targetid = GuideTargetID.MapGoldUpgradeEnsureBtn;
             });
+
+    private const string Sheet = Panel + "/Sheet/", DetailFrame = Detail + "/Frame/";
 
     // ---- the 3D mine ----
 
@@ -159,13 +157,9 @@ public static class GoldMineTemplates
             .Child("Miner0", miner => Miner(miner, new Vector3(-0.9f, 0.55f, -0.8f)))
             .Child("Miner1", miner => Miner(miner, new Vector3(0.1f, 0.5f, -1.2f)))
             .Child("Miner2", miner => Miner(miner, new Vector3(1.6f, 0.45f, -0.2f)))
-            .Configure(node =>
-            {
-                var mine = node.GetComponent<SavingPotObject>()!;
-                mine.wood = node.Transform.Find("Wood");
-                mine.particle = node.Transform.Find("Dust")?.SceneObject.GetComponent<Engine.Effects.ParticleSystem>();
-                mine.miners = [.. Enumerable.Range(0, 3).Select(i => node.Transform.Find("Miner" + i)!.SceneObject.GetComponent<Miners>()!)];
-            });
+            .Ref<SavingPotObject, Transform>("Wood", (m, t) => m.wood = t)
+            .Ref<SavingPotObject, Engine.Effects.ParticleSystem>("Dust", (m, p) => m.particle = p)
+            .RefAll<SavingPotObject, Miners>(Widgets.Numbered("Miner", 3), (m, v) => m.miners = v);
 
     private static TemplateBuilder Model(TemplateBuilder node, Mesh mesh, Vector3 position) =>
         node.Configure(o => o.Transform.LocalPosition = position)

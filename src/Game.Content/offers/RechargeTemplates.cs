@@ -87,7 +87,7 @@ public static class RechargeTemplates
                 {
                     // One line (the draws left) until a draw shows the pack and bonus lines: the lines stand in the box's middle.
                     tips.Picture(SpritePaths.FrameInner).VerticalList(0f, new RectOffset(16, 16, 6, 6), list => list.ChildAlignment = TextAnchor.MiddleCenter);
-                    for (int i = 0; i < 4; i++)
+                    for (int i = 0; i < TipLines; i++)
                         tips.Box("Desc" + i, Anchors.Centre, Vector2.Zero, new Vector2(488, 32), line => line.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft));
                 })
                 .Box("Lottery", Anchors.Bottom, new Vector2(222, 90), new Vector2(124, 100), button => button
@@ -100,35 +100,31 @@ public static class RechargeTemplates
                 .TextButton("Bottom", SpritePaths.ButtonGreen, "UI.SingleRecharge.draw", Anchors.Bottom, new Vector2(0, 92), new Vector2(280, 96))
                 .Box("Effect", Anchors.Centre, new Vector2(218, -230), new Vector2(110), effect => effect.Picture(SparkSprite, new Color(1, 1, 1, 0.9f)).Hidden())
                 .Box("Loading", Anchors.Centre, new Vector2(0, 40), new Vector2(120)), closeButton: true)
-            .Configure(node =>
-            {
-                var window = node.GetComponent<UISingleRecharge>()!;
-                var frame = node.Transform.Find(Container)!;
-                T? Get<T>(string path) where T : class => frame.Find(path)?.SceneObject.GetComponent<T>();
-                window.ID = WinID.UISingleRecharge;
-                window._btnClose = Get<Button>("Close");
-                window._btnMoney = Get<Button>("RollerMoney/Reroll");
-                window._btnDiscount = Get<Button>("RollerDiscount/Reroll");
-                window._btnLottery = Get<Button>("Lottery");
-                window._btnBottom = Get<Button>("Bottom");
-                window._bottomBtnText = Get<Text>("Bottom/Text");
-                window._money = frame.Find("RollerMoney/Reroll")?.SceneObject;
-                window._discount = frame.Find("RollerDiscount/Reroll")?.SceneObject;
-                window._moneyConsume = Get<Text>("RollerMoney/Reroll/Price/Value");
-                window._discountConsume = Get<Text>("RollerDiscount/Reroll/Price/Value");
-                window._lotteryTimes = Get<Text>("Lottery/Times");
-                window._loading = frame.Find("Loading")?.SceneObject;
-                window._rollerMoney = Get<UISingleRechargeRoller>("RollerMoney");
-                window._rollerDiscount = Get<UISingleRechargeRoller>("RollerDiscount");
-                window._desc = [.. Enumerable.Range(0, 4).Select(i => Get<Text>("Tips/Desc" + i)!)];
-                window._tipEffect = frame.Find("Effect")?.SceneObject;
-            });
+            .Ref<UISingleRecharge, Button>(Container + "/Close", (w, b) => w._btnClose = b)
+            .Ref<UISingleRecharge, Button>(Container + "/RollerMoney/Reroll", (w, b) => w._btnMoney = b)
+            .Ref<UISingleRecharge, Button>(Container + "/RollerDiscount/Reroll", (w, b) => w._btnDiscount = b)
+            .Ref<UISingleRecharge, Button>(Container + "/Lottery", (w, b) => w._btnLottery = b)
+            .Ref<UISingleRecharge, Button>(Container + "/Bottom", (w, b) => w._btnBottom = b)
+            .Ref<UISingleRecharge, Text>(Container + "/Bottom/Text", (w, t) => w._bottomBtnText = t)
+            .Ref<UISingleRecharge, SceneObject>(Container + "/RollerMoney/Reroll", (w, o) => w._money = o)
+            .Ref<UISingleRecharge, SceneObject>(Container + "/RollerDiscount/Reroll", (w, o) => w._discount = o)
+            .Ref<UISingleRecharge, Text>(Container + "/RollerMoney/Reroll/Price/Value", (w, t) => w._moneyConsume = t)
+            .Ref<UISingleRecharge, Text>(Container + "/RollerDiscount/Reroll/Price/Value", (w, t) => w._discountConsume = t)
+            .Ref<UISingleRecharge, Text>(Container + "/Lottery/Times", (w, t) => w._lotteryTimes = t)
+            .Ref<UISingleRecharge, SceneObject>(Container + "/Loading", (w, o) => w._loading = o)
+            .Ref<UISingleRecharge, UISingleRechargeRoller>(Container + "/RollerMoney", (w, r) => w._rollerMoney = r)
+            .Ref<UISingleRecharge, UISingleRechargeRoller>(Container + "/RollerDiscount", (w, r) => w._rollerDiscount = r)
+            .RefAll<UISingleRecharge, Text>(Widgets.Numbered(Container + "/Tips/Desc", TipLines), (w, t) => w._desc = t)
+            .Ref<UISingleRecharge, SceneObject>(Container + "/Effect", (w, o) => w._tipEffect = o)
+            .Configure(node => node.GetComponent<UISingleRecharge>()!.ID = WinID.UISingleRecharge);
+
+    private const int TipLines = 4, ReelCells = 4;
 
     /// <summary>One reel: its caption, four cells behind a mask (cell 1 in the middle), the hit sparkle and the re-roll button with its price.</summary>
     private static TemplateBuilder Reel(string name, Vector2 position, string kind, string captionKey) =>
         TemplateBuilder.Node(name)
             .Rect(Anchors.Centre, null, position, new Vector2(ReelSize.X, 400))
-            .Add<UISingleRechargeRoller>(roller => roller._type = kind)
+            .Add<UISingleRechargeRoller>(roller => (roller._type, roller._bgCur) = (kind, Style.Gold))
             .Box("Caption", Anchors.Top, new Vector2(0, -20), new Vector2(ReelSize.X, 40), text => text.FitCaption(captionKey, Style.BodySize, Style.DeepSea))
             .Box("Window", Anchors.Top, new Vector2(0, -50 - ReelSize.Y / 2), ReelSize + new Vector2(16), frame => frame
                 .Picture(SpritePaths.Frame)
@@ -136,7 +132,7 @@ public static class RechargeTemplates
                 .Fill("Mask", mask =>
                 {
                     mask.Picture(SpritePaths.Mask).Add<Mask>(m => m.ShowMaskGraphic = false);
-                    for (int i = 0; i < 4; i++)
+                    for (int i = 0; i < ReelCells; i++)
                         mask.Box("Cell" + i, Anchors.Centre, new Vector2(0, CellHeight * (1 - i)), new Vector2(ReelSize.X - 8, CellHeight - 6), cell => cell
                             .Picture(SpritePaths.FrameInner)
                             .Fill("Text", text => text.Value("???", i == 1 ? Style.TitleSize : Style.BodySize, Style.Ink), inset: 6f));
@@ -149,15 +145,9 @@ public static class RechargeTemplates
                     .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(40), icon => icon.Picture(RerollSprite))
                     .Box("Diamond", Anchors.Centre, Vector2.Zero, new Vector2(34), icon => icon.Picture(SpritePaths.Diamond))
                     .Box("Value", Anchors.Centre, Vector2.Zero, new Vector2(80, 50), value => value.Value("0", Style.ButtonSize, Style.Light, TextAnchor.MiddleLeft))))
-            .Configure(node =>
-            {
-                var roller = node.GetComponent<UISingleRechargeRoller>()!;
-                var mask = node.Transform.Find("Window/Mask")!;
-                roller._txts = [.. Enumerable.Range(0, 4).Select(i => mask.Find($"Cell{i}/Text")!.SceneObject.GetComponent<Text>()!)];
-                roller._cells = [.. Enumerable.Range(0, 4).Select(i => mask.Find($"Cell{i}")!.SceneObject.GetComponent<Image>()!)];
-                roller._bgCur = Style.Gold;
-                roller._hit = node.Transform.Find("Window/Hit")?.SceneObject;
-            });
+            .RefAll<UISingleRechargeRoller, Text>(Widgets.Numbered("Window/Mask/Cell", ReelCells, "/Text"), (r, t) => r._txts = t)
+            .RefAll<UISingleRechargeRoller, Image>(Widgets.Numbered("Window/Mask/Cell", ReelCells), (r, i) => r._cells = i)
+            .Ref<UISingleRechargeRoller, SceneObject>("Window/Hit", (r, o) => r._hit = o);
 
     // ---- the recharge packages (7) ----
 
@@ -186,26 +176,24 @@ public static class RechargeTemplates
                     .Add<CaptionRow>(rows => (rows.captionPaths, rows.near) = ([PaymentTarget], 0f))
                     .Child("Row", row => PaymentRow(row).Hidden()))
                 .Box("Loading", Anchors.Centre, new Vector2(0, -60), new Vector2(120)), closeButton: true)
+            .Ref<UIActivityPayment, Text>(Container + "/Title/Text", (w, t) => w._title = t)
+            .Ref<UIActivityPayment, Button>(Container + "/Close", (w, b) => w._btnClose = b)
+            .Ref<UIActivityPayment, Button>(Container + "/Rule", (w, b) => w._btnRule = b)
+            .Ref<UIActivityPayment, SceneObject>(Container + "/Loading", (w, o) => w._loading = o)
+            .Ref<UIActivityPayment, SceneObject>(Container + "/Banner/CountDown", (w, o) => w._countDown = o)
+            .Ref<UIActivityPayment, Text>(Container + "/Banner/CountDown/Text", (w, t) => w._countDownText = t)
+            .Ref<UIActivityPayment, Image>(Container + "/Banner", (w, i) => w._bannerBg = i)
+            .Ref<UIActivityPayment, Image>(Container + "/Banner/Icon", (w, i) => w._bannerIcon = i)
+            .Ref<UIActivityPayment, Transform>(Container + "/List/" + Widgets.Content, (w, t) => w._listContainer = t)
+            .Ref<UIActivityPayment, SceneObject>(Container + "/List/" + Widgets.Content + "/Row", (w, o) => w._rowTemplate = o)
             .Configure(node =>
             {
                 var window = node.GetComponent<UIActivityPayment>()!;
-                var frame = node.Transform.Find(Container)!;
-                T? Get<T>(string path) where T : class => frame.Find(path)?.SceneObject.GetComponent<T>();
                 window.ID = WinID.UIActivityPayment;
-                window._title = Get<Text>("Title/Text");
-                window._btnClose = Get<Button>("Close");
-                window._btnRule = Get<Button>("Rule");
-                window._loading = frame.Find("Loading")?.SceneObject;
-                window._countDown = frame.Find("Banner/CountDown")?.SceneObject;
-                window._countDownText = Get<Text>("Banner/CountDown/Text");
                 // One countdown on the banner: the stopwatch's days, hours and minutes.
-                window._bannerBg = Get<Image>("Banner");
-                window._bannerIcon = Get<Image>("Banner/Icon");
                 window._bannerNames = [.. PaymentBanners.Select(b => StringUtils.Format(UIActivityPayment.BannerKey, b.Activity))];
                 window._bannerSprites = [.. PaymentBanners.Select(b => SpriteCatalogue.Create(b.Banner))];
                 window._bannerIcons = [.. PaymentBanners.Select(b => SpriteCatalogue.Create(b.Icon))];
-                window._listContainer = frame.Find("List/" + Widgets.Content);
-                window._rowTemplate = frame.Find("List/" + Widgets.Content + "/Row")?.SceneObject;
             });
 
     public const string RuleIcon = "Recharge/RuleIcon";
@@ -229,17 +217,12 @@ public static class RechargeTemplates
         .TextButton("Claim", SpritePaths.ButtonGreen, "Common.claimReward", Anchors.At(1, 0.5f), new Vector2(-90, -22), new Vector2(150, 70))
         .TextButton("Pay", SpritePaths.ButtonBlue, "UI.ActivityPayment.go", Anchors.At(1, 0.5f), new Vector2(-90, -22), new Vector2(150, 70))
         .Box("Done", Anchors.At(1, 0.5f), new Vector2(-90, -22), new Vector2(64), done => done.Picture(SpritePaths.Check))
-        .Configure(node =>
-        {
-            var item = node.GetComponent<UIActivitypaymentItem>()!;
-            T? Get<T>(string path) where T : class => node.Transform.Find(path)?.SceneObject.GetComponent<T>();
-            item.rewards = [.. Enumerable.Range(0, RowRewards).Select(i => Get<RewardPreviewItem>("Rewards/Item" + i)!)];
-            item._done = node.Transform.Find("Done")?.SceneObject;
-            item._btnClaim = Get<Button>("Claim");
-            item._btnPay = Get<Button>("Pay");
-            item._targetText = Get<Text>(PaymentTarget);
-            item._claimedNumText = Get<Text>("Claimed");
-        });
+        .RefAll<UIActivitypaymentItem, RewardPreviewItem>(Widgets.Numbered("Rewards/Item", RowRewards), (item, r) => item.rewards = r)
+        .Ref<UIActivitypaymentItem, SceneObject>("Done", (item, o) => item._done = o)
+        .Ref<UIActivitypaymentItem, Button>("Claim", (item, b) => item._btnClaim = b)
+        .Ref<UIActivitypaymentItem, Button>("Pay", (item, b) => item._btnPay = b)
+        .Ref<UIActivitypaymentItem, Text>(PaymentTarget, (item, t) => item._targetText = t)
+        .Ref<UIActivitypaymentItem, Text>("Claimed", (item, t) => item._claimedNumText = t);
 
     // ---- the cumulative recharge (105) ----
 
@@ -271,27 +254,21 @@ public static class RechargeTemplates
                     .VerticalList(8f, new RectOffset(0, 0, 4, 4))
                     .Child("Row", row => CumulationRow(row).Hidden()))
                 .Box("Loading", Anchors.Centre, new Vector2(0, -60), new Vector2(120)), closeButton: true)
-            .Configure(node =>
-            {
-                var window = node.GetComponent<UIPayCumulation>()!;
-                var frame = node.Transform.Find(Container)!;
-                T? Get<T>(string path) where T : class => frame.Find(path)?.SceneObject.GetComponent<T>();
-                window.ID = WinID.UIPayCumulation;
-                window._btnClose = Get<Button>("Close");
-                window._btnRule = Get<Button>("Rule");
-                window._goalTip = Get<Text>("Banner/GoalTip");
-                window._curDiamondNum = frame.Find("Banner/CurDiamond")?.SceneObject;
-                window._payMore = Get<Text>("Banner/CurDiamond/PayMore");
-                window._scheduleContainer = frame.Find("Banner/Schedule")?.SceneObject;
-                window._slider = Get<Image>("Banner/Schedule/Slider/Fill");
-                window._schedule = Get<Text>("Banner/Schedule/Slider/Text");
-                window._countDownContainer = frame.Find("Banner/CountDown")?.SceneObject;
-                window._time = Get<Text>("Banner/CountDown/Text");
-                window._scrollRect = Get<ScrollRect>("List");
-                window._listContainer = frame.Find("List/" + Widgets.Content);
-                window._rowTemplate = frame.Find("List/" + Widgets.Content + "/Row")?.SceneObject;
-                window._loading = frame.Find("Loading")?.SceneObject;
-            });
+            .Ref<UIPayCumulation, Button>(Container + "/Close", (w, b) => w._btnClose = b)
+            .Ref<UIPayCumulation, Button>(Container + "/Rule", (w, b) => w._btnRule = b)
+            .Ref<UIPayCumulation, Text>(Container + "/Banner/GoalTip", (w, t) => w._goalTip = t)
+            .Ref<UIPayCumulation, SceneObject>(Container + "/Banner/CurDiamond", (w, o) => w._curDiamondNum = o)
+            .Ref<UIPayCumulation, Text>(Container + "/Banner/CurDiamond/PayMore", (w, t) => w._payMore = t)
+            .Ref<UIPayCumulation, SceneObject>(Container + "/Banner/Schedule", (w, o) => w._scheduleContainer = o)
+            .Ref<UIPayCumulation, Image>(Container + "/Banner/Schedule/Slider/Fill", (w, i) => w._slider = i)
+            .Ref<UIPayCumulation, Text>(Container + "/Banner/Schedule/Slider/Text", (w, t) => w._schedule = t)
+            .Ref<UIPayCumulation, SceneObject>(Container + "/Banner/CountDown", (w, o) => w._countDownContainer = o)
+            .Ref<UIPayCumulation, Text>(Container + "/Banner/CountDown/Text", (w, t) => w._time = t)
+            .Ref<UIPayCumulation, ScrollRect>(Container + "/List", (w, s) => w._scrollRect = s)
+            .Ref<UIPayCumulation, Transform>(Container + "/List/" + Widgets.Content, (w, t) => w._listContainer = t)
+            .Ref<UIPayCumulation, SceneObject>(Container + "/List/" + Widgets.Content + "/Row", (w, o) => w._rowTemplate = o)
+            .Ref<UIPayCumulation, SceneObject>(Container + "/Loading", (w, o) => w._loading = o)
+            .Configure(node => node.GetComponent<UIPayCumulation>()!.ID = WinID.UIPayCumulation);
 
     private static TemplateBuilder CumulationRow(TemplateBuilder row) => row
         .Rect(Anchors.TopStretch, size: new Vector2(0, 160))
@@ -307,16 +284,11 @@ public static class RechargeTemplates
         .Box("Go", Anchors.At(1, 0.5f), new Vector2(-90, -16), new Vector2(150, 70), go => go
             .TextButton("Get", SpritePaths.ButtonGreen, "Common.claimReward", Anchors.Centre, Vector2.Zero, new Vector2(150, 70)))
         .Box("Rewarded", Anchors.At(1, 0.5f), new Vector2(-90, -16), new Vector2(64), done => done.Picture(SpritePaths.Check))
-        .Configure(node =>
-        {
-            var item = node.GetComponent<UIPayCumulationItem>()!;
-            T? Get<T>(string path) where T : class => node.Transform.Find(path)?.SceneObject.GetComponent<T>();
-            item._rewards = [.. Enumerable.Range(0, RowRewards).Select(i => Get<RewardPreviewItem>("Rewards/Item" + i)!)];
-            item._btnGO = node.Transform.Find("Go")?.SceneObject;
-            item._btnGet = Get<Button>("Go/Get");
-            item._limit = Get<Text>("Limit");
-            item._tagRewarded = node.Transform.Find("Rewarded")?.SceneObject;
-        });
+        .RefAll<UIPayCumulationItem, RewardPreviewItem>(Widgets.Numbered("Rewards/Item", RowRewards), (item, r) => item._rewards = r)
+        .Ref<UIPayCumulationItem, SceneObject>("Go", (item, o) => item._btnGO = o)
+        .Ref<UIPayCumulationItem, Button>("Go/Get", (item, b) => item._btnGet = b)
+        .Ref<UIPayCumulationItem, Text>("Limit", (item, t) => item._limit = t)
+        .Ref<UIPayCumulationItem, SceneObject>("Rewarded", (item, o) => item._tagRewarded = o);
 
     // ---- the rules window (106) ----
 
@@ -329,19 +301,12 @@ public static class RechargeTemplates
                 .ScrollView("List", Anchors.Stretch, new Vector2(0, -40), new Vector2(-60, -180), vertical: true, content => content
                     .VerticalList(8f, new RectOffset(0, 0, 6, 6))
                     .Child("Line", line => RuleLine(line).Hidden())), closeButton: true)
-            .Configure(node =>
-            {
-                var window = node.GetComponent<UIPayCumulationRule>()!;
-                var frame = node.Transform.Find(Container)!;
-                window.ID = WinID.UIPayCumulationRule;
-                window._btnClose = frame.Find("Close")?.SceneObject.GetComponent<Button>();
-                var content = frame.Find("List/" + Widgets.Content)!;
-                var line = content.Find("Line")!;
-                // The line template leaves the list, so a rebuild clears only shown lines.
-                line.SetParent(frame, false);
-                window._container = content;
-                window._itemPre = line.SceneObject;
-            });
+            // The line template leaves the list, so a rebuild clears only shown lines.
+            .Configure(node => node.Transform.Find(Container + "/List/" + Widgets.Content + "/Line")!.SetParent(node.Transform.Find(Container), false))
+            .Ref<UIPayCumulationRule, Button>(Container + "/Close", (w, b) => w._btnClose = b)
+            .Ref<UIPayCumulationRule, Transform>(Container + "/List/" + Widgets.Content, (w, t) => w._container = t)
+            .Ref<UIPayCumulationRule, SceneObject>(Container + "/Line", (w, o) => w._itemPre = o)
+            .Configure(node => node.GetComponent<UIPayCumulationRule>()!.ID = WinID.UIPayCumulationRule);
 
     /// <summary>A rule line: its number in a badge and up to four lines of text beside it.</summary>
     public static TemplateBuilder RuleLine(TemplateBuilder line) => line
@@ -352,10 +317,6 @@ public static class RechargeTemplates
             .Picture(SpritePaths.HeadFrame)
             .Fill("Text", text => text.Value("", Style.SmallSize)))
         .Box("Content", Anchors.Stretch, new Vector2(32, 0), new Vector2(-64, 0), text => text.Caption("", Style.SmallSize, alignment: TextAnchor.UpperLeft))
-        .Configure(node =>
-        {
-            var item = node.GetComponent<UIPayCumulationRuleItem>()!;
-            item._num = node.Transform.Find("Num/Text")?.SceneObject.GetComponent<Text>();
-            item._content = node.Transform.Find("Content")?.SceneObject.GetComponent<Text>();
-        });
+        .Ref<UIPayCumulationRuleItem, Text>("Num/Text", (item, t) => item._num = t)
+        .Ref<UIPayCumulationRuleItem, Text>("Content", (item, t) => item._content = t);
 }

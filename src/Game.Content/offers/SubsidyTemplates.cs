@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Assets;
+using Engine.Scene;
 using Engine.UI;
 using Game.Activity.Rewards;
 using Game.Content.Activity.Rewards;
@@ -64,11 +65,7 @@ public sealed class SubsidyContent : IContentSet
             ring.Box("Focus" + i, Anchors.Centre, at, new Vector2(112, 124), focus => focus.Picture(FocusSprite).Hidden())
                 .Box("Slot" + i, Anchors.Centre, at, new Vector2(96, 110), slot => slot.Include(RuleTemplates.PreviewItem("Item")));
         }
-        ring.Configure(node =>
-        {
-            var panel = node.GetComponent<LotteryPanel>()!;
-            panel.items = [.. Enumerable.Range(0, RingItems).Select(i => node.Transform.Find("Slot" + i + "/Item")!.SceneObject.GetComponent<RewardPreviewItem>()!)];
-            panel.focusMarks = [.. Enumerable.Range(0, RingItems).Select(i => node.Transform.Find("Focus" + i)!.SceneObject)];
-        });
+        ring.RefAll<LotteryPanel, RewardPreviewItem>(Widgets.Numbered("Slot", RingItems, "/Item"), (p, items) => p.items = items)
+            .RefAll<LotteryPanel, SceneObject>(Widgets.Numbered("Focus", RingItems), (p, marks) => p.focusMarks = marks);
     });
 }

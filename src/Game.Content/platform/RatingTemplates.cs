@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Assets;
+using Engine.Scene;
 using Engine.UI;
 using Game.Content.Sprites;
 using Game.Content.Styling;
@@ -62,14 +63,9 @@ public static class RatingTemplates
             }, closeButton: true)
             .Ref<UIRatingPanel, Button>("Container/Close", (w, b) => w.CloseBtn = b)
             .Ref<UIRatingPanel, Button>("Container/Sure", (w, b) => w.SureBtn = b)
-            .Configure(node =>
-            {
-                var panel = node.GetComponent<UIRatingPanel>()!;
-                var stars = node.Transform.Find("Container/Stars")!;
-                panel.StarBtns = [.. Enumerable.Range(0, Stars).Select(i => stars.Find("Star" + i)!.SceneObject.GetComponent<Button>()!)];
-                panel.StarImages = [.. Enumerable.Range(0, Stars).Select(i => stars.Find("Star" + i + "/Full")!.SceneObject)];
-                panel.ID = WinID.UIRatingPanel;
-            });
+            .RefAll<UIRatingPanel, Button>(Widgets.Numbered("Container/Stars/Star", Stars), (p, b) => p.StarBtns = b)
+            .RefAll<UIRatingPanel, SceneObject>(Widgets.Numbered("Container/Stars/Star", Stars, "/Full"), (p, o) => p.StarImages = o)
+            .Configure(node => node.GetComponent<UIRatingPanel>()!.ID = WinID.UIRatingPanel);
 
     public static TemplateBuilder BuildFeedback() =>
         DialogTemplates.Window("UI_RatingFeedback")

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Assets;
 using Engine.Rendering;
+using Engine.Scene;
 using Engine.UI;
 using Game.Content.Sprites;
 using Game.Content.Styling;
@@ -63,12 +64,8 @@ public static class SupportTemplates
             .Ref<FeedbackPanel, Button>("Container/Submit", (w, b) => w.submitButton = b)
             .Ref<FeedbackPanel, Button>("Container/Close", (w, b) => w.closeButton = b)
             .Ref<FeedbackPanel, Engine.Scene.SceneObject>("Container/Loading", (w, o) => w.loading = o)
-            .Configure(node =>
-            {
-                var panel = node.GetComponent<FeedbackPanel>()!;
-                panel.templates = [node.Transform.Find("Container/PlayerItem")!.SceneObject, node.Transform.Find("Container/ServiceItem")!.SceneObject];
-                panel.ID = WinID.FeedbackPanel;
-            });
+            .RefAll<FeedbackPanel, SceneObject>(["Container/PlayerItem", "Container/ServiceItem"], (p, o) => p.templates = o)
+            .Configure(node => node.GetComponent<FeedbackPanel>()!.ID = WinID.FeedbackPanel);
 
     // A row of the conversation: the service's bubble at the left beside its lifebuoy, the player's at the right.
     private static TemplateBuilder Bubble(string name, int type)

@@ -110,13 +110,8 @@ public sealed class RaceHudContent : IContentSet
             .Box("Captain", Anchors.Bottom, new Vector2(0, 170), new Vector2(600, 260), CaptainPanel)
             .Box("Crew", Anchors.Bottom, new Vector2(0, 150), new Vector2(600, 220), CrewPanel)
             .Fill("Hints", RaceHudPanelsContent.Hints))
-        .Configure(node =>
-        {
-            node.Transform.Find("Right/MiniMap")!.SceneObject.GetComponent<UIUnionCompetitionMiniMap>()!._btnExit =
-                node.Transform.Find("Left/Exit")!.SceneObject.GetComponent<Button>();
-            node.Transform.Find("NameBoards")!.SceneObject.GetComponent<UIUnionCompetitionNameBoardManager>()!._panels =
-                [.. NameBoardPanels.Select(path => (RectTransform)node.Transform.Find(path)!)];
-        })
+        .Ref<UIUnionCompetitionMiniMap, Button>("Right/MiniMap", "Left/Exit", (minimap, exit) => minimap._btnExit = exit)
+        .RefAll<UIUnionCompetitionNameBoardManager, RectTransform>("NameBoards", NameBoardPanels, (boards, panels) => boards._panels = panels)
         .Ref<UIUnionCompetition, RectTransform>("Left", (h, r) => h._rtLeftRoot = r)
         .Ref<UIUnionCompetition, RectTransform>("Right", (h, r) => h._rtRightRoot = r)
         .Ref<UIUnionCompetition, RectTransform>("Center", (h, r) => h._rtCenterRoot = r)

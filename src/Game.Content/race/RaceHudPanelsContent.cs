@@ -162,8 +162,8 @@ public sealed class RaceHudPanelsContent : IContentSet
         return blocks;
     }
 
-    private static UIUnionCompetitionMiniMapShip[] Markers(SceneObject map) =>
-        [.. Enumerable.Range(0, MarkerCount).Select(i => map.Transform.Find("Team" + i.ToString(CultureInfo.InvariantCulture))!.SceneObject.GetComponent<UIUnionCompetitionMiniMapShip>()!)];
+    // The other teams' boats on the map at the given path.
+    private static IEnumerable<string> Markers(string map) => Widgets.Numbered(map + "/Team", MarkerCount);
 
     /// <summary>
     /// The minimap corner (right column): the round's name, the map window keeping the own boat in its middle,
@@ -184,11 +184,7 @@ public sealed class RaceHudPanelsContent : IContentSet
             .Box("Time", Anchors.Top, new Vector2(0, -282), new Vector2(170, 30), t => t.Value("", Style.BodySize, Style.Light).Add<Outline>())
             .IconButton("Open", OpenMap, Anchors.Bottom, new Vector2(-42, 32), 54f)
             .IconButton("Settlement", Results, Anchors.Bottom, new Vector2(42, 32), 54f)
-            .Configure(node =>
-            {
-                var minimap = node.GetComponent<UIUnionCompetitionMiniMap>()!;
-                minimap._otherShipTrans = Markers(node.Transform.Find("Scaled/View/Map")!.SceneObject);
-            })
+            .RefAll<UIUnionCompetitionMiniMap, UIUnionCompetitionMiniMapShip>(Markers("Scaled/View/Map"), (m, ships) => m._otherShipTrans = ships)
             .Ref<UIUnionCompetitionMiniMap, Text>("Round", (m, t) => m._textRoundName = t)
             .Ref<UIUnionCompetitionMiniMap, Text>("Label", (m, t) => m._textRemainingTimeLabel = t)
             .Ref<UIUnionCompetitionMiniMap, Text>("Time", (m, t) => m._textRemainingTimeInfo = t)
@@ -210,12 +206,7 @@ public sealed class RaceHudPanelsContent : IContentSet
                 .Box("Scaled", Anchors.Centre, new Vector2(0, -20), size / WholeMapScale, scaled => scaled
                     .Configure(o => o.Transform.LocalScale = Scale(WholeMapScale))
                     .Child("Map", map => Map(map, WholeMapScale, Anchors.At(0f, 0f), named: true))), closeButton: true)
-            .Configure(node =>
-            {
-                var window = node.GetComponent<UIUnionCompetitionMiniMapPanel>()!;
-                var map = node.Transform.Find("Container/Scaled/Map")!.SceneObject;
-                window._otherShipTrans = Markers(map);
-            })
+            .RefAll<UIUnionCompetitionMiniMapPanel, UIUnionCompetitionMiniMapShip>(Markers("Container/Scaled/Map"), (w, ships) => w._otherShipTrans = ships)
             .Ref<UIUnionCompetitionMiniMapPanel, Button>("Container/Close", (w, b) => w._closeBtn = b)
             .Ref<UIUnionCompetitionMiniMapPanel, RectTransform>("Container/Scaled/Map/Mine", (w, r) => w._myShipTran = r);
     }

@@ -120,8 +120,7 @@ public static class BeyondFriendTemplates
             .Ref<BeyondFriendPanel, SkeletonGraphic>("Container/Title", (w, s) => w._topskeleton = s)
             .Ref<BeyondFriendPanel, SkeletonGraphic>("Container/Rays", (w, s) => w._topsBgkeleton = s)
             .Ref<BeyondFriendPanel, SkeletonGraphic>("Container/Highlight", (w, s) => w._friendSkeleton = s)
-            .Configure(node => node.GetComponent<BeyondFriendPanel>()!._friendItemList =
-                [.. Enumerable.Range(0, 3).Select(i => node.Transform.Find("Container/Item" + i)!.SceneObject.GetComponent<BeyondFriendRankItem>()!)]);
+            .RefAll<BeyondFriendPanel, BeyondFriendRankItem>(Widgets.Numbered("Container/Item", 3), (b, v) => b._friendItemList = v);
 
     /// <summary>A row: background, place, head, nick, the star count on its plate, and the arrows at the right.</summary>
     private static TemplateBuilder Row(string name, int index) =>

@@ -132,12 +132,8 @@ public static class ChampionshipWindowTemplates
             .Ref<IslandChampionshipRankItem, Image>("Content/Union/Flag", (r, i) => r._unionImg = i)
             .Ref<IslandChampionshipRankItem, Text>("Content/Union/Name", (r, t) => r._unionNameText = t)
             .Ref<IslandChampionshipRankItem, SceneObject>("Content/Reward", (r, o) => r._rewardArea = o)
-            .Configure(node =>
-            {
-                var item = node.GetComponent<IslandChampionshipRankItem>()!;
-                item._rankSprite = Medals();
-                item._rewardItemList = [.. node.Transform.Find("Content/Reward")!.SceneObject.GetComponentsInChildren<RewardPreviewItem>(includeInactive: true)];
-            });
+            .Ref<IslandChampionshipRankItem, SceneObject>("Content/Reward", (item, at) => item._rewardItemList = [.. at.GetComponentsInChildren<RewardPreviewItem>(includeInactive: true)])
+            .Configure(node => node.GetComponent<IslandChampionshipRankItem>()!._rankSprite = Medals());
         if (pinned) row.Configure(node => node.Transform.Find("Content/Bg")!.SceneObject.GetComponent<Image>()!.Color = new Color(1f, 0.97f, 0.85f, 1f));
     }
 
@@ -174,8 +170,7 @@ public static class ChampionshipWindowTemplates
             .Ref<IslandChampionshipRewardPanel, Text>("Container/Desc", (w, t) => w._championDescText = t)
             .Ref<IslandChampionshipRewardPanel, SceneObject>("Container/Rewards", (w, o) => w._rewardAreaGo = o)
             .Ref<IslandChampionshipRewardPanel, SceneObject>("Container/Social", (w, o) => w._goSocialTip = o)
-            .Configure(node => node.GetComponent<IslandChampionshipRewardPanel>()!._rewardItem =
-                [.. node.Transform.Find("Container/Rewards")!.SceneObject.GetComponentsInChildren<RewardPreviewItem>(includeInactive: true)]);
+            .Ref<IslandChampionshipRewardPanel, SceneObject>("Container/Rewards", (i, at) => i._rewardItem = [.. at.GetComponentsInChildren<RewardPreviewItem>(includeInactive: true)]);
 
     /// <summary>The points of each wheel result: a child per result type with its picture and the points, and the loading mark.</summary>
     private static TemplateBuilder SocialPoints(TemplateBuilder area) =>

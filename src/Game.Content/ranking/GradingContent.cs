@@ -148,8 +148,8 @@ public sealed class GradingContent : IContentSet
                 var slider = node.Transform.Find("Schedule")!;
                 slider.SceneObject.GetComponent<Slider>()!.Interactable = false;
                 slider.Find("Handle Slide Area")!.SceneObject.SetActive(false);
-                node.GetComponent<UIGradingStatus>()!.grades = [.. node.Transform.Find("Grades")!.SceneObject.GetComponentsInChildren<UIGradeItem>(includeInactive: true)];
-            });
+            })
+            .Ref<UIGradingStatus, SceneObject>("Grades", (s, at) => s.grades = [.. at.GetComponentsInChildren<UIGradeItem>(includeInactive: true)]);
     }
 
     private static TemplateBuilder GradeItem(string name) =>
@@ -177,8 +177,7 @@ public sealed class GradingContent : IContentSet
             .Box("Tip", Anchors.Bottom, new Vector2(0, 34), new Vector2(500, 50), tip => tip.Caption("", Style.SmallSize, Style.Hint))
             .Ref<UIGradingRewards, Text>("Title", (block, text) => block._title = text)
             .Ref<UIGradingRewards, Text>("Tip", (block, text) => block._tip = text)
-            .Configure(node => node.GetComponent<UIGradingRewards>()!._items =
-                [.. node.Transform.Find("Items")!.SceneObject.GetComponentsInChildren<UIGradingRewardPreviewItem>(includeInactive: true)]);
+            .Ref<UIGradingRewards, SceneObject>("Items", (w, at) => w._items = [.. at.GetComponentsInChildren<UIGradingRewardPreviewItem>(includeInactive: true)]);
 
     /// <summary>A reward of the grading windows: the icon in its frame, the amount below, or the name for a special reward.</summary>
     public static TemplateBuilder RewardItem(string name, float x = 0f) =>
@@ -215,6 +214,5 @@ public sealed class GradingContent : IContentSet
             .Ref<UINewGradingReward, Button>("Container/Claim", (win, button) => win._btnClaim = button)
             .Ref<UINewGradingReward, Image>("Container/Icon", (win, image) => win._icon = image)
             .Ref<UINewGradingReward, Text>("Container/GradeName", (win, text) => win._gradeName = text)
-            .Configure(node => node.GetComponent<UINewGradingReward>()!._rewards =
-                [.. node.Transform.Find("Container/Rewards")!.SceneObject.GetComponentsInChildren<UIGradingRewardPreviewItem>(includeInactive: true)]);
+            .Ref<UINewGradingReward, SceneObject>("Container/Rewards", (w, at) => w._rewards = [.. at.GetComponentsInChildren<UIGradingRewardPreviewItem>(includeInactive: true)]);
 }

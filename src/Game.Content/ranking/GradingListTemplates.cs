@@ -56,12 +56,8 @@ public static class GradingListTemplates
                     .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(96), loading => loading.Picture(GradingContent.LoadingSprite).Hidden())
                     .Child("Rows", rows => rows.Rect(Anchors.Centre).Include(RankRow()).Hidden());
             })
-            .Configure(node =>
-            {
-                var self = node.Transform.Find("Container/Self")!.SceneObject.GetComponent<UIGradingRankSelfVisible>()!;
-                self._scrollRect = node.Transform.Find("Container/List")!.SceneObject.GetComponent<ScrollRect>();
-                self._viewHeight = RankListHeight;
-            })
+            .Ref<UIGradingRankSelfVisible, ScrollRect>("Container/Self", "Container/List", (self, scroll) => self._scrollRect = scroll)
+            .Configure(node => node.Transform.Find("Container/Self")!.SceneObject.GetComponent<UIGradingRankSelfVisible>()!._viewHeight = RankListHeight)
             .Ref<UIGradingRank, Button>("Container/Close", (w, b) => w._btnClose = b)
             .Ref<UIGradingRank, VirtualList>("Container/List", (w, l) => w._vList = l)
             .Ref<UIGradingRank, UIGradingRankSelfVisible>("Container/Self", (w, s) => w._selfVisible = s)
@@ -261,6 +257,5 @@ public static class GradingListTemplates
             .Ref<UIGradingRuleRewardItem, Image>("Grading0", (r, i) => r._grading0 = i)
             .Ref<UIGradingRuleRewardItem, Image>("Next/Grading1", (r, i) => r._grading1 = i)
             .Ref<UIGradingRuleRewardItem, SceneObject>("Next", (r, o) => r._nextGrading = o)
-            .Configure(node => node.GetComponent<UIGradingRuleRewardItem>()!._rewards =
-                [.. node.Transform.Find("Items")!.SceneObject.GetComponentsInChildren<UIGradingRewardPreviewItem>(includeInactive: true)]);
+            .Ref<UIGradingRuleRewardItem, SceneObject>("Items", (r, at) => r._rewards = [.. at.GetComponentsInChildren<UIGradingRewardPreviewItem>(includeInactive: true)]);
 }

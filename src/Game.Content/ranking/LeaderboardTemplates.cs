@@ -95,12 +95,8 @@ public static class LeaderboardTemplates
                         .Include(UnionRow())
                         .Hidden());
             }, closeButton: true)
-            .Configure(node =>
-            {
-                var window = node.GetComponent<LeaderboardPanel>()!;
-                window._starLists = [.. StarTabs.Select(n => node.Transform.Find(B + "StarRank/Lists/" + n + "/Scroll")!.SceneObject.GetComponent<VirtualList>())];
-                window._unionLists = [.. UnionTabs.Select(n => node.Transform.Find(B + "UnionRank/Lists/" + n + "/Scroll")!.SceneObject.GetComponent<VirtualList>())];
-            })
+            .RefAll<LeaderboardPanel, VirtualList>(StarTabs.Select(n => B + "StarRank/Lists/" + n + "/Scroll"), (w, lists) => w._starLists = lists)
+            .RefAll<LeaderboardPanel, VirtualList>(UnionTabs.Select(n => B + "UnionRank/Lists/" + n + "/Scroll"), (w, lists) => w._unionLists = lists)
             .Ref<LeaderboardPanel, SceneObject>(B + "StarRank", (w, o) => w._starRank = o)
             .Ref<LeaderboardPanel, SceneObject>(B + "UnionRank", (w, o) => w._unionRank = o)
             .Ref<LeaderboardPanel, TabGroup>(F + "Tabs", (w, g) => w._tabGroup = g)

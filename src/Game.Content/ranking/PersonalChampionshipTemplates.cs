@@ -89,16 +89,12 @@ public static class PersonalChampionshipTemplates
                         .Box("Stars", Anchors.Bottom, new Vector2(12, -10), new Vector2(44, 22), text => text.FitValue("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft)));
                 }
             })
-            .Configure(node =>
-            {
-                var strip = node.GetComponent<UIIslandPersonalChampionship>()!;
-                strip._schedule = node.Transform.Find("Bar/Fill")!.SceneObject.GetComponent<Image>();
-                strip._btnLevel = [.. Enumerable.Range(0, Levels).Select(i => node.Transform.Find("Level" + i)!.SceneObject.GetComponent<Button>()!)];
-                strip._txtLevel = [.. Enumerable.Range(0, Levels).Select(i => node.Transform.Find("Level" + i + "/Stars")!.SceneObject.GetComponent<Text>()!)];
-                strip._icon = node.Transform.Find("Icon")!.SceneObject.GetComponent<SkeletonGraphic>();
-                strip._countDown = node.Transform.Find("CountDown")!.SceneObject.GetComponent<Text>();
-                strip.SceneObject.SetActive(false);
-            });
+            .Ref<UIIslandPersonalChampionship, Image>("Bar/Fill", (s, i) => s._schedule = i)
+            .RefAll<UIIslandPersonalChampionship, Button>(Widgets.Numbered("Level", Levels), (s, b) => s._btnLevel = b)
+            .RefAll<UIIslandPersonalChampionship, Text>(Widgets.Numbered("Level", Levels, "/Stars"), (s, t) => s._txtLevel = t)
+            .Ref<UIIslandPersonalChampionship, SkeletonGraphic>("Icon", (s, g) => s._icon = g)
+            .Ref<UIIslandPersonalChampionship, Text>("CountDown", (s, t) => s._countDown = t)
+            .Hidden();
 
     private static TemplateBuilder Do(this TemplateBuilder builder, Action<TemplateBuilder> build)
     {
@@ -129,8 +125,7 @@ public static class PersonalChampionshipTemplates
             .Ref<UIPersonalChampionship, Text>(F + "Time/Text", (w, t) => w._countDown = t)
             .Ref<UIPersonalChampionship, Text>(F + "Level", (w, t) => w._levelText = t)
             .Ref<UIPersonalChampionship, SceneObject>(F + "Loading", (w, o) => w._loading = o)
-            .Configure(node => node.GetComponent<UIPersonalChampionship>()!._rewardItems =
-                [.. node.Transform.Find(F + "Rewards")!.SceneObject.GetComponentsInChildren<RewardPreviewItem>(includeInactive: true)]);
+            .Ref<UIPersonalChampionship, SceneObject>(F + "Rewards", (w, at) => w._rewardItems = [.. at.GetComponentsInChildren<RewardPreviewItem>(includeInactive: true)]);
 
     // A reward slot that explains a shield or a discount card when tapped.
     private static TemplateBuilder RewardSlot(string name, float x) => ChampionshipWindowTemplates.PreviewItem(name, x, 96).Button();

@@ -106,12 +106,8 @@ public static class UnionChampionshipTemplates
             .Ref<UnionChampionshipUnionRankItem, Text>("Content/Level", (r, t) => r._unionLevelText = t)
             .Ref<UnionChampionshipUnionRankItem, Text>("Content/Stars", (r, t) => r._championStarText = t)
             .Ref<UnionChampionshipUnionRankItem, SceneObject>("Content/Reward", (r, o) => r._rewardAreaGo = o)
-            .Configure(node =>
-            {
-                var item = node.GetComponent<UnionChampionshipUnionRankItem>()!;
-                item._rankSprite = ChampionshipWindowTemplates.Medals();
-                item._rewardItem = [.. node.Transform.Find("Content/Reward")!.SceneObject.GetComponentsInChildren<RewardPreviewItem>(includeInactive: true)];
-            });
+            .Ref<UnionChampionshipUnionRankItem, SceneObject>("Content/Reward", (item, at) => item._rewardItem = [.. at.GetComponentsInChildren<RewardPreviewItem>(includeInactive: true)])
+            .Configure(node => node.GetComponent<UnionChampionshipUnionRankItem>()!._rankSprite = ChampionshipWindowTemplates.Medals());
 
     /// <summary>A member: place or "—", head, nick and stars, position, championship stars and online state.</summary>
     private static void MemberRow(TemplateBuilder row) =>
@@ -155,6 +151,5 @@ public static class UnionChampionshipTemplates
             .Ref<UnionChampionshipRewardPanel, Button>(F + "Close", (w, b) => w._closeBtn = b)
             .Ref<UnionChampionshipRewardPanel, Button>(F + "Claim", (w, b) => w._rewardBtn = b)
             .Ref<UnionChampionshipRewardPanel, Text>(F + "Rank", (w, t) => w._rankText = t)
-            .Configure(node => node.GetComponent<UnionChampionshipRewardPanel>()!._rewardItem =
-                [.. node.Transform.Find(F + "Rewards")!.SceneObject.GetComponentsInChildren<RewardPreviewItem>(includeInactive: true)]);
+            .Ref<UnionChampionshipRewardPanel, SceneObject>(F + "Rewards", (w, at) => w._rewardItem = [.. at.GetComponentsInChildren<RewardPreviewItem>(includeInactive: true)]);
 }

@@ -106,6 +106,8 @@ public sealed class OfferWindowsContent : IContentSet
 
     private static string DiamondPricePath(string button) => button + "/Cost/Price";
 
+    private const int PackageRewards = 3;
+
     public static TemplateBuilder QuickBuy() =>
         TemplateBuilder.Node("QuickBuyProp").Rect(Anchors.Stretch)
             .ScreenCanvas(GameCanvas.PopupSortingOrder)
@@ -128,7 +130,10 @@ public sealed class OfferWindowsContent : IContentSet
                     .Add<TradeTimes>()
                     .IconButton("Minus", SpritePaths.Back, Anchors.At(0, 0.5f), new Vector2(30, 0), 56)
                     .Box("Num", Anchors.Centre, Vector2.Zero, new Vector2(180, 50), num => num.Value("1", Style.TitleSize, Style.DeepSea))
-                    .IconButton("Plus", SpritePaths.Plus, Anchors.At(1, 0.5f), new Vector2(-30, 0), 56))
+                    .IconButton("Plus", SpritePaths.Plus, Anchors.At(1, 0.5f), new Vector2(-30, 0), 56)
+                    .Ref<TradeTimes, Button>("Minus", (t, b) => t.minus = b)
+                    .Ref<TradeTimes, Button>("Plus", (t, b) => t.plus = b)
+                    .Ref<TradeTimes, Text>("Num", (t, n) => t.num = n))
                 .Box("Buy", Anchors.Top, new Vector2(0, -490), new Vector2(260, 84), buy => buy
                     .Picture(SpritePaths.ButtonGreen).Button()
                     .Include(DiamondPrice(8f))
@@ -142,7 +147,7 @@ public sealed class OfferWindowsContent : IContentSet
                     .Box("Rewards", Anchors.Centre, new Vector2(0, 10), new Vector2(480, 110), row =>
                     {
                         row.HorizontalList(12f, alignment: TextAnchor.MiddleCenter);
-                        for (int i = 0; i < 3; i++) row.Include(RuleTemplates.PreviewItem("Item" + i));
+                        for (int i = 0; i < PackageRewards; i++) row.Include(RuleTemplates.PreviewItem("Item" + i));
                     })
                     .Box("Limit", Anchors.Bottom, new Vector2(-130, 34), new Vector2(220, 30), text => text.Value("", Style.SmallSize, Style.Hint))
                     .Box("Buy", Anchors.Bottom, new Vector2(120, 40), new Vector2(220, 64), buy => buy
@@ -150,39 +155,29 @@ public sealed class OfferWindowsContent : IContentSet
                         .Box("Diamond", Anchors.At(0, 0.5f), new Vector2(30, 0), new Vector2(32), icon => icon.Picture(SpritePaths.Diamond))
                         .Box("Price", Anchors.Stretch, new Vector2(10, 8), new Vector2(-50, -24), text => text.Value("", Style.BodySize, Style.Light))
                         .Box("FakePrice", Anchors.Bottom, new Vector2(10, 8), new Vector2(140, 22), text => text.Value("", Style.SmallSize, Style.Sand))).Hidden())
-                .Box("Loading", Anchors.Centre, new Vector2(0, -60), new Vector2(400, 40), loading => loading.Caption("UI.Shop.loading", Style.SmallSize)))
-            .Configure(node =>
-            {
-                var panelNode = node.Transform.Find("Panel")!;
-                var popup = panelNode.SceneObject.GetComponent<QuickBuyProp>()!;
-                T? Get<T>(string path) where T : class => panelNode.Find(path)?.SceneObject.GetComponent<T>();
-                popup.popup = panelNode.SceneObject.GetComponent<Game.UI.Windows.Popup>();
-                popup.closeButton = Get<Button>("Close");
-                popup.buyButton = Get<Button>("Buy");
-                popup._btnBuyPackage = Get<Button>("Package/Buy");
-                popup.content = Get<Text>("Content");
-                popup.count = Get<Text>("Count");
-                popup._icon = Get<Image>("Icon");
-                popup.price = Get<Text>(DiamondPricePath("Buy"));
-                popup._originalPrice = Get<Text>("Buy/OriginalPrice");
-                popup._diamondLeft = Get<Text>("Diamonds/Amount");
-                popup.loading = panelNode.Find("Loading")!.SceneObject;
-                popup._tag = Get<UIShopListItemTag>("SaleTag");
-                popup._countDown = Get<UIShopGroupCountDown>("CountDown");
-                var times = Get<TradeTimes>("Times")!;
-                times.minus = Get<Button>("Times/Minus");
-                times.plus = Get<Button>("Times/Plus");
-                times.num = Get<Text>("Times/Num");
-                popup.tradeTimes = times;
-                popup._package = panelNode.Find("Package")!.SceneObject;
-                popup._packageTitle = Get<Text>("Package/Title");
-                popup._packageTag = Get<Text>("Package/Tag/Text");
-                popup._packageLimit = Get<Text>("Package/Limit");
-                popup._packagePrice = Get<Text>("Package/Buy/Price");
-                popup._packageFakePrice = Get<Text>("Package/Buy/FakePrice");
-                popup._packageDiamond = panelNode.Find("Package/Buy/Diamond")!.SceneObject;
-                popup._packageRewards = panelNode.Find("Package/Rewards")!.SceneObject.GetComponentsInChildren<RewardPreviewItem>(includeInactive: true);
-            });
+                .Box("Loading", Anchors.Centre, new Vector2(0, -60), new Vector2(400, 40), loading => loading.Caption("UI.Shop.loading", Style.SmallSize))
+                .Ref<QuickBuyProp, Game.UI.Windows.Popup>("", (q, p) => q.popup = p)
+                .Ref<QuickBuyProp, Button>("Close", (q, b) => q.closeButton = b)
+                .Ref<QuickBuyProp, Button>("Buy", (q, b) => q.buyButton = b)
+                .Ref<QuickBuyProp, Button>("Package/Buy", (q, b) => q._btnBuyPackage = b)
+                .Ref<QuickBuyProp, Text>("Content", (q, t) => q.content = t)
+                .Ref<QuickBuyProp, Text>("Count", (q, t) => q.count = t)
+                .Ref<QuickBuyProp, Image>("Icon", (q, i) => q._icon = i)
+                .Ref<QuickBuyProp, Text>(DiamondPricePath("Buy"), (q, t) => q.price = t)
+                .Ref<QuickBuyProp, Text>("Buy/OriginalPrice", (q, t) => q._originalPrice = t)
+                .Ref<QuickBuyProp, Text>("Diamonds/Amount", (q, t) => q._diamondLeft = t)
+                .Ref<QuickBuyProp, SceneObject>("Loading", (q, o) => q.loading = o)
+                .Ref<QuickBuyProp, UIShopListItemTag>("SaleTag", (q, t) => q._tag = t)
+                .Ref<QuickBuyProp, UIShopGroupCountDown>("CountDown", (q, c) => q._countDown = c)
+                .Ref<QuickBuyProp, TradeTimes>("Times", (q, t) => q.tradeTimes = t)
+                .Ref<QuickBuyProp, SceneObject>("Package", (q, o) => q._package = o)
+                .Ref<QuickBuyProp, Text>("Package/Title", (q, t) => q._packageTitle = t)
+                .Ref<QuickBuyProp, Text>("Package/Tag/Text", (q, t) => q._packageTag = t)
+                .Ref<QuickBuyProp, Text>("Package/Limit", (q, t) => q._packageLimit = t)
+                .Ref<QuickBuyProp, Text>("Package/Buy/Price", (q, t) => q._packagePrice = t)
+                .Ref<QuickBuyProp, Text>("Package/Buy/FakePrice", (q, t) => q._packageFakePrice = t)
+                .Ref<QuickBuyProp, SceneObject>("Package/Buy/Diamond", (q, o) => q._packageDiamond = o)
+                .RefAll<QuickBuyProp, RewardPreviewItem>(Widgets.Numbered("Package/Rewards/Item", PackageRewards), (q, items) => q._packageRewards = items));
 
     public static TemplateBuilder Vip() =>
         DialogTemplates.Window("UI_VIP")
@@ -226,20 +221,14 @@ public sealed class OfferWindowsContent : IContentSet
             .Ref<UIVIP, Button>("Container/Close", (w, b) => w._btnClose = b)
             .Ref<UIVIP, Text>("Container/PriceTip", (w, t) => w._priceTip = t)
             .Ref<UIVIP, SceneObject>("Container/Loading", (w, o) => w._loading = o)
-            .Configure(node =>
-            {
-                var window = node.GetComponent<UIVIP>()!;
-                window.ID = WinID.UIVIP;
-                Text?[] Row(int i)
-                {
-                    var row = node.Transform.Find($"Container/Rows/Row{i}")!;
-                    return [row.Find("Text0")?.SceneObject.GetComponent<Text>(), row.Find("Text1")?.SceneObject.GetComponent<Text>()];
-                }
-                window._tipEnergy = Row(0);
-                window._tipRecovery0 = Row(1);
-                window._tipRecovery1 = Row(2);
-                window._tip0 = Row(3);
-            });
+            .RefAll<UIVIP, Text>(RowTexts(0), (w, t) => w._tipEnergy = t)
+            .RefAll<UIVIP, Text>(RowTexts(1), (w, t) => w._tipRecovery0 = t)
+            .RefAll<UIVIP, Text>(RowTexts(2), (w, t) => w._tipRecovery1 = t)
+            .RefAll<UIVIP, Text>(RowTexts(3), (w, t) => w._tip0 = t)
+            .Configure(node => node.GetComponent<UIVIP>()!.ID = WinID.UIVIP);
+
+    // A benefit row's two lines.
+    private static string[] RowTexts(int row) => [$"Container/Rows/Row{row}/Text0", $"Container/Rows/Row{row}/Text1"];
 
     public static TemplateBuilder VipRules() =>
         DialogTemplates.Window("UI_VIPRules")
@@ -266,21 +255,17 @@ public sealed class OfferWindowsContent : IContentSet
                 .Box("LeftDays", Anchors.Centre, new Vector2(0, -70), new Vector2(460, 40), text => text.Value("", Style.BodySize, Style.DeepSea))
                 .TextButton("Claim", SpritePaths.ButtonGreen, "UI.VIP.claim", Anchors.Bottom, new Vector2(-135, 80), new Vector2(240, 84))
                 .TextButton("Detail", SpritePaths.ButtonBlue, "UI.VIP.detail", Anchors.Bottom, new Vector2(135, 80), new Vector2(240, 84))
-                .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64))
-            .Configure(node =>
-            {
-                var panelNode = node.Transform.Find("Panel")!;
-                var panel = panelNode.SceneObject.GetComponent<UIVIPEarning>()!;
-                panel.popup = panelNode.SceneObject.GetComponent<Game.UI.Windows.Popup>();
-                panel.claim = panelNode.Find("Claim")!.SceneObject.GetComponent<Button>();
-                panel._btnDetail = panelNode.Find("Detail")!.SceneObject.GetComponent<Button>();
-                panel._btnClose = panelNode.Find("Close")!.SceneObject.GetComponent<Button>();
-                panel.slider = panelNode.Find("Bar/Fill")!.SceneObject.GetComponent<Image>();
-                panel.schedule = panelNode.Find("Bar/Text")!.SceneObject.GetComponent<Text>();
-                panel._leftDays = panelNode.Find("LeftDays")!.SceneObject.GetComponent<Text>();
-                panel.mask = node.Transform.Find("Mask")!.SceneObject.GetComponent<Game.Guide.GuideMaskNew>();
-                panel.canvasGroup = node.Transform.Find("Mask")!.SceneObject.GetComponent<CanvasGroup>();
-            });
+                .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
+                .Ref<UIVIPEarning, Game.UI.Windows.Popup>("", (p, popup) => p.popup = popup)
+                .Ref<UIVIPEarning, Button>("Claim", (p, b) => p.claim = b)
+                .Ref<UIVIPEarning, Button>("Detail", (p, b) => p._btnDetail = b)
+                .Ref<UIVIPEarning, Button>("Close", (p, b) => p._btnClose = b)
+                .Ref<UIVIPEarning, Image>("Bar/Fill", (p, i) => p.slider = i)
+                .Ref<UIVIPEarning, Text>("Bar/Text", (p, t) => p.schedule = t)
+                .Ref<UIVIPEarning, Text>("LeftDays", (p, t) => p._leftDays = t))
+            // The mask beside the panel, not under it.
+            .Ref<UIVIPEarning, Game.Guide.GuideMaskNew>("Panel", "Mask", (p, m) => p.mask = m)
+            .Ref<UIVIPEarning, CanvasGroup>("Panel", "Mask", (p, g) => p.canvasGroup = g);
 
     private static readonly Engine.Mathematics.Color MaskShade = new(0.02f, 0.06f, 0.12f, 1f);
 
@@ -305,6 +290,8 @@ public sealed class OfferWindowsContent : IContentSet
     // The subscription's rewards read as whole phrases ("x30 days of VIP"), so their tiles are wide enough for one line.
     private const float SubscriptionItemWidth = 220f;
 
+    private const int BuyButtons = 2;
+
     public static TemplateBuilder Subscription() =>
         DialogTemplates.Window("UIVipSubscription")
             .CanvasLayout(CanvasLayout.Layer.Popup)
@@ -317,7 +304,7 @@ public sealed class OfferWindowsContent : IContentSet
                 .Box("Buy", Anchors.Centre, new Vector2(0, -20), new Vector2(520, 100), buy =>
                 {
                     buy.HorizontalList(20f, alignment: TextAnchor.MiddleCenter);
-                    for (int i = 0; i < 2; i++)
+                    for (int i = 0; i < BuyButtons; i++)
                         buy.Box("Button" + i, Anchors.Centre, Vector2.Zero, new Vector2(240, 90), button => button
                             .Picture(SpritePaths.ButtonGreen).Button()
                             .Fill("Text", text => text.Value("", Style.ButtonSize, Style.Light), inset: 8f)
@@ -329,23 +316,17 @@ public sealed class OfferWindowsContent : IContentSet
                 .Box("Description", Anchors.Bottom, new Vector2(0, 200), new Vector2(520, 170), text => text.Caption("", Style.SmallSize, alignment: TextAnchor.UpperLeft))
                 .TextButton("Terms", SpritePaths.ButtonBlue, "VipSubscription.Tips.Terms", Anchors.Bottom, new Vector2(-130, 70), new Vector2(230, 70))
                 .TextButton("Policy", SpritePaths.ButtonBlue, "VipSubscription.Tips.Policy", Anchors.Bottom, new Vector2(130, 70), new Vector2(230, 70)), closeButton: true)
-            .Configure(node =>
-            {
-                var window = node.GetComponent<UIVipSubscription>()!;
-                var frame = node.Transform.Find("Container")!;
-                window.ID = WinID.UIVipSubscription;
-                window._close = frame.Find("Close")!.SceneObject.GetComponent<Button>();
-                window._rewardAnchorTrans = frame.Find("Reward");
-                window._rewardTemplate = frame.Find("Reward/Item")!.SceneObject;
-                window._loadingGO = frame.Find("LoadingAnchor")!.SceneObject;
-                window._description = frame.Find("Description")!.SceneObject.GetComponent<Text>();
-                window._descriptionLink = frame.Find("Terms")!.SceneObject.GetComponent<Button>();
-                window._policyLink = frame.Find("Policy")!.SceneObject.GetComponent<Button>();
-                var buttons = Enumerable.Range(0, 2).Select(i => frame.Find($"Buy/Button{i}")!).ToArray();
-                window._buyButtons = [.. buttons.Select(button => button.SceneObject)];
-                window._buyPrices = [.. buttons.Select(button => button.Find("Text")!.SceneObject.GetComponent<Text>())];
-                window._buyDiscounts = [.. buttons.Select(button => button.Find("Discount/Text")!.SceneObject.GetComponent<Text>())];
-            });
+            .Ref<UIVipSubscription, Button>("Container/Close", (w, b) => w._close = b)
+            .Ref<UIVipSubscription, Transform>("Container/Reward", (w, t) => w._rewardAnchorTrans = t)
+            .Ref<UIVipSubscription, SceneObject>("Container/Reward/Item", (w, o) => w._rewardTemplate = o)
+            .Ref<UIVipSubscription, SceneObject>("Container/LoadingAnchor", (w, o) => w._loadingGO = o)
+            .Ref<UIVipSubscription, Text>("Container/Description", (w, t) => w._description = t)
+            .Ref<UIVipSubscription, Button>("Container/Terms", (w, b) => w._descriptionLink = b)
+            .Ref<UIVipSubscription, Button>("Container/Policy", (w, b) => w._policyLink = b)
+            .RefAll<UIVipSubscription, SceneObject>(Widgets.Numbered("Container/Buy/Button", BuyButtons), (w, o) => w._buyButtons = o)
+            .RefAll<UIVipSubscription, Text>(Widgets.Numbered("Container/Buy/Button", BuyButtons, "/Text"), (w, t) => w._buyPrices = t)
+            .RefAll<UIVipSubscription, Text>(Widgets.Numbered("Container/Buy/Button", BuyButtons, "/Discount/Text"), (w, t) => w._buyDiscounts = t)
+            .Configure(node => node.GetComponent<UIVipSubscription>()!.ID = WinID.UIVipSubscription);
 
     public static TemplateBuilder SubscriptionReward() =>
         DialogTemplates.Window("UIVipSubscriptionReward")
@@ -357,13 +338,8 @@ public sealed class OfferWindowsContent : IContentSet
                     .HorizontalList(16f, alignment: TextAnchor.MiddleCenter)
                     .Include(RuleTemplates.PreviewItem("Item")))
                 .TextButton("Get", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), ButtonSize))
-            .Configure(node =>
-            {
-                var window = node.GetComponent<UIVipSubscriptionReward>()!;
-                var frame = node.Transform.Find("Container")!;
-                window.ID = WinID.UIVipSubscriptionReward;
-                window._get = frame.Find("Get")!.SceneObject.GetComponent<Button>();
-                window._rewardAnchorTrans = frame.Find("Reward");
-                window._rewardTemplate = frame.Find("Reward/Item")!.SceneObject;
-            });
+            .Ref<UIVipSubscriptionReward, Button>("Container/Get", (w, b) => w._get = b)
+            .Ref<UIVipSubscriptionReward, Transform>("Container/Reward", (w, t) => w._rewardAnchorTrans = t)
+            .Ref<UIVipSubscriptionReward, SceneObject>("Container/Reward/Item", (w, o) => w._rewardTemplate = o)
+            .Configure(node => node.GetComponent<UIVipSubscriptionReward>()!.ID = WinID.UIVipSubscriptionReward);
 }

@@ -144,8 +144,7 @@ public sealed class InviteTemplates : IContentSet
             .Ref<InviteActivityItem, SceneObject>("HasGet", (r, o) => r._hasGetRewardGO = o)
             .Ref<InviteActivityItem, SceneObject>("Get", (r, o) => r._getButtonGO = o)
             .Ref<InviteActivityItem, SceneObject>("NotInvite", (r, o) => r._noInviteGO = o)
-            .Configure(node => node.GetComponent<InviteActivityItem>()!._rewardItemList =
-                [.. Enumerable.Range(0, 2).Select(i => node.Transform.Find("Rewards/" + i)!.SceneObject.GetComponent<RewardPreviewItem>()!)]);
+            .RefAll<InviteActivityItem, RewardPreviewItem>(Widgets.Numbered("Rewards/", 2), (i, v) => i._rewardItemList = [.. v]);
 
     private static void Preview_(TemplateBuilder item) => Preview(item);
 
@@ -208,11 +207,7 @@ public sealed class InviteTemplates : IContentSet
         .Ref<TaskCenterContentRecall, SceneObject>("Rows/Lapsed", (t, o) => t._canRecallRow = o)
         .Ref<TaskCenterContentRecall, SceneObject>("Rows/Returned", (t, o) => t._hasRecallRow = o)
         .Ref<TaskCenterContentRecall, SceneObject>("StageTip", (t, o) => t._stageTip = o)
-        .Configure(node =>
-        {
-            var recall = node.GetComponent<TaskCenterContentRecall>()!;
-            recall._stageTipItems = [.. Enumerable.Range(0, 2).Select(i => node.Transform.Find("StageTip/Rewards/Reward" + i)!.SceneObject.GetComponent<RewardPreviewItem>()!)];
-        })
+        .RefAll<TaskCenterContentRecall, RewardPreviewItem>(Widgets.Numbered("StageTip/Rewards/Reward", 2), (r, v) => r._stageTipItems = [.. v])
         .Hidden();
 
     /// <summary>A stage box: the chest (touched to claim or to see its reward), its glow, its claimed mark and its need.</summary>
@@ -240,8 +235,7 @@ public sealed class InviteTemplates : IContentSet
         .Ref<RecallFriendItem, HeadImage>("Head", (r, h) => r._head = h)
         .Ref<RecallFriendItem, SelectAllSubToggle>("CheckBox/Checked", (r, s) => r._subToggle = s)
         .Ref<RecallFriendItem, Button>("", (r, b) => r._button = b)
-        .Configure(node => node.GetComponent<RecallFriendItem>()!._rewardItemList =
-            [.. Enumerable.Range(0, 2).Select(i => node.Transform.Find("Rewards/Reward" + i)!.SceneObject.GetComponent<RewardPreviewItem>()!)]);
+        .RefAll<RecallFriendItem, RewardPreviewItem>(Widgets.Numbered("Rewards/Reward", 2), (r, v) => r._rewardItemList = [.. v]);
 
     /// <summary>A returned friend: head, name, the "came back" line and the claim button.</summary>
     private static TemplateBuilder ReturnedRow() => FriendRow("Returned")

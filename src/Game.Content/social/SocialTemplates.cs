@@ -225,7 +225,7 @@ public sealed class SocialTemplates : IContentSet
                 .TextButton("Cancel", SpritePaths.ButtonBlue, "UI.quietMessage.cancel", Anchors.Bottom, new Vector2(-120, 60), ButtonSize)
                 .TextButton("Send", SpritePaths.ButtonGreen, "UI.quietMessage.send", Anchors.Bottom, new Vector2(120, 60), ButtonSize))
             .Child("Rows", rows => rows.Child("Friend", row => row.Include(Row())).Hidden())
-            .Ref<UIQuietMessageListPanel, Transform>("Rows", (w, rows) => w._rowTemplate = rows.Find("Friend/QuietFriendRow")?.SceneObject);
+            .Ref<UIQuietMessageListPanel, SceneObject>("Rows/Friend/QuietFriendRow", (w, row) => w._rowTemplate = row);
 
     private static TemplateBuilder Row() =>
         FriendRowTemplates.Row("QuietFriendRow")

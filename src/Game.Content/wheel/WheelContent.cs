@@ -351,12 +351,8 @@ public sealed class WheelContent : IContentSet
                 .Picture("Wheel/Shield", Style.Gold with { A = 0.8f }, NotATarget).Add<AutoDeactive>(a => a.deactiveDelay = BetShieldFlashSeconds).Hidden())
             .Box("ShieldFrom", Anchors.Centre, ShieldPlace, new Vector2(10f), _ => { })
             .Box("ShieldBetFrom", Anchors.Centre, ShieldPlace, new Vector2(10f), _ => { })
-            .Configure(node =>
-            {
-                var clip = node.Transform.Find("ShieldBetAnim")!.SceneObject.GetComponent<BetAnimationClip>()!;
-                clip.shieldShow = node.Transform.Find("ShieldBetShow")!.SceneObject;
-                clip.shieldInset = node.Transform.Find("ShieldBetInset")!.SceneObject;
-            });
+            .Ref<BetAnimationClip, Engine.Scene.SceneObject>("ShieldBetAnim", "ShieldBetShow", (clip, glow) => clip.shieldShow = glow)
+            .Ref<BetAnimationClip, Engine.Scene.SceneObject>("ShieldBetAnim", "ShieldBetInset", (clip, burst) => clip.shieldInset = burst);
     }
 
     private const float BetShieldFlashSeconds = 0.5f;
@@ -454,22 +450,20 @@ public sealed class WheelContent : IContentSet
             .Ref<WheelEffect, Text>("Effects/ShieldBetAnim/Multiple", (effect, text) => effect._shieldMultipleText = text)
             .Ref<WheelEffect, Engine.Scene.Transform>("Effects/ShieldFrom", (effect, from) => effect._flyShieldTrans = from)
             .Ref<WheelEffect, Engine.Scene.Transform>("Effects/ShieldBetFrom", (effect, from) => effect._betFlyShieldTrans = from)
+            .Ref<WheelEffect, WheelBetTextAni>("", (effect, labels) => effect.itemTexts = labels)
+            .RefAll<WheelEffect, Engine.Scene.SceneObject>(Enumerable.Range(1, 6).Select(MoneyEffect), (effect, tiers) => effect._gainMoneyEffectList = tiers)
+            .RefAll<WheelBetTextAni, WheelLocalizationText>(Enumerable.Range(1, SlotCount).Select(SlotLabel), (labels, texts) => labels.txts = texts)
+            .RefAll<WheelBetTextAni, WheelItemIconSetter>(Enumerable.Range(1, SlotCount).Select(SlotIcon), (labels, icons) => labels.iconsSetter = icons)
+            .Ref<WheelBetTextAni, Engine.Scene.Transform>(WheelPaths.Reel + "/" + FacesName, (labels, layer) => labels.iconLayer = layer)
+            .Ref<Game.Wheel.Wheel, ObjectCache>("IconCache", (wheel, cache) => wheel._iconSpriteCache = cache)
+            .Ref<Game.Wheel.Wheel, ObjectCache>("RscCache", (wheel, cache) => wheel.RscCache = cache)
+            .Ref<WheelEffect, Engine.Scene.SceneObject>("Effects/" + ShieldLabel, (effect, label) => effect._shieldLabel = label)
             .Configure(node =>
             {
-                WheelLook.Wire(node);
-                WheelSideLook.Wire(node);
-                var effect = node.GetComponent<WheelEffect>()!;
-                effect._shieldLabel = ShieldLabelNode(node.Transform.Find("Effects")!);
-                effect._gainMoneyEffectList = [.. Enumerable.Range(1, 6).Select(tier => node.Transform.Find(MoneyEffect(tier))!.SceneObject)];
-                var labels = node.GetComponent<WheelBetTextAni>()!;
-                labels.txts = [.. Enumerable.Range(1, SlotCount).Select(slot => node.Transform.Find(SlotLabel(slot))!.SceneObject.GetComponent<WheelLocalizationText>()!)];
-                labels.aniItems = [.. node.GetComponentsInChildren<WheelBetItemAni>(true)];
-                labels.iconsSetter = [.. Enumerable.Range(1, SlotCount).Select(slot => node.Transform.Find(SlotIcon(slot))!.SceneObject.GetComponent<WheelItemIconSetter>()!)];
-                labels.iconLayer = node.Transform.Find(WheelPaths.Reel + "/" + FacesName);
-                var wheel = node.GetComponent<Game.Wheel.Wheel>()!;
-                wheel._iconSpriteCache = node.Transform.Find("IconCache")!.SceneObject.GetComponent<ObjectCache>();
-                wheel.RscCache = node.Transform.Find("RscCache")!.SceneObject.GetComponent<ObjectCache>();
-                effect.itemTexts = labels;
+                ShieldLabelNode(node.Transform.Find("Effects")!);
+                node.GetComponent<WheelBetTextAni>()!.aniItems = [.. node.GetComponentsInChildren<WheelBetItemAni>(true)];
             });
+        WheelLook.Wire(root);
+        WheelSideLook.Wire(root);
     }
 }

@@ -3,6 +3,7 @@ using Engine.Animation;
 using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Engine.Scene;
 using Engine.UI;
 using Game.Content.Sprites;
 using Game.Content.Styling;
@@ -98,12 +99,8 @@ public static class WheelLook
                     label.RaycastTarget = false;
                     (label.ResizeTextForBestFit, label.ResizeTextMaxSize, label.ResizeTextMinSize) = (true, 18, 11);
                 }), inset: size * 0.06f), pivot: new Vector2(0.5f, 0f))
-            .Configure(node =>
-            {
-                var wave = node.Transform.Find("Water")!.SceneObject.GetComponent<WheelWaterWave>()!;
-                wave._waterRenderer = node.Transform.Find("Water")!.SceneObject.GetComponent<Image>();
-                wave._superWheelBtnEffect = [node.Transform.Find("Full")!.SceneObject];
-            });
+            .Ref<WheelWaterWave, Image>("Water", "Water", (wave, image) => wave._waterRenderer = image)
+            .RefAll<WheelWaterWave, SceneObject>("Water", ["Full"], (wave, full) => wave._superWheelBtnEffect = full);
 
     /// <summary>The reel's hide and show around a skin change.</summary>
     public static void SkinChange(TemplateBuilder reel) => reel
@@ -126,42 +123,29 @@ public static class WheelLook
                         .Label("", 24f, Style.Gold, WheelContent.AmountLabel))
                     .Hidden()))
             .Box("Camera", Anchors.Centre, Vector2.Zero, Vector2.Zero, _ => { })
-            .Configure(node =>
-            {
-                var effects = node.GetComponent<WheelHandbookEffects>()!;
-                effects._bg = node.Transform.Find("Background")!.SceneObject.GetComponent<Image>();
-                effects._role = node.Transform.Find("Role")!.SceneObject.GetComponent<Image>();
-                effects._roleEffect = node.Transform.Find("RoleEffect")!.SceneObject.GetComponent<Image>();
-                effects._split = node.Transform.Find("Split")!.SceneObject;
-                effects._stars = node.Transform.Find("Stars")!.SceneObject;
-                effects._container = node.Transform.Find("Container");
-                effects._effectItem = node.Transform.Find("Container/Item")!.SceneObject;
-                effects._cameraTrans = node.Transform.Find("Camera");
-            });
+            .Ref<WheelHandbookEffects, Image>("Background", (e, i) => e._bg = i)
+            .Ref<WheelHandbookEffects, Image>("Role", (e, i) => e._role = i)
+            .Ref<WheelHandbookEffects, Image>("RoleEffect", (e, i) => e._roleEffect = i)
+            .Ref<WheelHandbookEffects, SceneObject>("Split", (e, o) => e._split = o)
+            .Ref<WheelHandbookEffects, SceneObject>("Stars", (e, o) => e._stars = o)
+            .Ref<WheelHandbookEffects, Transform>("Container", (e, t) => e._container = t)
+            .Ref<WheelHandbookEffects, SceneObject>("Container/Item", (e, o) => e._effectItem = o)
+            .Ref<WheelHandbookEffects, Transform>("Camera", (e, t) => e._cameraTrans = t);
 
     private static void NotATarget(Graphic graphic) => graphic.RaycastTarget = false;
 
     /// <summary>Wires the wheel's references to the parts above.</summary>
-    public static void Wire(Engine.Scene.SceneObject root)
-    {
-        var wheel = root.GetComponent<Game.Wheel.Wheel>()!;
-        var superPlace = root.Transform.Find(SuperWheelBody)!;
-        wheel.superWheelBody = superPlace.SceneObject;
-        var body = root.Transform.Find(Body)!;
-        var mover = body.SceneObject.GetComponent<WheelAnimator>()!;
-        mover.animator = body.SceneObject.GetComponent<Animator>();
-        mover.wheel = body;
-        mover.superWheel = superPlace;
-        mover.superWheelButton = root.Transform.Find(SuperWheelButton)!.SceneObject;
-        var reel = root.Transform.Find(Content.Wheel.WheelPaths.Reel)!;
-        wheel.guideAnimator = reel.SceneObject.GetComponent<WheelGuideAnimator>();
-        wheel.wheelBody = body;
-        wheel.staticDecoration = [reel.Find("Disc")!.SceneObject.GetComponent<Image>()!];
-        var handbook = root.Transform.Find(HandbookEffects)!.SceneObject.GetComponent<WheelHandbookEffects>()!;
-        handbook._dynamicTexts = root.GetComponent<WheelBetTextAni>();
-        var button = root.Transform.Find(ButtonMover)!.SceneObject.GetComponent<WheelButtonAnimator>()!;
-        button.container = root.Transform.Find(Content.Wheel.WheelPaths.SpinButton);
-    }
+    public static TemplateBuilder Wire(TemplateBuilder root) => root
+        .Ref<Game.Wheel.Wheel, SceneObject>(SuperWheelBody, (wheel, o) => wheel.superWheelBody = o)
+        .Ref<WheelAnimator, Animator>(Body, Body, (mover, animator) => mover.animator = animator)
+        .Ref<WheelAnimator, Transform>(Body, Body, (mover, t) => mover.wheel = t)
+        .Ref<WheelAnimator, Transform>(Body, SuperWheelBody, (mover, t) => mover.superWheel = t)
+        .Ref<WheelAnimator, SceneObject>(Body, SuperWheelButton, (mover, o) => mover.superWheelButton = o)
+        .Ref<Game.Wheel.Wheel, WheelGuideAnimator>(Content.Wheel.WheelPaths.Reel, (wheel, guide) => wheel.guideAnimator = guide)
+        .Ref<Game.Wheel.Wheel, Transform>(Body, (wheel, t) => wheel.wheelBody = t)
+        .RefAll<Game.Wheel.Wheel, Image>([Content.Wheel.WheelPaths.Reel + "/Disc"], (wheel, disc) => wheel.staticDecoration = disc)
+        .Ref<WheelHandbookEffects, WheelBetTextAni>(HandbookEffects, "", (handbook, texts) => handbook._dynamicTexts = texts)
+        .Ref<WheelButtonAnimator, Transform>(ButtonMover, Content.Wheel.WheelPaths.SpinButton, (button, t) => button.container = t);
 
     // "hide" shrinks the reel away, "show" brings it back with a small overshoot.
     private static AnimatorController SkinChangeController()

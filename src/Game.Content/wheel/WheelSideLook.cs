@@ -94,33 +94,29 @@ public static class WheelSideLook
     }
 
     /// <summary>Wires the wheel's references to the parts above.</summary>
-    public static void Wire(Engine.Scene.SceneObject root)
-    {
-        var wheel = root.GetComponent<Game.Wheel.Wheel>()!;
-        wheel.cashKingLabel = root.Transform.Find(CashKing);
-        wheel.cashKingChangeEffect = root.Transform.Find(CashKingChange)?.SceneObject;
-        var effect = root.GetComponent<WheelEffect>()!;
-        var frame = root.Transform.Find(HeadFrame)!;
-        effect._headFrameImage = frame.SceneObject.GetComponent<FadeImage>();
-        effect._headGO = root.Transform.Find(Head)!.SceneObject;
-        effect._titleEffectGO = root.Transform.Find(HeadTitle)!.SceneObject;
-        effect._headEffectGO = root.Transform.Find(HeadEffect)!.SceneObject;
-        root.GetComponentInChildren<WheelCanvas>(true)!.cashKingHead = effect._headGO.GetComponent<HeadImage>();
-        effect._effectTrans = root.Transform.Find(Marker);
-        (effect.markerLeft, effect.markerBottom, effect.markerRight) = (new(-BarHalfWidth, 0f), Vector2.Zero, new(BarHalfWidth, 0f));
-        effect.markerZ = 0f;
-        var coins = root.Transform.Find(MinMoney)!;
-        var minMoney = coins.SceneObject.GetComponent<MinMoneyEffect>()!;
-        minMoney._animator = coins.SceneObject.GetComponent<Animator>();
-        minMoney._moneyText = root.Transform.Find(MinMoneyCoins)!.SceneObject.GetComponent<Text>();
-        minMoney._moneyCanvasGroup = coins.Find("Money")!.SceneObject.GetComponent<CanvasGroup>();
-        minMoney._multipleGO = root.Transform.Find(MinMoneyMultiple)!.SceneObject;
-        minMoney._multipleText = minMoney._multipleGO.GetComponent<Text>();
-        var total = root.Transform.Find(MinMoneyTotal)!;
-        minMoney._totalMoneyText = total.SceneObject.GetComponent<Text>();
-        minMoney._totalMoneyCanvasGroup = total.SceneObject.GetComponent<CanvasGroup>();
-        effect._minMoneyEffect = minMoney;
-    }
+    public static TemplateBuilder Wire(TemplateBuilder root) => root
+        .Ref<Game.Wheel.Wheel, Engine.Scene.Transform>(CashKing, (wheel, t) => wheel.cashKingLabel = t)
+        .Ref<Game.Wheel.Wheel, Engine.Scene.SceneObject>(CashKingChange, (wheel, o) => wheel.cashKingChangeEffect = o)
+        .Ref<WheelEffect, FadeImage>(HeadFrame, (effect, frame) => effect._headFrameImage = frame)
+        .Ref<WheelEffect, Engine.Scene.SceneObject>(Head, (effect, o) => effect._headGO = o)
+        .Ref<WheelEffect, Engine.Scene.SceneObject>(HeadTitle, (effect, o) => effect._titleEffectGO = o)
+        .Ref<WheelEffect, Engine.Scene.SceneObject>(HeadEffect, (effect, o) => effect._headEffectGO = o)
+        .Ref<WheelCanvas, HeadImage>(EnergyCanvas, Head, (canvas, head) => canvas.cashKingHead = head)
+        .Ref<WheelEffect, Engine.Scene.Transform>(Marker, (effect, t) => effect._effectTrans = t)
+        .Ref<WheelEffect, MinMoneyEffect>(MinMoney, (effect, minMoney) => effect._minMoneyEffect = minMoney)
+        .Ref<MinMoneyEffect, Animator>(MinMoney, MinMoney, (minMoney, animator) => minMoney._animator = animator)
+        .Ref<MinMoneyEffect, Text>(MinMoney, MinMoneyCoins, (minMoney, text) => minMoney._moneyText = text)
+        .Ref<MinMoneyEffect, CanvasGroup>(MinMoney, MinMoney + "/Money", (minMoney, group) => minMoney._moneyCanvasGroup = group)
+        .Ref<MinMoneyEffect, Engine.Scene.SceneObject>(MinMoney, MinMoneyMultiple, (minMoney, o) => minMoney._multipleGO = o)
+        .Ref<MinMoneyEffect, Text>(MinMoney, MinMoneyMultiple, (minMoney, text) => minMoney._multipleText = text)
+        .Ref<MinMoneyEffect, Text>(MinMoney, MinMoneyTotal, (minMoney, text) => minMoney._totalMoneyText = text)
+        .Ref<MinMoneyEffect, CanvasGroup>(MinMoney, MinMoneyTotal, (minMoney, group) => minMoney._totalMoneyCanvasGroup = group)
+        .Configure(node =>
+        {
+            var effect = node.GetComponent<WheelEffect>()!;
+            (effect.markerLeft, effect.markerBottom, effect.markerRight) = (new(-BarHalfWidth, 0f), Vector2.Zero, new(BarHalfWidth, 0f));
+            effect.markerZ = 0f;
+        });
 
     private static void NotATarget(Graphic graphic) => graphic.RaycastTarget = false;
 

@@ -106,12 +106,8 @@ public sealed class MapWindowTemplate : IContentSet
             .Ref<UIMapAerialViewNew, SceneObject>("Templates/Wave", (m, o) => m._wavePrefab = o)
             .Ref<UIMapAerialViewNew, SceneObject>("Templates/Ship", (m, o) => m._shipPrefab = o)
             .Ref<UIMapAerialViewNew, SceneObject>("Templates/Dolphin", (m, o) => m._dolphnPrefab = o)
-            .Configure(node =>
-            {
-                node.Transform.Find("OprRoot/IslandIcons/UserHead/Head/Mask/Head")!.SceneObject.AddComponent<HeadImage>();
-                var paths = node.GetComponent<UIMapAerialViewPathManager>()!;
-                paths._objNodePrefabs = [.. new[] { "Dot0", "Dot1", "Dot2" }.Select(name => node.Transform.Find("Templates/" + name)!.SceneObject)];
-            });
+            .Configure(node => node.Transform.Find("OprRoot/IslandIcons/UserHead/Head/Mask/Head")!.SceneObject.AddComponent<HeadImage>())
+            .RefAll<UIMapAerialViewPathManager, SceneObject>(Widgets.Numbered("Templates/Dot", 3), (p, dots) => p._objNodePrefabs = dots);
 
     /// <summary>A group of friend heads: three slots made from the hidden slot template, the expand arrow, the bubble and the click blocker.</summary>
     private static void FriendHead(TemplateBuilder group) =>

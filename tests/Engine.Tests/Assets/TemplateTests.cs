@@ -12,6 +12,7 @@ public sealed class TemplateTests : EngineTest
     {
         public Label? Title;
         public Transform? Body;
+        public Label[] Labels = [];
         public int Awakened;
         public string Style = "";
         protected internal override void Awake() => Awakened++;
@@ -118,5 +119,36 @@ public sealed class TemplateTests : EngineTest
 
         Assert.Null(window.Title);
         Assert.Contains(Logged, e => e.Level == LogLevel.Error && e.Message.Contains($"'{path}'"));
+    }
+
+    [Fact]
+    public void A_part_of_the_tree_is_wired_to_a_part_beside_it()
+    {
+        var panels = TemplateBuilder.Node("Panels")
+            .Child("Left", left => left.Add<Window>())
+            .Child("Right", right => right.Child("Title", title => title.Add<Label>(l => l.Text = "right")))
+            .Ref<Window, Label>("Left", "Right/Title", (w, label) => w.Title = label)
+            .Ref<Window, Label>("Missing", "Right/Title", (w, label) => w.Title = label);
+
+        var copy = SceneObject.Instantiate(panels.Build());
+
+        Assert.Same(copy.Transform.Find("Right/Title")!.SceneObject, copy.Transform.Find("Left")!.SceneObject.GetComponent<Window>()!.Title!.SceneObject);
+        Assert.Contains(Logged, e => e.Level == LogLevel.Error && e.Message.Contains("'Missing'"));
+    }
+
+    [Fact]
+    public void An_array_is_wired_in_the_paths_order_and_a_missing_element_is_logged_and_left_null()
+    {
+        var list = TemplateBuilder.Node("List")
+            .Add<Window>()
+            .RefAll<Window, Label>(["B", "Missing", "A"], (w, labels) => w.Labels = labels)
+            .Child("A", a => a.Add<Label>(l => l.Text = "a"))
+            .Child("B", b => b.Add<Label>(l => l.Text = "b"));
+
+        var copy = SceneObject.Instantiate(list.Build()).GetComponent<Window>()!;
+
+        Assert.Equal(["b", null, "a"], copy.Labels.Select(label => label?.Text));
+        Assert.Same(copy.Transform.Find("B")!.SceneObject, copy.Labels[0].SceneObject);
+        Assert.Contains(Logged, e => e.Level == LogLevel.Error && e.Message.Contains("'Missing'"));
     }
 }

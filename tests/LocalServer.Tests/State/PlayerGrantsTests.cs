@@ -31,6 +31,37 @@ public sealed class PlayerGrantsTests(ServerFixture server) : IClassFixture<Serv
     public void A_grant_stays_within_the_currency_s_bounds(PlayerRecord before, string type, long amount, PlayerRecord after) =>
         Assert.Equal(after, PlayerGrants.Apply(before, type, amount));
 
+    // A grant kept writes one line: the player, the amount and currency, the holding before and after, the reason (the
+    // caller's, else where it was granted). One rolled back with its request, or one that changes nothing, writes none.
+    [Theory]
+    [InlineData("money", 250, null, false, "granted 250 money: 1000 to 1250 (PlayerGrantsTests.")]
+    [InlineData("diamond", -30, "refresh", false, "granted -30 diamond: 10 to 0 (refresh)")]
+    [InlineData("money", 250, null, true, null)]
+    [InlineData("diamond", 0, null, false, null)]
+    [InlineData("star", 5, null, false, null)]
+    public void A_kept_grant_writes_its_line(string type, long amount, string? reason, bool refused, string? line)
+    {
+        var log = new RecordingLoggerProvider();
+        using var database = new GameDatabase(new LocalServerOptions(), [new PlayerSchema()], log.CreateLogger("grants"));
+        var players = new PlayerStore(database);
+        var uid = players.CreateGuest("grants-log", "", 0).Uid;
+        players.Update(uid, p => p with { Money = 1_000, Diamond = 10 });
+
+        try
+        {
+            database.Transaction(() =>
+            {
+                players.Update(uid, p => PlayerGrants.Apply(p, type, amount, reason));
+                return refused ? throw new InvalidOperationException("refused after its grant") : 0;
+            });
+        }
+        catch (InvalidOperationException) when (refused) { }
+
+        var lines = log.Lines.Where(l => l.Contains(" granted ", StringComparison.Ordinal)).ToList();
+        if (line is null) Assert.Empty(lines);
+        else Assert.Contains($"Player {uid} {line}", Assert.Single(lines), StringComparison.Ordinal);
+    }
+
     public static TheoryData<Wallet, string, long, Wallet> WalletGrants => new()
     {
         { new Wallet(1_000, 10), "money", -5_000, new Wallet(0, 10) },

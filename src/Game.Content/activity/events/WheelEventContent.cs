@@ -89,12 +89,8 @@ public sealed class WheelEventContent : IContentSet
             .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(60), l => l.Tint(Style.Shade))
             .Box("Error", Anchors.Centre, Vector2.Zero, new Vector2(420, 50), e => e.Caption("TaskCenter.WheelEvent.Error", Style.SmallSize))
             .Box("TakeRewardEffect", Anchors.Stretch, Vector2.Zero, Vector2.Zero, fx => fx.Tint(Style.Hex(0xFFEB3B, 0.3f)))
-            .Configure(root =>
-            {
-                var panel = root.GetComponent<TaskCenterContentWhellEvent>()!;
-                var decorations = root.Transform.Find("Decorations")!;
-                panel._staticResArr = [.. Enumerable.Range(0, decorations.ChildCount).Select(i => decorations.GetChild(i).SceneObject)];
-            });
+            .Ref<TaskCenterContentWhellEvent, Engine.Scene.Transform>("Decorations", (panel, decorations) =>
+                panel._staticResArr = [.. Enumerable.Range(0, decorations.ChildCount).Select(i => decorations.GetChild(i).SceneObject)]);
 
     /// <summary>The tip unrolls to the right of the entrance: its left edge sits on the entrance's attach point.</summary>
     private static TemplateBuilder Tips() =>

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Engine.Assets;
+using Engine.Scene;
 using Engine.UI;
 using Game.Activity.Rewards;
 using Game.Content.Sprites;
-using Game.Content.UI.Windows;
 using Game.Content.Styling;
+using Game.Content.UI.Windows;
 
 namespace Game.Content.Activity.Rewards;
 
@@ -37,8 +38,7 @@ public static class RuleTemplates
             .Ref<UIRewardTip, Button>("Container/Close", (tip, button) => tip.closeButton = button)
             .Ref<UIRewardTip, Button>("Container/Back", (tip, button) => tip.backButton = button)
             .Ref<UIRewardTip, Button>("Container/Confirm", (tip, button) => tip.confirmButton = button)
-            .Configure(node => node.GetComponent<UIRewardTip>()!.items =
-                node.Transform.Find("Container/Rewards")!.SceneObject.GetComponentsInChildren<RewardPreviewItem>(includeInactive: true));
+            .Ref<UIRewardTip, SceneObject>("Container/Rewards", (w, at) => w.items = at.GetComponentsInChildren<RewardPreviewItem>(includeInactive: true));
 
     /// <summary>The rule text under its title, with the close button on the text's "Top".</summary>
     public static TemplateBuilder SimpleRuleWin() =>
@@ -98,8 +98,7 @@ public static class RuleTemplates
                 for (int i = 0; i < 3; i++) row.Include(PreviewItem("Item" + i));
             })
             .Ref<UIRuleRewardItem, Text>("Title", (item, text) => item.titleText = text)
-            .Configure(node => node.GetComponent<UIRuleRewardItem>()!.items =
-                node.Transform.Find("Rewards")!.SceneObject.GetComponentsInChildren<RewardPreviewItem>(includeInactive: true));
+            .Ref<UIRuleRewardItem, SceneObject>("Rewards", (w, at) => w.items = at.GetComponentsInChildren<RewardPreviewItem>(includeInactive: true));
 
     /// <summary>An inner text above a growing row of preview items made from its hidden item template.</summary>
     public static TemplateBuilder RewardDetail() =>

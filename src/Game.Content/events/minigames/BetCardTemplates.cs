@@ -70,14 +70,11 @@ public static class BetCardTemplates
             .Box("Ribbon", Anchors.Stretch, Vector2.Zero, Vector2.Zero, Ribbon)
             .Configure(root =>
             {
-                var window = root.GetComponent<UIBetCardGamePanel>()!;
-                var template = root.Transform.Find(CardTemplate)!.SceneObject;
-                template.SetActive(false);
-                window._cardItemPrefab = template;
-                var ribbon = root.Transform.Find("Ribbon")!.SceneObject;
-                ribbon.SetActive(false);
-                window._ribbonEffectPre = ribbon;
+                root.Transform.Find(CardTemplate)!.SceneObject.SetActive(false);
+                root.Transform.Find("Ribbon")!.SceneObject.SetActive(false);
             })
+            .Ref<UIBetCardGamePanel, SceneObject>(CardTemplate, (w, o) => w._cardItemPrefab = o)
+            .Ref<UIBetCardGamePanel, SceneObject>("Ribbon", (w, o) => w._ribbonEffectPre = o)
             .Ref<UIBetCardGamePanel, SceneObject>("Earth", (w, o) => w._earthGO = o)
             .Ref<UIBetCardGamePanel, SceneObject>("Clouds", (w, o) => w._cloudGO = o)
             .Ref<UIBetCardGamePanel, GridLayoutGroup>("Cards", (w, g) => w._cards = g)

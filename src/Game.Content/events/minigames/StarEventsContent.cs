@@ -93,8 +93,6 @@ public sealed class StarEventsContent : IContentSet
         new(RefreshSprite, SpriteDef.Icon("cycle", Finish.Sea, 64)),
     ];
 
-    private static T? Get<T>(Engine.Scene.Transform frame, string path) where T : class => frame.Find(path)?.SceneObject.GetComponent<T>();
-
     /// <summary>Height of the close button's centre above the frame's top when it sits on the title ribbon's end.</summary>
     public const float CloseRibbonHeight = 30f;
 
@@ -107,6 +105,8 @@ public sealed class StarEventsContent : IContentSet
     }
 
     // ---- the star-up (33) ----
+
+    private const int PreviewItems = 3;
 
     private static readonly Vector2[] s_boxAt = [new(-180, -40), new(0, -40), new(180, -40)];
 
@@ -134,34 +134,31 @@ public sealed class StarEventsContent : IContentSet
                 for (int i = 0; i < SevenDaysStarData.BoxCount; i++) frame.Include(Box("Box" + (i + 1), s_boxAt[i]));
                 frame.Box("Preview", Anchors.Centre, Vector2.Zero, new Vector2(180, 110), preview => preview
                     .Add<StarUpRewardShowPanel>()
+                    .Ref<StarUpRewardShowPanel, RectTransform>("Frame", (p, r) => p.rewardTran = r)
+                    .RefAll<StarUpRewardShowPanel, RewardPreviewItem>(Widgets.Numbered("Frame/Item", PreviewItems), (p, items) => p.rewardList = items)
                     .Box("Frame", Anchors.Centre, Vector2.Zero, new Vector2(StarUpRewardShowPanel.Width, 110), box =>
                     {
                         box.Picture(SpritePaths.Frame).VerticalList(4f, new RectOffset(40, 40, 6, 6));
-                        for (int i = 0; i < 3; i++) box.Include(RuleTemplates.PreviewItem("Item" + i));
+                        for (int i = 0; i < PreviewItems; i++) box.Include(RuleTemplates.PreviewItem("Item" + i));
                     }));
             }, closeButton: true)
             .Configure(CloseOnRibbon)
-            .Configure(node =>
+            .Ref<SevenDaysStarPanel, Transform>(Container + "/Top", (p, t) => p.TopSkeleton = t)
+            .Ref<SevenDaysStarPanel, SkeletonGraphic>(Container + "/Top", (p, s) => p.titleSkeleton = s)
+            .Ref<SevenDaysStarPanel, Transform>(Container + "/Close", (p, t) => p.CloseObj = t)
+            .Ref<SevenDaysStarPanel, Button>(Container + "/Close", (p, b) => p.CloseButton = b)
+            .Ref<SevenDaysStarPanel, Button>(Container + "/Build", (p, b) => p.BuildButton = b)
+            .Ref<SevenDaysStarPanel, Button>(Container + "/Gold", (p, b) => p.GoldButton = b)
+            .Ref<SevenDaysStarPanel, Image>(Container + "/Bar/Fill", (p, i) => p.StarSlider = i)
+            .Ref<SevenDaysStarPanel, Text>(Container + "/Day", (p, t) => p.RemainDayText = t)
+            .Ref<SevenDaysStarPanel, Text>(Container + "/Stars/Amount", (p, t) => p.StarNumText = t)
+            .RefAll<SevenDaysStarPanel, StarUpBox>(Enumerable.Range(1, SevenDaysStarData.BoxCount).Select(i => Container + "/Box" + i), (p, boxes) =>
             {
-                var panel = node.GetComponent<SevenDaysStarPanel>()!;
-                var frame = node.Transform.Find(Container)!;
-                panel.ID = WinID.SevenDaysStarPanel;
-                panel.TopSkeleton = frame.Find("Top");
-                panel.titleSkeleton = Get<SkeletonGraphic>(frame, "Top");
-                panel.CloseObj = frame.Find("Close");
-                panel.CloseButton = Get<Button>(frame, "Close");
-                panel.BuildButton = Get<Button>(frame, "Build");
-                panel.GoldButton = Get<Button>(frame, "Gold");
-                panel.StarSlider = Get<Image>(frame, "Bar/Fill");
-                panel.RemainDayText = Get<Text>(frame, "Day");
-                panel.StarNumText = Get<Text>(frame, "Stars/Amount");
-                panel.BoxList = [.. Enumerable.Range(1, SevenDaysStarData.BoxCount).Select(i => Get<StarUpBox>(frame, "Box" + i)!)];
-                foreach (var box in panel.BoxList) box.ParentPanel = panel;
-                var preview = Get<StarUpRewardShowPanel>(frame, "Preview")!;
-                preview.rewardTran = frame.Find("Preview/Frame") as RectTransform;
-                preview.rewardList = [.. Enumerable.Range(0, 3).Select(i => Get<RewardPreviewItem>(frame, "Preview/Frame/Item" + i)!)];
-                panel.rewardShowPanel = preview;
-            });
+                p.BoxList = boxes;
+                foreach (var box in boxes) box.ParentPanel = p;
+            })
+            .Ref<SevenDaysStarPanel, StarUpRewardShowPanel>(Container + "/Preview", (p, preview) => p.rewardShowPanel = preview)
+            .Configure(node => node.GetComponent<SevenDaysStarPanel>()!.ID = WinID.SevenDaysStarPanel);
 
     private static TemplateBuilder Box(string name, Vector2 at) =>
         TemplateBuilder.Node(name)
@@ -186,16 +183,12 @@ public sealed class StarEventsContent : IContentSet
                 .HorizontalList(4f, alignment: TextAnchor.MiddleCenter)
                 .Box("Star", Anchors.Centre, Vector2.Zero, new Vector2(30), icon => icon.Picture(SpritePaths.Star))
                 .Box("Num", Anchors.Centre, Vector2.Zero, new Vector2(90, 36), num => num.Value("0", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft)))
-            .Configure(node =>
-            {
-                var box = node.GetComponent<StarUpBox>()!;
-                box.starNum = Get<Text>(node.Transform, "Need/Num");
-                box.okImage = node.Transform.Find("Ok")?.SceneObject;
-                box.claimGlow = node.Transform.Find("Glow")?.SceneObject;
-                box.readyTag = node.Transform.Find("Ready")?.SceneObject;
-                box.button = Get<Button>(node.Transform, "Chest");
-                box.skeleton = Get<SkeletonGraphic>(node.Transform, "Chest/Spine");
-            });
+            .Ref<StarUpBox, Text>("Need/Num", (b, t) => b.starNum = t)
+            .Ref<StarUpBox, SceneObject>("Ok", (b, o) => b.okImage = o)
+            .Ref<StarUpBox, SceneObject>("Glow", (b, o) => b.claimGlow = o)
+            .Ref<StarUpBox, SceneObject>("Ready", (b, o) => b.readyTag = o)
+            .Ref<StarUpBox, Button>("Chest", (b, v) => b.button = v)
+            .Ref<StarUpBox, SkeletonGraphic>("Chest/Spine", (b, s) => b.skeleton = s);
 
     // ---- the diamond maker (188) ----
 
@@ -223,9 +216,14 @@ public sealed class StarEventsContent : IContentSet
                     .Picture(SpritePaths.FrameInner)
                     .Add<UIDiamondMakerMsgs>()
                     .ScrollView("List", Anchors.Stretch, Vector2.Zero, new Vector2(-16, -16), vertical: true, content => content.VerticalList(2f, new RectOffset(8, 8, 6, 6)))
+                    .Ref<UIDiamondMakerMsgs, UIDiamondMakerMsg>("Line", (m, line) => m._template = line)
+                    .Ref<UIDiamondMakerMsgs, RectTransform>("List/" + Widgets.Content, (m, r) => m._container = r)
+                    .Ref<UIDiamondMakerMsgs, ScrollRect>("List", (m, scroll) => m._scroll = scroll)
                     .Child("Line", line => line
                         .Rect(Anchors.TopStretch, size: new Vector2(0, 44))
                         .Add<UIDiamondMakerMsg>()
+                        .Ref<UIDiamondMakerMsg, Text>("Gain", (m, t) => m._gain = t)
+                        .Ref<UIDiamondMakerMsg, Text>("Num", (m, t) => m._num = t)
                         .Box("Gain", Anchors.At(0, 0.5f), new Vector2(12, 0), new Vector2(330, 40), text => text.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
                         .Box("Diamond", Anchors.At(1, 0.5f), new Vector2(-96, 0), new Vector2(32), icon => icon.Picture(SpritePaths.Diamond))
                         .Box("Num", Anchors.At(1, 0.5f), new Vector2(-44, 0), new Vector2(80, 40), text => text.Value("", Style.SmallSize, Style.DeepSea))
@@ -239,33 +237,21 @@ public sealed class StarEventsContent : IContentSet
                         .Box("Diamond", Anchors.Centre, Vector2.Zero, new Vector2(34), icon => icon.Picture(SpritePaths.Diamond))
                         .Box("Value", Anchors.Centre, Vector2.Zero, new Vector2(100, 40), value => value.Value("", Style.BodySize, Style.Light, TextAnchor.MiddleLeft))))
                 .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(120), loading => loading.Picture(SpritePaths.Knob).Hidden()), closeButton: true)
-            .Configure(node =>
-            {
-                var window = node.GetComponent<UIDiamondMaker>()!;
-                var frame = node.Transform.Find(Container)!;
-                window.ID = WinID.UIDiamondMaker;
-                window._btnClose = Get<Button>(frame, "Close");
-                window._btnRule = Get<Button>(frame, "Rule");
-                window._btnTip = Get<Button>(frame, "Tip");
-                window._btnExchange = Get<Button>(frame, "Make");
-                window._btnDiamondNum = Get<Button>(frame, "Diamonds/Plus");
-                window._diamondNum = Get<Text>(frame, "Diamonds/Amount");
-                window._gainMax = Get<Text>(frame, "GainMax/Amount");
-                window._leftTime = Get<Text>(frame, "LeftTime");
-                window._consume = Get<Text>(frame, "Make/Price/Value");
-                window._exchangeEffect = frame.Find("Effect")?.SceneObject;
-                window._stick = Get<SkeletonGraphic>(frame, "Machine");
-                window._loading = frame.Find("Loading")?.SceneObject;
-                window._roller = Get<UIDiamondMakerRoller>(frame, "Drum");
-                var msgs = Get<UIDiamondMakerMsgs>(frame, "Msgs")!;
-                var line = Get<UIDiamondMakerMsg>(frame, "Msgs/Line")!;
-                line._gain = Get<Text>(line.Transform, "Gain");
-                line._num = Get<Text>(line.Transform, "Num");
-                msgs._template = line;
-                msgs._container = frame.Find("Msgs/List/" + Widgets.Content) as RectTransform;
-                msgs._scroll = Get<ScrollRect>(frame, "Msgs/List");
-                window._msgs = msgs;
-            });
+            .Ref<UIDiamondMaker, Button>(Container + "/Close", (w, b) => w._btnClose = b)
+            .Ref<UIDiamondMaker, Button>(Container + "/Rule", (w, b) => w._btnRule = b)
+            .Ref<UIDiamondMaker, Button>(Container + "/Tip", (w, b) => w._btnTip = b)
+            .Ref<UIDiamondMaker, Button>(Container + "/Make", (w, b) => w._btnExchange = b)
+            .Ref<UIDiamondMaker, Button>(Container + "/Diamonds/Plus", (w, b) => w._btnDiamondNum = b)
+            .Ref<UIDiamondMaker, Text>(Container + "/Diamonds/Amount", (w, t) => w._diamondNum = t)
+            .Ref<UIDiamondMaker, Text>(Container + "/GainMax/Amount", (w, t) => w._gainMax = t)
+            .Ref<UIDiamondMaker, Text>(Container + "/LeftTime", (w, t) => w._leftTime = t)
+            .Ref<UIDiamondMaker, Text>(Container + "/Make/Price/Value", (w, t) => w._consume = t)
+            .Ref<UIDiamondMaker, SceneObject>(Container + "/Effect", (w, o) => w._exchangeEffect = o)
+            .Ref<UIDiamondMaker, SkeletonGraphic>(Container + "/Machine", (w, s) => w._stick = s)
+            .Ref<UIDiamondMaker, SceneObject>(Container + "/Loading", (w, o) => w._loading = o)
+            .Ref<UIDiamondMaker, UIDiamondMakerRoller>(Container + "/Drum", (w, r) => w._roller = r)
+            .Ref<UIDiamondMaker, UIDiamondMakerMsgs>(Container + "/Msgs", (w, m) => w._msgs = m)
+            .Configure(node => node.GetComponent<UIDiamondMaker>()!.ID = WinID.UIDiamondMaker);
 
     /// <summary>The drum: a row of digit wheels, most significant first.</summary>
     public static TemplateBuilder Drum(Anchors anchors, Vector2 position)
@@ -273,8 +259,7 @@ public sealed class StarEventsContent : IContentSet
         var drum = TemplateBuilder.Node("Drum").Rect(anchors, null, position, new Vector2(DrumDigits * 70 + 20, 104))
             .Picture(SpritePaths.FrameInner).HorizontalList(6f, alignment: TextAnchor.MiddleCenter).Add<UIDiamondMakerRoller>();
         for (int i = 0; i < DrumDigits; i++) drum.Include(Digit("Digit" + i));
-        return drum.Configure(node => node.GetComponent<UIDiamondMakerRoller>()!._num =
-            [.. Enumerable.Range(0, DrumDigits).Select(i => Get<UIDiamondMakerNum>(node.Transform, "Digit" + i)!)]);
+        return drum.RefAll<UIDiamondMakerRoller, UIDiamondMakerNum>(Widgets.Numbered("Digit", DrumDigits), (r, digits) => r._num = digits);
     }
 
     /// <summary>
@@ -316,15 +301,11 @@ public sealed class StarEventsContent : IContentSet
                 .Box("Cur", Anchors.Centre, Vector2.Zero, new Vector2(64, 64), t => t.Value("0", Style.TitleSize + 8, Style.Light))
                 .Box("Prev", Anchors.Centre, new Vector2(0, -UIDiamondMakerNum.RowHeight), new Vector2(64, 64), t => t.Value("9", Style.TitleSize + 8, Style.Light))
                 .Box("Prev2", Anchors.Centre, new Vector2(0, -2 * UIDiamondMakerNum.RowHeight), new Vector2(64, 64), t => t.Value("8", Style.TitleSize + 8, Style.Light)))
-            .Configure(node =>
-            {
-                var digit = node.GetComponent<UIDiamondMakerNum>()!;
-                digit._strip = node.Transform.Find("Strip") as RectTransform;
-                digit._num0 = [Get<Text>(node.Transform, "Strip/Prev")!];
-                digit._numCur = [Get<Text>(node.Transform, "Strip/Cur")!];
-                digit._num2 = [Get<Text>(node.Transform, "Strip/Next")!];
-                digit._num3 = [Get<Text>(node.Transform, "Strip/Prev2")!];
-            });
+            .Ref<UIDiamondMakerNum, RectTransform>("Strip", (d, r) => d._strip = r)
+            .RefAll<UIDiamondMakerNum, Text>(["Strip/Prev"], (d, t) => d._num0 = t)
+            .RefAll<UIDiamondMakerNum, Text>(["Strip/Cur"], (d, t) => d._numCur = t)
+            .RefAll<UIDiamondMakerNum, Text>(["Strip/Next"], (d, t) => d._num2 = t)
+            .RefAll<UIDiamondMakerNum, Text>(["Strip/Prev2"], (d, t) => d._num3 = t);
 
     public static TemplateBuilder MakerTip() =>
         DialogTemplates.Window("UI_DiamondMakerTip")
@@ -336,16 +317,11 @@ public sealed class StarEventsContent : IContentSet
                 .Box("Tip", Anchors.Centre, new Vector2(0, 10), new Vector2(460, 110), text => text.FitCaption("", Style.BodySize))
                 .Box("Left", Anchors.Centre, new Vector2(0, -70), new Vector2(300, 40), text => text.Value("", Style.BodySize, Style.DeepSea))
                 .TextButton("Go", SpritePaths.ButtonGreen, "UI.DiamondMaker.goShop", Anchors.Bottom, new Vector2(0, 66), new Vector2(260, 76)), closeButton: true)
-            .Configure(node =>
-            {
-                var tip = node.GetComponent<UIDiamondMakerTip>()!;
-                var frame = node.Transform.Find(Container)!;
-                tip.ID = WinID.UIDiamondMakerTip;
-                tip._btnClose = Get<Button>(frame, "Close");
-                tip._btnGo2Shop = Get<Button>(frame, "Go");
-                tip._tip = Get<Text>(frame, "Tip");
-                tip._leftTime = Get<Text>(frame, "Left");
-            });
+            .Ref<UIDiamondMakerTip, Button>(Container + "/Close", (t, b) => t._btnClose = b)
+            .Ref<UIDiamondMakerTip, Button>(Container + "/Go", (t, b) => t._btnGo2Shop = b)
+            .Ref<UIDiamondMakerTip, Text>(Container + "/Tip", (t, v) => t._tip = v)
+            .Ref<UIDiamondMakerTip, Text>(Container + "/Left", (t, v) => t._leftTime = v)
+            .Configure(node => node.GetComponent<UIDiamondMakerTip>()!.ID = WinID.UIDiamondMakerTip);
 
     public static TemplateBuilder MakerRule() =>
         DialogTemplates.Window("UI_DiamondMakerRule")
@@ -359,25 +335,19 @@ public sealed class StarEventsContent : IContentSet
                     .Rect(Anchors.TopStretch, size: new Vector2(0, 56))
                     .Picture(SpritePaths.FrameInner)
                     .Add<UIDiamondMakerRuleItem>()
+                    .Ref<UIDiamondMakerRuleItem, Text>("Index", (r, t) => r._index = t)
+                    .Ref<UIDiamondMakerRuleItem, Text>("Content", (r, t) => r._content = t)
+                    .Ref<UIDiamondMakerRuleItem, Text>("Num", (r, t) => r._num = t)
                     .Box("Index", Anchors.At(0, 0.5f), new Vector2(14, 0), new Vector2(150, 44), t => t.Value("", Style.SmallSize, Style.DeepSea, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
                     .Box("Content", Anchors.Centre, new Vector2(10, 0), new Vector2(200, 44), t => t.Value("", Style.SmallSize))
                     .Box("Diamond", Anchors.At(1, 0.5f), new Vector2(-110, 0), new Vector2(30), icon => icon.Picture(SpritePaths.Diamond))
                     .Box("Num", Anchors.At(1, 0.5f), new Vector2(-54, 0), new Vector2(80, 44), t => t.Value("", Style.SmallSize, Style.DeepSea))
                     .Hidden()), closeButton: true)
-            .Configure(node =>
-            {
-                var rule = node.GetComponent<UIDiamondMakerRule>()!;
-                var frame = node.Transform.Find(Container)!;
-                rule.ID = WinID.UIDiamondMakerRule;
-                rule._btnClose = Get<Button>(frame, "Close");
-                rule._rule2 = Get<Text>(frame, "Rule2");
-                var row = Get<UIDiamondMakerRuleItem>(frame, "Row")!;
-                row._index = Get<Text>(row.Transform, "Index");
-                row._content = Get<Text>(row.Transform, "Content");
-                row._num = Get<Text>(row.Transform, "Num");
-                rule._prefab = row.SceneObject;
-                rule._container = frame.Find("List/" + Widgets.Content);
-            });
+            .Ref<UIDiamondMakerRule, Button>(Container + "/Close", (r, b) => r._btnClose = b)
+            .Ref<UIDiamondMakerRule, Text>(Container + "/Rule2", (r, t) => r._rule2 = t)
+            .Ref<UIDiamondMakerRule, SceneObject>(Container + "/Row", (r, o) => r._prefab = o)
+            .Ref<UIDiamondMakerRule, Transform>(Container + "/List/" + Widgets.Content, (r, t) => r._container = t)
+            .Configure(node => node.GetComponent<UIDiamondMakerRule>()!.ID = WinID.UIDiamondMakerRule);
 
     // ---- the lucky lottery (49) ----
 
@@ -404,21 +374,16 @@ public sealed class StarEventsContent : IContentSet
                 .Box("MinTip", Anchors.Bottom, new Vector2(0, 210), new Vector2(540, 44), t => t.Value("", Style.BodySize).Fits(Style.BodySize))
                 .Box("LeftArea", Anchors.Bottom, new Vector2(0, 210), new Vector2(540, 44), area => area.Fill("Text", t => t.Value("", Style.BodySize, Style.Leaf)).Hidden())
                 .TextButton("Play", SpritePaths.ButtonGreen, "UI.Online.play", Anchors.Bottom, new Vector2(0, 90), new Vector2(300, 96)), closeButton: true)
-            .Configure(node =>
-            {
-                var window = node.GetComponent<UIOnline>()!;
-                var frame = node.Transform.Find(Container)!;
-                window.ID = WinID.UIOnline;
-                window._closeBtn = Get<Button>(frame, "Close");
-                window._lotteryBtn = Get<Button>(frame, "Play");
-                window._lotteryPanel = Get<LotteryPanel>(frame, "LotteryPanelAnchor/LotteryPanel");
-                window._minTipText = Get<Text>(frame, "MinTip");
-                window._leftCountAreaGo = frame.Find("LeftArea")?.SceneObject;
-                window._leftCountText = Get<Text>(frame, "LeftArea/Text");
-                window._timeDescText = Get<Text>(frame, "Time");
-                window._todayRewardImgGO = frame.Find("Today")?.SceneObject;
-                window._congratulationsImgGO = frame.Find("Congratulations")?.SceneObject;
-            });
+            .Ref<UIOnline, Button>(Container + "/Close", (w, b) => w._closeBtn = b)
+            .Ref<UIOnline, Button>(Container + "/Play", (w, b) => w._lotteryBtn = b)
+            .Ref<UIOnline, LotteryPanel>(Container + "/LotteryPanelAnchor/LotteryPanel", (w, l) => w._lotteryPanel = l)
+            .Ref<UIOnline, Text>(Container + "/MinTip", (w, t) => w._minTipText = t)
+            .Ref<UIOnline, SceneObject>(Container + "/LeftArea", (w, o) => w._leftCountAreaGo = o)
+            .Ref<UIOnline, Text>(Container + "/LeftArea/Text", (w, t) => w._leftCountText = t)
+            .Ref<UIOnline, Text>(Container + "/Time", (w, t) => w._timeDescText = t)
+            .Ref<UIOnline, SceneObject>(Container + "/Today", (w, o) => w._todayRewardImgGO = o)
+            .Ref<UIOnline, SceneObject>(Container + "/Congratulations", (w, o) => w._congratulationsImgGO = o)
+            .Configure(node => node.GetComponent<UIOnline>()!.ID = WinID.UIOnline);
 
     private const float RingRadius = 185f;
 
@@ -448,13 +413,8 @@ public sealed class StarEventsContent : IContentSet
                 .Ref<LotteryItem, SceneObject>("Worth", (item, o) => item._worthItem = o)
                 .Ref<LotteryItem, SceneObject>("WorthReward", (item, o) => item._worthReward = o));
         }
-        ring.Configure(node =>
-        {
-            var panel = node.GetComponent<LotteryPanel>()!;
-            var slots = Enumerable.Range(0, SubsidyContent.RingItems).Select(i => node.Transform.Find("Slot" + i)!).ToList();
-            panel.items = [.. slots.Select(slot => slot.Find("Item")!.SceneObject.GetComponent<RewardPreviewItem>()!)];
-            panel.lotteryItems = [.. slots.Select(slot => slot.SceneObject.GetComponent<LotteryItem>())];
-        });
+        ring.RefAll<LotteryPanel, RewardPreviewItem>(Widgets.Numbered("Slot", SubsidyContent.RingItems, "/Item"), (p, items) => p.items = items)
+            .RefAll<LotteryPanel, LotteryItem>(Widgets.Numbered("Slot", SubsidyContent.RingItems), (p, items) => p.lotteryItems = items);
     });
 
     // ---- the star task (135) and its refresh (136) ----
@@ -484,26 +444,21 @@ public sealed class StarEventsContent : IContentSet
                 .TextButton("Complete", SpritePaths.ButtonGreen, "UI.MakeStarTask.CompleteBtn2", Anchors.Bottom, new Vector2(0, 80), new Vector2(280, 86)), closeButton: true)
             .Include(ResourceBarTemplate.Build())
             .Configure(CloseOnRibbon)
-            .Configure(node =>
-            {
-                var window = node.GetComponent<UIMakeStar>()!;
-                var frame = node.Transform.Find(Container)!;
-                window._resourceBar = node.GetComponentInChildren<MainResourceBar>(true);
-                window._starInitTrans = frame.Find("Painting");
-                window.ID = WinID.UIMakeStar;
-                window._closeBtn = Get<Button>(frame, "Close");
-                window._completeBtn = Get<Button>(frame, "Complete");
-                window._completeBtnText = frame.Find("Complete")?.SceneObject.GetComponentInChildren<Text>(true);
-                window._refreshBtn = Get<Button>(frame, "Refresh");
-                window._painting = frame.Find("Painting");
-                window._skeleton = Get<SkeletonGraphic>(frame, "Painting");
-                window._completeSkeleton = Get<SkeletonGraphic>(frame, "Glow");
-                window._completeGlow = frame.Find("Glow")?.SceneObject;
-                window._processBar = Get<Image>(frame, "Bar/Fill");
-                window._levelText = Get<Text>(frame, "Bar/Text");
-                window._starTaskDescText = Get<Text>(frame, "Desc");
-                window._rewardStarText = Get<Text>(frame, "Reward/Amount");
-            });
+            .Ref<UIMakeStar, MainResourceBar>("MainResourceBar", (w, bar) => w._resourceBar = bar)
+            .Ref<UIMakeStar, Transform>(Container + "/Painting", (w, t) => w._starInitTrans = t)
+            .Ref<UIMakeStar, Button>(Container + "/Close", (w, b) => w._closeBtn = b)
+            .Ref<UIMakeStar, Button>(Container + "/Complete", (w, b) => w._completeBtn = b)
+            .Ref<UIMakeStar, Text>(Container + "/Complete/Text", (w, t) => w._completeBtnText = t)
+            .Ref<UIMakeStar, Button>(Container + "/Refresh", (w, b) => w._refreshBtn = b)
+            .Ref<UIMakeStar, Transform>(Container + "/Painting", (w, t) => w._painting = t)
+            .Ref<UIMakeStar, SkeletonGraphic>(Container + "/Painting", (w, s) => w._skeleton = s)
+            .Ref<UIMakeStar, SkeletonGraphic>(Container + "/Glow", (w, s) => w._completeSkeleton = s)
+            .Ref<UIMakeStar, SceneObject>(Container + "/Glow", (w, o) => w._completeGlow = o)
+            .Ref<UIMakeStar, Image>(Container + "/Bar/Fill", (w, i) => w._processBar = i)
+            .Ref<UIMakeStar, Text>(Container + "/Bar/Text", (w, t) => w._levelText = t)
+            .Ref<UIMakeStar, Text>(Container + "/Desc", (w, t) => w._starTaskDescText = t)
+            .Ref<UIMakeStar, Text>(Container + "/Reward/Amount", (w, t) => w._rewardStarText = t)
+            .Configure(node => node.GetComponent<UIMakeStar>()!.ID = WinID.UIMakeStar);
 
     // A skeleton graphic draws from one picture: each skeleton here animates a single sprite.
 
@@ -609,15 +564,10 @@ public sealed class StarEventsContent : IContentSet
                 .RewardRow("Cost", SpritePaths.Diamond, Anchors.Centre, new Vector2(0, 0))
                 .CurrencyBar("Diamonds", SpritePaths.Diamond, Anchors.Centre, new Vector2(0, -70))
                 .TextButton("Refresh", SpritePaths.ButtonGreen, "UI.MakeStarTask.refresh", Anchors.Bottom, new Vector2(0, 66), new Vector2(240, 76)), closeButton: true)
-            .Configure(node =>
-            {
-                var window = node.GetComponent<UIMakeStarRefresh>()!;
-                var frame = node.Transform.Find(Container)!;
-                window.ID = WinID.UIMakeStarRefresh;
-                window._closeBtn = Get<Button>(frame, "Close");
-                window._refreshBtn = Get<Button>(frame, "Refresh");
-                window._refreshNeedNumText = Get<Text>(frame, "Cost/Amount");
-                window._diamondText = Get<Text>(frame, "Diamonds/Amount");
-                frame.Find("Diamonds/Plus")?.SceneObject.SetActive(false);
-            });
+            .Configure(node => node.Transform.Find(Container + "/Diamonds/Plus")!.SceneObject.SetActive(false))
+            .Ref<UIMakeStarRefresh, Button>(Container + "/Close", (w, b) => w._closeBtn = b)
+            .Ref<UIMakeStarRefresh, Button>(Container + "/Refresh", (w, b) => w._refreshBtn = b)
+            .Ref<UIMakeStarRefresh, Text>(Container + "/Cost/Amount", (w, t) => w._refreshNeedNumText = t)
+            .Ref<UIMakeStarRefresh, Text>(Container + "/Diamonds/Amount", (w, t) => w._diamondText = t)
+            .Configure(node => node.GetComponent<UIMakeStarRefresh>()!.ID = WinID.UIMakeStarRefresh);
 }

@@ -107,15 +107,9 @@ public static class ConstellationTemplates
             .Ref<UIConstellationInviteMain, Text>("Content/FriendNum", (w, t) => w._friendNumText = t)
             .Ref<UIConstellationInviteMain, Text>("Content/RewardNum", (w, t) => w._rewardNumText = t)
             .Ref<UIConstellationInviteMain, SceneObject>("Content/Reward", (w, o) => w._rewardAreaGo = o)
-            .Configure(node =>
-            {
-                var window = node.GetComponent<UIConstellationInviteMain>()!;
-                var room = node.Transform.Find("Content/Room")!;
-                window._relationFriendItemList = [.. Enumerable.Range(0, 5).Select(i => room.Find("Slot" + i)!.SceneObject.GetComponent<UIConstellationInviteRelationFriendItem>())];
-                window._cloudsAry = [.. Enumerable.Range(0, 6).Select(i => room.Find("Cloud" + i)!.SceneObject.GetComponent<Image>())];
-                var items = node.Transform.Find("Content/Reward/Items")!;
-                window._rewardItemList = [.. Enumerable.Range(0, 3).Select(i => items.Find("Preview" + i)!.SceneObject.GetComponent<RewardPreviewItem>())];
-            });
+            .RefAll<UIConstellationInviteMain, UIConstellationInviteRelationFriendItem>(Widgets.Numbered("Content/Room/Slot", 5), (w, slots) => w._relationFriendItemList = slots)
+            .RefAll<UIConstellationInviteMain, Image>(Widgets.Numbered("Content/Room/Cloud", 6), (w, clouds) => w._cloudsAry = clouds)
+            .RefAll<UIConstellationInviteMain, RewardPreviewItem>(Widgets.Numbered("Content/Reward/Items/Preview", 3), (w, items) => w._rewardItemList = items);
         return builder;
     }
 
@@ -199,12 +193,7 @@ public static class ConstellationTemplates
             .Ref<UIConstellationInviteEnterPanel, Button>("Content/WorldChat", (w, b) => w._globalChatBtn = b)
             .Ref<UIConstellationInviteEnterPanel, SceneObject>("Content/Reward", (w, o) => w._rewardArea = o)
             .Ref<UIConstellationInviteEnterPanel, Text>("Content/Time", (w, t) => w._actEndTimeText = t)
-            .Configure(node =>
-            {
-                var items = node.Transform.Find("Content/Reward/Items")!;
-                node.GetComponent<UIConstellationInviteEnterPanel>()!._rewardItemList =
-                    [.. Enumerable.Range(0, 3).Select(i => items.Find("Preview" + i)!.SceneObject.GetComponent<RewardPreviewItem>())];
-            });
+            .RefAll<UIConstellationInviteEnterPanel, RewardPreviewItem>(Widgets.Numbered("Content/Reward/Items/Preview", 3), (p, items) => p._rewardItemList = items);
 
     /// <summary>"ConstellationInvite/UIConstellationInviteRankPanel": the player's sign with its count, and the twelve signs' rows.</summary>
     public static TemplateBuilder Rank() =>

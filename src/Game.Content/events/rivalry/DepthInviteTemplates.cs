@@ -51,8 +51,7 @@ public static class DepthInviteTemplates
         .Ref<TaskCenterDepthInvite, VirtualList>("Panel/InviteUserArea/InviteUserScroll", (t, l) => t._virtualList = l)
         .Ref<TaskCenterDepthInvite, SceneObject>("Panel/InviteUserArea/EmptyInviteArea", (t, o) => t._emptyUserArea = o)
         .Ref<TaskCenterDepthInvite, SceneObject>("Panel/Rows/User", (t, o) => t._userRow = o)
-        .Configure(node => node.GetComponent<TaskCenterDepthInvite>()!._gradeItemList =
-            [.. Enumerable.Range(0, Grades).Select(i => node.Transform.Find("Panel/RewardArea/Grade" + i)!.SceneObject.GetComponent<DepthInviteGradeItem>()!)])
+        .RefAll<TaskCenterDepthInvite, DepthInviteGradeItem>(Widgets.Numbered("Panel/RewardArea/Grade", Grades), (t, v) => t._gradeItemList = [.. v])
         .Hidden();
 
     private static void Grade(TemplateBuilder grade)
@@ -73,8 +72,7 @@ public static class DepthInviteTemplates
             .Ref<DepthInviteGradeItem, Button>("RewardBtn", (g, b) => g._rewardBtn = b)
             .Ref<DepthInviteGradeItem, Text>("RewardBtn/Text", (g, t) => g._rewardBtnText = t)
             .Ref<DepthInviteGradeItem, SceneObject>("RewardBtn/RedPoint", (g, o) => g._redPointGo = o)
-            .Configure(node => node.GetComponent<DepthInviteGradeItem>()!._rewardItemList =
-                [.. Enumerable.Range(0, Rewards).Select(i => node.Transform.Find("Rewards/Reward" + i)!.SceneObject.GetComponent<RewardPreviewItem>()!)]);
+            .RefAll<DepthInviteGradeItem, RewardPreviewItem>(Widgets.Numbered("Rewards/Reward", Rewards), (d, v) => d._rewardItemList = [.. v]);
     }
 
     private static void Preview(TemplateBuilder item) => item

@@ -72,11 +72,10 @@ public static class RecruitmentTemplates
             .Ref<UIRecruitment, SceneObject>("Content/Time", (w, o) => w._timeGo = o)
             .Ref<UIRecruitment, Text>("Content/Time/Text", (w, t) => w._actTimeText = t)
             .Ref<UIRecruitment, Text>("Content/Desc", (w, t) => w._descText = t)
+            .RefAll<UIRecruitment, RecruitmentItem>(Widgets.Numbered("Content/Cards/Slot", 4), (w, slots) => w._recruitmentItemList = slots)
             .Configure(node =>
             {
                 var window = node.GetComponent<UIRecruitment>()!;
-                var cards = node.Transform.Find("Content/Cards")!;
-                window._recruitmentItemList = [.. Enumerable.Range(0, 4).Select(i => cards.Find("Slot" + i)!.SceneObject.GetComponent<RecruitmentItem>())];
                 window._emptyIcons = [.. Types.Select(type => SpriteCatalogue.Create(IconPath(type, false)))];
                 window._filledIcons = [.. Types.Select(type => SpriteCatalogue.Create(IconPath(type, true)))];
             });

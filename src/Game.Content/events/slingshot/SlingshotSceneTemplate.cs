@@ -114,12 +114,7 @@ public static class SlingshotSceneTemplate
             .Ref<Windbell, SkeletonGraphic>("Bell", (w, s) => w.skeletonAnimation = s)
             .Ref<Windbell, RectTransform>("Swing", (w, r) => w.swing = r)
             .Ref<Windbell, RectTransform>("Swing/Super", (w, r) => w.superGiftEffect = r)
-            .Configure(node =>
-            {
-                var windbell = node.GetComponent<Windbell>()!;
-                for (int slot = 1; slot <= WindbellData.GiftCount; slot++)
-                    windbell.gifts[slot - 1] = node.Transform.Find("Swing/Gift" + N(slot))?.SceneObject.GetComponent<WindbellGift>();
-            });
+            .RefAll<Windbell, WindbellGift>(Enumerable.Range(1, WindbellData.GiftCount).Select(slot => "Swing/Gift" + N(slot)), (w, gifts) => w.gifts = gifts);
     }
 
     private static void DragonPart(TemplateBuilder dragon) => dragon

@@ -27,6 +27,10 @@ public static class SlingshotWindowTemplates
 
     private static string N(int value) => value.ToString(CultureInfo.InvariantCulture);
 
+    // The exchange's prop cards (numbered from 1), or a part of each.
+    private static IEnumerable<string> PropCards(string part = "") =>
+        Enumerable.Range(1, VezirOrivData.PropCount).Select(id => "Container/Props/Prop" + N(id) + part);
+
     private static void NoTouch(Image image) => image.RaycastTarget = false;
 
     // ---- the exchange panel ----
@@ -64,15 +68,14 @@ public static class SlingshotWindowTemplates
             .Ref<VezirOrivExchangePanel, SceneObject>("Container/Item", (w, o) => w.itemPrefab = o)
             .Ref<VezirOrivExchangePanel, Text>("Container/Duration", (w, t) => w.durationText = t)
             .Ref<VezirOrivExchangePanel, Text>("Container/Count/Text", (w, t) => w.exchangeCountText = t)
+            .RefAll<VezirOrivExchangePanel, Button>(PropCards(), (w, b) => w.propBtns = b)
+            .RefAll<VezirOrivExchangePanel, Text>(PropCards("/Count"), (w, t) => w.propCounts = t)
+            .RefAll<VezirOrivExchangePanel, SceneObject>(PropCards("/Friend"), (w, o) => w.friendSendSprites = o)
             .Configure(node =>
             {
                 var panel = node.GetComponent<VezirOrivExchangePanel>()!;
                 for (int k = 0; k < VezirOrivData.PropCount; k++)
                 {
-                    var card = node.Transform.Find("Container/Props/Prop" + N(k + 1))!;
-                    panel.propBtns[k] = card.SceneObject.GetComponent<Button>();
-                    panel.propCounts[k] = card.Find("Count")?.SceneObject.GetComponent<Text>();
-                    panel.friendSendSprites[k] = card.Find("Friend")?.SceneObject;
                     panel.propSprites[k] = SpriteCatalogue.Create(SlingshotContent.PropSprite(k + 1));
                     panel.lackPropSprites[k] = SpriteCatalogue.Create(SlingshotContent.LackPropSprite(k + 1));
                 }
@@ -120,11 +123,7 @@ public static class SlingshotWindowTemplates
         .Ref<VezirOrivExchangeItem, Button>("", (r, b) => r.exchangeBtn = b)
         .Ref<VezirOrivExchangeItem, Text>("Multi", (r, t) => r._multiText = t)
         .Ref<VezirOrivExchangeItem, SkeletonGraphic>("Chest", (r, s) => r.canReward = s)
-        .Configure(node =>
-        {
-            var item = node.GetComponent<VezirOrivExchangeItem>()!;
-            for (int j = 0; j < VezirOrivData.PropCount; j++) item.icons[j] = node.Transform.Find("Icons/Icon" + N(j + 1))?.SceneObject.GetComponent<Image>();
-        })
+        .RefAll<VezirOrivExchangeItem, Image>(Enumerable.Range(1, VezirOrivData.PropCount).Select(id => "Icons/Icon" + N(id)), (r, icons) => r.icons = icons)
         .Hidden();
 
     // ---- the reward panel ----

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Assets;
 using Engine.Rendering;
+using Engine.Scene;
 using Engine.UI;
 using Game.Content.MainScene;
 using Game.Content.Sprites;
@@ -133,8 +134,12 @@ public sealed class BuildPanelTemplate : IContentSet
                     .Tint(Engine.Mathematics.Color.Clear)
                     .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(36, 36), icon => icon.Picture(NoShieldSprite)), pivot: new Vector2(0, 1))
                 .Fill("Raycast", hit => hit.Tint(Engine.Mathematics.Color.Clear).Button().Hidden())
-                .Add<MiniShieldIconTransform>(marker => marker.index = row)
-                .Ref<MiniShieldIconTransform, Engine.Scene.SceneObject>("", (_, node) => MiniShieldRow(node)), pivot: new Vector2(0.5f, 1f));
+                .Add<MiniShieldIconTransform>(shield => (shield.index, shield.miniShieldIcon, shield.miniShieldItemBg) = (row, SpriteCatalogue.Create(MiniShieldSprite), SpriteCatalogue.Create(ShieldedRowSprite)))
+                // The row's parts and its look without a mini shield, to go back to.
+                .Ref<MiniShieldIconTransform, Image>("ItemBg", (shield, image) => (shield.itemBg, shield.normalItemBg) = (image, image.Sprite))
+                .Ref<MiniShieldIconTransform, Image>("IconBg", (shield, image) => shield.iconBg = image)
+                .Ref<MiniShieldIconTransform, Image>("IconBg/Icon", (shield, image) => (shield.icon, shield.normalIcon) = (image, image.Sprite))
+                .Ref<MiniShieldIconTransform, Engine.Scene.SceneObject>("Raycast", (shield, raycast) => shield.raycast = raycast), pivot: new Vector2(0.5f, 1f));
         }
         frame.Fill("Mask", mask => mask.Tint(Style.Shade).Hidden());
     }
@@ -169,27 +174,9 @@ public sealed class BuildPanelTemplate : IContentSet
                     .Hidden(), pivot: new Vector2(1, 1))
                 .Hidden(), pivot: new Vector2(1f, 1f));
         }
-        handbook.Configure(o =>
-        {
-            var entrances = o.GetComponent<HandbookEntranceInBuild>()!;
-            entrances.btns = [.. Enumerable.Range(1, UIIslandUpgrade.SlotCount).Select(slot => o.Transform.Find("Entrance" + slot)!.SceneObject)];
-        });
+        handbook.RefAll<HandbookEntranceInBuild, SceneObject>(Enumerable.Range(1, UIIslandUpgrade.SlotCount).Select(slot => "Entrance" + slot), (e, buttons) => e.btns = buttons);
     }
 
-    // The row's parts and its two looks, with and without a mini shield.
-    private static void MiniShieldRow(Engine.Scene.SceneObject row)
-    {
-        var shield = row.GetComponent<MiniShieldIconTransform>()!;
-        Image ImageAt(string path) => row.Transform.Find(path)!.SceneObject.GetComponent<Image>()!;
-        shield.itemBg = ImageAt("ItemBg");
-        shield.iconBg = ImageAt("IconBg");
-        shield.icon = ImageAt("IconBg/Icon");
-        shield.raycast = row.Transform.Find("Raycast")!.SceneObject;
-        shield.normalItemBg = shield.itemBg.Sprite;
-        shield.normalIcon = shield.icon.Sprite;
-        shield.miniShieldIcon = SpriteCatalogue.Create(MiniShieldSprite);
-        shield.miniShieldItemBg = SpriteCatalogue.Create(ShieldedRowSprite);
-    }
 
     private static void Cell(TemplateBuilder images, int slot, int level) =>
         images.Box(level.ToString(System.Globalization.CultureInfo.InvariantCulture), Anchors.At(0, 0.5f), new Vector2(CellsStart + (level - 1) * (CellSize.X + CellGap) + CellSize.X / 2, 0), CellSize, cell => cell

@@ -68,11 +68,7 @@ public sealed class PlanetUpgradeContent : IContentSet
         .Ref<UIBuildPlanetUpgrade, Text>("Tips", (s, t) => s._Tips = t)
         .Ref<UIBuildPlanetUpgrade, Text>("Countdown", (s, t) => s._countdown = t)
         .Ref<UIBuildPlanetUpgrade, Button>("", (s, b) => b.OnClick.AddListener(s.OnClick))
-        .Configure(node =>
-        {
-            var items = node.Transform.Find("Reward")!;
-            node.GetComponent<UIBuildPlanetUpgrade>()!._items = [.. Enumerable.Range(0, items.ChildCount).Select(i => items.GetChild(i).SceneObject)];
-        })
+        .Ref<UIBuildPlanetUpgrade, Transform>("Reward", (s, items) => s._items = [.. Enumerable.Range(0, items.ChildCount).Select(i => items.GetChild(i).SceneObject)])
         .Hidden();
 
     private static TemplateBuilder Window() =>

@@ -135,11 +135,9 @@ public sealed class IslandEffects : IContentSet
             float radius = 0.45f + 0.3f * i;
             flash.Child(ScorchNames[i], scorch => Model(scorch, Mesh.CreateCylinder(radius, 0.02f, 24), Style.Hex(0x2B2521, 0.55f - 0.1f * i), new Vector3(0, -0.35f, 0)).Hidden());
         }
-        return flash.Configure(node =>
-        {
-            node.GetComponent<IslandEffectShadow>()!.shadows = [.. ScorchNames.Select(n => node.Transform.Find(n)!.SceneObject)];
-            node.GetComponent<Delay>()!.child = node.Transform.Find(RingName)!.SceneObject;
-        });
+        return flash
+            .RefAll<IslandEffectShadow, Engine.Scene.SceneObject>(ScorchNames, (shadow, scorches) => shadow.shadows = scorches)
+            .Ref<Delay, Engine.Scene.SceneObject>(RingName, (delay, ring) => delay.child = ring);
     }
 
     /// <summary>The flash's smoke ring, and how late it follows the fireball, as a part of the flash.</summary>

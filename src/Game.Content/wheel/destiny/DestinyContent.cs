@@ -68,14 +68,11 @@ public sealed class DestinyContent : IContentSet
                     label.SupportRichText = true;
                 }));
         });
-        return root.Configure(node =>
-        {
-            var effect = node.GetComponent<WheelDestinyAddMoneyEffect>()!;
-            effect._spine = node.Transform.Find("Popup/Spine")!.SceneObject.GetComponent<SkeletonGraphic>();
-            effect._animGo = node.Transform.Find(Counter)!.SceneObject;
-            effect._rewardText = node.Transform.Find(RewardText)!.SceneObject.GetComponent<Text>();
-            effect._animators = [.. Enumerable.Range(0, DigitCount).Select(place => node.Transform.Find(Digit(place))!.SceneObject.GetComponent<Animator>()!)];
-        });
+        return root
+            .Ref<WheelDestinyAddMoneyEffect, SkeletonGraphic>("Popup/Spine", (e, s) => e._spine = s)
+            .Ref<WheelDestinyAddMoneyEffect, Engine.Scene.SceneObject>(Counter, (e, o) => e._animGo = o)
+            .Ref<WheelDestinyAddMoneyEffect, Text>(RewardText, (e, t) => e._rewardText = t)
+            .RefAll<WheelDestinyAddMoneyEffect, Animator>(Enumerable.Range(0, DigitCount).Select(Digit), (e, a) => e._animators = a);
     }
 
     public static TemplateBuilder Tili() =>

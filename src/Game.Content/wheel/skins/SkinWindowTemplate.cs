@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Assets;
 using Engine.Mathematics;
+using Engine.Scene;
 using Engine.UI;
 using Game.Content.Sprites;
 using Game.Content.Styling;
@@ -44,18 +45,13 @@ public static class SkinWindowTemplate
                         .Add<UICommonDesc>()
                         .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light), inset: 12f)
                         .Ref<UICommonDesc, Text>("Text", (desc, text) => desc._textMain = text))))
-            .Configure(node =>
-            {
-                var window = node.GetComponent<UIWheelSkin>()!;
-                var item = node.Transform.Find(Container + "/Item")!.SceneObject;
-                item.SetActive(false);
-                window._itemPrefab = item;
-                window._itemParentTrans = node.Transform.Find(List);
-                window._changeButton = node.Transform.Find(Use)!.SceneObject.GetComponent<Button>();
-                window._componentCommonDesc = node.Transform.Find(Bubble)!.SceneObject.GetComponent<UICommonDesc>();
-                window._rootEventTrigger = node.Transform.Find("Root")!.SceneObject.GetComponent<EventTrigger>();
-                window.ID = WinID.WheelSkinChange;
-            });
+            .Configure(node => node.Transform.Find(Container + "/Item")!.SceneObject.SetActive(false))
+            .Ref<UIWheelSkin, SceneObject>(Container + "/Item", (w, o) => w._itemPrefab = o)
+            .Ref<UIWheelSkin, Transform>(List, (w, t) => w._itemParentTrans = t)
+            .Ref<UIWheelSkin, Button>(Use, (w, b) => w._changeButton = b)
+            .Ref<UIWheelSkin, UICommonDesc>(Bubble, (w, d) => w._componentCommonDesc = d)
+            .Ref<UIWheelSkin, EventTrigger>("Root", (w, e) => w._rootEventTrigger = e)
+            .Configure(node => node.GetComponent<UIWheelSkin>()!.ID = WinID.WheelSkinChange);
 
     // One skin: its round icon button, its text below, the frame of the chosen skin and the red dot of a new one.
     private static void Item(TemplateBuilder item) => item

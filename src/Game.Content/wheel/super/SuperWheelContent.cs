@@ -95,12 +95,10 @@ public sealed class SuperWheelContent : IContentSet
             .Box("money", Anchors.Bottom, new Vector2(0f, 40f), new Vector2(KindSize.X, KindSize.Y), picture => AwakePicture(picture, "money", KindSize.Y, 36f, Color.White))
             .Box("tili", Anchors.Bottom, new Vector2(0f, 40f), new Vector2(KindSize.X, KindSize.Y), picture => AwakePicture(picture, "tili", KindSize.Y, 36f, Color.White))
             .Box("attack", Anchors.Bottom, new Vector2(0f, 40f), new Vector2(KindSize.X, KindSize.Y), picture => AwakePicture(picture, "attack", KindSize.Y, 36f, Color.White))
-            .Configure(node =>
-            {
-                var awake = node.GetComponent<SuperWheelAwakeCanvas>()!;
-                Image At(string name) => node.Transform.Find(name)!.SceneObject.GetComponent<Image>()!;
-                (awake.title, awake.money, awake.tili, awake.attack) = (At("Title"), At("money"), At("tili"), At("attack"));
-            });
+            .Ref<SuperWheelAwakeCanvas, Image>("Title", (awake, image) => awake.title = image)
+            .Ref<SuperWheelAwakeCanvas, Image>("money", (awake, image) => awake.money = image)
+            .Ref<SuperWheelAwakeCanvas, Image>("tili", (awake, image) => awake.tili = image)
+            .Ref<SuperWheelAwakeCanvas, Image>("attack", (awake, image) => awake.attack = image);
 
     private const string TitlePicture = SuperWheelAwakeCanvas.TitlePicture;
 
@@ -168,32 +166,24 @@ public sealed class SuperWheelContent : IContentSet
             .Box("AddEnergy", Anchors.Centre, new Vector2(150f, GainY), // below the disc at its right, clear of the slots and the bet's buttons
                  new Vector2(160f, 50f), add => add.Label("", 36f, GainInk, text => { Centred(text); GainFont.Use(text); })
                      .Add<Outline>(outline => (outline.EffectColor, outline.EffectDistance) = (Style.DeepSea, new Vector2(2f, -2f))).Hidden()));
-        return root.Configure(node =>
-        {
-            var effect = node.GetComponent<SuperWheelEffect>()!;
-            SceneObjectAt(node, "Glow", o => effect.loopEffect = o);
-            SceneObjectAt(node, "ShowEffect", o => effect.showEffect = o);
-            SceneObjectAt(node, "ShowBurst", o => effect.showEffect_List = [o]);
-            SceneObjectAt(node, "RotateBurst", o => effect.rotateEffect_List = [o]);
-            SceneObjectAt(node, "PrizeBurst", o => effect.prizeEffect_List = [o]);
-            SceneObjectAt(node, "UI/NumberEffect", o => effect.numberEffect = o);
-            effect.remainCount = node.Transform.Find(Count)!.SceneObject.GetComponent<Text>();
-            effect.canvasGroup = node.Transform.Find("UI")!.SceneObject.GetComponent<CanvasGroup>();
-            effect.textCanvas = node.Transform.Find(SuperWheelPaths.Faces)!.SceneObject.GetComponent<CanvasGroup>();
-            effect.Text_addEnergy = node.Transform.Find("UI/AddEnergy")!.SceneObject.GetComponent<Text>();
+        return root
+            .Ref<SuperWheelEffect, Engine.Scene.SceneObject>("Glow", (effect, o) => effect.loopEffect = o)
+            .Ref<SuperWheelEffect, Engine.Scene.SceneObject>("ShowEffect", (effect, o) => effect.showEffect = o)
+            .RefAll<SuperWheelEffect, Engine.Scene.SceneObject>(["ShowBurst"], (effect, o) => effect.showEffect_List = o)
+            .RefAll<SuperWheelEffect, Engine.Scene.SceneObject>(["RotateBurst"], (effect, o) => effect.rotateEffect_List = o)
+            .RefAll<SuperWheelEffect, Engine.Scene.SceneObject>(["PrizeBurst"], (effect, o) => effect.prizeEffect_List = o)
+            .Ref<SuperWheelEffect, Engine.Scene.SceneObject>("UI/NumberEffect", (effect, o) => effect.numberEffect = o)
+            .Ref<SuperWheelEffect, Text>(Count, (effect, t) => effect.remainCount = t)
+            .Ref<SuperWheelEffect, CanvasGroup>("UI", (effect, g) => effect.canvasGroup = g)
+            .Ref<SuperWheelEffect, CanvasGroup>(SuperWheelPaths.Faces, (effect, g) => effect.textCanvas = g)
+            .Ref<SuperWheelEffect, Text>("UI/AddEnergy", (effect, t) => effect.Text_addEnergy = t)
+            .RefAll<WheelDynamicTexts, WheelLocalizationText>(Enumerable.Range(1, slots).Select(SlotLabel), (labels, texts) => labels.txts = texts)
+            .RefAll<WheelDynamicTexts, WheelItemIconSetter>(Enumerable.Range(1, slots).Select(slot => $"{SuperWheelPaths.Faces}/Slot{slot}/Icon"), (labels, icons) => labels.iconsSetter = icons)
+            .Ref<SuperWheelEffect, WheelDynamicTexts>("", (effect, labels) => effect.wheelTexts = labels)
+            .Ref<SuperWheelEventController, Animator>("", (events, animator) => events.animator = animator)
             // Off to the right of any screen: the wheel slides out of view when it leaves.
-            effect.hideWorldX = 4000f;
-            var labels = node.GetComponent<WheelDynamicTexts>()!;
-            labels.txts = [.. Enumerable.Range(1, slots).Select(slot => node.Transform.Find(SlotLabel(slot))!.SceneObject.GetComponent<WheelLocalizationText>()!)];
-            labels.iconsSetter = [.. Enumerable.Range(1, slots).Select(slot => node.Transform.Find(SlotLabel(slot))!.Parent!.Find("Icon")!.SceneObject.GetComponent<WheelItemIconSetter>()!)];
-            effect.wheelTexts = labels;
-            var events = node.GetComponent<SuperWheelEventController>()!;
-            events.animator = node.GetComponent<Animator>();
-        });
+            .Configure(node => node.GetComponent<SuperWheelEffect>()!.hideWorldX = 4000f);
     }
-
-    private static void SceneObjectAt(Engine.Scene.SceneObject node, string path, Action<Engine.Scene.SceneObject> assign) =>
-        assign(node.Transform.Find(path)!.SceneObject);
 
     // Slot i (0-based) stands half a slot off the reel's start, so the reel at its rest angle shows it under the pointer.
     private static TemplateBuilder SlotFace(int slot, int slots, Color colour)
