@@ -11,7 +11,7 @@ namespace LocalServer.Cards;
 /// trades, and bot friends that send a card back over the push socket.
 /// </summary>
 public sealed class GuardCardService(GuardCardStore store, GuardCardTables tables, FriendStore friends, PlayerStore players,
-    PushServer push, GameDatabase database, TimeProvider clock)
+    PushServer push, GameDatabase database, TimeProvider clock, Bots.BotDraw draw)
 {
     public const int UnknownGroup = (int)pb.VORN_ERR.EGuardCardGroupError, GroupIncomplete = (int)pb.VORN_ERR.EGuardCardUnComplete, AlreadyClaimed = (int)pb.VORN_ERR.EGuardCardHadComplete;
     public const int NotAFriend = (int)pb.VORN_ERR.EGuardCardSendErrorFrdType, NotSendable = (int)pb.VORN_ERR.EGuardCardSendRecvCanNotSend, SendLimit = (int)pb.VORN_ERR.EGuardCardSendOverSendLimit;
@@ -180,8 +180,8 @@ public sealed class GuardCardService(GuardCardStore store, GuardCardTables table
         var bots = friends.Friends(uid).Select(f => f.Uid).Where(FriendBots.IsSeeded).ToList();
         var cards = tables.CardIds.Where(id => tables.Stars(id) is >= 1 and <= 2).ToList();
         if (bots.Count == 0 || cards.Count == 0) return null;
-        int bot = bots[Random.Shared.Next(bots.Count)];
-        int card = cards[Random.Shared.Next(cards.Count)];
+        int bot = draw.Pick(bots);
+        int card = draw.Pick(cards);
         if (store.SendsOn(bot, Today) >= SendMax) return null;
         var copy = store.Copy(bot, card);
         if (copy.Num - copy.Recv < 2) store.Add(bot, card, 2, 0);
