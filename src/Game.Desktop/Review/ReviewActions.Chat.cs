@@ -1,4 +1,5 @@
 extern alias Server;
+using Game.App;
 using Microsoft.Extensions.DependencyInjection;
 using ChatModule = Server::LocalServer.Chat.ChatModule;
 using ChatServer = Server::LocalServer.Chat.ChatServer;
