@@ -111,7 +111,7 @@ public sealed class UIInform : ScriptBehaviour
             yield break;
         }
         var copy = SceneObject.Instantiate(template);
-        copy.Name = "UIInform";
+        copy.Name = FreeName(copy);
         if (copy.GetComponent<UIInform>() is not { } window)
         {
             request.Unload();
@@ -121,6 +121,23 @@ public sealed class UIInform : ScriptBehaviour
         if (window._popup is { } popup) popup.isPopup = false;
         window.ShowPanel(data);
     }
+
+    /// <summary>
+    /// The name of a new pop-up: "UIInform" for the one alone, then "UIInform1", "UIInform2"… for those over it (the
+    /// lowest not in use), so that each of the stacked ones is found by its own name.
+    /// </summary>
+    private static string FreeName(SceneObject copy)
+    {
+        var taken = S.onScreen.Where(w => w.SceneObject != copy).Select(w => w.SceneObject.Name).ToHashSet();
+        for (int index = 0; ; index++)
+        {
+            string name = index == 0 ? PopupName : PopupName + index.ToString(CultureInfo.InvariantCulture);
+            if (!taken.Contains(name)) return name;
+        }
+    }
+
+    /// <summary>The name of the first pop-up on screen.</summary>
+    public const string PopupName = "UIInform";
 
     private static IEnumerator WaitToShow()
     {
