@@ -130,4 +130,17 @@ public sealed class BotTurnsTests
         var error = Assert.Throws<InvalidOperationException>(() => Make(names: ["bomb", "bomb"]));
         Assert.Contains("bomb", error.Message);
     }
+
+    /// <summary>In a review the bots' picks (which bot acts, what it sends) follow the seed: every run of a script draws alike.</summary>
+    [Fact]
+    public void A_reviews_bot_picks_repeat_run_after_run()
+    {
+        static int[] Picks(BotTurnRules rules)
+        {
+            var draw = new BotDraw(rules);
+            return [.. Enumerable.Range(0, 40).Select(_ => draw.Next(1000))];
+        }
+
+        Assert.Equal(Picks(BotTurnRules.Review), Picks(BotTurnRules.Review));
+    }
 }
