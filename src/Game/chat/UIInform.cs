@@ -111,7 +111,6 @@ public sealed class UIInform : ScriptBehaviour
             yield break;
         }
         var copy = SceneObject.Instantiate(template);
-        copy.Name = FreeName(copy);
         if (copy.GetComponent<UIInform>() is not { } window)
         {
             request.Unload();
@@ -122,22 +121,16 @@ public sealed class UIInform : ScriptBehaviour
         window.ShowPanel(data);
     }
 
-    /// <summary>
-    /// The name of a new pop-up: "UIInform" for the one alone, then "UIInform1", "UIInform2"… for those over it (the
-    /// lowest not in use), so that each of the stacked ones is found by its own name.
-    /// </summary>
-    private static string FreeName(SceneObject copy)
-    {
-        var taken = S.onScreen.Where(w => w.SceneObject != copy).Select(w => w.SceneObject.Name).ToHashSet();
-        for (int index = 0; ; index++)
-        {
-            string name = index == 0 ? PopupName : PopupName + index.ToString(CultureInfo.InvariantCulture);
-            if (!taken.Contains(name)) return name;
-        }
-    }
-
-    /// <summary>The name of the first pop-up on screen.</summary>
+    /// <summary>The name of the oldest pop-up on screen; those over it are "UIInform1", "UIInform2"… in the order they came.</summary>
     public const string PopupName = "UIInform";
+
+    // Each of the stacked pop-ups is found by a name of its own, the newest (on top) by the highest number; the
+    // oldest is always "UIInform", as a lone one is.
+    private static void NameOnScreen()
+    {
+        for (int i = 0; i < S.onScreen.Count; i++)
+            S.onScreen[i].SceneObject.Name = i == 0 ? PopupName : PopupName + i.ToString(CultureInfo.InvariantCulture);
+    }
 
     private static IEnumerator WaitToShow()
     {
@@ -258,6 +251,7 @@ public sealed class UIInform : ScriptBehaviour
     {
         if (S.onScreen.Contains(this)) return;
         S.onScreen.Add(this);
+        NameOnScreen();
         this.ListenWhileEnabled(EventNames.Logout, OnLogout);
         if (S.onScreen.Count == 1) GameStateMgr.Instance?.WheelButonEnabled.SetValue(false, GameStateChannel.UIInform);
     }
@@ -265,7 +259,9 @@ public sealed class UIInform : ScriptBehaviour
     // The wheel button and the guide's flag are one for all pop-ups: they are given back when the last one goes.
     protected override void OnDisable()
     {
-        if (!S.onScreen.Remove(this) || S.onScreen.Count > 0) return;
+        if (!S.onScreen.Remove(this)) return;
+        NameOnScreen();
+        if (S.onScreen.Count > 0) return;
         GameStateMgr.Instance?.WheelButonEnabled.SetValue(true, GameStateChannel.UIInform);
         EventCenter.Invoke(ActiveEvent, false);
     }

@@ -72,9 +72,10 @@ public sealed class InformPopupTests : IDisposable
         Assert.False(_scene.States.WheelButonEnabled.Value);
 
         var last = UIInform.OnScreen.Single();
-        UIInform.ShowLater(Inform("Third")); // the first one's name is free again, the second keeps its own
+        Assert.Equal("UIInform", last.SceneObject.Name); // the oldest left takes the first name
+        UIInform.ShowLater(Inform("Third"));
         Frames();
-        Assert.Equal(["UIInform1", "UIInform"], UIInform.OnScreen.Select(w => w.SceneObject.Name));
+        Assert.Equal(["UIInform", "UIInform1"], UIInform.OnScreen.Select(w => w.SceneObject.Name));
         var third = UIInform.OnScreen[^1];
         third.Hide();
         _scene.Host.RunUntil(() => !third.IsAlive, 3f);
