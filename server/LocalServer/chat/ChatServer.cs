@@ -39,8 +39,10 @@ public sealed class ChatConnection(int uid, WebSocket socket)
 /// an outage (<see cref="GoDown"/>) during which every socket is refused.
 /// </summary>
 public sealed class ChatServer(ServerAddress address, ChatStore store, FriendStore friends, LocalServerOptions options, ILogger<ChatServer> logger,
-    PersonHeads heads, Bots.BotDraw draw)
+    PersonHeads heads, Bots.BotDraw botDraw)
 {
+    private readonly Bots.BotDraw.Stream _draw = botDraw.Of("chat");
+
     public const string Path = "/imws";
 
     /// <summary>The world room's own id, as the login hands it out.</summary>
@@ -190,7 +192,7 @@ public sealed class ChatServer(ServerAddress address, ChatStore store, FriendSto
         var worlds = _connections.Values.SelectMany(c => c.Rooms.Keys).Where(IsWorldRoom).Distinct().ToList();
         for (int i = 0; i < count; i++)
         {
-            var bot = draw.Pick(FriendBots.Seeded);
+            var bot = _draw.Pick(FriendBots.Seeded);
             string line = BotLines[Interlocked.Increment(ref _botLine) % BotLines.Length];
             foreach (string room in worlds) await ToRoomAsync(Stamp(BotMessage(bot, pb.FORWARD_TYPE.Room, room, line)), exceptUid: 0);
         }
