@@ -9,7 +9,9 @@ namespace LocalServer.Bots;
 /// </summary>
 public sealed class BotTurnsFeature : IGameApiFeature
 {
-    public void AddServices(IServiceCollection services) =>
+    public void AddServices(IServiceCollection services)
+    {
+        services.AddSingleton(provider => new BotDraw(provider.GetRequiredService<LocalServerOptions>().BotTurns ?? BotTurnRules.Default));
         services.AddSingleton(provider => new BotTurns(
             provider.GetRequiredService<LocalServerOptions>().BotTurns ?? BotTurnRules.Default,
             provider.GetRequiredService<TimeProvider>(),
@@ -17,6 +19,7 @@ public sealed class BotTurnsFeature : IGameApiFeature
             provider,
             uid => provider.GetRequiredService<PushServer>().IsConnected(uid),
             provider.GetRequiredService<ILoggerFactory>().CreateLogger("BotTurns")));
+    }
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {

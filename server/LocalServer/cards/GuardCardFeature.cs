@@ -25,7 +25,8 @@ public sealed class GuardCardFeature : IGameApiFeature
             provider.GetRequiredService<ILogger<GuardCardTables>>()));
         services.AddSingleton(provider => new GuardCardService(provider.GetRequiredService<GuardCardStore>(), provider.GetRequiredService<GuardCardTables>(),
             provider.GetRequiredService<Friends.FriendStore>(), provider.GetRequiredService<PlayerStore>(), provider.GetRequiredService<Push.PushServer>(),
-            provider.GetRequiredService<GameDatabase>(), provider.GetRequiredService<LocalServerOptions>().Clock));
+            provider.GetRequiredService<GameDatabase>(), provider.GetRequiredService<LocalServerOptions>().Clock,
+            provider.GetRequiredService<BotDraw>()));
         // A bot friend sends the player a card now and then, as a friend would.
         services.AddBotTurn("guard-card", TimeSpan.FromMinutes(45), (provider, uid) =>
             provider.GetRequiredService<GameDatabase>().Transaction(() => provider.GetRequiredService<GuardCardService>().BotSends(uid)) is not null);

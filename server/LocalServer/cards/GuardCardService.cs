@@ -11,8 +11,10 @@ namespace LocalServer.Cards;
 /// trades, and bot friends that send a card back over the push socket.
 /// </summary>
 public sealed class GuardCardService(GuardCardStore store, GuardCardTables tables, FriendStore friends, PlayerStore players,
-    PushServer push, GameDatabase database, TimeProvider clock)
+    PushServer push, GameDatabase database, TimeProvider clock, Bots.BotDraw botDraw)
 {
+    private readonly Bots.BotDraw.Stream _draw = botDraw.Of("guard-card");
+
     public const int UnknownGroup = (int)pb.VORN_ERR.EGuardCardGroupError, GroupIncomplete = (int)pb.VORN_ERR.EGuardCardUnComplete, AlreadyClaimed = (int)pb.VORN_ERR.EGuardCardHadComplete;
     public const int NotAFriend = (int)pb.VORN_ERR.EGuardCardSendErrorFrdType, NotSendable = (int)pb.VORN_ERR.EGuardCardSendRecvCanNotSend, SendLimit = (int)pb.VORN_ERR.EGuardCardSendOverSendLimit;
     public const int NoOffer = (int)pb.VORN_ERR.EDataEmpty, OfferLimit = (int)pb.VORN_ERR.EGuardCardExchangeOverLimit, BadChoice = (int)pb.VORN_ERR.EParamValidity, NotEnoughStars = (int)pb.VORN_ERR.EGuardCardStarLessThanNeed;
@@ -180,8 +182,8 @@ public sealed class GuardCardService(GuardCardStore store, GuardCardTables table
         var bots = friends.Friends(uid).Select(f => f.Uid).Where(FriendBots.IsSeeded).ToList();
         var cards = tables.CardIds.Where(id => tables.Stars(id) is >= 1 and <= 2).ToList();
         if (bots.Count == 0 || cards.Count == 0) return null;
-        int bot = bots[Random.Shared.Next(bots.Count)];
-        int card = cards[Random.Shared.Next(cards.Count)];
+        int bot = _draw.Pick(bots);
+        int card = _draw.Pick(cards);
         if (store.SendsOn(bot, Today) >= SendMax) return null;
         var copy = store.Copy(bot, card);
         if (copy.Num - copy.Recv < 2) store.Add(bot, card, 2, 0);

@@ -1,4 +1,6 @@
 using LocalServer.Bots;
+using LocalServer.Dungeon;
+using LocalServer.State;
 
 namespace LocalServer.Chat;
 
@@ -12,7 +14,15 @@ public sealed class ChatModule : ILocalServerModule
         services.AddSingleton<ChatEndpoint>();
         services.AddHostedService<ChatBots>();
         // Now and then another player posts a feature card where the player chats.
-        services.AddBotTurn("chat-card", TimeSpan.FromMinutes(60), (provider, uid) => provider.GetRequiredService<ChatServer>().BotPostsCardTowardsAsync(uid));
+        services.AddBotTurn("chat-card", TimeSpan.FromMinutes(60), (provider, uid) =>
+            provider.GetRequiredService<ChatServer>().BotPostsCardTowardsAsync(uid, () => BossOfABotFriend(provider, uid)));
+    }
+
+    /// <summary>The boss a bot friend of the player asks help against (summoned now when none runs), or null.</summary>
+    public static ChatServer.BossHelp? BossOfABotFriend(IServiceProvider provider, int uid)
+    {
+        var fight = provider.GetRequiredService<GameDatabase>().Transaction(() => provider.GetRequiredService<DungeonService>().BotFriendBoss(uid));
+        return fight is null ? null : new ChatServer.BossHelp(fight.Owner, fight.DungeonId, fight.RemainHp, fight.Hp);
     }
 
     public void Map(WebApplication app)

@@ -39,8 +39,10 @@ public sealed class ChatConnection(int uid, WebSocket socket)
 /// an outage (<see cref="GoDown"/>) during which every socket is refused.
 /// </summary>
 public sealed class ChatServer(ServerAddress address, ChatStore store, FriendStore friends, LocalServerOptions options, ILogger<ChatServer> logger,
-    PersonHeads heads)
+    PersonHeads heads, Bots.BotDraw botDraw)
 {
+    private readonly Bots.BotDraw.Stream _draw = botDraw.Of("chat");
+
     public const string Path = "/imws";
 
     /// <summary>The world room's own id, as the login hands it out.</summary>
@@ -190,7 +192,7 @@ public sealed class ChatServer(ServerAddress address, ChatStore store, FriendSto
         var worlds = _connections.Values.SelectMany(c => c.Rooms.Keys).Where(IsWorldRoom).Distinct().ToList();
         for (int i = 0; i < count; i++)
         {
-            var bot = FriendBots.Seeded[Random.Shared.Next(FriendBots.Seeded.Count)];
+            var bot = _draw.Pick(FriendBots.Seeded);
             string line = BotLines[Interlocked.Increment(ref _botLine) % BotLines.Length];
             foreach (string room in worlds) await ToRoomAsync(Stamp(BotMessage(bot, pb.FORWARD_TYPE.Room, room, line)), exceptUid: 0);
         }
@@ -200,24 +202,27 @@ public sealed class ChatServer(ServerAddress address, ChatStore store, FriendSto
     /// <summary>The feature cards a bot can post: a union's chat group and a dungeon help.</summary>
     public enum BotFeature { ChatGroup = 1, DungeonHelp = 2 }
 
+    /// <summary>A boss its summoner asks help against: the summoner (a bot), the fight and its health.</summary>
+    public sealed record BossHelp(int Summoner, string DungeonId, int RemainHp, int TotalHp);
+
     /// <summary>
-    /// The first bot posts one feature card in every world room held, and in <paramref name="alsoRoom"/> (a union's
-    /// room) when one is given: the card's extra as the client's own sends carry it. The number of rooms.
+    /// A bot posts one feature card in every world room held, and in <paramref name="alsoRoom"/> (a union's room) when
+    /// one is given: the card's extra as the client's own sends carry it. A dungeon help is posted by the boss's
+    /// summoner, with the fight's own id and health; without a <paramref name="boss"/> none is posted. The number of rooms.
     /// </summary>
-    public async Task<int> BotPostsFeatureAsync(BotFeature feature, string alsoRoom = "")
+    public async Task<int> BotPostsFeatureAsync(BotFeature feature, string alsoRoom = "", BossHelp? boss = null)
     {
-        var bot = FriendBots.Seeded[0];
-        var (text, append) = feature switch
-        {
-            BotFeature.ChatGroup => ("Join our chat group!", new JsonObject
+        if (feature == BotFeature.DungeonHelp && boss is null) return 0;
+        var bot = boss is { } help ? FriendBots.Seeded.FirstOrDefault(b => b.Uid == help.Summoner) ?? FriendBots.Seeded[0] : FriendBots.Seeded[0];
+        var (text, append) = boss is { } asked
+            ? ("Help me beat my dungeon boss!", new JsonObject
+            {
+                ["ExtraChatType"] = (int)feature, ["dungeonId"] = asked.DungeonId, ["friendId"] = bot.Uid, ["remainHp"] = asked.RemainHp, ["totalHp"] = asked.TotalHp,
+            })
+            : ("Join our chat group!", new JsonObject
             {
                 ["ExtraChatType"] = (int)feature, ["groupName"] = "Coral Crew", ["groupId"] = "review-group",
-            }),
-            _ => ("Help me beat my dungeon boss!", new JsonObject
-            {
-                ["ExtraChatType"] = (int)feature, ["dungeonId"] = "review-dungeon", ["friendId"] = bot.Uid, ["remainHp"] = 640, ["totalHp"] = 1000,
-            }),
-        };
+            });
         var rooms = _connections.Values.SelectMany(c => c.Rooms.Keys).Where(IsWorldRoom).Distinct().ToList();
         if (alsoRoom.Length > 0 && !rooms.Contains(alsoRoom)) rooms.Add(alsoRoom);
         foreach (string room in rooms)
@@ -229,16 +234,18 @@ public sealed class ChatServer(ServerAddress address, ChatStore store, FriendSto
     private int _cardTurn;
 
     /// <summary>
-    /// Another player's feature card where the player chats: a dungeon help and a union's chat group in turn, in the
-    /// world room he holds and, a group card, in his union's room too. False when he holds no room now.
+    /// Another player's feature card where the player chats: a dungeon help (the boss of a bot friend of his, from
+    /// <paramref name="boss"/>) and a union's chat group in turn, in the world room he holds and, a group card, in his
+    /// union's room too; a group card in place of the help when no bot friend's boss runs. False when he holds no room now.
     /// </summary>
-    public async Task<bool> BotPostsCardTowardsAsync(int uid)
+    public async Task<bool> BotPostsCardTowardsAsync(int uid, Func<BossHelp?> boss)
     {
         if (Find(uid) is not { } connection || connection.Rooms.IsEmpty) return false;
-        var feature = Interlocked.Increment(ref _cardTurn) % 2 == 1 ? BotFeature.DungeonHelp : BotFeature.ChatGroup;
+        var help = Interlocked.Increment(ref _cardTurn) % 2 == 1 ? boss() : null;
+        var feature = help is not null ? BotFeature.DungeonHelp : BotFeature.ChatGroup;
         string union = feature == BotFeature.ChatGroup ? connection.Rooms.Keys.FirstOrDefault(room => !IsWorldRoom(room)) ?? "" : "";
         if (!HoldsWorld(connection) && union.Length == 0) return false;
-        return await BotPostsFeatureAsync(feature, union) > 0;
+        return await BotPostsFeatureAsync(feature, union, help) > 0;
     }
 
     /// <summary>The length of the prefix a client puts before a union's id to make its room id.</summary>

@@ -18,8 +18,10 @@ namespace LocalServer.Dungeon;
 /// </summary>
 public sealed class DungeonService(DungeonStore store, PlayerStore players, FriendStore friends, PushServer push, GameDatabase database,
     LocalServerOptions options, MessageCenterService messages, UnionStore unions, Guide.GuideStore guides, ILogger<DungeonService> logger,
-    PersonHeads heads)
+    PersonHeads heads, Bots.BotDraw botDraw)
 {
+    private readonly Bots.BotDraw.Stream _draw = botDraw.Of("dungeon");
+
     public const int NoSummon = 127500, FightMissing = 127503, BadSign = 127505, BadDamage = 127506, NotInFight = 127507,
         BossDead = 127508, NoShells = 127509, TooFast = 127510,
         StaleShot = (int)pb.VORN_ERR.EParamVerify, ReplayedShot = TooFast, BossAlive = (int)pb.VORN_ERR.ENotFinished, RewardExpired = 127514, RewardClaimed = 127515, JoinButDeath = 127516;
@@ -426,7 +428,7 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
     {
         var allies = BotFriends(uid);
         if (allies.Count == 0) return false;
-        var (bot, name) = allies[Random.Shared.Next(allies.Count)];
+        var (bot, name) = _draw.Pick(allies);
         return AllyShoots(uid, bot, name) is not null;
     }
 
@@ -437,7 +439,7 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
         var fight = Settle(found);
         if (fight.Status != DungeonFight.Running) return null;
         store.Join(fight.DungeonId, bot, name, Now);
-        return Hit(fight, bot, 55 + Random.Shared.Next(0, 24)).Message;
+        return Hit(fight, bot, 55 + _draw.Next(0, 24)).Message;
     }
 
     /// <summary>
@@ -578,7 +580,19 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
         var running = BotFriends(uid).Where(bot => store.LatestFight(bot.Uid) is { } fight && Settle(fight).Status == DungeonFight.Running).Select(bot => bot.Uid).ToHashSet();
         if (running.Count >= BotBossesAtOnce) return false;
         var free = BotFriends(uid).Where(bot => !running.Contains(bot.Uid)).ToList();
-        return free.Count > 0 && SummonAndInvite(free[Random.Shared.Next(free.Count)].Uid, uid) is not null;
+        return free.Count > 0 && SummonAndInvite(_draw.Pick(free).Uid, uid) is not null;
+    }
+
+    /// <summary>
+    /// The boss a bot friend of the player asks help against in the chat: its running one, or one it summons now as a
+    /// player does ("dungeon/create"). Null without a bot friend or when none could summon.
+    /// </summary>
+    public DungeonFight? BotFriendBoss(int uid)
+    {
+        var bots = BotFriends(uid);
+        foreach (var (bot, _) in bots)
+            if (store.LatestFight(bot) is { } fight && Settle(fight) is { Status: DungeonFight.Running } running) return running;
+        return bots.Count > 0 ? Summoned(_draw.Pick(bots).Uid) : null;
     }
 
     // The bot summons its boss and invites the player to it; the boss, or null when it could not summon.

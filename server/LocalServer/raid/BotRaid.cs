@@ -16,8 +16,10 @@ public sealed record RaidOutcome(int Bot, int Slot, string? Result, long Coins);
 /// </summary>
 public sealed class BotRaid(AttackTargets targets, AttackStore attacks, AttackLog log, StealStore steals, PlayerStore players, PushServer push,
     GameDatabase database, TimeProvider clock, ILogger<BotRaid> logger, PetService pets, Chat.MessageCenterService messages,
-    Events.Rivalry.FunPropService cards, AttackService attackService)
+    Events.Rivalry.FunPropService cards, AttackService attackService, Bots.BotDraw botDraw)
 {
+    private readonly Bots.BotDraw.Stream _draw = botDraw.Of("raid");
+
     /// <summary>The push's defence kind of a turtle.</summary>
     public const int TurtleDefence = 2;
 
@@ -42,7 +44,7 @@ public sealed class BotRaid(AttackTargets targets, AttackStore attacks, AttackLo
         targets.Seed();
         var bots = attacks.Bots();
         if (players.Find(uid) is not { } player || targets.Find(uid) is not { } own || bots.Count == 0) return null;
-        var bot = bots[raider is { } index ? Math.Abs(index % bots.Count) : Random.Shared.Next(bots.Count)];
+        var bot = bots[raider is { } index ? Math.Abs(index % bots.Count) : _draw.Next(bots.Count)];
         var (slot, result, attack) = Attack(uid, bot, own.Island);
         // A bot may always be posted a bounty on, as its message-centre entries offer.
         if (attack is not null) attack["canTongji"] = 1;
@@ -101,7 +103,7 @@ public sealed class BotRaid(AttackTargets targets, AttackStore attacks, AttackLo
     {
         var standing = Enumerable.Range(0, island.Levels.Length).Where(i => island.Levels[i] >= 1 && island.Hps[i] > AttackService.Destroyed).ToList();
         if (standing.Count == 0) return (-1, null, null);
-        int slot = standing[Random.Shared.Next(standing.Count)];
+        int slot = _draw.Pick(standing);
         // A carried turtle with energy for its skill meets the shot: nothing is hit, and the push names it.
         if (pets.CanAct(uid, PetRules.Turtle) && pets.Spend(uid, PetRules.Turtle) is { } turtle)
         {

@@ -37,7 +37,6 @@ public static class MainHudTemplate
             .Box(MainUIPaths.Left, Anchors.At(0, 1), PanelPosition, LeftSize, LeftPanel, pivot: TopLeft)
             .Box(MainUIPaths.Right, Anchors.At(1, 1), -PanelPosition with { Y = PanelPosition.Y }, RightSize, RightPanel, pivot: TopRight)
             .Box(MainUIPaths.ShieldFly, Anchors.Centre, Vector2.Zero, new Vector2(40, 46), shield => shield.Picture(MainHudContent.ShieldSprite).Hidden())
-            .Box(ExtraShieldPath, Anchors.At(0, 1), new Vector2(14, -204), new Vector2(120, 48), ExtraShield, pivot: TopLeft)
             .Box(MainUIPaths.Templates, Anchors.Centre, Vector2.Zero, Vector2.Zero, templates => templates
                 .Box(UIMain.CoinFlyKey, Anchors.Centre, Vector2.Zero, new Vector2(40), coin => coin.Picture(SpritePaths.Coin))
                 .Box(UIMain.ShieldTaleKey, Anchors.Centre, Vector2.Zero, new Vector2(24), tail => tail.Picture(MainHudContent.ShieldSprite))
@@ -50,7 +49,8 @@ public static class MainHudTemplate
     private static Action<ObjectCache, Engine.Scene.SceneObject> Cache(string key) =>
         (cache, template) => cache.resources = [.. cache.resources, new CacheResource { name = key, resource = template }];
 
-    public const string ExtraShieldPath = "ExtraShield";
+
+    private const string ExtraShieldName = "ExtraShield";
 
     /// <summary>The extra-shield icon: a blue shield, the count and the tip button over both, shown by its component while needed.</summary>
     private static void ExtraShield(TemplateBuilder icon) => icon
@@ -91,6 +91,8 @@ public static class MainHudTemplate
         .Box("BuyArea", Anchors.At(0, 1), new Vector2(214, -8), new Vector2(48, 110), area => area
             .IconButton("Money", SpritePaths.Plus, Anchors.At(0.5f, 1), Vector2.Zero, 44, pivot: new Vector2(0.5f, 1))
             .IconButton("Diamond", SpritePaths.Plus, Anchors.At(0.5f, 0), Vector2.Zero, 44, pivot: new Vector2(0.5f, 0)), pivot: TopLeft)
+        // The extra-shield icon hangs under the panel and slides with it, so a hidden HUD takes it along.
+        .Box(ExtraShieldName, Anchors.At(0, 1), new Vector2(2, -192), new Vector2(120, 48), ExtraShield, pivot: TopLeft)
         .Box("CoinFly", Anchors.At(0, 1), new Vector2(34, -34), Vector2.Zero)
         .Box("StarFly", Anchors.At(0, 1), new Vector2(32, -148), Vector2.Zero)
         // The glows where a shield lands and a coin leaves flash and go out by themselves: the counters beside them read again.

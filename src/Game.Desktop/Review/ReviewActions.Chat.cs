@@ -1,6 +1,10 @@
 extern alias Server;
+using Game.App;
 using Microsoft.Extensions.DependencyInjection;
+using ChatModule = Server::LocalServer.Chat.ChatModule;
 using ChatServer = Server::LocalServer.Chat.ChatServer;
+using FriendBots = Server::LocalServer.Friends.FriendBots;
+using FriendStore = Server::LocalServer.Friends.FriendStore;
 
 namespace Game.Desktop.Review;
 
@@ -56,7 +60,13 @@ public sealed partial class ReviewActions
         if (feature is not { } kind) return $"not a feature card: \"{argument}\" (group or dungeon)";
         if (server()?.Local is not { } local) return "no local server runs";
         string union = Game.Chat.MyChatMgr.Instance?.GetRoomId(Game.Chat.MyChatMgr.RoomType.Union) ?? "";
-        _ = local.Services.GetRequiredService<ChatServer>().BotPostsFeatureAsync(kind, union).ContinueWith(posted =>
+        int uid = Global.userData.uid;
+        // The help comes from a bot friend's boss: a player without a bot friend first befriends one, as from the recommendations.
+        var friends = local.Services.GetRequiredService<FriendStore>();
+        if (kind == ChatServer.BotFeature.DungeonHelp && !FriendBots.Seeded.Any(bot => friends.AreFriends(uid, bot.Uid)))
+            friends.Befriend(uid, FriendBots.Seeded[0].Uid, 1, local.Services.GetRequiredService<TimeProvider>().GetUtcNow().ToUnixTimeSeconds());
+        var boss = kind == ChatServer.BotFeature.DungeonHelp ? ChatModule.BossOfABotFriend(local.Services, uid) : null;
+        _ = local.Services.GetRequiredService<ChatServer>().BotPostsFeatureAsync(kind, union, boss).ContinueWith(posted =>
             Engine.Diagnostics.Log.Info(posted.IsCompletedSuccessfully ? $"A bot posted a {argument} card in {posted.Result} rooms" : "The bot posted nothing", LogTag));
         return null;
     }

@@ -111,7 +111,6 @@ public sealed class UIInform : ScriptBehaviour
             yield break;
         }
         var copy = SceneObject.Instantiate(template);
-        copy.Name = "UIInform";
         if (copy.GetComponent<UIInform>() is not { } window)
         {
             request.Unload();
@@ -120,6 +119,17 @@ public sealed class UIInform : ScriptBehaviour
         window._request = request;
         if (window._popup is { } popup) popup.isPopup = false;
         window.ShowPanel(data);
+    }
+
+    /// <summary>The name of the oldest pop-up on screen; those over it are "UIInform1", "UIInform2"… in the order they came.</summary>
+    public const string PopupName = "UIInform";
+
+    // Each of the stacked pop-ups is found by a name of its own, the newest (on top) by the highest number; the
+    // oldest is always "UIInform", as a lone one is.
+    private static void NameOnScreen()
+    {
+        for (int i = 0; i < S.onScreen.Count; i++)
+            S.onScreen[i].SceneObject.Name = i == 0 ? PopupName : PopupName + i.ToString(CultureInfo.InvariantCulture);
     }
 
     private static IEnumerator WaitToShow()
@@ -241,6 +251,7 @@ public sealed class UIInform : ScriptBehaviour
     {
         if (S.onScreen.Contains(this)) return;
         S.onScreen.Add(this);
+        NameOnScreen();
         this.ListenWhileEnabled(EventNames.Logout, OnLogout);
         if (S.onScreen.Count == 1) GameStateMgr.Instance?.WheelButonEnabled.SetValue(false, GameStateChannel.UIInform);
     }
@@ -248,7 +259,9 @@ public sealed class UIInform : ScriptBehaviour
     // The wheel button and the guide's flag are one for all pop-ups: they are given back when the last one goes.
     protected override void OnDisable()
     {
-        if (!S.onScreen.Remove(this) || S.onScreen.Count > 0) return;
+        if (!S.onScreen.Remove(this)) return;
+        NameOnScreen();
+        if (S.onScreen.Count > 0) return;
         GameStateMgr.Instance?.WheelButonEnabled.SetValue(true, GameStateChannel.UIInform);
         EventCenter.Invoke(ActiveEvent, false);
     }

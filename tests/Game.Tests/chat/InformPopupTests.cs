@@ -60,6 +60,7 @@ public sealed class InformPopupTests : IDisposable
         UIInform.ShowLater(Inform("Second"));
         Frames();
         Assert.Equal(["First", "Second"], UIInform.OnScreen.Select(w => w.content!.Value));
+        Assert.Equal(["UIInform", "UIInform1"], UIInform.OnScreen.Select(w => w.SceneObject.Name));
         Assert.False(_scene.States.WheelButonEnabled.Value);
         var template = GameAssets.LoadAsync<SceneObject>(UIInform.TemplatePath); // the pop-ups' shared load, looked at
         template.Unload();
@@ -71,6 +72,13 @@ public sealed class InformPopupTests : IDisposable
         Assert.False(_scene.States.WheelButonEnabled.Value);
 
         var last = UIInform.OnScreen.Single();
+        Assert.Equal("UIInform", last.SceneObject.Name); // the oldest left takes the first name
+        UIInform.ShowLater(Inform("Third"));
+        Frames();
+        Assert.Equal(["UIInform", "UIInform1"], UIInform.OnScreen.Select(w => w.SceneObject.Name));
+        var third = UIInform.OnScreen[^1];
+        third.Hide();
+        _scene.Host.RunUntil(() => !third.IsAlive, 3f);
         last.confirmButton!.OnClick.Invoke();
         _scene.Host.RunUntil(() => !last.IsAlive, 3f);
         Assert.False(UIInform.IsActive);

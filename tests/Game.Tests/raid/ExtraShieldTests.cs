@@ -19,7 +19,7 @@ public sealed class ExtraShieldTests : IDisposable
         Global.userData.ParseUserProperty(JsonData.Parse(
             $$$"""{"props":{"whaleShield":{{{count}}},"remainWhaleExpire":{{{left}}},"initWhaleExpire":{{{period}}}}}"""));
 
-    private UIMainExtraShield Icon => _scene.Hud.Transform.Find("ExtraShield")!.SceneObject.GetComponent<UIMainExtraShield>()!;
+    private UIMainExtraShield Icon => _scene.Hud.Transform.Find(Game.UI.Paths.MainUIPaths.ExtraShield)!.SceneObject.GetComponent<UIMainExtraShield>()!;
 
     [Theory]
     [InlineData(43_200, 12)]
@@ -65,5 +65,23 @@ public sealed class ExtraShieldTests : IDisposable
 
         Shields.Value = 0;
         Assert.False(Icon.SceneObject.ActiveSelf);
+    }
+
+    /// <summary>A window or a full-screen moment that hides the HUD (the dungeon, a notice) takes the icon along with the panel.</summary>
+    [Fact]
+    public void The_icon_slides_out_and_back_with_the_left_panel()
+    {
+        Login(2, 300);
+        EventCenter.Invoke(EventNames.ExtraShieldChanged);
+        _scene.Host.Step();
+        Assert.True(Icon.SceneObject.ActiveInHierarchy);
+
+        _scene.Hud.UIMainToggle(false);
+        _scene.Host.StepSeconds(1f);
+        Assert.False(Icon.SceneObject.ActiveInHierarchy);
+
+        _scene.Hud.UIMainToggle(true);
+        _scene.Host.StepSeconds(1f);
+        Assert.True(Icon.SceneObject.ActiveInHierarchy);
     }
 }

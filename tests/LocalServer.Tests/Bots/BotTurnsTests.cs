@@ -130,4 +130,22 @@ public sealed class BotTurnsTests
         var error = Assert.Throws<InvalidOperationException>(() => Make(names: ["bomb", "bomb"]));
         Assert.Contains("bomb", error.Message);
     }
+
+    /// <summary>
+    /// In a review the bots' picks (which bot raids, what it sends) follow the seed: every run of a script draws alike,
+    /// and one kind of act's picks stay the same however many draws the other kinds made in between.
+    /// </summary>
+    [Fact]
+    public void A_reviews_bot_picks_repeat_run_after_run_whatever_the_other_acts_drew()
+    {
+        static int[] Picks(string kind, int othersBefore)
+        {
+            var draw = new BotDraw(BotTurnRules.Review);
+            for (int i = 0; i < othersBefore; i++) draw.Of("guard-card").Next(1000);
+            return [.. Enumerable.Range(0, 40).Select(_ => draw.Of(kind).Next(1000))];
+        }
+
+        Assert.Equal(Picks("raid", 0), Picks("raid", 7));
+        Assert.NotEqual(Picks("raid", 0), Picks("guard-card", 0)); // each kind its own stream
+    }
 }

@@ -139,7 +139,8 @@ public sealed class ChatSocketTests(ServerFixture server) : IClassFixture<Server
         using var world = await LoggedInAsync(7251 + (int)feature * 2, "7251" + (int)feature + ChatServer.WorldRoomId); // a room of its own: no history of the other case
         using var union = await LoggedInAsync(7252 + (int)feature * 2, "unionroom7" + (int)feature);
 
-        Assert.Equal(2, await Chat.BotPostsFeatureAsync(feature, "unionroom7" + (int)feature));
+        var boss = feature == ChatServer.BotFeature.DungeonHelp ? new ChatServer.BossHelp(FriendBots.FirstUid, "boss-7251", 640, 1000) : null;
+        Assert.Equal(2, await Chat.BotPostsFeatureAsync(feature, "unionroom7" + (int)feature, boss));
 
         foreach (var client in new[] { world, union })
         {
@@ -169,6 +170,34 @@ public sealed class ChatSocketTests(ServerFixture server) : IClassFixture<Server
             foreach (var message in pb.RecvMsgRsp.Parser.ParseFrom((await ReceiveAsync(client)).Body).Msgs.Where(m => !m.Ext.IsEmpty))
                 append ??= JsonNode.Parse(message.Ext.ToStringUtf8())?["append"]?.AsObject();
         Assert.Contains((int)append["ExtraChatType"]!, new[] { (int)ChatServer.BotFeature.ChatGroup, (int)ChatServer.BotFeature.DungeonHelp });
+    }
+
+    [Fact]
+    public async Task A_bots_dungeon_help_is_its_summoners_running_boss_and_a_player_without_a_bot_friend_gets_the_group_card()
+    {
+        const int uid = 7281;
+        int bot = FriendBots.Seeded[1].Uid;
+        using var client = await LoggedInAsync(uid, "7281" + ChatServer.WorldRoomId);
+        var services = server.Host.Services;
+        Assert.Null(ChatModule.BossOfABotFriend(services, uid));
+        services.GetRequiredService<FriendStore>().Befriend(uid, bot, 1, 0);
+
+        var appends = new List<JsonObject>();
+        for (int turn = 0; turn < 2; turn++)
+        {
+            Assert.True(await Chat.BotPostsCardTowardsAsync(uid, () => ChatModule.BossOfABotFriend(services, uid)));
+            JsonObject? append = null;
+            while (append is null) // the world room's bots may say a plain line first
+                foreach (var message in pb.RecvMsgRsp.Parser.ParseFrom((await ReceiveAsync(client)).Body).Msgs.Where(m => !m.Ext.IsEmpty))
+                    append ??= JsonNode.Parse(message.Ext.ToStringUtf8())?["append"]?.AsObject();
+            appends.Add(append);
+        }
+
+        var help = appends.Single(a => (int)a["ExtraChatType"]! == (int)ChatServer.BotFeature.DungeonHelp);
+        var fight = services.GetRequiredService<LocalServer.Dungeon.DungeonStore>().LatestFight(bot)!;
+        Assert.Equal((fight.DungeonId, bot, fight.RemainHp, fight.Hp),
+            ((string)help["dungeonId"]!, (int)help["friendId"]!, (int)help["remainHp"]!, (int)help["totalHp"]!));
+        Assert.Equal(fight.DungeonId, ChatModule.BossOfABotFriend(services, uid)!.DungeonId); // the running boss, not a second one
     }
 
     [Fact]

@@ -255,12 +255,18 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
             Save(uid, player);
             return Ok(Paid(uid, box.Reward));
         }
+        if (type != 2 || players.Find(uid) is not { } who || !ClaimShared(run, config, count, boxId, uid, who.Name, "")) return Ret(NothingToClaim);
+        return Ok(Paid(uid, Boxes(config, "publicBox").First(b => b.Id == boxId).Reward));
+    }
+
+    // A server-wide box claimed by one who wished in this run, once the server count reached it and while nobody has
+    // it: the claim is kept and every online player hears of it. A player's claim and a bot's take this one way.
+    private bool ClaimShared(long run, JsonObject config, int count, int boxId, int claimer, string name, string fpic)
+    {
         var shared = Boxes(config, "publicBox").FirstOrDefault(b => b.Id == boxId);
-        var who = players.Find(uid);
-        if (shared.Id == 0 || type != 2 || count < shared.Count || player.Wishes == 0 || who is null) return Ret(NothingToClaim);
-        if (!ClaimBox(run, boxId, uid, who.Name, "")) return Ret(NothingToClaim);
-        Broadcast(boxId, uid, who.Name, "");
-        return Ok(Paid(uid, shared.Reward));
+        if (shared.Id == 0 || count < shared.Count || Player(claimer).Wishes == 0 || !ClaimBox(run, boxId, claimer, name, fpic)) return false;
+        Broadcast(boxId, claimer, name, fpic);
+        return true;
     }
 
     private JsonObject Paid(int uid, (string Type, long Num) reward)
@@ -326,8 +332,7 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
         Save(bot.Uid, state);
         SaveCount(config, run, count + wishes);
         string head = bot.PicturePath.Length > 0 ? bot.PicturePath : bot.Picture >= 1 ? $"head/{bot.Picture}" : "";
-        if (!ClaimBox(run, next.Id, bot.Uid, bot.Name, head)) return null;
-        Broadcast(next.Id, bot.Uid, bot.Name, head);
-        return next.Id;
+        // The box's reward is a player's coins or diamonds; a bot keeps no purse on this server, so none is paid to it.
+        return ClaimShared(run, config, count + wishes, next.Id, bot.Uid, bot.Name, head) ? next.Id : (int?)null;
     });
 }

@@ -13,8 +13,10 @@ namespace LocalServer.Events.Rivalry;
 /// bounties he posted with their results, and his wanted tokens. A bounty spends one token and runs a day and a bit.
 /// </summary>
 public sealed class BountyService(GameDatabase database, PlayerStore players, AttackStore attacks, MessageCenterService messages,
-    FriendStore friends, PushServer push, PersonHeads personHeads, TimeProvider clock, ILogger<BountyService> logger) : IAttackWatcher
+    FriendStore friends, PushServer push, PersonHeads personHeads, TimeProvider clock, ILogger<BountyService> logger, Bots.BotDraw botDraw) : IAttackWatcher
 {
+    private readonly Bots.BotDraw.Stream _draw = botDraw.Of("bounty");
+
     public const string Token = "tongjiling";
     public const int NoTokenLeft = 128213, AlreadyWanted = 128202, UnknownTarget = 128201;
     public const int StartingTokens = 0;
@@ -217,7 +219,7 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
         if (Running(uid).FirstOrDefault() is not { } bounty) return false;
         var hunters = attacks.Bots().Where(bot => bot.Uid != bounty.Target).ToList();
         if (hunters.Count == 0) return false;
-        var hunter = hunters[Random.Shared.Next(hunters.Count)];
+        var hunter = _draw.Pick(hunters);
         return attack.BotShoots(hunter.Uid, hunter.Name, bounty.Target) is not null;
     }
 

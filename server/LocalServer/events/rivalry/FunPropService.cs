@@ -14,8 +14,11 @@ namespace LocalServer.Events.Rivalry;
 /// attacker's acceptance of a mercy offer. The cards' owners hear of every use by a push and a message-centre entry.
 /// </summary>
 public sealed class FunPropService(FunPropStore store, FunPropIslandKeys islandKeys, PlayerStore players, FriendStore friends, AttackTargets targets,
-    PushServer push, MessageCenterService messages, GameDatabase database, TimeProvider clock, ILogger<FunPropService> logger)
+    PushServer push, MessageCenterService messages, GameDatabase database, TimeProvider clock, ILogger<FunPropService> logger,
+    Bots.BotDraw botDraw)
 {
+    private readonly Bots.BotDraw.Stream _draw = botDraw.Of("funprop");
+
     public const int BadRequest = (int)pb.VORN_ERR.EFunwayFireParams;
     public const int CardNotEnough = 121001, CardInUse = 121002, MercyNotInUse = 121004, PoliceNotInUse = 121005;
     public const int HadBeenProtected = 121006, SosLimit = 121009, ProtecterEmpty = 121010, ProtectedEmpty = 121011, HadProtectSomeone = 121013;
@@ -380,7 +383,7 @@ public sealed class FunPropService(FunPropStore store, FunPropIslandKeys islandK
         long now = Now;
         var off = bots.Where(bot => !store.Card(bot, FunPropStore.Mercy).InUse(now)).ToList();
         if (bots.Count - off.Count >= BotMerciesAtOnce || off.Count == 0) return false;
-        return SwitchMercyOn(off[Random.Shared.Next(off.Count)]);
+        return SwitchMercyOn(_draw.Pick(off));
     }
 
     public const int BotMerciesAtOnce = 2;

@@ -31,7 +31,7 @@ public sealed class ExploreFeature : IGameApiFeature
 {
     public const string PagePath = "adventure/page", StartPath = "adventure/start", HelpPath = "adventure/help";
     public const string SendPath = "adventure/send", MsgListPath = "adventure/msgList";
-    public const int Refused = 2, NotRunning = (int)pb.VORN_ERR.EActionOffOnline;
+    public const int Refused = 2, NotRunning = (int)pb.VORN_ERR.EActionOffOnline, NotFriend = (int)pb.VORN_ERR.EFriendHelpNotFriend;
 
     public void AddServices(IServiceCollection services)
     {
@@ -193,16 +193,22 @@ public sealed class ExploreService(ExploreStore store, PlayerStore players, Frie
         return Success(new JsonObject { ["mapInfo"] = MapInfo(state) });
     }
 
-    /// <summary>The player helps each friend who asked and explores now; those are told by push.</summary>
+    /// <summary>
+    /// The player helps each friend who asked and explores now; those are told by push. A list naming anyone who is not
+    /// his friend is refused whole, helping nobody.
+    /// </summary>
     public JsonObject Help(int uid, string puids)
     {
-        var accepted = new JsonArray();
+        var askers = new List<(string Part, int Uid)>();
         foreach (var part in puids.Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
             if (!int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out int asker) || asker == uid) continue;
-            if (!AddHelper(asker, uid)) continue;
-            accepted.Add(part);
+            if (!friends.AreFriends(uid, asker)) return Ret(ExploreFeature.NotFriend);
+            askers.Add((part, asker));
         }
+        var accepted = new JsonArray();
+        foreach (var (part, asker) in askers)
+            if (AddHelper(asker, uid)) accepted.Add(part);
         return Success(new JsonObject { ["uidList"] = accepted });
     }
 

@@ -24,6 +24,7 @@ public static class MainUIPaths
     public const string ShieldCrash = "Left/ShieldCrash";
     public const string CoinFly = "Left/CoinFly";
     public const string StarFly = "Left/StarFly";
+    public const string ExtraShield = "Left/ExtraShield";
     public const string StarIcon = "LeftBg/Star";
     public const string Energy = "Right/Energy";
     public const string EnergyNum = "Right/Energy/Num";

@@ -99,6 +99,23 @@ public sealed class ExploreFeatureTests(ExploreServerFixture server) : IClassFix
     }
 
     [Fact]
+    public void A_help_naming_anyone_not_a_friend_is_refused_whole_and_helps_nobody()
+    {
+        var (uid, session) = NewPlayer();
+        var (helper, helperSession) = NewPlayer();
+        var (stranger, _) = NewPlayer();
+        Post(ExploreFeature.StartPath, session, "item=2");
+        Post(ExploreFeature.StartPath, server.Host.Sessions.Open(stranger), "item=2");
+        server.Host.Services.GetRequiredService<FriendStore>().Befriend(uid, helper, 1, 0);
+
+        var refused = Post(ExploreFeature.HelpPath, helperSession, $"puid={uid},{stranger}");
+        var helped = Post(ExploreFeature.HelpPath, helperSession, $"puid={uid}");
+
+        Assert.Equal(ExploreFeature.NotFriend, Ret(refused));
+        Assert.Equal([uid.ToString()], helped["data"]!["uidList"]!.AsArray().Select(u => u!.ToString()));
+    }
+
+    [Fact]
     public void A_map_piece_goes_to_a_friend_only_and_both_list_it()
     {
         var (uid, session) = NewPlayer();
