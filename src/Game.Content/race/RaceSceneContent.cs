@@ -97,11 +97,12 @@ public sealed class RaceSceneContent : IContentSet
             {
                 holders.Configure(o => o.Transform.LocalPosition = CoastPosition(cellLength, rows));
                 var copy = 0;
+                var land = RaceCoastModel.LandMask(rows);
                 for (var row = 0; row < rows.Count; row++)
                     for (var column = 0; column < rows[row].Length; column++)
                     {
                         if (rows[row][column] != '#') continue;
-                        var edge = row == 0 || column == 0 || row == rows.Count - 1 || column == rows[row].Length - 1;
+                        var edge = land[row, column];
                         var (r, c, turn) = (row, column, (row * 31 + column * 17) % 4 * 90f);
                         holders.Child((edge ? "Scene_Shore_" : "Scene_Rock_") + Cell(r, c) + " " + (++copy).ToString(CultureInfo.InvariantCulture), holder => holder
                             .Configure(o =>
