@@ -117,17 +117,8 @@ public static class RaceCoastModel
     private const float Meander = 0.35f;
 
     /// <summary>How far, in cells, a point of the lagoon lies from the nearest land: a cell of shore or the land past the map's edge.</summary>
-    private static float Offshore(Vector2 p, IReadOnlyList<Vector2> shore, int columns, int rows)
-    {
-        float best = MathF.Max(0f, MathF.Min(MathF.Min(p.X, columns - p.X), MathF.Min(p.Y, rows - p.Y)));
-        foreach (var s in shore)
-        {
-            var gap = Vector2.Max(Vector2.Abs(p - s) - new Vector2(0.5f), Vector2.Zero);
-            float g = gap.LengthSquared();
-            if (g < best * best) best = MathF.Sqrt(g);
-        }
-        return best;
-    }
+    private static float Offshore(Vector2 p, IReadOnlyList<Vector2> shore, int columns, int rows) =>
+        Nearest(p, shore, MathF.Min(MathF.Min(p.X, columns - p.X), MathF.Min(p.Y, rows - p.Y)));
 
     /// <summary>A Gaussian blur of <paramref name="field"/> with the spread <paramref name="sigma"/> in samples, the edges held.</summary>
     private static float[,] Blur(float[,] field, float sigma)
@@ -202,16 +193,18 @@ public static class RaceCoastModel
     }
 
     /// <summary>How far, in cells, the point at (x, z) lies from the nearest water: the lagoon's cells or the sea past the ring.</summary>
-    public static float Inland(Vector2 p, IReadOnlyList<Vector2> water, int columns, int rows)
+    public static float Inland(Vector2 p, IReadOnlyList<Vector2> water, int columns, int rows) =>
+        Nearest(p, water, MathF.Min(MathF.Min(p.X + Margin, columns + Margin - p.X), MathF.Min(p.Y + Margin, rows + Margin - p.Y)));
+
+    /// <summary>The distance from <paramref name="p"/> to the nearest of the unit cells centred on <paramref name="cells"/>, or <paramref name="best"/> when that is nearer; never below 0.</summary>
+    private static float Nearest(Vector2 p, IReadOnlyList<Vector2> cells, float best)
     {
-        float outside = MathF.Min(MathF.Min(p.X + Margin, columns + Margin - p.X), MathF.Min(p.Y + Margin, rows + Margin - p.Y));
-        float best = outside;
-        foreach (var w in water)
+        foreach (var cell in cells)
         {
-            var gap = Vector2.Max(Vector2.Abs(p - w) - new Vector2(0.5f), Vector2.Zero);
+            if (best <= 0f) return 0f;
+            var gap = Vector2.Max(Vector2.Abs(p - cell) - new Vector2(0.5f), Vector2.Zero);
             float g = gap.LengthSquared();
             if (g < best * best) best = MathF.Sqrt(g);
-            if (best <= 0f) return 0f;
         }
         return MathF.Max(best, 0f);
     }
