@@ -18,8 +18,8 @@ public static class SeaModel
     public static readonly Color Crest = Style.Hex(0x45A6DA);
 
     /// <summary>
-    /// The sea <paramref name="size"/> units a side in <paramref name="cells"/> facets a side; within
-    /// <paramref name="detail"/> units of the middle (whole facets, none when 0) in facets of one unit.
+    /// The sea <paramref name="size"/> units a side in <paramref name="cells"/> facets a side; the facets that lie
+    /// wholly within <paramref name="detail"/> units of the middle (none when 0) in facets of about a unit.
     /// </summary>
     public static Mesh Build(float size = 240f, int cells = 30, float detail = 0f)
     {
@@ -31,7 +31,9 @@ public static class SeaModel
             return new Vector3(x, Height(x, z), z);
         }
         var below = new Vector3(0, -50f, 0);
-        bool Fine(int i, int j) => MathF.Abs(-half + (i + 0.5f) * cell) < detail && MathF.Abs(-half + (j + 0.5f) * cell) < detail;
+        // The rim of the fine part: the edge of the last whole coarse facet inside the detail.
+        float rim = detail <= 0f ? 0f : half - cell * MathF.Ceiling((half - detail) / cell - 1e-4f);
+        bool Fine(int i, int j) => MathF.Abs(-half + (i + 0.5f) * cell) < rim && MathF.Abs(-half + (j + 0.5f) * cell) < rim;
         for (int i = 0; i < cells; i++)
             for (int j = 0; j < cells; j++)
             {
@@ -54,14 +56,14 @@ public static class SeaModel
                     float x = a.X + u * fine, z = a.Z + v * fine;
                     float s = (float)u / split, t = (float)v / split;
                     float flat = MathX.Lerp(MathX.Lerp(a.Y, b.Y, s), MathX.Lerp(d.Y, c.Y, s), t);
-                    return new Vector3(x, flat + Settle(x, z, detail) * (Height(x, z) + Ripple(x, z) - RippleDepth - flat), z);
+                    return new Vector3(x, flat + Settle(x, z, rim) * (Height(x, z) + Ripple(x, z) - RippleDepth - flat), z);
                 }
                 for (int u = 0; u < split; u++)
                     for (int v = 0; v < split; v++)
                     {
                         Vector3 p = At(u, v);
                         Facets(m, p, At(u + 1, v), At(u + 1, v + 1), At(u, v + 1), (u + v) % 2 == 0,
-                            Settle(p.X, p.Z, detail) * Ripple(p.X + fine / 2f, p.Z + fine / 2f) * RippleTint, below);
+                            Settle(p.X, p.Z, rim) * Ripple(p.X + fine / 2f, p.Z + fine / 2f) * RippleTint, below);
                     }
             }
         m.Variation = 0.015f;
@@ -70,15 +72,15 @@ public static class SeaModel
         for (int n = 0; n < 70; n++)
         {
             float x = ((float)random.NextDouble() - 0.5f) * size * 0.8f, z = ((float)random.NextDouble() - 0.5f) * size * 0.8f;
-            if (x * x + z * z < 10f * 10f || (MathF.Abs(x) < detail && MathF.Abs(z) < detail)) continue;
+            if (x * x + z * z < 10f * 10f || (MathF.Abs(x) < rim && MathF.Abs(z) < rim)) continue;
             Streak(m, x, z, 1.2f + (float)random.NextDouble() * 2.2f, 0.18f + (float)random.NextDouble() * 0.15f, Height(x, z), below);
         }
-        for (int n = 0; n < (int)(detail * detail * 0.2f); n++)
+        for (int n = 0; n < (int)(rim * rim * 0.2f); n++)
         {
-            float x = ((float)random.NextDouble() * 2f - 1f) * (detail - 1f), z = ((float)random.NextDouble() * 2f - 1f) * (detail - 1f);
+            float x = ((float)random.NextDouble() * 2f - 1f) * (rim - 1f), z = ((float)random.NextDouble() * 2f - 1f) * (rim - 1f);
             if (x * x + z * z < 8.5f * 8.5f) continue;
             Streak(m, x, z, 0.35f + (float)random.NextDouble() * 0.7f, 0.05f + (float)random.NextDouble() * 0.05f,
-                Height(x, z) + Settle(x, z, detail) * (Ripple(x, z) - RippleDepth), below);
+                Height(x, z) + Settle(x, z, rim) * (Ripple(x, z) - RippleDepth), below);
         }
         return m.Build("Sea");
     }
@@ -114,9 +116,9 @@ public static class SeaModel
     /// <summary>How much of the ripple a tint shows: the near facets' blues wander as the open sea's do over its long swell.</summary>
     private const float RippleTint = 12f;
 
-    /// <summary>How far the fine water ripples at (x, z): not at all at the rim of the fine part, wholly a few units in.</summary>
-    private static float Settle(float x, float z, float detail) =>
-        Math.Clamp((detail - MathF.Max(MathF.Abs(x), MathF.Abs(z))) / 4f, 0f, 1f);
+    /// <summary>How far the fine water ripples at (x, z): not at all at the <paramref name="rim"/> of the fine part, wholly a few units in.</summary>
+    private static float Settle(float x, float z, float rim) =>
+        Math.Clamp((rim - MathF.Max(MathF.Abs(x), MathF.Abs(z))) / 4f, 0f, 1f);
 
     /// <summary>The swell's height at (x, z): never above the waterline.</summary>
     public static float Height(float x, float z) =>

@@ -149,7 +149,7 @@ public sealed class RaceCoastTests
                 yield return (mesh.Vertices[mesh.Triangles[i]], mesh.Vertices[mesh.Triangles[i + 1]], mesh.Vertices[mesh.Triangles[i + 2]]);
         }
         var drawn = sea.SceneObject.GetComponentsInChildren<MeshFilter>(true).SelectMany(f => Facets(f.Mesh!)).ToHashSet();
-        var whole = Facets(Game.Content.MainScene.SeaModel.Build(200f, 25)).ToList();
+        var whole = Facets(RaceSceneContent.Sea()).ToList();
 
         Assert.Subset(whole.ToHashSet(), drawn);
         var left = whole.Where(f => !drawn.Contains(f)).ToList();
