@@ -18,7 +18,7 @@ public static class MainSceneTemplates
                 .Child(SkyName, sky => sky
                     .Add<Game.MainScene.BackgroundRotate>(rotate => rotate.speed = SkyDegreesPerFrame)
                     .Child(HorizonName, horizon => horizon.Add<Game.MainScene.LookAtTheTarget>()))
-                .Child("Sea", sea => SeaWater.Equip(Model(sea, SeaModel.Build(), SeaWater.Material(), Vector3.Zero, Vector3.One)))
+                .Child("Sea", sea => SeaWater.Equip(Model(sea, SeaModel.Build(detail: NearWater), SeaWater.Material(), Vector3.Zero, Vector3.One)))
                 .Child("Island", island => Island.Scene.OwnIslandTemplate.Build(island))
                 .Child(Raid.Attack.AttackIslandTemplate.Name, island => Raid.Attack.AttackIslandTemplate.Build(island))
                 .Child(Raid.Steal.StealIslandsTemplate.Name, islands => Raid.Steal.StealIslandsTemplate.Build(islands))
@@ -40,6 +40,9 @@ public static class MainSceneTemplates
     public const string SkyName = "Sky", HorizonName = "Horizon";
 
     public const float SkyDegreesPerFrame = 0.02f;
+
+    /// <summary>How far round the own island the sea is finely faceted: the dive to the seabed comes down to the water before it.</summary>
+    public const float NearWater = 16f;
 
     /// <summary>The adventure's event island lies out to sea, where the camera's custom-island view looks.</summary>
     public static readonly Vector3 CustomIslandPosition = new(60f, 0f, 52f);

@@ -9,14 +9,19 @@ namespace Game.Content.MainScene;
 /// <summary>
 /// The open sea as a faceted swell: a grid whose corners rise and fall along a few crossing waves, the crests a
 /// lighter blue than the troughs, with streaks of foam on the crests. It lies just under the waterline, so the
-/// islands' shallows and foam sit on it.
+/// islands' shallows and foam sit on it. Round the middle, where a camera may come down close to the water, the
+/// facets are finer and ripple over the swell, so the sea up close is the same mosaic of blues with its foam.
 /// </summary>
 public static class SeaModel
 {
     public static readonly Color Deep = Style.Hex(0x1F78B4);
     public static readonly Color Crest = Style.Hex(0x45A6DA);
 
-    public static Mesh Build(float size = 240f, int cells = 30)
+    /// <summary>
+    /// The sea <paramref name="size"/> units a side in <paramref name="cells"/> facets a side; the facets that lie
+    /// wholly within <paramref name="detail"/> units of the middle (none when 0) in facets of about a unit.
+    /// </summary>
+    public static Mesh Build(float size = 240f, int cells = 30, float detail = 0f)
     {
         var m = new LowPoly(3) { Variation = 0.015f };
         float cell = size / cells, half = size / 2f;
@@ -26,42 +31,103 @@ public static class SeaModel
             return new Vector3(x, Height(x, z), z);
         }
         var below = new Vector3(0, -50f, 0);
+        // The rim of the fine part: the edge of the last whole coarse facet inside the detail.
+        float rim = detail <= 0f ? 0f : half - cell * MathF.Ceiling((half - detail) / cell - 1e-4f);
+        bool Fine(int i, int j) => MathF.Abs(-half + (i + 0.5f) * cell) < rim && MathF.Abs(-half + (j + 0.5f) * cell) < rim;
         for (int i = 0; i < cells; i++)
             for (int j = 0; j < cells; j++)
             {
+                if (Fine(i, j)) continue;
                 Vector3 a = Corner(i, j), b = Corner(i + 1, j), c = Corner(i + 1, j + 1), d = Corner(i, j + 1);
-                if ((i + j) % 2 == 0)
-                {
-                    m.Triangle(a, b, c, Tint(a, b, c), below);
-                    m.Triangle(a, c, d, Tint(a, c, d), below);
-                }
-                else
-                {
-                    m.Triangle(a, b, d, Tint(a, b, d), below);
-                    m.Triangle(b, c, d, Tint(b, c, d), below);
-                }
+                Facets(m, a, b, c, d, (i + j) % 2 == 0, 0f, below);
             }
-        // Foam streaks along the crests, clear of the middle where the islands stand.
+        // The fine facets: each coarse facet's square in squares of about a unit, their corners rippling over the
+        // swell and settling onto the coarse facets' edges at the fine part's rim, so no gap opens between the two.
+        m.Variation = 0.04f;
+        int split = Math.Max(1, (int)MathF.Round(cell));
+        float fine = cell / split;
+        for (int i = 0; i < cells; i++)
+            for (int j = 0; j < cells; j++)
+            {
+                if (!Fine(i, j)) continue;
+                Vector3 a = Corner(i, j), b = Corner(i + 1, j), c = Corner(i + 1, j + 1), d = Corner(i, j + 1);
+                Vector3 At(int u, int v)
+                {
+                    float x = a.X + u * fine, z = a.Z + v * fine;
+                    float s = (float)u / split, t = (float)v / split;
+                    float flat = MathX.Lerp(MathX.Lerp(a.Y, b.Y, s), MathX.Lerp(d.Y, c.Y, s), t);
+                    return new Vector3(x, flat + Settle(x, z, rim) * (Height(x, z) + Ripple(x, z) - RippleDepth - flat), z);
+                }
+                for (int u = 0; u < split; u++)
+                    for (int v = 0; v < split; v++)
+                    {
+                        Vector3 p = At(u, v);
+                        Facets(m, p, At(u + 1, v), At(u + 1, v + 1), At(u, v + 1), (u + v) % 2 == 0,
+                            Settle(p.X, p.Z, rim) * Ripple(p.X + fine / 2f, p.Z + fine / 2f) * RippleTint, below);
+                    }
+            }
+        m.Variation = 0.015f;
+        // Foam streaks along the crests, clear of the middle where the islands stand; finer ones on the near water.
         var random = new Random(11);
         for (int n = 0; n < 70; n++)
         {
             float x = ((float)random.NextDouble() - 0.5f) * size * 0.8f, z = ((float)random.NextDouble() - 0.5f) * size * 0.8f;
-            if (x * x + z * z < 10f * 10f) continue;
-            float length = 1.2f + (float)random.NextDouble() * 2.2f, width = 0.18f + (float)random.NextDouble() * 0.15f;
-            float y = Height(x, z) + 0.03f;
-            m.Quad(new(x - length, y, z), new(x, y, z - width), new(x + length, y, z), new(x, y, z + width), Style.Hex(0xE3F4FF), below);
+            if (x * x + z * z < 10f * 10f || (MathF.Abs(x) < rim && MathF.Abs(z) < rim)) continue;
+            Streak(m, x, z, 1.2f + (float)random.NextDouble() * 2.2f, 0.18f + (float)random.NextDouble() * 0.15f, Height(x, z), below);
+        }
+        for (int n = 0; n < (int)(rim * rim * 0.2f); n++)
+        {
+            float x = ((float)random.NextDouble() * 2f - 1f) * (rim - 1f), z = ((float)random.NextDouble() * 2f - 1f) * (rim - 1f);
+            if (x * x + z * z < 8.5f * 8.5f) continue;
+            Streak(m, x, z, 0.35f + (float)random.NextDouble() * 0.7f, 0.05f + (float)random.NextDouble() * 0.05f,
+                Height(x, z) + Settle(x, z, rim) * (Ripple(x, z) - RippleDepth), below);
         }
         return m.Build("Sea");
     }
+
+    /// <summary>A quad of the swell as two triangles, split along one diagonal or the other, its tint lifted by <paramref name="lift"/>.</summary>
+    private static void Facets(LowPoly m, Vector3 a, Vector3 b, Vector3 c, Vector3 d, bool even, float lift, Vector3 below)
+    {
+        if (even)
+        {
+            m.Triangle(a, b, c, Tint(a, b, c, lift), below);
+            m.Triangle(a, c, d, Tint(a, c, d, lift), below);
+        }
+        else
+        {
+            m.Triangle(a, b, d, Tint(a, b, d, lift), below);
+            m.Triangle(b, c, d, Tint(b, c, d, lift), below);
+        }
+    }
+
+    private static void Streak(LowPoly m, float x, float z, float length, float width, float height, Vector3 below)
+    {
+        float y = height + 0.03f;
+        m.Quad(new(x - length, y, z), new(x, y, z - width), new(x + length, y, z), new(x, y, z + width), Style.Hex(0xE3F4FF), below);
+    }
+
+    /// <summary>The near water's ripples, a few units long, up and down about the swell.</summary>
+    private static float Ripple(float x, float z) =>
+        0.012f * (MathF.Sin(x * 1.9f + z * 0.7f) + 0.8f * MathF.Sin(z * 2.3f - x * 0.9f + 2.1f));
+
+    /// <summary>How far the rippling water lies under the swell: as deep as its ripples rise, so it never reaches the waterline.</summary>
+    private const float RippleDepth = 0.0216f;
+
+    /// <summary>How much of the ripple a tint shows: the near facets' blues wander as the open sea's do over its long swell.</summary>
+    private const float RippleTint = 12f;
+
+    /// <summary>How far the fine water ripples at (x, z): not at all at the <paramref name="rim"/> of the fine part, wholly a few units in.</summary>
+    private static float Settle(float x, float z, float rim) =>
+        Math.Clamp((rim - MathF.Max(MathF.Abs(x), MathF.Abs(z))) / 4f, 0f, 1f);
 
     /// <summary>The swell's height at (x, z): never above the waterline.</summary>
     public static float Height(float x, float z) =>
         -0.16f + 0.07f * (MathF.Sin(x * 0.21f + z * 0.08f) + 0.6f * MathF.Sin(z * 0.27f - x * 0.11f + 1.3f) + 0.4f * MathF.Sin((x + z) * 0.45f));
 
-    private static Color Tint(Vector3 a, Vector3 b, Vector3 c)
+    private static Color Tint(Vector3 a, Vector3 b, Vector3 c, float lift)
     {
         float y = (a.Y + b.Y + c.Y) / 3f;
-        float t = Math.Clamp((y + 0.3f) / 0.28f, 0f, 1f);
+        float t = Math.Clamp((y + 0.3f) / 0.28f + lift, 0f, 1f);
         return Color.Lerp(Deep, Crest, t);
     }
 }

@@ -8,7 +8,7 @@ using Game.Content.Styling;
 namespace Game.Content.Race;
 
 /// <summary>
-/// The land round the race's lagoon, one faceted mesh in the islands' style: from the course's border cells out to a
+/// The land round the race's lagoon, one faceted mesh in the islands' style: from the course's shore cells out to a
 /// ring of <see cref="Margin"/> cells past the map, wet sand dips under the water at every shore, dry sand rises to a
 /// grassy bank, and green hills roll behind it with palms, before the land falls back into the open sea outside.
 /// The course's inner rocks are the rock models; the lagoon itself is left open for the sea under it.
@@ -69,26 +69,80 @@ public static class RaceCoastModel
         return m.Build("RaceCoast");
     }
 
-    /// <summary>The land's corners (<see cref="Steps"/> a cell, from <see cref="Margin"/> cells outside the map) and how far inland each lies.</summary>
+    /// <summary>
+    /// The land's corners (<see cref="Steps"/> a cell, from <see cref="Margin"/> cells outside the map) and how far
+    /// inland each lies. The map's shore runs along cell edges; the banks drawn follow it smoothed, so a headland of
+    /// stepped cells reads as a rounded point and a long side meanders a little, while the shore never crosses into
+    /// a cell the boats sail and every cell of land still stands over the water.
+    /// </summary>
     private static (Vector3[,] Corners, float[,] Depth) Grid(IReadOnlyList<string> rows, float cell)
     {
         int columns = rows[0].Length, count = rows.Count;
-        var water = new List<Vector2>();
+        var land = LandMask(rows);
+        List<Vector2> water = [], shore = [];
         for (int r = 0; r < count; r++)
             for (int c = 0; c < columns; c++)
-                if (!IsLand(rows, c, r)) water.Add(new Vector2(c + 0.5f, r + 0.5f));
+                (land[r, c] ? shore : water).Add(new Vector2(c + 0.5f, r + 0.5f));
         int nx = (columns + 2 * Margin) * Steps, nz = (count + 2 * Margin) * Steps;
+        var inland = new float[nx + 1, nz + 1];
+        var signed = new float[nx + 1, nz + 1];
+        for (int i = 0; i <= nx; i++)
+            for (int j = 0; j <= nz; j++)
+            {
+                var p = new Vector2((float)i / Steps - Margin, (float)j / Steps - Margin);
+                float d = Inland(p, water, columns, count);
+                inland[i, j] = d;
+                signed[i, j] = d > 0f ? d : -Offshore(p, shore, columns, count);
+            }
+        var smooth = Blur(signed, BankSmoothing * Steps);
         var corners = new Vector3[nx + 1, nz + 1];
         var depth = new float[nx + 1, nz + 1];
         for (int i = 0; i <= nx; i++)
             for (int j = 0; j <= nz; j++)
             {
                 float x = (float)i / Steps - Margin, z = (float)j / Steps - Margin;
-                float d = Inland(new Vector2(x, z), water, columns, count);
+                float bank = smooth[i, j] - Meander * (0.5f + 0.5f * MathF.Sin(x * 0.7f + 1.1f) * MathF.Sin(z * 0.43f + 0.3f));
+                // On the boats' water the land stays under the sea; a cell of land keeps at least its middle dry.
+                float d = inland[i, j] <= 0f ? MathF.Min(bank, 0f) : MathF.Max(bank, inland[i, j] * 0.6f);
                 depth[i, j] = d;
                 corners[i, j] = new Vector3(x * cell, Height(d, x, z), z * cell);
             }
         return (corners, depth);
+    }
+
+    /// <summary>How far, in cells, the banks are smoothed round the map's stepped shore.</summary>
+    private const float BankSmoothing = 0.8f;
+
+    /// <summary>How far, in cells, a bank wanders back from the map's shore.</summary>
+    private const float Meander = 0.35f;
+
+    /// <summary>How far, in cells, a point of the lagoon lies from the nearest land: a cell of shore or the land past the map's edge.</summary>
+    private static float Offshore(Vector2 p, IReadOnlyList<Vector2> shore, int columns, int rows) =>
+        Nearest(p, shore, MathF.Min(MathF.Min(p.X, columns - p.X), MathF.Min(p.Y, rows - p.Y)));
+
+    /// <summary>A Gaussian blur of <paramref name="field"/> with the spread <paramref name="sigma"/> in samples, the edges held.</summary>
+    private static float[,] Blur(float[,] field, float sigma)
+    {
+        int nx = field.GetLength(0), nz = field.GetLength(1), reach = (int)MathF.Ceiling(sigma * 2.5f);
+        var weights = new float[2 * reach + 1];
+        for (int k = -reach; k <= reach; k++) weights[k + reach] = MathF.Exp(-k * k / (2f * sigma * sigma));
+        float total = weights.Sum();
+        float[,] along = new float[nx, nz], both = new float[nx, nz];
+        for (int i = 0; i < nx; i++)
+            for (int j = 0; j < nz; j++)
+            {
+                float sum = 0f;
+                for (int k = -reach; k <= reach; k++) sum += weights[k + reach] * field[Math.Clamp(i + k, 0, nx - 1), j];
+                along[i, j] = sum / total;
+            }
+        for (int i = 0; i < nx; i++)
+            for (int j = 0; j < nz; j++)
+            {
+                float sum = 0f;
+                for (int k = -reach; k <= reach; k++) sum += weights[k + reach] * along[i, Math.Clamp(j + k, 0, nz - 1)];
+                both[i, j] = sum / total;
+            }
+        return both;
     }
 
     /// <summary>
@@ -113,21 +167,44 @@ public static class RaceCoastModel
         };
     }
 
-    /// <summary>Land is a '#' on the map's border; the '#' inside the course are rocks standing in the water.</summary>
-    public static bool IsLand(IReadOnlyList<string> rows, int column, int row) =>
-        rows[row][column] == '#' && (row == 0 || column == 0 || row == rows.Count - 1 || column == rows[row].Length - 1);
+    /// <summary>Land is a '#' joined to the map's border, side by side; the '#' standing free inside the course are rocks in the water.</summary>
+    public static bool IsLand(IReadOnlyList<string> rows, int column, int row) => LandMask(rows)[row, column];
+
+    /// <summary>Each cell's <see cref="IsLand"/>, by row and column.</summary>
+    public static bool[,] LandMask(IReadOnlyList<string> rows)
+    {
+        int count = rows.Count, columns = rows[0].Length;
+        var land = new bool[count, columns];
+        var open = new Stack<(int Row, int Column)>();
+        for (int r = 0; r < count; r++)
+            for (int c = 0; c < columns; c++)
+                if (r == 0 || c == 0 || r == count - 1 || c == columns - 1) open.Push((r, c));
+        while (open.TryPop(out var at))
+        {
+            var (r, c) = at;
+            if (r < 0 || c < 0 || r >= count || c >= columns || land[r, c] || rows[r][c] != '#') continue;
+            land[r, c] = true;
+            open.Push((r + 1, c));
+            open.Push((r - 1, c));
+            open.Push((r, c + 1));
+            open.Push((r, c - 1));
+        }
+        return land;
+    }
 
     /// <summary>How far, in cells, the point at (x, z) lies from the nearest water: the lagoon's cells or the sea past the ring.</summary>
-    public static float Inland(Vector2 p, IReadOnlyList<Vector2> water, int columns, int rows)
+    public static float Inland(Vector2 p, IReadOnlyList<Vector2> water, int columns, int rows) =>
+        Nearest(p, water, MathF.Min(MathF.Min(p.X + Margin, columns + Margin - p.X), MathF.Min(p.Y + Margin, rows + Margin - p.Y)));
+
+    /// <summary>The distance from <paramref name="p"/> to the nearest of the unit cells centred on <paramref name="cells"/>, or <paramref name="best"/> when that is nearer; never below 0.</summary>
+    private static float Nearest(Vector2 p, IReadOnlyList<Vector2> cells, float best)
     {
-        float outside = MathF.Min(MathF.Min(p.X + Margin, columns + Margin - p.X), MathF.Min(p.Y + Margin, rows + Margin - p.Y));
-        float best = outside;
-        foreach (var w in water)
+        foreach (var cell in cells)
         {
-            var gap = Vector2.Max(Vector2.Abs(p - w) - new Vector2(0.5f), Vector2.Zero);
+            if (best <= 0f) return 0f;
+            var gap = Vector2.Max(Vector2.Abs(p - cell) - new Vector2(0.5f), Vector2.Zero);
             float g = gap.LengthSquared();
             if (g < best * best) best = MathF.Sqrt(g);
-            if (best <= 0f) return 0f;
         }
         return MathF.Max(best, 0f);
     }

@@ -97,11 +97,12 @@ public sealed class RaceSceneContent : IContentSet
             {
                 holders.Configure(o => o.Transform.LocalPosition = CoastPosition(cellLength, rows));
                 var copy = 0;
+                var land = RaceCoastModel.LandMask(rows);
                 for (var row = 0; row < rows.Count; row++)
                     for (var column = 0; column < rows[row].Length; column++)
                     {
                         if (rows[row][column] != '#') continue;
-                        var edge = row == 0 || column == 0 || row == rows.Count - 1 || column == rows[row].Length - 1;
+                        var edge = land[row, column];
                         var (r, c, turn) = (row, column, (row * 31 + column * 17) % 4 * 90f);
                         holders.Child((edge ? "Scene_Shore_" : "Scene_Rock_") + Cell(r, c) + " " + (++copy).ToString(CultureInfo.InvariantCulture), holder => holder
                             .Configure(o =>
@@ -322,6 +323,9 @@ public sealed class RaceSceneContent : IContentSet
     /// <summary>The highest the sea's swell and its foam reach, with room to spare.</summary>
     private const float SeaTop = 0.1f;
 
+    /// <summary>The open sea round and under the lagoon, finely faceted over the whole course, which the race camera follows close to the water.</summary>
+    public static Mesh Sea() => MainScene.SeaModel.Build(200f, 25, detail: 40f);
+
     /// <summary>
     /// The sea without the facets the land stands over: the race camera looks down from above the land, which hides
     /// them wholly, and a hidden facet would cost its pixels' depth tests under every frame's land.
@@ -332,7 +336,7 @@ public sealed class RaceSceneContent : IContentSet
         var covers = RaceCoastModel.Covers(rows, cellLength / 1.3f, SeaTop);
         // From the sea's frame to the coast's (both only moved from the scene's).
         var toCoast = SeaPosition - CoastPosition(cellLength, rows);
-        return MeshTiles.Keep(MainScene.SeaModel.Build(200f, 25), (a, b, c) =>
+        return MeshTiles.Keep(Sea(), (a, b, c) =>
         {
             var (min, max) = (Vector3.Min(a, Vector3.Min(b, c)) + toCoast, Vector3.Max(a, Vector3.Max(b, c)) + toCoast);
             return !covers(new Vector2(min.X, min.Z), new Vector2(max.X, max.Z));

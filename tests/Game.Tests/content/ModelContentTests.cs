@@ -72,11 +72,54 @@ public sealed class ModelContentTests
         Assert.Same(IslandPictures.Island(2, 5, 120, 96), IslandPictures.Island(2, 5, 120, 96));
     }
 
-    [Fact]
-    public void TheSeaStaysUnderTheShorelines()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(12f)]
+    public void TheSeaStaysUnderTheShorelines(float detail)
     {
-        var sea = SeaModel.Build(60f, 10);
+        var sea = SeaModel.Build(60f, 10, detail);
         Assert.All(sea.Vertices, v => Assert.True(v.Y < 0.015f, $"the sea rises to {v.Y} at ({v.X}, {v.Z}), over the shallows"));
+    }
+
+    /// <summary>
+    /// The water before the own island, where the dive comes down to it: finely faceted in many blues, not one flat
+    /// facet, and joined to the open sea round it without a crack along the seam.
+    /// </summary>
+    [Fact]
+    public void TheNearWaterIsAMosaicOfBluesJoinedToTheOpenSea()
+    {
+        var sea = SeaModel.Build(detail: MainSceneTemplates.NearWater);
+        // The lowest facet over each point (the foam lies over the water): the water's surface there.
+        (float Y, Color Colour)? Water(float x, float z)
+        {
+            (float Y, Color Colour)? best = null;
+            for (int i = 0; i < sea.Triangles.Length; i += 3)
+            {
+                Vector3 a = sea.Vertices[sea.Triangles[i]], b = sea.Vertices[sea.Triangles[i + 1]], c = sea.Vertices[sea.Triangles[i + 2]];
+                float area = (b.X - a.X) * (c.Z - a.Z) - (c.X - a.X) * (b.Z - a.Z);
+                float u = ((b.X - x) * (c.Z - z) - (c.X - x) * (b.Z - z)) / area, v = ((c.X - x) * (a.Z - z) - (a.X - x) * (c.Z - z)) / area;
+                if (u < -1e-5f || v < -1e-5f || 1f - u - v < -1e-5f) continue;
+                float y = u * a.Y + v * b.Y + (1f - u - v) * c.Y;
+                if (best is null || y < best.Value.Y) best = (y, sea.Colors[sea.Triangles[i]]);
+            }
+            return best;
+        }
+        // Across the seam all round the fine part, the surface is one: no gap shows the sky through the sea.
+        float rim = MainSceneTemplates.NearWater;
+        for (float along = -rim + 0.3f; along < rim; along += 1.7f)
+            foreach (var (x, z, dx, dz) in new[] { (along, -rim, 0f, 1f), (along, rim, 0f, 1f), (-rim, along, 1f, 0f), (rim, along, 1f, 0f) })
+            {
+                var inside = Water(x + dx * 0.01f * -MathF.Sign(x * dx + z * dz), z + dz * 0.01f * -MathF.Sign(x * dx + z * dz));
+                var outside = Water(x + dx * 0.01f * MathF.Sign(x * dx + z * dz), z + dz * 0.01f * MathF.Sign(x * dx + z * dz));
+                Assert.True(inside is { } i && outside is { } o && MathF.Abs(i.Y - o.Y) < 2e-3f, $"the sea parts at ({x}, {z})");
+            }
+        // Before the island, in the few units the dive's view holds, the water shows many blues, light and dark.
+        var blues = new List<Color>();
+        for (float x = -3f; x <= 3f; x += 0.5f)
+            for (float z = -16f; z <= -11f; z += 0.5f)
+                blues.Add(Water(x, z)!.Value.Colour);
+        Assert.True(blues.Distinct().Count() >= 20, $"only {blues.Distinct().Count()} blues before the island");
+        Assert.True(blues.Max(c => c.B) - blues.Min(c => c.B) > 0.08f, "the water before the island is one flat blue");
     }
 
     /// <summary>A model cut into tiles: a faceted one (a vertex a corner) and one whose triangles share their vertices, without colours.</summary>

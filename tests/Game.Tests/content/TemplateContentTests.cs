@@ -45,6 +45,23 @@ public sealed class TemplateContentTests : IDisposable
         Assert.DoesNotContain(_log.Messages(LogLevel.Warning), line => line.Contains("No sprite"));
     }
 
+    /// <summary>
+    /// A thing a player sees in a scene is a model of its own or a picture, never a bare cube, ball, capsule or
+    /// cylinder; only the developer's curve tester marks its points with plain balls.
+    /// </summary>
+    [Fact]
+    public void No_template_draws_a_bare_primitive_where_a_model_or_picture_is_meant()
+    {
+        var primitives = Enum.GetValues<Engine.Rendering.PrimitiveType>().Select(Engine.Rendering.Primitives.SharedMesh).ToHashSet();
+        var bare = _registry.KeysOf<SceneObject>()
+            .Where(path => !path.EndsWith(Game.Content.App.DebugerContent.CurveTesterTemplate, StringComparison.Ordinal))
+            .SelectMany(path => _registry.Create<SceneObject>(path)?.GetComponentsInChildren<Engine.Rendering.MeshFilter>(true)
+                .Where(filter => filter.Mesh is { } mesh && primitives.Contains(mesh))
+                .Select(filter => path + ": " + filter.SceneObject.Name) ?? [])
+            .ToList();
+        Assert.Empty(bare);
+    }
+
     /// <summary>What the start-up, the post-login load and the Wi-Fi preload ask for by path: a clean start logs no missing asset.</summary>
     public static TheoryData<string> StartupPaths =>
     [

@@ -35,12 +35,47 @@ public sealed class RaceCoastTests
 
     private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
-    public static TheoryData<string> Courses => ["built-in", "notched"];
+    public static TheoryData<string> Courses => ["built-in", "notched", "headland"];
 
-    private static IReadOnlyList<string> Rows(string course) => course == "built-in"
-        ? RaceMapTable.Course().Rows
+    private static IReadOnlyList<string> Rows(string course) => course switch
+    {
+        "built-in" => RaceMapTable.Course().Rows,
         // A small course: a rock inside, and water reaching the border in a notch of the right-hand shore.
-        : ["######", "#....#", "#.#..#", "#.....", "#....#", "######"];
+        "notched" => ["######", "#....#", "#.#..#", "#.....", "#....#", "######"],
+        // Stepped banks: a headland of two cells and a bump of one off the left-hand shore, a rock standing free.
+        _ => ["########", "##....##", "#......#", "###....#", "#...#..#", "##.....#", "#......#", "########"],
+    };
+
+    [Fact]
+    public void Land_is_what_joins_the_border_and_a_rock_stands_free_in_the_water()
+    {
+        var rows = Rows("headland");
+        var land = RaceCoastModel.LandMask(rows);
+        Assert.True(land[3, 2], "the headland's tip is no land");
+        Assert.True(land[5, 1], "the bump is no land");
+        Assert.False(land[4, 4], "the free rock is land");
+        Assert.False(land[2, 3], "open water is land");
+    }
+
+    [Fact]
+    public void The_left_bank_winds_in_headlands_and_bays_instead_of_running_straight()
+    {
+        var (cellLength, _, rows) = RaceMapTable.Course();
+        float cell = cellLength / 1.3f;
+        // The land near the left bank, the few cells out into the lagoon its headlands reach.
+        var whole = RaceCoastModel.Build(rows, cell);
+        var near = Enumerable.Range(0, whole.Triangles.Length / 3).Where(t => whole.Vertices[whole.Triangles[3 * t]].X < 6f * cell).ToList();
+        var coast = new Mesh { Vertices = whole.Vertices, Triangles = [.. near.SelectMany(t => new[] { whole.Triangles[3 * t], whole.Triangles[3 * t + 1], whole.Triangles[3 * t + 2] })] };
+        // Where the left bank meets the water in each row: the first point out from the lagoon where land stands above it.
+        var shore = new List<float>();
+        for (int r = 1; r < rows.Count - 1; r++)
+        {
+            float x = 5f * cell;
+            while (x > -RaceCoastModel.Margin * cell && !(HeightAt(coast, x, (r + 0.5f) * cell) > -0.1f)) x -= 0.05f;
+            shore.Add(x / cell);
+        }
+        Assert.True(shore.Max() - shore.Min() > 2f, $"the left bank runs straight, from {shore.Min():0.0} to {shore.Max():0.0} cells");
+    }
 
     [Theory]
     [MemberData(nameof(Courses))]
@@ -114,7 +149,7 @@ public sealed class RaceCoastTests
                 yield return (mesh.Vertices[mesh.Triangles[i]], mesh.Vertices[mesh.Triangles[i + 1]], mesh.Vertices[mesh.Triangles[i + 2]]);
         }
         var drawn = sea.SceneObject.GetComponentsInChildren<MeshFilter>(true).SelectMany(f => Facets(f.Mesh!)).ToHashSet();
-        var whole = Facets(Game.Content.MainScene.SeaModel.Build(200f, 25)).ToList();
+        var whole = Facets(RaceSceneContent.Sea()).ToList();
 
         Assert.Subset(whole.ToHashSet(), drawn);
         var left = whole.Where(f => !drawn.Contains(f)).ToList();

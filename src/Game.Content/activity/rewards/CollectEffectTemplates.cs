@@ -45,17 +45,18 @@ public static class CollectEffectTemplates
                     .Hidden()));
 
     /// <summary>
-    /// The model of a key: a coin or an energy ball. The flight scales the root (from 0 to 1 and back), so
-    /// the model's own size sits on the mesh below it.
+    /// The model of a key: the gold coin, turned to face the camera. The flight scales the root (from 0 to 1 and back),
+    /// so the model's own size sits on the mesh below it.
     /// </summary>
-    public static TemplateBuilder Model(PrimitiveType shape, Color colour, Vector3 scale, Vector3 euler = default) =>
+    public static TemplateBuilder Model(Mesh shape, float size, Vector3 euler = default) =>
         TemplateBuilder.Node("Model")
             .Child("Mesh", mesh => mesh
-                .Add<MeshFilter>(filter => filter.Mesh = Primitives.SharedMesh(shape))
-                .Add<MeshRenderer>(renderer => renderer.SharedMaterial = new Material { Color = colour })
+                .Add<MeshFilter>(filter => filter.Mesh = shape)
+                .Add<MeshRenderer>(renderer => renderer.SharedMaterial = new Material { Color = Color.White })
                 .Configure(node =>
                 {
-                    node.Transform.LocalScale = scale * ModelSize;
+                    // The mesh's width across its face to a model's size.
+                    node.Transform.LocalScale = Vector3.One * (size * ModelSize / shape.Bounds.Size.X);
                     node.Transform.LocalEulerAngles = euler;
                 }));
 
@@ -75,9 +76,9 @@ public static class CollectEffectTemplates
 
     public static IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Models =>
     [
-        new(string.Format(RewardCollectEffect.ItemTemplatePath, "money"), () => Model(PrimitiveType.Cylinder, Style.Gold, new Vector3(1f, 0.1f, 1f), CoinFacing)),
+        new(string.Format(RewardCollectEffect.ItemTemplatePath, "money"), () => Model(Raid.Steal.StealCoins.Coin(), 1f, CoinFacing)),
         new(string.Format(RewardCollectEffect.ItemTemplatePath, "diamond"), () => Picture(SpritePaths.Diamond, GemSize)),
-        new(string.Format(RewardCollectEffect.ItemTemplatePath, "tili"), () => Model(PrimitiveType.Sphere, Style.Hex(0xFFD54F), Vector3.One)),
+        new(string.Format(RewardCollectEffect.ItemTemplatePath, "tili"), () => Picture(SpritePaths.Energy, GemSize)),
     ];
 
     /// <summary>Fly: eases in and lands; blow: out and back; scale: pops up and shrinks at the end; rotate: one turn.</summary>
