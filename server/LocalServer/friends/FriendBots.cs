@@ -16,9 +16,9 @@ public static class FriendBots
     [
         new(900001, "Marina", 0, "images/head/1.png", false, "f", 35, "Coral Bay", Accepts: true, Applies: false),
         new(900002, "Tiko", 5, "", false, "m", 12, "0", Accepts: true, Applies: false),
-        new(900003, "Juno", 0, "images/head/friend_1.jpg", true, "f", 64, "Lighthouse Point", Accepts: true, Applies: true),
+        new(900003, "Juno", 0, "images/head/friend_1.jpg", true, "f", 64, "Seal Rock", Accepts: true, Applies: true),
         new(900004, "Pelle", 0, "images/head/friend_2.gif", false, "m", 8, "", Accepts: true, Applies: false),
-        new(900005, "Rosa", 12, "", true, "f", 120, "Harbour Town", Accepts: false, Applies: false),
+        new(900005, "Rosa", 12, "", true, "f", 120, "Harbourside", Accepts: false, Applies: false),
         new(900006, "Odo", 8, "", false, "m", 3, "Sandy Reef", Accepts: true, Applies: false),
     ];
 

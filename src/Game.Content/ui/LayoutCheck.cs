@@ -425,13 +425,14 @@ public static class LayoutCheck
         var carried = Carried();
         foreach (var (index, text, shown) in texts)
         {
-            var rows = ScrollContentOf(text.Transform);
+            var rows = ScrollContentOf(text.Transform) ?? ScrollingLineOf(text.Transform);
             for (int k = index + 1; k < items.Count; k++)
             {
                 var item = items[k];
                 if (item.Graphic is Text || Related(item.Graphic.Transform, text.Transform) || InFlight(carried, item.Graphic.Transform, text.Transform)) continue;
                 // A raw picture (a model drawn to a texture, clear around it) has pixels not known here; a row of a scroll
-                // view scrolls under what stands over the view (a pinned row, a frame).
+                // view, or a line sliding through its banner, passes under what stands over it (a pinned row, a frame, the
+                // fades at a strip's ends).
                 if (item.Graphic is RawImage || (rows is not null && !item.Graphic.Transform.IsChildOf(rows))) continue;
                 if (Covering(item) is not { } area || ShadedBetween(shades, index, k, shown)) continue;
                 var overlap = Intersect(area, shown);
@@ -793,13 +794,15 @@ public static class LayoutCheck
 
     private static bool InScrollContent(Transform transform) => ScrollContentOf(transform) is not null;
 
-    // Whether the mask nearest above the object is one a line slides through.
-    private static bool InScrollingLine(Transform transform)
+    private static bool InScrollingLine(Transform transform) => ScrollingLineOf(transform) is not null;
+
+    // The mask nearest above the object where it is one a line slides through, else null.
+    private static Transform? ScrollingLineOf(Transform transform)
     {
         for (var t = transform.Parent; t is not null; t = t.Parent)
             if (t.SceneObject.GetComponent<RectMask2D>() is not null || t.SceneObject.GetComponent<Mask>() is not null)
-                return t.SceneObject.GetComponent<ScrollingLine>() is not null;
-        return false;
+                return t.SceneObject.GetComponent<ScrollingLine>() is not null ? t : null;
+        return null;
     }
 
     // Whether a playing tween runs on the object or what holds it (a toast sliding in, a column on its way out), or a

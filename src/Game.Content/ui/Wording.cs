@@ -8,7 +8,8 @@ namespace Game.Content.UI;
 /// <summary>
 /// What a shown text says wrong, as far as its words show it: a coin amount with a plain "$" (the money font draws
 /// the coin), a thing named by its number where it has a name ("prop 6", "piece 5"), a countdown of more than a day in
-/// hours ("719:57:51", "687h18m": beyond a day every countdown reads in days, hours and minutes), a reward of "x0".
+/// hours ("719:57:51", "687h18m": beyond a day every countdown reads in days, hours and minutes), a reward of "x0"
+/// (a tile to pick counts what the player holds, and may hold none).
 /// </summary>
 public static partial class Wording
 {
@@ -24,8 +25,10 @@ public static partial class Wording
         return null;
     }
 
+    // A reward tile that is a button to pick (a puzzle piece to ask the union for) counts what the player holds instead.
     private static bool IsReward(Text text) =>
-        text.SceneObject.GetComponentInParent<RewardPreviewItem>() is not null || text.SceneObject.GetComponentInParent<RewardItem>() is not null;
+        ((Engine.Scene.Component?)text.SceneObject.GetComponentInParent<RewardPreviewItem>() ?? text.SceneObject.GetComponentInParent<RewardItem>()) is { } tile
+        && tile.SceneObject.GetComponent<Button>() is null;
 
     // A whole amount after a "$" ("$452", "$ 6,000"); a price in cents ("$6.99") is real money, not coins.
     [GeneratedRegex(@"\$\s?\d[\d,]*(?![\d,]|\.\d)")]

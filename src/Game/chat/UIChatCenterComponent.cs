@@ -182,7 +182,9 @@ public sealed class UIChatCenterComponent : ScriptBehaviour
         if (message.senderID == user.uid)
             return new RoomChatMsg { nick = user.nick, headUrl = user.head >= 1 ? StringUtils.Format("head/{0}", user.head) : user.headUrl };
         var friend = Game.Friends.FriendMgr.Instance?.GetFriendByUid(message.senderID);
-        return new RoomChatMsg { nick = friend?.name ?? "", headUrl = friend?.headUrl ?? "", isVIP = friend?.isVip ?? false };
+        // The stars the line's own profile carries, else the friend list's: a row without them read 0 stars.
+        var level = message.Level.Level > 0 || friend is null ? message.Level : friend.Level;
+        return new RoomChatMsg { nick = friend?.name ?? "", headUrl = friend?.headUrl ?? "", isVIP = friend?.isVip ?? false, Level = level };
     }
 
     private void OnJoinRoom(object? type)

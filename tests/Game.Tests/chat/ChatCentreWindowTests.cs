@@ -236,8 +236,8 @@ public sealed class ChatCentreWindowTests : IDisposable
     [Fact]
     public void The_private_chat_shows_the_conversation_sends_to_the_friend_and_keeps_its_messages_read()
     {
-        _scene.Friends.LoadFriends("""{"900001":{"uid":900001, "name":"Marina", "frdSrc":"2"}}""");
-        _scene.Chat.OnRecvMessage(ChatScene.Message(1, 900001, "100001", "Hi there", type: pb.FORWARD_TYPE.User));
+        _scene.Friends.LoadFriends("""{"900001":{"uid":900001, "name":"Marina", "frdSrc":"2", "star":30}}""");
+        _scene.Chat.OnRecvMessage(ChatScene.Message(1, 900001, "100001", "Hi there", type: pb.FORWARD_TYPE.User, profile: """{"nick":"Marina","star":35}"""));
         _scene.Chat.OnRecvMessage(ChatScene.Message(2, 100001, "900001", "Hello!", type: pb.FORWARD_TYPE.User));
         var open = _scene.Friends.Windows!.StartRoutine(UIPrivateChat.Show(900001));
         _scene.Host.RunUntil(() => !open.IsRunning, 10f, realIo: true);
@@ -248,6 +248,9 @@ public sealed class ChatCentreWindowTests : IDisposable
         Assert.Equal((900001, false), (_scene.Chat.ChatingUid, _scene.Chat.hasNewChat));
         Assert.Equal([UIChatCenterComponent.OtherTemplate, UIChatCenterComponent.OwnTemplate],
             window._chat!._vlist!.Items.OrderBy(i => i.Index).Select(i => i.TemplateIndex));
+        // The friend's line wears the stars its profile carries, as the world chat shows them.
+        var friendsLine = window._chat._vlist.Items.OrderBy(i => i.Index).First().itemObject.GetComponent<UIChatNormalMsg>()!;
+        Assert.Equal("35", friendsLine._level!._level!.Value);
         _scene.Chat.OnRecvMessage(ChatScene.Message(3, 900001, "100001", "How are you?", type: pb.FORWARD_TYPE.User));
         Assert.False(_scene.Chat.hasNewChat);
 

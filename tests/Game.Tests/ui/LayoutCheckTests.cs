@@ -717,12 +717,12 @@ public sealed class LayoutCheckTests
     }
 
     /// <summary>
-    /// A line wider than its banner, in a mask marked as one a line slides through, and a toast's bar with its text and
-    /// button on its way down from over the top edge, are cut in a still by design and pass; the same line in a plain
-    /// mask, and the bar stopped where the slide was, are found.
+    /// A line wider than its banner, in a mask marked as one a line slides through, under a fade at the banner's end, and
+    /// a toast's bar with its text and button on its way down from over the top edge, are cut or covered in a still by
+    /// design and pass; the same line in a plain mask, and the bar stopped where the slide was, are found.
     /// </summary>
     [Fact]
-    public void A_line_sliding_through_its_banner_and_a_toast_mid_slide_are_not_cut()
+    public void A_line_sliding_through_its_banner_under_its_end_fade_and_a_toast_mid_slide_are_not_cut()
     {
         using var host = new HeadlessHost();
         var canvas = FixtureCanvas(host);
@@ -734,6 +734,7 @@ public sealed class LayoutCheckTests
             if (scrolling) mask.SceneObject.AddComponent<ScrollingLine>();
             var line = FixtureBox("Line", mask, new(150, 20), new(10, 36)).SceneObject.AddComponent<Text>();
             (line.Value, line.FontSize, line.HorizontalOverflow) = (news, 22, HorizontalWrapMode.Overflow);
+            FixtureBox("Fade", canvas.Transform, new(420, y), new(100, 40)).SceneObject.AddComponent<Image>(); // over the banner's right end
         }
         Banner("Horn", 900, scrolling: true);
         Banner("Plain", 700, scrolling: false);
@@ -751,6 +752,7 @@ public sealed class LayoutCheckTests
         var stopped = LayoutCheck.Run("fixture", "640x1138", [canvas], out _);
 
         Assert.Collection(sliding.Order(StringComparer.Ordinal),
+            line => Assert.Contains("Canvas/Plain/Line: the picture Canvas/Fade is drawn over the text \"Marina Gale", line),
             line => Assert.Contains("Canvas/Plain/Line: the text \"Marina Gale", line), // cut by its mask
             line => Assert.Contains("Canvas/Plain/Line: the text \"Marina Gale", line)); // and past its box
         Assert.Contains(sliding, line => line.Contains("is cut by a mask", StringComparison.Ordinal));

@@ -41,13 +41,15 @@ public sealed class WordingTests
     }
 
     [Theory]
-    [InlineData("x0", true)]
-    [InlineData("x30", false)]
-    public void A_reward_of_nothing_reads_wrong(string value, bool wrong)
+    [InlineData("x0", false, true)]
+    [InlineData("x30", false, false)]
+    [InlineData("x0", true, false)] // a tile to pick (a piece to ask for) counts what the player holds, which may be none
+    public void A_reward_of_nothing_reads_wrong(string value, bool picked, bool wrong)
     {
         using var host = new HeadlessHost();
         var reward = new SceneObject("Reward", typeof(RectTransform));
         reward.AddComponent<RewardPreviewItem>();
+        if (picked) reward.AddComponent<Button>();
         var text = new SceneObject("Num", typeof(RectTransform)).AddComponent<Text>();
         text.Transform.SetParent(reward.Transform, false);
         text.Value = value;

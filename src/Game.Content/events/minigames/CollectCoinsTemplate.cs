@@ -121,6 +121,9 @@ public static class CollectCoinsTemplate
                     .Box("BoomEffect", Anchors.Centre, new Vector2(0, 20), new Vector2(220), blast => blast.Picture(CarnivalContent.ExplosionSprite).Hidden()))
                 .Box("CountDownSpine", Anchors.Centre, new Vector2(0, 60), new Vector2(300, 220), number => number
                     .Value("3", 160f, Style.Gold).Add<Outline>(outline => outline.EffectColor = Style.DeepSea).Hidden())
+                // What to catch and what to dodge, read while the count-down runs.
+                .Box("Hint", Anchors.Centre, new Vector2(0, -110), new Vector2(560, 90), hint => hint
+                    .FitCaption("Carnival.Coins.Hint", Style.BodySize, Style.Light).Add<Outline>(outline => outline.EffectColor = Style.DeepSea).Hidden())
                 .Fill("DragArea", drag => drag.Tint(new Engine.Mathematics.Color(0, 0, 0, 0)).Add<CollectCoinsDragArea>())
                 .Box("Result", Anchors.Centre, Vector2.Zero, new Vector2(420, 300), result => result
                     .Add<GainMoneyItem>()
@@ -161,6 +164,7 @@ public static class CollectCoinsTemplate
             .Ref<UICollectCoins, Text>("Canvas/CountDown/Value", (w, t) => w.countDownText = t)
             .Ref<UICollectCoins, Text>("Canvas/CollectMoney/Value", (w, t) => w.collectMoneyText = t)
             .Ref<UICollectCoins, Text>("Canvas/CountDownSpine", (w, t) => w.countDownNumber = t)
+            .Ref<UICollectCoins, Text>("Canvas/Hint", (w, t) => w.startHint = t)
             .Ref<UICollectCoins, SceneObject>("Canvas/Collector/BoomEffect", (w, o) => w.boomEffect = o)
             .Ref<UICollectCoins, SceneObject>("Canvas/Item", (w, o) => w.itemTemplate = o)
             .Ref<UICollectCoins, SceneObject>("Canvas/Rising", (w, o) => w.risingTemplate = o)

@@ -424,7 +424,8 @@ public sealed class StarEventsContent : IContentSet
             .CanvasLayout(CanvasLayout.Layer.Popup)
             .Add<UIMakeStar>()
             .Popup(PopupType.Scale)
-            .PopupFrame(Container, new Vector2(580, 820), "ActivityName.Name.star", frame => frame
+            // Short enough that its title ribbon stays below the resource bar the won stars fly to.
+            .PopupFrame(Container, new Vector2(580, 760), "ActivityName.Name.star", frame => frame
                 .Box("Painting", Anchors.Top, new Vector2(0, -240), new Vector2(220), painting => painting.Add<SkeletonGraphic>(graphic =>
                 {
                     graphic.SkeletonDataAsset = new SkeletonDataAsset("MakeStarPainting", PaintingSkeleton);

@@ -60,7 +60,7 @@ public static class ConstellationTemplates
                 .Box("Name", Anchors.Top, new Vector2(0, -100), new Vector2(300, 44), name => name
                     .Box("Icon", Anchors.At(0, 0.5f), new Vector2(24, 0), new Vector2(44), icon => icon.Picture(PlayerCardContent.SpritePath(UserCardData.ConstellationIcon(0))))
                     .Box("Text", Anchors.Stretch, new Vector2(24, 0), new Vector2(-56, 0), text => text.Value("", Style.BodySize, Style.DeepSea)))
-                .Box("Time", Anchors.Top, new Vector2(0, -146), new Vector2(200, 40), time => time
+                .Box("Time", Anchors.Top, new Vector2(0, -146), new Vector2(280, 40), time => time
                     .Box("Icon", Anchors.At(0, 0.5f), new Vector2(20, 0), new Vector2(36), icon => icon.Picture(FunPropContent.TimeSprite))
                     .Box("Text", Anchors.Stretch, new Vector2(20, 0), new Vector2(-44, 0), text => text.Value("00:00:00", Style.BodySize, Style.Ink)))
                 .IconButton("Rank", RivalryContent.RankSprite, Anchors.At(0, 1), new Vector2(60, -140), 64)

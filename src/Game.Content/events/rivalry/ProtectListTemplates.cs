@@ -22,10 +22,10 @@ public static class ProtectListTemplates
 
     /// <summary>
     /// The name group's left edge in the normal panel (room for the sex mark left of the nick, clear of the head) and
-    /// its width: what is left before the protect button. The nick keeps its own width (the list does not stretch it),
+    /// its width: what is left before the protect button, less a gap the help line's last letters keep. The nick keeps its own width (the list does not stretch it),
     /// so the VIP crown follows the name and stays clear of the button.
     /// </summary>
-    private const float NameLeft = 24f, NameWidth = 140f;
+    private const float NameLeft = 24f, NameWidth = 128f;
 
     /// <summary>
     /// "FunProp/UIProtectFriendList": under "Content" the close button and "Inner" with the umbrellas held ("PropNum",

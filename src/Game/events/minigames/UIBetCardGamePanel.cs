@@ -311,6 +311,8 @@ public sealed class UIBetCardGamePanel : UIWin
         item.SetItem(new RewardDetailData(shown.propertyKey, before, before, shown.subKey));
         if (before == 0)
         {
+            // A kind new to the row pops in without an amount ("x0" while the reward flies in): it reads once it lands.
+            item.numText?.SceneObject.SetActive(false);
             target.LocalScale = Vector3.Zero;
             Tweens.Sequence()
                 .Append(target.TweenScale(1.12f, PopStep).SetEase(Ease.OutSine))

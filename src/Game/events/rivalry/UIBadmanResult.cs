@@ -101,13 +101,17 @@ public sealed class UIBadmanResult : UIWin
         if (expirePrefix is not null) expirePrefix.Enabled = shown;
     }
 
-    /// <summary>The time left: empty at 0; from two whole days the days text; otherwise the total hours, minutes and seconds (25:04:09).</summary>
+    /// <summary>
+    /// The time left: empty at 0; from two whole days the days text; beyond a day the game's days, hours and minutes;
+    /// within the last day hours, minutes and seconds (9:04:09).
+    /// </summary>
     public static string GetExpire(long overTime)
     {
         long left = Math.Max(0, overTime - NewDays.LocalTimeStamp);
         if (left == 0) return "";
         long days = left / 86_400;
         if (days > 1) return StringUtils.Format(Language.GetText("UI.BadGuys.result.day"), days.ToString(CultureInfo.InvariantCulture));
+        if (left > 86_400) return Utils.GetTimeStringDHM((int)left);
         long hours = left / 3_600, minutes = left / 60 % 60, seconds = left % 60;
         return string.Create(CultureInfo.InvariantCulture, $"{hours}:{minutes:00}:{seconds:00}");
     }

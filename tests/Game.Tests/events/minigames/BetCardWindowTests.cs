@@ -92,6 +92,23 @@ public sealed class BetCardWindowTests : IDisposable
         Assert.Equal(("2", true, 66f), (window._tagCurText!.Value, window._tagPre!.ActiveSelf, window.EarthRotationZ));
     }
 
+    [Fact]
+    public void A_kind_new_to_the_won_row_shows_its_amount_only_once_its_reward_has_flown_in()
+    {
+        State("""{"status":1, "levels":1, "maxLevels":6, "nextSpeicalLevel":3}""");
+        var window = OpenGame();
+        _scene.Answer(URLs.BetCardFlip, $$$"""{"ret":0, "data":{"status":1, "levels":2, "maxLevels":6, "nextSpeicalLevel":3, "lootRewards":{{{Three}}}, "winRewardIdx":1, "totalReward":[{"type":"money","num":9000}]}}""");
+
+        window.Cards[2].OnClicked();
+        var row = window._rewardsTrans!;
+        _scene.RunUntil(() => row.SceneObject.ActiveSelf, 8f);
+        var amount = row.GetChild(0).SceneObject.GetComponent<Game.Activity.Rewards.RewardPreviewItem>()!.numText!;
+        Assert.False(amount.SceneObject.ActiveSelf, $"the row reads \"{amount.Value}\" while the reward flies in");
+
+        _scene.RunUntil(() => amount.SceneObject.ActiveSelf, 8f);
+        Assert.NotEqual("x0", amount.Value);
+    }
+
     private static bool FaceShown(UIBetCardCard card) => card.reward!.SceneObject.ActiveInHierarchy || card._jokerFace!.ActiveInHierarchy;
 
     [Theory]

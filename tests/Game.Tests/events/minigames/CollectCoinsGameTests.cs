@@ -95,8 +95,31 @@ public sealed class CollectCoinsGameTests : IDisposable
         Assert.Equal(start, Assert.Single(labels).AnchoredPosition.Y, 0.01f);
     }
 
+    [Fact]
+    public void The_hint_of_what_to_catch_shows_with_the_count_down_and_leaves_with_it()
+    {
+        var window = StartGame();
+        _scene.Host.Step();
+        var hint = window.startHint!;
+        Assert.True(hint.SceneObject.ActiveInHierarchy);
+        Assert.Equal(Game.I18n.Language.GetText("Carnival.Coins.Hint"), hint.Value);
+
+        _scene.Host.StepSeconds(UICollectCoins.OpeningSeconds + 0.2f);
+        Assert.True(window.IsPlaying);
+        Assert.False(hint.SceneObject.ActiveSelf);
+    }
+
     /// <summary>The coin game's window from its template, opened over a game of two seconds of coins from one emitter.</summary>
     private UICollectCoins OpenGame()
+    {
+        var window = StartGame();
+        _scene.Host.StepSeconds(UICollectCoins.OpeningSeconds + 0.2f);
+        Assert.True(window.IsPlaying);
+        return window;
+    }
+
+    // The window opened, its count-down about to run.
+    private UICollectCoins StartGame()
     {
         var config = new CarnivalCollectCoinsConfig(_ => 0);
         config.SetupEmitterConfig(new pb.CarnivalGainCoinConfigAry { Ary = { new pb.CarnivalGainCoinConfig { Launcher = 1, FreInfo = { new pb.GainCoinLauncherItem { Time = 2000, Frequency = 500 } } } } });
@@ -106,8 +129,6 @@ public sealed class CollectCoinsGameTests : IDisposable
         var window = root.GetComponent<UICollectCoins>()!;
         _scene.Host.Step();
         window.Open(null, null);
-        _scene.Host.StepSeconds(UICollectCoins.OpeningSeconds + 0.2f);
-        Assert.True(window.IsPlaying);
         return window;
     }
 

@@ -126,11 +126,12 @@ public sealed class BountyTests : IDisposable
     [InlineData(0, "")]
     [InlineData(-30, "")]
     [InlineData(9, "0:00:09")]
-    [InlineData(86_400 + 5, "24:00:05")]
-    [InlineData(86_400 + 3_600 + 4 * 60 + 9, "25:04:09")]
-    [InlineData(2 * 86_400 - 1, "47:59:59")]
+    [InlineData(86_400, "24:00:00")]
+    [InlineData(86_400 + 5, "01d 00h 00m")]
+    [InlineData(86_400 + 3_600 + 4 * 60 + 9, "01d 01h 04m")]
+    [InlineData(2 * 86_400 - 1, "01d 23h 59m")]
     [InlineData(2 * 86_400, "2 days")]
     [InlineData(5 * 86_400 + 70, "5 days")]
-    public void The_bounty_countdown_reads_total_hours_below_two_days_and_days_from_then_on(long left, string text) =>
+    public void The_bounty_countdown_reads_hours_within_a_day_days_and_hours_beyond_and_days_from_two_on(long left, string text) =>
         Assert.Equal(text, UIBadmanResult.GetExpire(NewDays.LocalTimeStamp + left));
 }

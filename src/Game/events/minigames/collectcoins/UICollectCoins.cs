@@ -43,6 +43,9 @@ public sealed class UICollectCoins : UIWin
     /// <summary>The point on the collector where the coin heaps and the bouncing coins sit.</summary>
     public Transform? collectorAttachment;
     public Text? countDownText, collectMoneyText, countDownNumber;
+
+    /// <summary>What to catch and what to dodge, shown with the count-down.</summary>
+    public Text? startHint;
     public SceneObject? boomEffect, itemTemplate, risingTemplate;
     public SceneObject?[] heaps = new SceneObject?[3];
     public GainMoneyItem? gainMoneyItem;
@@ -182,6 +185,7 @@ public sealed class UICollectCoins : UIWin
     private IEnumerator MainRoutine()
     {
         collector?.SceneObject.SetActive(false);
+        startHint?.SceneObject.SetActive(true);
         AudioPlayer.Play(CountDownSound);
         for (int n = 3; n >= 0; n--)
         {
@@ -196,6 +200,7 @@ public sealed class UICollectCoins : UIWin
             yield return new WaitForSeconds(OpeningSeconds / 4f);
         }
         countDownNumber?.SceneObject.SetActive(false);
+        startHint?.SceneObject.SetActive(false);
         _beginTime = Now;
         _endTime = _beginTime + _config!.TotalMilliSecond / 1000.0;
         _leftMillisecond = _config.TotalMilliSecond;
