@@ -7,16 +7,18 @@ namespace Benchmarks.Login;
 /// The desktop program started as a process, as a player starts it: in the real window under a virtual display
 /// (720 x 1280; the display is started once for all runs and is up before each start, so its own start, a tenth of a
 /// second, is not counted as the program's), cold, on a fresh data folder, playing a guest's first start (the guest button and its question)
-/// up to "GameStart"; then a second start on the same data folder. The program's start-up trace
+/// up to "GameStart" (five times unless --runs says otherwise); each time then a second start on the same data folder. The program's start-up trace
 /// (<c>ISLES_STARTUP_TRACE</c>) splits the time from the process's start into: the process and the runtime, the
 /// window, the embedded server (what the main thread waits for it once the window is open, with the platform's
 /// set-up; "ready", beside, is when it listens, from the process's start), the content load (bundles read
 /// and decoded, tables, language), the waits the start-up prescribes, and the rest (frames, scene building), with the
-/// part of the rest up to the login window ("to-login") beside it; the renderer's share (textures, glyphs rasterised
+/// part of the rest up to the login window ("to-login") beside it, and the game's own part ("own": the total less the
+/// prescribed waits); the renderer's share (textures, glyphs rasterised
 /// and their texture's uploads, drawing and presenting the frames) is shown beside too, and how many methods were
 /// compiled at run time ("jitted", on every thread, the server's too, those compiled again once hot among them; "main-jit"
 /// those of the main thread, where each holds a frame up, the figure a loaded machine inflates least) and
-/// how long the garbage collections paused the threads ("gc"). Each run is side by side
+/// how long the garbage collections paused the threads ("gc"). The medians of the runs end it, and the medians step by
+/// step along the main thread (<see cref="Steps"/>: where each ends, its own time, the prescribed waits in it). Each run is side by side
 /// with a bare program's start (this assembly, doing nothing). The program measured is the one a player runs: the
 /// desktop program published ahead-of-time compiled (ReadyToRun, one composite image with the runtime) with its content
 /// folders, as ./play.sh publishes it,
@@ -43,7 +45,28 @@ public static class StartupProcessRun
     /// <summary>The last first and second start's output (by the start's label), for a look when a figure is off.</summary>
     private static string LastOutput(string label) => Path.Combine(Path.GetTempPath(), $"isles-startup-{label}.log");
 
-    private static readonly string[] Columns = ["bare", "process", "window", "server", "ready", "content", "waits", "rest", "to-login", "total", "frames", "render", "present", "textures", "glyphs", "uploads", "jitted", "main-jit", "gc"];
+    private static readonly string[] Columns = ["bare", "process", "window", "server", "ready", "content", "waits", "rest", "to-login", "total", "own", "frames", "render", "present", "textures", "glyphs", "uploads", "jitted", "main-jit", "gc"];
+
+    /// <summary>
+    /// The main thread's way to "GameStart", step by step: each step ends at the trace's mark named (the window opens on
+    /// a thread of its own beside the first step, the embedded server starts on a worker beside it too).
+    /// </summary>
+    private static readonly (string Step, string Mark)[] Steps =
+    [
+        ("process and runtime", "main"),
+        ("window, platform, server", "server"),
+        ("start scene to login", "login-window"),
+        ("login window", "login-buttons"),
+        ("buttons and two taps", "login-request"),
+        ("guest login request", "login-reply"),
+        ("tables", "tables"),
+        ("language", "language"),
+        ("main scene and UI", "phase1"),
+        ("island bundles", "phase2"),
+        ("own island", "phase3"),
+        ("game modules", "phase4"),
+        ("bar to GameStart", "GameStart"),
+    ];
 
     /// <summary>The bare program: its trace mark, and out.</summary>
     public static int Bare()
@@ -54,7 +77,7 @@ public static class StartupProcessRun
 
     public static int Run(string[] args)
     {
-        int runs = Option(args, "--runs") is { } r && int.TryParse(r, CultureInfo.InvariantCulture, out var n) ? Math.Clamp(n, 1, 20) : 3;
+        int runs = Option(args, "--runs") is { } r && int.TryParse(r, CultureInfo.InvariantCulture, out var n) ? Math.Clamp(n, 1, 20) : 5;
         var program = Option(args, "--program");
         string kind = "the build named with --program";
         if (program is null)
@@ -67,7 +90,7 @@ public static class StartupProcessRun
             Console.Error.WriteLine($"No desktop program at {program}: name a built Game.Desktop.dll with --program.");
             return 2;
         }
-        Console.WriteLine($"Start-up of {program} ({kind}), {runs} runs; milliseconds from the process's start (frames: count).");
+        Console.WriteLine($"Start-up of {program} ({kind}), {runs} runs; milliseconds from the process's start (frames: count; own: the total less the prescribed waits).");
         Console.WriteLine(string.Join(" ", Columns.Select(c => $"{c,8}")) + "  start");
         using var display = VirtualDisplay.Start();
         if (display is null) return 2;
@@ -98,6 +121,7 @@ public static class StartupProcessRun
         Console.WriteLine("medians:");
         Print(Median(first), "first");
         Print(Median(second), "second");
+        PrintSteps(first, second);
         return 0;
     }
 
@@ -138,7 +162,7 @@ public static class StartupProcessRun
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
-        var marks = Marks(output.Split('\n'), launched, out _);
+        var marks = Marks(output.Split('\n'), launched, out _, out _);
         return marks.GetValueOrDefault("main", double.NaN);
     }
 
@@ -185,7 +209,7 @@ public static class StartupProcessRun
         List<string> output;
         lock (lines) output = [.. lines];
         File.WriteAllLines(LastOutput(label), output);
-        var marks = Marks(output, launched, out var spans);
+        var marks = Marks(output, launched, out var spans, out var waits);
         if (!marks.ContainsKey("GameStart"))
         {
             Console.Error.WriteLine($"The game exited with {process.ExitCode} before \"GameStart\":");
@@ -218,6 +242,17 @@ public static class StartupProcessRun
         // The part of the rest before the login window shows: the start scene loading it, ahead of any prescribed wait
         // (with the window opening on its own thread meanwhile, hidden behind it up to the window's mark).
         split["to-login"] = Mark("login-window") - Mark("server");
+        split["own"] = split["total"] - split["waits"];
+        double from = 0;
+        foreach (var (step, mark) in Steps)
+        {
+            double to = marks.GetValueOrDefault(mark, double.NaN);
+            double waited = waits.Where(w => w.At >= from && w.At < to).Sum(w => w.Milliseconds);
+            split["at:" + step] = to;
+            split["own:" + step] = to - from - waited;
+            split["wait:" + step] = waited;
+            from = to;
+        }
         return split;
     }
 
@@ -234,17 +269,22 @@ public static class StartupProcessRun
         return start;
     }
 
-    /// <summary>The trace's marks in milliseconds after <paramref name="launched"/> (and each mark's frame as "NAME.frame"), its spans in milliseconds.</summary>
-    private static Dictionary<string, double> Marks(IEnumerable<string> lines, long launched, out Dictionary<string, double> spans)
+    /// <summary>
+    /// The trace's marks in milliseconds after <paramref name="launched"/> (and each mark's frame as "NAME.frame"), its
+    /// spans in milliseconds, and its prescribed waits (when each began, after <paramref name="launched"/>, and how long).
+    /// </summary>
+    private static Dictionary<string, double> Marks(IEnumerable<string> lines, long launched, out Dictionary<string, double> spans, out List<(double At, double Milliseconds)> waits)
     {
         var marks = new Dictionary<string, double>(StringComparer.Ordinal);
         spans = new Dictionary<string, double>(StringComparer.Ordinal);
+        waits = [];
+        double Since(string ticks) => (long.Parse(ticks, CultureInfo.InvariantCulture) - launched) / (double)TimeSpan.TicksPerMillisecond;
         foreach (var line in lines)
         {
             var parts = line.Trim().Split(' ');
             if (parts is ["startup-trace", "mark", var name, var ticks, var frame])
             {
-                marks[name] = (long.Parse(ticks, CultureInfo.InvariantCulture) - launched) / (double)TimeSpan.TicksPerMillisecond;
+                marks[name] = Since(ticks);
                 marks[name + ".frame"] = int.Parse(frame, CultureInfo.InvariantCulture);
             }
             else if (parts is ["startup-trace", "span", var kind, var milliseconds, var count])
@@ -252,6 +292,8 @@ public static class StartupProcessRun
                 spans[kind] = double.Parse(milliseconds, CultureInfo.InvariantCulture);
                 spans[kind + ".count"] = double.Parse(count, CultureInfo.InvariantCulture);
             }
+            else if (parts is ["startup-trace", "wait", var length, var at])
+                waits.Add((Since(at), double.Parse(length, CultureInfo.InvariantCulture)));
         }
         return marks;
     }
@@ -296,11 +338,20 @@ public static class StartupProcessRun
     }
 
     private static Dictionary<string, double> Median(List<Dictionary<string, double>> runs) =>
-        Columns.ToDictionary(c => c, c =>
+        runs.SelectMany(r => r.Keys).Distinct().ToDictionary(c => c, c =>
         {
             var values = runs.Select(r => r.GetValueOrDefault(c)).Order().ToArray();
             return values.Length == 0 ? double.NaN : values.Length % 2 == 1 ? values[values.Length / 2] : (values[values.Length / 2 - 1] + values[values.Length / 2]) / 2;
         });
+
+    /// <summary>The median step by step, of the first and the second starts: where each step ends, its own time and the waits in it.</summary>
+    private static void PrintSteps(List<Dictionary<string, double>> first, List<Dictionary<string, double>> second)
+    {
+        Dictionary<string, double> a = Median(first), b = Median(second);
+        Console.WriteLine($"{"steps (medians, ms)",-46}{"first at",10}{"own",8}{"waits",8}{"second at",12}{"own",8}{"waits",8}");
+        foreach (var (step, _) in Steps)
+            Console.WriteLine($"  {step,-44}{a["at:" + step],10:0}{a["own:" + step],8:0}{a["wait:" + step],8:0}{b["at:" + step],12:0}{b["own:" + step],8:0}{b["wait:" + step],8:0}");
+    }
 
     private static void Print(Dictionary<string, double> split, string label) =>
         Console.WriteLine(string.Join(" ", Columns.Select(c => $"{split.GetValueOrDefault(c),8:0}")) + "  " + label);

@@ -6,7 +6,7 @@ namespace Engine.Diagnostics;
 /// Start-up timing for the start-up benchmark, off unless <see cref="Variable"/> is set. A mark prints
 /// <c>startup-trace mark NAME UTC-TICKS FRAME</c> on the standard output (the wall clock, so the process that
 /// started this one can subtract its own start); spans add up per kind on any thread (the time spent reading and
-/// decoding content, the waits the start-up prescribes) and print as <c>startup-trace span KIND MILLISECONDS COUNT</c>
+/// decoding content, the waits the start-up prescribes, each wait also printed as it begins) and print as <c>startup-trace span KIND MILLISECONDS COUNT</c>
 /// with <see cref="Flush"/>, which ends with <c>startup-trace end</c>. Set to <c>methods</c>, the flush names the methods
 /// the main thread compiled at run time too (<see cref="JitListener"/>).
 /// </summary>
@@ -57,10 +57,15 @@ public static class StartupTrace
     /// <summary>Times the scope up to its <c>Dispose</c> under <paramref name="kind"/>; free when the trace is off.</summary>
     public static Scope Span(string kind) => new(Enabled ? kind : null);
 
-    /// <summary>Counts a wait of a fixed length the start-up prescribes (its declared length, not the frames it took).</summary>
+    /// <summary>
+    /// Counts a wait of a fixed length the start-up prescribes (its declared length, not the frames it took), and prints
+    /// <c>startup-trace wait MILLISECONDS UTC-TICKS</c> as it begins, so a reader can tell each step's own time from its waits.
+    /// </summary>
     public static void Wait(float seconds)
     {
-        if (Enabled) Add("waits", (long)(seconds * Stopwatch.Frequency));
+        if (!Enabled) return;
+        Add("waits", (long)(seconds * Stopwatch.Frequency));
+        Console.Out.WriteLine($"startup-trace wait {seconds * 1000:0} {DateTime.UtcNow.Ticks}");
     }
 
     /// <summary>Prints the spans added so far and starts them over.</summary>

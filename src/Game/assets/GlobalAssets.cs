@@ -136,23 +136,34 @@ public sealed class GlobalAssets
     /// <summary>The post-login sequence, on every login: each step loads again and replaces what it filled.</summary>
     public IEnumerator LoadAssets()
     {
-        var shared = Current.postLogin;
-        yield return LoadAsset<Material>("Common/Head", material => shared.headMat = material, false);
-        yield return LoadAssetToGO("Common/TextureAssets/RewardAssets", copy => shared.rewardAssets = copy?.GetComponent<SpriteCache>(), true);
-        yield return LoadAssetToGO("Common/TextureAssets/HeadAssets", copy => heads = SpritesOf(copy), true);
-        yield return LoadAssetToGO(UnionFlagAssetsPath, copy => unionFlags = SpritesOf(copy), true);
-        yield return LoadAssetToGO(GradingAssetsPath, GradeAssets.Fill, false);
-        yield return LoadAssetToGO("Common/Loading", template => shared.loadingTemplate = template, false);
-        yield return LoadAssetToGO(EmojiTemplatePath, template => shared.emojiTemplate = template, false);
-        yield return LoadAssetToGO("UI/UI_Main", template => shared.uiMainTemplate = template, false);
-        yield return LoadAssetToGO(MainLeftAnchorPath, template => shared.mainLeftTemplate = template, false);
-        yield return LoadAssetToGO("UI/UIMenu", template => shared.uiMenuTemplate = template, false);
-        yield return LoadAssetToGO("Wheel/Wheel", template => shared.wheelTemplate = template, false);
-        yield return LoadAssetToGO("Common/FriendsList/FriendsList", template => shared.friendsListTemplate = template, false);
-        yield return LoadAssetToGO(IslandLoadingPath, template => shared.islandLoadingTemplate = template, false);
-        yield return LoadAssetToGO("UserInfoCard/UserCardAsset", copy => shared.userCardAsset = copy?.GetComponent<ObjectCache>(), true);
+        yield return LoadAsset<Material>("Common/Head", material => Current.postLogin.headMat = material, false);
+        foreach (var (path, copy, take) in SharedTemplates) yield return LoadAssetToGO(path, loaded => take(this, loaded), copy);
         foreach (var load in FeatureLoads.All) yield return load(this);
     }
+
+    /// <summary>
+    /// The templates of the post-login sequence's shared steps, in their order: the path, whether a copy of it is kept
+    /// under <see cref="container"/> (else the template itself), and where the copy or the template goes.
+    /// </summary>
+    private static readonly (string Path, bool Copy, Action<GlobalAssets, SceneObject?> Take)[] SharedTemplates =
+    [
+        ("Common/TextureAssets/RewardAssets", true, (_, copy) => Current.postLogin.rewardAssets = copy?.GetComponent<SpriteCache>()),
+        ("Common/TextureAssets/HeadAssets", true, (assets, copy) => assets.heads = SpritesOf(copy)),
+        (UnionFlagAssetsPath, true, (assets, copy) => assets.unionFlags = SpritesOf(copy)),
+        (GradingAssetsPath, false, (assets, template) => assets.GradeAssets.Fill(template)),
+        ("Common/Loading", false, (_, template) => Current.postLogin.loadingTemplate = template),
+        (EmojiTemplatePath, false, (_, template) => Current.postLogin.emojiTemplate = template),
+        ("UI/UI_Main", false, (_, template) => Current.postLogin.uiMainTemplate = template),
+        (MainLeftAnchorPath, false, (_, template) => Current.postLogin.mainLeftTemplate = template),
+        ("UI/UIMenu", false, (_, template) => Current.postLogin.uiMenuTemplate = template),
+        ("Wheel/Wheel", false, (_, template) => Current.postLogin.wheelTemplate = template),
+        ("Common/FriendsList/FriendsList", false, (_, template) => Current.postLogin.friendsListTemplate = template),
+        (IslandLoadingPath, false, (_, template) => Current.postLogin.islandLoadingTemplate = template),
+        ("UserInfoCard/UserCardAsset", true, (_, copy) => Current.postLogin.userCardAsset = copy?.GetComponent<ObjectCache>()),
+    ];
+
+    /// <summary>The templates the post-login sequence's shared steps load, in their order (to be described ahead of it).</summary>
+    public static IEnumerable<string> SharedTemplatePaths => SharedTemplates.Select(t => t.Path);
 
     /// <summary>
     /// Loads the path's asset (its request kept for the whole run) and hands over the asset, or with

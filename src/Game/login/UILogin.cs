@@ -134,6 +134,7 @@ public sealed class UILogin : UIWin
     {
         AudioPlayer.Instance.PrefetchPreloaded();
         Engine.Assets.ContentRegistry.Shared.Prepare(MainScenePaths.TemplatePath);
+        foreach (var path in GlobalAssets.SharedTemplatePaths) Engine.Assets.ContentRegistry.Shared.Prepare(path);
         _ = ComponentTypes.PrepareOnce(typeof(UILogin).Assembly, typeof(Component).Assembly);
     }
 

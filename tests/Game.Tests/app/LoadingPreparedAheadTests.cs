@@ -25,7 +25,7 @@ public sealed class LoadingPreparedAheadTests : IDisposable
 
     private static (Action Prepare, string[] Paths) During(string wait) => wait switch
     {
-        "login window" => (UILogin.PrepareLoadingAhead, [MainScenePaths.TemplatePath]),
+        "login window" => (UILogin.PrepareLoadingAhead, [MainScenePaths.TemplatePath, .. Game.Assets.GlobalAssets.SharedTemplatePaths]),
         "last pause" => (AssetsLoaderOnLogin.PrepareGameEntry, [.. IslandPanels, DolphinMgr.ManagerPath, DolphinMgr.DolphinPath]),
         _ => (IslandController.PreparePanels, IslandPanels),
     };
