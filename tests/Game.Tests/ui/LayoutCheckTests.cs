@@ -236,8 +236,8 @@ public sealed class LayoutCheckTests
     /// The main mission's banner hung on the task entrance as a day's first show hangs it: beside the entrance, on its top
     /// edge, whole on the screen and clear of the wheel (its disc and pointer), the HUD's counters, the wheel's buttons and
     /// every other entrance. With the two championships' entrances above it the task entrance stands level with the
-    /// disc's widest part: there the banner lies across the button's lower edge, within its column, still off all of
-    /// these and off the entrance's name under the button.
+    /// disc's widest part: there the banner lies under the button, off its picture, on the band of the entrance's name
+    /// (hidden while it lies there), within its column and still off all of these.
     /// </summary>
     [Theory]
     [MemberData(nameof(SizesWithRankings))]
@@ -255,6 +255,7 @@ public sealed class LayoutCheckTests
         var tip = entrance.GetComponentInChildren<Game.Activity.Missions.MainMissionTips>()!;
         var tasks = tip.GetComponentInParent<MainEntranceItem>()!;
         var (banner, button, name) = (On(tip.Transform), On(tasks.Transform.Find("Content/Icon")!), On(tasks.Transform.Find("Content/Name")!));
+        bool nameShown = tasks.Transform.Find("Content/Name")!.SceneObject.GetComponent<Text>()!.Enabled;
         var disc = On(wheel.GetComponentInChildren<Game.Wheel.Reel.WheelRotate>()!.Transform);
         var blockers = new[] { ("pointer", On(wheel.Transform.Find("WheelBody/Pointer")!)), ("counters", On(hud.Find(MainUIPaths.Left))) }
             .Concat(wheel.GetComponentsInChildren<Button>().Concat(entrance.GetComponentsInChildren<Button>())
@@ -266,14 +267,16 @@ public sealed class LayoutCheckTests
 
         string where = $"the tip at {banner} beside the task button at {button} (its name at {name}) on a {width}x{height} screen{(rankings ? " under the championships" : "")}";
         Assert.True(banner.XMin >= 0f && banner.XMax <= width && banner.YMin >= 0f && banner.YMax <= height, where);
-        Assert.True(!banner.Overlaps(name) || banner.YMin >= name.YMax - 1f, where);
         if (tip.OnFoot)
         {
             Assert.True(banner.XMin >= button.XMin - 1f && banner.XMax <= button.XMax + 1f, where);
-            Assert.True(banner.YMin >= button.YMin && banner.YMax - button.YMin <= 0.4f * button.Height, where);
+            Assert.True(banner.YMax <= button.YMin + 1f && banner.YMin >= name.YMin - 1f, $"{where}: on the name's band, off the button");
+            Assert.False(nameShown, $"{where}: the name shows under it");
         }
         else
         {
+            Assert.True(!banner.Overlaps(name) || banner.YMin >= name.YMax - 1f, where);
+            Assert.True(nameShown, where);
             Assert.True(banner.XMin >= button.XMax && banner.XMin - button.XMax <= 0.25f * button.Width, where);
             Assert.True(Math.Abs(banner.YMin - button.YMax) <= 0.1f * button.Height, where);
         }
