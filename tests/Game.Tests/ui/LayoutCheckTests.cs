@@ -458,6 +458,77 @@ public sealed class LayoutCheckTests
     }
 
     /// <summary>
+    /// The super wheel's awakening title ("SUPER" beside the kind's ribbon) stands centred on the wheel's axis, above
+    /// its pointer and off the HUD's counter panels, whole on the screen.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_super_wheels_title_is_centred_on_the_wheel_above_its_pointer_and_off_the_counters(int width, int height)
+    {
+        using var hud = HudAtFirstSize();
+        var canvas = NewGameCanvas();
+        var wheel = WheelWithCashKing();
+        var place = wheel.Transform.Find(Game.Content.Wheel.WheelLook.SuperWheelBody)!;
+        place.SceneObject.SetActive(true);
+        var super = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(Game.Content.Wheel.Super.SuperWheelPaths.Template("money"))!, place, worldPositionStays: false);
+        ShowAndResize(hud, width, height);
+        hud.Host.StepSeconds(1f);
+
+        static Rect On(Transform transform) => RectTransformUtility.ScreenRect((RectTransform)transform, null);
+        var awake = super.Transform.Find(Game.Content.Wheel.Super.SuperWheelPaths.AwakeCanvas)!;
+        var ribbons = new[] { "Title", "money" }.Select(name => On(awake.Find(name)!)).ToArray();
+        var (reel, pointer) = (On(super.Transform.Find(Game.Content.Wheel.Super.SuperWheelPaths.Reel)!), On(super.Transform.Find("Pointer")!));
+        var counters = new[] { MainUIPaths.LeftBg, MainUIPaths.RightBg }.Select(path => On(hud.Find(path))).ToArray();
+        SceneObject.Destroy(wheel);
+        SceneObject.Destroy(canvas);
+
+        var row = Rect.MinMax(ribbons.Min(r => r.XMin), ribbons.Min(r => r.YMin), ribbons.Max(r => r.XMax), ribbons.Max(r => r.YMax));
+        string where = $"the title at {row} over the reel at {reel} (its pointer at {pointer}) on a {width}x{height} screen";
+        Assert.True(Math.Abs(row.Center.X - reel.Center.X) <= 2f, where);
+        Assert.True(row.YMin >= pointer.YMax - 1f, where);
+        Assert.True(row.XMin >= 0f && row.XMax <= width && row.YMax <= height, where);
+        var covered = counters.Where(panel => panel.Overlaps(row)).ToList();
+        Assert.True(covered.Count == 0, $"{where} covers the counters at {string.Join(", ", covered)}");
+    }
+
+    /// <summary>
+    /// A toast over the bare main screen comes down under the HUD's coin, diamond and energy counters, whole on the
+    /// screen; over a window (whose title lies under the counters) it keeps the top edge.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void A_toast_over_the_main_screen_comes_down_under_the_counters_and_over_a_window_keeps_the_top(int width, int height)
+    {
+        using var hud = HudAtFirstSize();
+        BundleFixture.Package("assets/common", bundle => bundle.Add("CurveRecord", "Template", GlobalAssets.CurveRecordPath)); // the pop-up's scale curve
+        var canvas = NewGameCanvas();
+        ShowAndResize(hud, width, height);
+        var toast = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(TopTip.TemplatePath)!, canvas.GetComponent<GameCanvas>()!.Top!.Transform, worldPositionStays: false)
+            .GetComponent<TopTip>()!;
+        hud.Host.Step();
+
+        static Rect On(Transform transform) => RectTransformUtility.ScreenRect((RectTransform)transform, null);
+        Rect BarAt(float y)
+        {
+            toast.panel!.AnchoredPosition = new Vector2(0f, y);
+            hud.Host.Step();
+            return On(toast.panel);
+        }
+        var bar = BarAt(toast.ShownYNow());
+        var covered = new[] { MainUIPaths.LeftBg, MainUIPaths.RightBg }.Select(path => (path, Rect: On(hud.Find(path))))
+            .Where(part => part.Rect.Overlaps(bar)).Select(part => $"{part.path} at {part.Rect}").ToList();
+        var window = ShowPopups(hud, canvas, WinID.UIGuardCardBoxExchangeChoosePanle);
+        hud.Host.StepSeconds(1f);
+        float overWindow = toast.ShownYNow();
+        SceneObject.Destroy(window);
+        SceneObject.Destroy(canvas);
+
+        Assert.True(bar.Height > 0f && covered.Count == 0, $"the toast at {bar} on a {width}x{height} screen covers " + string.Join(", ", covered));
+        Assert.True(bar.YMin >= 0f && bar.YMax <= height, $"the toast at {bar} leaves a {width}x{height} screen");
+        Assert.Equal(TopTip.ShownY, overWindow);
+    }
+
+    /// <summary>
     /// A window that toasts at its own button (choose-all short of spare cards) keeps its title ribbon and close button
     /// under the toast's bar as the toast rests at the top edge, so both stay readable while it shows.
     /// </summary>

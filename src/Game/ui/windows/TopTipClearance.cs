@@ -8,7 +8,8 @@ namespace Game.UI.Windows;
 
 /// <summary>
 /// A part of the screen's top that the toast keeps clear of while it shows (the main screen's counters): a toast
-/// comes down to just under the lowest of them that lies in view instead of over them.
+/// comes down to just under the lowest of them that lies in view instead of over them. While a window's shade is up
+/// the toast keeps the top edge: the window's own title lies under the counters there.
 /// </summary>
 [GameState]
 public sealed class TopTipClearance : ScriptBehaviour
@@ -32,10 +33,12 @@ public sealed class TopTipClearance : ScriptBehaviour
 
     /// <summary>
     /// How far below the top of <paramref name="area"/> (the toast's own full-screen box) the lowest part kept clear
-    /// ends, in that box's units; 0 when none lies in view across the toast's width (<paramref name="across"/>, on the screen).
+    /// ends, in that box's units; 0 when none lies in view across the toast's width (<paramref name="across"/>, on the
+    /// screen) or a window's shade is up.
     /// </summary>
     public static float DepthIn(RectTransform area, Rect across)
     {
+        if (PopupShade.Shown.Any(shade => shade.Drawn)) return 0f;
         var screen = RectTransformUtility.ScreenRect(area, null);
         if (screen.Height <= 0f || area.Rect.Height <= 0f) return 0f;
         float lowest = screen.YMax;
