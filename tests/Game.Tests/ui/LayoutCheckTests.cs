@@ -492,8 +492,8 @@ public sealed class LayoutCheckTests
     }
 
     /// <summary>
-    /// A toast over the bare main screen comes down under the HUD's coin, diamond and energy counters, whole on the
-    /// screen; over a window (whose title lies under the counters) it keeps the top edge.
+    /// A toast over the bare main screen comes down under the HUD's coin, diamond and energy counters and stays above
+    /// the wheel's reel, whole on the screen; over a window (whose title lies under the counters) it keeps the top edge.
     /// </summary>
     [Theory]
     [MemberData(nameof(Sizes))]
@@ -502,6 +502,7 @@ public sealed class LayoutCheckTests
         using var hud = HudAtFirstSize();
         BundleFixture.Package("assets/common", bundle => bundle.Add("CurveRecord", "Template", GlobalAssets.CurveRecordPath)); // the pop-up's scale curve
         var canvas = NewGameCanvas();
+        var wheel = WheelWithCashKing();
         ShowAndResize(hud, width, height);
         var toast = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(TopTip.TemplatePath)!, canvas.GetComponent<GameCanvas>()!.Top!.Transform, worldPositionStays: false)
             .GetComponent<TopTip>()!;
@@ -516,7 +517,9 @@ public sealed class LayoutCheckTests
         }
         var bar = BarAt(toast.ShownYNow());
         var covered = new[] { MainUIPaths.LeftBg, MainUIPaths.RightBg }.Select(path => (path, Rect: On(hud.Find(path))))
-            .Where(part => part.Rect.Overlaps(bar)).Select(part => $"{part.path} at {part.Rect}").ToList();
+            .Append(("the reel", On(wheel.GetComponentInChildren<Game.Wheel.Reel.WheelRotate>()!.Transform)))
+            .Where(part => part.Item2.Overlaps(bar)).Select(part => $"{part.Item1} at {part.Item2}").ToList();
+        SceneObject.Destroy(wheel);
         var window = ShowPopups(hud, canvas, WinID.UIGuardCardBoxExchangeChoosePanle);
         hud.Host.StepSeconds(1f);
         float overWindow = toast.ShownYNow();
