@@ -23,7 +23,7 @@ public sealed class TopTipClearance : ScriptBehaviour
     private static HostState S => HostLocal<HostState>.Value;
 
     /// <summary>The room left between the lowest part kept clear and the toast's top, in the toast's units.</summary>
-    public const float Gap = 6f;
+    public const float Gap = 2f;
 
     protected override void OnEnable() => S.shown.Add(this);
 
