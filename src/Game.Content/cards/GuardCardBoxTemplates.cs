@@ -71,11 +71,13 @@ public static class GuardCardBoxTemplates
 
     /// <summary>
     /// The window shows with the black mask behind it at its mask alpha and holds the main HUD hidden meanwhile: its own
-    /// resource bar, in the HUD's look at the HUD's place, is the one bar on screen (the stars fly into it). Each
-    /// opening still gets a window of its own.
+    /// resource bar, in the HUD's look at the HUD's place, is the one bar on screen (the stars fly into it); over another
+    /// window (a card box bought in the shop) its stacked shade covers that window's counters and title. Each opening
+    /// still gets a window of its own.
     /// </summary>
     private static void OwnBarOverDimmedScreen(SceneObject node)
     {
+        node.AddComponent<StackShadeDepth>();
         var popup = node.AddComponent<Popup>();
         (popup.type, popup.showBlackMask, popup.hideMainUI) = (PopupType.None, true, true);
         node.GetComponent<UIWin>()!._destroyAtClose = true;

@@ -26,15 +26,24 @@ public static class FriendRowTemplates
     private static readonly Vector2 StackedButton = new(126, 48);
     private const float StackedY = 27f;
     private static readonly float ButtonX = -(SmallButton.X / 2f + ButtonInset);
+    // The sign starts past a shortened nick and ends a little short of the buttons' left edge.
+    private const float SignX = 274f;
+    private static readonly float SignWidth = RowWidth - ButtonInset - SmallButton.X - 8f - SignX;
 
     public static TemplateBuilder ApplicantRow() =>
         Row("NewFriendRow")
             .Add<UIMyNewFriend>()
             .Box("Msg", Anchors.At(0, 0), new Vector2(130, 30), new Vector2(276, 44), msg => msg
                 .Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
-            .Box("Constellation", Anchors.At(0, 1), new Vector2(300, -30), new Vector2(150, 36), sign => sign
-                .Icon("Icon", Anchors.At(0, 0.5f), new Vector2(16, 0), 32, PlayerCardContent.SpritePath(UserCardData.ConstellationIcon(0)))
-                .LeftText("Name", Anchors.At(0, 0.5f), new Vector2(36, 0), new Vector2(110, 36), Style.SmallSize)
+            // The sign beside the nick, its name on one line up to the buttons' edge (set smaller where it is longer).
+            .Box("Constellation", Anchors.At(0, 1), new Vector2(SignX, -30), new Vector2(SignWidth, 36), sign => sign
+                .Icon("Icon", Anchors.At(0, 0.5f), new Vector2(14, 0), 28, PlayerCardContent.SpritePath(UserCardData.ConstellationIcon(0)))
+                .LeftText("Name", Anchors.At(0, 0.5f), new Vector2(30, 0), new Vector2(SignWidth - 30, 36), Style.SmallSize)
+                .Configure(node =>
+                {
+                    var name = node.Transform.Find("Name")!.SceneObject.GetComponent<Text>()!;
+                    (name.HorizontalOverflow, name.ResizeTextMinSize) = (HorizontalWrapMode.Overflow, (int)(Style.SmallSize / 2f));
+                })
                 .Hidden(), pivot: new Vector2(0, 0.5f))
             .TextButton("Agree", SpritePaths.ButtonGreen, "UI.MyFriends.accept", Anchors.At(1, 0.5f), new Vector2(ButtonX, StackedY), StackedButton)
             .TextButton("Ignore", SpritePaths.ButtonRed, "UI.MyFriends.ignore", Anchors.At(1, 0.5f), new Vector2(ButtonX, -StackedY), StackedButton)

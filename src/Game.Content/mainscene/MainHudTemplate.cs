@@ -7,6 +7,7 @@ using Game.Content.Styling;
 using Game.Core;
 using Game.MainScene;
 using Game.UI.Paths;
+using Game.UI.Windows;
 
 namespace Game.Content.MainScene;
 
@@ -14,7 +15,7 @@ namespace Game.Content.MainScene;
 /// "UI/UI_Main": the HUD on a canvas of its own. The left panel holds the coin, diamond and star counters
 /// with the buy area beside them and the effect points; its background "LeftBg" the grade star and the
 /// three shield slots. The right panel holds the energy counter and its buy area. The flying shield and
-/// the templates of the flying coin and the shield tail wait hidden.
+/// the templates of the flying coin and the shield tail wait hidden. A toast comes down under both panels.
 /// </summary>
 public static class MainHudTemplate
 {
@@ -31,9 +32,9 @@ public static class MainHudTemplate
             .ScreenCanvas(UIMain.SortingOrder)
             .Add<ObjectCache>()
             .Add<UIMain>()
-            .Box(MainUIPaths.LeftBg, Anchors.At(0, 1), PanelPosition, LeftSize, LeftBackground, pivot: TopLeft)
+            .Box(MainUIPaths.LeftBg, Anchors.At(0, 1), PanelPosition, LeftSize, bg => LeftBackground(bg.Add<TopTipClearance>()), pivot: TopLeft)
             .Box(MainUIPaths.RightBg, Anchors.At(1, 1), -PanelPosition with { Y = PanelPosition.Y }, RightSize,
-                bg => bg.Picture(SpritePaths.FrameInner, PanelTint), pivot: TopRight)
+                bg => bg.Picture(SpritePaths.FrameInner, PanelTint).Add<TopTipClearance>(), pivot: TopRight)
             .Box(MainUIPaths.Left, Anchors.At(0, 1), PanelPosition, LeftSize, LeftPanel, pivot: TopLeft)
             .Box(MainUIPaths.Right, Anchors.At(1, 1), -PanelPosition with { Y = PanelPosition.Y }, RightSize, RightPanel, pivot: TopRight)
             .Box(MainUIPaths.ShieldFly, Anchors.Centre, Vector2.Zero, new Vector2(40, 46), shield => shield.Picture(MainHudContent.ShieldSprite).Hidden())

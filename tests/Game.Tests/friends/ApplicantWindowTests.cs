@@ -163,6 +163,25 @@ public sealed class ApplicantWindowTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("Not set")]
+    [InlineData("Nicht gesetzt")]
+    [InlineData("Wassermann")]
+    public void An_applicants_sign_reads_on_one_line_clear_of_the_accept_button(string sign)
+    {
+        var row = FriendRowTemplates.ApplicantRow().Build();
+        var name = row.Transform.Find("Constellation/Name")!.SceneObject.GetComponent<Text>()!;
+        name.Value = sign;
+        var placed = new Engine.UI.TextGenerator();
+        placed.Populate(sign, name.GetGenerationSettings(name.RectTransform.Rect.Size));
+        float right = name.RectTransform.GetWorldCorners()[0].X + placed.RectExtents.XMax;
+        float accept = ((Engine.UI.RectTransform)row.Transform.Find("Agree")!).GetWorldCorners()[0].X;
+
+        Assert.Equal(1, placed.LineCount);
+        Assert.True(right <= accept, $"\"{sign}\" ends at {right}, the accept button begins at {accept}");
+        Assert.True(placed.FontSizeUsedForBestFit >= 10f, $"\"{sign}\" is set at {placed.FontSizeUsedForBestFit}");
+    }
+
     private static T Row<T>(Engine.Assets.TemplateBuilder template) where T : Engine.Scene.Component =>
         template.Build().GetComponent<T>()!;
 }

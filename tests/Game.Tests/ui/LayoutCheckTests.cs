@@ -236,8 +236,8 @@ public sealed class LayoutCheckTests
     /// The main mission's banner hung on the task entrance as a day's first show hangs it: beside the entrance, on its top
     /// edge, whole on the screen and clear of the wheel (its disc and pointer), the HUD's counters, the wheel's buttons and
     /// every other entrance. With the two championships' entrances above it the task entrance stands level with the
-    /// disc's widest part: there the banner lies across the button's lower edge, within its column, still off all of
-    /// these and off the entrance's name under the button.
+    /// disc's widest part: there the banner lies under the button, off its picture, on the band of the entrance's name
+    /// (hidden while it lies there), within its column and still off all of these.
     /// </summary>
     [Theory]
     [MemberData(nameof(SizesWithRankings))]
@@ -255,6 +255,7 @@ public sealed class LayoutCheckTests
         var tip = entrance.GetComponentInChildren<Game.Activity.Missions.MainMissionTips>()!;
         var tasks = tip.GetComponentInParent<MainEntranceItem>()!;
         var (banner, button, name) = (On(tip.Transform), On(tasks.Transform.Find("Content/Icon")!), On(tasks.Transform.Find("Content/Name")!));
+        bool nameShown = tasks.Transform.Find("Content/Name")!.SceneObject.GetComponent<Text>()!.Enabled;
         var disc = On(wheel.GetComponentInChildren<Game.Wheel.Reel.WheelRotate>()!.Transform);
         var blockers = new[] { ("pointer", On(wheel.Transform.Find("WheelBody/Pointer")!)), ("counters", On(hud.Find(MainUIPaths.Left))) }
             .Concat(wheel.GetComponentsInChildren<Button>().Concat(entrance.GetComponentsInChildren<Button>())
@@ -266,14 +267,16 @@ public sealed class LayoutCheckTests
 
         string where = $"the tip at {banner} beside the task button at {button} (its name at {name}) on a {width}x{height} screen{(rankings ? " under the championships" : "")}";
         Assert.True(banner.XMin >= 0f && banner.XMax <= width && banner.YMin >= 0f && banner.YMax <= height, where);
-        Assert.True(!banner.Overlaps(name) || banner.YMin >= name.YMax - 1f, where);
         if (tip.OnFoot)
         {
             Assert.True(banner.XMin >= button.XMin - 1f && banner.XMax <= button.XMax + 1f, where);
-            Assert.True(banner.YMin >= button.YMin && banner.YMax - button.YMin <= 0.4f * button.Height, where);
+            Assert.True(banner.YMax <= button.YMin + 1f && banner.YMin >= name.YMin - 1f, $"{where}: on the name's band, off the button");
+            Assert.False(nameShown, $"{where}: the name shows under it");
         }
         else
         {
+            Assert.True(!banner.Overlaps(name) || banner.YMin >= name.YMax - 1f, where);
+            Assert.True(nameShown, where);
             Assert.True(banner.XMin >= button.XMax && banner.XMin - button.XMax <= 0.25f * button.Width, where);
             Assert.True(Math.Abs(banner.YMin - button.YMax) <= 0.1f * button.Height, where);
         }
@@ -452,6 +455,80 @@ public sealed class LayoutCheckTests
         SceneObject.Destroy(window);
         SceneObject.Destroy(canvas);
         Assert.True(title.Width > 0f && !title.Overlaps(counters), $"the title at {title} under the counters at {counters} on a {width}x{height} screen");
+    }
+
+    /// <summary>
+    /// The super wheel's awakening title ("SUPER" beside the kind's ribbon) stands centred on the wheel's axis, above
+    /// its pointer and off the HUD's counter panels, whole on the screen.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_super_wheels_title_is_centred_on_the_wheel_above_its_pointer_and_off_the_counters(int width, int height)
+    {
+        using var hud = HudAtFirstSize();
+        var canvas = NewGameCanvas();
+        var wheel = WheelWithCashKing();
+        var place = wheel.Transform.Find(Game.Content.Wheel.WheelLook.SuperWheelBody)!;
+        place.SceneObject.SetActive(true);
+        var super = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(Game.Content.Wheel.Super.SuperWheelPaths.Template("money"))!, place, worldPositionStays: false);
+        ShowAndResize(hud, width, height);
+        hud.Host.StepSeconds(1f);
+
+        static Rect On(Transform transform) => RectTransformUtility.ScreenRect((RectTransform)transform, null);
+        var awake = super.Transform.Find(Game.Content.Wheel.Super.SuperWheelPaths.AwakeCanvas)!;
+        var ribbons = new[] { "Title", "money" }.Select(name => On(awake.Find(name)!)).ToArray();
+        var (reel, pointer) = (On(super.Transform.Find(Game.Content.Wheel.Super.SuperWheelPaths.Reel)!), On(super.Transform.Find("Pointer")!));
+        var counters = new[] { MainUIPaths.LeftBg, MainUIPaths.RightBg }.Select(path => On(hud.Find(path))).ToArray();
+        SceneObject.Destroy(wheel);
+        SceneObject.Destroy(canvas);
+
+        var row = Rect.MinMax(ribbons.Min(r => r.XMin), ribbons.Min(r => r.YMin), ribbons.Max(r => r.XMax), ribbons.Max(r => r.YMax));
+        string where = $"the title at {row} over the reel at {reel} (its pointer at {pointer}) on a {width}x{height} screen";
+        Assert.True(Math.Abs(row.Center.X - reel.Center.X) <= 2f, where);
+        Assert.True(row.YMin >= pointer.YMax - 1f, where);
+        Assert.True(row.XMin >= 0f && row.XMax <= width && row.YMax <= height, where);
+        var covered = counters.Where(panel => panel.Overlaps(row)).ToList();
+        Assert.True(covered.Count == 0, $"{where} covers the counters at {string.Join(", ", covered)}");
+    }
+
+    /// <summary>
+    /// A toast over the bare main screen comes down under the HUD's coin, diamond and energy counters and stays above
+    /// the wheel's reel, whole on the screen; over a window (whose title lies under the counters) it keeps the top edge.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void A_toast_over_the_main_screen_comes_down_under_the_counters_and_over_a_window_keeps_the_top(int width, int height)
+    {
+        using var hud = HudAtFirstSize();
+        BundleFixture.Package("assets/common", bundle => bundle.Add("CurveRecord", "Template", GlobalAssets.CurveRecordPath)); // the pop-up's scale curve
+        var canvas = NewGameCanvas();
+        var wheel = WheelWithCashKing();
+        ShowAndResize(hud, width, height);
+        var toast = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(TopTip.TemplatePath)!, canvas.GetComponent<GameCanvas>()!.Top!.Transform, worldPositionStays: false)
+            .GetComponent<TopTip>()!;
+        hud.Host.Step();
+
+        static Rect On(Transform transform) => RectTransformUtility.ScreenRect((RectTransform)transform, null);
+        Rect BarAt(float y)
+        {
+            toast.panel!.AnchoredPosition = new Vector2(0f, y);
+            hud.Host.Step();
+            return On(toast.panel);
+        }
+        var bar = BarAt(toast.ShownYNow());
+        var covered = new[] { MainUIPaths.LeftBg, MainUIPaths.RightBg }.Select(path => (path, Rect: On(hud.Find(path))))
+            .Append(("the reel", On(wheel.GetComponentInChildren<Game.Wheel.Reel.WheelRotate>()!.Transform)))
+            .Where(part => part.Item2.Overlaps(bar)).Select(part => $"{part.Item1} at {part.Item2}").ToList();
+        SceneObject.Destroy(wheel);
+        var window = ShowPopups(hud, canvas, WinID.UIGuardCardBoxExchangeChoosePanle);
+        hud.Host.StepSeconds(1f);
+        float overWindow = toast.ShownYNow();
+        SceneObject.Destroy(window);
+        SceneObject.Destroy(canvas);
+
+        Assert.True(bar.Height > 0f && covered.Count == 0, $"the toast at {bar} on a {width}x{height} screen covers " + string.Join(", ", covered));
+        Assert.True(bar.YMin >= 0f && bar.YMax <= height, $"the toast at {bar} leaves a {width}x{height} screen");
+        Assert.Equal(TopTip.ShownY, overWindow);
     }
 
     /// <summary>

@@ -25,6 +25,7 @@ public static class DisplayRewardTemplate
     // The buttons sit low, under the frame of the windows the reward opens over (their own bottom buttons stand higher,
     // at the foot of the frame), so the window's OK never lands on a button of the window dimmed below it.
     private const float ButtonsY = 100f, TipsY = 182f;
+    public const float ShadowTitleY = 240f;
 
     public static TemplateBuilder Build() => Build(_ => { });
 
@@ -53,8 +54,9 @@ public static class DisplayRewardTemplate
                 .Picture(SpritePaths.TitleRibbon)
                 .Fill("Text", text => text.Caption("RewardsBox.VipTitle", Style.TitleSize, Style.Light), inset: 12f)
                 .Hidden())
-            // The title of a box's rewards, drawn thick: a deep-sea copy stacked under the gold one.
-            .Box("ShadowTitle", Anchors.Centre, new Vector2(0, 330), new Vector2(560, 80), title => title
+            // The title of a box's rewards, drawn thick: a deep-sea copy stacked under the gold one. It stands just above
+            // the rewards' top row, below the main screen's top entrances (the super wheel's badge) that the mask dims.
+            .Box("ShadowTitle", Anchors.Centre, new Vector2(0, ShadowTitleY), new Vector2(560, 80), title => title
                 .Fill("Background", shadow => shadow.Value("", Style.TitleSize, Style.DeepSea))
                 .Fill("Foreground", text => text.Value("", Style.TitleSize, Style.Gold))
                 .Add<PlumpText>(plump => plump.fontSize = (int)Style.TitleSize)

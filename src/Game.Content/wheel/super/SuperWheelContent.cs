@@ -79,26 +79,33 @@ public sealed class SuperWheelContent : IContentSet
     public static string AwakeTextKey(string name) => "SuperWheel.title." + name;
 
     /// <summary>
-    /// Where the awakening's title stands over the reel's top edge: right of the HUD's counter panel, in the band the
-    /// normal wheel's cash-king line leaves free on the super wheel, scaled to that band's width.
+    /// The awakening's title: one row centred on the wheel's axis, the "SUPER" ribbon left of the kind's, in the band
+    /// between the pointer's top and the HUD's counter panel above the wheel (its foot lies 283 units over the reel's
+    /// centre at every size: the HUD and the wheel scale alike), scaled to that band's height.
     /// </summary>
-    public static readonly Vector2 AwakeTitlePosition = new(140f, 52f + (560f - ReelSize) / 2f);
-    public const float AwakeTitleScale = 0.72f;
+    public const float AwakeBandBottom = ReelSize / 2f + 5f + 21f + 1f, AwakeBandTop = 282f;
+    public const float AwakeTitleScale = (AwakeBandTop - AwakeBandBottom) / KindHeight;
+    private const float KindHeight = 72f, AwakeGap = 12f;
+    private static readonly Vector2 AwakeRowSize = new(TitleSize.X + AwakeGap + KindSize.X, KindHeight);
+    public static readonly Vector2 AwakeTitlePosition = new(0f, (AwakeBandBottom + AwakeBandTop) / 2f - ReelSize / 2f);
 
-    // The title of the awakening: the "SUPER" picture over the kind's picture, both filled in when the wheel arrives.
-    private static TemplateBuilder AwakeCanvasNode() =>
-        TemplateBuilder.Node("AwakeCanvas")
-            .Rect(Anchors.Top, position: AwakeTitlePosition, size: new Vector2(520f, 130f))
+    // The title of the awakening: the "SUPER" picture beside the kind's picture, both filled in when the wheel arrives.
+    private static TemplateBuilder AwakeCanvasNode()
+    {
+        var (titleX, kindX) = (-(AwakeRowSize.X - TitleSize.X) / 2f, (AwakeRowSize.X - KindSize.X) / 2f);
+        return TemplateBuilder.Node("AwakeCanvas")
+            .Rect(Anchors.Top, position: AwakeTitlePosition, size: AwakeRowSize)
             .Configure(node => node.Transform.LocalScale = new Vector3(AwakeTitleScale, AwakeTitleScale, 1f))
             .Add<SuperWheelAwakeCanvas>()
-            .Box("Title", Anchors.Top, new Vector2(0f, -10f), new Vector2(TitleSize.X, TitleSize.Y), picture => AwakePicture(picture, TitlePicture, TitleSize.Y, 34f, Style.Ink))
-            .Box("money", Anchors.Bottom, new Vector2(0f, 40f), new Vector2(KindSize.X, KindSize.Y), picture => AwakePicture(picture, "money", KindSize.Y, 36f, Color.White))
-            .Box("tili", Anchors.Bottom, new Vector2(0f, 40f), new Vector2(KindSize.X, KindSize.Y), picture => AwakePicture(picture, "tili", KindSize.Y, 36f, Color.White))
-            .Box("attack", Anchors.Bottom, new Vector2(0f, 40f), new Vector2(KindSize.X, KindSize.Y), picture => AwakePicture(picture, "attack", KindSize.Y, 36f, Color.White))
+            .Box("Title", Anchors.Centre, new Vector2(titleX, 0f), new Vector2(TitleSize.X, TitleSize.Y), picture => AwakePicture(picture, TitlePicture, TitleSize.Y, 34f, Style.Ink))
+            .Box("money", Anchors.Centre, new Vector2(kindX, 0f), new Vector2(KindSize.X, KindSize.Y), picture => AwakePicture(picture, "money", KindSize.Y, 36f, Color.White))
+            .Box("tili", Anchors.Centre, new Vector2(kindX, 0f), new Vector2(KindSize.X, KindSize.Y), picture => AwakePicture(picture, "tili", KindSize.Y, 36f, Color.White))
+            .Box("attack", Anchors.Centre, new Vector2(kindX, 0f), new Vector2(KindSize.X, KindSize.Y), picture => AwakePicture(picture, "attack", KindSize.Y, 36f, Color.White))
             .Ref<SuperWheelAwakeCanvas, Image>("Title", (awake, image) => awake.title = image)
             .Ref<SuperWheelAwakeCanvas, Image>("money", (awake, image) => awake.money = image)
             .Ref<SuperWheelAwakeCanvas, Image>("tili", (awake, image) => awake.tili = image)
             .Ref<SuperWheelAwakeCanvas, Image>("attack", (awake, image) => awake.attack = image);
+    }
 
     private const string TitlePicture = SuperWheelAwakeCanvas.TitlePicture;
 

@@ -19,8 +19,8 @@ namespace Game.Activity.Missions;
 /// effect once it is done; a press opens the task centre. There is at most one: made on the first show after the
 /// entrance exists, it unrolls no sooner than two seconds after it was asked for and may close itself after five.
 /// It stands beside the entrance, on its top edge; where that place would lie on the wheel's disc (an entrance low in
-/// its column, level with the disc's widest part) it moves onto the entrance's foot, over its name, as wide as the
-/// button, in the room down to the next entrance.
+/// its column, level with the disc's widest part) it moves under the entrance's button, clear of its picture, onto the
+/// band of its name, which hides while the tip lies there.
 /// </summary>
 [GameState]
 public sealed class MainMissionTips : MainEntranceHangItemBase
@@ -52,11 +52,9 @@ public sealed class MainMissionTips : MainEntranceHangItemBase
     // button and 30 of the name, less half the point's 60).
     private const float EntranceButton = 96f, AttachGap = 10f, AttachTopBelowEntranceTop = 0.4f * (EntranceButton + 30f) - 30f;
     private static readonly Vector2 BesideSize = new(130f, 56f);
-    // On the foot: a bar across the button's lower edge, a third of the button high, as a badge lies there; the entrance's
-    // name under the button stays in view.
-    private static readonly Vector2 FootSize = new(EntranceButton, 32f);
-    // Its foot that far above the button's, inside the button as a badge on it is.
-    private const float FootInset = 3f;
+    // On the foot: a bar as wide as the button on the band of the entrance's name under it, off the button's picture.
+    private const float NameHeight = UIMainEntrance.NameHeight;
+    private static readonly Vector2 FootSize = new(EntranceButton, NameHeight);
     private const float ProgressWidth = 110f, ProgressMargin = 20f;
 
     private bool _onFoot;
@@ -200,13 +198,27 @@ public sealed class MainMissionTips : MainEntranceHangItemBase
         // On the foot its left edge is the button's and its foot the button's; beside, it stands on the entrance's top.
         rect.SizeDelta = onFoot ? FootSize : BesideSize;
         rect.AnchoredPosition = onFoot
-            ? new Vector2(-(AttachGap + EntranceButton) + ButtonOffset(), AttachTopBelowEntranceTop - EntranceButton + FootInset)
+            ? new Vector2(-(AttachGap + EntranceButton) + ButtonOffset(), AttachTopBelowEntranceTop - EntranceButton - NameHeight)
             : new Vector2(0f, AttachTopBelowEntranceTop);
         if (_progressBackgroundRect is { } background)
             background.SizeDelta = background.SizeDelta with { X = Math.Min(ProgressWidth, rect.SizeDelta.X - ProgressMargin) };
         if (_nameText is not null) _nameText.Enabled = !onFoot && !Utils.IsCurrentAlphabeticLanguage();
+        ShowEntranceName(!onFoot);
         if (MissionMgr.Instance?.mainMissionData is { } mission) SetBar(mission);
     }
+
+    // The entrance's own name under its button, hidden while the tip lies on it.
+    private void ShowEntranceName(bool shown)
+    {
+        if (_attachEntranceItem?.Transform.Find("Content/Name")?.SceneObject.GetComponent<Text>() is { } name) name.Enabled = shown;
+    }
+
+    protected override void OnItemEnable()
+    {
+        if (_onFoot) ShowEntranceName(false);
+    }
+
+    protected override void OnItemDisable() => ShowEntranceName(true);
 
     // How far the button's left edge lies right of where the entrance's own box puts it (its content is centred in the column).
     private float ButtonOffset()
@@ -255,5 +267,6 @@ public sealed class MainMissionTips : MainEntranceHangItemBase
     protected override void OnItemDestroy()
     {
         _autoCloseCoroutine?.Stop();
+        ShowEntranceName(true);
     }
 }

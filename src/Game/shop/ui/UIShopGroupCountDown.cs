@@ -8,7 +8,7 @@ using Game.Shop.Catalogue;
 namespace Game.Shop;
 
 /// <summary>
-/// The countdown of a catalogue group's discount window: hours, minutes and seconds left (in the localised frame when
+/// The countdown of a catalogue group's discount window: the time left (in the localised frame when
 /// asked), once a second; when the window ends the bonuses go, the finish callback runs and the countdown hides.
 /// </summary>
 public sealed class UIShopGroupCountDown : ScriptBehaviour
@@ -82,7 +82,6 @@ public sealed class UIShopGroupCountDown : ScriptBehaviour
         _text.Value = _format ? StringUtils.Format(Language.GetText(FrameKey), time) : time;
     }
 
-    /// <summary>Hours (not capped), minutes and seconds, each of at least two digits: 100000 s → "27:46:40".</summary>
-    public static string CountDownText(long seconds) =>
-        StringUtils.Format("{0:00}:{1:00}:{2:00}", seconds / 3600, seconds / 60 % 60, seconds % 60);
+    /// <summary>Hours, minutes and seconds within a day ("23:59:59"), beyond it days, hours and minutes.</summary>
+    public static string CountDownText(int seconds) => Utils.SecondToHMS(seconds);
 }

@@ -54,6 +54,7 @@ public sealed class StackShade : ScriptBehaviour
             return;
         }
         var shade = existing ?? Make(root);
+        if (shade.GetComponent<Image>() is { } image) image.Color = new Color(0f, 0f, 0f, window.GetComponent<StackShadeDepth>()?.alpha ?? Alpha);
         // Shown again as the newest, also when it was left shown by an earlier open.
         shade.SetActive(false);
         shade.Transform.SetAsFirstSibling();

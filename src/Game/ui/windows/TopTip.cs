@@ -18,7 +18,8 @@ namespace Game.UI.Windows;
 /// queued and shown one at a time; a text already waiting or on screen is not queued again, and each new
 /// toast cuts the stay of those ahead of it to a quarter. A text wider than its mask stays on one line, left
 /// aligned, and slides left by its overflow between two half stays; the bar keeps its height. A lasting toast (<see cref="ShowForever"/>) stays outside the queue
-/// until its owner hides it.
+/// until its owner hides it. Where parts of the screen's top are kept clear (the main screen's counters) it comes down
+/// under them.
 /// </summary>
 [GameState]
 public sealed class TopTip : ScriptBehaviour
@@ -205,7 +206,7 @@ public sealed class TopTip : ScriptBehaviour
     {
         var shown = _data!;
         _tweening = true;
-        var show = panel?.TweenAnchorPos(new Vector2(0f, ShownY), TweenDuration);
+        var show = panel?.TweenAnchorPos(new Vector2(0f, ShownYNow()), TweenDuration);
         var width = _textComponent?.PreferredWidth ?? 0f;
         var visible = mask?.Rect.Width ?? width;
         var textRect = _textComponent?.RectTransform;
@@ -228,6 +229,14 @@ public sealed class TopTip : ScriptBehaviour
         }
         _tweening = false;
         if (shown.autoHide) yield return HideInternal();
+    }
+
+    /// <summary>Where the bar comes down to: its place at the top, or just under the parts kept clear (<see cref="TopTipClearance"/>).</summary>
+    public float ShownYNow()
+    {
+        if (Transform is not RectTransform area || panel is null) return ShownY;
+        float depth = TopTipClearance.DepthIn(area, RectTransformUtility.ScreenRect(panel, null));
+        return depth > 0f ? Math.Min(ShownY, -(depth + TopTipClearance.Gap)) : ShownY;
     }
 
     private IEnumerator HideInternal()

@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.Platform.Stats;
 using Game.Platform;
 using Game.Shop;
@@ -49,10 +50,11 @@ public sealed class ShopLayoutTests
     [Theory]
     [InlineData(59, "00:00:59")]
     [InlineData(3600, "01:00:00")]
-    [InlineData(100000, "27:46:40")]
-    [InlineData(360000, "100:00:00")]
-    public void The_countdown_shows_uncapped_hours_minutes_and_seconds(long seconds, string text) =>
-        Assert.Equal(text, UIShopGroupCountDown.CountDownText(seconds));
+    [InlineData(86400, "24:00:00")]
+    [InlineData(100000, null)]
+    [InlineData(360000, null)]
+    public void The_countdown_shows_hours_minutes_and_seconds_within_a_day_and_the_games_long_form_beyond(int seconds, string? text) =>
+        Assert.Equal(text ?? Utils.GetTimeStringDHM(seconds), UIShopGroupCountDown.CountDownText(seconds));
 
     [Theory]
     [InlineData(ShopType.Energy, ReportPrimaryModuleID.pay, false)]

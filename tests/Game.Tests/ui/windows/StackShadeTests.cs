@@ -74,6 +74,22 @@ public sealed class StackShadeTests : IDisposable
         Assert.Null(UiQuery.WhyNotClickable(live));
     }
 
+    [Theory]
+    [InlineData(false, StackShade.Alpha)]
+    [InlineData(true, StackShadeDepth.Covering)] // a window with its own resource bar (a card box opened over the shop)
+    public void A_stacked_shade_is_as_deep_as_its_window_asks(bool ownDepth, float alpha)
+    {
+        FirstWithButton();
+        var window = TemplateBuilder.Node("UI_ChangeName").Rect(Anchors.Stretch).Add<TestWindow>();
+        if (ownDepth) window.Add<StackShadeDepth>();
+        ContentRegistry.Shared.RegisterTemplate(WinConfig.WinTemplatePathDict[WinID.UIChangeName], window);
+
+        var shade = ShadeOf(OpenOver(WinID.UIChangeName))!;
+
+        Assert.True(shade.Drawn);
+        Assert.Equal(alpha, shade.SceneObject.GetComponent<Image>()!.Color.A);
+    }
+
     [Fact]
     public void A_window_opened_over_nothing_has_no_shade_shown_and_of_three_stacked_only_the_top_ones_draws()
     {
