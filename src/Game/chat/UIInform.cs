@@ -117,6 +117,7 @@ public sealed class UIInform : ScriptBehaviour
             yield break;
         }
         window._request = request;
+        NameOnScreen();
         if (window._popup is { } popup) popup.isPopup = false;
         window.ShowPanel(data);
     }
@@ -251,7 +252,6 @@ public sealed class UIInform : ScriptBehaviour
     {
         if (S.onScreen.Contains(this)) return;
         S.onScreen.Add(this);
-        NameOnScreen();
         this.ListenWhileEnabled(EventNames.Logout, OnLogout);
         if (S.onScreen.Count == 1) GameStateMgr.Instance?.WheelButonEnabled.SetValue(false, GameStateChannel.UIInform);
     }
