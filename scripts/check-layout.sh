@@ -70,9 +70,8 @@ one() {
   local count=0 kinds=""
   if [ -f "$report" ]; then
     count=$(grep -vc '^#' "$report" || true)
-    kinds=$(grep -v '^#' "$report" | sed -E 's/.*(the content lacks|which the renderer lacks|covers the reel| is drawn over |:1 contrast|its tap area|cut by|runs out of|loses its last).*/\1/' \
-      | sed -e 's/the content lacks/missing/' -e 's/which the renderer lacks/shader/' -e 's/covers the reel/reel/' -e 's/ is drawn over /overlap/' \
-        -e 's/:1 contrast/contrast/' -e 's/its tap area/tap/' -e 's/cut by/cut/' -e 's/runs out of/cut/' -e 's/loses its last/cut/' | sort | uniq -c | awk '{printf "%s %s, ", $1, $2}' | sed 's/, $//')
+    # The kinds as the program counts them ("Layout check of NAME: 3 findings on 9 screens (2 cut, 1 wording), ...").
+    kinds=$(sed -nE 's/.*\[Layout\] Layout check of .*: [0-9]+ findings on [0-9]+ screens \(([^)]*)\).*/\1/p' "out/layout/$size/$name.log" | tail -1)
   fi
   local state=""
   [ "$rc" -ne 0 ] && state=" (the script stopped: exit $rc, see out/layout/$size/$name.log)"

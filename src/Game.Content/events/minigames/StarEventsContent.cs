@@ -419,12 +419,14 @@ public sealed class StarEventsContent : IContentSet
 
     // ---- the star task (135) and its refresh (136) ----
 
+    private const float MakeStarDrop = 50f;
+
     public static TemplateBuilder MakeStar() =>
         DialogTemplates.Window("UIMakeStar")
             .CanvasLayout(CanvasLayout.Layer.Popup)
             .Add<UIMakeStar>()
             .Popup(PopupType.Scale)
-            // Short enough that its title ribbon stays below the resource bar the won stars fly to.
+            // Short enough, and low enough, that its title ribbon stays below the resource bar the won stars fly to.
             .PopupFrame(Container, new Vector2(580, 760), "ActivityName.Name.star", frame => frame
                 .Box("Painting", Anchors.Top, new Vector2(0, -240), new Vector2(220), painting => painting.Add<SkeletonGraphic>(graphic =>
                 {
@@ -444,6 +446,7 @@ public sealed class StarEventsContent : IContentSet
                 }).Hidden())
                 .TextButton("Complete", SpritePaths.ButtonGreen, "UI.MakeStarTask.CompleteBtn2", Anchors.Bottom, new Vector2(0, 80), new Vector2(280, 86)), closeButton: true)
             .Include(ResourceBarTemplate.Build())
+            .Configure(node => ((RectTransform)node.Transform.Find(Container)!).AnchoredPosition += new Vector2(0, -MakeStarDrop))
             .Configure(CloseOnRibbon)
             .Ref<UIMakeStar, MainResourceBar>("MainResourceBar", (w, bar) => w._resourceBar = bar)
             .Ref<UIMakeStar, Transform>(Container + "/Painting", (w, t) => w._starInitTrans = t)

@@ -146,7 +146,7 @@ public static class BountyTemplates
                     .HorizontalList(10f, alignment: TextAnchor.MiddleCenter)
                     .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(36), icon => icon.Picture(FunPropContent.TimeSprite))
                     .Box("Prefix", Anchors.Centre, Vector2.Zero, new Vector2(170, 36), prefix => prefix.FitCaption("UI.BadGuys.result.expirePrefix", Style.SmallSize, Style.Hint, TextAnchor.MiddleRight))
-                    .Box("Time", Anchors.Centre, Vector2.Zero, new Vector2(160, 36), time => time.Value("", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft)))
+                    .Box("Time", Anchors.Centre, Vector2.Zero, new Vector2(230, 36), time => time.Value("", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft)))
                 .Toggle("Share", "UI.BadGuys.result.share", Anchors.Bottom, new Vector2(-140, 70))
                 .TextButton("Ok", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(UIBadmanResult.OkBesideShareX, 70), ButtonSize), closeButton: false)
             .Ref<UIBadmanResult, Text>("Content/Desc", (w, t) => w.desc = t)
