@@ -300,7 +300,8 @@ public sealed class UnionService(UnionStore unions, PlayerStore players, PushSer
         foreach (var (bot, name, stars) in Applicants)
         {
             if (applied.Contains(bot) || unions.Member(bot) is not null) continue;
-            return (int)BegJoin(new Applicant(bot, name, stars, 1 + bot % 30, true), member.UnionId)["ret"]! == 0;
+            // A bot the union's rules refuse (too few stars) leaves the next one its turn.
+            if ((int)BegJoin(new Applicant(bot, name, stars, 1 + bot % 30, true), member.UnionId)["ret"]! == 0) return true;
         }
         return false;
     }

@@ -172,4 +172,16 @@ public sealed class UnionFeatureTests(WheelServerFixture server) : IClassFixture
         Assert.Equal(UnionService.NoPermission, Ret(server.Post(UnionFeature.BegJoinListPath, $"familyId={botUnion}", applicant)));
         Assert.Contains(server.Post(UnionFeature.InfoPath, $"familyId={botUnion}", applicant)["data"]!["members"]!.AsArray(), m => (int)m!["uid"]! == applicant.Uid);
     }
+
+    [Fact]
+    public void A_bot_the_unions_star_rule_refuses_leaves_the_application_to_one_it_admits()
+    {
+        var chief = Player(diamonds: 500);
+        int id = (int)server.Post(UnionFeature.CreatePath, "name=Tidepool&icon=5&joinOption=1&star=200", chief)["data"]!["familyId"]!;
+
+        Assert.True(InTransaction(() => Unions.BotApplies(chief.Uid)));
+
+        var applications = server.Post(UnionFeature.BegJoinListPath, $"familyId={id}", chief)["data"]!;
+        Assert.Equal([UnionService.Applicants.Single(a => a.Stars >= 200).Uid], applications["list"]!.AsArray().Select(a => (int)a!["uid"]!));
+    }
 }
