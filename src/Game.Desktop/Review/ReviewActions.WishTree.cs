@@ -37,7 +37,7 @@ public sealed partial class ReviewActions
     private string? WishBot(string argument)
     {
         if (server()?.Local is not { } local) return "no local server runs";
-        return local.Services.GetRequiredService<WishTreeService>().BotWishesAndClaims() is null ? "every server-wide box is claimed" : null;
+        return local.Services.GetRequiredService<WishTreeService>().BotWishesAndClaimsTowards(Global.userData.uid) is null ? "the tree does not run for the player, or every server-wide box is claimed" : null;
     }
 
     /// <summary>Closes the property dialog the way its close button does (the entering balls' dialog).</summary>

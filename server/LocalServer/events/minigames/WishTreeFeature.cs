@@ -255,17 +255,18 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
             Save(uid, player);
             return Ok(Paid(uid, box.Reward));
         }
-        if (type != 2 || players.Find(uid) is not { } who || !ClaimShared(run, config, count, boxId, uid, who.Name, "")) return Ret(NothingToClaim);
+        if (type != 2 || players.Find(uid) is not { } who || !ClaimShared(run, config, count, boxId, (uid, player.Wishes), who.Name, "")) return Ret(NothingToClaim);
         return Ok(Paid(uid, Boxes(config, "publicBox").First(b => b.Id == boxId).Reward));
     }
 
     // A server-wide box claimed by one who wished in this run, once the server count reached it and while nobody has
     // it: the claim is kept and every online player hears of it. A player's claim and a bot's take this one way.
-    private bool ClaimShared(long run, JsonObject config, int count, int boxId, int claimer, string name, string fpic)
+    // The claimer's wishes come with him: a bot's, saved in this transaction, are not read back from the table.
+    private bool ClaimShared(long run, JsonObject config, int count, int boxId, (int Uid, int Wishes) claimer, string name, string fpic)
     {
         var shared = Boxes(config, "publicBox").FirstOrDefault(b => b.Id == boxId);
-        if (shared.Id == 0 || count < shared.Count || Player(claimer).Wishes == 0 || !ClaimBox(run, boxId, claimer, name, fpic)) return false;
-        Broadcast(boxId, claimer, name, fpic);
+        if (shared.Id == 0 || count < shared.Count || claimer.Wishes == 0 || !ClaimBox(run, boxId, claimer.Uid, name, fpic)) return false;
+        Broadcast(boxId, claimer.Uid, name, fpic);
         return true;
     }
 
@@ -309,18 +310,20 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
     });
 
     /// <summary>
-    /// <see cref="BotWishesAndClaims"/> while the tree runs for the player, so he hears the claim's broadcast; null
+    /// <see cref="BotWishesAndClaims()"/> while the tree runs for the player, so he hears the claim's broadcast; null
     /// when it does not run for him or every box is claimed.
     /// </summary>
-    public int? BotWishesAndClaimsTowards(int uid) => RunOf(uid) is not null ? BotWishesAndClaims() : null;
+    public int? BotWishesAndClaimsTowards(int uid) => RunOf(uid) is { } run ? BotWishesAndClaims(run) : null;
 
     /// <summary>
     /// A bot wishes until the server count of the calendar's run reaches its next unclaimed server-wide box, then
     /// claims it; its id, or null when all are claimed or the tree does not run.
     /// </summary>
-    public int? BotWishesAndClaims() => database.Transaction(() =>
+    public int? BotWishesAndClaims() => calendar.Running(ActivityId, Now, Now)?.Entry.StartAt is { } run ? BotWishesAndClaims(run) : null;
+
+    // The run is the player's, whom the claim's broadcast is for: his tree may run outside the calendar's days.
+    private int? BotWishesAndClaims(long run) => database.Transaction(() =>
     {
-        if (calendar.Running(ActivityId, Now, Now)?.Entry.StartAt is not { } run) return (int?)null;
         var (config, count) = Tree(run);
         var claimers = Claimers(run);
         var next = Boxes(config, "publicBox").OrderBy(b => b.Count).FirstOrDefault(b => claimers.All(c => c.BoxId != b.Id));
@@ -333,6 +336,6 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
         SaveCount(config, run, count + wishes);
         string head = bot.PicturePath.Length > 0 ? bot.PicturePath : bot.Picture >= 1 ? $"head/{bot.Picture}" : "";
         // The box's reward is a player's coins or diamonds; a bot keeps no purse on this server, so none is paid to it.
-        return ClaimShared(run, config, count + wishes, next.Id, bot.Uid, bot.Name, head) ? next.Id : (int?)null;
+        return ClaimShared(run, config, count + wishes, next.Id, (bot.Uid, state.Wishes), bot.Name, head) ? next.Id : (int?)null;
     });
 }

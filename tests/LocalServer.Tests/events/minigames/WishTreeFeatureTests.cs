@@ -66,6 +66,21 @@ public sealed class WishTreeFeatureTests(ExploreServerFixture server) : IClassFi
         Assert.Equal([0, 0], Answers());
     });
 
+    /// <summary>Off the calendar's days a tree started for the player still gets its bots: one claims a server-wide box of his run.</summary>
+    [Fact]
+    public Task Off_its_days_a_bot_claims_in_the_run_of_a_player_the_tree_was_started_for() => WheelServerFixture.OnSeasonDay(1, own =>
+    {
+        var session = own.NewPlayer(energy: 50);
+        var tree = own.Host.Services.GetRequiredService<WishTreeService>();
+        Assert.Null(tree.BotWishesAndClaimsTowards(session.Uid));
+
+        tree.Start(session.Uid);
+        int box = tree.BotWishesAndClaimsTowards(session.Uid) ?? throw new InvalidOperationException("no bot claimed in the player's run");
+
+        var claimed = own.Post(WishTreeFeature.ProgressPath, "", session)["data"]!["public"]!["userList"]!.AsArray();
+        Assert.Contains(claimed, u => u!["id"]!.GetValue<int>() == box);
+    });
+
     /// <summary>The tree's next run counts its own wishes and offers all its server-wide boxes again.</summary>
     [Fact]
     public Task A_new_run_of_the_tree_starts_with_no_wishes_and_its_server_wide_boxes_unclaimed() => WheelServerFixture.OnSeasonDay(8, own =>
