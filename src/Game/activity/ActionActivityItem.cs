@@ -228,6 +228,7 @@ public class ActionActivityItem : ScriptBehaviour
             _spine.SceneObject.SetActive(true);
             _spine.Initialize();
             if (_spine.AnimationState?.SetAnimation(0, UnlockAnimation, false) is not { } entry) yield break;
+            // Kept by hand: heard for the unlock's run only (the skeleton is the item's own).
             _spine.AnimationState.Event += OnSpineEvent;
             yield return SkeletonGraphic.WaitForAnimationComplete(entry);
             _spine.AnimationState.Event -= OnSpineEvent;

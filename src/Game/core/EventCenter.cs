@@ -65,17 +65,6 @@ public static partial class EventCenter
         foreach (var (name, handler) in listeners) owner.ListenWhileEnabled(name, handler);
     }
 
-    /// <summary>Registers each listener of a component's table (the table it removes again with <see cref="RemoveListeners"/>).</summary>
-    public static void AddListeners(ReadOnlySpan<(string Name, Action<object?> Handler)> listeners)
-    {
-        foreach (var (name, handler) in listeners) AddListener(name, handler);
-    }
-
-    public static void RemoveListeners(ReadOnlySpan<(string Name, Action<object?> Handler)> listeners)
-    {
-        foreach (var (name, handler) in listeners) RemoveListener(name, handler);
-    }
-
     /// <summary>How many listeners hear <paramref name="name"/> now (what an owner left behind shows here).</summary>
     internal static int ListenerCount(string name) => s_bus.ListenerCount(name);
 

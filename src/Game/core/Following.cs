@@ -11,13 +11,14 @@ public sealed class Following<T> where T : class
 {
     private readonly Action<T> _attach, _detach;
 
+    /// <param name="owner">Whose destruction follows no source any more; none for an owner that follows null at its end.</param>
     /// <param name="attach">Subscribes the owner's handlers to a source.</param>
     /// <param name="detach">Takes the same handlers off it again.</param>
-    public Following(ScriptBehaviour owner, Action<T> attach, Action<T> detach)
+    public Following(ScriptBehaviour? owner, Action<T> attach, Action<T> detach)
     {
         _attach = attach;
         _detach = detach;
-        owner.WhenDestroyed(() => Follow(null));
+        owner?.WhenDestroyed(() => Follow(null));
     }
 
     public T? Source { get; private set; }

@@ -123,6 +123,7 @@ public abstract class GuideBase
         Debug.Log("Exit Guide :", _type);
         OnEnd();
         Listeners.Clear();
+        DropClickListener();
     }
 
     /// <summary>
@@ -385,12 +386,15 @@ public abstract class GuideBase
 
     private void OnClickCurButton()
     {
-        // Kept: the finger waits for one click on a button of another screen, and a guide is no scene object to bind it to.
-        _curButton?.OnClick.RemoveListener(OnClickCurButton);
+        DropClickListener();
         HideFinger();
         HideDialog();
         OnClickCallBack(_fingerTarget);
     }
+
+    // Kept by hand: the finger waits for one click on a button of another screen, and a guide is no scene object to
+    // bind it to; the click or the guide's end, whichever comes first, takes it off.
+    private void DropClickListener() => _curButton?.OnClick.RemoveListener(OnClickCurButton);
 
     public void OnClickCallBack(Engine.Scene.SceneObject? target)
     {

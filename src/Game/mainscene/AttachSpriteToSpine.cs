@@ -38,6 +38,7 @@ public sealed class AttachSpriteToSpine : ScriptBehaviour
         _animationList = [.. names];
         _isLoopAtEnd = isLoopAtEnd;
         _curAnimationIndex = 0;
+        // Kept by hand: a list's run switches the completion handler on (once), its last entry off again.
         state.Complete -= OnAnimationComplete;
         state.Complete += OnAnimationComplete;
         PlayEntry(0);

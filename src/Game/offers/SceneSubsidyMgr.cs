@@ -47,7 +47,8 @@ public sealed class SceneSubsidyMgr : ComponentSingleton<SceneSubsidyMgr>
 
     private readonly Dictionary<string, SceneSubsidyData> _dataDict = new(StringComparer.Ordinal);
     private bool _isRequestingData;
-    private bool _waitingRequestSuccess;
+    // Holds the one listener that retries a failed fetch on the next successful request.
+    private ListenerBag? _retry;
     private bool _hasTriggerNoEnergyScene;
 
     // Several checks may be under way at once; a claim waits for all of them, not for the first reply.
@@ -70,6 +71,7 @@ public sealed class SceneSubsidyMgr : ComponentSingleton<SceneSubsidyMgr>
     protected override void OnAwake()
     {
         base.OnAwake();
+        _retry = ListenerBag.Of(this);
         this.Listen(EventNames.PreGameStartLoadingPhase3, OnLoadingPhase3);
         this.Listen(EventNames.NewDays, OnNewDays);
         this.Listen(EventNames.OnSetupDynamicConfig, OnSetupDynamicConfig);
@@ -78,7 +80,6 @@ public sealed class SceneSubsidyMgr : ComponentSingleton<SceneSubsidyMgr>
 
     protected override void OnDestroy()
     {
-        StopWaitingForRequestSuccess();
         _lotteryEntrance?.DestroyEntrance();
         _lotteryEntrance = null;
     }
@@ -109,11 +110,7 @@ public sealed class SceneSubsidyMgr : ComponentSingleton<SceneSubsidyMgr>
         _isRequestingData = false;
         if (JsonUtils.GetRequestRet(reply) != 0)
         {
-            if (!_waitingRequestSuccess)
-            {
-                _waitingRequestSuccess = true;
-                EventCenter.AddListener(EventNames.RequestSuccess, OnRequestSuccess);
-            }
+            if (_retry is { Count: 0 } retry) retry.ListenOnce(EventNames.RequestSuccess, OnRequestSuccess);
             yield break;
         }
         ApplySceneTable(reply);
@@ -141,18 +138,7 @@ public sealed class SceneSubsidyMgr : ComponentSingleton<SceneSubsidyMgr>
         RequestLotterySceneDetail();
     }
 
-    private void OnRequestSuccess(object? _)
-    {
-        StopWaitingForRequestSuccess();
-        StartRoutine(RequestData());
-    }
-
-    private void StopWaitingForRequestSuccess()
-    {
-        if (!_waitingRequestSuccess) return;
-        _waitingRequestSuccess = false;
-        EventCenter.RemoveListener(EventNames.RequestSuccess, OnRequestSuccess);
-    }
+    private void OnRequestSuccess(object? _) => StartRoutine(RequestData());
 
     /// <summary>Whether the scene may be offered now.</summary>
     public bool IsTriggerAble(string type)

@@ -80,7 +80,7 @@ public sealed class PetCameraController : ScriptBehaviour
         _drawCam.DrawsOnChange = true;
         draw.Transform.EulerAngles = DrawEuler;
         _drawCam.Enabled = false;
-        this.Listen(EventNames.Logout, OnLogout);
+        this.ListenOnce(EventNames.Logout, OnLogout);
     }
 
     protected override void OnDestroy()
@@ -90,8 +90,7 @@ public sealed class PetCameraController : ScriptBehaviour
 
     private void OnLogout(object? _)
     {
-        // The textures go once: a second logout before the controller's end finds nothing to release.
-        EventCenter.RemoveListener(EventNames.Logout, OnLogout);
+        // Heard once: a second logout before the controller's end finds nothing to release.
         foreach (var texture in _petTextures.Values) texture?.Release();
         _drawTexture?.Release();
         S.instance = null;

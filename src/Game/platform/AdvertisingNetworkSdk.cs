@@ -15,16 +15,30 @@ public sealed class AdvertisingNetworkSdk(IRewardedVideoNetwork network) : Adver
     public const string AppKey = "f93c0a2e";
 
     private bool _hasInit;
+    private EventHook? _events;
 
-    public override void Init(bool hasAuth)
+    // The network's events, heard from the start until the logout.
+    private EventHook Events => _events ??= new(null, () =>
     {
-        if (_hasInit) return;
-        _hasInit = true;
         network.Opened += OnOpened;
         network.Rewarded += OnRewarded;
         network.Ended += OnEnded;
         network.ShowFailed += OnShowFailed;
         network.AvailabilityChanged += OnAvailabilityChanged;
+    }, () =>
+    {
+        network.Opened -= OnOpened;
+        network.Rewarded -= OnRewarded;
+        network.Ended -= OnEnded;
+        network.ShowFailed -= OnShowFailed;
+        network.AvailabilityChanged -= OnAvailabilityChanged;
+    });
+
+    public override void Init(bool hasAuth)
+    {
+        if (_hasInit) return;
+        _hasInit = true;
+        Events.On();
         _loadStart = Engine.Timing.Time.UnscaledTime;
         network.Init(AppKey, Global.userData.uid.ToString(CultureInfo.InvariantCulture), hasAuth);
         if (network is LocalRewardedVideo local) AdvertisingMgr.Instance?.StartRoutine(GiveAdBreak(local));
@@ -61,11 +75,7 @@ public sealed class AdvertisingNetworkSdk(IRewardedVideoNetwork network) : Adver
     public override void OnLogout()
     {
         if (!_hasInit) return;
-        network.Opened -= OnOpened;
-        network.Rewarded -= OnRewarded;
-        network.Ended -= OnEnded;
-        network.ShowFailed -= OnShowFailed;
-        network.AvailabilityChanged -= OnAvailabilityChanged;
+        Events.Off();
         _hasInit = false;
     }
 

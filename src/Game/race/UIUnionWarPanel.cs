@@ -37,6 +37,9 @@ public sealed class UIUnionWarPanel : ScriptBehaviour
     /// <summary>Whose apply info the page shows; the game's manager by default.</summary>
     public Func<UnionWarApplyInfoMgr> Manager { get; set; } = () => UnionWarApplyInfoMgr.Instance;
 
+    // The manager's count-down, followed from Show until the panel is disabled.
+    private Following<UnionWarApplyInfoMgr>? _countDown;
+
     public bool EnteringCompetition => _enteringCompetition;
 
     protected override void Awake()
@@ -59,7 +62,7 @@ public sealed class UIUnionWarPanel : ScriptBehaviour
     {
         StopRoutine(_clearEntering);
         _clearEntering = null;
-        Manager().OnRemainTimeChanged -= ShowApplyInfo;
+        _countDown?.Follow(null);
     }
 
     /// <summary>Opens a window; the game's window manager by default.</summary>
@@ -90,8 +93,8 @@ public sealed class UIUnionWarPanel : ScriptBehaviour
         var manager = Manager();
         if (manager.LockUnionWar) return;
         manager.RequestUnionCompetitionApplyInfo(true, OnRequestApplyInfoCallBack);
-        manager.OnRemainTimeChanged -= ShowApplyInfo;
-        manager.OnRemainTimeChanged += ShowApplyInfo;
+        (_countDown ??= new(this, source => source.OnRemainTimeChanged += ShowApplyInfo, source => source.OnRemainTimeChanged -= ShowApplyInfo))
+            .Follow(manager);
         _enteringCompetition = false;
     }
 

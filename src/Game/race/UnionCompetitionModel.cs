@@ -569,6 +569,8 @@ public sealed partial class UnionCompetitionModel
         _pushListeners.Clear();
         _runtimeRanking?.Destroy();
         _runtimeRanking = null;
+        // Kept by hand here and below: the model's own parts, taken off before they reset or close so that their
+        // closing (a socket's, on its own thread) raises nothing into a model being torn down.
         _frameSyncModel.OnTeamReachFinishLine -= OnTeamReachFinishLine;
         _frameSyncModel.OnMemberOperationResultChanged -= OnMemberOperationResultChanged;
         _frameSyncModel.OnCompetitionFinish -= OnFSyncCompetitionFinish;

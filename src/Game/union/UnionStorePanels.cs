@@ -186,7 +186,8 @@ public sealed class UnionStorePropItem : ScriptBehaviour
     public (int Id, Sprite Sprite)[] GoodIcons = [];
     private UnionStoreProperty? _prop;
     private UnionStore? _unionStore;
-    private bool _hasSetupExchangeCallback;
+    // The store whose exchanges the item hears, from its data until it is disabled.
+    private Following<UnionStore>? _exchanges;
     public Action<Transform, string>? OnClickStoreProp;
 
     /// <summary>The icon of a good, by its id.</summary>
@@ -211,9 +212,9 @@ public sealed class UnionStorePropItem : ScriptBehaviour
         if (_exchangeBtn is not null) Utils.SetGreyStatusRecursively(_exchangeBtn.SceneObject, unlocked);
         if (_contributionImage is not null) Utils.SetGreyStatusRecursively(_contributionImage, unlocked);
         if (_propPriceText is not null) Utils.SetGreyStatusRecursively(_propPriceText.SceneObject, unlocked);
-        if (_hasSetupExchangeCallback) return;
-        store.OnPropertyExchangeFinishEvent += OnExchangedFinish;
-        _hasSetupExchangeCallback = true;
+        _exchanges ??= new(this, source => source.OnPropertyExchangeFinishEvent += OnExchangedFinish,
+            source => source.OnPropertyExchangeFinishEvent -= OnExchangedFinish);
+        if (_exchanges.Source != store) _exchanges.Follow(store);
     }
 
     private void WriteExchanged()
@@ -258,12 +259,7 @@ public sealed class UnionStorePropItem : ScriptBehaviour
         WriteExchanged();
     }
 
-    protected override void OnDisable()
-    {
-        if (!_hasSetupExchangeCallback || _unionStore is null) return;
-        _unionStore.OnPropertyExchangeFinishEvent -= OnExchangedFinish;
-        _hasSetupExchangeCallback = false;
-    }
+    protected override void OnDisable() => _exchanges?.Follow(null);
 }
 
 /// <summary>The store's banner: the first picture below union level 2, the second from level 2.</summary>

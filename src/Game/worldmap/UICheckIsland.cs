@@ -66,6 +66,8 @@ public sealed class UICheckIsland : ScriptBehaviour
 
     private CurseMedalItem? _curseMedalItem;
     private RectTransform? _propButtonsTrans;
+    // The swipe between islands, heard while a visit is shown.
+    private EventHook? _swipe;
     private SceneObject? _deleteButtonGO;
     private Game.Events.Rivalry.ProtectPropEntrance_Friend? _protectEntrance;
     private IslandData? _islandData;
@@ -89,6 +91,7 @@ public sealed class UICheckIsland : ScriptBehaviour
     protected override void Awake()
     {
         S.panel.Adopt(this);
+        _swipe = new(this, () => Gestures.FingerSwipe += OnFingerSwipe, () => Gestures.FingerSwipe -= OnFingerSwipe);
         if (Transform.Find(PropButtonsName) is RectTransform group)
         {
             _propButtonsTrans = group;
@@ -111,7 +114,6 @@ public sealed class UICheckIsland : ScriptBehaviour
     protected override void OnDestroy()
     {
         if (_propButtonsTrans is { SceneObject.IsAlive: true } group) SceneObject.Destroy(group.SceneObject);
-        Gestures.FingerSwipe -= OnFingerSwipe;
     }
 
     /// <summary>Opens the panel for a visit: the own past island (the map) or another player's (a card).</summary>
@@ -129,8 +131,7 @@ public sealed class UICheckIsland : ScriptBehaviour
         panel._addFriendBtn?.SceneObject.SetActive(false);
         (panel._info, panel._isSelfIsland, panel._restoreCameraStatusOnBack) = (info, isSelfIsland, restoreCameraStatusOnBack);
         panel.FillDisplay();
-        Gestures.FingerSwipe -= panel.OnFingerSwipe;
-        Gestures.FingerSwipe += panel.OnFingerSwipe;
+        panel._swipe?.On();
         if (isSelfIsland)
         {
             EventCenter.Invoke(EventNames.ToSelfIsland, info.islandID);
@@ -279,7 +280,7 @@ public sealed class UICheckIsland : ScriptBehaviour
         _btnBack?.SetActive(false);
         EventCenter.Invoke(EventNames.HideFriendIsland);
         if (_restoreCameraStatusOnBack && Global.Camera is { } camera) CoroutineProxy.Start(camera.Play(camera.BackStatus));
-        Gestures.FingerSwipe -= OnFingerSwipe;
+        _swipe?.Off();
         if (popUp is not null) CoroutineProxy.Start(popUp.Hide());
         SlideSideButtonsOut();
         _info?.CheckJumpInfo.OpenPanels();

@@ -248,12 +248,6 @@ public sealed partial class UIMapAerialViewNew : ScriptBehaviour
         _touchOperator.RemoveGestureListener();
         Tweens.Kill(this);
         DestroyThemes();
-        if (_newIslandAniEventStub is { } stub)
-        {
-            stub.OnReachTarget -= OnFindNewIslandReachTarget;
-            stub.OnDropDownComplete -= OnDropDownComplete;
-            stub.OnWantPlayAudio -= OnWantPlayAudio;
-        }
         if (s_instance == this) (s_instance, s_initialized) = (null, false);
     }
 

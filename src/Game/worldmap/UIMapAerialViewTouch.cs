@@ -3,6 +3,7 @@ using Engine.Input;
 using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Core;
 
 namespace Game.WorldMap;
 
@@ -21,6 +22,7 @@ public sealed class UIMapAerialViewTouch
     private Vector2 _targetSize;
     private Vector2 _targetToScreenRatio = Vector2.One;
     private Camera? _uiCamera;
+    private EventHook? _gestures;
     private bool _soloDragSetted;
     private Vector2 _vecSoloDragAnchorPos;
     private Vector2 _vecSoloDragScreenPos;
@@ -51,8 +53,7 @@ public sealed class UIMapAerialViewTouch
         _operateTarget = operateTarget;
         _targetSize = targetSize;
         SetupTargetToScreenRatio();
-        RemoveGestureListener();
-        AddGestureListener();
+        GestureHook().On();
     }
 
     private void SetupTargetToScreenRatio()
@@ -64,23 +65,25 @@ public sealed class UIMapAerialViewTouch
         _targetToScreenRatio = (second - first) / ScreenTestLength;
     }
 
-    public void AddGestureListener()
-    {
-        Gestures.AnySoloDrag += OnFingerSoloDrag;
-        Gestures.AnyMultiDrag += OnFingerMultiDrag;
-        Gestures.FingerUp += OnFingerUp;
-        Gestures.FingerSwipe += OnFingerSwipe;
-    }
+    // The finger gestures, heard from the first Initialize until the map lets the operator go.
+    private EventHook GestureHook() => _gestures ??= new(null,
+        () =>
+        {
+            Gestures.AnySoloDrag += OnFingerSoloDrag;
+            Gestures.AnyMultiDrag += OnFingerMultiDrag;
+            Gestures.FingerUp += OnFingerUp;
+            Gestures.FingerSwipe += OnFingerSwipe;
+        },
+        () =>
+        {
+            Gestures.AnySoloDrag -= OnFingerSoloDrag;
+            Gestures.AnyMultiDrag -= OnFingerMultiDrag;
+            Gestures.FingerUp -= OnFingerUp;
+            Gestures.FingerSwipe -= OnFingerSwipe;
+        });
 
-    public void RemoveGestureListener()
-    {
-        Gestures.AnySoloDrag -= OnFingerSoloDrag;
-        Gestures.AnyMultiDrag -= OnFingerMultiDrag;
-        Gestures.FingerUp -= OnFingerUp;
-        Gestures.FingerSwipe -= OnFingerSwipe;
-    }
-
-    public void Destroy() => RemoveGestureListener();
+    /// <summary>Hears the gestures no more (the map's end).</summary>
+    public void RemoveGestureListener() => _gestures?.Off();
 
     /// <summary>The position kept so the scaled panel's edges stay at or beyond the screen's on both axes.</summary>
     public Vector2 ClampPos(Vector2 anchoredPositionTarget, Vector2 targetScale) =>

@@ -27,7 +27,6 @@ public sealed class UIMapAerialViewWhale : ScriptBehaviour
     public Vector3 _targetPosition;
 
     private Rect rectForShow;
-    private bool _listening;
     private Vector2 _swimFrom, _swimTo;
     private float _swimElapsed, _swimSeconds = -1f;
     private Ease _swimEase;
@@ -43,11 +42,6 @@ public sealed class UIMapAerialViewWhale : ScriptBehaviour
         StartRoutine(Appear());
     }
 
-    protected override void OnDestroy()
-    {
-        if (_listening && _spineAnimation?.AnimationState is { } state) state.Event -= OnEvent;
-    }
-
     private IEnumerator Appear()
     {
         if (_rectForShow is { } area) rectForShow = new Rect(area.AnchoredPosition.X, area.AnchoredPosition.Y, area.SizeDelta.X, area.SizeDelta.Y);
@@ -56,11 +50,8 @@ public sealed class UIMapAerialViewWhale : ScriptBehaviour
         if (_spineAnimation is { } graphic)
         {
             graphic.Initialize();
-            if (graphic.AnimationState is { } state)
-            {
-                state.Event += OnEvent;
-                _listening = true;
-            }
+            // The skeleton is the whale's own: its handler goes with it.
+            if (graphic.AnimationState is { } state) state.Event += OnEvent;
         }
     }
 

@@ -184,14 +184,15 @@ public sealed class EventBusTests : IDisposable
     {
         (string, Action<object?>)[] table = [(E, Listener("a")), (F, Listener("b")), (E, Listener("c"))];
         EventCenter.AddListener(E, Listener("alone"));
+        var bag = new ListenerBag();
 
-        EventCenter.AddListeners(table);
+        bag.Listen(table);
         EventCenter.Invoke(E);
         EventCenter.Invoke(F);
         Assert.Equal(["alone", "a", "c", "b"], _calls);
 
         _calls.Clear();
-        EventCenter.RemoveListeners(table);
+        bag.Clear();
         EventCenter.Invoke(E);
         EventCenter.Invoke(F);
         Assert.Equal(["alone"], _calls);

@@ -63,6 +63,21 @@ public sealed class GuideMgrTests : IDisposable
         }
     }
 
+    /// <summary>A force guide that waits for one click on the build button.</summary>
+    private sealed class Clicking() : ForceGuideBase(GuideID.Pet)
+    {
+        public override IEnumerator Start()
+        {
+            yield break;
+        }
+
+        public override IEnumerator MainGuide()
+        {
+            yield return WaitForClick(GuideTargetID.BuildButton);
+            while (true) yield return null;
+        }
+    }
+
     private void EndRunning()
     {
         if (_guides.CurrentGuide is Held held) held.Done = true;
@@ -227,5 +242,26 @@ public sealed class GuideMgrTests : IDisposable
         Assert.Null(_guides.GetTarget(GuideTargetID.UIInformConfirmBtn));
         Assert.False(_guides.GetEventValue(GuideEvent.UIInformAcitve));
         Assert.False(Game.Chat.UIInform.IsActive);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_click_listener_leaves_the_button_on_its_click_or_when_the_guide_ends_first(bool clicked)
+    {
+        GuideConfig.Instance.ParseTargetConfig(JsonData.Parse("""{"target":[{"targetid":2}]}""")!);
+        var button = new SceneObject("Build").AddComponent<Engine.UI.Button>();
+        _guides.SetTarget(GuideTargetID.BuildButton, button.Transform, GuideTargetType.UI);
+        var guide = new Clicking();
+        _guides.StartGuide(guide);
+        _host.Step(4);
+        Assert.Equal(1, button.OnClick.ListenerCount);
+
+        if (clicked) button.OnClick.Invoke();
+        else guide.Exit();
+        _host.Step(4);
+
+        Assert.Equal(0, button.OnClick.ListenerCount);
+        Assert.Equal(!clicked, guide.IsCompleted);
     }
 }

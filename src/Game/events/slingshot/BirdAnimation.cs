@@ -12,12 +12,9 @@ public sealed class BirdAnimation : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        if (skeleton?.AnimationState is { } state) state.Complete += OnComplete;
-    }
-
-    protected override void OnDisable()
-    {
-        if (skeleton?.AnimationState is { } state) state.Complete -= OnComplete;
+        if (skeleton?.AnimationState is not { } state) return;
+        state.Complete += OnComplete;
+        WhenDisabled(() => state.Complete -= OnComplete);
     }
 
     private string Current => skeleton?.AnimationState?.GetCurrent(0)?.Animation.Name ?? "";

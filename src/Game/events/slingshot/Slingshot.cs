@@ -93,16 +93,16 @@ public sealed class Slingshot : ScriptBehaviour
         Gestures.FingerDown += OnFingerDown;
         Gestures.FingersUpdated += OnFingersUpdated;
         Gestures.FingerUp += OnFingerUp;
+        WhenDisabled(() =>
+        {
+            Gestures.FingerDown -= OnFingerDown;
+            Gestures.FingersUpdated -= OnFingersUpdated;
+            Gestures.FingerUp -= OnFingerUp;
+        });
         this.ListenWhileEnabled(EventNames.ShotBirdChanged, OnShotBirdChanged);
     }
 
-    protected override void OnDisable()
-    {
-        Gestures.FingerDown -= OnFingerDown;
-        Gestures.FingersUpdated -= OnFingersUpdated;
-        Gestures.FingerUp -= OnFingerUp;
-        _draging = false;
-    }
+    protected override void OnDisable() => _draging = false;
 
     private void OnShotBirdChanged(object? _) => LoadBird();
 

@@ -102,12 +102,9 @@ public sealed class VezirOrivDragon : ScriptBehaviour
     protected override void OnEnable()
     {
         _dragonTipAry = Language.GetArray(TipKey);
-        if (dragon?.AnimationState is { } state) state.Complete += OnAnimationComplete;
-    }
-
-    protected override void OnDisable()
-    {
-        if (dragon?.AnimationState is { } state) state.Complete -= OnAnimationComplete;
+        if (dragon?.AnimationState is not { } state) return;
+        state.Complete += OnAnimationComplete;
+        WhenDisabled(() => state.Complete -= OnAnimationComplete);
     }
 
     private string Current => dragon?.AnimationState?.GetCurrent(0)?.Animation.Name ?? "";

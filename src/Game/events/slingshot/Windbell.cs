@@ -247,13 +247,12 @@ public sealed class WindbellGift : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        if (skeletonAnimation?.AnimationState is { } state) state.Complete += OnComplete;
+        if (skeletonAnimation?.AnimationState is { } state)
+        {
+            state.Complete += OnComplete;
+            WhenDisabled(() => state.Complete -= OnComplete);
+        }
         PlayStandBy();
-    }
-
-    protected override void OnDisable()
-    {
-        if (skeletonAnimation?.AnimationState is { } state) state.Complete -= OnComplete;
     }
 
     public void OnAppear(bool animation, float delay)

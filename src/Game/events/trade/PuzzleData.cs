@@ -48,7 +48,7 @@ public sealed class PuzzleData
     {
         [RedPointType.complete] = false, [RedPointType.getPiece] = false, [RedPointType.tradePiece] = true, [RedPointType.canFillWith] = false,
     };
-    private Action<object?>? _retry;
+    private bool _retrying;
     private bool _taking;
 
     /// <summary>A new record of the "pic" entry: it asks for the list now and after every successful request until it has it.</summary>
@@ -150,9 +150,10 @@ public sealed class PuzzleData
         // Loading from now on: a second ask before the routine's first step must not send the list twice.
         requesting = true;
         CoroutineProxy.Start(Request());
-        if (_retry is not null) return;
-        _retry = RequestDelegate;
-        EventCenter.AddListener(EventNames.RequestSuccess, _retry);
+        if (_retrying) return;
+        _retrying = true;
+        // Heard until the logout; once the list is back it asks for nothing more.
+        EventCenter.ListenForSession(EventNames.RequestSuccess, RequestDelegate);
     }
 
     public IEnumerator Request()
@@ -182,8 +183,6 @@ public sealed class PuzzleData
             PuzzleAssets.Init(fileName);
             ReadUseData();
             IsDataBack = true;
-            if (_retry is not null) EventCenter.RemoveListener(EventNames.RequestSuccess, _retry);
-            _retry = null;
         }
         EventCenter.Invoke(EventNames.OnPuzzleDataBack);
     }

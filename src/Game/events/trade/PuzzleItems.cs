@@ -250,7 +250,8 @@ public sealed class PuzzleAssets
     private AssetBundle? _assetbundle;
     private string _fileName = "";
     private string _assetBundleName = "";
-    private Action<object?>? _retry;
+    // Holds the listener that loads the picture again on the next successful request.
+    private readonly ListenerBag _retry = new();
 
     public static bool IsAssetLoaded => S.Instance is { _assetbundle.IsLoaded: true };
 
@@ -334,8 +335,7 @@ public sealed class PuzzleAssets
         if (_assetbundle is null)
         {
             Debug.LogWarning("[PuzzleAssets] the picture ", fileName, " did not load: ", load.error ?? "no bundle", "; the next request tries again");
-            _retry = TryDownloadAsset;
-            EventCenter.AddListener(EventNames.RequestSuccess, _retry);
+            if (_retry.Count == 0) _retry.Listen(EventNames.RequestSuccess, TryDownloadAsset);
             yield break;
         }
         OnLoadAssetSuc();
@@ -343,8 +343,7 @@ public sealed class PuzzleAssets
 
     private void TryDownloadAsset(object? _)
     {
-        if (_retry is not null) EventCenter.RemoveListener(EventNames.RequestSuccess, _retry);
-        _retry = null;
+        _retry.Clear();
         if (S.Instance == this) CoroutineProxy.Start(LoadPuzzleAsset(_fileName));
     }
 
@@ -366,7 +365,7 @@ public sealed class PuzzleAssets
 
     public static void Reset()
     {
-        if (S.Instance?._retry is { } retry) EventCenter.RemoveListener(EventNames.RequestSuccess, retry);
+        S.Instance?._retry.Clear();
         UnloadLastAsset();
         S.Instance = null;
     }

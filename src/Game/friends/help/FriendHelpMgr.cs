@@ -48,7 +48,8 @@ public sealed partial class FriendHelpMgr : ComponentSingleton<FriendHelpMgr>
     private SceneObject? _emojiItemGO;
     private RoutineHandle? _countDownCoroutine, _useGuideCoroutine;
     private GameTask? guideTask;
-    private bool _listeningSwipe;
+    private EventHook? _swipe;
+    private Following<AttackTargetPanel>? _tabs;
     private ListenerBag _helping = new(); // the card pick, while a help runs
 
     public int SelectIndex { get; private set; }
@@ -249,25 +250,19 @@ public sealed partial class FriendHelpMgr : ComponentSingleton<FriendHelpMgr>
         }
         if (Staging is { } staging) yield return staging.MoveToIsland(data.randomIslandData);
         while (panel.IsRunning) yield return null;
-        if (AttackTargetPanel.Instance is { } shown) shown.TabChanged += OnSliderPanelTabChange;
+        (_tabs ??= new(this, tabs => tabs.TabChanged += OnSliderPanelTabChange, tabs => tabs.TabChanged -= OnSliderPanelTabChange))
+            .Follow(AttackTargetPanel.Instance);
         GuideUse();
     }
 
-    private void AddEvent()
-    {
-        if (_listeningSwipe) return;
-        Gestures.FingerSwipe += OnFingerSwipe;
-        _listeningSwipe = true;
-    }
+    private void AddEvent() => Swipe.On();
 
-    private void RemoveEvent()
-    {
-        if (!_listeningSwipe) return;
-        Gestures.FingerSwipe -= OnFingerSwipe;
-        _listeningSwipe = false;
-    }
+    private void RemoveEvent() => Swipe.Off();
 
-    public bool IsSwipeArmed => _listeningSwipe;
+    // The swipe between help targets, heard while a target's island is shown.
+    private EventHook Swipe => _swipe ??= new(this, () => Gestures.FingerSwipe += OnFingerSwipe, () => Gestures.FingerSwipe -= OnFingerSwipe);
+
+    public bool IsSwipeArmed => _swipe?.IsOn ?? false;
 
     private void OnFingerSwipe(Finger finger)
     {
@@ -383,7 +378,7 @@ public sealed partial class FriendHelpMgr : ComponentSingleton<FriendHelpMgr>
         _emojiItemGO = null;
         CoroutineProxy.Start(EmojiHelper.DestroyItem(emoji));
         if (Staging is { } staging) yield return staging.Back();
-        if (AttackTargetPanel.Instance is { } panel) panel.TabChanged -= OnSliderPanelTabChange;
+        _tabs?.Follow(null);
         AttackIslandMgr.Instance?.Reset();
         ReleaseWheel();
     }

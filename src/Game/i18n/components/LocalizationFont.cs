@@ -15,15 +15,16 @@ public sealed class LocalizationFont : ScriptBehaviour
 
     protected override void Start()
     {
-        if (I18NManager.Instance.Initialized) ResetFont(false);
-        else I18NManager.Instance.onInitializeComplete += ResetFont;
+        if (I18NManager.Instance.Initialized)
+        {
+            ResetFont(false);
+            return;
+        }
+        I18NManager.Instance.onInitializeComplete += ResetFont;
+        WhenDestroyed(() => I18NManager.Instance.onInitializeComplete -= ResetFont);
     }
 
-    protected override void OnDestroy()
-    {
-        I18NManager.Instance.onInitializeComplete -= ResetFont;
-        ReturnBackFont();
-    }
+    protected override void OnDestroy() => ReturnBackFont();
 
     /// <summary>The flag is the initialisation's result, not used: a failed one simply finds no font.</summary>
     public void ResetFont(bool initSucc)

@@ -146,6 +146,7 @@ public sealed class TcpCommunicationChannel : IRaceChannel
         StopReconnectCoroutine();
         if (_connection is not null)
         {
+            // Kept by hand: the socket stays and may still raise on its own thread after the channel is done.
             _connection.OnConnectedEvent -= OnConnected;
             _connection.OnClosedEvent -= OnClosed;
             _connection.OnReceiveMsgEvent -= OnReceiveMsg;
@@ -168,6 +169,7 @@ public sealed class TcpCommunicationChannel : IRaceChannel
         if (Debug.enabled) Debug.Log(Tag, "Start Reconnect");
         ChangeReconnectState(true);
         Connection.Disconnect();
+        // Kept by hand: switched on by a reconnect, once however many retries it takes.
         Connection.OnConnectedEvent -= OnReconnected;
         Connection.OnConnectedEvent += OnReconnected;
         Connection.Connect();

@@ -114,6 +114,7 @@ public sealed class UdpCommunicationChannel : IRaceDatagramChannel
     {
         if (_connection is not null)
         {
+            // Kept by hand: the receiver stays and may still raise on its own thread after the channel is done.
             _connection.OnReceiverEstablishedEvent -= OnConnected;
             _connection.OnClosedEvent -= OnConnectionClosed;
             _connection.OnReceiveMsgEvent -= OnReceiveMsg;

@@ -73,13 +73,10 @@ public sealed class UIPet2nd : ScriptBehaviour
             mask.SceneObject.SetActive(false);
         }
         btnLvUp?.OnClick.AddListener(OnBtnLvUpClick);
-        this.Listen(EventNames.PetDataChange, OnDataChange);
-        this.Listen(EventNames.Logout, OnLogout);
+        // Logged out, the panel hears no more pet data.
+        this.ListenForSession(EventNames.PetDataChange, OnDataChange);
         SceneObject.SetActive(false);
     }
-
-    // Logged out, the panel hears no more pet data.
-    private void OnLogout(object? _) => EventCenter.RemoveListener(EventNames.PetDataChange, OnDataChange);
 
     public void Show(int petId, Action? callBack)
     {

@@ -456,6 +456,7 @@ public sealed class UISkillSelector : ScriptBehaviour
     private static void OnCameraStatus(object? status)
     {
         if (status is not CameraStatus.Play) return;
+        // Kept by hand: it waits for the one status, not for a raise.
         EventCenter.RemoveListener(EventNames.CameraStatus, OnCameraStatus);
         usingId = 0;
         S.showingPets = null;

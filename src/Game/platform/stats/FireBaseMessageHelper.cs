@@ -23,7 +23,16 @@ public static class FireBaseMessageHelper
 
     private sealed class HostState
     {
-        public IPushTokenService? service;
+        // The push service whose token and messages are heard: the last one initialised, none after a reset.
+        public readonly Following<IPushTokenService> service = new(null, s =>
+        {
+            s.TokenReceived += OnTokenReceived;
+            s.MessageReceived += OnMessageReceived;
+        }, s =>
+        {
+            s.TokenReceived -= OnTokenReceived;
+            s.MessageReceived -= OnMessageReceived;
+        });
         public string registerId = "";
     }
 
@@ -35,15 +44,7 @@ public static class FireBaseMessageHelper
     public static void InitializeService()
     {
         if (!Utils.TryGetService<IPushTokenService>(out var service)) return;
-        var state = S;
-        if (state.service is { } old)
-        {
-            old.TokenReceived -= OnTokenReceived;
-            old.MessageReceived -= OnMessageReceived;
-        }
-        state.service = service;
-        service.TokenReceived += OnTokenReceived;
-        service.MessageReceived += OnMessageReceived;
+        S.service.Follow(service);
         service.Initialize();
         service.SubscribeToTopic(Topic);
     }
@@ -79,12 +80,7 @@ public static class FireBaseMessageHelper
     internal static void ResetState(GameResetKind _)
     {
         var state = S;
-        if (state.service is { } old)
-        {
-            old.TokenReceived -= OnTokenReceived;
-            old.MessageReceived -= OnMessageReceived;
-        }
-        state.service = null;
+        state.service.Follow(null);
         state.registerId = "";
     }
 }

@@ -12,6 +12,7 @@ public static class PressEffects
         if (graphic.AnimationState is not { } state || state.SetAnimation(0, name, loop) is not { } entry) return;
         entry.TimeScale = 1f;
         if (onComplete is null) return;
+        // Kept by hand: one completion listener at most, should the state hand back the same entry.
         entry.Complete -= onComplete;
         entry.Complete += onComplete;
     }

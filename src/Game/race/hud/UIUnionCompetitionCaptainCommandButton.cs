@@ -31,11 +31,6 @@ public sealed class UIUnionCompetitionCaptainCommandButton : ScriptBehaviour
     // The cool-down button sits on a child that wakes after this object and sets its default enablers then.
     protected override void Start() => KeepClickable(_buttonCd);
 
-    protected override void OnDestroy()
-    {
-        if (_buttonCd is not null) _buttonCd.OnButtonClickCallback -= OnCdClick;
-    }
-
     /// <summary>The cool-down neither greys nor disables the button: a click while it cools down is just dropped.</summary>
     internal static void KeepClickable(ButtonWithCd? cd) => cd?.SetEnablerFunc(null, null);
 

@@ -372,7 +372,6 @@ public sealed class UIUnionCompetitionChatPanel : ScriptBehaviour
 
     protected override void OnDestroy()
     {
-        if (_tabGroup is not null) _tabGroup.onChanged -= OnTabChanged;
         _compeitionModel = null;
     }
 }

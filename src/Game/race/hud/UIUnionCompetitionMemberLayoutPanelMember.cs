@@ -2,6 +2,7 @@ using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
 using Game.App;
+using Game.Core;
 using Game.UI;
 using Game.UI.Texts;
 using Result = pb.EnumUnionCompetitionMemberOperationResult;
@@ -17,16 +18,23 @@ public sealed class UIUnionCompetitionMemberLayoutPanelMember : ScriptBehaviour
     public Color _normalColor = new(1f, 1f, 1f, 1f);
     public Color _myColor = new(0.3647059f, 0.99607843f, 0.047058824f, 1f);
     private UnionCompetitionModelTeamMember? _memberModel;
+    private Following<UnionCompetitionModelTeamMember>? _member;
     private EllipsisOnOverflowText? _ellipsisTextMemberName;
 
     public UnionCompetitionModelTeamMember? Member => _memberModel;
 
     public void RefreshData(UnionCompetitionModelTeamMember member)
     {
-        ClearModelListeners();
         _memberModel = member;
-        member.OnMemberModelChangedEvent += RefreshUI;
-        member.OnMemberOperationResultChangedEvent += RefreshMemberOperationUI;
+        (_member ??= new(this, m =>
+        {
+            m.OnMemberModelChangedEvent += RefreshUI;
+            m.OnMemberOperationResultChangedEvent += RefreshMemberOperationUI;
+        }, m =>
+        {
+            m.OnMemberModelChangedEvent -= RefreshUI;
+            m.OnMemberOperationResultChangedEvent -= RefreshMemberOperationUI;
+        })).Follow(member);
         RefreshUI();
     }
 
@@ -59,9 +67,7 @@ public sealed class UIUnionCompetitionMemberLayoutPanelMember : ScriptBehaviour
 
     public void ClearModelListeners()
     {
-        if (_memberModel is not { } member) return;
-        member.OnMemberModelChangedEvent -= RefreshUI;
-        member.OnMemberOperationResultChangedEvent -= RefreshMemberOperationUI;
+        _member?.Follow(null);
         _memberModel = null;
     }
 
@@ -70,6 +76,4 @@ public sealed class UIUnionCompetitionMemberLayoutPanelMember : ScriptBehaviour
         _ellipsisTextMemberName = _textMemberName?.SceneObject.GetComponent<EllipsisOnOverflowText>();
         Reset();
     }
-
-    protected override void OnDestroy() => ClearModelListeners();
 }

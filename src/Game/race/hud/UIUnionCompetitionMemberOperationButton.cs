@@ -31,11 +31,6 @@ public sealed class UIUnionCompetitionMemberOperationButton : ScriptBehaviour
 
     protected override void Start() => UIUnionCompetitionCaptainCommandButton.KeepClickable(_butonCd);
 
-    protected override void OnDestroy()
-    {
-        if (_butonCd is not null) _butonCd.OnButtonClickCallback -= OnCdClick;
-    }
-
     private void OnCdClick()
     {
         if (_butonCd!.IsEnable()) Click();

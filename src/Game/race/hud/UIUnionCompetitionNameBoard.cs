@@ -278,14 +278,20 @@ public sealed class UIUnionCompetitionNameBoardManager : ScriptBehaviour
         _nameBoardPool = new ObjectPool(template, PoolSize, false);
     }
 
+    // The ship manager's changes and the model's rounds, followed from the initialisation on.
+    private Following<UnionCompetitionSceneShipManager>? _ships;
+    private Following<UnionCompetitionModel>? _rounds;
+
     public IEnumerator Initialize(UnionCompetitionModel competitionModel, UnionCompetitionSceneShipManager? shipManager, Camera? camera, Action<bool> onInitializeResult)
     {
         _competitionModel = competitionModel;
         _shipMananger = shipManager;
         _targetCamera = camera;
         InitShipListener();
-        if (shipManager is not null) shipManager.OnShipChangedEvent += InitShipListener;
-        competitionModel.ProcessInfo.OnRoundProcessInfoChangedEvent += ResetNameShortenState;
+        (_ships ??= new(this, ships => ships.OnShipChangedEvent += InitShipListener, ships => ships.OnShipChangedEvent -= InitShipListener))
+            .Follow(shipManager);
+        (_rounds ??= new(this, model => model.ProcessInfo.OnRoundProcessInfoChangedEvent += ResetNameShortenState,
+            model => model.ProcessInfo.OnRoundProcessInfoChangedEvent -= ResetNameShortenState)).Follow(competitionModel);
         ResetNameShortenState();
         onInitializeResult(true);
         yield break;
@@ -340,8 +346,6 @@ public sealed class UIUnionCompetitionNameBoardManager : ScriptBehaviour
 
     protected override void OnDestroy()
     {
-        if (_shipMananger is not null) _shipMananger.OnShipChangedEvent -= InitShipListener;
-        if (_competitionModel is { } model) model.ProcessInfo.OnRoundProcessInfoChangedEvent -= ResetNameShortenState;
         _nameBoardPool?.Destroy();
         _nameBoardPool = null;
         _competitionModel = null;

@@ -97,6 +97,10 @@ public sealed class UnionCompetitionSceneBouyManager : ScriptBehaviour
         for (var kind = 0; kind < 4; kind++) Template(kind)?.SetActive(false);
     }
 
+    // The race model's arena and my team's run, followed from the initialisation on.
+    private Following<UnionCompetitionModel>? _arena;
+    private Following<UnionCompetitionModelTeam>? _team;
+
     public IEnumerator Initialize(UnionCompetitionModel competitionModel, UnionCompetitionModelMap mapModel, Action<bool> callback)
     {
         _mapModel = mapModel;
@@ -104,7 +108,8 @@ public sealed class UnionCompetitionSceneBouyManager : ScriptBehaviour
         if (_transBouyInstanceRoot is { } root)
             root.Transform.LocalPosition = new Vector3((float)(((long)mapModel.CellLength - mapModel.TotalWidth) * 0.5 / 1.3), 0f, 0f);
         ResetTeamModel();
-        competitionModel.OnArenaInfoChangedEvent += ResetTeamModel;
+        (_arena ??= new(this, model => model.OnArenaInfoChangedEvent += ResetTeamModel, model => model.OnArenaInfoChangedEvent -= ResetTeamModel))
+            .Follow(competitionModel);
         callback(true);
         yield break;
     }
@@ -114,14 +119,15 @@ public sealed class UnionCompetitionSceneBouyManager : ScriptBehaviour
         ClearTeamModel();
         if (_competitionModel?.GetMyTeam() is not { } team) return;
         _teamModel = team;
-        team.RuntimeInfoModel.OnRunTimeInfoChangedEvent += OnRunTimeInfoChanged;
+        (_team ??= new(this, t => t.RuntimeInfoModel.OnRunTimeInfoChangedEvent += OnRunTimeInfoChanged,
+            t => t.RuntimeInfoModel.OnRunTimeInfoChangedEvent -= OnRunTimeInfoChanged)).Follow(team);
         team.RuntimeInfoModel.Update();
         team.RuntimeInfoModel.TriggerInfoChangedListener(OnRunTimeInfoChanged);
     }
 
     private void ClearTeamModel()
     {
-        if (_teamModel is { } team) team.RuntimeInfoModel.OnRunTimeInfoChangedEvent -= OnRunTimeInfoChanged;
+        _team?.Follow(null);
         _teamModel = null;
     }
 
@@ -199,7 +205,6 @@ public sealed class UnionCompetitionSceneBouyManager : ScriptBehaviour
         _dicCalculatedObjCacheV.Clear();
         _dicCalculatedObjCacheH.Clear();
         ClearTeamModel();
-        if (_competitionModel is { } model) model.OnArenaInfoChangedEvent -= ResetTeamModel;
         _competitionModel = null;
     }
 }

@@ -90,11 +90,13 @@ public sealed partial class UnionCompetitionSceneMap : ScriptBehaviour
         return true;
     }
 
+    private Following<UnionCompetitionSceneCamera>? _camera;
+
     public void SetRenderCamera(UnionCompetitionSceneCamera? camera)
     {
-        if (_renderCamera is { } old) old.OnCameraPosChangedEvent -= OnCameraPosChanged;
         _renderCamera = camera;
-        if (camera is not null) camera.OnCameraPosChangedEvent += OnCameraPosChanged;
+        (_camera ??= new(this, c => c.OnCameraPosChangedEvent += OnCameraPosChanged, c => c.OnCameraPosChangedEvent -= OnCameraPosChanged))
+            .Follow(camera);
     }
 
     public void SetVisibleCheckEnable(bool enabled) => _visibleCheckEnalbed = enabled;

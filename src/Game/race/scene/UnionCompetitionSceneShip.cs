@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Animation;
 using Engine.Effects;
 using Engine.Scene;
+using Game.Core;
 using static Game.Race.UnionCompetitionFrameConst;
 
 namespace Game.Race.Scene;
@@ -44,6 +45,7 @@ public sealed class UnionCompetitionSceneShip : ScriptBehaviour
     public Engine.Rendering.MeshRenderer? _pennant;
     private ParticleSystem[] _particleSystemsRunning = [];
     private UnionCompetitionModelTeam? _teamModel;
+    private Following<UnionCompetitionModelTeam>? _team;
     private bool _isMyTeam;
     private long _currentSpeed;
     private bool _prepared;
@@ -86,14 +88,20 @@ public sealed class UnionCompetitionSceneShip : ScriptBehaviour
     {
         Prepare();
         _isMyTeam = isMyTeam;
-        Unbind();
         _teamModel = teamModel;
+        (_team ??= new(this, team =>
+        {
+            team.RuntimeInfoModel.OnRunTimeInfoChangedEvent += OnRunTimeInfoChanged;
+            team.RuntimeInfoModel.OnSpeedChangedEvent += OnSpeedChanged;
+        }, team =>
+        {
+            team.RuntimeInfoModel.OnRunTimeInfoChangedEvent -= OnRunTimeInfoChanged;
+            team.RuntimeInfoModel.OnSpeedChangedEvent -= OnSpeedChanged;
+        })).Follow(teamModel);
         if (teamModel is null) return;
         if (_pennant is not null)
             _pennant.SharedMaterial = new Engine.Rendering.Material { Color = TeamColours[(int)((teamModel.TeamInfo?.PosIndex ?? 0) % TeamColours.Length)] };
         var info = teamModel.RuntimeInfoModel;
-        info.OnRunTimeInfoChangedEvent += OnRunTimeInfoChanged;
-        info.OnSpeedChangedEvent += OnSpeedChanged;
         info.Update();
         info.TriggerInfoChangedListener(OnRunTimeInfoChanged);
         info.TriggerSpeedChangedListener(OnSpeedChanged);
@@ -101,13 +109,6 @@ public sealed class UnionCompetitionSceneShip : ScriptBehaviour
 
     public void ClearTeamModel() => SetTeamModel(null, false);
 
-    private void Unbind()
-    {
-        if (_teamModel is null) return;
-        _teamModel.RuntimeInfoModel.OnRunTimeInfoChangedEvent -= OnRunTimeInfoChanged;
-        _teamModel.RuntimeInfoModel.OnSpeedChangedEvent -= OnSpeedChanged;
-        _teamModel = null;
-    }
 
     public void OnRunTimeInfoChanged(long x, long y, long rotation, long speed)
     {
@@ -150,10 +151,4 @@ public sealed class UnionCompetitionSceneShip : ScriptBehaviour
     public bool IsMyTeam() => _isMyTeam;
     public bool IsSynchronizing() => _teamModel?.RuntimeInfoModel.IsSynchronizing() ?? false;
     public bool IsSimulating() => _teamModel?.RuntimeInfoModel.SimulateRunning ?? false;
-
-    protected override void OnDestroy()
-    {
-        Unbind();
-        if (_ucShipEventHandler is not null) _ucShipEventHandler.OnWantEmitEvent -= OnWantEmit;
-    }
 }

@@ -39,6 +39,9 @@ public sealed class UnionCompetitionSceneShipManager : ScriptBehaviour
     public int ShipCount => _dicShips.Count;
     public int PoorNetworkCounter => _poorNetworkTipsAccTime;
 
+    // The race model whose arena and finish line the ships follow, from the initialisation on.
+    private Following<UnionCompetitionModel>? _model;
+
     protected override void Awake() => _objShipTemplate?.SetActive(false);
 
     public IEnumerator Initialize(UnionCompetitionModel competitionModel, UnionCompetitionModelMap mapModel, Action<bool> onResult)
@@ -50,8 +53,15 @@ public sealed class UnionCompetitionSceneShipManager : ScriptBehaviour
             var offset = ((long)mapModel.CellLength - mapModel.TotalWidth) * 0.5 / 1.3;
             root.Transform.LocalPosition = new Vector3((float)offset, 0f, 0f);
         }
-        competitionModel.OnArenaInfoChangedEvent += OnArenaInfoChanged;
-        competitionModel.OnReachFinishLineEvent += OnReachFinishLine;
+        (_model ??= new(this, model =>
+        {
+            model.OnArenaInfoChangedEvent += OnArenaInfoChanged;
+            model.OnReachFinishLineEvent += OnReachFinishLine;
+        }, model =>
+        {
+            model.OnArenaInfoChangedEvent -= OnArenaInfoChanged;
+            model.OnReachFinishLineEvent -= OnReachFinishLine;
+        })).Follow(competitionModel);
         foreach (var team in competitionModel.TeamsList) CreateOneTeam(team);
         FindMyTeam();
         onResult(true);
@@ -156,11 +166,6 @@ public sealed class UnionCompetitionSceneShipManager : ScriptBehaviour
 
     protected override void OnDestroy()
     {
-        if (_competitionModel is { } model)
-        {
-            model.OnArenaInfoChangedEvent -= OnArenaInfoChanged;
-            model.OnReachFinishLineEvent -= OnReachFinishLine;
-        }
         foreach (var ship in _dicShips.Values) ship.ClearTeamModel();
         while (_shipPool.Count > 0) SceneObject.Destroy(_shipPool.Pop());
         _competitionModel = null;

@@ -76,6 +76,7 @@ public sealed class CashKingEffect : ScriptBehaviour
         effect?.SetActive(true);
     }
 
+    // Kept by hand: one show's completion, taken off when it completes or when the effect hides first.
     private void OnShown(TrackEntry entry)
     {
         entry.Complete -= OnShown;

@@ -206,6 +206,7 @@ public sealed class UIAdventureExplore : UIWin
     {
         if (_box?.AnimationState is not { } state) return;
         state.SetAnimation(0, StrikeAnimation, false);
+        // Kept by hand: heard once, at the strike's end.
         void Back(TrackEntry _)
         {
             state.Complete -= Back;

@@ -274,9 +274,8 @@ public sealed class UIUnionCompetitionMiniMap : ScriptBehaviour
 
     protected override void OnDestroy()
     {
+        // Kept by hand: the exit button is the HUD's, outside the map (its own buttons go with it).
         _btnExit?.OnClick.RemoveListener(OnBtnExitClick);
-        _openMiniMapBtn?.OnClick.RemoveListener(OnOpenMiniMapClick);
-        _btnSettlement?.OnClick.RemoveListener(OnSettlementClick);
         foreach (var marker in _otherShipTrans) marker.UnInit();
     }
 

@@ -15,7 +15,6 @@ public sealed class UIUnionCompetitionMiniMapPanel : UIWin
     private UnionCompetitionModelTeam? _teamModel;
     private Following<UnionCompetitionModelTeam>? _team;
     private Following<UnionCompetitionModel>? _arena;
-    private bool _listening;
 
     protected override void OnAwake()
     {
@@ -41,8 +40,7 @@ public sealed class UIUnionCompetitionMiniMapPanel : UIWin
         team.RuntimeInfoModel.TriggerInfoChangedListener(OnRunTimeInfoChanged);
         (_arena ??= new(this, m => m.OnArenaInfoChangedEvent += OnArenaInfoChanged, m => m.OnArenaInfoChangedEvent -= OnArenaInfoChanged)).Follow(model);
         OnArenaInfoChanged();
-        if (!_listening) EventCenter.AddListener(UnionCompetitionInnerEvents.PrepareToExit, OnPrepareToExit);
-        _listening = true;
+        ListenWhileOpen(UnionCompetitionInnerEvents.PrepareToExit, OnPrepareToExit);
     }
 
     private void OnRunTimeInfoChanged(long x, long y, long rotation, long speed)
@@ -73,15 +71,7 @@ public sealed class UIUnionCompetitionMiniMapPanel : UIWin
     protected override void OnClose()
     {
         base.OnClose();
-        if (_listening) EventCenter.RemoveListener(UnionCompetitionInnerEvents.PrepareToExit, OnPrepareToExit);
-        _listening = false;
         Unlisten();
         foreach (var marker in _otherShipTrans) marker.UnInit();
-    }
-
-    protected override void OnWinDestroy()
-    {
-        base.OnWinDestroy();
-        _closeBtn?.OnClick.RemoveListener(OnCloseClick);
     }
 }

@@ -48,6 +48,8 @@ public sealed class UIUnionCompetitionSettlement : UIWin
     private bool _isRewarded;
     private bool _rewardDisplaying;
     private bool _showEffecting;
+    // The close button was pressed: the list is no longer rebuilt while the panel goes.
+    private bool _closing;
     private readonly List<UnionCompetitionSettlementTeam> _rankList = [];
     private SceneObject? _endEffect;
     private Engine.Routines.RoutineHandle? _nextRefresh;
@@ -101,7 +103,8 @@ public sealed class UIUnionCompetitionSettlement : UIWin
         ShowRewardInfo(_settlement.RewardData?.Reward);
         (_reset ??= new(this, m => m.OnCompetitionResetEvent += OnCompetitionResetEvent, m => m.OnCompetitionResetEvent -= OnCompetitionResetEvent))
             .Follow(_competitionModel);
-        EventCenter.AddListener(UnionCompetitionModel.SettlementTeamAddEvent, OnSettlementTeamAdd);
+        _closing = false;
+        ListenWhileOpen(UnionCompetitionModel.SettlementTeamAddEvent, OnSettlementTeamAdd);
         SetRewardBtn(_autoOpen);
         if (!_autoOpen || _showEffecting)
         {
@@ -116,7 +119,7 @@ public sealed class UIUnionCompetitionSettlement : UIWin
             _promotedEffect?.Init(_competitionModel, _settlement);
         }
         _nextRefresh = StartRoutine(ShowNextCompeitionInfo());
-        EventCenter.AddListener(UnionCompetitionInnerEvents.PrepareToExit, OnPrepareToExit);
+        ListenWhileOpen(UnionCompetitionInnerEvents.PrepareToExit, OnPrepareToExit);
         _rewardBtn?.SceneObject.SetActive(_settlement.RewardData?.Reward.Count > 0);
         StartRoutine(DelayShowReward(RewardDelaySeconds));
     }
@@ -247,7 +250,7 @@ public sealed class UIUnionCompetitionSettlement : UIWin
 
     public void OnClickCloseBtn()
     {
-        EventCenter.RemoveListener(UnionCompetitionModel.SettlementTeamAddEvent, OnSettlementTeamAdd);
+        _closing = true;
         StartRoutine(ClosePanelIEnumeroator());
     }
 
@@ -257,7 +260,7 @@ public sealed class UIUnionCompetitionSettlement : UIWin
 
     private void OnSettlementTeamAdd(object? arg)
     {
-        if (arg is not object[]) return;
+        if (_closing || arg is not object[]) return;
         if (_competitionModel?.GetLastSettlementData() is { } latest) _settlement = latest;
         RebuildTeamList();
     }
@@ -274,8 +277,6 @@ public sealed class UIUnionCompetitionSettlement : UIWin
 
     protected override void OnClose()
     {
-        EventCenter.RemoveListener(UnionCompetitionInnerEvents.PrepareToExit, OnPrepareToExit);
-        EventCenter.RemoveListener(UnionCompetitionModel.SettlementTeamAddEvent, OnSettlementTeamAdd);
         _reset?.Follow(null);
         base.OnClose();
     }
