@@ -183,6 +183,31 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>
+    /// Runs frames until the condition holds (checked before each frame), game time keeping pace with the wall clock and
+    /// never running ahead of it: each frame's step is the wall time since the last (at least a millisecond, waited
+    /// for), at most <paramref name="frameSeconds"/>. For a peer that lives on the wall clock the whole time (a
+    /// real-time server pushing on loopback), so the game's own time-outs are at least as long as on a device; on a
+    /// busy machine game time falls behind. Throws a TimeoutException only after <paramref name="hangGuard"/> of wall
+    /// time, which is there for a hang, not for a slow machine. Returns the seconds of game time it took.
+    /// </summary>
+    public float RunAtWallPace(Func<bool> condition, TimeSpan hangGuard, float frameSeconds = DefaultFrameSeconds)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frameSeconds);
+        Enter();
+        var wall = Stopwatch.StartNew();
+        var sinceFrame = Stopwatch.StartNew();
+        double run = 0;
+        while (!condition())
+        {
+            if (wall.Elapsed >= hangGuard) throw new TimeoutException($"The condition did not hold within {hangGuard} of wall time.");
+            float step = WallStep(sinceFrame, frameSeconds);
+            RunFrame(step);
+            run += step;
+        }
+        return (float)run;
+    }
+
+    /// <summary>
     /// Lets <paramref name="span"/> of time pass by the timers, not by frames: the clock goes straight to the next
     /// moment something is due (a clock timer, a routine's wait for seconds or real seconds, a delayed call), a
     /// frame runs there, and so on to the end, where a last frame runs. Each such frame stands for the whole span

@@ -72,6 +72,21 @@ public sealed class RealIoTests : EngineTest
         Assert.True(wall.Elapsed.TotalSeconds < took, $"{took} s of game time took {wall.Elapsed.TotalSeconds} s");
     }
 
+    [Fact]
+    public void A_wall_paced_run_never_lets_game_time_run_ahead_of_the_wall_and_gives_up_only_at_its_hang_guard()
+    {
+        bool waited = false;
+        MakeProbe("waiter").StartRoutine(After(10f, () => waited = true));
+        var wall = Stopwatch.StartNew();
+
+        float took = Host.RunAtWallPace(() => Time.GameTime >= 0.2f, TimeSpan.FromMinutes(1));
+
+        // An ordinary run would leap to the routine's wait; a wall-paced one steps no more than the wall moved.
+        Assert.False(waited);
+        Assert.InRange(took, 0.2f, (float)wall.Elapsed.TotalSeconds + 0.001f);
+        Assert.Throws<TimeoutException>(() => Host.RunAtWallPace(() => false, TimeSpan.FromMilliseconds(30)));
+    }
+
     private static IEnumerator After(float seconds, Action then)
     {
         yield return new WaitForSeconds(seconds);
