@@ -46,6 +46,17 @@ public sealed class RealIoTests : EngineTest
     }
 
     [Fact]
+    public void A_reply_still_in_flight_when_the_runs_time_is_up_is_waited_for()
+    {
+        bool replied = false;
+        Exchange(600, () => replied = true);
+
+        Host.RunUntil(() => replied, maxSeconds: 0.2f, realIo: true);
+
+        Assert.True(replied);
+    }
+
+    [Fact]
     public void A_worker_job_ends_before_the_clock_moves_so_its_result_comes_on_the_next_frame_and_a_frame_of_zero_length_does_not_wait()
     {
         using var gate = new ManualResetEventSlim();
