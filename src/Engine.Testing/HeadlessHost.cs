@@ -119,7 +119,8 @@ public sealed class HeadlessHost : IDisposable
     /// (a tween, a routine polling), and when nothing does the clock goes straight to the next timer (a clock
     /// timer, a routine's wait for seconds, a delayed call). Real work the host cannot see (a server's own delay
     /// before it pushes) is not cut short: a real-I/O run gives up only once <paramref name="maxSeconds"/> of game
-    /// time and of wall time have passed, keeping pace with the wall after the game time ran out.
+    /// time and of wall time have passed, keeping pace with the wall after the game time ran out, and not while real
+    /// I/O is still in flight (short of a hang).
     /// </summary>
     public float RunUntil(Func<bool> condition, float maxSeconds = 30f, float frameSeconds = DefaultFrameSeconds, bool realIo = false)
     {
@@ -155,7 +156,7 @@ public sealed class HeadlessHost : IDisposable
             {
                 // Less than a microsecond left counts as none: a step must move the clock by at least a tick.
                 bool gameTimeLeft = maxSeconds - run > 1e-6;
-                if (!gameTimeLeft && wall.Elapsed.TotalSeconds >= maxSeconds) return false;
+                if (!gameTimeLeft && wall.Elapsed.TotalSeconds >= maxSeconds && !AwaitingRealIo(wall)) return false;
                 if (!gameTimeLeft || RealIoInFlight())
                 {
                     float step = WallStep(sinceFrame, frameSeconds);
@@ -180,6 +181,31 @@ public sealed class HeadlessHost : IDisposable
         {
             elapsed = (float)run;
         }
+    }
+
+    /// <summary>
+    /// Runs frames until the condition holds (checked before each frame), game time keeping pace with the wall clock and
+    /// never running ahead of it: each frame's step is the wall time since the last (at least a millisecond, waited
+    /// for), at most <paramref name="frameSeconds"/>. For a peer that lives on the wall clock the whole time (a
+    /// real-time server pushing on loopback), so the game's own time-outs are at least as long as on a device; on a
+    /// busy machine game time falls behind. Throws a TimeoutException only after <paramref name="hangGuard"/> of wall
+    /// time, which is there for a hang, not for a slow machine. Returns the seconds of game time it took.
+    /// </summary>
+    public float RunAtWallPace(Func<bool> condition, TimeSpan hangGuard, float frameSeconds = DefaultFrameSeconds)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frameSeconds);
+        Enter();
+        var wall = Stopwatch.StartNew();
+        var sinceFrame = Stopwatch.StartNew();
+        double run = 0;
+        while (!condition())
+        {
+            if (wall.Elapsed >= hangGuard) throw new TimeoutException($"The condition did not hold within {hangGuard} of wall time.");
+            float step = WallStep(sinceFrame, frameSeconds);
+            RunFrame(step);
+            run += step;
+        }
+        return (float)run;
     }
 
     /// <summary>
@@ -217,6 +243,12 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Real I/O of this host in flight, or ended less than <see cref="RealIoSettle"/> ago (read before the main-thread queue).</summary>
     private bool RealIoInFlight() =>
         Loop.PendingRealIo > 0 || Loop.MillisecondsSinceRealIo < RealIoSettle.TotalMilliseconds;
+
+    /// <summary>
+    /// Real I/O still in flight once a run's time is up is waited for, up to <see cref="WorkerPatience"/> of wall time: a
+    /// reply slow on a busy machine is not a failure, only one that never comes is.
+    /// </summary>
+    private bool AwaitingRealIo(Stopwatch wall) => RealIoInFlight() && wall.Elapsed < WorkerPatience;
 
     private static TimeSpan Min(TimeSpan a, TimeSpan b) => a < b ? a : b;
 

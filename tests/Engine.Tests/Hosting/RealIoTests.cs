@@ -46,6 +46,17 @@ public sealed class RealIoTests : EngineTest
     }
 
     [Fact]
+    public void A_reply_still_in_flight_when_the_runs_time_is_up_is_waited_for()
+    {
+        bool replied = false;
+        Exchange(600, () => replied = true);
+
+        Host.RunUntil(() => replied, maxSeconds: 0.2f, realIo: true);
+
+        Assert.True(replied);
+    }
+
+    [Fact]
     public void A_worker_job_ends_before_the_clock_moves_so_its_result_comes_on_the_next_frame_and_a_frame_of_zero_length_does_not_wait()
     {
         using var gate = new ManualResetEventSlim();
@@ -70,6 +81,21 @@ public sealed class RealIoTests : EngineTest
         var wall = Stopwatch.StartNew();
         float took = Host.RunUntil(() => Time.GameTime >= 5f, maxSeconds: 10f);
         Assert.True(wall.Elapsed.TotalSeconds < took, $"{took} s of game time took {wall.Elapsed.TotalSeconds} s");
+    }
+
+    [Fact]
+    public void A_wall_paced_run_never_lets_game_time_run_ahead_of_the_wall_and_gives_up_only_at_its_hang_guard()
+    {
+        bool waited = false;
+        MakeProbe("waiter").StartRoutine(After(10f, () => waited = true));
+        var wall = Stopwatch.StartNew();
+
+        float took = Host.RunAtWallPace(() => Time.GameTime >= 0.2f, TimeSpan.FromMinutes(1));
+
+        // An ordinary run would leap to the routine's wait; a wall-paced one steps no more than the wall moved.
+        Assert.False(waited);
+        Assert.InRange(took, 0.2f, (float)wall.Elapsed.TotalSeconds + 0.001f);
+        Assert.Throws<TimeoutException>(() => Host.RunAtWallPace(() => false, TimeSpan.FromMilliseconds(30)));
     }
 
     private static IEnumerator After(float seconds, Action then)

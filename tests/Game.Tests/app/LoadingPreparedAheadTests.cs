@@ -47,7 +47,7 @@ public sealed class LoadingPreparedAheadTests : IDisposable
         }
 
         prepare();
-        Assert.True(SpinWait.SpinUntil(() => describedOn.Count == paths.Length, TimeSpan.FromSeconds(30)));
+        Assert.True(SpinWait.SpinUntil(() => describedOn.Count == paths.Length, HeadlessHost.WorkerPatience));
         foreach (var path in paths) Assert.NotNull(ContentRegistry.Shared.Create<SceneObject>(path));
 
         Assert.Equal(paths.Order(), describedOn.Select(d => d.Path).Order());

@@ -35,17 +35,8 @@ public sealed class ConfigCenterLocalServerTests : IAsyncLifetime
         _host.Dispose();
     }
 
-    // Real sockets answer on their own threads: short frames with real time between them, so time-outs stay long.
-    private void RunOverHttp(Func<bool> done)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
-        while (!done())
-        {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException("No answer from the local server in time.");
-            _host.Step(1, 0.002f);
-            Thread.Sleep(1);
-        }
-    }
+    // Real sockets answer on their own threads: short frames that never get ahead of the wall, so time-outs stay long.
+    private void RunOverHttp(Func<bool> done) => _host.RunAtWallPace(done, TimeSpan.FromMinutes(2), 0.002f);
 
     private void Run(ScriptBehaviour owner, IEnumerator routine)
     {

@@ -88,11 +88,13 @@ public sealed class LaterIslandEndToEndTests : IAsyncLifetime
         Assert.True(Global.islandData.IsCompleted);
 
         CoroutineProxy.Start(Global.Camera!.Play(CameraStatus.Island));
-        // The windows a returning player meets first (the gift, the sign-in) hold the move until closed.
+        // The windows a returning player meets first (the gift, the sign-in) hold the move until closed. The popup takes
+        // a press once the move's staging has given the input back: the camera is still flying to the new island when
+        // the popup shows, and a press before then would race the staging's end by however fast the machine is.
         _road.RunUntil(() =>
         {
             foreach (var window in UiQuery.FindAll<UIWin>().Where(window => window.IsOpened)) window.CloseWithoutParam();
-            return FindNewIsland.Instance?.Popup is { SceneObject.ActiveSelf: true };
+            return FindNewIsland.Instance?.Popup is { SceneObject.ActiveSelf: true } && GameStateMgr.Instance is { InputEnabled.Value: true };
         }, 60f);
         FindNewIsland.Instance!.Popup!.Confirm();
         _road.RunUntil(() => !Global.isFindingNewIsland, 90f);

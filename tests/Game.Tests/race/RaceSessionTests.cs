@@ -15,7 +15,7 @@ namespace Game.Tests.Race;
 /// <summary>A session against the local race server over loopback sockets.</summary>
 public sealed class RaceSessionTests : IAsyncLifetime
 {
-    private static readonly TimeSpan IoLimit = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(3);
     private readonly HeadlessHost _host = new();
     private readonly UnionCompetitionMapConfigAry _table = new();
     private readonly List<string> _toasts = [];
@@ -64,16 +64,9 @@ public sealed class RaceSessionTests : IAsyncLifetime
         done();
     }
 
-    private void PumpUntil(Func<bool> condition)
-    {
-        var limit = DateTime.UtcNow + IoLimit;
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < limit, "The race server did not answer in time.");
-            Thread.Sleep(2);
-            _host.Step(1, 1f / 60f);
-        }
-    }
+    // The race server runs on the wall clock: game time keeps its pace, so no reply or frame comes "late" by the
+    // client's own time-outs only because the machine is busy.
+    private void PumpUntil(Func<bool> condition) => _host.RunAtWallPace(condition, HangGuard, 1f / 60f);
 
     private static UnionCompetitionTeamInfo Team(uint id, uint slot) =>
         new() { BaseInfo = new UnionCompetitionTeamBaseInfo { TeamId = id, TeamName = $"late {id}" }, PosIndex = slot };

@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Engine.Testing;
 using Game.App;
 using Game.Assets;
 using Game.Core;
@@ -69,7 +70,7 @@ public sealed class SeaSceneTests : IDisposable
 
         BigMapScene.PrepareScene();
         Assert.Null(BigMapScene.Current); // nothing placed before the step itself
-        if (failures == 0) Assert.True(SpinWait.SpinUntil(() => describedOn() is not null, TimeSpan.FromSeconds(10)));
+        if (failures == 0) Assert.True(SpinWait.SpinUntil(() => describedOn() is not null, HeadlessHost.WorkerPatience));
         Run(BigMapScene.Init());
 
         Assert.NotEmpty(BigMapScene.Current!.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(true));
