@@ -39,13 +39,8 @@ public static partial class EventCenter
     /// </summary>
     public static void ListenOnce(this ScriptBehaviour owner, string name, Action<object?> handler)
     {
-        Action<object?>? once = null;
-        once = args =>
-        {
-            S.session.Drop(name, once!);
-            handler(args);
-        };
-        owner.ListenForSession(name, once);
+        var once = S.session.ListenOnce(name, handler);
+        owner.WhenDestroyed(() => S.session.Drop(name, once));
     }
 
     /// <summary>How many listeners the session holds now (none once "Logout" has been heard).</summary>

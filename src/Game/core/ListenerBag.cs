@@ -33,8 +33,11 @@ public sealed class ListenerBag
         foreach (var (name, handler) in listeners) Listen(name, handler);
     }
 
-    /// <summary>Registers a listener that hears <paramref name="name"/> once, then leaves the bag (before it runs).</summary>
-    public void ListenOnce(string name, Action<object?> handler)
+    /// <summary>
+    /// Registers a listener that hears <paramref name="name"/> once, then leaves the bag (before it runs); what is
+    /// registered is returned, for an owner that drops it unheard.
+    /// </summary>
+    public Action<object?> ListenOnce(string name, Action<object?> handler)
     {
         Action<object?>? once = null;
         once = args =>
@@ -43,6 +46,7 @@ public sealed class ListenerBag
             handler(args);
         };
         Listen(name, once);
+        return once;
     }
 
     /// <summary>Takes one listener off (an owner that goes before the bag is cleared).</summary>
