@@ -3,10 +3,10 @@ using System.Collections.Concurrent;
 namespace LocalServer.Bots;
 
 /// <summary>
-/// The draws of the bots' acts (which bot acts, which card it sends, how hard its shell hits): on the seed of
-/// <see cref="BotTurnRules"/>, so that a review's bots act the same every run; a different draw every run otherwise.
-/// Each kind of act draws from a stream of its own, so that its picks do not shift with how the other acts happened
-/// to interleave with it.
+/// The draws of the other players' side (when a bot's turn comes, which bot acts, which card it sends, how hard its
+/// shell hits, which island a spin offers): on the seed of <see cref="BotTurnRules"/>, so that a review's bots act
+/// the same every run; a different draw every run otherwise. Each kind of draw comes from a stream of its own, so
+/// that its picks do not shift with how the other kinds happened to interleave with it.
 /// </summary>
 public sealed class BotDraw(BotTurnRules rules)
 {
@@ -39,6 +39,31 @@ public sealed class BotDraw(BotTurnRules rules)
         public int Next(int from, int to)
         {
             lock (_lock) return random.Next(from, to);
+        }
+
+        /// <summary>A number from 0 up to (not including) <paramref name="count"/>, however large.</summary>
+        public long Next(long count)
+        {
+            lock (_lock) return random.NextInt64(count);
+        }
+
+        /// <summary>A share from 0 up to (not including) 1.</summary>
+        public double NextShare()
+        {
+            lock (_lock) return random.NextDouble();
+        }
+
+        /// <summary>The items in a random order.</summary>
+        public List<T> Shuffled<T>(IEnumerable<T> items)
+        {
+            var list = items.ToList();
+            lock (_lock)
+                for (int i = list.Count - 1; i > 0; i--)
+                {
+                    int j = random.Next(i + 1);
+                    (list[i], list[j]) = (list[j], list[i]);
+                }
+            return list;
         }
 
         /// <summary>One of the items, each as likely.</summary>

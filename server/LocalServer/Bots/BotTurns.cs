@@ -7,8 +7,9 @@ namespace LocalServer.Bots;
 /// to each present player once in about its period (spread between half and one and a half of it), on the server's
 /// clock, so a clock offset and the tests' virtual time move it. A player is present while his push socket is open
 /// or his last request is newer than <see cref="BotTurnRules.AwayAfter"/>; towards an absent player nothing is taken,
-/// and when he comes back each turn starts a fresh wait. One tick runs at a time; a turn that throws is logged and
-/// tried again at its next time, never ending the others.
+/// and when he comes back each turn starts a fresh wait. Each kind of turn draws its waits from a stream of its own
+/// (on the rules' seed), so when one kind comes does not hang on how often the others came. One tick runs at a time;
+/// a turn that throws is logged and tried again at its next time, never ending the others.
 /// </summary>
 public sealed class BotTurns : IDisposable
 {
@@ -19,8 +20,7 @@ public sealed class BotTurns : IDisposable
     private readonly ILogger _logger;
     private readonly IReadOnlyList<BotTurn> _turns;
     private readonly ConcurrentDictionary<int, Player> _players = new();
-    private readonly Random _random;
-    private readonly Lock _randomLock = new();
+    private readonly Dictionary<string, BotDraw.Stream> _waits;
     private readonly SemaphoreSlim _oneTick = new(1, 1);
     private ITimer? _timer;
     private volatile bool _running;
@@ -37,7 +37,8 @@ public sealed class BotTurns : IDisposable
         _turns = [.. turns];
         var names = _turns.GroupBy(t => t.Name).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
         if (names.Count > 0) throw new InvalidOperationException($"Bot turns registered twice: {string.Join(", ", names)}");
-        _random = rules.Seed is { } seed ? new Random(seed) : new Random();
+        var draw = new BotDraw(rules);
+        _waits = _turns.ToDictionary(t => t.Name, t => draw.Of("wait:" + t.Name), StringComparer.Ordinal);
         _running = rules.Running;
     }
 
@@ -66,7 +67,7 @@ public sealed class BotTurns : IDisposable
             var now = _clock.GetUtcNow();
             foreach (var player in _players.Values)
                 lock (player)
-                    foreach (var turn in _turns) player.Due[turn.Name] = now + Spread(turn.Every, 0.25, 1.0);
+                    foreach (var turn in _turns) player.Due[turn.Name] = now + Spread(turn, 0.25, 1.0);
         }
     }
 
@@ -83,7 +84,7 @@ public sealed class BotTurns : IDisposable
             if (player.LastSeen is { } last && now - last < _rules.AwayAfter) { player.LastSeen = now; return; }
             // New, or back from away: every turn starts its wait afresh, so nothing stored up comes at once.
             player.LastSeen = now;
-            foreach (var turn in _turns) player.Due[turn.Name] = now + Spread(turn.Every, 0.25, 1.0);
+            foreach (var turn in _turns) player.Due[turn.Name] = now + Spread(turn, 0.25, 1.0);
         }
     }
 
@@ -104,7 +105,7 @@ public sealed class BotTurns : IDisposable
                         if (!player.Due.TryGetValue(turn.Name, out var due) || due > now) continue;
                     bool acted = await TakeAsync(turn, uid);
                     if (acted) taken++;
-                    var wait = acted ? Spread(turn.Every, 0.5, 1.5) : Min(turn.Every, _rules.RetryAfter) / Pace;
+                    var wait = acted ? Spread(turn, 0.5, 1.5) : Min(turn.Every, _rules.RetryAfter) / Pace;
                     lock (player) player.Due[turn.Name] = now + wait;
                 }
             }
@@ -125,7 +126,7 @@ public sealed class BotTurns : IDisposable
         if (_turns.FirstOrDefault(t => t.Name == name) is not { } turn) return false;
         bool acted = await TakeAsync(turn, uid);
         if (acted && _players.TryGetValue(uid, out var player))
-            lock (player) player.Due[name] = _clock.GetUtcNow() + Spread(turn.Every, 0.5, 1.5);
+            lock (player) player.Due[name] = _clock.GetUtcNow() + Spread(turn, 0.5, 1.5);
         return acted;
     }
 
@@ -151,12 +152,8 @@ public sealed class BotTurns : IDisposable
         return _connected(uid);
     }
 
-    private TimeSpan Spread(TimeSpan every, double from, double to)
-    {
-        double share;
-        lock (_randomLock) share = from + _random.NextDouble() * (to - from);
-        return every * share / Pace;
-    }
+    private TimeSpan Spread(BotTurn turn, double from, double to) =>
+        turn.Every * (from + _waits[turn.Name].NextShare() * (to - from)) / Pace;
 
     private static TimeSpan Min(TimeSpan a, TimeSpan b) => a < b ? a : b;
 

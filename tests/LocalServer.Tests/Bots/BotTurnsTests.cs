@@ -148,4 +148,35 @@ public sealed class BotTurnsTests
         Assert.Equal(Picks("raid", 0), Picks("raid", 7));
         Assert.NotEqual(Picks("raid", 0), Picks("guard-card", 0)); // each kind its own stream
     }
+
+    /// <summary>
+    /// In a review each kind of turn comes at the same times every run, however often the other kinds came meanwhile:
+    /// here they make no sense in one run and act at each of their times in the other.
+    /// </summary>
+    [Fact]
+    public async Task A_reviews_turn_comes_at_the_same_times_whatever_the_other_turns_did()
+    {
+        async Task<List<TimeSpan>> TimesOfSos(bool othersAct)
+        {
+            var start = _clock.GetUtcNow();
+            var times = new List<TimeSpan>();
+            var services = new ServiceCollection();
+            services.AddBotTurn("sos", Every, (_, _) => { times.Add(_clock.GetUtcNow() - start); return true; });
+            foreach (var other in new[] { "bomb", "trade", "gift" }) services.AddBotTurn(other, Every / 4, (_, _) => othersAct);
+            var provider = services.BuildServiceProvider();
+            using var turns = new BotTurns(BotTurnRules.Review with { Running = true }, _clock, provider.GetServices<BotTurn>(), provider,
+                _connected.Contains, NullLogger.Instance);
+            turns.Seen(1);
+            turns.Pace = 30;
+            await PassAsync(turns, Every);
+            return times;
+        }
+
+        _connected.Add(1);
+        var quiet = await TimesOfSos(othersAct: false);
+        var busy = await TimesOfSos(othersAct: true);
+
+        Assert.True(quiet.Count > 1, $"the turn came {quiet.Count} times");
+        Assert.Equal(quiet, busy);
+    }
 }

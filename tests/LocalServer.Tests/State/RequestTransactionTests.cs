@@ -177,7 +177,8 @@ public sealed class RequestTransactionTests : IAsyncLifetime
             return 0;
         });
 
-        var sampled = Enumerable.Range(0, 40).SelectMany(_ => attacks.SampleOtherOwners(me.Uid, 4)).ToList();
+        var draw = Services.GetRequiredService<LocalServer.Bots.BotDraw>().Of("sample-test");
+        var sampled = Enumerable.Range(0, 40).SelectMany(_ => attacks.SampleOtherOwners(me.Uid, 4, draw)).ToList();
 
         Assert.All(sampled, uid => Assert.NotEqual(me.Uid, uid));
         Assert.True(sampled.Distinct().Count() > 60, "the samples spread over the players");

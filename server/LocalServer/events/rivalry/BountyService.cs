@@ -87,7 +87,7 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
             ["uid"] = bounty.Target.ToString(CultureInfo.InvariantCulture), ["name"] = bounty.TargetName,
             ["expire"] = (int)Math.Clamp(bounty.EndsAt - now, 0, int.MaxValue), ["damage"] = bounty.Damage, ["destroy"] = bounty.Destroy,
             ["defense"] = bounty.Defense, ["state"] = state, ["attackList"] = heads, ["status"] = 0, ["star"] = 10 + bounty.Target % 40,
-            ["count"] = raids is null ? 0 : raids.Attacks + raids.Steals,
+            ["count"] = raids is null ? 0 : raids.Attacks + raids.Steals, ["sex"] = AttackTargets.SexOf(bounty.Target),
         });
     }
 
@@ -96,7 +96,7 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
         ["uid"] = raider.Uid.ToString(CultureInfo.InvariantCulture), ["name"] = raider.Name,
         ["attack"] = raider.Attacks, ["steal"] = raider.Steals, ["count"] = raider.Attacks + raider.Steals,
         ["status"] = wanted ? StatusOnWanted : StatusCanWanted, ["star"] = 10 + raider.Uid % 40, ["islandGrade"] = 0,
-        ["sex"] = raider.Uid % 2 == 0 ? "m" : "f",
+        ["sex"] = AttackTargets.SexOf(raider.Uid),
     });
 
     /// <summary>"tongji/list/": the tokens, the bounties posted (running and lately finished), who wants the player, and his raiders.</summary>
@@ -112,21 +112,27 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
             data["beitongji"] = personHeads.Of(poster.Picture, "").WriteTo(new JsonObject
             {
                 ["uid"] = onMe.Poster.ToString(CultureInfo.InvariantCulture), ["name"] = poster.Name,
-                ["status"] = RunningOn(onMe.Poster).Count > 0 ? StatusOnWanted : StatusCanWanted, ["star"] = poster.Stars,
+                ["status"] = RunningOn(onMe.Poster).Count > 0 ? StatusOnWanted : StatusCanWanted, ["star"] = poster.Stars, ["sex"] = AttackTargets.SexOf(onMe.Poster),
                 ["expire"] = (int)Math.Max(0, onMe.EndsAt - now),
                 ["count"] = Raiders(uid, 0).FirstOrDefault(r => r.Uid == onMe.Poster) is { } raids ? raids.Attacks + raids.Steals : 0,
             });
         var wanted = new HashSet<int>(database.Query("SELECT DISTINCT target FROM bounties WHERE ends_at > $now", row => row.GetInt32(0), ("$now", now)));
-        // A raider the player's own bounty (running or lately finished) names has that row on the week's list already.
-        var ownRows = new HashSet<int>(Bounties("poster = $p AND ends_at > $since", ("$p", uid), ("$since", now - FinishedKept)).Select(b => b.Target));
+        // Whoever has a row of a bounty on the week's list already (wanted by the player, or wanting him) is not listed
+        // there again as a raider.
+        var shown = OwnRowTargets(uid, now);
+        if (data["beitongji"] is not null) shown.Add(RunningOn(uid)[0].Poster);
         data["list"] = new JsonObject
         {
-            ["week"] = new JsonArray([.. Raiders(uid, now - WeekSeconds).Where(r => !ownRows.Contains(r.Uid))
+            ["week"] = new JsonArray([.. Raiders(uid, now - WeekSeconds).Where(r => !shown.Contains(r.Uid))
                 .Select(r => (JsonNode)RaiderRow(r, wanted.Contains(r.Uid)))]),
             ["total"] = new JsonArray([.. Raiders(uid, 0).Select(r => (JsonNode)RaiderRow(r, wanted.Contains(r.Uid)))]),
         };
         return new JsonObject { ["ret"] = 0, ["data"] = data };
     }
+
+    // The targets of the player's own bounties, running or lately finished: each has its row on the week's list.
+    private HashSet<int> OwnRowTargets(int uid, long now) =>
+        [.. Bounties("poster = $p AND ends_at > $since", ("$p", uid), ("$since", now - FinishedKept)).Select(b => b.Target)];
 
     // Each bounty of the player that ended is told to him once.
     private void TellFinished(int uid, long now)
@@ -196,13 +202,15 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
 
     /// <summary>
     /// Bots post bounties as a player does: the player's latest raider on the player (a "wanted by others" message and
-    /// the push), and a bot friend of the player on another bot (the player reads that his friend posted one). False
-    /// when no raider of his is there or one bounty runs on him already.
+    /// the push), and a bot friend of the player on another bot (the player reads that his friend posted one). A raider
+    /// the player has a bounty on himself is passed over: he would stand twice in the player's bad guys, once wanted by
+    /// him and once wanting him. False when no other raider of his is there or one bounty runs on him already.
     /// </summary>
     public bool BotsPost(int uid)
     {
         if (players.Find(uid) is null || RunningOn(uid).Count > 0) return false;
-        if (Raiders(uid, 0).FirstOrDefault(r => r.Uid != uid && players.Find(r.Uid) is null) is not { } raider) return false;
+        var hunted = OwnRowTargets(uid, Now);
+        if (Raiders(uid, 0).FirstOrDefault(r => r.Uid != uid && players.Find(r.Uid) is null && !hunted.Contains(r.Uid)) is not { } raider) return false;
         if (PostOn(raider.Uid, uid) != 0) return false;
         var friendBot = friends.Friends(uid).Select(f => f.Uid).FirstOrDefault(f => players.Find(f) is null && f != raider.Uid);
         var prey = attacks.Bots().FirstOrDefault(bot => bot.Uid != raider.Uid && bot.Uid != friendBot && RunningOn(bot.Uid).Count == 0);

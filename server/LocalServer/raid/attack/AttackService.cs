@@ -13,8 +13,10 @@ namespace LocalServer.Raid.Attack;
 /// </summary>
 public sealed class AttackService(AttackTargets targets, AttackStore store, AttackLog log, PlayerStore players, PushServer push,
     GameDatabase database, TimeProvider clock, ILogger<AttackService> logger, PetService pets, Events.Rivalry.FunPropIslandKeys cardKeys,
-    Events.Rivalry.FunPropService funProps)
+    Events.Rivalry.FunPropService funProps, Bots.BotDraw draws)
 {
+    private readonly Bots.BotDraw.Stream _botShots = draws.Of("bot-shot");
+
     public const int BaseReward = 30_000, RewardPerIsland = 20_000, DefendedShare = 5;
     public const int FriendDailyLimit = 3;
     public const int FriendType = 2;
@@ -90,7 +92,7 @@ public sealed class AttackService(AttackTargets targets, AttackStore store, Atta
         var island = target.Island;
         var standing = Enumerable.Range(0, island.Levels.Length).Where(i => island.Levels[i] >= 1 && island.Hps[i] > Destroyed).ToList();
         if (standing.Count == 0) return null;
-        int slot = standing[Random.Shared.Next(standing.Count)];
+        int slot = _botShots.Pick(standing);
         var (hit, result) = Hit(island, slot);
         var victim = targets.Islands.Change(puid, island.IslandId, Now, (_, money) => (hit, money), (record, _, _) => record);
         log.Write(new AttackEntry(bot, puid, slot + 1, result, 0, 1, false, Now));

@@ -36,9 +36,10 @@ public sealed class AttackStore(GameDatabase database)
     /// <summary>
     /// Up to <paramref name="count"/> other island owners drawn at random, bots and players alike, at a cost that
     /// does not grow with the number of players: a random point of the players' uid range (uids are handed out
-    /// one after another) finds the next owner by the primary key; the few bots are drawn by their share.
+    /// one after another) finds the next owner by the primary key; the few bots are drawn by their share. The draws
+    /// come from <paramref name="draw"/>, so that a seeded server offers the same others every run.
     /// </summary>
-    public IReadOnlyList<int> SampleOtherOwners(int uid, int count) =>
+    public IReadOnlyList<int> SampleOtherOwners(int uid, int count, Bots.BotDraw.Stream draw) =>
         database.Read(connection =>
         {
             // One statement for the bots (rows of kind 0) and the two ends of the players' uid range (kinds 1 and 2):
@@ -67,7 +68,7 @@ public sealed class AttackStore(GameDatabase database)
                 span = highest - lowest + 1;
             }
             if (span + botUids.Count <= ListedPopulation)
-                return (IReadOnlyList<int>)[.. OtherIslandOwners(uid).OrderBy(_ => Random.Shared.Next()).Take(count)];
+                return (IReadOnlyList<int>)[.. draw.Shuffled(OtherIslandOwners(uid)).Take(count)];
 
             using var next = GameDatabase.Command(connection, null,
                 "SELECT uid FROM islands WHERE uid >= $pivot AND uid < $bot AND uid <> $uid ORDER BY uid LIMIT 1",
@@ -75,12 +76,12 @@ public sealed class AttackStore(GameDatabase database)
             var picked = new List<int>(count);
             for (int attempt = 0; attempt < count * 4 && picked.Count < count; attempt++)
             {
-                long draw = Random.Shared.NextInt64(span + botUids.Count);
+                long drawn = draw.Next(span + botUids.Count);
                 int owner;
-                if (draw < botUids.Count) owner = botUids[(int)draw];
+                if (drawn < botUids.Count) owner = botUids[(int)drawn];
                 else
                 {
-                    next.Parameters["$pivot"].Value = min + draw - botUids.Count;
+                    next.Parameters["$pivot"].Value = min + drawn - botUids.Count;
                     if (next.ExecuteScalar() is not long found)
                     {
                         next.Parameters["$pivot"].Value = min; // past the last owner: around to the first

@@ -7,16 +7,26 @@ namespace LocalServer.Raid.Attack;
 /// Who can be attacked: other players' islands with a standing building and a few bots that rebuild when
 /// nothing stands. It makes the "fireTarget" offer of a spin and keeps it for the attack.
 /// </summary>
-public sealed class AttackTargets(AttackStore store, IslandStore islands, PlayerStore players, TimeProvider clock, Events.Rivalry.FunPropIslandKeys cardKeys)
+public sealed class AttackTargets(AttackStore store, IslandStore islands, PlayerStore players, TimeProvider clock, Events.Rivalry.FunPropIslandKeys cardKeys,
+    Bots.BotDraw draws)
 {
+    private readonly Bots.BotDraw.Stream _draw = draws.Of("attack-target");
+
     public const int RevengeWeight = 30, StrangerWeight = 70;
 
-    private static readonly (int Uid, string Name, int Picture, int IslandId, int[] Levels, float[] Hps, int Shield)[] s_bots =
+    private static readonly (int Uid, string Name, int Picture, int IslandId, int[] Levels, float[] Hps, int Shield, string Sex)[] s_bots =
     [
-        (AttackStore.FirstBotUid, "Skip", 3, 1, [2, 1, 3, 1, 2], [1f, 1f, 1f, 1f, 1f], 0),
-        (AttackStore.FirstBotUid + 1, "Gale", 5, 2, [3, 3, 2, 0, 1], [1f, 0.5f, 1f, 1f, 1f], 1),
-        (AttackStore.FirstBotUid + 2, "Barney", 7, 1, [1, 0, 2, 1, 0], [1f, 1f, 0.5f, 1f, 1f], 0),
+        (AttackStore.FirstBotUid, "Skip", 3, 1, [2, 1, 3, 1, 2], [1f, 1f, 1f, 1f, 1f], 0, "m"),
+        (AttackStore.FirstBotUid + 1, "Gale", 5, 2, [3, 3, 2, 0, 1], [1f, 0.5f, 1f, 1f, 1f], 1, "m"),
+        (AttackStore.FirstBotUid + 2, "Barney", 7, 1, [1, 0, 2, 1, 0], [1f, 1f, 0.5f, 1f, 1f], 0, "m"),
     ];
+
+    /// <summary>
+    /// The sex ("m" or "f") every list and message gives someone who raids: an attack bot's own, so that one bot is
+    /// the same person in every window; anyone else's by his uid, as before.
+    /// </summary>
+    public static string SexOf(int uid) =>
+        s_bots.FirstOrDefault(b => b.Uid == uid) is { Sex: { } sex } ? sex : uid % 2 == 0 ? "m" : "f";
 
     private readonly object _seeding = new();
     private bool _seeded;
@@ -130,14 +140,14 @@ public sealed class AttackTargets(AttackStore store, IslandStore islands, Player
         Seed();
         var found = new List<TargetRecord>(wanted);
         // Only the islands' levels and health decide who stands: the whole record is read for those taken.
-        foreach (var owner in islands.WithStandingBuilding(store.SampleOtherOwners(uid, Sample * 2)))
+        foreach (var owner in islands.WithStandingBuilding(store.SampleOtherOwners(uid, Sample * 2, _draw)))
         {
             if (Find(owner) is { HasStandingBuilding: true } target) found.Add(target);
             if (found.Count == wanted) return found;
         }
         if (found.Count > 0) return found;
         RebuildFallenBots();
-        return [.. s_bots.Where(b => b.Uid != uid).OrderBy(_ => Random.Shared.Next()).Select(b => Find(b.Uid)).OfType<TargetRecord>()
+        return [.. _draw.Shuffled(s_bots.Where(b => b.Uid != uid)).Select(b => Find(b.Uid)).OfType<TargetRecord>()
             .Where(t => t.HasStandingBuilding).Take(wanted)];
     }
 
@@ -165,7 +175,7 @@ public sealed class AttackTargets(AttackStore store, IslandStore islands, Player
                 Rebuild(bot);
     }
 
-    private void Rebuild((int Uid, string Name, int Picture, int IslandId, int[] Levels, float[] Hps, int Shield) bot) =>
+    private void Rebuild((int Uid, string Name, int Picture, int IslandId, int[] Levels, float[] Hps, int Shield, string Sex) bot) =>
         islands.Change(bot.Uid, bot.IslandId, Now,
             (record, money) => (record with { Levels = [.. bot.Levels], Hps = [.. bot.Hps], Shield = bot.Shield }, money),
             (_, _, _) => 0);

@@ -12,8 +12,10 @@ namespace LocalServer.Raid.Steal;
 /// ("UserSteal") and names the next cash king when the robbery changed who is richest.
 /// </summary>
 public sealed class StealService(StealVictims victims, StealStore store, PlayerStore players, PushServer push, GameDatabase database, TimeProvider clock,
-    ILogger<StealService> logger, PetService pets, Events.Rivalry.FunPropService funProps)
+    ILogger<StealService> logger, PetService pets, Events.Rivalry.FunPropService funProps, Bots.BotDraw draws)
 {
+    private readonly Bots.BotDraw.Stream _draw = draws.Of("steal-king");
+
     public const string Kind = "steal";
     public const int Islands = 3;
     public const int NoOpenSteal = 2, BadIsland = 3;
@@ -42,10 +44,10 @@ public sealed class StealService(StealVictims victims, StealStore store, PlayerS
             : victims.Richest(uid) is { } richest && richest.Uid != uid ? richest : null;
         var chosen = victims.Sample(uid, Islands + 1, except: kingsIsland?.Uid, Islands);
         if (chosen.Count + (kingsIsland is null ? 0 : 1) < Islands) return null;
-        if (kingsIsland is not null && (chosen.Count < Islands || Random.Shared.Next(2) == 0))
+        if (kingsIsland is not null && (chosen.Count < Islands || _draw.Next(2) == 0))
         {
             if (chosen.Count == Islands) chosen.RemoveAt(Islands - 1);
-            chosen.Insert(Random.Shared.Next(chosen.Count + 1), kingsIsland);
+            chosen.Insert(_draw.Next(chosen.Count + 1), kingsIsland);
         }
         store.SaveOffer(uid, [.. chosen.Select(v => v.Uid)], multiple, Now);
         return [.. chosen.Select(v => (JsonNode)v.Island.ToJson(Now))];

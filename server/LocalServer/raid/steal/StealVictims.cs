@@ -11,8 +11,10 @@ public sealed record StealVictim(int Uid, string Name, int Picture, long Money, 
 /// Who can be robbed: every other island owner the attack knows (its bots and the players). Players keep their
 /// coins in the player table; each bot has a purse that starts full and fills again once it runs low.
 /// </summary>
-public sealed class StealVictims(AttackTargets targets, AttackStore attacks, StealStore store, PlayerStore players)
+public sealed class StealVictims(AttackTargets targets, AttackStore attacks, StealStore store, PlayerStore players, Bots.BotDraw draws)
 {
+    private readonly Bots.BotDraw.Stream _draw = draws.Of("steal-victim");
+
     public const long DefaultPurse = 1_000_000, RefillBelow = 100_000;
 
     private static readonly Dictionary<int, long> s_botPurses = new()
@@ -37,7 +39,7 @@ public sealed class StealVictims(AttackTargets targets, AttackStore attacks, Ste
     {
         targets.Seed();
         var taken = new List<StealVictim>();
-        foreach (var owner in attacks.SampleOtherOwners(uid, count))
+        foreach (var owner in attacks.SampleOtherOwners(uid, count, _draw))
         {
             if (taken.Count == take) break;
             if (owner != except && Find(owner) is { } victim) taken.Add(victim);

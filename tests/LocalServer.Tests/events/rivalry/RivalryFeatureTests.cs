@@ -254,6 +254,42 @@ public sealed class RivalryFeatureTests(RivalryServerFixture fixture) : IClassFi
         Assert.Equal((BountyService.BeenWantedPush, raid.Bot, 1), ((string?)push["msgType"], (int)push["uid"]!, (int)push["canTongji"]!));
     }
 
+    /// <summary>
+    /// The raider the player hunts is passed over when the bots post on him: no one stands twice in his bad guys (once
+    /// wanted by him and once wanting him), and each of them wears one sex in the list and in the messages.
+    /// </summary>
+    [Fact]
+    public async Task A_raider_the_player_hunts_posts_no_bounty_on_him_and_no_bad_guy_stands_twice()
+    {
+        _server.Clock.Advance(TimeSpan.FromSeconds(BountyService.BountySeconds + 1)); // the bounties of other tests on the bots end
+        var player = _server.NewPlayer(energy: 10);
+        var raids = Services.GetRequiredService<BotRaid>();
+        var database = Services.GetRequiredService<GameDatabase>();
+        var thief = (await raids.RaidAsync(player.Uid, raider: 1))!;
+        database.Transaction(() =>
+        {
+            Bounties.Credit(player.Uid, [new JsonObject { ["type"] = BountyService.Token, ["num"] = 1L }]);
+            return 0;
+        });
+        Assert.Equal(0, (int)Post(BountyFeature.UsePath, $"puid={thief.Bot}", player)["ret"]!);
+
+        Assert.False(database.Transaction(() => Bounties.BotsPost(player.Uid)));
+        var other = (await raids.RaidAsync(player.Uid, raider: 2))!;
+        Assert.True(database.Transaction(() => Bounties.BotsPost(player.Uid)));
+
+        var data = Post(BountyFeature.ListPath, "", player)["data"]!;
+        JsonNode[] rows = [.. data["tjData"]!.AsArray()!, data["beitongji"]!, .. data["list"]!["week"]!.AsArray()!];
+        var uids = rows.Select(row => (string?)row["uid"]).ToList();
+        Assert.Equal(uids.Distinct().Count(), uids.Count);
+        Assert.Equal(other.Bot.ToString(System.Globalization.CultureInfo.InvariantCulture), (string?)data["beitongji"]!["uid"]);
+        var messages = Services.GetRequiredService<MessageCenterService>().Get(player.Uid).MessageList
+            .Where(item => item.Id >= MessageCenterService.AttackIdBase).ToList(); // the raids' entries
+        Assert.NotEmpty(messages);
+        Assert.All(messages, item => Assert.Equal(
+            rows.Single(row => (string?)row["uid"] == item.Uid.ToString(System.Globalization.CultureInfo.InvariantCulture))["sex"]!.GetValue<string>() == "m" ? 1u : 2u,
+            item.Sex));
+    }
+
     [Fact]
     public void A_players_bounty_on_a_player_tells_the_target_and_the_posters_player_friends_but_not_the_target_twice()
     {
