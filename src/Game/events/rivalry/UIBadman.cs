@@ -331,16 +331,21 @@ public sealed class BadmanListItem : ScriptBehaviour
             if (unionFlag is not null) unionFlag.Sprite = Global.GetUnionFlag(d.unionFlag);
         }
         head?.SetHead(d.head, d.headUrl);
-        nick?.Init(new NickAndIconsUtil.NickInfo(d.nick, NickLimit));
+        nick?.Init(new NickAndIconsUtil.NickInfo(HeadInfo(d), NickLimit));
         MapUtil.SetTextSafe(lv, d.Level.LevelString);
     }
+
+    // The row's person as the nick line and the head's card both show him: one sex, one VIP mark.
+    private static UserHeadInfo HeadInfo(BadGuysData d) =>
+        new(int.TryParse(d.uid, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) ? parsed : 0, d.nick, d.headUrl, d.isVIP,
+            d.Level.Level, d.Level.Grade, d.sex == "m" ? SexClassify.Sex.male : SexClassify.Sex.female)
+        { isInSubscription = d.IsInSubscription };
 
     private void InitHeadClick(BadGuysData d)
     {
         if (_headClick is null) return;
-        int target = int.TryParse(d.uid, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) ? parsed : 0;
-        var info = new UserHeadInfo(target, d.nick, d.headUrl, d.isVIP, d.Level.Level, d.Level.Grade,
-            d.sex == "m" ? SexClassify.Sex.male : SexClassify.Sex.female);
+        var info = HeadInfo(d);
+        int target = info.uid;
         _headClick.Init(info, new CheckIslandInfo(() => UIBadman.Hide(false), onCheckIslandBack),
             new HeadClickInfo(Language.GetText("UI.HeadOption.chat"), () =>
             {

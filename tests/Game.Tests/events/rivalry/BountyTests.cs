@@ -67,6 +67,20 @@ public sealed class BountyTests : IDisposable
         Assert.False(row.checkOut!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("m", Game.Friends.SexClassify.Sex.male)]
+    [InlineData("f", Game.Friends.SexClassify.Sex.female)]
+    public void A_rows_name_line_shows_the_bad_guys_own_sex(string sex, Game.Friends.SexClassify.Sex shown)
+    {
+        var row = Make<BadmanListItem>(BountyTemplates.Row());
+        var data = new BadGuysData();
+        data.ParseNormal(JsonData.Parse(Row(9).Replace("}", $$""", "sex":"{{sex}}"}""")));
+
+        row.data = data;
+
+        Assert.Equal(shown, row.nick!.Info.Sex);
+    }
+
     [Fact]
     public void The_list_is_asked_again_only_after_30_seconds_or_after_a_token_was_used()
     {
