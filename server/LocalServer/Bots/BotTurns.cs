@@ -130,6 +130,23 @@ public sealed class BotTurns : IDisposable
         return acted;
     }
 
+    /// <summary>
+    /// Runs an act of the other players' side that keeps a schedule of its own (an idle player's raid) between two
+    /// ticks, never during one: the turns then meet all of it or nothing of it. A tick due meanwhile comes at the next.
+    /// </summary>
+    public async Task<T> BetweenTurnsAsync<T>(Func<Task<T>> act)
+    {
+        await _oneTick.WaitAsync();
+        try
+        {
+            return await act();
+        }
+        finally
+        {
+            _oneTick.Release();
+        }
+    }
+
     private async Task<bool> TakeAsync(BotTurn turn, int uid)
     {
         try

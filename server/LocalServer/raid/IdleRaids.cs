@@ -6,7 +6,9 @@ namespace LocalServer.Raid;
 
 /// <summary>
 /// Raids the connected players who have made no request for <see cref="LocalServerOptions.IdleRaidAfter"/>: a bot
-/// attacks and robs each of them once per idle spell of that length (see <see cref="BotRaid"/>).
+/// attacks and robs each of them once per idle spell of that length (see <see cref="BotRaid"/>). A raid runs between
+/// two of the bots' turns, never during one, so that a turn meeting the raid (a bounty the raider posts) comes after
+/// the raid's notices.
 /// </summary>
 public sealed class IdleRaids : IDisposable
 {
@@ -15,14 +17,16 @@ public sealed class IdleRaids : IDisposable
     private readonly TimeProvider _clock;
     private readonly PushServer _push;
     private readonly BotRaid _raid;
+    private readonly Bots.BotTurns _turns;
     private readonly ITimer _timer;
 
-    public IdleRaids(TimeSpan after, TimeProvider clock, PushServer push, BotRaid raid)
+    public IdleRaids(TimeSpan after, TimeProvider clock, PushServer push, BotRaid raid, Bots.BotTurns turns)
     {
         _after = after;
         _clock = clock;
         _push = push;
         _raid = raid;
+        _turns = turns;
         var period = TimeSpan.FromSeconds(Math.Clamp(after.TotalSeconds / 4, 0.5, 10));
         _timer = clock.CreateTimer(_ => Check(), null, period, period);
     }
@@ -38,7 +42,7 @@ public sealed class IdleRaids : IDisposable
         {
             if (now - last < _after || !_push.IsConnected(uid)) continue;
             _lastActive[uid] = now;
-            _ = _raid.RaidAsync(uid);
+            _ = _turns.BetweenTurnsAsync(() => _raid.RaidAsync(uid));
         }
     }
 

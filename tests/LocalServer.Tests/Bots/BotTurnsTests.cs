@@ -125,6 +125,23 @@ public sealed class BotTurnsTests
     }
 
     [Fact]
+    public async Task An_act_run_between_turns_holds_back_a_tick_due_meanwhile_until_it_is_done()
+    {
+        using var turns = Make();
+        _connected.Add(1);
+        turns.Seen(1);
+        var raid = new TaskCompletionSource<int>();
+        var between = turns.BetweenTurnsAsync(() => raid.Task);
+
+        await PassAsync(turns, Every * 2);
+        Assert.Empty(_taken);
+        raid.SetResult(1);
+        Assert.Equal(1, await between);
+        await PassAsync(turns, TimeSpan.FromSeconds(5));
+        Assert.Single(_taken);
+    }
+
+    [Fact]
     public void A_turn_registered_twice_is_refused_at_start()
     {
         var error = Assert.Throws<InvalidOperationException>(() => Make(names: ["bomb", "bomb"]));

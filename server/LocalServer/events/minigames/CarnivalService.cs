@@ -18,8 +18,11 @@ namespace LocalServer.Events.Minigames;
 /// </summary>
 public sealed class CarnivalService(CarnivalStore store, PlayerStore players, IslandStore islands, FriendStore friends, ServedTables tables,
     PushServer push, Chat.MessageCenterService messages, GameDatabase database, TimeProvider clock, ILogger<CarnivalService> logger,
-    ActivityStore activities, Raid.Attack.AttackStore attacks)
+    ActivityStore activities, Raid.Attack.AttackStore attacks, Bots.BotDraw draws)
 {
+    // Which of a bomb's four lines defuses it: on the review's seed, so that a script's cuts go alike every run.
+    private readonly Bots.BotDraw.Stream _rightLines = draws.Of("bomb-line");
+
     public const string ActivityId = "carnival";
     public const string WheelId = "carnival_1";
     public const string Bomb = "boom";
@@ -187,7 +190,7 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
             && (building >= island.Levels.Length || island.Levels[building] == 0))
             return BuildingGone;
         if (store.LiveOn(owner, building) is not null) return BombHadAdd;
-        int right = (int)((Now + owner * 31L + building) % 4);
+        int right = _rightLines.Next(4);
         long id = store.Plant(owner, building, attacker, attackerName, attackerPicture, Now + BombSeconds, right);
         Tell(owner, BombMessage, BombUpVictim, attacker, attackerName, attackerPicture);
         Push(owner, new JsonObject

@@ -24,7 +24,8 @@ public sealed class StealFeature : IGameApiFeature, ILoginReplyPart
         var service = services.GetRequiredService<StealService>();
         router.RegisterForPlayer(StealPath, (request, session) => GameApiReply.Json(service.Steal(session.Uid, request.Form)));
         if (services.GetRequiredService<LocalServerOptions>().IdleRaidAfter is not { } after) return;
-        var idle = new IdleRaids(after, services.GetRequiredService<TimeProvider>(), services.GetRequiredService<PushServer>(), services.GetRequiredService<BotRaid>());
+        var idle = new IdleRaids(after, services.GetRequiredService<TimeProvider>(), services.GetRequiredService<PushServer>(), services.GetRequiredService<BotRaid>(),
+            services.GetRequiredService<Bots.BotTurns>());
         router.ObserveAll((request, _) =>
         {
             if (request.Session is { } session) idle.Seen(session.Uid);
