@@ -72,10 +72,11 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
 
     private IReadOnlyList<(int Uid, int Star, int Picture)> Helpers(int bounty) => database.Query("SELECT uid, star, pic FROM bounty_helpers WHERE bounty = $b ORDER BY rowid", row => (row.GetInt32(0), row.GetInt32(1), row.GetInt32(2)), ("$b", bounty));
 
-    // A hunter with a picture of his own (a friend bot's sample picture) shows it; the others their built-in head.
+    // A hunter wears the head he wears in the other windows: a friend bot (a seeded friend that is no raider of the
+    // same uid) its own picture; a player or a raider the built-in head kept with his hunt.
     private JsonObject HeadRow(int uid, int star, int picture) =>
-        (friends.Person(uid) is { PicturePath.Length: > 0 } person ? personHeads.Of(person) : personHeads.Of(picture, ""))
-            .WriteTo(new JsonObject { ["star"] = star });
+        (players.Find(uid) is null && attacks.Bots().All(bot => bot.Uid != uid) && friends.Person(uid) is { } person
+            ? personHeads.Of(person) : personHeads.Of(picture, "")).WriteTo(new JsonObject { ["star"] = star });
 
     private JsonObject BountyRow(Bounty bounty, long now, int state)
     {

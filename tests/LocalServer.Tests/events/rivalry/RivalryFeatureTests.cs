@@ -95,14 +95,16 @@ public sealed class RivalryFeatureTests(RivalryServerFixture fixture) : IClassFi
         });
         Post(BountyFeature.UsePath, $"puid={raid.Bot}", player);
 
-        foreach (var (hunter, result) in new[] { (900001, "damage"), (900001, "destroy"), (900002, "defense"), (900002, "damage") })
+        // A friend bot, and a raider whose uid a friend bot shares.
+        var raider = Services.GetRequiredService<LocalServer.Raid.Attack.AttackStore>().Bots().Single(bot => bot.Uid == 900001);
+        foreach (var (hunter, result) in new[] { (900004, "damage"), (900004, "destroy"), (raider.Uid, "defense"), (raider.Uid, "damage") })
             database.Transaction(() => Bounties.Hunt(raid.Bot, hunter, result));
 
         var row = Post(BountyFeature.ListPath, "", player)["data"]!["tjData"]!.AsArray().Single()!;
         Assert.Equal((2, 1, 1, 2), ((int)row["damage"]!, (int)row["destroy"]!, (int)row["defense"]!, row["attackList"]!.AsArray().Count));
-        // A hunter with a picture of his own shows it, one without his built-in head.
-        var heads = row["attackList"]!.AsArray().Select(h => ((int)h!["cur_pic"]!, ((string?)h["fbpic"])!.EndsWith("cdn/images/head/1.png", StringComparison.Ordinal))).ToList();
-        Assert.Equal([(0, true), (LocalServer.Friends.FriendBots.Seeded[1].Picture, false)], heads);
+        // The friend bot shows his own picture; the raider his built-in head, not the friend bot's of his uid.
+        var heads = row["attackList"]!.AsArray().Select(h => ((int)h!["cur_pic"]!, ((string?)h["fbpic"])!.EndsWith("cdn/images/head/friend_2.gif", StringComparison.Ordinal))).ToList();
+        Assert.Equal([(0, true), (raider.Picture, false)], heads);
         Assert.Equal(4, MessageTypes(player).Count(type => type == BountyService.SomeoneHelpWantedMessage));
 
         _server.Clock.Advance(TimeSpan.FromSeconds(BountyService.BountySeconds + 1));
