@@ -23,6 +23,10 @@ public static class Program
     {
         StartupTrace.Mark("main");
         StartupHeap.Reserve();
+        // The warm-ups begin first thing: the content tables they build are what the main thread waits for before the
+        // first frame. Even their starts are a worker's, so the main thread goes on at once; it waits for the starts
+        // (not the work) before the first scene.
+        var warmUps = StaticTablesWarmUp.StartOnWorker(() => _ = StaticTablesWarmUp.Start());
         var options = DesktopOptions.Parse(args, out var error, Environment.GetEnvironmentVariable(DesktopOptions.SizeVariable),
             Environment.GetEnvironmentVariable(DesktopOptions.EditionVariable));
         if (options is null)
@@ -43,15 +47,12 @@ public static class Program
             return 5;
         }
         using var logFile = OpenLog(options);
-        // Built on workers while the window opens: the main thread finds them made. The developer console's bundle,
-        // which the start scene reads at once, and the login window's, which the login scene reads next, are read
-        // meanwhile. Even their starts are a worker's: the main thread goes on to the window at once, and waits for the
-        // starts (not the work) before the first scene.
+        // Read on a worker while the window opens: the developer console's bundle, which the start scene reads at once,
+        // and the login window's, which the login scene reads next.
         string bundles = Path.Combine(AppContext.BaseDirectory, Game.Content.ContentLayout.StreamingAssets, Game.App.Config.AssetBundlePath,
             DesktopOptions.IsIPhone(options.Edition) ? "iOS" : "Android");
-        var warmUps = StaticTablesWarmUp.StartOnWorker(() =>
+        var prefetches = StaticTablesWarmUp.StartOnWorker(() =>
         {
-            _ = StaticTablesWarmUp.Start();
             Engine.Assets.AssetBundle.Prefetch(Path.Combine(bundles, Game.App.GameDebuger.DebugerAssetBundleName));
             Engine.Assets.AssetBundle.Prefetch(Path.Combine(bundles, StaticTablesWarmUp.LoginWindowBundle()));
         });
@@ -124,14 +125,14 @@ public static class Program
                 StartupTrace.Mark("server");
                 Log.Info($"Playing against {server.GameApiUrl}", "Game");
                 GameScenes.Register();
-                StaticTablesWarmUp.Join(warmUps); // the start scene reads the developer console's bundle at once
+                StaticTablesWarmUp.Join(Task.WhenAll(warmUps, prefetches)); // the start scene reads the developer console's bundle at once
                 Game.Core.EventCenter.AddListener(Game.Core.EventNames.GameStart, _ => StartupHeap.Release());
                 SceneManager.LoadScene(Scenes.Start);
             }
             else
             {
                 StartupHeap.Release(); // a demo scene is no game start
-                StaticTablesWarmUp.Join(warmUps);
+                StaticTablesWarmUp.Join(Task.WhenAll(warmUps, prefetches));
                 DemoTemplates.Register(Engine.Assets.ContentRegistry.Shared);
                 SceneManager.Register(0, options.Scene!, scene.Build);
                 SceneManager.LoadScene(0);

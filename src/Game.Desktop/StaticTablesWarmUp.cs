@@ -4,9 +4,10 @@ using Engine.Diagnostics;
 namespace Game.Desktop;
 
 /// <summary>
-/// The game's large static tables, built on a worker as the program starts, while the main thread opens the window:
-/// the content made by code and the sprite table (read when the content is installed, right after the window), the
-/// request-to-reply table (the first request), the message schemas and the table keys (the loading after login).
+/// The game's large static tables, built on workers as the program starts, while the main thread opens the window:
+/// the content made by code and the sprite table (read when the content is installed, before the first frame; begun
+/// first thing, each on a worker of its own), the request-to-reply table (the first request), the message schemas and
+/// the table keys (the loading after login).
 /// Built on the main thread they held it for a few hundred milliseconds before the first frame and between the
 /// loading's steps. A class constructor runs once, on whichever thread first needs the type, and the main thread
 /// waits for one under way; so only tables that read no engine loop are listed here (none is running on the worker).
@@ -22,14 +23,15 @@ public static class StaticTablesWarmUp
 {
     private const string LogTag = "Startup";
 
-    /// <summary>The tables, the first needed first.</summary>
-    public static readonly IReadOnlyList<Type> Tables =
+    /// <summary>
+    /// The tables, each list built in order on a worker of its own: the content made by code and the sprite table, which
+    /// the main thread waits for as it installs the content before the first frame, side by side; then those the first
+    /// request and the loading after login read.
+    /// </summary>
+    public static readonly IReadOnlyList<IReadOnlyList<Type>> Tables =
     [
-        typeof(Game.Content.GameContent),
-        typeof(Game.Content.Sprites.SpriteCatalogue),
-        typeof(Game.Net.Api.ProtocolModeDefine),
-        typeof(Game.Proto.ProtoSchema),
-        typeof(Game.Assets.ConfigKeys),
+        [typeof(Game.Content.GameContent), typeof(Game.Net.Api.ProtocolModeDefine), typeof(Game.Proto.ProtoSchema), typeof(Game.Assets.ConfigKeys)],
+        [typeof(Game.Content.Sprites.SpriteCatalogue)],
     ];
 
     /// <summary>The assemblies whose types are scanned as the window's loop and renderer are made, the first scanned first.</summary>
@@ -70,11 +72,12 @@ public static class StaticTablesWarmUp
         Engine.Raylib.Rendering.PicturePrefetch.Start(files);
     });
 
-    public static Task Start() => Task.WhenAll(Task.Run(BuildTables), Task.Run(LoadFirstUses), Task.Run(MakeFirstSocket), Task.Run(PrepareManagers), Task.Run(MakeGenericCode));
+    public static Task Start() => Task.WhenAll([.. Tables.Select(tables => Task.Run(() => BuildTables(tables))),
+        Task.Run(LoadFirstUses), Task.Run(MakeFirstSocket), Task.Run(PrepareManagers), Task.Run(MakeGenericCode)]);
 
-    private static void BuildTables()
+    private static void BuildTables(IReadOnlyList<Type> tables)
     {
-        foreach (var table in Tables)
+        foreach (var table in tables)
         {
             try { RuntimeHelpers.RunClassConstructor(table.TypeHandle); }
             catch (TypeInitializationException e)
