@@ -16,7 +16,7 @@ public sealed class FriendRecordTests : IDisposable
     public void The_built_in_friend_and_a_blank_record_for_a_missing_uid()
     {
         var npc = new FriendData();
-        Assert.Equal((0, "Captain Boom", "head/30", true), (npc.uid, npc.name, npc.headUrl, npc.isOnline));
+        Assert.Equal((0, "Boomer", "head/30", true), (npc.uid, npc.name, npc.headUrl, npc.isOnline));
         Assert.Equal([FriendType.NPC], npc.FriendTypes);
 
         var blank = new FriendData(77);
