@@ -97,17 +97,20 @@ public sealed class ModelContentTests
     }
 
     /// <summary>
-    /// The main scene's sea, with the water the attack view looks low across as finely faceted as the near water: a
-    /// mosaic of blues beyond the attacked island, joined to the open sea, and one mesh the GPU takes whole.
+    /// The main scene's sea, with the water the attack view looks low across and the water round the event island as
+    /// finely faceted as the near water: a mosaic of blues beyond each island, joined to the open sea, in one mesh the
+    /// GPU takes whole.
     /// </summary>
     [Fact]
-    public void TheAttackViewLooksOverFineWaterAndTheSeaStaysOneDrawableMesh()
+    public void TheAttackAndEventIslandViewsLookOverFineWaterAndTheSeaStaysOneDrawableMesh()
     {
-        var sea = SeaModel.Build(detail: MainSceneTemplates.NearWater, near: MainSceneTemplates.AttackWater);
+        var sea = MainSceneTemplates.Sea();
         Assert.InRange(sea.VertexCount, 1, ushort.MaxValue);
-        var water = MainSceneTemplates.AttackWater;
-        AssertJoined(sea, water);
-        AssertMosaic(sea, Rect.MinMax(water.Center.X - 3f, water.YMax - 20f, water.Center.X + 3f, water.YMax - 15f), "beyond the attacked island");
+        foreach (var (water, where) in new[] { (MainSceneTemplates.AttackWater, "beyond the attacked island"), (MainSceneTemplates.CustomIslandWater, "beyond the event island") })
+        {
+            AssertJoined(sea, water);
+            AssertMosaic(sea, Rect.MinMax(water.Center.X - 3f, water.YMax - 12f, water.Center.X + 3f, water.YMax - 7f), where);
+        }
     }
 
     // The lowest facet over each point (the foam lies over the water): the water's surface there.
