@@ -100,7 +100,7 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
     [
         new(SystemNotice, 0, 0, "", SystemPicture, "Island news", "New islands wait beyond the reef: spin, build and sail on!", "", 0, 0),
         new(SystemReward, 0, 0, "", SystemPicture, "", "", "money", 50_000, 0),
-        new(FriendHelp, 1, 0, "Captain Boom", 1, "", "", "", 0, 0),
+        new(FriendHelp, 1, 0, "Boomer", 1, "", "", "", 0, 0),
     ];
 
     public static readonly IReadOnlyList<StoredMail> WelcomeMails =

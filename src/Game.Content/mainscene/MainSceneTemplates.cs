@@ -18,7 +18,7 @@ public static class MainSceneTemplates
                 .Child(SkyName, sky => sky
                     .Add<Game.MainScene.BackgroundRotate>(rotate => rotate.speed = SkyDegreesPerFrame)
                     .Child(HorizonName, horizon => horizon.Add<Game.MainScene.LookAtTheTarget>()))
-                .Child("Sea", sea => SeaWater.Equip(Model(sea, SeaModel.Build(detail: NearWater), SeaWater.Material(), Vector3.Zero, Vector3.One)))
+                .Child("Sea", sea => SeaWater.Equip(Model(sea, Sea(), SeaWater.Material(), Vector3.Zero, Vector3.One)))
                 .Child("Island", island => Island.Scene.OwnIslandTemplate.Build(island))
                 .Child(Raid.Attack.AttackIslandTemplate.Name, island => Raid.Attack.AttackIslandTemplate.Build(island))
                 .Child(Raid.Steal.StealIslandsTemplate.Name, islands => Raid.Steal.StealIslandsTemplate.Build(islands))
@@ -46,6 +46,20 @@ public static class MainSceneTemplates
 
     /// <summary>The adventure's event island lies out to sea, where the camera's custom-island view looks.</summary>
     public static readonly Vector3 CustomIslandPosition = new(60f, 0f, 52f);
+
+    /// <summary>
+    /// The water the attack view looks over (x by z), from before the attacked island to well beyond it: as finely
+    /// faceted as the near water, since that view looks low across it and would show the open sea's coarse facets large.
+    /// </summary>
+    public static readonly Rect AttackWater = Rect.MinMax(
+        Raid.Attack.AttackIslandTemplate.Position.X - 32f, -16f, Raid.Attack.AttackIslandTemplate.Position.X + 32f, 64f);
+
+    /// <summary>The water round the adventure's event island, which its view looks down on from close by, as fine again.</summary>
+    public static readonly Rect CustomIslandWater = Rect.MinMax(
+        CustomIslandPosition.X - 20f, CustomIslandPosition.Z - 20f, CustomIslandPosition.X + 20f, CustomIslandPosition.Z + 36f);
+
+    /// <summary>The main scene's sea: finely faceted round the own island and where the attack and the event island's views look.</summary>
+    public static Mesh Sea() => SeaModel.Build(detail: NearWater, near: [AttackWater, CustomIslandWater]);
 
     /// <summary>Where visited islands stand: out at sea to the west, in front of the camera's visit view.</summary>
     public static readonly Vector3 FriendIslandPosition = new(-40f, 0f, 0f);

@@ -19,9 +19,10 @@ public static class SeaModel
 
     /// <summary>
     /// The sea <paramref name="size"/> units a side in <paramref name="cells"/> facets a side; the facets that lie
-    /// wholly within <paramref name="detail"/> units of the middle (none when 0) in facets of about a unit.
+    /// wholly within <paramref name="detail"/> units of the middle (none when 0), or wholly within one of
+    /// <paramref name="near"/> (x by z), in facets of about a unit.
     /// </summary>
-    public static Mesh Build(float size = 240f, int cells = 30, float detail = 0f)
+    public static Mesh Build(float size = 240f, int cells = 30, float detail = 0f, params Rect[] near)
     {
         var m = new LowPoly(3) { Variation = 0.015f };
         float cell = size / cells, half = size / 2f;
@@ -31,9 +32,8 @@ public static class SeaModel
             return new Vector3(x, Height(x, z), z);
         }
         var below = new Vector3(0, -50f, 0);
-        // The rim of the fine part: the edge of the last whole coarse facet inside the detail.
-        float rim = detail <= 0f ? 0f : half - cell * MathF.Ceiling((half - detail) / cell - 1e-4f);
-        bool Fine(int i, int j) => MathF.Abs(-half + (i + 0.5f) * cell) < rim && MathF.Abs(-half + (j + 0.5f) * cell) < rim;
+        var patches = Patches(half, cell, detail, near);
+        bool Fine(int i, int j) => Inside(patches, -half + (i + 0.5f) * cell, -half + (j + 0.5f) * cell);
         for (int i = 0; i < cells; i++)
             for (int j = 0; j < cells; j++)
             {
@@ -42,7 +42,7 @@ public static class SeaModel
                 Facets(m, a, b, c, d, (i + j) % 2 == 0, 0f, below);
             }
         // The fine facets: each coarse facet's square in squares of about a unit, their corners rippling over the
-        // swell and settling onto the coarse facets' edges at the fine part's rim, so no gap opens between the two.
+        // swell and settling onto the coarse facets' edges at the fine parts' rims, so no gap opens between the two.
         m.Variation = 0.04f;
         int split = Math.Max(1, (int)MathF.Round(cell));
         float fine = cell / split;
@@ -56,14 +56,14 @@ public static class SeaModel
                     float x = a.X + u * fine, z = a.Z + v * fine;
                     float s = (float)u / split, t = (float)v / split;
                     float flat = MathX.Lerp(MathX.Lerp(a.Y, b.Y, s), MathX.Lerp(d.Y, c.Y, s), t);
-                    return new Vector3(x, flat + Settle(x, z, rim) * (Height(x, z) + Ripple(x, z) - RippleDepth - flat), z);
+                    return new Vector3(x, flat + Settle(patches, x, z) * (Height(x, z) + Ripple(x, z) - RippleDepth - flat), z);
                 }
                 for (int u = 0; u < split; u++)
                     for (int v = 0; v < split; v++)
                     {
                         Vector3 p = At(u, v);
                         Facets(m, p, At(u + 1, v), At(u + 1, v + 1), At(u, v + 1), (u + v) % 2 == 0,
-                            Settle(p.X, p.Z, rim) * Ripple(p.X + fine / 2f, p.Z + fine / 2f) * RippleTint, below);
+                            Settle(patches, p.X, p.Z) * Ripple(p.X + fine / 2f, p.Z + fine / 2f) * RippleTint, below);
                     }
             }
         m.Variation = 0.015f;
@@ -72,17 +72,36 @@ public static class SeaModel
         for (int n = 0; n < 70; n++)
         {
             float x = ((float)random.NextDouble() - 0.5f) * size * 0.8f, z = ((float)random.NextDouble() - 0.5f) * size * 0.8f;
-            if (x * x + z * z < 10f * 10f || (MathF.Abs(x) < rim && MathF.Abs(z) < rim)) continue;
+            if (x * x + z * z < 10f * 10f || Inside(patches, x, z)) continue;
             Streak(m, x, z, 1.2f + (float)random.NextDouble() * 2.2f, 0.18f + (float)random.NextDouble() * 0.15f, Height(x, z), below);
         }
-        for (int n = 0; n < (int)(rim * rim * 0.2f); n++)
-        {
-            float x = ((float)random.NextDouble() * 2f - 1f) * (rim - 1f), z = ((float)random.NextDouble() * 2f - 1f) * (rim - 1f);
-            if (x * x + z * z < 8.5f * 8.5f) continue;
-            Streak(m, x, z, 0.35f + (float)random.NextDouble() * 0.7f, 0.05f + (float)random.NextDouble() * 0.05f,
-                Height(x, z) + Settle(x, z, rim) * (Ripple(x, z) - RippleDepth), below);
-        }
+        foreach (var patch in patches)
+            for (int n = 0; n < (int)(patch.Width * patch.Height * 0.05f); n++)
+            {
+                float x = patch.XMin + 1f + (float)random.NextDouble() * (patch.Width - 2f), z = patch.YMin + 1f + (float)random.NextDouble() * (patch.Height - 2f);
+                if (x * x + z * z < 8.5f * 8.5f) continue;
+                Streak(m, x, z, 0.35f + (float)random.NextDouble() * 0.7f, 0.05f + (float)random.NextDouble() * 0.05f,
+                    Height(x, z) + Settle(patches, x, z) * (Ripple(x, z) - RippleDepth), below);
+            }
         return m.Build("Sea");
+    }
+
+    /// <summary>
+    /// The finely faceted parts, each cut to the whole coarse facets it holds: the square of <paramref name="detail"/>
+    /// round the middle, then <paramref name="near"/>.
+    /// </summary>
+    private static Rect[] Patches(float half, float cell, float detail, Rect[] near)
+    {
+        float In(float edge, bool up) => -half + cell * (up ? MathF.Ceiling((edge + half) / cell - 1e-4f) : MathF.Floor((edge + half) / cell + 1e-4f));
+        var wanted = detail > 0f ? near.Prepend(Rect.MinMax(-detail, -detail, detail, detail)) : near;
+        return [.. wanted.Select(r => Rect.MinMax(In(r.XMin, true), In(r.YMin, true), In(r.XMax, false), In(r.YMax, false))).Where(r => r.Width > 0f && r.Height > 0f)];
+    }
+
+    private static bool Inside(Rect[] patches, float x, float z)
+    {
+        foreach (var patch in patches)
+            if (x > patch.XMin && x < patch.XMax && z > patch.YMin && z < patch.YMax) return true;
+        return false;
     }
 
     /// <summary>A quad of the swell as two triangles, split along one diagonal or the other, its tint lifted by <paramref name="lift"/>.</summary>
@@ -116,9 +135,14 @@ public static class SeaModel
     /// <summary>How much of the ripple a tint shows: the near facets' blues wander as the open sea's do over its long swell.</summary>
     private const float RippleTint = 12f;
 
-    /// <summary>How far the fine water ripples at (x, z): not at all at the <paramref name="rim"/> of the fine part, wholly a few units in.</summary>
-    private static float Settle(float x, float z, float rim) =>
-        Math.Clamp((rim - MathF.Max(MathF.Abs(x), MathF.Abs(z))) / 4f, 0f, 1f);
+    /// <summary>How far the fine water ripples at (x, z): not at all at the rim of the fine parts, wholly a few units in.</summary>
+    private static float Settle(Rect[] patches, float x, float z)
+    {
+        float most = 0f;
+        foreach (var p in patches)
+            most = MathF.Max(most, Math.Clamp(MathF.Min(MathF.Min(x - p.XMin, p.XMax - x), MathF.Min(z - p.YMin, p.YMax - z)) / 4f, 0f, 1f));
+        return most;
+    }
 
     /// <summary>The swell's height at (x, z): never above the waterline.</summary>
     public static float Height(float x, float z) =>

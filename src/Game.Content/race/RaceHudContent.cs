@@ -128,12 +128,14 @@ public sealed class RaceHudContent : IContentSet
     /// <summary>
     /// What hides a boat's name where it lies over it: the drawn parts of the panels (the chat's bar, and its body as
     /// far as it has slid up into view, so the open calls and messages read; the captain's back, not the room above
-    /// it), the buttons and the hints.
+    /// it), the buttons and the hints; the start's count-down too, while it plays, so that the names wait under its
+    /// numbers and its "go" rather than cross them.
     /// </summary>
     public static readonly string[] NameBoardPanels =
     [
         "Left/Exit", "Left/Layout", "Left/Chat/Bar", "Left/Chat/Body", "Right/Help", "Right/MiniMap", "Center/Captain/Root/Back",
         "Center/Crew/Buttons/Left", "Center/Crew/Buttons/Right", "Center/Hints/Arrows", "Center/Hints/StandBy", "Center/Hints/Busy",
+        "Center/Hints/CountDown",
     ];
 
     // The crew layout: the captain, the two sides' rows, the place and speed, and the switch button.

@@ -27,7 +27,6 @@ public sealed class MapThemeBundles : IContentSet
     public const float ColumnWidth = 640f;
 
     private static readonly Color[] SeaColours = [Style.Hex(0x4FA3D9), Style.Hex(0x6FB7C9), Style.Hex(0x3D8FB8)];
-    private static readonly Color ChartLine = new(1f, 1f, 1f, 0.14f);
     private static readonly Color[] LandColours = [Style.Leaf, Style.Hex(0xE3F2FD), Style.Hex(0xE0B060)];
 
     /// <summary>Where the two islands of a theme stand in its column (the lower first); the next theme's first stands one column higher.</summary>
@@ -67,7 +66,7 @@ public sealed class MapThemeBundles : IContentSet
     public static int IslandId(int theme, int slot) => (theme - 1) * IslandsPerTheme + slot + 1;
 
     // Below the first sea and above the last the map goes on as sea: the column's own sea mirrored at its edge, with
-    // the chart's lines, so a screen taller than the seas shown (a tall phone on the first island) shows no flat strip
+    // the chart's marks, so a screen taller than the seas shown (a tall phone on the first island) shows no flat strip
     // past them.
     private static void SeaBeyond(Engine.Scene.SceneObject themeNode, int theme)
     {
@@ -102,11 +101,12 @@ public sealed class MapThemeBundles : IContentSet
             .Add<UIMapAerialViewThemeRes>()
             .Add<UIMapAerialViewCategoryRes>()
             .Fill("Sea", sea => sea.Picture(SeaPath(theme)))
-            // The chart's faint lines over the sea, one every hundred units up from the foot (the first is the template).
+            // The chart's marks, one every hundred units up from the foot (the first is the template). They draw nothing:
+            // the faceted sea is the chart, and a ruled line across it reads as a seam in the water.
             .Fill("Bg", bg => bg
                 .Add<UIMapAerialViewBg>()
                 .Box("Lines", Anchors.Bottom, Vector2.Zero, Vector2.Zero, lines => lines
-                    .Box("Line", Anchors.Centre, Vector2.Zero, new Vector2(ColumnWidth, 2f), line => line.Tint(ChartLine)))
+                    .Box("Line", Anchors.Centre, Vector2.Zero, new Vector2(ColumnWidth, 2f)))
                 .Ref<UIMapAerialViewBg, RectTransform>("", (view, rect) => view.bg = rect)
                 .Ref<UIMapAerialViewBg, Engine.Scene.SceneObject>("Lines/Line", (view, line) => view.verticalLine = line)
                 .Ref<UIMapAerialViewBg, Engine.Scene.Transform>("Lines", (view, lines) => view.verLineContainer = lines))

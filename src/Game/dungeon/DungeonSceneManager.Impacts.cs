@@ -31,10 +31,13 @@ public sealed partial class DungeonSceneManager
     /// </summary>
     public static readonly Vector3 OwnNumberOffset = new(-150f, 0f, 0f);
 
-    /// <summary>An ally's number starts over the top of its burst, where it reads against the sky rather than the flash.</summary>
-    public static readonly Vector3 FriendNumberLift = new(0f, 55f, 0f);
+    /// <summary>
+    /// An ally's number starts beside its burst, out from the boss's middle (this far to the side its burst lies on) and
+    /// a little above, clear of its flash and of the own shell's on the boss, and under the boss's name when its rise ends.
+    /// </summary>
+    public static readonly Vector3 FriendNumberLift = new(100f, 30f, 0f);
 
-    /// <summary>At most this many rows does a damage number start under the ones still rising where it would land on them.</summary>
+    /// <summary>At most this many rows does a damage number start past the ones still rising where it would land on them.</summary>
     public const int MostRowsDown = 2;
     public const string LaughSound = "DungeonBossChaofeng.mp3";
 
@@ -259,7 +262,7 @@ public sealed partial class DungeonSceneManager
         number.SetActive(true);
         number.Transform.Position = point;
         number.Transform.LocalScale = new Vector3(own ? 1f : FriendNumberScale);
-        number.Transform.LocalPosition += own ? OwnNumberOffset : FriendNumberLift;
+        number.Transform.LocalPosition += own ? OwnNumberOffset : FriendNumberLift with { X = number.Transform.LocalPosition.X < 0f ? -FriendNumberLift.X : FriendNumberLift.X };
         var text = number.Transform.ChildCount > 0 ? number.Transform.GetChild(0).SceneObject.GetComponent<Text>() : null;
         var picture = number.Transform.ChildCount > 1 ? number.Transform.GetChild(1).SceneObject : null;
         if (text is not null)
@@ -269,7 +272,7 @@ public sealed partial class DungeonSceneManager
             text.Color = text.Color.WithAlpha(1f);
         }
         picture?.SetActive(miss && !own);
-        number.Transform.LocalPosition = Staggered(number.Transform.LocalPosition, RowOf(number));
+        number.Transform.LocalPosition = Staggered(number.Transform.LocalPosition, RowOf(number), own ? -1f : 1f);
         NumBerAni(number, own, miss, text, picture?.GetComponent<Graphic>());
     }
 
@@ -285,13 +288,14 @@ public sealed partial class DungeonSceneManager
     }
 
     /// <summary>
-    /// Where a damage number that would start at <paramref name="at"/> starts: under the numbers still rising there,
-    /// a row below the lowest it would touch (at most <see cref="MostRowsDown"/> rows), so successive hits on one spot
-    /// rise one above the other instead of on each other. All rise at one speed, so rows once apart stay apart.
+    /// Where a damage number that would start at <paramref name="at"/> starts: a row past the numbers still rising
+    /// there that it would touch, <paramref name="way"/> down (-1) or up (1; an ally's, whose burst lies under it), at
+    /// most <see cref="MostRowsDown"/> rows, so successive hits on one spot rise one above the other instead of on each
+    /// other. All rise at one speed, so rows once apart stay apart.
     /// </summary>
-    private Vector3 Staggered(Vector3 at, Vector2 row)
+    private Vector3 Staggered(Vector3 at, Vector2 row, float way)
     {
-        float lowest = at.Y - MostRowsDown * row.Y;
+        float furthest = MostRowsDown * row.Y, start = at.Y;
         for (bool moved = true; moved;)
         {
             moved = false;
@@ -300,9 +304,9 @@ public sealed partial class DungeonSceneManager
                 var (there, size) = (other.Transform.LocalPosition, RowOf(other));
                 float apart = (row.Y + size.Y) / 2f;
                 if (MathF.Abs(there.X - at.X) >= (row.X + size.X) / 2f || MathF.Abs(there.Y - at.Y) >= apart) continue;
-                float below = there.Y - apart;
-                if (below < lowest) return at;
-                at = at with { Y = below };
+                float next = there.Y + way * apart;
+                if (MathF.Abs(next - start) > furthest) return at;
+                at = at with { Y = next };
                 moved = true;
             }
         }

@@ -160,7 +160,7 @@ public sealed class MessageCenterWindowTests : IDisposable
         var notice = new MessageCenterMessageItem { Type = 6, Id = 51, Time = 900, CurPic = MessageData.SystemHead };
         notice.SpecData = new MessageCenterMessageItemSystemMessage { Title = "News", Desc = "Storm ahead" }.ToByteString();
         var gift = new MessageCenterMessageItem { Type = 102, Id = 52, Time = 900 };
-        var npcHelp = new MessageCenterMessageItem { Type = 117, SubType = 1, Id = 53, Time = 900, Name = "Captain Boom", CurPic = 1 };
+        var npcHelp = new MessageCenterMessageItem { Type = 117, SubType = 1, Id = 53, Time = 900, Name = "Boomer", CurPic = 1 };
         var friendHelp = new MessageCenterMessageItem { Type = 117, SubType = 1, Id = 54, Time = 900, Name = "Ann", Uid = 5, CurPic = 3, Star = 12 };
         var window = Open(Reply(notice, gift, npcHelp, friendHelp, Raid(55, 0)));
 

@@ -89,37 +89,73 @@ public sealed class ModelContentTests
     public void TheNearWaterIsAMosaicOfBluesJoinedToTheOpenSea()
     {
         var sea = SeaModel.Build(detail: MainSceneTemplates.NearWater);
-        // The lowest facet over each point (the foam lies over the water): the water's surface there.
-        (float Y, Color Colour)? Water(float x, float z)
-        {
-            (float Y, Color Colour)? best = null;
-            for (int i = 0; i < sea.Triangles.Length; i += 3)
-            {
-                Vector3 a = sea.Vertices[sea.Triangles[i]], b = sea.Vertices[sea.Triangles[i + 1]], c = sea.Vertices[sea.Triangles[i + 2]];
-                float area = (b.X - a.X) * (c.Z - a.Z) - (c.X - a.X) * (b.Z - a.Z);
-                float u = ((b.X - x) * (c.Z - z) - (c.X - x) * (b.Z - z)) / area, v = ((c.X - x) * (a.Z - z) - (a.X - x) * (c.Z - z)) / area;
-                if (u < -1e-5f || v < -1e-5f || 1f - u - v < -1e-5f) continue;
-                float y = u * a.Y + v * b.Y + (1f - u - v) * c.Y;
-                if (best is null || y < best.Value.Y) best = (y, sea.Colors[sea.Triangles[i]]);
-            }
-            return best;
-        }
         // Across the seam all round the fine part, the surface is one: no gap shows the sky through the sea.
         float rim = MainSceneTemplates.NearWater;
-        for (float along = -rim + 0.3f; along < rim; along += 1.7f)
-            foreach (var (x, z, dx, dz) in new[] { (along, -rim, 0f, 1f), (along, rim, 0f, 1f), (-rim, along, 1f, 0f), (rim, along, 1f, 0f) })
-            {
-                var inside = Water(x + dx * 0.01f * -MathF.Sign(x * dx + z * dz), z + dz * 0.01f * -MathF.Sign(x * dx + z * dz));
-                var outside = Water(x + dx * 0.01f * MathF.Sign(x * dx + z * dz), z + dz * 0.01f * MathF.Sign(x * dx + z * dz));
-                Assert.True(inside is { } i && outside is { } o && MathF.Abs(i.Y - o.Y) < 2e-3f, $"the sea parts at ({x}, {z})");
-            }
+        AssertJoined(sea, Rect.MinMax(-rim, -rim, rim, rim));
         // Before the island, in the few units the dive's view holds, the water shows many blues, light and dark.
+        AssertMosaic(sea, Rect.MinMax(-3f, -16f, 3f, -11f), "before the island");
+    }
+
+    /// <summary>
+    /// The main scene's sea, with the water the attack view looks low across and the water round the event island as
+    /// finely faceted as the near water: a mosaic of blues beyond each island, joined to the open sea, in one mesh the
+    /// GPU takes whole.
+    /// </summary>
+    [Fact]
+    public void TheAttackAndEventIslandViewsLookOverFineWaterAndTheSeaStaysOneDrawableMesh()
+    {
+        var sea = MainSceneTemplates.Sea();
+        Assert.InRange(sea.VertexCount, 1, ushort.MaxValue);
+        foreach (var (water, where) in new[] { (MainSceneTemplates.AttackWater, "beyond the attacked island"), (MainSceneTemplates.CustomIslandWater, "beyond the event island") })
+        {
+            AssertJoined(sea, water);
+            AssertMosaic(sea, Rect.MinMax(water.Center.X - 3f, water.YMax - 12f, water.Center.X + 3f, water.YMax - 7f), where);
+        }
+    }
+
+    // The lowest facet over each point (the foam lies over the water): the water's surface there.
+    private static (float Y, Color Colour)? Water(Mesh sea, float x, float z)
+    {
+        (float Y, Color Colour)? best = null;
+        for (int i = 0; i < sea.Triangles.Length; i += 3)
+        {
+            Vector3 a = sea.Vertices[sea.Triangles[i]], b = sea.Vertices[sea.Triangles[i + 1]], c = sea.Vertices[sea.Triangles[i + 2]];
+            float area = (b.X - a.X) * (c.Z - a.Z) - (c.X - a.X) * (b.Z - a.Z);
+            float u = ((b.X - x) * (c.Z - z) - (c.X - x) * (b.Z - z)) / area, v = ((c.X - x) * (a.Z - z) - (a.X - x) * (c.Z - z)) / area;
+            if (u < -1e-5f || v < -1e-5f || 1f - u - v < -1e-5f) continue;
+            float y = u * a.Y + v * b.Y + (1f - u - v) * c.Y;
+            if (best is null || y < best.Value.Y) best = (y, sea.Colors[sea.Triangles[i]]);
+        }
+        return best;
+    }
+
+    // Across the rim of a fine part (x by z), the surface is one: no gap shows the sky through the sea.
+    private static void AssertJoined(Mesh sea, Rect fine)
+    {
+        foreach (var (x0, z0, x1, z1) in new[] { (fine.XMin, fine.YMin, fine.XMax, fine.YMin), (fine.XMin, fine.YMax, fine.XMax, fine.YMax), (fine.XMin, fine.YMin, fine.XMin, fine.YMax), (fine.XMax, fine.YMin, fine.XMax, fine.YMax) })
+        {
+            bool alongX = z0 == z1;
+            float length = alongX ? x1 - x0 : z1 - z0;
+            for (float along = 0.3f; along < length; along += 1.7f)
+            {
+                float x = alongX ? x0 + along : x0, z = alongX ? z0 : z0 + along;
+                float dx = alongX ? 0f : 0.01f, dz = alongX ? 0.01f : 0f;
+                var one = Water(sea, x - dx, z - dz);
+                var other = Water(sea, x + dx, z + dz);
+                Assert.True(one is { } i && other is { } o && MathF.Abs(i.Y - o.Y) < 2e-3f, $"the sea parts at ({x}, {z})");
+            }
+        }
+    }
+
+    // Over a few units (x by z) the water shows many blues, light and dark, not one flat facet.
+    private static void AssertMosaic(Mesh sea, Rect area, string where)
+    {
         var blues = new List<Color>();
-        for (float x = -3f; x <= 3f; x += 0.5f)
-            for (float z = -16f; z <= -11f; z += 0.5f)
-                blues.Add(Water(x, z)!.Value.Colour);
-        Assert.True(blues.Distinct().Count() >= 20, $"only {blues.Distinct().Count()} blues before the island");
-        Assert.True(blues.Max(c => c.B) - blues.Min(c => c.B) > 0.08f, "the water before the island is one flat blue");
+        for (float x = area.XMin; x <= area.XMax; x += 0.5f)
+            for (float z = area.YMin; z <= area.YMax; z += 0.5f)
+                blues.Add(Water(sea, x, z)!.Value.Colour);
+        Assert.True(blues.Distinct().Count() >= 20, $"only {blues.Distinct().Count()} blues {where}");
+        Assert.True(blues.Max(c => c.B) - blues.Min(c => c.B) > 0.08f, $"the water {where} is one flat blue");
     }
 
     /// <summary>A model cut into tiles: a faceted one (a vertex a corner) and one whose triangles share their vertices, without colours.</summary>

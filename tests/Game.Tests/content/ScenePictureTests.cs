@@ -56,7 +56,7 @@ public sealed class ScenePictureTests
 
     public static TheoryData<string> SetPieces =>
     [
-        SlingshotContent.BellSprite, SlingshotContent.DragonSprite, SlingshotContent.NearCloudsSprite, SlingshotContent.GiftSprite,
+        SlingshotContent.BellSprite, SlingshotContent.DragonSprite, SlingshotContent.NearCloudsSprite, SlingshotContent.GiftSprite, SlingshotContent.SuperGiftSprite,
         WishTreeContent.TreeSprite, BetCardContent.Turntable, BetCardContent.Runner, BetCardContent.Chip,
     ];
 

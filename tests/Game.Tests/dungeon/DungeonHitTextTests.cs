@@ -71,6 +71,18 @@ public sealed class DungeonHitTextTests : IDisposable
             .Select(text => $"\"{text.Value}\" at {Inked(text)} lies on the rage gauge at {area}")];
     }
 
+    // Damage numbers shown that lie on a burst shown (an ally's or the own shell's): a number stacked on its flash.
+    private List<string> OnABurst()
+    {
+        var bursts = _stage.GetComponentsInChildren<Image>()
+            .Where(image => image.SceneObject.ActiveInHierarchy && (image.SceneObject.Name.StartsWith("FriendBoom", StringComparison.Ordinal)
+                || image.SceneObject == _manager.shellBombEffect || image.SceneObject == _manager.shellBombPerfectEffect))
+            .Select(image => ScreenLookTests.On(image.Transform)).ToList();
+        return [.. _manager.damageDisplay!.GetComponentsInChildren<Text>()
+            .Where(text => text.SceneObject.ActiveInHierarchy && text.Value.Trim().Length > 0 && text.Color.A > 0.05f)
+            .SelectMany(text => bursts.Where(burst => Inked(text).Overlaps(burst)).Select(burst => $"\"{text.Value}\" at {Inked(text)} lies on a burst at {burst}"))];
+    }
+
     // The part of a centred text's box its letters take on screen.
     private static Engine.Mathematics.Rect Inked(Text text)
     {
@@ -174,7 +186,7 @@ public sealed class DungeonHitTextTests : IDisposable
                 _scene.Host.StepSeconds(0.1f);
                 seen.UnionWith(TextsShown());
                 rising = Math.Max(rising, _manager.NumbersShown);
-                findings.AddRange(Overlaps().Concat(OnTheRageGauge()).Select(line => $"{what}, shot {shot + 1}, +{(frame + 1) * 0.1f:0.0} s: {line}"));
+                findings.AddRange(Overlaps().Concat(OnTheRageGauge()).Concat(OnABurst()).Select(line => $"{what}, shot {shot + 1}, +{(frame + 1) * 0.1f:0.0} s: {line}"));
             }
         }
         if (alliesLast)
@@ -186,7 +198,7 @@ public sealed class DungeonHitTextTests : IDisposable
         {
             _scene.Host.StepSeconds(0.1f);
             rising = Math.Max(rising, _manager.NumbersShown);
-            findings.AddRange(Overlaps().Concat(OnTheRageGauge()).Select(line => $"{what}, after the shots, +{(frame + 1) * 0.1f:0.0} s: {line}"));
+            findings.AddRange(Overlaps().Concat(OnTheRageGauge()).Concat(OnABurst()).Select(line => $"{what}, after the shots, +{(frame + 1) * 0.1f:0.0} s: {line}"));
         }
 
         Assert.Contains("Perfect!", seen);

@@ -12,11 +12,23 @@ public sealed class FriendRecordTests : IDisposable
 
     private static FriendData Friend(string json) => new(JsonData.Parse(json));
 
+    // The built-in friend fights beside the player in the dungeon's invite guide: its row of the damage table shows
+    // its name whole, in every language, within the row's nick width.
+    [Theory]
+    [InlineData("English")]
+    [InlineData("German")]
+    [InlineData("Chinese")]
+    public void The_built_in_friend_s_name_fits_a_damage_row_whole(string language)
+    {
+        string name = Game.Tests.Content.BuiltTexts.Of(language)["UI.FreeSpins.Boom"];
+        Assert.Equal(name, Utils.ShortenNick(name, Game.Dungeon.UIDungeonDamageItem.NickWidth));
+    }
+
     [Fact]
     public void The_built_in_friend_and_a_blank_record_for_a_missing_uid()
     {
         var npc = new FriendData();
-        Assert.Equal((0, "Captain Boom", "head/30", true), (npc.uid, npc.name, npc.headUrl, npc.isOnline));
+        Assert.Equal((0, "Boomer", "head/30", true), (npc.uid, npc.name, npc.headUrl, npc.isOnline));
         Assert.Equal([FriendType.NPC], npc.FriendTypes);
 
         var blank = new FriendData(77);

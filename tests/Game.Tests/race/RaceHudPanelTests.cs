@@ -252,6 +252,32 @@ public sealed class RaceHudPanelTests : IDisposable
         Assert.Equal(hidden, covered);
     }
 
+    [Fact]
+    public void A_name_under_the_start_s_count_down_waits_hidden_until_the_count_has_gone()
+    {
+        _host.SetScreen(720, 1280);
+        var hud = Hud();
+        var boards = hud.Transform.Find("NameBoards")!.SceneObject.GetComponent<UIUnionCompetitionNameBoardManager>()!;
+        var hints = hud.Transform.Find("Center/Hints")!.SceneObject.GetComponent<UIUnionCompetitionRuntimeHints>()!;
+        hints.PlaySound = _ => { };
+        _host.Step(2);
+        var layer = (RectTransform)boards.Transform;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        ((RectTransform)hints._objCountDownAnimation!.Transform).GetWorldCorners(corners);
+        var middle = layer.WorldToLocal(new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f)) - layer.Rect.Position;
+        bool Hidden()
+        {
+            var covered = new bool[1];
+            NameBoardSpacing.Separate(new[] { middle }, [Band], 0, boards.PanelRects(layer), new Rect(0f, 0f, layer.Rect.Width, layer.Rect.Height), covered);
+            return covered[0];
+        }
+
+        hints.PlayCountDown(0, false);
+        Assert.True(Hidden(), "a name over the \"go\"");
+        _host.StepSeconds(1.6f, Frame);
+        Assert.False(Hidden(), "a name still hidden where the count-down was");
+    }
+
     private static void Drive(System.Collections.IEnumerator routine)
     {
         while (routine.MoveNext()) { }

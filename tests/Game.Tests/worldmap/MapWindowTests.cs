@@ -110,7 +110,10 @@ public sealed class MapWindowTests : IDisposable
         var screen = new Engine.Mathematics.Rect(0f, 0f, Engine.Rendering.Screen.Width, Engine.Rendering.Screen.Height);
         AssertSeaFillsTheScreen(map, screen);
         var below = map.LoadedThemes[1].SceneObject.GetComponentsInChildren<UIMapAerialViewBg>(true).Single(chart => chart.SceneObject.Name == "BgBelow").Transform.Find("Lines")!;
-        Assert.True(below.ChildCount > UIMapAerialViewBg.LineCount(UIMapAerialViewNew.ThemeHeight), $"the sea below the first carries {below.ChildCount - 1} chart lines");
+        Assert.True(below.ChildCount > UIMapAerialViewBg.LineCount(UIMapAerialViewNew.ThemeHeight), $"the sea below the first carries {below.ChildCount - 1} chart marks");
+        // A ruled line across the faceted sea reads as a seam in the water: the marks draw nothing.
+        Assert.Empty(map.LoadedThemes.Values.SelectMany(theme => theme.SceneObject.GetComponentsInChildren<UIMapAerialViewBg>(true))
+            .SelectMany(chart => chart.verLineContainer!.SceneObject.GetComponentsInChildren<Graphic>(true)));
         Assert.True(map.FindIslandById(3)!.GetTextObject() is { ActiveInHierarchy: true }, "the next sea's first island is shown without its name");
     }
 

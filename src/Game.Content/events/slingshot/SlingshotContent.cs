@@ -20,6 +20,7 @@ public sealed class SlingshotContent : IContentSet
     public const string FriendBirdPath = Prefix + "FriendBird", BoomPath = Prefix + "Boom";
     public const string SlingshotSprite = Prefix + "Slingshot", PouchSprite = Prefix + "Pouch", BandSprite = Prefix + "Band";
     public const string BellSprite = Prefix + "Windbell", GiftSprite = Prefix + "Gift", SuperSprite = Prefix + "SuperGift";
+    public const string SuperGiftSprite = Prefix + "SuperGiftBox";
     public const string BirdSprite = Prefix + "Bird", FlyingBirdSprite = Prefix + "FlyingBird", TrailSprite = Prefix + "Trail";
     public const string DragonSprite = Prefix + "Dragon", BoomSprite = Prefix + "BoomPicture", BombSprite = Prefix + "Bomb";
     public const string ExchangeSprite = Prefix + "Exchange", SnowballSprite = Prefix + "Snowball", MagicSprite = Prefix + "MagicBottle";
@@ -68,6 +69,7 @@ public sealed class SlingshotContent : IContentSet
             [BandSprite] = SpriteDef.Panel(Finish.Ruby, 12, 16, 4f, 4),
             [BellSprite] = SlingshotScenery.BellPicture(),
             [GiftSprite] = SlingshotScenery.GiftPicture(),
+            [SuperGiftSprite] = SlingshotScenery.SuperGiftPicture(),
             [SuperSprite] = SpriteDef.Icon("sparkles", Finish.Gold, 192, shown: 120),
             [BirdSprite] = SpriteDef.Icon("dove", Finish.Paper, 160, shown: 72),
             [FlyingBirdSprite] = SpriteDef.Icon("swallow", Finish.Paper, 160, shown: 72),

@@ -109,7 +109,7 @@ public static class SlingshotSceneTemplate
                         .Add<WindbellGift>()
                         .Ref<WindbellGift, SkeletonGraphic>("", (g, s) => g.skeletonAnimation = s));
                 }
-                swing.Box("Super", Anchors.Centre, Vector2.Zero, new Vector2(120), s => s.Picture(SlingshotContent.SuperSprite, configure: NoTouch).Hidden());
+                swing.Box("Super", Anchors.Centre, Vector2.Zero, new Vector2(120), s => s.Picture(SlingshotContent.SuperGiftSprite, configure: NoTouch).Hidden());
             })
             .Ref<Windbell, SkeletonGraphic>("Bell", (w, s) => w.skeletonAnimation = s)
             .Ref<Windbell, RectTransform>("Swing", (w, r) => w.swing = r)

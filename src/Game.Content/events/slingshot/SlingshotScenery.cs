@@ -34,6 +34,12 @@ public static class SlingshotScenery
     public static SpriteDef GiftPicture() => ModelPictures.Define("slingshot-gift", 192, 192,
         new ModelRecipe(() => [(Gift(), Matrix4x4.Identity)], 18f, MeshPicture.FrontLight), Style.Hex(0xD84343));
 
+    /// <summary>The super gift over its gift's place: the gift again, larger, in gold paper under a red ribbon.</summary>
+    public static SpriteDef SuperGiftPicture() => ModelPictures.Define("slingshot-super-gift", 192, 192,
+        new ModelRecipe(() => [(Gift(SuperPaper, SuperRibbon), Matrix4x4.Identity)], 18f, MeshPicture.FrontLight), SuperPaper);
+
+    private static readonly Color SuperPaper = Style.Hex(0xF4C430), SuperRibbon = Style.Hex(0xC62828);
+
     public static SpriteDef DragonPicture() => ModelPictures.Define("slingshot-dragon", 512, 512,
         new ModelRecipe(() => [(Dragon(), Matrix4x4.Identity)], 10f, MeshPicture.FrontLight), Style.Leaf);
 
@@ -92,11 +98,12 @@ public static class SlingshotScenery
     /// A gift hung on the bell, turned a little to show its side: a red box under a lid with an overhang, a golden
     /// ribbon crossing lid and sides, and a bow of two loops and two tails on top.
     /// </summary>
-    public static Mesh Gift()
+    public static Mesh Gift() => Gift(Style.Hex(0xD84343), Style.Hex(0xF4C430));
+
+    /// <summary>The gift in <paramref name="paper"/> under a <paramref name="ribbon"/> ribbon and bow.</summary>
+    public static Mesh Gift(Color paper, Color ribbon)
     {
         var m = new LowPoly(35) { Variation = 0.04f };
-        var paper = Style.Hex(0xD84343);
-        var ribbon = Style.Hex(0xF4C430);
         m.With(Vector3.Zero, new Vector3(0, 28f, 0), null, g =>
         {
             g.Box(new Vector3(0, -0.3f, 0), new Vector3(1.5f, 1.2f, 1.5f), paper, LowPoly.Shade(paper, 1.1f));

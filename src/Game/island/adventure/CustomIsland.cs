@@ -29,6 +29,9 @@ public sealed class CustomIsland : ScriptBehaviour
 
     public Game.Island.Scene.Island? Island => _island;
 
+    /// <summary>Whether the island stands shown: built from its bundle and risen, not loading, sinking or under water.</summary>
+    public bool Standing { get; private set; }
+
     protected override void Awake()
     {
         Global.customIsland = this;
@@ -67,6 +70,7 @@ public sealed class CustomIsland : ScriptBehaviour
     public IEnumerator ShowIsland(IslandData islandData, bool needAnim)
     {
         while (_hideRoutine is not null) yield return null;
+        Standing = false;
         int islandId = islandData.islandId;
         if (!IslandLoader.IsIslandLoaded(islandId))
         {
@@ -89,12 +93,14 @@ public sealed class CustomIsland : ScriptBehaviour
         _island.Data = islandData;
         yield return _island.CreatIsland();
         yield return _island.Show(needAnim);
+        Standing = true;
     }
 
     /// <summary>Sinks the island and gives back the bundle its show loaded.</summary>
     public IEnumerator HideIsland(bool needAnim)
     {
         if (_island is null) yield break;
+        Standing = false;
         _hideRoutine = StartRoutine(_island.Hide(needAnim));
         var taken = _operation;
         _operation = null;

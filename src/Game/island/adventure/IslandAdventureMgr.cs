@@ -77,9 +77,13 @@ public sealed class IslandAdventureMgr : ComponentSingleton<IslandAdventureMgr>
         if (JsonUtils.GetRequestRet(json) == 0) result.SetResult(true, json);
     }
 
+    /// <summary>How long the guide's welcome waits for the event island to stand before it shows all the same.</summary>
+    public const float WelcomeWaitSeconds = 10f;
+
     /// <summary>
-    /// Opens the event: fetches the state the first time, goes to the sky, then either the map, ending with the
-    /// camera on the event island, or the guide's welcome, ending once it shows (the guide goes on by itself).
+    /// Opens the event: fetches the state the first time, then either the map over the sky, ending with the camera on
+    /// the event island, or, on the guide, the build window with the camera on the event island and the welcome once
+    /// the island stands there, ending once it shows (the guide goes on by itself).
     /// </summary>
     public IEnumerator OpenWin()
     {
@@ -89,25 +93,32 @@ public sealed class IslandAdventureMgr : ComponentSingleton<IslandAdventureMgr>
             yield return RequestInfo();
             if (!record.IsDataBack) yield break;
         }
-        if (Global.Camera is { } camera) yield return camera.Play(CameraStatus.Sky);
         if (record.guideReward is { IsComplete: false })
         {
+            yield return UIIslandAdventureBuild.Show(new UIIslandAdventureBuild.OpenParam(record));
+            if (Global.Camera is { } islandCamera) yield return islandCamera.Play(CameraStatus.CustomIsland);
+            // The welcome comes over the island, not over the clouds of its loading or the water before it has risen.
+            float waited = 0f;
+            while (Global.customIsland is { Standing: false } && waited < WelcomeWaitSeconds)
+            {
+                yield return null;
+                waited += Engine.Timing.Time.DeltaTime;
+            }
             yield return UIIslandAdventureTips.Show(new UIIslandAdventureTips.OpenParam(GuideTips1, null));
             // The player reads the welcome at leisure: the rest goes on by itself, so that a caller holding input
             // until this routine ends (the activity panel's tap) does not hold the back key while the welcome shows.
             StartRoutine(AfterWelcome(record));
             yield break;
         }
+        if (Global.Camera is { } camera) yield return camera.Play(CameraStatus.Sky);
         yield return UIIslandAdventureMap.Show(new UIIslandAdventureMap.OpenParam(record, false));
         if (Global.Camera is { } eventCamera) yield return eventCamera.Play(CameraStatus.CustomIsland);
     }
 
-    /// <summary>Once the welcome has closed: the build window over the event island, then the tips with the guide's reward.</summary>
+    /// <summary>Once the welcome has closed: the tips with the guide's reward over the build window.</summary>
     private IEnumerator AfterWelcome(IslandAdventureData record)
     {
         while (UIManager.Instance?.IsWinOpened(WinID.UIIslandAdventureTips) == true) yield return null;
-        yield return UIIslandAdventureBuild.Show(new UIIslandAdventureBuild.OpenParam(record));
-        if (Global.Camera is { } camera) yield return camera.Play(CameraStatus.CustomIsland);
         yield return Yielders.GetWaitForSeconds(0.5f);
         yield return UIIslandAdventureTips.Show(new UIIslandAdventureTips.OpenParam(GuideTips2, record.guideReward));
     }

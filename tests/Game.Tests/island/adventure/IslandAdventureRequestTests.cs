@@ -126,7 +126,7 @@ public sealed class IslandAdventureRequestTests : IDisposable
     }
 
     [Fact]
-    public void A_first_opening_with_the_guide_due_shows_the_first_tips_the_build_window_and_the_rewarded_second_tips()
+    public void A_first_opening_with_the_guide_due_shows_the_build_window_the_first_tips_over_it_and_the_rewarded_second_tips()
     {
         var clouds = new SceneObject("MainCamera").AddComponent<CloudManage>();
         _scene.Run(clouds.Show()); // the camera's sky keeps the clouds closed over the screen until it moves on
@@ -137,6 +137,7 @@ public sealed class IslandAdventureRequestTests : IDisposable
 
         _scene.Host.RunUntil(() => !open.IsRunning, 10f, realIo: true);
         Assert.True(Tips is { IsOpened: true }); // the opening ends as the welcome shows: whoever waited on it lets go of input
+        Assert.True(_scene.Windows.IsWinOpened(WinID.UIIslandAdventureBuild)); // the welcome comes over the event island, not the sky's clouds
         CloseTipsOnceShown();
         _scene.Host.RunUntil(() => Tips is { IsOpened: true, HasReward: true }, 10f, realIo: true);
         Assert.True(_scene.Windows.IsWinOpened(WinID.UIIslandAdventureBuild));
