@@ -513,6 +513,24 @@ public sealed class ScreenLookTests
     // The gap the chat line keeps under the wheel's rim, as a share of the reel's radius.
     private const float RimGap = 0.08f;
 
+    /// <summary>The highest bet beside the spin counter reads on one line in every language, at a size still readable.</summary>
+    [Theory]
+    [InlineData("Bets up to x10")]
+    [InlineData("Bets up to x100")]
+    [InlineData("Einsätze bis x100")]
+    [InlineData("押注最高 x100")]
+    public void The_bets_new_level_tip_reads_on_one_line(string value)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var wheel = LayoutCheckTests.WheelWithCashKing();
+        var tip = wheel.Transform.Find(Game.Content.Wheel.WheelPaths.BetHighLevel)!.SceneObject.GetComponent<Text>()!;
+        var measure = new TextGenerator();
+        measure.Populate(value, tip.GetGenerationSettings(tip.RectTransform.Rect.Size));
+        SceneObject.Destroy(wheel);
+        Assert.Equal(1, measure.LineCount);
+        Assert.True(measure.FontSizeUsedForBestFit >= 15f, $"\"{value}\" shrinks to {measure.FontSizeUsedForBestFit} to fit its box");
+    }
+
     /// <summary>The bet row's "Bets up to x10" beside the spin counter stays off the bet buttons and the plate, and on the screen.</summary>
     [Theory]
     [MemberData(nameof(LayoutCheckTests.Sizes), MemberType = typeof(LayoutCheckTests))]
