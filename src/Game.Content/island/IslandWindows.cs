@@ -74,10 +74,12 @@ public sealed class IslandWindows : IContentSet
             .Add<UIIsland>(win => (win.winType, win._backButtonType) = (WinType.Bottom, BackButtonInteractiveType.Ignore))
             // Below the HUD's coin panel, which stays in the island view. Every button of the view has the entrances'
             // look: its picture on the plate and its name under it.
-            // Both sides stand in the entrances' columns, the back over the view's own entrances (the cards) at the left.
-            .Box(UIIsland.BackPath, Anchors.At(0, 1), new Vector2(MainEntranceTemplate.ColumnWidth / 2f, -290), new Vector2(ButtonSize, ButtonSize + MainEntranceTemplate.NameHeight), back => back
+            // Both sides stand in the entrances' columns, the back over the view's own entrances (the cards) at the left,
+            // from where the top-left column starts: under the coin panel and the extra shield hung under it.
+            .Box(UIIsland.BackPath, Anchors.At(0, 1), new Vector2(MainEntranceTemplate.ColumnWidth / 2f, -MainEntranceTemplate.TopLeftStart),
+                new Vector2(ButtonSize, ButtonSize + MainEntranceTemplate.NameHeight), back => back
                 .Box("BackBtn", Anchors.Top, Vector2.Zero, new Vector2(ButtonSize), button => button
-                    .EntranceButton(SpritePaths.ButtonBlue, "Icon", BackIcon, "UI.Island.back"), pivot: new Vector2(0.5f, 1)))
+                    .EntranceButton(SpritePaths.ButtonBlue, "Icon", BackIcon, "UI.Island.back"), pivot: new Vector2(0.5f, 1)), pivot: new Vector2(0.5f, 1))
             .Box(UIIsland.RightPath, Anchors.At(1, 1), new Vector2(-MainEntranceTemplate.ColumnWidth / 2f, -200), new Vector2(120, 140), right => right
                 .Box("MapBtn", Anchors.Bottom, new Vector2(0, -ButtonStep / 2f), new Vector2(ButtonSize), map => map
                     .EntranceButton(SpritePaths.ButtonBlue, "Icon", MapIcon, "UI.Island.map"))

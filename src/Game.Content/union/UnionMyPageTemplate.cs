@@ -16,6 +16,9 @@ public static class UnionMyPageTemplate
 {
     public const float HeaderHeight = 276f, SignHeight = 150f, Gap = 10f;
 
+    // The dim of the page under the tip box.
+    private static readonly Engine.Mathematics.Color TipShade = new(0f, 0f, 0f, 0.45f);
+
     public static void Build(TemplateBuilder page, Action<TemplateBuilder> signBlock)
     {
         page.Add<UIUnionMyPanel>(panel => (panel._chatTopSigned, panel._chatTopUnsigned) = (HeaderHeight + Gap, HeaderHeight + Gap + SignHeight + Gap))
@@ -26,7 +29,9 @@ public static class UnionMyPageTemplate
             // foot left of that column, so neither covers the other.
             .Box("Group", Anchors.At(1, 1), new Vector2(-92, -HeaderHeight + 22), new Vector2(UnionGroupTemplate.Width, UnionGroupTemplate.Height), UnionGroupTemplate.Panel)
             // The explanation box of the stars and the contribution bar, over everything of the page, its box above the point it is
-            // shown at and kept inside the header left of its buttons' column.
+            // shown at and kept inside the header left of its buttons' column; the page lies dimmed under it, and a tap
+            // on the shade puts it away.
+            .Box("TipShade", Anchors.Stretch, Vector2.Zero, Vector2.Zero, shade => shade.Tint(TipShade).Button().Hidden())
             .Box("Tips", Anchors.At(0, 1), Vector2.Zero, Vector2.Zero, tips => tips
                 .Add<UnionSpecialTips>()
                 .Box("Content", Anchors.Centre, new Vector2(0, 80), new Vector2(400, 112), content => content
@@ -36,6 +41,7 @@ public static class UnionMyPageTemplate
                 .Ref<UnionSpecialTips, Text>("Content/Text", (t, x) => t._descText = x))
             .Ref<UIUnionMyPanel, RectTransform>("Header/TipArea", (p, r) => p._tipArea = r)
             .Ref<UIUnionMyPanel, UnionSpecialTips>("Tips", (p, t) => p._specialTips = t)
+            .Ref<UnionSpecialTips, SceneObject>("Tips", "TipShade", (t, o) => t._shade = o)
             .Ref<UIUnionMyPanel, Button>("Header/Stars", (p, b) => p._starBtn = b)
             .Ref<UIUnionMyPanel, Button>("Header/Bar", (p, b) => p._contributionBtn = b)
             .Ref<UIUnionMyPanel, UnionGroupPanel>("Group", (p, g) => p._groupPanel = g)

@@ -236,15 +236,17 @@ public sealed class WheelContent : IContentSet
             .Box("Multiple", Anchors.Centre, Vector2.Zero, new Vector2(200f, 70f), text => text.Label("1~", 40f, Style.Gold, BetLabel))
             // The highest bet open now ("Bets up to x10"), left of the spin counter as the spins above the cap stand right
             // of it: the band between the reel's rim and the bet row holds the chat line alone.
-            .Box("HighLevel", Anchors.Centre, HighLevelPlace, new Vector2(116f, 48f), high => high.Label("", 20f, Color.White, t =>
+            // One line, smaller where the language's words are longer: a break would wedge its second line under the counter.
+            .Box("HighLevel", Anchors.Centre, HighLevelPlace, new Vector2(136f, 48f), high => high.Label("", 20f, Color.White, t =>
             {
                 WheelLabel(t);
-                (t.ResizeTextForBestFit, t.ResizeTextMinSize, t.ResizeTextMaxSize) = (true, 12, 20);
+                (t.HorizontalOverflow, t.ResizeTextForBestFit, t.ResizeTextMinSize, t.ResizeTextMaxSize) = (HorizontalWrapMode.Overflow, true, 12, 20);
                 DarkOutline(t);
             }).Hidden());
 
-    // From the bet row's centre: beside the spin counter's number, inside the left column of entrances on the narrowest canvas.
-    private static readonly Vector2 HighLevelPlace = new(-156f, -70f);
+    // From the bet row's centre: beside the spin counter's number (its right edge clear of "50/50"), inside the left
+    // column of entrances on the narrowest canvas.
+    private static readonly Vector2 HighLevelPlace = new(-146f, -70f);
 
     private static TemplateBuilder BetButton(string name, string sign, float x) =>
         TemplateBuilder.Node(name)

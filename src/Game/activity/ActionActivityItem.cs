@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Routines;
 using Engine.Scene;
 using Engine.Skeletal;
 using Engine.Tweening;
@@ -35,6 +36,7 @@ public class ActionActivityItem : ScriptBehaviour
     private LockItem? _lockItem;
     private ActivityData? _data;
     private Action<bool>? _clickCallbck;
+    private RoutineHandle? _countDown;
 
     public ActivityData? Data => _data;
     public LockItem? Lock => _lockItem;
@@ -63,7 +65,7 @@ public class ActionActivityItem : ScriptBehaviour
     protected sealed override void OnEnable()
     {
         OnItemEnable();
-        StartRoutine(CountDown());
+        RestartCountDown();
         this.ListenWhileEnabled(EventNames.RefreshActivityNotice, SetupNotice);
     }
 
@@ -87,6 +89,15 @@ public class ActionActivityItem : ScriptBehaviour
         MapUtil.SetTextSafe(_nameText, data.DisplayName);
         ShowArt(data.Id);
         if (_inset is not null) StartRoutine(LoadInset(data.Id));
+        RestartCountDown();
+    }
+
+    // The list hands a row on to another activity as it scrolls: the countdown follows the record the row shows now,
+    // never the one it showed before (a row without an end shows none, and only a record that ends is marked done).
+    private void RestartCountDown()
+    {
+        StopRoutine(_countDown);
+        _countDown = _data is { } data && SceneObject.ActiveInHierarchy ? StartRoutine(CountDown(data)) : null;
     }
 
     /// <summary>Of the banner's pictures, the one named after the activity is shown (none for an activity without one).</summary>
@@ -123,17 +134,16 @@ public class ActionActivityItem : ScriptBehaviour
         if (_data is not null) _lockItem?.SetStatus(_data);
     }
 
-    private IEnumerator CountDown()
+    private IEnumerator CountDown(ActivityData data)
     {
-        while (_data is null) yield return null;
-        if (!_data.IsShowLeftSecond)
+        if (!data.IsShowLeftSecond)
         {
             _countDownGO?.SetActive(false);
             yield break;
         }
-        while (_data.IsActive)
+        while (data.IsActive)
         {
-            switch (_data.Status)
+            switch (data.Status)
             {
                 case ActivityStatus.Lock:
                     _countDownGO?.SetActive(false);
@@ -144,14 +154,14 @@ public class ActionActivityItem : ScriptBehaviour
                     yield break;
                 default:
                     _countDownGO?.SetActive(true);
-                    MapUtil.SetTextSafe(_countDownText, _data.RemainTimeText);
+                    MapUtil.SetTextSafe(_countDownText, data.RemainTimeText);
                     break;
             }
             OnCountDown();
             yield return Yielders.GetWaitForSeconds(1f);
         }
         MapUtil.SetTextSafe(_countDownText, Utils.Format(Language.GetText(ActivityData.HasOverKey), ""));
-        ActivityCenterMgr.Instance?.SetActivityDoneStatus(_data.Id, true);
+        ActivityCenterMgr.Instance?.SetActivityDoneStatus(data.Id, true);
     }
 
     /// <summary>Input stays off until the tap's routine ends; the routine always ends.</summary>

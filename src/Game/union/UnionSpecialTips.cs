@@ -9,13 +9,15 @@ namespace Game.Union;
 
 /// <summary>
 /// The small explanation box of the union page: shown at a button with its text, kept inside its bounds (so it covers
-/// none of the page's buttons), it hides itself after three seconds.
+/// none of the page's buttons), over a shade that dims the page under it and hides it at a tap; it hides itself after
+/// three seconds.
 /// </summary>
 public sealed class UnionSpecialTips : ScriptBehaviour
 {
     public const float ShowSeconds = 3f;
 
     public SceneObject? _content;
+    public SceneObject? _shade;
     public Text? _descText;
     public RectTransform? _bounds;
 
@@ -23,10 +25,13 @@ public sealed class UnionSpecialTips : ScriptBehaviour
 
     public bool IsShown => _content?.ActiveSelf ?? false;
 
+    protected override void Awake() => _shade?.GetComponent<Button>()?.OnClick.AddListener(Hide);
+
     /// <summary>At the anchor with the text; a second showing within the three seconds starts them again.</summary>
     public void Show(Transform anchor, string text)
     {
         _content?.SetActive(true);
+        _shade?.SetActive(true);
         if (_hiding is { } pending) StopRoutine(pending);
         Transform.Position = anchor.Position;
         KeepInBounds();
@@ -34,7 +39,11 @@ public sealed class UnionSpecialTips : ScriptBehaviour
         _hiding = StartRoutine(HideLater());
     }
 
-    public void Hide() => _content?.SetActive(false);
+    public void Hide()
+    {
+        _content?.SetActive(false);
+        _shade?.SetActive(false);
+    }
 
     /// <summary>Moves the box back inside the bounds wherever it sticks out of them.</summary>
     private void KeepInBounds()

@@ -111,6 +111,32 @@ public sealed class ActivityPanelTests : IDisposable
         Assert.Equal(["box"], Panel.dataList.Select(data => data.Id));
     }
 
+    /// <summary>
+    /// Scrolled, the list hands its rows on to the activities further down: a row that counts down before shows no
+    /// countdown for an activity without an end, and the one whose countdown ends is the one marked done.
+    /// </summary>
+    [Fact]
+    public void A_row_handed_on_by_the_scroll_counts_down_for_the_activity_it_shows_now()
+    {
+        for (int i = 0; i < 20; i++)
+            _activities.File($$"""{"id":"event{{i}}", "location":"5", "priority":{{i}}, "remainTime":{{(i == 0 ? 3 : 36000)}}}""");
+        _activities.File("""{"id":"groupBanner", "location":"5", "priority":20, "endTime":315360000}""");
+        Open();
+        var scroll = Panel!.SceneObject.GetComponentInChildren<Engine.UI.ScrollRect>()!;
+        // As a finger scrolls: the rows that leave at the top come back at the bottom.
+        for (int step = 1; step <= 20; step++)
+        {
+            scroll.VerticalNormalizedPosition = 1f - step / 20f;
+            _scene.Host.Step();
+        }
+        _scene.Host.StepSeconds(2f);
+
+        var countdown = Row("groupBanner").Transform.Find("Container/CountDown")!.SceneObject;
+        Assert.False(countdown.ActiveSelf, "a row without an end counts down " + countdown.GetComponentInChildren<Engine.UI.Text>(true)?.Value);
+        _scene.Host.StepSeconds(2f);
+        Assert.False(_activities.GetActDataByID("groupBanner").IsDone);
+    }
+
     [Fact]
     public void A_running_championship_s_row_says_its_badge_is_the_player_s_rank_inside_the_row()
     {

@@ -277,9 +277,12 @@ public sealed class PanelLookTests
         Assert.True(cut.Count == 0, string.Join("\n", cut));
     }
 
-    /// <summary>The grow box's entrance at the far end of its swing stays inside its slot, so at the column's edge it stays on the screen.</summary>
+    /// <summary>
+    /// The grow box's entrance at the far end of its swing stays inside its slot, so at the column's edge it stays on the
+    /// screen; so does its countdown of days, hours and minutes under it, on one line.
+    /// </summary>
     [Fact]
-    public void The_grow_box_stays_inside_its_slot_as_it_swings()
+    public void The_grow_box_and_its_countdown_stay_inside_its_slot_as_it_swings()
     {
         using var hud = LayoutCheckTests.HudAtFirstSize();
         var canvas = LayoutCheckTests.NewGameCanvas();
@@ -288,9 +291,16 @@ public sealed class PanelLookTests
         hud.Host.Step();
         entrance.Transform.Find("Content/GrowBox")!.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, 6f);
 
-        var (box, slot) = (On(entrance.Transform.Find("Content/GrowBox")!), On(entrance.Transform));
+        var countdown = entrance.Transform.Find("CountDown")!.SceneObject.GetComponent<Text>()!;
+        countdown.Value = "02d 23h 59m";
+        var measure = new TextGenerator();
+        measure.Populate(countdown.Value, countdown.GetGenerationSettings(countdown.RectTransform.Rect.Size));
+
+        var (box, slot, time) = (On(entrance.Transform.Find("Content/GrowBox")!), On(entrance.Transform), On(countdown.Transform));
         SceneObject.Destroy(canvas);
         Assert.True(box.XMin >= slot.XMin && box.XMax <= slot.XMax, $"the turned box at {box} leaves its slot at {slot}");
+        Assert.True(time.XMin >= slot.XMin && time.XMax <= slot.XMax, $"the countdown at {time} leaves its slot at {slot}");
+        Assert.Equal(1, measure.LineCount);
     }
 
     /// <summary>The wheel's spins slot, alone and at a bet multiple, keeps its words inside its label in each language.</summary>

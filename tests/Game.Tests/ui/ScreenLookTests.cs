@@ -147,6 +147,33 @@ public sealed class ScreenLookTests
         SceneObject.Destroy(canvas);
     }
 
+    /// <summary>
+    /// While the tournament runs the HUD hangs the extra shield's counter under its coin panel: the island view's back
+    /// button stands under it, and the view's own entrances under the back button.
+    /// </summary>
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(768, 1024)]
+    [InlineData(1080, 2340)]
+    public void The_island_views_back_button_stands_under_the_extra_shield(int width, int height)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var canvas = LayoutCheckTests.NewGameCanvas();
+        var entrance = LayoutCheckTests.MainEntranceWith(SomeEntrances);
+        var island = Open(WinConfig.WinTemplatePathDict[WinID.UIIsland]);
+        LayoutCheckTests.ShowAndResize(hud, width, height);
+        var shield = hud.Find(MainUIPaths.Left + "/ExtraShield");
+        shield.SceneObject.SetActive(true);
+        hud.Host.StepSeconds(1f);
+
+        var (back, counter, column) = (On(island.Transform.Find(UIIsland.BackPath)!), On(shield), On(entrance.Transform.Find("IslandLeft/IslandTopLeft")!));
+        foreach (var part in new[] { island, entrance }) SceneObject.Destroy(part);
+        SceneObject.Destroy(canvas);
+        // Screen rectangles count upwards from the bottom.
+        Assert.True(back.YMax < counter.YMin, $"on a {width}x{height} screen the back button at {back} runs under the extra shield at {counter}");
+        Assert.True(column.YMax <= back.YMin, $"on a {width}x{height} screen the view's entrances from {column} start over the back button at {back}");
+    }
+
     // The task centre's task list laid out at 720x1280 with a daily task row shown: the canvas, the window and the rows.
     private static (SceneObject Canvas, SceneObject Window, Transform Rows) TaskListAt720(Game.Tests.MainScene.HudScene hud)
     {
@@ -512,6 +539,24 @@ public sealed class ScreenLookTests
 
     // The gap the chat line keeps under the wheel's rim, as a share of the reel's radius.
     private const float RimGap = 0.08f;
+
+    /// <summary>The highest bet beside the spin counter reads on one line in every language, at a size still readable.</summary>
+    [Theory]
+    [InlineData("Bets up to x10")]
+    [InlineData("Bets up to x100")]
+    [InlineData("Einsätze bis x100")]
+    [InlineData("押注最高 x100")]
+    public void The_bets_new_level_tip_reads_on_one_line(string value)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var wheel = LayoutCheckTests.WheelWithCashKing();
+        var tip = wheel.Transform.Find(Game.Content.Wheel.WheelPaths.BetHighLevel)!.SceneObject.GetComponent<Text>()!;
+        var measure = new TextGenerator();
+        measure.Populate(value, tip.GetGenerationSettings(tip.RectTransform.Rect.Size));
+        SceneObject.Destroy(wheel);
+        Assert.Equal(1, measure.LineCount);
+        Assert.True(measure.FontSizeUsedForBestFit >= 15f, $"\"{value}\" shrinks to {measure.FontSizeUsedForBestFit} to fit its box");
+    }
 
     /// <summary>The bet row's "Bets up to x10" beside the spin counter stays off the bet buttons and the plate, and on the screen.</summary>
     [Theory]

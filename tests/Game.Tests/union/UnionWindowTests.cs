@@ -148,6 +148,38 @@ public sealed class UnionWindowTests : IDisposable
         Assert.False(window.ShowsMemberPage);
     }
 
+    /// <summary>
+    /// The contribution bar's tip box lies over the page's header on a shade that dims the page: nothing under it reads
+    /// through as if it were drawn over, and a tap on the shade puts the tip away.
+    /// </summary>
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(768, 1024)]
+    public void The_bars_tip_stands_over_a_shade_of_the_page_that_a_tap_puts_away(int width, int height)
+    {
+        _scene.Host.SetScreen(width, height);
+        Game.Tests.UI.LayoutCheckTests.NewGameCanvas();
+        UnionManager.Instance.InitUnion(null);
+        var window = _scene.Open<UIUnionMainPanel>(WinID.UnionMainPanel, 1);
+        UnionData.Instance.UnionId = 9;
+        EventCenter.Invoke(EventNames.OpenUnion);
+        EventCenter.Invoke(EventNames.ToUnionPanel, 1);
+        _scene.Settle();
+        const string Page = "Member/Pages/Union/";
+        foreach (var (path, value) in new[] { ("Header/Name", "Sea"), ("Header/Level", "LV3"), ("Header/Rank", "Rank 13"), ("Header/Stars", "2222") })
+            At<Text>(window, Page + path).Value = value;
+
+        Press(window, Page + "Header/Bar");
+        _scene.Host.Step();
+        var covered = Game.Content.UI.LayoutCheck.Run("union", $"{width}x{height}", [window.SceneObject], out _)
+            .Where(line => line.Contains("Tips/Content", StringComparison.Ordinal)).ToList();
+        Assert.True(Shows(window, Page + "Tips/Content"));
+        Assert.True(covered.Count == 0, string.Join("\n", covered));
+
+        Press(window, Page + "TipShade");
+        Assert.False(Shows(window, Page + "Tips/Content") || Shows(window, Page + "TipShade"));
+    }
+
     /// <summary>On a squarer screen the race page's sea, scaled up to fill it, stays inside its page: the tab bar above reads and takes its taps.</summary>
     [Theory]
     [InlineData(768, 1024)]

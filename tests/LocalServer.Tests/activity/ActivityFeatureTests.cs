@@ -82,6 +82,8 @@ public sealed class ActivityFeatureTests(UnlockServerFixture server) : IClassFix
         Assert.DoesNotContain("wishTree", ids); // its run is in the season's second week
         var wheelEvent = Entry("wheelEvent");
         Assert.Equal(("5", 35 * 3_600L, -37 * 3_600L), ((string?)wheelEvent["location"], (long)wheelEvent["remainTime"]!, (long)wheelEvent["startTime"]!));
+        // A panel row that runs for good counts down nothing.
+        Assert.All(new[] { "groupBanner", "giftCode", "dungeon" }, id => Assert.Null(Entry(id)["remainTime"]));
         var waiting = Entry("carnival");
         Assert.Equal((5, 11 * 3_600L), ((int)waiting["status"]!, (long)waiting["startTime"]!));
         // The player's own events run from his first login, an hour ago.
