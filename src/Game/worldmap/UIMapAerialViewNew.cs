@@ -268,6 +268,8 @@ public sealed partial class UIMapAerialViewNew : ScriptBehaviour
 
     private void Initialize()
     {
+        // Shown again, the view takes a fresh operator: the one before lets go of its gestures first.
+        _touchOperator.RemoveGestureListener();
         _touchOperator = new UIMapAerialViewTouch();
         if (_objIslandIconsRoot is { } icons)
             _touchOperator.Initialize(Global.uiCamera, icons, new Vector2(icons.Rect.Width, icons.Rect.Height * 2f), 0f, 0f);
