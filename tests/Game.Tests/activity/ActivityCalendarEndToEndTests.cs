@@ -8,6 +8,7 @@ using Game.Activity;
 using Game.App;
 using Game.Content;
 using Game.Core;
+using Game.I18n;
 using Game.MainScene;
 using Game.Net.Push;
 using Game.Tests.AppState;
@@ -110,7 +111,7 @@ public sealed class ActivityCalendarEndToEndTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Every_activity_of_the_factory_is_listed_made_and_shown_on_some_day_and_no_day_lacks_timed_events()
+    public void Every_activity_of_the_factory_is_listed_made_named_and_shown_on_some_day_and_no_day_lacks_timed_events()
     {
         var ids = FactoryIds();
         var found = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -136,6 +137,7 @@ public sealed class ActivityCalendarEndToEndTests : IAsyncLifetime
                 var record = centre.GetActDataByID(id);
                 var kind = ActivityDataFactory.CreateActivityData(JsonData.Parse($$"""{"id":"{{id}}"}""")).GetType();
                 if (record.GetType() != kind) notes[id] = $"made {record.GetType().Name}, the table names {kind.Name}";
+                else if (!Language.ContainsKey(ActivityData.NameKeyPrefix + id)) notes[id] = "listed without a name in the language files";
                 else if (!Shown(centre, record)) notes[id] = $"listed but shown at no entrance (active {record.IsActive}, showable {record.IsShowAble()}, unlocked {record.HasUnlock()}, status {record.Status}, island {record.UnlockIslandId}/{Global.islandData?.islandId}, done {record.IsDone})";
                 else found[id] = day;
             }
