@@ -35,6 +35,17 @@ sized_shots() {
 }
 export -f sized_shots
 
+# A script's header says how it is run: the program options it names ("run with --edition halvern") and the script
+# whose player it goes on with ("the player of scripts/chat.review (run it first with the same --data-folder)"). Its
+# comment lines are read as one text, so a phrase broken over two lines is found too.
+header_of() {
+  awk '/^[[:space:]]*[^#[:space:]]/ {exit} {sub(/^[[:space:]]*#[[:space:]]*/, ""); print}' "$1" | tr '\n' ' '
+}
+options_of() {
+  grep -oE -- '--(edition [a-z-]+|reward-review|tutorial|clock-offset -?[0-9.]+)' <<<"$(header_of "$1")" | sort -u | tr '\n' ' ' || true
+}
+export -f header_of options_of
+
 one() {
   local size="$1" script="$2" name report data rc=0
   name="$(basename "$script" .review)"
@@ -42,11 +53,9 @@ one() {
   data="$(mktemp -d)"
   mkdir -p "out/layout/$size"
   rm -f "$report"
-  # A script's header says how it is run: the program options it names ("run with --edition halvern") and the script
-  # whose player it goes on with ("the player of scripts/chat.review (run it first with the same --data-folder)").
-  local header options=() before
-  header="$(awk '/^[[:space:]]*[^#[:space:]]/ {exit} {print}' "$script" | tr '\n' ' ')"
-  read -r -a options <<<"$(grep -oE -- '--(edition [a-z-]+|reward-review|tutorial|clock-offset -?[0-9.]+)' <<<"$header" | sort -u | tr '\n' ' ')"
+  local header options=() before before_options=()
+  header="$(header_of "$script")"
+  read -r -a options <<<"$(options_of "$script")"
   before="$(grep -oE 'scripts/[a-z0-9-]+\.review \(run it first' <<<"$header" | head -1 | cut -d' ' -f1)"
   # A script that follows a guest's login ("Run after a guest's login") is played behind a new guest's. Every script
   # is played from a copy whose screenshots go to this size's own folder.
@@ -59,10 +68,12 @@ one() {
   else
     sized_shots "$size" <"$script" >"$played"
   fi
+  # The script before is played as its own header says (a player made today, whom this one meets days later).
   if [ -n "$before" ]; then
+    read -r -a before_options <<<"$(options_of "$before")"
     sized_shots "$size" <"$before" >"$data/before-$(basename "$before")"
     before="$data/before-$(basename "$before")"
-    ISLES_PUBLISHED=1 ./play.sh --size "$size" --script "$before" --data-folder "$data" "${options[@]}" >"out/layout/$size/$name.before.log" 2>&1 || true
+    ISLES_PUBLISHED=1 ./play.sh --size "$size" --script "$before" --data-folder "$data" "${before_options[@]}" >"out/layout/$size/$name.before.log" 2>&1 || true
   fi
   ISLES_PUBLISHED=1 ./play.sh --size "$size" --script "$played" --data-folder "$data" "${options[@]}" --check-layout --layout-report "$report" \
     >"out/layout/$size/$name.log" 2>&1 || rc=$?

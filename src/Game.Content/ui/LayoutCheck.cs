@@ -81,7 +81,7 @@ public static class LayoutCheck
         var measure = new TextGenerator();
         var texts = new List<(int Index, Text Text, Rect Shown, Transform Piece)>();
         for (int index = front; index < items.Count; index++)
-            if (Shown(measure, items[index]) is { } shown)
+            if (Shown(measure, items[index]) is { } shown && !CaptionsAShow(items[index].Graphic.Transform))
                 texts.Add((index, (Text)items[index].Graphic, shown, pieceOf[index]));
         for (int i = 0; i < texts.Count; i++)
             for (int j = i + 1; j < texts.Count; j++)
@@ -252,9 +252,11 @@ public static class LayoutCheck
                 Report(text.SceneObject, $"the text \"{Short(text.Value)}\" is cut by a mask ({Describe(painted)} in {Describe(item.Clip)})");
         }
 
-        // What a veil dims is not asked to be read while it lies over it, nor what a spin blur smears as it turns.
+        // What a veil dims is not asked to be read while it lies over it, nor what a spin blur smears as it turns, nor
+        // the caption of a show passing over the screen.
         var veils = Enumerable.Range(0, items.Count).Where(k => IsVeil(items[k]) || UiMaterials.IsSpinBlur(items[k].Graphic.Material)).ToList();
-        shownTexts.RemoveAll(text => Dimmed.IsDimmed(text.Text.SceneObject) || veils.Any(k => k > text.Index && Contains(AreaOf(items[k]), text.Shown.Center)));
+        shownTexts.RemoveAll(text => Dimmed.IsDimmed(text.Text.SceneObject) || CaptionsAShow(text.Text.Transform)
+            || veils.Any(k => k > text.Index && Contains(AreaOf(items[k]), text.Shown.Center)));
         findings.AddRange(Overlaps(subject, size, items, shownTexts));
         findings.AddRange(OverRibbons(subject, size, items));
         findings.AddRange(Contrasts(subject, size, items, shownTexts));
@@ -526,7 +528,7 @@ public static class LayoutCheck
         Rect area;
         if (graphic is SkeletonGraphic skeleton)
         {
-            if (skeleton.AnimationState?.Tracks.Any(track => track is { Loop: false, IsComplete: false }) == true) return null;
+            if (PlaysOneOff(skeleton)) return null;
             float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
             foreach (var vertex in skeleton.Mesh.VertexSpan)
             {
@@ -540,6 +542,21 @@ public static class LayoutCheck
         else if (Opacity(item) < CoveringAlpha) return null;
         else area = RectTransformUtility.ScreenRect(graphic.RectTransform, item.Camera);
         return item.IsClipped ? Intersect(area, item.Clip) : area;
+    }
+
+    // Whether a skeleton plays a one-off animation now (a count-down's burst popping in, turning and fading).
+    private static bool PlaysOneOff(SkeletonGraphic skeleton) =>
+        skeleton.AnimationState?.Tracks.Any(track => track is { Loop: false, IsComplete: false }) == true;
+
+    // Whether a text is the caption of a show that passes over the screen: laid in one box with a skeleton that plays a
+    // one-off animation (the count-down's "GO!" on its burst), it comes and goes with it.
+    private static bool CaptionsAShow(Transform text)
+    {
+        if (text.Parent is not { } box) return false;
+        for (int i = 0; i < box.ChildCount; i++)
+            if (box.GetChild(i) is var child && child != text && child.SceneObject.ActiveInHierarchy
+                && child.SceneObject.GetComponent<SkeletonGraphic>() is { } skeleton && PlaysOneOff(skeleton)) return true;
+        return false;
     }
 
     /// <summary>

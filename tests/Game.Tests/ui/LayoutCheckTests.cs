@@ -1005,6 +1005,45 @@ public sealed class LayoutCheckTests
     }
 
     /// <summary>
+    /// The race's "GO!" laid on its burst over the boats' names: while the burst plays its one-off pop the number passes
+    /// with it, over the names for a moment; once the pop is over, or where the burst loops in place, the number rests
+    /// there and is found over the name it covers.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 0.35f, false)]
+    [InlineData(false, 1.2f, true)]
+    [InlineData(true, 0.35f, true)]
+    public void A_caption_on_a_burst_passes_over_a_text_only_while_the_burst_plays_once(bool loop, float seconds, bool found)
+    {
+        using var host = new HeadlessHost();
+        var (canvas, Box) = PhoneCanvas(host);
+        var name = Box("Name", new(320, 600), new(200, 40)).SceneObject.AddComponent<Text>();
+        (name.Value, name.FontSize, name.Color, name.Alignment) = ("Tidehawk", 26, Color.White, TextAnchor.MiddleCenter);
+        name.SceneObject.AddComponent<Outline>();
+        var countDown = Box("CountDown", new(320, 600), new(320, 320));
+        RectTransform Fill(string part)
+        {
+            var rect = UiObjects.Rect(part, countDown);
+            (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta) = (Vector2.Zero, Vector2.One, Vector2.Zero);
+            return rect;
+        }
+        var burst = Fill("Burst").SceneObject;
+        burst.SetActive(false);
+        var graphic = burst.AddComponent<SkeletonGraphic>();
+        (graphic.SkeletonDataAsset, graphic.StartingAnimation, graphic.StartingLoop, graphic.RaycastTarget) =
+            (new SkeletonDataAsset(RaceHudPanelsContent.CountDownSkeleton, RaceHudPanelsContent.CountDownData), "0", loop, false);
+        var number = Fill("Number").SceneObject.AddComponent<Text>();
+        (number.Value, number.FontSize, number.Color, number.Alignment) = ("GO!", 140, Color.White, TextAnchor.MiddleCenter);
+        number.SceneObject.AddComponent<Outline>();
+        burst.SetActive(true);
+        host.StepSeconds(seconds);
+
+        var lines = LayoutCheck.Run("fixture", "640x1138", [canvas], out _);
+
+        Assert.Equal(found, lines.Any(line => line.Contains("the text \"GO!\" is drawn over the text \"Tidehawk\"", StringComparison.Ordinal)));
+    }
+
+    /// <summary>
     /// A picture drawn from a picture file hides a text only where the file paints: a burst whose painted middle lies
     /// over one label and whose clear margin lies over another is found over the first alone; a picture whose file cannot
     /// be read counts its whole box, as before.
