@@ -277,9 +277,12 @@ public sealed class PanelLookTests
         Assert.True(cut.Count == 0, string.Join("\n", cut));
     }
 
-    /// <summary>The grow box's entrance at the far end of its swing stays inside its slot, so at the column's edge it stays on the screen.</summary>
+    /// <summary>
+    /// The grow box's entrance at the far end of its swing, and its longest time left (days, hours and minutes), stay
+    /// inside its slot, so at the column's edge they stay on the screen.
+    /// </summary>
     [Fact]
-    public void The_grow_box_stays_inside_its_slot_as_it_swings()
+    public void The_grow_box_and_its_time_left_stay_inside_its_slot()
     {
         using var hud = LayoutCheckTests.HudAtFirstSize();
         var canvas = LayoutCheckTests.NewGameCanvas();
@@ -287,10 +290,16 @@ public sealed class PanelLookTests
         var entrance = SceneObject.Instantiate(Game.Content.Events.Minigames.GrowBoxTemplates.Entrance().Build(), canvas.GetComponent<GameCanvas>()!.Content!.Transform, worldPositionStays: false);
         hud.Host.Step();
         entrance.Transform.Find("Content/GrowBox")!.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, 6f);
+        var countDown = entrance.Transform.Find("CountDown")!;
+        countDown.SceneObject.GetComponent<Text>()!.Value = Game.Events.Minigames.MainEntranceItem_GrowBox.CountDownText(2 * 86400 + 33 * 60);
+        hud.Host.Step();
 
-        var (box, slot) = (On(entrance.Transform.Find("Content/GrowBox")!), On(entrance.Transform));
+        var (box, time, slot) = (On(entrance.Transform.Find("Content/GrowBox")!), On(countDown), On(entrance.Transform));
+        var spilled = LayoutCheck.Run("grow box", "720x1280", [entrance], out _).Where(finding => finding.Contains("runs out of its box", StringComparison.Ordinal)).ToList();
         SceneObject.Destroy(canvas);
         Assert.True(box.XMin >= slot.XMin && box.XMax <= slot.XMax, $"the turned box at {box} leaves its slot at {slot}");
+        Assert.True(time.XMin >= slot.XMin && time.XMax <= slot.XMax, $"the time left at {time} leaves its slot at {slot}");
+        Assert.Empty(spilled);
     }
 
     /// <summary>The wheel's spins slot, alone and at a bet multiple, keeps its words inside its label in each language.</summary>
