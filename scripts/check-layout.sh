@@ -45,7 +45,8 @@ one() {
   # A script's header says how it is run: the program options it names ("run with --edition halvern") and the script
   # whose player it goes on with ("the player of scripts/chat.review (run it first with the same --data-folder)").
   local header options=() before
-  header="$(awk '/^[[:space:]]*[^#[:space:]]/ {exit} {print}' "$script" | tr '\n' ' ')"
+  # Its comment lines as one line, without their marks, so that a phrase broken over two lines still reads as one.
+  header="$(awk '/^[[:space:]]*[^#[:space:]]/ {exit} {print}' "$script" | sed -E 's/^[[:space:]]*#[[:space:]]*//' | tr '\n' ' ')"
   read -r -a options <<<"$(grep -oE -- '--(edition [a-z-]+|reward-review|tutorial|clock-offset -?[0-9.]+)' <<<"$header" | sort -u | tr '\n' ' ')"
   before="$(grep -oE 'scripts/[a-z0-9-]+\.review \(run it first' <<<"$header" | head -1 | cut -d' ' -f1)"
   # A script that follows a guest's login ("Run after a guest's login") is played behind a new guest's. Every script
