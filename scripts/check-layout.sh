@@ -35,6 +35,16 @@ sized_shots() {
 }
 export -f sized_shots
 
+# A script's header (its comment lines before its first step) as one line without their marks, so that a phrase broken
+# over two lines still reads as one; and the program options it names ("run with --edition halvern").
+header_of() {
+  awk '/^[[:space:]]*[^#[:space:]]/ {exit} {print}' "$1" | sed -E 's/^[[:space:]]*#[[:space:]]*//' | tr '\n' ' '
+}
+options_of() {
+  grep -oE -- '--(edition [a-z-]+|reward-review|tutorial|clock-offset -?[0-9.]+)' <<<"$(header_of "$1")" | sort -u | tr '\n' ' '
+}
+export -f header_of options_of
+
 one() {
   local size="$1" script="$2" name report data rc=0
   name="$(basename "$script" .review)"
@@ -42,12 +52,12 @@ one() {
   data="$(mktemp -d)"
   mkdir -p "out/layout/$size"
   rm -f "$report"
-  # A script's header says how it is run: the program options it names ("run with --edition halvern") and the script
-  # whose player it goes on with ("the player of scripts/chat.review (run it first with the same --data-folder)").
-  local header options=() before
-  # Its comment lines as one line, without their marks, so that a phrase broken over two lines still reads as one.
-  header="$(awk '/^[[:space:]]*[^#[:space:]]/ {exit} {print}' "$script" | sed -E 's/^[[:space:]]*#[[:space:]]*//' | tr '\n' ' ')"
-  read -r -a options <<<"$(grep -oE -- '--(edition [a-z-]+|reward-review|tutorial|clock-offset -?[0-9.]+)' <<<"$header" | sort -u | tr '\n' ' ')"
+  # A script's header says how it is run: the program options it names and the script whose player it goes on with
+  # ("the player of scripts/chat.review (run it first with the same --data-folder)"), which is played as its own
+  # header says (a later login's clock offset is the later one's).
+  local header options=() before before_options=()
+  header="$(header_of "$script")"
+  read -r -a options <<<"$(options_of "$script")"
   before="$(grep -oE 'scripts/[a-z0-9-]+\.review \(run it first' <<<"$header" | head -1 | cut -d' ' -f1)"
   # A script that follows a guest's login ("Run after a guest's login") is played behind a new guest's. Every script
   # is played from a copy whose screenshots go to this size's own folder.
@@ -61,9 +71,10 @@ one() {
     sized_shots "$size" <"$script" >"$played"
   fi
   if [ -n "$before" ]; then
+    read -r -a before_options <<<"$(options_of "$before")"
     sized_shots "$size" <"$before" >"$data/before-$(basename "$before")"
     before="$data/before-$(basename "$before")"
-    ISLES_PUBLISHED=1 ./play.sh --size "$size" --script "$before" --data-folder "$data" "${options[@]}" >"out/layout/$size/$name.before.log" 2>&1 || true
+    ISLES_PUBLISHED=1 ./play.sh --size "$size" --script "$before" --data-folder "$data" "${before_options[@]}" >"out/layout/$size/$name.before.log" 2>&1 || true
   fi
   ISLES_PUBLISHED=1 ./play.sh --size "$size" --script "$played" --data-folder "$data" "${options[@]}" --check-layout --layout-report "$report" \
     >"out/layout/$size/$name.log" 2>&1 || rc=$?
