@@ -92,11 +92,14 @@ public sealed partial class UIMapAerialViewNew
         if (nextTheme != currentTheme && _dicLoadedThemeReses.GetValueOrDefault(nextTheme)?.CloudDisperseRoot is { } clouds) DisperseClouds(clouds);
         while (!_findNewIslandReachTarget) yield return null;
 
-        if (_newIslandEffectPrefab is not null && _rtOprRoot is not null)
+        if (_newIslandEffectPrefab is not null && _rtOprRoot is not null && next.Transform.Parent is { } group)
         {
-            var effect = SceneObject.Instantiate(_newIslandEffectPrefab, _rtOprRoot, worldPositionStays: false);
+            // The glow lies just under the new island, so that the island and its name show over it, at the size it
+            // has on the map.
+            var effect = SceneObject.Instantiate(_newIslandEffectPrefab, group, worldPositionStays: false);
+            effect.Transform.SetSiblingIndex(next.Transform.GetSiblingIndex());
             effect.Transform.Position = next.Transform.Position;
-            effect.Transform.LocalScale = Vector3.One;
+            effect.Transform.LocalScale = Vector3.One * (_rtOprRoot.LossyScale.X / MathF.Max(group.LossyScale.X, 1e-3f));
             effect.SetActive(true);
         }
         next.SetTextColorfulState(true);

@@ -494,4 +494,19 @@ public sealed class RaceHudPanelTests : IDisposable
             Engine.Input.TouchScreenKeyboard.Area = default;
         }
     }
+
+    // Names of boats on the whole map, as (x, width) on one line 20 high, or null for a marker naming nothing: a name
+    // that meets a name shown before it stays hidden, one that meets only a hidden one shows.
+    [Theory]
+    [InlineData("0:60 100:60 200:60", "shown shown shown")]
+    [InlineData("0:60 10:60 20:60", "shown hidden hidden")]
+    [InlineData("0:60 50:60 100:60", "shown hidden shown")]
+    [InlineData("- 0:60 10:60", "hidden shown hidden")]
+    public void The_whole_maps_names_show_only_where_they_meet_no_name_shown_before_them(string names, string shown)
+    {
+        var areas = names.Split(' ').Select(name => name == "-" ? (Rect?)null
+            : new Rect(float.Parse(name.Split(':')[0], System.Globalization.CultureInfo.InvariantCulture), 0f,
+                float.Parse(name.Split(':')[1], System.Globalization.CultureInfo.InvariantCulture), 20f)).ToList();
+        Assert.Equal(shown, string.Join(' ', UIUnionCompetitionMiniMapPanel.ShownNames(areas).Select(name => name ? "shown" : "hidden")));
+    }
 }

@@ -407,7 +407,13 @@ public sealed class LayoutCheckTests
                 if (box.XMin < -0.5f || box.XMax > width + 0.5f) cut.Add($"[{box.XMin:0.0}..{box.XMax:0.0}] after {(frame + 1) * 0.02f:0.00} s");
             }
         }
-        hud.Host.StepSeconds(0.2f);
+        // Tickets in a quick row: each squash stops the last, and the last ends where the column put the entrance.
+        foreach (float gap in new[] { 0.04f, 0.15f, 0f })
+        {
+            card.PlayReceiveAction();
+            hud.Host.StepSeconds(gap);
+        }
+        hud.Host.StepSeconds(0.3f);
         var (after, end) = (card.Transform.LocalScale, On(button));
         SceneObject.Destroy(entrance);
         SceneObject.Destroy(canvas);

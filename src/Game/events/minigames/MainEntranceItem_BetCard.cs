@@ -43,7 +43,8 @@ public sealed class MainEntranceItem_BetCard : MainEntranceItem_Normal
         float width = Trans is Engine.UI.RectTransform rect ? rect.Rect.Width * scale.X : 0f;
         float away = Position is ActivityPosition.MainTopRight or ActivityPosition.MainBottomRight ? -1f : 1f;
         var wide = position + Vector3.UnitX * (away * width * (BounceScale.X - 1f) / 2f);
-        Tweens.Sequence()
+        // The squash is the entrance's own: a new one stops the last, and it counts as the entrance moving.
+        Tweens.Sequence().SetTarget(Trans)
             .Append(Trans.TweenScale(scale * BounceScale, BounceSeconds).SetEase(Ease.OutSine))
             .Join(Trans.TweenLocalMove(wide, BounceSeconds).SetEase(Ease.OutSine))
             .Append(Trans.TweenScale(scale, BounceSeconds).SetEase(Ease.OutSine))

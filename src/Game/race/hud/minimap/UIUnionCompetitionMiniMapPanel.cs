@@ -1,3 +1,4 @@
+using Engine.Mathematics;
 using Engine.UI;
 using Game.Core;
 using Game.UI.Windows;
@@ -54,6 +55,25 @@ public sealed class UIUnionCompetitionMiniMapPanel : UIWin
     }
 
     private void OnPrepareToExit(object? _) => CloseWithoutParam();
+
+    // Boats side by side (at the start, in a pack) would pile their names into one smudge: each frame a name shows only
+    // where it meets none of the names before it.
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        var names = _otherShipTrans.Select(marker => marker.NameArea()).ToList();
+        var shown = ShownNames(names);
+        for (var i = 0; i < _otherShipTrans.Length; i++) _otherShipTrans[i].ShowName(shown[i]);
+    }
+
+    /// <summary>Which names show: each one that meets none of the shown names before it (null: no name there).</summary>
+    public static bool[] ShownNames(IReadOnlyList<Rect?> names)
+    {
+        var shown = new bool[names.Count];
+        for (var i = 0; i < names.Count; i++)
+            shown[i] = names[i] is { } area && !Enumerable.Range(0, i).Any(j => shown[j] && names[j]!.Value.Overlaps(area));
+        return shown;
+    }
 
     private void OnCloseClick()
     {

@@ -1,3 +1,4 @@
+using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
 using Game.Core;
@@ -26,6 +27,21 @@ public sealed class UIUnionCompetitionMiniMapShip : ScriptBehaviour
     }
 
     public void UnInit() => _team?.Follow(null);
+
+    /// <summary>Where the name's letters lie on the screen, or null while the marker names nothing.</summary>
+    public Rect? NameArea()
+    {
+        if (_teamNameText is not { } text || !SceneObject.ActiveInHierarchy || text.Value.Trim().Length == 0) return null;
+        var box = RectTransformUtility.ScreenRect(text.RectTransform, null);
+        float width = box.Width * Math.Min(1f, text.PreferredWidth / Math.Max(text.RectTransform.Rect.Width, 1e-3f));
+        return new Rect(box.Center.X - width / 2f, box.YMin, width, box.Height);
+    }
+
+    /// <summary>Shows or hides the name (a name hidden keeps its text for when the boats part).</summary>
+    public void ShowName(bool shown)
+    {
+        if (_teamNameText is { } text && text.Enabled != shown) text.Enabled = shown;
+    }
 
     public void SetTeamNameText(string name)
     {
