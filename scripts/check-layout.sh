@@ -4,8 +4,8 @@
 # go to out/layout/SIZE/SCRIPT.txt, the counts to out/layout/summary-SIZES.txt; the screenshots a script saves under
 # out/ go under out/layout/SIZE/shots/ instead (out/tour/01-login.png to out/layout/SIZE/shots/tour/01-login.png), so
 # runs of one script at several sizes side by side keep each size's own. Exits non-zero when anything was found or a
-# script did not run to its end. With -l German (or Chinese) each script plays on in that language from its first main
-# screen on, as the settings switch it, and its reports and shots go to out/layout/SIZE-LANGUAGE/ instead.
+# script did not run to its end. With -l German (or Chinese) each script plays in that language from its login screen
+# on, and its reports and shots go to out/layout/SIZE-LANGUAGE/ instead.
 #   scripts/check-layout.sh [-j JOBS] [-s WxH[,WxH...]] [-l LANGUAGE] [SCRIPT.review ...]
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -40,21 +40,11 @@ sized_shots() {
 }
 export -f sized_shots
 
-# The script on stdin switched to LANGUAGE once its first main screen shows: the new login that follows brings the
-# player's back reward, collected, before the script goes on.
+# The script on stdin switched to LANGUAGE on the login screen, before the first login: the game plays in it from
+# the start, as on a device in that language (the choice is kept in the data folder for a script played after it).
 in_language() {
   if [ -z "$1" ]; then cat; return; fi
-  awk -v language="$1" '{ print } !done && /^[[:space:]]*wait[[:space:]]+UI_Main\/Left\/Money/ {
-    print "run language " language
-    print "wait GameCanvas(Clone)/Popup/UI_BackReward(Clone)/Container/Collect 60"
-    print "sleep 1"
-    print "tap GameCanvas(Clone)/Popup/UI_BackReward(Clone)/Container/Collect"
-    print "wait UIDisplayReward(Clone)/Buttons/Close 20"
-    print "sleep 1"
-    print "tap UIDisplayReward(Clone)/Buttons/Close"
-    print $0
-    print "sleep 2"
-    done = 1 }'
+  awk -v language="$1" '{ print } !done && /^[[:space:]]*wait[[:space:]]+Login\(Clone\)\// { print "run language " language; print "sleep 1"; done = 1 }'
 }
 export -f in_language
 
@@ -84,7 +74,7 @@ one() {
     sized_shots "$size" "$place" <"$script" | in_language "$language" >"$played"
   fi
   if [ -n "$before" ]; then
-    sized_shots "$size" "$place" <"$before" >"$data/before-$(basename "$before")"
+    sized_shots "$size" "$place" <"$before" | in_language "$language" >"$data/before-$(basename "$before")"
     before="$data/before-$(basename "$before")"
     ISLES_PUBLISHED=1 ./play.sh --size "$size" --script "$before" --data-folder "$data" "${options[@]}" >"out/layout/$place/$name.before.log" 2>&1 || true
   fi

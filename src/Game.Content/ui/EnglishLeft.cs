@@ -1,3 +1,4 @@
+using Engine.UI;
 using Game.I18n;
 using Game.I18n.Parsers;
 
@@ -6,20 +7,21 @@ namespace Game.Content.UI;
 /// <summary>
 /// English left in a run in another language: a shown text that reads exactly as the English text of a key whose text
 /// in the language in use is another (a label written in English by code, a key read from the wrong file). A text the
-/// language in use has itself for some key (a name or a loanword both share) is never counted.
+/// language in use has itself for some key (a name or a loanword both share) is never counted, nor a player's nick
+/// (a bot called "Skip" is no button left in English).
 /// </summary>
 public static class EnglishLeft
 {
     private static (string Language, HashSet<string> Texts)? s_untranslated;
 
-    /// <summary>Whether <paramref name="value"/> is English where the language in use has its own text for it.</summary>
-    public static bool Is(string value)
+    /// <summary>Whether <paramref name="text"/> reads in English where the language in use has its own text for it.</summary>
+    public static bool Is(Text text)
     {
-        if (!Language.IsInitialized) return false;
+        if (!Language.IsInitialized || text.SceneObject.Name.Contains("Nick", StringComparison.OrdinalIgnoreCase)) return false;
         string language = Language.CurrentLanguage;
         if (language == SupportedLanguages.English) return false;
         if (s_untranslated is not { } known || known.Language != language) s_untranslated = known = (language, Untranslated(language));
-        return known.Texts.Contains(value.Trim());
+        return known.Texts.Contains(text.Value.Trim());
     }
 
     /// <summary>The English texts of the keys whose text in <paramref name="language"/> differs, less the texts that language has.</summary>

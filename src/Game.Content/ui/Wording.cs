@@ -22,7 +22,7 @@ public static partial class Wording
         if (HoursClock().Match(value) is { Success: true } clock) return $"counts down more than a day in hours (\"{clock.Value}\"), not in days";
         if (HoursAndMinutes().Match(value) is { Success: true } hours) return $"counts down more than a day in hours (\"{hours.Value}\"), not in days";
         if (IsReward(text) && NoneOf().IsMatch(value)) return "shows a reward of nothing (\"x0\")";
-        if (EnglishLeft.Is(value)) return $"is English left in the {Game.I18n.Language.CurrentLanguage} texts";
+        if (EnglishLeft.Is(text)) return $"is English left in the {Game.I18n.Language.CurrentLanguage} texts";
         return null;
     }
 
