@@ -120,7 +120,8 @@ public static class GrowBoxTemplates
                     .Picture(WishTreeContent.GrowBoxSprite).Button(), inset: SwingInset)
                 .Box("Reward", Anchors.At(1, 0), new Vector2(-4, 4), new Vector2(56, 56), item => WishTreeTemplates.Preview(item, 32f), pivot: new Vector2(1, 0))
                 .RedDot(), pivot: new Vector2(0.5f, 1f))
-            .Box("CountDown", Anchors.Bottom, new Vector2(0, 0), new Vector2(110, 24), text => text
+            // The time left as wide as the column, shrunk to fit there: a longer one ("02T 23h 57m") stays inside the screen's edge.
+            .Box("CountDown", Anchors.Bottom, new Vector2(0, 0), new Vector2(EntranceSize, 24), text => text
                 .Value("", Style.SmallSize, Style.Light).FitsOneLine(Style.SmallSize).Add<Outline>(o => o.EffectColor = Style.DeepSea), pivot: new Vector2(0.5f, 0))
             .Ref<MainEntranceItem_GrowBox, SceneObject>("Content/Spine", (e, o) => e._effectSpineGO = o)
             .Ref<MainEntranceItem_GrowBox, Image>("Content/GrowBox", (e, i) => e._boxImage = i)
