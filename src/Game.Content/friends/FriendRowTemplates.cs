@@ -26,6 +26,9 @@ public static class FriendRowTemplates
     private static readonly Vector2 StackedButton = new(126, 48);
     private const float StackedY = 27f;
     private static readonly float ButtonX = -(SmallButton.X / 2f + ButtonInset);
+    // A recommendation row has no sign: its add button takes the room a longer word needs ("Hinzufügen") at full size.
+    private static readonly Vector2 WideButton = new(156, 56);
+    private static readonly float WideButtonX = -(WideButton.X / 2f + ButtonInset);
     // The sign starts past a shortened nick and ends a little short of the buttons' left edge.
     private const float SignX = 274f;
     private static readonly float SignWidth = RowWidth - ButtonInset - SmallButton.X - 8f - SignX;
@@ -65,7 +68,7 @@ public static class FriendRowTemplates
     public static TemplateBuilder RecommendRow() =>
         Row("RecommendRow")
             .Add<UIMyRecommend>()
-            .TextButton("Add", SpritePaths.ButtonGreen, "RoomChat.Button.ApplyAddFriend", Anchors.At(1, 0.5f), new Vector2(ButtonX, 0), SmallButton)
+            .TextButton("Add", SpritePaths.ButtonGreen, "RoomChat.Button.ApplyAddFriend", Anchors.At(1, 0.5f), new Vector2(WideButtonX, 0), WideButton)
             .Ref<UIMyRecommend, HeadImage>("Head", (row, head) => row._head = head)
             .Ref<UIMyRecommend, HeadClickUtils>("Head", (row, click) => row._headClick = click)
             .Ref<UIMyRecommend, UILevelUtil>("Level", (row, level) => row._level = level)

@@ -164,7 +164,8 @@ public static class MenuTemplate
         .Fill("Info", info => info
             .Picture(LowerBackground).Button()
             .Box("Icon", Anchors.At(0f, 0.5f), new Vector2(44f, 0f), new Vector2(56f), icon => icon.Image(null))
-            .Box("Name", Anchors.Stretch, new Vector2(40f, 0f), new Vector2(-120f, 0f),
+            // The name from past the icon to short of the notice's dot (a long name, "Freunde einladen", ends before it).
+            .Box("Name", Anchors.Stretch, new Vector2(24f, 0f), new Vector2(-152f, 0f),
                 name => name.Value("", Style.ButtonSize, Style.Light, TextAnchor.MiddleLeft)))
         .Box("Notice", Anchors.At(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(40f), notice => notice
             .Box("Special", Anchors.Centre, Vector2.Zero, new Vector2(30f), special => special.Image(null))

@@ -9,7 +9,7 @@ namespace Game.Content.UI;
 /// What a shown text says wrong, as far as its words show it: a coin amount with a plain "$" (the money font draws
 /// the coin), a thing named by its number where it has a name ("prop 6", "piece 5"), a countdown of more than a day in
 /// hours ("719:57:51", "687h18m": beyond a day every countdown reads in days, hours and minutes), a reward of "x0"
-/// (a tile to pick counts what the player holds, and may hold none).
+/// (a tile to pick counts what the player holds, and may hold none), English left in a run in another language.
 /// </summary>
 public static partial class Wording
 {
@@ -22,6 +22,7 @@ public static partial class Wording
         if (HoursClock().Match(value) is { Success: true } clock) return $"counts down more than a day in hours (\"{clock.Value}\"), not in days";
         if (HoursAndMinutes().Match(value) is { Success: true } hours) return $"counts down more than a day in hours (\"{hours.Value}\"), not in days";
         if (IsReward(text) && NoneOf().IsMatch(value)) return "shows a reward of nothing (\"x0\")";
+        if (EnglishLeft.Is(text)) return $"is English left in the {Game.I18n.Language.CurrentLanguage} texts";
         return null;
     }
 

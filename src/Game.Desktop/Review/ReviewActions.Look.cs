@@ -5,11 +5,20 @@ namespace Game.Desktop.Review;
 
 public sealed partial class ReviewActions
 {
-    /// <summary>Plays on in another language as the settings' language choice does once confirmed: the texts and fonts of NAME, then a new login.</summary>
+    /// <summary>
+    /// Plays on in another language as the settings' language choice does once confirmed: the texts and fonts of NAME, then
+    /// a new login. Before the first login (on the login screen) there is none to renew: the game starts in NAME, as on a
+    /// device in that language.
+    /// </summary>
     [ReviewAction("language", "English|German|Chinese")]
     private static string? SwitchLanguage(string argument)
     {
         if (argument is not ("English" or "German" or "Chinese")) return $"not a language the game ships: \"{argument}\"";
+        if (Game.App.Global.userData.uid <= 0)
+        {
+            Game.App.SettingsPanel.UseLanguage(argument);
+            return null;
+        }
         if (LoginMgr.Instance is null) return "there is no login to renew";
         Game.App.SettingsPanel.SwitchLanguage(argument);
         return null;

@@ -73,12 +73,12 @@ public sealed partial class ReviewActions(Func<GameServer?> server, Action<int, 
         return null;
     }
 
-    /// <summary>A notice toast of the text, as a raid notice or a server error shows one (a long one slides through the bar).</summary>
-    [ReviewAction("toast", "TEXT")]
+    /// <summary>A notice toast of the text (or of the text of the language key it names), as a raid notice or a server error shows one (a long one slides through the bar).</summary>
+    [ReviewAction("toast", "TEXT|KEY")]
     private static string? Toast(string argument)
     {
         if (argument.Length == 0) return "no text to show";
-        Game.UI.Windows.TopTip.Show(argument, 4f);
+        Game.UI.Windows.TopTip.Show(Game.I18n.Language.ContainsKey(argument) ? Game.I18n.Language.GetText(argument) : argument, 4f);
         return null;
     }
 

@@ -22,6 +22,9 @@ public sealed class BonusExchangePanel : UIWin
     public const string FanPageImageKey = "FBBtn.Fanpage";
     public const float TipSeconds = 2f;
 
+    /// <summary>The toast of an accepted code when the reply brings no words of its own.</summary>
+    public const string AcceptedKey = "UI.BonusExchange.accepted";
+
     private Button? _closeButton, _exchangeButton, _fanPageButton;
     private InputField? _codeField;
     private UICdnImage? _fanPageImage;
@@ -52,6 +55,9 @@ public sealed class BonusExchangePanel : UIWin
     }
 
     /// <summary>The console takes its commands only where it is on (outside the release environment).</summary>
+    // The server's words for the accepted code where it sends any, else the game's own in the player's language.
+    private static string AcceptedText(string? words) => string.IsNullOrEmpty(words) ? Language.GetText(AcceptedKey) : words;
+
     private static bool ConsoleTakes(string text) => !GameSettings.Instance.IsReleaseEnv && GameDebuger.ExcuteCommand(text);
 
     public void OnExchange()
@@ -76,7 +82,7 @@ public sealed class BonusExchangePanel : UIWin
         var reply = request.GetJsonData();
         if (JsonUtils.GetRequestRet(reply) == 0)
         {
-            TopTip.Show(JsonUtils.GetString(reply, "rewardDesc"), TipSeconds);
+            TopTip.Show(AcceptedText(JsonUtils.GetString(reply, "rewardDesc")), TipSeconds);
             CloseWithoutParam();
             UIManager.Instance?.CloseWin(WinID.UIActionActivity);
             UIManager.Instance?.CloseWin(WinID.SettingsPanel);

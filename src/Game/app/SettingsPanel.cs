@@ -277,12 +277,18 @@ public sealed class SettingsPanel : UIWin
     /// </summary>
     public static void SwitchLanguage(string code)
     {
+        UseLanguage(code);
+        LoginMgr.Instance?.ReloginByLastLoginType();
+    }
+
+    /// <summary>Makes <paramref name="code"/> the language in use: its texts read at once, the localisation made again, the fonts reloaded (the shown labels follow).</summary>
+    public static void UseLanguage(string code)
+    {
         Language.CurrentLanguage = code;
         Language.Initialize();
         I18NManager.Instance.DestroyForce();
         I18NManager.Instance.InitializeByLastValidConf();
         Language.ReloadFont();
-        LoginMgr.Instance?.ReloginByLastLoginType();
     }
 
     private static System.Collections.IEnumerator Nothing()

@@ -16,11 +16,15 @@ public sealed class GiftCodeAndBackRewardTests : IDisposable
 
     public void Dispose() => _scene.Dispose();
 
-    [Fact]
-    public void Two_taps_send_one_exchange_and_its_success_toasts_closes_and_shows_the_reward()
+    // A server's words are shown as it sends them; without any (the local server's), the game's own in the player's language.
+    [Theory]
+    [InlineData("Your code paid!")]
+    [InlineData(null)]
+    public void Two_taps_send_one_exchange_and_its_success_toasts_closes_and_shows_the_reward(string? words)
     {
         var panel = _scene.Open<BonusExchangePanel>(WinID.BonusExchangePanel);
-        _scene.Rewards.Answer(URLs.BonusExchange, """{"ret":0, "rewardDesc":"Gift code accepted!", "data":{"reward":[{"type":"money","num":10000}],"money":11000}}""");
+        string said = words is null ? "" : $"\"rewardDesc\":\"{words}\", ";
+        _scene.Rewards.Answer(URLs.BonusExchange, $$$"""{"ret":0, {{{said}}}"data":{"reward":[{"type":"money","num":10000}],"money":11000}}""");
         panel.CodeField!.Text = "WELCOME";
 
         panel.OnExchange();
@@ -28,7 +32,8 @@ public sealed class GiftCodeAndBackRewardTests : IDisposable
         _scene.Rewards.WaitForButtons();
 
         Assert.Equal("WELCOME", Assert.Single(_scene.Rewards.Posted(URLs.BonusExchange))["code"]);
-        Assert.Equal("Gift code accepted!", TopTip.Shown[^1].Message);
+        Assert.Equal(words ?? Language.GetText(BonusExchangePanel.AcceptedKey), TopTip.Shown[^1].Message);
+        Assert.NotEqual("", TopTip.Shown[^1].Message);
         Assert.False(panel.IsOpened);
         Assert.NotNull(_scene.Rewards.Window);
     }

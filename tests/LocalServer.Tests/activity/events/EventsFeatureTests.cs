@@ -79,7 +79,8 @@ public sealed class EventsFeatureTests(ServerFixture server) : IClassFixture<Ser
 
         var first = Post(EventsFeature.CodePath, session, "code=ISLES2026");
 
-        Assert.Equal(GiftCodes.RewardDesc, (string?)first["rewardDesc"]);
+        Assert.Null(first["rewardDesc"]); // the client's own words, in the player's language
+        Assert.Equal(0, Ret(first));
         Assert.Equal(1_000 + GiftCodes.Coins, Money(player));
         Assert.Equal(GiftCodes.Unknown, Ret(Post(EventsFeature.CodePath, other, "code=ISLES2026")));
         Assert.Equal(GiftCodes.Unknown, Ret(Post(EventsFeature.CodePath, session, "code=NOTACODE")));

@@ -1,0 +1,40 @@
+using Game.Content.UI;
+
+namespace Game.Tests.UI;
+
+/// <summary>The layout check's English left in another language: the English text of a key the language has its own text for.</summary>
+public sealed class EnglishLeftTests
+{
+    private static readonly Dictionary<string, string> English = new()
+    {
+        ["Shop.collect"] = "Collect",
+        ["Shop.start"] = "Start",
+        ["Shop.ok"] = "OK",
+        ["Shop.vip"] = " VIP ",
+        ["Shop.count"] = "12",
+        ["Shop.new"] = "New offer",
+    };
+
+    private static readonly Dictionary<string, string> German = new()
+    {
+        ["Shop.collect"] = "Einsammeln",
+        ["Shop.start"] = "Los",
+        ["Race.start"] = "Start", // German's own word for another key
+        ["Shop.ok"] = "OK",
+        ["Shop.vip"] = "VIP",
+        ["Shop.count"] = "zwölf",
+    };
+
+    [Theory]
+    [InlineData("Collect", true)]
+    [InlineData("Start", false)] // the language reads so itself elsewhere
+    [InlineData("OK", false)] // a word both share
+    [InlineData("VIP", false)] // the same but for spaces
+    [InlineData("12", false)] // no word at all
+    [InlineData("New offer", false)] // a key the language lacks: another check's finding
+    [InlineData("Einsammeln", false)]
+    public void A_text_is_English_left_where_the_language_has_its_own_for_its_key(string shown, bool left)
+    {
+        Assert.Equal(left, EnglishLeft.Untranslated(English, German).Contains(shown));
+    }
+}
