@@ -79,6 +79,9 @@ public sealed class RaceHudContent : IContentSet
 
     // ---- the HUD ----
 
+    /// <summary>The clear picture at the back of the HUD that takes every tap none of its controls takes.</summary>
+    public const string SeaCatcher = "Sea";
+
     /// <summary>
     /// The HUD over the race: the left column holds the crew layout (under the scene's back button), the
     /// right one the help button; the centre the tips and, at the bottom, the captain's or the crew's buttons.
@@ -87,6 +90,9 @@ public sealed class RaceHudContent : IContentSet
         .Rect(Anchors.Stretch)
         .ScreenCanvas(UnionCompetitionConstDefine.HudSortingOrder + 1)
         .Add<UIUnionCompetition>()
+        // The race takes the whole screen: a tap on the open sea stops here, so the main screen's entrances under the
+        // race (its friend and union buttons among them) take none while it is up.
+        .Fill(SeaCatcher, sea => sea.Image(null, image => image.Color = new Color(0f, 0f, 0f, 0f)))
         // The boards float over the boats, under every panel.
         .Fill("NameBoards", RaceHudPanelsContent.NameBoards)
         .Box("Left", Anchors.Stretch, Vector2.Zero, Vector2.Zero, left => left
