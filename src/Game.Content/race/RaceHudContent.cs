@@ -82,6 +82,9 @@ public sealed class RaceHudContent : IContentSet
     /// <summary>The clear picture at the back of the HUD that takes every tap none of its controls takes.</summary>
     public const string SeaCatcher = "Sea";
 
+    /// <summary>A picture that draws nothing and takes the taps on it.</summary>
+    private static readonly Color Clear = new(0f, 0f, 0f, 0f);
+
     /// <summary>
     /// The HUD over the race: the left column holds the crew layout (under the scene's back button), the
     /// right one the help button; the centre the tips and, at the bottom, the captain's or the crew's buttons.
@@ -92,7 +95,7 @@ public sealed class RaceHudContent : IContentSet
         .Add<UIUnionCompetition>()
         // The race takes the whole screen: a tap on the open sea stops here, so the main screen's entrances under the
         // race (its friend and union buttons among them) take none while it is up.
-        .Fill(SeaCatcher, sea => sea.Image(null, image => image.Color = new Color(0f, 0f, 0f, 0f)))
+        .Fill(SeaCatcher, sea => sea.Tint(Clear))
         // The boards float over the boats, under every panel.
         .Fill("NameBoards", RaceHudPanelsContent.NameBoards)
         .Box("Left", Anchors.Stretch, Vector2.Zero, Vector2.Zero, left => left
@@ -363,8 +366,11 @@ public sealed class RaceHudContent : IContentSet
         .Ref<UIUnionCompetitionSettlementItem, SceneObject>("Own", (r, o) => r._ownMark = o);
 
     /// <summary>The round's end: the finish flag over a dark band and "Finish!", shown 4 s over the settlement window.</summary>
+    // The round's end over the whole screen: while it plays, a tap anywhere stops at it (the result's buttons wait
+    // hidden beneath, the main screen's entrances further down).
     public static TemplateBuilder EndEffect() => TemplateBuilder.Node("UnionCompetitionEndEffect")
         .Rect(Anchors.Stretch)
+        .Tint(Clear)
         .Box("Band", Anchors.Centre, Vector2.Zero, new Vector2(720, 360), band => band.Tint(Panel))
         .Box("Flag", Anchors.Centre, new Vector2(0, 60), new Vector2(200, 200), flag => flag.Picture(Finish))
         .Box("Text", Anchors.Centre, new Vector2(0, -100), new Vector2(560, 70), text => text.FitCaption("UnionCompetition.settlement.finish", 56f, Style.Gold));
