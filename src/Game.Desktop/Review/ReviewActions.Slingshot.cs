@@ -42,7 +42,10 @@ public sealed partial class ReviewActions
         return null;
     }
 
-    /// <summary>Takes hold of the loaded bird and pulls it so that it would hit gift SLOT (100 the dragon), and holds it there.</summary>
+    /// <summary>
+    /// Takes hold of the loaded bird and pulls it so that it would hit gift SLOT (100 the dragon), and holds it there,
+    /// following the target as it swings, as a player's finger does, so that a release at any later frame meets it.
+    /// </summary>
     [ReviewAction("slingshot-aim", "SLOT")]
     private static string? SlingshotAim(string argument)
     {
@@ -50,11 +53,7 @@ public sealed partial class ReviewActions
         if (VezirOrivContext.Instance?.view is not { slingshot: { } slingshot } view) return "the slingshot scene is not up";
         if (!slingshot.IsLoaded) return "no bird sits in the pouch";
         if (!slingshot.TouchDown(slingshot.PouchRest)) return "the pouch did not take the touch";
-        var target = slot == VezirOrivContext.SlotAll
-            ? view.dragon?.GetPosition(Game.Events.Slingshot.SlingshotAim.LookAhead) ?? default
-            : view.windbell?.GetGiftPosition(slot - 1, Game.Events.Slingshot.SlingshotAim.LookAhead) ?? default;
-        var offset = Game.Events.Slingshot.SlingshotAim.AimFor(slingshot.PouchRest, slingshot.BirdOffset, target);
-        CoroutineProxy.Start(Pull(slingshot, offset));
+        CoroutineProxy.Start(Pull(slingshot, () => AimAt(view, slingshot, slot)));
         return null;
     }
 
@@ -65,19 +64,27 @@ public sealed partial class ReviewActions
         if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int slot) || slot is < 1 or > 12 and not 100) return $"not a slot 1 to 12 or 100: \"{argument}\"";
         if (VezirOrivContext.Instance?.view is not { slingshot: { IsLoaded: true } slingshot } view) return "the slingshot scene is not up or no bird is loaded";
         if (!slingshot.TouchDown(slingshot.PouchRest)) return "the pouch did not take the touch";
-        var target = slot == VezirOrivContext.SlotAll
-            ? view.dragon?.GetPosition(Game.Events.Slingshot.SlingshotAim.LookAhead) ?? default
-            : view.windbell?.GetGiftPosition(slot - 1, Game.Events.Slingshot.SlingshotAim.LookAhead) ?? default;
-        slingshot.DragTo(slingshot.PouchRest + Game.Events.Slingshot.SlingshotAim.AimFor(slingshot.PouchRest, slingshot.BirdOffset, target));
+        slingshot.DragTo(slingshot.PouchRest + AimAt(view, slingshot, slot));
         slingshot.Release();
         return null;
     }
 
-    private static IEnumerator Pull(Slingshot slingshot, System.Numerics.Vector2 offset)
+    /// <summary>The pouch's offset from rest whose shot, let go now, ends where gift SLOT (100 the dragon) will be when it lands.</summary>
+    private static System.Numerics.Vector2 AimAt(VezirOrivView view, Slingshot slingshot, int slot)
     {
-        for (int step = 1; step <= 12; step++)
+        var target = slot == VezirOrivContext.SlotAll
+            ? view.dragon?.GetPosition(Game.Events.Slingshot.SlingshotAim.LookAhead) ?? default
+            : view.windbell?.GetGiftPosition(slot - 1, Game.Events.Slingshot.SlingshotAim.LookAhead) ?? default;
+        return Game.Events.Slingshot.SlingshotAim.AimFor(slingshot.PouchRest, slingshot.BirdOffset, target);
+    }
+
+    /// <summary>The pull drawn out over a fifth of a second of the game's time, then held on the moving target until let go.</summary>
+    private static IEnumerator Pull(Slingshot slingshot, Func<System.Numerics.Vector2> aim)
+    {
+        const float PullSeconds = 0.2f;
+        for (float pulled = 0f; slingshot.IsDragging; pulled += Engine.Timing.Time.DeltaTime)
         {
-            slingshot.DragTo(slingshot.PouchRest + offset * (step / 12f));
+            slingshot.DragTo(slingshot.PouchRest + aim() * MathF.Min(1f, pulled / PullSeconds));
             yield return null;
         }
     }
