@@ -72,7 +72,10 @@ public sealed class RoutineHandle
         }
     }
 
-    /// <summary>Records what the routine waits for; false when it goes on at once (a nested routine's first step).</summary>
+    /// <summary>
+    /// Records what the routine waits for; false when it goes on at once: a nested routine's first step, a routine
+    /// that already ended or an operation already done.
+    /// </summary>
     private bool Suspend(object? yielded, double gameTime, double realTime)
     {
         AwaitedOperation = null;
@@ -97,10 +100,13 @@ public sealed class RoutineHandle
             case WaitForFixedUpdate:
                 Wait = WaitKind.FixedUpdate;
                 break;
-            case RoutineHandle { IsRunning: true } other:
+            case RoutineHandle other:
+                if (!other.IsRunning) return false; // a routine already ended holds nothing up
                 Wait = WaitKind.Routine;
                 AwaitedRoutine = other;
                 break;
+            case AsyncOperation { IsDone: true }:
+                return false; // nor does a load already complete
             case IYieldable operation:
                 Wait = WaitKind.Yieldable;
                 AwaitedOperation = operation;

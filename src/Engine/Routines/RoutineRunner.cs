@@ -7,7 +7,8 @@ internal enum RoutineStep { FixedUpdate, Update, EndOfFrame }
 
 /// <summary>
 /// Resumes the routines of one engine loop at the steps of the frame. A routine resumes at the
-/// earliest on the frame after it suspended, except for end-of-frame waits, which resume the same frame.
+/// earliest on the frame after it suspended, except for end-of-frame waits, which resume the same frame. A routine
+/// waiting for another goes on in the update pass that other ends in, wherever the two stand in the pass.
 /// </summary>
 internal sealed class RoutineRunner
 {
@@ -32,10 +33,29 @@ internal sealed class RoutineRunner
         {
             var routine = _routines[i];
             if (routine.IsRunning && IsReady(routine, step, frame, gameTime, realTime))
+            {
                 routine.Step(frame, gameTime, realTime);
+                if (!routine.IsRunning && step == RoutineStep.Update) ResumeWaitersBefore(i, routine, frame, gameTime, realTime);
+            }
             anyStopped |= !routine.IsRunning;
         }
         if (anyStopped) _routines.RemoveAll(static r => !r.IsRunning);
+    }
+
+    /// <summary>
+    /// The routines earlier in the pass than <paramref name="ended"/> (at <paramref name="index"/>) that wait for it go on
+    /// now, in the frame it ended, as those after it do when the pass reaches them; so do, in turn, those waiting for
+    /// one of them that ends so.
+    /// </summary>
+    private void ResumeWaitersBefore(int index, RoutineHandle ended, int frame, double gameTime, double realTime)
+    {
+        for (int i = 0; i < index; i++)
+        {
+            var waiter = _routines[i];
+            if (!waiter.IsRunning || waiter.Wait != RoutineHandle.WaitKind.Routine || waiter.AwaitedRoutine != ended || frame <= waiter.SuspendedFrame) continue;
+            waiter.Step(frame, gameTime, realTime);
+            if (!waiter.IsRunning) ResumeWaitersBefore(index, waiter, frame, gameTime, realTime);
+        }
     }
 
     /// <summary>

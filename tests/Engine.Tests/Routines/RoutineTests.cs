@@ -156,6 +156,52 @@ public class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void A_routine_that_already_ended_or_an_operation_already_done_holds_the_routine_no_frame()
+    {
+        var probe = MakeProbe("a");
+        Host.Step();
+        Take();
+        var done = new TestOperation();
+        done.Finish();
+        IEnumerator Ended()
+        {
+            yield break;
+        }
+        IEnumerator Outer()
+        {
+            yield return probe.StartRoutine(Ended());
+            yield return done;
+            probe.Mark($"on@{Time.FrameCount}");
+        }
+        probe.StartRoutine(Outer());
+        Assert.Equal(["a:on@1"], Take());
+    }
+
+    [Theory]
+    [InlineData(1, false)] // the waiter after the routine it waits for in the frame's pass
+    [InlineData(1, true)] // the waiter before it
+    [InlineData(3, true)] // a chain of waiters, each before the one it waits for, each ending as it goes on
+    public void A_routine_waiting_for_another_goes_on_in_the_frame_the_other_ends(int depth, bool waiterFirst)
+    {
+        var probe = MakeProbe("a");
+        Host.Step();
+        Take();
+        IEnumerator Waiting(int level, RoutineHandle? started)
+        {
+            yield return null; // what it starts now stands after it in the pass
+            var awaited = started ?? probe.StartRoutine(level > 1 ? Waiting(level - 1, null) : Counting(probe, null, 2));
+            yield return awaited;
+            probe.Mark($"on{level}@{Time.FrameCount}");
+        }
+        var first = waiterFirst ? null : probe.StartRoutine(Counting(probe, null, 2));
+        probe.StartRoutine(Waiting(depth, first));
+        Host.Step(10);
+        var marks = Take().Where(e => e.Contains('@')).ToList();
+        string ended = marks.Single(m => m.StartsWith("a:done@"))["a:done@".Length..];
+        Assert.All(Enumerable.Range(1, depth), level => Assert.Contains($"a:on{level}@{ended}", marks));
+    }
+
+    [Fact]
     public void Stop_by_handle_by_name_and_all()
     {
         var probe = new SceneObject("a").AddComponent<NamedRoutines>();

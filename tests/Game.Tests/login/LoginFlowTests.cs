@@ -46,15 +46,16 @@ public sealed class LoginFlowTests : IDisposable
     }
 
     [Fact]
-    public void The_guest_question_is_loaded_while_the_window_waits_and_opens_in_the_frames_right_after_the_tap()
+    public void The_guest_question_is_loaded_while_the_window_waits_and_opens_with_the_tap()
     {
         _road.StartUntilButtons();
 
         UiQuery.Click(LoginRoad.GuestButton);
-        // Frames without waiting for the wall: a template still to be read after the tap would take many more.
+        // Frames without waiting for the wall: a template still to be read after the tap would take many more, and a
+        // load already done that still held the opening up would take one.
         int frames = 0;
         for (; frames < 30 && !UiQuery.IsShown(LoginRoad.NoAccountGuest); frames++) _road.Host.Step();
-        Assert.InRange(frames, 0, 2);
+        Assert.Equal(0, frames);
         Assert.Null(UiQuery.WhyNotClickable(LoginRoad.NoAccountGuest));
     }
 
