@@ -46,7 +46,9 @@ public static class Program
             Console.Error.WriteLine(missing);
             return 5;
         }
-        using var logFile = OpenLog(options);
+        // The log's file opens once the window's thread has started (its opening is the longest part of the start);
+        // what is logged before is kept for it.
+        using var logFile = LogFile.Begin(options.Verbose);
         // Read on a worker while the window opens: the developer console's bundle, which the start scene reads at once,
         // and the login window's, which the login scene reads next.
         string bundles = Path.Combine(AppContext.BaseDirectory, Game.Content.ContentLayout.StreamingAssets, Game.App.Config.AssetBundlePath,
@@ -106,6 +108,7 @@ public static class Program
                 // window opens on its own thread, which then runs the rest.
                 WindowOnOwnThread = scene is null,
             });
+            logFile.Open(PersistentFolder(options));
             // The platform is set up while the local server's start is still made on its worker; the game's requests
             // wait for it to listen.
             var serverReady = serverStart?.ContinueWith(start => start.IsCompletedSuccessfully ? start.Result.Ready : Task.CompletedTask, TaskScheduler.Default).Unwrap();
@@ -146,6 +149,7 @@ public static class Program
         }
         catch (DisplayUnavailableException e)
         {
+            logFile.Open(PersistentFolder(options)); // when the window failed before it opened
             Log.Error(e.Message, "Window");
             return 3;
         }
@@ -157,26 +161,13 @@ public static class Program
         }
     }
 
-    /// <summary>
-    /// The whole log goes to the data folder's file; the console keeps to warnings, errors and outcomes unless asked for
-    /// everything (--verbose) or the file cannot be written.
-    /// </summary>
-    private static LogFile? OpenLog(DesktopOptions options)
-    {
-        var folder = DataFolder.Resolve(options.DataFolderArguments, Path.Combine(AppContext.BaseDirectory, "StreamingAssets"));
-        var file = LogFile.Open(folder.Persistent);
-        if (file is null || options.Verbose) return file;
-        Log.ConsoleLevel = LogLevel.Warning;
-        Log.Notice($"The log is in {file.Path} (--verbose shows it here)", "Game");
-        return file;
-    }
+    /// <summary>The data folder's part that outlives the program (the saves, the server's database, the log).</summary>
+    private static string PersistentFolder(DesktopOptions options) =>
+        DataFolder.Resolve(options.DataFolderArguments, Path.Combine(AppContext.BaseDirectory, "StreamingAssets")).Persistent;
 
-    private static GameServer StartServer(DesktopOptions options, bool review)
-    {
-        var folder = DataFolder.Resolve(options.DataFolderArguments, Path.Combine(AppContext.BaseDirectory, "StreamingAssets"));
-        return GameServer.Start(options.ServerUrl, folder.Persistent, options.RewardReview, review, options.NewGuestsPlayTutorial,
+    private static GameServer StartServer(DesktopOptions options, bool review) =>
+        GameServer.Start(options.ServerUrl, PersistentFolder(options), options.RewardReview, review, options.NewGuestsPlayTutorial,
             DesktopOptions.IsPublisher(options.Edition) ? (int)Game.App.Platform.Halvern : null, options.ClockOffset);
-    }
 
     /// <summary>
     /// The content build makes the bundles once, in the Android build's folder; an iPhone build looks for them in its
