@@ -246,7 +246,7 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
     }
 
     private pb.MessageCenterMessageItem Raider(int id, int type, int raider, string name, int picture, long at) =>
-        Sender(new pb.MessageCenterMessageItem { Id = id, Type = (uint)type, Time = (uint)at, Sex = Raid.Attack.AttackTargets.SexOf(raider) == "m" ? 1u : 2u }, raider, name, picture);
+        Sender(new pb.MessageCenterMessageItem { Id = id, Type = (uint)type, Time = (uint)at, Sex = Raid.RaidBots.SexOf(raider) == "m" ? 1u : 2u }, raider, name, picture);
 
     /// <summary>
     /// The sender of a message: uid, name, head (a bot friend's picture by its address) and star level (a bot

@@ -25,6 +25,6 @@ public static class FriendBots
     /// <summary>Whether the uid is one of the seeded bots'.</summary>
     public static bool IsSeeded(int uid) => Seeded.Any(bot => bot.Uid == uid);
 
-    /// <summary>The seeded bot of that uid and name; null for anyone else (an attack bot of the same uid among them).</summary>
+    /// <summary>The seeded bot of that uid and name; null for anyone else.</summary>
     public static Bot? Find(int uid, string name) => Seeded.FirstOrDefault(bot => bot.Uid == uid && bot.Name == name);
 }

@@ -42,8 +42,7 @@ public sealed class PersonHeads(ServerAddress address)
 
     /// <summary>
     /// The head of someone kept only by uid, name and number (a message's sender, a room's member): a seeded friend
-    /// bot of that uid and name wears its own head, anyone else the number. The attack bots share uids with the
-    /// friend bots, so the name tells them apart.
+    /// bot of that uid and name wears its own head, anyone else the number.
     /// </summary>
     public PersonHead OfSender(int uid, string name, int picture, string picturePath = "") =>
         FriendBots.Find(uid, name) is { } bot ? Of(bot) : Of(picture, picturePath);

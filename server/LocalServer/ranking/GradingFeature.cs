@@ -18,6 +18,9 @@ public sealed class GradingFeature : IGameApiFeature
     private static readonly int[] DefaultScores = [0, 100, 500, 1500, 3000, 6000, 10000];
     private static readonly string[] GoldBots = ["Mara", "Tobin", "Ilsa", "Corvin", "Nell", "Arlo", "Petra", "Jory"];
 
+    /// <summary>The uids of the bots above the gold grade.</summary>
+    public static IEnumerable<int> BotUids => Enumerable.Range(RankingStore.GradingBotUidBase, GoldBots.Length);
+
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var store = services.GetRequiredService<RankingStore>();
@@ -55,7 +58,7 @@ public sealed class GradingFeature : IGameApiFeature
             var table = Table();
             var (score, _) = store.Grade(uid);
             int top = table.Count == 0 ? 0 : table[^1].Score;
-            var users = GoldBots.Select((name, i) => (Uid: RankingStore.BotUidBase + 100 + i, Name: name, Score: top + 2000 - 250 * i)).ToList();
+            var users = GoldBots.Select((name, i) => (Uid: RankingStore.GradingBotUidBase + i, Name: name, Score: top + 2000 - 250 * i)).ToList();
             if (table.Count > 0 && score >= top && players.Find(uid) is { } player) users.Add((uid, player.Name, score));
             users.Sort((a, b) => b.Score.CompareTo(a.Score));
             return Ok(new JsonObject

@@ -32,6 +32,9 @@ public sealed class RankingSchema : IStateSchema
         );
         """,
         "CREATE INDEX IF NOT EXISTS champ_points_rank ON champ_points (owner, points DESC);",
+        // The groups' bots of a database made before their uids were a range of their own.
+        $"UPDATE champ_points SET member = member - {RankingStore.FormerBotUidBase} + {RankingStore.BotUidBase} " +
+        $"WHERE member >= {RankingStore.FormerBotUidBase} AND member < {RankingStore.FormerBotUidBase + RankingStore.Bots};",
         """
         CREATE TABLE IF NOT EXISTS grades (
             uid INTEGER PRIMARY KEY,

@@ -10,7 +10,11 @@ public sealed record ChampRow(int Member, string Name, int Stars, int Points);
 /// <summary>The championship groups and the grading seasons, read and changed in the request's transaction.</summary>
 public sealed class RankingStore(GameDatabase database)
 {
-    public const int Bots = 30, BotUidBase = 900_000;
+    /// <summary>The groups' bots are uids <see cref="BotUidBase"/> on; the grading's from <see cref="GradingBotUidBase"/>.</summary>
+    public const int Bots = 30, BotUidBase = 960_000, GradingBotUidBase = BotUidBase + 100, FormerBotUidBase = 900_000;
+
+    /// <summary>The uids of a group's bots.</summary>
+    public static IEnumerable<int> GroupBotUids => Enumerable.Range(BotUidBase, Bots);
 
     public ChampGroup? Group(int uid) => database.QueryFirst("SELECT uid, kind, start_stars, ends_at, claimed, union_claimed, tournament_claimed FROM champ_groups WHERE uid = $uid", reader => new ChampGroup(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2), reader.GetInt64(3), reader.GetInt32(4) == 1, reader.GetInt32(5) == 1, reader.GetInt32(6)), null, ("$uid", uid));
 

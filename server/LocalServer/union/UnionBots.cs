@@ -7,7 +7,11 @@ namespace LocalServer.Union;
 /// </summary>
 public static class UnionBots
 {
-    public const int FirstMemberUid = 910001;
+    /// <summary>
+    /// The members' uids start here, a range no other bot uses; it lies a multiple of 31,500 past the range they had
+    /// before, so each member keeps the head, join day and turn his uid gives him.
+    /// </summary>
+    public const int FirstMemberUid = 941_501;
     public const int MembersPerUnionLimit = 30;
 
     public sealed record Seed(string Name, int Flag, int Approval, int NeedStar, int Level, int Members, string Notice);

@@ -107,6 +107,8 @@ public sealed class IslandTravel(IslandStore islands, PlayerStore players, Frien
         if (players.Find(uid) is { } owner) visit = VisitReply(owner.Uid, owner.Name, heads.Of(owner.Picture, ""), StandingIsland(owner.Uid, owner.IslandId, now), now);
         else if (FriendBots.Seeded.FirstOrDefault(bot => bot.Uid == uid) is { } seeded)
             visit = VisitReply(seeded.Uid, seeded.Name, heads.Of(seeded), BotIsland(seeded.Uid, now), now);
+        else if (Raid.RaidBots.Find(uid) is { } raider)
+            visit = VisitReply(raider.Uid, raider.Name, heads.Of(raider.Picture, ""), StandingIsland(raider.Uid, raider.IslandId, now), now);
         if (visit?.Payload is not { } payload) return Ret(WorldMapFeature.NoSuchPlayer);
         cardKeys?.AddTo(visitor.Uid, uid, payload); // the owner's mercy offer and protect state
         return visit;

@@ -193,7 +193,7 @@ public sealed partial class ReviewActions
     internal static CarnivalBombData? CarnivalSample(UIWin window)
     {
         if (window is not UIDefuseBomb) return null;
-        var bomb = new CarnivalBombData(1, 7200) { AttackerName = "Barney", AttackerHeadUrl = "head/3" };
+        var bomb = new CarnivalBombData(1, 7200) { AttackerName = "Barney", AttackerHeadUrl = "head/20" };
         bomb.RefreshLineInfo([new pb.CarinvalBoomLineRsp { LineNum = 2, State = 1, FUid = 900002, Name = "Marlowe Seabright" }]);
         return bomb;
     }

@@ -36,7 +36,7 @@ public sealed partial class ReviewActions
                 return null;
             case "mercy-on":
                 local.Services.GetRequiredService<Server::LocalServer.State.GameDatabase>().Transaction(() =>
-                    Server::LocalServer.Friends.FriendBots.Seeded.Count(bot => cards.SwitchMercyOn(bot.Uid)));
+                    Server::LocalServer.Raid.RaidBots.All.Count(bot => cards.SwitchMercyOn(bot.Uid)));
                 return null;
             case "attack" or "steal":
                 // A bot attacks the player ("steal": and robs him) as the idle raid does: his mercy card pays it off,

@@ -4,6 +4,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using LocalServer.GameApi;
 using LocalServer.Island;
+using LocalServer.Raid;
 using LocalServer.Raid.Attack;
 using LocalServer.Raid.Steal;
 using LocalServer.State;
@@ -93,7 +94,7 @@ public sealed class RequestTransactionTests : IAsyncLifetime
 
         for (int round = 0; round < 40; round++)
         {
-            steals.SaveOffer(thief.Uid, [victim.Uid, AttackStore.FirstBotUid, AttackStore.FirstBotUid + 1], 1, 0);
+            steals.SaveOffer(thief.Uid, [victim.Uid, RaidBots.FirstUid, RaidBots.FirstUid + 1], 1, 0);
             var steal = Task.Run(() => _server.Post(StealFeature.StealPath, $"id=0&time={Interlocked.Increment(ref _time)}", thief));
             var spin = Task.Run(() => Spin(victim));
             Assert.Equal(0, (int)(await steal)["ret"]!);

@@ -101,7 +101,7 @@ public sealed class PersonHeadTests(WheelServerFixture server) : IClassFixture<W
     }
 
     [Fact]
-    public async Task An_attack_bot_sharing_a_friend_bots_uid_keeps_its_own_head_and_one_star_count_in_the_messages()
+    public async Task A_raid_bot_keeps_its_own_head_and_one_star_count_in_the_messages()
     {
         var player = _server.NewPlayer(energy: 10);
         var raid = (await Services.GetRequiredService<BotRaid>().RaidAsync(player.Uid))!;
@@ -111,7 +111,7 @@ public sealed class PersonHeadTests(WheelServerFixture server) : IClassFixture<W
 
         var rows = messages.Get(player.Uid).MessageList.Where(m => m.Uid == raid.Bot).ToList();
 
-        Assert.Contains(FriendBots.Seeded, b => b.Uid == raid.Bot && b.Name != raidRow.Name);
+        Assert.Equal(RaidBots.Find(raid.Bot)!.Name, raidRow.Name);
         Assert.True(rows.Count >= 2);
         Assert.All(rows, row => Assert.Equal((raidRow.CurPic, "", raidRow.Star), (row.CurPic, row.FbPic, row.Star)));
     }

@@ -3,6 +3,7 @@ using LocalServer.Chat;
 using LocalServer.Friends;
 using LocalServer.GameApi;
 using LocalServer.Push;
+using LocalServer.Raid;
 using LocalServer.Raid.Attack;
 using LocalServer.State;
 
@@ -72,10 +73,9 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
 
     private IReadOnlyList<(int Uid, int Star, int Picture)> Helpers(int bounty) => database.Query("SELECT uid, star, pic FROM bounty_helpers WHERE bounty = $b ORDER BY rowid", row => (row.GetInt32(0), row.GetInt32(1), row.GetInt32(2)), ("$b", bounty));
 
-    // A hunter wears the head he wears in the other windows: a friend bot (a seeded friend that is no raider of the
-    // same uid) its own picture; a player or a raider the built-in head kept with his hunt.
+    // A hunter wears the head he wears in the other windows: a bot its own; a player the built-in head kept with his hunt.
     private JsonObject HeadRow(int uid, int star, int picture) =>
-        (players.Find(uid) is null && attacks.Bots().All(bot => bot.Uid != uid) && friends.Person(uid) is { } person
+        (players.Find(uid) is null && friends.Person(uid) is { } person
             ? personHeads.Of(person) : personHeads.Of(picture, "")).WriteTo(new JsonObject { ["star"] = star });
 
     private JsonObject BountyRow(Bounty bounty, long now, int state)
@@ -88,7 +88,7 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
             ["uid"] = bounty.Target.ToString(CultureInfo.InvariantCulture), ["name"] = bounty.TargetName,
             ["expire"] = (int)Math.Clamp(bounty.EndsAt - now, 0, int.MaxValue), ["damage"] = bounty.Damage, ["destroy"] = bounty.Destroy,
             ["defense"] = bounty.Defense, ["state"] = state, ["attackList"] = heads, ["status"] = 0, ["star"] = 10 + bounty.Target % 40,
-            ["count"] = raids is null ? 0 : raids.Attacks + raids.Steals, ["sex"] = AttackTargets.SexOf(bounty.Target),
+            ["count"] = raids is null ? 0 : raids.Attacks + raids.Steals, ["sex"] = RaidBots.SexOf(bounty.Target),
         });
     }
 
@@ -97,7 +97,7 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
         ["uid"] = raider.Uid.ToString(CultureInfo.InvariantCulture), ["name"] = raider.Name,
         ["attack"] = raider.Attacks, ["steal"] = raider.Steals, ["count"] = raider.Attacks + raider.Steals,
         ["status"] = wanted ? StatusOnWanted : StatusCanWanted, ["star"] = 10 + raider.Uid % 40, ["islandGrade"] = 0,
-        ["sex"] = AttackTargets.SexOf(raider.Uid),
+        ["sex"] = RaidBots.SexOf(raider.Uid),
     });
 
     /// <summary>"tongji/list/": the tokens, the bounties posted (running and lately finished), who wants the player, and his raiders.</summary>
@@ -113,7 +113,7 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
             data["beitongji"] = personHeads.Of(poster.Picture, "").WriteTo(new JsonObject
             {
                 ["uid"] = onMe.Poster.ToString(CultureInfo.InvariantCulture), ["name"] = poster.Name,
-                ["status"] = RunningOn(onMe.Poster).Count > 0 ? StatusOnWanted : StatusCanWanted, ["star"] = poster.Stars, ["sex"] = AttackTargets.SexOf(onMe.Poster),
+                ["status"] = RunningOn(onMe.Poster).Count > 0 ? StatusOnWanted : StatusCanWanted, ["star"] = poster.Stars, ["sex"] = RaidBots.SexOf(onMe.Poster),
                 ["expire"] = (int)Math.Max(0, onMe.EndsAt - now),
                 ["count"] = Raiders(uid, 0).FirstOrDefault(r => r.Uid == onMe.Poster) is { } raids ? raids.Attacks + raids.Steals : 0,
             });

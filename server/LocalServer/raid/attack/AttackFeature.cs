@@ -33,6 +33,8 @@ public sealed class AttackFeature : IGameApiFeature
     {
         var service = services.GetRequiredService<AttackService>();
         services.GetRequiredService<AttackTargets>().Seed();
+        // A raider's head opens his card as anyone's does.
+        services.GetService<Friends.FriendStore>()?.SeedBots(RaidBots.AsPeople, recommended: false);
         var store = services.GetRequiredService<AttackStore>();
         var activity = new AttackFriendActivity(store);
         router.RegisterForPlayer(AttackPath, service.Attack);

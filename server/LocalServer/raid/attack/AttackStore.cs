@@ -16,11 +16,49 @@ public sealed record TargetRecord(int Uid, string Name, int Picture, IslandRecor
 /// <summary>The attack's tables: bots, offers, the attack log and the claimed activity stages.</summary>
 public sealed class AttackStore(GameDatabase database)
 {
+    /// <summary>Players' uids lie below this one; every bot's (friend, union, raid or any other) at or above it.</summary>
     public const int FirstBotUid = 900001;
 
     /// <summary>The bots, seeded with their islands the first time the server looks for a target.</summary>
     public IReadOnlyList<(int Uid, string Name, int Picture)> Bots() =>
         database.Query("SELECT uid, name, pic FROM attack_bots ORDER BY uid", row => (row.GetInt32(0), row.GetString(1), row.GetInt32(2)));
+
+    /// <summary>
+    /// Gives the raid bots of a database made when they shared their uids with the friend bots their own uids, in
+    /// everything that only a raid bot could have been then: its row and island, the attacks and thefts by and on it,
+    /// the offers on it, the bounties on it and those it posted on a player, its hunts, and the messages it sent. A bot
+    /// is moved once, while its old row (uid and name) is there.
+    /// </summary>
+    public void MoveFormerBots() =>
+        database.Write((connection, transaction) =>
+        {
+            foreach (var bot in RaidBots.All)
+            {
+                (string, object?)[] args = [("$old", bot.FormerUid), ("$new", bot.Uid), ("$name", bot.Name)];
+                using (var former = GameDatabase.Command(connection, transaction, "SELECT COUNT(*) FROM attack_bots WHERE uid = $old AND name = $name", args))
+                    if (Convert.ToInt32(former.ExecuteScalar()) == 0) continue;
+                foreach (var statement in s_moves) GameDatabase.Execute(connection, transaction, statement, args);
+            }
+        });
+
+    private static readonly string[] s_moves =
+    [
+        "UPDATE OR IGNORE islands SET uid = $new WHERE uid = $old",
+        "UPDATE attack_log SET attacker = $new WHERE attacker = $old",
+        "UPDATE attack_log SET victim = $new WHERE victim = $old",
+        "UPDATE attack_offers SET target_uid = $new WHERE target_uid = $old",
+        "UPDATE steal_log SET thief = $new WHERE thief = $old",
+        "UPDATE steal_log SET victim = $new WHERE victim = $old",
+        "UPDATE steal_offers SET victim_uid = $new WHERE victim_uid = $old",
+        "UPDATE steal_kings SET king_uid = $new WHERE king_uid = $old",
+        "UPDATE OR IGNORE steal_purses SET uid = $new WHERE uid = $old",
+        "UPDATE bounties SET target = $new WHERE target = $old",
+        // A friend bot posted only on a bot, a raid bot only on the player it raided.
+        "UPDATE bounties SET poster = $new WHERE poster = $old AND target < " + FirstBotUid,
+        "UPDATE OR IGNORE bounty_helpers SET uid = $new WHERE uid = $old",
+        "UPDATE messages SET sender = $new WHERE sender = $old AND name = $name",
+        "DELETE FROM attack_bots WHERE uid = $old",
+    ];
 
     public void AddBot(int uid, string name, int picture) =>
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,

@@ -14,20 +14,6 @@ public sealed class AttackTargets(AttackStore store, IslandStore islands, Player
 
     public const int RevengeWeight = 30, StrangerWeight = 70;
 
-    private static readonly (int Uid, string Name, int Picture, int IslandId, int[] Levels, float[] Hps, int Shield, string Sex)[] s_bots =
-    [
-        (AttackStore.FirstBotUid, "Skip", 3, 1, [2, 1, 3, 1, 2], [1f, 1f, 1f, 1f, 1f], 0, "m"),
-        (AttackStore.FirstBotUid + 1, "Gale", 5, 2, [3, 3, 2, 0, 1], [1f, 0.5f, 1f, 1f, 1f], 1, "m"),
-        (AttackStore.FirstBotUid + 2, "Barney", 7, 1, [1, 0, 2, 1, 0], [1f, 1f, 0.5f, 1f, 1f], 0, "m"),
-    ];
-
-    /// <summary>
-    /// The sex ("m" or "f") every list and message gives someone who raids: an attack bot's own, so that one bot is
-    /// the same person in every window; anyone else's by his uid, as before.
-    /// </summary>
-    public static string SexOf(int uid) =>
-        s_bots.FirstOrDefault(b => b.Uid == uid) is { Sex: { } sex } ? sex : uid % 2 == 0 ? "m" : "f";
-
     private readonly object _seeding = new();
     private bool _seeded;
 
@@ -47,7 +33,7 @@ public sealed class AttackTargets(AttackStore store, IslandStore islands, Player
         Seed();
         // The bots' islands stay once seeded (a fallen one is rebuilt, none is ever removed): a player who is no bot
         // always has them, and a spin needs no more than that.
-        if (uid < AttackStore.FirstBotUid && upTo <= s_bots.Length) return upTo;
+        if (uid < AttackStore.FirstBotUid && upTo <= RaidBots.All.Count) return upTo;
         return store.OtherOwners(uid, upTo);
     }
 
@@ -97,11 +83,7 @@ public sealed class AttackTargets(AttackStore store, IslandStore islands, Player
     public TargetRecord? Find(int uid)
     {
         Seed();
-        if (s_bots.Any(b => b.Uid == uid))
-        {
-            var bot = s_bots.Single(b => b.Uid == uid);
-            return new TargetRecord(uid, bot.Name, bot.Picture, IslandOf(uid, bot.IslandId));
-        }
+        if (RaidBots.Find(uid) is { } bot) return new TargetRecord(uid, bot.Name, bot.Picture, IslandOf(uid, bot.IslandId));
         if (players.Find(uid) is not { } player) return null;
         return new TargetRecord(uid, player.Name, player.Picture, IslandOf(uid, player.IslandId));
     }
@@ -147,7 +129,7 @@ public sealed class AttackTargets(AttackStore store, IslandStore islands, Player
         }
         if (found.Count > 0) return found;
         RebuildFallenBots();
-        return [.. _draw.Shuffled(s_bots.Where(b => b.Uid != uid)).Select(b => Find(b.Uid)).OfType<TargetRecord>()
+        return [.. _draw.Shuffled(RaidBots.All.Where(b => b.Uid != uid)).Select(b => Find(b.Uid)).OfType<TargetRecord>()
             .Where(t => t.HasStandingBuilding).Take(wanted)];
     }
 
@@ -158,8 +140,9 @@ public sealed class AttackTargets(AttackStore store, IslandStore islands, Player
         lock (_seeding)
         {
             if (_seeded) return;
+            store.MoveFormerBots();
             var known = store.Bots().Select(b => b.Uid).ToHashSet();
-            foreach (var bot in s_bots.Where(b => !known.Contains(b.Uid)))
+            foreach (var bot in RaidBots.All.Where(b => !known.Contains(b.Uid)))
             {
                 store.AddBot(bot.Uid, bot.Name, bot.Picture);
                 Rebuild(bot);
@@ -170,12 +153,12 @@ public sealed class AttackTargets(AttackStore store, IslandStore islands, Player
 
     private void RebuildFallenBots()
     {
-        foreach (var bot in s_bots)
+        foreach (var bot in RaidBots.All)
             if (new TargetRecord(bot.Uid, bot.Name, bot.Picture, IslandOf(bot.Uid, bot.IslandId)) is { HasStandingBuilding: false })
                 Rebuild(bot);
     }
 
-    private void Rebuild((int Uid, string Name, int Picture, int IslandId, int[] Levels, float[] Hps, int Shield, string Sex) bot) =>
+    private void Rebuild(RaidBots.Bot bot) =>
         islands.Change(bot.Uid, bot.IslandId, Now,
             (record, money) => (record with { Levels = [.. bot.Levels], Hps = [.. bot.Hps], Shield = bot.Shield }, money),
             (_, _, _) => 0);

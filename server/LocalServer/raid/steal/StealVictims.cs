@@ -17,13 +17,6 @@ public sealed class StealVictims(AttackTargets targets, AttackStore attacks, Ste
 
     public const long DefaultPurse = 1_000_000, RefillBelow = 100_000;
 
-    private static readonly Dictionary<int, long> s_botPurses = new()
-    {
-        [AttackStore.FirstBotUid] = 1_800_000,
-        [AttackStore.FirstBotUid + 1] = 4_200_000,
-        [AttackStore.FirstBotUid + 2] = 650_000,
-    };
-
     /// <summary>Everyone but the player, in uid order: a full listing, for tools and tests, never for a spin.</summary>
     public IReadOnlyList<StealVictim> Others(int uid)
     {
@@ -82,5 +75,5 @@ public sealed class StealVictims(AttackTargets targets, AttackStore attacks, Ste
         store.SetPurse(victim.Uid, left < RefillBelow ? StartingPurse(victim.Uid) : left);
     }
 
-    private static long StartingPurse(int uid) => s_botPurses.GetValueOrDefault(uid, DefaultPurse);
+    private static long StartingPurse(int uid) => RaidBots.Find(uid)?.Purse ?? DefaultPurse;
 }

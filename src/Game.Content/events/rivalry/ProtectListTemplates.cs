@@ -27,6 +27,9 @@ public static class ProtectListTemplates
     /// </summary>
     private const float NameLeft = 24f, NameWidth = 128f;
 
+    /// <summary>The help line's left edge in the name group (just past the siren) and the gap it keeps to the protect button.</summary>
+    private const float SosTextLeft = 30f, SosGap = 12f;
+
     /// <summary>
     /// "FunProp/UIProtectFriendList": under "Content" the close button and "Inner" with the umbrellas held ("PropNum",
     /// its "Num"), the buy button, the rules button, the friend list and the hint for an empty list.
@@ -76,8 +79,10 @@ public static class ProtectListTemplates
                     .Box("Nick", Anchors.Centre, Vector2.Zero, new Vector2(NameWidth, 34), nick => nick
                         .Value("", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft).Add<NickAndIconsUtil>(util => util.isShowVipStatus = true))
                     .Box("SOS", Anchors.Centre, Vector2.Zero, new Vector2(NameWidth, 34), sos => sos
-                        .Box("Icon", Anchors.At(0, 0.5f), new Vector2(14, 0), new Vector2(28), icon => icon.Picture(FunPropContent.SosSprite))
-                        .Box("Text", Anchors.Stretch, new Vector2(16, 0), new Vector2(-32, 0), text => text.FitCaption("FunProp.Protect.Sos", Style.SmallSize, Style.Coral, TextAnchor.MiddleLeft))
+                        // The siren, then the line from just past it to a gap short of the protect button.
+                        .Box("Icon", Anchors.At(0, 0.5f), new Vector2(13, 0), new Vector2(26), icon => icon.Picture(FunPropContent.SosSprite))
+                        .Box("Text", Anchors.Stretch, new Vector2(SosTextLeft - SosGap, 0) / 2, new Vector2(-(SosTextLeft + SosGap), 0),
+                            text => text.FitCaption("FunProp.Protect.Sos", Style.SmallSize, Style.Coral, TextAnchor.MiddleLeft))
                         .Hidden()), pivot: new Vector2(0, 0.5f))
                 .TextButton("Protect", SpritePaths.ButtonGreen, "FunProp.Protect.Btn", Anchors.At(1, 0.5f), new Vector2(-(FriendRowTemplates.ButtonInset + SmallButton.X * 1.5f + 8f), 0), SmallButton)
                 .TextButton("AskProtect", SpritePaths.ButtonBlue, "FunProp.Protect.AskBtn", Anchors.At(1, 0.5f), new Vector2(-(FriendRowTemplates.ButtonInset + SmallButton.X / 2f), 0), SmallButton))

@@ -95,14 +95,14 @@ public sealed class RivalryFeatureTests(RivalryServerFixture fixture) : IClassFi
         });
         Post(BountyFeature.UsePath, $"puid={raid.Bot}", player);
 
-        // A friend bot, and a raider whose uid a friend bot shares.
-        var raider = Services.GetRequiredService<LocalServer.Raid.Attack.AttackStore>().Bots().Single(bot => bot.Uid == 900001);
+        // A friend bot, and a raider.
+        var raider = RaidBots.All[0];
         foreach (var (hunter, result) in new[] { (900004, "damage"), (900004, "destroy"), (raider.Uid, "defense"), (raider.Uid, "damage") })
             database.Transaction(() => Bounties.Hunt(raid.Bot, hunter, result));
 
         var row = Post(BountyFeature.ListPath, "", player)["data"]!["tjData"]!.AsArray().Single()!;
         Assert.Equal((2, 1, 1, 2), ((int)row["damage"]!, (int)row["destroy"]!, (int)row["defense"]!, row["attackList"]!.AsArray().Count));
-        // The friend bot shows his own picture; the raider his built-in head, not the friend bot's of his uid.
+        // The friend bot shows his own picture; the raider his built-in head.
         var heads = row["attackList"]!.AsArray().Select(h => ((int)h!["cur_pic"]!, ((string?)h["fbpic"])!.EndsWith("cdn/images/head/friend_2.gif", StringComparison.Ordinal))).ToList();
         Assert.Equal([(0, true), (raider.Picture, false)], heads);
         Assert.Equal(4, MessageTypes(player).Count(type => type == BountyService.SomeoneHelpWantedMessage));

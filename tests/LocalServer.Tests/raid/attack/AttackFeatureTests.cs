@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using LocalServer.GameApi;
 using LocalServer.Island;
+using LocalServer.Raid;
 using LocalServer.Raid.Attack;
 using LocalServer.Tests.Wheel;
 using LocalServer.Wheel;
@@ -138,9 +139,9 @@ public sealed class AttackFeatureTests(AttackServerFixture fixture) : IClassFixt
     public void The_island_request_answers_the_targets_island_and_refuses_the_player_and_strangers()
     {
         var session = _server.NewPlayer(energy: 10);
-        var island = Post(LocalServer.WorldMap.WorldMapFeature.VisitPath, $"puid={AttackStore.FirstBotUid}&weaponType=1&type=0", session);
+        var island = Post(LocalServer.WorldMap.WorldMapFeature.VisitPath, $"puid={RaidBots.FirstUid}&weaponType=1&type=0", session);
 
-        Assert.Equal(AttackStore.FirstBotUid, (int)island["uid"]!);
+        Assert.Equal(RaidBots.FirstUid, (int)island["uid"]!);
         Assert.Equal(5, island["planet"]!["building"]!.AsArray().Count);
         Assert.Equal(AttackFeature.BadRequest, (int)Post(LocalServer.WorldMap.WorldMapFeature.VisitPath, $"puid={session.Uid}&weaponType=1&type=0", session)["ret"]!);
         Assert.Equal(AttackFeature.BadRequest, (int)Post(LocalServer.WorldMap.WorldMapFeature.VisitPath, "puid=42&weaponType=1&type=0", session)["ret"]!);
