@@ -320,7 +320,7 @@ public sealed class FeatureGuideTests : IDisposable
         _scene.Guides.ActiveGuide(GuideID.WishTree);
         _scene.RunUntil(() => _scene.Guides.CurrentGuide is WishTreeGuide { IsLoadUI: true });
         float start = Engine.Timing.Time.GameTime;
-        _scene.Host.TryRunUntil(() => _scene.Guides.CurrentGuide is null, 3 * ForceGuideBase.UndrawnHoldLimit, out _, realIo: true);
+        _scene.Host.TryRunUntil(() => _scene.Guides.CurrentGuide is null, 3 * ForceGuideBase.UndrawnHoldLimit, out _);
 
         Assert.Equal(ends, _scene.Guides.CurrentGuide is null);
         Assert.Equal(!entrance, UIGuide.Instance is { Finger.hidden: true });
