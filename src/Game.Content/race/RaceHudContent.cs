@@ -121,6 +121,8 @@ public sealed class RaceHudContent : IContentSet
             .Fill("Hints", RaceHudPanelsContent.Hints))
         .Ref<UIUnionCompetitionMiniMap, Button>("Right/MiniMap", "Left/Exit", (minimap, exit) => minimap._btnExit = exit)
         .RefAll<UIUnionCompetitionNameBoardManager, RectTransform>("NameBoards", NameBoardPanels, (boards, panels) => boards._panels = panels)
+        .RefAll<UIUnionCompetitionRuntimeHints, RectTransform>("Center/Hints", PanelsAboveSea, (hints, panels) => hints._panelsAboveSea = panels)
+        .RefAll<UIUnionCompetitionRuntimeHints, RectTransform>("Center/Hints", PanelsBelowSea, (hints, panels) => hints._panelsBelowSea = panels)
         .Ref<UIUnionCompetition, RectTransform>("Left", (h, r) => h._rtLeftRoot = r)
         .Ref<UIUnionCompetition, RectTransform>("Right", (h, r) => h._rtRightRoot = r)
         .Ref<UIUnionCompetition, RectTransform>("Center", (h, r) => h._rtCenterRoot = r)
@@ -146,6 +148,15 @@ public sealed class RaceHudContent : IContentSet
         "Center/Crew/Buttons/Left", "Center/Crew/Buttons/Right", "Center/Hints/Arrows", "Center/Hints/StandBy", "Center/Hints/Busy",
         "Center/Hints/CountDown",
     ];
+
+    /// <summary>
+    /// The panels that bound the open sea, where the start's count-down stands: the crew layout and the minimap above
+    /// it, the chat's bar and the captain's or the crew's buttons below it.
+    /// </summary>
+    public static readonly string[] PanelsAboveSea = ["Left/Layout", "Right/MiniMap"];
+
+    /// <inheritdoc cref="PanelsAboveSea"/>
+    public static readonly string[] PanelsBelowSea = ["Left/Chat/Bar", "Center/Captain/Root/Back", "Center/Crew/Buttons/Left", "Center/Crew/Buttons/Right"];
 
     // The crew layout: the captain, the two sides' rows, the place and speed, and the switch button.
     private static void Layout(TemplateBuilder panel) => panel

@@ -100,14 +100,18 @@ public static class LayoutCheck
 
     // One window at a time: a window drawn over a button of another window that still takes its taps (a reward over a
     // gift's Collect) shows one thing and answers for another. A window opened over another lies on a shade that takes
-    // those taps (StackShade), and the button beneath is out of play. Reported once for each window over each button.
+    // those taps (StackShade), and the button beneath is out of play. A finger lands on the screen only: a button is
+    // live where it lies on it, and one wholly past its edge (a side column slid out of view) takes no tap at all.
+    // Reported once for each window over each button.
     private static IEnumerable<string> OverLiveButtons(string subject, string size, List<UiDrawItem> items, Transform[] pieceOf)
     {
         static bool IsWindow(Transform piece) => piece.SceneObject.GetComponent<UIWin>() is not null;
-        foreach (var (receiver, area, last) in Buttons(items))
+        var screen = new Rect(0, 0, Screen.Width, Screen.Height);
+        foreach (var (receiver, whole, last) in Buttons(items))
         {
             var under = pieceOf[last];
-            if (!IsWindow(under) || !TakesTapAt(items, receiver, area.Center)) continue;
+            var area = Intersect(whole, screen);
+            if (area.Width <= Slack || area.Height <= Slack || !IsWindow(under) || !TakesTapAt(items, receiver, area.Center)) continue;
             var reported = new HashSet<Transform>();
             for (int k = last + 1; k < items.Count; k++)
             {

@@ -5,6 +5,7 @@ using Engine.Scene;
 using Engine.Testing;
 using Engine.UI;
 using Game.Chat;
+using Game.Content.Race;
 using Game.Core;
 using Game.Race;
 using Game.Race.Hud;
@@ -261,6 +262,8 @@ public sealed class RaceHudPanelTests : IDisposable
         var hints = hud.Transform.Find("Center/Hints")!.SceneObject.GetComponent<UIUnionCompetitionRuntimeHints>()!;
         hints.PlaySound = _ => { };
         _host.Step(2);
+        // Where the count-down stands while it plays.
+        hints.PlayCountDown(0, false);
         var layer = (RectTransform)boards.Transform;
         Span<Vector3> corners = stackalloc Vector3[4];
         ((RectTransform)hints._objCountDownAnimation!.Transform).GetWorldCorners(corners);
@@ -272,10 +275,39 @@ public sealed class RaceHudPanelTests : IDisposable
             return covered[0];
         }
 
-        hints.PlayCountDown(0, false);
         Assert.True(Hidden(), "a name over the \"go\"");
         _host.StepSeconds(1.6f, Frame);
         Assert.False(Hidden(), "a name still hidden where the count-down was");
+    }
+
+    /// <summary>
+    /// The start's count-down, its "go" at its full size, stands in the open sea: clear of the crew layout and the
+    /// minimap above it and of the chat's bar and the buttons below it, at full size where the sea has room for it.
+    /// </summary>
+    [Theory]
+    [InlineData(720, 1280, false)]
+    [InlineData(1080, 2340, true)]
+    [InlineData(768, 1024, false)]
+    public void The_start_s_count_down_stands_in_the_open_sea_between_the_panels(int width, int height, bool fullSize)
+    {
+        _host.SetScreen(width, height);
+        var hud = Hud();
+        var hints = hud.Transform.Find("Center/Hints")!.SceneObject.GetComponent<UIUnionCompetitionRuntimeHints>()!;
+        hints.PlaySound = _ => { };
+        _host.Step(2);
+
+        hints.PlayCountDown(0, false);
+        _host.Step();
+
+        var burst = (RectTransform)hints._objCountDownAnimation!.Transform;
+        var shown = RectTransformUtility.ScreenRect(burst, null);
+        var go = Rect.MinMax(shown.Center.X - shown.Width * UIUnionCompetitionRuntimeHints.GoScale / 2f, shown.Center.Y - shown.Height * UIUnionCompetitionRuntimeHints.GoScale / 2f,
+            shown.Center.X + shown.Width * UIUnionCompetitionRuntimeHints.GoScale / 2f, shown.Center.Y + shown.Height * UIUnionCompetitionRuntimeHints.GoScale / 2f);
+        var panels = RaceHudContent.PanelsAboveSea.Concat(RaceHudContent.PanelsBelowSea).Select(path => hud.Transform.Find(path)!)
+            .Where(panel => panel.SceneObject.ActiveInHierarchy).ToList();
+        Assert.True(panels.Count >= 3, $"{panels.Count} panels shown");
+        Assert.All(panels, panel => Assert.False(RectTransformUtility.ScreenRect((RectTransform)panel, null).Overlaps(go), $"the \"go\" at {go} over {panel.Path}"));
+        Assert.Equal(fullSize, burst.LocalScale.X >= 1f);
     }
 
     private static void Drive(System.Collections.IEnumerator routine)
@@ -377,7 +409,7 @@ public sealed class RaceHudPanelTests : IDisposable
             "#######",
         ];
 
-        var blocks = Game.Content.Race.RaceHudPanelsContent.LandBlocks(rows);
+        var blocks = RaceHudPanelsContent.LandBlocks(rows);
 
         // The two free pieces, each once over the cells it covers; the spur joined to the left edge is shore.
         Assert.Equal([new(2, 3, 2, 2, false), new(5, 2, 1, 1, false)], blocks.Where(b => !b.Shore).OrderBy(b => b.Row));

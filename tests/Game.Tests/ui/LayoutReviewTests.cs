@@ -76,18 +76,23 @@ public sealed class LayoutReviewTests
     /// <summary>
     /// A window drawn over another window's button that still takes the taps is found; a shade of the upper window that
     /// takes the taps puts the button out of play, and nothing is found; a shade that lets the taps through does not.
+    /// A button half past the screen's edge takes taps where it shows and is found; one slid wholly out of view (a side
+    /// column hidden under a window over the whole screen) takes none, and nothing is found.
     /// </summary>
     [Theory]
-    [InlineData("nothing", true)]
-    [InlineData("shade that takes the taps", false)]
-    [InlineData("shade that lets them through", true)]
-    public void A_window_over_another_windows_live_button_is_found_unless_its_shade_takes_the_taps(string between, bool found)
+    [InlineData("nothing", 320f, true)]
+    [InlineData("shade that takes the taps", 320f, false)]
+    [InlineData("shade that lets them through", 320f, true)]
+    [InlineData("nothing", 40f, true)]
+    [InlineData("nothing", -130f, false)]
+    public void A_window_over_another_windows_live_button_is_found_unless_its_shade_takes_the_taps_or_the_button_is_off_the_screen(
+        string between, float buttonX, bool found)
     {
         using var host = new HeadlessHost();
         host.SetScreen(640, 1138);
         var gift = NewCanvas("Gift", 10);
         gift.AddComponent<Windows.TestWindow>();
-        var collect = Box("Collect", gift.Transform, new(320, 400), new(240, 80));
+        var collect = Box("Collect", gift.Transform, new(buttonX, 400), new(240, 80));
         collect.SceneObject.AddComponent<Image>();
         collect.SceneObject.AddComponent<Button>();
         var reward = NewCanvas("Reward", 20);
@@ -98,7 +103,7 @@ public sealed class LayoutReviewTests
             var image = shade.SceneObject.AddComponent<Image>();
             (image.Color, image.RaycastTarget) = (new Color(0f, 0f, 0f, 0.6f), between == "shade that takes the taps");
         }
-        Plain(Box("Plate", reward.Transform, new(320, 420), new(200, 100)), new Color(0.1f, 0.2f, 0.4f));
+        Plain(Box("Plate", reward.Transform, new(buttonX, 420), new(200, 100)), new Color(0.1f, 0.2f, 0.4f));
         host.Step();
 
         var findings = LayoutCheck.RunScreen("fixture", "640x1138").Where(line => LayoutCheck.KindOf(line) == "window").ToList();

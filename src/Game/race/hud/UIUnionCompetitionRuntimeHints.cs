@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Engine.Routines;
 using Engine.Scene;
 using Engine.Skeletal;
@@ -27,10 +28,15 @@ public sealed class UIUnionCompetitionRuntimeHints : ScriptBehaviour
     public const int HiddenLastSeconds = 5;
     public const float RefreshSeconds = 0.1f, AnimationHideSeconds = 1.5f, GoAgainSeconds = 3f;
 
+    /// <summary>How much larger the "go" stands than the numbers before it.</summary>
+    public const float GoScale = 1.25f;
+
     public SceneObject? _objPreGameStartCountDownRoot;
     public Text? _textCountDown;
     public SceneObject? _objCountDownAnimation;
     public Text? _textCountDownNumber;
+    /// <summary>The panels above the open sea and those below it, between which the start's count-down stands.</summary>
+    public RectTransform[] _panelsAboveSea = [], _panelsBelowSea = [];
     public SceneObject? _objCaptainCommandHintsRoot;
     public SceneObject? _objCaptainCommandSpeedUpLeft, _objCaptainCommandSpeedUpRight, _objCaptainCommandTurnLeft, _objCaptainCommandTurnRight;
     public SceneObject? _objNetworkBuzy;
@@ -197,6 +203,7 @@ public sealed class UIUnionCompetitionRuntimeHints : ScriptBehaviour
     public void PlayCountDown(object? argument, bool withSound)
     {
         if (argument is not int seconds) return;
+        PlaceInOpenSea();
         _objCountDownAnimation?.SetActive(true);
         _countDownGraphic?.Initialize(true);
         var name = seconds.ToString(CultureInfo.InvariantCulture);
@@ -211,6 +218,26 @@ public sealed class UIUnionCompetitionRuntimeHints : ScriptBehaviour
         StopRoutine(_hideAnimation);
         _hideAnimation = StartRoutine(HideAnimationLater());
         if (withSound) PlaySound(seconds != 0 ? CountDownSound : GoSound);
+    }
+
+    /// <summary>
+    /// Stands the count-down in the middle of the open sea between the panels above and below it, smaller where a short
+    /// screen leaves less sea than its "go" needs, so that it covers none of their buttons and texts.
+    /// </summary>
+    public void PlaceInOpenSea()
+    {
+        if (_objCountDownAnimation?.Transform is not RectTransform burst || burst.Parent is not RectTransform parent) return;
+        float top = float.MaxValue, bottom = float.MinValue;
+        foreach (var panel in _panelsAboveSea)
+            if (panel.SceneObject.ActiveInHierarchy) top = MathF.Min(top, panel.WorldRect.YMin);
+        foreach (var panel in _panelsBelowSea)
+            if (panel.SceneObject.ActiveInHierarchy) bottom = MathF.Max(bottom, panel.WorldRect.YMax);
+        if (top == float.MaxValue || bottom == float.MinValue || top <= bottom) return;
+        burst.LocalScale = Vector3.One;
+        float scale = MathF.Min(1f, (top - bottom) / (burst.WorldRect.Height * GoScale));
+        burst.LocalScale = new Vector3(scale, scale, 1f);
+        var middle = parent.WorldToLocal(new Vector2(parent.WorldRect.Center.X, (top + bottom) / 2f));
+        burst.AnchoredPosition = middle - parent.Rect.Center;
     }
 
     private void Play(string name)
