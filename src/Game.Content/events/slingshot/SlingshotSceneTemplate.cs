@@ -263,7 +263,9 @@ public static class SlingshotSceneTemplate
     private static void Hud(TemplateBuilder hud)
     {
         hud.Add<VezirOrivMainUI>();
-        hud.SubscriptionAnchor(Game.Shop.SubscriptionEntranceType.ShotBird, "Subscription", Anchors.At(1f, 0f), new Vector2(-50, 440));
+        // The timed subscription stands at the lower left over the snowballs, where the exchange figure and the dragon's
+        // crossing at the right never pass behind it.
+        hud.SubscriptionAnchor(Game.Shop.SubscriptionEntranceType.ShotBird, "Subscription", Anchors.At(0f, 0f), new Vector2(60, 190));
         // Top: leave or go back, the title or the refill countdown.
         hud.Box("Exit", Anchors.At(0f, 1f), new Vector2(0, -70), new Vector2(100, 104), b => b
                 .Picture(SlingshotContent.PanelSprite).Button()

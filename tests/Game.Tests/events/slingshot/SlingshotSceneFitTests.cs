@@ -10,7 +10,7 @@ namespace Game.Tests.Events.Slingshot;
 /// <summary>
 /// The slingshot's scene on the phone and tablet shapes: the plane spans a tall screen as it spans the reference one
 /// (no bands of empty sky over the bell and under the slingshot), its gifts and exchange figure keep off the buttons
-/// and the screen's edges, the dragon crosses behind a bare bell below its ring, and the guide shows no empty pill.
+/// (the subscription's timed entrance among them) and the screen's edges, the dragon crosses behind a bare bell below its ring, and the guide shows no empty pill.
 /// </summary>
 public sealed class SlingshotSceneFitTests : IDisposable
 {
@@ -62,10 +62,13 @@ public sealed class SlingshotSceneFitTests : IDisposable
     {
         var view = Scene(width, height);
         var hud = view.mainUI!.Transform;
-        foreach (var part in new[] { hud.Find("Exchange")!, view.reward!.entry!.Transform }) part.SceneObject.SetActive(true);
+        var subscription = hud.Find("Subscription")!;
+        foreach (var part in new[] { hud.Find("Exchange")!, view.reward!.entry!.Transform, subscription }) part.SceneObject.SetActive(true);
         _host.Step();
         var screen = On(view.Transform);
-        var buttons = hud.SceneObject.GetComponentsInChildren<Button>().Select(b => (Name: b.Transform.Path, Area: On(b.Transform))).Where(b => b.Area.Width > 0f).ToList();
+        // The subscription's timed entrance stands in its place while it is offered.
+        var buttons = hud.SceneObject.GetComponentsInChildren<Button>().Select(b => (Name: b.Transform.Path, Area: On(b.Transform)))
+            .Append((Name: subscription.Path, Area: On(subscription))).Where(b => b.Area.Width > 0f).ToList();
         var pieces = view.GetComponentsInChildren<WindbellGift>().Select(g => (Name: g.Transform.Path, Area: On(g.Transform)))
             .Append((Name: "the exchange figure", Area: On(view.reward.entry.Transform))).ToList();
 
