@@ -56,9 +56,11 @@ public static class ChampionshipEntranceTemplates
     /// <summary>The line of the countdown, under the name's: the entrance keeps its name while its countdown runs.</summary>
     public const float TimeHeight = 22f;
 
-    // The countdown on its own line under the name, as wide as the name: one line, set smaller rather than run out of it.
+    // The countdown on its own line under the name, as wide as the edge's column less the outline's room (as the grow
+    // box's): one line, set smaller rather than run out of it, but not squeezed into the name's narrower box, where
+    // "06d 21h 34m" came out too small to read on a small screen.
     private static TemplateBuilder Labels(TemplateBuilder content) => content
-        .Box("time", Anchors.Bottom, Vector2.Zero, new Vector2(MainEntranceTemplate.NameWidth, TimeHeight), time => time
+        .Box("time", Anchors.Bottom, Vector2.Zero, new Vector2(MainEntranceTemplate.ColumnWidth - 8f, TimeHeight), time => time
             .Value("", Style.SmallSize - 2f, Style.Gold).Add<Outline>(outline => outline.EffectColor = Style.DeepSea)
             .FitsOneLine(Style.SmallSize - 2f), pivot: new Vector2(0.5f, 0f));
 

@@ -26,6 +26,12 @@ public sealed class MapThemeBundles : IContentSet
     public const string CloudSprite = "MapNew/Cloud";
     public const float ColumnWidth = 640f;
 
+    /// <summary>
+    /// How wide each column's sea is drawn: past the islands' column on both sides, as far as the widest screen's canvas
+    /// (a 3:4 tablet's, 853 units at the reference height) and a margin, so the sea runs to the screen's edges there too.
+    /// </summary>
+    public const float SeaWidth = 960f;
+
     private static readonly Color[] SeaColours = [Style.Hex(0x4FA3D9), Style.Hex(0x6FB7C9), Style.Hex(0x3D8FB8)];
     private static readonly Color[] LandColours = [Style.Leaf, Style.Hex(0xE3F2FD), Style.Hex(0xE0B060)];
 
@@ -47,7 +53,7 @@ public sealed class MapThemeBundles : IContentSet
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
         Enumerable.Range(1, ThemeCount).Select(theme => new KeyValuePair<string, SpriteDef>(SeaPath(theme),
-            SeaModels.SeaPicture(theme, SeaColours[theme - 1], ColumnWidth, UIMapAerialViewNew.ThemeHeight)))
+            SeaModels.SeaPicture(theme, SeaColours[theme - 1], SeaWidth, UIMapAerialViewNew.ThemeHeight)))
         .Concat(Enumerable.Range(1, ThemeCount).Select(theme => new KeyValuePair<string, SpriteDef>(IslandPath(theme),
             new SpriteDef(new SpriteSpec(SpriteShape.Circle, 150, 120, LandColours[theme - 1]) { Outline = Style.SandShade, OutlineWidth = 10 })))
         ).Append(new(CloudSprite, new SpriteDef(new SpriteSpec(SpriteShape.Circle, 220, 110, new Color(1f, 1f, 1f, 0.9f)))))
@@ -100,7 +106,7 @@ public sealed class MapThemeBundles : IContentSet
             .Rect(Anchors.Centre, size: new Vector2(ColumnWidth, UIMapAerialViewNew.ThemeHeight))
             .Add<UIMapAerialViewThemeRes>()
             .Add<UIMapAerialViewCategoryRes>()
-            .Fill("Sea", sea => sea.Picture(SeaPath(theme)))
+            .Box("Sea", Anchors.Centre, Vector2.Zero, new Vector2(SeaWidth, UIMapAerialViewNew.ThemeHeight), sea => sea.Picture(SeaPath(theme)))
             // The chart's marks, one every hundred units up from the foot (the first is the template). They draw nothing:
             // the faceted sea is the chart, and a ruled line across it reads as a seam in the water.
             .Fill("Bg", bg => bg

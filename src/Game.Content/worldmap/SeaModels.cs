@@ -22,7 +22,9 @@ public static class SeaModels
             new ModelRecipe(() =>
             {
                 var m = new LowPoly(80 + theme) { Variation = 0.03f };
-                Scenery.Sea(m, w, h, 1f, [Seam, colour, LowPoly.Shade(colour, 1.06f), colour, Seam], 14, 7, 12, flatEdges: true);
+                // Facets and crests as dense across a wide column as across the islands' own.
+                float across = width / MapThemeBundles.ColumnWidth;
+                Scenery.Sea(m, w, h, 1f, [Seam, colour, LowPoly.Shade(colour, 1.06f), colour, Seam], (int)MathF.Round(14 * across), (int)MathF.Round(7 * across), 12, flatEdges: true);
                 return [(m.Build("MapSea"), Matrix4x4.Identity)];
             }, 0f, MeshPicture.FrontLight, Scenery.Frame(w, h)), colour);
     }

@@ -90,11 +90,14 @@ public sealed class UIMapAerialViewTouch
         new(Clamp(anchoredPositionTarget.X, _targetToScreenRatio.X * Screen.Width / 2f, _targetSize.X * targetScale.X / 2f),
             Clamp(anchoredPositionTarget.Y, _targetToScreenRatio.Y * Screen.Height / 2f, _targetSize.Y * targetScale.Y / 2f));
 
-    private static float Clamp(float value, float halfScreen, float halfPanel)
+    /// <summary>
+    /// The panel's position on one axis: it moves only as far as its edges stay beyond the screen's; a panel narrower
+    /// than the screen stays in the middle (its sea runs on past its edges to the screen's).
+    /// </summary>
+    public static float Clamp(float value, float halfScreen, float halfPanel)
     {
-        float first = halfScreen - halfPanel, second = -halfScreen + halfPanel;
-        if (value < first) return first;
-        return value > second ? second : value;
+        float room = halfPanel - halfScreen;
+        return room <= 0f ? 0f : Math.Clamp(value, -room, room);
     }
 
     private Vector2 CurrentScale => _operateTarget is { } target ? new Vector2(target.LocalScale.X, target.LocalScale.Y) : Vector2.One;

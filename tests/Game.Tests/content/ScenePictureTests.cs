@@ -9,8 +9,8 @@ namespace Game.Tests.Content;
 
 /// <summary>
 /// The feature scenes drawn as places by the content build: their backdrops (a sky, a card table, the sky islands)
-/// cover the whole picture with depth in them, and the set pieces that stand in them (the bell, the dragon, the wish
-/// tree, the table's turntable and pawn) stand on a clear ground; none is an icon.
+/// cover the whole picture with depth in them, and the set pieces that stand in them (the bell, the dragon, the bird,
+/// the exchange sack, the wish tree, the table's turntable and pawn) stand on a clear ground; none is an icon.
 /// </summary>
 public sealed class ScenePictureTests
 {
@@ -57,6 +57,7 @@ public sealed class ScenePictureTests
     public static TheoryData<string> SetPieces =>
     [
         SlingshotContent.BellSprite, SlingshotContent.DragonSprite, SlingshotContent.NearCloudsSprite, SlingshotContent.GiftSprite, SlingshotContent.SuperGiftSprite,
+        SlingshotContent.BirdSprite, SlingshotContent.FlyingBirdSprite, SlingshotContent.ExchangeBagSprite,
         WishTreeContent.TreeSprite, BetCardContent.Turntable, BetCardContent.Runner, BetCardContent.Chip,
     ];
 

@@ -252,6 +252,36 @@ public sealed class ScreenLookTests
         Assert.True(seen.Select(t => t.Color).Distinct().Count() == 1, message);
     }
 
+    /// <summary>
+    /// An entrance's countdown ("06d 21h 34m" under the island cup's name) is drawn as large beside its button on every
+    /// screen as on the 720x1280 one: a squarer or a taller screen does not set it smaller than its entrance.
+    /// </summary>
+    [Fact]
+    public void An_entrances_countdown_keeps_its_size_beside_its_button_on_every_screen()
+    {
+        var seen = new List<(string Screen, float Ratio)>();
+        foreach (var (width, height) in new[] { (720, 1280), (768, 1024), (1080, 2340) })
+        {
+            using var hud = LayoutCheckTests.HudAtFirstSize();
+            var canvas = LayoutCheckTests.NewGameCanvas();
+            var window = LayoutCheckTests.MainEntranceWith(SomeEntrances);
+            var column = window.Transform.Find("LeftAnchor/TopLeft")!;
+            var cup = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(Game.Content.Ranking.ChampionshipEntranceTemplates.IslandPath)!, column, false);
+            cup.SetActive(true);
+            cup.Transform.SetSiblingIndex(1);
+            var time = cup.Transform.Find(Game.Ranking.MainEntranceItem_IslandChampionship.TimePath)!.SceneObject.GetComponent<Text>()!;
+            time.Value = "06d 21h 34m";
+            LayoutCheckTests.ShowAndResize(hud, width, height);
+            if (column.Find("starComp") is { } stand) SceneObject.Destroy(stand.SceneObject);
+            hud.Host.StepSeconds(0.5f);
+            seen.Add(($"{width}x{height}", Drawn(time) / On(cup.Transform.Find(Game.Ranking.MainEntranceItem_IslandChampionship.ButtonPath)!).Height));
+            SceneObject.Destroy(window);
+            SceneObject.Destroy(canvas);
+        }
+        Assert.True(seen.All(s => MathF.Abs(s.Ratio - seen[0].Ratio) <= 0.03f * seen[0].Ratio),
+            "the countdown's size over its button's height: " + string.Join(", ", seen.Select(s => $"{s.Screen} {s.Ratio:0.000}")));
+    }
+
     /// <summary>The menu switch's caption beside the left column is drawn at the size of the entrances' names, as they shrink to fit.</summary>
     [Theory]
     [InlineData(720, 1280)]

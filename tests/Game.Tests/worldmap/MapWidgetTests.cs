@@ -19,6 +19,20 @@ public sealed class MapWidgetTests : IDisposable
         GameReset.ResetAll();
     }
 
+    /// <summary>
+    /// A drag moves the map only as far as its edges stay beyond the screen's; a map narrower than the screen (its
+    /// islands' column on a tablet) stays in the middle, its sea running on to both edges, and never jumps to one side.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 320f, 320f, 0f)]
+    [InlineData(90f, 426f, 320f, 0f)]
+    [InlineData(-90f, 426f, 320f, 0f)]
+    [InlineData(50f, 320f, 400f, 50f)]
+    [InlineData(120f, 320f, 400f, 80f)]
+    [InlineData(-120f, 320f, 400f, -80f)]
+    public void A_drag_keeps_the_maps_edges_beyond_the_screens_and_a_narrow_map_in_the_middle(float asked, float halfScreen, float halfPanel, float kept) =>
+        Assert.Equal(kept, UIMapAerialViewTouch.Clamp(asked, halfScreen, halfPanel));
+
     [Theory]
     [InlineData(0f, 0f, UIMapAerialViewTouch.SwipeDirection.None)]
     [InlineData(-50f, 10f, UIMapAerialViewTouch.SwipeDirection.Left)]

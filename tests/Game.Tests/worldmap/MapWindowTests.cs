@@ -70,6 +70,7 @@ public sealed class MapWindowTests : IDisposable
 
     [Theory]
     [InlineData(720, 1280)]
+    [InlineData(768, 1024)]
     [InlineData(1080, 2340)]
     public void On_a_screen_of_any_height_the_islands_ahead_show_whole_and_none_is_cut_by_the_edge(int width, int height)
     {
@@ -98,6 +99,7 @@ public sealed class MapWindowTests : IDisposable
 
     [Theory]
     [InlineData(720, 1280)]
+    [InlineData(768, 1024)]
     [InlineData(1080, 2340)]
     public void On_the_first_island_the_sea_goes_on_below_the_first_sea_to_the_screens_foot(int width, int height)
     {

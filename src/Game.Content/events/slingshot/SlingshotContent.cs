@@ -23,7 +23,9 @@ public sealed class SlingshotContent : IContentSet
     public const string SuperGiftSprite = Prefix + "SuperGiftBox";
     public const string BirdSprite = Prefix + "Bird", FlyingBirdSprite = Prefix + "FlyingBird", TrailSprite = Prefix + "Trail";
     public const string DragonSprite = Prefix + "Dragon", BoomSprite = Prefix + "BoomPicture", BombSprite = Prefix + "Bomb";
-    public const string ExchangeSprite = Prefix + "Exchange", SnowballSprite = Prefix + "Snowball", MagicSprite = Prefix + "MagicBottle";
+    /// <summary>The exchange button's icon on the HUD; the sack the props fly into in the sky is drawn as the bell is.</summary>
+    public const string ExchangeSprite = Prefix + "Exchange", ExchangeBagSprite = Prefix + "ExchangeBag";
+    public const string SnowballSprite = Prefix + "Snowball", MagicSprite = Prefix + "MagicBottle";
     public const string ExitSprite = Prefix + "Exit", ReturnSprite = Prefix + "Return", HelpSprite = Prefix + "Help";
     public const string FriendsSprite = Prefix + "Friends", MessageSprite = Prefix + "Message", SubsidySprite = Prefix + "FreeHelp";
     public const string SkySprite = Prefix + "Sky", NearCloudsSprite = Prefix + "NearClouds";
@@ -71,8 +73,8 @@ public sealed class SlingshotContent : IContentSet
             [GiftSprite] = SlingshotScenery.GiftPicture(),
             [SuperGiftSprite] = SlingshotScenery.SuperGiftPicture(),
             [SuperSprite] = SpriteDef.Icon("sparkles", Finish.Gold, 192, shown: 120),
-            [BirdSprite] = SpriteDef.Icon("dove", Finish.Paper, 160, shown: 72),
-            [FlyingBirdSprite] = SpriteDef.Icon("swallow", Finish.Paper, 160, shown: 72),
+            [BirdSprite] = SlingshotScenery.BirdPicture(),
+            [FlyingBirdSprite] = SlingshotScenery.FlyingBirdPicture(),
             [TrailSprite] = SpriteDef.Glow(Finish.Paper, 64),
             [DragonSprite] = SlingshotScenery.DragonPicture(),
             [SkySprite] = SlingshotScenery.SkyPicture(),
@@ -80,6 +82,7 @@ public sealed class SlingshotContent : IContentSet
             [BoomSprite] = SpriteDef.Icon("bright-explosion", Finish.Gold, 256, shown: 130),
             [BombSprite] = SpriteDef.Icon("spiky-explosion", Finish.Ruby, 256, shown: 200),
             [ExchangeSprite] = SpriteDef.Icon("swap-bag", Finish.Violet, 256, shown: 110),
+            [ExchangeBagSprite] = SlingshotScenery.ExchangeBagPicture(),
             [SnowballSprite] = SpriteDef.Icon("snowflake-1", Finish.Gem, 128, shown: 56),
             [MagicSprite] = SpriteDef.Icon("magic-potion", Finish.Violet, 128, shown: 64),
             [ExitSprite] = SpriteDef.Icon("exit-door", Finish.Wood, 128, shown: 64),

@@ -68,6 +68,7 @@ public static class SlingshotSceneTemplate
         TemplateBuilder.Node("VezirOrivView_Halloween").Rect(Anchors.Stretch)
             .CanvasLayout(CanvasLayout.Layer.Content)
             .Add<VezirOrivView>()
+            .Add<VezirOrivPlaneFit>()
             // The sky, its moon and its far clouds are one picture; the near clouds lie over it in the middle layer.
             .Fill("Background", back => back.Picture(SlingshotContent.SkySprite, configure: CoverTheScreen))
             .Fill("Middle", middle => middle
@@ -86,7 +87,8 @@ public static class SlingshotSceneTemplate
             .Ref<VezirOrivView, Sling>("Stage/Slingshot", (v, s) => v.slingshot = s)
             .Ref<VezirOrivView, Windbell>("Stage/Windbell", (v, w) => v.windbell = w)
             .Ref<VezirOrivView, RectTransform>("Middle", (v, r) => v.middleBackgroundTrans = r)
-            .Ref<VezirOrivView, Image>("Mask", (v, i) => v.mask = i);
+            .Ref<VezirOrivView, Image>("Mask", (v, i) => v.mask = i)
+            .RefAll<VezirOrivPlaneFit, RectTransform>(["Stage", "Reward", "HUD/MagicEffect"], (f, parts) => f.parts = parts);
 
     // ---- the plane of the shot ----
 
@@ -98,7 +100,8 @@ public static class SlingshotSceneTemplate
     private static void WindbellPart(TemplateBuilder bell)
     {
         bell.Add<Windbell>()
-            .Box("Rope", Anchors.Centre, new Vector2(0, HangY + 120), new Vector2(6, 240), r => r.Picture(SlingshotContent.BandSprite, Style.Hex(0xBCAAA4), NoTouch))
+            // The rope runs on past the screen's top however tall the screen is.
+            .Box("Rope", Anchors.Centre, new Vector2(0, HangY + 240), new Vector2(6, 480), r => r.Picture(SlingshotContent.BandSprite, Style.Hex(0xBCAAA4), NoTouch))
             .Box("Bell", Anchors.Centre, new Vector2(0, HangY), new Vector2(10), b => Skeleton(b, SlingshotSkeletons.BellName, SlingshotSkeletons.Bell, Bell.Loop))
             .Box("Swing", Anchors.Centre, new Vector2(0, HangY), new Vector2(10), swing =>
             {
@@ -260,7 +263,9 @@ public static class SlingshotSceneTemplate
     private static void Hud(TemplateBuilder hud)
     {
         hud.Add<VezirOrivMainUI>();
-        hud.SubscriptionAnchor(Game.Shop.SubscriptionEntranceType.ShotBird, "Subscription", Anchors.At(1f, 0f), new Vector2(-50, 440));
+        // The timed subscription stands at the lower left over the snowballs, where the exchange figure and the dragon's
+        // crossing at the right never pass behind it.
+        hud.SubscriptionAnchor(Game.Shop.SubscriptionEntranceType.ShotBird, "Subscription", Anchors.At(0f, 0f), new Vector2(60, 190));
         // Top: leave or go back, the title or the refill countdown.
         hud.Box("Exit", Anchors.At(0f, 1f), new Vector2(0, -70), new Vector2(100, 104), b => b
                 .Picture(SlingshotContent.PanelSprite).Button()
@@ -289,7 +294,8 @@ public static class SlingshotSceneTemplate
         SideButtonBox(hud, "Help", 120, SlingshotContent.HelpSprite, "VezirOriv.main.rules");
         SideButtonBox(hud, "Friend", 0, SlingshotContent.FriendsSprite, "VezirOriv.main.friends");
         // Over the exchange button and the bell's ring of gifts at the right, above its top gifts.
-        hud.Box("ClickMe", Anchors.At(1f, 0.5f), new Vector2(-160, 395), new Vector2(190, 70), c => c
+        // Held from the top: on a taller screen the ring is drawn larger, and the bubble keeps above its top gifts.
+        hud.Box("ClickMe", Anchors.At(1f, 1f), new Vector2(-160, 395 - Style.ScreenHeight / 2f), new Vector2(190, 70), c => c
             .Picture(SlingshotContent.BubbleSprite, configure: NoTouch)
             .Fill("Text", t => t.Value("", Style.SmallSize, BubbleInk).Fits(Style.SmallSize), inset: 8f)
             .Hidden());

@@ -10,7 +10,7 @@ namespace Game.Content.Events.Slingshot;
 /// <summary>
 /// The slingshot's sky as one set of models drawn by the content build: a faceted dusk sky with its moon and three
 /// layers of cloud (the far ones pale and small, the near ones full), a bank of near clouds for the moving middle
-/// layer, the wind bell under its little roof with its clapper and wind tag, and the dragon that guards it, all lit
+/// layer, the wind bell under its little roof with its clapper, and the dragon that guards it, all lit
 /// from the front as the map's clouds and boat are.
 /// </summary>
 public static class SlingshotScenery
@@ -28,8 +28,11 @@ public static class SlingshotScenery
     public static SpriteDef NearCloudsPicture() => ModelPictures.Define("slingshot-near-clouds", 512, 256,
         new ModelRecipe(() => [(NearClouds(), Matrix4x4.Identity)], 0f, MeshPicture.FrontLight), Puff);
 
+    /// <summary>The bell's picture shows this square of the view, from just under its mouth to over its ring.</summary>
+    public static readonly (Vector2 Min, Vector2 Max) BellFrame = (new Vector2(-1.45f, 0.1f), new Vector2(1.45f, 3f));
+
     public static SpriteDef BellPicture() => ModelPictures.Define("slingshot-bell", 384, 384,
-        new ModelRecipe(() => [(Bell(), Matrix4x4.Identity)], 8f, MeshPicture.FrontLight), Style.Gold);
+        new ModelRecipe(() => [(Bell(), Matrix4x4.Identity)], 8f, MeshPicture.FrontLight, BellFrame), Style.Gold);
 
     public static SpriteDef GiftPicture() => ModelPictures.Define("slingshot-gift", 192, 192,
         new ModelRecipe(() => [(Gift(), Matrix4x4.Identity)], 18f, MeshPicture.FrontLight), Style.Hex(0xD84343));
@@ -39,6 +42,20 @@ public static class SlingshotScenery
         new ModelRecipe(() => [(Gift(SuperPaper, SuperRibbon), Matrix4x4.Identity)], 18f, MeshPicture.FrontLight), SuperPaper);
 
     private static readonly Color SuperPaper = Style.Hex(0xF4C430), SuperRibbon = Style.Hex(0xC62828);
+
+    /// <summary>The bird the slingshot throws, sitting plump in the pouch with its wings folded.</summary>
+    public static SpriteDef BirdPicture() => ModelPictures.Define("slingshot-bird", 192, 192,
+        new ModelRecipe(() => [(Bird(flying: false), Matrix4x4.Identity)], 12f, MeshPicture.FrontLight), Plumage);
+
+    /// <summary>The bird in flight, its wings raised.</summary>
+    public static SpriteDef FlyingBirdPicture() => ModelPictures.Define("slingshot-flying-bird", 192, 192,
+        new ModelRecipe(() => [(Bird(flying: true), Matrix4x4.Identity)], 12f, MeshPicture.FrontLight), Plumage);
+
+    /// <summary>The exchange figure the props fly into: a violet sack tied with a golden cord.</summary>
+    public static SpriteDef ExchangeBagPicture() => ModelPictures.Define("slingshot-exchange-bag", 256, 256,
+        new ModelRecipe(() => [(ExchangeBag(), Matrix4x4.Identity)], 14f, MeshPicture.FrontLight), Sack);
+
+    private static readonly Color Plumage = Style.Hex(0xF5F7FA), Sack = Style.Hex(0x7E57C2);
 
     public static SpriteDef DragonPicture() => ModelPictures.Define("slingshot-dragon", 512, 512,
         new ModelRecipe(() => [(Dragon(), Matrix4x4.Identity)], 10f, MeshPicture.FrontLight), Style.Leaf);
@@ -71,8 +88,8 @@ public static class SlingshotScenery
     }
 
     /// <summary>
-    /// The wind bell as it hangs: a small red roof with a ring on top, the gilt bell flaring below it, the clapper in its
-    /// mouth and the paper wind tag on a cord under it.
+    /// The wind bell as it hangs: a small red roof with a ring on top, the gilt bell flaring below it and the clapper in
+    /// its mouth.
     /// </summary>
     public static Mesh Bell()
     {
@@ -86,11 +103,8 @@ public static class SlingshotScenery
             gilt, bottom: LowPoly.Shade(gilt, 0.45f)));
         // A band of darker gilt round the waist.
         m.At(new Vector3(0, 0.95f, 0), b => b.Lathe(12, [(0.76f, 0f), (0.8f, 0.05f), (0.78f, 0.14f), (0.7f, 0.18f)], LowPoly.Shade(gilt, 0.8f)));
+        // The clapper just shows in the mouth; nothing hangs below it into the ring of gifts the bell carries.
         m.Rock(new Vector3(0, 0.45f, 0), new Vector3(0.36f, 0.4f, 0.36f), Style.Hex(0x6D4C41), 0.1f);
-        m.Box(new Vector3(0, -0.2f, 0), new Vector3(0.04f, 1.1f, 0.04f), Style.Hex(0xBCAAA4));
-        // The wind tag: a strip of paper turned a little towards the light.
-        m.With(new Vector3(0, -1.35f, 0), new Vector3(0, 18f, 4f), null, t => t.Box(Vector3.Zero, new Vector3(0.5f, 1.25f, 0.05f), Style.Hex(0xFFF8E1)));
-        m.With(new Vector3(0, -1.35f, -0.04f), new Vector3(0, 18f, 4f), null, t => t.Box(new Vector3(0, 0.25f, 0), new Vector3(0.34f, 0.18f, 0.02f), roof));
         return m.Build("SlingshotBell");
     }
 
@@ -176,5 +190,65 @@ public static class SlingshotScenery
             m.Rock(head + new Vector3(side * 0.12f, -0.12f, -0.82f), new Vector3(0.08f, 0.06f, 0.05f), Style.Hex(0x3E2723), 0.05f);
         }
         return m.Build("SlingshotDragon");
+    }
+
+    /// <summary>
+    /// A round snow-white bird seen from the front: a plump body with a pale-blue breast, a round head with black eyes,
+    /// an orange beak and cheeks, a fan of tail feathers behind, and wings folded at its sides or raised in flight.
+    /// </summary>
+    public static Mesh Bird(bool flying)
+    {
+        var m = new LowPoly(36) { Variation = 0.04f };
+        var shade = Style.Hex(0xB0BEC5);
+        var breast = Style.Hex(0xD6E9F8);
+        var beak = Style.Hex(0xFF9800);
+        m.Rock(new Vector3(0, -0.25f, 0), new Vector3(1.9f, 1.7f, 1.6f), Plumage, 0.06f, 2);
+        m.Rock(new Vector3(0, -0.4f, -0.55f), new Vector3(1.2f, 1.1f, 0.6f), breast, 0.05f, 2);
+        m.Rock(new Vector3(0, 0.75f, -0.15f), new Vector3(1.25f, 1.15f, 1.15f), Plumage, 0.05f, 2);
+        // A tuft on the crown and the tail's fan behind the body.
+        m.With(new Vector3(0.05f, 1.25f, -0.1f), new Vector3(0, 0, -12f), null, t => t.Cone(5, 0.14f, 0.4f, shade));
+        for (int i = -1; i <= 1; i++)
+            m.Leaf(new Vector3(i * 0.12f, -0.7f, 0.6f), new Vector3(i * 0.55f, -1.35f, 1f), 0.36f, 0.05f, LowPoly.Shade(shade, 1f - MathF.Abs(i) * 0.08f));
+        foreach (float side in new[] { -1f, 1f })
+        {
+            m.Rock(new Vector3(side * 0.26f, 0.85f, -0.68f), new Vector3(0.2f, 0.24f, 0.1f), Style.Hex(0x263238), 0.05f);
+            m.Rock(new Vector3(side * 0.3f, 0.92f, -0.74f), new Vector3(0.06f, 0.07f, 0.03f), Color.White, 0.05f);
+            m.Rock(new Vector3(side * 0.42f, 0.55f, -0.6f), new Vector3(0.22f, 0.14f, 0.08f), Style.Hex(0xF48FB1), 0.05f);
+            // The wings: folded along the flanks, or raised up and out from the shoulders in flight.
+            if (flying)
+                m.With(new Vector3(side * 0.8f, 0.1f, 0.05f), new Vector3(0, 0, side * -40f), null, w => w.Rock(new Vector3(side * 0.55f, 0.35f, 0), new Vector3(1.4f, 0.55f, 0.35f), LowPoly.Shade(shade, 1.08f), 0.12f));
+            else
+                m.With(new Vector3(side * 0.88f, -0.3f, 0.05f), new Vector3(0, 0, side * 18f), null, w => w.Rock(Vector3.Zero, new Vector3(0.45f, 1.1f, 0.8f), LowPoly.Shade(shade, 1.08f), 0.1f));
+            m.Box(new Vector3(side * 0.3f, -1.12f, -0.2f), new Vector3(0.1f, 0.22f, 0.1f), beak);
+        }
+        // The beak points at the viewer, a short cone laid forward between the eyes.
+        m.With(new Vector3(0, 0.62f, -0.7f), new Vector3(-90f, 0, 0), null, b => b.Cone(5, 0.16f, 0.34f, beak));
+        return m.Build("SlingshotBird");
+    }
+
+    /// <summary>
+    /// The exchange sack: a full violet sack bulging at the foot, gathered at the neck under a golden cord and bow,
+    /// its mouth flared above, a golden tag with a ring hanging from the cord and two coins before its foot.
+    /// </summary>
+    public static Mesh ExchangeBag()
+    {
+        var m = new LowPoly(37) { Variation = 0.05f };
+        var gold = Style.Hex(0xF4C430);
+        m.Lathe(9,
+            [(0.7f, -1.3f), (1.05f, -1.1f), (1.25f, -0.6f), (1.2f, 0f), (0.95f, 0.5f), (0.45f, 0.9f), (0.35f, 1f)],
+            Sack, bottom: LowPoly.Shade(Sack, 0.6f), turn: 10f);
+        // The neck's cord, the flared mouth over it and the bow's two loops.
+        m.At(new Vector3(0, 0.92f, 0), c => c.Lathe(9, [(0.4f, 0f), (0.44f, 0.06f), (0.44f, 0.16f), (0.4f, 0.22f)], gold));
+        m.At(new Vector3(0, 1.1f, 0), c => c.Lathe(7, [(0.35f, 0f), (0.6f, 0.3f), (0.72f, 0.42f), (0.55f, 0.46f)], LowPoly.Shade(Sack, 1.12f), top: LowPoly.Shade(Sack, 0.55f), turn: 25f));
+        foreach (float side in new[] { -1f, 1f })
+            m.With(new Vector3(side * 0.3f, 1.02f, -0.45f), new Vector3(0, 0, -side * 30f), null, loop => loop.Rock(Vector3.Zero, new Vector3(0.45f, 0.28f, 0.18f), gold, 0.08f));
+        m.Rock(new Vector3(0, 1.02f, -0.45f), new Vector3(0.18f, 0.18f, 0.16f), LowPoly.Shade(gold, 1.1f), 0.05f);
+        // The tag on its string, turned a little to the light, and the two coins in front.
+        m.Leaf(new Vector3(0.2f, 0.95f, -0.45f), new Vector3(0.55f, 0.35f, -1.05f), 0.05f, 0f, LowPoly.Shade(gold, 0.8f));
+        m.With(new Vector3(0.6f, 0.15f, -1.1f), new Vector3(0, 15f, -8f), null, t => t.Box(Vector3.Zero, new Vector3(0.5f, 0.62f, 0.06f), gold, bevel: 0.08f));
+        m.With(new Vector3(0.6f, 0.15f, -1.16f), new Vector3(0, 15f, -8f), null, t => t.Box(Vector3.Zero, new Vector3(0.26f, 0.34f, 0.02f), Style.Hex(0xC62828)));
+        foreach (var (x, z) in new[] { (-0.85f, -0.9f), (-0.35f, -1.2f) })
+            m.With(new Vector3(x, -1.2f, z), new Vector3(-70f, 0, 0), null, c => c.Prism(10, 0.28f, 0f, 0.08f, LowPoly.Shade(gold, 0.85f), gold));
+        return m.Build("SlingshotExchangeBag");
     }
 }

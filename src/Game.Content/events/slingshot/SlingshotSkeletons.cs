@@ -32,7 +32,7 @@ public static class SlingshotSkeletons
 
     /// <summary>The bell hangs below its bone: it swings gently, shakes when hit and bounces when refilled.</summary>
     public static SkeletonData Bell() =>
-        Picture(BellName, SlingshotContent.BellSprite, 3f, -1.55f)
+        Picture(BellName, SlingshotContent.BellSprite, 1.67f, -0.89f)
             .Animation(Windbell.Loop, SwingSeconds, clip => clip
                 .Rotate(Windbell.SwingBone, (0f, 0f), (1f, 7f), (2f, 0f), (3f, -7f), (4f, 0f)))
             .Animation(Windbell.Hit, 1.5f, clip => clip
@@ -125,7 +125,7 @@ public static class SlingshotSkeletons
 
     /// <summary>The exchange figure: it pops up, waits and catches a prop.</summary>
     public static SkeletonData Entry() =>
-        Picture(EntryName, SlingshotContent.ExchangeSprite, 1.1f)
+        Picture(EntryName, SlingshotContent.ExchangeBagSprite, 1.1f)
             .Animation(VezirOrivReward.Appear, 0.5f, clip => clip
                 .Scale(Windbell.SwingBone, (0f, 0f, 0f), (0.35f, 1.15f, 1.15f), (0.5f, 1f, 1f)))
             .Animation(VezirOrivReward.Idle, 1.6f, clip => clip

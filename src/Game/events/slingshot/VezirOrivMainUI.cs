@@ -165,7 +165,8 @@ public sealed class VezirOrivMainUI : ScriptBehaviour
     public void SetGuiding(bool guiding)
     {
         exchangeGiftBtn?.SceneObject.SetActive(!guiding && (data?.IsExchangeOnline ?? false));
-        foreach (var part in new[] { helpBtn?.SceneObject, friend?.SceneObject, magicBtnGO, birdCount?.SceneObject }) part?.SetActive(!guiding);
+        // The snowball pill goes with its count: the guide's shots are free, and a pill without its number reads as broken.
+        foreach (var part in new[] { helpBtn?.SceneObject, friend?.SceneObject, magicBtnGO, birdButton?.SceneObject }) part?.SetActive(!guiding);
     }
 
     public void SetBtnsEnable(bool value) => disableBtns?.SetActive(!(value && (data?.guideLeftTimes ?? 0) <= 0));

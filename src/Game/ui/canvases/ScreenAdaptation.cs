@@ -29,6 +29,14 @@ public static class ScreenAdaptation
         return 1f;
     }
 
+    /// <summary>
+    /// The size in canvas units of a screen of <paramref name="width"/> × <paramref name="height"/> pixels under the game's
+    /// canvases: the reference height on a screen wider than the reference, else the reference width.
+    /// </summary>
+    public static Vector2 CanvasSize(float width, float height) => MatchesHeight(width, height)
+        ? new Vector2(ReferenceResolution.Y * width / height, ReferenceResolution.Y)
+        : new Vector2(ReferenceResolution.X, ReferenceResolution.X * height / width);
+
     /// <summary>The screen resolution in pixels.</summary>
     internal static (float Width, float Height) Resolution()
     {
