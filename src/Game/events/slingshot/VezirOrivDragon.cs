@@ -53,9 +53,6 @@ public sealed class VezirOrivDragon : ScriptBehaviour
     /// </summary>
     public const float BehindDrop = 360f;
 
-    /// <summary>How large the dragon is drawn crossing behind the bell: smaller, far off beyond the shot's plane.</summary>
-    public const float BehindScale = 0.6f;
-
     public VezirOrivView? view;
     public SkeletonGraphic? dragon;
     public RectTransform? wrapper;
@@ -151,12 +148,10 @@ public sealed class VezirOrivDragon : ScriptBehaviour
         var at = DragonPath.At(u, _startX, _endX, CrossingY);
         wrapper.LocalPosition = new Vector3(at, 0f);
         float facing = u < 0.5f ? -1f : 1f;
-        var look = new Vector3(facing, 0.75f, 0.75f) * (isInFrontOfWindbell ? 1f : BehindScale);
-        if (dragon is not null && dragon.Transform.LocalScale != look)
+        if (dragon is not null && dragon.Transform.LocalScale.X != facing)
         {
-            bool turned = MathF.Sign(dragon.Transform.LocalScale.X) != facing;
-            dragon.Transform.LocalScale = look;
-            if (turned) SetBubbleShow(facing > 0f);
+            dragon.Transform.LocalScale = new Vector3(facing, 0.75f, 0.75f);
+            SetBubbleShow(facing > 0f);
         }
         if (_changeSortingOrder && DragonPath.OffScreen(at.X, _viewSize.X)) isInFrontOfWindbell = !isInFrontOfWindbell;
     }
