@@ -47,12 +47,6 @@ public sealed class VezirOrivDragon : ScriptBehaviour
     public const string TipKey = "VezirORiv.BombDragon.Toptip";
     public const int FrontOrder = -1, BehindOrder = -3;
 
-    /// <summary>
-    /// How much lower the dragon crosses behind an unguarded bell: under its ring of gifts, far off in the sky, rather
-    /// than through the ring, whose open middle would show it coiled among the gifts.
-    /// </summary>
-    public const float BehindDrop = 360f;
-
     public VezirOrivView? view;
     public SkeletonGraphic? dragon;
     public RectTransform? wrapper;
@@ -127,10 +121,7 @@ public sealed class VezirOrivDragon : ScriptBehaviour
     }
 
     public Vector2 GetPosition(float deltaTime) =>
-        DragonPath.At(DragonPath.Normalised(Engine.Timing.Time.GameTime - _flyStartTime + deltaTime), _startX, _endX, CrossingY);
-
-    /// <summary>The height of the line the dragon crosses on: in front of the bell at its resting height, behind it lower.</summary>
-    public float CrossingY => isInFrontOfWindbell ? _initY : _initY - BehindDrop;
+        DragonPath.At(DragonPath.Normalised(Engine.Timing.Time.GameTime - _flyStartTime + deltaTime), _startX, _endX, _initY);
 
     /// <summary>Follows the guard of the wind bell on screen: out of view it moves in front (guarded) or behind.</summary>
     public void SetShellVisible(bool value)
@@ -145,7 +136,7 @@ public sealed class VezirOrivDragon : ScriptBehaviour
     {
         if (!fly || wrapper is null) return;
         float u = DragonPath.Normalised(Engine.Timing.Time.GameTime - _flyStartTime);
-        var at = DragonPath.At(u, _startX, _endX, CrossingY);
+        var at = DragonPath.At(u, _startX, _endX, _initY);
         wrapper.LocalPosition = new Vector3(at, 0f);
         float facing = u < 0.5f ? -1f : 1f;
         if (dragon is not null && dragon.Transform.LocalScale.X != facing)

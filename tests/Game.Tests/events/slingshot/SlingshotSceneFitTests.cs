@@ -79,19 +79,6 @@ public sealed class SlingshotSceneFitTests : IDisposable
     }
 
     [Fact]
-    public void Behind_a_bare_bell_the_dragon_crosses_below_its_ring_of_gifts()
-    {
-        var view = Scene(720, 1280);
-        var dragon = view.dragon!;
-        dragon.isInFrontOfWindbell = false;
-        float lowest = view.GetComponentsInChildren<WindbellGift>().Min(g => g.Transform.LocalPosition.Y + ((RectTransform)g.Transform.Parent!).LocalPosition.Y - ((RectTransform)g.Transform).Rect.Height / 2f);
-        // The dragon's wings and coils reach about a hundred units over its middle as it passes.
-        Assert.True(dragon.CrossingY + 100f <= lowest, $"the dragon crosses at {dragon.CrossingY} under gifts whose lowest edge is at {lowest}");
-        dragon.isInFrontOfWindbell = true;
-        Assert.True(dragon.CrossingY > lowest, "in front of a guarded bell the dragon crosses at the ring's height");
-    }
-
-    [Fact]
     public void While_the_guide_runs_no_snowball_pill_shows_without_its_count()
     {
         var ui = Scene(720, 1280).mainUI!;
