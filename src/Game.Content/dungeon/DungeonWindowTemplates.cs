@@ -135,13 +135,14 @@ public static class DungeonWindowTemplates
                         }), pivot: new Vector2(0.5f, 1f)), pivot: new Vector2(0.5f, 1f))
                 .Box("Extra", Anchors.At(0, 1), new Vector2(70, -200), new Vector2(112, 56), extra => extra
                     .Picture(DungeonContent.BadgeSprite).Button()
+                    // The celebration of a risen bonus bursts behind its number, which reads through it.
+                    .Box("Spine", Anchors.Centre, Vector2.Zero, new Vector2(120), s => s
+                        .Add<SkeletonGraphic>(g => g.SkeletonDataAsset = new SkeletonDataAsset(DungeonSkeletons.CelebrationName, DungeonSkeletons.Celebration))
+                        .Hidden())
                     .Fill("Text", t => t.Value("+0%", Style.BodySize, Style.Ink))
                     .Box("Desc", Anchors.At(0, 0), new Vector2(160, -60), new Vector2(300, 90), d => d
                         .Picture(DungeonContent.PanelSprite, Night).Button()
                         .Fill("Text", t => t.Caption("UI.Dungeon.Battle.ExtraDesc", Style.SmallSize, Style.Light), inset: 12f)
-                        .Hidden())
-                    .Box("Spine", Anchors.Centre, Vector2.Zero, new Vector2(120), s => s
-                        .Add<SkeletonGraphic>(g => g.SkeletonDataAsset = new SkeletonDataAsset(DungeonSkeletons.CelebrationName, DungeonSkeletons.Celebration))
                         .Hidden()))
                 .Box("Time", Anchors.At(0, 1), new Vector2(80, -262), new Vector2(144, 40), t => t
                     .Picture(DungeonContent.RowSprite)

@@ -104,6 +104,7 @@ public sealed class UIGuardCardBoxAnimation : UIWin
         if (open is null) _showCardItem = true; // no skeleton: nothing will say "go"
         else StartRoutine(PlayBoxLoopAni(open));
         while (!_showCardItem) yield return null;
+        FitCards(_cardList.Count);
         for (int index = 0; index < _cardList.Count; index++)
         {
             StartRoutine(PlayCard(index));
@@ -188,6 +189,31 @@ public sealed class UIGuardCardBoxAnimation : UIWin
         yield return PlayCardFly(itemObject.Transform, slot);
         if (widget is not null) yield return widget.ShowRewardAndRefreshData(reward, GuardCardCardItem.OpenBox, judgeNewCard: true);
         if (index + 1 >= _cardList.Count) DoneHander();
+    }
+
+    /// <summary>
+    /// On a screen too short for the cards' rows under the resource bar, the cards are lowered until the top row ends at
+    /// the bar's foot and, where their rows are higher than the room between the bar and the bonus title, drawn smaller
+    /// to fit it; on a taller screen they keep their place and size.
+    /// </summary>
+    public void FitCards(int count)
+    {
+        if (_cardContainer is not RectTransform container || container.SizeDelta.X <= 0f || _resourceBar?.Transform is not RectTransform bar
+            || _extraSendTitleGO?.Transform is not RectTransform title || _cardItemTemplate?.Transform is not RectTransform card) return;
+        var slots = Enumerable.Range(0, Math.Min(count, MaxShowCardNum)).Select(i => SlotLayout().GetTarTrans(count, i)).OfType<Transform>().ToList();
+        if (slots.Count == 0) return;
+        var at = RectTransformUtility.ScreenRect(container, null);
+        float pixels = at.Width / container.SizeDelta.X;
+        float top = slots.Max(slot => slot.LocalPosition.Y + card.SizeDelta.Y * slot.LocalScale.Y / 2f) * pixels;
+        float bottom = slots.Min(slot => slot.LocalPosition.Y - card.SizeDelta.Y * slot.LocalScale.Y / 2f) * pixels;
+        // A pixel clear of the bar's foot and of the title's top.
+        float barFoot = RectTransformUtility.ScreenRect(bar, null).YMin - 1f, titleTop = RectTransformUtility.ScreenRect(title, null).YMax + 1f;
+        if (at.Center.Y + top <= barFoot || top <= bottom) return;
+        float scale = Math.Min(1f, (barFoot - titleTop) / (top - bottom));
+        if (scale <= 0f) return;
+        float parentPixels = pixels / container.LocalScale.Y;
+        container.LocalScale = new Vector3(container.LocalScale.X * scale, container.LocalScale.Y * scale, 1f);
+        container.AnchoredPosition += new Vector2(0f, (barFoot - at.Center.Y - top * scale) / parentPixels);
     }
 
     private UIGuardCardItemPos SlotLayout()

@@ -119,9 +119,12 @@ public sealed class UIFriendInform : UIWin
         return foot < float.MaxValue ? foot : null;
     }
 
+    // Any other window shown over the screen covers the card, the one opened before it too: a window that keeps itself
+    // hidden for its first frame (the reward window) leaves the screen looking clear for that frame, and the card that
+    // opened in it would lie over that window's buttons once it shows.
     private bool IsCovered =>
         !(GameStateMgr.Instance?.UIMainVisible.Value ?? true)
-        || UIManager.Instance?.OpenWinList is { Count: > 0 } open && open[^1] != this && open[^1].winType != WinType.Bottom;
+        || UIManager.Instance?.OpenWinList.Any(window => window != this && window.winType != WinType.Bottom && window.IsActiveAndEnabled) == true;
 
     public bool IsPointerIn => _pointerInChecker?.IsPointerIn ?? false;
 

@@ -11,8 +11,8 @@ using Game.UI.Windows;
 namespace Game.Tests.Cards;
 
 /// <summary>
-/// The card box and the card face as laid out on a phone's screen: every number of cards a box lays out stays above
-/// the bonus title, which stands over its own count; a card's corner badges leave its three stars in sight.
+/// The card box and the card face as laid out on a phone's screen: every number of cards a box lays out stays between
+/// the resource bar and the bonus title, which stands over its own count; a card's corner badges leave its three stars in sight.
 /// </summary>
 public sealed class GuardCardBoxLayoutTests : IDisposable
 {
@@ -36,32 +36,43 @@ public sealed class GuardCardBoxLayoutTests : IDisposable
     [InlineData(640, 1138)]
     [InlineData(768, 1024)]
     [InlineData(1080, 2340)]
-    public void Every_count_of_cards_lies_above_the_bonus_title_and_the_title_over_its_count(int width, int height)
+    public void Every_count_of_cards_lies_between_the_resource_bar_and_the_bonus_title_and_the_title_over_its_count(int width, int height)
     {
         var window = Window(width, height);
         foreach (string path in new[] { "ExtraSendTitle", "BoxSpine/LeftNum", "BoxSpine/ExtraSend" }) window.Transform.Find(path)!.SceneObject.SetActive(true);
+        var opening = window.GetComponent<Game.Cards.UIGuardCardBoxAnimation>()!;
         var slots = window.Transform.Find("CardPos")!;
-        var container = window.Transform.Find("CardContainer")!;
+        var container = (RectTransform)window.Transform.Find("CardContainer")!;
+        var placed = container.AnchoredPosition;
         var template = container.Find("CardItem")!.SceneObject;
-        var cards = new List<(string Slot, Transform Card)>();
+        _host.Step();
+        var over = new List<string>();
+        // Screen y grows upwards.
+        var title = On(window.Transform.Find("ExtraSendTitle")!);
+        var barFoot = On(window.Transform.Find("MainResourceBar")!).YMin;
         for (int count = 1; count <= Game.Cards.UIGuardCardBoxAnimation.MaxShowCardNum; count++)
+        {
+            // Laid out as the opening lays out a box of that many, each card placed as one that has landed: at its slot's position and scale.
+            (container.AnchoredPosition, container.LocalScale) = (placed, Vector3.One);
+            opening.FitCards(count);
+            var cards = new List<(string Slot, SceneObject Card)>();
             for (int i = 0; i < count; i++)
             {
-                // Placed as the opening places a card that has landed: at its slot's position and scale.
                 var slot = slots.Find($"{count}/{i}")!;
                 var card = SceneObject.Instantiate(template, container);
                 card.SetActive(true);
                 (card.Transform.LocalPosition, card.Transform.LocalScale) = (slot.LocalPosition, slot.LocalScale);
-                cards.Add(($"{count}/{i}", card.Transform));
+                cards.Add(($"{count}/{i}", card));
             }
-        _host.Step();
+            _host.Step();
+            over.AddRange(cards.Where(c => On(c.Card.Transform).Overlaps(title) || On(c.Card.Transform).YMax > barFoot + 1f)
+                .Select(c => $"{c.Slot} at {On(c.Card.Transform)}"));
+            foreach (var (_, card) in cards) SceneObject.Destroy(card);
+        }
 
-        // Screen y grows upwards.
-        var title = On(window.Transform.Find("ExtraSendTitle")!);
         var count_ = On(window.Transform.Find("BoxSpine/ExtraSend")!);
         Assert.True(title.XMin < count_.Center.X && count_.Center.X < title.XMax && title.YMin >= count_.YMax - 1f, $"the title at {title}, its count at {count_}");
-        var over = cards.Where(c => On(c.Card).Overlaps(title) || On(c.Card).YMax > height).Select(c => $"{c.Slot} at {On(c.Card)}").ToList();
-        Assert.True(over.Count == 0, $"on {width}x{height} the title at {title} lies under cards " + string.Join(", ", over));
+        Assert.True(over.Count == 0, $"on {width}x{height} cards lie over the title at {title} or the bar's foot at {barFoot}: " + string.Join(", ", over));
     }
 
     [Fact]

@@ -121,6 +121,14 @@ public sealed class DungeonHitTextTests : IDisposable
         Assert.False(reached, $"the bubble at {box} lies where the pointer swings round {hub} ({face.Width / 2f:0} far)");
     }
 
+    // The celebration of a risen extra reward bursts over its badge: drawn after the "+10%", it hid the number it celebrates.
+    [Fact]
+    public void The_extra_rewards_celebration_is_drawn_under_its_number()
+    {
+        var extra = _hud.Transform.Find("Container/Extra")!;
+        Assert.True(extra.Find("Spine")!.GetSiblingIndex() < extra.Find("Text")!.GetSiblingIndex(), "the celebration is drawn over the extra reward's number");
+    }
+
     // A fighter's row flashes its nick in gold when the extra reward rises: one nick reads meanwhile, the plain one after.
     [Fact]
     public void A_rows_gold_nick_flash_stands_in_the_plain_nicks_place_and_gives_it_back()

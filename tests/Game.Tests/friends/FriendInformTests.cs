@@ -210,13 +210,24 @@ public sealed class FriendInformTests : IDisposable
 
     [Theory]
     [InlineData("window")]
+    [InlineData("window shown late")]
     [InlineData("seabed")]
     public void An_open_pop_up_gives_way_to_a_window_or_screen_opened_over_it(string cover)
     {
+        // A window that keeps itself hidden for its first frame (the reward window) is opened before the pop-up and
+        // shows after it: it is on the list under the pop-up, and the pop-up gives way to it all the same.
+        Engine.Scene.SceneObject? late = null;
+        if (cover == "window shown late")
+        {
+            OpenOverTheScreen(true);
+            late = _scene.Windows!.GetWinInstance(WinID.UISimpleRuleWin)!.SceneObject;
+            late.SetActive(false);
+        }
         Open(new RelationData(JsonData.Parse("""{"uid":73, "name":"Applicant 73", "status":1}""")));
         Assert.True(IsOpen);
 
-        if (cover == "window") OpenOverTheScreen(true);
+        if (late is not null) late.SetActive(true);
+        else if (cover == "window") OpenOverTheScreen(true);
         else _scene.States.UIMainVisible.SetValue(false, Game.App.GameStateChannel.Seabed);
         _scene.Host.RunUntil(() => !IsOpen, 1f);
     }
