@@ -45,10 +45,11 @@ public sealed class MyFriendsTemplate : IContentSet
 
     // How much narrower than the frame its title ribbon is: on either side it ends a little short of where the corner
     // button there begins (the close button stands on the frame's corner; the connect rings stand inside the frame's
-    // left edge, their name under them on the frame).
+    // left edge, their name centred under them on the frame's paper, clear of its border).
     private static readonly float RibbonInset = 2f * (ConnectX + ConnectSize / 2f + 2f);
     private const float ConnectSize = 64f;
-    private const float ConnectX = ConnectSize / 2f + 4f;
+    public const float ConnectNameWidth = 96f, FrameBorder = 12f;
+    private const float ConnectX = FrameBorder + ConnectNameWidth / 2f;
     private static readonly string[] TabNames = ["Platform", "Chat", "InGame"];
     private static readonly string[] TabKeys = ["UI.MyFriends.tabPlatform", "UI.MyFriends.tabChat", "UI.MyFriends.tabInGame"];
 
@@ -90,12 +91,12 @@ public sealed class MyFriendsTemplate : IContentSet
                 .Box("Content", Anchors.Stretch, new Vector2(0, -70), new Vector2(-40, -220))
                 .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(160, 60), mark => mark
                     .Caption("UI.MyFriends.loading", Style.BodySize, Style.Hint).Hidden())
-                // Named under its rings, as the screens' other picture buttons are.
+                // Named under its rings, as the screens' other picture buttons are: in ink, as it lies on the paper,
+                // set smaller where a language's word is longer than the room.
                 .Box("Connect", Anchors.At(0, 1), new Vector2(ConnectX, Style.CornerClose.Y), new Vector2(ConnectSize), button => button
                     .Picture(Connect).Button()
-                    // From the rings' left edge, so the name stays on the screen beside the frame's corner.
-                    .Box("Name", Anchors.At(0, 0), Vector2.Zero, new Vector2(96, 26), name => MainEntranceTemplate.EntranceName(name
-                        .Caption("UI.MyFriends.connect", Style.SmallSize, Style.Light)), pivot: new Vector2(0f, 1f))), closeButton: true)
+                    .Box("Name", Anchors.At(0.5f, 0), Vector2.Zero, new Vector2(ConnectNameWidth, 26), name => name
+                        .FitCaption("UI.MyFriends.connect", Style.SmallSize, Style.Ink), pivot: new Vector2(0.5f, 1f))), closeButton: true)
             .Child("Templates", templates => templates.Rect(Anchors.Stretch)
                 .Box("Spins", Anchors.Stretch, Vector2.Zero, Vector2.Zero, SpinsPanel)
                 .Box("ChatList", Anchors.Stretch, Vector2.Zero, Vector2.Zero, Game.Content.Chat.ChatContent.PrivateList)

@@ -398,6 +398,30 @@ public sealed class FriendsWindowTests : IDisposable
         Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
     }
 
+    // The connect rings' name lies on the frame's paper, clear of its border, and fits its box in every language (a
+    // longer word is set smaller, not run over the border or out of its box).
+    [Theory]
+    [InlineData("English", 720, 1280)]
+    [InlineData("German", 720, 1280)]
+    [InlineData("German", 1080, 2340)]
+    [InlineData("Chinese", 768, 1024)]
+    public void The_connect_name_lies_inside_the_frame_and_fits_its_box(string language, int width, int height)
+    {
+        Game.I18n.Language.Use(language, Game.Tests.Content.BuiltTexts.Of(language));
+        Friends(1);
+        _scene.Host.SetScreen(width, height);
+        Open();
+
+        var frame = RectTransformUtility.ScreenRect((RectTransform)Window.Transform.Find("Container")!, null);
+        var name = (RectTransform)Window.connectButton!.Transform.Find("Name")!;
+        var shown = RectTransformUtility.ScreenRect(name, null);
+        float border = Game.Content.Friends.MyFriendsTemplate.FrameBorder * frame.Width / 600f - 1f;
+        Assert.True(shown.XMin >= frame.XMin + border && shown.XMax <= frame.XMax, $"{shown} in {frame}");
+        var findings = Game.Content.UI.LayoutCheck.Run("friends", $"{width}x{height}", [Window.SceneObject], out _)
+            .Where(line => line.Contains("/Connect/", StringComparison.Ordinal)).ToList();
+        Assert.True(findings.Count == 0, string.Join("\n", findings));
+    }
+
     [Theory]
     [InlineData(12, "10+")]
     [InlineData(10, "10")]
