@@ -34,7 +34,11 @@ public static partial class Widgets
             if (inGroup) toggle.Configure(node => node.GetComponent<Toggle>()!.Group = node.Transform.Parent?.SceneObject.GetComponent<ToggleGroup>());
         });
 
-    /// <summary>A slider child: "Background", "Fill Area/Fill" and "Handle Slide Area/Handle", wired.</summary>
+    /// <summary>
+    /// A slider child: "Background", "Fill Area/Fill" and "Handle Slide Area/Handle", wired. The fill runs from the bar's
+    /// own left end (a low value reads as the start of the bar, not a blob inside it); the handle's centre keeps clear of
+    /// the ends by half its width.
+    /// </summary>
     public static TemplateBuilder Slider(this TemplateBuilder builder, string name, Anchors anchors, Vector2 position, float width,
         float min = 0f, float max = 1f) =>
         builder.Box(name, anchors, position, new Vector2(width, 40), slider => slider
@@ -44,7 +48,7 @@ public static partial class Widgets
                 s.MaxValue = max;
             })
             .Box("Background", Anchors.Stretch, Vector2.Zero, new Vector2(0, -16), back => back.Picture(SpritePaths.BarBack))
-            .Box("Fill Area", Anchors.Stretch, Vector2.Zero, new Vector2(-20, -16), area => area
+            .Box("Fill Area", Anchors.Stretch, Vector2.Zero, new Vector2(0, -16), area => area
                 .Box("Fill", new Anchors(Vector2.Zero, new Vector2(0, 1)), Vector2.Zero, Vector2.Zero, fill => fill.Picture(SpritePaths.BarFill)))
             .Box("Handle Slide Area", Anchors.Stretch, Vector2.Zero, new Vector2(-20, 0), area => area
                 .Box("Handle", new Anchors(Vector2.Zero, new Vector2(0, 1)), Vector2.Zero, new Vector2(40, 0), handle => handle.Picture(SpritePaths.Knob)))

@@ -68,6 +68,23 @@ public sealed class WidgetLibraryTests : IDisposable
         Assert.NotNull(Part<Button>("Coins/Plus"));
     }
 
+    [Theory]
+    [InlineData(1f / 6f)]
+    [InlineData(1f)]
+    public void A_slider_fills_from_the_left_end_of_its_bar(float value)
+    {
+        var copy = SceneObject.Instantiate(Gallery().Build());
+        var slider = copy.Transform.Find("Frame/Volume")!.SceneObject.GetComponent<Slider>()!;
+        slider.Value = value;
+        _host.Step();
+        Canvas.ForceUpdateCanvases();
+        var bar = ((RectTransform)copy.Transform.Find("Frame/Volume/Background")!).WorldRect;
+        var fill = ((RectTransform)copy.Transform.Find("Frame/Volume/Fill Area/Fill")!).WorldRect;
+
+        Assert.Equal(bar.XMin, fill.XMin, 0.5f);
+        Assert.Equal(bar.XMin + bar.Width * value, fill.XMax, 0.5f);
+    }
+
     [Fact]
     public void An_included_template_is_built_inside_each_copy_with_its_own_wiring()
     {

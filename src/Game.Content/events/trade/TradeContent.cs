@@ -227,12 +227,13 @@ public sealed class TradeContent : IContentSet
             .Configure(node => node.Transform.Find("Container/Chooser")!.SceneObject.GetComponent<PropChooseComponet>()!._popup =
                 node.Transform.Find("Container/ChoosePopup")!.SceneObject.GetComponent<UITradePropChoose>());
 
-    // A side's head item: the head with the level badge beside it, and the nick below.
+    // A side's head item: the head with the level badge beside it, and the nick below. The item's data carries no sex,
+    // so its nick shows none rather than the same default mark for every player.
     private static void Person(TemplateBuilder person) => person
         .Add<UserHeadItem>()
         .Box("Head", Anchors.Top, new Vector2(-40, -40), new Vector2(76), head => head.Picture(FriendsContentHead).Add<HeadImage>())
         .LevelBadge("Level", Anchors.Top, new Vector2(50, -40))
-        .Box("Name", Anchors.Bottom, new Vector2(0, 16), new Vector2(190, 32), n => n.Value("", Style.SmallSize, Style.Ink).Add<NickAndIconsUtil>())
+        .Box("Name", Anchors.Bottom, new Vector2(0, 16), new Vector2(190, 32), n => n.Value("", Style.SmallSize, Style.Ink).Add<NickAndIconsUtil>(nick => nick.isShowSex = false))
         .Ref<UserHeadItem, HeadImage>("Head", (h, i) => h._headImg = i)
         .Ref<UserHeadItem, UILevelUtil>("Level", (h, l) => h._level = l)
         .Ref<UserHeadItem, NickAndIconsUtil>("Name", (h, n) => h._nickUtils = n);

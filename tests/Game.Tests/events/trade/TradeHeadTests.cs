@@ -8,7 +8,7 @@ using Game.UI.Windows;
 
 namespace Game.Tests.Events.Trade;
 
-/// <summary>The head items of the trade windows as their templates make them: head, level badge and shortened nick of each side.</summary>
+/// <summary>The head items of the trade windows as their templates make them: head, level badge and shortened nick of each side, and no sex sign.</summary>
 public sealed class TradeHeadTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
@@ -24,7 +24,7 @@ public sealed class TradeHeadTests : IDisposable
         Game.Content.GameContent.Register(content);
         var window = SceneObject.Instantiate(content.Create<SceneObject>(WinConfig.WinTemplatePathDict[id])!);
         var head = window.Transform.Find("Container/FriendHead")!.SceneObject.GetComponent<UserHeadItem>()!;
-        var friend = new FriendData { name = "Marlowe Seabright", Level = new Game.Login.LevelData(37, 0) };
+        var friend = new FriendData { name = "Marlowe Seabright", Level = new Game.Login.LevelData(37, 0), sex = SexClassify.Sex.female };
 
         head.Init(new UserHeadItemData(friend));
 
@@ -32,5 +32,7 @@ public sealed class TradeHeadTests : IDisposable
         var nick = head._nickUtils!.SceneObject.GetComponent<Text>()!.Value;
         Assert.StartsWith("Mar", nick);
         Assert.NotEqual(friend.name, nick);
+        // The item's data has no sex: a female friend is not marked with the default male sign.
+        Assert.DoesNotContain(head._nickUtils.SceneObject.GetComponentsInChildren<Image>(includeInactive: false), image => image.SceneObject.Name == "set");
     }
 }
