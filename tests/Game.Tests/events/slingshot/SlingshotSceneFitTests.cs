@@ -10,7 +10,7 @@ namespace Game.Tests.Events.Slingshot;
 /// <summary>
 /// The slingshot's scene on the phone and tablet shapes: the plane spans a tall screen as it spans the reference one
 /// (no bands of empty sky over the bell and under the slingshot), its gifts and exchange figure keep off the buttons
-/// (the subscription's timed entrance among them) and the screen's edges, the dragon crosses behind a bare bell below its ring, and the guide shows no empty pill.
+/// (the subscription's timed entrance among them) and the screen's edges, and the guide shows no empty pill.
 /// </summary>
 public sealed class SlingshotSceneFitTests : IDisposable
 {
