@@ -296,19 +296,24 @@ public sealed partial class DungeonSceneManager
     private Vector3 Staggered(Vector3 at, Vector2 row, float way)
     {
         float furthest = MostRowsDown * row.Y, start = at.Y;
-        for (bool moved = true; moved;)
+        if (!float.IsFinite(furthest) || !float.IsFinite(at.X) || !float.IsFinite(at.Y)) return at;
+        // Each move passes one number the way it goes, so a pass per number rising ends it; a number at no finite place
+        // (a point projected from nowhere) is passed over rather than chased.
+        for (int passes = 0; passes <= _rising.Count; passes++)
         {
-            moved = false;
+            bool moved = false;
             foreach (var other in _rising)
             {
                 var (there, size) = (other.Transform.LocalPosition, RowOf(other));
                 float apart = (row.Y + size.Y) / 2f;
+                if (!float.IsFinite(there.X) || !float.IsFinite(there.Y)) continue;
                 if (MathF.Abs(there.X - at.X) >= (row.X + size.X) / 2f || MathF.Abs(there.Y - at.Y) >= apart) continue;
                 float next = there.Y + way * apart;
-                if (MathF.Abs(next - start) > furthest) return at;
+                if (!float.IsFinite(next) || MathF.Abs(next - start) > furthest) return at;
                 at = at with { Y = next };
                 moved = true;
             }
+            if (!moved) break;
         }
         return at;
     }

@@ -123,6 +123,21 @@ public sealed class DungeonHitTextTests : IDisposable
 
     // The celebration of a risen extra reward bursts over its badge: drawn after the "+10%", it hid the number it celebrates.
     [Fact]
+    public void A_number_rising_at_no_finite_place_holds_up_no_later_hit()
+    {
+        _manager.FriendAttack(400);
+        _scene.Host.StepSeconds(DungeonSceneManager.FriendShellSeconds);
+        var risen = _manager.damageDisplay!.GetComponentsInChildren<Text>().Select(t => t.Transform.Parent!).Distinct().ToList();
+        Assert.NotEmpty(risen);
+        foreach (var number in risen) number.LocalPosition = new Vector3(float.NaN, float.NaN, 0f);
+
+        _manager.FriendAttack(401);
+        _scene.Host.StepSeconds(DungeonSceneManager.FriendShellSeconds);
+
+        Assert.True(_manager.NumbersShown >= 1, "the second ally's number rises");
+    }
+
+    [Fact]
     public void The_extra_rewards_celebration_is_drawn_under_its_number()
     {
         var extra = _hud.Transform.Find("Container/Extra")!;
