@@ -23,6 +23,10 @@ done
 shift $((OPTIND - 1))
 export language
 if [ "$#" -gt 0 ]; then scripts=("$@"); else scripts=(scripts/*.review); fi
+# A name that is no file would play an empty script, which waits at the login for ever.
+for script in "${scripts[@]}"; do
+  [ -f "$script" ] || { echo "$0: no such script: $script (give its path, e.g. scripts/tour.review)" >&2; exit 2; }
+done
 
 # One build for every run (ISLES_PUBLISHED=1 below keeps play.sh from publishing it again; set beforehand, it keeps
 # this from publishing too, to check again with the build of the last run).
