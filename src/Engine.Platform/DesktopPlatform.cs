@@ -51,6 +51,7 @@ public static class DesktopPlatform
         var clipboard = options.Clipboard ?? new MemoryClipboard();
         var router = new NativeMessageRouter();
         var appEvents = new LoggingAppEventTracker();
+        var standInTexts = new LocalPlatformTexts();
 
         services.Set<IFileSystem>(files);
         services.Set<IPreferenceStore>(preferences);
@@ -65,8 +66,10 @@ public static class DesktopPlatform
         services.Set(options.ScreenCapture ?? new BlankScreenCapture());
         services.Set(router);
         services.Set<IIosNative>(new NoIosNative());
-        services.Set<IRewardedVideoNetwork>(new LocalRewardedVideo { VideoSeconds = 3 });
-        services.Set<ISocialPlatformSdk>(new LocalSocialSdk(files, appEvents));
+        // The stand-ins' boxes speak the program's language once it hands its lookup to these texts.
+        services.Set(standInTexts);
+        services.Set<IRewardedVideoNetwork>(new LocalRewardedVideo(standInTexts) { VideoSeconds = 3 });
+        services.Set<ISocialPlatformSdk>(new LocalSocialSdk(files, appEvents, standInTexts));
         services.Set<IAttributionService>(new LoggingAttributionService());
         services.Set<IAppEventTracker>(appEvents);
         services.Set<IPushTokenService>(new LocalPushTokenService());

@@ -11,8 +11,10 @@ namespace Engine.Platform.Ads;
 /// video then rewards at its end and closes when the player taps the screen's close button, or by itself
 /// <see cref="EndCardSeconds"/> later. Availability is a setting.
 /// </summary>
-public sealed class LocalRewardedVideo : IRewardedVideoNetwork
+/// <param name="texts">The words of the countdown panel; English when none are given.</param>
+public sealed class LocalRewardedVideo(LocalPlatformTexts? texts = null) : IRewardedVideoNetwork
 {
+    private readonly LocalPlatformTexts _texts = texts ?? new LocalPlatformTexts();
     private bool _initialized;
     private bool _available = true;
     private bool _showing;
@@ -80,7 +82,7 @@ public sealed class LocalRewardedVideo : IRewardedVideoNetwork
             After(VideoSeconds, () => Played(placement));
             return;
         }
-        _panel = LocalRewardedVideoPanel.Open(VideoSeconds);
+        _panel = LocalRewardedVideoPanel.Open(VideoSeconds, _texts);
         After(VideoSeconds, () => Finish(placement));
     }
 

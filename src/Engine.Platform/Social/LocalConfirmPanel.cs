@@ -8,7 +8,7 @@ namespace Engine.Platform.Social;
 
 /// <summary>
 /// The local platform's confirm: a question over a dark sheet that takes every touch, answered with OK
-/// or Cancel. It survives scene loads and goes with the answer.
+/// or Cancel in the words of <see cref="LocalPlatformTexts"/>. It survives scene loads and goes with the answer.
 /// </summary>
 internal sealed class LocalConfirmPanel : ScriptBehaviour
 {
@@ -16,6 +16,7 @@ internal sealed class LocalConfirmPanel : ScriptBehaviour
     public const string MessagePath = "Panel/Message";
     public const string OkPath = "Panel/Ok";
     public const string CancelPath = "Panel/Cancel";
+    public const string LabelName = "Label";
 
     /// <summary>Above every canvas of the game.</summary>
     private const int SortingOrder = 1000;
@@ -29,6 +30,8 @@ internal sealed class LocalConfirmPanel : ScriptBehaviour
         .Ref<LocalConfirmPanel, Text>(MessagePath, (panel, text) => panel._message = text)
         .Ref<LocalConfirmPanel, Button>(OkPath, (panel, button) => panel._ok = button)
         .Ref<LocalConfirmPanel, Button>(CancelPath, (panel, button) => panel._cancel = button)
+        .Ref<LocalConfirmPanel, Text>(OkPath + "/" + LabelName, (panel, text) => panel._okLabel = text)
+        .Ref<LocalConfirmPanel, Text>(CancelPath + "/" + LabelName, (panel, text) => panel._cancelLabel = text)
         .Child("Sheet", sheet => sheet.Rect(Anchors.Stretch).Image(null, image => image.Color = new Color(0f, 0f, 0f, 0.6f)))
         .Child("Panel", panel => panel
             .Rect(Anchors.Centre, size: new Vector2(PanelWidth, PanelHeight))
@@ -36,26 +39,28 @@ internal sealed class LocalConfirmPanel : ScriptBehaviour
             .Child("Message", message => message
                 .Rect(Anchors.Stretch, position: new Vector2(0, 44), size: new Vector2(-MessageMarginX, -MessageMarginY))
                 .Label("", 26, Color.White, text => text.Alignment = TextAnchor.MiddleCenter))
-            .Child("Ok", ok => AnswerButton(ok, "OK", x: 110))
-            .Child("Cancel", cancel => AnswerButton(cancel, "Cancel", x: -110)));
+            .Child("Ok", ok => AnswerButton(ok, x: 110))
+            .Child("Cancel", cancel => AnswerButton(cancel, x: -110)));
 
-    private Text? _message;
+    private Text? _message, _okLabel, _cancelLabel;
     private Button? _ok, _cancel;
 
-    private static void AnswerButton(TemplateBuilder button, string label, float x) => button
+    private static void AnswerButton(TemplateBuilder button, float x) => button
         .Rect(Anchors.Bottom, new Vector2(0.5f, 0f), new Vector2(x, 28), new Vector2(180, 64))
         .Image(null, image => image.Color = new Color(0.25f, 0.55f, 0.9f))
         .Button()
-        .Child("Label", text => text
+        .Child(LabelName, text => text
             .Rect(Anchors.Stretch)
-            .Label(label, 26, Color.White, t => t.Alignment = TextAnchor.MiddleCenter));
+            .Label("", 26, Color.White, t => t.Alignment = TextAnchor.MiddleCenter));
 
     /// <summary>Asks <paramref name="question"/>; <paramref name="answered"/> gets true for OK, false for Cancel.</summary>
-    public static void Ask(string question, Action<bool> answered)
+    public static void Ask(string question, LocalPlatformTexts texts, Action<bool> answered)
     {
         var root = Template.Build();
         SceneObject.DontDestroyOnLoad(root);
         var panel = root.GetComponent<LocalConfirmPanel>()!;
+        panel._okLabel!.Value = texts[LocalPlatformTexts.Ok];
+        panel._cancelLabel!.Value = texts[LocalPlatformTexts.Cancel];
         panel._message!.Value = question;
         // A long question (a link of many lines) makes the panel taller, so that none of its lines is cut.
         float needed = new TextGenerator().GetPreferredHeight(question, panel._message.GetGenerationSettings(new Vector2(PanelWidth - MessageMarginX, 0f)));

@@ -25,7 +25,8 @@ public enum LocalDialogOutcome
 /// data folder ({"id","name","picture","friends":[{"id","name","picture"}],"invitable":[...]}), made
 /// with a default player when missing. Logins and dialogs are answered at the next frame with the
 /// outcome set in <see cref="LoginOutcome"/> and <see cref="DialogOutcome"/>, or by the player in a
-/// small confirm when the outcome is <see cref="LocalDialogOutcome.Ask"/> (the dialogs' default).
+/// small confirm when the outcome is <see cref="LocalDialogOutcome.Ask"/> (the dialogs' default), worded by
+/// <see cref="LocalPlatformTexts"/>.
 /// </summary>
 public sealed class LocalSocialSdk : ISocialPlatformSdk
 {
@@ -34,13 +35,16 @@ public sealed class LocalSocialSdk : ISocialPlatformSdk
 
     private readonly IFileSystem _files;
     private readonly IAppEventTracker _events;
+    private readonly LocalPlatformTexts _texts;
     private JsonObject? _profile;
     private int _requestCount;
 
-    public LocalSocialSdk(IFileSystem files, IAppEventTracker events)
+    /// <param name="texts">The words of the confirm; English when none are given.</param>
+    public LocalSocialSdk(IFileSystem files, IAppEventTracker events, LocalPlatformTexts? texts = null)
     {
         _files = files;
         _events = events;
+        _texts = texts ?? new LocalPlatformTexts();
     }
 
     /// <summary>
@@ -64,7 +68,7 @@ public sealed class LocalSocialSdk : ISocialPlatformSdk
     });
 
     public void LogInWithReadPermissions(IReadOnlyList<string> permissions, Action<SocialLoginResult> done) =>
-        Answer(LoginOutcome, () => $"Log in as {Profile()["name"]}?", outcome => done(outcome switch
+        Answer(LoginOutcome, () => _texts.Naming(LocalPlatformTexts.LogInAs, $"{Profile()["name"]}"), outcome => done(outcome switch
         {
             LocalDialogOutcome.Cancel => SocialLoginResult.Cancel(),
             LocalDialogOutcome.Failure => SocialLoginResult.Failure("Login failed"),
@@ -97,18 +101,18 @@ public sealed class LocalSocialSdk : ISocialPlatformSdk
     });
 
     public void AppRequest(string message, IReadOnlyList<string>? to, string? data, string? title, Action<SocialDialogResult> done) =>
-        Dialog($"Send this request?\n{message}", done, () => new JsonObject
+        Dialog(LocalPlatformTexts.SendRequest, message, done, () => new JsonObject
         {
             ["request"] = $"{++_requestCount}",
             ["to"] = string.Join(",", to ?? []),
         });
 
     public void ShareLink(string link, string? title, string? description, string? pictureUrl, Action<SocialDialogResult> done) =>
-        Dialog($"Share this link?\n{link}", done, () => new JsonObject { ["postId"] = $"post-{++_requestCount}", ["didComplete"] = 1 });
+        Dialog(LocalPlatformTexts.ShareLink, link, done, () => new JsonObject { ["postId"] = $"post-{++_requestCount}", ["didComplete"] = 1 });
 
     public void FeedShare(string? toId, string? link, string? linkName, string? linkCaption, string? linkDescription,
         string? pictureUrl, Action<SocialDialogResult> done) =>
-        Dialog($"Post this to the feed?\n{linkName ?? link}", done,
+        Dialog(LocalPlatformTexts.PostToFeed, linkName ?? link, done,
             () => new JsonObject { ["postId"] = $"post-{++_requestCount}", ["posted"] = true, ["to"] = toId ?? "" });
 
     public void LogAppEvent(string name, double? valueToSum = null, IReadOnlyDictionary<string, string>? parameters = null) =>
@@ -126,8 +130,9 @@ public sealed class LocalSocialSdk : ISocialPlatformSdk
         userId + "." + Convert.ToBase64String(HMACSHA256.HashData(Encoding.UTF8.GetBytes(key), Encoding.UTF8.GetBytes("social-login:" + userId)))
             .TrimEnd('=').Replace('+', '-').Replace('/', '_');
 
-    private void Dialog(string question, Action<SocialDialogResult> done, Func<JsonObject> success) =>
-        Answer(DialogOutcome, () => question, outcome => done(outcome switch
+    /// <summary>A dialog whose confirm asks the question of <paramref name="questionKey"/> over what it sends.</summary>
+    private void Dialog(string questionKey, string? subject, Action<SocialDialogResult> done, Func<JsonObject> success) =>
+        Answer(DialogOutcome, () => $"{_texts[questionKey]}\n{subject}", outcome => done(outcome switch
         {
             LocalDialogOutcome.Cancel => SocialDialogResult.Cancel(),
             LocalDialogOutcome.Failure => SocialDialogResult.Failure("Dialog failed"),
@@ -135,10 +140,10 @@ public sealed class LocalSocialSdk : ISocialPlatformSdk
         }));
 
     /// <summary>Answers at the next frame with <paramref name="outcome"/>, or asks the player first when it is <see cref="LocalDialogOutcome.Ask"/>.</summary>
-    private static void Answer(LocalDialogOutcome outcome, Func<string> question, Action<LocalDialogOutcome> answer) => Later(() =>
+    private void Answer(LocalDialogOutcome outcome, Func<string> question, Action<LocalDialogOutcome> answer) => Later(() =>
     {
         if (outcome != LocalDialogOutcome.Ask) answer(outcome);
-        else LocalConfirmPanel.Ask(question(), ok => answer(ok ? LocalDialogOutcome.Success : LocalDialogOutcome.Cancel));
+        else LocalConfirmPanel.Ask(question(), _texts, ok => answer(ok ? LocalDialogOutcome.Success : LocalDialogOutcome.Cancel));
     });
 
     private static JsonObject Listing(JsonNode? people)

@@ -77,6 +77,7 @@ public sealed partial class GameController : ScriptBehaviour
         Input.MultiTouchEnabled = false;
 
         Language.Initialize();
+        LocalPlatformLanguage.Register();
         Global.userData.Initialize();
         StartCrashReporter();
 

@@ -1,4 +1,5 @@
 using Engine.Assets;
+using Engine.Platform;
 using Engine.Platform.Ads;
 using Engine.Platform.Analytics;
 using Engine.Platform.Files;
@@ -18,12 +19,16 @@ public sealed class LocalPanelTests : EngineTest
 
     private ScriptedInput Script => Host.Get<ScriptedInput>();
 
-    private LocalSocialSdk MakeSocialSdk()
+    private LocalSocialSdk MakeSocialSdk(LocalPlatformTexts? texts = null)
     {
         var files = new DiskFileSystem(DataFolder.At(Host.DataFolder, Path.Combine(Host.DataFolder, "streaming")));
         files.WriteAllText(LocalSocialSdk.ProfileFile, """{"id":"77","name":"Ana"}""");
-        return new LocalSocialSdk(files, new LoggingAppEventTracker());
+        return new LocalSocialSdk(files, new LoggingAppEventTracker(), texts);
     }
+
+    private static string[] ConfirmWords() =>
+        [.. new[] { LocalConfirmPanel.MessagePath, LocalConfirmPanel.OkPath + "/Label", LocalConfirmPanel.CancelPath + "/Label" }
+            .Select(path => UiQuery.TextOf(Confirm + path) ?? "")];
 
     [Fact]
     public void A_video_counts_down_over_the_game_then_rewards_and_closes()
@@ -32,7 +37,10 @@ public sealed class LocalPanelTests : EngineTest
         TemplateBuilder.Node("Game").Canvas(0)
             .Child("Play", play => play.Rect(Anchors.Stretch).Image(null).Button(b => b.OnClick.AddListener(() => gameClicks++)))
             .Build();
-        var ads = new LocalRewardedVideo { VideoSeconds = 3 };
+        var ads = new LocalRewardedVideo(new LocalPlatformTexts { Lookup = key => key == LocalPlatformTexts.RewardedVideo ? "Video mit Belohnung" : null })
+        {
+            VideoSeconds = 3,
+        };
         var events = new List<string>();
         ads.Rewarded += placement => events.Add("rewarded:" + placement);
         ads.Closed += () => events.Add("closed");
@@ -43,6 +51,7 @@ public sealed class LocalPanelTests : EngineTest
         Host.Step();
         Assert.True(UiQuery.IsShown(Countdown));
         Assert.Equal("3", UiQuery.TextOf(Countdown));
+        Assert.Equal("Video mit Belohnung", UiQuery.TextOf(LocalRewardedVideoPanel.RootName + "/" + LocalRewardedVideoPanel.TitlePath));
         Script.TapOn("Game/Play");
         Assert.Equal(0, gameClicks);
 
@@ -123,6 +132,30 @@ public sealed class LocalPanelTests : EngineTest
         Assert.Equal(cancelled, result!.Cancelled);
         Assert.Null(result.Error);
         Assert.Null(UiQuery.Find(LocalConfirmPanel.RootName));
+    }
+
+    /// <summary>The confirm asks for its words as it opens; what the lookup has no text for (or none is handed in) reads in English.</summary>
+    [Fact]
+    public void The_confirm_asks_the_texts_for_its_words_as_it_opens_and_falls_back_to_English()
+    {
+        var texts = new LocalPlatformTexts();
+        var sdk = MakeSocialSdk(texts);
+
+        sdk.AppRequest("Help me build!", ["8"], null, null, _ => { });
+        Host.Step();
+        Assert.Equal(["Send this request?\nHelp me build!", "OK", "Cancel"], ConfirmWords());
+        Script.TapOn(Confirm + LocalConfirmPanel.CancelPath);
+
+        texts.Lookup = key => key switch
+        {
+            LocalPlatformTexts.SendRequest => "Diese Anfrage senden?",
+            LocalPlatformTexts.Ok => "Gut",
+            LocalPlatformTexts.Cancel => "",
+            _ => null,
+        };
+        sdk.AppRequest("Help me build!", ["8"], null, null, _ => { });
+        Host.Step();
+        Assert.Equal(["Diese Anfrage senden?\nHelp me build!", "Gut", "Cancel"], ConfirmWords());
     }
 
     /// <summary>A question too long for the panel's first size (a share's link runs to five lines) shows every line of it.</summary>
