@@ -17,6 +17,14 @@ namespace Game.Desktop.Review;
 /// <summary>The guard cards' steps of a review script: a card box won on the wheel, a bot friend's card, a card to send.</summary>
 public sealed partial class ReviewActions
 {
+    /// <summary>
+    /// The review's boxes are drawn on a seed of their own, so a script's boxes hold the same cards every run: drawn at
+    /// random, the guard cards' box and super box left more often than not no spare copy of a card that may be sent.
+    /// On this seed they hold one, duplicates in the super box and, the sent copy gone, spare stars for the exchange's
+    /// first offer but not its second: with the bonus cards of "cardPresent" or without them.
+    /// </summary>
+    private readonly Random _boxDraws = new(110);
+
     /// <summary>The local server draws a card box of TYPE (1 to 3) for the player, which opens as a spin's reward does.</summary>
     [ReviewAction("card-box", "TYPE")]
     private string? CardBox(string argument)
@@ -26,7 +34,7 @@ public sealed partial class ReviewActions
         if (GuardCardMgr.Instance is not { } cards || !cards.IsConfigBack() || !cards.IsDataBack) return "the card album is not loaded yet";
         var service = local.Services.GetRequiredService<GuardCardService>();
         var database = local.Services.GetRequiredService<Server::LocalServer.State.GameDatabase>();
-        var box = database.Transaction(() => service.DrawBox(Global.userData.uid, type, cards.GetExtraSendNum((GuardCardBoxType)type)));
+        var box = database.Transaction(() => service.DrawBox(Global.userData.uid, type, cards.GetExtraSendNum((GuardCardBoxType)type), _boxDraws));
         var reward = new RewardData(JsonData.Parse(new System.Text.Json.Nodes.JsonArray(box).ToJsonString()));
         if (RewardMgr.Instance?.CheckPlayOpenGuardCardBox(reward) != true) return "the reward display opened no box";
         return null;

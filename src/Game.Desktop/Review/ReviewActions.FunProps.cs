@@ -54,8 +54,8 @@ public sealed partial class ReviewActions
         }
     }
 
-    // Protecting needs a building on the own island: an empty island gets a first building, on the server and in the
-    // client's record of it (the island scene shows it at the next visit).
+    // Protecting needs a building on the own island: an empty island gets a first building, on the server, in the
+    // client's record of it and in the island scene, so that a later raid's shot at it finds it standing there.
     private static void GiveFirstBuilding(ServerHost local)
     {
         if (!Global.islandData.IsEmpty) return;
@@ -69,6 +69,7 @@ public sealed partial class ReviewActions
         var buildings = Global.islandData.buildingDataList;
         if (buildings.Count == 0) buildings.Add(new Game.Island.Data.IslandBuildingData(1, 1f));
         else buildings[0] = new Game.Island.Data.IslandBuildingData(1, 1f);
+        if (Global.selfIsland is { Data: not null } island) island.StartRoutine(island.CreatBuilding(0, true));
     }
 
     /// <summary>The card window of mercy, police or protect opens as its button on the strip opens it.</summary>

@@ -273,6 +273,10 @@ public sealed partial class DungeonSceneManager
         }
         picture?.SetActive(miss && !own);
         number.Transform.LocalPosition = Staggered(number.Transform.LocalPosition, RowOf(number), own ? -1f : 1f);
+        // A number that cannot be placed is passed over by the later ones; where its hit came from says why.
+        if (!float.IsFinite(number.Transform.LocalPosition.X) || !float.IsFinite(number.Transform.LocalPosition.Y))
+            Debug.LogWarning("[Dungeon] a damage number rises at no finite place: ", own ? "the own hit at " : "an ally's hit at ", point,
+                ", the display at ", damageDisplay.Transform.Position, " scaled ", damageDisplay.Transform.LossyScale);
         NumBerAni(number, own, miss, text, picture?.GetComponent<Graphic>());
     }
 
