@@ -6,8 +6,17 @@ namespace Engine.Testing.Review;
 /// <summary>One step of a review script.</summary>
 public abstract record ReviewStep(int Line)
 {
-    /// <summary>Until the object at the path is shown (at most <paramref name="Seconds"/>).</summary>
-    public sealed record WaitFor(int Line, string Path, float Seconds) : ReviewStep(Line);
+    /// <summary>
+    /// Until the object at the path is shown (at most <paramref name="Seconds"/>); a path of several joined by " | "
+    /// waits for whichever of them shows first (two windows queued in no fixed order).
+    /// </summary>
+    public sealed record WaitFor(int Line, string Path, float Seconds) : ReviewStep(Line)
+    {
+        public const string Separator = " | ";
+
+        /// <summary>The paths waited for, any one of them enough.</summary>
+        public string[] Alternatives() => Path.Split(Separator, StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+    }
 
     /// <summary>A press and a release on the centre of the object at the path.</summary>
     public sealed record Tap(int Line, string Path) : ReviewStep(Line);
@@ -43,6 +52,7 @@ public abstract record ReviewStep(int Line)
 /// <code>
 /// scene attack                   # in the header only
 /// wait UIRoot/WinShop/Buy        # until shown; "wait PATH 20" waits up to 20 s (default 10)
+/// wait UIRoot/A/Ok | UIRoot/B/Ok 20  # until either is shown
 /// tap UIRoot/WinShop/Buy
 /// press UIRoot/Wheel/Spin         # a tap on a control that reads the pointer itself (no click handler)
 /// type Hello world

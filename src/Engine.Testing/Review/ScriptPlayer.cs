@@ -73,7 +73,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string>
         switch (step)
         {
             case ReviewStep.WaitFor wait:
-                if (UiQuery.IsShown(wait.Path)) Next();
+                if (wait.Alternatives().Any(UiQuery.IsShown)) Next();
                 else if (_played > wait.Seconds) Fail(step, $"\"{wait.Path}\" was not shown within {wait.Seconds} s");
                 break;
             case ReviewStep.Tap or ReviewStep.Press when _pressing:

@@ -83,21 +83,22 @@ public static class RechargeTemplates
                 .Box("Intro", Anchors.Top, new Vector2(0, -215), new Vector2(520, 56), text => text.FitCaption("UI.SingleRecharge.intro", Style.SmallSize))
                 .Include(Reel("RollerMoney", new Vector2(-138, 5), SingleRechargeMgr.Money, "UI.SingleRecharge.product"))
                 .Include(Reel("RollerDiscount", new Vector2(138, 5), SingleRechargeMgr.Discount, "UI.SingleRecharge.bonus"))
-                .Box("Tips", Anchors.Centre, new Vector2(0, -268), new Vector2(520, 140), tips =>
+                .Box("Tips", Anchors.Centre, new Vector2(0, -264), new Vector2(520, TipsHeight), tips =>
                 {
                     // One line (the draws left) until a draw shows the pack and bonus lines: the lines stand in the box's middle.
                     tips.Picture(SpritePaths.FrameInner).VerticalList(0f, new RectOffset(16, 16, 6, 6), list => list.ChildAlignment = TextAnchor.MiddleCenter);
                     for (int i = 0; i < TipLines; i++)
-                        tips.Box("Desc" + i, Anchors.Centre, Vector2.Zero, new Vector2(488, 32), line => line.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft));
+                        tips.Box("Desc" + i, Anchors.Centre, Vector2.Zero, new Vector2(488, TipLineHeight), line => line.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft));
                 })
-                .Box("Lottery", Anchors.Bottom, new Vector2(222, 90), new Vector2(124, 100), button => button
+                // The draw (or buy) button and the lottery stand clear below the box, on the frame's foot.
+                .Box("Lottery", Anchors.Bottom, new Vector2(222, FootButtonsY), new Vector2(124, 100), button => button
                     .Picture(PanelSprite)
                     .Button()
                     .Box("Icon", Anchors.At(0.5f, 1f), new Vector2(0, -4), new Vector2(40), icon => icon.Picture(DiceSprite), pivot: new Vector2(0.5f, 1f))
                     .Box("Times", Anchors.Bottom, new Vector2(0, 34), new Vector2(116, 60), text => text
                         .Value("", Style.SmallSize, Style.Light)
                         .Add<Outline>(o => o.EffectColor = Style.DeepSea)), pivot: new Vector2(0.5f, 0.5f))
-                .TextButton("Bottom", SpritePaths.ButtonGreen, "UI.SingleRecharge.draw", Anchors.Bottom, new Vector2(0, 92), new Vector2(280, 96))
+                .TextButton("Bottom", SpritePaths.ButtonGreen, "UI.SingleRecharge.draw", Anchors.Bottom, new Vector2(0, FootButtonsY), new Vector2(280, 96))
                 .Box("Effect", Anchors.Centre, new Vector2(218, -230), new Vector2(110), effect => effect.Picture(SparkSprite, new Color(1, 1, 1, 0.9f)).Hidden())
                 .Box("Loading", Anchors.Centre, new Vector2(0, 40), new Vector2(120)), closeButton: true)
             .Ref<UISingleRecharge, Button>(Container + "/Close", (w, b) => w._btnClose = b)
@@ -119,6 +120,7 @@ public static class RechargeTemplates
             .Configure(node => node.GetComponent<UISingleRecharge>()!.ID = WinID.UISingleRecharge);
 
     private const int TipLines = 4, ReelCells = 4;
+    private const float TipLineHeight = 30f, TipsHeight = TipLines * TipLineHeight + 12f, FootButtonsY = 84f;
 
     /// <summary>One reel: its caption, four cells behind a mask (cell 1 in the middle), the hit sparkle and the re-roll button with its price.</summary>
     private static TemplateBuilder Reel(string name, Vector2 position, string kind, string captionKey) =>

@@ -178,13 +178,14 @@ public static class LayoutCheck
     private static readonly float ModalShadeAlpha = MathF.Min(CoveringAlpha, Popup.DefaultMaskAlpha);
 
     // The first item of the last picture over the whole screen that hides what lies under it (a modal window's shade), else 0.
+    // A shade still fading in (or out) is passing: what it comes to cover is out of play from its first frame.
     private static int FrontFrom(List<UiDrawItem> items)
     {
         var screen = new Rect(0, 0, Screen.Width, Screen.Height);
         for (int k = items.Count - 1; k >= 0; k--)
         {
             var item = items[k];
-            if (item.Graphic is Text or SkeletonGraphic || Opacity(item) < ModalShadeAlpha) continue;
+            if (item.Graphic is Text or SkeletonGraphic || (Opacity(item) < ModalShadeAlpha && !Tweens.IsTweening(item.Graphic, onlyPlaying: true))) continue;
             var area = RectTransformUtility.ScreenRect(item.Graphic.RectTransform, item.Camera);
             if (item.IsClipped) area = Intersect(area, item.Clip);
             if (Inside(screen, area, Slack)) return k;
@@ -417,18 +418,20 @@ public static class LayoutCheck
     {
         static bool Related(Transform a, Transform b) => a == b || a.IsChildOf(b) || b.IsChildOf(a);
         var shades = Shades(items);
+        var carried = Carried();
         for (int i = 0; i < texts.Count; i++)
             for (int j = i + 1; j < texts.Count; j++)
             {
                 var (a, b) = (texts[i], texts[j]);
                 if (Related(a.Text.Transform, b.Text.Transform) || IsShadowOf(a.Text, b.Text)) continue;
+                // A label on its way to its place (a tile flying out of its box) passes over the others for a moment.
+                if (InFlight(carried, a.Text.Transform, b.Text.Transform) || InFlight(carried, b.Text.Transform, a.Text.Transform)) continue;
                 var overlap = Intersect(a.Shown, b.Shown);
                 // Where an opaque picture between them covers the first, only the second is seen.
                 if (overlap.Width <= Slack * 2 || overlap.Height <= Slack * 2 || Hidden(items, a.Index, b.Index, overlap)
                     || ShadedBetween(shades, a.Index, b.Index, overlap)) continue;
                 yield return $"{subject} @ {size}: {b.Text.Transform.Path}: the text \"{Short(b.Text.Value)}\" is drawn over the text \"{Short(a.Text.Value)}\" of {a.Text.Transform.Path} ({Describe(overlap)})";
             }
-        var carried = Carried();
         foreach (var (index, text, shown) in texts)
         {
             var rows = ScrollContentOf(text.Transform) ?? ScrollingLineOf(text.Transform);

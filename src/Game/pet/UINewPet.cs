@@ -286,12 +286,13 @@ public sealed class PetLvUpEffect : ScriptBehaviour
 
     protected override void OnDestroy()
     {
+        foreach (var spark in movings) Tweens.Kill(spark);
         _textRequest?.Unload();
         _textRequest = null;
         if (txtCanvas is { IsAlive: true } text) SceneObject.Destroy(text);
     }
 
-    private IEnumerator PlayEffect(Vector3 btnPos, Vector3 endPos, int petID)
+    internal IEnumerator PlayEffect(Vector3 btnPos, Vector3 endPos, int petID)
     {
         AudioPlayer.Play(Sound);
         mainEffect?.SetActive(false);
@@ -309,22 +310,10 @@ public sealed class PetLvUpEffect : ScriptBehaviour
         }
         yield return new WaitForSeconds(0.4f);
         foreach (var spark in movings) spark.SceneObject.SetActive(true);
-        var m = Vector3.Lerp(btnPos, endPos, 0.5f);
-        var l = m - Vector3.UnitX * 2.5f * Scale;
-        var r = m + Vector3.UnitX * 2.5f * Scale;
-        float h = m.Y + (endPos.Y - m.Y) * 0.6f;
-        var v0 = new Vector3(l.X, h, l.Z);
-        var v2 = new Vector3(r.X, h, r.Z);
-        float start = Engine.Timing.Time.GameTime;
-        for (float t = 0f; t < FlySeconds; t = Engine.Timing.Time.GameTime - start)
-        {
-            float u = t / FlySeconds;
-            if (movings.Length > 0) movings[0].Position = UIPet1st.Bezier(l, v0, endPos, u);
-            if (movings.Length > 1) movings[1].Position = Vector3.Lerp(btnPos, endPos, u);
-            if (movings.Length > 2) movings[2].Position = UIPet1st.Bezier(r, v2, endPos, u);
-            yield return null;
-        }
-        foreach (var spark in movings) spark.Position = endPos;
+        Tween? flight = null;
+        foreach (var (spark, (from, bend)) in movings.Zip(SparkPaths(btnPos, endPos)))
+            flight = Fly(spark, from, bend, endPos);
+        if (flight is not null) yield return flight.WaitForCompletion();
         hit?.SetActive(false);
         yield return null;
         foreach (var spark in movings) spark.SceneObject.SetActive(false);
@@ -343,6 +332,30 @@ public sealed class PetLvUpEffect : ScriptBehaviour
         yield return new WaitForSeconds(TextSeconds);
         txtCanvas?.SetActive(false);
         SceneObject.Destroy(SceneObject);
+    }
+
+    // Where each spark sets off and the point its curve bends towards: one from the left and one from the right of the
+    // way's middle, arching up to the pet, and one straight from the button.
+    private IEnumerable<(Vector3 From, Vector3 Bend)> SparkPaths(Vector3 btnPos, Vector3 endPos)
+    {
+        var m = Vector3.Lerp(btnPos, endPos, 0.5f);
+        var l = m - Vector3.UnitX * 2.5f * Scale;
+        var r = m + Vector3.UnitX * 2.5f * Scale;
+        float h = m.Y + (endPos.Y - m.Y) * 0.6f;
+        yield return (l, new Vector3(l.X, h, l.Z));
+        yield return (btnPos, m);
+        yield return (r, new Vector3(r.X, h, r.Z));
+    }
+
+    // A spark's flight along its curve, a tween on the spark, so what looks at the screen knows it is on its way.
+    private static Tween Fly(Transform spark, Vector3 from, Vector3 bend, Vector3 endPos)
+    {
+        float u = 0f;
+        return Tweens.To(() => u, value =>
+        {
+            u = value;
+            if (spark.SceneObject.IsAlive) spark.Position = UIPet1st.Bezier(from, bend, endPos, u);
+        }, 1f, FlySeconds).SetEase(Ease.Linear).SetTarget(spark);
     }
 
     /// <summary>World units of the sparks' bend: the canvas's scale makes 2.5 units of a world-space view.</summary>

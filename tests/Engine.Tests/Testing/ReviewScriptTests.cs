@@ -137,6 +137,25 @@ public sealed class ReviewScriptTests : UiTest
     }
 
     [Theory]
+    [InlineData("Canvas/Gift", null)]
+    [InlineData("Canvas/Missing", "line 1: \"Canvas/Sign | Canvas/Missing\" was not shown within 1 s")]
+    public void A_wait_for_alternatives_goes_on_when_any_of_them_shows(string shown, string? failure)
+    {
+        var canvas = MakeCanvas("Canvas");
+        var gift = MakeRect("Gift", canvas.Transform, Vector2.Zero, new Vector2(120, 60)).SceneObject;
+        gift.SetActive(false);
+        MakeRect("Sign", canvas.Transform, Vector2.Zero, new Vector2(120, 60)).SceneObject.SetActive(false);
+        var player = new ScriptPlayer(ReviewScript.Parse($"wait Canvas/Sign | {shown} 1", out _)!, _ => { });
+        Engine.Input.Input.Source = player;
+
+        Host.Step(5);
+        gift.SetActive(true);
+        Host.RunUntil(() => player.Finished, maxSeconds: 5f);
+
+        Assert.Equal(failure, player.Failure);
+    }
+
+    [Theory]
     [InlineData(2f, null)] // a window loading or a pop-up over it for a moment
     [InlineData(float.PositiveInfinity, "line 2: the tap would not land: blocked by \"Canvas/Cover\"")]
     public void A_blocked_tap_waits_for_its_object_and_a_step_that_cannot_be_done_ends_the_script_with_its_reason(float coveredSeconds, string? failure)

@@ -318,6 +318,50 @@ public sealed class PetScreenTests : IDisposable
     public void An_afterimage_fades_from_whole_to_nothing_over_its_life(float age, float alpha) =>
         Assert.Equal(alpha, FadInOut.Alpha(FadInOut.DefaultLife, age), 3);
 
+    /// <summary>
+    /// The level-up sparks fly from the button to the pet over the page's labels: caught on their way, they pass as
+    /// what moves does (the layout check finds nothing), and they land on the pet and go.
+    /// </summary>
+    [Fact]
+    public void The_level_up_sparks_pass_over_the_labels_on_their_way_and_go_when_they_land_on_the_pet()
+    {
+        _scene.Host.SetScreen(768, 1024);
+        var page = new SceneObject("Page", typeof(RectTransform));
+        page.AddComponent<Canvas>();
+        page.AddComponent<CanvasScaler>();
+        RectTransform Place(string name, Transform parent, Vector2 centre, Vector2 size)
+        {
+            var rect = Game.Tests.UI.UiObjects.Rect(name, parent);
+            (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta, rect.AnchoredPosition) = (Vector2.Zero, Vector2.Zero, size, centre);
+            return rect;
+        }
+        var label = Place("Label", page.Transform, new(384, 500), new(300, 40)).SceneObject.AddComponent<Text>();
+        (label.Value, label.FontSize, label.Color, label.Alignment) = ("Level up", 26, new Color(0.23f, 0.16f, 0.1f), TextAnchor.MiddleCenter);
+        var button = Place("Button", page.Transform, new(384, 200), new(10, 10));
+        var pet = Place("Pet", page.Transform, new(384, 800), new(10, 10));
+        var effect = Place("lvUp", page.Transform, new(384, 512), new(768, 1024)).SceneObject.AddComponent<PetLvUpEffect>();
+        effect.movings = [.. Enumerable.Range(0, 3).Select(i =>
+        {
+            var spark = Place("Moving" + i, effect.Transform, Vector2.Zero, new(56, 56));
+            spark.SceneObject.AddComponent<Image>().Color = Color.White;
+            spark.SceneObject.SetActive(false);
+            return (Transform)spark;
+        })];
+        _scene.Host.Step();
+
+        effect.StartRoutine(effect.PlayEffect(button.Position, pet.Position, 0));
+        _scene.Host.StepSeconds(0.4f + PetLvUpEffect.FlySeconds / 2f);
+        var straight = effect.movings[1];
+        bool overLabel = MathF.Abs(straight.Position.Y - label.Transform.Position.Y) < 60f;
+        var findings = Game.Content.UI.LayoutCheck.Run("pet", "768x1024", [page], out _);
+        _scene.Host.StepSeconds(PetLvUpEffect.FlySeconds);
+
+        Assert.True(overLabel, $"the straight spark is at {straight.Position}, not over the label");
+        Assert.Empty(findings);
+        Assert.All(effect.movings, spark => Assert.False(spark.SceneObject.ActiveSelf));
+        Assert.All(effect.movings, spark => Assert.True(Vector3.Distance(pet.Position, spark.Position) < 0.01f, $"{spark.Name} at {spark.Position}"));
+    }
+
     [Fact]
     public void A_flying_model_leaves_afterimages_of_its_body_that_fade_and_go()
     {

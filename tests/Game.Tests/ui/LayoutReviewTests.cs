@@ -45,13 +45,16 @@ public sealed class LayoutReviewTests
 
     /// <summary>
     /// A pop-up's text over the HUD's counter is found when the counter shows under it; a pop-up panel between them,
-    /// or a shade over the whole screen under the pop-up (a modal window's), hides the counter, and nothing is found.
+    /// or a shade over the whole screen under the pop-up (a modal window's), hides the counter, and nothing is found;
+    /// nor while that shade fades in, faint still; a faint shade that stays (a tint) hides nothing.
     /// </summary>
     [Theory]
     [InlineData("nothing", true)]
     [InlineData("panel", false)]
     [InlineData("shade", false)]
     [InlineData("pop-up shade", false)]
+    [InlineData("fading-in shade", false)]
+    [InlineData("faint shade", true)]
     public void A_text_over_another_trees_text_is_found_unless_something_opaque_hides_the_one_under_it(string between, bool found)
     {
         using var host = new HeadlessHost();
@@ -61,7 +64,12 @@ public sealed class LayoutReviewTests
         Label(Box("Coins", hud.Transform, new(320, 1100), new(200, 40)), "4,200,000");
         var popup = NewCanvas("Popup", 10);
         if (between.EndsWith("shade", StringComparison.Ordinal))
-            Plain(Box("Shade", popup.Transform, new(320, 569), new(640, 1138)), new Color(0f, 0f, 0f, between == "shade" ? 0.7f : Game.UI.Windows.Popup.DefaultMaskAlpha));
+        {
+            var shade = Box("Shade", popup.Transform, new(320, 569), new(640, 1138));
+            float alpha = between switch { "shade" => 0.7f, "pop-up shade" => Game.UI.Windows.Popup.DefaultMaskAlpha, _ => 0.1f };
+            Plain(shade, new Color(0f, 0f, 0f, alpha));
+            if (between == "fading-in shade") shade.SceneObject.GetComponent<Image>()!.TweenFade(0.6f, 1f);
+        }
         var panel = Box("Panel", popup.Transform, new(320, 1100), new(300, 60));
         if (between == "panel") Plain(panel, Color.White);
         Label(Box("Title", panel, new(150, 30), new(260, 40)), "Well done!");
@@ -202,8 +210,9 @@ public sealed class LayoutReviewTests
 
     /// <summary>
     /// A card flying from its box to its slot passes over the count beside the box and over a card already laid: while it
-    /// flies neither its picture over the count nor its tap area over the laid card's is found. Laid where it stops, or
-    /// bobbing there for good, it is; and a badge that scales in with the whole window over the count is found at once.
+    /// flies neither its picture and its label over the count nor its tap area over the laid card's is found. Laid where
+    /// it stops, or bobbing there for good, they are; and a badge that scales in with the whole window over the count is
+    /// found at once.
     /// </summary>
     [Theory]
     [InlineData("flying")]
@@ -226,6 +235,7 @@ public sealed class LayoutReviewTests
         }
         Card("Laid", new(320, 500));
         var flying = Card("Flying", new(340, 420)); // over the count and the laid card's lower edge
+        Label(Box("Name", flying, new(-20, 60), new(100, 40)), "Shark"); // beside the card, over the count's left end
         var target = motion == "with the window" ? panel : flying;
         var tween = target.TweenLocalMove(target.LocalPosition + new Vector3(0f, 300f, 0f), 2f);
         if (motion == "at rest") tween.Kill();
@@ -234,9 +244,10 @@ public sealed class LayoutReviewTests
 
         var findings = LayoutCheck.Run("fixture", "640x1138", [window], out _);
 
-        if (motion == "flying") Assert.Empty(findings);
+        if (motion == "flying") Assert.True(findings.Count == 0, string.Join("\n", findings));
         else
             Assert.Collection(findings.Order(StringComparer.Ordinal),
+                line => Assert.Contains("Window/Panel/Flying/Name: the text \"Shark\" is drawn over the text \"Cards left\"", line),
                 line => Assert.Contains("Window/Panel/Laid: its tap area overlaps that of Window/Panel/Flying", line),
                 line => Assert.Contains("Window/Panel/Left: the picture Window/Panel/Flying is drawn over the text \"Cards left\"", line));
     }

@@ -7,7 +7,11 @@ using Engine.UI;
 
 namespace Game.Activity.Rewards;
 
-/// <summary>Items fly out of the reward box to their anchors and back into it one after another, the box shrinking last.</summary>
+/// <summary>
+/// Items fly out of the reward box to their anchors and back into it one after another, the box shrinking last. The
+/// amount line (the amount, the name and their plate) travels folded away: it pops in once the item has landed and is
+/// gone before it flies back, so the lines of items leaving the box together never pile up on the way.
+/// </summary>
 public sealed class DisplayRewardStrategy_FlyIn(SceneObject itemTemplate, UIDisplayReward window) : DisplayRewardStrategy(itemTemplate, window)
 {
     public const float ImageSeconds = 0.4f;
@@ -21,11 +25,11 @@ public sealed class DisplayRewardStrategy_FlyIn(SceneObject itemTemplate, UIDisp
     protected override IEnumerator ShowItemAppear(RewardItem item)
     {
         if (item.ImageRoot is { } image) image.LocalScale = Vector3.Zero;
-        if (item.NumText is { } number) number.Transform.LocalScale = Vector3.Zero;
+        if (item.NumRoot is { } line) line.LocalScale = Vector3.Zero;
         item.ImageRoot?.TweenScale(item.ImageScale, ImageSeconds).SetEase(Ease.OutBack);
         if (item.Transform is RectTransform rect)
             rect.TweenAnchorPos(Vector2.Zero, MoveSeconds).SetEase(Ease.OutCubic)
-                .OnComplete(() => item.NumText?.Transform.TweenScale(item.TextSacle, NumSeconds).SetEase(Ease.OutBack));
+                .OnComplete(() => item.NumRoot?.TweenScale(item.TextSacle, NumSeconds).SetEase(Ease.OutBack));
         yield break;
     }
 
@@ -36,7 +40,7 @@ public sealed class DisplayRewardStrategy_FlyIn(SceneObject itemTemplate, UIDisp
         if (item.IsAlive)
         {
             item.ImageRoot?.TweenScale(0f, MoveSeconds).SetEase(Ease.InBack);
-            if (item.NumText is { } number) number.Transform.LocalScale = Vector3.Zero;
+            if (item.NumRoot is { } line) line.LocalScale = Vector3.Zero;
             if (item.Transform is RectTransform rect)
                 rect.TweenAnchorPos(new Vector2(item.BornPosition.X, item.BornPosition.Y), MoveSeconds).SetEase(Ease.InBack);
         }
