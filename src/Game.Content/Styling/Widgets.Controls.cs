@@ -16,12 +16,13 @@ public static partial class Widgets
         builder.Add<ToggleGroup>(group => group.AllowSwitchOff = allowSwitchOff);
 
     /// <summary>
-    /// A toggle child: a "Background" box with a "Checkmark" inside and a "Label" beside it; with
-    /// <paramref name="inGroup"/> it joins the toggle group of its parent.
+    /// A toggle child: a "Background" box with a "Checkmark" inside and a "Label" beside it, 220 by 48 unless
+    /// <paramref name="size"/> gives a long label more room; with <paramref name="inGroup"/> it joins the toggle group
+    /// of its parent.
     /// </summary>
     public static TemplateBuilder Toggle(this TemplateBuilder builder, string name, string labelKey, Anchors anchors, Vector2 position,
-        bool inGroup = false) =>
-        builder.Box(name, anchors, position, new Vector2(220, 48), toggle =>
+        bool inGroup = false, Vector2? size = null) =>
+        builder.Box(name, anchors, position, size ?? new Vector2(220, 48), toggle =>
         {
             toggle.Add<Toggle>()
                 .Box("Background", Anchors.At(0, 0.5f), new Vector2(24, 0), new Vector2(40), box => box

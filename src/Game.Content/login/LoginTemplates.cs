@@ -17,6 +17,8 @@ public static class LoginTemplates
     private static readonly Vector2 BarSize = new(520, 36);
     private const float BarInset = 3f;
 
+    private static readonly Vector2 AgreementSize = new(520, 64);
+
     /// <summary>The pictures the login window shows from its first frame: the sky, the clouds, the vista and the logo's ribbon.</summary>
     public static readonly IReadOnlyList<string> FirstPictures =
         [SpritePaths.LoginBackground, SpritePaths.LoginClouds, SpritePaths.LoginVista, SpritePaths.LoginLogo];
@@ -43,9 +45,10 @@ public static class LoginTemplates
                     .Add<Outline>(outline => (outline.EffectColor, outline.EffectDistance) = (Style.DeepSea, new Vector2(3f, -3f)))))
             .Box(LoginPaths.LoginButtons, Anchors.Bottom, new Vector2(0, 300), new Vector2(520, 240), buttons => buttons
                 .Add<LoginButtonProxy>()
-                .Box(LoginButtonHalvern.AgreementName, Anchors.Bottom, new Vector2(0, -40), new Vector2(520, 48), agreement => agreement
+                // The agreement's sentence takes the row's whole width beside its box, on two lines where it is long.
+                .Box(LoginButtonHalvern.AgreementName, Anchors.Bottom, new Vector2(0, -40), AgreementSize, agreement => agreement
                     .Add<GameAgreement>()
-                    .Toggle(GameAgreement.TogglePath, "Login.Agreement", Anchors.Centre, Vector2.Zero)))
+                    .Toggle(GameAgreement.TogglePath, "Login.Agreement", Anchors.Centre, Vector2.Zero, size: AgreementSize)))
             .Fill(LoginPaths.PlatformSpec)
             .Box(LoginPaths.LoadingPanel, Anchors.Bottom, new Vector2(0, 180), new Vector2(560, 200), panel => panel
                 .Add<CanvasGroup>()

@@ -217,7 +217,8 @@ public sealed class InviteTemplates : IContentSet
             .Fill("Chest", picture => picture.Picture(ChestSprite))
             .Box("HasGet", Anchors.Centre, Vector2.Zero, new Vector2(44), done => done.Picture(SpritePaths.Check).Hidden())
             .Add<EventTrigger>())
-        .Box("NeedCount", Anchors.Bottom, new Vector2(0, 14), new Vector2(96, 26), need => need.Value("", Style.SmallSize, Style.Ink));
+        // As wide as the room between the first two boxes allows, on one line: a need ("10 back") never drops a line.
+        .Box("NeedCount", Anchors.Bottom, new Vector2(0, 14), new Vector2(116, 26), need => need.Value("", Style.SmallSize, Style.Ink).FitsOneLine(Style.SmallSize));
 
     /// <summary>A lapsed friend: head, name, the reward of a return and the tick.</summary>
     private static TemplateBuilder LapsedRow() => FriendRow("Lapsed")

@@ -20,6 +20,9 @@ namespace Game.Content.Union;
 public static class UnionActivityWindows
 {
     private const string Frame = "Container";
+
+    // The chat group windows' descriptions under their icon: room for three lines of body text.
+    private const float DescriptionHeight = 96f;
     private static readonly Vector2 DotationTab = new(220, 60);
 
     public static TemplateBuilder Refresh() =>
@@ -142,9 +145,9 @@ public static class UnionActivityWindows
             .Popup(PopupType.Scale)
             .PopupFrame(Frame, new Vector2(540, 560), "UnionGroupCreate.title.create", frame => frame
                 .Box("Icon", Anchors.Top, new Vector2(0, -170), new Vector2(128, 128), i => i.Picture(UnionActivitiesContent.Group))
-                .Box("Create", Anchors.Top, new Vector2(0, -290), new Vector2(460, 80), t => t.Caption("UnionGroupCreate.desc.create", Style.BodySize, Style.Ink).Hidden())
-                .Box("Join", Anchors.Top, new Vector2(0, -290), new Vector2(460, 80), t => t.Caption("UnionGroupCreate.desc.join", Style.BodySize, Style.Ink).Hidden())
-                .Box("Reward", Anchors.Top, new Vector2(0, -364), new Vector2(420, 48), reward => reward
+                .Box("Create", Anchors.Top, new Vector2(0, -290), new Vector2(460, DescriptionHeight), t => t.Caption("UnionGroupCreate.desc.create", Style.BodySize, Style.Ink).Hidden())
+                .Box("Join", Anchors.Top, new Vector2(0, -290), new Vector2(460, DescriptionHeight), t => t.Caption("UnionGroupCreate.desc.join", Style.BodySize, Style.Ink).Hidden())
+                .Box("Reward", Anchors.Top, new Vector2(0, -372), new Vector2(420, 48), reward => reward
                     .Picture(SpritePaths.BarBack)
                     .Box("Icon", Anchors.At(0, 0.5f), new Vector2(28, 0), new Vector2(38, 38), i => i.Picture(SpritePaths.Diamond))
                     .Box("Text", Anchors.Stretch, new Vector2(22, 0), new Vector2(-64, 0), t => t.Value("", Style.SmallSize, Style.Light))
@@ -164,7 +167,7 @@ public static class UnionActivityWindows
             .Popup(PopupType.Scale)
             .PopupFrame(Frame, new Vector2(540, 500), "UnionGroupMessage.title", frame => frame
                 .Box("Icon", Anchors.Top, new Vector2(0, -170), new Vector2(128, 128), i => i.Picture(UnionActivitiesContent.Notice))
-                .Box("Text", Anchors.Top, new Vector2(0, -290), new Vector2(460, 80), t => t.Caption("UnionGroupMessage.desc", Style.BodySize, Style.Ink))
+                .Box("Text", Anchors.Top, new Vector2(0, -290), new Vector2(460, DescriptionHeight), t => t.Caption("UnionGroupMessage.desc", Style.BodySize, Style.Ink))
                 .TextButton("Sure", SpritePaths.ButtonGreen, "UnionGroupMessage.send", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 76)), closeButton: true)
             .Ref<UIUnionGroupMessagePanel, Button>(Frame + "/Sure", (w, b) => w._sureBtn = b)
             .Ref<UIUnionGroupMessagePanel, Button>(Frame + "/Close", (w, b) => w._closeBtn = b);

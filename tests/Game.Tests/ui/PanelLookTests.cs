@@ -27,10 +27,11 @@ public sealed class PanelLookTests
         return LayoutCheckTests.ShowPopups(hud, canvas, id);
     }
 
-    // The layout findings of a pop-up at 720x1280 once it has come in and <paramref name="fill"/> has given it what it shows.
-    private static List<string> FindingsOf(WinID id, Action<SceneObject>? fill = null)
+    /// <summary>The layout findings of a pop-up at 720x1280, in a language, once it has come in and <paramref name="fill"/> has given it what it shows.</summary>
+    internal static List<string> FindingsOf(WinID id, Action<SceneObject>? fill = null, string language = "English")
     {
         using var hud = LayoutCheckTests.HudAtFirstSize();
+        Game.I18n.Language.Use(language, Game.Tests.Content.BuiltTexts.Of(language));
         var canvas = LayoutCheckTests.NewGameCanvas();
         LayoutCheckTests.ShowAndResize(hud, 720, 1280);
         var window = ShownPopup(hud, canvas, id);

@@ -150,13 +150,15 @@ public sealed class UnionWindowTests : IDisposable
 
     /// <summary>
     /// The contribution bar's tip box lies over the page's header on a shade that dims the page: nothing under it reads
-    /// through as if it were drawn over, and a tap on the shade puts the tip away.
+    /// through as if it were drawn over, its words stay inside it (in German too), and a tap on the shade puts the tip away.
     /// </summary>
     [Theory]
-    [InlineData(720, 1280)]
-    [InlineData(768, 1024)]
-    public void The_bars_tip_stands_over_a_shade_of_the_page_that_a_tap_puts_away(int width, int height)
+    [InlineData(720, 1280, "English")]
+    [InlineData(768, 1024, "English")]
+    [InlineData(720, 1280, "German")]
+    public void The_bars_tip_stands_over_a_shade_of_the_page_that_a_tap_puts_away(int width, int height, string language)
     {
+        Game.I18n.Language.Use(language, Game.Tests.Content.BuiltTexts.Of(language));
         _scene.Host.SetScreen(width, height);
         Game.Tests.UI.LayoutCheckTests.NewGameCanvas();
         UnionManager.Instance.InitUnion(null);
