@@ -1,5 +1,6 @@
 using LocalServer.GameApi;
 using LocalServer.Push;
+using LocalServer.State;
 
 namespace LocalServer.Friends;
 
@@ -26,7 +27,7 @@ public sealed class FriendFeature : IGameApiFeature
         var options = services.GetRequiredService<LocalServerOptions>();
         var store = services.GetRequiredService<FriendStore>();
         store.SeedBots(FriendBots.Seeded);
-        var handlers = new FriendHandlers(store, options.FriendRules, services.GetRequiredService<PushServer>(),
+        var handlers = new FriendHandlers(store, new ProfileStore(services.GetRequiredService<GameDatabase>()), options.FriendRules, services.GetRequiredService<PushServer>(),
             services.GetRequiredService<PersonHeads>(), services.GetRequiredService<TimeProvider>(),
             services.GetRequiredService<ILogger<FriendFeature>>());
         router.RegisterForPlayer(FriendListPath, handlers.FriendList);

@@ -6,7 +6,7 @@ using LocalServer.Push;
 namespace LocalServer.Friends;
 
 /// <summary>The answers of the friend paths for the sender of each request, with the pushes they cause.</summary>
-public sealed class FriendHandlers(FriendStore store, FriendRules rules, PushServer push, PersonHeads heads, TimeProvider clock,
+public sealed class FriendHandlers(FriendStore store, ProfileStore profiles, FriendRules rules, PushServer push, PersonHeads heads, TimeProvider clock,
     ILogger logger)
 {
     public const int SameUser = 124000;
@@ -194,12 +194,13 @@ public sealed class FriendHandlers(FriendStore store, FriendRules rules, PushSer
         ["gameFrdCount"] = store.FriendCount(person.Uid),
     });
 
-    /// <summary>A player as a relation row: the profile with its status and how the player was found.</summary>
+    /// <summary>A player as a relation row: the profile with its status, how the player was found and the sign on the player's card.</summary>
     public JsonObject Row(FriendPerson person, int status, int source)
     {
         var row = Profile(person);
         row["status"] = status;
         row["src"] = source;
+        row["horoscope"] = profiles.CardOf(person).Constellation;
         return row;
     }
 

@@ -27,9 +27,7 @@ public sealed class FriendSearch(ProfileStore profiles, FriendStore people, Frie
             if (constellation > 0 && card.Constellation != constellation) continue;
             if (sex is "m" or "f" && card.Sex != sex) continue;
             if (province > 0 && (card.Province != province || (city > 0 && card.City != city))) continue;
-            var row = friends.Row(person, StatusRecommend, SourceAdvancedSearch);
-            row["horoscope"] = card.Constellation;
-            rows.Add(row);
+            rows.Add(friends.Row(person, StatusRecommend, SourceAdvancedSearch));
         }
         return GameApiReply.Json(new JsonObject { ["ret"] = 0, ["list"] = rows });
     }

@@ -20,7 +20,7 @@ public sealed class ProfileFeature : IGameApiFeature
         profiles.Seed(BotCards.Seeded);
         var people = services.GetRequiredService<FriendStore>();
         var handlers = new ProfileHandlers(profiles, people, clock, services.GetRequiredService<Union.UnionService>());
-        var friends = new FriendHandlers(people, services.GetRequiredService<LocalServerOptions>().FriendRules, services.GetRequiredService<PushServer>(),
+        var friends = new FriendHandlers(people, profiles, services.GetRequiredService<LocalServerOptions>().FriendRules, services.GetRequiredService<PushServer>(),
             services.GetRequiredService<PersonHeads>(), clock, services.GetRequiredService<ILogger<ProfileFeature>>());
         var search = new FriendSearch(profiles, people, friends);
         router.RegisterForPlayer(GetPath, handlers.Get);

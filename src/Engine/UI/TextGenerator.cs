@@ -8,9 +8,10 @@ namespace Engine.UI;
 /// (top left, top right, bottom right, bottom left), plus four trailing ones at the end caret: markup,
 /// spaces, line breaks, the second half of a surrogate pair and truncated characters are zero-size quads
 /// at the pen position. So code that animates character <c>i</c> finds its quad at vertex <c>4 * i</c>.
-/// Lines wrap at spaces and around CJK characters. A word never breaks while a smaller size keeps it whole:
-/// wrapped text that would have to split a word is set smaller, down to <see cref="TextGenerationSettings.MinWholeWordScale"/>
-/// of its size (best fit counts a split word as not fitting), and only below that a word breaks where it must.
+/// Lines wrap at spaces and around CJK characters, never before a closing mark ("，" "！") nor after an opening one ("（").
+/// A word never breaks while a smaller size keeps it whole: wrapped text that would have to split a word is set
+/// smaller, down to <see cref="TextGenerationSettings.MinWholeWordScale"/> of its size (best fit counts a split word as
+/// not fitting), and only below that a word breaks where it must.
 /// Vertical truncation drops the lines below the rectangle but never the first.
 /// Instances reuse their buffers: laying out again allocates nothing once they are large enough.
 /// </summary>
@@ -33,7 +34,7 @@ public sealed class TextGenerator
         public GlyphSource Source; // Face is null for hidden slots (markup, breaks, low surrogates)
         public float Size, Advance;
         public Color32 Color;
-        public bool HasColor, Italic, IsSpace, IsBreak, BreakBefore, BreakAfter;
+        public bool HasColor, Italic, IsSpace, IsBreak, BreakBefore, BreakAfter, Opening, Closing;
     }
 
     // Width counts the lead: how far the first glyph's ink reaches left of its origin (a "J"), which the line is moved
@@ -148,12 +149,17 @@ public sealed class TextGenerator
             slot.Advance = c == '\t' ? advance * 4f : advance;
             slot.IsSpace = c is ' ' or '\t' or '\u3000';
             bool cjk = IsCjk(codepoint);
-            slot.BreakBefore = cjk;
-            slot.BreakAfter = cjk || slot.IsSpace || c == '-';
+            (slot.Opening, slot.Closing) = (OpeningMarks.Contains(c), ClosingMarks.Contains(c));
+            slot.BreakBefore = cjk && !slot.Closing;
+            slot.BreakAfter = (cjk || slot.IsSpace || c == '-') && !slot.Opening;
             previous = source;
             previousSlot = i;
         }
     }
+
+    // The marks a line neither starts with (closing: "，" "！" "）") nor ends with (opening: "（" "「"), full-width and plain.
+    private const string ClosingMarks = "，。、；：！？）」』】〉》…％,.;:!?)]}%";
+    private const string OpeningMarks = "（「『【〈《([{";
 
     private static bool IsCjk(int codepoint) =>
         codepoint is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF or >= 0x20000 and <= 0x2FFFF;
@@ -177,7 +183,7 @@ public sealed class TextGenerator
                 pen = 0f;
                 continue;
             }
-            if (slot.BreakBefore && i > start) lastBreak = i;
+            if (slot.BreakBefore && i > start && !_slots[i - 1].Opening) lastBreak = i;
             if (!slot.IsSpace && slot.Advance > 0f && pen + slot.Advance > maxWidth + 0.01f && HasInk(start, i))
             {
                 int breakAt = lastBreak > start ? lastBreak : i;
@@ -189,7 +195,7 @@ public sealed class TextGenerator
                 for (int k = start; k < i; k++) pen += _slots[k].Advance;
             }
             pen += slot.Advance;
-            if (slot.BreakAfter) lastBreak = i + 1;
+            if (slot.BreakAfter && (i + 1 >= _count || !_slots[i + 1].Closing)) lastBreak = i + 1;
         }
         AddSpan(start, _count, baseSize);
     }

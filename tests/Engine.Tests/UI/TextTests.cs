@@ -118,6 +118,22 @@ public class TextTests : UiTest
         Assert.Equal(2, generator.Lines[1].StartCharIdx);
     }
 
+    /// <summary>A closing mark stays on the line of the character before it, an opening one goes with the character after it.</summary>
+    [Theory]
+    [InlineData("一二三！", "一二三")]
+    [InlineData("一二三，四", "一二三")]
+    [InlineData("一二21！", "一二21")]
+    [InlineData("一二「三", "一二「")]
+    public void ChineseMarksDoNotStartOrEndALineAlone(string text, string fitting)
+    {
+        var generator = new TextGenerator();
+        var settings = Settings(0, 500);
+        float width = generator.GetPreferredWidth(fitting, settings);
+        generator.Populate(text, settings with { GenerationExtents = new Vector2(width + 1, 500) });
+        Assert.Equal(2, generator.LineCount);
+        Assert.Equal(2, generator.Lines[1].StartCharIdx);
+    }
+
     [Theory]
     [InlineData(TextAnchor.UpperLeft, 0f)]
     [InlineData(TextAnchor.MiddleCenter, 0.5f)]

@@ -12,7 +12,7 @@ namespace LocalServer.Tests.Friends;
 public sealed class FriendHandlersTests : IDisposable
 {
     private readonly FakeTimeProvider _clock = new(new DateTimeOffset(2026, 5, 1, 12, 0, 0, TimeSpan.Zero));
-    private readonly GameDatabase _database = new(new LocalServerOptions(), [new PlayerSchema(), new FriendSchema()]);
+    private readonly GameDatabase _database = new(new LocalServerOptions(), [new PlayerSchema(), new FriendSchema(), new ProfileSchema()]);
     private readonly PlayerStore _players;
     private readonly FriendStore _store;
     private FriendHandlers _handlers;
@@ -31,7 +31,14 @@ public sealed class FriendHandlersTests : IDisposable
     public void Dispose() => _database.Dispose();
 
     private FriendHandlers Handlers(FriendRules rules) =>
-        new(_store, rules, new PushServer(new ServerAddress(new LocalServerOptions()) { }), new PersonHeads(new ServerAddress(new LocalServerOptions())), _clock, NullLogger.Instance);
+        new(_store, Cards(), rules, new PushServer(new ServerAddress(new LocalServerOptions()) { }), new PersonHeads(new ServerAddress(new LocalServerOptions())), _clock, NullLogger.Instance);
+
+    private ProfileStore Cards()
+    {
+        var cards = new ProfileStore(_database);
+        cards.Seed(BotCards.Seeded);
+        return cards;
+    }
 
     private static JsonObject Post(Func<GameApiRequest, PlayerSession, GameApiReply> handler, int uid, string form = "")
     {
@@ -147,6 +154,8 @@ public sealed class FriendHandlersTests : IDisposable
 
         var applications = Post(_handlers.Applications, _ann)["data"]!.AsArray();
         Assert.Equal([FriendBots.ApplyingBot], applications.Select(row => (int)row!["uid"]!));
+        // The row shows the sign the bot's card shows.
+        Assert.Equal(BotCards.Seeded.Single(card => card.Uid == FriendBots.ApplyingBot).Card.Constellation, (int)applications[0]!["horoscope"]!);
         Post(_handlers.Reject, _ann, "fuid=" + FriendBots.ApplyingBot);
         FriendsOf(_ann);
         Assert.Empty(Post(_handlers.Applications, _ann)["data"]!.AsArray());

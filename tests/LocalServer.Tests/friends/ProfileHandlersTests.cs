@@ -29,7 +29,7 @@ public sealed class ProfileHandlersTests : IDisposable
         _handlers = new ProfileHandlers(_profiles, _people, _clock);
         var address = new ServerAddress(new LocalServerOptions());
         _search = new FriendSearch(_profiles, _people,
-            new FriendHandlers(_people, FriendRules.Default, new PushServer(address), new PersonHeads(address), _clock, NullLogger.Instance));
+            new FriendHandlers(_people, _profiles, FriendRules.Default, new PushServer(address), new PersonHeads(address), _clock, NullLogger.Instance));
         _ann = players.CreateGuest("ann", "t", 100).Uid;
         _bo = players.CreateGuest("bo", "t", 200).Uid;
         players.Update(_bo, record => record with { Stars = 50 });

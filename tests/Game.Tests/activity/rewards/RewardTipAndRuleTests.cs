@@ -95,8 +95,14 @@ public sealed class RewardTipAndRuleTests : IDisposable
         var line = Game.Content.Activity.Rewards.RuleTemplates.DetailItem().Build().GetComponent<UIRuleDetailItem>()!;
         line.Init(3, "Spin");
         Assert.Equal((true, "3", "Spin"), (line.numberObject!.ActiveSelf, line.numberText!.Value, line.detailText!.Value));
+        var (text, badge) = ((RectTransform)line.detailText.Transform, (RectTransform)line.numberObject.Transform);
+        float beside = text.OffsetMin.X;
+        Assert.True(beside > badge.OffsetMax.X);
         line.Init("Win");
         Assert.Equal((false, "Win"), (line.numberObject.ActiveSelf, line.detailText.Value));
+        Assert.Equal(badge.OffsetMin.X, text.OffsetMin.X, 3); // no empty room where the badge is hidden
+        line.Init(4, "Steal");
+        Assert.Equal(beside, text.OffsetMin.X, 3);
 
         var detail = Game.Content.Activity.Rewards.RuleTemplates.RewardDetail().Build().GetComponent<UIRuleRewardDetail>()!;
         detail.SetItem(1, "", Rewards("""[{"type":"money","num":1},{"type":"diamond","num":2},{"type":"tili","num":3}]"""));
