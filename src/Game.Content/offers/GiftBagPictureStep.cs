@@ -35,11 +35,13 @@ public sealed class GiftBagPictureStep : IContentStep
     {
         using var surface = SKSurface.Create(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
         var canvas = surface.Canvas;
+        // The card's rounded shape holds all that is drawn: the rays run out past its corners, which stay clear.
+        using var card = new SKRoundRect(new SKRect(0, 0, Width, Height), 28, 28);
+        canvas.ClipRoundRect(card, SKClipOperation.Intersect, antialias: true);
         using (var back = new SKPaint { IsAntialias = true })
         {
             back.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, Height), [Colour(look.Top), Colour(look.Bottom)], SKShaderTileMode.Clamp);
-            using var frame = new SKRoundRect(new SKRect(0, 0, Width, Height), 28, 28);
-            canvas.DrawRoundRect(frame, back);
+            canvas.DrawRoundRect(card, back);
         }
         var centre = new SKPoint(Width * 0.5f, Height * 0.36f);
         using (var rays = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(40) })

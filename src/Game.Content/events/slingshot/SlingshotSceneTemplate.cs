@@ -250,6 +250,7 @@ public static class SlingshotSceneTemplate
     // ---- the HUD ----
 
     private const float SideButton = 92f;
+    private static readonly Vector2 TimeChip = new(140f, 30f);
 
     private static void SideButtonBox(TemplateBuilder parent, string name, float y, string sprite, string labelKey, Action<TemplateBuilder>? more = null) =>
         parent.Box(name, Anchors.At(1f, 0.5f), new Vector2(-50, y), new Vector2(SideButton, SideButton + 14), b =>
@@ -283,14 +284,15 @@ public static class SlingshotSceneTemplate
                 .Box("RemainTime", Anchors.Bottom, new Vector2(0, 22), new Vector2(200, 36), t => t.Value("", Style.BodySize, Style.Gold)));
         // The right column: exchange, rules, friends.
         SideButtonBox(hud, "Exchange", 262, SlingshotContent.ExchangeSprite, "VezirOriv.main.exchange", b => b
-            // The countdown's chip hangs under the button's foot, off its label.
-            .Box("Time", Anchors.Bottom, new Vector2(0, -12), new Vector2(SideButton - 4, 26), t => t.Picture(SlingshotContent.ChipSprite, configure: NoTouch)
-                // A countdown of days in hours ("167:59:28") is set smaller rather than run out of the chip and its button.
+            // The countdown's chip hangs under the button's foot, off its label, and reaches out left of it (the column
+            // stands at the screen's edge) so that a countdown of days ("06d 23h 59m") reads at its size.
+            .Box("Time", Anchors.At(1f, 0f), new Vector2(-2f - TimeChip.X / 2f, -12), TimeChip, t => t.Picture(SlingshotContent.ChipSprite, configure: NoTouch)
+                // A longer one is set smaller rather than run out of the chip.
                 .Fill("Text", tt => tt.Value("", Style.SmallSize - 3f, Style.Light).Configure(node =>
                 {
                     var text = node.GetComponent<Text>()!;
                     (text.ResizeTextForBestFit, text.ResizeTextMaxSize, text.ResizeTextMinSize) = (true, (int)(Style.SmallSize - 3f), (int)((Style.SmallSize - 3f) * 0.6f));
-                }), inset: 6f)));
+                }), inset: 4f)));
         SideButtonBox(hud, "Help", 120, SlingshotContent.HelpSprite, "VezirOriv.main.rules");
         SideButtonBox(hud, "Friend", 0, SlingshotContent.FriendsSprite, "VezirOriv.main.friends");
         // Over the exchange button and the bell's ring of gifts at the right, above its top gifts.

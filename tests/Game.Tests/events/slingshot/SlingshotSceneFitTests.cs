@@ -78,6 +78,29 @@ public sealed class SlingshotSceneFitTests : IDisposable
         Assert.True(faults.Count == 0, $"on a {width}x{height} screen:\n" + string.Join("\n", faults));
     }
 
+    /// <summary>
+    /// The exchange's countdown of days under its button reads at its chip's full size, and the chip reaches out on the
+    /// screen's side of the column only: the column's outer side stands at the screen's edge once it has slid in.
+    /// </summary>
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(768, 1024)]
+    public void The_exchange_s_countdown_of_days_reads_at_its_size_within_the_column_s_outer_side(int width, int height)
+    {
+        var view = Scene(width, height);
+        var exchange = view.mainUI!.Transform.Find("Exchange")!;
+        exchange.SceneObject.SetActive(true);
+        var time = exchange.Find("Time/Text")!.SceneObject.GetComponent<Text>()!;
+        time.Value = Game.Core.Utils.SecondToHMS(((6 * 24 + 23) * 60 + 59) * 60);
+        _host.Step();
+
+        var measure = new TextGenerator();
+        measure.Populate(time.Value, time.GetGenerationSettings(time.RectTransform.Rect.Size));
+        Assert.True(measure.FontSizeUsedForBestFit >= time.ResizeTextMaxSize, $"\"{time.Value}\" is set at {measure.FontSizeUsedForBestFit} of {time.ResizeTextMaxSize}");
+        var (chip, button) = (On(exchange.Find("Time")!), On(exchange));
+        Assert.True(chip.XMax <= button.XMax && chip.XMin < button.XMin, $"the chip at {chip} under its button at {button}");
+    }
+
     [Fact]
     public void While_the_guide_runs_no_snowball_pill_shows_without_its_count()
     {
