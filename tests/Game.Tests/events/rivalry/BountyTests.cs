@@ -102,7 +102,7 @@ public sealed class BountyTests : IDisposable
     }
 
     [Theory]
-    [InlineData(UIWantedUse.NoTokenLeft, 1, 0L, "You have no wanted token left")]
+    [InlineData(UIWantedUse.NoTokenLeft, 1, 0L, "You have no wanted poster left")]
     [InlineData(UIWantedUse.AlreadyWanted, 1, 2L, "This player is wanted already")]
     [InlineData(500, 3, 2L, null)]
     public void A_use_with_no_token_left_empties_the_count_a_wanted_target_is_told_and_other_failures_are_tried_three_times(int ret, int posts,
