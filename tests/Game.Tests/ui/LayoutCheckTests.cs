@@ -385,14 +385,8 @@ public sealed class LayoutCheckTests
     public void The_bet_cards_squash_for_a_ticket_stays_on_the_screen_and_ends_where_its_column_put_it(int width, int height)
     {
         using var hud = HudAtFirstSize();
-        Game.Tests.Wheel.BuiltBundles.PackageFile("assets/common"); // the bet card's own entrance comes from the content build
-        var canvas = NewGameCanvas();
-        var entrance = MainEntranceWith(EveryEntrance);
-        ShowAndResize(hud, width, height);
-        hud.Host.StepSeconds(1f);
+        var (canvas, entrance, card) = BetCardShown(hud, width, height);
         static Rect On(Transform transform) => RectTransformUtility.ScreenRect((RectTransform)transform, null);
-        var card = entrance.GetComponentInChildren<Game.Events.Minigames.MainEntranceItem_BetCard>();
-        Assert.True(card is not null, "the entrances are " + string.Join(", ", entrance.GetComponentsInChildren<MainEntranceItem>().Select(item => $"{item.Data?.Id} ({item.GetType().Name})")));
         var button = card.Transform.Find("Content/Icon")!;
         var (scale, at) = (card.Transform.LocalScale, On(button));
 
@@ -433,12 +427,7 @@ public sealed class LayoutCheckTests
     public void The_bet_cards_countdown_of_days_reads_whole_on_one_line_inside_its_column(int width, int height)
     {
         using var hud = HudAtFirstSize();
-        Game.Tests.Wheel.BuiltBundles.PackageFile("assets/common"); // the bet card's own entrance comes from the content build
-        var canvas = NewGameCanvas();
-        var entrance = MainEntranceWith(EveryEntrance, endsIn: DaysLeft);
-        ShowAndResize(hud, width, height);
-        hud.Host.StepSeconds(1f);
-        var card = entrance.GetComponentInChildren<Game.Events.Minigames.MainEntranceItem_BetCard>()!;
+        var (canvas, entrance, card) = BetCardShown(hud, width, height, endsIn: DaysLeft);
         var line = card.Transform.Find("Content/Name")!.SceneObject.GetComponent<Text>()!;
         var measure = new TextGenerator();
         var settings = line.GetGenerationSettings(line.RectTransform.Rect.Size);
@@ -454,6 +443,21 @@ public sealed class LayoutCheckTests
         Assert.True(wide <= line.RectTransform.Rect.Width + 0.5f, $"{at} at {size} is {wide:0.0} wide in a line of {line.RectTransform.Rect.Width:0.0}: it breaks");
         Assert.True(box.XMin >= column.XMin - 1f && box.XMax <= column.XMax + 1f, $"{at} at {box} runs out of its column at {column}");
         Assert.True(size >= line.ResizeTextMinSize, $"{at} is set at {size}");
+    }
+
+    // The main screen's entrances, every one the calendar puts in the columns, shown at the size a second on: the bet
+    // card's own entrance among them (it comes from the content build).
+    private static (SceneObject Canvas, SceneObject Entrance, Game.Events.Minigames.MainEntranceItem_BetCard Card) BetCardShown(HudScene hud, int width, int height,
+        int endsIn = 0)
+    {
+        Game.Tests.Wheel.BuiltBundles.PackageFile("assets/common");
+        var canvas = NewGameCanvas();
+        var entrance = MainEntranceWith(EveryEntrance, endsIn);
+        ShowAndResize(hud, width, height);
+        hud.Host.StepSeconds(1f);
+        var card = entrance.GetComponentInChildren<Game.Events.Minigames.MainEntranceItem_BetCard>();
+        Assert.True(card is not null, "the entrances are " + string.Join(", ", entrance.GetComponentsInChildren<MainEntranceItem>().Select(item => $"{item.Data?.Id} ({item.GetType().Name})")));
+        return (canvas, entrance, card);
     }
 
     // Every entrance the calendar puts in the four columns, in its order of priority.
