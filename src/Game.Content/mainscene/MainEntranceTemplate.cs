@@ -82,7 +82,7 @@ public static class MainEntranceTemplate
             .Box("IslandLeft", new Anchors(Vector2.Zero, new Vector2(0f, 1f)), Vector2.Zero, new Vector2(ColumnWidth, 0f), left => left
                 .Include(Column("IslandTopLeft", ActivityPosition.IslandTopLeft, MainEntranceAnchorDirection.TopToBottom, IslandTopLeftStart)),
                 pivot: new Vector2(0f, 0.5f))
-            .Child(EntranceTemplate, Entrance<MainEntranceItem_Normal>)
+            .Child(EntranceTemplate, entrance => Entrance<MainEntranceItem_Normal>(entrance))
             .Ref<UIMainEntrance, SceneObject>(EntranceTemplate, (win, template) =>
             {
                 var anchors = win.SceneObject.GetComponentsInChildren<MainEntranceAnchor>(true);
@@ -152,6 +152,18 @@ public static class MainEntranceTemplate
     /// <summary>The sizes an entrance's name is set at: a touch over the small text's size, and no smaller than this to fit.</summary>
     public const int NameMaxSize = 22, NameMinSize = 12;
 
+    /// <summary>How wide a countdown under an entrance is set: as wide as its column, less the outline's room.</summary>
+    public const float CountdownWidth = ColumnWidth - 8f;
+
+    /// <summary>
+    /// A countdown under an entrance ("06d 18h 53m"): gold on the names' dark outline, on one line and set smaller
+    /// rather than broken before its minutes.
+    /// </summary>
+    public static TemplateBuilder CountdownLine(TemplateBuilder line) => line
+        .Value("", CountdownSize, Style.Gold).Add<Outline>(outline => outline.EffectColor = Style.DeepSea).FitsOneLine(CountdownSize);
+
+    private const float CountdownSize = Style.SmallSize - 2f;
+
     /// <summary>
     /// A button in the entrances' look, for a screen's own buttons beside them (the island view's): the plate with its
     /// picture ("<paramref name="pictureName"/>") in the middle and its name ("Text") under it, light on a dark outline
@@ -166,9 +178,10 @@ public static class MainEntranceTemplate
 
     /// <summary>
     /// The default entrance: a round button with the picture, its red dot, the name below and the two hang points;
-    /// kinds with an entrance of their own build on it with their item.
+    /// kinds with an entrance of their own build on it with their item. Where the name line counts the time down
+    /// (<paramref name="countsDown"/>: the bet card's), it is a countdown line as wide as the column.
     /// </summary>
-    public static void Entrance<TItem>(TemplateBuilder entrance) where TItem : MainEntranceItem_Normal, new() => entrance
+    public static void Entrance<TItem>(TemplateBuilder entrance, bool countsDown = false) where TItem : MainEntranceItem_Normal, new() => entrance
         .Rect(Anchors.Centre, size: new Vector2(EntranceSize, EntranceSize + NameHeight))
         .Add<PropFlyDestinationAnchor>(anchor => anchor._destination = PropFlyDestination.MainEntrance)
         .Add<TItem>()
@@ -177,8 +190,12 @@ public static class MainEntranceTemplate
                 .Picture(SpritePaths.ButtonBlue).Add<UICdnImage>(cdn => cdn._hideBeforeLoad = false).Button()
                 .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(64f), inner => inner.Image(null).Add<UICdnImage>(cdn => cdn._hideBeforeLoad = false))
                 .RedDot("RedPoint", new Vector2(-12f, -12f)), pivot: new Vector2(0.5f, 1f)) // inside the icon: nothing of a hidden column stays on screen
-            .Box("Name", Anchors.Bottom, Vector2.Zero, new Vector2(NameWidth, NameHeight), name => EntranceName(name
-                .Value("", Style.SmallSize, Style.Light)), pivot: new Vector2(0.5f, 0f))
+            .Box("Name", Anchors.Bottom, Vector2.Zero, new Vector2(countsDown ? CountdownWidth : NameWidth, NameHeight),
+                name =>
+                {
+                    if (countsDown) CountdownLine(name);
+                    else EntranceName(name.Value("", Style.SmallSize, Style.Light));
+                }, pivot: new Vector2(0.5f, 0f))
             .Box("LeftAttaching", Anchors.At(0f, 0.6f), new Vector2(-10f, 0f), new Vector2(120f, 60f), point => point.Hidden(), pivot: new Vector2(1f, 0.5f))
             .Box("RightAttaching", Anchors.At(1f, 0.6f), new Vector2(10f, 0f), new Vector2(120f, 60f), point => point.Hidden(), pivot: new Vector2(0f, 0.5f)))
         .Hidden();

@@ -60,9 +60,8 @@ public static class ChampionshipEntranceTemplates
     // box's): one line, set smaller rather than run out of it, but not squeezed into the name's narrower box, where
     // "06d 21h 34m" came out too small to read on a small screen.
     private static TemplateBuilder Labels(TemplateBuilder content) => content
-        .Box("time", Anchors.Bottom, Vector2.Zero, new Vector2(MainEntranceTemplate.ColumnWidth - 8f, TimeHeight), time => time
-            .Value("", Style.SmallSize - 2f, Style.Gold).Add<Outline>(outline => outline.EffectColor = Style.DeepSea)
-            .FitsOneLine(Style.SmallSize - 2f), pivot: new Vector2(0.5f, 0f));
+        .Box("time", Anchors.Bottom, Vector2.Zero, new Vector2(MainEntranceTemplate.CountdownWidth, TimeHeight), time => MainEntranceTemplate.CountdownLine(time),
+            pivot: new Vector2(0.5f, 0f));
 
     private static TemplateBuilder ActText(TemplateBuilder node) => node
         .Box("ActText", Anchors.Bottom, new Vector2(0, 0), new Vector2(MainEntranceTemplate.NameWidth, MainEntranceTemplate.NameHeight), name => MainEntranceTemplate.EntranceName(name

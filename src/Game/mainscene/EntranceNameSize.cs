@@ -22,8 +22,11 @@ public sealed class EntranceNameSize : ScriptBehaviour
         public int Fits;
     }
 
-    /// <summary>The names of an entrance: the default's "Name", the kinds' "ActText".</summary>
-    public static bool IsName(Text text) => text.SceneObject.Name is "Name" or "ActText";
+    /// <summary>
+    /// The names of an entrance: the default's "Name", the kinds' "ActText". A countdown in the name's place (the bet
+    /// card's) keeps to one line and sizes itself, as the countdowns under the other entrances do.
+    /// </summary>
+    public static bool IsName(Text text) => text.SceneObject.Name is "Name" or "ActText" && text.HorizontalOverflow == HorizontalWrapMode.Wrap;
 
     // The windows that size their entrances' names, one list for each host (see HostLocal), the last shown at its end:
     // captions beside the entrances follow it.

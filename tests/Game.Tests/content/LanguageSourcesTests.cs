@@ -138,14 +138,18 @@ public partial class LanguageSourcesTests : IDisposable
     }
 
     /// <summary>
-    /// Each currency has one name in a language: the diamonds are never called gems or jewels beside it (the shop,
-    /// the bet cards and the card exchange once named them apart).
+    /// Each currency and item has one name in a language: the diamonds are never called gems or jewels beside it (the
+    /// shop, the bet cards and the card exchange once named them apart), the wanted poster the shop sells is no
+    /// "wanted token" in the bounties' window nor a "bounty order" in the union store.
     /// </summary>
     [Theory]
     [InlineData("English", """\bgems?\b""")]
     [InlineData("German", "Juwel|Edelstein")]
     [InlineData("Chinese", "宝石")]
-    public void The_diamonds_have_one_name_in_each_language(string language, string otherName)
+    [InlineData("English", """\bwanted tokens?\b|\bbounty orders?\b""")]
+    [InlineData("German", "Kopfgeldbefehl")]
+    [InlineData("Chinese", "悬赏令")]
+    public void Each_currency_and_item_has_one_name_in_each_language(string language, string otherName)
     {
         var languages = LanguageSources.Read(new ContentSources(Repository.ContentSources));
         var other = new Regex(otherName, RegexOptions.IgnoreCase);

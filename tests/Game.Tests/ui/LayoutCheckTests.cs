@@ -385,14 +385,8 @@ public sealed class LayoutCheckTests
     public void The_bet_cards_squash_for_a_ticket_stays_on_the_screen_and_ends_where_its_column_put_it(int width, int height)
     {
         using var hud = HudAtFirstSize();
-        Game.Tests.Wheel.BuiltBundles.PackageFile("assets/common"); // the bet card's own entrance comes from the content build
-        var canvas = NewGameCanvas();
-        var entrance = MainEntranceWith(EveryEntrance);
-        ShowAndResize(hud, width, height);
-        hud.Host.StepSeconds(1f);
+        var (canvas, entrance, card) = BetCardShown(hud, width, height);
         static Rect On(Transform transform) => RectTransformUtility.ScreenRect((RectTransform)transform, null);
-        var card = entrance.GetComponentInChildren<Game.Events.Minigames.MainEntranceItem_BetCard>();
-        Assert.True(card is not null, "the entrances are " + string.Join(", ", entrance.GetComponentsInChildren<MainEntranceItem>().Select(item => $"{item.Data?.Id} ({item.GetType().Name})")));
         var button = card.Transform.Find("Content/Icon")!;
         var (scale, at) = (card.Transform.LocalScale, On(button));
 
@@ -422,6 +416,48 @@ public sealed class LayoutCheckTests
         Assert.True(cut.Count == 0, $"on a {width}x{height} screen the edge cuts the button: " + string.Join(", ", cut.Take(2)));
         Assert.Equal(scale, after);
         Assert.True(Math.Abs(end.XMin - at.XMin) < 0.5f && Math.Abs(end.YMin - at.YMin) < 0.5f, $"the button rests at {end}, not at {at}");
+    }
+
+    /// <summary>
+    /// The bet card's name line counts the event's days down ("02d 23h 59m"): on one line, whole inside its column, as
+    /// the countdowns under the other entrances read, never broken before its minutes.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_bet_cards_countdown_of_days_reads_whole_on_one_line_inside_its_column(int width, int height)
+    {
+        using var hud = HudAtFirstSize();
+        var (canvas, entrance, card) = BetCardShown(hud, width, height, endsIn: DaysLeft);
+        var line = card.Transform.Find("Content/Name")!.SceneObject.GetComponent<Text>()!;
+        var measure = new TextGenerator();
+        var settings = line.GetGenerationSettings(line.RectTransform.Rect.Size);
+        measure.Populate(line.Value, settings);
+        float size = line.ResizeTextForBestFit ? measure.FontSizeUsedForBestFit : line.FontSize;
+        float wide = measure.GetPreferredWidth(line.Value, settings with { ResizeTextForBestFit = false, FontSize = size });
+        var (box, column) = (RectTransformUtility.ScreenRect(line.RectTransform, null), RectTransformUtility.ScreenRect((RectTransform)card.Transform, null));
+        SceneObject.Destroy(entrance);
+        SceneObject.Destroy(canvas);
+
+        string at = $"on a {width}x{height} screen \"{line.Value}\"";
+        Assert.Contains("d", line.Value, StringComparison.Ordinal);
+        Assert.True(wide <= line.RectTransform.Rect.Width + 0.5f, $"{at} at {size} is {wide:0.0} wide in a line of {line.RectTransform.Rect.Width:0.0}: it breaks");
+        Assert.True(box.XMin >= column.XMin - 1f && box.XMax <= column.XMax + 1f, $"{at} at {box} runs out of its column at {column}");
+        Assert.True(size >= line.ResizeTextMinSize, $"{at} is set at {size}");
+    }
+
+    // The main screen's entrances, every one the calendar puts in the columns, shown at the size a second on: the bet
+    // card's own entrance among them (it comes from the content build).
+    private static (SceneObject Canvas, SceneObject Entrance, Game.Events.Minigames.MainEntranceItem_BetCard Card) BetCardShown(HudScene hud, int width, int height,
+        int endsIn = 0)
+    {
+        Game.Tests.Wheel.BuiltBundles.PackageFile("assets/common");
+        var canvas = NewGameCanvas();
+        var entrance = MainEntranceWith(EveryEntrance, endsIn);
+        ShowAndResize(hud, width, height);
+        hud.Host.StepSeconds(1f);
+        var card = entrance.GetComponentInChildren<Game.Events.Minigames.MainEntranceItem_BetCard>();
+        Assert.True(card is not null, "the entrances are " + string.Join(", ", entrance.GetComponentsInChildren<MainEntranceItem>().Select(item => $"{item.Data?.Id} ({item.GetType().Name})")));
+        return (canvas, entrance, card);
     }
 
     // Every entrance the calendar puts in the four columns, in its order of priority.
@@ -1499,14 +1535,18 @@ public sealed class LayoutCheckTests
     private static SceneObject MainEntranceWithNames(string[]? topLeft = null) =>
         MainEntranceWith(Entrances.Select(entry => (entry.Column, entry.Column == ActivityPosition.MainTopLeft && topLeft is not null ? topLeft : entry.Ids)).ToArray());
 
-    internal static SceneObject MainEntranceWith((ActivityPosition Column, string[] Ids)[] columns)
+    // An event of the calendar that runs for days: a countdown under its entrance reads "02d 23h 59m".
+    private const int DaysLeft = ((2 * 24 + 23) * 60 + 59) * 60;
+
+    internal static SceneObject MainEntranceWith((ActivityPosition Column, string[] Ids)[] columns, int endsIn = 0)
     {
         var managers = new SceneObject("Managers");
         var activities = managers.AddComponent<ActivityCenterMgr>();
         managers.AddComponent<GuardCardMgr>();
         managers.AddComponent<SceneSubsidyMgr>();
         foreach (var (column, ids) in columns)
-            for (int i = 0; i < ids.Length; i++) activities.File($$"""{"id":"{{ids[i]}}", "location":"{{(int)column}}", "priority":{{i}}, "done":0}""");
+            for (int i = 0; i < ids.Length; i++)
+                activities.File($$"""{"id":"{{ids[i]}}", "location":"{{(int)column}}", "priority":{{i}}, "done":0, "endTime":{{endsIn}}}""");
         var window = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WinConfig.WinTemplatePathDict[WinID.UIMainEntrance])!);
         window.GetComponent<UIMainEntrance>()!.Open(null, null);
         return window;

@@ -76,6 +76,31 @@ public sealed class UnionTaskPanelTests : IDisposable
         Assert.True(panel.TatalContris[1].Transform.GetChild(0).LocalScale.X < 1f);
     }
 
+    /// <summary>
+    /// A material icon flying from its task row to its total is on its way while it flies (the layout check passes it
+    /// over the rows' counts then) and lands at the total's end point, where it is on its way no more.
+    /// </summary>
+    [Fact]
+    public void A_material_icon_is_on_its_way_while_it_flies_and_lands_at_its_total()
+    {
+        var icon = new SceneObject("Fly0").AddComponent<FinishTaskImage>();
+        var landed = new List<object?>();
+        EventCenter.AddListener(EventNames.TaskImageFlyFinish, landed.Add);
+        icon.SetInitPostion(0f, 0f, 0f);
+        icon.SetEndPosition(300f, 400f, 0f, 1);
+        icon.SetTaskImage(2);
+
+        _scene.Host.StepSeconds(FinishTaskImage.FlightSeconds / 2f);
+        bool flying = Engine.Tweening.Tweens.IsTweening(icon.Transform, onlyPlaying: true);
+        _scene.Host.StepSeconds(FinishTaskImage.FlightSeconds);
+        EventCenter.RemoveListener(EventNames.TaskImageFlyFinish, landed.Add);
+
+        Assert.True(flying);
+        Assert.False(Engine.Tweening.Tweens.IsTweening(icon.Transform, onlyPlaying: true));
+        Assert.True(Vector3.Distance(new Vector3(300f, 400f, 0f), icon.Transform.Position) < 0.01f, $"it lands at {icon.Transform.Position}");
+        Assert.Equal([(1, 2)], landed.Select(args => ((int, int))args!));
+    }
+
     [Theory]
     [InlineData(0, 0f, 0f, 0f)]
     [InlineData(1, 0f, 110f, 0f)]

@@ -280,11 +280,11 @@ public static class BetCardTemplates
             .Add<BetCardFlyAnimation>()
             .Ref<BetCardFlyAnimation, Image>("", (f, i) => f._image = i);
 
-    /// <summary>The entrance: the default one, its picture the joker card; its name line shows the time left.</summary>
+    /// <summary>The entrance: the default one, its picture the joker card; its name line shows the time left on one line.</summary>
     public static TemplateBuilder Entrance()
     {
         var entrance = TemplateBuilder.Node("MainEntranceItem_BetCard");
-        MainEntranceTemplate.Entrance<MainEntranceItem_BetCard>(entrance);
+        MainEntranceTemplate.Entrance<MainEntranceItem_BetCard>(entrance, countsDown: true);
         return entrance;
     }
 

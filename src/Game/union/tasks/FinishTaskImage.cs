@@ -61,7 +61,8 @@ public sealed class FinishTaskImage : ScriptBehaviour
         Action<float>? set = endIndex switch { 0 => v => percent = v, 1 => v => percent1 = v, 2 => v => percent2 = v, _ => null };
         if (get is null || set is null) return;
         set(0f);
-        _flight = Tweens.To(get, set, 1f, FlightSeconds).OnComplete(Land);
+        // The flight is the icon's own: what looks at the screen (the layout check) sees it on its way over the rows.
+        _flight = Tweens.To(get, set, 1f, FlightSeconds).SetTarget(Transform).OnComplete(Land);
     }
 
     private void Land()
