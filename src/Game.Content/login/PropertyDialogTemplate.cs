@@ -28,8 +28,10 @@ public static class PropertyDialogTemplate
         if (previewKey is null) root.Add<PropertyDialogPanel>().Popup(PopupType.Scale);
         root.Fill("Shade", shade => shade.Tint(Style.Shade))
             .PopupFrame(Frame, new Vector2(520, 560), "Common.Tips", frame => frame
-                .Box("Prop", Anchors.Top, new Vector2(0, -230), new Vector2(200, 200), prop => prop.Add<PropSpineController>())
-                .Box("Content", Anchors.Stretch, new Vector2(0, -40), new Vector2(-70, -400), content =>
+                // The picture, the words under it and the button each keep a band of their own: the words over the
+                // picture's foot hid part of it and read badly on its glow.
+                .Box("Prop", Anchors.Top, new Vector2(0, -210), new Vector2(180, 180), prop => prop.Add<PropSpineController>())
+                .Box("Content", Anchors.Stretch, new Vector2(0, -90), new Vector2(-70, -420), content =>
                 {
                     if (previewKey is null) content.Value("", Style.BodySize);
                     else content.Caption(previewKey, Style.BodySize);

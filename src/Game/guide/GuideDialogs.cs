@@ -122,8 +122,7 @@ public sealed class GuideDialogNew : ScriptBehaviour
     public IEnumerator Show(DialogConfigItem item)
     {
         Container?.SetActive(true);
-        Role?.Hide();
-        Role?.SceneObject.SetActive(true);
+        Role?.Show();
         SetDialogText(item.Context);
         if (GuideMgr.Instance?.GetIsFirstShowGuide() ?? true)
         {
@@ -220,19 +219,30 @@ public sealed class GuideDialogNew : ScriptBehaviour
         Engine.Input.Input.GetMouseButtonDown(0) || (Engine.Input.Input.TouchCount > 0 && Engine.Input.Input.GetTouch(0).Phase == Engine.Input.TouchPhase.Began);
 }
 
-/// <summary>The guide's character: a long entrance on a guide's first line, a short fade on later ones.</summary>
+/// <summary>
+/// The guide's character: a long entrance on a guide's first line, a short fade on later ones. Its dialog brings it on
+/// once the box stands: the box's own activation wakes the character too, and an entrance started by that would be
+/// undone by the dialog's reset, leaving it transparent on the dialog's first line.
+/// </summary>
 public sealed class GuideRole : ScriptBehaviour
 {
     public Graphic? skeleton;
 
     protected override void Awake() => skeleton ??= SceneObject.GetComponent<Graphic>();
 
-    protected override void OnEnable() => StartRoutine(Play());
+    /// <summary>Shows the character and plays its entrance from the start (its box is up).</summary>
+    public void Show()
+    {
+        SceneObject.SetActive(true);
+        StopAllRoutines();
+        StartRoutine(Play());
+    }
 
     public IEnumerator Play()
     {
         if (skeleton is null) yield break;
         Tweens.Kill(skeleton);
+        Tweens.Kill(Transform);
         Game.UI.UIUtils.SetAlpha(skeleton, 0f);
         skeleton.Enabled = true;
         if (GuideMgr.Instance?.GetIsFirstShowGuide() ?? true)
@@ -285,9 +295,8 @@ public sealed class GuideDialog : ScriptBehaviour
     {
         Container?.SetActive(true);
         Dialog?.SetActive(true);
-        Role?.Hide();
         DialogAnimator?.SetTrigger(GuideDialogNew.EntranceTrigger);
-        Role?.SceneObject.SetActive(true);
+        Role?.Show();
         yield return Yielders.GetWaitForSeconds(audioDelay);
         PlayAudio(audioName);
     }

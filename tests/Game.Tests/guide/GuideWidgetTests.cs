@@ -158,6 +158,45 @@ public sealed class GuideWidgetTests : IDisposable
         SceneObject.Instantiate(Engine.Assets.ContentRegistry.Shared.Create<SceneObject>(GuideDialog.TemplatePath)!).GetComponent<GuideDialog>()!;
 
     [Fact]
+    public void The_free_standing_dialogs_speaker_is_drawn_in_full_on_each_line()
+    {
+        _host.SetScreen(720, 1280);
+        var canvas = SceneObject.Instantiate(Engine.Assets.ContentRegistry.Shared.Create<SceneObject>(Game.UI.Canvases.GameCanvas.TemplatePath)!);
+        var dialog = FreeStandingDialog();
+        dialog.SetParent(canvas.Transform, false);
+        for (int line = 1; line <= 2; line++) AssertSpeakerDrawn(dialog.Show("", false, 3f, 0f), dialog.Role!, dialog.Container!, dialog.DialogText!, line);
+    }
+
+    [Fact]
+    public void The_overlay_dialogs_speaker_is_drawn_in_full_on_each_line()
+    {
+        _host.SetScreen(720, 1280);
+        var texts = SceneObject.Instantiate(Engine.Assets.ContentRegistry.Shared.Create<SceneObject>(UIGuide.TemplatePath)!).GetComponentInChildren<GuideTexts>(true)!;
+        for (int line = 1; line <= 2; line++)
+            AssertSpeakerDrawn(texts.ShowDialog(new DialogConfigItem { Context = "", Dislay = 3f }), texts._dialog!.Role!, texts._dialog.Container!, texts._dialog.DialogText!, line);
+    }
+
+    // A second into the line the speaker stands at its full size and alpha in front of its box, a picture of the icon set
+    // beside the words, not under them.
+    private void AssertSpeakerDrawn(System.Collections.IEnumerator show, GuideRole speaker, SceneObject box, Engine.UI.Text words, int line)
+    {
+        var running = CoroutineProxy.Start(show);
+        _host.StepSeconds(1f);
+        var list = new Engine.UI.UiDrawList();
+        list.Collect();
+        var picture = speaker.GetComponent<Engine.UI.Image>()!;
+        var drawn = list.Items.Where(item => item.Graphic == picture && Engine.UI.UiDrawList.ReachesScreen(item, 720, 1280)).ToList();
+        float alpha = drawn.Count == 1 ? drawn[0].Alpha * picture.CanvasRenderer.Color.A : 0f;
+        Assert.True(alpha > 0.99f && speaker.Transform.LocalScale.X > 0.99f,
+            $"line {line}: the speaker drawn {drawn.Count} times at alpha {alpha:0.00} and scale {speaker.Transform.LocalScale.X:0.00}");
+        Assert.True(picture.Depth > box.GetComponent<Engine.UI.Image>()!.Depth && picture.RectTransform.Rect.Width >= 100f);
+        static Engine.Mathematics.Rect On(Engine.UI.Graphic graphic) => Engine.UI.RectTransformUtility.ScreenRect(graphic.RectTransform, null);
+        Assert.False(On(picture).Overlaps(On(words)), $"line {line}: the speaker at {On(picture)} under the words at {On(words)}");
+        Assert.NotNull(picture.Sprite?.Spec?.Picture);
+        _host.RunUntil(() => !running.IsRunning, 5f);
+    }
+
+    [Fact]
     public void The_drag_line_points_back_to_the_start_and_grows_to_six_tenths_of_the_drag()
     {
         Assert.Equal(-90f, GuideDrag.LineAngle(Vector2.Zero, new Vector2(0, 200)), 3);

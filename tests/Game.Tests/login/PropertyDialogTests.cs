@@ -83,4 +83,16 @@ public sealed class PropertyDialogTests : IDisposable
         Assert.Equal(["hide"], _calls);
         Assert.False(panel.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_picture_the_words_and_the_button_take_bands_of_their_own()
+    {
+        var panel = ShowAndSettle("magicBottle", "Use a magic bottle?");
+        _scene.Host.StepSeconds(1f); // the popup's scale-in ended
+        static Engine.Mathematics.Rect On(Transform part) => RectTransformUtility.ScreenRect((RectTransform)part, null);
+        var parts = new[] { PropertyDialogTemplate.Prop, PropertyDialogTemplate.Content, PropertyDialogTemplate.Confirm }
+            .Select(path => (Path: path, Area: On(panel.Transform.Find(path)!))).ToList();
+        var overlaps = parts.SelectMany((a, i) => parts.Skip(i + 1).Where(b => a.Area.Overlaps(b.Area)).Select(b => $"{a.Path} at {a.Area} over {b.Path} at {b.Area}")).ToList();
+        Assert.True(parts.All(part => part.Area.Height > 0f) && overlaps.Count == 0, string.Join("\n", overlaps.DefaultIfEmpty(string.Join(", ", parts))));
+    }
 }

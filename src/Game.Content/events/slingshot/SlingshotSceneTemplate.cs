@@ -375,8 +375,8 @@ public static class SlingshotSceneTemplate
             .Ref<GuideDrag, Image>("Container/Line", (d, i) => d.line = i);
 
     /// <summary>
-    /// The free-standing guide dialog box over the HUD's lower half: the bird speaks, the next mark waits in the corner. It
-    /// ends above the messages button at the right, so the two take no taps of each other's.
+    /// The free-standing guide dialog box over the HUD's lower half: the bird speaks at the left of its words, the next mark
+    /// waits in the corner. It ends above the messages button at the right, so the two take no taps of each other's.
     /// </summary>
     public static TemplateBuilder GuideDialog() =>
         TemplateBuilder.Node("GuideDialog").Rect(Anchors.Stretch)
@@ -384,7 +384,7 @@ public static class SlingshotSceneTemplate
                 .Picture(SpritePaths.Frame)
                 .Button()
                 .Box("Role", Anchors.At(0f, 0.5f), new Vector2(80, 20), new Vector2(130), role => role.Picture(SlingshotContent.BirdSprite, configure: NoTouch).Add<GuideRole>())
-                .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(520, 150), text => text.Caption("", Style.BodySize))
+                .Box("Text", Anchors.Centre, new Vector2(70, 0), new Vector2(410, 150), text => text.Caption("", Style.BodySize))
                 .Box("Next", Anchors.At(1f, 0f), new Vector2(-44, 34), new Vector2(44), next => next.Picture(Game.Content.Guide.GuideContent.NextSprite, configure: NoTouch).Hidden())
                 .Hidden())
             .Add<GuideDialog>()
