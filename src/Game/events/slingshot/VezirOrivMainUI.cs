@@ -30,8 +30,11 @@ public static class VezirOrivHudText
         return string.Create(CultureInfo.InvariantCulture, $"{span.Hours:00}:{span.Minutes:00}:{span.Seconds:00}");
     }
 
-    /// <summary>The anchored x of the side buttons and of the exit and return buttons, slid in or out.</summary>
-    public static (float Side, float Corner) ButtonX(bool visible) => visible ? (-50f, 0f) : (60f, -100f);
+    /// <summary>
+    /// The anchored x of the side buttons and of the exit and return buttons, slid in or out. Slid out, the side column
+    /// stands far enough past the edge that the exchange's countdown chip, which reaches out left of its button, goes too.
+    /// </summary>
+    public static (float Side, float Corner) ButtonX(bool visible) => visible ? (-50f, 0f) : (150f, -100f);
 
     /// <summary>The refill countdown shows only in the own scene while the refill time is known.</summary>
     public static bool ShowsRefill(bool ownScene, bool showRefreshTime) => ownScene && showRefreshTime;

@@ -104,8 +104,9 @@ public sealed class VezirOrivView : ScriptBehaviour
         yield return Yielders.GetWaitForSeconds(VezirOrivMainUI.TweenDuration);
 
         slingshot?.LoadBird();
-        reward?.entry?.SetActive(d.IsExchangeOnline);
-        reward?.PlayEntryAppear();
+        // The exchange sack comes out with the guide's end, as the exchange button does: during the guide only its shot is live.
+        if (d.guideLeftTimes < 1) reward?.PlayEntryAppear();
+        else reward?.entry?.SetActive(false);
         if (d.guideLeftTimes < 1)
         {
             if (slingshot is not null) slingshot.touchEnabled = true;
@@ -217,6 +218,7 @@ public sealed class VezirOrivView : ScriptBehaviour
         SetInteractable(true);
         mainUI?.SetGuiding(false);
         if (data is { } d) d.guideLeftTimes = 0;
+        reward?.PlayEntryAppear();
         PropertyDialogContext.Instance.Show(PropertyNames.ShotBird, I18n.Language.GetText(GuideFinishKey));
         AudioPlayer.Play(GuideAwardSound);
         mainUI?.SetBtnsEnable(true);

@@ -101,6 +101,6 @@ public sealed class SlingshotMotionTests
 
     [Theory]
     [InlineData(true, -50f, 0f)]
-    [InlineData(false, 60f, -100f)]
+    [InlineData(false, 150f, -100f)]
     public void The_side_buttons_slide_in_and_out(bool visible, float side, float corner) => Assert.Equal((side, corner), VezirOrivHudText.ButtonX(visible));
 }

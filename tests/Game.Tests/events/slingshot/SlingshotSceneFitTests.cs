@@ -113,4 +113,25 @@ public sealed class SlingshotSceneFitTests : IDisposable
             Assert.Equal(!guiding, pill);
         }
     }
+
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(768, 1024)]
+    [InlineData(1080, 2340)]
+    public void The_side_buttons_slid_out_leave_nothing_of_theirs_on_the_screen(int width, int height)
+    {
+        var view = Scene(width, height);
+        var hud = view.mainUI!.Transform;
+        hud.Find("Exchange")!.SceneObject.SetActive(true);
+        view.mainUI.SetBtnsVisible(false, animation: false);
+        _host.Step();
+        var screen = On(view.Transform);
+        // The exchange's countdown chip reaches out left of its button: it goes with the button, wholly.
+        var left = new[] { "Exchange", "Help", "Friend", "Bottom" }
+            .SelectMany(name => hud.Find(name)!.SceneObject.GetComponentsInChildren<Graphic>())
+            .Select(g => (g.Transform.Path, Area: On(g.Transform)))
+            .Where(part => part.Area.Width > 0f && part.Area.XMin < screen.XMax)
+            .Select(part => $"{part.Path} at x {part.Area.XMin:0}..{part.Area.XMax:0}").ToList();
+        Assert.True(left.Count == 0, $"on a {width}x{height} screen slid out but still on it:\n" + string.Join("\n", left));
+    }
 }
