@@ -67,18 +67,25 @@ public sealed partial class ReviewActions
         return null;
     }
 
-    /// <summary>Every pet holds N patches on the local server and in the game (enough to level up).</summary>
-    [ReviewAction("pet-patches", "N")]
+    /// <summary>Every pet (or only pet ID) holds N patches on the local server and in the game.</summary>
+    [ReviewAction("pet-patches", "N [ID]")]
     private string? PetPatches(string argument)
     {
-        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int patches)) return $"not a count: \"{argument}\"";
+        var parts = argument.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length is < 1 or > 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int patches))
+            return $"not a count and an optional pet: \"{argument}\"";
+        int only = 0;
+        if (parts.Length == 2 && (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out only) || only < PetID.goldFish || only > PetID.manta))
+            return $"not a pet from 1 to 7: \"{parts[1]}\"";
         if (server()?.Local is not { } local) return "no local server runs";
         var store = local.Services.GetRequiredService<PetStore>();
         int uid = Global.userData.uid;
         long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-        foreach (var pet in store.Pets(uid, now)) store.Put(pet with { Patches = patches });
+        foreach (var pet in store.Pets(uid, now))
+            if (only == 0 || pet.PetId == only) store.Put(pet with { Patches = patches });
         for (int id = PetID.goldFish; id <= PetID.manta; id++)
-            Global.userData.GetUserPropertyData("pet" + id.ToString(CultureInfo.InvariantCulture)).realValue = patches;
+            if (only == 0 || id == only)
+                Global.userData.GetUserPropertyData("pet" + id.ToString(CultureInfo.InvariantCulture)).realValue = patches;
         EventCenter.Invoke(EventNames.UpdateNoticeNum);
         return null;
     }

@@ -51,6 +51,26 @@ public sealed class PetScreenTests : IDisposable
         Assert.Equal(filled, bar.NormalizedValue);
     }
 
+    // A card counts the player's fragments of its pet against what its next level costs, and marks the card full
+    // exactly when that level can be bought.
+    [Theory]
+    [InlineData(1, 5, 3, "3/5", false)]
+    [InlineData(1, 5, 7, "7/5", true)]
+    [InlineData(2, 10, 2, "2/10", false)] // after a level-up: what is left against the dearer next level
+    public void A_card_counts_the_fragments_held_against_the_next_levels_cost(int level, int cost, int held, string text, bool full)
+    {
+        Load($$"""{"id":4,"isPet":1,"lv":{{level}},"upLv":{{cost}},"petMaxLv":30}""");
+        Global.userData.GetUserPropertyData("pet4").Value = held;
+        var card = new SceneObject("Card", typeof(RectTransform)).AddComponent<UIPetCard>();
+        card._pichNum = new SceneObject("Num", typeof(RectTransform)).AddComponent<Text>();
+        card._fullPatchEffect = new SceneObject("Full");
+        (card.id, card.Data) = (4, _pets.GetData(4));
+
+        card.SetStatus();
+
+        Assert.Equal((text, full), (card._pichNum.Value, card._fullPatchEffect.ActiveSelf));
+    }
+
     [Theory]
     [InlineData(1080, 1920, 780f, -26.75f)]
     [InlineData(1080, 2340, 836.875f, 1.6875f)]

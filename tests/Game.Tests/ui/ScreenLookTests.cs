@@ -1078,18 +1078,11 @@ public sealed class ScreenLookTests
             Game.Events.Rivalry.ConstellationTexts.ActivityLeft(lastDays));
     }
 
-    /// <summary>
-    /// The wish tree with every reward preview showing (each shows while its target is next): an own box's preview keeps
-    /// off the server-wide chests, their previews and their thresholds ("20"), and the tree's tap area keeps left of the
-    /// server chests and their previews, on a phone and on a tablet.
-    /// </summary>
-    [Theory]
-    [InlineData(720, 1280)]
-    [InlineData(768, 1024)]
-    [InlineData(1080, 2340)]
-    public void The_wish_trees_previews_keep_off_each_other_the_thresholds_and_the_trees_tap_area(int width, int height)
+    // The wish tree's window at a size, with four own and four server-wide targets, every preview showing and every
+    // threshold reading "20".
+    private static (SceneObject Window, SceneObject Canvas, Transform Container, Game.Activity.Rewards.RewardTargetProgressSlider Self,
+        Game.Activity.Rewards.RewardTargetProgressSlider Entire) WishTreeWithEveryPreview(Game.Tests.MainScene.HudScene hud, int width, int height)
     {
-        using var hud = LayoutCheckTests.HudAtFirstSize();
         var canvas = LayoutCheckTests.NewGameCanvas();
         var window = Open(WinConfig.WinTemplatePathDict[WinID.UIWishTree]);
         var container = window.Transform.Find("Container")!;
@@ -1106,6 +1099,55 @@ public sealed class ScreenLookTests
         // Grown as the window has grown once it opened.
         foreach (var grown in window.GetComponentsInChildren<Popup>(true).Select(popup => popup.Transform).Append(window.Transform)) grown.LocalScale = Vector3.One;
         hud.Host.Step();
+        return (window, canvas, container, self, entire);
+    }
+
+    /// <summary>
+    /// The wish tree's previews hang from their chests (each tail's tip on its chest, none loose in the window), and the
+    /// tree's picture fills the window's middle: from under the ball counter down to the own previews, and across to the
+    /// server chests' previews, so no preview floats in an empty gap beside it.
+    /// </summary>
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(768, 1024)]
+    public void The_wish_trees_previews_hang_from_their_chests_in_front_of_the_trees_picture(int width, int height)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var (window, canvas, container, self, entire) = WishTreeWithEveryPreview(hud, width, height);
+        static Rect Grown(Rect rect, float by) => Rect.MinMax(rect.XMin - by, rect.YMin - by, rect.XMax + by, rect.YMax + by);
+
+        var hangings = self.Items.Select((cell, i) => ($"own preview {i}", cell.Transform.Find("Reward/Tail")!, cell.Transform.Find("Box/Chest")!))
+            .Concat(entire.Items.Select((cell, i) => ($"server preview {i}", cell.Transform.Find("Box/Reward/Tail")!, cell.Transform.Find("Box")!)))
+            .Where(hanging => !Grown(On(hanging.Item2), 3f).Overlaps(On(hanging.Item3)))
+            .Select(hanging => $"{hanging.Item1}'s tail at {On(hanging.Item2)} short of its chest at {On(hanging.Item3)}").ToList();
+        var tree = On(container.Find("Tree/Spine")!);
+        var counter = On(container.Find("WishTree")!);
+        var ownPreviews = self.Items.Select(cell => On(cell.Transform.Find("Reward")!)).ToList();
+        var serverPreviews = entire.Items.Select(cell => On(cell.Transform.Find("Box/Reward")!)).ToList();
+        SceneObject.Destroy(window);
+        SceneObject.Destroy(canvas);
+
+        Assert.True(hangings.Count == 0, $"on a {width}x{height} screen:\n" + string.Join("\n", hangings));
+        float gap = 24f * height / 1280f;
+        Assert.True(serverPreviews.All(preview => preview.XMin - tree.XMax < gap), $"the tree at {tree} ends short of the server previews on a {width}x{height} screen");
+        Assert.True(ownPreviews.All(preview => Grown(tree, gap).Overlaps(Rect.MinMax(tree.XMin, preview.YMin, tree.XMax, preview.YMax))),
+            $"the tree at {tree} ends short of the own previews' row on a {width}x{height} screen");
+        Assert.True(Grown(tree, gap).Overlaps(counter), $"the tree at {tree} leaves a gap under the ball counter at {counter} on a {width}x{height} screen");
+    }
+
+    /// <summary>
+    /// The wish tree with every reward preview showing (each shows while its target is next): an own box's preview keeps
+    /// off the server-wide chests, their previews and their thresholds ("20"), and the tree's tap area keeps left of the
+    /// server chests and their previews, on a phone and on a tablet.
+    /// </summary>
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(768, 1024)]
+    [InlineData(1080, 2340)]
+    public void The_wish_trees_previews_keep_off_each_other_the_thresholds_and_the_trees_tap_area(int width, int height)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var (window, canvas, container, self, entire) = WishTreeWithEveryPreview(hud, width, height);
 
         var own = self.Items.Select((cell, i) => ($"own preview {i}", On(cell.Transform.Find("Reward")!))).ToList();
         var shared = entire.Items.SelectMany((cell, i) => new[]

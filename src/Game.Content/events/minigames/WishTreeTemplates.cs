@@ -22,18 +22,19 @@ public static class WishTreeTemplates
     public static readonly Vector2 WindowSize = new(600, 1000);
     public const float SelfBarWidth = 500f, BarThickness = 24f;
 
-    /// <summary>How far left of its chest a server chest's preview ends: clear of the threshold text beside the chest.</summary>
-    private const float EntireBubbleGap = 66f;
+    /// <summary>How far left of its chest a server chest's preview ends: its tail's tip rests on the chest's rim.</summary>
+    private const float EntireBubbleGap = TailLength - 4f;
 
     // The server-wide bar's count plate, and how far left of the bar a step's chest or head stands: clear of the plate
     // when the count stands at that step.
     private const float EntirePlateWidth = 52f, EntireBoxInset = 56f;
 
-    // How far above its cell an own box's preview stands (its middle over the cell's top), and how far below the window's
-    // top the server-wide bar's middle lies: the own previews stay under the bar's lowest chest, its preview and its threshold.
-    private const float SelfBubbleRise = 62f, EntireBarY = -418f;
+    // How far above its cell an own box's preview stands (its middle over the cell's top: its tail's tip rests on the
+    // chest), and how far below the window's top the server-wide bar's middle lies: the own previews stay under the
+    // bar's lowest chest, its preview and its threshold.
+    private const float SelfBubbleRise = 52f, EntireBarY = -418f;
     private static readonly Vector2 ButtonSize = new(230, 90);
-    private const float TreeWidth = 250f;
+    private const float TreeWidth = 270f, TreeScale = 1.05f;
 
     /// <summary>A reward preview: the icon with its amount under it.</summary>
     public static TemplateBuilder Preview(TemplateBuilder node, float size = 56f) => node
@@ -116,7 +117,8 @@ public static class WishTreeTemplates
                 }, pivot: new Vector2(1, 0.5f)))
             .Head("PlayerHead", Anchors.At(1, 0.5f), new Vector2(-EntireBoxInset, 0), 64, button: true)
             .Configure(node => node.Transform.Find("PlayerHead")!.SceneObject.AddComponent<HeadClickUtils>())
-            .Box("Count", Anchors.At(0, 0.5f), new Vector2(40, 0), new Vector2(80, 28), count => count
+            // Under the chest (or the claimer's head), so the preview beside the chest hangs from the chest itself.
+            .Box("Count", Anchors.At(1, 0.5f), new Vector2(-EntireBoxInset, -48), new Vector2(80, 24), count => count
                 .Value("", Style.SmallSize, Style.Light).Add<Outline>(o => o.EffectColor = Style.DeepSea))
             .Ref<WishTreeTargetItemEntire, Text>("Count", (c, t) => c._countText = t)
             .Ref<WishTreeTargetItemEntire, Button>("Box", (c, b) => c._boxButton = b)
@@ -201,17 +203,17 @@ public static class WishTreeTemplates
                 // Beside the ball counter, clear of the server-wide bar, whose top chest stands at the right.
                 .IconButton("NoticeEntrance", WishTreeContent.NoticeSprite, Anchors.At(0, 1), new Vector2(236, -176), 60)
                 .IconButton("Introduce", WishTreeContent.RuleSprite, Anchors.At(0, 1), new Vector2(308, -176), 60)
-                // Under the ball counter and above the own boxes' previews, which stand over the boxes while their
-                // target is next: the tree's foot ends clear of them.
+                // The window's middle, between the ball counter and the own boxes' previews and left of the server
+                // chests: the previews stand in front of its crown, hung from their chests.
                 // The tree's box takes its taps, not its skeleton's wider mesh: as wide as its crown, left of the server
                 // chests' previews.
-                .Box("Tree", Anchors.Top, new Vector2(-140, -392), new Vector2(TreeWidth, 320), tree => tree
+                .Box("Tree", Anchors.Top, new Vector2(-100, -425), new Vector2(TreeWidth, 370), tree => tree
                     .Tint(new Engine.Mathematics.Color(1f, 1f, 1f, 0.01f)).Button()
-                    // The skeleton draws at its own size: it is scaled down to stay left of the server chests' previews.
-                    .Box("Spine", Anchors.Centre, Vector2.Zero, new Vector2(340, 400), spine => Graphic(spine, "WishTree", WishTreeContent.Tree, UIWishTree.TreeSpineName_Idle)
+                    // The skeleton draws at its own size, scaled to fill the room.
+                    .Box("Spine", Anchors.Centre, new Vector2(0, -10), new Vector2(340, 400), spine => Graphic(spine, "WishTree", WishTreeContent.Tree, UIWishTree.TreeSpineName_Idle)
                         .Configure(o =>
                         {
-                            o.Transform.LocalScale = new Vector3(0.8f);
+                            o.Transform.LocalScale = new Vector3(TreeScale);
                             o.GetComponent<SkeletonGraphic>()!.RaycastTarget = false;
                         })))
                 .Box("EntireTarget", Anchors.At(1, 1), new Vector2(-60, EntireBarY), new Vector2(BarThickness, UIWishTree.EntireSliderEffectLength), bar =>
