@@ -39,6 +39,7 @@ public sealed partial class DungeonSceneManager
 
     /// <summary>At most this many rows does a damage number start past the ones still rising where it would land on them.</summary>
     public const int MostRowsDown = 2;
+
     public const string LaughSound = "DungeonBossChaofeng.mp3";
 
     public SceneObject? damageNumber;
@@ -57,11 +58,15 @@ public sealed partial class DungeonSceneManager
     private readonly List<SceneObject> _rising = [];
     private readonly Stack<DungeonShellPath> _shellPool = new();
     private readonly Stack<SceneObject> _boomPool = new();
+    private readonly List<SceneObject> _booms = [];
 
     public int HitReferenceCount => hitReferenceCount;
 
     /// <summary>Damage numbers rising now (a count for tests and the benchmark).</summary>
     public int NumbersShown { get; private set; }
+
+    /// <summary>Damage numbers waiting, unseen, for a free row to rise from.</summary>
+    public int NumbersWaiting { get; private set; }
 
     /// <summary>Ally shells flying now.</summary>
     public int ShellsFlying { get; private set; }
@@ -119,6 +124,7 @@ public sealed partial class DungeonSceneManager
         {
             boom = SceneObject.Instantiate(friendShellBoomEffect, damageDisplay.Transform, false);
             boom.AddComponent<DungeonPooledEffect>().owner = this;
+            _booms.Add(boom);
         }
         boom?.Transform.SetAsFirstSibling();
         return boom;
@@ -150,6 +156,8 @@ public sealed partial class DungeonSceneManager
         _rising.Clear();
         _shellPool.Clear();
         _boomPool.Clear();
+        _booms.Clear();
+        NumbersWaiting = 0;
     }
 
     /// <summary>"DungeonShellBomb": the own shell's table {"zone", "pos"}, or nothing for an ally's.</summary>
@@ -272,12 +280,31 @@ public sealed partial class DungeonSceneManager
             text.Color = text.Color.WithAlpha(1f);
         }
         picture?.SetActive(miss && !own);
-        number.Transform.LocalPosition = Staggered(number.Transform.LocalPosition, RowOf(number), own ? -1f : 1f);
+        StartRoutine(RiseWhenFree(number, point, own, miss, text, picture?.GetComponent<Graphic>()));
+    }
+
+    // A number rises from the first free row; while a volley's numbers fill every row it may take, it waits unseen
+    // for the lowest to rise out of its way, so each reads on its own.
+    private IEnumerator RiseWhenFree(SceneObject number, Vector3 point, bool own, bool miss, Text? text, Graphic? picture)
+    {
+        var from = number.Transform.LocalPosition;
+        var row = RowOf(number);
+        float side = own || from.X < 0f ? -1f : 1f;
+        Vector3? spot;
+        if ((spot = Staggered(from, row, own ? -1f : 1f, side, point)) is null)
+        {
+            number.SetActive(false);
+            NumbersWaiting++;
+            while ((spot = Staggered(from, row, own ? -1f : 1f, side, point)) is null) yield return null;
+            NumbersWaiting--;
+            number.SetActive(true);
+        }
+        number.Transform.LocalPosition = spot.Value;
         // A number that cannot be placed is passed over by the later ones; where its hit came from says why.
-        if (!float.IsFinite(number.Transform.LocalPosition.X) || !float.IsFinite(number.Transform.LocalPosition.Y))
+        if (!float.IsFinite(spot.Value.X) || !float.IsFinite(spot.Value.Y))
             Debug.LogWarning("[Dungeon] a damage number rises at no finite place: ", own ? "the own hit at " : "an ally's hit at ", point,
-                ", the display at ", damageDisplay.Transform.Position, " scaled ", damageDisplay.Transform.LossyScale);
-        NumBerAni(number, own, miss, text, picture?.GetComponent<Graphic>());
+                ", the display at ", damageDisplay?.Transform.Position, " scaled ", damageDisplay?.Transform.LossyScale);
+        NumBerAni(number, own, miss, text, picture);
     }
 
     // The room a rising number takes at its scale: its digits' width (or its miss picture's) by its box's height.
@@ -292,34 +319,110 @@ public sealed partial class DungeonSceneManager
     }
 
     /// <summary>
-    /// Where a damage number that would start at <paramref name="at"/> starts: a row past the numbers still rising
-    /// there that it would touch, <paramref name="way"/> down (-1) or up (1; an ally's, whose burst lies under it), at
-    /// most <see cref="MostRowsDown"/> rows, so successive hits on one spot rise one above the other instead of on each
-    /// other. All rise at one speed, so rows once apart stay apart.
+    /// Where a damage number that would start at <paramref name="at"/> starts: out to <paramref name="side"/> past the
+    /// bursts shown or on their way that its rise would cross (but its own hit's, which it starts beside), then a row past
+    /// the numbers still rising there that it would touch, <paramref name="way"/> down (-1) or up (1; an ally's, whose
+    /// burst lies under it), at most <see cref="MostRowsDown"/> rows and never so high that its rise ends on the boss's
+    /// name or bar; null while no such row is free. All rise at one speed, so rows once apart stay apart.
     /// </summary>
-    private Vector3 Staggered(Vector3 at, Vector2 row, float way)
+    private Vector3? Staggered(Vector3 at, Vector2 row, float way, float side, Vector3 hit)
     {
-        float furthest = MostRowsDown * row.Y, start = at.Y;
-        if (!float.IsFinite(furthest) || !float.IsFinite(at.X) || !float.IsFinite(at.Y)) return at;
-        // Each move passes one number the way it goes, so a pass per number rising ends it; a number at no finite place
-        // (a point projected from nowhere) is passed over rather than chased.
-        for (int passes = 0; passes <= _rising.Count; passes++)
+        if (!float.IsFinite(at.X) || !float.IsFinite(at.Y) || !float.IsFinite(row.X) || !float.IsFinite(row.Y)) return at;
+        return FreeRow(BesideBursts(at, row, side, BurstBoxes(hit)), row, way, RisingBoxes(), NameAndBarBottom());
+    }
+
+    private static Vector3 BesideBursts(Vector3 at, Vector2 row, float side, List<Rect> bursts)
+    {
+        for (int passes = 0; passes <= bursts.Count; passes++)
         {
             bool moved = false;
-            foreach (var other in _rising)
+            foreach (var burst in bursts)
             {
-                var (there, size) = (other.Transform.LocalPosition, RowOf(other));
-                float apart = (row.Y + size.Y) / 2f;
-                if (!float.IsFinite(there.X) || !float.IsFinite(there.Y)) continue;
-                if (MathF.Abs(there.X - at.X) >= (row.X + size.X) / 2f || MathF.Abs(there.Y - at.Y) >= apart) continue;
-                float next = there.Y + way * apart;
-                if (!float.IsFinite(next) || MathF.Abs(next - start) > furthest) return at;
-                at = at with { Y = next };
+                bool crossed = at.Y - row.Y / 2f < burst.YMax && at.Y + NumberRise + row.Y / 2f > burst.YMin;
+                if (!crossed || MathF.Abs(burst.Center.X - at.X) >= (row.X + burst.Width) / 2f) continue;
+                at = at with { X = burst.Center.X + side * (row.X + burst.Width) / 2f };
                 moved = true;
             }
             if (!moved) break;
         }
         return at;
+    }
+
+    // The first row from at, the way given, that touches none of the rising numbers.
+    private static Vector3? FreeRow(Vector3 at, Vector2 row, float way, List<(Vector2 Centre, Vector2 Size)> taken, float ceiling)
+    {
+        float furthest = MostRowsDown * row.Y, start = at.Y;
+        // Each move passes one number the way it goes, so a pass per number ends it.
+        for (int passes = 0; passes <= taken.Count; passes++)
+        {
+            bool moved = false;
+            foreach (var (there, size) in taken)
+            {
+                float apart = (row.Y + size.Y) / 2f;
+                if (MathF.Abs(there.X - at.X) >= (row.X + size.X) / 2f || MathF.Abs(there.Y - at.Y) >= apart) continue;
+                float next = there.Y + way * apart;
+                if (!float.IsFinite(next) || MathF.Abs(next - start) > furthest || next + NumberRise + row.Y / 2f > ceiling) return null;
+                at = at with { Y = next };
+                moved = true;
+            }
+            if (!moved) return at;
+        }
+        return null;
+    }
+
+    // The numbers still rising, in the display's space; one at no finite place (a point projected from nowhere) is
+    // passed over rather than chased.
+    private List<(Vector2 Centre, Vector2 Size)> RisingBoxes()
+    {
+        var taken = new List<(Vector2, Vector2)>();
+        foreach (var other in _rising)
+        {
+            var there = other.Transform.LocalPosition;
+            if (float.IsFinite(there.X) && float.IsFinite(there.Y)) taken.Add((new Vector2(there.X, there.Y), RowOf(other)));
+        }
+        return taken;
+    }
+
+    // The bursts shown and those of allies' shells still flying, in the display's space, but the one at the hit given.
+    private List<Rect> BurstBoxes(Vector3 hit)
+    {
+        var boxes = new List<Rect>();
+        void Add(Rect? box)
+        {
+            if (box is { } area && float.IsFinite(area.X) && float.IsFinite(area.Y) && float.IsFinite(area.Width) && float.IsFinite(area.Height)) boxes.Add(area);
+        }
+        foreach (var burst in new[] { shellBombEffect, shellBombPerfectEffect }.Concat(_booms))
+            if (burst is { ActiveInHierarchy: true, Transform: RectTransform box } && Vector3.Distance(box.Position, hit) > 1f) Add(BoxOnDisplay(box));
+        if (friendShellBoomEffect?.Transform is RectTransform { } made && damageDisplay is not null)
+        {
+            var size = made.Rect.Size * made.LocalScale.X;
+            foreach (var coming in friendShellBoomPos)
+            {
+                if (Vector3.Distance(coming, hit) <= 1f) continue;
+                var centre = damageDisplay.Transform.InverseTransformPoint(coming);
+                Add(new Rect(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y));
+            }
+        }
+        return boxes;
+    }
+
+    // The lowest edge of the boss's name and bar in the display's space: no number's rise ends above it.
+    private float NameAndBarBottom()
+    {
+        float bottom = float.PositiveInfinity;
+        foreach (var part in new[] { bossCtrl?._bossNameTxt?.Transform, BossHp?.Transform })
+            if (part is RectTransform { SceneObject.ActiveInHierarchy: true } box && BoxOnDisplay(box) is { } area && float.IsFinite(area.YMin))
+                bottom = MathF.Min(bottom, area.YMin);
+        return bottom;
+    }
+
+    private Rect? BoxOnDisplay(RectTransform box)
+    {
+        if (damageDisplay is null) return null;
+        var display = damageDisplay.Transform;
+        var low = display.InverseTransformPoint(box.TransformPoint(new Vector3(box.Rect.XMin, box.Rect.YMin, 0f)));
+        var high = display.InverseTransformPoint(box.TransformPoint(new Vector3(box.Rect.XMax, box.Rect.YMax, 0f)));
+        return Rect.MinMax(MathF.Min(low.X, high.X), MathF.Min(low.Y, high.Y), MathF.Max(low.X, high.X), MathF.Max(low.Y, high.Y));
     }
 
     /// <summary>The number rises 100 units in 1.2 s and goes; its text (or a friend's miss picture) fades out in its last 0.3 s.</summary>

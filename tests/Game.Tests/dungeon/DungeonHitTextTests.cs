@@ -83,6 +83,16 @@ public sealed class DungeonHitTextTests : IDisposable
             .SelectMany(text => bursts.Where(burst => Inked(text).Overlaps(burst)).Select(burst => $"\"{text.Value}\" at {Inked(text)} lies on a burst at {burst}"))];
     }
 
+    // Damage numbers shown that lie on the boss's name or health bar.
+    private List<string> OnTheNameOrBar()
+    {
+        var parts = new[] { _manager.bossCtrl!._bossNameTxt!.Transform, _manager.BossHp!.Transform }
+            .Where(part => part.SceneObject.ActiveInHierarchy).Select(ScreenLookTests.On).ToList();
+        return [.. _manager.damageDisplay!.GetComponentsInChildren<Text>()
+            .Where(text => text.SceneObject.ActiveInHierarchy && text.Value.Trim().Length > 0 && text.Color.A > 0.05f)
+            .SelectMany(text => parts.Where(part => Inked(text).Overlaps(part)).Select(part => $"\"{text.Value}\" at {Inked(text)} lies on the boss's name or bar at {part}"))];
+    }
+
     // The part of a centred text's box its letters take on screen.
     private static Engine.Mathematics.Rect Inked(Text text)
     {
@@ -173,6 +183,9 @@ public sealed class DungeonHitTextTests : IDisposable
         { "three hits on a raging boss with two allies' bursts while the boss calls", true, 3, 2, true, false },
         // The own numbers are made first: the ally's burst made after them must not lie over its own number.
         { "a perfect hit, then an ally's burst", false, 1, 1, false, true },
+        // A full volley: more numbers land on each side than fit in a few rows above one another.
+        { "a perfect hit with six allies' bursts at once", false, 1, 6, false, false },
+        { "three hits on a raging boss with six allies' bursts at once", true, 3, 6, false, false },
     };
 
     [Theory]
@@ -208,8 +221,8 @@ public sealed class DungeonHitTextTests : IDisposable
             {
                 _scene.Host.StepSeconds(0.1f);
                 seen.UnionWith(TextsShown());
-                rising = Math.Max(rising, _manager.NumbersShown);
-                findings.AddRange(Overlaps().Concat(OnTheRageGauge()).Concat(OnABurst()).Select(line => $"{what}, shot {shot + 1}, +{(frame + 1) * 0.1f:0.0} s: {line}"));
+                rising = Math.Max(rising, _manager.NumbersShown + _manager.NumbersWaiting);
+                findings.AddRange(Overlaps().Concat(OnTheRageGauge()).Concat(OnABurst()).Concat(OnTheNameOrBar()).Select(line => $"{what}, shot {shot + 1}, +{(frame + 1) * 0.1f:0.0} s: {line}"));
             }
         }
         if (alliesLast)
@@ -217,11 +230,12 @@ public sealed class DungeonHitTextTests : IDisposable
             _scene.Host.StepSeconds(1f);
             AlliesBurst();
         }
-        for (int frame = 0; frame < 6; frame++)
+        // Until the last number waiting for a free row has risen and gone.
+        for (int frame = 0; frame < 6 || (frame < 60 && _manager.NumbersShown + _manager.NumbersWaiting > 0); frame++)
         {
             _scene.Host.StepSeconds(0.1f);
-            rising = Math.Max(rising, _manager.NumbersShown);
-            findings.AddRange(Overlaps().Concat(OnTheRageGauge()).Concat(OnABurst()).Select(line => $"{what}, after the shots, +{(frame + 1) * 0.1f:0.0} s: {line}"));
+            rising = Math.Max(rising, _manager.NumbersShown + _manager.NumbersWaiting);
+            findings.AddRange(Overlaps().Concat(OnTheRageGauge()).Concat(OnABurst()).Concat(OnTheNameOrBar()).Select(line => $"{what}, after the shots, +{(frame + 1) * 0.1f:0.0} s: {line}"));
         }
 
         Assert.Contains("Perfect!", seen);
@@ -229,6 +243,7 @@ public sealed class DungeonHitTextTests : IDisposable
         Assert.Equal(raging, _manager.rageContainer!.ActiveInHierarchy);
         if (alliesLast) Assert.InRange(rising, Math.Max(ownHits, allies), ownHits + allies);
         else Assert.Equal(ownHits + allies, rising);
+        Assert.Equal(0, _manager.NumbersShown + _manager.NumbersWaiting);
         Assert.True(findings.Count == 0, string.Join("\n", findings.Distinct().Take(12)));
     }
 }
