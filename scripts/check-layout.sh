@@ -60,7 +60,7 @@ export -f header_of options_of
 # as on a device in that language (the choice is kept in the data folder for a script played after it).
 in_language() {
   if [ -z "$1" ]; then cat; return; fi
-  awk -v language="$1" '{ print } !done && /^[[:space:]]*wait[[:space:]]+Login\(Clone\)\// { print "run language " language; print "wait LanguageShown-" language " 60"; done = 1 }'
+  awk -v language="$1" '{ print } !done && /^[[:space:]]*wait[[:space:]]+Login\(Clone\)\// { print "run language " language; print "wait LanguageShown-" language " 60"; print "sleep 3"; done = 1 }'
 }
 export -f in_language
 
