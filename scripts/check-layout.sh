@@ -55,12 +55,12 @@ options_of() {
 }
 export -f header_of options_of
 
-# The script on stdin switched to LANGUAGE on the login screen, before the first login (its labels follow within a few
-# seconds on a busy machine): the game plays in it from the start, as on a device in that language (the choice is kept
-# in the data folder for a script played after it).
+# The script on stdin switched to LANGUAGE on the login screen, before the first login, and played on once the labels
+# read in it (the game marks that moment; on a busy machine it can take seconds): the game plays in it from the start,
+# as on a device in that language (the choice is kept in the data folder for a script played after it).
 in_language() {
   if [ -z "$1" ]; then cat; return; fi
-  awk -v language="$1" '{ print } !done && /^[[:space:]]*wait[[:space:]]+Login\(Clone\)\// { print "run language " language; print "sleep 3"; done = 1 }'
+  awk -v language="$1" '{ print } !done && /^[[:space:]]*wait[[:space:]]+Login\(Clone\)\// { print "run language " language; print "wait LanguageShown-" language " 60"; print "sleep 3"; done = 1 }'
 }
 export -f in_language
 

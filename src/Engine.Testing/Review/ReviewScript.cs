@@ -18,6 +18,9 @@ public abstract record ReviewStep(int Line)
         public string[] Alternatives() => Path.Split(Separator, StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
     }
 
+    /// <summary>Until the object at the path is no longer shown (at most <paramref name="Seconds"/>): a cover that parts.</summary>
+    public sealed record WaitGone(int Line, string Path, float Seconds) : ReviewStep(Line);
+
     /// <summary>A press and a release on the centre of the object at the path.</summary>
     public sealed record Tap(int Line, string Path) : ReviewStep(Line);
 
@@ -53,6 +56,7 @@ public abstract record ReviewStep(int Line)
 /// scene attack                   # in the header only
 /// wait UIRoot/WinShop/Buy        # until shown; "wait PATH 20" waits up to 20 s (default 10)
 /// wait UIRoot/A/Ok | UIRoot/B/Ok 20  # until either is shown
+/// wait-gone UIRoot/Cloud 20     # until no longer shown (a transition's cover parted), up to 20 s (default 10)
 /// tap UIRoot/WinShop/Buy
 /// press UIRoot/Wheel/Spin         # a tap on a control that reads the pointer itself (no click handler)
 /// type Hello world
@@ -106,6 +110,7 @@ public static class ReviewScript
             ReviewStep? step = verb switch
             {
                 "wait" => ParseWait(number, rest),
+                "wait-gone" => ParseWait(number, rest) is { } wait ? new ReviewStep.WaitGone(number, wait.Path, wait.Seconds) : null,
                 "tap" when rest.Length > 0 => new ReviewStep.Tap(number, rest),
                 "press" when rest.Length > 0 => new ReviewStep.Press(number, rest),
                 "type" when rest.Length > 0 => new ReviewStep.Type(number, rest),

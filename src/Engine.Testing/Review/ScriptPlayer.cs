@@ -76,6 +76,10 @@ public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string>
                 if (wait.Alternatives().Any(UiQuery.IsShown)) Next();
                 else if (_played > wait.Seconds) Fail(step, $"\"{wait.Path}\" was not shown within {wait.Seconds} s");
                 break;
+            case ReviewStep.WaitGone gone:
+                if (!UiQuery.IsShown(gone.Path)) Next();
+                else if (_played > gone.Seconds) Fail(step, $"\"{gone.Path}\" was still shown after {gone.Seconds} s");
+                break;
             case ReviewStep.Tap or ReviewStep.Press when _pressing:
                 _pressing = false;
                 clock?.Release();

@@ -39,13 +39,14 @@ public sealed class MessageCenterContent : IContentSet
     // Below the reward display, which its claims open over it (and which may be up when it opens by itself).
     private const int SortingOrder = UIDisplayReward.WindowSortingOrder - 2;
 
-    /// <summary>The right-hand icons of the message kinds, by icon key.</summary>
+    /// <summary>The right-hand icons of the message kinds and the emblems of the game's own senders, by key.</summary>
     public static readonly IReadOnlyList<(string Key, string Icon, Finish Finish)> KindIcons =
     [
         ("system", "scroll-unfurled", Finish.Paper), ("speaker", "megaphone", Finish.Gold), ("steal", "robber-hand", Finish.Ruby),
         ("damaged", "crosshair", Finish.Ruby), ("destroyed", "unlit-bomb", Finish.Metal), ("defensed", "checked-shield", Finish.Sea),
         ("wanted", "scroll-unfurled", Finish.Ruby), ("Vip", "crowned-heart", Finish.Violet), (MessageItem.SystemEmblem, "lighthouse", Finish.Sea),
         ("pet", "sea-turtle", Finish.Leaf), ("repair", "hammer-nails", Finish.Wood), ("emptyPlanet", "island", Finish.Leaf),
+        (Game.Dungeon.MessageData_DungeonInvite.HeadPic, "dungeon-gate", Finish.Metal),
     ];
 
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>

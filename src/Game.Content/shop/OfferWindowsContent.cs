@@ -287,7 +287,7 @@ public sealed class OfferWindowsContent : IContentSet
         .Ref<Game.Guide.GuideMaskNew, RectTransform>("ClickArea/Frame", (m, r) => m.clickAreaChild = r)
         .Hidden();
 
-    // The subscription's rewards read as whole phrases ("x30 days of VIP"), so their tiles are wide enough for one line.
+    // The subscription's rewards read as whole phrases ("30 days of VIP"), so their tiles are wide enough for one line.
     private const float SubscriptionItemWidth = 220f;
 
     private const int BuyButtons = 2;

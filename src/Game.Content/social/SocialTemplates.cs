@@ -103,7 +103,7 @@ public sealed class SocialTemplates : IContentSet
             .Box("Text", Anchors.Top, new Vector2(0, -330), new Vector2(460, 110), text => text.Caption("JoinFbGroup.Text", Style.BodySize, Style.Ink))
             .TextButton("Join", SpritePaths.ButtonGreen, "JoinFbGroup.Join", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 84)));
 
-    public const string BenefitSprite = "Social/ConnectBenefit", MoreSprite = "Social/ConnectMore";
+    public const string BenefitSprite = "Social/ConnectBenefit", MoreSprite = "Social/ConnectMore", ConnectGiftSprite = "Social/ConnectGift";
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
     [
@@ -111,6 +111,7 @@ public sealed class SocialTemplates : IContentSet
         new(MoreSprite, SpriteDef.Icon("present", Finish.Ruby, 96, shown: 48)),
         new(GroupSprite, SpriteDef.Icon("three-friends", Finish.Sea, 192, shown: 150)),
         new(RemindSprite, SpriteDef.Icon("checked-shield", Finish.Sea, 192, shown: 120)),
+        new(ConnectGiftSprite, SpriteDef.Icon("present", Finish.Ruby, 192, shown: 140)),
     ];
 
     /// <summary>
@@ -195,11 +196,14 @@ public sealed class SocialTemplates : IContentSet
         if (!friend) card.Configure(node => node.Transform.Find("Friend")!.SceneObject.SetActive(false));
     }
 
-    /// <summary>"InviteFriend/ConnectFBReward": the thanks for connecting, the reward's picture and the claim button.</summary>
+    /// <summary>
+    /// "InviteFriend/ConnectFBReward": the thanks for connecting, a wrapped present and the claim button. The server
+    /// decides the reward and names it only in the claim's reply, so the window shows a present, not an amount.
+    /// </summary>
     private static void ConnectReward(TemplateBuilder window) =>
         window.PopupFrame("Container", new Vector2(520, 520), "ConnectFBReward.Title", frame => frame
             .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
-            .Box("Gift", Anchors.Top, new Vector2(0, -180), new Vector2(140, 140), gift => gift.Picture(SpritePaths.Diamond))
+            .Box("Gift", Anchors.Top, new Vector2(0, -180), new Vector2(140, 140), gift => gift.Picture(ConnectGiftSprite))
             .Box("Text", Anchors.Top, new Vector2(0, -310), new Vector2(460, 90), text => text.Caption("ConnectFBReward.Text", Style.BodySize, Style.Ink))
             .TextButton("Reward", SpritePaths.ButtonGreen, "ConnectFBReward.Claim", Anchors.Bottom, new Vector2(0, 70), ButtonSize));
 

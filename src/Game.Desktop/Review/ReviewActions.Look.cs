@@ -5,15 +5,20 @@ namespace Game.Desktop.Review;
 
 public sealed partial class ReviewActions
 {
+    /// <summary>The object that stands at the scene's root once the shown labels read in a language ("wait LanguageShown-German").</summary>
+    public const string LanguageShownPrefix = "LanguageShown-";
+
     /// <summary>
     /// Plays on in another language as the settings' language choice does once confirmed: the texts and fonts of NAME, then
     /// a new login. Before the first login (on the login screen) there is none to renew: the game starts in NAME, as on a
-    /// device in that language.
+    /// device in that language. Once the fonts are reloaded and the labels follow, "LanguageShown-NAME" stands at the
+    /// scene's root for a script to wait on.
     /// </summary>
     [ReviewAction("language", "English|German|Chinese")]
     private static string? SwitchLanguage(string argument)
     {
         if (argument is not ("English" or "German" or "Chinese")) return $"not a language the game ships: \"{argument}\"";
+        MarkWhenShown(argument);
         if (Game.App.Global.userData.uid <= 0)
         {
             Game.App.SettingsPanel.UseLanguage(argument);
@@ -22,6 +27,20 @@ public sealed partial class ReviewActions
         if (LoginMgr.Instance is null) return "there is no login to renew";
         Game.App.SettingsPanel.SwitchLanguage(argument);
         return null;
+    }
+
+    // The labels read the new language when the fonts' reload is announced; the mark of an earlier switch goes at once.
+    private static void MarkWhenShown(string language)
+    {
+        foreach (var name in new[] { "English", "German", "Chinese" })
+            if (Engine.Testing.UiQuery.Find(LanguageShownPrefix + name) is { } old) Engine.Scene.SceneObject.Destroy(old);
+        Action<object?>? shown = null;
+        shown = _ =>
+        {
+            Game.Core.EventCenter.RemoveListener(Game.Core.EventNames.FontReloaded, shown);
+            _ = new Engine.Scene.SceneObject(LanguageShownPrefix + language);
+        };
+        Game.Core.EventCenter.AddListener(Game.Core.EventNames.FontReloaded, shown);
     }
 }
 

@@ -11,12 +11,14 @@ namespace Game.Dungeon;
 public sealed class MessageData_DungeonInvite : MessageData
 {
     public const string NameKey = "UI.msg.DungeonFriends";
+    /// <summary>The head key of the boss fight's messages: the message centre pictures it by the dungeon's gate.</summary>
+    public const string HeadPic = "HeadOctopus";
     private readonly bool _isOpen;
 
     public MessageData_DungeonInvite(MessageCenterMessageItem item) : base(item, true)
     {
         iconKey = "selfWanted";
-        headPic = "HeadOctopus";
+        headPic = HeadPic;
         name = Language.GetText(NameKey);
         _isOpen = MessageKindTexts.IsActivityShow(ActivityName.Dungeon);
         msg = _isOpen
@@ -56,7 +58,7 @@ public sealed class MessageData_DungeonReward : MessageData
     public MessageData_DungeonReward(MessageCenterMessageItem item) : base(item, true)
     {
         iconKey = "selfWanted";
-        headPic = "HeadOctopus";
+        headPic = MessageData_DungeonInvite.HeadPic;
         name = Language.GetText("UI.msg.DungeonDefeatBossReward");
         msg = Language.GetText("UI.msg.DungeonReward");
     }

@@ -147,7 +147,7 @@ public static class PropertyUtils
 
         return entry.propertyKey switch
         {
-            PropertyNames.Vip => StringUtils.Format(StringUtils.Format(numFormat, Language.GetText("RewardsBox.GetVip")), Amounts(Decimal)),
+            PropertyNames.Vip => StringUtils.Format(StringUtils.Format(WithoutCountSign(numFormat), Language.GetText("RewardsBox.GetVip")), Amounts(Decimal)),
             PropertyNames.Money => StringUtils.Format(numFormat, Amounts(num => Utils.ShortenMoney(num))),
             PropertyNames.RandomPetPiece or PropertyNames.RandomProp => entry.minNum switch
             {
@@ -160,6 +160,10 @@ public static class PropertyUtils
             _ => StringUtils.Format(numFormat, Amounts(Utils.FormatNum)),
         };
     }
+
+    /// <summary>An amount format without its count sign ("x{0}" becomes "{0}"): VIP days are a duration, not a count.</summary>
+    private static string WithoutCountSign(string numFormat) =>
+        numFormat.StartsWith("x{0}", StringComparison.Ordinal) || numFormat.StartsWith("\u00d7{0}", StringComparison.Ordinal) ? numFormat[1..] : numFormat;
 
     // ---- icons ----
 

@@ -156,6 +156,23 @@ public sealed class ReviewScriptTests : UiTest
     }
 
     [Theory]
+    [InlineData(2, null)]
+    [InlineData(100, "line 1: \"Canvas/Cloud\" was still shown after 1 s")]
+    public void A_wait_for_a_cover_to_go_goes_on_once_it_is_no_longer_shown(int framesShown, string? failure)
+    {
+        var canvas = MakeCanvas("Canvas");
+        var cloud = MakeRect("Cloud", canvas.Transform, Vector2.Zero, new Vector2(120, 60)).SceneObject;
+        var player = new ScriptPlayer(ReviewScript.Parse("wait-gone Canvas/Cloud 1", out _)!, _ => { });
+        Engine.Input.Input.Source = player;
+
+        Host.Step(framesShown);
+        cloud.SetActive(false);
+        Host.RunUntil(() => player.Finished, maxSeconds: 5f);
+
+        Assert.Equal(failure, player.Failure);
+    }
+
+    [Theory]
     [InlineData(2f, null)] // a window loading or a pop-up over it for a moment
     [InlineData(float.PositiveInfinity, "line 2: the tap would not land: blocked by \"Canvas/Cover\"")]
     public void A_blocked_tap_waits_for_its_object_and_a_step_that_cannot_be_done_ends_the_script_with_its_reason(float coveredSeconds, string? failure)

@@ -171,4 +171,18 @@ public sealed class MessageCenterWindowTests : IDisposable
             Head: r._head!.SceneObject.ActiveSelf, Stars: r._starGO!.ActiveSelf)).OrderBy(r => r.id);
         Assert.Equal([(51, true, false, false), (52, true, false, false), (53, false, true, false), (54, false, true, true), (55, false, true, true)], seen);
     }
+
+    [Fact]
+    public void Boss_fight_messages_show_the_dungeon_s_emblem_not_the_template_s_stand_in()
+    {
+        var invite = new MessageCenterMessageItem { Type = 400, Id = 61, Time = 900 };
+        var reward = new MessageCenterMessageItem { Type = 401, Id = 62, Time = 900 };
+        var window = Open(Reply(invite, reward));
+
+        var gate = window.GetSprite(Game.Dungeon.MessageData_DungeonInvite.HeadPic);
+        Assert.NotNull(gate);
+        var rows = window._messageList!.Items.Select(i => i.itemObject.GetComponent<MessageItem>()!).ToList();
+        Assert.Equal(2, rows.Count);
+        Assert.All(rows, row => Assert.Same(gate, row._familyIconImage!.Sprite));
+    }
 }

@@ -85,6 +85,8 @@ public sealed class PropertyUtilsTests : IDisposable
         { "tili", 0, 1000, 20000, "{0}", "1,000~20,000" },
         { "vip", 0, 7, 7, "+{0}", "+7 VIP days" },
         { "vip", 0, 3, 7, "{0}", "3~7 VIP days" },
+        { "vip", 0, 30, 30, "x{0}", "30 VIP days" },
+        { "vip", 0, 30, 30, "\u00d7{0}", "30 VIP days" },
     };
 
     [Theory]

@@ -86,6 +86,10 @@ public class RaceHudTests
     public void The_speed_reads_as_a_share_of_the_maximum() =>
         Assert.Equal(["41.7", "100.0", "0.0"], new[] { (4194L, 10065L), (10065L, 10065L), (5L, 0L) }.Select(s => UIUnionCompetitionMemberLayoutPanel.SpeedPercent(s.Item1, s.Item2)));
 
+    [Fact]
+    public void The_speed_line_keeps_its_prefix_apart_from_the_number() =>
+        Assert.Equal("Speed: 41.7", UIUnionCompetitionMemberLayoutPanel.SpeedLine("Speed:", 4194, 10065));
+
     [Theory]
     [InlineData(0u, 7u, 1u, true)]
     [InlineData(75250u, 7u, 1u, true)]

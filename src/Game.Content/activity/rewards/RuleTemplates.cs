@@ -61,7 +61,7 @@ public static class RuleTemplates
             .Picture(SpritePaths.FrameInner)
             .Add<RewardPreviewItem>()
             .Box("Icon", Anchors.Centre, new Vector2(0, 12), new Vector2(60), icon => icon.Picture(SpritePaths.Coin))
-            // An amount with its words ("x30 days of VIP") set smaller, on two lines where one is too short for it.
+            // An amount with its words ("30 days of VIP") set smaller, on two lines where one is too short for it.
             .Box("Num", Anchors.Bottom, new Vector2(0, 14), new Vector2(width > 0f ? width : ItemSize.X, 28), num => num.Value("", Style.SmallSize).Fits(Style.SmallSize))
             .Ref<RewardPreviewItem, Image>("Icon", (item, icon) => item.icon = icon)
             .Ref<RewardPreviewItem, Text>("Num", (item, text) => item.numText = text);

@@ -40,6 +40,9 @@ public sealed class UIUnionCompetitionMemberLayoutPanel : ScriptBehaviour
     public static string SpeedPercent(long speed, long speedMax) =>
         (speedMax == 0 ? 0d : (double)speed / speedMax * 100d).ToString("0.0", CultureInfo.InvariantCulture);
 
+    /// <summary>The speed line: its prefix ("Speed:"), a space (a language text keeps no trailing space) and the share.</summary>
+    public static string SpeedLine(string prefix, long speed, long speedMax) => prefix + " " + SpeedPercent(speed, speedMax);
+
     /// <summary>The place is shown past the first 3 s of running, until the own team finished.</summary>
     public static bool ShowsPlace(bool running, long elapsedMilliseconds, bool reachedFinish) =>
         running && elapsedMilliseconds > PlaceAfterMilliseconds && !reachedFinish;
@@ -139,7 +142,7 @@ public sealed class UIUnionCompetitionMemberLayoutPanel : ScriptBehaviour
     public void OnSpeedChanged(long speed)
     {
         var max = _competitionModel?.Speeds.SpeedMax ?? UnionCompetitionFrameConst.DefaultSpeedMax;
-        UIUnionCompetitionCaptainCommandPanel.SetText(_textRuntimeSpeed, ShouldShowRuntimeInfo() ? Language.GetText(SpeedPrefixKey) + SpeedPercent(speed, max) : "");
+        UIUnionCompetitionCaptainCommandPanel.SetText(_textRuntimeSpeed, ShouldShowRuntimeInfo() ? SpeedLine(Language.GetText(SpeedPrefixKey), speed, max) : "");
     }
 
     protected override void OnDestroy() => _competitionModel = null;
