@@ -486,6 +486,10 @@ public sealed class PetScreenContent : IContentSet
             .Box("Title", Anchors.Centre, new Vector2(0, 470), new Vector2(460, 90), t => t
                 .Picture(SpritePaths.TitleRibbon)
                 .Fill("Text", x => x.FitCaption("UI.NewPet.Title", Style.TitleSize, Style.Light), inset: 16f))
+            // The name and the skill lie on a dark plate, so what the shade dims below them (the main screen's counters,
+            // the chat line) does not read between their letters.
+            .Box(UINewPet.LabelPlateName, Anchors.Centre, new Vector2(0, -270), new Vector2(580, 164),
+                plate => plate.Picture(SpritePaths.ToastBar, configure: image => image.RaycastTarget = false))
             .Box("Name", Anchors.Centre, new Vector2(0, -230), new Vector2(460, 56), n => n.Value("", Style.TitleSize, Style.Gold))
             .Box("Skill", Anchors.Centre, new Vector2(0, -300), new Vector2(520, 80), s => s.Caption("", Style.BodySize, Style.Light))
             .TextButton("OK", SpritePaths.ButtonGreen, "Common.ok", Anchors.Centre, new Vector2(0, -410), new Vector2(240, 84), b => b.OnClick<UINewPet>(w => w.OnOKClick()))
@@ -504,6 +508,7 @@ public sealed class PetScreenContent : IContentSet
             .Ref<UINewPet, Transform>("Skill", (w, t) => w.hideList = [.. w.hideList, t])
             .Ref<UINewPet, Transform>("Title", (w, t) => w.hideList = [.. w.hideList, t])
             .Ref<UINewPet, Transform>("OK", (w, t) => w.hideList = [.. w.hideList, t])
+            .Ref<UINewPet, Transform>(UINewPet.LabelPlateName, (w, t) => w.hideList = [.. w.hideList, t])
             .Ref<UINewPet, RectTransform>("petEffect/Center", (w, r) => w.effectCenter = r)
             .Ref<UINewPet, RectTransform>("petEffect/Line", (w, r) => w.effectLine = r)
             .Ref<UINewPet, RectTransform>("petEffect/Hit", (w, r) => w.effectHit = r);

@@ -29,6 +29,9 @@ public sealed class UINewPet : ScriptBehaviour
     public const string Sound = "NewPet.mp3";
     public const string LightSound = "ShowFucUnlockAni.mp3";
     public const float MaskAlpha = 0.79f;
+
+    /// <summary>The dark plate under the pet's name and skill.</summary>
+    public const string LabelPlateName = "LabelPlate";
     public const float PopSeconds = 0.4f, PopGap = 0.2f, OutSeconds = 0.3f, FlySeconds = 0.5f;
     public static readonly Vector3 ModelOffset = new(0f, -1.5f, 0f);
 

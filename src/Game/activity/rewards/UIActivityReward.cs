@@ -45,6 +45,8 @@ public sealed class UIActivityReward : UIWin
     public SceneObject? pageText;
 
     private Text? _claimLabel;
+    private Image? _shade;
+    private float _shadeAlpha;
     private Text? _pageLabel;
     private Param? _param;
     private RewardData _shownRewards = new();
@@ -68,6 +70,8 @@ public sealed class UIActivityReward : UIWin
         _claimLabel = claimButton?.GetComponentInChildren<Text>(includeInactive: true);
         _pageLabel = pageText?.GetComponent<Text>();
         claimButton?.GetComponent<Button>()?.OnClick.AddListener(OnBtnClaimClick);
+        _shade = Transform.Find("Shade")?.SceneObject.GetComponent<Image>();
+        _shadeAlpha = _shade?.Color.A ?? 0f;
     }
 
     protected override void OnOpen(object? openParams)
@@ -76,6 +80,7 @@ public sealed class UIActivityReward : UIWin
         claimButton?.SetActive(false);
         pageText?.SetActive(false);
         _firstPage = true;
+        if (_shade is not null) _shade.Color = _shade.Color with { A = RevealMask.Alpha(_shadeAlpha, this) };
         _param = openParams as Param;
         _shownRewards = new RewardData();
         _pages = boxes.Length == 0 || _param is null ? 0 : (_param.Count + boxes.Length - 1) / boxes.Length;

@@ -139,7 +139,7 @@ public sealed class UIDisplayReward : UIWin
         displayParams = info;
         info.ModifyProperty();
         currentDisplayStatus = DisplayStatus.None;
-        if (_mask is not null) _mask.maxAlpha = info.maskAlpha;
+        if (_mask is not null) _mask.maxAlpha = RevealMask.Alpha(info.maskAlpha, this);
         rewardItemList.Clear();
         selectRewardPropertyKeySet.Clear();
         StartRoutine(CreateExtraTag());

@@ -90,6 +90,15 @@ internal sealed class RewardScene : IDisposable
         return info;
     }
 
+    /// <summary>Opens a plain window over the whole screen, as a reward opens over a race's result or a lottery.</summary>
+    public void OpenWindowBeneath()
+    {
+        ContentRegistry.Shared.RegisterTemplate(WinConfig.WinTemplatePathDict[WinID.UIChangeName],
+            TemplateBuilder.Node("UI_ChangeName").Rect(Anchors.Stretch).Add<Game.Tests.UI.Windows.TestWindow>());
+        var open = Windows.StartRoutine(Windows.OpenWin(WinID.UIChangeName));
+        Host.RunUntil(() => !open.IsRunning, 5f);
+    }
+
     /// <summary>Runs until the window's buttons show (the phase's items are all in).</summary>
     public void WaitForButtons() => Host.RunUntil(() => Window?.Transform.Find("Buttons") is { SceneObject.ActiveInHierarchy: true }, 10f);
 

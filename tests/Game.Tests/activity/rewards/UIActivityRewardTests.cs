@@ -47,6 +47,18 @@ public sealed class UIActivityRewardTests : IDisposable
         return (boxes, single, window.claimButton!.GetComponentInChildren<Text>()!.Value, page);
     }
 
+    [Theory]
+    [InlineData(false, 0.6f)] // over the bare screen: the window's own shade
+    [InlineData(true, StackShadeDepth.Covering)] // over the lottery it opens from: its captions must not read between the boxes
+    public void The_shade_covers_a_window_still_shown_beneath(bool overWindow, float alpha)
+    {
+        if (overWindow) _scene.OpenWindowBeneath();
+
+        Open(Coins(2));
+
+        Assert.Equal(alpha, Window!.Transform.Find("Shade")!.SceneObject.GetComponent<Image>()!.Color.A, 2);
+    }
+
     public static TheoryData<int, string[]> Pages => new()
     {
         // rewards, then what each page shows: row boxes | single box | claim label | page text

@@ -37,6 +37,19 @@ public sealed class UIDisplayRewardTests : IDisposable
         Assert.Equal([EventNames.MoneyChanged], _events);
     }
 
+    [Theory]
+    [InlineData(false, 0.6f)] // over the bare screen: the display's own alpha
+    [InlineData(true, StackShadeDepth.Covering)] // over a window (a race's result, a shop): its rows must not read between the labels
+    public void The_mask_is_the_displays_own_over_the_screen_and_covers_a_window_still_shown_beneath(bool overWindow, float alpha)
+    {
+        if (overWindow) _scene.OpenWindowBeneath();
+
+        _scene.Show(Coins);
+        _scene.Host.StepSeconds(1f);
+
+        Assert.Equal(alpha, _scene.Part<Image>("Mask").Color.A, 2);
+    }
+
     [Fact]
     public void One_plain_reward_pops_in_as_a_large_light_item_with_its_amount_below()
     {
