@@ -141,13 +141,16 @@ public static partial class Widgets
     /// labels (given the tab's index and whether the face is the chosen one), and the group's buttons in the names'
     /// order. <paramref name="dot"/> names a red dot over the faces, <paramref name="faces"/> the child of the tab
     /// the faces sit in (the tab itself when null); <paramref name="bar"/> adds to the row before its tabs,
-    /// <paramref name="tab"/> to each tab box before its button.
+    /// <paramref name="tab"/> to each tab box before its button; <paramref name="layout"/> lays the tabs out (a row
+    /// <paramref name="spacing"/> apart when null).
     /// </summary>
     public static TemplateBuilder TabButtons(this TemplateBuilder group, float spacing, IReadOnlyList<string> names, Vector2 tabSize,
         Action<TemplateBuilder, int, bool> label, string? dot = null, string? faces = null,
-        Action<TemplateBuilder>? bar = null, Action<TemplateBuilder>? tab = null)
+        Action<TemplateBuilder>? bar = null, Action<TemplateBuilder>? tab = null, Action<TemplateBuilder>? layout = null)
     {
-        group.HorizontalList(spacing, alignment: TextAnchor.MiddleCenter).Add<TabGroup>();
+        if (layout is null) group.HorizontalList(spacing, alignment: TextAnchor.MiddleCenter);
+        else layout(group);
+        group.Add<TabGroup>();
         bar?.Invoke(group);
         string path = faces is null ? "" : faces + "/";
         for (int i = 0; i < names.Count; i++)
@@ -171,6 +174,17 @@ public static partial class Widgets
         }
         return group.RefAll<TabGroup, TabButton>(names, (tabs, buttons) => tabs._buttons = buttons);
     }
+
+    /// <summary>
+    /// Lays a bar's tabs out in equal cells <paramref name="spacing"/> apart about its middle: one row
+    /// <paramref name="oneRowHeight"/> tall while every caption (at <paramref name="captionPath"/> under its tab, with
+    /// <paramref name="room"/> beside it) fits at its own size, else two rows <paramref name="twoRowHeight"/> tall.
+    /// </summary>
+    public static TemplateBuilder TabRows(this TemplateBuilder bar, float spacing, float room, float oneRowHeight, float twoRowHeight,
+        string captionPath = CaptionRow.ButtonCaptionPath) =>
+        bar.Add<GridLayoutGroup>(grid => grid.ChildAlignment = TextAnchor.MiddleCenter)
+            .Add<Game.UI.Widgets.TabRows>(rows => (rows.captionPath, rows.room, rows.spacing, rows.oneRowHeight, rows.twoRowHeight) =
+                (captionPath, room, spacing, oneRowHeight, twoRowHeight));
 
     /// <summary>The usual label of a <see cref="TabButtons"/> face: its key fitted in ink, or light on the chosen face.</summary>
     public static Action<TemplateBuilder, int, bool> TabCaptions(IReadOnlyList<string> keys, float fontSize = Style.BodySize) =>

@@ -27,7 +27,7 @@ public static class TaskCenterTemplate
 {
     public const string BoxSkeleton = "TaskCenter/DayBox";
     private static readonly Vector2 FrameSize = new(600, 1020);
-    private const float TabWidth = 132f, TabMinWidth = 88f, TabHeight = 64f, RowWidth = 540f;
+    private const float TabWidth = 132f, TabMinWidth = 88f, TabHeight = 64f, TwoRowTabHeight = 46f, TabSpacing = 4f, RowWidth = 540f;
 
     /// <summary>
     /// The one layout of the task list's rows: the reward in a column at the left (its middle this far from the row's
@@ -67,19 +67,16 @@ public static class TaskCenterTemplate
 
     private static void TabBar(TemplateBuilder tab) => tab.Fill("Group", group =>
     {
-        // Each tab asks for the width its label takes at its full size ("Newcomer" a wider tab than "Tasks"); only when
-        // more tabs are active than the bar allows do they narrow, down to the least width. Their labels share one size,
-        // the largest at which the longest still fits, so no tab's name reads smaller than its neighbours'.
+        // The shown tabs share the bar in one row while each name fits its tab at its full size; six German names do not,
+        // and go in two shorter rows of wider tabs (reaching a little over the bar's box) rather than all reading small.
         string[] names = Array.ConvertAll(UITaskCenter.Tabs, t => t.Name);
-        group.TabButtons(4f, names, new Vector2(TabWidth, TabHeight),
+        group.TabButtons(TabSpacing, names, new Vector2(TabWidth, TabHeight),
             (face, i, chosen) => face.Box("Text", Anchors.Stretch, Vector2.Zero, LabelRoom,
                 text => text.FitCaption("UI.TaskCenter." + names[i], Style.SmallSize, chosen ? Style.Light : Style.Ink)),
             dot: "RedPoint", faces: "AnimAnchor",
             bar: row => row.Add<UIGroupAppear>()
-                .Add<CaptionRow>(caption => (caption.captionPaths, caption.near) = ([IdleCaption, ChosenCaption], 0f))
-                .Configure(node => node.GetComponent<HorizontalLayoutGroup>()!.ChildControlWidth = true),
-            tab: button => button.Add<LayoutElement>(e => (e.MinWidth, e.PreferredWidth) = (TabMinWidth, TabWidth))
-                .Add<Game.UI.Texts.CaptionWidth>(width => (width.captionPath, width.room) = (IdleCaption, -LabelRoom.X)));
+                .Add<CaptionRow>(caption => (caption.captionPaths, caption.near) = ([IdleCaption, ChosenCaption], 0f)),
+            layout: row => row.TabRows(TabSpacing, -LabelRoom.X, TabHeight, TwoRowTabHeight, IdleCaption));
     });
 
     private static void Contents(TemplateBuilder content)

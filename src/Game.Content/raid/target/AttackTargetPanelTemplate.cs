@@ -27,6 +27,7 @@ public static class AttackTargetPanelTemplate
     public const float HeaderHeight = 40f;
     private static readonly Anchors BottomStretch = new(Vector2.Zero, new Vector2(1f, 0f));
     private static readonly Vector2 TabSize = new(100, 70);
+    private const float TabsLeft = 299f, TabsRight = 5f, TabSpacing = 6f, TwoRowTabHeight = 52f;
     private static readonly string[] TabKeys = ["AttackTarget.tabRevenge", "AttackTarget.tabFriend", "AttackTarget.tabIslandChampion"];
 
     public static TemplateBuilder Build()
@@ -75,15 +76,18 @@ public static class AttackTargetPanelTemplate
                         .Ref<AttackLoadAnim, SceneObject>("HeadEffect", (a, o) => a.headEffect = o)
                         .Ref<AttackLoadAnim, SceneObject>("NickBg", (a, o) => a.nick = o)
                         .Ref<AttackLoadAnim, SceneObject>("Loading", (a, o) => a.loading = o))
-                    .Box("Tab", Anchors.At(1, 0.5f), new Vector2(-163, 0), new Vector2(316, 110), tab =>
+                    // From the nick's end to the panel's edge: on a wide window the tabs take the room there is.
+                    .Box("Tab", new Anchors(new Vector2(0, 0.5f), new Vector2(1, 0.5f)), new Vector2((TabsLeft - TabsRight) / 2, 0),
+                        new Vector2(-(TabsLeft + TabsRight), 110), tab =>
                     {
-                        // A tab bar: the three captions at one size, the longest's.
-                        tab.Add<CaptionRow>(row => row.near = 0f);
+                        // A tab bar: the three captions at one size, the longest's; in two rows where one is too narrow for them.
+                        tab.Add<CaptionRow>(row => row.near = 0f)
+                            .TabRows(TabSpacing, 2f * Widgets.ButtonLabelMargin(TabSize).X, TabSize.Y, TwoRowTabHeight);
                         for (int i = 0; i < TabKeys.Length; i++)
                         {
                             string key = TabKeys[i];
                             bool revenge = i == AttackTargetPanel.RevengePageIndex;
-                            tab.Box("TabButton_" + i, Anchors.At(0, 0.5f), new Vector2(50 + 106 * i, 0), TabSize, button =>
+                            tab.Box("TabButton_" + i, Anchors.At(0, 0.5f), Vector2.Zero, TabSize, button =>
                             {
                                 button.Picture(SpritePaths.ButtonBlue).Button();
                                 if (revenge) button.Add<GuideTargetRegister>(register => register.targetid = GuideTargetID.RevengeTab);
