@@ -8,7 +8,7 @@ namespace Engine.Testing.Review;
 
 /// <summary>
 /// Plays a review script as the window's input, one step at a time, a frame or more each: waits read the
-/// scene (a tap or press after a met wait goes down in the same frame), taps press on one frame and release on the next, swipes move a pressed finger over their seconds, screenshots are saved after the frame is drawn.
+/// scene, taps press on one frame and release on the next, swipes move a pressed finger over their seconds, screenshots are saved after the frame is drawn.
 /// A step that cannot be done (a path never shown, a tap that would not land) ends the script with the reason
 /// in <see cref="Failure"/>. A tap on an object that is there but blocked (input held while a window loads, a pop-up
 /// over it) is tried again each frame for <see cref="TapPatienceSeconds"/>, as a player would wait. The application quits when the script ends. The desktop program plays it in the window
@@ -43,7 +43,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string>
         if (Finished) return;
         _elapsed += Time.UnscaledDeltaTime;
         _played += MathF.Min(Time.UnscaledDeltaTime, Time.MaximumDeltaTime);
-        PlayFrame(snapshot);
+        Play(steps[_index], snapshot);
         snapshot.MousePosition = _pointer;
         if (Finished)
         {
@@ -54,18 +54,6 @@ public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string>
             }
             Application.Quit();
         }
-    }
-
-    /// <summary>
-    /// The frame's step; a wait met in it hands the same frame to a tap or press after it, so the finger goes down on
-    /// what the wait saw shown at once, as a player's would, instead of a frame later.
-    /// </summary>
-    private void PlayFrame(InputSnapshot snapshot)
-    {
-        int index = _index;
-        Play(steps[index], snapshot);
-        if (steps[index] is ReviewStep.WaitFor && _index == index + 1 && !Finished && steps[_index] is ReviewStep.Tap or ReviewStep.Press)
-            Play(steps[_index], snapshot);
     }
 
     private void Play(ReviewStep step, InputSnapshot snapshot)

@@ -106,36 +106,6 @@ public sealed class ReviewScriptTests : UiTest
         Assert.True(Application.QuitRequested);
     }
 
-    /// <summary>
-    /// A tap after a met wait goes down in the frame the wait saw its object, and lifts (clicking) on the next; a
-    /// screenshot after a wait keeps a frame of its own.
-    /// </summary>
-    [Theory]
-    [InlineData("wait Canvas/Buy\ntap Canvas/Buy", 2, -1)]
-    [InlineData("wait Canvas/Buy\nscreenshot one.png\ntap Canvas/Buy", 4, 2)]
-    public void A_tap_after_a_met_wait_goes_down_in_the_frame_the_wait_is_met(string script, int clickedAfter, int shotAfter)
-    {
-        var clicks = new List<string>();
-        var canvas = MakeCanvas("Canvas");
-        var buy = MakeButton("Buy", canvas.Transform, Vector2.Zero, new Vector2(120, 60), clicks).SceneObject;
-        buy.SetActive(false);
-        new Engine.Scene.SceneObject("EventSystem").AddComponent<EventSystem>();
-        int frames = 0, shot = -1;
-        var player = new ScriptPlayer(ReviewScript.Parse(script, out _)!, _ => shot = frames);
-        Engine.Input.Input.Source = player;
-        Host.Step(3);
-
-        buy.SetActive(true);
-        while (clicks.Count == 0 && frames < 10)
-        {
-            frames++;
-            Host.Step();
-        }
-
-        Assert.Equal(clickedAfter, frames);
-        Assert.Equal(shotAfter, shot);
-    }
-
     [Theory]
     [InlineData("Canvas/Gift", null)]
     [InlineData("Canvas/Missing", "line 1: \"Canvas/Sign | Canvas/Missing\" was not shown within 1 s")]
