@@ -46,10 +46,10 @@ public sealed class TabRows : ScriptBehaviour
         for (int i = 0; i < Transform.ChildCount; i++)
             if (Transform.GetChild(i) is { SceneObject.ActiveSelf: true } tab && Caption(tab) is { } caption) _shown.Add(caption);
         float width = ((RectTransform)Transform).Rect.Width;
-        if (_shown.Count == 0 || (width == _laidOutWidth && _laidOut.SequenceEqual(_shown.Select(caption => caption.Value), ReferenceEqualityComparer.Instance))) return;
+        if (_shown.Count == 0 || (width == _laidOutWidth && SameCaptions())) return;
         _laidOutWidth = width;
         _laidOut.Clear();
-        _laidOut.AddRange(_shown.Select(caption => caption.Value));
+        foreach (var caption in _shown) _laidOut.Add(caption.Value);
 
         int count = _shown.Count;
         float widest = _shown.Max(NaturalWidth) + room;
@@ -59,6 +59,15 @@ public sealed class TabRows : ScriptBehaviour
         _grid.ConstraintCount = columns;
         _grid.Spacing = new Vector2(spacing);
         _grid.CellSize = new Vector2(cellWidth, columns == count ? oneRowHeight : twoRowHeight);
+    }
+
+    // The shown captions are those last laid out (checked each frame, so without allocating).
+    private bool SameCaptions()
+    {
+        if (_laidOut.Count != _shown.Count) return false;
+        for (int i = 0; i < _shown.Count; i++)
+            if (!ReferenceEquals(_laidOut[i], _shown[i].Value)) return false;
+        return true;
     }
 
     private Text? Caption(Transform tab) => tab.Find(captionPath)?.SceneObject.GetComponent<Text>();
