@@ -29,6 +29,7 @@ public sealed record RaylibHostOptions
     /// Linux), and run the loop's first frames on the calling thread while it opens: the first frame, and those after
     /// it while <see cref="Application.UncappedFrames"/> is set (frames that only carry loading, which the window would
     /// not draw). The loop then goes on on the window's thread. Elsewhere the window opens on the calling thread as without.
+    /// Its opening may begin before the host is made (<see cref="RaylibHost.OpenAhead"/>).
     /// </summary>
     public bool WindowOnOwnThread { get; init; }
 }
@@ -39,7 +40,8 @@ public sealed record RaylibHostOptions
 /// 640 × 1138 portrait reference), scaled down when it does not fit the display. Focus loss and minimising become the engine's focus and pause callbacks;
 /// closing the window runs the quit callbacks. Asked to (<see cref="RaylibHostOptions.WindowOnOwnThread"/>), the window
 /// opens on a thread of its own while the caller makes the loop and runs its first frames, undrawn; the loop then goes
-/// on on the window's thread, which <see cref="Run"/> waits for.
+/// on on the window's thread, which <see cref="Run"/> waits for. That window may begin to open before the host is made
+/// (<see cref="OpenAhead"/>), while the program does the rest of its own start.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -50,23 +52,25 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibAudioBackend _audio = new();
     private readonly SceneFrameStats _stats = new();
     private readonly RaylibInputSource _input = new();
-    private readonly WindowThread? _window;
+    private readonly OwnThreadWindow? _window;
     private IFrameTimeSource _frameTime;
     private bool _drewFirstFrame;
     private int _appliedFrameRate = int.MinValue;
     private string? _screenshotRequest;
     private (int Width, int Height)? _sizeRequest;
 
+    private static OwnThreadWindow? s_ahead;
+    private static readonly Lock AheadGate = new();
+
     public RaylibHost(RaylibHostOptions? options = null)
     {
         _options = options ?? new RaylibHostOptions();
         Display.EnsureAvailable();
-        var (width, height) = _options.Size ?? (Screen.ReferenceWidth, Screen.ReferenceHeight);
-        var flags = Display.WindowFlags;
-        // The window's thread starts first: its opening is the longest part of the start, and what follows needs no window.
-        if (_options.WindowOnOwnThread && OperatingSystem.IsLinux())
-            _window = new WindowThread(() => OpenWindow(width, height, flags), CloseWindowAndRenderer);
-        else OpenWindow(width, height, flags);
+        var (width, height) = SizeOf(_options);
+        // The window's thread starts first (unless it started ahead): its opening is the longest part of the start,
+        // and what follows needs no window.
+        if (OpensOnOwnThread(_options)) _window = TakeAhead(_options) ?? new OwnThreadWindow(_options);
+        else _backend = OpenWindow(width, height, Display.WindowFlags, _options.Title);
 
         Loop = new EngineLoop(_window is null ? _backend : NoWindow.Instance);
         Engine.Input.Input.Source = _input;
@@ -81,19 +85,70 @@ public sealed class RaylibHost : IDisposable
         _frameTime = new ClockFrameTimeSource();
     }
 
+    /// <summary>
+    /// Begins to open, on a thread of its own, the window of the host to be made with <paramref name="options"/>, so
+    /// that it opens while the caller does the rest of its start; that host then takes it. Nothing begins for options
+    /// that do not open the window on its own thread (or where it cannot have one). Throws, as the host would, when
+    /// there is no display. A window begun and never taken goes with the process. Once, before the host.
+    /// </summary>
+    public static void OpenAhead(RaylibHostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (!OpensOnOwnThread(options)) return;
+        Display.EnsureAvailable();
+        lock (AheadGate)
+        {
+            if (s_ahead is not null) throw new InvalidOperationException("A window is already opening ahead of its host.");
+            s_ahead = new OwnThreadWindow(options);
+        }
+    }
+
+    /// <summary>The window begun ahead, when it was begun with the same options; one begun with others is closed.</summary>
+    private static OwnThreadWindow? TakeAhead(RaylibHostOptions options)
+    {
+        OwnThreadWindow? ahead;
+        lock (AheadGate) (ahead, s_ahead) = (s_ahead, null);
+        if (ahead is null || ahead.Options == options) return ahead;
+        ahead.Thread.Dispose();
+        return null;
+    }
+
+    private static bool OpensOnOwnThread(RaylibHostOptions options) => options.WindowOnOwnThread && OperatingSystem.IsLinux();
+
+    private static (int Width, int Height) SizeOf(RaylibHostOptions options) => options.Size ?? (Screen.ReferenceWidth, Screen.ReferenceHeight);
+
+    /// <summary>A window opening on a thread of its own: the thread, and the renderer it makes there once the window is open.</summary>
+    private sealed class OwnThreadWindow
+    {
+        public RaylibHostOptions Options { get; }
+        public WindowThread Thread { get; }
+
+        /// <summary>Set on the window's thread as the window opens; read once the opening has been waited for.</summary>
+        public RaylibRenderBackend? Backend { get; private set; }
+
+        public OwnThreadWindow(RaylibHostOptions options)
+        {
+            Options = options;
+            var (width, height) = SizeOf(options);
+            var flags = Display.WindowFlags;
+            Thread = new WindowThread(() => Backend = OpenWindow(width, height, flags, options.Title), () => CloseWindowAndRenderer(Backend!));
+        }
+    }
+
     /// <summary>Opens the window and makes its renderer (on the thread that is to run its frames); throws when it cannot be opened.</summary>
-    private void OpenWindow(int width, int height, ConfigFlags flags)
+    private static RaylibRenderBackend OpenWindow(int width, int height, ConfigFlags flags, string title)
     {
         var display = Display.Reach();
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(flags);
-        try { InitWindow(width, height, _options.Title); }
+        try { InitWindow(width, height, title); }
         finally { Display.Release(display); }
         if (!IsWindowReady()) throw new DisplayUnavailableException("The window could not be opened (no usable display or GL driver).");
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
         FitToMonitor(width, height);
-        _backend = new RaylibRenderBackend(new SceneRenderer());
+        var backend = new RaylibRenderBackend(new SceneRenderer());
         StartupTrace.Mark("window");
+        return backend;
     }
 
     private static void TakeWindowSize() => Screen.SetSize(GetScreenWidth(), GetScreenHeight(), 96f * GetWindowScaleDPI().X);
@@ -101,7 +156,7 @@ public sealed class RaylibHost : IDisposable
     public EngineLoop Loop { get; }
 
     /// <summary>The window's renderer (with the window on its own thread, made there as it opens).</summary>
-    public SceneRenderer SceneRenderer => _backend.SceneRenderer;
+    public SceneRenderer SceneRenderer => (_window?.Backend ?? _backend).SceneRenderer;
 
     public int FramesRun { get; private set; }
 
@@ -113,10 +168,11 @@ public sealed class RaylibHost : IDisposable
             RunFrames();
             return;
         }
-        _window.WhileOpening(EarlyFrame);
+        _window.Thread.WhileOpening(EarlyFrame);
         StartupTrace.LoopMoves();
-        _window.HandOver(() =>
+        _window.Thread.HandOver(() =>
         {
+            _backend = _window.Backend!;
             // The loop is this thread's from here on: its main thread, its flow, and the window's size and input.
             Loop.MakeCurrent();
             Loop.BindMainThread();
@@ -265,15 +321,15 @@ public sealed class RaylibHost : IDisposable
 
     public void Dispose()
     {
-        if (_window is not null) _window.Dispose(); // closes the window on its thread
-        else CloseWindowAndRenderer();
+        if (_window is not null) _window.Thread.Dispose(); // closes the window on its thread
+        else CloseWindowAndRenderer(_backend);
         _audio.Dispose();
         PicturePrefetch.Discard();
     }
 
-    private void CloseWindowAndRenderer()
+    private static void CloseWindowAndRenderer(RaylibRenderBackend backend)
     {
-        SceneRenderer.Dispose();
+        backend.SceneRenderer.Dispose();
         CloseWindow();
     }
 

@@ -33,9 +33,8 @@ public static class ContentSets
     }
 
     private static IContentSet[] Discover(Assembly assembly) =>
-        assembly.GetTypes()
-            .Where(type => type is { IsPublic: true, IsAbstract: false, IsInterface: false }
-                           && typeof(IContentSet).IsAssignableFrom(type) && type.GetConstructor(Type.EmptyTypes) is not null)
+        Engine.Reflection.TypeScan.Implementing(assembly, typeof(IContentSet))
+            .Where(type => type is { IsPublic: true } && type.GetConstructor(Type.EmptyTypes) is not null)
             .OrderBy(type => type.FullName, StringComparer.Ordinal)
             .Select(type => (IContentSet)Activator.CreateInstance(type)!)
             .ToArray();

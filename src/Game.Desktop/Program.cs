@@ -86,6 +86,21 @@ public static class Program
             }
         }
 
+        // The window begins to open on its own thread now (its opening is the longest part of the start); the host made
+        // below takes it over. The game's first frames only load (the start scene up to the login window): they run on
+        // this thread while the window opens, and the window's thread then runs the rest.
+        var hostOptions = new RaylibHostOptions
+        {
+            Title = options.Scene is null ? "Isles" : $"Isles — {options.Scene}",
+            Frames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+            Size = options.Size,
+            PrintStats = options.Stats,
+            WindowOnOwnThread = scene is null,
+        };
+        try { RaylibHost.OpenAhead(hostOptions); }
+        catch (DisplayUnavailableException e) { return NoDisplay(logFile, options, e); }
+
         // The local server starts on a worker while the window opens and the first scene loads (its port and settings
         // chosen there too); the game's requests wait for it. The local store's prices are read beside it.
         var serverStart = scene is null ? Task.Run(() => StartServer(options, script is not null)) : null;
@@ -97,17 +112,7 @@ public static class Program
         using var signals = new QuitSignals(); // Ctrl+C and SIGTERM quit as closing the window does: saved, server stopped
         try
         {
-            using var host = new RaylibHost(new RaylibHostOptions
-            {
-                Title = options.Scene is null ? "Isles" : $"Isles — {options.Scene}",
-                Frames = options.Frames,
-                ScreenshotPath = options.ScreenshotPath,
-                Size = options.Size,
-                PrintStats = options.Stats,
-                // The game's first frames only load (the start scene up to the login window): they run here while the
-                // window opens on its own thread, which then runs the rest.
-                WindowOnOwnThread = scene is null,
-            });
+            using var host = new RaylibHost(hostOptions);
             logFile.Open(PersistentFolder(options));
             // The platform is set up while the local server's start is still made on its worker; the game's requests
             // wait for it to listen.
@@ -149,9 +154,7 @@ public static class Program
         }
         catch (DisplayUnavailableException e)
         {
-            logFile.Open(PersistentFolder(options)); // when the window failed before it opened
-            Log.Error(e.Message, "Window");
-            return 3;
+            return NoDisplay(logFile, options, e);
         }
         finally
         {
@@ -159,6 +162,14 @@ public static class Program
             // A server that could not be made has nothing to stop (its failure went up from the wait above).
             if (serverStart is { IsFaulted: false }) serverStart.GetAwaiter().GetResult().DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
+    }
+
+    /// <summary>The window could not be opened: said in the log (opened for it, as the failure came before the window did).</summary>
+    private static int NoDisplay(LogFile logFile, DesktopOptions options, DisplayUnavailableException e)
+    {
+        logFile.Open(PersistentFolder(options));
+        Log.Error(e.Message, "Window");
+        return 3;
     }
 
     /// <summary>The data folder's part that outlives the program (the saves, the server's database, the log).</summary>

@@ -6,15 +6,14 @@ namespace Game.Desktop;
 /// <summary>
 /// The game's large static tables, built on workers as the program starts, while the main thread opens the window:
 /// the content made by code and the sprite table (read when the content is installed, before the first frame; begun
-/// first thing, each on a worker of its own), the request-to-reply table (the first request), the message schemas and
-/// the table keys (the loading after login).
+/// first thing, each on a worker of its own, while three more run through the content sets' entries they merge, each
+/// a share of the sets, so that the two find them made), the request-to-reply table (the first request), the message
+/// schemas and the table keys (the loading after login).
 /// Built on the main thread they held it for a few hundred milliseconds before the first frame and between the
 /// loading's steps. A class constructor runs once, on whichever thread first needs the type, and the main thread
 /// waits for one under way; so only tables that read no engine loop are listed here (none is running on the worker).
 /// A second worker meanwhile pays, beside the window's opening, for what the main thread meets first right after it:
-/// the engine's and the renderer's assemblies, whose types the loop and the renderer scan for their systems and
-/// stages as they are made, the reader of the configuration centre's local record (made with the manager root in
-/// the first frame), the default font's faces, read for the first text laid out, the address parsers, the login
+/// the reader of the configuration centre's local record (made with the manager root in the first frame), the default font's faces, read for the first text laid out, the address parsers, the login
 /// animation's skeleton builder and the date format. A third makes the chat's first
 /// WebSocket, which the loading after login makes next; a fourth readies the constructors of the game's managers and the renderer's passes; a
 /// fifth makes the shared library's generic code over the game's value types (<see cref="MakeGenericCode"/>).
@@ -34,9 +33,8 @@ public static class StaticTablesWarmUp
         [typeof(Game.Content.Sprites.SpriteCatalogue)],
     ];
 
-    /// <summary>The assemblies whose types are scanned as the window's loop and renderer are made, the first scanned first.</summary>
-    public static readonly IReadOnlyList<System.Reflection.Assembly> ScannedAssemblies =
-        [typeof(Engine.Raylib.RaylibHost).Assembly, typeof(Engine.Hosting.EngineLoop).Assembly];
+    /// <summary>The workers that run through the content sets' entries ahead of the tables that merge them.</summary>
+    private const int ContentSetWorkers = 3;
 
     /// <summary>
     /// Runs <paramref name="start"/> (the starts of the warm-ups and reads ahead) on a worker, so that the main thread
@@ -73,7 +71,31 @@ public static class StaticTablesWarmUp
     });
 
     public static Task Start() => Task.WhenAll([.. Tables.Select(tables => Task.Run(() => BuildTables(tables))),
+        .. Enumerable.Range(0, ContentSetWorkers).Select(share => Task.Run(() => ReadContentSets(share))),
         Task.Run(LoadFirstUses), Task.Run(MakeFirstSocket), Task.Run(PrepareManagers), Task.Run(MakeGenericCode)]);
+
+    /// <summary>
+    /// Every <see cref="ContentSetWorkers"/>th content set's sprites and templates, from the last back (the tables merge
+    /// them from the first on), run through once and dropped: the first run through a set's entries is what costs (the
+    /// code and types behind them made ready), and the tables that merge them, each on one worker, then find most made.
+    /// </summary>
+    private static void ReadContentSets(int share)
+    {
+        var sets = Game.Content.ContentSets.All;
+        for (int i = sets.Count - 1 - share; i >= 0; i -= ContentSetWorkers)
+        {
+            try
+            {
+                foreach (var _ in sets[i].Sprites) { }
+                foreach (var _ in sets[i].Templates) { }
+            }
+            catch (Exception e)
+            {
+                // The table that merges the set meets the same failure, and reports it there.
+                Log.Warning($"The content set {sets[i].GetType().Name} could not be read ahead: {e.Message}", LogTag);
+            }
+        }
+    }
 
     private static void BuildTables(IReadOnlyList<Type> tables)
     {
@@ -114,13 +136,8 @@ public static class StaticTablesWarmUp
     ];
 
     /// <summary>The renderer's passes, each made by its constructor as the window's renderer is made.</summary>
-    private static IEnumerable<Type> RenderPasses()
-    {
-        Type[] types;
-        try { types = ScannedAssemblies[0].GetTypes(); }
-        catch (System.Reflection.ReflectionTypeLoadException) { return []; } // the renderer's own scan says what cannot be loaded
-        return types.Where(t => t is { IsClass: true, IsAbstract: false } && t.IsAssignableTo(typeof(Engine.Raylib.Rendering.IRenderPass)));
-    }
+    private static IEnumerable<Type> RenderPasses() =>
+        Engine.Reflection.TypeScan.Implementing(typeof(Engine.Raylib.RaylibHost).Assembly, typeof(Engine.Raylib.Rendering.IRenderPass), nested: true);
 
     /// <summary>Each type loaded and its parameterless constructor's code made ready (none is run).</summary>
     private static void PrepareConstructors(IEnumerable<Type> types)
@@ -135,12 +152,6 @@ public static class StaticTablesWarmUp
 
     private static void LoadFirstUses()
     {
-        foreach (var assembly in ScannedAssemblies)
-        {
-            // The main thread's own scan says what cannot be loaded.
-            try { _ = assembly.GetTypes(); }
-            catch (System.Reflection.ReflectionTypeLoadException) { }
-        }
         var record = new Dictionary<string, Game.Assets.ConfigInfo>(StringComparer.Ordinal) { ["warm-up"] = new("warm-up") };
         _ = Game.Assets.ConfigInfoFile.Deserialize(Game.Assets.ConfigInfoFile.Serialize(record));
         _ = Engine.UI.Fonts.Default;

@@ -310,9 +310,8 @@ public sealed class SceneRenderer : IDisposable
         _backdrop.Dispose();
     }
 
-    private static readonly Lazy<Type[]> PassTypes = new(() => typeof(SceneRenderer).Assembly.GetTypes()
-        .Where(t => t is { IsClass: true, IsAbstract: false } && t.IsAssignableTo(typeof(IRenderPass)) &&
-                    t.IsDefined(typeof(RenderPassAttribute), inherit: false))
+    private static readonly Lazy<Type[]> PassTypes = new(() => Engine.Reflection.TypeScan.MarkedWith(typeof(SceneRenderer).Assembly, typeof(RenderPassAttribute))
+        .Where(t => t.IsAssignableTo(typeof(IRenderPass)))
         .OrderBy(t => t.FullName, StringComparer.Ordinal)
         .ToArray());
 }

@@ -113,9 +113,8 @@ public sealed class FrameSystemRegistry
     internal static IEnumerable<IFrameSystem> CreateBuiltIns() =>
         BuiltInTypes.Value.Select(t => (IFrameSystem)Activator.CreateInstance(t, nonPublic: true)!);
 
-    private static readonly Lazy<Type[]> BuiltInTypes = new(() => typeof(FrameSystemRegistry).Assembly.GetTypes()
-        .Where(t => t is { IsClass: true, IsAbstract: false } && t.IsAssignableTo(typeof(IFrameSystem)) &&
-                    t.IsDefined(typeof(FrameSystemAttribute), inherit: false))
+    private static readonly Lazy<Type[]> BuiltInTypes = new(() => Reflection.TypeScan.MarkedWith(typeof(FrameSystemRegistry).Assembly, typeof(FrameSystemAttribute))
+        .Where(t => t.IsAssignableTo(typeof(IFrameSystem)))
         .OrderBy(t => t.FullName, StringComparer.Ordinal)
         .ToArray());
 }
