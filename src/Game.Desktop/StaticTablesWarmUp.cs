@@ -13,10 +13,11 @@ namespace Game.Desktop;
 /// loading's steps. A class constructor runs once, on whichever thread first needs the type, and the main thread
 /// waits for one under way; so only tables that read no engine loop are listed here (none is running on the worker).
 /// A second worker meanwhile pays, beside the window's opening, for what the main thread meets first right after it:
-/// the reader of the configuration centre's local record (made with the manager root in the first frame), the default font's faces, read for the first text laid out, the address parsers, the login
-/// animation's skeleton builder and the date format. A third makes the chat's first
-/// WebSocket, which the loading after login makes next; a fourth readies the constructors of the game's managers and the renderer's passes; a
-/// fifth makes the shared library's generic code over the game's value types (<see cref="MakeGenericCode"/>).
+/// the reader of the configuration centre's local record (made with the manager root in the first frame), the default
+/// font's faces, read for the first text laid out, the address parsers, the login animation's skeleton builder and the
+/// date format. A third makes the chat's first WebSocket, which the loading after login makes next; a fourth readies
+/// the constructors of the loop's systems, the game's managers and the renderer's passes; a fifth makes the shared
+/// library's generic code over the game's value types (<see cref="MakeGenericCode"/>).
 /// </summary>
 public static class StaticTablesWarmUp
 {
@@ -117,11 +118,13 @@ public static class StaticTablesWarmUp
     private static void MakeFirstSocket() => _ = new Engine.Platform.WebSockets.ClientWebSocketFactory().Create("ws://127.0.0.1/");
 
     /// <summary>
-    /// The game's managers' types loaded and their constructors' code made ready (none of them run), for the login
-    /// scene, which makes them all at once in its first frame; the renderer's passes too, made as the window opens.
+    /// The engine loop's own systems' types loaded and their constructors' code made ready (none of them run), for the
+    /// loop, made as the window begins to open; the game's managers', for the login scene, which makes them all at
+    /// once in its first frame; the renderer's passes too, made as the window opens.
     /// </summary>
     private static void PrepareManagers()
     {
+        PrepareConstructors(Engine.Reflection.TypeScan.MarkedWith(typeof(Engine.Hosting.EngineLoop).Assembly, typeof(Engine.Hosting.FrameSystemAttribute)));
         PrepareConstructors(Game.App.GameController.ManagerTypes);
         PrepareConstructors(FirstSceneTypes);
         PrepareConstructors(RenderPasses());
