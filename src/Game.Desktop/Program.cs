@@ -22,11 +22,6 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTrace.Mark("main");
-        StartupHeap.Reserve();
-        // The warm-ups begin first thing: the content tables they build are what the main thread waits for before the
-        // first frame. Even their starts are a worker's, so the main thread goes on at once; it waits for the starts
-        // (not the work) before the first scene.
-        var warmUps = StaticTablesWarmUp.StartOnWorker(() => _ = StaticTablesWarmUp.Start());
         var options = DesktopOptions.Parse(args, out var error, Environment.GetEnvironmentVariable(DesktopOptions.SizeVariable),
             Environment.GetEnvironmentVariable(DesktopOptions.EditionVariable));
         if (options is null)
@@ -49,6 +44,23 @@ public static class Program
         // The log's file opens once the window's thread has started (its opening is the longest part of the start);
         // what is logged before is kept for it.
         using var logFile = LogFile.Begin(options.Verbose);
+        // A script is read first: a scene it names is played instead of the game, and only the game's window opens ahead.
+        string? scriptText = null;
+        if (options.ScriptPath is { } scriptFile && (scriptText = ReadScriptText(scriptFile)) is null) return 2;
+        // The game's window begins to open on its own thread as soon as the options and the script tell it is the game's
+        // (its opening is the longest part of the start); the host made below takes it over. The game's first frames only load (the start scene up to the
+        // login window): they run on this thread while the window opens, and the window's thread then runs the rest.
+        bool playsGame = options.Scene is null && (scriptText is null || ReviewScript.SceneOf(scriptText) is null);
+        if (playsGame)
+        {
+            try { RaylibHost.OpenAhead(HostOptions(options, game: true)); }
+            catch (DisplayUnavailableException e) { return NoDisplay(logFile, options, e); }
+        }
+        StartupHeap.Reserve();
+        // The warm-ups begin next: the content tables they build are what the main thread waits for before the first
+        // frame. Even their starts are a worker's, so the main thread goes on at once; it waits for the starts (not
+        // the work) before the first scene.
+        var warmUps = StaticTablesWarmUp.StartOnWorker(() => _ = StaticTablesWarmUp.Start());
         // Read on a worker while the window opens: the developer console's bundle, which the start scene reads at once,
         // and the login window's, which the login scene reads next.
         string bundles = Path.Combine(AppContext.BaseDirectory, Game.Content.ContentLayout.StreamingAssets, Game.App.Config.AssetBundlePath,
@@ -59,9 +71,9 @@ public static class Program
             Engine.Assets.AssetBundle.Prefetch(Path.Combine(bundles, StaticTablesWarmUp.LoginWindowBundle()));
         });
         List<ReviewStep>? script = null;
-        if (options.ScriptPath is { } scriptPath)
+        if (options.ScriptPath is { } scriptPath && scriptText is not null)
         {
-            if (ReadScript(scriptPath) is not var (steps, named)) return 2;
+            if (ParseScript(scriptPath, scriptText) is not var (steps, named)) return 2;
             script = steps;
             // A script names the scene it plays in; a scene on the command line goes first.
             if (named is not null && options.Scene is null)
@@ -86,21 +98,6 @@ public static class Program
             }
         }
 
-        // The window begins to open on its own thread now (its opening is the longest part of the start); the host made
-        // below takes it over. The game's first frames only load (the start scene up to the login window): they run on
-        // this thread while the window opens, and the window's thread then runs the rest.
-        var hostOptions = new RaylibHostOptions
-        {
-            Title = options.Scene is null ? "Isles" : $"Isles — {options.Scene}",
-            Frames = options.Frames,
-            ScreenshotPath = options.ScreenshotPath,
-            Size = options.Size,
-            PrintStats = options.Stats,
-            WindowOnOwnThread = scene is null,
-        };
-        try { RaylibHost.OpenAhead(hostOptions); }
-        catch (DisplayUnavailableException e) { return NoDisplay(logFile, options, e); }
-
         // The local server starts on a worker while the window opens and the first scene loads (its port and settings
         // chosen there too); the game's requests wait for it. The local store's prices are read beside it.
         var serverStart = scene is null ? Task.Run(() => StartServer(options, script is not null)) : null;
@@ -112,7 +109,7 @@ public static class Program
         using var signals = new QuitSignals(); // Ctrl+C and SIGTERM quit as closing the window does: saved, server stopped
         try
         {
-            using var host = new RaylibHost(hostOptions);
+            using var host = new RaylibHost(HostOptions(options, game: scene is null));
             logFile.Open(PersistentFolder(options));
             // The platform is set up while the local server's start is still made on its worker; the game's requests
             // wait for it to listen.
@@ -163,6 +160,17 @@ public static class Program
             if (serverStart is { IsFaulted: false }) serverStart.GetAwaiter().GetResult().DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
+
+    /// <summary>The window of the game (opened on its own thread, see <see cref="RaylibHost.OpenAhead"/>) or of a demo scene.</summary>
+    private static RaylibHostOptions HostOptions(DesktopOptions options, bool game) => new()
+    {
+        Title = options.Scene is null ? "Isles" : $"Isles — {options.Scene}",
+        Frames = options.Frames,
+        ScreenshotPath = options.ScreenshotPath,
+        Size = options.Size,
+        PrintStats = options.Stats,
+        WindowOnOwnThread = game,
+    };
 
     /// <summary>The window could not be opened: said in the log (opened for it, as the failure came before the window did).</summary>
     private static int NoDisplay(LogFile logFile, DesktopOptions options, DisplayUnavailableException e)
@@ -245,15 +253,18 @@ public static class Program
     }
 
     /// <summary>The script's steps and the scene its header names; null when it cannot be read.</summary>
-    private static (List<ReviewStep> Steps, string? Scene)? ReadScript(string path)
+    private static string? ReadScriptText(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
+        try { return File.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"Cannot read the script {path}: {e.Message}");
             return null;
         }
+    }
+
+    private static (List<ReviewStep> Steps, string? Scene)? ParseScript(string path, string text)
+    {
         var steps = ReviewScript.Parse(text, out var error);
         if (steps is null)
         {
