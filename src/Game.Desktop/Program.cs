@@ -50,10 +50,10 @@ public static class Program
         // The game's window begins to open on its own thread as soon as the options and the script tell it is the game's
         // (its opening is the longest part of the start); the host made below takes it over. The game's first frames only load (the start scene up to the
         // login window): they run on this thread while the window opens, and the window's thread then runs the rest.
-        bool playsGame = options.Scene is null && (scriptText is null || ReviewScript.SceneOf(scriptText) is null);
-        if (playsGame)
+        var gameWindow = HostOptions(options, game: true);
+        if (options.Scene is null && (scriptText is null || ReviewScript.SceneOf(scriptText) is null))
         {
-            try { RaylibHost.OpenAhead(HostOptions(options, game: true)); }
+            try { RaylibHost.OpenAhead(gameWindow); }
             catch (DisplayUnavailableException e) { return NoDisplay(logFile, options, e); }
         }
         StartupHeap.Reserve();
@@ -109,7 +109,7 @@ public static class Program
         using var signals = new QuitSignals(); // Ctrl+C and SIGTERM quit as closing the window does: saved, server stopped
         try
         {
-            using var host = new RaylibHost(HostOptions(options, game: scene is null));
+            using var host = new RaylibHost(scene is null ? gameWindow : HostOptions(options, game: false));
             logFile.Open(PersistentFolder(options));
             // The platform is set up while the local server's start is still made on its worker; the game's requests
             // wait for it to listen.
