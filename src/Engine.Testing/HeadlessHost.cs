@@ -320,7 +320,11 @@ public sealed class HeadlessHost : IDisposable
         else Loop.Tick((float)span.TotalSeconds);
     }
 
-    private void WaitForWorkers()
+    /// <summary>
+    /// Returns once the loop's worker jobs have ended, as each frame that moves the clock waits for them first: for a
+    /// test that reads what a job wrote before stepping again.
+    /// </summary>
+    public void WaitForWorkers()
     {
         if (Loop.RunningWorkers == 0) return;
         var waited = Stopwatch.StartNew();

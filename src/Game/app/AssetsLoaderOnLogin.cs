@@ -66,9 +66,16 @@ public sealed class AssetsLoaderOnLogin
         if (UIManager.Instance is { } windows) yield return windows.OpenWin(WinID.UIMainEntrance);
         yield return Pause();
         UIMenu.Initialize();
-        yield return Pause();
+        yield return Pause(PreparePreloadedWindows);
         UIManager.Instance?.PreLoadWinResource();
         progress.SetSubProgress(GameLoadingProgress.Initialize, 1f);
+    }
+
+    /// <summary>The templates of the windows loaded once the main UI is built, described on workers.</summary>
+    private static void PreparePreloadedWindows()
+    {
+        foreach (var id in WinConfig.s_PreLoadPermanentWinSet)
+            if (WinConfig.WinTemplatePathDict.TryGetValue(id, out var path)) PrepareTemplate(path);
     }
 
     /// <summary>The guide's map view, the island window, the wheel, the own island, the build window and the world map; then the modules phase is done.</summary>

@@ -4,6 +4,7 @@ using Engine.Assets;
 using Engine.Hosting;
 using Engine.Platform.Web;
 using Engine.Routines;
+using Engine.Threading;
 using Engine.Timing;
 using Game.Core;
 using Game.I18n;
@@ -18,12 +19,14 @@ namespace Game.Assets;
 /// name); a table is downloaded only when the record names another file than the copy kept on the
 /// device, decoded once and kept for the run. After login the preload list is loaded and the login fails
 /// when one of them can't be had; every other table loads on first use. Lives on the persistent root
-/// object for the whole run; main thread only. The cache is written without waiting for the disk (a
-/// loading frame no longer waits milliseconds a file): the tables are kept as <see cref="TableCacheFile"/>s
-/// and a torn or empty cached file is fetched again, never decoded nor replaced by the packaged copy. The local
-/// record (which cached file is which server file) is written once for a batch of tables loaded on first use, as
-/// the loading after login loads them: <see cref="RecordSaveDelaySeconds"/> after the last, or when the app pauses,
-/// quits or drops the centre. A record lost before then costs only those tables' downloads at the next start.
+/// object for the whole run; main thread only. The cache is written on a worker, one file after another in their
+/// order and without waiting for the disk (a loading frame waits neither for the file nor for another write's flush
+/// holding the disk's journal up), and a read of the cache waits for the writes queued before it: the tables are kept as
+/// <see cref="TableCacheFile"/>s and a torn or empty cached file is fetched again, never decoded nor replaced by the
+/// packaged copy. The local record (which cached file is which server file) is written once for a batch of tables
+/// loaded on first use, as the loading after login loads them: <see cref="RecordSaveDelaySeconds"/> after the last, or
+/// when the app pauses, quits or drops the centre, which waits for the queued writes. A record lost before then costs
+/// only those tables' downloads at the next start.
 /// </summary>
 public sealed class ConfigCenterMgr : ComponentSingleton<ConfigCenterMgr>
 {
@@ -44,6 +47,7 @@ public sealed class ConfigCenterMgr : ComponentSingleton<ConfigCenterMgr>
     private readonly Dictionary<string, ConfigInfo> _localRecordDict = new(StringComparer.Ordinal);
     private readonly Dictionary<string, IMessage> _configDict = new(StringComparer.Ordinal);
     private readonly Dictionary<string, RoutineHandle> _isLoadingDict = new(StringComparer.Ordinal);
+    private readonly WorkQueue _cacheWrites = new();
     private bool _isSetupServerRecordSuccess;
     private float _recordChangedAt = NoUnsavedChange;
     private const float NoUnsavedChange = -1f;
@@ -73,11 +77,16 @@ public sealed class ConfigCenterMgr : ComponentSingleton<ConfigCenterMgr>
         if (paused) SaveChangedRecord();
     }
 
-    protected override void OnApplicationQuit() => SaveChangedRecord();
+    protected override void OnApplicationQuit()
+    {
+        SaveChangedRecord();
+        _cacheWrites.Wait();
+    }
 
     protected override void OnDestroy()
     {
         SaveChangedRecord();
+        _cacheWrites.Wait();
         base.OnDestroy();
     }
 
@@ -217,11 +226,11 @@ public sealed class ConfigCenterMgr : ComponentSingleton<ConfigCenterMgr>
         _isSetupServerRecordSuccess = true;
         foreach (var (configKey, serverFileName) in record.Members)
             if (ConfigKeys.s_keyTypeDict.ContainsKey(configKey)) _serverRecordDict[configKey] = JsonUtils.ToString(serverFileName);
-        FileEx.WriteCacheBytes(GetConfigPersistentPath(RecordJsonFileName), [.. Encoding.UTF8.GetPreamble(), .. Encoding.UTF8.GetBytes(record.ToJson())]);
+        WriteCache(GetConfigPersistentPath(RecordJsonFileName), [.. Encoding.UTF8.GetPreamble(), .. Encoding.UTF8.GetBytes(record.ToJson())]);
     }
 
     // A cached record that is empty or does not parse is fetched again: the packaged one may name other files.
-    private static JsonData? ReadCachedRecord()
+    private JsonData? ReadCachedRecord()
     {
         if (ReadCacheBytes(RecordJsonFileName) is { } bytes)
         {
@@ -284,7 +293,7 @@ public sealed class ConfigCenterMgr : ComponentSingleton<ConfigCenterMgr>
             // Only a table that decodes is cached and recorded; a broken download is tried again.
             if (!ProtobufDecode(configKey, bytes)) continue;
             string path = GetConfigPersistentPath(configKey);
-            if (FileEx.WriteCacheBytes(path, TableCacheFile.Wrap(bytes))) Debug.Log(StringUtils.Format("[ConfigCenterMgr] Config file has saved to {0}", path));
+            WriteCache(path, TableCacheFile.Wrap(bytes), "[ConfigCenterMgr] Config file has saved to {0}");
             _localRecordDict[configKey] = new ConfigInfo(serverFileName);
             if (needSaveConfigInfoFile) _recordChangedAt = Time.RealtimeSinceStartup;
             yield break;
@@ -332,7 +341,7 @@ public sealed class ConfigCenterMgr : ComponentSingleton<ConfigCenterMgr>
         byte[] bytes = ConfigInfoFile.Serialize(_localRecordDict);
         if (bytes.Length == 0) return;
         string path = GetConfigPersistentPath(ConfigInfoFileName);
-        if (FileEx.WriteCacheBytes(path, bytes)) Debug.Log(StringUtils.Format("[ConfigCenterMgr] Save Config info file to {0}", path));
+        WriteCache(path, bytes, "[ConfigCenterMgr] Save Config info file to {0}");
     }
 
     private string LocalFileName(string key) => _localRecordDict.TryGetValue(key, out var info) ? info.fileName : "";
@@ -341,8 +350,19 @@ public sealed class ConfigCenterMgr : ComponentSingleton<ConfigCenterMgr>
 
     private static TextAsset? LoadPackaged(string resourcePath) => Resources.Load<TextAsset>(resourcePath);
 
-    private static byte[]? ReadCacheBytes(string fileName)
+    /// <summary>
+    /// Writes a copy of <paramref name="bytes"/> (the caller's to give up) on the cache's worker, after the writes queued
+    /// before it; <paramref name="savedFormat"/>, given, logs the path once it is written.
+    /// </summary>
+    private void WriteCache(string path, byte[] bytes, string? savedFormat = null) =>
+        _cacheWrites.Run(() =>
+        {
+            if (FileEx.WriteCacheBytes(path, bytes) && savedFormat is not null) Debug.Log(StringUtils.Format(savedFormat, path));
+        });
+
+    private byte[]? ReadCacheBytes(string fileName)
     {
+        _cacheWrites.Wait();
         string path = GetConfigPersistentPath(fileName);
         if (!FileEx.Exists(path)) return null;
         try

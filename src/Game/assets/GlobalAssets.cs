@@ -70,6 +70,9 @@ public sealed class GlobalAssets
         public readonly Dictionary<string, SceneObject?> loadedTemplateDic = new(StringComparer.Ordinal);
         public ObjectPool? defendBombPool, buildingDamagePool;
         public readonly PostLogin postLogin = new();
+        // The shared templates' requests loaded ahead of the post-login sequence, held until it has taken its own.
+        public readonly List<GameAssetRequest> heldAhead = [];
+        public bool aheadStopped;
     }
 
     /// <summary>What the post-login sequence fills.</summary>
@@ -136,9 +139,31 @@ public sealed class GlobalAssets
     /// <summary>The post-login sequence, on every login: each step loads again and replaces what it filled.</summary>
     public IEnumerator LoadAssets()
     {
+        var state = Current;
+        state.aheadStopped = true;
         yield return LoadAsset<Material>("Common/Head", material => Current.postLogin.headMat = material, false);
         foreach (var (path, copy, take) in SharedTemplates) yield return LoadAssetToGO(path, loaded => take(this, loaded), copy);
+        foreach (var request in state.heldAhead) request.Unload();
+        state.heldAhead.Clear();
         foreach (var load in FeatureLoads.All) yield return load(this);
+    }
+
+    /// <summary>
+    /// The shared steps' templates loaded ahead of the post-login sequence, one after another, while the login window
+    /// waits for the player: the sequence then finds each one loaded instead of building it in the loading's first
+    /// frames. Each is held until the sequence has taken its own; once the sequence has begun this loads nothing more.
+    /// </summary>
+    public IEnumerator LoadSharedTemplatesAhead()
+    {
+        var state = Current;
+        state.aheadStopped = false;
+        foreach (var (path, _, _) in SharedTemplates)
+        {
+            if (state.aheadStopped) yield break;
+            var request = GameAssets.LoadAsync<SceneObject>(path);
+            state.heldAhead.Add(request);
+            yield return request;
+        }
     }
 
     /// <summary>

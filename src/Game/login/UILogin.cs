@@ -91,6 +91,7 @@ public sealed class UILogin : UIWin
         float startTime = Time.RealtimeSinceStartup;
         if (!ForbidCreateLoginButtonOnStart) PreloadLoginButtons();
         PrepareLoadingAhead();
+        StartRoutine(Global.assets.LoadSharedTemplatesAhead());
         if (!ForbidCheckUpgradeVersionOnStart) yield return CheckIfNeedUpgradeVersion(startTime);
         Engine.Diagnostics.StartupTrace.Wait(GetStartWaitTime());
         while (Time.RealtimeSinceStartup - startTime <= GetStartWaitTime()) yield return null;

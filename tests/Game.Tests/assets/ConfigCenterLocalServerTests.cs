@@ -42,6 +42,7 @@ public sealed class ConfigCenterLocalServerTests : IAsyncLifetime
     {
         var handle = owner.StartRoutine(routine);
         RunOverHttp(() => !handle.IsRunning);
+        _host.WaitForWorkers(); // the cache's writes
     }
 
     [Fact]

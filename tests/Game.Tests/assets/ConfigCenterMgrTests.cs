@@ -52,6 +52,7 @@ public sealed class ConfigCenterMgrTests : IDisposable
     {
         var handle = _center.StartRoutine(routine);
         _host.RunUntil(() => !handle.IsRunning, maxSeconds);
+        _host.WaitForWorkers(); // the cache's writes
     }
 
     private void Preload() => Run(_center.InitAndPreLoad(_server.LoginReply()));

@@ -101,6 +101,35 @@ public sealed class GlobalAssetsTests : IDisposable
         Assert.NotSame(Assets.GradeAssets.GetStar(0), Assets.GradeAssets.GetStar(1));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Templates_loaded_ahead_are_the_ones_the_post_login_sequence_takes_and_only_its_own_holds_remain(bool sequenceBeginsMidway)
+    {
+        Run(Assets.PreLoadAssets());
+        bool aheadEnded = false;
+        _fx.Loader.StartRoutine(Then(Assets.LoadSharedTemplatesAhead(), () => aheadEnded = true));
+        if (sequenceBeginsMidway) _fx.Host.Step(2);
+        else _fx.Host.RunUntil(() => aheadEnded, maxSeconds: 30f, realIo: true);
+        Assert.Equal(sequenceBeginsMidway, !aheadEnded);
+
+        Run(Assets.LoadAssets());
+        _fx.Host.RunUntil(() => aheadEnded, maxSeconds: 30f, realIo: true);
+
+        Assert.NotNull(Assets.Shared.uiMainTemplate);
+        Assert.Equal("Wheel", Assets.Shared.wheelTemplate?.Name);
+        foreach (var path in GlobalAssets.SharedTemplatePaths)
+        {
+            // The sequence keeps one reference for the run: taking one more and giving back two releases the request
+            // only when the ahead load gave its own back.
+            var request = GameAssets.LoadAsync<SceneObject>(path);
+            request.Unload();
+            request.Unload();
+            Assert.True(request.IsReleased, path);
+        }
+        Assert.Same(Assets.Shared.uiMainTemplate, GameAssets.LoadAsync<SceneObject>("UI/UI_Main").asset);
+    }
+
     [Fact]
     public void First_use_templates_are_loaded_once_also_when_missing_and_unload_releases_them_and_the_pools()
     {
