@@ -1,6 +1,4 @@
 using System.Net;
-using System.Reflection;
-using System.Runtime.CompilerServices;
 using LocalServer.Content;
 using LocalServer.GameApi;
 using LocalServer.Push;
@@ -68,11 +66,7 @@ public sealed class LocalServerHost : IAsyncDisposable
             throw;
         }
         app.Services.GetRequiredService<ServerAddress>().BaseUrl = BoundBaseUrl(app);
-        _ = Task.Run(() =>
-        {
-            WarmUpSerializer();
-            if (options.PrepareCodeAhead) PrepareCode();
-        });
+        _ = Task.Run(WarmUpSerializer);
         return new LocalServerHost(app, options);
     }
 
@@ -85,28 +79,6 @@ public sealed class LocalServerHost : IAsyncDisposable
     /// </summary>
     private static void WarmUpSerializer() =>
         System.Text.Json.JsonSerializer.Deserialize<WarmUpRecord>(System.Text.Json.JsonSerializer.Serialize(new WarmUpRecord(1, true, [1])));
-
-    /// <summary>
-    /// Readies every method of the server's assembly that can be readied alone (not generic, not abstract): its
-    /// precompiled code found and its types loaded, paid on a worker instead of in the first requests.
-    /// </summary>
-    private static void PrepareCode()
-    {
-        const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
-        foreach (var type in typeof(LocalServerHost).Assembly.GetTypes())
-        {
-            if (type.ContainsGenericParameters) continue;
-            foreach (var method in type.GetMethods(Declared))
-            {
-                if (method.IsAbstract || method.ContainsGenericParameters) continue;
-                try { RuntimeHelpers.PrepareMethod(method.MethodHandle); }
-                catch (Exception e) when (e is ArgumentException or TypeLoadException or BadImageFormatException or MissingMethodException)
-                {
-                    // one that cannot be readied alone is bound at its first call, as without this
-                }
-            }
-        }
-    }
 
     public Task WaitForShutdownAsync(CancellationToken cancellation = default) => _app.WaitForShutdownAsync(cancellation);
 

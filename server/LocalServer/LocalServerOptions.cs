@@ -98,13 +98,6 @@ public sealed class LocalServerOptions
     /// </summary>
     public Bots.BotTurnRules? BotTurns { get; init; }
 
-    /// <summary>
-    /// Whether the server readies every method of its own code on a worker once it listens, so that a new player's first
-    /// login does not bind the code of every feature it touches inside the request. Meant for a precompiled build, where
-    /// it costs a worker some tens of milliseconds; compiled at run time it would compile the whole server.
-    /// </summary>
-    public bool PrepareCodeAhead { get; init; }
-
     /// <summary>How long a push socket may stay open without a login before it is closed.</summary>
     public TimeSpan PushLoginTimeout { get; init; } = TimeSpan.FromSeconds(5);
 

@@ -100,7 +100,6 @@ public sealed class GameServer : IAsyncDisposable
             ChatRules = Server::LocalServer.Chat.ChatRules.Default with { ScrambleKey = () => Game.App.Config.XOR_KEY_FOR_IM },
             RewardRules = rewardReview ? Server::LocalServer.Activity.Rewards.RewardRules.Review : Server::LocalServer.Activity.Rewards.RewardRules.Default,
             NewGuestsPlayTutorial = tutorial,
-            PrepareCodeAhead = Precompiled,
             ClockOffset = clockOffset,
             CalendarStart = review ? new DateTimeOffset(DateTime.UtcNow.Date, TimeSpan.Zero).AddDays(-ReviewSeasonDay) : ServerOptions.DefaultCalendarStart,
             // The server's own lines (logins, launch steps, unknown paths) go into the game's log; the web host's chatter goes.
@@ -113,9 +112,6 @@ public sealed class GameServer : IAsyncDisposable
             RewardReview = rewardReview,
         };
     }
-
-    /// <summary>Whether this is a build for a ReadyToRun publish (its code precompiled), as its project tells the runtime.</summary>
-    private static bool Precompiled => AppContext.TryGetSwitch("Isles.Precompiled", out bool precompiled) && precompiled;
 
     /// <summary>A loopback port no one listens on now: the system's pick for a listener opened and closed at once.</summary>
     private static int FreeLoopbackPort()
