@@ -108,7 +108,7 @@ public sealed class RaylibHost : IDisposable
     {
         OwnThreadWindow? ahead;
         lock (AheadGate) (ahead, s_ahead) = (s_ahead, null);
-        if (ahead is null || ReferenceEquals(ahead.Options, options) || ahead.Options == options) return ahead;
+        if (ahead is null || ahead.Options == options) return ahead;
         ahead.Thread.Dispose();
         return null;
     }
