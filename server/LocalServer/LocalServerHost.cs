@@ -112,7 +112,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         var endpoint = app.Services.GetRequiredService<GameApiEndpoint>();
         app.MapPost(basePath + "{**path}", context => endpoint.HandleAsync(context, basePath));
         var router = app.Services.GetRequiredService<GameApiRouter>();
-        foreach (var feature in features) feature.Register(router, app.Services);
+        foreach (var feature in features) router.RegisterFeature(feature, app.Services);
         router.CheckRegistrations();
         app.MapGet("/health", () => Results.Text("ok"));
     }

@@ -5,7 +5,11 @@ namespace LocalServer.GameApi;
 /// <param name="Form">The plain form, fields in the client's order.</param>
 /// <param name="Session">The sender's session when it has one.</param>
 /// <param name="BodyKey">The key the body was encrypted with; null for a plain request. Replies use it too.</param>
-public sealed record GameApiRequest(string Path, FormBody Form, PlayerSession? Session, string? BodyKey);
+public sealed record GameApiRequest(string Path, FormBody Form, PlayerSession? Session, string? BodyKey)
+{
+    /// <summary>Set by the router for a timed event's read answered off the event's run: what it pays on the run it does not pay now.</summary>
+    public bool OffRun { get; init; }
+}
 
 /// <summary>What a handler answers: a JSON payload (wrapped in the envelope) or a protobuf message.</summary>
 public sealed class GameApiReply

@@ -13,13 +13,14 @@ namespace LocalServer.GameApi;
 /// Each request is one transaction of the database, its observers included (see <see cref="HandleAsync"/>).
 /// Paths several features share (the activities' "action/detail/") are answered by the form's "id" from one table
 /// (<see cref="RegisterById"/>); <see cref="CheckRegistrations"/> refuses, when the server starts, an id answered
-/// twice and an observer of a path nobody answers.
+/// twice and an observer of a path nobody answers. A timed event's paths are refused off its run by one rule
+/// (<see cref="DuringRun(string, int, string[])"/>).
 /// </summary>
 /// <remarks>
 /// A logged-in player's request is answered once however often it comes (<see cref="RequestOnce"/>): a retry gets
 /// the first reply back, a replayed one changes nothing.
 /// </remarks>
-public sealed class GameApiRouter(GameDatabase database, RequestOnce once, ILogger<GameApiRouter> logger)
+public sealed partial class GameApiRouter(GameDatabase database, RequestOnce once, ILogger<GameApiRouter> logger)
 {
     /// <summary>The code of a path nobody answers: the object asked for does not exist (E_OBJ_NOT_EXIST).</summary>
     public const int UnknownPathCode = 115001;
@@ -61,6 +62,7 @@ public sealed class GameApiRouter(GameDatabase database, RequestOnce once, ILogg
             Fault($"\"{path}\" is answered twice: by {OwnerOf(first)} and by {OwnerOf(owner)}");
         _owners[handler] = owner;
         _handlers[path] = handler;
+        Answering(path);
     }
 
     /// <summary>
@@ -90,6 +92,7 @@ public sealed class GameApiRouter(GameDatabase database, RequestOnce once, ILogg
         });
         if (!table.TryAdd(id, ForPlayer(path, answer, notLoggedIn)))
             Fault($"the id \"{id}\" of \"{path}\" is answered twice");
+        Answering(ById(path, id));
     }
 
     /// <summary><see cref="RegisterById(string, string, Func{GameApiRequest, PlayerSession, GameApiReply}, int)"/> for a JSON answer of the sender's uid and form.</summary>
@@ -114,6 +117,7 @@ public sealed class GameApiRouter(GameDatabase database, RequestOnce once, ILogg
         lock (_faults) faults.AddRange(_faults);
         faults.AddRange(_observers.Keys.Where(path => !_handlers.ContainsKey(path)).Order(StringComparer.Ordinal)
             .Select(path => $"\"{path}\" is observed but nobody answers it"));
+        faults.AddRange(RunRuleFaults());
         if (faults.Count > 0) throw new InvalidOperationException("The game API's paths do not add up: " + string.Join("; ", faults) + ".");
         _started = true;
     }
@@ -224,7 +228,7 @@ public sealed class GameApiRouter(GameDatabase database, RequestOnce once, ILogg
         if (database.Probe is { } probe && database.InTransaction) return RouteProbed(request, probe);
         if (_handlers.TryGetValue(request.Path, out var handler))
         {
-            var reply = handler(request);
+            var reply = Answer(request, handler);
             if (_observers.TryGetValue(request.Path, out var observers))
                 foreach (var observe in observers) observe(request, reply);
             foreach (var observe in _everyObservers) observe(request, reply);
@@ -244,7 +248,7 @@ public sealed class GameApiRouter(GameDatabase database, RequestOnce once, ILogg
             probe.Step(name, nowTicks - ticks, nowBytes - bytes);
             (ticks, bytes) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
         }
-        var reply = handler(request);
+        var reply = Answer(request, handler);
         Step("handler");
         if (_observers.TryGetValue(request.Path, out var observers))
         {

@@ -39,6 +39,8 @@ public sealed class ActivityFeature : IGameApiFeature
         var options = services.GetRequiredService<LocalServerOptions>();
         var tables = services.GetRequiredService<ServedTables>();
         var confs = services.GetServices<IActivityConf>().ToList();
+        var calendar = services.GetRequiredService<ActivityCalendar>();
+        router.RunsBy((uid, id) => activities.Runs(uid, id, Now(clock)), id => calendar.Activities.Any(activity => activity.Id == id));
         router.RegisterForPlayer(ListPath, (uid, _) => List(activities, confs, uid, Now(clock)));
         var pets = services.GetRequiredService<Pet.PetService>();
         router.RegisterForPlayer(UnlockPath, (uid, form) =>

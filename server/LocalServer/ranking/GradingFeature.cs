@@ -13,7 +13,8 @@ namespace LocalServer.Ranking;
 /// </summary>
 public sealed class GradingFeature : IGameApiFeature
 {
-    public const int NotReached = (int)pb.VORN_ERR.ERewardCondition;
+    public const int NotReached = (int)pb.VORN_ERR.ERewardCondition, NotRunning = (int)pb.VORN_ERR.EActionOffOnline;
+    public const string ActivityId = "islandGrade", GetPath = "islandGrade/get", RewardPath = "islandGrade/reward", RankPath = "islandGrade/rank", RecordPath = "islandGrade/record";
     public const string GradeTable = "IslandGrade.bytes";
     private static readonly int[] DefaultScores = [0, 100, 500, 1500, 3000, 6000, 10000];
     private static readonly string[] GoldBots = ["Mara", "Tobin", "Ilsa", "Corvin", "Nell", "Arlo", "Petra", "Jory"];
@@ -29,12 +30,12 @@ public sealed class GradingFeature : IGameApiFeature
         List<IslandGradeConfig> Table() => tables.Read(GradeTable, IslandGradeConfigAry.Parser)?.Ary.ToList()
             ?? [.. DefaultScores.Select((score, grade) => new IslandGradeConfig { Grade = grade, Score = score, Rewards = { new CommonRewardItem { Type = "diamond", Num = 10 * (grade + 1) } } })];
 
-        router.RegisterForPlayer("islandGrade/get", (uid, _) =>
+        router.RegisterForPlayer(GetPath, (uid, _) =>
         {
             var (score, bits) = store.Grade(uid);
             return Ok(new JsonObject { ["score"] = score, ["rank"] = GoldRank(Table(), score), ["rewardStatus"] = bits });
         });
-        router.RegisterForPlayer("islandGrade/reward", (uid, form) =>
+        router.RegisterForPlayer(RewardPath, (uid, form) =>
         {
             var table = Table();
             int row = form.GetInt("type", -1);
@@ -53,7 +54,7 @@ public sealed class GradingFeature : IGameApiFeature
             var player = players.Update(uid, p => PlayerGrants.Apply(p, [("diamond", diamond), ("tili", energy), ("money", money)]))!;
             return Ok(new JsonObject { ["rewardInfo"] = answer.Totals(player).ToJson() });
         });
-        router.RegisterForPlayer("islandGrade/rank", (uid, _) =>
+        router.RegisterForPlayer(RankPath, (uid, _) =>
         {
             var table = Table();
             var (score, _) = store.Grade(uid);
@@ -70,7 +71,7 @@ public sealed class GradingFeature : IGameApiFeature
                 })]),
             });
         });
-        router.RegisterForPlayer("islandGrade/record", (uid, _) =>
+        router.RegisterForPlayer(RecordPath, (uid, _) =>
         {
             var records = store.GradeRecords(uid);
             return Ok(new JsonObject
@@ -81,6 +82,8 @@ public sealed class GradingFeature : IGameApiFeature
                 })]),
             });
         });
+        router.DuringRun(ActivityId, NotRunning, RewardPath);
+        router.AnsweredOffRun(ActivityId, GetPath, RankPath, RecordPath);
     }
 
     // Only a player at the highest grade has a gold rank: behind the eight gold bots whose score is above.

@@ -2,6 +2,7 @@ using LocalServer.Dungeon;
 using LocalServer.GameApi;
 using LocalServer.Events.Minigames;
 using LocalServer.Events.Rivalry;
+using LocalServer.Tests.Activity;
 using LocalServer.Tests.Dungeon;
 using LocalServer.Tests.Wheel;
 using LocalServer.Union;
@@ -45,7 +46,7 @@ public sealed class RefusalCodesTests(WheelServerFixture server) : IClassFixture
         "an appointment to no position" => AppointToNoPosition(),
         "a dungeon reward while the boss lives" => DungeonRewardEarly(),
         "a dungeon shot two hours old" => StaleShot(),
-        "a horoscope reward without a room" => Ret(ConstellationFeature.RewardPath, "", Player()),
+        "a horoscope reward without a room" => Ret(ConstellationFeature.RewardPath, "", Running(Player(), ConstellationService.ActivityId)),
         "a bomb planted without one won" => Ret(CarnivalFeature.PlantPath, $"puid={Player().Uid}&tab=0&id=1&type=1", Player()),
         "an umbrella for a stranger" => Ret(FunPropFeature.UmbrellaPath, $"fuid={Player().Uid}", Player()),
         "a second cut of a bomb without a cut left" => SecondCut(),
@@ -114,5 +115,12 @@ public sealed class RefusalCodesTests(WheelServerFixture server) : IClassFixture
         var (first, second) = (Enumerable.Range(0, 4).First(l => l != right), Enumerable.Range(0, 4).Last(l => l != right));
         Assert.Equal(0, database.Transaction(() => carnival.Cut(owner.Uid, name, owner.Uid, 1, bomb, first)).Ret);
         return database.Transaction(() => carnival.Cut(owner.Uid, name, owner.Uid, 1, bomb, second)).Ret;
+    }
+
+    /// <summary>The player, for whom the timed event <paramref name="activityId"/> runs now.</summary>
+    private PlayerSession Running(PlayerSession session, string activityId)
+    {
+        server.Host.RunFor(session.Uid, 7, activityId);
+        return session;
     }
 }

@@ -7,6 +7,7 @@ using LocalServer.Friends.Help;
 using LocalServer.GameApi;
 using LocalServer.Raid;
 using LocalServer.State;
+using LocalServer.Tests.Activity;
 using LocalServer.Tests.Wheel;
 using Microsoft.Extensions.DependencyInjection;
 
@@ -47,6 +48,7 @@ public sealed class PersonHeadTests(WheelServerFixture server) : IClassFixture<W
 
     private string RoomMember(PlayerSession player, int bot)
     {
+        _server.Host.RunFor(player.Uid, 7, ConstellationService.ActivityId);
         var room = Post(ConstellationFeature.JoinPath, "horoscope=7&roomID=0&inviteUid=0", player)["data"]!;
         Post(ConstellationFeature.InvitePath, $"friends={bot},&roomID={(int)room["roomID"]!}", player);
         Database.Transaction(() => Services.GetRequiredService<ConstellationService>().BotsJoin(player.Uid, 1));
@@ -95,6 +97,7 @@ public sealed class PersonHeadTests(WheelServerFixture server) : IClassFixture<W
     {
         var player = _server.NewPlayer(energy: 10);
         _server.Host.Players.Update(player.Uid, p => p with { Picture = 12 });
+        _server.Host.RunFor(player.Uid, 7, ConstellationService.ActivityId);
         var room = Post(ConstellationFeature.JoinPath, "horoscope=2&roomID=0&inviteUid=0", player)["data"]!;
 
         Assert.Equal("head/12", (string?)room["members"]!.AsArray().Single(m => (int)m!["uid"]! == player.Uid)!["fbpic"]);

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using LocalServer.GameApi;
 using LocalServer.State;
+using LocalServer.Tests.Activity;
 using LocalServer.Tests.Wheel;
 using LocalServer.Union;
 using Microsoft.Extensions.DependencyInjection;
@@ -182,6 +183,7 @@ public sealed class UnionTaskFeatureTests(WheelServerFixture server) : IClassFix
         unions.Join(new MemberRow(asker.Uid, union, "Asker", 0, 1, false, 4, 0, 0, 0, 0, 0, 0));
         var trade = server.Host.Services.GetRequiredService<LocalServer.Events.Trade.TradeStore>();
 
+        server.Host.RunFor(giver.Uid, 7, LocalServer.Events.Trade.PuzzleFeature.ActivityId);
         var reply = server.Post(LocalServer.Events.Trade.PuzzleFeature.SendPath, $"puid={asker.Uid}&id=1&num=1&src={src}&param=7", giver);
 
         Assert.Equal(ret, Ret(reply));

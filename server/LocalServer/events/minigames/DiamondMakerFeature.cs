@@ -12,7 +12,7 @@ public sealed class DiamondMakerFeature : IGameApiFeature
 {
     public const string Id = "diamondMaker";
     public const string PayPath = "paycenter/oadelivery/";
-    public const int FreeTimes = 2, OnePayAddTimes = 1, RecentLines = 12;
+    public const int FreeTimes = 2, OnePayAddTimes = 1, RecentLines = 12, NotRunning = (int)pb.VORN_ERR.EActionOffOnline;
 
     public static readonly (int Consume, int Min, int Max)[] Tiers = [(10, 5, 30), (20, 10, 60), (50, 30, 120), (100, 60, 240), (200, 120, 500), (500, 300, 1200)];
 
@@ -71,6 +71,9 @@ public sealed class DiamondMakerFeature : IGameApiFeature
             store.Save("diamond_makes", uid, state);
             return StarEvents.Ok(StarEvents.Grant(players, uid, [("diamond", num)]));
         });
+
+        router.DuringRun(Id, NotRunning, GameApiRouter.ById(StarEvents.RewardPath, Id));
+        router.AnsweredOffRun(Id, GameApiRouter.ById(StarEvents.DetailPath, Id));
 
         // Each delivered payment adds makes, up to the tiers that are not free.
         router.ObserveForPlayer(PayPath, (request, session, reply) =>

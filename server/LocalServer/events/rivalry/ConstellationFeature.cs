@@ -11,6 +11,7 @@ public sealed class ConstellationFeature : IGameApiFeature
     public const string InvitePath = "horoscope/invite";
     public const string RankPath = "horoscope/rank";
     public const string RewardPath = "horoscope/reward";
+    public const int NotRunning = (int)pb.VORN_ERR.EActionOffOnline;
 
     /// <summary>How often, for a player in the game with a room short of members, a bot joins his room.</summary>
     public static readonly TimeSpan BotJoinsEvery = TimeSpan.FromMinutes(20);
@@ -29,5 +30,7 @@ public sealed class ConstellationFeature : IGameApiFeature
         router.RegisterForPlayer(InvitePath, rooms.Invite);
         router.RegisterForPlayer(RankPath, (_, _) => rooms.Rank());
         router.RegisterForPlayer(RewardPath, (uid, _) => rooms.Claim(uid));
+        router.DuringRun(ConstellationService.ActivityId, NotRunning, JoinPath, InvitePath, RewardPath);
+        router.AnsweredOffRun(ConstellationService.ActivityId, PagePath, RankPath);
     }
 }

@@ -12,6 +12,7 @@ public sealed class RecruitFeature : IGameApiFeature
     public const string UnActivePath = "recruitment/unActive";
     public const string ShareCheckPath = "share/Check";
     public const string AttackPath = "userweapon/attack/", StealPath = "userweapon/steal/", BombPath = "userweapon/boom/";
+    public const int NotRunning = (int)pb.VORN_ERR.EActionOffOnline;
 
     /// <summary>How often, for a player in the game during the recruitment, a bot friend accepts his invitation.</summary>
     public static readonly TimeSpan BotAcceptsEvery = TimeSpan.FromMinutes(30);
@@ -32,6 +33,8 @@ public sealed class RecruitFeature : IGameApiFeature
             : router.Unanswered(request));
         router.RegisterForPlayer(SurePath, recruits.Sure);
         router.RegisterForPlayer(UnActivePath, recruits.UnActive);
+        router.DuringRun(RecruitService.Id, NotRunning, SurePath, UnActivePath);
+        router.AnsweredOffRun(RecruitService.Id, GameApiRouter.ById(DetailPath, RecruitService.Id), ShareCheckPath);
         router.ObserveForPlayer(WheelFeature.PlayPath, (request, session, reply) =>
         {
             if (reply.Payload?["data"] is not JsonObject data || (string?)data["rewardType"] != "money") return;

@@ -47,5 +47,10 @@ public sealed class SlingshotFeature : IGameApiFeature
         router.RegisterForPlayer(ChangePath, (uid, form) => slingshot.Change(uid, form.GetInt("fuid"), form.GetInt("id"), form.GetInt("expId")));
         router.RegisterForPlayer(ChangeStatePath, (uid, form) => slingshot.ChangeState(uid, form.GetInt("fuid"), form["state"] ?? ""));
         router.RegisterForPlayer(MagicPath, (uid, _) => slingshot.UseMagicBottle(uid));
+        const string Id = SlingshotService.ActivityId;
+        router.DuringRun(Id, SlingshotService.NotRunning, ShotPath, SendPath, ChangePath, ChangeStatePath, MagicPath);
+        router.DuringRun(Id, SlingshotService.OutOfTime, GameApiRouter.ById(RewardPath, Id));
+        // The quit answers success and changes nothing; the bell, the friends' bells and the messages are looks.
+        router.AnsweredOffRun(Id, GameApiRouter.ById(DetailPath, Id), GetBoxPath, QuitFriendPath, FriendsPath, MessagePath, ShotMessagePath);
     }
 }

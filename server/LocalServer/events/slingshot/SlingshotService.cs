@@ -114,10 +114,9 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
     public static readonly string[] SetKeys = ["1_2_3", "1_2_3_4", "1_2_3_5", "1_2_3_4_5", "1_2_3_4_5_6"];
     public const int OutOfTime = 128114, OverMax = 123026, NoSet = 128113;
 
-    /// <summary>A set's reward: one of each of its props is spent and a claim is counted; refused off the event's run, at the limit or without the props.</summary>
+    /// <summary>A set's reward: one of each of its props is spent and a claim is counted; refused at the limit or without the props.</summary>
     public JsonObject Claim(int uid, string key)
     {
-        if (activities.Period(uid, ActivityId) is null) return Ret(OutOfTime);
         int index = Array.IndexOf(SetKeys, key);
         if (index < 0) return Ret(NoSet);
         var (claimed, limit) = store.Claims(uid, ClaimLimit);
@@ -153,10 +152,9 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
         return new JsonObject { ["ret"] = 0, ["data"] = data };
     }
 
-    /// <summary>One shot while the event runs: a snowball spent; a gift slot pays its reward, the dragon bombs the gifts left, anything else pays nothing.</summary>
+    /// <summary>One shot: a snowball spent; a gift slot pays its reward, the dragon bombs the gifts left, anything else pays nothing.</summary>
     public JsonObject Shot(int uid, int target, int boxId)
     {
-        if (activities.Period(uid, ActivityId) is null) return Ret(NotRunning);
         if (target == 0) target = uid;
         if (target != uid && !friends.AreFriends(uid, target)) return Ret(NotAFriend);
         var own = Bell(uid);

@@ -48,6 +48,9 @@ public sealed class ExploreFeature : IGameApiFeature
         router.RegisterForPlayer(HelpPath, (uid, form) => explore.Help(uid, form["puid"] ?? ""));
         router.RegisterForPlayer(SendPath, (uid, form) => explore.Send(uid, form.GetInt("puid"), form["map"] ?? ""));
         router.RegisterForPlayer(MsgListPath, (uid, _) => explore.MessageList(uid));
+        router.DuringRun(ExploreService.ActivityId, NotRunning, StartPath, HelpPath, SendPath);
+        // The page credits an exploration started on the run once it is due, whatever the day: it was earned then.
+        router.AnsweredOffRun(ExploreService.ActivityId, PagePath, MsgListPath);
     }
 }
 
@@ -181,7 +184,6 @@ public sealed class ExploreService(ExploreStore store, PlayerStore players, Frie
 
     public JsonObject Start(int uid, int id)
     {
-        if (!activities.Runs(uid, ActivityId, Now)) return Ret(ExploreFeature.NotRunning);
         var state = Load(uid);
         if (state.Scene != 0 || Scenes.FirstOrDefault(s => s.Id == id) is not { } scene
             || scene.Maps.Any(m => state.Maps.GetValueOrDefault(m) < 1)) return Ret(ExploreFeature.Refused);

@@ -46,11 +46,13 @@ public sealed class FruitFeature : IGameApiFeature
         router.RegisterForPlayer(ClaimPath, (uid, _) => fruit.Claim(uid));
         router.RegisterForPlayer(RefreshPath, (uid, _) => fruit.Refresh(uid));
         router.RegisterForPlayer(MessagesPath, (uid, form) => form["modName"] == FruitService.Module ? fruit.Messages(uid) : ExploreService.Ret(GameApiRouter.UnknownPathCode));
+        router.DuringRun(FruitService.ActivityId, FruitService.NotRunning, DeliverPath, ClaimPath, RefreshPath);
+        router.AnsweredOffRun(FruitService.ActivityId, ListPath, MessagesPath);
     }
 }
 
 /// <summary>The fruit orders' rules over the stored state.</summary>
-public sealed class FruitService(ExploreStore store, PlayerStore players, Activity.ActivityStore activities, LocalServerOptions options)
+public sealed class FruitService(ExploreStore store, PlayerStore players, LocalServerOptions options)
 {
     public const string Table = "fruit_batches", Module = "fruit", SendPush = "trade_send", ActivityId = "fruit";
     public const int Batches = 3, Kinds = 5, SkipPrice = 20, Skips = 2, ValidHours = 24;
@@ -118,12 +120,8 @@ public sealed class FruitService(ExploreStore store, PlayerStore players, Activi
         return Success(data);
     }
 
-    /// <summary>Orders pay only while the event runs for the player.</summary>
-    private bool Runs(int uid) => activities.Runs(uid, ActivityId, Now);
-
     public JsonObject Deliver(int uid, int id)
     {
-        if (!Runs(uid)) return ExploreService.Ret(NotRunning);
         var state = Load(uid);
         int index = state.Orders.FindIndex(o => o.Id == id);
         if (index < 0 || state.Orders[index] is not { Delivered: false } order || state.Fruits.GetValueOrDefault(order.Kind) < order.Number
@@ -143,7 +141,6 @@ public sealed class FruitService(ExploreStore store, PlayerStore players, Activi
 
     public JsonObject Claim(int uid)
     {
-        if (!Runs(uid)) return ExploreService.Ret(NotRunning);
         var state = Load(uid);
         if (state.Claimed >= Batches || state.Orders.Any(o => !o.Delivered) || state.CoolDownEnd > Now) return ExploreService.Ret(Refused);
         long diamonds = FinalDiamonds(state.Claimed);

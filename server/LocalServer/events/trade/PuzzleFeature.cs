@@ -14,6 +14,8 @@ public sealed class PuzzleFeature : IGameApiFeature, ILoginReplyPart
 {
     public const string ListPath = "pic/List/", TakePath = "pic/take", RewardPath = "pic/reward/", SendPath = "pic/send/";
     public const string ChangePath = "pic/change/", ChangeStatePath = "pic/changeState/", MessagePath = "pic/sendMessage/";
+    public const string ActivityId = "pic";
+    public const int NotRunning = (int)pb.VORN_ERR.EActionOffOnline;
 
     public void AddServices(IServiceCollection services)
     {
@@ -39,7 +41,7 @@ public sealed class PuzzleFeature : IGameApiFeature, ILoginReplyPart
         var clock = services.GetRequiredService<LocalServerOptions>().Clock;
         var activities = services.GetRequiredService<ActivityStore>();
         // The puzzle counts down to the end of the player's run of it; one that does not run has no time left.
-        long End(int uid) => activities.Period(uid, "pic")?.End ?? clock.GetUtcNow().ToUnixTimeSeconds();
+        long End(int uid) => activities.Period(uid, ActivityId)?.End ?? clock.GetUtcNow().ToUnixTimeSeconds();
         router.RegisterForPlayer(ListPath, (uid, _) => puzzle.List(uid, End(uid)));
         router.RegisterForPlayer(TakePath, (uid, form) => puzzle.Take(uid, form["picMulti"] ?? ""));
         router.RegisterForPlayer(RewardPath, (uid, _) => puzzle.Claim(uid));
@@ -49,6 +51,8 @@ public sealed class PuzzleFeature : IGameApiFeature, ILoginReplyPart
         router.RegisterForPlayer(ChangePath, (uid, form) => puzzle.Propose(uid, form.GetInt("fuid"), form.GetInt("id"), form.GetInt("expId")));
         router.RegisterForPlayer(ChangeStatePath, (uid, form) => puzzle.ChangeState(uid, form.GetInt("fuid"), form["state"] ?? ""));
         router.RegisterForPlayer(MessagePath, (uid, _) => puzzle.Messages(uid));
+        router.DuringRun(ActivityId, NotRunning, TakePath, RewardPath, SendPath, ChangePath, ChangeStatePath);
+        router.AnsweredOffRun(ActivityId, ListPath, MessagePath);
     }
 
     public void AddTo(JsonObject reply, int uid, IServiceProvider services)

@@ -22,5 +22,8 @@ public sealed class TradeFeature : IGameApiFeature
         router.RegisterForPlayer(SendPath, (uid, form) => PuzzleService.OneSent(form)
             ? trades.Send(uid, form.GetInt("fuid"), form["modName"] ?? "", form.GetInt("param"))
             : PuzzleService.Ret(PuzzleService.BadCount));
+        // A trade belongs to the event of its module: off that event's run its props stay where they are.
+        router.DuringRun(form => form["modName"] == FruitService.Module ? FruitService.ActivityId : null, [FruitService.ActivityId],
+            FruitService.NotRunning, ExchangePath, OperatePath, SendPath);
     }
 }

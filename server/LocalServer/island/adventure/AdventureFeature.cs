@@ -8,7 +8,7 @@ namespace LocalServer.Island.Adventure;
 /// The island adventure: "watchGo/pigAdventure/info" gives the map and the player's place on it (and, the first
 /// time, the guide reward), ".../buy" raises or repairs a slot of the current island ("buildID", 1-based) and
 /// moves on once it is complete, ".../reward" opens the box at the current point and moves on. Building and boxes
-/// are served only while the event runs for the player.
+/// are served only while the event runs for the player, and the guide reward paid only then.
 /// </summary>
 public sealed class AdventureFeature : IGameApiFeature
 {
@@ -23,16 +23,16 @@ public sealed class AdventureFeature : IGameApiFeature
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var store = new AdventureStore(services.GetRequiredService<GameDatabase>());
-        var activities = services.GetRequiredService<Activity.ActivityStore>();
-        var clock = services.GetRequiredService<TimeProvider>();
-        bool Runs(int uid) => activities.Runs(uid, ActivityId, clock.GetUtcNow().ToUnixTimeSeconds());
-        router.RegisterForPlayer(InfoPath, (uid, _) => Info(store, uid));
-        router.RegisterForPlayer(BuyPath, (uid, form) => Runs(uid) ? Buy(store, uid, form.GetInt("buildID") - 1) : Ret(NotRunning));
-        router.RegisterForPlayer(RewardPath, (uid, _) => Runs(uid) ? OpenBox(store, uid) : Ret(NotRunning));
+        router.RegisterForPlayer(InfoPath, (request, session) => GameApiReply.Json(Info(store, session.Uid, guide: !request.OffRun)));
+        router.RegisterForPlayer(BuyPath, (uid, form) => Buy(store, uid, form.GetInt("buildID") - 1));
+        router.RegisterForPlayer(RewardPath, (uid, _) => OpenBox(store, uid));
+        router.DuringRun(ActivityId, NotRunning, BuyPath, RewardPath);
+        // The map is shown on any day; its one-time guide reward is paid at the first look on the run.
+        router.AnsweredOffRun(ActivityId, InfoPath);
     }
 
-    private static JsonObject Info(AdventureStore store, int uid) =>
-        store.Change(uid, (state, wallet) => state.GuideGiven ? null : (state with { GuideGiven = true }, wallet.Granted("money", AdventureMap.GuideCoins)),
+    private static JsonObject Info(AdventureStore store, int uid, bool guide) =>
+        store.Change(uid, (state, wallet) => state.GuideGiven || !guide ? null : (state with { GuideGiven = true }, wallet.Granted("money", AdventureMap.GuideCoins)),
             (state, wallet, guideNow) =>
             {
                 var data = Position(state);

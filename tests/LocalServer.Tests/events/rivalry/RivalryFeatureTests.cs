@@ -4,6 +4,7 @@ using LocalServer.Events.Rivalry;
 using LocalServer.GameApi;
 using LocalServer.Raid;
 using LocalServer.State;
+using LocalServer.Tests.Activity;
 using LocalServer.Tests.Wheel;
 using Microsoft.Extensions.DependencyInjection;
 using LocalServer.Wheel;
@@ -119,6 +120,7 @@ public sealed class RivalryFeatureTests(RivalryServerFixture fixture) : IClassFi
     public void A_room_of_the_sign_fills_with_five_others_pays_each_member_once_and_counts_in_the_rank()
     {
         var player = _server.NewPlayer(energy: 10);
+        _server.Host.RunFor(player.Uid, 7, ConstellationService.ActivityId);
         var page = Post(ConstellationFeature.PagePath, "", player)["data"]!;
         Assert.Equal((0, 1), ((int)page["roomID"]!, (int)page["enableUpdateHoro"]!));
         Assert.Equal(ConstellationService.SignInvalid, (int)Post(ConstellationFeature.JoinPath, "horoscope=0&roomID=0&inviteUid=0", player)["ret"]!);
@@ -153,8 +155,9 @@ public sealed class RivalryFeatureTests(RivalryServerFixture fixture) : IClassFi
     public void A_room_is_joined_only_by_its_sign_while_it_runs_and_has_room()
     {
         var first = _server.NewPlayer(energy: 10);
-        int room = (int)Post(ConstellationFeature.JoinPath, "horoscope=4&roomID=0&inviteUid=0", first)["data"]!["roomID"]!;
         var other = _server.NewPlayer(energy: 10);
+        foreach (var member in new[] { first, other }) _server.Host.RunFor(member.Uid, 7, ConstellationService.ActivityId);
+        int room = (int)Post(ConstellationFeature.JoinPath, "horoscope=4&roomID=0&inviteUid=0", first)["data"]!["roomID"]!;
 
         Assert.Equal(ConstellationService.SignNotMatch, (int)Post(ConstellationFeature.JoinPath, $"horoscope=3&roomID={room}&inviteUid={first.Uid}", other)["ret"]!);
         Assert.Equal(0, (int)Post(ConstellationFeature.JoinPath, $"horoscope=4&roomID={room}&inviteUid={first.Uid}", other)["ret"]!);
@@ -319,6 +322,7 @@ public sealed class RivalryFeatureTests(RivalryServerFixture fixture) : IClassFi
     {
         var player = _server.NewPlayer(energy: 10);
         var friend = _server.NewPlayer(energy: 10);
+        _server.Host.RunFor(player.Uid, 7, ConstellationService.ActivityId);
         var joined = Post(ConstellationFeature.JoinPath, "horoscope=6&roomID=0&inviteUid=0", player);
         Assert.Equal(0, (int)joined["ret"]!);
         int room = Rooms.RoomOf(player.Uid)!.Value.Id;

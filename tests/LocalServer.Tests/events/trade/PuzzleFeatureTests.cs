@@ -3,6 +3,7 @@ using LocalServer.Events.Trade;
 using LocalServer.Friends;
 using LocalServer.GameApi;
 using LocalServer.State;
+using LocalServer.Tests.Activity;
 using LocalServer.Tests.Wheel;
 using Microsoft.Extensions.DependencyInjection;
 
@@ -21,9 +22,17 @@ public sealed class PuzzleFeatureTests(WheelServerFixture server) : IClassFixtur
 
     private static int[] Ints(JsonNode? array) => [.. array!.AsArray().Select(n => (int)n!)];
 
-    private PlayerSession WithBots()
+    /// <summary>A new player for whom the puzzle and the fruit orders run.</summary>
+    private PlayerSession Player()
     {
         var player = server.NewPlayer(energy: 5);
+        server.Host.RunFor(player.Uid, 7, PuzzleFeature.ActivityId, FruitService.ActivityId);
+        return player;
+    }
+
+    private PlayerSession WithBots()
+    {
+        var player = Player();
         Database.Transaction(() => Puzzle.Bots(player.Uid));
         return player;
     }
@@ -31,7 +40,7 @@ public sealed class PuzzleFeatureTests(WheelServerFixture server) : IClassFixtur
     [Fact]
     public void A_new_player_starts_with_some_pieces_a_wild_piece_and_five_claims()
     {
-        var player = server.NewPlayer(energy: 5);
+        var player = Player();
 
         var data = Post(PuzzleFeature.ListPath, "pic=1", player)["data"]!;
 
@@ -52,7 +61,7 @@ public sealed class PuzzleFeatureTests(WheelServerFixture server) : IClassFixtur
     [MemberData(nameof(TakeCases))]
     public void Taking_the_nine_spends_a_piece_of_every_slot_not_filled_wild(string picMulti, bool missing)
     {
-        var player = server.NewPlayer(energy: 5);
+        var player = Player();
         Database.Transaction(() =>
         {
             Puzzle.Grant(player.Uid, 1, 9, 1);
@@ -76,7 +85,7 @@ public sealed class PuzzleFeatureTests(WheelServerFixture server) : IClassFixtur
     [Fact]
     public void A_claim_pays_once_per_finished_picture_and_refuses_at_the_limit_with_123026()
     {
-        var player = server.NewPlayer(energy: 5);
+        var player = Player();
         Database.Transaction(() =>
         {
             Puzzle.Grant(player.Uid, 1, 9, 0);
