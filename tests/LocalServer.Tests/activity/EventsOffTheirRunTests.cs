@@ -48,9 +48,16 @@ public sealed class EventsOffTheirRunTests
         { AdventureFeature.BuyPath, "buildID=1", AdventureFeature.InfoPath, "", 3, 11, AdventureFeature.NotRunning, 0 },
         { AdventureFeature.RewardPath, "", AdventureFeature.InfoPath, "", 3, 11, AdventureFeature.NotRunning, AdventureFeature.NotHere }, // no box at the start
         { AdventureFeature.InfoPath, "", "", "", 3, 11, 0, 0 }, // a read: answered, its guide reward not paid
-        { SlingshotFeature.RewardPath, "id=diamondMaker", "", "", 0, 5, DiamondMakerFeature.NotRunning, 0 },
+        { StarEvents.RewardPath, "id=diamondMaker", "", "", 0, 5, DiamondMakerFeature.NotRunning, 0 },
         { GradingFeature.RewardPath, "type=0", GradingFeature.GetPath, "", 0, 14, GradingFeature.NotRunning, GradingFeature.NotReached },
         { RecruitFeature.SurePath, $"fUid={Bot}", RecruitFeature.DetailPath, "id=recruitment", 0, 22, RecruitFeature.NotRunning, RecruitService.NotOnCard },
+        { StarEvents.RewardPath, "id=starUp&star=99", StarEvents.DetailPath, "id=starUp", 0, 8, StarEvents.NotRunning, StarEvents.NothingToClaim },
+        { MakeStarFeature.ReportPath, "eventId=1", StarEvents.DetailPath, "id=star", 0, 1, StarEvents.NotRunning, 0 },
+        { MakeStarFeature.FreshPath, "", StarEvents.DetailPath, "id=star", 0, 1, StarEvents.NotRunning, 0 },
+        { StarEvents.RewardPath, "id=olTime", StarEvents.DetailPath, "id=olTime", 7, 14, LotteryFeature.NotRunning, LotteryFeature.NoPlayLeft },
+        { GrowBoxFeature.BuyPath, "", StarEvents.DetailPath, "id=starBox", 0, 3, GrowBoxService.NotRunning, GrowBoxService.NoTarget },
+        { BetCardFeature.OpenPath, "pos=1", BetCardFeature.InfoPath, "", 0, 4, BetCardFeature.ActivityOffline, BetCardFeature.WrongState },
+        { BetCardFeature.ExitPath, "", BetCardFeature.InfoPath, "", 0, 4, BetCardFeature.ActivityOffline, BetCardFeature.WrongState },
     };
 
     [Theory]

@@ -66,7 +66,7 @@ public sealed class CalendarStandaloneTests : IDisposable
         Assert.True((int)box["data"]!["curValue"]! >= GrowBoxService.Targets[0].Value);
         var bought = await Post(GrowBoxFeature.BuyPath);
         Assert.Equal(0, Ret(bought));
-        Assert.Equal(GrowBoxService.AlreadyBought, Ret(await Post(GrowBoxFeature.BuyPath)));
+        Assert.Equal(GrowBoxService.NotRunning, Ret(await Post(GrowBoxFeature.BuyPath))); // the box's run ended with its purchase
 
         var lottery = await Post(StarEvents.DetailPath, "id=" + LotteryFeature.Id);
         Assert.Equal(LotteryFeature.MaxPlays, (int)lottery["data"]!["userData"]!["leftCount"]!);

@@ -26,6 +26,8 @@ public sealed class BetCardFeature : IGameApiFeature
         router.RegisterForPlayer(InfoPath, (uid, _) => cards.Info(uid));
         router.RegisterForPlayer(OpenPath, (uid, form) => cards.Open(uid, form.GetInt("pos", -1)));
         router.RegisterForPlayer(ExitPath, (uid, _) => cards.Exit(uid));
+        router.DuringRun(BetCardService.ActivityId, ActivityOffline, OpenPath, ExitPath);
+        router.AnsweredOffRun(BetCardService.ActivityId, InfoPath);
         // A paid spin of a kind the bet cards count earns their tickets (once: a retried spin gets its kept reply, unobserved).
         router.ObserveForPlayer(Wheel.WheelFeature.PlayPath, (request, session, reply) =>
         {

@@ -132,7 +132,6 @@ public sealed class BetCardService(BetCardStore store, PlayerStore players, Loca
 
     public JsonObject Open(int uid, int pos)
     {
-        if (!IsRunning(uid)) return BetCardFeature.Ret(BetCardFeature.ActivityOffline);
         if (pos is < 0 or > 3) return BetCardFeature.Ret(BetCardFeature.BadRequest);
         var game = Load(uid);
         if (game.Status is not ((int)Status.WaitStart or (int)Status.Revived)) return BetCardFeature.Ret(BetCardFeature.WrongState);
@@ -161,7 +160,6 @@ public sealed class BetCardService(BetCardStore store, PlayerStore players, Loca
     /// <summary>Leaving pays out what was won (and the final prize after the last level); the next round starts collecting.</summary>
     public JsonObject Exit(int uid)
     {
-        if (!IsRunning(uid)) return BetCardFeature.Ret(BetCardFeature.ActivityOffline);
         var game = Load(uid);
         bool locked = game.Status is (int)Status.WaitStart or (int)Status.Revived && (game.Level < 2 || game.IsLucky(game.Level));
         if (game.Status == (int)Status.Collecting || locked) return BetCardFeature.Ret(BetCardFeature.WrongState);

@@ -33,6 +33,8 @@ public sealed class GrowBoxFeature : IGameApiFeature
         var database = services.GetRequiredService<GameDatabase>();
         router.RegisterById(WishTreeService.DetailPath, GrowBoxService.ActivityId, (uid, _) => database.Transaction(() => box.Detail(uid)));
         router.RegisterForPlayer(BuyPath, (request, session) => GameApiReply.Json(database.Transaction(() => box.Buy(session.Uid))));
+        router.DuringRun(GrowBoxService.ActivityId, GrowBoxService.NotRunning, BuyPath);
+        router.AnsweredOffRun(GrowBoxService.ActivityId, GameApiRouter.ById(WishTreeService.DetailPath, GrowBoxService.ActivityId));
 
         // Every good spin spends its bet multiple of energy, which a running energy box counts.
         router.ObserveForPlayer(WheelFeature.PlayPath, (request, session, reply) =>
@@ -145,7 +147,6 @@ public sealed class GrowBoxService(GameDatabase database, PlayerStore players, L
         var state = Load(uid);
         int value = CurrentValue(uid, state);
         if (state.Bought) return WishTreeService.Ret(AlreadyBought);
-        if (!activities.Runs(uid, ActivityId, Now)) return WishTreeService.Ret(NotRunning);
         if (value < Targets[0].Value) return WishTreeService.Ret(NoTarget);
         var player = players.Find(uid);
         if (player is null || player.Diamond < Price) return WishTreeService.Ret(ShortOfDiamonds);

@@ -68,7 +68,6 @@ public sealed class LotteryFeature : IGameApiFeature
 
         StarEvents.Chain(router, StarEvents.RewardPath, Id, (_, uid) =>
         {
-            if (!Runs(uid)) return StarEvents.Fail(NotRunning);
             var state = State(uid);
             if (UserData(state)["leftCount"]!.GetValue<int>() < 1) return StarEvents.Fail(NoPlayLeft);
             state["played"] = StarEvents.Int(state, "played") + 1;
@@ -81,7 +80,10 @@ public sealed class LotteryFeature : IGameApiFeature
             return reply;
         });
 
-        // The energy of every good spin counts towards the day's plays.
+        router.DuringRun(Id, NotRunning, GameApiRouter.ById(StarEvents.RewardPath, Id));
+        router.AnsweredOffRun(Id, GameApiRouter.ById(StarEvents.DetailPath, Id));
+
+        // The energy of every good spin counts towards the day's plays, while the lottery runs.
         router.ObserveForPlayer(WheelFeature.PlayPath, (request, session, reply) =>
         {
             if (reply.Payload?["ret"]?.GetValue<int>() != 0 || !Runs(session.Uid)) return;

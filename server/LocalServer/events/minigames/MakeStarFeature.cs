@@ -95,6 +95,9 @@ public sealed class MakeStarFeature : IGameApiFeature
             return StarEvents.Ok(data);
         });
 
+        router.DuringRun(Id, StarEvents.NotRunning, ReportPath, FreshPath, GameApiRouter.ById(StarEvents.RewardPath, Id));
+        router.AnsweredOffRun(Id, GameApiRouter.ById(StarEvents.DetailPath, Id));
+
         router.Observe(StarEvents.ListPath, (request, reply) =>
         {
             if (request.Session is null || reply.Payload is not { } payload) return;

@@ -60,10 +60,11 @@ public sealed class StarUpFeature : IGameApiFeature
         }
 
         StarEvents.Chain(router, StarEvents.DetailPath, Id, (_, uid) => StarEvents.Ok(Detail(uid)));
+        router.DuringRun(Id, StarEvents.NotRunning, GameApiRouter.ById(StarEvents.RewardPath, Id));
+        router.AnsweredOffRun(Id, GameApiRouter.ById(StarEvents.DetailPath, Id));
 
         StarEvents.Chain(router, StarEvents.RewardPath, Id, (request, uid) =>
         {
-            if (activities.Period(uid, Id) is null) return StarEvents.Fail(StarEvents.NothingToClaim);
             var state = State(uid);
             int origin = StarEvents.Int(state, "origin"), claimed = StarEvents.Int(state, "claimed");
             int box = Array.FindIndex(Steps, step => origin + step == request.Form.GetInt("star", -1));

@@ -51,6 +51,7 @@ public sealed class StarEventsFeatureTests(WheelServerFixture server) : IClassFi
     public void The_star_task_counts_only_its_own_event_pays_once_and_then_brings_the_next_task()
     {
         var session = server.NewPlayer(energy: 50);
+        server.Host.RunFor(session.Uid, 7, MakeStarFeature.Id);
         var task = server.Post(Detail, "id=star", session)["data"]!;
         Assert.Equal((1, 3, 3), ((int)task["db"]!["eventId"]!, (int)task["config"]!["cumu_times"]!, (int)task["maxFreshTimes"]!));
 
@@ -72,6 +73,7 @@ public sealed class StarEventsFeatureTests(WheelServerFixture server) : IClassFi
     public void A_task_refresh_costs_its_diamonds_and_answers_what_is_left(long diamonds, int ret, int nextEvent, long after)
     {
         var session = server.NewPlayer(energy: 50);
+        server.Host.RunFor(session.Uid, 7, MakeStarFeature.Id);
         server.Host.Players.Update(session.Uid, p => p with { Diamond = diamonds });
         server.Post(Detail, "id=star", session);
         server.Post(MakeStarFeature.ReportPath, "eventId=1", session);

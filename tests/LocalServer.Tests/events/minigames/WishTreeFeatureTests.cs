@@ -175,7 +175,7 @@ public sealed class WishTreeFeatureTests(ExploreServerFixture server) : IClassFi
         Assert.Equal(3, detail["data"]!["cfgList"]!.AsArray().Count);
         Assert.Equal(0, Ret(bought));
         Assert.Equal(25, bought["data"]!["diamond"]!.GetValue<long>());
-        Assert.Equal(GrowBoxService.AlreadyBought, Ret(Post(GrowBoxFeature.BuyPath, session)));
+        Assert.Equal(GrowBoxService.NotRunning, Ret(Post(GrowBoxFeature.BuyPath, session))); // the box's run ended with its purchase
     }
 
     [Fact]
