@@ -47,7 +47,7 @@ public sealed class RefusalCodesTests(WheelServerFixture server) : IClassFixture
         "a dungeon reward while the boss lives" => DungeonRewardEarly(),
         "a dungeon shot two hours old" => StaleShot(),
         "a horoscope reward without a room" => Ret(ConstellationFeature.RewardPath, "", Running(Player(), ConstellationService.ActivityId)),
-        "a bomb planted without one won" => Ret(CarnivalFeature.PlantPath, $"puid={Player().Uid}&tab=0&id=1&type=1", Player()),
+        "a bomb planted without one won" => Ret(CarnivalFeature.PlantPath, $"puid={Player().Uid}&tab=0&id=1&type=1", Running(Player(), CarnivalService.ActivityId)),
         "an umbrella for a stranger" => Ret(FunPropFeature.UmbrellaPath, $"fuid={Player().Uid}", Player()),
         "a second cut of a bomb without a cut left" => SecondCut(),
         "a spin at multiple 0" => Ret(WheelFeature.PlayPath, "type=0&multiple=0", Player()),

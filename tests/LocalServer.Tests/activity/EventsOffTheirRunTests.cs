@@ -6,6 +6,8 @@ using LocalServer.Events.Trade;
 using LocalServer.Friends;
 using LocalServer.GameApi;
 using LocalServer.Island.Adventure;
+using LocalServer.Island.Events;
+using LocalServer.Raid.Attack;
 using LocalServer.Ranking;
 using LocalServer.Tests.Wheel;
 using Microsoft.Extensions.DependencyInjection;
@@ -58,6 +60,9 @@ public sealed class EventsOffTheirRunTests
         { GrowBoxFeature.BuyPath, "", StarEvents.DetailPath, "id=starBox", 0, 3, GrowBoxService.NotRunning, GrowBoxService.NoTarget },
         { BetCardFeature.OpenPath, "pos=1", BetCardFeature.InfoPath, "", 0, 4, BetCardFeature.ActivityOffline, BetCardFeature.WrongState },
         { BetCardFeature.ExitPath, "", BetCardFeature.InfoPath, "", 0, 4, BetCardFeature.ActivityOffline, BetCardFeature.WrongState },
+        { CarnivalFeature.RewardPath, "id=1", StarEvents.DetailPath, "id=carnival", 0, 2, CarnivalFeature.NotRunning, CarnivalService.PiecesShort },
+        { PlanetUpgradeFeature.RewardPath, "", PlanetUpgradeFeature.CheckPath, "", 0, 4, PlanetUpgradeFeature.NotRunning, PlanetUpgradeFeature.NothingDue },
+        { StarEvents.RewardPath, "id=fightFriend&Index=1", StarEvents.DetailPath, "id=fightFriend", 0, 6, AttackFriendFeature.NotRunning, AttackFeature.BadRequest },
     };
 
     [Theory]

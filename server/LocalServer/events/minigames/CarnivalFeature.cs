@@ -19,6 +19,7 @@ public sealed class CarnivalFeature : IGameApiFeature
     public const string RewardPath = "carnival/reward";
     public const string PlantPath = "userweapon/boom/";
     public const string SubsidyRewardPath = "videoAD/reward", SubsidyScene = "carnivalBoom";
+    public const int NotRunning = (int)pb.VORN_ERR.EActionOffOnline;
 
     public void AddServices(IServiceCollection services)
     {
@@ -59,6 +60,8 @@ public sealed class CarnivalFeature : IGameApiFeature
         router.RegisterById(DetailPath, CarnivalService.ActivityId, (uid, _) => carnival.Detail(uid));
         router.RegisterForPlayer(PlantPath, (request, session) => GameApiReply.Json(carnival.PlantByPlayer(session.Uid, request.Form.GetInt("puid"), request.Form.GetInt("id"))));
         router.RegisterForPlayer(RewardPath, (request, session) => GameApiReply.Json(carnival.Exchange(session.Uid, request.Form.GetInt("id"))));
+        router.DuringRun(CarnivalService.ActivityId, NotRunning, DownPath, GainCoinPath, PlantPath, RewardPath);
+        router.AnsweredOffRun(CarnivalService.ActivityId, QueryPath, GameApiRouter.ById(DetailPath, CarnivalService.ActivityId));
     }
 
     private static ulong Id(string? text) => ulong.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out ulong id) ? id : 0;

@@ -7,7 +7,7 @@ namespace LocalServer.Island.Events;
 /// <summary>
 /// The planet-upgrade event, a week from the player's first check: every island reached since then (within
 /// islands 4 to 25) earns its reward once. "planetUpgrade/check" tells the next reward, the time left and how
-/// many claims are due; "planetUpgrade/reward" grants the next due one.
+/// many claims are due; "planetUpgrade/reward" grants the next due one, while the calendar runs the event.
 /// </summary>
 public sealed class PlanetUpgradeFeature : IGameApiFeature
 {
@@ -15,7 +15,8 @@ public sealed class PlanetUpgradeFeature : IGameApiFeature
     public const string RewardPath = "planetUpgrade/reward";
     public const int MinPlanet = 4, MaxPlanet = 25;
     public const long EventSeconds = 7 * 86_400;
-    public const int NothingDue = 2;
+    public const int NothingDue = 2, NotRunning = (int)pb.VORN_ERR.EActionOffOnline;
+    public const string ActivityId = "planetUpgrade";
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {
@@ -25,6 +26,8 @@ public sealed class PlanetUpgradeFeature : IGameApiFeature
         long Now() => clock.GetUtcNow().ToUnixTimeSeconds();
         router.RegisterForPlayer(CheckPath, (uid, _) => WithRecord(players, uid, player => Check(database, player, Now())));
         router.RegisterForPlayer(RewardPath, (uid, _) => WithRecord(players, uid, player => Claim(database, players, player, Now())));
+        router.DuringRun(ActivityId, NotRunning, RewardPath);
+        router.AnsweredOffRun(ActivityId, CheckPath);
     }
 
     private static JsonObject WithRecord(PlayerStore players, int uid, Func<PlayerRecord, JsonObject> answer) =>

@@ -6,9 +6,8 @@ namespace LocalServer.Raid.Attack;
 
 /// <summary>
 /// The attack: the target's island (with its owner's card keys, <see cref="AttackService.Island"/>, answered on the
-/// world map's "userplanet/get/" when it asks with "weaponType"), "userweapon/attack/" (the shot),
-/// the "fightFriend" activity on
-/// "action/detail/" and "action/reward/" (other activity ids go to whoever answered those paths before).
+/// world map's "userplanet/get/" when it asks with "weaponType") and "userweapon/attack/" (the shot); the
+/// "fightFriend" activity is <see cref="AttackFriendFeature"/>'s.
 /// </summary>
 public sealed class AttackFeature : IGameApiFeature
 {
@@ -35,10 +34,24 @@ public sealed class AttackFeature : IGameApiFeature
         services.GetRequiredService<AttackTargets>().Seed();
         // A raider's head opens his card as anyone's does.
         services.GetService<Friends.FriendStore>()?.SeedBots(RaidBots.AsPeople, recommended: false);
-        var store = services.GetRequiredService<AttackStore>();
-        var activity = new AttackFriendActivity(store);
         router.RegisterForPlayer(AttackPath, service.Attack);
-        router.RegisterById(ActionDetailPath, AttackFriendActivity.Id, (uid, _) => activity.Detail(uid));
-        router.RegisterById(ActionRewardPath, AttackFriendActivity.Id, (uid, form) => activity.Claim(uid, form.GetInt("Index")));
+    }
+}
+
+/// <summary>
+/// The attack-friends activity ("fightFriend") on "action/detail/" and "action/reward/" (other activity ids go to
+/// whoever answered those paths before); its stages are claimed only while it runs.
+/// </summary>
+public sealed class AttackFriendFeature : IGameApiFeature
+{
+    public const int NotRunning = (int)pb.VORN_ERR.EActionOffOnline;
+
+    public void Register(GameApiRouter router, IServiceProvider services)
+    {
+        var activity = new AttackFriendActivity(services.GetRequiredService<AttackStore>());
+        router.RegisterById(AttackFeature.ActionDetailPath, AttackFriendActivity.Id, (uid, _) => activity.Detail(uid));
+        router.RegisterById(AttackFeature.ActionRewardPath, AttackFriendActivity.Id, (uid, form) => activity.Claim(uid, form.GetInt("Index")));
+        router.DuringRun(AttackFriendActivity.Id, NotRunning, GameApiRouter.ById(AttackFeature.ActionRewardPath, AttackFriendActivity.Id));
+        router.AnsweredOffRun(AttackFriendActivity.Id, GameApiRouter.ById(AttackFeature.ActionDetailPath, AttackFriendActivity.Id));
     }
 }

@@ -5,6 +5,7 @@ using LocalServer.Friends;
 using LocalServer.GameApi;
 using LocalServer.Island;
 using LocalServer.State;
+using LocalServer.Tests.Activity;
 using LocalServer.Tests.Wheel;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
@@ -86,6 +87,7 @@ public sealed class CarnivalFeatureTests(CarnivalServerFixture server) : IClassF
         var player = server.Host.Players.CreateGuest("carnival-" + Guid.NewGuid(), "token", Now);
         server.Host.Services.GetRequiredService<IslandStore>().Change(player.Uid, 1, Now, (island, money) =>
             (island with { Levels = [.. island.Levels.Select((_, i) => i < built ? 2 : 0)] }, money), (_, _, _) => 0);
+        server.Host.RunFor(player.Uid, 4, CarnivalService.ActivityId);
         return (player.Uid, server.Host.Sessions.Open(player.Uid));
     }
 

@@ -231,6 +231,7 @@ public sealed class RivalryFeatureTests(RivalryServerFixture fixture) : IClassFi
         Services.GetRequiredService<GameDatabase>().Transaction(() => Services.GetRequiredService<RecruitService>().BotAccepts(player.Uid));
         Assert.Equal(0, (int)Post(RecruitFeature.SurePath, "fUid=900002", player)["ret"]!);
 
+        _server.Host.RunFor(player.Uid, 4, LocalServer.Events.Minigames.CarnivalService.ActivityId);
         Services.GetRequiredService<LocalServer.Raid.Attack.AttackStore>().SaveOffer(player.Uid, owner.Uid, 1, 0); // the bomb a carnival spin won
         var reply = Post(RecruitFeature.BombPath, $"puid={owner.Uid}&tab=0&id=1&type=1", player);
 
