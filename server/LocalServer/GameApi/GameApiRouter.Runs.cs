@@ -87,6 +87,10 @@ public sealed partial class GameApiRouter
         [.. _answeredBy.Where(answered => _timedFeatures.ContainsKey(answered.Value) && !_runRules.ContainsKey(answered.Key))
             .Select(answered => $"\"{answered.Key}\" of {answered.Value.Name}").Order(StringComparer.Ordinal)];
 
+    /// <summary>The activities whose paths are declared for the run rule.</summary>
+    public IReadOnlySet<string> ActivitiesUnderRunRule() =>
+        _runRules.Values.SelectMany(rule => rule.Activities).ToHashSet(StringComparer.Ordinal);
+
     /// <summary>The declarations' faults: a declared path nobody answers, an activity the calendar does not know, or no way of knowing runs.</summary>
     private IEnumerable<string> RunRuleFaults()
     {

@@ -5,9 +5,8 @@ using LocalServer.State;
 namespace LocalServer.Cards;
 
 /// <summary>
-/// The guard cards: "guardCard/info", "guardCard/complete", "guardCard/send", "guardCard/message" (protobuf replies)
-/// and the exchange activity "guardCardExchange" on "action/detail/" and "action/reward/" (other activity ids go to
-/// whoever answered those paths before).
+/// The guard cards: "guardCard/info", "guardCard/complete", "guardCard/send", "guardCard/message" (protobuf replies);
+/// the exchange activity is <see cref="GuardCardExchangeFeature"/>'s.
 /// </summary>
 public sealed class GuardCardFeature : IGameApiFeature
 {
@@ -49,8 +48,24 @@ public sealed class GuardCardFeature : IGameApiFeature
         router.RegisterForPlayer(CompletePath, (request, s) => GameApiReply.Proto(cards.Complete(s.Uid, request.Form.GetInt("groupId"))));
         router.RegisterForPlayer(SendPath, (request, s) => GameApiReply.Proto(cards.Send(s.Uid, request.Form.GetInt("fuid"), request.Form.GetInt("cardId"))));
         router.RegisterForPlayer(MessagePath, (request, s) => GameApiReply.Proto(cards.Messages(s.Uid)));
-        router.RegisterById(DetailPath, GuardCardService.ExchangeId, (uid, _) => cards.ExchangeDetail(uid));
-        router.RegisterById(RewardPath, GuardCardService.ExchangeId, (uid, form) => cards.Exchange(uid, form["idList"] ?? "", form.GetInt("exchangeId")));
     }
+}
 
+/// <summary>
+/// The card exchange activity "guardCardExchange" on "action/detail/" and "action/reward/" (other activity ids go to
+/// whoever answered those paths before); spare cards are exchanged only while it runs.
+/// </summary>
+public sealed class GuardCardExchangeFeature : IGameApiFeature
+{
+    public const int NotRunning = (int)pb.VORN_ERR.EActionOffOnline;
+
+    public void Register(GameApiRouter router, IServiceProvider services)
+    {
+        var cards = services.GetRequiredService<GuardCardService>();
+        const string Detail = GuardCardFeature.DetailPath, Reward = GuardCardFeature.RewardPath, Id = GuardCardService.ExchangeId;
+        router.RegisterById(Detail, Id, (uid, _) => cards.ExchangeDetail(uid));
+        router.RegisterById(Reward, Id, (uid, form) => cards.Exchange(uid, form["idList"] ?? "", form.GetInt("exchangeId")));
+        router.DuringRun(Id, NotRunning, GameApiRouter.ById(Reward, Id));
+        router.AnsweredOffRun(Id, GameApiRouter.ById(Detail, Id));
+    }
 }

@@ -1,4 +1,6 @@
 using System.Text.Json.Nodes;
+using LocalServer.Activity;
+using LocalServer.Cards;
 using LocalServer.Events.Minigames;
 using LocalServer.Events.Rivalry;
 using LocalServer.Events.Slingshot;
@@ -61,6 +63,7 @@ public sealed class EventsOffTheirRunTests
         { BetCardFeature.OpenPath, "pos=1", BetCardFeature.InfoPath, "", 0, 4, BetCardFeature.ActivityOffline, BetCardFeature.WrongState },
         { BetCardFeature.ExitPath, "", BetCardFeature.InfoPath, "", 0, 4, BetCardFeature.ActivityOffline, BetCardFeature.WrongState },
         { CarnivalFeature.RewardPath, "id=1", StarEvents.DetailPath, "id=carnival", 0, 2, CarnivalFeature.NotRunning, CarnivalService.PiecesShort },
+        { StarEvents.RewardPath, "id=guardCardExchange&idList=102:1&exchangeId=1", StarEvents.DetailPath, "id=guardCardExchange", 0, 3, GuardCardExchangeFeature.NotRunning, GuardCardService.BadChoice },
         { PlanetUpgradeFeature.RewardPath, "", PlanetUpgradeFeature.CheckPath, "", 0, 4, PlanetUpgradeFeature.NotRunning, PlanetUpgradeFeature.NothingDue },
         { StarEvents.RewardPath, "id=fightFriend&Index=1", StarEvents.DetailPath, "id=fightFriend", 0, 6, AttackFriendFeature.NotRunning, AttackFeature.BadRequest },
     };
@@ -107,6 +110,41 @@ public sealed class EventsOffTheirRunTests
     [Fact]
     public Task Every_path_of_a_timed_event_s_feature_is_refused_off_its_run_or_declared_a_read() =>
         WheelServerFixture.OnSeasonDay(0, server => Assert.Empty(server.Host.GameApi.PathsOutsideRunRule()));
+
+    /// <summary>The calendar's timed activities whose paths are not under the rule, and why.</summary>
+    private static readonly Dictionary<string, string> OutsideTheRule = new()
+    {
+        ["gameCross"] = "an entrance only, no paths of its own",
+        ["cardPresent"] = "no paths of its own: it adds cards to the bought boxes",
+        ["legendaryGuardCard"] = "no paths of its own: it names the cards a send may give",
+        ["starComp"] = "its rewards are claimed after its run, by the group's end",
+        ["unionStarComp"] = "its rewards are claimed after its run, by the group's end",
+        ["tournament"] = "its rewards are claimed after its run, by the group's end",
+        ["SingleRecharge"] = "the offer refuses off its run itself: the run's period keys its state",
+        ["cumuRecharge"] = "the offer refuses off its run itself: the run's period keys its state",
+        ["onetimePackage"] = "the offer refuses off its run itself: the run's period keys its state",
+        ["continuousPackage"] = "the offer refuses off its run itself: the run's period keys its state",
+        ["optionalPackage"] = "the offer refuses off its run itself: the run's period keys its state",
+        ["happy"] = "the offer refuses off its run itself: the run's period keys its state",
+        ["wishTree"] = "it refuses off its run itself: the run's start keys the tree",
+        ["wheelEvent"] = "its stages run from the player's first look, beside the always-on events of its feature",
+        ["newerSignIn"] = "a player's own event from his first login, beside the always-on events of its feature",
+        ["depthInvite"] = "a player's own event from his first login, beside the always-on events of its feature",
+    };
+
+    [Fact]
+    public Task Every_timed_activity_of_the_calendar_is_under_the_rule_or_says_why_not() =>
+        WheelServerFixture.OnSeasonDay(0, server =>
+        {
+            var timed = server.Host.Services.GetRequiredService<ActivityCalendar>().Activities.Where(activity => !activity.Always).Select(activity => activity.Id);
+            var ruled = server.Host.GameApi.ActivitiesUnderRunRule();
+
+            string[] forgotten = [.. timed.Where(id => !ruled.Contains(id) && !OutsideTheRule.ContainsKey(id))];
+            string[] ruledSince = [.. OutsideTheRule.Keys.Where(ruled.Contains)]; // an activity brought under the rule leaves the list
+
+            Assert.Equal(Array.Empty<string>(), forgotten);
+            Assert.Equal(Array.Empty<string>(), ruledSince);
+        });
 
     /// <summary>A timed event of a test: a change under the rule, a look declared a read, and a path it forgot.</summary>
     private sealed class TestEvent : IGameApiFeature

@@ -176,6 +176,7 @@ public sealed class GuardCardFeatureTests(WheelServerFixture server) : IClassFix
     public void An_exchange_takes_spare_copies_worth_the_price(string _, string idList, int offer, int ret)
     {
         var player = server.NewPlayer(energy: 5);
+        server.Host.RunFor(player.Uid, 7, GuardCardService.ExchangeId);
         Give(player.Uid, (100, 3, 0), (102, 3, 1));
 
         var reply = PostJson(GuardCardFeature.RewardPath, $"id=guardCardExchange&idList={idList}&exchangeId={offer}", player);
