@@ -13,7 +13,7 @@ namespace LocalServer.GameApi;
 /// Each request is one transaction of the database, its observers included (see <see cref="HandleAsync"/>).
 /// Paths several features share (the activities' "action/detail/") are answered by the form's "id" from one table
 /// (<see cref="RegisterById"/>); <see cref="CheckRegistrations"/> refuses, when the server starts, an id answered
-/// twice and an observer of a path nobody answers. A timed event's paths are refused off its run by one rule
+/// twice and an observer of a path nobody answers. A timed event's state-changing paths are refused off its run by one rule
 /// (<see cref="DuringRun(string, int, string[])"/>).
 /// </summary>
 /// <remarks>
