@@ -39,7 +39,8 @@ public sealed class MessageCenterFeature : IGameApiFeature, Login.ILoginReplyPar
     public const string ReportPath = "msgcenter/report";
     public const string InviteRewardPath = "userinvite/eachReward/";
     public const string PushSwitchPath = "userinfo/pushSwitch";
-    public const int NothingToClaim = 2;
+    public const int NothingToClaim = (int)pb.VORN_ERR.EMsgCenterRewardHadDone;
+    public const int NoSuchMessage = (int)pb.VORN_ERR.EMailMsgNotExist;
     public const int BadRequest = (int)pb.VORN_ERR.EParamValidity;
 
     public void AddServices(IServiceCollection services) => services.AddSingleton<MessageCenterService>();
@@ -291,7 +292,7 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
     {
         int gone = database.Write((connection, transaction) =>
             GameDatabase.Execute(connection, transaction, "DELETE FROM mails WHERE uid = $uid AND id = $id", ("$uid", uid), ("$id", id)));
-        return MessageCenterFeature.Ret(gone == 0 ? MessageCenterFeature.NothingToClaim : 0);
+        return MessageCenterFeature.Ret(gone == 0 ? MessageCenterFeature.NoSuchMessage : 0);
     }
 
     /// <summary>One message's or one mail's reward, paid once: the answer's "data" is the reward.</summary>
@@ -339,7 +340,7 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
     {
         int done = database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
             "UPDATE messages SET claimed = $now WHERE uid = $uid AND id = $id AND claimed = 0", ("$now", Now), ("$uid", uid), ("$id", id)));
-        return MessageCenterFeature.Ret(done == 0 ? MessageCenterFeature.NothingToClaim : 0);
+        return MessageCenterFeature.Ret(done == 0 ? MessageCenterFeature.NoSuchMessage : 0);
     }
 
     /// <summary>Stores a push switch (1 day, 2 night) on or off; any other value is refused.</summary>

@@ -14,7 +14,7 @@ namespace LocalServer.Raid;
 public sealed class BankruptService(GameDatabase database, IslandStore islands, PushServer push, TimeProvider clock)
 {
     public const string Message = "bankrupt";
-    public const int NothingToClaim = 2;
+    public const int NothingToClaim = (int)pb.VORN_ERR.EBankruptCondition;
 
     /// <summary>Coins of the consolation per bankrupt level.</summary>
     public const long CoinsPerLevel = 20_000;

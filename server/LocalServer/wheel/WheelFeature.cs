@@ -14,7 +14,7 @@ public sealed class WheelFeature : IGameApiFeature
     public const int BadRequest = (int)pb.VORN_ERR.EZhuanpanParseParams;
     public const int EnergyShort = 130005;
     public const int MultipleInvalid = 130009;
-    public const int CannotBoom = 130021;
+    public const int UnknownWheelType = (int)pb.VORN_ERR.EPlayWheelUnknownType;
 
     public void AddServices(IServiceCollection services)
     {

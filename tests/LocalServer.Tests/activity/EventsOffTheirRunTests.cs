@@ -16,7 +16,7 @@ public sealed class EventsOffTheirRunTests
     {
         // path, form, the path that shows the event's state, its form, a day off, a day the event runs, the refusal, the answer on that day
         { SlingshotFeature.ShotPath, "target=0&boxId=1", SlingshotFeature.DetailPath, "id=slingshot", 10, 19, SlingshotService.NotRunning, 0 },
-        { SlingshotFeature.RewardPath, "id=slingshot&options=1_2_3", SlingshotFeature.DetailPath, "id=slingshot", 10, 19, SlingshotService.OutOfTime, SlingshotService.NoProp },
+        { SlingshotFeature.RewardPath, "id=slingshot&options=1_2_3", SlingshotFeature.DetailPath, "id=slingshot", 10, 19, SlingshotService.OutOfTime, SlingshotService.SetPropsShort },
         { FruitFeature.DeliverPath, "id=1", FruitFeature.ListPath, "", 2, 9, FruitService.NotRunning, 0 },
         { ExploreFeature.StartPath, "item=2", ExploreFeature.PagePath, "", 0, 5, ExploreFeature.NotRunning, 0 },
         { AdventureFeature.BuyPath, "buildID=1", AdventureFeature.InfoPath, "", 3, 11, AdventureFeature.NotRunning, 0 },
