@@ -29,7 +29,7 @@ public sealed class BankruptService(GameDatabase database, IslandStore islands, 
         return push.PushAsync(uid, new JsonObject { ["msgType"] = Message, ["bkLevel"] = level }, cancellation);
     }
 
-    /// <summary>Claims a declared protection: the island restored, the coins paid; nothing declared answers 2.</summary>
+    /// <summary>Claims a declared protection: the island restored, the coins paid; nothing declared is refused (E_BANKRUPT_CONDITION).</summary>
     public GameApiReply Claim(PlayerSession session, PlayerStore players)
     {
         if (players.Find(session.Uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
