@@ -39,8 +39,7 @@ public sealed class MessageCenterFeature : IGameApiFeature, Login.ILoginReplyPar
     public const string ReportPath = "msgcenter/report";
     public const string InviteRewardPath = "userinvite/eachReward/";
     public const string PushSwitchPath = "userinfo/pushSwitch";
-    public const int NothingToClaim = (int)pb.VORN_ERR.EMsgCenterRewardHadDone;
-    public const int NoSuchMessage = (int)pb.VORN_ERR.EMailMsgNotExist;
+    public const int NothingToClaim = (int)pb.VORN_ERR.EMsgCenterRewardHadDone, NoSuchMessage = (int)pb.VORN_ERR.EMailMsgNotExist;
     public const int BadRequest = (int)pb.VORN_ERR.EParamValidity;
 
     public void AddServices(IServiceCollection services) => services.AddSingleton<MessageCenterService>();
@@ -70,12 +69,6 @@ public sealed class MessageCenterFeature : IGameApiFeature, Login.ILoginReplyPar
 
     public static JsonObject Ret(int code) => new() { ["ret"] = code };
 }
-
-/// <summary>One message of a player as stored.</summary>
-public sealed record StoredMessage(int Type, int SubType, int Sender, string Name, int Picture, string Title, string Body, string RewardType, long RewardNum, long SentAt);
-
-/// <summary>One mail of a player as stored.</summary>
-public sealed record StoredMail(string Title, string SubTitle, string Content, string RewardType, long RewardNum, long SentAt, long EndAt);
 
 /// <summary>
 /// The messages and mails of each player. A player's first fetch writes his welcome mails (three, one without

@@ -361,7 +361,7 @@ public sealed class CarnivalFeatureTests(CarnivalServerFixture server) : IClassF
     {
         var (uid, session) = NewPlayer();
         string spin = $"type={CarnivalService.WheelId}&multiple=1";
-        Assert.Equal(LocalServer.Wheel.WheelFeature.UnknownWheelType, Ret(Post("zhuanpan/play/", session, spin)));
+        Assert.Equal(LocalServer.Wheel.WheelFeature.CarnivalOver, Ret(Post("zhuanpan/play/", session, spin)));
 
         Carnival.Start(uid, CarnivalService.CollectCoins);
         server.Host.Players.Update(uid, p => p with { Energy = 10 });
