@@ -25,8 +25,8 @@ public sealed partial class GameApiRouter(GameDatabase database, RequestOnce onc
     /// <summary>The code of a path nobody answers: the object asked for does not exist (E_OBJ_NOT_EXIST).</summary>
     public const int UnknownPathCode = 115001;
 
-    /// <summary>The code most paths answer a request without a session with.</summary>
-    public const int NotLoggedIn = 1;
+    /// <summary>The code every path answers a request without a session (or without a player record) with.</summary>
+    public const int NotLoggedIn = (int)pb.VORN_ERR.EUidEmpty;
 
     // One turn per player: a player's requests are answered one after another, in the order they came, while
     // other players' go on.

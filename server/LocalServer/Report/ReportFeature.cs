@@ -8,7 +8,7 @@ public sealed class ReportFeature : IGameApiFeature
 {
     public const string ActivePath = "report/active/";
     public const string TokenPath = "report/token/";
-    public const int NoToken = 2, NoContent = 3;
+    public const int NoToken = (int)pb.VORN_ERR.EPushtaskTokenEmpty, NoContent = (int)pb.VORN_ERR.EParamEmpty;
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {

@@ -17,9 +17,9 @@ public sealed class ActivityFeature : IGameApiFeature
     public const string ListPath = "action/get/";
     public const string UnlockPath = "funcUnlock/set";
     public const string FunctionUnlockTable = "FunctionUnlock.bytes";
-    public const int UnknownFunction = 2;
-    public const int StarsShort = 3;
-    public const int AlreadyUnlocked = 4;
+    public const int UnknownFunction = (int)pb.VORN_ERR.EFuncUnlockActionNotFound;
+    public const int StarsShort = (int)pb.VORN_ERR.EFuncUnlockStarNotEnough;
+    public const int AlreadyUnlocked = (int)pb.VORN_ERR.EFuncUnlockHadUnlock;
     public const long PetUnlockDiamonds = 20;
     public const long UnlockCoins = 5_000;
 

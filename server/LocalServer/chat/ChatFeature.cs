@@ -12,8 +12,8 @@ public sealed class ChatFeature : IGameApiFeature, ILoginReplyPart
 {
     public const string UsePropPath = "props/use/";
     public const int BannedCode = 126050;
-    public const int NoneLeftCode = 2;
-    public const int UnknownPropCode = 3;
+    public const int NoneLeftCode = (int)pb.VORN_ERR.ESubItem;
+    public const int UnknownPropCode = (int)pb.VORN_ERR.EParamValidity;
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {

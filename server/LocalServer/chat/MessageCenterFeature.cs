@@ -39,7 +39,7 @@ public sealed class MessageCenterFeature : IGameApiFeature, Login.ILoginReplyPar
     public const string ReportPath = "msgcenter/report";
     public const string InviteRewardPath = "userinvite/eachReward/";
     public const string PushSwitchPath = "userinfo/pushSwitch";
-    public const int NothingToClaim = 2;
+    public const int NothingToClaim = (int)pb.VORN_ERR.EMsgCenterRewardHadDone, NoSuchMessage = (int)pb.VORN_ERR.EMailMsgNotExist;
     public const int BadRequest = (int)pb.VORN_ERR.EParamValidity;
 
     public void AddServices(IServiceCollection services) => services.AddSingleton<MessageCenterService>();
@@ -69,12 +69,6 @@ public sealed class MessageCenterFeature : IGameApiFeature, Login.ILoginReplyPar
 
     public static JsonObject Ret(int code) => new() { ["ret"] = code };
 }
-
-/// <summary>One message of a player as stored.</summary>
-public sealed record StoredMessage(int Type, int SubType, int Sender, string Name, int Picture, string Title, string Body, string RewardType, long RewardNum, long SentAt);
-
-/// <summary>One mail of a player as stored.</summary>
-public sealed record StoredMail(string Title, string SubTitle, string Content, string RewardType, long RewardNum, long SentAt, long EndAt);
 
 /// <summary>
 /// The messages and mails of each player. A player's first fetch writes his welcome mails (three, one without
@@ -291,7 +285,7 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
     {
         int gone = database.Write((connection, transaction) =>
             GameDatabase.Execute(connection, transaction, "DELETE FROM mails WHERE uid = $uid AND id = $id", ("$uid", uid), ("$id", id)));
-        return MessageCenterFeature.Ret(gone == 0 ? MessageCenterFeature.NothingToClaim : 0);
+        return MessageCenterFeature.Ret(gone == 0 ? MessageCenterFeature.NoSuchMessage : 0);
     }
 
     /// <summary>One message's or one mail's reward, paid once: the answer's "data" is the reward.</summary>
@@ -339,7 +333,7 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
     {
         int done = database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
             "UPDATE messages SET claimed = $now WHERE uid = $uid AND id = $id AND claimed = 0", ("$now", Now), ("$uid", uid), ("$id", id)));
-        return MessageCenterFeature.Ret(done == 0 ? MessageCenterFeature.NothingToClaim : 0);
+        return MessageCenterFeature.Ret(done == 0 ? MessageCenterFeature.NoSuchMessage : 0);
     }
 
     /// <summary>Stores a push switch (1 day, 2 night) on or off; any other value is refused.</summary>

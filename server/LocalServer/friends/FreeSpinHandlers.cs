@@ -11,8 +11,8 @@ namespace LocalServer.Friends;
 /// </summary>
 public sealed class FreeSpinHandlers(FreeSpinStore spins, FriendStore friends, PlayerStore players, FreeSpinRules rules, TimeProvider clock)
 {
-    public const int NotFriend = 110016;
-    public const int NothingToClaim = 110009;
+    public const int NotFriend = (int)pb.VORN_ERR.EGetUserFriend;
+    public const int NothingToClaim = (int)pb.VORN_ERR.ERewardCondition;
     public const int DailyLimit = 124012;
     private const int SystemUid = 0;
     private const long SecondsPerDay = 86_400;

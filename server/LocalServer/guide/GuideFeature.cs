@@ -27,7 +27,7 @@ public sealed class GuideFeature : IGameApiFeature, ILoginReplyPart
 
     /// <summary>The scripted spins up to and with the attack steps 10 and 13 (three coin spins come first).</summary>
     public const int SpinsThroughStep10 = 4, SpinsThroughStep13 = 7;
-    public const int NotLoggedIn = -1, BadMark = 1;
+    public const int NotLoggedIn = GameApiRouter.NotLoggedIn, BadMark = (int)pb.VORN_ERR.EParamValidity;
     public static readonly int[] LiveSteps = [8, 10, 13, 16, 18];
 
     public void AddServices(IServiceCollection services) => services.AddSingleton<GuideStore>();

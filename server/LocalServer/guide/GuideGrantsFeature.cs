@@ -16,9 +16,9 @@ public sealed class GuideGrantsFeature : IGameApiFeature, ILoginReplyPart
     public const string PuzzleGuidePath = "pic/checkGuide/";
     public const string BoomGrant = "carnivalBoom", WantedGrant = "wanted", PuzzleGrant = "puzzle";
     public const int BoomGuideEnergy = 20;
-    public const int BoomGuideHadDone = 143112;
-    public const int AlreadyGranted = 2;
-    public const int NotLoggedIn = -1;
+    public const int BoomGuideHadDone = (int)pb.VORN_ERR.ECarnivalBoomAddGuideHadDone;
+    public const int AlreadyGranted = (int)pb.VORN_ERR.EWantGuideTimeZero;
+    public const int NotLoggedIn = GameApiRouter.NotLoggedIn;
 
     /// <summary>The spins a new player makes before the wanted guide may be asked for.</summary>
     public const int WantedGuideSpins = 30;

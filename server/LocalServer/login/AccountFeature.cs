@@ -12,9 +12,9 @@ public sealed class AccountFeature : IGameApiFeature
     public const string BindPath = "game/bind/";
     public const string RenamePath = "userinfo/update";
 
-    public const int NotLoggedIn = -1;
-    public const int UntrustedProfile = -2;
-    public const int BadName = -3;
+    public const int NotLoggedIn = GameApiRouter.NotLoggedIn;
+    public const int UntrustedProfile = (int)pb.VORN_ERR.EGameBindCheckToken;
+    public const int BadName = (int)pb.VORN_ERR.EParamValidity;
 
     /// <summary>The account already belongs to another game player.</summary>
     public const int AlreadyBound = 127605;

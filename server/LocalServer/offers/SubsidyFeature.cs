@@ -20,7 +20,7 @@ public sealed class SubsidyFeature : IGameApiFeature, ILoginReplyPart
     public const string PopPath = "videoAD/pop";
     public const string RewardPath = "videoAD/reward";
     public const string AuthPath = "videoAD/auth";
-    public const int UnknownScene = 2, NotNow = 3, LimitReached = 4;
+    public const int UnknownScene = (int)pb.VORN_ERR.EParamValidity, NotNow = (int)pb.VORN_ERR.EVideoadPopLimit, LimitReached = (int)pb.VORN_ERR.EVideoadRewardLimit;
     public const int AgreedConsent = -1;
     public const long MaxRepairCoins = 100_000_000;
 

@@ -17,7 +17,7 @@ public sealed class VipFeature : IGameApiFeature, ILoginReplyPart
 {
     public const string NobleCardPath = "userinfo/nobleCard";
     public const string ObtainPath = "userinfo/obtainNoble";
-    public const int NotVip = 2, TooLittle = 3;
+    public const int NotVip = (int)pb.VORN_ERR.EVipActionRewardCheck, TooLittle = (int)pb.VORN_ERR.ERewardCondition;
     public const long ClaimLimit = 100;
     public static readonly string[] RecommendPids = ["isles.energy.150", "isles.energy.500"];
 

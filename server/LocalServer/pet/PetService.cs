@@ -11,7 +11,8 @@ namespace LocalServer.Pet;
 /// </summary>
 public sealed class PetService(PetStore store, PlayerStore players, TimeProvider clock, ILogger<PetService> logger)
 {
-    public const int BadPet = 2, NotOwned = 3, NoPatches = 4, Full = 5, NoHearts = 6, NoEnergy = 7, MaxLevel = 8, Passive = 9;
+    public const int BadPet = (int)pb.VORN_ERR.EPetChangeStatusPetId, NotOwned = (int)pb.VORN_ERR.EPetNotExist, NoPatches = (int)pb.VORN_ERR.EPetPuzzleLess, Full = (int)pb.VORN_ERR.EPetChangeStatusOverMaxTake,
+        NoHearts = (int)pb.VORN_ERR.EPetFeedHeartLess, NoEnergy = (int)pb.VORN_ERR.ESubItem, MaxLevel = (int)pb.VORN_ERR.EPetUpOverMaxGrade, Passive = (int)pb.VORN_ERR.EPetChangeStatusParam;
 
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 

@@ -14,7 +14,7 @@ public sealed class SupportFeature : IGameApiFeature
 {
     public const string ListPath = "feedback/get/";
     public const string SubmitPath = "feedback/submit/";
-    public const int EmptyMessage = 4, TooLong = 5;
+    public const int EmptyMessage = (int)pb.VORN_ERR.EFeedbackContentEmpty, TooLong = (int)pb.VORN_ERR.EFeedbackContentOverLen;
     public const int MaxLength = 500, MaxListed = 50;
     public static readonly TimeSpan ReplyDelay = TimeSpan.FromSeconds(15);
     public static readonly string[] Replies =
@@ -25,7 +25,7 @@ public sealed class SupportFeature : IGameApiFeature
     ];
     public const string MarkPath = "markReward/reward/";
     public const string TravelPath = "userplanet/next/";
-    public const int AlreadyRewarded = 2, BadMark = 3, MarkTooLow = 127802;
+    public const int AlreadyRewarded = (int)pb.VORN_ERR.EMarkRewardHadReward, BadMark = (int)pb.VORN_ERR.EParamValidity, MarkTooLow = (int)pb.VORN_ERR.EMarkRewardStarLess;
     public const int RatingIsland = 3, FullMark = 5;
     public const long RatingDiamonds = 50;
 

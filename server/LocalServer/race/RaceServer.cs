@@ -525,7 +525,7 @@ public sealed class RaceServer : IAsyncDisposable
         catch (InvalidProtocolBufferException) { return null; }
         lock (_gate)
         {
-            var reply = new UnionCompetitionMemberListRsp { Ret = ask.TeamID == _ownTeamId ? 0 : 1 };
+            var reply = new UnionCompetitionMemberListRsp { Ret = ask.TeamID == _ownTeamId ? 0 : (int)VORN_ERR.EUnioncompTeamInexistence };
             if (reply.Ret != 0) return reply.ToByteArray();
             var team = _arena.Teams[0];
             var captain = team.Captain.BaseInfo.Uid;

@@ -14,7 +14,7 @@ namespace LocalServer.Raid;
 public sealed class BankruptService(GameDatabase database, IslandStore islands, PushServer push, TimeProvider clock)
 {
     public const string Message = "bankrupt";
-    public const int NothingToClaim = 2;
+    public const int NothingToClaim = (int)pb.VORN_ERR.EBankruptCondition;
 
     /// <summary>Coins of the consolation per bankrupt level.</summary>
     public const long CoinsPerLevel = 20_000;
@@ -29,7 +29,7 @@ public sealed class BankruptService(GameDatabase database, IslandStore islands, 
         return push.PushAsync(uid, new JsonObject { ["msgType"] = Message, ["bkLevel"] = level }, cancellation);
     }
 
-    /// <summary>Claims a declared protection: the island restored, the coins paid; nothing declared answers 2.</summary>
+    /// <summary>Claims a declared protection: the island restored, the coins paid; nothing declared is refused (E_BANKRUPT_CONDITION).</summary>
     public GameApiReply Claim(PlayerSession session, PlayerStore players)
     {
         if (players.Find(session.Uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);

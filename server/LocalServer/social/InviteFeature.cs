@@ -25,7 +25,7 @@ public sealed class InviteFeature : IGameApiFeature
     public const string RecallListPath = "callBackAction/getcallBackList", RecallPath = "callBackAction/callBack";
     public const string FriendRewardPath = "callBackAction/backReward", StageRewardPath = "callBackAction/callReward";
     public const string InviteId = "invite";
-    public const int BadSign = 100001, BadRequest = 100002, RewardHasBeen = 100066, NothingToClaim = 100067;
+    public const int BadSign = (int)pb.VORN_ERR.EParamVerify, BadRequest = (int)pb.VORN_ERR.EParamValidity, RewardHasBeen = (int)pb.VORN_ERR.ERewardHasBeen, NothingToClaim = (int)pb.VORN_ERR.ERewardCondition;
     public const int GroupLimit = 3, MomentLimit = 2, Steps = 5, FriendRewardsPerDay = 20;
     public const long JoinSeconds = 600, ReturnSeconds = 120, SecondsPerDay = 86_400;
     public static readonly int[] StageNeeds = [3, 6, 10];

@@ -14,7 +14,10 @@ public sealed class WheelFeature : IGameApiFeature
     public const int BadRequest = (int)pb.VORN_ERR.EZhuanpanParseParams;
     public const int EnergyShort = 130005;
     public const int MultipleInvalid = 130009;
-    public const int CannotBoom = 130021;
+    public const int UnknownWheelType = (int)pb.VORN_ERR.EPlayWheelUnknownType;
+
+    /// <summary>A spin of the carnival's wheel while the player's carnival does not run: the client ends its carnival on it.</summary>
+    public const int CarnivalOver = (int)pb.VORN_ERR.EZhuanpanCannotBoom;
 
     public void AddServices(IServiceCollection services)
     {

@@ -53,7 +53,8 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Serve
         int multiple = form.GetInt("multiple", -1);
         // A carnival spin names the carnival's wheel: it draws from the carnival layout while the player's carnival runs.
         bool carnivalSpin = form["type"] != "0";
-        if (carnivalSpin && !carnival.Runs(uid, form["type"])) return Ret(WheelFeature.CannotBoom);
+        if (carnivalSpin && form["type"] != Events.Minigames.CarnivalService.WheelId) return Ret(WheelFeature.UnknownWheelType);
+        if (carnivalSpin && !carnival.Runs(uid, form["type"])) return Ret(WheelFeature.CarnivalOver);
         string carnivalType = carnivalSpin ? carnival.TypeOf(uid) : "";
         if (multiple < 1) return Ret(WheelFeature.BadRequest);
         if (players.Find(uid) is not { } found) return Ret(GameApiRouter.NotLoggedIn);

@@ -53,6 +53,19 @@ public sealed class ErrorTextTests : IDisposable
         Assert.Equal("", ErrorCodeHelper.GetErrorMessage(777, false));
     }
 
+    /// <summary>A refusal of the server reads, in each built language, as what happened rather than as a bad network.</summary>
+    [Theory]
+    [InlineData("English", VORN_ERR.EUidEmpty, "Your session has ended. Please sign in again.")]
+    [InlineData("German", VORN_ERR.ESlingshotChangeGetMsg, "Es gibt kein Tauschangebot zum Beantworten.")]
+    [InlineData("Chinese", VORN_ERR.EDailyTaskTaskEmpty, "今天没有这个任务。")]
+    [InlineData("German", VORN_ERR.ELessMoney, "Du hast nicht genug Münzen.")]
+    public void A_server_refusal_reads_as_its_own_text_in_the_built_language(string language, VORN_ERR code, string text)
+    {
+        Language.Use(language, Game.Tests.Content.BuiltTexts.Of(language));
+
+        Assert.Equal(text, ErrorCodeHelper.GetErrorMessage((int)code, true));
+    }
+
     [Fact]
     public void A_text_with_placeholders_is_shown_as_it_is_when_no_parameters_come()
     {

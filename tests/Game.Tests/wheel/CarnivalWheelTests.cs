@@ -1,3 +1,4 @@
+extern alias Server;
 using Engine.Scene;
 using Game.App;
 using Game.Assets;
@@ -30,7 +31,7 @@ public sealed class CarnivalWheelTests : WheelScene
         managers.AddComponent<GameAssets>();
         managers.AddComponent<WheelSkinMgr>().ParseOnlineSkinData(JsonData.Parse("""{"wheelSkin":0}"""));
         Carnival = managers.AddComponent<CarnivalMgr>();
-        Carnival.data = new CarnivalActivityData(null) { WheelId = "carnival-7" };
+        Carnival.data = new CarnivalActivityData(null) { WheelId = Server::LocalServer.Events.Minigames.CarnivalService.WheelId }; // the server's carnival wheel
     }
 
     private string SlotLabel => TextAt(WheelPaths.SlotLabel(CarnivalSlot));

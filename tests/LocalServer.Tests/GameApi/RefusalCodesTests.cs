@@ -1,4 +1,14 @@
+using LocalServer.Activity.Events;
+using LocalServer.Activity.Missions;
+using LocalServer.Activity.Rewards;
+using LocalServer.Activity.TaskCenter;
+using LocalServer.Chat;
 using LocalServer.Dungeon;
+using LocalServer.Events.Slingshot;
+using LocalServer.Friends;
+using LocalServer.Offers;
+using LocalServer.Raid.Attack;
+using LocalServer.Raid.Steal;
 using LocalServer.GameApi;
 using LocalServer.Events.Minigames;
 using LocalServer.Events.Rivalry;
@@ -31,6 +41,27 @@ public sealed class RefusalCodesTests(WheelServerFixture server) : IClassFixture
         { "a spin at multiple 0", "E_ZHUANPAN_PARSE_PARAMS" },
         { "a message-centre change of no kind", "E_PARAM_VALIDITY" },
         { "a request time that is no number", "E_PARAM_NUMERIC" },
+        { "a request without a session", "E_UID_EMPTY" },
+        { "a message-centre reward nobody left", "E_MSG_CENTER_REWARD_HAD_DONE" },
+        { "a mail deleted that is not there", "E_MAIL_MSG_NOT_EXIST" },
+        { "a question answered that is not there", "E_MAIL_MSG_NOT_EXIST" },
+        { "an invited friend's reward nobody brought", "E_MSG_CENTER_REWARD_HAD_DONE" },
+        { "a task not on today's list", "E_DAILY_TASK_TASK_EMPTY" },
+        { "a task not done", "E_DAILY_TASK_REWARD" },
+        { "the day box before the tasks", "E_DAILY_TASK_FINISH_REWARD_EMPTY" },
+        { "a main mission that is not the current one", "E_MAIN_TASK_REWARD_NO_TASK" },
+        { "the VIP card's gold without a card", "E_VIP_ACTION_REWARD_CHECK" },
+        { "the VIP daily reward without a card", "E_VIP_ACTION_REWARD_CHECK" },
+        { "a steal without one won", "E_USER_WEAPON_NOT_STEAL_TIMES" },
+        { "a revenge with nothing to avenge", "E_USER_WEAPON_ATTACK_TYPE_REVENGE" },
+        { "a shot without an attack won", "E_USER_WEAPON_ATTACK_NO_ATTACK_TIMES" },
+        { "the newbie sign-in twice in a day", "E_NEWER_SIGN_IN_HAD_REWARD" },
+        { "a newbie choice of no offer", "E_NEWER_SIGN_IN_REWARD_INDEX_INVALID" },
+        { "a slingshot prop sent that is not held", "E_SLINGSHOT_SEND_NO_BABY" },
+        { "a slingshot prop offered that is not held", "E_SLINGSHOT_CHANGE_NO_BABY" },
+        { "a slingshot offer accepted that nobody made", "E_SLINGSHOT_CHANGE_GET_MSG" },
+        { "a friend's free spin never sent", "E_REWARD_CONDITION" },
+        { "a spin on a wheel the server does not know", "E_PLAY_WHEEL_UNKNOWN_TYPE" },
     };
 
     [Theory]
@@ -51,8 +82,29 @@ public sealed class RefusalCodesTests(WheelServerFixture server) : IClassFixture
         "an umbrella for a stranger" => Ret(FunPropFeature.UmbrellaPath, $"fuid={Player().Uid}", Player()),
         "a second cut of a bomb without a cut left" => SecondCut(),
         "a spin at multiple 0" => Ret(WheelFeature.PlayPath, "type=0&multiple=0", Player()),
-        "a message-centre change of no kind" => Ret(LocalServer.Chat.MessageCenterFeature.ChangeStatusPath, "type=none", Player()),
+        "a message-centre change of no kind" => Ret(MessageCenterFeature.ChangeStatusPath, "type=none", Player()),
         "a request time that is no number" => Ret(WheelFeature.PlayPath, "type=0&multiple=1&time=12ab", Player()),
+        "a request without a session" => (int)server.Host.GameApi.Handle(new GameApiRequest(MissionsFeature.ListPath, FormBody.Parse(""), null, null)).Payload!["ret"]!,
+        "a message-centre reward nobody left" => Ret(MessageCenterFeature.RewardPath, "id=999999", Player()),
+        "a mail deleted that is not there" => Ret(MessageCenterFeature.ChangeStatusPath, "type=delMail&msgid=999999", Player()),
+        "a question answered that is not there" => Ret(MessageCenterFeature.ReportPath, "id=999999", Player()),
+        "an invited friend's reward nobody brought" => Ret(MessageCenterFeature.InviteRewardPath, "fuid=42", Player()),
+        "a task not on today's list" => Ret(MissionsFeature.RewardPath, "id=noSuchTask", Player()),
+        "a task not done" => Ret(MissionsFeature.RewardPath, "id=zhuanPanPlay", Player()),
+        "the day box before the tasks" => Ret(MissionsFeature.RewardPath, "id=" + MissionsFeature.DayBoxId, Player()),
+        "a main mission that is not the current one" => Ret(MissionsFeature.MainRewardPath, "id=m9", Player()),
+        "the VIP card's gold without a card" => Ret(VipFeature.NobleCardPath, "", Player()),
+        "the VIP daily reward without a card" => Ret(RewardsFeature.VipRewardPath, "", Player()),
+        "a steal without one won" => Ret(StealFeature.StealPath, "id=0", Player()),
+        "a revenge with nothing to avenge" => Ret(AttackFeature.AttackPath, $"puid={Player().Uid}&id=1&type=1", Player()),
+        "a shot without an attack won" => Ret(AttackFeature.AttackPath, $"puid={Player().Uid}&id=1&type=0", Player()),
+        "the newbie sign-in twice in a day" => SignInTwice(),
+        "a newbie choice of no offer" => Ret(EventsFeature.SelectPath, "index=5", Player()),
+        "a slingshot prop sent that is not held" => WithSlingshotFriend((player, bot) => Ret(SlingshotFeature.SendPath, $"target={bot}&picId=1", player)),
+        "a slingshot prop offered that is not held" => WithSlingshotFriend((player, bot) => Ret(SlingshotFeature.ChangePath, $"fuid={bot}&id=1&expId=4", player)),
+        "a slingshot offer accepted that nobody made" => WithSlingshotFriend((player, bot) => Ret(SlingshotFeature.ChangeStatePath, $"fuid={bot}&state=0", player)),
+        "a friend's free spin never sent" => Ret(FreeSpinFeature.ClaimPath, $"puid={Player().Uid}", Player()),
+        "a spin on a wheel the server does not know" => Ret(WheelFeature.PlayPath, "type=another&multiple=1", Player()),
         _ => throw new ArgumentOutOfRangeException(nameof(request)),
     };
 
@@ -66,6 +118,21 @@ public sealed class RefusalCodesTests(WheelServerFixture server) : IClassFixture
     }
 
     private PlayerSession UnionChief() => NewUnion().Chief;
+
+    private int SignInTwice()
+    {
+        var player = Player();
+        Assert.Equal(0, Ret(EventsFeature.RewardPath, "id=" + NewbieSign.Id, player));
+        return Ret(EventsFeature.RewardPath, "id=" + NewbieSign.Id, player);
+    }
+
+    private int WithSlingshotFriend(Func<PlayerSession, int, int> ask)
+    {
+        var player = Player();
+        var database = server.Host.Services.GetRequiredService<LocalServer.State.GameDatabase>();
+        int bot = database.Transaction(() => server.Host.Services.GetRequiredService<SlingshotService>().Befriend(player.Uid))[0];
+        return ask(player, bot);
+    }
 
     private (PlayerSession Chief, int Id) NewUnion()
     {

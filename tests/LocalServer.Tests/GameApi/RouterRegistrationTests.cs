@@ -97,7 +97,7 @@ public sealed class RouterRegistrationTests
     {
         await using var host = await StartWith();
         var reply = host.GameApi.Handle(new GameApiRequest(path, FormBody.Parse(form), null, null));
-        Assert.Equal("{\"ret\":1}", reply.Payload!.ToJsonString());
+        Assert.Equal($"{{\"ret\":{GameApiRouter.NotLoggedIn}}}", reply.Payload!.ToJsonString());
     }
 
     [Fact]

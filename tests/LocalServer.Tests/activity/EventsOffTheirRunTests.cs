@@ -31,13 +31,13 @@ public sealed class EventsOffTheirRunTests
         // path, form, the path that shows the event's state ("": the wallet alone), its form, a day off, a day the event
         // runs, the answer off the run, the answer on that day
         { SlingshotFeature.ShotPath, "target=0&boxId=1", SlingshotFeature.DetailPath, "id=slingshot", 10, 19, SlingshotService.NotRunning, 0 },
-        { SlingshotFeature.RewardPath, "id=slingshot&options=1_2_3", SlingshotFeature.DetailPath, "id=slingshot", 10, 19, SlingshotService.OutOfTime, SlingshotService.NoProp },
+        { SlingshotFeature.RewardPath, "id=slingshot&options=1_2_3", SlingshotFeature.DetailPath, "id=slingshot", 10, 19, SlingshotService.OutOfTime, SlingshotService.SetPropsShort },
         { SlingshotFeature.MagicPath, "", SlingshotFeature.DetailPath, "id=slingshot", 10, 19, SlingshotService.NotRunning, 0 },
         { SlingshotFeature.SendPath, $"target={Bot}&picId=1", SlingshotFeature.DetailPath, "id=slingshot", 10, 19, SlingshotService.NotRunning, SlingshotService.NoProp },
-        { SlingshotFeature.ChangePath, $"fuid={Bot}&id=1&expId=2", SlingshotFeature.DetailPath, "id=slingshot", 10, 19, SlingshotService.NotRunning, SlingshotService.NoProp },
+        { SlingshotFeature.ChangePath, $"fuid={Bot}&id=1&expId=2", SlingshotFeature.DetailPath, "id=slingshot", 10, 19, SlingshotService.NotRunning, SlingshotService.ChangeNoProp },
         { SlingshotFeature.ChangeStatePath, $"fuid={Bot}&state=1", SlingshotFeature.DetailPath, "id=slingshot", 10, 19, SlingshotService.NotRunning, SlingshotService.NoTrade },
         { FruitFeature.DeliverPath, "id=1", FruitFeature.ListPath, "", 2, 9, FruitService.NotRunning, 0 },
-        { FruitFeature.RefreshPath, "", FruitFeature.ListPath, "", 2, 9, FruitService.NotRunning, FruitService.Refused },
+        { FruitFeature.RefreshPath, "", FruitFeature.ListPath, "", 2, 9, FruitService.NotRunning, FruitService.NothingToSkip },
         { TradeFeature.ExchangePath, $"fuid={Bot}&modName=fruit&srcParam=1&dstParam=2", FruitFeature.ListPath, "", 2, 9, FruitService.NotRunning, 0 },
         { TradeFeature.SendPath, $"fuid={Bot}&modName=fruit&param=1&num=1", FruitFeature.ListPath, "", 2, 9, FruitService.NotRunning, 0 },
         { ExploreFeature.StartPath, "item=2", ExploreFeature.PagePath, "", 0, 5, ExploreFeature.NotRunning, 0 },
@@ -65,7 +65,7 @@ public sealed class EventsOffTheirRunTests
         { CarnivalFeature.RewardPath, "id=1", StarEvents.DetailPath, "id=carnival", 0, 2, CarnivalFeature.NotRunning, CarnivalService.PiecesShort },
         { StarEvents.RewardPath, "id=guardCardExchange&idList=102:1&exchangeId=1", StarEvents.DetailPath, "id=guardCardExchange", 0, 3, GuardCardExchangeFeature.NotRunning, GuardCardService.BadChoice },
         { PlanetUpgradeFeature.RewardPath, "", PlanetUpgradeFeature.CheckPath, "", 0, 4, PlanetUpgradeFeature.NotRunning, PlanetUpgradeFeature.NothingDue },
-        { StarEvents.RewardPath, "id=fightFriend&Index=1", StarEvents.DetailPath, "id=fightFriend", 0, 6, AttackFriendFeature.NotRunning, AttackFeature.BadRequest },
+        { StarEvents.RewardPath, "id=fightFriend&Index=1", StarEvents.DetailPath, "id=fightFriend", 0, 6, AttackFriendFeature.NotRunning, AttackFriendActivity.NotReached },
     };
 
     [Theory]

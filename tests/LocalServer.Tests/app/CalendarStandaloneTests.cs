@@ -5,6 +5,7 @@ using System.Text.Json.Nodes;
 using LocalServer.Activity;
 using LocalServer.Events.Minigames;
 using LocalServer.Shop;
+using LocalServer.Wheel;
 
 namespace LocalServer.Tests.App;
 
@@ -47,7 +48,7 @@ public sealed class CalendarStandaloneTests : IDisposable
         // The carnival's wheel, as its entry names it, is served (another wheel's name is refused).
         var carnival = await Post("zhuanpan/play/", $"type={Listed(CarnivalService.ActivityId)!["conf"]!["id"]}&multiple=1");
         Assert.Equal(0, Ret(carnival));
-        Assert.Equal(130021, Ret(await Post("zhuanpan/play/", "type=another&multiple=1")));
+        Assert.Equal(WheelFeature.UnknownWheelType, Ret(await Post("zhuanpan/play/", "type=another&multiple=1")));
 
         // A wish with the balls the tree gives.
         Assert.Equal(0, Ret(await Post(WishTreeService.DetailPath, "id=" + WishTreeService.ActivityId)));

@@ -78,7 +78,7 @@ public sealed class WheelFeatureTests(WheelServerFixture server) : IClassFixture
         { 299, 2, 8, 0, WheelFeature.MultipleInvalid }, // and 8 from energy 300
         { 50, 1, 2, 0, WheelFeature.MultipleInvalid }, // bets open on island 2
         { 50, 2, 4, 0, WheelFeature.MultipleInvalid }, // 4 is no configured multiple
-        { 50, 1, 1, 7, WheelFeature.CannotBoom }, // no carnival wheel is served
+        { 50, 1, 1, 7, WheelFeature.UnknownWheelType }, // no carnival wheel is served
         { 50, 1, 0, 0, WheelFeature.BadRequest },
     };
 

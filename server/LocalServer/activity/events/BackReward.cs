@@ -11,7 +11,7 @@ namespace LocalServer.Activity.Events;
 public sealed class BackReward(EventStore store)
 {
     public const string Activity = "systemReward";
-    public const int NothingToCollect = 2;
+    public const int NothingToCollect = (int)pb.VORN_ERR.ERewardCondition;
 
     public sealed record State(int Logins, bool Offered, bool Collected);
 

@@ -13,8 +13,8 @@ namespace LocalServer.Activity.Events;
 public sealed class DepthInvite(EventStore store, Func<int, IReadOnlyList<(int Uid, int Stars)>> invited)
 {
     public const string Id = "depthInvite";
-    public const int UnknownStar = 2;
-    public const int NothingLeft = 3;
+    public const int UnknownStar = (int)pb.VORN_ERR.EInviteActionRewardParam;
+    public const int NothingLeft = (int)pb.VORN_ERR.EInviteActionRewardFinished;
 
     /// <summary>
     /// One grade: its id, the stars an invited friend needs, how often it can be claimed, the diamonds of a claim and

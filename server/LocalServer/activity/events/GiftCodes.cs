@@ -9,7 +9,7 @@ namespace LocalServer.Activity.Events;
 /// </summary>
 public sealed class GiftCodes(EventStore store)
 {
-    public const int Unknown = 2;
+    public const int Unknown = (int)pb.VORN_ERR.ECodeInvalidCode;
     public const long Coins = 10_000, Diamonds = 10;
 
     /// <summary>The codes a fresh server offers.</summary>

@@ -10,7 +10,7 @@ public sealed class OnlineBox(EventStore store)
 {
     public const string Id = "box";
     public const int MaxStep = 3;
-    public const int NotReady = 3;
+    public const int NotReady = (int)pb.VORN_ERR.ERewardCondition;
     public static readonly long[] WaitSeconds = [60, 300, 900];
 
     public sealed record State(int Step, long OpensAt);

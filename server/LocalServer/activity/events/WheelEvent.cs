@@ -15,7 +15,7 @@ public sealed class WheelEvent(EventStore store, Cards.GuardCardService? cards =
     public const int Kind = 3;
     public const string CountedSlot = "fire";
     public const long EventSeconds = 3 * 86_400;
-    public const int NotReached = 3;
+    public const int NotReached = (int)pb.VORN_ERR.ERewardCondition;
     public static readonly int[] Targets = [5, 10, 20];
 
     public sealed record State(long StartedAt, int Cumu, int Taken, int Done);

@@ -19,8 +19,11 @@ public sealed class MissionsFeature : IGameApiFeature
     public const string MainRewardPath = "task/mainReward";
     public const string ReportPath = "task/report/";
     public const string DayBoxId = "all";
-    public const int NotClaimable = 2;
-    public const int MainTargetNotEnough = 122101;
+    public const int NoSuchTask = (int)pb.VORN_ERR.EDailyTaskTaskEmpty;
+    public const int NotClaimable = (int)pb.VORN_ERR.EDailyTaskReward;
+    public const int BoxNotClaimable = (int)pb.VORN_ERR.EDailyTaskFinishRewardEmpty;
+    public const int NoMainTask = (int)pb.VORN_ERR.EMainTaskRewardNoTask;
+    public const int MainTargetNotEnough = (int)pb.VORN_ERR.EMainTaskRewardTargetNotEnough;
     private const long SecondsPerDay = 86_400;
 
     public void Register(GameApiRouter router, IServiceProvider services)
@@ -94,7 +97,8 @@ public sealed class MissionsFeature : IGameApiFeature
     private static JsonObject ClaimTask(MissionStore missions, PlayerStore players, int uid, long day, string id)
     {
         var def = missions.Tasks(uid, day).FirstOrDefault(task => task.Def.Id == id)?.Def;
-        if (def is null || !missions.Claim(uid, day, id)) return new JsonObject { ["ret"] = NotClaimable };
+        if (def is null) return new JsonObject { ["ret"] = NoSuchTask };
+        if (!missions.Claim(uid, day, id)) return new JsonObject { ["ret"] = NotClaimable };
         return new JsonObject
         {
             ["ret"] = 0,
@@ -105,7 +109,7 @@ public sealed class MissionsFeature : IGameApiFeature
 
     private static JsonObject DayBox(MissionStore missions, PlayerStore players, int uid, long day)
     {
-        if (!missions.TakeBox(uid, day)) return new JsonObject { ["ret"] = NotClaimable };
+        if (!missions.TakeBox(uid, day)) return new JsonObject { ["ret"] = BoxNotClaimable };
         return new JsonObject { ["ret"] = 0, ["fReward"] = 2, ["data"] = Pay(players, uid, MissionCatalogue.DayBox) };
     }
 
@@ -114,7 +118,7 @@ public sealed class MissionsFeature : IGameApiFeature
         var before = missions.ClaimMain(uid, id, out bool claimed);
         if (!claimed)
         {
-            if (before.Def is not { } current || current.Id != id) return new JsonObject { ["ret"] = NotClaimable };
+            if (before.Def is not { } current || current.Id != id) return new JsonObject { ["ret"] = NoMainTask };
             return new JsonObject
             {
                 ["ret"] = MainTargetNotEnough,

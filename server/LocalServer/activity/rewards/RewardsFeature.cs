@@ -12,8 +12,8 @@ public sealed class RewardsFeature : IGameApiFeature
 {
     public const string VipRewardPath = "props/reward/";
     public const string DiligencePath = "diligent/reward";
-    public const int NotVip = 2;
-    public const int ClaimedToday = 3;
+    public const int NotVip = (int)pb.VORN_ERR.EVipActionRewardCheck;
+    public const int ClaimedToday = (int)pb.VORN_ERR.ERewardHasBeen;
     public const int NotDue = (int)pb.VORN_ERR.ERewardCondition;
     public const long VipDailyCoins = 2_000;
     public const long VipDailyDiamonds = 5;

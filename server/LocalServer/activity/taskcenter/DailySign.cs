@@ -11,7 +11,7 @@ public sealed class DailySign(EventStore store)
 {
     public const string Id = "CumuReward";
     public const int Days = 8;
-    public const int ClaimedToday = 3;
+    public const int ClaimedToday = (int)pb.VORN_ERR.ERewardHasBeen;
     private const long SecondsPerDay = 86_400;
 
     public sealed record State(int Claimed, long LastDay);

@@ -12,7 +12,7 @@ public sealed class NewbieSign(EventStore store)
     public const string Id = "newerSignIn";
     public const int Days = 8;
     public const int Offers = 2;
-    public const int Refused = 3;
+    public const int Refused = (int)pb.VORN_ERR.ENewerSignInHadReward, NothingToChoose = (int)pb.VORN_ERR.ENewerSignInNextRewardNotFound, BadChoice = (int)pb.VORN_ERR.ENewerSignInRewardIndexInvalid;
     private const long SecondsPerDay = 86_400;
 
     /// <summary>The first server day, the days claimed, and for each day the offer chosen for it (-1: none).</summary>
@@ -78,14 +78,15 @@ public sealed class NewbieSign(EventStore store)
     /// <summary>Chooses offer <paramref name="index"/> for tomorrow; nothing to choose on the last day.</summary>
     public JsonObject Select(int uid, int index, long now)
     {
+        if (index is < 0 or >= Offers) return new JsonObject { ["ret"] = BadChoice };
         long today = now / SecondsPerDay;
         return store.Change<State, JsonObject>(uid, Id, Fresh(today), (state, wallet) =>
         {
             int tomorrow = DayOf(state, today) + 1;
-            if (tomorrow is < 2 or > Days || index is < 0 or >= Offers) return null;
+            if (tomorrow is < 2 or > Days) return null;
             var chosen = (int[])state.Chosen.Clone();
             chosen[tomorrow - 1] = index;
             return (state with { Chosen = chosen }, wallet);
-        }, (_, _, changed) => new JsonObject { ["ret"] = changed ? 0 : Refused });
+        }, (_, _, changed) => new JsonObject { ["ret"] = changed ? 0 : NothingToChoose });
     }
 }

@@ -12,7 +12,7 @@ public sealed class BetCardFeature : IGameApiFeature
 {
     public const string InfoPath = "watchGo/guess/info", OpenPath = "watchGo/guess/open", ExitPath = "watchGo/guess/exit";
     public const string AdRewardPath = "videoAD/reward";
-    public const int BadRequest = 1, WrongState = (int)pb.VORN_ERR.EParamValidity, ShortOfDiamonds = (int)pb.VORN_ERR.EDiamondNotEnough, ActivityOffline = 110003;
+    public const int BadRequest = (int)pb.VORN_ERR.EParamValidity, WrongState = (int)pb.VORN_ERR.EParamValidity, ShortOfDiamonds = (int)pb.VORN_ERR.EDiamondNotEnough, ActivityOffline = (int)pb.VORN_ERR.EActionOffOnline;
 
     public void AddServices(IServiceCollection services)
     {

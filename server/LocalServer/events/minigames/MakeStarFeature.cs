@@ -13,7 +13,7 @@ public sealed class MakeStarFeature : IGameApiFeature
     public const string Id = "star";
     public const string ReportPath = "starAction/report";
     public const string FreshPath = "starAction/fresh";
-    public const int MaxFreshTimes = 3, FreshPrice = 20, NotComplete = 100029, NoRefreshLeft = 100032;
+    public const int MaxFreshTimes = 3, FreshPrice = 20, NotComplete = (int)pb.VORN_ERR.ERewardCondition, NoRefreshLeft = (int)pb.VORN_ERR.EActionFreshCeiling;
 
     /// <summary>The tasks in turn: the event, how often, the stars it pays.</summary>
     public static readonly (int Event, int Times, int Stars)[] Tasks = [(1, 3, 2), (5, 3, 2), (6, 1, 3), (2, 1, 3), (3, 1, 5)];

@@ -55,7 +55,7 @@ internal static class StarEvents
     public const string DetailPath = "action/detail/";
     public const string RewardPath = "action/reward/";
     public const string ListPath = "action/get/";
-    public const int NothingToClaim = 100027, AlreadyClaimed = 100028, NotEnoughDiamonds = 100030, NoneLeft = 100031, NotRunning = (int)pb.VORN_ERR.EActionOffOnline;
+    public const int NothingToClaim = (int)pb.VORN_ERR.ERewardCondition, AlreadyClaimed = (int)pb.VORN_ERR.EHasReward, NotEnoughDiamonds = (int)pb.VORN_ERR.EDiamondNotEnough, NoneLeft = (int)pb.VORN_ERR.EOutLimit, NotRunning = (int)pb.VORN_ERR.EActionOffOnline;
     public const long Day = 86_400;
 
     /// <summary>Answers a shared path for one activity id.</summary>

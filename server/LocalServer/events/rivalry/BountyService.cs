@@ -19,7 +19,7 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
     private readonly Bots.BotDraw.Stream _draw = botDraw.Of("bounty");
 
     public const string Token = "tongjiling";
-    public const int NoTokenLeft = 128213, AlreadyWanted = 128202, UnknownTarget = 128201;
+    public const int NoTokenLeft = (int)pb.VORN_ERR.ETongjiLessProp, AlreadyWanted = (int)pb.VORN_ERR.ETongjiHadBeenTongji, UnknownTarget = (int)pb.VORN_ERR.ETongjiGetTakeWantUserInfo;
     public const int StartingTokens = 0;
     public const long BountySeconds = 90_249, WeekSeconds = 7 * 86_400, FinishedKept = 7 * 86_400;
     public const int StatusCanWanted = 1, StatusOnWanted = 2;

@@ -15,7 +15,8 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
     PersonHeads heads, ActivityStore activities)
 {
     public const string ActivityId = "slingshot";
-    public const int NotCreated = 128101, NoBall = 128102, NoBox = 128104, NotAFriend = (int)pb.VORN_ERR.ESlingshotIsNotFriend, NoProp = 128111, NoBottle = 128112;
+    public const int NotCreated = 128101, NoBall = 128102, NoBox = 128104, NotAFriend = (int)pb.VORN_ERR.ESlingshotIsNotFriend, NoProp = (int)pb.VORN_ERR.ESlingshotSendNoBaby, NoBottle = (int)pb.VORN_ERR.ESlingshotQuitGetData;
+    public const int SetPropsShort = (int)pb.VORN_ERR.ESlingshotRewardBabyLess, ChangeNoProp = (int)pb.VORN_ERR.ESlingshotChangeNoBaby, AcceptNoProp = (int)pb.VORN_ERR.ESlingshotChangeStateNoBaby;
     public const int NotRunning = (int)pb.VORN_ERR.ESlingshotNotRun;
     public const int Dragon = 100, Miss = -1;
     public const int StartSnowballs = 30, StartBottles = 1, NewbieShots = 2, ClaimLimit = 3, RefillSeconds = 7200;
@@ -123,7 +124,7 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
         if (claimed >= limit) return Ret(OverMax);
         var props = key.Split('_').Select(part => int.Parse(part, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
         var (num, _) = store.PropCounts(uid);
-        if (props.Any(prop => num[prop - 1] < 1)) return Ret(NoProp);
+        if (props.Any(prop => num[prop - 1] < 1)) return Ret(SetPropsShort);
         foreach (int prop in props) store.AddProp(uid, prop, -1, -1);
         store.SetClaims(uid, claimed + 1);
         var (type, amount) = (SetRewards[index][0], long.Parse(SetRewards[index][1], System.Globalization.CultureInfo.InvariantCulture));
@@ -339,7 +340,7 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
 
     // ---- trades ----
 
-    public const int MessageTrade = 4, NoTrade = 128115, TradeSeconds = 24 * 3600;
+    public const int MessageTrade = 4, NoTrade = (int)pb.VORN_ERR.ESlingshotChangeGetMsg, TradeSeconds = 24 * 3600;
     public const int PushProposed = 0, PushAccepted = 1, PushReturned = 200;
 
     private JsonObject TradeCounts(int uid)
@@ -357,8 +358,8 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
     public JsonObject Change(int uid, int fuid, int prop, int expProp)
     {
         if (fuid == uid || !friends.AreFriends(uid, fuid)) return Ret(NotAFriend);
-        if (prop is < 1 or > SlingshotStore.Props || expProp is < 1 or > SlingshotStore.Props) return Ret(NoProp);
-        if (!OwnsOne(uid, prop)) return Ret(NoProp);
+        if (prop is < 1 or > SlingshotStore.Props || expProp is < 1 or > SlingshotStore.Props) return Ret(ChangeNoProp);
+        if (!OwnsOne(uid, prop)) return Ret(ChangeNoProp);
         Give(uid, prop);
         long now = Now;
         store.AddTrade(new SlingshotTrade(0, uid, fuid, prop, expProp, SlingshotTrade.Waiting, now, now + TradeSeconds));
@@ -382,7 +383,7 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
         switch (state)
         {
             case "0":
-                if (!OwnsOne(uid, trade.ExpProp)) return Ret(NoProp);
+                if (!OwnsOne(uid, trade.ExpProp)) return Ret(AcceptNoProp);
                 Accept(trade);
                 break;
             case "1":

@@ -31,7 +31,7 @@ public sealed class ExploreFeature : IGameApiFeature
 {
     public const string PagePath = "adventure/page", StartPath = "adventure/start", HelpPath = "adventure/help";
     public const string SendPath = "adventure/send", MsgListPath = "adventure/msgList";
-    public const int Refused = 2, NotRunning = (int)pb.VORN_ERR.EActionOffOnline, NotFriend = (int)pb.VORN_ERR.EFriendHelpNotFriend;
+    public const int Refused = (int)pb.VORN_ERR.EAdventureStatus, NoMap = (int)pb.VORN_ERR.EAdventureNoMap, NotRunning = (int)pb.VORN_ERR.EActionOffOnline, NotFriend = (int)pb.VORN_ERR.EFriendHelpNotFriend;
 
     public void AddServices(IServiceCollection services)
     {
@@ -229,7 +229,8 @@ public sealed class ExploreService(ExploreStore store, PlayerStore players, Frie
     public JsonObject Send(int uid, int friend, string map)
     {
         var state = Load(uid);
-        if (!StartMaps.ContainsKey(map) || state.Maps.GetValueOrDefault(map) < 1 || !friends.AreFriends(uid, friend)) return Ret(ExploreFeature.Refused);
+        if (!friends.AreFriends(uid, friend)) return Ret(ExploreFeature.NotFriend);
+        if (!StartMaps.ContainsKey(map) || state.Maps.GetValueOrDefault(map) < 1) return Ret(ExploreFeature.NoMap);
         state.Maps[map]--;
         var message = new JsonArray(uid, friend, map);
         state.Messages.Add(message);

@@ -58,6 +58,8 @@ public sealed class FruitService(ExploreStore store, PlayerStore players, LocalS
     public const int Batches = 3, Kinds = 5, SkipPrice = 20, Skips = 2, ValidHours = 24;
     public const long CoolDownSeconds = 2 * 3600;
     public const int Refused = 2, NotRunning = (int)pb.VORN_ERR.EActionOffOnline;
+    public const int NoSuchOrder = (int)pb.VORN_ERR.EParamValidity, FruitShort = (int)pb.VORN_ERR.ESubItem, CoolingDown = (int)pb.VORN_ERR.EActionNotExpire, BatchNotDone = (int)pb.VORN_ERR.ERewardCondition;
+    public const int NothingToSkip = (int)pb.VORN_ERR.EParamValidity, NoSkipLeft = (int)pb.VORN_ERR.EActionFreshCeiling, SkipShortOfDiamonds = (int)pb.VORN_ERR.EDiamondNotEnough;
 
     /// <summary>What a new player holds per kind: some orders of the first batch can be delivered at once.</summary>
     public static readonly IReadOnlyDictionary<int, int> StartFruits = new Dictionary<int, int> { [1] = 5, [2] = 1, [3] = 6, [4] = 0, [5] = 2 };
@@ -124,8 +126,9 @@ public sealed class FruitService(ExploreStore store, PlayerStore players, LocalS
     {
         var state = Load(uid);
         int index = state.Orders.FindIndex(o => o.Id == id);
-        if (index < 0 || state.Orders[index] is not { Delivered: false } order || state.Fruits.GetValueOrDefault(order.Kind) < order.Number
-            || state.CoolDownEnd > Now) return ExploreService.Ret(Refused);
+        if (index < 0 || state.Orders[index] is not { Delivered: false } order) return ExploreService.Ret(NoSuchOrder);
+        if (state.CoolDownEnd > Now) return ExploreService.Ret(CoolingDown);
+        if (state.Fruits.GetValueOrDefault(order.Kind) < order.Number) return ExploreService.Ret(FruitShort);
         state.Fruits[order.Kind] -= order.Number;
         state.FromFriends[order.Kind] = Math.Min(state.FromFriends.GetValueOrDefault(order.Kind), state.Fruits[order.Kind]);
         state.Orders[index] = order with { Delivered = true };
@@ -142,7 +145,8 @@ public sealed class FruitService(ExploreStore store, PlayerStore players, LocalS
     public JsonObject Claim(int uid)
     {
         var state = Load(uid);
-        if (state.Claimed >= Batches || state.Orders.Any(o => !o.Delivered) || state.CoolDownEnd > Now) return ExploreService.Ret(Refused);
+        if (state.CoolDownEnd > Now) return ExploreService.Ret(CoolingDown);
+        if (state.Claimed >= Batches || state.Orders.Any(o => !o.Delivered)) return ExploreService.Ret(BatchNotDone);
         long diamonds = FinalDiamonds(state.Claimed);
         state.Claimed++;
         state.Orders = OrdersOf(state.Claimed);
@@ -160,7 +164,10 @@ public sealed class FruitService(ExploreStore store, PlayerStore players, LocalS
     {
         var state = Load(uid);
         var player = players.Find(uid);
-        if (player is null || state.CoolDownEnd <= Now || state.Skips < 1 || player.Diamond < SkipPrice) return ExploreService.Ret(Refused);
+        if (player is null) return ExploreService.Ret(GameApiRouter.NotLoggedIn);
+        if (state.CoolDownEnd <= Now) return ExploreService.Ret(NothingToSkip);
+        if (state.Skips < 1) return ExploreService.Ret(NoSkipLeft);
+        if (player.Diamond < SkipPrice) return ExploreService.Ret(SkipShortOfDiamonds);
         state.CoolDownEnd = Now;
         state.Skips--;
         Save(uid, state);

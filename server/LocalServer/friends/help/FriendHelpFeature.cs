@@ -16,7 +16,7 @@ public sealed class FriendHelpFeature : IGameApiFeature
     public const string RewardPath = "friendHelp/reward/";
     public const string GuidePath = "friendHelp/guide/";
     public const string GuideGrant = "friendHelp";
-    public const int GuideAlreadyGiven = 2;
+    public const int GuideAlreadyGiven = (int)pb.VORN_ERR.EFriendHelpGuideHadDone;
 
     public void AddServices(IServiceCollection services)
     {

@@ -15,8 +15,8 @@ public sealed class AdventureFeature : IGameApiFeature
     public const string InfoPath = "watchGo/pigAdventure/info";
     public const string BuyPath = "watchGo/pigAdventure/buy";
     public const string RewardPath = "watchGo/pigAdventure/reward";
-    public const int NotHere = 2;
-    public const int LessMoney = 100018;
+    public const int NotHere = (int)pb.VORN_ERR.EParamValidity;
+    public const int LessMoney = (int)pb.VORN_ERR.ELessMoney;
     public const int NotRunning = (int)pb.VORN_ERR.EActionOffOnline;
     public const string ActivityId = "pigAdventure";
 

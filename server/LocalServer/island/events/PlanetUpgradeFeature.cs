@@ -15,7 +15,7 @@ public sealed class PlanetUpgradeFeature : IGameApiFeature
     public const string RewardPath = "planetUpgrade/reward";
     public const int MinPlanet = 4, MaxPlanet = 25;
     public const long EventSeconds = 7 * 86_400;
-    public const int NothingDue = 2, NotRunning = (int)pb.VORN_ERR.EActionOffOnline;
+    public const int NothingDue = (int)pb.VORN_ERR.ERewardCondition, NotRunning = (int)pb.VORN_ERR.EActionOffOnline;
     public const string ActivityId = "planetUpgrade";
 
     public void Register(GameApiRouter router, IServiceProvider services)

@@ -14,10 +14,11 @@ public sealed class AttackFeature : IGameApiFeature
     public const string AttackPath = "userweapon/attack/";
     public const string ActionDetailPath = "action/detail/";
     public const string ActionRewardPath = "action/reward/";
-    public const int BadRequest = 1;
+    public const int NoAttack = (int)pb.VORN_ERR.EUserWeaponAttackNoAttackTimes, NothingToAvenge = (int)pb.VORN_ERR.EUserWeaponAttackTypeRevenge;
+    public const int NoTarget = (int)pb.VORN_ERR.EGetUserPlanet;
     public const int TypeFriend = 128406;
     public const int TargetBuildFinish = 128409;
-    public const int FireLimit = 130000;
+    public const int FireLimit = (int)pb.VORN_ERR.EZhuanpanFireLimit;
 
     public void AddServices(IServiceCollection services)
     {

@@ -7,6 +7,7 @@ namespace LocalServer.Raid.Attack;
 public sealed class AttackFriendActivity(AttackStore store)
 {
     public const string Id = "fightFriend";
+    public const int UnknownStage = (int)pb.VORN_ERR.EParamValidity, Claimed = (int)pb.VORN_ERR.ERewardHasBeen, NotReached = (int)pb.VORN_ERR.ERewardCondition;
     public static readonly (int Param, int Coins)[] Stages = [(5, 50_000), (5, 100_000), (10, 300_000)];
 
     public JsonObject Detail(int uid)
@@ -38,8 +39,9 @@ public sealed class AttackFriendActivity(AttackStore store)
     public JsonObject Claim(int uid, int index)
     {
         int stage = index - 1;
-        if (stage < 0 || stage >= Stages.Length || store.ClaimedStages(uid).Contains(stage)) return AttackService.Ret(AttackFeature.BadRequest);
-        if (store.FriendAttackCount(uid) < Stages.Take(stage + 1).Sum(s => s.Param)) return AttackService.Ret(AttackFeature.BadRequest);
+        if (stage < 0 || stage >= Stages.Length) return AttackService.Ret(UnknownStage);
+        if (store.ClaimedStages(uid).Contains(stage)) return AttackService.Ret(Claimed);
+        if (store.FriendAttackCount(uid) < Stages.Take(stage + 1).Sum(s => s.Param)) return AttackService.Ret(NotReached);
         store.Claim(uid, stage);
         return new JsonObject { ["ret"] = 0, ["data"] = Reward(Stages[stage].Coins) };
     }

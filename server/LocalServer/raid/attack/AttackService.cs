@@ -19,7 +19,7 @@ public sealed class AttackService(AttackTargets targets, AttackStore store, Atta
 
     public const int BaseReward = 30_000, RewardPerIsland = 20_000, DefendedShare = 5;
     public const int FriendDailyLimit = 3;
-    public const int FriendType = 2;
+    public const int RevengeType = 1, FriendType = 2;
     public const float Whole = 1f, Damaged = 0.5f, Destroyed = 0f;
 
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
@@ -31,7 +31,7 @@ public sealed class AttackService(AttackTargets targets, AttackStore store, Atta
     public JsonObject Island(int uid, FormBody form)
     {
         int puid = form.GetInt("puid");
-        if (puid == uid || targets.Find(puid) is not { } target) return Ret(AttackFeature.BadRequest);
+        if (puid == uid || targets.Find(puid) is not { } target) return Ret(AttackFeature.NoTarget);
         if (form.GetInt("type") == FriendType && store.AttacksOn(uid, puid, DayStart()) >= FriendDailyLimit) return Ret(AttackFeature.FireLimit);
         var island = targets.TargetJson(target);
         cardKeys.AddTo(uid, puid, island);
@@ -41,11 +41,14 @@ public sealed class AttackService(AttackTargets targets, AttackStore store, Atta
 
     private long DayStart() => Now - Now % 86_400;
 
+    /// <summary>A shot without an open attack: a revenge has nothing to avenge, any other shot no attack to spend.</summary>
+    private static int NoOffer(FormBody form) => form.GetInt("type") == RevengeType ? AttackFeature.NothingToAvenge : AttackFeature.NoAttack;
+
     /// <summary>"userweapon/attack/": one shot of the open offer at the 1-based building "id" of "puid".</summary>
     public JsonObject Attack(int uid, FormBody form)
     {
         int puid = form.GetInt("puid"), slot = form.GetInt("id") - 1;
-        if (store.Offer(uid) is not { } offer) return Ret(AttackFeature.BadRequest);
+        if (store.Offer(uid) is not { } offer) return Ret(NoOffer(form));
         if (puid == uid || targets.Find(puid) is not { } target) return Ret(AttackFeature.TypeFriend);
         // A protected target sends the attack on to its protector: the next shot ("preUid" set) goes there.
         if (form.GetInt("preUid") == 0 && funProps.TurnAttack(uid, puid) is { } protector) return new JsonObject { ["ret"] = 0, ["umbrella"] = 1, ["fireTarget"] = protector };
@@ -115,7 +118,7 @@ public sealed class AttackService(AttackTargets targets, AttackStore store, Atta
     public JsonObject Manta(int uid, FormBody form)
     {
         int puid = form.GetInt("puid");
-        if (store.Offer(uid) is not { } offer) return Ret(AttackFeature.BadRequest);
+        if (store.Offer(uid) is not { } offer) return Ret(NoOffer(form));
         if (puid == uid || targets.Find(puid) is not { } target) return Ret(AttackFeature.TypeFriend);
         var island = target.Island;
         int breaks = PetRules.MantaBreaks(island.Shield);

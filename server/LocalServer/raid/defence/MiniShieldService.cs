@@ -11,10 +11,10 @@ namespace LocalServer.Raid.Defence;
 /// </summary>
 public sealed class MiniShieldService(MiniShieldStore store, IslandStore islands, PlayerStore players, MiniShieldRules rules, TimeProvider clock)
 {
-    public const int NoMiniShield = 2;
-    public const int DailyLimit = 3;
-    public const int ProtectFull = 4;
-    public const int BadBuilding = 5;
+    public const int NoMiniShield = (int)pb.VORN_ERR.ESubItem;
+    public const int DailyLimit = (int)pb.VORN_ERR.EUserIslandProtectDailyMax;
+    public const int ProtectFull = (int)pb.VORN_ERR.EUserIslandProtectMax;
+    public const int BadBuilding = (int)pb.VORN_ERR.EUserIslandBuildProtect;
 
     private const int Slots = 5;
     private const long SecondsPerDay = 86_400;

@@ -18,7 +18,7 @@ public sealed class StealService(StealVictims victims, StealStore store, PlayerS
 
     public const string Kind = "steal";
     public const int Islands = 3;
-    public const int NoOpenSteal = 2, BadIsland = 3;
+    public const int NoOpenSteal = (int)pb.VORN_ERR.EUserWeaponNotStealTimes, BadIsland = (int)pb.VORN_ERR.EUserWeaponStealId;
 
     /// <summary>The share of the owner's coins one island yields, in percent: the cash king's and anyone else's.</summary>
     public const int KingShare = 8, OtherShare = 2;

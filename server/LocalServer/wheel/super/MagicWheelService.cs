@@ -11,7 +11,7 @@ namespace LocalServer.Wheel.Super;
 /// </summary>
 public sealed class MagicWheelService(PlayerStore players, MagicWheelStore store, ServedTables tables, MagicWheelRules rules, ILogger<MagicWheelService> logger)
 {
-    public const int NotFull = 1;
+    public const int NotFull = (int)pb.VORN_ERR.EMagicWheelTriggerEnergyNotEnough;
     public const int Newbie = 122001;
     public const int TimesOver = 122002;
     public const int GuideEnergy = 30;

@@ -68,7 +68,7 @@ public sealed class EventsFeatureTests(ServerFixture server) : IClassFixture<Ser
         Assert.Equal(1, detail["signInIndex"]!.GetValue<int>());
         Assert.Equal((1, "diamond"), (detail["signList"]![0]!["isReward"]!.GetValue<int>(), (string?)detail["signList"]![1]!["select"]![0]!["type"]));
         Assert.Equal(NewbieSign.Refused, Ret(Post(EventsFeature.RewardPath, session, "id=newerSignIn")));
-        Assert.Equal(NewbieSign.Refused, Ret(Post(EventsFeature.SelectPath, session, "index=5")));
+        Assert.Equal(NewbieSign.BadChoice, Ret(Post(EventsFeature.SelectPath, session, "index=5")));
     }
 
     [Fact]

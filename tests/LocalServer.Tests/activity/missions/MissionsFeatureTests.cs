@@ -54,7 +54,7 @@ public sealed class MissionsFeatureTests(WheelServerFixture server) : IClassFixt
         Assert.Equal(before + 2_000, server.Player(session).Money);
         Assert.Equal(MissionsFeature.NotClaimable, Ret(Claim(session, "zhuanPanPlay")));
         Assert.Equal(1, (int)Task(List(session), "zhuanPanPlay")["has_reward"]!);
-        Assert.Equal(MissionsFeature.NotClaimable, Ret(Claim(session, MissionsFeature.DayBoxId)));
+        Assert.Equal(MissionsFeature.BoxNotClaimable, Ret(Claim(session, MissionsFeature.DayBoxId)));
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public sealed class MissionsFeatureTests(WheelServerFixture server) : IClassFixt
 
         Assert.Equal(0, Ret(paid));
         Assert.Equal(("m2", 0L), ((string?)paid["task"]!["id"], (long)paid["task"]!["real"]!));
-        Assert.Equal(MissionsFeature.NotClaimable, Ret(server.Post(MissionsFeature.MainRewardPath, "id=m1", session)));
+        Assert.Equal(MissionsFeature.NoMainTask, Ret(server.Post(MissionsFeature.MainRewardPath, "id=m1", session)));
     }
 
     [Fact]

@@ -240,4 +240,14 @@ public sealed class BetCardFeatureTests : IAsyncLifetime
         // The run was everyone's: a player new since finds it ended as well.
         Assert.Equal(110003, Int(Post(BetCardFeature.OpenPath, "pos=9", Playing()), "ret"));
     }
+
+    [Fact]
+    public void A_card_opened_at_no_position_is_refused_as_a_request_out_of_bounds()
+    {
+        var player = Playing();
+        var before = Post(BetCardFeature.InfoPath, "", player)["data"]!.ToJsonString();
+
+        Assert.Equal((int)pb.VORN_ERR.EParamValidity, Int(Post(BetCardFeature.OpenPath, "pos=9", player), "ret"));
+        Assert.Equal(before, Post(BetCardFeature.InfoPath, "", player)["data"]!.ToJsonString());
+    }
 }

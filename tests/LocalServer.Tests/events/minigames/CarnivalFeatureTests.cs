@@ -363,7 +363,7 @@ public sealed class CarnivalFeatureTests(CarnivalServerFixture server) : IClassF
     {
         var (uid, session) = NewPlayer();
         string spin = $"type={CarnivalService.WheelId}&multiple=1";
-        Assert.Equal(130021, Ret(Post("zhuanpan/play/", session, spin)));
+        Assert.Equal(LocalServer.Wheel.WheelFeature.CarnivalOver, Ret(Post("zhuanpan/play/", session, spin)));
 
         Carnival.Start(uid, CarnivalService.CollectCoins);
         server.Host.Players.Update(uid, p => p with { Energy = 10 });
@@ -372,6 +372,6 @@ public sealed class CarnivalFeatureTests(CarnivalServerFixture server) : IClassF
 
         Assert.Equal((0, "carnival"), (Ret(reply), reply["data"]!["rewardType"]!.GetValue<string>()));
         Assert.Equal(("gainCoin", CarnivalService.WheelId, 3), (list["conf"]!["type"]!.GetValue<string>(), list["conf"]!["id"]!.GetValue<string>(), list["status"]!.GetValue<int>()));
-        Assert.Equal(130021, Ret(Post("zhuanpan/play/", session, "type=another&multiple=1")));
+        Assert.Equal(LocalServer.Wheel.WheelFeature.UnknownWheelType, Ret(Post("zhuanpan/play/", session, "type=another&multiple=1")));
     }
 }

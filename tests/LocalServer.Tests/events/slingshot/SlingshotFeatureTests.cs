@@ -162,7 +162,7 @@ public sealed class SlingshotFeatureTests(WheelServerFixture server) : IClassFix
 
     [Theory]
     [InlineData("1_2_3", 0, 0)]
-    [InlineData("1_2_3_5", 0, SlingshotService.NoProp)]          // prop 5 missing
+    [InlineData("1_2_3_5", 0, SlingshotService.SetPropsShort)]          // prop 5 missing
     [InlineData("1_2_3", SlingshotService.ClaimLimit, SlingshotService.OverMax)]
     [InlineData("7_8", 0, SlingshotService.NoSet)]
     public void A_set_is_claimed_with_one_of_each_of_its_props_while_claims_are_left(string key, int claimedBefore, int ret)
@@ -262,7 +262,7 @@ public sealed class SlingshotFeatureTests(WheelServerFixture server) : IClassFix
         var noSuchProp = Post(SlingshotFeature.ChangePath, $"fuid={bot}&id=7&expId=4", player);
         var notAFriend = Post(SlingshotFeature.ChangePath, $"fuid={stranger.Uid}&id=1&expId=4", player);
 
-        Assert.Equal([SlingshotService.NoProp, SlingshotService.NoProp, SlingshotService.NotAFriend],
+        Assert.Equal([SlingshotService.ChangeNoProp, SlingshotService.ChangeNoProp, SlingshotService.NotAFriend],
             new[] { fromFriend, noSuchProp, notAFriend }.Select(r => (int)r["ret"]!));
         Assert.Equal((1, 1), Prop(player.Uid, 1));
     }

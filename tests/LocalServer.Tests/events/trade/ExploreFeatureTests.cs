@@ -48,13 +48,13 @@ public sealed class ExploreFeatureTests(ExploreServerFixture server) : IClassFix
     public void Starting_spends_one_piece_of_each_map_and_a_second_start_or_missing_maps_are_refused()
     {
         var (_, session) = NewPlayer();
-        Assert.Equal(2, Ret(Post(ExploreFeature.StartPath, session, "item=3"))); // map4 is not held
+        Assert.Equal(ExploreFeature.Refused, Ret(Post(ExploreFeature.StartPath, session, "item=3"))); // map4 is not held
 
         var start = Post(ExploreFeature.StartPath, session, "item=2");
         var page = Post(ExploreFeature.PagePath, session);
 
         Assert.Equal((1, 0), (Map(start, "map1"), Map(start, "map3")));
-        Assert.Equal(2, Ret(Post(ExploreFeature.StartPath, session, "item=1")));
+        Assert.Equal(ExploreFeature.Refused, Ret(Post(ExploreFeature.StartPath, session, "item=1")));
         Assert.Equal((1, 2, 180 * 60L), (page["type"]!.GetValue<int>(), page["data"]!["id"]!.GetValue<int>(), page["data"]!["remainTime"]!.GetValue<long>()));
     }
 
@@ -120,7 +120,7 @@ public sealed class ExploreFeatureTests(ExploreServerFixture server) : IClassFix
     {
         var (uid, session) = NewPlayer();
         var (friend, friendSession) = NewPlayer();
-        Assert.Equal(2, Ret(Post(ExploreFeature.SendPath, session, $"puid={friend}&map=map1"))); // not friends yet
+        Assert.Equal(ExploreFeature.NotFriend, Ret(Post(ExploreFeature.SendPath, session, $"puid={friend}&map=map1"))); // not friends yet
         server.Host.Services.GetRequiredService<FriendStore>().Befriend(uid, friend, 1, 0);
 
         var sent = Post(ExploreFeature.SendPath, session, $"puid={friend}&map=map1");
@@ -129,7 +129,7 @@ public sealed class ExploreFeatureTests(ExploreServerFixture server) : IClassFix
         Assert.Equal(3, Map(Post(ExploreFeature.PagePath, friendSession), "map1"));
         var message = Post(ExploreFeature.MsgListPath, friendSession)["data"]!["msgList"]!.AsArray().Single()!["params"]!.AsArray();
         Assert.Equal([uid.ToString(), friend.ToString(), "map1"], message.Select(p => p!.ToString()));
-        Assert.Equal(2, Ret(Post(ExploreFeature.SendPath, session, $"puid={friend}&map=map4"))); // none held
+        Assert.Equal(ExploreFeature.NoMap, Ret(Post(ExploreFeature.SendPath, session, $"puid={friend}&map=map4"))); // none held
     }
 
     private static JsonArray Orders(JsonObject reply) => reply["data"]!["reward"]!["simple"]!.AsArray();
@@ -140,8 +140,8 @@ public sealed class ExploreFeatureTests(ExploreServerFixture server) : IClassFix
         var (uid, session) = NewPlayer(diamonds: 25);
         var list = Post(FruitFeature.ListPath, session);
         Assert.Equal(5, Orders(list).Count);
-        Assert.Equal(2, Ret(Post(FruitFeature.DeliverPath, session, "id=2"))); // kind 2: 1 held, 4 asked
-        Assert.Equal(2, Ret(Post(FruitFeature.ClaimPath, session)));
+        Assert.Equal(FruitService.FruitShort, Ret(Post(FruitFeature.DeliverPath, session, "id=2"))); // kind 2: 1 held, 4 asked
+        Assert.Equal(FruitService.BatchNotDone, Ret(Post(FruitFeature.ClaimPath, session)));
 
         var delivered = Post(FruitFeature.DeliverPath, session, "id=1")["data"]!;
         Assert.Equal(2, delivered["num"]!.GetValue<int>());
@@ -152,11 +152,11 @@ public sealed class ExploreFeatureTests(ExploreServerFixture server) : IClassFix
 
         var claimed = Post(FruitFeature.ClaimPath, session)["data"]!;
         Assert.Equal((2, FruitService.CoolDownSeconds), (claimed["remainNum"]!.GetValue<int>(), claimed["cdTime"]!.GetValue<long>()));
-        Assert.Equal(2, Ret(Post(FruitFeature.DeliverPath, session, "id=" + Orders(Post(FruitFeature.ListPath, session))[0]!["id"]))); // waiting
+        Assert.Equal(FruitService.CoolingDown, Ret(Post(FruitFeature.DeliverPath, session, "id=" + Orders(Post(FruitFeature.ListPath, session))[0]!["id"]))); // waiting
 
         var skipped = Post(FruitFeature.RefreshPath, session)["data"]!;
         Assert.Equal((25L + 30 - FruitService.SkipPrice, 0L), ((long)skipped["diamond"]!.AsValue().GetValue<long>(), (long)skipped["cdTime"]!.GetValue<int>()));
-        Assert.Equal(2, Ret(Post(FruitFeature.RefreshPath, session))); // nothing to skip any more
+        Assert.Equal(FruitService.NothingToSkip, Ret(Post(FruitFeature.RefreshPath, session))); // nothing to skip any more
         Assert.All(Post(FruitFeature.MessagesPath, session, "modName=fruit")["data"]!.AsArray(), gift => Assert.Equal(1, gift!["msgType"]!.GetValue<int>()));
     }
 

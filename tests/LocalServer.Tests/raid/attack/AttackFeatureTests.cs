@@ -113,7 +113,7 @@ public sealed class AttackFeatureTests(AttackServerFixture fixture) : IClassFixt
         SpinToAttack(attacker);
 
         Assert.Equal(0, (int)Post(AttackFeature.AttackPath, $"puid={victim.Uid}&id=1&type=0", attacker)["ret"]!);
-        Assert.Equal(AttackFeature.BadRequest, (int)Post(AttackFeature.AttackPath, $"puid={victim.Uid}&id=2&type=0", attacker)["ret"]!);
+        Assert.Equal(AttackFeature.NoAttack, (int)Post(AttackFeature.AttackPath, $"puid={victim.Uid}&id=2&type=0", attacker)["ret"]!);
 
         var revenge = SpinToAttack(victim)["fireTarget"]!["revenge"]!["list"]!.AsArray();
         Assert.Equal((attacker.Uid, 1), ((int)revenge.Single()!["uid"]!, (int)revenge.Single()!["attack"]!));
@@ -143,8 +143,8 @@ public sealed class AttackFeatureTests(AttackServerFixture fixture) : IClassFixt
 
         Assert.Equal(RaidBots.FirstUid, (int)island["uid"]!);
         Assert.Equal(5, island["planet"]!["building"]!.AsArray().Count);
-        Assert.Equal(AttackFeature.BadRequest, (int)Post(LocalServer.WorldMap.WorldMapFeature.VisitPath, $"puid={session.Uid}&weaponType=1&type=0", session)["ret"]!);
-        Assert.Equal(AttackFeature.BadRequest, (int)Post(LocalServer.WorldMap.WorldMapFeature.VisitPath, "puid=42&weaponType=1&type=0", session)["ret"]!);
+        Assert.Equal(AttackFeature.NoTarget, (int)Post(LocalServer.WorldMap.WorldMapFeature.VisitPath, $"puid={session.Uid}&weaponType=1&type=0", session)["ret"]!);
+        Assert.Equal(AttackFeature.NoTarget, (int)Post(LocalServer.WorldMap.WorldMapFeature.VisitPath, "puid=42&weaponType=1&type=0", session)["ret"]!);
         Assert.Equal(session.Uid, (int)Post(LocalServer.WorldMap.WorldMapFeature.VisitPath, $"puid={session.Uid}", session)["uid"]!); // a visit stays the world map's
         Assert.Equal(GameApiRouter.NotLoggedIn, (int)Post(AttackFeature.AttackPath, "puid=42&id=1", null)["ret"]!);
     }
@@ -156,7 +156,7 @@ public sealed class AttackFeatureTests(AttackServerFixture fixture) : IClassFixt
         int friend = Victim([5, 5, 5, 5, 5], [1f, 1f, 1f, 1f, 1f]);
         SpinToAttack(attacker, multiple: 1);
         Post(AttackFeature.AttackPath, $"puid={friend}&id=1&type=2", attacker);
-        Assert.Equal(AttackFeature.BadRequest, (int)Post(AttackFeature.ActionRewardPath, "id=fightFriend&Index=1", attacker)["ret"]!);
+        Assert.Equal(AttackFriendActivity.NotReached, (int)Post(AttackFeature.ActionRewardPath, "id=fightFriend&Index=1", attacker)["ret"]!);
         for (int shot = 0; shot < 4; shot++)
         {
             SpinToAttack(attacker);
@@ -166,7 +166,7 @@ public sealed class AttackFeatureTests(AttackServerFixture fixture) : IClassFixt
         var db = Post(AttackFeature.ActionDetailPath, "id=fightFriend", attacker)["data"]!["db"]!;
         Assert.Equal((5, 1L, 0L), ((int)db["CumuFit"]!, (long)db["bitDone"]!, (long)db["bitecv"]!));
         Assert.Equal(0, (int)Post(AttackFeature.ActionRewardPath, "id=fightFriend&Index=1", attacker)["ret"]!);
-        Assert.Equal(AttackFeature.BadRequest, (int)Post(AttackFeature.ActionRewardPath, "id=fightFriend&Index=1", attacker)["ret"]!);
+        Assert.Equal(AttackFriendActivity.Claimed, (int)Post(AttackFeature.ActionRewardPath, "id=fightFriend&Index=1", attacker)["ret"]!);
         Assert.Equal(1L, (long)Post(AttackFeature.ActionDetailPath, "id=fightFriend", attacker)["data"]!["db"]!["bitecv"]!);
         Assert.Equal(GameApiRouter.UnknownPathCode, (int)Post(AttackFeature.ActionDetailPath, "id=other", attacker)["ret"]!);
     }
