@@ -129,7 +129,7 @@ public sealed class PetContent : IContentSet
     /// <summary>How large each pet's mesh stands under its root, so that the pose its skill sets shows it at a sensible size.</summary>
     internal static float RigScale(int id) => id switch
     {
-        PetID.shark => 6f, // flies as the cannon's shell at 0.15: about 1.2 long and 0.36 thick, beside the shell's 0.52
+        PetID.shark => 5f, // flies as the cannon's shell at 0.15: about 1 long and 0.3 thick, beside the shell's 0.52
         PetID.electricEel => 90f, // shown at 0.0232
         PetID.starFish => 45f, // shown at 0.037
         PetID.goldFish => 1.6f, // shown at 0.555 before the camera
