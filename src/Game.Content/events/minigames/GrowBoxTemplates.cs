@@ -121,7 +121,7 @@ public static class GrowBoxTemplates
                 .Picture(SpritePaths.ButtonBlue).Button()
                 .Box("Spine", Anchors.Centre, Vector2.Zero, new Vector2(EntranceSize - 2f * PlateRim), glow => glow.Picture(WishTreeContent.GlowSprite, configure: NoTouch))
                 // Inside the plate's rim as it swings (its item turns it by up to 6°).
-                .Fill("GrowBox", box => box.Picture(WishTreeContent.GrowBoxSprite), inset: PlateRim + SwingInset)
+                .Fill("GrowBox", box => box.Picture(WishTreeContent.GrowBoxSprite, configure: NoTouch), inset: PlateRim + SwingInset)
                 .Box("Reward", Anchors.At(1, 0), new Vector2(-2, 2), new Vector2(44, 44), item => WishTreeTemplates.Preview(item, 26f), pivot: new Vector2(1, 0))
                 .RedDot(), pivot: new Vector2(0.5f, 1f))
             .Box("CountDown", Anchors.Bottom, Vector2.Zero, new Vector2(MainEntranceTemplate.CountdownWidth, MainEntranceTemplate.NameHeight),
