@@ -63,7 +63,7 @@ public sealed class PetContent : IContentSet
                 [UISkillSelector.OptionPath] = SkillSelectorTemplate.Option,
                 [UISkillSelector.HitEffectPath] = SkillSelectorTemplate.Hit,
                 [PetAssets.IconsPath] = IconSheet,
-                ["Sync/Sync_Pet/TailEffect"] = () => Spark("TailEffect", Style.Sea, 2f, 0.3f),
+                [Shark.TailEffectPath] = () => Spark("TailEffect", Style.Sea, 0f, 0.3f), // stays until the drawing takes it away
                 [Starfish.RepairEffectPath] = () => Spark("BuildingRepair", Style.Leaf, 2f, 1.2f),
                 [PetChargeEffect.LinePath] = () => Spark("PetEffectLine", Style.Gold, 0f, 0.15f),
                 [PetChargeEffect.UIPath] = ChargeOverlay,
@@ -122,9 +122,14 @@ public sealed class PetContent : IContentSet
 
     internal static string Path(string format, object value) => string.Format(CultureInfo.InvariantCulture, format, value);
 
+    /// <summary>The shark's rig, whose tail bone is "Shark/bone00/bone01"; each bone lies this far behind the one before.</summary>
+    private const string SharkRig = "Shark";
+    private static readonly Vector3 SharkBone = new(0f, 0f, -0.3f);
+
     /// <summary>How large each pet's mesh stands under its root, so that the pose its skill sets shows it at a sensible size.</summary>
-    private static float RigScale(int id) => id switch
+    internal static float RigScale(int id) => id switch
     {
+        PetID.shark => 5f, // flies as the cannon's shell at 0.15: about 1 long and 0.3 thick, beside the shell's 0.52
         PetID.electricEel => 90f, // shown at 0.0232
         PetID.starFish => 45f, // shown at 0.037
         PetID.goldFish => 1.6f, // shown at 0.555 before the camera
@@ -148,9 +153,15 @@ public sealed class PetContent : IContentSet
         if (id == PetID.manta) return MantaRig.Build(TemplateBuilder.Node("Model" + id.ToString(CultureInfo.InvariantCulture)));
         float s = RigScale(id);
         var root = TemplateBuilder.Node("Model" + id.ToString(CultureInfo.InvariantCulture))
-            .Child("Rig", rig => rig
-                .Configure(o => o.Transform.LocalScale = new Vector3(s))
-                .Child("Body", body => Model(body, Mesh(id), Color.White, Vector3.Zero)));
+            .Child(id == PetID.shark ? SharkRig : "Rig", rig =>
+            {
+                rig.Configure(o => o.Transform.LocalScale = new Vector3(s))
+                    .Child("Body", body => Model(body, Mesh(id), Color.White, Vector3.Zero));
+                // The shark's spine: its tail effect hangs on the second bone, at the tail fin.
+                if (id == PetID.shark)
+                    rig.Child("bone00", b => b.Configure(o => o.Transform.LocalPosition = SharkBone)
+                        .Child("bone01", t => t.Configure(o => o.Transform.LocalPosition = SharkBone)));
+            });
         switch (id)
         {
             case PetID.goldFish: root.Add<GoldFish>(); break;
@@ -166,7 +177,7 @@ public sealed class PetContent : IContentSet
                     .Add<ElectricEel>();
                 break;
             default: // the shark, with the shell's trigger box at the scale it flies at, so that a dome stops it too
-                root.Add<Shark>().Child("bone00", b => b.Child("bone01", _ => { }))
+                root.Add<Shark>()
                     .Add<BoxCollider>(box =>
                     {
                         box.IsTrigger = true;

@@ -102,6 +102,7 @@ public sealed partial class GameController : ScriptBehaviour
 
     protected override void Update()
     {
+        PhysicalBtnBack.OnFrame();
         if (Input.GetKeyDown(Key.Back)) PhysicalBtnBack.OnClick();
         int frame = Time.FrameCount;
         if (NewDays.remainTime > NearRolloverSeconds && frame % FarDayCheckFrames == 0) CheckNewDays();

@@ -10,7 +10,7 @@ namespace Game.App;
 
 /// <summary>
 /// The game's answers to the window framework: the back key is held while input is off, during a move to a
-/// new island, a tutorial or a camera move; with no window open it quits at login, offers the quit panel
+/// new island, a tutorial or a camera move (a press waits for the input and the camera to settle); with no window open it quits at login, offers the quit panel
 /// while loading, and in game turns the island view back to the wheel or, at the wheel, offers the quit panel.
 /// </summary>
 internal sealed class GameUiHooks : IUiHooks
@@ -22,6 +22,9 @@ internal sealed class GameUiHooks : IUiHooks
         || Global.isFindingNewIsland
         || (GuideMgr.Instance?.IsGuideing ?? false)
         || (Global.Camera is { } camera && (camera.AniMoving || (camera.Cloud is { visible: true } && !TopWindowDrawsOverClouds)));
+
+    // A tutorial and a move to a new island hold the key for as long as they run: a press in them is not kept for later.
+    public bool IsBackKeySettling => IsBackKeyHeld && !Global.isFindingNewIsland && !(GuideMgr.Instance?.IsGuideing ?? false);
 
     // A window drawn over the clouds (the island adventure's tips) takes the key while they cover the rest.
     private static bool TopWindowDrawsOverClouds => PhysicalBtnBack.btnBack?.Entries is [{ overClouds: true }, ..];

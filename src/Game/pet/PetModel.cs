@@ -6,6 +6,7 @@ using Engine.Animation;
 using Engine.Scene;
 using Engine.Timing;
 using Engine.Tweening;
+using Game.Assets;
 using Game.Core;
 
 namespace Game.Pet;
@@ -23,6 +24,8 @@ public abstract class PetModel : ScriptBehaviour
     public Animator? animator;
     public Animator? animScale;
     public SceneObject? tailEffect;
+    /// <summary>The tail effect's template while one is loaded for <see cref="tailEffect"/>.</summary>
+    public SceneObject? tailEffectPrefab;
     public Vector3 imgPos;
     public Vector3 imgAngles;
     public float imgScale = 1f;
@@ -110,12 +113,16 @@ public abstract class PetModel : ScriptBehaviour
         });
     }
 
+    /// <summary>A kind that trails an effect in the large drawing shows it; the others have none.</summary>
     public virtual void ShowTailEffect() { }
 
+    /// <summary>Removes the tail effect and gives its template back.</summary>
     public void DestoryTailEffect()
     {
         if (tailEffect is not null) SceneObject.Destroy(tailEffect);
         tailEffect = null;
+        if (tailEffectPrefab is not null) GameAssets.Unload(tailEffectPrefab);
+        tailEffectPrefab = null;
     }
 
     public abstract IEnumerator UseSkill(Hashtable? ht);

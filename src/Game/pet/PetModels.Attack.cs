@@ -6,6 +6,7 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Tweening;
 using Game.App;
+using Game.Assets;
 using Game.Core;
 using Game.MainScene.Visuals;
 using Game.Raid.Attack;
@@ -323,6 +324,24 @@ public sealed class Shark : PetModel
     }
 
     public override IEnumerator ShowTime() { yield break; }
+
+    public const string TailEffectPath = "Sync/Sync_Pet/TailEffect";
+    /// <summary>The bone the tail effect hangs on, under the model.</summary>
+    public const string TailBone = "Shark/bone00/bone01";
+
+    /// <summary>The trail behind the tail, once: it hangs on the tail bone where its template places it.</summary>
+    public override void ShowTailEffect()
+    {
+        if (tailEffect is not null) return;
+        if (Transform.Find(TailBone) is not { } bone)
+        {
+            Debug.LogError("[Shark] No tail bone ", TailBone);
+            return;
+        }
+        tailEffectPrefab ??= GameAssets.Load<SceneObject>(TailEffectPath);
+        if (tailEffectPrefab is null) return;
+        tailEffect = SceneObject.Instantiate(tailEffectPrefab, bone, false);
+    }
 
     /// <summary>The detail page's entrance: a quick swim in from afar; the routine does not wait for it.</summary>
     public override IEnumerator PlayUIDetailShowMotion()

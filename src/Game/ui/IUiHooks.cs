@@ -15,6 +15,9 @@ public interface IUiHooks
     /// <summary>Whether the game holds the back key now (input off, a tutorial or a camera move running ...).</summary>
     bool IsBackKeyHeld { get; }
 
+    /// <summary>Whether the key is held only by what ends by itself (input off for a routine, a camera move): a press then waits for it.</summary>
+    bool IsBackKeySettling { get; }
+
     /// <summary>Whether a back area does nothing now (the novice tutorial, the pet guide, a move to a new island).</summary>
     bool IsBackAreaHeld { get; }
 
@@ -47,6 +50,7 @@ public static class UiHooks
     private sealed class None : IUiHooks
     {
         public bool IsBackKeyHeld => false;
+        public bool IsBackKeySettling => false;
         public bool IsBackAreaHeld => false;
         public void OnBackWithoutWindow() { }
         public void OnPopupShown(string windowName) { }

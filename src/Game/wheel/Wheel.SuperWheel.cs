@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Engine.Scene;
 using Game.Activity;
 using Game.Activity.Unlock;
@@ -6,6 +7,8 @@ using Game.App;
 using Game.Assets;
 using Game.Core;
 using Game.Guide;
+using Game.I18n;
+using Game.UI.Windows;
 using Game.Wheel.Bet;
 using Game.Wheel.Reel;
 using Game.Wheel.Super;
@@ -46,7 +49,13 @@ public sealed partial class Wheel
     public static bool EnableGoSuperWheel() =>
         GuideMgr.Instance is not { IsGuideing: true } guide || guide.CurrentGuideId is SuperWheelGuideId or SuperWheelChangeGuideId;
 
-    /// <summary>The super-wheel entrance was tapped: a full gauge sends the trigger, and its success opens the super wheel.</summary>
+    public const string GaugeNotFullKey = "SuperWheel.gaugeNotFull";
+    public const float GaugeNotFullSeconds = 2f;
+
+    /// <summary>
+    /// The super-wheel entrance was tapped: a full gauge sends the trigger, and its success opens the super wheel; a
+    /// gauge not yet full says how far it is and that spins fill it.
+    /// </summary>
     public void ShowSuperWheel()
     {
         if (!EnableGoSuperWheel() || _currentType == WheelType.Super) return;
@@ -55,8 +64,16 @@ public sealed partial class Wheel
             EventCenter.Invoke(EventNames.RefreshWheelPower);
             return;
         }
-        if (SuperWheel.FullEnergy) GameStateUtils.DisableInputUntil(SuperWheel.RequestTrigger(InitSuperWheel));
+        if (SuperWheel.FullEnergy)
+        {
+            GameStateUtils.DisableInputUntil(SuperWheel.RequestTrigger(InitSuperWheel));
+            return;
+        }
+        TopTip.Show(GaugeNotFullText(SuperWheel.currentEnergy, SuperWheel.maxEnergy), GaugeNotFullSeconds);
     }
+
+    public static string GaugeNotFullText(int energy, int max) => StringUtils.Format(Language.GetText(GaugeNotFullKey),
+        Math.Max(0, energy).ToString(CultureInfo.InvariantCulture), max.ToString(CultureInfo.InvariantCulture));
 
     public void InitSuperWheel()
     {

@@ -81,4 +81,27 @@ public sealed class DungeonHallSlideTests
         Assert.Equal(("3", "1 per summon", false), shown);
         Assert.Equal("2", afterSummon);
     }
+
+    /// <summary>The hall with a living boss reads the boss's time as its countdown shows, not its template's zeros until the next refresh.</summary>
+    [Fact]
+    public void The_hall_shows_the_living_bosss_time_as_soon_as_its_countdown_shows()
+    {
+        using var scene = new DungeonScene();
+        var canvas = Game.Tests.UI.LayoutCheckTests.NewGameCanvas();
+        var data = scene.NewData();
+        data.id = "d1";
+        data.SetSelfBossRemainTime(3 * 3600 + 59 * 60 + 41);
+        scene.Manager.SetSelfBossStatus(DungeonSelfBossStatus.Summoned);
+        var hall = SceneObject.Instantiate(DungeonWindowTemplates.Hall().Build()).GetComponent<UIDungeonMain>()!;
+        Game.UI.Canvases.CanvasLayout.PlaceLooseWindow(hall.SceneObject);
+        hall.SceneObject.SetActive(true);
+        scene.Host.Step(2);
+        while (Engine.Timing.Time.FrameCount % DungeonSceneManager.PollFrames == 0) scene.Host.Step();
+
+        hall.RefreshView(false);
+        var shown = hall.CountdownText;
+        SceneObject.Destroy(canvas);
+
+        Assert.Equal("03:59:41", shown);
+    }
 }

@@ -1,4 +1,5 @@
 using Game.App;
+using Game.Cards;
 using Game.Core;
 using Game.Tests.UI.Windows;
 using Game.UI.Windows;
@@ -38,5 +39,34 @@ public sealed class MainScreenBackKeyTests : IDisposable
         Assert.Equal(WinID.UIQuit, scene.Manager.CurrentWinId);
         Assert.True(entrances.IsOpened);
         Assert.True(entrances.SceneObject.ActiveInHierarchy);
+    }
+
+    /// <summary>
+    /// A press while the album settles in (the camera still on its way back from the sky) is kept and closes the album
+    /// once the camera stands, at any frame length: a busy machine's long frames lose no press.
+    /// </summary>
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.1f)]
+    public void A_press_while_the_album_settles_in_closes_it_once_the_camera_stands(float frameSeconds)
+    {
+        var camera = scene.AddCamera();
+        scene.Settle();
+        CoroutineProxy.Start(UIGuardCardMain.OpenGuardCardMainUI());
+        scene.Host.RunUntil(() => scene.Manager.GetWinInstance(WinID.UIGuardCardMain) is { IsOpened: true }, 10f, frameSeconds);
+        var album = scene.Manager.GetWinInstance(WinID.UIGuardCardMain)!;
+        Assert.True(camera.AniMoving && PhysicalBtnBack.IsDisableBackButton);
+
+        PhysicalBtnBack.OnClick();
+        Assert.True(album.IsOpened);
+        Assert.True(PhysicalBtnBack.IsPending);
+        scene.Host.RunUntil(() =>
+        {
+            PhysicalBtnBack.OnFrame();
+            return !album.IsOpened;
+        }, 10f, frameSeconds);
+
+        Assert.False(camera.AniMoving);
+        Assert.False(PhysicalBtnBack.IsPending);
     }
 }

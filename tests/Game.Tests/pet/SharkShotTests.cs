@@ -79,4 +79,62 @@ public sealed class SharkShotTests : IDisposable
 
         Assert.True(shark.SceneObject.GetComponent<Rigidbody>()!.Velocity.Y > 0f, "the shark bounces up off the dome");
     }
+
+    /// <summary>
+    /// Flown as the cannon's shell at the scale the staging gives it, the shark's body is at least as long as the shell
+    /// it replaces is wide, so it reads in flight.
+    /// </summary>
+    [Fact]
+    public void At_its_flight_scale_the_shark_is_at_least_as_large_as_the_shell()
+    {
+        _scene.StartAttack();
+        var shell = AttackActionMgr.Instance!.CurrentShell!;
+        var shark = SceneObject.Instantiate(PetMgr.Instance!.GetModel(PetID.shark)!).GetComponent<Shark>()!;
+        shark.Transform.LocalScale = new Vector3(Shark.SkillShellScale);
+
+        // The shark flies under the shell's parent at its own local scale: both are measured in that parent's units.
+        float parent = shell.Transform.Parent?.LossyScale.X ?? 1f;
+        float sharkLength = Largest(shark.SceneObject), shellSize = Largest(shell.SceneObject) / parent;
+
+        Assert.True(sharkLength >= shellSize, $"the flying shark is {sharkLength} long beside the shell's {shellSize}");
+    }
+
+    // The largest side of the object's meshes as drawn, in world units.
+    private static float Largest(SceneObject root)
+    {
+        float largest = 0f;
+        foreach (var filter in root.GetComponentsInChildren<Engine.Rendering.MeshFilter>(false))
+            if (filter.Mesh is { } mesh)
+            {
+                var size = mesh.Bounds.Size * filter.Transform.LossyScale;
+                largest = Math.Max(largest, Math.Max(size.X, Math.Max(size.Y, size.Z)));
+            }
+        return largest;
+    }
+
+    /// <summary>
+    /// The shark drawn large trails its tail effect on its tail bone, placed as its template places it, once however
+    /// often it is asked; its removal gives the template back, and the next showing brings a new one.
+    /// </summary>
+    [Fact]
+    public void The_tail_effect_hangs_once_on_the_tail_bone_until_it_is_removed()
+    {
+        var shark = SceneObject.Instantiate(PetMgr.Instance!.GetModel(PetID.shark)!).GetComponent<Shark>()!;
+        var bone = shark.Transform.Find(Shark.TailBone)!;
+
+        shark.ShowTailEffect();
+        var first = shark.tailEffect;
+        shark.ShowTailEffect();
+
+        Assert.NotNull(first);
+        Assert.Same(first, shark.tailEffect);
+        Assert.Equal((bone, 1), (first.Transform.Parent, bone.ChildCount));
+        Assert.Equal(shark.tailEffectPrefab!.Transform.LocalPosition, first.Transform.LocalPosition);
+
+        shark.DestoryTailEffect();
+        _scene.Island.Host.Step();
+        Assert.Equal((null, null, 0), (shark.tailEffect, shark.tailEffectPrefab, bone.ChildCount));
+        shark.ShowTailEffect();
+        Assert.NotNull(shark.tailEffect);
+    }
 }

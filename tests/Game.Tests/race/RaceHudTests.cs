@@ -9,6 +9,7 @@ using A = pb.UnionCompetitionFSyncActionType;
 using Cmd = pb.EnumUnionCompetitionCaptainCommand;
 using Op = pb.EnumUnionCompetitionMemberOperation;
 using R = pb.EnumUnionCompetitionMemberOperationResult;
+using RoundType = pb.EnumUnionCompetitionRoundType;
 using Side = pb.EnumUnionCompetitionShipSide;
 
 namespace Game.Tests.Race;
@@ -114,6 +115,22 @@ public class RaceHudTests
         var push = new UnionCompetitionSettlementNotify();
         push.TeamList.Add(team);
         Assert.True(UnionCompetitionModel.IsPromoted(push, 12));
+    }
+
+    /// <summary>A union out of the race after this round is told so, not counted down to a round it will not sail.</summary>
+    [Theory]
+    [InlineData(12, 0u, RoundType.CompetitionRoundTypeEarly, true)]
+    [InlineData(12, 0u, RoundType.CompetitionRoundTypeSemiFinal, true)]
+    [InlineData(12, 1u, RoundType.CompetitionRoundTypeEarly, false)]
+    [InlineData(12, 0u, RoundType.CompetitionRoundTypeFinal, false)] // after the final nobody goes on
+    [InlineData(13, 0u, RoundType.CompetitionRoundTypeEarly, false)] // the own union is not in this result
+    [InlineData(-1, 0u, RoundType.CompetitionRoundTypeEarly, false)]
+    public void Only_a_union_out_of_the_race_before_the_final_is_told_its_race_ends(int unionId, uint promoted, RoundType round, bool isOut)
+    {
+        var push = new UnionCompetitionSettlementNotify();
+        push.TeamList.Add(new UnionCompetitionSettlementTeam { BaseInfo = new UnionCompetitionTeamBaseInfo { TeamId = 12 }, Promoted = promoted });
+
+        Assert.Equal(isOut, UIUnionCompetitionSettlement.IsOut(push, unionId, round));
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public static class GrowBoxTemplates
 {
     public const float EntranceSize = 96f;
 
-    // A square of side s turned by 6° covers s * (cos 6° + sin 6°) = 1.1 s: 5 px each side keeps 86 within 96.
+    // A square of side s turned by 6° covers s * (cos 6° + sin 6°) = 1.1 s: 5 px each side keeps a box turned inside its room.
     private const float SwingInset = 5f;
     private static readonly Vector2 WindowSize = new(600, 860);
     public const float BarWidth = 460f;
@@ -108,27 +108,34 @@ public static class GrowBoxTemplates
             .Ref<UIGrowBox, Text>(C + "CountDown/Text", (w, t) => w._countDownText = t);
     }
 
-    /// <summary>"Common/MainEntrance/MainEntranceItem_GrowBox": the box with its glow, the reward it holds and the time left.</summary>
+    /// <summary>
+    /// "Common/MainEntrance/MainEntranceItem_GrowBox": an entrance in the others' look, the box with its glow on the
+    /// plate (the plate takes the tap), the reward it holds in the plate's corner, and the time left under it.
+    /// </summary>
     public static TemplateBuilder Entrance() =>
         TemplateBuilder.Node("MainEntranceItem_GrowBox")
-            .Rect(Anchors.Centre, size: new Vector2(EntranceSize, EntranceSize + 24f))
-            .Add<LayoutElement>(layout => (layout.PreferredWidth, layout.PreferredHeight) = (EntranceSize, EntranceSize + 24f))
+            .Rect(Anchors.Centre, size: new Vector2(EntranceSize, EntranceSize + MainEntranceTemplate.NameHeight))
+            .Add<LayoutElement>(layout => (layout.PreferredWidth, layout.PreferredHeight) = (EntranceSize, EntranceSize + MainEntranceTemplate.NameHeight))
             .Add<MainEntranceItem_GrowBox>()
             .Box("Content", Anchors.Top, Vector2.Zero, new Vector2(EntranceSize), content => content
-                .Box("Spine", Anchors.Centre, Vector2.Zero, new Vector2(EntranceSize + 16), glow => glow.Picture(WishTreeContent.GlowSprite))
-                // Inset so that its corners stay inside the column as it swings (its item turns it by up to 6°).
-                .Fill("GrowBox", box => box
-                    .Picture(WishTreeContent.GrowBoxSprite).Button(), inset: SwingInset)
-                .Box("Reward", Anchors.At(1, 0), new Vector2(-4, 4), new Vector2(56, 56), item => WishTreeTemplates.Preview(item, 32f), pivot: new Vector2(1, 0))
+                .Picture(SpritePaths.ButtonBlue).Button()
+                .Box("Spine", Anchors.Centre, Vector2.Zero, new Vector2(EntranceSize - 2f * PlateRim), glow => glow.Picture(WishTreeContent.GlowSprite, configure: NoTouch))
+                // Inside the plate's rim as it swings (its item turns it by up to 6°).
+                .Fill("GrowBox", box => box.Picture(WishTreeContent.GrowBoxSprite, configure: NoTouch), inset: PlateRim + SwingInset)
+                .Box("Reward", Anchors.At(1, 0), new Vector2(-2, 2), new Vector2(44, 44), item => WishTreeTemplates.Preview(item, 26f), pivot: new Vector2(1, 0))
                 .RedDot(), pivot: new Vector2(0.5f, 1f))
-            // As wide as the edge's column, less the outline's room: at the screen's edge a wider box runs off it.
-            .Box("CountDown", Anchors.Bottom, new Vector2(0, 0), new Vector2(MainEntranceTemplate.ColumnWidth - 8f, 24), text => text
-                .Value("", Style.SmallSize, Style.Light).FitsOneLine(Style.SmallSize).Add<Outline>(o => o.EffectColor = Style.DeepSea), pivot: new Vector2(0.5f, 0))
+            .Box("CountDown", Anchors.Bottom, Vector2.Zero, new Vector2(MainEntranceTemplate.CountdownWidth, MainEntranceTemplate.NameHeight),
+                text => MainEntranceTemplate.CountdownLine(text), pivot: new Vector2(0.5f, 0))
             .Ref<MainEntranceItem_GrowBox, SceneObject>("Content/Spine", (e, o) => e._effectSpineGO = o)
             .Ref<MainEntranceItem_GrowBox, Image>("Content/GrowBox", (e, i) => e._boxImage = i)
-            .Ref<MainEntranceItem_GrowBox, Button>("Content/GrowBox", (e, b) => e._boxButton = b)
+            .Ref<MainEntranceItem_GrowBox, Button>("Content", (e, b) => e._boxButton = b)
             .Ref<MainEntranceItem_GrowBox, Transform>("Content/GrowBox", (e, t) => e._boxTrans = t)
             .Ref<MainEntranceItem_GrowBox, RewardPreviewItem>("Content/Reward", (e, r) => e._rewardItem = r)
             .Ref<MainEntranceItem_GrowBox, RectTransform>("Content/Reward", (e, r) => e._rewardRectTrans = r)
             .Ref<MainEntranceItem_GrowBox, Text>("CountDown", (e, t) => e._countDownText = t);
+
+    // The plate's rim, which the glow and the box keep inside.
+    private const float PlateRim = 8f;
+
+    private static void NoTouch(Image image) => image.RaycastTarget = false;
 }

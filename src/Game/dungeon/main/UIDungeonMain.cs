@@ -188,6 +188,8 @@ public sealed class UIDungeonMain : ScriptBehaviour
             for (int i = 1; i <= 3; i++) parts.GetChild(i).SceneObject.SetActive(cost);
             parts.GetChild(0).SceneObject.SetActive(summoned && !isCreate);
         }
+        // The countdown reads the boss's time as it shows, not its template's zeros until the next refresh comes round.
+        ShowCountdown();
         summonBtnEffect?.SetActive(!summoned);
         bool reward = data.hasReward;
         if (rewardAni is not null)
@@ -235,8 +237,17 @@ public sealed class UIDungeonMain : ScriptBehaviour
     protected override void Update()
     {
         if (Time.FrameCount % DungeonSceneManager.PollFrames != 0 || !visible || (Mgr?.IsInBattle ?? true)) return;
+        ShowCountdown();
+    }
+
+    /// <summary>The own boss's time left, in the first part of the dialog.</summary>
+    public string CountdownText => dialog is { Transform.ChildCount: > 0 } && dialog.Transform.GetChild(0) is { ChildCount: > 0 } parts
+        && parts.GetChild(0).SceneObject.GetComponentInChildren<Text>(true) is { } countdown ? countdown.Value : "";
+
+    private void ShowCountdown()
+    {
         if (dialog is { Transform.ChildCount: > 0 } && dialog.Transform.GetChild(0) is { ChildCount: > 0 } parts
-            && parts.GetChild(0).SceneObject.GetComponentInChildren<Text>() is { } countdown)
+            && parts.GetChild(0).SceneObject.GetComponentInChildren<Text>(true) is { } countdown)
             countdown.Value = timeRemain;
     }
 

@@ -49,13 +49,18 @@ public sealed class MainEntranceItem_GrowBox : MainEntranceItem
     {
         _data = GrowBoxMgr.Instance?.Data ?? _data;
         if (_data is null) return;
-        _rewardItem?.SceneObject.SetActive(_data.CurrentReward is not null);
-        if (_data.CurrentReward is { } reward) _rewardItem?.SetItem(reward);
+        // An empty box shows no reward of nothing ("x0") over its plate.
+        var held = HeldReward(_data);
+        _rewardItem?.SceneObject.SetActive(held is not null);
+        if (held is not null) _rewardItem?.SetItem(held);
         IsLively = IsActiveStatus(_data, UserPrefs.TryGetStore(out _) ? UserPrefs.GetString(GrowBoxMgr.PrefsKey_OpenWinDate) : "", Utils.GetDate(GrowBoxMgr.DateFormat));
         _effectSpineGO?.SetActive(IsLively);
         Utils.SetImageGreyStatus(_boxImage, IsLively || _data.CurrentReachTargetIndex >= 0);
         if (SceneObject.ActiveInHierarchy) StartRoutine(RebuildLayout());
     }
+
+    /// <summary>The reward the box holds, when it holds any.</summary>
+    public static RewardDetailData? HeldReward(GrowBoxData data) => data.CurrentReward is { maxNum: > 0 } reward ? reward : null;
 
     /// <summary>Lively until seen or after a new target; otherwise until the entrance was clicked on <paramref name="today"/>.</summary>
     public static bool IsActiveStatus(GrowBoxData data, string clickedDate, string today) =>

@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Engine.Timing;
 using Game.Core;
 
 namespace Game.UI.Windows;
@@ -46,10 +47,47 @@ public sealed class PhysicalBtnBack
     /// <summary>Whether the back key does nothing now: the game holds it, or a panel that disables it shows.</summary>
     public static bool IsDisableBackButton => UiHooks.Current.IsBackKeyHeld || TipsPanel.IsDisableBackbtn;
 
-    /// <summary>The back key.</summary>
+    /// <summary>How long a press waits for the screen to settle, in unscaled game seconds.</summary>
+    public const float PendingSeconds = 3f;
+
+    // When the press that waits for the screen to settle came; none waits.
+    private float? _pendingSince;
+
+    /// <summary>Whether a press waits for the screen to settle.</summary>
+    public static bool IsPending => btnBack?._pendingSince is not null;
+
+    /// <summary>
+    /// The back key. A press while the game holds the key only until the screen settles (input off for a routine,
+    /// a camera move) is kept, and acts once the hold lifts (<see cref="OnFrame"/>); otherwise a held key does nothing.
+    /// </summary>
     public static void OnClick()
     {
-        if (IsDisableBackButton) return;
+        if (IsDisableBackButton)
+        {
+            if (btnBack is { } back && !TipsPanel.IsDisableBackbtn && UiHooks.Current.IsBackKeySettling) back._pendingSince = Time.UnscaledTime;
+            return;
+        }
+        Perform();
+    }
+
+    /// <summary>
+    /// Once a frame: the kept press acts as soon as the key is free; it is dropped when the hold turns into one that
+    /// does not end by itself (a tutorial, a relogin panel) or the screen has not settled in <see cref="PendingSeconds"/>.
+    /// </summary>
+    public static void OnFrame()
+    {
+        if (btnBack is not { _pendingSince: { } since } back) return;
+        if (!IsDisableBackButton)
+        {
+            back._pendingSince = null;
+            Perform();
+            return;
+        }
+        if (TipsPanel.IsDisableBackbtn || !UiHooks.Current.IsBackKeySettling || Time.UnscaledTime - since > PendingSeconds) back._pendingSince = null;
+    }
+
+    private static void Perform()
+    {
         var count = btnBack?.list.Count ?? 0;
         Debug.Log("On AndroidBtnBack Click, list.count=", count, count > 0 ? ", top=" + btnBack!.list[0].name : "");
         if (count > 0)

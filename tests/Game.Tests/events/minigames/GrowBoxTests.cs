@@ -56,6 +56,18 @@ public sealed class GrowBoxTests : IDisposable
         Assert.Equal((reached, amount, hint), (data.CurrentReachTargetIndex, data.CurrentReward!.Num, UIGrowBox.ProgressKey(data)));
     }
 
+    /// <summary>The entrance shows the reward the box holds, and none while it holds nothing (no "x0" over its plate).</summary>
+    [Theory]
+    [InlineData(0, null)]
+    [InlineData(1, null)] // a fifth of a diamond: still nothing to hold
+    [InlineData(50, 25L)]
+    public void The_entrance_shows_the_held_reward_only_when_the_box_holds_some(int current, long? held)
+    {
+        var data = Detail(current, Target(100, 50), Target(300, 150));
+
+        Assert.Equal(held, MainEntranceItem_GrowBox.HeldReward(data)?.maxNum);
+    }
+
     [Fact]
     public void Two_targets_with_one_value_count_the_later_as_reached_without_dividing_by_zero()
     {

@@ -92,6 +92,47 @@ public sealed class BackKeyTests : IDisposable
         Assert.True(win.IsOpened);
     }
 
+    /// <summary>
+    /// A press while input is off for a routine waits and acts once input is back; one while the hold outlasts the
+    /// wait, or under a relogin panel, is dropped and does nothing later.
+    /// </summary>
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(PhysicalBtnBack.PendingSeconds + 1f, false)]
+    public void A_press_while_input_is_held_acts_once_it_is_back_unless_the_hold_outlasts_the_wait(float holdSeconds, bool closes)
+    {
+        var win = _scene.Open(WinID.UIAskForHelp)!;
+        _scene.Settle();
+        GameStateUtils.DisableInputUntil(holdSeconds);
+        _scene.Host.Step();
+
+        PhysicalBtnBack.OnClick();
+        Assert.True(win.IsOpened);
+        _scene.Host.RunUntil(() =>
+        {
+            PhysicalBtnBack.OnFrame();
+            return _scene.States.InputEnabled.Value;
+        }, holdSeconds + 2f);
+        _scene.Host.StepSeconds(1f);
+
+        Assert.Equal(!closes, win.IsOpened);
+        Assert.False(PhysicalBtnBack.IsPending);
+    }
+
+    [Fact]
+    public void A_press_under_a_relogin_panel_is_not_kept()
+    {
+        var win = _scene.Open(WinID.UIAskForHelp)!;
+        _scene.Settle();
+        _scene.ShowTips(new TipsPanel.Param("Signed in elsewhere") { tipsType = TipsPanelType.Relogin });
+        GameStateUtils.DisableInputUntil(1f);
+
+        PhysicalBtnBack.OnClick();
+
+        Assert.False(PhysicalBtnBack.IsPending);
+        Assert.True(win.IsOpened);
+    }
+
     [Fact]
     public void Without_a_window_the_key_quits_at_login_and_does_nothing_while_loading()
     {

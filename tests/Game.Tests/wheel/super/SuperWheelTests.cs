@@ -148,6 +148,26 @@ public sealed class SuperWheelTests : WheelScene
         Assert.Equal(mover.showPos.X - mover.hideDistance, mover.hidePos.X);
     }
 
+    /// <summary>A tap on the entrance with the gauge short of full sends no trigger and says how far the gauge is and what fills it.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(149)]
+    public void The_entrance_short_of_a_full_gauge_sends_nothing_and_says_how_far_it_is(int energy)
+    {
+        Gauge.Parse(JsonData.Parse($$"""{"energy":{{energy}},"maxEnergy":150}"""));
+        Game.UI.Windows.TopTip.ClearShown();
+
+        Input.Tap(ScriptedInput.CentreOf(PathOf(WheelLook.SuperWheelButton)));
+        Host.StepSeconds(1f);
+
+        Assert.False(Gauge.IsOn);
+        Assert.Equal(WheelType.Normal, Wheel.CurrentType);
+        Assert.True(GameStateMgr.Instance!.InputEnabled.Value);
+        var tip = Assert.Single(Game.UI.Windows.TopTip.Shown).Message;
+        Assert.Equal(Game.Wheel.Wheel.GaugeNotFullText(energy, 150), tip);
+        Assert.Contains($"{energy}/150", tip, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_trigger_needs_a_full_gauge_on_the_server_and_normal_spins_fill_it_by_their_multiple()
     {

@@ -185,10 +185,20 @@ public sealed class UIUnionCompetitionSettlement : UIWin
         }
     }
 
-    /// <summary>Shows the next round's count-down, or its start text once the current state is over (then false).</summary>
+    public const string OutKey = "UnionCompetition.settlement.out";
+
+    /// <summary>
+    /// Shows the next round's count-down, or its start text once the current state is over (then false). A union that
+    /// went out in this round has no next round: it is told so instead (then false).
+    /// </summary>
     private bool SetNextCompeitionInfo(RoundType roundType)
     {
         if (_competitionModel is not { } model) return false;
+        if (IsOut(_settlement, UnionData.Instance.UnionId, roundType))
+        {
+            UIUnionCompetitionCaptainCommandPanel.SetText(_nextRoundText, Language.GetText(OutKey));
+            return false;
+        }
         var type = ((int)roundType).ToString(CultureInfo.InvariantCulture);
         if (model.ProcessInfo.GetTimeRemainsBeforeNextState() > 0)
         {
@@ -200,6 +210,15 @@ public sealed class UIUnionCompetitionSettlement : UIWin
         UIUnionCompetitionCaptainCommandPanel.SetText(_nextRoundText, Language.GetText("UnionCompetition.settlement.start.tips" + type));
         return false;
     }
+
+    /// <summary>
+    /// The own union is in the round's result without going on (the model then sends the player out of the race), in a
+    /// round before the final (after it nobody goes on).
+    /// </summary>
+    public static bool IsOut(UnionCompetitionSettlementNotify? settlement, int unionId, RoundType round) =>
+        round != RoundType.CompetitionRoundTypeFinal && unionId > 0
+        && settlement?.TeamList.Any(team => team?.BaseInfo?.TeamId == (uint)unionId) == true
+        && !UnionCompetitionModel.IsPromoted(settlement, (uint)unionId);
 
     private IEnumerator ShowEndEffect()
     {
