@@ -37,6 +37,7 @@ public sealed class WishTreeFeature : IGameApiFeature
         // While the tree runs for the player, the other players' wishes reach the server-wide boxes and they claim them.
         services.AddBotTurn("wish-tree-box", TimeSpan.FromMinutes(90), (provider, uid) =>
             provider.GetRequiredService<WishTreeService>().BotWishesAndClaimsTowards(uid) is not null);
+        services.AddSingleton<Wheel.Cards.IWheelCard, WishBallCard>();
     }
 
     public void Register(GameApiRouter router, IServiceProvider services)
@@ -298,14 +299,19 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
         });
     }
 
-    /// <summary>The wish-ball grant of a wheel card, pushed as "wheelCard" with the new count.</summary>
-    public void GrantBalls(int uid, int balls) => database.Transaction(() =>
+    /// <summary>The wish balls of a wheel card, added to the player's: the card's data with the new count.</summary>
+    public JsonObject WinBalls(int uid, int balls)
     {
         var player = Player(uid);
         player.Balls += balls;
         Save(uid, player);
-        var message = new JsonObject { ["msgType"] = "wheelCard", ["data"] = new JsonObject { ["reward"] = Items([(Ball, balls)]), [Ball] = player.Balls } };
-        database.AfterCommit(() => _ = push.PushAsync(uid, message));
+        return new JsonObject { ["reward"] = Items([(Ball, balls)]), [Ball] = player.Balls };
+    }
+
+    /// <summary>A wheel card of wish balls granted at once (a review's), pushed as "wheelCard" with the new count.</summary>
+    public void GrantBalls(int uid, int balls) => database.Transaction(() =>
+    {
+        Wheel.Cards.WheelCards.Push(database, push, uid, WinBalls(uid, balls));
         return 0;
     });
 

@@ -23,6 +23,7 @@ public sealed class PuzzleFeature : IGameApiFeature, ILoginReplyPart
             provider.GetRequiredService<LocalServerOptions>().Clock, SameUnion(provider.GetService<Union.UnionStore>()),
             Donated(provider.GetService<Union.UnionTaskService>())));
         TradeBotTurns.AddPuzzleTurns(services);
+        services.AddSingleton<Wheel.Cards.IWheelCard, PieceCard>();
     }
 
     /// <summary>Whether two players belong to one union, when the server keeps unions.</summary>
@@ -39,7 +40,7 @@ public sealed class PuzzleFeature : IGameApiFeature, ILoginReplyPart
         var clock = services.GetRequiredService<LocalServerOptions>().Clock;
         var activities = services.GetRequiredService<ActivityStore>();
         // The puzzle counts down to the end of the player's run of it; one that does not run has no time left.
-        long End(int uid) => activities.Period(uid, "pic")?.End ?? clock.GetUtcNow().ToUnixTimeSeconds();
+        long End(int uid) => activities.Period(uid, PuzzleService.ActivityId)?.End ?? clock.GetUtcNow().ToUnixTimeSeconds();
         router.RegisterForPlayer(ListPath, (uid, _) => puzzle.List(uid, End(uid)));
         router.RegisterForPlayer(TakePath, (uid, form) => puzzle.Take(uid, form["picMulti"] ?? ""));
         router.RegisterForPlayer(RewardPath, (uid, _) => puzzle.Claim(uid));
