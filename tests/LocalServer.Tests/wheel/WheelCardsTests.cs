@@ -49,19 +49,20 @@ public sealed class WheelCardsTests
         await client.SendAsync(Encoding.UTF8.GetBytes($"{{\"msgType\":\"login\", \"uid\":{session.Uid}, \"mtkey\":\"{session.MtKey}\"}}"), WebSocketMessageType.Text, true, patience.Token);
         Assert.Equal("LoginSucc", (string)(await Receive(client, patience.Token))["msgType"]!);
 
-        var won = new List<(TimeSpan At, JsonObject Data)>();
+        var won = new List<(int Spin, JsonObject Data)>();
         services.GetRequiredService<PuzzleService>().List(session.Uid, 0); // the puzzle as the player first opens it
         int piecesBefore = services.GetRequiredService<TradeStore>().PieceCounts(session.Uid).Num.Sum();
-        var start = server.Clock.Now;
         bool inRoom = false;
+        int spin = 0;
         for (var passed = TimeSpan.Zero; passed < Session; passed += SpinEvery)
         {
+            spin++;
             int logged = CardLines(server);
             Assert.Equal(0, (int)server.Post("zhuanpan/play/", "type=0&multiple=1", session)["ret"]!);
             if (CardLines(server) > logged)
             {
                 var data = await NextCard(client, patience.Token);
-                won.Add((server.Clock.Now - start, data));
+                won.Add((spin, data));
                 Assert.False(inRoom && Kind(data) == TelescopeCard.Telescope, "a telescope won while in a sign room");
                 // The telescope's display leads the game to the room's join.
                 if (Kind(data) == TelescopeCard.Telescope)
@@ -75,8 +76,9 @@ public sealed class WheelCardsTests
             Assert.Empty(won);
             return;
         }
-        Assert.InRange(won.Count, 5, 15);
-        Assert.All(won.Zip(won.Skip(1)), pair => Assert.True(pair.Second.At - pair.First.At >= WheelCards.Apart, $"two cards at {pair.First.At} and {pair.Second.At}"));
+        Assert.InRange(won.Count, 3, 10);
+        Assert.All(won.Select(w => w.Spin).Prepend(0).Zip(won.Select(w => w.Spin)), pair =>
+            Assert.True(pair.Second - pair.First > WheelCards.SpinsApart, $"cards at the spins {pair.First} and {pair.Second}"));
         Assert.Equal(kinds.Order(), won.Select(w => Kind(w.Data)).Distinct().Order());
         foreach (var (_, data) in won)
         {

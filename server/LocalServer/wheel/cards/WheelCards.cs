@@ -24,21 +24,24 @@ public interface IWheelCard
 
 /// <summary>
 /// The wheel cards of normal spins: while at least one event with a card runs for the player, one spin in
-/// <see cref="OneSpinIn"/> wins one of the running events' cards (each as likely), at most one every
-/// <see cref="Apart"/> of the server's clock, pushed as "wheelCard" once the spin commits. The draws follow the
-/// server's draw seed, so a review's spins win the same cards every run.
+/// <see cref="OneSpinIn"/> wins one of the running events' cards (each as likely), once at least
+/// <see cref="SpinsApart"/> spins have passed since his last card or since his first spin after the server started
+/// (a session's first spins learn the wheel undisturbed), pushed as "wheelCard" once the spin commits. The rule counts
+/// spins, not time, and the draws follow the server's draw seed, so a review's spins win the same cards every run.
 /// </summary>
 public sealed class WheelCards(IEnumerable<IWheelCard> cards, ActivityStore activities, GameDatabase database, PushServer push,
     LocalServerOptions options, TimeProvider clock, ILogger<WheelCards> logger)
 {
     public const string PushType = "wheelCard";
-    public const int OneSpinIn = 6;
-    public static readonly TimeSpan Apart = TimeSpan.FromMinutes(2);
+    public const int OneSpinIn = 6, SpinsApart = 8;
 
     private readonly IReadOnlyList<IWheelCard> _cards = [.. cards];
-    private readonly Random _random = options.DrawSeed is { } seed ? new Random(unchecked(seed * 31 + 104_729)) : new Random();
+    private readonly Random _random = options.DrawSeed is { } seed ? new Random(unchecked(seed * 31 + DrawStream)) : new Random();
     private readonly Lock _draw = new();
-    private readonly ConcurrentDictionary<int, DateTimeOffset> _lastWon = new();
+    private readonly ConcurrentDictionary<int, int> _spinsSinceCard = new();
+
+    // The cards' own stream of the server's draw seed.
+    private const int DrawStream = 10;
 
     private int Next(int count)
     {
@@ -48,18 +51,19 @@ public sealed class WheelCards(IEnumerable<IWheelCard> cards, ActivityStore acti
     /// <summary>After the player's normal spin: the card it won, credited and pushed after the commit; null for none.</summary>
     public JsonObject? AfterSpin(int uid)
     {
-        var now = clock.GetUtcNow();
-        var running = _cards.Where(card => activities.Runs(uid, card.ActivityId, now.ToUnixTimeSeconds())).ToList();
+        int spins = _spinsSinceCard.AddOrUpdate(uid, 1, (_, count) => count + 1);
+        long now = clock.GetUtcNow().ToUnixTimeSeconds();
+        var running = _cards.Where(card => activities.Runs(uid, card.ActivityId, now)).ToList();
         if (running.Count == 0) return null;
-        // Drawn on every spin, won or too soon: which spin wins does not hang on how far apart the spins came.
+        // Drawn on every such spin, won or too soon, so that the draws line up with the spins alone.
         bool wins = Next(OneSpinIn) == 0;
         int first = Next(running.Count);
-        if (!wins || _lastWon.TryGetValue(uid, out var last) && now - last < Apart) return null;
+        if (!wins || spins <= SpinsApart) return null;
         for (int i = 0; i < running.Count; i++)
         {
             var card = running[(first + i) % running.Count];
             if (card.Win(uid, Next) is not { } data) continue;
-            _lastWon[uid] = now;
+            _spinsSinceCard[uid] = 0;
             logger.LogInformation("Player {Uid} won the wheel card of {Activity}: {Reward}", uid, card.ActivityId, data["reward"]?.ToJsonString());
             Push(database, push, uid, data);
             return data;
