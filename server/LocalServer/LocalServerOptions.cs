@@ -87,10 +87,14 @@ public sealed class LocalServerOptions
     public static readonly DateTimeOffset DefaultCalendarStart = new(2026, 1, 5, 0, 0, 0, TimeSpan.Zero);
 
     /// <summary>
-    /// How long a connected player may make no request before a bot attacks and robs him; null (the default, and
-    /// what tests use) lets nobody raid an idle player. The desktop game sets it.
+    /// How long a connected player may make no request before a bot attacks and robs him, a turn of the bots (see
+    /// <see cref="BotTurns"/>); null (the default, and what tests use) lets nobody raid an idle player. The desktop game
+    /// and the standalone server's bots set it.
     /// </summary>
     public TimeSpan? IdleRaidAfter { get; init; }
+
+    /// <summary>The idle raid's wait the desktop game and the standalone server's bots play with.</summary>
+    public static readonly TimeSpan DefaultIdleRaidAfter = TimeSpan.FromSeconds(90);
 
     /// <summary>
     /// How the bots, the other players of a solo player's world, take their turns towards him (bombs, trades, union

@@ -4,10 +4,12 @@ namespace LocalServer;
 
 /// <summary>
 /// The server alone: "dotnet run --project server/LocalServer [-- --port 8930] [--content FOLDER] [--data FOLDER]
-/// [--clock-offset DAYS] [--calendar-start YYYY-MM-DD] [--verbose]". Without --content it serves the content the
+/// [--clock-offset DAYS] [--calendar-start YYYY-MM-DD] [--bots [PACE]] [--verbose]". Without --content it serves the content the
 /// solution's build made (out/content/Content); it logs at most one line a request (refusals, attacks, warnings),
 /// --verbose adds the web stack's lines and the servers' details. --clock-offset runs the server's clock that many days
-/// ahead (a later day of the events calendar); --calendar-start moves the calendar's first season.
+/// ahead (a later day of the events calendar); --calendar-start moves the calendar's first season. --bots lets the other
+/// players (the bots) take their turns towards the players in the game, idle raids among them, PACE times as often as
+/// the game's (1 when left out); without it no bot acts by itself.
 /// </summary>
 public static class Program
 {
@@ -38,6 +40,11 @@ public static class Program
             Console.Error.WriteLine($"Local server: --calendar-start takes a date like 2026-01-05: {startText}");
             return BadOption;
         }
+        if (!TryBotPace(args, out double? pace))
+        {
+            Console.Error.WriteLine($"Local server: --bots takes a pace of 1 or more, e.g. --bots or --bots 10: {Argument(args, "--bots")}");
+            return BadOption;
+        }
         var options = new LocalServerOptions
         {
             Port = int.TryParse(Argument(args, "--port"), out var port) ? port : StandalonePort,
@@ -46,9 +53,14 @@ public static class Program
             ConfigureLogging = logging => Quiet(logging, verbose),
             ClockOffset = ShiftedClock.ParseDays(offsetText) ?? TimeSpan.Zero,
             CalendarStart = calendarStart,
+            BotTurns = pace is null ? null : Bots.BotTurnRules.Default,
+            IdleRaidAfter = pace is null ? null : LocalServerOptions.DefaultIdleRaidAfter,
         };
         await using var host = await LocalServerHost.StartAsync(options);
-        Console.WriteLine($"Local server: game API at {host.Address.GameApiUrl}, content from {options.ContentFolder}, state in {options.DataFolder}");
+        var turns = host.Services.GetRequiredService<Bots.BotTurns>();
+        if (pace is { } botPace) turns.Pace = botPace;
+        string bots = pace is null ? "no bots" : $"{turns.Names.Count()} kinds of bot turns at pace {turns.Pace.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
+        Console.WriteLine($"Local server: game API at {host.Address.GameApiUrl}, content from {options.ContentFolder}, state in {options.DataFolder}, {bots}");
         await host.WaitForShutdownAsync();
         return 0;
     }
@@ -77,6 +89,23 @@ public static class Program
         if (File.Exists(Path.Combine(beside, Content.ContentCatalog.IndexFileName))) return beside;
         return typeof(Program).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .FirstOrDefault(a => a.Key == "BuiltContentFolder")?.Value;
+    }
+
+    /// <summary>
+    /// The bots' pace of "--bots [PACE]": null without the switch, 1 when no number follows it; false for a pace below 1
+    /// or a word that is no number and no other switch.
+    /// </summary>
+    public static bool TryBotPace(string[] args, out double? pace)
+    {
+        pace = null;
+        int at = Array.IndexOf(args, "--bots");
+        if (at < 0) return true;
+        pace = 1;
+        if (at + 1 >= args.Length || args[at + 1].StartsWith("--", StringComparison.Ordinal)) return true;
+        if (!double.TryParse(args[at + 1], System.Globalization.NumberStyles.AllowDecimalPoint, System.Globalization.CultureInfo.InvariantCulture, out double given) || given < 1)
+            return false;
+        pace = given;
+        return true;
     }
 
     private static string? Argument(string[] args, string name)

@@ -46,7 +46,7 @@ public sealed class GameServer : IAsyncDisposable
     public ServerHost? Local => _local is { IsCompletedSuccessfully: true } started ? started.Result : null;
 
     /// <summary>How long the player may do nothing before a bot of the local server attacks and robs him.</summary>
-    public static readonly TimeSpan IdleRaidAfter = TimeSpan.FromSeconds(90);
+    public static readonly TimeSpan IdleRaidAfter = ServerOptions.DefaultIdleRaidAfter;
 
     /// <summary>The local server's draw seed while a review script plays: a script's spins land alike every run.</summary>
     public const int ReviewDrawSeed = 1;

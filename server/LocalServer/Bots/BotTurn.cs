@@ -13,7 +13,15 @@ namespace LocalServer.Bots;
 /// his friend or fellow member, nothing of this kind already waits for him): true when the bots acted. It acts
 /// through the same service code a second player's request of the kind runs, never by writing the tables.
 /// </param>
-public sealed record BotTurn(string Name, TimeSpan Every, Func<IServiceProvider, int, Task<bool>> Take);
+public sealed record BotTurn(string Name, TimeSpan Every, Func<IServiceProvider, int, Task<bool>> Take)
+{
+    /// <summary>
+    /// A turn that answers the player's quiet (a raid on one who does nothing): it comes once he has made no request
+    /// for <see cref="Every"/>, again after each further <see cref="Every"/> of quiet, and each request starts its wait
+    /// again. The pace of a review does not move it.
+    /// </summary>
+    public bool WhenQuiet { get; init; }
+}
 
 public static class BotTurnRegistration
 {
@@ -29,4 +37,13 @@ public static class BotTurnRegistration
         ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(every, TimeSpan.Zero);
         return services.AddSingleton(new BotTurn(name, every, take));
     }
+
+    /// <summary>
+    /// Registers a turn that comes after the player's quiet of the length the server's options give (see
+    /// <see cref="BotTurn.WhenQuiet"/>); none when they give none.
+    /// </summary>
+    public static IServiceCollection AddQuietBotTurn(this IServiceCollection services, string name, Func<LocalServerOptions, TimeSpan?> after,
+        Func<IServiceProvider, int, Task<bool>> take) =>
+        services.AddSingleton(provider =>
+            new BotTurn(name, after(provider.GetRequiredService<LocalServerOptions>()) ?? TimeSpan.Zero, take) { WhenQuiet = true });
 }

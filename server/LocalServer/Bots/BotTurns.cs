@@ -5,9 +5,11 @@ namespace LocalServer.Bots;
 /// <summary>
 /// The one scheduler of the bots' turns towards the players in the game. Each registered <see cref="BotTurn"/> comes
 /// to each present player once in about its period (spread between half and one and a half of it), on the server's
-/// clock, so a clock offset and the tests' virtual time move it. A player is present while his push socket is open
-/// or his last request is newer than <see cref="BotTurnRules.AwayAfter"/>; towards an absent player nothing is taken,
-/// and when he comes back each turn starts a fresh wait. Each kind of turn draws its waits from a stream of its own
+/// clock, so a clock offset and the tests' virtual time move it; a turn of the player's quiet (<see cref="BotTurn.WhenQuiet"/>)
+/// comes once he has made no request for its period. A player is present while his push socket is open or his last
+/// request is newer than <see cref="BotTurnRules.AwayAfter"/>; towards an absent player nothing is taken, and only
+/// when he comes back from away does each turn start a fresh wait: a present player's requests, however far apart,
+/// keep his turns' times. Each kind of turn draws its waits from a stream of its own
 /// (on the rules' seed), so when one kind comes does not hang on how often the others came. One tick runs at a time;
 /// a turn that throws is logged and tried again at its next time, never ending the others.
 /// </summary>
@@ -34,7 +36,7 @@ public sealed class BotTurns : IDisposable
         _services = services;
         _connected = connected;
         _logger = logger;
-        _turns = [.. turns];
+        _turns = [.. turns.Where(t => t.Every > TimeSpan.Zero)]; // a turn of no period is one the server's options leave off
         var names = _turns.GroupBy(t => t.Name).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
         if (names.Count > 0) throw new InvalidOperationException($"Bot turns registered twice: {string.Join(", ", names)}");
         var draw = new BotDraw(rules);
@@ -67,25 +69,40 @@ public sealed class BotTurns : IDisposable
             var now = _clock.GetUtcNow();
             foreach (var player in _players.Values)
                 lock (player)
-                    foreach (var turn in _turns) player.Due[turn.Name] = now + Spread(turn, 0.25, 1.0);
+                    foreach (var turn in _turns.Where(t => !t.WhenQuiet)) player.Due[turn.Name] = now + Spread(turn, 0.25, 1.0);
         }
     }
 
     /// <summary>Starts looking for due turns every <see cref="BotTurnRules.Tick"/> of the server's clock.</summary>
     public void Start() => _timer ??= _clock.CreateTimer(_ => _ = TickAsync(), null, _rules.Tick, _rules.Tick);
 
-    /// <summary>A request of the player: he is in the game now.</summary>
+    /// <summary>
+    /// A request of the player: he is in the game now. Only one who was away (never seen, or neither a request within
+    /// <see cref="BotTurnRules.AwayAfter"/> nor his push socket open at some moment since his last request) starts
+    /// every turn's wait afresh, so nothing stored up comes at once; the turns of his quiet wait again from now.
+    /// </summary>
     public void Seen(int uid)
     {
         var now = _clock.GetUtcNow();
+        bool connected = _connected(uid);
         var player = _players.GetOrAdd(uid, _ => new Player());
         lock (player)
         {
-            if (player.LastSeen is { } last && now - last < _rules.AwayAfter) { player.LastSeen = now; return; }
-            // New, or back from away: every turn starts its wait afresh, so nothing stored up comes at once.
+            // The last moment his socket was shut: now while it is, else just before it opened (never, if it was open before we looked).
+            var shut = connected ? player.OpenedAt ?? DateTimeOffset.MinValue : now;
+            bool away = player.LastSeen is not { } last || now - last >= _rules.AwayAfter && shut >= last + _rules.AwayAfter;
             player.LastSeen = now;
-            foreach (var turn in _turns) player.Due[turn.Name] = now + Spread(turn, 0.25, 1.0);
+            foreach (var turn in _turns)
+                if (turn.WhenQuiet) player.Due[turn.Name] = now + turn.Every;
+                else if (away) player.Due[turn.Name] = now + Spread(turn, 0.25, 1.0);
         }
+    }
+
+    /// <summary>The player's push socket opened: a player away until now counts as back only at his next request.</summary>
+    public void Opened(int uid)
+    {
+        var player = _players.GetOrAdd(uid, _ => new Player());
+        lock (player) player.OpenedAt = _clock.GetUtcNow();
     }
 
     /// <summary>Takes every turn that is due towards a present player; the timer calls it, tests may too.</summary>
@@ -105,8 +122,7 @@ public sealed class BotTurns : IDisposable
                         if (!player.Due.TryGetValue(turn.Name, out var due) || due > now) continue;
                     bool acted = await TakeAsync(turn, uid);
                     if (acted) taken++;
-                    var wait = acted ? Spread(turn, 0.5, 1.5) : Min(turn.Every, _rules.RetryAfter) / Pace;
-                    lock (player) player.Due[turn.Name] = now + wait;
+                    lock (player) player.Due[turn.Name] = now + Wait(turn, acted);
                 }
             }
             return taken;
@@ -126,7 +142,7 @@ public sealed class BotTurns : IDisposable
         if (_turns.FirstOrDefault(t => t.Name == name) is not { } turn) return false;
         bool acted = await TakeAsync(turn, uid);
         if (acted && _players.TryGetValue(uid, out var player))
-            lock (player) player.Due[name] = _clock.GetUtcNow() + Spread(turn, 0.5, 1.5);
+            lock (player) player.Due[name] = _clock.GetUtcNow() + Wait(turn, acted);
         return acted;
     }
 
@@ -169,6 +185,10 @@ public sealed class BotTurns : IDisposable
         return _connected(uid);
     }
 
+    // After a turn: a period of quiet more for a turn of the quiet; else about a period when it acted, soon when it made no sense.
+    private TimeSpan Wait(BotTurn turn, bool acted) =>
+        turn.WhenQuiet ? turn.Every : acted ? Spread(turn, 0.5, 1.5) : Min(turn.Every, _rules.RetryAfter) / Pace;
+
     private TimeSpan Spread(BotTurn turn, double from, double to) =>
         turn.Every * (from + _waits[turn.Name].NextShare() * (to - from)) / Pace;
 
@@ -182,7 +202,7 @@ public sealed class BotTurns : IDisposable
 
     private sealed class Player
     {
-        public DateTimeOffset? LastSeen;
+        public DateTimeOffset? LastSeen, OpenedAt;
         public readonly Dictionary<string, DateTimeOffset> Due = [];
     }
 }

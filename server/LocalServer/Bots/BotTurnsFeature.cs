@@ -5,7 +5,8 @@ namespace LocalServer.Bots;
 
 /// <summary>
 /// Starts the bots' turns when the server is given <see cref="LocalServerOptions.BotTurns"/>: every request of a
-/// logged-in player marks him present, and the scheduler ticks on the server's clock until the host stops.
+/// logged-in player and every push socket he opens tell the scheduler of his presence, and it ticks on the server's
+/// clock until the host stops.
 /// </summary>
 public sealed class BotTurnsFeature : IGameApiFeature
 {
@@ -29,6 +30,7 @@ public sealed class BotTurnsFeature : IGameApiFeature
         {
             if (request.Session is { } session) turns.Seen(session.Uid);
         });
+        services.GetRequiredService<PushServer>().Connected += turns.Opened;
         turns.Start();
         services.GetService<IHostApplicationLifetime>()?.ApplicationStopping.Register(turns.Dispose);
     }

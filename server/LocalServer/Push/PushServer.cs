@@ -64,7 +64,8 @@ public sealed class PushServer(ServerAddress address)
         return connected.Task;
     }
 
-    private event Action<int>? Connected;
+    /// <summary>A player's push login was answered: his socket is open (the uid).</summary>
+    public event Action<int>? Connected;
 
     /// <summary>Makes the connection the player's; returns the one it replaces, if any.</summary>
     internal PushConnection? Register(PushConnection connection)

@@ -5,7 +5,7 @@ namespace LocalServer.Wheel;
 /// <summary>
 /// The spin ("zhuanpan/play/") and the regenerated energy ("zhuanpan/exchange") for the logged-in player:
 /// energy spent by the multiple, the slot drawn from the layout row the client shows, the new totals. A
-/// player in the no-earnings state is refused every spin.
+/// player in the no-earnings state is refused every spin. A normal spin may also win a wheel card (see <see cref="Cards.WheelCards"/>).
 /// </summary>
 public sealed class WheelFeature : IGameApiFeature
 {
@@ -33,6 +33,7 @@ public sealed class WheelFeature : IGameApiFeature
             ActivatorUtilities.CreateInstance<WheelService>(provider, provider.GetRequiredService<LocalServerOptions>().WheelRules));
         services.AddSingleton<NoEarnings.NoEarningsStore>();
         services.AddSingleton<NoEarnings.NoEarningsGate>();
+        services.AddSingleton<Cards.WheelCards>();
     }
 
     public void Register(GameApiRouter router, IServiceProvider services)
@@ -42,5 +43,11 @@ public sealed class WheelFeature : IGameApiFeature
         router.RegisterForPlayer(PlayPath, (uid, form) =>
             noEarnings.Holds(uid) ? wheel.Refuse(uid, NoEarnings.NoEarningsGate.NoEarnings) : wheel.Play(uid, form));
         router.RegisterForPlayer(ExchangePath, wheel.Exchange);
+        // A normal spin may win a running event's card besides its slot; the carnival's wheel wins none.
+        var cards = services.GetRequiredService<Cards.WheelCards>();
+        router.ObserveSuccess(PlayPath, (request, session, _) =>
+        {
+            if (request.Form["type"] == "0") cards.AfterSpin(session.Uid);
+        });
     }
 }

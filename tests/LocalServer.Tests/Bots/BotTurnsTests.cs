@@ -11,6 +11,7 @@ public sealed class BotTurnsTests
     private static readonly TimeSpan Every = TimeSpan.FromMinutes(10);
     private readonly FakeTimeProvider _clock = new(new DateTimeOffset(2026, 5, 1, 12, 0, 0, TimeSpan.Zero));
     private readonly List<(string Turn, int Uid)> _taken = [];
+    private readonly List<DateTimeOffset> _times = [];
     private readonly HashSet<int> _connected = [];
 
     private BotTurns Make(BotTurnRules? rules = null, Func<int, bool>? makesSense = null, params string[] names)
@@ -21,7 +22,11 @@ public sealed class BotTurnsTests
             services.AddBotTurn(name, Every, (_, uid) =>
             {
                 if (makesSense is not null && !makesSense(uid)) return false;
-                lock (_taken) _taken.Add((name, uid));
+                lock (_taken)
+                {
+                    _taken.Add((name, uid));
+                    _times.Add(_clock.GetUtcNow());
+                }
                 return true;
             });
         }
@@ -65,6 +70,77 @@ public sealed class BotTurnsTests
         turns.Seen(1);
         await PassAsync(turns, TimeSpan.FromSeconds(5));
         Assert.Empty(_taken);
+    }
+
+    /// <summary>
+    /// A player on the main screen keeps his push socket open and taps now and then, sometimes after more than the
+    /// away time: he never was away, so each turn comes within its period and a half whatever the gaps between taps.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    [InlineData(9)]
+    public async Task A_present_players_turns_keep_their_times_however_far_apart_he_taps(int minutesBetweenTaps)
+    {
+        using var turns = Make();
+        _connected.Add(1);
+        turns.Opened(1);
+        var start = _clock.GetUtcNow();
+        turns.Seen(1);
+        var tapEvery = TimeSpan.FromMinutes(minutesBetweenTaps);
+        await PassAsync(turns, Every * 30, () =>
+        {
+            if ((_clock.GetUtcNow() - start).Ticks % tapEvery.Ticks == 0) turns.Seen(1);
+        });
+
+        var waits = _times.Prepend(start).Zip(_times, (before, after) => after - before).ToList();
+        Assert.True(waits.Count >= 20, $"{waits.Count} turns in thirty periods");
+        Assert.All(waits, wait => Assert.True(wait <= Every * 1.5 + TimeSpan.FromSeconds(5), $"a turn waited {wait}"));
+    }
+
+    [Fact]
+    public async Task A_player_whose_socket_was_shut_past_the_away_time_meets_fresh_waits_though_it_is_open_again()
+    {
+        using var turns = Make();
+        _connected.Add(1);
+        turns.Opened(1);
+        turns.Seen(1);
+        await PassAsync(turns, Every * 3);
+        _connected.Remove(1);
+        await PassAsync(turns, TimeSpan.FromHours(2));
+        _taken.Clear();
+        _connected.Add(1);
+        turns.Opened(1);
+        turns.Seen(1);
+        await PassAsync(turns, Every / 5);
+        Assert.Empty(_taken); // a fresh wait is a quarter of the period at least
+    }
+
+    /// <summary>A turn of the quiet (the idle raid) comes after each stretch of its length without a request; a tap starts it again.</summary>
+    [Fact]
+    public async Task A_quiet_turn_comes_after_each_stretch_without_a_request_and_a_tap_starts_its_wait_again()
+    {
+        var quiet = TimeSpan.FromSeconds(90);
+        var services = new ServiceCollection();
+        services.AddSingleton(new LocalServerOptions { IdleRaidAfter = quiet });
+        services.AddQuietBotTurn("idle-raid", options => options.IdleRaidAfter, (_, _) =>
+        {
+            _times.Add(_clock.GetUtcNow());
+            return Task.FromResult(true);
+        });
+        services.AddQuietBotTurn("unset", _ => null, (_, _) => throw new InvalidOperationException("a turn the options leave off came"));
+        var provider = services.BuildServiceProvider();
+        using var turns = new BotTurns(BotTurnRules.Default with { Seed = 5 }, _clock, provider.GetServices<BotTurn>(), provider, _connected.Contains, NullLogger.Instance);
+        Assert.Equal(["idle-raid"], turns.Names);
+        _connected.Add(1);
+        var start = _clock.GetUtcNow();
+        turns.Seen(1);
+        turns.Pace = 10;
+        await PassAsync(turns, TimeSpan.FromMinutes(2)); // a raid at 1:30
+        turns.Seen(1); // a tap at 2:00
+        await PassAsync(turns, TimeSpan.FromMinutes(4)); // raids at 3:30 and 5:00
+
+        Assert.Equal([90, 210, 300], _times.Select(t => (int)(t - start).TotalSeconds));
     }
 
     [Fact]

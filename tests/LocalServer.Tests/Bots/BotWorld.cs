@@ -21,9 +21,9 @@ public sealed class BotWorld : IAsyncDisposable
     public IServiceProvider Services => Server.Host.Services;
     public BotTurns Turns => Services.GetRequiredService<BotTurns>();
 
-    public static async Task<BotWorld> OnSeasonDayAsync(int seasonDay)
+    public static async Task<BotWorld> OnSeasonDayAsync(int seasonDay, TimeSpan? idleRaidAfter = null)
     {
-        var server = new WheelServerFixture { CalendarStart = LocalServer.Tests.Activity.ActivityRuns.PutOnSeasonDay(Start, seasonDay) };
+        var server = new WheelServerFixture { CalendarStart = LocalServer.Tests.Activity.ActivityRuns.PutOnSeasonDay(Start, seasonDay), IdleRaidAfter = idleRaidAfter };
         await server.InitializeAsync();
         return new BotWorld(server, server.NewPlayer(energy: 10));
     }

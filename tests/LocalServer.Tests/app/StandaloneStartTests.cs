@@ -46,7 +46,9 @@ public sealed class StandaloneStartTests : IDisposable
     [InlineData("--clock-offset soon")]
     [InlineData("--clock-offset 99999")]
     [InlineData("--calendar-start 05.01.2026")]
-    public async Task A_malformed_clock_setting_is_named_in_one_line_and_stops_the_start(string setting)
+    [InlineData("--bots 0.5")]
+    [InlineData("--bots often")]
+    public async Task A_malformed_clock_or_bots_setting_is_named_in_one_line_and_stops_the_start(string setting)
     {
         await using var server = new StandaloneServer($"--data \"{_data}\" {setting}");
 
@@ -55,6 +57,29 @@ public sealed class StandaloneStartTests : IDisposable
         Assert.Equal(Program.BadOption, server.Process.ExitCode);
         Assert.Contains(setting.Split(' ')[0], Assert.Single(server.Output()));
         Assert.False(Directory.Exists(_data)); // nothing was stored
+    }
+
+    /// <summary>The bots are off unless asked for; "--bots" alone plays them at the game's pace, a number after it faster.</summary>
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("--bots", 1.0)]
+    [InlineData("--bots --verbose", 1.0)]
+    [InlineData("--bots 12.5", 12.5)]
+    public void The_bots_switch_gives_their_pace(string args, double? pace)
+    {
+        Assert.True(Program.TryBotPace(args.Split(' ', StringSplitOptions.RemoveEmptyEntries), out var given));
+        Assert.Equal(pace, given);
+    }
+
+    [Fact]
+    public async Task With_the_bots_switch_the_started_server_says_its_bots_take_their_turns()
+    {
+        await using var server = new StandaloneServer($"--data \"{_data}\" --bots 3");
+        await server.WaitUntilUp();
+        // The start line follows the first answer of the health check; it is waited for, never timed.
+        for (int wait = 0; wait < 300 && !server.Output().Any(line => line.StartsWith("Local server: game API", StringComparison.Ordinal)); wait++) await Task.Delay(100);
+        var start = Assert.Single(server.Output(), line => line.StartsWith("Local server: game API", StringComparison.Ordinal));
+        Assert.Contains("kinds of bot turns at pace 3", start);
     }
 
     public void Dispose()

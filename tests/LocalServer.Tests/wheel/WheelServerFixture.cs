@@ -62,6 +62,9 @@ public sealed class WheelServerFixture : IAsyncLifetime
     /// <summary>Game-API features beside the server's own.</summary>
     public IReadOnlyList<IGameApiFeature> Features { get; init; } = [];
 
+    /// <summary>How long a connected player may do nothing before the bots' idle raid comes; null: no idle raid.</summary>
+    public TimeSpan? IdleRaidAfter { get; init; }
+
     /// <summary>Runs <paramref name="test"/> on a server of its own whose clock stands on day <paramref name="seasonDay"/> of a season.</summary>
     public static async Task OnSeasonDay(int seasonDay, Action<WheelServerFixture> test)
     {
@@ -106,6 +109,7 @@ public sealed class WheelServerFixture : IAsyncLifetime
             Clock = Clock,
             WheelRules = Rules,
             DrawSeed = DrawSeed,
+            IdleRaidAfter = IdleRaidAfter,
             OfferRules = OfferRules,
             NewGuestsPlayTutorial = NewGuestsPlayTutorial,
             CalendarStart = CalendarStart,

@@ -37,6 +37,7 @@ public sealed class WishTreeFeature : IGameApiFeature
         // While the tree runs for the player, the other players' wishes reach the server-wide boxes and they claim them.
         services.AddBotTurn("wish-tree-box", TimeSpan.FromMinutes(90), (provider, uid) =>
             provider.GetRequiredService<WishTreeService>().BotWishesAndClaimsTowards(uid) is not null);
+        services.AddSingleton<Wheel.Cards.IWheelCard, WishBallCard>();
     }
 
     public void Register(GameApiRouter router, IServiceProvider services)
@@ -60,7 +61,7 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
     public const int BroadcastId = 2001, StartBalls = 30, EnterBalls = 20;
     public const long Days = 7 * 86_400;
 
-    private readonly Random _random = new(83);
+    private readonly Random _random = new(83), _botRandom = new(89);
     private long Now => options.Clock.GetUtcNow().ToUnixTimeSeconds();
 
     /// <summary>The tree's configuration as first stored: two buttons, own and server-wide boxes, weighted results and the basics.</summary>
@@ -196,7 +197,12 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
     public JsonObject Wish(int uid, int buttonId)
     {
         var player = Player(uid);
-        if (RunOf(uid) is not { } run) return WithBalls(Ret(NotRunning), player);
+        return RunOf(uid) is { } run ? Wish(uid, player, run, buttonId, _random) : WithBalls(Ret(NotRunning), player);
+    }
+
+    // A press in the run, a player's (his request) or a bot's (its turn, with results of its own draw): the request's code.
+    private JsonObject Wish(int uid, WishPlayer player, long run, int buttonId, Random draw)
+    {
         var (config, count) = Tree(run);
         var button = (config["button"] as JsonArray ?? []).FirstOrDefault(b => b!["id"]!.GetValue<int>() == buttonId);
         if (button is null) return WithBalls(Ret(UnknownButton), player);
@@ -208,7 +214,7 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
         var weights = (config["weights"] as JsonArray ?? []).Select(w => (Id: w!["id"]!.GetValue<int>(), Weight: w["weight"]!.GetValue<int>(), Reward: First(w["rewards"]))).ToList();
         for (int i = 0; i < wishes && weights.Count > 0; i++)
         {
-            var result = Draw(weights);
+            var result = Draw(weights, draw);
             player.Results[result.Id] = player.Results.GetValueOrDefault(result.Id) + 1;
             won.Add(result.Reward);
         }
@@ -227,9 +233,9 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
         return refusal;
     }
 
-    private (int Id, int Weight, (string Type, long Num) Reward) Draw(List<(int Id, int Weight, (string Type, long Num) Reward)> weights)
+    private static (int Id, int Weight, (string Type, long Num) Reward) Draw(List<(int Id, int Weight, (string Type, long Num) Reward)> weights, Random random)
     {
-        int roll = _random.Next(Math.Max(1, weights.Sum(w => w.Weight)));
+        int roll = random.Next(Math.Max(1, weights.Sum(w => w.Weight)));
         foreach (var weight in weights)
         {
             if (roll < weight.Weight) return weight;
@@ -255,7 +261,14 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
             Save(uid, player);
             return Ok(Paid(uid, box.Reward));
         }
-        if (type != 2 || players.Find(uid) is not { } who || !ClaimShared(run, config, count, boxId, (uid, player.Wishes), who.Name, "")) return Ret(NothingToClaim);
+        return type == 2 && players.Find(uid) is { } who ? ClaimShared(uid, player, run, boxId, who.Name, "") : Ret(NothingToClaim);
+    }
+
+    // A server-wide box's claim in the run, a player's (his request) or a bot's (its turn): the request's code.
+    private JsonObject ClaimShared(int uid, WishPlayer player, long run, int boxId, string name, string fpic)
+    {
+        var (config, count) = Tree(run);
+        if (!ClaimShared(run, config, count, boxId, (uid, player.Wishes), name, fpic)) return Ret(NothingToClaim);
         return Ok(Paid(uid, Boxes(config, "publicBox").First(b => b.Id == boxId).Reward));
     }
 
@@ -298,14 +311,19 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
         });
     }
 
-    /// <summary>The wish-ball grant of a wheel card, pushed as "wheelCard" with the new count.</summary>
-    public void GrantBalls(int uid, int balls) => database.Transaction(() =>
+    /// <summary>The wish balls of a wheel card, added to the player's: the card's data with the new count.</summary>
+    public JsonObject WinBalls(int uid, int balls)
     {
         var player = Player(uid);
         player.Balls += balls;
         Save(uid, player);
-        var message = new JsonObject { ["msgType"] = "wheelCard", ["data"] = new JsonObject { ["reward"] = Items([(Ball, balls)]), [Ball] = player.Balls } };
-        database.AfterCommit(() => _ = push.PushAsync(uid, message));
+        return new JsonObject { ["reward"] = Items([(Ball, balls)]), [Ball] = player.Balls };
+    }
+
+    /// <summary>A wheel card of wish balls granted at once (a review's), pushed as "wheelCard" with the new count.</summary>
+    public void GrantBalls(int uid, int balls) => database.Transaction(() =>
+    {
+        Wheel.Cards.WheelCards.Push(database, push, uid, WinBalls(uid, balls));
         return 0;
     });
 
@@ -321,21 +339,29 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
     /// </summary>
     public int? BotWishesAndClaims() => calendar.Running(ActivityId, Now, Now)?.Entry.StartAt is { } run ? BotWishesAndClaims(run) : null;
 
-    // The run is the player's, whom the claim's broadcast is for: his tree may run outside the calendar's days.
+    // The run is the player's, whom the claim's broadcast is for: his tree may run outside the calendar's days. The bot
+    // presses the buttons as a player's wishes do (the balls of each press given to it), the largest that does not
+    // pass the box, until the server count reaches it; then it claims the box as a player's claim does.
     private int? BotWishesAndClaims(long run) => database.Transaction(() =>
     {
         var (config, count) = Tree(run);
         var claimers = Claimers(run);
         var next = Boxes(config, "publicBox").OrderBy(b => b.Count).FirstOrDefault(b => claimers.All(c => c.BoxId != b.Id));
         if (next.Id == 0) return (int?)null;
+        var buttons = (config["button"] as JsonArray ?? []).Select(b => (Id: b!["id"]!.GetValue<int>(), Wishes: b["wishCount"]!.GetValue<int>(), Balls: b["ballCount"]!.GetValue<int>()))
+            .Where(b => b.Wishes > 0).OrderByDescending(b => b.Wishes).ToList();
+        if (buttons.Count == 0) return null;
         var bot = FriendBots.Seeded[claimers.Count % FriendBots.Seeded.Count];
         var state = Player(bot.Uid);
-        int wishes = Math.Max(1, next.Count - count);
-        state.Wishes += wishes;
-        Save(bot.Uid, state);
-        SaveCount(config, run, count + wishes);
+        while (count < next.Count || state.Wishes == 0)
+        {
+            var press = buttons.FirstOrDefault(b => b.Wishes <= Math.Max(1, next.Count - count), buttons[^1]);
+            state.Balls += press.Balls;
+            if ((int?)Wish(bot.Uid, state, run, press.Id, _botRandom)["ret"] != 0) return null;
+            count += press.Wishes;
+        }
         string head = bot.PicturePath.Length > 0 ? bot.PicturePath : bot.Picture >= 1 ? $"head/{bot.Picture}" : "";
-        // The box's reward is a player's coins or diamonds; a bot keeps no purse on this server, so none is paid to it.
-        return ClaimShared(run, config, count + wishes, next.Id, (bot.Uid, state.Wishes), bot.Name, head) ? next.Id : (int?)null;
+        // The box's reward is a player's coins or diamonds; a bot keeps no purse on this server, so nothing is kept for it.
+        return (int?)ClaimShared(bot.Uid, state, run, next.Id, bot.Name, head)["ret"] == 0 ? next.Id : null;
     });
 }

@@ -19,6 +19,7 @@ public sealed class ConstellationFeature : IGameApiFeature
     public void AddServices(IServiceCollection services)
     {
         services.AddSingleton<ConstellationService>();
+        services.AddSingleton<Wheel.Cards.IWheelCard, TelescopeCard>();
         services.AddBotTurn("sign-room-join", BotJoinsEvery, (provider, uid) => provider.GetRequiredService<ConstellationService>().BotJoinsDuringRun(uid));
     }
 

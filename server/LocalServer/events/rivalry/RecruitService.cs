@@ -58,23 +58,32 @@ public sealed class RecruitService(GameDatabase database, FriendStore friends, P
         return new JsonObject { ["ret"] = 0 };
     }
 
-    /// <summary>A bot friend not yet on a card accepts: it lands on the first empty card and the player is told. Null when nobody can.</summary>
+    /// <summary>A bot friend not yet on a card accepts the invitation (see <see cref="Accept"/>). Null when nobody can.</summary>
     public JsonObject? BotAccepts(int uid)
     {
+        var placed = Cards(uid).Select(card => card.Friend).ToHashSet();
+        return FriendBots.Seeded.FirstOrDefault(b => friends.AreFriends(uid, b.Uid) && !placed.Contains(b.Uid)) is { } bot
+            ? Accept(uid, bot.Uid, bot.Name, bot.Picture, heads.Of(bot).Text, bot.Stars)
+            : null;
+    }
+
+    /// <summary>
+    /// A friend accepts the player's invitation, whoever he is (a bot in its turn): he lands on the first empty card as
+    /// a new recruit, the player finds it in his messages and is told ("recruitment" push, after the commit). Null when
+    /// he is no friend, is on a card already, or no card is empty.
+    /// </summary>
+    public JsonObject? Accept(int uid, int friend, string name, int picture, string head, int stars)
+    {
         var cards = Cards(uid);
-        if (cards.FirstOrDefault(card => card.Friend == 0) is not { } empty) return null;
-        var placed = cards.Select(card => card.Friend).ToHashSet();
-        var bot = FriendBots.Seeded.FirstOrDefault(b => friends.AreFriends(uid, b.Uid) && !placed.Contains(b.Uid));
-        if (bot is null) return null;
-        Put(uid, empty with { Friend = bot.Uid, Status = StatusActive });
+        if (!friends.AreFriends(uid, friend) || cards.Any(card => card.Friend == friend) || cards.FirstOrDefault(card => card.Friend == 0) is not { } empty) return null;
+        Put(uid, empty with { Friend = friend, Status = StatusActive });
         var message = new JsonObject
         {
-            ["msgType"] = "recruitment", ["fUid"] = bot.Uid, ["type"] = empty.Type, ["isBack"] = 0, ["name"] = bot.Name, ["fbpic"] = heads.Of(bot).Text,
-            ["star"] = bot.Stars,
+            ["msgType"] = "recruitment", ["fUid"] = friend, ["type"] = empty.Type, ["isBack"] = 0, ["name"] = name, ["fbpic"] = head, ["star"] = stars,
         };
-        messages.Send(uid, new StoredMessage(RecruitedMessage, 0, bot.Uid, bot.Name, bot.Picture, "", "", "", 0, clock.GetUtcNow().ToUnixTimeSeconds()), notify: false);
+        messages.Send(uid, new StoredMessage(RecruitedMessage, 0, friend, name, picture, "", "", "", 0, clock.GetUtcNow().ToUnixTimeSeconds()), notify: false);
         database.AfterCommit(() => _ = push.PushAsync(uid, message));
-        logger.LogInformation("Bot {Bot} became recruit of {Uid} on card {Type}", bot.Uid, uid, empty.Type);
+        logger.LogInformation("Friend {Friend} became recruit of {Uid} on card {Type}", friend, uid, empty.Type);
         return message;
     }
 

@@ -36,6 +36,7 @@ public sealed class FruitFeature : IGameApiFeature
     {
         services.AddSingleton<FruitService>();
         TradeBotTurns.AddFruitTurns(services);
+        services.AddSingleton<Wheel.Cards.IWheelCard, FruitCard>();
     }
 
     public void Register(GameApiRouter router, IServiceProvider services)

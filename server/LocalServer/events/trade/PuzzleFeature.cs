@@ -14,7 +14,7 @@ public sealed class PuzzleFeature : IGameApiFeature, ILoginReplyPart
 {
     public const string ListPath = "pic/List/", TakePath = "pic/take", RewardPath = "pic/reward/", SendPath = "pic/send/";
     public const string ChangePath = "pic/change/", ChangeStatePath = "pic/changeState/", MessagePath = "pic/sendMessage/";
-    public const string ActivityId = "pic";
+    public const string ActivityId = PuzzleService.ActivityId;
     public const int NotRunning = (int)pb.VORN_ERR.EActionOffOnline;
 
     public void AddServices(IServiceCollection services)
@@ -25,6 +25,7 @@ public sealed class PuzzleFeature : IGameApiFeature, ILoginReplyPart
             provider.GetRequiredService<LocalServerOptions>().Clock, SameUnion(provider.GetService<Union.UnionStore>()),
             Donated(provider.GetService<Union.UnionTaskService>())));
         TradeBotTurns.AddPuzzleTurns(services);
+        services.AddSingleton<Wheel.Cards.IWheelCard, PieceCard>();
     }
 
     /// <summary>Whether two players belong to one union, when the server keeps unions.</summary>

@@ -17,7 +17,7 @@ public sealed class PuzzleService(TradeStore store, FriendStore friends, PlayerS
     /// <summary>The source of a gift that answers a union member's donation request in the union chat.</summary>
     public const string UnionSource = "family";
 
-    public const string PuzzleMod = "piece";
+    public const string PuzzleMod = "piece", ActivityId = "pic";
     public const string PictureFile = "assets/puzzle_1-v1";
     public const int NotAFriend = (int)pb.VORN_ERR.EPicSendNotAppFriend, NoPiece = (int)pb.VORN_ERR.EPicSendPicNotEnough, FromFriend = (int)pb.VORN_ERR.EPicSendPicLock, NoOffer = (int)pb.VORN_ERR.EPicChangeHasMsgCheckNotFound, NotComplete = (int)pb.VORN_ERR.ERewardCondition, Incomplete = (int)pb.VORN_ERR.EPicTakePicNotEnough;
     public const int RewardOverMax = 123026, BadCount = (int)pb.VORN_ERR.EParamNumeric;
@@ -137,6 +137,17 @@ public sealed class PuzzleService(TradeStore store, FriendStore friends, PlayerS
         for (int piece = 1; piece <= Math.Clamp(upTo, 0, TradeStore.Pieces); piece++) store.AddPiece(uid, piece, num, 0);
         var round = store.Round(uid)!;
         store.SetRound(uid, round with { Wild = round.Wild + wild });
+    }
+
+    /// <summary>A piece won on the wheel: one of those the player holds fewest of (<paramref name="draw"/> picks among them), added; its number.</summary>
+    public int WinPiece(int uid, Func<int, int> draw)
+    {
+        Ensure(uid);
+        var (num, _) = store.PieceCounts(uid);
+        var fewest = Enumerable.Range(1, TradeStore.Pieces).Where(piece => num[piece - 1] == num.Min()).ToList();
+        int won = fewest[draw(fewest.Count)];
+        store.AddPiece(uid, won, 1, 0);
+        return won;
     }
 
     // ---- gifts ----

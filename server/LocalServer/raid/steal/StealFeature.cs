@@ -1,3 +1,4 @@
+using LocalServer.Bots;
 using LocalServer.GameApi;
 using LocalServer.Login;
 using LocalServer.Push;
@@ -17,20 +18,18 @@ public sealed class StealFeature : IGameApiFeature, ILoginReplyPart
         services.AddSingleton<StealService>();
         services.AddSingleton<BotRaid>();
         services.AddSingleton<Wheel.ISpinPrize, StealPrize>();
+        // A connected player who does nothing for the options' time is attacked and robbed by a bot, once per such quiet.
+        services.AddQuietBotTurn(IdleRaidTurn, options => options.IdleRaidAfter, async (provider, uid) =>
+            provider.GetRequiredService<PushServer>().IsConnected(uid) && await provider.GetRequiredService<BotRaid>().RaidAsync(uid) is not null);
     }
+
+    /// <summary>The bots' turn that raids an idle player.</summary>
+    public const string IdleRaidTurn = "idle-raid";
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var service = services.GetRequiredService<StealService>();
         router.RegisterForPlayer(StealPath, (request, session) => GameApiReply.Json(service.Steal(session.Uid, request.Form)));
-        if (services.GetRequiredService<LocalServerOptions>().IdleRaidAfter is not { } after) return;
-        var idle = new IdleRaids(after, services.GetRequiredService<TimeProvider>(), services.GetRequiredService<PushServer>(), services.GetRequiredService<BotRaid>(),
-            services.GetRequiredService<Bots.BotTurns>());
-        router.ObserveAll((request, _) =>
-        {
-            if (request.Session is { } session) idle.Seen(session.Uid);
-        });
-        services.GetService<IHostApplicationLifetime>()?.ApplicationStopping.Register(idle.Dispose);
     }
 
     /// <summary>

@@ -136,6 +136,23 @@ public sealed class WishTreeFeatureTests(ExploreServerFixture server) : IClassFi
         Assert.DoesNotContain(progress["data"]!["private"]!["publicBox"]!.AsArray(), id => id!.GetValue<int>() == 1);
     }
 
+    /// <summary>A bot's claim follows its presses of the buttons, as a player's would: each wish drew a result, the count reached the box.</summary>
+    [Fact]
+    public Task A_bots_claim_comes_after_presses_whose_wishes_reach_the_box_and_each_drew_a_result() => WheelServerFixture.OnSeasonDay(8, own =>
+    {
+        var session = own.NewPlayer(energy: 50);
+        var tree = own.Host.Services.GetRequiredService<WishTreeService>();
+        int box = tree.BotWishesAndClaims() ?? throw new InvalidOperationException("no box left for a bot to claim");
+
+        var progress = own.Post(WishTreeFeature.ProgressPath, "", session)["data"]!;
+        int claimer = progress["public"]!["userList"]!.AsArray().Single(u => u!["id"]!.GetValue<int>() == box)!["uid"]!.GetValue<int>();
+        var bot = tree.Player(claimer);
+        int needed = WishTreeService.DefaultConfig()["publicBox"]!.AsArray().Single(b => b!["id"]!.GetValue<int>() == box)!["count"]!.GetValue<int>();
+        Assert.InRange(tree.TreeOf(session.Uid).Count, needed, needed + 9); // the largest press that does not pass it, then single wishes
+        Assert.True(bot.Wishes > 0);
+        Assert.Equal(bot.Wishes, bot.Results.Values.Sum());
+    });
+
     [Fact]
     public void A_bot_claimer_s_head_goes_out_as_the_client_loads_it()
     {

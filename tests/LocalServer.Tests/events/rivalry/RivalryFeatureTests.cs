@@ -179,6 +179,9 @@ public sealed class RivalryFeatureTests(RivalryServerFixture fixture) : IClassFi
 
         var pushed = database.Transaction(() => recruits.BotAccepts(player.Uid))!;
         Assert.Null(database.Transaction(() => recruits.BotAccepts(player.Uid)));
+        // An acceptance, whoever makes it, needs a friend not yet on a card.
+        Assert.Null(database.Transaction(() => recruits.Accept(player.Uid, 900002, "again", 0, "", 0)));
+        Assert.Null(database.Transaction(() => recruits.Accept(player.Uid, 123_456, "stranger", 0, "", 0)));
         Assert.Equal((900002, 1), ((int)pushed["fUid"]!, (int)pushed["type"]!));
         Assert.Equal(RecruitService.StatusActive, (int)Post(RecruitFeature.DetailPath, "id=recruitment", player)["data"]![0]!["status"]!);
         Assert.Equal([900002], Services.GetRequiredService<MessageCenterService>().Get(player.Uid).MessageList
