@@ -9,7 +9,8 @@ namespace LocalServer.Push;
 /// The push WebSocket: the first text frame, within <see cref="LocalServerOptions.PushLoginTimeout"/>, must be
 /// the login {"msgType":"login", "uid":…, "mtkey":"…"} with the key of the player's open session, else the
 /// socket is closed with a policy violation. Every frame of a logged-in player, the login first, is recorded,
-/// and every heartbeat is answered. A frame too large or not text is closed with 1009 or 1003; a newer
+/// and every heartbeat is answered. A frame too large or not text is closed with 1009 or 1003, one the WebSocket protocol
+/// forbids with the protocol's code (text not UTF-8 1007, a broken frame 1002, see <see cref="LingeringTransport"/>); a newer
 /// connection of the same player takes over and the older one is closed with <see cref="ReplacedStatus"/>.
 /// When the server stops, every socket is told so (1001) and dropped if its client does not answer within
 /// <see cref="GoodbyeTime"/>, so a stop never waits on a client.
@@ -31,20 +32,33 @@ public sealed class PushEndpoint(PushServer server, SessionStore sessions, Local
             context.Response.StatusCode = StatusCodes.Status400BadRequest;
             return;
         }
-        using var socket = await context.WebSockets.AcceptWebSocketAsync();
+        var accepted = await LingeringTransport.AcceptAsync(context);
+        using var socket = accepted?.Socket ?? await context.WebSockets.AcceptWebSocketAsync();
         using var ending = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
         using var stopping = lifetime.ApplicationStopping.Register(() =>
         {
             _ = SayGoodbyeAsync(socket);
             ending.CancelAfter(GoodbyeTime);
         });
+        bool refused = false;
         try
         {
             await ServeAsync(socket, ending.Token);
         }
+        catch (WebSocketException e) when (!ending.IsCancellationRequested && socket.State == WebSocketState.Aborted && e.WebSocketErrorCode == WebSocketError.Faulted)
+        {
+            logger.LogInformation("A push socket is closed: a frame broke the socket's protocol ({Reason})", e.Message);
+            refused = true;
+        }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException)
         {
             logger.LogInformation("A push client left: {Reason}", e.Message);
+        }
+        finally
+        {
+            socket.Dispose();
+            // A socket that refused a frame sent its close code and dropped: the client is given the time to read it.
+            if (accepted?.Transport is { } transport) await transport.EndAsync(refused ? GoodbyeTime : TimeSpan.Zero);
         }
     }
 
