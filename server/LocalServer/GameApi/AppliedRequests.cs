@@ -35,7 +35,7 @@ public sealed class AppliedRequests
     /// <summary>The row's bytes read back; bytes that do not read (a damaged row) keep what they held up to the fault.</summary>
     public static AppliedRequests Read(ReadOnlySpan<byte> bytes)
     {
-        var requests = new List<(long, ulong)>();
+        var requests = new List<(long, ulong)>(MostKept + 1);
         int at = 0;
         if (!TryVarint(bytes, ref at, out ulong zigzag)) return new AppliedRequests(long.MinValue, requests);
         long floor = (long)(zigzag >> 1) ^ -(long)(zigzag & 1), time = floor;
@@ -78,10 +78,18 @@ public sealed class AppliedRequests
 
     public byte[] ToBytes()
     {
-        var bytes = new byte[10 + _requests.Count * (10 + DigestBytes)];
-        int at = 0;
-        WriteVarint(bytes, ref at, (ulong)((Floor << 1) ^ (Floor >> 63)));
+        ulong floor = (ulong)((Floor << 1) ^ (Floor >> 63));
+        int size = VarintSize(floor);
         long time = Floor;
+        foreach (var (next, _) in _requests)
+        {
+            size += VarintSize((ulong)(next - time)) + DigestBytes;
+            time = next;
+        }
+        var bytes = new byte[size];
+        int at = 0;
+        WriteVarint(bytes, ref at, floor);
+        time = Floor;
         Span<byte> digest = stackalloc byte[8];
         foreach (var (next, known) in _requests)
         {
@@ -91,7 +99,14 @@ public sealed class AppliedRequests
             digest[..DigestBytes].CopyTo(bytes.AsSpan(at));
             at += DigestBytes;
         }
-        return bytes[..at];
+        return bytes;
+    }
+
+    private static int VarintSize(ulong value)
+    {
+        int size = 1;
+        for (; value >= 0x80; value >>= 7) size++;
+        return size;
     }
 
     /// <summary>A request's digest as the row keeps it: the first <see cref="DigestBytes"/> bytes of the hash.</summary>
