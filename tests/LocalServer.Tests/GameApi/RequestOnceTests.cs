@@ -150,8 +150,7 @@ public sealed class RequestOnceTests(RequestOnceTests.BuildingServer fixture) : 
         long price = server.Player(Player()).Diamond - server.Player(probe).Diamond;
         var session = Player();
         long diamonds = server.Player(session).Diamond;
-        var times = Enumerable.Range(0, 8).Select(_ => Stamp()).ToArray();
-        var arrival = times.ToArray();
+        var arrival = Enumerable.Range(0, 8).Select(_ => Stamp()).ToArray(); // stamped in order, as the client sends them
         new Random(seed).Shuffle(arrival);
 
         async Task<List<(string Time, JsonObject Reply)>> Send(IEnumerable<string> order) =>
