@@ -29,7 +29,7 @@ namespace Benchmarks.Net;
 /// so the same journal and synchronous settings). A plain timed run, not BenchmarkDotNet: what it measures is
 /// throughput and the tail of the latency under concurrent clients, and the largest the database's write-ahead log
 /// grew during the spins ("log MB"). Bounded: a second of warm-up and a few seconds per figure (at most 600). "dotnet run -c Release --project bench/Benchmarks -- server-load [--seconds N] [--clients N] [--players N]
-/// [--in-process] [--split [--statements]]". "--split" adds, after each in-process figure, where a spin's time on the database's writer
+/// [--client-players N] [--in-process] [--split [--statements]]"; a spin refused (a request in flight taken for a replay) counts as an error. "--split" adds, after each in-process figure, where a spin's time on the database's writer
 /// goes: each step of its transaction (the handler, each observer, the keeping of the reply, the commit) with what it
 /// allocated, and its statements by table, measured in a run of its own (the measuring costs time of its own);
 /// "--statements" lists each statement's text too, with its time and how often a spin runs it.
@@ -49,6 +49,9 @@ public static class ServerLoadRun
         var measure = TimeSpan.FromSeconds(seconds);
         var clientCounts = Only(args, "--clients", s_clients);
         var playerCounts = Only(args, "--players", s_players);
+        // "--client-players N": the clients share N players (client c plays the player c mod N), so one player's requests
+        // are in flight on several connections at once; by default each client plays its own.
+        int clientPlayers = Only(args, "--client-players", [int.MaxValue])[0];
         bool inProcessOnly = args.Contains("--in-process");
         bool split = args.Contains("--split");
         s_listStatements = args.Contains("--statements");
@@ -71,17 +74,17 @@ public static class ServerLoadRun
             using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 256, UseProxy = false });
 
             // One clock for every figure, past the in-process runs' times: the server answers a player's requests once,
-            // and refuses one older than those it no longer keeps a reply for, as a replay.
+            // and refuses one older than the requests it knows, as a replay.
             long time = 1_767_100_000_000L;
             foreach (var clients in clientCounts)
             {
                 using var logWatch = new LogWatch(server.Database.FilePath + "-wal");
                 var spin = await MeasureAsync(http, clients, measure, client =>
                 {
-                    var session = sessions[client];
+                    var session = sessions[client % clientPlayers];
                     var form = $"type=0&multiple=1&time={Interlocked.Increment(ref time)}";
                     return SpinRequest(server, session, form);
-                }, (session, body) => SpinSucceeded(body, sessions[session].Secret));
+                }, (client, body) => SpinSucceeded(body, sessions[client % clientPlayers].Secret));
                 double logMb = logWatch.LargestBytes / (1024.0 * 1024.0);
                 var commit = await MeasureAsync(http, clients, measure, client => peer.Request(client), (_, body) => body == "ok");
                 Console.WriteLine(

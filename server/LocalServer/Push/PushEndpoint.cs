@@ -9,7 +9,8 @@ namespace LocalServer.Push;
 /// The push WebSocket: the first text frame, within <see cref="LocalServerOptions.PushLoginTimeout"/>, must be
 /// the login {"msgType":"login", "uid":…, "mtkey":"…"} with the key of the player's open session, else the
 /// socket is closed with a policy violation. Every frame of a logged-in player, the login first, is recorded,
-/// and every heartbeat is answered. A frame too large or not text is closed with 1009 or 1003; a newer
+/// and every heartbeat is answered. A frame too large or not text is closed with 1009 or 1003, one the WebSocket protocol
+/// forbids with the protocol's code (text not UTF-8 1007, a broken frame 1002); a newer
 /// connection of the same player takes over and the older one is closed with <see cref="ReplacedStatus"/>.
 /// When the server stops, every socket is told so (1001) and dropped if its client does not answer within
 /// <see cref="GoodbyeTime"/>, so a stop never waits on a client.
@@ -18,6 +19,9 @@ public sealed class PushEndpoint(PushServer server, SessionStore sessions, Local
     ILogger<PushEndpoint> logger)
 {
     public static readonly TimeSpan GoodbyeTime = TimeSpan.FromSeconds(1);
+
+    /// <summary>How long a socket closed for a broken frame stays connected for its client to read the close frame.</summary>
+    public static readonly TimeSpan ProtocolCloseTime = TimeSpan.FromSeconds(10);
 
     /// <summary>4000, of the range left to applications: the player connected again elsewhere.</summary>
     public const WebSocketCloseStatus ReplacedStatus = (WebSocketCloseStatus)4000;
@@ -42,9 +46,29 @@ public sealed class PushEndpoint(PushServer server, SessionStore sessions, Local
         {
             await ServeAsync(socket, ending.Token);
         }
+        catch (WebSocketException e) when (!ending.IsCancellationRequested && socket.State == WebSocketState.Aborted && e.WebSocketErrorCode == WebSocketError.Faulted)
+        {
+            // A frame the protocol forbids (text not UTF-8, a reserved bit, a control frame in parts ...): the socket sent
+            // its close frame with the code for it and dropped the connection, which is reset once this request ends; the
+            // request waits for the client to read the close frame and hang up.
+            logger.LogInformation("A push socket is closed: a frame broke the socket's protocol ({Reason})", e.Message);
+            await WaitAsync(ProtocolCloseTime, ending.Token);
+        }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException)
         {
             logger.LogInformation("A push client left: {Reason}", e.Message);
+        }
+    }
+
+    private static async Task WaitAsync(TimeSpan time, CancellationToken cancellation)
+    {
+        try
+        {
+            await Task.Delay(time, cancellation);
+        }
+        catch (OperationCanceledException)
+        {
+            // the client hung up, or the server stops
         }
     }
 

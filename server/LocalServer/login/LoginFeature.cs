@@ -100,18 +100,20 @@ public sealed class LoginFeature : IGameApiFeature
                 return Refuse("Only guests, social accounts and the publisher's platforms log in here.");
 
             long now = clock.GetUtcNow().ToUnixTimeSeconds();
+            // The device's clock beside the server's: the times of the session's requests are read on the server's.
+            var deviceClock = RequestOnce.DeviceClockOf(request.Form, clock);
             if (loginType == SocialLogin.LoginType)
             {
                 if (social.Resolve(request.Form, now) is not { } member) return Refuse("The social profile cannot be trusted.");
                 logger.LogInformation("Social account player {Uid} logged in", member.Uid);
-                return Answer(member, sessions.Open(member.Uid), isNew: member.CreatedAt == now, now);
+                return Answer(member, sessions.Open(member.Uid, deviceClock), isNew: member.CreatedAt == now, now);
             }
             if (PublisherLogin.Serves(loginType))
             {
                 var (account, ret, isNew) = publisher.Resolve(request.Form, now);
                 if (account is null) return Refuse("The platform's login token cannot be trusted.", ret);
                 logger.LogInformation("Platform {Type} player {Uid} logged in", loginType, account.Uid);
-                return Answer(account, sessions.Open(account.Uid), isNew, now);
+                return Answer(account, sessions.Open(account.Uid, deviceClock), isNew, now);
             }
             var existing = players.FindByDevice(openUdid);
             var sentToken = request.Form["deviceToken"] ?? "";
@@ -122,7 +124,7 @@ public sealed class LoginFeature : IGameApiFeature
             var player = existing is null
                 ? players.CreateGuest(openUdid, deviceToken, now)
                 : players.Update(existing.Uid, record => record with { DeviceToken = deviceToken, LastLogin = now })!;
-            var session = sessions.Open(player.Uid);
+            var session = sessions.Open(player.Uid, deviceClock);
             if (lost != 0)
                 logger.LogWarning("Guest {Uid} logged in as new: the device's game was not in the database {How}", player.Uid,
                     lost == LostInRestore ? "restored from its backup" : "started empty after damage");

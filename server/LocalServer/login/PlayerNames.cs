@@ -5,7 +5,8 @@ namespace LocalServer.Login;
 
 /// <summary>
 /// What a stored player name may be: 1 to <see cref="MaxLength"/> characters (text elements), no control or
-/// format characters (NUL, line feed, tab, direction marks ...), no broken surrogate. Spaces are kept as typed.
+/// format characters (NUL, line feed, tab, direction marks ...), no broken surrogate, not spaces alone (as good as no
+/// name). Spaces are otherwise kept as typed.
 /// A rename the player typed is refused when it is not valid; a name that comes with a social profile is
 /// cleaned (the offending characters dropped, the ends trimmed), and one that cleans to nothing is replaced.
 /// </summary>
@@ -16,7 +17,7 @@ public static class PlayerNames
 
     public static bool IsValid(string? name)
     {
-        if (string.IsNullOrEmpty(name)) return false;
+        if (string.IsNullOrWhiteSpace(name)) return false;
         if (new StringInfo(name).LengthInTextElements > MaxLength) return false;
         for (int i = 0; i < name.Length; i++)
         {

@@ -16,9 +16,15 @@ public class DecodeFuzzTests
     public void Any_bytes_decode_to_a_message_or_false_and_what_decodes_writes_back_as_read(string name)
     {
         var type = ProtoSchema.Messages.Single(m => m.Name == name).ClrType;
-        var random = new Random(name.GetHashCode(StringComparison.Ordinal) & 0x7FFF ^ 117);
+        var random = new Random(SeedOf(name));
         foreach (var bytes in Corpus(random)) Check(type, bytes);
     }
+
+    /// <summary>The message's own seed, the same in every run (a string's hash code changes from process to process).</summary>
+    private static int SeedOf(string name) => name.Aggregate(117, (seed, c) => unchecked(seed * 31 + c)) & 0x7FFFFFFF;
+
+    [Fact]
+    public void A_message_s_seed_is_the_same_in_every_run() => Assert.Equal(740397402, SeedOf("RequestHead"));
 
     // The chat login's reply: a head (field 1) holding the code (field 1); 15 and 14 are fields nobody declares.
     public static TheoryData<string, string, bool> Crafted => new()

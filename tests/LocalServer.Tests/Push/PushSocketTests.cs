@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
 using System.Text.Json.Nodes;
@@ -107,6 +109,60 @@ public sealed class PushSocketTests(ServerFixture server) : IClassFixture<Server
         Assert.Equal(WebSocketMessageType.Close, result.MessageType);
         Assert.Equal(status, client.CloseStatus);
         Assert.Empty(server.UnhandledErrors);
+    }
+
+    // A client's frames as its bytes go out: the first byte (end of message, reserved bits, type) and the payload.
+    public static TheoryData<string, byte, byte[], WebSocketCloseStatus> BrokenFrames => new()
+    {
+        { "text that is not UTF-8", 0x81, [(byte)'{', 0xC3, 0x28, (byte)'}'], WebSocketCloseStatus.InvalidPayloadData },
+        { "a reserved bit set", 0xC1, "{}"u8.ToArray(), WebSocketCloseStatus.ProtocolError },
+        { "a frame of a type nobody defines", 0x83, [1], WebSocketCloseStatus.ProtocolError },
+        { "a ping in parts", 0x09, [1], WebSocketCloseStatus.ProtocolError },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFrames))]
+    public async Task After_login_a_frame_the_protocol_forbids_is_closed_with_the_protocol_s_code(string frame, byte first, byte[] payload,
+        WebSocketCloseStatus status)
+    {
+        var session = server.Host.Sessions.Open(7131);
+        var push = new Uri(server.Host.Push.Url);
+        using var tcp = new TcpClient();
+        await tcp.ConnectAsync(IPAddress.Loopback, push.Port);
+        var stream = tcp.GetStream();
+        stream.ReadTimeout = (int)Patience.TotalMilliseconds;
+        stream.Write(Encoding.ASCII.GetBytes($"GET {push.PathAndQuery} HTTP/1.1\r\nHost: {push.Authority}\r\nUpgrade: websocket\r\nConnection: Upgrade\r\n" +
+            "Sec-WebSocket-Key: dGhlIHNhbXBsZSBub25jZQ==\r\nSec-WebSocket-Version: 13\r\n\r\n"));
+        var head = new StringBuilder();
+        while (!head.ToString().EndsWith("\r\n\r\n", StringComparison.Ordinal)) head.Append((char)stream.ReadByte());
+        Assert.StartsWith("HTTP/1.1 101", head.ToString());
+        stream.Write(Frame(0x81, Encoding.UTF8.GetBytes($"{{\"msgType\":\"login\", \"uid\":7131, \"mtkey\":\"{session.MtKey}\"}}")));
+        Assert.Equal("LoginSucc", MessageType(Encoding.UTF8.GetString(ReadFrame(stream).Payload)));
+
+        stream.Write(Frame(first, payload));
+        var (type, closing) = ReadFrame(stream);
+        while (type != 8) (type, closing) = ReadFrame(stream); // a push sent meanwhile
+
+        Assert.True(closing.Length >= 2, $"{frame}: the close frame has a code");
+        Assert.Equal(status, (WebSocketCloseStatus)(closing[0] << 8 | closing[1]));
+        Assert.Empty(server.UnhandledErrors);
+    }
+
+    /// <summary>A short client frame: masked, as a client's must be.</summary>
+    private static byte[] Frame(byte first, byte[] payload)
+    {
+        byte[] mask = [0x37, 0xFA, 0x21, 0x3D];
+        return [first, (byte)(0x80 | payload.Length), .. mask, .. payload.Select((b, i) => (byte)(b ^ mask[i % 4]))];
+    }
+
+    /// <summary>One frame the server sent (short ones only: its replies here are): its type and payload.</summary>
+    private static (int Type, byte[] Payload) ReadFrame(Stream stream)
+    {
+        int first = stream.ReadByte(), length = stream.ReadByte();
+        Assert.True(first >= 0 && length is >= 0 and < 126, "a short frame comes");
+        var payload = new byte[length];
+        stream.ReadExactly(payload);
+        return (first & 0x0F, payload);
     }
 
     [Fact]

@@ -70,6 +70,7 @@ public sealed class KeptRepliesTests : IDisposable
         Assert.Equal("{\"ret\":0,\"data\":{\"money\":5}}", new KeptReplies(database).Reply(7, WheelFeature.PlayPath, "1766800000123"));
         Assert.Equal(new LocalServer.Activity.Missions.MainMissionState(2, 33), new LocalServer.Activity.Missions.MissionStore(database).Main(7));
         Assert.Equal(1, new KeptReplies(database).Count());
+        Assert.Empty(new KeptReplies(database).Row(7).Applied); // no request known yet
         Assert.Equal(100, new PlayerStore(database).Find(7)!.Money); // the player's row as it was
     }
 }

@@ -46,15 +46,17 @@ public sealed class AccountFeatureTests(ServerFixture server) : IClassFixture<Se
 
     [Theory]
     [InlineData("Dory", 0, "Dory")]
-    [InlineData("  ", 0, "  ")]
+    [InlineData("Do  ry ", 0, "Do  ry ")]
     [InlineData("", AccountFeature.BadName, null)]
+    [InlineData(" ", AccountFeature.BadName, null)] // spaces alone are no name
+    [InlineData("\u3000 ", AccountFeature.BadName, null)]
     [InlineData("ThisNameIsFarTooLongForAnyIslandChief", AccountFeature.BadName, null)]
     [InlineData("Do\0ry", AccountFeature.BadName, null)]
     [InlineData("Dory\n", AccountFeature.BadName, null)]
     [InlineData("Do\rry", AccountFeature.BadName, null)]
     [InlineData("\u202Eyrod", AccountFeature.BadName, null)] // a direction override
     [InlineData("Nemo \U0001F41F", 0, "Nemo \U0001F41F")]
-    public void A_rename_keeps_the_name_as_sent_and_refuses_an_empty_overlong_or_control_one(string name, int ret, string? stored)
+    public void A_rename_keeps_the_name_as_sent_and_refuses_an_empty_blank_overlong_or_control_one(string name, int ret, string? stored)
     {
         var player = Guest("rename-" + Guid.NewGuid());
         string before = server.Host.Players.Find(player.Uid)!.Name;
