@@ -187,6 +187,32 @@ public sealed class ReviewScriptTests : UiTest
     }
 
     [Theory]
+    [InlineData(false, null)]
+    [InlineData(true, "line 1: the tap would not land: blocked by \"Canvas/Cover\"")]
+    public void A_tap_a_run_action_asks_for_lands_as_a_tap_steps_does_or_ends_the_script_with_what_covers_it(bool covered, string? failure)
+    {
+        var clicks = new List<string>();
+        var canvas = MakeCanvas("Canvas");
+        MakeButton("Buy", canvas.Transform, Vector2.Zero, new Vector2(120, 60), clicks);
+        var cover = MakeRect("Cover", canvas.Transform, Vector2.Zero, new Vector2(400, 400)).SceneObject;
+        cover.AddComponent<Image>();
+        cover.SetActive(covered);
+        new Engine.Scene.SceneObject("EventSystem").AddComponent<EventSystem>();
+        string? Run(string name, string argument)
+        {
+            ScriptRunTap.Request("Canvas/" + argument);
+            return null;
+        }
+        var player = new ScriptPlayer(ReviewScript.Parse("run tap-the Buy\nsleep 0.5", out _)!, _ => { }, Run);
+        Engine.Input.Input.Source = player;
+
+        Host.RunUntil(() => player.Finished, maxSeconds: 30f);
+
+        Assert.Equal(failure, player.Failure);
+        Assert.Equal(covered ? [] : ["Buy"], clicks);
+    }
+
+    [Theory]
     [InlineData("press Canvas/Pad", null)]
     [InlineData("tap Canvas/Pad", "line 1: the tap would not land: \"Canvas/Pad\" takes the tap but nothing there handles a click")]
     public void A_press_needs_only_to_reach_a_control_that_reads_the_pointer_itself(string script, string? failure)
