@@ -142,10 +142,14 @@ public sealed class ReviewScriptTests : UiTest
         Assert.Equal(failure, player.Failure);
     }
 
+    // A "run" action that asks for a tap (a guide's target it found by what it knows of the game) has it made as a
+    // "tap" step makes it: at the object's place, waiting for it, failing with what covers it.
     [Theory]
-    [InlineData(2f, null)] // a window loading or a pop-up over it for a moment
-    [InlineData(float.PositiveInfinity, "line 2: the tap would not land: blocked by \"Canvas/Cover\"")]
-    public void A_blocked_tap_waits_for_its_object_and_a_step_that_cannot_be_done_ends_the_script_with_its_reason(float coveredSeconds, string? failure)
+    [InlineData("tap Canvas/Buy", 2f, null)] // a window loading or a pop-up over it for a moment
+    [InlineData("tap Canvas/Buy", float.PositiveInfinity, "line 2: the tap would not land: blocked by \"Canvas/Cover\"")]
+    [InlineData("run tap-the Buy", 2f, null)]
+    [InlineData("run tap-the Buy", float.PositiveInfinity, "line 2: the tap would not land: blocked by \"Canvas/Cover\"")]
+    public void A_blocked_tap_waits_for_its_object_and_a_step_that_cannot_be_done_ends_the_script_with_its_reason(string tap, float coveredSeconds, string? failure)
     {
         var clicks = new List<string>();
         var canvas = MakeCanvas("Canvas");
@@ -153,7 +157,12 @@ public sealed class ReviewScriptTests : UiTest
         var cover = MakeRect("Cover", canvas.Transform, Vector2.Zero, new Vector2(400, 400)).SceneObject;
         cover.AddComponent<Image>();
         new Engine.Scene.SceneObject("EventSystem").AddComponent<EventSystem>();
-        var player = new ScriptPlayer(ReviewScript.Parse("wait Canvas/Buy 1\ntap Canvas/Buy\nback", out _)!, _ => { });
+        string? Run(string name, string argument)
+        {
+            ScriptRunTap.Request("Canvas/" + argument);
+            return null;
+        }
+        var player = new ScriptPlayer(ReviewScript.Parse($"wait Canvas/Buy 1\n{tap}\nback", out _)!, _ => { }, Run);
         Engine.Input.Input.Source = player;
 
         float start = Time.UnscaledTime;
@@ -184,32 +193,6 @@ public sealed class ReviewScriptTests : UiTest
 
         Assert.Equal(["known:3", "other:"], ran);
         Assert.Equal("line 2: no such action", player.Failure);
-    }
-
-    [Theory]
-    [InlineData(false, null)]
-    [InlineData(true, "line 1: the tap would not land: blocked by \"Canvas/Cover\"")]
-    public void A_tap_a_run_action_asks_for_lands_as_a_tap_steps_does_or_ends_the_script_with_what_covers_it(bool covered, string? failure)
-    {
-        var clicks = new List<string>();
-        var canvas = MakeCanvas("Canvas");
-        MakeButton("Buy", canvas.Transform, Vector2.Zero, new Vector2(120, 60), clicks);
-        var cover = MakeRect("Cover", canvas.Transform, Vector2.Zero, new Vector2(400, 400)).SceneObject;
-        cover.AddComponent<Image>();
-        cover.SetActive(covered);
-        new Engine.Scene.SceneObject("EventSystem").AddComponent<EventSystem>();
-        string? Run(string name, string argument)
-        {
-            ScriptRunTap.Request("Canvas/" + argument);
-            return null;
-        }
-        var player = new ScriptPlayer(ReviewScript.Parse("run tap-the Buy\nsleep 0.5", out _)!, _ => { }, Run);
-        Engine.Input.Input.Source = player;
-
-        Host.RunUntil(() => player.Finished, maxSeconds: 30f);
-
-        Assert.Equal(failure, player.Failure);
-        Assert.Equal(covered ? [] : ["Buy"], clicks);
     }
 
     [Theory]
