@@ -13,7 +13,8 @@ namespace Engine.Testing.Review;
 /// in <see cref="Failure"/>. A tap on an object that is there but blocked (input held while a window loads, a pop-up
 /// over it) is tried again each frame for <see cref="TapPatienceSeconds"/>, as a player would wait. The application quits when the script ends. The desktop program plays it in the window
 /// (<c>--script FILE</c>); a headless test can play one too, as its input source. A "run" step calls
-/// <paramref name="run"/> with its name and argument, which gives null when done or the reason it could not. With a
+/// <paramref name="run"/> with its name and argument, which gives null when done or the reason it could not; an action
+/// may ask for a tap (<see cref="ScriptRunTap"/>), which the step then makes as a "tap" step would. With a
 /// <paramref name="clock"/> (the engine's clock while the script plays) a tap or press is held for at most
 /// <see cref="TapClock.HeldSeconds"/> of the game's time, however slowly the frame between press and release runs.
 /// <paramref name="ended"/> is called once when the script has run to its end, before the application quits.
@@ -33,6 +34,8 @@ public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string>
     private float _elapsed, _played;
     private bool _pressing;
     private Vector2 _pointer;
+    // The object a "run" step's action asked to be tapped (see ScriptRunTap), tapped as a "tap" step would.
+    private (string Path, bool Press)? _runTap;
 
     public string? Failure { get; private set; }
 
@@ -68,7 +71,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string>
                 if (!UiQuery.IsShown(gone.Path)) Next();
                 else if (_played > gone.Seconds) Fail(step, $"\"{gone.Path}\" was still shown after {gone.Seconds} s");
                 break;
-            case ReviewStep.Tap or ReviewStep.Press when _pressing:
+            case ReviewStep.Tap or ReviewStep.Press or ReviewStep.Run when _pressing:
                 _pressing = false;
                 clock?.Release();
                 Next();
@@ -101,8 +104,13 @@ public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string>
             case ReviewStep.Swipe swipe:
                 Draw(swipe, snapshot);
                 break;
+            case ReviewStep.Run when _runTap is { } asked:
+                PressOn(step, asked.Path, asked.Press ? UiQuery.WhyNotPressable(asked.Path) : UiQuery.WhyNotClickable(asked.Path), snapshot);
+                break;
             case ReviewStep.Run action:
+                ScriptRunTap.Take();
                 if ((run is null ? $"nothing runs \"{action.Name}\" here" : run(action.Name, action.Argument)) is { } why) Fail(step, why);
+                else if (ScriptRunTap.Take() is { } tap) _runTap = tap;
                 else Next();
                 break;
         }
@@ -138,6 +146,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string>
 
     private void Next()
     {
+        _runTap = null;
         _index++;
         _elapsed = _played = 0f;
     }

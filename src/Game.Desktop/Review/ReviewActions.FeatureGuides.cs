@@ -69,17 +69,29 @@ public sealed partial class ReviewActions
     }
 
     /// <summary>
-    /// Taps the button the running guide's finger shows when it is guide ID, as a player following the finger does,
-    /// else does nothing (for a guide that starts only in some runs, such as an event's on the days the event runs).
+    /// Taps what the running guide shows the player when it is guide ID, as a player following it does: the button its
+    /// finger points at, else the control its mask's hole frames (pressed, as the spin button is), else its line where a
+    /// tap reaches it. The tap is made at its place on the screen through the hit test of a "tap" step, so a window
+    /// over it (or the guide's own mask where its hole is not) fails the step with its name. Does nothing while another
+    /// guide or none runs (for a guide that starts only in some runs, such as an event's on the days the event runs) or
+    /// while the guide shows nothing.
     /// </summary>
     [ReviewAction("guide-tap-if", "ID")]
     private static string? GuideTapIf(string argument)
     {
         if (!Enum.TryParse<GuideID>(argument, out var id) || !Enum.IsDefined(id)) return $"no guide \"{argument}\"";
-        if (GuideMgr.Instance?.CurrentGuide?.Type != id || UIGuide.Instance?.Finger is not { visible: true, target.transform: { } target }) return null;
-        if ((target.SceneObject.GetComponent<Engine.UI.Button>() ?? target.SceneObject.GetComponentInChildren<Engine.UI.Button>()) is not { } button)
-            return $"the finger of guide {id} shows no button";
-        button.OnClick.Invoke();
+        if (GuideMgr.Instance?.CurrentGuide?.Type != id || UIGuide.Instance is not { } overlay) return null;
+        if (overlay.Finger is { visible: true, target.transform: { } target }) return TapButtonOf(target, $"the finger of guide {id} shows no button");
+        if (overlay.Mask is { SceneObject.ActiveInHierarchy: true, Alpha: >= GuideMaskNew.ShownAlpha, target.transform: { } framed })
+        {
+            if ((framed.SceneObject.GetComponent<Engine.UI.Button>() ?? framed.SceneObject.GetComponentInChildren<Engine.UI.Button>()) is not null)
+                return TapButtonOf(framed, "");
+            Engine.Testing.Review.ScriptRunTap.RequestPress(PathOf(framed));
+            return null;
+        }
+        // A line a tap would not reach (it takes none itself) goes on by its own time.
+        if (overlay.Texts is { Shown: true } line && Engine.Testing.UiQuery.WhyNotPressable(PathOf(line.Transform)) is null)
+            Engine.Testing.Review.ScriptRunTap.RequestPress(PathOf(line.Transform));
         return null;
     }
 

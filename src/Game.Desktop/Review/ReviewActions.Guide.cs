@@ -19,16 +19,28 @@ public sealed partial class ReviewActions
         return null;
     }
 
-    /// <summary>Clicks the button of the registered guide target (or the first below it), as the finger asks (for targets a path does not name alone).</summary>
+    /// <summary>
+    /// Taps the button of the registered guide target (or the first below it) at its place on the screen, as the finger
+    /// asks (for targets a path does not name alone): a window or the guide's mask over it fails the step with its name.
+    /// </summary>
     [ReviewAction("guide-click", "TARGET")]
     private static string? GuideClick(string argument)
     {
         if (!Enum.TryParse<GuideTargetID>(argument, out var id)) return $"no guide target \"{argument}\"";
         if (GuideMgr.Instance?.GetTarget(id)?.transform is not { SceneObject.IsAlive: true } target) return $"{id} is not registered";
-        // The button the guide listens to: the target's own, else the first below it.
+        return TapButtonOf(target, $"{id} holds no button");
+    }
+
+    /// <summary>
+    /// Asks the script to tap the button the guide target's finger shows (its own, else the first below it) at its
+    /// place on the screen, through the hit test of a "tap" step: what covers it fails the step, as a player's tap
+    /// would not reach it either.
+    /// </summary>
+    private static string? TapButtonOf(Transform target, string noButton)
+    {
         if ((target.SceneObject.GetComponent<Engine.UI.Button>() ?? target.SceneObject.GetComponentInChildren<Engine.UI.Button>()) is not { } button)
-            return $"{id} holds no button";
-        button.OnClick.Invoke();
+            return noButton;
+        Engine.Testing.Review.ScriptRunTap.Request(PathOf(button.Transform));
         return null;
     }
 

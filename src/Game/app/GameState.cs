@@ -53,6 +53,9 @@ public sealed class GameState
     /// <summary>The combined value of all bits.</summary>
     public bool Value => Combine(_stateChannels);
 
+    /// <summary>Whether the channel's bit is set (a channel that never spoke holds the default).</summary>
+    public bool IsSet(GameStateChannel channel) => (_stateChannels & (1UL << ((int)channel % 64))) != 0;
+
     /// <summary>Sets (true) or clears (false) the channel's bit.</summary>
     public void SetValue(bool value, GameStateChannel channel)
     {

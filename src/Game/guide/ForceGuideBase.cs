@@ -17,6 +17,9 @@ public abstract class ForceGuideBase : GuideBase
 
     private bool _windowClosed;
     private float _undrawnHeld;
+    private GuideTargetID _reaching;
+    // The guide channel's camera swipe and spin button as the guide held them when its overlay was put aside.
+    private (bool Swipe, bool Wheel)? _heldBeforeAside;
 
     protected ForceGuideBase(GuideID type) : base(type) => _proType = GuidePropertyType.Force;
 
@@ -33,6 +36,8 @@ public abstract class ForceGuideBase : GuideBase
         IsCompleted = false;
         _windowClosed = false;
         _undrawnHeld = 0f;
+        _reaching = GuideTargetID.None;
+        _heldBeforeAside = null;
         if (GameStateMgr.Instance is { } states)
         {
             states.CameraSwipEnabled.SetValue(false, GameStateChannel.Guide);
@@ -51,12 +56,57 @@ public abstract class ForceGuideBase : GuideBase
     public override void Update()
     {
         base.Update();
+        StandAsideWhileUnreachable();
         EndWhenHeldUndrawn();
         if (!_isLoadUI || IsCompleted || _windowClosed || GuidedWindow is not { } window) return;
         if (UI.Windows.UIManager.Instance?.IsWinShowing(window) ?? false) return;
         _windowClosed = true;
         Debug.Log("[Guide] window ", window, " closed; guide ", Type, " ends");
         Exit();
+    }
+
+    /// <summary>
+    /// Waits, the overlay put aside, until a tap at the target's place would reach it (no window or notice stands over
+    /// it); a target not registered is not waited for here. A step that is to point at the target begins with it.
+    /// </summary>
+    public IEnumerator WaitUntilReachable(GuideTargetID key)
+    {
+        _reaching = key;
+        while (!IsEnding && GuideReach.CoveredBy(Manager?.GetTarget(key)) is not null) yield return null;
+        _reaching = GuideTargetID.None;
+    }
+
+    /// <summary>
+    /// The overlay stands aside, and the camera swipe and the spin button are given back, while the guide cannot be
+    /// followed: the target it shows (or is about to) lies under a window or a notice a tap would land on. A player then uses the game as if no guide ran, and the guide comes back as it
+    /// was once its target can be tapped: no guide holds the screen over what the player cannot reach.
+    /// </summary>
+    private void StandAsideWhileUnreachable()
+    {
+        if (Overlay is not { } overlay) return;
+        var target = _reaching != GuideTargetID.None ? Manager?.GetTarget(_reaching) : overlay.PointedTarget;
+        // The first tutorial keeps the screen: it opens no window over its own targets.
+        var covering = _isLoadUI && !IsEnding && Global.userData.Guide == 0 ? GuideReach.CoveredBy(target) : null;
+        bool aside = covering is not null;
+        if (aside == overlay.StandsAside) return;
+        overlay.StandAside(aside);
+        var states = GameStateMgr.Instance;
+        if (aside)
+        {
+            Debug.Log("[Guide] guide ", Type, " waits, its overlay aside: its target is covered by ", covering!.Transform.Path);
+            if (states is null) return;
+            _heldBeforeAside = (states.CameraSwipEnabled.IsSet(GameStateChannel.Guide), states.WheelButonEnabled.IsSet(GameStateChannel.Guide));
+            states.CameraSwipEnabled.SetValue(true, GameStateChannel.Guide);
+            states.WheelButonEnabled.SetValue(true, GameStateChannel.Guide);
+            return;
+        }
+        Debug.Log("[Guide] guide ", Type, " goes on: its target can be tapped");
+        if (states is not null && _heldBeforeAside is { } held)
+        {
+            states.CameraSwipEnabled.SetValue(held.Swipe, GameStateChannel.Guide);
+            states.WheelButonEnabled.SetValue(held.Wheel, GameStateChannel.Guide);
+        }
+        _heldBeforeAside = null;
     }
 
     // The first tutorial cannot be ended; a spinning wheel is what a guide asked the player to watch; while a loading

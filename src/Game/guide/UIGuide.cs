@@ -179,9 +179,34 @@ public sealed class UIGuide : ScriptBehaviour
     /// alpha, and no finger, hint, dialog or top mask shows. A player then sees the game and cannot touch it.
     /// </summary>
     public bool HoldsInputUndrawn =>
-        _mask is { } mask && mask.SceneObject.ActiveInHierarchy && mask.Alpha < GuideMaskNew.ShownAlpha
+        !StandsAside && _mask is { } mask && mask.SceneObject.ActiveInHierarchy && mask.Alpha < GuideMaskNew.ShownAlpha
         && (mask.topMask is null || !mask.topMask.SceneObject.ActiveSelf)
         && FingerHidden() && SwipeHidden() && !(_drage?.visible ?? false) && !(_text?.Shown ?? false);
+
+    // ---- standing aside ----
+
+    private CanvasGroup? _aside;
+
+    /// <summary>The overlay is put aside: none of it is drawn and it takes no tap, what it showed kept for its return.</summary>
+    public bool StandsAside => _aside is { BlocksRaycasts: false };
+
+    /// <summary>
+    /// Puts the whole overlay aside (unseen, every tap passing to the game beneath) or brings it back as it was, while
+    /// the guide waits on a target the player cannot tap.
+    /// </summary>
+    public void StandAside(bool aside)
+    {
+        if (aside == StandsAside) return;
+        _aside ??= SceneObject.GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
+        _aside.Alpha = aside ? 0f : 1f;
+        _aside.BlocksRaycasts = !aside;
+    }
+
+    /// <summary>The target the overlay shows the player now: the finger's, else the one the mask's hole frames.</summary>
+    public GuideTarget? PointedTarget =>
+        _finger is { visible: true, target: { } pointed } ? pointed
+        : _mask is { SceneObject.ActiveInHierarchy: true } mask ? (mask.topMask is { SceneObject.ActiveSelf: true, target: { } top } ? top : mask.target)
+        : null;
 
     public void Show()
     {
@@ -194,6 +219,7 @@ public sealed class UIGuide : ScriptBehaviour
     /// <summary>Clears everything; off the first island the overlay turns idle and its cache timer runs.</summary>
     public void Hide()
     {
+        StandAside(false);
         if (_mask is not null)
         {
             _finger?.ShowHighlightMask(false);

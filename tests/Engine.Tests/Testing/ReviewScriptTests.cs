@@ -142,10 +142,14 @@ public sealed class ReviewScriptTests : UiTest
         Assert.Equal(failure, player.Failure);
     }
 
+    // A "run" action that asks for a tap (a guide's target it found by what it knows of the game) has it made as a
+    // "tap" step makes it: at the object's place, waiting for it, failing with what covers it.
     [Theory]
-    [InlineData(2f, null)] // a window loading or a pop-up over it for a moment
-    [InlineData(float.PositiveInfinity, "line 2: the tap would not land: blocked by \"Canvas/Cover\"")]
-    public void A_blocked_tap_waits_for_its_object_and_a_step_that_cannot_be_done_ends_the_script_with_its_reason(float coveredSeconds, string? failure)
+    [InlineData("tap Canvas/Buy", 2f, null)] // a window loading or a pop-up over it for a moment
+    [InlineData("tap Canvas/Buy", float.PositiveInfinity, "line 2: the tap would not land: blocked by \"Canvas/Cover\"")]
+    [InlineData("run tap-the Buy", 2f, null)]
+    [InlineData("run tap-the Buy", float.PositiveInfinity, "line 2: the tap would not land: blocked by \"Canvas/Cover\"")]
+    public void A_blocked_tap_waits_for_its_object_and_a_step_that_cannot_be_done_ends_the_script_with_its_reason(string tap, float coveredSeconds, string? failure)
     {
         var clicks = new List<string>();
         var canvas = MakeCanvas("Canvas");
@@ -153,7 +157,12 @@ public sealed class ReviewScriptTests : UiTest
         var cover = MakeRect("Cover", canvas.Transform, Vector2.Zero, new Vector2(400, 400)).SceneObject;
         cover.AddComponent<Image>();
         new Engine.Scene.SceneObject("EventSystem").AddComponent<EventSystem>();
-        var player = new ScriptPlayer(ReviewScript.Parse("wait Canvas/Buy 1\ntap Canvas/Buy\nback", out _)!, _ => { });
+        string? Run(string name, string argument)
+        {
+            ScriptRunTap.Request("Canvas/" + argument);
+            return null;
+        }
+        var player = new ScriptPlayer(ReviewScript.Parse($"wait Canvas/Buy 1\n{tap}\nback", out _)!, _ => { }, Run);
         Engine.Input.Input.Source = player;
 
         float start = Time.UnscaledTime;

@@ -27,6 +27,7 @@ internal sealed class LocalServerRoad : IAsyncDisposable
     private HttpWebRequestFactory? _http;
     private Server::LocalServer.Friends.FriendRules _friendRules = Server::LocalServer.Friends.FriendRules.Default;
     private int _calendarDay;
+    private IReadOnlyList<Server::LocalServer.ILocalServerModule> _modules = [];
 
     public HeadlessHost? Host { get; private set; }
     public ServerHost Server { get; private set; } = null!;
@@ -43,11 +44,12 @@ internal sealed class LocalServerRoad : IAsyncDisposable
 
     /// <summary>
     /// The server, started on day <paramref name="calendarDay"/> of its events' season; the game starts with
-    /// <see cref="StartGame"/> on the thread that then runs it.
+    /// <see cref="StartGame"/> on the thread that then runs it; <paramref name="modules"/> are mapped after its own.
     /// </summary>
-    public static async Task<LocalServerRoad> StartAsync(Server::LocalServer.Friends.FriendRules? friendRules = null, int calendarDay = 0)
+    public static async Task<LocalServerRoad> StartAsync(Server::LocalServer.Friends.FriendRules? friendRules = null, int calendarDay = 0,
+        IReadOnlyList<Server::LocalServer.ILocalServerModule>? modules = null)
     {
-        var road = new LocalServerRoad { _calendarDay = calendarDay };
+        var road = new LocalServerRoad { _calendarDay = calendarDay, _modules = modules ?? [] };
         if (friendRules is not null) road._friendRules = friendRules;
         await road.StartServerAsync();
         return road;
@@ -81,6 +83,7 @@ internal sealed class LocalServerRoad : IAsyncDisposable
             ContentFolder = ContentLayout.ServerFolder,
             DataFolder = _serverData,
             FriendRules = _friendRules,
+            Modules = _modules,
             // Today is the season's day asked for (its first unless a test asks for another) whatever the date: on the
             // first no event's guide (the wish tree's, the bomb carnival's) takes the first start's screen.
             CalendarStart = new DateTimeOffset(DateTime.UtcNow.Date.AddDays(-_calendarDay), TimeSpan.Zero),

@@ -146,6 +146,9 @@ public sealed class CarnivalBombAttackGuide() : ForceGuideBase(GuideID.CarnivalB
         if (waiting is not null) yield return waiting;
         var second = GameStateUtils.DisableInputUntil(1f);
         if (second is not null) yield return second;
+        // The wheel may have turned under a window that opened by itself (the task centre of a new player's first
+        // login): the guide speaks of the spin only once the spin button can be tapped.
+        yield return WaitUntilReachable(GuideTargetID.Wheel);
         yield return ShowDialogList([171]);
         Listeners.Listen([(EventNames.CarnivalSpinWheelResult, OnResult), (EventNames.SpinTheWheel, OnSpin)]);
         // The dialog asks for the spin: the mask opens over the spin button, which the guide turns on (the rest of the
