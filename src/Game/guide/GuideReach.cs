@@ -12,7 +12,8 @@ namespace Game.Guide;
 /// </summary>
 public static class GuideReach
 {
-    private static readonly List<RaycastResult> s_hits = [];
+    // Scratch for the ray cast, one a thread: hosts side by side each ask from their own.
+    [ThreadStatic] private static List<RaycastResult>? s_hits;
 
     /// <summary>
     /// The object a tap at the target's centre lands on instead, when it belongs to a window or notice the target is not
@@ -24,8 +25,9 @@ public static class GuideReach
         var camera = rect.SceneObject.GetComponentInParent<Canvas>()?.EventCamera;
         var centre = RectTransformUtility.ScreenRect(rect, camera).Center;
         var overlay = UIGuide.Instance?.Transform;
-        events.RaycastAll(centre, s_hits);
-        foreach (var hit in s_hits)
+        var hits = s_hits ??= [];
+        events.RaycastAll(centre, hits);
+        foreach (var hit in hits)
         {
             if (hit.SceneObject is not { } hitObject) continue;
             var hitAt = hitObject.Transform;

@@ -20,6 +20,7 @@ public sealed class GameResetTests : IDisposable
         [typeof(Game.Net.Race.CommunicationCheckStub)] = "one stub per engine loop: a new loop makes a new one",
         [typeof(LogRedactor)] = "a secret once seen stays redacted for the life of the process",
         [typeof(StringUtils)] = "a reused text builder, cleared before each use",
+        [typeof(Game.Guide.GuideReach)] = "a ray cast's scratch list, one a thread, filled anew by each cast",
         [typeof(CoreSettings)] = "the composition root's settings for the core, installed once when the game's assembly loads",
         [typeof(Game.I18n.LanguageHooks)] = "the composition root's answers to the language service, installed once when the game's assembly loads",
         [typeof(DeploymentEdition)] = "the composition root's edition that every host starts with, installed once when the game's assembly loads",
