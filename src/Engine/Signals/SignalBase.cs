@@ -51,7 +51,7 @@ public abstract class SignalBase<THandler> where THandler : Delegate
     {
         ArgumentNullException.ThrowIfNull(scope);
         Add(handler);
-        scope.Add(() => Remove(handler));
+        scope.WhenCleared(() => Remove(handler));
     }
 
     /// <summary>A handler that calls <paramref name="drop"/> and then <paramref name="handler"/>.</summary>

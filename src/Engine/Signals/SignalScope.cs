@@ -21,7 +21,11 @@ public sealed class SignalScope
     /// <summary>How many handlers the scope holds now.</summary>
     public int Count => _drops?.Count ?? 0;
 
-    internal void Add(Action drop) => (_drops ??= []).Add(drop);
+    /// <summary>
+    /// Runs <paramref name="undo"/> when the scope is next cleared: what the stretch takes of something that is no
+    /// signal (a callback list, say), it gives back here.
+    /// </summary>
+    public void WhenCleared(Action undo) => (_drops ??= []).Add(undo ?? throw new ArgumentNullException(nameof(undo)));
 
     /// <summary>Takes every handler heard through the scope off.</summary>
     public void Clear()

@@ -250,7 +250,7 @@ public sealed partial class FriendHelpMgr : ComponentSingleton<FriendHelpMgr>
         }
         if (Staging is { } staging) yield return staging.MoveToIsland(data.randomIslandData);
         while (panel.IsRunning) yield return null;
-        (_tabs ??= new(this, tabs => tabs.TabChanged += OnSliderPanelTabChange, tabs => tabs.TabChanged -= OnSliderPanelTabChange))
+        (_tabs ??= new(this, (tabs, scope) => tabs.TabChanged.Hear(scope, OnSliderPanelTabChange)))
             .Follow(AttackTargetPanel.Instance);
         GuideUse();
     }
