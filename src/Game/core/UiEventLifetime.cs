@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Engine.Signals;
 using Engine.UI;
 
 namespace Game.Core;
@@ -18,6 +19,14 @@ public static class UiEventLifetime
         if (control is null) return;
         control.AddListener(listener);
         owner.WhenDestroyed(() => control.RemoveListener(listener));
+    }
+
+    /// <summary>Adds <paramref name="listener"/> to <paramref name="control"/> until <paramref name="scope"/> is cleared (an owner without a scene lifetime).</summary>
+    public static void ListenTo(this SignalScope scope, UiEvent? control, Action listener)
+    {
+        if (control is null) return;
+        control.AddListener(listener);
+        scope.WhenCleared(() => control.RemoveListener(listener));
     }
 
     /// <summary>

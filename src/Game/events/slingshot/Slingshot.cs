@@ -90,15 +90,9 @@ public sealed class Slingshot : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        Gestures.FingerDown += OnFingerDown;
-        Gestures.FingersUpdated += OnFingersUpdated;
-        Gestures.FingerUp += OnFingerUp;
-        WhenDisabled(() =>
-        {
-            Gestures.FingerDown -= OnFingerDown;
-            Gestures.FingersUpdated -= OnFingersUpdated;
-            Gestures.FingerUp -= OnFingerUp;
-        });
+        Gestures.FingerDown.HearWhileEnabled(this, OnFingerDown);
+        Gestures.FingersUpdated.HearWhileEnabled(this, OnFingersUpdated);
+        Gestures.FingerUp.HearWhileEnabled(this, OnFingerUp);
         this.ListenWhileEnabled(EventNames.ShotBirdChanged, OnShotBirdChanged);
     }
 

@@ -260,7 +260,7 @@ public sealed partial class FriendHelpMgr : ComponentSingleton<FriendHelpMgr>
     private void RemoveEvent() => Swipe.Off();
 
     // The swipe between help targets, heard while a target's island is shown.
-    private EventHook Swipe => _swipe ??= new(this, () => Gestures.FingerSwipe += OnFingerSwipe, () => Gestures.FingerSwipe -= OnFingerSwipe);
+    private EventHook Swipe => _swipe ??= new(this, scope => Gestures.FingerSwipe.Hear(scope, OnFingerSwipe));
 
     public bool IsSwipeArmed => _swipe?.IsOn ?? false;
 
