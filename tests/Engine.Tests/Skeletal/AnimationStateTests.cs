@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
+using Engine.Signals;
 using Engine.Skeletal;
 using Engine.Tests.Support;
 using Xunit;
@@ -23,14 +24,15 @@ public class AnimationStateTests : EngineTest
         .Build();
 
     private readonly List<string> _log = [];
+    private readonly Engine.Signals.SignalScope _heard = new();
 
     private AnimationState Listen(AnimationState state)
     {
-        state.Start += e => _log.Add($"start {e.Animation.Name}");
-        state.Interrupt += e => _log.Add($"interrupt {e.Animation.Name}");
-        state.End += e => _log.Add($"end {e.Animation.Name}");
-        state.Complete += e => _log.Add($"complete {e.Animation.Name}");
-        state.Event += (e, ev) => _log.Add($"event {ev.Name}:{ev.Int}:{ev.Float}:{ev.String}");
+        state.Start.Hear(_heard, e => _log.Add($"start {e.Animation.Name}"));
+        state.Interrupt.Hear(_heard, e => _log.Add($"interrupt {e.Animation.Name}"));
+        state.End.Hear(_heard, e => _log.Add($"end {e.Animation.Name}"));
+        state.Complete.Hear(_heard, e => _log.Add($"complete {e.Animation.Name}"));
+        state.Event.Hear(_heard, (e, ev) => _log.Add($"event {ev.Name}:{ev.Int}:{ev.Float}:{ev.String}"));
         return state;
     }
 

@@ -22,19 +22,12 @@ public sealed class ListenerFormsTests
     ];
 
     /// <summary>
-    /// Handlers still taken off by hand ("Type: member"): the skeletal runtime's and the font's events, whose
-    /// raises keep rules of their own (a track entry's events, the atlas raising from the renderer), each until its
-    /// event is a signal.
+    /// Handlers still taken off by hand ("Type: member"): a track entry's and the font's events, whose raises keep
+    /// rules of their own (one completion listener at most per entry, the atlas raising from the renderer), each
+    /// until its event is a signal.
     /// </summary>
     internal static readonly HashSet<string> Allowed =
     [
-        "Game.Activity.ActionActivityItem: Engine.Skeletal.AnimationState.remove_Event",
-        "Game.Events.Slingshot.BirdAnimation: Engine.Skeletal.AnimationState.remove_Complete",
-        "Game.Events.Slingshot.VezirOrivDragon: Engine.Skeletal.AnimationState.remove_Complete",
-        "Game.Events.Slingshot.VezirOrivReward: Engine.Skeletal.AnimationState.remove_Complete",
-        "Game.Events.Slingshot.WindbellGift: Engine.Skeletal.AnimationState.remove_Complete",
-        "Game.Events.Trade.UIAdventureExplore: Engine.Skeletal.AnimationState.remove_Complete",
-        "Game.MainScene.AttachSpriteToSpine: Engine.Skeletal.AnimationState.remove_Complete",
         "Game.Race.Hud.PressEffects: Engine.Skeletal.TrackEntry.remove_Complete",
         "Game.Raid.Steal.CashKingEffect: Engine.Skeletal.TrackEntry.remove_Complete",
         "Game.UI.Texts.FontTextureRebuilt: Engine.UI.Font.remove_TextureRebuilt",
