@@ -57,30 +57,35 @@ public abstract class SignalBase<THandler> where THandler : Delegate
     /// <summary>A handler that calls <paramref name="drop"/> and then <paramref name="handler"/>.</summary>
     private protected abstract THandler Once(THandler handler, Action drop);
 
+    // Adds and removes swap the array atomically, as a C# event's accessors do, so one made on another thread
+    // (a socket's) loses no other.
     private void Add(THandler handler)
     {
         ArgumentNullException.ThrowIfNull(handler);
-        var old = _handlers;
-        var next = new THandler[old.Length + 1];
-        Array.Copy(old, next, old.Length);
-        next[^1] = handler;
-        _handlers = next;
+        THandler[] old, next;
+        do
+        {
+            old = _handlers;
+            next = new THandler[old.Length + 1];
+            Array.Copy(old, next, old.Length);
+            next[^1] = handler;
+        }
+        while (Interlocked.CompareExchange(ref _handlers, next, old) != old);
     }
 
     // The last equal handler goes, as a C# event's removal takes it.
     private void Remove(THandler handler)
     {
-        var old = _handlers;
-        int at = Array.LastIndexOf(old, handler);
-        if (at < 0) return;
-        if (old.Length == 1)
+        THandler[] old, next;
+        do
         {
-            _handlers = [];
-            return;
+            old = _handlers;
+            int at = Array.LastIndexOf(old, handler);
+            if (at < 0) return;
+            next = old.Length == 1 ? [] : new THandler[old.Length - 1];
+            Array.Copy(old, 0, next, 0, at);
+            Array.Copy(old, at + 1, next, at, old.Length - at - 1);
         }
-        var next = new THandler[old.Length - 1];
-        Array.Copy(old, 0, next, 0, at);
-        Array.Copy(old, at + 1, next, at, old.Length - at - 1);
-        _handlers = next;
+        while (Interlocked.CompareExchange(ref _handlers, next, old) != old);
     }
 }

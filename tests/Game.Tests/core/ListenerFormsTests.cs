@@ -22,9 +22,9 @@ public sealed class ListenerFormsTests
     ];
 
     /// <summary>
-    /// Handlers still taken off by hand ("Type: member"): a track entry's and the font's events, whose raises keep
-    /// rules of their own (one completion listener at most per entry, the atlas raising from the renderer), each
-    /// until its event is a signal.
+    /// Handlers still taken off by hand ("Type: member"), each until its event is a signal: a track entry's completion
+    /// (heard for the entry's life, which no owner's lifetime matches) and the font atlas's rebuild (a list that every
+    /// text joins while enabled, kept so that a text's coming and going copies nothing).
     /// </summary>
     internal static readonly HashSet<string> Allowed =
     [
