@@ -47,7 +47,7 @@ public class AnimationStateTests : EngineTest
         var state = Listen(new AnimationState(Data()));
         var entry = state.SetAnimation(0, "swing", loop: true)!;
         int entryCompletes = 0;
-        entry.Complete += _ => entryCompletes++;
+        entry.Complete.Hear(entry.Heard, _ => entryCompletes++);
         Run(state, 2.75f);
         Assert.Equal([
             "start swing", "event hit:7:0:default", "complete swing", "event hit:7:0:default", "complete swing", "event hit:7:0:default",
@@ -93,10 +93,11 @@ public class AnimationStateTests : EngineTest
         state.SetAnimation(0, "swing", loop: true);
         var dropped = state.AddAnimation(0, "jump", loop: false, delay: 0f)!;
         bool disposed = false;
-        dropped.Dispose += _ => disposed = true;
+        dropped.Dispose.Hear(dropped.Heard, _ => disposed = true);
         Run(state, 0.25f);
         state.SetAnimation(0, "jump", loop: false);
         Assert.True(disposed);
+        Assert.Equal((0, 0), (dropped.Dispose.Count, dropped.Heard.Count));
         Assert.Equal(["start swing", "interrupt swing", "end swing", "start jump"], _log);
 
         state.ClearTrack(0);

@@ -22,14 +22,11 @@ public sealed class ListenerFormsTests
     ];
 
     /// <summary>
-    /// Handlers still taken off by hand ("Type: member"), each until its event is a signal: a track entry's completion
-    /// (heard for the entry's life, which no owner's lifetime matches) and the font atlas's rebuild (a list that every
-    /// text joins while enabled, kept so that a text's coming and going copies nothing).
+    /// Handlers still taken off by hand ("Type: member"), each until its event is a signal: the font atlas's rebuild (a
+    /// list that every text joins while enabled, kept so that a text's coming and going copies nothing).
     /// </summary>
     internal static readonly HashSet<string> Allowed =
     [
-        "Game.Race.Hud.PressEffects: Engine.Skeletal.TrackEntry.remove_Complete",
-        "Game.Raid.Steal.CashKingEffect: Engine.Skeletal.TrackEntry.remove_Complete",
         "Game.UI.Texts.FontTextureRebuilt: Engine.UI.Font.remove_TextureRebuilt",
     ];
 
