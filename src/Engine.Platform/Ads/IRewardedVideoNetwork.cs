@@ -1,3 +1,5 @@
+using Engine.Signals;
+
 namespace Engine.Platform.Ads;
 
 /// <summary>
@@ -14,15 +16,15 @@ public interface IRewardedVideoNetwork
     void Resume();
     void ShowTestView();
 
-    event Action? Opened;
-    event Action? Closed;
-    event Action<bool>? AvailabilityChanged;
-    event Action? Started;
-    event Action? Ended;
+    Signal Opened { get; }
+    Signal Closed { get; }
+    Signal<bool> AvailabilityChanged { get; }
+    Signal Started { get; }
+    Signal Ended { get; }
 
     /// <summary>The placement the reward is for.</summary>
-    event Action<string>? Rewarded;
+    Signal<string> Rewarded { get; }
 
     /// <summary>Why the video could not be shown.</summary>
-    event Action<string>? ShowFailed;
+    Signal<string> ShowFailed { get; }
 }

@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Signals;
 using Engine.Threading;
 using Engine.Timing;
 
@@ -40,24 +41,24 @@ public sealed class LocalRewardedVideo(LocalPlatformTexts? texts = null) : IRewa
         {
             if (_available == value) return;
             _available = value;
-            if (_initialized) AvailabilityChanged?.Invoke(value);
+            if (_initialized) AvailabilityChanged.Raise(value);
         }
     }
 
-    public event Action? Opened;
-    public event Action? Closed;
-    public event Action<bool>? AvailabilityChanged;
-    public event Action? Started;
-    public event Action? Ended;
-    public event Action<string>? Rewarded;
-    public event Action<string>? ShowFailed;
+    public Signal Opened { get; } = new();
+    public Signal Closed { get; } = new();
+    public Signal<bool> AvailabilityChanged { get; } = new();
+    public Signal Started { get; } = new();
+    public Signal Ended { get; } = new();
+    public Signal<string> Rewarded { get; } = new();
+    public Signal<string> ShowFailed { get; } = new();
 
     public void Init(string appKey, string userId, bool consent)
     {
         if (_initialized) return;
         _initialized = true;
         Log.Info($"Local ad network ready (consent {consent})", "Ads");
-        MainThread.Post(() => AvailabilityChanged?.Invoke(_available));
+        MainThread.Post(() => AvailabilityChanged.Raise(_available));
     }
 
     public void Show(string placement)
@@ -65,12 +66,12 @@ public sealed class LocalRewardedVideo(LocalPlatformTexts? texts = null) : IRewa
         if (!IsAvailable)
         {
             string reason = !_initialized ? "Not initialised" : _showing ? "A video is already showing" : "No video available";
-            MainThread.Post(() => ShowFailed?.Invoke(reason));
+            MainThread.Post(() => ShowFailed.Raise(reason));
             return;
         }
         _showing = true;
-        Opened?.Invoke();
-        Started?.Invoke();
+        Opened.Raise();
+        Started.Raise();
         if (VideoSeconds <= 0)
         {
             MainThread.Post(() => Finish(placement));
@@ -95,8 +96,8 @@ public sealed class LocalRewardedVideo(LocalPlatformTexts? texts = null) : IRewa
     // The video under a game's screen has played: the reward now, the close when the player taps it or the end card's time is up.
     private void Played(string placement)
     {
-        Ended?.Invoke();
-        Rewarded?.Invoke(placement);
+        Ended.Raise();
+        Rewarded.Raise(placement);
         _screen?.Finished(CloseScreen);
         After(EndCardSeconds, CloseScreen);
     }
@@ -109,7 +110,7 @@ public sealed class LocalRewardedVideo(LocalPlatformTexts? texts = null) : IRewa
         _screen = null;
         screen.Close();
         _showing = false;
-        Closed?.Invoke();
+        Closed.Raise();
     }
 
     public void Pause() { }
@@ -122,9 +123,9 @@ public sealed class LocalRewardedVideo(LocalPlatformTexts? texts = null) : IRewa
         _countdown = null;
         _panel?.Close();
         _panel = null;
-        Ended?.Invoke();
-        Rewarded?.Invoke(placement);
+        Ended.Raise();
+        Rewarded.Raise(placement);
         _showing = false;
-        Closed?.Invoke();
+        Closed.Raise();
     }
 }

@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Signals;
 
 namespace Engine.Platform.Services;
 
@@ -6,10 +7,10 @@ namespace Engine.Platform.Services;
 public interface IPushTokenService
 {
     /// <summary>Raised on the main thread once the token is known (and when it changes).</summary>
-    event Action<string>? TokenReceived;
+    Signal<string> TokenReceived { get; }
 
     /// <summary>A notification payload, on the main thread.</summary>
-    event Action<IReadOnlyDictionary<string, string>>? MessageReceived;
+    Signal<IReadOnlyDictionary<string, string>> MessageReceived { get; }
 
     void Initialize();
     void SubscribeToTopic(string topic);
@@ -21,12 +22,12 @@ public sealed class LocalPushTokenService(string token = "local-push-token") : I
 {
     private readonly HashSet<string> _topics = [];
 
-    public event Action<string>? TokenReceived;
-    public event Action<IReadOnlyDictionary<string, string>>? MessageReceived;
+    public Signal<string> TokenReceived { get; } = new();
+    public Signal<IReadOnlyDictionary<string, string>> MessageReceived { get; } = new();
 
     public IReadOnlyCollection<string> Topics => _topics;
 
-    public void Initialize() => Threading.MainThread.Post(() => TokenReceived?.Invoke(token));
+    public void Initialize() => Threading.MainThread.Post(() => TokenReceived.Raise(token));
 
     public void SubscribeToTopic(string topic)
     {
@@ -38,5 +39,5 @@ public sealed class LocalPushTokenService(string token = "local-push-token") : I
 
     /// <summary>Delivers a message as if the service had pushed it.</summary>
     public void Deliver(IReadOnlyDictionary<string, string> message) =>
-        Threading.MainThread.Post(() => MessageReceived?.Invoke(message));
+        Threading.MainThread.Post(() => MessageReceived.Raise(message));
 }

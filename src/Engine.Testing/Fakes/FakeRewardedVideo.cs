@@ -1,4 +1,5 @@
 using Engine.Platform.Ads;
+using Engine.Signals;
 
 namespace Engine.Testing.Fakes;
 
@@ -19,20 +20,20 @@ public sealed class FakeRewardedVideo : IRewardedVideoNetwork
 
     public bool IsAvailable => Initialized is not null && _available && Showing is null;
 
-    public event Action? Opened;
-    public event Action? Closed;
-    public event Action<bool>? AvailabilityChanged;
-    public event Action? Started;
-    public event Action? Ended;
-    public event Action<string>? Rewarded;
-    public event Action<string>? ShowFailed;
+    public Signal Opened { get; } = new();
+    public Signal Closed { get; } = new();
+    public Signal<bool> AvailabilityChanged { get; } = new();
+    public Signal Started { get; } = new();
+    public Signal Ended { get; } = new();
+    public Signal<string> Rewarded { get; } = new();
+    public Signal<string> ShowFailed { get; } = new();
 
     public void Init(string appKey, string userId, bool consent) => Initialized = (appKey, userId, consent);
 
     public void SetAvailable(bool available)
     {
         _available = available;
-        AvailabilityChanged?.Invoke(available);
+        AvailabilityChanged.Raise(available);
     }
 
     public void Show(string placement)
@@ -40,27 +41,27 @@ public sealed class FakeRewardedVideo : IRewardedVideoNetwork
         _shown.Add(placement);
         if (!IsAvailable)
         {
-            ShowFailed?.Invoke("No video available");
+            ShowFailed.Raise("No video available");
             return;
         }
         Showing = placement;
-        Opened?.Invoke();
-        Started?.Invoke();
+        Opened.Raise();
+        Started.Raise();
     }
 
     public void Finish(bool rewarded = true)
     {
         if (Showing is not { } placement) return;
-        Ended?.Invoke();
-        if (rewarded) Rewarded?.Invoke(placement);
+        Ended.Raise();
+        if (rewarded) Rewarded.Raise(placement);
         Showing = null;
-        Closed?.Invoke();
+        Closed.Raise();
     }
 
     public void Fail(string reason)
     {
         Showing = null;
-        ShowFailed?.Invoke(reason);
+        ShowFailed.Raise(reason);
     }
 
     public void Pause() => Paused = true;

@@ -1,7 +1,7 @@
-using System.Buffers;
 using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Hosting;
+using Engine.Signals;
 using Engine.Timing;
 
 namespace Engine.Input;
@@ -57,21 +57,21 @@ public static class Gestures
     /// <summary>Answers whether a screen point lies over UI (set by the event system).</summary>
     public static Func<Vector2, bool>? IsOverUI { get => State.IsOverUI; set => State.IsOverUI = value; }
 
-    public static event Action<Finger> FingerDown { add => State.FingerDown.Add(value); remove => State.FingerDown.Remove(value); }
-    public static event Action<Finger> FingerUp { add => State.FingerUp.Add(value); remove => State.FingerUp.Remove(value); }
-    public static event Action<Finger> FingerTap { add => State.FingerTap.Add(value); remove => State.FingerTap.Remove(value); }
-    public static event Action<Finger> FingerSwipe { add => State.FingerSwipe.Add(value); remove => State.FingerSwipe.Remove(value); }
+    public static SignalBase<Action<Finger>> FingerDown => State.FingerDown;
+    public static SignalBase<Action<Finger>> FingerUp => State.FingerUp;
+    public static SignalBase<Action<Finger>> FingerTap => State.FingerTap;
+    public static SignalBase<Action<Finger>> FingerSwipe => State.FingerSwipe;
     /// <summary>One finger down and moving (not one that started over UI): its delta this frame.</summary>
-    public static event Action<Vector2> SoloDrag { add => State.SoloDrag.Add(value); remove => State.SoloDrag.Remove(value); }
+    public static SignalBase<Action<Vector2>> SoloDrag => State.SoloDrag;
     /// <summary>Two or more fingers down: the mean of their deltas this frame.</summary>
-    public static event Action<Vector2> MultiDrag { add => State.MultiDrag.Add(value); remove => State.MultiDrag.Remove(value); }
+    public static SignalBase<Action<Vector2>> MultiDrag => State.MultiDrag;
 
     /// <summary>As <see cref="SoloDrag"/>, counting the fingers that started over UI too (for a view that is UI itself).</summary>
-    public static event Action<Vector2> AnySoloDrag { add => State.AnySoloDrag.Add(value); remove => State.AnySoloDrag.Remove(value); }
+    public static SignalBase<Action<Vector2>> AnySoloDrag => State.AnySoloDrag;
 
     /// <summary>As <see cref="MultiDrag"/>, counting the fingers that started over UI too.</summary>
-    public static event Action<Vector2> AnyMultiDrag { add => State.AnyMultiDrag.Add(value); remove => State.AnyMultiDrag.Remove(value); }
-    public static event Action<IReadOnlyList<Finger>> FingersUpdated { add => State.FingersUpdated.Add(value); remove => State.FingersUpdated.Remove(value); }
+    public static SignalBase<Action<Vector2>> AnyMultiDrag => State.AnyMultiDrag;
+    public static SignalBase<Action<IReadOnlyList<Finger>>> FingersUpdated => State.FingersUpdated;
 
     /// <summary>The fingers down now; without those that started over UI when asked.</summary>
     public static List<Finger> GetFingers(bool ignoreStartedOverUI = false) => GetFingers([], ignoreStartedOverUI);
@@ -110,50 +110,28 @@ public static class Gestures
     internal static void Update() => State.Update();
 }
 
-/// <summary>An event whose handler list may change while it is raised; each handler's exception is logged.</summary>
-internal sealed class GestureEvent<T>(string name)
+/// <summary>
+/// A gesture's signal: a handler taken off during a raise is not called by it (one added is called from the next
+/// raise on), and each handler's exception is logged, the others still called.
+/// </summary>
+internal sealed class GestureEvent<T>(string name) : SignalBase<Action<T>>
 {
-    private readonly List<Action<T>> _handlers = [];
-    private int _raising;
-    private bool _removedWhileRaising;
-
-    public void Add(Action<T> handler)
-    {
-        if (handler is not null) _handlers.Add(handler);
-    }
-
-    public void Remove(Action<T> handler)
-    {
-        int index = _handlers.LastIndexOf(handler);
-        if (index < 0) return;
-        _handlers.RemoveAt(index);
-        if (_raising > 0) _removedWhileRaising = true;
-    }
-
     public void Raise(T argument)
     {
-        int count = _handlers.Count;
-        if (count == 0) return;
-        var snapshot = ArrayPool<Action<T>>.Shared.Rent(count);
-        _handlers.CopyTo(snapshot);
-        _raising++;
-        try
+        var handlers = Handlers;
+        foreach (var handler in handlers)
         {
-            for (int i = 0; i < count; i++)
-            {
-                var handler = snapshot[i];
-                if (_removedWhileRaising && !_handlers.Contains(handler)) continue;
-                try { handler(argument); }
-                catch (Exception e) { Log.Error($"A {name} handler threw: {e}", "Gestures"); }
-            }
-        }
-        finally
-        {
-            if (--_raising == 0) _removedWhileRaising = false;
-            Array.Clear(snapshot, 0, count);
-            ArrayPool<Action<T>>.Shared.Return(snapshot);
+            if (!ReferenceEquals(Handlers, handlers) && Array.IndexOf(Handlers, handler) < 0) continue;
+            try { handler(argument); }
+            catch (Exception e) { Log.Error($"A {name} handler threw: {e}", "Gestures"); }
         }
     }
+
+    private protected override Action<T> Once(Action<T> handler, Action drop) => argument =>
+    {
+        drop();
+        handler(argument);
+    };
 }
 
 internal sealed class GestureState

@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Engine.Mathematics;
+using Engine.Signals;
 
 namespace Engine.Rendering;
 
@@ -20,7 +21,7 @@ public static class Screen
     public static int SleepTimeout { get => State.SleepTimeout; set => State.SleepTimeout = value; }
 
     /// <summary>Raised after the size changed.</summary>
-    public static event Action? SizeChanged { add => State.SizeChanged += value; remove => State.SizeChanged -= value; }
+    public static SignalBase<Action> SizeChanged => State.SizeChanged;
 
     /// <summary>Set by the host when the window (or the test) changes size.</summary>
     public static void SetSize(int width, int height, float? dpi = null, Rect? safeArea = null) => State.SetSize(width, height, dpi, safeArea);
@@ -34,7 +35,7 @@ internal sealed class ScreenState
     public float Dpi = 160f;
     public Rect SafeArea = new(0, 0, Screen.ReferenceWidth, Screen.ReferenceHeight);
     public int SleepTimeout = -1;
-    public event Action? SizeChanged;
+    public Signal SizeChanged = new();
 
     public void SetSize(int width, int height, float? dpi, Rect? safeArea)
     {
@@ -44,12 +45,12 @@ internal sealed class ScreenState
         Height = height;
         if (dpi is { } d) Dpi = d;
         SafeArea = safeArea ?? new Rect(0, 0, width, height);
-        if (changed) SizeChanged?.Invoke();
+        if (changed) SizeChanged.Raise();
     }
 
     public void Reset()
     {
-        SizeChanged = null;
+        SizeChanged = new();
         SetSize(Screen.ReferenceWidth, Screen.ReferenceHeight, 160f, null);
         SleepTimeout = -1;
     }

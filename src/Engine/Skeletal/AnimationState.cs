@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Signals;
 
 namespace Engine.Skeletal;
 
@@ -21,12 +22,12 @@ public sealed class AnimationState(SkeletonData data, float defaultMix = 0f)
 
     public IReadOnlyList<TrackEntry?> Tracks => _tracks;
 
-    public event Action<TrackEntry>? Start;
-    public event Action<TrackEntry>? Interrupt;
-    public event Action<TrackEntry>? End;
-    public event Action<TrackEntry>? Complete;
-    public event Action<TrackEntry>? Dispose;
-    public event Action<TrackEntry, SkeletonEvent>? Event;
+    public Signal<TrackEntry> Start { get; } = new();
+    public Signal<TrackEntry> Interrupt { get; } = new();
+    public Signal<TrackEntry> End { get; } = new();
+    public Signal<TrackEntry> Complete { get; } = new();
+    public Signal<TrackEntry> Dispose { get; } = new();
+    public Signal<TrackEntry, SkeletonEvent> Event { get; } = new();
 
     public TrackEntry? GetCurrent(int track) => track < _tracks.Count ? _tracks[track] : null;
 
@@ -266,12 +267,12 @@ public sealed class AnimationState(SkeletonData data, float defaultMix = 0f)
     {
         switch (kind)
         {
-            case TrackEventKind.Start: Start?.Invoke(entry); break;
-            case TrackEventKind.Interrupt: Interrupt?.Invoke(entry); break;
-            case TrackEventKind.End: End?.Invoke(entry); break;
-            case TrackEventKind.Complete: Complete?.Invoke(entry); break;
-            case TrackEventKind.Dispose: Dispose?.Invoke(entry); break;
-            case TrackEventKind.Event: Event?.Invoke(entry, e!); break;
+            case TrackEventKind.Start: Start.Raise(entry); break;
+            case TrackEventKind.Interrupt: Interrupt.Raise(entry); break;
+            case TrackEventKind.End: End.Raise(entry); break;
+            case TrackEventKind.Complete: Complete.Raise(entry); break;
+            case TrackEventKind.Dispose: Dispose.Raise(entry); break;
+            case TrackEventKind.Event: Event.Raise(entry, e!); break;
         }
     }
 }

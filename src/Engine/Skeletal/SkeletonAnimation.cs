@@ -70,8 +70,8 @@ internal static class SkeletonRuntime
 
         public CompletionWait(TrackEntry entry)
         {
-            entry.Complete += _ => _done = true;
-            entry.End += _ => _done = true;
+            entry.Complete.Hear(entry.Heard, _ => _done = true);
+            entry.End.Hear(entry.Heard, _ => _done = true);
         }
 
         public bool KeepWaiting => !_done;

@@ -1,3 +1,6 @@
+using Engine.Signals;
+
+
 namespace Engine.Skeletal;
 
 /// <summary>
@@ -60,23 +63,29 @@ public sealed class TrackEntry
     /// <summary>Track time at which the last step began, so events and completions fire once per pass.</summary>
     internal float PreviousTime { get; set; } = -1f;
 
-    public event Action<TrackEntry>? Start;
-    public event Action<TrackEntry>? Interrupt;
-    public event Action<TrackEntry>? End;
-    public event Action<TrackEntry>? Complete;
-    public event Action<TrackEntry>? Dispose;
-    public event Action<TrackEntry, SkeletonEvent>? Event;
+    /// <summary>What is heard of this entry for its life (a completion awaited, say): cleared once it is disposed.</summary>
+    public SignalScope Heard { get; } = new();
+
+    public Signal<TrackEntry> Start { get; } = new();
+    public Signal<TrackEntry> Interrupt { get; } = new();
+    public Signal<TrackEntry> End { get; } = new();
+    public Signal<TrackEntry> Complete { get; } = new();
+    public Signal<TrackEntry> Dispose { get; } = new();
+    public Signal<TrackEntry, SkeletonEvent> Event { get; } = new();
 
     internal void Raise(TrackEventKind kind, SkeletonEvent? e)
     {
         switch (kind)
         {
-            case TrackEventKind.Start: Start?.Invoke(this); break;
-            case TrackEventKind.Interrupt: Interrupt?.Invoke(this); break;
-            case TrackEventKind.End: End?.Invoke(this); break;
-            case TrackEventKind.Complete: Complete?.Invoke(this); break;
-            case TrackEventKind.Dispose: Dispose?.Invoke(this); break;
-            case TrackEventKind.Event: Event?.Invoke(this, e!); break;
+            case TrackEventKind.Start: Start.Raise(this); break;
+            case TrackEventKind.Interrupt: Interrupt.Raise(this); break;
+            case TrackEventKind.End: End.Raise(this); break;
+            case TrackEventKind.Complete: Complete.Raise(this); break;
+            case TrackEventKind.Dispose:
+                Dispose.Raise(this);
+                Heard.Clear();
+                break;
+            case TrackEventKind.Event: Event.Raise(this, e!); break;
         }
     }
 

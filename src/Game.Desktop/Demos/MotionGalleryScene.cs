@@ -258,13 +258,13 @@ public sealed class MotionGalleryScene : IDemoScene
         protected override void Start()
         {
             var skeleton = GetComponent<SkeletonAnimation>()!;
-            skeleton.AnimationState!.Event += (_, e) =>
+            skeleton.AnimationState!.Event.Hear(this, (_, e) =>
             {
                 var puff = GetComponent<ParticleSystem>()!;
                 puff.Transform.TweenPunchScale(new Vector3(0.08f), 0.3f);
                 puff.Emit(14 * e.Int);
                 skeleton.Skeleton!.Color = skeleton.Skeleton.Color == Color.White ? new Color(1f, 0.85f, 0.85f) : Color.White;
-            };
+            });
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Routines;
 using Engine.Scene;
+using Engine.Signals;
 using Engine.Skeletal;
 using Engine.Tweening;
 using Engine.UI;
@@ -238,10 +239,11 @@ public class ActionActivityItem : ScriptBehaviour
             _spine.SceneObject.SetActive(true);
             _spine.Initialize();
             if (_spine.AnimationState?.SetAnimation(0, UnlockAnimation, false) is not { } entry) yield break;
-            // Kept by hand: heard for the unlock's run only (the skeleton is the item's own).
-            _spine.AnimationState.Event += OnSpineEvent;
+            // Heard for the unlock's run only (the skeleton is the item's own).
+            var heard = new SignalScope();
+            _spine.AnimationState.Event.Hear(heard, OnSpineEvent);
             yield return SkeletonGraphic.WaitForAnimationComplete(entry);
-            _spine.AnimationState.Event -= OnSpineEvent;
+            heard.Clear();
         }
 
         private void OnSpineEvent(TrackEntry entry, SkeletonEvent e)

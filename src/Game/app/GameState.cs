@@ -1,6 +1,7 @@
 using System.Text;
 using Engine.Hosting;
 using Engine.Scene;
+using Engine.Signals;
 using Game.Core;
 
 namespace Game.App;
@@ -26,25 +27,13 @@ public sealed class GameState
     }
 
     /// <summary>Raised with the new combined value, inside <see cref="SetValue"/>, whenever that value changes.</summary>
-    public event Action<bool>? OnValueChanged;
+    public Signal<bool> OnValueChanged { get; } = new();
 
-    /// <summary>Hears the changes for as long as <paramref name="owner"/> lives: once it is destroyed the handler is off.</summary>
-    public void Hear(ScriptBehaviour owner, Action<bool> handler)
-    {
-        OnValueChanged += handler;
-        owner.WhenDestroyed(() => OnValueChanged -= handler);
-    }
+    /// <summary>Hears the changes for as long as <paramref name="owner"/> lives (see <see cref="SignalBase{THandler}.Hear(ScriptBehaviour, THandler)"/>).</summary>
+    public void Hear(ScriptBehaviour owner, Action<bool> handler) => OnValueChanged.Hear(owner, handler);
 
-    /// <summary>
-    /// Hears the changes until <paramref name="owner"/> is next disabled; called from its OnEnable, it hears while the
-    /// owner is enabled. Called while the owner is disabled, it adds nothing.
-    /// </summary>
-    public void HearWhileEnabled(ScriptBehaviour owner, Action<bool> handler)
-    {
-        if (!owner.IsActiveAndEnabled) return;
-        OnValueChanged += handler;
-        owner.WhenDisabled(() => OnValueChanged -= handler);
-    }
+    /// <summary>Hears the changes while <paramref name="owner"/> is enabled (see <see cref="SignalBase{THandler}.HearWhileEnabled"/>).</summary>
+    public void HearWhileEnabled(ScriptBehaviour owner, Action<bool> handler) => OnValueChanged.HearWhileEnabled(owner, handler);
 
     public bool DefaultValue => _defaultValue;
 
@@ -64,7 +53,7 @@ public sealed class GameState
         bool oldValue = Combine(oldMask);
         _stateChannels = value ? oldMask | bit : oldMask & ~bit;
         bool newValue = Combine(_stateChannels);
-        if (newValue != oldValue) OnValueChanged?.Invoke(newValue);
+        if (newValue != oldValue) OnValueChanged.Raise(newValue);
         if (_stateChannels != oldMask && Debug.enabled && Application.IsMobilePlatform && s_loggedTags.Contains(_tag))
             Debug.LogFormat("[GameState][{0}] SetValue({1}, {2}); oldValue={3}, Value:{4}", _tag, value, channel, oldValue, newValue);
     }

@@ -124,7 +124,7 @@ public sealed class UIGuardCardBoxAnimation : UIWin
             _boxSpine.StartingAnimation = null;
             _boxSpine.Initialize(true);
             if (_boxSpine.AnimationState is not { } fresh) return null;
-            fresh.Event += (_, e) => BoxSpineEventHandler(e.Data.Name);
+            fresh.Event.Hear(this, (_, e) => BoxSpineEventHandler(e.Data.Name));
         }
         _boxSpine.SceneObject.SetActive(true);
         return _boxSpine.AnimationState?.SetAnimation(0, animation, loop);

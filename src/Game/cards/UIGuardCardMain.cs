@@ -112,8 +112,7 @@ public sealed class UIGuardCardMain : UIWin
 
     protected override void OnWinEnable()
     {
-        Gestures.FingerSwipe += OnFingerSwipe;
-        WhenDisabled(() => Gestures.FingerSwipe -= OnFingerSwipe);
+        Gestures.FingerSwipe.HearWhileEnabled(this, OnFingerSwipe);
     }
 
     private void OnFingerSwipe(Finger finger)

@@ -43,6 +43,13 @@ public static partial class EventCenter
         owner.WhenDestroyed(() => S.session.Drop(name, once));
     }
 
+    /// <summary>
+    /// Registers a listener for the session that hears the first raise of <paramref name="name"/> whose payload
+    /// <paramref name="when"/> accepts, then is removed (before it runs); a manager waiting for one state uses it.
+    /// </summary>
+    public static void ListenOnceForSession(string name, Action<object?> handler, Func<object?, bool> when) =>
+        S.session.ListenOnce(name, handler, when);
+
     /// <summary>How many listeners the session holds now (none once "Logout" has been heard).</summary>
     internal static int SessionListenerCount => S.session.Count;
 

@@ -22,11 +22,14 @@ public static partial class EventCenter
 
     private static EventBus s_bus { get => S.s_bus; set => S.s_bus = value; }
 
+    // The raw forms: the lifetime forms below, ListenerBag and the tests use them; a feature never does
+    // (ListenerFormsTests holds that), so no feature writes a removal by hand.
+
     /// <summary>Registers a listener; a listener already registered for the name is kept once.</summary>
-    public static void AddListener(string? type, Action<object?>? handler) => s_bus.AddListener(type, handler);
+    internal static void AddListener(string? type, Action<object?>? handler) => s_bus.AddListener(type, handler);
 
     /// <summary>Unregisters a listener, also one made afresh for the same method and target.</summary>
-    public static void RemoveListener(string? type, Action<object?>? handler) => s_bus.RemoveListener(type, handler);
+    internal static void RemoveListener(string? type, Action<object?>? handler) => s_bus.RemoveListener(type, handler);
 
     /// <summary>
     /// Registers a listener for as long as <paramref name="owner"/> lives: once it is destroyed (after its

@@ -1,23 +1,23 @@
 using Engine.Scene;
+using Engine.Signals;
 
 namespace Game.Core;
 
 /// <summary>
-/// Handlers on C# events of something the owner does not own (the finger gestures, say) that a state switches on
-/// and off: on twice adds them once, off without on takes nothing, and the owner's destruction switches them off
-/// for good, so no handler outlives its owner.
+/// Signals of something the owner does not own (the finger gestures, say) heard while a state switches them on:
+/// on twice hears once, off without on drops nothing, and the owner's destruction switches them off for good, so
+/// no handler outlives its owner and none is taken off by hand.
 /// </summary>
 public sealed class EventHook
 {
-    private readonly Action _attach, _detach;
+    private readonly Action<SignalScope> _hear;
+    private readonly SignalScope _heard = new();
 
     /// <param name="owner">Whose destruction switches the hook off; none for an owner that calls <see cref="Off"/> at its end.</param>
-    /// <param name="attach">Subscribes the handlers.</param>
-    /// <param name="detach">Takes the same handlers off again.</param>
-    public EventHook(ScriptBehaviour? owner, Action attach, Action detach)
+    /// <param name="hear">Hears the signals through the scope it is given.</param>
+    public EventHook(ScriptBehaviour? owner, Action<SignalScope> hear)
     {
-        _attach = attach;
-        _detach = detach;
+        _hear = hear;
         owner?.WhenDestroyed(Off);
     }
 
@@ -27,13 +27,13 @@ public sealed class EventHook
     {
         if (IsOn) return;
         IsOn = true;
-        _attach();
+        _hear(_heard);
     }
 
     public void Off()
     {
         if (!IsOn) return;
         IsOn = false;
-        _detach();
+        _heard.Clear();
     }
 }

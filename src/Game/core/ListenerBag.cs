@@ -37,11 +37,18 @@ public sealed class ListenerBag
     /// Registers a listener that hears <paramref name="name"/> once, then leaves the bag (before it runs); what is
     /// registered is returned, for an owner that drops it unheard.
     /// </summary>
-    public Action<object?> ListenOnce(string name, Action<object?> handler)
+    public Action<object?> ListenOnce(string name, Action<object?> handler) => ListenOnce(name, handler, static _ => true);
+
+    /// <summary>
+    /// Registers a listener that hears the first raise of <paramref name="name"/> whose payload <paramref name="when"/>
+    /// accepts, then leaves the bag (before it runs); raises it does not accept pass it by.
+    /// </summary>
+    public Action<object?> ListenOnce(string name, Action<object?> handler, Func<object?, bool> when)
     {
         Action<object?>? once = null;
         once = args =>
         {
+            if (!when(args)) return;
             Drop(name, once!);
             handler(args);
         };

@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Engine.Signals;
 using Engine.UI;
 
 namespace Game.Core;
@@ -9,6 +10,25 @@ namespace Game.Core;
 /// </summary>
 public static class UiEventLifetime
 {
+    /// <summary>
+    /// Adds <paramref name="listener"/> to <paramref name="control"/> for as long as <paramref name="owner"/> lives (a
+    /// control outside the owner, such as a button of the HUD around it).
+    /// </summary>
+    public static void ListenTo(this ScriptBehaviour owner, UiEvent? control, Action listener)
+    {
+        if (control is null) return;
+        control.AddListener(listener);
+        owner.WhenDestroyed(() => control.RemoveListener(listener));
+    }
+
+    /// <summary>Adds <paramref name="listener"/> to <paramref name="control"/> until <paramref name="scope"/> is cleared (an owner without a scene lifetime).</summary>
+    public static void ListenTo(this SignalScope scope, UiEvent? control, Action listener)
+    {
+        if (control is null) return;
+        control.AddListener(listener);
+        scope.WhenCleared(() => control.RemoveListener(listener));
+    }
+
     /// <summary>
     /// Adds <paramref name="listener"/> to <paramref name="control"/> until <paramref name="owner"/> is next disabled
     /// (called from its OnEnable); called while the owner is disabled, it adds nothing.

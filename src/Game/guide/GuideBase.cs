@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Input;
 using Engine.Routines;
+using Engine.Signals;
 using Engine.Timing;
 using Engine.UI;
 using Game.App;
@@ -335,7 +336,7 @@ public abstract class GuideBase
         if (_curButton is not null)
         {
             _isClick = false;
-            _curButton.OnClick.AddListener(OnClickCurButton);
+            _clickWait.ListenTo(_curButton.OnClick, OnClickCurButton);
             if (!(target.configItem?.IsNeedWin ?? false))
             {
                 yield return WaitFingerClickFinish();
@@ -392,9 +393,11 @@ public abstract class GuideBase
         OnClickCallBack(_fingerTarget);
     }
 
-    // Kept by hand: the finger waits for one click on a button of another screen, and a guide is no scene object to
-    // bind it to; the click or the guide's end, whichever comes first, takes it off.
-    private void DropClickListener() => _curButton?.OnClick.RemoveListener(OnClickCurButton);
+    // The finger waits for one click on a button of another screen, and a guide is no scene object to bind it to:
+    // the click or the guide's end, whichever comes first, clears the wait.
+    private readonly SignalScope _clickWait = new();
+
+    private void DropClickListener() => _clickWait.Clear();
 
     public void OnClickCallBack(Engine.Scene.SceneObject? target)
     {

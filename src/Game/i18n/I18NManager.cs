@@ -3,6 +3,7 @@ using Engine.Assets;
 using Engine.Audio;
 using Engine.Rendering;
 using Engine.Scene;
+using Engine.Signals;
 using Engine.Skeletal;
 using Engine.UI;
 using Game.Assets;
@@ -37,7 +38,7 @@ public sealed class I18NManager : ObjectSingleton<I18NManager>
     public I18NManager() => SurviveLogout();
 
     /// <summary>Raised at the end of every initialisation: true when no error is recorded.</summary>
-    public event Action<bool>? onInitializeComplete;
+    public Signal<bool> onInitializeComplete { get; } = new();
 
     /// <summary>Whether an initialisation has ended (successfully or not); setting it true raises <see cref="onInitializeComplete"/>.</summary>
     public bool Initialized
@@ -46,7 +47,7 @@ public sealed class I18NManager : ObjectSingleton<I18NManager>
         set
         {
             _initialized = value;
-            if (value) onInitializeComplete?.Invoke(string.IsNullOrEmpty(_initializeError));
+            if (value) onInitializeComplete.Raise(string.IsNullOrEmpty(_initializeError));
         }
     }
 

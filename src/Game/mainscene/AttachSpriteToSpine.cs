@@ -1,5 +1,6 @@
 using Engine.Rendering;
 using Engine.Scene;
+using Engine.Signals;
 using Engine.Skeletal;
 
 namespace Game.MainScene;
@@ -29,6 +30,8 @@ public sealed class AttachSpriteToSpine : ScriptBehaviour
         if (_spine is not null) SpineUtils.DettachSpriteFromSpine(_spine, slotName);
     }
 
+    private readonly SignalScope _listRun = new();
+
     public void PlayAnimation(string name, bool isLoop) => _spine?.AnimationState?.SetAnimation(0, name, isLoop);
 
     /// <summary>Plays a copy of the names in order; the last one loops when <paramref name="isLoopAtEnd"/>.</summary>
@@ -38,9 +41,9 @@ public sealed class AttachSpriteToSpine : ScriptBehaviour
         _animationList = [.. names];
         _isLoopAtEnd = isLoopAtEnd;
         _curAnimationIndex = 0;
-        // Kept by hand: a list's run switches the completion handler on (once), its last entry off again.
-        state.Complete -= OnAnimationComplete;
-        state.Complete += OnAnimationComplete;
+        // A list's run switches the completion handler on (once), its last entry off again.
+        _listRun.Clear();
+        state.Complete.Hear(_listRun, OnAnimationComplete);
         PlayEntry(0);
     }
 
@@ -49,7 +52,7 @@ public sealed class AttachSpriteToSpine : ScriptBehaviour
     public void SetAnimationEventHandler(Action<string> handler)
     {
         if (_spine?.AnimationState is not { } state) return;
-        if (_eventHandler is null) state.Event += OnAnimationEvent;
+        if (_eventHandler is null) state.Event.Hear(this, OnAnimationEvent);
         _eventHandler = handler;
     }
 
@@ -64,7 +67,7 @@ public sealed class AttachSpriteToSpine : ScriptBehaviour
     private void OnAnimationComplete(TrackEntry entry)
     {
         if (_curAnimationIndex < _animationList.Count - 1) PlayEntry(++_curAnimationIndex);
-        else _spine!.AnimationState!.Complete -= OnAnimationComplete;
+        else _listRun.Clear();
     }
 
     private void OnAnimationEvent(TrackEntry entry, SkeletonEvent e) => _eventHandler?.Invoke(e.Data.Name);

@@ -84,7 +84,7 @@ public sealed class DynamicSpine : ScriptBehaviour
         graphic.StartingLoop = config.isStartLoop;
         graphic.Initialize(true);
         if (graphic.AnimationState is not { } state) yield break;
-        state.Event += config.OnAnimationEvent;
+        state.Event.Hear(this, config.OnAnimationEvent);
         config.OnPlay();
 
         if (state.GetCurrent(0) is { } start) yield return SkeletonGraphic.WaitForAnimationComplete(start);

@@ -152,8 +152,7 @@ public sealed partial class GameCamera : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        Gestures.FingerSwipe += OnSwipe;
-        WhenDisabled(() => Gestures.FingerSwipe -= OnSwipe);
+        Gestures.FingerSwipe.HearWhileEnabled(this, OnSwipe);
     }
 
     protected override void OnDestroy()

@@ -125,8 +125,7 @@ public sealed class UIMenu : ScriptBehaviour
     protected override void OnEnable()
     {
         this.ListenWhileEnabled(EventNames.UpdateNoticeNum, RefreshNoticeStatus);
-        Gestures.FingerSwipe += OnFingerSwipe;
-        WhenDisabled(() => Gestures.FingerSwipe -= OnFingerSwipe);
+        Gestures.FingerSwipe.HearWhileEnabled(this, OnFingerSwipe);
         if (States is { } states)
         {
             states.UIPlayVisible.HearWhileEnabled(this, OnUIPlayVisibleChange);

@@ -156,8 +156,7 @@ public sealed class UIPet1stPages : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        Gestures.FingerSwipe += OnFingerSwipe;
-        WhenDisabled(() => Gestures.FingerSwipe -= OnFingerSwipe);
+        Gestures.FingerSwipe.HearWhileEnabled(this, OnFingerSwipe);
     }
 
     private void OnFingerSwipe(Finger finger) => OnSwipe(finger.SwipeScreenDelta.X < 0f);

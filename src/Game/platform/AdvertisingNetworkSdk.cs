@@ -18,20 +18,13 @@ public sealed class AdvertisingNetworkSdk(IRewardedVideoNetwork network) : Adver
     private EventHook? _events;
 
     // The network's events, heard from the start until the logout.
-    private EventHook Events => _events ??= new(null, () =>
+    private EventHook Events => _events ??= new(null, scope =>
     {
-        network.Opened += OnOpened;
-        network.Rewarded += OnRewarded;
-        network.Ended += OnEnded;
-        network.ShowFailed += OnShowFailed;
-        network.AvailabilityChanged += OnAvailabilityChanged;
-    }, () =>
-    {
-        network.Opened -= OnOpened;
-        network.Rewarded -= OnRewarded;
-        network.Ended -= OnEnded;
-        network.ShowFailed -= OnShowFailed;
-        network.AvailabilityChanged -= OnAvailabilityChanged;
+        network.Opened.Hear(scope, OnOpened);
+        network.Rewarded.Hear(scope, OnRewarded);
+        network.Ended.Hear(scope, OnEnded);
+        network.ShowFailed.Hear(scope, OnShowFailed);
+        network.AvailabilityChanged.Hear(scope, OnAvailabilityChanged);
     });
 
     public override void Init(bool hasAuth)

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Routines;
+using Engine.Signals;
 using Game.Core;
 using Game.Net.Race;
 using Game.Proto.Race;
@@ -48,7 +49,7 @@ public sealed class FSyncManager
         _isImportantHeld = _impFrameTmpRecvDic.ContainsKey;
     }
 
-    public event Action<bool>? OnResendingStateChangedEvent;
+    public Signal<bool> OnResendingStateChangedEvent { get; } = new();
 
     public bool Started => _started;
     public bool Resending => _resending;
@@ -215,7 +216,7 @@ public sealed class FSyncManager
     {
         if (resending == _resending) return;
         _resending = resending;
-        OnResendingStateChangedEvent?.Invoke(resending);
+        OnResendingStateChangedEvent.Raise(resending);
     }
 
     public void StopResendCoroutineAndConnectChecking()

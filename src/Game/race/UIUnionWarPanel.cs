@@ -93,7 +93,7 @@ public sealed class UIUnionWarPanel : ScriptBehaviour
         var manager = Manager();
         if (manager.LockUnionWar) return;
         manager.RequestUnionCompetitionApplyInfo(true, OnRequestApplyInfoCallBack);
-        (_countDown ??= new(this, source => source.OnRemainTimeChanged += ShowApplyInfo, source => source.OnRemainTimeChanged -= ShowApplyInfo))
+        (_countDown ??= new(this, (source, scope) => source.OnRemainTimeChanged.Hear(scope, ShowApplyInfo)))
             .Follow(manager);
         _enteringCompetition = false;
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Signals;
 using Game.Proto.Race;
 using pb;
 using static Game.Race.UnionCompetitionFrameConst;
@@ -35,10 +36,10 @@ public sealed class UnionCompetitionFrameSync
         _runtimeContext = new UnionCompetitionFrameContext(_ticks);
     }
 
-    public event Action<uint, uint>? OnTeamCollide;
-    public event Action<uint, uint>? OnTeamReachFinishLine;
-    public event Action<uint, Dictionary<uint, bool>>? OnMemberOperationResultChanged;
-    public event Action? OnCompetitionFinish;
+    public Signal<uint, uint> OnTeamCollide { get; } = new();
+    public Signal<uint, uint> OnTeamReachFinishLine { get; } = new();
+    public Signal<uint, Dictionary<uint, bool>> OnMemberOperationResultChanged { get; } = new();
+    public Signal OnCompetitionFinish { get; } = new();
 
     public UnionCompetitionFrameContext RuntimeContext => _runtimeContext;
     public UnionCompetitionFrameTriggerCollector TriggerCollector => _triggerCollector;
@@ -134,17 +135,17 @@ public sealed class UnionCompetitionFrameSync
         switch (trigger.triggerType)
         {
             case TriggerType.Collide:
-                OnTeamCollide?.Invoke(trigger.param1, frameIndex);
+                OnTeamCollide.Raise(trigger.param1, frameIndex);
                 break;
             case TriggerType.ReachFinishLine:
-                OnTeamReachFinishLine?.Invoke(trigger.param1, frameIndex);
+                OnTeamReachFinishLine.Raise(trigger.param1, frameIndex);
                 break;
             case TriggerType.MemberOperationResultChanged:
                 if (_dicTeamMemberOperationResult.TryGetValue(trigger.param1, out var results))
-                    OnMemberOperationResultChanged?.Invoke(trigger.param1, results);
+                    OnMemberOperationResultChanged.Raise(trigger.param1, results);
                 break;
             case TriggerType.CompetitionFinish:
-                OnCompetitionFinish?.Invoke();
+                OnCompetitionFinish.Raise();
                 break;
         }
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Routines;
+using Engine.Signals;
 using Game.Core;
 using Game.Net;
 using Game.Net.Race;
@@ -43,13 +44,13 @@ public sealed partial class UnionCompetitionModel
     private bool _needCheckNetworkBuzyState;
     private bool _networkBusy;
 
-    public event Action<UnionCompetitionRoundProcessInfo>? OnAfterPerformProcessInfoEvent;
-    public event Action? OnCompetitionResetEvent;
-    public event Action? OnCompetitionForceResetEvent;
-    public event Action? OnRoundFinishEvent;
-    public event Action? OnCompetitionFinishEvent;
-    public event Action<UnionCompetitionSettlementNotify>? OnSettlementNotifyDataGotEvent;
-    public event Action<UnionCompetitionSettlementNotify>? OnSettlementPanelShowEvent;
+    public Signal<UnionCompetitionRoundProcessInfo> OnAfterPerformProcessInfoEvent { get; } = new();
+    public Signal OnCompetitionResetEvent { get; } = new();
+    public Signal OnCompetitionForceResetEvent { get; } = new();
+    public Signal OnRoundFinishEvent { get; } = new();
+    public Signal OnCompetitionFinishEvent { get; } = new();
+    public Signal<UnionCompetitionSettlementNotify> OnSettlementNotifyDataGotEvent { get; } = new();
+    public Signal<UnionCompetitionSettlementNotify> OnSettlementPanelShowEvent { get; } = new();
 
     public RoundType LastRoundType => _lastRoundType;
     public bool KickOutEnabled => _kickOutEnabled;
@@ -122,7 +123,7 @@ public sealed partial class UnionCompetitionModel
         yield return Yielders.GetWaitForSeconds(delay / 1000f);
         _delayProcessRoundProcessCoroutine = null;
         DoProcessRoundProcessInfo(info);
-        OnAfterPerformProcessInfoEvent?.Invoke(info);
+        OnAfterPerformProcessInfoEvent.Raise(info);
     }
 
     public void DoProcessRoundProcessInfo(UnionCompetitionRoundProcessInfo? info)
@@ -139,11 +140,11 @@ public sealed partial class UnionCompetitionModel
             _frameSyncModel.Reset();
             if (schedule is Schedule.CompetitionRoundScheduleTypeStandBy or Schedule.CompetitionRoundScheduleTypeRunning) _frameSyncMgr?.Start();
             ResetModel();
-            OnCompetitionResetEvent?.Invoke();
+            OnCompetitionResetEvent.Raise();
         }
-        if (schedule == Schedule.CompetitionRoundScheduleTypeFinish) OnRoundFinishEvent?.Invoke();
+        if (schedule == Schedule.CompetitionRoundScheduleTypeFinish) OnRoundFinishEvent.Raise();
         if (_lastRoundType == RoundType.CompetitionRoundTypeFinal && schedule == Schedule.CompetitionRoundScheduleTypeNotStarted)
-            OnCompetitionFinishEvent?.Invoke();
+            OnCompetitionFinishEvent.Raise();
         CheckRuntimeRankingEnableState(info);
         _lastRoundType = info.RoundType;
     }
@@ -180,13 +181,13 @@ public sealed partial class UnionCompetitionModel
         _tcpCommunicationChannel?.SendMsg(new UnionCompetitionReachFinishLineReq { TeamId = teamId, FrameIndex = frameIndex });
         if (teamId != GetMyTeamId() || _myTeam is null) return;
         _myTeamEndAt = _modelTimer.GetCurrentServerMilli();
-        if (OnReachFinishLineEvent is null) return;
+        if (OnReachFinishLineEvent.Count == 0) return;
         if (_runtimeRanking is { } ranking)
         {
             ranking.Enabled = false;
             ranking.ClearRankingList();
         }
-        OnReachFinishLineEvent.Invoke();
+        OnReachFinishLineEvent.Raise();
     }
 
     // ---- settlements ----
@@ -201,7 +202,7 @@ public sealed partial class UnionCompetitionModel
         _kickOutEnabled = false;
         CoroutineProxy.Stop(_settlementPanelCoroutine);
         _settlementPanelCoroutine = _services.StartRoutine(DelayShowSettlementPanel(notify));
-        OnSettlementNotifyDataGotEvent?.Invoke(notify);
+        OnSettlementNotifyDataGotEvent.Raise(notify);
     }
 
     /// <summary>How long the settlement window waits: 3.2 s after the own finish, at once when that was longer ago or never.</summary>
@@ -224,7 +225,7 @@ public sealed partial class UnionCompetitionModel
         var promoted = _myTeam is not null && IsPromoted(notify, GetMyTeamId());
         Debug.Log("UC:UnionCompetitionModel.DelayShowSettlementPanel,promoted=", promoted);
         yield return _services.OpenSettlement([this, notify, true], _ => OnSettlementPanelClosed(final, promoted));
-        OnSettlementPanelShowEvent?.Invoke(notify);
+        OnSettlementPanelShowEvent.Raise(notify);
         _settlementPanelCoroutine = null;
     }
 
@@ -339,7 +340,7 @@ public sealed partial class UnionCompetitionModel
         yield return _services.ShowCloud();
         _frameSyncModel.Reset();
         ResetModel();
-        OnCompetitionForceResetEvent?.Invoke();
+        OnCompetitionForceResetEvent.Raise();
         DoRestoreModelOnReconnnected(reply);
         yield return Yielders.GetWaitForSeconds(ForcedRestoreCloudSeconds);
         _services.HideCloud();

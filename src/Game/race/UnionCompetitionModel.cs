@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Signals;
 using Game.Core;
 using Game.Net.Race;
 using Game.Proto.Race;
@@ -53,6 +54,9 @@ public sealed partial class UnionCompetitionModel
     private bool _ptlReceiveReady;
     private readonly List<(uint Cmd, Action<IMessage> Handler)> _pushListeners = [];
 
+    // What the model hears of its own parts, each dropped before that part resets or closes.
+    private readonly SignalScope _channelsHeard = new(), _storeHeard = new(), _frameSyncHeard = new();
+
     public UnionCompetitionModel(string tcpAddr, uint tcpPort, string udpAddr, uint udpPort, RaceSessionServices? services = null)
     {
         _services = services ?? new RaceSessionServices();
@@ -65,8 +69,8 @@ public sealed partial class UnionCompetitionModel
 
         _tcpCommunicationChannel = new TcpCommunicationChannel(_services.Sockets, _services.Network);
         _tcpCommunicationChannel.Initialize(tcpAddr, (int)tcpPort, crypt, key);
-        _tcpCommunicationChannel.OnReconnectedEvent += OnTcpChannelReconnected;
-        _tcpCommunicationChannel.OnReconnectStateChangedEvent += OnReconnectStateChanged;
+        _tcpCommunicationChannel.OnReconnectedEvent.Hear(_channelsHeard, OnTcpChannelReconnected);
+        _tcpCommunicationChannel.OnReconnectStateChangedEvent.Hear(_channelsHeard, OnReconnectStateChanged);
         RegisterPushListeners();
 
         _udpCommunicationChannel = new UdpCommunicationChannel(_services.Sockets, _services.Network);
@@ -81,11 +85,11 @@ public sealed partial class UnionCompetitionModel
         }
     }
 
-    public event Action? OnArenaInfoChangedEvent;
-    public event Action? OnReachFinishLineEvent;
-    public event Action? OnRuntimeRankingChangedEvent;
-    public event Action<object>? OnMemberOperationRecvErrorCodeEvent;
-    public event Action<object>? OnMemberOperationResultedEvent;
+    public Signal OnArenaInfoChangedEvent { get; } = new();
+    public Signal OnReachFinishLineEvent { get; } = new();
+    public Signal OnRuntimeRankingChangedEvent { get; } = new();
+    public Signal<object> OnMemberOperationRecvErrorCodeEvent { get; } = new();
+    public Signal<object> OnMemberOperationResultedEvent { get; } = new();
 
     public (string Address, uint Port) TcpAddress { get; }
     public (string Address, uint Port) UdpAddress { get; }
@@ -299,7 +303,7 @@ public sealed partial class UnionCompetitionModel
         var all = true;
         _frameSyncMgr = new FSyncManager(_services.StartRoutine);
         _frameSyncMgr.Initialize(_tcpCommunicationChannel, _udpCommunicationChannel);
-        _frameSyncMgr.OnResendingStateChangedEvent += OnResendingStateChanged;
+        _frameSyncMgr.OnResendingStateChangedEvent.Hear(_storeHeard, OnResendingStateChanged);
         _frameSyncMgr.Start();
         yield return _modelTimer.Initialize(ok => all &= ok);
         yield return _processInfo.Initialize(_modelTimer, ok => all &= ok);
@@ -307,10 +311,10 @@ public sealed partial class UnionCompetitionModel
         _frameSyncModel.Speeds = _services.Speeds.Current;
         yield return _frameSyncModel.Initialize(_frameSyncMgr, reply.ArenaInfo, _mapModel, ok => all &= ok);
         if (_runtimeRanking is not null) yield return _runtimeRanking.Initialize(_mapModel, ok => all &= ok);
-        _frameSyncModel.OnTeamReachFinishLine += OnTeamReachFinishLine;
-        _frameSyncModel.OnMemberOperationResultChanged += OnMemberOperationResultChanged;
-        _frameSyncModel.OnCompetitionFinish += OnFSyncCompetitionFinish;
-        if (_udpCommunicationChannel is { } udp) udp.OnReceiverEstablishedEvent += OnUdpReceiverEstablished;
+        _frameSyncModel.OnTeamReachFinishLine.Hear(_frameSyncHeard, OnTeamReachFinishLine);
+        _frameSyncModel.OnMemberOperationResultChanged.Hear(_frameSyncHeard, OnMemberOperationResultChanged);
+        _frameSyncModel.OnCompetitionFinish.Hear(_frameSyncHeard, OnFSyncCompetitionFinish);
+        if (_udpCommunicationChannel is { } udp) udp.OnReceiverEstablishedEvent.Hear(_channelsHeard, OnUdpReceiverEstablished);
         onResult(all);
     }
 
@@ -353,7 +357,7 @@ public sealed partial class UnionCompetitionModel
             RegenerateTeamList(arenaInfo.Teams);
             _runtimeRanking?.CopyTeamRuntime(_listTeams, _myTeam);
         }
-        OnArenaInfoChangedEvent?.Invoke();
+        OnArenaInfoChangedEvent.Raise();
     }
 
     public uint FindMyTeamIndex(IList<UnionCompetitionTeamInfo>? teams, uint fallback)
@@ -410,7 +414,7 @@ public sealed partial class UnionCompetitionModel
         _listTeams?.Add(team);
         _runtimeRanking?.CopyTeamRuntime(_listTeams, _myTeam);
         Debug.Log("New team add succeed:", info.BaseInfo.TeamName, " ", _listTeams?.Count);
-        OnArenaInfoChangedEvent?.Invoke();
+        OnArenaInfoChangedEvent.Raise();
     }
 
     // ---- pushes ----
@@ -522,8 +526,8 @@ public sealed partial class UnionCompetitionModel
         _tcpCommunicationChannel?.SendMsg(new UnionCompetitionMemberOperationReq { Operation = operation }, reply =>
         {
             if (reply is not UnionCompetitionMemberOperationRsp rsp) return;
-            if (rsp.Ret != 0) OnMemberOperationRecvErrorCodeEvent?.Invoke(rsp.Ret);
-            else OnMemberOperationResultedEvent?.Invoke(new object[] { rsp.ActType, rsp.CaptainCommand });
+            if (rsp.Ret != 0) OnMemberOperationRecvErrorCodeEvent.Raise(rsp.Ret);
+            else OnMemberOperationResultedEvent.Raise(new object[] { rsp.ActType, rsp.CaptainCommand });
         });
 
     // ---- per frame ----
@@ -547,7 +551,7 @@ public sealed partial class UnionCompetitionModel
         {
             ranking.DumpRankingList(_runtimeRankingListCache, out _isMeReachFinishLineWhenRuntimeRanking);
             _runtimeRankingAccTime = 0;
-            OnRuntimeRankingChangedEvent?.Invoke();
+            OnRuntimeRankingChangedEvent.Raise();
         }
 
         if (_needCheckNetworkBuzyState)
@@ -569,24 +573,20 @@ public sealed partial class UnionCompetitionModel
         _pushListeners.Clear();
         _runtimeRanking?.Destroy();
         _runtimeRanking = null;
-        // Kept by hand here and below: the model's own parts, taken off before they reset or close so that their
-        // closing (a socket's, on its own thread) raises nothing into a model being torn down.
-        _frameSyncModel.OnTeamReachFinishLine -= OnTeamReachFinishLine;
-        _frameSyncModel.OnMemberOperationResultChanged -= OnMemberOperationResultChanged;
-        _frameSyncModel.OnCompetitionFinish -= OnFSyncCompetitionFinish;
+        // Here and below: the model's own parts go unheard before they reset or close, so that their closing (a
+        // socket's, on its own thread) raises nothing into a model being torn down.
+        _frameSyncHeard.Clear();
         _frameSyncModel.Reset();
         if (_frameSyncMgr is { } store)
         {
-            store.OnResendingStateChangedEvent -= OnResendingStateChanged;
+            _storeHeard.Clear();
             store.Destroy();
             _frameSyncMgr = null;
         }
         StopRoundRoutines();
         if (_tcpCommunicationChannel is { } tcp)
         {
-            tcp.OnReconnectedEvent -= OnTcpChannelReconnected;
-            tcp.OnReconnectStateChangedEvent -= OnReconnectStateChanged;
-            if (_udpCommunicationChannel is { } udpEvents) udpEvents.OnReceiverEstablishedEvent -= OnUdpReceiverEstablished;
+            _channelsHeard.Clear();
             tcp.Close();
             tcp.Dispose();
             _tcpCommunicationChannel = null;

@@ -1,3 +1,4 @@
+using Engine.Signals;
 using pb;
 
 namespace Game.Race;
@@ -30,15 +31,15 @@ public class UnionCompetitionModelTeamMember : UnionCompetitionModelTeamMemberBa
     protected UnionCompetitionTeamMemberInfo? _unionCompetitionTeamMemberInfo;
     protected EnumUnionCompetitionMemberOperationResult _lastOperationResult;
 
-    public event Action? OnMemberModelChangedEvent;
-    public event Action? OnMemberOperationResultChangedEvent;
-    public event Action? OnMemberSideChangedEvent;
+    public Signal OnMemberModelChangedEvent { get; } = new();
+    public Signal OnMemberOperationResultChangedEvent { get; } = new();
+    public Signal OnMemberSideChangedEvent { get; } = new();
 
     public void AnalyseServerData(UnionCompetitionTeamMemberInfo? info)
     {
         _unionCompetitionTeamMemberInfo = info;
         _unionCompetitionTeamMemberBaseInfo = info?.BaseInfo;
-        OnMemberModelChangedEvent?.Invoke();
+        OnMemberModelChangedEvent.Raise();
     }
 
     public EnumUnionCompetitionShipSide GetSide() => _unionCompetitionTeamMemberInfo?.Side ?? EnumUnionCompetitionShipSide.ShipSideNone;
@@ -55,13 +56,13 @@ public class UnionCompetitionModelTeamMember : UnionCompetitionModelTeamMemberBa
     public void HandleUnionCompetitionSwitchSideNotify(UnionCompetitionSwitchSideNotify notify)
     {
         if (_unionCompetitionTeamMemberInfo is not null) _unionCompetitionTeamMemberInfo.Side = notify.Side;
-        OnMemberSideChangedEvent?.Invoke();
+        OnMemberSideChangedEvent.Raise();
     }
 
     public void HandleUnionCompetitionMemberOperationNotify(UnionCompetitionMemberOperationResult notifyResult)
     {
         _lastOperationResult = notifyResult.Result;
-        OnMemberOperationResultChangedEvent?.Invoke();
+        OnMemberOperationResultChangedEvent.Raise();
     }
 
     public void HandleUnionCompetitionMemberOperationResult(bool correct)
@@ -69,13 +70,13 @@ public class UnionCompetitionModelTeamMember : UnionCompetitionModelTeamMemberBa
         _lastOperationResult = correct
             ? EnumUnionCompetitionMemberOperationResult.MemberOperationResultCorrect
             : EnumUnionCompetitionMemberOperationResult.MemberOperationResultWrong;
-        OnMemberOperationResultChangedEvent?.Invoke();
+        OnMemberOperationResultChangedEvent.Raise();
     }
 
     public void ResetOperationResult()
     {
         _lastOperationResult = EnumUnionCompetitionMemberOperationResult.MemberOperationResultNone;
-        OnMemberOperationResultChangedEvent?.Invoke();
+        OnMemberOperationResultChangedEvent.Raise();
     }
 
     public virtual void Reset() => _lastOperationResult = EnumUnionCompetitionMemberOperationResult.MemberOperationResultNone;
@@ -95,8 +96,8 @@ public sealed class UnionCompetitionModelTeamCaptain : UnionCompetitionModelTeam
     private UnionCompetitionCaptainCommandNotify? _lastCommandNotify;
     private ulong _nextCommandTime;
 
-    public event Action? OnCaptainCommandChangedEvent;
-    public event Action? OnNextCommandTimeChangedEvent;
+    public Signal OnCaptainCommandChangedEvent { get; } = new();
+    public Signal OnNextCommandTimeChangedEvent { get; } = new();
 
     public void AnalyseServerData(UnionCompetitionTeamCaptainInfo? info)
     {
@@ -108,20 +109,20 @@ public sealed class UnionCompetitionModelTeamCaptain : UnionCompetitionModelTeam
         }
         _unionCompetitionTeamMemberBaseInfo = info.BaseInfo;
         _lastCommand = info.LastCommand;
-        OnCaptainCommandChangedEvent?.Invoke();
+        OnCaptainCommandChangedEvent.Raise();
     }
 
     public void HandleUnionCompetitionCaptainCommandNotify(UnionCompetitionCaptainCommandNotify notifyCommand)
     {
         _lastCommandNotify = notifyCommand;
         _lastCommand = notifyCommand.Command;
-        OnCaptainCommandChangedEvent?.Invoke();
+        OnCaptainCommandChangedEvent.Raise();
     }
 
     public void ResetLastCaptainCommand(EnumUnionCompetitionCaptainCommand lastCommand)
     {
         _lastCommand = lastCommand;
-        OnCaptainCommandChangedEvent?.Invoke();
+        OnCaptainCommandChangedEvent.Raise();
     }
 
     public EnumUnionCompetitionCaptainCommand GetLastCaptainCommand() => _lastCommand;
@@ -132,7 +133,7 @@ public sealed class UnionCompetitionModelTeamCaptain : UnionCompetitionModelTeam
     public void SetNextCommandTime(ulong nextCommandTime)
     {
         _nextCommandTime = nextCommandTime;
-        OnNextCommandTimeChangedEvent?.Invoke();
+        OnNextCommandTimeChangedEvent.Raise();
     }
 
     public ulong GetNextCommandTime() => _nextCommandTime;
@@ -160,8 +161,8 @@ public sealed class UnionCompetitionModelTeam : ModelDataStorer
 
     public UnionCompetitionModelTeam(IRaceTicks? ticks = null) => RuntimeInfoModel = new UnionCompetitionModelTeamRuntimeInfo(ticks);
 
-    public event Action? OnTeamMemberChangedEvent;
-    public event Action? OnCaptainChangedEvent;
+    public Signal OnTeamMemberChangedEvent { get; } = new();
+    public Signal OnCaptainChangedEvent { get; } = new();
 
     public UnionCompetitionModelTeamCaptain CaptainModel { get; } = new();
     public UnionCompetitionModelTeamRuntimeInfo RuntimeInfoModel { get; }
@@ -201,19 +202,19 @@ public sealed class UnionCompetitionModelTeam : ModelDataStorer
     public void HandleUnionCompetitionSwitchSideNotify(UnionCompetitionSwitchSideNotify notify)
     {
         FindMemberDo(notify.Uid, member => member.HandleUnionCompetitionSwitchSideNotify(notify));
-        OnTeamMemberChangedEvent?.Invoke();
+        OnTeamMemberChangedEvent.Raise();
     }
 
     public void HandleUnionCompetitionMemberChangedNotify(IList<UnionCompetitionTeamMemberInfo> notifyMemberList)
     {
         RegenerateMemberList(notifyMemberList);
-        OnTeamMemberChangedEvent?.Invoke();
+        OnTeamMemberChangedEvent.Raise();
     }
 
     public void HandleUnionCompetitionCaptainChangedNotify(UnionCompetitionTeamCaptainInfo? notifyCaptain)
     {
         CaptainModel.AnalyseServerData(notifyCaptain);
-        OnCaptainChangedEvent?.Invoke();
+        OnCaptainChangedEvent.Raise();
     }
 
     public void HandleUnionCompetitionCaptainCommandNotify(UnionCompetitionCaptainCommandNotify notifyCommand) =>

@@ -1,3 +1,4 @@
+using Engine.Signals;
 using static Game.Race.UnionCompetitionFrameConst;
 using ForwardData = Game.Race.UnionCompetitionFrameTeamRuntime.SimulateForwardData;
 
@@ -25,9 +26,9 @@ public sealed class UnionCompetitionModelTeamRuntimeInfo(IRaceTicks? ticks = nul
     private long runtimeYCache;
 
     /// <summary>(x, y, rotation, speed) of the shown boat, fixed point.</summary>
-    public event Action<long, long, long, long>? OnRunTimeInfoChangedEvent;
+    public Signal<long, long, long, long> OnRunTimeInfoChangedEvent { get; } = new();
 
-    public event Action<long>? OnSpeedChangedEvent;
+    public Signal<long> OnSpeedChangedEvent { get; } = new();
 
     public uint TeamId => _teamId;
     public UnionCompetitionFrameSync? FrameSyncModel => _frameSyncModel;
@@ -113,15 +114,15 @@ public sealed class UnionCompetitionModelTeamRuntimeInfo(IRaceTicks? ticks = nul
         var speed = state.Speed;
         if (speed == _currentSpeed) return;
         _currentSpeed = speed;
-        OnSpeedChangedEvent?.Invoke(speed);
+        OnSpeedChangedEvent.Raise(speed);
     }
 
     private void Report(long x, long y, long rotation, long speed)
     {
-        if (OnRunTimeInfoChangedEvent is not { } listeners) return;
+        if (OnRunTimeInfoChangedEvent.Count == 0) return;
         Interlocked.Exchange(ref runtimeXCache, x);
         Interlocked.Exchange(ref runtimeYCache, y);
-        listeners(x, y, rotation, speed);
+        OnRunTimeInfoChangedEvent.Raise(x, y, rotation, speed);
     }
 
     private void DropPlacement()

@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Signals;
 using Google.Protobuf;
 using pb;
 
@@ -40,7 +41,7 @@ public sealed class UnionCompetitionModelProcessInfo
     private UnionCompetitionRoundProcessInfo? _unionCompetitionRoundProcessInfo;
     private UnionCompetitionModelTimer? _modelTimer;
 
-    public event Action? OnRoundProcessInfoChangedEvent;
+    public Signal OnRoundProcessInfoChangedEvent { get; } = new();
 
     public UnionCompetitionRoundProcessInfo? Current => _unionCompetitionRoundProcessInfo;
 
@@ -56,7 +57,7 @@ public sealed class UnionCompetitionModelProcessInfo
     public void AnalyseServerData(UnionCompetitionRoundProcessInfo? info)
     {
         _unionCompetitionRoundProcessInfo = info;
-        OnRoundProcessInfoChangedEvent?.Invoke();
+        OnRoundProcessInfoChangedEvent.Raise();
     }
 
     public EnumUnionCompetitionRoundType GetCompetitionRoundType() =>

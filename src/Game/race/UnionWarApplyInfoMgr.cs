@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Routines;
+using Engine.Signals;
 using Game.Chat;
 using Game.Core;
 using Game.I18n;
@@ -38,7 +39,7 @@ public sealed class UnionWarApplyInfoMgr : ObjectSingleton<UnionWarApplyInfoMgr>
     private bool _listening;
     private int _remindCount;
 
-    public event Action<int>? OnRemainTimeChanged;
+    public Signal<int> OnRemainTimeChanged { get; } = new();
 
     /// <summary>Posts the request and hands its reply (null on failure) to the callback; the game API by default.</summary>
     public Func<IMessage, Action<IMessage?>, IEnumerator> Request { get; set; } = Post;
@@ -146,7 +147,7 @@ public sealed class UnionWarApplyInfoMgr : ObjectSingleton<UnionWarApplyInfoMgr>
         _remainTime--;
         if (_remainTime == _remainTimeMax) RemindOnce();
         else if (_remainTime <= 0) _remainTime = 0;
-        OnRemainTimeChanged?.Invoke(_remainTime);
+        OnRemainTimeChanged.Raise(_remainTime);
     }
 
     public static void ShowRemindEnterCompetition()

@@ -170,7 +170,7 @@ public static class ShortCutManager
             if (!S.waitingForWheel)
             {
                 S.waitingForWheel = true;
-                EventCenter.ListenForSession(EventNames.CameraStatus, OnCameraChanged);
+                EventCenter.ListenOnceForSession(EventNames.CameraStatus, OnCameraChanged, static status => status is CameraStatus.Play);
             }
             yield break;
         }
@@ -187,8 +187,6 @@ public static class ShortCutManager
     {
         if (status is not CameraStatus.Play) return;
         S.waitingForWheel = false;
-        // Kept: it waits for the one status, not for a raise.
-        EventCenter.RemoveListener(EventNames.CameraStatus, OnCameraChanged);
         CoroutineProxy.Start(CheckEnergy((int)ReportPrimaryModuleID.play));
     }
 

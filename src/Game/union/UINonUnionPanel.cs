@@ -76,14 +76,10 @@ public sealed class UINonUnionPanel : ScriptBehaviour
         ShowHeader(true);
         if (arg is not UnionApply apply) return;
         _unionApply = apply;
-        (_applyEvents ??= new(this, source =>
+        (_applyEvents ??= new(this, (source, scope) =>
         {
-            source.OnRecommendUnionChangedEvent += ShowRecommendUnion;
-            source.OnQueryUnionRefreshEvent += ShowQueryUnion;
-        }, source =>
-        {
-            source.OnRecommendUnionChangedEvent -= ShowRecommendUnion;
-            source.OnQueryUnionRefreshEvent -= ShowQueryUnion;
+            source.OnRecommendUnionChangedEvent.Hear(scope, ShowRecommendUnion);
+            source.OnQueryUnionRefreshEvent.Hear(scope, ShowQueryUnion);
         })).Follow(apply);
         _recommendUnionList.Clear();
         _unionApply.RequestRecommendUnion();

@@ -93,14 +93,10 @@ public sealed class UIUnionCreatePanel : UIWin
         if (_data is { } union) OpenModify(union);
         else OpenCreate();
         if (_diamondText is not null) _diamondText.Value = Global.userData.Diamond.realValue.ToString(CultureInfo.InvariantCulture);
-        (_unionCreate ??= new(this, form =>
+        (_unionCreate ??= new(this, (form, scope) =>
         {
-            form.OnCreateUnionSuccessEvent += CloseWithoutParam;
-            form.OnModfiyUnionSuccessEvent += CloseWithoutParam;
-        }, form =>
-        {
-            form.OnCreateUnionSuccessEvent -= CloseWithoutParam;
-            form.OnModfiyUnionSuccessEvent -= CloseWithoutParam;
+            form.OnCreateUnionSuccessEvent.Hear(scope, CloseWithoutParam);
+            form.OnModfiyUnionSuccessEvent.Hear(scope, CloseWithoutParam);
         })).Follow(UnionManager.Instance.GetUnionModel()?.GetUnionCreateModfiy());
     }
 

@@ -157,14 +157,10 @@ public sealed class UIUnionRankPanel : UIWin
     protected override void OnOpen(object? openParams)
     {
         _unionRank = UnionManager.Instance.GetUnionModel()?.GetUnionRank();
-        (_rankEvents ??= new(this, rank =>
+        (_rankEvents ??= new(this, (rank, scope) =>
         {
-            rank.OnStarRankListChangedEvent += UpdateStarRank;
-            rank.OnCtbRankListChangedEvent += UpdateCTBRankData;
-        }, rank =>
-        {
-            rank.OnStarRankListChangedEvent -= UpdateStarRank;
-            rank.OnCtbRankListChangedEvent -= UpdateCTBRankData;
+            rank.OnStarRankListChangedEvent.Hear(scope, UpdateStarRank);
+            rank.OnCtbRankListChangedEvent.Hear(scope, UpdateCTBRankData);
         })).Follow(_unionRank);
         _mainTab?.SetDefaultSelectIndex(-1);
         _mainTab?.SetDefaultSelectIndex(CtbTab);

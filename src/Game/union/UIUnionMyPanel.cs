@@ -46,10 +46,10 @@ public sealed class UIUnionMyPanel : TabSelectItem
 
     // The union's records the panel hears: those of the union shown, none while it is hidden.
     private Following<UnionInformation> UnionInformation => _unionInformation ??=
-        new(this, info => info.OnMyUnionInfoChangedEvent += OnUpdateMyUnion, info => info.OnMyUnionInfoChangedEvent -= OnUpdateMyUnion);
+        new(this, (info, scope) => info.OnMyUnionInfoChangedEvent.Hear(scope, OnUpdateMyUnion));
 
     private Following<UnionPastRankInfo> PastRankInfo => _pastRankInfo ??=
-        new(this, rank => rank.OnPastRankChangedEvent += ShowPastRankInfo, rank => rank.OnPastRankChangedEvent -= ShowPastRankInfo);
+        new(this, (rank, scope) => rank.OnPastRankChangedEvent.Hear(scope, ShowPastRankInfo));
     private bool isRequested;
 
     public bool IsLoaded => isRequested;

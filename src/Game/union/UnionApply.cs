@@ -1,3 +1,4 @@
+using Engine.Signals;
 using Game.Core;
 using Game.I18n;
 using Game.Net;
@@ -11,8 +12,8 @@ public sealed class UnionApply
     public const int MAX_APPLY_PAGE = 3;
     public const float ToastSeconds = 2f;
 
-    public event Action<List<ApplyUnionInfo>>? OnRecommendUnionChangedEvent;
-    public event Action<List<ApplyUnionInfo>>? OnQueryUnionRefreshEvent;
+    public Signal<List<ApplyUnionInfo>> OnRecommendUnionChangedEvent { get; } = new();
+    public Signal<List<ApplyUnionInfo>> OnQueryUnionRefreshEvent { get; } = new();
 
     private int _currentPageIndex = 1;
     private readonly List<ApplyUnionInfo> _currentRecommendUnion = [];
@@ -28,7 +29,7 @@ public sealed class UnionApply
         {
             var list = JsonToUnionInfoList(reply);
             SortApproveUnionList(list);
-            OnRecommendUnionChangedEvent?.Invoke(list);
+            OnRecommendUnionChangedEvent.Raise(list);
         });
     }
 
@@ -37,7 +38,10 @@ public sealed class UnionApply
     {
         if (_currentPageIndex > MAX_APPLY_PAGE - 1) return;
         _currentPageIndex++;
-        GetRecommendUnionRequest(_currentPageIndex, reply => OnRecommendUnionChangedEvent?.Invoke(JsonToUnionInfoList(reply)));
+        GetRecommendUnionRequest(_currentPageIndex, reply =>
+        {
+            if (OnRecommendUnionChangedEvent.Count > 0) OnRecommendUnionChangedEvent.Raise(JsonToUnionInfoList(reply));
+        });
     }
 
     public void RequestQueryUnion(string queryKey) =>
@@ -45,7 +49,7 @@ public sealed class UnionApply
         {
             var list = JsonToUnionInfoList(reply);
             MoveExactMatchesForward(list, queryKey);
-            OnQueryUnionRefreshEvent?.Invoke(list);
+            OnQueryUnionRefreshEvent.Raise(list);
         });
 
     /// <summary>Each union named exactly as asked is swapped with the first entry, walking from the front.</summary>
@@ -155,8 +159,8 @@ public sealed class UnionApply
 /// <summary>Founding a union and changing its settings.</summary>
 public sealed class UnionCreateModfiy
 {
-    public event Action? OnCreateUnionSuccessEvent;
-    public event Action? OnModfiyUnionSuccessEvent;
+    public Signal OnCreateUnionSuccessEvent { get; } = new();
+    public Signal OnModfiyUnionSuccessEvent { get; } = new();
 
     public void CreateUnionRequest(UnionInfoData infoData)
     {
@@ -171,7 +175,7 @@ public sealed class UnionCreateModfiy
                 return;
             }
             CreateUnionCallBack(json);
-            OnCreateUnionSuccessEvent?.Invoke();
+            OnCreateUnionSuccessEvent.Raise();
         }, false);
     }
 
@@ -187,7 +191,7 @@ public sealed class UnionCreateModfiy
             TopTip.Show(Language.GetText("UI.union.modify.succ"), UnionApply.ToastSeconds);
             UnionData.Instance.SetMyUnionInfoData(infoData);
             EventCenter.Invoke(EventNames.UnionModify);
-            OnModfiyUnionSuccessEvent?.Invoke();
+            OnModfiyUnionSuccessEvent.Raise();
         }, false);
 
     /// <summary>The new union: the diamonds the server left (unchanged when it names none), joined, shown.</summary>

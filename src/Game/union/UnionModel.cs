@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Signals;
 using Game.Chat;
 using Game.Core;
 using Game.I18n;
@@ -38,7 +39,7 @@ public sealed class UnionModel
 /// <summary>Fetches the player's own union record.</summary>
 public sealed class UnionInformation
 {
-    public event Action? OnMyUnionInfoChangedEvent;
+    public Signal OnMyUnionInfoChangedEvent { get; } = new();
 
     public UnionInfoData GetMyUnionData() => UnionData.Instance.MyData;
 
@@ -62,7 +63,7 @@ public sealed class UnionInformation
         var model = UnionManager.Instance.GetUnionModel();
         model?.GetUnionLevelUp().CheckLevelUp(data.MyData.Level);
         model?.GetUnionSign().SetSignState(JsonUtils.GetInt(JsonUtils.GetJson(reply, "data"), "isSigned") == 1);
-        OnMyUnionInfoChangedEvent?.Invoke();
+        OnMyUnionInfoChangedEvent.Raise();
         EventCenter.Invoke(EventNames.UnionInfoUpdate);
         if (UnionManager.IsUnionPanel && data.MyData.GetReceivedDotationData() is { } received) CoroutineProxy.Start(UIUnionReceiveDotation.Show(received));
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Signals;
 using Game.Core;
 using Game.I18n;
 using Game.Login;
@@ -18,8 +19,8 @@ public sealed class UnionRank
     public const int NotFoundRank = 1000;
     private const int Unknown = int.MaxValue;
 
-    public event Action<UnionInfoData, List<UnionInfoData>>? OnStarRankListChangedEvent;
-    public event Action<UnionInfoData, List<UnionInfoData>>? OnCtbRankListChangedEvent;
+    public Signal<UnionInfoData, List<UnionInfoData>> OnStarRankListChangedEvent { get; } = new();
+    public Signal<UnionInfoData, List<UnionInfoData>> OnCtbRankListChangedEvent { get; } = new();
 
     private readonly UnionInfoData _myStarRow = new(), _myCtbRow = new();
     private readonly List<UnionInfoData> _ctbList = [], _starList = [];
@@ -64,7 +65,7 @@ public sealed class UnionRank
         if (Failed(reply)) return;
         SetStarList(reply);
         SetMyRow(_myStarRow, reply, ctb: false);
-        OnStarRankListChangedEvent?.Invoke(_myStarRow, _starList);
+        OnStarRankListChangedEvent.Raise(_myStarRow, _starList);
     }
 
     public void OnCtbReply(JsonData? reply)
@@ -72,7 +73,7 @@ public sealed class UnionRank
         if (Failed(reply)) return;
         SetCtbList(reply);
         SetMyRow(_myCtbRow, reply, ctb: true);
-        OnCtbRankListChangedEvent?.Invoke(_myCtbRow, _ctbList);
+        OnCtbRankListChangedEvent.Raise(_myCtbRow, _ctbList);
     }
 
     private static int MyId => UnionData.Instance.UnionId;
@@ -156,7 +157,7 @@ public sealed class UnionPastRankInfo
 {
     public const int TopLimit = 300, ShownLimit = 10000;
 
-    public event Action<string>? OnPastRankChangedEvent;
+    public Signal<string> OnPastRankChangedEvent { get; } = new();
 
     public string PastRankMsg { get; private set; } = "";
 
@@ -170,7 +171,7 @@ public sealed class UnionPastRankInfo
             if (reply is null) return;
             store.SetString(PrefsKeys.WeekOfYear, week);
             PastRankMsg = PastRankText(JsonUtils.GetInt(reply, "ctb"), JsonUtils.GetInt(reply, "star"));
-            OnPastRankChangedEvent?.Invoke(PastRankMsg);
+            OnPastRankChangedEvent.Raise(PastRankMsg);
         });
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Signals;
 using Engine.Timing;
 using Game.App;
 using Game.Chat;
@@ -20,7 +21,7 @@ public sealed class UnionRecruit
     public const string SendCountKey = "UnionRecruitSendCount", LastTimeKey = "UnionRecruitSendLastTime";
     public const float ToastSeconds = 2f;
 
-    public event Action? OnSendRecruitMsgSucceEvent;
+    public Signal OnSendRecruitMsgSucceEvent { get; } = new();
 
     private readonly List<int> _appliedFromChat = [];
     private long _lastSendTime;
@@ -90,7 +91,7 @@ public sealed class UnionRecruit
         AdditionalChatMgr.Instance?.SendUnionRecruit(MyChatMgr.RoomType.Global, union.unionId, union.Name, union.Level, (int)union.ApproveType,
             Math.Max(union.CurrentMeberNum, union.GetMemberData().Count));
         Toast(Language.GetText("union.recruit.tips.sendFinish"));
-        OnSendRecruitMsgSucceEvent?.Invoke();
+        OnSendRecruitMsgSucceEvent.Raise();
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Signals;
 using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
@@ -15,8 +16,8 @@ namespace Game.Union;
 /// </summary>
 public sealed class UnionStore
 {
-    public event Action<List<UnionStoreLevelPropertys>>? OnGoodsDataGetFinishEvent;
-    public event Action<UnionStoreProperty>? OnPropertyExchangeFinishEvent;
+    public Signal<List<UnionStoreLevelPropertys>> OnGoodsDataGetFinishEvent { get; } = new();
+    public Signal<UnionStoreProperty> OnPropertyExchangeFinishEvent { get; } = new();
     private readonly List<UnionStoreLevelPropertys> _levelProps = [];
 
     public List<UnionStoreLevelPropertys> GetUnionStoreLevelPropertyList() => _levelProps;
@@ -48,7 +49,7 @@ public sealed class UnionStore
             }
             foreach (int level in order) _levelProps.Add(new UnionStoreLevelPropertys(level, groups[level]));
         }
-        OnGoodsDataGetFinishEvent?.Invoke(_levelProps);
+        OnGoodsDataGetFinishEvent.Raise(_levelProps);
     }
 
     public void SendStoreDataRequest(Action<JsonData?> callBack) => Post(UnionRequest.Mall, new WWWForm(), callBack);
@@ -64,7 +65,7 @@ public sealed class UnionStore
         data.SetCurrentContribution(JsonUtils.GetInt(reply, "contribution", data.CurrentContribution));
         foreach (var group in _levelProps) group.SetExchanged(prop.goodID, exchanged);
         prop.SetExchanged(exchanged);
-        OnPropertyExchangeFinishEvent?.Invoke(prop);
+        OnPropertyExchangeFinishEvent.Raise(prop);
         prop.Use(JsonUtils.GetJson(reply, "data"));
     }
 

@@ -38,14 +38,10 @@ public sealed class UnionStorePanel : Game.UI.Widgets.TabSelectItem
         _bannerPanel?.Show();
         if (_unionStore is not { } store) return;
         store.RequestStoreData();
-        (_storeEvents ??= new(this, source =>
+        (_storeEvents ??= new(this, (source, scope) =>
         {
-            source.OnGoodsDataGetFinishEvent += OnGoodsDataGetFinish;
-            source.OnPropertyExchangeFinishEvent += OnExchangedFinisEvent;
-        }, source =>
-        {
-            source.OnGoodsDataGetFinishEvent -= OnGoodsDataGetFinish;
-            source.OnPropertyExchangeFinishEvent -= OnExchangedFinisEvent;
+            source.OnGoodsDataGetFinishEvent.Hear(scope, OnGoodsDataGetFinish);
+            source.OnPropertyExchangeFinishEvent.Hear(scope, OnExchangedFinisEvent);
         })).Follow(store);
         OnGoodsDataGetFinish(store.GetUnionStoreLevelPropertyList());
     }
@@ -212,8 +208,7 @@ public sealed class UnionStorePropItem : ScriptBehaviour
         if (_exchangeBtn is not null) Utils.SetGreyStatusRecursively(_exchangeBtn.SceneObject, unlocked);
         if (_contributionImage is not null) Utils.SetGreyStatusRecursively(_contributionImage, unlocked);
         if (_propPriceText is not null) Utils.SetGreyStatusRecursively(_propPriceText.SceneObject, unlocked);
-        _exchanges ??= new(this, source => source.OnPropertyExchangeFinishEvent += OnExchangedFinish,
-            source => source.OnPropertyExchangeFinishEvent -= OnExchangedFinish);
+        _exchanges ??= new(this, (source, scope) => source.OnPropertyExchangeFinishEvent.Hear(scope, OnExchangedFinish));
         if (_exchanges.Source != store) _exchanges.Follow(store);
     }
 

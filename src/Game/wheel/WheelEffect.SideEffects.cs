@@ -60,11 +60,7 @@ public sealed partial class WheelEffect
     private void AddSideListeners()
     {
         this.ListenWhileEnabled(SideListeners);
-        if (PopupMgr.Instance is { } popups)
-        {
-            popups.OnPopupActive += OnPopupActive;
-            WhenDisabled(() => popups.OnPopupActive -= OnPopupActive);
-        }
+        if (PopupMgr.Instance is { } popups) popups.OnPopupActive.HearWhileEnabled(this, OnPopupActive);
         RefreshTitleEffect();
     }
 

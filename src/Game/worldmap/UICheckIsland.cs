@@ -91,7 +91,7 @@ public sealed class UICheckIsland : ScriptBehaviour
     protected override void Awake()
     {
         S.panel.Adopt(this);
-        _swipe = new(this, () => Gestures.FingerSwipe += OnFingerSwipe, () => Gestures.FingerSwipe -= OnFingerSwipe);
+        _swipe = new(this, scope => Gestures.FingerSwipe.Hear(scope, OnFingerSwipe));
         if (Transform.Find(PropButtonsName) is RectTransform group)
         {
             _propButtonsTrans = group;

@@ -67,19 +67,12 @@ public sealed class UIMapAerialViewTouch
 
     // The finger gestures, heard from the first Initialize until the map lets the operator go.
     private EventHook GestureHook() => _gestures ??= new(null,
-        () =>
+        scope =>
         {
-            Gestures.AnySoloDrag += OnFingerSoloDrag;
-            Gestures.AnyMultiDrag += OnFingerMultiDrag;
-            Gestures.FingerUp += OnFingerUp;
-            Gestures.FingerSwipe += OnFingerSwipe;
-        },
-        () =>
-        {
-            Gestures.AnySoloDrag -= OnFingerSoloDrag;
-            Gestures.AnyMultiDrag -= OnFingerMultiDrag;
-            Gestures.FingerUp -= OnFingerUp;
-            Gestures.FingerSwipe -= OnFingerSwipe;
+            Gestures.AnySoloDrag.Hear(scope, OnFingerSoloDrag);
+            Gestures.AnyMultiDrag.Hear(scope, OnFingerMultiDrag);
+            Gestures.FingerUp.Hear(scope, OnFingerUp);
+            Gestures.FingerSwipe.Hear(scope, OnFingerSwipe);
         });
 
     /// <summary>Hears the gestures no more (the map's end).</summary>

@@ -50,8 +50,7 @@ public sealed class UIMapAerialViewWhale : ScriptBehaviour
         if (_spineAnimation is { } graphic)
         {
             graphic.Initialize();
-            // The skeleton is the whale's own: its handler goes with it.
-            if (graphic.AnimationState is { } state) state.Event += OnEvent;
+            if (graphic.AnimationState is { } state) state.Event.Hear(this, OnEvent);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Input;
 using Engine.Scene;
+using Engine.Signals;
 using Engine.Tests.UI;
 using Engine.UI;
 using Xunit;
@@ -10,11 +11,12 @@ namespace Engine.Tests.Input;
 public class GestureTests : UiTest
 {
     private readonly List<string> _events = [];
+    private readonly SignalScope _heard = new();
 
     private void Listen()
     {
-        Gestures.FingerTap += f => _events.Add($"tap{f.Index}");
-        Gestures.FingerSwipe += f => _events.Add($"swipe{f.Index}");
+        Gestures.FingerTap.Hear(_heard, f => _events.Add($"tap{f.Index}"));
+        Gestures.FingerSwipe.Hear(_heard, f => _events.Add($"swipe{f.Index}"));
     }
 
     [Theory]
@@ -54,8 +56,8 @@ public class GestureTests : UiTest
     {
         var solo = Vector2.Zero;
         var multi = Vector2.Zero;
-        Gestures.SoloDrag += d => solo += d;
-        Gestures.MultiDrag += d => multi += d;
+        Gestures.SoloDrag.Hear(_heard, d => solo += d);
+        Gestures.MultiDrag.Hear(_heard, d => multi += d);
 
         Script.Press(new Vector2(100, 100));
         Script.MoveTo(new Vector2(160, 100), frames: 3);
@@ -82,11 +84,11 @@ public class GestureTests : UiTest
         var solo = 0;
         var anySolo = Vector2.Zero;
         var anyMulti = Vector2.Zero;
-        Gestures.SoloDrag += _ => solo++;
-        Gestures.AnySoloDrag += d => anySolo += d;
-        Gestures.AnyMultiDrag += d => anyMulti += d;
+        Gestures.SoloDrag.Hear(_heard, _ => solo++);
+        Gestures.AnySoloDrag.Hear(_heard, d => anySolo += d);
+        Gestures.AnyMultiDrag.Hear(_heard, d => anyMulti += d);
         Finger? down = null;
-        Gestures.FingerDown += f => down = f;
+        Gestures.FingerDown.Hear(_heard, f => down = f);
 
         Script.Press(Screen(0, 0));
         Script.MoveTo(Screen(0, 30), frames: 3);
@@ -101,26 +103,27 @@ public class GestureTests : UiTest
     [Fact]
     public void HandlersMayComeAndGoWhileAnEventIsRaised()
     {
+        SignalScope firstHeard = new(), secondHeard = new();
         Action<Finger>? second = null;
         Action<Finger> late = _ => _events.Add("late");
         Action<Finger> first = _ =>
         {
             _events.Add("first");
-            Gestures.FingerTap -= second!;
-            Gestures.FingerTap += late;
+            secondHeard.Clear();
+            Gestures.FingerTap.Hear(_heard, late);
             throw new InvalidOperationException("a broken handler");
         };
         second = _ => _events.Add("second");
-        Gestures.FingerTap += first;
-        Gestures.FingerTap += second;
-        Gestures.FingerTap += _ => _events.Add("third");
+        Gestures.FingerTap.Hear(firstHeard, first);
+        Gestures.FingerTap.Hear(secondHeard, second);
+        Gestures.FingerTap.Hear(_heard, _ => _events.Add("third"));
 
         Script.Tap(new Vector2(50, 50));
         Assert.Equal(["first", "third"], _events);
         Assert.Contains(Logged, e => e.Message.Contains("a broken handler"));
 
         _events.Clear();
-        Gestures.FingerTap -= first;
+        firstHeard.Clear();
         Script.Tap(new Vector2(50, 50));
         Assert.Equal(["third", "late"], _events);
     }

@@ -4,6 +4,7 @@ using Engine.Platform.Ads;
 using Engine.Platform.Analytics;
 using Engine.Platform.Files;
 using Engine.Platform.Social;
+using Engine.Signals;
 using Engine.Testing;
 using Engine.Tests.Support;
 using Engine.UI;
@@ -42,8 +43,8 @@ public sealed class LocalPanelTests : EngineTest
             VideoSeconds = 3,
         };
         var events = new List<string>();
-        ads.Rewarded += placement => events.Add("rewarded:" + placement);
-        ads.Closed += () => events.Add("closed");
+        ads.Rewarded.Hear(new SignalScope(), placement => events.Add("rewarded:" + placement));
+        ads.Closed.Hear(new SignalScope(), () => events.Add("closed"));
         ads.Init("key", "uid", consent: true);
         Host.Step();
 
@@ -90,8 +91,8 @@ public sealed class LocalPanelTests : EngineTest
         var events = new List<string>();
         RecordingScreen? screen = null;
         var ads = new LocalRewardedVideo { VideoSeconds = 3, EndCardSeconds = 2, Screen = _ => screen = new RecordingScreen(events) };
-        ads.Rewarded += placement => events.Add("rewarded:" + placement);
-        ads.Closed += () => events.Add("closed");
+        ads.Rewarded.Hear(new SignalScope(), placement => events.Add("rewarded:" + placement));
+        ads.Closed.Hear(new SignalScope(), () => events.Add("closed"));
         ads.Init("key", "uid", consent: true);
         Host.Step();
 

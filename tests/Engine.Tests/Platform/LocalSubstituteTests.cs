@@ -2,6 +2,7 @@ using System.Text.Json;
 using Engine.Platform.Ads;
 using Engine.Platform.Analytics;
 using Engine.Platform.Social;
+using Engine.Signals;
 using Engine.Testing.Fakes;
 using Engine.Tests.Support;
 using Engine.Threading;
@@ -88,12 +89,12 @@ public sealed class LocalSubstituteTests : EngineTest
     {
         var ads = new LocalRewardedVideo();
         var events = new List<string>();
-        ads.Opened += () => events.Add("opened");
-        ads.Started += () => events.Add("started");
-        ads.Ended += () => events.Add("ended");
-        ads.Rewarded += placement => events.Add("rewarded:" + placement);
-        ads.Closed += () => events.Add("closed");
-        ads.ShowFailed += reason => events.Add("failed");
+        ads.Opened.Hear(new SignalScope(), () => events.Add("opened"));
+        ads.Started.Hear(new SignalScope(), () => events.Add("started"));
+        ads.Ended.Hear(new SignalScope(), () => events.Add("ended"));
+        ads.Rewarded.Hear(new SignalScope(), placement => events.Add("rewarded:" + placement));
+        ads.Closed.Hear(new SignalScope(), () => events.Add("closed"));
+        ads.ShowFailed.Hear(new SignalScope(), reason => events.Add("failed"));
 
         ads.Show("early");
         ads.Init("key", "uid", consent: true);

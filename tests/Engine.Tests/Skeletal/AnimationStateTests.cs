@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
+using Engine.Signals;
 using Engine.Skeletal;
 using Engine.Tests.Support;
 using Xunit;
@@ -23,14 +24,15 @@ public class AnimationStateTests : EngineTest
         .Build();
 
     private readonly List<string> _log = [];
+    private readonly Engine.Signals.SignalScope _heard = new();
 
     private AnimationState Listen(AnimationState state)
     {
-        state.Start += e => _log.Add($"start {e.Animation.Name}");
-        state.Interrupt += e => _log.Add($"interrupt {e.Animation.Name}");
-        state.End += e => _log.Add($"end {e.Animation.Name}");
-        state.Complete += e => _log.Add($"complete {e.Animation.Name}");
-        state.Event += (e, ev) => _log.Add($"event {ev.Name}:{ev.Int}:{ev.Float}:{ev.String}");
+        state.Start.Hear(_heard, e => _log.Add($"start {e.Animation.Name}"));
+        state.Interrupt.Hear(_heard, e => _log.Add($"interrupt {e.Animation.Name}"));
+        state.End.Hear(_heard, e => _log.Add($"end {e.Animation.Name}"));
+        state.Complete.Hear(_heard, e => _log.Add($"complete {e.Animation.Name}"));
+        state.Event.Hear(_heard, (e, ev) => _log.Add($"event {ev.Name}:{ev.Int}:{ev.Float}:{ev.String}"));
         return state;
     }
 
@@ -45,7 +47,7 @@ public class AnimationStateTests : EngineTest
         var state = Listen(new AnimationState(Data()));
         var entry = state.SetAnimation(0, "swing", loop: true)!;
         int entryCompletes = 0;
-        entry.Complete += _ => entryCompletes++;
+        entry.Complete.Hear(entry.Heard, _ => entryCompletes++);
         Run(state, 2.75f);
         Assert.Equal([
             "start swing", "event hit:7:0:default", "complete swing", "event hit:7:0:default", "complete swing", "event hit:7:0:default",
@@ -91,10 +93,11 @@ public class AnimationStateTests : EngineTest
         state.SetAnimation(0, "swing", loop: true);
         var dropped = state.AddAnimation(0, "jump", loop: false, delay: 0f)!;
         bool disposed = false;
-        dropped.Dispose += _ => disposed = true;
+        dropped.Dispose.Hear(dropped.Heard, _ => disposed = true);
         Run(state, 0.25f);
         state.SetAnimation(0, "jump", loop: false);
         Assert.True(disposed);
+        Assert.Equal((0, 0), (dropped.Dispose.Count, dropped.Heard.Count));
         Assert.Equal(["start swing", "interrupt swing", "end swing", "start jump"], _log);
 
         state.ClearTrack(0);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Hosting;
+using Engine.Signals;
 using Engine.Testing.Review;
 using Engine.Timing;
 using Engine.Tests.UI;
@@ -67,7 +68,7 @@ public sealed class ReviewScriptTests : UiTest
     public void A_swipe_played_headless_is_a_swipe_of_the_gestures_from_its_start_to_its_end()
     {
         Engine.Input.Finger? swiped = null;
-        Engine.Input.Gestures.FingerSwipe += finger => swiped ??= finger;
+        Engine.Input.Gestures.FingerSwipe.Hear(new Engine.Signals.SignalScope(), finger => swiped ??= finger);
         var player = new ScriptPlayer(ReviewScript.Parse("swipe 0.5 0.1 0.5 0.5", out _)!, _ => { });
         Engine.Input.Input.Source = player;
 

@@ -1,3 +1,4 @@
+using Engine.Signals;
 using Game.App;
 using Game.Core;
 using Game.MainScene;
@@ -13,7 +14,7 @@ public sealed class GameStateTests
         var on = new GameState(true, "On");
         var off = new GameState(false, "Off");
         var seen = new List<bool>();
-        on.OnValueChanged += seen.Add;
+        on.OnValueChanged.Hear(new SignalScope(), seen.Add);
 
         Assert.True(on);
         Assert.False(off);

@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Routines;
 using Engine.Scene;
+using Engine.Signals;
 using Engine.Tweening;
 using Game.App;
 using Game.Tests.Core;
@@ -30,7 +31,7 @@ public sealed class GameStateUtilsTests : IDisposable
     public void A_hold_on_something_already_done_or_missing_releases_in_the_same_call()
     {
         var seen = new List<bool>();
-        _rig.States.InputEnabled.OnValueChanged += seen.Add;
+        _rig.States.InputEnabled.OnValueChanged.Hear(new SignalScope(), seen.Add);
         var tween = new SceneObject("t").Transform.TweenMove(System.Numerics.Vector3.One, 0.1f);
         tween.Kill();
 

@@ -1,4 +1,5 @@
 using Engine.Routines;
+using Engine.Signals;
 using Game.App;
 using Game.Core;
 using Game.Events.Rivalry;
@@ -29,7 +30,7 @@ public sealed class JumpInfoHelperTests : IDisposable
         });
         EventCenter.AddListener(EventNames.ToUnionPanel, tab => _features.Calls.Add("event ToUnionPanel " + tab));
         EventCenter.AddListener(EventNames.VezirOrivEnter, _ => _features.Calls.Add("event VezirOrivEnter"));
-        _rig.States.InputEnabled.OnValueChanged += _inputChanges.Add;
+        _rig.States.InputEnabled.OnValueChanged.Hear(new SignalScope(), _inputChanges.Add);
     }
 
     public void Dispose() => _rig.Dispose();

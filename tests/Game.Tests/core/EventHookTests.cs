@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Engine.Signals;
 using Engine.Testing;
 using Game.Core;
 
@@ -7,13 +8,13 @@ namespace Game.Tests.Core;
 /// <summary>A hook switched on twice hears once, switched off hears nothing, and goes with its owner.</summary>
 public sealed class EventHookTests
 {
-    private static event Action? Gesture;
+    private static readonly Signal Gesture = new();
 
     private sealed class Owner : ScriptBehaviour
     {
         public int Calls;
         public EventHook? Hook;
-        protected override void Awake() => Hook = new(this, () => Gesture += OnGesture, () => Gesture -= OnGesture);
+        protected override void Awake() => Hook = new(this, scope => Gesture.Hear(scope, OnGesture));
         private void OnGesture() => Calls++;
     }
 
@@ -27,16 +28,16 @@ public sealed class EventHookTests
         hook.Off();
         hook.On();
         hook.On();
-        Gesture?.Invoke();
+        Gesture.Raise();
         Assert.Equal((1, true), (owner.Calls, hook.IsOn));
 
         hook.Off();
-        Gesture?.Invoke();
+        Gesture.Raise();
         Assert.Equal((1, false), (owner.Calls, hook.IsOn));
 
         hook.On();
         SceneObject.Destroy(owner.SceneObject);
         host.Step();
-        Assert.Equal((false, null), (hook.IsOn, Gesture));
+        Assert.Equal((false, 0), (hook.IsOn, Gesture.Count));
     }
 }

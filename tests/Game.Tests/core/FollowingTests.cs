@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Engine.Signals;
 using Engine.Testing;
 using Game.Core;
 
@@ -9,16 +10,16 @@ public sealed class FollowingTests
 {
     private sealed class Source
     {
-        public event Action? Changed;
-        public void Raise() => Changed?.Invoke();
-        public bool Heard => Changed is not null;
+        public Signal Changed { get; } = new();
+        public void Raise() => Changed.Raise();
+        public bool Heard => Changed.Count > 0;
     }
 
     private sealed class Owner : ScriptBehaviour
     {
         public int Calls;
         public Following<Source>? Team;
-        public void Follow(Source? source) => (Team ??= new(this, s => s.Changed += OnChanged, s => s.Changed -= OnChanged)).Follow(source);
+        public void Follow(Source? source) => (Team ??= new(this, (s, scope) => s.Changed.Hear(scope, OnChanged))).Follow(source);
         private void OnChanged() => Calls++;
     }
 

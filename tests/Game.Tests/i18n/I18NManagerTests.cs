@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Signals;
 using Game.App;
 using Game.Core;
 using Game.I18n;
@@ -180,7 +181,7 @@ public sealed class I18NManagerTests : IDisposable
     public void Every_end_of_initialisation_raises_the_completion_event_with_its_outcome()
     {
         var outcomes = new List<bool>();
-        Manager.onInitializeComplete += outcomes.Add;
+        Manager.onInitializeComplete.Hear(new SignalScope(), outcomes.Add);
 
         _fixture.Initialize(("English", "i18n/English.json"));
         Manager.Dispose();

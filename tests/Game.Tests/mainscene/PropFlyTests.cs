@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Scene;
+using Engine.Signals;
 using Engine.UI;
 using Game.Activity.Rewards;
 using Game.App;
@@ -120,7 +121,7 @@ public sealed class PropFlyTests : IDisposable
     public void A_reward_list_without_a_match_holds_input_and_gives_it_back_in_the_same_frame()
     {
         var changes = new List<bool>();
-        _rig.States.InputEnabled.OnValueChanged += changes.Add;
+        _rig.States.InputEnabled.OnValueChanged.Hear(new SignalScope(), changes.Add);
         Anchor(PropFlyDestination.MainMenu);
 
         EventCenter.Invoke(EventNames.OnGainPushReward, new PushRewardShowParam(Shown("money")));

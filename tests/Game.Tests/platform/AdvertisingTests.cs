@@ -1,5 +1,6 @@
 using Engine.Platform.Ads;
 using Engine.Scene;
+using Engine.Signals;
 using Engine.Testing;
 using Game.Core;
 using Game.Offers;
@@ -37,17 +38,17 @@ public sealed class AdvertisingTests : IDisposable
         public void Pause() { }
         public void Resume() { }
         public void ShowTestView() { }
-        public void Open() => Opened?.Invoke();
-        public void End() => Ended?.Invoke();
-        public void Reward() => Rewarded?.Invoke("video");
-        public void Fail(string why) => ShowFailed?.Invoke(why);
-        public event Action? Opened;
-        public event Action? Closed { add { } remove { } }
-        public event Action<bool>? AvailabilityChanged { add { } remove { } }
-        public event Action? Started { add { } remove { } }
-        public event Action? Ended;
-        public event Action<string>? Rewarded;
-        public event Action<string>? ShowFailed;
+        public void Open() => Opened.Raise();
+        public void End() => Ended.Raise();
+        public void Reward() => Rewarded.Raise("video");
+        public void Fail(string why) => ShowFailed.Raise(why);
+        public Signal Opened { get; } = new();
+        public Signal Closed { get; } = new();
+        public Signal<bool> AvailabilityChanged { get; } = new();
+        public Signal Started { get; } = new();
+        public Signal Ended { get; } = new();
+        public Signal<string> Rewarded { get; } = new();
+        public Signal<string> ShowFailed { get; } = new();
     }
 
     private ScriptedNetwork UseNetwork()

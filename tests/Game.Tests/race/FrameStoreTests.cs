@@ -1,3 +1,4 @@
+using Engine.Signals;
 using Game.Race;
 using pb;
 using static Game.Tests.Race.RaceFixtures;
@@ -117,7 +118,7 @@ public class FrameStoreTests
         var states = new List<bool>();
         var store = new FSyncManager(_ => null);
         store.Initialize(null, new CheckRecorder([], sent));
-        store.OnResendingStateChangedEvent += states.Add;
+        store.OnResendingStateChangedEvent.Hear(new SignalScope(), states.Add);
         store.OnFrameSyncMsgReceived(Push(0, 0, Frame(10, 1), Frame(30, 3)));
 
         store.CheckResendMissingFrameList();

@@ -1,3 +1,4 @@
+using Engine.Signals;
 using Game.Race;
 using pb;
 using static Game.Tests.Race.RaceFixtures;
@@ -16,10 +17,10 @@ public class FrameSyncTests
         public Race(UnionCompetitionModelMap? map = null)
         {
             Sync.Setup(Store, map ?? Map(Open(60, 60), start: (30, 5), finish: (0, 50, 59, 59)));
-            Sync.OnTeamReachFinishLine += (team, frame) => Events.Add($"finish {team}@{frame}");
-            Sync.OnCompetitionFinish += () => Events.Add("race over");
-            Sync.OnMemberOperationResultChanged += (team, results) =>
-                Events.Add($"results {team}: {string.Join(",", results.OrderBy(r => r.Key).Select(r => $"{r.Key}={r.Value}"))}");
+            Sync.OnTeamReachFinishLine.Hear(new SignalScope(), (team, frame) => Events.Add($"finish {team}@{frame}"));
+            Sync.OnCompetitionFinish.Hear(new SignalScope(), () => Events.Add("race over"));
+            Sync.OnMemberOperationResultChanged.Hear(new SignalScope(), (team, results) =>
+                Events.Add($"results {team}: {string.Join(",", results.OrderBy(r => r.Key).Select(r => $"{r.Key}={r.Value}"))}"));
         }
 
         public void Add(params FSyncFrame[] frames) => Store.OnFrameSyncMsgReceived(Push(0, 0, frames));
@@ -107,7 +108,7 @@ public class FrameSyncTests
     {
         var race = new Race(Map(Open(10, 20), start: (5, 2), finish: (0, 3, 9, 19)));
         uint? frameSeen = null;
-        race.Sync.OnTeamReachFinishLine += (_, frame) => frameSeen = race.Sync.CalculatedMaxFrameIndex;
+        race.Sync.OnTeamReachFinishLine.Hear(new SignalScope(), (_, frame) => frameSeen = race.Sync.CalculatedMaxFrameIndex);
         var frames = new List<FSyncFrame> { Frame(1, 1, Act(T.FrameActionTypeTeamJoin, 7), Act(T.FrameActionTypeCaptainCommandSpeedUp, 7), Act(T.FrameActionTypeMemberOperationCorrect, 7)) };
         frames.AddRange(Enumerable.Range(2, 20).Select(i => Frame((uint)i)));
         race.Add([.. frames]);

@@ -1,5 +1,6 @@
 using Engine.Assets;
 using Engine.Scene;
+using Engine.Signals;
 using Engine.Testing;
 using Engine.UI;
 using Game.Content.Race;
@@ -36,8 +37,8 @@ public sealed class RaceButtonTests : IDisposable
     {
         var obj = _hud.Transform.Find(path)!.SceneObject;
         var pressed = 0;
-        if (obj.GetComponent<UIUnionCompetitionCaptainCommandButton>() is { } command) command.OnButtonClick += _ => pressed++;
-        else obj.GetComponent<UIUnionCompetitionMemberOperationButton>()!.OnButtonClick += _ => pressed++;
+        if (obj.GetComponent<UIUnionCompetitionCaptainCommandButton>() is { } command) command.OnButtonClick.Hear(new SignalScope(), _ => pressed++);
+        else obj.GetComponent<UIUnionCompetitionMemberOperationButton>()!.OnButtonClick.Hear(new SignalScope(), _ => pressed++);
         button = obj.GetComponentInChildren<Button>()!;
         button.OnClick.Invoke();
         foreach (var pause in pauses)

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Scene;
+using Engine.Signals;
 using Engine.Testing;
 using Game.Race;
 using Game.Race.Hud;
@@ -161,7 +162,7 @@ public sealed class RaceApplyInfoTests : IDisposable
             return null;
         };
         _manager.Remind = () => _reminders++;
-        _manager.OnRemainTimeChanged += _reported.Add;
+        _manager.OnRemainTimeChanged.Hear(new SignalScope(), _reported.Add);
     }
 
     private IEnumerator Answer(Action<IMessage?> reply)

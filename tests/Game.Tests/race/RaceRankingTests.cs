@@ -1,3 +1,4 @@
+using Engine.Signals;
 using Game.Race;
 using pb;
 using static Game.Tests.Race.RaceFixtures;
@@ -29,7 +30,7 @@ public class RaceRankingTests
             team.SetMapModel(map);
             team.SetTeamRuntimeModel(sync);
             team.AnalyseServerData(slot, new UnionCompetitionTeamInfo { BaseInfo = new UnionCompetitionTeamBaseInfo { TeamId = id }, PosIndex = slot });
-            team.RuntimeInfoModel.OnRunTimeInfoChangedEvent += (_, _, _, _) => { };
+            team.RuntimeInfoModel.OnRunTimeInfoChangedEvent.Hear(new SignalScope(), (_, _, _, _) => { });
             team.Update();
             list.Add(team);
         }

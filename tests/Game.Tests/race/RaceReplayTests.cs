@@ -1,4 +1,5 @@
 extern alias Server;
+using Engine.Signals;
 using Game.Content.Race;
 using Game.Race;
 using Game.Tests.Content;
@@ -35,7 +36,7 @@ public class RaceReplayTests
         var sync = new UnionCompetitionFrameSync(new ManualRaceTicks());
         sync.Setup(store, map);
         var finishes = new List<(uint, uint)>();
-        sync.OnTeamReachFinishLine += (team, frame) => finishes.Add((team, frame));
+        sync.OnTeamReachFinishLine.Hear(new SignalScope(), (team, frame) => finishes.Add((team, frame)));
 
         var imp = 0u;
         for (var start = 0; start < room.Frames.Count; start += chunk)

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Platform.Network;
+using Engine.Signals;
 using Engine.Testing;
 using Game.Core;
 using Engine.Scene;
@@ -119,9 +120,9 @@ public sealed class RaceRoundTests : IDisposable
     public void Round_changes_raise_their_events_and_the_ranking_runs_exactly_while_running((Round, Schedule)[] infos, string expected)
     {
         var seen = new List<string>();
-        _model.OnCompetitionResetEvent += () => seen.Add("reset");
-        _model.OnRoundFinishEvent += () => seen.Add("finish");
-        _model.OnCompetitionFinishEvent += () => seen.Add("over");
+        _model.OnCompetitionResetEvent.Hear(new SignalScope(), () => seen.Add("reset"));
+        _model.OnRoundFinishEvent.Hear(new SignalScope(), () => seen.Add("finish"));
+        _model.OnCompetitionFinishEvent.Hear(new SignalScope(), () => seen.Add("over"));
         foreach (var (round, schedule) in infos)
         {
             Process(round, schedule);
@@ -134,7 +135,7 @@ public sealed class RaceRoundTests : IDisposable
     public void The_largest_pre_perform_delay_wins_and_a_second_info_cancels_the_pending_one()
     {
         var after = new List<Round>();
-        _model.OnAfterPerformProcessInfoEvent += info => after.Add(info.RoundType);
+        _model.OnAfterPerformProcessInfoEvent.Hear(new SignalScope(), info => after.Add(info.RoundType));
         _model.AddPrePerformProcessInfoCallback(_ => 1300);
         _model.AddPrePerformProcessInfoCallback(_ => 0);
 
@@ -151,7 +152,7 @@ public sealed class RaceRoundTests : IDisposable
         fresh.AddPrePerformProcessInfoCallback(_ => 0);
         fresh.AddPrePerformProcessInfoCallback(_ => -5);
         var raised = 0;
-        fresh.OnAfterPerformProcessInfoEvent += _ => raised++;
+        fresh.OnAfterPerformProcessInfoEvent.Hear(new SignalScope(), _ => raised++);
         fresh.ProcessRoundProcessInfo(Info(Round.CompetitionRoundTypeFinal, Schedule.CompetitionRoundScheduleTypeRunning));
         Assert.Equal((Round.CompetitionRoundTypeFinal, 0), (fresh.ProcessInfo.GetCompetitionRoundType(), raised));
         fresh.Destroy();

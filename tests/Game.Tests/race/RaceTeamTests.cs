@@ -1,3 +1,4 @@
+using Engine.Signals;
 using Game.Race;
 using pb;
 using static Game.Tests.Race.RaceFixtures;
@@ -31,9 +32,9 @@ public class RaceTeamTests
         team.AnalyseServerData(0, TeamInfo(1, 0, [.. Enumerable.Range(1, before).Select(i => (uint)i)]));
         var first = team.MemberList![0];
         var changed = 0;
-        first.OnMemberModelChangedEvent += () => changed++;
+        first.OnMemberModelChangedEvent.Hear(new SignalScope(), () => changed++);
         var teamEvents = 0;
-        team.OnTeamMemberChangedEvent += () => teamEvents++;
+        team.OnTeamMemberChangedEvent.Hear(new SignalScope(), () => teamEvents++);
 
         team.HandleUnionCompetitionMemberChangedNotify([.. Enumerable.Range(0, after).Select(i => Member((uint)(100 + i)))]);
 
@@ -50,7 +51,7 @@ public class RaceTeamTests
         team.AnalyseServerData(0, TeamInfo(1, 0, 1, 2, 3, 4, 5));
         team.MemberList![2].HandleUnionCompetitionMemberOperationResult(true);
         var raised = 0;
-        team.LoopAllMemberDo(member => member.OnMemberOperationResultChangedEvent += () => raised++);
+        team.LoopAllMemberDo(member => member.OnMemberOperationResultChangedEvent.Hear(new SignalScope(), () => raised++));
 
         team.HandleUnionCompetitionMemberOperationResult(new Dictionary<uint, bool> { [2] = true, [4] = false });
 
@@ -70,9 +71,9 @@ public class RaceTeamTests
         var team = new UnionCompetitionModelTeam(new ManualRaceTicks());
         team.AnalyseServerData(0, TeamInfo(1, 0, 1, 2));
         var commands = 0;
-        team.CaptainModel.OnCaptainCommandChangedEvent += () => commands++;
+        team.CaptainModel.OnCaptainCommandChangedEvent.Hear(new SignalScope(), () => commands++);
         var teamEvents = 0;
-        team.OnTeamMemberChangedEvent += () => teamEvents++;
+        team.OnTeamMemberChangedEvent.Hear(new SignalScope(), () => teamEvents++);
 
         team.HandleUnionCompetitionCaptainCommandNotify(new UnionCompetitionCaptainCommandNotify { Command = EnumUnionCompetitionCaptainCommand.CaptainCommandTurnLeft });
         team.HandleUnionCompetitionCaptainCommandNotify(new UnionCompetitionCaptainCommandNotify { Command = EnumUnionCompetitionCaptainCommand.CaptainCommandTurnLeft });
@@ -107,8 +108,8 @@ public class RaceTeamTests
             Team.SetMapModel(map);
             Team.SetTeamRuntimeModel(Sync);
             Team.AnalyseServerData(2, TeamInfo(7, 2));
-            Team.RuntimeInfoModel.OnRunTimeInfoChangedEvent += (x, y, _, _) => Reports.Add((x, y));
-            Team.RuntimeInfoModel.OnSpeedChangedEvent += Speeds.Add;
+            Team.RuntimeInfoModel.OnRunTimeInfoChangedEvent.Hear(new SignalScope(), (x, y, _, _) => Reports.Add((x, y)));
+            Team.RuntimeInfoModel.OnSpeedChangedEvent.Hear(new SignalScope(), Speeds.Add);
         }
 
         public void RunFrame(params FSyncAction[] actions)

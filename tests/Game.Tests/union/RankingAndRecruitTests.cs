@@ -1,4 +1,5 @@
 using System.Text;
+using Engine.Signals;
 using Game.Chat;
 using Game.Core;
 using Game.Union;
@@ -51,7 +52,7 @@ public sealed class RankingAndRecruitTests : IDisposable
     {
         var ranking = new UnionRank();
         var raised = new List<UnionInfoData>();
-        ranking.OnCtbRankListChangedEvent += (mine, _) => raised.Add(mine);
+        ranking.OnCtbRankListChangedEvent.Hear(new SignalScope(), (mine, _) => raised.Add(mine));
 
         ranking.OnCtbReply(Reply(4, -1, (7, 5000)));
 
@@ -65,7 +66,7 @@ public sealed class RankingAndRecruitTests : IDisposable
         var ranking = new UnionRank();
         ranking.OnStarReply(Reply(2, 1));
         int raised = 0;
-        ranking.OnStarRankListChangedEvent += (_, _) => raised++;
+        ranking.OnStarRankListChangedEvent.Hear(new SignalScope(), (_, _) => raised++);
 
         ranking.OnStarReply(JsonData.Parse("""{"ret":120152}"""));
 

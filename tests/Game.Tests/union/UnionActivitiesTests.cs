@@ -1,3 +1,4 @@
+using Engine.Signals;
 using Game.App;
 using Game.Core;
 using Game.Union;
@@ -141,7 +142,7 @@ public sealed class UnionActivitiesTests : IDisposable
         store.OnStoreData(JsonData.Parse("""{"contribution":90,"goodList":[{"goodID":201,"level":1},{"goodID":201,"level":2},{"goodID":218,"level":2}]}"""));
         var groups = store.GetUnionStoreLevelPropertyList();
         UnionStoreProperty? announced = null;
-        store.OnPropertyExchangeFinishEvent += p => announced = p;
+        store.OnPropertyExchangeFinishEvent.Hear(new SignalScope(), p => announced = p);
         var good = groups[0].GetPropList()[0];
         store.OnExchanged(good, JsonData.Parse("""{"exchanged":2,"contribution":60}"""));
         Assert.Equal([2, 2, 0], groups.SelectMany(g => g.GetPropList()).Select(p => p.exchangedNum));

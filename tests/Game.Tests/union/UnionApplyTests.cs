@@ -1,3 +1,4 @@
+using Engine.Signals;
 using Game.Core;
 using Game.Union;
 
@@ -64,7 +65,7 @@ public sealed class UnionApplyTests : IDisposable
         _scene.Answer(UnionRequest.FamilyList, """{"ret":0, "list":[{"familyId":1, "joinOp":1}, {"familyId":2, "joinOp":2}]}""");
         var apply = new UnionApply();
         var pages = new List<string>();
-        apply.OnRecommendUnionChangedEvent += list => pages.Add(string.Join(",", list.Select(u => u.UnionId)));
+        apply.OnRecommendUnionChangedEvent.Hear(new SignalScope(), list => pages.Add(string.Join(",", list.Select(u => u.UnionId))));
 
         apply.RequestRecommendUnion();
         for (int i = 0; i < 3; i++)

@@ -56,8 +56,7 @@ public sealed class UIGameCross : UIWin
 
     protected override void OnWinEnable()
     {
-        Gestures.FingerSwipe += OnFingerSwipe;
-        WhenDisabled(() => Gestures.FingerSwipe -= OnFingerSwipe);
+        Gestures.FingerSwipe.HearWhileEnabled(this, OnFingerSwipe);
     }
 
     protected override void OnOpen(object? openParams)

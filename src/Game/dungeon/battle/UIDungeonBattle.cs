@@ -108,7 +108,7 @@ public sealed class UIDungeonBattle : ScriptBehaviour
             shellUIHidePos = shellUIVisiblePos + ShellHideOffset;
             shell.AnchoredPosition = shellUIHidePos;
         }
-        new Following<GameState>(this, state => state.OnValueChanged += SetVisible, state => state.OnValueChanged -= SetVisible)
+        new Following<GameState>(this, (state, scope) => state.OnValueChanged.Hear(scope, SetVisible))
             .Follow(GameStateMgr.Instance?.UIExtraVisible);
         inviteButton?.OnClick.AddListener(InviteFriend);
         quickPayButton?.OnClick.AddListener(QuickPay);

@@ -50,7 +50,7 @@ public sealed class UIDungeonExit : ScriptBehaviour
             panel.AnchoredPosition = hidePos;
         }
         this.Listen(EventNames.ExitDungeon, OnExitDungeon);
-        new Following<GameState>(this, state => state.OnValueChanged += OnVisibleChanged, state => state.OnValueChanged -= OnVisibleChanged)
+        new Following<GameState>(this, (state, scope) => state.OnValueChanged.Hear(scope, OnVisibleChanged))
             .Follow(GameStateMgr.Instance?.UIExtraVisible);
         exitBtn?.OnClick.AddListener(Click);
         if (GameStateMgr.Instance?.UIExtraVisible.Value ?? true) Show();

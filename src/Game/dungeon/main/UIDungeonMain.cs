@@ -84,7 +84,7 @@ public sealed class UIDungeonMain : ScriptBehaviour
         this.Listen(EventNames.ShellChanged, RefreshView);
         this.Listen(EventNames.RefreshSceneSubsidyStatus, RefreshView);
         this.Listen(EventNames.ExitDungeon, OnExitDungeon);
-        new Following<GameState>(this, state => state.OnValueChanged += OnVisibleChanged, state => state.OnValueChanged -= OnVisibleChanged)
+        new Following<GameState>(this, (state, scope) => state.OnValueChanged.Hear(scope, OnVisibleChanged))
             .Follow(GameStateMgr.Instance?.UIExtraVisible);
         summonBtn?.OnClick.AddListener(Enter);
         shellBuyBtn?.OnClick.AddListener(ShowQuickBuy);

@@ -52,7 +52,7 @@ public sealed class UIMakeStar : UIWin
             _skeleton.Initialize(true);
             if (_skeleton.AnimationState is { } state)
             {
-                state.Event += OnPaintingEvent;
+                state.Event.Hear(this, OnPaintingEvent);
                 state.SetAnimation(0, LoopAnimation, true);
             }
         }

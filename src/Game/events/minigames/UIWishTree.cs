@@ -125,7 +125,7 @@ public sealed class UIWishTree : UIWin
         if (_treeSpine is not null)
         {
             _treeSpine.Initialize(true);
-            if (_treeSpine.AnimationState is { } state) state.Event += OnTreeSpineEvent;
+            if (_treeSpine.AnimationState is { } state) state.Event.Hear(this, OnTreeSpineEvent);
         }
         _closeButton?.OnClick.AddListener(CloseWithoutParam);
         _noticeButton?.OnClick.AddListener(OpenRewardNotice);

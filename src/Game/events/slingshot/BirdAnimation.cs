@@ -13,8 +13,7 @@ public sealed class BirdAnimation : ScriptBehaviour
     protected override void OnEnable()
     {
         if (skeleton?.AnimationState is not { } state) return;
-        state.Complete += OnComplete;
-        WhenDisabled(() => state.Complete -= OnComplete);
+        state.Complete.HearWhileEnabled(this, OnComplete);
     }
 
     private string Current => skeleton?.AnimationState?.GetCurrent(0)?.Animation.Name ?? "";

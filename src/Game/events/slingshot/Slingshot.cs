@@ -90,15 +90,9 @@ public sealed class Slingshot : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        Gestures.FingerDown += OnFingerDown;
-        Gestures.FingersUpdated += OnFingersUpdated;
-        Gestures.FingerUp += OnFingerUp;
-        WhenDisabled(() =>
-        {
-            Gestures.FingerDown -= OnFingerDown;
-            Gestures.FingersUpdated -= OnFingersUpdated;
-            Gestures.FingerUp -= OnFingerUp;
-        });
+        Gestures.FingerDown.HearWhileEnabled(this, OnFingerDown);
+        Gestures.FingersUpdated.HearWhileEnabled(this, OnFingersUpdated);
+        Gestures.FingerUp.HearWhileEnabled(this, OnFingerUp);
         this.ListenWhileEnabled(EventNames.ShotBirdChanged, OnShotBirdChanged);
     }
 
@@ -336,7 +330,7 @@ public sealed class Slingshot : ScriptBehaviour
             shotBoom.RectTransform.LocalPosition = new Vector3(hitPoint, 0f);
             shotBoom.SceneObject.SetActive(true);
             var entry = shotBoom.AnimationState?.SetAnimation(0, target.Slot > 0 ? HitAnimation : MissAnimation, false);
-            if (entry is not null) entry.Complete += _ => shotBoom.SceneObject.SetActive(false);
+            entry?.Complete.Hear(entry.Heard, _ => shotBoom.SceneObject.SetActive(false));
         }
         if (target.Slot <= 0) ShotComplete(false, target.HitWindbell, target.Slot);
     }

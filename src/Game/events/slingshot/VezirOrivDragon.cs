@@ -103,8 +103,7 @@ public sealed class VezirOrivDragon : ScriptBehaviour
     {
         _dragonTipAry = Language.GetArray(TipKey);
         if (dragon?.AnimationState is not { } state) return;
-        state.Complete += OnAnimationComplete;
-        WhenDisabled(() => state.Complete -= OnAnimationComplete);
+        state.Complete.HearWhileEnabled(this, OnAnimationComplete);
     }
 
     private string Current => dragon?.AnimationState?.GetCurrent(0)?.Animation.Name ?? "";

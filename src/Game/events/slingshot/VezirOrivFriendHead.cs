@@ -174,8 +174,7 @@ public sealed class VezirOrivReward : ScriptBehaviour
         this.ListenToWhileEnabled(exchangeBtn?.OnClick, OnExchangeClick);
         if (entrySkeleton?.AnimationState is { } state)
         {
-            state.Complete += OnEntryComplete;
-            WhenDisabled(() => state.Complete -= OnEntryComplete);
+            state.Complete.HearWhileEnabled(this, OnEntryComplete);
         }
     }
 

@@ -249,8 +249,7 @@ public sealed class WindbellGift : ScriptBehaviour
     {
         if (skeletonAnimation?.AnimationState is { } state)
         {
-            state.Complete += OnComplete;
-            WhenDisabled(() => state.Complete -= OnComplete);
+            state.Complete.HearWhileEnabled(this, OnComplete);
         }
         PlayStandBy();
     }

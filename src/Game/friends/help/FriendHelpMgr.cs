@@ -250,7 +250,7 @@ public sealed partial class FriendHelpMgr : ComponentSingleton<FriendHelpMgr>
         }
         if (Staging is { } staging) yield return staging.MoveToIsland(data.randomIslandData);
         while (panel.IsRunning) yield return null;
-        (_tabs ??= new(this, tabs => tabs.TabChanged += OnSliderPanelTabChange, tabs => tabs.TabChanged -= OnSliderPanelTabChange))
+        (_tabs ??= new(this, (tabs, scope) => tabs.TabChanged.Hear(scope, OnSliderPanelTabChange)))
             .Follow(AttackTargetPanel.Instance);
         GuideUse();
     }
@@ -260,7 +260,7 @@ public sealed partial class FriendHelpMgr : ComponentSingleton<FriendHelpMgr>
     private void RemoveEvent() => Swipe.Off();
 
     // The swipe between help targets, heard while a target's island is shown.
-    private EventHook Swipe => _swipe ??= new(this, () => Gestures.FingerSwipe += OnFingerSwipe, () => Gestures.FingerSwipe -= OnFingerSwipe);
+    private EventHook Swipe => _swipe ??= new(this, scope => Gestures.FingerSwipe.Hear(scope, OnFingerSwipe));
 
     public bool IsSwipeArmed => _swipe?.IsOn ?? false;
 

@@ -20,8 +20,7 @@ public sealed class LocalizationFont : ScriptBehaviour
             ResetFont(false);
             return;
         }
-        I18NManager.Instance.onInitializeComplete += ResetFont;
-        WhenDestroyed(() => I18NManager.Instance.onInitializeComplete -= ResetFont);
+        I18NManager.Instance.onInitializeComplete.Hear(this, ResetFont);
     }
 
     protected override void OnDestroy() => ReturnBackFont();

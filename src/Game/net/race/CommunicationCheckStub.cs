@@ -2,6 +2,7 @@ using System.Collections;
 using Engine.Hosting;
 using Engine.Routines;
 using Engine.Scene;
+using Engine.Signals;
 
 namespace Game.Net.Race;
 
@@ -30,7 +31,7 @@ public sealed class CommunicationCheckStub
         var host = SceneObject.Find(ObjectName) ?? new SceneObject(ObjectName);
         SceneObject.DontDestroyOnLoad(host);
         _checkBehaviour = host.GetComponent<CommunicationCheckBehaviour>() ?? host.AddComponent<CommunicationCheckBehaviour>();
-        _checkBehaviour.OnPause += OnApplicationPause;
+        _checkBehaviour.OnPause.Hear(_checkBehaviour, OnApplicationPause);
     }
 
     /// <summary>Made on first use, one per running engine (a new engine loop gets a new stub object).</summary>
@@ -119,7 +120,7 @@ public sealed class CommunicationCheckStub
 /// <summary>The component on the stub's object: reports pause and resume, and hosts the pump routines.</summary>
 public sealed class CommunicationCheckBehaviour : ScriptBehaviour
 {
-    public event Action<bool>? OnPause;
+    public Signal<bool> OnPause { get; } = new();
 
-    protected override void OnApplicationPause(bool paused) => OnPause?.Invoke(paused);
+    protected override void OnApplicationPause(bool paused) => OnPause.Raise(paused);
 }

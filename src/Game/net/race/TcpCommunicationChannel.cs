@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Engine.Platform.Network;
 using Engine.Platform.Sockets;
 using Engine.Routines;
+using Engine.Signals;
 using Engine.Timing;
 using Game.Core;
 using Google.Protobuf;
@@ -62,14 +63,17 @@ public sealed class TcpCommunicationChannel : IRaceChannel
         _onFrame = OnFrame;
     }
 
+    // What the channel hears of its socket until it is disposed, and the reconnect's hearing of the connect.
+    private readonly SignalScope _heard = new(), _reconnectHeard = new();
+
     /// <summary>A reconnect has connected (socket thread); the race model restores its state from here.</summary>
-    public event Action? OnReconnectedEvent;
+    public Signal OnReconnectedEvent { get; } = new();
 
     /// <summary>The reconnecting state changed, with its new value (main or socket thread).</summary>
-    public event Action<bool>? OnReconnectStateChangedEvent;
+    public Signal<bool> OnReconnectStateChangedEvent { get; } = new();
 
     /// <summary>A reconnect gave up after <see cref="ReconnectAttempts"/> connects (main thread).</summary>
-    public event Action? OnReconnectFailedEvent;
+    public Signal OnReconnectFailedEvent { get; } = new();
 
     public bool IsReconnecting => _reconnecting;
 
@@ -83,9 +87,9 @@ public sealed class TcpCommunicationChannel : IRaceChannel
         _messaging.DoSymCrypt = doSymCrypt;
         _messaging.SymCryptKey = symCryptKey;
         _connection = new TcpConnection(_sockets) { RemoteIpAddr = remoteIpAddr, RemotePort = remotePort };
-        _connection.OnConnectedEvent += OnConnected;
-        _connection.OnClosedEvent += OnClosed;
-        _connection.OnReceiveMsgEvent += OnReceiveMsg;
+        _connection.OnConnectedEvent.Hear(_heard, OnConnected);
+        _connection.OnClosedEvent.Hear(_heard, OnClosed);
+        _connection.OnReceiveMsgEvent.Hear(_heard, OnReceiveMsg);
         Stub.RegChannelCallbacks(CheckPerFrame, CheckPerSecond, OnApplicationPause);
     }
 
@@ -144,14 +148,9 @@ public sealed class TcpCommunicationChannel : IRaceChannel
     {
         _currentlyOpen = false;
         StopReconnectCoroutine();
-        if (_connection is not null)
-        {
-            // Kept by hand: the socket stays and may still raise on its own thread after the channel is done.
-            _connection.OnConnectedEvent -= OnConnected;
-            _connection.OnClosedEvent -= OnClosed;
-            _connection.OnReceiveMsgEvent -= OnReceiveMsg;
-            _connection.OnConnectedEvent -= OnReconnected;
-        }
+        // The socket stays and may still raise on its own thread after the channel is done: nothing of it is heard.
+        _heard.Clear();
+        _reconnectHeard.Clear();
         Stub.UnregChannelCallbacks(CheckPerFrame, CheckPerSecond, OnApplicationPause);
     }
 
@@ -169,9 +168,9 @@ public sealed class TcpCommunicationChannel : IRaceChannel
         if (Debug.enabled) Debug.Log(Tag, "Start Reconnect");
         ChangeReconnectState(true);
         Connection.Disconnect();
-        // Kept by hand: switched on by a reconnect, once however many retries it takes.
-        Connection.OnConnectedEvent -= OnReconnected;
-        Connection.OnConnectedEvent += OnReconnected;
+        // Switched on by a reconnect, once however many retries it takes.
+        _reconnectHeard.Clear();
+        Connection.OnConnectedEvent.Hear(_reconnectHeard, OnReconnected);
         Connection.Connect();
         Stub.Runner.StopRoutine(_reconnectWatch);
         _reconnectWatch = Stub.Runner.StartRoutine(WatchReconnect());
@@ -208,7 +207,7 @@ public sealed class TcpCommunicationChannel : IRaceChannel
         Debug.LogError(Tag, "Reconnect Failed, giving up after ", ReconnectAttempts, " attempts");
         Connection.Disconnect();
         ChangeReconnectState(false);
-        OnReconnectFailedEvent?.Invoke();
+        OnReconnectFailedEvent.Raise();
     }
 
     private void OnReceiveMsg(byte[] bytes, int offset, int count)
@@ -287,7 +286,7 @@ public sealed class TcpCommunicationChannel : IRaceChannel
     {
         if (_reconnecting == reconnecting) return;
         _reconnecting = reconnecting;
-        OnReconnectStateChangedEvent?.Invoke(reconnecting);
+        OnReconnectStateChangedEvent.Raise(reconnecting);
     }
 
     /// <summary>Every successful connect (socket thread): reassembly starts afresh.</summary>
@@ -301,7 +300,7 @@ public sealed class TcpCommunicationChannel : IRaceChannel
     private void OnReconnected()
     {
         ChangeReconnectState(false);
-        OnReconnectedEvent?.Invoke();
+        OnReconnectedEvent.Raise();
     }
 
     private void OnClosed()

@@ -1,5 +1,6 @@
 using System.Net;
 using Engine.Platform.Sockets;
+using Engine.Signals;
 using Engine.Threading;
 using Game.Core;
 
@@ -22,13 +23,13 @@ public sealed class TcpConnection(ISocketFactory sockets)
     public int RemotePort { get; set; }
 
     /// <summary>After a successful connect, on a socket thread, before the first chunk of that connection.</summary>
-    public event Action? OnConnectedEvent;
+    public Signal OnConnectedEvent { get; } = new();
 
     /// <summary>After the socket was released because of a failure or the server's close.</summary>
-    public event Action? OnClosedEvent;
+    public Signal OnClosedEvent { get; } = new();
 
     /// <summary>(bytes, offset, count) of every chunk read, one at a time and in order.</summary>
-    public event Action<byte[], int, int>? OnReceiveMsgEvent;
+    public Signal<byte[], int, int> OnReceiveMsgEvent { get; } = new();
 
     public bool IsConnected() => Volatile.Read(ref _clientSocket) is { ConnectedRaised: true } link && link.Socket.IsConnected;
 
@@ -108,7 +109,7 @@ public sealed class TcpConnection(ISocketFactory sockets)
             if (link.ConnectedRaised || !IsCurrent(link)) return;
             link.ConnectedRaised = true;
             if (Debug.enabled) Debug.Log(Tag, "Connected");
-            OnConnectedEvent?.Invoke();
+            OnConnectedEvent.Raise();
         }
     }
 
@@ -121,7 +122,7 @@ public sealed class TcpConnection(ISocketFactory sockets)
             if (Debug.enabled) Debug.Log("DataReceived:", count);
             try
             {
-                OnReceiveMsgEvent?.Invoke(bytes, offset, count);
+                OnReceiveMsgEvent.Raise(bytes, offset, count);
             }
             catch (Exception e)
             {
@@ -159,7 +160,7 @@ public sealed class TcpConnection(ISocketFactory sockets)
             if (Interlocked.CompareExchange(ref _clientSocket, null, link) != link) return;
             link.Socket.Close();
         }
-        OnClosedEvent?.Invoke();
+        OnClosedEvent.Raise();
     }
 
     private bool IsCurrent(Link link) => Volatile.Read(ref _clientSocket) == link;

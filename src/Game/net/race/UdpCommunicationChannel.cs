@@ -1,6 +1,7 @@
 using Engine.Hosting;
 using Engine.Platform.Network;
 using Engine.Platform.Sockets;
+using Engine.Signals;
 using Engine.Timing;
 using Game.Core;
 using Google.Protobuf;
@@ -57,8 +58,11 @@ public sealed class UdpCommunicationChannel : IRaceDatagramChannel
         _onFrame = _messaging.OnFrame;
     }
 
+    // What the channel hears of its receiver until it is disposed.
+    private readonly SignalScope _heard = new();
+
     /// <summary>A local receiver was bound and listens (main thread); the race model logs in again on it.</summary>
-    public event Action? OnReceiverEstablishedEvent;
+    public Signal OnReceiverEstablishedEvent { get; } = new();
 
     /// <summary>The local port of the receiver, 0 without one.</summary>
     public int LocalPort => _connection?.BoundPort ?? 0;
@@ -73,9 +77,9 @@ public sealed class UdpCommunicationChannel : IRaceDatagramChannel
         _messaging.DoSymCrypt = doSymCrypt;
         _messaging.SymCryptKey = symCryptKey;
         _connection = new UdpConnection(_sockets, _network);
-        _connection.OnReceiverEstablishedEvent += OnConnected;
-        _connection.OnClosedEvent += OnConnectionClosed;
-        _connection.OnReceiveMsgEvent += OnReceiveMsg;
+        _connection.OnReceiverEstablishedEvent.Hear(_heard, OnConnected);
+        _connection.OnClosedEvent.Hear(_heard, OnConnectionClosed);
+        _connection.OnReceiveMsgEvent.Hear(_heard, OnReceiveMsg);
         _currentlyOpen = true;
         _networkChange.Reset();
         _connection.Initialize(ipAddr, port, remoteIpAddr, remotePort);
@@ -112,13 +116,8 @@ public sealed class UdpCommunicationChannel : IRaceDatagramChannel
     /// <summary>Detaches from the connection and the check stub; the receiver stays as it is.</summary>
     public void Dispose()
     {
-        if (_connection is not null)
-        {
-            // Kept by hand: the receiver stays and may still raise on its own thread after the channel is done.
-            _connection.OnReceiverEstablishedEvent -= OnConnected;
-            _connection.OnClosedEvent -= OnConnectionClosed;
-            _connection.OnReceiveMsgEvent -= OnReceiveMsg;
-        }
+        // The receiver stays and may still raise on its own thread after the channel is done: nothing of it is heard.
+        _heard.Clear();
         Stub.UnregChannelCallbacks(CheckPerFrame, CheckPerSecond, OnApplicationPause);
         StopConnectChecking();
         Stub.UnregPerSecondCallback(CheckOnlineMsg);
@@ -215,7 +214,7 @@ public sealed class UdpCommunicationChannel : IRaceDatagramChannel
         Stub.UnregPerSecondCallback(CheckOnlineMsg);
         Stub.RegPerSecondCallback(CheckOnlineMsg);
         _silence.Heard();
-        OnReceiverEstablishedEvent?.Invoke();
+        OnReceiverEstablishedEvent.Raise();
     }
 
     private void OnConnectionClosed() => _needReconnect = _currentlyOpen;

@@ -2,6 +2,7 @@ using System.Net;
 using Engine.Hosting;
 using Engine.Platform.Network;
 using Engine.Platform.Sockets;
+using Engine.Signals;
 using Game.Core;
 
 namespace Game.Net.Race;
@@ -41,13 +42,13 @@ public sealed class UdpConnection(ISocketFactory sockets, INetworkInfo network)
     private IPEndPoint? _remoteEndPoint;
 
     /// <summary>Every time the receiver is closed (also when there was none).</summary>
-    public event Action? OnClosedEvent;
+    public Signal OnClosedEvent { get; } = new();
 
     /// <summary>A receiver was bound and listens.</summary>
-    public event Action? OnReceiverEstablishedEvent;
+    public Signal OnReceiverEstablishedEvent { get; } = new();
 
     /// <summary>(bytes, offset, count) of every datagram from the server, one at a time.</summary>
-    public event Action<byte[], int, int>? OnReceiveMsgEvent;
+    public Signal<byte[], int, int> OnReceiveMsgEvent { get; } = new();
 
     /// <summary>The port the receiver is bound to, or 0 without a receiver.</summary>
     public int BoundPort => Volatile.Read(ref _localListenerSocket)?.LocalPort ?? 0;
@@ -80,7 +81,7 @@ public sealed class UdpConnection(ISocketFactory sockets, INetworkInfo network)
     public void CloseReceiver()
     {
         Interlocked.Exchange(ref _localListenerSocket, null)?.Close();
-        OnClosedEvent?.Invoke();
+        OnClosedEvent.Raise();
     }
 
     /// <summary>Moves the local port on to the next free one (wrapping to 2048 at the top); false when none is free.</summary>
@@ -135,7 +136,7 @@ public sealed class UdpConnection(ISocketFactory sockets, INetworkInfo network)
             return false;
         }
         Interlocked.Exchange(ref _localListenerSocket, socket)?.Close();
-        OnReceiverEstablishedEvent?.Invoke();
+        OnReceiverEstablishedEvent.Raise();
         return true;
     }
 
@@ -149,7 +150,7 @@ public sealed class UdpConnection(ISocketFactory sockets, INetworkInfo network)
         }
         try
         {
-            OnReceiveMsgEvent?.Invoke(datagram, 0, datagram.Length);
+            OnReceiveMsgEvent.Raise(datagram, 0, datagram.Length);
         }
         catch (Exception e)
         {
@@ -170,7 +171,7 @@ public sealed class UdpConnection(ISocketFactory sockets, INetworkInfo network)
     {
         if (Interlocked.CompareExchange(ref _localListenerSocket, null, socket) != socket) return;
         socket.Close();
-        OnClosedEvent?.Invoke();
+        OnClosedEvent.Raise();
     }
 
     /// <summary>Forgets the last local port that worked, on a full reset only: a logout keeps it.</summary>

@@ -50,6 +50,8 @@ public sealed class UISkillSelector : ScriptBehaviour
         public int[]? showingPets;
         public PetModel? petModel;
         public int usingId;
+        // The wait for the camera's return to the wheel, which outlives the bar.
+        public readonly ListenerBag cameraWait = new();
     }
 
     private static HostState S => HostLocal<HostState>.Value;
@@ -169,7 +171,8 @@ public sealed class UISkillSelector : ScriptBehaviour
         contentBtn?.OnClick.AddListener(OnFeedClick);
         btnCloseContent?.OnClick.AddListener(CloseContent);
         subsidyBtn?.OnClick.AddListener(OnSubsidyClick);
-        EventCenter.AddListener(EventNames.CameraStatus, OnCameraStatus);
+        S.cameraWait.Clear();
+        S.cameraWait.ListenOnce(EventNames.CameraStatus, OnCameraStatus, static status => status is CameraStatus.Play);
         this.Listen(EventNames.PetDataChange, OnPetDataChange);
         this.Listen(EventNames.PetEnergyUpdate, OnPetEnergyUpdate);
         this.Listen(EventNames.TradeGoodsSucc, OnTradeGoodsSucc);
@@ -456,8 +459,6 @@ public sealed class UISkillSelector : ScriptBehaviour
     private static void OnCameraStatus(object? status)
     {
         if (status is not CameraStatus.Play) return;
-        // Kept by hand: it waits for the one status, not for a raise.
-        EventCenter.RemoveListener(EventNames.CameraStatus, OnCameraStatus);
         usingId = 0;
         S.showingPets = null;
         if (petModel is { } model) SceneObject.Destroy(model.SceneObject);

@@ -24,14 +24,10 @@ public static class FireBaseMessageHelper
     private sealed class HostState
     {
         // The push service whose token and messages are heard: the last one initialised, none after a reset.
-        public readonly Following<IPushTokenService> service = new(null, s =>
+        public readonly Following<IPushTokenService> service = new(null, (s, scope) =>
         {
-            s.TokenReceived += OnTokenReceived;
-            s.MessageReceived += OnMessageReceived;
-        }, s =>
-        {
-            s.TokenReceived -= OnTokenReceived;
-            s.MessageReceived -= OnMessageReceived;
+            s.TokenReceived.Hear(scope, OnTokenReceived);
+            s.MessageReceived.Hear(scope, OnMessageReceived);
         });
         public string registerId = "";
     }

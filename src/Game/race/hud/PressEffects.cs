@@ -5,15 +5,13 @@ public static class PressEffects
 {
     public const string Press = "animation", Idle = "animation2";
 
-    /// <summary>Plays an animation once or in a loop at speed 1; at most one completion listener is kept.</summary>
+    /// <summary>Plays an animation once or in a loop at speed 1, its completion heard for the new entry's life.</summary>
     public static void Play(Engine.Skeletal.SkeletonGraphic graphic, string name, bool loop, Action<Engine.Skeletal.TrackEntry>? onComplete)
     {
         if (!graphic.IsValid) graphic.Initialize();
         if (graphic.AnimationState is not { } state || state.SetAnimation(0, name, loop) is not { } entry) return;
         entry.TimeScale = 1f;
         if (onComplete is null) return;
-        // Kept by hand: one completion listener at most, should the state hand back the same entry.
-        entry.Complete -= onComplete;
-        entry.Complete += onComplete;
+        entry.Complete.Hear(entry.Heard, onComplete);
     }
 }

@@ -64,18 +64,12 @@ public sealed class UIUnionCompetition : ScriptBehaviour
         if (_componentRuntimeHints is { } hints) yield return hints.Initialize(model, _lastTeam, Take);
         if (_componentNameBoardManager is { } boards) yield return boards.Initialize(model, shipManager, camera, Take);
         if (_componentChatPanel is { } chat) yield return chat.Initialize(model);
-        (_modelEvents ??= new(this, source =>
+        (_modelEvents ??= new(this, (source, scope) =>
         {
-            source.OnCompetitionResetEvent += OnCompetitionReset;
-            source.OnArenaInfoChangedEvent += OnArenaInfoChanged;
-            source.OnMemberOperationRecvErrorCodeEvent += OnMemberOperationRecvErrorCode;
-            source.OnMemberOperationResultedEvent += OnMemberOperationResulted;
-        }, source =>
-        {
-            source.OnCompetitionResetEvent -= OnCompetitionReset;
-            source.OnArenaInfoChangedEvent -= OnArenaInfoChanged;
-            source.OnMemberOperationRecvErrorCodeEvent -= OnMemberOperationRecvErrorCode;
-            source.OnMemberOperationResultedEvent -= OnMemberOperationResulted;
+            source.OnCompetitionResetEvent.Hear(scope, OnCompetitionReset);
+            source.OnArenaInfoChangedEvent.Hear(scope, OnArenaInfoChanged);
+            source.OnMemberOperationRecvErrorCodeEvent.Hear(scope, OnMemberOperationRecvErrorCode);
+            source.OnMemberOperationResultedEvent.Hear(scope, OnMemberOperationResulted);
         })).Follow(model);
         onInitializeResult(all);
     }

@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Engine.Signals;
 using Engine.UI;
 using Game.Core;
 using Game.UI.Widgets;
@@ -16,7 +17,7 @@ public sealed class UIUnionCompetitionCaptainCommandButton : ScriptBehaviour
     private Command _captainCommand;
     private bool _buttonClickable = true;
 
-    public event Action<UIUnionCompetitionCaptainCommandButton>? OnButtonClick;
+    public Signal<UIUnionCompetitionCaptainCommandButton> OnButtonClick { get; } = new();
 
     public bool Selected => _imageSelected?.SceneObject.ActiveSelf ?? false;
 
@@ -39,7 +40,7 @@ public sealed class UIUnionCompetitionCaptainCommandButton : ScriptBehaviour
         if (_buttonCd!.IsEnable()) Click();
     }
 
-    public void Click() => OnButtonClick?.Invoke(this);
+    public void Click() => OnButtonClick.Raise(this);
 
     public void SetCaptainCommand(Command command) => _captainCommand = command;
 

@@ -43,7 +43,7 @@ public sealed class UIUnionCompetitionCaptainCommandPanel : ScriptBehaviour
         {
             if (buttons[i] is not { } button) continue;
             button.SetCaptainCommand((Command)(i + 1));
-            button.OnButtonClick += OnButtonClick;
+            button.OnButtonClick.Hear(this, OnButtonClick);
             _listCmdButtons.Add(button);
         }
         _btnInvalid?.OnClick.AddListener(OnInvalidClick);
@@ -56,14 +56,10 @@ public sealed class UIUnionCompetitionCaptainCommandPanel : ScriptBehaviour
     public IEnumerator Initialize(UnionCompetitionModel competitionModel, UnionCompetitionModelTeam? teamModel, Action<bool> onInitializeResult)
     {
         _competitionModel = competitionModel;
-        (_modelEvents ??= new(this, source =>
+        (_modelEvents ??= new(this, (source, scope) =>
         {
-            source.ProcessInfo.OnRoundProcessInfoChangedEvent += OnRoundProcessInfoChanged;
-            source.OnReachFinishLineEvent += OnReachFinishLine;
-        }, source =>
-        {
-            source.ProcessInfo.OnRoundProcessInfoChangedEvent -= OnRoundProcessInfoChanged;
-            source.OnReachFinishLineEvent -= OnReachFinishLine;
+            source.ProcessInfo.OnRoundProcessInfoChangedEvent.Hear(scope, OnRoundProcessInfoChanged);
+            source.OnReachFinishLineEvent.Hear(scope, OnReachFinishLine);
         })).Follow(competitionModel);
         ResetTeamModel(teamModel);
         onInitializeResult(true);
@@ -72,16 +68,11 @@ public sealed class UIUnionCompetitionCaptainCommandPanel : ScriptBehaviour
 
     public void ResetTeamModel(UnionCompetitionModelTeam? teamModel)
     {
-        (_team ??= new(this, source =>
+        (_team ??= new(this, (source, scope) =>
         {
-            source.OnCaptainChangedEvent += OnCaptainChanged;
-            source.CaptainModel.OnNextCommandTimeChangedEvent += OnNextCommandTimeChanged;
-            source.CaptainModel.OnCaptainCommandChangedEvent += OnCaptainCommandChanged;
-        }, source =>
-        {
-            source.OnCaptainChangedEvent -= OnCaptainChanged;
-            source.CaptainModel.OnNextCommandTimeChangedEvent -= OnNextCommandTimeChanged;
-            source.CaptainModel.OnCaptainCommandChangedEvent -= OnCaptainCommandChanged;
+            source.OnCaptainChangedEvent.Hear(scope, OnCaptainChanged);
+            source.CaptainModel.OnNextCommandTimeChangedEvent.Hear(scope, OnNextCommandTimeChanged);
+            source.CaptainModel.OnCaptainCommandChangedEvent.Hear(scope, OnCaptainCommandChanged);
         })).Follow(teamModel);
         if (teamModel is null) return;
         OnCaptainChanged();

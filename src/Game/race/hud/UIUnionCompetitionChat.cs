@@ -82,8 +82,7 @@ public sealed class UIUnionCompetitionUnionOrderComponent : ScriptBehaviour
 
     public void ResetTeamModel(UnionCompetitionModelTeam? team)
     {
-        (_team ??= new(this, source => source.OnCaptainChangedEvent += OnCaptainChanged,
-            source => source.OnCaptainChangedEvent -= OnCaptainChanged)).Follow(team);
+        (_team ??= new(this, (source, scope) => source.OnCaptainChangedEvent.Hear(scope, OnCaptainChanged))).Follow(team);
     }
 
     public void InitInfo()
@@ -283,8 +282,7 @@ public sealed class UIUnionCompetitionChatPanel : ScriptBehaviour
 
     public void ResetTeamModel(UnionCompetitionModelTeam? team)
     {
-        (_team ??= new(this, source => source.OnCaptainChangedEvent += OnCaptainChanged,
-            source => source.OnCaptainChangedEvent -= OnCaptainChanged)).Follow(team);
+        (_team ??= new(this, (source, scope) => source.OnCaptainChangedEvent.Hear(scope, OnCaptainChanged))).Follow(team);
         _orderComponent?.ResetTeamModel(team);
         _chatUnionCompetition?.ResetTeamModel(team);
     }

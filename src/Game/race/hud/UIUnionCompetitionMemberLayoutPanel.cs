@@ -62,16 +62,11 @@ public sealed class UIUnionCompetitionMemberLayoutPanel : ScriptBehaviour
     public IEnumerator Initialize(UnionCompetitionModel competitionModel, UnionCompetitionModelTeam? teamModel, Action<bool> onInitializeResult)
     {
         _competitionModel = competitionModel;
-        (_modelEvents ??= new(this, source =>
+        (_modelEvents ??= new(this, (source, scope) =>
         {
-            source.OnRuntimeRankingChangedEvent += OnRuntimeRankingChanged;
-            source.OnReachFinishLineEvent += OnReachFinishLine;
-            source.ProcessInfo.OnRoundProcessInfoChangedEvent += OnRoundProcessInfoChanged;
-        }, source =>
-        {
-            source.OnRuntimeRankingChangedEvent -= OnRuntimeRankingChanged;
-            source.OnReachFinishLineEvent -= OnReachFinishLine;
-            source.ProcessInfo.OnRoundProcessInfoChangedEvent -= OnRoundProcessInfoChanged;
+            source.OnRuntimeRankingChangedEvent.Hear(scope, OnRuntimeRankingChanged);
+            source.OnReachFinishLineEvent.Hear(scope, OnReachFinishLine);
+            source.ProcessInfo.OnRoundProcessInfoChangedEvent.Hear(scope, OnRoundProcessInfoChanged);
         })).Follow(competitionModel);
         if (UnionCompetitionUtil.IsRunning(competitionModel)) OnRuntimeRankingChanged();
         ResetTeamModel(teamModel);
@@ -81,16 +76,11 @@ public sealed class UIUnionCompetitionMemberLayoutPanel : ScriptBehaviour
 
     public void ResetTeamModel(UnionCompetitionModelTeam? teamModel)
     {
-        (_team ??= new(this, source =>
+        (_team ??= new(this, (source, scope) =>
         {
-            source.OnTeamMemberChangedEvent += RefreshUI;
-            source.OnCaptainChangedEvent += OnCaptainChanged;
-            source.RuntimeInfoModel.OnSpeedChangedEvent += OnSpeedChanged;
-        }, source =>
-        {
-            source.OnTeamMemberChangedEvent -= RefreshUI;
-            source.OnCaptainChangedEvent -= OnCaptainChanged;
-            source.RuntimeInfoModel.OnSpeedChangedEvent -= OnSpeedChanged;
+            source.OnTeamMemberChangedEvent.Hear(scope, RefreshUI);
+            source.OnCaptainChangedEvent.Hear(scope, OnCaptainChanged);
+            source.RuntimeInfoModel.OnSpeedChangedEvent.Hear(scope, OnSpeedChanged);
         })).Follow(teamModel);
         if (teamModel is null) return;
         RefreshUI();

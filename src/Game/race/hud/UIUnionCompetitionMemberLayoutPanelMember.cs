@@ -26,14 +26,10 @@ public sealed class UIUnionCompetitionMemberLayoutPanelMember : ScriptBehaviour
     public void RefreshData(UnionCompetitionModelTeamMember member)
     {
         _memberModel = member;
-        (_member ??= new(this, m =>
+        (_member ??= new(this, (m, scope) =>
         {
-            m.OnMemberModelChangedEvent += RefreshUI;
-            m.OnMemberOperationResultChangedEvent += RefreshMemberOperationUI;
-        }, m =>
-        {
-            m.OnMemberModelChangedEvent -= RefreshUI;
-            m.OnMemberOperationResultChangedEvent -= RefreshMemberOperationUI;
+            m.OnMemberModelChangedEvent.Hear(scope, RefreshUI);
+            m.OnMemberOperationResultChangedEvent.Hear(scope, RefreshMemberOperationUI);
         })).Follow(member);
         RefreshUI();
     }

@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Engine.Signals;
 using Engine.UI;
 using Game.Core;
 using Game.UI.Widgets;
@@ -20,7 +21,7 @@ public sealed class UIUnionCompetitionMemberOperationButton : ScriptBehaviour
     private bool _operationEnable = true;
     private Result _operationResult;
 
-    public event Action<UIUnionCompetitionMemberOperationButton>? OnButtonClick;
+    public Signal<UIUnionCompetitionMemberOperationButton> OnButtonClick { get; } = new();
 
     protected override void Awake()
     {
@@ -36,7 +37,7 @@ public sealed class UIUnionCompetitionMemberOperationButton : ScriptBehaviour
         if (_butonCd!.IsEnable()) Click();
     }
 
-    public void Click() => OnButtonClick?.Invoke(this);
+    public void Click() => OnButtonClick.Raise(this);
 
     public void SetMemberOperation(Operation operation) => _operation = operation;
     public Operation GetMemberOperation() => _operation;

@@ -71,22 +71,17 @@ public sealed class UIUnionCompetitionMemberOperationPanel : ScriptBehaviour
             right.SetMemberOperation(Operation.MemberOperationRightButton);
             _listCmdButtons.Add(right);
         }
-        foreach (var button in _listCmdButtons) button.OnButtonClick += OnButtonClick;
+        foreach (var button in _listCmdButtons) button.OnButtonClick.Hear(this, OnButtonClick);
     }
 
     public IEnumerator Initialize(UnionCompetitionModel competitionModel, UnionCompetitionModelTeam? teamModel, Action<bool> onInitializeResult)
     {
         _competitionModel = competitionModel;
-        (_modelEvents ??= new(this, source =>
+        (_modelEvents ??= new(this, (source, scope) =>
         {
-            source.ProcessInfo.OnRoundProcessInfoChangedEvent += OnRoundProcessInfoChanged;
-            source.OnArenaInfoChangedEvent += ResetMemberModelOfMe;
-            source.OnReachFinishLineEvent += OnReachFinishLine;
-        }, source =>
-        {
-            source.ProcessInfo.OnRoundProcessInfoChangedEvent -= OnRoundProcessInfoChanged;
-            source.OnArenaInfoChangedEvent -= ResetMemberModelOfMe;
-            source.OnReachFinishLineEvent -= OnReachFinishLine;
+            source.ProcessInfo.OnRoundProcessInfoChangedEvent.Hear(scope, OnRoundProcessInfoChanged);
+            source.OnArenaInfoChangedEvent.Hear(scope, ResetMemberModelOfMe);
+            source.OnReachFinishLineEvent.Hear(scope, OnReachFinishLine);
         })).Follow(competitionModel);
         ResetTeamModel(teamModel);
         RefreshOperationPanelVisibleState();
@@ -99,16 +94,11 @@ public sealed class UIUnionCompetitionMemberOperationPanel : ScriptBehaviour
 
     public void ResetTeamModel(UnionCompetitionModelTeam? team)
     {
-        (_team ??= new(this, source =>
+        (_team ??= new(this, (source, scope) =>
         {
-            source.OnCaptainChangedEvent += RefreshOperationPanelVisibleState;
-            source.OnTeamMemberChangedEvent += ResetMemberModelOfMe;
-            source.CaptainModel.OnCaptainCommandChangedEvent += OnCaptainCommandChanged;
-        }, source =>
-        {
-            source.OnCaptainChangedEvent -= RefreshOperationPanelVisibleState;
-            source.OnTeamMemberChangedEvent -= ResetMemberModelOfMe;
-            source.CaptainModel.OnCaptainCommandChangedEvent -= OnCaptainCommandChanged;
+            source.OnCaptainChangedEvent.Hear(scope, RefreshOperationPanelVisibleState);
+            source.OnTeamMemberChangedEvent.Hear(scope, ResetMemberModelOfMe);
+            source.CaptainModel.OnCaptainCommandChangedEvent.Hear(scope, OnCaptainCommandChanged);
         })).Follow(team);
         if (team is null) return;
         _operateEnable = true;
@@ -160,8 +150,7 @@ public sealed class UIUnionCompetitionMemberOperationPanel : ScriptBehaviour
         _memberOfMe = null;
         var uid = (uint)Math.Max(0, Global.userData.uid);
         _competitionModel?.GetMyTeam()?.FindMemberDo(uid, member => _memberOfMe = member);
-        (_memberEvents ??= new(this, member => member.OnMemberOperationResultChangedEvent += OnMemberResultChanged,
-            member => member.OnMemberOperationResultChangedEvent -= OnMemberResultChanged)).Follow(_memberOfMe);
+        (_memberEvents ??= new(this, (member, scope) => member.OnMemberOperationResultChangedEvent.Hear(scope, OnMemberResultChanged))).Follow(_memberOfMe);
     }
 
     private void OnMemberResultChanged() => _receivedOperationResult = _memberOfMe?.GetMemberLastOperationResult() ?? Result.MemberOperationResultNone;

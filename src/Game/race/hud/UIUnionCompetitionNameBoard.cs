@@ -288,10 +288,9 @@ public sealed class UIUnionCompetitionNameBoardManager : ScriptBehaviour
         _shipMananger = shipManager;
         _targetCamera = camera;
         InitShipListener();
-        (_ships ??= new(this, ships => ships.OnShipChangedEvent += InitShipListener, ships => ships.OnShipChangedEvent -= InitShipListener))
+        (_ships ??= new(this, (ships, scope) => ships.OnShipChangedEvent.Hear(scope, InitShipListener)))
             .Follow(shipManager);
-        (_rounds ??= new(this, model => model.ProcessInfo.OnRoundProcessInfoChangedEvent += ResetNameShortenState,
-            model => model.ProcessInfo.OnRoundProcessInfoChangedEvent -= ResetNameShortenState)).Follow(competitionModel);
+        (_rounds ??= new(this, (model, scope) => model.ProcessInfo.OnRoundProcessInfoChangedEvent.Hear(scope, ResetNameShortenState))).Follow(competitionModel);
         ResetNameShortenState();
         onInitializeResult(true);
         yield break;

@@ -108,16 +108,11 @@ public sealed class UIUnionCompetitionRuntimeHints : ScriptBehaviour
     {
         ClearModel();
         _competitionModel = model;
-        (_modelEvents ??= new(this, source =>
+        (_modelEvents ??= new(this, (source, scope) =>
         {
-            source.OnRoundFinishEvent += OnRoundFinish;
-            source.OnCompetitionFinishEvent += OnCompetitionFinish;
-            source.ProcessInfo.OnRoundProcessInfoChangedEvent += OnRoundProcessInfoChanged;
-        }, source =>
-        {
-            source.OnRoundFinishEvent -= OnRoundFinish;
-            source.OnCompetitionFinishEvent -= OnCompetitionFinish;
-            source.ProcessInfo.OnRoundProcessInfoChangedEvent -= OnRoundProcessInfoChanged;
+            source.OnRoundFinishEvent.Hear(scope, OnRoundFinish);
+            source.OnCompetitionFinishEvent.Hear(scope, OnCompetitionFinish);
+            source.ProcessInfo.OnRoundProcessInfoChangedEvent.Hear(scope, OnRoundProcessInfoChanged);
         })).Follow(model);
         ResetTeamModel(team);
         if (!_listening)
@@ -139,8 +134,7 @@ public sealed class UIUnionCompetitionRuntimeHints : ScriptBehaviour
 
     public void ResetTeamModel(UnionCompetitionModelTeam? team)
     {
-        (_team ??= new(this, source => source.CaptainModel.OnCaptainCommandChangedEvent += RefreshCaptainCommandUI,
-            source => source.CaptainModel.OnCaptainCommandChangedEvent -= RefreshCaptainCommandUI)).Follow(team);
+        (_team ??= new(this, (source, scope) => source.CaptainModel.OnCaptainCommandChangedEvent.Hear(scope, RefreshCaptainCommandUI))).Follow(team);
     }
 
     public void Reset()

@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Rendering;
 using Engine.Scene;
+using Engine.Signals;
 using Game.Core;
 
 namespace Game.Race.Scene;
@@ -54,8 +55,7 @@ public sealed class UnionCompetitionScene : ScriptBehaviour
             InitializeTrace.Add("camera");
             yield return camera.Initialize(model, model.ProcessInfo, shipsForCamera, ok => all &= ok);
             (_cameraEvents ??= new(this,
-                c => { c.OnCameraAniPlayingStateChangedEvent += OnCameraAniPlayingStateChanged; c.OnCameraResetEvent += OnCameraReset; },
-                c => { c.OnCameraAniPlayingStateChangedEvent -= OnCameraAniPlayingStateChanged; c.OnCameraResetEvent -= OnCameraReset; })).Follow(camera);
+                (c, scope) => { c.OnCameraAniPlayingStateChangedEvent.Hear(scope, OnCameraAniPlayingStateChanged); c.OnCameraResetEvent.Hear(scope, OnCameraReset); })).Follow(camera);
         }
         if (all && _componentSceneBouyManager is { } buoys)
         {
@@ -69,9 +69,8 @@ public sealed class UnionCompetitionScene : ScriptBehaviour
         }
         InitializeTrace.Add("events");
         _componentSceneMap?.SetRenderCamera(_componentSceneCamera);
-        (_processInfo ??= new(this, info => info.OnRoundProcessInfoChangedEvent += OnRoundProcessInfoChanged,
-            info => info.OnRoundProcessInfoChangedEvent -= OnRoundProcessInfoChanged)).Follow(model.ProcessInfo);
-        (_modelEvents ??= new(this, Attach, Detach)).Follow(model);
+        (_processInfo ??= new(this, (info, scope) => info.OnRoundProcessInfoChangedEvent.Hear(scope, OnRoundProcessInfoChanged))).Follow(model.ProcessInfo);
+        (_modelEvents ??= new(this, Hear)).Follow(model);
         ResetLastRoundTypeForStandBy();
         onInitializeResult(all);
     }
@@ -147,19 +146,12 @@ public sealed class UnionCompetitionScene : ScriptBehaviour
         _unionCompetitionModel = null;
     }
 
-    private void Attach(UnionCompetitionModel model)
+    private void Hear(UnionCompetitionModel model, SignalScope scope)
     {
-        model.OnCompetitionResetEvent += OnCompetitionReset;
-        model.OnCompetitionForceResetEvent += OnCompetitionForceReset;
+        model.OnCompetitionResetEvent.Hear(scope, OnCompetitionReset);
+        model.OnCompetitionForceResetEvent.Hear(scope, OnCompetitionForceReset);
         model.AddPrePerformProcessInfoCallback(OnPrePerformProcessInfo);
-        model.OnAfterPerformProcessInfoEvent += OnAfterPerformProcessInfo;
-    }
-
-    private void Detach(UnionCompetitionModel model)
-    {
-        model.OnCompetitionResetEvent -= OnCompetitionReset;
-        model.OnCompetitionForceResetEvent -= OnCompetitionForceReset;
-        model.RemovePrePerformProcessInfoCallback(OnPrePerformProcessInfo);
-        model.OnAfterPerformProcessInfoEvent -= OnAfterPerformProcessInfo;
+        scope.WhenCleared(() => model.RemovePrePerformProcessInfoCallback(OnPrePerformProcessInfo));
+        model.OnAfterPerformProcessInfoEvent.Hear(scope, OnAfterPerformProcessInfo);
     }
 }

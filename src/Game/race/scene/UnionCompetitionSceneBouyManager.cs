@@ -108,7 +108,7 @@ public sealed class UnionCompetitionSceneBouyManager : ScriptBehaviour
         if (_transBouyInstanceRoot is { } root)
             root.Transform.LocalPosition = new Vector3((float)(((long)mapModel.CellLength - mapModel.TotalWidth) * 0.5 / 1.3), 0f, 0f);
         ResetTeamModel();
-        (_arena ??= new(this, model => model.OnArenaInfoChangedEvent += ResetTeamModel, model => model.OnArenaInfoChangedEvent -= ResetTeamModel))
+        (_arena ??= new(this, (model, scope) => model.OnArenaInfoChangedEvent.Hear(scope, ResetTeamModel)))
             .Follow(competitionModel);
         callback(true);
         yield break;
@@ -119,8 +119,7 @@ public sealed class UnionCompetitionSceneBouyManager : ScriptBehaviour
         ClearTeamModel();
         if (_competitionModel?.GetMyTeam() is not { } team) return;
         _teamModel = team;
-        (_team ??= new(this, t => t.RuntimeInfoModel.OnRunTimeInfoChangedEvent += OnRunTimeInfoChanged,
-            t => t.RuntimeInfoModel.OnRunTimeInfoChangedEvent -= OnRunTimeInfoChanged)).Follow(team);
+        (_team ??= new(this, (t, scope) => t.RuntimeInfoModel.OnRunTimeInfoChangedEvent.Hear(scope, OnRunTimeInfoChanged))).Follow(team);
         team.RuntimeInfoModel.Update();
         team.RuntimeInfoModel.TriggerInfoChangedListener(OnRunTimeInfoChanged);
     }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Animation;
 using Engine.Rendering;
 using Engine.Scene;
+using Engine.Signals;
 using Engine.Tweening;
 using Game.Core;
 
@@ -45,9 +46,9 @@ public sealed class UnionCompetitionSceneCamera : ScriptBehaviour
     private pb.EnumUnionCompetitionRoundType _lastRoundType;
     private Engine.Routines.RoutineHandle? _countDownCheck, _zoomIn, _zeroReset;
 
-    public event Action? OnCameraPosChangedEvent;
-    public event Action? OnCameraResetEvent;
-    public event Action<bool, bool>? OnCameraAniPlayingStateChangedEvent;
+    public Signal OnCameraPosChangedEvent { get; } = new();
+    public Signal OnCameraResetEvent { get; } = new();
+    public Signal<bool, bool> OnCameraAniPlayingStateChangedEvent { get; } = new();
 
     public Camera? RenderCamera => _camera;
     public bool TargetFollowEnabled { get => _targetFollowEnabled; set => _targetFollowEnabled = value; }
@@ -86,8 +87,7 @@ public sealed class UnionCompetitionSceneCamera : ScriptBehaviour
         _modelProcessInfo = processInfo;
         DisableAnimationPlaying();
         (_ships ??= new(this,
-            ships => { ships.OnShipChangedEvent += ResetFollowTeamTarget; ships.OnReachFinishLineEvent += OnReachFinishLine; },
-            ships => { ships.OnShipChangedEvent -= ResetFollowTeamTarget; ships.OnReachFinishLineEvent -= OnReachFinishLine; })).Follow(shipManager);
+            (ships, scope) => { ships.OnShipChangedEvent.Hear(scope, ResetFollowTeamTarget); ships.OnReachFinishLineEvent.Hear(scope, OnReachFinishLine); })).Follow(shipManager);
         ResetFollowTeamTarget();
         onResult(_targeTransform is not null);
         yield break;
@@ -122,7 +122,7 @@ public sealed class UnionCompetitionSceneCamera : ScriptBehaviour
             Transform.Position = target.Transform.Position + _vecCameraOffset;
             Transform.LocalEulerAngles = _vecCameraRotationStatic;
         }
-        OnCameraPosChangedEvent?.Invoke();
+        OnCameraPosChangedEvent.Raise();
     }
 
     public void PerformCameraStateOnInit() => OnRoundProcessInfoChanged();
@@ -183,7 +183,7 @@ public sealed class UnionCompetitionSceneCamera : ScriptBehaviour
             world.Transform.LocalRotation = _vecAnimatorOriginRotate;
         }
         ZeroCameraPose();
-        OnCameraResetEvent?.Invoke();
+        OnCameraResetEvent.Raise();
     }
 
     private void ZeroCameraPose()
@@ -301,7 +301,7 @@ public sealed class UnionCompetitionSceneCamera : ScriptBehaviour
         _animatorShip.SceneObject.Transform.LocalRotation = Quaternion.Identity;
     }
 
-    private void PublishAniPlayingStateChangedEvent() => OnCameraAniPlayingStateChangedEvent?.Invoke(_lastPlayingState, AnyAnimation);
+    private void PublishAniPlayingStateChangedEvent() => OnCameraAniPlayingStateChangedEvent.Raise(_lastPlayingState, AnyAnimation);
 
     private void StartRunning()
     {
@@ -356,7 +356,7 @@ public sealed class UnionCompetitionSceneCamera : ScriptBehaviour
     private IEnumerator FinishShot()
     {
         yield return Yielders.GetWaitForSeconds(FinishShotDelaySeconds);
-        OnCameraResetEvent?.Invoke();
+        OnCameraResetEvent.Raise();
         _reachFinishLineInLastRound = true;
         KillCameraTween();
         _vecZoomInStart = _vecCameraOffsetNearview;

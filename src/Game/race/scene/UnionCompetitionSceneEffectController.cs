@@ -16,7 +16,7 @@ public sealed class UnionCompetitionSceneEffectController : ScriptBehaviour
 
     public IEnumerator Initialize(UnionCompetitionModel model, UnionCompetitionSceneShipManager shipManager, Action<bool> onResult)
     {
-        (_ships ??= new(this, ships => ships.OnShipChangedEvent += OnShipChanged, ships => ships.OnShipChangedEvent -= OnShipChanged)).Follow(shipManager);
+        (_ships ??= new(this, (ships, scope) => ships.OnShipChangedEvent.Hear(scope, OnShipChanged))).Follow(shipManager);
         OnShipChanged();
         onResult(_targeTransform is not null);
         yield break;

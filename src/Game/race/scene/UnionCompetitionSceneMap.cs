@@ -95,7 +95,7 @@ public sealed partial class UnionCompetitionSceneMap : ScriptBehaviour
     public void SetRenderCamera(UnionCompetitionSceneCamera? camera)
     {
         _renderCamera = camera;
-        (_camera ??= new(this, c => c.OnCameraPosChangedEvent += OnCameraPosChanged, c => c.OnCameraPosChangedEvent -= OnCameraPosChanged))
+        (_camera ??= new(this, (c, scope) => c.OnCameraPosChangedEvent.Hear(scope, OnCameraPosChanged)))
             .Follow(camera);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Animation;
 using Engine.Effects;
 using Engine.Scene;
+using Engine.Signals;
 using Game.Core;
 using static Game.Race.UnionCompetitionFrameConst;
 
@@ -21,9 +22,9 @@ public sealed class UCParticleSystemEmiter : ScriptBehaviour
 /// <summary>Receives the boat animation's emit calls.</summary>
 public sealed class UCShipEventHandler : ScriptBehaviour
 {
-    public event Action? OnWantEmitEvent;
+    public Signal OnWantEmitEvent { get; } = new();
 
-    public void EmitPaiticle() => OnWantEmitEvent?.Invoke();
+    public void EmitPaiticle() => OnWantEmitEvent.Raise();
 }
 
 /// <summary>
@@ -57,7 +58,7 @@ public sealed class UnionCompetitionSceneShip : ScriptBehaviour
         new(0.61f, 0.35f, 0.71f), new(0.90f, 0.49f, 0.13f), new(0.10f, 0.74f, 0.61f), new(0.93f, 0.35f, 0.62f),
     ];
 
-    public event Action? OnShipPosChangedEvent;
+    public Signal OnShipPosChangedEvent { get; } = new();
 
     public UnionCompetitionModelTeam? TeamModel => _teamModel;
     public long CurrentSpeed => _currentSpeed;
@@ -72,7 +73,7 @@ public sealed class UnionCompetitionSceneShip : ScriptBehaviour
         _objRunningWave?.SetActive(true);
         _particleSystemsRunning = _objRunningWave?.GetComponentsInChildren<ParticleSystem>(true) ?? [];
         foreach (var system in _particleSystemsRunning) system.Stop(true);
-        if (_ucShipEventHandler is not null) _ucShipEventHandler.OnWantEmitEvent += OnWantEmit;
+        if (_ucShipEventHandler is not null) _ucShipEventHandler.OnWantEmitEvent.Hear(this, OnWantEmit);
     }
 
     private void OnWantEmit()
@@ -89,14 +90,10 @@ public sealed class UnionCompetitionSceneShip : ScriptBehaviour
         Prepare();
         _isMyTeam = isMyTeam;
         _teamModel = teamModel;
-        (_team ??= new(this, team =>
+        (_team ??= new(this, (team, scope) =>
         {
-            team.RuntimeInfoModel.OnRunTimeInfoChangedEvent += OnRunTimeInfoChanged;
-            team.RuntimeInfoModel.OnSpeedChangedEvent += OnSpeedChanged;
-        }, team =>
-        {
-            team.RuntimeInfoModel.OnRunTimeInfoChangedEvent -= OnRunTimeInfoChanged;
-            team.RuntimeInfoModel.OnSpeedChangedEvent -= OnSpeedChanged;
+            team.RuntimeInfoModel.OnRunTimeInfoChangedEvent.Hear(scope, OnRunTimeInfoChanged);
+            team.RuntimeInfoModel.OnSpeedChangedEvent.Hear(scope, OnSpeedChanged);
         })).Follow(teamModel);
         if (teamModel is null) return;
         if (_pennant is not null)
@@ -113,7 +110,7 @@ public sealed class UnionCompetitionSceneShip : ScriptBehaviour
     public void OnRunTimeInfoChanged(long x, long y, long rotation, long speed)
     {
         Transform.LocalPosition = new Vector3((float)(x / PosDevidendX), 0f, (float)(y / PosDevidendY));
-        OnShipPosChangedEvent?.Invoke();
+        OnShipPosChangedEvent.Raise();
         Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -(float)rotation * MathF.PI / 180f);
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
+using Engine.Signals;
 using Game.Core;
 using Game.I18n;
 using Game.UI.Windows;
@@ -29,8 +30,8 @@ public sealed class UnionCompetitionSceneShipManager : ScriptBehaviour
     private int _poorNetworkTipsAccTime = -1;
     private float _stallClock;
 
-    public event Action? OnShipChangedEvent;
-    public event Action? OnReachFinishLineEvent;
+    public Signal OnShipChangedEvent { get; } = new();
+    public Signal OnReachFinishLineEvent { get; } = new();
 
     /// <summary>Shows the stall toast; the game's toast by default.</summary>
     public Action<string> ShowToast { get; set; } = key => TopTip.Show(Language.GetText(key), 2f);
@@ -53,14 +54,10 @@ public sealed class UnionCompetitionSceneShipManager : ScriptBehaviour
             var offset = ((long)mapModel.CellLength - mapModel.TotalWidth) * 0.5 / 1.3;
             root.Transform.LocalPosition = new Vector3((float)offset, 0f, 0f);
         }
-        (_model ??= new(this, model =>
+        (_model ??= new(this, (model, scope) =>
         {
-            model.OnArenaInfoChangedEvent += OnArenaInfoChanged;
-            model.OnReachFinishLineEvent += OnReachFinishLine;
-        }, model =>
-        {
-            model.OnArenaInfoChangedEvent -= OnArenaInfoChanged;
-            model.OnReachFinishLineEvent -= OnReachFinishLine;
+            model.OnArenaInfoChangedEvent.Hear(scope, OnArenaInfoChanged);
+            model.OnReachFinishLineEvent.Hear(scope, OnReachFinishLine);
         })).Follow(competitionModel);
         foreach (var team in competitionModel.TeamsList) CreateOneTeam(team);
         FindMyTeam();
@@ -131,13 +128,13 @@ public sealed class UnionCompetitionSceneShipManager : ScriptBehaviour
             }
         }
         FindMyTeam();
-        OnShipChangedEvent?.Invoke();
+        OnShipChangedEvent.Raise();
     }
 
     private void OnReachFinishLine()
     {
         _myTeamShip?.PerformPosFollowImmediate();
-        OnReachFinishLineEvent?.Invoke();
+        OnReachFinishLineEvent.Raise();
     }
 
     protected override void Update()

@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Routines;
 using Engine.Scene;
+using Engine.Signals;
 using Engine.Skeletal;
 using Engine.Timing;
 using Game.Core;
@@ -28,6 +29,7 @@ public sealed class CashKingEffect : ScriptBehaviour
     public RoundHeadAttacher? attacher;
     public SceneObject? effect;
     private TrackEntry? _showing;
+    private SignalScope? _shown;
 
     public static CashKingEffect? Instance => s_view.Instance;
 
@@ -54,7 +56,16 @@ public sealed class CashKingEffect : ScriptBehaviour
     {
         StartRoutine(ShowGlow(glowDelay));
         _showing = SetAnimation(ShowAnimation, false);
-        if (_showing is not null) _showing.Complete += OnShown;
+        if (_showing is null) return;
+        // One show's completion, dropped when it completes or when the effect hides first.
+        var shown = new SignalScope();
+        _showing.Complete.Hear(shown, entry =>
+        {
+            shown.Clear();
+            _shown = null;
+            OnShown(entry);
+        });
+        _shown = shown;
     }
 
     /// <summary>Starts the animation on every layer; answers the first layer's entry, which the others keep pace with.</summary>
@@ -76,10 +87,8 @@ public sealed class CashKingEffect : ScriptBehaviour
         effect?.SetActive(true);
     }
 
-    // Kept by hand: one show's completion, taken off when it completes or when the effect hides first.
     private void OnShown(TrackEntry entry)
     {
-        entry.Complete -= OnShown;
         _showing = null;
         SetAnimation(LoopAnimation, true);
     }
@@ -88,7 +97,8 @@ public sealed class CashKingEffect : ScriptBehaviour
     {
         StopAllRoutines();
         effect?.SetActive(false);
-        if (_showing is not null) _showing.Complete -= OnShown;
+        _shown?.Clear();
+        _shown = null;
         _showing = null;
         SetAnimation(DisappearAnimation, false);
     }

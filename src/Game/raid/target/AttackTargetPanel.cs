@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Routines;
 using Engine.Scene;
+using Engine.Signals;
 using Engine.Timing;
 using Engine.UI;
 using Game.App;
@@ -222,11 +223,11 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
     }
 
     /// <summary>Raised with the new tab (-1: the list closed) on every change.</summary>
-    public event Action<int>? TabChanged;
+    public Signal<int> TabChanged { get; } = new();
 
     private void OnTabChange(int tabIndex)
     {
-        TabChanged?.Invoke(tabIndex);
+        TabChanged.Raise(tabIndex);
         StopRoutine(_tabCoroutine);
         _tabCoroutine = StartRoutine(ChangeTab(tabIndex));
         if (tabIndex < 0) CoroutineProxy.Start(UISkillSelector.Show());

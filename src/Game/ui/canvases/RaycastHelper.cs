@@ -23,8 +23,7 @@ public sealed class RaycastHelper : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        Gestures.FingerTap += OnFingerTap;
-        WhenDisabled(() => Gestures.FingerTap -= OnFingerTap);
+        Gestures.FingerTap.HearWhileEnabled(this, OnFingerTap);
     }
 
     protected override void OnDestroy() => OnClick = null;

@@ -20,8 +20,7 @@ public abstract class ScreenFollower : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        Screen.SizeChanged += OnSizeChanged;
-        WhenDisabled(() => Screen.SizeChanged -= OnSizeChanged);
+        Screen.SizeChanged.HearWhileEnabled(this, OnSizeChanged);
         if (!_laidOut) Follow();
         _laidOut = false;
     }

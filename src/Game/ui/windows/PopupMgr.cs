@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Engine.Signals;
 using Engine.Timing;
 using Game.App;
 using Game.Core;
@@ -18,7 +19,7 @@ public sealed class PopupMgr : ComponentSingleton<PopupMgr>
     public const float maxCacheTime = 20.0f;
     private const int CleanUpFrames = 31;
 
-    public Action<bool>? OnPopupActive;
+    public Signal<bool> OnPopupActive { get; } = new();
     private int _activeCount;
     private readonly Dictionary<Popup, float> _willDestoryPopups = [];
     private readonly List<Popup> _destroyedPopups = [];
@@ -93,7 +94,7 @@ public sealed class PopupMgr : ComponentSingleton<PopupMgr>
     {
         if (PopupActive == value) return;
         PopupActive = value;
-        OnPopupActive?.Invoke(value);
+        OnPopupActive.Raise(value);
     }
 
     private void HoldInput(Popup popup)

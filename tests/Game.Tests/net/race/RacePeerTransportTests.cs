@@ -1,6 +1,7 @@
 extern alias Server;
 using Engine.Platform.Network;
 using Engine.Platform.Sockets;
+using Engine.Signals;
 using Engine.Testing;
 using Game.Net;
 using Game.Net.Race;
@@ -107,7 +108,7 @@ public sealed class RacePeerTransportTests : IAsyncLifetime
     [Fact]
     public void The_server_closing_leads_to_a_reconnect_and_a_restore()
     {
-        _tcp.OnReconnectedEvent += () => _tcp.SendMsg(new UnionCompetitionRestoreReq());
+        _tcp.OnReconnectedEvent.Hear(new SignalScope(), () => _tcp.SendMsg(new UnionCompetitionRestoreReq()));
         _peer.CloseTcpClients();
         PumpUntil(() => !_tcp.IsConnected());
 

@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Engine.Platform.Network;
+using Engine.Signals;
 using Engine.Testing;
 using Game.Net.Race;
 using Google.Protobuf;
@@ -25,7 +26,7 @@ public sealed class TcpCommunicationChannelTests : IDisposable
         _channel.Initialize("127.0.0.1", 9100, doSymCrypt: false, symCryptKey: null);
         _channel.AddMsgListener(RaceFrames.FrameSyncCmd, m => _heard.Add("frames " + ((FSyncFrameNotify)m).MaxFrameIndex));
         _channel.AddMsgListener(KickOut, m => _heard.Add("kick " + ((UnionCompetitionKickOutNotify)m).Reason));
-        _channel.OnReconnectStateChangedEvent += reconnecting => _heard.Add("reconnecting " + reconnecting);
+        _channel.OnReconnectStateChangedEvent.Hear(new SignalScope(), reconnecting => _heard.Add("reconnecting " + reconnecting));
         CommunicationCheckStub.Instance.Runner.StartRoutine(_channel.OpenInCoroutine(autoReconnect: true, retryTimes: 3));
         Assert.True(_channel.IsConnected());
     }
@@ -190,7 +191,7 @@ public sealed class TcpCommunicationChannelTests : IDisposable
     [Fact]
     public void A_reconnect_in_the_middle_of_a_frame_restarts_reassembly_and_restores()
     {
-        _channel.OnReconnectedEvent += () => _channel.SendMsg(new UnionCompetitionRestoreReq(), _ => _heard.Add("restored"));
+        _channel.OnReconnectedEvent.Hear(new SignalScope(), () => _channel.SendMsg(new UnionCompetitionRestoreReq(), _ => _heard.Add("restored")));
         _sockets.Push(RaceFrames.FramesUpTo(1)[..25]);
         _sockets.Last.Drop();
 
@@ -227,7 +228,7 @@ public sealed class TcpCommunicationChannelTests : IDisposable
     public void A_reconnect_that_cannot_connect_gives_up_after_its_attempts_and_reports()
     {
         int failures = 0;
-        _channel.OnReconnectFailedEvent += () => failures++;
+        _channel.OnReconnectFailedEvent.Hear(new SignalScope(), () => failures++);
         _sockets.Refuse = true;
         _sockets.Last.Drop(new System.Net.Sockets.SocketException((int)System.Net.Sockets.SocketError.ConnectionReset));
 

@@ -1,4 +1,5 @@
 using Engine.Platform.Sockets;
+using Engine.Signals;
 using Engine.Testing;
 using Engine.Testing.Fakes;
 using Game.Net.Race;
@@ -16,9 +17,9 @@ public sealed class TcpConnectionTests : IDisposable
     public TcpConnectionTests()
     {
         _connection = new TcpConnection(_sockets) { RemoteIpAddr = "127.0.0.1", RemotePort = 9 };
-        _connection.OnConnectedEvent += () => _events.Add("connected");
-        _connection.OnClosedEvent += () => _events.Add("closed");
-        _connection.OnReceiveMsgEvent += (_, _, count) => _events.Add("chunk " + count);
+        _connection.OnConnectedEvent.Hear(new SignalScope(), () => _events.Add("connected"));
+        _connection.OnClosedEvent.Hear(new SignalScope(), () => _events.Add("closed"));
+        _connection.OnReceiveMsgEvent.Hear(new SignalScope(), (_, _, count) => _events.Add("chunk " + count));
     }
 
     public void Dispose()

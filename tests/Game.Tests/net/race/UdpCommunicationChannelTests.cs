@@ -1,5 +1,6 @@
 using System.Net;
 using Engine.Platform.Network;
+using Engine.Signals;
 using Engine.Testing;
 using Game.Net.Race;
 using pb;
@@ -24,7 +25,7 @@ public sealed class UdpCommunicationChannelTests : IDisposable
         _channel = new UdpCommunicationChannel(_sockets, _network);
         _channel.Initialize(null, 0, Server.Address.ToString(), Server.Port, doSymCrypt: false, symCryptKey: null);
         _channel.AddMsgListener(RaceFrames.FrameSyncCmd, m => _heard.Add("frames " + ((FSyncFrameNotify)m).MaxFrameIndex));
-        _channel.OnReceiverEstablishedEvent += () => _established++;
+        _channel.OnReceiverEstablishedEvent.Hear(new SignalScope(), () => _established++);
     }
 
     public void Dispose()
@@ -223,7 +224,7 @@ public sealed class UdpConnectionTests : IDisposable
         var connection = Open();
         var socket = _sockets.Current;
         int closed = 0;
-        connection.OnClosedEvent += () => closed++;
+        connection.OnClosedEvent.Hear(new SignalScope(), () => closed++);
 
         socket.Fail(new System.Net.Sockets.SocketException((int)System.Net.Sockets.SocketError.NetworkDown));
         socket.Fail(new System.Net.Sockets.SocketException((int)System.Net.Sockets.SocketError.NetworkDown));
@@ -240,7 +241,7 @@ public sealed class UdpConnectionTests : IDisposable
     {
         var connection = new UdpConnection(_sockets, _network);
         int closed = 0;
-        connection.OnClosedEvent += () => closed++;
+        connection.OnClosedEvent.Hear(new SignalScope(), () => closed++);
         connection.CloseReceiver();
         Assert.Equal(1, closed);
     }

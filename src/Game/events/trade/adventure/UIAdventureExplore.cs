@@ -206,13 +206,8 @@ public sealed class UIAdventureExplore : UIWin
     {
         if (_box?.AnimationState is not { } state) return;
         state.SetAnimation(0, StrikeAnimation, false);
-        // Kept by hand: heard once, at the strike's end.
-        void Back(TrackEntry _)
-        {
-            state.Complete -= Back;
-            state.SetAnimation(0, LoopAnimation, true);
-        }
-        state.Complete += Back;
+        // Heard once, at the strike's end.
+        state.Complete.HearOnce(this, _ => state.SetAnimation(0, LoopAnimation, true));
     }
 }
 

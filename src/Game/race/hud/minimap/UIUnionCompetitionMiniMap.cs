@@ -4,6 +4,7 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.Routines;
 using Engine.Scene;
+using Engine.Signals;
 using Engine.UI;
 using Game.Core;
 using Game.I18n;
@@ -117,7 +118,7 @@ public sealed class UIUnionCompetitionMiniMap : ScriptBehaviour
 
     protected override void Awake()
     {
-        _btnExit?.OnClick.AddListener(OnBtnExitClick);
+        this.ListenTo(_btnExit?.OnClick, OnBtnExitClick);
         _openMiniMapBtn?.OnClick.AddListener(OnOpenMiniMapClick);
         _btnSettlement?.OnClick.AddListener(OnSettlementClick);
         _btnSettlement?.SceneObject.SetActive(false);
@@ -129,7 +130,7 @@ public sealed class UIUnionCompetitionMiniMap : ScriptBehaviour
         _miniMapWide = competitionModel.MapModel.TotalWidth;
         _miniMapHeight = competitionModel.MapModel.TotalHeight;
         _teamList = competitionModel.TeamsList;
-        (_model ??= new(this, Attach, Detach)).Follow(competitionModel);
+        (_model ??= new(this, Hear)).Follow(competitionModel);
         ResetTeamModel(teamModel);
         RefreshCompetitionInfo();
         ResetRemainingTimeRefreshState();
@@ -141,8 +142,7 @@ public sealed class UIUnionCompetitionMiniMap : ScriptBehaviour
 
     public void ResetTeamModel(UnionCompetitionModelTeam? teamModel)
     {
-        (_team ??= new(this, source => source.RuntimeInfoModel.OnRunTimeInfoChangedEvent += OnRunTimeInfoChanged,
-            source => source.RuntimeInfoModel.OnRunTimeInfoChangedEvent -= OnRunTimeInfoChanged)).Follow(teamModel);
+        (_team ??= new(this, (source, scope) => source.RuntimeInfoModel.OnRunTimeInfoChangedEvent.Hear(scope, OnRunTimeInfoChanged))).Follow(teamModel);
         teamModel?.RuntimeInfoModel.TriggerInfoChangedListener(OnRunTimeInfoChanged);
     }
 
@@ -274,22 +274,13 @@ public sealed class UIUnionCompetitionMiniMap : ScriptBehaviour
 
     protected override void OnDestroy()
     {
-        // Kept by hand: the exit button is the HUD's, outside the map (its own buttons go with it).
-        _btnExit?.OnClick.RemoveListener(OnBtnExitClick);
         foreach (var marker in _otherShipTrans) marker.UnInit();
     }
 
-    private void Attach(UnionCompetitionModel model)
+    private void Hear(UnionCompetitionModel model, SignalScope scope)
     {
-        model.ProcessInfo.OnRoundProcessInfoChangedEvent += OnRoundProcessInfoChanged;
-        model.OnArenaInfoChangedEvent += OnArenaInfoChanged;
-        model.OnSettlementPanelShowEvent += OnSettlementPanelShow;
-    }
-
-    private void Detach(UnionCompetitionModel model)
-    {
-        model.ProcessInfo.OnRoundProcessInfoChangedEvent -= OnRoundProcessInfoChanged;
-        model.OnArenaInfoChangedEvent -= OnArenaInfoChanged;
-        model.OnSettlementPanelShowEvent -= OnSettlementPanelShow;
+        model.ProcessInfo.OnRoundProcessInfoChangedEvent.Hear(scope, OnRoundProcessInfoChanged);
+        model.OnArenaInfoChangedEvent.Hear(scope, OnArenaInfoChanged);
+        model.OnSettlementPanelShowEvent.Hear(scope, OnSettlementPanelShow);
     }
 }

@@ -36,10 +36,9 @@ public sealed class UIUnionCompetitionMiniMapPanel : UIWin
             return;
         }
         _myShipTran?.SceneObject.SetActive(true);
-        (_team ??= new(this, t => t.RuntimeInfoModel.OnRunTimeInfoChangedEvent += OnRunTimeInfoChanged,
-            t => t.RuntimeInfoModel.OnRunTimeInfoChangedEvent -= OnRunTimeInfoChanged)).Follow(team);
+        (_team ??= new(this, (t, scope) => t.RuntimeInfoModel.OnRunTimeInfoChangedEvent.Hear(scope, OnRunTimeInfoChanged))).Follow(team);
         team.RuntimeInfoModel.TriggerInfoChangedListener(OnRunTimeInfoChanged);
-        (_arena ??= new(this, m => m.OnArenaInfoChangedEvent += OnArenaInfoChanged, m => m.OnArenaInfoChangedEvent -= OnArenaInfoChanged)).Follow(model);
+        (_arena ??= new(this, (m, scope) => m.OnArenaInfoChangedEvent.Hear(scope, OnArenaInfoChanged))).Follow(model);
         OnArenaInfoChanged();
         ListenWhileOpen(UnionCompetitionInnerEvents.PrepareToExit, OnPrepareToExit);
     }

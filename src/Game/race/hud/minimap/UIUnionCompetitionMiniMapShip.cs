@@ -20,8 +20,7 @@ public sealed class UIUnionCompetitionMiniMapShip : ScriptBehaviour
 
     public void Init(UnionCompetitionModelTeam teamModel)
     {
-        (_team ??= new(this, t => t.RuntimeInfoModel.OnRunTimeInfoChangedEvent += OnRunTimeInfoChanged,
-            t => t.RuntimeInfoModel.OnRunTimeInfoChangedEvent -= OnRunTimeInfoChanged)).Follow(teamModel);
+        (_team ??= new(this, (t, scope) => t.RuntimeInfoModel.OnRunTimeInfoChangedEvent.Hear(scope, OnRunTimeInfoChanged))).Follow(teamModel);
         teamModel.RuntimeInfoModel.TriggerInfoChangedListener(OnRunTimeInfoChanged);
         SetTeamNameText(teamModel.GetTeamId() == (uint)UnionData.Instance.UnionId ? "" : teamModel.GetTeamBaseInfo()?.TeamName ?? "");
     }

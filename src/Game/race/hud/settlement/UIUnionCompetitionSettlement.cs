@@ -101,7 +101,7 @@ public sealed class UIUnionCompetitionSettlement : UIWin
         }
         RebuildTeamList();
         ShowRewardInfo(_settlement.RewardData?.Reward);
-        (_reset ??= new(this, m => m.OnCompetitionResetEvent += OnCompetitionResetEvent, m => m.OnCompetitionResetEvent -= OnCompetitionResetEvent))
+        (_reset ??= new(this, (m, scope) => m.OnCompetitionResetEvent.Hear(scope, OnCompetitionResetEvent)))
             .Follow(_competitionModel);
         _closing = false;
         ListenWhileOpen(UnionCompetitionModel.SettlementTeamAddEvent, OnSettlementTeamAdd);
