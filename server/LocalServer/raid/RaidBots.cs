@@ -15,7 +15,7 @@ public static class RaidBots
 
     public static readonly IReadOnlyList<Bot> All =
     [
-        new(FirstUid, "Skip", 21, "m", 1, [2, 1, 3, 1, 2], [1f, 1f, 1f, 1f, 1f], 0, 1_800_000, FormerUid: 900001),
+        new(FirstUid, "Rufus", 21, "m", 1, [2, 1, 3, 1, 2], [1f, 1f, 1f, 1f, 1f], 0, 1_800_000, FormerUid: 900001),
         new(FirstUid + 1, "Gale", 17, "f", 2, [3, 3, 2, 0, 1], [1f, 0.5f, 1f, 1f, 1f], 1, 4_200_000, FormerUid: 900002),
         new(FirstUid + 2, "Barney", 20, "m", 1, [1, 0, 2, 1, 0], [1f, 1f, 0.5f, 1f, 1f], 0, 650_000, FormerUid: 900003),
     ];
