@@ -46,8 +46,12 @@ public sealed class BotRaid(AttackTargets targets, AttackStore attacks, AttackLo
         if (players.Find(uid) is not { } player || targets.Find(uid) is not { } own || bots.Count == 0) return null;
         var bot = bots[raider is { } index ? Math.Abs(index % bots.Count) : _draw.Next(bots.Count)];
         var (slot, result, attack) = Attack(uid, bot, own.Island);
-        // A bot may always be posted a bounty on, as its message-centre entries offer.
-        if (attack is not null) attack["canTongji"] = 1;
+        // A bot may always be posted a bounty on, as its message-centre entries offer; its notice wears its head.
+        if (attack is not null)
+        {
+            attack["canTongji"] = 1;
+            attack["cur_pic"] = bot.Picture;
+        }
         if (!robs) return (new RaidOutcome(bot.Uid, slot, result, 0), attack, null);
         long coins = player.Money * StealService.OtherShare / 100;
         // An acting police card catches the thief: the player keeps his coins and hears of it from the card.

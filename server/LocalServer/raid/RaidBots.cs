@@ -9,13 +9,20 @@ public static class RaidBots
 {
     public const int FirstUid = 930_001;
 
-    /// <summary>One raid bot; <paramref name="FormerUid"/> is the uid it had before the range was its own.</summary>
+    /// <summary>
+    /// One raid bot; <paramref name="FormerUid"/> is the uid it had before the range was its own, and
+    /// <paramref name="FormerName"/> the name a database made before may still give it (null: it kept its name).
+    /// </summary>
     public sealed record Bot(int Uid, string Name, int Picture, string Sex, int IslandId, int[] Levels, float[] Hps, int Shield, long Purse,
-        int FormerUid);
+        int FormerUid, string? FormerName = null)
+    {
+        /// <summary>The name a database made before this one gave the bot.</summary>
+        public string OldName => FormerName ?? Name;
+    }
 
     public static readonly IReadOnlyList<Bot> All =
     [
-        new(FirstUid, "Skip", 21, "m", 1, [2, 1, 3, 1, 2], [1f, 1f, 1f, 1f, 1f], 0, 1_800_000, FormerUid: 900001),
+        new(FirstUid, "Rufus", 21, "m", 1, [2, 1, 3, 1, 2], [1f, 1f, 1f, 1f, 1f], 0, 1_800_000, FormerUid: 900001, FormerName: "Skip"),
         new(FirstUid + 1, "Gale", 17, "f", 2, [3, 3, 2, 0, 1], [1f, 0.5f, 1f, 1f, 1f], 1, 4_200_000, FormerUid: 900002),
         new(FirstUid + 2, "Barney", 20, "m", 1, [1, 0, 2, 1, 0], [1f, 1f, 0.5f, 1f, 1f], 0, 650_000, FormerUid: 900003),
     ];

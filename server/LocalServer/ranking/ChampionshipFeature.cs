@@ -188,13 +188,13 @@ public sealed class ChampionshipFeature : IGameApiFeature
             return (JsonNode)new JsonObject
             {
                 ["uid"] = row.Member, ["name"] = row.Name, ["star"] = row.Stars, ["addStar"] = row.Points, ["islandGrade"] = 0,
-                ["cur_pic"] = self ? picture : 1 + bot % BotHeads, ["familyName"] = union,
+                ["cur_pic"] = self ? picture : RankingStore.BotHead(bot), ["familyName"] = union,
                 ["icon"] = self ? own?.Flag ?? 0 : 1 + bot % BotFlags, ["sex"] = bot % 2 == 0 ? "m" : "f",
             };
         })]);
     }
 
-    private const int BotHeads = 8, BotFlags = 8;
+    private const int BotFlags = 8;
 
     /// <summary>Counts the player's last <paramref name="stars"/> stars as gained since the championships started.</summary>
     public static void CountGained(IServiceProvider services, int uid, int stars)

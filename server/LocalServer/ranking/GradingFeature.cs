@@ -17,10 +17,11 @@ public sealed class GradingFeature : IGameApiFeature
     public const string ActivityId = "islandGrade", GetPath = "islandGrade/get", RewardPath = "islandGrade/reward", RankPath = "islandGrade/rank", RecordPath = "islandGrade/record";
     public const string GradeTable = "IslandGrade.bytes";
     private static readonly int[] DefaultScores = [0, 100, 500, 1500, 3000, 6000, 10000];
-    private static readonly string[] GoldBots = ["Mara", "Tobin", "Ilsa", "Corvin", "Nell", "Arlo", "Petra", "Jory"];
+    /// <summary>The bots above the gold grade: the championships' first bots, by the same names and heads.</summary>
+    private static readonly IReadOnlyList<string> GoldBots = [.. RankingStore.BotNames.Take(8)];
 
     /// <summary>The uids of the bots above the gold grade.</summary>
-    public static IEnumerable<int> BotUids => Enumerable.Range(RankingStore.GradingBotUidBase, GoldBots.Length);
+    public static IEnumerable<int> BotUids => Enumerable.Range(RankingStore.GradingBotUidBase, GoldBots.Count);
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {
@@ -59,15 +60,15 @@ public sealed class GradingFeature : IGameApiFeature
             var table = Table();
             var (score, _) = store.Grade(uid);
             int top = table.Count == 0 ? 0 : table[^1].Score;
-            var users = GoldBots.Select((name, i) => (Uid: RankingStore.GradingBotUidBase + i, Name: name, Score: top + 2000 - 250 * i)).ToList();
-            if (table.Count > 0 && score >= top && players.Find(uid) is { } player) users.Add((uid, player.Name, score));
+            var users = GoldBots.Select((name, i) => (Uid: RankingStore.GradingBotUidBase + i, Name: name, Head: RankingStore.BotHead(i), Score: top + 2000 - 250 * i)).ToList();
+            if (table.Count > 0 && score >= top && players.Find(uid) is { } player) users.Add((uid, player.Name, player.Picture, score));
             users.Sort((a, b) => b.Score.CompareTo(a.Score));
             return Ok(new JsonObject
             {
                 ["rank"] = users.FindIndex(user => user.Uid == uid) + 1,
                 ["users"] = new JsonArray([.. users.Select(user => (JsonNode)new JsonObject
                 {
-                    ["name"] = user.Name, ["fbpic"] = "", ["uid"] = user.Uid, ["star"] = 100, ["score"] = user.Score, ["sex"] = user.Uid % 2 == 0 ? "m" : "f",
+                    ["name"] = user.Name, ["fbpic"] = user.Head > 0 ? $"head/{user.Head}" : "", ["uid"] = user.Uid, ["star"] = 100, ["score"] = user.Score, ["sex"] = user.Uid % 2 == 0 ? "m" : "f",
                 })]),
             });
         });

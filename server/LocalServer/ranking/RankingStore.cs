@@ -30,7 +30,7 @@ public sealed class RankingStore(GameDatabase database)
             """, ("$uid", uid), ("$kind", kind), ("$stars", stars), ("$ends", endsAt));
         AddRow(connection, transaction, uid, uid, name, stars, 0);
         for (int i = 0; i < Bots; i++)
-            AddRow(connection, transaction, uid, BotUidBase + i, BotNames[i % BotNames.Length] + (i / BotNames.Length + 1), 20 + 7 * i, 300 - 10 * i);
+            AddRow(connection, transaction, uid, BotUidBase + i, BotNames[i], 20 + 7 * i, 300 - 10 * i);
         return 0;
     });
 
@@ -39,7 +39,21 @@ public sealed class RankingStore(GameDatabase database)
             "INSERT INTO champ_points (owner, member, name, stars, points) VALUES ($owner, $member, $name, $stars, $points)",
             ("$owner", owner), ("$member", member), ("$name", name), ("$stars", stars), ("$points", points));
 
-    private static readonly string[] BotNames = ["Mara", "Tobin", "Ilsa", "Corvin", "Nell", "Arlo", "Petra", "Jory", "Wren", "Odile"];
+    /// <summary>
+    /// The ranking bots' names, one for each bot of a group: the same bot is called the same in the championships and
+    /// the gold rank list, and no name carries a number or reads as a word the game's windows use.
+    /// </summary>
+    public static readonly IReadOnlyList<string> BotNames =
+    [
+        "Mara", "Tobin", "Ilsa", "Corvin", "Nell", "Arlo", "Petra", "Jory", "Wren", "Odile",
+        "Bram", "Lotta", "Silas", "Freya", "Emil", "Nadia", "Casper", "Ines", "Milo", "Thea",
+        "Oskar", "Liv", "Rafe", "Selma", "Quentin", "Vera", "Henrik", "Alma", "Lars", "Ida",
+    ];
+
+    /// <summary>The built-in head of the ranking bot at that place of the group (1 to <see cref="BotHeads"/>).</summary>
+    public static int BotHead(int index) => 1 + index % BotHeads;
+
+    public const int BotHeads = 8;
 
     /// <summary>The group best first; equal points keep the earlier row first.</summary>
     public IReadOnlyList<ChampRow> Rows(int owner) => database.Query("SELECT member, name, stars, points FROM champ_points WHERE owner = $owner ORDER BY points DESC, member", reader => new ChampRow(reader.GetInt32(0), reader.GetString(1), reader.GetInt32(2), reader.GetInt32(3)), ("$owner", owner));

@@ -199,7 +199,10 @@ public static partial class Widgets
             .Box("Amount", Anchors.Centre, Vector2.Zero, new Vector2(140, 48), amount =>
                 amount.Value("0", Style.BodySize, colour, TextAnchor.MiddleLeft)));
 
-    /// <summary>A sliced progress bar child: the "Fill" (filled horizontally by code) and the "Text" on top.</summary>
+    /// <summary>
+    /// A sliced progress bar child: the "Fill" (filled horizontally by code) and the "Text" on top, outlined dark so the
+    /// count reads as well over the gold fill as over the empty trough.
+    /// </summary>
     public static TemplateBuilder ProgressBar(this TemplateBuilder builder, string name, Anchors anchors, Vector2 position, Vector2 size) =>
         builder.Box(name, anchors, position, size, bar => bar
             .Picture(SpritePaths.BarBack)
@@ -209,7 +212,7 @@ public static partial class Widgets
                 image.FillMethod = Image.FillMethodKind.Horizontal;
                 image.FillAmount = 0f;
             }), inset: 3f)
-            .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light)));
+            .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light).Add<Outline>(o => o.EffectColor = Style.DeepSea)));
 
     /// <summary>A head picture child: the round "Mask" holding the "Head" picture, and the "Frame" ring over it.</summary>
     public static TemplateBuilder HeadPicture(this TemplateBuilder builder, string name, Anchors anchors, Vector2 position, float size,

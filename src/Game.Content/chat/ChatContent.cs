@@ -171,8 +171,9 @@ public sealed class ChatContent : IContentSet
             {
                 card.Picture(own ? BubbleOwn : BubbleOther)
                     .Box("Bomb", Anchors.At(0, 1), new Vector2(46, -44), new Vector2(64, 64), bomb => bomb.Picture(Events.Minigames.CarnivalContent.BombSprite))
+                    // The plea on one line, a little smaller where the language words it long.
                     .Box("Text", Anchors.At(0, 1), new Vector2(88, -12), new Vector2(296, 30), text => text
-                        .Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 1))
+                        .Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft).Fits(Style.SmallSize), pivot: new Vector2(0, 1))
                     .Box("Status", Anchors.At(0, 1), new Vector2(88, -44), new Vector2(296, 30), text => text
                         .Value("", Style.SmallSize, Style.Coral, TextAnchor.MiddleLeft), pivot: new Vector2(0, 1))
                     .Box("LeftCount", Anchors.At(0, 1), new Vector2(88, -74), new Vector2(296, 26), text => text

@@ -29,7 +29,11 @@ public sealed class RaceHudContent : IContentSet
     public const string Promoted = "UnionCompetition/Promoted", NotQualified = "UnionCompetition/NotQualified", Trophy = "UnionCompetition/Trophy";
     public const string Finish = "UnionCompetition/FinishFlag", Timer = "UnionCompetition/Timer", CaptainLarge = "UnionCompetition/CaptainLarge";
 
-    public static readonly Color Panel = new(0.106f, 0.227f, 0.361f, 0.78f);
+    /// <summary>The HUD's panels: a sea blue the course shows through, light enough beside the water not to read as holes in it.</summary>
+    public static readonly Color Panel = new(0.16f, 0.42f, 0.66f, 0.72f);
+
+    /// <summary>The HUD's small print: a little larger than the windows', read over the moving sea.</summary>
+    public const float HudTextSize = 23f;
     public static readonly Color Mine = new(0.3647059f, 0.99607843f, 0.047058824f, 1f);
     private static readonly string[] CommandKeys = ["SpeedUpLeft", "SpeedUpRight", "TurnLeft", "TurnRight"];
 
@@ -167,8 +171,8 @@ public sealed class RaceHudContent : IContentSet
             .Value("", Style.BodySize, Style.Gold, TextAnchor.MiddleLeft).Add<EllipsisOnOverflowText>(e => e._maxWidth = 220f))
         .Box("Left", Anchors.At(0f, 1f), new Vector2(72, -105), new Vector2(128, 110), side => Side(side, "UnionCompetition.Layout.Left"))
         .Box("Right", Anchors.At(0f, 1f), new Vector2(218, -105), new Vector2(128, 110), side => Side(side, "UnionCompetition.Layout.Right"))
-        .Box("Place", Anchors.At(0f, 0f), new Vector2(74, 60), new Vector2(136, 34), text => text.Value("", Style.SmallSize, Style.Light))
-        .Box("Speed", Anchors.At(0f, 0f), new Vector2(216, 60), new Vector2(136, 34), text => text.Value("", Style.SmallSize, Style.Light))
+        .Box("Place", Anchors.At(0f, 0f), new Vector2(74, 60), new Vector2(136, 34), text => text.Value("", HudTextSize, Style.Light).Fits(HudTextSize))
+        .Box("Speed", Anchors.At(0f, 0f), new Vector2(216, 60), new Vector2(136, 34), text => text.Value("", HudTextSize, Style.Light).Fits(HudTextSize))
         .Box("SwitchSide", Anchors.Bottom, new Vector2(0, 22), new Vector2(250, 40), button => SmallButton(button, Swap, "UnionCompetition.Layout.SwitchSide"))
         .Box("SwitchCaptain", Anchors.Bottom, new Vector2(0, 22), new Vector2(250, 40), button => SmallButton(button, Captain, "UnionCompetition.Layout.SwitchCaptain"))
         .Ref<UIUnionCompetitionMemberLayoutPanel, UIUnionCompetitionMemberLayoutPanelSide>("Left", (p, s) => p._componentLeftSide = s)
@@ -182,15 +186,15 @@ public sealed class RaceHudContent : IContentSet
     private static void SmallButton(TemplateBuilder button, string icon, string key) => button
         .Picture(SpritePaths.ButtonBlue).Button()
         .Box("Icon", Anchors.At(0f, 0.5f), new Vector2(22, 0), new Vector2(28, 28), i => i.Picture(icon))
-        .Box("Text", Anchors.Stretch, new Vector2(16, 0), new Vector2(-48, -4), text => text.FitCaption(key, Style.SmallSize, Style.Light));
+        .Box("Text", Anchors.Stretch, new Vector2(16, 0), new Vector2(-48, -4), text => text.FitCaption(key, HudTextSize, Style.Light));
 
     private static void Side(TemplateBuilder side, string titleKey) => side
         .Add<UIUnionCompetitionMemberLayoutPanelSide>()
-        .Box("Title", Anchors.TopStretch, new Vector2(0, -12), new Vector2(0, 24), t => t.FitCaption(titleKey, Style.SmallSize, Style.SandShade))
-        .Box("Row", Anchors.TopStretch, new Vector2(0, -40), new Vector2(0, 26), row => row
+        .Box("Title", Anchors.TopStretch, new Vector2(0, -12), new Vector2(0, 26), t => t.FitCaption(titleKey, HudTextSize, Style.SandShade))
+        .Box("Row", Anchors.TopStretch, new Vector2(0, -40), new Vector2(0, 28), row => row
             .Add<UIUnionCompetitionMemberLayoutPanelMember>()
             .Box("Name", Anchors.Stretch, new Vector2(-11, 0), new Vector2(-38, 0), name => name
-                .Value("", Style.SmallSize, Style.Light, TextAnchor.MiddleLeft).Add<EllipsisOnOverflowText>(e => e._maxWidth = 90f))
+                .Value("", HudTextSize, Style.Light, TextAnchor.MiddleLeft).Add<EllipsisOnOverflowText>(e => e._maxWidth = 90f))
             .Box("Correct", Anchors.At(1f, 0.5f), new Vector2(-14, 0), new Vector2(22, 22), mark => mark.Picture(Correct))
             .Box("Wrong", Anchors.At(1f, 0.5f), new Vector2(-14, 0), new Vector2(22, 22), mark => mark.Picture(Wrong))
             .Ref<UIUnionCompetitionMemberLayoutPanelMember, Text>("Name", (m, t) => m._textMemberName = t)
@@ -226,7 +230,7 @@ public sealed class RaceHudContent : IContentSet
                         .Box("Selected", Anchors.Stretch, Vector2.Zero, new Vector2(14, 14), s => s.Picture(SpritePaths.FrameInner, Style.Gold).Hidden())
                         .Box("Face", Anchors.Stretch, Vector2.Zero, Vector2.Zero, face => face.Picture(SpritePaths.ButtonBlue).Button().Add<ButtonWithCd>()
                             .Box("Icon", Anchors.Top, new Vector2(0, -44), new Vector2(64, 64), icon => icon.Picture(picture))
-                            .Box("Text", Anchors.Bottom, new Vector2(0, 22), new Vector2(92, 30), t => t.FitCaption(key, Style.SmallSize, Style.Light)))
+                            .Box("Text", Anchors.Bottom, new Vector2(0, 22), new Vector2(92, 30), t => t.FitCaption(key, HudTextSize, Style.Light)))
                         .Box("Press", Anchors.Stretch, Vector2.Zero, Vector2.Zero, PressEffect)
                         .Ref<UIUnionCompetitionCaptainCommandButton, Button>("Face", (b, x) => b._button = x)
                         .Ref<UIUnionCompetitionCaptainCommandButton, ButtonWithCd>("Face", (b, x) => b._buttonCd = x)

@@ -221,8 +221,8 @@ public sealed class RaceSceneContent : IContentSet
         particles.Emission.RateOverTime = 0f;
     }
 
-    /// <summary>The view over the bay: high behind the start, tilted down onto the course.</summary>
-    public static readonly Vector3 BayPosition = new(1f, 57f, -9f);
+    /// <summary>The view over the bay: high behind the start, tilted down onto the course, the start line clear above the HUD's oars.</summary>
+    public static readonly Vector3 BayPosition = new(1f, 57f, -26f);
     public const float BayTilt = 55.3f;
     private const string World = "Ship/World";
 

@@ -8,7 +8,7 @@ namespace Game.Content.UI;
 /// English left in a run in another language: a shown text that reads exactly as the English text of a key whose text
 /// in the language in use is another (a label written in English by code, a key read from the wrong file). A text the
 /// language in use has itself for some key (a name or a loanword both share) is never counted, nor a player's nick
-/// (a bot called "Skip" is no button left in English).
+/// (a bot's name is no button left in English).
 /// </summary>
 public static class EnglishLeft
 {

@@ -1,4 +1,6 @@
+using Game.App;
 using Game.Core;
+using Game.Friends;
 using Game.I18n;
 
 namespace Game.Chat;
@@ -70,6 +72,59 @@ public class OnlineInformData(HandleType handleType, JsonData? frame)
 
     /// <summary>The window's confirm button.</summary>
     public virtual void OnClickConfirm() { }
+
+    /// <summary>
+    /// Who did it, for his head: the uid set, else the push's "fuid" (who cut a wire, traded or sent), else its "uid"
+    /// (who raided); 0 for none, and never the player himself (a bomb's news names its owner by "uid").
+    /// </summary>
+    public int SenderUid
+    {
+        get
+        {
+            int uid = UID > 0 ? UID : JsonUtils.GetInt(Frame, "fuid") is > 0 and var fuid ? fuid : JsonUtils.GetInt(Frame, "uid");
+            return uid == Global.userData.uid ? 0 : uid;
+        }
+    }
+
+    /// <summary>
+    /// The head text of whoever did it: the head the push carries ("cur_pic", "fbpic"), else a friend's own, else
+    /// empty for the default head; null when the inform tells of nobody (an energy gift, the union race's start).
+    /// </summary>
+    public string? Head
+    {
+        get
+        {
+            if (Nick.Length == 0) return null;
+            int picture = JsonUtils.GetInt(Frame, "cur_pic");
+            string platform = JsonUtils.GetString(Frame, "fbpic");
+            if (picture >= 1 || platform.Length > 0) return FriendData.HeadText(picture, platform, pic => pic >= 1);
+            int uid = SenderUid;
+            return uid > 0 && FriendMgr.Instance is { } friends && friends.HasFriendExceptUnion(uid) ? friends.GetFriendByUid(uid).headUrl : "";
+        }
+    }
+
+    /// <summary>The window's title: what happened, in a word or two, by the kind.</summary>
+    public string Title => Language.GetText(TitleKey(handleType));
+
+    public const string TitleKeyPrefix = "UI.Inform.title.";
+
+    /// <summary>The language key of a kind's title; kinds that tell the same news share one.</summary>
+    public static string TitleKey(HandleType type) => TitleKeyPrefix + type switch
+    {
+        HandleType.Attack or HandleType.Destroy or HandleType.Manta => "attack",
+        HandleType.Shield or HandleType.MiniShield or HandleType.ExtraShield => "defence",
+        HandleType.Steal => "steal",
+        HandleType.BeWanted => "wanted",
+        HandleType.Mercy => "mercy",
+        HandleType.Police => "police",
+        HandleType.PuzzlePieceTrade or HandleType.VezirOrivPropTrade or HandleType.TradeSystem => "trade",
+        HandleType.CarnivalBomb => "bomb",
+        HandleType.EnergyGift => "gift",
+        HandleType.FriendHelp => "help",
+        HandleType.UnionCompetition => "race",
+        HandleType.GuardCard => "card",
+        _ => "other",
+    };
 }
 
 public sealed class InformDataEnergyGift() : OnlineInformData(HandleType.EnergyGift, null);

@@ -14,10 +14,11 @@ using Game.UI.Windows;
 namespace Game.Chat;
 
 /// <summary>
-/// The pop-up inform "UI/UI_Inform": each inform opens its own pop-up at once (the text with the names in place,
-/// the pet and prop icons, the bounty button when one may be posted, the voice clip 0.3 s after it opens); while the
-/// coin collection is open the informs wait and then open in the order they came; outside play, or while a guide
-/// holds them, they are dropped. The wheel button stays off while any pop-up is on screen.
+/// The pop-up inform "UI/UI_Inform": one pop-up at a time, titled by what happened, with the head of whoever did it
+/// and a picture of the thing, the text with the names in place, the pet and prop icons, the bounty button when one
+/// may be posted and the voice clip 0.3 s after it opens. Informs that come while one is up wait in the order they
+/// came and each opens when the one before is confirmed; while the coin collection is open they wait for it too;
+/// outside play, or while a guide holds them, they are dropped. The wheel button stays off until the last is gone.
 /// </summary>
 [GameState]
 public sealed class UIInform : ScriptBehaviour
@@ -40,10 +41,18 @@ public sealed class UIInform : ScriptBehaviour
         public readonly List<OnlineInformData> shown = [];
         public readonly List<OnlineInformData> waitShowList = [];
         public readonly List<UIInform> onScreen = [];
+        public readonly Queue<OnlineInformData> queued = new();
+        public bool opening, held;
         public RoutineHandle? waitRoutine;
         public bool CanShow = true;
     }
 
+    public Text? title;
+    public Game.Friends.HeadImage? head;
+    /// <summary>The picture of what happened: <see cref="pictureSprites"/>[i] stands for the kind <see cref="pictureKinds"/>[i].</summary>
+    public Image? picture;
+    public int[] pictureKinds = [];
+    public Sprite?[] pictureSprites = [];
     public Text? content;
     /// <summary>The text again, laid out in pieces so that its amounts ("[$1,000]") show in the money font; shown in its place when there are any.</summary>
     public Game.Raid.Staging.ConfirmContent? amounts;
@@ -72,6 +81,9 @@ public sealed class UIInform : ScriptBehaviour
     /// <summary>The informs waiting for the coin collection to close, in arrival order.</summary>
     public static IReadOnlyList<OnlineInformData> Waiting => S.waitShowList;
 
+    /// <summary>The informs waiting for the pop-up on screen to be confirmed, in arrival order.</summary>
+    public static IReadOnlyCollection<OnlineInformData> Queued => S.queued;
+
     private static HostState S => HostLocal<HostState>.Value;
 
     /// <summary>The informs asked for since the last reset, shown or not.</summary>
@@ -95,25 +107,38 @@ public sealed class UIInform : ScriptBehaviour
     // Each opening checks the state again: one that waited for the coin collection may find the game gone on.
     private static IEnumerator Open(OnlineInformData data)
     {
-        if (Global.gameStatus != GameStatus.Playing || !CanShow) yield break;
+        if (Global.gameStatus != GameStatus.Playing || !CanShow)
+        {
+            if (!S.opening && S.onScreen.Count == 0) OpenNextOrRelease();
+            yield break;
+        }
         if (IsNeedWaitShow())
         {
             S.waitShowList.Add(data);
             S.waitRoutine ??= CoroutineProxy.Start(WaitToShow());
             yield break;
         }
+        if (S.opening || S.onScreen.Count > 0)
+        {
+            S.queued.Enqueue(data);
+            yield break;
+        }
+        S.opening = true;
         var request = GameAssets.LoadAsync<SceneObject>(TemplatePath);
         yield return request;
+        S.opening = false;
         if (request.asset is not SceneObject template)
         {
             Debug.LogError("[UIInform] the inform window did not load: ", TemplatePath);
             request.Unload();
+            OpenNextOrRelease();
             yield break;
         }
         var copy = SceneObject.Instantiate(template);
         if (copy.GetComponent<UIInform>() is not { } window)
         {
             request.Unload();
+            OpenNextOrRelease();
             yield break;
         }
         window._request = request;
@@ -122,11 +147,25 @@ public sealed class UIInform : ScriptBehaviour
         window.ShowPanel(data);
     }
 
-    /// <summary>The name of the oldest pop-up on screen; those over it are "UIInform1", "UIInform2"… in the order they came.</summary>
+    // The next waiting inform once the pop-up before it is gone (the wheel button kept off for it); with none, the
+    // wheel button and the guide's flag given back.
+    private static void OpenNextOrRelease()
+    {
+        if (S.queued.Count > 0)
+        {
+            CoroutineProxy.Start(Open(S.queued.Dequeue()));
+            return;
+        }
+        if (!S.held) return;
+        S.held = false;
+        GameStateMgr.Instance?.WheelButonEnabled.SetValue(true, GameStateChannel.UIInform);
+        EventCenter.Invoke(ActiveEvent, false);
+    }
+
+    /// <summary>The name of the pop-up on screen; one closing while the next opens is "UIInform1".</summary>
     public const string PopupName = "UIInform";
 
-    // Each of the stacked pop-ups is found by a name of its own, the newest (on top) by the highest number; the
-    // oldest is always "UIInform", as a lone one is.
+    // The pop-up on screen is "UIInform"; should one still be going when the next opens, the newer takes a number.
     private static void NameOnScreen()
     {
         for (int i = 0; i < S.onScreen.Count; i++)
@@ -149,6 +188,7 @@ public sealed class UIInform : ScriptBehaviour
         if (data.AudioName.Length > 0 && data.handleType != HandleType.Steal) StartRoutine(PlayVoice(data.AudioName));
         if (data.handleType == HandleType.Steal) CoroutineProxy.Start(PlayOctopus());
         SetIcons(data.iconList);
+        ShowWho(data);
         if (btnText is not null && data.ConfirmButtonText.Length > 0) btnText.Value = data.ConfirmButtonText;
         if (wantedButton is not null) wantedButton.SceneObject.SetActive(data.CanWanted);
         ShowContent(data);
@@ -205,6 +245,22 @@ public sealed class UIInform : ScriptBehaviour
         }
     }
 
+    // The title of what happened, the head of who did it (none when nobody did) and the picture of the thing.
+    private void ShowWho(OnlineInformData data)
+    {
+        if (title is not null) title.Value = data.Title;
+        var shown = data.Head;
+        if (head is not null)
+        {
+            head.SceneObject.SetActive(shown is not null);
+            if (shown is not null) head.SetHead(shown);
+        }
+        if (picture is null) return;
+        int index = Array.IndexOf(pictureKinds, (int)data.handleType);
+        picture.SceneObject.SetActive(index >= 0 && index < pictureSprites.Length && pictureSprites[index] is not null);
+        if (picture.SceneObject.ActiveSelf) picture.Sprite = pictureSprites[index];
+    }
+
     /// <summary>The kinds of the icons on show, in order.</summary>
     public IEnumerable<int> ShownIcons()
     {
@@ -253,7 +309,9 @@ public sealed class UIInform : ScriptBehaviour
         if (S.onScreen.Contains(this)) return;
         S.onScreen.Add(this);
         this.ListenWhileEnabled(EventNames.Logout, OnLogout);
-        if (S.onScreen.Count == 1) GameStateMgr.Instance?.WheelButonEnabled.SetValue(false, GameStateChannel.UIInform);
+        if (S.held) return;
+        S.held = true;
+        GameStateMgr.Instance?.WheelButonEnabled.SetValue(false, GameStateChannel.UIInform);
     }
 
     // The wheel button and the guide's flag are one for all pop-ups: they are given back when the last one goes.
@@ -261,15 +319,14 @@ public sealed class UIInform : ScriptBehaviour
     {
         if (!S.onScreen.Remove(this)) return;
         NameOnScreen();
-        if (S.onScreen.Count > 0) return;
-        GameStateMgr.Instance?.WheelButonEnabled.SetValue(true, GameStateChannel.UIInform);
-        EventCenter.Invoke(ActiveEvent, false);
+        if (S.onScreen.Count == 0 && !S.opening) OpenNextOrRelease();
     }
 
     private void OnLogout(object? _)
     {
         S.waitRoutine = null;
         S.waitShowList.Clear();
+        S.queued.Clear();
         _data = null;
         if (IsAlive) SceneObject.Destroy(SceneObject);
     }
@@ -313,5 +370,7 @@ public sealed class UIInform : ScriptBehaviour
         S.waitShowList.Clear();
         S.waitRoutine = null;
         S.onScreen.Clear();
+        S.queued.Clear();
+        S.opening = S.held = false;
     }
 }

@@ -184,6 +184,10 @@ public sealed class UIConsumeRewardMover : ScriptBehaviour
 {
     public const float speed = 50f;
     public const float itemWidth = 112f;
+    /// <summary>How long the strip rests after each slot's glide, its prizes whole in view.</summary>
+    public const float HoldSeconds = 1.5f;
+
+    private float _hold;
 
     public int _initedNum;
     public bool _inited;
@@ -232,13 +236,22 @@ public sealed class UIConsumeRewardMover : ScriptBehaviour
     protected override void Update()
     {
         if (!_inited || _itemList.Count < 4) return;
-        foreach (var slot in _itemList) slot.AnchoredPosition -= new Vector2(speed * Time.DeltaTime, 0);
+        if (_hold > 0f)
+        {
+            _hold -= Time.DeltaTime;
+            return;
+        }
+        // The strip glides one slot at a time and rests with its slots on whole places, so that it mostly shows its
+        // prizes whole; the slot that has left on the left comes round behind the last.
         var first = _itemList[0];
-        if (first.AnchoredPosition.X > -itemWidth) return;
+        float step = Math.Min(speed * Time.DeltaTime, first.AnchoredPosition.X + itemWidth);
+        foreach (var slot in _itemList) slot.AnchoredPosition -= new Vector2(step, 0);
+        if (first.AnchoredPosition.X > -itemWidth + 0.01f) return;
         SetItem(first);
-        first.AnchoredPosition = _itemList[3].AnchoredPosition + new Vector2(itemWidth, 0);
         _itemList.RemoveAt(0);
         _itemList.Add(first);
+        for (int i = 0; i < _itemList.Count; i++) _itemList[i].AnchoredPosition = new Vector2(itemWidth * i, 0);
+        _hold = HoldSeconds;
     }
 }
 

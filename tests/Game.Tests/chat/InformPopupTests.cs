@@ -10,7 +10,7 @@ using Game.UI.Windows;
 
 namespace Game.Tests.Chat;
 
-/// <summary>The inform pop-up: who gets one, the wait behind the coin collection, what it shows and the wheel button while several are up.</summary>
+/// <summary>The inform pop-up: who gets one, one at a time, the wait behind the coin collection, what it shows and the wheel button while several wait.</summary>
 public sealed class InformPopupTests : IDisposable
 {
     private readonly WindowScene _scene = new(GameStatus.Playing, WinID.UICollectCoins);
@@ -54,74 +54,90 @@ public sealed class InformPopupTests : IDisposable
     }
 
     [Fact]
-    public void Two_informs_at_once_are_two_pop_ups_and_the_wheel_button_comes_back_only_when_the_last_closes()
+    public void Informs_that_come_together_open_one_at_a_time_in_arrival_order_and_the_wheel_button_comes_back_after_the_last()
     {
         UIInform.ShowLater(Inform("First"));
         UIInform.ShowLater(Inform("Second"));
         Frames();
-        Assert.Equal(["First", "Second"], UIInform.OnScreen.Select(w => w.content!.Value));
-        Assert.Equal(["UIInform", "UIInform1"], UIInform.OnScreen.Select(w => w.SceneObject.Name));
+        Assert.Equal(["First"], UIInform.OnScreen.Select(w => w.content!.Value));
+        Assert.Equal(["Second"], UIInform.Queued.Select(d => d.Content));
+        Assert.Equal("UIInform", UIInform.OnScreen[0].SceneObject.Name);
         Assert.False(_scene.States.WheelButonEnabled.Value);
         var template = GameAssets.LoadAsync<SceneObject>(UIInform.TemplatePath); // the pop-ups' shared load, looked at
         template.Unload();
 
         var first = UIInform.OnScreen[0];
         first.Hide();
-        _scene.Host.RunUntil(() => !first.IsAlive, 3f);
-        Assert.True(UIInform.IsActive);
-        Assert.False(_scene.States.WheelButonEnabled.Value);
-
-        var last = UIInform.OnScreen.Single();
-        Assert.Equal("UIInform", last.SceneObject.Name); // the oldest left takes the first name
+        for (int frame = 0; frame < 200 && first.IsAlive; frame++)
+        {
+            _scene.Host.Step();
+            Assert.False(_scene.States.WheelButonEnabled.Value, "the wheel button came back between two informs");
+        }
+        _scene.Host.RunUntil(() => UIInform.OnScreen.Count == 1, 3f);
+        var second = UIInform.OnScreen.Single();
+        Assert.Equal(("Second", "UIInform"), (second.content!.Value, second.SceneObject.Name));
         UIInform.ShowLater(Inform("Third"));
         Frames();
-        Assert.Equal(["UIInform", "UIInform1"], UIInform.OnScreen.Select(w => w.SceneObject.Name));
-        var third = UIInform.OnScreen[^1];
+        Assert.Equal([second], UIInform.OnScreen); // the third waits behind the one on screen
+
+        second.confirmButton!.OnClick.Invoke();
+        _scene.Host.RunUntil(() => UIInform.OnScreen.Count == 1 && UIInform.OnScreen[0] != second, 3f);
+        var third = UIInform.OnScreen.Single();
+        Assert.Equal("Third", third.content!.Value);
+        Frames(60); // grown to its size
+        var centre = Engine.UI.RectTransformUtility.ScreenRect((Engine.UI.RectTransform)third.confirmButton!.Transform, null).Center;
+        Assert.True(Engine.UI.EventSystem.Current!.RaycastTop(centre).SceneObject?.Transform.IsChildOf(third.Transform) == true);
         third.Hide();
         _scene.Host.RunUntil(() => !third.IsAlive, 3f);
-        last.confirmButton!.OnClick.Invoke();
-        _scene.Host.RunUntil(() => !last.IsAlive, 3f);
         Assert.False(UIInform.IsActive);
         Assert.True(_scene.States.WheelButonEnabled.Value);
         _scene.Host.Step();
         Assert.True(template.unloadTime >= 0f, "a pop-up kept its template when it went");
     }
 
-    /// <summary>Pop-ups over each other dim the screen once: only the newest one's shade draws, whichever of them closes.</summary>
     [Fact]
-    public void Informs_over_each_other_dim_the_screen_once_behind_the_newest()
+    public void Informs_waiting_behind_one_are_dropped_when_the_game_leaves_play_and_the_wheel_button_comes_back()
     {
-        UIInform.ShowLater(Inform("First"));
-        UIInform.ShowLater(Inform("Second"));
-        UIInform.ShowLater(Inform("Third"));
+        UIInform.ShowLater(Inform("Up"));
+        UIInform.ShowLater(Inform("Behind"));
         Frames();
-        PopupShade Shade(UIInform window) => window.Transform.Find("Shade")!.SceneObject.GetComponent<PopupShade>()!;
-        string[] Drawn() => [.. UIInform.OnScreen.Where(w => Shade(w).Drawn).Select(w => w.content!.Value)];
-        Assert.Equal(["Third"], Drawn());
+        var up = UIInform.OnScreen.Single();
 
-        var middle = UIInform.OnScreen[1];
-        middle.Hide();
-        _scene.Host.RunUntil(() => !middle.IsAlive, 3f);
-        Assert.Equal(["Third"], Drawn());
+        Global.gameStatus = GameStatus.Loading;
+        up.Hide();
+        _scene.Host.RunUntil(() => !up.IsAlive, 3f);
+        Frames();
 
-        var last = UIInform.OnScreen[^1];
-        last.Hide();
-        _scene.Host.RunUntil(() => !last.IsAlive, 3f);
-        Assert.Equal(["First"], Drawn());
-        Assert.Equal([Shade(UIInform.OnScreen.Single())], PopupShade.Shown);
+        Assert.Empty(UIInform.OnScreen);
+        Assert.Empty(UIInform.Queued);
+        Assert.True(_scene.States.WheelButonEnabled.Value);
     }
 
-    /// <summary>Of informs over each other, a tap on the confirm button reaches the newest one, which is drawn on top.</summary>
-    [Fact]
-    public void A_tap_on_stacked_informs_reaches_the_newest_one()
+    /// <summary>Each kind of news is titled by what happened, shows the head of who did it (none when nobody did) and the picture of the thing.</summary>
+    [Theory]
+    [InlineData("steal", """{"name":"Eve","uid":7,"cur_pic":5,"stealMoney":8}""", "Robbed!", "head/5")]
+    [InlineData("attack", """{"name":"Eve","uid":7}""", "Under attack!", "head/30")] // no head of his own: the default one
+    [InlineData("bomb", """{"subType":0,"fname":"Eve","fuid":9,"buildingId":1}""", "Bomb alert", "head/30")]
+    [InlineData("gift", "{}", "A gift for you", null)]
+    public void An_inform_shows_its_title_the_doers_head_and_the_things_picture(string kind, string frame, string title, string? head)
     {
-        UIInform.ShowLater(Inform("First"));
-        UIInform.ShowLater(Inform("Second"));
-        Frames(60);
-        var top = UIInform.OnScreen[^1];
-        var centre = Engine.UI.RectTransformUtility.ScreenRect((Engine.UI.RectTransform)top.confirmButton!.Transform, null).Center;
-        var hit = Engine.UI.EventSystem.Current!.RaycastTop(centre).SceneObject;
-        Assert.True(hit is not null && hit.Transform.IsChildOf(top.Transform), $"the tap at {centre} reaches {hit?.Transform.Path}");
+        var json = JsonData.Parse(frame);
+        OnlineInformData data = kind switch
+        {
+            "steal" => new InformDataBeStolen(json),
+            "attack" => new InformDataBeAttacked(HandleType.Attack, json),
+            "bomb" => new Game.Events.Minigames.InformDataCarnivalBomb(json),
+            _ => new InformDataEnergyGift(),
+        };
+        UIInform.ShowLater(data);
+        Frames();
+
+        var window = UIInform.OnScreen.Single();
+        Assert.Equal(title, window.title!.Value);
+        Assert.Equal(head is not null, window.head!.SceneObject.ActiveSelf);
+        if (head is not null) Assert.Equal(head, window.head.url);
+        Assert.True(window.picture!.SceneObject.ActiveSelf);
+        Assert.Same(window.pictureSprites[Array.IndexOf(window.pictureKinds, (int)data.handleType)], window.picture.Sprite);
     }
 
     [Fact]
@@ -139,9 +155,11 @@ public sealed class InformPopupTests : IDisposable
         Assert.Equal(["One", "Two", "Three"], UIInform.Waiting.Select(d => d.Content));
 
         _scene.Manager.CloseWin(WinID.UICollectCoins);
-        _scene.Host.RunUntil(() => UIInform.OnScreen.Count == 3, 5f);
+        _scene.Host.RunUntil(() => UIInform.OnScreen.Count == 1, 5f);
+        Frames();
 
-        Assert.Equal(["One", "Two", "Three"], UIInform.OnScreen.Select(w => w.Data!.Content));
+        Assert.Equal(["One"], UIInform.OnScreen.Select(w => w.Data!.Content));
+        Assert.Equal(["Two", "Three"], UIInform.Queued.Select(d => d.Content));
         Assert.Empty(UIInform.Waiting);
     }
 

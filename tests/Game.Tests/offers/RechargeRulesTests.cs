@@ -329,7 +329,7 @@ public sealed class RechargeRulesTests : IDisposable
 
     [Theory]
     [InlineData("[]", false, 336f)]
-    [InlineData("""[{"type":"money","num":5},{"type":"tili","num":2}]""", true, 298f)] // moved 150 after wrapping behind the last at 336
+    [InlineData("""[{"type":"money","num":5},{"type":"tili","num":2}]""", true, 336f)] // one slot's glide, then resting on whole places
     public void The_rare_strip_slides_only_with_rare_prizes_to_show(string rare, bool slides, float lastX)
     {
         ConsumeMgr.Instance.Apply(JsonData.Parse("{\"rare\":" + rare + "}"));
@@ -343,10 +343,13 @@ public sealed class RechargeRulesTests : IDisposable
         var mover = strip.SceneObject.AddComponent<UIConsumeRewardMover>();
         mover.Clean();
         mover.Init();
-        _host.StepSeconds(3f); // 150 units: the first slot has wrapped behind the last
+        _host.StepSeconds(3f); // a slot's 112 units in 2.24 s: the first slot has wrapped behind the last, and the strip rests
         Assert.Equal(slides, mover._inited);
         Assert.Equal(slides ? "Slot1" : "Slot0", mover._itemList[0].SceneObject.Name);
         Assert.Equal(lastX, mover._itemList[3].AnchoredPosition.X, 0);
+        Assert.Equal(0f, mover._itemList[0].AnchoredPosition.X, 0);
+        _host.StepSeconds(UIConsumeRewardMover.HoldSeconds); // on again
+        Assert.Equal(slides, mover._itemList[0].AnchoredPosition.X < 0f);
     }
 
     // ---- the gold mine ----

@@ -66,7 +66,7 @@ public sealed class SubsidyFlowTests : WheelScene
         Host.StepSeconds(0.5f);
 
         Assert.Equal(2, claims); // the second claim came without being asked, and only once
-        Assert.Contains(TopTip.Shown, tip => tip.Message == "You got 20 energy for watching!");
+        Assert.Contains(TopTip.Shown, tip => tip.Message == "You got 20 spins for watching!");
     }
 
     private static Server::LocalServer.GameApi.GameApiReply Reply(string json) =>
@@ -83,7 +83,7 @@ public sealed class SubsidyFlowTests : WheelScene
         RunUntil(() => !claim.IsRunning);
 
         Assert.Equal((3, 2), (_subsidies.GetSceneData(SceneSubsidyType.NoEnergy)._hasRewardTimes, _subsidies.GetSceneData(SceneSubsidyType.NoEnergy)._hasTriggerTimes));
-        Assert.DoesNotContain(TopTip.Shown, tip => tip.Message.Contains("energy for watching", StringComparison.Ordinal));
+        Assert.DoesNotContain(TopTip.Shown, tip => tip.Message.Contains("spins for watching", StringComparison.Ordinal));
         Assert.Empty(_claimed);
     }
 

@@ -102,7 +102,7 @@ public sealed class BotRaidTests(StealServerFixture fixture) : IClassFixture<Ste
         var pushes = new[] { await Receive(client, patience.Token), await Receive(client, patience.Token) };
 
         Assert.Equal(["UserAttack", "UserSteal"], pushes.Select(p => (string)p["msgType"]!));
-        Assert.All(pushes, p => Assert.Equal((1, outcome.Bot), ((int)p["canTongji"]!, (int)p["uid"]!)));
+        Assert.All(pushes, p => Assert.Equal((1, outcome.Bot, RaidBots.Find(outcome.Bot)!.Picture), ((int)p["canTongji"]!, (int)p["uid"]!, (int)p["cur_pic"]!)));
         Assert.Equal(outcome.Coins, (long)pushes[1]["stealMoney"]!);
     }
 

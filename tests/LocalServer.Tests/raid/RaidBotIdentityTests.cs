@@ -50,22 +50,24 @@ public sealed class RaidBotIdentityTests : IAsyncLifetime
         Assert.All(everyone, person => Assert.True(person.Uid >= AttackStore.FirstBotUid, $"{person.Who} has a player's uid {person.Uid}"));
     }
 
-    [Fact]
-    public void A_database_of_the_raid_bots_former_uids_gives_them_their_own_and_leaves_the_friend_bots_theirs()
+    [Theory]
+    [InlineData(0)] // renamed since: his deeds go by his new name
+    [InlineData(1)]
+    public void A_database_of_the_raid_bots_former_uids_gives_them_their_own_and_leaves_the_friend_bots_theirs(int raider)
     {
-        var gale = RaidBots.All[1];
+        var gale = RaidBots.All[raider];
         var tiko = FriendBots.Seeded.Single(bot => bot.Uid == gale.FormerUid);
         var player = _server.NewPlayer(energy: 0);
         var messages = Services.GetRequiredService<MessageCenterService>();
         Database.Write((connection, transaction) =>
         {
-            GameDatabase.Execute(connection, transaction, "INSERT INTO attack_bots (uid, name, pic) VALUES ($uid, $name, 5)", ("$uid", gale.FormerUid), ("$name", gale.Name));
+            GameDatabase.Execute(connection, transaction, "INSERT INTO attack_bots (uid, name, pic) VALUES ($uid, $name, 5)", ("$uid", gale.FormerUid), ("$name", gale.OldName));
             GameDatabase.Execute(connection, transaction,
                 "INSERT INTO attack_log (attacker, victim, slot, result, coins, multiple, friend, at) VALUES ($bot, $uid, 1, 'damage', 10, 1, 0, 5)",
                 ("$bot", gale.FormerUid), ("$uid", player.Uid));
             GameDatabase.Execute(connection, transaction, "INSERT INTO steal_log (thief, victim, coins, king, at) VALUES ($bot, $uid, 10, 0, 5)", ("$bot", gale.FormerUid), ("$uid", player.Uid));
         });
-        messages.Send(player.Uid, new StoredMessage(BountyService.WantedByOthersMessage, 0, gale.FormerUid, gale.Name, 5, "", "", "", 0, 5), notify: false);
+        messages.Send(player.Uid, new StoredMessage(BountyService.WantedByOthersMessage, 0, gale.FormerUid, gale.OldName, 5, "", "", "", 0, 5), notify: false);
         messages.Send(player.Uid, new StoredMessage(MessageCenterService.FriendHelp, 1, tiko.Uid, tiko.Name, tiko.Picture, "", "", "", 0, 5), notify: false);
 
         var attacks = Services.GetRequiredService<AttackStore>();
@@ -73,12 +75,13 @@ public sealed class RaidBotIdentityTests : IAsyncLifetime
         attacks.MoveFormerBots(); // once moved, a second start changes nothing
 
         Assert.Equal(RaidBots.All.Select(bot => bot.Uid), attacks.Bots().Select(bot => bot.Uid));
+        Assert.Equal(gale.Name, attacks.Bots().Single(bot => bot.Uid == gale.Uid).Name);
         Assert.Equal([gale.Uid], attacks.Attackers(player.Uid).Select(attacker => attacker.Attacker));
         Assert.Equal([gale.Uid], new StealStore(Database).StealsOn(player.Uid).Select(steal => steal.Thief));
         var senders = messages.Get(player.Uid).MessageList.Select(item => (item.Uid, item.Name)).ToHashSet();
         Assert.Contains(((uint)gale.Uid, gale.Name), senders);
         Assert.Contains(((uint)tiko.Uid, tiko.Name), senders);
-        Assert.DoesNotContain(senders, sender => sender.Uid == (uint)gale.FormerUid && sender.Name == gale.Name);
+        Assert.DoesNotContain(senders, sender => sender.Uid == (uint)gale.FormerUid && sender.Name == gale.OldName);
     }
 
     /// <summary>A raider as a place shows him: the name, the head and the sex, each null where the place shows none.</summary>

@@ -159,6 +159,20 @@ public sealed class RankingFeatureTests(WheelServerFixture server) : IClassFixtu
     }
 
     [Fact]
+    public void A_ranking_bot_wears_the_same_name_and_head_in_the_championship_and_the_gold_list()
+    {
+        var player = Entered();
+        var group = Data(server.Post("starComp/rank", "", player))["rankList"]!.AsArray()
+            .Where(r => (int)r!["uid"]! != player.Uid).ToDictionary(r => (string)r!["name"]!, r => $"head/{(int)r!["cur_pic"]!}");
+        var gold = Data(server.Post("islandGrade/rank", "", player))["users"]!.AsArray()
+            .Select(r => ((string)r!["name"]!, (string)r["fbpic"]!)).ToList();
+
+        Assert.Equal(RankingStore.Bots, group.Count); // no two bots of the group share a name
+        Assert.Equal(gold.Count, gold.Select(user => user.Item2).Distinct().Count()); // nor a head in the gold list
+        Assert.All(gold, user => Assert.Equal(group[user.Item1], user.Item2));
+    }
+
+    [Fact]
     public void The_world_list_ranks_the_bot_unions_players_beside_the_players_and_counts_them_in_the_own_place()
     {
         var player = server.NewPlayer(energy: 0);

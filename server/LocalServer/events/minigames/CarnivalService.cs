@@ -196,7 +196,7 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
         Push(owner, new JsonObject
         {
             ["msgType"] = "boom", ["subType"] = 0, ["buildingId"] = building + 1, ["expire"] = BombSeconds,
-            ["fname"] = attackerName, ["fuid"] = attacker, ["boomId"] = id,
+            ["fname"] = attackerName, ["fuid"] = attacker, ["cur_pic"] = attackerPicture, ["boomId"] = id,
         });
         return 0;
     }

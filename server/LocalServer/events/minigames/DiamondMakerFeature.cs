@@ -16,7 +16,7 @@ public sealed class DiamondMakerFeature : IGameApiFeature
 
     public static readonly (int Consume, int Min, int Max)[] Tiers = [(10, 5, 30), (20, 10, 60), (50, 30, 120), (100, 60, 240), (200, 120, 500), (500, 300, 1200)];
 
-    private static readonly string[] s_bots = ["Marina", "Coral", "Pearl", "Skip", "Tide", "Barney", "Isla", "Gull", "Rowan", "Nemo", "Sandy", "Drift"];
+    internal static readonly string[] BotNames = ["Marina", "Cora", "Perla", "Linus", "Tilda", "Barney", "Isla", "Gull", "Rowan", "Nemo", "Sandy", "Drift"];
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {
@@ -49,7 +49,7 @@ public sealed class DiamondMakerFeature : IGameApiFeature
             for (int i = 0; i < RecentLines; i++)
             {
                 var tier = Tiers[random.Next(Tiers.Length)];
-                list.Add(new JsonObject { ["name"] = s_bots[random.Next(s_bots.Length)], ["num"] = random.Next(tier.Min, tier.Max + 1) });
+                list.Add(new JsonObject { ["name"] = BotNames[random.Next(BotNames.Length)], ["num"] = random.Next(tier.Min, tier.Max + 1) });
             }
             foreach (var own in state["recent"]!.AsArray()) list.Insert(0, own!.DeepClone());
             return StarEvents.Ok(new JsonObject { ["remainTimes"] = Left(state), ["makeTimes"] = StarEvents.Int(state, "made"), ["list"] = list });

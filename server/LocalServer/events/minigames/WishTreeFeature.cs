@@ -11,7 +11,8 @@ namespace LocalServer.Events.Minigames;
 /// <summary>A player's wish tree: balls held, own wishes, own boxes claimed and how often each result was won.</summary>
 public sealed class WishPlayer
 {
-    public long Balls { get; set; } = WishTreeService.StartBalls;
+    /// <summary>The balls held: none until the tree's welcome gift, so the gift is all the player starts with.</summary>
+    public long Balls { get; set; }
     public int Wishes { get; set; }
     public List<int> ClaimedOwn { get; set; } = [];
     public Dictionary<int, int> Results { get; set; } = [];
@@ -58,7 +59,7 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
 {
     public const string ActivityId = "wishTree", DetailPath = "action/detail/", Ball = "wishBall";
     public const int UnknownButton = (int)pb.VORN_ERR.EParamValidity, ShortOfBalls = (int)pb.VORN_ERR.ESubItem, NothingToClaim = (int)pb.VORN_ERR.ERewardCondition, NotRunning = (int)pb.VORN_ERR.EActionOffOnline;
-    public const int BroadcastId = 2001, StartBalls = 30, EnterBalls = 20;
+    public const int BroadcastId = 2001, EnterBalls = 30;
     public const long Days = 7 * 86_400;
 
     private readonly Random _random = new(83), _botRandom = new(89);

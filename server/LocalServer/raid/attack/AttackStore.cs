@@ -27,17 +27,21 @@ public sealed class AttackStore(GameDatabase database)
     /// Gives the raid bots of a database made when they shared their uids with the friend bots their own uids, in
     /// everything that only a raid bot could have been then: its row and island, the attacks and thefts by and on it,
     /// the offers on it, the bounties on it and those it posted on a player, its hunts, and the messages it sent. A bot
-    /// is moved once, while its old row (uid and name) is there.
+    /// is moved once, while its old row (uid and name) is there; a bot renamed since takes his new name.
     /// </summary>
     public void MoveFormerBots() =>
         database.Write((connection, transaction) =>
         {
             foreach (var bot in RaidBots.All)
             {
-                (string, object?)[] args = [("$old", bot.FormerUid), ("$new", bot.Uid), ("$name", bot.Name)];
+                (string, object?)[] args = [("$old", bot.FormerUid), ("$new", bot.Uid), ("$name", bot.OldName), ("$renamed", bot.Name)];
                 using (var former = GameDatabase.Command(connection, transaction, "SELECT COUNT(*) FROM attack_bots WHERE uid = $old AND name = $name", args))
-                    if (Convert.ToInt32(former.ExecuteScalar()) == 0) continue;
-                foreach (var statement in s_moves) GameDatabase.Execute(connection, transaction, statement, args);
+                    if (Convert.ToInt32(former.ExecuteScalar()) > 0)
+                        foreach (var statement in s_moves) GameDatabase.Execute(connection, transaction, statement, args);
+                if (bot.FormerName is null) continue;
+                // A bot renamed since is called by his new name in what he did before.
+                GameDatabase.Execute(connection, transaction, "UPDATE attack_bots SET name = $renamed WHERE uid = $new AND name = $name", args);
+                GameDatabase.Execute(connection, transaction, "UPDATE messages SET name = $renamed WHERE sender = $new AND name = $name", args);
             }
         });
 

@@ -90,12 +90,14 @@ public static class BetCardTemplates
             .Ref<UIBetCardGamePanel, SceneObject>("LevelTitle/Cur", (w, o) => w._tagCur = o)
             .Ref<UIBetCardGamePanel, SceneObject>("LevelTitle/Next", (w, o) => w._tagNext = o)
             .Ref<UIBetCardGamePanel, SceneObject>("LevelTitle/Lucky", (w, o) => w._tagNextLuckyLevel = o)
+            .Ref<UIBetCardGamePanel, SceneObject>("LevelTitle/Gap", (w, o) => w._tagGap = o)
             .Ref<UIBetCardGamePanel, Text>("LevelTitle/Pre/Text", (w, t) => w._tagPreText = t)
             .Ref<UIBetCardGamePanel, Text>("LevelTitle/Cur/Text", (w, t) => w._tagCurText = t)
             .Ref<UIBetCardGamePanel, Text>("LevelTitle/Next/Text", (w, t) => w._tagNextText = t)
             .Ref<UIBetCardGamePanel, Text>("LevelTitle/Lucky/Text", (w, t) => w._tagNextLuckyLevelText = t);
 
-    // The previous, current and next levels with arrows between them, and apart at the right the next lucky level.
+    // The previous, current and next levels with arrows between them, and apart at the right the next lucky level, with
+    // dots before it when levels lie between.
     private static void LevelStrip(TemplateBuilder strip) => strip
         // Each arrow belongs to the tag beside it, so it goes with that tag.
         .Box("Pre", Anchors.At(0, 0.5f), new Vector2(60, 0), new Vector2(TagWidth, TagHeight), pre =>
@@ -109,6 +111,8 @@ public static class BetCardTemplates
             Tag(next);
             next.Box("Arrow", Anchors.At(0, 0.5f), new Vector2(-20, 0), new Vector2(32, 28), arrow => arrow.Picture(BetCardContent.Arrow, configure: NotATarget));
         })
+        .Box("Gap", Anchors.At(0, 0.5f), new Vector2(402, 0), new Vector2(28, 40), gap => gap
+            .Caption("BetCard.Game.Gap", 26f, Style.Light).Add<Outline>(o => o.EffectColor = Style.DeepSea).Hidden())
         .Box("Lucky", Anchors.At(1, 0.5f), new Vector2(-56, 0), new Vector2(TagWidth, TagHeight), lucky =>
         {
             Tag(lucky, BetCardContent.TagLucky);

@@ -565,8 +565,11 @@ public sealed class StarEventsContent : IContentSet
             .Popup(PopupType.Scale)
             .PopupFrame(Container, new Vector2(520, 460), "Common.Tips", frame => frame
                 .Box("Ask", Anchors.Top, new Vector2(0, -130), new Vector2(440, 70), t => t.FitCaption("UI.MakeStarTask.refreshAsk", Style.BodySize))
-                .RewardRow("Cost", SpritePaths.Diamond, Anchors.Centre, new Vector2(0, 0))
-                .CurrencyBar("Diamonds", SpritePaths.Diamond, Anchors.Centre, new Vector2(0, -70))
+                // Each amount says what it is: the change's price, then the diamonds the player has to pay it with.
+                .Box("CostLabel", Anchors.Centre, new Vector2(-130, 0), new Vector2(180, 48), t => t.FitCaption("UI.MakeStarTask.refreshCost", Style.BodySize, alignment: TextAnchor.MiddleRight))
+                .RewardRow("Cost", SpritePaths.Diamond, Anchors.Centre, new Vector2(60, 0))
+                .Box("HaveLabel", Anchors.Centre, new Vector2(-130, -70), new Vector2(180, 48), t => t.FitCaption("UI.MakeStarTask.refreshHave", Style.BodySize, alignment: TextAnchor.MiddleRight))
+                .CurrencyBar("Diamonds", SpritePaths.Diamond, Anchors.Centre, new Vector2(60, -70))
                 .TextButton("Refresh", SpritePaths.ButtonGreen, "UI.MakeStarTask.refresh", Anchors.Bottom, new Vector2(0, 66), new Vector2(240, 76)), closeButton: true)
             .Configure(node => node.Transform.Find(Container + "/Diamonds/Plus")!.SceneObject.SetActive(false))
             .Ref<UIMakeStarRefresh, Button>(Container + "/Close", (w, b) => w._closeBtn = b)

@@ -47,7 +47,7 @@ public sealed class DestroyBuildUserContent : IContentSet
                 .Box("Tips", Anchors.Top, new Vector2(0, 60), new Vector2(300, 56), tips => tips
                     .Add<CanvasGroup>()
                     .Picture(SpritePaths.ToastBar)
-                    .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light), inset: 6f)))
+                    .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light).Fits(Style.SmallSize), inset: 6f)))
             .Ref<DestroyBuildUserButton, HeadImage>("Content/Head", (b, h) => b._headImg = h)
             .Ref<DestroyBuildUserButton, HeadClickUtils>("Content/Head", (b, h) => b._headClick = h)
             .Ref<DestroyBuildUserButton, Text>("Content/Tips/Text", (b, t) => b._tipsText = t)

@@ -22,7 +22,7 @@ public static class TopTipTemplate
     public const float Width = 620f;
     public const float Height = 64f;
     public const float TextWidth = 588f;
-    private const float TextSize = 22f;
+    public const float TextSize = 22f;
 
     /// <summary>The toast; with <paramref name="previewKey"/>, a still of it on screen showing that key's text (for review).</summary>
     public static TemplateBuilder Build(string? previewKey = null)

@@ -38,6 +38,8 @@ public sealed class UIBetCardGamePanel : UIWin
     public Transform? _rewardsTrans;
     public Transform? _levelTitle, _levelReward;
     public SceneObject? _tagPre, _tagCur, _tagNext, _tagNextLuckyLevel;
+    /// <summary>The mark between the next tag and the lucky one when levels lie between them.</summary>
+    public SceneObject? _tagGap;
     public Text? _tagPreText, _tagCurText, _tagNextText, _tagNextLuckyLevelText;
     public Sprite? _tagSpriteLuckyLevel, _tagSpriteNormalLevel;
     public SceneObject? _ribbonEffectPre;
@@ -122,8 +124,13 @@ public sealed class UIBetCardGamePanel : UIWin
         if (UIManager.Instance is { } windows) StartRoutine(windows.OpenWin(WinID.UIBetCardJokerPopup, OnWinReviveClose, _gameData));
     }
 
-    /// <summary>What the level strip shows for a state: which tags, their numbers and sprites, and whether exit is locked.</summary>
-    public readonly record struct Tags(bool ShowPrevious, bool CurrentLucky, bool ShowNext, bool NextLucky, bool ShowNextLucky, bool ExitLocked);
+    /// <summary>
+    /// What the level strip shows for a state: which tags, their numbers and sprites, whether exit is locked, and
+    /// whether levels lie between the next tag and the lucky one (the strip marks the gap, so "4 … 6" never reads
+    /// as if 6 came after 4).
+    /// </summary>
+    public readonly record struct Tags(bool ShowPrevious, bool CurrentLucky, bool ShowNext, bool NextLucky, bool ShowNextLucky, bool ExitLocked,
+        bool GapBeforeLucky);
 
     public static Tags TagsOf(int level, int maxLevel, int nextLucky, bool currentLucky) => new(
         ShowPrevious: level > 1,
@@ -133,7 +140,8 @@ public sealed class UIBetCardGamePanel : UIWin
         // The lucky tag points ahead past the strip: a lucky level that the current or the next tag already shows
         // (on the lucky sprite) would read twice ("1 ▸ 2 ▸ 3 … 3").
         ShowNextLucky: nextLucky > level + 1 && nextLucky <= maxLevel,
-        ExitLocked: IsExitLocked(level, currentLucky));
+        ExitLocked: IsExitLocked(level, currentLucky),
+        GapBeforeLucky: nextLucky > level + 2 && nextLucky <= maxLevel);
 
     /// <summary>Leaving is possible from level 2 on, and never on a lucky level.</summary>
     public static bool IsExitLocked(int level, bool currentLucky) => level < 2 || currentLucky;
@@ -150,6 +158,7 @@ public sealed class UIBetCardGamePanel : UIWin
         SetNumber(_tagNextText, level + 1);
         SetTagSprite(_tagNext, tags.NextLucky);
         _tagNextLuckyLevel?.SetActive(tags.ShowNextLucky);
+        _tagGap?.SetActive(tags.GapBeforeLucky);
         SetNumber(_tagNextLuckyLevelText, lucky);
         ShowBigReward();
         SetTotalReward();

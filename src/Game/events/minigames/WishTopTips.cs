@@ -41,6 +41,18 @@ public sealed class WishTopTips : ScriptBehaviour
         return (distance, distance * ScrollSecondsPerUnit);
     }
 
+    private float _textSize;
+
+    // A line a little wider than the view shrinks to be read whole and still; only a longer one scrolls. The line
+    // rolling up after it takes the same size, so it does not jump when it arrives.
+    private float FitLine(Text text)
+    {
+        if (_textSize == 0f) _textSize = text.FontSize;
+        float width = Game.UI.Texts.ScrollingLine.Fit(text, _textSize, ShowTextWidth - ScrollMargin);
+        if (_nextText is not null) Game.UI.Texts.ScrollingLine.Fit(_nextText, _textSize, ShowTextWidth - ScrollMargin);
+        return width;
+    }
+
     public void InsertNewMsgs(IReadOnlyList<UIWishTree.TopMessage> messages)
     {
         if (messages.Count == 0) return;
@@ -71,7 +83,7 @@ public sealed class WishTopTips : ScriptBehaviour
             if (_currentText is not null) _currentText.Value = line.Content;
             if (_nextText is not null) _nextText.Value = GetNextMessage()?.Content ?? "";
             SetBackground(line);
-            if (_currentText is not null && _moveTextRectTrans is not null && ScrollOf(_currentText.PreferredWidth, ShowTextWidth) is { } scroll)
+            if (_currentText is not null && _moveTextRectTrans is not null && ScrollOf(FitLine(_currentText), ShowTextWidth) is { } scroll)
             {
                 yield return _moveTextRectTrans.TweenAnchorPosX(-scroll.Distance, scroll.Seconds).WaitForCompletion();
                 yield return Yielders.GetWaitForSeconds(HoldAtEndSeconds);

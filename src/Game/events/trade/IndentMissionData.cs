@@ -35,7 +35,11 @@ public sealed class IndentMissionData
 
     public int OwnNum => IndentMissionMgr.Instance?.GetPropNum(SubKey) ?? 0;
 
-    public string StringSchedule => StringUtils.Format("{0}/{1}", OwnNum, NeedNum);
+    /// <summary>
+    /// The fruits that count toward the order over those it asks for: a delivered order has all of them, whatever is
+    /// left in store, and fruits beyond the need count no further ("3/3", never "5/3").
+    /// </summary>
+    public string StringSchedule => StringUtils.Format("{0}/{1}", MissionStatus == Status.Done ? NeedNum : Math.Min(OwnNum, NeedNum), NeedNum);
 
     /// <summary>The fruits still missing: never below 0.</summary>
     public int MissingNum => Math.Max(0, NeedNum - OwnNum);

@@ -207,8 +207,8 @@ public sealed class TopTip : ScriptBehaviour
         var shown = _data!;
         _tweening = true;
         var show = panel?.TweenAnchorPos(new Vector2(0f, ShownYNow()), TweenDuration);
-        var width = _textComponent?.PreferredWidth ?? 0f;
-        var visible = mask?.Rect.Width ?? width;
+        var visible = mask?.Rect.Width ?? 0f;
+        var width = FitLine(visible);
         var textRect = _textComponent?.RectTransform;
         if (width > visible && textRect is not null)
         {
@@ -229,6 +229,17 @@ public sealed class TopTip : ScriptBehaviour
         }
         _tweening = false;
         if (shown.autoHide) yield return HideInternal();
+    }
+
+    private float _textSize;
+
+    // A line a little wider than the bar shrinks to be read whole and still; only a longer one slides. The line's
+    // width as it is then shown.
+    private float FitLine(float visible)
+    {
+        if (_textComponent is not { } text) return 0f;
+        if (_textSize == 0f) _textSize = text.FontSize;
+        return Game.UI.Texts.ScrollingLine.Fit(text, _textSize, visible);
     }
 
     /// <summary>Where the bar comes down to: its place at the top, or just under the parts kept clear (<see cref="TopTipClearance"/>).</summary>

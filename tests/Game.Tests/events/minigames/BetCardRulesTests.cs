@@ -76,18 +76,18 @@ public sealed class BetCardRulesTests
         Assert.Equal(wait, BetCardMgr.ExpireWarningDelay(left));
 
     [Theory]
-    // level, max, next lucky, lucky now: previous, current lucky, next, next lucky, lucky tag, exit locked
-    [InlineData(1, 6, 3, false, false, false, true, false, true, true)]
-    [InlineData(2, 6, 3, false, true, false, true, true, false, false)] // the next tag is the lucky one: no second 3
-    [InlineData(2, 6, 4, false, true, false, true, false, true, false)]
-    [InlineData(3, 6, 6, true, true, true, true, false, true, true)]
-    [InlineData(6, 6, 6, true, true, true, false, false, false, true)] // on the lucky level itself
-    [InlineData(5, 6, 3, false, true, false, true, false, false, false)] // a lucky level passed is not shown ahead
-    [InlineData(6, 6, 0, true, true, true, false, false, false, true)]
-    [InlineData(4, 6, 7, false, true, false, true, false, false, false)] // a lucky level beyond the last is not shown
+    // level, max, next lucky, lucky now: previous, current lucky, next, next lucky, lucky tag, exit locked, dots before it
+    [InlineData(1, 6, 3, false, false, false, true, false, true, true, false)] // "1 ▸ 2 · 3": no level between
+    [InlineData(2, 6, 3, false, true, false, true, true, false, false, false)] // the next tag is the lucky one: no second 3
+    [InlineData(2, 6, 4, false, true, false, true, false, true, false, false)]
+    [InlineData(3, 6, 6, true, true, true, true, false, true, true, true)] // "2 ▸ 3 ▸ 4 … 6": 5 lies between
+    [InlineData(6, 6, 6, true, true, true, false, false, false, true, false)] // on the lucky level itself
+    [InlineData(5, 6, 3, false, true, false, true, false, false, false, false)] // a lucky level passed is not shown ahead
+    [InlineData(6, 6, 0, true, true, true, false, false, false, true, false)]
+    [InlineData(4, 6, 7, false, true, false, true, false, false, false, false)] // a lucky level beyond the last is not shown
     public void The_level_strip_and_the_exit_follow_the_level(int level, int max, int nextLucky, bool lucky,
-        bool previous, bool currentLucky, bool next, bool nextIsLucky, bool luckyTag, bool exitLocked) =>
-        Assert.Equal(new UIBetCardGamePanel.Tags(previous, currentLucky, next, nextIsLucky, luckyTag, exitLocked),
+        bool previous, bool currentLucky, bool next, bool nextIsLucky, bool luckyTag, bool exitLocked, bool gap) =>
+        Assert.Equal(new UIBetCardGamePanel.Tags(previous, currentLucky, next, nextIsLucky, luckyTag, exitLocked, gap),
             UIBetCardGamePanel.TagsOf(level, max, nextLucky, lucky));
 
     [Theory]

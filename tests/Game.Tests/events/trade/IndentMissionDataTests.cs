@@ -62,6 +62,16 @@ public sealed class IndentMissionDataTests : IDisposable
         Assert.Equal(IndentMissionBatchData.Status.Collecting, _fruit.Status);
     }
 
+    [Theory]
+    [InlineData(5, 3, 0, "3/3")] // fruits beyond the need count no further
+    [InlineData(1, 3, 0, "1/3")]
+    [InlineData(0, 4, 2, "4/4")] // delivered: all of them, though none is left in store
+    public void An_orders_count_reads_the_fruits_toward_it_over_those_asked(int owned, int need, int status, string shown)
+    {
+        Load($$"""{"subType":3, "num":{{owned}}}""", "\"remainNum\":1", (3, need, status));
+        Assert.Equal(shown, _fruit.Data.ListMission.Single().StringSchedule);
+    }
+
     // My kind 1 against friend 7's kind 2.
     private static TradeInfo Answer(TradeType type) => new(1, new FriendData(7), type, 2, TradeSource.IndentMission, 9);
 

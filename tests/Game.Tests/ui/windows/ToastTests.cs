@@ -67,6 +67,31 @@ public sealed class ToastTests : IDisposable
         Assert.Equal(toast, ShownToast()); // the second half stay
     }
 
+    /// <summary>A line a little wider than the bar is read whole and still: smaller, centred, never sliding; the next toast is full size again.</summary>
+    [Fact]
+    public void A_text_a_little_wider_than_its_mask_shrinks_to_fit_instead_of_sliding()
+    {
+        const string Message = "Your friend's island has no buildings, so you cannot protect now";
+        TopTip.Show(Message, 2f);
+        var toast = ShownToast();
+        var text = toast.panel!.SceneObject.GetComponentInChildren<Engine.UI.Text>()!;
+        _scene.Host.Step();
+        float shown = text.FontSize, full = Game.Content.UI.Windows.TopTipTemplate.TextSize;
+        text.FontSize = full;
+        Assert.True(text.PreferredWidth > toast.mask!.Rect.Width, $"at full size the line is {text.PreferredWidth} wide, the bar {toast.mask.Rect.Width}");
+        text.FontSize = shown;
+        Assert.True(shown < full, "the line kept its size");
+        Assert.True(text.FontSize >= MathF.Ceiling(full * Game.UI.Texts.ScrollingLine.LeastScale));
+        Assert.InRange(text.PreferredWidth, 0f, toast.mask!.Rect.Width);
+        Assert.Equal(Engine.UI.TextAnchor.MiddleCenter, text.Alignment);
+
+        _scene.Host.StepSeconds(TopTip.TweenDuration + 1.5f);
+        Assert.Equal(0f, text.RectTransform.AnchoredPosition.X);
+        TopTip.Show("short", 2f);
+        _scene.Host.StepSeconds(TopTip.TweenDuration * 2f + 1f);
+        Assert.Equal(full, ShownToast().panel!.SceneObject.GetComponentInChildren<Engine.UI.Text>()!.FontSize);
+    }
+
     [Fact]
     public void A_lasting_toast_stays_outside_the_queue_until_it_is_hidden()
     {

@@ -29,11 +29,12 @@ public sealed class WishTreeFeatureTests(ExploreServerFixture server) : IClassFi
     {
         var (uid, session) = NewPlayer();
         int before = server.Host.Services.GetRequiredService<WishTreeService>().TreeOf(uid).Count;
+        Post(WishTreeFeature.CheckPath, session); // the welcome gift: the balls to wish with
 
         var reply = Post(WishTreeFeature.WishPath, session, "wishID=2");
 
         Assert.Equal(0, Ret(reply));
-        Assert.Equal(WishTreeService.StartBalls - 9, Balls(reply));
+        Assert.Equal(WishTreeService.EnterBalls - 9, Balls(reply));
         Assert.Equal(10, reply["data"]!["private"]!["wishCount"]!.GetValue<int>());
         Assert.Equal(10, reply["data"]!["private"]!["rewarded"]!.AsArray().Sum(r => r!["num"]!.GetValue<int>()));
         Assert.True(reply["data"]!["public"]!["wishCount"]!.GetValue<int>() >= before + 10);
@@ -46,12 +47,13 @@ public sealed class WishTreeFeatureTests(ExploreServerFixture server) : IClassFi
     public void A_refused_wish_still_tells_the_balls_held(string form, int code)
     {
         var (_, session) = NewPlayer();
+        Post(WishTreeFeature.CheckPath, session);
         for (int i = 0; i < 3; i++) Post(WishTreeFeature.WishPath, session, "wishID=2");
 
         var reply = Post(WishTreeFeature.WishPath, session, form);
 
         Assert.Equal(code, Ret(reply));
-        Assert.Equal(WishTreeService.StartBalls - 27, Balls(reply));
+        Assert.Equal(WishTreeService.EnterBalls - 27, Balls(reply));
     }
 
     /// <summary>Off the calendar's days of the tree its detail and its check are refused as an ended event, as its wishes are.</summary>
@@ -89,6 +91,7 @@ public sealed class WishTreeFeatureTests(ExploreServerFixture server) : IClassFi
         JsonObject Wish() => own.Post(WishTreeFeature.WishPath, "wishID=2", session);
         JsonObject ClaimFirstShared() => own.Post(WishTreeFeature.RewardPath, "boxType=2&boxID=1", session);
         JsonNode Public() => own.Post(WishTreeFeature.ProgressPath, "", session)["data"]!["public"]!;
+        own.Post(WishTreeFeature.CheckPath, "", session); // the welcome gift of the run
         Wish();
         Wish();
         Assert.Equal(0, Ret(ClaimFirstShared()));
@@ -96,6 +99,7 @@ public sealed class WishTreeFeatureTests(ExploreServerFixture server) : IClassFi
         own.Clock.Advance(TimeSpan.FromDays(9)); // season day 17: the tree's second run
         Assert.Equal((0, 0), (Public()["wishCount"]!.GetValue<int>(), Public()["userList"]!.AsArray().Count));
         Assert.Equal(WishTreeService.NothingToClaim, Ret(ClaimFirstShared()));
+        own.Post(WishTreeFeature.CheckPath, "", session); // a new run welcomes him afresh
         Wish();
         Wish();
 
@@ -104,7 +108,7 @@ public sealed class WishTreeFeatureTests(ExploreServerFixture server) : IClassFi
     });
 
     [Fact]
-    public void The_first_check_grants_the_entering_balls_once()
+    public void The_first_check_grants_the_entering_balls_once_and_they_are_all_the_player_holds()
     {
         var (_, session) = NewPlayer();
 
@@ -113,7 +117,7 @@ public sealed class WishTreeFeatureTests(ExploreServerFixture server) : IClassFi
 
         Assert.Equal(WishTreeService.EnterBalls, first["data"]!["reward"]!["reward"]![0]!["num"]!.GetValue<long>());
         Assert.Null(second["data"]!["reward"]);
-        Assert.Equal(WishTreeService.StartBalls + WishTreeService.EnterBalls, Balls(second));
+        Assert.Equal(WishTreeService.EnterBalls, Balls(second)); // the welcome reads the balls the counter shows
     }
 
     [Fact]
@@ -122,6 +126,8 @@ public sealed class WishTreeFeatureTests(ExploreServerFixture server) : IClassFi
         var (_, first) = NewPlayer();
         var (_, second) = NewPlayer();
         Assert.Equal(WishTreeService.NothingToClaim, Ret(Post(WishTreeFeature.RewardPath, first, "boxType=1&boxID=1")));
+        Post(WishTreeFeature.CheckPath, first);
+        Post(WishTreeFeature.CheckPath, second);
         Post(WishTreeFeature.WishPath, first, "wishID=2");
         Post(WishTreeFeature.WishPath, first, "wishID=2");
         Post(WishTreeFeature.WishPath, second, "wishID=2");
