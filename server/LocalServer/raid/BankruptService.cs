@@ -49,11 +49,50 @@ public sealed class BankruptService(GameDatabase database, IslandStore islands, 
     }
 
     /// <summary>Every building whole; a ruin the attacks brought down to nothing stands again at level 1 (an empty slot stays empty).</summary>
-    private static IslandRecord Rebuilt(IslandRecord island) => island with
+    internal static IslandRecord Rebuilt(IslandRecord island) => island with
     {
         Levels = [.. island.Levels.Select((level, i) => island.Hps[i] <= 0f ? Math.Max(level, 1) : level)],
         Hps = [.. island.Hps.Select(_ => 1f)],
     };
+
+    /// <summary>
+    /// The island is emptied: nothing on it stands and the attacks left a ruin (a fresh island, never built, is not).
+    /// </summary>
+    public static bool Emptied(IslandRecord island) => !island.HasStandingBuilding && island.Hps.Any(hp => hp <= 0f);
+
+    /// <summary>
+    /// "userplanet/emptyPlanet/": the protection of an emptied island, once per island: its ruins stand again and the
+    /// consolation of <see cref="EmptyLevel"/> is paid. An island not emptied, or protected before, answers 2.
+    /// </summary>
+    public GameApiReply ClaimEmptied(PlayerSession session, PlayerStore players)
+    {
+        if (players.Find(session.Uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
+        long now = Now;
+        if (!Emptied(islands.Read(player.Uid, player.IslandId, now)) || !MarkEmptied(player.Uid, player.IslandId, now)) return Ret(NothingToClaim);
+        long coins = CoinsPerLevel * EmptyLevel;
+        return islands.Change(player.Uid, player.IslandId, now,
+            (island, money) => (Rebuilt(island), PlayerGrants.Added(money, coins)),
+            (island, money, _) =>
+            {
+                var reply = island.ToJson(now);
+                reply["ret"] = 0;
+                reply["rewardInfo"] = new RewardAnswer().Add("money", coins).Total("money", money).ToJson();
+                reply["friendHelpList"] = new JsonArray();
+                return GameApiReply.Json(reply);
+            });
+    }
+
+    /// <summary>The level the game shows an emptied island's protection at.</summary>
+    public const int EmptyLevel = 3;
+
+    /// <summary>Whether the player's current island waits for its protection (the login's "emptyPlanet").</summary>
+    public bool EmptiedWaits(int uid, int islandId) =>
+        Emptied(islands.Read(uid, islandId, Now)) && database.QueryFirst("SELECT 1 FROM emptied_islands WHERE uid = $uid AND island_id = $island",
+            _ => false, true, ("$uid", uid), ("$island", islandId));
+
+    private bool MarkEmptied(int uid, int islandId, long now) => database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+        "INSERT OR IGNORE INTO emptied_islands (uid, island_id, protected_at) VALUES ($uid, $island, $now)",
+        ("$uid", uid), ("$island", islandId), ("$now", now))) == 1;
 
     private int? Take(int uid) => database.Write((connection, transaction) =>
     {

@@ -16,7 +16,7 @@ public sealed record RaidOutcome(int Bot, int Slot, string? Result, long Coins);
 /// </summary>
 public sealed class BotRaid(AttackTargets targets, AttackStore attacks, AttackLog log, StealStore steals, PlayerStore players, PushServer push,
     GameDatabase database, TimeProvider clock, ILogger<BotRaid> logger, PetService pets, Chat.MessageCenterService messages,
-    Events.Rivalry.FunPropService cards, AttackService attackService, Bots.BotDraw botDraw)
+    Events.Rivalry.FunPropService cards, AttackService attackService, Bots.BotDraw botDraw, StealService stealService)
 {
     private readonly Bots.BotDraw.Stream _draw = botDraw.Of("raid");
 
@@ -54,6 +54,7 @@ public sealed class BotRaid(AttackTargets targets, AttackStore attacks, AttackLo
         bool caught = cards.CatchThief(bot.Uid, bot.Name, bot.Picture, uid, coins);
         if (caught) coins = 0;
         players.Update(uid, p => PlayerGrants.Apply(p, "money", -coins));
+        if (coins > 0) stealService.KingRobbed(uid, bot.Uid);
         steals.Write(new StealEntry(bot.Uid, uid, coins, false, Now));
         var theft = caught ? null : new JsonObject
         {
