@@ -38,7 +38,7 @@ public sealed class LoginFeature : IGameApiFeature
     public const int BuildingSlots = 5;
 
     /// <summary>The push to a game whose account logged in on another device: the game's own text says so.</summary>
-    public const string ReLoginMessage = """{"msgType":"ReLogin","message":""}""";
+    public static JsonObject ReLoginMessage() => new() { ["msgType"] = "ReLogin", ["message"] = "" };
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {
@@ -87,7 +87,7 @@ public sealed class LoginFeature : IGameApiFeature
             devices[uid] = device;
             if (before is null || before == device || push.Find(uid) is not { } old) return;
             logger.LogInformation("Player {Uid} logged in on another device; the old one is told", uid);
-            database.AfterCommit(() => _ = old.SendAsync(ReLoginMessage));
+            database.AfterCommit(() => _ = old.SendAsync(ReLoginMessage().ToJsonString()));
         }
 
         GameApiReply Answer(PlayerRecord player, PlayerSession session, bool isNew, long now, string device)

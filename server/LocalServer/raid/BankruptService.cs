@@ -7,9 +7,10 @@ using LocalServer.State;
 namespace LocalServer.Raid;
 
 /// <summary>
-/// The bankrupt protection: a player whose island lies in ruins is declared bankrupt (the "bankrupt" push carries the
-/// level); "bankrupt/reward" then claims it once: every building stands whole again (a ruin at level 0 rebuilt at
-/// level 1) and the consolation coins are paid.
+/// The bankrupt protection: a player whose island the attacks emptied is declared bankrupt (the "bankrupt" push carries the
+/// level, the login's "bkLevel" too); "bankrupt/reward" then claims it once: every building stands whole again (a ruin at
+/// level 0 rebuilt at level 1) and the consolation coins are paid. An emptied island is protected once, by the
+/// declaration's claim or by "userplanet/emptyPlanet/" (the login's "emptyPlanet").
 /// </summary>
 public sealed class BankruptService(GameDatabase database, IslandStore islands, PushServer push, TimeProvider clock)
 {
@@ -29,12 +30,29 @@ public sealed class BankruptService(GameDatabase database, IslandStore islands, 
         return push.PushAsync(uid, new JsonObject { ["msgType"] = Message, ["bkLevel"] = level }, cancellation);
     }
 
-    /// <summary>Claims a declared protection: the island restored, the coins paid; nothing declared answers 2.</summary>
+    /// <summary>
+    /// The attacks left the player's island emptied: unless it was protected before, he is declared bankrupt at level 1
+    /// and a connected game told once the change is kept; false when nothing was declared.
+    /// </summary>
+    public bool DeclareEmptied(int uid, IslandRecord island)
+    {
+        if (!Emptied(island) || Protected(uid, island.IslandId) || Declared(uid) is not null) return false;
+        database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+            "INSERT OR REPLACE INTO bankrupt (uid, level) VALUES ($uid, 1)", ("$uid", uid)));
+        database.AfterCommit(() => _ = push.PushAsync(uid, new JsonObject { ["msgType"] = Message, ["bkLevel"] = 1 }));
+        return true;
+    }
+
+    /// <summary>The level of the player's declared bankruptcy waiting for its claim (the login's "bkLevel"), or none.</summary>
+    public int? Declared(int uid) => database.QueryFirst("SELECT level FROM bankrupt WHERE uid = $uid", row => (int?)row.GetInt32(0), null, ("$uid", uid));
+
+    /// <summary>Claims a declared protection: the island restored (and counted protected), the coins paid; nothing declared answers 2.</summary>
     public GameApiReply Claim(PlayerSession session, PlayerStore players)
     {
         if (players.Find(session.Uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
         if (Take(player.Uid) is not { } level) return Ret(NothingToClaim);
         long now = Now;
+        if (Emptied(islands.Read(player.Uid, player.IslandId, now))) MarkEmptied(player.Uid, player.IslandId, now);
         long coins = CoinsPerLevel * level;
         return islands.Change(player.Uid, player.IslandId, now,
             (island, money) => (Rebuilt(island), PlayerGrants.Added(money, coins)),
@@ -69,6 +87,7 @@ public sealed class BankruptService(GameDatabase database, IslandStore islands, 
         if (players.Find(session.Uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
         long now = Now;
         if (!Emptied(islands.Read(player.Uid, player.IslandId, now)) || !MarkEmptied(player.Uid, player.IslandId, now)) return Ret(NothingToClaim);
+        Take(player.Uid); // a bankruptcy declared of the same ruin is paid by this
         long coins = CoinsPerLevel * EmptyLevel;
         return islands.Change(player.Uid, player.IslandId, now,
             (island, money) => (Rebuilt(island), PlayerGrants.Added(money, coins)),
@@ -86,9 +105,10 @@ public sealed class BankruptService(GameDatabase database, IslandStore islands, 
     public const int EmptyLevel = 3;
 
     /// <summary>Whether the player's current island waits for its protection (the login's "emptyPlanet").</summary>
-    public bool EmptiedWaits(int uid, int islandId) =>
-        Emptied(islands.Read(uid, islandId, Now)) && database.QueryFirst("SELECT 1 FROM emptied_islands WHERE uid = $uid AND island_id = $island",
-            _ => false, true, ("$uid", uid), ("$island", islandId));
+    public bool EmptiedWaits(int uid, int islandId) => Emptied(islands.Read(uid, islandId, Now)) && !Protected(uid, islandId);
+
+    private bool Protected(int uid, int islandId) => database.QueryFirst("SELECT 1 FROM emptied_islands WHERE uid = $uid AND island_id = $island",
+        _ => true, false, ("$uid", uid), ("$island", islandId));
 
     private bool MarkEmptied(int uid, int islandId, long now) => database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
         "INSERT OR IGNORE INTO emptied_islands (uid, island_id, protected_at) VALUES ($uid, $island, $now)",

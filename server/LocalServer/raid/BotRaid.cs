@@ -16,7 +16,7 @@ public sealed record RaidOutcome(int Bot, int Slot, string? Result, long Coins);
 /// </summary>
 public sealed class BotRaid(AttackTargets targets, AttackStore attacks, AttackLog log, StealStore steals, PlayerStore players, PushServer push,
     GameDatabase database, TimeProvider clock, ILogger<BotRaid> logger, PetService pets, Chat.MessageCenterService messages,
-    Events.Rivalry.FunPropService cards, AttackService attackService, Bots.BotDraw botDraw, StealService stealService)
+    Events.Rivalry.FunPropService cards, AttackService attackService, Bots.BotDraw botDraw, StealService stealService, BankruptService bankrupt)
 {
     private readonly Bots.BotDraw.Stream _draw = botDraw.Of("raid");
 
@@ -46,6 +46,8 @@ public sealed class BotRaid(AttackTargets targets, AttackStore attacks, AttackLo
         if (players.Find(uid) is not { } player || targets.Find(uid) is not { } own || bots.Count == 0) return null;
         var bot = bots[raider is { } index ? Math.Abs(index % bots.Count) : _draw.Next(bots.Count)];
         var (slot, result, attack) = Attack(uid, bot, own.Island);
+        // A shot that left nothing standing makes the player bankrupt.
+        if (result is "damage" or "destroy" && targets.Find(uid) is { } shot) bankrupt.DeclareEmptied(uid, shot.Island);
         // A bot may always be posted a bounty on, as its message-centre entries offer.
         if (attack is not null) attack["canTongji"] = 1;
         if (!robs) return (new RaidOutcome(bot.Uid, slot, result, 0), attack, null);

@@ -34,8 +34,9 @@ public sealed class DefenceFeature : IGameApiFeature, Login.ILoginReplyPart
 
     public void AddTo(JsonObject reply, int uid, IServiceProvider services)
     {
-        if (services.GetRequiredService<PlayerStore>().Find(uid) is { } player
-            && services.GetRequiredService<BankruptService>().EmptiedWaits(uid, player.IslandId))
-            reply["emptyPlanet"] = 1;
+        if (services.GetRequiredService<PlayerStore>().Find(uid) is not { } player) return;
+        var bankrupt = services.GetRequiredService<BankruptService>();
+        if (bankrupt.EmptiedWaits(uid, player.IslandId)) reply["emptyPlanet"] = 1;
+        else if (bankrupt.Declared(uid) is { } level) reply["bkLevel"] = level;
     }
 }
