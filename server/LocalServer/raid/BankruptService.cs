@@ -31,16 +31,15 @@ public sealed class BankruptService(GameDatabase database, IslandStore islands, 
     }
 
     /// <summary>
-    /// The attacks left the player's island emptied: unless it was protected before, he is declared bankrupt at level 1
-    /// and a connected game told once the change is kept; false when nothing was declared.
+    /// The attacks left the player's island emptied: unless it was protected before, he is declared bankrupt at level 1;
+    /// the push that tells his game, for the caller to send after the news of the attack, or none when nothing was declared.
     /// </summary>
-    public bool DeclareEmptied(int uid, IslandRecord island)
+    public JsonObject? DeclareEmptied(int uid, IslandRecord island)
     {
-        if (!Emptied(island) || Protected(uid, island.IslandId) || Declared(uid) is not null) return false;
+        if (!Emptied(island) || Protected(uid, island.IslandId) || Declared(uid) is not null) return null;
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
             "INSERT OR REPLACE INTO bankrupt (uid, level) VALUES ($uid, 1)", ("$uid", uid)));
-        database.AfterCommit(() => _ = push.PushAsync(uid, new JsonObject { ["msgType"] = Message, ["bkLevel"] = 1 }));
-        return true;
+        return new JsonObject { ["msgType"] = Message, ["bkLevel"] = 1 };
     }
 
     /// <summary>The level of the player's declared bankruptcy waiting for its claim (the login's "bkLevel"), or none.</summary>

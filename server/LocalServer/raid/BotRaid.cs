@@ -31,15 +31,16 @@ public sealed class BotRaid(AttackTargets targets, AttackStore attacks, AttackLo
     /// </summary>
     public async Task<RaidOutcome?> RaidAsync(int uid, CancellationToken cancellation = default, int? raider = null, bool robs = true)
     {
-        if (await database.TransactionAsync(() => Raid(uid, raider, robs)) is not var (outcome, attack, theft)) return null;
+        if (await database.TransactionAsync(() => Raid(uid, raider, robs)) is not var (outcome, attack, theft, bankruptcy)) return null;
         // A connected player's game stages the starfish's repair from the push; only one who missed it gets it at the next login.
         if (attack is not null && await push.PushAsync(uid, attack, cancellation) && attack.ContainsKey("repair"))
             await database.TransactionAsync(() => pets.TakeRepair(uid));
         if (theft is not null) await push.PushAsync(uid, theft, cancellation);
+        if (bankruptcy is not null) await push.PushAsync(uid, bankruptcy, cancellation);
         return outcome;
     }
 
-    private (RaidOutcome, JsonObject?, JsonObject?)? Raid(int uid, int? raider, bool robs)
+    private (RaidOutcome, JsonObject?, JsonObject?, JsonObject?)? Raid(int uid, int? raider, bool robs)
     {
         targets.Seed();
         var bots = attacks.Bots();
@@ -47,10 +48,10 @@ public sealed class BotRaid(AttackTargets targets, AttackStore attacks, AttackLo
         var bot = bots[raider is { } index ? Math.Abs(index % bots.Count) : _draw.Next(bots.Count)];
         var (slot, result, attack) = Attack(uid, bot, own.Island);
         // A shot that left nothing standing makes the player bankrupt.
-        if (result is "damage" or "destroy" && targets.Find(uid) is { } shot) bankrupt.DeclareEmptied(uid, shot.Island);
+        var bankruptcy = result is "damage" or "destroy" && targets.Find(uid) is { } shot ? bankrupt.DeclareEmptied(uid, shot.Island) : null;
         // A bot may always be posted a bounty on, as its message-centre entries offer.
         if (attack is not null) attack["canTongji"] = 1;
-        if (!robs) return (new RaidOutcome(bot.Uid, slot, result, 0), attack, null);
+        if (!robs) return (new RaidOutcome(bot.Uid, slot, result, 0), attack, null, bankruptcy);
         long coins = player.Money * StealService.OtherShare / 100;
         // An acting police card catches the thief: the player keeps his coins and hears of it from the card.
         bool caught = cards.CatchThief(bot.Uid, bot.Name, bot.Picture, uid, coins);
@@ -64,7 +65,7 @@ public sealed class BotRaid(AttackTargets targets, AttackStore attacks, AttackLo
             ["totalMoney"] = player.Money, ["stealMoney"] = coins, ["canTongji"] = 1,
         };
         logger.LogInformation("Bot {Bot} raided idle player {Uid}: {Result} at slot {Slot}, {Coins} coins", bot.Uid, uid, result ?? "no shot", slot + 1, coins);
-        return (new RaidOutcome(bot.Uid, slot, result, coins), attack, theft);
+        return (new RaidOutcome(bot.Uid, slot, result, coins), attack, theft, bankruptcy);
     }
 
     /// <summary>
