@@ -52,17 +52,7 @@ public sealed class BankruptService(GameDatabase database, IslandStore islands, 
         if (Take(player.Uid) is not { } level) return Ret(NothingToClaim);
         long now = Now;
         if (Emptied(islands.Read(player.Uid, player.IslandId, now))) MarkEmptied(player.Uid, player.IslandId, now);
-        long coins = CoinsPerLevel * level;
-        return islands.Change(player.Uid, player.IslandId, now,
-            (island, money) => (Rebuilt(island), PlayerGrants.Added(money, coins)),
-            (island, money, _) =>
-            {
-                var reply = island.ToJson(now);
-                reply["ret"] = 0;
-                reply["rewardInfo"] = new RewardAnswer().Add("money", coins).Total("money", money).ToJson();
-                reply["friendHelpList"] = new JsonArray();
-                return GameApiReply.Json(reply);
-            });
+        return Rebuild(player, CoinsPerLevel * level, now);
     }
 
     /// <summary>Every building whole; a ruin the attacks brought down to nothing stands again at level 1 (an empty slot stays empty).</summary>
@@ -87,8 +77,12 @@ public sealed class BankruptService(GameDatabase database, IslandStore islands, 
         long now = Now;
         if (!Emptied(islands.Read(player.Uid, player.IslandId, now)) || !MarkEmptied(player.Uid, player.IslandId, now)) return Ret(NothingToClaim);
         Take(player.Uid); // a bankruptcy declared of the same ruin is paid by this
-        long coins = CoinsPerLevel * EmptyLevel;
-        return islands.Change(player.Uid, player.IslandId, now,
+        return Rebuild(player, CoinsPerLevel * EmptyLevel, now);
+    }
+
+    /// <summary>The protection paid: the island's ruins rebuilt and the coins added, answered as the island with its "rewardInfo".</summary>
+    private GameApiReply Rebuild(PlayerRecord player, long coins, long now) =>
+        islands.Change(player.Uid, player.IslandId, now,
             (island, money) => (Rebuilt(island), PlayerGrants.Added(money, coins)),
             (island, money, _) =>
             {
@@ -98,7 +92,6 @@ public sealed class BankruptService(GameDatabase database, IslandStore islands, 
                 reply["friendHelpList"] = new JsonArray();
                 return GameApiReply.Json(reply);
             });
-    }
 
     /// <summary>The level the game shows an emptied island's protection at.</summary>
     public const int EmptyLevel = 3;

@@ -2,7 +2,6 @@ extern alias Server;
 using Game.App;
 using Game.Core;
 using Game.MainScene;
-using Engine.Testing;
 using Game.Tests.Login;
 using Microsoft.Extensions.DependencyInjection;
 using BackUserFeature = Server::LocalServer.App.BackUserFeature;
@@ -24,10 +23,7 @@ public sealed class ReturningPlayerEndToEndTests : IAsyncLifetime
     {
         if (restart) _road.Restart();
         else _road.StartGame();
-        _road.RunUntil(() => UiQuery.IsShown(LoginRoad.GuestButton), 30f);
-        UiQuery.Click(LoginRoad.GuestButton);
-        _road.RunUntil(() => UiQuery.IsShown(LoginRoad.NoAccountGuest), 10f);
-        UiQuery.Click(LoginRoad.NoAccountGuest);
+        _road.TapGuestLogin();
         _road.RunUntil(() => _road.Events.Contains(EventNames.GameStart) && Global.Camera is { Status: CameraStatus.Play }, 60f);
     }
 
@@ -41,6 +37,10 @@ public sealed class ReturningPlayerEndToEndTests : IAsyncLifetime
         // The player last logged in days ago, as the server keeps it.
         store.Change<BackUserFeature.BackState, bool>(uid, BackUserFeature.Id, () => new(0, 0, false, false),
             (state, wallet) => (state with { LastLogin = away }, wallet), (_, _, _) => true);
+        // Days later the first game's kept replies are long gone; here the restarted game's clock starts again where the
+        // first one's did, and a reply the record let go would mark the new requests of those times as replayed.
+        _road.Server.Services.GetRequiredService<GameDatabase>().Write((connection, transaction) =>
+            GameDatabase.Execute(connection, transaction, "UPDATE players SET replies = '' WHERE uid = $uid", ("$uid", uid)));
         long before = _road.Server.Players.Find(uid)!.Money;
 
         PlayAsGuest(restart: true);

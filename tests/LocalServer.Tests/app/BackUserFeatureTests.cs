@@ -9,13 +9,9 @@ using Microsoft.Extensions.DependencyInjection;
 namespace LocalServer.Tests.App;
 
 /// <summary>The returning player: told at the login after days away, paid his energy after his spins and his protection, each once per return.</summary>
-public sealed class BackUserFeatureTests : IAsyncLifetime
+public sealed class BackUserFeatureTests(WheelServerFixture server) : IClassFixture<WheelServerFixture>
 {
-    private readonly WheelServerFixture _server = new();
-
-    public Task InitializeAsync() => _server.InitializeAsync();
-
-    public Task DisposeAsync() => _server.DisposeAsync();
+    private readonly WheelServerFixture _server = server;
 
     private (JsonObject Reply, PlayerSession Session) LogIn(string device)
     {

@@ -6,13 +6,9 @@ using Microsoft.Extensions.DependencyInjection;
 namespace LocalServer.Tests.Offers;
 
 /// <summary>The subscription's reward: once a server day while the subscription runs, as the login's "isSubscribeReward" says.</summary>
-public sealed class SubscriptionRewardTests : IAsyncLifetime
+public sealed class SubscriptionRewardTests(WheelServerFixture server) : IClassFixture<WheelServerFixture>
 {
-    private readonly WheelServerFixture _server = new();
-
-    public Task InitializeAsync() => _server.InitializeAsync();
-
-    public Task DisposeAsync() => _server.DisposeAsync();
+    private readonly WheelServerFixture _server = server;
 
     private int Ret(LocalServer.GameApi.PlayerSession session) => (int)_server.Post(VipFeature.SubscriptionRewardPath, "", session)["ret"]!;
 

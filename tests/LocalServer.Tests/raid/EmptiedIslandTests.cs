@@ -13,13 +13,9 @@ namespace LocalServer.Tests.Raid;
 /// An island the attacks emptied is protected once: announced at the login ("emptyPlanet") or, emptied by a bot's raid,
 /// declared bankrupt on the spot ("bankrupt", the login's "bkLevel"), its ruins rebuilt and the consolation paid.
 /// </summary>
-public sealed class EmptiedIslandTests : IAsyncLifetime
+public sealed class EmptiedIslandTests(WheelServerFixture server) : IClassFixture<WheelServerFixture>
 {
-    private readonly WheelServerFixture _server = new();
-
-    public Task InitializeAsync() => _server.InitializeAsync();
-
-    public Task DisposeAsync() => _server.DisposeAsync();
+    private readonly WheelServerFixture _server = server;
 
     private AttackTargets Targets => _server.Host.Services.GetRequiredService<AttackTargets>();
 

@@ -7,13 +7,9 @@ using Microsoft.Extensions.DependencyInjection;
 namespace LocalServer.Tests.Social;
 
 /// <summary>A share's reward: paid once a server day while its event runs, and the share check counts it.</summary>
-public sealed class ShareRewardTests : IAsyncLifetime
+public sealed class ShareRewardTests(WheelServerFixture server) : IClassFixture<WheelServerFixture>
 {
-    private readonly WheelServerFixture _server = new();
-
-    public Task InitializeAsync() => _server.InitializeAsync();
-
-    public Task DisposeAsync() => _server.DisposeAsync();
+    private readonly WheelServerFixture _server = server;
 
     private int Ret(string form, LocalServer.GameApi.PlayerSession session) => (int)_server.Post(ShareFeature.ShareRewardPath, form, session)["ret"]!;
 
