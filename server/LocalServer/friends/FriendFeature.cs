@@ -6,7 +6,8 @@ namespace LocalServer.Friends;
 
 /// <summary>
 /// Friends between players and the seeded bots: the friend list, applications (made, accepted, ignored, seen),
-/// deleting, paged recommendations with the pop-up's configuration, and any player's profile.
+/// deleting, paged recommendations with the pop-up's configuration, and any player's profile. A player's unlocked
+/// function is told to his connected friends ("funcUnLock" with his new bits).
 /// </summary>
 public sealed class FriendFeature : IGameApiFeature
 {
@@ -39,5 +40,17 @@ public sealed class FriendFeature : IGameApiFeature
         router.RegisterForPlayer(DeletePath, handlers.Delete);
         router.RegisterForPlayer(RecommendPath, handlers.Recommend);
         router.RegisterForPlayer(UserInfoPath, handlers.UserInfo);
+        var database = services.GetRequiredService<GameDatabase>();
+        var unlocks = new Activity.Unlock.FunctionUnlockStore(database);
+        var push = services.GetRequiredService<PushServer>();
+        router.ObserveSuccess(Activity.ActivityFeature.UnlockPath, (_, session, _) =>
+        {
+            var message = new JsonObject { ["msgType"] = UnlockPush, ["uid"] = session.Uid, ["bit2"] = unlocks.Bits(session.Uid) };
+            foreach (var (fuid, _) in store.Friends(session.Uid))
+                if (push.IsConnected(fuid)) database.AfterCommit(() => _ = push.PushAsync(fuid, message.DeepClone().AsObject()));
+        });
     }
+
+    /// <summary>The push of a friend's function-unlock bits.</summary>
+    public const string UnlockPush = "funcUnLock";
 }

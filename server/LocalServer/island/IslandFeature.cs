@@ -5,7 +5,8 @@ namespace LocalServer.Island;
 
 /// <summary>
 /// Building on the own island: "userplanet/buy/" and "userplanet/repair/" raise one slot by one level at the
-/// price the client shows (curse and discount included), "handBook/get/" lists the lit islands and
+/// price the client shows (curse and discount included), "handBook/get/" lists the lit islands, "handBook/light/" answers
+/// one island's light and
 /// "userplanet/curse/" claims the medal of an island completed under its curse.
 /// </summary>
 public sealed class IslandFeature : IGameApiFeature
@@ -14,6 +15,10 @@ public sealed class IslandFeature : IGameApiFeature
     public const string RepairPath = "userplanet/repair/";
     public const string HandbookPath = "handBook/get/";
     public const string CursePath = "userplanet/curse/";
+    public const string LightPath = "handBook/light/";
+
+    /// <summary>The island asked to light is not completed.</summary>
+    public const int NotLit = (int)pb.VORN_ERR.ERewardCondition;
 
     /// <summary>The building does not match the server's (the client re-reads the island from the reply).</summary>
     public const int BuildingInfoError = 128406;
@@ -38,5 +43,6 @@ public sealed class IslandFeature : IGameApiFeature
         router.RegisterForPlayer(RepairPath, (request, session) => handlers.Raise(request, session, repair: true));
         router.RegisterForPlayer(HandbookPath, handlers.Handbook);
         router.RegisterForPlayer(CursePath, handlers.ClaimCurse);
+        router.RegisterForPlayer(LightPath, handlers.LightHandbook);
     }
 }

@@ -107,12 +107,31 @@ public sealed class IslandHandlers(IslandStore store, PlayerStore players, TimeP
         foreach (var (islandId, litAt, status, level) in store.Handbook(player.Uid))
             book[islandId.ToString(CultureInfo.InvariantCulture)] = new JsonObject
             {
-                ["lightTime"] = DateTimeOffset.FromUnixTimeSeconds(litAt).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
+                ["lightTime"] = LightTime(litAt),
                 ["curseStatus"] = status,
                 ["curseLv"] = level,
             };
         return GameApiReply.Json(new JsonObject { ["ret"] = 0, ["handBook"] = book });
     }
+
+    /// <summary>
+    /// "handBook/light/": the entry of an island ("planetId", the current one by default) as its completion lit it, once:
+    /// the handbook building, lit, and when. Asking again answers the same light; an island not completed is refused.
+    /// </summary>
+    public GameApiReply LightHandbook(GameApiRequest request, PlayerSession session)
+    {
+        if (players.Find(session.Uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
+        int islandId = request.Form.GetInt("planetId", player.IslandId);
+        if (store.Handbook(player.Uid).FirstOrDefault(entry => entry.IslandId == islandId) is not { IslandId: > 0 } lit)
+            return Ret(IslandFeature.NotLit);
+        return GameApiReply.Json(new JsonObject
+        {
+            ["ret"] = 0, ["build"] = store.Tables.Island(islandId).HandBook, ["status"] = 1,
+            ["lightTime"] = LightTime(lit.LitAt), ["conf"] = islandId,
+        });
+    }
+
+    private static string LightTime(long litAt) => DateTimeOffset.FromUnixTimeSeconds(litAt).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
     /// <summary>Claims the medal of the current island, completed under its curse; "curCurseLv" is the medal's level.</summary>
     public GameApiReply ClaimCurse(GameApiRequest request, PlayerSession session)

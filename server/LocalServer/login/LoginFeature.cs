@@ -37,6 +37,9 @@ public sealed class LoginFeature : IGameApiFeature
     public const int LostInRestore = 1, LostInEmptyStart = 2, RolledBackInRestore = 3;
     public const int BuildingSlots = 5;
 
+    /// <summary>The push to a game whose account logged in on another device: the game's own text says so.</summary>
+    public static JsonObject ReLoginMessage() => new() { ["msgType"] = "ReLogin", ["message"] = "" };
+
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var players = services.GetRequiredService<PlayerStore>();
@@ -75,8 +78,21 @@ public sealed class LoginFeature : IGameApiFeature
             return RolledBackInRestore;
         }
 
-        GameApiReply Answer(PlayerRecord player, PlayerSession session, bool isNew, long now)
+        // The device each player last logged in from: a login from another tells the game still connected on the old one
+        // that the account went elsewhere ("ReLogin"), once the login is kept.
+        var devices = new System.Collections.Concurrent.ConcurrentDictionary<int, string>();
+        void TellOldDevice(int uid, string device)
         {
+            var before = devices.GetValueOrDefault(uid);
+            devices[uid] = device;
+            if (before is null || before == device || push.Find(uid) is not { } old) return;
+            logger.LogInformation("Player {Uid} logged in on another device; the old one is told", uid);
+            database.AfterCommit(() => _ = old.SendAsync(ReLoginMessage().ToJsonString()));
+        }
+
+        GameApiReply Answer(PlayerRecord player, PlayerSession session, bool isNew, long now, string device)
+        {
+            TellOldDevice(player.Uid, device);
             var reply = LoginReply(player, session, isNew, content, push.Url);
             reply["zhuanpan"] = wheel.LoginObject(player.Uid);
             reply["systemLimit"] = SystemLimit(options.WheelRules.EnergySystemLimit);
@@ -106,14 +122,14 @@ public sealed class LoginFeature : IGameApiFeature
             {
                 if (social.Resolve(request.Form, now) is not { } member) return Refuse("The social profile cannot be trusted.");
                 logger.LogInformation("Social account player {Uid} logged in", member.Uid);
-                return Answer(member, sessions.Open(member.Uid, deviceClock), isNew: member.CreatedAt == now, now);
+                return Answer(member, sessions.Open(member.Uid, deviceClock), isNew: member.CreatedAt == now, now, openUdid);
             }
             if (PublisherLogin.Serves(loginType))
             {
                 var (account, ret, isNew) = publisher.Resolve(request.Form, now);
                 if (account is null) return Refuse("The platform's login token cannot be trusted.", ret);
                 logger.LogInformation("Platform {Type} player {Uid} logged in", loginType, account.Uid);
-                return Answer(account, sessions.Open(account.Uid, deviceClock), isNew, now);
+                return Answer(account, sessions.Open(account.Uid, deviceClock), isNew, now, openUdid);
             }
             var existing = players.FindByDevice(openUdid);
             var sentToken = request.Form["deviceToken"] ?? "";
@@ -129,7 +145,7 @@ public sealed class LoginFeature : IGameApiFeature
                 logger.LogWarning("Guest {Uid} logged in as new: the device's game was not in the database {How}", player.Uid,
                     lost == LostInRestore ? "restored from its backup" : "started empty after damage");
             else logger.LogInformation("Guest {Uid} logged in ({Kind})", player.Uid, existing is null ? "new" : "returning");
-            var answer = Answer(player, session, isNew: existing is null, now);
+            var answer = Answer(player, session, isNew: existing is null, now, openUdid);
             if (lost != 0) answer.Payload![SavedGameLostKey] = lost;
             return answer;
         });

@@ -11,12 +11,17 @@ namespace LocalServer.Offers;
 /// The VIP card's gold and the subscription: "userinfo/nobleCard" answers the counter accrued by real time at the
 /// rules' rate up to the cap while the card runs, "userinfo/obtainNoble" claims it (from 100) into the coins; when the
 /// counter is found full the server claims it itself and pushes "nobleMoney". The login reply carries the energy
-/// recommendation ("payHabbit", from the player's purchases) and the subscription state ("isSubscribeReward").
+/// recommendation ("payHabbit", from the player's purchases) and the subscription state ("isSubscribeReward": 2 while
+/// today's reward waits); "subscribe/reward" pays that reward once a server day while the subscription runs.
 /// </summary>
 public sealed class VipFeature : IGameApiFeature, ILoginReplyPart
 {
     public const string NobleCardPath = "userinfo/nobleCard";
     public const string ObtainPath = "userinfo/obtainNoble";
+    public const string SubscriptionRewardPath = "subscribe/reward";
+    public const long SubscriptionDiamonds = 30;
+    public const int SubscriptionEnergy = 30;
+    public const int NoSubscription = (int)pb.VORN_ERR.ERewardCondition, SubscriptionClaimed = (int)pb.VORN_ERR.ERewardHasBeen;
     public const int NotVip = (int)pb.VORN_ERR.EVipActionRewardCheck, TooLittle = (int)pb.VORN_ERR.ERewardCondition;
     public const long ClaimLimit = 100;
     public static readonly string[] RecommendPids = ["isles.energy.150", "isles.energy.500"];
@@ -53,6 +58,18 @@ public sealed class VipFeature : IGameApiFeature, ILoginReplyPart
             card = new VipCardState(0, now, false);
             offers.SaveVipCard(session.Uid, card);
             return GameApiReply.Json(Counter(rules, card, player.Money));
+        });
+
+        router.RegisterForPlayer(SubscriptionRewardPath, (uid, _) =>
+        {
+            long now = Now(), today = now / 86_400;
+            var (until, rewardDay) = offers.Subscription(uid);
+            if (until <= now) return new JsonObject { ["ret"] = NoSubscription };
+            if (rewardDay == today) return new JsonObject { ["ret"] = SubscriptionClaimed };
+            offers.SaveSubscription(uid, until, today);
+            var player = players.Update(uid, p => PlayerGrants.Apply(p, [("diamond", SubscriptionDiamonds), ("tili", SubscriptionEnergy)]))!;
+            var reward = new RewardAnswer().Add("diamond", SubscriptionDiamonds).Add("tili", SubscriptionEnergy).Totals(player);
+            return new JsonObject { ["ret"] = 0, ["data"] = reward.ToJson() };
         });
 
         // The card fills while the player spins: the server claims a full counter and tells the client.

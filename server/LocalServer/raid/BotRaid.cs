@@ -16,7 +16,7 @@ public sealed record RaidOutcome(int Bot, int Slot, string? Result, long Coins);
 /// </summary>
 public sealed class BotRaid(AttackTargets targets, AttackStore attacks, AttackLog log, StealStore steals, PlayerStore players, PushServer push,
     GameDatabase database, TimeProvider clock, ILogger<BotRaid> logger, PetService pets, Chat.MessageCenterService messages,
-    Events.Rivalry.FunPropService cards, AttackService attackService, Bots.BotDraw botDraw)
+    Events.Rivalry.FunPropService cards, AttackService attackService, Bots.BotDraw botDraw, StealService stealService, BankruptService bankrupt)
 {
     private readonly Bots.BotDraw.Stream _draw = botDraw.Of("raid");
 
@@ -31,33 +31,37 @@ public sealed class BotRaid(AttackTargets targets, AttackStore attacks, AttackLo
     /// </summary>
     public async Task<RaidOutcome?> RaidAsync(int uid, CancellationToken cancellation = default, int? raider = null, bool robs = true)
     {
-        if (await database.TransactionAsync(() => Raid(uid, raider, robs)) is not var (outcome, attack, theft)) return null;
+        if (await database.TransactionAsync(() => Raid(uid, raider, robs)) is not var (outcome, attack, theft, bankruptcy)) return null;
         // A connected player's game stages the starfish's repair from the push; only one who missed it gets it at the next login.
         if (attack is not null && await push.PushAsync(uid, attack, cancellation) && attack.ContainsKey("repair"))
             await database.TransactionAsync(() => pets.TakeRepair(uid));
         if (theft is not null) await push.PushAsync(uid, theft, cancellation);
+        if (bankruptcy is not null) await push.PushAsync(uid, bankruptcy, cancellation);
         return outcome;
     }
 
-    private (RaidOutcome, JsonObject?, JsonObject?)? Raid(int uid, int? raider, bool robs)
+    private (RaidOutcome, JsonObject?, JsonObject?, JsonObject?)? Raid(int uid, int? raider, bool robs)
     {
         targets.Seed();
         var bots = attacks.Bots();
         if (players.Find(uid) is not { } player || targets.Find(uid) is not { } own || bots.Count == 0) return null;
         var bot = bots[raider is { } index ? Math.Abs(index % bots.Count) : _draw.Next(bots.Count)];
         var (slot, result, attack) = Attack(uid, bot, own.Island);
+        // A shot that left nothing standing makes the player bankrupt.
+        var bankruptcy = result is "damage" or "destroy" && targets.Find(uid) is { } shot ? bankrupt.DeclareEmptied(uid, shot.Island) : null;
         // A bot may always be posted a bounty on, as its message-centre entries offer; its notice wears its head.
         if (attack is not null)
         {
             attack["canTongji"] = 1;
             attack["cur_pic"] = bot.Picture;
         }
-        if (!robs) return (new RaidOutcome(bot.Uid, slot, result, 0), attack, null);
+        if (!robs) return (new RaidOutcome(bot.Uid, slot, result, 0), attack, null, bankruptcy);
         long coins = player.Money * StealService.OtherShare / 100;
         // An acting police card catches the thief: the player keeps his coins and hears of it from the card.
         bool caught = cards.CatchThief(bot.Uid, bot.Name, bot.Picture, uid, coins);
         if (caught) coins = 0;
         players.Update(uid, p => PlayerGrants.Apply(p, "money", -coins));
+        if (coins > 0) stealService.KingRobbed(uid, bot.Uid);
         steals.Write(new StealEntry(bot.Uid, uid, coins, false, Now));
         var theft = caught ? null : new JsonObject
         {
@@ -65,7 +69,7 @@ public sealed class BotRaid(AttackTargets targets, AttackStore attacks, AttackLo
             ["totalMoney"] = player.Money, ["stealMoney"] = coins, ["canTongji"] = 1,
         };
         logger.LogInformation("Bot {Bot} raided idle player {Uid}: {Result} at slot {Slot}, {Coins} coins", bot.Uid, uid, result ?? "no shot", slot + 1, coins);
-        return (new RaidOutcome(bot.Uid, slot, result, coins), attack, theft);
+        return (new RaidOutcome(bot.Uid, slot, result, coins), attack, theft, bankruptcy);
     }
 
     /// <summary>

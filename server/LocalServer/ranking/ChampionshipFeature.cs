@@ -10,7 +10,8 @@ namespace LocalServer.Ranking;
 /// The championships: "starComp/*" over the player's group of 30 bots (the Social kind counts the points of the
 /// spins this server answers, the Star kind the stars gained since the start), "starComp/attackList" (the group's
 /// rivals as attack targets), "unionStarComp/*" over the union tables (the stars the player gained this season for
-/// the player's union) and "tournament/*" (levels of stars gained). <see cref="Start"/> enters the player. The three
+/// the player's union) and "tournament/*" (levels of stars gained). <see cref="Start"/> enters the player; an entry in
+/// play tells him ("starComp"). The three
 /// share the player's group, but each answers only by its own run: the island and union championships while their run
 /// is on and for the day their group waits for its reward, the tournament while its run is on.
 /// </summary>
@@ -36,13 +37,21 @@ public sealed class ChampionshipFeature : IGameApiFeature
         var clock = services.GetRequiredService<TimeProvider>();
         long Now() => clock.GetUtcNow().ToUnixTimeSeconds();
         var activities = services.GetRequiredService<ActivityStore>();
+        var database = services.GetRequiredService<GameDatabase>();
+        var push = services.GetRequiredService<Push.PushServer>();
+        // A player entered in a championship is told ("starComp") once the entry is kept.
+        void EnterAndTell(int uid, long now)
+        {
+            if (Enter(store, players, activities, uid, now))
+                database.AfterCommit(() => _ = push.PushAsync(uid, new JsonObject { ["msgType"] = EnteredPush }));
+        }
         // A path of a championship (null: of the group) is refused, the player's state as it was, while that championship is not open to him.
         void Path(string path, string? championship, Func<int, FormBody, JsonObject> answer) => router.RegisterForPlayer(path, (request, session) =>
         {
             if (players.Find(session.Uid) is null) return GameApiReply.Json(Ret(GameApiRouter.NotLoggedIn));
             long now = Now();
             if (championship is not null && !Open(store, activities, championship, session.Uid, now)) return GameApiReply.Json(Ret(NoChampionship));
-            Enter(store, players, activities, session.Uid, now);
+            EnterAndTell(session.Uid, now);
             return GameApiReply.Json(answer(session.Uid, request.Form));
         });
         bool Owns(string championship, int uid) => store.Group(uid) is { } group && OwnsGroup(activities, championship, uid, group);
@@ -84,7 +93,7 @@ public sealed class ChampionshipFeature : IGameApiFeature
         // The activity list tells the championship's kind and island range.
         router.ObserveForPlayer(ActivityFeature.ListPath, (_, session, reply) =>
         {
-            Enter(store, players, activities, session.Uid, Now());
+            EnterAndTell(session.Uid, Now());
             if (reply.Payload?["lists"] is not JsonArray entries) return;
             // The union championship is for union members: a player in none is not shown it.
             if (UnionOf(unions, session.Uid) is null) ActivityListReply.Remove(reply.Payload, "unionStarComp");
@@ -121,15 +130,20 @@ public sealed class ChampionshipFeature : IGameApiFeature
     /// were claimed or their day passed. A player
     /// entered already, or while no championship runs, keeps his group.
     /// </summary>
-    private static void Enter(RankingStore store, PlayerStore players, ActivityStore activities, int uid, long now)
+    private static bool Enter(RankingStore store, PlayerStore players, ActivityStore activities, int uid, long now)
     {
         var run = Championships.Select(id => activities.Running(uid, id, now)).OfType<ActivityEntry>().MinBy(entry => entry.EndAt);
-        if (run is null) return;
+        if (run is null) return false;
         // A group of this run (or one started for the player alone) stays; one of an earlier run keeps its rewards to
         // claim for a day, unless they were claimed.
-        if (store.Group(uid) is { } group && (group.EndsAt > run.StartAt || (!group.Claimed && group.EndsAt + RewardTime > now))) return;
-        if (players.Find(uid) is { } player) store.StartGroup(uid, player.Name, player.Stars, 1, run.EndAt);
+        if (store.Group(uid) is { } group && (group.EndsAt > run.StartAt || (!group.Claimed && group.EndsAt + RewardTime > now))) return false;
+        if (players.Find(uid) is not { } player) return false;
+        store.StartGroup(uid, player.Name, player.Stars, 1, run.EndAt);
+        return true;
     }
+
+    /// <summary>The push that tells a player he was entered in a championship.</summary>
+    public const string EnteredPush = "starComp";
 
     /// <summary>Enters the player: a Social championship of 30 bots ending in <paramref name="seconds"/> (the player
     /// starting with <paramref name="points"/>), the union championship and the personal one, and the four activities

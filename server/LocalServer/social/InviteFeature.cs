@@ -75,7 +75,8 @@ public sealed class InviteFeature : IGameApiFeature
         router.RegisterById(DetailPath, InviteId, (uid, _) => database.Transaction(() => StepList(database, uid, Now())));
         router.RegisterById(RewardPath, InviteId, (uid, form) => database.Transaction(() =>
             ClaimStep(database, players, uid, Now(), form.GetInt("step"))));
-        router.RegisterForPlayer(RecallListPath, (uid, _) => database.Transaction(() => RecallState(database, messages, uid, Now())));
+        var push = services.GetRequiredService<Push.PushServer>();
+        router.RegisterForPlayer(RecallListPath, (uid, _) => database.Transaction(() => RecallState(database, messages, uid, Now(), push)));
         router.RegisterForPlayer(RecallPath, (uid, form) => database.Transaction(() =>
             Recall(database, players, uid, Now(), form["fuid"] ?? "", form.GetInt("isSendAll") == 1)));
         router.RegisterForPlayer(FriendRewardPath, (uid, form) => database.Transaction(() =>
@@ -264,11 +265,14 @@ public sealed class InviteFeature : IGameApiFeature
             "(SELECT fuid FROM recall_friends WHERE uid = $uid AND called_at = 0 AND returned_at = 0 ORDER BY fuid LIMIT $count)",
             ("$uid", uid), ("$at", at), ("$count", count)));
 
+    /// <summary>The push that tells a caller one of his called friends came back.</summary>
+    public const string ReturnPush = "callback";
+
     /// <summary>
     /// Called friends whose time has come are back: each leaves its caller a return entry in the message centre,
-    /// whose id is the id of its reward.
+    /// whose id is the id of its reward, and, given the push server, tells a connected caller (<see cref="ReturnPush"/>).
     /// </summary>
-    public static int Return(GameDatabase database, MessageCenterService messages, int uid, long now, bool all = false) => database.Transaction(() =>
+    public static int Return(GameDatabase database, MessageCenterService messages, int uid, long now, bool all = false, Push.PushServer? push = null) => database.Transaction(() =>
     {
         var due = database.Read(connection => Rows(connection,
             "SELECT fuid, 0, 0 FROM recall_friends WHERE uid = $uid AND returned_at = 0 AND called_at > 0 AND ($all = 1 OR called_at + $wait <= $now) ORDER BY fuid",
@@ -281,6 +285,8 @@ public sealed class InviteFeature : IGameApiFeature
             database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
                 "UPDATE recall_friends SET returned_at = $now, reward_id = $id WHERE uid = $uid AND fuid = $fuid",
                 ("$uid", uid), ("$fuid", fuid), ("$now", now), ("$id", id)));
+            if (push is not null)
+                database.AfterCommit(() => _ = push.PushAsync(uid, new JsonObject { ["msgType"] = ReturnPush, ["uid"] = fuid, ["name"] = name }));
         }
         return due.Count;
     });
@@ -299,10 +305,10 @@ public sealed class InviteFeature : IGameApiFeature
 
     private static JsonObject StageJson(int[] stages) => new() { ["step1"] = stages[0], ["step2"] = stages[1], ["step3"] = stages[2] };
 
-    private static JsonObject RecallState(GameDatabase database, MessageCenterService messages, int uid, long now)
+    private static JsonObject RecallState(GameDatabase database, MessageCenterService messages, int uid, long now, Push.PushServer push)
     {
         EnsureLapsedFriends(database, uid, now);
-        Return(database, messages, uid, now);
+        Return(database, messages, uid, now, push: push);
         long today = now / SecondsPerDay;
         var rows = database.Read(connection => Rows(connection, "SELECT fuid, called_at, returned_at FROM recall_friends WHERE uid = $uid ORDER BY fuid", uid));
         var offered = new JsonArray();

@@ -10,7 +10,8 @@ namespace LocalServer.Social;
 /// Sharing: "report/share" counts a player's successful shares per type and day, a "task/report/" of the id "share"
 /// advances the day's share task, "userinvite/send" keeps the invited platform ids, and the connect rewards
 /// "guideNew/conn/" (for connecting a social-network account) and "guide/bindReward" (for binding one) pay once
-/// per player, then answer <see cref="AlreadyPaid"/>.
+/// per player, then answer <see cref="AlreadyPaid"/>. "share/reward" pays a share kind's reward once a server day while
+/// its event runs (the recruitment's messenger share, the one kind with a reward), then answers <see cref="AlreadyPaid"/>.
 /// </summary>
 public sealed class ShareFeature : IGameApiFeature
 {
@@ -18,6 +19,8 @@ public sealed class ShareFeature : IGameApiFeature
     public const string InviteSendPath = "userinvite/send";
     public const string ConnectRewardPath = "guideNew/conn/";
     public const string BindRewardPath = "guide/bindReward";
+    public const string ShareRewardPath = "share/reward";
+    public const int NotRunning = (int)pb.VORN_ERR.ERewardCondition;
     public const string ShareTask = "share";
     public const int AlreadyPaid = (int)pb.VORN_ERR.ERewardHasBeen;
     public const int ConnectDiamonds = 10;
@@ -41,6 +44,16 @@ public sealed class ShareFeature : IGameApiFeature
             answer => answer.Add("money", ConnectCoins).Add("diamond", ConnectDiamonds)));
         router.RegisterForPlayer(BindRewardPath, (uid, _) => PayOnce(database, players, uid, BindKind, Now(),
             p => PlayerGrants.Apply(p, "tili", BindEnergy), answer => answer.Add("tili", BindEnergy)));
+        var activities = services.GetRequiredService<Activity.ActivityStore>();
+        router.RegisterForPlayer(ShareRewardPath, (uid, form) =>
+        {
+            string type = form["type"] ?? "";
+            long now = Now();
+            if (type != Events.Rivalry.RecruitService.Id || !activities.Runs(uid, type, now)) return new JsonObject { ["ret"] = NotRunning };
+            long diamonds = Events.Rivalry.RecruitService.MessageShareDiamonds;
+            return PayOnce(database, players, uid, ShareKind(type, now / SecondsPerDay), now,
+                p => PlayerGrants.Apply(p, "diamond", diamonds), answer => answer.Add("diamond", diamonds));
+        });
         router.ObserveForPlayer(MissionsFeature.ReportPath, (request, session, reply) =>
         {
             if (request.Form["id"] == ShareTask && reply.Payload?["ret"]?.GetValue<int>() == 0)
@@ -48,6 +61,14 @@ public sealed class ShareFeature : IGameApiFeature
         });
     }
 
+
+    /// <summary>The kind a share's reward is paid once under: its share type and server day.</summary>
+    private static string ShareKind(string type, long day) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"share:{type}:{day}");
+
+    /// <summary>Whether today's reward of the share type was paid (the share check's count).</summary>
+    public static bool SharePaidToday(GameDatabase database, int uid, string type, long now) =>
+        database.QueryFirst("SELECT 1 FROM bind_rewards WHERE uid = $uid AND kind = $kind", _ => true, false,
+            ("$uid", uid), ("$kind", ShareKind(type, now / SecondsPerDay)));
 
     /// <summary>The day's count of the share type after this one.</summary>
     private static JsonObject CountShare(GameDatabase database, int uid, long day, FormBody form)

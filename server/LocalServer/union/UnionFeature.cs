@@ -23,6 +23,9 @@ public sealed class UnionFeature : IGameApiFeature
     public const string CtbRankPath = "family/ctbRank";
     public const string PastRankPath = "family/pastRank";
 
+    /// <summary>The chief's notice of a lost seat seen: no chief here loses his seat but by leaving, so there is nothing to clear.</summary>
+    public const string CleanIsDemotedPath = "family/cleanIsDemoted";
+
     public void AddServices(IServiceCollection services)
     {
         services.AddSingleton<UnionStore>();
@@ -38,6 +41,7 @@ public sealed class UnionFeature : IGameApiFeature
         services.GetRequiredService<UnionStore>().EnsureSeeded(services.GetRequiredService<TimeProvider>().GetUtcNow().ToUnixTimeSeconds());
         var union = services.GetRequiredService<UnionService>();
         router.RegisterForPlayer(ConfigPath, (uid, _) => union.Config(uid));
+        router.RegisterForPlayer(CleanIsDemotedPath, (_, _) => new JsonObject { ["ret"] = 0 });
         router.RegisterForPlayer(ListPath, union.List);
         router.RegisterForPlayer(BegJoinPath, union.BegJoin);
         router.RegisterForPlayer(CreatePath, union.Create);

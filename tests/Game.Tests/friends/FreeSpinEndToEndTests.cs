@@ -1,5 +1,4 @@
 extern alias Server;
-using Engine.Testing;
 using Game.App;
 using Game.Core;
 using Game.Friends;
@@ -28,10 +27,7 @@ public sealed class FreeSpinEndToEndTests : IAsyncLifetime
     private void PlayAsGuest()
     {
         _road.StartGame();
-        _road.RunUntil(() => UiQuery.IsShown(LoginRoad.GuestButton), 30f);
-        UiQuery.Click(LoginRoad.GuestButton);
-        _road.RunUntil(() => UiQuery.IsShown(LoginRoad.NoAccountGuest), 10f);
-        UiQuery.Click(LoginRoad.NoAccountGuest);
+        _road.TapGuestLogin();
         _road.RunUntil(() => _road.Events.Contains(EventNames.GameStart) && FriendMgr.Instance is { IsFriendDataBack: true }, 60f);
     }
 

@@ -1,7 +1,6 @@
 extern alias Server;
 using Engine.Platform.WebSockets;
 using Engine.Scene;
-using Engine.Testing;
 using Engine.Threading;
 using Engine.UI;
 using Game.Core;
@@ -35,10 +34,7 @@ public sealed class FriendEndToEndTests : IAsyncLifetime
         if (restart) _road.Restart();
         else _road.StartGame();
         _road.Host!.Loop.Services.Set<IWebSocketFactory>(new ClientWebSocketFactory());
-        _road.RunUntil(() => UiQuery.IsShown(LoginRoad.GuestButton), 30f);
-        UiQuery.Click(LoginRoad.GuestButton);
-        _road.RunUntil(() => UiQuery.IsShown(LoginRoad.NoAccountGuest), 10f);
-        UiQuery.Click(LoginRoad.NoAccountGuest);
+        _road.TapGuestLogin();
         _road.RunUntil(() => _road.Events.Contains(EventNames.GameStart) && FriendMgr.Instance is { IsFriendDataBack: true }, 60f);
     }
 

@@ -1,5 +1,4 @@
 extern alias Server;
-using Engine.Testing;
 using Engine.UI;
 using Game.App;
 using Game.Core;
@@ -26,10 +25,7 @@ public sealed class PlayerCardEndToEndTests : IAsyncLifetime
     {
         if (restart) _road.Restart();
         else _road.StartGame();
-        _road.RunUntil(() => UiQuery.IsShown(LoginRoad.GuestButton), 30f);
-        UiQuery.Click(LoginRoad.GuestButton);
-        _road.RunUntil(() => UiQuery.IsShown(LoginRoad.NoAccountGuest), 10f);
-        UiQuery.Click(LoginRoad.NoAccountGuest);
+        _road.TapGuestLogin();
         _road.RunUntil(() => _road.Events.Contains(EventNames.GameStart) && FriendMgr.Instance is { IsFriendDataBack: true }, 60f);
     }
 

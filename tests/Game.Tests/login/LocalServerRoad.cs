@@ -117,6 +117,15 @@ internal sealed class LocalServerRoad : IAsyncDisposable
         SceneManager.LoadScene(Scenes.Start);
     }
 
+    /// <summary>Taps the login window's guest buttons as a player does, once they show.</summary>
+    public void TapGuestLogin()
+    {
+        RunUntil(() => UiQuery.IsShown(LoginRoad.GuestButton), 30f);
+        UiQuery.Click(LoginRoad.GuestButton);
+        RunUntil(() => UiQuery.IsShown(LoginRoad.NoAccountGuest), 10f);
+        UiQuery.Click(LoginRoad.NoAccountGuest);
+    }
+
     /// <summary>Runs frames in step with real time until the condition holds; a time-out tells what happened.</summary>
     public void RunUntil(Func<bool> condition, float maxSeconds)
     {

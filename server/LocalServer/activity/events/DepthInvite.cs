@@ -25,10 +25,11 @@ public sealed class DepthInvite(EventStore store, Func<int, IReadOnlyList<(int U
     public static readonly Grade[] Grades = [new(1, 5, 5, 10, 3), new(2, 15, 3, 30, 5), new(3, 30, 2, 80, 15)];
 
     /// <summary>
-    /// The claims made of each grade, in the order of <see cref="Grades"/>. (<c>FriendStars</c> is what states kept
-    /// before the invited friends were read as they are; it is not read.)
+    /// The claims made of each grade, in the order of <see cref="Grades"/>, and the claims waiting when the player was
+    /// last told of new ones. (<c>FriendStars</c> is what states kept before the invited friends were read as they are;
+    /// it is not read.)
     /// </summary>
-    public sealed record State(int[] FriendStars, int[] Rewarded);
+    public sealed record State(int[] FriendStars, int[] Rewarded, int Told = 0);
 
     /// <summary>A player who has claimed nothing yet.</summary>
     public static State Fresh() => new([], new int[Grades.Length]);
@@ -76,6 +77,23 @@ public sealed class DepthInvite(EventStore store, Func<int, IReadOnlyList<(int U
         {
             ["ret"] = 0, ["data"] = new JsonObject { ["list"] = list, ["inviteCount"] = friends.Count, ["inviteList"] = users },
         };
+    }
+
+    /// <summary>
+    /// Whether more claims wait than when the player was last told (an invited friend reached a grade since): the
+    /// count waiting is kept either way, so a claim made lowers it and the next friend's grade raises it again.
+    /// </summary>
+    public bool NewClaims(int uid)
+    {
+        var stars = invited(uid).Select(friend => friend.Stars).ToList();
+        bool rose = false;
+        store.Change<State, bool>(uid, Id, Fresh, (state, wallet) =>
+        {
+            int waiting = Enumerable.Range(0, Grades.Length).Sum(index => Remain(state, stars, index));
+            rose = waiting > state.Told;
+            return waiting == state.Told ? null : (state with { Told = waiting }, wallet);
+        }, (_, _, changed) => changed);
+        return rose;
     }
 
     public JsonObject Claim(int uid, int star)

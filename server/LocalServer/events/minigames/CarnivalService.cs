@@ -35,6 +35,9 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
     public const int BombSeconds = 3 * 3600;
     public const int EnergyPerPiece = 20;
     public const int DefusePieces = 5;
+
+    /// <summary>The carnival pieces a bomb that went off wins the player who planted it.</summary>
+    public const int ExplodePieces = 3;
     public const int Buildings = 5;
     private const long Day = 86_400;
 
@@ -111,12 +114,17 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
             store.SetOutcome(bomb.Id, CarnivalStore.WentOff);
             var island = Damage(bomb.Owner, bomb.Building, now);
             Push(bomb.Owner, Status(bomb, CarnivalStore.WentOff, null, island));
+            // Another's bomb changed the owner's buildings: his game stages the change from the island as it stands.
+            if (island is not null) Push(bomb.Owner, new JsonObject { ["msgType"] = ArchitecturePush, ["message"] = island.DeepClone() });
             Tell(bomb.Owner, BombMessage, BombBoomVictim, bomb.Attacker, bomb.AttackerName, bomb.AttackerPicture);
             if (players.Find(bomb.Attacker) is not null)
             {
                 var (name, picture) = Sender(bomb.Owner);
                 Tell(bomb.Attacker, BombMessage, BombBoomAttacker, bomb.Owner, name, picture);
                 Tell(bomb.Attacker, BombRewardMessage, BoomRewardAttacker, 0, "", 0, BoomRewardType, BombReward);
+                // The planter wins the pieces of a bomb that went off wherever he is: no reply of his carries them.
+                store.AddPieces(bomb.Attacker, ExplodePieces);
+                Push(bomb.Attacker, Activity.Rewards.RewardPush.CarnivalPieces(ExplodePieces));
             }
             count++;
         }
@@ -153,6 +161,9 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
     }
 
     private void Push(int uid, JsonObject message) => database.AfterCommit(() => _ = push.PushAsync(uid, message));
+
+    /// <summary>The push of the player's buildings changed by others.</summary>
+    public const string ArchitecturePush = "Architecture";
 
     // ---- message-centre entries ----
 

@@ -28,8 +28,11 @@ public sealed class RecruitFeature : IGameApiFeature
         var recruits = services.GetRequiredService<RecruitService>();
         router.RegisterById(DetailPath, RecruitService.Id, (uid, _) => recruits.Detail(uid));
         // The share check names its kind in "type"; recruitment is the only kind this server answers.
-        router.RegisterForPlayer(ShareCheckPath, (request, _) => request.Form["type"] == RecruitService.Id
-            ? GameApiReply.Json(RecruitService.ShareRewards())
+        var database = services.GetRequiredService<State.GameDatabase>();
+        var clock = services.GetRequiredService<TimeProvider>();
+        router.RegisterForPlayer(ShareCheckPath, (request, session) => request.Form["type"] == RecruitService.Id
+            ? GameApiReply.Json(RecruitService.ShareRewards(
+                Social.ShareFeature.SharePaidToday(database, session.Uid, RecruitService.Id, clock.GetUtcNow().ToUnixTimeSeconds())))
             : router.Unanswered(request));
         router.RegisterForPlayer(SurePath, recruits.Sure);
         router.RegisterForPlayer(UnActivePath, recruits.UnActive);

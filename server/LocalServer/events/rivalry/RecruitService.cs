@@ -95,13 +95,16 @@ public sealed class RecruitService(GameDatabase database, FriendStore friends, P
         activities.Runs(uid, Id, clock.GetUtcNow().ToUnixTimeSeconds()) && Cards(uid).All(card => card.Status != StatusActive)
         && database.Transaction(() => BotAccepts(uid)) is not null;
 
-    /// <summary>"share/Check" of "recruitment": the invitation's and the messenger share's rewards, none given yet.</summary>
-    public static JsonObject ShareRewards() => new()
+    /// <summary>The diamonds of the messenger share, the share the game claims ("share/reward" of "recruitment").</summary>
+    public const long MessageShareDiamonds = 5;
+
+    /// <summary>"share/Check" of "recruitment": the invitation's and the messenger share's rewards; the latter counted once paid today.</summary>
+    public static JsonObject ShareRewards(bool messagePaidToday) => new()
     {
         ["ret"] = 0,
-        ["data"] = new JsonArray([.. new[] { ("fb", 10L), ("message", 5L) }.Select(share => (JsonNode)new JsonObject
+        ["data"] = new JsonArray([.. new[] { ("fb", 10L, false), ("message", MessageShareDiamonds, messagePaidToday) }.Select(share => (JsonNode)new JsonObject
         {
-            ["rewardCount"] = 0,
+            ["rewardCount"] = share.Item3 ? 1 : 0,
             ["cfg"] = new JsonObject
             {
                 ["name"] = share.Item1, ["channel"] = share.Item1, ["rewardLimit"] = 1,

@@ -3,11 +3,15 @@ using LocalServer.State;
 
 namespace LocalServer.Raid.Defence;
 
-/// <summary>The defender's side: "userplanet/protect/" inserts a mini shield, "bankrupt/reward" claims the bankrupt protection.</summary>
-public sealed class DefenceFeature : IGameApiFeature
+/// <summary>
+/// The defender's side: "userplanet/protect/" inserts a mini shield, "bankrupt/reward" claims the bankrupt protection,
+/// "userplanet/emptyPlanet/" the protection of an emptied island, which the login announces ("emptyPlanet" 1).
+/// </summary>
+public sealed class DefenceFeature : IGameApiFeature, Login.ILoginReplyPart
 {
     public const string ProtectPath = "userplanet/protect/";
     public const string BankruptRewardPath = "bankrupt/reward";
+    public const string EmptyIslandPath = "userplanet/emptyPlanet/";
 
     public void AddServices(IServiceCollection services)
     {
@@ -25,5 +29,14 @@ public sealed class DefenceFeature : IGameApiFeature
         var players = services.GetRequiredService<PlayerStore>();
         router.RegisterForPlayer(ProtectPath, shields.Protect);
         router.RegisterForPlayer(BankruptRewardPath, (_, session) => bankrupt.Claim(session, players));
+        router.RegisterForPlayer(EmptyIslandPath, (_, session) => bankrupt.ClaimEmptied(session, players));
+    }
+
+    public void AddTo(JsonObject reply, int uid, IServiceProvider services)
+    {
+        if (services.GetRequiredService<PlayerStore>().Find(uid) is not { } player) return;
+        var bankrupt = services.GetRequiredService<BankruptService>();
+        if (bankrupt.EmptiedWaits(uid, player.IslandId)) reply["emptyPlanet"] = 1;
+        else if (bankrupt.Declared(uid) is { } level) reply["bkLevel"] = level;
     }
 }

@@ -82,6 +82,7 @@ public sealed class StealService(StealVictims victims, StealStore store, PlayerS
         bool caught = funProps.CatchThief(uid, thief.Name, thief.Picture, victim.Uid, coins);
         if (caught) coins = 0;
         victims.Debit(victim, coins);
+        KingRobbed(victim.Uid, uid);
         // The gold fish ("pid" 1) drips extra coins of its own; the octopus ("pid" 4, "petLv") spent its energy on the pick.
         var fish = form.GetInt("pid") == PetRules.GoldFish ? pets.Spend(uid, PetRules.GoldFish) : null;
         long extra = fish is null ? 0 : coins * PetRules.GoldFishExtraPercent / 100;
@@ -131,6 +132,28 @@ public sealed class StealService(StealVictims victims, StealStore store, PlayerS
         ["cur_pic"] = owner.Picture,
         ["fbpic"] = "",
     };
+
+    public const string CashKingPush = "Cashking";
+
+    /// <summary>
+    /// The coins of <paramref name="victim"/> fell: each other connected player shown him as the cash king whose richest
+    /// target is now another is shown that one ("Cashking"), after the commit. The thief hears it in his reply.
+    /// </summary>
+    public void KingRobbed(int victim, int thief)
+    {
+        foreach (int uid in store.ShownKing(victim))
+        {
+            if (uid == thief || !push.IsConnected(uid) || victims.Richest(uid) is not { } next || next.Uid == victim) continue;
+            store.SetKing(uid, next.Uid);
+            var message = new JsonObject
+            {
+                ["msgType"] = CashKingPush,
+                ["info"] = new JsonObject { ["isChanged"] = 1, ["name"] = next.Name, ["money"] = next.Money },
+                ["stealTarget"] = BasicInfo(next),
+            };
+            database.AfterCommit(() => _ = push.PushAsync(uid, message));
+        }
+    }
 
     /// <summary>The wheel's record of a player: "name", "cur_pic", "fbpic", "money", "icon", "familyName".</summary>
     public static JsonObject BasicInfo(StealVictim owner) => new()

@@ -14,6 +14,10 @@ public sealed class StealStore(GameDatabase database)
         return command.ExecuteScalar() is long king ? (int)king : (int?)null;
     });
 
+    /// <summary>The players last shown <paramref name="king"/> as their cash king.</summary>
+    public IReadOnlyList<int> ShownKing(int king) =>
+        database.Query("SELECT uid FROM steal_kings WHERE king_uid = $king ORDER BY uid", row => row.GetInt32(0), ("$king", king));
+
     public void SetKing(int uid, int king) =>
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
             "INSERT OR REPLACE INTO steal_kings (uid, king_uid) VALUES ($uid, $king)", ("$uid", uid), ("$king", king)));

@@ -32,10 +32,7 @@ public sealed class FriendHelpEndToEndTests : IAsyncLifetime
     {
         if (restart) _road.Restart();
         else _road.StartGame();
-        _road.RunUntil(() => UiQuery.IsShown(LoginRoad.GuestButton), 30f);
-        UiQuery.Click(LoginRoad.GuestButton);
-        _road.RunUntil(() => UiQuery.IsShown(LoginRoad.NoAccountGuest), 10f);
-        UiQuery.Click(LoginRoad.NoAccountGuest);
+        _road.TapGuestLogin();
         _road.RunUntil(() => _road.Events.Contains(EventNames.GameStart) && Global.Camera is { Status: CameraStatus.Play }, 60f);
     }
 
