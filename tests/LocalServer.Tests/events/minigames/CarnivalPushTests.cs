@@ -2,6 +2,7 @@ using LocalServer.Events.Minigames;
 using LocalServer.GameApi;
 using LocalServer.Island;
 using LocalServer.Raid.Attack;
+using LocalServer.Tests.Activity;
 using LocalServer.Tests.Push;
 using Microsoft.Extensions.DependencyInjection;
 
@@ -17,6 +18,7 @@ public sealed class CarnivalPushTests(CarnivalServerFixture server) : IClassFixt
         var player = server.Host.Players.CreateGuest("carnival-push-" + Guid.NewGuid(), "token", Now);
         server.Host.Services.GetRequiredService<IslandStore>().Change(player.Uid, 1, Now, (island, money) =>
             (island with { Levels = [2, 2, 2, 2, 2] }, money), (_, _, _) => 0);
+        server.Host.RunFor(player.Uid, 4, CarnivalService.ActivityId);
         return server.Host.Sessions.Open(player.Uid);
     }
 
