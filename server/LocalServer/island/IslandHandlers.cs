@@ -48,7 +48,7 @@ public sealed class IslandHandlers(IslandStore store, PlayerStore players, TimeP
                 Discounts = [.. island.Discounts.Where(d => d != discount && d.EndsAt > now)],
                 Curse = island.Curse is null ? null : curse ?? island.Curse,
             };
-            return (Completed(raised, (int)row.BuildingLength), PlayerGrants.Added(money, -price));
+            return (Completed(raised, (int)row.BuildingLength), PlayerGrants.Coins(player.Uid, money, -price));
         }, (island, money, changed) => changed ? Success(island, money, now) : Failure(code, island, money, now));
     }
 

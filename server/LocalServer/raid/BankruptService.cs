@@ -37,7 +37,7 @@ public sealed class BankruptService(GameDatabase database, IslandStore islands, 
         long now = Now;
         long coins = CoinsPerLevel * level;
         return islands.Change(player.Uid, player.IslandId, now,
-            (island, money) => (Rebuilt(island), PlayerGrants.Added(money, coins)),
+            (island, money) => (Rebuilt(island), PlayerGrants.Coins(player.Uid, money, coins)),
             (island, money, _) =>
             {
                 var reply = island.ToJson(now);

@@ -40,7 +40,7 @@ public sealed class IslandTravel(IslandStore islands, PlayerStore players, Frien
                 Shield = current.Shield,
             };
             arrival = ArrivalCoinsPerIsland * next.IslandId;
-            return (next, PlayerGrants.Added(coins, arrival));
+            return (next, PlayerGrants.Coins(player.Uid, coins, arrival));
         }, (record, coins, changed) => (record, coins, changed));
         if (!moved)
             return GameApiReply.Json(new JsonObject

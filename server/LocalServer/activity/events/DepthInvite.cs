@@ -1,5 +1,6 @@
 using System.Globalization;
 using LocalServer.Activity.Rewards;
+using LocalServer.State;
 
 namespace LocalServer.Activity.Events;
 
@@ -89,7 +90,7 @@ public sealed class DepthInvite(EventStore store, Func<int, IReadOnlyList<(int U
                 if (Remain(state, stars, index) <= 0) return null;
                 var rewarded = new int[Grades.Length];
                 for (int i = 0; i < rewarded.Length; i++) rewarded[i] = Rewarded(state, i) + (i == index ? 1 : 0);
-                return (state with { Rewarded = rewarded }, wallet.Granted("diamond", Grades[index].Diamonds));
+                return (state with { Rewarded = rewarded }, PlayerGrants.Apply(wallet, "diamond", Grades[index].Diamonds));
             },
             (state, wallet, claimed) =>
             {

@@ -1,4 +1,5 @@
 using LocalServer.Activity.Rewards;
+using LocalServer.State;
 
 namespace LocalServer.Activity.Events;
 
@@ -30,7 +31,7 @@ public sealed class OnlineBox(EventStore store)
         store.Change(uid, Id, Fresh(now), (state, wallet) =>
             state.Step > MaxStep || state.Step != step || now < state.OpensAt
                 ? null
-                : (new State(state.Step + 1, now + WaitSeconds[Math.Min(state.Step, WaitSeconds.Length - 1)]), wallet.Granted("money", Coins(state.Step))),
+                : (new State(state.Step + 1, now + WaitSeconds[Math.Min(state.Step, WaitSeconds.Length - 1)]), PlayerGrants.Apply(wallet, "money", Coins(state.Step))),
             (state, wallet, claimed) => claimed
                 ? Box(new JsonObject { ["ret"] = 0, ["data"] = new RewardAnswer().Add("money", Coins(state.Step - 1)).Total("money", wallet.Money).ToJson() }, state, now)
                 : new JsonObject { ["ret"] = NotReady });
