@@ -32,8 +32,8 @@ public sealed class BankruptService(GameDatabase database, IslandStore islands, 
     /// <summary>Claims a declared protection: the island restored, the coins paid; nothing declared is refused (E_BANKRUPT_CONDITION).</summary>
     public GameApiReply Claim(PlayerSession session, PlayerStore players)
     {
-        if (players.Find(session.Uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
-        if (Take(player.Uid) is not { } level) return Ret(NothingToClaim);
+        if (players.Find(session.Uid) is not { } player) return RetReply(GameApiRouter.NotLoggedIn);
+        if (Take(player.Uid) is not { } level) return RetReply(NothingToClaim);
         long now = Now;
         long coins = CoinsPerLevel * level;
         return islands.Change(player.Uid, player.IslandId, now,
@@ -63,5 +63,4 @@ public sealed class BankruptService(GameDatabase database, IslandStore islands, 
         return (int)level;
     });
 
-    private static GameApiReply Ret(int code) => GameApiReply.Json(new JsonObject { ["ret"] = code });
 }

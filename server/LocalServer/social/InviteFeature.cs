@@ -70,21 +70,15 @@ public sealed class InviteFeature : IGameApiFeature
                 if (int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out int fuid) && IsOwnBot(fuid) && friend is JsonObject entry)
                     entry["siteuid"] = PlatformId(fuid);
         });
-        router.RegisterForPlayer(SendRewardPath, (uid, form) => database.Transaction(() =>
-            SendReward(database, players, uid, Now(), form, options.InviteSignSalt)));
-        router.RegisterById(DetailPath, InviteId, (uid, _) => database.Transaction(() => StepList(database, uid, Now())));
-        router.RegisterById(RewardPath, InviteId, (uid, form) => database.Transaction(() =>
-            ClaimStep(database, players, uid, Now(), form.GetInt("step"))));
-        router.RegisterForPlayer(RecallListPath, (uid, _) => database.Transaction(() => RecallState(database, messages, uid, Now())));
-        router.RegisterForPlayer(RecallPath, (uid, form) => database.Transaction(() =>
-            Recall(database, players, uid, Now(), form["fuid"] ?? "", form.GetInt("isSendAll") == 1)));
-        router.RegisterForPlayer(FriendRewardPath, (uid, form) => database.Transaction(() =>
-            ClaimFriend(database, players, uid, Now(), form.GetInt("id"))));
-        router.RegisterForPlayer(StageRewardPath, (uid, form) => database.Transaction(() =>
-            ClaimStage(database, players, uid, Now(), form.GetInt("num", -1))));
+        router.RegisterForPlayer(SendRewardPath, (uid, form) => SendReward(database, players, uid, Now(), form, options.InviteSignSalt));
+        router.RegisterById(DetailPath, InviteId, (uid, _) => StepList(database, uid, Now()));
+        router.RegisterById(RewardPath, InviteId, (uid, form) => ClaimStep(database, players, uid, Now(), form.GetInt("step")));
+        router.RegisterForPlayer(RecallListPath, (uid, _) => RecallState(database, messages, uid, Now()));
+        router.RegisterForPlayer(RecallPath, (uid, form) => Recall(database, players, uid, Now(), form["fuid"] ?? "", form.GetInt("isSendAll") == 1));
+        router.RegisterForPlayer(FriendRewardPath, (uid, form) => ClaimFriend(database, players, uid, Now(), form.GetInt("id")));
+        router.RegisterForPlayer(StageRewardPath, (uid, form) => ClaimStage(database, players, uid, Now(), form.GetInt("num", -1)));
     }
 
-    private static JsonObject Ret(int ret) => new() { ["ret"] = ret };
 
     public static string Sign(string type, string salt) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(type + salt)));
 

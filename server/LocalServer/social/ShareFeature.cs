@@ -41,9 +41,9 @@ public sealed class ShareFeature : IGameApiFeature
             answer => answer.Add("money", ConnectCoins).Add("diamond", ConnectDiamonds)));
         router.RegisterForPlayer(BindRewardPath, (uid, _) => PayOnce(database, players, uid, BindKind, Now(),
             p => PlayerGrants.Apply(p, "tili", BindEnergy), answer => answer.Add("tili", BindEnergy)));
-        router.ObserveForPlayer(MissionsFeature.ReportPath, (request, session, reply) =>
+        router.ObserveSuccess(MissionsFeature.ReportPath, (request, session, reply) =>
         {
-            if (request.Form["id"] == ShareTask && reply.Payload?["ret"]?.GetValue<int>() == 0)
+            if (request.Form["id"] == ShareTask)
                 missions.Advance(session.Uid, Now() / SecondsPerDay, ShareTask, 1);
         });
     }
@@ -83,7 +83,7 @@ public sealed class ShareFeature : IGameApiFeature
     {
         int inserted = database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
             "INSERT OR IGNORE INTO bind_rewards (uid, kind, paid_at) VALUES ($uid, $kind, $now)", ("$uid", uid), ("$kind", kind), ("$now", now)));
-        if (inserted == 0) return new JsonObject { ["ret"] = AlreadyPaid };
+        if (inserted == 0) return Ret(AlreadyPaid);
         var player = players.Update(uid, pay)!;
         var answer = describe(new RewardAnswer()).Totals(player);
         return new JsonObject { ["ret"] = 0, ["data"] = answer.ToJson() };

@@ -82,7 +82,7 @@ public sealed class DepthInvite(EventStore store, Func<int, IReadOnlyList<(int U
     public JsonObject Claim(int uid, int star)
     {
         int index = Array.FindIndex(Grades, grade => grade.Star == star);
-        if (index < 0) return new JsonObject { ["ret"] = UnknownStar };
+        if (index < 0) return Ret(UnknownStar);
         var stars = invited(uid).Select(friend => friend.Stars).ToList();
         return store.Change(uid, Id, Fresh,
             (state, wallet) =>
@@ -94,7 +94,7 @@ public sealed class DepthInvite(EventStore store, Func<int, IReadOnlyList<(int U
             },
             (state, wallet, claimed) =>
             {
-                if (!claimed) return new JsonObject { ["ret"] = NothingLeft };
+                if (!claimed) return Ret(NothingLeft);
                 var reply = new RewardAnswer().Add("diamond", Grades[index].Diamonds).Total("diamond", wallet.Diamond).ToJson();
                 reply["ret"] = 0;
                 reply["rewardedCount"] = Rewarded(state, index);

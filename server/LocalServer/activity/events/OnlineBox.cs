@@ -24,7 +24,7 @@ public sealed class OnlineBox(EventStore store)
     public JsonObject Detail(int uid, long now)
     {
         var state = store.Get(uid, Id, Fresh(now));
-        return Box(new JsonObject { ["ret"] = 0 }, state, now);
+        return Box(Ret(0), state, now);
     }
 
     public JsonObject Claim(int uid, int step, long now) =>
@@ -34,7 +34,7 @@ public sealed class OnlineBox(EventStore store)
                 : (new State(state.Step + 1, now + WaitSeconds[Math.Min(state.Step, WaitSeconds.Length - 1)]), PlayerGrants.Apply(wallet, "money", Coins(state.Step))),
             (state, wallet, claimed) => claimed
                 ? Box(new JsonObject { ["ret"] = 0, ["data"] = new RewardAnswer().Add("money", Coins(state.Step - 1)).Total("money", wallet.Money).ToJson() }, state, now)
-                : new JsonObject { ["ret"] = NotReady });
+                : Ret(NotReady));
 
     private static JsonObject Box(JsonObject reply, State state, long now)
     {

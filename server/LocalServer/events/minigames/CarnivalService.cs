@@ -64,7 +64,6 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
 
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 
-    private static JsonObject Ret(int code) => new() { ["ret"] = code };
 
     // ---- the activity ----
 
@@ -110,7 +109,7 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
         {
             store.SetOutcome(bomb.Id, CarnivalStore.WentOff);
             var island = Damage(bomb.Owner, bomb.Building, now);
-            Push(bomb.Owner, Status(bomb, CarnivalStore.WentOff, null, island));
+            push.PushAfterCommit(bomb.Owner, Status(bomb, CarnivalStore.WentOff, null, island));
             Tell(bomb.Owner, BombMessage, BombBoomVictim, bomb.Attacker, bomb.AttackerName, bomb.AttackerPicture);
             if (players.Find(bomb.Attacker) is not null)
             {
@@ -152,8 +151,6 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
         return message;
     }
 
-    private void Push(int uid, JsonObject message) => database.AfterCommit(() => _ = push.PushAsync(uid, message));
-
     // ---- message-centre entries ----
 
     public const int BombMessage = 115, BombRewardMessage = 116;
@@ -193,7 +190,7 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
         int right = _rightLines.Next(4);
         long id = store.Plant(owner, building, attacker, attackerName, attackerPicture, Now + BombSeconds, right);
         Tell(owner, BombMessage, BombUpVictim, attacker, attackerName, attackerPicture);
-        Push(owner, new JsonObject
+        push.PushAfterCommit(owner, new JsonObject
         {
             ["msgType"] = "boom", ["subType"] = 0, ["buildingId"] = building + 1, ["expire"] = BombSeconds,
             ["fname"] = attackerName, ["fuid"] = attacker, ["boomId"] = id,
@@ -303,7 +300,7 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
             if (uid != bomb.Owner) Tell(bomb.Owner, BombMessage, BombDefuseVictim, uid, cutterName, picture);
             Tell(bomb.Attacker, BombMessage, BombDefuseAttacker, uid, name.Length > 0 ? name : cutterName, picture);
         }
-        if (uid != bomb.Owner) Push(bomb.Owner, Status(bomb, boom, cut, null));
+        if (uid != bomb.Owner) push.PushAfterCommit(bomb.Owner, Status(bomb, boom, cut, null));
         return reply;
     }
 

@@ -102,5 +102,4 @@ public sealed class AdventureFeature : IGameApiFeature
 
     private static JsonObject Success(JsonObject data) => new() { ["ret"] = 0, ["data"] = data };
 
-    private static JsonObject Ret(int code) => new() { ["ret"] = code };
 }
