@@ -39,10 +39,13 @@ public sealed class PushServer(ServerAddress address, GameDatabase? database = n
     /// Sends the message once the running transaction commits (at once outside one): a push never tells of a change
     /// rolled back with its request.
     /// </summary>
-    public void PushAfterCommit(int uid, JsonObject message)
+    public void PushAfterCommit(int uid, JsonObject message) => AfterCommit(() => PushAsync(uid, message));
+
+    /// <summary><see cref="PushAfterCommit"/> of a send of its own: pushes in their order, or one that waits first.</summary>
+    public void AfterCommit(Func<Task> send)
     {
-        if (database is null) _ = PushAsync(uid, message);
-        else database.AfterCommit(() => _ = PushAsync(uid, message));
+        if (database is null) _ = send();
+        else database.AfterCommit(() => _ = send());
     }
 
     /// <summary>Waits until the player is connected, for at most <paramref name="timeout"/>.</summary>

@@ -352,7 +352,7 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
             foreach (var row in rows.Where(r => r.Uid != fight.Owner && r.Damage >= Rules.MinDamage && players.Find(r.Uid) is not null))
                 messages.Send(row.Uid, new StoredMessage(RewardMessage, 0, fight.Owner, NameOf(fight.Owner), 0, "", "", "", 0, 0));
         var pushed = (JsonObject)message.DeepClone();
-        database.AfterCommit(() => _ = PushAllAsync(others, pushed, overs));
+        push.AfterCommit(() => PushAllAsync(others, pushed, overs));
         if (fight.Status == DungeonFight.Defeated) logger.LogInformation("The dungeon boss {Fight} fell", fight.DungeonId);
         return (fight, message);
     }

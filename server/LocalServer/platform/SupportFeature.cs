@@ -35,7 +35,6 @@ public sealed class SupportFeature : IGameApiFeature
     {
         var store = services.GetRequiredService<SupportStore>();
         var players = services.GetRequiredService<PlayerStore>();
-        var database = services.GetRequiredService<GameDatabase>();
         var push = services.GetRequiredService<LocalServer.Push.PushServer>();
         var clock = services.GetRequiredService<LocalServerOptions>().Clock;
         long Now() => clock.GetUtcNow().ToUnixTimeSeconds();
@@ -60,7 +59,7 @@ public sealed class SupportFeature : IGameApiFeature
             // The crew's answer is kept now and shown once its time has come, when the push tells the client.
             store.Add(session.Uid, 1, Replies[count % Replies.Length], now + (long)ReplyDelay.TotalSeconds);
             int uid = session.Uid;
-            database.AfterCommit(() => _ = Task.Delay(ReplyDelay).ContinueWith(_ => push.PushAsync(uid, new JsonObject { ["msgType"] = "Feedback" }),
+            push.AfterCommit(() => Task.Delay(ReplyDelay).ContinueWith(_ => push.PushAsync(uid, new JsonObject { ["msgType"] = "Feedback" }),
                 TaskScheduler.Default));
             return RetReply(0);
         });
