@@ -32,12 +32,12 @@ public sealed class GameApiReply
 
     /// <summary>Success with nothing more: {"ret":0} for JSON paths, a message with ret 0 set for protobuf paths.</summary>
     public static GameApiReply EmptySuccess(string path) =>
-        GameApiPaths.HasProtoReply(path) ? ProtoBytesOf([0x08, 0x00]) : Json(new JsonObject { ["ret"] = 0 });
+        GameApiPaths.HasProtoReply(path) ? ProtoBytesOf([0x08, 0x00]) : Json(Ret(0));
 
     /// <summary>A refusal with the code: {"ret":code} for JSON paths, a message with only ret set for protobuf paths.</summary>
     public static GameApiReply Refusal(string path, int code)
     {
-        if (!GameApiPaths.HasProtoReply(path)) return Json(new JsonObject { ["ret"] = code });
+        if (!GameApiPaths.HasProtoReply(path)) return Json(Ret(code));
         var bytes = new List<byte> { 0x08 };
         for (var value = (ulong)(long)code; ; value >>= 7)
         {

@@ -50,16 +50,35 @@ public sealed partial class GameApiRouter(GameDatabase database, RequestOnce onc
 
     /// <summary>
     /// The path's handler: one feature answers a path, and a second handler for it stops the server's start, naming
-    /// both; others observe it (<see cref="Observe"/>). Once the server has started, a path registered again is answered
-    /// by the new handler (a test's stand-in).
+    /// both; others observe it (<see cref="Observe"/>). Once the server has started, a path answered already is refused
+    /// at once: only <see cref="ReplaceForReview"/> stands in for a handler.
     /// </summary>
     public void Register(string path, Func<GameApiRequest, GameApiReply> handler) => Register(path, handler, handler);
 
     private void Register(string path, Func<GameApiRequest, GameApiReply> handler, Delegate owner)
     {
         if (_byId.ContainsKey(path)) Fault($"\"{path}\" is answered by id: it takes no handler of its own");
-        if (!_started && _handlers.TryGetValue(path, out var first))
-            Fault($"\"{path}\" is answered twice: by {OwnerOf(first)} and by {OwnerOf(owner)}");
+        if (_handlers.TryGetValue(path, out var first))
+        {
+            var twice = $"\"{path}\" is answered twice: by {OwnerOf(first)} and by {OwnerOf(owner)}";
+            if (_started) throw new InvalidOperationException(twice + " (a stand-in replaces it for a review)");
+            Fault(twice);
+        }
+        Answer(path, handler, owner);
+    }
+
+    /// <summary>
+    /// The review action's seam, once the server has started: <paramref name="handler"/> answers the path in place of
+    /// the one there (<see cref="Find"/>, which it may hand on to), as a review's outage or a test's stand-in does.
+    /// </summary>
+    public void ReplaceForReview(string path, Func<GameApiRequest, GameApiReply> handler)
+    {
+        if (!_started) throw new InvalidOperationException($"\"{path}\" is replaced before the server started: a feature registers it");
+        Answer(path, handler, handler);
+    }
+
+    private void Answer(string path, Func<GameApiRequest, GameApiReply> handler, Delegate owner)
+    {
         _owners[handler] = owner;
         _handlers[path] = handler;
         Answering(path);

@@ -1,12 +1,13 @@
 using System.Collections.Concurrent;
+using LocalServer.State;
 
 namespace LocalServer.Push;
 
 /// <summary>
 /// The players connected to the push socket, by uid. Tests and the game API's handlers push any message
-/// to a connected player through <see cref="PushAsync"/>.
+/// to a connected player through <see cref="PushAsync"/>, and what a request changed through <see cref="PushAfterCommit"/>.
 /// </summary>
-public sealed class PushServer(ServerAddress address)
+public sealed class PushServer(ServerAddress address, GameDatabase? database = null)
 {
     public const string Path = "/push";
 
@@ -33,6 +34,19 @@ public sealed class PushServer(ServerAddress address)
 
     public Task<bool> PushAsync(int uid, JsonObject message, CancellationToken cancellation = default) =>
         PushAsync(uid, message.ToJsonString(), cancellation);
+
+    /// <summary>
+    /// Sends the message once the running transaction commits (at once outside one): a push never tells of a change
+    /// rolled back with its request.
+    /// </summary>
+    public void PushAfterCommit(int uid, JsonObject message) => AfterCommit(() => PushAsync(uid, message));
+
+    /// <summary><see cref="PushAfterCommit"/> of a send of its own: pushes in their order, or one that waits first.</summary>
+    public void AfterCommit(Func<Task> send)
+    {
+        if (database is null) _ = send();
+        else database.AfterCommit(() => _ = send());
+    }
 
     /// <summary>Waits until the player is connected, for at most <paramref name="timeout"/>.</summary>
     public async Task<PushConnection> WaitForConnectionAsync(int uid, TimeSpan timeout)

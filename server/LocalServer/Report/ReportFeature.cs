@@ -32,7 +32,7 @@ public sealed class ReportFeature : IGameApiFeature
             database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
                 "INSERT INTO push_tokens (uid, token, updated_at) VALUES ($uid, $token, $now) ON CONFLICT (uid) DO UPDATE SET token = $token, updated_at = $now",
                 ("$uid", session.Uid), ("$token", token), ("$now", clock.GetUtcNow().ToUnixTimeSeconds())));
-            return GameApiReply.Json(new JsonObject { ["ret"] = 0 });
+            return RetReply(0);
         });
     }
 }

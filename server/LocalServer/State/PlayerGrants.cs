@@ -28,23 +28,49 @@ public static class PlayerGrants
         return player;
     }
 
-    /// <summary>Coins or diamonds held after <paramref name="amount"/> is added (taken away when negative), by the same bounds.</summary>
-    public static long Added(long held, long amount) => Add(held, amount, long.MaxValue);
+    /// <summary>The wallet after a grant of coins ("money") or diamonds ("diamond"); any other type leaves it as it is.</summary>
+    public static Wallet Apply(Wallet wallet, string? type, long amount, string? reason = null,
+        [CallerFilePath] string file = "", [CallerMemberName] string member = "") => type switch
+        {
+            "money" => wallet with { Money = Granted(wallet.Uid, type, wallet.Money, amount, reason ?? Source(file, member)) },
+            "diamond" => wallet with { Diamond = Granted(wallet.Uid, type, wallet.Diamond, amount, reason ?? Source(file, member)) },
+            _ => wallet,
+        };
+
+    /// <summary>Every grant of <paramref name="grants"/> in turn.</summary>
+    public static Wallet Apply(Wallet wallet, IEnumerable<(string? Type, long Amount)> grants, string? reason = null,
+        [CallerFilePath] string file = "", [CallerMemberName] string member = "")
+    {
+        reason ??= Source(file, member);
+        foreach (var (type, amount) in grants) wallet = Apply(wallet, type, amount, reason);
+        return wallet;
+    }
+
+    /// <summary>The player's coins after <paramref name="amount"/> is added (taken away when negative), held as <paramref name="held"/>.</summary>
+    public static long Coins(int uid, long held, long amount, string? reason = null,
+        [CallerFilePath] string file = "", [CallerMemberName] string member = "") =>
+        Granted(uid, "money", held, amount, reason ?? Source(file, member));
 
     private static PlayerRecord Granted(PlayerRecord player, string? type, long amount, string reason)
     {
         long? held = type switch { "money" => player.Money, "diamond" => player.Diamond, "tili" => player.Energy, _ => null };
         if (held is not { } before) return player;
-        long after = type == "tili" ? Add(before, amount, EnergyLimit) : Added(before, amount);
-        if (after == before) return player;
-        GameDatabase.LogOnCommit(LogLevel.Debug, logger => logger.LogDebug(
-            "Player {Uid} granted {Amount} {Type}: {Before} to {After} ({Reason})", player.Uid, amount, type, before, after, reason));
+        long after = Granted(player.Uid, type!, before, amount, reason);
         return type switch
         {
             "money" => player with { Money = after },
             "diamond" => player with { Diamond = after },
             _ => player with { Energy = (int)after },
         };
+    }
+
+    private static long Granted(int uid, string type, long before, long amount, string reason)
+    {
+        long after = Add(before, amount, type == "tili" ? EnergyLimit : long.MaxValue);
+        if (after != before)
+            GameDatabase.LogOnCommit(LogLevel.Debug, logger => logger.LogDebug(
+                "Player {Uid} granted {Amount} {Type}: {Before} to {After} ({Reason})", uid, amount, type, before, after, reason));
+        return after;
     }
 
     private static string Source(string file, string member) => $"{Path.GetFileNameWithoutExtension(file)}.{member}";

@@ -118,6 +118,21 @@ public sealed class PlayerStore(GameDatabase database)
         return true;
     }
 
+    /// <summary>The player's coins and diamonds as this transaction sees them (none for an unknown player).</summary>
+    public static Wallet ReadWallet(SqliteConnection connection, SqliteTransaction transaction, int uid) =>
+        GameDatabase.QueryFirst(connection, transaction, "SELECT money, diamond FROM players WHERE uid = $uid",
+            row => new Wallet(uid, row.GetInt64(0), row.GetInt64(1)), new Wallet(uid, 0, 0), ("$uid", uid));
+
+    /// <summary>Writes the coins and diamonds of a wallet whose grants <see cref="PlayerGrants"/> made.</summary>
+    public static void PutWallet(SqliteConnection connection, SqliteTransaction transaction, Wallet wallet) =>
+        GameDatabase.Execute(connection, transaction, "UPDATE players SET money = $money, diamond = $diamond WHERE uid = $uid",
+            ("$money", wallet.Money), ("$diamond", wallet.Diamond), ("$uid", wallet.Uid));
+
+    /// <summary>Writes the coins an island's change left (granted by <see cref="PlayerGrants"/>) and the stars its island holds.</summary>
+    public static void PutMoneyAndStars(SqliteConnection connection, SqliteTransaction transaction, int uid, long money, int stars) =>
+        GameDatabase.Execute(connection, transaction, "UPDATE players SET money = $money, stars = $stars WHERE uid = $uid",
+            ("$money", money), ("$stars", stars), ("$uid", uid));
+
     private static readonly string[] s_columns =
         ["openudid", "device_token", "name", "picture", "money", "diamond", "energy", "energy_time", "stars", "island_id", "guide", "created_at", "last_login"];
     private static readonly string[] s_parameters = [.. s_columns.Select(column => "$" + column)];

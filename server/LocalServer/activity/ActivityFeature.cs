@@ -63,11 +63,11 @@ public sealed class ActivityFeature : IGameApiFeature
 
     private static JsonObject Unlock(int uid, string id, PlayerStore players, FunctionUnlockStore unlocks, FunctionUnlockConfigAry? table, Pet.PetService pets)
     {
-        if (table?.Ary.FirstOrDefault(row => row.Id == id) is not { } row) return new JsonObject { ["ret"] = UnknownFunction };
+        if (table?.Ary.FirstOrDefault(row => row.Id == id) is not { } row) return Ret(UnknownFunction);
         var player = players.Find(uid)!;
-        if (player.Stars < row.Star) return new JsonObject { ["ret"] = StarsShort };
+        if (player.Stars < row.Star) return Ret(StarsShort);
         int index = (int)row.Index;
-        if ((unlocks.Bits(uid) & (1 << ((index - 1) & 31))) != 0) return new JsonObject { ["ret"] = AlreadyUnlocked };
+        if ((unlocks.Bits(uid) & (1 << ((index - 1) & 31))) != 0) return Ret(AlreadyUnlocked);
         int bits = unlocks.SetBit(uid, index);
         JsonObject unlockMsg;
         if (id == "pet")

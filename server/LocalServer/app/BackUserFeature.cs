@@ -54,14 +54,14 @@ public sealed class BackUserFeature : IGameApiFeature, ILoginReplyPart
 
         router.RegisterForPlayer(ProtectPath, (request, session) =>
         {
-            if (players.Find(session.Uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
+            if (players.Find(session.Uid) is not { } player) return RetReply(GameApiRouter.NotLoggedIn);
             bool due = store.Change<BackState, bool>(player.Uid, Id, Fresh,
                 (state, wallet) => state.ProtectDue ? (state with { ProtectDue = false }, wallet) : null,
                 (_, _, changed) => changed);
-            if (!due) return Ret(NotDue);
+            if (!due) return RetReply(NotDue);
             long now = Now();
             return islands.Change(player.Uid, player.IslandId, now,
-                (island, money) => (Raid.BankruptService.Rebuilt(island), PlayerGrants.Added(money, ProtectCoins)),
+                (island, money) => (Raid.BankruptService.Rebuilt(island), PlayerGrants.Coins(player.Uid, money, ProtectCoins)),
                 (island, money, _) => GameApiReply.Json(new JsonObject
                 {
                     ["ret"] = 0,
@@ -97,5 +97,4 @@ public sealed class BackUserFeature : IGameApiFeature, ILoginReplyPart
         reply["backProtect"] = island is not null && island.Hps.Any(hp => hp < 1f) ? 2 : 1;
     }
 
-    private static GameApiReply Ret(int code) => GameApiReply.Json(new JsonObject { ["ret"] = code });
 }

@@ -24,7 +24,7 @@ public sealed class GameUpdateFeature : IGameApiFeature
     private static GameApiReply Update(PlayerSession session, PlayerStore players, IslandStore islands, WheelService wheel, IServiceProvider services)
     {
         if (players.Find(session.Uid) is not { } player)
-            return GameApiReply.Json(new JsonObject { ["ret"] = GameApiRouter.NotLoggedIn });
+            return RetReply(GameApiRouter.NotLoggedIn);
         long now = services.GetRequiredService<TimeProvider>().GetUtcNow().ToUnixTimeSeconds();
         var island = islands.Change(player.Uid, player.IslandId, now, (_, _) => null, (record, _, _) => record);
         var wheelObject = wheel.LoginObject(player.Uid);

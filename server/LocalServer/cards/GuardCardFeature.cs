@@ -24,7 +24,7 @@ public sealed class GuardCardFeature : IGameApiFeature
             provider.GetRequiredService<ILogger<GuardCardTables>>()));
         services.AddSingleton(provider => new GuardCardService(provider.GetRequiredService<GuardCardStore>(), provider.GetRequiredService<GuardCardTables>(),
             provider.GetRequiredService<Friends.FriendStore>(), provider.GetRequiredService<PlayerStore>(), provider.GetRequiredService<Push.PushServer>(),
-            provider.GetRequiredService<GameDatabase>(), provider.GetRequiredService<LocalServerOptions>().Clock,
+            provider.GetRequiredService<LocalServerOptions>().Clock,
             provider.GetRequiredService<BotDraw>()));
         // A bot friend sends the player a card now and then, as a friend would.
         services.AddBotTurn("guard-card", TimeSpan.FromMinutes(45), (provider, uid) =>

@@ -11,7 +11,7 @@ namespace LocalServer.Cards;
 /// trades, and bot friends that send a card back over the push socket.
 /// </summary>
 public sealed class GuardCardService(GuardCardStore store, GuardCardTables tables, FriendStore friends, PlayerStore players,
-    PushServer push, GameDatabase database, TimeProvider clock, Bots.BotDraw botDraw)
+    PushServer push, TimeProvider clock, Bots.BotDraw botDraw)
 {
     private readonly Bots.BotDraw.Stream _draw = botDraw.Of("guard-card");
 
@@ -96,7 +96,7 @@ public sealed class GuardCardService(GuardCardStore store, GuardCardTables table
         store.AddMessage(uid, fuid, cardId, 0, Now);
         store.AddMessage(fuid, uid, cardId, 1, Now);
         if (players.Find(fuid) is not null)
-            database.AfterCommit(() => _ = push.PushAsync(fuid, new JsonObject { ["msgType"] = "guardCard", ["cardId"] = cardId, ["num"] = 1, ["fuid"] = uid }));
+            push.PushAfterCommit(fuid, new JsonObject { ["msgType"] = "guardCard", ["cardId"] = cardId, ["num"] = 1, ["fuid"] = uid });
         return new GuardCardSendRsp { Ret = 0, IsSuc = 1 };
     }
 
@@ -239,5 +239,4 @@ public sealed class GuardCardService(GuardCardStore store, GuardCardTables table
         return choice.Count == 0 ? null : choice;
     }
 
-    public static JsonObject Ret(int ret) => new() { ["ret"] = ret };
 }

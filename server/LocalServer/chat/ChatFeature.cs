@@ -20,11 +20,11 @@ public sealed class ChatFeature : IGameApiFeature, ILoginReplyPart
         var store = services.GetRequiredService<ChatStore>();
         router.RegisterForPlayer(UsePropPath, (request, session) =>
         {
-            if (request.Form["type"] != "speaker") return GameApiReply.Json(new JsonObject { ["ret"] = UnknownPropCode });
+            if (request.Form["type"] != "speaker") return RetReply(UnknownPropCode);
             if (store.BanReason(session.Uid) is { } reason) return GameApiReply.Json(new JsonObject { ["ret"] = BannedCode, ["BanSpeakReason"] = reason });
             return store.SpendSpeaker(session.Uid) is { } left
                 ? GameApiReply.Json(new JsonObject { ["ret"] = 0, ["speaker"] = left })
-                : GameApiReply.Json(new JsonObject { ["ret"] = NoneLeftCode });
+                : RetReply(NoneLeftCode);
         });
     }
 

@@ -67,7 +67,6 @@ public sealed class MessageCenterFeature : IGameApiFeature, Login.ILoginReplyPar
         [.. (list ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .Select(id => int.TryParse(id, out int value) ? value : 0).Where(id => id != 0).Distinct()];
 
-    public static JsonObject Ret(int code) => new() { ["ret"] = code };
 }
 
 /// <summary>
@@ -131,7 +130,7 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
             using var last = GameDatabase.Command(connection, transaction, "SELECT last_insert_rowid()");
             return Convert.ToInt32(last.ExecuteScalar());
         });
-        if (notify) database.AfterCommit(() => _ = push.PushAsync(uid, new JsonObject { ["msgType"] = "NewMessage", ["userMsgType"] = message.Type, ["type"] = "" }));
+        if (notify) push.PushAfterCommit(uid, new JsonObject { ["msgType"] = "NewMessage", ["userMsgType"] = message.Type, ["type"] = "" });
         return id;
     }
 
@@ -150,7 +149,7 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
                 ("$rt", mail.RewardType), ("$rn", mail.RewardNum), ("$at", sent), ("$end", mail.EndAt == 0 ? 0 : sent + mail.EndAt));
             return mailId;
         });
-        if (notify) database.AfterCommit(() => _ = push.PushAsync(uid, new JsonObject { ["msgType"] = "NewMessage", ["userMsgType"] = MailType, ["type"] = "" }));
+        if (notify) push.PushAfterCommit(uid, new JsonObject { ["msgType"] = "NewMessage", ["userMsgType"] = MailType, ["type"] = "" });
         return id;
     }
 
@@ -272,20 +271,20 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
 
     public JsonObject MarkRead(int uid, IReadOnlyList<int> ids)
     {
-        if (ids.Count == 0) return MessageCenterFeature.Ret(MessageCenterFeature.BadRequest);
+        if (ids.Count == 0) return Ret(MessageCenterFeature.BadRequest);
         database.Write((connection, transaction) =>
         {
             foreach (int id in ids)
                 GameDatabase.Execute(connection, transaction, "UPDATE mails SET status = 1 WHERE uid = $uid AND id = $id", ("$uid", uid), ("$id", id));
         });
-        return MessageCenterFeature.Ret(0);
+        return Ret(0);
     }
 
     public JsonObject DeleteMail(int uid, int id)
     {
         int gone = database.Write((connection, transaction) =>
             GameDatabase.Execute(connection, transaction, "DELETE FROM mails WHERE uid = $uid AND id = $id", ("$uid", uid), ("$id", id)));
-        return MessageCenterFeature.Ret(gone == 0 ? MessageCenterFeature.NoSuchMessage : 0);
+        return Ret(gone == 0 ? MessageCenterFeature.NoSuchMessage : 0);
     }
 
     /// <summary>One message's or one mail's reward, paid once: the answer's "data" is the reward.</summary>
@@ -333,23 +332,23 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
     {
         int done = database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
             "UPDATE messages SET claimed = $now WHERE uid = $uid AND id = $id AND claimed = 0", ("$now", Now), ("$uid", uid), ("$id", id)));
-        return MessageCenterFeature.Ret(done == 0 ? MessageCenterFeature.NoSuchMessage : 0);
+        return Ret(done == 0 ? MessageCenterFeature.NoSuchMessage : 0);
     }
 
     /// <summary>Stores a push switch (1 day, 2 night) on or off; any other value is refused.</summary>
     public JsonObject SetPushSwitch(int uid, int id, int value)
     {
-        if (id < 1 || value is not (0 or 1)) return MessageCenterFeature.Ret(MessageCenterFeature.BadRequest);
+        if (id < 1 || value is not (0 or 1)) return Ret(MessageCenterFeature.BadRequest);
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
             "INSERT INTO push_switches (uid, id, value) VALUES ($uid, $id, $v) ON CONFLICT (uid, id) DO UPDATE SET value = $v",
             ("$uid", uid), ("$id", id), ("$v", value)));
-        return MessageCenterFeature.Ret(0);
+        return Ret(0);
     }
 
     /// <summary>The stored push switches of the player, by id.</summary>
     public IReadOnlyDictionary<int, bool> PushSwitches(int uid) => database.QueryMap("SELECT id, value FROM push_switches WHERE uid = $uid", row => row.GetInt32(0), row => row.GetInt32(1) == 1, ("$uid", uid));
 
-    private static JsonObject NothingLeft() => MessageCenterFeature.Ret(MessageCenterFeature.NothingToClaim);
+    private static JsonObject NothingLeft() => Ret(MessageCenterFeature.NothingToClaim);
 
     private static JsonObject Data(JsonObject reward) => new() { ["ret"] = 0, ["data"] = reward };
 

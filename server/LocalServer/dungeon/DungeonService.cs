@@ -37,7 +37,6 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
     private long NowMs => options.Clock.GetUtcNow().ToUnixTimeMilliseconds();
     private long Today => Now / 86_400;
 
-    public static JsonObject Ret(int code) => new() { ["ret"] = code };
 
     private static long GuideBit(int id) => 1L << (id - 1);
 
@@ -77,7 +76,7 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
     public JsonObject Entrance(int uid)
     {
         var player = Player(uid);
-        var reply = new JsonObject { ["ret"] = 0 };
+        var reply = Ret(0);
         var data = new JsonObject();
         DungeonFight? own = player.DungeonId.Length > 0 ? store.Fight(player.DungeonId) : null;
         if (own is not null) own = Settle(own);
@@ -353,7 +352,7 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
             foreach (var row in rows.Where(r => r.Uid != fight.Owner && r.Damage >= Rules.MinDamage && players.Find(r.Uid) is not null))
                 messages.Send(row.Uid, new StoredMessage(RewardMessage, 0, fight.Owner, NameOf(fight.Owner), 0, "", "", "", 0, 0));
         var pushed = (JsonObject)message.DeepClone();
-        database.AfterCommit(() => _ = PushAllAsync(others, pushed, overs));
+        push.AfterCommit(() => PushAllAsync(others, pushed, overs));
         if (fight.Status == DungeonFight.Defeated) logger.LogInformation("The dungeon boss {Fight} fell", fight.DungeonId);
         return (fight, message);
     }
@@ -564,7 +563,7 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
         int picture = players.Find(uid)?.Picture ?? friends.Person(uid)?.Picture ?? 0;
         foreach (int to in invited) messages.Send(to, new StoredMessage(InviteMessage, 0, uid, NameOf(uid), picture, "", "", "", 0, 0), players.Find(to) is not null);
         logger.LogInformation("Player {Uid} invited {Count} friends to the dungeon boss {Fight}", uid, invited.Count, fight.DungeonId);
-        return new JsonObject { ["ret"] = 0 };
+        return Ret(0);
     }
 
     /// <summary>How many bosses of the player's bot friends may wait for him at once.</summary>

@@ -52,7 +52,7 @@ public sealed class FreeSpinHandlers(FreeSpinStore spins, FriendStore friends, P
     {
         var uids = Uids(request.Form["puid"]);
         var known = uids.Where(fuid => friends.AreFriends(session.Uid, fuid)).ToList();
-        if (known.Count == 0) return Ret(NotFriend);
+        if (known.Count == 0) return RetReply(NotFriend);
         long day = Today;
         foreach (var fuid in known) spins.Give(session.Uid, fuid, day);
         return Ok(new JsonObject());
@@ -78,7 +78,7 @@ public sealed class FreeSpinHandlers(FreeSpinStore spins, FriendStore friends, P
             if (spins.Mark(uid, fuid, day, FreeSpinStore.Claimed)) succ.Add(fuid);
         }
         if (succ.Count == 0 && uids.Count == 1)
-            return Ret(claimedToday >= rules.DailyClaimLimit ? DailyLimit : NothingToClaim);
+            return RetReply(claimedToday >= rules.DailyClaimLimit ? DailyLimit : NothingToClaim);
         int gained = succ.Count * Math.Max(1, rules.Multiple);
         var player = players.Update(uid, p => PlayerGrants.Apply(p, "tili", gained));
         return Ok(new JsonObject
@@ -106,5 +106,4 @@ public sealed class FreeSpinHandlers(FreeSpinStore spins, FriendStore friends, P
         return GameApiReply.Json(payload);
     }
 
-    private static GameApiReply Ret(int code) => GameApiReply.Json(new JsonObject { ["ret"] = code });
 }

@@ -47,7 +47,7 @@ public sealed class FriendFeature : IGameApiFeature
         {
             var message = new JsonObject { ["msgType"] = UnlockPush, ["uid"] = session.Uid, ["bit2"] = unlocks.Bits(session.Uid) };
             foreach (var (fuid, _) in store.Friends(session.Uid))
-                if (push.IsConnected(fuid)) database.AfterCommit(() => _ = push.PushAsync(fuid, message.DeepClone().AsObject()));
+                if (push.IsConnected(fuid)) push.PushAfterCommit(fuid, message.DeepClone().AsObject());
         });
     }
 

@@ -59,15 +59,15 @@ public sealed class FriendHandlers(FriendStore store, ProfileStore profiles, Fri
     public GameApiReply Apply(GameApiRequest request, PlayerSession session)
     {
         int uid = session.Uid, fuid = request.Form.GetInt("fuid");
-        if (fuid == uid) return Ret(SameUser);
-        if (store.Person(fuid) is not { } target) return Ret(NoSuchPlayer);
-        if (store.AreFriends(uid, fuid)) return Ret(AlreadyFriends);
-        if (store.HasApplied(uid, fuid)) return Ret(AlreadyApplied);
-        if (store.AddedCount(uid) >= rules.FriendLimit) return Ret(MineCountLimit);
-        if (store.AddedCount(fuid) >= rules.FriendLimit) return Ret(StrangerCountLimit);
+        if (fuid == uid) return RetReply(SameUser);
+        if (store.Person(fuid) is not { } target) return RetReply(NoSuchPlayer);
+        if (store.AreFriends(uid, fuid)) return RetReply(AlreadyFriends);
+        if (store.HasApplied(uid, fuid)) return RetReply(AlreadyApplied);
+        if (store.AddedCount(uid) >= rules.FriendLimit) return RetReply(MineCountLimit);
+        if (store.AddedCount(fuid) >= rules.FriendLimit) return RetReply(StrangerCountLimit);
         var now = Now;
         var day = now / 86_400;
-        if (store.AppliedOn(uid, day) >= rules.DailyApplyLimit) return Ret(DailyLimit);
+        if (store.AppliedOn(uid, day) >= rules.DailyApplyLimit) return RetReply(DailyLimit);
         store.CountApplication(uid, day);
         var source = SourceOf(request.Form["src"]);
         if (store.HasApplied(fuid, uid) || (target.IsBot && target.Accepts))
@@ -86,10 +86,10 @@ public sealed class FriendHandlers(FriendStore store, ProfileStore profiles, Fri
     public GameApiReply Agree(GameApiRequest request, PlayerSession session)
     {
         var uids = Uids(request.Form["fuid"]);
-        if (uids.Count == 1 && store.AreFriends(session.Uid, uids[0])) return Ret(AlreadyFriends);
+        if (uids.Count == 1 && store.AreFriends(session.Uid, uids[0])) return RetReply(AlreadyFriends);
         var waiting = store.Applications(session.Uid).ToDictionary(a => a.FromUid);
         var accepted = uids.Where(waiting.ContainsKey).ToList();
-        if (accepted.Count == 0) return Ret(NoApplication);
+        if (accepted.Count == 0) return RetReply(NoApplication);
         foreach (var fuid in accepted)
         {
             store.Befriend(session.Uid, fuid, waiting[fuid].Source, Now);
@@ -108,7 +108,7 @@ public sealed class FriendHandlers(FriendStore store, ProfileStore profiles, Fri
     public GameApiReply Delete(GameApiRequest request, PlayerSession session)
     {
         var fuid = request.Form.GetInt("fuid");
-        if (!store.AreFriends(session.Uid, fuid)) return Ret(NoSuchPlayer);
+        if (!store.AreFriends(session.Uid, fuid)) return RetReply(NoSuchPlayer);
         store.Unfriend(session.Uid, fuid);
         _ = push.PushAsync(fuid, new JsonObject { ["msgType"] = "AddFriend", ["action"] = "del", ["uid"] = session.Uid });
         return Ok(new JsonObject());
@@ -139,7 +139,7 @@ public sealed class FriendHandlers(FriendStore store, ProfileStore profiles, Fri
     /// <summary>"userinfo/get": any player's or bot's profile by "fuid".</summary>
     public GameApiReply UserInfo(GameApiRequest request, PlayerSession _)
     {
-        if (store.Person(request.Form.GetInt("fuid")) is not { } person) return Ret(NoSuchPlayer);
+        if (store.Person(request.Form.GetInt("fuid")) is not { } person) return RetReply(NoSuchPlayer);
         var profile = Profile(person);
         profile["ret"] = 0;
         return GameApiReply.Json(profile);
@@ -224,5 +224,4 @@ public sealed class FriendHandlers(FriendStore store, ProfileStore profiles, Fri
         return GameApiReply.Json(payload);
     }
 
-    private static GameApiReply Ret(int code) => GameApiReply.Json(new JsonObject { ["ret"] = code });
 }

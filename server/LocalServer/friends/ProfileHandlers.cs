@@ -21,7 +21,7 @@ public sealed class ProfileHandlers(ProfileStore profiles, FriendStore people, T
     {
         var uid = request.Form.GetInt("searchUID");
         if (uid <= 0) uid = session.Uid;
-        if (people.Person(uid) is not { } person) return Ret(NoSuchPlayer);
+        if (people.Person(uid) is not { } person) return RetReply(NoSuchPlayer);
         var card = profiles.CardOf(person);
         return Ok(new JsonObject
         {
@@ -72,8 +72,8 @@ public sealed class ProfileHandlers(ProfileStore profiles, FriendStore people, T
     public GameApiReply Report(GameApiRequest request, PlayerSession session)
     {
         var uid = request.Form.GetInt("puid");
-        if (uid == session.Uid) return Ret(SameUser);
-        if (people.Person(uid) is null) return Ret(NoSuchPlayer);
+        if (uid == session.Uid) return RetReply(SameUser);
+        if (people.Person(uid) is null) return RetReply(NoSuchPlayer);
         profiles.Report(session.Uid, uid, Now);
         return Ok(new JsonObject());
     }
@@ -92,5 +92,4 @@ public sealed class ProfileHandlers(ProfileStore profiles, FriendStore people, T
         return GameApiReply.Json(payload);
     }
 
-    private static GameApiReply Ret(int code) => GameApiReply.Json(new JsonObject { ["ret"] = code });
 }

@@ -53,7 +53,6 @@ public sealed class GuideFeature : IGameApiFeature, ILoginReplyPart
         }, NotLoggedIn);
     }
 
-    private static JsonObject Ret(int ret) => new() { ["ret"] = ret };
 
     private static JsonObject Process(int uid, FormBody form, GuideStore store, PlayerStore players, IslandStore islands, int maxShields, long now)
     {

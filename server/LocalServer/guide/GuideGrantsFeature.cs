@@ -53,5 +53,4 @@ public sealed class GuideGrantsFeature : IGameApiFeature, ILoginReplyPart
             reply["wantGuide"] = new JsonObject { ["tili"] = WantedGuideSpins };
     }
 
-    private static JsonObject Ret(int ret) => new() { ["ret"] = ret };
 }

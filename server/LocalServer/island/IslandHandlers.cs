@@ -20,7 +20,7 @@ public sealed class IslandHandlers(IslandStore store, PlayerStore players, TimeP
     /// </summary>
     public GameApiReply Raise(GameApiRequest request, PlayerSession session, bool repair)
     {
-        if (players.Find(session.Uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
+        if (players.Find(session.Uid) is not { } player) return RetReply(GameApiRouter.NotLoggedIn);
         int slot = request.Form.GetInt("id") - 1;
         int target = request.Form.GetInt("index");
         long now = Now;
@@ -48,7 +48,7 @@ public sealed class IslandHandlers(IslandStore store, PlayerStore players, TimeP
                 Discounts = [.. island.Discounts.Where(d => d != discount && d.EndsAt > now)],
                 Curse = island.Curse is null ? null : curse ?? island.Curse,
             };
-            return (Completed(raised, (int)row.BuildingLength), PlayerGrants.Added(money, -price));
+            return (Completed(raised, (int)row.BuildingLength), PlayerGrants.Coins(player.Uid, money, -price));
         }, (island, money, changed) => changed ? Success(island, money, now) : Failure(code, island, money, now));
     }
 
@@ -93,7 +93,7 @@ public sealed class IslandHandlers(IslandStore store, PlayerStore players, TimeP
 
     private static GameApiReply Failure(int code, IslandRecord island, long money, long now)
     {
-        var reply = new JsonObject { ["ret"] = code };
+        var reply = Ret(code);
         if (code == IslandFeature.LessMoney) reply["money"] = money;
         if (code == IslandFeature.BuildingInfoError) reply["planet"] = island.ToJson(now);
         return GameApiReply.Json(reply);
@@ -102,7 +102,7 @@ public sealed class IslandHandlers(IslandStore store, PlayerStore players, TimeP
     /// <summary>The lit islands by id with when they were lit and their curse medals.</summary>
     public GameApiReply Handbook(GameApiRequest request, PlayerSession session)
     {
-        if (players.Find(session.Uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
+        if (players.Find(session.Uid) is not { } player) return RetReply(GameApiRouter.NotLoggedIn);
         var book = new JsonObject();
         foreach (var (islandId, litAt, status, level) in store.Handbook(player.Uid))
             book[islandId.ToString(CultureInfo.InvariantCulture)] = new JsonObject
@@ -120,10 +120,10 @@ public sealed class IslandHandlers(IslandStore store, PlayerStore players, TimeP
     /// </summary>
     public GameApiReply LightHandbook(GameApiRequest request, PlayerSession session)
     {
-        if (players.Find(session.Uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
+        if (players.Find(session.Uid) is not { } player) return RetReply(GameApiRouter.NotLoggedIn);
         int islandId = request.Form.GetInt("planetId", player.IslandId);
         if (store.Handbook(player.Uid).FirstOrDefault(entry => entry.IslandId == islandId) is not { IslandId: > 0 } lit)
-            return Ret(IslandFeature.NotLit);
+            return RetReply(IslandFeature.NotLit);
         return GameApiReply.Json(new JsonObject
         {
             ["ret"] = 0, ["build"] = store.Tables.Island(islandId).HandBook, ["status"] = 1,
@@ -136,7 +136,7 @@ public sealed class IslandHandlers(IslandStore store, PlayerStore players, TimeP
     /// <summary>Claims the medal of the current island, completed under its curse; "curCurseLv" is the medal's level.</summary>
     public GameApiReply ClaimCurse(GameApiRequest request, PlayerSession session)
     {
-        if (players.Find(session.Uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
+        if (players.Find(session.Uid) is not { } player) return RetReply(GameApiRouter.NotLoggedIn);
         long now = Now;
         int level = 0;
         bool claimed = store.Change(player.Uid, player.IslandId, now, (island, money) =>
@@ -145,9 +145,8 @@ public sealed class IslandHandlers(IslandStore store, PlayerStore players, TimeP
             level = curse.LightLevel;
             return (island with { Curse = curse with { Status = IslandCurse.HasGot } }, money);
         }, (_, _, changed) => changed);
-        return claimed ? GameApiReply.Json(new JsonObject { ["ret"] = 0, ["curCurseLv"] = level }) : Ret(IslandFeature.BuildingInfoError);
+        return claimed ? GameApiReply.Json(new JsonObject { ["ret"] = 0, ["curCurseLv"] = level }) : RetReply(IslandFeature.BuildingInfoError);
     }
 
 
-    private static GameApiReply Ret(int code) => GameApiReply.Json(new JsonObject { ["ret"] = code });
 }

@@ -26,8 +26,7 @@ public sealed class IslandStore(GameDatabase database, IslandTables tables)
             if (change(island, money) is not { } changed) return result(island, money, false);
             Save(connection, transaction, changed.Island, insert: false);
             UpdateHandbook(connection, transaction, island, changed.Island, now);
-            GameDatabase.Execute(connection, transaction, "UPDATE players SET money = $money, stars = $stars WHERE uid = $uid",
-                ("$money", changed.Money), ("$stars", changed.Island.Stars), ("$uid", uid));
+            PlayerStore.PutMoneyAndStars(connection, transaction, uid, changed.Money, changed.Island.Stars);
             return result(changed.Island, changed.Money, true);
         });
 

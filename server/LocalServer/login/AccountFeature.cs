@@ -31,8 +31,8 @@ public sealed class AccountFeature : IGameApiFeature
         var options = services.GetRequiredService<LocalServerOptions>();
         var players = services.GetRequiredService<PlayerStore>();
         var accounts = services.GetRequiredService<SocialAccountStore>();
-        router.RegisterForPlayer(BindPath, (request, session) => Ret(Bind(request, session, accounts, options)), NotLoggedIn);
-        router.RegisterForPlayer(RenamePath, (request, session) => Ret(Rename(request, session, players)), NotLoggedIn);
+        router.RegisterForPlayer(BindPath, (request, session) => RetReply(Bind(request, session, accounts, options)), NotLoggedIn);
+        router.RegisterForPlayer(RenamePath, (request, session) => RetReply(Rename(request, session, players)), NotLoggedIn);
     }
 
     private static int Bind(GameApiRequest request, PlayerSession session, SocialAccountStore accounts, LocalServerOptions options)
@@ -51,5 +51,4 @@ public sealed class AccountFeature : IGameApiFeature
         return changed is null ? NotLoggedIn : 0;
     }
 
-    private static GameApiReply Ret(int ret) => GameApiReply.Json(new JsonObject { ["ret"] = ret });
 }

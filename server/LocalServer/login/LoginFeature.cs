@@ -154,7 +154,7 @@ public sealed class LoginFeature : IGameApiFeature
         {
             logger.LogInformation("Launch step uid={Uid} type={Type} step={Step}",
                 request.Session?.Uid ?? 0, request.Form["type"], request.Form["step"]);
-            return GameApiReply.Json(new JsonObject { ["ret"] = 0 });
+            return RetReply(0);
         });
     }
 

@@ -42,7 +42,7 @@ public sealed class ConsumeFeature : IGameApiFeature
 
         router.RegisterById(RechargeFeature.DetailPath, Happy, (request, session) =>
         {
-            if (Running(session.Uid) is not { } period) return RechargeFeature.Ret(RechargeFeature.NotRunning);
+            if (Running(session.Uid) is not { } period) return RetReply(RechargeFeature.NotRunning);
             var state = store.Consume(session.Uid, period.Start);
             var price = new JsonObject();
             foreach (var (times, diamond) in Prices) price[times.ToString(System.Globalization.CultureInfo.InvariantCulture)] = new JsonObject { ["diamond"] = diamond };
@@ -58,10 +58,10 @@ public sealed class ConsumeFeature : IGameApiFeature
 
         router.RegisterForPlayer(LotteryPath, (request, session) =>
         {
-            if (Running(session.Uid) is not { } period) return RechargeFeature.Ret(RechargeFeature.NotRunning);
+            if (Running(session.Uid) is not { } period) return RetReply(RechargeFeature.NotRunning);
             int times = request.Form.GetInt("type");
-            if (!Prices.TryGetValue(times, out var cost)) return RechargeFeature.Ret(UnknownDraw);
-            if (players.Find(session.Uid)!.Diamond < cost) return RechargeFeature.Ret(ShortOfDiamonds);
+            if (!Prices.TryGetValue(times, out var cost)) return RetReply(UnknownDraw);
+            if (players.Find(session.Uid)!.Diamond < cost) return RetReply(ShortOfDiamonds);
             players.Update(session.Uid, p => PlayerGrants.Apply(p, "diamond", -cost));
             var won = Enumerable.Range(0, times).Select(_ => Draw(random)).ToList();
             var player = RechargeFeature.Credit(players, session.Uid, won.Select(p => (p.Type, p.Num)));
@@ -75,12 +75,12 @@ public sealed class ConsumeFeature : IGameApiFeature
 
         router.RegisterById(RechargeFeature.ActionRewardPath, Happy, (request, session) =>
         {
-            if (Running(session.Uid) is not { } period) return RechargeFeature.Ret(RechargeFeature.NotRunning);
+            if (Running(session.Uid) is not { } period) return RetReply(RechargeFeature.NotRunning);
             int index = request.Form.GetInt("Index");
-            if (index < 1 || index > Tiers.Length) return RechargeFeature.Ret(RechargeFeature.UnknownGrade);
+            if (index < 1 || index > Tiers.Length) return RetReply(RechargeFeature.UnknownGrade);
             var state = store.Consume(session.Uid, period.Start);
             int bit = 1 << (index - 1);
-            if (state.Times < Tiers[index - 1].Times || (state.Claimed & bit) != 0) return RechargeFeature.Ret(RechargeFeature.NothingToClaim);
+            if (state.Times < Tiers[index - 1].Times || (state.Claimed & bit) != 0) return RetReply(RechargeFeature.NothingToClaim);
             store.SaveConsume(session.Uid, state with { Claimed = state.Claimed | bit });
             var reward = Tiers[index - 1].Reward;
             return RechargeFeature.Ok(RechargeFeature.Totals(RechargeFeature.Credit(players, session.Uid, reward), reward));

@@ -69,7 +69,7 @@ public sealed class GiftBagFeature : IGameApiFeature
             var (step, started) = offers.Chain(session.Uid);
             if (step >= OfferCatalog.ChainSteps || request.Form["giftType"] != OfferCatalog.ChainTypes[step]) return Refuse(NotOffered);
             if (started == 0) offers.SetChain(session.Uid, step, Now());
-            return GameApiReply.Json(new JsonObject { ["ret"] = 0 });
+            return RetReply(0);
         });
 
         router.RegisterForPlayer(MultiPayPath, (request, session) =>
@@ -134,12 +134,12 @@ public sealed class GiftBagFeature : IGameApiFeature
             if (name != "wheel" && !OfferCatalog.ScenePids.ContainsKey(name)) return Refuse(UnknownBag);
             var state = offers.SceneBag(session.Uid, name);
             offers.SaveSceneBag(session.Uid, name, state with { OfferedUntil = 0 });
-            return GameApiReply.Json(new JsonObject { ["ret"] = 0 });
+            return RetReply(0);
         });
 
-        router.ObserveForPlayer(PayFeature.DeliveryPath, (request, session, reply) =>
+        router.ObserveSuccess(PayFeature.DeliveryPath, (request, session, reply) =>
         {
-            if (reply.Payload is not { } payload || (int?)payload["ret"] != 0 || payload["data"] is not JsonObject data) return;
+            if (reply.Payload is not { } payload || payload["data"] is not JsonObject data) return;
             Delivered(session.Uid, request.Form["product_id"] ?? "", data, offers, rewards, players, rules, Now());
         });
     }
@@ -229,5 +229,5 @@ public sealed class GiftBagFeature : IGameApiFeature
         return OfferCatalog.WheelBets[0].Bet;
     }
 
-    private static GameApiReply Refuse(int code) => GameApiReply.Json(new JsonObject { ["ret"] = code });
+    private static GameApiReply Refuse(int code) => RetReply(code);
 }

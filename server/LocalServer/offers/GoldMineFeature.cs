@@ -65,7 +65,7 @@ public sealed class GoldMineFeature : IGameApiFeature
         {
             var mine = Counted(session.Uid);
             var player = players.Find(session.Uid)!;
-            if (mine.Grade >= table.MaxGrade) return RechargeFeature.Ret(TopGrade);
+            if (mine.Grade >= table.MaxGrade) return RetReply(TopGrade);
             long cost = table.Price(mine.Grade);
             if (player.Money < cost) return GameApiReply.Json(new JsonObject { ["ret"] = ShortOfCoins, ["money"] = player.Money });
             player = players.Update(session.Uid, p => PlayerGrants.Apply(p with { Stars = p.Stars + 1 }, "money", -cost))!;

@@ -98,7 +98,7 @@ public sealed class RechargeFeature : IGameApiFeature
 
         router.RegisterForPlayer(InfoPath, (request, session) =>
         {
-            if (Running(session.Uid, SingleRecharge) is not { } period) return Ret(NotRunning);
+            if (Running(session.Uid, SingleRecharge) is not { } period) return RetReply(NotRunning);
             var state = Single(session.Uid, period.Start);
             store.SaveSingle(session.Uid, state);
             return Ok(SingleData(state, players.Find(session.Uid)!));
@@ -106,15 +106,15 @@ public sealed class RechargeFeature : IGameApiFeature
 
         router.RegisterForPlayer(DrawPath, (request, session) =>
         {
-            if (Running(session.Uid, SingleRecharge) is not { } period) return Ret(NotRunning);
+            if (Running(session.Uid, SingleRecharge) is not { } period) return RetReply(NotRunning);
             var state = Single(session.Uid, period.Start);
-            if (state.RewardReady) return Ret(NothingToClaim);
+            if (state.RewardReady) return RetReply(NothingToClaim);
             var player = players.Find(session.Uid)!;
             string type = request.Form["type"] ?? "";
             switch (type)
             {
                 case "extractWelfare":
-                    if (state.WelfareLeft < 1) return Ret(NoneLeft);
+                    if (state.WelfareLeft < 1) return RetReply(NoneLeft);
                     state = state with
                     {
                         WelfareLeft = state.WelfareLeft - 1,
@@ -126,16 +126,16 @@ public sealed class RechargeFeature : IGameApiFeature
                     break;
                 case "refreshMoney" or "refreshDiscount":
                     bool money = type == "refreshMoney";
-                    if ((money ? state.Product : state.Discount).Length == 0 || (money ? state.MoneyLeft : state.DiscountLeft) < 1) return Ret(NoneLeft);
+                    if ((money ? state.Product : state.Discount).Length == 0 || (money ? state.MoneyLeft : state.DiscountLeft) < 1) return RetReply(NoneLeft);
                     int cost = money ? MoneyRerollCost : DiscountRerollCost;
-                    if (player.Diamond < cost) return Ret(ShortOfDiamonds);
+                    if (player.Diamond < cost) return RetReply(ShortOfDiamonds);
                     player = players.Update(session.Uid, p => PlayerGrants.Apply(p, "diamond", -cost))!;
                     state = money
                         ? state with { MoneyLeft = state.MoneyLeft - 1, Product = Other(Products, state.Product, random) }
                         : state with { DiscountLeft = state.DiscountLeft - 1, Discount = Other(Discounts.Select(d => d.ToString(CultureInfo.InvariantCulture)).ToArray(), state.Discount, random) };
                     break;
                 default:
-                    return Ret(UnknownKind);
+                    return RetReply(UnknownKind);
             }
             store.SaveSingle(session.Uid, state);
             return Ok(new JsonObject
@@ -147,9 +147,9 @@ public sealed class RechargeFeature : IGameApiFeature
 
         router.RegisterForPlayer(RewardPath, (request, session) =>
         {
-            if (Running(session.Uid, SingleRecharge) is not { } period) return Ret(NotRunning);
+            if (Running(session.Uid, SingleRecharge) is not { } period) return RetReply(NotRunning);
             var state = Single(session.Uid, period.Start);
-            if (!state.RewardReady) return Ret(NothingToClaim);
+            if (!state.RewardReady) return RetReply(NothingToClaim);
             long bonus = BaseDiamonds(session.Uid, state.Product) * int.Parse(state.Discount, CultureInfo.InvariantCulture) / 100;
             var player = Credit(players, session.Uid, [("diamond", bonus)]);
             store.SaveSingle(session.Uid, state with { Product = "", Discount = "", RewardReady = false });
@@ -157,9 +157,8 @@ public sealed class RechargeFeature : IGameApiFeature
         });
 
         // A delivery of the drawn pack marked as the event's purchase makes its bonus claimable; every diamond pack counts towards the total.
-        router.ObserveForPlayer(PayFeature.DeliveryPath, (request, session, reply) =>
+        router.ObserveSuccess(PayFeature.DeliveryPath, (request, session, reply) =>
         {
-            if ((int?)reply.Payload?["ret"] != 0) return;
             string pid = request.Form["product_id"] ?? "";
             long gems = BaseDiamonds(session.Uid, pid);
             if (gems == 0) return;
@@ -236,29 +235,29 @@ public sealed class RechargeFeature : IGameApiFeature
         Chain(router, DetailPath, [Onetime, Continuous, Optional, Cumulative], (request, session) =>
         {
             string id = request.Form["id"]!;
-            if (Running(session.Uid, id) is not { } period) return Ret(NotRunning);
+            if (Running(session.Uid, id) is not { } period) return RetReply(NotRunning);
             return Ok(id == Cumulative ? CumulativeData(session.Uid, period) : new JsonObject { ["list"] = PackageList(session.Uid, id, period.Start) });
         });
 
         Chain(router, ActionRewardPath, [Onetime, Continuous, Optional, Cumulative], (request, session) =>
         {
             string id = request.Form["id"]!;
-            if (Running(session.Uid, id) is not { } period) return Ret(NotRunning);
+            if (Running(session.Uid, id) is not { } period) return RetReply(NotRunning);
             if (id == Cumulative)
             {
                 int index = request.Form.GetInt("Index");
-                if (index < 1 || index > Tiers.Length) return Ret(UnknownGrade);
+                if (index < 1 || index > Tiers.Length) return RetReply(UnknownGrade);
                 var (diamond, received) = store.Total(session.Uid, period.Start);
                 int bit = 1 << (index - 1);
-                if (diamond < Tiers[index - 1].Diamond || (received & bit) != 0) return Ret(NothingToClaim);
+                if (diamond < Tiers[index - 1].Diamond || (received & bit) != 0) return RetReply(NothingToClaim);
                 store.SaveTotal(session.Uid, period.Start, diamond, received | bit);
                 return Ok(Totals(Credit(players, session.Uid, Tiers[index - 1].Reward), Tiers[index - 1].Reward));
             }
             int gradeId = request.Form.GetInt("item");
             var grades = PackageList(session.Uid, id, period.Start);
             var grade = grades.FirstOrDefault(g => (int?)g?["cfg"]?["id"] == gradeId);
-            if (grade is null) return Ret(UnknownGrade);
-            if ((int?)grade["status"] != 1) return Ret(NothingToClaim);
+            if (grade is null) return RetReply(UnknownGrade);
+            if ((int?)grade["status"] != 1) return RetReply(NothingToClaim);
             store.AddPackageClaim(session.Uid, id, period.Start, gradeId);
             var reward = Grades[id].First(g => g.Id == gradeId).Reward;
             var player = Credit(players, session.Uid, reward);
@@ -294,7 +293,6 @@ public sealed class RechargeFeature : IGameApiFeature
         foreach (var id in ids) router.RegisterById(path, id, handler);
     }
 
-    internal static GameApiReply Ret(int code) => GameApiReply.Json(new JsonObject { ["ret"] = code });
 
     internal static GameApiReply Ok(JsonObject data) => GameApiReply.Json(new JsonObject { ["ret"] = 0, ["data"] = data });
 }

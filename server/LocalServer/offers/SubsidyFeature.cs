@@ -43,8 +43,8 @@ public sealed class SubsidyFeature : IGameApiFeature, ILoginReplyPart
 
         router.RegisterForPlayer(PopPath, (request, session) =>
         {
-            if (players.Find(session.Uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
-            if (SubsidyCatalog.Find(request.Form["name"]) is not { } scene) return Ret(UnknownScene);
+            if (players.Find(session.Uid) is not { } player) return RetReply(GameApiRouter.NotLoggedIn);
+            if (SubsidyCatalog.Find(request.Form["name"]) is not { } scene) return RetReply(UnknownScene);
             long day = RewardsFeature.Day(Now());
             var counts = store.Counts(session.Uid, scene.Name, day);
             if (request.Form.GetInt("justCheck") == 1)
@@ -62,8 +62,8 @@ public sealed class SubsidyFeature : IGameApiFeature, ILoginReplyPart
 
         router.RegisterForPlayer(RewardPath, (request, session) =>
         {
-            if (players.Find(session.Uid) is null) return Ret(GameApiRouter.NotLoggedIn);
-            if (SubsidyCatalog.Find(request.Form["name"]) is not { } scene) return Ret(UnknownScene);
+            if (players.Find(session.Uid) is null) return RetReply(GameApiRouter.NotLoggedIn);
+            if (SubsidyCatalog.Find(request.Form["name"]) is not { } scene) return RetReply(UnknownScene);
             long now = Now(), day = RewardsFeature.Day(now);
             var counts = store.Counts(session.Uid, scene.Name, day);
             if (scene.RewardLimit >= 0 && counts.Rewards >= scene.RewardLimit) return Reply(LimitReached, Status(scene, counts));
@@ -96,15 +96,14 @@ public sealed class SubsidyFeature : IGameApiFeature, ILoginReplyPart
         {
             int status = store.Consent(session.Uid);
             if (status != AgreedConsent) store.SaveConsent(session.Uid, request.Form.GetInt("agree") == 1 ? AgreedConsent : status + 1);
-            return Ret(0);
+            return RetReply(0);
         });
 
         // A spin that used the last energy offers the no-energy help, while it may still be rewarded today.
-        router.ObserveForPlayer(WheelFeature.PlayPath, (request, session, reply) =>
+        router.ObserveSuccess(WheelFeature.PlayPath, (request, session, reply) =>
         {
-            if (reply.Payload?["ret"]?.GetValue<int>() != 0) return;
             // The reply carries the energy the spin left (the row itself, unread again).
-            if ((int?)reply.Payload["data"]?["tili"] != 0 || SubsidyCatalog.Find("tili") is not { } tili) return;
+            if ((int?)reply.Payload?["data"]?["tili"] != 0 || SubsidyCatalog.Find("tili") is not { } tili) return;
             if (!Offerable(tili, store.Counts(session.Uid, tili.Name, RewardsFeature.Day(Now())))) return;
             var topic = new JsonObject
             {
@@ -112,7 +111,7 @@ public sealed class SubsidyFeature : IGameApiFeature, ILoginReplyPart
                 ["data"] = new JsonObject { ["scenes"] = new JsonArray(new JsonObject { ["name"] = tili.Name }) },
             };
             int uid = session.Uid;
-            services.GetRequiredService<GameDatabase>().AfterCommit(() => _ = push.PushAsync(uid, topic));
+            push.PushAfterCommit(uid, topic);
         });
     }
 
@@ -159,5 +158,4 @@ public sealed class SubsidyFeature : IGameApiFeature, ILoginReplyPart
 
     private static GameApiReply Reply(int ret, JsonObject status) => GameApiReply.Json(new JsonObject { ["ret"] = ret, ["data"] = status });
 
-    private static GameApiReply Ret(int ret) => GameApiReply.Json(new JsonObject { ["ret"] = ret });
 }

@@ -135,5 +135,5 @@ public sealed class VipFeature : IGameApiFeature, ILoginReplyPart
         ["downTime"] = card.Output >= rules.VipMax ? 3600 : -1, ["money"] = money,
     };
 
-    private static GameApiReply Refuse(int code) => GameApiReply.Json(new JsonObject { ["ret"] = code });
+    private static GameApiReply Refuse(int code) => RetReply(code);
 }

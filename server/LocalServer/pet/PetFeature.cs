@@ -47,8 +47,8 @@ public sealed class PetFeature : IGameApiFeature, ILoginReplyPart
         {
             case PetRules.Octopus:
             {
-                if (steals.Offer(uid) is not var (owners, _)) return PetService.Ret(PetService.BadPet);
-                if (pets.Spend(uid, id) is not { } octopus) return PetService.Ret(PetService.NoEnergy);
+                if (steals.Offer(uid) is not var (owners, _)) return Ret(PetService.BadPet);
+                if (pets.Spend(uid, id) is not { } octopus) return Ret(PetService.NoEnergy);
                 int king = steals.KingOf(uid) ?? 0;
                 int index = Math.Max(0, owners.ToList().IndexOf(king));
                 var reply = pets.EnergyOf(octopus);
@@ -58,14 +58,14 @@ public sealed class PetFeature : IGameApiFeature, ILoginReplyPart
             }
             case PetRules.Manta:
             {
-                if (!pets.HasEnergy(uid, id)) return PetService.Ret(PetService.NoEnergy);
+                if (!pets.HasEnergy(uid, id)) return Ret(PetService.NoEnergy);
                 var reply = attack.Manta(uid, form);
                 if (reply["ret"]?.GetValue<int>() != 0 || pets.Spend(uid, id) is not { } manta) return reply;
                 foreach (var (key, value) in pets.EnergyOf(manta)) reply[key] = value?.DeepClone();
                 return reply;
             }
             default:
-                return PetService.Ret(PetRules.Kind(id) is null ? PetService.BadPet : PetService.Passive);
+                return Ret(PetRules.Kind(id) is null ? PetService.BadPet : PetService.Passive);
         }
     }
 

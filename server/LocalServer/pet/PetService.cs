@@ -16,7 +16,6 @@ public sealed class PetService(PetStore store, PlayerStore players, TimeProvider
 
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 
-    public static JsonObject Ret(int code) => new() { ["ret"] = code };
 
     /// <summary>One pet as the list shows it.</summary>
     public static JsonObject PetJson(PetKind kind, PetRecord pet, long now)

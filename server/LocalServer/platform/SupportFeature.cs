@@ -35,7 +35,6 @@ public sealed class SupportFeature : IGameApiFeature
     {
         var store = services.GetRequiredService<SupportStore>();
         var players = services.GetRequiredService<PlayerStore>();
-        var database = services.GetRequiredService<GameDatabase>();
         var push = services.GetRequiredService<LocalServer.Push.PushServer>();
         var clock = services.GetRequiredService<LocalServerOptions>().Clock;
         long Now() => clock.GetUtcNow().ToUnixTimeSeconds();
@@ -53,33 +52,33 @@ public sealed class SupportFeature : IGameApiFeature
         router.RegisterForPlayer(SubmitPath, (request, session) =>
         {
             string content = (request.Form["content"] ?? "").Trim();
-            if (content.Length == 0) return Ret(EmptyMessage);
-            if (content.Length > MaxLength) return Ret(TooLong);
+            if (content.Length == 0) return RetReply(EmptyMessage);
+            if (content.Length > MaxLength) return RetReply(TooLong);
             long now = Now();
             int count = store.Add(session.Uid, 0, content, now);
             // The crew's answer is kept now and shown once its time has come, when the push tells the client.
             store.Add(session.Uid, 1, Replies[count % Replies.Length], now + (long)ReplyDelay.TotalSeconds);
             int uid = session.Uid;
-            database.AfterCommit(() => _ = Task.Delay(ReplyDelay).ContinueWith(_ => push.PushAsync(uid, new JsonObject { ["msgType"] = "Feedback" }),
+            push.AfterCommit(() => Task.Delay(ReplyDelay).ContinueWith(_ => push.PushAsync(uid, new JsonObject { ["msgType"] = "Feedback" }),
                 TaskScheduler.Default));
-            return Ret(0);
+            return RetReply(0);
         });
 
         router.RegisterForPlayer(MarkPath, (request, session) =>
         {
-            if (players.Find(session.Uid) is null) return Ret(GameApiRouter.NotLoggedIn);
+            if (players.Find(session.Uid) is null) return RetReply(GameApiRouter.NotLoggedIn);
             int mark = request.Form.GetInt("mark");
-            if (mark is < 1 or > FullMark) return Ret(BadMark);
-            if (mark < FullMark) return Ret(MarkTooLow);
-            if (store.Rating(session.Uid).Rewarded) return Ret(AlreadyRewarded);
+            if (mark is < 1 or > FullMark) return RetReply(BadMark);
+            if (mark < FullMark) return RetReply(MarkTooLow);
+            if (store.Rating(session.Uid).Rewarded) return RetReply(AlreadyRewarded);
             store.SaveRating(session.Uid, new RatingState(Asked: true, Rewarded: true));
             var player = players.Update(session.Uid, p => PlayerGrants.Apply(p, "diamond", RatingDiamonds))!;
             return GameApiReply.Json(new JsonObject { ["ret"] = 0, ["data"] = new RewardAnswer().Add("diamond", RatingDiamonds).Totals(player).ToJson() });
         });
 
-        router.ObserveForPlayer(TravelPath, (request, session, reply) =>
+        router.ObserveSuccess(TravelPath, (request, session, reply) =>
         {
-            if (reply.Payload is not { } payload || payload["ret"]?.GetValue<int>() != 0) return;
+            if (reply.Payload is not { } payload) return;
             if (payload["data"] is not JsonObject data || players.Find(session.Uid) is not { } player || player.IslandId < RatingIsland) return;
             if (store.Rating(session.Uid).Asked) return;
             store.SaveRating(session.Uid, new RatingState(Asked: true, Rewarded: false));
@@ -87,5 +86,4 @@ public sealed class SupportFeature : IGameApiFeature
         });
     }
 
-    private static GameApiReply Ret(int ret) => GameApiReply.Json(new JsonObject { ["ret"] = ret });
 }

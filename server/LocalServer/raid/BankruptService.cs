@@ -48,8 +48,8 @@ public sealed class BankruptService(GameDatabase database, IslandStore islands, 
     /// <summary>Claims a declared protection: the island restored (and counted protected), the coins paid; nothing declared is refused (E_BANKRUPT_CONDITION).</summary>
     public GameApiReply Claim(PlayerSession session, PlayerStore players)
     {
-        if (players.Find(session.Uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
-        if (Take(player.Uid) is not { } level) return Ret(NothingToClaim);
+        if (players.Find(session.Uid) is not { } player) return RetReply(GameApiRouter.NotLoggedIn);
+        if (Take(player.Uid) is not { } level) return RetReply(NothingToClaim);
         long now = Now;
         if (Emptied(islands.Read(player.Uid, player.IslandId, now))) MarkEmptied(player.Uid, player.IslandId, now);
         return Rebuild(player, CoinsPerLevel * level, now);
@@ -73,9 +73,9 @@ public sealed class BankruptService(GameDatabase database, IslandStore islands, 
     /// </summary>
     public GameApiReply ClaimEmptied(PlayerSession session, PlayerStore players)
     {
-        if (players.Find(session.Uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
+        if (players.Find(session.Uid) is not { } player) return RetReply(GameApiRouter.NotLoggedIn);
         long now = Now;
-        if (!Emptied(islands.Read(player.Uid, player.IslandId, now)) || !MarkEmptied(player.Uid, player.IslandId, now)) return Ret(NothingToClaim);
+        if (!Emptied(islands.Read(player.Uid, player.IslandId, now)) || !MarkEmptied(player.Uid, player.IslandId, now)) return RetReply(NothingToClaim);
         Take(player.Uid); // a bankruptcy declared of the same ruin is paid by this
         return Rebuild(player, CoinsPerLevel * EmptyLevel, now);
     }
@@ -83,7 +83,7 @@ public sealed class BankruptService(GameDatabase database, IslandStore islands, 
     /// <summary>The protection paid: the island's ruins rebuilt and the coins added, answered as the island with its "rewardInfo".</summary>
     private GameApiReply Rebuild(PlayerRecord player, long coins, long now) =>
         islands.Change(player.Uid, player.IslandId, now,
-            (island, money) => (Rebuilt(island), PlayerGrants.Added(money, coins)),
+            (island, money) => (Rebuilt(island), PlayerGrants.Coins(player.Uid, money, coins)),
             (island, money, _) =>
             {
                 var reply = island.ToJson(now);
@@ -114,5 +114,4 @@ public sealed class BankruptService(GameDatabase database, IslandStore islands, 
         return (int)level;
     });
 
-    private static GameApiReply Ret(int code) => GameApiReply.Json(new JsonObject { ["ret"] = code });
 }

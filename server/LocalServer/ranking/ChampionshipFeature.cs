@@ -43,7 +43,7 @@ public sealed class ChampionshipFeature : IGameApiFeature
         void EnterAndTell(int uid, long now)
         {
             if (Enter(store, players, activities, uid, now))
-                database.AfterCommit(() => _ = push.PushAsync(uid, new JsonObject { ["msgType"] = EnteredPush }));
+                push.PushAfterCommit(uid, new JsonObject { ["msgType"] = EnteredPush });
         }
         // A path of a championship (null: of the group) is refused, the player's state as it was, while that championship is not open to him.
         void Path(string path, string? championship, Func<int, FormBody, JsonObject> answer) => router.RegisterForPlayer(path, (request, session) =>
@@ -81,9 +81,9 @@ public sealed class ChampionshipFeature : IGameApiFeature
 
         // A spin in a running championship (watched, so whoever answers spins): the Social kind counts its points (the
         // result's points times the bet), and an attack it offers may go to the championship's rivals.
-        router.ObserveForPlayer(WheelFeature.PlayPath, (request, session, reply) =>
+        router.ObserveSuccess(WheelFeature.PlayPath, (request, session, reply) =>
         {
-            if (reply.Payload is not { } payload || payload["ret"]?.GetValue<int>() != 0) return;
+            if (reply.Payload is not { } payload) return;
             if (store.Group(session.Uid) is not { } group || group.EndsAt <= Now()) return;
             if (payload["data"]?["fireTarget"] is JsonObject target) target["starComp"] = 1;
             string type = payload["data"]?["rewardType"]?.GetValue<string>() ?? "";
@@ -164,7 +164,6 @@ public sealed class ChampionshipFeature : IGameApiFeature
         activities.Save(uid, new ActivityEntry("islandGrade", "5", 8, 3, now, now + Month, true, Operate: 1, JumpOrText: "78"));
     }
 
-    public static JsonObject Ret(int ret) => new() { ["ret"] = ret };
 
     private static JsonObject Ok(JsonObject data) => new() { ["ret"] = 0, ["data"] = data };
 

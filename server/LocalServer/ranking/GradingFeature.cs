@@ -41,7 +41,7 @@ public sealed class GradingFeature : IGameApiFeature
             var table = Table();
             int row = form.GetInt("type", -1);
             var (score, bits) = store.Grade(uid);
-            if (row < 0 || row + 1 >= table.Count || table[row + 1].Score > score || (bits & (1 << row)) != 0) return new JsonObject { ["ret"] = NotReached };
+            if (row < 0 || row + 1 >= table.Count || table[row + 1].Score > score || (bits & (1 << row)) != 0) return Ret(NotReached);
             store.SetGradeBit(uid, row);
             var answer = new RewardAnswer();
             long diamond = 0, energy = 0, money = 0;

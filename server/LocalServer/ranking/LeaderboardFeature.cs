@@ -21,9 +21,9 @@ public sealed class LeaderboardFeature : IGameApiFeature
         var unions = services.GetRequiredService<UnionStore>();
         router.RegisterForPlayer(Path, (request, session) =>
         {
-            if (players.Find(session.Uid) is null) return GameApiReply.Json(new JsonObject { ["ret"] = GameApiRouter.NotLoggedIn });
+            if (players.Find(session.Uid) is null) return RetReply(GameApiRouter.NotLoggedIn);
             string type = request.Form["type"] ?? "";
-            if (type is not ("global" or "local" or "friend")) return GameApiReply.Json(new JsonObject { ["ret"] = BadType });
+            if (type is not ("global" or "local" or "friend")) return RetReply(BadType);
             var rows = Rows(database, session.Uid, type == "friend");
             int botsAbove = 0;
             if (type != "friend")

@@ -230,7 +230,7 @@ public sealed class PayFeature : IGameApiFeature
         return totals;
     }
 
-    private static GameApiReply Refuse(int code) => GameApiReply.Json(new JsonObject { ["ret"] = code });
+    private static GameApiReply Refuse(int code) => RetReply(code);
 
     private static GameApiReply Refused(ILogger logger, int uid, string pid, int code)
     {

@@ -70,22 +70,16 @@ public sealed class InviteFeature : IGameApiFeature
                 if (int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out int fuid) && IsOwnBot(fuid) && friend is JsonObject entry)
                     entry["siteuid"] = PlatformId(fuid);
         });
-        router.RegisterForPlayer(SendRewardPath, (uid, form) => database.Transaction(() =>
-            SendReward(database, players, uid, Now(), form, options.InviteSignSalt)));
-        router.RegisterById(DetailPath, InviteId, (uid, _) => database.Transaction(() => StepList(database, uid, Now())));
-        router.RegisterById(RewardPath, InviteId, (uid, form) => database.Transaction(() =>
-            ClaimStep(database, players, uid, Now(), form.GetInt("step"))));
+        router.RegisterForPlayer(SendRewardPath, (uid, form) => SendReward(database, players, uid, Now(), form, options.InviteSignSalt));
+        router.RegisterById(DetailPath, InviteId, (uid, _) => StepList(database, uid, Now()));
+        router.RegisterById(RewardPath, InviteId, (uid, form) => ClaimStep(database, players, uid, Now(), form.GetInt("step")));
         var push = services.GetRequiredService<Push.PushServer>();
-        router.RegisterForPlayer(RecallListPath, (uid, _) => database.Transaction(() => RecallState(database, messages, uid, Now(), push)));
-        router.RegisterForPlayer(RecallPath, (uid, form) => database.Transaction(() =>
-            Recall(database, players, uid, Now(), form["fuid"] ?? "", form.GetInt("isSendAll") == 1)));
-        router.RegisterForPlayer(FriendRewardPath, (uid, form) => database.Transaction(() =>
-            ClaimFriend(database, players, uid, Now(), form.GetInt("id"))));
-        router.RegisterForPlayer(StageRewardPath, (uid, form) => database.Transaction(() =>
-            ClaimStage(database, players, uid, Now(), form.GetInt("num", -1))));
+        router.RegisterForPlayer(RecallListPath, (uid, _) => RecallState(database, messages, uid, Now(), push));
+        router.RegisterForPlayer(RecallPath, (uid, form) => Recall(database, players, uid, Now(), form["fuid"] ?? "", form.GetInt("isSendAll") == 1));
+        router.RegisterForPlayer(FriendRewardPath, (uid, form) => ClaimFriend(database, players, uid, Now(), form.GetInt("id")));
+        router.RegisterForPlayer(StageRewardPath, (uid, form) => ClaimStage(database, players, uid, Now(), form.GetInt("num", -1)));
     }
 
-    private static JsonObject Ret(int ret) => new() { ["ret"] = ret };
 
     public static string Sign(string type, string salt) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(type + salt)));
 
@@ -286,7 +280,7 @@ public sealed class InviteFeature : IGameApiFeature
                 "UPDATE recall_friends SET returned_at = $now, reward_id = $id WHERE uid = $uid AND fuid = $fuid",
                 ("$uid", uid), ("$fuid", fuid), ("$now", now), ("$id", id)));
             if (push is not null)
-                database.AfterCommit(() => _ = push.PushAsync(uid, new JsonObject { ["msgType"] = ReturnPush, ["uid"] = fuid, ["name"] = name }));
+                push.PushAfterCommit(uid, new JsonObject { ["msgType"] = ReturnPush, ["uid"] = fuid, ["name"] = name });
         }
         return due.Count;
     });

@@ -49,14 +49,14 @@ public sealed class ShareFeature : IGameApiFeature
         {
             string type = form["type"] ?? "";
             long now = Now();
-            if (type != Events.Rivalry.RecruitService.Id || !activities.Runs(uid, type, now)) return new JsonObject { ["ret"] = NotRunning };
+            if (type != Events.Rivalry.RecruitService.Id || !activities.Runs(uid, type, now)) return Ret(NotRunning);
             long diamonds = Events.Rivalry.RecruitService.MessageShareDiamonds;
             return PayOnce(database, players, uid, ShareKind(type, now / SecondsPerDay), now,
                 p => PlayerGrants.Apply(p, "diamond", diamonds), answer => answer.Add("diamond", diamonds));
         });
-        router.ObserveForPlayer(MissionsFeature.ReportPath, (request, session, reply) =>
+        router.ObserveSuccess(MissionsFeature.ReportPath, (request, session, reply) =>
         {
-            if (request.Form["id"] == ShareTask && reply.Payload?["ret"]?.GetValue<int>() == 0)
+            if (request.Form["id"] == ShareTask)
                 missions.Advance(session.Uid, Now() / SecondsPerDay, ShareTask, 1);
         });
     }
@@ -104,7 +104,7 @@ public sealed class ShareFeature : IGameApiFeature
     {
         int inserted = database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
             "INSERT OR IGNORE INTO bind_rewards (uid, kind, paid_at) VALUES ($uid, $kind, $now)", ("$uid", uid), ("$kind", kind), ("$now", now)));
-        if (inserted == 0) return new JsonObject { ["ret"] = AlreadyPaid };
+        if (inserted == 0) return Ret(AlreadyPaid);
         var player = players.Update(uid, pay)!;
         var answer = describe(new RewardAnswer()).Totals(player);
         return new JsonObject { ["ret"] = 0, ["data"] = answer.ToJson() };

@@ -22,25 +22,25 @@ public sealed class UnionGroups(UnionStore unions, GameDatabase database, Publis
 
     public JsonObject Bind(int uid, FormBody form)
     {
-        if (unions.Member(uid) is not { } member) return UnionService.Ret(NotInUnion);
-        if (member.Position != UnionService.Chief) return UnionService.Ret(NotChief);
-        if (accounts.Account(form["openid"], form["accessToken"]) is null) return UnionService.Ret(BadAccount);
+        if (unions.Member(uid) is not { } member) return Ret(NotInUnion);
+        if (member.Position != UnionService.Chief) return Ret(NotChief);
+        if (accounts.Account(form["openid"], form["accessToken"]) is null) return Ret(BadAccount);
         string group = form["groupNum"] ?? "";
         var bound = Find(member.UnionId);
         switch (form["bindType"])
         {
             case "bind":
-                if (group.Length is 0 or > MaxGroupLength || !group.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_')) return UnionService.Ret(BadGroup);
-                if (bound is { Group.Length: > 0 }) return UnionService.Ret(BadGroup);
-                if (bound is { } last && last.Day == Today) return UnionService.Ret(BoundToday);
+                if (group.Length is 0 or > MaxGroupLength || !group.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_')) return Ret(BadGroup);
+                if (bound is { Group.Length: > 0 }) return Ret(BadGroup);
+                if (bound is { } last && last.Day == Today) return Ret(BoundToday);
                 Save(member.UnionId, group, Today, (bound?.Binds ?? 0) + 1);
-                return UnionService.Ret(0);
+                return Ret(0);
             case "unBind":
-                if (bound is not { Group.Length: > 0 } current || current.Group != group) return UnionService.Ret(BadGroup);
+                if (bound is not { Group.Length: > 0 } current || current.Group != group) return Ret(BadGroup);
                 Save(member.UnionId, "", current.Day, current.Binds);
-                return UnionService.Ret(0);
+                return Ret(0);
             default:
-                return UnionService.Ret(BadGroup);
+                return Ret(BadGroup);
         }
     }
 

@@ -10,7 +10,7 @@ namespace LocalServer.Union;
 /// allowance, leaving, admitting and ignoring applications, the rankings by stars and by contribution and the
 /// places of last week. Every change tells the union's online members with a "family" push.
 /// </summary>
-public sealed class UnionMemberService(UnionStore unions, PlayerStore players, PushServer push, GameDatabase database, TimeProvider clock,
+public sealed class UnionMemberService(UnionStore unions, PlayerStore players, PushServer push, TimeProvider clock,
     Chat.MessageCenterService messages)
 {
     public const int PositionFull = 120024, ElderMayNot = 120145, KickOverLimit = 120031, KickChief = 120021, KickSelf = 120022;
@@ -23,7 +23,6 @@ public sealed class UnionMemberService(UnionStore unions, PlayerStore players, P
 
     private int Today => int.Parse(clock.GetUtcNow().ToString("yyyyMMdd", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
 
-    private static JsonObject Ret(int code) => UnionService.Ret(code);
 
     /// <summary>The kicks an officer's position allows a day; the chief has no limit.</summary>
     public static int KickAllowance(int position) => position switch { Chief => int.MaxValue, Deputy => DeputyKicks, Elder => ElderKicks, _ => 0 };
@@ -234,7 +233,7 @@ public sealed class UnionMemberService(UnionStore unions, PlayerStore players, P
     private void Send(int uid, JsonObject message)
     {
         var copy = (JsonObject)message.DeepClone();
-        database.AfterCommit(() => _ = push.PushAsync(uid, copy));
+        push.PushAfterCommit(uid, copy);
     }
 
     // ---- the bots ----

@@ -10,7 +10,7 @@ namespace LocalServer.Union;
 /// The union paths for the sender of each request: the tunables, the lists and search, applying, founding and
 /// changing a union, its record, the daily sign-in, the applications; and a bot chief accepting.
 /// </summary>
-public sealed class UnionService(UnionStore unions, PlayerStore players, PushServer push, GameDatabase database, TimeProvider clock, UnionTaskService activities,
+public sealed class UnionService(UnionStore unions, PlayerStore players, PushServer push, TimeProvider clock, UnionTaskService activities,
     UnionGroups groups, UnionMemberService members)
 {
     public const int NoSuchUnion = 120152, NoPermission = 120008, BadName = 120002, AlreadyInUnion = 120012, NameTaken = 120011;
@@ -30,7 +30,6 @@ public sealed class UnionService(UnionStore unions, PlayerStore players, PushSer
 
     private int Today => int.Parse(clock.GetUtcNow().ToString("yyyyMMdd", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
 
-    public static JsonObject Ret(int code) => new() { ["ret"] = code };
 
     /// <summary>The discount runs for a player's first days; its seconds left, 0 after.</summary>
     public int DiscountLeft(PlayerRecord player) => (int)Math.Max(0, player.CreatedAt + DiscountDays * 86400L - Now);
@@ -100,7 +99,7 @@ public sealed class UnionService(UnionStore unions, PlayerStore players, PushSer
         if (unions.PendingOf(uid).Any(a => a.UnionId == union.Id)) return Ret(AlreadyApplied);
         unions.Apply(new ApplicationRow(union.Id, uid, applicant.Name, applicant.Stars, Now, UnionStore.StatePending));
         foreach (var officer in unions.MembersOf(union.Id).Where(m => !m.IsBot && m.Position <= Elder))
-            database.AfterCommit(() => _ = push.PushAsync(officer.Uid, new JsonObject { ["msgType"] = "family", ["type"] = "BegJoin", ["familyId"] = union.Id, ["memberId"] = uid }));
+            push.PushAfterCommit(officer.Uid, new JsonObject { ["msgType"] = "family", ["type"] = "BegJoin", ["familyId"] = union.Id, ["memberId"] = uid });
         return new JsonObject { ["ret"] = 0, ["msg"] = new JsonObject { ["familyId"] = union.Id, ["status"] = 0 } };
     }
 

@@ -34,10 +34,10 @@ public sealed class UnionTaskFeature : IGameApiFeature
         router.RegisterForPlayer(ExchangePath, tasks.Exchange);
         var groups = services.GetRequiredService<UnionGroups>();
         router.RegisterForPlayer(BindGroupPath, groups.Bind);
-        router.RegisterForPlayer(BindNoticePath, (_, _) => new JsonObject { ["ret"] = 0 });
+        router.RegisterForPlayer(BindNoticePath, (_, _) => Ret(0));
 
         // The statistics report the client posts with every chat line: answered, and a union line counts.
-        router.Register(ReportPath, request => GameApiReply.Json(new JsonObject { ["ret"] = 0 }));
+        router.Register(ReportPath, request => RetReply(0));
         router.ObserveSuccess(ReportPath, (request, session, _) =>
         {
             if (request.Form["type"] == "chat") tasks.Saw(session.Uid, request.Form["subType"] == "family" ? "familyChat" : "worldChat", 1);

@@ -38,7 +38,6 @@ public sealed class UnionTaskService(UnionStore unions, PlayerStore players, Gam
 
     private int Day(int offset = 0) => int.Parse(clock.GetUtcNow().AddDays(offset).ToString("yyyyMMdd", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
 
-    private static JsonObject Ret(int code) => UnionService.Ret(code);
 
     private record struct TaskRow(int Slot, string Content, int Times, int RealTimes, bool Claimed);
 
@@ -230,7 +229,7 @@ public sealed class UnionTaskService(UnionStore unions, PlayerStore players, Gam
     private void TellDinnerReady(int unionId)
     {
         foreach (var member in unions.MembersOf(unionId).Where(m => !m.IsBot))
-            database.AfterCommit(() => _ = push.PushAsync(member.Uid, new JsonObject { ["msgType"] = "fyDinner", ["canReward"] = true }));
+            push.PushAfterCommit(member.Uid, new JsonObject { ["msgType"] = "fyDinner", ["canReward"] = true });
     }
 
     private int Claimed(int uid, int day) =>

@@ -150,7 +150,6 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Serve
         return Refused(code, Save(found, ClockOf(islands.Tables.Island(found.IslandId)).Regenerate(found, Now)));
     }
 
-    private static JsonObject Ret(int code) => new() { ["ret"] = code };
 
     private static JsonObject Refused(int code, PlayerRecord player) => new() { ["ret"] = code, ["tili"] = player.Energy };
 

@@ -26,7 +26,7 @@ public sealed class IslandTravel(IslandStore islands, PlayerStore players, Frien
     /// </summary>
     public GameApiReply Next(GameApiRequest request, PlayerSession session)
     {
-        if (players.Find(session.Uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
+        if (players.Find(session.Uid) is not { } player) return RetReply(GameApiRouter.NotLoggedIn);
         long now = Now;
         long arrival = 0;
         var (island, money, moved) = islands.Change(player.Uid, player.IslandId, now, (current, coins) =>
@@ -40,7 +40,7 @@ public sealed class IslandTravel(IslandStore islands, PlayerStore players, Frien
                 Shield = current.Shield,
             };
             arrival = ArrivalCoinsPerIsland * next.IslandId;
-            return (next, PlayerGrants.Added(coins, arrival));
+            return (next, PlayerGrants.Coins(player.Uid, coins, arrival));
         }, (record, coins, changed) => (record, coins, changed));
         if (!moved)
             return GameApiReply.Json(new JsonObject
@@ -62,7 +62,7 @@ public sealed class IslandTravel(IslandStore islands, PlayerStore players, Frien
     /// <summary>The share reward of the latest arrival, paid once and only while the player stands on that island.</summary>
     public GameApiReply ShareReward(GameApiRequest request, PlayerSession session)
     {
-        if (players.Find(session.Uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
+        if (players.Find(session.Uid) is not { } player) return RetReply(GameApiRouter.NotLoggedIn);
         long coins = database.Write((connection, transaction) =>
         {
             using var command = GameDatabase.Command(connection, transaction,
@@ -73,7 +73,7 @@ public sealed class IslandTravel(IslandStore islands, PlayerStore players, Frien
             players.Update(player.Uid, p => PlayerGrants.Apply(p, "money", owed));
             return owed;
         });
-        if (coins == 0) return Ret(WorldMapFeature.NoShareReward);
+        if (coins == 0) return RetReply(WorldMapFeature.NoShareReward);
         var paid = players.Find(player.Uid)!;
         return GameApiReply.Json(new JsonObject { ["ret"] = 0, ["data"] = new RewardAnswer().Add("money", coins).Totals(paid).ToJson() });
     }
@@ -84,7 +84,7 @@ public sealed class IslandTravel(IslandStore islands, PlayerStore players, Frien
     /// </summary>
     public GameApiReply MapData(GameApiRequest request, PlayerSession session)
     {
-        if (players.Find(session.Uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
+        if (players.Find(session.Uid) is not { } player) return RetReply(GameApiRouter.NotLoggedIn);
         var byIsland = new JsonObject();
         foreach (var (uid, _) in friends.Friends(player.Uid))
         {
@@ -100,7 +100,7 @@ public sealed class IslandTravel(IslandStore islands, PlayerStore players, Frien
     /// <summary>Any player's island ("puid"), with the owner's name and picture.</summary>
     public GameApiReply Visit(GameApiRequest request, PlayerSession session)
     {
-        if (players.Find(session.Uid) is not { } visitor) return Ret(GameApiRouter.NotLoggedIn);
+        if (players.Find(session.Uid) is not { } visitor) return RetReply(GameApiRouter.NotLoggedIn);
         int uid = request.Form.GetInt("puid");
         long now = Now;
         GameApiReply? visit = null;
@@ -109,7 +109,7 @@ public sealed class IslandTravel(IslandStore islands, PlayerStore players, Frien
             visit = VisitReply(seeded.Uid, seeded.Name, heads.Of(seeded), BotIsland(seeded.Uid, now), now);
         else if (Raid.RaidBots.Find(uid) is { } raider)
             visit = VisitReply(raider.Uid, raider.Name, heads.Of(raider.Picture, ""), StandingIsland(raider.Uid, raider.IslandId, now), now);
-        if (visit?.Payload is not { } payload) return Ret(WorldMapFeature.NoSuchPlayer);
+        if (visit?.Payload is not { } payload) return RetReply(WorldMapFeature.NoSuchPlayer);
         cardKeys?.AddTo(visitor.Uid, uid, payload); // the owner's mercy offer and protect state
         return visit;
     }
@@ -142,5 +142,4 @@ public sealed class IslandTravel(IslandStore islands, PlayerStore players, Frien
         });
 
 
-    private static GameApiReply Ret(int code) => GameApiReply.Json(new JsonObject { ["ret"] = code });
 }

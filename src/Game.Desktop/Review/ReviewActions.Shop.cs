@@ -45,7 +45,7 @@ public sealed partial class ReviewActions
         foreach (var path in PayCentrePaths)
         {
             if (router.Find(path) is not { } handler) continue;
-            router.Register(path, request => DateTimeOffset.UtcNow < until
+            router.ReplaceForReview(path, request => DateTimeOffset.UtcNow < until
                 ? Server::LocalServer.GameApi.GameApiReply.Json(new JsonObject { ["msg"] = "the pay centre is down" })
                 : handler(request));
         }

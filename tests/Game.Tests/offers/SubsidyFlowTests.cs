@@ -56,7 +56,7 @@ public sealed class SubsidyFlowTests : WheelScene
     {
         Fetch();
         int claims = 0;
-        Server.GameApi.Register(Game.Net.URLs.GetAdvertisingReward, _ => Reply(Interlocked.Increment(ref claims) == 1
+        Server.GameApi.ReplaceForReview(Game.Net.URLs.GetAdvertisingReward, _ => Reply(Interlocked.Increment(ref claims) == 1
             ? """{"ret":0,"data":{"rewardCount":1,"tili":23,"reward":[{"type":"tili","num":20},{"type":"custom","num":1}],"extra":{"reward":[]}}}"""
             : """{"ret":0,"data":{"rewardCount":2,"tili":43,"reward":[{"type":"tili","num":20}]}}"""));
         TopTip.ClearShown();
@@ -108,7 +108,7 @@ public sealed class SubsidyFlowTests : WheelScene
         Fetch();
         using var release = new ManualResetEventSlim(false);
         int checks = 0;
-        Server.GameApi.Register(Game.Net.URLs.SceneSubsidyReportTrigger, _ =>
+        Server.GameApi.ReplaceForReview(Game.Net.URLs.SceneSubsidyReportTrigger, _ =>
         {
             if (Interlocked.Increment(ref checks) == 2) release.Wait(TimeSpan.FromSeconds(10)); // the second check hangs
             return Reply("""{"ret":0}""");

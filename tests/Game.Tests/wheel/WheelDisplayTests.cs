@@ -85,7 +85,7 @@ public sealed class WheelDisplayTests : WheelScene
     public void A_failed_exchange_asks_again_on_the_next_pass()
     {
         int asked = 0;
-        Server.GameApi.Register(global::Game.Net.URLs.EnergyExchange, _ => ++asked == 1
+        Server.GameApi.ReplaceForReview(global::Game.Net.URLs.EnergyExchange, _ => ++asked == 1
             ? Server::LocalServer.GameApi.GameApiReply.Json(new System.Text.Json.Nodes.JsonObject { ["ret"] = 1 })
             : Server::LocalServer.GameApi.GameApiReply.Json(new System.Text.Json.Nodes.JsonObject { ["ret"] = 0, ["data"] = new System.Text.Json.Nodes.JsonObject { ["tili"] = 48, ["time"] = 3000 } }));
         Global.wheelData.nextEnergyTime = 1;

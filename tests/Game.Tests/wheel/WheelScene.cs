@@ -144,13 +144,13 @@ public abstract class WheelScene : IAsyncLifetime
     protected void FailDownloadsOf(string urlPart) => Host.Loop.Services.Set<IWebRequestFactory>(new FailingDownloads(_web, urlPart));
 
     /// <summary>The server answers spins with this from now on.</summary>
-    protected void ServerAnswers(Func<ServerRequest, ServerReply> answer) => Server.GameApi.Register(global::Game.Net.URLs.Wheel, answer);
+    protected void ServerAnswers(Func<ServerRequest, ServerReply> answer) => Server.GameApi.ReplaceForReview(global::Game.Net.URLs.Wheel, answer);
 
     protected void ServerAnswers(string json) => ServerAnswers(_ => ServerReply.Json((System.Text.Json.Nodes.JsonObject)System.Text.Json.Nodes.JsonNode.Parse(json)!));
 
     /// <summary>Another path's answer, with the request's form handed to <paramref name="seen"/> first.</summary>
     protected void ServerAnswers(string path, string json, Action<Func<string, string?>>? seen = null) =>
-        Server.GameApi.Register(path, request =>
+        Server.GameApi.ReplaceForReview(path, request =>
         {
             seen?.Invoke(name => request.Form[name]);
             return ServerReply.Json((System.Text.Json.Nodes.JsonObject)System.Text.Json.Nodes.JsonNode.Parse(json)!);

@@ -17,7 +17,7 @@ public sealed class AccessTests(ServerFixture server) : IClassFixture<ServerFixt
     public async Task An_unsigned_request_to_a_path_that_only_contains_a_plain_one_is_refused(string path)
     {
         bool served = false;
-        server.Host.GameApi.Register(path, _ => { served = true; return GameApiReply.EmptySuccess(path); });
+        server.Host.GameApi.ReplaceForReview(path, _ => { served = true; return GameApiReply.EmptySuccess(path); });
 
         var response = await server.PostAsync(path, "_uid=1&time=1");
 
@@ -44,7 +44,7 @@ public sealed class AccessTests(ServerFixture server) : IClassFixture<ServerFixt
         var session = plain.Sessions.Open(6001);
         plain.Sessions.Open(6002);
         GameApiRequest? served = null;
-        plain.GameApi.Register("userinfo/update", request => { served = request; return GameApiReply.EmptySuccess(request.Path); });
+        plain.GameApi.ReplaceForReview("userinfo/update", request => { served = request; return GameApiReply.EmptySuccess(request.Path); });
 
         var response = await PostPlain(plain, "userinfo/update", form.Replace("{mt}", session.MtKey).Replace("{s}", session.SKey));
 

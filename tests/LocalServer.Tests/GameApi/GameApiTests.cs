@@ -50,7 +50,7 @@ public sealed class GameApiTests(ServerFixture server) : IClassFixture<ServerFix
     {
         var session = server.Host.Sessions.Open(4711);
         GameApiRequest? seen = null;
-        server.Host.GameApi.Register("zhuanpan/play/", request =>
+        server.Host.GameApi.ReplaceForReview("zhuanpan/play/", request =>
         {
             seen = request;
             return GameApiReply.Json(new JsonObject { ["ret"] = 0, ["slot"] = 3 });

@@ -44,6 +44,24 @@ public sealed class RouterRegistrationTests
         Assert.Contains(named, error.Message);
     }
 
+    // After the start a second handler still names both at once, and only the review's seam stands in for one; a
+    // replacement before the start would slip past the check of paths answered twice.
+    [Fact]
+    public async Task After_the_start_only_the_review_seam_replaces_a_path_s_handler()
+    {
+        var early = new Feature(router => router.ReplaceForReview("zhuanpan/play/", _ => GameApiReply.Json(new JsonObject { ["ret"] = 0 })));
+        Assert.Contains("before the server started", (await Assert.ThrowsAsync<InvalidOperationException>(() => StartWith(early))).Message);
+
+        await using var host = await StartWith();
+        var twice = Assert.Throws<InvalidOperationException>(() => host.GameApi.Register("zhuanpan/play/", _ => GameApiReply.Json(new JsonObject { ["ret"] = 0 })));
+        Assert.Contains("\"zhuanpan/play/\" is answered twice: by WheelFeature", twice.Message);
+
+        var wheel = host.GameApi.Find("zhuanpan/play/")!;
+        host.GameApi.ReplaceForReview("zhuanpan/play/", request => request.Form["down"] == "1" ? GameApiReply.Json(new JsonObject { ["msg"] = "down" }) : wheel(request));
+        Assert.Equal("down", (string?)host.GameApi.Handle(new GameApiRequest("zhuanpan/play/", FormBody.Parse("down=1"), null, null)).Payload!["msg"]);
+        Assert.Equal(GameApiRouter.NotLoggedIn, (int)host.GameApi.Handle(new GameApiRequest("zhuanpan/play/", FormBody.Parse(""), null, null)).Payload!["ret"]!);
+    }
+
     [Fact]
     public async Task Ids_of_a_shared_path_are_answered_each_by_its_own_whoever_registered_first()
     {

@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using LocalServer.Island.Adventure;
 using LocalServer.Offers;
 using LocalServer.State;
 using LocalServer.Tests.GameApi;
@@ -34,12 +33,17 @@ public sealed class PlayerGrantsTests(ServerFixture server) : IClassFixture<Serv
     // A grant kept writes one line: the player, the amount and currency, the holding before and after, the reason (the
     // caller's, else where it was granted). One rolled back with its request, or one that changes nothing, writes none.
     [Theory]
+    // A wallet's grant (a feature's record changed with the coins) and an island's coins write the same line.
     [InlineData("money", 250, null, false, "granted 250 money: 1000 to 1250 (PlayerGrantsTests.")]
     [InlineData("diamond", -30, "refresh", false, "granted -30 diamond: 10 to 0 (refresh)")]
     [InlineData("money", 250, null, true, null)]
     [InlineData("diamond", 0, null, false, null)]
     [InlineData("star", 5, null, false, null)]
-    public void A_kept_grant_writes_its_line(string type, long amount, string? reason, bool refused, string? line)
+    [InlineData("money", 250, null, false, "granted 250 money: 1000 to 1250 (PlayerGrantsTests.", "wallet")]
+    [InlineData("diamond", -30, "refresh", false, "granted -30 diamond: 10 to 0 (refresh)", "wallet")]
+    [InlineData("money", 250, null, true, null, "wallet")]
+    [InlineData("money", -400, "build", false, "granted -400 money: 1000 to 600 (build)", "coins")]
+    public void A_kept_grant_writes_its_line(string type, long amount, string? reason, bool refused, string? line, string through = "player")
     {
         var log = new RecordingLoggerProvider();
         using var database = new GameDatabase(new LocalServerOptions(), [new PlayerSchema()], log.CreateLogger("grants"));
@@ -51,7 +55,12 @@ public sealed class PlayerGrantsTests(ServerFixture server) : IClassFixture<Serv
         {
             database.Transaction(() =>
             {
-                players.Update(uid, p => PlayerGrants.Apply(p, type, amount, reason));
+                _ = through switch
+                {
+                    "wallet" => PlayerGrants.Apply(new Wallet(uid, 1_000, 10), type, amount, reason).Money,
+                    "coins" => PlayerGrants.Coins(uid, 1_000, amount, reason),
+                    _ => players.Update(uid, p => PlayerGrants.Apply(p, type, amount, reason))!.Money,
+                };
                 return refused ? throw new InvalidOperationException("refused after its grant") : 0;
             });
         }
@@ -64,21 +73,23 @@ public sealed class PlayerGrantsTests(ServerFixture server) : IClassFixture<Serv
 
     public static TheoryData<Wallet, string, long, Wallet> WalletGrants => new()
     {
-        { new Wallet(1_000, 10), "money", -5_000, new Wallet(0, 10) },
-        { new Wallet(long.MaxValue - 1, 10), "money", 5, new Wallet(long.MaxValue, 10) },
-        { new Wallet(1_000, 10), "diamond", 4, new Wallet(1_000, 14) },
-        { new Wallet(1_000, 10), "tili", 4, new Wallet(1_000, 10) },
+        { new Wallet(7, 1_000, 10), "money", -5_000, new Wallet(7, 0, 10) },
+        { new Wallet(7, long.MaxValue - 1, 10), "money", 5, new Wallet(7, long.MaxValue, 10) },
+        { new Wallet(7, 1_000, 10), "diamond", 4, new Wallet(7, 1_000, 14) },
+        { new Wallet(7, 1_000, 10), "tili", 4, new Wallet(7, 1_000, 10) },
     };
 
     [Theory]
     [MemberData(nameof(WalletGrants))]
     public void A_wallet_s_grant_keeps_the_same_bounds(Wallet before, string type, long amount, Wallet after) =>
-        Assert.Equal(after, before.Granted(type, amount));
+        Assert.Equal(after, PlayerGrants.Apply(before, type, amount));
 
     // A coin or diamond added or taken by hand ("Money = p.Money + coins", "SET money = money + $coins") skips the
-    // bounds: every change of them goes through the grant rule.
+    // bounds, and a store's own "UPDATE players SET money = $money" skips the grant's line: every change of them goes
+    // through the grant rule, and only the player store writes the columns.
     private static readonly Regex DirectAdd = new(
-        @"\b(Money|Diamond)\s*=\s*\w+\.\1\s*[-+]|\b(money|diamond)\s*=\s*\2\s*[-+]|new Wallet\([^)]*[-+]", RegexOptions.Compiled);
+        @"\b(Money|Diamond)\s*=\s*\w+\.\1\s*[-+]|\b(money|diamond)\s*=\s*\2\s*[-+]|new Wallet\([^)]*[-+]|\bplayers\s+SET\b[^""]*\b(money|diamond)\s*=",
+        RegexOptions.Compiled);
 
     [Fact]
     public void No_server_code_adds_coins_or_diamonds_past_the_grant_rule()
@@ -88,7 +99,7 @@ public sealed class PlayerGrantsTests(ServerFixture server) : IClassFixture<Serv
         var server = Path.Combine(directory?.FullName ?? throw new DirectoryNotFoundException("Isles.sln is not above the test output."), "server", "LocalServer");
         var found = Directory.EnumerateFiles(server, "*.cs", SearchOption.AllDirectories)
             .Where(file => !file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)
-                && Path.GetFileName(file) != "PlayerGrants.cs")
+                && Path.GetFileName(file) is not ("PlayerGrants.cs" or "PlayerStore.cs"))
             .SelectMany(file => File.ReadLines(file).Select((line, index) => (file, line, index)))
             .Where(entry => DirectAdd.IsMatch(entry.line))
             .Select(entry => $"{Path.GetRelativePath(server, entry.file)}:{entry.index + 1}: {entry.line.Trim()}")

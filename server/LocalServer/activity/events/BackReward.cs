@@ -30,5 +30,5 @@ public sealed class BackReward(EventStore store)
             (state, wallet) => state.Offered && !state.Collected ? (state with { Collected = true }, wallet.Paid(Reward)) : null,
             (_, wallet, collected) => collected
                 ? new JsonObject { ["ret"] = 0, ["data"] = Reward.WithTotals(wallet) }
-                : new JsonObject { ["ret"] = NothingToCollect });
+                : Ret(NothingToCollect));
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using LocalServer.Activity.Rewards;
+using LocalServer.State;
 
 namespace LocalServer.Activity.Events;
 
@@ -99,7 +100,7 @@ public sealed class DepthInvite(EventStore store, Func<int, IReadOnlyList<(int U
     public JsonObject Claim(int uid, int star)
     {
         int index = Array.FindIndex(Grades, grade => grade.Star == star);
-        if (index < 0) return new JsonObject { ["ret"] = UnknownStar };
+        if (index < 0) return Ret(UnknownStar);
         var stars = invited(uid).Select(friend => friend.Stars).ToList();
         return store.Change(uid, Id, Fresh,
             (state, wallet) =>
@@ -107,11 +108,11 @@ public sealed class DepthInvite(EventStore store, Func<int, IReadOnlyList<(int U
                 if (Remain(state, stars, index) <= 0) return null;
                 var rewarded = new int[Grades.Length];
                 for (int i = 0; i < rewarded.Length; i++) rewarded[i] = Rewarded(state, i) + (i == index ? 1 : 0);
-                return (state with { Rewarded = rewarded }, wallet.Granted("diamond", Grades[index].Diamonds));
+                return (state with { Rewarded = rewarded }, PlayerGrants.Apply(wallet, "diamond", Grades[index].Diamonds));
             },
             (state, wallet, claimed) =>
             {
-                if (!claimed) return new JsonObject { ["ret"] = NothingLeft };
+                if (!claimed) return Ret(NothingLeft);
                 var reply = new RewardAnswer().Add("diamond", Grades[index].Diamonds).Total("diamond", wallet.Diamond).ToJson();
                 reply["ret"] = 0;
                 reply["rewardedCount"] = Rewarded(state, index);

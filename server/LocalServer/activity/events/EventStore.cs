@@ -1,5 +1,4 @@
 using System.Text.Json;
-using LocalServer.Island.Adventure;
 using LocalServer.State;
 using Microsoft.Data.Sqlite;
 
@@ -20,13 +19,12 @@ public sealed class EventStore(GameDatabase database)
         database.Write((connection, transaction) =>
         {
             var state = Load<TState>(connection, transaction, uid, activity) ?? fresh();
-            var wallet = ReadWallet(uid);
+            var wallet = PlayerStore.ReadWallet(connection, transaction, uid);
             if (change(state, wallet) is not { } changed) return answer(state, wallet, false);
             GameDatabase.Execute(connection, transaction,
                 "INSERT INTO event_state (uid, activity, state) VALUES ($uid, $activity, $state) ON CONFLICT(uid, activity) DO UPDATE SET state = $state",
                 ("$uid", uid), ("$activity", activity), ("$state", JsonSerializer.Serialize(changed.State)));
-            GameDatabase.Execute(connection, transaction, "UPDATE players SET money = $money, diamond = $diamond WHERE uid = $uid",
-                ("$money", changed.Wallet.Money), ("$diamond", changed.Wallet.Diamond), ("$uid", uid));
+            PlayerStore.PutWallet(connection, transaction, changed.Wallet);
             return answer(changed.State, changed.Wallet, true);
         });
 
@@ -42,9 +40,8 @@ public sealed class EventStore(GameDatabase database)
             using var find = GameDatabase.Command(connection, transaction, "SELECT used_by FROM gift_codes WHERE code = $code", ("$code", code));
             if (find.ExecuteScalar() is not long usedBy || usedBy != 0) return (false, default(Wallet));
             GameDatabase.Execute(connection, transaction, "UPDATE gift_codes SET used_by = $uid WHERE code = $code", ("$uid", uid), ("$code", code));
-            var wallet = pay(ReadWallet(uid));
-            GameDatabase.Execute(connection, transaction, "UPDATE players SET money = $money, diamond = $diamond WHERE uid = $uid",
-                ("$money", wallet.Money), ("$diamond", wallet.Diamond), ("$uid", uid));
+            var wallet = pay(PlayerStore.ReadWallet(connection, transaction, uid));
+            PlayerStore.PutWallet(connection, transaction, wallet);
             return (true, wallet);
         });
         paid = result.Item2;
@@ -66,6 +63,4 @@ public sealed class EventStore(GameDatabase database)
             "SELECT state FROM event_state WHERE uid = $uid AND activity = $activity", ("$uid", uid), ("$activity", activity));
         return command.ExecuteScalar() is string json ? JsonSerializer.Deserialize<TState>(json) : default;
     }
-
-    private Wallet ReadWallet(int uid) => database.QueryFirst("SELECT money, diamond FROM players WHERE uid = $uid", row => new Wallet(row.GetInt64(0), row.GetInt64(1)), new Wallet(0, 0), ("$uid", uid));
 }

@@ -87,7 +87,7 @@ public sealed class EventsFeature : IGameApiFeature
             if (reply.Payload is { } payload) list.Enrich(session.Uid, payload, Now());
             // An invited friend who reached a grade since the player was last told earns a claim: his game marks the event.
             if (activities.Runs(session.Uid, DepthInvite.Id, Now()) && invite.NewClaims(session.Uid))
-                database.AfterCommit(() => _ = push.PushAsync(session.Uid, new JsonObject { ["msgType"] = DepthInvite.Id }));
+                push.PushAfterCommit(session.Uid, new JsonObject { ["msgType"] = DepthInvite.Id });
         });
         router.ObserveForPlayer(WheelFeature.PlayPath, (request, session, reply) =>
         {

@@ -21,7 +21,7 @@ public sealed class GiftCodes(EventStore store)
 
     public JsonObject Exchange(int uid, string code)
     {
-        if (!store.UseCode(uid, code.Trim(), wallet => wallet.Paid(Reward), out var paid)) return new JsonObject { ["ret"] = Unknown };
+        if (!store.UseCode(uid, code.Trim(), wallet => wallet.Paid(Reward), out var paid)) return Ret(Unknown);
         return new JsonObject { ["ret"] = 0, ["data"] = Reward.WithTotals(paid) };
     }
 }

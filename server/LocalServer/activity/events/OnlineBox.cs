@@ -1,4 +1,5 @@
 using LocalServer.Activity.Rewards;
+using LocalServer.State;
 
 namespace LocalServer.Activity.Events;
 
@@ -23,17 +24,17 @@ public sealed class OnlineBox(EventStore store)
     public JsonObject Detail(int uid, long now)
     {
         var state = store.Get(uid, Id, Fresh(now));
-        return Box(new JsonObject { ["ret"] = 0 }, state, now);
+        return Box(Ret(0), state, now);
     }
 
     public JsonObject Claim(int uid, int step, long now) =>
         store.Change(uid, Id, Fresh(now), (state, wallet) =>
             state.Step > MaxStep || state.Step != step || now < state.OpensAt
                 ? null
-                : (new State(state.Step + 1, now + WaitSeconds[Math.Min(state.Step, WaitSeconds.Length - 1)]), wallet.Granted("money", Coins(state.Step))),
+                : (new State(state.Step + 1, now + WaitSeconds[Math.Min(state.Step, WaitSeconds.Length - 1)]), PlayerGrants.Apply(wallet, "money", Coins(state.Step))),
             (state, wallet, claimed) => claimed
                 ? Box(new JsonObject { ["ret"] = 0, ["data"] = new RewardAnswer().Add("money", Coins(state.Step - 1)).Total("money", wallet.Money).ToJson() }, state, now)
-                : new JsonObject { ["ret"] = NotReady });
+                : Ret(NotReady));
 
     private static JsonObject Box(JsonObject reply, State state, long now)
     {

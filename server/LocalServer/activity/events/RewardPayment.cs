@@ -1,5 +1,6 @@
 using LocalServer.Activity.Rewards;
-using LocalServer.Island.Adventure;
+using System.Runtime.CompilerServices;
+using LocalServer.State;
 
 namespace LocalServer.Activity.Events;
 
@@ -7,12 +8,9 @@ namespace LocalServer.Activity.Events;
 public static class RewardPayment
 {
     /// <summary>The wallet after the coins and diamonds of the reward; other entries pay nothing here.</summary>
-    public static Wallet Paid(this Wallet wallet, RewardAnswer reward)
-    {
-        foreach (var entry in reward.Entries())
-            wallet = wallet.Granted((string?)entry!["type"], entry["num"]!.GetValue<long>());
-        return wallet;
-    }
+    public static Wallet Paid(this Wallet wallet, RewardAnswer reward, [CallerFilePath] string file = "", [CallerMemberName] string member = "") =>
+        PlayerGrants.Apply(wallet, reward.Entries().Select(entry => ((string?)entry!["type"], entry["num"]!.GetValue<long>())),
+            $"{Path.GetFileNameWithoutExtension(file)}.{member}");
 
     /// <summary>The reward answer with the wallet's new totals.</summary>
     public static JsonObject WithTotals(this RewardAnswer reward, Wallet wallet) =>

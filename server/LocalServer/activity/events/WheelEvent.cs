@@ -68,7 +68,7 @@ public sealed class WheelEvent(EventStore store, Cards.GuardCardService? cards =
             return (state with { Taken = state.Taken | (1 << stage) }, wallet.Paid(StageReward(stage)));
         }, (_, wallet, taken) => taken
             ? new JsonObject { ["ret"] = 0, ["data"] = OpenedBoxes(uid, StageReward(stage).WithTotals(wallet)) }
-            : new JsonObject { ["ret"] = NotReached });
+            : Ret(NotReached));
     }
 
     // The card boxes of a taken reward hold their cards (already added to the player's copies).

@@ -38,7 +38,7 @@ public sealed class MissionsFeature : IGameApiFeature
             ? DayBox(missions, players, uid, Day())
             : ClaimTask(missions, players, uid, Day(), form["id"] ?? ""));
         router.RegisterForPlayer(MainRewardPath, (uid, form) => ClaimMain(missions, players, uid, form["id"] ?? ""));
-        router.RegisterForPlayer(ReportPath, (_, _) => new JsonObject { ["ret"] = 0 });
+        router.RegisterForPlayer(ReportPath, (_, _) => Ret(0));
 
         router.ObserveSuccess(WheelFeature.PlayPath, (request, session, _) => CountSpin(missions, session.Uid, Day(), request.Form.GetInt("multiple", 1)));
         router.ObserveSuccess(IslandFeature.BuyPath, (_, session, _) => missions.Advance(session.Uid, Day(), "building", 1));
@@ -97,8 +97,8 @@ public sealed class MissionsFeature : IGameApiFeature
     private static JsonObject ClaimTask(MissionStore missions, PlayerStore players, int uid, long day, string id)
     {
         var def = missions.Tasks(uid, day).FirstOrDefault(task => task.Def.Id == id)?.Def;
-        if (def is null) return new JsonObject { ["ret"] = NoSuchTask };
-        if (!missions.Claim(uid, day, id)) return new JsonObject { ["ret"] = NotClaimable };
+        if (def is null) return Ret(NoSuchTask);
+        if (!missions.Claim(uid, day, id)) return Ret(NotClaimable);
         return new JsonObject
         {
             ["ret"] = 0,
@@ -109,7 +109,7 @@ public sealed class MissionsFeature : IGameApiFeature
 
     private static JsonObject DayBox(MissionStore missions, PlayerStore players, int uid, long day)
     {
-        if (!missions.TakeBox(uid, day)) return new JsonObject { ["ret"] = BoxNotClaimable };
+        if (!missions.TakeBox(uid, day)) return Ret(BoxNotClaimable);
         return new JsonObject { ["ret"] = 0, ["fReward"] = 2, ["data"] = Pay(players, uid, MissionCatalogue.DayBox) };
     }
 
@@ -118,7 +118,7 @@ public sealed class MissionsFeature : IGameApiFeature
         var before = missions.ClaimMain(uid, id, out bool claimed);
         if (!claimed)
         {
-            if (before.Def is not { } current || current.Id != id) return new JsonObject { ["ret"] = NoMainTask };
+            if (before.Def is not { } current || current.Id != id) return Ret(NoMainTask);
             return new JsonObject
             {
                 ["ret"] = MainTargetNotEnough,

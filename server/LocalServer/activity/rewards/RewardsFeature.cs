@@ -41,8 +41,8 @@ public sealed class RewardsFeature : IGameApiFeature
     {
         var state = rewards.Get(uid);
         long left = state.VipSecondsLeft(now);
-        if (left == 0) return new JsonObject { ["ret"] = NotVip };
-        if (state.VipClaimDay == Day(now)) return new JsonObject { ["ret"] = ClaimedToday };
+        if (left == 0) return Ret(NotVip);
+        if (state.VipClaimDay == Day(now)) return Ret(ClaimedToday);
         rewards.Update(uid, s => s with { VipClaimDay = Day(now) });
         var player = players.Update(uid, p => PlayerGrants.Apply(p, [("money", VipDailyCoins), ("diamond", VipDailyDiamonds)]))!;
         var answer = new RewardAnswer()
@@ -57,8 +57,8 @@ public sealed class RewardsFeature : IGameApiFeature
     private static JsonObject Diligence(int uid, PlayerStore players, RewardStore rewards, RewardRules rules, long now)
     {
         var state = rewards.Get(uid);
-        if (state.DiligenceClaimDay == Day(now)) return new JsonObject { ["ret"] = ClaimedToday };
-        if (!rules.DiligenceDue(state, Day(now))) return new JsonObject { ["ret"] = NotDue };
+        if (state.DiligenceClaimDay == Day(now)) return Ret(ClaimedToday);
+        if (!rules.DiligenceDue(state, Day(now))) return Ret(NotDue);
         rewards.Update(uid, s => s with { DiligenceClaimDay = Day(now) });
         var player = players.Update(uid, p => PlayerGrants.Apply(p, [("money", DiligenceCoins), ("diamond", DiligenceDiamonds), ("tili", DiligenceEnergy)]))!;
         var answer = new RewardAnswer().Add("money", DiligenceCoins).Add("diamond", DiligenceDiamonds).Add("tili", DiligenceEnergy).Totals(player);

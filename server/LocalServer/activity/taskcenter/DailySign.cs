@@ -51,6 +51,6 @@ public sealed class DailySign(EventStore store)
             return (new State(state.Claimed + 1, today), wallet.Paid(reward));
         }, (_, wallet, claimed) => claimed
             ? new JsonObject { ["ret"] = 0, ["data"] = DayReward(day).WithTotals(wallet) }
-            : new JsonObject { ["ret"] = ClaimedToday });
+            : Ret(ClaimedToday));
     }
 }

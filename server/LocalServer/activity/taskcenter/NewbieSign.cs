@@ -68,7 +68,7 @@ public sealed class NewbieSign(EventStore store)
             return (state with { Claimed = claimed }, wallet.Paid(paid));
         }, (_, wallet, changed) =>
         {
-            if (!changed) return new JsonObject { ["ret"] = Refused };
+            if (!changed) return Ret(Refused);
             var answer = paid!.WithTotals(wallet);
             answer["ret"] = 0;
             return answer;
@@ -78,7 +78,7 @@ public sealed class NewbieSign(EventStore store)
     /// <summary>Chooses offer <paramref name="index"/> for tomorrow; nothing to choose on the last day.</summary>
     public JsonObject Select(int uid, int index, long now)
     {
-        if (index is < 0 or >= Offers) return new JsonObject { ["ret"] = BadChoice };
+        if (index is < 0 or >= Offers) return Ret(BadChoice);
         long today = now / SecondsPerDay;
         return store.Change<State, JsonObject>(uid, Id, Fresh(today), (state, wallet) =>
         {
@@ -87,6 +87,6 @@ public sealed class NewbieSign(EventStore store)
             var chosen = (int[])state.Chosen.Clone();
             chosen[tomorrow - 1] = index;
             return (state with { Chosen = chosen }, wallet);
-        }, (_, _, changed) => new JsonObject { ["ret"] = changed ? 0 : NothingToChoose });
+        }, (_, _, changed) => Ret(changed ? 0 : NothingToChoose));
     }
 }

@@ -29,14 +29,14 @@ public sealed class BetCardFeature : IGameApiFeature
         router.DuringRun(BetCardService.ActivityId, ActivityOffline, OpenPath, ExitPath);
         router.AnsweredOffRun(BetCardService.ActivityId, InfoPath);
         // A paid spin of a kind the bet cards count earns their tickets (once: a retried spin gets its kept reply, unobserved).
-        router.ObserveForPlayer(Wheel.WheelFeature.PlayPath, (request, session, reply) =>
+        router.ObserveSuccess(Wheel.WheelFeature.PlayPath, (request, session, reply) =>
         {
-            if ((int?)reply.Payload?["ret"] == 0 && (string?)reply.Payload?["data"]?["rewardType"] is { } kind)
+            if ((string?)reply.Payload?["data"]?["rewardType"] is { } kind)
                 cards.CountSpin(session.Uid, kind, request.Form.GetInt("multiple", 1));
         });
-        router.ObserveForPlayer(AdRewardPath, (request, session, reply) =>
+        router.ObserveSuccess(AdRewardPath, (request, session, reply) =>
         {
-            if (request.Form["name"] == BetCardService.ReviveScene && reply.Payload?["ret"]?.GetValue<int>() == 0)
+            if (request.Form["name"] == BetCardService.ReviveScene)
                 cards.ReviveByAd(session.Uid);
         });
     }
@@ -45,5 +45,4 @@ public sealed class BetCardFeature : IGameApiFeature
     public static GameApiReply Revive(PlayerSession session, IServiceProvider services) =>
         GameApiReply.Json(services.GetRequiredService<GameDatabase>().Transaction(() => services.GetRequiredService<BetCardService>().ReviveByDiamond(session.Uid)));
 
-    public static JsonObject Ret(int code) => new() { ["ret"] = code };
 }

@@ -132,9 +132,9 @@ public sealed class BetCardService(BetCardStore store, PlayerStore players, Loca
 
     public JsonObject Open(int uid, int pos)
     {
-        if (pos is < 0 or > 3) return BetCardFeature.Ret(BetCardFeature.BadRequest);
+        if (pos is < 0 or > 3) return Ret(BetCardFeature.BadRequest);
         var game = Load(uid);
-        if (game.Status is not ((int)Status.WaitStart or (int)Status.Revived)) return BetCardFeature.Ret(BetCardFeature.WrongState);
+        if (game.Status is not ((int)Status.WaitStart or (int)Status.Revived)) return Ret(BetCardFeature.WrongState);
         var rewards = store.Level(uid, game.Level) ?? RewardsOf(game.Level, game.IsLucky(game.Level));
         var forced = TakeForced();
         bool canJoker = game.Status == (int)Status.WaitStart && !game.IsLucky(game.Level);
@@ -162,12 +162,12 @@ public sealed class BetCardService(BetCardStore store, PlayerStore players, Loca
     {
         var game = Load(uid);
         bool locked = game.Status is (int)Status.WaitStart or (int)Status.Revived && (game.Level < 2 || game.IsLucky(game.Level));
-        if (game.Status == (int)Status.Collecting || locked) return BetCardFeature.Ret(BetCardFeature.WrongState);
+        if (game.Status == (int)Status.Collecting || locked) return Ret(BetCardFeature.WrongState);
         var paid = game.Status == (int)Status.RemainReward ? Add(game.Won, FinalPrize) : [.. game.Won];
         var answer = new RewardAnswer();
         foreach (var prize in paid) answer.Add(prize.Type, prize.Num, prize.Param);
         var player = players.Update(uid, p => paid.Aggregate(p, Credit)) ?? players.Find(uid);
-        if (player is null) return BetCardFeature.Ret(GameApiRouter.NotLoggedIn);
+        if (player is null) return Ret(GameApiRouter.NotLoggedIn);
         game = Fresh(game.Round + 1);
         store.Save(uid, game);
         var data = State(uid, game);
@@ -191,8 +191,8 @@ public sealed class BetCardService(BetCardStore store, PlayerStore players, Loca
     public JsonObject ReviveByDiamond(int uid)
     {
         var game = Load(uid);
-        if (game.Status != (int)Status.WaitRevive) return BetCardFeature.Ret(BetCardFeature.WrongState);
-        if (players.Find(uid) is not { } found) return BetCardFeature.Ret(GameApiRouter.NotLoggedIn);
+        if (game.Status != (int)Status.WaitRevive) return Ret(BetCardFeature.WrongState);
+        if (players.Find(uid) is not { } found) return Ret(GameApiRouter.NotLoggedIn);
         if (found.Diamond < game.RevivePrice) return new JsonObject { ["ret"] = BetCardFeature.ShortOfDiamonds, ["diamond"] = found.Diamond };
         var player = players.Update(uid, p => PlayerGrants.Apply(p, "diamond", -game.RevivePrice))!;
         store.Save(uid, game with { Status = (int)Status.Revived });

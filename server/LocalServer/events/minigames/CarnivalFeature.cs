@@ -47,9 +47,9 @@ public sealed class CarnivalFeature : IGameApiFeature
                 MarkBombs(target, carnival.SecondsLeft(owner));
         });
         // The bomb help's reward is one more cut of the bomb the client names.
-        router.ObserveForPlayer(SubsidyRewardPath, (request, session, reply) =>
+        router.ObserveSuccess(SubsidyRewardPath, (request, session, reply) =>
         {
-            if (request.Form["name"] != SubsidyScene || reply.Payload?["ret"]?.GetValue<int>() != 0) return;
+            if (request.Form["name"] != SubsidyScene) return;
             carnival.GrantExtraCut(session.Uid, Id(request.Form["param"]));
         });
         router.RegisterForPlayer(QueryPath, (request, session) => GameApiReply.Proto(carnival.Query(session.Uid, request.Form.GetInt("fuid"), request.Form.GetInt("buildingId"), Id(request.Form["boomId"]))));

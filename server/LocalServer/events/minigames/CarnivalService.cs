@@ -67,7 +67,6 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
 
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 
-    private static JsonObject Ret(int code) => new() { ["ret"] = code };
 
     // ---- the activity ----
 
@@ -113,9 +112,9 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
         {
             store.SetOutcome(bomb.Id, CarnivalStore.WentOff);
             var island = Damage(bomb.Owner, bomb.Building, now);
-            Push(bomb.Owner, Status(bomb, CarnivalStore.WentOff, null, island));
+            push.PushAfterCommit(bomb.Owner, Status(bomb, CarnivalStore.WentOff, null, island));
             // Another's bomb changed the owner's buildings: his game stages the change from the island as it stands.
-            if (island is not null) Push(bomb.Owner, new JsonObject { ["msgType"] = ArchitecturePush, ["message"] = island.DeepClone() });
+            if (island is not null) push.PushAfterCommit(bomb.Owner, new JsonObject { ["msgType"] = ArchitecturePush, ["message"] = island.DeepClone() });
             Tell(bomb.Owner, BombMessage, BombBoomVictim, bomb.Attacker, bomb.AttackerName, bomb.AttackerPicture);
             if (players.Find(bomb.Attacker) is not null)
             {
@@ -124,7 +123,7 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
                 Tell(bomb.Attacker, BombRewardMessage, BoomRewardAttacker, 0, "", 0, BoomRewardType, BombReward);
                 // The planter wins the pieces of a bomb that went off wherever he is: no reply of his carries them.
                 store.AddPieces(bomb.Attacker, ExplodePieces);
-                Push(bomb.Attacker, Activity.Rewards.RewardPush.CarnivalPieces(ExplodePieces));
+                push.PushAfterCommit(bomb.Attacker, Activity.Rewards.RewardPush.CarnivalPieces(ExplodePieces));
             }
             count++;
         }
@@ -159,8 +158,6 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
         if (planet is not null) message["planet"] = planet;
         return message;
     }
-
-    private void Push(int uid, JsonObject message) => database.AfterCommit(() => _ = push.PushAsync(uid, message));
 
     /// <summary>The push of the player's buildings changed by others.</summary>
     public const string ArchitecturePush = "Architecture";
@@ -204,7 +201,7 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
         int right = _rightLines.Next(4);
         long id = store.Plant(owner, building, attacker, attackerName, attackerPicture, Now + BombSeconds, right);
         Tell(owner, BombMessage, BombUpVictim, attacker, attackerName, attackerPicture);
-        Push(owner, new JsonObject
+        push.PushAfterCommit(owner, new JsonObject
         {
             ["msgType"] = "boom", ["subType"] = 0, ["buildingId"] = building + 1, ["expire"] = BombSeconds,
             ["fname"] = attackerName, ["fuid"] = attacker, ["cur_pic"] = attackerPicture, ["boomId"] = id,
@@ -314,7 +311,7 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
             if (uid != bomb.Owner) Tell(bomb.Owner, BombMessage, BombDefuseVictim, uid, cutterName, picture);
             Tell(bomb.Attacker, BombMessage, BombDefuseAttacker, uid, name.Length > 0 ? name : cutterName, picture);
         }
-        if (uid != bomb.Owner) Push(bomb.Owner, Status(bomb, boom, cut, null));
+        if (uid != bomb.Owner) push.PushAfterCommit(bomb.Owner, Status(bomb, boom, cut, null));
         return reply;
     }
 

@@ -76,9 +76,8 @@ public sealed class DiamondMakerFeature : IGameApiFeature
         router.AnsweredOffRun(Id, GameApiRouter.ById(StarEvents.DetailPath, Id));
 
         // Each delivered payment adds makes, up to the tiers that are not free.
-        router.ObserveForPlayer(PayPath, (request, session, reply) =>
+        router.ObserveSuccess(PayPath, (request, session, reply) =>
         {
-            if (reply.Payload?["ret"]?.GetValue<int>() != 0) return;
             var state = State(session.Uid);
             state["added"] = Math.Min(Tiers.Length - FreeTimes, StarEvents.Int(state, "added") + OnePayAddTimes);
             store.Save("diamond_makes", session.Uid, state);

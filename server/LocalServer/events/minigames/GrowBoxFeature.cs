@@ -30,16 +30,14 @@ public sealed class GrowBoxFeature : IGameApiFeature
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var box = services.GetRequiredService<GrowBoxService>();
-        var database = services.GetRequiredService<GameDatabase>();
-        router.RegisterById(WishTreeService.DetailPath, GrowBoxService.ActivityId, (uid, _) => database.Transaction(() => box.Detail(uid)));
-        router.RegisterForPlayer(BuyPath, (request, session) => GameApiReply.Json(database.Transaction(() => box.Buy(session.Uid))));
+        router.RegisterById(WishTreeService.DetailPath, GrowBoxService.ActivityId, (uid, _) => box.Detail(uid));
+        router.RegisterForPlayer(BuyPath, (request, session) => GameApiReply.Json(box.Buy(session.Uid)));
         router.DuringRun(GrowBoxService.ActivityId, GrowBoxService.NotRunning, BuyPath);
         router.AnsweredOffRun(GrowBoxService.ActivityId, GameApiRouter.ById(WishTreeService.DetailPath, GrowBoxService.ActivityId));
 
         // Every good spin spends its bet multiple of energy, which a running energy box counts.
-        router.ObserveForPlayer(WheelFeature.PlayPath, (request, session, reply) =>
+        router.ObserveSuccess(WheelFeature.PlayPath, (request, session, reply) =>
         {
-            if (reply.Payload?["ret"]?.GetValue<int>() != 0) return;
             box.CountSpin(session.Uid, Math.Max(1, request.Form.GetInt("multiple", 1)));
         });
     }
@@ -146,10 +144,10 @@ public sealed class GrowBoxService(GameDatabase database, PlayerStore players, L
     {
         var state = Load(uid);
         int value = CurrentValue(uid, state);
-        if (state.Bought) return WishTreeService.Ret(AlreadyBought);
-        if (value < Targets[0].Value) return WishTreeService.Ret(NoTarget);
+        if (state.Bought) return Ret(AlreadyBought);
+        if (value < Targets[0].Value) return Ret(NoTarget);
         var player = players.Find(uid);
-        if (player is null || player.Diamond < Price) return WishTreeService.Ret(ShortOfDiamonds);
+        if (player is null || player.Diamond < Price) return Ret(ShortOfDiamonds);
         long reward = Holds(value);
         var after = players.Update(uid, p => PlayerGrants.Apply(p, [("diamond", -Price), ("diamond", reward)]))!;
         state.Bought = true;

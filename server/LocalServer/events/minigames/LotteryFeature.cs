@@ -84,9 +84,9 @@ public sealed class LotteryFeature : IGameApiFeature
         router.AnsweredOffRun(Id, GameApiRouter.ById(StarEvents.DetailPath, Id));
 
         // The energy of every good spin counts towards the day's plays, while the lottery runs.
-        router.ObserveForPlayer(WheelFeature.PlayPath, (request, session, reply) =>
+        router.ObserveSuccess(WheelFeature.PlayPath, (request, session, reply) =>
         {
-            if (reply.Payload?["ret"]?.GetValue<int>() != 0 || !Runs(session.Uid)) return;
+            if (!Runs(session.Uid)) return;
             var state = State(session.Uid);
             int spent = StarEvents.Int(state, "spent");
             // Past the day's last play more energy earns nothing and shows nowhere: the row is left as it is.
@@ -96,10 +96,10 @@ public sealed class LotteryFeature : IGameApiFeature
         });
 
         // The lottery's subsidy adds its "oltimeChance" plays.
-        router.ObserveForPlayer(SubsidyRewardPath, (request, session, reply) =>
+        router.ObserveSuccess(SubsidyRewardPath, (request, session, reply) =>
         {
-            if (request.Form["name"] != Id || reply.Payload?["ret"]?.GetValue<int>() != 0) return;
-            long plays = reply.Payload["data"]?["reward"]?.AsArray().Where(r => (string?)r?["type"] == "oltimeChance").Sum(r => r!["num"]!.GetValue<long>()) ?? 0;
+            if (request.Form["name"] != Id) return;
+            long plays = reply.Payload?["data"]?["reward"]?.AsArray().Where(r => (string?)r?["type"] == "oltimeChance").Sum(r => r!["num"]!.GetValue<long>()) ?? 0;
             if (plays <= 0) return;
             var state = State(session.Uid);
             state["bonus"] = StarEvents.Int(state, "bonus") + (int)plays;

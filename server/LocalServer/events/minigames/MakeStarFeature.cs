@@ -56,7 +56,7 @@ public sealed class MakeStarFeature : IGameApiFeature
 
         router.RegisterForPlayer(ReportPath, (request, session) =>
         {
-            if (players.Find(session.Uid) is null) return StarEvents.Ret(GameApiRouter.NotLoggedIn);
+            if (players.Find(session.Uid) is null) return RetReply(GameApiRouter.NotLoggedIn);
             var state = State(session.Uid);
             var task = Tasks[StarEvents.Int(state, "task") % Tasks.Length];
             int cumu = StarEvents.Int(state, "cumu");
@@ -68,10 +68,10 @@ public sealed class MakeStarFeature : IGameApiFeature
 
         router.RegisterForPlayer(FreshPath, (request, session) =>
         {
-            if (players.Find(session.Uid) is not { } player) return StarEvents.Ret(GameApiRouter.NotLoggedIn);
+            if (players.Find(session.Uid) is not { } player) return RetReply(GameApiRouter.NotLoggedIn);
             var state = State(session.Uid);
-            if (StarEvents.Int(state, "fresh") >= MaxFreshTimes) return StarEvents.Ret(NoRefreshLeft);
-            if (player.Diamond < FreshPrice) return StarEvents.Ret(StarEvents.NotEnoughDiamonds);
+            if (StarEvents.Int(state, "fresh") >= MaxFreshTimes) return RetReply(NoRefreshLeft);
+            if (player.Diamond < FreshPrice) return RetReply(StarEvents.NotEnoughDiamonds);
             var paid = players.Update(session.Uid, p => PlayerGrants.Apply(p, "diamond", -FreshPrice))!;
             state["task"] = (StarEvents.Int(state, "task") + 1) % Tasks.Length;
             state["cumu"] = 0;

@@ -62,7 +62,6 @@ internal static class StarEvents
     public static void Chain(GameApiRouter router, string path, string id, Func<GameApiRequest, int, JsonObject> handler) =>
         router.RegisterById(path, id, (request, session) => GameApiReply.Json(handler(request, session.Uid)));
 
-    public static GameApiReply Ret(int code) => GameApiReply.Json(new JsonObject { ["ret"] = code });
 
     public static JsonObject Fail(int code) => new() { ["ret"] = code };
 

@@ -83,7 +83,6 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
 
     internal static JsonArray Items(IEnumerable<(string Type, long Num)> reward) => [.. reward.Select(r => (JsonNode)new JsonObject { ["type"] = r.Type, ["num"] = r.Num })];
 
-    internal static JsonObject Ret(int code) => new() { ["ret"] = code };
 
     private static JsonObject Ok(JsonObject data) => new() { ["ret"] = 0, ["data"] = data };
 
@@ -306,10 +305,7 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
             ["message"] = new JsonObject { ["id"] = BroadcastId, ["param"] = new JsonObject { ["id"] = boxId, ["uid"] = uid, ["name"] = name, ["fpic"] = HeadAddress(fpic) } },
         };
         var online = database.Query("SELECT uid FROM players", reader => reader.GetInt32(0)).Where(push.IsConnected).ToList();
-        database.AfterCommit(() =>
-        {
-            foreach (int listener in online) _ = push.PushAsync(listener, message.DeepClone().AsObject());
-        });
+        foreach (int listener in online) push.PushAfterCommit(listener, message.DeepClone().AsObject());
     }
 
     /// <summary>The wish balls of a wheel card, added to the player's: the card's data with the new count.</summary>
@@ -324,7 +320,7 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
     /// <summary>A wheel card of wish balls granted at once (a review's), pushed as "wheelCard" with the new count.</summary>
     public void GrantBalls(int uid, int balls) => database.Transaction(() =>
     {
-        Wheel.Cards.WheelCards.Push(database, push, uid, WinBalls(uid, balls));
+        Wheel.Cards.WheelCards.Push(push, uid, WinBalls(uid, balls));
         return 0;
     });
 

@@ -149,7 +149,7 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
     public JsonObject Use(int uid, FormBody form)
     {
         int target = form.GetInt("puid");
-        if (target <= 0 || target == uid || NameOf(target).Length == 0) return new JsonObject { ["ret"] = UnknownTarget };
+        if (target <= 0 || target == uid || NameOf(target).Length == 0) return Ret(UnknownTarget);
         int tokens = Tokens(uid);
         if (tokens < 1) return new JsonObject { ["ret"] = NoTokenLeft, [Token] = 0 };
         int refusal = PostOn(uid, target);
@@ -190,7 +190,7 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
         messages.Send(target, new StoredMessage(WantedByOthersMessage, 0, posterUid, posterName, posterPicture, "", "", "", 0, now));
         if (!push.IsConnected(target)) return;
         var message = BeenWanted(posterUid, posterName, RunningOn(posterUid).Count == 0);
-        database.AfterCommit(() => _ = push.PushAsync(target, message));
+        push.PushAfterCommit(target, message);
     }
 
     // The poster's friends who are players hear that a friend posted a bounty, naming its target (the target himself excepted).

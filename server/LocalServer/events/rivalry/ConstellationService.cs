@@ -222,5 +222,4 @@ public sealed class ConstellationService(GameDatabase database, PlayerStore play
         return database.Transaction(() => BotsJoin(uid, 1)) > 0;
     }
 
-    private static JsonObject Ret(int code) => new() { ["ret"] = code };
 }

@@ -153,7 +153,7 @@ public sealed class FunPropService(FunPropStore store, FunPropIslandKeys islandK
         int subType = store.Asked(fuid, protector, Today) ? AnsweredSos : BeUsed;
         TellProtect(fuid, subType, protector, "", "", 0, now);
         var beProtect = new JsonObject { ["msgType"] = "Umbrella", ["type"] = "beProtect", ["expire"] = FunPropRules.ProtectSeconds, ["uid"] = protector };
-        database.AfterCommit(() => _ = push.PushAsync(fuid, beProtect));
+        push.PushAfterCommit(fuid, beProtect);
         logger.LogInformation("{Protector} protects {Friend} for {Seconds} s", protector, fuid, FunPropRules.ProtectSeconds);
     }
 
@@ -174,7 +174,7 @@ public sealed class FunPropService(FunPropStore store, FunPropIslandKeys islandK
         {
             sent++;
             var sos = new JsonObject { ["msgType"] = "Umbrella", ["type"] = "sos", ["uid"] = uid };
-            database.AfterCommit(() => _ = push.PushAsync(fuid, sos));
+            push.PushAfterCommit(fuid, sos);
         }
         var reply = Reply(uid);
         reply["sosLimit"] = sent >= FunPropRules.SosPerDay ? 1 : 0;
@@ -221,7 +221,7 @@ public sealed class FunPropService(FunPropStore store, FunPropIslandKeys islandK
     public JsonObject AcceptMercy(int uid, FormBody form)
     {
         if (players.Find(uid) is not { } attacker || !TakeMercy(attacker.Uid, attacker.Name, attacker.Picture, form.GetInt("fuid")))
-            return new JsonObject { ["ret"] = MercyNotInUse };
+            return Ret(MercyNotInUse);
         var paid = players.Update(uid, p => PlayerGrants.Apply(p, "money", FunPropRules.MercyCoins))!;
         logger.LogInformation("Player {Uid} took the mercy of {Owner}", uid, form.GetInt("fuid"));
         return new JsonObject { ["ret"] = 0, ["data"] = new JsonObject { ["money"] = paid.Money, ["mercyMoney"] = FunPropRules.MercyCoins } };
@@ -295,11 +295,8 @@ public sealed class FunPropService(FunPropStore store, FunPropIslandKeys islandK
         long left = store.Links(protector, now).Where(link => link.Protector == protector).Select(link => link.EndsAt - now).DefaultIfEmpty(0).Max();
         var mine = new JsonObject { ["msgType"] = "Umbrella", ["type"] = "invalid", ["subType"] = "protect", ["expire"] = Seconds(left), ["uid"] = target };
         var theirs = new JsonObject { ["msgType"] = "Umbrella", ["type"] = "invalid", ["subType"] = "beProtect", ["expire"] = 0, ["uid"] = protector };
-        database.AfterCommit(() =>
-        {
-            _ = push.PushAsync(protector, mine);
-            _ = push.PushAsync(target, theirs);
-        });
+        push.PushAfterCommit(protector, mine);
+        push.PushAfterCommit(target, theirs);
         logger.LogInformation("Attack by {Attacker} on {Target} met the protection of {Protector}", attacker, target, protector);
         return protector;
     }
@@ -329,7 +326,7 @@ public sealed class FunPropService(FunPropStore store, FunPropIslandKeys islandK
             ["msgType"] = msgType, ["uid"] = other, ["name"] = otherName, ["money"] = coins.ToString(CultureInfo.InvariantCulture),
             ["times"] = Math.Max(0, card.Times), ["expire"] = card.InUse(now) ? Seconds(card.EndsAt - now) : 0,
         };
-        database.AfterCommit(() => _ = push.PushAsync(owner, message));
+        push.PushAfterCommit(owner, message);
     }
 
     /// <summary>Cards bought in the shop join the counts held.</summary>

@@ -53,9 +53,9 @@ public sealed class RecruitService(GameDatabase database, FriendStore friends, P
 
     private JsonObject Change(int uid, int friend, Func<Card, Card> change)
     {
-        if (friend <= 0 || Cards(uid).FirstOrDefault(card => card.Friend == friend) is not { } found) return new JsonObject { ["ret"] = NotOnCard };
+        if (friend <= 0 || Cards(uid).FirstOrDefault(card => card.Friend == friend) is not { } found) return Ret(NotOnCard);
         Put(uid, change(found));
-        return new JsonObject { ["ret"] = 0 };
+        return Ret(0);
     }
 
     /// <summary>A bot friend not yet on a card accepts the invitation (see <see cref="Accept"/>). Null when nobody can.</summary>
@@ -82,7 +82,7 @@ public sealed class RecruitService(GameDatabase database, FriendStore friends, P
             ["msgType"] = "recruitment", ["fUid"] = friend, ["type"] = empty.Type, ["isBack"] = 0, ["name"] = name, ["fbpic"] = head, ["star"] = stars,
         };
         messages.Send(uid, new StoredMessage(RecruitedMessage, 0, friend, name, picture, "", "", "", 0, clock.GetUtcNow().ToUnixTimeSeconds()), notify: false);
-        database.AfterCommit(() => _ = push.PushAsync(uid, message));
+        push.PushAfterCommit(uid, message);
         logger.LogInformation("Friend {Friend} became recruit of {Uid} on card {Type}", friend, uid, empty.Type);
         return message;
     }

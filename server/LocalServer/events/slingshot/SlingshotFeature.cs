@@ -24,7 +24,7 @@ public sealed class SlingshotFeature : IGameApiFeature
     {
         services.AddSingleton<SlingshotStore>();
         services.AddSingleton(provider => new SlingshotService(provider.GetRequiredService<SlingshotStore>(), provider.GetRequiredService<FriendStore>(),
-            provider.GetRequiredService<PlayerStore>(), provider.GetRequiredService<PushServer>(), provider.GetRequiredService<GameDatabase>(),
+            provider.GetRequiredService<PlayerStore>(), provider.GetRequiredService<PushServer>(),
             provider.GetRequiredService<LocalServerOptions>().Clock, provider.GetRequiredService<PersonHeads>(),
             provider.GetRequiredService<Activity.ActivityStore>()));
         SlingshotBotTurns.Add(services);
@@ -40,7 +40,7 @@ public sealed class SlingshotFeature : IGameApiFeature
         router.RegisterForPlayer(ShotPath, (uid, form) => slingshot.Shot(uid, form.GetInt("target"), form.GetInt("boxId")));
         router.RegisterForPlayer(SendPath, (uid, form) => slingshot.Send(uid, form.GetInt("target"), form.GetInt("picId")));
         router.RegisterForPlayer(GetBoxPath, (uid, _) => slingshot.GetBox(uid));
-        router.RegisterForPlayer(QuitFriendPath, (_, _) => SlingshotService.Ret(0));
+        router.RegisterForPlayer(QuitFriendPath, (_, _) => Ret(0));
         router.RegisterForPlayer(FriendsPath, (uid, _) => slingshot.Friends(uid));
         router.RegisterForPlayer(MessagePath, (uid, _) => slingshot.MessageCentre(uid));
         router.RegisterForPlayer(ShotMessagePath, (request, session) => GameApiReply.Proto(slingshot.ShotMessages(session.Uid)));

@@ -11,7 +11,7 @@ namespace LocalServer.Events.Slingshot;
 /// bell bombs the gifts left; props go to friends and come back from them. The bot friends have bells of their
 /// own: the first is guarded by the dragon, the second cannot be shot now.
 /// </summary>
-public sealed class SlingshotService(SlingshotStore store, FriendStore friends, PlayerStore players, PushServer push, GameDatabase database, TimeProvider clock,
+public sealed class SlingshotService(SlingshotStore store, FriendStore friends, PlayerStore players, PushServer push, TimeProvider clock,
     PersonHeads heads, ActivityStore activities)
 {
     public const string ActivityId = "slingshot";
@@ -25,7 +25,6 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
 
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 
-    public static JsonObject Ret(int ret) => new() { ["ret"] = ret };
 
     private static bool[] Full() => [.. Enumerable.Repeat(true, SlingshotStore.Slots)];
 
@@ -223,7 +222,7 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
         if (IsBot(uid)) return;
         var message = new JsonObject { ["msgType"] = "slingshot", ["type"] = "steal", ["id"] = slot, ["fuid"] = uid, ["from"] = from };
         if (!bell.HasGifts) message["nextMagicTime"] = Math.Max(1, bell.RefillAt - Now);
-        Push(uid, message);
+        push.PushAfterCommit(uid, message);
     }
 
     private void Pay(int uid, JsonObject reward, ref long coins, ref int balls)
@@ -271,7 +270,7 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
         var bell = Bell(uid);
         store.Put(bell with { MsgBits = bell.MsgBits | MessageBitReceived });
         var (num, sent) = store.PropCounts(uid);
-        Push(uid, new JsonObject { ["msgType"] = "slingshot", ["type"] = "receive", ["id"] = prop, ["fuid"] = from, ["pic"] = Props(num), ["lock"] = Props(sent) });
+        push.PushAfterCommit(uid, new JsonObject { ["msgType"] = "slingshot", ["type"] = "receive", ["id"] = prop, ["fuid"] = from, ["pic"] = Props(num), ["lock"] = Props(sent) });
     }
 
     public JsonObject GetBox(int uid)
@@ -430,7 +429,7 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
 
     private void PushTrade(int uid, int type, int id, int expId, int fuid)
     {
-        if (!IsBot(uid)) Push(uid, new JsonObject { ["msgType"] = "slingshotChange", ["type"] = type, ["id"] = id, ["expId"] = expId, ["fuid"] = fuid });
+        if (!IsBot(uid)) push.PushAfterCommit(uid, new JsonObject { ["msgType"] = "slingshotChange", ["type"] = type, ["id"] = id, ["expId"] = expId, ["fuid"] = fuid });
     }
 
     /// <summary>
@@ -537,11 +536,10 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
     {
         var bell = Bell(uid);
         store.Put(bell with { Boxes = Full(), RefillAt = 0 });
-        Push(uid, new JsonObject { ["msgType"] = "slingshot", ["type"] = "canshot" });
+        push.PushAfterCommit(uid, new JsonObject { ["msgType"] = "slingshot", ["type"] = "canshot" });
     }
 
     /// <summary>The player has no guided shots left (the review scene starts past the guide).</summary>
     public void SkipGuide(int uid) => store.Put(Bell(uid) with { Newbie = 0 });
 
-    private void Push(int uid, JsonObject message) => database.AfterCommit(() => _ = push.PushAsync(uid, message));
 }

@@ -55,7 +55,7 @@ public sealed class ExploreFeature : IGameApiFeature
 }
 
 /// <summary>The exploration's rules over the stored states, and the bot friends who help and send maps.</summary>
-public sealed class ExploreService(ExploreStore store, PlayerStore players, FriendStore friends, PushServer push, GameDatabase database, ActivityStore activities, LocalServerOptions options)
+public sealed class ExploreService(ExploreStore store, PlayerStore players, FriendStore friends, PushServer push, ActivityStore activities, LocalServerOptions options)
 {
     public const string Maps = "explore_maps", Explorations = "explorations";
     public const string HelpPush = "adventureHelp", MapPush = "mapChange";
@@ -80,7 +80,6 @@ public sealed class ExploreService(ExploreStore store, PlayerStore players, Frie
 
     private long Now => options.Clock.GetUtcNow().ToUnixTimeSeconds();
 
-    public static JsonObject Ret(int code) => new() { ["ret"] = code };
 
     private static JsonObject Success(JsonObject data, int? type = null)
     {
@@ -222,7 +221,7 @@ public sealed class ExploreService(ExploreStore store, PlayerStore players, Frie
         if (state.Helpers.Count >= Scenes.First(s => s.Id == state.Scene).MaxHelpCount) return false;
         state.Helpers.Add(helper);
         Save(asker, state);
-        database.AfterCommit(() => _ = push.PushAsync(asker, new JsonObject { ["msgType"] = HelpPush, ["helper"] = helper }));
+        push.PushAfterCommit(asker, new JsonObject { ["msgType"] = HelpPush, ["helper"] = helper });
         return true;
     }
 
@@ -247,7 +246,7 @@ public sealed class ExploreService(ExploreStore store, PlayerStore players, Frie
         theirs.Maps[map] = theirs.Maps.GetValueOrDefault(map) + 1;
         theirs.Messages.Add(message);
         Save(receiver, theirs);
-        database.AfterCommit(() => _ = push.PushAsync(receiver, new JsonObject { ["msgType"] = MapPush, ["params"] = message.DeepClone() }));
+        push.PushAfterCommit(receiver, new JsonObject { ["msgType"] = MapPush, ["params"] = message.DeepClone() });
     }
 
     public JsonObject MessageList(int uid) =>

@@ -46,7 +46,7 @@ public sealed class FruitFeature : IGameApiFeature
         router.RegisterForPlayer(DeliverPath, (uid, form) => fruit.Deliver(uid, form.GetInt("id")));
         router.RegisterForPlayer(ClaimPath, (uid, _) => fruit.Claim(uid));
         router.RegisterForPlayer(RefreshPath, (uid, _) => fruit.Refresh(uid));
-        router.RegisterForPlayer(MessagesPath, (uid, form) => form["modName"] == FruitService.Module ? fruit.Messages(uid) : ExploreService.Ret(GameApiRouter.UnknownPathCode));
+        router.RegisterForPlayer(MessagesPath, (uid, form) => form["modName"] == FruitService.Module ? fruit.Messages(uid) : Ret(GameApiRouter.UnknownPathCode));
         router.DuringRun(FruitService.ActivityId, FruitService.NotRunning, DeliverPath, ClaimPath, RefreshPath);
         router.AnsweredOffRun(FruitService.ActivityId, ListPath, MessagesPath);
     }
@@ -127,9 +127,9 @@ public sealed class FruitService(ExploreStore store, PlayerStore players, LocalS
     {
         var state = Load(uid);
         int index = state.Orders.FindIndex(o => o.Id == id);
-        if (index < 0 || state.Orders[index] is not { Delivered: false } order) return ExploreService.Ret(NoSuchOrder);
-        if (state.CoolDownEnd > Now) return ExploreService.Ret(CoolingDown);
-        if (state.Fruits.GetValueOrDefault(order.Kind) < order.Number) return ExploreService.Ret(FruitShort);
+        if (index < 0 || state.Orders[index] is not { Delivered: false } order) return Ret(NoSuchOrder);
+        if (state.CoolDownEnd > Now) return Ret(CoolingDown);
+        if (state.Fruits.GetValueOrDefault(order.Kind) < order.Number) return Ret(FruitShort);
         state.Fruits[order.Kind] -= order.Number;
         state.FromFriends[order.Kind] = Math.Min(state.FromFriends.GetValueOrDefault(order.Kind), state.Fruits[order.Kind]);
         state.Orders[index] = order with { Delivered = true };
@@ -146,8 +146,8 @@ public sealed class FruitService(ExploreStore store, PlayerStore players, LocalS
     public JsonObject Claim(int uid)
     {
         var state = Load(uid);
-        if (state.CoolDownEnd > Now) return ExploreService.Ret(CoolingDown);
-        if (state.Claimed >= Batches || state.Orders.Any(o => !o.Delivered)) return ExploreService.Ret(BatchNotDone);
+        if (state.CoolDownEnd > Now) return Ret(CoolingDown);
+        if (state.Claimed >= Batches || state.Orders.Any(o => !o.Delivered)) return Ret(BatchNotDone);
         long diamonds = FinalDiamonds(state.Claimed);
         state.Claimed++;
         state.Orders = OrdersOf(state.Claimed);
@@ -165,10 +165,10 @@ public sealed class FruitService(ExploreStore store, PlayerStore players, LocalS
     {
         var state = Load(uid);
         var player = players.Find(uid);
-        if (player is null) return ExploreService.Ret(GameApiRouter.NotLoggedIn);
-        if (state.CoolDownEnd <= Now) return ExploreService.Ret(NothingToSkip);
-        if (state.Skips < 1) return ExploreService.Ret(NoSkipLeft);
-        if (player.Diamond < SkipPrice) return ExploreService.Ret(SkipShortOfDiamonds);
+        if (player is null) return Ret(GameApiRouter.NotLoggedIn);
+        if (state.CoolDownEnd <= Now) return Ret(NothingToSkip);
+        if (state.Skips < 1) return Ret(NoSkipLeft);
+        if (player.Diamond < SkipPrice) return Ret(SkipShortOfDiamonds);
         state.CoolDownEnd = Now;
         state.Skips--;
         Save(uid, state);

@@ -21,7 +21,7 @@ public sealed class PuzzleFeature : IGameApiFeature, ILoginReplyPart
     {
         services.AddSingleton<TradeStore>();
         services.AddSingleton(provider => new PuzzleService(provider.GetRequiredService<TradeStore>(), provider.GetRequiredService<Friends.FriendStore>(),
-            provider.GetRequiredService<PlayerStore>(), provider.GetRequiredService<Push.PushServer>(), provider.GetRequiredService<GameDatabase>(),
+            provider.GetRequiredService<PlayerStore>(), provider.GetRequiredService<Push.PushServer>(),
             provider.GetRequiredService<LocalServerOptions>().Clock, SameUnion(provider.GetService<Union.UnionStore>()),
             Donated(provider.GetService<Union.UnionTaskService>())));
         TradeBotTurns.AddPuzzleTurns(services);
@@ -48,7 +48,7 @@ public sealed class PuzzleFeature : IGameApiFeature, ILoginReplyPart
         router.RegisterForPlayer(RewardPath, (uid, _) => puzzle.Claim(uid));
         router.RegisterForPlayer(SendPath, (uid, form) => PuzzleService.OneSent(form)
             ? puzzle.Send(uid, form.GetInt("puid"), form.GetInt("id"), form["src"] ?? "")
-            : PuzzleService.Ret(PuzzleService.BadCount));
+            : Ret(PuzzleService.BadCount));
         router.RegisterForPlayer(ChangePath, (uid, form) => puzzle.Propose(uid, form.GetInt("fuid"), form.GetInt("id"), form.GetInt("expId")));
         router.RegisterForPlayer(ChangeStatePath, (uid, form) => puzzle.ChangeState(uid, form.GetInt("fuid"), form["state"] ?? ""));
         router.RegisterForPlayer(MessagePath, (uid, _) => puzzle.Messages(uid));

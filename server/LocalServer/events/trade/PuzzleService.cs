@@ -11,7 +11,7 @@ namespace LocalServer.Events.Trade;
 /// limit, proposals that reserve the offered piece until they are answered, cancelled or run out, gifts, the
 /// messages of both players and the pushes. Three bot friends answer proposals and give pieces when told to.
 /// </summary>
-public sealed class PuzzleService(TradeStore store, FriendStore friends, PlayerStore players, PushServer push, GameDatabase database, TimeProvider clock,
+public sealed class PuzzleService(TradeStore store, FriendStore friends, PlayerStore players, PushServer push, TimeProvider clock,
     Func<int, int, bool>? sameUnion = null, Action<int, int, int>? donated = null)
 {
     /// <summary>The source of a gift that answers a union member's donation request in the union chat.</summary>
@@ -36,7 +36,6 @@ public sealed class PuzzleService(TradeStore store, FriendStore friends, PlayerS
 
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 
-    public static JsonObject Ret(int ret) => new() { ["ret"] = ret };
 
     /// <summary>A gift is one piece a sending: a "num" of anything but one (a half, two) is none the server can make.</summary>
     public static bool OneSent(FormBody form) => form.TryGetCount("num", 1, out int num) && num == 1;
@@ -177,7 +176,7 @@ public sealed class PuzzleService(TradeStore store, FriendStore friends, PlayerS
         if (src == UnionSource) donated?.Invoke(uid, fuid, piece);
         var reply = Ret(0);
         reply["data"] = new JsonObject { [piece.ToString(CultureInfo.InvariantCulture)] = 1 };
-        if (players.Find(fuid) is not null) Push(fuid, ActionPush(piece));
+        if (players.Find(fuid) is not null) push.PushAfterCommit(fuid, ActionPush(piece));
         return reply;
     }
 
@@ -205,7 +204,7 @@ public sealed class PuzzleService(TradeStore store, FriendStore friends, PlayerS
         int offer = store.AddOffer(PuzzleMod, uid, fuid, give, want, Now, Now + ValidSeconds);
         store.AddMessage(uid, fuid, PuzzleMod, Trade, TradeSend, give, want, offer, Now);
         store.AddMessage(fuid, uid, PuzzleMod, Trade, TradeRecv, give, want, offer, Now);
-        if (players.Find(fuid) is not null) Push(fuid, ChangePush(TradeSend, want, give, uid));
+        if (players.Find(fuid) is not null) push.PushAfterCommit(fuid, ChangePush(TradeSend, want, give, uid));
         return Ret(0);
     }
 
@@ -239,7 +238,7 @@ public sealed class PuzzleService(TradeStore store, FriendStore friends, PlayerS
         store.AddPiece(offer.Uid, offer.Want, 1, 1);
         store.SetMessageChange(offer.Id, offer.Uid, TradeSucc);
         store.SetMessageChange(offer.Id, offer.Fuid, TradeRecvSucc);
-        if (players.Find(offer.Uid) is not null) Push(offer.Uid, ChangePush(TradeRecv, offer.Give, offer.Want, offer.Fuid));
+        if (players.Find(offer.Uid) is not null) push.PushAfterCommit(offer.Uid, ChangePush(TradeRecv, offer.Give, offer.Want, offer.Fuid));
     }
 
     /// <summary>A proposal ends without a swap: the proposer's piece comes back and the proposer hears of it.</summary>
@@ -251,16 +250,9 @@ public sealed class PuzzleService(TradeStore store, FriendStore friends, PlayerS
         store.SetMessageChange(offer.Id, offer.Uid, proposerSees);
         store.SetMessageChange(offer.Id, offer.Fuid, how == TradeRefuse ? TradeRefuse : TradeExpire);
         if (how != TradeCancel && players.Find(offer.Uid) is not null)
-            Push(offer.Uid, ChangePush(TradeCancel, offer.Give, offer.Want, offer.Fuid));
+            push.PushAfterCommit(offer.Uid, ChangePush(TradeCancel, offer.Give, offer.Want, offer.Fuid));
         else if (how == TradeCancel && players.Find(notify) is not null)
-            Push(notify, ChangePush(TradeCancel, offer.Want, offer.Give, offer.Uid));
-    }
-
-    /// <summary>A push goes out once the request's changes are stored.</summary>
-    private void Push(int uid, JsonObject message)
-    {
-        if (database.InTransaction) database.AfterCommit(() => _ = push.PushAsync(uid, message));
-        else _ = push.PushAsync(uid, message);
+            push.PushAfterCommit(notify, ChangePush(TradeCancel, offer.Want, offer.Give, offer.Uid));
     }
 
     public JsonObject Messages(int uid)

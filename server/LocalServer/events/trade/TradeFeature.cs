@@ -21,7 +21,7 @@ public sealed class TradeFeature : IGameApiFeature
         router.RegisterForPlayer(OperatePath, (uid, form) => trades.Operate(uid, form.GetInt("msgID"), form["type"] ?? ""));
         router.RegisterForPlayer(SendPath, (uid, form) => PuzzleService.OneSent(form)
             ? trades.Send(uid, form.GetInt("fuid"), form["modName"] ?? "", form.GetInt("param"))
-            : PuzzleService.Ret(PuzzleService.BadCount));
+            : Ret(PuzzleService.BadCount));
         // A trade belongs to the event of its module: off that event's run its props stay where they are.
         router.DuringRun(form => form["modName"] == FruitService.Module ? FruitService.ActivityId : null, [FruitService.ActivityId],
             FruitService.NotRunning, ExchangePath, OperatePath, SendPath);

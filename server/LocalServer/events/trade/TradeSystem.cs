@@ -10,7 +10,7 @@ namespace LocalServer.Events.Trade;
 /// the commit. The counts of the props themselves belong to their events; a module of no event served here is
 /// refused. A bot friend's proposal, answer and gift take these same paths with the bot as the sender.
 /// </summary>
-public sealed class TradeSystem(TradeStore store, FriendStore friends, PushServer push, GameDatabase database, TimeProvider clock,
+public sealed class TradeSystem(TradeStore store, FriendStore friends, PushServer push, TimeProvider clock,
     FruitService? fruit = null)
 {
     public const int ValidSeconds = 24 * 3600;
@@ -22,20 +22,18 @@ public sealed class TradeSystem(TradeStore store, FriendStore friends, PushServe
 
     private bool IsFruit(string mod) => fruit is not null && mod == FruitService.Module;
 
-    private void Push(int uid, JsonObject message) => database.AfterCommit(() => _ = push.PushAsync(uid, message));
-
     /// <summary>"tradeSystem/exchange": <paramref name="uid"/> offers <paramref name="give"/> for the friend's <paramref name="want"/>.</summary>
     public JsonObject Exchange(int uid, int fuid, string mod, int give, int want)
     {
-        if (!IsFruit(mod)) return PuzzleService.Ret(UnknownModule);
-        if (!friends.AreFriends(uid, fuid)) return PuzzleService.Ret(PuzzleService.NotAFriend);
-        if (!fruit!.Take(uid, give)) return PuzzleService.Ret(FruitService.NoFruit);
+        if (!IsFruit(mod)) return Ret(UnknownModule);
+        if (!friends.AreFriends(uid, fuid)) return Ret(PuzzleService.NotAFriend);
+        if (!fruit!.Take(uid, give)) return Ret(FruitService.NoFruit);
         int id = store.AddOffer(mod, uid, fuid, give, want, Now, Now + ValidSeconds);
         fruit.Proposed(uid, fuid, give, want, id);
         store.AddMessage(uid, fuid, mod, PuzzleService.Trade, PuzzleService.TradeSend, give, want, id, Now);
         store.AddMessage(fuid, uid, mod, PuzzleService.Trade, PuzzleService.TradeRecv, give, want, id, Now);
-        Push(fuid, ExchangePush(mod, uid, fuid, give, want, 0));
-        var reply = PuzzleService.Ret(0);
+        push.PushAfterCommit(fuid, ExchangePush(mod, uid, fuid, give, want, 0));
+        var reply = Ret(0);
         reply["data"] = new JsonObject { ["msgID"] = id };
         return reply;
     }
@@ -43,27 +41,27 @@ public sealed class TradeSystem(TradeStore store, FriendStore friends, PushServe
     /// <summary>"tradeSystem/operate": the partner accepts ("1") a waiting proposal; anything else refuses or withdraws it.</summary>
     public JsonObject Operate(int uid, int offerId, string type)
     {
-        if (store.Offer(offerId) is not { State: 0 } offer || (offer.Uid != uid && offer.Fuid != uid)) return PuzzleService.Ret(PuzzleService.NoOffer);
+        if (store.Offer(offerId) is not { State: 0 } offer || (offer.Uid != uid && offer.Fuid != uid)) return Ret(PuzzleService.NoOffer);
         bool accept = type == "1" && offer.Fuid == uid;
-        if (accept && IsFruit(offer.ModName) && !fruit!.Holds(uid, offer.Want)) return PuzzleService.Ret(FruitService.NoFruit);
+        if (accept && IsFruit(offer.ModName) && !fruit!.Holds(uid, offer.Want)) return Ret(FruitService.NoFruit);
         store.SetOfferState(offer.Id, accept ? 1 : 2);
         if (IsFruit(offer.ModName)) fruit!.Settled(offer.Uid, offer.Fuid, offer.Give, offer.Want, offer.Id, accept);
         int other = offer.Uid == uid ? offer.Fuid : offer.Uid;
-        Push(other, ExchangePush(offer.ModName, offer.Uid, offer.Fuid, offer.Give, offer.Want, accept ? 1 : 2));
-        return PuzzleService.Ret(0);
+        push.PushAfterCommit(other, ExchangePush(offer.ModName, offer.Uid, offer.Fuid, offer.Give, offer.Want, accept ? 1 : 2));
+        return Ret(0);
     }
 
     /// <summary>"tradeSystem/send": one prop to a friend.</summary>
     public JsonObject Send(int uid, int fuid, string mod, int param)
     {
-        if (!IsFruit(mod)) return PuzzleService.Ret(UnknownModule);
-        if (!friends.AreFriends(uid, fuid)) return PuzzleService.Ret(PuzzleService.NotAFriend);
-        if (!fruit!.Take(uid, param)) return PuzzleService.Ret(FruitService.NoFruit);
+        if (!IsFruit(mod)) return Ret(UnknownModule);
+        if (!friends.AreFriends(uid, fuid)) return Ret(PuzzleService.NotAFriend);
+        if (!fruit!.Take(uid, param)) return Ret(FruitService.NoFruit);
         fruit.Gave(uid, fuid, param);
         store.AddMessage(uid, fuid, mod, PuzzleService.Sent, 0, param, 0, 0, Now);
         store.AddMessage(fuid, uid, mod, PuzzleService.Acquire, 0, param, 0, 0, Now);
-        Push(fuid, SendPush(mod, uid, param, friends.Person(uid)?.Name ?? ""));
-        return PuzzleService.Ret(0);
+        push.PushAfterCommit(fuid, SendPush(mod, uid, param, friends.Person(uid)?.Name ?? ""));
+        return Ret(0);
     }
 
     private static bool Succeeded(JsonObject reply) => (int)reply["ret"]! == 0;

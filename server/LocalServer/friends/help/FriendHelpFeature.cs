@@ -32,9 +32,8 @@ public sealed class FriendHelpFeature : IGameApiFeature
         router.RegisterForPlayer(TargetPath, (uid, _) => help.Unfinished(uid));
         router.RegisterForPlayer(GiftsPath, (uid, _) => help.Gifts(uid));
         var grants = services.GetRequiredService<Guide.GuideGrantStore>();
-        var database = services.GetRequiredService<GameDatabase>();
         router.RegisterForPlayer(GuidePath, (uid, _) =>
-            database.Transaction(() => grants.TryGrant(uid, GuideGrant) ? help.Guide(uid) : FriendHelpService.Ret(GuideAlreadyGiven)));
+            grants.TryGrant(uid, GuideGrant) ? help.Guide(uid) : Ret(GuideAlreadyGiven));
         router.RegisterForPlayer(HelpPath, (request, session) => GameApiReply.Proto(help.Use(session.Uid, request.Form.GetInt("type"), request.Form.GetInt("fUid"), request.Form.GetInt("index"))));
         router.RegisterForPlayer(RewardPath, (request, session) => GameApiReply.Proto(help.Claim(session.Uid, request.Form.GetInt("index", -1), request.Form.GetInt("fuid"), request.Form.GetInt("speed") == 1)));
     }

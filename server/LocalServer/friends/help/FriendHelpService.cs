@@ -11,7 +11,7 @@ namespace LocalServer.Friends.Help;
 /// friend's dearest damaged building whole), the gift lists and their claims, and the help-unlock guide.
 /// </summary>
 public sealed class FriendHelpService(FriendHelpStore store, FriendStore friends, IslandStore islands, PlayerStore players,
-    PushServer push, GameDatabase database, TimeProvider clock, ILogger<FriendHelpService> logger,
+    PushServer push, TimeProvider clock, ILogger<FriendHelpService> logger,
     PersonHeads heads)
 {
     public const int Spin = 1, Money = 2, MiniShield = 3, Repair = 4;
@@ -177,7 +177,7 @@ public sealed class FriendHelpService(FriendHelpStore store, FriendStore friends
             ["isFull"] = store.ClaimableCount(friendUid) >= GiftLimit ? 1 : 0,
             ["planet"] = StandingIsland(friendUid).ToJson(Now),
         };
-        database.AfterCommit(() => _ = push.PushAsync(friendUid, message));
+        push.PushAfterCommit(friendUid, message);
     }
 
     /// <summary>The gift lists ("friendHelp/msg").</summary>
@@ -249,5 +249,4 @@ public sealed class FriendHelpService(FriendHelpStore store, FriendStore friends
         [type] = total,
     };
 
-    public static JsonObject Ret(int code) => new() { ["ret"] = code };
 }

@@ -32,7 +32,7 @@ public sealed class AdventureFeature : IGameApiFeature
     }
 
     private static JsonObject Info(AdventureStore store, int uid, bool guide) =>
-        store.Change(uid, (state, wallet) => state.GuideGiven || !guide ? null : (state with { GuideGiven = true }, wallet.Granted("money", AdventureMap.GuideCoins)),
+        store.Change(uid, (state, wallet) => state.GuideGiven || !guide ? null : (state with { GuideGiven = true }, PlayerGrants.Apply(wallet, "money", AdventureMap.GuideCoins)),
             (state, wallet, guideNow) =>
             {
                 var data = Position(state);
@@ -65,7 +65,7 @@ public sealed class AdventureFeature : IGameApiFeature
             if (damaged[slot]) damaged[slot] = false;
             else levels[slot]++;
             var raised = state with { Levels = levels, Damaged = damaged };
-            return (raised.IslandComplete ? raised.MovedOn() : raised, wallet.Granted("money", -price));
+            return (raised.IslandComplete ? raised.MovedOn() : raised, PlayerGrants.Apply(wallet, "money", -price));
         }, (state, wallet, changed) =>
         {
             if (!changed) return code == LessMoney ? new JsonObject { ["ret"] = code, ["money"] = wallet.Money } : Ret(code);
@@ -82,7 +82,7 @@ public sealed class AdventureFeature : IGameApiFeature
         {
             if (state.Current is not { Type: AdventureMap.Box } point) return null;
             box = AdventureMap.BoxOf(point.Id);
-            return (state.MovedOn(), wallet.Granted("money", box.Coins).Granted("diamond", box.Diamonds));
+            return (state.MovedOn(), PlayerGrants.Apply(wallet, [("money", box.Coins), ("diamond", box.Diamonds)]));
         }, (state, wallet, changed) =>
         {
             if (!changed || box is null) return Ret(NotHere);
@@ -102,5 +102,4 @@ public sealed class AdventureFeature : IGameApiFeature
 
     private static JsonObject Success(JsonObject data) => new() { ["ret"] = 0, ["data"] = data };
 
-    private static JsonObject Ret(int code) => new() { ["ret"] = code };
 }

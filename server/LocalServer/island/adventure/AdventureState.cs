@@ -40,18 +40,6 @@ public sealed record AdventureState(int Uid, int Pos, int[] Levels, bool[] Damag
     }
 }
 
-/// <summary>The player's coins and diamonds.</summary>
-public readonly record struct Wallet(long Money, long Diamond)
-{
-    /// <summary>The wallet after a grant of coins ("money") or diamonds ("diamond") by the rule of every grant; any other type leaves it as it is.</summary>
-    public Wallet Granted(string? type, long amount) => type switch
-    {
-        "money" => this with { Money = PlayerGrants.Added(Money, amount) },
-        "diamond" => this with { Diamond = PlayerGrants.Added(Diamond, amount) },
-        _ => this,
-    };
-}
-
 /// <summary>The adventure states with the player's coins, changed together in one transaction.</summary>
 public sealed class AdventureStore(GameDatabase database)
 {
@@ -63,15 +51,12 @@ public sealed class AdventureStore(GameDatabase database)
         database.Write((connection, transaction) =>
         {
             var state = Load(connection, transaction, uid) ?? AdventureState.Fresh(uid);
-            var wallet = ReadWallet(uid);
+            var wallet = PlayerStore.ReadWallet(connection, transaction, uid);
             if (change(state, wallet) is not { } changed) return answer(state, wallet, false);
             Save(connection, transaction, changed.State);
-            GameDatabase.Execute(connection, transaction, "UPDATE players SET money = $money, diamond = $diamond WHERE uid = $uid",
-                ("$money", changed.Wallet.Money), ("$diamond", changed.Wallet.Diamond), ("$uid", uid));
+            PlayerStore.PutWallet(connection, transaction, changed.Wallet);
             return answer(changed.State, changed.Wallet, true);
         });
-
-    private Wallet ReadWallet(int uid) => database.QueryFirst("SELECT money, diamond FROM players WHERE uid = $uid", row => new Wallet(row.GetInt64(0), row.GetInt64(1)), new Wallet(0, 0), ("$uid", uid));
 
     private static AdventureState? Load(SqliteConnection connection, SqliteTransaction transaction, int uid) =>
         GameDatabase.QueryFirst<AdventureState?>(connection, transaction, "SELECT pos, levels, damaged, guide_given FROM adventure_state WHERE uid = $uid",

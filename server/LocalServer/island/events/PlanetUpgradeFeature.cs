@@ -31,7 +31,7 @@ public sealed class PlanetUpgradeFeature : IGameApiFeature
     }
 
     private static JsonObject WithRecord(PlayerStore players, int uid, Func<PlayerRecord, JsonObject> answer) =>
-        players.Find(uid) is { } player ? answer(player) : new JsonObject { ["ret"] = GameApiRouter.NotLoggedIn };
+        players.Find(uid) is { } player ? answer(player) : Ret(GameApiRouter.NotLoggedIn);
 
     /// <summary>What reaching island <paramref name="islandId"/> earns: coins growing with the island, and diamonds.</summary>
     public static RewardAnswer IslandReward(int islandId) => new RewardAnswer().Add("money", 5_000L * islandId).Add("diamond", 5);
@@ -59,7 +59,7 @@ public sealed class PlanetUpgradeFeature : IGameApiFeature
     private static JsonObject Claim(GameDatabase database, PlayerStore players, PlayerRecord player, long now)
     {
         var state = PlanetUpgradeStore.Get(database, player, now);
-        if (Due(state, player, now) == 0) return new JsonObject { ["ret"] = NothingDue };
+        if (Due(state, player, now) == 0) return Ret(NothingDue);
         int island = Math.Max(state.Claimed, MinPlanet - 1) + 1;
         var reward = IslandReward(island);
         var paid = PlanetUpgradeStore.Claim(database, players, player.Uid, island, 5_000L * island, 5);

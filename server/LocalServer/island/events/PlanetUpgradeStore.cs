@@ -1,4 +1,3 @@
-using LocalServer.Island.Adventure;
 using LocalServer.State;
 
 namespace LocalServer.Island.Events;
@@ -30,6 +29,6 @@ public static class PlanetUpgradeStore
             database.Write((connection, transaction) =>
                 GameDatabase.Execute(connection, transaction, "UPDATE planet_upgrade SET claimed = $island WHERE uid = $uid", ("$island", island), ("$uid", uid)));
             var paid = players.Update(uid, player => PlayerGrants.Apply(player, [("money", coins), ("diamond", diamonds)]));
-            return paid is null ? new Wallet(0, 0) : new Wallet(paid.Money, paid.Diamond);
+            return paid is null ? new Wallet(uid, 0, 0) : new Wallet(uid, paid.Money, paid.Diamond);
         });
 }

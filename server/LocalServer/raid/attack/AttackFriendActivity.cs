@@ -39,9 +39,9 @@ public sealed class AttackFriendActivity(AttackStore store)
     public JsonObject Claim(int uid, int index)
     {
         int stage = index - 1;
-        if (stage < 0 || stage >= Stages.Length) return AttackService.Ret(UnknownStage);
-        if (store.ClaimedStages(uid).Contains(stage)) return AttackService.Ret(Claimed);
-        if (store.FriendAttackCount(uid) < Stages.Take(stage + 1).Sum(s => s.Param)) return AttackService.Ret(NotReached);
+        if (stage < 0 || stage >= Stages.Length) return Ret(UnknownStage);
+        if (store.ClaimedStages(uid).Contains(stage)) return Ret(Claimed);
+        if (store.FriendAttackCount(uid) < Stages.Take(stage + 1).Sum(s => s.Param)) return Ret(NotReached);
         store.Claim(uid, stage);
         return new JsonObject { ["ret"] = 0, ["data"] = Reward(Stages[stage].Coins) };
     }

@@ -12,7 +12,7 @@ namespace LocalServer.Raid.Attack;
 /// the push that tells a connected victim.
 /// </summary>
 public sealed class AttackService(AttackTargets targets, AttackStore store, AttackLog log, PlayerStore players, PushServer push,
-    GameDatabase database, TimeProvider clock, ILogger<AttackService> logger, PetService pets, Events.Rivalry.FunPropIslandKeys cardKeys,
+    TimeProvider clock, ILogger<AttackService> logger, PetService pets, Events.Rivalry.FunPropIslandKeys cardKeys,
     Events.Rivalry.FunPropService funProps, Bots.BotDraw draws)
 {
     private readonly Bots.BotDraw.Stream _botShots = draws.Of("bot-shot");
@@ -132,7 +132,7 @@ public sealed class AttackService(AttackTargets targets, AttackStore store, Atta
             var message = Message(uid, attacker?.Name ?? "", victim, 0, "decShield", targets.Heads(puid, victim, Now));
             message["decShield"] = breaks;
             message["decWhaleShield"] = 0;
-            database.AfterCommit(() => _ = push.PushAsync(puid, message));
+            push.PushAfterCommit(puid, message);
         }
         return new JsonObject
         {
@@ -164,7 +164,7 @@ public sealed class AttackService(AttackTargets targets, AttackStore store, Atta
     {
         if (!push.IsConnected(victim)) return;
         var message = Message(attacker, attackerName, island, slot, result, targets.Heads(victim, island, Now));
-        database.AfterCommit(() => _ = push.PushAsync(victim, message));
+        push.PushAfterCommit(victim, message);
     }
 
     /// <summary>The "UserAttack" push of a shot at the 0-based <paramref name="slot"/>: the outcome, the attacker and the island as it stands.</summary>
@@ -180,5 +180,4 @@ public sealed class AttackService(AttackTargets targets, AttackStore store, Atta
         ["planet"] = planet,
     };
 
-    public static JsonObject Ret(int code) => new() { ["ret"] = code };
 }

@@ -27,7 +27,7 @@ public sealed class MiniShieldService(MiniShieldStore store, IslandStore islands
     /// <summary>"id" the 1-based slot: refused without a shield, at the daily or protected limit, or for an empty or protected slot.</summary>
     public GameApiReply Protect(GameApiRequest request, PlayerSession session)
     {
-        if (players.Find(session.Uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
+        if (players.Find(session.Uid) is not { } player) return RetReply(GameApiRouter.NotLoggedIn);
         int slot = request.Form.GetInt("id");
         long now = Now;
         var levels = islands.Read(player.Uid, player.IslandId, now).Levels;
@@ -41,7 +41,7 @@ public sealed class MiniShieldService(MiniShieldStore store, IslandStore islands
                 UsedToday = shields.UsedToday + 1,
                 Protected = [.. shields.Protected, slot],
             };
-        }, (shields, changed) => changed ? GameApiReply.Json(new JsonObject { ["ret"] = 0, ["data"] = State(shields) }) : Ret(code));
+        }, (shields, changed) => changed ? GameApiReply.Json(new JsonObject { ["ret"] = 0, ["data"] = State(shields) }) : RetReply(code));
     }
 
     private int Refusal(MiniShieldRecord shields, int slot, int[] levels)
@@ -61,5 +61,4 @@ public sealed class MiniShieldService(MiniShieldStore store, IslandStore islands
         ["mini_p"] = new JsonArray([.. shields.Protected.Select(slot => (JsonNode?)slot)]),
     };
 
-    private static GameApiReply Ret(int code) => GameApiReply.Json(new JsonObject { ["ret"] = code });
 }

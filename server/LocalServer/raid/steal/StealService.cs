@@ -11,7 +11,7 @@ namespace LocalServer.Raid.Steal;
 /// chosen island's owner of a share of his coins times the bet, pays the thief, tells a connected victim
 /// ("UserSteal") and names the next cash king when the robbery changed who is richest.
 /// </summary>
-public sealed class StealService(StealVictims victims, StealStore store, PlayerStore players, PushServer push, GameDatabase database, TimeProvider clock,
+public sealed class StealService(StealVictims victims, StealStore store, PlayerStore players, PushServer push, TimeProvider clock,
     ILogger<StealService> logger, PetService pets, Events.Rivalry.FunPropService funProps, Bots.BotDraw draws)
 {
     private readonly Bots.BotDraw.Stream _draw = draws.Of("steal-king");
@@ -151,7 +151,7 @@ public sealed class StealService(StealVictims victims, StealStore store, PlayerS
                 ["info"] = new JsonObject { ["isChanged"] = 1, ["name"] = next.Name, ["money"] = next.Money },
                 ["stealTarget"] = BasicInfo(next),
             };
-            database.AfterCommit(() => _ = push.PushAsync(uid, message));
+            push.PushAfterCommit(uid, message);
         }
     }
 
@@ -178,8 +178,7 @@ public sealed class StealService(StealVictims victims, StealStore store, PlayerS
             ["totalMoney"] = victim.Money,
             ["stealMoney"] = coins,
         };
-        database.AfterCommit(() => _ = push.PushAsync(victim.Uid, message));
+        push.PushAfterCommit(victim.Uid, message);
     }
 
-    private static JsonObject Ret(int code) => new() { ["ret"] = code };
 }

@@ -29,7 +29,7 @@ public interface IWheelCard
 /// (a session's first spins learn the wheel undisturbed), pushed as "wheelCard" once the spin commits. The rule counts
 /// spins, not time, and the draws follow the server's draw seed, so a review's spins win the same cards every run.
 /// </summary>
-public sealed class WheelCards(IEnumerable<IWheelCard> cards, ActivityStore activities, GameDatabase database, PushServer push,
+public sealed class WheelCards(IEnumerable<IWheelCard> cards, ActivityStore activities, PushServer push,
     LocalServerOptions options, TimeProvider clock, ILogger<WheelCards> logger)
 {
     public const string PushType = "wheelCard";
@@ -65,17 +65,17 @@ public sealed class WheelCards(IEnumerable<IWheelCard> cards, ActivityStore acti
             if (card.Win(uid, Next) is not { } data) continue;
             _spinsSinceCard[uid] = 0;
             logger.LogInformation("Player {Uid} won the wheel card of {Activity}: {Reward}", uid, card.ActivityId, data["reward"]?.ToJsonString());
-            Push(database, push, uid, data);
+            Push(push, uid, data);
             return data;
         }
         return null;
     }
 
     /// <summary>Pushes a wheel card's data to the player once the transaction it was credited in commits.</summary>
-    public static void Push(GameDatabase database, PushServer push, int uid, JsonObject data)
+    public static void Push(PushServer push, int uid, JsonObject data)
     {
         var message = new JsonObject { ["msgType"] = PushType, ["data"] = data };
-        database.AfterCommit(() => _ = push.PushAsync(uid, message));
+        push.PushAfterCommit(uid, message);
     }
 
     /// <summary>One reward entry of a card: its property, its sub-key ("param", 0 for none) and its count.</summary>

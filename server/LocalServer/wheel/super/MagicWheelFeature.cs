@@ -30,15 +30,15 @@ public sealed class MagicWheelFeature : IGameApiFeature, ILoginReplyPart
         var noEarnings = services.GetRequiredService<NoEarningsGate>();
         router.RegisterForPlayer(TriggerPath, (uid, _) => service.Trigger(uid));
         // A paid spin fills the gauge by its multiple (once: a retried spin gets its kept reply, unobserved).
-        router.ObserveForPlayer(WheelFeature.PlayPath, (request, session, reply) =>
+        router.ObserveSuccess(WheelFeature.PlayPath, (request, session, reply) =>
         {
-            if ((int?)reply.Payload?["ret"] == 0) service.Fill(session.Uid, request.Form.GetInt("multiple", 1));
+            service.Fill(session.Uid, request.Form.GetInt("multiple", 1));
         });
         router.RegisterForPlayer(PlayPath, (uid, _) => noEarnings.Holds(uid) ? service.Refuse(uid, NoEarningsGate.NoEarnings) : service.Play(uid));
         var database = services.GetRequiredService<GameDatabase>();
         var unlocks = new FunctionUnlockStore(database);
         var tables = services.GetRequiredService<ServedTables>();
-        router.RegisterForPlayer(NewbiePath, (uid, _) => database.Transaction(() => service.NewbieGuide(uid, IsUnlocked(uid, unlocks, tables))));
+        router.RegisterForPlayer(NewbiePath, (uid, _) => service.NewbieGuide(uid, IsUnlocked(uid, unlocks, tables)));
     }
 
     public void AddTo(JsonObject reply, int uid, IServiceProvider services) => reply["MagicWheel"] = services.GetRequiredService<MagicWheelService>().LoginObject(uid);

@@ -24,18 +24,18 @@ public sealed class MagicWheelService(PlayerStore players, MagicWheelStore store
     {
         var record = store.Get(uid);
         if (record.Kind.Length > 0) return Answer(record);
-        if (!record.IsFull || rules.Kinds.Count == 0) return new JsonObject { ["ret"] = NotFull };
+        if (!record.IsFull || rules.Kinds.Count == 0) return Ret(NotFull);
         var kind = rules.Kinds[Random.Shared.Next(rules.Kinds.Count)];
         return Answer(store.Change(uid, r => r with { Energy = 0, Kind = kind, Spins = rules.Spins, Newbie = 1 }));
     }
 
     /// <summary>A super spin refused with <paramref name="code"/>: nothing is spent and the energy comes along.</summary>
     public JsonObject Refuse(int uid, int code) =>
-        players.Find(uid) is { } player ? new JsonObject { ["ret"] = code, ["tili"] = player.Energy } : new JsonObject { ["ret"] = GameApiRouter.NotLoggedIn };
+        players.Find(uid) is { } player ? new JsonObject { ["ret"] = code, ["tili"] = player.Energy } : Ret(GameApiRouter.NotLoggedIn);
 
     public JsonObject Play(int uid)
     {
-        if (players.Find(uid) is not { } player) return new JsonObject { ["ret"] = GameApiRouter.NotLoggedIn };
+        if (players.Find(uid) is not { } player) return Ret(GameApiRouter.NotLoggedIn);
         var record = store.Get(uid);
         if (record.Kind.Length == 0 || record.Spins < 1) return new JsonObject { ["ret"] = TimesOver, ["tili"] = player.Energy };
         if (Slots(record.Kind, player.IslandId) is not { Count: > 0 } slots)
@@ -67,9 +67,9 @@ public sealed class MagicWheelService(PlayerStore players, MagicWheelStore store
     /// </summary>
     public JsonObject NewbieGuide(int uid, bool unlocked)
     {
-        if (players.Find(uid) is null) return new JsonObject { ["ret"] = GameApiRouter.NotLoggedIn };
+        if (players.Find(uid) is null) return Ret(GameApiRouter.NotLoggedIn);
         var record = store.Get(uid);
-        if (!unlocked || record.Newbie != 0) return new JsonObject { ["ret"] = Newbie };
+        if (!unlocked || record.Newbie != 0) return Ret(Newbie);
         var player = players.Update(uid, p => PlayerGrants.Apply(p, "tili", GuideEnergy))!;
         var saved = store.Change(uid, r => r with { Newbie = 1, Energy = r.Kind.Length > 0 ? r.Energy : r.MaxEnergy - 1 });
         return new JsonObject { ["ret"] = 0, ["tili"] = player.Energy, ["maxEnergy"] = saved.MaxEnergy, ["energy"] = saved.Energy + 1 };

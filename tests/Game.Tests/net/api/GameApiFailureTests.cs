@@ -26,7 +26,7 @@ public sealed class GameApiFailureTests(LocalServerFixture fixture) : GameApiTes
     public void Two_time_outs_report_twice_end_the_request_and_leave_the_time_stamp_for_the_next_one_only()
     {
         LogIn(4711);
-        Server.GameApi.Register("failure/stall", Stall);
+        Server.GameApi.ReplaceForReview("failure/stall", Stall);
         var operation = HTTP.Submit("failure/stall", new WWWForm(), true);
         Assert.True(operation.Advance());
         Clock.Advance(TimeSpan.FromSeconds(10));
@@ -41,7 +41,7 @@ public sealed class GameApiFailureTests(LocalServerFixture fixture) : GameApiTes
         Assert.Single(TopTip.Shown);
         Assert.Equal(0, RequestSuccessCount);
 
-        Server.GameApi.Register("failure/stall", _ => GameApiReply.Json(new() { ["ret"] = 0 }));
+        Server.GameApi.ReplaceForReview("failure/stall", _ => GameApiReply.Json(new() { ["ret"] = 0 }));
         RunToEnd(HTTP.Submit("failure/other", new WWWForm(), false));
         RunToEnd(HTTP.Submit("failure/stall", new WWWForm(), false));
         RunToEnd(HTTP.Submit("failure/stall", new WWWForm(), false));
@@ -56,7 +56,7 @@ public sealed class GameApiFailureTests(LocalServerFixture fixture) : GameApiTes
     public void A_request_keeps_the_environment_web_requests_and_hook_it_was_made_with()
     {
         LogIn(4711);
-        Server.GameApi.Register("failure/stall", Stall);
+        Server.GameApi.ReplaceForReview("failure/stall", Stall);
         var operation = HTTP.Submit("failure/stall", new WWWForm(), true);
         using var laterHttp = new Engine.Platform.Web.HttpWebRequestFactory();
         var laterWeb = new RecordingWeb(laterHttp);
@@ -84,7 +84,7 @@ public sealed class GameApiFailureTests(LocalServerFixture fixture) : GameApiTes
     {
         LogIn(4711);
         var calls = 0;
-        Server.GameApi.Register("failure/flaky", request =>
+        Server.GameApi.ReplaceForReview("failure/flaky", request =>
             Interlocked.Increment(ref calls) == 1 ? throw new InvalidOperationException("boom") : Stall(request));
 
         var operation = HTTP.Submit("failure/flaky", new WWWForm(), false);
@@ -129,7 +129,7 @@ public sealed class GameApiFailureTests(LocalServerFixture fixture) : GameApiTes
     public void A_json_payload_without_ret_counts_as_the_unknown_code_and_still_reaches_the_callback()
     {
         LogIn(4711);
-        Server.GameApi.Register("failure/noret", _ => GameApiReply.Json(new() { ["gold"] = 5 }));
+        Server.GameApi.ReplaceForReview("failure/noret", _ => GameApiReply.Json(new() { ["gold"] = 5 }));
         JsonData? payload = null;
 
         var routine = HTTP.StartSubmit("failure/noret", null, (json, _) => payload = json, true);
@@ -159,7 +159,7 @@ public sealed class GameApiFailureTests(LocalServerFixture fixture) : GameApiTes
     public void Protobuf_replies_succeed_on_an_unset_or_zero_ret_only(string _, byte[] reply, bool success, bool hasMessage)
     {
         LogIn(4711);
-        Server.GameApi.Register(URLs.RequestGuardCardData, _ => GameApiReply.ProtoBytesOf(reply));
+        Server.GameApi.ReplaceForReview(URLs.RequestGuardCardData, _ => GameApiReply.ProtoBytesOf(reply));
 
         var operation = HTTP.Submit(URLs.RequestGuardCardData, new WWWForm(), true);
         RunToEnd(operation);
@@ -173,8 +173,8 @@ public sealed class GameApiFailureTests(LocalServerFixture fixture) : GameApiTes
     public void Msgcenter_get_without_the_slash_is_read_as_json()
     {
         LogIn(4711);
-        Server.GameApi.Register("msgcenter/get", _ => GameApiReply.Json(new() { ["ret"] = 0, ["list"] = new System.Text.Json.Nodes.JsonArray() }));
-        Server.GameApi.Register(URLs.MessageList, _ => GameApiReply.EmptySuccess(URLs.MessageList)); // a path nobody answers is refused
+        Server.GameApi.ReplaceForReview("msgcenter/get", _ => GameApiReply.Json(new() { ["ret"] = 0, ["list"] = new System.Text.Json.Nodes.JsonArray() }));
+        Server.GameApi.ReplaceForReview(URLs.MessageList, _ => GameApiReply.EmptySuccess(URLs.MessageList)); // a path nobody answers is refused
 
         var json = HTTP.Submit("msgcenter/get", new WWWForm(), true);
         var proto = HTTP.Submit(URLs.MessageList, new WWWForm(), true);

@@ -124,7 +124,7 @@ public sealed class GameApiPipelineTests(LocalServerFixture fixture) : GameApiTe
     public void A_server_answer_for_the_path_reaches_the_caller_with_the_server_time()
     {
         LogIn(4711);
-        Server.GameApi.Register("pipeline/echo", request => GameApiReply.Json(new() { ["ret"] = 0, ["type"] = request.Form["type"] }));
+        Server.GameApi.ReplaceForReview("pipeline/echo", request => GameApiReply.Json(new() { ["ret"] = 0, ["type"] = request.Form["type"] }));
         var form = new WWWForm();
         form.AddField("type", "a b&c");
 
@@ -166,7 +166,7 @@ public sealed class GameApiPipelineTests(LocalServerFixture fixture) : GameApiTe
     public void Request_and_reply_log_lines_keep_the_session_keys_out()
     {
         var session = LogIn(4711);
-        Server.GameApi.Register("pipeline/secret", _ => GameApiReply.Json(new() { ["ret"] = 0, ["secret"] = "fresh-session-secret-9" }));
+        Server.GameApi.ReplaceForReview("pipeline/secret", _ => GameApiReply.Json(new() { ["ret"] = 0, ["secret"] = "fresh-session-secret-9" }));
         using var log = new Engine.Testing.LogCapture();
 
         RunToEnd(HTTP.Submit("pipeline/secret", new WWWForm(), false));
@@ -183,7 +183,7 @@ public sealed class GameApiPipelineTests(LocalServerFixture fixture) : GameApiTe
     public void A_reply_is_logged_as_one_line_of_path_code_and_size_never_its_body()
     {
         LogIn(4711);
-        Server.GameApi.Register("pipeline/list", _ => GameApiReply.Json(new()
+        Server.GameApi.ReplaceForReview("pipeline/list", _ => GameApiReply.Json(new()
         {
             ["ret"] = 7,
             ["rows"] = new System.Text.Json.Nodes.JsonArray([.. Enumerable.Range(0, 500).Select(i => (System.Text.Json.Nodes.JsonNode?)("row-body-" + i))]),

@@ -16,7 +16,7 @@ public sealed class GameApiRoutineTests(LocalServerFixture fixture) : GameApiTes
     {
         var host = Host;
         LogIn(4711);
-        Server.GameApi.Register("routine/reward", _ => GameApiReply.Json(new() { ["ret"] = 0, ["gold"] = 30 }));
+        Server.GameApi.ReplaceForReview("routine/reward", _ => GameApiReply.Json(new() { ["ret"] = 0, ["gold"] = 30 }));
         var replies = new List<(JsonData?, IMessage?)>();
 
         HTTP.Submit("routine/reward", null, (json, message) => replies.Add((json, message)), false);
@@ -36,7 +36,7 @@ public sealed class GameApiRoutineTests(LocalServerFixture fixture) : GameApiTes
     {
         var host = Host;
         LogIn(4711);
-        Server.GameApi.Register("routine/data", _ => GameApiReply.Json(new() { ["ret"] = ret, ["data"] = new System.Text.Json.Nodes.JsonObject { ["n"] = 12 } }));
+        Server.GameApi.ReplaceForReview("routine/data", _ => GameApiReply.Json(new() { ["ret"] = ret, ["data"] = new System.Text.Json.Nodes.JsonObject { ["n"] = 12 } }));
         (int Ret, JsonData? Data)? reply = null;
 
         Game.Core.CoroutineProxy.Start(HTTP.SendHttpRequest("routine/data", null, (code, json) => reply = (code, json)));
