@@ -186,7 +186,7 @@ public sealed class SeaAndIslandTests : IDisposable
         var beyondTheAttackedIsland = (X: Game.Content.Raid.Attack.AttackIslandTemplate.Position.X, Z: 40f);
 
         var island = Drawn();
-        Assert.True(island.Sum(tile => tile.VertexCount) < whole / 2, $"the island view draws {island.Sum(tile => tile.VertexCount)} of the sea's {whole} vertices");
+        Assert.True(island.Sum(tile => tile.VertexCount) < whole / 3, $"the island view draws {island.Sum(tile => tile.VertexCount)} of the sea's {whole} vertices");
         Assert.DoesNotContain(island, tile => Holds(tile, beyondTheAttackedIsland.X, beyondTheAttackedIsland.Z));
         Move(camera, CameraStatus.Attack);
         Assert.Contains(Drawn(), tile => Holds(tile, beyondTheAttackedIsland.X, beyondTheAttackedIsland.Z));
