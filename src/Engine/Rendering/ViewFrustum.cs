@@ -5,7 +5,7 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// What a camera's view takes in: the six planes of its view and projection, to leave out before drawing what lies
-/// wholly outside. A mesh is tested by a sphere that holds all its vertices, so nothing seen is ever left out.
+/// wholly outside. A mesh is tested by the box that holds all its vertices, so nothing seen is ever left out.
 /// </summary>
 public readonly struct ViewFrustum
 {
@@ -45,17 +45,30 @@ public readonly struct ViewFrustum
             && Vector4.Dot(_top, p) >= -radius && Vector4.Dot(_near, p) >= -radius && Vector4.Dot(_far, p) >= -radius;
     }
 
-    /// <summary>Whether the mesh, placed by <paramref name="world"/>, may be seen (a mesh without vertices always may).</summary>
+    /// <summary>
+    /// Whether the mesh, placed by <paramref name="world"/>, may be seen (a mesh without vertices always may): false
+    /// only when the placed box round its vertices lies wholly outside one of the planes, which leaves out a wide flat
+    /// mesh (a tile of the ground) that a sphere round it would keep.
+    /// </summary>
     public bool MayShow(Mesh mesh, Matrix4x4 world)
     {
         if (!IsSet) return true;
-        var (center, radius) = MeshSphere.Of(mesh);
-        if (radius < 0f) return true;
-        // The largest stretch of the placement is at most the root of its squared entries: the sphere only grows.
-        float stretch = MathF.Sqrt(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13
-            + world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23
-            + world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33);
-        return Intersects(Vector3.Transform(center, world), radius * stretch);
+        var (center, extents) = MeshSphere.Box(mesh);
+        if (extents.X < 0f) return true;
+        // The placed box: its centre and its three half-axes (row vectors: local axis j becomes row j, stretched).
+        var c = Vector3.Transform(center, world);
+        var x = new Vector3(world.M11, world.M12, world.M13) * extents.X;
+        var y = new Vector3(world.M21, world.M22, world.M23) * extents.Y;
+        var z = new Vector3(world.M31, world.M32, world.M33) * extents.Z;
+        return Reaches(_left, c, x, y, z) && Reaches(_right, c, x, y, z) && Reaches(_bottom, c, x, y, z) && Reaches(_top, c, x, y, z)
+            && Reaches(_near, c, x, y, z) && Reaches(_far, c, x, y, z);
+    }
+
+    /// <summary>Whether a placed box (centre and half-axes) reaches the inner side of a plane.</summary>
+    private static bool Reaches(Vector4 plane, Vector3 c, Vector3 x, Vector3 y, Vector3 z)
+    {
+        var n = new Vector3(plane.X, plane.Y, plane.Z);
+        return Vector3.Dot(n, c) + plane.W >= -(MathF.Abs(Vector3.Dot(n, x)) + MathF.Abs(Vector3.Dot(n, y)) + MathF.Abs(Vector3.Dot(n, z)));
     }
 
     private static Vector4 Normalised(Vector4 plane)
@@ -72,6 +85,7 @@ public static class MeshSphere
     {
         public int Version = int.MinValue;
         public Vector3 Center;
+        public Vector3 Extents;
         public float Radius;
     }
 
@@ -80,23 +94,37 @@ public static class MeshSphere
     /// <summary>The centre and radius in the mesh's own space; a radius below 0 for a mesh without vertices.</summary>
     public static (Vector3 Center, float Radius) Of(Mesh mesh)
     {
+        var (center, _, radius) = Measured(mesh);
+        return (center, radius);
+    }
+
+    /// <summary>The centre and half-size of the box round the vertices in the mesh's own space; a half-size below 0 for a mesh without vertices.</summary>
+    public static (Vector3 Center, Vector3 Extents) Box(Mesh mesh)
+    {
+        var (center, extents, _) = Measured(mesh);
+        return (center, extents);
+    }
+
+    private static (Vector3 Center, Vector3 Extents, float Radius) Measured(Mesh mesh)
+    {
         var entry = Spheres.GetValue(mesh, _ => new Entry());
         lock (entry)
         {
             if (entry.Version != mesh.Version)
             {
                 var vertices = mesh.Vertices;
-                if (vertices.Length == 0) (entry.Center, entry.Radius) = (Vector3.Zero, -1f);
+                if (vertices.Length == 0) (entry.Center, entry.Extents, entry.Radius) = (Vector3.Zero, new Vector3(-1f), -1f);
                 else
                 {
                     Vector3 min = vertices[0], max = vertices[0];
                     foreach (var v in vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
                     entry.Center = (min + max) * 0.5f;
+                    entry.Extents = (max - min) * 0.5f;
                     entry.Radius = (max - min).Length() * 0.5f;
                 }
                 entry.Version = mesh.Version;
             }
-            return (entry.Center, entry.Radius);
+            return (entry.Center, entry.Extents, entry.Radius);
         }
     }
 }

@@ -144,10 +144,14 @@ public sealed class GuideContent : IContentSet
 
     private static void Texts(TemplateBuilder texts) =>
         texts.Add<CanvasGroup>()
+            // Under the guide's words the screen stands still, held as one picture as under a list window's shade (all
+            // but clear: the mask's own alpha over the game, which it leaves to be tapped).
+            .Fill("Shade", shade => shade.Tint(Dark.WithAlpha(GuideMaskNew.minAlpha)).Configure(o => o.GetComponent<Image>()!.RaycastTarget = false).Add<BackdropStill>().Hidden())
             .Box("DialogRect", Anchors.Centre, Vector2.Zero, DialogSize, rect => rect.Fill("Dialog", Dialog))
             .Box("Shield", Anchors.Centre, new Vector2(0, 120), new Vector2(560, 300), panel => Explanation(panel, ShieldSprite, "Guide.Novice.Shield"))
             .Box("Steal", Anchors.Centre, new Vector2(0, 120), new Vector2(560, 300), panel => Explanation(panel, ChestSprite, "Guide.Novice.Steal"))
             .Add<GuideTexts>()
+            .Ref<GuideTexts, BackdropStill>("Shade", (t, still) => t.shade = still)
             .Ref<GuideTexts, RectTransform>("DialogRect", (t, r) => t.dialogRect = r)
             .Ref<GuideTexts, GuideDialogNew>("DialogRect/Dialog", (t, d) => t._dialog = d)
             .Ref<GuideTexts, RectTransform>("Shield", (t, r) => t.shield = r.SceneObject)

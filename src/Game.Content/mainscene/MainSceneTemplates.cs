@@ -18,7 +18,7 @@ public static class MainSceneTemplates
                 .Child(SkyName, sky => sky
                     .Add<Game.MainScene.BackgroundRotate>(rotate => rotate.speed = SkyDegreesPerFrame)
                     .Child(HorizonName, horizon => horizon.Add<Game.MainScene.LookAtTheTarget>()))
-                .Child("Sea", sea => SeaWater.Equip(Model(sea, Sea(), SeaWater.Material(), Vector3.Zero, Vector3.One)))
+                .Child("Sea", SeaInTiles)
                 .Child("Island", island => Island.Scene.OwnIslandTemplate.Build(island))
                 .Child(Raid.Attack.AttackIslandTemplate.Name, island => Raid.Attack.AttackIslandTemplate.Build(island))
                 .Child(Raid.Steal.StealIslandsTemplate.Name, islands => Raid.Steal.StealIslandsTemplate.Build(islands))
@@ -60,6 +60,44 @@ public static class MainSceneTemplates
 
     /// <summary>The main scene's sea: finely faceted round the own island and where the attack and the event island's views look.</summary>
     public static Mesh Sea() => SeaModel.Build(detail: NearWater, near: [AttackWater, CustomIslandWater]);
+
+    /// <summary>
+    /// The sea in tiles, so a view draws the water it looks at: the open sea and the near water in wide tiles, the
+    /// fine water of the attack and event island views (most of the sea's facets) in small ones, which the island and
+    /// wheel views leave out. The sea's own renderer draws the first tile, its children the others.
+    /// </summary>
+    private static void SeaInTiles(TemplateBuilder sea)
+    {
+        var tiles = SeaTileMeshes.Value;
+        var material = SeaWater.Material();
+        SeaWater.Equip(Model(sea, tiles[0], material, Vector3.Zero, Vector3.One)).Add<Game.MainScene.SeaTiles>();
+        for (var i = 1; i < tiles.Count; i++)
+        {
+            var tile = tiles[i];
+            sea.Child("Tile" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), piece => Model(piece, tile, material, Vector3.Zero, Vector3.One));
+        }
+    }
+
+    /// <summary>The open sea's tiles' side: a view of the own island sees a few of them.</summary>
+    public const float OpenSeaTile = 60f;
+
+    /// <summary>The fine water's tiles' side: the island views see none of the far fine water's tiles.</summary>
+    public const float FineWaterTile = 16f;
+
+    /// <summary>The main scene's sea in tiles, made once: the open sea (with the near water), then the attack view's water, then the event island's.</summary>
+    public static readonly Lazy<IReadOnlyList<Mesh>> SeaTileMeshes = new(() =>
+    {
+        var sea = Sea();
+        bool In(Rect water, Vector3 a, Vector3 b, Vector3 c)
+        {
+            var centre = (a + b + c) / 3f;
+            return centre.X > water.XMin && centre.X < water.XMax && centre.Z > water.YMin && centre.Z < water.YMax;
+        }
+        var open = Shapes.MeshTiles.Keep(sea, (a, b, c) => !In(AttackWater, a, b, c) && !In(CustomIslandWater, a, b, c));
+        var attack = Shapes.MeshTiles.Keep(sea, (a, b, c) => In(AttackWater, a, b, c));
+        var custom = Shapes.MeshTiles.Keep(sea, (a, b, c) => !In(AttackWater, a, b, c) && In(CustomIslandWater, a, b, c));
+        return [.. Shapes.MeshTiles.Split(open, OpenSeaTile), .. Shapes.MeshTiles.Split(attack, FineWaterTile), .. Shapes.MeshTiles.Split(custom, FineWaterTile)];
+    });
 
     /// <summary>Where visited islands stand: out at sea to the west, in front of the camera's visit view.</summary>
     public static readonly Vector3 FriendIslandPosition = new(-40f, 0f, 0f);

@@ -5,6 +5,7 @@ using Engine.Hosting;
 using Engine.Platform.Imaging;
 using Engine.Rendering;
 using Engine.Scene;
+using Engine.Threading;
 using Engine.Timing;
 using Game.App;
 using Game.Assets;
@@ -38,6 +39,8 @@ public sealed class HeadImageDownload : ScriptBehaviour
     private readonly HashSet<string> onLoadingUrls = new(StringComparer.Ordinal);
     private readonly Dictionary<string, IconIndexNode> iconUsedtimeCached = new(StringComparer.Ordinal);
     private float timeToRefresh = float.MaxValue;
+    private readonly IndexWrites _indexWritten = new();
+    private long _indexVersion;
 
     private sealed class Holder
     {
@@ -147,9 +150,21 @@ public sealed class HeadImageDownload : ScriptBehaviour
         var file = new MyWWW(DownloadHelper.LocalFilePrefix + GetCachedImgPath(md5), DownloadHelper.DownloadTextureTimeoutSec, isNoCache: false);
         var failed = true;
         yield return file.WaitForFinish((_, error) => failed = error);
-        var texture = failed ? null : Decode(file.CurWWW!.Bytes, kind: null);
-        if (texture is not null) ExecuteCallback(url, texture);
-        else LoadIconFromUrl(url, md5, doNotCache);
+        if (failed)
+        {
+            LoadIconFromUrl(url, md5, doNotCache);
+            yield break;
+        }
+        var bytes = file.CurWWW!.Bytes;
+        Workers.Run(() =>
+        {
+            var texture = Decode(bytes, kind: null);
+            MainThread.Post(() =>
+            {
+                if (texture is not null) ExecuteCallback(url, texture);
+                else LoadIconFromUrl(url, md5, doNotCache);
+            });
+        });
     }
 
     private void LoadIconFromUrl(string url, string md5, bool doNotCache)
@@ -170,14 +185,31 @@ public sealed class HeadImageDownload : ScriptBehaviour
         if (!failed) ParseWWW_To_Texture(url, md5, download.CurWWW!, needCached);
     }
 
-    /// <summary>A picture that does not decode is treated as a failed download: the heads keep their placeholder.</summary>
+    /// <summary>
+    /// Decodes a downloaded picture, and for the disk its copy as a JPEG, off the main thread; the heads hear of it in
+    /// the frame after. A picture that does not decode is treated as a failed download: the heads keep their placeholder.
+    /// </summary>
     private void ParseWWW_To_Texture(string url, string md5, Engine.Platform.Web.WebRequest reply, bool needCached)
     {
-        var texture = Decode(reply.Bytes, GetType(reply.ResponseHeaders.GetValueOrDefault(ContentTypeHeader)));
+        var bytes = reply.Bytes;
+        var kind = GetType(reply.ResponseHeaders.GetValueOrDefault(ContentTypeHeader));
+        var toDisk = needCached && !IsOwnHead(url) && !Application.IsEditor && md5.Length > 0;
+        var path = GetCachedImgPath(md5);
+        Workers.Run(() =>
+        {
+            var texture = Decode(bytes, kind);
+            // Written whole or not at all (a new file takes the name only once it is complete).
+            var written = texture is not null && toDisk && FileEx.WriteAllBytes(path, texture.EncodeToJpg(JpegQuality));
+            MainThread.Post(() => Decoded(url, md5, texture, written));
+        });
+    }
+
+    private void Decoded(string url, string md5, Texture2D? texture, bool written)
+    {
         if (texture is null) return;
         ExecuteCallback(url, texture);
-        if (!IsOwnHead(url)) SaveImgToLocal(texture, url, md5, needCached);
-        else AddTexture(url, texture);
+        if (written) SaveImgToLocal(md5);
+        AddTexture(url, texture);
     }
 
     /// <summary>"png", "jpeg" or "gif" for an image content type of those kinds; null for any other.</summary>
@@ -217,16 +249,13 @@ public sealed class HeadImageDownload : ScriptBehaviour
         return texture;
     }
 
-    private void SaveImgToLocal(Texture2D texture, string url, string md5, bool needCached)
+    /// <summary>Enters a picture written to the disk in the index.</summary>
+    private void SaveImgToLocal(string md5)
     {
-        if (needCached && !Application.IsEditor && md5.Length > 0)
-        {
-            IconUsedtimeRegister(md5);
-            RecordUsed();
-            TextureCachedManage(md5, texture);
-            WriteText();
-        }
-        AddTexture(url, texture);
+        IconUsedtimeRegister(md5);
+        RecordUsed();
+        TextureCachedManage(md5);
+        WriteText();
     }
 
     private void IconUsedtimeRegister(string md5)
@@ -246,7 +275,7 @@ public sealed class HeadImageDownload : ScriptBehaviour
     }
 
     /// <summary>A new picture pushes out the entry with the oldest stamp (and its file) once the index is full.</summary>
-    private void TextureCachedManage(string md5, Texture2D texture)
+    private void TextureCachedManage(string md5)
     {
         if (GetItemFromList(md5) is null)
         {
@@ -258,14 +287,27 @@ public sealed class HeadImageDownload : ScriptBehaviour
             }
             iconIndexList.Add(new IconIndexNode(md5, NewDays.LocalTimeStamp));
         }
-        FileEx.EnsureDirectoryExist(CacheFolder);
-        FileEx.WriteAllBytes(GetCachedImgPath(md5), texture.EncodeToJpg(JpegQuality));
     }
 
+    /// <summary>Writes the index off the main thread; of writes that overtake each other, the newest index stays.</summary>
     private void WriteText()
     {
-        FileEx.EnsureDirectoryExist(Path.GetDirectoryName(IndexPath)!);
-        FileEx.WriteAllText(IndexPath, CreateUsedCountContent(), Encoding.UTF8);
+        var (path, content, version) = (IndexPath, CreateUsedCountContent(), ++_indexVersion);
+        var written = _indexWritten;
+        Workers.Run(() =>
+        {
+            lock (written)
+            {
+                if (version < written.Version) return;
+                written.Version = version;
+                FileEx.WriteAllText(path, content, Encoding.UTF8);
+            }
+        });
+    }
+
+    private sealed class IndexWrites
+    {
+        public long Version;
     }
 
     private string CreateUsedCountContent()

@@ -20,6 +20,10 @@ public sealed class GuideTexts : ScriptBehaviour
     public const string StealVoice = "NoviceGuide_11.mp3";
 
     public SceneObject? shield, steal;
+
+    /// <summary>The all but clear shade under the words, which holds what is under it while they show.</summary>
+    public BackdropStill? shade;
+
     public RectTransform? dialogRect;
     public GuideDialogNew? _dialog;
     private CanvasGroup? canvasGroup;
@@ -77,6 +81,14 @@ public sealed class GuideTexts : ScriptBehaviour
         if (_currentObj is not null && _currentObj != shown) _currentObj.SetActive(false);
         _currentObj = shown;
         shown?.SetActive(true);
+        shade?.SceneObject.SetActive(shown is not null);
+    }
+
+    /// <summary>While the camera flies or the wheel turns under the words, what is under them is drawn live.</summary>
+    protected override void LateUpdate()
+    {
+        if (shade is not { IsActiveAndEnabled: true } still) return;
+        if (Game.App.Global.Camera is { } camera && camera.Status != camera.DestStatus || (Wheel.Wheel.Instance?.IsPlaying ?? false)) still.Refresh();
     }
 
     public void PlayAudio(string name) => GuideAudioPlayer.Instance.PlayAudio(name, 0f);
@@ -91,6 +103,7 @@ public sealed class GuideTexts : ScriptBehaviour
         }
         _currentObj?.SetActive(false);
         _currentObj = null;
+        shade?.SceneObject.SetActive(false);
         _dialog?.Hide();
     }
 }

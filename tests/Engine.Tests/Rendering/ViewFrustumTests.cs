@@ -63,4 +63,37 @@ public class ViewFrustumTests : EngineTest
         Assert.True(frustum.MayShow(new Mesh(), Matrix4x4.CreateTranslation(beside)));
         Assert.True(default(ViewFrustum).MayShow(cube, Matrix4x4.CreateTranslation(beside)));
     }
+
+    /// <summary>
+    /// A wide flat tile beside the view, which a sphere round it would reach into, is left out; and however a mesh is
+    /// placed (moved, turned, stretched), it is never left out while one of its vertices lies in the view.
+    /// </summary>
+    [Fact]
+    public void A_flat_tile_beside_the_view_is_left_out_and_no_mesh_with_a_vertex_in_view_ever_is()
+    {
+        var camera = TurnedCamera();
+        var frustum = ViewFrustum.Of(camera, camera.Aspect);
+        var tile = new Mesh { Vertices = [new(-8f, 0f, -8f), new(8f, 0f, -8f), new(8f, 0.2f, 8f), new(-8f, 0f, 8f)], Triangles = [0, 1, 2, 0, 2, 3] };
+        var edge = camera.ViewportToWorldPoint(new Vector3(1f, 0.5f, 20f));
+        var right = Vector3.Normalize(edge - camera.ViewportToWorldPoint(new Vector3(0f, 0.5f, 20f)));
+        var (forward, up, centre) = (camera.Transform.Forward, camera.Transform.Up, edge + right * 9f);
+        // The tile stood up along the view's right edge (its sides along the right and up, thin along the view), its
+        // near side a unit beyond the edge: the sphere round it (radius 11) reaches into the view, the tile does not.
+        var placed = new Matrix4x4(right.X, right.Y, right.Z, 0f, forward.X, forward.Y, forward.Z, 0f, up.X, up.Y, up.Z, 0f, centre.X, centre.Y, centre.Z, 1f);
+        Assert.True(frustum.Intersects(centre, 11.3f));
+        Assert.False(frustum.MayShow(tile, placed));
+        Assert.True(frustum.MayShow(tile, placed * Matrix4x4.CreateTranslation(-right * 2f)));
+
+        var random = new Random(3);
+        for (int i = 0; i < 3000; i++)
+        {
+            var vertices = Enumerable.Range(0, 5).Select(_ => new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * 4f).ToArray();
+            var mesh = new Mesh { Vertices = vertices, Triangles = [0, 1, 2, 2, 3, 4] };
+            var at = camera.ViewportToWorldPoint(new Vector3(random.NextSingle() * 2f - 0.5f, random.NextSingle() * 2f - 0.5f, random.NextSingle() * 60f - 5f));
+            var world = Matrix4x4.CreateScale(0.3f + random.NextSingle() * 3f, 0.3f + random.NextSingle() * 3f, 0.3f + random.NextSingle() * 3f)
+                * Matrix4x4.CreateFromYawPitchRoll(random.NextSingle() * 6f, random.NextSingle() * 6f, random.NextSingle() * 6f) * Matrix4x4.CreateTranslation(at);
+            if (vertices.Any(v => frustum.Intersects(Vector3.Transform(v, world), 0f)))
+                Assert.True(frustum.MayShow(mesh, world), $"a mesh with a vertex in view is left out ({i})");
+        }
+    }
 }

@@ -116,6 +116,7 @@ public sealed class HeadPictureTests : IDisposable
         var heard = 0;
         HeadImageDownload.instance.GetImageFromUrl(Url, false, null, _ => heard++);
         _scene.Host.RunUntil(() => heard == 1, 3f);
+        _scene.Host.WaitForWorkers();
         var md5 = Game.Core.Utils.StringToMD5(Url);
         Assert.True(File.Exists(HeadImageDownload.GetCachedImgPath(md5)));
         Assert.Equal(md5 + "=" + Game.App.NewDays.LocalTimeStamp + "\n", File.ReadAllText(HeadImageDownload.IndexPath));
@@ -131,6 +132,58 @@ public sealed class HeadPictureTests : IDisposable
         Assert.Equal(2, Downloads(Url));
         Assert.Equal([md5], HeadImageDownload.instance.Index.Select(node => node.MD5));
         Assert.Equal(Game.App.NewDays.LocalTimeStamp, HeadImageDownload.instance.Index[0].usedTime);
+    }
+
+    /// <summary>Records on which thread pictures are decoded and encoded.</summary>
+    private sealed class WatchedCodec(ITextureIO inner) : ITextureIO
+    {
+        public readonly System.Collections.Concurrent.ConcurrentQueue<(string Work, bool OnMainThread)> Calls = new();
+
+        public (int Width, int Height, byte[] Rgba)? Decode(byte[] bytes)
+        {
+            Calls.Enqueue(("decode", Engine.Threading.MainThread.IsCurrent));
+            return inner.Decode(bytes);
+        }
+
+        public byte[] EncodeJpeg(int width, int height, byte[] rgba, int quality)
+        {
+            Calls.Enqueue(("encode", Engine.Threading.MainThread.IsCurrent));
+            return inner.EncodeJpeg(width, height, rgba, quality);
+        }
+
+        public byte[] ReadScreenRgb(int x, int y, int width, int height) => inner.ReadScreenRgb(x, y, width, height);
+    }
+
+    /// <summary>
+    /// A downloaded head is decoded, encoded for the disk and written by a worker, and read back from the disk by one:
+    /// the frame never waits for them, the copy on disk is a whole picture and the index names it.
+    /// </summary>
+    [Fact]
+    public void A_head_is_decoded_encoded_and_written_off_the_main_thread_and_its_copy_is_whole()
+    {
+        var plain = _scene.Host.Loop.Services.Get<ITextureIO>();
+        var codec = new WatchedCodec(plain);
+        _scene.Host.Loop.Services.Set<ITextureIO>(codec);
+        ServePicture(Url, Png);
+        Texture2D? picture = null;
+        HeadImageDownload.instance.GetImageFromUrl(Url, false, null, texture => picture = texture);
+        _scene.Host.RunUntil(() => picture is not null, 3f);
+        _scene.Host.WaitForWorkers();
+
+        var md5 = Game.Core.Utils.StringToMD5(Url);
+        var copy = plain.Decode(File.ReadAllBytes(HeadImageDownload.GetCachedImgPath(md5)));
+        Assert.Equal((4, 4), (copy?.Width, copy?.Height));
+        Assert.Equal([Path.GetFileName(HeadImageDownload.GetCachedImgPath(md5))],
+            Directory.GetFiles(HeadImageDownload.CacheFolder).Select(Path.GetFileName));
+        Assert.Equal(md5 + "=" + Game.App.NewDays.LocalTimeStamp + "\n", File.ReadAllText(HeadImageDownload.IndexPath));
+
+        SceneObject.DestroyImmediate(HeadImageDownload.instance.SceneObject);
+        picture = null;
+        HeadImageDownload.instance.GetImageFromUrl(Url, false, null, texture => picture = texture);
+        _scene.Host.RunUntil(() => picture is not null, 3f);
+        Assert.Equal(1, Downloads(Url));
+        Assert.Equal(["decode", "encode", "decode"], codec.Calls.Select(call => call.Work));
+        Assert.DoesNotContain(codec.Calls, call => call.OnMainThread);
     }
 
     [Fact]
@@ -157,6 +210,7 @@ public sealed class HeadPictureTests : IDisposable
 
         HeadImageDownload.instance.GetImageFromUrl(Url, false, null, _ => heard++);
         _scene.Host.RunUntil(() => heard == 1, 3f);
+        _scene.Host.WaitForWorkers();
 
         Assert.Equal(100, HeadImageDownload.instance.Index.Count);
         Assert.False(File.Exists(HeadImageDownload.GetCachedImgPath(lines[99].Md5)));

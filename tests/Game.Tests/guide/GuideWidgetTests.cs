@@ -176,6 +176,33 @@ public sealed class GuideWidgetTests : IDisposable
             AssertSpeakerDrawn(texts.ShowDialog(new DialogConfigItem { Context = "", Dislay = 3f }), texts._dialog!.Role!, texts._dialog.Container!, texts._dialog.DialogText!, line);
     }
 
+    /// <summary>
+    /// While the guide's words show, the screen under them is held as one picture under the overlay's all but clear
+    /// shade, which covers the screen, lets taps through and is drawn before the words; when they go, it goes.
+    /// </summary>
+    [Fact]
+    public void The_overlay_holds_what_is_under_its_words_while_they_show()
+    {
+        _host.SetScreen(720, 1280);
+        var texts = SceneObject.Instantiate(Engine.Assets.ContentRegistry.Shared.Create<SceneObject>(UIGuide.TemplatePath)!).GetComponentInChildren<GuideTexts>(true)!;
+        var shade = (Engine.UI.RectTransform)texts.shade!.Transform;
+        var picture = shade.GetComponent<Engine.UI.Image>()!;
+        Assert.Null(Engine.UI.BackdropStill.Current);
+
+        var running = CoroutineProxy.Start(texts.ShowDialog(new DialogConfigItem { Context = "", Dislay = 3f }));
+        _host.Step();
+        Assert.Same(texts.shade, Engine.UI.BackdropStill.Current); // as the renderer asks each frame: shown from now
+        _host.StepSeconds(1f);
+        Assert.Same(texts.shade, Engine.UI.BackdropStill.Current);
+        Assert.False(texts.shade.Settling);
+        Assert.Equal((Vector2.Zero, Vector2.One, Vector2.Zero), (shade.AnchorMin, shade.AnchorMax, shade.SizeDelta));
+        new Engine.UI.UiDrawList().Collect();
+        Assert.True(picture.Color.A > 0f && !picture.RaycastTarget && picture.Depth < texts._dialog!.Container!.GetComponent<Engine.UI.Image>()!.Depth);
+
+        _host.RunUntil(() => !running.IsRunning, 5f);
+        Assert.Null(Engine.UI.BackdropStill.Current);
+    }
+
     // A second into the line the speaker stands at its full size and alpha in front of its box, a picture of the icon set
     // beside the words, not under them.
     private void AssertSpeakerDrawn(System.Collections.IEnumerator show, GuideRole speaker, SceneObject box, Engine.UI.Text words, int line)

@@ -148,6 +148,9 @@ public sealed class SeaAndIslandTests : IDisposable
 
         var drawn = renderer.SharedMaterial!;
         Assert.Same(sea.GetComponent<SeaColorTransitionEditor>()!.SeaMaterial, drawn);
+        var tiles = sea.GetComponentsInChildren<MeshRenderer>(true);
+        Assert.True(tiles.Length > 1, "the sea is drawn in tiles");
+        Assert.All(tiles, tile => Assert.Same(drawn, tile.SharedMaterial));
         Assert.Equal(sea.GetComponent<SeaAni>()!.wanshang, drawn.GetColor("_Lightness"));
         Assert.NotEqual(Vector4.Zero, drawn.GetVector("_WaveOffset"));
         Assert.NotEqual(0f, drawn.GetFloat("_MatCapLevel"));
@@ -158,6 +161,35 @@ public sealed class SeaAndIslandTests : IDisposable
         Move(camera, CameraStatus.Island);
         _rig.Host.StepSeconds(2f);
         Assert.Equal(Color.White, drawn.Color);
+    }
+
+    /// <summary>
+    /// The island view draws the near water and the open sea it looks at, and little of the fine water the attack and
+    /// event island views look across (most of the sea's facets), which the attack view draws beyond its island.
+    /// </summary>
+    [Fact]
+    public void The_island_view_draws_a_part_of_the_sea_and_the_attack_view_its_fine_water()
+    {
+        var camera = StartedCamera();
+        var content = new Engine.Assets.ContentRegistry();
+        Game.Content.GameContent.Register(content);
+        var scene = SceneObject.Instantiate(content.Create<SceneObject>(Game.UI.Paths.MainScenePaths.TemplatePath)!);
+        var tiles = scene.Transform.Find(Game.UI.Paths.MainScenePaths.Scene + "/Sea")!.SceneObject.GetComponentsInChildren<MeshFilter>(true);
+        _rig.Host.Step();
+        var whole = tiles.Sum(tile => tile.Mesh!.VertexCount);
+        List<Mesh> Drawn()
+        {
+            var frustum = ViewFrustum.Of(camera.SceneObject.GetComponent<Camera>()!, 720f / 1280f);
+            return [.. tiles.Where(tile => frustum.MayShow(tile.Mesh!, tile.Transform.LocalToWorldMatrix)).Select(tile => tile.Mesh!)];
+        }
+        static bool Holds(Mesh tile, float x, float z) => tile.Bounds.Min.X <= x && x <= tile.Bounds.Max.X && tile.Bounds.Min.Z <= z && z <= tile.Bounds.Max.Z;
+        var beyondTheAttackedIsland = (X: Game.Content.Raid.Attack.AttackIslandTemplate.Position.X, Z: 40f);
+
+        var island = Drawn();
+        Assert.True(island.Sum(tile => tile.VertexCount) < whole / 3, $"the island view draws {island.Sum(tile => tile.VertexCount)} of the sea's {whole} vertices");
+        Assert.DoesNotContain(island, tile => Holds(tile, beyondTheAttackedIsland.X, beyondTheAttackedIsland.Z));
+        Move(camera, CameraStatus.Attack);
+        Assert.Contains(Drawn(), tile => Holds(tile, beyondTheAttackedIsland.X, beyondTheAttackedIsland.Z));
     }
 
     [Fact]

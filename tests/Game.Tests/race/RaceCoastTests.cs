@@ -118,7 +118,8 @@ public sealed class RaceCoastTests
         var rock = map.Find("Templates/Scene_Rock")!.SceneObject.GetComponent<MeshRenderer>()!;
         Assert.All(tiles, t => Assert.True(RenderQueueOrder.Queue(t) < RenderQueueOrder.Queue(sea)));
         Assert.Equal(RenderQueueOrder.Queue(sea), RenderQueueOrder.Queue(rock));
-        // Following a boat in the lagoon, the race camera leaves out most of the land and of the sea.
+        // Following a boat in the lagoon, the race camera leaves out most of the land (here all of it: the lagoon
+        // fills the view) and of the sea.
         var rig = scene.Transform.Find("SceneCamera")!;
         rig.Find("Ship/World")!.LocalPosition = Vector3.Zero;
         rig.Find("Ship/World")!.LocalEulerAngles = Vector3.Zero;
@@ -130,7 +131,7 @@ public sealed class RaceCoastTests
         foreach (var part in new[] { tiles, scene.Transform.Find("Sea")!.SceneObject.GetComponentsInChildren<MeshRenderer>(true) })
         {
             int seen = part.Count(t => frustum.MayShow(t.GetComponent<MeshFilter>()!.Mesh!, t.Transform.LocalToWorldMatrix));
-            Assert.InRange(seen, 1, part.Length / 2);
+            Assert.InRange(seen, part == tiles ? 0 : 1, part.Length / 2);
         }
     }
 
