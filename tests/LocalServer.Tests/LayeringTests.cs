@@ -29,6 +29,7 @@ public sealed class LayeringTests
     [
         ("Dungeon", "Guide.GuideStore", "the dungeon marks its first fight's guide done"),
         ("Events", "Raid.Attack.AttackStore", "the carnival's bomb offers an attack, and bounties and fun props pick their bots from the raid's roster"),
+        ("Friends", "Activity.Unlock.FunctionUnlockStore", "a player's friends are told his function-unlock bits when he unlocks one"),
         ("Friends", "Guide.GuideGrantStore", "the friend-help guide's gift is paid once, by the guide's grants"),
         ("Login", "Activity.Unlock.FunctionUnlockStore", "the login's reply carries the functions unlocked"),
         ("Wheel", "Activity.Unlock.FunctionUnlockStore", "the super wheel's newbie guide waits for its function's unlock"),

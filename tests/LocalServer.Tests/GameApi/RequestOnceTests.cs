@@ -194,12 +194,15 @@ public sealed class RequestOnceTests(RequestOnceTests.BuildingServer fixture) : 
     [InlineData("protobuf", 150)]
     public void A_request_of_an_earlier_session_sent_again_with_the_new_keys_changes_nothing(string kind, int later)
     {
-        // A protobuf path of the test's own that pays a coin each time it is applied.
-        server.Host.GameApi.RegisterForPlayer(ProtoPath, (uid, _) =>
+        // A protobuf path of the test's own that pays a coin each time it is applied (one handler for the cases that share the server).
+        if (!server.Host.GameApi.IsKnown(ProtoPath))
         {
-            server.Host.Players.Update(uid, p => p with { Money = p.Money + 1 });
-            return new JsonObject { ["ret"] = 0 };
-        });
+            server.Host.GameApi.RegisterForPlayer(ProtoPath, (uid, _) =>
+            {
+                server.Host.Players.Update(uid, p => p with { Money = p.Money + 1 });
+                return new JsonObject { ["ret"] = 0 };
+            });
+        }
         var session = LogIn(Player(), _time);
         (string Path, string Form) Sent(PlayerSession by) => kind == "exchange" ? (PayFeature.ExchangePath, Exchange) : (ProtoPath, ProtoRequest(by, 7));
         string old = Stamp();
