@@ -159,12 +159,8 @@ public static class UnionCreateTemplate
                             .Hidden());
                 })
                 .TextButton("Ok", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 76)), closeButton: true)
-            .Configure(node =>
-            {
-                var window = node.GetComponent<UIUnionHelpPanel>()!;
-                window._helpRewards = [.. Enumerable.Range(0, 5).Select(i => node.Transform.Find(Lists + "Tier" + i.ToString(CultureInfo.InvariantCulture))!.SceneObject.GetComponent<UIUnionHelpReardItem>()!)];
-                window._levelDescList = [.. Enumerable.Range(0, LevelRows).Select(i => node.Transform.Find(Lists + "Level" + i.ToString(CultureInfo.InvariantCulture))!.SceneObject.GetComponent<UIUnionHelpLevelItem>()!)];
-            })
+            .RefAll<UIUnionHelpPanel, UIUnionHelpReardItem>(Enumerable.Range(0, 5).Select(i => Lists + "Tier" + i.ToString(CultureInfo.InvariantCulture)), (w, items) => w._helpRewards = items)
+            .RefAll<UIUnionHelpPanel, UIUnionHelpLevelItem>(Enumerable.Range(0, LevelRows).Select(i => Lists + "Level" + i.ToString(CultureInfo.InvariantCulture)), (w, items) => w._levelDescList = items)
             .Ref<UIUnionHelpPanel, Text>(Frame + "/Cakes/Cake1/Energy/Text", (w, t) => w._cakeReward1Text = t)
             .Ref<UIUnionHelpPanel, Text>(Frame + "/Cakes/Cake2/Energy/Text", (w, t) => w._cakeReward2Text = t)
             .Ref<UIUnionHelpPanel, Text>(Frame + "/Cakes/Cake3/Energy/Text", (w, t) => w._cakeReward3Text = t)
