@@ -138,8 +138,7 @@ public static class UnionCreateTemplate
                                 .HorizontalList(6f)
                                 .Include(UnionActivityWindows.HelpPreview("Item0")).Include(UnionActivityWindows.HelpPreview("Item1")).Include(UnionActivityWindows.HelpPreview("Item2")),
                                 pivot: new Vector2(0, 0.5f))
-                            .Configure(node => node.GetComponent<UIUnionHelpReardItem>()!.rewards =
-                                [.. node.Transform.Find("Items")!.SceneObject.GetComponentsInChildren<RewardPreviewItem>(includeInactive: true)])
+                            .RefAll<UIUnionHelpReardItem, RewardPreviewItem>(["Items/Item0", "Items/Item1", "Items/Item2"], (r, items) => r.rewards = items)
                             .Hidden());
                     }
                     lists.Box("LevelsTitle", Anchors.Centre, Vector2.Zero, new Vector2(530, 44), t => t
