@@ -1,14 +1,10 @@
 using System.Numerics;
-using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Skeletal;
 using Engine.Tweening;
 using Engine.UI;
-using Game.Content.Styling;
-using Game.UI.Canvases;
-using Game.UI.Texts;
 using Game.UI.Windows;
 
 namespace Game.Content.UI;
