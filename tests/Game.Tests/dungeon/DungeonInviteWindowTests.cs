@@ -1,14 +1,9 @@
-using System.Numerics;
-using Engine.Assets;
-using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
 using Game.Content.Dungeon;
-using Game.App;
 using Game.Core;
 using Game.Dungeon;
 using Game.Friends;
-using Game.Net;
 
 namespace Game.Tests.Dungeon;
 

@@ -7,7 +7,6 @@ using Game.Content.Dungeon;
 using Game.App;
 using Game.Core;
 using Game.Dungeon;
-using Game.Friends;
 using Game.Net;
 
 namespace Game.Tests.Dungeon;
