@@ -66,34 +66,27 @@ public sealed class ShopContent : IContentSet
                     .Box("Row", Anchors.Centre, Vector2.Zero, CellSize, ProductCard)
                     .Box("Package", Anchors.Centre, Vector2.Zero, CellSize, PackageCard)
                     .Box("Box", Anchors.Centre, Vector2.Zero, BoxRowSize, CardBoxRow), closeButton: true))
+            .Ref<UIShop, SceneObject>(Row, (window, row) => window._rowPrefab = row)
+            .Ref<UIShop, SceneObject>(PackageRow, (window, row) => window._packagePrefab = row)
+            .Ref<UIShop, SceneObject>(BoxRow, (window, row) => window._boxPrefab = row)
+            .Ref<UIShop, Transform>(List + "/Viewport/Content", (window, content) => window._listParent = content)
+            .Ref<UIShop, Transform>(Groups + "/Viewport/Content", (window, content) => window._groupParent = content)
+            .Ref<UIShop, SceneObject>(List, (window, view) => window._gridView = view)
+            .Ref<UIShop, SceneObject>(Groups, (window, view) => window._groupView = view)
+            .Ref<UIShop, SceneObject>(Container + "/Loading", (window, loading) => window._loading = loading)
+            .Ref<UIShop, UIShopGroupCountDown>(Container + "/CountDown", (window, countDown) => window._countDown = countDown)
+            .Ref<UIShop, Text>(Container + "/ActivityCountDown", (window, text) => window._activityCountDownText = text)
+            .Ref<UIShop, UIShopAssetsShower>(Container + "/Assets", (window, assets) => window._assets = assets)
+            .Ref<UIShop, Button>(Container + "/Assets/Left", (window, button) => window._moneyAssetButton = button)
+            .Ref<UIShop, Button>(Container + "/Assets/Right", (window, button) => window._diamondAssetButton = button)
+            .Ref<UIShop, Animator>(Container + "/Head", (window, head) => window._head = head)
+            .Ref<UIShop, Button>(Container + "/Close", (window, button) => window._close = button)
+            .RefAll<UIShop, Toggle>(Enumerable.Range(0, (int)UIShop.TabType.Max).Select(i => $"{Tabs}/Tab{i}"), (window, tabs) => window._tabs = tabs)
             .Configure(node =>
             {
                 var window = node.GetComponent<UIShop>()!;
-                SceneObject Template(string path)
-                {
-                    var template = node.Transform.Find(path)!.SceneObject;
-                    template.SetActive(false);
-                    return template;
-                }
-                window._rowPrefab = Template(Row);
-                window._packagePrefab = Template(PackageRow);
-                window._boxPrefab = Template(BoxRow);
-                window._listParent = node.Transform.Find(List + "/Viewport/Content");
-                window._groupParent = node.Transform.Find(Groups + "/Viewport/Content");
+                foreach (var template in new[] { Row, PackageRow, BoxRow, Groups }) node.Transform.Find(template)!.SceneObject.SetActive(false);
                 (window._cellSize, window._cellSpacing) = (CellSize, CellSpacing);
-                window._gridView = node.Transform.Find(List)!.SceneObject;
-                window._groupView = node.Transform.Find(Groups)!.SceneObject;
-                window._groupView.SetActive(false);
-                window._loading = node.Transform.Find(Container + "/Loading")!.SceneObject;
-                window._countDown = node.Transform.Find(Container + "/CountDown")!.SceneObject.GetComponent<UIShopGroupCountDown>();
-                window._activityCountDownText = node.Transform.Find(Container + "/ActivityCountDown")!.SceneObject.GetComponent<Text>();
-                window._assets = node.Transform.Find(Container + "/Assets")!.SceneObject.GetComponent<UIShopAssetsShower>();
-                window._moneyAssetButton = node.Transform.Find(Container + "/Assets/Left")!.SceneObject.GetComponent<Button>();
-                window._diamondAssetButton = node.Transform.Find(Container + "/Assets/Right")!.SceneObject.GetComponent<Button>();
-                window._head = node.Transform.Find(Container + "/Head")!.SceneObject.GetComponent<Animator>();
-                window._close = node.Transform.Find(Container + "/Close")!.SceneObject.GetComponent<Button>();
-                for (int i = 0; i < (int)UIShop.TabType.Max; i++)
-                    window._tabs[i] = node.Transform.Find($"{Tabs}/Tab{i}")!.SceneObject.GetComponent<Toggle>();
                 window.ID = WinID.UIShop;
             });
 
@@ -111,14 +104,10 @@ public sealed class ShopContent : IContentSet
         .Box("Left", Anchors.At(0f, 0.5f), new Vector2(UIShopAssetsShower.LeftTo, 0f), AssetPartSize, part => AssetPart(part, SpritePaths.Coin))
         .Box("Right", Anchors.At(1f, 0.5f), new Vector2(UIShopAssetsShower.RightTo, 0f), AssetPartSize, part => AssetPart(part, SpritePaths.Diamond))
         .Add<UIShopAssetsShower>()
-        .Configure(node =>
-        {
-            var shower = node.GetComponent<UIShopAssetsShower>()!;
-            shower._left = node.Transform.Find("Left") as RectTransform;
-            shower._right = node.Transform.Find("Right") as RectTransform;
-            shower._assetMoney = node.Transform.Find("Left/Amount")!.SceneObject.GetComponent<Text>();
-            shower._assetDiamond = node.Transform.Find("Right/Amount")!.SceneObject.GetComponent<Text>();
-        });
+        .Ref<UIShopAssetsShower, RectTransform>("Left", (shower, left) => shower._left = left)
+        .Ref<UIShopAssetsShower, RectTransform>("Right", (shower, right) => shower._right = right)
+        .Ref<UIShopAssetsShower, Text>("Left/Amount", (shower, text) => shower._assetMoney = text)
+        .Ref<UIShopAssetsShower, Text>("Right/Amount", (shower, text) => shower._assetDiamond = text);
 
     private static void AssetPart(TemplateBuilder part, string icon) => part
         .Picture(SpritePaths.Field)
@@ -134,7 +123,7 @@ public sealed class ShopContent : IContentSet
             .Picture(SpritePaths.ToastBar, configure: image => image.RaycastTarget = false)
             .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light), inset: 10f)
             .Add<UIShopItemDesc>()
-            .Configure(node => node.GetComponent<UIShopItemDesc>()!._textMain = node.Transform.Find("Text")!.SceneObject.GetComponent<Text>()));
+            .Ref<UIShopItemDesc, Text>("Text", (desc, text) => desc._textMain = text));
 
     // The head bobs and sways while its animator runs (the first 1.2 s of an opening).
     private static AnimatorController HeadController()
@@ -147,7 +136,7 @@ public sealed class ShopContent : IContentSet
 
     // A product card: the sale tag's ribbons along its top, the icon, the amount with its second line (or the count
     // owned), the tag bar, and the buy button with the price at its foot.
-    private static void ProductCard(TemplateBuilder row) => row
+    private static void ProductCard(TemplateBuilder row) => WireCard(row
         .Picture(SpritePaths.FrameInner)
         .Add<UIShopListItem>()
         // From the top down, each on a line of its own: the icon, the amount before the bonus, the amount, the count owned
@@ -180,22 +169,22 @@ public sealed class ShopContent : IContentSet
                     (HorizontalWrapMode.Overflow, true, (int)Style.SmallSize - 4, 12);
             }))
             .Add<UIShopListItemNum>()
-            .Configure(WireNum), pivot: new Vector2(0.5f, 1f))
+            .Ref<UIShopListItemNum, Text>("Up", (num, text) => num.up = text)
+            .Ref<UIShopListItemNum, Text>("UpOriginal", (num, text) => num._upOrigional = text)
+            .Ref<UIShopListItemNum, Text>("Extra", (num, text) => num.extraNum = text), pivot: new Vector2(0.5f, 1f))
         .Box("Tag", Anchors.Top, new Vector2(0f, -178f), new Vector2(150f, 20f), tag => tag
             .Picture(SpritePaths.ToastBar)
             .Button()
             .Fill("Text", text => text.Value("", Style.SmallSize - 2, Style.Light), inset: 2f).Hidden())
         .SaleTag()
-        .Box("Buy", Anchors.Bottom, new Vector2(0f, 30f), new Vector2(156f, 52f), BuyButton)
-        .Configure(WireCard);
-
-    private static void WireNum(SceneObject node)
-    {
-        var num = node.GetComponent<UIShopListItemNum>()!;
-        num.up = node.Transform.Find("Up")!.SceneObject.GetComponent<Text>();
-        num._upOrigional = node.Transform.Find("UpOriginal")!.SceneObject.GetComponent<Text>();
-        num.extraNum = node.Transform.Find("Extra")!.SceneObject.GetComponent<Text>();
-    }
+        .Box("Buy", Anchors.Bottom, new Vector2(0f, 30f), new Vector2(156f, 52f), BuyButton))
+        .Ref<UIShopListItem, UIShopListItemNum>("Num", (item, num) => item._numText = num)
+        .Ref<UIShopListItem, Text>("Owned", (item, text) => item._propNumText = text)
+        .Ref<UIShopListItem, UIShopListItemTag>("SaleTag", (item, tag) => item._tag = tag)
+        .Ref<UIShopListItem, SceneObject>("Tag", (item, bar) => item._tagRoot = bar)
+        .Ref<UIShopListItem, Button>("Tag", (item, button) => item._tagButton = button)
+        .Ref<UIShopListItemTag, SceneObject>("SaleTag", "Tag", (tag, bar) => tag._bgFlag = bar)
+        .Ref<UIShopListItemTag, Text>("SaleTag", "Tag/Text", (tag, text) => tag._txt = text);
 
     // An amount on one line, set smaller when it does not fit its box (a long amount never breaks in two).
     private static void FitOneLine(SceneObject node)
@@ -221,33 +210,16 @@ public sealed class ShopContent : IContentSet
             .Box("Strike", Anchors.Centre, Vector2.Zero, new Vector2(48f, 2f), strike => strike.Picture(Offers.GiftBagTemplates.StrikeSprite,
                 configure: image => image.RaycastTarget = false)).Hidden(), pivot: new Vector2(0.5f, 0f))
         .Add<UIShopListItemBtnBuy>()
-        .Configure(node =>
-        {
-            var button = node.GetComponent<UIShopListItemBtnBuy>()!;
-            button._btn = node.GetComponent<Button>();
-            button._diamondIcon = node.Transform.Find("CostIcon")!.SceneObject.GetComponent<Image>();
-            button._priceText = node.Transform.Find("Price")!.SceneObject.GetComponent<Text>();
-            button._priceOnDiscountcradGo = node.Transform.Find("Origin")!.SceneObject;
-            button._originPriceText = node.Transform.Find("Origin/Text")!.SceneObject.GetComponent<Text>();
-        });
+        .Ref<UIShopListItemBtnBuy, Button>("", (button, self) => button._btn = self)
+        .Ref<UIShopListItemBtnBuy, Image>("CostIcon", (button, icon) => button._diamondIcon = icon)
+        .Ref<UIShopListItemBtnBuy, Text>("Price", (button, text) => button._priceText = text)
+        .Ref<UIShopListItemBtnBuy, SceneObject>("Origin", (button, origin) => button._priceOnDiscountcradGo = origin)
+        .Ref<UIShopListItemBtnBuy, Text>("Origin/Text", (button, text) => button._originPriceText = text);
 
-    private static void WireCard(SceneObject node)
-    {
-        var item = node.GetComponent<UIShopListItem>()!;
-        T? Get<T>(string path) where T : class => node.Transform.Find(path)?.SceneObject.GetComponent<T>();
-        item._icon = Get<ShopIconWrapper>("Icon");
-        item._numText = Get<UIShopListItemNum>("Num");
-        item._propNumText = Get<Text>("Owned");
-        item._tag = Get<UIShopListItemTag>("SaleTag");
-        item._tagRoot = node.Transform.Find("Tag")?.SceneObject;
-        item._tagButton = Get<Button>("Tag");
-        item._btnBuy = Get<UIShopListItemBtnBuy>("Buy");
-        if (item._tag is { } tag && item._tagRoot is { } bar)
-        {
-            tag._bgFlag = bar;
-            tag._txt = bar.Transform.Find("Text")!.SceneObject.GetComponent<Text>();
-        }
-    }
+    // What every card has: its icon and its buy button.
+    private static TemplateBuilder WireCard(TemplateBuilder row) => row
+        .Ref<UIShopListItem, ShopIconWrapper>("Icon", (item, icon) => item._icon = icon)
+        .Ref<UIShopListItem, UIShopListItemBtnBuy>("Buy", (item, buy) => item._btnBuy = buy);
 
     // A package: a card across its line (over the two empty cells beside it) with the title ribbon, the share off,
     // the rewards each with its amount and the buy button.
@@ -274,23 +246,18 @@ public sealed class ShopContent : IContentSet
             })
             .Box("Buy", Anchors.At(1f, 0.5f), new Vector2(-96f, -8f), new Vector2(164f, 64f), BuyButton))
         .SaleTag()
-        .Configure(node =>
-        {
-            var item = node.GetComponent<UIShopPackageItem>()!;
-            T? Get<T>(string path) where T : class => node.Transform.Find("Panel/" + path)?.SceneObject.GetComponent<T>();
-            item._title = Get<Text>("Title/Text");
-            item._off = Get<Text>("Off/Text");
-            item._offRoot = node.Transform.Find("Panel/Off")!.SceneObject;
-            item._rewards = [.. Enumerable.Range(0, 3).Select(i => Get<ShopIconWrapper>($"Rewards/Reward{i}/Icon"))];
-            item._rewardNums = [.. Enumerable.Range(0, 3).Select(i => Get<Text>($"Rewards/Reward{i}/Num"))];
-            item._btnBuy = Get<UIShopListItemBtnBuy>("Buy");
-            item._tag = node.Transform.Find("SaleTag")!.SceneObject.GetComponent<UIShopListItemTag>();
-        });
+        .Ref<UIShopPackageItem, Text>("Panel/Title/Text", (item, text) => item._title = text)
+        .Ref<UIShopPackageItem, Text>("Panel/Off/Text", (item, text) => item._off = text)
+        .Ref<UIShopPackageItem, SceneObject>("Panel/Off", (item, off) => item._offRoot = off)
+        .RefAll<UIShopPackageItem, ShopIconWrapper>(Enumerable.Range(0, 3).Select(i => $"Panel/Rewards/Reward{i}/Icon"), (item, icons) => item._rewards = icons)
+        .RefAll<UIShopPackageItem, Text>(Enumerable.Range(0, 3).Select(i => $"Panel/Rewards/Reward{i}/Num"), (item, texts) => item._rewardNums = texts)
+        .Ref<UIShopPackageItem, UIShopListItemBtnBuy>("Panel/Buy", (item, buy) => item._btnBuy = buy)
+        .Ref<UIShopPackageItem, UIShopListItemTag>("SaleTag", (item, tag) => item._tag = tag);
 
     private const float BoxTitleWidth = 368f, BoxBonusWidth = 80f, BoxBonusGap = 10f;
 
     // A card-box row: the box, its name with the bonus title, the contents, today's buys and the buy or watch-ad button.
-    private static void CardBoxRow(TemplateBuilder row) => row
+    private static void CardBoxRow(TemplateBuilder row) => WireCard(row
         .Picture(SpritePaths.FrameInner)
         .Add<ShopItem_GuardCardBox>()
         .Box("Icon", Anchors.At(0f, 0.5f), new Vector2(84f, 4f), new Vector2(132f), icon => icon
@@ -311,20 +278,14 @@ public sealed class ShopContent : IContentSet
         .Box("WatchAd", Anchors.At(1f, 0f), new Vector2(-100f, 46f), new Vector2(168f, 64f), ad => ad
             .Picture(SpritePaths.ButtonBlue).Button()
             .Box("Icon", Anchors.At(0f, 0.5f), new Vector2(30f, 0f), new Vector2(40f), icon => icon.Picture(AdsContent.VideoSprite, configure: image => image.RaycastTarget = false))
-            .Box("Text", Anchors.Stretch, new Vector2(20f, 0f), new Vector2(-50f, -6f), text => text.FitCaption("GuardCard.Tips.ShopWatchAd", Style.ButtonSize, Style.Light)).Hidden())
-        .Configure(node =>
-        {
-            WireCard(node);
-            var item = node.GetComponent<ShopItem_GuardCardBox>()!;
-            T? Get<T>(string path) where T : class => node.Transform.Find(path)?.SceneObject.GetComponent<T>();
-            item._nameText = Get<Text>("Title/Name");
-            item._descriptionText = Get<Text>("Description");
-            item._dailyLimitText = Get<Text>("DailyLimit");
-            item._extraSendTitleGO = node.Transform.Find("Title/ExtraSendTips")!.SceneObject;
-            item._buyButtonGO = node.Transform.Find("Buy")!.SceneObject;
-            item._watchAdButtonGO = node.Transform.Find("WatchAd")!.SceneObject;
-            item._watchAd = Get<Button>("WatchAd");
-        });
+            .Box("Text", Anchors.Stretch, new Vector2(20f, 0f), new Vector2(-50f, -6f), text => text.FitCaption("GuardCard.Tips.ShopWatchAd", Style.ButtonSize, Style.Light)).Hidden()))
+        .Ref<ShopItem_GuardCardBox, Text>("Title/Name", (item, text) => item._nameText = text)
+        .Ref<ShopItem_GuardCardBox, Text>("Description", (item, text) => item._descriptionText = text)
+        .Ref<ShopItem_GuardCardBox, Text>("DailyLimit", (item, text) => item._dailyLimitText = text)
+        .Ref<ShopItem_GuardCardBox, SceneObject>("Title/ExtraSendTips", (item, tips) => item._extraSendTitleGO = tips)
+        .Ref<ShopItem_GuardCardBox, SceneObject>("Buy", (item, buy) => item._buyButtonGO = buy)
+        .Ref<ShopItem_GuardCardBox, SceneObject>("WatchAd", (item, ad) => item._watchAdButtonGO = ad)
+        .Ref<ShopItem_GuardCardBox, Button>("WatchAd", (item, button) => item._watchAd = button);
 
     /// <summary>The trade confirmation: the product, its quantity stepper and the cost, the trade button.</summary>
     public static TemplateBuilder Trade() =>
@@ -360,32 +321,25 @@ public sealed class ShopContent : IContentSet
                     .Picture(SpritePaths.ButtonGreen).Button()
                     .Box("Diamond", Anchors.At(0, 0.5f), new Vector2(48, 0), new Vector2(48), icon => icon.Picture(SpritePaths.Diamond, configure: image => image.RaycastTarget = false))
                     .Box("Money", Anchors.At(0, 0.5f), new Vector2(48, 0), new Vector2(48), icon => icon.Picture(SpritePaths.Coin, configure: image => image.RaycastTarget = false))
-                    .Box("Price", Anchors.Stretch, new Vector2(26, 0), new Vector2(-80, -8), text => text.Value("", Style.TitleSize, Style.Light))))
-            .Configure(node =>
-            {
-                var panelNode = node.Transform.Find("Panel")!;
-                var popup = panelNode.SceneObject.GetComponent<UIShopTrade>()!;
-                T? Get<T>(string path) where T : class => panelNode.Find(path)?.SceneObject.GetComponent<T>();
-                popup.popUp = panelNode.SceneObject.GetComponent<Popup>();
-                popup._close = Get<Button>("Close");
-                popup._trade = Get<Button>("Trade");
-                popup._icon = Get<ShopIconWrapper>("Icon");
-                popup._tag = Get<UIShopListItemTag>("SaleTag");
-                popup._tag!._bgFlag = panelNode.Find("Tag")!.SceneObject;
-                popup._tag._txt = Get<Text>("Tag/Text");
-                popup._countDown = Get<UIShopGroupCountDown>("CountDown");
-                popup._name = Get<Text>("Name");
-                popup.price = Get<Text>("Trade/Price");
-                popup._originalPrice = Get<Text>("OriginalPrice");
-                popup._iconDiamond = panelNode.Find("Trade/Diamond")!.SceneObject;
-                popup._iconMoney = panelNode.Find("Trade/Money")!.SceneObject;
-                var times = Get<TradeTimes>("Times")!;
-                times.minus = Get<Button>("Times/Minus");
-                times.plus = Get<Button>("Times/Plus");
-                times.num = Get<Text>("Times/Num/Text");
-                popup.tradeTimes = times;
-                panelNode.SceneObject.SetActive(false);
-            });
+                    .Box("Price", Anchors.Stretch, new Vector2(26, 0), new Vector2(-80, -8), text => text.Value("", Style.TitleSize, Style.Light)))
+                .Ref<UIShopTrade, Popup>("", (popup, self) => popup.popUp = self)
+                .Ref<UIShopTrade, Button>("Close", (popup, button) => popup._close = button)
+                .Ref<UIShopTrade, Button>("Trade", (popup, button) => popup._trade = button)
+                .Ref<UIShopTrade, ShopIconWrapper>("Icon", (popup, icon) => popup._icon = icon)
+                .Ref<UIShopTrade, UIShopListItemTag>("SaleTag", (popup, tag) => popup._tag = tag)
+                .Ref<UIShopListItemTag, SceneObject>("SaleTag", "Tag", (tag, bar) => tag._bgFlag = bar)
+                .Ref<UIShopListItemTag, Text>("SaleTag", "Tag/Text", (tag, text) => tag._txt = text)
+                .Ref<UIShopTrade, UIShopGroupCountDown>("CountDown", (popup, countDown) => popup._countDown = countDown)
+                .Ref<UIShopTrade, Text>("Name", (popup, text) => popup._name = text)
+                .Ref<UIShopTrade, Text>("Trade/Price", (popup, text) => popup.price = text)
+                .Ref<UIShopTrade, Text>("OriginalPrice", (popup, text) => popup._originalPrice = text)
+                .Ref<UIShopTrade, SceneObject>("Trade/Diamond", (popup, icon) => popup._iconDiamond = icon)
+                .Ref<UIShopTrade, SceneObject>("Trade/Money", (popup, icon) => popup._iconMoney = icon)
+                .Ref<TradeTimes, Button>("Times", "Times/Minus", (times, button) => times.minus = button)
+                .Ref<TradeTimes, Button>("Times", "Times/Plus", (times, button) => times.plus = button)
+                .Ref<TradeTimes, Text>("Times", "Times/Num/Text", (times, text) => times.num = text)
+                .Ref<UIShopTrade, TradeTimes>("Times", (popup, times) => popup.tradeTimes = times)
+                .Hidden());
 
     /// <summary>The not-enough-diamonds panel: the diamonds missing, the pack that covers them and its price.</summary>
     public static TemplateBuilder Verify() =>
@@ -411,19 +365,13 @@ public sealed class ShopContent : IContentSet
                     .Box("Count", Anchors.Bottom, new Vector2(0, 40), new Vector2(260, 48), text => text.Value("", Style.TitleSize, Style.DeepSea)))
                 .Box("Buy", Anchors.Bottom, new Vector2(0, 80), new Vector2(260, 90), buy => buy
                     .Picture(SpritePaths.ButtonGreen).Button()
-                    .Fill("Price", text => text.Value("", Style.TitleSize, Style.Light), inset: 8f)))
-            .Configure(node =>
-            {
-                var panelNode = node.Transform.Find("Panel")!;
-                var panel = panelNode.SceneObject.GetComponent<UIPayVerify>()!;
-                T? Get<T>(string path) where T : class => panelNode.Find(path)?.SceneObject.GetComponent<T>();
-                panel._popup = panelNode.SceneObject.GetComponent<Popup>();
-                panel._close = Get<Button>("Close");
-                panel._buy = Get<Button>("Buy");
-                panel._count = Get<Text>("Pack/Count");
-                panel._price = Get<Text>("Buy/Price");
-                panel._shortBy = Get<Text>("Short/Amount");
-                panel._icon = Get<Image>("Pack/Icon");
-                panelNode.SceneObject.SetActive(false);
-            });
+                    .Fill("Price", text => text.Value("", Style.TitleSize, Style.Light), inset: 8f))
+                .Ref<UIPayVerify, Popup>("", (panel, self) => panel._popup = self)
+                .Ref<UIPayVerify, Button>("Close", (panel, button) => panel._close = button)
+                .Ref<UIPayVerify, Button>("Buy", (panel, button) => panel._buy = button)
+                .Ref<UIPayVerify, Text>("Pack/Count", (panel, text) => panel._count = text)
+                .Ref<UIPayVerify, Text>("Buy/Price", (panel, text) => panel._price = text)
+                .Ref<UIPayVerify, Text>("Short/Amount", (panel, text) => panel._shortBy = text)
+                .Ref<UIPayVerify, Image>("Pack/Icon", (panel, icon) => panel._icon = icon)
+                .Hidden());
 }

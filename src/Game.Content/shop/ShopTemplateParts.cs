@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Assets;
+using Engine.Scene;
 using Engine.UI;
 using Game.Content.Sprites;
 using Game.Content.Styling;
@@ -17,20 +18,23 @@ public static class ShopTemplateParts
     /// marks (each hidden until its product shows it); the tag bar, when the template has one, is wired by its owner.
     /// </summary>
     public static TemplateBuilder SaleTag(this TemplateBuilder builder, float y = -20f, float x = 0f, bool withBar = false) => builder
-        .Box("SaleTag", Anchors.Top, new Vector2(x, y), RibbonSize, tag => (withBar ? tag.Include(Bar()) : tag)
-            .Box("Flag", Anchors.Stretch, Vector2.Zero, Vector2.Zero, Ribbon(SpritePaths.ButtonRed))
-            .Box("BestSales", Anchors.Stretch, Vector2.Zero, Vector2.Zero, Ribbon(SpritePaths.ButtonRed))
-            .Box("BestValue", Anchors.Stretch, Vector2.Zero, Vector2.Zero, Ribbon(SpritePaths.ButtonBlue))
-            .Add<UIShopListItemTag>()
-            .Configure(node =>
-            {
-                var sale = node.GetComponent<UIShopListItemTag>()!;
-                Text TextOf(string path) => node.Transform.Find(path + "/Text")!.SceneObject.GetComponent<Text>()!;
-                (sale._flag, sale._flagText) = (node.Transform.Find("Flag")!.SceneObject, TextOf("Flag"));
-                (sale._bestSales, sale._bestSalesText) = (node.Transform.Find("BestSales")!.SceneObject, TextOf("BestSales"));
-                (sale._bestValues, sale._bestValuesText) = (node.Transform.Find("BestValue")!.SceneObject, TextOf("BestValue"));
-                if (node.Transform.Find("Bar") is { } bar) (sale._bgFlag, sale._txt) = (bar.SceneObject, TextOf("Bar"));
-            }));
+        .Box("SaleTag", Anchors.Top, new Vector2(x, y), RibbonSize, tag =>
+        {
+            (withBar ? tag.Include(Bar()) : tag)
+                .Box("Flag", Anchors.Stretch, Vector2.Zero, Vector2.Zero, Ribbon(SpritePaths.ButtonRed))
+                .Box("BestSales", Anchors.Stretch, Vector2.Zero, Vector2.Zero, Ribbon(SpritePaths.ButtonRed))
+                .Box("BestValue", Anchors.Stretch, Vector2.Zero, Vector2.Zero, Ribbon(SpritePaths.ButtonBlue))
+                .Add<UIShopListItemTag>()
+                .Ref<UIShopListItemTag, SceneObject>("Flag", (sale, o) => sale._flag = o)
+                .Ref<UIShopListItemTag, Text>("Flag/Text", (sale, t) => sale._flagText = t)
+                .Ref<UIShopListItemTag, SceneObject>("BestSales", (sale, o) => sale._bestSales = o)
+                .Ref<UIShopListItemTag, Text>("BestSales/Text", (sale, t) => sale._bestSalesText = t)
+                .Ref<UIShopListItemTag, SceneObject>("BestValue", (sale, o) => sale._bestValues = o)
+                .Ref<UIShopListItemTag, Text>("BestValue/Text", (sale, t) => sale._bestValuesText = t);
+            if (withBar)
+                tag.Ref<UIShopListItemTag, SceneObject>("Bar", (sale, o) => sale._bgFlag = o)
+                    .Ref<UIShopListItemTag, Text>("Bar/Text", (sale, t) => sale._txt = t);
+        });
 
     // The tag's own bar, below its ribbons, for a window that has no bar of its own.
     private static TemplateBuilder Bar() =>
@@ -48,7 +52,7 @@ public static class ShopTemplateParts
             .Picture(SpritePaths.ToastBar, configure: image => image.RaycastTarget = false)
             .Fill("Text", t => t.Value("", Style.SmallSize, Style.Light), inset: 4f)
             .Add<UIShopGroupCountDown>()
-            .Configure(node => node.GetComponent<UIShopGroupCountDown>()!._text = node.Transform.Find("Text")!.SceneObject.GetComponent<Text>())
+            .Ref<UIShopGroupCountDown, Text>("Text", (countDown, t) => countDown._text = t)
             .Hidden());
 
     /// <summary>
@@ -58,5 +62,5 @@ public static class ShopTemplateParts
     public static TemplateBuilder SubscriptionAnchor(this TemplateBuilder screen, SubscriptionEntranceType type, string path, Anchors anchors, Vector2 position) => screen
         .Box(path, anchors, position, SubscriptionEntranceContent.ItemSize, place => place.Hidden())
         .Add<VipSubscriptionEntranceAnchor>(anchor => (anchor._type, anchor._needHideAnchor) = (type, true))
-        .Configure(node => node.GetComponent<VipSubscriptionEntranceAnchor>()!._anchorTrans = node.Transform.Find(path));
+        .Ref<VipSubscriptionEntranceAnchor, Transform>(path, (anchor, place) => anchor._anchorTrans = place);
 }

@@ -42,12 +42,10 @@ public static class UnionActivityPages
                             .Ref<FinishTaskImage, Image>("Food", (f, i) => f.FoodImage = i)
                             .Hidden());
                 }))
-            .Configure(node =>
-            {
-                var panel = node.GetComponent<UIUnionTaskNewPanel>()!;
-                panel._finishTaskImages = [.. Enumerable.Range(0, 6).Select(i => node.Transform.Find("Container/Flights/Fly" + i.ToString(CultureInfo.InvariantCulture))!.SceneObject.GetComponent<FinishTaskImage>()!)];
-                panel._foodsSprite = [.. Enumerable.Range(0, 3).Select(i => (Engine.Rendering.Sprite?)SpriteCatalogue.Create(UnionActivitiesContent.MaterialPath(i)))];
-            })
+            .RefAll<UIUnionTaskNewPanel, FinishTaskImage>(Enumerable.Range(0, 6).Select(i => "Container/Flights/Fly" + i.ToString(CultureInfo.InvariantCulture)),
+                (p, images) => p._finishTaskImages = images)
+            .Configure(node => node.GetComponent<UIUnionTaskNewPanel>()!._foodsSprite =
+                [.. Enumerable.Range(0, 3).Select(i => (Engine.Rendering.Sprite?)SpriteCatalogue.Create(UnionActivitiesContent.MaterialPath(i)))])
             .Ref<UIUnionTaskNewPanel, SceneObject>("Container", (p, o) => p._container = o)
             .Ref<UIUnionTaskNewPanel, Button>("Container/Dinner/Help", (p, b) => p._helpBtn = b)
             .Ref<UIUnionTaskNewPanel, Button>("Container/Dinner/Rank", (p, b) => p._rankBtn = b)
@@ -75,11 +73,8 @@ public static class UnionActivityPages
             .Box("Done", Anchors.Centre, Vector2.Zero, new Vector2(200, 200), done => done.Picture(UnionActivitiesContent.Done).Hidden()))
         .Box("Bubble", Anchors.At(0, 1), new Vector2(200, -116), new Vector2(320, 68), UnionTaskPanelTemplate.ChefBubble)
         .Box("Totals", Anchors.Bottom, new Vector2(0, 48), new Vector2(600, 64), UnionTaskPanelTemplate.DinnerTotals)
-        .Configure(node =>
-        {
-            var panel = node.GetComponent<UIUnionDinnerRewardPanel>()!;
-            panel.TatalContris = [.. Enumerable.Range(0, 3).Select(i => node.Transform.Find("Totals/Total" + i.ToString(CultureInfo.InvariantCulture) + "/Item")!.SceneObject.GetComponent<UIUnionMyContriItem>()!)];
-        })
+        .RefAll<UIUnionDinnerRewardPanel, UIUnionMyContriItem>(Enumerable.Range(0, 3).Select(i => "Totals/Total" + i.ToString(CultureInfo.InvariantCulture) + "/Item"),
+            (p, items) => p.TatalContris = items)
         .Ref<UIUnionDinnerRewardPanel, SceneObject>("Bubble", (p, o) => p._dialogObj = o)
         .Ref<UIUnionDinnerRewardPanel, Text>("Bubble/Text", (p, t) => p._dialogText = t)
         .Ref<UIUnionDinnerRewardPanel, SceneObject>("Cake/Badge", (p, o) => p._dinnerRewardNumGo = o)
@@ -100,8 +95,8 @@ public static class UnionActivityPages
             })
             .TextButton("Refresh", SpritePaths.ButtonBlue, "ui.union.task.refresh", Anchors.Bottom, new Vector2(0, 34), new Vector2(260, 64), b => b
                 .Box("Icon", Anchors.At(0, 0.5f), new Vector2(30, 0), new Vector2(36, 36), icon => icon.Picture(UnionActivitiesContent.Refresh)))
-            .Configure(node => node.GetComponent<UIUnionDinnerTaskPanel>()!._taskItems =
-                [.. Enumerable.Range(0, Rows).Select(i => node.Transform.Find("List/Row" + i.ToString(CultureInfo.InvariantCulture))!.SceneObject.GetComponent<UIUnionTaskItem>()!)])
+            .RefAll<UIUnionDinnerTaskPanel, UIUnionTaskItem>(Enumerable.Range(0, Rows).Select(i => "List/Row" + i.ToString(CultureInfo.InvariantCulture)),
+                (p, items) => p._taskItems = items)
             .Ref<UIUnionDinnerTaskPanel, Button>("Refresh", (p, b) => p._refrashTaskBtn = b);
     }
 
@@ -127,12 +122,8 @@ public static class UnionActivityPages
             .Add<CanvasGroup>()
             .Picture(UnionActivitiesContent.Stamp)
             .Hidden())
-        .Configure(node =>
-        {
-            var item = node.GetComponent<UIUnionTaskItem>()!;
-            item._rewardIcons = [.. new[] { "Icons/Icon0", "Icons/Icon1" }.Select(p => node.Transform.Find(p)!.SceneObject.GetComponent<Image>()!)];
-            item._rewarePreviewItems = [.. new[] { "Previews/Preview0", "Previews/Preview1" }.Select(p => node.Transform.Find(p)!.SceneObject.GetComponent<RewardPreviewItem>()!)];
-        })
+        .RefAll<UIUnionTaskItem, Image>(["Icons/Icon0", "Icons/Icon1"], (r, icons) => r._rewardIcons = icons)
+        .RefAll<UIUnionTaskItem, RewardPreviewItem>(["Previews/Preview0", "Previews/Preview1"], (r, items) => r._rewarePreviewItems = items)
         .Ref<UIUnionTaskItem, Text>("Desc", (r, t) => r._descText = t)
         .Ref<UIUnionTaskItem, CanvasGroup>("Desc", (r, g) => r._nickCanvasGroup = g)
         .Ref<UIUnionTaskItem, SceneObject>("Stamp", (r, o) => r._finishImage = o)

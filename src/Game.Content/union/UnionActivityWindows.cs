@@ -61,8 +61,7 @@ public static class UnionActivityWindows
                             .Box("Items", Anchors.At(0, 0.5f), new Vector2(150, 0), new Vector2(390, 64), items => items
                                 .HorizontalList(6f)
                                 .Include(HelpPreview("Item0")).Include(HelpPreview("Item1")).Include(HelpPreview("Item2")), pivot: new Vector2(0, 0.5f))
-                            .Configure(node => node.GetComponent<UIUnionHelpReardItem>()!.rewards =
-                                [.. node.Transform.Find("Items")!.SceneObject.GetComponentsInChildren<RewardPreviewItem>(includeInactive: true)]));
+                            .RefAll<UIUnionHelpReardItem, RewardPreviewItem>(["Items/Item0", "Items/Item1", "Items/Item2"], (r, items) => r.rewards = items));
                     }
                 })
                 .Box("Levels", Anchors.Bottom, new Vector2(0, 200), new Vector2(560, 330), levels =>
@@ -80,12 +79,10 @@ public static class UnionActivityWindows
                             .Ref<UIUnionHelpLevelItem, Text>("Second", (r, t) => r._secondDescText = t)
                             .Hidden());
                 }), closeButton: true)
-            .Configure(node =>
-            {
-                var window = node.GetComponent<UIUnionTaskHelpPanel>()!;
-                window._helpRewards = [.. Enumerable.Range(0, 5).Select(i => node.Transform.Find(Frame + "/Rewards/Tier" + i.ToString(CultureInfo.InvariantCulture))!.SceneObject.GetComponent<UIUnionHelpReardItem>()!)];
-                window._levelDescList = [.. Enumerable.Range(0, 5).Select(i => node.Transform.Find(Frame + "/Levels/Level" + i.ToString(CultureInfo.InvariantCulture))!.SceneObject.GetComponent<UIUnionHelpLevelItem>()!)];
-            })
+            .RefAll<UIUnionTaskHelpPanel, UIUnionHelpReardItem>(Enumerable.Range(0, 5).Select(i => Frame + "/Rewards/Tier" + i.ToString(CultureInfo.InvariantCulture)),
+                (w, items) => w._helpRewards = items)
+            .RefAll<UIUnionTaskHelpPanel, UIUnionHelpLevelItem>(Enumerable.Range(0, 5).Select(i => Frame + "/Levels/Level" + i.ToString(CultureInfo.InvariantCulture)),
+                (w, items) => w._levelDescList = items)
             .Ref<UIUnionTaskHelpPanel, Button>(Frame + "/Close", (w, b) => w._closeBtn = b);
 
     /// <summary>Window 89: the members' count, what a material of each kind is worth, the sort choice and the members ranked.</summary>
@@ -125,8 +122,7 @@ public static class UnionActivityWindows
                     .TextButton("Week", SpritePaths.ButtonBlue, "UI.union.contributeWeek", Anchors.Top, new Vector2(0, -76), new Vector2(204, 44))
                     .Hidden())
                 .Child("Rows", rows => rows.Rect(Anchors.Centre).Include(UnionInfoTemplate.MemberRow()).Hidden()), closeButton: true)
-            .Configure(node => node.GetComponent<UIUnionTaskMyRank>()!.FoodValues =
-                [.. Enumerable.Range(0, 3).Select(i => node.Transform.Find(Frame + "/Worth/Food" + i.ToString(CultureInfo.InvariantCulture) + "/Value")!.SceneObject.GetComponent<Text>())])
+            .RefAll<UIUnionTaskMyRank, Text>(Enumerable.Range(0, 3).Select(i => Frame + "/Worth/Food" + i.ToString(CultureInfo.InvariantCulture) + "/Value"), (w, texts) => w.FoodValues = texts)
             .Ref<UIUnionTaskMyRank, Text>(Frame + "/Members/Text", (w, t) => w._memberNumText = t)
             .Ref<UIUnionTaskMyRank, SceneObject>(Frame + "/Rows/MemberRow", (w, o) => w._rowTemplate = o)
             .Ref<UIUnionTaskMyRank, VirtualList>(Frame + "/List", (w, l) => w._rankVlist = l)
@@ -227,19 +223,22 @@ public static class UnionActivityWindows
                     }
                 })
                 .TextButton("Sure", SpritePaths.ButtonGreen, "ui.union.backreward.claim", Anchors.Bottom, new Vector2(0, 76), new Vector2(260, 84)), closeButton: true)
-            .Configure(node =>
-            {
-                var window = node.GetComponent<UIUnionBackRewardPanel>()!;
-                string Dinner(int i) => Frame + "/Dinners/Dinner" + i.ToString(CultureInfo.InvariantCulture);
-                window.DaoGaoArray = [.. Enumerable.Range(0, BackDinners).Select(i => node.Transform.Find(Dinner(i) + "/Cake")!.SceneObject)];
-                window.GaiziArray = [.. Enumerable.Range(0, BackDinners).Select(i => node.Transform.Find(Dinner(i) + "/Cover")!.SceneObject)];
-                window.StateArray = [.. Enumerable.Range(0, BackDinners).Select(i => node.Transform.Find(Dinner(i) + "/State")!.SceneObject.GetComponent<Image>()!)];
-                window.StarteTexts = [.. Enumerable.Range(0, BackDinners).Select(i => node.Transform.Find(Dinner(i) + "/State/Text")!.SceneObject.GetComponent<Text>()!)];
-                RewardPreviewItem[] Group(int g) => node.Transform.Find(Frame + "/Groups/Group" + g.ToString(CultureInfo.InvariantCulture) + "/Slots")!.SceneObject.GetComponentsInChildren<RewardPreviewItem>(includeInactive: true);
-                (window.RewardOnes, window.RewardTwos, window.RewardThrees) = (Group(1), Group(2), Group(3));
-            })
+            .RefAll<UIUnionBackRewardPanel, SceneObject>(BackDinnerParts("/Cake"), (w, cakes) => w.DaoGaoArray = cakes)
+            .RefAll<UIUnionBackRewardPanel, SceneObject>(BackDinnerParts("/Cover"), (w, covers) => w.GaiziArray = covers)
+            .RefAll<UIUnionBackRewardPanel, Image>(BackDinnerParts("/State"), (w, states) => w.StateArray = states)
+            .RefAll<UIUnionBackRewardPanel, Text>(BackDinnerParts("/State/Text"), (w, texts) => w.StarteTexts = texts)
+            .RefAll<UIUnionBackRewardPanel, RewardPreviewItem>(BackSlotsOf(1), (w, items) => w.RewardOnes = items)
+            .RefAll<UIUnionBackRewardPanel, RewardPreviewItem>(BackSlotsOf(2), (w, items) => w.RewardTwos = items)
+            .RefAll<UIUnionBackRewardPanel, RewardPreviewItem>(BackSlotsOf(3), (w, items) => w.RewardThrees = items)
             .Ref<UIUnionBackRewardPanel, Button>(Frame + "/Sure", (w, b) => w.SureBtn = b)
             .Ref<UIUnionBackRewardPanel, Button>(Frame + "/Close", (w, b) => w.CloseBtn = b);
+
+    // A part of each of the back reward's dinners, and the slots of one of its reward groups, by path.
+    private static IEnumerable<string> BackDinnerParts(string part) =>
+        Enumerable.Range(0, BackDinners).Select(i => Frame + "/Dinners/Dinner" + i.ToString(CultureInfo.InvariantCulture) + part);
+
+    private static IEnumerable<string> BackSlotsOf(int group) =>
+        Enumerable.Range(0, BackSlots).Select(s => Frame + "/Groups/Group" + group.ToString(CultureInfo.InvariantCulture) + "/Slots/Slot" + s.ToString(CultureInfo.InvariantCulture));
 
     public static TemplateBuilder Trade() =>
         DialogTemplates.Window("UI_UnionStoreTrade")
@@ -256,6 +255,10 @@ public static class UnionActivityWindows
             .Ref<UIUnionStoreTrade, Button>(Frame + "/Cancel", (w, b) => w._cancelBtn = b);
 
     public const int DonationProps = 9;
+
+    // A part of each prop cell of the donation request, by path.
+    private static IEnumerable<string> DonationPropParts(string part) =>
+        Enumerable.Range(0, DonationProps).Select(i => Frame + "/Inner/Content/DotationInfo/Props/Prop" + i.ToString(CultureInfo.InvariantCulture) + part);
 
     // A kind tab swaps between the chosen and the idle tab sprite (a control that is on shows the "disable" sprite, as
     // the tab sprites are named).
@@ -303,15 +306,10 @@ public static class UnionActivityWindows
                             .TextButton("SendRequest", SpritePaths.ButtonGreen, "Union.Dotation.Request.Send", Anchors.Bottom, new Vector2(0, 50), new Vector2(260, 80)))
                         .Fill("Empty", empty => empty.Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(460, 120), t => t
                             .Caption("Union.Dotation.Request.Empty", Style.BodySize, Style.Hint)).Hidden()))), closeButton: true)
-            .Configure(node =>
-            {
-                var window = node.GetComponent<UIUnionRequestDotation>()!;
-                string info = Frame + "/Inner/Content/DotationInfo/Props/Prop";
-                window._props = [.. Enumerable.Range(0, DonationProps).Select(i => node.Transform.Find(info + i.ToString(CultureInfo.InvariantCulture))!.SceneObject.GetComponent<RewardPreviewItem>()!)];
-                window._selectedMarks = [.. Enumerable.Range(0, DonationProps).Select(i => (SceneObject?)node.Transform.Find(info + i.ToString(CultureInfo.InvariantCulture) + "/Selected")!.SceneObject)];
-                window._pieceNumbers = [.. Enumerable.Range(0, DonationProps).Select(i => node.Transform.Find(info + i.ToString(CultureInfo.InvariantCulture) + "/Number/Text")!.SceneObject.GetComponent<Text>())];
-                window._kindObjects = [node.Transform.Find(Frame + "/Inner/Tab/Piece")!.SceneObject, node.Transform.Find(Frame + "/Inner/Tab/ShotBird")!.SceneObject];
-            })
+            .RefAll<UIUnionRequestDotation, RewardPreviewItem>(DonationPropParts(""), (w, props) => w._props = props)
+            .RefAll<UIUnionRequestDotation, SceneObject>(DonationPropParts("/Selected"), (w, marks) => w._selectedMarks = marks)
+            .RefAll<UIUnionRequestDotation, Text>(DonationPropParts("/Number/Text"), (w, texts) => w._pieceNumbers = texts)
+            .RefAll<UIUnionRequestDotation, SceneObject>([Frame + "/Inner/Tab/Piece", Frame + "/Inner/Tab/ShotBird"], (w, kinds) => w._kindObjects = kinds)
             .Ref<UIUnionRequestDotation, Button>(Frame + "/Close", (w, b) => w._closeBtn = b)
             .Ref<UIUnionRequestDotation, Button>(Frame + "/Inner/Content/DotationInfo/SendRequest", (w, b) => w._sendBtn = b)
             .Ref<UIUnionRequestDotation, Text>(Frame + "/Inner/Content/DotationInfo/TipsTop", (w, t) => w._tipsTop = t)

@@ -93,17 +93,15 @@ public static class UnionChatRows
                 .Box("Own", Anchors.At(0, 0), new Vector2(130, 34), new Vector2(own ? 250 : 120, 32), t => t
                     .FitValue("", Style.SmallSize, Style.DeepSea, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
                 .Configure(node => node.Transform.Find("Own")!.SceneObject.SetActive(!own)), pivot: pivot);
-        if (!own) row.TextButton("Give", SpritePaths.ButtonGreen, "Union.Dotation.Chat.Give", Anchors.At(0, 1), new Vector2(96 + 400 - 76, -38 - 150 + 34), new Vector2(132, 52));
+        // Only the others' cards show what the player holds and the give button.
+        if (!own)
+            row.TextButton("Give", SpritePaths.ButtonGreen, "Union.Dotation.Chat.Give", Anchors.At(0, 1), new Vector2(96 + 400 - 76, -38 - 150 + 34), new Vector2(132, 52))
+                .Ref<ChatItemUnionDotation, Text>("Card/Own", (item, text) => item._ownNumText = text)
+                .Ref<ChatItemUnionDotation, Button>("Give", (item, button) => item._dotationButton = button);
         return row
-            .Configure(node =>
-            {
-                var item = node.GetComponent<ChatItemUnionDotation>()!;
-                item._propItem = node.Transform.Find("Card/Prop")!.SceneObject.GetComponent<RewardPreviewItem>();
-                item._subKeyText = node.Transform.Find("Card/Prop/SubKey/Text")!.SceneObject.GetComponent<Text>();
-                item._contentText = node.Transform.Find("Card/Content")!.SceneObject.GetComponent<Text>();
-                item._ownNumText = own ? null : node.Transform.Find("Card/Own")!.SceneObject.GetComponent<Text>();
-                item._dotationButton = node.Transform.Find("Give")?.SceneObject.GetComponent<Button>();
-            });
+            .Ref<ChatItemUnionDotation, RewardPreviewItem>("Card/Prop", (item, prop) => item._propItem = prop)
+            .Ref<ChatItemUnionDotation, Text>("Card/Prop/SubKey/Text", (item, text) => item._subKeyText = text)
+            .Ref<ChatItemUnionDotation, Text>("Card/Content", (item, text) => item._contentText = text);
     }
 
     public static TemplateBuilder SystemRow() =>

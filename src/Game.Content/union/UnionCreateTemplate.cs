@@ -138,8 +138,7 @@ public static class UnionCreateTemplate
                                 .HorizontalList(6f)
                                 .Include(UnionActivityWindows.HelpPreview("Item0")).Include(UnionActivityWindows.HelpPreview("Item1")).Include(UnionActivityWindows.HelpPreview("Item2")),
                                 pivot: new Vector2(0, 0.5f))
-                            .Configure(node => node.GetComponent<UIUnionHelpReardItem>()!.rewards =
-                                [.. node.Transform.Find("Items")!.SceneObject.GetComponentsInChildren<RewardPreviewItem>(includeInactive: true)])
+                            .RefAll<UIUnionHelpReardItem, RewardPreviewItem>(["Items/Item0", "Items/Item1", "Items/Item2"], (r, items) => r.rewards = items)
                             .Hidden());
                     }
                     lists.Box("LevelsTitle", Anchors.Centre, Vector2.Zero, new Vector2(530, 44), t => t
@@ -159,12 +158,8 @@ public static class UnionCreateTemplate
                             .Hidden());
                 })
                 .TextButton("Ok", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 76)), closeButton: true)
-            .Configure(node =>
-            {
-                var window = node.GetComponent<UIUnionHelpPanel>()!;
-                window._helpRewards = [.. Enumerable.Range(0, 5).Select(i => node.Transform.Find(Lists + "Tier" + i.ToString(CultureInfo.InvariantCulture))!.SceneObject.GetComponent<UIUnionHelpReardItem>()!)];
-                window._levelDescList = [.. Enumerable.Range(0, LevelRows).Select(i => node.Transform.Find(Lists + "Level" + i.ToString(CultureInfo.InvariantCulture))!.SceneObject.GetComponent<UIUnionHelpLevelItem>()!)];
-            })
+            .RefAll<UIUnionHelpPanel, UIUnionHelpReardItem>(Enumerable.Range(0, 5).Select(i => Lists + "Tier" + i.ToString(CultureInfo.InvariantCulture)), (w, items) => w._helpRewards = items)
+            .RefAll<UIUnionHelpPanel, UIUnionHelpLevelItem>(Enumerable.Range(0, LevelRows).Select(i => Lists + "Level" + i.ToString(CultureInfo.InvariantCulture)), (w, items) => w._levelDescList = items)
             .Ref<UIUnionHelpPanel, Text>(Frame + "/Cakes/Cake1/Energy/Text", (w, t) => w._cakeReward1Text = t)
             .Ref<UIUnionHelpPanel, Text>(Frame + "/Cakes/Cake2/Energy/Text", (w, t) => w._cakeReward2Text = t)
             .Ref<UIUnionHelpPanel, Text>(Frame + "/Cakes/Cake3/Energy/Text", (w, t) => w._cakeReward3Text = t)

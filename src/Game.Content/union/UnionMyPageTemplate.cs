@@ -151,28 +151,28 @@ public static class UnionMyPageTemplate
             .Ref<UIChatUnionComponent, ScrollRect>("List", (c, s) => c._scrollRect = s)
             .Ref<UIChatUnionComponent, SceneObject>("Loading", (c, o) => c._loading = o)
             .Ref<UIChatUnionComponent, SceneObject>("Empty", (c, o) => c._empty = o)
-            .Configure(node =>
-            {
-                var component = node.GetComponent<UIChatUnionComponent>()!;
-                var own = node.Transform.Find("Rows/OwnRow")!.SceneObject;
-                var other = node.Transform.Find("Rows/OtherRow")!.SceneObject;
-                var system = node.Transform.Find("Rows/SystemRow")!.SceneObject;
-                // Own, other, system; then a card of each kind as a line of its own side, the donation requests (11, 12) as cards of their own.
-                var donations = new[] { node.Transform.Find("Rows/OwnDonation")!.SceneObject, node.Transform.Find("Rows/OtherDonation")!.SceneObject };
-                component._templates = [own, other, system, .. Enumerable.Range(0, 4).SelectMany(_ => new[] { own, other }), .. donations];
-                int dungeon = UIChatUnionComponent.TemplateOf(new RoomChatMsg { extralInfo = new ExtraInfo(ExtraChatType.DungeonHelp) }, -1);
-                component._templates[dungeon] = node.Transform.Find("Rows/DungeonOtherRow")!.SceneObject;
-                component._templates[dungeon - 1] = node.Transform.Find("Rows/DungeonOwnRow")!.SceneObject;
-                int invite = UIChatUnionComponent.TemplateOf(new RoomChatMsg { extralInfo = new ExtraInfo(ExtraChatType.ConstellationInvite) }, -1);
-                component._templates[invite] = node.Transform.Find("Rows/OtherInvite")!.SceneObject;
-                component._templates[invite - 1] = node.Transform.Find("Rows/OwnInvite")!.SceneObject;
-                int group = UIChatUnionComponent.TemplateOf(new RoomChatMsg { extralInfo = new ExtraInfo(ExtraChatType.UnionGroup) }, -1);
-                component._templates[group] = node.Transform.Find("Rows/OtherGroup")!.SceneObject;
-                component._templates[group - 1] = node.Transform.Find("Rows/OwnGroup")!.SceneObject;
-                int bomb = UIChatUnionComponent.TemplateOf(new RoomChatMsg { extralInfo = new ExtraInfo(ExtraChatType.BombHelp) }, -1);
-                component._templates[bomb] = node.Transform.Find("Rows/OtherBomb")!.SceneObject;
-                component._templates[bomb - 1] = node.Transform.Find("Rows/OwnBomb")!.SceneObject;
-            });
+            .RefAll<UIChatUnionComponent, SceneObject>(RowTemplates(), (c, rows) => c._templates = rows);
+    }
+
+    // The row templates by the index a message's kind takes: own, other, system; then a card of each kind as a line of
+    // its own side, the donation requests (11, 12) as cards of their own; the dungeon help, the invitations, the groups
+    // and the bomb help each with an own and an other row.
+    private static string[] RowTemplates()
+    {
+        string[] rows = ["Rows/OwnRow", "Rows/OtherRow", "Rows/SystemRow", .. Enumerable.Range(0, 4).SelectMany(_ => new[] { "Rows/OwnRow", "Rows/OtherRow" }),
+            "Rows/OwnDonation", "Rows/OtherDonation"];
+        foreach (var (kind, own, other) in new[]
+        {
+            (ExtraChatType.DungeonHelp, "Rows/DungeonOwnRow", "Rows/DungeonOtherRow"),
+            (ExtraChatType.ConstellationInvite, "Rows/OwnInvite", "Rows/OtherInvite"),
+            (ExtraChatType.UnionGroup, "Rows/OwnGroup", "Rows/OtherGroup"),
+            (ExtraChatType.BombHelp, "Rows/OwnBomb", "Rows/OtherBomb"),
+        })
+        {
+            int index = UIChatUnionComponent.TemplateOf(new RoomChatMsg { extralInfo = new ExtraInfo(kind) }, -1);
+            (rows[index - 1], rows[index]) = (own, other);
+        }
+        return rows;
     }
 
     private static void Foot(TemplateBuilder foot) =>

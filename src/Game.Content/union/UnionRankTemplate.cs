@@ -41,13 +41,10 @@ public static class UnionRankTemplate
                     .Child("Rows", rows => rows.Rect(Anchors.Centre)
                         .Box("RankRow", Anchors.Centre, Vector2.Zero, new Vector2(540, UnionMembersContent.RankRowHeight), RankRow).Hidden());
             })
-            .Configure(node =>
-            {
-                var tabs = node.Transform.Find(UnionMembersContent.Frame)!.SceneObject.GetComponent<TabSelectMain>()!;
-                tabs._tabGroup = node.Transform.Find(F + "Tabs/Group")!.SceneObject.GetComponent<TabGroup>();
-                tabs._selectList = [.. Tabs.Select(name => node.Transform.Find(F + "Pages/" + name)!.SceneObject.GetComponent<UIUnionRankList>())];
-                node.GetComponent<UIUnionRankPanel>()!._iconSprites = [SpriteCatalogue.Create(SpritePaths.Star), SpriteCatalogue.Create(UnionMembersContent.Contribution)];
-            })
+            .Ref<TabSelectMain, TabGroup>(UnionMembersContent.Frame, F + "Tabs/Group", (tabs, group) => tabs._tabGroup = group)
+            .RefAll<TabSelectMain, UIUnionRankList>(UnionMembersContent.Frame, Tabs.Select(name => F + "Pages/" + name), (tabs, lists) => tabs._selectList = [.. lists])
+            .Configure(node => node.GetComponent<UIUnionRankPanel>()!._iconSprites =
+                [SpriteCatalogue.Create(SpritePaths.Star), SpriteCatalogue.Create(UnionMembersContent.Contribution)])
             .Ref<UIUnionRankPanel, SceneObject>(F + "Rows/RankRow", (w, o) => w._rowTemplate = o)
             .Ref<UIUnionRankPanel, Button>(F + "Close", (w, b) => w._closeBtn = b)
             .Ref<UIUnionRankPanel, Button>(F + "Help", (w, b) => w._helpBtn = b)
@@ -90,11 +87,7 @@ public static class UnionRankTemplate
                     .Fill("Text", t => t.Caption("UI.union.rank.helpContent", Style.BodySize, Style.Ink, TextAnchor.UpperLeft), inset: 6f))
                 .TextButton("Ok", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 80), new Vector2(240, 80)))
             .Ref<UIUnionRankHelpPanel, Button>(F + "Close", (w, b) => w._closeBtn = b)
-            .Configure(node =>
-            {
-                var window = node.GetComponent<UIUnionRankHelpPanel>()!;
-                window._okBtn = node.Transform.Find(F + "Ok")!.SceneObject.GetComponent<Button>();
-            });
+            .Ref<UIUnionRankHelpPanel, Button>(F + "Ok", (w, b) => w._okBtn = b);
 
     public static TemplateBuilder Applications() =>
         UnionMembersContent.TallWindow<UIUnionMessagePanel>("UI_UnionMessagePanel", "UI.union.applications", frame => frame

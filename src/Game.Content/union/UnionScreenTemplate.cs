@@ -151,12 +151,8 @@ public static class UnionScreenTemplate
                     });
                 }
             })
-            .Configure(node =>
-            {
-                var tabs = node.GetComponent<TabSelectMain>()!;
-                tabs._tabGroup = node.Transform.Find("Tabs/Group")!.SceneObject.GetComponent<TabGroup>();
-                tabs._selectList = [.. TabNames.Select(name => node.Transform.Find("Pages/" + name)!.SceneObject.GetComponent<TabSelectItem>())];
-            })
+            .Ref<TabSelectMain, TabGroup>("Tabs/Group", (tabs, group) => tabs._tabGroup = group)
+            .RefAll<TabSelectMain, TabSelectItem>(TabNames.Select(name => "Pages/" + name), (tabs, items) => tabs._selectList = items)
             .Ref<UIUnionPanel, TabSelectMain>("", (p, t) => p._tabSelect = t)
             .Ref<UIUnionPanel, UIUnionMyPanel>("Pages/Union", (p, m) => p._myPanel = m)
             .Ref<UIUnionPanel, SceneObject>("Tabs/Group/Task/Notice", (p, o) => p._redTaskObj = o);

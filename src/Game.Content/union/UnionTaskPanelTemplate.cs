@@ -47,14 +47,13 @@ public static class UnionTaskPanelTemplate
         .Configure(node =>
         {
             var panel = node.GetComponent<UIUnionTaskPanel>()!;
-            SceneObject Find(string path) => node.Transform.Find(path)!.SceneObject;
-            panel.FinishTaskImages = [.. Enumerable.Range(0, 6).Select(i => Find("Container/Flights/Fly" + N(i)).GetComponent<FinishTaskImage>()!)];
-            panel.TaskList = [.. Enumerable.Range(0, UnionActivityPages.Rows).Select(i => Find("Container/Tasks/List/Row" + N(i)).GetComponent<UIUnionTaskItem>()!)];
-            panel.TatalContris = [.. Enumerable.Range(0, 3).Select(i => Find("Container/Dinner/Totals/Total" + N(i) + "/Item").GetComponent<UIUnionMyContriItem>()!)];
-            panel.effects = [.. Enumerable.Range(0, 3).Select(i => Find("Container/Dinner/Cake/Sparkles/Sparkle" + N(i)))];
-            panel.hitEffects = [.. Enumerable.Range(0, 3).Select(i => Find("Container/Dinner/Cake/Hits/Hit" + N(i)))];
             panel.foodsSprite = [.. Enumerable.Range(0, 3).Select(i => (Engine.Rendering.Sprite?)SpriteCatalogue.Create(UnionActivitiesContent.MaterialPath(i)))];
         })
+        .RefAll<UIUnionTaskPanel, FinishTaskImage>(Enumerable.Range(0, 6).Select(i => "Container/Flights/Fly" + N(i)), (p, images) => p.FinishTaskImages = images)
+        .RefAll<UIUnionTaskPanel, UIUnionTaskItem>(Enumerable.Range(0, UnionActivityPages.Rows).Select(i => "Container/Tasks/List/Row" + N(i)), (p, items) => p.TaskList = items)
+        .RefAll<UIUnionTaskPanel, UIUnionMyContriItem>(Enumerable.Range(0, 3).Select(i => "Container/Dinner/Totals/Total" + N(i) + "/Item"), (p, items) => p.TatalContris = items)
+        .RefAll<UIUnionTaskPanel, SceneObject>(Enumerable.Range(0, 3).Select(i => "Container/Dinner/Cake/Sparkles/Sparkle" + N(i)), (p, sparkles) => p.effects = sparkles)
+        .RefAll<UIUnionTaskPanel, SceneObject>(Enumerable.Range(0, 3).Select(i => "Container/Dinner/Cake/Hits/Hit" + N(i)), (p, hits) => p.hitEffects = hits)
         .Ref<UIUnionTaskPanel, SceneObject>("Container", (p, o) => p.Container = o)
         .Ref<UIUnionTaskPanel, SceneObject>("Container/Dinner/Bubble", (p, o) => p.Dialog = o)
         .Ref<UIUnionTaskPanel, Text>("Container/Dinner/Bubble/Text", (p, t) => p.DialogText = t)

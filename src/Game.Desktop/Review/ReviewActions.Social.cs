@@ -14,7 +14,7 @@ public sealed partial class ReviewActions
     private static string? PhotoCard(string argument)
     {
         if (argument != "puzzle") return $"not a photo card: \"{argument}\"";
-        if (UIPuzzle.Data is not { } puzzle) return "there is no puzzle record";
+        if (PuzzleModel.Data is not { } puzzle) return "there is no puzzle record";
         ShareMgr.CreateShare(ShareType.PuzzleOnline, puzzle).ShareInterface();
         return null;
     }

@@ -25,7 +25,7 @@ public sealed partial class ReviewActions
     {
         if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int num)) return $"not a count: \"{argument}\"";
         if (server()?.Local is not { } local) return "no local server runs";
-        if (UIPuzzle.Data is not { IsDataBack: true } puzzle) return "the puzzle is not loaded yet";
+        if (PuzzleModel.Data is not { IsDataBack: true } puzzle) return "the puzzle is not loaded yet";
         var service = local.Services.GetRequiredService<PuzzleService>();
         int uid = Global.userData.uid;
         int wild = local.Services.GetRequiredService<GameDatabase>().Transaction(() =>

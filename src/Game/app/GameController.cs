@@ -179,7 +179,7 @@ public sealed partial class GameController : ScriptBehaviour
         AudioPlayer.Instance.StopAll();
         AudioPlayer.Instance.UnloadAll();
         Global.assets.Unload();
-        UIPuzzle.Clear();
+        PuzzleModel.Clear();
         PuzzleAssets.Reset();
     }
 

@@ -226,7 +226,7 @@ public static class PropertyUtils
     /// </summary>
     public static long GetPropOwnNum(string key, int subKey) => key switch
     {
-        PropertyNames.Piece => UIPuzzle.Data is { } puzzle && puzzle.IsValidPiece(subKey) ? puzzle.totalPuzzleList[subKey - 1] : 0,
+        PropertyNames.Piece => PuzzleModel.Data is { } puzzle && puzzle.IsValidPiece(subKey) ? puzzle.totalPuzzleList[subKey - 1] : 0,
         PropertyNames.ShotBirdProp => VezirOrivContext.Instance?.data is { IsDataBack: true } data && VezirOrivData.IsValidProp(subKey)
             ? data.selfProps[subKey] : 0,
         _ => Global.userData.GetUserPropertyData(key).realValue,

@@ -377,7 +377,7 @@ public sealed class SceneSubsidyMgr : ComponentSingleton<SceneSubsidyMgr>
                 }
                 return true;
             case SceneSubsidyType.PuzzleExchangeChance:
-                if (success && Events.Trade.UIPuzzle.Data is { } puzzle)
+                if (success && Events.Trade.PuzzleModel.Data is { } puzzle)
                 {
                     puzzle.rewardLimit = JsonUtils.GetInt(payload, "rewardLimit", puzzle.rewardLimit);
                     EventCenter.Invoke(EventNames.PuzzleRewardLimitRefresh);

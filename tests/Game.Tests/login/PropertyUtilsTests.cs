@@ -186,8 +186,8 @@ public sealed class PropertyUtilsTests : IDisposable
     public void Owned_puzzle_pieces_count_only_by_a_valid_piece_number_and_trade_kinds_follow_the_key()
     {
         Assert.Equal(0, PropertyUtils.GetPropOwnNum("piece", 1));
-        UIPuzzle.Data = new PuzzleData(3);
-        UIPuzzle.Data.AddPuzzle(2, 4);
+        PuzzleModel.Data = new PuzzleData(3);
+        PuzzleModel.Data.AddPuzzle(2, 4);
 
         Assert.Equal([0L, 4L, 0L, 0L], new[] { 0, 2, 3, 4 }.Select(piece => PropertyUtils.GetPropOwnNum("piece", piece)));
         Assert.Equal(0, PropertyUtils.GetPropOwnNum("baby", 1));

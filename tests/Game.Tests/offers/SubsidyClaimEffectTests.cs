@@ -25,7 +25,7 @@ public sealed class SubsidyClaimEffectTests : IDisposable
 
     public void Dispose()
     {
-        UIPuzzle.Data = null;
+        PuzzleModel.Data = null;
         SceneSubsidyMgr.SetPetEnergy = null;
         _scene.Dispose();
     }
@@ -45,12 +45,12 @@ public sealed class SubsidyClaimEffectTests : IDisposable
     [InlineData("""{"rewardLimit":7}""", 4, 3, false)] // a refused claim changes nothing
     public void A_puzzle_claim_sets_the_puzzles_claim_limit_from_the_reply(string data, int ret, int limit, bool refreshed)
     {
-        UIPuzzle.Data = PuzzleData.Waiting();
-        UIPuzzle.Data.rewardLimit = 3;
+        PuzzleModel.Data = PuzzleData.Waiting();
+        PuzzleModel.Data.rewardLimit = 3;
 
         Claim(SceneSubsidyType.PuzzleExchangeChance, data, ret);
 
-        Assert.Equal(limit, UIPuzzle.Data.rewardLimit);
+        Assert.Equal(limit, PuzzleModel.Data.rewardLimit);
         Assert.Equal(refreshed, _events.Contains(EventNames.PuzzleRewardLimitRefresh + ":"));
     }
 

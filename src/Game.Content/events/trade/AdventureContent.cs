@@ -30,6 +30,9 @@ public sealed class AdventureContent : IContentSet
     public const int SceneCount = 5;
     public const int HelperPlaces = 5;
     public const int MapKinds = 5;
+
+    // The rewards the tip of a place shows at the most.
+    private const int RewardTipItems = 4;
     public const float StripWidth = 520f;
     public const string Prefix = "Adventure/";
     public const string MagnifierSprite = Prefix + "Magnifier", SparkSprite = Prefix + "Spark", ChestSprite = Prefix + "Chest";
@@ -132,7 +135,7 @@ public sealed class AdventureContent : IContentSet
                     .Picture(SpritePaths.Mask)
                     .Button()
                     .Add<Mask>(mask => mask.ShowMaskGraphic = false)
-                    .Add<UIAdventureSelector>()
+                    .Add<UIAdventureSelector>(s => s._width = StripWidth)
                     .Box("Imgs", Anchors.At(0, 0.5f), Vector2.Zero, new Vector2(StripWidth * SceneCount, 380), imgs =>
                     {
                         for (int id = 1; id <= SceneCount; id++)
@@ -166,7 +169,7 @@ public sealed class AdventureContent : IContentSet
                         .Box("Items", Anchors.Bottom, new Vector2(0, 90), new Vector2(480, 110), items =>
                         {
                             items.HorizontalList(10f, alignment: TextAnchor.MiddleCenter);
-                            for (int i = 0; i < 4; i++) items.Child("Item" + i, PreviewItem);
+                            for (int i = 0; i < RewardTipItems; i++) items.Child("Item" + i, PreviewItem);
                         })))
                 , closeButton: true)
             .Ref<UIAdventure, Text>("Container/CountDown", (w, t) => w._countDown = t)
@@ -175,19 +178,13 @@ public sealed class AdventureContent : IContentSet
             .Ref<UIAdventure, Button>("Container/Exchange", (w, b) => w._btnExchange = b)
             .Ref<UIAdventure, Button>("Container/Explore", (w, b) => w._btnExplore = b)
             .Ref<UIAdventure, SceneObject>("Container/CurSceneReward", (w, o) => w._curSceneReward = o)
+            .Ref<UIAdventureSelector, SceneObject>("Container/Strip", "Container/Previous", (strip, previous) => strip._previous = previous)
+            .Ref<UIAdventureSelector, SceneObject>("Container/Strip", "Container/Next", (strip, next) => strip._next = next)
+            .RefAll<UIAdventure, RewardPreviewItem>(Enumerable.Range(0, RewardTipItems).Select(i => "Container/CurSceneReward/Panel/Items/Item" + i), (w, items) => w._curSceneRewards = items)
+            .RefAll<UIAdventure, UIAdventureProp>(Enumerable.Range(0, MapKinds).Select(k => "Container/Consumes/Prop" + k), (w, props) => w._consumes = props)
             .Configure(root =>
             {
-                var win = root.GetComponent<UIAdventure>()!;
-                var container = root.Transform.Find("Container")!;
-                var strip = container.Find("Strip")!.SceneObject.GetComponent<UIAdventureSelector>()!;
-                strip._previous = container.Find("Previous")!.SceneObject;
-                strip._next = container.Find("Next")!.SceneObject;
-                strip._width = StripWidth;
-                var items = container.Find("CurSceneReward/Panel/Items")!;
-                win._curSceneRewards = [.. Enumerable.Range(0, items.ChildCount).Select(i => items.GetChild(i).SceneObject.GetComponent<RewardPreviewItem>()!)];
-                var consumes = container.Find("Consumes")!;
-                win._consumes = [.. Enumerable.Range(0, consumes.ChildCount).Select(i => consumes.GetChild(i).SceneObject.GetComponent<UIAdventureProp>()!)];
-                win.sprite = MapCache(root);
+                root.GetComponent<UIAdventure>()!.sprite = MapCache(root);
                 root.Transform.Find("Container/CurSceneReward")!.SceneObject.SetActive(false);
             });
 
@@ -286,30 +283,25 @@ public sealed class AdventureContent : IContentSet
                     .Picture(SpritePaths.ButtonRed).Button()
                     .Fill("Text", t => t.Value("", Style.SmallSize, Style.Light), inset: 8f)
                     .Hidden()))
-            .Configure(root =>
-            {
-                var win = root.GetComponent<UIAdventureExplore>()!;
-                var t = root.Transform;
-                Button? B(string path) => t.Find(path)?.SceneObject.GetComponent<Button>();
-                win._btnClose = B("Close");
-                win._btnRule = B("Rule");
-                win._btnExchange = B("Buttons/Exchange");
-                win._btnHelp = B("Buttons/Help");
-                win._btnFullHelp = B("Scene/FullHelp");
-                win._title = t.Find("Title/Text")!.SceneObject.GetComponent<Text>();
-                win._countDown = t.Find("Time/CountDown")!.SceneObject.GetComponent<Text>();
-                win._progress = t.Find("Time/Progress")!.SceneObject.GetComponent<Slider>();
-                win._spineContainer = t.Find("Scene/Holder/SpineContainer");
-                var helpers = t.Find("Helpers")!;
-                win._helper = [.. Enumerable.Range(0, helpers.ChildCount).Select(i => helpers.GetChild(i).SceneObject)];
-                var effects = t.Find("Scene/Effects")!;
-                var target = t.Find("Chest") as RectTransform;
-                win._effects = [.. Enumerable.Range(0, effects.ChildCount).Select(i => effects.GetChild(i).SceneObject.GetComponent<UIAdventureMagnifying>()!)];
-                foreach (var effect in win._effects) effect._target = target;
-                win._box = t.Find("Chest")!.SceneObject.GetComponent<SkeletonGraphic>();
-                win._sceneSubsidyGO = t.Find("Buttons/Subsidy")!.SceneObject;
-                win._sceneSubsidyRewardText = t.Find("Buttons/Subsidy/Text")!.SceneObject.GetComponent<Text>();
-            });
+            .Ref<UIAdventureExplore, Button>("Close", (w, b) => w._btnClose = b)
+            .Ref<UIAdventureExplore, Button>("Rule", (w, b) => w._btnRule = b)
+            .Ref<UIAdventureExplore, Button>("Buttons/Exchange", (w, b) => w._btnExchange = b)
+            .Ref<UIAdventureExplore, Button>("Buttons/Help", (w, b) => w._btnHelp = b)
+            .Ref<UIAdventureExplore, Button>("Scene/FullHelp", (w, b) => w._btnFullHelp = b)
+            .Ref<UIAdventureExplore, Text>("Title/Text", (w, t) => w._title = t)
+            .Ref<UIAdventureExplore, Text>("Time/CountDown", (w, t) => w._countDown = t)
+            .Ref<UIAdventureExplore, Slider>("Time/Progress", (w, s) => w._progress = s)
+            .Ref<UIAdventureExplore, Transform>("Scene/Holder/SpineContainer", (w, t) => w._spineContainer = t)
+            .RefAll<UIAdventureExplore, SceneObject>(Enumerable.Range(0, HelperPlaces).Select(i => "Helpers/Place" + i), (w, places) => w._helper = places)
+            .RefAll<UIAdventureExplore, UIAdventureMagnifying>(Magnifiers, (w, effects) => w._effects = effects)
+            .Ref<UIAdventureExplore, SkeletonGraphic>("Chest", (w, g) => w._box = g)
+            .Ref<UIAdventureExplore, SceneObject>("Buttons/Subsidy", (w, o) => w._sceneSubsidyGO = o)
+            .Ref<UIAdventureExplore, Text>("Buttons/Subsidy/Text", (w, t) => w._sceneSubsidyRewardText = t)
+            .Ref<UIAdventureMagnifying, RectTransform>(Magnifiers[0], "Chest", (m, chest) => m._target = chest)
+            .Ref<UIAdventureMagnifying, RectTransform>(Magnifiers[1], "Chest", (m, chest) => m._target = chest)
+            .Ref<UIAdventureMagnifying, RectTransform>(Magnifiers[2], "Chest", (m, chest) => m._target = chest);
+
+    private static readonly string[] Magnifiers = ["Scene/Effects/Magnifier0", "Scene/Effects/Magnifier1", "Scene/Effects/Magnifier2"];
 
     /// <summary>One magnifier at a place of the scene, its two control points and the spark that flies to the chest.</summary>
     private static void Magnifier(TemplateBuilder magnifier, Vector2 at, Vector2 pass0, Vector2 pass1) =>

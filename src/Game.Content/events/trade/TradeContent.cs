@@ -201,11 +201,8 @@ public sealed class TradeContent : IContentSet
             .Ref<UITradePanel, PropChooseComponet>("Container/Friend", (w, c) => w._friendChooser = c)
             .Ref<UITradePanel, UserHeadItem>("Container/SelfHead", (w, h) => w._selfHead = h)
             .Ref<UITradePanel, UserHeadItem>("Container/FriendHead", (w, h) => w._friendHead = h)
-            .Configure(node =>
-            {
-                var popup = node.Transform.Find("Container/ChoosePopup")!.SceneObject.GetComponent<UITradePropChoose>();
-                foreach (var side in new[] { "Container/Self", "Container/Friend" }) node.Transform.Find(side)!.SceneObject.GetComponent<PropChooseComponet>()!._popup = popup;
-            });
+            .Ref<PropChooseComponet, UITradePropChoose>("Container/Self", "Container/ChoosePopup", (c, popup) => c._popup = popup)
+            .Ref<PropChooseComponet, UITradePropChoose>("Container/Friend", "Container/ChoosePopup", (c, popup) => c._popup = popup);
 
     private static TemplateBuilder DonatePanel() =>
         DialogTemplates.Window("UIDonatePanel").Add<UIDonatePanle>()
@@ -224,8 +221,7 @@ public sealed class TradeContent : IContentSet
             .Ref<UIDonatePanle, PropChooseComponet>("Container/Chooser", (w, c) => w._chooser = c)
             .Ref<UIDonatePanle, UserHeadItem>("Container/SelfHead", (w, h) => w._selfHead = h)
             .Ref<UIDonatePanle, UserHeadItem>("Container/FriendHead", (w, h) => w._friendHead = h)
-            .Configure(node => node.Transform.Find("Container/Chooser")!.SceneObject.GetComponent<PropChooseComponet>()!._popup =
-                node.Transform.Find("Container/ChoosePopup")!.SceneObject.GetComponent<UITradePropChoose>());
+            .Ref<PropChooseComponet, UITradePropChoose>("Container/Chooser", "Container/ChoosePopup", (c, popup) => c._popup = popup);
 
     // A side's head item: the head with the level badge beside it, and the nick below. The item's data carries no sex,
     // so its nick shows none rather than the same default mark for every player.
@@ -390,17 +386,16 @@ public sealed class TradeContent : IContentSet
             .Box("Rewards", Anchors.Bottom, new Vector2(0, 50), new Vector2(300, 80), rewards =>
             {
                 rewards.HorizontalList(10f, alignment: TextAnchor.MiddleCenter);
-                for (int i = 0; i < 3; i++) rewards.Box("R" + N(i), Anchors.Centre, Vector2.Zero, new Vector2(90, 80), RewardItem);
+                for (int i = 0; i < GiftRewards; i++) rewards.Box("R" + N(i), Anchors.Centre, Vector2.Zero, new Vector2(90, 80), RewardItem);
             }).Hidden())
         .Ref<UIPuzzleGifiDetaile, Button>("Box", (g, b) => g.button = b)
         .Ref<UIPuzzleGifiDetaile, SceneObject>("Preview", (g, o) => g._rewardContainer = o)
-        .Configure(o =>
-        {
-            o.GetComponent<UIPuzzleGifiDetaile>()!._rewards = o.Transform.Find("Preview/Rewards")!.SceneObject.GetComponentsInChildren<RewardPreviewItem>(includeInactive: true);
-            var badge = o.GetComponent<PuzzleMultipleRewardDisplay>()!;
-            badge._objs = [o.Transform.Find("Badge")!.SceneObject];
-            badge._texts = [o.Transform.Find("Badge/Text")!.SceneObject.GetComponent<Text>()!];
-        });
+        .RefAll<UIPuzzleGifiDetaile, RewardPreviewItem>(Enumerable.Range(0, GiftRewards).Select(i => "Preview/Rewards/R" + N(i)), (g, items) => g._rewards = items)
+        .RefAll<PuzzleMultipleRewardDisplay, SceneObject>(["Badge"], (d, objs) => d._objs = objs)
+        .RefAll<PuzzleMultipleRewardDisplay, Text>(["Badge/Text"], (d, texts) => d._texts = texts);
+
+    // The rewards a gift's preview and the rules' reward block show at the most.
+    private const int GiftRewards = 3;
 
     private static void RewardItem(TemplateBuilder item) => item
         .Add<RewardPreviewItem>(p => p._numFormat = "x{0}")
@@ -608,7 +603,7 @@ public sealed class TradeContent : IContentSet
                         .Box("Items", Anchors.Bottom, new Vector2(0, 55), new Vector2(400, 90), items =>
                         {
                             items.HorizontalList(14f, alignment: TextAnchor.MiddleCenter);
-                            for (int i = 0; i < 3; i++) items.Box("R" + N(i), Anchors.Centre, Vector2.Zero, new Vector2(96, 90), r => RewardItemDark(r));
+                            for (int i = 0; i < GiftRewards; i++) items.Box("R" + N(i), Anchors.Centre, Vector2.Zero, new Vector2(96, 90), r => RewardItemDark(r));
                         }), pivot: new Vector2(0.5f, 1))), closeButton: true)
             .TopAtTallFrame("Container")
             .Add<FrameOnWindowBelow>(stack => stack.under = [UIPuzzle.ObjectName])
@@ -616,8 +611,7 @@ public sealed class TradeContent : IContentSet
             .Ref<UIPuzzleRule, Transform>("Container/Scroll/Viewport/Content", (w, t) => w._content = t)
             .Ref<UIPuzzleRule, SceneObject>("Container/Scroll/Viewport/Content/Row", (w, o) => w._detailTemplate = o)
             .Ref<UIPuzzleRule, Transform>("Container/Scroll/Viewport/Content/Reward", (w, t) => w._rewardBlock = t)
-            .Configure(o => o.GetComponent<UIPuzzleRule>()!._rewardItems =
-                o.Transform.Find("Container/Scroll/Viewport/Content/Reward/Items")!.SceneObject.GetComponentsInChildren<RewardPreviewItem>(includeInactive: true));
+            .RefAll<UIPuzzleRule, RewardPreviewItem>(Enumerable.Range(0, GiftRewards).Select(i => "Container/Scroll/Viewport/Content/Reward/Items/R" + N(i)), (w, items) => w._rewardItems = items);
 
     private static void RewardItemDark(TemplateBuilder item) => item
         .Add<RewardPreviewItem>(p => p._numFormat = "x{0}")

@@ -203,7 +203,7 @@ public sealed class RewardDisplayInfo
             if (key == PropertyNames.Vip) Global.userData.Vip.ResumeValue();
             else Global.userData.GetUserPropertyData(key).ResumeValue();
         }
-        if (UIPuzzle.Data is not { } puzzle) return;
+        if (PuzzleModel.Data is not { } puzzle) return;
         if (commonRewardData.IsContainReward(PropertyNames.PowPic)) puzzle.MarkRedPoint(RedPointType.getPiece, true);
         foreach (var piece in commonRewardData.GetRewardsByType(PropertyNames.Piece))
             if (piece.subKey <= puzzle.totalPuzzleList.Count) puzzle.AddPuzzle(piece.subKey, unchecked((int)piece.minNum));

@@ -55,11 +55,11 @@ internal static class RewardEventHandlers
                     IndentMissionMgr.Instance?.GainReward([detail]);
                     break;
                 case "piece":
-                    UIPuzzle.Data?.ParsePiece(detail);
-                    PushReward(detail, UIPuzzle.ShareGetPiece);
+                    PuzzleModel.Data?.ParsePiece(detail);
+                    PushReward(detail, PuzzleModel.ShareGetPiece);
                     break;
                 case "powPic":
-                    UIPuzzle.Data?.MarkRedPoint(RedPointType.getPiece, true);
+                    PuzzleModel.Data?.MarkRedPoint(RedPointType.getPiece, true);
                     break;
                 default:
                     PushReward(detail);

@@ -69,7 +69,7 @@ public sealed class RewardMgr : ComponentSingleton<RewardMgr>
     public void OnDisplayComplete(RewardDisplayInfo info)
     {
         var bundle = info.commonRewardData;
-        UIPuzzle.Data?.SetNewPuzzleMarkOfReward(bundle.GetRewardsByType(PropertyNames.Piece).Select(piece => piece.subKey));
+        PuzzleModel.Data?.SetNewPuzzleMarkOfReward(bundle.GetRewardsByType(PropertyNames.Piece).Select(piece => piece.subKey));
         Game.Wheel.Skins.WheelSkinMgr.Instance?.skinData?.CheckGainNewSkin(bundle.GetRewardsByType(PropertyNames.WheelSkin).Select(skin => skin.subKey).ToList());
         if (Global.Camera?.Status == CameraStatus.Island && bundle.GetRewardsByType(PropertyNames.BuildingDiscount).Any())
             GameStateUtils.DisableInputUntil(Game.Pet.BuildButtonFlight.Play(Global.canvas?.Transform.Position ?? System.Numerics.Vector3.Zero, () => Game.Island.Build.UIIslandUpgrade.BuildBtnPos));

@@ -10,10 +10,10 @@ public sealed class ActDataPic : ActivityData
     {
         ReportModuleID = Game.Platform.ReportSecondaryModuleID.pic;
         ClickModuleID = ReportEntranceClickModuleID.pic;
-        UIPuzzle.Data = new PuzzleData();
+        PuzzleModel.Data = new PuzzleData();
     }
 
-    public override bool IsShowNotice() => UIPuzzle.Data?.IsRedPoint ?? false;
+    public override bool IsShowNotice() => PuzzleModel.Data?.IsRedPoint ?? false;
 
-    public override void PrefetchData() => UIPuzzle.Data?.RequestDelegate(null);
+    public override void PrefetchData() => PuzzleModel.Data?.RequestDelegate(null);
 }

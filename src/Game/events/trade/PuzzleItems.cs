@@ -201,7 +201,7 @@ public sealed class UIPuzzleGifiDetaile : ScriptBehaviour
     public void ShowGiftDetail()
     {
         if (UIPuzzle.Instance is { } window && (window.isPlayUseEffect || window.isPlayFinishEffect)) return;
-        if (UIPuzzle.Data is { isComplete: true })
+        if (PuzzleModel.Data is { isComplete: true })
         {
             UIPuzzle.Instance?.GetReward();
             return;
@@ -217,7 +217,7 @@ public sealed class UIPuzzleGifiDetaile : ScriptBehaviour
         MapUtil.PushAndroidBackInfo(SceneObject.Name, ShowGiftDetail);
         Transform.TweenPunchScale(new Vector3(0.15f), 0.3f, 6);
         AudioPlayer.Play(ClickSound);
-        UIPuzzle.Data?.rewardData.ShowForRewardPreviewItem(_rewards);
+        PuzzleModel.Data?.rewardData.ShowForRewardPreviewItem(_rewards);
     }
 
     public void Hide() => _rewardContainer?.SetActive(false);
@@ -268,7 +268,7 @@ public sealed class PuzzleAssets
     /// </summary>
     public static void RequestPieces()
     {
-        if (IsAssetLoaded || UIPuzzle.Data is not { } data) return;
+        if (IsAssetLoaded || PuzzleModel.Data is not { } data) return;
         if (!data.IsDataBack) data.RequestDelegate(null);
         else if (S.Instance is null && data.fileName.Length > 0) Init(data.fileName);
     }
@@ -278,7 +278,7 @@ public sealed class PuzzleAssets
     {
         RequestPieces();
         float until = Engine.Timing.Time.UnscaledTime + maxSeconds;
-        while (!IsAssetLoaded && UIPuzzle.Data is not null && Engine.Timing.Time.UnscaledTime < until) yield return null;
+        while (!IsAssetLoaded && PuzzleModel.Data is not null && Engine.Timing.Time.UnscaledTime < until) yield return null;
     }
 
     /// <summary>

@@ -136,7 +136,7 @@ public sealed class UIPuzzleMsg : UIWin
         base.Close(msg);
         msgList.Clear();
         _list?.ClearList();
-        UIPuzzle.Data?.MarkRedPoint(RedPointType.tradePiece, false);
+        PuzzleModel.Data?.MarkRedPoint(RedPointType.tradePiece, false);
     }
 }
 
@@ -313,7 +313,7 @@ public sealed class UIPuzzleRule : UIWin
             for (int j = 0; j < _lines[i].Length; j++) Row(group.Transform, _lines[i][j], IsNumbered(i) ? j + 1 : null);
         }
         _rewardBlock?.SetAsLastSibling();
-        UIPuzzle.Data?.rewardData.ShowForRewardPreviewItem(_rewardItems);
+        PuzzleModel.Data?.rewardData.ShowForRewardPreviewItem(_rewardItems);
     }
 
     private void Row(Transform parent, string text, int? number)

@@ -20,7 +20,7 @@ internal static class TradeEventHandlers
         string type = frame.Text("type");
         int picId = frame.Int("picId");
         if (frame.IsMalformed || type != "pic") return;
-        var puzzle = UIPuzzle.Data;
+        var puzzle = PuzzleModel.Data;
         puzzle?.MarkRedPoint(RedPointType.tradePiece, true);
         if (puzzle is not null && puzzle.IsValidPiece(picId))
         {
@@ -38,7 +38,7 @@ internal static class TradeEventHandlers
     {
         var trade = Trade.Read(frame);
         if (frame.IsMalformed) return;
-        var puzzle = UIPuzzle.Data;
+        var puzzle = PuzzleModel.Data;
         switch (trade.result)
         {
             case TradeCancelled when puzzle is not null && puzzle.IsValidPiece(trade.id):

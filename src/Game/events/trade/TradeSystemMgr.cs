@@ -60,7 +60,7 @@ public sealed class TradeSystemMgr : ComponentSingleton<TradeSystemMgr>
 
     public static FriendType[] GetSendFriendTypes(TradeSource source) => source switch
     {
-        TradeSource.Puzzle => UIPuzzle.Data?.sendFriendTypes ?? [],
+        TradeSource.Puzzle => PuzzleModel.Data?.sendFriendTypes ?? [],
         TradeSource.VezirOriv => VezirOrivContext.Instance?.data?.sendFriendTypes ?? [],
         TradeSource.GuardCard => GuardCardMgr.Instance?.sendFriendTypes ?? [],
         TradeSource.IndentMission => Fruit?.TradeRecord.sendFriendTypes ?? [],
@@ -70,7 +70,7 @@ public sealed class TradeSystemMgr : ComponentSingleton<TradeSystemMgr>
 
     public static IReadOnlyDictionary<int, int> GetTradeCounts(TradeSource source) => source switch
     {
-        TradeSource.Puzzle => UIPuzzle.Data?.tradeCountDict ?? [],
+        TradeSource.Puzzle => PuzzleModel.Data?.tradeCountDict ?? [],
         TradeSource.VezirOriv => VezirOrivContext.Instance?.data?.tradeCountDict ?? [],
         TradeSource.GuardCard => GuardCardMgr.Instance?.sendCountDict ?? [],
         TradeSource.IndentMission => Fruit?.TradeRecord.tradeCountDict ?? [],
@@ -80,7 +80,7 @@ public sealed class TradeSystemMgr : ComponentSingleton<TradeSystemMgr>
     /// <summary>Hours an exchange proposal of the source stays valid.</summary>
     public static int GetValidHours(TradeSource source) => source switch
     {
-        TradeSource.Puzzle => UIPuzzle.Data?.tradeMsgValidTime ?? 0,
+        TradeSource.Puzzle => PuzzleModel.Data?.tradeMsgValidTime ?? 0,
         TradeSource.VezirOriv => VezirOrivContext.Instance?.data?.tradeMsgValidTime ?? 0,
         TradeSource.IndentMission => Fruit?.TradeRecord.ValidHour ?? 0,
         _ => 0,
@@ -95,7 +95,7 @@ public sealed class TradeSystemMgr : ComponentSingleton<TradeSystemMgr>
                 return fruit.GetPropNum(subKey) - (includeReceived ? 0 : fruit.GetFriendSendCount(subKey));
             case TradeSource.VezirOriv when VezirOrivContext.Instance?.data is { } data && VezirOrivData.IsValidProp(subKey):
                 return data.selfProps[subKey] - (includeReceived ? 0 : data.friendSendProps[subKey]);
-            case TradeSource.Puzzle when UIPuzzle.Data is { } puzzle && puzzle.IsValidPiece(subKey):
+            case TradeSource.Puzzle when PuzzleModel.Data is { } puzzle && puzzle.IsValidPiece(subKey):
                 return puzzle.totalPuzzleList[subKey - 1] - (includeReceived ? 0 : puzzle.FriendSentCount(subKey));
             default:
                 return 0;
@@ -105,7 +105,7 @@ public sealed class TradeSystemMgr : ComponentSingleton<TradeSystemMgr>
     /// <summary>Every held prop of the kind came from friends, so it may not be given on.</summary>
     public static bool IsAllFriendSendProp(string propName, int propId) => propName switch
     {
-        "piece" => UIPuzzle.Data is { IsDataBack: true } puzzle && propId > 0 && puzzle.totalPuzzleList.Count >= propId && puzzle.IsAllFriendSendPuzzle(propId - 1),
+        "piece" => PuzzleModel.Data is { IsDataBack: true } puzzle && propId > 0 && puzzle.totalPuzzleList.Count >= propId && puzzle.IsAllFriendSendPuzzle(propId - 1),
         "baby" => VezirOrivContext.Instance?.data is { IsDataBack: true } data && VezirOrivData.IsValidProp(propId) && data.selfProps[propId] >= 1
                   && data.friendSendProps[propId] >= data.selfProps[propId],
         _ => false,
@@ -238,7 +238,7 @@ public sealed class TradeSystemMgr : ComponentSingleton<TradeSystemMgr>
         {
             case TradeSource.IndentMission: Fruit?.OnRequestTradeSuccess(friend, selfPropId, "IndentMissionTrade"); break;
             case TradeSource.VezirOriv: VezirOrivContext.Instance?.view?.VezirOrivTradeSucc(selfPropId, friend); break;
-            case TradeSource.Puzzle: UIPuzzle.Data?.PuzzleTradeSucc(selfPropId, friend); break;
+            case TradeSource.Puzzle: PuzzleModel.Data?.PuzzleTradeSucc(selfPropId, friend); break;
         }
     }
 
@@ -276,7 +276,7 @@ public sealed class TradeSystemMgr : ComponentSingleton<TradeSystemMgr>
         switch (info.tradeSrc)
         {
             case TradeSource.IndentMission: Fruit?.OnMakeTradeStateChange(info, accept); break;
-            case TradeSource.Puzzle: UIPuzzle.Data?.PuzzleTradeChangeSucc(info, accept); break;
+            case TradeSource.Puzzle: PuzzleModel.Data?.PuzzleTradeChangeSucc(info, accept); break;
             case TradeSource.VezirOriv: VezirOrivContext.Instance?.view?.RequestChangeTradeSucc(info, accept); break;
         }
         EventCenter.Invoke(EventNames.TradeSystemExchangeStateChanged);
@@ -291,7 +291,7 @@ public sealed class TradeSystemMgr : ComponentSingleton<TradeSystemMgr>
         switch (type)
         {
             case TradeSource.Puzzle:
-                if (UIPuzzle.Data is { } puzzle) CoroutineProxy.Start(puzzle.SendPuzzle(fuid, propSubKey, src, callback, extraParam));
+                if (PuzzleModel.Data is { } puzzle) CoroutineProxy.Start(puzzle.SendPuzzle(fuid, propSubKey, src, callback, extraParam));
                 else callback?.Invoke(false, -1);
                 break;
             case TradeSource.VezirOriv:

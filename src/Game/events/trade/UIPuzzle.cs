@@ -23,8 +23,8 @@ namespace Game.Events.Trade;
 /// <summary>
 /// The puzzle window: the frame of nine slots, the bottom list (the wild piece first, then one item per piece id),
 /// the gift box that previews and pays the completion reward, the time left and the claims, and the message,
-/// exchange and rules buttons. It places and removes pieces through <see cref="Data"/>, plays the placing, removing
-/// and completion effects and closes itself after a claim.
+/// exchange and rules buttons. It places and removes pieces through the <see cref="PuzzleModel"/>'s data, plays the
+/// placing, removing and completion effects and closes itself after a claim.
 /// </summary>
 [GameState]
 public sealed class UIPuzzle : ScriptBehaviour
@@ -32,13 +32,8 @@ public sealed class UIPuzzle : ScriptBehaviour
     // This type's state, one for each host (see HostLocal).
     private sealed class HostState
     {
-        public PuzzleData? Data;
         public readonly TemplateInstance<UIPuzzle> panel = new(TemplatePath, (copy, _) => copy.Name = ObjectName);
-        public bool MsgRedPointShow;
         public bool Visible;
-        public bool SharePieceTaskPending;
-        public int ShareOffers;
-        public int Slides;
         public readonly List<GameAssetRequest> ItemRequests = [];
         public SceneObject? ItemPrefab;
     }
@@ -76,19 +71,20 @@ public sealed class UIPuzzle : ScriptBehaviour
     private Tween? _limitTween;
     private int _frames;
 
-    public static PuzzleData? Data { get => S.Data; set => S.Data = value; }
+    private static PuzzleData? Data => PuzzleModel.Data;
 
     public static UIPuzzle? Instance => S.panel.Instance;
 
     /// <summary>The window is open (from the start of its show to its hide).</summary>
     public static bool visible { get => S.Visible; private set => S.Visible = value; }
 
+    /// <summary>The message button's red dot (<see cref="PuzzleModel.MsgRedPointShow"/>), shown at once on an open window.</summary>
     public static bool MsgRedPointShow
     {
-        get => S.MsgRedPointShow;
+        get => PuzzleModel.MsgRedPointShow;
         set
         {
-            S.MsgRedPointShow = value;
+            PuzzleModel.MsgRedPointShow = value;
             Instance?.msgRedPoint?.SceneObject.SetActive(value);
         }
     }
@@ -98,12 +94,6 @@ public sealed class UIPuzzle : ScriptBehaviour
     public int boxPuzzleCode { get; private set; }
     public bool HasItems => PuzzleList.Count > 0;
     private bool Playing => isPlayUseEffect || isPlayFinishEffect;
-
-    /// <summary>How often the piece-share offer was asked for.</summary>
-    public static int ShareOffers { get => S.ShareOffers; private set => S.ShareOffers = value; }
-
-    /// <summary>How often the guide slid the bottom list into view.</summary>
-    public static int Slides { get => S.Slides; private set => S.Slides = value; }
 
     // ---- opening and closing ----
 
@@ -616,27 +606,9 @@ public sealed class UIPuzzle : ScriptBehaviour
 
     // ---- the subsidies ----
 
-    public static void ShareGetPiece()
-    {
-        ShareOffers++;
-        var subsidy = SceneSubsidyMgr.Instance;
-        if (subsidy is null || S.SharePieceTaskPending) return;
-        var counts = subsidy.GetSceneData(SceneSubsidyType.RepeatedPiece).GetIntListExtraParam();
-        if (!counts.Contains(PuzzleData.GetAcquireCountToday()) || !subsidy.IsTriggerAble(SceneSubsidyType.RepeatedPiece)) return;
-        S.SharePieceTaskPending = true;
-        GameTask? task = null;
-        task = new GameTask(() =>
-        {
-            SceneSubsidyMgr.Instance?.Show(SceneSubsidyType.RepeatedPiece, null, true, "");
-            task?.Complete();
-            S.SharePieceTaskPending = false;
-        }, 0, TaskPredicate.CameraAtPlay);
-        task.Invoke();
-    }
-
     public static void SlidePuzzle()
     {
-        Slides++;
+        PuzzleModel.Slides++;
         if (Instance?.bottomList?.GetComponent<RectTransform>() is { } list) list.TweenAnchorPosX(-675f, 2f);
     }
 
@@ -666,20 +638,11 @@ public sealed class UIPuzzle : ScriptBehaviour
         });
     }
 
-    public static void Clear()
-    {
-        Data = null;
-        ShareOffers = 0;
-        Slides = 0;
-        S.SharePieceTaskPending = false;
-    }
-
-    /// <summary>Forgets the puzzle, its message dot and its pending share offer.</summary>
+    /// <summary>Forgets the window: its template, its item template and whether it is open.</summary>
     internal static void ResetState(GameResetKind _)
     {
-        Clear();
         var state = S;
-        (state.MsgRedPointShow, state.Visible, state.ItemPrefab) = (false, false, null);
+        (state.Visible, state.ItemPrefab) = (false, null);
         state.ItemRequests.Clear();
         state.panel.Reset();
     }

@@ -1,6 +1,5 @@
 using Engine.Scene;
 using Engine.UI;
-using Game.App;
 using Game.Core;
 using Game.Friends;
 using Game.Social;
@@ -27,11 +26,7 @@ public sealed class PhotoAttack : ScriptBehaviour, IPhotoCard
             Debug.LogError("[PhotoAttack] the attack picture needs the attack's result, not ", data?.GetType().Name ?? "nothing");
             return;
         }
-        var player = Global.userData;
-        _mHeadImage?.SetHead(player.head, player.headUrl);
-        MapUtil.SetTextSafe(_myName, player.nick);
         var target = result.targetIslandData;
-        _mFheadImage?.SetHead(target?.head ?? 0, target?.headUrl ?? "");
-        MapUtil.SetTextSafe(_friendName, target?.nick ?? "");
+        RaidPhotoSides.Show(_mHeadImage, _myName, _mFheadImage, _friendName, target?.head ?? 0, target?.headUrl ?? "", target?.nick ?? "");
     }
 }

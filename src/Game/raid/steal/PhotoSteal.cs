@@ -28,11 +28,7 @@ public sealed class PhotoSteal : ScriptBehaviour, IPhotoCard
             Debug.LogError("[PhotoSteal] the steal picture needs the steal's record, not ", data?.GetType().Name ?? "nothing");
             return;
         }
-        var player = Global.userData;
-        mHeadImage?.SetHead(player.head, player.headUrl);
-        mFheadImage?.SetHead(steal.head, steal.platformHeadUrl);
+        RaidPhotoSides.Show(mHeadImage, myName, mFheadImage, friendName, steal.head, steal.platformHeadUrl, steal.name);
         MapUtil.SetTextSafe(stealNumText, steal.money.ToString(CultureInfo.InvariantCulture));
-        MapUtil.SetTextSafe(myName, player.nick);
-        MapUtil.SetTextSafe(friendName, steal.name);
     }
 }

@@ -37,22 +37,7 @@ public sealed class UIGradingRankItem : ScriptBehaviour
     }
 
     /// <summary>Places 1 to 3 as pictures; the others as numbers in the size of their length.</summary>
-    public void SetRank(int rank)
-    {
-        bool picture = RankListRules.HasMedal(rank) && _rankSprites.Length >= rank;
-        _rankImg?.SceneObject.SetActive(picture);
-        _rankText?.SceneObject.SetActive(!picture);
-        if (picture && _rankImg is not null)
-        {
-            _rankImg.Sprite = _rankSprites[rank - 1];
-            _rankImg.SetNativeSize();
-        }
-        else if (_rankText is not null)
-        {
-            _rankText.Value = rank.ToString(CultureInfo.InvariantCulture);
-            _rankText.FontSize = RankListRules.PlaceFontSize(rank);
-        }
-    }
+    public void SetRank(int rank) => LeaderboardRank.Show(rank, _rankImg, _rankText, _rankSprites);
 
     private void SetHeadClick(GradingRankData data)
     {

@@ -124,7 +124,7 @@ public sealed class RewardDisplayInfoTests : IDisposable
     [Fact]
     public void Completion_hooks_count_puzzle_pieces_wish_balls_and_fruit()
     {
-        UIPuzzle.Data = new PuzzleData(3);
+        PuzzleModel.Data = new PuzzleData(3);
         var wishTree = new SceneObject("WishTree").AddComponent<WishTreeMgr>();
         var fruit = new SceneObject("Fruit").AddComponent<IndentMissionMgr>();
         fruit.IsDataBack = true;
@@ -136,9 +136,9 @@ public sealed class RewardDisplayInfoTests : IDisposable
                        {"type":"wishBall","num":2},{"type":"fruit","param":4,"num":5}]}
             """)).ModifyPropertyDirectly();
 
-        Assert.Equal([0, 3, 0], UIPuzzle.Data.totalPuzzleList);
-        Assert.Equal([2, 9], UIPuzzle.Data.newPuzzleMarkDic.Keys.Order());
-        Assert.Contains(RedPointType.getPiece, UIPuzzle.Data.markList);
+        Assert.Equal([0, 3, 0], PuzzleModel.Data.totalPuzzleList);
+        Assert.Equal([2, 9], PuzzleModel.Data.newPuzzleMarkDic.Keys.Order());
+        Assert.Contains(RedPointType.getPiece, PuzzleModel.Data.markList);
         Assert.Equal(3, wishTree.WishPropNum);
         Assert.Equal(5, fruit.GetPropNum(4));
     }

@@ -31,12 +31,12 @@ public sealed class PuzzlePieceIconTests : IDisposable
         });
         var picture = Path.Combine(Game.Content.ContentLayout.ServerFolder, "AssetBundles", "Android", PuzzlePictureStep.ServedFile);
         _scene.Web.On(BundleFixture.FileUrl(PuzzlePictureStep.Bundle), FakeWebReply.Bytes(File.ReadAllBytes(picture)));
-        UIPuzzle.Data = PuzzleData.Waiting();
+        PuzzleModel.Data = PuzzleData.Waiting();
     }
 
     public void Dispose()
     {
-        UIPuzzle.Data = null;
+        PuzzleModel.Data = null;
         PuzzleAssets.Reset();
         _scene.Dispose();
     }

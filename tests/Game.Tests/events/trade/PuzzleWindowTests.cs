@@ -17,7 +17,7 @@ public sealed class PuzzleWindowTests : IDisposable
 
     public void Dispose()
     {
-        UIPuzzle.Data = null;
+        PuzzleModel.Data = null;
         PuzzleAssets.Reset();
         _scene.Dispose();
     }
@@ -30,7 +30,7 @@ public sealed class PuzzleWindowTests : IDisposable
             """);
         var picture = Path.Combine(Game.Content.ContentLayout.ServerFolder, "AssetBundles", "Android", PuzzlePictureStep.ServedFile);
         _scene.Web.On(BundleFixture.FileUrl(PuzzlePictureStep.Bundle), FakeWebReply.Bytes(File.ReadAllBytes(picture)));
-        UIPuzzle.Data = PuzzleData.Waiting();
+        PuzzleModel.Data = PuzzleData.Waiting();
         var enter = _scene.Friends.StartRoutine(UIPuzzle.Enter());
         _scene.Host.RunUntil(() => !enter.IsRunning && UIPuzzle.Instance?.Loading?.ActiveSelf == false, 10f, realIo: true);
         _scene.Host.StepSeconds(1.5f); // the items' appearing
@@ -63,8 +63,8 @@ public sealed class PuzzleWindowTests : IDisposable
         input.TapOn(ItemPath(item));
         _scene.Host.StepSeconds(1f);
 
-        Assert.True(UIPuzzle.Data!.isOnFrame[id - 1]);
-        Assert.Equal(1, UIPuzzle.Data.CountOfOnFrame);
+        Assert.True(PuzzleModel.Data!.isOnFrame[id - 1]);
+        Assert.Equal(1, PuzzleModel.Data.CountOfOnFrame);
     }
 
     /// <summary>The lowest and highest world y of an object's rect.</summary>

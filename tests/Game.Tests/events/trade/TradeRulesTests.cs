@@ -145,7 +145,7 @@ public sealed class TradeRulesTests : IDisposable
     [InlineData(TradeSource.None, 2, true, 0)]
     public void Tradable_counts_leave_out_friend_sent_props_unless_asked(TradeSource source, int subKey, bool includeReceived, int count)
     {
-        UIPuzzle.Data = Puzzle([0, 3, 0, 2], [0, 2, 0, 2]);
+        PuzzleModel.Data = Puzzle([0, 3, 0, 2], [0, 2, 0, 2]);
 
         Assert.Equal(count, TradeSystemMgr.GetPropNum(source, subKey, includeReceived));
     }
@@ -158,7 +158,7 @@ public sealed class TradeRulesTests : IDisposable
     [InlineData("money", 4, false)]
     public void Only_a_prop_held_wholly_from_friends_counts_as_all_friend_sent(string key, int id, bool all)
     {
-        UIPuzzle.Data = Puzzle([0, 3, 0, 2], [0, 2, 0, 2]);
+        PuzzleModel.Data = Puzzle([0, 3, 0, 2], [0, 2, 0, 2]);
 
         Assert.Equal(all, TradeSystemMgr.IsAllFriendSendProp(key, id));
     }
@@ -230,7 +230,7 @@ public sealed class TradeRulesTests : IDisposable
     [InlineData(-3, 0)]
     public void A_fixed_choice_outside_the_list_is_an_empty_choice(int id, int chosen)
     {
-        UIPuzzle.Data = Puzzle([1, 1, 1, 1, 1, 1, 1, 1, 1], new int[9]);
+        PuzzleModel.Data = Puzzle([1, 1, 1, 1, 1, 1, 1, 1, 1], new int[9]);
         var chooser = new Engine.Scene.SceneObject("Chooser").AddComponent<PropChooseComponet>();
 
         chooser.SetPropItem(TradeSource.Puzzle, PropChooseSource.Friend, id, TradeType.TradeRecv);

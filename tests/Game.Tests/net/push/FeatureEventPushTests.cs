@@ -50,14 +50,14 @@ public sealed class FeatureEventPushTests : IDisposable
     [Fact]
     public void A_puzzle_piece_from_a_friend_is_counted_and_told()
     {
-        UIPuzzle.Data = new PuzzleData(9);
+        PuzzleModel.Data = new PuzzleData(9);
 
         _scene.Push("""{"msgType":"Action", "type":"pic", "picId":4}""");
         _scene.Push("""{"msgType":"Action", "type":"pic", "picId":12}""");
 
-        Assert.Equal(1, UIPuzzle.Data.totalPuzzleList[3]);
-        Assert.Equal(1, UIPuzzle.Data.totalPuzzleList.Sum());
-        Assert.Contains(RedPointType.tradePiece, UIPuzzle.Data.markList);
+        Assert.Equal(1, PuzzleModel.Data.totalPuzzleList[3]);
+        Assert.Equal(1, PuzzleModel.Data.totalPuzzleList.Sum());
+        Assert.Contains(RedPointType.tradePiece, PuzzleModel.Data.markList);
         Assert.Equal("A friend sent you a puzzle piece: Left piece!", TopTip.Shown[0].Message);
     }
 
@@ -93,14 +93,14 @@ public sealed class FeatureEventPushTests : IDisposable
     [Fact]
     public void Wheel_card_rewards_fly_and_replace_only_the_totals_the_push_carries()
     {
-        UIPuzzle.Data = new PuzzleData(9);
+        PuzzleModel.Data = new PuzzleData(9);
         Global.userData.userPropertyDict["dungeongun"] = new UserPropertyData(JsonData.Parse("""{"dungeongun":6}"""), "dungeongun");
 
         _scene.States.ContentEnabled.SetValue(false, GameStateChannel.Game); // the shows wait for the main content
 
         _scene.Push("""{"msgType":"wheelCard", "data":{"reward":[{"type":"powPic","num":1}, {"type":"money","num":500}, {"type":"dungeongun","num":2}], "money":7500}}""");
 
-        Assert.Contains(RedPointType.getPiece, UIPuzzle.Data.markList);
+        Assert.Contains(RedPointType.getPiece, PuzzleModel.Data.markList);
         Assert.Equal(["money", "dungeongun"], PushedKeys());
         Assert.Equal(7500, Global.userData.Money.Value);
         Assert.Equal(6, Global.userData.GetUserPropertyData("dungeongun").Value);

@@ -43,7 +43,7 @@ public sealed class PropChooseComponet : ScriptBehaviour
         switch (source)
         {
             case TradeSource.Puzzle:
-                var puzzle = UIPuzzle.Data;
+                var puzzle = PuzzleModel.Data;
                 return [.. Enumerable.Range(1, PuzzleMax).Select(id => new TradePropItemData
                 {
                     propId = id,

@@ -68,7 +68,7 @@ public sealed class UITradeFriendList : UIWin
     {
         if (Global.IsHideShareEntry) return;
         PlatformSocialReportHelper.Instance.CacheShareOpenType(ShareType.PuzzleOnline, ShareOpenType.Initiative);
-        ShareMgr.Share(ShareType.PuzzleOnline, null, UIPuzzle.Data);
+        ShareMgr.Share(ShareType.PuzzleOnline, null, PuzzleModel.Data);
     }
 
     public void OnJoinFbGroupBtnClick()
