@@ -48,8 +48,8 @@ public static class MeshTiles
 
     /// <summary>
     /// The tile with a skirt hanging <paramref name="depth"/> down from each open edge along its box's sides, facing
-    /// out in that edge's colour: where it meets a neighbour drawn coarser or finer, whose edge runs a little higher
-    /// or lower, the skirt fills the step, so no gap shows between the two.
+    /// out in that edge's colour and lit as the tile's top (its normals up): where it meets a neighbour whose edge runs a
+    /// little lower, seen from that neighbour's side, the skirt fills the step, so no gap shows between the two.
     /// </summary>
     public static Mesh Skirted(Mesh tile, float depth)
     {
@@ -84,7 +84,7 @@ public static class MeshTiles
                 var tint = colour[i];
                 for (int n = 0; n < 4; n++)
                 {
-                    normal.Add(outward);
+                    normal.Add(Vector3.UnitY);
                     colour.Add(tint);
                     uv?.Add(Vector2.Zero);
                 }

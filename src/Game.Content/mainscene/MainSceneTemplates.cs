@@ -106,7 +106,7 @@ public static class MainSceneTemplates
     /// <summary>How near the camera the fine water's tiles draw facets of two units, between the fine ones and the open sea's.</summary>
     public const float MiddleWaterWithin = 32f;
 
-    /// <summary>How far the fine water's tiles' skirts hang, deeper than the step between a fine and a coarse edge.</summary>
+    /// <summary>How far the coarser levels' skirts hang, deeper than the step between a finer and a coarser edge.</summary>
     public const float SeaSkirt = 0.3f;
 
     private static bool In(Rect water, Vector3 a, Vector3 b, Vector3 c)
@@ -120,7 +120,7 @@ public static class MainSceneTemplates
     {
         var sea = Sea();
         var open = Shapes.MeshTiles.Split(Shapes.MeshTiles.Keep(sea, (a, b, c) => !In(AttackWater, a, b, c) && !In(CustomIslandWater, a, b, c)), OpenSeaTile);
-        var fine = FineTiles(sea);
+        var fine = FineTiles(sea, skirted: false);
         var middle = FineTiles(SeaModel.Build(detail: NearWater, near: [AttackWater, CustomIslandWater], facet: 2f)).ToDictionary(tile => (tile.Set, tile.Tile.Name), tile => tile.Tile);
         var coarse = FineTiles(SeaModel.Build(detail: NearWater)).ToDictionary(tile => (tile.Set, tile.Tile.Name), tile => tile.Tile);
         (Mesh, Mesh)? Levels((int Set, Mesh Tile) tile) =>
@@ -132,19 +132,23 @@ public static class MainSceneTemplates
     public static readonly Lazy<IReadOnlyList<Mesh>> SeaTileMeshes = new(() => SeaTileLevels.Value.Fine);
 
     /// <summary>
-    /// The fine water's tiles drawn in the open sea's facets, by the fine tile's name: the same swell, its corners on
-    /// the fine water's coarse grid, skirted as the fine tiles are so a fine tile beside a coarse one shows no gap.
+    /// The fine water's tiles' coarser levels, by the fine tile's index (none for the open sea's): the same swell in
+    /// facets of two units, then in the open sea's, skirted so a finer tile before a coarser one shows no gap.
     /// </summary>
     public static readonly Lazy<IReadOnlyList<(Mesh Middle, Mesh Coarse)?>> CoarseSeaTiles = new(() => SeaTileLevels.Value.Coarse);
 
 
-    /// <summary>The attack view's water (set 0), then the event island's (set 1), cut from <paramref name="sea"/> in skirted tiles.</summary>
-    private static List<(int Set, Mesh Tile)> FineTiles(Mesh sea)
+    /// <summary>
+    /// The attack view's water (set 0), then the event island's (set 1), cut from <paramref name="sea"/> in tiles,
+    /// skirted when <paramref name="skirted"/>. The finest tiles need none: a tile is drawn coarser the farther it is,
+    /// so the camera sees a step between two tiles from the finer one's side, under the coarser one's edge.
+    /// </summary>
+    private static List<(int Set, Mesh Tile)> FineTiles(Mesh sea, bool skirted = true)
     {
         var attack = Shapes.MeshTiles.Keep(sea, (a, b, c) => In(AttackWater, a, b, c));
         var custom = Shapes.MeshTiles.Keep(sea, (a, b, c) => !In(AttackWater, a, b, c) && In(CustomIslandWater, a, b, c));
         return [.. Shapes.MeshTiles.Split(attack, FineWaterTile).Select(tile => (0, tile)).Concat(Shapes.MeshTiles.Split(custom, FineWaterTile).Select(tile => (1, tile)))
-            .Select(tile => (tile.Item1, Shapes.MeshTiles.Skirted(tile.tile, SeaSkirt)))];
+            .Select(tile => (tile.Item1, skirted ? Shapes.MeshTiles.Skirted(tile.tile, SeaSkirt) : tile.tile))];
     }
 
     /// <summary>Where visited islands stand: out at sea to the west, in front of the camera's visit view.</summary>
