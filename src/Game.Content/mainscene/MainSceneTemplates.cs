@@ -69,12 +69,23 @@ public static class MainSceneTemplates
     private static void SeaInTiles(TemplateBuilder sea)
     {
         var tiles = SeaTileMeshes.Value;
+        var coarse = CoarseSeaTiles.Value;
         var material = SeaWater.Material();
         SeaWater.Equip(Model(sea, tiles[0], material, Vector3.Zero, Vector3.One)).Add<Game.MainScene.SeaTiles>();
         for (var i = 1; i < tiles.Count; i++)
         {
             var tile = tiles[i];
-            sea.Child("Tile" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), piece => Model(piece, tile, material, Vector3.Zero, Vector3.One));
+            var far = coarse[i];
+            sea.Child("Tile" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), piece =>
+            {
+                Model(piece, tile, material, Vector3.Zero, Vector3.One);
+                if (far is { } levels)
+                    piece.Add<Game.MainScene.SeaTileDetail>(detail =>
+                    {
+                        detail.farther = [levels.Middle, levels.Coarse];
+                        detail.within = [FineWaterWithin, MiddleWaterWithin];
+                    });
+            });
         }
     }
 
@@ -84,20 +95,61 @@ public static class MainSceneTemplates
     /// <summary>The fine water's tiles' side: the island views see none of the far fine water's tiles.</summary>
     public const float FineWaterTile = 16f;
 
-    /// <summary>The main scene's sea in tiles, made once: the open sea (with the near water), then the attack view's water, then the event island's.</summary>
-    public static readonly Lazy<IReadOnlyList<Mesh>> SeaTileMeshes = new(() =>
+    /// <summary>
+    /// How near the camera the fine water's tiles draw their unit facets: beyond, facets of two units, and beyond
+    /// <see cref="MiddleWaterWithin"/> the open sea's. The island view, 45 units and more from the attack and event
+    /// island's water, sees it in the open sea's facets; the attack view the water round the island fine, the water
+    /// beyond it in facets of two units.
+    /// </summary>
+    public const float FineWaterWithin = 12f;
+
+    /// <summary>How near the camera the fine water's tiles draw facets of two units, between the fine ones and the open sea's.</summary>
+    public const float MiddleWaterWithin = 32f;
+
+    /// <summary>How far the coarser levels' skirts hang, deeper than the step between a finer and a coarser edge.</summary>
+    public const float SeaSkirt = 0.3f;
+
+    private static bool In(Rect water, Vector3 a, Vector3 b, Vector3 c)
+    {
+        var centre = (a + b + c) / 3f;
+        return centre.X > water.XMin && centre.X < water.XMax && centre.Z > water.YMin && centre.Z < water.YMax;
+    }
+
+    /// <summary>The sea's tiles, made once, and for each of the fine water's its coarse tile.</summary>
+    private static readonly Lazy<(IReadOnlyList<Mesh> Fine, IReadOnlyList<(Mesh Middle, Mesh Coarse)?> Coarse)> SeaTileLevels = new(() =>
     {
         var sea = Sea();
-        bool In(Rect water, Vector3 a, Vector3 b, Vector3 c)
-        {
-            var centre = (a + b + c) / 3f;
-            return centre.X > water.XMin && centre.X < water.XMax && centre.Z > water.YMin && centre.Z < water.YMax;
-        }
-        var open = Shapes.MeshTiles.Keep(sea, (a, b, c) => !In(AttackWater, a, b, c) && !In(CustomIslandWater, a, b, c));
+        var open = Shapes.MeshTiles.Split(Shapes.MeshTiles.Keep(sea, (a, b, c) => !In(AttackWater, a, b, c) && !In(CustomIslandWater, a, b, c)), OpenSeaTile);
+        var fine = FineTiles(sea, skirted: false);
+        var middle = FineTiles(SeaModel.Build(detail: NearWater, near: [AttackWater, CustomIslandWater], facet: 2f)).ToDictionary(tile => (tile.Set, tile.Tile.Name), tile => tile.Tile);
+        var coarse = FineTiles(SeaModel.Build(detail: NearWater)).ToDictionary(tile => (tile.Set, tile.Tile.Name), tile => tile.Tile);
+        (Mesh, Mesh)? Levels((int Set, Mesh Tile) tile) =>
+            middle.TryGetValue((tile.Set, tile.Tile.Name), out var m) && coarse.TryGetValue((tile.Set, tile.Tile.Name), out var c) ? (m, c) : null;
+        return ([.. open, .. fine.Select(tile => tile.Tile)], [.. open.Select(_ => ((Mesh, Mesh)?)null), .. fine.Select(Levels)]);
+    });
+
+    /// <summary>The main scene's sea in tiles, made once: the open sea (with the near water), then the attack view's water, then the event island's.</summary>
+    public static readonly Lazy<IReadOnlyList<Mesh>> SeaTileMeshes = new(() => SeaTileLevels.Value.Fine);
+
+    /// <summary>
+    /// The fine water's tiles' coarser levels, by the fine tile's index (none for the open sea's): the same swell in
+    /// facets of two units, then in the open sea's, skirted so a finer tile before a coarser one shows no gap.
+    /// </summary>
+    public static readonly Lazy<IReadOnlyList<(Mesh Middle, Mesh Coarse)?>> CoarseSeaTiles = new(() => SeaTileLevels.Value.Coarse);
+
+
+    /// <summary>
+    /// The attack view's water (set 0), then the event island's (set 1), cut from <paramref name="sea"/> in tiles,
+    /// skirted when <paramref name="skirted"/>. The finest tiles need none: a tile is drawn coarser the farther it is,
+    /// so the camera sees a step between two tiles from the finer one's side, under the coarser one's edge.
+    /// </summary>
+    private static List<(int Set, Mesh Tile)> FineTiles(Mesh sea, bool skirted = true)
+    {
         var attack = Shapes.MeshTiles.Keep(sea, (a, b, c) => In(AttackWater, a, b, c));
         var custom = Shapes.MeshTiles.Keep(sea, (a, b, c) => !In(AttackWater, a, b, c) && In(CustomIslandWater, a, b, c));
-        return [.. Shapes.MeshTiles.Split(open, OpenSeaTile), .. Shapes.MeshTiles.Split(attack, FineWaterTile), .. Shapes.MeshTiles.Split(custom, FineWaterTile)];
-    });
+        return [.. Shapes.MeshTiles.Split(attack, FineWaterTile).Select(tile => (0, tile)).Concat(Shapes.MeshTiles.Split(custom, FineWaterTile).Select(tile => (1, tile)))
+            .Select(tile => (tile.Item1, skirted ? Shapes.MeshTiles.Skirted(tile.tile, SeaSkirt) : tile.tile))];
+    }
 
     /// <summary>Where visited islands stand: out at sea to the west, in front of the camera's visit view.</summary>
     public static readonly Vector3 FriendIslandPosition = new(-40f, 0f, 0f);

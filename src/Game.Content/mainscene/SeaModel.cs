@@ -20,9 +20,9 @@ public static class SeaModel
     /// <summary>
     /// The sea <paramref name="size"/> units a side in <paramref name="cells"/> facets a side; the facets that lie
     /// wholly within <paramref name="detail"/> units of the middle (none when 0), or wholly within one of
-    /// <paramref name="near"/> (x by z), in facets of about a unit.
+    /// <paramref name="near"/> (x by z), in facets of about <paramref name="facet"/> units.
     /// </summary>
-    public static Mesh Build(float size = 240f, int cells = 30, float detail = 0f, params Rect[] near)
+    public static Mesh Build(float size = 240f, int cells = 30, float detail = 0f, Rect[]? near = null, float facet = 1f)
     {
         var m = new LowPoly(3) { Variation = 0.015f };
         float cell = size / cells, half = size / 2f;
@@ -32,7 +32,7 @@ public static class SeaModel
             return new Vector3(x, Height(x, z), z);
         }
         var below = new Vector3(0, -50f, 0);
-        var patches = Patches(half, cell, detail, near);
+        var patches = Patches(half, cell, detail, near ?? []);
         bool Fine(int i, int j) => Inside(patches, -half + (i + 0.5f) * cell, -half + (j + 0.5f) * cell);
         for (int i = 0; i < cells; i++)
             for (int j = 0; j < cells; j++)
@@ -44,7 +44,7 @@ public static class SeaModel
         // The fine facets: each coarse facet's square in squares of about a unit, their corners rippling over the
         // swell and settling onto the coarse facets' edges at the fine parts' rims, so no gap opens between the two.
         m.Variation = 0.04f;
-        int split = Math.Max(1, (int)MathF.Round(cell));
+        int split = Math.Max(1, (int)MathF.Round(cell / facet));
         float fine = cell / split;
         for (int i = 0; i < cells; i++)
             for (int j = 0; j < cells; j++)

@@ -176,7 +176,7 @@ public sealed class SeaAndIslandTests : IDisposable
         var scene = SceneObject.Instantiate(content.Create<SceneObject>(Game.UI.Paths.MainScenePaths.TemplatePath)!);
         var tiles = scene.Transform.Find(Game.UI.Paths.MainScenePaths.Scene + "/Sea")!.SceneObject.GetComponentsInChildren<MeshFilter>(true);
         _rig.Host.Step();
-        var whole = tiles.Sum(tile => tile.Mesh!.VertexCount);
+        var whole = Game.Content.MainScene.MainSceneTemplates.SeaTileMeshes.Value.Sum(tile => tile.VertexCount);
         List<Mesh> Drawn()
         {
             var frustum = ViewFrustum.Of(camera.SceneObject.GetComponent<Camera>()!, 720f / 1280f);
@@ -190,6 +190,38 @@ public sealed class SeaAndIslandTests : IDisposable
         Assert.DoesNotContain(island, tile => Holds(tile, beyondTheAttackedIsland.X, beyondTheAttackedIsland.Z));
         Move(camera, CameraStatus.Attack);
         Assert.Contains(Drawn(), tile => Holds(tile, beyondTheAttackedIsland.X, beyondTheAttackedIsland.Z));
+    }
+
+    /// <summary>
+    /// The fine water far from the camera is drawn in the open sea's facets: the island view draws a few thousand of
+    /// the sea's vertices, and the attack view, fine round its island and coarse beyond, no more of the scene than the
+    /// island view does; a coarse tile covers the same water as its fine one.
+    /// </summary>
+    [Fact]
+    public void Far_fine_water_is_drawn_coarse_so_no_view_draws_more_than_the_island_view()
+    {
+        var camera = StartedCamera();
+        var content = new Engine.Assets.ContentRegistry();
+        Game.Content.GameContent.Register(content);
+        var scene = SceneObject.Instantiate(content.Create<SceneObject>(Game.UI.Paths.MainScenePaths.TemplatePath)!);
+        var sea = scene.Transform.Find(Game.UI.Paths.MainScenePaths.Scene + "/Sea")!.SceneObject;
+        var details = sea.GetComponentsInChildren<SeaTileDetail>(true);
+        Assert.NotEmpty(details);
+        _rig.Host.Step();
+        (int Sea, int Scene) Drawn()
+        {
+            _rig.Host.Step();
+            var frustum = ViewFrustum.Of(camera.SceneObject.GetComponent<Camera>()!, 720f / 1280f);
+            int Count(SceneObject root) => root.GetComponentsInChildren<MeshFilter>(false)
+                .Where(f => f.Mesh is { } m && frustum.MayShow(m, f.Transform.LocalToWorldMatrix)).Sum(f => f.Mesh!.VertexCount);
+            return (Count(sea), Count(scene));
+        }
+
+        var island = Drawn();
+        Move(camera, CameraStatus.Attack);
+        var attack = Drawn();
+        Assert.True(island.Sea <= 9000, $"the island view draws {island.Sea} of the sea's vertices");
+        Assert.True(attack.Scene <= island.Scene, $"the attack view draws {attack.Scene} vertices, the island view {island.Scene} (sea {attack.Sea} and {island.Sea})");
     }
 
     [Fact]
