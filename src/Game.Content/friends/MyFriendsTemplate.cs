@@ -224,7 +224,8 @@ public sealed class MyFriendsTemplate : IContentSet
         })
         .Configure(node => node.Transform.Find("Head")!.SceneObject.AddComponent<HeadClickUtils>())
         .Box("Features", Anchors.At(1, 0.5f), new Vector2(-240, 0), new Vector2(150, 50), features => features
-            .HorizontalList(6f, alignment: TextAnchor.MiddleRight)
+            // Spaced so the names under the icons keep apart.
+            .HorizontalList(FeatureNameWidth - 44f + 4f, alignment: TextAnchor.MiddleRight)
             .Box("Exchange", Anchors.Centre, Vector2.Zero, new Vector2(44), b => Named(b.Picture(Exchange).Button(), "UI.MyFriends.featureTrade"))
             .Box("Dungeon", Anchors.Centre, Vector2.Zero, new Vector2(44), b => Named(b.Picture(Dungeon).Button(), "UI.MyFriends.featureDungeon"))
             .Box("Slingshot", Anchors.Centre, Vector2.Zero, new Vector2(44), b => Named(b.Picture(Slingshot).Button(), "UI.MyFriends.featureSlingshot")))
@@ -245,11 +246,11 @@ public sealed class MyFriendsTemplate : IContentSet
         .Ref<UIMyFriend, Image>("Spin", (r, i) => r._imgSpin = i)
         .Ref<UIMyFriend, Text>("Spin/Label", (r, t) => r._spinLabel = t);
 
-    private const float FeatureNameSize = 16f;
+    private const float FeatureNameSize = 16f, FeatureNameWidth = 66f;
 
     /// <summary>A feature button's name under its picture, so the icon says what it opens.</summary>
     private static TemplateBuilder Named(TemplateBuilder button, string key) =>
-        button.Box("Name", Anchors.At(0.5f, 0), new Vector2(0, -1), new Vector2(70, 20), name => name
+        button.Box("Name", Anchors.At(0.5f, 0), new Vector2(0, -1), new Vector2(FeatureNameWidth, 20), name => name
             .Caption(key, FeatureNameSize, Style.Ink).FitsOneLine(FeatureNameSize), pivot: new Vector2(0.5f, 1f));
 
     private static void BindAccountRow(TemplateBuilder row) => Tall(row.Picture(RowSprite), RowHeight)

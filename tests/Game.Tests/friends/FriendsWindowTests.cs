@@ -221,8 +221,10 @@ public sealed class FriendsWindowTests : IDisposable
         var ann = RowOf(500);
         Assert.Equal((true, true, false), (ann._btnDungeon!.SceneObject.ActiveSelf, ann._btnSlingshot!.SceneObject.ActiveSelf, ann._btnExchange!.SceneObject.ActiveSelf));
         Assert.False(ann._btnDungeon.Enabled);
-        // Each shown feature icon carries its name under it, inside the row and clear of the spin's caption.
+        // Each shown feature icon carries its name under it, inside the row, clear of the other names and of the spin's caption.
+        _scene.Host.Step();
         var rowRect = ((RectTransform)ann.Transform).WorldRect;
+        var names = new List<Engine.Mathematics.Rect>();
         foreach (var (button, name) in new[] { (ann._btnDungeon, "Dungeon"), (ann._btnSlingshot, "Slingshot") })
         {
             var label = button.Transform.Find("Name")!.SceneObject.GetComponent<Text>()!;
@@ -230,6 +232,8 @@ public sealed class FriendsWindowTests : IDisposable
             Assert.Equal(name, label.Value);
             Assert.True(rowRect.Contains(rect.Min) && rowRect.Contains(rect.Max), name);
             Assert.False(rect.Overlaps(((RectTransform)ann._spinLabel!.Transform).WorldRect), name);
+            Assert.DoesNotContain(names, other => other.Overlaps(rect));
+            names.Add(rect);
         }
     }
 
