@@ -108,7 +108,7 @@ public sealed class ChatContent : IContentSet
             .Picture(SpritePaths.ButtonGreen)
             .Button()
             .Fill("Text", text => text.Value("", Style.ButtonSize, Style.Light), inset: 8f))
-        .Box("Foot", Anchors.Bottom, new Vector2(0, 70), new Vector2(560, 80), Foot);
+        .Box("Foot", Anchors.Bottom, new Vector2(0, 70), new Vector2(UIChatFoot.Width, 80), Foot);
 
     /// <summary>The rows both chat windows make their lines from, and the list component that shows them.</summary>
     private static TemplateBuilder MessageList(TemplateBuilder window) => window

@@ -224,12 +224,16 @@ public sealed class MyFriendsTemplate : IContentSet
         })
         .Configure(node => node.Transform.Find("Head")!.SceneObject.AddComponent<HeadClickUtils>())
         .Box("Features", Anchors.At(1, 0.5f), new Vector2(-240, 0), new Vector2(150, 50), features => features
-            .HorizontalList(6f, alignment: TextAnchor.MiddleRight)
-            .Box("Exchange", Anchors.Centre, Vector2.Zero, new Vector2(44), b => b.Picture(Exchange).Button())
-            .Box("Dungeon", Anchors.Centre, Vector2.Zero, new Vector2(44), b => b.Picture(Dungeon).Button())
-            .Box("Slingshot", Anchors.Centre, Vector2.Zero, new Vector2(44), b => b.Picture(Slingshot).Button()))
-        .Box(UIMyFriendsSpins.SpinButtonPath, Anchors.At(1, 0.5f), new Vector2(-75, 0), new Vector2(72, 72), spin => spin
-            .Picture(SpinCanSend).Button().OnClick<UIMyFriend>(friend => friend.OnBtnClaimClick()))
+            // Spaced so the names under the icons keep apart.
+            .HorizontalList(FeatureNameWidth - 44f + 4f, alignment: TextAnchor.MiddleRight)
+            .Box("Exchange", Anchors.Centre, Vector2.Zero, new Vector2(44), b => Named(b.Picture(Exchange).Button(), "UI.MyFriends.featureTrade"))
+            .Box("Dungeon", Anchors.Centre, Vector2.Zero, new Vector2(44), b => Named(b.Picture(Dungeon).Button(), "UI.MyFriends.featureDungeon"))
+            .Box("Slingshot", Anchors.Centre, Vector2.Zero, new Vector2(44), b => Named(b.Picture(Slingshot).Button(), "UI.MyFriends.featureSlingshot")))
+        .Box(UIMyFriendsSpins.SpinButtonPath, Anchors.At(1, 0.5f), new Vector2(-75, 6), new Vector2(72, 72), spin => spin
+            .Picture(SpinCanSend).Button().OnClick<UIMyFriend>(friend => friend.OnBtnClaimClick())
+            // What a tap on the spin does now (send, claim) or that it is done, under the picture; the row fills it in.
+            .Box("Label", Anchors.At(0.5f, 0), new Vector2(0, -2), new Vector2(130, 22), label => label
+                .Value("", FeatureNameSize, Style.Ink).FitsOneLine(FeatureNameSize), pivot: new Vector2(0.5f, 1f)))
         .Ref<UIMyFriend, NickAndIconsUtil>("Nick", (r, n) => r._rectNick = n)
         .Ref<UIMyFriend, UILevelUtil>("Level", (r, l) => r._level = l)
         .Ref<UIMyFriend, HeadImage>("Head", (r, h) => r._head = h)
@@ -239,7 +243,15 @@ public sealed class MyFriendsTemplate : IContentSet
         .Ref<UIMyFriend, Button>("Features/Exchange", (r, b) => r._btnExchange = b)
         .Ref<UIMyFriend, Button>("Features/Dungeon", (r, b) => r._btnDungeon = b)
         .Ref<UIMyFriend, Button>("Features/Slingshot", (r, b) => r._btnSlingshot = b)
-        .Ref<UIMyFriend, Image>("Spin", (r, i) => r._imgSpin = i);
+        .Ref<UIMyFriend, Image>("Spin", (r, i) => r._imgSpin = i)
+        .Ref<UIMyFriend, Text>("Spin/Label", (r, t) => r._spinLabel = t);
+
+    private const float FeatureNameSize = 16f, FeatureNameWidth = 66f;
+
+    /// <summary>A feature button's name under its picture, so the icon says what it opens.</summary>
+    private static TemplateBuilder Named(TemplateBuilder button, string key) =>
+        button.Box("Name", Anchors.At(0.5f, 0), new Vector2(0, -1), new Vector2(FeatureNameWidth, 20), name => name
+            .Caption(key, FeatureNameSize, Style.Ink).FitsOneLine(FeatureNameSize), pivot: new Vector2(0.5f, 1f));
 
     private static void BindAccountRow(TemplateBuilder row) => Tall(row.Picture(RowSprite), RowHeight)
         .Add<UIFriendPanelBindAccountItem>()

@@ -17,8 +17,14 @@ public sealed class UIChatFoot : ScriptBehaviour
 {
     public const float EmptyToastSeconds = 2f;
     public const string ChatModule = "26";
-    /// <summary>The input box's centre and width on the bar: beside the speaker button, or from the bar's left edge without it.</summary>
-    public static readonly System.Numerics.Vector2 InputShort = new(-10, 300), InputLong = new(-69, 418);
+    /// <summary>
+    /// The input box's centre and width on the bar (<see cref="Width"/> wide): beside the speaker button, or from the
+    /// bar's left edge without it; either way <see cref="Gap"/> short of the send button and of the speaker.
+    /// </summary>
+    public static readonly System.Numerics.Vector2 InputShort = new(-10, 284), InputLong = new(-67, 398);
+
+    /// <summary>The bar's width, inside the chat frame with room to its rim, and the least room between its parts.</summary>
+    public const float Width = 536f, Gap = 16f;
 
     public MyChatMgr.RoomType _chatType = MyChatMgr.RoomType.Global;
     public InputField? chatInput;

@@ -47,6 +47,7 @@ public sealed class UIMyFriend : ScriptBehaviour
     public SceneObject? _online;
     public Button? _btnExchange, _btnDungeon, _btnSlingshot;
     public Image? _imgSpin;
+    public Text? _spinLabel;
     public Sprite? _spriteCanClaim, _spriteCanSend, _spriteReceived, _spriteDone;
 
     /// <summary>The gained-spins label routine last started by any row.</summary>
@@ -114,6 +115,7 @@ public sealed class UIMyFriend : ScriptBehaviour
             _imgSpin.Sprite = SpinSprite(entry);
             _imgSpin.SetNativeSize();
         }
+        if (_spinLabel is not null) _spinLabel.Value = Language.GetText(SpinLabelKey(entry));
         _btnExchange?.SceneObject.SetActive(false);
         _btnDungeon?.SceneObject.SetActive(false);
         _btnSlingshot?.SceneObject.SetActive(false);
@@ -134,6 +136,10 @@ public sealed class UIMyFriend : ScriptBehaviour
     /// <summary>Claim while claimable; else send while sendable; else done once received; else sent.</summary>
     public Sprite? SpinSprite(FriendSendEnergyData entry) =>
         entry.canClaim ? _spriteCanClaim : entry.canSend ? _spriteCanSend : entry.received ? _spriteDone : _spriteReceived;
+
+    /// <summary>The caption under the spin picture, in the order the picture is chosen.</summary>
+    public static string SpinLabelKey(FriendSendEnergyData entry) =>
+        entry.canClaim ? "UI.MyFriends.spinClaim" : entry.canSend ? "UI.MyFriends.spinSend" : entry.received ? "UI.MyFriends.spinDone" : "UI.MyFriends.spinSent";
 
     // ---- the spin button ----
 

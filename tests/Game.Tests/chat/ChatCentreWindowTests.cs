@@ -221,6 +221,38 @@ public sealed class ChatCentreWindowTests : IDisposable
         Assert.Equal(world, Input());
     }
 
+    /// <summary>
+    /// The bar's parts never touch, nor the frame's rim: with the speaker (world) and without it (union), the
+    /// speaker, the input and the send button keep the bar's gap between them, and the outer ones as much inside the
+    /// frame's border.
+    /// </summary>
+    [Theory]
+    [InlineData(MyChatMgr.RoomType.Global)]
+    [InlineData(MyChatMgr.RoomType.Union)]
+    public void The_bars_parts_keep_a_gap_between_them_and_from_the_frames_rim(MyChatMgr.RoomType room)
+    {
+        var window = Open();
+        var foot = window._chatFoot!;
+        window.SetChatType(room);
+        _scene.Host.Step();
+        static (float Left, float Right) Span(Engine.Scene.Transform transform)
+        {
+            var corners = ((Engine.UI.RectTransform)transform).GetWorldCorners();
+            return (corners.Min(c => c.X), corners.Max(c => c.X));
+        }
+        var bar = Span(foot.Transform);
+        float unit = (bar.Right - bar.Left) / UIChatFoot.Width, gap = UIChatFoot.Gap * unit;
+        var frame = Span(window.Transform.Find("Container")!);
+        float rim = 12f * unit; // the frame picture's border
+        var parts = new[] { foot._speakerGo!.Transform, foot.chatInput!.Transform, foot._btnEnter!.Transform }
+            .Where(part => part.SceneObject.ActiveSelf).Select(Span).OrderBy(span => span.Left).ToList();
+
+        Assert.Equal(room == MyChatMgr.RoomType.Global ? 3 : 2, parts.Count);
+        Assert.All(parts.Zip(parts.Skip(1)), pair => Assert.True(pair.Second.Left - pair.First.Right >= gap - 0.5f, $"{pair.First} and {pair.Second} closer than {gap}"));
+        Assert.True(parts[0].Left - (frame.Left + rim) >= gap - 0.5f, $"{parts[0]} by the frame's rim at {frame.Left + rim}");
+        Assert.True(frame.Right - rim - parts[^1].Right >= gap - 0.5f, $"{parts[^1]} by the frame's rim at {frame.Right - rim}");
+    }
+
     [Fact]
     public void An_empty_input_asks_for_a_text_and_sends_nothing()
     {

@@ -192,19 +192,22 @@ public sealed class FriendsWindowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(2, "CanClaim")]
-    [InlineData(3, "CanClaim")]
-    [InlineData(7, "Done")]
-    [InlineData(5, "Received")]
-    [InlineData(1, "Received")]
-    [InlineData(0, "CanSend")]
-    [InlineData(6, "CanSend")]
-    public void The_spin_picture_tells_claim_send_sent_or_done(int status, string sprite)
+    [InlineData(2, "CanClaim", "Claim")]
+    [InlineData(3, "CanClaim", "Claim")]
+    [InlineData(7, "Done", "Done")]
+    [InlineData(5, "Received", "Sent")]
+    [InlineData(1, "Received", "Sent")]
+    [InlineData(0, "CanSend", "Send")]
+    [InlineData(6, "CanSend", "Send")]
+    public void The_spin_picture_and_its_caption_tell_claim_send_sent_or_done(int status, string sprite, string caption)
     {
         Friends(0, $$"""{"uid":500, "status":{{status}}}""");
         Open(UIMyFriends.showType.inGame);
 
-        Assert.Equal(sprite, Picture(RowOf(500)));
+        var row = RowOf(500);
+        Assert.Equal(sprite, Picture(row));
+        Assert.Equal(caption, row._spinLabel!.Value);
+        Assert.True(row._spinLabel.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -218,6 +221,20 @@ public sealed class FriendsWindowTests : IDisposable
         var ann = RowOf(500);
         Assert.Equal((true, true, false), (ann._btnDungeon!.SceneObject.ActiveSelf, ann._btnSlingshot!.SceneObject.ActiveSelf, ann._btnExchange!.SceneObject.ActiveSelf));
         Assert.False(ann._btnDungeon.Enabled);
+        // Each shown feature icon carries its name under it, inside the row, clear of the other names and of the spin's caption.
+        _scene.Host.Step();
+        var rowRect = ((RectTransform)ann.Transform).WorldRect;
+        var names = new List<Engine.Mathematics.Rect>();
+        foreach (var (button, name) in new[] { (ann._btnDungeon, "Dungeon"), (ann._btnSlingshot, "Slingshot") })
+        {
+            var label = button.Transform.Find("Name")!.SceneObject.GetComponent<Text>()!;
+            var rect = ((RectTransform)label.Transform).WorldRect;
+            Assert.Equal(name, label.Value);
+            Assert.True(rowRect.Contains(rect.Min) && rowRect.Contains(rect.Max), name);
+            Assert.False(rect.Overlaps(((RectTransform)ann._spinLabel!.Transform).WorldRect), name);
+            Assert.DoesNotContain(names, other => other.Overlaps(rect));
+            names.Add(rect);
+        }
     }
 
     [Fact]

@@ -1136,6 +1136,37 @@ public sealed class ScreenLookTests
     }
 
     /// <summary>
+    /// The wish tree's reward chests stand on its layout's panels, none loose on the paper: each chest of the own row
+    /// and its threshold on the own panel, each server-wide chest, its threshold and the bar with its count plate on the
+    /// column's panel, both panels inside the frame.
+    /// </summary>
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(768, 1024)]
+    public void The_wish_trees_reward_chests_stand_on_their_rows_panels(int width, int height)
+    {
+        using var hud = LayoutCheckTests.HudAtFirstSize();
+        var (window, canvas, container, self, entire) = WishTreeWithEveryPreview(hud, width, height);
+        static bool Inside(Rect inner, Rect outer) => inner.XMin >= outer.XMin - 1f && inner.XMax <= outer.XMax + 1f && inner.YMin >= outer.YMin - 1f && inner.YMax <= outer.YMax + 1f;
+
+        var (ownPanel, serverPanel, frame) = (On(container.Find("SelfPanel")!), On(container.Find("EntirePanel")!), On(container));
+        var parts = self.Items.SelectMany((cell, i) => new[] { ($"own chest {i}", cell.Transform.Find("Box")!, ownPanel), ($"own threshold {i}", cell.Transform.Find("Count")!, ownPanel) })
+            .Concat(entire.Items.SelectMany((cell, i) => new[] { ($"server chest {i}", cell.Transform.Find("Box")!, serverPanel), ($"server threshold {i}", cell.Transform.Find("Count")!, serverPanel) }))
+            .Append(("server bar", container.Find("EntireTarget")!, serverPanel))
+            .Append(("own bar", container.Find("SelfTarget")!, ownPanel))
+            .Append(("count plate", container.Find("EntireTarget/Progress/CurrentValue")!, serverPanel));
+        // A threshold's box is wider than its number: its middle stands on the panel.
+        static bool Stands(Rect part, Rect panel, bool whole) => whole ? Inside(part, panel) : panel.Contains(part.Center);
+        var faults = parts.Where(part => !Stands(On(part.Item2), part.Item3, !part.Item1.Contains("threshold", StringComparison.Ordinal))).Select(part => $"{part.Item1} at {On(part.Item2)} off its panel at {part.Item3}")
+            .Concat(new[] { ("own panel", ownPanel), ("server panel", serverPanel) }.Where(panel => !Inside(panel.Item2, frame)).Select(panel => $"the {panel.Item1} at {panel.Item2} off the frame at {frame}"))
+            .ToList();
+        SceneObject.Destroy(window);
+        SceneObject.Destroy(canvas);
+
+        Assert.True(faults.Count == 0, $"on a {width}x{height} screen:\n" + string.Join("\n", faults));
+    }
+
+    /// <summary>
     /// The wish tree with every reward preview showing (each shows while its target is next): an own box's preview keeps
     /// off the server-wide chests, their previews and their thresholds ("20"), and the tree's tap area keeps left of the
     /// server chests and their previews, on a phone and on a tablet.

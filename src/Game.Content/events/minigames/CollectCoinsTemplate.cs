@@ -87,6 +87,15 @@ public static class CollectCoinsTemplate
         return builder.Build();
     }
 
+    /// <summary>Where the legend's middle sits above the screen's bottom: below the basket's lowest edge.</summary>
+    public const float LegendY = 52f;
+
+    private static void LegendEntry(TemplateBuilder legend, string name, float x, string sprite, string key) =>
+        legend.Box(name, Anchors.Centre, new Vector2(x, 0), new Vector2(180, 48), entry => entry
+            .Box("Icon", Anchors.At(0, 0.5f), new Vector2(24, 0), new Vector2(40), icon => icon.Picture(sprite))
+            .Box("Text", Anchors.Stretch, new Vector2(26, 0), new Vector2(-56, 0), text => text
+                .Caption(key, Style.SmallSize, Style.Light, TextAnchor.MiddleLeft).Fits(Style.SmallSize)));
+
     public static TemplateBuilder Window() =>
         DialogTemplates.Window("UICollectCoins")
             .Add<UICollectCoins>()
@@ -124,6 +133,14 @@ public static class CollectCoinsTemplate
                 // What to catch and what to dodge, read while the count-down runs.
                 .Box("Hint", Anchors.Centre, new Vector2(0, -110), new Vector2(560, 90), hint => hint
                     .FitCaption("Carnival.Coins.Hint", Style.BodySize, Style.Light).Add<Outline>(outline => outline.EffectColor = Style.DeepSea).Hidden())
+                // What each falling picture is, the whole game long, under the basket: the coins and pieces to catch, the bomb to dodge.
+                .Box("Legend", Anchors.Bottom, new Vector2(0, LegendY), new Vector2(600, 56), legend =>
+                {
+                    legend.Picture(SpritePaths.ToastBar);
+                    LegendEntry(legend, "Coin", -190f, SpritePaths.Coin, "Carnival.Coins.LegendCoin");
+                    LegendEntry(legend, "Piece", 0f, PieceSprite, "Carnival.Coins.LegendPiece");
+                    LegendEntry(legend, "Bomb", 190f, CarnivalContent.BombSprite, "Carnival.Coins.LegendBomb");
+                })
                 .Fill("DragArea", drag => drag.Tint(new Engine.Mathematics.Color(0, 0, 0, 0)).Add<CollectCoinsDragArea>())
                 .Box("Result", Anchors.Centre, Vector2.Zero, new Vector2(420, 300), result => result
                     .Add<GainMoneyItem>()

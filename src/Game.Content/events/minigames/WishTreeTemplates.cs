@@ -34,6 +34,11 @@ public static class WishTreeTemplates
     // bar's lowest chest, its preview and its threshold.
     private const float SelfBubbleRise = 52f, EntireBarY = -418f;
     private static readonly Vector2 ButtonSize = new(230, 90);
+    // The server-wide column's panel: from just inside the frame's right border past the chests' left edge, from
+    // above the top chest to below the lowest one's threshold.
+    public static readonly Vector2 EntirePanelSize = new(154, UIWishTree.EntireSliderEffectLength + 64), EntirePanelPosition = new(-91, EntireBarY + 14);
+    // The own row's panel: the chests, their thresholds and the bar under them, between the frame's borders.
+    public static readonly Vector2 SelfPanelSize = new(576, 130), SelfPanelPosition = new(0, 234);
     private const float TreeWidth = 270f, TreeScale = 1.05f;
 
     /// <summary>A reward preview: the icon with its amount under it.</summary>
@@ -216,6 +221,10 @@ public static class WishTreeTemplates
                             o.Transform.LocalScale = new Vector3(TreeScale);
                             o.GetComponent<SkeletonGraphic>()!.RaycastTarget = false;
                         })))
+                // The two rows of reward chests stand on panels of the window's layout: the server-wide column
+                // with its bar and count plate down the right, the own row with its bar above the wish buttons.
+                .Box("EntirePanel", Anchors.At(1, 1), EntirePanelPosition, EntirePanelSize, panel => panel.Picture(SpritePaths.FrameInner))
+                .Box("SelfPanel", Anchors.Bottom, SelfPanelPosition, SelfPanelSize, panel => panel.Picture(SpritePaths.FrameInner))
                 .Box("EntireTarget", Anchors.At(1, 1), new Vector2(-60, EntireBarY), new Vector2(BarThickness, UIWishTree.EntireSliderEffectLength), bar =>
                 {
                     Bar(bar, vertical: true, EntireCell);

@@ -109,6 +109,20 @@ public sealed class CollectCoinsGameTests : IDisposable
         Assert.False(hint.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void The_legend_names_what_each_falling_picture_is_below_the_basket_the_whole_game_long()
+    {
+        var window = OpenGame();
+        var legend = (RectTransform)window.area!.Find("Legend")!;
+        Assert.True(legend.SceneObject.ActiveInHierarchy);
+        Assert.Equal(["Coins: catch", "Pieces: catch", "Bombs: dodge"],
+            new[] { "Coin", "Piece", "Bomb" }.Select(entry => legend.Find(entry + "/Text")!.SceneObject.GetComponent<Text>()!.Value));
+        Assert.All(new[] { "Coin", "Piece", "Bomb" }, entry => Assert.NotNull(legend.Find(entry + "/Icon")!.SceneObject.GetComponent<Image>()!.Sprite));
+        // Under the basket wherever it is swept, above the screen's bottom edge.
+        var (rect, basket) = (legend.WorldRect, window.collector!.WorldRect);
+        Assert.True(rect.YMax <= basket.YMin && rect.YMin > 0f, $"{rect} not between the screen's bottom and the basket at {basket}");
+    }
+
     /// <summary>The coin game's window from its template, opened over a game of two seconds of coins from one emitter.</summary>
     private UICollectCoins OpenGame()
     {
