@@ -164,6 +164,13 @@ public static class MainEntranceTemplate
 
     private const float CountdownSize = Style.SmallSize - 2f;
 
+    /// <summary>The countdown's own line under an entrance's name: the entrance keeps its name while its countdown runs.</summary>
+    public const float TimeHeight = 22f;
+
+    /// <summary>An entrance's countdown ("Time") on its own line at the entrance's foot, under the name.</summary>
+    public static TemplateBuilder TimeLine(TemplateBuilder content) =>
+        content.Box("Time", Anchors.Bottom, Vector2.Zero, new Vector2(CountdownWidth, TimeHeight), time => CountdownLine(time), pivot: new Vector2(0.5f, 0f));
+
     /// <summary>
     /// A button in the entrances' look, for a screen's own buttons beside them (the island view's): the plate with its
     /// picture ("<paramref name="pictureName"/>") in the middle and its name ("Text") under it, light on a dark outline
@@ -178,24 +185,21 @@ public static class MainEntranceTemplate
 
     /// <summary>
     /// The default entrance: a round button with the picture, its red dot, the name below and the two hang points;
-    /// kinds with an entrance of their own build on it with their item. Where the name line counts the time down
-    /// (<paramref name="countsDown"/>: the bet card's), it is a countdown line as wide as the column.
+    /// kinds with an entrance of their own build on it with their item. Where the entrance counts the time down
+    /// (<paramref name="countsDown"/>: the bet card's), a countdown line ("Time") as wide as the column stands under
+    /// its name, as under the championship's: the name stays.
     /// </summary>
     public static void Entrance<TItem>(TemplateBuilder entrance, bool countsDown = false) where TItem : MainEntranceItem_Normal, new() => entrance
-        .Rect(Anchors.Centre, size: new Vector2(EntranceSize, EntranceSize + NameHeight))
+        .Rect(Anchors.Centre, size: new Vector2(EntranceSize, EntranceSize + NameHeight + (countsDown ? TimeHeight : 0f)))
         .Add<PropFlyDestinationAnchor>(anchor => anchor._destination = PropFlyDestination.MainEntrance)
         .Add<TItem>()
-        .Fill("Content", content => content
+        .Fill("Content", content => (countsDown ? TimeLine(content) : content)
             .Box("Icon", Anchors.Top, Vector2.Zero, new Vector2(EntranceSize), icon => icon
                 .Picture(SpritePaths.ButtonBlue).Add<UICdnImage>(cdn => cdn._hideBeforeLoad = false).Button()
                 .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(64f), inner => inner.Image(null).Add<UICdnImage>(cdn => cdn._hideBeforeLoad = false))
                 .RedDot("RedPoint", new Vector2(-12f, -12f)), pivot: new Vector2(0.5f, 1f)) // inside the icon: nothing of a hidden column stays on screen
-            .Box("Name", Anchors.Bottom, Vector2.Zero, new Vector2(countsDown ? CountdownWidth : NameWidth, NameHeight),
-                name =>
-                {
-                    if (countsDown) CountdownLine(name);
-                    else EntranceName(name.Value("", Style.SmallSize, Style.Light));
-                }, pivot: new Vector2(0.5f, 0f))
+            .Box("Name", Anchors.Bottom, new Vector2(0f, countsDown ? TimeHeight : 0f), new Vector2(NameWidth, NameHeight),
+                name => EntranceName(name.Value("", Style.SmallSize, Style.Light)), pivot: new Vector2(0.5f, 0f))
             .Box("LeftAttaching", Anchors.At(0f, 0.6f), new Vector2(-10f, 0f), new Vector2(120f, 60f), point => point.Hidden(), pivot: new Vector2(1f, 0.5f))
             .Box("RightAttaching", Anchors.At(1f, 0.6f), new Vector2(10f, 0f), new Vector2(120f, 60f), point => point.Hidden(), pivot: new Vector2(0f, 0.5f)))
         .Hidden();

@@ -69,7 +69,7 @@ public static class RechargeTemplates
 
     // ---- the single recharge (171) ----
 
-    private const float CellHeight = 76f;
+    private const float CellHeight = 76f, HitSize = 56f;
     private static readonly Vector2 ReelSize = new(240, CellHeight * 3);
 
     public static TemplateBuilder SingleRecharge() =>
@@ -130,7 +130,6 @@ public static class RechargeTemplates
             .Box("Caption", Anchors.Top, new Vector2(0, -20), new Vector2(ReelSize.X, 40), text => text.FitCaption(captionKey, Style.BodySize, Style.DeepSea))
             .Box("Window", Anchors.Top, new Vector2(0, -50 - ReelSize.Y / 2), ReelSize + new Vector2(16), frame => frame
                 .Picture(SpritePaths.Frame)
-                .Box("Hit", Anchors.Centre, Vector2.Zero, new Vector2(ReelSize.X + 40, CellHeight + 40), hit => hit.Picture(SparkSprite, new Color(1, 1, 1, 0.9f)).Hidden())
                 .Fill("Mask", mask =>
                 {
                     mask.Picture(SpritePaths.Mask).Add<Mask>(m => m.ShowMaskGraphic = false);
@@ -138,7 +137,10 @@ public static class RechargeTemplates
                         mask.Box("Cell" + i, Anchors.Centre, new Vector2(0, CellHeight * (1 - i)), new Vector2(ReelSize.X - 8, CellHeight - 6), cell => cell
                             .Picture(SpritePaths.FrameInner)
                             .Fill("Text", text => text.Value("???", i == 1 ? Style.TitleSize : Style.BodySize, Style.Ink), inset: 6f));
-                }, inset: 8f))
+                }, inset: 8f)
+                // The landed draw's sparkle sits on the window's corner, over the frame: behind the cells it showed as
+                // stray glyphs in the gaps between the rows.
+                .Box("Hit", Anchors.At(1, 1), new Vector2(-6, -6), new Vector2(HitSize), hit => hit.Picture(SparkSprite, new Color(1, 1, 1, 0.9f)).Hidden()))
             .Box("Reroll", Anchors.Bottom, new Vector2(0, 48), new Vector2(200, 76), button => button
                 .Picture(SpritePaths.ButtonBlue)
                 .Button()

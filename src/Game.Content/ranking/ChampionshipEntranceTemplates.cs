@@ -54,7 +54,7 @@ public static class ChampionshipEntranceTemplates
         AnimatorController.Build(name).Trigger(trigger).Layer("Base").State("Idle", new AnimationClip("Idle") { Length = 1f }).Entry("Idle").Create();
 
     /// <summary>The line of the countdown, under the name's: the entrance keeps its name while its countdown runs.</summary>
-    public const float TimeHeight = 22f;
+    public const float TimeHeight = MainEntranceTemplate.TimeHeight;
 
     // The countdown on its own line under the name, as wide as the edge's column less the outline's room (as the grow
     // box's): one line, set smaller rather than run out of it, but not squeezed into the name's narrower box, where

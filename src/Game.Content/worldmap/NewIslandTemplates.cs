@@ -77,10 +77,9 @@ public sealed class NewIslandTemplates : IContentSet
                         .Box("Coin", Anchors.At(0, 0.5f), new Vector2(20, 0), new Vector2(40), coin => coin.Picture(SpritePaths.Coin))
                         .Value("", Style.BodySize, Style.Gold)))
                 .TextButton("Confirm", SpritePaths.ButtonGreen, "FindNewIsland.confirm", Anchors.Bottom, new Vector2(0, 70), new Vector2(260, 84)))
-            .Box("IslandNameBg", Anchors.Centre, new Vector2(0, 300), new Vector2(420, 70), ribbon => ribbon.Picture(SpritePaths.TitleRibbon))
-            .Box("IslandName", Anchors.Centre, new Vector2(0, 300), new Vector2(400, 60), name => name.Value("", Style.TitleSize, Style.Light))
             .Box("CaptureImage", Anchors.Centre, Vector2.Zero, new Vector2(560, 700), capture => capture.Picture(SpritePaths.ShareBackground).Hidden())
-            .Ref<UIFindNewIsland, Text>("IslandName", (p, t) => p.islandName = t)
+            // The island's name is the frame's own title ribbon: it stays on the frame as the frame scales and fits the screen.
+            .Ref<UIFindNewIsland, Text>("Frame/Title/Text", (p, t) => p.islandName = t)
             .Ref<UIFindNewIsland, Text>("Frame/Content", (p, t) => p.content = t)
             .Ref<UIFindNewIsland, Toggle>("Frame/ShareGroup/ShareToggle", (p, t) => p.shareToggle = t)
             .Ref<UIFindNewIsland, Text>("Frame/ShareGroup/ShareReward", (p, t) => p.shareReward = t)
@@ -91,13 +90,8 @@ public sealed class NewIslandTemplates : IContentSet
             .Ref<UIFindNewIsland, Button>("Frame/Confirm", (p, b) => p.confirmBtn = b)
             .Ref<UIFindNewIsland, Text>("Frame/MyName", (p, t) => p.myName = t)
             .Ref<UIFindNewIsland, Engine.Scene.SceneObject>("Frame", (p, o) => p.frameObj = o)
-            .Ref<UIFindNewIsland, Engine.Scene.SceneObject>("IslandNameBg", (p, o) => p.IslandNameBgObj = o)
-            .Configure(node =>
-            {
-                node.Transform.Find("Frame/Head/Mask/Head")!.SceneObject.AddComponent<HeadImage>();
-                // The island's name has its own ribbon over the frame: the frame's empty title ribbon would show behind it.
-                node.Transform.Find("Frame/Title")!.SceneObject.SetActive(false);
-            });
+            .Ref<UIFindNewIsland, Engine.Scene.SceneObject>("Frame/Title", (p, o) => p.IslandNameBgObj = o)
+            .Configure(node => node.Transform.Find("Frame/Head/Mask/Head")!.SceneObject.AddComponent<HeadImage>());
 
     /// <summary>The popup scales in; "Hide" fades it out.</summary>
     private static AnimatorController PopupController()

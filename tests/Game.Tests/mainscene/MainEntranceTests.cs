@@ -1,5 +1,6 @@
 extern alias Server;
 using Engine.Assets;
+using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
 using Game.Activity;
@@ -187,6 +188,24 @@ public sealed class MainEntranceTests : IDisposable
         _rig.Host.Step(2);
 
         Assert.Equal([Game.I18n.Language.GetText("UI.OnlineBox.tips")], TopTip.Shown.Select(t => t.Message));
+    }
+
+    /// <summary>An entrance that counts down keeps its name: the countdown has its own line under the name, inside the entrance.</summary>
+    [Theory]
+    [InlineData("Common/MainEntrance/MainEntranceItem_BetCard", "Content/Name", "Content/Time")]
+    [InlineData("Common/MainEntrance/MainEntranceItem_GrowBox", "Name", "CountDown")]
+    public void A_counting_down_entrance_has_its_name_over_its_countdown(string path, string namePath, string timePath)
+    {
+        var entrance = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(path)!).Transform;
+        entrance.SceneObject.SetActive(true);
+        _rig.Host.Step();
+        Rect RectOf(string child) => ((RectTransform)entrance.Find(child)!).WorldRect;
+        var (name, time, whole) = (RectOf(namePath), RectOf(timePath), ((RectTransform)entrance).WorldRect);
+
+        Assert.NotNull(entrance.Find(namePath)!.SceneObject.GetComponent<Text>());
+        Assert.True(name.YMin >= time.YMax - 0.5f || name.YMax <= time.YMin + 0.5f, $"the name {name} lies over the countdown {time}");
+        Assert.True(whole.YMin <= Math.Min(name.YMin, time.YMin) + 0.5f && whole.YMax >= Math.Max(name.YMax, time.YMax) - 0.5f,
+            $"the name {name} or the countdown {time} leaves the entrance {whole}");
     }
 
     [Fact]

@@ -30,4 +30,26 @@ public sealed class SingleRechargeLayoutTests : IDisposable
             Assert.True(gap >= least, $"{button} ends {gap:0.#} px below the box at {width}x{height}");
         }
     }
+
+    /// <summary>Once a draw lands, its sparkle shows beside the reels' rows: nothing of it peeks through the gaps between them.</summary>
+    [Fact]
+    public void The_landed_draws_sparkle_lies_behind_no_row()
+    {
+        LooseWindows.Screen(_host, 720, 1280);
+        var container = LooseWindows.Open(WinID.UISingleRecharge).Transform.Find("Container")!;
+        foreach (var reel in new[] { "RollerMoney", "RollerDiscount" }) container.Find(reel + "/Window/Hit")!.SceneObject.SetActive(true);
+        _host.Step();
+
+        foreach (var reel in new[] { "RollerMoney", "RollerDiscount" })
+        {
+            var window = container.Find(reel + "/Window")!;
+            var hit = window.Find("Hit")!;
+            var mask = window.Find("Mask")!;
+            var rows = LooseWindows.On(mask);
+            var spark = LooseWindows.On(hit);
+            bool drawnOver = hit.GetSiblingIndex() > mask.GetSiblingIndex();
+            Assert.True(drawnOver || !spark.Overlaps(rows), $"{reel}'s sparkle {spark} lies behind its rows {rows}");
+            Assert.True(spark.XMax - spark.XMin < rows.XMax - rows.XMin, $"{reel}'s sparkle {spark} spans its rows {rows}");
+        }
+    }
 }

@@ -89,6 +89,21 @@ public sealed class NewIslandPopupTests : IDisposable
         Assert.Equal([_popup.IslandNameBgObj], ribbons.Select(image => image.SceneObject));
     }
 
+    /// <summary>The name's ribbon is the frame's own: it scales and moves with the frame and lies on its top edge, whatever the screen.</summary>
+    [Fact]
+    public void The_island_s_name_ribbon_lies_on_the_frames_top_edge()
+    {
+        var frame = (Engine.UI.RectTransform)_popup.frameObj!.Transform;
+        frame.LocalScale = new System.Numerics.Vector3(0.75f, 0.75f, 1f); // a frame fitted to a short screen
+        _rig.Scene.Host.Step();
+        var ribbon = Engine.UI.RectTransformUtility.ScreenRect((Engine.UI.RectTransform)_popup.IslandNameBgObj!.Transform, null);
+        var panel = Engine.UI.RectTransformUtility.ScreenRect(frame, null);
+
+        Assert.True(_popup.IslandNameBgObj.Transform.IsChildOf(frame), "the ribbon is not the frame's");
+        Assert.True(ribbon.YMin <= panel.YMax && ribbon.YMax >= panel.YMax, $"the ribbon {ribbon} is apart from the frame's top {panel}");
+        Assert.Same(_popup.islandName!.Transform.Parent, _popup.IslandNameBgObj.Transform);
+    }
+
     [Theory]
     // share entries hidden, toggle on, share reward coins → shared, asked
     [InlineData(true, true, 4000, false, false)]

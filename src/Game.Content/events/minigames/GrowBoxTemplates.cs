@@ -110,12 +110,13 @@ public static class GrowBoxTemplates
 
     /// <summary>
     /// "Common/MainEntrance/MainEntranceItem_GrowBox": an entrance in the others' look, the box with its glow on the
-    /// plate (the plate takes the tap), the reward it holds in the plate's corner, and the time left under it.
+    /// plate (the plate takes the tap), the reward it holds in the plate's corner, its name under it and the time left
+    /// under the name.
     /// </summary>
     public static TemplateBuilder Entrance() =>
         TemplateBuilder.Node("MainEntranceItem_GrowBox")
-            .Rect(Anchors.Centre, size: new Vector2(EntranceSize, EntranceSize + MainEntranceTemplate.NameHeight))
-            .Add<LayoutElement>(layout => (layout.PreferredWidth, layout.PreferredHeight) = (EntranceSize, EntranceSize + MainEntranceTemplate.NameHeight))
+            .Rect(Anchors.Centre, size: new Vector2(EntranceSize, EntranceHeight))
+            .Add<LayoutElement>(layout => (layout.PreferredWidth, layout.PreferredHeight) = (EntranceSize, EntranceHeight))
             .Add<MainEntranceItem_GrowBox>()
             .Box("Content", Anchors.Top, Vector2.Zero, new Vector2(EntranceSize), content => content
                 .Picture(SpritePaths.ButtonBlue).Button()
@@ -124,7 +125,9 @@ public static class GrowBoxTemplates
                 .Fill("GrowBox", box => box.Picture(WishTreeContent.GrowBoxSprite, configure: NoTouch), inset: PlateRim + SwingInset)
                 .Box("Reward", Anchors.At(1, 0), new Vector2(-2, 2), new Vector2(44, 44), item => WishTreeTemplates.Preview(item, 26f), pivot: new Vector2(1, 0))
                 .RedDot(), pivot: new Vector2(0.5f, 1f))
-            .Box("CountDown", Anchors.Bottom, Vector2.Zero, new Vector2(MainEntranceTemplate.CountdownWidth, MainEntranceTemplate.NameHeight),
+            .Box("Name", Anchors.Bottom, new Vector2(0f, MainEntranceTemplate.TimeHeight), new Vector2(MainEntranceTemplate.NameWidth, MainEntranceTemplate.NameHeight),
+                name => MainEntranceTemplate.EntranceName(name.Value("", Style.SmallSize, Style.Light)), pivot: new Vector2(0.5f, 0f))
+            .Box("CountDown", Anchors.Bottom, Vector2.Zero, new Vector2(MainEntranceTemplate.CountdownWidth, MainEntranceTemplate.TimeHeight),
                 text => MainEntranceTemplate.CountdownLine(text), pivot: new Vector2(0.5f, 0))
             .Ref<MainEntranceItem_GrowBox, SceneObject>("Content/Spine", (e, o) => e._effectSpineGO = o)
             .Ref<MainEntranceItem_GrowBox, Image>("Content/GrowBox", (e, i) => e._boxImage = i)
@@ -132,7 +135,11 @@ public static class GrowBoxTemplates
             .Ref<MainEntranceItem_GrowBox, Transform>("Content/GrowBox", (e, t) => e._boxTrans = t)
             .Ref<MainEntranceItem_GrowBox, RewardPreviewItem>("Content/Reward", (e, r) => e._rewardItem = r)
             .Ref<MainEntranceItem_GrowBox, RectTransform>("Content/Reward", (e, r) => e._rewardRectTrans = r)
-            .Ref<MainEntranceItem_GrowBox, Text>("CountDown", (e, t) => e._countDownText = t);
+            .Ref<MainEntranceItem_GrowBox, Text>("CountDown", (e, t) => e._countDownText = t)
+            .Ref<MainEntranceItem_GrowBox, Text>("Name", (e, t) => e._nameText = t);
+
+    // The plate, the name under it and the time left under the name, as the other entrances that count down.
+    private const float EntranceHeight = EntranceSize + MainEntranceTemplate.NameHeight + MainEntranceTemplate.TimeHeight;
 
     // The plate's rim, which the glow and the box keep inside.
     private const float PlateRim = 8f;

@@ -159,12 +159,15 @@ public sealed class TradeContent : IContentSet
     private static void ActionButton(TemplateBuilder button, string icon, string key, string back) => button
         .Picture(back).Button()
         .Box("Icon", Anchors.Top, new Vector2(0, -28), new Vector2(44), i => i.Picture(icon))
-        // The caption spans the button less the margin a button caption keeps from its ends, at the body's size when it fits.
-        .Box("Text", new Anchors(Vector2.Zero, new Vector2(1f, 0f)), new Vector2(0, 18), new Vector2(-2f * Widgets.ButtonLabelMargin(ActionButtonSize).X, 30), t => t.FitCaption(key, Style.BodySize, Style.Light))
+        // The caption spans the button less a narrow margin (it stands under the picture, clear of the rounded corners),
+        // at the body's size when it fits.
+        .Box("Text", new Anchors(Vector2.Zero, new Vector2(1f, 0f)), new Vector2(0, 18), new Vector2(-2f * CaptionMargin, 30), t => t.FitCaption(key, Style.BodySize, Style.Light))
         .InCaptionRow();
 
-    // The puzzle's three action buttons: wide enough that their captions read at the body's size or near it.
-    private static readonly Vector2 ActionButtonSize = new(116, 96);
+    // The puzzle's three action buttons, in the row right of the gift up to the frame's inner edge: wide enough that
+    // their captions read at the body's size or near it ("Messages" came out at 17 on buttons of 116).
+    private static readonly Vector2 ActionButtonSize = new(138, 96);
+    private const float ButtonsWidth = 424f, ButtonsX = 68f, CaptionMargin = 4f;
 
     // ---- the trade and donate panels ----
 
@@ -302,9 +305,9 @@ public sealed class TradeContent : IContentSet
                 .Popup(PopupType.Scale)
                 .Box("Time", Anchors.Top, new Vector2(0, -88), new Vector2(520, 32), t => t.Value("", Style.SmallSize, Style.Ink))
                 .Box("Body", Anchors.Top, new Vector2(0, BodyY), new Vector2(460, 460), Frame)
-                .Box("Gift", Anchors.Top, new Vector2(-180, -650), new Vector2(150, 150), Gift)
-                .Box("Limit", Anchors.Top, new Vector2(40, -610), new Vector2(300, 40), t => t.Value("", Style.BodySize, Style.Ink).Fits(Style.BodySize))
-                .Box("Buttons", Anchors.Top, new Vector2(90, -690), new Vector2(372, 100), Buttons)
+                .Box("Gift", Anchors.Top, new Vector2(-215, -650), new Vector2(130, 130), Gift)
+                .Box("Limit", Anchors.Top, new Vector2(ButtonsX, -610), new Vector2(ButtonsWidth, 40), t => t.Value("", Style.BodySize, Style.Ink).Fits(Style.BodySize))
+                .Box("Buttons", Anchors.Top, new Vector2(ButtonsX, -690), new Vector2(ButtonsWidth, 100), Buttons)
                 .Box("Bottom", Anchors.Bottom, new Vector2(0, 100), new Vector2(560, 170), Bottom)
                 .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(400, 60), l => l.Caption("UI.Puzzle.Loading", Style.BodySize, Style.Hint))
                 .Fill("Mask", mask => mask.Tint(new Color(0, 0, 0, 0.55f)).Button())

@@ -8,7 +8,7 @@ using Game.MainScene;
 namespace Game.Events.Minigames;
 
 /// <summary>
-/// The bet card's main-screen entrance: its name line counts the event's time down, it is where the tickets fly
+/// The bet card's main-screen entrance: its name and, under it, the event's time counting down; it is where the tickets fly
 /// to (and, while it is on screen, what lets wheel results count), and it bounces for each ticket it receives.
 /// </summary>
 public sealed class MainEntranceItem_BetCard : MainEntranceItem_Normal
@@ -16,17 +16,20 @@ public sealed class MainEntranceItem_BetCard : MainEntranceItem_Normal
     public const float BounceSeconds = 0.09f;
     public static readonly Vector3 BounceScale = new(1.2f, 0.94f, 1f);
 
+    private Engine.UI.Text? _timeText;
+
     protected override void OnItemAwake()
     {
         InitUI();
+        _timeText = Transform.Find("Content/Time")?.SceneObject.GetComponent<Engine.UI.Text>();
         BetCardFlyAnimation.DestTrans = Transform;
     }
 
     protected override void OnCountDown()
     {
-        if (_nameText is null) return;
+        if (_timeText is null) return;
         var entry = Data ?? BetCardMgr.Instance?.GetActivityData();
-        _nameText.Value = Utils.SecondToHMS(entry is { LeftSecond: > 0 } ? entry.LeftSecond : 0);
+        _timeText.Value = Utils.SecondToHMS(entry is { LeftSecond: > 0 } ? entry.LeftSecond : 0);
     }
 
     // Where the entrance rests between squashes: its column sets it smaller than whole on a short screen.

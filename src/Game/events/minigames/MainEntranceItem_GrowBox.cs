@@ -18,6 +18,7 @@ public sealed class MainEntranceItem_GrowBox : MainEntranceItem
 {
     public SceneObject? _effectSpineGO;
     public Text? _countDownText;
+    public Text? _nameText;
     public Image? _boxImage;
     public Button? _boxButton;
     public RewardPreviewItem? _rewardItem;
@@ -44,6 +45,11 @@ public sealed class MainEntranceItem_GrowBox : MainEntranceItem
     }
 
     private void OnRefreshStatus(object? args) => SetupStatus();
+
+    protected override void SetContent()
+    {
+        if (_nameText is not null && Data is { } data) _nameText.Value = MainEntranceItem_Normal.EntranceName(data.Id);
+    }
 
     private void SetupStatus()
     {

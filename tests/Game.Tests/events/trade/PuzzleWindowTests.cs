@@ -205,6 +205,22 @@ public sealed class PuzzleWindowTests : IDisposable
         }
     }
 
+    /// <summary>The action buttons' captions read at about the body's size, as other buttons' do, not shrunk to fit a narrow box.</summary>
+    [Fact]
+    public void The_action_buttons_captions_read_at_about_the_bodys_size()
+    {
+        Open("[2,2,2,0,0,0,0,0,0]");
+
+        foreach (var button in (string[])["Message", "Exchange", "Rules"])
+        {
+            var text = UiQuery.Find($"{UIPuzzle.ObjectName}/Container/Buttons/{button}/Text")!.GetComponent<Text>()!;
+            var measure = new TextGenerator();
+            measure.Populate(text.Value, text.GetGenerationSettings(text.RectTransform.Rect.Size));
+            float used = text.ResizeTextForBestFit ? Math.Min(measure.FontSizeUsedForBestFit, text.ResizeTextMaxSize) : text.FontSize;
+            Assert.True(used >= Game.Content.Styling.Style.BodySize - 2f, $"{button}'s \"{text.Value}\" is set at {used}");
+        }
+    }
+
     /// <summary>A toast sliding down from the top edge (a friend's gift) stays clear of the puzzle window's title.</summary>
     [Fact]
     public void A_toast_leaves_the_title_clear()
