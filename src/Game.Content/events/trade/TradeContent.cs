@@ -159,15 +159,14 @@ public sealed class TradeContent : IContentSet
     private static void ActionButton(TemplateBuilder button, string icon, string key, string back) => button
         .Picture(back).Button()
         .Box("Icon", Anchors.Top, new Vector2(0, -28), new Vector2(44), i => i.Picture(icon))
-        // The caption spans the button less a narrow margin (it stands under the picture, clear of the rounded corners),
-        // at the body's size when it fits.
-        .Box("Text", new Anchors(Vector2.Zero, new Vector2(1f, 0f)), new Vector2(0, 18), new Vector2(-2f * CaptionMargin, 30), t => t.FitCaption(key, Style.BodySize, Style.Light))
+        // The caption spans the button less the margin a button caption keeps from its ends, at the body's size when it fits.
+        .Box("Text", new Anchors(Vector2.Zero, new Vector2(1f, 0f)), new Vector2(0, 18), new Vector2(-2f * Widgets.ButtonLabelMargin(ActionButtonSize).X, 30), t => t.FitCaption(key, Style.BodySize, Style.Light))
         .InCaptionRow();
 
     // The puzzle's three action buttons, in the row right of the gift up to the frame's inner edge: wide enough that
-    // their captions read at the body's size or near it ("Messages" came out at 17 on buttons of 116).
+    // their captions read above the small text's size ("Messages" came out at 17 on buttons of 116).
     private static readonly Vector2 ActionButtonSize = new(138, 96);
-    private const float ButtonsWidth = 424f, ButtonsX = 68f, CaptionMargin = 4f;
+    private const float ButtonsWidth = 424f, ButtonsX = 68f;
 
     // ---- the trade and donate panels ----
 

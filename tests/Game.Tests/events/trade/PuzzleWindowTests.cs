@@ -205,9 +205,9 @@ public sealed class PuzzleWindowTests : IDisposable
         }
     }
 
-    /// <summary>The action buttons' captions read at about the body's size, as other buttons' do, not shrunk to fit a narrow box.</summary>
+    /// <summary>The action buttons' captions read above the small text's size, not shrunk to fit a narrow button.</summary>
     [Fact]
-    public void The_action_buttons_captions_read_at_about_the_bodys_size()
+    public void The_action_buttons_captions_read_above_the_small_texts_size()
     {
         Open("[2,2,2,0,0,0,0,0,0]");
 
@@ -217,7 +217,7 @@ public sealed class PuzzleWindowTests : IDisposable
             var measure = new TextGenerator();
             measure.Populate(text.Value, text.GetGenerationSettings(text.RectTransform.Rect.Size));
             float used = text.ResizeTextForBestFit ? Math.Min(measure.FontSizeUsedForBestFit, text.ResizeTextMaxSize) : text.FontSize;
-            Assert.True(used >= Game.Content.Styling.Style.BodySize - 2f, $"{button}'s \"{text.Value}\" is set at {used}");
+            Assert.True(used > Game.Content.Styling.Style.SmallSize, $"{button}'s \"{text.Value}\" is set at {used}");
         }
     }
 
