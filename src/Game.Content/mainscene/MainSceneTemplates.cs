@@ -101,7 +101,7 @@ public static class MainSceneTemplates
     /// island's water, sees it in the open sea's facets; the attack view the water round the island fine, the water
     /// beyond it in facets of two units.
     /// </summary>
-    public const float FineWaterWithin = 12f;
+    public const float FineWaterWithin = 10f;
 
     /// <summary>How near the camera the fine water's tiles draw facets of two units, between the fine ones and the open sea's.</summary>
     public const float MiddleWaterWithin = 32f;
@@ -123,8 +123,10 @@ public static class MainSceneTemplates
         var fine = FineTiles(sea, skirted: false);
         var middle = FineTiles(SeaModel.Build(detail: NearWater, near: [AttackWater, CustomIslandWater], facet: 2f)).ToDictionary(tile => (tile.Set, tile.Tile.Name), tile => tile.Tile);
         var coarse = FineTiles(SeaModel.Build(detail: NearWater)).ToDictionary(tile => (tile.Set, tile.Tile.Name), tile => tile.Tile);
+        // The tiles on the near water round the own island stay fine: the island view looks at them from close by.
+        bool Near(Mesh tile) => tile.Bounds.Min.X < NearWater && tile.Bounds.Max.X > -NearWater && tile.Bounds.Min.Z < NearWater && tile.Bounds.Max.Z > -NearWater;
         (Mesh, Mesh)? Levels((int Set, Mesh Tile) tile) =>
-            middle.TryGetValue((tile.Set, tile.Tile.Name), out var m) && coarse.TryGetValue((tile.Set, tile.Tile.Name), out var c) ? (m, c) : null;
+            !Near(tile.Tile) && middle.TryGetValue((tile.Set, tile.Tile.Name), out var m) && coarse.TryGetValue((tile.Set, tile.Tile.Name), out var c) ? (m, c) : null;
         return ([.. open, .. fine.Select(tile => tile.Tile)], [.. open.Select(_ => ((Mesh, Mesh)?)null), .. fine.Select(Levels)]);
     });
 

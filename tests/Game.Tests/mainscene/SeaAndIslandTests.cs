@@ -224,6 +224,31 @@ public sealed class SeaAndIslandTests : IDisposable
         Assert.True(attack.Scene <= island.Scene, $"the attack view draws {attack.Scene} vertices, the island view {island.Scene} (sea {attack.Sea} and {island.Sea})");
     }
 
+    /// <summary>
+    /// Each coarser level of a fine water tile covers the same water, and its skirts hang below the finest level's
+    /// lowest water, so a finer tile before a coarser one leaves no gap under the coarser one's edge.
+    /// </summary>
+    [Fact]
+    public void The_fine_waters_coarser_levels_cover_its_tiles_and_hang_below_them()
+    {
+        var fine = Game.Content.MainScene.MainSceneTemplates.SeaTileMeshes.Value;
+        var levels = Game.Content.MainScene.MainSceneTemplates.CoarseSeaTiles.Value;
+        Assert.Equal(fine.Count, levels.Count);
+        Assert.True(levels.Count(l => l is not null) > 20, "the fine water's tiles have coarser levels");
+        for (int i = 0; i < fine.Count; i++)
+        {
+            if (levels[i] is not { } level) continue;
+            foreach (var (name, coarser, finer) in new[] { ("middle", level.Middle, fine[i]), ("coarse", level.Coarse, level.Middle) })
+            {
+                Assert.True(coarser.VertexCount < finer.VertexCount, $"{fine[i].Name} {name}: {coarser.VertexCount} vertices, the finer {finer.VertexCount}");
+                // The same water, give or take a foam streak reaching over a side.
+                foreach (var (a, b) in new[] { (coarser.Bounds.Min.X, fine[i].Bounds.Min.X), (coarser.Bounds.Max.X, fine[i].Bounds.Max.X), (coarser.Bounds.Min.Z, fine[i].Bounds.Min.Z), (coarser.Bounds.Max.Z, fine[i].Bounds.Max.Z) })
+                    Assert.True(MathF.Abs(a - b) < 3.5f, $"{fine[i].Name} {name} covers {coarser.Bounds}, the fine tile {fine[i].Bounds}");
+                Assert.True(coarser.Bounds.Min.Y < fine[i].Bounds.Min.Y, $"{fine[i].Name} {name}: its skirt ends at {coarser.Bounds.Min.Y}, the fine water lies down to {fine[i].Bounds.Min.Y}");
+            }
+        }
+    }
+
     [Fact]
     public void Lightmaps_of_an_island_are_appended_once_as_pairs()
     {
