@@ -1,4 +1,3 @@
-using Engine.Hosting;
 using Engine.Physics;
 using Engine.Routines;
 using System.Collections;
@@ -6,9 +5,7 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Tweening;
 using Game.App;
-using Game.Assets;
 using Game.Core;
-using Game.MainScene.Visuals;
 using Game.Raid.Attack;
 using Game.Raid.Staging;
 using Game.Raid.Target;

@@ -1,14 +1,11 @@
-using Engine.Hosting;
 using Engine.Physics;
 using Engine.Routines;
 using System.Collections;
 using System.Numerics;
 using Engine.Scene;
 using Engine.Tweening;
-using Game.App;
 using Game.Assets;
 using Game.Core;
-using Game.MainScene.Visuals;
 using Game.Raid.Attack;
 using Game.Raid.Staging;
 using Game.Raid.Target;
