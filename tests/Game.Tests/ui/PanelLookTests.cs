@@ -280,10 +280,10 @@ public sealed class PanelLookTests
 
     /// <summary>
     /// The grow box's entrance at the far end of its swing stays inside its slot, so at the column's edge it stays on the
-    /// screen; so does its countdown of days, hours and minutes under it, on one line.
+    /// screen; so do the red dot on its plate's corner and its countdown of days, hours and minutes under it, on one line.
     /// </summary>
     [Fact]
-    public void The_grow_box_and_its_countdown_stay_inside_its_slot_as_it_swings()
+    public void The_grow_box_its_red_dot_and_its_countdown_stay_inside_its_slot_as_it_swings()
     {
         using var hud = LayoutCheckTests.HudAtFirstSize();
         var canvas = LayoutCheckTests.NewGameCanvas();
@@ -291,15 +291,18 @@ public sealed class PanelLookTests
         var entrance = SceneObject.Instantiate(Game.Content.Events.Minigames.GrowBoxTemplates.Entrance().Build(), canvas.GetComponent<GameCanvas>()!.Content!.Transform, worldPositionStays: false);
         hud.Host.Step();
         entrance.Transform.Find("Content/GrowBox")!.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, 6f);
+        var dot = entrance.Transform.Find("Content/RedDot")!;
+        dot.SceneObject.SetActive(true);
 
         var countdown = entrance.Transform.Find("CountDown")!.SceneObject.GetComponent<Text>()!;
         countdown.Value = "02d 23h 59m";
         var measure = new TextGenerator();
         measure.Populate(countdown.Value, countdown.GetGenerationSettings(countdown.RectTransform.Rect.Size));
 
-        var (box, slot, time) = (On(entrance.Transform.Find("Content/GrowBox")!), On(entrance.Transform), On(countdown.Transform));
+        var (box, slot, time, red) = (On(entrance.Transform.Find("Content/GrowBox")!), On(entrance.Transform), On(countdown.Transform), On(dot));
         SceneObject.Destroy(canvas);
         Assert.True(box.XMin >= slot.XMin && box.XMax <= slot.XMax, $"the turned box at {box} leaves its slot at {slot}");
+        Assert.True(red.XMin >= slot.XMin && red.XMax <= slot.XMax + 0.01f && red.YMax <= slot.YMax + 0.01f, $"the red dot at {red} leaves its slot at {slot}");
         Assert.True(time.XMin >= slot.XMin && time.XMax <= slot.XMax, $"the countdown at {time} leaves its slot at {slot}");
         Assert.Equal(1, measure.LineCount);
     }

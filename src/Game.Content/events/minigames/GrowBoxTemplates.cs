@@ -124,7 +124,8 @@ public static class GrowBoxTemplates
                 // Inside the plate's rim as it swings (its item turns it by up to 6°).
                 .Fill("GrowBox", box => box.Picture(WishTreeContent.GrowBoxSprite, configure: NoTouch), inset: PlateRim + SwingInset)
                 .Box("Reward", Anchors.At(1, 0), new Vector2(-2, 2), new Vector2(44, 44), item => WishTreeTemplates.Preview(item, 26f), pivot: new Vector2(1, 0))
-                .RedDot(), pivot: new Vector2(0.5f, 1f))
+                // Inside the plate, as on the other entrances: at the right edge's column a dot over the corner runs off the screen.
+                .RedDot(offset: new Vector2(-12f, -12f)), pivot: new Vector2(0.5f, 1f))
             .Box("Name", Anchors.Bottom, new Vector2(0f, MainEntranceTemplate.TimeHeight), new Vector2(MainEntranceTemplate.NameWidth, MainEntranceTemplate.NameHeight),
                 name => MainEntranceTemplate.EntranceName(name.Value("", Style.SmallSize, Style.Light)), pivot: new Vector2(0.5f, 0f))
             .Box("CountDown", Anchors.Bottom, Vector2.Zero, new Vector2(MainEntranceTemplate.CountdownWidth, MainEntranceTemplate.TimeHeight),
