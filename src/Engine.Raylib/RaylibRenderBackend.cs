@@ -24,6 +24,9 @@ public sealed class RaylibRenderBackend(SceneRenderer renderer) : IRenderBackend
     /// <summary>When the host began the frame (raylib's clock): its update's length decides, with the pacing, whether it is drawn.</summary>
     public double FrameStart { get; set; } = double.NaN;
 
+    /// <summary>The last drawn frame's drawing of the scene and its present (the window library's end of the frame), in seconds: the rest of its work is the update.</summary>
+    public static (double Draw, double Present) LastSplit { get; private set; }
+
     private bool _skipped;
     private double _drawStart;
 
@@ -43,6 +46,7 @@ public sealed class RaylibRenderBackend(SceneRenderer renderer) : IRenderBackend
         BeginDrawing();
         FrameOpen = true;
         SceneRenderer.Draw();
+        LastSplit = (GetTime() - now, 0);
     }
 
     internal void Present()
@@ -54,7 +58,9 @@ public sealed class RaylibRenderBackend(SceneRenderer renderer) : IRenderBackend
             return;
         }
         if (!FrameOpen) BeginDrawing(); // a frame whose render failed early still has to be ended
+        double presentStart = GetTime();
         EndDrawing();
+        LastSplit = (LastSplit.Draw, GetTime() - presentStart);
         if (FrameOpen) Pacing.Drawn(GetTime() - _drawStart);
         FrameOpen = false;
     }

@@ -129,7 +129,7 @@ public static class StartupProcessRun
     /// The desktop program published as ./play.sh publishes it (ReadyToRun for this machine, its content folders beside
     /// it) into this benchmark's obj/startup-game; its Game.Desktop.dll, or null (said) when the publish failed.
     /// </summary>
-    private static string? PublishAsPlayed()
+    internal static string? PublishAsPlayed()
     {
         var root = RepositoryRoot();
         var output = Path.Combine(root, "bench", "Benchmarks", "obj", "startup-game");
@@ -260,7 +260,7 @@ public static class StartupProcessRun
     /// How the program is started: by its own launcher beside it where there is one (a self-contained publish carries
     /// its runtime and is started only so), else by the dotnet host.
     /// </summary>
-    private static ProcessStartInfo Launch(string program)
+    internal static ProcessStartInfo Launch(string program)
     {
         var launcher = Path.ChangeExtension(program, null);
         if (File.Exists(launcher) && !OperatingSystem.IsWindows()) return new ProcessStartInfo(launcher);
@@ -299,7 +299,7 @@ public static class StartupProcessRun
     }
 
     /// <summary>A virtual X display of its own (the first free number), up once <see cref="Start"/> returns; stopped when disposed.</summary>
-    private sealed class VirtualDisplay(Process server, string name) : IDisposable
+    internal sealed class VirtualDisplay(Process server, string name) : IDisposable
     {
         public string Name { get; } = name;
 
@@ -362,7 +362,7 @@ public static class StartupProcessRun
         return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Isles.sln"))) return dir.FullName;

@@ -45,6 +45,7 @@ public unsafe struct LitMeshDraw
         }
         var lit = context.Shader.For(uploaded.Shading.Faceted);
         var transform = RenderContext.ToRaylibMatrix(world);
+        context.Recording?.Current?.Meshes.Add(new RecordedMesh(uploaded.Mesh, transform, color, uploaded.Shading.Faceted));
         // A refused shader leaves the default material, drawn the general way (as is a mesh without its vertex array).
         if (!lit.Valid || uploaded.Mesh.VaoId == 0 || uploaded.Mesh.Indices == null)
         {

@@ -93,6 +93,9 @@ public sealed class RenderContext
     /// <summary>The glyph textures of the fonts, shared by the UI and world-text passes.</summary>
     public FontAtlasCache Fonts { get; }
 
+    /// <summary>The frame's recording while one is asked for (see <see cref="FrameRecording"/>), else null.</summary>
+    internal FrameRecording? Recording { get; set; }
+
     /// <summary>True when the object's layer is drawn by the current camera.</summary>
     public bool IsVisible(Engine.Scene.SceneObject obj) => Camera is null || (Camera.CullingMask & (1 << obj.Layer)) != 0;
 

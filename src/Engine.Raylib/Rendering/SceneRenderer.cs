@@ -52,12 +52,22 @@ public sealed class SceneRenderer : IDisposable
 
     public void Draw()
     {
+        long started = PassTimes.On ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+        DrawFrame();
+        if (started == 0) return;
+        PassTimes.Add("(whole drawing)", started);
+        PassTimes.Frame();
+    }
+
+    private void DrawFrame()
+    {
         _context.ScreenWidth = GetScreenWidth();
         _context.ScreenHeight = GetScreenHeight();
         _context.Counts = DrawCounts.Current;
         _context.Counts.StartFrame();
         _shownCollected = false;
         _context.Ui.StartFrame();
+        _context.Recording = FrameRecording.StartIfRequested(_context.ScreenWidth, _context.ScreenHeight, _context.Shader);
         Camera.TakeRenderRequests(_requested);
         foreach (var camera in _requested) DrawCamera(camera);
         Camera.GetCamerasByDepth(_cameras, overOverlayCanvases: false);
@@ -72,7 +82,11 @@ public sealed class SceneRenderer : IDisposable
             held = false;
         }
         else if (!held) _backdrop.Release(noMark: still is null);
-        if (held) DrawOverStill(still!, fresh);
+        if (held)
+        {
+            _context.Recording = null;
+            DrawOverStill(still!, fresh);
+        }
         else
         {
             if (_cameras.Count == 0) ClearBackground(Raylib_cs.Color.Black);
@@ -87,6 +101,12 @@ public sealed class SceneRenderer : IDisposable
         _context.Frustum = default;
         _context.Targets.Sweep();
         _context.Meshes.Sweep();
+        if (_context.Recording is { } recording)
+        {
+            recording.MeshesDrawn = _context.Counts.Meshes;
+            _context.Recording = null;
+            FrameRecording.Publish(recording);
+        }
     }
 
     /// <summary>
@@ -162,6 +182,14 @@ public sealed class SceneRenderer : IDisposable
         if (area.IsEmpty) return;
         _context.Frustum = ViewFrustum.Of(camera, (float)area.Width / area.Height);
         if (target is not null && camera.DrawsOnChange && KeepsPicture(camera, made || requested)) return;
+        // Only the window's own cameras are recorded: what a camera draws into a texture stays out of it.
+        var recording = _context.Recording;
+        if (target is not null) _context.Recording = null;
+        else if (recording is not null)
+        {
+            recording.Current = new RecordedCamera(camera.ClearFlags, RenderContext.ToRaylib(camera.ClearColour), area, _context.View, camera.FieldOfView, camera.NearClip, camera.FarClip);
+            recording.Cameras.Add(recording.Current);
+        }
 
         bool picture = ImageEffectChain.NeedsPicture(camera);
         if (picture) _effects.BeginPicture(width, height);
@@ -187,6 +215,8 @@ public sealed class SceneRenderer : IDisposable
         }
         else _effects.DrawTints(camera, area, height);
         if (target is not null) EndTextureMode();
+        _context.Recording = recording;
+        if (recording is not null) recording.Current = null;
         if (camera.TargetTexture is { } drawnInto) drawnInto.PaintedArea = PaintedArea(camera, width, height);
     }
 
@@ -244,8 +274,10 @@ public sealed class SceneRenderer : IDisposable
         foreach (var pass in _passes)
         {
             if (pass.Stage != stage) continue;
+            long started = PassTimes.On ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             try { pass.Draw(_context); }
             catch (Exception e) { WarnOnce(pass.GetType().Name, $"Render pass {pass.GetType().Name} failed: {e}"); }
+            if (started != 0) PassTimes.Add(pass.GetType().Name, started);
         }
     }
 

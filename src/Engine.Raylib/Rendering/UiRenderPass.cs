@@ -54,6 +54,7 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
     private readonly Dictionary<(uint Texture, bool Grey, int Own, Engine.Mathematics.Rect? Clip), int> _keyOf = new(BatchKeyComparer.Instance);
     private int[] _order = [];
     private Engine.Mathematics.Rect? _scissor;
+    private (int X, int Y, int Width, int Height)? _scissorBox;
     private bool _greyOn;
 
     public abstract RenderStage Stage { get; }
@@ -87,7 +88,7 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
         Rlgl.DisableDepthTest();
         try
         {
-            for (int i = 0; i < count; i++) DrawItem(_prepared[_order[i]], context.ScreenHeight);
+            for (int i = 0; i < count; i++) DrawItem(_prepared[_order[i]], context);
         }
         finally
         {
@@ -195,8 +196,9 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
         return camera is null ? new Vector2(world.X, world.Y) : RectTransformUtility.WorldToScreenPoint(camera, world);
     }
 
-    private void DrawItem(Prepared prepared, int screenHeight)
+    private void DrawItem(Prepared prepared, RenderContext context)
     {
+        int screenHeight = context.ScreenHeight;
         var item = prepared.Item;
         var graphic = item.Graphic;
         var mesh = graphic.Mesh;
@@ -213,7 +215,9 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
             if (!PaintedCrop.Cut(cut, painted)) return;
             vertices = cut;
         }
-        var corners = new CornerWriter(graphic.Transform.LocalToWorldMatrix, item.Camera, graphic.CanvasRenderer.Color, prepared.Alpha, screenHeight, prepared.Drawn);
+        var recorded = context.Recording?.QuadsNow;
+        recorded?.Begin(prepared.Texture.Id, _scissorBox);
+        var corners = new CornerWriter(graphic.Transform.LocalToWorldMatrix, item.Camera, graphic.CanvasRenderer.Color, prepared.Alpha, screenHeight, prepared.Drawn, recorded);
 
         // Drawn as quads, so the batch keeps one mode and a texture change never lands on a draw call of another
         // mode (which would fall back to white); two triangles that make a quad go out as that one quad.
@@ -272,9 +276,10 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
     /// screen-space one's as they are), tinted; the batch's colour is set again only when a corner's differs
     /// from the one before, as the batch keeps it for every corner after.
     /// </summary>
-    private struct CornerWriter(Matrix4x4 matrix, Camera? camera, Engine.Mathematics.Color tint, float alpha, int screenHeight, bool drawn)
+    private struct CornerWriter(Matrix4x4 matrix, Camera? camera, Engine.Mathematics.Color tint, float alpha, int screenHeight, bool drawn, RecordedQuads? recorded)
     {
         private Color32 _color;
+        private Raylib_cs.Color _sent;
         private bool _colorSet;
 
         public void Emit(in UIVertex v)
@@ -284,10 +289,13 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
             {
                 _color = v.Color;
                 _colorSet = true;
-                Rlgl.Color4ub(Channel(v.Color.R, tint.R), Channel(v.Color.G, tint.G), Channel(v.Color.B, tint.B), Channel(v.Color.A, alpha));
+                _sent = new Raylib_cs.Color(Channel(v.Color.R, tint.R), Channel(v.Color.G, tint.G), Channel(v.Color.B, tint.B), Channel(v.Color.A, alpha));
+                Rlgl.Color4ub(_sent.R, _sent.G, _sent.B, _sent.A);
             }
-            Rlgl.TexCoord2f(v.Uv0.X, drawn ? v.Uv0.Y : 1f - v.Uv0.Y);
-            Rlgl.Vertex2f(p.X, screenHeight - p.Y);
+            float u = v.Uv0.X, t = drawn ? v.Uv0.Y : 1f - v.Uv0.Y, y = screenHeight - p.Y;
+            Rlgl.TexCoord2f(u, t);
+            Rlgl.Vertex2f(p.X, y);
+            recorded?.Add(new RecordedVertex(p.X, y, u, t, _sent));
         }
     }
 
@@ -307,9 +315,11 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
         if (clip == _scissor) return;
         if (_scissor is not null) EndScissorMode();
         _scissor = clip;
+        _scissorBox = null;
         if (clip is not { } r) return;
         int x = (int)MathF.Floor(r.XMin), top = (int)MathF.Floor(screenHeight - r.YMax);
-        BeginScissorMode(x, top, (int)MathF.Ceiling(r.XMax) - x, (int)MathF.Ceiling(screenHeight - r.YMin) - top);
+        _scissorBox = (x, top, (int)MathF.Ceiling(r.XMax) - x, (int)MathF.Ceiling(screenHeight - r.YMin) - top);
+        BeginScissorMode(_scissorBox.Value.X, _scissorBox.Value.Y, _scissorBox.Value.Width, _scissorBox.Value.Height);
     }
 
     private void SetGrey(bool grey)
