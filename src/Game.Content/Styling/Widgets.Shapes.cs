@@ -178,13 +178,14 @@ public static partial class Widgets
     /// <summary>
     /// Lays a bar's tabs out in equal cells <paramref name="spacing"/> apart about its middle: one row
     /// <paramref name="oneRowHeight"/> tall while every caption (at <paramref name="captionPath"/> under its tab, with
-    /// <paramref name="room"/> beside it) fits at its own size, else two rows <paramref name="twoRowHeight"/> tall.
+    /// <paramref name="room"/> beside it) fits at its own size, or at <paramref name="leastSize"/> where that is given, else
+    /// two rows <paramref name="twoRowHeight"/> tall.
     /// </summary>
     public static TemplateBuilder TabRows(this TemplateBuilder bar, float spacing, float room, float oneRowHeight, float twoRowHeight,
-        string captionPath = CaptionRow.ButtonCaptionPath) =>
+        string captionPath = CaptionRow.ButtonCaptionPath, float leastSize = 0f) =>
         bar.Add<GridLayoutGroup>(grid => grid.ChildAlignment = TextAnchor.MiddleCenter)
-            .Add<Game.UI.Widgets.TabRows>(rows => (rows.captionPath, rows.room, rows.spacing, rows.oneRowHeight, rows.twoRowHeight) =
-                (captionPath, room, spacing, oneRowHeight, twoRowHeight));
+            .Add<Game.UI.Widgets.TabRows>(rows => (rows.captionPath, rows.room, rows.spacing, rows.oneRowHeight, rows.twoRowHeight, rows.leastSize) =
+                (captionPath, room, spacing, oneRowHeight, twoRowHeight, leastSize));
 
     /// <summary>The usual label of a <see cref="TabButtons"/> face: its key fitted in ink, or light on the chosen face.</summary>
     public static Action<TemplateBuilder, int, bool> TabCaptions(IReadOnlyList<string> keys, float fontSize = Style.BodySize) =>

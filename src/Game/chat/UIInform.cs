@@ -144,6 +144,7 @@ public sealed class UIInform : ScriptBehaviour
         window._request = request;
         NameOnScreen();
         if (window._popup is { } popup) popup.isPopup = false;
+        window.SortOverWindowsAtItsLayer();
         window.ShowPanel(data);
     }
 
@@ -194,6 +195,22 @@ public sealed class UIInform : ScriptBehaviour
         ShowContent(data);
         if (_popup is not null) CoroutineProxy.Start(_popup.Show());
         EventCenter.Invoke(ActiveEvent, this);
+    }
+
+    /// <summary>
+    /// The popup layer draws over the windows that keep a canvas of their own, but one at the layer's very order (the
+    /// chats) made after the game canvas wins the tie and would cover the pop-up: while such a window shows, the pop-up
+    /// sorts one above the layer, as every pop-up shows over the windows open before it.
+    /// </summary>
+    private void SortOverWindowsAtItsLayer()
+    {
+        if (Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() is not { } layer || UIManager.Instance is not { } windows) return;
+        int order = layer.EffectiveSortingOrder;
+        bool tied = windows.OpenWinList.Any(win => win.IsActiveAndEnabled
+            && win.SceneObject.GetComponent<Canvas>() is { IsActiveAndEnabled: true, IsSortingRoot: true } own && own.EffectiveSortingOrder == order);
+        if (!tied) return;
+        var canvas = SceneObject.GetComponent<Canvas>() ?? SceneObject.AddComponent<Canvas>();
+        (canvas.OverrideSorting, canvas.SortingOrder) = (true, order + 1);
     }
 
     /// <summary>The octopus slides across before the camera, then goes (on the scene runner: it outlives a quickly closed pop-up).</summary>

@@ -140,6 +140,29 @@ public sealed class InformPopupTests : IDisposable
         Assert.Same(window.pictureSprites[Array.IndexOf(window.pictureKinds, (int)data.handleType)], window.picture.Sprite);
     }
 
+    /// <summary>
+    /// The chats keep a canvas of their own at the popup layer's order, made after the game canvas, so they win the tie
+    /// with the layer: an inform that comes while one is open still shows over it and takes the taps.
+    /// </summary>
+    [Fact]
+    public void An_inform_that_comes_while_a_chat_is_open_shows_over_it()
+    {
+        var chat = new SceneObject("UI_PrivateChat", typeof(Engine.UI.RectTransform));
+        chat.AddComponent<Engine.UI.Canvas>().SortingOrder = Game.UI.Canvases.GameCanvas.PopupSortingOrder;
+        var cover = Game.Tests.UI.UiObjects.Rect("Cover", chat.Transform);
+        (cover.AnchorMin, cover.AnchorMax, cover.SizeDelta) = (System.Numerics.Vector2.Zero, System.Numerics.Vector2.One, System.Numerics.Vector2.Zero);
+        cover.SceneObject.AddComponent<Engine.UI.Image>();
+        _scene.Manager.AddOpenWin(chat.AddComponent<TestWindow>());
+        Frames();
+
+        UIInform.ShowLater(Inform("Cut!"));
+        Frames(60); // grown to its size
+
+        var confirm = (Engine.UI.RectTransform)UIInform.OnScreen.Single().confirmButton!.Transform;
+        var hit = Engine.UI.EventSystem.Current!.RaycastTop(Engine.UI.RectTransformUtility.ScreenRect(confirm, null).Center).SceneObject;
+        Assert.True(hit?.Transform.IsChildOf(confirm) == true, "the tap went to " + hit?.Name);
+    }
+
     [Fact]
     public void Informs_wait_for_the_coin_collection_and_then_open_in_arrival_order()
     {

@@ -12,7 +12,8 @@ namespace Game.Tests.UI;
 
 /// <summary>
 /// Tab captions read at least at the small body text's size in every language and at every window shape: the task
-/// centre with all six of its tabs shown, and the attack target's three tabs.
+/// centre with all six of its tabs shown, and the attack target's three tabs, which keep to one row (a third tab alone
+/// on a second row looks lost).
 /// </summary>
 public sealed class TabCaptionTests
 {
@@ -45,8 +46,13 @@ public sealed class TabCaptionTests
         var captions = new List<Text>();
         for (int i = 0; i < tabs.ChildCount; i++) captions.Add(tabs.GetChild(i).Find(TaskCenterTemplate.IdleCaption)!.SceneObject.GetComponent<Text>()!);
         var attackTabs = attack.Transform.Find("Container/Head/Tab")!;
+        var attackRows = new HashSet<float>();
         for (int i = 0; i < attackTabs.ChildCount; i++)
-            if (attackTabs.GetChild(i).Find("Text")?.SceneObject.GetComponent<Text>() is { } text) captions.Add(text);
+            if (attackTabs.GetChild(i).Find("Text")?.SceneObject.GetComponent<Text>() is { } text)
+            {
+                captions.Add(text);
+                attackRows.Add(MathF.Round(RectTransformUtility.ScreenRect((RectTransform)attackTabs.GetChild(i), null).Center.Y));
+            }
 
         var sizes = captions.Select(text => (text.Value, Size: UsedSize(text), Shown: text.SceneObject.ActiveInHierarchy)).ToList();
         SceneObject.Destroy(attack);
@@ -56,6 +62,7 @@ public sealed class TabCaptionTests
         Assert.Equal(6 + 3, sizes.Count);
         Assert.True(sizes.All(caption => caption.Shown && caption.Value.Length > 0 && caption.Size >= Style.SmallSize),
             string.Join(", ", sizes.Select(caption => $"\"{caption.Value}\" {caption.Size:0}")));
+        Assert.Single(attackRows);
     }
 
     // The size a caption lays itself out at, in the canvas's units, as the small body text's size is given.

@@ -27,7 +27,7 @@ public static class AttackTargetPanelTemplate
     public const float HeaderHeight = 40f;
     private static readonly Anchors BottomStretch = new(Vector2.Zero, new Vector2(1f, 0f));
     private static readonly Vector2 TabSize = new(100, 70);
-    private const float TabsLeft = 299f, TabsRight = 5f, TabSpacing = 6f, TwoRowTabHeight = 52f;
+    private const float TabsLeft = 250f, TabsRight = 5f, TabSpacing = 6f, TwoRowTabHeight = 52f;
     private static readonly string[] TabKeys = ["AttackTarget.tabRevenge", "AttackTarget.tabFriend", "AttackTarget.tabIslandChampion"];
 
     public static TemplateBuilder Build()
@@ -68,9 +68,10 @@ public static class AttackTargetPanelTemplate
                             .Picture(SpritePaths.HeadFrame)
                             .Fill("Head", h => h.Picture(AttackContent.HeadSprite).Add<HeadImage>(), inset: 6f))
                         .Box("Loading", Anchors.At(0, 0.5f), new Vector2(62, 0), new Vector2(56, 56), l => l.Picture(AttackContent.HeadLoadingSprite).Hidden())
-                        // Left of the tabs: a nick shortened for the bar (at most about a dozen letters) fits.
-                        .Box("NickBg", Anchors.At(0, 0.5f), new Vector2(205, 0), new Vector2(170, 50), nick => nick
-                            .Fill("Nick", n => n.Value("", Style.BodySize)))
+                        // Left of the tabs: a nick shortened for the bar (at most about a dozen letters) fits, a long one
+                        // set smaller; the tabs take the room beyond it, three of them in one row.
+                        .Box("NickBg", Anchors.At(0, 0.5f), new Vector2(179, 0), new Vector2(118, 50), nick => nick
+                            .Fill("Nick", n => n.Value("", Style.BodySize).FitsOneLine(Style.BodySize)))
                         .Ref<AttackLoadAnim, Image>("HeadBg/Head", (a, i) => a.head = i)
                         .Ref<AttackLoadAnim, Image>("HeadBg", (a, i) => a.headBg = i)
                         .Ref<AttackLoadAnim, SceneObject>("HeadEffect", (a, o) => a.headEffect = o)
@@ -80,9 +81,10 @@ public static class AttackTargetPanelTemplate
                     .Box("Tab", new Anchors(new Vector2(0, 0.5f), new Vector2(1, 0.5f)), new Vector2((TabsLeft - TabsRight) / 2, 0),
                         new Vector2(-(TabsLeft + TabsRight), 110), tab =>
                     {
-                        // A tab bar: the three captions at one size, the longest's; in two rows where one is too narrow for them.
+                        // A tab bar: the three captions at one size, the longest's; in one row while they read at the small
+                        // size there (two rows would leave the third alone on the second), else in two.
                         tab.Add<CaptionRow>(row => row.near = 0f)
-                            .TabRows(TabSpacing, 2f * Widgets.ButtonLabelMargin(TabSize).X, TabSize.Y, TwoRowTabHeight);
+                            .TabRows(TabSpacing, 2f * Widgets.ButtonLabelMargin(TabSize).X, TabSize.Y, TwoRowTabHeight, leastSize: Style.SmallSize);
                         for (int i = 0; i < TabKeys.Length; i++)
                         {
                             string key = TabKeys[i];

@@ -6,8 +6,10 @@ namespace Game.UI.Widgets;
 
 /// <summary>
 /// Lays a bar's shown tabs out as equal cells of its grid: one row when every caption fits its cell at the caption's
-/// own size, else two shorter rows of wider tabs, so a long name ("Aufgaben", "Champions") reads at its size rather than
-/// setting the whole bar small. Laid out again only when which tabs show, a caption or the bar's width changed.
+/// own size (or, for a bar that allows it, at <see cref="leastSize"/>, in cells as wide as their captions where equal ones
+/// are too narrow for the longest), else two shorter rows of wider tabs, so a long
+/// name ("Aufgaben") reads at its size rather than setting the whole bar small. Laid out again only when which tabs
+/// show, a caption or the bar's width changed.
 /// </summary>
 public sealed class TabRows : ScriptBehaviour
 {
@@ -22,6 +24,12 @@ public sealed class TabRows : ScriptBehaviour
 
     /// <summary>A tab's height in one row, and in each of two rows.</summary>
     public float oneRowHeight, twoRowHeight;
+
+    /// <summary>
+    /// The smallest size at which the captions still keep one row (0: each its own size). A bar of three tabs sets it, so a
+    /// long third name ("Champions") does not stand alone on a second row.
+    /// </summary>
+    public float leastSize;
 
     private readonly TextGenerator _measure = new();
     private readonly Dictionary<Text, int> _natural = [];
@@ -52,13 +60,47 @@ public sealed class TabRows : ScriptBehaviour
         foreach (var caption in _shown) _laidOut.Add(caption.Value);
 
         int count = _shown.Count;
-        float widest = _shown.Max(NaturalWidth) + room;
-        int columns = count * widest + (count - 1) * spacing <= width ? count : (count + 1) / 2;
+        bool equal = FitsOneRow(count, width, caption => NaturalWidth(caption, null))
+            || (leastSize > 0f && FitsOneRow(count, width, caption => NaturalWidth(caption, leastSize)));
+        // Where equal cells are too narrow for the longest name, each tab takes its own name's width of the row.
+        bool byCaption = !equal && leastSize > 0f && _shown.Sum(caption => NaturalWidth(caption, leastSize) + room) + (count - 1) * spacing <= width;
+        _grid.Enabled = !byCaption;
+        if (byCaption)
+        {
+            LayOutByCaption(width);
+            return;
+        }
+        int columns = equal ? count : (count + 1) / 2;
         float cellWidth = (width - (columns - 1) * spacing) / columns;
         _grid.Constraint = GridLayoutGroup.GridConstraint.FixedColumnCount;
         _grid.ConstraintCount = columns;
         _grid.Spacing = new Vector2(spacing);
         _grid.CellSize = new Vector2(cellWidth, columns == count ? oneRowHeight : twoRowHeight);
+    }
+
+    // One row across the bar, each tab as wide as its caption at the least size with its room, the rest of the row
+    // shared out equally.
+    private void LayOutByCaption(float width)
+    {
+        var widths = _shown.Select(caption => NaturalWidth(caption, leastSize) + room).ToList();
+        float spare = (width - widths.Sum() - (widths.Count - 1) * spacing) / widths.Count, x = 0f;
+        for (int i = 0; i < _shown.Count; i++)
+        {
+            if (TabOf(_shown[i]) is not { } tab) continue;
+            float cell = widths[i] + spare;
+            (tab.AnchorMin, tab.AnchorMax, tab.Pivot) = (new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f));
+            tab.SizeDelta = new Vector2(cell, oneRowHeight);
+            tab.AnchoredPosition = new Vector2(x + cell / 2f, 0f);
+            x += cell + spacing;
+        }
+    }
+
+    // The bar's child a caption belongs to.
+    private RectTransform? TabOf(Text caption)
+    {
+        for (var t = caption.Transform; t is not null; t = t.Parent)
+            if (t.Parent == Transform) return t as RectTransform;
+        return null;
     }
 
     // The shown captions are those last laid out (checked each frame, so without allocating).
@@ -72,10 +114,14 @@ public sealed class TabRows : ScriptBehaviour
 
     private Text? Caption(Transform tab) => tab.Find(captionPath)?.SceneObject.GetComponent<Text>();
 
-    // The width a caption takes on one line at its own size.
-    private float NaturalWidth(Text caption)
+    private bool FitsOneRow(int count, float width, Func<Text, float> captionWidth) =>
+        count * (_shown.Max(captionWidth) + room) + (count - 1) * spacing <= width;
+
+    // The width a caption takes on one line at its own size, or at a smaller one.
+    private float NaturalWidth(Text caption, float? smaller)
     {
         int natural = _natural.TryGetValue(caption, out int size) ? size : caption.ResizeTextMaxSize;
+        if (smaller is { } least) natural = Math.Min(natural, (int)MathF.Ceiling(least));
         var settings = caption.GetGenerationSettings(caption.RectTransform.Rect.Size) with { ResizeTextForBestFit = false, FontSize = natural };
         return MathF.Ceiling(_measure.GetPreferredWidth(caption.Value, settings));
     }
