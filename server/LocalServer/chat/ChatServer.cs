@@ -39,7 +39,7 @@ public sealed class ChatConnection(int uid, WebSocket socket)
 /// an outage (<see cref="GoDown"/>) during which every socket is refused.
 /// </summary>
 public sealed class ChatServer(ServerAddress address, ChatStore store, FriendStore friends, LocalServerOptions options, ILogger<ChatServer> logger,
-    PersonHeads heads, Bots.BotDraw botDraw, Content.ServedWords words, Login.PlayerLanguages languages)
+    PersonHeads heads, Bots.BotDraw botDraw, Content.ServedWords words, GameApi.PlayerLanguages languages)
 {
     private readonly Bots.BotDraw.Stream _draw = botDraw.Of("chat");
 
@@ -62,7 +62,7 @@ public sealed class ChatServer(ServerAddress address, ChatStore store, FriendSto
     private static readonly BotLine DungeonHelpLine = new("Chat.Bot.DungeonHelp", "Help me beat my dungeon boss!");
     private static readonly BotLine ChatGroupLine = new("Chat.Bot.ChatGroup", "Join our chat group!");
 
-    /// <summary>A bot's line in the player's language: what the player's game last logged in with, else English.</summary>
+    /// <summary>A bot's line in the player's language: the one his game's requests carry, else English.</summary>
     public string Say(BotLine line, int uid) => words.Say(languages.Of(uid), line.Key, line.English);
 
     private readonly ConcurrentDictionary<int, string> _keys = new();

@@ -58,7 +58,6 @@ public sealed class LoginFeature : IGameApiFeature
         var islands = services.GetRequiredService<IslandStore>();
         var replyParts = ServerParts.Discover<ILoginReplyPart>().ToList();
         var database = services.GetRequiredService<GameDatabase>();
-        var languages = services.GetRequiredService<PlayerLanguages>();
         int lostOnStart = database.Start switch
         {
             DatabaseStart.RestoredFromBackup => LostInRestore,
@@ -91,10 +90,9 @@ public sealed class LoginFeature : IGameApiFeature
             database.AfterCommit(() => _ = old.SendAsync(ReLoginMessage().ToJsonString()));
         }
 
-        GameApiReply Answer(PlayerRecord player, PlayerSession session, bool isNew, long now, string device, string? language)
+        GameApiReply Answer(PlayerRecord player, PlayerSession session, bool isNew, long now, string device)
         {
             TellOldDevice(player.Uid, device);
-            languages.Set(player.Uid, language);
             var reply = LoginReply(player, session, isNew, content, push.Url);
             reply["zhuanpan"] = wheel.LoginObject(player.Uid);
             reply["systemLimit"] = SystemLimit(options.WheelRules.EnergySystemLimit);
@@ -124,14 +122,14 @@ public sealed class LoginFeature : IGameApiFeature
             {
                 if (social.Resolve(request.Form, now) is not { } member) return Refuse("The social profile cannot be trusted.");
                 logger.LogInformation("Social account player {Uid} logged in", member.Uid);
-                return Answer(member, sessions.Open(member.Uid, deviceClock), isNew: member.CreatedAt == now, now, openUdid, request.Form["language"]);
+                return Answer(member, sessions.Open(member.Uid, deviceClock), isNew: member.CreatedAt == now, now, openUdid);
             }
             if (PublisherLogin.Serves(loginType))
             {
                 var (account, ret, isNew) = publisher.Resolve(request.Form, now);
                 if (account is null) return Refuse("The platform's login token cannot be trusted.", ret);
                 logger.LogInformation("Platform {Type} player {Uid} logged in", loginType, account.Uid);
-                return Answer(account, sessions.Open(account.Uid, deviceClock), isNew, now, openUdid, request.Form["language"]);
+                return Answer(account, sessions.Open(account.Uid, deviceClock), isNew, now, openUdid);
             }
             var existing = players.FindByDevice(openUdid);
             var sentToken = request.Form["deviceToken"] ?? "";
@@ -147,7 +145,7 @@ public sealed class LoginFeature : IGameApiFeature
                 logger.LogWarning("Guest {Uid} logged in as new: the device's game was not in the database {How}", player.Uid,
                     lost == LostInRestore ? "restored from its backup" : "started empty after damage");
             else logger.LogInformation("Guest {Uid} logged in ({Kind})", player.Uid, existing is null ? "new" : "returning");
-            var answer = Answer(player, session, isNew: existing is null, now, openUdid, request.Form["language"]);
+            var answer = Answer(player, session, isNew: existing is null, now, openUdid);
             if (lost != 0) answer.Payload![SavedGameLostKey] = lost;
             return answer;
         });

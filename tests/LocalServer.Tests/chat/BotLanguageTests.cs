@@ -42,18 +42,24 @@ public sealed class GermanContentFixture : IAsyncLifetime
     }
 }
 
-/// <summary>The bots speak in the language each player's game logged in with: world lines, their history, answers and crew calls.</summary>
+/// <summary>The bots speak in the language each player's game shows: world lines, their history, answers and crew calls.</summary>
 public sealed class BotLanguageTests(GermanContentFixture server) : IClassFixture<GermanContentFixture>
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     private ChatServer Chat => server.Host.Services.GetRequiredService<ChatServer>();
 
-    /// <summary>A guest's game login in the language (a server code, or none), then its chat login in the room.</summary>
+    /// <summary>
+    /// A guest whose game shows the language (a server code, or none): its login carries the previous start's English,
+    /// as a game's login after a language switch does, its requests after it the language; then its chat login in the room.
+    /// </summary>
     private async Task<(int Uid, ClientWebSocket Socket)> PlayerAsync(string language, string room)
     {
-        string form = $"loginType=0&openudid=lang-{Guid.NewGuid():N}&time=1" + (language.Length > 0 ? "&language=" + language : "");
+        string form = $"loginType=0&openudid=lang-{Guid.NewGuid():N}&time=1&language=en-US";
         int uid = (int)server.Host.GameApi.Handle(new GameApiRequest(GameApiPaths.Login, FormBody.Parse(form), null, null)).Payload!["uid"]!;
+        var session = server.Host.Sessions.Find(uid);
+        foreach (string sent in new[] { language, "" }) // a request without a language leaves the one heard
+            server.Host.GameApi.Handle(new GameApiRequest(GameApiPaths.ReportInfo, FormBody.Parse("type=1&step=1&language=" + sent), session, null));
         return (uid, await EnterAsync(uid, room));
     }
 
@@ -97,7 +103,7 @@ public sealed class BotLanguageTests(GermanContentFixture server) : IClassFixtur
         string world = "8301" + ChatServer.WorldRoomId;
         var (germanUid, german) = await PlayerAsync("de-DE", world);
         var (_, english) = await PlayerAsync("en-US", world); // no text of its own for these keys: the English
-        var (_, unknown) = await PlayerAsync("", world);
+        var (_, unknown) = await PlayerAsync("", world); // its requests name none: English
         using var closeEnglish = english;
         using var closeUnknown = unknown;
 
