@@ -104,6 +104,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         services.AddSingleton(provider => new GameDatabase(options, ServerParts.Discover<IStateSchema>(),
             provider.GetRequiredService<ILogger<GameDatabase>>()));
         services.AddSingleton<PlayerStore>();
+        services.AddSingleton<PlayerLanguages>();
     }
 
     private static void MapGameApi(WebApplication app, LocalServerOptions options, IEnumerable<IGameApiFeature> features)

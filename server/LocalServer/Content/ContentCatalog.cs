@@ -36,6 +36,16 @@ public sealed class ContentCatalog(LocalServerOptions options, ServerAddress add
     public string LanguageFileName(string language) =>
         ReadIndex()?["languages"]?[language] is JsonValue value && value.TryGetValue(out string? name) ? name : "";
 
+    /// <summary>
+    /// The server language file of the language a client names by its server code ("de-DE"): the file whose name ends
+    /// in "_" and the code; empty when the content has none.
+    /// </summary>
+    public string LanguageFileNameOfCode(string code) =>
+        ReadIndex()?["languages"] is JsonObject languages
+            ? languages.Select(l => l.Value is JsonValue value && value.TryGetValue(out string? name) ? name : "")
+                .FirstOrDefault(name => name.EndsWith("_" + code, StringComparison.Ordinal)) ?? ""
+            : "";
+
     /// <summary>The localisation version entries, as the update check hands them out; null without any.</summary>
     public JsonArray? I18nVersionLocal => ReadIndex()?["i18nVersionLocal"]?.DeepClone() as JsonArray;
 

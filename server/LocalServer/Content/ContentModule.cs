@@ -9,6 +9,7 @@ public sealed class ContentModule : ILocalServerModule
     {
         services.AddSingleton<ContentFiles>();
         services.AddSingleton<ContentCatalog>();
+        services.AddSingleton<ServedWords>();
         services.AddSingleton<ContentEndpoint>();
     }
 

@@ -20,7 +20,7 @@ namespace LocalServer.GameApi;
 /// A logged-in player's request is answered once however often it comes (<see cref="RequestOnce"/>): a retry gets
 /// the first reply back, a replayed one changes nothing.
 /// </remarks>
-public sealed partial class GameApiRouter(GameDatabase database, RequestOnce once, ILogger<GameApiRouter> logger)
+public sealed partial class GameApiRouter(GameDatabase database, RequestOnce once, PlayerLanguages languages, ILogger<GameApiRouter> logger)
 {
     /// <summary>The code of a path nobody answers: the object asked for does not exist (E_OBJ_NOT_EXIST).</summary>
     public const int UnknownPathCode = 115001;
@@ -205,6 +205,7 @@ public sealed partial class GameApiRouter(GameDatabase database, RequestOnce onc
     /// <summary><see cref="HandleAsync"/> for callers without a request thread of their own (tests, tools).</summary>
     public GameApiReply Handle(GameApiRequest request)
     {
+        if (request.Session is { } player) languages.Heard(player.Uid, request.Form["language"]);
         if (database.InTransaction) return Route(request);
         var turn = TurnOf(request);
         turn?.Wait();

@@ -39,7 +39,7 @@ public sealed class ChatConnection(int uid, WebSocket socket)
 /// an outage (<see cref="GoDown"/>) during which every socket is refused.
 /// </summary>
 public sealed class ChatServer(ServerAddress address, ChatStore store, FriendStore friends, LocalServerOptions options, ILogger<ChatServer> logger,
-    PersonHeads heads, Bots.BotDraw botDraw)
+    PersonHeads heads, Bots.BotDraw botDraw, Content.ServedWords words, GameApi.PlayerLanguages languages)
 {
     private readonly Bots.BotDraw.Stream _draw = botDraw.Of("chat");
 
@@ -51,17 +51,19 @@ public sealed class ChatServer(ServerAddress address, ChatStore store, FriendSto
     /// <summary>Every client takes a room message to this target as world chat.</summary>
     public const string WorldTarget = "2147483647";
 
-    private static readonly string[] BotLines =
-    [
+    private static readonly BotLine[] BotLines = BotLine.Numbered("Chat.Bot.World.",
         "Anyone up for a raid tonight?", "Just built my fifth castle!", "Looking for active friends, add me",
         "Three shields in a row, unlucky raiders", "Who stole my coins again?", "Good luck on your spins everyone",
-        "My pet found a chest today", "Trading tips: save spins for events", "Hello from Coral Bay!",
-    ];
+        "My pet found a chest today", "Trading tips: save spins for events", "Hello from Coral Bay!");
 
-    private static readonly string[] BotAnswers =
-    [
-        "Hi! Nice to hear from you", "Haha, same here", "Let's raid together later", "Thanks, friend!", "Good luck!",
-    ];
+    private static readonly BotLine[] BotAnswers = BotLine.Numbered("Chat.Bot.Answer.",
+        "Hi! Nice to hear from you", "Haha, same here", "Let's raid together later", "Thanks, friend!", "Good luck!");
+
+    private static readonly BotLine DungeonHelpLine = new("Chat.Bot.DungeonHelp", "Help me beat my dungeon boss!");
+    private static readonly BotLine ChatGroupLine = new("Chat.Bot.ChatGroup", "Join our chat group!");
+
+    /// <summary>A bot's line in the player's language: the one his game's requests carry, else English.</summary>
+    public string Say(BotLine line, int uid) => words.Say(languages.Of(uid), line.Key, line.English);
 
     private readonly ConcurrentDictionary<int, string> _keys = new();
     private readonly ConcurrentDictionary<int, ChatConnection> _connections = new();
@@ -74,7 +76,7 @@ public sealed class ChatServer(ServerAddress address, ChatStore store, FriendSto
 
     // The newest world lines, oldest first: a player who comes back after an outage or a new login finds the room's
     // recent talk again, its own lines among them. Kept with the sockets, for as long as the server runs.
-    private readonly Queue<pb.ChatMsg> _worldHistory = new();
+    private readonly Queue<(pb.ChatMsg Message, BotLine? Line)> _worldHistory = new();
     private readonly Lock _worldHistoryLock = new();
 
     /// <summary>"ws://127.0.0.1:port/imws", the address the login hands out.</summary>
@@ -120,19 +122,38 @@ public sealed class ChatServer(ServerAddress address, ChatStore store, FriendSto
         return stamped;
     }
 
-    /// <summary>Sends a room message to every socket in the room but the sender's; a world line is kept for the room's history.</summary>
-    public async Task ToRoomAsync(pb.ChatMsg message, int exceptUid)
+    /// <summary>
+    /// Sends a room message to every socket in the room but the sender's; a world line is kept for the room's history.
+    /// A bot's <paramref name="line"/> reaches each socket in its player's language.
+    /// </summary>
+    public async Task ToRoomAsync(pb.ChatMsg message, int exceptUid, BotLine? line = null)
     {
         if (message.Target == WorldTarget || IsWorldRoom(message.Target))
             lock (_worldHistoryLock)
             {
-                _worldHistory.Enqueue(message);
+                _worldHistory.Enqueue((message, line));
                 while (_worldHistory.Count > WorldHistoryLength) _worldHistory.Dequeue();
             }
-        var frame = ChatWire.Frame(pb.SERVER_CMD.LogicCmdRecvMsgRsp, new pb.RecvMsgRsp { Head = new pb.RspHead(), Msgs = { message } });
+        var shared = line is null ? Received([message]) : null;
         foreach (var connection in _connections.Values)
             if (connection.Uid != exceptUid && (connection.Rooms.ContainsKey(message.Target) || message.Target == WorldTarget && HoldsWorld(connection)))
-                await connection.SendAsync(frame);
+                await connection.SendAsync(shared ?? Received([InLanguageOf(message, line, connection.Uid)]));
+    }
+
+    private static byte[] Received(IEnumerable<pb.ChatMsg> messages)
+    {
+        var reply = new pb.RecvMsgRsp { Head = new pb.RspHead() };
+        reply.Msgs.AddRange(messages);
+        return ChatWire.Frame(pb.SERVER_CMD.LogicCmdRecvMsgRsp, reply);
+    }
+
+    /// <summary>The message with a bot's line as the player reads it; a player's own message as it is.</summary>
+    private pb.ChatMsg InLanguageOf(pb.ChatMsg message, BotLine? line, int uid)
+    {
+        if (line is null) return message;
+        var said = message.Clone();
+        said.Content = ByteString.CopyFromUtf8(Say(line, uid));
+        return said;
     }
 
     /// <summary>
@@ -142,12 +163,10 @@ public sealed class ChatServer(ServerAddress address, ChatStore store, FriendSto
     public async Task SendWorldHistoryAsync(ChatConnection connection, string roomId, CancellationToken cancellation = default)
     {
         if (!IsWorldRoom(roomId)) return;
-        pb.ChatMsg[] lines;
-        lock (_worldHistoryLock) lines = [.. _worldHistory.Where(m => m.Target == roomId || m.Target == WorldTarget)];
+        (pb.ChatMsg Message, BotLine? Line)[] lines;
+        lock (_worldHistoryLock) lines = [.. _worldHistory.Where(m => m.Message.Target == roomId || m.Message.Target == WorldTarget)];
         if (lines.Length == 0) return;
-        var reply = new pb.RecvMsgRsp { Head = new pb.RspHead() };
-        reply.Msgs.AddRange(lines);
-        await connection.SendAsync(ChatWire.Frame(pb.SERVER_CMD.LogicCmdRecvMsgRsp, reply), cancellation);
+        await connection.SendAsync(Received(lines.Select(l => InLanguageOf(l.Message, l.Line, connection.Uid))), cancellation);
     }
 
     private static bool HoldsWorld(ChatConnection connection) => connection.Rooms.Keys.Any(IsWorldRoom);
@@ -170,7 +189,7 @@ public sealed class ChatServer(ServerAddress address, ChatStore store, FriendSto
     {
         await Task.Delay(options.ChatRules.BotAnswerAfter, options.Clock);
         var answer = Stamp(BotMessage(bot, pb.FORWARD_TYPE.User, player.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            BotAnswers[Random.Shared.Next(BotAnswers.Length)]));
+            Say(BotAnswers[Random.Shared.Next(BotAnswers.Length)], player)));
         if (Find(player) is { } online)
             await online.SendAsync(ChatWire.Frame(pb.SERVER_CMD.LogicCmdRecvMsgRsp, new pb.RecvMsgRsp { Head = new pb.RspHead(), Msgs = { answer } }));
         else store.AddPending(player, answer.ToByteArray(), Now);
@@ -193,8 +212,8 @@ public sealed class ChatServer(ServerAddress address, ChatStore store, FriendSto
         for (int i = 0; i < count; i++)
         {
             var bot = _draw.Pick(FriendBots.Seeded);
-            string line = BotLines[Interlocked.Increment(ref _botLine) % BotLines.Length];
-            foreach (string room in worlds) await ToRoomAsync(Stamp(BotMessage(bot, pb.FORWARD_TYPE.Room, room, line)), exceptUid: 0);
+            var line = BotLines[Interlocked.Increment(ref _botLine) % BotLines.Length];
+            foreach (string room in worlds) await ToRoomAsync(Stamp(BotMessage(bot, pb.FORWARD_TYPE.Room, room, line.English)), exceptUid: 0, line);
         }
         return worlds.Count;
     }
@@ -214,20 +233,20 @@ public sealed class ChatServer(ServerAddress address, ChatStore store, FriendSto
     {
         if (feature == BotFeature.DungeonHelp && boss is null) return 0;
         var bot = boss is { } help ? FriendBots.Seeded.FirstOrDefault(b => b.Uid == help.Summoner) ?? FriendBots.Seeded[0] : FriendBots.Seeded[0];
-        var (text, append) = boss is { } asked
-            ? ("Help me beat my dungeon boss!", new JsonObject
+        var (line, append) = boss is { } asked
+            ? (DungeonHelpLine, new JsonObject
             {
                 ["ExtraChatType"] = (int)feature, ["dungeonId"] = asked.DungeonId, ["friendId"] = bot.Uid, ["remainHp"] = asked.RemainHp, ["totalHp"] = asked.TotalHp,
             })
-            : ("Join our chat group!", new JsonObject
+            : (ChatGroupLine, new JsonObject
             {
                 ["ExtraChatType"] = (int)feature, ["groupName"] = "Coral Crew", ["groupId"] = "review-group",
             });
         var rooms = _connections.Values.SelectMany(c => c.Rooms.Keys).Where(IsWorldRoom).Distinct().ToList();
         if (alsoRoom.Length > 0 && !rooms.Contains(alsoRoom)) rooms.Add(alsoRoom);
         foreach (string room in rooms)
-            await ToRoomAsync(Stamp(Message(bot.Uid, bot.Name, BotHead(bot), bot.Vip, bot.Stars, 0, bot.Sex, bot.Address, pb.FORWARD_TYPE.Room, room, text,
-                append.DeepClone().AsObject())), exceptUid: 0);
+            await ToRoomAsync(Stamp(Message(bot.Uid, bot.Name, BotHead(bot), bot.Vip, bot.Stars, 0, bot.Sex, bot.Address, pb.FORWARD_TYPE.Room, room, line.English,
+                append.DeepClone().AsObject())), exceptUid: 0, line);
         return rooms.Count;
     }
 
@@ -260,12 +279,12 @@ public sealed class ChatServer(ServerAddress address, ChatStore store, FriendSto
     }
 
     /// <summary>A union member (a bot) says a line in the union's rooms, its position in its profile; the number of rooms.</summary>
-    public async Task<int> UnionMemberSpeaksAsync(int unionId, int uid, string nick, int picture, int stars, int position, string text, JsonObject? append = null)
+    public async Task<int> UnionMemberSpeaksAsync(int unionId, int uid, string nick, int picture, int stars, int position, BotLine line, JsonObject? append = null)
     {
         var rooms = UnionRooms(unionId);
         foreach (string room in rooms)
             await ToRoomAsync(Stamp(Message(uid, nick, picture >= 1 ? $"head/{picture}" : "", false, stars, position, uid % 2 == 0 ? "m" : "f", "",
-                pb.FORWARD_TYPE.Room, room, text, append?.DeepClone().AsObject())), exceptUid: 0);
+                pb.FORWARD_TYPE.Room, room, line.English, append?.DeepClone().AsObject())), exceptUid: 0, line);
         return rooms.Count;
     }
 
@@ -273,14 +292,14 @@ public sealed class ChatServer(ServerAddress address, ChatStore store, FriendSto
     /// A race crewmate (a bot) says a line in the union's race crew rooms: the union id followed by a day's eight
     /// digits. The number of rooms.
     /// </summary>
-    public async Task<int> CrewMemberSpeaksAsync(int unionId, int uid, string nick, string text)
+    public async Task<int> CrewMemberSpeaksAsync(int unionId, int uid, string nick, BotLine line)
     {
         string id = unionId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var rooms = _connections.Values.SelectMany(c => c.Rooms.Keys)
             .Where(room => room.Length == id.Length + 8 && room.StartsWith(id, StringComparison.Ordinal) && room.AsSpan(id.Length).IndexOfAnyExceptInRange('0', '9') < 0)
             .Distinct().ToList();
         foreach (string room in rooms)
-            await ToRoomAsync(Stamp(Message(uid, nick, "", false, 0, 0, uid % 2 == 0 ? "m" : "f", "", pb.FORWARD_TYPE.Room, room, text)), exceptUid: 0);
+            await ToRoomAsync(Stamp(Message(uid, nick, "", false, 0, 0, uid % 2 == 0 ? "m" : "f", "", pb.FORWARD_TYPE.Room, room, line.English)), exceptUid: 0, line);
         return rooms.Count;
     }
 
@@ -320,4 +339,15 @@ public sealed class ChatServer(ServerAddress address, ChatStore store, FriendSto
             Ext = ByteString.CopyFromUtf8(ext.ToJsonString()),
         };
     }
+}
+
+/// <summary>
+/// A line the server says for a bot: its key in the served language files and its English, which it reads as where
+/// the content has no text for the key.
+/// </summary>
+public sealed record BotLine(string Key, string English)
+{
+    /// <summary>Lines keyed by <paramref name="prefix"/> and their place from 1 ("Chat.Bot.World.1", ...).</summary>
+    public static BotLine[] Numbered(string prefix, params string[] english) =>
+        [.. english.Select((text, i) => new BotLine(prefix + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), text))];
 }

@@ -120,11 +120,14 @@ public sealed partial class RaceFeature
 public sealed class RaceRooms(ServedTables tables, RaceStore store, ILogger<RaceRooms> logger, LocalServer.Chat.ChatServer? chat = null) : IAsyncDisposable
 {
     /// <summary>What the bot crew says in the crew's chat room as a round stands by, starts and ends.</summary>
-    public static string? CrewLine(EnumUnionCompetitionRoundScheduleType schedule, bool fromCaptain) => schedule switch
+    public static LocalServer.Chat.BotLine? CrewLine(EnumUnionCompetitionRoundScheduleType schedule, bool fromCaptain) => schedule switch
     {
-        EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeStandBy => fromCaptain ? "Turn coming up, get ready!" : "Ready to row, captain!",
-        EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeRunning => fromCaptain ? "Everyone, row hard now!" : "Faster, faster!",
-        EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeFinish => fromCaptain ? "Well rowed, crew!" : "Great steering, captain!",
+        EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeStandBy => fromCaptain
+            ? new("Chat.Bot.Crew.CaptainStandBy", "Turn coming up, get ready!") : new("Chat.Bot.Crew.StandBy", "Ready to row, captain!"),
+        EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeRunning => fromCaptain
+            ? new("Chat.Bot.Crew.CaptainRunning", "Everyone, row hard now!") : new("Chat.Bot.Crew.Running", "Faster, faster!"),
+        EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeFinish => fromCaptain
+            ? new("Chat.Bot.Crew.CaptainFinish", "Well rowed, crew!") : new("Chat.Bot.Crew.Finish", "Great steering, captain!"),
         _ => null,
     };
 

@@ -5,11 +5,11 @@ namespace LocalServer.Union;
 /// <summary>The bot members of the unions players are in speak in their union's chat room.</summary>
 public sealed class UnionChat(UnionStore unions, ChatServer chat)
 {
-    private static readonly string[] Lines =
-    [
+    private static readonly BotLine[] Lines = BotLine.Numbered("Chat.Bot.Union.",
         "Good morning, crew!", "Who is up for the dinner tonight?", "Signed in, see you at sea.", "Nice spins today!",
-        "Welcome to the new members!", "Let's climb the ranking this week.", "Need one more task for the dinner.",
-    ];
+        "Welcome to the new members!", "Let's climb the ranking this week.", "Need one more task for the dinner.");
+
+    private static readonly BotLine AskLine = new("Chat.Bot.Union.AskPiece", "Can someone spare a puzzle piece?");
 
     private int _line;
 
@@ -33,7 +33,7 @@ public sealed class UnionChat(UnionStore unions, ChatServer chat)
 
     /// <summary>A bot's donation request in its union's rooms: the card's extra (kind 6) with the request's id, expiry and the piece asked.</summary>
     public Task<int> AskAsync(int unionId, MemberRow bot, int msgId, long expiry, int piece) =>
-        chat.UnionMemberSpeaksAsync(unionId, bot.Uid, bot.Name, bot.Picture, bot.Stars, bot.Position, "Can someone spare a puzzle piece?", new JsonObject
+        chat.UnionMemberSpeaksAsync(unionId, bot.Uid, bot.Name, bot.Picture, bot.Stars, bot.Position, AskLine, new JsonObject
         {
             ["ExtraChatType"] = 6, ["msgId"] = msgId, ["expire"] = expiry, ["propertyName"] = "piece", ["num"] = 1, ["subKey"] = piece,
         });

@@ -6,6 +6,7 @@ using ServerDatabase = Server::LocalServer.State.GameDatabase;
 using UnionMemberService = Server::LocalServer.Union.UnionMemberService;
 using UnionChat = Server::LocalServer.Union.UnionChat;
 using UnionStore = Server::LocalServer.Union.UnionStore;
+using BotLine = Server::LocalServer.Chat.BotLine;
 using ChatServer = Server::LocalServer.Chat.ChatServer;
 using ConstellationService = Server::LocalServer.Events.Rivalry.ConstellationService;
 
@@ -56,7 +57,7 @@ public sealed partial class ReviewActions
         var (ret, room) = local.Services.GetRequiredService<ServerDatabase>().Transaction(() => rooms.Admit(bot.Uid, bot.Name, "", bot.Stars, "m", sign, 0));
         if (ret != 0) return $"the bot could not open a room ({ret})";
         var invitation = new System.Text.Json.Nodes.JsonObject { ["ExtraChatType"] = 5, ["constellation"] = sign, ["roomId"] = room };
-        _ = local.Services.GetRequiredService<ChatServer>().UnionMemberSpeaksAsync(member.UnionId, bot.Uid, bot.Name, bot.Picture, bot.Stars, bot.Position, "", invitation);
+        _ = local.Services.GetRequiredService<ChatServer>().UnionMemberSpeaksAsync(member.UnionId, bot.Uid, bot.Name, bot.Picture, bot.Stars, bot.Position, new BotLine("", ""), invitation);
         return null;
     }
 }
