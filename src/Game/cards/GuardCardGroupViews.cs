@@ -68,7 +68,7 @@ public sealed class GuardCardGroupItem : ScriptBehaviour
 }
 
 /// <summary>Window 139: a group's cards and its completion reward; closing it clears the cards' new marks.</summary>
-public sealed class UIGuardCardGroup : UIWin
+public sealed class UIGuardCardGroup : UIWin<GuardCardGroupData>
 {
     public SceneObject? _cardTemplate;
     public Text? _titleText, _rewardTipsText;
@@ -80,7 +80,7 @@ public sealed class UIGuardCardGroup : UIWin
     public static IEnumerator Show(GuardCardGroupData data, Action<object?>? onClose)
     {
         CoroutineProxy.Start(GuardCardMgr.PreDownloadCardPicture(data, includeDontOwn: false, waitGap: false));
-        if (UIManager.Instance is { } windows) yield return windows.OpenWin(WinID.UIGuardCardGroup, onClose, data);
+        yield return OpenWindow(WinID.UIGuardCardGroup, data, onClose);
     }
 
     protected override void OnAwake()
@@ -91,15 +91,8 @@ public sealed class UIGuardCardGroup : UIWin
             guides.SetTarget(GuideTargetID.GuardCardGroupReward, _rewardTipsText.Transform, GuideTargetType.UI);
     }
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(GuardCardGroupData data)
     {
-        if (openParams is not GuardCardGroupData data)
-        {
-            _data = null;
-            Debug.LogError("Wrong openParams to open UIGuardCardGroup");
-            CloseWithoutParam();
-            return;
-        }
         _data = data;
         if (_titleText is not null) _titleText.Value = data.Name;
         if (_rewardTipsText is not null)
@@ -108,6 +101,12 @@ public sealed class UIGuardCardGroup : UIWin
                 : StringUtils.FormatLenient(null, Language.GetText("GuardCard.Tips.GroupReward"), PropertyUtils.GetRewardDescription(data.completeReward));
         for (int i = 0; i < data.cardList.Count; i++) Widget(i)?.SetItem(data.cardList[i], true, true, true, false);
         for (int i = data.cardList.Count; i < _cardItemList.Count; i++) _cardItemList[i].HideItem();
+    }
+
+    protected override void OnWrongParams()
+    {
+        _data = null;
+        CloseWithoutParam();
     }
 
     private GuardCardCardItem? Widget(int index)
@@ -146,7 +145,7 @@ public sealed class UIGuardCardRule : UIWin
 }
 
 /// <summary>Window 144: one card large, with the send button that leads to gifting a spare copy to a friend.</summary>
-public sealed class UIGuardCardDetail : UIWin
+public sealed class UIGuardCardDetail : UIWin<GuardCardCardData>
 {
     public const float RefuseToastSeconds = 2f;
 
@@ -154,10 +153,7 @@ public sealed class UIGuardCardDetail : UIWin
     public Button? _sendButton, _closeButton;
     private GuardCardCardData? _cardData;
 
-    public static IEnumerator Show(GuardCardCardData cardData)
-    {
-        if (UIManager.Instance is { } windows) yield return windows.OpenWin(WinID.UIGuardCardDetail, null, cardData);
-    }
+    public static IEnumerator Show(GuardCardCardData cardData) => OpenWindow(WinID.UIGuardCardDetail, cardData);
 
     protected override void OnAwake()
     {
@@ -165,14 +161,8 @@ public sealed class UIGuardCardDetail : UIWin
         _closeButton?.OnClick.AddListener(CloseWithoutParam);
     }
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(GuardCardCardData card)
     {
-        if (openParams is not GuardCardCardData card)
-        {
-            Debug.LogError("Wrong openParams to open UIGuardCardDetail");
-            CloseWithoutParam();
-            return;
-        }
         _cardData = card;
         SetContent();
     }

@@ -19,7 +19,7 @@ public static class GuardCardSending
 }
 
 /// <summary>Window 145: the player and the friend side by side with their stars and the card between; send sends it.</summary>
-public sealed class UIGuardCardSendConfirm : UIWin
+public sealed class UIGuardCardSendConfirm : UIWin<GuardCardSendInfo>
 {
     public NickAndIconsUtil? _selfInfo, _friendInfo;
     public HeadImage? _selfHead, _friendHead;
@@ -28,10 +28,7 @@ public sealed class UIGuardCardSendConfirm : UIWin
     public Button? _closeButton, _sendButton;
     private GuardCardSendInfo? _sendInfo;
 
-    public static IEnumerator Show(GuardCardSendInfo sendInfo, Action<object?>? onClose = null)
-    {
-        if (UIManager.Instance is { } windows) yield return windows.OpenWin(WinID.UIGuardCardSendConfirm, onClose, sendInfo);
-    }
+    public static IEnumerator Show(GuardCardSendInfo sendInfo, Action<object?>? onClose = null) => OpenWindow(WinID.UIGuardCardSendConfirm, sendInfo, onClose);
 
     protected override void OnAwake()
     {
@@ -39,14 +36,8 @@ public sealed class UIGuardCardSendConfirm : UIWin
         _sendButton?.OnClick.AddListener(OnClickSend);
     }
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(GuardCardSendInfo info)
     {
-        if (openParams is not GuardCardSendInfo info)
-        {
-            Debug.LogError("Wrong openParams to open UIGuardCardSendConfirm");
-            CloseWithoutParam();
-            return;
-        }
         _sendInfo = info;
         _selfHead?.SetHead(Global.userData.head, Global.userData.headUrl);
         _friendHead?.SetHead(info.friendData.headUrl);

@@ -18,7 +18,7 @@ namespace Game.Cards;
 /// slots while the count of those still inside runs down; duplicates turn as they land, new cards turn together at
 /// the end and their stars fly to the star counter; then the box leaves and the window closes.
 /// </summary>
-public sealed class UIGuardCardBoxAnimation : UIWin
+public sealed class UIGuardCardBoxAnimation : UIWin<RewardDetailData>
 {
     public const int MaxShowCardNum = 12;
     public const float CardInterval = 0.5f;
@@ -53,7 +53,7 @@ public sealed class UIGuardCardBoxAnimation : UIWin
     public static IEnumerator Show(RewardDetailData boxRewardData)
     {
         GuardCardMgr.Instance?.PreDownloadCardPicture(boxRewardData.innerRewardList);
-        if (UIManager.Instance is { } windows) yield return windows.OpenWin(WinID.UIGuardCardBoxAnimation, null, boxRewardData);
+        yield return OpenWindow(WinID.UIGuardCardBoxAnimation, boxRewardData);
     }
 
     protected override void OnAwake()
@@ -66,11 +66,11 @@ public sealed class UIGuardCardBoxAnimation : UIWin
         }
     }
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(RewardDetailData box)
     {
-        if (openParams is not RewardDetailData { innerRewardList.Count: > 0 } box)
+        if (box.innerRewardList.Count == 0)
         {
-            Debug.LogError("Wrong openParams type to open UIGuardCardBoxAnimation");
+            Debug.LogError("Wrong openParams type to open UIGuardCardBoxAnimation: a box without cards");
             CloseWithoutParam();
             return;
         }

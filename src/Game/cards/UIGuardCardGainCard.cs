@@ -14,7 +14,7 @@ namespace Game.Cards;
 /// right; the gain button flies a new card's stars to the counter and stores the card in the entrance. Closing
 /// completes the waiting task and claims the groups the card completed.
 /// </summary>
-public sealed class UIGuardCardGainCard : UIWin
+public sealed class UIGuardCardGainCard : UIWin<GainGuardCardShowParam>
 {
     public const float EntranceOffset = 80f;
     public const float MaskAlpha = 0.64f;
@@ -35,7 +35,7 @@ public sealed class UIGuardCardGainCard : UIWin
     public static IEnumerator Show(GainGuardCardShowParam param)
     {
         GuardCardMgr.Instance?.PreDownloadCardPicture([param.cardReward]);
-        if (UIManager.Instance is { } windows) yield return windows.OpenWin(WinID.UIGuardCardGainCard, null, param);
+        yield return OpenWindow(WinID.UIGuardCardGainCard, param);
     }
 
     protected override void OnAwake()
@@ -46,14 +46,8 @@ public sealed class UIGuardCardGainCard : UIWin
         _gainButtonGO?.GetComponent<Button>()?.OnClick.AddListener(OnClickGain);
     }
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(GainGuardCardShowParam param)
     {
-        if (openParams is not GainGuardCardShowParam param)
-        {
-            Debug.LogError("Wrong openParams to open UIGuardCardGainCard");
-            CloseWithoutParam();
-            return;
-        }
         _showParam = param;
         _isNewCard = (GuardCardMgr.Instance?.GetCardData(param.cardReward.subKey).TotalNum ?? 0) == 0;
         StartRoutine(ShowContent());

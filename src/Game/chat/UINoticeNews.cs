@@ -14,7 +14,7 @@ namespace Game.Chat;
 /// The news (window 53): one page of the news table, its picture and, behind the detail button, its numbered
 /// lines. The page's text parts are language keys (a part that names none is shown as it is).
 /// </summary>
-public sealed class UINoticeNews : UIWin
+public sealed class UINoticeNews : UIWin<pb.IslandNewsMsg>
 {
     public const string LineSeparator = "\n/n\n";
     public const float DetailSeconds = 0.15f;
@@ -51,10 +51,9 @@ public sealed class UINoticeNews : UIWin
         Reset();
     }
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(pb.IslandNewsMsg page)
     {
         Reset();
-        if (openParams is not pb.IslandNewsMsg page) return;
         if (page.Image.Length > 0 && _cdnImage is not null)
         {
             _cdnImage.SceneObject.SetActive(true);
@@ -83,6 +82,9 @@ public sealed class UINoticeNews : UIWin
             _contentItemList.Add(line);
         }
     }
+
+    // A wrong parameter leaves the window as it stands.
+    protected override void OnWrongParams() => Reset();
 
     protected override void OnWinDestroy()
     {

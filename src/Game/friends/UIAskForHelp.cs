@@ -16,7 +16,7 @@ namespace Game.Friends;
 /// The shared ask-for-help window: send to chosen (online) friends, post to the union, or post to everyone. It
 /// sends nothing itself; it collects the choice and calls the feature's actions back.
 /// </summary>
-public sealed class UIAskForHelp : UIWin
+public sealed class UIAskForHelp : UIWin<AskHelpWinParams>
 {
     public const int PrefabIndexAskHelpFriendItem = 0;
     public const int PrefabIndexRecommondItem = 1;
@@ -37,10 +37,7 @@ public sealed class UIAskForHelp : UIWin
     public SelectAllMainToggle? SelectAll => _selectAllToggle;
 
     /// <summary>Opens the window with the feature's parameters; ends when it is open.</summary>
-    public static IEnumerator Show(AskHelpWinParams param, Action<object?>? onClose = null)
-    {
-        if (UIManager.Instance is { } windows) yield return windows.OpenWin(WinID.UIAskForHelp, onClose, param);
-    }
+    public static IEnumerator Show(AskHelpWinParams param, Action<object?>? onClose = null) => OpenWindow(WinID.UIAskForHelp, param, onClose);
 
     protected override void OnAwake()
     {
@@ -76,15 +73,8 @@ public sealed class UIAskForHelp : UIWin
     }
 
     /// <summary>Opened with the feature's parameters; without them the window closes again.</summary>
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(AskHelpWinParams param)
     {
-        base.OnOpen(openParams);
-        if (openParams is not AskHelpWinParams param)
-        {
-            Debug.LogError("[UIAskForHelp] opened without its parameters: ", openParams?.GetType().Name ?? "null");
-            Close();
-            return;
-        }
         _askHelpParams = param;
         SetGlobal(param);
         SetUnion(param);
@@ -92,6 +82,8 @@ public sealed class UIAskForHelp : UIWin
         _friendVirtualList?.Rebuild(param.GetShowFriendItemCount());
         _selectAllToggle?.SetSelect(param.IsSelectAll);
     }
+
+    protected override void OnWrongParams() => Close();
 
     private void SetGlobal(AskHelpWinParams param)
     {

@@ -10,7 +10,7 @@ namespace Game.Friends;
 /// The head-picture viewer: a head text through the head widget, which pops in as the window opens and out as it
 /// closes, or a picture of the card scaled to the viewer.
 /// </summary>
-public sealed class UICheckHead : UIWin
+public sealed class UICheckHead : UIWin<CheckHeadImgData>
 {
     public const int PictureWidth = 550, PictureHeight = 528;
     /// <summary>The head pops in once the window's own opening has mostly played.</summary>
@@ -23,9 +23,8 @@ public sealed class UICheckHead : UIWin
 
     protected override void OnAwake() => _btnClose?.OnClick.AddListener(CloseWithoutParam);
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(CheckHeadImgData data)
     {
-        if (openParams is not CheckHeadImgData data) return;
         if (!data.isTexture || data.headImg is not { } picture)
         {
             _img?.SceneObject.SetActive(false);
@@ -38,6 +37,9 @@ public sealed class UICheckHead : UIWin
         _img.Sprite = Sprite.Create(scaled, new Rect(0, 0, PictureWidth, PictureHeight), new System.Numerics.Vector2(0.5f));
         _img.SceneObject.SetActive(true);
     }
+
+    // A wrong parameter leaves the window as it stands.
+    protected override void OnWrongParams() { }
 
     protected override void OnClose()
     {

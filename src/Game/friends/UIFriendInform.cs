@@ -17,7 +17,7 @@ namespace Game.Friends;
 /// The pop-up at the wheel that offers a recommended player or shows an application: head, nick (VIP colour),
 /// level, location, a tip and the accept and ignore buttons. It closes itself after 5 seconds, or when a spin starts.
 /// </summary>
-public sealed class UIFriendInform : UIWin
+public sealed class UIFriendInform : UIWin<RelationData>
 {
     public const float autoCloseTime = 5.0f;
     private const int NickLimit = 6;
@@ -70,20 +70,17 @@ public sealed class UIFriendInform : UIWin
     }
 
     /// <summary>Opened with the row to show; anything else is logged and shows nothing.</summary>
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(RelationData data)
     {
-        base.OnOpen(openParams);
-        if (openParams is not RelationData data)
-        {
-            Debug.LogError("[UIFriendInform] opened without a relation row: ", openParams?.GetType().Name ?? "null");
-            return;
-        }
         _data = data;
         RefreshPanel();
         FitUnderEnergyBar(); // before its first frame shows
         _openTime = Time.GameTime;
         if (IsRecommend) ReportRecommend(ReportAction.PanelExposure, ReportOperationType.Automatic);
     }
+
+    // A wrong parameter shows nothing.
+    protected override void OnWrongParams() { }
 
     /// <summary>
     /// Closes after its time, and at once when a spin starts, a window opens over the screen or a screen of its own

@@ -23,7 +23,7 @@ namespace Game.Friends;
 /// signature, with the actions its opener allows (add or delete friend, visit the island, chat, wanted, report).
 /// The card is fetched on every opening; a failed fetch shows the head data and "not set" captions.
 /// </summary>
-public sealed class UIUserInfoShow : UIWin
+public sealed class UIUserInfoShow : UIWin<UserInfoShow>
 {
     public const int NickLimit = 8;
     public const int UnionNameLimit = 3;
@@ -91,22 +91,23 @@ public sealed class UIUserInfoShow : UIWin
     }
 
     /// <summary>Opened with the player to show; without one the window closes again.</summary>
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(UserInfoShow infoShow)
     {
-        base.OnOpen(openParams);
         _headImg?.SetHead(HeadImage.HeadPrefix + "1");
-        if (openParams is not UserInfoShow infoShow)
-        {
-            Debug.LogError("[UIUserInfoShow] opened without the player to show: ", openParams?.GetType().Name ?? "null");
-            Close();
-            return;
-        }
         _infoShow = infoShow;
         _uid = infoShow.userHeadInfo.uid;
         _userCardData = new UserCardData();
         Report(ReportOperationType.Active);
         StartRoutine(Fill());
     }
+
+    protected override void OnWrongParams()
+    {
+        _headImg?.SetHead(HeadImage.HeadPrefix + "1");
+        Close();
+    }
+
+    protected override string WrongParamsLine(object? given) => "[UIUserInfoShow] opened without the player to show: " + (given?.GetType().Name ?? "null");
 
     protected override void OnClose()
     {

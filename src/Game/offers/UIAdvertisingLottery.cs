@@ -12,7 +12,7 @@ namespace Game.Offers;
 /// prize event spins the ring onto the server's prize, shows the reward, and closes the window once the lottery may
 /// no longer be offered.
 /// </summary>
-public sealed class UIAdvertisingLottery : UIWin
+public sealed class UIAdvertisingLottery : UIWin<AdvertisingConfirmParam>
 {
     public LotteryPanel? _lotteryPanel;
     public Button? _closeButton;
@@ -32,14 +32,8 @@ public sealed class UIAdvertisingLottery : UIWin
 
     protected override void OnWinEnable() => this.ListenWhileEnabled(EventNames.AdvertisingLotteryReward, OnLotteryReward);
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(AdvertisingConfirmParam param)
     {
-        if (openParams is not AdvertisingConfirmParam param)
-        {
-            Debug.LogError("Wrong openParams to open UIAdvertisingLottery");
-            Close(null);
-            return;
-        }
         _param = param;
         AdvertisingMgr.Report(param.data, AdvertisingReportStep.ConfirmAppear, "", "");
         if (SceneSubsidyMgr.Instance?.lotteryRewardInfo is { } prizes) _lotteryPanel?.SetContent(prizes, -1);

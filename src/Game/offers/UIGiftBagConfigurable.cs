@@ -24,7 +24,7 @@ namespace Game.Offers;
 /// one when it fails), the buy button's style, the reward row, the discount badge, the price (and the crossed-out
 /// one) and the offer's countdown. It sells the bag for cash or diamonds, and closes when the bag is bought.
 /// </summary>
-public sealed class UIGiftBagConfigurable : UIWin
+public sealed class UIGiftBagConfigurable : UIWin<GiftBagData>
 {
     public const string WrongParamsError = "Wrong openParams to open UIGiftBagConfigurable";
     public const string DefaultBackgroundSprite = "GiftBagDefaultBackground";
@@ -67,11 +67,7 @@ public sealed class UIGiftBagConfigurable : UIWin
     public bool DownloadInsetSuccess => _downloadInsetSuccess;
 
     /// <summary>Opens the window for the bag; the callback hears true for the close button, nothing for a purchase.</summary>
-    public static IEnumerator Show(GiftBagData data, Action<object?>? closeCallBack)
-    {
-        if (UIManager.Instance is not { } windows) yield break;
-        yield return windows.OpenWin(WinID.UIGiftBagConfigurable, closeCallBack, data);
-    }
+    public static IEnumerator Show(GiftBagData data, Action<object?>? closeCallBack) => OpenWindow(WinID.UIGiftBagConfigurable, data, closeCallBack);
 
     protected override void OnAwake()
     {
@@ -88,14 +84,8 @@ public sealed class UIGiftBagConfigurable : UIWin
         this.ListenWhileEnabled(EventNames.TradeSuccessBeforeShowReward, OnPaySuccess);
     }
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(GiftBagData data)
     {
-        if (openParams is not GiftBagData data)
-        {
-            Debug.LogError(WrongParamsError);
-            Close(null);
-            return;
-        }
         _data = data;
         _container?.SetActive(false);
         _defaultBg?.SetActive(false);

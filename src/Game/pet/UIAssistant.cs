@@ -15,7 +15,7 @@ namespace Game.Pet;
 /// Window 62: a column of illustrated tips for the pet screen, the gold mine or the stars, each row a picture, a
 /// title and a line. The background's height follows the number of rows.
 /// </summary>
-public sealed class UIAssistant : UIWin
+public sealed class UIAssistant : UIWin<UIAssistant.Scene>
 {
     public enum Scene
     {
@@ -57,13 +57,12 @@ public sealed class UIAssistant : UIWin
         _transform.Find("Container/Close")?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(Hide);
     }
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(Scene scene)
     {
-        if (openParams is not Scene scene || !Enum.IsDefined(scene))
+        if (!Enum.IsDefined(scene))
         {
-            Debug.LogWarning("Pet", "The assistant opens for a scene, not for " + (openParams?.ToString() ?? "nothing") + "; it closes");
-            _currentScene = Scene.None;
-            Close();
+            Debug.LogWarning("Pet", "The assistant opens for a scene, not for " + scene + "; it closes");
+            OnWrongParams();
             return;
         }
         _currentScene = scene;
@@ -73,6 +72,12 @@ public sealed class UIAssistant : UIWin
             return;
         }
         ShowDetail();
+    }
+
+    protected override void OnWrongParams()
+    {
+        _currentScene = Scene.None;
+        Close();
     }
 
     public void ShowDetail()

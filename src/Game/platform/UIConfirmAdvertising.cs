@@ -13,7 +13,7 @@ namespace Game.Platform;
 /// The ad offer (152): what watching an ad gives in this situation, "Watch" or "Close". The coin situations show a
 /// count of coins rising into place, the others the help's icon under its title.
 /// </summary>
-public sealed class UIConfirmAdvertising : UIWin
+public sealed class UIConfirmAdvertising : UIWin<AdvertisingConfirmParam>
 {
     public const float MaskAlpha = 0.7f;
     public const float ContentDelay = 0.55f;
@@ -48,14 +48,8 @@ public sealed class UIConfirmAdvertising : UIWin
         _closeButton?.OnClick.AddListener(Decline);
     }
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(AdvertisingConfirmParam param)
     {
-        if (openParams is not AdvertisingConfirmParam param)
-        {
-            Debug.LogError("Wrong openParams to open UIConfirmAdvertising");
-            Close(null);
-            return;
-        }
         _param = param;
         AdvertisingMgr.Report(param.data, AdvertisingReportStep.ConfirmAppear, "", "");
         _rewardNum = param.data.FirstRewardAmount;

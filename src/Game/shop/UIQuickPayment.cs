@@ -44,7 +44,7 @@ public sealed class QuickPaymentEnergyParam() : QuickPaymentOpenParam(ShopType.E
 /// diamonds (or paid for in cash when it is the VIP card). The close button and the back key close it with true,
 /// which tells the opener the player dismissed it; a purchase or a lack of diamonds closes it without a message.
 /// </summary>
-public sealed class UIQuickPayment : UIWin
+public sealed class UIQuickPayment : UIWin<QuickPaymentOpenParam>
 {
     public const string MoneyTitleKey = "UI.shop.quickTitle.money";
     public const string EnergyTitleKey = "UI.shop.quickTitle.energy";
@@ -85,14 +85,8 @@ public sealed class UIQuickPayment : UIWin
         if (_backButtonType == BackButtonInteractiveType.Response) Close(true);
     }
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(QuickPaymentOpenParam param)
     {
-        if (openParams is not QuickPaymentOpenParam param)
-        {
-            Debug.LogError("Wrong openParams to open UIQuickPayment");
-            Close(true);
-            return;
-        }
         _param = param;
         _moneyAnim?.SetActive(param.Type == ShopType.Money);
         _energyAnim?.SetActive(param.Type == ShopType.Energy);
@@ -101,6 +95,8 @@ public sealed class UIQuickPayment : UIWin
         OnDiamondChanged(null);
         PayController.CheckSupported();
     }
+
+    protected override void OnWrongParams() => Close(true);
 
     private void OnDiamondChanged(object? _)
     {

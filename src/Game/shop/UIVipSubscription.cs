@@ -128,7 +128,7 @@ public sealed class UIVipSubscription : UIWin
 }
 
 /// <summary>The subscription's reward (185): the claimed reward's cells; "Get" completes the display and closes.</summary>
-public sealed class UIVipSubscriptionReward : UIWin
+public sealed class UIVipSubscriptionReward : UIWin<RewardDisplayInfo>
 {
     public Transform? _rewardAnchorTrans;
     public SceneObject? _rewardTemplate;
@@ -146,14 +146,8 @@ public sealed class UIVipSubscriptionReward : UIWin
         });
     }
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(RewardDisplayInfo reward)
     {
-        if (openParams is not RewardDisplayInfo reward)
-        {
-            Debug.LogError("Wrong openParams to open UIVipSubscriptionReward");
-            Close(null);
-            return;
-        }
         _reward = reward;
         if (_rewardTemplate is not null && _rewardAnchorTrans is not null)
             reward.commonRewardData.ShowByAutoLoadPreviewItem(_rewardTemplate, _rewardAnchorTrans, _rewardItemList);

@@ -17,7 +17,7 @@ namespace Game.Social;
 /// message instead; the share-all button posts to the player's space. Each closes the card with where the share
 /// went and how it ended; the close button cancels.
 /// </summary>
-public sealed class CameraPhotoPanel : UIWin
+public sealed class CameraPhotoPanel : UIWin<CameraPhotoPanelData>
 {
     public const string FriendKey = "UI.CameraPhoto.friend", ChirpKey = "UI.CameraPhoto.chirp", NatterKey = "UI.CameraPhoto.natter";
     public const string QuietSentKey = "UI.quietMessage.tips";
@@ -66,15 +66,8 @@ public sealed class CameraPhotoPanel : UIWin
         _closeBtn?.OnClick.AddListener(() => Close(new ShareBase.ShareInterfaceResult(SocialDestination.None, new FriendShareResult(FriendShareResult.ResultFlag.Cancel))));
     }
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(CameraPhotoPanelData data)
     {
-        base.OnOpen(openParams);
-        if (openParams is not CameraPhotoPanelData data)
-        {
-            Debug.LogError("Wrong openParams to open CameraPhotoPanel");
-            Close(new ShareBase.ShareInterfaceResult(SocialDestination.None, FriendShareResult.Failed()));
-            return;
-        }
         _data = data;
         var row = ShareMgr.GetShareSwitchConfig(data.ShareType);
         _shareAllBtn?.SceneObject.SetActive(row.IsShareEnable(ShareWay.ShareAll));
@@ -83,6 +76,8 @@ public sealed class CameraPhotoPanel : UIWin
         ShowBackground(data.ShareType);
         ShowShareInfo();
     }
+
+    protected override void OnWrongParams() => Close(new ShareBase.ShareInterfaceResult(SocialDestination.None, FriendShareResult.Failed()));
 
     private void ShowBackground(ShareType type)
     {

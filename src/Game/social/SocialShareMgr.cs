@@ -74,7 +74,7 @@ public sealed class SocialShareMgr : ComponentSingleton<SocialShareMgr>
 /// The share pop-up window: title, the situation's animation, the share text, one button per enabled way and the
 /// ways named in a line. A guest who picks a way is sent to account binding.
 /// </summary>
-public sealed class UISocialShare : UIWin
+public sealed class UISocialShare : UIWin<SocailShareShowInfo>
 {
     public const string TitlePath = "Container/Title/Text";
     public const string TipsPath = "Container/Tips";
@@ -117,15 +117,8 @@ public sealed class UISocialShare : UIWin
         Transform.Find(ShareAllPath)?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(() => ShareWith(ShareWay.ShareAll));
     }
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(SocailShareShowInfo info)
     {
-        base.OnOpen(openParams);
-        if (openParams is not SocailShareShowInfo info)
-        {
-            Debug.LogError("Wrong openParams to open UISocialShare");
-            CloseCancelled();
-            return;
-        }
         _info = info;
         var row = PlatformSocialMgr.Instance.GetShareSwitchConfig(info.ShareType);
         MapUtil.SetTextSafe(Transform.Find(TitlePath)?.SceneObject.GetComponent<Text>(), info.Title);
@@ -135,6 +128,8 @@ public sealed class UISocialShare : UIWin
         Transform.Find(DialoguePath)?.SceneObject.SetActive(row.IsShareEnable(ShareWay.Dialogue));
         Transform.Find(ShareAllPath)?.SceneObject.SetActive(row.IsShareEnable(ShareWay.ShareAll));
     }
+
+    protected override void OnWrongParams() => CloseCancelled();
 
     /// <summary>The scene's show animation once, then its loop; a scene without animations keeps the still pose.</summary>
     private void PlayAnimation(string sceneKey)

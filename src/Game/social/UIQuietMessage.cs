@@ -16,7 +16,7 @@ public sealed class UIQuietMessageData(string? sureText, string? cancelText, str
 }
 
 /// <summary>Asks whether to send a prepared quiet message: send closes with true; quit, the block around the dialog and the back key with false.</summary>
-public sealed class UIQuietMessage : UIWin
+public sealed class UIQuietMessage : UIWin<UIQuietMessageData>
 {
     public const string DescPath = "Container/Desc";
     public const string SendPath = "Container/Send";
@@ -39,20 +39,15 @@ public sealed class UIQuietMessage : UIWin
     }
 
     /// <summary>Opened without its texts, the window closes with false at once (nothing is sent).</summary>
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(UIQuietMessageData data)
     {
-        base.OnOpen(openParams);
-        if (openParams is not UIQuietMessageData data)
-        {
-            Debug.LogError("Wrong openParams to open UIQuietMessage");
-            Close(false);
-            return;
-        }
         quietData = data;
         MapUtil.SetTextSafe(_descText, data.DescText);
         MapUtil.SetTextSafe(_cancelBtnText, data.CancelText);
         MapUtil.SetTextSafe(_sureBtnText, data.SureText);
     }
+
+    protected override void OnWrongParams() => Close(false);
 
     public void OnClickBlock() => Close(false);
 

@@ -14,7 +14,7 @@ namespace Game.Social;
 /// Lets the player tick the platform friends who should get a quiet message: send closes with their platform ids
 /// in list order (with none ticked it only toasts); close and cancel close with no value.
 /// </summary>
-public sealed class UIQuietMessageListPanel : UIWin
+public sealed class UIQuietMessageListPanel : UIWin<UIQuietMessageListPanelData>
 {
     public const string NoFriendKey = "UI.quietMessage.SpinSent.nofriend";
     public const string ListPath = "Container/List";
@@ -59,15 +59,8 @@ public sealed class UIQuietMessageListPanel : UIWin
         base.OnWinDestroy();
     }
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(UIQuietMessageListPanelData data)
     {
-        base.OnOpen(openParams);
-        if (openParams is not UIQuietMessageListPanelData data)
-        {
-            Debug.LogError("Wrong openParams to open UIQuietMessageListPanel");
-            Close();
-            return;
-        }
         _friendList = [.. data.FriendListData];
         MapUtil.SetTextSafe(_tittleText, data.TitleText);
         MapUtil.SetTextSafe(_bottomTipText, data.TipsText);
@@ -75,6 +68,8 @@ public sealed class UIQuietMessageListPanel : UIWin
         _vList?.Rebuild(_friendList.Count);
         _selectAllToggle?.SetSelect(PlatformSocialMgr.Instance.GetQuietSwitchConfig(data.QuietType).IsDefaultSelect);
     }
+
+    protected override void OnWrongParams() => Close();
 
     private void RequestItem(VirtualListItem item)
     {

@@ -11,7 +11,7 @@ namespace Game.Cards;
 /// Window 147: choose the spare copies to pay an offer with, by plus and minus on each card or all at once (cheapest
 /// first); paying more than the price asks first (window 148).
 /// </summary>
-public sealed class UIGuardCardBoxExchangeChoosePanle : UIWin
+public sealed class UIGuardCardBoxExchangeChoosePanle : UIWin<GuardCardExchangeItemData>
 {
     public const float ToastSeconds = 2f;
 
@@ -39,11 +39,11 @@ public sealed class UIGuardCardBoxExchangeChoosePanle : UIWin
         _closeButton?.OnClick.AddListener(CloseWithoutParam);
     }
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(GuardCardExchangeItemData data)
     {
-        if (openParams is not GuardCardExchangeItemData data || GuardCardMgr.Instance is not { } manager)
+        if (GuardCardMgr.Instance is not { } manager)
         {
-            Debug.LogError("Wrong openParams to open UIGuardCardBoxExchangeChoosePanle");
+            Debug.LogError("UIGuardCardBoxExchangeChoosePanle opened without the cards' manager");
             CloseWithoutParam();
             return;
         }

@@ -7,7 +7,7 @@ using Game.UI.Windows;
 namespace Game.Cards;
 
 /// <summary>Window 215: the legendary cards of the running activity side by side, with its remaining time.</summary>
-public sealed class UILegendaryCardExchange : UIWin
+public sealed class UILegendaryCardExchange : UIWin<ActDataLegendaryCardExchange>
 {
     public const float PlaceGap = 248f;
 
@@ -26,14 +26,8 @@ public sealed class UILegendaryCardExchange : UIWin
         _closeBtn?.OnClick.AddListener(CloseWithoutParam);
     }
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(ActDataLegendaryCardExchange record)
     {
-        if (openParams is not ActDataLegendaryCardExchange record)
-        {
-            Debug.LogError("Wrong openParams to open UILegendaryCardExchange");
-            CloseWithoutParam();
-            return;
-        }
         var ids = record.CardIdList;
         for (int i = 0; i < ids.Count; i++)
         {

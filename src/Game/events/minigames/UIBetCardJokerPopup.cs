@@ -13,7 +13,7 @@ namespace Game.Events.Minigames;
 /// diamonds after a failed ad or without one, buying diamonds first when they are short) or leaving with the
 /// rewards. It closes with true after a revive, with nothing when the player leaves.
 /// </summary>
-public sealed class UIBetCardJokerPopup : UIWin
+public sealed class UIBetCardJokerPopup : UIWin<BetCardData>
 {
     public const float MaskAlpha = 0.8f;
     public const string JumpAnimation = "jump", LoopAnimation = "loop";
@@ -47,15 +47,8 @@ public sealed class UIBetCardJokerPopup : UIWin
 
     protected override void OnWinEnable() => this.ListenWhileEnabled(EventNames.PaySuccessBeforeShowReward, OnPaySuccess);
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(BetCardData data)
     {
-        base.OnOpen(openParams);
-        if (openParams is not BetCardData data)
-        {
-            Debug.LogError("[BetCard] The joker window opened without the game's data");
-            Close(null);
-            return;
-        }
         _isAdReviveFail = false;
         _waitingForPurchase = false;
         _betCardData = data;

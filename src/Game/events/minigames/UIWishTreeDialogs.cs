@@ -10,7 +10,7 @@ using Game.UI.Windows;
 namespace Game.Events.Minigames;
 
 /// <summary>The reward of a server-wide box just claimed: its totals are applied at once and catch up on "Get".</summary>
-public sealed class UIWishTreeEntireReward : UIWin
+public sealed class UIWishTreeEntireReward : UIWin<RewardDisplayInfo>
 {
     public const string WrongParamsLog = "Wrong openParams to open UIWishTreeEntireReward";
 
@@ -25,7 +25,7 @@ public sealed class UIWishTreeEntireReward : UIWin
     public static IEnumerator Show(RewardDisplayInfo rewardInfo)
     {
         rewardInfo.ModifyProperty();
-        if (UIManager.Instance is { } windows) yield return windows.OpenWin(WinID.UIWishTreeEntireReward, null, rewardInfo);
+        yield return OpenWindow(WinID.UIWishTreeEntireReward, rewardInfo);
     }
 
     protected override void OnAwake()
@@ -35,19 +35,17 @@ public sealed class UIWishTreeEntireReward : UIWin
         _getButton?.OnClick.AddListener(OnClick);
     }
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(RewardDisplayInfo info)
     {
-        base.OnOpen(openParams);
-        if (openParams is not RewardDisplayInfo info)
-        {
-            _rewardInfo = null;
-            Log.Error(WrongParamsLog, "WishTree");
-            Close(null);
-            return;
-        }
         _rewardInfo = info;
         if (_rewardItemList.Count == 0 && _rewardTemplate?.GetComponent<RewardPreviewItem>() is { } first) _rewardItemList.Add(first);
         if (_rewardTemplate is not null && _rewardAnchorTrans is not null) info.commonRewardData.ShowByAutoLoadPreviewItem(_rewardTemplate, _rewardAnchorTrans, _rewardItemList);
+    }
+
+    protected override void OnWrongParams()
+    {
+        _rewardInfo = null;
+        Close(null);
     }
 
     public void OnClick()

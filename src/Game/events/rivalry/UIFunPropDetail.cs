@@ -21,7 +21,7 @@ namespace Game.Events.Rivalry;
 /// the buy window when none is held or the caller only buys, else the use window. The window keeps the record it was
 /// opened with and redraws on "FunProp_DetailRefresh" while it is enabled.
 /// </summary>
-public abstract class UIFunPropDetail : UIWin
+public abstract class UIFunPropDetail : UIWin<UIFunPropDetail.FunPropDetailParms>
 {
     public const float HeightenMaskAlpha = 0.8f;
     public const string StatisticsModuleFunPropCard = "funPropCard";
@@ -123,15 +123,8 @@ public abstract class UIFunPropDetail : UIWin
         this.ListenWhileEnabled(EventNames.FunProp_DetailRefresh, RefreshData);
     }
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(FunPropDetailParms parms)
     {
-        base.OnOpen(openParams);
-        if (openParams is not FunPropDetailParms parms)
-        {
-            Debug.LogError("[FunProp] A card window opened without its parameters");
-            CloseWithoutParam();
-            return;
-        }
         _parms = parms;
         SetType(parms.type);
         SetView();
@@ -212,10 +205,10 @@ public sealed class UIFunPropBuy : UIFunPropDetail
         _btnBuy?.OnClick.AddListener(OnBuyClick);
     }
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(FunPropDetailParms parms)
     {
-        base.OnOpen(openParams);
-        if (_parms is not null) Report(ReportAction.PanelExposure);
+        base.OnOpen(parms);
+        Report(ReportAction.PanelExposure);
     }
 
     public void OnBuyClick()

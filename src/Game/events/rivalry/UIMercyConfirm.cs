@@ -24,7 +24,7 @@ public sealed class UIMercyShowParms
 /// Asks an attacker whether to take a mercy offer's coins instead of attacking. Exactly one of the caller's two
 /// actions runs, then the window closes; the back key counts as a refusal.
 /// </summary>
-public sealed class UIMercyConfirm : UIWin
+public sealed class UIMercyConfirm : UIWin<UIMercyConfirm.MercyConfirmParms>
 {
     public const int NickLength = 6;
 
@@ -66,15 +66,8 @@ public sealed class UIMercyConfirm : UIWin
         }
     }
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(MercyConfirmParms given)
     {
-        base.OnOpen(openParams);
-        if (openParams is not MercyConfirmParms given)
-        {
-            Debug.LogError("[FunProp] The mercy question opened without its parameters");
-            Close(null);
-            return;
-        }
         parms = given;
         given.agreeEvent += Agree;
         given.refuseEvent += Refuse;

@@ -212,7 +212,7 @@ public sealed class RecruitmentItem : ScriptBehaviour
 /// A card with its friend: a new recruit (the confirm button; closing confirms it), or a placed friend with share,
 /// recall (only after he escaped) and dismissal (after the tips dialog).
 /// </summary>
-public sealed class UIRecruitmentCard : UIWin
+public sealed class UIRecruitmentCard : UIWin<RecruitCardData>
 {
     public Button? _closeBtn, _sureBtn, _shareBtn, _recallBtn, _fireBtn;
     public SceneObject? _startHireBtnAreaGo, _checkHireBtnAreaGo, _headClickGo;
@@ -237,15 +237,8 @@ public sealed class UIRecruitmentCard : UIWin
         _fireBtn?.OnClick.AddListener(FireBtn);
     }
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(RecruitCardData card)
     {
-        base.OnOpen(openParams);
-        if (openParams is not RecruitCardData card)
-        {
-            Debug.LogError("[Recruitment] The card window opened without its card");
-            CloseWithoutParam();
-            return;
-        }
         _recruitCardData = card;
         var friend = card.friendData;
         MapUtil.SetTextSafe(_nickText, card.FriendNick);

@@ -14,7 +14,7 @@ namespace Game.Island.Adventure;
 /// The adventure's build window: the current point's island on the event island, with a build item per slot.
 /// A build plays its effect there; the build that finishes the island hands over to the map behind the clouds.
 /// </summary>
-public sealed class UIIslandAdventureBuild : UIWin
+public sealed class UIIslandAdventureBuild : UIWin<UIIslandAdventureBuild.OpenParam>
 {
     public const float MoveDelay = 0.5f;
 
@@ -33,10 +33,7 @@ public sealed class UIIslandAdventureBuild : UIWin
     /// <summary>The window's own copy of the island shown; never the player's island.</summary>
     public IslandData IslandData => _islandData;
 
-    public static IEnumerator Show(OpenParam param, Action<object?>? onClose = null)
-    {
-        if (UIManager.Instance is { } windows) yield return windows.OpenWin(WinID.UIIslandAdventureBuild, onClose, param);
-    }
+    public static IEnumerator Show(OpenParam param, Action<object?>? onClose = null) => OpenWindow(WinID.UIIslandAdventureBuild, param, onClose);
 
     protected override void OnAwake()
     {
@@ -59,15 +56,8 @@ public sealed class UIIslandAdventureBuild : UIWin
         this.ListenWhileEnabled(EventNames.OnIslandAdventureBuild, OnBuild);
     }
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(OpenParam param)
     {
-        base.OnOpen(openParams);
-        if (openParams is not OpenParam param)
-        {
-            Debug.LogError("Wrong openParams to open UIIslandAdventureBuild");
-            CloseWithoutParam();
-            return;
-        }
         int shownIsland = _islandData.islandId;
         if (_param is not null && param.Data.GetPointId(param.Data.PointIndex) != shownIsland)
         {

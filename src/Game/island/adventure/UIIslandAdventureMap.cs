@@ -15,7 +15,7 @@ namespace Game.Island.Adventure;
 /// The adventure map: the points as a vertical path, island and box items on the layout's anchors, dashed lines
 /// along the path walked. Opened after a move it walks from the old point to the new one, showing the reward.
 /// </summary>
-public sealed class UIIslandAdventureMap : UIWin
+public sealed class UIIslandAdventureMap : UIWin<UIIslandAdventureMap.OpenParam>
 {
     public const string GuideTips3 = "IslandAdventure.Tips.Guide3";
     public const string RulePrefix = "IslandAdventure.Rule";
@@ -46,10 +46,7 @@ public sealed class UIIslandAdventureMap : UIWin
     public ScrollRect? Scroll => _scroll;
     public Transform? LineAnchor => _lineAnchorTrans;
 
-    public static IEnumerator Show(OpenParam param, Action<object?>? onClose = null)
-    {
-        if (UIManager.Instance is { } windows) yield return windows.OpenWin(WinID.UIIslandAdventureMap, onClose, param);
-    }
+    public static IEnumerator Show(OpenParam param, Action<object?>? onClose = null) => OpenWindow(WinID.UIIslandAdventureMap, param, onClose);
 
     protected override void OnAwake()
     {
@@ -76,19 +73,17 @@ public sealed class UIIslandAdventureMap : UIWin
             });
     }
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(OpenParam param)
     {
-        base.OnOpen(openParams);
-        if (openParams is not OpenParam param)
-        {
-            _param = null;
-            Debug.LogError("Wrong openParams to open UIIslandAdventureMap");
-            CloseWithoutParam();
-            return;
-        }
         _param = param;
         CreateItems();
         StartRoutine(PlayEnter());
+    }
+
+    protected override void OnWrongParams()
+    {
+        _param = null;
+        CloseWithoutParam();
     }
 
     protected override void OnWinEnable() => this.ListenWhileEnabled(EventNames.OnIslandAdventureGetBoxReward, OnGetBoxReward);

@@ -15,7 +15,7 @@ namespace Game.Island.Adventure;
 /// The adventure's guide tips: a title and a text by key prefix, and the guide reward, which closing the tips
 /// writes into the player's properties.
 /// </summary>
-public sealed class UIIslandAdventureTips : UIWin
+public sealed class UIIslandAdventureTips : UIWin<UIIslandAdventureTips.OpenParam>
 {
     public const string ShowAnimation = "show";
 
@@ -35,10 +35,7 @@ public sealed class UIIslandAdventureTips : UIWin
 
     public sealed record OpenParam(string LanguageKeyPrefix, RewardDisplayInfo? Reward);
 
-    public static IEnumerator Show(OpenParam param, Action<object?>? onClose = null)
-    {
-        if (UIManager.Instance is { } windows) yield return windows.OpenWin(WinID.UIIslandAdventureTips, onClose, param);
-    }
+    public static IEnumerator Show(OpenParam param, Action<object?>? onClose = null) => OpenWindow(WinID.UIIslandAdventureTips, param, onClose);
 
     protected override void OnAwake()
     {
@@ -69,20 +66,18 @@ public sealed class UIIslandAdventureTips : UIWin
     /// <summary>The tips carry a reward: one given, not yet complete, with at least one entry.</summary>
     public bool HasReward => _param?.Reward is { IsComplete: false } reward && reward.commonRewardData.RewardCount > 0;
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(OpenParam param)
     {
-        base.OnOpen(openParams);
-        if (openParams is not OpenParam param)
-        {
-            _param = null;
-            Debug.LogError("Wrong openParams to open UIIslandAdventureTips");
-            CloseWithoutParam();
-            return;
-        }
         _param = param;
         ShadeUnlessOverClouds();
         SetContent();
         StartRoutine(PlayShow());
+    }
+
+    protected override void OnWrongParams()
+    {
+        _param = null;
+        CloseWithoutParam();
     }
 
     /// <summary>

@@ -8,7 +8,7 @@ using Game.UI.Windows;
 namespace Game.Island.Events;
 
 /// <summary>The medal window after a claim: the curse breaks (4.5 s, with its sound), then the medal of the level shows.</summary>
-public sealed class UIIslandCurseReward : UIWin
+public sealed class UIIslandCurseReward : UIWin<int>
 {
     public const float BreakSeconds = 4.5f;
 
@@ -24,15 +24,8 @@ public sealed class UIIslandCurseReward : UIWin
         Transform.Find("Content/Close")?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(CloseWithoutParam);
     }
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(int level)
     {
-        base.OnOpen(openParams);
-        if (openParams is not int level)
-        {
-            Debug.LogError("No openParams to open UIIslandCurseReward");
-            CloseWithoutParam();
-            return;
-        }
         _medal?.SetItem(level, 0);
         StartRoutine(Break());
     }

@@ -6,7 +6,7 @@ using Game.UI.Windows;
 namespace Game.Pet;
 
 /// <summary>Window 46: where the fragments of a pet come from.</summary>
-public sealed class UIPetPatchTip : UIWin
+public sealed class UIPetPatchTip : UIWin<int>
 {
     public Text? _content;
 
@@ -16,9 +16,11 @@ public sealed class UIPetPatchTip : UIWin
         _transform.Find("Container/Close")?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(() => Close());
     }
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(int petId)
     {
-        if (openParams is not int petId || _content is null) return;
-        _content.Value = Language.GetText(StringUtils.Format("UI.Pet.chipTip{0}", petId));
+        if (_content is not null) _content.Value = Language.GetText(StringUtils.Format("UI.Pet.chipTip{0}", petId));
     }
+
+    // A wrong parameter leaves the window as it stands.
+    protected override void OnWrongParams() { }
 }

@@ -12,7 +12,7 @@ namespace Game.Raid.Target;
 /// Opened when a friend was attacked as often as allowed: offers to send the friend the quiet message
 /// "Capitulate", or to put a bounty on them.
 /// </summary>
-public sealed class UIAttackTimesLimitTips : UIWin
+public sealed class UIAttackTimesLimitTips : UIWin<AttackTargetData>
 {
     public const string CapitulateType = "Capitulate";
 
@@ -29,12 +29,14 @@ public sealed class UIAttackTimesLimitTips : UIWin
         _buttonClose?.OnClick.AddListener(OnButtonCloseClick);
     }
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(AttackTargetData target)
     {
-        if (openParams is not AttackTargetData target) return;
         _friendData = FriendMgr.Instance?.GetFriendByUid(target.uid) ?? new FriendData(target.uid);
         _platformId = AttackFriendRecords.PlatformId(_friendData);
     }
+
+    // A wrong parameter leaves the window as it stands.
+    protected override void OnWrongParams() { }
 
     /// <summary>Sends "Capitulate" and closes at once; a friend without a platform id is sent nothing.</summary>
     private void OnButtonSureClick()

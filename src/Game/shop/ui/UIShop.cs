@@ -21,7 +21,7 @@ namespace Game.Shop;
 /// catalogue behind its loading indicator.
 /// </summary>
 [GameState]
-public sealed class UIShop : UIWin
+public sealed class UIShop : UIWin<UIShop.TabType>
 {
     public const int DefaultDiamondThreshold = 120;
     public const float RowInterval = 0.05f;
@@ -144,18 +144,12 @@ public sealed class UIShop : UIWin
         }
     }
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(TabType tab)
     {
-        base.OnOpen(openParams);
-        if (openParams is not TabType)
-        {
-            CloseWithoutParam();
-            return;
-        }
         if (!PaymentData.IsDataBack(true)) PaymentData.Init();
         ReportHelper.ReportAction(new ReportOptionalData(ReportAction.Enter, ReportOperationType.Active, ReportPrimaryModuleID.pay, ReportSecondaryModuleID.none));
         if (_tabs[(int)TabType.GuardCardBox] is { } boxTab) boxTab.SceneObject.SetActive(Cards.GuardCardMgr.Instance?.CanShowEntrance == true);
-        ShowTab(HandleShowType((TabType)openParams));
+        ShowTab(HandleShowType(tab));
         _assets?.Hide(true);
         if (_head is not null) StartRoutine(MoveHead(_head));
         if (_tabShower is not null) _dropping = StartRoutine(_tabShower.Show((int)_tab));

@@ -9,7 +9,7 @@ namespace Game.UI.Windows;
 /// The yes/no question of the whole game: a common window, so several can be open at once, each with its
 /// own question and handler. Any close from outside (the back key) answers no.
 /// </summary>
-public sealed class UIConfirmOption : UIWin
+public sealed class UIConfirmOption : UIWin<ConfirmOptionParam>
 {
     public const string DefaultTitleKey = "Common.Tips";
     public const string DefaultConfirmKey = "Common.ok";
@@ -62,10 +62,8 @@ public sealed class UIConfirmOption : UIWin
             ? (button.SceneObject.GetComponent<Button>(), button.SceneObject.GetComponentInChildren<Text>(includeInactive: true))
             : (null, null);
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(ConfirmOptionParam param)
     {
-        base.OnOpen(openParams);
-        if (openParams is not ConfirmOptionParam param) return;
         MapUtil.SetTextSafe(_contentText, param.contentText);
         _confirmHandler = param.handler;
         MapUtil.SetTextSafe(_titleText, OrDefault(param.titleText, DefaultTitleKey));
@@ -74,6 +72,9 @@ public sealed class UIConfirmOption : UIWin
         MapUtil.SetObjectActiveStateSafe(param.showCancelBtn, _cancelBtn);
         MapUtil.SetObjectActiveStateSafe(param.showConfirmBtn, _confirmBtn);
     }
+
+    // A wrong parameter leaves the window as it stands.
+    protected override void OnWrongParams() { }
 
     private static string OrDefault(string? text, string key) => string.IsNullOrEmpty(text) ? Language.GetText(key) : text;
 

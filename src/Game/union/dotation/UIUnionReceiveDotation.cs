@@ -11,7 +11,7 @@ using Game.UI.Windows;
 namespace Game.Union;
 
 /// <summary>Window 101: a prop a member gave, its giver with a friend request, one after the other.</summary>
-public sealed class UIUnionReceiveDotation : UIWin
+public sealed class UIUnionReceiveDotation : UIWin<UnionDotationData>
 {
     public Button? _closeBtn, _addBtn;
     public RewardPreviewItem? _prop;
@@ -22,10 +22,7 @@ public sealed class UIUnionReceiveDotation : UIWin
     public int ShownGiver => _uid;
     public RewardDetailData? ShownProp => _data?.receivePropList.FirstOrDefault();
 
-    public static IEnumerator Show(UnionDotationData record)
-    {
-        if (UIManager.Instance is { } windows) yield return windows.OpenWin(WinID.UIUnionReceiveDotation, null, record);
-    }
+    public static IEnumerator Show(UnionDotationData record) => OpenWindow(WinID.UIUnionReceiveDotation, record);
 
     protected override void OnAwake()
     {
@@ -33,16 +30,12 @@ public sealed class UIUnionReceiveDotation : UIWin
         _addBtn?.OnClick.AddListener(OnAdd);
     }
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(UnionDotationData record)
     {
-        if (openParams is not UnionDotationData record)
-        {
-            Debug.Log("Wrong openParams to open UIUnionReceiveDotation");
-            Close();
-            return;
-        }
         ShowRecord(record);
     }
+
+    protected override void OnWrongParams() => Close();
 
     private void ShowRecord(UnionDotationData record)
     {

@@ -9,7 +9,7 @@ namespace Game.Union;
 /// Window 83: the reminder to create the union's chat group (the chief, with the first bind's reward) or to join
 /// it; closes with true for yes.
 /// </summary>
-public sealed class UIUnionCreateGroupPanel : UIWin
+public sealed class UIUnionCreateGroupPanel : UIWin<bool>
 {
     public Button? _closeBtn, _sureBtn;
     public Text? _tittleText, _descCreateText, _descRewardText, _descJoinText;
@@ -23,9 +23,8 @@ public sealed class UIUnionCreateGroupPanel : UIWin
         _closeBtn?.OnClick.AddListener(() => Close(false));
     }
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(bool isJoin)
     {
-        if (openParams is not bool isJoin) return;
         _isJoinGourp = isJoin;
         bool chief = UnionData.Instance.IsMemberType(UnionMemberType.Chief);
         // The reward line is the text's frame with its diamond; the text alone would float.
@@ -37,4 +36,7 @@ public sealed class UIUnionCreateGroupPanel : UIWin
         _descJoinText?.SceneObject.SetActive(!chief && isJoin);
         if (_tittleText is not null) _tittleText.Value = Language.GetText(_isChiefGroup ? "UnionGroupCreate.title.create" : "UnionGroupCreate.title.Join");
     }
+
+    // A wrong parameter leaves the window as it stands.
+    protected override void OnWrongParams() { }
 }

@@ -20,7 +20,7 @@ namespace Game.Events.Minigames;
 /// the help, extra-cut and rule buttons. A tap on a line cuts it through the carnival; the window plays the
 /// outcome when the bomb's record reports it, and closes once the bomb went off or was defused.
 /// </summary>
-public sealed class UIDefuseBomb : UIWin
+public sealed class UIDefuseBomb : UIWin<CarnivalBombData>
 {
     public const string SubsidyType = "carnivalBoom";
     public const string LeftTimesKey = "Carnival.Bomb.LeftCutBombTimes";
@@ -78,15 +78,8 @@ public sealed class UIDefuseBomb : UIWin
         _speak?.Stop();
     }
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(CarnivalBombData bomb)
     {
-        base.OnOpen(openParams);
-        if (openParams is not CarnivalBombData bomb)
-        {
-            Debug.LogError("Wrong openParams to open UIDefuseBomb");
-            Close(null);
-            return;
-        }
         _isPlayingEffect = false;
         _bombData = bomb;
         SetInfo();

@@ -8,7 +8,7 @@ using Game.UI.Windows;
 namespace Game.Events.Trade;
 
 /// <summary>Window 80: pick the prop to give the friend.</summary>
-public sealed class UIDonatePanle : UIWin
+public sealed class UIDonatePanle : UIWin<TradeInfo>
 {
     public Text? _title;
     public Button? _closeBtn, _sendBtn;
@@ -22,9 +22,8 @@ public sealed class UIDonatePanle : UIWin
         _sendBtn?.OnClick.AddListener(OnSend);
     }
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(TradeInfo info)
     {
-        if (openParams is not TradeInfo info) return;
         _info = info;
         if (_title is not null)
             _title.Value = StringUtils.FormatLenient(null, Language.GetText("Trade.SendPanel.Title"), TradeSystemMgr.GetTradePropertyName(info.tradeSrc));
@@ -32,6 +31,9 @@ public sealed class UIDonatePanle : UIWin
         _friendHead?.Init(new UserHeadItemData(info.friendData));
         _chooser?.Init(info.tradeSrc, PropChooseSource.Send, 0, TradeType.SendFriend);
     }
+
+    // A wrong parameter leaves the window as it stands.
+    protected override void OnWrongParams() { }
 
     public void OnSend()
     {

@@ -11,7 +11,7 @@ using Game.UI.Windows;
 namespace Game.Events.Trade;
 
 /// <summary>Window 78: the friends a prop may go to, most trades first, each with a send and (where offered) an exchange button.</summary>
-public sealed class UITradeFriendList : UIWin
+public sealed class UITradeFriendList : UIWin<TradeFriendsInfo>
 {
     public Button? _closeBtn, _shareBtn, _joinGroupBtn;
     public SceneObject? _noFriendObj, _listObj, _rowTemplate;
@@ -30,9 +30,8 @@ public sealed class UITradeFriendList : UIWin
         _joinGroupBtn?.OnClick.AddListener(OnJoinFbGroupBtnClick);
     }
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(TradeFriendsInfo info)
     {
-        if (openParams is not TradeFriendsInfo info) return;
         _tradeSrc = TradeSystemMgr.Instance?.tradeSource ?? info.Source;
         friends.Clear();
         friends.AddRange(info.GetTradeFriendList());
@@ -63,6 +62,9 @@ public sealed class UITradeFriendList : UIWin
             _rows[i].SetData(friends[i]);
         }
     }
+
+    // A wrong parameter leaves the window as it stands.
+    protected override void OnWrongParams() { }
 
     public void ShareBtnClick()
     {

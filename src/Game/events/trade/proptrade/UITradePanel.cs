@@ -9,7 +9,7 @@ using Game.UI.Windows;
 namespace Game.Events.Trade;
 
 /// <summary>Window 79: compose a proposal (both sides chosen), or look at a waiting one and accept, refuse or cancel it.</summary>
-public sealed class UITradePanel : UIWin
+public sealed class UITradePanel : UIWin<TradeInfo>
 {
     public Text? _title, _description, _acceptText, _cancelText;
     public Button? _closeBtn, _requestBtn, _acceptBtn, _cancelBtn;
@@ -28,9 +28,8 @@ public sealed class UITradePanel : UIWin
         _cancelBtn?.OnClick.AddListener(OnCancel);
     }
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(TradeInfo info)
     {
-        if (openParams is not TradeInfo info) return;
         _info = info;
         switch (info.tradeType)
         {
@@ -63,6 +62,9 @@ public sealed class UITradePanel : UIWin
         _selfHead?.Init(new UserHeadItemData(Global.userData));
         _friendHead?.Init(new UserHeadItemData(info.friendData));
     }
+
+    // A wrong parameter leaves the window as it stands.
+    protected override void OnWrongParams() { }
 
     private void SetTitle(string key) => SetText(_title, key);
 

@@ -6,7 +6,7 @@ using Game.UI.Windows;
 namespace Game.Race.Hud;
 
 /// <summary>Window 70: the whole race map with every boat; it follows the own boat without scrolling and closes when the race is left.</summary>
-public sealed class UIUnionCompetitionMiniMapPanel : UIWin
+public sealed class UIUnionCompetitionMiniMapPanel : UIWin<UnionCompetitionModel>
 {
     public Button? _closeBtn;
     public RectTransform? _myShipTran;
@@ -23,10 +23,8 @@ public sealed class UIUnionCompetitionMiniMapPanel : UIWin
         _closeBtn?.OnClick.AddListener(OnCloseClick);
     }
 
-    protected override void OnOpen(object? openParams)
+    protected override void OnOpen(UnionCompetitionModel model)
     {
-        base.OnOpen(openParams);
-        if (openParams is not UnionCompetitionModel model) return;
         _competitionModel = model;
         _teamModel = model.GetMyTeam();
         if (_teamModel is not { } team)
@@ -42,6 +40,9 @@ public sealed class UIUnionCompetitionMiniMapPanel : UIWin
         OnArenaInfoChanged();
         ListenWhileOpen(UnionCompetitionInnerEvents.PrepareToExit, OnPrepareToExit);
     }
+
+    // A wrong parameter leaves the window as it stands.
+    protected override void OnWrongParams() { }
 
     private void OnRunTimeInfoChanged(long x, long y, long rotation, long speed)
     {
