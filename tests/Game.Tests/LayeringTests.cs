@@ -83,7 +83,7 @@ public sealed class LayeringTests
         new("events", "worldmap", "a protect friend row's head opens the friend's card, whose island button visits the friend"),
         new("events", "raid", "the map exploration plays the attack staging's emoji on its last helper's place"),
         new("events", "pet", "the carnival's bomb attack cancels the pet skill in use when the player takes the target's mercy"),
-        new("events", "wheel", "the carnival turns the slot wheel into its carnival wheel and keeps the wheel's auto-play through the coin game; the bet cards count the wheel's results times the bet, stop its auto-play and show its slot icons"),
+        new("events", "wheel", "the carnival turns the slot wheel into its carnival wheel and keeps the wheel's auto-play through the coin game; the bet cards count the wheel's results times the bet, stop its auto-play and show its slot icons; the recruitment hears a coin result to show its earning"),
         new("friends", "raid", "a friend's help repairs the island that raids damaged"),
         new("friends", "wheel", "friends send spins and energy to the wheel"),
         new("friends", "worldmap", "a friend's head opens the friend's island on the map"),
@@ -106,7 +106,7 @@ public sealed class LayeringTests
         new("island", "ranking", "the island screen holds the personal championship's strip and tells it when it slides in and out; a building bought checks the friends' star order"),
         new("island", "worldmap", "the island's bundle records set up the map's themes"),
         new("offers", "ranking", "a saving-pot grade bought checks the friends' star order"),
-        new("offers", "wheel", "a granted scene offer plays the wheel's minimum-money reward"),
+        new("offers", "wheel", "the scene offers hear the wheel's spins (the no-energy check, the low-coin help standing in for the smallest coins) and a granted offer plays the wheel's minimum-money reward"),
         new("platform", "activity", "the ad offers and the entrance reports name activity rewards and entrances"),
         new("platform", "offers", "the ads push hands its free help to the scene subsidies"),
         new("raid", "wheel", "an attack or a steal starts from a wheel result"),
@@ -137,11 +137,12 @@ public sealed class LayeringTests
         new("union", "ranking", "leaving the union hides the union championship, and the own-union page shows its place and opens its ranking"),
         new("union", "wheel", "the union store's steal-switch good puts its steal target on the wheel"),
         new("ranking", "friends", "a leaderboard row of a friend shows the friend's record"),
-        new("ranking", "wheel", "a Social championship's points are the spin's result times the bet"),
+        new("ranking", "wheel", "a Social championship hears the wheel's spin replies: its points are the spin's result times the bet"),
         new("ranking", "worldmap", "a head in the gold rank list visits the player's island and comes back to the rank list"),
     ];
 
-    private static readonly Lazy<IReadOnlyList<FolderReference>> s_references = new(() => LayerChecker.References(ReadSources()));
+    private static readonly Lazy<Dictionary<string, string>> s_sources = new(ReadSources);
+    private static readonly Lazy<IReadOnlyList<FolderReference>> s_references = new(() => LayerChecker.References(s_sources.Value));
 
     public static TheoryData<string> FoundationFolders => [.. LayerChecker.Foundation];
 
@@ -165,6 +166,19 @@ public sealed class LayeringTests
         Assert.True(breakers.Count == 0,
             "The features' references form a cycle. Break it in the code, or add to LayeringTests.Allowed the edge the design needs:\n"
             + string.Join("\n", breakers.Select(b => $"    new(\"{b.From}\", \"{b.To}\", \"<why the design has {b.From} call {b.To}>\"), // {b.Files} file(s)")));
+    }
+
+    // The features a spin sets off (the scene offers, the championship, the recruitment's earning) hear the wheel's
+    // signals (Wheel.SpinReplied, ResultPlaying, MinMoneyWon); the wheel calls none of them by name.
+    [Fact]
+    public void The_wheel_names_none_of_the_features_that_hear_its_spins()
+    {
+        var named = s_references.Value.Where(r => r.FromFolder == "wheel" && r.ToFolder is "offers" or "ranking").Select(r => $"{r.File} names {r.ToFolder}")
+            .Concat(s_sources.Value.Where(f => f.Key.StartsWith("wheel/", StringComparison.Ordinal) && f.Value.Contains("Rivalry", StringComparison.Ordinal))
+                .Select(f => $"{f.Key} names the rivalry events"))
+            .ToList();
+
+        Assert.True(named.Count == 0, "Raise a wheel signal that the feature hears instead:\n" + string.Join("\n", named));
     }
 
     [Fact]

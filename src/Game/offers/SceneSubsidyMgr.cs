@@ -76,6 +76,15 @@ public sealed class SceneSubsidyMgr : ComponentSingleton<SceneSubsidyMgr>
         this.Listen(EventNames.NewDays, OnNewDays);
         this.Listen(EventNames.OnSetupDynamicConfig, OnSetupDynamicConfig);
         this.Listen(EventNames.RefreshSceneSubsidyStatus, OnRefresh);
+        Game.Wheel.Wheel.SpinReplied.Hear(this, (_, _) => CheckNoEnergyAfterSpin());
+        Game.Wheel.Wheel.MinMoneyWon.Hear(this, OfferMinMoneyHelp);
+    }
+
+    // The smallest coins won with the energy at most the low-coin help's threshold: the help stands in for them when it may show.
+    private void OfferMinMoneyHelp(Game.Wheel.Wheel.MinMoneyWin win)
+    {
+        if (Global.userData.Energy.realValue > GetSceneData(Game.Wheel.Wheel.MinMoneyScene).GetIntExtraParam() || !IsTriggerAble(Game.Wheel.Wheel.MinMoneyScene)) return;
+        win.Claim(() => Show(Game.Wheel.Wheel.MinMoneyScene, win.Done, true, win.Slot.value.ToString(System.Globalization.CultureInfo.InvariantCulture)));
     }
 
     protected override void OnDestroy()
@@ -344,7 +353,7 @@ public sealed class SceneSubsidyMgr : ComponentSingleton<SceneSubsidyMgr>
             case SceneSubsidyType.WheelMinMoney:
                 display.ModifyProperty();
                 rewards.RemoveRewardByType(PropertyNames.Money);
-                Game.Wheel.Wheel.Instance?.PlayMinMoneySceneReward(success);
+                Game.Wheel.Wheel.Instance?.PlayMinMoneySceneReward(success, (int)GetFirstRewardAmount(data.Type));
                 return true;
             case SceneSubsidyType.Lottery:
                 if (success)

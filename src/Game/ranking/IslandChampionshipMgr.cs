@@ -91,6 +91,7 @@ public sealed partial class IslandChampionshipMgr : ComponentSingleton<IslandCha
     {
         base.OnAwake();
         this.Listen(EventNames.StarChanged, StarChanged);
+        Wheel.Wheel.SpinReplied.Hear(this, (spin, reply) => GainSocialScore(reply, spin.Multiple));
     }
 
     public void SetType(int sid) => Type = sid switch { 0 => IslandChampionshipType.Star, 1 => IslandChampionshipType.Social, _ => IslandChampionshipType.None };

@@ -44,8 +44,7 @@ public abstract class SlotWheelAction(Wheel wheel) : WheelActionInterface
         if (rewardIndex <= 0 || rewardIndex > items.Length) return;
         if (Wheel.IsSuperWheelOpen) Global.wheelData.superWheelData.AddEnergy(spin.Multiple);
         var slot = items[rewardIndex - 1];
-        if (Wheel.CanTriggerMinMoneyScene(slot.value == Global.wheelData.GetMinGoldItem().value)) wheel.TriggerMinMoneyScene(slot);
-        else wheel.PrizeAni(slot);
+        if (!wheel.TryMinMoneyOffer(slot, slot.value == Global.wheelData.GetMinGoldItem().value)) wheel.PrizeAni(slot);
         EventCenter.Invoke(EventNames.OnWheelRotateFinish, slot.type);
     }
 

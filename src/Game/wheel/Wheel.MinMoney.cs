@@ -1,5 +1,5 @@
+using Engine.Signals;
 using Game.App;
-using Game.Offers;
 using Game.Wheel.Reel;
 
 namespace Game.Wheel;
@@ -10,22 +10,38 @@ public sealed partial class Wheel
     public const string MinMoneyScene = "zhuanpan3";
 
     /// <summary>
-    /// Whether a won slot offers the low-coin help instead of its result: the slot has the smallest coin value,
-    /// the tutorial is over, the energy is at most the offer's threshold, and the offer may show now.
+    /// A won slot of the smallest coins after the tutorial, raised through <see cref="MinMoneyWon"/>: an offer that may
+    /// stand in for its result (the low-coin help) claims it; the wheel then keeps auto-play running and shows it.
     /// </summary>
-    public static bool CanTriggerMinMoneyScene(bool isMinMoneyValue)
+    public sealed class MinMoneyWin(WheelItem slot, Action<bool, bool> done)
     {
-        if (Global.userData.IsOnNoviceGuide || !isMinMoneyValue) return false;
-        if (SceneSubsidyMgr.Instance is not { } subsidies) return false;
-        if (Global.userData.Energy.realValue > subsidies.GetSceneData(MinMoneyScene).GetIntExtraParam()) return false;
-        return subsidies.IsTriggerAble(MinMoneyScene);
+        public WheelItem Slot => slot;
+
+        /// <summary>The wheel's answer to the offer's end (isCancel, isSuccess): the slot's own result unless granted.</summary>
+        public Action<bool, bool> Done => done;
+
+        internal Action? Offer { get; private set; }
+
+        /// <summary>Stands in for the slot's result with <paramref name="offer"/>, shown at once; the first claim holds.</summary>
+        public void Claim(Action offer) => Offer ??= offer;
     }
 
-    /// <summary>Offers the low-coin help for the won slot, auto-play kept running through it.</summary>
-    public void TriggerMinMoneyScene(WheelItem slot)
+    /// <summary>The smallest coins were won: see <see cref="MinMoneyWin"/>.</summary>
+    public static Signal<MinMoneyWin> MinMoneyWon => S.minMoneyWon;
+
+    /// <summary>
+    /// Offers what claims a won slot of the smallest coins instead of its result, auto-play kept running through it;
+    /// answers whether anything did (never during the tutorial or for other slots).
+    /// </summary>
+    public bool TryMinMoneyOffer(WheelItem slot, bool isMinMoneyValue)
     {
+        if (Global.userData.IsOnNoviceGuide || !isMinMoneyValue) return false;
+        var win = new MinMoneyWin(slot, OnMinMoneySceneHandleDone);
+        MinMoneyWon.Raise(win);
+        if (win.Offer is not { } offer) return false;
         WheelButton.Instance?.KeepAutoPlay(true);
-        SceneSubsidyMgr.Instance?.Show(MinMoneyScene, OnMinMoneySceneHandleDone, true, slot.value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        offer();
+        return true;
     }
 
     /// <summary>A granted offer pays through <see cref="PlayMinMoneySceneReward"/>; otherwise the slot's own result plays.</summary>
@@ -36,8 +52,8 @@ public sealed partial class Wheel
         if (WonSlot() is { } slot) PrizeAni(slot);
     }
 
-    /// <summary>The offer has ended: granted, its coins play at its first reward's multiple; else the slot's own result.</summary>
-    public void PlayMinMoneySceneReward(bool isSuccess)
+    /// <summary>The offer has ended: granted, its coins play at <paramref name="multiple"/> (its first reward's); else the slot's own result.</summary>
+    public void PlayMinMoneySceneReward(bool isSuccess, int multiple)
     {
         WheelButton.Instance?.KeepAutoPlay(false);
         if (!isSuccess)
@@ -45,7 +61,6 @@ public sealed partial class Wheel
             OnMinMoneySceneHandleDone(false, false);
             return;
         }
-        int multiple = (int)(SceneSubsidyMgr.Instance?.GetFirstRewardAmount(MinMoneyScene) ?? 1f);
         if (wheelEffect is { } effect && WonSlot() is { } slot) StartRoutine(effect.PlayMinMoneyEffect(multiple, slot.value, LastSpin.Multiple));
         else SetPlaying(false);
     }

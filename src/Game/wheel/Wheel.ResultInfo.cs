@@ -6,7 +6,7 @@ namespace Game.Wheel;
 
 public sealed partial class Wheel
 {
-    /// <summary>What the result effects need of one spin: the slot won, its multiple, the steal islands, the attack data, the energy left.</summary>
+    /// <summary>What the result effects need of one spin: the slot won, its multiple, the steal islands, the attack data, the energy left, a coin result's buff.</summary>
     public sealed class ResultInfo
     {
         public WheelItem targetItem = new(0, "", 0);
@@ -14,6 +14,9 @@ public sealed partial class Wheel
         public JsonData? attackDataJson;
         public int leftEnergy;
         public int rewardIndex;
+
+        /// <summary>The "buff" of a spin's coin result (a recruit's earning to show with it); null otherwise.</summary>
+        public JsonData? coinBuff;
 
         /// <summary>The multiple the spin was played at; 1 for a result shown outside a spin.</summary>
         public int multiple = 1;

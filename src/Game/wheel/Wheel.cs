@@ -41,8 +41,8 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
     /// <summary>The data object of the last attack result.</summary>
     public JsonData? attackData;
 
-    /// <summary>The "buff" of the last coin result; null for other kinds.</summary>
-    public JsonData? recruitmentBuff;
+    // The "buff" of the last coin result (a recruit's earning); null for other kinds.
+    private JsonData? _coinBuff;
 
     /// <summary>The server's slot for the running spin (1-based); -1 after any failure.</summary>
     public int rewardIndex = -1;
@@ -150,8 +150,7 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
         var operation = act.FormatOperation(spin);
         yield return operation;
         act.DisposeData(spin, operation.GetJsonData());
-        Offers.SceneSubsidyMgr.Instance?.CheckNoEnergyAfterSpin();
-        Ranking.IslandChampionshipMgr.Instance?.GainSocialScore(operation.GetJsonData(), spin.Multiple);
+        SpinReplied.Raise(spin, operation.GetJsonData());
     }
 
     /// <summary>The reel's callback once it stands.</summary>
@@ -171,6 +170,7 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
     public void PrizeAni(WheelItem targetItem)
     {
         _resultInfo.SetResult(targetItem, mEnergy, rewardIndex, LastSpin.Multiple);
+        _resultInfo.coinBuff = _coinBuff;
         if (targetItem.type == WheelItemType.Steal) _resultInfo.SetStealData(islandDatas);
         if (targetItem.type == WheelItemType.Attack) _resultInfo.SetAttackData(attackData);
         if (wheelEffect is { } effect) effect.PlayWheelResultEffect(_resultInfo);
@@ -229,7 +229,7 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
                 if (JsonUtils.GetJson(data, "money") is not null) Global.userData.Money.realValue = JsonUtils.GetLong(data, "money");
                 break;
         }
-        recruitmentBuff = type == WheelItemType.Money ? JsonUtils.GetJson(data, "buff") : null;
+        _coinBuff = type == WheelItemType.Money ? JsonUtils.GetJson(data, "buff") : null;
         bool destinyEnergy = type == WheelItemType.Destiny && WheelDestinyMgr.Instance?.GetDestinyType() == WheelDestinyType.Tili;
         bool effectShowsEnergy = type == WheelItemType.Energy || destinyEnergy || (type == WheelItemType.Shield && energyDiff >= 1);
         if (!effectShowsEnergy) EnergyEvents.Add(tili);

@@ -89,12 +89,11 @@ public sealed partial class WheelEffect : ScriptBehaviour
     public IEnumerator ShowWheelResultEffect(Wheel.ResultInfo resultInfo)
     {
         SetPlaying(true);
+        Wheel.ResultPlaying.Raise(resultInfo);
         bool checkEnergy = true;
         switch (resultInfo.targetItem.type)
         {
             case WheelItemType.Money:
-                if (Wheel.Instance?.recruitmentBuff is { } buff && Game.Events.Rivalry.RecruitmentMgr.Instance is { } recruits)
-                    recruits.StartRoutine(recruits.ParaseEarnings(buff, Game.Events.Rivalry.RecruitmentMgr.SpinTipSeconds));
                 yield return MoneySequence(resultInfo);
                 break;
             case WheelItemType.Energy:

@@ -132,6 +132,16 @@ public sealed class RecruitmentMgr : ComponentSingleton<RecruitmentMgr>
     public RecruitmentTip? Tip => _recruitmentTip.Instance;
     public int ShowRecruitCardIndex => _curShowRecruitCardIndex;
 
+    // A spin's coin result shows the recruit's earning its reply carried, as the coins begin to play.
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        Game.Wheel.Wheel.ResultPlaying.Hear(this, result =>
+        {
+            if (result.targetItem.type == Game.Wheel.Reel.WheelItemType.Money && result.coinBuff is { } buff) StartRoutine(ParaseEarnings(buff, SpinTipSeconds));
+        });
+    }
+
     /// <summary>The cards and the share rewards; a failed detail keeps the cards.</summary>
     public IEnumerator RequestData()
     {
