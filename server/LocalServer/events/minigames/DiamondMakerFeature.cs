@@ -59,9 +59,9 @@ public sealed class DiamondMakerFeature : IGameApiFeature
         {
             var state = State(uid);
             int made = StarEvents.Int(state, "made");
-            if (made >= Tiers.Length || Left(state) < 1) return StarEvents.Fail(StarEvents.NoneLeft);
+            if (made >= Tiers.Length || Left(state) < 1) return Ret(StarEvents.NoneLeft);
             var tier = Tiers[made];
-            if (players.Find(uid)!.Diamond < tier.Consume) return StarEvents.Fail(StarEvents.NotEnoughDiamonds);
+            if (players.Find(uid)!.Diamond < tier.Consume) return Ret(StarEvents.NotEnoughDiamonds);
             players.Update(uid, p => PlayerGrants.Apply(p, "diamond", -tier.Consume));
             int num = random.Next(tier.Min, tier.Max + 1);
             state["made"] = made + 1;

@@ -69,7 +69,7 @@ public sealed class LotteryFeature : IGameApiFeature
         StarEvents.Chain(router, StarEvents.RewardPath, Id, (_, uid) =>
         {
             var state = State(uid);
-            if (UserData(state)["leftCount"]!.GetValue<int>() < 1) return StarEvents.Fail(NoPlayLeft);
+            if (UserData(state)["leftCount"]!.GetValue<int>() < 1) return Ret(NoPlayLeft);
             state["played"] = StarEvents.Int(state, "played") + 1;
             store.Save("lottery_plays", uid, state);
             int roll = random.Next(Ring.Sum(r => r.Weight)), slot = 0;

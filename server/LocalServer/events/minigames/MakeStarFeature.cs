@@ -86,8 +86,8 @@ public sealed class MakeStarFeature : IGameApiFeature
         {
             var state = store.Load("star_tasks", uid) ?? State(uid);
             var task = Tasks[StarEvents.Int(state, "task") % Tasks.Length];
-            if ((StarEvents.Int(state, "bit") & 1) != 0) return StarEvents.Fail(StarEvents.AlreadyClaimed);
-            if (StarEvents.Int(state, "cumu") < task.Times) return StarEvents.Fail(NotComplete);
+            if ((StarEvents.Int(state, "bit") & 1) != 0) return Ret(StarEvents.AlreadyClaimed);
+            if (StarEvents.Int(state, "cumu") < task.Times) return Ret(NotComplete);
             state["bit"] = StarEvents.Int(state, "bit") | 1;
             store.Save("star_tasks", uid, state);
             var data = StarEvents.Grant(players, uid, [("star", task.Stars)]);

@@ -63,8 +63,6 @@ internal static class StarEvents
         router.RegisterById(path, id, (request, session) => GameApiReply.Json(handler(request, session.Uid)));
 
 
-    public static JsonObject Fail(int code) => new() { ["ret"] = code };
-
     public static JsonObject Ok(JsonNode data) => new() { ["ret"] = 0, ["data"] = data };
 
     public static int Int(JsonObject state, string key) => state[key]?.GetValue<int>() ?? 0;

@@ -68,8 +68,8 @@ public sealed class StarUpFeature : IGameApiFeature
             var state = State(uid);
             int origin = StarEvents.Int(state, "origin"), claimed = StarEvents.Int(state, "claimed");
             int box = Array.FindIndex(Steps, step => origin + step == request.Form.GetInt("star", -1));
-            if (box < 0 || players.Find(uid)!.Stars < origin + Steps[box]) return StarEvents.Fail(StarEvents.NothingToClaim);
-            if ((claimed & (1 << box)) != 0) return StarEvents.Fail(StarEvents.AlreadyClaimed);
+            if (box < 0 || players.Find(uid)!.Stars < origin + Steps[box]) return Ret(StarEvents.NothingToClaim);
+            if ((claimed & (1 << box)) != 0) return Ret(StarEvents.AlreadyClaimed);
             state["claimed"] = claimed | (1 << box);
             store.Save("star_up", uid, state);
             return StarEvents.Ok(StarEvents.Grant(players, uid, Rewards[box]));
