@@ -22,6 +22,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly RenderContext _context;
     private readonly ImageEffectChain _effects = new();
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Camera, PictureStamp> _stamps = [];
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Camera, ClearOnlyPicture> _clearOnly = [];
     private bool _addedWorldPasses;
     private readonly HashSet<RenderTexture> _shown = new(ReferenceEqualityComparer.Instance);
     private bool _shownCollected;
@@ -182,6 +183,7 @@ public sealed class SceneRenderer : IDisposable
         if (area.IsEmpty) return;
         _context.Frustum = ViewFrustum.Of(camera, (float)area.Width / area.Height);
         if (target is not null && camera.DrawsOnChange && KeepsPicture(camera, made || requested)) return;
+        if (target is { } own && instead is null && KeepsClear(camera, own, made || requested, area)) return;
         // Only the window's own cameras are recorded: what a camera draws into a texture stays out of it.
         var recording = _context.Recording;
         if (target is not null) _context.Recording = null;
@@ -249,6 +251,27 @@ public sealed class SceneRenderer : IDisposable
         if (changed || mustDraw || _addedWorldPasses) return false;
         _context.Counts.KeptPicture();
         return true;
+    }
+
+    /// <summary>
+    /// True when the camera draws only its clear into its texture (no layer, no canvas on its plane, no effect, no pass
+    /// added from outside) and the texture holds that clear from its last draw: it is left as it is.
+    /// </summary>
+    private bool KeepsClear(Camera camera, RenderTexture2D target, bool mustDraw, PixelArea area)
+    {
+        bool drawsAnything = camera.CullingMask != 0 || camera.ImageEffects.Count > 0 || _addedWorldPasses || DrawsCanvas(camera);
+        var draw = new ClearOnlyPicture.Draw(target.Texture.Id, mustDraw, camera.ClearFlags, camera.ClearColour, area, drawsAnything);
+        if (!_clearOnly.GetOrCreateValue(camera).Keeps(draw)) return false;
+        _context.Counts.KeptPicture();
+        return true;
+    }
+
+    /// <summary>Whether a canvas on the camera's plane has a graphic in this frame's interface.</summary>
+    private bool DrawsCanvas(Camera camera)
+    {
+        foreach (var item in _context.Ui.Items)
+            if (item.Camera == camera && item.Canvas.IsOnCameraPlane) return true;
+        return false;
     }
 
     /// <summary>Whether a graphic of the interface shows <paramref name="texture"/> on screen this frame (collected once a frame, when first asked).</summary>
