@@ -9,6 +9,7 @@ using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.MainScene;
+using Game.Shop;
 using Game.UI.Windows;
 
 namespace Game.Cards;
@@ -16,7 +17,8 @@ namespace Game.Cards;
 /// <summary>
 /// Window 140: one card box from a reward. The box comes in, opens, and its cards fly out one every 0.5 s into their
 /// slots while the count of those still inside runs down; duplicates turn as they land, new cards turn together at
-/// the end and their stars fly to the star counter; then the box leaves and the window closes.
+/// the end and their stars fly to the star counter; then the box leaves and the window closes. Its own resource bar is the
+/// one coin bar on screen: the coin bar of a window it opens over (the shop's) goes while it is up.
 /// </summary>
 public sealed class UIGuardCardBoxAnimation : UIWin<RewardDetailData>
 {
@@ -49,6 +51,7 @@ public sealed class UIGuardCardBoxAnimation : UIWin<RewardDetailData>
     public bool ExtraShown => _extraSendGO?.ActiveSelf ?? false;
     public IReadOnlyList<SceneObject> HandedOut => _handedOut;
     private readonly List<SceneObject> _handedOut = [];
+    private readonly List<(UIWin Window, UIShopAssetsShower Bar)> _barsUnder = [];
 
     public static IEnumerator Show(RewardDetailData boxRewardData)
     {
@@ -77,13 +80,37 @@ public sealed class UIGuardCardBoxAnimation : UIWin<RewardDetailData>
         _boxRewardData = box;
         _closing = false;
         _extraSendNum = GuardCardMgr.Instance?.GetExtraSendNum((GuardCardBoxType)box.subKey) ?? 0;
+        HideBarsUnder();
         GameStateUtils.DisableInputUntil(StartRoutine(InitSpine()));
     }
 
     protected override void OnClose()
     {
         base.OnClose();
+        ShowBarsUnder();
         if (GuardCardMgr.Instance is { } manager) CoroutineProxy.Start(manager.CheckAndGetCompleteReward());
+    }
+
+    // The coin bars shown by the windows under the box: its own bar, in the HUD's look, stands for them meanwhile.
+    private void HideBarsUnder()
+    {
+        if (UIManager.Instance is not { } windows) return;
+        foreach (var window in windows.OpenWinList)
+            if (window != this && window.IsOpened)
+                foreach (var bar in window.GetComponentsInChildren<UIShopAssetsShower>())
+                    if (bar.SceneObject.ActiveSelf)
+                    {
+                        bar.Hide(true);
+                        _barsUnder.Add((window, bar));
+                    }
+    }
+
+    // Back as they came in, on the windows still open.
+    private void ShowBarsUnder()
+    {
+        foreach (var (window, bar) in _barsUnder)
+            if (window.IsAlive && window.IsOpened && bar.IsAlive) bar.Show();
+        _barsUnder.Clear();
     }
 
     private IEnumerator InitSpine()

@@ -242,6 +242,26 @@ public sealed partial class GameCamera : ScriptBehaviour
         Status = destination;
     }
 
+    /// <summary>
+    /// Back from the sky to <paramref name="destination"/> with the clouds still closed over it: the camera is put there at
+    /// once and the clouds then part over the view, so it is there as they go (the flight down from the sky would show
+    /// only open sea and sky first). From anywhere else, or while the clouds are open, the usual <see cref="Play"/>.
+    /// </summary>
+    public IEnumerator ReturnUnderClouds(CameraStatus destination)
+    {
+        if (_status != CameraStatus.Sky || _destStatus != CameraStatus.Sky || !IsFreeStatus(destination) || !Cloud.visible)
+        {
+            yield return Play(destination);
+            yield break;
+        }
+        _destStatus = destination;
+        SetInput(false);
+        EventCenter.Invoke(EventNames.UpcomingCameraStatus, destination);
+        while (Busy) yield return null;
+        yield return PlayWithoutAnimation(destination);
+        Cloud.Hide();
+    }
+
     /// <summary>Runs <see cref="Play"/> for each status in turn.</summary>
     public IEnumerator PlayInOrder(params CameraStatus[] statuses)
     {

@@ -171,7 +171,10 @@ public sealed partial class UIMapAerialViewNew : ScriptBehaviour
         yield return map.ShowInner();
     }
 
-    /// <summary>Flies the camera to the sky, destroys the map (running the go-back action once) and, unless it was the move's, flies back.</summary>
+    /// <summary>
+    /// Closes the clouds over the map (the camera in the sky), destroys the map (running the go-back action once) and,
+    /// unless it was the move's, puts the camera back where it was under the clouds before they part.
+    /// </summary>
     public static IEnumerator GoBackAndDestroy(Action? onSkyShowing)
     {
         Input.MultiTouchEnabled = false;
@@ -191,7 +194,7 @@ public sealed partial class UIMapAerialViewNew : ScriptBehaviour
         }
         s_request?.Unload();
         s_request = null;
-        if (!forMove && Global.Camera is { } back) yield return back.Play(back.BackStatus);
+        if (!forMove && Global.Camera is { } back) yield return back.ReturnUnderClouds(back.BackStatus);
     }
 
     /// <summary>Out of sight the dragged root waits far away and the map's own canvas draws nothing (a screen canvas ignores its position).</summary>

@@ -118,6 +118,30 @@ public sealed class GameCameraTests : IDisposable
         Assert.False(cloud.ActiveSelf);
     }
 
+    /// <summary>
+    /// The world map closes behind the clouds and the camera is back at the view it opened from before they part: the
+    /// flight down from the sky would first look at nothing but sea and sky.
+    /// </summary>
+    [Theory]
+    [InlineData(CameraStatus.Island)]
+    [InlineData(CameraStatus.Play)]
+    public void The_map_closes_to_its_view_before_the_clouds_part(CameraStatus view)
+    {
+        if (view != CameraStatus.Play) Move(view);
+        var closing = _camera.StartRoutine(Game.WorldMap.UIMapAerialViewNew.GoBackAndDestroy(null));
+        _rig.Host.PumpUntil(() => Engine.Scene.SceneObject.Find(CloudManage.ObjectName) is not null); // the bundle is read from disk
+        bool Sky() => _rig.CameraEvents.Contains(CameraStatus.Sky);
+        for (int frame = 0; frame < 600 && closing.IsRunning && !(Sky() && !_camera.Cloud.visible); frame++) _rig.Host.Step();
+
+        Assert.True(Sky(), "the map closed without the clouds");
+        Assert.False(_camera.Cloud.visible);
+        Assert.Equal(view, _camera.Status);
+        var at = CameraViews.Poses[view].Position;
+        Assert.True(Vector3.Distance(at, _camera.Transform.Position) < 0.01f, $"the clouds part over {_camera.Transform.Position}, not the view at {at}");
+        _rig.Host.RunUntil(() => !closing.IsRunning, maxSeconds: 5f);
+        Assert.True(Input);
+    }
+
     [Fact]
     public void A_destination_without_a_move_is_refused_and_leaves_the_camera_as_it_was()
     {

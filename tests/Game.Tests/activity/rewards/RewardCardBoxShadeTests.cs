@@ -74,4 +74,30 @@ public sealed class RewardCardBoxShadeTests : IDisposable
         Assert.NotNull(shade.Graphic.SceneObject.GetComponent<PopupShade>());
         Assert.Equal(Game.Cards.UIGuardCardGainCard.MaskAlpha, shade.Graphic.Color.A * shade.Alpha, 2);
     }
+
+    /// <summary>
+    /// A card box bought in the shop: the box's own bar, where its new cards' stars fly, is the one coin bar on screen
+    /// while it is up, and the shop's own bar comes back when the box has gone.
+    /// </summary>
+    [Fact]
+    public void A_box_opened_over_the_shop_leaves_one_coin_bar_on_screen_and_gives_the_shops_back_after()
+    {
+        _scene.ServeGameApi();
+        var opening = _scene.Windows.StartRoutine(_scene.Windows.OpenWin(WinID.UIShop, null, Game.Shop.UIShop.TabType.GuardCardBox));
+        _scene.Host.RunUntil(() => !opening.IsRunning, 10f, realIo: true);
+        var shop = (Game.Shop.UIShop)_scene.Windows.GetWinInstance(WinID.UIShop)!;
+        var shopBar = shop._assets!.SceneObject;
+        _scene.Host.StepSeconds(1f);
+        Assert.True(shopBar.ActiveInHierarchy);
+
+        var box = OpenFromTheRewardWindow(
+            """{"reward":[{"type":"guardCardBox","param":1,"num":1,"innerReward":[{"type":"guardCard","param":3,"num":1}]}], "diamond":70}""",
+            WinID.UIGuardCardBoxAnimation, tapOk: true);
+        Assert.False(shopBar.ActiveInHierarchy, "the shop's coin bar shows under the box's");
+        Assert.True(box.GetComponentInChildren<Game.MainScene.MainResourceBar>()!.SceneObject.ActiveInHierarchy);
+
+        _scene.Host.RunUntil(() => !box.IsAlive || !box.IsOpened, 20f);
+        _scene.Host.StepSeconds(1f);
+        Assert.True(shopBar.ActiveInHierarchy, "the shop's coin bar did not come back");
+    }
 }
