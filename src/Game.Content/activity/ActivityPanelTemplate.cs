@@ -87,13 +87,9 @@ public static class ActivityPanelTemplate
     public const int ListBottomPadding = 16;
 
     public static TemplateBuilder Build() =>
-        DialogTemplates.Window("UIActionActivity")
-            .ScreenCanvas(UITaskCenter.WindowSortingOrder)
-            .Add<UIActionActivity>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", Style.TallFrame, "ActivityName.Name.activity", frame => frame
+        DialogTemplates.PopupWindow<UIActionActivity>("UIActionActivity", "Container", Style.TallFrame, "ActivityName.Name.activity", frame => frame
                 .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
-                .RecyclingList("Scroll", Anchors.Stretch, new Vector2(0, ListTopGap / -2f), new Vector2(-40, -ListTopGap - ListBottomGap), 12f, Row))
+                .RecyclingList("Scroll", Anchors.Stretch, new Vector2(0, ListTopGap / -2f), new Vector2(-40, -ListTopGap - ListBottomGap), 12f, Row), closeButton: false, sortingOrder: UITaskCenter.WindowSortingOrder)
             .Configure(node =>
             {
                 var scroll = node.Transform.Find("Container/Scroll")!;

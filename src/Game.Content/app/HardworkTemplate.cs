@@ -14,10 +14,7 @@ public static class HardworkTemplate
     public const int SlotCount = 5;
 
     public static TemplateBuilder Build() =>
-        DialogTemplates.Window("UI_Hardwork")
-            .ScreenCanvas(UIDisplayReward.WindowSortingOrder)
-            .Add<UIHardwork>()
-            .PopupFrame("Container", new Vector2(560, 440), "Hardwork.Title", frame => frame
+        DialogTemplates.PopupWindow<UIHardwork>("UI_Hardwork", "Container", new Vector2(560, 440), "Hardwork.Title", frame => frame
                 .Box("Tips", Anchors.Top, new Vector2(0, -110), new Vector2(480, 60), tips => tips.Caption("Hardwork.Tips", Style.SmallSize))
                 .Box("Rewards", Anchors.Centre, new Vector2(0, 10), new Vector2(500, 96), row =>
                 {
@@ -32,5 +29,5 @@ public static class HardworkTemplate
                             .Ref<RewardPreviewItem, Engine.UI.Image>("Icon", (item, icon) => item.icon = icon)
                             .Ref<RewardPreviewItem, Engine.UI.Text>("Num", (item, text) => item.numText = text));
                 })
-                .TextButton("Claim", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), new Vector2(200, 80)));
+                .TextButton("Claim", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), new Vector2(200, 80)), closeButton: false, sortingOrder: UIDisplayReward.WindowSortingOrder, scaleIn: false);
 }

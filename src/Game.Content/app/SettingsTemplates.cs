@@ -39,9 +39,7 @@ public static class SettingsTemplates
     /// row, the account and social rows and the agreement pages; beside it the mask faded in behind child windows.
     /// </summary>
     public static TemplateBuilder Settings() =>
-        DialogTemplates.Window("SettingsPanel")
-            .Add<SettingsPanel>()
-            .PopupFrame("Container", new Vector2(600, 900), "Settings.Title", frame => frame
+        DialogTemplates.PopupWindow<SettingsPanel>("SettingsPanel", "Container", new Vector2(600, 900), "Settings.Title", frame => frame
                 .Box("Rows", Anchors.Stretch, new Vector2(0, 15), new Vector2(-60, -150), rows => rows
                     .VerticalList(spacing: 10f)
                     .Include(VolumeRow("Music", "Settings.Music"))
@@ -85,7 +83,7 @@ public static class SettingsTemplates
                         .TextButton("Private", SpritePaths.ButtonBlue, "Settings.Privacy", Anchors.Centre, Vector2.Zero, SmallButton)
                         .TextButton("License", SpritePaths.ButtonBlue, "Settings.License", Anchors.Centre, Vector2.Zero, SmallButton)
                         .TextButton("Service", SpritePaths.ButtonBlue, "Settings.Service", Anchors.Centre, Vector2.Zero, SmallButton))),
-                closeButton: true)
+                scaleIn: false)
             .Fill("Mask", mask => mask.Tint(Style.Shade).Add<FadeImage>().Hidden())
             .Ref<SettingsPanel, SceneObject>("Container", (win, container) => win.container = container)
             .Ref<SettingsPanel, Button>("Container/Close", (win, button) => win.closeButton = button)
@@ -170,9 +168,7 @@ public static class SettingsTemplates
 
     /// <summary>"Settings/HelpPanel": a scrolling list of question-and-answer items made from the hidden "Item".</summary>
     public static TemplateBuilder Help() =>
-        DialogTemplates.Window("HelpPanel")
-            .Add<HelpPanel>()
-            .PopupFrame("Container", new Vector2(600, 1000), "Help.Title", frame => frame
+        DialogTemplates.PopupWindow<HelpPanel>("HelpPanel", "Container", new Vector2(600, 1000), "Help.Title", frame => frame
                 .ScrollView("List", Anchors.Stretch, new Vector2(0, -30), new Vector2(-50, -140), vertical: true, content => content
                     .VerticalList(spacing: 12f, padding: new RectOffset(10, 10, 10, 10), configure: list => list.ChildControlHeight = true)
                     .Box("Item", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 110), item => item
@@ -187,7 +183,7 @@ public static class SettingsTemplates
                         .Ref<HelpListItem, Text>("Question/Text", (row, text) => row.questionText = text)
                         .Ref<HelpListItem, Text>("Answer/Text", (row, text) => row.answerText = text)
                         .Hidden())),
-                closeButton: true)
+                scaleIn: false)
             // The tall frame's middle may be drawn apart from its border; while centres are switched off it draws its own.
             .Configure(node => node.Transform.Find("Container")!.SceneObject.AddComponent<Game.UI.Images.FillCenter>())
             .Ref<HelpPanel, RectTransform>("Container/List/" + Styling.Widgets.Content, (win, list) => win.list = list)

@@ -38,14 +38,10 @@ public sealed class ChatTipContent : IContentSet
 
     /// <summary>The speaker tip: a framed pop-up with the megaphone, what speakers are for and the confirm button.</summary>
     private static TemplateBuilder BuildSpeakerTip() =>
-        DialogTemplates.Window("UI_SpeakerTip")
-            .ScreenCanvas(ChatContent.SortingOrder + 5) // over the chat centre that opens it
-            .Add<UISpeakerTip>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(520, 440), "UI.Speaker.Title", frame => frame
+        DialogTemplates.PopupWindow<UISpeakerTip>("UI_SpeakerTip", "Container", new Vector2(520, 440), "UI.Speaker.Title", frame => frame
                 .Icon("Icon", Anchors.Top, new Vector2(0, -150), 88, ChatContent.Speaker)
                 .Box("Text", Anchors.Stretch, new Vector2(0, -20), new Vector2(-80, -270), text => text.Caption("UI.Speaker.Tip", Style.BodySize))
-                .TextButton("Confirm", SpritePaths.ButtonGreen, "UI.Speaker.Confirm", Anchors.Bottom, new Vector2(0, 70), new Vector2(220, 80)))
+                .TextButton("Confirm", SpritePaths.ButtonGreen, "UI.Speaker.Confirm", Anchors.Bottom, new Vector2(0, 70), new Vector2(220, 80)), closeButton: false, sortingOrder: ChatContent.SortingOrder + 5)
             .Ref<UISpeakerTip, Popup>("", (t, p) => t.popUp = p)
             .Ref<UISpeakerTip, Button>("Container/Confirm", (t, b) => t.button = b)
             .Ref<UISpeakerTip, Text>("Container/Confirm/Text", (t, x) => t.btn = x);

@@ -54,17 +54,7 @@ public sealed class InformContent : IContentSet
         Pictures.Select(picture => new KeyValuePair<string, SpriteDef>(PictureSprite(picture.Kind), SpriteDef.Icon(picture.Icon, picture.Material, 128)));
 
     private static TemplateBuilder Window() =>
-        DialogTemplates.Window("UI_Inform")
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Add<UIInform>(w =>
-            {
-                w.iconKinds = [.. IconKinds.Select(kind => (int)kind)];
-                w.iconSprites = [.. IconKinds.Select(kind => SpriteCatalogue.Create(AttackContent.Path(AttackContent.ConfirmIconSprite, (Game.Raid.Staging.ConfirmMsgType)(int)kind)))];
-                w.pictureKinds = [.. Pictures.Select(picture => (int)picture.Kind)];
-                w.pictureSprites = [.. Pictures.Select(picture => SpriteCatalogue.Create(PictureSprite(picture.Kind)))];
-            })
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(560, 560), "", frame => frame
+        DialogTemplates.PopupWindow<UIInform>("UI_Inform", "Container", new Vector2(560, 560), "", frame => frame
                 .Box("Who", Anchors.Top, new Vector2(0, -130), new Vector2(320, 120), who => who
                     .HorizontalList(36f, alignment: TextAnchor.MiddleCenter)
                     .Head("Head", Anchors.Centre, Vector2.Zero, 116f)
@@ -75,7 +65,13 @@ public sealed class InformContent : IContentSet
                 .Box("Buttons", Anchors.Bottom, new Vector2(0, 70), new Vector2(480, 80), buttons => buttons
                     .HorizontalList(24f, alignment: TextAnchor.MiddleCenter)
                     .TextButton("Wanted", SpritePaths.ButtonRed, "UI.msg.wanted", Anchors.Centre, Vector2.Zero, new Vector2(200, 80), wanted => wanted.Hidden())
-                    .TextButton("Confirm", SpritePaths.ButtonGreen, "Common.ok", Anchors.Centre, Vector2.Zero, new Vector2(200, 80))))
+                    .TextButton("Confirm", SpritePaths.ButtonGreen, "Common.ok", Anchors.Centre, Vector2.Zero, new Vector2(200, 80))), closeButton: false, layer: CanvasLayout.Layer.Popup, configure: w =>
+            {
+                w.iconKinds = [.. IconKinds.Select(kind => (int)kind)];
+                w.iconSprites = [.. IconKinds.Select(kind => SpriteCatalogue.Create(AttackContent.Path(AttackContent.ConfirmIconSprite, (Game.Raid.Staging.ConfirmMsgType)(int)kind)))];
+                w.pictureKinds = [.. Pictures.Select(picture => (int)picture.Kind)];
+                w.pictureSprites = [.. Pictures.Select(picture => SpriteCatalogue.Create(PictureSprite(picture.Kind)))];
+            })
             .Ref<UIInform, Text>(TitlePath, (w, t) => w.title = t)
             .Ref<UIInform, Game.Friends.HeadImage>(HeadPath, (w, h) => w.head = h)
             .Ref<UIInform, Image>(PicturePath, (w, i) => w.picture = i)

@@ -100,10 +100,7 @@ public static class DungeonRewardTemplates
     // ---- the reward list ----
 
     public static TemplateBuilder RewardList() =>
-        DialogTemplates.Window("UI_DungeonRewardList")
-            .Add<UIDungeonRewardList>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(600, 900), "UI.Dungeon.RewardList.Title", frame => frame
+        DialogTemplates.PopupWindow<UIDungeonRewardList>("UI_DungeonRewardList", "Container", new Vector2(600, 900), "UI.Dungeon.RewardList.Title", frame => frame
                 .ScrollView("List", Anchors.Stretch, new Vector2(0, -2), new Vector2(-40, -88), vertical: true, content => content
                     .VerticalList(8f, configure: list => (list.ChildControlHeight, list.ChildForceExpandHeight) = (true, false)))
                 .Configure(node => node.Transform.Find("List")!.SceneObject.AddComponent<VirtualList>())
@@ -111,7 +108,7 @@ public static class DungeonRewardTemplates
                 // The empty list's placeholder builds itself (picture and message frame) the first time the list shows it.
                 .Box("NoReward", Anchors.Centre, new Vector2(0, 60), new Vector2(480, 400), none => none
                     .Add<NoMessageWrapper>(wrapper => (wrapper.pictureType, wrapper.textBgType) = (PictureType.MailBox, TextBgType.Light)))
-                .Box("Row", Anchors.Centre, Vector2.Zero, new Vector2(RowWidth, RewardRowHeight), RewardRow), closeButton: true)
+                .Box("Row", Anchors.Centre, Vector2.Zero, new Vector2(RowWidth, RewardRowHeight), RewardRow))
             .Ref<UIDungeonRewardList, Button>("Container/Close", (w, b) => w._closeBtn = b)
             .Ref<UIDungeonRewardList, SceneObject>("Container/Loading", (w, o) => w._loading = o)
             .Ref<UIDungeonRewardList, NoMessageWrapper>("Container/NoReward", (w, o) => w._noReward = o)
@@ -323,10 +320,7 @@ public static class DungeonRewardTemplates
     // ---- the rules ----
 
     public static TemplateBuilder Rule() =>
-        DialogTemplates.Window("UI_DungeonRule")
-            .Add<UIDungeonRule>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(600, 960), "UI.Dungeon.Rules.Head", frame => frame
+        DialogTemplates.PopupWindow<UIDungeonRule>("UI_DungeonRule", "Container", new Vector2(600, 960), "UI.Dungeon.Rules.Head", frame => frame
                 .Box("Inner", Anchors.Stretch, new Vector2(0, -20), new Vector2(-50, -130), inner => inner
                     .Picture(SpritePaths.FrameInner)
                     .ScrollView("Scroll", Anchors.Stretch, Vector2.Zero, new Vector2(-20, -20), vertical: true, content => content
@@ -337,7 +331,7 @@ public static class DungeonRewardTemplates
                         })))
                 .Box("Line", Anchors.Centre, Vector2.Zero, new Vector2(RuleWidth, RuleLineHeight), RuleLine)
                 .Box("Reward", Anchors.Centre, Vector2.Zero, new Vector2(RuleWidth - 20, 116), RuleReward)
-                .Box("RewardTitle", Anchors.Centre, Vector2.Zero, new Vector2(RuleWidth - 20, RuleTitleHeight), RuleRewardTitle), closeButton: true)
+                .Box("RewardTitle", Anchors.Centre, Vector2.Zero, new Vector2(RuleWidth - 20, RuleTitleHeight), RuleRewardTitle))
             .Ref<UIDungeonRule, Button>("Container/Close", (w, b) => w._closeBtn = b)
             .Ref<UIDungeonRule, Transform>("Container/Inner/Scroll/Viewport/Content", (w, t) => w._contentGo = t)
             .Ref<UIDungeonRule, SceneObject>("Container/Line", (w, o) => w._detailItemGo = o)

@@ -14,16 +14,11 @@ public static class CheckHeadTemplate
     public static KeyValuePair<string, Func<TemplateBuilder>> Template => new(WinConfig.WinTemplatePathDict[WinID.UICheckHeadPic], Build);
 
     private static TemplateBuilder Build() =>
-        DialogTemplates.Window("UI_CheckHeadPic")
-            // Over the player card it is opened from, which has a canvas of its own.
-            .ScreenCanvas(FriendWindowOrder.Cards + 1)
-            .Add<UICheckHead>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(600, 660), "UI.CheckHead.title", frame => frame
+        DialogTemplates.PopupWindow<UICheckHead>("UI_CheckHeadPic", "Container", new Vector2(600, 660), "UI.CheckHead.title", frame => frame
                 .Box("Head", Anchors.Centre, new Vector2(0, -20), new Vector2(360, 360), head => head
                     .Picture(FriendsContent.HeadPath(HeadImage.DefaultHead)).Add<HeadImage>().Add<HeadAnimation>())
                 .Box("Picture", Anchors.Centre, new Vector2(0, -20), new Vector2(UICheckHead.PictureWidth, UICheckHead.PictureHeight), picture => picture
-                    .Image(null).Hidden()), closeButton: true)
+                    .Image(null).Hidden()), sortingOrder: FriendWindowOrder.Cards + 1)
             .Ref<UICheckHead, HeadImage>("Container/Head", (w, h) => w._headImg = h)
             .Ref<UICheckHead, HeadAnimation>("Container/Head", (w, a) => w._headAnimation = a)
             .Ref<UICheckHead, Image>("Container/Picture", (w, i) => w._img = i)

@@ -29,15 +29,11 @@ public sealed class GuideConsumeContent : IContentSet
     ];
 
     public static TemplateBuilder Build() =>
-        DialogTemplates.Window("UI_GuideConsume")
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Add<UIGuideConsume>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(580, 600), "Common.Tips", frame => frame
+        DialogTemplates.PopupWindow<UIGuideConsume>("UI_GuideConsume", "Container", new Vector2(580, 600), "Common.Tips", frame => frame
                 .Box("Role", Anchors.Top, new Vector2(0, -70), new Vector2(180), role => role.Picture(PlayRole), pivot: new Vector2(0.5f, 1))
                 .Box("Tip", Anchors.Stretch, new Vector2(0, -80), new Vector2(-60, -380), tip => tip.Caption("", Style.BodySize))
                 .TextButton("Go", SpritePaths.ButtonGreen, "UI.GuideConsume.go", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 84)),
-                closeButton: true)
+                layer: CanvasLayout.Layer.Popup)
             .Ref<UIGuideConsume, Image>("Container/Role", (window, image) => window._role = image)
             .Ref<UIGuideConsume, Text>("Container/Tip", (window, text) => window._tip = text)
             .Ref<UIGuideConsume, Button>("Container/Go", (window, button) => window._go = button)

@@ -109,28 +109,22 @@ public sealed class IslandWindows : IContentSet
 
     /// <summary>"ToIsland/UI_ToIsland": a prompt with a button that goes to the island.</summary>
     private static TemplateBuilder ToIsland() =>
-        DialogTemplates.Window("UI_ToIsland")
-            .Add<UIToIsland>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(500, 320), "UI.upgrade.toIsland", frame => frame
-                .TextButton("Go", SpritePaths.ButtonGreen, "UI.upgrade.build", Anchors.Bottom, new Vector2(0, 70), new Vector2(220, 80)));
+        DialogTemplates.PopupWindow<UIToIsland>("UI_ToIsland", "Container", new Vector2(500, 320), "UI.upgrade.toIsland", frame => frame
+                .TextButton("Go", SpritePaths.ButtonGreen, "UI.upgrade.build", Anchors.Bottom, new Vector2(0, 70), new Vector2(220, 80)), closeButton: false);
 
     /// <summary>
     /// "IslandMax/UI_IslandMax": a glow, the rank row and the countdown; the stars the gold mine and the card album
     /// add, each a button that goes there; the share button and the close button.
     /// </summary>
     private static TemplateBuilder IslandMax() =>
-        DialogTemplates.Window("UI_IslandMax")
-            .Add<UIIslandMax>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Content", new Vector2(560, 600), "UI.IslandMax.title", frame => frame
+        DialogTemplates.PopupWindow<UIIslandMax>("UI_IslandMax", "Content", new Vector2(560, 600), "UI.IslandMax.title", frame => frame
                 .Box("Effect", Anchors.Top, new Vector2(0, -150), new Vector2(150, 150), fx => fx.Picture(MedalPath(5)).Hidden())
                 .Box("Rank", Anchors.Top, new Vector2(0, -262), new Vector2(480, 72), rank => rank.Fill("Text", t => t.Value("", Style.BodySize)))
                 .Box("CountDown", Anchors.Top, new Vector2(0, -318), new Vector2(480, 36), t => t.Value("", Style.SmallSize, Style.Hint))
                 .Box("Stars", Anchors.Top, new Vector2(0, -410), new Vector2(500, 110), stars => stars
                     .Box("Miner", Anchors.At(0.25f, 0.5f), Vector2.Zero, new Vector2(220, 100), row => StarRow(row, GoldMineIcon))
                     .Box("Card", Anchors.At(0.75f, 0.5f), Vector2.Zero, new Vector2(220, 100), row => StarRow(row, CardAlbumIcon)))
-                .TextButton("Share", SpritePaths.ButtonGreen, "UI.IslandMax.share", Anchors.Bottom, new Vector2(0, 60), new Vector2(240, 76)), closeButton: true);
+                .TextButton("Share", SpritePaths.ButtonGreen, "UI.IslandMax.share", Anchors.Bottom, new Vector2(0, 60), new Vector2(240, 76)));
 
     // A star source: its picture, the star and "+N", the whole a button.
     private static void StarRow(TemplateBuilder row, string icon) => row
@@ -142,10 +136,7 @@ public sealed class IslandWindows : IContentSet
 
     /// <summary>"IslandCurse/UIIslandCurse": the level tip, the five medals (level 5 first), the time left and the action button.</summary>
     private static TemplateBuilder Curse() =>
-        DialogTemplates.Window("UIIslandCurse")
-            .Add<UIIslandCurse>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(600, 580), "IslandCurse.Title", frame => frame
+        DialogTemplates.PopupWindow<UIIslandCurse>("UIIslandCurse", "Container", new Vector2(600, 580), "IslandCurse.Title", frame => frame
                 .Box("Content", Anchors.Stretch, new Vector2(0, 15), new Vector2(-40, -130), content => content
                     .Box("Top", Anchors.TopStretch, new Vector2(0, -10), new Vector2(0, 60), top => top
                         .Fill("Tips", tips => tips.Value("", Style.BodySize)), pivot: new Vector2(0.5f, 1f))
@@ -156,8 +147,7 @@ public sealed class IslandWindows : IContentSet
                             for (int i = 0; i < IslandCurseMgr.MaxCurseLevel; i++) row.Child("Slot" + i, MedalSlot);
                         })))
                 .Box("LeftTime", Anchors.Bottom, new Vector2(0, 130), new Vector2(520, 32), t => t.Value("", Style.SmallSize))
-                .TextButton("Button", SpritePaths.ButtonGreen, "IslandCurse.Button.ToBuild", Anchors.Bottom, new Vector2(0, 60), new Vector2(260, 80)),
-                closeButton: true);
+                .TextButton("Button", SpritePaths.ButtonGreen, "IslandCurse.Button.ToBuild", Anchors.Bottom, new Vector2(0, 60), new Vector2(260, 80)));
 
     private static void MedalSlot(TemplateBuilder slot) =>
         slot.Rect(Anchors.Centre, size: new Vector2(100, 200))

@@ -102,11 +102,7 @@ public sealed class AccountContent : IContentSet
     /// <summary>A window of the running game: under the popup layer of the game canvas, scaling in, with a frame "Panel".</summary>
     public static TemplateBuilder InGame<T>(string name, string titleKey, Action<TemplateBuilder> body, bool closeButton = true)
         where T : Engine.Scene.Component, new() =>
-        DialogTemplates.Window(name)
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Popup(PopupType.Scale)
-            .Add<T>()
-            .PopupFrame("Panel", new Vector2(560, 520), titleKey, body, closeButton);
+        DialogTemplates.PopupWindow<T>(name, "Panel", new Vector2(560, 520), titleKey, body, closeButton: closeButton, layer: CanvasLayout.Layer.Popup);
 
     /// <summary>
     /// A question window on its own canvas: the shade, and a frame "Panel" with a title, an optional "Message",

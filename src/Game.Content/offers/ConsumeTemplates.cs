@@ -106,11 +106,7 @@ public static class ConsumeTemplates
     // ---- the draw window (125) ----
 
     public static TemplateBuilder Consume() =>
-        DialogTemplates.Window("UI_Consume")
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Add<UIActivityConsume>()
-            .Popup(PopupType.Scale)
-            .PopupFrame(Container, new Vector2(600, 960), "ActivityName.Name.happy", frame => frame
+        DialogTemplates.PopupWindow<UIActivityConsume>("UI_Consume", Container, new Vector2(600, 960), "ActivityName.Name.happy", frame => frame
                 .IconButton("Rule", RechargeTemplates.RuleIcon, Anchors.At(0, 1), new Vector2(56, -56), 56)
                 .CurrencyBar("Diamonds", SpritePaths.Diamond, Anchors.Top, new Vector2(0, -110))
                 .Box("Intro", Anchors.Top, new Vector2(0, -170), new Vector2(520, 56), text => text.FitCaption("UI.Consume.intro", Style.SmallSize))
@@ -140,7 +136,7 @@ public static class ConsumeTemplates
                 .Include(DrawButton("Draw1", new Vector2(-140, 190), "UI.Consume.drawOnce"))
                 .Include(DrawButton("Draw10", new Vector2(140, 190), "UI.Consume.drawTen"))
                 .TextButton("Rewards", SpritePaths.ButtonBlue, "UI.Consume.rewards", Anchors.Bottom, new Vector2(0, 66), new Vector2(260, 72), button => button.RedDot("Notice", new Vector2(-12, -12)))
-                .Box("Loading", Anchors.Centre, new Vector2(0, 100), new Vector2(120)), closeButton: true)
+                .Box("Loading", Anchors.Centre, new Vector2(0, 100), new Vector2(120)), layer: CanvasLayout.Layer.Popup)
             .Ref<UIActivityConsume, Button>(Container + "/Close", (w, b) => w._btnClose = b)
             .Ref<UIActivityConsume, Button>(Container + "/Rule", (w, b) => w._btnRule = b)
             .Ref<UIActivityConsume, Button>(Container + "/Rewards", (w, b) => w._btnRewards = b)
@@ -174,11 +170,7 @@ public static class ConsumeTemplates
     // ---- the rules (126) ----
 
     public static TemplateBuilder Rule() =>
-        DialogTemplates.Window("UI_ConsumeRule")
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Add<UIActivityConsumeRule>()
-            .Popup(PopupType.Scale)
-            .PopupFrame(Container, new Vector2(580, 800), "Common.Rule", frame => frame
+        DialogTemplates.PopupWindow<UIActivityConsumeRule>("UI_ConsumeRule", Container, new Vector2(580, 800), "Common.Rule", frame => frame
                 .ScrollView("List", Anchors.Stretch, new Vector2(0, -40), new Vector2(-60, -180), vertical: true, content => content
                     .VerticalList(8f, new RectOffset(0, 0, 6, 6)))
                 .Child("RuleRow", row => row
@@ -187,7 +179,7 @@ public static class ConsumeTemplates
                         .Picture(SpritePaths.HeadFrame)
                         .Fill("num", text => text.Value("", Style.SmallSize)))
                     .Box("detail", Anchors.Stretch, new Vector2(32, 0), new Vector2(-64, 0), text => text.Caption("", Style.SmallSize, alignment: TextAnchor.UpperLeft))
-                    .Hidden()), closeButton: true)
+                    .Hidden()), layer: CanvasLayout.Layer.Popup)
             .Ref<UIActivityConsumeRule, Button>(Container + "/Close", (w, b) => w._btnClose = b)
             .Ref<UIActivityConsumeRule, SceneObject>(Container + "/RuleRow", (w, o) => w._ruleTemplate = o)
             .Ref<UIActivityConsumeRule, Transform>(Container + "/List/" + Widgets.Content, (w, t) => w._ruleContainer = t)
@@ -196,15 +188,11 @@ public static class ConsumeTemplates
     // ---- the tiers (127) ----
 
     public static TemplateBuilder Cumulation() =>
-        DialogTemplates.Window("UI_ConsumeCumulation")
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Add<UIActivityConsumeCumulation>()
-            .Popup(PopupType.Scale)
-            .PopupFrame(Container, new Vector2(600, 960), "UI.Consume.rewards", frame => frame
+        DialogTemplates.PopupWindow<UIActivityConsumeCumulation>("UI_ConsumeCumulation", Container, new Vector2(600, 960), "UI.Consume.rewards", frame => frame
                 .Box("Times", Anchors.Top, new Vector2(0, -110), new Vector2(520, 44), text => text.Value("", Style.BodySize, Style.DeepSea))
                 .ScrollView("List", Anchors.Stretch, new Vector2(0, -70), new Vector2(-40, -240), vertical: true, content => content
                     .VerticalList(10f, new RectOffset(0, 0, 6, 6)))
-                .Child("Row", row => TierRow(row).Hidden()), closeButton: true)
+                .Child("Row", row => TierRow(row).Hidden()), layer: CanvasLayout.Layer.Popup)
             .Ref<UIActivityConsumeCumulation, Button>(Container + "/Close", (w, b) => w._btnClose = b)
             .Ref<UIActivityConsumeCumulation, Text>(Container + "/Times", (w, t) => w._txtCumulationTimes = t)
             .Ref<UIActivityConsumeCumulation, SceneObject>(Container + "/Row", (w, o) => w._itemTemplate = o)

@@ -50,11 +50,7 @@ public static class ExtraTimesTemplate
     }
 
     public static TemplateBuilder Build() =>
-        DialogTemplates.Window("UI_PayExtraTimes")
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Add<UIPayExtraTimes>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(600, 900), "UI.PayExtraTimes.title", frame =>
+        DialogTemplates.PopupWindow<UIPayExtraTimes>("UI_PayExtraTimes", "Container", new Vector2(600, 900), "UI.PayExtraTimes.title", frame =>
             {
                 frame.Box("Wheel", Anchors.Top, new Vector2(0, -340), new Vector2(WheelSize), wheel =>
                 {
@@ -115,7 +111,7 @@ public static class ExtraTimesTemplate
                 .Box("Effect", Anchors.Top, new Vector2(0, -340), new Vector2(460), glow => glow.Picture(GlowSprite).Hidden())
                 .Box("Price", Anchors.Bottom, new Vector2(0, 190), new Vector2(520, 60), text => text.Caption("", Style.BodySize))
                 .TextButton("Pay", SpritePaths.ButtonGreen, "UI.PayExtraTimes.buy", Anchors.Bottom, new Vector2(0, 90), new Vector2(260, 90));
-            }, closeButton: true)
+            }, layer: CanvasLayout.Layer.Popup)
             .Ref<UIPayExtraTimes, Button>("Container/Close", (w, b) => w._btnClose = b)
             .Ref<UIPayExtraTimes, Button>("Container/Pay", (w, b) => w._btnPay = b)
             .Ref<UIPayExtraTimes, Engine.Scene.SceneObject>("Container/Result", (w, o) => w._result = o)

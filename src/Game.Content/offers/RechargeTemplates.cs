@@ -73,11 +73,7 @@ public static class RechargeTemplates
     private static readonly Vector2 ReelSize = new(240, CellHeight * 3);
 
     public static TemplateBuilder SingleRecharge() =>
-        DialogTemplates.Window("UI_SingleRecharge")
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Add<UISingleRecharge>()
-            .Popup(PopupType.Scale)
-            .PopupFrame(Container, new Vector2(600, 960), "UI.SingleRecharge.title", frame => frame
+        DialogTemplates.PopupWindow<UISingleRecharge>("UI_SingleRecharge", Container, new Vector2(600, 960), "UI.SingleRecharge.title", frame => frame
                 .Box("Slot", Anchors.Top, new Vector2(0, -140), new Vector2(90), slot => slot.Picture(SlotSprite)
                     .Box("Spark", Anchors.At(1, 1), new Vector2(-6, -8), new Vector2(44), spark => spark.Picture(SparkSprite, new Color(1, 1, 1, 0)).Add<UISingleRechargeSpark>()))
                 .Box("Intro", Anchors.Top, new Vector2(0, -215), new Vector2(520, 56), text => text.FitCaption("UI.SingleRecharge.intro", Style.SmallSize))
@@ -100,7 +96,7 @@ public static class RechargeTemplates
                         .Add<Outline>(o => o.EffectColor = Style.DeepSea)), pivot: new Vector2(0.5f, 0.5f))
                 .TextButton("Bottom", SpritePaths.ButtonGreen, "UI.SingleRecharge.draw", Anchors.Bottom, new Vector2(0, FootButtonsY), new Vector2(280, 96))
                 .Box("Effect", Anchors.Centre, new Vector2(218, -230), new Vector2(110), effect => effect.Picture(SparkSprite, new Color(1, 1, 1, 0.9f)).Hidden())
-                .Box("Loading", Anchors.Centre, new Vector2(0, 40), new Vector2(120)), closeButton: true)
+                .Box("Loading", Anchors.Centre, new Vector2(0, 40), new Vector2(120)), layer: CanvasLayout.Layer.Popup)
             .Ref<UISingleRecharge, Button>(Container + "/Close", (w, b) => w._btnClose = b)
             .Ref<UISingleRecharge, Button>(Container + "/RollerMoney/Reroll", (w, b) => w._btnMoney = b)
             .Ref<UISingleRecharge, Button>(Container + "/RollerDiscount/Reroll", (w, b) => w._btnDiscount = b)
@@ -158,11 +154,7 @@ public static class RechargeTemplates
     private const int RowRewards = 3;
 
     public static TemplateBuilder ActivityPayment() =>
-        DialogTemplates.Window("UI_ActivityPayment")
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Add<UIActivityPayment>()
-            .Popup(PopupType.Scale)
-            .PopupFrame(Container, new Vector2(600, 980), "", frame => frame
+        DialogTemplates.PopupWindow<UIActivityPayment>("UI_ActivityPayment", Container, new Vector2(600, 980), "", frame => frame
                 .Box("Banner", Anchors.Top, new Vector2(0, -180), new Vector2(540, 180), banner => banner
                     .Picture(BannerSprite)
                     .Box("Icon", Anchors.At(0, 0.5f), new Vector2(80, 0), new Vector2(120), icon => icon.Picture(ChestSprite))
@@ -179,7 +171,7 @@ public static class RechargeTemplates
                     // The rows' targets read as one list: each at the size the longest of them fits at.
                     .Add<CaptionRow>(rows => (rows.captionPaths, rows.near) = ([PaymentTarget], 0f))
                     .Child("Row", row => PaymentRow(row).Hidden()))
-                .Box("Loading", Anchors.Centre, new Vector2(0, -60), new Vector2(120)), closeButton: true)
+                .Box("Loading", Anchors.Centre, new Vector2(0, -60), new Vector2(120)), layer: CanvasLayout.Layer.Popup)
             .Ref<UIActivityPayment, Text>(Container + "/Title/Text", (w, t) => w._title = t)
             .Ref<UIActivityPayment, Button>(Container + "/Close", (w, b) => w._btnClose = b)
             .Ref<UIActivityPayment, Button>(Container + "/Rule", (w, b) => w._btnRule = b)
@@ -231,11 +223,7 @@ public static class RechargeTemplates
     // ---- the cumulative recharge (105) ----
 
     public static TemplateBuilder PayCumulation() =>
-        DialogTemplates.Window("UI_PayCumulation")
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Add<UIPayCumulation>()
-            .Popup(PopupType.Scale)
-            .PopupFrame(Container, new Vector2(600, 1000), "ActivityName.Name.cumuRecharge", frame => frame
+        DialogTemplates.PopupWindow<UIPayCumulation>("UI_PayCumulation", Container, new Vector2(600, 1000), "ActivityName.Name.cumuRecharge", frame => frame
                 .Box("Banner", Anchors.Top, new Vector2(0, -190), new Vector2(540, 200), banner => banner
                     .Picture(BannerSprite)
                     .Box("Icon", Anchors.At(0, 1), new Vector2(70, -62), new Vector2(100), icon => icon.Picture(TrophySprite))
@@ -257,7 +245,7 @@ public static class RechargeTemplates
                 .ScrollView("List", Anchors.Stretch, new Vector2(0, -138), new Vector2(-40, -324), vertical: true, content => content
                     .VerticalList(8f, new RectOffset(0, 0, 4, 4))
                     .Child("Row", row => CumulationRow(row).Hidden()))
-                .Box("Loading", Anchors.Centre, new Vector2(0, -60), new Vector2(120)), closeButton: true)
+                .Box("Loading", Anchors.Centre, new Vector2(0, -60), new Vector2(120)), layer: CanvasLayout.Layer.Popup)
             .Ref<UIPayCumulation, Button>(Container + "/Close", (w, b) => w._btnClose = b)
             .Ref<UIPayCumulation, Button>(Container + "/Rule", (w, b) => w._btnRule = b)
             .Ref<UIPayCumulation, Text>(Container + "/Banner/GoalTip", (w, t) => w._goalTip = t)
@@ -297,14 +285,10 @@ public static class RechargeTemplates
     // ---- the rules window (106) ----
 
     public static TemplateBuilder Rule() =>
-        DialogTemplates.Window("UI_PayCumulationRule")
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Add<UIPayCumulationRule>()
-            .Popup(PopupType.Scale)
-            .PopupFrame(Container, new Vector2(580, 800), "Common.Rule", frame => frame
+        DialogTemplates.PopupWindow<UIPayCumulationRule>("UI_PayCumulationRule", Container, new Vector2(580, 800), "Common.Rule", frame => frame
                 .ScrollView("List", Anchors.Stretch, new Vector2(0, -40), new Vector2(-60, -180), vertical: true, content => content
                     .VerticalList(8f, new RectOffset(0, 0, 6, 6))
-                    .Child("Line", line => RuleLine(line).Hidden())), closeButton: true)
+                    .Child("Line", line => RuleLine(line).Hidden())), layer: CanvasLayout.Layer.Popup)
             // The line template leaves the list, so a rebuild clears only shown lines.
             .Configure(node => node.Transform.Find(Container + "/List/" + Widgets.Content + "/Line")!.SetParent(node.Transform.Find(Container), false))
             .Ref<UIPayCumulationRule, Button>(Container + "/Close", (w, b) => w._btnClose = b)

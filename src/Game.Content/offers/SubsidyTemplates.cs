@@ -40,15 +40,11 @@ public sealed class SubsidyContent : IContentSet
     ];
 
     public static TemplateBuilder Build() =>
-        DialogTemplates.Window("UIAdvertisingLottery")
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Add<UIAdvertisingLottery>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(600, 860), "Advertising.Lottery.title", frame => frame
+        DialogTemplates.PopupWindow<UIAdvertisingLottery>("UIAdvertisingLottery", "Container", new Vector2(600, 860), "Advertising.Lottery.title", frame => frame
                 .Box("LotteryPanelAnchor", Anchors.Top, new Vector2(0, -330), new Vector2(500), Ring, pivot: new Vector2(0.5f, 0.5f))
                 .Box("Tips", Anchors.Bottom, new Vector2(0, 200), new Vector2(520, 60), tips => tips.Caption("Advertising.Lottery.tips", Style.BodySize))
                 .TextButton("WatchAd", SpritePaths.ButtonGreen, "Advertising.watch", Anchors.Bottom, new Vector2(0, 90), new Vector2(300, 90),
-                    button => button.Box("Icon", Anchors.At(0, 0.5f), new Vector2(44, 0), new Vector2(52), icon => icon.Picture(WatchSprite))), closeButton: true)
+                    button => button.Box("Icon", Anchors.At(0, 0.5f), new Vector2(44, 0), new Vector2(52), icon => icon.Picture(WatchSprite))), layer: CanvasLayout.Layer.Popup)
             .Ref<UIAdvertisingLottery, Button>("Container/Close", (w, b) => w._closeButton = b)
             .Ref<UIAdvertisingLottery, Button>("Container/WatchAd", (w, b) => w._watchButton = b)
             .Ref<UIAdvertisingLottery, LotteryPanel>("Container/LotteryPanelAnchor/LotteryPanel", (w, p) => w._lotteryPanel = p)

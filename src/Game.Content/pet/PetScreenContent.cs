@@ -420,28 +420,22 @@ public sealed class PetScreenContent : IContentSet
     // ---- windows ----
 
     public static TemplateBuilder ChipTip() =>
-        DialogTemplates.Window("UI_PetChipTip")
-            .Add<UIPetPatchTip>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(520, 360), "UI.Pet.ChipTip.Title", frame => frame
+        DialogTemplates.PopupWindow<UIPetPatchTip>("UI_PetChipTip", "Container", new Vector2(520, 360), "UI.Pet.ChipTip.Title", frame => frame
                 .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
                 .Box("Icon", Anchors.Top, new Vector2(0, -110), new Vector2(90), i => i.Picture(SparkSprite))
-                .Box("Content", Anchors.Stretch, new Vector2(0, -60), new Vector2(-70, -230), c => c.Caption("", Style.BodySize, Style.Ink)))
+                .Box("Content", Anchors.Stretch, new Vector2(0, -60), new Vector2(-70, -230), c => c.Caption("", Style.BodySize, Style.Ink)), closeButton: false)
             .Ref<UIPetPatchTip, Text>("Container/Content", (w, t) => w._content = t);
 
     public static TemplateBuilder Assistant()
     {
-        var window = DialogTemplates.Window("UI_Assistant")
-            .Add<UIAssistant>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(560, 660), "UI.Assistant.Title", frame => frame
+        var window = DialogTemplates.PopupWindow<UIAssistant>("UI_Assistant", "Container", new Vector2(560, 660), "UI.Assistant.Title", frame => frame
                 .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
                 .Box("List", Anchors.Stretch, new Vector2(0, -40), new Vector2(-40, -150), list => list.VerticalList(0f, configure: v =>
                 {
                     v.ChildControlHeight = true;
                     v.ChildForceExpandHeight = false;
                 }))
-                .Child("Item", item => AssistantRow(item).Hidden()))
+                .Child("Item", item => AssistantRow(item).Hidden()), closeButton: false)
             .Ref<UIAssistant, SceneObject>("Container/Item", (w, o) => w.listItem = o)
             .Ref<UIAssistant, RectTransform>("Container", (w, r) => w.bg = r)
             .Ref<UIAssistant, RectTransform>("Container/List", (w, r) => w.listRect = r)

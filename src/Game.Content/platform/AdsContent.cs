@@ -43,11 +43,7 @@ public sealed class AdsContent : IContentSet
     ];
 
     public static TemplateBuilder BuildConfirm() =>
-        DialogTemplates.Window("UIConfirmAdvertising")
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Add<UIConfirmAdvertising>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(560, 700), "Advertising.title", frame => frame
+        DialogTemplates.PopupWindow<UIConfirmAdvertising>("UIConfirmAdvertising", "Container", new Vector2(560, 700), "Advertising.title", frame => frame
                 .Box("ForMoney", Anchors.Top, new Vector2(0, -250), new Vector2(400, 300), money => money
                     .Box("Coins", Anchors.Centre, new Vector2(0, 20), new Vector2(220), coins => coins.Picture(CoinsSprite))
                     // The multiple ("cx3": the coin picture, a gold "x" and digits) drops from the frame's top to just under the coins: the window moves it from 640 to 320 above this anchor.
@@ -63,7 +59,7 @@ public sealed class AdsContent : IContentSet
                 .Box("UiContent", Anchors.Stretch, Vector2.Zero, Vector2.Zero, content => content
                     .Box("Tips", Anchors.Bottom, new Vector2(0, 220), new Vector2(480, 120), tips => tips.Value("", Style.BodySize, Style.Ink))
                     .TextButton("Watch", SpritePaths.ButtonGreen, "Advertising.watch", Anchors.Bottom, new Vector2(0, 90), new Vector2(300, 90),
-                        button => button.Box("Icon", Anchors.At(0, 0.5f), new Vector2(44, 0), new Vector2(52), icon => icon.Picture(VideoSprite)))), closeButton: true)
+                        button => button.Box("Icon", Anchors.At(0, 0.5f), new Vector2(44, 0), new Vector2(52), icon => icon.Picture(VideoSprite)))), layer: CanvasLayout.Layer.Popup)
             .Ref<UIConfirmAdvertising, Engine.Scene.SceneObject>("Container/ForMoney", (w, o) => w._moneyGO = o)
             .Ref<UIConfirmAdvertising, Text>("Container/ForMoney/NumAnchor/Num", (w, t) => w._moneyMultipleText = t)
             .Ref<UIConfirmAdvertising, Engine.Scene.SceneObject>("Container/ForProp", (w, o) => w._propGO = o)

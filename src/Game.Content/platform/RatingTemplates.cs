@@ -39,11 +39,7 @@ public static class RatingTemplates
     ];
 
     public static TemplateBuilder BuildPanel() =>
-        DialogTemplates.Window("UI_RatingPanel")
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Add<UIRatingPanel>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(580, 620), "UI.rating.title", frame =>
+        DialogTemplates.PopupWindow<UIRatingPanel>("UI_RatingPanel", "Container", new Vector2(580, 620), "UI.rating.title", frame =>
             {
                 frame.Box("Top", Anchors.Top, new Vector2(0, -150), new Vector2(180), top => top.Picture(ParrotSprite))
                     .Box("Text", Anchors.Top, new Vector2(0, -290), new Vector2(500, 90), text => text.Caption("UI.rating.tip1", Style.BodySize, Style.Ink))
@@ -60,7 +56,7 @@ public static class RatingTemplates
                                 .Fill("Full", full => full.Picture(StarFullSprite).Hidden()));
                     })
                     .TextButton("Sure", SpritePaths.ButtonGreen, "UI.rating.rate", Anchors.Bottom, new Vector2(0, 80), new Vector2(260, 86));
-            }, closeButton: true)
+            }, layer: CanvasLayout.Layer.Popup)
             .Ref<UIRatingPanel, Button>("Container/Close", (w, b) => w.CloseBtn = b)
             .Ref<UIRatingPanel, Button>("Container/Sure", (w, b) => w.SureBtn = b)
             .RefAll<UIRatingPanel, Button>(Widgets.Numbered("Container/Stars/Star", Stars), (p, b) => p.StarBtns = b)
@@ -68,29 +64,21 @@ public static class RatingTemplates
             .Configure(node => node.GetComponent<UIRatingPanel>()!.ID = WinID.UIRatingPanel);
 
     public static TemplateBuilder BuildFeedback() =>
-        DialogTemplates.Window("UI_RatingFeedback")
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Add<UIRatingFeedback>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(540, 440), "UI.rating.title", frame => frame
+        DialogTemplates.PopupWindow<UIRatingFeedback>("UI_RatingFeedback", "Container", new Vector2(540, 440), "UI.rating.title", frame => frame
                 .Box("Text", Anchors.Stretch, new Vector2(0, 30), new Vector2(-70, -220), text => text.Caption("UI.rating.feedback", Style.BodySize, Style.Ink))
-                .TextButton("Sure", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 80), new Vector2(220, 86)), closeButton: true)
+                .TextButton("Sure", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 80), new Vector2(220, 86)), layer: CanvasLayout.Layer.Popup)
             .Ref<UIRatingFeedback, Button>("Container/Sure", (w, b) => w.SureBtn = b)
             .Ref<UIRatingFeedback, Button>("Container/Close", (w, b) => w.CloseBtn = b)
             .Configure(node => node.GetComponent<UIRatingFeedback>()!.ID = WinID.UIRatingFeedback);
 
     public static TemplateBuilder BuildReward() =>
-        DialogTemplates.Window("UI_RatingReward")
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Add<UIRatingReward>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(540, 500), "UI.rating.rewardTitle", frame => frame
+        DialogTemplates.PopupWindow<UIRatingReward>("UI_RatingReward", "Container", new Vector2(540, 500), "UI.rating.rewardTitle", frame => frame
                 .Box("Text", Anchors.Top, new Vector2(0, -120), new Vector2(480, 60), text => text.Caption("UI.rating.thanks", Style.BodySize, Style.Ink))
                 .Box("Reward", Anchors.Centre, new Vector2(0, 0), new Vector2(300, 110), row => row
                     .HorizontalList(12f, alignment: TextAnchor.MiddleCenter)
                     .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(96), icon => icon.Picture(SpritePaths.Diamond))
                     .Box("Num", Anchors.Centre, Vector2.Zero, new Vector2(150, 60), num => num.Value("", Style.TitleSize, Style.DeepSea)))
-                .TextButton("Sure", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 80), new Vector2(220, 86)), closeButton: true)
+                .TextButton("Sure", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 80), new Vector2(220, 86)), layer: CanvasLayout.Layer.Popup)
             .Ref<UIRatingReward, Button>("Container/Sure", (w, b) => w.SureBtn = b)
             .Ref<UIRatingReward, Button>("Container/Close", (w, b) => w.CloseBtn = b)
             .Ref<UIRatingReward, Image>("Container/Reward/Icon", (w, i) => w.RewardIcon = i)

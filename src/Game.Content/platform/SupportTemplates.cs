@@ -46,18 +46,14 @@ public static class SupportTemplates
     ];
 
     public static TemplateBuilder BuildFeedback() =>
-        DialogTemplates.Window("FeedbackPanel")
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Add<FeedbackPanel>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(620, 1000), "Feedback.title", frame => frame
+        DialogTemplates.PopupWindow<FeedbackPanel>("FeedbackPanel", "Container", new Vector2(620, 1000), "Feedback.title", frame => frame
                 .ScrollView("List", Anchors.Stretch, new Vector2(0, 40), new Vector2(-40, -300), vertical: true, content => content
                     .VerticalList(12f, new RectOffset(10, 10, 10, 10), list => (list.ChildControlHeight, list.ChildForceExpandHeight) = (true, false)))
                 .InputField("Input", "Feedback.placeholder", Anchors.Bottom, new Vector2(-80, 90), new Vector2(400, 80), 300)
                 .TextButton("Submit", SpritePaths.ButtonGreen, "Feedback.send", Anchors.Bottom, new Vector2(210, 90), new Vector2(150, 80))
                 .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(96), loading => loading.Picture(LoadingSprite).Hidden())
                 .Include(Bubble("PlayerItem", FeedbackType.User).Hidden())
-                .Include(Bubble("ServiceItem", FeedbackType.Admin).Hidden()), closeButton: true)
+                .Include(Bubble("ServiceItem", FeedbackType.Admin).Hidden()), layer: CanvasLayout.Layer.Popup)
             .Ref<FeedbackPanel, ScrollRect>("Container/List", (w, s) => w.scrollRect = s)
             .Ref<FeedbackPanel, Engine.Scene.Transform>("Container/List/Viewport/Content", (w, c) => w.content = c)
             .Ref<FeedbackPanel, InputField>("Container/Input", (w, i) => w.inputField = i)
@@ -89,11 +85,7 @@ public static class SupportTemplates
     }
 
     public static TemplateBuilder BuildFaq() =>
-        DialogTemplates.Window("SmartFeedbackPanel")
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Add<SmartFeedbackPanel>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(620, 1000), "SmartFeedback.title", frame => frame
+        DialogTemplates.PopupWindow<SmartFeedbackPanel>("SmartFeedbackPanel", "Container", new Vector2(620, 1000), "SmartFeedback.title", frame => frame
                 .ScrollView("List", Anchors.Stretch, new Vector2(0, 60), new Vector2(-40, -340), vertical: true, content => content
                     .VerticalList(14f, new RectOffset(8, 8, 8, 8), list => (list.ChildControlHeight, list.ChildForceExpandHeight) = (true, false)))
                 .TextButton("CustomerService", SpritePaths.ButtonBlue, "SmartFeedback.customerService", Anchors.Bottom, new Vector2(0, 120), new Vector2(320, 80),
@@ -102,7 +94,7 @@ public static class SupportTemplates
                     .Configure(node => node.GetComponent<Text>()!.SupportRichText = true))
                 .Box("Copyright", Anchors.Bottom, new Vector2(0, 30), new Vector2(540, 28), text => text.Value("", 16f, Style.Hint))
                 .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(96), loading => loading.Picture(LoadingSprite).Hidden())
-                .Include(FaqItem().Hidden()), closeButton: true)
+                .Include(FaqItem().Hidden()), layer: CanvasLayout.Layer.Popup)
             .Ref<SmartFeedbackPanel, ScrollRect>("Container/List", (w, s) => w.scrollRect = s)
             .Ref<SmartFeedbackPanel, Engine.Scene.Transform>("Container/List/Viewport/Content", (w, c) => w.content = c)
             .Ref<SmartFeedbackPanel, Button>("Container/Close", (w, b) => w._close = b)

@@ -49,12 +49,10 @@ public sealed class RaceHudContent : IContentSet
     ];
 
     /// <summary>Window 109: the captain's hat, the word that the player now steers the boat, and an OK button.</summary>
-    public static TemplateBuilder BeCaptain() => DialogTemplates.Window("UIUnionCompetitionBeCaptainNotify")
-        .Add<UIUnionCompetitionBeCaptainNotify>().Popup(PopupType.Scale)
-        .PopupFrame("Container", new Vector2(540, 460), "UnionCompetition.BeCaptain.title", frame => frame
+    public static TemplateBuilder BeCaptain() => DialogTemplates.PopupWindow<UIUnionCompetitionBeCaptainNotify>("UIUnionCompetitionBeCaptainNotify", "Container", new Vector2(540, 460), "UnionCompetition.BeCaptain.title", frame => frame
             .Box("Icon", Anchors.Top, new Vector2(0, -140), new Vector2(120, 120), icon => icon.Picture(CaptainLarge))
             .Box("Text", Anchors.Stretch, new Vector2(0, -30), new Vector2(-80, -300), text => text.Caption("UnionCompetition.BeCaptain.text", Style.BodySize))
-            .TextButton("Confirm", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), new Vector2(220, 80)))
+            .TextButton("Confirm", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), new Vector2(220, 80)), closeButton: false)
         .Ref<UIUnionCompetitionBeCaptainNotify, Button>("Container/Confirm", (w, b) => w._buttonConfirm = b);
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
@@ -303,9 +301,7 @@ public sealed class RaceHudContent : IContentSet
     public const float RowHeight = 58f;
 
     /// <summary>Window 72: the banner, the room's eight places, contribution and reward, the next round, and the reward and close buttons.</summary>
-    public static TemplateBuilder Settlement() => DialogTemplates.Window("UIUnionCompetitionSettlement")
-        .Add<UIUnionCompetitionSettlement>().Popup(PopupType.Scale)
-        .PopupFrame("Container", new Vector2(600, 980), "UnionCompetition.settlement.title", frame =>
+    public static TemplateBuilder Settlement() => DialogTemplates.PopupWindow<UIUnionCompetitionSettlement>("UIUnionCompetitionSettlement", "Container", new Vector2(600, 980), "UnionCompetition.settlement.title", frame =>
         {
             frame.Add<CanvasGroup>()
                 .Box("Banner", Anchors.Top, new Vector2(0, -130), new Vector2(540, 120), Banner)

@@ -200,12 +200,10 @@ public sealed class RaceHudPanelsContent : IContentSet
     {
         var (cell, _, rows) = RaceMapTable.Course();
         var size = new Vector2(rows[0].Length * cell, rows.Count * cell) * WholeMapScale;
-        return DialogTemplates.Window("UIUnionCompetitionMiniMapPanel")
-            .Add<UIUnionCompetitionMiniMapPanel>().Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(size.X + 80, size.Y + 150), "UIUnionCompetition.MiniMap.title", frame => frame
+        return DialogTemplates.PopupWindow<UIUnionCompetitionMiniMapPanel>("UIUnionCompetitionMiniMapPanel", "Container", new Vector2(size.X + 80, size.Y + 150), "UIUnionCompetition.MiniMap.title", frame => frame
                 .Box("Scaled", Anchors.Centre, new Vector2(0, -20), size / WholeMapScale, scaled => scaled
                     .Configure(o => o.Transform.LocalScale = Scale(WholeMapScale))
-                    .Child("Map", map => Map(map, WholeMapScale, Anchors.At(0f, 0f), named: true))), closeButton: true)
+                    .Child("Map", map => Map(map, WholeMapScale, Anchors.At(0f, 0f), named: true))))
             .RefAll<UIUnionCompetitionMiniMapPanel, UIUnionCompetitionMiniMapShip>(Markers("Container/Scaled/Map"), (w, ships) => w._otherShipTrans = ships)
             .Ref<UIUnionCompetitionMiniMapPanel, Button>("Container/Close", (w, b) => w._closeBtn = b)
             .Ref<UIUnionCompetitionMiniMapPanel, RectTransform>("Container/Scaled/Map/Mine", (w, r) => w._myShipTran = r);
@@ -383,9 +381,7 @@ public sealed class RaceHudPanelsContent : IContentSet
     public const float RankRowHeight = 64f, MemberRowHeight = 96f;
 
     /// <summary>Window 71: the heading, the teams by time (badges for the first three, the own team marked) and the no-ranking text.</summary>
-    public static TemplateBuilder RankingWindow() => DialogTemplates.Window("UIUnionCompetitionRanking")
-        .Add<UIUnionCompetitionRanking>().Popup(PopupType.Scale)
-        .PopupFrame("Container", new Vector2(600, 900), "UnionCompetition.rank.title", frame => frame
+    public static TemplateBuilder RankingWindow() => DialogTemplates.PopupWindow<UIUnionCompetitionRanking>("UIUnionCompetitionRanking", "Container", new Vector2(600, 900), "UnionCompetition.rank.title", frame => frame
             .Box("Head", Anchors.Top, new Vector2(0, -100), new Vector2(540, 32), head => head
                 .Box("Rank", Anchors.At(0f, 0.5f), new Vector2(50, 0), new Vector2(90, 30), t => t.FitCaption("UnionCompetition.settlement.head.rank", Style.SmallSize, Style.Hint))
                 .Box("Name", Anchors.At(0f, 0.5f), new Vector2(235, 0), new Vector2(230, 30), t => t.FitCaption("UnionCompetition.settlement.head.team", Style.SmallSize, Style.Hint))
@@ -394,8 +390,7 @@ public sealed class RaceHudPanelsContent : IContentSet
                 .VerticalList(4f, configure: list => (list.ChildControlHeight, list.ChildForceExpandHeight) = (true, false)))
             .Configure(node => node.Transform.Find("Rows")!.SceneObject.AddComponent<VirtualList>())
             .Child("Template", t => t.Rect(Anchors.Centre).Include(RankRow()).Hidden())
-            .Box("NoRank", Anchors.Centre, new Vector2(0, 0), new Vector2(500, 80), t => t.Caption("UnionCompetition.rank.noRank", Style.BodySize, Style.DeepSea)),
-            closeButton: true)
+            .Box("NoRank", Anchors.Centre, new Vector2(0, 0), new Vector2(500, 80), t => t.Caption("UnionCompetition.rank.noRank", Style.BodySize, Style.DeepSea)))
         .Ref<UIUnionCompetitionRanking, Button>("Container/Close", (w, b) => w._closeBtn = b)
         .Ref<UIUnionCompetitionRanking, Text>("Container/NoRank", (w, t) => w._noRankTipsText = t)
         .Ref<UIUnionCompetitionRanking, VirtualList>("Container/Rows", (w, l) => w._rankVirtuallist = l)
@@ -417,9 +412,7 @@ public sealed class RaceHudPanelsContent : IContentSet
         .Ref<UIUnionCompetitionRankItem, SceneObject>("Own", (r, o) => r._selfTeamBg = o);
 
     /// <summary>Window 108: how the race is sailed, in three parts with their pictures.</summary>
-    public static TemplateBuilder Strategy() => DialogTemplates.Window("UIUnionCompetitionStrategy")
-        .Add<UIUnionCompetitionStrategy>().Popup(PopupType.Scale)
-        .PopupFrame("Container", new Vector2(600, 860), "UnionCompetition.strategy.title", frame =>
+    public static TemplateBuilder Strategy() => DialogTemplates.PopupWindow<UIUnionCompetitionStrategy>("UIUnionCompetitionStrategy", "Container", new Vector2(600, 860), "UnionCompetition.strategy.title", frame =>
         {
             (string Picture, string Key)[] parts =
             [
@@ -434,18 +427,16 @@ public sealed class RaceHudPanelsContent : IContentSet
                     .Box("Text", Anchors.Stretch, new Vector2(60, 0), new Vector2(-150, -20), t => t.Caption(key, Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft)));
             }
             frame.TextButton("Ok", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 80));
-        })
+        }, closeButton: false)
         .Ref<UIUnionCompetitionStrategy, Button>("Container/Ok", (w, b) => w._closeBtn = b);
 
     /// <summary>Window 110: the boat's crew, each with head, sex sign, name and the hand-over button.</summary>
-    public static TemplateBuilder SwitchCaptain() => DialogTemplates.Window("UIUnionCompetitionSwitchCaptain")
-        .Add<UIUnionCompetitionSwitchCaptain>().Popup(PopupType.Scale)
-        .PopupFrame("Container", new Vector2(580, 860), "UnionCompetition.switchCaptain.title", frame => frame
+    public static TemplateBuilder SwitchCaptain() => DialogTemplates.PopupWindow<UIUnionCompetitionSwitchCaptain>("UIUnionCompetitionSwitchCaptain", "Container", new Vector2(580, 860), "UnionCompetition.switchCaptain.title", frame => frame
             .Box("Tip", Anchors.Top, new Vector2(0, -100), new Vector2(520, 40), t => t.FitCaption("UnionCompetition.switchCaptain.tip", Style.BodySize, Style.DeepSea))
             .ScrollView("Rows", Anchors.Top, new Vector2(0, -130 - 330), new Vector2(520, 660), vertical: true, content => content
                 .VerticalList(6f, configure: list => (list.ChildControlHeight, list.ChildForceExpandHeight) = (true, false)))
             .Configure(node => node.Transform.Find("Rows")!.SceneObject.AddComponent<VirtualList>())
-            .Child("Template", t => t.Rect(Anchors.Centre).Include(MemberRow()).Hidden()), closeButton: true)
+            .Child("Template", t => t.Rect(Anchors.Centre).Include(MemberRow()).Hidden()))
         .Ref<UIUnionCompetitionSwitchCaptain, Button>("Container/Close", (w, b) => w._buttonClose = b)
         .Ref<UIUnionCompetitionSwitchCaptain, VirtualList>("Container/Rows", (w, l) => w._virtualListMembers = l)
         .Ref<UIUnionCompetitionSwitchCaptain, SceneObject>("Container/Template/Row", (w, o) => w._rowTemplate = o);

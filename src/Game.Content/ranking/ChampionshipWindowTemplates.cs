@@ -60,7 +60,7 @@ public static class ChampionshipWindowTemplates
     public static Sprite?[] Medals() => [.. Enumerable.Range(1, 3).Select(rank => SpriteCatalogue.Create(ChampionshipEntranceTemplates.MedalPath(rank)))];
 
     private static TemplateBuilder Window<T>(string name, Vector2 size, string titleKey, Action<TemplateBuilder> body) where T : UIWin, new() =>
-        DialogTemplates.Window(name).Add<T>().Popup(PopupType.Scale).PopupFrame("Container", size, titleKey, body, closeButton: true);
+        DialogTemplates.PopupWindow<T>(name, "Container", size, titleKey, body);
 
     // ---- the group ----
 

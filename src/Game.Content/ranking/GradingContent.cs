@@ -100,11 +100,7 @@ public sealed class GradingContent : IContentSet
     private const float FrameWidth = 600f, FrameHeight = 1000f;
 
     private static TemplateBuilder GradingWindow() =>
-        DialogTemplates.Window("UI_Grading")
-            .ScreenCanvas(UITaskCenter.WindowSortingOrder)
-            .Add<UIGrading>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(FrameWidth, FrameHeight), "UI.Grading.title", frame => frame
+        DialogTemplates.PopupWindow<UIGrading>("UI_Grading", "Container", new Vector2(FrameWidth, FrameHeight), "UI.Grading.title", frame => frame
                 .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
                 .Box("Time", Anchors.Top, new Vector2(0, -100), new Vector2(440, 44), time => time
                     .Box("Clock", Anchors.At(0, 0.5f), new Vector2(22, 0), new Vector2(40), clock => clock.Picture(ClockSprite))
@@ -113,7 +109,7 @@ public sealed class GradingContent : IContentSet
                 .Box("Rewards", Anchors.Bottom, new Vector2(0, 250), new Vector2(540, 300), Rewards)
                 .TextButton("Rank", SpritePaths.ButtonBlue, "UI.Grading.rank", Anchors.Bottom, new Vector2(-130, 60), new Vector2(220, 76))
                 .TextButton("Rule", SpritePaths.ButtonGreen, "Common.Rule", Anchors.Bottom, new Vector2(130, 60), new Vector2(220, 76))
-                .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(96), loading => loading.Picture(LoadingSprite).Hidden()))
+                .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(96), loading => loading.Picture(LoadingSprite).Hidden()), closeButton: false, sortingOrder: UITaskCenter.WindowSortingOrder)
             .Ref<UIGrading, Text>("Container/Time/Text", (win, text) => win._leftTime = text)
             .Ref<UIGrading, Button>("Container/Close", (win, button) => win._btnClose = button)
             .Ref<UIGrading, Button>("Container/Rank", (win, button) => win._btnRank = button)
@@ -201,16 +197,12 @@ public sealed class GradingContent : IContentSet
     }
 
     private static TemplateBuilder NewGradeWindow() =>
-        DialogTemplates.Window("UI_NewGradingReward")
-            .ScreenCanvas(UIDisplayReward.WindowSortingOrder)
-            .Add<UINewGradingReward>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(560, 720), "UI.Grading.newGrade", frame => frame
+        DialogTemplates.PopupWindow<UINewGradingReward>("UI_NewGradingReward", "Container", new Vector2(560, 720), "UI.Grading.newGrade", frame => frame
                 .Box("Light", Anchors.Top, new Vector2(0, -220), new Vector2(300), light => light.Picture(GlowSprite, new Color(1f, 1f, 1f, 0.35f)))
                 .Box("Icon", Anchors.Top, new Vector2(0, -220), new Vector2(180), icon => icon.Picture(EmblemPath(1)))
                 .Box("GradeName", Anchors.Top, new Vector2(0, -395), new Vector2(460, 50), text => text.Value("", Style.TitleSize, Style.Ink))
                 .Box("Rewards", Anchors.Bottom, new Vector2(0, 230), new Vector2(500, 136), RewardRow)
-                .TextButton("Claim", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), new Vector2(220, 80)))
+                .TextButton("Claim", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), new Vector2(220, 80)), closeButton: false, sortingOrder: UIDisplayReward.WindowSortingOrder)
             .Ref<UINewGradingReward, Button>("Container/Claim", (win, button) => win._btnClaim = button)
             .Ref<UINewGradingReward, Image>("Container/Icon", (win, image) => win._icon = image)
             .Ref<UINewGradingReward, Text>("Container/GradeName", (win, text) => win._gradeName = text)

@@ -38,7 +38,7 @@ public static class GradingListTemplates
 
     private static TemplateBuilder Window<T>(string name, Vector2 size, string titleKey, Action<TemplateBuilder> body, int sortingOrder = ListSortingOrder)
         where T : UIWin, new() =>
-        DialogTemplates.Window(name).ScreenCanvas(sortingOrder).Add<T>().Popup(PopupType.Scale).PopupFrame("Container", size, titleKey, body, closeButton: true);
+        DialogTemplates.PopupWindow<T>(name, "Container", size, titleKey, body, sortingOrder: sortingOrder);
 
     private static TemplateBuilder List(TemplateBuilder builder, string name, Vector2 position, Vector2 size) =>
         builder.ScrollView(name, Anchors.Top, position, size, vertical: true, content => content

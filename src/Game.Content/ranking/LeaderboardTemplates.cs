@@ -54,9 +54,7 @@ public static class LeaderboardTemplates
             });
 
     private static TemplateBuilder Window() =>
-        DialogTemplates.Window("LeaderboardPanel").Add<LeaderboardPanel>().Popup(PopupType.Scale)
-            // Short enough that its title ribbon stays whole under the top of the shortest screen.
-            .PopupFrame("Container", new Vector2(600, 1030), "Leaderboard.Title", frame =>
+        DialogTemplates.PopupWindow<LeaderboardPanel>("LeaderboardPanel", "Container", new Vector2(600, 1030), "Leaderboard.Title", frame =>
             {
                 TabBar(frame, "Tabs", new Vector2(0, -100), FirstTabs, FirstKeys, 250);
                 // The body under the first tab bar slides in from above while a first tab is chosen; the window's
@@ -94,7 +92,7 @@ public static class LeaderboardTemplates
                         .Include(SocialRow("GuestRow", "Leaderboard.Social.SignIn"))
                         .Include(UnionRow())
                         .Hidden());
-            }, closeButton: true)
+            })
             .RefAll<LeaderboardPanel, VirtualList>(StarTabs.Select(n => B + "StarRank/Lists/" + n + "/Scroll"), (w, lists) => w._starLists = lists)
             .RefAll<LeaderboardPanel, VirtualList>(UnionTabs.Select(n => B + "UnionRank/Lists/" + n + "/Scroll"), (w, lists) => w._unionLists = lists)
             .Ref<LeaderboardPanel, SceneObject>(B + "StarRank", (w, o) => w._starRank = o)

@@ -103,8 +103,7 @@ public static class PersonalChampionshipTemplates
     }
 
     private static TemplateBuilder Window() =>
-        DialogTemplates.Window("UI_PersonalChampionship").Add<UIPersonalChampionship>().Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(560, 640), "UI.PersonalChampionship.title", frame => frame
+        DialogTemplates.PopupWindow<UIPersonalChampionship>("UI_PersonalChampionship", "Container", new Vector2(560, 640), "UI.PersonalChampionship.title", frame => frame
                 .Box("Level", Anchors.Top, new Vector2(0, -110), new Vector2(460, 44), text => text.FitValue("", Style.TitleSize, Style.Ink))
                 .Box("Time", Anchors.Top, new Vector2(0, -160), new Vector2(420, 36), time => time
                     .Picture(SpritePaths.FrameInner)
@@ -118,7 +117,7 @@ public static class PersonalChampionshipTemplates
                 .Box("Button", Anchors.Bottom, new Vector2(0, 72), new Vector2(280, 84), button => button
                     .Picture(SpritePaths.ButtonGreen).Button()
                     .Fill("Text", text => text.FitValue("", Style.ButtonSize, Style.Light), inset: 8f))
-                .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(96), loading => loading.Picture(GradingContent.LoadingSprite).Hidden()), closeButton: true)
+                .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(96), loading => loading.Picture(GradingContent.LoadingSprite).Hidden()))
             .Ref<UIPersonalChampionship, Button>(F + "Close", (w, b) => w._btnClose = b)
             .Ref<UIPersonalChampionship, Button>(F + "Button", (w, b) => w._btn = b)
             .Ref<UIPersonalChampionship, Text>(F + "Button/Text", (w, t) => w._btnText = t)

@@ -39,8 +39,7 @@ public static class UnionChampionshipTemplates
             .Configure(node => node.Transform.Find("Scroll")!.SceneObject.AddComponent<VirtualList>());
 
     private static TemplateBuilder RankPanel() =>
-        DialogTemplates.Window("UnionChampionshipRankPanel").Add<UnionChampionshipRankPanel>().Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(600, 1000), "UnionChampionship.RankPanel.Title", frame => frame
+        DialogTemplates.PopupWindow<UnionChampionshipRankPanel>("UnionChampionshipRankPanel", "Container", new Vector2(600, 1000), "UnionChampionship.RankPanel.Title", frame => frame
                 .Box("Time", Anchors.Top, new Vector2(0, -100), new Vector2(420, 40), time => time
                     .Picture(SpritePaths.FrameInner)
                     .Box("Clock", Anchors.At(0, 0.5f), new Vector2(24, 0), new Vector2(32), clock => clock.Picture(ChampionshipWindowTemplates.ClockSprite))
@@ -62,7 +61,7 @@ public static class UnionChampionshipTemplates
                         .Box("Line", Anchors.Centre, Vector2.Zero, new Vector2(RowWidth - 40, 4), line => line.Tint(Style.SandShade))
                         .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(300, 40), text => text.Picture(SpritePaths.FrameInner)
                             .Fill("Label", label => label.FitCaption("UnionChampionship.RankPanel.NotJoined", Style.SmallSize, Style.DeepSea), inset: 4f)))
-                    .Hidden()), closeButton: true)
+                    .Hidden()))
             .Ref<UnionChampionshipRankPanel, Button>(F + "Close", (w, b) => w._closeBtn = b)
             .Ref<UnionChampionshipRankPanel, Text>(F + "Time/Text", (w, t) => w._timeText = t)
             .Ref<UnionChampionshipRankPanel, SceneObject>(F + "Time", (w, o) => w._timeAreaGo = o)
@@ -139,15 +138,14 @@ public static class UnionChampionshipTemplates
             .Configure(node => node.GetComponent<UnionChampionshipMemberRankItem>()!._rankSprite = ChampionshipWindowTemplates.Medals());
 
     private static TemplateBuilder RewardPanel() =>
-        DialogTemplates.Window("UnionChampionshipRewardPanel").Add<UnionChampionshipRewardPanel>().Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(560, 640), "UnionChampionship.RewardPanel.Title", frame => frame
+        DialogTemplates.PopupWindow<UnionChampionshipRewardPanel>("UnionChampionshipRewardPanel", "Container", new Vector2(560, 640), "UnionChampionship.RewardPanel.Title", frame => frame
                 .Box("Role", Anchors.Top, new Vector2(0, -160), new Vector2(150), role => role.Picture(ChampionshipEntranceTemplates.UnionSprite))
                 .Box("Rank", Anchors.Top, new Vector2(0, -270), new Vector2(460, 50), text => text.Value("", Style.TitleSize, Style.Ink))
                 .Box("Rewards", Anchors.Top, new Vector2(0, -380), new Vector2(480, 130), rewards => rewards
                     .Include(ChampionshipWindowTemplates.PreviewItem("Item0", -110, 96))
                     .Include(ChampionshipWindowTemplates.PreviewItem("Item1", 0, 96))
                     .Include(ChampionshipWindowTemplates.PreviewItem("Item2", 110, 96)))
-                .TextButton("Claim", SpritePaths.ButtonGreen, "Common.claimReward", Anchors.Bottom, new Vector2(0, 76), new Vector2(280, 84)), closeButton: true)
+                .TextButton("Claim", SpritePaths.ButtonGreen, "Common.claimReward", Anchors.Bottom, new Vector2(0, 76), new Vector2(280, 84)))
             .Ref<UnionChampionshipRewardPanel, Button>(F + "Close", (w, b) => w._closeBtn = b)
             .Ref<UnionChampionshipRewardPanel, Button>(F + "Claim", (w, b) => w._rewardBtn = b)
             .Ref<UnionChampionshipRewardPanel, Text>(F + "Rank", (w, t) => w._rankText = t)

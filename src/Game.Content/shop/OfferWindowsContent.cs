@@ -54,11 +54,7 @@ public sealed class OfferWindowsContent : IContentSet
     ];
 
     public static TemplateBuilder QuickPayment() =>
-        DialogTemplates.Window("UI_QuickPayment")
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Add<UIQuickPayment>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(560, 620), "", frame => frame
+        DialogTemplates.PopupWindow<UIQuickPayment>("UI_QuickPayment", "Container", new Vector2(560, 620), "", frame => frame
                 .CurrencyBar("Diamonds", SpritePaths.Diamond, Anchors.Top, new Vector2(0, -110))
                 .Box("Money", Anchors.Top, new Vector2(0, -250), new Vector2(180), icon => icon.Picture(MoneyPackSprite))
                 .Box("Energy", Anchors.Top, new Vector2(0, -250), new Vector2(180), icon => icon.Picture(EnergyPackSprite))
@@ -74,7 +70,7 @@ public sealed class OfferWindowsContent : IContentSet
                 .Box("Buy", Anchors.Bottom, new Vector2(0, 80), ButtonSize, buy => buy
                     .Picture(SpritePaths.ButtonGreen).Button()
                     .Include(DiamondPrice(8f))
-                    .Box("OriginalPrice", Anchors.Bottom, new Vector2(0, 14), new Vector2(160, 24), text => text.Value("", Style.SmallSize, Style.Sand))), closeButton: true)
+                    .Box("OriginalPrice", Anchors.Bottom, new Vector2(0, 14), new Vector2(160, 24), text => text.Value("", Style.SmallSize, Style.Sand))), layer: CanvasLayout.Layer.Popup)
             .Ref<UIQuickPayment, Text>("Container/Title/Text", (w, t) => w._title = t)
             .Ref<UIQuickPayment, SceneObject>("Container/Money", (w, o) => w._moneyAnim = o)
             .Ref<UIQuickPayment, SceneObject>("Container/Energy", (w, o) => w._energyAnim = o)
@@ -180,11 +176,7 @@ public sealed class OfferWindowsContent : IContentSet
                 .RefAll<QuickBuyProp, RewardPreviewItem>(Widgets.Numbered("Package/Rewards/Item", PackageRewards), (q, items) => q._packageRewards = items));
 
     public static TemplateBuilder Vip() =>
-        DialogTemplates.Window("UI_VIP")
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Add<UIVIP>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(580, 860), "UI.VIP.title", frame =>
+        DialogTemplates.PopupWindow<UIVIP>("UI_VIP", "Container", new Vector2(580, 860), "UI.VIP.title", frame =>
             {
                 frame.Box("Rope", Anchors.Top, Vector2.Zero, new Vector2(180, 0), rope => rope
                     .Box("CordLeft", new Anchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f)), new Vector2(-46, 0), new Vector2(10, 20), cord => cord.Picture(RopeSprite))
@@ -208,7 +200,7 @@ public sealed class OfferWindowsContent : IContentSet
                     .Fill("Text", text => text.Value("", Style.ButtonSize, Style.Light), inset: 8f));
                 frame.TextButton("GetIt", SpritePaths.ButtonBlue, "Common.ok", Anchors.Bottom, new Vector2(0, 90), ButtonSize);
                 frame.Box("Loading", Anchors.Bottom, new Vector2(0, 170), new Vector2(400, 40), loading => loading.Caption("UI.Shop.loading", Style.SmallSize).Hidden());
-            }, closeButton: true)
+            }, layer: CanvasLayout.Layer.Popup)
             // The card's sign on its two cords from the top of the screen: it drops in over the window's body and
             // under its title ribbon (the window places the rope's top at the screen's).
             .Configure(node => node.Transform.Find("Container/Rope")!.SetAsFirstSibling())
@@ -231,12 +223,8 @@ public sealed class OfferWindowsContent : IContentSet
     private static string[] RowTexts(int row) => [$"Container/Rows/Row{row}/Text0", $"Container/Rows/Row{row}/Text1"];
 
     public static TemplateBuilder VipRules() =>
-        DialogTemplates.Window("UI_VIPRules")
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Add<UISimpleRuleWin>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(560, 640), "Common.Rule", frame => frame
-                .Box("Text", Anchors.Stretch, new Vector2(0, -30), new Vector2(-70, -180), text => text.Caption("UI.VIP.rules", Style.BodySize, alignment: TextAnchor.UpperLeft)), closeButton: true)
+        DialogTemplates.PopupWindow<UISimpleRuleWin>("UI_VIPRules", "Container", new Vector2(560, 640), "Common.Rule", frame => frame
+                .Box("Text", Anchors.Stretch, new Vector2(0, -30), new Vector2(-70, -180), text => text.Caption("UI.VIP.rules", Style.BodySize, alignment: TextAnchor.UpperLeft)), layer: CanvasLayout.Layer.Popup)
             .Configure(node => node.GetComponent<UISimpleRuleWin>()!.ID = WinID.UIVIPRules);
 
     public static TemplateBuilder VipEarning() =>
@@ -293,11 +281,7 @@ public sealed class OfferWindowsContent : IContentSet
     private const int BuyButtons = 2;
 
     public static TemplateBuilder Subscription() =>
-        DialogTemplates.Window("UIVipSubscription")
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Add<UIVipSubscription>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(580, 820), "VipSubscription.Tips.Title", frame => frame
+        DialogTemplates.PopupWindow<UIVipSubscription>("UIVipSubscription", "Container", new Vector2(580, 820), "VipSubscription.Tips.Title", frame => frame
                 .Box("Reward", Anchors.Top, new Vector2(0, -200), new Vector2(520, 120), row => row
                     .HorizontalList(16f, alignment: TextAnchor.MiddleCenter)
                     .Include(RuleTemplates.PreviewItem("Item", SubscriptionItemWidth)))
@@ -315,7 +299,7 @@ public sealed class OfferWindowsContent : IContentSet
                 .Box("LoadingAnchor", Anchors.Centre, new Vector2(0, -20), new Vector2(400, 40), loading => loading.Caption("UI.Shop.loading", Style.SmallSize).Hidden())
                 .Box("Description", Anchors.Bottom, new Vector2(0, 200), new Vector2(520, 170), text => text.Caption("", Style.SmallSize, alignment: TextAnchor.UpperLeft))
                 .TextButton("Terms", SpritePaths.ButtonBlue, "VipSubscription.Tips.Terms", Anchors.Bottom, new Vector2(-130, 70), new Vector2(230, 70))
-                .TextButton("Policy", SpritePaths.ButtonBlue, "VipSubscription.Tips.Policy", Anchors.Bottom, new Vector2(130, 70), new Vector2(230, 70)), closeButton: true)
+                .TextButton("Policy", SpritePaths.ButtonBlue, "VipSubscription.Tips.Policy", Anchors.Bottom, new Vector2(130, 70), new Vector2(230, 70)), layer: CanvasLayout.Layer.Popup)
             .Ref<UIVipSubscription, Button>("Container/Close", (w, b) => w._close = b)
             .Ref<UIVipSubscription, Transform>("Container/Reward", (w, t) => w._rewardAnchorTrans = t)
             .Ref<UIVipSubscription, SceneObject>("Container/Reward/Item", (w, o) => w._rewardTemplate = o)
@@ -329,15 +313,11 @@ public sealed class OfferWindowsContent : IContentSet
             .Configure(node => node.GetComponent<UIVipSubscription>()!.ID = WinID.UIVipSubscription);
 
     public static TemplateBuilder SubscriptionReward() =>
-        DialogTemplates.Window("UIVipSubscriptionReward")
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Add<UIVipSubscriptionReward>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(560, 480), "VipSubscription.Tips.RewardTitle", frame => frame
+        DialogTemplates.PopupWindow<UIVipSubscriptionReward>("UIVipSubscriptionReward", "Container", new Vector2(560, 480), "VipSubscription.Tips.RewardTitle", frame => frame
                 .Box("Reward", Anchors.Centre, new Vector2(0, 20), new Vector2(500, 120), row => row
                     .HorizontalList(16f, alignment: TextAnchor.MiddleCenter)
                     .Include(RuleTemplates.PreviewItem("Item")))
-                .TextButton("Get", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), ButtonSize))
+                .TextButton("Get", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), ButtonSize), closeButton: false, layer: CanvasLayout.Layer.Popup)
             .Ref<UIVipSubscriptionReward, Button>("Container/Get", (w, b) => w._get = b)
             .Ref<UIVipSubscriptionReward, Transform>("Container/Reward", (w, t) => w._rewardAnchorTrans = t)
             .Ref<UIVipSubscriptionReward, SceneObject>("Container/Reward/Item", (w, o) => w._rewardTemplate = o)

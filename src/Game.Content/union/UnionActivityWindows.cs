@@ -26,27 +26,21 @@ public static class UnionActivityWindows
     private static readonly Vector2 DotationTab = new(220, 60);
 
     public static TemplateBuilder Refresh() =>
-        DialogTemplates.Window("UI_UnionRefreshTask")
-            .Add<UIUnionRefreshTask>()
-            .Popup(PopupType.Scale)
-            .PopupFrame(Frame, new Vector2(540, 440), "ui.union.task.refreshTitle", frame => frame
+        DialogTemplates.PopupWindow<UIUnionRefreshTask>("UI_UnionRefreshTask", Frame, new Vector2(540, 440), "ui.union.task.refreshTitle", frame => frame
                 .Box("Tip", Anchors.Top, new Vector2(0, -130), new Vector2(460, 80), t => t.Caption("ui.union.task.refreshTip", Style.BodySize, Style.Ink))
                 .Box("Own", Anchors.Top, new Vector2(0, -216), new Vector2(220, 56), own => own
                     .Picture(SpritePaths.BarBack)
                     .Box("Icon", Anchors.At(0, 0.5f), new Vector2(28, 0), new Vector2(40, 40), icon => icon.Picture(SpritePaths.Diamond))
                     .Box("Amount", Anchors.Stretch, new Vector2(20, 0), new Vector2(-56, 0), a => a.Value("0", Style.BodySize, Style.Light)))
                 .TextButton("Refresh", SpritePaths.ButtonGreen, "", Anchors.Bottom, new Vector2(0, 76), new Vector2(240, 80), b => b
-                    .Box("Icon", Anchors.At(0, 0.5f), new Vector2(40, 0), new Vector2(40, 40), icon => icon.Picture(SpritePaths.Diamond))), closeButton: true)
+                    .Box("Icon", Anchors.At(0, 0.5f), new Vector2(40, 0), new Vector2(40, 40), icon => icon.Picture(SpritePaths.Diamond))))
             .Ref<UIUnionRefreshTask, Text>(Frame + "/Refresh/Text", (w, t) => w._refreshNeedNum = t)
             .Ref<UIUnionRefreshTask, Text>(Frame + "/Own/Amount", (w, t) => w._diamondText = t)
             .Ref<UIUnionRefreshTask, Button>(Frame + "/Refresh", (w, b) => w._refreshBtn = b)
             .Ref<UIUnionRefreshTask, Button>(Frame + "/Close", (w, b) => w._closeBtn = b);
 
     public static TemplateBuilder TaskHelp() =>
-        DialogTemplates.Window("UI_UnionTaskHelpPanel")
-            .Add<UIUnionTaskHelpPanel>()
-            .Popup(PopupType.Scale)
-            .PopupFrame(Frame, new Vector2(620, 900), "ui.union.task.helpTitle", frame => frame
+        DialogTemplates.PopupWindow<UIUnionTaskHelpPanel>("UI_UnionTaskHelpPanel", Frame, new Vector2(620, 900), "ui.union.task.helpTitle", frame => frame
                 .Box("Rewards", Anchors.Top, new Vector2(0, -300), new Vector2(560, 440), rewards =>
                 {
                     rewards.VerticalList(8f, configure: l => (l.ChildControlHeight, l.ChildForceExpandHeight) = (true, false));
@@ -78,7 +72,7 @@ public static class UnionActivityWindows
                             .Ref<UIUnionHelpLevelItem, Text>("First", (r, t) => r._firstDescText = t)
                             .Ref<UIUnionHelpLevelItem, Text>("Second", (r, t) => r._secondDescText = t)
                             .Hidden());
-                }), closeButton: true)
+                }))
             .RefAll<UIUnionTaskHelpPanel, UIUnionHelpReardItem>(Enumerable.Range(0, 5).Select(i => Frame + "/Rewards/Tier" + i.ToString(CultureInfo.InvariantCulture)),
                 (w, items) => w._helpRewards = items)
             .RefAll<UIUnionTaskHelpPanel, UIUnionHelpLevelItem>(Enumerable.Range(0, 5).Select(i => Frame + "/Levels/Level" + i.ToString(CultureInfo.InvariantCulture)),
@@ -87,10 +81,7 @@ public static class UnionActivityWindows
 
     /// <summary>Window 89: the members' count, what a material of each kind is worth, the sort choice and the members ranked.</summary>
     public static TemplateBuilder TaskRank() =>
-        DialogTemplates.Window("UIUnionTaskMyRank")
-            .Add<UIUnionTaskMyRank>()
-            .Popup(PopupType.Scale)
-            .PopupFrame(Frame, new Vector2(600, 1000), "ui.union.task.rankTitle", frame => frame
+        DialogTemplates.PopupWindow<UIUnionTaskMyRank>("UIUnionTaskMyRank", Frame, new Vector2(600, 1000), "ui.union.task.rankTitle", frame => frame
                 .Box("Members", Anchors.At(0, 1), new Vector2(40, -56), new Vector2(220, 40), members => members
                     .Box("Icon", Anchors.At(0, 0.5f), new Vector2(18, 0), new Vector2(34, 34), i => i.Picture(UnionContent.Members))
                     .Box("Text", Anchors.Stretch, new Vector2(26, 0), new Vector2(-44, 0), t => t.Value("", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft)),
@@ -121,7 +112,7 @@ public static class UnionActivityWindows
                     .TextButton("Day", SpritePaths.ButtonBlue, "UI.union.contributeDay", Anchors.Top, new Vector2(0, -28), new Vector2(204, 44))
                     .TextButton("Week", SpritePaths.ButtonBlue, "UI.union.contributeWeek", Anchors.Top, new Vector2(0, -76), new Vector2(204, 44))
                     .Hidden())
-                .Child("Rows", rows => rows.Rect(Anchors.Centre).Include(UnionInfoTemplate.MemberRow()).Hidden()), closeButton: true)
+                .Child("Rows", rows => rows.Rect(Anchors.Centre).Include(UnionInfoTemplate.MemberRow()).Hidden()))
             .RefAll<UIUnionTaskMyRank, Text>(Enumerable.Range(0, 3).Select(i => Frame + "/Worth/Food" + i.ToString(CultureInfo.InvariantCulture) + "/Value"), (w, texts) => w.FoodValues = texts)
             .Ref<UIUnionTaskMyRank, Text>(Frame + "/Members/Text", (w, t) => w._memberNumText = t)
             .Ref<UIUnionTaskMyRank, SceneObject>(Frame + "/Rows/MemberRow", (w, o) => w._rowTemplate = o)
@@ -136,10 +127,7 @@ public static class UnionActivityWindows
 
     /// <summary>Window 83: the reminder to create (the chief, with the first bind's reward) or join the union's chat group.</summary>
     public static TemplateBuilder CreateGroup() =>
-        DialogTemplates.Window("UI_UnionCreateGroupPanel")
-            .Add<UIUnionCreateGroupPanel>()
-            .Popup(PopupType.Scale)
-            .PopupFrame(Frame, new Vector2(540, 560), "UnionGroupCreate.title.create", frame => frame
+        DialogTemplates.PopupWindow<UIUnionCreateGroupPanel>("UI_UnionCreateGroupPanel", Frame, new Vector2(540, 560), "UnionGroupCreate.title.create", frame => frame
                 .Box("Icon", Anchors.Top, new Vector2(0, -170), new Vector2(128, 128), i => i.Picture(UnionActivitiesContent.Group))
                 .Box("Create", Anchors.Top, new Vector2(0, -290), new Vector2(460, DescriptionHeight), t => t.Caption("UnionGroupCreate.desc.create", Style.BodySize, Style.Ink).Hidden())
                 .Box("Join", Anchors.Top, new Vector2(0, -290), new Vector2(460, DescriptionHeight), t => t.Caption("UnionGroupCreate.desc.join", Style.BodySize, Style.Ink).Hidden())
@@ -148,7 +136,7 @@ public static class UnionActivityWindows
                     .Box("Icon", Anchors.At(0, 0.5f), new Vector2(28, 0), new Vector2(38, 38), i => i.Picture(SpritePaths.Diamond))
                     .Box("Text", Anchors.Stretch, new Vector2(22, 0), new Vector2(-64, 0), t => t.Value("", Style.SmallSize, Style.Light))
                     .Hidden())
-                .TextButton("Sure", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 76)), closeButton: true)
+                .TextButton("Sure", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 76)))
             .Ref<UIUnionCreateGroupPanel, Text>(Frame + "/Title/Text", (w, t) => w._tittleText = t)
             .Ref<UIUnionCreateGroupPanel, Text>(Frame + "/Create", (w, t) => w._descCreateText = t)
             .Ref<UIUnionCreateGroupPanel, Text>(Frame + "/Join", (w, t) => w._descJoinText = t)
@@ -158,13 +146,10 @@ public static class UnionActivityWindows
 
     /// <summary>Window 82: after the bind the chief tells the members about the chat group.</summary>
     public static TemplateBuilder GroupMessage() =>
-        DialogTemplates.Window("UI_UnionGroupMessagePanel")
-            .Add<UIUnionGroupMessagePanel>()
-            .Popup(PopupType.Scale)
-            .PopupFrame(Frame, new Vector2(540, 500), "UnionGroupMessage.title", frame => frame
+        DialogTemplates.PopupWindow<UIUnionGroupMessagePanel>("UI_UnionGroupMessagePanel", Frame, new Vector2(540, 500), "UnionGroupMessage.title", frame => frame
                 .Box("Icon", Anchors.Top, new Vector2(0, -170), new Vector2(128, 128), i => i.Picture(UnionActivitiesContent.Notice))
                 .Box("Text", Anchors.Top, new Vector2(0, -290), new Vector2(460, DescriptionHeight), t => t.Caption("UnionGroupMessage.desc", Style.BodySize, Style.Ink))
-                .TextButton("Sure", SpritePaths.ButtonGreen, "UnionGroupMessage.send", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 76)), closeButton: true)
+                .TextButton("Sure", SpritePaths.ButtonGreen, "UnionGroupMessage.send", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 76)))
             .Ref<UIUnionGroupMessagePanel, Button>(Frame + "/Sure", (w, b) => w._sureBtn = b)
             .Ref<UIUnionGroupMessagePanel, Button>(Frame + "/Close", (w, b) => w._closeBtn = b);
 
@@ -181,10 +166,7 @@ public static class UnionActivityWindows
     public const int BackDinners = 5, BackSlots = 3;
 
     public static TemplateBuilder BackReward() =>
-        DialogTemplates.Window("UnionBackRewardPanel")
-            .Add<UIUnionBackRewardPanel>(w => w.MiSprite = SpriteCatalogue.Create(UnionActivitiesContent.Mystery))
-            .Popup(PopupType.Scale)
-            .PopupFrame(Frame, new Vector2(600, 760), "ui.union.backreward.title", frame => frame
+        DialogTemplates.PopupWindow<UIUnionBackRewardPanel>("UnionBackRewardPanel", Frame, new Vector2(600, 760), "ui.union.backreward.title", frame => frame
                 .Box("Dinners", Anchors.Top, new Vector2(0, -190), new Vector2(560, 180), dinners =>
                 {
                     dinners.HorizontalList(6f, alignment: TextAnchor.MiddleCenter);
@@ -222,7 +204,7 @@ public static class UnionActivityWindows
                         });
                     }
                 })
-                .TextButton("Sure", SpritePaths.ButtonGreen, "ui.union.backreward.claim", Anchors.Bottom, new Vector2(0, 76), new Vector2(260, 84)), closeButton: true)
+                .TextButton("Sure", SpritePaths.ButtonGreen, "ui.union.backreward.claim", Anchors.Bottom, new Vector2(0, 76), new Vector2(260, 84)), configure: w => w.MiSprite = SpriteCatalogue.Create(UnionActivitiesContent.Mystery))
             .RefAll<UIUnionBackRewardPanel, SceneObject>(BackDinnerParts("/Cake"), (w, cakes) => w.DaoGaoArray = cakes)
             .RefAll<UIUnionBackRewardPanel, SceneObject>(BackDinnerParts("/Cover"), (w, covers) => w.GaiziArray = covers)
             .RefAll<UIUnionBackRewardPanel, Image>(BackDinnerParts("/State"), (w, states) => w.StateArray = states)
@@ -241,14 +223,11 @@ public static class UnionActivityWindows
         Enumerable.Range(0, BackSlots).Select(s => Frame + "/Groups/Group" + group.ToString(CultureInfo.InvariantCulture) + "/Slots/Slot" + s.ToString(CultureInfo.InvariantCulture));
 
     public static TemplateBuilder Trade() =>
-        DialogTemplates.Window("UI_UnionStoreTrade")
-            .Add<UIUnionStoreTrade>()
-            .Popup(PopupType.Scale)
-            .PopupFrame(Frame, new Vector2(540, 560), "unionstore.trade.title", frame => frame
+        DialogTemplates.PopupWindow<UIUnionStoreTrade>("UI_UnionStoreTrade", Frame, new Vector2(540, 560), "unionstore.trade.title", frame => frame
                 .Box("Icon", Anchors.Top, new Vector2(0, -200), new Vector2(180, 180), icon => UnionActivityPages.Graphic(icon, UnionActivitiesContent.GoodSkeleton, UnionActivitiesContent.GoodData, null))
                 .Box("Tips", Anchors.Top, new Vector2(0, -340), new Vector2(460, 80), t => t.Value("", Style.BodySize, Style.Ink))
                 .TextButton("Cancel", SpritePaths.ButtonRed, "Common.cancel", Anchors.Bottom, new Vector2(-130, 76), new Vector2(220, 80))
-                .TextButton("Sure", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(130, 76), new Vector2(220, 80)))
+                .TextButton("Sure", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(130, 76), new Vector2(220, 80)), closeButton: false)
             .Ref<UIUnionStoreTrade, SkeletonGraphic>(Frame + "/Icon", (w, s) => w._icon = s)
             .Ref<UIUnionStoreTrade, Text>(Frame + "/Tips", (w, t) => w._tradeTips = t)
             .Ref<UIUnionStoreTrade, Button>(Frame + "/Sure", (w, b) => w._sureBtn = b)
@@ -272,10 +251,7 @@ public static class UnionActivityWindows
 
     /// <summary>Window 100: the kind tabs, the props of the chosen kind with what the player owns, the count and the request.</summary>
     public static TemplateBuilder RequestDotation() =>
-        DialogTemplates.Window("UIUnionRequestDotation")
-            .Add<UIUnionRequestDotation>()
-            .Popup(PopupType.Scale)
-            .PopupFrame(Frame, new Vector2(620, 860), "Union.Dotation.Request.Title", frame => frame
+        DialogTemplates.PopupWindow<UIUnionRequestDotation>("UIUnionRequestDotation", Frame, new Vector2(620, 860), "Union.Dotation.Request.Title", frame => frame
                 .Box("Inner", Anchors.Stretch, new Vector2(0, -40), new Vector2(-40, -150), inner => inner
                     .Box("Tab", Anchors.TopStretch, new Vector2(0, -36), new Vector2(0, 64), tab => tab
                         .HorizontalList(12f, alignment: TextAnchor.MiddleCenter)
@@ -305,7 +281,7 @@ public static class UnionActivityWindows
                             .Box("Count", Anchors.Bottom, new Vector2(0, 120), new Vector2(300, 40), t => t.Value("0/0", Style.BodySize, Style.DeepSea))
                             .TextButton("SendRequest", SpritePaths.ButtonGreen, "Union.Dotation.Request.Send", Anchors.Bottom, new Vector2(0, 50), new Vector2(260, 80)))
                         .Fill("Empty", empty => empty.Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(460, 120), t => t
-                            .Caption("Union.Dotation.Request.Empty", Style.BodySize, Style.Hint)).Hidden()))), closeButton: true)
+                            .Caption("Union.Dotation.Request.Empty", Style.BodySize, Style.Hint)).Hidden()))))
             .RefAll<UIUnionRequestDotation, RewardPreviewItem>(DonationPropParts(""), (w, props) => w._props = props)
             .RefAll<UIUnionRequestDotation, SceneObject>(DonationPropParts("/Selected"), (w, marks) => w._selectedMarks = marks)
             .RefAll<UIUnionRequestDotation, Text>(DonationPropParts("/Number/Text"), (w, texts) => w._pieceNumbers = texts)
@@ -319,10 +295,7 @@ public static class UnionActivityWindows
 
     /// <summary>Window 101: the prop a member gave, the giver and a friend request.</summary>
     public static TemplateBuilder ReceiveDotation() =>
-        DialogTemplates.Window("UIUnionReceiveDotation")
-            .Add<UIUnionReceiveDotation>()
-            .Popup(PopupType.Scale)
-            .PopupFrame(Frame, new Vector2(560, 600), "Union.Dotation.Receive.Title", frame => frame
+        DialogTemplates.PopupWindow<UIUnionReceiveDotation>("UIUnionReceiveDotation", Frame, new Vector2(560, 600), "Union.Dotation.Receive.Title", frame => frame
                 .Box("Prop", Anchors.Top, new Vector2(0, -190), new Vector2(160, 160), prop => prop
                     .Picture(SpritePaths.FrameInner)
                     .Add<RewardPreviewItem>()
@@ -333,7 +306,7 @@ public static class UnionActivityWindows
                     .Box("FriendInfo", Anchors.Top, new Vector2(0, -24), new Vector2(400, 44), friend => friend
                         .Box("Name", Anchors.Stretch, Vector2.Zero, Vector2.Zero, n => n.Value("", Style.BodySize, Style.Ink)))
                     .Box("Tips", Anchors.Top, new Vector2(0, -84), new Vector2(480, 60), t => t.Value("", Style.SmallSize, Style.Ink))
-                    .TextButton("Add", SpritePaths.ButtonBlue, "Union.Dotation.Receive.Add", Anchors.Bottom, new Vector2(0, 36), new Vector2(240, 72))), closeButton: true)
+                    .TextButton("Add", SpritePaths.ButtonBlue, "Union.Dotation.Receive.Add", Anchors.Bottom, new Vector2(0, 36), new Vector2(240, 72))))
             .Ref<UIUnionReceiveDotation, Button>(Frame + "/Close", (w, b) => w._closeBtn = b)
             .Ref<UIUnionReceiveDotation, RewardPreviewItem>(Frame + "/Prop", (w, p) => w._prop = p)
             .Ref<UIUnionReceiveDotation, Text>(Frame + "/Prop/SubKey", (w, t) => w._subKey = t)

@@ -18,10 +18,7 @@ public static class UnionCreateTemplate
     private const string Frame = "Container";
 
     public static TemplateBuilder Build() =>
-        DialogTemplates.Window("UI_UnionCreatePanel")
-            .Add<UIUnionCreatePanel>()
-            .Popup(PopupType.Scale)
-            .PopupFrame(Frame, new Vector2(600, 940), "", frame => frame
+        DialogTemplates.PopupWindow<UIUnionCreatePanel>("UI_UnionCreatePanel", Frame, new Vector2(600, 940), "", frame => frame
                 .Box("Flag", Anchors.Top, new Vector2(-170, -170), new Vector2(150, 150), flag => flag
                     .Picture(SpritePaths.FrameInner).Button()
                     .Box("Image", Anchors.Centre, new Vector2(0, 8), new Vector2(104, 104), image => image.Picture(UnionContent.FlagPath(1)))
@@ -49,8 +46,7 @@ public static class UnionCreateTemplate
                             .Box("Strike", Anchors.Centre, Vector2.Zero, new Vector2(56, 3), s => s.Tint(Style.Coral))
                             .Hidden())))
                 .TextButton("Create", SpritePaths.ButtonGreen, "UI.union.create.button", Anchors.Bottom, new Vector2(0, 84), new Vector2(260, 84))
-                .TextButton("Modify", SpritePaths.ButtonGreen, "UI.union.modify.button", Anchors.Bottom, new Vector2(0, 84), new Vector2(260, 84), b => b.Hidden()),
-                closeButton: true)
+                .TextButton("Modify", SpritePaths.ButtonGreen, "UI.union.modify.button", Anchors.Bottom, new Vector2(0, 84), new Vector2(260, 84), b => b.Hidden()))
             .ClearOfTopBar(Frame)
             .Ref<UIUnionCreatePanel, Text>(Frame + "/Title/Text", (w, t) => w._unionTittleText = t)
             .Ref<UIUnionCreatePanel, Button>(Frame + "/Close", (w, b) => w._closeBtn = b)
@@ -82,10 +78,7 @@ public static class UnionCreateTemplate
         .IconButton("Right", UnionContent.ArrowRight, Anchors.At(0, 0.5f), new Vector2(480, 0), 56);
 
     public static TemplateBuilder FlagWindow() =>
-        DialogTemplates.Window("UI_UnionFlagPanel")
-            .Add<UIUnionFlagPanel>()
-            .Popup(PopupType.Scale)
-            .PopupFrame(Frame, new Vector2(560, 560), "UI.union.flag.title", frame => frame
+        DialogTemplates.PopupWindow<UIUnionFlagPanel>("UI_UnionFlagPanel", Frame, new Vector2(560, 560), "UI.union.flag.title", frame => frame
                 .Box("Flags", Anchors.Stretch, new Vector2(0, -30), new Vector2(-60, -150), flags => flags
                     .Grid(new Vector2(110, 110), new Vector2(14, 14), 4).Configure(node => node.GetComponent<GridLayoutGroup>()!.ChildAlignment = TextAnchor.MiddleCenter))
                 .Box("Tile", Anchors.Centre, Vector2.Zero, new Vector2(110, 110), tile => tile
@@ -96,7 +89,7 @@ public static class UnionCreateTemplate
                     .Ref<UIUnionFlagItem, Image>("Image", (t, i) => t._flagImage = i)
                     .Ref<UIUnionFlagItem, SceneObject>("Selected", (t, o) => t._flagBg = o)
                     .Ref<UIUnionFlagItem, Button>("", (t, b) => t._selfBtn = b)
-                    .Hidden()), closeButton: true)
+                    .Hidden()))
             .Ref<UIUnionFlagPanel, SceneObject>(Frame + "/Tile", (w, o) => w._flagTemplate = o)
             .Ref<UIUnionFlagPanel, Transform>(Frame + "/Flags", (w, t) => w._flagContainer = t)
             .Ref<UIUnionFlagPanel, Button>(Frame + "/Close", (w, b) => w._closeBtn = b);
@@ -106,10 +99,7 @@ public static class UnionCreateTemplate
     private const string Lists = Frame + "/Lists/Viewport/Content/";
 
     public static TemplateBuilder HelpWindow() =>
-        DialogTemplates.Window("UI_UnionHelpPanel")
-            .Add<UIUnionHelpPanel>()
-            .Popup(PopupType.Scale)
-            .PopupFrame(Frame, new Vector2(580, 980), "UI.union.rule.title", frame => frame
+        DialogTemplates.PopupWindow<UIUnionHelpPanel>("UI_UnionHelpPanel", Frame, new Vector2(580, 980), "UI.union.rule.title", frame => frame
                 .Box("Rules", Anchors.Top, new Vector2(0, -150), new Vector2(510, 216), rules => rules
                     .Fill("Text", t => t.FitCaption("UI.union.rule.content", Style.SmallSize, Style.Ink, TextAnchor.UpperLeft), inset: 4f))
                 .Box("Cakes", Anchors.Top, new Vector2(0, -322), new Vector2(510, 120), cakes =>
@@ -157,7 +147,7 @@ public static class UnionCreateTemplate
                             .Ref<UIUnionHelpLevelItem, Text>("Second", (r, t) => r._secondDescText = t)
                             .Hidden());
                 })
-                .TextButton("Ok", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 76)), closeButton: true)
+                .TextButton("Ok", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 76)))
             .RefAll<UIUnionHelpPanel, UIUnionHelpReardItem>(Enumerable.Range(0, 5).Select(i => Lists + "Tier" + i.ToString(CultureInfo.InvariantCulture)), (w, items) => w._helpRewards = items)
             .RefAll<UIUnionHelpPanel, UIUnionHelpLevelItem>(Enumerable.Range(0, LevelRows).Select(i => Lists + "Level" + i.ToString(CultureInfo.InvariantCulture)), (w, items) => w._levelDescList = items)
             .Ref<UIUnionHelpPanel, Text>(Frame + "/Cakes/Cake1/Energy/Text", (w, t) => w._cakeReward1Text = t)

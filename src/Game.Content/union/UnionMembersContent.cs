@@ -60,7 +60,7 @@ public sealed class UnionMembersContent : IContentSet
 
     /// <summary>A window of the union: the shade, the scale pop-up and a frame with its title and close button.</summary>
     internal static TemplateBuilder Window<T>(string name, Vector2 size, string titleKey, Action<TemplateBuilder> body) where T : UIWin, new() =>
-        DialogTemplates.Window(name).Add<T>().Popup(PopupType.Scale).PopupFrame(Frame, size, titleKey, body, closeButton: true);
+        DialogTemplates.PopupWindow<T>(name, Frame, size, titleKey, body);
 
     /// <summary>The height of a tall union window, whose frame and ribbon stay under the union screen's top bar.</summary>
     internal const float TallHeight = 920f, TallDrop = 60f;

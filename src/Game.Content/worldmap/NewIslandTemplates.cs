@@ -49,14 +49,10 @@ public sealed class NewIslandTemplates : IContentSet
 
     /// <summary>"NewIsland/UI_ToShare": the share question over the popup, naming the share reward, with cancel and share.</summary>
     private static TemplateBuilder ToShare() =>
-        DialogTemplates.Window("UI_ToShare")
-            .ScreenCanvas(sortingOrder: PopupSortingOrder + 10)
-            .Add<UIToShare>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(520, 380), "FindNewIsland.share", frame => frame
+        DialogTemplates.PopupWindow<UIToShare>("UI_ToShare", "Container", new Vector2(520, 380), "FindNewIsland.share", frame => frame
                 .Box("Tips", Anchors.Top, new Vector2(0, -170), new Vector2(460, 120), tips => tips.Value("", Style.BodySize, Style.Ink))
                 .TextButton("Cancel", SpritePaths.ButtonBlue, "Common.cancel", Anchors.Bottom, new Vector2(-120, 70), new Vector2(200, 80))
-                .TextButton("Share", SpritePaths.ButtonGreen, "FindNewIsland.share", Anchors.Bottom, new Vector2(120, 70), new Vector2(200, 80)), closeButton: true);
+                .TextButton("Share", SpritePaths.ButtonGreen, "FindNewIsland.share", Anchors.Bottom, new Vector2(120, 70), new Vector2(200, 80)), sortingOrder: PopupSortingOrder + 10);
 
     /// <summary>"NewIsland/UINewIsland": the island's name on a ribbon, the player's head and nick, the content line, the share toggle and its reward, the confirm button.</summary>
     private static TemplateBuilder Popup() =>

@@ -33,22 +33,14 @@ public sealed class EventsContent : IContentSet
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites => GameCrossTemplate.Sprites;
 
     private static TemplateBuilder BonusExchange() =>
-        DialogTemplates.Window("BonusExchangePanel")
-            .Add<BonusExchangePanel>()
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(560, 420), "UI.BonusExchange.title", frame => frame
+        DialogTemplates.PopupWindow<BonusExchangePanel>("BonusExchangePanel", "Container", new Vector2(560, 420), "UI.BonusExchange.title", frame => frame
                 .InputField("Code", "UI.BonusExchange.placeholder", Anchors.Centre, new Vector2(0, 40), new Vector2(440, 70), 32)
                 .TextButton("Exchange", SpritePaths.ButtonGreen, "UI.BonusExchange.exchange", Anchors.Bottom, new Vector2(-120, 70), new Vector2(200, 80))
                 .TextButton("FanPage", SpritePaths.ButtonBlue, "UI.BonusExchange.fanPage", Anchors.Bottom, new Vector2(120, 70), new Vector2(200, 80),
-                    page => page.Add<UICdnImage>(image => image._showLoading = false)), closeButton: true);
+                    page => page.Add<UICdnImage>(image => image._showLoading = false)), layer: CanvasLayout.Layer.Popup);
 
     private static TemplateBuilder BackReward() =>
-        DialogTemplates.Window("UI_BackReward")
-            .Add<UIBackReward>()
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(580, 520), "UI.BackReward.header", frame => frame
+        DialogTemplates.PopupWindow<UIBackReward>("UI_BackReward", "Container", new Vector2(580, 520), "UI.BackReward.header", frame => frame
                 .Box("Message", Anchors.Top, new Vector2(0, -130), new Vector2(500, 90), t => t.Value("", Style.BodySize))
                 .Box("Items", Anchors.Centre, new Vector2(0, -10), new Vector2(500, 110), row =>
                 {
@@ -59,15 +51,11 @@ public sealed class EventsContent : IContentSet
                             .Box("Icon", Anchors.Centre, new Vector2(0, 10), new Vector2(56), icon => icon.Picture(SpritePaths.Coin))
                             .Box("Num", Anchors.Bottom, new Vector2(0, 14), new Vector2(96, 28), num => num.Value("", Style.SmallSize)));
                 })
-                .TextButton("Collect", SpritePaths.ButtonGreen, "UI.BackReward.collect", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 80)));
+                .TextButton("Collect", SpritePaths.ButtonGreen, "UI.BackReward.collect", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 80)), closeButton: false, layer: CanvasLayout.Layer.Popup);
 
     private static TemplateBuilder PreviewVersion() =>
-        DialogTemplates.Window("UI_PreviewVersion")
-            .Add<UIPreviewVersion>()
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(580, 620), "UI.PreviewVersion.title", frame => frame
+        DialogTemplates.PopupWindow<UIPreviewVersion>("UI_PreviewVersion", "Container", new Vector2(580, 620), "UI.PreviewVersion.title", frame => frame
                 .Box("Picture", Anchors.Centre, new Vector2(0, 20), new Vector2(500, 380), picture => picture.Image(null).Add<UICdnImage>(c => c._showLoading = false))
                 .Box("Loading", Anchors.Centre, new Vector2(0, 20), new Vector2(80, 80))
-                .TextButton("OK", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), new Vector2(220, 80)));
+                .TextButton("OK", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), new Vector2(220, 80)), closeButton: false, layer: CanvasLayout.Layer.Popup);
 }

@@ -35,11 +35,7 @@ public static class GameCrossTemplate
     ];
 
     public static TemplateBuilder Build() =>
-        DialogTemplates.Window("UIGameCross")
-            .Add<UIGameCross>()
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(600, 700), "UI.GameCross.title", frame => frame
+        DialogTemplates.PopupWindow<UIGameCross>("UIGameCross", "Container", new Vector2(600, 700), "UI.GameCross.title", frame => frame
                 .Box("Scroll", Anchors.Centre, new Vector2(0, 30), PageSize, view => view
                     .Add<ScrollRect>(scroll => (scroll.Horizontal, scroll.Vertical) = (true, false))
                     .Fill("Viewport", viewport => viewport
@@ -65,7 +61,7 @@ public static class GameCrossTemplate
                     .Image(null)
                     .Add<UICdnImage>(image => image._showLoading = false)
                     .Ref<GameCrossItem, UICdnImage>("", (game, image) => game._picture = image)
-                    .Hidden()), closeButton: true)
+                    .Hidden()), layer: CanvasLayout.Layer.Popup)
             .Ref<UIGameCross, Button>("Container/Close", (w, b) => w._closeBtn = b)
             .Ref<UIGameCross, Button>("Container/Download", (w, b) => w._downloadBtn = b)
             .Ref<UIGameCross, Button>("Container/Left", (w, b) => w._leftBtn = b)

@@ -12,10 +12,7 @@ namespace Game.Content.Activity.Rewards;
 public static class GainPushRewardTemplate
 {
     public static TemplateBuilder Build() =>
-        DialogTemplates.Window("UIGainPushReward")
-            .ScreenCanvas(UIDisplayReward.WindowSortingOrder)
-            .Add<UIGainPushReward>()
-            .PopupFrame("Frame", new Vector2(600, 600), "RewardsBox.PushTitle", _ => { })
+        DialogTemplates.PopupWindow<UIGainPushReward>("UIGainPushReward", "Frame", new Vector2(600, 600), "RewardsBox.PushTitle", _ => { }, closeButton: false, sortingOrder: UIDisplayReward.WindowSortingOrder, scaleIn: false)
             .Box("RewardRoot", Anchors.Centre, new Vector2(0, 30), new Vector2(580, 400), root => root
                 .VerticalList(10f, configure: list => list.ChildAlignment = TextAnchor.MiddleCenter)
                 .Box("RewardTop", Anchors.Centre, Vector2.Zero, new Vector2(580, RewardItemTemplate.Size.Y), DisplayRewardTemplate.Row)

@@ -20,10 +20,7 @@ public static class RuleTemplates
     private static readonly Vector2 ButtonSize = new(200, 80);
 
     public static TemplateBuilder RewardTip() =>
-        DialogTemplates.Window("UI_RewardTip")
-            .ScreenCanvas(UIDisplayReward.WindowSortingOrder)
-            .Add<UIRewardTip>()
-            .PopupFrame("Container", new Vector2(560, 480), "", frame => frame
+        DialogTemplates.PopupWindow<UIRewardTip>("UI_RewardTip", "Container", new Vector2(560, 480), "", frame => frame
                 .Box("Tip", Anchors.Top, new Vector2(0, -120), new Vector2(480, 70), tip => tip.Caption("", Style.BodySize))
                 .Box("Rewards", Anchors.Centre, new Vector2(0, 0), new Vector2(480, ItemSize.Y), row =>
                 {
@@ -32,7 +29,7 @@ public static class RuleTemplates
                 })
                 // One of the two on the spot at a time: the opening shows the one its callback asks for.
                 .TextButton("Confirm", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), ButtonSize, button => button.Hidden())
-                .TextButton("Back", SpritePaths.ButtonBlue, "Common.ok", Anchors.Bottom, new Vector2(0, 70), ButtonSize), closeButton: true)
+                .TextButton("Back", SpritePaths.ButtonBlue, "Common.ok", Anchors.Bottom, new Vector2(0, 70), ButtonSize), sortingOrder: UIDisplayReward.WindowSortingOrder, scaleIn: false)
             .Ref<UIRewardTip, Text>("Container/Title/Text", (tip, text) => tip.titleText = text)
             .Ref<UIRewardTip, Text>("Container/Tip", (tip, text) => tip.tipText = text)
             .Ref<UIRewardTip, Button>("Container/Close", (tip, button) => tip.closeButton = button)
@@ -42,16 +39,13 @@ public static class RuleTemplates
 
     /// <summary>The rule text under its title, with the close button on the text's "Top".</summary>
     public static TemplateBuilder SimpleRuleWin() =>
-        DialogTemplates.Window("UISimpleRuleWin")
-            .ScreenCanvas(UIDisplayReward.WindowSortingOrder)
-            .Add<UISimpleRuleWin>()
-            .PopupFrame("Container", new Vector2(580, 760), "Common.Rule", frame => frame
+        DialogTemplates.PopupWindow<UISimpleRuleWin>("UISimpleRuleWin", "Container", new Vector2(580, 760), "Common.Rule", frame => frame
                 .Box("Inner", Anchors.Stretch, new Vector2(0, -30), new Vector2(-60, -160), inner => inner
                     .Picture(SpritePaths.FrameInner)
                     .Box("Content", Anchors.Stretch, Vector2.Zero, new Vector2(-30, -30), content => content
                         .Caption("", Style.BodySize, alignment: TextAnchor.UpperLeft)
                         .Box("Top", Anchors.TopStretch, new Vector2(0, 0), new Vector2(0, 0), top => top
-                            .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), new Vector2(10, 10), 64)))));
+                            .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), new Vector2(10, 10), 64)))), closeButton: false, sortingOrder: UIDisplayReward.WindowSortingOrder, scaleIn: false);
 
     /// <summary>A preview item: a frame, the icon and its amount below.</summary>
     /// <remarks>A tile <paramref name="width"/> wide (the usual square one when unset) gives an amount with words room on one line.</remarks>

@@ -49,15 +49,11 @@ public static class TaskCenterTemplate
     public const float RowTextWidth = RowWidth - RowTextLeft - 2f * RowButtonMiddle;
 
     public static TemplateBuilder Build() =>
-        DialogTemplates.Window("UITaskCenter")
-            .ScreenCanvas(UITaskCenter.WindowSortingOrder)
-            .Add<UITaskCenter>()
-            .Popup(PopupType.Scale)
-            .PopupFrame(UITaskCenter.ContainerPath, FrameSize, "ActivityName.Name.mission", frame => frame
+        DialogTemplates.PopupWindow<UITaskCenter>("UITaskCenter", UITaskCenter.ContainerPath, FrameSize, "ActivityName.Name.mission", frame => frame
                 .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
                 .Box("Tab", Anchors.TopStretch, new Vector2(0, -100), new Vector2(-40, TabHeight), TabBar)
                 .Box("Content", Anchors.Stretch, new Vector2(0, -67.5f), new Vector2(-40, -195), Contents) // down to just above the frame's foot
-                .Box("LoadingAnchor", Anchors.Centre, Vector2.Zero, new Vector2(120)));
+                .Box("LoadingAnchor", Anchors.Centre, Vector2.Zero, new Vector2(120)), closeButton: false, sortingOrder: UITaskCenter.WindowSortingOrder);
 
     /// <summary>A tab's captions under it: the idle look's and the chosen look's.</summary>
     public const string IdleCaption = "AnimAnchor/Button/Text", ChosenCaption = "AnimAnchor/Selected/Text";

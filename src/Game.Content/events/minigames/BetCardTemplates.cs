@@ -188,10 +188,7 @@ public static class BetCardTemplates
 
     /// <summary>"BetCard/UIBetCardJokerPopup": the jumping joker, the rewards at stake, the lucky hint, leave and revive.</summary>
     public static TemplateBuilder JokerPopup() =>
-        DialogTemplates.Window("UIBetCardJokerPopup")
-            .Add<UIBetCardJokerPopup>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Content", new Vector2(580, 720), "BetCard.Joker.Title", frame => frame
+        DialogTemplates.PopupWindow<UIBetCardJokerPopup>("UIBetCardJokerPopup", "Content", new Vector2(580, 720), "BetCard.Joker.Title", frame => frame
                 .Box("Joker", Anchors.Top, new Vector2(0, -185), new Vector2(170), joker => Graphic(joker, BetCardContent.JesterSkeleton, UIBetCardJokerPopup.LoopAnimation))
                 .Box("Desc", Anchors.Top, new Vector2(0, -310), new Vector2(480, 60), desc => desc.Caption("BetCard.Joker.Desc", Style.BodySize, Style.Ink))
                 .Box("Rewards", Anchors.Top, new Vector2(0, -400), new Vector2(480, 90), row => row
@@ -207,7 +204,7 @@ public static class BetCardTemplates
                         .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(100, 60), text => text.FitCaption("BetCard.Joker.Revive", Style.ButtonSize, Style.Light))
                         .Box("Ad", Anchors.Centre, Vector2.Zero, new Vector2(48), ad => ad.Picture(BetCardContent.AdSprite, configure: NotATarget))
                         .Box("Price", Anchors.Centre, Vector2.Zero, new Vector2(90, 60), price => Preview(price, 34, Style.Light, 22, "{0}"))),
-                    pivot: new Vector2(0.5f, 0f)))
+                    pivot: new Vector2(0.5f, 0f)), closeButton: false)
             .Ref<UIBetCardJokerPopup, Button>("Content/Buttons/Cancel", (w, b) => w._btnCancel = b)
             .Ref<UIBetCardJokerPopup, Button>("Content/Buttons/Revive", (w, b) => w._btnRevive = b)
             .Ref<UIBetCardJokerPopup, Transform>("Content/Rewards", (w, t) => w._rewardContainer = t)
@@ -218,26 +215,20 @@ public static class BetCardTemplates
 
     /// <summary>"BetCard/UIBetCardReadyGoPanel": the tickets are complete; the cards wait.</summary>
     public static TemplateBuilder ReadyGoPanel() =>
-        DialogTemplates.Window("UIBetCardReadyGoPanel")
-            .Add<UIBetCardReadyGoPanel>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Content", new Vector2(560, 600), "BetCard.ReadyGo.Title", frame => frame
+        DialogTemplates.PopupWindow<UIBetCardReadyGoPanel>("UIBetCardReadyGoPanel", "Content", new Vector2(560, 600), "BetCard.ReadyGo.Title", frame => frame
                 .Box("Glow", Anchors.Top, new Vector2(0, -210), new Vector2(260), glow => glow.Picture(BetCardContent.Glow, configure: NotATarget))
                 .Box("CardLeft", Anchors.Top, new Vector2(-70, -210), new Vector2(120, 152), card => card.Picture(BetCardContent.CardBackRed)
                     .Box("Mark", Anchors.Centre, Vector2.Zero, new Vector2(64), mark => mark.Picture(BetCardContent.CardMark, configure: NotATarget)))
                 .Box("CardRight", Anchors.Top, new Vector2(70, -210), new Vector2(120, 152), card => card.Picture(BetCardContent.CardFrontJoker, configure: image => image.PreserveAspect = true))
                 .Box("Ticket", Anchors.Top, new Vector2(0, -290), new Vector2(72), ticket => ticket.Picture(BetCardContent.TicketSprite, configure: NotATarget))
                 .Box("Desc", Anchors.Top, new Vector2(0, -385), new Vector2(480, 80), desc => desc.Caption("BetCard.ReadyGo.Desc", Style.BodySize, Style.Ink))
-                .TextButton("Go", SpritePaths.ButtonGreen, "BetCard.ReadyGo.Go", Anchors.Bottom, new Vector2(0, 70), ButtonSize), closeButton: true)
+                .TextButton("Go", SpritePaths.ButtonGreen, "BetCard.ReadyGo.Go", Anchors.Bottom, new Vector2(0, 70), ButtonSize))
             .Ref<UIBetCardReadyGoPanel, Button>("Content/Go", (w, b) => w._goBtn = b)
             .Ref<UIBetCardReadyGoPanel, Button>("Content/Close", (w, b) => w._closeBtn = b);
 
     /// <summary>"BetCard/UIBetCardDetailPanel": the tickets held of those needed, the three kinds that earn them, the time left, the rules and go.</summary>
     public static TemplateBuilder DetailPanel() =>
-        DialogTemplates.Window("UIBetCardDetailPanel")
-            .Add<UIBetCardDetailPanel>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Content", new Vector2(580, 780), "BetCard.Detail.Title", frame => frame
+        DialogTemplates.PopupWindow<UIBetCardDetailPanel>("UIBetCardDetailPanel", "Content", new Vector2(580, 780), "BetCard.Detail.Title", frame => frame
                 .Box("Rule", Anchors.At(0, 1), new Vector2(52, -52), new Vector2(60), rule => RuleButton(rule, 40))
                 .Box("Time", Anchors.Top, new Vector2(0, -110), new Vector2(460, 36), time => time.Value("", Style.SmallSize, Style.Ink))
                 .Box("Collect", Anchors.Top, new Vector2(0, -165), new Vector2(480, 60), text => text.Value("", Style.BodySize, Style.Ink).Fits(Style.BodySize))
@@ -255,7 +246,7 @@ public static class BetCardTemplates
                     .Include(EventRow("Attack", "fire"))
                     .Include(EventRow("Steal", "steal"))
                     .Include(EventRow("Assist", "help")))
-                .TextButton("Go", SpritePaths.ButtonGreen, "BetCard.Detail.Go", Anchors.Bottom, new Vector2(0, 60), ButtonSize), closeButton: true)
+                .TextButton("Go", SpritePaths.ButtonGreen, "BetCard.Detail.Go", Anchors.Bottom, new Vector2(0, 60), ButtonSize))
             .Ref<UIBetCardDetailPanel, UIFillSlicedImage>("Content/Bar/Fill", (w, f) => w._ticketProgress = f)
             .Ref<UIBetCardDetailPanel, Text>("Content/Bar/Text", (w, t) => w._ticketNumTxt = t)
             .Ref<UIBetCardDetailPanel, Text>("Content/Time", (w, t) => w._actTimeText = t)

@@ -144,10 +144,7 @@ public sealed class CarnivalContent : IContentSet
 
     public static TemplateBuilder DefuseWindow()
     {
-        var window = DialogTemplates.Window("UIDefuseBomb")
-            .Add<UIDefuseBomb>()
-            .Popup(PopupType.Scale)
-            .PopupFrame(Container, WindowSize, "Carnival.Bomb.Title.Defuse", frame => frame
+        var window = DialogTemplates.PopupWindow<UIDefuseBomb>("UIDefuseBomb", Container, WindowSize, "Carnival.Bomb.Title.Defuse", frame => frame
                 .IconButton("Introduce", RulesSprite, Anchors.At(0, 1), new Vector2(44, -44), 64)
                 .Box("Info", Anchors.Top, new Vector2(0, -150), new Vector2(540, 140), info => info
                     .HeadPicture("Head", Anchors.At(0, 0.5f), new Vector2(66, 0), 112, head: picture => picture.Add<HeadImage>())
@@ -186,7 +183,7 @@ public sealed class CarnivalContent : IContentSet
                 .Box("VideoBtn", Anchors.At(1, 0), new Vector2(-80, 90), new Vector2(96), video => video
                     .Picture(SpritePaths.ButtonBlue).Button()
                     .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(64), icon => icon.Picture(VideoSprite))
-                    .Hidden()), closeButton: true)
+                    .Hidden()))
             .Ref<UIDefuseBomb, HeadImage>($"{Container}/Info/Head/Mask/Head", (w, h) => w.head = h)
             .Ref<UIDefuseBomb, Text>($"{Container}/Defuse/CountDown/Value", (w, t) => w.countDownText = t)
             .Ref<UIDefuseBomb, Text>($"{Container}/Info/Name", (w, t) => w.attackerName = t)
@@ -229,10 +226,7 @@ public sealed class CarnivalContent : IContentSet
 
     /// <summary>"Carnival/UICarnivalBombRule": the rules in rows, each title followed by its numbered lines, scrolling in a frame.</summary>
     public static TemplateBuilder RuleWindow() =>
-        DialogTemplates.Window("UICarnivalBombRule")
-            .Add<UICarnivalBombRule>()
-            .Popup(PopupType.Scale)
-            .PopupFrame(Container, new Vector2(560, 760), "Carnival.Bomb.Rule.WindowTitle", frame => frame
+        DialogTemplates.PopupWindow<UICarnivalBombRule>("UICarnivalBombRule", Container, new Vector2(560, 760), "Carnival.Bomb.Rule.WindowTitle", frame => frame
                 .ScrollView("Content", Anchors.Top, new Vector2(0, -110 - RuleListHeight / 2), new Vector2(490, RuleListHeight), vertical: true, content => content
                     .VerticalList(6f, configure: layout => (layout.ChildControlHeight, layout.ChildForceExpandHeight, layout.ChildControlWidth) = (true, false, true)))
                 .Child("Rows", rows => rows.Rect(Anchors.Centre, size: new Vector2(490, 60))
@@ -241,7 +235,7 @@ public sealed class CarnivalContent : IContentSet
                         .Add<LayoutElement>(layout => layout.PreferredHeight = 44f))
                     .Include(Game.Content.Activity.Rewards.RuleTemplates.DetailItem()
                         .Add<LayoutElement>(layout => layout.PreferredHeight = 64f))
-                    .Hidden()), closeButton: true)
+                    .Hidden()))
             .Ref<UICarnivalBombRule, Transform>($"{Container}/Content/Viewport/Content", (w, t) => w.rowParent = t)
             .Ref<UICarnivalBombRule, SceneObject>($"{Container}/Rows/Title", (w, o) => w.titleTemplate = o)
             .Ref<UICarnivalBombRule, SceneObject>($"{Container}/Rows/UIRuleDetailItem", (w, o) => w.lineTemplate = o)

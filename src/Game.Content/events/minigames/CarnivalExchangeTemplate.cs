@@ -21,10 +21,7 @@ public static class CarnivalExchangeTemplate
     private const string C = "Container/";
 
     public static TemplateBuilder Window() =>
-        DialogTemplates.Window("UICarnival")
-            .Add<UICarnival>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", WindowSize, "ActivityName.Name.carnival", frame => frame
+        DialogTemplates.PopupWindow<UICarnival>("UICarnival", "Container", WindowSize, "ActivityName.Name.carnival", frame => frame
                 .Box("Time", Anchors.Top, new Vector2(0, -118), new Vector2(500, 40), time => time
                     .Picture(SpritePaths.FrameInner)
                     .Fill("Text", text => text.Value("", Style.SmallSize, Style.DeepSea), inset: 4f))
@@ -41,7 +38,7 @@ public static class CarnivalExchangeTemplate
                         .Picture(SpritePaths.FrameInner, configure: image => image.RaycastTarget = false)
                         .Fill("Text", text => text.Caption("Carnival.Bomb.PieceTip", Style.SmallSize, Style.Ink)
                             .Configure(node => node.GetComponent<Text>()!.RaycastTarget = false), inset: 12f))
-                    .Hidden(), pivot: new Vector2(0.5f, 0f)), closeButton: true)
+                    .Hidden(), pivot: new Vector2(0.5f, 0f)))
             .Ref<UICarnival, VirtualList>(C + "List", (w, l) => w._vList = l)
             .Ref<UICarnival, SceneObject>(C + "Rows/Row", (w, o) => w._rowTemplate = o)
             .Ref<UICarnival, SceneObject>(C + "TipNode", (w, o) => w._tipNodeGo = o)

@@ -40,10 +40,7 @@ public static class GrowBoxTemplates
     public static TemplateBuilder Window()
     {
         const string C = "Container/";
-        return DialogTemplates.Window("UIGrowBox")
-            .Add<UIGrowBox>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", WindowSize, "ActivityName.Name.starBox", frame => frame
+        return DialogTemplates.PopupWindow<UIGrowBox>("UIGrowBox", "Container", WindowSize, "ActivityName.Name.starBox", frame => frame
                 .Box("TitleSpine", Anchors.Top, new Vector2(0, -110), new Vector2(140), title => title.Add<SkeletonGraphic>(graphic =>
                 {
                     graphic.SkeletonDataAsset = new SkeletonDataAsset("GrowBoxTitle", WishTreeContent.GrowTitle);
@@ -81,7 +78,7 @@ public static class GrowBoxTemplates
                     .Picture(SpritePaths.ButtonGreen).Button()
                     .Box("Diamond", Anchors.At(0, 0.5f), new Vector2(40, 0), new Vector2(44), icon => icon.Picture(SpritePaths.Diamond))
                     .Box("Text", Anchors.Stretch, new Vector2(24, 0), new Vector2(-80, -16), price => price.Value("", Style.ButtonSize, Style.Light))
-                    .Hidden()), closeButton: true) // in the OK button's place once the box was seen (the window sets which shows)
+                    .Hidden())) // in the OK button's place once the box was seen (the window sets which shows)
             .Configure(node =>
             {
                 var window = node.GetComponent<UIGrowBox>()!;

@@ -111,11 +111,7 @@ public sealed class StarEventsContent : IContentSet
     private static readonly Vector2[] s_boxAt = [new(-180, -40), new(0, -40), new(180, -40)];
 
     public static TemplateBuilder StarUp() =>
-        DialogTemplates.Window("SevenDaysStarPanel")
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Add<SevenDaysStarPanel>()
-            .Popup(PopupType.Scale)
-            .PopupFrame(Container, new Vector2(600, 820), "ActivityName.Name.starUp", frame =>
+        DialogTemplates.PopupWindow<SevenDaysStarPanel>("SevenDaysStarPanel", Container, new Vector2(600, 820), "ActivityName.Name.starUp", frame =>
             {
                 frame.Box("Top", Anchors.Top, new Vector2(0, -170), new Vector2(200), top => top.Add<SkeletonGraphic>(graphic =>
                     {
@@ -141,7 +137,7 @@ public sealed class StarEventsContent : IContentSet
                         box.Picture(SpritePaths.Frame).VerticalList(4f, new RectOffset(40, 40, 6, 6));
                         for (int i = 0; i < PreviewItems; i++) box.Include(RuleTemplates.PreviewItem("Item" + i));
                     }));
-            }, closeButton: true)
+            }, layer: CanvasLayout.Layer.Popup)
             .Configure(CloseOnRibbon)
             .Ref<SevenDaysStarPanel, Transform>(Container + "/Top", (p, t) => p.TopSkeleton = t)
             .Ref<SevenDaysStarPanel, SkeletonGraphic>(Container + "/Top", (p, s) => p.titleSkeleton = s)
@@ -193,11 +189,7 @@ public sealed class StarEventsContent : IContentSet
     // ---- the diamond maker (188) ----
 
     public static TemplateBuilder Maker() =>
-        DialogTemplates.Window("UI_DiamondMaker")
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Add<UIDiamondMaker>()
-            .Popup(PopupType.Scale)
-            .PopupFrame(Container, new Vector2(600, 1000), "ActivityName.Name.diamondMaker", frame => frame
+        DialogTemplates.PopupWindow<UIDiamondMaker>("UI_DiamondMaker", Container, new Vector2(600, 1000), "ActivityName.Name.diamondMaker", frame => frame
                 .IconButton("Rule", RuleSprite, Anchors.At(0, 1), new Vector2(56, -56), 56)
                 .IconButton("Tip", TipSprite, Anchors.At(0, 1), new Vector2(122, -56), 56)
                 .CurrencyBar("Diamonds", SpritePaths.Diamond, Anchors.Top, new Vector2(0, -110))
@@ -236,7 +228,7 @@ public sealed class StarEventsContent : IContentSet
                         .HorizontalList(6f, alignment: TextAnchor.MiddleCenter)
                         .Box("Diamond", Anchors.Centre, Vector2.Zero, new Vector2(34), icon => icon.Picture(SpritePaths.Diamond))
                         .Box("Value", Anchors.Centre, Vector2.Zero, new Vector2(100, 40), value => value.Value("", Style.BodySize, Style.Light, TextAnchor.MiddleLeft))))
-                .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(120), loading => loading.Picture(SpritePaths.Knob).Hidden()), closeButton: true)
+                .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(120), loading => loading.Picture(SpritePaths.Knob).Hidden()), layer: CanvasLayout.Layer.Popup)
             .Ref<UIDiamondMaker, Button>(Container + "/Close", (w, b) => w._btnClose = b)
             .Ref<UIDiamondMaker, Button>(Container + "/Rule", (w, b) => w._btnRule = b)
             .Ref<UIDiamondMaker, Button>(Container + "/Tip", (w, b) => w._btnTip = b)
@@ -308,15 +300,11 @@ public sealed class StarEventsContent : IContentSet
             .RefAll<UIDiamondMakerNum, Text>(["Strip/Prev2"], (d, t) => d._num3 = t);
 
     public static TemplateBuilder MakerTip() =>
-        DialogTemplates.Window("UI_DiamondMakerTip")
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Add<UIDiamondMakerTip>()
-            .Popup(PopupType.Scale)
-            .PopupFrame(Container, new Vector2(540, 520), "Common.Tips", frame => frame
+        DialogTemplates.PopupWindow<UIDiamondMakerTip>("UI_DiamondMakerTip", Container, new Vector2(540, 520), "Common.Tips", frame => frame
                 .Box("Shop", Anchors.Top, new Vector2(0, -150), new Vector2(96), icon => icon.Picture(ShopSprite))
                 .Box("Tip", Anchors.Centre, new Vector2(0, 10), new Vector2(460, 110), text => text.FitCaption("", Style.BodySize))
                 .Box("Left", Anchors.Centre, new Vector2(0, -70), new Vector2(300, 40), text => text.Value("", Style.BodySize, Style.DeepSea))
-                .TextButton("Go", SpritePaths.ButtonGreen, "UI.DiamondMaker.goShop", Anchors.Bottom, new Vector2(0, 66), new Vector2(260, 76)), closeButton: true)
+                .TextButton("Go", SpritePaths.ButtonGreen, "UI.DiamondMaker.goShop", Anchors.Bottom, new Vector2(0, 66), new Vector2(260, 76)), layer: CanvasLayout.Layer.Popup)
             .Ref<UIDiamondMakerTip, Button>(Container + "/Close", (t, b) => t._btnClose = b)
             .Ref<UIDiamondMakerTip, Button>(Container + "/Go", (t, b) => t._btnGo2Shop = b)
             .Ref<UIDiamondMakerTip, Text>(Container + "/Tip", (t, v) => t._tip = v)
@@ -324,11 +312,7 @@ public sealed class StarEventsContent : IContentSet
             .Configure(node => node.GetComponent<UIDiamondMakerTip>()!.ID = WinID.UIDiamondMakerTip);
 
     public static TemplateBuilder MakerRule() =>
-        DialogTemplates.Window("UI_DiamondMakerRule")
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Add<UIDiamondMakerRule>()
-            .Popup(PopupType.Scale)
-            .PopupFrame(Container, new Vector2(580, 820), "Common.Rule", frame => frame
+        DialogTemplates.PopupWindow<UIDiamondMakerRule>("UI_DiamondMakerRule", Container, new Vector2(580, 820), "Common.Rule", frame => frame
                 .ScrollView("List", Anchors.Stretch, new Vector2(0, 0), new Vector2(-60, -300), vertical: true, content => content.VerticalList(6f, new RectOffset(0, 0, 6, 6)))
                 .Box("Rule2", Anchors.Bottom, new Vector2(0, 80), new Vector2(500, 110), text => text.FitCaption("", Style.SmallSize))
                 .Child("Row", row => row
@@ -342,7 +326,7 @@ public sealed class StarEventsContent : IContentSet
                     .Box("Content", Anchors.Centre, new Vector2(10, 0), new Vector2(200, 44), t => t.Value("", Style.SmallSize))
                     .Box("Diamond", Anchors.At(1, 0.5f), new Vector2(-110, 0), new Vector2(30), icon => icon.Picture(SpritePaths.Diamond))
                     .Box("Num", Anchors.At(1, 0.5f), new Vector2(-54, 0), new Vector2(80, 44), t => t.Value("", Style.SmallSize, Style.DeepSea))
-                    .Hidden()), closeButton: true)
+                    .Hidden()), layer: CanvasLayout.Layer.Popup)
             .Ref<UIDiamondMakerRule, Button>(Container + "/Close", (r, b) => r._btnClose = b)
             .Ref<UIDiamondMakerRule, Text>(Container + "/Rule2", (r, t) => r._rule2 = t)
             .Ref<UIDiamondMakerRule, SceneObject>(Container + "/Row", (r, o) => r._prefab = o)
@@ -352,11 +336,7 @@ public sealed class StarEventsContent : IContentSet
     // ---- the lucky lottery (49) ----
 
     public static TemplateBuilder Lottery() =>
-        DialogTemplates.Window("UILuckyLottery")
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Add<UIOnline>()
-            .Popup(PopupType.Scale)
-            .PopupFrame(Container, new Vector2(600, 960), "ActivityName.Name.olTime", frame => frame
+        DialogTemplates.PopupWindow<UIOnline>("UILuckyLottery", Container, new Vector2(600, 960), "ActivityName.Name.olTime", frame => frame
                 .Box("Today", Anchors.Top, new Vector2(0, -120), new Vector2(520, 50), today => today
                     .HorizontalList(8f, alignment: TextAnchor.MiddleCenter)
                     .Configure(row => row.GetComponent<HorizontalLayoutGroup>()!.ChildControlWidth = true)
@@ -373,7 +353,7 @@ public sealed class StarEventsContent : IContentSet
                 // The energy still needed, on one line: a longer sentence sets itself smaller rather than lose its end.
                 .Box("MinTip", Anchors.Bottom, new Vector2(0, 210), new Vector2(540, 44), t => t.Value("", Style.BodySize).Fits(Style.BodySize))
                 .Box("LeftArea", Anchors.Bottom, new Vector2(0, 210), new Vector2(540, 44), area => area.Fill("Text", t => t.Value("", Style.BodySize, Style.Leaf)).Hidden())
-                .TextButton("Play", SpritePaths.ButtonGreen, "UI.Online.play", Anchors.Bottom, new Vector2(0, 90), new Vector2(300, 96)), closeButton: true)
+                .TextButton("Play", SpritePaths.ButtonGreen, "UI.Online.play", Anchors.Bottom, new Vector2(0, 90), new Vector2(300, 96)), layer: CanvasLayout.Layer.Popup)
             .Ref<UIOnline, Button>(Container + "/Close", (w, b) => w._closeBtn = b)
             .Ref<UIOnline, Button>(Container + "/Play", (w, b) => w._lotteryBtn = b)
             .Ref<UIOnline, LotteryPanel>(Container + "/LotteryPanelAnchor/LotteryPanel", (w, l) => w._lotteryPanel = l)
@@ -422,12 +402,7 @@ public sealed class StarEventsContent : IContentSet
     private const float MakeStarDrop = 50f;
 
     public static TemplateBuilder MakeStar() =>
-        DialogTemplates.Window("UIMakeStar")
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Add<UIMakeStar>()
-            .Popup(PopupType.Scale)
-            // Short enough, and low enough, that its title ribbon stays below the resource bar the won stars fly to.
-            .PopupFrame(Container, new Vector2(580, 760), "ActivityName.Name.star", frame => frame
+        DialogTemplates.PopupWindow<UIMakeStar>("UIMakeStar", Container, new Vector2(580, 760), "ActivityName.Name.star", frame => frame
                 .Box("Painting", Anchors.Top, new Vector2(0, -240), new Vector2(220), painting => painting.Add<SkeletonGraphic>(graphic =>
                 {
                     graphic.SkeletonDataAsset = new SkeletonDataAsset("MakeStarPainting", PaintingSkeleton);
@@ -444,7 +419,7 @@ public sealed class StarEventsContent : IContentSet
                     graphic.StartingAnimation = UIMakeStar.ButtonAnimation;
                     graphic.StartingLoop = true;
                 }).Hidden())
-                .TextButton("Complete", SpritePaths.ButtonGreen, "UI.MakeStarTask.CompleteBtn2", Anchors.Bottom, new Vector2(0, 80), new Vector2(280, 86)), closeButton: true)
+                .TextButton("Complete", SpritePaths.ButtonGreen, "UI.MakeStarTask.CompleteBtn2", Anchors.Bottom, new Vector2(0, 80), new Vector2(280, 86)), layer: CanvasLayout.Layer.Popup)
             .Include(ResourceBarTemplate.Build())
             .Configure(node => ((RectTransform)node.Transform.Find(Container)!).AnchoredPosition += new Vector2(0, -MakeStarDrop))
             .Configure(CloseOnRibbon)
@@ -559,18 +534,14 @@ public sealed class StarEventsContent : IContentSet
     }
 
     public static TemplateBuilder MakeStarRefresh() =>
-        DialogTemplates.Window("UIMakeStarRefresh")
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Add<UIMakeStarRefresh>()
-            .Popup(PopupType.Scale)
-            .PopupFrame(Container, new Vector2(520, 460), "Common.Tips", frame => frame
+        DialogTemplates.PopupWindow<UIMakeStarRefresh>("UIMakeStarRefresh", Container, new Vector2(520, 460), "Common.Tips", frame => frame
                 .Box("Ask", Anchors.Top, new Vector2(0, -130), new Vector2(440, 70), t => t.FitCaption("UI.MakeStarTask.refreshAsk", Style.BodySize))
                 // Each amount says what it is: the change's price, then the diamonds the player has to pay it with.
                 .Box("CostLabel", Anchors.Centre, new Vector2(-130, 0), new Vector2(180, 48), t => t.FitCaption("UI.MakeStarTask.refreshCost", Style.BodySize, alignment: TextAnchor.MiddleRight))
                 .RewardRow("Cost", SpritePaths.Diamond, Anchors.Centre, new Vector2(60, 0))
                 .Box("HaveLabel", Anchors.Centre, new Vector2(-130, -70), new Vector2(180, 48), t => t.FitCaption("UI.MakeStarTask.refreshHave", Style.BodySize, alignment: TextAnchor.MiddleRight))
                 .CurrencyBar("Diamonds", SpritePaths.Diamond, Anchors.Centre, new Vector2(60, -70))
-                .TextButton("Refresh", SpritePaths.ButtonGreen, "UI.MakeStarTask.refresh", Anchors.Bottom, new Vector2(0, 66), new Vector2(240, 76)), closeButton: true)
+                .TextButton("Refresh", SpritePaths.ButtonGreen, "UI.MakeStarTask.refresh", Anchors.Bottom, new Vector2(0, 66), new Vector2(240, 76)), layer: CanvasLayout.Layer.Popup)
             .Configure(node => node.Transform.Find(Container + "/Diamonds/Plus")!.SceneObject.SetActive(false))
             .Ref<UIMakeStarRefresh, Button>(Container + "/Close", (w, b) => w._closeBtn = b)
             .Ref<UIMakeStarRefresh, Button>(Container + "/Refresh", (w, b) => w._refreshBtn = b)

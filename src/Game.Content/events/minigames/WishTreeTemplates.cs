@@ -172,10 +172,7 @@ public static class WishTreeTemplates
     public static TemplateBuilder Window()
     {
         const string C = "Container/";
-        return DialogTemplates.Window("UIWishTree", holdsUnder: true)
-            .Add<UIWishTree>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", WindowSize, "ActivityName.Name.wishTree", frame => frame
+        return DialogTemplates.PopupWindow<UIWishTree>("UIWishTree", "Container", WindowSize, "ActivityName.Name.wishTree", frame => frame
                 .Box("TopTips", Anchors.Top, new Vector2(0, -78), new Vector2(520, 48), tips => tips
                     .Add<WishTopTips>()
                     .Button()
@@ -240,7 +237,7 @@ public static class WishTreeTemplates
                 .Box("Buttons", Anchors.Bottom, new Vector2(0, 78), new Vector2(500, ButtonSize.Y), buttons => buttons
                     .HorizontalList(20f, alignment: TextAnchor.MiddleCenter)
                     .Include(WishButton("Wish0"))
-                    .Include(WishButton("Wish1"))), closeButton: true)
+                    .Include(WishButton("Wish1"))), holdsUnder: true)
             .Ref<UIWishTree, Transform>("Container", (w, t) => w._container = t)
             .Ref<UIWishTree, Button>(C + "Close", (w, b) => w._closeButton = b)
             .Ref<UIWishTree, Button>(C + "NoticeEntrance", (w, b) => w._noticeButton = b)
@@ -262,40 +259,31 @@ public static class WishTreeTemplates
 
     /// <summary>"WishTree/UIWishTreeEntireReward": the claimed box's rewards in a row and the "Get" button.</summary>
     public static TemplateBuilder EntireReward() =>
-        DialogTemplates.Window("UIWishTreeEntireReward")
-            .Add<UIWishTreeEntireReward>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(560, 480), "WishTree.EntireReward.Title", frame => frame
+        DialogTemplates.PopupWindow<UIWishTreeEntireReward>("UIWishTreeEntireReward", "Container", new Vector2(560, 480), "WishTree.EntireReward.Title", frame => frame
                 .Box("Chest", Anchors.Top, new Vector2(0, -120), new Vector2(110), chest => chest.Picture(WishTreeContent.EntireChestSprite))
                 .Box("Rewards", Anchors.Top, new Vector2(0, -260), new Vector2(480, 110), rewards => rewards
                     .HorizontalList(12f, alignment: TextAnchor.MiddleCenter)
                     .Box("Item", Anchors.Centre, Vector2.Zero, new Vector2(96, 104), item => Preview(item, 64f)
                         .Add<LayoutElement>(layout => (layout.PreferredWidth, layout.PreferredHeight) = (96, 104))))
-                .TextButton("Get", SpritePaths.ButtonGreen, "WishTree.EntireReward.Get", Anchors.Bottom, new Vector2(0, 70), new Vector2(220, 80)))
+                .TextButton("Get", SpritePaths.ButtonGreen, "WishTree.EntireReward.Get", Anchors.Bottom, new Vector2(0, 70), new Vector2(220, 80)), closeButton: false)
             .Ref<UIWishTreeEntireReward, Transform>("Container/Rewards", (w, t) => w._rewardAnchorTrans = t)
             .Ref<UIWishTreeEntireReward, SceneObject>("Container/Rewards/Item", (w, o) => w._rewardTemplate = o)
             .Ref<UIWishTreeEntireReward, Button>("Container/Get", (w, b) => w._getButton = b);
 
     /// <summary>"WishTree/UIWishTreeRule": the rules in a scrolling text.</summary>
     public static TemplateBuilder Rule() =>
-        DialogTemplates.Window("UIWishTreeRule")
-            .Add<UIWishTreeRule>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(580, 820), "WishTree.Rule.Title", frame => frame
+        DialogTemplates.PopupWindow<UIWishTreeRule>("UIWishTreeRule", "Container", new Vector2(580, 820), "WishTree.Rule.Title", frame => frame
                 .Box("Content", Anchors.Stretch, new Vector2(0, -20), new Vector2(-60, -140), content => content
                     .ScrollView("Scroll", Anchors.Stretch, Vector2.Zero, Vector2.Zero, vertical: true, scroll => scroll
                         .VerticalList(0f, new RectOffset(8, 8, 8, 8), list => (list.ChildForceExpandHeight, list.ChildControlHeight, list.ChildControlWidth) = (false, true, true))
                         .Box("Text", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 100), text => text
-                            .Value("", Style.BodySize, Style.Ink, TextAnchor.UpperLeft), pivot: new Vector2(0.5f, 1)))), closeButton: true)
+                            .Value("", Style.BodySize, Style.Ink, TextAnchor.UpperLeft), pivot: new Vector2(0.5f, 1)))))
             .Ref<UIWishTreeRule, Text>("Container/Content/Scroll/Viewport/Content/Text", (w, t) => w._contentText = t)
             .Ref<UIWishTreeRule, Button>("Container/Close", (w, b) => w._closeButton = b);
 
     /// <summary>"WishTree/UIWishTreeRewardNotice": the own winnings, the first claimers' rows, and the hint when both are empty.</summary>
     public static TemplateBuilder RewardNotice() =>
-        DialogTemplates.Window("UIWishTreeRewardNotice")
-            .Add<UIWishTreeRewardNotice>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(580, 860), "WishTree.RewardNotice.Title", frame => frame
+        DialogTemplates.PopupWindow<UIWishTreeRewardNotice>("UIWishTreeRewardNotice", "Container", new Vector2(580, 860), "WishTree.RewardNotice.Title", frame => frame
                 .Box("NoTipsAll", Anchors.Centre, Vector2.Zero, new Vector2(480, 120), tips => tips.Caption("WishTree.RewardNotice.NoTipsAll", Style.BodySize, Style.Hint))
                 .Box("HasGet", Anchors.Top, new Vector2(0, -170), new Vector2(520, 210), own => own
                     .Box("Title", Anchors.Top, new Vector2(0, -18), new Vector2(480, 34), title => title.Caption("WishTree.RewardNotice.HasGetTitle", Style.BodySize, Style.DeepSea))
@@ -315,7 +303,7 @@ public static class WishTreeTemplates
                                 .Fill("Content", content => content
                                     .Box("Text", Anchors.Stretch, new Vector2(-40, 0), new Vector2(-120, 0), text => text.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft))
                                     .Box("Reward", Anchors.At(1, 0.5f), new Vector2(-50, 0), new Vector2(80, 80), reward => Preview(reward, 48f)))))
-                    .Box("NoTips", Anchors.Stretch, new Vector2(0, -20), new Vector2(0, -50), tips => tips.Caption("WishTree.RewardNotice.NoEntire", Style.SmallSize, Style.Hint))), closeButton: true)
+                    .Box("NoTips", Anchors.Stretch, new Vector2(0, -20), new Vector2(0, -50), tips => tips.Caption("WishTree.RewardNotice.NoEntire", Style.SmallSize, Style.Hint))))
             .Ref<UIWishTreeRewardNotice, Button>("Container/Close", (w, b) => w._closeButton = b)
             .Ref<UIWishTreeRewardNotice, SceneObject>("Container/NoTipsAll", (w, o) => w._allNoTipsGO = o)
             .Ref<UIWishTreeRewardNotice, SceneObject>("Container/HasGet", (w, o) => w._hasGetRoot = o)

@@ -30,10 +30,7 @@ public static class BountyTemplates
     /// tabs, the list, the hint for an empty tab, the loading mark and the hidden row.
     /// </summary>
     public static TemplateBuilder Window() =>
-        DialogTemplates.Window("UI_Badman")
-            .Add<UIBadman>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Content", new Vector2(600, 1000), "UI.BadGuys.title", frame => frame
+        DialogTemplates.PopupWindow<UIBadman>("UI_Badman", "Content", new Vector2(600, 1000), "UI.BadGuys.title", frame => frame
                 .Box("Wanted", Anchors.At(0, 1), new Vector2(36, -112), new Vector2(200, 64), wanted => wanted
                     .Picture(SpritePaths.FrameInner).Button()
                     .Box("Icon", Anchors.At(0, 0.5f), new Vector2(34, 0), new Vector2(52), icon => icon.Picture(TokenSprite))
@@ -51,7 +48,7 @@ public static class BountyTemplates
                     .Configure(node => node.Transform.Find("Scroll")!.SceneObject.AddComponent<VirtualList>()))
                 .Box("Empty", Anchors.Centre, new Vector2(0, -60), new Vector2(440, 160), empty => empty.Caption("UI.BadGuys.empty", Style.BodySize, Style.Hint).Hidden())
                 .Box("Loading", Anchors.Centre, new Vector2(0, -60), new Vector2(96), loading => loading.Picture(RivalryContent.LoadingSprite).Hidden())
-                .Child("Rows", rows => rows.Rect(Anchors.Centre).Include(Row()).Hidden()), closeButton: true)
+                .Child("Rows", rows => rows.Rect(Anchors.Centre).Include(Row()).Hidden()))
             .Ref<UIBadman, Button>("Content/Close", (w, b) => w.closeBtn = b)
             .Ref<UIBadman, Button>("Content/Wanted", (w, b) => w.wantedCountBtn = b)
             .Ref<UIBadman, Text>("Content/Wanted/Count", (w, t) => w.wantedCount = t)
@@ -119,10 +116,7 @@ public static class BountyTemplates
 
     /// <summary>"BadGuys/UI_BadmanResult": the summary, the three counts, the attackers' heads, the time left and the OK button.</summary>
     public static TemplateBuilder Result() =>
-        DialogTemplates.Window("UI_BadmanResult")
-            .Add<UIBadmanResult>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Content", new Vector2(560, 820), "UI.BadGuys.result.title", frame => frame
+        DialogTemplates.PopupWindow<UIBadmanResult>("UI_BadmanResult", "Content", new Vector2(560, 820), "UI.BadGuys.result.title", frame => frame
                 .Box("Poster", Anchors.Top, new Vector2(0, -160), new Vector2(120), poster => poster.Picture(RivalryContent.PosterSprite))
                 .Box("Desc", Anchors.Top, new Vector2(0, -270), new Vector2(480, 70), desc => desc.Caption("", Style.BodySize))
                 .Include(Stat("Damage", RivalryContent.AttackSprite, "UI.BadGuys.result.damage", -340))
@@ -168,26 +162,20 @@ public static class BountyTemplates
 
     /// <summary>"Wanted/UI_Wanted_Use": the poster, what the bounty does to whom, and the use button.</summary>
     public static TemplateBuilder Use() =>
-        DialogTemplates.Window("UI_Wanted_Use")
-            .Add<UIWantedUse>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Content", new Vector2(540, 560), "UI.Wanted.title", frame => frame
+        DialogTemplates.PopupWindow<UIWantedUse>("UI_Wanted_Use", "Content", new Vector2(540, 560), "UI.Wanted.title", frame => frame
                 .Box("Poster", Anchors.Top, new Vector2(0, -170), new Vector2(150), poster => poster.Picture(RivalryContent.PosterSprite))
                 .Box("Text", Anchors.Stretch, new Vector2(0, -40), new Vector2(-70, -380), text => text.Caption("", Style.BodySize))
                 .Box("Use", Anchors.Bottom, new Vector2(0, 70), ButtonSize, use => use
                     .Picture(SpritePaths.ButtonGreen).Button()
                     .Box("Icon", Anchors.At(0, 0.5f), new Vector2(40, 0), new Vector2(48), icon => icon.Picture(TokenSprite))
-                    .Box("Text", Anchors.Stretch, new Vector2(26, 0), new Vector2(-84, -16), text => text.FitCaption("UI.Wanted.use", Style.ButtonSize, Style.Light))), closeButton: true)
+                    .Box("Text", Anchors.Stretch, new Vector2(26, 0), new Vector2(-84, -16), text => text.FitCaption("UI.Wanted.use", Style.ButtonSize, Style.Light))))
             .Ref<UIWantedUse, Text>("Content/Text", (w, t) => w.text = t)
             .Ref<UIWantedUse, Button>("Content/Use", (w, b) => w.useBtn = b)
             .Ref<UIWantedUse, Button>("Content/Close", (w, b) => w.closeBtn = b);
 
     /// <summary>"Wanted/UI_Wanted_Buy": the token, what it is for, the offer's time left, the buy button with its price and the loading mark.</summary>
     public static TemplateBuilder Buy() =>
-        DialogTemplates.Window("UI_Wanted_Buy")
-            .Add<UIWantedBuy>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Content", new Vector2(540, 600), "UI.Wanted.buyTitle", frame => frame
+        DialogTemplates.PopupWindow<UIWantedBuy>("UI_Wanted_Buy", "Content", new Vector2(540, 600), "UI.Wanted.buyTitle", frame => frame
                 .Box("Token", Anchors.Top, new Vector2(0, -180), new Vector2(170), token => token.Picture(SpritePaths.FrameInner)
                     .Fill("Icon", icon => icon.Picture(TokenSprite), inset: 16f))
                 .Box("Desc", Anchors.Top, new Vector2(0, -320), new Vector2(460, 70), desc => desc.Caption("UI.Wanted.buyDesc", Style.BodySize))
@@ -196,7 +184,7 @@ public static class BountyTemplates
                     .Picture(SpritePaths.ButtonGreen).Button()
                     .Box("Diamond", Anchors.At(0, 0.5f), new Vector2(46, 0), new Vector2(44), icon => icon.Picture(SpritePaths.Diamond))
                     .Box("Price", Anchors.Stretch, new Vector2(26, 0), new Vector2(-84, -16), price => price.Value("", Style.ButtonSize, Style.Light)))
-                .Box("Loading", Anchors.Top, new Vector2(0, -180), new Vector2(96), loading => loading.Picture(RivalryContent.LoadingSprite).Hidden()), closeButton: true)
+                .Box("Loading", Anchors.Top, new Vector2(0, -180), new Vector2(96), loading => loading.Picture(RivalryContent.LoadingSprite).Hidden()))
             .Ref<UIWantedBuy, Button>("Content/Close", (w, b) => w._closeBtn = b)
             .Ref<UIWantedBuy, Button>("Content/BuyBtn", (w, b) => w._btnBuy = b)
             .Ref<UIWantedBuy, Text>("Content/BuyBtn/Price", (w, t) => w._priceText = t)
@@ -225,27 +213,21 @@ public static class BountyTemplates
 
     /// <summary>"Wanted/UI_Wanted_Share": the poster, the offer to tell friends of the bounty, and the share button.</summary>
     public static TemplateBuilder Share() =>
-        DialogTemplates.Window("UI_Wanted_Share")
-            .Add<UIWantedShare>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Content", new Vector2(540, 560), "UI.Wanted.shareTitle", frame => frame
+        DialogTemplates.PopupWindow<UIWantedShare>("UI_Wanted_Share", "Content", new Vector2(540, 560), "UI.Wanted.shareTitle", frame => frame
                 .Box("Poster", Anchors.Top, new Vector2(0, -170), new Vector2(150), poster => poster.Picture(RivalryContent.PosterSprite))
                 .Box("Text", Anchors.Stretch, new Vector2(0, -40), new Vector2(-70, -380), text => text.Caption("", Style.BodySize))
-                .TextButton("Share", SpritePaths.ButtonGreen, "UI.Wanted.share", Anchors.Bottom, new Vector2(0, 70), ButtonSize), closeButton: true)
+                .TextButton("Share", SpritePaths.ButtonGreen, "UI.Wanted.share", Anchors.Bottom, new Vector2(0, 70), ButtonSize))
             .Ref<UIWantedShare, Text>("Content/Text", (w, t) => w.text = t)
             .Ref<UIWantedShare, Button>("Content/Share", (w, b) => w.shareBtn = b)
             .Ref<UIWantedShare, Button>("Content/Close", (w, b) => w.closeBtn = b);
 
     /// <summary>"Wanted/UI_Wanted_ConnectFB": why to connect the social account, with cancel and connect.</summary>
     public static TemplateBuilder ConnectFB() =>
-        DialogTemplates.Window("UI_Wanted_ConnectFB")
-            .Add<UIWantedConnectFB>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Content", new Vector2(540, 560), "UI.Wanted.connect.title", frame => frame
+        DialogTemplates.PopupWindow<UIWantedConnectFB>("UI_Wanted_ConnectFB", "Content", new Vector2(540, 560), "UI.Wanted.connect.title", frame => frame
                 .Box("Poster", Anchors.Top, new Vector2(0, -170), new Vector2(150), poster => poster.Picture(RivalryContent.PosterSprite))
                 .Box("Text", Anchors.Stretch, new Vector2(0, -40), new Vector2(-70, -380), text => text.Caption("UI.Wanted.connect.desc", Style.BodySize))
                 .TextButton("Cancel", SpritePaths.ButtonBlue, "UI.Wanted.connect.cancel", Anchors.Bottom, new Vector2(-125, 70), SmallConnectButton)
-                .TextButton("Connect", SpritePaths.ButtonGreen, "UI.Wanted.connect.connect", Anchors.Bottom, new Vector2(125, 70), SmallConnectButton), closeButton: true)
+                .TextButton("Connect", SpritePaths.ButtonGreen, "UI.Wanted.connect.connect", Anchors.Bottom, new Vector2(125, 70), SmallConnectButton))
             .Ref<UIWantedConnectFB, Button>("Content/Connect", (w, b) => w._connectFBButton = b)
             .Ref<UIWantedConnectFB, Button>("Content/Cancel", (w, b) => w._cancelButton = b)
             .Ref<UIWantedConnectFB, Button>("Content/Close", (w, b) => w._closeButton = b);

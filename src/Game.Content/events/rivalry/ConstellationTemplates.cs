@@ -53,10 +53,7 @@ public static class ConstellationTemplates
     /// </summary>
     public static TemplateBuilder Room()
     {
-        var builder = DialogTemplates.Window("UIConstellationInviteMain")
-            .Add<UIConstellationInviteMain>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Content", MainSize, "UI.ConstellationInvite.Title", frame => frame
+        var builder = DialogTemplates.PopupWindow<UIConstellationInviteMain>("UIConstellationInviteMain", "Content", MainSize, "UI.ConstellationInvite.Title", frame => frame
                 .Box("Name", Anchors.Top, new Vector2(0, -100), new Vector2(300, 44), name => name
                     .Box("Icon", Anchors.At(0, 0.5f), new Vector2(24, 0), new Vector2(44), icon => icon.Picture(PlayerCardContent.SpritePath(UserCardData.ConstellationIcon(0))))
                     .Box("Text", Anchors.Stretch, new Vector2(24, 0), new Vector2(-56, 0), text => text.Value("", Style.BodySize, Style.DeepSea)))
@@ -91,7 +88,7 @@ public static class ConstellationTemplates
                 .Box("RewardNum", Anchors.Bottom, new Vector2(0, 150), new Vector2(400, 32), text => text.Value("", Style.SmallSize, Style.DeepSea).Hidden())
                 .TextButton("Invite", SpritePaths.ButtonGreen, "UI.ConstellationInvite.Main.Invite", Anchors.Bottom, new Vector2(0, 76), ButtonSize)
                 .TextButton("Claim", SpritePaths.ButtonGreen, "UI.ConstellationInvite.Main.Reward", Anchors.Bottom, new Vector2(0, 76), ButtonSize,
-                    button => button.Hidden()), closeButton: true)
+                    button => button.Hidden()))
             .ClearOfTopBar("Content")
             .Ref<UIConstellationInviteMain, Button>("Content/Close", (w, b) => w._closeBtn = b)
             .Ref<UIConstellationInviteMain, Button>("Content/Rank", (w, b) => w._rankBtn = b)
@@ -154,15 +151,12 @@ public static class ConstellationTemplates
 
     /// <summary>"ConstellationInvite/UIConstellationInviteChoosePanel": the sign's icon, the selector of the twelve signs, the confirm and rule buttons.</summary>
     public static TemplateBuilder Choose() =>
-        DialogTemplates.Window("UIConstellationInviteChoosePanel")
-            .Add<UIConstellationInviteChoosePanel>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Content", new Vector2(560, 660), "UI.ConstellationInvite.Choose.Title", frame => frame
+        DialogTemplates.PopupWindow<UIConstellationInviteChoosePanel>("UIConstellationInviteChoosePanel", "Content", new Vector2(560, 660), "UI.ConstellationInvite.Choose.Title", frame => frame
                 .Box("Icon", Anchors.Top, new Vector2(0, -180), new Vector2(150), icon => icon.Picture(PlayerCardContent.SpritePath(UserCardData.ConstellationIcon(0))))
                 .Box("Desc", Anchors.Top, new Vector2(0, -290), new Vector2(460, 60), desc => desc.Caption("UI.ConstellationInvite.Choose.Desc", Style.SmallSize))
                 .Dropdown("Dropdown", Anchors.Top, new Vector2(0, -370), new Vector2(360, 64))
                 .IconButton("Rule", FunPropContent.RulesSprite, Anchors.At(1, 1), new Vector2(-60, -130), 64)
-                .TextButton("Confirm", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), ButtonSize), closeButton: true)
+                .TextButton("Confirm", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), ButtonSize))
             .Ref<UIConstellationInviteChoosePanel, Button>("Content/Close", (w, b) => w._closeBtn = b)
             .Ref<UIConstellationInviteChoosePanel, Button>("Content/Rule", (w, b) => w._ruleBtn = b)
             .Ref<UIConstellationInviteChoosePanel, Button>("Content/Confirm", (w, b) => w._confirmBtn = b)
@@ -171,10 +165,7 @@ public static class ConstellationTemplates
 
     /// <summary>"ConstellationInvite/UIConstellationInviteEnterPanel": the telescope, how to join a room, what a room gives, the time left and the buttons.</summary>
     public static TemplateBuilder Enter() =>
-        DialogTemplates.Window("UIConstellationInviteEnterPanel")
-            .Add<UIConstellationInviteEnterPanel>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Content", new Vector2(560, 820), "UI.ConstellationInvite.Title", frame => frame
+        DialogTemplates.PopupWindow<UIConstellationInviteEnterPanel>("UIConstellationInviteEnterPanel", "Content", new Vector2(560, 820), "UI.ConstellationInvite.Title", frame => frame
                 .Box("Telescope", Anchors.Top, new Vector2(0, -190), new Vector2(160), t => t.Picture(RivalryContent.TelescopeSprite))
                 .Box("Desc", Anchors.Top, new Vector2(0, -335), new Vector2(480, 140), desc => desc.Caption("UI.ConstellationInvite.Enter.Desc", Style.BodySize))
                 .Box("Reward", Anchors.Top, new Vector2(0, -460), new Vector2(460, 80), reward => reward
@@ -186,7 +177,7 @@ public static class ConstellationTemplates
                 .Box("Time", Anchors.Top, new Vector2(0, -530), new Vector2(420, 36), time => time.Value("", Style.SmallSize, Style.Hint))
                 .IconButton("Rank", RivalryContent.RankSprite, Anchors.At(0, 1), new Vector2(60, -130), 64)
                 .IconButton("Rule", FunPropContent.RulesSprite, Anchors.At(1, 1), new Vector2(-60, -130), 64)
-                .TextButton("WorldChat", SpritePaths.ButtonBlue, "UI.ConstellationInvite.Enter.WorldChat", Anchors.Bottom, new Vector2(0, 70), ButtonSize), closeButton: true)
+                .TextButton("WorldChat", SpritePaths.ButtonBlue, "UI.ConstellationInvite.Enter.WorldChat", Anchors.Bottom, new Vector2(0, 70), ButtonSize))
             .Ref<UIConstellationInviteEnterPanel, Button>("Content/Close", (w, b) => w._closeBtn = b)
             .Ref<UIConstellationInviteEnterPanel, Button>("Content/Rank", (w, b) => w._rankBtn = b)
             .Ref<UIConstellationInviteEnterPanel, Button>("Content/Rule", (w, b) => w._ruleBtn = b)
@@ -197,10 +188,7 @@ public static class ConstellationTemplates
 
     /// <summary>"ConstellationInvite/UIConstellationInviteRankPanel": the player's sign with its count, and the twelve signs' rows.</summary>
     public static TemplateBuilder Rank() =>
-        DialogTemplates.Window("UIConstellationInviteRankPanel")
-            .Add<UIConstellationInviteRankPanel>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Content", MainSize, "UI.ConstellationInvite.Rank.Title", frame => frame
+        DialogTemplates.PopupWindow<UIConstellationInviteRankPanel>("UIConstellationInviteRankPanel", "Content", MainSize, "UI.ConstellationInvite.Rank.Title", frame => frame
                 .Box("Own", Anchors.Top, new Vector2(0, -130), new Vector2(500, 80), own => own
                     .Picture(SpritePaths.FrameInner)
                     .Box("Icon", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(60), icon => icon.Picture(PlayerCardContent.SpritePath(UserCardData.ConstellationIcon(0))))
@@ -214,7 +202,7 @@ public static class ConstellationTemplates
                             (TextAnchor.UpperCenter, true, false, true, false)))
                     .Configure(node => node.Transform.Find("Scroll")!.SceneObject.AddComponent<VirtualList>()))
                 .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(96), loading => loading.Picture(RivalryContent.LoadingSprite).Hidden())
-                .Child("Rows", rows => rows.Rect(Anchors.Centre).Include(RankRow()).Hidden()), closeButton: true)
+                .Child("Rows", rows => rows.Rect(Anchors.Centre).Include(RankRow()).Hidden()))
             .ClearOfTopBar("Content")
             .Ref<UIConstellationInviteRankPanel, Button>("Content/Close", (w, b) => w._closeBtn = b)
             .Ref<UIConstellationInviteRankPanel, Image>("Content/Own/Icon", (w, i) => w._constellationImg = i)
@@ -244,10 +232,7 @@ public static class ConstellationTemplates
 
     /// <summary>"ConstellationInvite/UIConstellationInviteRulePanel": how rooms work, then the twelve signs with their dates.</summary>
     public static TemplateBuilder Rule() =>
-        DialogTemplates.Window("UIConstellationInviteRulePanel")
-            .Add<UIConstellationInviteRulePanel>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Content", MainSize, "Common.Rule", frame => frame
+        DialogTemplates.PopupWindow<UIConstellationInviteRulePanel>("UIConstellationInviteRulePanel", "Content", MainSize, "Common.Rule", frame => frame
                 .Box("Desc", Anchors.Top, new Vector2(0, -150), new Vector2(500, 110), desc => desc.Caption("UI.ConstellationInvite.Rule.Desc", Style.SmallSize, alignment: TextAnchor.UpperLeft))
                 .Box("Signs", Anchors.Stretch, new Vector2(0, -110), new Vector2(-60, -360), signs =>
                 {
@@ -263,7 +248,7 @@ public static class ConstellationTemplates
                             .Box("Date", Anchors.At(0, 0), new Vector2(72, 26), new Vector2(174, 30), date => date
                                 .Fill("Text", text => text.Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft), inset: 3f), pivot: new Vector2(0, 0.5f)));
                     }
-                }), closeButton: true)
+                }))
             .ClearOfTopBar("Content")
             .Ref<UIConstellationInviteRulePanel, Button>("Content/Close", (w, b) => w._closeBtn = b)
             .Ref<UIConstellationInviteRulePanel, Transform>("Content/Signs", (w, t) => w._constellationTrans = t);

@@ -70,16 +70,13 @@ public static class FunPropTemplates
 
     // The parts the three windows share: the frame with its title and close button, the card's picture.
     private static TemplateBuilder Frame<TWindow>(string name, string titleKey, Action<TemplateBuilder> body) where TWindow : UIFunPropDetail, new() =>
-        DialogTemplates.Window(name)
-            .Add<TWindow>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Content", WindowSize, titleKey, frame =>
+        DialogTemplates.PopupWindow<TWindow>(name, "Content", WindowSize, titleKey, frame =>
             {
                 frame.Box("Card", Anchors.Top, new Vector2(0, -190), new Vector2(180), card => card.Picture(SpritePaths.FrameInner)
                     .Fill("Picture", picture => picture.Picture(FunPropContent.CardSprite(FunPropType.Mercy))
                         .Configure(node => node.GetComponent<Image>()!.PreserveAspect = true), inset: CardInset));
                 body(frame);
-            }, closeButton: true)
+            })
             .Ref<TWindow, Button>("Content/Close", (window, button) => window.closeBtn = button)
             .Ref<TWindow, Image>("Content/Card/Picture", (window, image) => window._imgCard = image);
 
@@ -147,16 +144,13 @@ public static class FunPropTemplates
 
     /// <summary>"FunProp/UI_MercyConfirm": the mercy card, the offer, and the refuse and accept buttons side by side.</summary>
     public static TemplateBuilder MercyConfirm() =>
-        DialogTemplates.Window("UI_MercyConfirm")
-            .Add<UIMercyConfirm>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Content", new Vector2(560, 560), "Funprop.Mercy.title", frame => frame
+        DialogTemplates.PopupWindow<UIMercyConfirm>("UI_MercyConfirm", "Content", new Vector2(560, 560), "Funprop.Mercy.title", frame => frame
                 .Box("Card", Anchors.Top, new Vector2(0, -170), new Vector2(150), card => card.Picture(FunPropContent.CardSprite(FunPropType.Mercy)))
                 .Box("Desc", Anchors.Stretch, new Vector2(0, -40), new Vector2(-70, -380), desc => desc.Caption("", Style.BodySize))
                 .Box("Buttons", Anchors.Bottom, new Vector2(0, 40), new Vector2(480, ButtonSize.Y), area => area
                     .TextButton("Cancel", SpritePaths.ButtonRed, "Funprop.Mercy.refuse", Anchors.At(0, 0.5f), new Vector2(ButtonSize.X / 2, 0), ButtonSize)
                     .TextButton("Ok", SpritePaths.ButtonGreen, "Funprop.Mercy.accept", Anchors.At(1, 0.5f), new Vector2(-ButtonSize.X / 2, 0), ButtonSize),
-                    pivot: new Vector2(0.5f, 0f)), closeButton: true)
+                    pivot: new Vector2(0.5f, 0f)))
             .Ref<UIMercyConfirm, Text>("Content/Desc", (window, text) => window.content = text)
             .Ref<UIMercyConfirm, Image>("Content/Card", (window, image) => window._img = image)
             .Ref<UIMercyConfirm, Button>("Content/Buttons/Ok", (window, button) => window.okButton = button)

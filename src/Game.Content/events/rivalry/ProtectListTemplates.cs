@@ -35,10 +35,7 @@ public static class ProtectListTemplates
     /// its "Num"), the buy button, the rules button, the friend list and the hint for an empty list.
     /// </summary>
     public static TemplateBuilder Window() =>
-        DialogTemplates.Window("UIProtectFriendList")
-            .Add<UIProtectFriendList>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Content", new Vector2(600, 980), "FunProp.Protect.ListTitle", frame => frame
+        DialogTemplates.PopupWindow<UIProtectFriendList>("UIProtectFriendList", "Content", new Vector2(600, 980), "FunProp.Protect.ListTitle", frame => frame
                 .Box("Inner", Anchors.Stretch, new Vector2(0, -36), new Vector2(-40, -150), inner => inner
                     .Box("PropNum", Anchors.At(0, 1), new Vector2(20, -10), new Vector2(170, 64), num => num
                         .Picture(SpritePaths.FrameInner).Button()
@@ -53,7 +50,7 @@ public static class ProtectListTemplates
                         .Child("Row", row => row.Include(Row()).Hidden())
                         .Ref<FriendsListWrapper, SceneObject>("Row/" + RowName, (list, row) => list.itemPrefab = row))
                     .Box("NoFriendTips", Anchors.Centre, new Vector2(0, -40), new Vector2(440, 160), tips => tips
-                        .Caption("FunProp.Protect.NoFriend", Style.BodySize, Style.Hint).Hidden())), closeButton: true);
+                        .Caption("FunProp.Protect.NoFriend", Style.BodySize, Style.Hint).Hidden())));
 
     /// <summary>
     /// One friend: "FriendInfo" (the head with its click at "Head/Kuang", the stars at "Star/Num") and the three panels:
@@ -111,16 +108,13 @@ public static class ProtectListTemplates
 
     /// <summary>A rules window: the frame with its close button, the scrolling content and the hidden line ("orderNum", "orderNum/num", "detail").</summary>
     public static TemplateBuilder Rules<TWindow>(string name) where TWindow : UIRulesWindow, new() =>
-        DialogTemplates.Window(name)
-            .Add<TWindow>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(580, 820), "Common.Rule", frame => frame
+        DialogTemplates.PopupWindow<TWindow>(name, "Container", new Vector2(580, 820), "Common.Rule", frame => frame
                 .Box("Inner", Anchors.Stretch, new Vector2(0, -30), new Vector2(-60, -160), inner => inner
                     .Picture(SpritePaths.FrameInner)
                     .ScrollView("Scroll", Anchors.Stretch, Vector2.Zero, new Vector2(-24, -24), vertical: true, content => content
                         .VerticalList(UIRulesWindow.ListSpacing, padding: new RectOffset(8, 8, 8, 8),
                             configure: list => (list.ChildControlHeight, list.ChildControlWidth, list.ChildForceExpandHeight) = (true, true, false))))
-                .Include(Line().Hidden()), closeButton: true)
+                .Include(Line().Hidden()))
             .Ref<TWindow, SceneObject>("Container/Inner/Scroll/Viewport/Content", (window, content) => window._contentGo = content)
             .Ref<TWindow, SceneObject>("Container/" + LineName, (window, line) => window._detailItemGo = line)
             .Ref<TWindow, SceneObject>("Container/Close", (window, close) => window._closeBtn = close);

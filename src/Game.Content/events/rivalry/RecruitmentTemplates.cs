@@ -39,10 +39,7 @@ public static class RecruitmentTemplates
 
     /// <summary>"ActivityCenter/Recruitment/UIRecruitment": the description, the time left, the four cards, the invitation and share buttons with their bubbles.</summary>
     public static TemplateBuilder Window() =>
-        DialogTemplates.Window("UIRecruitment")
-            .Add<UIRecruitment>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Content", new Vector2(600, 1000), "UI.Recruitment.Title", frame =>
+        DialogTemplates.PopupWindow<UIRecruitment>("UIRecruitment", "Content", new Vector2(600, 1000), "UI.Recruitment.Title", frame =>
             {
                 frame.Box("Desc", Anchors.Top, new Vector2(-30, -130), new Vector2(430, 70), desc => desc.Caption("", Style.SmallSize));
                 frame.Box("Time", Anchors.Top, new Vector2(0, -185), new Vector2(320, 36), time => time
@@ -62,7 +59,7 @@ public static class RecruitmentTemplates
                     .Picture(SpritePaths.ButtonBlue).Button()
                     .Fill("Text", text => text.FitCaption("UI.Recruitment.Share", Style.ButtonSize, Style.Light), inset: 10f)
                     .Include(Bubble()));
-            }, closeButton: true)
+            })
             .Ref<UIRecruitment, Button>("Content/Close", (w, b) => w._closeBtn = b)
             .Ref<UIRecruitment, Button>("Content/Rule", (w, b) => w._ruleBtn = b)
             .Ref<UIRecruitment, Button>("Content/Invite", (w, b) => w._recruitFbBtn = b)
@@ -125,10 +122,7 @@ public static class RecruitmentTemplates
 
     /// <summary>"ActivityCenter/Recruitment/UIRecruitmentCard": the friend, the card, and the new recruit's confirm button or the placed friend's share, recall and dismiss.</summary>
     public static TemplateBuilder Card() =>
-        DialogTemplates.Window("UIRecruitmentCard")
-            .Add<UIRecruitmentCard>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Content", new Vector2(560, 780), "UI.RecruitmentCard.Title", frame => frame
+        DialogTemplates.PopupWindow<UIRecruitmentCard>("UIRecruitmentCard", "Content", new Vector2(560, 780), "UI.RecruitmentCard.Title", frame => frame
                 .Box("Head", Anchors.Top, new Vector2(0, -170), new Vector2(130), head => head
                     .Picture(FriendsContent.HeadPath(HeadImage.DefaultHead)).Add<HeadImage>()
                     .Fill("Kuang", kuang => kuang.Picture(SpritePaths.HeadFrame).Add<HeadClickUtils>()))
@@ -150,7 +144,7 @@ public static class RecruitmentTemplates
                     .TextButton("Share", SpritePaths.ButtonBlue, "UI.RecruitmentCard.Share", Anchors.At(0, 0.5f), new Vector2(86, 0), new Vector2(160, 72))
                     .TextButton("Recall", SpritePaths.ButtonGreen, "UI.RecruitmentCard.Recall", Anchors.Centre, Vector2.Zero, new Vector2(160, 72))
                     .TextButton("Fire", SpritePaths.ButtonRed, "UI.RecruitmentCard.Fire", Anchors.At(1, 0.5f), new Vector2(-86, 0), new Vector2(160, 72))
-                    .Hidden()), closeButton: true)
+                    .Hidden()))
             .Ref<UIRecruitmentCard, Button>("Content/Close", (w, b) => w._closeBtn = b)
             .Ref<UIRecruitmentCard, Button>("Content/StartHire/Sure", (w, b) => w._sureBtn = b)
             .Ref<UIRecruitmentCard, Button>("Content/CheckHire/Share", (w, b) => w._shareBtn = b)

@@ -36,10 +36,7 @@ public static class SlingshotWindowTemplates
     // ---- the exchange panel ----
 
     public static TemplateBuilder ExchangePanel() =>
-        DialogTemplates.Window("VezirOrivExchangePanel")
-            .Add<VezirOrivExchangePanel>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(PanelWidth, PanelHeight), "VezirOriv.exchange.Title", frame => frame
+        DialogTemplates.PopupWindow<VezirOrivExchangePanel>("VezirOrivExchangePanel", "Container", new Vector2(PanelWidth, PanelHeight), "VezirOriv.exchange.Title", frame => frame
                 .Box("Count", Anchors.Top, new Vector2(-130, -92), new Vector2(260, 40), c => c.Picture(SlingshotContent.ChipSprite)
                     // Inset from the chip's round ends only: the line keeps the chip's height.
                     .Box("Text", Anchors.Stretch, Vector2.Zero, new Vector2(-28, 0), t => t.Value("", Style.SmallSize, Style.Light)))
@@ -58,7 +55,7 @@ public static class SlingshotWindowTemplates
                     .RedDot(offset: new Vector2(-10, -10)))
                 .Box("FreeHelp", Anchors.At(0f, 1f), new Vector2(56, -96), new Vector2(84, 84), b => b
                     .Picture(SlingshotContent.PanelSprite).Button()
-                    .Box("Icon", Anchors.Centre, new Vector2(0, 4), new Vector2(56), i => i.Picture(SlingshotContent.SubsidySprite, configure: NoTouch))), closeButton: true)
+                    .Box("Icon", Anchors.Centre, new Vector2(0, 4), new Vector2(56), i => i.Picture(SlingshotContent.SubsidySprite, configure: NoTouch))))
             .Ref<VezirOrivExchangePanel, Button>("Container/Close", (w, b) => w._closeBtn = b)
             .Ref<VezirOrivExchangePanel, Button>("Container/Trade", (w, b) => w._tradeBtn = b)
             .Ref<VezirOrivExchangePanel, Button>("Container/Messages", (w, b) => w._tradeMsgBtn = b)
@@ -129,10 +126,7 @@ public static class SlingshotWindowTemplates
     // ---- the reward panel ----
 
     public static TemplateBuilder RewardPanel() =>
-        DialogTemplates.Window("VezirOrivRewardPanel")
-            .Add<VezirOrivRewardPanel>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(560, 470), "VezirOriv.reward.Title", frame => frame
+        DialogTemplates.PopupWindow<VezirOrivRewardPanel>("VezirOrivRewardPanel", "Container", new Vector2(560, 470), "VezirOriv.reward.Title", frame => frame
                 .Box("Tiles", Anchors.Centre, new Vector2(0, 30), new Vector2(500, 150), tiles => tiles
                     .Picture(SpritePaths.FrameInner)
                     .HorizontalList(12f, alignment: TextAnchor.MiddleCenter))
@@ -144,7 +138,7 @@ public static class SlingshotWindowTemplates
                     .Ref<RewardPreviewItem, Image>("Icon", (r, i) => r.icon = i)
                     .Ref<RewardPreviewItem, Text>("Num", (r, t) => r.numText = t)
                     .Hidden())
-                .TextButton("Claim", SpritePaths.ButtonGreen, "VezirOriv.reward.claim", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 84)), closeButton: true)
+                .TextButton("Claim", SpritePaths.ButtonGreen, "VezirOriv.reward.claim", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 84)))
             .Ref<VezirOrivRewardPanel, Button>("Container/Close", (w, b) => w._closeBtn = b)
             .Ref<VezirOrivRewardPanel, Button>("Container/Claim", (w, b) => w._rewardBtn = b)
             .Ref<VezirOrivRewardPanel, HorizontalLayoutGroup>("Container/Tiles", (w, l) => w._layoutGroup = l)
@@ -155,10 +149,7 @@ public static class SlingshotWindowTemplates
     public const float RuleWidth = 500f, RuleLineHeight = 64f;
 
     public static TemplateBuilder HelpPanel() =>
-        DialogTemplates.Window("VezirOrivHelpPanel")
-            .Add<VezirOrivHelpPanel>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(PanelWidth, PanelHeight), "VezirOriv.help.Title", frame => frame
+        DialogTemplates.PopupWindow<VezirOrivHelpPanel>("VezirOrivHelpPanel", "Container", new Vector2(PanelWidth, PanelHeight), "VezirOriv.help.Title", frame => frame
                 .Box("Inner", Anchors.Stretch, new Vector2(0, -20), new Vector2(-50, -130), inner => inner
                     .Picture(SpritePaths.FrameInner)
                     .ScrollView("Scroll", Anchors.Stretch, Vector2.Zero, new Vector2(-20, -20), vertical: true, content => content
@@ -170,7 +161,7 @@ public static class SlingshotWindowTemplates
                         .Picture(SpritePaths.HeadFrame)
                         .Fill("num", t => t.Value("1", Style.SmallSize, Style.Ink)))
                     .Box("detail", Anchors.Stretch, new Vector2(26, 0), new Vector2(-56, -4), t => t.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft))
-                    .Hidden()), closeButton: true)
+                    .Hidden()))
             .Ref<VezirOrivHelpPanel, Button>("Container/Close", (w, b) => w._closeBtn = b)
             .Ref<VezirOrivHelpPanel, VirtualList>("Container/Inner/Scroll", (w, l) => w.vlist = l)
             .Ref<VezirOrivHelpPanel, SceneObject>("Container/Line", (w, o) => w._detailItemGo = o);
@@ -182,10 +173,7 @@ public static class SlingshotWindowTemplates
     /// slingshot's rows, the recommended players in a recycling list, the add-friend and no-friends hints.
     /// </summary>
     public static TemplateBuilder FriendPanel() =>
-        DialogTemplates.Window("VezirOrivFriendPanel")
-            .Add<VezirOrivFriendPanel>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(PanelWidth, PanelHeight), "VezirOriv.friend.Title", frame => frame
+        DialogTemplates.PopupWindow<VezirOrivFriendPanel>("VezirOrivFriendPanel", "Container", new Vector2(PanelWidth, PanelHeight), "VezirOriv.friend.Title", frame => frame
                 .Box("Inner", Anchors.Stretch, new Vector2(0, 20), new Vector2(-50, -210), inner => inner
                     .Picture(SpritePaths.FrameInner)
                     .Box("ShotMsg", Anchors.At(0f, 1f), new Vector2(16, -34), new Vector2(150, 48), t => t
@@ -202,7 +190,7 @@ public static class SlingshotWindowTemplates
                     .Box("NoFriends", Anchors.Centre, new Vector2(0, -60), new Vector2(440, 120), t => t.Caption("VezirOriv.friend.noFriends", Style.BodySize).Hidden()))
                 .Child("Rows", rows => rows.Rect(Anchors.Centre).Include(Game.Content.Friends.FriendRowTemplates.ApplicantRow()).Hidden())
                 .Box("Loading", Anchors.Centre, new Vector2(0, 20), new Vector2(80), l => l.Picture(SlingshotContent.SnowballSprite, configure: NoTouch).Hidden())
-                .TextButton("Messages", SpritePaths.ButtonBlue, "VezirOriv.exchange.messages", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 80)), closeButton: true)
+                .TextButton("Messages", SpritePaths.ButtonBlue, "VezirOriv.exchange.messages", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 80)))
             .Ref<VezirOrivFriendPanel, Button>("Container/Close", (w, b) => w._closeBtn = b)
             .Ref<VezirOrivFriendPanel, Button>("Container/Messages", (w, b) => w.msgBtn = b)
             .Ref<VezirOrivFriendPanel, Game.Friends.FriendsListWrapper>("Container/Inner/FriendList", (w, l) => w.friendList = l)
@@ -242,10 +230,7 @@ public static class SlingshotWindowTemplates
     // ---- the messages ----
 
     public static TemplateBuilder MessagePanel() =>
-        DialogTemplates.Window("VezirOrivMessagePanel")
-            .Add<VezirOrivMessagePanel>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(PanelWidth, PanelHeight), "VezirOriv.message.Title", frame => frame
+        DialogTemplates.PopupWindow<VezirOrivMessagePanel>("VezirOrivMessagePanel", "Container", new Vector2(PanelWidth, PanelHeight), "VezirOriv.message.Title", frame => frame
                 .Box("Inner", Anchors.Stretch, new Vector2(0, -20), new Vector2(-50, -130), inner => inner
                     .Picture(SpritePaths.FrameInner)
                     .ScrollView("Scroll", Anchors.Stretch, Vector2.Zero, new Vector2(-20, -20), vertical: true, content => content
@@ -278,7 +263,7 @@ public static class SlingshotWindowTemplates
                     .Ref<VezirOrivMessageItem, Text>("Trade/Text", (r, t) => r.tradeText = t)
                     .Ref<VezirOrivMessageItem, Button>("Trade/Look", (r, b) => r.lookBtn = b)
                     .Hidden())
-                .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(80), l => l.Picture(SlingshotContent.SnowballSprite, configure: NoTouch).Hidden()), closeButton: true)
+                .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(80), l => l.Picture(SlingshotContent.SnowballSprite, configure: NoTouch).Hidden()))
             .Ref<VezirOrivMessagePanel, Button>("Container/Close", (w, b) => w._closeBtn = b)
             .Ref<VezirOrivMessagePanel, VirtualList>("Container/Inner/Scroll", (w, l) => w.vlist = l)
             .Ref<VezirOrivMessagePanel, SceneObject>("Container/Row", (w, o) => w.rowPrefab = o)

@@ -125,11 +125,7 @@ public sealed class AdventureContent : IContentSet
     // ---- the selector ----
 
     private static TemplateBuilder Selector() =>
-        DialogTemplates.Window("UI_Adventure")
-            .Add<UIAdventure>()
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(600, 960), "UI.Adventure.title", frame => frame
+        DialogTemplates.PopupWindow<UIAdventure>("UI_Adventure", "Container", new Vector2(600, 960), "UI.Adventure.title", frame => frame
                 .IconButton("Rule", HelpSprite, Anchors.At(0, 1), new Vector2(56, -56), 64)
                 .Box("Strip", Anchors.Top, new Vector2(0, -300), new Vector2(StripWidth, 380), strip => strip
                     .Picture(SpritePaths.Mask)
@@ -170,8 +166,7 @@ public sealed class AdventureContent : IContentSet
                         {
                             items.HorizontalList(10f, alignment: TextAnchor.MiddleCenter);
                             for (int i = 0; i < RewardTipItems; i++) items.Child("Item" + i, PreviewItem);
-                        })))
-                , closeButton: true)
+                        }))), layer: CanvasLayout.Layer.Popup)
             .Ref<UIAdventure, Text>("Container/CountDown", (w, t) => w._countDown = t)
             .Ref<UIAdventure, Button>("Container/Close", (w, b) => w._btnClose = b)
             .Ref<UIAdventure, Button>("Container/Rule", (w, b) => w._btnRule = b)

@@ -37,11 +37,7 @@ internal static class AdventureWindows
     ];
 
     private static TemplateBuilder Reward() =>
-        DialogTemplates.Window("UI_AdventureReward")
-            .Add<UIAdventureReward>()
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(580, 640), "UI.Adventure.rewardTitle", frame => frame
+        DialogTemplates.PopupWindow<UIAdventureReward>("UI_AdventureReward", "Container", new Vector2(580, 640), "UI.Adventure.rewardTitle", frame => frame
                 .Box("Tip", Anchors.Top, new Vector2(0, -120), new Vector2(500, 72), t => t.Caption("UI.Adventure.rewardTip", Style.BodySize))
                 .Box("Rewards", Anchors.Top, new Vector2(0, -225), new Vector2(500, 110), row =>
                 {
@@ -60,7 +56,7 @@ internal static class AdventureWindows
                         .Box("Text", Anchors.Bottom, new Vector2(0, 18), new Vector2(92, 32), t => t.Value("", Style.SmallSize))
                         .Hidden()))
                 .TextButton("Confirm", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 84)),
-                closeButton: true)
+                layer: CanvasLayout.Layer.Popup)
             .Ref<UIAdventureReward, Button>("Container/Close", (w, b) => w._btnClose = b)
             .Ref<UIAdventureReward, Button>("Container/Confirm", (w, b) => w._btnConfirm = b)
             .Ref<UIAdventureReward, Transform>("Container/Rewards", (w, rewards) =>
@@ -69,11 +65,7 @@ internal static class AdventureWindows
             .Ref<UIAdventureReward, SceneObject>("Container/FriendList/Friend", (w, o) => w._friendPrefab = o);
 
     private static TemplateBuilder Messages() =>
-        DialogTemplates.Window("UI_AdventureMsg")
-            .Add<UIAdventureMsg>()
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(580, 860), "UI.Adventure.msgTitle", frame => frame
+        DialogTemplates.PopupWindow<UIAdventureMsg>("UI_AdventureMsg", "Container", new Vector2(580, 860), "UI.Adventure.msgTitle", frame => frame
                 .Box("NoMsg", Anchors.Centre, Vector2.Zero, new Vector2(500, 200), none => none
                     .Box("Icon", Anchors.Top, new Vector2(0, -50), new Vector2(90), i => i.Picture(NewsSprite))
                     .Box("Text", Anchors.Bottom, new Vector2(0, 40), new Vector2(500, 50), t => t.Caption("UI.Adventure.noMsg", Style.BodySize)))
@@ -86,7 +78,7 @@ internal static class AdventureWindows
                         .Ref<UIAdventureMsgItem, HeadImage>("Head", (r, h) => r._head = h)
                         .Ref<UIAdventureMsgItem, Text>("Nick", (r, t) => r._nick = t)
                         .Ref<UIAdventureMsgItem, Text>("Desc", (r, t) => r._msgDescText = t)),
-                closeButton: true)
+                layer: CanvasLayout.Layer.Popup)
             .Ref<UIAdventureMsg, Button>("Container/Close", (w, b) => w._closeBtn = b)
             .Ref<UIAdventureMsg, SceneObject>("Container/NoMsg", (w, o) => w._noMsgGo = o)
             .Ref<UIAdventureMsg, SceneObject>("Container/List", (w, o) => w._msgContainerGo = o)
@@ -94,31 +86,23 @@ internal static class AdventureWindows
             .Ref<UIAdventureMsg, SceneObject>("Container/" + MessageLists.RowName("List"), (w, o) => w._rowPrefab = o);
 
     private static TemplateBuilder HelpNotice() =>
-        DialogTemplates.Window("UI_AdventureHelpNotice")
-            .Add<UIAdventureHelpNotice>()
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(560, 460), "UI.Adventure.helpNoticeTitle", frame => frame
+        DialogTemplates.PopupWindow<UIAdventureHelpNotice>("UI_AdventureHelpNotice", "Container", new Vector2(560, 460), "UI.Adventure.helpNoticeTitle", frame => frame
                 .Box("Tip", Anchors.Top, new Vector2(0, -120), new Vector2(500, 70), t => t.Caption("UI.Adventure.helpNoticeTip", Style.BodySize))
                 .Box("Heads", Anchors.Top, new Vector2(0, -240), new Vector2(500, 100), heads => heads
                     .HorizontalList(10f, alignment: TextAnchor.MiddleCenter)
                     .Child("Head0", head => head.Rect(Anchors.Centre, size: new Vector2(88)).Picture(SpritePaths.HeadFrame)
                         .Head("Head", Anchors.Centre, Vector2.Zero, 76).Hidden()))
-                .TextButton("Ok", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 84)))
+                .TextButton("Ok", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 84)), closeButton: false, layer: CanvasLayout.Layer.Popup)
             .Ref<UIAdventureHelpNotice, Button>("Container/Ok", (w, b) => w._btn = b)
             .Ref<UIAdventureHelpNotice, Transform>("Container/Heads", (w, t) => w._headContainer = t)
             .Ref<UIAdventureHelpNotice, SceneObject>("Container/Heads/Head0", (w, o) => w._headPrefab = o);
 
     private static TemplateBuilder Rule() =>
-        DialogTemplates.Window("UI_AdventureRule")
-            .Add<UIAdventureRule>()
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(580, 900), "Common.Rule", frame => frame
+        DialogTemplates.PopupWindow<UIAdventureRule>("UI_AdventureRule", "Container", new Vector2(580, 900), "Common.Rule", frame => frame
                 .ScrollView("Scroll", Anchors.Stretch, new Vector2(0, -30), new Vector2(-50, -150), true, content => content
                     .VerticalList(6f)
                     .Child("Title0", title => title.Rect(Anchors.TopStretch, size: new Vector2(0, 46)).Value("", Style.BodySize, Style.Coral))),
-                closeButton: true)
+                layer: CanvasLayout.Layer.Popup)
             .Ref<UIAdventureRule, Button>("Container/Close", (w, b) => w._btnClose = b)
             .Ref<UIAdventureRule, Transform>("Container/Scroll/" + Widgets.Content, (w, t) => w._content = t)
             .Ref<UIAdventureRule, Text>("Container/Scroll/" + Widgets.Content + "/Title0", (w, t) => w._title0 = t)
@@ -134,11 +118,7 @@ internal static class AdventureWindows
             });
 
     private static TemplateBuilder Exchange() =>
-        DialogTemplates.Window("UI_AdventureExchange")
-            .Add<UIAdventureExchange>()
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(600, 960), "UI.Adventure.exchangeTitle", frame => frame
+        DialogTemplates.PopupWindow<UIAdventureExchange>("UI_AdventureExchange", "Container", new Vector2(600, 960), "UI.Adventure.exchangeTitle", frame => frame
                 .Box("Props", Anchors.Top, new Vector2(0, -160), new Vector2(560, 130), row =>
                 {
                     row.HorizontalList(10f, alignment: TextAnchor.MiddleCenter);
@@ -163,7 +143,7 @@ internal static class AdventureWindows
                 })
                 .TextButton("SendMsg", SpritePaths.ButtonBlue, "UI.Adventure.messages", Anchors.Bottom, new Vector2(-135, 80), new Vector2(230, 84), b => b.RedDot())
                 .TextButton("Send", SpritePaths.ButtonGreen, "UI.Adventure.send", Anchors.Bottom, new Vector2(135, 80), new Vector2(230, 84)),
-                closeButton: true)
+                layer: CanvasLayout.Layer.Popup)
             .Ref<UIAdventureExchange, Button>("Container/Close", (w, b) => w._btnClose = b)
             .Ref<UIAdventureExchange, Button>("Container/Send", (w, b) => w._btnSend = b)
             .Ref<UIAdventureExchange, Button>("Container/SendMsg", (w, b) => w._btnSendMsg = b)

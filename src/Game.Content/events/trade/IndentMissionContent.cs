@@ -84,11 +84,7 @@ public sealed class IndentMissionContent : IContentSet
     private const string OrdersWindowName = "UI_IndentMission";
 
     private static TemplateBuilder MainWindow() =>
-        DialogTemplates.Window(OrdersWindowName)
-            .Add<UIIndentMission>()
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(600, 980), "UI.IndentMission.title", frame => frame
+        DialogTemplates.PopupWindow<UIIndentMission>(OrdersWindowName, "Container", new Vector2(600, 980), "UI.IndentMission.title", frame => frame
                 .IconButton("Rule", RuleSprite, Anchors.At(0, 1), new Vector2(56, -56), 64)
                 .Box("CountDown", Anchors.Top, new Vector2(-120, -100), new Vector2(280, 40), t => t.Value("", Style.SmallSize, CoralInk, TextAnchor.MiddleLeft).Fits(Style.SmallSize))
                 .CurrencyBar("Diamond", SpritePaths.Diamond, Anchors.At(1, 1), new Vector2(-130, -100))
@@ -113,7 +109,7 @@ public sealed class IndentMissionContent : IContentSet
                         .Picture(SpritePaths.ButtonGreen).Button()
                         .Box("Icon", Anchors.At(0, 0.5f), new Vector2(40, 0), new Vector2(52), i => i.Picture(SendSprite))
                         .Box("Text", Anchors.Stretch, new Vector2(26, 0), new Vector2(-70, -10), t => t.FitCaption("UI.IndentMission.send", Style.ButtonSize, Style.Light)))),
-                closeButton: true)
+                layer: CanvasLayout.Layer.Popup)
             .Ref<UIIndentMission, Button>("Container/Rule", (w, b) => w._btnRule = b)
             .Ref<UIIndentMission, Button>("Container/Close", (w, b) => w._btnClose = b)
             .Ref<UIIndentMission, Button>("Container/Bottom/Send", (w, b) => w._btnSend = b)
@@ -213,11 +209,7 @@ public sealed class IndentMissionContent : IContentSet
     // ---- one order ----
 
     private static TemplateBuilder Order() =>
-        DialogTemplates.Window("UI_IndentMissionReward")
-            .Add<UIIndentMissionReward>()
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(540, 620), "UI.IndentMission.orderTitle", frame => frame
+        DialogTemplates.PopupWindow<UIIndentMissionReward>("UI_IndentMissionReward", "Container", new Vector2(540, 620), "UI.IndentMission.orderTitle", frame => frame
                 .Box("Icon", Anchors.Top, new Vector2(0, -160), new Vector2(120), i => i.Picture(RewardContent.IconPath("fruit_1")))
                 .Box("Tip", Anchors.Top, new Vector2(0, -250), new Vector2(500, 44), t => t.Value("", Style.BodySize, CoralInk))
                 .Box("RewardTitle", Anchors.Top, new Vector2(0, -300), new Vector2(500, 40), t => t.Caption("UI.IndentMission.orderReward", Style.BodySize))
@@ -231,7 +223,7 @@ public sealed class IndentMissionContent : IContentSet
                     .Picture(SpritePaths.ButtonBlue).Button()
                     .Box("Icon", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(50), i => i.Picture(SpritePaths.Diamond))
                     .Box("Text", Anchors.Stretch, new Vector2(30, 0), new Vector2(-80, -10), t => t.Value("0", Style.ButtonSize, Style.Light))),
-                closeButton: true)
+                layer: CanvasLayout.Layer.Popup)
             .Ref<UIIndentMissionReward, Button>("Container/Close", (w, b) => w._btnClose = b)
             .Ref<UIIndentMissionReward, Button>("Container/Claim", (w, b) => w._btnClaim = b)
             .Ref<UIIndentMissionReward, Button>("Container/Pay", (w, b) => w._btnPay = b)
@@ -244,11 +236,7 @@ public sealed class IndentMissionContent : IContentSet
     // ---- messages ----
 
     private static TemplateBuilder Messages() =>
-        DialogTemplates.Window("UI_IndentMissionMsg")
-            .Add<UIIndentMissionMsg>()
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(580, 880), "UI.IndentMission.msgTitle", frame => frame
+        DialogTemplates.PopupWindow<UIIndentMissionMsg>("UI_IndentMissionMsg", "Container", new Vector2(580, 880), "UI.IndentMission.msgTitle", frame => frame
                 .Box("Empty", Anchors.Centre, Vector2.Zero, new Vector2(500, 60), t => t.Caption("UI.IndentMission.noMsg", Style.BodySize).Hidden())
                 .Box("Loading", Anchors.Top, new Vector2(0, -100), new Vector2(300, 40), t => t.Caption("UI.IndentMission.loading", Style.SmallSize).Hidden())
                 .MessageList("List", new Vector2(0, -40), new Vector2(-50, -160), 110f, row => row
@@ -273,7 +261,7 @@ public sealed class IndentMissionContent : IContentSet
                         .Ref<IndentMissionMsgItem, SceneObject>("Flag/ReceiveArrow", (r, o) => r._receiveArrow = o)
                         .Ref<IndentMissionMsgItem, SceneObject>("CheckButton", (r, o) => r._checkButton = o)
                         .Ref<IndentMissionMsgItem, Text>("RemainTime", (r, t) => r._remainTime = t)),
-                closeButton: true)
+                layer: CanvasLayout.Layer.Popup)
             .Add<FrameOnWindowBelow>(stack => stack.under = [OrdersWindowName])
             .Ref<UIIndentMissionMsg, Button>("Container/Close", (w, b) => w._btnClose = b)
             .Ref<UIIndentMissionMsg, SceneObject>("Container/Empty", (w, o) => w._empty = o)
@@ -282,13 +270,9 @@ public sealed class IndentMissionContent : IContentSet
             .Ref<UIIndentMissionMsg, SceneObject>("Container/" + MessageLists.RowName("List"), (w, o) => w._rowPrefab = o);
 
     private static TemplateBuilder Rule() =>
-        DialogTemplates.Window("UI_IndentMissionRule")
-            .Add<UIIndentMissionRule>()
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(580, 760), "Common.Rule", frame => frame
+        DialogTemplates.PopupWindow<UIIndentMissionRule>("UI_IndentMissionRule", "Container", new Vector2(580, 760), "Common.Rule", frame => frame
                 .ScrollView("Scroll", Anchors.Stretch, new Vector2(0, -30), new Vector2(-50, -150), true, content => content.VerticalList(6f)),
-                closeButton: true)
+                layer: CanvasLayout.Layer.Popup)
             .Add<FrameOnWindowBelow>(stack => stack.under = [OrdersWindowName])
             .Ref<UIIndentMissionRule, Button>("Container/Close", (w, b) => w._btnClose = b)
             .Ref<UIIndentMissionRule, Transform>("Container/Scroll/" + Widgets.Content, (w, t) => w._container = t)

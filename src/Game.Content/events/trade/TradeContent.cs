@@ -110,15 +110,13 @@ public sealed class TradeContent : IContentSet
     // ---- the trade friend list ----
 
     private static TemplateBuilder FriendList() =>
-        DialogTemplates.Window("UITradeFriendList").Add<UITradeFriendList>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(600, 980), "UI.TradeFriendList.Title", frame => frame
+        DialogTemplates.PopupWindow<UITradeFriendList>("UITradeFriendList", "Container", new Vector2(600, 980), "UI.TradeFriendList.Title", frame => frame
                 .ScrollView("List", Anchors.Stretch, new Vector2(0, 10), new Vector2(-50, -300), vertical: true, list => list
                     .VerticalList(8f, configure: l => (l.ChildControlHeight, l.ChildForceExpandHeight, l.ChildControlWidth, l.ChildForceExpandWidth) = (true, false, true, true))
                     .Box("Row", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 112), FriendRow, pivot: new Vector2(0.5f, 1)))
                 .Box("NoFriend", Anchors.Centre, new Vector2(0, 40), new Vector2(480, 160), t => t.Value("", Style.BodySize, Style.Hint))
                 .TextButton("Share", SpritePaths.ButtonBlue, "UI.TradeFriendList.Share", Anchors.Bottom, new Vector2(-130, 70), new Vector2(220, 80))
-                .TextButton("JoinGroup", SpritePaths.ButtonGreen, "UI.TradeFriendList.JoinGroup", Anchors.Bottom, new Vector2(130, 70), new Vector2(220, 80)), closeButton: true)
+                .TextButton("JoinGroup", SpritePaths.ButtonGreen, "UI.TradeFriendList.JoinGroup", Anchors.Bottom, new Vector2(130, 70), new Vector2(220, 80)))
             .ClearOfTopBar("Container")
             .Add<FrameOnWindowBelow>(stack => stack.under = [UIPuzzle.ObjectName])
             .Ref<UITradeFriendList, Button>("Container/Close", (w, b) => w._closeBtn = b)
@@ -174,9 +172,7 @@ public sealed class TradeContent : IContentSet
     private static readonly string[] OverTradeWindows = ["UITradeFriendList", UIPuzzle.ObjectName];
 
     private static TemplateBuilder TradePanel() =>
-        DialogTemplates.Window("UITradePanel").Add<UITradePanel>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(600, 780), "UI.TradePanel.Title", frame => frame
+        DialogTemplates.PopupWindow<UITradePanel>("UITradePanel", "Container", new Vector2(600, 780), "UI.TradePanel.Title", frame => frame
                 .Box("SelfHead", Anchors.Top, new Vector2(-150, -150), new Vector2(200, 120), Person)
                 .Box("FriendHead", Anchors.Top, new Vector2(150, -150), new Vector2(200, 120), Person)
                 .Box("Arrows", Anchors.Top, new Vector2(0, -330), new Vector2(64), i => i.Picture(SwapSprite))
@@ -188,7 +184,7 @@ public sealed class TradeContent : IContentSet
                     .TextButton("Cancel", SpritePaths.ButtonRed, "VezirOrivTrade.CancelTradeBtn", Anchors.At(0, 0.5f), new Vector2(120, 0), new Vector2(220, 80))
                     .TextButton("Accept", SpritePaths.ButtonGreen, "VezirOrivTrade.AgreeTradeBtn", Anchors.At(1, 0.5f), new Vector2(-120, 0), new Vector2(220, 80))
                     .Hidden())
-                .Include(ChoosePopup()), closeButton: true)
+                .Include(ChoosePopup()))
             .Add<FrameOnWindowBelow>(stack => stack.under = OverTradeWindows)
             .Ref<UITradePanel, Text>("Container/Title/Text", (w, t) => w._title = t)
             .Ref<UITradePanel, Text>("Container/Description", (w, t) => w._description = t)
@@ -207,15 +203,13 @@ public sealed class TradeContent : IContentSet
             .Ref<PropChooseComponet, UITradePropChoose>("Container/Friend", "Container/ChoosePopup", (c, popup) => c._popup = popup);
 
     private static TemplateBuilder DonatePanel() =>
-        DialogTemplates.Window("UIDonatePanel").Add<UIDonatePanle>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(Style.TallFrame.X, 700), "", frame => frame
+        DialogTemplates.PopupWindow<UIDonatePanle>("UIDonatePanel", "Container", new Vector2(Style.TallFrame.X, 700), "", frame => frame
                 .Box("SelfHead", Anchors.Top, new Vector2(-150, -150), new Vector2(200, 120), Person)
                 .Box("FriendHead", Anchors.Top, new Vector2(150, -150), new Vector2(200, 120), Person)
                 .Box("Arrow", Anchors.Top, new Vector2(0, -150), new Vector2(56), i => i.Picture(GiveSprite))
                 .Box("Chooser", Anchors.Top, new Vector2(0, -330), new Vector2(200, 200), Chooser)
                 .TextButton("Send", SpritePaths.ButtonGreen, "Trade.SendPanel.Send", Anchors.Bottom, new Vector2(0, 75), new Vector2(240, 80))
-                .Include(ChoosePopup()), closeButton: true)
+                .Include(ChoosePopup()))
             .Add<FrameOnWindowBelow>(stack => stack.under = OverTradeWindows)
             .Ref<UIDonatePanle, Text>("Container/Title/Text", (w, t) => w._title = t)
             .Ref<UIDonatePanle, Button>("Container/Close", (w, b) => w._closeBtn = b)
@@ -553,12 +547,10 @@ public sealed class TradeContent : IContentSet
 
     /// <summary>The message window: rows of the pieces and exchanges, or the empty text.</summary>
     private static TemplateBuilder Messages() =>
-        DialogTemplates.Window("UI_PuzzleMsg").Add<UIPuzzleMsg>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", FrameSize, "UI.Puzzle.msg.title", frame => frame
+        DialogTemplates.PopupWindow<UIPuzzleMsg>("UI_PuzzleMsg", "Container", FrameSize, "UI.Puzzle.msg.title", frame => frame
                 .Box("NoMsg", Anchors.Centre, Vector2.Zero, new Vector2(480, 80), t => t.Caption("UI.Puzzle.msg.empty", Style.BodySize, Style.Hint))
                 .MessageList("List", new Vector2(0, -20), new Vector2(-50, -180), 120f, MessageRow)
-                .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(64), l => l.Picture(SpritePaths.Knob).Hidden()), closeButton: true)
+                .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(64), l => l.Picture(SpritePaths.Knob).Hidden()))
             .TopAtTallFrame("Container")
             .Add<FrameOnWindowBelow>(stack => stack.under = [UIPuzzle.ObjectName])
             .Ref<UIPuzzleMsg, Button>("Container/Close", (w, b) => w._closeBtn = b)
@@ -593,9 +585,7 @@ public sealed class TradeContent : IContentSet
 
     /// <summary>The rules window: section titles and lines from the row template, the reward block last.</summary>
     private static TemplateBuilder Rules() =>
-        DialogTemplates.Window("UI_PuzzleRule").Add<UIPuzzleRule>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(600, 940), "UI.Puzzle.Rules", frame => frame
+        DialogTemplates.PopupWindow<UIPuzzleRule>("UI_PuzzleRule", "Container", new Vector2(600, 940), "UI.Puzzle.Rules", frame => frame
                 .ScrollView("Scroll", Anchors.Stretch, new Vector2(0, -20), new Vector2(-50, -170), vertical: true, list => list
                     .VerticalList(10f, new RectOffset(10, 10, 10, 10), configure: l => (l.ChildControlHeight, l.ChildForceExpandHeight, l.ChildControlWidth, l.ChildForceExpandWidth) = (true, false, true, true))
                     .Box("Row", Anchors.TopStretch, Vector2.Zero, new Vector2(0, UIPuzzleRule.RowHeight), RuleRow, pivot: new Vector2(0.5f, 1))
@@ -606,7 +596,7 @@ public sealed class TradeContent : IContentSet
                         {
                             items.HorizontalList(14f, alignment: TextAnchor.MiddleCenter);
                             for (int i = 0; i < GiftRewards; i++) items.Box("R" + N(i), Anchors.Centre, Vector2.Zero, new Vector2(96, 90), r => RewardItemDark(r));
-                        }), pivot: new Vector2(0.5f, 1))), closeButton: true)
+                        }), pivot: new Vector2(0.5f, 1))))
             .TopAtTallFrame("Container")
             .Add<FrameOnWindowBelow>(stack => stack.under = [UIPuzzle.ObjectName])
             .Ref<UIPuzzleRule, Button>("Container/Close", (w, b) => w._closeBtn = b)

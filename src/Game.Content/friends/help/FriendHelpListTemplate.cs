@@ -22,17 +22,14 @@ public static class FriendHelpListTemplate
     private const float RowHeight = FriendsListTemplate.RowHeight, RowWidth = FriendsListTemplate.RowWidth;
 
     public static TemplateBuilder Build() =>
-        DialogTemplates.Window("UI_FriendHelpList")
-            .Add<UIFriendHelpList>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(580, 860), "UI.FriendHelp.title", frame => frame
+        DialogTemplates.PopupWindow<UIFriendHelpList>("UI_FriendHelpList", "Container", new Vector2(580, 860), "UI.FriendHelp.title", frame => frame
                 .ScrollView("List", Anchors.Stretch, new Vector2(0, 10), new Vector2(-50, -250), vertical: true, content => content
                     .VerticalList(8f, configure: list => (list.ChildControlHeight, list.ChildForceExpandHeight) = (true, false)))
                 .Configure(node => node.Transform.Find("List")!.SceneObject.AddComponent<VirtualList>())
                 .Box("NoMsg", Anchors.Centre, new Vector2(0, 20), new Vector2(460, 80), t => t.Caption("UI.FriendHelp.noMsg", Style.BodySize).Hidden())
                 .TextButton("ClaimAll", SpritePaths.ButtonGreen, "UI.FriendHelp.claimAll", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 80))
                 .Box("GiftRow", Anchors.Centre, Vector2.Zero, new Vector2(RowWidth, RowHeight), GiftRow)
-                .Box("InviteRow", Anchors.Centre, Vector2.Zero, new Vector2(RowWidth, RowHeight), row => FriendsListTemplate.ClosingRow(row, "UI.MyFriends.connectAccount").Hidden()), closeButton: true)
+                .Box("InviteRow", Anchors.Centre, Vector2.Zero, new Vector2(RowWidth, RowHeight), row => FriendsListTemplate.ClosingRow(row, "UI.MyFriends.connectAccount").Hidden()))
             .Ref<UIFriendHelpList, VirtualList>("Container/List", (w, l) => w._vList = l)
             .Ref<UIFriendHelpList, Button>("Container/Close", (w, b) => w._btnClose = b)
             .Ref<UIFriendHelpList, Button>("Container/ClaimAll", (w, b) => w._btnClaimAll = b)

@@ -72,11 +72,7 @@ public sealed class PlanetUpgradeContent : IContentSet
         .Hidden();
 
     private static TemplateBuilder Window() =>
-        DialogTemplates.Window("UI_PlanetUpgrade")
-            .Add<UIPlanetUpgrade>()
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(580, 640), "UI.PlanetUpgrade.title", frame => frame
+        DialogTemplates.PopupWindow<UIPlanetUpgrade>("UI_PlanetUpgrade", "Container", new Vector2(580, 640), "UI.PlanetUpgrade.title", frame => frame
                 .Box("DefaultBg", Anchors.Top, new Vector2(0, -190), new Vector2(500, 220), bg => bg.Picture(DefaultPanel)
                     .Box("Island", Anchors.Centre, Vector2.Zero, new Vector2(180), island => island.Picture(DefaultIsland)))
                 .Box("Inset", Anchors.Top, new Vector2(0, -190), new Vector2(500, 220), inset => inset.Image(null).Add<UICdnImage>(c => c._showLoading = false).Hidden())
@@ -93,7 +89,7 @@ public sealed class PlanetUpgradeContent : IContentSet
                 .Box("Loading", Anchors.Top, new Vector2(0, -420), new Vector2(80, 80))
                 .Box("RemainTime", Anchors.Bottom, new Vector2(0, 140), new Vector2(500, 36), t => t.Value("", Style.SmallSize))
                 .TextButton("ToBuild", SpritePaths.ButtonGreen, "UI.PlanetUpgrade.toBuild", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 80)),
-                closeButton: true);
+                layer: CanvasLayout.Layer.Popup);
 
     private static TemplateBuilder RewardTag() =>
         TemplateBuilder.Node("planetUpgradeReward").Rect(Anchors.Centre, size: new Vector2(320, 60))

@@ -298,13 +298,10 @@ public sealed class AttackContent : IContentSet
 
     /// <summary>The window of a friend attacked as often as allowed: a tease, a bounty or close.</summary>
     private static TemplateBuilder LimitTips() =>
-        DialogTemplates.Window("UIAttackTimesLimitTips")
-            .Add<UIAttackTimesLimitTips>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(540, 420), "UI.AttackTimesLimit.title", frame => frame
+        DialogTemplates.PopupWindow<UIAttackTimesLimitTips>("UIAttackTimesLimitTips", "Container", new Vector2(540, 420), "UI.AttackTimesLimit.title", frame => frame
                 .Box("Content", Anchors.Stretch, new Vector2(0, 20), new Vector2(-70, -220), c => c.Caption("UI.AttackTimesLimit.content", Style.BodySize))
                 .TextButton("Wanted", SpritePaths.ButtonRed, "UI.AttackTimesLimit.wanted", Anchors.Bottom, new Vector2(-120, 70), new Vector2(210, 80))
-                .TextButton("OK", SpritePaths.ButtonGreen, "UI.AttackTimesLimit.ok", Anchors.Bottom, new Vector2(120, 70), new Vector2(210, 80)), closeButton: true)
+                .TextButton("OK", SpritePaths.ButtonGreen, "UI.AttackTimesLimit.ok", Anchors.Bottom, new Vector2(120, 70), new Vector2(210, 80)))
             .Ref<UIAttackTimesLimitTips, Button>("Container/OK", (w, b) => w._buttonOK = b)
             .Ref<UIAttackTimesLimitTips, Button>("Container/Wanted", (w, b) => w._buttonCancel = b)
             .Ref<UIAttackTimesLimitTips, Button>("Container/Close", (w, b) => w._buttonClose = b);

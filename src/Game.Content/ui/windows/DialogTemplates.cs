@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine.Assets;
+using Engine.Scene;
 using Engine.UI;
 using Game.Content.Sprites;
 using Game.Content.Styling;
+using Game.UI.Canvases;
 using Game.UI.Paths;
 using Game.UI.Windows;
 
@@ -15,23 +17,19 @@ public static class DialogTemplates
 
     /// <summary>"UI/UIConfirmOption": a title, the question, and cancel and confirm buttons side by side.</summary>
     public static TemplateBuilder ConfirmOption() =>
-        Window("UIConfirmOption")
-            .Add<UIConfirmOption>()
-            .PopupFrame(ConfirmOptionPaths.Container, new Vector2(540, 420), "Common.Tips", frame => frame
+        PopupWindow<UIConfirmOption>("UIConfirmOption", ConfirmOptionPaths.Container, new Vector2(540, 420), "Common.Tips", frame => frame
                 .Box("Content", Anchors.Stretch, new Vector2(0, 10), new Vector2(-70, -220), content =>
                     content.Value("", Style.BodySize))
                 .Box("ButtonArea", Anchors.Bottom, new Vector2(0, 40), new Vector2(460, ButtonSize.Y), area => area
                     .TextButton("Cancel", SpritePaths.ButtonRed, "Common.cancel", Anchors.At(0, 0.5f), new Vector2(ButtonSize.X / 2, 0), ButtonSize)
                     .TextButton("Confirm", SpritePaths.ButtonGreen, "Common.ok", Anchors.At(1, 0.5f), new Vector2(-ButtonSize.X / 2, 0), ButtonSize),
-                    pivot: new Vector2(0.5f, 0f)));
+                    pivot: new Vector2(0.5f, 0f)), closeButton: false, scaleIn: false);
 
     /// <summary>"UI/UICommonTips": one text and an acknowledge button that closes it; a tap beside it is the back key.</summary>
     public static TemplateBuilder CommonTips() =>
-        Window("UICommonTips", backArea: true)
-            .Add<UICommonTips>()
-            .PopupFrame(CommonTipsPaths.Content, new Vector2(520, 360), "Common.Tips", frame => frame
+        PopupWindow<UICommonTips>("UICommonTips", CommonTipsPaths.Content, new Vector2(520, 360), "Common.Tips", frame => frame
                 .Box("Tips", Anchors.Stretch, new Vector2(0, 20), new Vector2(-70, -200), tips => tips.Value("", Style.BodySize))
-                .TextButton("Alright", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 80), ButtonSize))
+                .TextButton("Alright", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 80), ButtonSize), closeButton: false, backArea: true, scaleIn: false)
             .Ref<UICommonTips, Engine.UI.Button>(CommonTipsPaths.Alright, (window, button) => window._closeButton = button);
 
     /// <summary>
@@ -45,6 +43,24 @@ public static class DialogTemplates
             if (backArea) shade.Add<BackAreaClick>();
             if (holdsUnder) shade.HoldsUnder();
         });
+
+    /// <summary>
+    /// A popup window: its root with the shade (<see cref="Window"/>), on a screen canvas of its own at
+    /// <paramref name="sortingOrder"/> or under the game canvas's <paramref name="layer"/> when one is given, the window
+    /// <typeparamref name="T"/>, the scale-in pop-up (unless <paramref name="scaleIn"/> is off) and the popup frame
+    /// <paramref name="frame"/> with its title, its close button and the body (<see cref="Widgets.PopupFrame"/>).
+    /// </summary>
+    public static TemplateBuilder PopupWindow<T>(string name, string frame, Vector2 size, string titleKey, Action<TemplateBuilder> body,
+        bool closeButton = true, bool clearOfToast = false, CanvasLayout.Layer? layer = null, int? sortingOrder = null, bool scaleIn = true,
+        Action<T>? configure = null, bool backArea = false, bool holdsUnder = false) where T : Component, new()
+    {
+        var window = Window(name, backArea, holdsUnder);
+        if (sortingOrder is { } order) window.ScreenCanvas(order);
+        if (layer is { } under) window.CanvasLayout(under);
+        window.Add(configure);
+        if (scaleIn) window.Popup(PopupType.Scale);
+        return window.PopupFrame(frame, size, titleKey, body, closeButton, clearOfToast);
+    }
 
     /// <summary>
     /// For the shade of a window that covers the screen but for a rim: what is under it stands still while the window
