@@ -17,7 +17,7 @@ public sealed class ListenerFormsTests
     /// <summary>The types that hold the lifetime forms, the only ones that add and take off raw.</summary>
     private static readonly HashSet<string> Foundation =
     [
-        "Game.Core.EventCenter", "Game.Core.EventBus", "Game.Core.ListenerBag", "Game.Core.UiEventLifetime",
+        "Game.Core.EventCenter", "Game.Core.EventBus", "Game.Core.UiEventLifetime",
         "Game.UI.Windows.UIWin",
     ];
 
