@@ -22,13 +22,10 @@ public sealed class ListenerFormsTests
     ];
 
     /// <summary>
-    /// Handlers still taken off by hand ("Type: member"), each until its event is a signal: the font atlas's rebuild (a
-    /// list that every text joins while enabled, kept so that a text's coming and going copies nothing).
+    /// Handlers still taken off by hand ("Type: member"), each until its event is a signal or has a lifetime form: none
+    /// now. A new entry says why its event can have neither.
     /// </summary>
-    internal static readonly HashSet<string> Allowed =
-    [
-        "Game.UI.Texts.FontTextureRebuilt: Engine.UI.Font.remove_TextureRebuilt",
-    ];
+    internal static readonly HashSet<string> Allowed = [];
 
     internal static IEnumerable<string> RawCalls(string assemblyPath)
     {
