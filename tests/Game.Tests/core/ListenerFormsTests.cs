@@ -9,7 +9,7 @@ namespace Game.Tests.Core;
 /// <summary>
 /// No removal is written by hand: no type of the game takes a handler off a C# event (a call to its remove
 /// accessor, what "-=" compiles to, or a delegate's subtraction) or calls the bus's or a control's raw RemoveListener, nor registers on the bus
-/// raw; the lifetime forms of core/ and ui/windows/ (and the signals they build on) do it once for all. Read from the
+/// raw; the lifetime forms of core/ (and the signals and scopes they build on, the windows' too) do it once for all. Read from the
 /// compiled game, so no spelling of a removal slips by. <see cref="Allowed"/> names what still does, and shrinks.
 /// </summary>
 public sealed class ListenerFormsTests
@@ -18,7 +18,6 @@ public sealed class ListenerFormsTests
     private static readonly HashSet<string> Foundation =
     [
         "Game.Core.EventCenter", "Game.Core.EventBus", "Game.Core.UiEventLifetime",
-        "Game.UI.Windows.UIWin",
     ];
 
     /// <summary>
