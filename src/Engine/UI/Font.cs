@@ -123,6 +123,15 @@ public sealed class Font
         }
     }
 
+    /// <summary>Hears <see cref="TextureRebuilt"/> for as long as <paramref name="owner"/> lives: once it is destroyed the handler is off.</summary>
+    public static void HearTextureRebuilt(Scene.ScriptBehaviour owner, Action<Font> handler)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(handler);
+        TextureRebuilt += handler;
+        owner.WhenDestroyed(() => TextureRebuilt -= handler);
+    }
+
     /// <summary>Called by the renderer after it rebuilt the glyph texture of <paramref name="font"/>.</summary>
     public static void RaiseTextureRebuilt(Font font)
     {

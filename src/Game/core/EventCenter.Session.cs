@@ -21,11 +21,8 @@ public static partial class EventCenter
     /// Registers a listener for the session of <paramref name="owner"/>: removed once "Logout" has been heard or when
     /// the owner is destroyed, whichever comes first.
     /// </summary>
-    public static void ListenForSession(this ScriptBehaviour owner, string name, Action<object?> handler)
-    {
-        ListenForSession(name, handler);
-        owner.WhenDestroyed(() => S.session.Drop(name, handler));
-    }
+    public static void ListenForSession(this ScriptBehaviour owner, string name, Action<object?> handler) =>
+        owner.WhenDestroyed(S.session.Listen(name, handler));
 
     /// <summary>Each listener of a component's table for its session (see the single form).</summary>
     public static void ListenForSession(this ScriptBehaviour owner, ReadOnlySpan<(string Name, Action<object?> Handler)> listeners)
@@ -37,18 +34,15 @@ public static partial class EventCenter
     /// Registers a listener that hears <paramref name="name"/> once, then is removed (before it runs); removed unheard
     /// when <paramref name="owner"/> is destroyed or the session ends first (a step of this login that never came).
     /// </summary>
-    public static void ListenOnce(this ScriptBehaviour owner, string name, Action<object?> handler)
-    {
-        var once = S.session.ListenOnce(name, handler);
-        owner.WhenDestroyed(() => S.session.Drop(name, once));
-    }
+    public static void ListenOnce(this ScriptBehaviour owner, string name, Action<object?> handler) =>
+        owner.WhenDestroyed(S.session.ListenOnce(name, handler));
 
     /// <summary>
     /// Registers a listener for the session that hears the first raise of <paramref name="name"/> whose payload
     /// <paramref name="when"/> accepts, then is removed (before it runs); a manager waiting for one state uses it.
     /// </summary>
     public static void ListenOnceForSession(string name, Action<object?> handler, Func<object?, bool> when) =>
-        S.session.ListenOnce(name, handler, when);
+        _ = S.session.ListenOnce(name, handler, when);
 
     /// <summary>How many listeners the session holds now (none once "Logout" has been heard).</summary>
     internal static int SessionListenerCount => S.session.Count;

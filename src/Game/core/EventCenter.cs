@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Engine.Scene;
+using Engine.Signals;
 
 namespace Game.Core;
 
@@ -15,14 +16,14 @@ public static partial class EventCenter
     private sealed class HostState
     {
         public EventBus s_bus = new();
-        public ListenerBag session = new();
+        public SignalScope session = new();
     }
 
     private static HostState S => HostLocal<HostState>.Value;
 
     private static EventBus s_bus { get => S.s_bus; set => S.s_bus = value; }
 
-    // The raw forms: the lifetime forms below, ListenerBag and the tests use them; a feature never does
+    // The raw forms: the lifetime forms below and the tests use them; a feature never does
     // (ListenerFormsTests holds that), so no feature writes a removal by hand.
 
     /// <summary>Registers a listener; a listener already registered for the name is kept once.</summary>
@@ -68,6 +69,46 @@ public static partial class EventCenter
         foreach (var (name, handler) in listeners) owner.ListenWhileEnabled(name, handler);
     }
 
+    /// <summary>
+    /// Registers a listener until <paramref name="scope"/> is cleared (a stretch its owner ends itself: a guide until it
+    /// exits, a model until it is disposed, a wait until it is over); answers what takes it off early, for an owner
+    /// that goes first.
+    /// </summary>
+    public static Action Listen(this SignalScope scope, string name, Action<object?> handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        AddListener(name, handler);
+        return scope.WhenCleared(() => RemoveListener(name, handler));
+    }
+
+    /// <summary>Each listener of a table until the scope is cleared (see the single form).</summary>
+    public static void Listen(this SignalScope scope, ReadOnlySpan<(string Name, Action<object?> Handler)> listeners)
+    {
+        foreach (var (name, handler) in listeners) scope.Listen(name, handler);
+    }
+
+    /// <summary>
+    /// Registers a listener that hears <paramref name="name"/> once, then leaves the scope (before it runs); unheard, it
+    /// goes when the scope is cleared. Answers what takes it off unheard, for an owner that goes first.
+    /// </summary>
+    public static Action ListenOnce(this SignalScope scope, string name, Action<object?> handler) => scope.ListenOnce(name, handler, static _ => true);
+
+    /// <summary>
+    /// Registers a listener that hears the first raise of <paramref name="name"/> whose payload <paramref name="when"/>
+    /// accepts, then leaves the scope (before it runs); raises it does not accept pass it by.
+    /// </summary>
+    public static Action ListenOnce(this SignalScope scope, string name, Action<object?> handler, Func<object?, bool> when)
+    {
+        Action? drop = null;
+        drop = scope.Listen(name, args =>
+        {
+            if (!when(args)) return;
+            drop!();
+            handler(args);
+        });
+        return drop;
+    }
+
     /// <summary>How many listeners hear <paramref name="name"/> now (what an owner left behind shows here).</summary>
     internal static int ListenerCount(string name) => s_bus.ListenerCount(name);
 
@@ -91,6 +132,6 @@ public static partial class EventCenter
     internal static void ResetState(GameResetKind _)
     {
         s_bus = new EventBus();
-        S.session = new ListenerBag();
+        S.session = new SignalScope();
     }
 }

@@ -134,7 +134,7 @@ public abstract class GuideBase
     protected virtual void OnEnd() { }
 
     /// <summary>The listeners of a step of the guide; what a step leaves here is taken off when the guide ends.</summary>
-    protected ListenerBag Listeners { get; } = new();
+    protected SignalScope Listeners { get; } = new();
 
     public virtual void Update() { }
 

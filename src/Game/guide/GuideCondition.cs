@@ -1,3 +1,4 @@
+using Engine.Signals;
 using Game.Activity.Missions;
 using Game.App;
 using Game.Core;
@@ -16,7 +17,7 @@ public sealed class GuideCondition
     private int mIsGuidedToBuild = -1;
     private int lastEnergy;
 
-    private readonly ListenerBag _listeners = new();
+    private readonly SignalScope _listeners = new();
 
     public GuideCondition() => _listeners.Listen(EventNames.ClickWheelButton, SetGuideWheelCount);
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Signals;
 using Game.App;
 using Game.Core;
 using Game.Net;
@@ -17,7 +18,7 @@ public sealed class WantedGuideDate
     public int remainSpinCount;
     private bool _guideMark;
     private bool _isSuperWheelLast;
-    private readonly ListenerBag _listeners = new();
+    private readonly SignalScope _listeners = new();
 
     public WantedGuideDate(JsonData? loginReply)
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Signals;
 using Game.Activity.Rewards;
 using Game.App;
 using Game.Assets;
@@ -48,7 +49,7 @@ public sealed class SceneSubsidyMgr : ComponentSingleton<SceneSubsidyMgr>
     private readonly Dictionary<string, SceneSubsidyData> _dataDict = new(StringComparer.Ordinal);
     private bool _isRequestingData;
     // Holds the one listener that retries a failed fetch on the next successful request.
-    private ListenerBag? _retry;
+    private SignalScope? _retry;
     private bool _hasTriggerNoEnergyScene;
 
     // Several checks may be under way at once; a claim waits for all of them, not for the first reply.
@@ -71,7 +72,7 @@ public sealed class SceneSubsidyMgr : ComponentSingleton<SceneSubsidyMgr>
     protected override void OnAwake()
     {
         base.OnAwake();
-        _retry = ListenerBag.Of(this);
+        _retry = SignalScope.Of(this);
         this.Listen(EventNames.PreGameStartLoadingPhase3, OnLoadingPhase3);
         this.Listen(EventNames.NewDays, OnNewDays);
         this.Listen(EventNames.OnSetupDynamicConfig, OnSetupDynamicConfig);

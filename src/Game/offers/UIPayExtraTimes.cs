@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine.Scene;
+using Engine.Signals;
 using Engine.Timing;
 using Engine.UI;
 using Game.App;
@@ -44,7 +45,7 @@ public sealed class UIPayExtraTimes : UIWin
     public Transform? _wheel;
 
     private static readonly Random s_random = new();
-    private ListenerBag? _payment; // the end of the payment started here
+    private SignalScope? _payment; // the end of the payment started here
 
     public bool Sequencing { get; private set; }
 
@@ -106,7 +107,7 @@ public sealed class UIPayExtraTimes : UIWin
         PayReportCache.SetOperation(modules);
         Report(ReportAction.ClickPay, item);
         _effect?.SetActive(false);
-        if (_payment is not { Count: > 0 }) (_payment ??= ListenerBag.Of(this)).ListenOnce(EventNames.PaymentStoped, OnPaymentStoped);
+        if (_payment is not { Count: > 0 }) (_payment ??= SignalScope.Of(this)).ListenOnce(EventNames.PaymentStoped, OnPaymentStoped);
         PayController.Pay(new PayController.Param { item = item, modules = modules, isExtraTimes = true });
     }
 

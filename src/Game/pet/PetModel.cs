@@ -4,6 +4,7 @@ using System.Collections;
 using System.Numerics;
 using Engine.Animation;
 using Engine.Scene;
+using Engine.Signals;
 using Engine.Timing;
 using Engine.Tweening;
 using Game.Assets;
@@ -136,11 +137,11 @@ public abstract class PetModel : ScriptBehaviour
         isUseRequestBack = false;
         useSkillSucc = false;
         // One answer to the one request: a second request replaces the wait.
-        (_skillRequest ??= ListenerBag.Of(this)).Clear();
+        (_skillRequest ??= SignalScope.Of(this)).Clear();
         _skillRequest.ListenOnce(EventNames.PetUseSkill, OnUseSkillResult);
     }
 
-    private ListenerBag? _skillRequest;
+    private SignalScope? _skillRequest;
 
     protected virtual void OnUseSkillResult(object? obj)
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Net;
+using Engine.Signals;
 using Game.App;
 using Game.Assets;
 using Game.Core;
@@ -36,7 +37,7 @@ public sealed class UnionCompetitionModule
     private UnionCompetitionModel? _unionCompetitionModel;
     private UnionCompetitionScene? _unionCompetitionScene;
     private Hud.UIUnionCompetition? _unionCompetitionHud;
-    private readonly ListenerBag _listeners = new(); // from the entry until Destroy
+    private readonly SignalScope _listeners = new(); // from the entry until Destroy
 
     public static UnionCompetitionModule Instance => HostLocal<HostState>.Value.Instance ??= new UnionCompetitionModule();
 

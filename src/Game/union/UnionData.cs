@@ -1,3 +1,4 @@
+using Engine.Signals;
 using Game.App;
 using Game.Core;
 
@@ -9,7 +10,7 @@ namespace Game.Union;
 /// </summary>
 public sealed class UnionData : ObjectSingleton<UnionData>
 {
-    private readonly ListenerBag _listeners = new(); // until the player has no union
+    private readonly SignalScope _listeners = new(); // until the player has no union
 
     public UnionData()
     {

@@ -29,7 +29,7 @@ public sealed class UnionRecruit
     // The day the counters were read or written for; another day reads them again.
     private string _countersDay = "";
 
-    private readonly ListenerBag _listeners = new();
+    private readonly SignalScope _listeners = new();
 
     public UnionRecruit() => _listeners.Listen(EventNames.OpenUnion, OnOpenUnion);
 

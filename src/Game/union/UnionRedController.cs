@@ -1,3 +1,4 @@
+using Engine.Signals;
 using Game.Activity;
 using Game.Core;
 
@@ -14,7 +15,7 @@ public sealed class UnionRedController
 
     public Dictionary<UnionRedType, bool> RedList { get; } = [];
 
-    private readonly ListenerBag _listeners = new(); // until the dots are reset
+    private readonly SignalScope _listeners = new(); // until the dots are reset
 
     public UnionRedController()
     {

@@ -94,6 +94,28 @@ public class SignalTests : EngineTest
     }
 
     [Fact]
+    public void What_a_scope_gives_back_early_leaves_it_once_and_the_clear_gives_back_only_the_rest()
+    {
+        var scope = new SignalScope();
+        var undone = new List<string>();
+        void Same() => undone.Add("same");
+        var early = scope.WhenCleared(Same);
+        scope.WhenCleared(Same); // equal to the first, yet held apart
+        scope.WhenCleared(() => undone.Add("other"));
+
+        early();
+        early();
+        Assert.Equal(["same"], undone);
+        Assert.Equal(2, scope.Count);
+
+        scope.Clear();
+        early();
+
+        Assert.Equal(["same", "same", "other"], undone);
+        Assert.Equal(0, scope.Count);
+    }
+
+    [Fact]
     public void A_raise_walks_the_handlers_it_began_with_as_a_csharp_event_does()
     {
         var signal = new Signal();

@@ -308,6 +308,22 @@ public class TextTests : UiTest
         Assert.Equal(5 * 10f, generator.GetPreferredWidth("Hello", Settings(0, 0) with { Font = font }), 3);
     }
 
+    [Fact]
+    public void A_texture_rebuild_heard_for_an_owners_life_is_off_once_the_owner_is_destroyed()
+    {
+        var font = new Font("Fixed", new FixedAdvanceFace());
+        var heard = new List<string>();
+        var owner = MakeProbe("owner");
+        Font.HearTextureRebuilt(owner, rebuilt => heard.Add(rebuilt.Name));
+        Font.RaiseTextureRebuilt(font);
+
+        SceneObject.Destroy(owner.SceneObject);
+        Host.Step();
+        Font.RaiseTextureRebuilt(font);
+
+        Assert.Equal(["Fixed"], heard);
+    }
+
     /// <summary>A font collection of whole font files, their table offsets moved to where they now lie.</summary>
     private static byte[] Collection(params byte[][] fonts)
     {

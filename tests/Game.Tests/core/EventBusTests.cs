@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Signals;
 using Engine.Testing;
 using Game.Core;
 
@@ -184,15 +185,15 @@ public sealed class EventBusTests : IDisposable
     {
         (string, Action<object?>)[] table = [(E, Listener("a")), (F, Listener("b")), (E, Listener("c"))];
         EventCenter.AddListener(E, Listener("alone"));
-        var bag = new ListenerBag();
+        var scope = new SignalScope();
 
-        bag.Listen(table);
+        scope.Listen(table);
         EventCenter.Invoke(E);
         EventCenter.Invoke(F);
         Assert.Equal(["alone", "a", "c", "b"], _calls);
 
         _calls.Clear();
-        bag.Clear();
+        scope.Clear();
         EventCenter.Invoke(E);
         EventCenter.Invoke(F);
         Assert.Equal(["alone"], _calls);

@@ -9,7 +9,7 @@ namespace Game.Tests.Core;
 /// <summary>
 /// No removal is written by hand: no type of the game takes a handler off a C# event (a call to its remove
 /// accessor, what "-=" compiles to, or a delegate's subtraction) or calls the bus's or a control's raw RemoveListener, nor registers on the bus
-/// raw; the lifetime forms of core/ and ui/windows/ (and the signals they build on) do it once for all. Read from the
+/// raw; the lifetime forms of core/ (and the signals and scopes they build on, the windows' too) do it once for all. Read from the
 /// compiled game, so no spelling of a removal slips by. <see cref="Allowed"/> names what still does, and shrinks.
 /// </summary>
 public sealed class ListenerFormsTests
@@ -17,18 +17,14 @@ public sealed class ListenerFormsTests
     /// <summary>The types that hold the lifetime forms, the only ones that add and take off raw.</summary>
     private static readonly HashSet<string> Foundation =
     [
-        "Game.Core.EventCenter", "Game.Core.EventBus", "Game.Core.ListenerBag", "Game.Core.UiEventLifetime",
-        "Game.UI.Windows.UIWin",
+        "Game.Core.EventCenter", "Game.Core.EventBus", "Game.Core.UiEventLifetime",
     ];
 
     /// <summary>
-    /// Handlers still taken off by hand ("Type: member"), each until its event is a signal: the font atlas's rebuild (a
-    /// list that every text joins while enabled, kept so that a text's coming and going copies nothing).
+    /// Handlers still taken off by hand ("Type: member"), each until its event is a signal or has a lifetime form: none
+    /// now. A new entry says why its event can have neither.
     /// </summary>
-    internal static readonly HashSet<string> Allowed =
-    [
-        "Game.UI.Texts.FontTextureRebuilt: Engine.UI.Font.remove_TextureRebuilt",
-    ];
+    internal static readonly HashSet<string> Allowed = [];
 
     internal static IEnumerable<string> RawCalls(string assemblyPath)
     {

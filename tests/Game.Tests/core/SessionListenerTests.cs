@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Engine.Signals;
 using Engine.Testing;
 using Game.Core;
 
@@ -79,21 +80,21 @@ public sealed class SessionListenerTests
     }
 
     [Fact]
-    public void A_bags_once_listener_leaves_it_when_heard_and_clearing_takes_the_rest_off()
+    public void A_scopes_once_listener_leaves_it_when_heard_and_clearing_takes_the_rest_off()
     {
         using var host = new HeadlessHost();
-        var bag = new ListenerBag();
+        var scope = new SignalScope();
         List<string> heard = [];
-        bag.ListenOnce(Changed, _ => heard.Add("once"));
-        bag.Listen(Changed, _ => heard.Add("kept"));
+        scope.ListenOnce(Changed, _ => heard.Add("once"));
+        scope.Listen(Changed, _ => heard.Add("kept"));
 
         EventCenter.Invoke(Changed);
         EventCenter.Invoke(Changed);
-        Assert.Equal(1, bag.Count);
-        bag.Clear();
+        Assert.Equal(1, scope.Count);
+        scope.Clear();
         EventCenter.Invoke(Changed);
 
         Assert.Equal(["once", "kept", "kept"], heard);
-        Assert.Equal((0, 0), (bag.Count, EventCenter.ListenerCount(Changed)));
+        Assert.Equal((0, 0), (scope.Count, EventCenter.ListenerCount(Changed)));
     }
 }

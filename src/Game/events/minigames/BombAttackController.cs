@@ -2,6 +2,7 @@ using System.Collections;
 using Engine.Hosting;
 using Engine.Routines;
 using Engine.Scene;
+using Engine.Signals;
 using Engine.Timing;
 using Engine.Tweening;
 using Game.Activity.Missions;
@@ -60,7 +61,7 @@ public sealed class BombAttackController
     private SceneObject? _container;
     private AttackResultData? _attackResultData;
     private bool _entered;
-    private readonly ListenerBag _whileEntered = new();
+    private readonly SignalScope _whileEntered = new();
     private double _wait;
 
     public int GoalBuildingIndex { get; private set; } = -1;

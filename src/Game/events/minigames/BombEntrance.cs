@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Routines;
 using Engine.Scene;
+using Engine.Signals;
 using Engine.UI;
 using Game.App;
 using Game.Assets;
@@ -32,7 +33,7 @@ public sealed class BombEntrance : ComponentSingleton<BombEntrance>
     private bool _leaving;
     private Engine.Animation.Animator? _animator;
     private bool _redDotShowEnabled;
-    private ListenerBag? _guideWait; // the wait for the novice guide's end
+    private SignalScope? _guideWait; // the wait for the novice guide's end
 
     /// <summary>The triggers fired on the entrance's animator, in order.</summary>
     public List<string> Triggers { get; } = [];
@@ -62,7 +63,7 @@ public sealed class BombEntrance : ComponentSingleton<BombEntrance>
     public void Show(object? _)
     {
         if (!Global.userData.IsOnNoviceGuide && !(GuideAnimator?.IsPlaying() ?? false)) ShowAni();
-        else if (_guideWait is not { Count: > 0 }) (_guideWait ??= ListenerBag.Of(this)).Listen(EventNames.NewbieGuideFinish, Show);
+        else if (_guideWait is not { Count: > 0 }) (_guideWait ??= SignalScope.Of(this)).Listen(EventNames.NewbieGuideFinish, Show);
     }
 
     /// <summary>The entrance comes in; its new-skin dot may show a second later.</summary>

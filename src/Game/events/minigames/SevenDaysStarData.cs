@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Signals;
 using Game.Activity;
 using Game.App;
 using Game.Activity.Rewards;
@@ -62,7 +63,7 @@ public sealed class SevenDaysStarData : ObjectSingleton<SevenDaysStarData>
     public DataCDTime RemainCDtime => _remainCDtime;
     public bool CanGetReard => _canGetRewardNum > 0;
 
-    private readonly ListenerBag _starTracking = new(); // until the three boxes are claimed
+    private readonly SignalScope _starTracking = new(); // until the three boxes are claimed
 
     private static int Stars => Global.userData?.stars ?? 0;
 

@@ -6,6 +6,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Routines;
 using Engine.Scene;
+using Engine.Signals;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Activity.Rewards;
@@ -251,7 +252,7 @@ public sealed class PuzzleAssets
     private string _fileName = "";
     private string _assetBundleName = "";
     // Holds the listener that loads the picture again on the next successful request.
-    private readonly ListenerBag _retry = new();
+    private readonly SignalScope _retry = new();
 
     public static bool IsAssetLoaded => S.Instance is { _assetbundle.IsLoaded: true };
 

@@ -4,6 +4,7 @@ using Engine.Input;
 using Engine.Mathematics;
 using Engine.Routines;
 using Engine.Scene;
+using Engine.Signals;
 using Engine.Timing;
 using Game.Activity.Rewards;
 using Game.App;
@@ -50,7 +51,7 @@ public sealed partial class FriendHelpMgr : ComponentSingleton<FriendHelpMgr>
     private GameTask? guideTask;
     private EventHook? _swipe;
     private Following<AttackTargetPanel>? _tabs;
-    private ListenerBag _helping = new(); // the card pick, while a help runs
+    private SignalScope _helping = new(); // the card pick, while a help runs
 
     public int SelectIndex { get; private set; }
 
@@ -77,7 +78,7 @@ public sealed partial class FriendHelpMgr : ComponentSingleton<FriendHelpMgr>
     {
         base.OnAwake();
         this.Listen(EventNames.WheelChangeItem, OnChangeItem);
-        _helping = ListenerBag.Of(this);
+        _helping = SignalScope.Of(this);
     }
 
     protected override void OnDestroy() => RemoveEvent();

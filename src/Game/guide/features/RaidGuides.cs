@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Signals;
 using Game.App;
 using Game.Core;
 using Game.Island.Build;
@@ -134,7 +135,7 @@ public sealed class MiniShieldGuideData
         _listeners.Listen(EventNames.InsetMiniShield, GuideFinish);
     }
 
-    private readonly ListenerBag _listeners = new();
+    private readonly SignalScope _listeners = new();
 
     public void Dispose() => _listeners.Clear();
 

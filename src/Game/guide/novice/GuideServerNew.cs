@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Hosting;
+using Engine.Signals;
 using Game.Activity.Missions;
 using Game.App;
 using Game.Core;
@@ -29,7 +30,7 @@ public static class GuideServerNew
         public string[]? urls;
         public int skipStep;
         public bool requesting;
-        public ListenerBag loginPhases = new();
+        public SignalScope loginPhases = new();
     }
 
     private static HostState S => HostLocal<HostState>.Value;

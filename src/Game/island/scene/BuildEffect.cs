@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Routines;
 using Engine.Scene;
+using Engine.Signals;
 using Engine.Skeletal;
 using Game.App;
 using Game.Assets;
@@ -37,10 +38,10 @@ public sealed class BuildEffect : ScriptBehaviour
             StartRoutine(PlayInternal());
         }, 0);
         task.Invoke();
-        (_untilComplete ??= ListenerBag.Of(this)).Listen(EventNames.CameraStatus, OnCameraStatus);
+        (_untilComplete ??= SignalScope.Of(this)).Listen(EventNames.CameraStatus, OnCameraStatus);
     }
 
-    private ListenerBag? _untilComplete;
+    private SignalScope? _untilComplete;
 
     private void OnCameraStatus(object? status)
     {

@@ -4,6 +4,7 @@ using System.Collections;
 using System.Numerics;
 using Engine.Mathematics;
 using Engine.Scene;
+using Engine.Signals;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Activity.Unlock;
@@ -51,7 +52,7 @@ public sealed class UISkillSelector : ScriptBehaviour
         public PetModel? petModel;
         public int usingId;
         // The wait for the camera's return to the wheel, which outlives the bar.
-        public readonly ListenerBag cameraWait = new();
+        public readonly SignalScope cameraWait = new();
     }
 
     private static HostState S => HostLocal<HostState>.Value;

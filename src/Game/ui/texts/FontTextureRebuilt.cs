@@ -10,11 +10,7 @@ public sealed class FontTextureRebuilt : ScriptBehaviour
 
     public bool IsDirty => isDirty;
 
-    protected override void Awake()
-    {
-        Font.TextureRebuilt += OnTextureRebuilt;
-        WhenDestroyed(() => Font.TextureRebuilt -= OnTextureRebuilt);
-    }
+    protected override void Awake() => Font.HearTextureRebuilt(this, OnTextureRebuilt);
 
     public void OnTextureRebuilt(Font font) => isDirty = true;
 

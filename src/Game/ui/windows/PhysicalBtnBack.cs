@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Engine.Signals;
 using Engine.Timing;
 using Game.Core;
 
@@ -16,7 +17,7 @@ public sealed class PhysicalBtnBack
     private sealed class Holder
     {
         public PhysicalBtnBack? instance;
-        public readonly ListenerBag listeners = new(); // the current instance's
+        public readonly SignalScope listeners = new(); // the current instance's
     }
 
     /// <summary>The instance <see cref="Init"/> made in the running engine loop, if any.</summary>

@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using Engine.Scene;
+using Engine.Signals;
 using Engine.UI;
 using Game.Core;
 
@@ -80,35 +81,22 @@ public abstract class UIWin : ScriptBehaviour
 
     protected virtual void OnWinDestroy() { }
 
-    private List<Action>? _whenClosed;
-
     /// <summary>
-    /// Runs <paramref name="undo"/> once when the window is next closed (after its <see cref="OnClose"/>) or destroyed:
-    /// what an open takes, such as a listener added in <see cref="OnOpen"/>, it gives back here.
+    /// What is heard while the window is open (from its <see cref="OnOpen"/>): cleared when it is next closed (after its
+    /// <see cref="OnClose"/>) or destroyed. A signal is heard here with <c>signal.Hear(WhileOpen, handler)</c>.
     /// </summary>
-    protected void WhenClosed(Action undo) => (_whenClosed ??= []).Add(undo);
+    protected SignalScope WhileOpen { get; } = new();
 
-    /// <summary>Registers a listener while the window is open (called from <see cref="OnOpen"/>; see <see cref="WhenClosed"/>).</summary>
-    protected void ListenWhileOpen(string name, Action<object?> handler)
-    {
-        EventCenter.AddListener(name, handler);
-        WhenClosed(() => EventCenter.RemoveListener(name, handler));
-    }
+    /// <summary>Runs <paramref name="undo"/> once when the window is next closed or destroyed (see <see cref="WhileOpen"/>).</summary>
+    protected void WhenClosed(Action undo) => WhileOpen.WhenCleared(undo);
 
-    /// <summary>Adds a listener to a control while the window is open (called from <see cref="OnOpen"/>; see <see cref="WhenClosed"/>).</summary>
-    protected void ListenWhileOpen(UiEvent? control, Action listener)
-    {
-        if (control is null) return;
-        control.AddListener(listener);
-        WhenClosed(() => control.RemoveListener(listener));
-    }
+    /// <summary>Registers a listener while the window is open (called from <see cref="OnOpen"/>; see <see cref="WhileOpen"/>).</summary>
+    protected void ListenWhileOpen(string name, Action<object?> handler) => WhileOpen.Listen(name, handler);
 
-    private void EndOpen()
-    {
-        if (_whenClosed is not { } undos) return;
-        _whenClosed = null;
-        foreach (var undo in undos) undo();
-    }
+    /// <summary>Adds a listener to a control while the window is open (called from <see cref="OnOpen"/>; see <see cref="WhileOpen"/>).</summary>
+    protected void ListenWhileOpen(UiEvent? control, Action listener) => WhileOpen.ListenTo(control, listener);
+
+    private void EndOpen() => WhileOpen.Clear();
 
     /// <summary>
     /// Opens the window: keeps the close callback (replacing an earlier one), shows the popup, which takes

@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Signals;
 using Game.Activity.Missions;
 using Game.App;
 using Game.Core;
@@ -26,7 +27,7 @@ public sealed class WheelSuperAction(Wheel wheel) : WheelActionInterface
 
     private WheelType _lastType = WheelType.Normal;
     private int _lastMultiple;
-    private readonly ListenerBag _listeners = new(); // while the super wheel is the current one
+    private readonly SignalScope _listeners = new(); // while the super wheel is the current one
 
     private static SuperWheelDataBase State => Global.wheelData.superWheelData;
 
