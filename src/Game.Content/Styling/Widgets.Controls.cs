@@ -73,24 +73,32 @@ public static partial class Widgets
             .Ref<InputField, Graphic>("Placeholder", (input, placeholder) => input.Placeholder = placeholder));
 
     /// <summary>
-    /// A drop-down child: the caption "Label", and a hidden "Template" list whose "Item" shows one option
-    /// ("Item/Item Label"), wired.
+    /// A drop-down child: the caption "Label", and a hidden "Template" list <see cref="DropdownRows"/> rows high whose
+    /// "Item" shows one option ("Item/Item Label"), wired. The rows scroll in the list: a long one (the twelve signs)
+    /// opens as high as a short one, not down past the screen's foot.
     /// </summary>
     public static TemplateBuilder Dropdown(this TemplateBuilder builder, string name, Anchors anchors, Vector2 position, Vector2 size) =>
         builder.Box(name, anchors, position, size, dropdown => dropdown
             .Picture(SpritePaths.Field)
             .Add<Dropdown>()
             .Fill("Label", label => label.Value("", Style.BodySize, alignment: TextAnchor.MiddleLeft), inset: 12f)
-            .Box("Template", Anchors.Bottom, Vector2.Zero, new Vector2(size.X, size.Y * 4), list => list
+            .Box("Template", Anchors.Bottom, Vector2.Zero, new Vector2(size.X, size.Y * DropdownRows), list => list
                 .Picture(SpritePaths.FrameInner)
-                .VerticalList()
-                .Box("Item", Anchors.TopStretch, Vector2.Zero, new Vector2(0, size.Y), item => item
-                    .Add<Toggle>()
-                    .Fill("Item Label", label => label.Value("", Style.BodySize, alignment: TextAnchor.MiddleLeft), inset: 12f))
+                .ScrollView("Rows", Anchors.Stretch, Vector2.Zero, Vector2.Zero, vertical: true, rows => rows
+                    .VerticalList()
+                    .Box("Item", Anchors.TopStretch, Vector2.Zero, new Vector2(0, size.Y), item => item
+                        .Add<Toggle>()
+                        .Fill("Item Label", label => label.Value("", Style.BodySize, alignment: TextAnchor.MiddleLeft), inset: 12f)))
                 .Hidden(), pivot: new Vector2(0.5f, 1f))
             .Ref<Dropdown, RectTransform>("Template", (d, rect) => d.Template = rect)
             .Ref<Dropdown, Text>("Label", (d, text) => d.CaptionText = text)
-            .Ref<Dropdown, Text>("Template/Item/Item Label", (d, text) => d.ItemText = text));
+            .Ref<Dropdown, Text>(DropdownItem + "/Item Label", (d, text) => d.ItemText = text));
+
+    /// <summary>How many rows a drop-down's open list shows; more scroll in it.</summary>
+    public const int DropdownRows = 4;
+
+    /// <summary>The row a drop-down's list copies for each option, from the drop-down.</summary>
+    public const string DropdownItem = "Template/Rows/" + Content + "/Item";
 
     /// <summary>An animator playing the controller registered under <paramref name="controllerKey"/>.</summary>
     public static TemplateBuilder Animator(this TemplateBuilder builder, string controllerKey) =>

@@ -148,6 +148,15 @@ public static partial class LayoutCheck
         return false;
     }
 
+    // Whether the object is of an open drop-down's list: drawn over everything while it is open, with the drop-down's
+    // blocker under it taking the taps around it, it covers the controls below the drop-down as it is meant to.
+    private static bool InOpenList(Transform transform)
+    {
+        for (var t = transform; t.Parent is { } parent; t = parent)
+            if (parent.SceneObject.GetComponent<Dropdown>() is { List: { } list } && list == t.SceneObject) return true;
+        return false;
+    }
+
     private static bool Inside(Rect inner, Rect outer, float slack) =>
         inner.XMin >= outer.XMin - slack && inner.XMax <= outer.XMax + slack && inner.YMin >= outer.YMin - slack && inner.YMax <= outer.YMax + slack;
 

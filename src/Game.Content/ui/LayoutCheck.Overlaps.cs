@@ -45,7 +45,7 @@ public static partial class LayoutCheck
             for (int j = i + 1; j < texts.Count; j++)
             {
                 var (a, b) = (texts[i], texts[j]);
-                if (Related(a.Text.Transform, b.Text.Transform) || IsShadowOf(a.Text, b.Text)) continue;
+                if (Related(a.Text.Transform, b.Text.Transform) || IsShadowOf(a.Text, b.Text) || InOpenList(a.Text.Transform) != InOpenList(b.Text.Transform)) continue;
                 // A label on its way to its place (a tile flying out of its box) passes over the others for a moment.
                 if (InFlight(carried, a.Text.Transform, b.Text.Transform) || InFlight(carried, b.Text.Transform, a.Text.Transform)) continue;
                 var overlap = Intersect(a.Shown, b.Shown);
@@ -60,7 +60,8 @@ public static partial class LayoutCheck
             for (int k = index + 1; k < items.Count; k++)
             {
                 var item = items[k];
-                if (item.Graphic is Text || Related(item.Graphic.Transform, text.Transform) || InFlight(carried, item.Graphic.Transform, text.Transform)) continue;
+                if (item.Graphic is Text || Related(item.Graphic.Transform, text.Transform) || InFlight(carried, item.Graphic.Transform, text.Transform)
+                    || (InOpenList(item.Graphic.Transform) && !InOpenList(text.Transform))) continue;
                 // A raw picture (a model drawn to a texture, clear around it) has pixels not known here; a row of a scroll
                 // view, or a line sliding through its banner, passes under what stands over it (a pinned row, a frame, the
                 // fades at a strip's ends).

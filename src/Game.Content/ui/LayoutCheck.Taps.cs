@@ -26,8 +26,9 @@ public static partial class LayoutCheck
                 // view scrolls under what stands over the view (a pinned row drawn after it takes the taps there).
                 if (InFlight(carried, a.Transform, b.Transform) || InFlight(carried, b.Transform, a.Transform)
                     || ScrollsUnder(a.Transform, lastA, b.Transform, lastB) || ScrollsUnder(b.Transform, lastB, a.Transform, lastA)) continue;
-                // A veil takes the taps around what it leaves free (a tap on it leaves the mode).
-                if (veiling.Contains(a) || veiling.Contains(b)) continue;
+                // A veil takes the taps around what it leaves free (a tap on it leaves the mode), and an open drop-down's
+                // list lies over the controls under it.
+                if (veiling.Contains(a) || veiling.Contains(b) || InOpenList(a.Transform) != InOpenList(b.Transform)) continue;
                 var overlap = Intersect(areaA, areaB);
                 if (overlap.Width <= Slack * 2 || overlap.Height <= Slack * 2) continue;
                 // One on the other (a button on a card that taps too, a shade that closes around a panel) is meant, and so

@@ -58,7 +58,7 @@ public sealed class WidgetLibraryTests : IDisposable
         Assert.NotNull(Part<Toggle>("Options/B").Graphic);
         Assert.Same(copy.Transform.Find("Frame/Volume/Fill Area/Fill"), Part<Slider>("Volume").FillRect);
         Assert.Same(Part<Text>("Name/Text"), Part<InputField>("Name").TextComponent);
-        Assert.Same(Part<Text>("Language/Template/Item/Item Label"), Part<Dropdown>("Language").ItemText);
+        Assert.Same(Part<Text>("Language/" + Widgets.DropdownItem + "/Item Label"), Part<Dropdown>("Language").ItemText);
         Assert.Same(Part<ToggleGroup>("Tabs"), Part<Toggle>("Tabs/Tab2").Group);
         Assert.Equal([true, false, false], new[] { 0, 1, 2 }.Select(i => Part<Toggle>($"Tabs/Tab{i}").IsOn));
         Assert.Equal(Image.ImageType.Filled, Part<Image>("Progress/Fill").Type);
@@ -83,6 +83,35 @@ public sealed class WidgetLibraryTests : IDisposable
 
         Assert.Equal(bar.XMin, fill.XMin, 0.5f);
         Assert.Equal(bar.XMin + bar.Width * value, fill.XMax, 0.5f);
+    }
+
+    /// <summary>
+    /// A drop-down of many options (the twelve signs and "not set") opens a list as high as one of a few, its rows
+    /// scrolling in it: it stays inside the screen below a drop-down in a window's middle, and a few options fill it.
+    /// </summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(13)]
+    public void A_dropdowns_open_list_keeps_its_rows_height_and_scrolls_the_rest(int options)
+    {
+        var copy = SceneObject.Instantiate(Gallery().Build());
+        var dropdown = copy.Transform.Find("Frame/Language")!.SceneObject.GetComponent<Dropdown>()!;
+        dropdown.AddOptions(Enumerable.Range(1, options).Select(n => $"Option {n}"));
+        _host.Step();
+        dropdown.Show();
+        _host.Step();
+        Canvas.ForceUpdateCanvases();
+
+        var list = (RectTransform)dropdown.Transform.Find("Dropdown List")!;
+        var scroll = list.SceneObject.GetComponentInChildren<ScrollRect>()!;
+        var rows = list.SceneObject.GetComponentsInChildren<Toggle>().Where(row => row.SceneObject.ActiveInHierarchy).ToList();
+        float row = ((RectTransform)dropdown.Transform).Rect.Height;
+        Assert.Equal(options, rows.Count);
+        Assert.Equal(row * Widgets.DropdownRows, list.Rect.Height, 0.5f);
+        Assert.True(list.WorldRect.YMin >= 0f, $"the list at {list.WorldRect} runs past the screen's foot");
+        Assert.Equal(row * options, scroll.Content!.Rect.Height, 0.5f);
+        Assert.All(rows, toggle => Assert.True(toggle.Transform.IsChildOf(scroll.Content), $"{toggle.Transform.Path} does not scroll"));
+        Assert.Empty(_log.Errors);
     }
 
     [Fact]

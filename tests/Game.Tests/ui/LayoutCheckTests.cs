@@ -936,6 +936,35 @@ public sealed class LayoutCheckTests
     }
 
     /// <summary>
+    /// An open drop-down's list of the twelve signs lies over the button under the drop-down (its blocker takes the
+    /// taps around it): neither its rows over the button's caption nor their taps over the button's are found, and the
+    /// list, its rows scrolling in it, keeps inside the screen.
+    /// </summary>
+    [Fact]
+    public void An_open_dropdowns_list_over_the_button_below_it_and_inside_the_screen_is_not_found()
+    {
+        using var host = new HeadlessHost();
+        Language.Use("English", BuiltTexts.Of("English"));
+        host.SetScreen(640, 1138);
+        var form = SceneObject.Instantiate(TemplateBuilder.Node("Form").Rect(Anchors.Stretch).Canvas(0).Add<CanvasScaler>()
+            .Dropdown("Sign", Anchors.Centre, new Vector2(0, 100), new Vector2(360, 64))
+            .TextButton("Confirm", Game.Content.Sprites.SpritePaths.ButtonGreen, "Common.ok", Anchors.Centre, new Vector2(0, -60), new Vector2(220, 80))
+            .Build());
+        var dropdown = form.Transform.Find("Sign")!.SceneObject.GetComponent<Dropdown>()!;
+        dropdown.AddOptions(["Not set", "Aries", "Taurus", "Gemini", "Cancer", "Leo", "Virgo", "Libra", "Scorpio", "Sagittarius", "Capricorn", "Aquarius", "Pisces"]);
+        host.Step();
+        dropdown.Show();
+        host.Step();
+
+        bool open = dropdown.List is not null;
+        var found = LayoutCheck.Run("fixture", "640x1138", [form], out _).Where(line => LayoutCheck.KindOf(line) is "overlap" or "tap" or "cut").ToList();
+        SceneObject.Destroy(form);
+
+        Assert.True(open, "the list did not open");
+        Assert.True(found.Count == 0, string.Join("\n", found));
+    }
+
+    /// <summary>
     /// A window's title ribbon with buttons at its ends: a button's icon laid on the ribbon's end is found, while the
     /// frame's close button on the ribbon's corner, an ornament painted on the ribbon (it takes no taps) and a button
     /// whose box only grazes the ribbon's edge pass.
