@@ -42,7 +42,7 @@ public static partial class EventCenter
     /// <paramref name="when"/> accepts, then is removed (before it runs); a manager waiting for one state uses it.
     /// </summary>
     public static void ListenOnceForSession(string name, Action<object?> handler, Func<object?, bool> when) =>
-        _ = S.session.ListenOnce(name, handler, when);
+        S.session.ListenOnce(name, handler, when);
 
     /// <summary>How many listeners the session holds now (none once "Logout" has been heard).</summary>
     internal static int SessionListenerCount => S.session.Count;

@@ -88,7 +88,6 @@ public abstract class SlotWheelAction(Wheel wheel) : WheelActionInterface
         wheel.PlayRequestSuccessCallBack(spin.Multiple);
         if (GuideMgr.Instance?.IsGuideingById(GuideID.Pet) ?? false) Game.Pet.PetGuide.wheelSucc = true;
         if (!Global.userData.IsOnNoviceGuide) MissionMgr.Instance?.RecordMainMission("consumeEnergy", spin.Multiple, "zhuanpan");
-        if (Game.Events.Minigames.LuckRewardMgr.Instance is { } luck) luck.NextRewardNeedEngry -= spin.Multiple;
-        Events.Minigames.GrowBoxMgr.Instance?.OnConsumeEnergy(spin.Multiple);
+        Wheel.SpinWon.Raise(spin);
     }
 }

@@ -10,6 +10,7 @@ public sealed partial class Wheel
     private sealed class HostState
     {
         public readonly Signal<WheelSpin, JsonData?> spinReplied = new();
+        public readonly Signal<WheelSpin> spinWon = new();
         public readonly Signal<ResultInfo> resultPlaying = new();
         public readonly Signal<MinMoneyWin> minMoneyWon = new();
     }
@@ -22,6 +23,12 @@ public sealed partial class Wheel
     /// the wheel names none of them.
     /// </summary>
     public static Signal<WheelSpin, JsonData?> SpinReplied => S.spinReplied;
+
+    /// <summary>
+    /// A won spin's reply has been applied and recorded, before the reel is told its slot: what counts the energy a
+    /// spin spends (the lucky lottery's next play, the grow box) hears it here, with the spin's multiple.
+    /// </summary>
+    public static Signal<WheelSpin> SpinWon => S.spinWon;
 
     /// <summary>A result's effect begins at the wheel, before its own sequence plays (a coin result's recruit earning shows with it).</summary>
     public static Signal<ResultInfo> ResultPlaying => S.resultPlaying;

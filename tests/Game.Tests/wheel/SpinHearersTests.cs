@@ -1,6 +1,7 @@
 using Engine.Scene;
 using Game.App;
 using Game.Core;
+using Game.Events.Minigames;
 using Game.Offers;
 using Game.Ranking;
 using Game.Tests.Offers;
@@ -9,8 +10,9 @@ using Game.Wheel.Reel;
 namespace Game.Tests.Wheel;
 
 /// <summary>
-/// The features a spin sets off hear it through the wheel's signals, the wheel naming none of them: the scene offers'
-/// no-energy check and a Social championship's points after the reply, a coin result's recruit earning as it plays.
+/// The features a spin sets off hear it through the wheel's signals, the wheel naming none of them: the lucky lottery's
+/// energy count of a won spin, the scene offers' no-energy check and a Social championship's points after the reply, a
+/// coin result's recruit earning as it plays.
 /// </summary>
 public sealed class SpinHearersTests : WheelScene
 {
@@ -18,6 +20,7 @@ public sealed class SpinHearersTests : WheelScene
 
     private SceneSubsidyMgr _subsidies = null!;
     private IslandChampionshipMgr _championship = null!;
+    private LuckRewardMgr _luck = null!;
 
     protected override (int Energy, int Island) Start => (3, 2);
 
@@ -30,6 +33,8 @@ public sealed class SpinHearersTests : WheelScene
         _championship.SetType(1); // Social: the spin's result type's points times its multiple
         _championship.ParseBaseData(JsonData.Parse("""{"status":1,"rank":1,"zhuanpanCfg":{"money":{"value":20}}}"""));
         _championship.ParseRankData(JsonData.Parse($$"""{"rankList":[{"uid":{{Uid}},"addStar":100},{"uid":9,"addStar":90}]}"""));
+        _luck = managers.AddComponent<LuckRewardMgr>();
+        _luck.NextRewardNeedEngry = 5;
     }
 
     private WheelItem CoinSlot()
@@ -39,7 +44,7 @@ public sealed class SpinHearersTests : WheelScene
     }
 
     [Fact]
-    public void A_won_coin_spin_reaches_the_no_energy_check_the_championship_and_the_coin_results_earning_through_the_signals()
+    public void A_won_coin_spin_reaches_the_lottery_the_no_energy_check_the_championship_and_the_coin_results_earning_through_the_signals()
     {
         var asked = new List<string?>();
         ServerAnswers(Game.Net.URLs.SceneSubsidyReportTrigger, """{"ret":0,"data":{}}""", form => asked.Add(form("name")));
@@ -53,6 +58,7 @@ public sealed class SpinHearersTests : WheelScene
         RunUntil(() => asked.Count > 0 && !_subsidies.IsReportingTrigger);
 
         Assert.Equal(["reply x1 ret 0"], heard);
+        Assert.Equal(5 - 1, _luck.NextRewardNeedEngry); // the spin's multiple spent
         Assert.Equal([SceneSubsidyType.NoEnergy], asked); // 2 energy left, at most the scene's 5: the server is asked
         Assert.Equal(100 + 20, _championship.selfRankData!.actScore);
         Assert.Equal(500, JsonUtils.GetInt(shownBuff, "value"));

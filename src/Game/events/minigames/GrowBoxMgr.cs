@@ -28,6 +28,7 @@ public sealed class GrowBoxMgr : ComponentSingleton<GrowBoxMgr>
     {
         base.OnAwake();
         this.Listen(StringUtils.Format(EventNames.BeforePropertyChanged, PropertyNames.Star), OnStarChange);
+        Game.Wheel.Wheel.SpinWon.Hear(this, spin => OnConsumeEnergy(spin.Multiple));
     }
 
     private void OnStarChange(object? change)

@@ -72,6 +72,7 @@ public sealed class LuckRewardMgr : ComponentSingleton<LuckRewardMgr>
         this.Listen(EventNames.NewDays, SetDataInvalid);
         this.Listen(EventNames.NewIsland, SetDataInvalid);
         this.Listen(EventNames.Logout, OnLogout);
+        Game.Wheel.Wheel.SpinWon.Hear(this, spin => NextRewardNeedEngry -= spin.Multiple);
     }
 
     private void SetDataInvalid(object? _) => isDataBack = false;
