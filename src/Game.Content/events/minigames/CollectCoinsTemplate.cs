@@ -97,9 +97,7 @@ public static class CollectCoinsTemplate
                 .Caption(key, Style.SmallSize, Style.Light, TextAnchor.MiddleLeft).Fits(Style.SmallSize)));
 
     public static TemplateBuilder Window() =>
-        DialogTemplates.Window("UICollectCoins")
-            .Add<UICollectCoins>()
-            .Popup(PopupType.Fade)
+        DialogTemplates.PopupRoot<UICollectCoins>("UICollectCoins", popup: PopupType.Fade)
             .Fill("Mask", mask => mask.Tint(new Engine.Mathematics.Color(0.04f, 0.09f, 0.18f, 0.55f)))
             .Box("Canvas", Anchors.Stretch, Vector2.Zero, Vector2.Zero, canvas => canvas
                 .Box("CountDown", Anchors.At(0, 1), new Vector2(24, -40), new Vector2(230, 64), clock => clock
