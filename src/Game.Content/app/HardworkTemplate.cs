@@ -29,5 +29,5 @@ public static class HardworkTemplate
                             .Ref<RewardPreviewItem, Engine.UI.Image>("Icon", (item, icon) => item.icon = icon)
                             .Ref<RewardPreviewItem, Engine.UI.Text>("Num", (item, text) => item.numText = text));
                 })
-                .TextButton("Claim", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), new Vector2(200, 80)), closeButton: false, sortingOrder: UIDisplayReward.WindowSortingOrder, scaleIn: false);
+                .TextButton("Claim", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), new Vector2(200, 80)), closeButton: false, sortingOrder: UIDisplayReward.WindowSortingOrder, popup: null);
 }

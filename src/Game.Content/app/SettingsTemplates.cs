@@ -83,7 +83,7 @@ public static class SettingsTemplates
                         .TextButton("Private", SpritePaths.ButtonBlue, "Settings.Privacy", Anchors.Centre, Vector2.Zero, SmallButton)
                         .TextButton("License", SpritePaths.ButtonBlue, "Settings.License", Anchors.Centre, Vector2.Zero, SmallButton)
                         .TextButton("Service", SpritePaths.ButtonBlue, "Settings.Service", Anchors.Centre, Vector2.Zero, SmallButton))),
-                scaleIn: false)
+                popup: null)
             .Fill("Mask", mask => mask.Tint(Style.Shade).Add<FadeImage>().Hidden())
             .Ref<SettingsPanel, SceneObject>("Container", (win, container) => win.container = container)
             .Ref<SettingsPanel, Button>("Container/Close", (win, button) => win.closeButton = button)
@@ -183,7 +183,7 @@ public static class SettingsTemplates
                         .Ref<HelpListItem, Text>("Question/Text", (row, text) => row.questionText = text)
                         .Ref<HelpListItem, Text>("Answer/Text", (row, text) => row.answerText = text)
                         .Hidden())),
-                scaleIn: false)
+                popup: null)
             // The tall frame's middle may be drawn apart from its border; while centres are switched off it draws its own.
             .Configure(node => node.Transform.Find("Container")!.SceneObject.AddComponent<Game.UI.Images.FillCenter>())
             .Ref<HelpPanel, RectTransform>("Container/List/" + Styling.Widgets.Content, (win, list) => win.list = list)

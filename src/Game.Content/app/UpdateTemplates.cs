@@ -18,10 +18,8 @@ public static class UpdateTemplates
 
     /// <summary>"Update/UIUpgrade": both versions, three lines of what is new, "Later" and "Upgrade" side by side.</summary>
     public static TemplateBuilder Upgrade() =>
-        DialogTemplates.Window("UIUpgrade")
-            // Its own canvas: the offer comes up on the login screen, before the game canvas exists.
-            .TopLevelCanvas(CanvasSortOrder.Order.Update)
-            .Add<UIUpgrade>()
+        // Its own canvas: the offer comes up on the login screen, before the game canvas exists.
+        DialogTemplates.PopupRoot<UIUpgrade>("UIUpgrade", topLevel: CanvasSortOrder.Order.Update, popup: null)
             .PopupFrame("Container", new Vector2(560, 560), "Update.Title", frame => frame
                 .Box("Content", Anchors.Stretch, new Vector2(0, 30), new Vector2(-60, -240), content => content
                     .Box("VersionInfo", Anchors.TopStretch, new Vector2(0, -30), new Vector2(0, 60), versions => versions
@@ -45,9 +43,7 @@ public static class UpdateTemplates
     /// and download buttons, and the hidden paragraph templates (a title with its child "Title", one line).
     /// </summary>
     public static TemplateBuilder GuideDownload() =>
-        DialogTemplates.Window("UIGuideDownloadPanel")
-            .TopLevelCanvas(CanvasSortOrder.Order.Update)
-            .Add<UIGuideDownloadPanel>(panel => panel._TextureArr =
+        DialogTemplates.PopupRoot<UIGuideDownloadPanel>("UIGuideDownloadPanel", topLevel: CanvasSortOrder.Order.Update, popup: null, configure: panel => panel._TextureArr =
                 [SpriteCatalogue.Create(SpritePaths.Frame), SpriteCatalogue.Create(SpritePaths.FrameInner)])
             .PopupFrame("Container", new Vector2(580, 860), UIGuideDownloadPanel.BigTitleKey, frame => frame
                 .Picture(SpritePaths.Frame)

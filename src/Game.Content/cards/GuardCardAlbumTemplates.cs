@@ -6,6 +6,7 @@ using Game.Assets;
 using Game.Cards;
 using Game.Content.Sprites;
 using Game.Content.Styling;
+using Game.Content.UI.Windows;
 using Game.UI.Windows;
 
 namespace Game.Content.Cards;
@@ -132,14 +133,12 @@ public static class GuardCardAlbumTemplates
 
     /// <summary>"GuardCard/UIGuardCardGroup": the group's name, its cards three to a line and the reward text.</summary>
     public static TemplateBuilder Group() =>
-        GuardCardContent.Window<UIGuardCardGroup>("UIGuardCardGroup")
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(600, 860), "", frame => frame
+        DialogTemplates.PopupWindow<UIGuardCardGroup>("UIGuardCardGroup", "Container", new Vector2(600, 860), "", frame => frame
                 .Box("Content", Anchors.Stretch, new Vector2(0, 30), new Vector2(-40, -270), content => content
                     .Grid(GuardCardContent.CardSize, new Vector2(20, 20), 3)
                     .Configure(node => node.GetComponent<GridLayoutGroup>()!.ChildAlignment = TextAnchor.UpperCenter)
                     .Include(GuardCardContent.CardWidget()))
-                .Box("Tips", Anchors.Bottom, new Vector2(0, 70), new Vector2(520, 80), t => t.Value("", Style.BodySize, Style.Ink)), closeButton: true)
+                .Box("Tips", Anchors.Bottom, new Vector2(0, 70), new Vector2(520, 80), t => t.Value("", Style.BodySize, Style.Ink)))
             .Ref<UIGuardCardGroup, Text>("Container/Title/Text", (w, t) => w._titleText = t)
             .Ref<UIGuardCardGroup, Text>("Container/Tips", (w, t) => w._rewardTipsText = t)
             .Ref<UIGuardCardGroup, Transform>("Container/Content", (w, t) => w._itemParentTrans = t)
@@ -151,10 +150,8 @@ public static class GuardCardAlbumTemplates
     /// cards, clear of the group ribbon at the page's top.
     /// </summary>
     public static TemplateBuilder Rule() =>
-        GuardCardContent.Window<UIGuardCardRule>("UIGuardCardRule")
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(580, 480), "GuardCard.Rule.Title", frame => frame
-                .Box("Text", Anchors.Stretch, new Vector2(0, -10), new Vector2(-70, -150), t => t.Caption("GuardCard.Rule.Text", Style.BodySize, Style.Ink, TextAnchor.UpperLeft)), closeButton: true)
+        DialogTemplates.PopupWindow<UIGuardCardRule>("UIGuardCardRule", "Container", new Vector2(580, 480), "GuardCard.Rule.Title", frame => frame
+                .Box("Text", Anchors.Stretch, new Vector2(0, -10), new Vector2(-70, -150), t => t.Caption("GuardCard.Rule.Text", Style.BodySize, Style.Ink, TextAnchor.UpperLeft)))
             .Ref<UIGuardCardRule, Button>("Container/Close", (w, b) => w._closeButton = b);
 
     /// <summary>"GuardCard/GuardCardCompleteTips": the completed group's icon and name under the reward.</summary>

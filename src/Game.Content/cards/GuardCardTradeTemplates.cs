@@ -7,8 +7,8 @@ using Game.Activity.Rewards;
 using Game.Cards;
 using Game.Content.Sprites;
 using Game.Content.Styling;
+using Game.Content.UI.Windows;
 using Game.Friends;
-using Game.UI.Windows;
 
 namespace Game.Content.Cards;
 
@@ -19,29 +19,25 @@ public static class GuardCardTradeTemplates
 
     /// <summary>"GuardCard/UIGuardCardDetail": one card large and the send button.</summary>
     public static TemplateBuilder Detail() =>
-        GuardCardContent.Window<UIGuardCardDetail>("UIGuardCardDetail")
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(520, 760), "GuardCard.Detail.Title", frame => frame
+        DialogTemplates.PopupWindow<UIGuardCardDetail>("UIGuardCardDetail", "Container", new Vector2(520, 760), "GuardCard.Detail.Title", frame => frame
                 .Box("CardAnchor", Anchors.Centre, new Vector2(0, 40), GuardCardContent.CardSize, a => a
                     .Configure(o => o.Transform.LocalScale = new Vector3(2f, 2f, 1f))
                     .Include(GuardCardContent.CardWidget()))
-                .TextButton("Send", SpritePaths.ButtonGreen, "GuardCard.Btn.Send", Anchors.Bottom, new Vector2(0, 70), ButtonSize), closeButton: true)
+                .TextButton("Send", SpritePaths.ButtonGreen, "GuardCard.Btn.Send", Anchors.Bottom, new Vector2(0, 70), ButtonSize))
             .Ref<UIGuardCardDetail, GuardCardCardItem>("Container/CardAnchor/GuardCardCardItem", (w, c) => w._cardItem = c)
             .Ref<UIGuardCardDetail, Button>("Container/Send", (w, b) => w._sendButton = b)
             .Ref<UIGuardCardDetail, Button>("Container/Close", (w, b) => w._closeButton = b);
 
     /// <summary>"GuardCard/UIGuardCardMessage": the cards sent and received, newest last, or the empty tip.</summary>
     public static TemplateBuilder Message() =>
-        GuardCardContent.Window<UIGuardCardMessage>("UIGuardCardMessage")
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(600, 860), "GuardCard.Msg.Title", frame => frame
+        DialogTemplates.PopupWindow<UIGuardCardMessage>("UIGuardCardMessage", "Container", new Vector2(600, 860), "GuardCard.Msg.Title", frame => frame
                 .Box("NoMessageTips", Anchors.Centre, Vector2.Zero, new Vector2(480, 80), t => t.Caption("GuardCard.Msg.Empty", Style.BodySize, Style.Hint))
                 .Box("Content", Anchors.Stretch, new Vector2(0, -10), new Vector2(-50, -160), content => content
                     .ScrollView("Scroll", Anchors.Stretch, Vector2.Zero, Vector2.Zero, vertical: true, list => list
                         .VerticalList(8f, configure: l => (l.ChildControlHeight, l.ChildForceExpandHeight) = (true, false))
                         .Add<ContentSizeFitter>(f => f.VerticalFit = ContentSizeFitter.FitMode.PreferredSize)
                         .Box("Row", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 110), MessageRow, pivot: new Vector2(0.5f, 1))))
-                .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(64), l => l.Picture(SpritePaths.Knob).Hidden()), closeButton: true)
+                .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(64), l => l.Picture(SpritePaths.Knob).Hidden()))
             .Ref<UIGuardCardMessage, Button>("Container/Close", (w, b) => w._closeButton = b)
             .Ref<UIGuardCardMessage, SceneObject>("Container/NoMessageTips", (w, o) => w._noMessageTipsGO = o)
             .Ref<UIGuardCardMessage, SceneObject>("Container/Loading", (w, o) => w._loadingGO = o)
@@ -63,16 +59,14 @@ public static class GuardCardTradeTemplates
 
     /// <summary>"GuardCard/UIGuardCardSendConfirm": the player, the card and the friend, and the send button.</summary>
     public static TemplateBuilder SendConfirm() =>
-        GuardCardContent.Window<UIGuardCardSendConfirm>("UIGuardCardSendConfirm")
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", SendConfirmSize, "GuardCard.Send.Title", frame => frame
+        DialogTemplates.PopupWindow<UIGuardCardSendConfirm>("UIGuardCardSendConfirm", "Container", SendConfirmSize, "GuardCard.Send.Title", frame => frame
                 .Box("Inner", Anchors.Stretch, new Vector2(0, 20), new Vector2(-40, -240), inner => inner
                     .Box("Self", Anchors.At(0, 0.5f), new Vector2(90, 0), new Vector2(160, 260), Person)
                     .Box("CardAnchor", Anchors.Centre, Vector2.Zero, GuardCardContent.CardSize, a => a
                         .Configure(o => o.Transform.LocalScale = new Vector3(1.4f, 1.4f, 1f))
                         .Include(GuardCardContent.CardWidget()))
                     .Box("Friend", Anchors.At(1, 0.5f), new Vector2(-90, 0), new Vector2(160, 260), Person))
-                .TextButton("Send", SpritePaths.ButtonGreen, "GuardCard.Btn.Send", Anchors.Bottom, new Vector2(0, 70), ButtonSize), closeButton: true)
+                .TextButton("Send", SpritePaths.ButtonGreen, "GuardCard.Btn.Send", Anchors.Bottom, new Vector2(0, 70), ButtonSize))
             .ClearOfTopBar("Container")
             .Ref<UIGuardCardSendConfirm, Button>("Container/Close", (w, b) => w._closeButton = b)
             .Ref<UIGuardCardSendConfirm, Button>("Container/Send", (w, b) => w._sendButton = b)
@@ -99,9 +93,7 @@ public static class GuardCardTradeTemplates
 
     /// <summary>"GuardCard/UIGuardCardBoxExchange": the spare stars, the countdown and the offers.</summary>
     public static TemplateBuilder Exchange() =>
-        GuardCardContent.Window<UIGuardCardBoxExchange>("UIGuardCardBoxExchange")
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(620, 900), "GuardCard.Exchange.Title", frame => frame
+        DialogTemplates.PopupWindow<UIGuardCardBoxExchange>("UIGuardCardBoxExchange", "Container", new Vector2(620, 900), "GuardCard.Exchange.Title", frame => frame
                 // Behind the title ribbon a light breathes; the card keeper sways at the ribbon's left end.
                 .Box("TitleBg", Anchors.Top, new Vector2(0, 18), new Vector2(560, 150), bg => bg
                     .Configure(o => o.Transform.SetAsFirstSibling())
@@ -123,7 +115,7 @@ public static class GuardCardTradeTemplates
                 .Box("Time", Anchors.Top, new Vector2(0, -170), new Vector2(480, 36), t => t.Value("", Style.SmallSize, Style.Hint))
                 .Box("Rows", Anchors.Stretch, new Vector2(0, -60), new Vector2(-50, -360), rows => rows
                     .VerticalList(10f, configure: l => (l.ChildControlHeight, l.ChildForceExpandHeight) = (true, false))
-                    .Box("Row", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 120), OfferRow, pivot: new Vector2(0.5f, 1))), closeButton: true)
+                    .Box("Row", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 120), OfferRow, pivot: new Vector2(0.5f, 1))))
             .Ref<UIGuardCardBoxExchange, Button>("Container/Close", (w, b) => w._closeButton = b)
             .Ref<UIGuardCardBoxExchange, SkeletonGraphic>("Container/TitleRole", (w, g) => w._titleSpine = g)
             .Ref<UIGuardCardBoxExchange, SkeletonGraphic>("Container/TitleBg", (w, g) => w._titleBgSpine = g)
@@ -167,9 +159,7 @@ public static class GuardCardTradeTemplates
 
     /// <summary>"GuardCard/UIGuardCardBoxExchangeChoosePanle": the spare cards two to a row, the progress, choose-all and exchange.</summary>
     public static TemplateBuilder Choose() =>
-        GuardCardContent.Window<UIGuardCardBoxExchangeChoosePanle>("UIGuardCardBoxExchangeChoosePanle")
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(620, 980), "GuardCard.Exchange.Choose", frame => frame
+        DialogTemplates.PopupWindow<UIGuardCardBoxExchangeChoosePanle>("UIGuardCardBoxExchangeChoosePanle", "Container", new Vector2(620, 980), "GuardCard.Exchange.Choose", frame => frame
                 .Box("Reward", Anchors.Top, new Vector2(0, -140), new Vector2(96), r => r.Add<RewardPreviewItem>()
                     .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(80), i => i.Image(null))
                     .Box("Num", Anchors.Bottom, new Vector2(0, 8), new Vector2(96, 26), n => n.Value("", Style.SmallSize, Style.Ink))
@@ -185,7 +175,7 @@ public static class GuardCardTradeTemplates
                 .Box("ProgressText", Anchors.Bottom, new Vector2(0, 170), new Vector2(200, 34), t => t.Value("0/0", Style.SmallSize, Style.Light))
                 .TextButton("ChooseAll", SpritePaths.ButtonBlue, "GuardCard.Exchange.ChooseAll", Anchors.Bottom, new Vector2(-130, 70), ButtonSize)
                 .TextButton("Exchange", SpritePaths.ButtonGreen, "GuardCard.Btn.Exchange", Anchors.Bottom, new Vector2(130, 70), ButtonSize),
-                closeButton: true, clearOfToast: true) // choose-all toasts when the spare cards fall short
+                clearOfToast: true) // choose-all toasts when the spare cards fall short
             .Ref<UIGuardCardBoxExchangeChoosePanle, Button>("Container/Close", (w, b) => w._closeButton = b)
             .Ref<UIGuardCardBoxExchangeChoosePanle, Button>("Container/ChooseAll", (w, b) => w._chooseAllButton = b)
             .Ref<UIGuardCardBoxExchangeChoosePanle, Button>("Container/Exchange", (w, b) => w._exchangeButton = b)
@@ -213,12 +203,10 @@ public static class GuardCardTradeTemplates
 
     /// <summary>"GuardCard/UIGuardCardExchangeStarTip": the choice pays more than the price.</summary>
     public static TemplateBuilder StarTip() =>
-        GuardCardContent.Window<UIGuardCardExchangeStarTip>("UIGuardCardExchangeStarTip")
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(540, 420), "Common.Tips", frame => frame
+        DialogTemplates.PopupWindow<UIGuardCardExchangeStarTip>("UIGuardCardExchangeStarTip", "Container", new Vector2(540, 420), "Common.Tips", frame => frame
                 .Box("Tip", Anchors.Stretch, new Vector2(0, 10), new Vector2(-70, -220), t => t.Value("", Style.BodySize, Style.Ink))
                 .TextButton("Back", SpritePaths.ButtonBlue, "GuardCard.Exchange.Back", Anchors.Bottom, new Vector2(-120, 60), new Vector2(200, 80))
-                .TextButton("Exchange", SpritePaths.ButtonGreen, "GuardCard.Btn.Exchange", Anchors.Bottom, new Vector2(120, 60), new Vector2(200, 80)), closeButton: true)
+                .TextButton("Exchange", SpritePaths.ButtonGreen, "GuardCard.Btn.Exchange", Anchors.Bottom, new Vector2(120, 60), new Vector2(200, 80)))
             .Ref<UIGuardCardExchangeStarTip, Text>("Container/Tip", (w, t) => w._tipText = t)
             .Ref<UIGuardCardExchangeStarTip, Button>("Container/Close", (w, b) => w._closeButton = b)
             .Ref<UIGuardCardExchangeStarTip, Button>("Container/Back", (w, b) => w._backButton = b)
@@ -226,9 +214,7 @@ public static class GuardCardTradeTemplates
 
     /// <summary>"GuardCard/UILegendaryCardExchange": the legendary cards side by side and the time left.</summary>
     public static TemplateBuilder Legendary() =>
-        GuardCardContent.Window<UILegendaryCardExchange>("UILegendaryCardExchange")
-            .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(600, 640), "legendaryExchange.title", frame => frame
+        DialogTemplates.PopupWindow<UILegendaryCardExchange>("UILegendaryCardExchange", "Container", new Vector2(600, 640), "legendaryExchange.title", frame => frame
                 .Box("Time", Anchors.Top, new Vector2(0, -120), new Vector2(480, 36), t => t.Value("", Style.SmallSize, Style.Hint))
                 .Box("Places", Anchors.Centre, new Vector2(0, -30), new Vector2(10, 10), places => places
                     .Box("Place", Anchors.Centre, Vector2.Zero, new Vector2(200, 300), place => place
@@ -236,7 +222,7 @@ public static class GuardCardTradeTemplates
                         .Box("Card", Anchors.Top, new Vector2(0, -110), GuardCardContent.CardSize, c => c.Include(GuardCardContent.CardWidget()))
                         .TextButton("Exchange", SpritePaths.ButtonGreen, "legendaryExchange.btn", Anchors.Bottom, new Vector2(0, 30), new Vector2(180, 64))
                         .Ref<UILegendaryCardExchangeItem, GuardCardCardItem>("Card/GuardCardCardItem", (p, c) => p._guardCardCardItem = c)
-                        .Ref<UILegendaryCardExchangeItem, Button>("Exchange", (p, b) => p._exchangeBtn = b))), closeButton: true)
+                        .Ref<UILegendaryCardExchangeItem, Button>("Exchange", (p, b) => p._exchangeBtn = b))))
             .Ref<UILegendaryCardExchange, Button>("Container/Close", (w, b) => w._closeBtn = b)
             .Ref<UILegendaryCardExchange, Text>("Container/Time", (w, t) => w._timeText = t)
             .Ref<UILegendaryCardExchange, Transform>("Container/Places", (w, t) => w._placeParent = t)

@@ -69,8 +69,7 @@ public sealed class MessageCenterContent : IContentSet
 
     private static TemplateBuilder Build()
     {
-        var window = Game.Content.UI.Windows.DialogTemplates.Window("UIMessageCenter", holdsUnder: true).ScreenCanvas(SortingOrder)
-            .Add<UIMessageCenter>(w =>
+        var window = Game.Content.UI.Windows.DialogTemplates.PopupRoot<UIMessageCenter>("UIMessageCenter", sortingOrder: SortingOrder, holdsUnder: true, configure: w =>
             {
                 // Loops, not queries over the tuples: a query's code over them would be made at run time.
                 w.spriteKeys = new string[KindIcons.Count];
@@ -80,8 +79,7 @@ public sealed class MessageCenterContent : IContentSet
                     w.spriteKeys[i] = KindIcons[i].Key;
                     w.sprites[i] = SpriteCatalogue.Create(IconPrefix + KindIcons[i].Key);
                 }
-            })
-            .Popup(PopupType.Scale);
+            });
         return window
             .PopupFrame(Container, FrameSize, "UI.msg.title", frame => frame
                 .Box("Tabs", Anchors.TopStretch, new Vector2(0, -100), new Vector2(-40, 64), tabs => tabs

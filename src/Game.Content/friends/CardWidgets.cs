@@ -18,7 +18,7 @@ public static class CardWidgets
         where TWindow : UIWin, new() =>
         new(WinConfig.WinTemplatePathDict[id], () =>
         {
-            var root = Game.Content.UI.Windows.DialogTemplates.Window(name, holdsUnder: holdsUnder).ScreenCanvas(sortingOrder).Add<TWindow>().Popup(PopupType.Scale);
+            var root = Game.Content.UI.Windows.DialogTemplates.PopupRoot<TWindow>(name, sortingOrder: sortingOrder, holdsUnder: holdsUnder);
             body(root);
             return root;
         });

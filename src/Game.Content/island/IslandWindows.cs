@@ -158,9 +158,7 @@ public sealed class IslandWindows : IContentSet
 
     /// <summary>"IslandCurse/UIIslandCurseReward": the break, then the claimed medal.</summary>
     private static TemplateBuilder CurseReward() =>
-        DialogTemplates.Window("UIIslandCurseReward")
-            .Add<UIIslandCurseReward>()
-            .Popup(PopupType.Scale)
+        DialogTemplates.PopupRoot<UIIslandCurseReward>("UIIslandCurseReward")
             .Box("Break", Anchors.Centre, Vector2.Zero, new Vector2(300, 300), fx => fx.Tint(Style.Hex(0x6A1B9A, 0.6f)).Hidden())
             .PopupFrame("Content", new Vector2(420, 420), "IslandCurse.Medal.Title", frame => frame
                 .Box("Medal", Anchors.Centre, Vector2.Zero, new Vector2(160, 160), medal => medal

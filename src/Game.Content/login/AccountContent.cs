@@ -110,9 +110,7 @@ public sealed class AccountContent : IContentSet
     /// </summary>
     private static TemplateBuilder Choice<T>(string name, string titleKey, string messageKey, Action<TemplateBuilder> body, bool closeButton = true)
         where T : Engine.Scene.Component, new() =>
-        DialogTemplates.Window(name)
-            .TopLevelCanvas(CanvasSortOrder.Order.Tip)
-            .Add<T>()
+        DialogTemplates.PopupRoot<T>(name, topLevel: CanvasSortOrder.Order.Tip, popup: null)
             .PopupFrame("Panel", new Vector2(560, 560), titleKey, frame =>
             {
                 frame.Box("Message", Anchors.Top, new Vector2(0, -190), new Vector2(480, 120), message =>

@@ -47,10 +47,7 @@ public static class GiftBagTemplates
     public const string StrikeSprite = "GiftBag/Strike";
 
     public static TemplateBuilder Build() =>
-        DialogTemplates.Window("UIGiftBagConfigurable")
-            .CanvasLayout(CanvasLayout.Layer.Popup)
-            .Add<UIGiftBagConfigurable>()
-            .Popup(PopupType.Scale)
+        DialogTemplates.PopupRoot<UIGiftBagConfigurable>("UIGiftBagConfigurable", layer: CanvasLayout.Layer.Popup)
             .Box(Container, Anchors.Centre, Vector2.Zero, CardSize, card => card
                 .Fill("DefaultBg", bg => bg.Picture(DefaultBackgroundPath).Hidden()
                     .Add<LocalizationSprite>(sprite => sprite.spriteName = UIGiftBagConfigurable.DefaultBackgroundSprite))

@@ -95,7 +95,7 @@ public static class BeyondFriendTemplates
         });
 
     private static TemplateBuilder Window() =>
-        DialogTemplates.Window("BeyondFriend").Add<BeyondFriendPanel>().Popup(PopupType.Scale)
+        DialogTemplates.PopupRoot<BeyondFriendPanel>("BeyondFriend")
             // A frameless celebration: a deeper shade keeps the scene's HUD from reading through the rows.
             .Configure(node => node.Transform.Find("Shade")!.SceneObject.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0.78f))
             .Box("Container", Anchors.Centre, Vector2.Zero, new Vector2(620, 900), box => box

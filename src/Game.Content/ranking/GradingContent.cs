@@ -12,7 +12,6 @@ using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.Content.UI.Windows;
 using Game.Ranking;
-using Game.UI.Windows;
 
 namespace Game.Content.Ranking;
 

@@ -39,8 +39,8 @@ public sealed class SocialTemplates : IContentSet
         // The bubble grows by itself beside its icon: the window only fades in, so the icon's place is not scaled away.
         new(WinConfig.WinTemplatePathDict[WinID.UIChirpBenefitSelector], () =>
         {
-            var root = Game.Content.UI.Windows.DialogTemplates.Window("UIChirpBenefitSelector").ScreenCanvas(FriendWindowOrder.Cards)
-                .Add<UIBenefitChirpSelector>().Popup(PopupType.Fade);
+            var root = Game.Content.UI.Windows.DialogTemplates.PopupRoot<UIBenefitChirpSelector>("UIChirpBenefitSelector", sortingOrder: FriendWindowOrder.Cards,
+                popup: PopupType.Fade);
             ChirpSelector(root);
             return root;
         }),

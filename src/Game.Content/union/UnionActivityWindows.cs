@@ -10,7 +10,6 @@ using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.Content.UI.Windows;
 using Game.UI.Widgets;
-using Game.UI.Windows;
 using Game.Union;
 using Game.Union.Tasks;
 

@@ -6,7 +6,6 @@ using Engine.UI;
 using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.Content.UI.Windows;
-using Game.UI.Windows;
 using Game.Activity.Rewards;
 using Game.Union;
 

@@ -26,7 +26,6 @@ namespace Game.Offers;
 /// </summary>
 public sealed class UIGiftBagConfigurable : UIWin<GiftBagData>
 {
-    public const string WrongParamsError = "Wrong openParams to open UIGiftBagConfigurable";
     public const string DefaultBackgroundSprite = "GiftBagDefaultBackground";
     public const string CountDownKey = "GiftBag.Tips.CountDown";
     public const string CountDownColorKey = "GiftBag.Tips.CountDownColor.{0}";

@@ -12,7 +12,7 @@ namespace Game.Content.Activity.Rewards;
 public static class GainPushRewardTemplate
 {
     public static TemplateBuilder Build() =>
-        DialogTemplates.PopupWindow<UIGainPushReward>("UIGainPushReward", "Frame", new Vector2(600, 600), "RewardsBox.PushTitle", _ => { }, closeButton: false, sortingOrder: UIDisplayReward.WindowSortingOrder, scaleIn: false)
+        DialogTemplates.PopupWindow<UIGainPushReward>("UIGainPushReward", "Frame", new Vector2(600, 600), "RewardsBox.PushTitle", _ => { }, closeButton: false, sortingOrder: UIDisplayReward.WindowSortingOrder, popup: null)
             .Box("RewardRoot", Anchors.Centre, new Vector2(0, 30), new Vector2(580, 400), root => root
                 .VerticalList(10f, configure: list => list.ChildAlignment = TextAnchor.MiddleCenter)
                 .Box("RewardTop", Anchors.Centre, Vector2.Zero, new Vector2(580, RewardItemTemplate.Size.Y), DisplayRewardTemplate.Row)

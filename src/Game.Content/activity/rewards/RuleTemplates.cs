@@ -29,7 +29,7 @@ public static class RuleTemplates
                 })
                 // One of the two on the spot at a time: the opening shows the one its callback asks for.
                 .TextButton("Confirm", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), ButtonSize, button => button.Hidden())
-                .TextButton("Back", SpritePaths.ButtonBlue, "Common.ok", Anchors.Bottom, new Vector2(0, 70), ButtonSize), sortingOrder: UIDisplayReward.WindowSortingOrder, scaleIn: false)
+                .TextButton("Back", SpritePaths.ButtonBlue, "Common.ok", Anchors.Bottom, new Vector2(0, 70), ButtonSize), sortingOrder: UIDisplayReward.WindowSortingOrder, popup: null)
             .Ref<UIRewardTip, Text>("Container/Title/Text", (tip, text) => tip.titleText = text)
             .Ref<UIRewardTip, Text>("Container/Tip", (tip, text) => tip.tipText = text)
             .Ref<UIRewardTip, Button>("Container/Close", (tip, button) => tip.closeButton = button)
@@ -45,7 +45,7 @@ public static class RuleTemplates
                     .Box("Content", Anchors.Stretch, Vector2.Zero, new Vector2(-30, -30), content => content
                         .Caption("", Style.BodySize, alignment: TextAnchor.UpperLeft)
                         .Box("Top", Anchors.TopStretch, new Vector2(0, 0), new Vector2(0, 0), top => top
-                            .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), new Vector2(10, 10), 64)))), closeButton: false, sortingOrder: UIDisplayReward.WindowSortingOrder, scaleIn: false);
+                            .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), new Vector2(10, 10), 64)))), closeButton: false, sortingOrder: UIDisplayReward.WindowSortingOrder, popup: null);
 
     /// <summary>A preview item: a frame, the icon and its amount below.</summary>
     /// <remarks>A tile <paramref name="width"/> wide (the usual square one when unset) gives an amount with words room on one line.</remarks>

@@ -14,7 +14,6 @@ using Game.Content.Styling;
 using Game.Content.UI.Windows;
 using Game.UI.Texts;
 using Game.UI.Widgets;
-using Game.UI.Windows;
 
 namespace Game.Content.Activity.TaskCenter;
 

@@ -9,7 +9,6 @@ using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.Content.UI.Windows;
 using Game.Core;
-using Game.UI.Windows;
 
 namespace Game.Content.Activity.Unlock;
 
@@ -25,10 +24,7 @@ public static class FucUnlockTemplates
     private static readonly string[] Functions = ["pet", "family", "mineShell", "superWheel", "pic", "slingshot", "dungeon"];
 
     public static TemplateBuilder LockWindow() =>
-        DialogTemplates.Window("UI_FucUnlock")
-            .ScreenCanvas(UIFucUnlock.WindowSortingOrder)
-            .Add<UIFucUnlock>()
-            .Popup(PopupType.Scale)
+        DialogTemplates.PopupRoot<UIFucUnlock>("UI_FucUnlock", sortingOrder: UIFucUnlock.WindowSortingOrder)
             .Child("RoleAssets", RoleAssets)
             // Sized to what it holds: the picture under the ribbon, then the name, the stars and the story to the bottom.
             .PopupFrame("Container", new Vector2(540, 540), "ActivityName.Name.unlock", frame => frame

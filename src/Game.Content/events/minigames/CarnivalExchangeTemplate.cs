@@ -8,7 +8,6 @@ using Game.Content.Styling;
 using Game.Content.UI.Windows;
 using Game.Events.Minigames;
 using Game.UI.Widgets;
-using Game.UI.Windows;
 
 namespace Game.Content.Events.Minigames;
 

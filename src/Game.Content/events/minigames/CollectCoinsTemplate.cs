@@ -104,9 +104,7 @@ public static class CollectCoinsTemplate
                     TextAnchor.MiddleLeft).FitsOneLine(Style.SmallSize).Add<Outline>(outline => outline.EffectColor = Style.DeepSea)));
 
     public static TemplateBuilder Window() =>
-        DialogTemplates.Window("UICollectCoins")
-            .Add<UICollectCoins>()
-            .Popup(PopupType.Fade)
+        DialogTemplates.PopupRoot<UICollectCoins>("UICollectCoins", popup: PopupType.Fade)
             // Dark enough that the wheel under the game gives way to what falls: only the game's own pictures read.
             .Fill("Mask", mask => mask.Tint(new Engine.Mathematics.Color(0.04f, 0.09f, 0.18f, 0.86f)))
             .Box("Canvas", Anchors.Stretch, Vector2.Zero, Vector2.Zero, canvas => canvas

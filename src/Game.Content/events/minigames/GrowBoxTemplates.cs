@@ -9,7 +9,6 @@ using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.Content.UI.Windows;
 using Game.Events.Minigames;
-using Game.UI.Windows;
 
 namespace Game.Content.Events.Minigames;
 

@@ -11,7 +11,6 @@ using Game.Events.Rivalry;
 using Game.Friends;
 using Game.Login;
 using Game.UI.Widgets;
-using Game.UI.Windows;
 
 namespace Game.Content.Events.Rivalry;
 

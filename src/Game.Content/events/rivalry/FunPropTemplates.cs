@@ -6,7 +6,6 @@ using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.Content.UI.Windows;
 using Game.Events.Rivalry;
-using Game.UI.Windows;
 
 namespace Game.Content.Events.Rivalry;
 

@@ -8,7 +8,6 @@ using Game.Content.Styling;
 using Game.Content.UI.Windows;
 using Game.Events.Rivalry;
 using Game.Friends;
-using Game.UI.Windows;
 
 namespace Game.Content.Events.Rivalry;
 

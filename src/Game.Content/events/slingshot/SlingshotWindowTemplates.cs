@@ -12,7 +12,6 @@ using Game.Content.UI.Windows;
 using Game.Events.Slingshot;
 using Game.MainScene.Visuals;
 using Game.UI.Widgets;
-using Game.UI.Windows;
 
 namespace Game.Content.Events.Slingshot;
 

@@ -9,7 +9,6 @@ using Game.Content.UI.Windows;
 using Game.Friends;
 using Game.Friends.Help;
 using Game.UI.Widgets;
-using Game.UI.Windows;
 
 namespace Game.Content.Friends.Help;
 

@@ -283,10 +283,7 @@ public sealed class AdventureContent : IContentSet
 
     // The tips are the event's guide: they draw over the clouds the camera keeps closed while it looks at the sky.
     private static TemplateBuilder Tips() =>
-        DialogTemplates.Window("UIIslandAdventureTips")
-            .TopLevelCanvas(CanvasSortOrder.Order.Guide)
-            .Add<UIIslandAdventureTips>()
-            .Popup(PopupType.Fade)
+        DialogTemplates.PopupRoot<UIIslandAdventureTips>("UIIslandAdventureTips", topLevel: CanvasSortOrder.Order.Guide, popup: PopupType.Fade)
             .Box("BackArea", Anchors.Stretch, Vector2.Zero, Vector2.Zero, back => back.Tint(new Color(0f, 0f, 0f, 0f)).Button())
             .PopupFrame("Container", new Vector2(540, 420), "IslandAdventure.Title", frame => frame
                 .Box("Info", Anchors.Stretch, new Vector2(0, -10), new Vector2(-60, -120), info => info

@@ -1,5 +1,4 @@
 using System.Collections;
-using Engine.Diagnostics;
 using Engine.Scene;
 using Engine.UI;
 using Game.Activity.Rewards;
@@ -12,8 +11,6 @@ namespace Game.Events.Minigames;
 /// <summary>The reward of a server-wide box just claimed: its totals are applied at once and catch up on "Get".</summary>
 public sealed class UIWishTreeEntireReward : UIWin<RewardDisplayInfo>
 {
-    public const string WrongParamsLog = "Wrong openParams to open UIWishTreeEntireReward";
-
     public SceneObject? _rewardTemplate;
     public Transform? _rewardAnchorTrans;
     public Button? _getButton;
