@@ -7,8 +7,8 @@ namespace Game.Content.UI;
 /// <summary>
 /// English left in a run in another language: a shown text that reads exactly as the English text of a key whose text
 /// in the language in use is another (a label written in English by code, a key read from the wrong file). A text the
-/// language in use has itself for some key (a name or a loanword both share) is never counted, nor a player's nick
-/// (a bot's name is no button left in English).
+/// language in use has itself for some key (a name or a loanword both share) is never counted, nor what a player wrote
+/// himself: his nick (a bot's name is no button left in English) and the place he gives on his card ("Coral Bay").
 /// </summary>
 public static class EnglishLeft
 {
@@ -17,12 +17,17 @@ public static class EnglishLeft
     /// <summary>Whether <paramref name="text"/> reads in English where the language in use has its own text for it.</summary>
     public static bool Is(Text text)
     {
-        if (!Language.IsInitialized || text.SceneObject.Name.Contains("Nick", StringComparison.OrdinalIgnoreCase)) return false;
+        if (!Language.IsInitialized || PlayersOwn(text)) return false;
         string language = Language.CurrentLanguage;
         if (language == SupportedLanguages.English) return false;
         if (s_untranslated is not { } known || known.Language != language) s_untranslated = known = (language, Untranslated(language));
         return known.Texts.Contains(text.Value.Trim());
     }
+
+    // A nick, or the text of a place line (a chat row's "Location/Text").
+    private static bool PlayersOwn(Text text) =>
+        text.SceneObject.Name.Contains("Nick", StringComparison.OrdinalIgnoreCase)
+        || text.SceneObject.Name == "Location" || text.Transform.Parent?.SceneObject.Name == "Location";
 
     /// <summary>The English texts of the keys whose text in <paramref name="language"/> differs, less the texts that language has.</summary>
     public static HashSet<string> Untranslated(IReadOnlyDictionary<string, string> english, IReadOnlyDictionary<string, string> other)

@@ -67,7 +67,7 @@ public sealed class TemplateContentTests : IDisposable
     [
         Game.Assets.GlobalAssets.EmojiTemplatePath, Game.Assets.GlobalAssets.MainLeftAnchorPath, Game.Assets.GlobalAssets.IslandLoadingPath,
         Game.Assets.GlobalAssets.UnionFlagAssetsPath, Game.Assets.GlobalAssets.SplashPath, Game.Pet.PetAssets.IconsPath,
-        .. PreloadedModules(),
+        Game.App.GameStartTask.ProtectRewardTag, .. PreloadedModules(),
     ];
 
     // The preload loads each dynamic module's bundle through the first window of it in the window order.

@@ -37,4 +37,30 @@ public sealed class EnglishLeftTests
     {
         Assert.Equal(left, EnglishLeft.Untranslated(English, German).Contains(shown));
     }
+
+    /// <summary>
+    /// In a German run the English name of an island ("Coral Bay") is left where the interface shows it, but not where a
+    /// player wrote it himself: his nick, or the place on his card that a chat row shows under his name.
+    /// </summary>
+    [Theory]
+    [InlineData("Row", "Title", true)]
+    [InlineData("Row", "Nick", false)]
+    [InlineData("Location", "Text", false)]
+    public void An_island_name_in_English_is_left_but_for_a_players_own_words(string parent, string name, bool left)
+    {
+        using var host = new Engine.Testing.HeadlessHost();
+        Game.I18n.Language.Use("German", Game.Tests.Content.BuiltTexts.Of("German"));
+        try
+        {
+            var row = UiObjects.Rect(parent);
+            var text = UiObjects.Rect(name, row).SceneObject.AddComponent<Engine.UI.Text>();
+            text.Value = "Coral Bay";
+
+            Assert.Equal(left, EnglishLeft.Is(text));
+        }
+        finally
+        {
+            Game.I18n.Language.Use("English", Game.Tests.Content.BuiltTexts.Of("English"));
+        }
+    }
 }

@@ -27,6 +27,15 @@ public static class DisplayRewardTemplate
     private const float ButtonsY = 100f, TipsY = 182f;
     public const float ShadowTitleY = 240f;
 
+    /// <summary>
+    /// A tag a reward display wears over its items (<see cref="RewardDisplayInfo.SetExtraTag"/>): the title ribbon with a
+    /// caption saying what the reward is for ("New island!").
+    /// </summary>
+    public static TemplateBuilder CaptionTag(string name, string captionKey, float width) =>
+        TemplateBuilder.Node(name).Rect(Anchors.Centre, size: new Vector2(width, 60))
+            .Picture(SpritePaths.TitleRibbon)
+            .Fill("Text", t => t.Caption(captionKey, Style.BodySize, Style.Light), inset: 8f);
+
     public static TemplateBuilder Build() => Build(_ => { });
 
     /// <summary>The window as it looks with three coin, diamond and energy rewards in its bottom row.</summary>

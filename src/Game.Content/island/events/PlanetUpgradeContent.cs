@@ -91,8 +91,5 @@ public sealed class PlanetUpgradeContent : IContentSet
                 .TextButton("ToBuild", SpritePaths.ButtonGreen, "UI.PlanetUpgrade.toBuild", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 80)),
                 layer: CanvasLayout.Layer.Popup);
 
-    private static TemplateBuilder RewardTag() =>
-        TemplateBuilder.Node("planetUpgradeReward").Rect(Anchors.Centre, size: new Vector2(320, 60))
-            .Picture(SpritePaths.TitleRibbon)
-            .Fill("Text", t => t.Caption("UI.planetUpgrade.tag", Style.BodySize, Style.Light), inset: 8f);
+    private static TemplateBuilder RewardTag() => Activity.Rewards.DisplayRewardTemplate.CaptionTag("planetUpgradeReward", "UI.planetUpgrade.tag", 320);
 }

@@ -19,6 +19,8 @@ public sealed class DefenceContent : IContentSet
         new(WinConfig.WinTemplatePathDict[WinID.UIBrokeProtect], () => BrokeProtectTemplates.Window(still: false)),
         new(ReviewBrokeProtect, () => BrokeProtectTemplates.Window(still: true)),
         new(BrokeProtect.TemplatePath, BrokeProtectTemplates.Effect),
+        // The protection reward a returning player is given at login, shown at once with this tag over it.
+        new(Game.App.GameStartTask.ProtectRewardTag, () => Activity.Rewards.DisplayRewardTemplate.CaptionTag("ProtectRewards", "BrokeProtect.title", 440)),
     ];
 
     public IEnumerable<KeyValuePair<string, Game.Content.Sprites.SpriteDef>> Sprites =>

@@ -234,7 +234,9 @@ public static class AttackTargetPanelTemplate
             .Box("Name", Anchors.At(0, 0.5f), new Vector2(32, 0), new Vector2(104, 30), n => n.Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft),
                 pivot: new Vector2(0, 0.5f))
             .Hidden())
-        .Box("News", Anchors.At(0, 0.5f), new Vector2(250, -20), new Vector2(300, 30), n => n.Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft))
+        // One line under the nick: a long news line ("Schläft auf einem Haufen Münzen") is set smaller, not cut to its first words.
+        .Box("News", Anchors.At(0, 0.5f), new Vector2(250, -20), new Vector2(300, 30), n => n.Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft)
+            .FitsOneLine(Style.SmallSize))
         .Box("EmptyIslandFlag", Anchors.At(0, 0.5f), new Vector2(100, 28), new Vector2(30, 30), f => f.Picture(SpritePaths.RedDot).Hidden())
         .Box("DestroyFlag", Anchors.At(0, 0.5f), new Vector2(20, 28), new Vector2(30, 30), f => f.Picture(SpritePaths.RedDot).Hidden())
         .Box("AttackedMe", Anchors.At(0, 0.5f), new Vector2(100, -28), new Vector2(36, 30), a => a

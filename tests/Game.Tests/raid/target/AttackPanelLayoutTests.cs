@@ -41,6 +41,26 @@ public sealed class AttackPanelLayoutTests : IDisposable
         }
     }
 
+    /// <summary>A target row's news line ("Sleeps on a pile of coins") reads whole on its one line in each language, set smaller where it is long.</summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("German")]
+    [InlineData("Chinese")]
+    public void A_rows_news_reads_whole_on_its_line(string language)
+    {
+        var panel = Shown(language);
+        var news = panel.GetComponentsInChildren<AttackTargetListItem>(true)[0].Transform.Find("News")!.SceneObject.GetComponent<Text>()!;
+        var settings = news.GetGenerationSettings(news.RectTransform.Rect.Size);
+
+        foreach (var line in Enumerable.Range(0, 3).Select(i => Game.I18n.Language.GetText($"AttackTarget.jokeNews{i}")))
+        {
+            news.Generator.Populate(line, settings);
+            float size = news.ResizeTextForBestFit ? news.Generator.FontSizeUsedForBestFit : news.FontSize;
+            float wide = news.Generator.GetPreferredWidth(line, settings with { ResizeTextForBestFit = false, FontSize = size });
+            Assert.True(wide <= news.RectTransform.Rect.Width + 0.5f, $"\"{line}\" at {size} is {wide:0} wide on a line of {news.RectTransform.Rect.Width:0}");
+        }
+    }
+
     /// <summary>"Champions" needs a smaller type than "Revenge" and "Friends": the bar sets all three at its size.</summary>
     [Theory]
     [InlineData("English")]
