@@ -82,8 +82,8 @@ public static class MainSceneTemplates
                 if (far is { } levels)
                     piece.Add<Game.MainScene.SeaTileDetail>(detail =>
                     {
-                        detail.farther = [levels.Middle, levels.Coarse];
-                        detail.within = [FineWaterWithin, MiddleWaterWithin];
+                        detail.farther = [.. levels];
+                        detail.within = [.. WaterLevelsWithin];
                     });
             });
         }
@@ -96,15 +96,25 @@ public static class MainSceneTemplates
     public const float FineWaterTile = 16f;
 
     /// <summary>
-    /// How near the camera the fine water's tiles draw their unit facets: beyond, facets of two units, and beyond
-    /// <see cref="MiddleWaterWithin"/> the open sea's. The island view, 45 units and more from the attack and event
-    /// island's water, sees it in the open sea's facets; the attack view the water round the island fine, the water
-    /// beyond it in facets of two units.
+    /// How near the camera the fine water's tiles draw their unit facets: beyond, facets of two units, then of four, and
+    /// beyond the last of <see cref="WaterLevelsWithin"/> the open sea's. The island view, 45 units and more from the
+    /// attack and event island's water, sees it in the open sea's facets; the attack view the water round the island in
+    /// facets of two units and the water beyond it in facets of four, which step down to the open sea's far off, where
+    /// the facets of eight units look no larger than the near ones.
     /// </summary>
     public const float FineWaterWithin = 10f;
 
-    /// <summary>How near the camera the fine water's tiles draw facets of two units, between the fine ones and the open sea's.</summary>
-    public const float MiddleWaterWithin = 32f;
+    /// <summary>How near the camera the fine water's tiles draw facets of two units, between the fine ones and those of four.</summary>
+    public const float MiddleWaterWithin = 26f;
+
+    /// <summary>How near the camera the fine water's tiles draw facets of four units, between those of two and the open sea's.</summary>
+    public const float QuarterWaterWithin = 50f;
+
+    /// <summary>The facets' sides of the fine water's coarser levels, finest first (the open sea's last).</summary>
+    private static readonly float[] CoarserFacets = [2f, 4f];
+
+    /// <summary>How near the camera each level of the fine water's tiles is drawn, the finest first: its unit facets, then each of <see cref="CoarserFacets"/>.</summary>
+    public static readonly float[] WaterLevelsWithin = [FineWaterWithin, MiddleWaterWithin, QuarterWaterWithin];
 
     /// <summary>How far the coarser levels' skirts hang, deeper than the step between a finer and a coarser edge.</summary>
     public const float SeaSkirt = 0.3f;
@@ -116,28 +126,36 @@ public static class MainSceneTemplates
     }
 
     /// <summary>The sea's tiles, made once, and for each of the fine water's its coarse tile.</summary>
-    private static readonly Lazy<(IReadOnlyList<Mesh> Fine, IReadOnlyList<(Mesh Middle, Mesh Coarse)?> Coarse)> SeaTileLevels = new(() =>
+    private static readonly Lazy<(IReadOnlyList<Mesh> Fine, IReadOnlyList<Mesh[]?> Coarse)> SeaTileLevels = new(() =>
     {
         var sea = Sea();
         var open = Shapes.MeshTiles.Split(Shapes.MeshTiles.Keep(sea, (a, b, c) => !In(AttackWater, a, b, c) && !In(CustomIslandWater, a, b, c)), OpenSeaTile);
         var fine = FineTiles(sea, skirted: false);
-        var middle = FineTiles(SeaModel.Build(detail: NearWater, near: [AttackWater, CustomIslandWater], facet: 2f)).ToDictionary(tile => (tile.Set, tile.Tile.Name), tile => tile.Tile);
-        var coarse = FineTiles(SeaModel.Build(detail: NearWater)).ToDictionary(tile => (tile.Set, tile.Tile.Name), tile => tile.Tile);
+        var coarser = CoarserFacets.Select(facet => SeaModel.Build(detail: NearWater, near: [AttackWater, CustomIslandWater], facet: facet))
+            .Append(SeaModel.Build(detail: NearWater))
+            .Select(level => FineTiles(level).ToDictionary(tile => (tile.Set, tile.Tile.Name), tile => tile.Tile)).ToList();
         // The tiles on the near water round the own island stay fine: the island view looks at them from close by.
         bool Near(Mesh tile) => tile.Bounds.Min.X < NearWater && tile.Bounds.Max.X > -NearWater && tile.Bounds.Min.Z < NearWater && tile.Bounds.Max.Z > -NearWater;
-        (Mesh, Mesh)? Levels((int Set, Mesh Tile) tile) =>
-            !Near(tile.Tile) && middle.TryGetValue((tile.Set, tile.Tile.Name), out var m) && coarse.TryGetValue((tile.Set, tile.Tile.Name), out var c) ? (m, c) : null;
-        return ([.. open, .. fine.Select(tile => tile.Tile)], [.. open.Select(_ => ((Mesh, Mesh)?)null), .. fine.Select(Levels)]);
+        Mesh[]? Levels((int Set, Mesh Tile) tile)
+        {
+            if (Near(tile.Tile)) return null;
+            var levels = new Mesh[coarser.Count];
+            for (int i = 0; i < levels.Length; i++)
+                if (!coarser[i].TryGetValue((tile.Set, tile.Tile.Name), out levels[i]!)) return null;
+            return levels;
+        }
+        return ([.. open, .. fine.Select(tile => tile.Tile)], [.. open.Select(_ => (Mesh[]?)null), .. fine.Select(Levels)]);
     });
 
     /// <summary>The main scene's sea in tiles, made once: the open sea (with the near water), then the attack view's water, then the event island's.</summary>
     public static readonly Lazy<IReadOnlyList<Mesh>> SeaTileMeshes = new(() => SeaTileLevels.Value.Fine);
 
     /// <summary>
-    /// The fine water's tiles' coarser levels, by the fine tile's index (none for the open sea's): the same swell in
-    /// facets of two units, then in the open sea's, skirted so a finer tile before a coarser one shows no gap.
+    /// The fine water's tiles' coarser levels, by the fine tile's index (none for the open sea's), finest first: the
+    /// same swell in facets of two units, of four, then in the open sea's, skirted so a finer tile before a coarser one
+    /// shows no gap.
     /// </summary>
-    public static readonly Lazy<IReadOnlyList<(Mesh Middle, Mesh Coarse)?>> CoarseSeaTiles = new(() => SeaTileLevels.Value.Coarse);
+    public static readonly Lazy<IReadOnlyList<Mesh[]?>> CoarseSeaTiles = new(() => SeaTileLevels.Value.Coarse);
 
 
     /// <summary>

@@ -238,7 +238,8 @@ public sealed class SeaAndIslandTests : IDisposable
         for (int i = 0; i < fine.Count; i++)
         {
             if (levels[i] is not { } level) continue;
-            foreach (var (name, coarser, finer) in new[] { ("middle", level.Middle, fine[i]), ("coarse", level.Coarse, level.Middle) })
+            Assert.True(level.Length >= 2, $"{fine[i].Name}: {level.Length} coarser levels");
+            foreach (var (name, coarser, finer) in level.Select((coarser, at) => ($"level {at + 1}", coarser, at == 0 ? fine[i] : level[at - 1])))
             {
                 Assert.True(coarser.VertexCount < finer.VertexCount, $"{fine[i].Name} {name}: {coarser.VertexCount} vertices, the finer {finer.VertexCount}");
                 // The same water, give or take a foam streak reaching over a side.
