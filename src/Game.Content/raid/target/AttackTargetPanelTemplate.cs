@@ -27,7 +27,7 @@ public static class AttackTargetPanelTemplate
     public const float HeaderHeight = 40f;
     private static readonly Anchors BottomStretch = new(Vector2.Zero, new Vector2(1f, 0f));
     private static readonly Vector2 TabSize = new(100, 70);
-    private const float TabsLeft = 250f, TabsRight = 5f, TabSpacing = 6f, TwoRowTabHeight = 52f;
+    private const float TabsLeft = 234f, TabsRight = 5f, TabSpacing = 6f, TwoRowTabHeight = 52f;
     private static readonly string[] TabKeys = ["AttackTarget.tabRevenge", "AttackTarget.tabFriend", "AttackTarget.tabIslandChampion"];
 
     public static TemplateBuilder Build()
@@ -70,7 +70,7 @@ public static class AttackTargetPanelTemplate
                         .Box("Loading", Anchors.At(0, 0.5f), new Vector2(62, 0), new Vector2(56, 56), l => l.Picture(AttackContent.HeadLoadingSprite).Hidden())
                         // Left of the tabs: a nick shortened for the bar (at most about a dozen letters) fits, a long one
                         // set smaller; the tabs take the room beyond it, three of them in one row.
-                        .Box("NickBg", Anchors.At(0, 0.5f), new Vector2(179, 0), new Vector2(118, 50), nick => nick
+                        .Box("NickBg", Anchors.At(0, 0.5f), new Vector2(171, 0), new Vector2(102, 50), nick => nick
                             .Fill("Nick", n => n.Value("", Style.BodySize).FitsOneLine(Style.BodySize)))
                         .Ref<AttackLoadAnim, Image>("HeadBg/Head", (a, i) => a.head = i)
                         .Ref<AttackLoadAnim, Image>("HeadBg", (a, i) => a.headBg = i)
