@@ -94,9 +94,11 @@ public static class AttackTargetPanelTemplate
                                 button.Picture(SpritePaths.ButtonBlue).Button();
                                 if (revenge) button.Add<GuideTargetRegister>(register => register.targetid = GuideTargetID.RevengeTab);
                                 button.ButtonCaption(key, TabSize, fontSize: Style.SmallSize + 2f);
-                                // The wheel event's reward on the friends tab while one of its attack stages is open.
+                                // The wheel event's reward on the friends tab while one of its attack stages is open; it reaches
+                                // over the next tab, so a tap there is the next tab's.
                                 if (i == AttackTargetPanel.FriendPageIndex)
-                                    button.Box("Reward", Anchors.At(1, 1), new Vector2(-8, -4), new Vector2(40, 40), bubble => bubble.Picture(AttackContent.FriendRewardSprite).Hidden());
+                                    button.Box("Reward", Anchors.At(1, 1), new Vector2(-8, -4), new Vector2(40, 40),
+                                        bubble => bubble.Picture(AttackContent.FriendRewardSprite, configure: image => image.RaycastTarget = false).Hidden());
                             });
                         }
                     })
