@@ -184,8 +184,8 @@ public static partial class Widgets
     public static TemplateBuilder TabRows(this TemplateBuilder bar, float spacing, float room, float oneRowHeight, float twoRowHeight,
         string captionPath = CaptionRow.ButtonCaptionPath, float leastSize = 0f) =>
         bar.Add<GridLayoutGroup>(grid => grid.ChildAlignment = TextAnchor.MiddleCenter)
-            .Add<Game.UI.Widgets.TabRows>(rows => (rows.captionPath, rows.room, rows.spacing, rows.oneRowHeight, rows.twoRowHeight, rows.leastSize) =
-                (captionPath, room, spacing, oneRowHeight, twoRowHeight, leastSize));
+            .Add<Game.UI.Widgets.TabRows>(rows => (rows.captionPath, rows.room, rows.spacing, rows.oneRowHeight, rows.twoRowHeight, rows.leastSize, rows.endShare) =
+                (captionPath, room, spacing, oneRowHeight, twoRowHeight, leastSize, ButtonEndShare));
 
     /// <summary>The usual label of a <see cref="TabButtons"/> face: its key fitted in ink, or light on the chosen face.</summary>
     public static Action<TemplateBuilder, int, bool> TabCaptions(IReadOnlyList<string> keys, float fontSize = Style.BodySize) =>

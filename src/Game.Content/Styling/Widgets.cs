@@ -138,7 +138,10 @@ public static partial class Widgets
     /// on a narrow button), a tenth of the height at top and bottom.
     /// </summary>
     public static Vector2 ButtonLabelMargin(Vector2 buttonSize) =>
-        new(MathF.Max(8f, MathF.Min(buttonSize.Y * 0.4f, buttonSize.X * 0.125f)), MathF.Max(4f, buttonSize.Y * 0.1f));
+        new(MathF.Max(8f, MathF.Min(buttonSize.Y * 0.4f, buttonSize.X * ButtonEndShare)), MathF.Max(4f, buttonSize.Y * 0.1f));
+
+    /// <summary>The share of a narrow button's width its label keeps off either end.</summary>
+    public const float ButtonEndShare = 0.125f;
 
     /// <summary>
     /// The label size of a button of a height: the style's button size, half the height on a low button (a button

@@ -27,7 +27,7 @@ public static class AttackTargetPanelTemplate
     public const float HeaderHeight = 40f;
     private static readonly Anchors BottomStretch = new(Vector2.Zero, new Vector2(1f, 0f));
     private static readonly Vector2 TabSize = new(100, 70);
-    private const float TabsLeft = 250f, TabsRight = 5f, TabSpacing = 6f, TwoRowTabHeight = 52f;
+    private const float TabsLeft = 234f, TabsRight = 5f, TabSpacing = 6f, TwoRowTabHeight = 52f;
     private static readonly string[] TabKeys = ["AttackTarget.tabRevenge", "AttackTarget.tabFriend", "AttackTarget.tabIslandChampion"];
 
     public static TemplateBuilder Build()
@@ -70,7 +70,7 @@ public static class AttackTargetPanelTemplate
                         .Box("Loading", Anchors.At(0, 0.5f), new Vector2(62, 0), new Vector2(56, 56), l => l.Picture(AttackContent.HeadLoadingSprite).Hidden())
                         // Left of the tabs: a nick shortened for the bar (at most about a dozen letters) fits, a long one
                         // set smaller; the tabs take the room beyond it, three of them in one row.
-                        .Box("NickBg", Anchors.At(0, 0.5f), new Vector2(179, 0), new Vector2(118, 50), nick => nick
+                        .Box("NickBg", Anchors.At(0, 0.5f), new Vector2(171, 0), new Vector2(102, 50), nick => nick
                             .Fill("Nick", n => n.Value("", Style.BodySize).FitsOneLine(Style.BodySize)))
                         .Ref<AttackLoadAnim, Image>("HeadBg/Head", (a, i) => a.head = i)
                         .Ref<AttackLoadAnim, Image>("HeadBg", (a, i) => a.headBg = i)
@@ -94,9 +94,11 @@ public static class AttackTargetPanelTemplate
                                 button.Picture(SpritePaths.ButtonBlue).Button();
                                 if (revenge) button.Add<GuideTargetRegister>(register => register.targetid = GuideTargetID.RevengeTab);
                                 button.ButtonCaption(key, TabSize, fontSize: Style.SmallSize + 2f);
-                                // The wheel event's reward on the friends tab while one of its attack stages is open.
+                                // The wheel event's reward on the friends tab while one of its attack stages is open; it reaches
+                                // over the next tab, so a tap there is the next tab's.
                                 if (i == AttackTargetPanel.FriendPageIndex)
-                                    button.Box("Reward", Anchors.At(1, 1), new Vector2(-8, -4), new Vector2(40, 40), bubble => bubble.Picture(AttackContent.FriendRewardSprite).Hidden());
+                                    button.Box("Reward", Anchors.At(1, 1), new Vector2(-8, -4), new Vector2(40, 40),
+                                        bubble => bubble.Picture(AttackContent.FriendRewardSprite, configure: image => image.RaycastTarget = false).Hidden());
                             });
                         }
                     })

@@ -31,8 +31,15 @@ public sealed class TabRows : ScriptBehaviour
     /// </summary>
     public float leastSize;
 
+    /// <summary>
+    /// In a row of tabs as wide as their captions, the share of a tab's width its caption keeps off either end (never
+    /// less than half the room), as a button's caption keeps clear of its ends.
+    /// </summary>
+    public float endShare;
+
     private readonly TextGenerator _measure = new();
     private readonly Dictionary<Text, int> _natural = [];
+    private readonly Dictionary<Text, Vector2> _inset = [];
     private readonly List<Text> _shown = [];
     private GridLayoutGroup? _grid;
     private readonly List<string> _laidOut = [];
@@ -44,7 +51,10 @@ public sealed class TabRows : ScriptBehaviour
         // The captions' own sizes, before a row of captions lowers them.
         for (int i = 0; i < Transform.ChildCount; i++)
             if (Caption(Transform.GetChild(i)) is { } caption)
+            {
                 _natural[caption] = caption.ResizeTextForBestFit ? caption.ResizeTextMaxSize : (int)caption.FontSize;
+                _inset[caption] = caption.RectTransform.SizeDelta;
+            }
     }
 
     protected override void LateUpdate()
@@ -63,13 +73,15 @@ public sealed class TabRows : ScriptBehaviour
         bool equal = FitsOneRow(count, width, caption => NaturalWidth(caption, null))
             || (leastSize > 0f && FitsOneRow(count, width, caption => NaturalWidth(caption, leastSize)));
         // Where equal cells are too narrow for the longest name, each tab takes its own name's width of the row.
-        bool byCaption = !equal && leastSize > 0f && _shown.Sum(caption => NaturalWidth(caption, leastSize) + room) + (count - 1) * spacing <= width;
+        bool byCaption = !equal && leastSize > 0f && _shown.Sum(caption => CellFor(NaturalWidth(caption, leastSize))) + (count - 1) * spacing <= width;
         _grid.Enabled = !byCaption;
         if (byCaption)
         {
             LayOutByCaption(width);
             return;
         }
+        foreach (var caption in _shown)
+            if (_inset.TryGetValue(caption, out var inset)) caption.RectTransform.SizeDelta = inset;
         int columns = equal ? count : (count + 1) / 2;
         float cellWidth = (width - (columns - 1) * spacing) / columns;
         _grid.Constraint = GridLayoutGroup.GridConstraint.FixedColumnCount;
@@ -82,7 +94,7 @@ public sealed class TabRows : ScriptBehaviour
     // shared out equally.
     private void LayOutByCaption(float width)
     {
-        var widths = _shown.Select(caption => NaturalWidth(caption, leastSize) + room).ToList();
+        var widths = _shown.Select(caption => CellFor(NaturalWidth(caption, leastSize))).ToList();
         float spare = (width - widths.Sum() - (widths.Count - 1) * spacing) / widths.Count, x = 0f;
         for (int i = 0; i < _shown.Count; i++)
         {
@@ -91,9 +103,14 @@ public sealed class TabRows : ScriptBehaviour
             (tab.AnchorMin, tab.AnchorMax, tab.Pivot) = (new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f));
             tab.SizeDelta = new Vector2(cell, oneRowHeight);
             tab.AnchoredPosition = new Vector2(x + cell / 2f, 0f);
+            var caption = _shown[i].RectTransform;
+            caption.SizeDelta = new Vector2(-2f * MathF.Max(room / 2f, endShare * cell), caption.SizeDelta.Y);
             x += cell + spacing;
         }
     }
+
+    // The width of a tab round a caption of the width: the room beside it, or the share of its own width at either end.
+    private float CellFor(float caption) => endShare is > 0f and < 0.5f ? MathF.Max(caption + room, (caption + 1f) / (1f - 2f * endShare)) : caption + room;
 
     // The bar's child a caption belongs to.
     private RectTransform? TabOf(Text caption)
