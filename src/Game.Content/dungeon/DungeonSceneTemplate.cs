@@ -80,7 +80,8 @@ public static class DungeonSceneTemplate
                         .Add<Animator>(a => a.Controller = Pulse("DungeonBossDizzy", 0.9f, 1.05f, 1.2f)).Hidden())
                     .Box("Zzz", Anchors.At(1, 1), new Vector2(-20, -30), new Vector2(96), z => z.Picture(DungeonContent.SleepSprite).Hidden())
                     .Box("HitPoint", Anchors.Centre, HitAt, new Vector2(10))
-                    .Box("Name", Anchors.Top, new Vector2(0, 62), new Vector2(360, 44), n => n.Value("", Style.TitleSize, Style.Gold))
+                    // On one line over the bar, set smaller where it is long ("Junger Abgrunddrache").
+                    .Box("Name", Anchors.Top, new Vector2(0, 62), new Vector2(360, 44), n => n.Value("", Style.TitleSize, Style.Gold).FitsOneLine(Style.TitleSize))
                     .Box("Hp", Anchors.Top, new Vector2(0, 22), new Vector2(320, 34), hp => hp
                         .Add<DungeonHpManager>()
                         .Picture(SpritePaths.BarBack)

@@ -41,6 +41,33 @@ public sealed class DungeonBossLookTests : IDisposable
         Assert.NotEqual(boss.spine.SkeletonDataAsset!.Name, boss.youngSpine.SkeletonDataAsset!.Name);
     }
 
+    /// <summary>The boss's name over its bar ("Junger Abgrunddrache") reads whole on one line in each language, set smaller where it is long.</summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("German")]
+    [InlineData("Chinese")]
+    public void The_boss_name_reads_whole_on_one_line(string language)
+    {
+        Game.I18n.Language.Use(language, Game.Tests.Content.BuiltTexts.Of(language));
+        try
+        {
+            var name = Boss()._bossNameTxt!;
+            var settings = name.GetGenerationSettings(name.RectTransform.Rect.Size);
+            foreach (var key in new[] { "UI.Dungeon.BossName", "UI.Dungeon.BossName.Guide" })
+            {
+                string value = Game.I18n.Language.GetText(key);
+                name.Generator.Populate(value, settings);
+                float size = name.ResizeTextForBestFit ? name.Generator.FontSizeUsedForBestFit : name.FontSize;
+                float wide = name.Generator.GetPreferredWidth(value, settings with { ResizeTextForBestFit = false, FontSize = size });
+                Assert.True(wide <= name.RectTransform.Rect.Width + 0.5f, $"\"{value}\" at {size} is {wide:0} wide on a line of {name.RectTransform.Rect.Width:0}");
+            }
+        }
+        finally
+        {
+            Game.I18n.Language.Use("English", Game.Tests.Content.BuiltTexts.Of("English"));
+        }
+    }
+
     [Fact]
     public void The_boss_shown_in_the_middle_of_a_state_goes_on_with_that_state()
     {

@@ -1341,9 +1341,12 @@ public sealed class LayoutCheckTests
         else Assert.Empty(findings);
     }
 
-    /// <summary>What a window names and the content lacks shows in the log as it opens: a text's key and a template by its path are found, once each.</summary>
+    /// <summary>
+    /// What a window names and the content lacks shows in the log as it opens: a text's key, a template by its path and
+    /// an asset a built bundle lacks (a reward's tag asked of its bundle) are found, once each.
+    /// </summary>
     [Fact]
-    public void The_check_finds_a_key_and_a_template_the_content_lacks()
+    public void The_check_finds_a_key_a_template_and_a_bundles_asset_the_content_lacks()
     {
         using var scope = new HudScene(shown: false);
         Language.Use("English", BuiltTexts.Of("English"));
@@ -1352,12 +1355,16 @@ public sealed class LayoutCheckTests
         _ = Language.GetText("Fixture.no.such.key");
         _ = Language.GetText("Common.ok");
         _ = ContentRegistry.Shared.Create<SceneObject>("Fixture/NoSuchWindow");
+        var bundle = AssetBundle.LoadFromFile(Path.Combine(ContentLayout.StreamingAssetsFolder, "AssetBundles", "Android", "assets", "common"))!;
+        _ = bundle.LoadAsset<SceneObject>("NoSuchTag");
+        bundle.Unload(true);
 
         var found = LayoutCheck.Missing("fixture", log.Entries).ToList();
 
-        Assert.Equal(2, found.Count);
+        Assert.Equal(3, found.Count);
         Assert.Single(found, line => line.Contains("Fixture.no.such.key", StringComparison.Ordinal));
         Assert.Single(found, line => line.Contains("Fixture/NoSuchWindow", StringComparison.Ordinal));
+        Assert.Single(found, line => line.Contains("NoSuchTag", StringComparison.Ordinal));
     }
 
     /// <summary>
