@@ -28,6 +28,7 @@ public sealed class SceneRenderer : IDisposable
     private bool _shownCollected;
     private readonly BackdropHold _backdrop = new();
     private readonly StillWatch _stillWatch = new();
+    private readonly StillWatch _arrivals = new();
 
     public SceneRenderer()
     {
@@ -73,6 +74,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var camera in _requested) DrawCamera(camera);
         Camera.GetCamerasByDepth(_cameras, overOverlayCanvases: false);
         var still = Engine.UI.BackdropStill.Current;
+        if (still is { SettlesOnArrivals: true, FollowsChanges: false, Graphic: { } shade } && _arrivals.GraphicsCameOrWent(_context.Ui.Items, shade)) still.Refresh();
         bool fresh = false;
         bool held = still is not null && _backdrop.Prepare(still, _context.ScreenWidth, _context.ScreenHeight, out fresh);
         if (held && still!.FollowsChanges && StillChanged(still))
