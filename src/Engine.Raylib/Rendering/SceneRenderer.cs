@@ -318,23 +318,30 @@ public sealed class SceneRenderer : IDisposable
                 ClearBackground(RenderContext.ToRaylib(camera.ClearColour));
                 break;
             case CameraClearFlags.DepthOnly:
-                // Clearing with colour writes masked off leaves the colour and resets only depth.
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
+                ClearDepth();
                 break;
         }
     }
 
-    /// <summary>The camera's perspective for the aspect of its viewport (the 3D mode assumes the whole target).</summary>
-    private static void LoadProjection(Camera camera, PixelArea area)
+    /// <summary>Clears the depth alone: clearing with colour writes masked off leaves the colour.</summary>
+    internal static void ClearDepth()
     {
-        double top = camera.NearClip * Math.Tan(camera.FieldOfView * 0.5 * Math.PI / 180.0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    private static void LoadProjection(Camera camera, PixelArea area) => LoadProjection(camera.FieldOfView, camera.NearClip, camera.FarClip, area);
+
+    /// <summary>A camera's perspective for the aspect of its viewport (the 3D mode assumes the whole target).</summary>
+    internal static void LoadProjection(float fieldOfView, float near, float far, PixelArea area)
+    {
+        double top = near * Math.Tan(fieldOfView * 0.5 * Math.PI / 180.0);
         double right = top * area.Width / area.Height;
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
-        Rlgl.Frustum(-right, right, -top, top, camera.NearClip, camera.FarClip);
+        Rlgl.Frustum(-right, right, -top, top, near, far);
         Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
