@@ -56,12 +56,7 @@ public static class BareFrameReplay
             Clear(camera);
             BeginMode3D(camera.View);
             Rlgl.Viewport(area.X, area.Y, area.Width, area.Height);
-            double top = camera.Near * Math.Tan(camera.FieldOfView * 0.5 * Math.PI / 180.0);
-            double right = top * area.Width / area.Height;
-            Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.LoadIdentity();
-            Rlgl.Frustum(-right, right, -top, top, camera.Near, camera.Far);
-            Rlgl.MatrixMode(MatrixMode.ModelView);
+            SceneRenderer.LoadProjection(camera.FieldOfView, camera.Near, camera.Far, area);
             foreach (var mesh in camera.Meshes)
                 DrawMesh(mesh.Mesh, recording.Shader.WithColor(mesh.Colour, mesh.Faceted), mesh.Transform);
             EndMode3D();
@@ -83,10 +78,7 @@ public static class BareFrameReplay
                 ClearBackground(camera.ClearColour);
                 break;
             case CameraClearFlags.DepthOnly:
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
+                SceneRenderer.ClearDepth();
                 break;
         }
     }

@@ -28,6 +28,7 @@ public sealed class SceneRenderer : IDisposable
     private bool _shownCollected;
     private readonly BackdropHold _backdrop = new();
     private readonly StillWatch _stillWatch = new();
+    private readonly StillWatch _arrivals = new();
 
     public SceneRenderer()
     {
@@ -73,6 +74,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var camera in _requested) DrawCamera(camera);
         Camera.GetCamerasByDepth(_cameras, overOverlayCanvases: false);
         var still = Engine.UI.BackdropStill.Current;
+        if (still is { SettlesOnArrivals: true, FollowsChanges: false, Graphic: { } shade } && _arrivals.GraphicsCameOrWent(_context.Ui.Items, shade)) still.Refresh();
         bool fresh = false;
         bool held = still is not null && _backdrop.Prepare(still, _context.ScreenWidth, _context.ScreenHeight, out fresh);
         if (held && still!.FollowsChanges && StillChanged(still))
@@ -316,23 +318,30 @@ public sealed class SceneRenderer : IDisposable
                 ClearBackground(RenderContext.ToRaylib(camera.ClearColour));
                 break;
             case CameraClearFlags.DepthOnly:
-                // Clearing with colour writes masked off leaves the colour and resets only depth.
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
+                ClearDepth();
                 break;
         }
     }
 
-    /// <summary>The camera's perspective for the aspect of its viewport (the 3D mode assumes the whole target).</summary>
-    private static void LoadProjection(Camera camera, PixelArea area)
+    /// <summary>Clears the depth alone: clearing with colour writes masked off leaves the colour.</summary>
+    internal static void ClearDepth()
     {
-        double top = camera.NearClip * Math.Tan(camera.FieldOfView * 0.5 * Math.PI / 180.0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    private static void LoadProjection(Camera camera, PixelArea area) => LoadProjection(camera.FieldOfView, camera.NearClip, camera.FarClip, area);
+
+    /// <summary>A camera's perspective for the aspect of its viewport (the 3D mode assumes the whole target).</summary>
+    internal static void LoadProjection(float fieldOfView, float near, float far, PixelArea area)
+    {
+        double top = near * Math.Tan(fieldOfView * 0.5 * Math.PI / 180.0);
         double right = top * area.Width / area.Height;
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
-        Rlgl.Frustum(-right, right, -top, top, camera.NearClip, camera.FarClip);
+        Rlgl.Frustum(-right, right, -top, top, near, far);
         Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 

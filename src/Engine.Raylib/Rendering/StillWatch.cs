@@ -16,6 +16,27 @@ internal sealed class StillWatch
 
     private List<Seen> _seen = [], _now = [];
     private Graphic? _through;
+    private List<Graphic> _graphicsSeen = [], _graphicsNow = [];
+    private Graphic? _graphicsThrough;
+
+    /// <summary>
+    /// True when the graphics <paramref name="items"/> draw up to <paramref name="through"/> are not the ones drawn
+    /// there the last time (one came or went, or the graphic is another), whatever each one's place, colour or mesh.
+    /// </summary>
+    public bool GraphicsCameOrWent(IReadOnlyList<UiDrawItem> items, Graphic through)
+    {
+        _graphicsNow.Clear();
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.Visible && item.Alpha * item.Graphic.CanvasRenderer.Color.A > 0f) _graphicsNow.Add(item.Graphic);
+            if (item.Graphic == through) break;
+        }
+        bool changed = through != _graphicsThrough || !_graphicsNow.SequenceEqual(_graphicsSeen);
+        _graphicsThrough = through;
+        (_graphicsSeen, _graphicsNow) = (_graphicsNow, _graphicsSeen);
+        return changed;
+    }
 
     /// <summary>
     /// True when what <paramref name="items"/> draw up to <paramref name="through"/> differs from the last time (always

@@ -51,6 +51,13 @@ public sealed class BackdropStill : Behaviour
     /// </summary>
     [field: Serialized] public bool FollowsChanges { get; set; }
 
+    /// <summary>
+    /// For a mark that does not follow changes: what is under the graphic settles again (is drawn afresh for
+    /// <see cref="SettleSeconds"/>) whenever a graphic there comes or goes, as a window opening or closing under it,
+    /// while the movements of those already there are held: for a shade over a screen that stays open beneath it.
+    /// </summary>
+    [field: Serialized] public bool SettlesOnArrivals { get; set; }
+
     /// <summary>True while what is under the graphic is still to be drawn afresh each frame (never for a mark that follows changes).</summary>
     public bool Settling => !FollowsChanges
         && !(Timing.Time.UnscaledTime - _shownFrom >= SettleSeconds && Timing.Time.FrameCount - _shownFrame >= SettleFrames);

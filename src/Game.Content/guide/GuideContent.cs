@@ -82,10 +82,15 @@ public sealed class GuideContent : IContentSet
 
     private static void Mask(TemplateBuilder mask)
     {
-        MaskPanels(mask.Add<CanvasGroup>())
+        // Under the panels, while the mask is fully shown over its target, the screen stands still as one picture, drawn
+        // afresh as a window comes or goes under it and while the camera flies or the wheel turns.
+        MaskPanels(mask.Add<CanvasGroup>().Fill("Shade", shade => shade.Tint(Dark.WithAlpha(GuideMaskNew.minAlpha))
+                .Configure(o => o.GetComponent<Image>()!.RaycastTarget = false)
+                .Add<BackdropStill>(still => still.SettlesOnArrivals = true).Hidden()))
             // The top mask takes the upper panel's place and cuts a second hole in it.
             .Box("TopMask", Anchors.Centre, Vector2.Zero, Vector2.Zero, top => MaskPanels(top).Hidden())
-            .Ref<GuideMaskNew, GuideMaskNew>("TopMask", (m, t) => m.topMask = t);
+            .Ref<GuideMaskNew, GuideMaskNew>("TopMask", (m, t) => m.topMask = t)
+            .Ref<GuideMaskNew, BackdropStill>("Shade", (m, still) => m.shade = still);
     }
 
     private static TemplateBuilder MaskPanels(TemplateBuilder mask) =>

@@ -88,8 +88,12 @@ public sealed class GuideTexts : ScriptBehaviour
     protected override void LateUpdate()
     {
         if (shade is not { IsActiveAndEnabled: true } still) return;
-        if (Game.App.Global.Camera is { } camera && camera.Status != camera.DestStatus || (Wheel.Wheel.Instance?.IsPlaying ?? false)) still.Refresh();
+        if (WorldMoves()) still.Refresh();
     }
+
+    /// <summary>Whether the world under the guide moves as the player is to see it: the camera flies or the wheel turns.</summary>
+    internal static bool WorldMoves() =>
+        Game.App.Global.Camera is { } camera && camera.Status != camera.DestStatus || (Wheel.Wheel.Instance?.IsPlaying ?? false);
 
     public void PlayAudio(string name) => GuideAudioPlayer.Instance.PlayAudio(name, 0f);
 

@@ -52,6 +52,13 @@ public sealed class GuideMaskNew : ScriptBehaviour
 
     protected override void OnDisable() => target = null;
 
+    /// <summary>
+    /// The all but clear shade under the panels: while the mask is fully shown over a target, the screen under it is
+    /// held as one picture, drawn afresh as a window comes or goes under it, when the player presses and while the
+    /// camera flies or the wheel turns there.
+    /// </summary>
+    public BackdropStill? shade;
+
     public GuideTarget? target
     {
         get => mTarget;
@@ -154,10 +161,20 @@ public sealed class GuideMaskNew : ScriptBehaviour
     protected override void LateUpdate()
     {
         if (_key != GuideTargetID.None && GuideMgr.Instance?.GetTarget(_key) is { } registered && registered != mTarget) Aim(registered);
+        HoldUnder();
         PlaceHole();
         if (Transform is RectTransform own && clickArea is not null
             && (own.Rect.Size != totalSize || clickArea.SizeDelta != clickSize || clickArea.AnchoredPosition != clickAnchoredPosition))
             Reposition();
+    }
+
+    /// <summary>The shade holds what is under the mask while the mask is fully shown over a target (not while it fades).</summary>
+    private void HoldUnder()
+    {
+        if (shade is null) return;
+        bool hold = mTarget is not null && Alpha >= maxAplha - 0.01f;
+        if (shade.SceneObject.ActiveSelf != hold) shade.SceneObject.SetActive(hold);
+        if (hold && (GuideTexts.WorldMoves() || Engine.Input.Input.GetMouseButton(0))) shade.Refresh();
     }
 
     private void PlaceHole()

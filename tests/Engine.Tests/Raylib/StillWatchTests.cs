@@ -118,4 +118,32 @@ public sealed class StillWatchTests : UiTest
         Assert.True(Changed(watch, page.Light, out _));
         Assert.True(Changed(watch, page.Light, out _));
     }
+    /// <summary>Graphics coming or going under a still count as arrivals; their movements, colours and those drawn after it do not.</summary>
+    [Fact]
+    public void Only_graphics_that_come_or_go_under_the_still_are_arrivals()
+    {
+        var page = MakePage();
+        var watch = new StillWatch();
+        bool CameOrWent()
+        {
+            Host.Step();
+            var list = new UiDrawList();
+            list.Collect();
+            return watch.GraphicsCameOrWent(list.Items, page.Light);
+        }
+        Assert.True(CameOrWent()); // the first look
+        Assert.False(CameOrWent());
+
+        ((RectTransform)page.Sea.Transform).AnchoredPosition = new Vector2(30f, 0f);
+        page.Light.Color = new Color(1f, 1f, 1f, 0.2f);
+        page.Card.Enabled = false;
+        Assert.False(CameOrWent());
+
+        page.Hud.Enabled = false;
+        Assert.True(CameOrWent());
+        Assert.False(CameOrWent());
+        var window = MakeRect("Window", page.Canvas.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).SceneObject.AddComponent<Image>();
+        window.Transform.SetSiblingIndex(0);
+        Assert.True(CameOrWent());
+    }
 }

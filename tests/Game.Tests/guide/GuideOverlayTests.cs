@@ -151,6 +151,35 @@ public sealed class GuideOverlayTests : IDisposable
         Assert.Equal((GuideMaskNew.minAlpha, (GuideTarget?)null), (mask.Alpha, mask.target));
     }
 
+    // Fully shown over its target, the mask holds the screen under it as one picture under its all but clear shade,
+    // drawn before the panels, which settles again as a window comes or goes under it; fading in or away, or resting,
+    // it holds nothing.
+    [Fact]
+    public void The_mask_holds_what_is_under_it_only_while_fully_shown_over_its_target()
+    {
+        _scene.Run(UIGuide.Initialize());
+        var overlay = UIGuide.Instance!;
+        Button("Low", new Vector2(0, -300), new Vector2(120, 80), GuideTargetID.TaskButton);
+        var mask = overlay.Mask!;
+        var shade = mask.shade!;
+        Assert.True(shade.SettlesOnArrivals && !shade.FollowsChanges && !shade.GetComponent<Image>()!.RaycastTarget);
+
+        overlay.Show();
+        _scene.Host.Step(2);
+        Assert.Null(BackdropStill.Current); // resting: no target, all but clear
+        overlay.ShowMask(true, GuideTargetID.TaskButton);
+        _scene.Host.Step();
+        Assert.Null(BackdropStill.Current); // still fading in
+        _scene.Host.StepSeconds(GuideMaskNew.duration + 0.2f);
+        Assert.Same(shade, BackdropStill.Current);
+        new UiDrawList().Collect();
+        Assert.True(shade.GetComponent<Image>()!.Depth < mask.top!.GetComponent<Image>()!.Depth, "the shade is drawn before the panels");
+
+        overlay.HideMask(true);
+        _scene.Host.Step();
+        Assert.Null(BackdropStill.Current);
+    }
+
     // Sixteen corners in four strips round the hole, in the highlight's colour; none while the target is away, when
     // every touch passes, and a touch on the target passes while one beside it is caught.
     [Fact]
