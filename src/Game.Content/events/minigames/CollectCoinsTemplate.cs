@@ -90,17 +90,25 @@ public static class CollectCoinsTemplate
     /// <summary>Where the legend's middle sits above the screen's bottom: below the basket's lowest edge.</summary>
     public const float LegendY = 52f;
 
-    private static void LegendEntry(TemplateBuilder legend, string name, float x, string sprite, string key) =>
-        legend.Box(name, Anchors.Centre, new Vector2(x, 0), new Vector2(180, 48), entry => entry
-            .Box("Icon", Anchors.At(0, 0.5f), new Vector2(24, 0), new Vector2(40), icon => icon.Picture(sprite))
-            .Box("Text", Anchors.Stretch, new Vector2(26, 0), new Vector2(-56, 0), text => text
-                .Caption(key, Style.SmallSize, Style.Light, TextAnchor.MiddleLeft).Fits(Style.SmallSize)));
+    /// <summary>
+    /// One picture of the legend: the picture, then two lines beside it, what it is and, in its own colour, what to do
+    /// with it; each line kept on one line, set smaller where a translation is longer.
+    /// </summary>
+    private static void LegendEntry(TemplateBuilder legend, string name, float x, string sprite, string key, bool dodge) =>
+        legend.Box(name, Anchors.Centre, new Vector2(x, 0), new Vector2(190, 56), entry => entry
+            .Box("Icon", Anchors.At(0, 0.5f), new Vector2(26, 0), new Vector2(44), icon => icon.Picture(sprite))
+            .Box("Text", Anchors.Stretch, new Vector2(28, 12), new Vector2(-60, -28), text => text
+                .Caption(key, Style.SmallSize, Style.Light, TextAnchor.MiddleLeft).FitsOneLine(Style.SmallSize))
+            .Box("Do", Anchors.Stretch, new Vector2(28, -13), new Vector2(-60, -28), text => text
+                .Caption(dodge ? "Carnival.Coins.LegendDodge" : "Carnival.Coins.LegendCatch", Style.SmallSize, dodge ? Style.VipOnSea : Style.Gold,
+                    TextAnchor.MiddleLeft).FitsOneLine(Style.SmallSize).Add<Outline>(outline => outline.EffectColor = Style.DeepSea)));
 
     public static TemplateBuilder Window() =>
         DialogTemplates.Window("UICollectCoins")
             .Add<UICollectCoins>()
             .Popup(PopupType.Fade)
-            .Fill("Mask", mask => mask.Tint(new Engine.Mathematics.Color(0.04f, 0.09f, 0.18f, 0.55f)))
+            // Dark enough that the wheel under the game gives way to what falls: only the game's own pictures read.
+            .Fill("Mask", mask => mask.Tint(new Engine.Mathematics.Color(0.04f, 0.09f, 0.18f, 0.86f)))
             .Box("Canvas", Anchors.Stretch, Vector2.Zero, Vector2.Zero, canvas => canvas
                 .Box("CountDown", Anchors.At(0, 1), new Vector2(24, -40), new Vector2(230, 64), clock => clock
                     .Picture(SpritePaths.ToastBar)
@@ -112,6 +120,9 @@ public static class CollectCoinsTemplate
                     .Box("Icon", Anchors.At(0, 0.5f), new Vector2(34, 0), new Vector2(48), icon => icon.Picture(SpritePaths.Coin))
                     .Box("Value", Anchors.Stretch, new Vector2(24, 0), new Vector2(-72, 0), text => text.Value("0", Style.TitleSize, Style.Gold)),
                     pivot: new Vector2(1, 1))
+                // What the row under it is: the party poppers the coins, pieces and bombs are shot from.
+                .Box("EmitterLabel", Anchors.TopStretch, new Vector2(0, -TopBar + 12), new Vector2(-48, 30), label => label
+                    .Caption("Carnival.Coins.Emitters", Style.SmallSize, Style.Light).FitsOneLine(Style.SmallSize), pivot: new Vector2(0.5f, 0.5f))
                 .Box("Emitters", Anchors.TopStretch, new Vector2(0, -TopBar - 40), new Vector2(-40, 80), row => row
                     .Box("Emitter", Anchors.Centre, Vector2.Zero, new Vector2(72), emitter => emitter.Picture(EmitterSprite)), pivot: new Vector2(0.5f, 0.5f))
                 .Box("FallItems", Anchors.Stretch, new Vector2(0, (CollectorY + 30 - TopBar - 80) / 2), new Vector2(-40, -(CollectorY + 30 + TopBar + 80)))
@@ -134,12 +145,12 @@ public static class CollectCoinsTemplate
                 .Box("Hint", Anchors.Centre, new Vector2(0, -110), new Vector2(560, 90), hint => hint
                     .FitCaption("Carnival.Coins.Hint", Style.BodySize, Style.Light).Add<Outline>(outline => outline.EffectColor = Style.DeepSea).Hidden())
                 // What each falling picture is, the whole game long, under the basket: the coins and pieces to catch, the bomb to dodge.
-                .Box("Legend", Anchors.Bottom, new Vector2(0, LegendY), new Vector2(600, 56), legend =>
+                .Box("Legend", Anchors.Bottom, new Vector2(0, LegendY), new Vector2(600, 68), legend =>
                 {
                     legend.Picture(SpritePaths.ToastBar);
-                    LegendEntry(legend, "Coin", -190f, SpritePaths.Coin, "Carnival.Coins.LegendCoin");
-                    LegendEntry(legend, "Piece", 0f, PieceSprite, "Carnival.Coins.LegendPiece");
-                    LegendEntry(legend, "Bomb", 190f, CarnivalContent.BombSprite, "Carnival.Coins.LegendBomb");
+                    LegendEntry(legend, "Coin", -195f, SpritePaths.Coin, "Carnival.Coins.LegendCoin", dodge: false);
+                    LegendEntry(legend, "Piece", 0f, PieceSprite, "Carnival.Coins.LegendPiece", dodge: false);
+                    LegendEntry(legend, "Bomb", 195f, CarnivalContent.BombSprite, "Carnival.Coins.LegendBomb", dodge: true);
                 })
                 .Fill("DragArea", drag => drag.Tint(new Engine.Mathematics.Color(0, 0, 0, 0)).Add<CollectCoinsDragArea>())
                 .Box("Result", Anchors.Centre, Vector2.Zero, new Vector2(420, 300), result => result
