@@ -185,6 +185,7 @@ public sealed partial class GameApiRouter(GameDatabase database, RequestOnce onc
     /// </summary>
     public async Task<GameApiReply> HandleAsync(GameApiRequest request)
     {
+        HearLanguage(request);
         if (database.InTransaction) return Route(request);
         var turn = TurnOf(request);
         if (turn is not null) await turn.WaitAsync().ConfigureAwait(false);
@@ -202,10 +203,16 @@ public sealed partial class GameApiRouter(GameDatabase database, RequestOnce onc
         }
     }
 
+    // The language the player's game shows, as its requests name it.
+    private void HearLanguage(GameApiRequest request)
+    {
+        if (request.Session is { } player) languages.Heard(player.Uid, request.Form["language"]);
+    }
+
     /// <summary><see cref="HandleAsync"/> for callers without a request thread of their own (tests, tools).</summary>
     public GameApiReply Handle(GameApiRequest request)
     {
-        if (request.Session is { } player) languages.Heard(player.Uid, request.Form["language"]);
+        HearLanguage(request);
         if (database.InTransaction) return Route(request);
         var turn = TurnOf(request);
         turn?.Wait();

@@ -57,9 +57,11 @@ public sealed class BotLanguageTests(GermanContentFixture server) : IClassFixtur
     {
         string form = $"loginType=0&openudid=lang-{Guid.NewGuid():N}&time=1&language=en-US";
         int uid = (int)server.Host.GameApi.Handle(new GameApiRequest(GameApiPaths.Login, FormBody.Parse(form), null, null)).Payload!["uid"]!;
-        var session = server.Host.Sessions.Find(uid);
-        foreach (string sent in new[] { language, "" }) // a request without a language leaves the one heard
-            server.Host.GameApi.Handle(new GameApiRequest(GameApiPaths.ReportInfo, FormBody.Parse("type=1&step=1&language=" + sent), session, null));
+        var session = server.Host.Sessions.Find(uid)!;
+        // As the socket's requests are answered; a request without a language leaves the one heard.
+        var router = server.Host.Services.GetRequiredService<GameApiRouter>();
+        foreach (string sent in new[] { language, "" })
+            await router.HandleAsync(new GameApiRequest(GameApiPaths.ReportInfo, FormBody.Parse("type=1&step=1&language=" + sent), session, null));
         return (uid, await EnterAsync(uid, room));
     }
 
