@@ -218,6 +218,63 @@ public sealed class RaceHudPanelTests : IDisposable
         Assert.Equal(xs, positions.Select(p => p.X).ToArray());
     }
 
+    public static TheoryData<string, int, float, float> StartGridCases => new()
+    {
+        // name, boats side by side, the room between their heads, how wide their names are (each a little wider than the last)
+        { "the start grid seen from afar", 8, 24f, 70f },
+        { "the start grid closer", 8, 37f, 80f },
+        { "an odd number", 5, 30f, 90f },
+        { "two close together", 2, 40f, 100f },
+        { "a row that staggers", 6, 28f, 60f },
+    };
+
+    [Theory]
+    [MemberData(nameof(StartGridCases))]
+    public void Names_of_boats_side_by_side_fly_as_flags_by_their_own_boats_none_on_another_and_no_pole_through_a_name(string _, int boats, float room, float width)
+    {
+        var heads = Enumerable.Range(0, boats).Select(i => new Vector2(200f + i * room, 300f + (i % 3) * 7f)).ToArray();
+        var sizes = Enumerable.Range(0, boats).Select(i => new Vector2(width + i * 6f, 30f)).ToArray();
+        var centres = new Vector2[boats];
+        var poles = new float[boats];
+        NameBoardSpacing.AboveHeads(centres, sizes, heads, heads, [], poles);
+
+        Rect Box(int i) => new(centres[i].X - sizes[i].X / 2, centres[i].Y - sizes[i].Y / 2, sizes[i].X, sizes[i].Y);
+        for (int i = 0; i < boats; i++)
+        {
+            var box = Box(i);
+            // Its pole rises from its own head to its foot, at one end of it.
+            Assert.Equal(box.YMin, poles[i], 3);
+            Assert.True(box.YMin > heads[i].Y, $"name {i} not above its boat");
+            Assert.True(MathF.Min(MathF.Abs(box.XMin - heads[i].X), MathF.Abs(box.XMax - heads[i].X)) <= NameBoardSpacing.PoleInset + 0.01f, $"name {i} at {box} not by its pole at {heads[i].X}");
+            for (int j = 0; j < boats; j++)
+            {
+                if (j == i) continue;
+                var other = Box(j);
+                Assert.False(box.XMin < other.XMax - 0.01f && other.XMin < box.XMax - 0.01f && box.YMin < other.YMax - 0.01f && other.YMin < box.YMax - 0.01f, $"names {i} and {j} on each other");
+                bool through = heads[i].X > other.XMin && heads[i].X < other.XMax && other.YMin < poles[i] && other.YMax > heads[i].Y;
+                Assert.False(through, $"the pole of {i} runs through name {j}");
+            }
+        }
+    }
+
+    [Fact]
+    public void Names_of_boats_apart_stand_centred_just_above_their_heads_without_poles_or_under_their_tails_where_a_panel_lies_above()
+    {
+        // The third boat's head lies under the crew panel's foot; the fourth's tail too.
+        Vector2[] heads = [new(100f, 300f), new(400f, 500f), new(float.NaN), new(200f, 820f), new(200f, 900f)];
+        Vector2[] tails = [new(100f, 200f), new(400f, 400f), new(float.NaN), new(200f, 720f), new(200f, 860f)];
+        var centres = new Vector2[5];
+        var poles = new float[5];
+        NameBoardSpacing.AboveHeads(centres, [Band, Band, Band, Band, Band], heads, tails, Panels, poles);
+
+        Assert.Equal(new Vector2(100f, 300f + NameBoardSpacing.HeadGap + Band.Y / 2), centres[0]);
+        Assert.Equal(new Vector2(400f, 500f + NameBoardSpacing.HeadGap + Band.Y / 2), centres[1]);
+        Assert.True(float.IsNaN(centres[2].X));
+        Assert.Equal(new Vector2(200f, 720f - NameBoardSpacing.HeadGap - Band.Y / 2), centres[3]); // under its tail, clear of the panel
+        Assert.Equal(new Vector2(200f, 900f + NameBoardSpacing.HeadGap + Band.Y / 2), centres[4]); // no clear place: above, hidden later
+        Assert.All(poles, pole => Assert.True(float.IsNaN(pole)));
+    }
+
     private static readonly Vector2 Band = new(220f, 36f);
 
     private static Vector2[] Centres(float[] xy) => [.. Enumerable.Range(0, xy.Length / 2).Select(i => new Vector2(xy[2 * i], xy[2 * i + 1]))];

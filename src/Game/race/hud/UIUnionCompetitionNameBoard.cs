@@ -18,6 +18,8 @@ public sealed class UIUnionCompetitionNameBoard : ScriptBehaviour
     public const int ShortenBudget = 4;
 
     public Text? _textNameOthers;
+    /// <summary>The thin pole from the boat's head up to its name, shown while the name flies as a flag beside others.</summary>
+    public RectTransform? _pole;
     public Text? _textMyTeam;
     /// <summary>The own team's band, which its text fills.</summary>
     public RectTransform? _boxMyTeam;
@@ -92,18 +94,50 @@ public sealed class UIUnionCompetitionNameBoard : ScriptBehaviour
         box.SizeDelta = new Vector2(MathF.Max(MinNameWidth, MathF.Ceiling(text.PreferredWidth) + NamePadding), box.SizeDelta.Y);
     }
 
-    /// <summary>Puts the board where its boat shows on screen; false when it follows nothing.</summary>
+    /// <summary>How far ahead of and behind its middle a boat's bow and stern lie, in the boat's own units.</summary>
+    public const float BowReach = 1.7f;
+
+    /// <summary>
+    /// The boat's head on screen from the board (the higher of its bow and stern, in the boards' units): where its name
+    /// stands above, or its flag's pole rises from.
+    /// </summary>
+    public Vector2 Head { get; private set; }
+
+    /// <summary>Puts the board where its boat shows on screen and finds the boat's head; false when it follows nothing.</summary>
     public bool Follow()
     {
-        if (_targeTransform is not { } target || _targetCamera is not { } camera) return false;
-        var screen = camera.WorldToScreenPoint(target.Transform.Position);
+        if (_targeTransform is not { } target || _targetCamera is not { } camera || Transform is not RectTransform rect) return false;
+        var bow = PlaceAt(camera, target.Transform.TransformPoint(new Vector3(BowReach, 0f, 0f)), rect);
+        var stern = PlaceAt(camera, target.Transform.TransformPoint(new Vector3(-BowReach, 0f, 0f)), rect);
+        var middle = PlaceAt(camera, target.Transform.Position, rect);
+        Head = (bow.Y >= stern.Y ? bow : stern) - middle;
+        return true;
+    }
+
+    // The board at a point of the world as it shows on screen; its place among the boards.
+    private Vector2 PlaceAt(Camera camera, Vector3 world, RectTransform rect)
+    {
+        var screen = camera.WorldToScreenPoint(world);
         // A root canvas on a camera's plane meets the screen through the UI camera; an overlay canvas is in pixels.
         var root = _rootCanvas ??= SceneObject.GetComponentInParent<Canvas>()?.RootCanvas;
         Transform.Position = root is { IsOnCameraPlane: true } && Global.uiCamera is { } ui
             ? ui.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, root.PlaneDistance))
             : new Vector3(screen.X, screen.Y, 0f);
-        return true;
+        return rect.AnchoredPosition;
     }
+
+    /// <summary>Shows the pole from <paramref name="foot"/> up to <paramref name="top"/> (the board's own units), or hides it.</summary>
+    public void ShowPole(Vector2 foot, float top)
+    {
+        if (_pole is not { } pole) return;
+        bool shown = !float.IsNaN(top) && top > foot.Y + 1f;
+        if (pole.SceneObject.ActiveSelf != shown) pole.SceneObject.SetActive(shown);
+        if (!shown) return;
+        pole.AnchoredPosition = new Vector2(foot.X, (foot.Y + top) / 2f);
+        pole.SizeDelta = new Vector2(PoleWidth, top - foot.Y);
+    }
+
+    public const float PoleWidth = 4f;
 }
 
 /// <summary>
@@ -115,6 +149,84 @@ public sealed class UIUnionCompetitionNameBoard : ScriptBehaviour
 /// </summary>
 public static class NameBoardSpacing
 {
+    /// <summary>The room between a boat's head and its name, and between two rows of flags.</summary>
+    public const float HeadGap = 6f, RowGap = 4f;
+
+    /// <summary>
+    /// How far a flag's name box reaches past its pole: about the room its box leaves beside the text, so the pole meets
+    /// the name's last letter and not the air beside it.
+    /// </summary>
+    public const float PoleInset = 14f;
+
+    /// <summary>
+    /// The names' places just above their boats' heads (<paramref name="heads"/>, y up; NaN for a board that follows
+    /// nothing): each name centred over its head. Where names of boats side by side would lie on each other (the start
+    /// grid), they fly as flags on poles from their heads instead: the left half of such a group to the left of their
+    /// poles, the right half to the right, the inner ones higher, so that no name lies on another and no pole runs
+    /// through a name. A name whose place above its boat lies on one of <paramref name="panels"/> hangs under the boat's
+    /// tail (<paramref name="tails"/>) instead, where that is clear. <paramref name="poleTops"/> gets the height of each
+    /// flag's foot, NaN for a name that needs no pole.
+    /// </summary>
+    public static void AboveHeads(Span<Vector2> centres, ReadOnlySpan<Vector2> sizes, ReadOnlySpan<Vector2> heads, ReadOnlySpan<Vector2> tails,
+        ReadOnlySpan<Rect> panels, Span<float> poleTops)
+    {
+        int count = centres.Length;
+        Span<bool> under = count <= 16 ? stackalloc bool[count] : new bool[count];
+        for (int i = 0; i < count; i++)
+        {
+            poleTops[i] = float.NaN;
+            under[i] = false;
+            centres[i] = float.IsNaN(heads[i].X) ? new Vector2(float.NaN) : new Vector2(heads[i].X, heads[i].Y + HeadGap + sizes[i].Y / 2);
+            if (float.IsNaN(centres[i].X) || !OnAny(Around(centres[i], sizes[i]), panels)) continue;
+            var below = new Vector2(tails[i].X, tails[i].Y - HeadGap - sizes[i].Y / 2);
+            if (OnAny(Around(below, sizes[i]), panels)) continue;
+            (centres[i], under[i]) = (below, true);
+        }
+        // The groups of names lying on each other, each by its smallest member.
+        Span<int> group = count <= 16 ? stackalloc int[count] : new int[count];
+        for (int i = 0; i < count; i++) group[i] = i;
+        int Root(Span<int> g, int i)
+        {
+            while (g[i] != i) i = g[i] = g[g[i]];
+            return i;
+        }
+        for (int i = 0; i < count; i++)
+            for (int j = i + 1; j < count; j++)
+                if (!float.IsNaN(centres[i].X) && !float.IsNaN(centres[j].X) && !under[i] && !under[j] && Around(centres[i], sizes[i]).Overlaps(Around(centres[j], sizes[j])))
+                {
+                    var (a, b) = (Root(group, i), Root(group, j));
+                    if (a != b) group[Math.Max(a, b)] = Math.Min(a, b);
+                }
+        Span<int> members = count <= 16 ? stackalloc int[count] : new int[count];
+        for (int leader = 0; leader < count; leader++)
+        {
+            int n = 0;
+            for (int i = 0; i < count; i++)
+                if (!float.IsNaN(centres[i].X) && Root(group, i) == leader) members[n++] = i;
+            if (n < 2) continue;
+            var flags = members[..n];
+            // Left to right by head (the list's order between equals).
+            for (int a = 1; a < n; a++)
+                for (int b = a; b > 0 && (heads[flags[b]].X < heads[flags[b - 1]].X || heads[flags[b]].X == heads[flags[b - 1]].X && flags[b] < flags[b - 1]); b--)
+                    (flags[b], flags[b - 1]) = (flags[b - 1], flags[b]);
+            float foot = float.MinValue, step = 0f;
+            foreach (int i in flags) (foot, step) = (MathF.Max(foot, heads[i].Y + HeadGap), MathF.Max(step, sizes[i].Y + RowGap));
+            int left = (n + 1) / 2;
+            // The two inner flags share the top row: their boxes reach past their poles no further than halfway between.
+            float inset = Math.Clamp((heads[flags[left]].X - heads[flags[left - 1]].X) / 2 - 0.5f, 0f, PoleInset);
+            for (int k = 0; k < n; k++)
+            {
+                int i = flags[k];
+                // The left half rises towards the middle, row 0 the outermost; the right half falls away from it.
+                int row = k < left ? k : left - 1 - (k - left);
+                float side = k < left ? -1f : 1f;
+                float bottom = foot + row * step;
+                centres[i] = new Vector2(heads[i].X + side * (sizes[i].X / 2 - inset), bottom + sizes[i].Y / 2);
+                poleTops[i] = bottom;
+            }
+        }
+    }
+
     /// <summary>
     /// Moves <paramref name="centres"/> (the names' centres, y up; NaN for a board that follows nothing) so that
     /// no two shown names of <paramref name="sizes"/> overlap, within <paramref name="view"/>, and marks in
@@ -157,6 +269,13 @@ public static class NameBoardSpacing
         }
     }
 
+    private static bool OnAny(Rect box, ReadOnlySpan<Rect> panels)
+    {
+        foreach (var panel in panels)
+            if (box.Overlaps(panel)) return true;
+        return false;
+    }
+
     private static Rect Around(Vector2 centre, Vector2 size) =>
         // A hair smaller than the name: names that only touch do not count as lying on each other.
         new(centre.X - size.X / 2 + 0.01f, centre.Y - size.Y / 2 + 0.01f, size.X - 0.02f, size.Y - 0.02f);
@@ -192,37 +311,48 @@ public sealed class UIUnionCompetitionNameBoardManager : ScriptBehaviour
     /// <summary>The HUD's panels a name is hidden under (those shown count).</summary>
     public RectTransform[] _panels = [];
 
-    private Vector2[] _placed = [], _sizes = [], _offsets = [];
+    private Vector2[] _placed = [], _sizes = [], _offsets = [], _heads = [], _tails = [];
+    private float[] _poleTops = [];
     private bool[] _covered = [];
     private Rect[] _panelRects = [];
 
-    // Every board goes over its boat, then the names are kept apart and those under a panel hidden.
+    // Every name goes just above its boat (side by side, as flags on poles), then the names are kept apart and those
+    // under a panel hidden.
     protected override void LateUpdate()
     {
         if (Transform is not RectTransform layer) return;
         lock (_listNameBoards)
         {
             int count = _listNameBoards.Count;
-            if (_placed.Length != count) (_placed, _sizes, _offsets, _covered) = (new Vector2[count], new Vector2[count], new Vector2[count], new bool[count]);
+            if (_placed.Length != count)
+                (_placed, _sizes, _offsets, _heads, _tails, _poleTops, _covered) =
+                    (new Vector2[count], new Vector2[count], new Vector2[count], new Vector2[count], new Vector2[count], new float[count], new bool[count]);
             int mine = -1;
             for (int i = 0; i < count; i++)
             {
                 var board = _listNameBoards[i];
                 if (!board.Follow() || board.Transform is not RectTransform rect || board.ShownBox is not { } name)
                 {
-                    _placed[i] = new Vector2(float.NaN);
+                    _heads[i] = new Vector2(float.NaN);
                     continue;
                 }
                 _offsets[i] = name.AnchoredPosition;
-                _placed[i] = rect.AnchoredPosition + _offsets[i];
+                _heads[i] = rect.AnchoredPosition + board.Head;
+                _tails[i] = rect.AnchoredPosition - board.Head;
                 _sizes[i] = name.Rect.Size;
                 if (board.Ship?.IsMyTeam() == true) mine = i;
             }
-            NameBoardSpacing.Separate(_placed, _sizes, mine, PanelRects(layer), new Rect(0f, 0f, layer.Rect.Width, layer.Rect.Height), _covered);
+            var panels = PanelRects(layer);
+            NameBoardSpacing.AboveHeads(_placed, _sizes, _heads, _tails, panels, _poleTops);
+            NameBoardSpacing.Separate(_placed, _sizes, mine, panels, new Rect(0f, 0f, layer.Rect.Width, layer.Rect.Height), _covered);
             for (int i = 0; i < count; i++)
             {
                 if (_listNameBoards[i].Transform is not RectTransform rect || float.IsNaN(_placed[i].X)) continue;
-                rect.AnchoredPosition = _placed[i] - _offsets[i];
+                var at = _placed[i] - _offsets[i];
+                rect.AnchoredPosition = at;
+                // A flag's pole runs from the boat's head to the name's foot, where the name ended.
+                float foot = float.IsNaN(_poleTops[i]) ? float.NaN : _placed[i].Y - _sizes[i].Y / 2 - at.Y;
+                _listNameBoards[i].ShowPole(_heads[i] - at, foot);
                 _listNameBoards[i].Covered = _covered[i];
             }
         }
