@@ -29,11 +29,17 @@ public sealed class RaceHudContent : IContentSet
     public const string Promoted = "UnionCompetition/Promoted", NotQualified = "UnionCompetition/NotQualified", Trophy = "UnionCompetition/Trophy";
     public const string Finish = "UnionCompetition/FinishFlag", Timer = "UnionCompetition/Timer", CaptainLarge = "UnionCompetition/CaptainLarge";
 
-    /// <summary>The HUD's panels: a sea blue the course shows through, light enough beside the water not to read as holes in it.</summary>
+    /// <summary>The race's passing bands and pops: a sea blue the course shows through.</summary>
     public static readonly Color Panel = new(0.16f, 0.42f, 0.66f, 0.72f);
 
+    /// <summary>
+    /// The HUD's panels (the crew, the minimap, the chat's bar, the stand-by, the captain's buttons): the windows' paper in
+    /// the house style, whose dark print reads over the moving sea as on a window.
+    /// </summary>
+    public const string HudPanel = "UnionCompetition/HudPanel";
+
     /// <summary>The HUD's small print: a little larger than the windows', read over the moving sea.</summary>
-    public const float HudTextSize = 23f;
+    public const float HudTextSize = 25f;
     public static readonly Color Mine = new(0.3647059f, 0.99607843f, 0.047058824f, 1f);
     private static readonly string[] CommandKeys = ["SpeedUpLeft", "SpeedUpRight", "TurnLeft", "TurnRight"];
 
@@ -164,15 +170,15 @@ public sealed class RaceHudContent : IContentSet
 
     // The crew layout: the captain, the two sides' rows, the place and speed, and the switch button.
     private static void Layout(TemplateBuilder panel) => panel
-        .Tint(Panel)
+        .Picture(HudPanel)
         .Add<UIUnionCompetitionMemberLayoutPanel>()
         .Box("CaptainIcon", Anchors.At(0f, 1f), new Vector2(28, -26), new Vector2(32, 32), icon => icon.Picture(Captain))
         .Box("Captain", Anchors.At(0f, 1f), new Vector2(150, -26), new Vector2(220, 36), name => name
-            .Value("", Style.BodySize, Style.Gold, TextAnchor.MiddleLeft).Add<EllipsisOnOverflowText>(e => e._maxWidth = 220f))
+            .Value("", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft).Add<EllipsisOnOverflowText>(e => e._maxWidth = 220f))
         .Box("Left", Anchors.At(0f, 1f), new Vector2(72, -105), new Vector2(128, 110), side => Side(side, "UnionCompetition.Layout.Left"))
         .Box("Right", Anchors.At(0f, 1f), new Vector2(218, -105), new Vector2(128, 110), side => Side(side, "UnionCompetition.Layout.Right"))
-        .Box("Place", Anchors.At(0f, 0f), new Vector2(74, 60), new Vector2(136, 34), text => text.Value("", HudTextSize, Style.Light).Fits(HudTextSize))
-        .Box("Speed", Anchors.At(0f, 0f), new Vector2(216, 60), new Vector2(136, 34), text => text.Value("", HudTextSize, Style.Light).Fits(HudTextSize))
+        .Box("Place", Anchors.At(0f, 0f), new Vector2(74, 60), new Vector2(136, 34), text => text.Value("", HudTextSize, Style.Ink).Fits(HudTextSize))
+        .Box("Speed", Anchors.At(0f, 0f), new Vector2(216, 60), new Vector2(136, 34), text => text.Value("", HudTextSize, Style.Ink).Fits(HudTextSize))
         .Box("SwitchSide", Anchors.Bottom, new Vector2(0, 22), new Vector2(250, 40), button => SmallButton(button, Swap, "UnionCompetition.Layout.SwitchSide"))
         .Box("SwitchCaptain", Anchors.Bottom, new Vector2(0, 22), new Vector2(250, 40), button => SmallButton(button, Captain, "UnionCompetition.Layout.SwitchCaptain"))
         .Ref<UIUnionCompetitionMemberLayoutPanel, UIUnionCompetitionMemberLayoutPanelSide>("Left", (p, s) => p._componentLeftSide = s)
@@ -190,11 +196,12 @@ public sealed class RaceHudContent : IContentSet
 
     private static void Side(TemplateBuilder side, string titleKey) => side
         .Add<UIUnionCompetitionMemberLayoutPanelSide>()
-        .Box("Title", Anchors.TopStretch, new Vector2(0, -12), new Vector2(0, 26), t => t.FitCaption(titleKey, HudTextSize, Style.SandShade))
+        .Box("Title", Anchors.TopStretch, new Vector2(0, -12), new Vector2(0, 26), t => t.FitCaption(titleKey, HudTextSize, Style.DeepSea))
         .Box("Row", Anchors.TopStretch, new Vector2(0, -40), new Vector2(0, 28), row => row
-            .Add<UIUnionCompetitionMemberLayoutPanelMember>()
+            // On the panel's paper: the crew in ink, the player in the leaf green of his own.
+            .Add<UIUnionCompetitionMemberLayoutPanelMember>(m => (m._normalColor, m._myColor) = (Style.Ink, Style.DeepLeaf))
             .Box("Name", Anchors.Stretch, new Vector2(-11, 0), new Vector2(-38, 0), name => name
-                .Value("", HudTextSize, Style.Light, TextAnchor.MiddleLeft).Add<EllipsisOnOverflowText>(e => e._maxWidth = 90f))
+                .Value("", HudTextSize, Style.Ink, TextAnchor.MiddleLeft).Add<EllipsisOnOverflowText>(e => e._maxWidth = 90f))
             .Box("Correct", Anchors.At(1f, 0.5f), new Vector2(-14, 0), new Vector2(22, 22), mark => mark.Picture(Correct))
             .Box("Wrong", Anchors.At(1f, 0.5f), new Vector2(-14, 0), new Vector2(22, 22), mark => mark.Picture(Wrong))
             .Ref<UIUnionCompetitionMemberLayoutPanelMember, Text>("Name", (m, t) => m._textMemberName = t)
@@ -208,7 +215,7 @@ public sealed class RaceHudContent : IContentSet
         panel.Add<UIUnionCompetitionCaptainCommandPanel>()
             .Box("Root", Anchors.Stretch, Vector2.Zero, Vector2.Zero, root =>
             {
-                root.Box("Back", Anchors.Bottom, new Vector2(0, 80), new Vector2(600, 160), back => back.Tint(Panel))
+                root.Box("Back", Anchors.Bottom, new Vector2(0, 80), new Vector2(600, 160), back => back.Picture(HudPanel))
                     .Box("Tip", Anchors.Top, new Vector2(0, -30), new Vector2(560, 40), tip => tip
                         .Value("", Style.BodySize, Style.Gold).Add<Outline>().Hidden())
                     .Box("Bar", Anchors.Bottom, new Vector2(-20, 16), new Vector2(500, 14), bar => bar
@@ -219,7 +226,7 @@ public sealed class RaceHudContent : IContentSet
                             image.FillMethod = Image.FillMethodKind.Horizontal;
                             image.FillAmount = 0f;
                         })))
-                    .Box("Seconds", Anchors.Bottom, new Vector2(270, 16), new Vector2(60, 30), s => s.Value("", Style.BodySize, Style.Light));
+                    .Box("Seconds", Anchors.Bottom, new Vector2(270, 16), new Vector2(60, 30), s => s.Value("", Style.BodySize, Style.Ink));
                 string[] pictures = [SpeedUpLeft, SpeedUpRight, TurnLeft, TurnRight];
                 for (var i = 0; i < 4; i++)
                 {

@@ -57,6 +57,7 @@ public sealed class RaceHudPanelsContent : IContentSet
         new(Wheel, SpriteDef.Icon("ship-wheel", Finish.Wood, 128, shown: 64)),
         new(Ranking, SpriteDef.Icon("podium-winner", Finish.Gold, 96, shown: 48)),
         new(MapIsland, SpriteDef.Icon("island", Finish.Leaf, 96, shown: 48)),
+        new(RaceHudContent.HudPanel, SpriteDef.Panel(Finish.Paper, 96, 64, Style.SmallCornerRadius, 20)),
     ];
 
     public IEnumerable<KeyValuePair<string, Func<short[]>>> Clips =>
@@ -173,15 +174,15 @@ public sealed class RaceHudPanelsContent : IContentSet
     {
         var (cell, _, rows) = RaceMapTable.Course();
         var viewWidth = rows[0].Length * cell;
-        panel.Tint(RaceHudContent.Panel)
+        panel.Picture(RaceHudContent.HudPanel)
             .Add<UIUnionCompetitionMiniMap>()
             .Box("Round", Anchors.Top, new Vector2(0, -20), new Vector2(170, 30), t => t.Value("", Style.BodySize, Style.Gold).Add<Outline>())
             .Box("Scaled", Anchors.Top, new Vector2(0, -40 - 100), new Vector2(viewWidth, 200f / MiniMapScale), scaled => scaled
                 .Configure(o => o.Transform.LocalScale = Scale(MiniMapScale))
                 .Fill("View", view => view.Tint(Water).Add<Mask>()
                     .Child("Map", map => Map(map, MiniMapScale, Anchors.Centre, named: false))))
-            .Box("Label", Anchors.Top, new Vector2(0, -256), new Vector2(170, 24), t => t.Value("", Style.SmallSize, Style.SandShade))
-            .Box("Time", Anchors.Top, new Vector2(0, -282), new Vector2(170, 30), t => t.Value("", Style.BodySize, Style.Light).Add<Outline>())
+            .Box("Label", Anchors.Top, new Vector2(0, -256), new Vector2(170, 24), t => t.Value("", RaceHudContent.HudTextSize, Style.DeepSea).FitsOneLine(RaceHudContent.HudTextSize))
+            .Box("Time", Anchors.Top, new Vector2(0, -282), new Vector2(170, 30), t => t.Value("", Style.BodySize, Style.Ink))
             .IconButton("Open", OpenMap, Anchors.Bottom, new Vector2(-42, 32), 54f)
             .IconButton("Settlement", Results, Anchors.Bottom, new Vector2(42, 32), 54f)
             .RefAll<UIUnionCompetitionMiniMap, UIUnionCompetitionMiniMapShip>(Markers("Scaled/View/Map"), (m, ships) => m._otherShipTrans = ships)
@@ -222,12 +223,14 @@ public sealed class RaceHudPanelsContent : IContentSet
         .Box("Board", Anchors.At(0f, 0f), Vector2.Zero, new Vector2(10, 10), board => board
             .Add<UIUnionCompetitionNameBoard>()
             .Add<CanvasGroup>(g => (g.Interactable, g.BlocksRaycasts) = (false, false))
+            .Box("Pole", Anchors.Centre, Vector2.Zero, new Vector2(UIUnionCompetitionNameBoard.PoleWidth, 10), pole => pole.Picture(SpritePaths.Mask, Style.Light).Hidden())
             .Box("Others", Anchors.Centre, new Vector2(0, 90), new Vector2(220, 30), t => t.Value("", Style.SmallSize, Style.Light).Add<Outline>())
             .Box("Pole", Anchors.Centre, Vector2.Zero, new Vector2(UIUnionCompetitionNameBoard.PoleWidth, 10), pole => pole.Picture(SpritePaths.Mask, Style.Light).Hidden())
             .Box("Mine", Anchors.Centre, new Vector2(0, 90), new Vector2(220, 34), t => t
                 .Box("Band", Anchors.Stretch, Vector2.Zero, new Vector2(0, 4), band => band.Tint(RaceHudContent.Panel))
                 .Box("Text", Anchors.Stretch, Vector2.Zero, Vector2.Zero, text => text.Value("", Style.BodySize, Style.Gold).Add<Outline>()))
             .Ref<UIUnionCompetitionNameBoard, Text>("Others", (b, t) => b._textNameOthers = t)
+            .Ref<UIUnionCompetitionNameBoard, RectTransform>("Pole", (b, r) => b._pole = r)
             .Ref<UIUnionCompetitionNameBoard, Text>("Mine/Text", (b, t) => b._textMyTeam = t)
             .Ref<UIUnionCompetitionNameBoard, RectTransform>("Pole", (b, r) => b._pole = r)
             .Ref<UIUnionCompetitionNameBoard, RectTransform>("Mine", (b, r) => b._boxMyTeam = r)
@@ -243,8 +246,8 @@ public sealed class RaceHudPanelsContent : IContentSet
             // Between the exit and help buttons, over the layout and the minimap.
             .Box("StandBy", Anchors.Top, new Vector2(0, -106), new Vector2(270, 96), root => root
                 .Fill("Group", group => group
-                    .Tint(RaceHudContent.Panel)
-                    .Box("Label", Anchors.Top, new Vector2(0, -18), new Vector2(256, 28), t => t.FitCaption("UIUnionCompetition.StandBy.label", Style.BodySize, Style.SandShade))
+                    .Picture(RaceHudContent.HudPanel)
+                    .Box("Label", Anchors.Top, new Vector2(0, -18), new Vector2(256, 28), t => t.FitCaption("UIUnionCompetition.StandBy.label", Style.BodySize, Style.DeepSea))
                     .Box("Text", Anchors.Bottom, new Vector2(0, 30), new Vector2(256, 54), t => t.Value("", 48f, Style.Gold).Add<Outline>())))
             .Box("CountDown", Anchors.Centre, new Vector2(0, 140), new Vector2(320, 320), anim => anim
                 .Fill("Burst", burst => burst.Add<SkeletonGraphic>(graphic =>
@@ -268,9 +271,9 @@ public sealed class RaceHudPanelsContent : IContentSet
                         .Box("Text", Anchors.Bottom, new Vector2(0, 24), new Vector2(118, 36), t => t.FitCaption("UnionCompetition.Cmd." + name, Style.BodySize, Style.Gold)));
             })
             .Box("Busy", Anchors.At(1f, 1f), new Vector2(-112, -546), new Vector2(204, 48), busy => busy
-                .Tint(RaceHudContent.Panel)
+                .Picture(RaceHudContent.HudPanel)
                 .Box("Icon", Anchors.At(0f, 0.5f), new Vector2(24, 0), new Vector2(32, 32), icon => icon.Picture(Busy))
-                .Box("Text", Anchors.Stretch, new Vector2(20, 0), new Vector2(-56, -4), t => t.FitCaption("UIUnionCompetition.NetworkBusy", Style.SmallSize, Style.Light)))
+                .Box("Text", Anchors.Stretch, new Vector2(20, 0), new Vector2(-56, -4), t => t.FitCaption("UIUnionCompetition.NetworkBusy", RaceHudContent.HudTextSize, Style.Ink)))
             .Ref<UIUnionCompetitionRuntimeHints, SceneObject>("StandBy", (h, o) => h._objPreGameStartCountDownRoot = o)
             .Ref<UIUnionCompetitionRuntimeHints, Text>("StandBy/Group/Text", (h, t) => h._textCountDown = t)
             .Ref<UIUnionCompetitionRuntimeHints, SceneObject>("CountDown", (h, o) => h._objCountDownAnimation = o)
@@ -313,13 +316,13 @@ public sealed class RaceHudPanelsContent : IContentSet
     public static void ChatPanel(TemplateBuilder chat) => chat
         .Add<UIUnionCompetitionChatPanel>().Add<Mask>(mask => mask.ShowMaskGraphic = false).Image(null, i => i.Color = new Color(1f, 1f, 1f, 0f))
         .Box("Bar", Anchors.Top, new Vector2(0, -250), new Vector2(ChatWidth, 60), bar => bar
-            .Tint(RaceHudContent.Panel)
+            .Picture(RaceHudContent.HudPanel)
             .IconButton("Open", Chat, Anchors.At(0f, 0.5f), new Vector2(34, 0), 52f)
             // What the bar is for, in the room the newest line takes while it shows.
             .Box("Hint", Anchors.Stretch, new Vector2(34, 0), new Vector2(-76, 0), hint => hint
-                .FitCaption(HintKey, Style.SmallSize, Style.SandShade, TextAnchor.MiddleLeft))
+                .Caption(HintKey, RaceHudContent.HudTextSize, Style.DeepSea, TextAnchor.MiddleLeft).FitsOneLine(RaceHudContent.HudTextSize))
             .Box("NewMsg", Anchors.Stretch, new Vector2(34, 0), new Vector2(-76, 0), line => line
-                .Fill("Text", t => t.Value("", Style.SmallSize, Style.Light, TextAnchor.MiddleLeft))), pivot: new Vector2(0.5f, 1f))
+                .Fill("Text", t => t.Value("", RaceHudContent.HudTextSize, Style.Ink, TextAnchor.MiddleLeft))), pivot: new Vector2(0.5f, 1f))
         .Box("Body", Anchors.Top, Vector2.Zero, new Vector2(ChatWidth, ChatBodyHeight), body => body
             .Tint(RaceHudContent.Panel.WithAlpha(1f))
             .Box("Tabs", Anchors.Top, new Vector2(-24, -30), new Vector2(ChatWidth - 60, 52), tabs => tabs.TabButtons(6f, ["Tab0", "Tab1"], new Vector2(114, 48),
