@@ -317,8 +317,9 @@ public sealed class RaceHudPanelsContent : IContentSet
             .Picture(RaceHudContent.HudPanel)
             .IconButton("Open", Chat, Anchors.At(0f, 0.5f), new Vector2(34, 0), 52f)
             // What the bar is for, in the room the newest line takes while it shows.
-            .Box("Hint", Anchors.Stretch, new Vector2(34, 0), new Vector2(-76, 0), hint => hint
-                .Caption(HintKey, RaceHudContent.HudTextSize, Style.DeepSea, TextAnchor.MiddleLeft).FitsOneLine(RaceHudContent.HudTextSize))
+            // One line high, so a longer text is set smaller rather than wrapped.
+            .Box("Hint", Anchors.Stretch, new Vector2(34, 0), new Vector2(-76, -26), hint => hint
+                .FitCaption(HintKey, RaceHudContent.HudTextSize, Style.DeepSea, TextAnchor.MiddleLeft))
             .Box("NewMsg", Anchors.Stretch, new Vector2(34, 0), new Vector2(-76, 0), line => line
                 .Fill("Text", t => t.Value("", RaceHudContent.HudTextSize, Style.Ink, TextAnchor.MiddleLeft))), pivot: new Vector2(0.5f, 1f))
         .Box("Body", Anchors.Top, Vector2.Zero, new Vector2(ChatWidth, ChatBodyHeight), body => body

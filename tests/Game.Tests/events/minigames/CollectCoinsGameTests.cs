@@ -115,8 +115,14 @@ public sealed class CollectCoinsGameTests : IDisposable
         var window = OpenGame();
         var legend = (RectTransform)window.area!.Find("Legend")!;
         Assert.True(legend.SceneObject.ActiveInHierarchy);
-        Assert.Equal(["Coins: catch", "Pieces: catch", "Bombs: dodge"],
-            new[] { "Coin", "Piece", "Bomb" }.Select(entry => legend.Find(entry + "/Text")!.SceneObject.GetComponent<Text>()!.Value));
+        // Each picture's name, and what to do with it on a line of its own.
+        Assert.Equal([("Coins", "Catch"), ("Carnival pieces", "Catch"), ("Bombs", "Dodge")],
+            new[] { "Coin", "Piece", "Bomb" }.Select(entry => (legend.Find(entry + "/Text")!.SceneObject.GetComponent<Text>()!.Value,
+                legend.Find(entry + "/Do")!.SceneObject.GetComponent<Text>()!.Value)));
+        // The row the items are shot from is named over it.
+        var poppers = (RectTransform)window.area.Find("EmitterLabel")!;
+        Assert.Equal(Game.I18n.Language.GetText("Carnival.Coins.Emitters"), poppers.SceneObject.GetComponent<Text>()!.Value);
+        Assert.True(poppers.WorldRect.YMin >= window.emitters[0].WorldRect.YMax - 0.5f, $"{poppers.WorldRect} not over the poppers at {window.emitters[0].WorldRect}");
         Assert.All(new[] { "Coin", "Piece", "Bomb" }, entry => Assert.NotNull(legend.Find(entry + "/Icon")!.SceneObject.GetComponent<Image>()!.Sprite));
         // Under the basket wherever it is swept, above the screen's bottom edge.
         var (rect, basket) = (legend.WorldRect, window.collector!.WorldRect);
