@@ -218,25 +218,29 @@ public sealed class RaceHudPanelTests : IDisposable
         Assert.Equal(xs, positions.Select(p => p.X).ToArray());
     }
 
-    public static TheoryData<string, int, float, float> StartGridCases => new()
+    public static TheoryData<string, int, float, float, bool> StartGridCases => new()
     {
-        // name, boats side by side, the room between their heads, how wide their names are (each a little wider than the last)
-        { "the start grid seen from afar", 8, 24f, 70f },
-        { "the start grid closer", 8, 37f, 80f },
-        { "an odd number", 5, 30f, 90f },
-        { "two close together", 2, 40f, 100f },
-        { "a row that staggers", 6, 28f, 60f },
+        // name, boats side by side, the room between their heads, how wide their names are (each a little wider than the
+        // last), whether a panel (the crew chat's bar) lies over the grid's left a little above the heads
+        { "the start grid seen from afar", 8, 24f, 70f, false },
+        { "the start grid closer", 8, 37f, 80f, false },
+        { "an odd number", 5, 30f, 90f, false },
+        { "two close together", 2, 40f, 100f, false },
+        { "a row that staggers", 6, 28f, 60f, false },
+        { "the chat's bar over the left: the names fly right", 8, 37f, 80f, true },
+        { "the chat's bar over the left of an odd number", 5, 30f, 90f, true },
     };
 
     [Theory]
     [MemberData(nameof(StartGridCases))]
-    public void Names_of_boats_side_by_side_fly_as_flags_by_their_own_boats_none_on_another_and_no_pole_through_a_name(string _, int boats, float room, float width)
+    public void Names_of_boats_side_by_side_fly_as_flags_by_their_own_boats_none_on_another_and_no_pole_through_a_name(string _, int boats, float room, float width, bool bar)
     {
         var heads = Enumerable.Range(0, boats).Select(i => new Vector2(200f + i * room, 300f + (i % 3) * 7f)).ToArray();
         var sizes = Enumerable.Range(0, boats).Select(i => new Vector2(width + i * 6f, 30f)).ToArray();
         var centres = new Vector2[boats];
         var poles = new float[boats];
-        NameBoardSpacing.AboveHeads(centres, sizes, heads, heads, [], poles);
+        Rect[] panels = bar ? [Rect.MinMax(0f, 360f, heads[0].X + room / 2, 420f)] : [];
+        NameBoardSpacing.AboveHeads(centres, sizes, heads, heads, panels, poles);
 
         Rect Box(int i) => new(centres[i].X - sizes[i].X / 2, centres[i].Y - sizes[i].Y / 2, sizes[i].X, sizes[i].Y);
         for (int i = 0; i < boats; i++)
@@ -245,6 +249,7 @@ public sealed class RaceHudPanelTests : IDisposable
             // Its pole rises from its own head to its foot, at one end of it.
             Assert.Equal(box.YMin, poles[i], 3);
             Assert.True(box.YMin > heads[i].Y, $"name {i} not above its boat");
+            Assert.DoesNotContain(panels, panel => panel.Overlaps(box));
             Assert.True(MathF.Min(MathF.Abs(box.XMin - heads[i].X), MathF.Abs(box.XMax - heads[i].X)) <= NameBoardSpacing.PoleInset + 0.01f, $"name {i} at {box} not by its pole at {heads[i].X}");
             for (int j = 0; j < boats; j++)
             {

@@ -211,18 +211,25 @@ public static class NameBoardSpacing
                     (flags[b], flags[b - 1]) = (flags[b - 1], flags[b]);
             float foot = float.MinValue, step = 0f;
             foreach (int i in flags) (foot, step) = (MathF.Max(foot, heads[i].Y + HeadGap), MathF.Max(step, sizes[i].Y + RowGap));
-            int left = (n + 1) / 2;
-            // The two inner flags share the top row: their boxes reach past their poles no further than halfway between.
-            float inset = Math.Clamp((heads[flags[left]].X - heads[flags[left - 1]].X) / 2 - 0.5f, 0f, PoleInset);
+            // A box reaches past its pole no further than halfway to the next pole, whichever way the names fly.
+            float pitch = float.MaxValue;
+            for (int k = 1; k < n; k++) pitch = MathF.Min(pitch, heads[flags[k]].X - heads[flags[k - 1]].X);
+            float inset = Math.Clamp(pitch / 2 - 0.5f, 0f, PoleInset);
+            // Half to each side; where a panel lies over some of those flags, the split with the fewest under panels.
+            int best = (n + 1) / 2, fewest = int.MaxValue;
+            for (int tried = 0; tried <= n && fewest > 0; tried++)
+            {
+                int left = (n + 1) / 2 + (tried % 2 == 0 ? tried / 2 : -(tried + 1) / 2);
+                if (left < 0 || left > n) continue;
+                int hidden = 0;
+                for (int k = 0; k < n; k++)
+                    if (OnAny(Around(Flag(flags, k, left, heads, sizes, foot, step, inset), sizes[flags[k]]), panels)) hidden++;
+                if (hidden < fewest) (best, fewest) = (left, hidden);
+            }
             for (int k = 0; k < n; k++)
             {
-                int i = flags[k];
-                // The left half rises towards the middle, row 0 the outermost; the right half falls away from it.
-                int row = k < left ? k : left - 1 - (k - left);
-                float side = k < left ? -1f : 1f;
-                float bottom = foot + row * step;
-                centres[i] = new Vector2(heads[i].X + side * (sizes[i].X / 2 - inset), bottom + sizes[i].Y / 2);
-                poleTops[i] = bottom;
+                centres[flags[k]] = Flag(flags, k, best, heads, sizes, foot, step, inset);
+                poleTops[flags[k]] = centres[flags[k]].Y - sizes[flags[k]].Y / 2;
             }
         }
     }
@@ -267,6 +274,19 @@ public static class NameBoardSpacing
             foreach (var panel in panels)
                 if (placed.Overlaps(panel)) covered[index] = true;
         }
+    }
+
+    /// <summary>
+    /// The centre of the k-th flag from the left when the first <paramref name="left"/> fly to the left: those rise towards
+    /// the middle (row 0 the outermost), the others fall away from it.
+    /// </summary>
+    private static Vector2 Flag(ReadOnlySpan<int> order, int k, int left, ReadOnlySpan<Vector2> heads, ReadOnlySpan<Vector2> sizes, float foot, float step, float inset)
+    {
+        int i = order[k];
+        int row = k < left ? k : order.Length - 1 - k;
+        float side = k < left ? -1f : 1f;
+        float bottom = foot + row * step;
+        return new Vector2(heads[i].X + side * (sizes[i].X / 2 - inset), bottom + sizes[i].Y / 2);
     }
 
     private static bool OnAny(Rect box, ReadOnlySpan<Rect> panels)
