@@ -66,7 +66,12 @@ public sealed class LayoutCheckTests
         using (var hud = new HudScene(shown: false))
         {
             Language.Use("English", BuiltTexts.Of("English"));
-            BundleFixture.Package("assets/common", bundle => bundle.Add("CurveRecord", "Template", GlobalAssets.CurveRecordPath));
+            // The common bundle with every template of it, as built: what a window loads from it (the popups' shade, the toast).
+            BundleFixture.Package("assets/common", bundle =>
+            {
+                foreach (var path in GameContent.Templates.Keys)
+                    if (GameAssetRequest.ParsePath(path, out var asset, out var name) && name == "assets/common") bundle.Add(asset, "Template", path);
+            });
             // Made at the window's first size and then resized to the one checked, as a window is: what lays itself out
             // against the screen once, when it is made, shows here as it shows there.
             hud.Host.SetScreen(StartWidth, StartHeight);
@@ -1341,9 +1346,12 @@ public sealed class LayoutCheckTests
         else Assert.Empty(findings);
     }
 
-    /// <summary>What a window names and the content lacks shows in the log as it opens: a text's key and a template by its path are found, once each.</summary>
+    /// <summary>
+    /// What a window names and the content lacks shows in the log as it opens: a text's key, a template by its path and
+    /// an asset a built bundle lacks (a reward's tag asked of its bundle) are found, once each.
+    /// </summary>
     [Fact]
-    public void The_check_finds_a_key_and_a_template_the_content_lacks()
+    public void The_check_finds_a_key_a_template_and_a_bundles_asset_the_content_lacks()
     {
         using var scope = new HudScene(shown: false);
         Language.Use("English", BuiltTexts.Of("English"));
@@ -1352,12 +1360,16 @@ public sealed class LayoutCheckTests
         _ = Language.GetText("Fixture.no.such.key");
         _ = Language.GetText("Common.ok");
         _ = ContentRegistry.Shared.Create<SceneObject>("Fixture/NoSuchWindow");
+        var bundle = AssetBundle.LoadFromFile(Path.Combine(ContentLayout.StreamingAssetsFolder, "AssetBundles", "Android", "assets", "common"))!;
+        _ = bundle.LoadAsset<SceneObject>("NoSuchTag");
+        bundle.Unload(true);
 
         var found = LayoutCheck.Missing("fixture", log.Entries).ToList();
 
-        Assert.Equal(2, found.Count);
+        Assert.Equal(3, found.Count);
         Assert.Single(found, line => line.Contains("Fixture.no.such.key", StringComparison.Ordinal));
         Assert.Single(found, line => line.Contains("Fixture/NoSuchWindow", StringComparison.Ordinal));
+        Assert.Single(found, line => line.Contains("NoSuchTag", StringComparison.Ordinal));
     }
 
     /// <summary>
