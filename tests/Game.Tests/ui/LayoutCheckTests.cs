@@ -66,7 +66,12 @@ public sealed class LayoutCheckTests
         using (var hud = new HudScene(shown: false))
         {
             Language.Use("English", BuiltTexts.Of("English"));
-            BundleFixture.Package("assets/common", bundle => bundle.Add("CurveRecord", "Template", GlobalAssets.CurveRecordPath));
+            // The common bundle with every template of it, as built: what a window loads from it (the popups' shade, the toast).
+            BundleFixture.Package("assets/common", bundle =>
+            {
+                foreach (var path in GameContent.Templates.Keys)
+                    if (GameAssetRequest.ParsePath(path, out var asset, out var name) && name == "assets/common") bundle.Add(asset, "Template", path);
+            });
             // Made at the window's first size and then resized to the one checked, as a window is: what lays itself out
             // against the screen once, when it is made, shows here as it shows there.
             hud.Host.SetScreen(StartWidth, StartHeight);

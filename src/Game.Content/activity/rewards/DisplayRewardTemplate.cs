@@ -80,7 +80,8 @@ public static class DisplayRewardTemplate
             // The tip lies on a dark plate, fitted to its text, so it reads over whatever the mask dims below it.
             .Box(UIDisplayReward.BottomTipsPlateName, Anchors.Bottom, new Vector2(0, TipsY), new Vector2(580, 56),
                 plate => plate.Picture(SpritePaths.ToastBar, configure: image => image.RaycastTarget = false).Hidden())
-            .Box("BottomTips", Anchors.Bottom, new Vector2(0, TipsY), new Vector2(580, 56), tips => tips.Value("", Style.BodySize, Style.Light))
+            // A tip of two lines (a friend's help in German) is set smaller to keep both on the plate.
+            .Box("BottomTips", Anchors.Bottom, new Vector2(0, TipsY), new Vector2(580, 56), tips => tips.Value("", Style.BodySize, Style.Light).Fits(Style.BodySize))
             .Box("Buttons", Anchors.Bottom, new Vector2(0, ButtonsY), new Vector2(500, ButtonSize.Y), buttons => buttons
                 .HorizontalList(30f, alignment: TextAnchor.MiddleCenter)
                 .TextButton("Renew", SpritePaths.ButtonBlue, "UI.VIP.carryOn1", Anchors.Centre, Vector2.Zero, ButtonSize)

@@ -225,6 +225,23 @@ public sealed class UIDisplayRewardTests : IDisposable
         Assert.True(plate.GetSiblingIndex() < text.Transform.GetSiblingIndex(), "the plate is drawn over its tip");
     }
 
+    /// <summary>A tip of two lines (the German "Marina hat dir mit einer Minischild-Karte geholfen!") keeps both in its box, set smaller.</summary>
+    [Fact]
+    public void A_long_bottom_tip_keeps_both_its_lines_in_its_box()
+    {
+        const string tip = "Marina hat dir mit einer Minischild-Karte geholfen!";
+        _scene.Show(Coins, info => info.SetBottomText(tip));
+        var text = _scene.Part<Text>("BottomTips");
+        var settings = text.GetGenerationSettings(text.RectTransform.Rect.Size);
+
+        text.Generator.Populate(tip, settings);
+        float size = text.ResizeTextForBestFit ? text.Generator.FontSizeUsedForBestFit : text.FontSize;
+        text.Generator.Populate(tip, settings with { ResizeTextForBestFit = false, FontSize = size, VerticalOverflow = VerticalWrapMode.Overflow });
+        float needed = text.Generator.Lines.Sum(line => line.Height);
+
+        Assert.True(needed <= text.RectTransform.Rect.Height + 0.5f, $"at {size} its {text.Generator.LineCount} lines need {needed:0} in a box {text.RectTransform.Rect.Height:0} high");
+    }
+
     [Theory]
     [InlineData(false, 1, true)]
     [InlineData(true, 1, false)]
