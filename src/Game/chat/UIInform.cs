@@ -72,6 +72,9 @@ public sealed class UIInform : ScriptBehaviour
     /// <summary>An inform pop-up is on screen.</summary>
     public static bool IsActive => S.onScreen.Count > 0;
 
+    /// <summary>An inform is on screen, opening, or waiting its turn: a window that must follow the notices waits too.</summary>
+    public static bool IsPending => S.opening || S.onScreen.Count > 0 || S.queued.Count > 0 || S.waitShowList.Count > 0;
+
     /// <summary>The pop-ups on screen, oldest first.</summary>
     public static IReadOnlyList<UIInform> OnScreen => S.onScreen;
 

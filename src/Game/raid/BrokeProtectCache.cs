@@ -1,5 +1,6 @@
 using Engine.Scene;
 using Game.App;
+using Game.Chat;
 using Game.Core;
 using Game.MainScene;
 using Game.Net;
@@ -34,8 +35,10 @@ public sealed class BrokeProtectCache : ObjectSingleton<BrokeProtectCache>
         _task.Invoke();
     }
 
+    // The raid's notices come before the push and are not popups: the box waits until the last is confirmed.
     private static bool CanOpen() =>
-        Global.Camera is { IsAlmostIsland: true } && (GameStateMgr.Instance?.UnderPopupEnabled.Value ?? false);
+        Global.Camera is { IsAlmostIsland: true } && (GameStateMgr.Instance?.UnderPopupEnabled.Value ?? false)
+        && !UIInform.IsPending;
 
     private void Open()
     {

@@ -96,6 +96,30 @@ public sealed class InformPopupTests : IDisposable
     }
 
     [Fact]
+    public void Informs_are_pending_from_the_first_asked_for_until_the_last_is_gone_also_while_the_next_opens()
+    {
+        Assert.False(UIInform.IsPending);
+        UIInform.ShowLater(Inform("First"));
+        UIInform.ShowLater(Inform("Second"));
+        Frames();
+        var first = UIInform.OnScreen.Single();
+
+        first.Hide();
+        for (int frame = 0; frame < 300 && UIInform.OnScreen.All(w => w == first); frame++)
+        {
+            _scene.Host.Step();
+            Assert.True(UIInform.IsPending, "nothing was pending between two informs");
+        }
+        var second = UIInform.OnScreen.Single();
+        Assert.Equal("Second", second.content!.Value);
+        second.Hide();
+        _scene.Host.RunUntil(() => !second.IsAlive, 3f);
+        Frames();
+
+        Assert.False(UIInform.IsPending);
+    }
+
+    [Fact]
     public void Informs_waiting_behind_one_are_dropped_when_the_game_leaves_play_and_the_wheel_button_comes_back()
     {
         UIInform.ShowLater(Inform("Up"));

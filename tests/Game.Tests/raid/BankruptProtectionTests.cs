@@ -49,6 +49,23 @@ public sealed class BankruptProtectionTests : IDisposable
     }
 
     [Fact]
+    public void The_window_waits_at_the_island_until_the_raids_notices_are_confirmed()
+    {
+        var camera = new SceneObject(Game.MainScene.GameCamera.ObjectName).AddComponent<Game.MainScene.GameCamera>();
+        Global.Camera = camera;
+        var at = camera.StartRoutine(camera.PlayWithoutAnimation(Game.MainScene.CameraStatus.Island));
+        _scene.Host.RunUntil(() => !at.IsRunning, 1f);
+        var notice = new SceneObject("Inform").AddComponent<Game.Chat.UIInform>();
+
+        BrokeProtectCache.OnSocket(JsonData.Parse("""{"bkLevel":1}"""));
+        var task = Assert.Single(_scene.Tasks.Tasks);
+        Assert.False(task.Predicate());
+
+        notice.SceneObject.SetActive(false);
+        Assert.True(task.Predicate());
+    }
+
+    [Fact]
     public void The_reply_restores_the_island_and_lists_every_slot_whose_level_or_health_changed()
     {
         var param = new BrokeProtect.Param(2, "bankrupt/reward");
