@@ -225,6 +225,9 @@ public sealed class UIGuide : ScriptBehaviour
             _finger?.ShowHighlightMask(false);
             _mask.SceneObject.SetActive(false);
             _mask.ExitMask();
+            // A guide ended while its words were up over a framed target leaves the frame catching taps: the next
+            // guide's hole must let them through to its own target.
+            _mask.SetCanClick(false);
         }
         HideDialog();
         HideFinger();

@@ -120,6 +120,26 @@ public sealed class GuideOverlayTests : IDisposable
         Assert.True(Vector2.Distance(button.WorldRect.Center, mask.clickArea.WorldRect.Center) < 1f, "a hole aimed by hand follows no key");
     }
 
+    // A guide that ends while its words stand over a framed target (the frame then takes the taps, so the target is
+    // not tapped before the words are read) must not hand that frame on: the next guide's hole lets taps through.
+    [Fact]
+    public void A_guide_ended_while_its_frame_caught_taps_leaves_the_next_guides_hole_open()
+    {
+        _scene.Run(UIGuide.Initialize());
+        var overlay = UIGuide.Instance!;
+        var mask = overlay.Mask!;
+        overlay.Show();
+        overlay.ShowMask(false, GuideTargetID.SuperWheelBtn);
+        overlay.SetMaskCanClick(false);
+        Assert.True(mask.HoleCatchesTaps);
+
+        overlay.Hide();
+        overlay.Show();
+        overlay.ShowMask(true, GuideTargetID.SuperWheelBtn);
+        _scene.Host.Step(3);
+        Assert.False(mask.HoleCatchesTaps);
+    }
+
     // The top mask takes the upper panel's place with a hole of its own; putting it away brings the panel back and
     // rests the whole mask with no hole.
     [Fact]
