@@ -275,4 +275,22 @@ public sealed class WheelEventTests : IDisposable
         Assert.True(shown.SceneObject.ActiveSelf);
         Assert.Equal(1f, shown.Progress.sliceFillAmount, 3);
     }
+
+    [Fact]
+    public void A_tip_whose_column_is_hidden_when_its_step_ends_is_gone_when_the_column_comes_back()
+    {
+        Game.MainScene.MainEntranceItem.s_HasCreateItemSet.Add(ActivityName.MissionEntrance);
+        EventCenter.AddListener(EventNames.AttachMainEntranceHangItem, _ => { });
+        _scene.Rewards.Run(WheelEventTips.Show(3, 3, 4, 10));
+        var tip = WheelEventTips.Instance!;
+        var column = new SceneObject("Column");
+        tip.Transform.SetParent(column.Transform, false);
+
+        column.SetActive(false); // another view hides the main screen's entrances while the bar still steps
+        _scene.Rewards.Host.StepSeconds(2f);
+        column.SetActive(true);
+        _scene.Rewards.Host.Step();
+
+        Assert.False(tip.SceneObject.ActiveSelf);
+    }
 }
