@@ -91,6 +91,20 @@ public sealed class GameAssets : ScriptBehaviour
         return asset;
     }
 
+    /// <summary>
+    /// <see cref="Load{T}"/> for an asset an edition may leave out: a bundle without it gives null and no error, and
+    /// keeps no reference for the look-up.
+    /// </summary>
+    public static T? LoadIfPresent<T>(string path) where T : class
+    {
+        if (Assets.s_loadedAssets.ContainsKey(path)) return Load<T>(path);
+        if (!GameAssetRequest.ParsePath(path, out var assetName, out var bundleName) || !AllowSyncLoad(path, bundleName)) return Load<T>(path);
+        if (AssetBundleManager.LoadSync(bundleName) is not { } bundle) return null;
+        var asset = bundle.Contains(assetName) ? Load<T>(path) : null;
+        AssetBundleManager.Unload(bundleName); // the look-up's own reference
+        return asset;
+    }
+
     /// <summary>Drops one reference of a synchronously loaded asset; the last one releases its bundle.</summary>
     public static void Unload(string path)
     {

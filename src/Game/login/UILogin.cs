@@ -77,7 +77,7 @@ public sealed class UILogin : UIWin
     private void SetupPlatformSpec()
     {
         if (!Global.IsHalvernPlatform) return;
-        if (GameAssets.Load<SceneObject>(GameAssets.PlatformPath + HalvernSpecTemplateName) is not { } template) return;
+        if (GameAssets.LoadIfPresent<SceneObject>(GameAssets.PlatformPath + HalvernSpecTemplateName) is not { } template) return;
         var parent = _transform.Find(LoginPaths.PlatformSpec) ?? _transform;
         _platformSpecGO = SceneObject.Instantiate(template, parent, worldPositionStays: false);
     }

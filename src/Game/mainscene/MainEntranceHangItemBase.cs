@@ -1,4 +1,7 @@
+using System.Collections;
+using Engine.Routines;
 using Engine.Scene;
+using Game.Core;
 
 namespace Game.MainScene;
 
@@ -26,4 +29,21 @@ public class MainEntranceHangItemBase : ScriptBehaviour
     public virtual void OnAttachingPointActive() { }
 
     public void SetupEntranceItem(MainEntranceItem item) => _attachEntranceItem = item;
+
+    /// <summary>
+    /// Hides the item after its time on screen. One already out of sight (its column hidden by another view) goes
+    /// at once: it would otherwise come back with the column and stay.
+    /// </summary>
+    protected RoutineHandle? HideOnScreenAfter(float seconds)
+    {
+        if (SceneObject.ActiveInHierarchy) return StartRoutine(HideLater(seconds));
+        SceneObject.SetActive(false);
+        return null;
+    }
+
+    private IEnumerator HideLater(float seconds)
+    {
+        yield return Yielders.GetWaitForSeconds(seconds);
+        SceneObject.SetActive(false);
+    }
 }

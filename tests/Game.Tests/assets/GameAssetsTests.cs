@@ -211,6 +211,25 @@ public sealed class GameAssetsTests : IDisposable
     }
 
     [Fact]
+    public void An_asset_that_may_be_left_out_loads_when_present_and_is_quietly_null_without_a_reference_when_not()
+    {
+        var key = _keys + "Spec";
+        ContentRegistry.Shared.Register(key, () => new SceneObject("Spec"));
+        BundleFixture.Package("assets/sync/sync_edition", b => b.Add("Spec", "Template", key));
+        using var log = new LogCapture();
+
+        Assert.Null(GameAssets.LoadIfPresent<SceneObject>("Sync/Sync_Edition/Missing"));
+        Assert.Equal(0, _fx.Loader.GetReferencedCount("assets/sync/sync_edition"));
+        var spec = GameAssets.LoadIfPresent<SceneObject>("Sync/Sync_Edition/Spec");
+        Assert.Equal("Spec", spec?.Name);
+        Assert.Equal(1, _fx.Loader.GetReferencedCount("assets/sync/sync_edition"));
+        Assert.Empty(log.Errors);
+
+        GameAssets.Unload(spec!);
+        Assert.Equal(0, _fx.Loader.GetReferencedCount("assets/sync/sync_edition"));
+    }
+
+    [Fact]
     public void A_request_holder_keeps_one_reference_per_path_and_gives_all_back()
     {
         ServeTemplates("assets/ui", "Row", "Card");

@@ -191,7 +191,7 @@ public sealed class WheelEventTips : MainEntranceHangItemBase
             sequence.Insert(StepStart + StepGap * i, Tweens.To(() => Fill, SetFill, target, StepSeconds).SetEase(Ease.OutQuad));
         }
         if (_textPgsInfo is not null) sequence.Append(_textPgsInfo.TweenFade(1f, 0.2f));
-        sequence.OnComplete(() => _hideLater = StartRoutine(HideLater()));
+        sequence.OnComplete(() => _hideLater = HideOnScreenAfter(HideAfterSeconds));
         return sequence;
     }
 
@@ -204,11 +204,6 @@ public sealed class WheelEventTips : MainEntranceHangItemBase
         return sequence;
     }
 
-    private IEnumerator HideLater()
-    {
-        yield return Yielders.GetWaitForSeconds(HideAfterSeconds);
-        SceneObject.SetActive(false);
-    }
 
     /// <summary>Opens the task centre on its task tab, unless the wheel spins by itself.</summary>
     private void OnClick()

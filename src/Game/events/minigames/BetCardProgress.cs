@@ -172,7 +172,7 @@ public sealed class BetCardProgress : MainEntranceHangItemBase
         for (int i = 0; i < targets.Length; i++)
             sequence.Insert(StepStart + StepGap * i, Tweens.To(() => Fill, SetFill, targets[i], StepSeconds).SetEase(Ease.OutQuad));
         if (_textPgsInfo is not null) sequence.Append(_textPgsInfo.TweenFade(1f, FadeSeconds));
-        sequence.OnComplete(() => _hideLater = StartRoutine(HideLater()));
+        sequence.OnComplete(() => _hideLater = HideOnScreenAfter(HideAfterSeconds));
         return sequence;
     }
 
@@ -183,11 +183,5 @@ public sealed class BetCardProgress : MainEntranceHangItemBase
         SetFill(Math.Min(1f, start));
         sequence.Insert(CompleteDelay, Tweens.To(() => Fill, SetFill, Math.Min(1f, end), CompleteSeconds));
         return sequence;
-    }
-
-    private IEnumerator HideLater()
-    {
-        yield return Yielders.GetWaitForSeconds(HideAfterSeconds);
-        SceneObject.SetActive(false);
     }
 }

@@ -252,14 +252,19 @@ public sealed class WheelEventTests : IDisposable
     public void Each_event_kind_flies_its_slot_s_icon(int eventId, string type) =>
         Assert.Equal(type, WheelEventFlyAnimation.MapEventIdToWheelItemType(eventId));
 
-    [Fact]
-    public void The_tip_steps_its_bar_from_0_3_to_0_4_at_0_55_seconds_and_a_finished_event_stays_with_its_effect_past_the_earlier_show_s_hide()
+    // The tip of kind 3 made and shown with no entrance to hang on.
+    private WheelEventTips ShowTipAlone(int last, int current)
     {
         Game.MainScene.MainEntranceItem.s_HasCreateItemSet.Add(ActivityName.MissionEntrance);
         EventCenter.AddListener(EventNames.AttachMainEntranceHangItem, _ => { });
+        _scene.Rewards.Run(WheelEventTips.Show(3, last, current, 10));
+        return WheelEventTips.Instance!;
+    }
 
-        _scene.Rewards.Run(WheelEventTips.Show(3, 3, 4, 10));
-        var shown = WheelEventTips.Instance!;
+    [Fact]
+    public void The_tip_steps_its_bar_from_0_3_to_0_4_at_0_55_seconds_and_a_finished_event_stays_with_its_effect_past_the_earlier_show_s_hide()
+    {
+        var shown = ShowTipAlone(3, 4);
         Assert.Equal(0.3f, shown.Progress!.sliceFillAmount, 3);
         _scene.Rewards.Host.StepSeconds(0.5f);
         Assert.Equal(0.3f, shown.Progress.sliceFillAmount, 3);
@@ -274,5 +279,20 @@ public sealed class WheelEventTests : IDisposable
         Assert.True(shown.FinishEffect.ActiveSelf);
         Assert.True(shown.SceneObject.ActiveSelf);
         Assert.Equal(1f, shown.Progress.sliceFillAmount, 3);
+    }
+
+    [Fact]
+    public void A_tip_whose_column_is_hidden_when_its_step_ends_is_gone_when_the_column_comes_back()
+    {
+        var tip = ShowTipAlone(3, 4);
+        var column = new SceneObject("Column");
+        tip.Transform.SetParent(column.Transform, false);
+
+        column.SetActive(false); // another view hides the main screen's entrances while the bar still steps
+        _scene.Rewards.Host.StepSeconds(2f);
+        column.SetActive(true);
+        _scene.Rewards.Host.Step();
+
+        Assert.False(tip.SceneObject.ActiveSelf);
     }
 }
