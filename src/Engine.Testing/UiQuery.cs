@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using Engine.Hosting;
 using Engine.Mathematics;
@@ -92,7 +93,24 @@ public static class UiQuery
     /// </summary>
     public static string? WhyNotPressable(string path) => WhyNotReached(path, out _);
 
-    private static string? WhyNotReached(string path, out SceneObject? hit)
+    /// <summary>
+    /// Why a finger put down at <paramref name="point"/> (screen pixels) would not reach the object, or null when it
+    /// would: as <see cref="WhyNotPressable"/>, at a point of the object other than its centre (a swipe's start).
+    /// </summary>
+    public static string? WhyNotPressableAt(string path, Vector2 point) => WhyNotReached(path, out _, point);
+
+    /// <summary>The object's rectangle on the screen (pixels, y up), or null with the reason when it has none there.</summary>
+    public static Rect? ScreenRectOf(string path, out string? whyNot)
+    {
+        whyNot = null;
+        var target = Find(path);
+        if (target is null || !target.ActiveInHierarchy) whyNot = $"\"{path}\" is not shown";
+        else if (target.Transform is not RectTransform rect) whyNot = $"\"{path}\" has no rectangle";
+        else return RectTransformUtility.ScreenRect(rect, target.GetComponentInParent<Canvas>()?.EventCamera);
+        return null;
+    }
+
+    private static string? WhyNotReached(string path, out SceneObject? hit, Vector2? point = null)
     {
         hit = null;
         var target = Find(path);
@@ -100,12 +118,13 @@ public static class UiQuery
         if (!target.ActiveInHierarchy) return $"\"{path}\" is not active";
         if (target.Transform is not RectTransform rect) return $"\"{path}\" has no rectangle";
         if (target.GetComponent<Selectable>() is { } selectable && !selectable.IsInteractable()) return $"\"{path}\" is not interactable";
-        var centre = RectTransformUtility.ScreenRect(rect, target.GetComponentInParent<Canvas>()?.EventCamera).Center;
-        if (!new Rect(0, 0, Screen.Width, Screen.Height).Contains(centre)) return $"the centre of \"{path}\" is off the screen at {centre}";
+        var centre = point ?? RectTransformUtility.ScreenRect(rect, target.GetComponentInParent<Canvas>()?.EventCamera).Center;
+        string where = point is null ? "the centre" : "the finger's point";
+        if (!new Rect(0, 0, Screen.Width, Screen.Height).Contains(centre)) return $"{where} of \"{path}\" is off the screen at {centre}";
         if (EventSystem.Current is not { } events) return "there is no event system";
 
         hit = events.RaycastTop(centre).SceneObject;
-        if (hit is null) return $"nothing at the centre of \"{path}\" takes the tap (no raycast target, or a canvas group lets it through)";
+        if (hit is null) return $"nothing at {where} of \"{path}\" takes the tap (no raycast target, or a canvas group lets it through)";
         if (hit != target && !hit.Transform.IsChildOf(target.Transform) && !AtOrUnder(hit, path)) return $"blocked by \"{hit.Transform.Path}\"";
         return null;
     }

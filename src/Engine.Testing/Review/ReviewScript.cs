@@ -27,6 +27,12 @@ public abstract record ReviewStep(int Line)
     /// <summary>A tap on a control that reads the pointer itself: it must reach the object, no click handler is asked for.</summary>
     public sealed record Press(int Line, string Path) : ReviewStep(Line);
 
+    /// <summary>
+    /// From here to the script's end, the object at the path tapped whenever it can take a tap between steps: a notice
+    /// the world sends at a moment of its own (another player's turn) closed by its OK as a player would.
+    /// </summary>
+    public sealed record Dismiss(int Line, string Path) : ReviewStep(Line);
+
     /// <summary>Text typed into the focused field.</summary>
     public sealed record Type(int Line, string Text) : ReviewStep(Line);
 
@@ -42,8 +48,12 @@ public abstract record ReviewStep(int Line)
     /// <summary>The next frame saved as a PNG.</summary>
     public sealed record Screenshot(int Line, string Path) : ReviewStep(Line);
 
-    /// <summary>A finger drawn from one screen point to another over the seconds, then lifted; points are shares of the screen (0..1, y up).</summary>
-    public sealed record Swipe(int Line, Vector2 From, Vector2 To, float Seconds) : ReviewStep(Line);
+    /// <summary>
+    /// A finger drawn from one point to another over the seconds, then lifted; points are shares (0..1, y up) of the
+    /// screen, or of the rectangle of the object at <paramref name="Path"/> when one is named (a strip swiped across
+    /// wherever a screen's size puts it).
+    /// </summary>
+    public sealed record Swipe(int Line, Vector2 From, Vector2 To, float Seconds, string? Path = null) : ReviewStep(Line);
 
     /// <summary>A named action the program playing the script offers (a server push, an effect), with its argument.</summary>
     public sealed record Run(int Line, string Name, string Argument) : ReviewStep(Line);
@@ -59,11 +69,13 @@ public abstract record ReviewStep(int Line)
 /// wait-gone UIRoot/Cloud 20     # until no longer shown (a transition's cover parted), up to 20 s (default 10)
 /// tap UIRoot/WinShop/Buy
 /// press UIRoot/Wheel/Spin         # a tap on a control that reads the pointer itself (no click handler)
+/// dismiss UIRoot/Notice/Ok       # from now on tapped whenever it can take the tap, before the step at hand goes on
 /// type Hello world
 /// sleep 1.5
 /// idle                           # until tweens and routines settle (up to 30 s)
 /// back
 /// swipe 0.5 0.2 0.5 0.6 0.1       # a finger from (x, y) to (x, y) in shares of the screen (y up) over 0.1 s (default 0.12)
+/// swipe UIRoot/Strip 0.2 0.5 0.8 0.5  # the same in shares of the object's rectangle (a path ending in a number gives the seconds too)
 /// screenshot shots/shop.png
 /// run push-reward 2              # an action the playing program offers, with the rest of the line as its argument
 /// </code>
@@ -113,6 +125,7 @@ public static class ReviewScript
                 "wait-gone" => ParseWait(number, rest) is { } wait ? new ReviewStep.WaitGone(number, wait.Path, wait.Seconds) : null,
                 "tap" when rest.Length > 0 => new ReviewStep.Tap(number, rest),
                 "press" when rest.Length > 0 => new ReviewStep.Press(number, rest),
+                "dismiss" when rest.Length > 0 => new ReviewStep.Dismiss(number, rest),
                 "type" when rest.Length > 0 => new ReviewStep.Type(number, rest),
                 "sleep" when Seconds(rest) is { } s => new ReviewStep.Sleep(number, s),
                 "idle" when rest.Length == 0 => new ReviewStep.Idle(number, DefaultIdleSeconds),
@@ -141,12 +154,23 @@ public static class ReviewScript
         return new ReviewStep.WaitFor(line, rest, DefaultWaitSeconds);
     }
 
+    /// <summary>
+    /// Four points' shares and the seconds or not, after the path of the object they are shares of or not: the numbers
+    /// at the end are read as the points (and the seconds when five or more end the line), what stands before them as
+    /// the path.
+    /// </summary>
     private static ReviewStep.Swipe? ParseSwipe(int line, string rest)
     {
-        var values = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Seconds).ToArray();
-        if (values.Length is not (4 or 5) || values.Any(v => v is null) || values.Take(4).Any(v => v > 1f)) return null;
-        return new ReviewStep.Swipe(line, new Vector2(values[0]!.Value, values[1]!.Value), new Vector2(values[2]!.Value, values[3]!.Value),
-            values.Length == 5 ? values[4]!.Value : DefaultSwipeSeconds);
+        var words = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        int numbers = words.Reverse().TakeWhile(w => Seconds(w) is not null).Count();
+        if (numbers < 4) return null;
+        if (numbers == words.Length && numbers > 5) return null;
+        int taken = Math.Min(numbers, 5);
+        var values = words[^taken..].Select(w => Seconds(w)!.Value).ToArray();
+        if (values.Take(4).Any(v => v > 1f)) return null;
+        string? path = taken == words.Length ? null : string.Join(' ', words[..^taken]);
+        return new ReviewStep.Swipe(line, new Vector2(values[0], values[1]), new Vector2(values[2], values[3]),
+            taken == 5 ? values[4] : DefaultSwipeSeconds, path);
     }
 
     private static ReviewStep.Run ParseRun(int line, string rest)

@@ -16,7 +16,8 @@ namespace Engine.Testing.Review;
 /// <paramref name="run"/> with its name and argument, which gives null when done or the reason it could not; an action
 /// may ask for a tap (<see cref="ScriptRunTap"/>), which the step then makes as a "tap" step would. With a
 /// <paramref name="clock"/> (the engine's clock while the script plays) a tap or press is held for at most
-/// <see cref="TapClock.HeldSeconds"/> of the game's time, however slowly the frame between press and release runs.
+/// <see cref="TapClock.HeldSeconds"/> of the game's time, however slowly the frame between press and release runs, and
+/// a swipe its own seconds.
 /// <paramref name="ended"/> is called once when the script has run to its end, before the application quits.
 /// </summary>
 public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string> screenshot, Func<string, string, string?>? run = null,
@@ -28,7 +29,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string>
     public const float TapPatienceSeconds = 10f;
 
     private int _index;
-    // The step's time on the wall (a swipe's finger moves by it) and as the game lives it: a slow frame (a screen
+    // The step's time on the engine's clock (a swipe's finger moves by it) and as the game lives it: a slow frame (a screen
     // checked, a loaded machine) counts no more than the game's longest step, so a sleep or a wait gives the game
     // the seconds it names however slowly the window draws.
     private float _elapsed, _played;
@@ -36,6 +37,11 @@ public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string>
     private Vector2 _pointer;
     // The object a "run" step's action asked to be tapped (see ScriptRunTap), tapped as a "tap" step would.
     private (string Path, bool Press)? _runTap;
+    // The objects tapped whenever they can take a tap ("dismiss" steps), and whether one's tap is down this frame.
+    private readonly List<string> _dismissals = [];
+    private bool _dismissing;
+    // The swipe's ends on the screen, found when its finger goes down (on its object's rectangle as it stood then).
+    private (Vector2 From, Vector2 To)? _stroke;
 
     public string? Failure { get; private set; }
 
@@ -46,7 +52,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string>
         if (Finished) return;
         _elapsed += Time.UnscaledDeltaTime;
         _played += MathF.Min(Time.UnscaledDeltaTime, Time.MaximumDeltaTime);
-        Play(steps[_index], snapshot);
+        if (!Dismiss(snapshot)) Play(steps[_index], snapshot);
         snapshot.MousePosition = _pointer;
         if (Finished)
         {
@@ -82,6 +88,10 @@ public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string>
             case ReviewStep.Press press:
                 PressOn(step, press.Path, UiQuery.WhyNotPressable(press.Path), snapshot);
                 break;
+            case ReviewStep.Dismiss dismiss:
+                _dismissals.Add(dismiss.Path);
+                Next();
+                break;
             case ReviewStep.Type type:
                 snapshot.Typed.Append(type.Text);
                 Next();
@@ -116,6 +126,26 @@ public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string>
         }
     }
 
+    /// <summary>
+    /// A tap on a standing dismissal's object that can take one, between steps (no finger down for the step at hand):
+    /// pressed on this frame, released on the next; the step's own time runs on meanwhile, as a player's does.
+    /// </summary>
+    private bool Dismiss(InputSnapshot snapshot)
+    {
+        if (_dismissing)
+        {
+            _dismissing = false;
+            clock?.Release();
+            return true;
+        }
+        if (_pressing || _dismissals.Find(path => UiQuery.IsShown(path) && UiQuery.WhyNotClickable(path) is null) is not { } shown) return false;
+        Log.Notice($"\"{shown}\" was shown: tapped, as a player closes it.", LogTag);
+        _pointer = ScriptedInput.CentreOf(shown);
+        snapshot.LeftButton = _dismissing = true;
+        clock?.Hold();
+        return true;
+    }
+
     private void PressOn(ReviewStep step, string path, string? whyNot, InputSnapshot snapshot)
     {
         if (whyNot is not null)
@@ -129,24 +159,61 @@ public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string>
         clock?.Hold();
     }
 
-    /// <summary>The finger down at the start, moved along each frame, and lifted on the frame after it arrived.</summary>
+    /// <summary>
+    /// The finger down at the start, moved along each frame, and lifted on the frame after it arrived. A swipe on an
+    /// object waits for it as a tap does, and goes down only where a finger there would reach it.
+    /// </summary>
     private void Draw(ReviewStep.Swipe swipe, InputSnapshot snapshot)
     {
-        var screen = new Vector2(Engine.Rendering.Screen.Width, Engine.Rendering.Screen.Height);
-        if (_pressing && _pointer == swipe.To * screen)
+        if (_stroke is not { } stroke)
+        {
+            if (StrokeOf(swipe, out string? whyNot) is not { } found)
+            {
+                bool mayComeFree = UiQuery.Find(swipe.Path!) is not null && _played < TapPatienceSeconds;
+                if (!mayComeFree) Fail(swipe, $"the swipe would not land: {whyNot}");
+                return;
+            }
+            _stroke = stroke = found;
+            _elapsed = 0f;
+        }
+        if (_pressing && _pointer == stroke.To)
         {
             _pressing = false;
+            clock?.Release();
             Next();
             return;
         }
         float t = swipe.Seconds <= 0f ? 1f : Math.Clamp(_elapsed / swipe.Seconds, 0f, 1f);
-        _pointer = Vector2.Lerp(swipe.From, swipe.To, _pressing ? t : 0f) * screen;
+        _pointer = Vector2.Lerp(stroke.From, stroke.To, _pressing ? t : 0f);
+        // The stroke lasts its seconds of the game's time (and the frame lifting it), however slowly the frames come.
+        if (!_pressing) clock?.Hold(swipe.Seconds + TapClock.HeldSeconds);
         snapshot.LeftButton = _pressing = true;
+    }
+
+    /// <summary>The swipe's ends in screen pixels: on the screen, or on its object's rectangle when that takes a finger at its start.</summary>
+    private static (Vector2 From, Vector2 To)? StrokeOf(ReviewStep.Swipe swipe, out string? whyNot)
+    {
+        whyNot = null;
+        if (swipe.Path is null)
+        {
+            var screen = new Vector2(Engine.Rendering.Screen.Width, Engine.Rendering.Screen.Height);
+            return (swipe.From * screen, swipe.To * screen);
+        }
+        var rect = UiQuery.ScreenRectOf(swipe.Path, out whyNot);
+        if (rect is not { } r) return null;
+        Vector2 from = r.Min + swipe.From * r.Size, to = r.Min + swipe.To * r.Size;
+        if (UiQuery.WhyNotPressableAt(swipe.Path, from) is { } blocked)
+        {
+            whyNot = blocked;
+            return null;
+        }
+        return (from, to);
     }
 
     private void Next()
     {
         _runTap = null;
+        _stroke = null;
         _index++;
         _elapsed = _played = 0f;
     }

@@ -16,6 +16,7 @@ public sealed class ReviewScriptTests : UiTest
     [InlineData("wait Canvas/Shop/Buy now 2.5", "WaitFor { Line = 1, Path = Canvas/Shop/Buy now, Seconds = 2.5 }")]
     [InlineData("  tap Canvas/Ok  ", "Tap { Line = 1, Path = Canvas/Ok }")]
     [InlineData("press Canvas/Spin", "Press { Line = 1, Path = Canvas/Spin }")]
+    [InlineData("dismiss Canvas/Notice/Ok", "Dismiss { Line = 1, Path = Canvas/Notice/Ok }")]
     [InlineData("type Hello world", "Type { Line = 1, Text = Hello world }")]
     [InlineData("sleep 1.5", "Sleep { Line = 1, Seconds = 1.5 }")]
     [InlineData("idle", "Idle { Line = 1, Seconds = 30 }")]
@@ -33,8 +34,11 @@ public sealed class ReviewScriptTests : UiTest
     [InlineData("tap", "line 1: cannot read \"tap\"")]
     [InlineData("back now", "line 1: cannot read \"back now\"")]
     [InlineData("run", "line 1: cannot read \"run\"")]
+    [InlineData("dismiss", "line 1: cannot read \"dismiss\"")]
     [InlineData("swipe 0.5 0.2 0.5", "line 1: cannot read \"swipe 0.5 0.2 0.5\"")]
     [InlineData("swipe 0.5 0.2 1.5 0.6", "line 1: cannot read \"swipe 0.5 0.2 1.5 0.6\"")]
+    [InlineData("swipe 0.1 0.5 0.2 0.9 0.5 0.3", "line 1: cannot read \"swipe 0.1 0.5 0.2 0.9 0.5 0.3\"")]
+    [InlineData("swipe Canvas/Strip 0.1 0.5 0.9", "line 1: cannot read \"swipe Canvas/Strip 0.1 0.5 0.9\"")]
     [InlineData("idle\nscene attack", "line 2: cannot read \"scene attack\"")] // a scene is named in the header only
     [InlineData("scene attack\nscene raid", "line 2: cannot read \"scene raid\"")]
     [InlineData("scene", "line 1: cannot read \"scene\"")]
@@ -56,13 +60,15 @@ public sealed class ReviewScriptTests : UiTest
         if (scene is not null) Assert.Single(ReviewScript.Parse(text, out _)!); // the step after the header, and only it
     }
 
-    [Fact]
-    public void A_swipe_reads_its_points_as_shares_of_the_screen_and_takes_the_default_time_unless_given()
-    {
-        Assert.Equal(new ReviewStep.Swipe(1, new Vector2(0.5f, 0.2f), new Vector2(0.5f, 0.6f), ReviewScript.DefaultSwipeSeconds),
-            ReviewScript.Parse("swipe 0.5 0.2 0.5 0.6", out _)!.Single());
-        Assert.Equal(0.3f, ((ReviewStep.Swipe)ReviewScript.Parse("swipe 0 1 1 0 0.3", out _)!.Single()).Seconds);
-    }
+    [Theory]
+    [InlineData("swipe 0.5 0.2 0.5 0.6", 0.5f, 0.2f, 0.5f, 0.6f, 0.12f, null)]
+    [InlineData("swipe 0 1 1 0 0.3", 0f, 1f, 1f, 0f, 0.3f, null)]
+    [InlineData("swipe Canvas/Strip 0.1 0.5 0.9 0.5", 0.1f, 0.5f, 0.9f, 0.5f, 0.12f, "Canvas/Strip")]
+    [InlineData("swipe Main Camera/Strip 0.1 0.5 0.9 0.5 0.3", 0.1f, 0.5f, 0.9f, 0.5f, 0.3f, "Main Camera/Strip")]
+    [InlineData("swipe Canvas/Item 2 0.1 0.5 0.9 0.5 0.3", 0.1f, 0.5f, 0.9f, 0.5f, 0.3f, "Canvas/Item 2")] // a path ending in a number gives the seconds
+    public void A_swipe_reads_its_points_as_shares_of_the_screen_or_of_the_object_named_and_takes_the_default_time_unless_given(
+        string line, float fromX, float fromY, float toX, float toY, float seconds, string? path) =>
+        Assert.Equal(new ReviewStep.Swipe(1, new Vector2(fromX, fromY), new Vector2(toX, toY), seconds, path), ReviewScript.Parse(line, out _)!.Single());
 
     [Fact]
     public void A_swipe_played_headless_is_a_swipe_of_the_gestures_from_its_start_to_its_end()
@@ -79,6 +85,39 @@ public sealed class ReviewScriptTests : UiTest
         Assert.Equal(new Vector2(0.5f, 0.1f) * screen, swiped!.StartScreenPosition);
         Assert.Equal(0f, swiped.SwipeScreenDelta.X, 1);
         Assert.InRange(swiped.SwipeScreenDelta.Y, 0.35f * screen.Y, 0.41f * screen.Y);
+    }
+
+    // A strip low on a tall screen is swiped where it stands: the finger goes down on the object's own rectangle and
+    // travels the shares of its width; a strip under a cover is waited for as a tap waits, then the script ends.
+    [Theory]
+    [InlineData(false, null)]
+    [InlineData(true, "line 1: the swipe would not land: blocked by \"Canvas/Cover\"")]
+    public void A_swipe_on_an_object_strokes_its_rectangle_wherever_it_stands(bool covered, string? failure)
+    {
+        var canvas = MakeCanvas("Canvas");
+        var strip = MakeRect("Strip", canvas.Transform, new Vector2(60, -250), new Vector2(400, 100));
+        strip.SceneObject.AddComponent<Image>();
+        if (covered) MakeRect("Cover", canvas.Transform, new Vector2(60, -250), new Vector2(500, 200)).SceneObject.AddComponent<Image>();
+        new Engine.Scene.SceneObject("EventSystem").AddComponent<EventSystem>();
+        Engine.Input.Finger? swiped = null;
+        Engine.Input.Gestures.FingerSwipe.Hear(new Engine.Signals.SignalScope(), finger => swiped ??= finger);
+        var player = new ScriptPlayer(ReviewScript.Parse("swipe Canvas/Strip 0.1 0.5 0.9 0.5", out _)!, _ => { });
+        Engine.Input.Input.Source = player;
+        Host.Step(1);
+        var rect = RectTransformUtility.ScreenRect(strip, null);
+
+        Host.RunUntil(() => player.Finished, maxSeconds: 30f);
+
+        Assert.Equal(failure, player.Failure);
+        if (covered)
+        {
+            Assert.Null(swiped);
+            return;
+        }
+        Assert.NotNull(swiped);
+        Assert.Equal(rect.Min + new Vector2(0.1f, 0.5f) * rect.Size, swiped!.StartScreenPosition);
+        Assert.InRange(swiped.SwipeScreenDelta.X, 0.7f * rect.Width, 0.81f * rect.Width);
+        Assert.Equal(0f, swiped.SwipeScreenDelta.Y, 1);
     }
 
     [Fact]
@@ -178,6 +217,37 @@ public sealed class ReviewScriptTests : UiTest
         if (failure is not null) Assert.InRange(took, ScriptPlayer.TapPatienceSeconds, ScriptPlayer.TapPatienceSeconds + 1f);
     }
 
+    // A notice the world sends at moments of its own (here during a sleep) is closed by its OK as a player would, each
+    // time one comes, and the script's next tap lands on what the notice stood over.
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(0.3f, 0.6f)] // it comes again after it was closed
+    public void A_dismissed_notice_is_tapped_whenever_it_comes_and_the_step_at_hand_goes_on(params float[] comesAt)
+    {
+        var clicks = new List<string>();
+        var canvas = MakeCanvas("Canvas");
+        MakeButton("Members", canvas.Transform, Vector2.Zero, new Vector2(120, 60), clicks);
+        var notice = MakeRect("Notice", canvas.Transform, Vector2.Zero, new Vector2(400, 400)).SceneObject;
+        notice.AddComponent<Image>();
+        MakeButton("Ok", notice.Transform, new Vector2(0, -150), new Vector2(120, 60), clicks).OnClick.AddListener(() => notice.SetActive(false));
+        notice.SetActive(false);
+        new Engine.Scene.SceneObject("EventSystem").AddComponent<EventSystem>();
+        var player = new ScriptPlayer(ReviewScript.Parse("dismiss Canvas/Notice/Ok\nsleep 1\ntap Canvas/Members", out _)!, _ => { });
+        Engine.Input.Input.Source = player;
+
+        float start = Time.UnscaledTime;
+        int sent = 0;
+        float took = Host.RunUntil(() =>
+        {
+            if (sent < comesAt.Length && Time.UnscaledTime - start >= comesAt[sent]) notice.SetActive(++sent > 0);
+            return player.Finished;
+        }, maxSeconds: 10f);
+
+        Assert.Null(player.Failure);
+        Assert.Equal([.. comesAt.Select(_ => "Ok"), "Members"], clicks);
+        Assert.InRange(took, 1f, 1.2f); // the sleep kept its length
+    }
+
     [Fact]
     public void A_run_step_calls_the_programs_action_and_its_refusal_ends_the_script()
     {
@@ -226,11 +296,13 @@ public sealed class ReviewScriptTests : UiTest
         public void OnPointerUp(PointerEventData eventData) => Lengths.Add(Time.UnscaledTime - _down);
     }
 
+    // A stroke of the script's lasts its seconds of the game's time however slowly the frames come, so a quick swipe
+    // stays a swipe to the gestures (whose swipe must end within their own seconds) on a busy machine.
     [Theory]
     [InlineData(1f / 60f, true)]
     [InlineData(0.3f, true)] // a window drawn in software
     [InlineData(1.5f, true)]
-    [InlineData(0.3f, false)] // without the tap clock the press lasts the whole slow frame
+    [InlineData(0.3f, false)] // without the tap clock the press lasts the whole slow frame, and the quick swipe is too slow
     public void A_scripted_tap_stays_quick_on_slow_frames_while_a_swipe_keeps_its_length(float frameSeconds, bool withClock)
     {
         var canvas = MakeCanvas("Canvas");
@@ -240,7 +312,10 @@ public sealed class ReviewScriptTests : UiTest
         new Engine.Scene.SceneObject("EventSystem").AddComponent<EventSystem>();
         var clock = withClock ? new TapClock(EngineClock.Provider) : null;
         if (clock is not null) EngineClock.Provider = clock;
-        var player = new ScriptPlayer(ReviewScript.Parse("press Canvas/Pad\npress Canvas/Pad\nswipe 0.5 0.5 0.55 0.5 2", out _)!, _ => { }, clock: clock);
+        int swipes = 0;
+        Engine.Input.Gestures.FingerSwipe.Hear(new Engine.Signals.SignalScope(), _ => swipes++);
+        var player = new ScriptPlayer(ReviewScript.Parse("press Canvas/Pad\npress Canvas/Pad\nswipe 0.5 0.5 0.55 0.5 2\nswipe Canvas/Pad 0.1 0.5 0.9 0.5 0.3", out _)!,
+            _ => { }, clock: clock);
         Engine.Input.Input.Source = player;
         var frames = new ClockFrameTimeSource();
 
@@ -251,17 +326,18 @@ public sealed class ReviewScriptTests : UiTest
         }
 
         Assert.Null(player.Failure);
-        Assert.Equal(3, timer.Lengths.Count);
+        Assert.Equal(4, timer.Lengths.Count);
         foreach (float tap in timer.Lengths.Take(2))
             if (withClock || frameSeconds < TapClock.HeldSeconds) Assert.InRange(tap, 0f, TapClock.HeldSeconds + 1e-4f);
             else Assert.Equal(frameSeconds, tap, 3);
-        Assert.InRange(timer.Lengths[2], 2f, 2f + 2 * frameSeconds);
+        if (withClock) Assert.InRange(timer.Lengths[2], 2f, 2f + TapClock.HeldSeconds + 1e-3f);
+        else Assert.InRange(timer.Lengths[2], 2f, 2f + 2 * frameSeconds);
+        Assert.Equal(withClock ? 1 : 0, swipes);
         Assert.False(clock?.IsHeld ?? false);
     }
     /// <summary>
     /// A frame far slower than the game's longest step (a screen checked, a loaded machine) gives the game no more than
-    /// that step, so a sleep lasts its seconds of the game's time and a wait does not run out while the game stood still;
-    /// a swipe keeps its length on the wall.
+    /// that step, so a sleep lasts its seconds of the game's time and a wait does not run out while the game stood still.
     /// </summary>
     [Theory]
     [InlineData(1f / 60)]
