@@ -245,6 +245,9 @@ public sealed class RewardCollectEffect : ScriptBehaviour
         if (_poolText is null) yield break;
         var tip = _poolText.Retrive();
         tip.Transform.SetParent(_canvas, worldPositionStays: false);
+        // A new copy is made at the template's size on the screen, the canvas's scale in it: under the canvas it takes
+        // the template's own scale again, or it would show (and be kept on the screen) at the canvas's scale twice.
+        if (_goTextPrefab is not null) tip.Transform.LocalScale = _goTextPrefab.Transform.LocalScale;
         tip.SetActive(true);
         var label = tip.GetComponentInChildren<Text>(includeInactive: true);
         if (label is null) yield break;

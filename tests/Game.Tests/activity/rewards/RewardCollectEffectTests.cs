@@ -260,6 +260,39 @@ public sealed class RewardCollectEffectTests : IDisposable
         });
     }
 
+    // The amount is kept on the screen beside a counter at its edge, or off it (a window over the HUD slid the counters
+    // away), whole at every screen's size: a screen scaled from the reference shows it at that scale once, not twice.
+    [Theory]
+    [InlineData(640, 1138, -300f, 200f)]
+    [InlineData(1080, 2340, -300f, 200f)]
+    [InlineData(1080, 2340, 20f, 200f)]
+    [InlineData(1080, 2340, 20f, -20f)]
+    public void The_amount_beside_a_counter_off_the_screen_stays_whole_on_it(int width, int height, float x, float y)
+    {
+        _scene.Host.SetScreen(width, height);
+        var canvas = UiObjects.Rect("Hud");
+        canvas.SceneObject.AddComponent<Canvas>();
+        var counter = UiObjects.Rect("Money", canvas);
+        counter.AnchorMin = counter.AnchorMax = counter.Pivot = new Vector2(0f, 1f);
+        counter.AnchoredPosition = new Vector2(x, y);
+        counter.SizeDelta = new Vector2(160f, 50f);
+        RewardCollectTarget.Attach(counter, "money");
+        _scene.Host.Step();
+
+        var routine = _scene.Rewards.StartRoutine(RewardCollectEffect.Play(Reward("money", 5000)));
+        var tips = new List<Rect>();
+        _scene.Host.RunUntil(() =>
+        {
+            tips.AddRange(ShownTipTexts(RewardCollectEffect.Instance).Select(text => text.RectTransform.WorldRect));
+            return !routine.IsRunning;
+        }, 5f);
+
+        Assert.NotEmpty(tips);
+        const float Rounding = 0.01f;
+        Assert.All(tips, tip => Assert.True(tip.XMin >= -Rounding && tip.YMin >= -Rounding && tip.XMax <= width + Rounding && tip.YMax <= height + Rounding,
+            $"the amount at {tip} on {width}x{height}"));
+    }
+
     /// <summary>Runs the play to its end and gives the items that flew in it.</summary>
     private HashSet<RewardCollectItem> ItemsOf(System.Collections.IEnumerator play)
     {
