@@ -37,9 +37,14 @@ public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string>
     private Vector2 _pointer;
     // The object a "run" step's action asked to be tapped (see ScriptRunTap), tapped as a "tap" step would.
     private (string Path, bool Press)? _runTap;
-    // The objects tapped whenever they can take a tap ("dismiss" steps), and whether one's tap is down this frame.
+    // The objects tapped whenever they can take a tap ("dismiss" steps), whether one's tap is down this frame, and the
+    // game's time since the last such tap (a notice closing is not tapped again while it goes).
     private readonly List<string> _dismissals = [];
     private bool _dismissing;
+    private float _sinceDismissal = float.PositiveInfinity;
+
+    /// <summary>How long after a dismissal's tap the next one waits: the tapped notice goes meanwhile, the next one comes in.</summary>
+    public const float DismissPauseSeconds = 0.5f;
     // The swipe's ends on the screen, found when its finger goes down (on its object's rectangle as it stood then).
     private (Vector2 From, Vector2 To)? _stroke;
 
@@ -52,6 +57,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string>
         if (Finished) return;
         _elapsed += Time.UnscaledDeltaTime;
         _played += MathF.Min(Time.UnscaledDeltaTime, Time.MaximumDeltaTime);
+        _sinceDismissal += MathF.Min(Time.UnscaledDeltaTime, Time.MaximumDeltaTime);
         if (!Dismiss(snapshot)) Play(steps[_index], snapshot);
         snapshot.MousePosition = _pointer;
         if (Finished)
@@ -138,7 +144,9 @@ public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string>
             clock?.Release();
             return true;
         }
-        if (_pressing || _dismissals.Find(path => UiQuery.IsShown(path) && UiQuery.WhyNotClickable(path) is null) is not { } shown) return false;
+        if (_pressing || _sinceDismissal < DismissPauseSeconds) return false;
+        if (_dismissals.Find(path => UiQuery.IsShown(path) && UiQuery.WhyNotClickable(path) is null) is not { } shown) return false;
+        _sinceDismissal = 0f;
         Log.Notice($"\"{shown}\" was shown: tapped, as a player closes it.", LogTag);
         _pointer = ScriptedInput.CentreOf(shown);
         snapshot.LeftButton = _dismissing = true;

@@ -217,22 +217,24 @@ public sealed class ReviewScriptTests : UiTest
         if (failure is not null) Assert.InRange(took, ScriptPlayer.TapPatienceSeconds, ScriptPlayer.TapPatienceSeconds + 1f);
     }
 
-    // A notice the world sends at moments of its own (here during a sleep) is closed by its OK as a player would, each
-    // time one comes, and the script's next tap lands on what the notice stood over.
+    // A notice the world sends at moments of its own (here during a sleep) is closed by its OK as a player would, once
+    // each time one comes however long it takes to go, and the script's next tap lands on what the notice stood over.
     [Theory]
     [InlineData(0.3f)]
-    [InlineData(0.3f, 0.6f)] // it comes again after it was closed
+    [InlineData(0.3f, 1.2f)] // it comes again after it was closed
     public void A_dismissed_notice_is_tapped_whenever_it_comes_and_the_step_at_hand_goes_on(params float[] comesAt)
     {
+        const float GoesSeconds = 0.3f; // a pop-up's closing, its OK still there to be tapped
         var clicks = new List<string>();
         var canvas = MakeCanvas("Canvas");
         MakeButton("Members", canvas.Transform, Vector2.Zero, new Vector2(120, 60), clicks);
         var notice = MakeRect("Notice", canvas.Transform, Vector2.Zero, new Vector2(400, 400)).SceneObject;
         notice.AddComponent<Image>();
-        MakeButton("Ok", notice.Transform, new Vector2(0, -150), new Vector2(120, 60), clicks).OnClick.AddListener(() => notice.SetActive(false));
+        float? closing = null;
+        MakeButton("Ok", notice.Transform, new Vector2(0, -150), new Vector2(120, 60), clicks).OnClick.AddListener(() => closing ??= Time.UnscaledTime);
         notice.SetActive(false);
         new Engine.Scene.SceneObject("EventSystem").AddComponent<EventSystem>();
-        var player = new ScriptPlayer(ReviewScript.Parse("dismiss Canvas/Notice/Ok\nsleep 1\ntap Canvas/Members", out _)!, _ => { });
+        var player = new ScriptPlayer(ReviewScript.Parse("dismiss Canvas/Notice/Ok\nsleep 2\ntap Canvas/Members", out _)!, _ => { });
         Engine.Input.Input.Source = player;
 
         float start = Time.UnscaledTime;
@@ -240,12 +242,17 @@ public sealed class ReviewScriptTests : UiTest
         float took = Host.RunUntil(() =>
         {
             if (sent < comesAt.Length && Time.UnscaledTime - start >= comesAt[sent]) notice.SetActive(++sent > 0);
+            if (closing is { } since && Time.UnscaledTime - since >= GoesSeconds)
+            {
+                notice.SetActive(false);
+                closing = null;
+            }
             return player.Finished;
         }, maxSeconds: 10f);
 
         Assert.Null(player.Failure);
         Assert.Equal([.. comesAt.Select(_ => "Ok"), "Members"], clicks);
-        Assert.InRange(took, 1f, 1.2f); // the sleep kept its length
+        Assert.InRange(took, 2f, 2.2f); // the sleep kept its length
     }
 
     [Fact]
