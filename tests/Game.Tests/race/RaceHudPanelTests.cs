@@ -484,7 +484,7 @@ public sealed class RaceHudPanelTests : IDisposable
     public void The_crews_room_is_the_union_id_and_the_local_day_and_a_line_is_nick_colon_text()
     {
         Assert.Equal("123420261227", UnionCompetitionChat.RoomId(1234, new DateTime(2026, 12, 27)));
-        Assert.Equal("Mia:Row!", UnionCompetitionChat.Line("Mia", "Row!"));
+        Assert.Equal("Mia: Row!", UnionCompetitionChat.Line("Mia", "Row!"));
     }
 
     // The open chat's body (the calls, the messages) hides the names under it; folded, it hides none above its bar.
