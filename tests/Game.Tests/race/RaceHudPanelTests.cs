@@ -218,45 +218,60 @@ public sealed class RaceHudPanelTests : IDisposable
         Assert.Equal(xs, positions.Select(p => p.X).ToArray());
     }
 
-    public static TheoryData<string, int, float, float, bool> StartGridCases => new()
+    public enum GridCover { None, ChatBar, CountDown }
+
+    public static TheoryData<string, int, float, float, GridCover> StartGridCases => new()
     {
         // name, boats side by side, the room between their heads, how wide their names are (each a little wider than the
-        // last), whether a panel (the crew chat's bar) lies over the grid's left a little above the heads
-        { "the start grid seen from afar", 8, 24f, 70f, false },
-        { "the start grid closer", 8, 37f, 80f, false },
-        { "an odd number", 5, 30f, 90f, false },
-        { "two close together", 2, 40f, 100f, false },
-        { "a row that staggers", 6, 28f, 60f, false },
-        { "the chat's bar over the left: the names fly right", 8, 37f, 80f, true },
-        { "the chat's bar over the left of an odd number", 5, 30f, 90f, true },
+        // last), what lies over the grid: the crew chat's bar over its left a little above the heads, or the start's
+        // count-down just above the heads over the whole grid with the chat's bar to the left at the boats' tails
+        { "the start grid seen from afar", 8, 24f, 70f, GridCover.None },
+        { "the start grid closer", 8, 37f, 80f, GridCover.None },
+        { "an odd number", 5, 30f, 90f, GridCover.None },
+        { "two close together", 2, 40f, 100f, GridCover.None },
+        { "a row that staggers", 6, 28f, 60f, GridCover.None },
+        { "the chat's bar over the left: the names fly right", 8, 37f, 80f, GridCover.ChatBar },
+        { "the chat's bar over the left of an odd number", 5, 30f, 90f, GridCover.ChatBar },
+        { "the count-down over the grid: the names hang under the tails", 8, 26f, 90f, GridCover.CountDown },
+        { "the count-down over an odd grid seen closer", 5, 37f, 80f, GridCover.CountDown },
     };
 
     [Theory]
     [MemberData(nameof(StartGridCases))]
-    public void Names_of_boats_side_by_side_fly_as_flags_by_their_own_boats_none_on_another_and_no_pole_through_a_name(string _, int boats, float room, float width, bool bar)
+    public void Names_of_boats_side_by_side_fly_as_flags_by_their_own_boats_none_on_another_none_hidden_and_no_pole_through_a_name(string _, int boats,
+        float room, float width, GridCover cover)
     {
         var heads = Enumerable.Range(0, boats).Select(i => new Vector2(200f + i * room, 300f + (i % 3) * 7f)).ToArray();
+        var tails = heads.Select(head => head - new Vector2(0f, 60f)).ToArray();
         var sizes = Enumerable.Range(0, boats).Select(i => new Vector2(width + i * 6f, 30f)).ToArray();
         var centres = new Vector2[boats];
         var poles = new float[boats];
-        Rect[] panels = bar ? [Rect.MinMax(0f, 360f, heads[0].X + room / 2, 420f)] : [];
-        NameBoardSpacing.AboveHeads(centres, sizes, heads, heads, panels, poles);
+        float gridRight = heads[^1].X;
+        Rect[] panels = cover switch
+        {
+            GridCover.ChatBar => [Rect.MinMax(0f, 360f, heads[0].X + room / 2, 420f)],
+            GridCover.CountDown => [Rect.MinMax(heads[0].X - 60f, 310f, gridRight + 60f, 480f), Rect.MinMax(0f, 210f, heads[0].X + room * 2.5f, 270f)],
+            _ => [],
+        };
+        NameBoardSpacing.AboveHeads(centres, sizes, heads, tails, panels, poles);
 
         Rect Box(int i) => new(centres[i].X - sizes[i].X / 2, centres[i].Y - sizes[i].Y / 2, sizes[i].X, sizes[i].Y);
         for (int i = 0; i < boats; i++)
         {
             var box = Box(i);
-            // Its pole rises from its own head to its foot, at one end of it.
-            Assert.Equal(box.YMin, poles[i], 3);
-            Assert.True(box.YMin > heads[i].Y, $"name {i} not above its boat");
+            // Its pole runs from its own head up to its foot, or from its tail down to its top, at one end of it.
+            bool above = box.YMin > heads[i].Y;
+            Assert.True(above || box.YMax < tails[i].Y, $"name {i} at {box} lies on its boat");
+            Assert.Equal(above ? box.YMin : box.YMax, poles[i], 3);
+            var (end, meets) = above ? (heads[i], box.YMin) : (tails[i], box.YMax);
             Assert.DoesNotContain(panels, panel => panel.Overlaps(box));
-            Assert.True(MathF.Min(MathF.Abs(box.XMin - heads[i].X), MathF.Abs(box.XMax - heads[i].X)) <= NameBoardSpacing.PoleInset + 0.01f, $"name {i} at {box} not by its pole at {heads[i].X}");
+            Assert.True(MathF.Min(MathF.Abs(box.XMin - end.X), MathF.Abs(box.XMax - end.X)) <= NameBoardSpacing.PoleInset + 0.01f, $"name {i} at {box} not by its pole at {end.X}");
             for (int j = 0; j < boats; j++)
             {
                 if (j == i) continue;
                 var other = Box(j);
                 Assert.False(box.XMin < other.XMax - 0.01f && other.XMin < box.XMax - 0.01f && box.YMin < other.YMax - 0.01f && other.YMin < box.YMax - 0.01f, $"names {i} and {j} on each other");
-                bool through = heads[i].X > other.XMin && heads[i].X < other.XMax && other.YMin < poles[i] && other.YMax > heads[i].Y;
+                bool through = end.X > other.XMin && end.X < other.XMax && other.YMin < MathF.Max(meets, end.Y) && other.YMax > MathF.Min(meets, end.Y);
                 Assert.False(through, $"the pole of {i} runs through name {j}");
             }
         }

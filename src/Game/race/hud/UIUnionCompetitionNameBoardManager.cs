@@ -71,9 +71,11 @@ public sealed class UIUnionCompetitionNameBoardManager : ScriptBehaviour
                 if (_listNameBoards[i].Transform is not RectTransform rect || float.IsNaN(_placed[i].X)) continue;
                 var at = _placed[i] - _offsets[i];
                 rect.AnchoredPosition = at;
-                // A flag's pole runs from the boat's head to the name's foot, where the name ended.
-                float foot = float.IsNaN(_poleTops[i]) ? float.NaN : _placed[i].Y - _sizes[i].Y / 2 - at.Y;
-                _listNameBoards[i].ShowPole(_heads[i] - at, foot);
+                // A flag's pole runs from the boat's head up to the name's foot, or from its tail down to the name's top,
+                // where the name ended.
+                bool above = !float.IsNaN(_poleTops[i]) && _poleTops[i] >= _heads[i].Y;
+                float meets = float.IsNaN(_poleTops[i]) ? float.NaN : _placed[i].Y + (above ? -1f : 1f) * _sizes[i].Y / 2 - at.Y;
+                _listNameBoards[i].ShowPole((above ? _heads[i] : _tails[i]) - at, meets);
                 _listNameBoards[i].Covered = _covered[i];
             }
         }
