@@ -254,10 +254,11 @@ public sealed class RaceHudPanelsContent : IContentSet
                     graphic.StartingAnimation = "3";
                 }))
                 .Fill("Number", t => t.Value("", 140f, Style.Light).Add<Outline>()))
-            // Between the crew's two buttons, clear of the own boat in the middle of the screen.
+            // Between the crew's two buttons, clear of the own boat in the middle of the screen: on the HUD's paper, its
+            // words in dark print, as the other panels.
             .Box("Arrows", Anchors.Bottom, new Vector2(0, 150), new Vector2(124, 150), arrows =>
             {
-                arrows.Tint(RaceHudContent.Panel);
+                arrows.Picture(RaceHudContent.HudPanel);
                 (string Name, string Picture)[] commands =
                 [
                     ("SpeedUpLeft", RaceHudContent.SpeedUpLeft), ("SpeedUpRight", RaceHudContent.SpeedUpRight),
@@ -266,7 +267,8 @@ public sealed class RaceHudPanelsContent : IContentSet
                 foreach (var (name, picture) in commands)
                     arrows.Fill(name, arrow => arrow
                         .Box("Icon", Anchors.Top, new Vector2(0, -52), new Vector2(84, 84), icon => icon.Picture(picture))
-                        .Box("Text", Anchors.Bottom, new Vector2(0, 24), new Vector2(118, 36), t => t.FitCaption("UnionCompetition.Cmd." + name, Style.BodySize, Style.Gold)));
+                        .Box("Text", Anchors.Bottom, new Vector2(0, 24), new Vector2(120, 38), t => t
+                            .Caption("UnionCompetition.Cmd." + name, Style.BodySize, Style.DeepSea).FitsOneLine(Style.BodySize)));
             })
             .Box("Busy", Anchors.At(1f, 1f), new Vector2(-112, -546), new Vector2(204, 48), busy => busy
                 .Picture(RaceHudContent.HudPanel)
