@@ -221,16 +221,14 @@ public sealed class RaceHudPanelsContent : IContentSet
         .Box("Board", Anchors.At(0f, 0f), Vector2.Zero, new Vector2(10, 10), board => board
             .Add<UIUnionCompetitionNameBoard>()
             .Add<CanvasGroup>(g => (g.Interactable, g.BlocksRaycasts) = (false, false))
-            .Box("Pole", Anchors.Centre, Vector2.Zero, new Vector2(UIUnionCompetitionNameBoard.PoleWidth, 10), pole => pole.Picture(SpritePaths.Mask, Style.Light).Hidden())
+            .Box("Pole", Anchors.Centre, Vector2.Zero, new Vector2(UIUnionCompetitionNameBoard.PoleWidth, 10), pole => pole.Tint(Style.Light).Hidden())
             .Box("Others", Anchors.Centre, new Vector2(0, 90), new Vector2(220, 30), t => t.Value("", Style.SmallSize, Style.Light).Add<Outline>())
-            .Box("Pole", Anchors.Centre, Vector2.Zero, new Vector2(UIUnionCompetitionNameBoard.PoleWidth, 10), pole => pole.Picture(SpritePaths.Mask, Style.Light).Hidden())
             .Box("Mine", Anchors.Centre, new Vector2(0, 90), new Vector2(220, 34), t => t
                 .Box("Band", Anchors.Stretch, Vector2.Zero, new Vector2(0, 4), band => band.Tint(RaceHudContent.Panel))
                 .Box("Text", Anchors.Stretch, Vector2.Zero, Vector2.Zero, text => text.Value("", Style.BodySize, Style.Gold).Add<Outline>()))
             .Ref<UIUnionCompetitionNameBoard, Text>("Others", (b, t) => b._textNameOthers = t)
             .Ref<UIUnionCompetitionNameBoard, RectTransform>("Pole", (b, r) => b._pole = r)
             .Ref<UIUnionCompetitionNameBoard, Text>("Mine/Text", (b, t) => b._textMyTeam = t)
-            .Ref<UIUnionCompetitionNameBoard, RectTransform>("Pole", (b, r) => b._pole = r)
             .Ref<UIUnionCompetitionNameBoard, RectTransform>("Mine", (b, r) => b._boxMyTeam = r)
             .Ref<UIUnionCompetitionNameBoard, CanvasGroup>("", (b, g) => b._group = g))
         .Ref<UIUnionCompetitionNameBoardManager, SceneObject>("Board", (m, o) => m._objNameBoardTemplete = o);
