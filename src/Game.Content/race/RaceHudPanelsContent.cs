@@ -314,7 +314,7 @@ public sealed class RaceHudPanelsContent : IContentSet
     public static void ChatPanel(TemplateBuilder chat) => chat
         .Add<UIUnionCompetitionChatPanel>().Add<Mask>(mask => mask.ShowMaskGraphic = false).Image(null, i => i.Color = new Color(1f, 1f, 1f, 0f))
         .Box("Bar", Anchors.Top, new Vector2(0, -250), new Vector2(ChatWidth, 60), bar => bar
-            .Picture(RaceHudContent.HudPanel)
+            .Picture(RaceHudContent.HudPanel).Add<CanvasGroup>()
             .IconButton("Open", Chat, Anchors.At(0f, 0.5f), new Vector2(34, 0), 52f)
             // What the bar is for, in the room the newest line takes while it shows.
             // One line high, so a longer text is set smaller rather than wrapped.

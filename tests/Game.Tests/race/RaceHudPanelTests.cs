@@ -331,7 +331,7 @@ public sealed class RaceHudPanelTests : IDisposable
     }
 
     [Fact]
-    public void A_name_under_the_start_s_count_down_waits_hidden_until_the_count_has_gone()
+    public void A_name_under_the_start_s_count_down_waits_hidden_until_the_count_has_gone_and_the_chat_s_bar_stands_aside_meanwhile()
     {
         _host.SetScreen(720, 1280);
         var hud = Hud();
@@ -345,16 +345,25 @@ public sealed class RaceHudPanelTests : IDisposable
         Span<Vector3> corners = stackalloc Vector3[4];
         ((RectTransform)hints._objCountDownAnimation!.Transform).GetWorldCorners(corners);
         var middle = layer.WorldToLocal(new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f)) - layer.Rect.Position;
-        bool Hidden()
+        bool Covered(Vector2 at)
         {
             var covered = new bool[1];
-            NameBoardSpacing.Separate(new[] { middle }, [Band], 0, boards.PanelRects(layer), new Rect(0f, 0f, layer.Rect.Width, layer.Rect.Height), covered);
+            NameBoardSpacing.Separate(new[] { at }, [Band], 0, boards.PanelRects(layer), new Rect(0f, 0f, layer.Rect.Width, layer.Rect.Height), covered);
             return covered[0];
         }
 
-        Assert.True(Hidden(), "a name over the \"go\"");
+        Assert.True(Covered(middle), "a name over the \"go\"");
+        // The chat's bar stands aside meanwhile: it hides none of the grid's names under it, and it takes no tap.
+        var bar = (RectTransform)hud.Transform.Find("Left/Chat/Bar")!;
+        bar.GetWorldCorners(corners);
+        var (low, high) = (layer.WorldToLocal(new Vector2(corners[0].X, corners[0].Y)) - layer.Rect.Position, layer.WorldToLocal(new Vector2(corners[2].X, corners[2].Y)) - layer.Rect.Position);
+        bool BarHides() => boards.PanelRects(layer).ToArray().Any(r => Vector2.Distance(r.Min, low) < 0.5f && Vector2.Distance(r.Max, high) < 0.5f);
+        var group = bar.SceneObject.GetComponent<CanvasGroup>()!;
+        Assert.Equal((0f, false, false), (group.Alpha, group.BlocksRaycasts, BarHides()));
+
         _host.StepSeconds(1.6f, Frame);
-        Assert.False(Hidden(), "a name still hidden where the count-down was");
+        Assert.False(Covered(middle), "a name still hidden where the count-down was");
+        Assert.Equal((1f, true, true), (group.Alpha, group.BlocksRaycasts, BarHides()));
     }
 
     /// <summary>

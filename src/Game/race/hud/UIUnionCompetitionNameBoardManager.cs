@@ -91,7 +91,7 @@ public sealed class UIUnionCompetitionNameBoardManager : ScriptBehaviour
         int shown = 0;
         foreach (var panel in _panels)
         {
-            if (panel is null || !panel.SceneObject.ActiveInHierarchy) continue;
+            if (panel is null || !panel.SceneObject.ActiveInHierarchy || SetAside(panel)) continue;
             var box = BoxIn(layer, panel);
             if (MaskOver(panel) is { } mask)
             {
@@ -102,6 +102,14 @@ public sealed class UIUnionCompetitionNameBoardManager : ScriptBehaviour
             _panelRects[shown++] = box;
         }
         return _panelRects.AsSpan(0, shown);
+    }
+
+    // A panel faded out whole (the chat's bar during the start's count-down) hides nothing.
+    private static bool SetAside(RectTransform panel)
+    {
+        for (Transform? up = panel; up is not null; up = up.Parent)
+            if (up.SceneObject.GetComponent<CanvasGroup>() is { Alpha: <= 0f }) return true;
+        return false;
     }
 
     private static RectTransform? MaskOver(RectTransform panel)
