@@ -420,6 +420,29 @@ public sealed class RaceHudPanelTests : IDisposable
     public void Only_the_crew_sees_the_command_arrows_and_only_while_the_round_runs(EnumUnionCompetitionCaptainCommand command, Schedule schedule, bool captain, bool shown) =>
         Assert.Equal(shown, UIUnionCompetitionRuntimeHints.ArrowsShown(command, schedule, captain));
 
+    /// <summary>The crew's command arrow shows on its paper while there is time to answer the call, then both go: no empty paper stays.</summary>
+    [Fact]
+    public void The_crews_command_arrow_goes_with_its_paper_once_the_seconds_to_answer_have_passed()
+    {
+        var hints = Hud().Transform.Find("Center/Hints")!.SceneObject.GetComponent<UIUnionCompetitionRuntimeHints>()!;
+        var model = Model(2);
+        model.ProcessInfo.AnalyseServerData(new UnionCompetitionRoundProcessInfo { RoundType = Round.CompetitionRoundTypeEarly, RoundScheduleType = Schedule.CompetitionRoundScheduleTypeRunning });
+        var team = new UnionCompetitionModelTeam();
+        // Another crewmate is the captain: the player answers his calls.
+        team.CaptainModel.AnalyseServerData(new UnionCompetitionTeamCaptainInfo { BaseInfo = new UnionCompetitionTeamMemberBaseInfo { Uid = (uint)Math.Max(0, Game.App.Global.userData.uid) + 1 } });
+        for (var start = hints.Initialize(model, team, _ => { }); start.MoveNext();) { }
+        _host.Step();
+
+        team.CaptainModel.HandleUnionCompetitionCaptainCommandNotify(new UnionCompetitionCaptainCommandNotify
+        {
+            Command = EnumUnionCompetitionCaptainCommand.CaptainCommandSpeedUpLeft,
+            SecondsToResponse = 3,
+        });
+        Assert.True(hints._objCaptainCommandHintsRoot!.ActiveSelf && hints.ArrowShown(EnumUnionCompetitionCaptainCommand.CaptainCommandSpeedUpLeft));
+        _host.StepSeconds(3.2f, Frame);
+        Assert.False(hints._objCaptainCommandHintsRoot.ActiveSelf, "an empty arrow's paper stays between the buttons");
+    }
+
     [Fact]
     public void Two_starts_two_seconds_apart_play_the_go_once_and_its_sound_twice_and_each_count_hides_after_1_5_s()
     {

@@ -284,14 +284,21 @@ public sealed class UIUnionCompetitionRuntimeHints : ScriptBehaviour
         }
         for (var i = 0; i < arrows.Length; i++) arrows[i]?.SetActive(i + 1 == (int)command);
         if (Team?.CaptainModel.GetLastCaptainCommandNotify() is { } push) _hideArrows = StartRoutine(HideArrowsLater(push.SecondsToResponse));
-        else foreach (var arrow in arrows) arrow?.SetActive(false);
+        else HideArrows();
     }
 
     private IEnumerator HideArrowsLater(uint seconds)
     {
         yield return Yielders.GetWaitForSeconds(seconds);
-        foreach (var arrow in Arrows) arrow?.SetActive(false);
+        HideArrows();
         _hideArrows = null;
+    }
+
+    // The arrow goes with its panel: no empty paper stays between the crew's buttons.
+    private void HideArrows()
+    {
+        foreach (var arrow in Arrows) arrow?.SetActive(false);
+        _objCaptainCommandHintsRoot?.SetActive(false);
     }
 
     public bool ArrowShown(Command command) => Arrows[(int)command - 1]?.ActiveSelf ?? false;
