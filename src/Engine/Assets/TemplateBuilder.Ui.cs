@@ -44,9 +44,10 @@ public sealed partial class TemplateBuilder
 
     /// <summary>
     /// A picture of the sprite registered under <paramref name="spritePath"/> (looked up when the tree is built; a
-    /// missing one is logged); without a path, a plain rectangle of the colour it is given. One left without a sprite
-    /// and in the default white once the tree stands is a place for a picture that code fills in: it draws nothing
-    /// until it has its sprite (<see cref="UI.Image.PictureSlot"/>), never a white square.
+    /// missing one is logged); without a path, a plain rectangle of the colour it is given, white too
+    /// (<see cref="UI.Image.Plain"/>). One given neither a sprite nor a colour and in the default white once the tree
+    /// stands is a place for a picture that code fills in: it draws nothing until it has its sprite
+    /// (<see cref="UI.Image.PictureSlot"/>), never a white square.
     /// </summary>
     public TemplateBuilder Image(string? spritePath, Action<Image>? configure = null)
     {
@@ -54,8 +55,14 @@ public sealed partial class TemplateBuilder
         {
             var image = node.AddComponent<Image>();
             if (spritePath is not null) image.Sprite = context.Content.Create<Sprite>(spritePath);
+            int given = image.ColorGiven;
             configure?.Invoke(image);
-            context.Wiring.Add(() => image.PictureSlot = image.Sprite is null && image.Color == Color.White);
+            bool tinted = spritePath is null && image.ColorGiven != given;
+            context.Wiring.Add(() =>
+            {
+                image.Plain = tinted && image.Sprite is null;
+                image.PictureSlot = !image.Plain && image.Sprite is null && image.Color == Color.White;
+            });
         });
         return this;
     }

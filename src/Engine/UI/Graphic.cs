@@ -28,8 +28,11 @@ public abstract class Graphic : UIBehaviour
     public Color Color
     {
         get => _color;
-        set { if (_color == value) return; _color = value; SetVerticesDirty(); }
+        set { ColorGiven++; if (_color == value) return; _color = value; SetVerticesDirty(); }
     }
+
+    /// <summary>How often a colour was given, the default's own too: whoever builds the graphic tells a given white from none.</summary>
+    internal int ColorGiven { get; private set; }
 
     /// <summary>The material drawn with: the default UI material unless one of the closed set is set (null restores the default).</summary>
     [AllowNull]

@@ -23,7 +23,7 @@ public class Image : Graphic, ILayoutElement
     [Serialized] private FillMethodKind _fillMethod = FillMethodKind.Radial360;
     [Serialized] private float _fillAmount = 1f;
     [Serialized] private int _fillOrigin;
-    [Serialized] private bool _pictureSlot;
+    [Serialized] private bool _pictureSlot, _plain;
     private Sprite? _overrideSprite;
 
     public Sprite? Sprite
@@ -48,6 +48,12 @@ public class Image : Graphic, ILayoutElement
     /// takes taps either way.
     /// </summary>
     public bool PictureSlot { get => _pictureSlot; set { if (_pictureSlot == value) return; _pictureSlot = value; SetVerticesDirty(); } }
+
+    /// <summary>
+    /// A plain rectangle of its colour by intent, white too (a template gave it its colour and no sprite: a line, a pole):
+    /// never a <see cref="PictureSlot"/>.
+    /// </summary>
+    public bool Plain { get => _plain; set { if (_plain == value) return; _plain = value; if (value) PictureSlot = false; SetVerticesDirty(); } }
 
     /// <summary>A <see cref="PictureSlot"/> that draws nothing now: no sprite yet, and not tinted by code.</summary>
     public bool WaitsForPicture => _pictureSlot && ActiveSprite is null && Color == Color.White;

@@ -86,13 +86,15 @@ public static partial class Widgets
 
     /// <summary>
     /// Keeps this node's text on one line, set smaller (to half <paramref name="size"/>) where it is longer than its box:
-    /// a countdown in a narrow box, which a second line would cut.
+    /// a countdown in a narrow box, which a second line would cut. A caption's label is told so too, or it would wrap
+    /// the text again as it shows its language's words.
     /// </summary>
     public static TemplateBuilder FitsOneLine(this TemplateBuilder builder, float size) =>
         builder.Configure(node =>
         {
             var text = node.GetComponent<Text>()!;
             (text.HorizontalOverflow, text.ResizeTextForBestFit) = (HorizontalWrapMode.Overflow, true);
+            if (node.GetComponent<Game.I18n.Language>() is { } label) label.wrap = false;
             (text.ResizeTextMaxSize, text.ResizeTextMinSize) = ((int)size, (int)(size * 0.5f));
         });
 
@@ -104,26 +106,32 @@ public static partial class Widgets
     /// <summary>
     /// A button child with a sprite and a label child "Text" showing a text key; <paramref name="build"/> adds more.
     /// The label keeps a margin from the button's rounded ends and is set at <see cref="ButtonLabelSize"/>, smaller
-    /// only when the text is too long for the button.
+    /// only when the text is too long for the button; with <paramref name="oneLine"/> it never wraps, set smaller instead.
     /// </summary>
     public static TemplateBuilder TextButton(this TemplateBuilder builder, string name, string spritePath, string labelKey,
-        Anchors anchors, Vector2 position, Vector2 size, Action<TemplateBuilder>? build = null) =>
+        Anchors anchors, Vector2 position, Vector2 size, Action<TemplateBuilder>? build = null, bool oneLine = false) =>
         builder.Box(name, anchors, position, size, button =>
         {
             button.Picture(spritePath)
                 .Button()
-                .ButtonCaption(labelKey, size);
+                .ButtonCaption(labelKey, size, oneLine: oneLine);
             build?.Invoke(button);
         });
 
     /// <summary>
     /// The caption child "Text" of a button (or tab) of <paramref name="size"/>: clear of its ends, at
     /// <paramref name="fontSize"/> (the button size of <see cref="ButtonLabelSize"/> by default), smaller only when
-    /// the text is too long; like buttons side by side show their captions at one size.
+    /// the text is too long (with <paramref name="oneLine"/> on one line, never wrapped); like buttons side by side show
+    /// their captions at one size.
     /// </summary>
-    public static TemplateBuilder ButtonCaption(this TemplateBuilder button, string labelKey, Vector2 size, Color? colour = null, float? fontSize = null) =>
-        button.Box("Text", Anchors.Stretch, Vector2.Zero, -2f * ButtonLabelMargin(size),
-                text => text.FitCaption(labelKey, fontSize ?? ButtonLabelSize(size.Y), colour ?? Style.Light))
+    public static TemplateBuilder ButtonCaption(this TemplateBuilder button, string labelKey, Vector2 size, Color? colour = null, float? fontSize = null,
+        bool oneLine = false) =>
+        button.Box("Text", Anchors.Stretch, Vector2.Zero, -2f * ButtonLabelMargin(size), text =>
+            {
+                float at = fontSize ?? ButtonLabelSize(size.Y);
+                text.FitCaption(labelKey, at, colour ?? Style.Light);
+                if (oneLine) text.FitsOneLine(at);
+            })
             .InCaptionRow();
 
     /// <summary>Makes this button's caption "Text" one of its row's, at the size the row's like buttons share (<see cref="CaptionRow"/>).</summary>

@@ -139,6 +139,7 @@ public sealed class RaceHudContent : IContentSet
         .Ref<UIUnionCompetition, UIUnionCompetitionCaptainCommandPanel>("Center/Captain", (h, p) => h._componentCaptainCommandPanel = p)
         .Ref<UIUnionCompetition, UIUnionCompetitionMiniMap>("Right/MiniMap", (h, p) => h._componentMiniMap = p)
         .Ref<UIUnionCompetition, UIUnionCompetitionRuntimeHints>("Center/Hints", (h, p) => h._componentRuntimeHints = p)
+        .Ref<UIUnionCompetitionRuntimeHints, CanvasGroup>("Center/Hints", "Left/Chat/Bar", (h, g) => h._chatBar = g)
         .Ref<UIUnionCompetition, UIUnionCompetitionNameBoardManager>("NameBoards", (h, p) => h._componentNameBoardManager = p)
         .Ref<UIUnionCompetition, UIUnionCompetitionChatPanel>("Left/Chat", (h, p) => h._componentChatPanel = p)
         .Ref<UIUnionCompetition, CommonScrollingTips>("Center/Tips", (h, t) => h._componentScrollingTips = t)

@@ -221,16 +221,14 @@ public sealed class RaceHudPanelsContent : IContentSet
         .Box("Board", Anchors.At(0f, 0f), Vector2.Zero, new Vector2(10, 10), board => board
             .Add<UIUnionCompetitionNameBoard>()
             .Add<CanvasGroup>(g => (g.Interactable, g.BlocksRaycasts) = (false, false))
-            .Box("Pole", Anchors.Centre, Vector2.Zero, new Vector2(UIUnionCompetitionNameBoard.PoleWidth, 10), pole => pole.Picture(SpritePaths.Mask, Style.Light).Hidden())
+            .Box("Pole", Anchors.Centre, Vector2.Zero, new Vector2(UIUnionCompetitionNameBoard.PoleWidth, 10), pole => pole.Tint(Style.Light).Hidden())
             .Box("Others", Anchors.Centre, new Vector2(0, 90), new Vector2(220, 30), t => t.Value("", Style.SmallSize, Style.Light).Add<Outline>())
-            .Box("Pole", Anchors.Centre, Vector2.Zero, new Vector2(UIUnionCompetitionNameBoard.PoleWidth, 10), pole => pole.Picture(SpritePaths.Mask, Style.Light).Hidden())
             .Box("Mine", Anchors.Centre, new Vector2(0, 90), new Vector2(220, 34), t => t
                 .Box("Band", Anchors.Stretch, Vector2.Zero, new Vector2(0, 4), band => band.Tint(RaceHudContent.Panel))
                 .Box("Text", Anchors.Stretch, Vector2.Zero, Vector2.Zero, text => text.Value("", Style.BodySize, Style.Gold).Add<Outline>()))
             .Ref<UIUnionCompetitionNameBoard, Text>("Others", (b, t) => b._textNameOthers = t)
             .Ref<UIUnionCompetitionNameBoard, RectTransform>("Pole", (b, r) => b._pole = r)
             .Ref<UIUnionCompetitionNameBoard, Text>("Mine/Text", (b, t) => b._textMyTeam = t)
-            .Ref<UIUnionCompetitionNameBoard, RectTransform>("Pole", (b, r) => b._pole = r)
             .Ref<UIUnionCompetitionNameBoard, RectTransform>("Mine", (b, r) => b._boxMyTeam = r)
             .Ref<UIUnionCompetitionNameBoard, CanvasGroup>("", (b, g) => b._group = g))
         .Ref<UIUnionCompetitionNameBoardManager, SceneObject>("Board", (m, o) => m._objNameBoardTemplete = o);
@@ -254,10 +252,11 @@ public sealed class RaceHudPanelsContent : IContentSet
                     graphic.StartingAnimation = "3";
                 }))
                 .Fill("Number", t => t.Value("", 140f, Style.Light).Add<Outline>()))
-            // Between the crew's two buttons, clear of the own boat in the middle of the screen.
+            // Between the crew's two buttons, clear of the own boat in the middle of the screen: on the HUD's paper, its
+            // words in dark print, as the other panels.
             .Box("Arrows", Anchors.Bottom, new Vector2(0, 150), new Vector2(124, 150), arrows =>
             {
-                arrows.Tint(RaceHudContent.Panel);
+                arrows.Picture(RaceHudContent.HudPanel);
                 (string Name, string Picture)[] commands =
                 [
                     ("SpeedUpLeft", RaceHudContent.SpeedUpLeft), ("SpeedUpRight", RaceHudContent.SpeedUpRight),
@@ -266,7 +265,8 @@ public sealed class RaceHudPanelsContent : IContentSet
                 foreach (var (name, picture) in commands)
                     arrows.Fill(name, arrow => arrow
                         .Box("Icon", Anchors.Top, new Vector2(0, -52), new Vector2(84, 84), icon => icon.Picture(picture))
-                        .Box("Text", Anchors.Bottom, new Vector2(0, 24), new Vector2(118, 36), t => t.FitCaption("UnionCompetition.Cmd." + name, Style.BodySize, Style.Gold)));
+                        .Box("Text", Anchors.Bottom, new Vector2(0, 24), new Vector2(120, 38), t => t
+                            .Caption("UnionCompetition.Cmd." + name, Style.BodySize, Style.DeepSea).FitsOneLine(Style.BodySize)));
             })
             .Box("Busy", Anchors.At(1f, 1f), new Vector2(-112, -546), new Vector2(204, 48), busy => busy
                 .Picture(RaceHudContent.HudPanel)
@@ -314,7 +314,7 @@ public sealed class RaceHudPanelsContent : IContentSet
     public static void ChatPanel(TemplateBuilder chat) => chat
         .Add<UIUnionCompetitionChatPanel>().Add<Mask>(mask => mask.ShowMaskGraphic = false).Image(null, i => i.Color = new Color(1f, 1f, 1f, 0f))
         .Box("Bar", Anchors.Top, new Vector2(0, -250), new Vector2(ChatWidth, 60), bar => bar
-            .Picture(RaceHudContent.HudPanel)
+            .Picture(RaceHudContent.HudPanel).Add<CanvasGroup>()
             .IconButton("Open", Chat, Anchors.At(0f, 0.5f), new Vector2(34, 0), 52f)
             // What the bar is for, in the room the newest line takes while it shows.
             // One line high, so a longer text is set smaller rather than wrapped.

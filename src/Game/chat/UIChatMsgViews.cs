@@ -233,7 +233,7 @@ public sealed class UIChatSimpleMsg : ScriptBehaviour
     public void SetMsg(RoomChatMsg message, int captainUid)
     {
         if (_txt is null) return;
-        var line = StringUtils.Format("{0}:{1}", Utils.ShortenNick(message.nick, UIChatMsgBase.NickWidth), message.msg);
+        var line = Utils.SaidBy(message.nick, UIChatMsgBase.NickWidth, message.msg);
         _txt.SupportRichText = true;
         _txt.Value = message.senderID == captainUid ? StringUtils.Format(CaptainColourFormat, line) : line;
         if (_txt.Transform is RectTransform rect)

@@ -151,7 +151,7 @@ public sealed class UIChatTip : ScriptBehaviour
         {
             var last = chat.GetlastRoomMsg(_msgType, true);
             string tag = _msgType == MyChatMgr.RoomType.Global ? TagGlobal : TagUnion;
-            return string.Format(CultureInfo.InvariantCulture, "{2}{0}:{1}", Utils.ShortenNick(last.nick, NickWidth), last.msg, tag);
+            return tag + Utils.SaidBy(last.nick, NickWidth, last.msg);
         }
         return TagTip + "\u00A0" + tips[Random.Shared.Next(tips.Length)];
     }

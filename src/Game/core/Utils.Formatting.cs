@@ -88,6 +88,13 @@ public static partial class Utils
     /// <summary>The text cut to a width budget (ASCII letters and digits count half).</summary>
     public static string ShortText(string? text, int MaxWordCount) => CutToWidth(text, MaxWordCount, "");
 
+    /// <summary>
+    /// A chat line: the sender's nick cut to a width budget, then what he wrote, set apart as the language writes it (a
+    /// colon and a blank, or the full-width colon where words take no blanks).
+    /// </summary>
+    public static string SaidBy(string? nick, int MaxWordCount, string? text) =>
+        ShortenNick(nick, MaxWordCount) + (IsCurrentAlphabeticLanguage() ? ": " : "\uFF1A") + (text ?? "");
+
     /// <summary>The nick cut to a width budget, with ".." when cut (no blank left before the dots).</summary>
     public static string ShortenNick(string? nick, int MaxWordCount) => CutToWidth(nick, MaxWordCount, NickEllipsis);
 

@@ -10,7 +10,7 @@ namespace Game.Login;
 
 /// <summary>
 /// Finds and loads the login background animation: the device's bundle named by the content server's
-/// table when it was downloaded before, else the packed default. After each game start the device's
+/// table when it was downloaded before, else the packed default where the edition packs one. After each game start the device's
 /// bundle is fetched in the background, for the next login.
 /// </summary>
 public sealed class LoginSpineLoader
@@ -25,8 +25,11 @@ public sealed class LoginSpineLoader
 
     public LoginSpineLoader()
     {
-        _defaultBundleName = Config.PackedAssetBundles.FirstOrDefault(name => name.StartsWith(BundleNamePrefix, StringComparison.Ordinal)) ?? "";
-        if (_defaultBundleName.Length == 0) Debug.LogError("Can't find login spine in Config.PackedAssetBundles.");
+        // The packed default is optional: an edition that packs no archives has none, and its login shows the
+        // background alone until a device's animation was downloaded. One that packs archives but not this one is built wrong.
+        var packed = Config.PackedAssetBundles;
+        _defaultBundleName = packed.FirstOrDefault(name => name.StartsWith(BundleNamePrefix, StringComparison.Ordinal)) ?? "";
+        if (_defaultBundleName.Length == 0 && packed.Count > 0) Debug.LogError("Can't find login spine in Config.PackedAssetBundles.");
     }
 
     /// <summary>The loaded animation template, after <see cref="LoadSpine"/>.</summary>

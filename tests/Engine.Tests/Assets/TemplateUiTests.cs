@@ -120,7 +120,8 @@ public sealed class TemplateUiTests : EngineTest
     /// <summary>
     /// An image a template leaves without a sprite and in the default white is a place for a picture: a copy draws nothing
     /// there (no white square) yet takes taps, and draws the picture once code gives it one; a plain shape given its own
-    /// colour (in the template or by code later), and an image added by code, still draw their rectangle.
+    /// colour (in the template, white too, or by code later), and an image added by code, still draw their rectangle, also
+    /// after the screen changed its size.
     /// </summary>
     [Fact]
     public void An_image_left_without_a_sprite_waits_for_its_picture_unseen_and_a_tinted_shape_draws()
@@ -129,7 +130,8 @@ public sealed class TemplateUiTests : EngineTest
         _content.RegisterTemplate("ui/Slots", TemplateBuilder.Node("Slots")
             .Canvas(1)
             .Child("Slot", slot => slot.Rect(Anchors.Centre, size: new Vector2(100)).Image(null).Button())
-            .Child("Shade", shade => shade.Rect(Anchors.At(0, 0), size: new Vector2(100)).Image(null, image => image.Color = Color.Red)));
+            .Child("Shade", shade => shade.Rect(Anchors.At(0, 0), size: new Vector2(100)).Image(null, image => image.Color = Color.Red))
+            .Child("Pole", pole => pole.Rect(Anchors.At(0, 1), size: new Vector2(4, 100)).Image(null, image => image.Color = Color.White)));
         var copy = SceneObject.Instantiate(_content.Create<SceneObject>("ui/Slots")!);
         copy.Name = "Slots";
         var added = new SceneObject("Added", typeof(RectTransform));
@@ -144,6 +146,10 @@ public sealed class TemplateUiTests : EngineTest
         Assert.Empty(ImageAt("Slot").Mesh.Vertices);
         Assert.Equal(4, ImageAt("Shade").Mesh.Vertices.Count);
         Assert.Equal(4, ImageAt("Added").Mesh.Vertices.Count);
+        Assert.Equal((4, true, false), (ImageAt("Pole").Mesh.Vertices.Count, ImageAt("Pole").Plain, ImageAt("Pole").PictureSlot));
+        Host.SetScreen(768, 1024);
+        Host.Step(2);
+        Assert.Equal((4, 4, 0), (ImageAt("Pole").Mesh.Vertices.Count, ImageAt("Shade").Mesh.Vertices.Count, ImageAt("Slot").Mesh.Vertices.Count));
         Host.Get<ScriptedInput>().TapOn("Slots/Slot");
         Assert.Equal(1, clicks);
 

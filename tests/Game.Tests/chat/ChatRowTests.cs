@@ -152,7 +152,7 @@ public sealed class ChatRowTests : IDisposable
 
         row.SetMsg(Line(false, false, "m", ""), captain);
 
-        var line = Game.Core.Utils.ShortenNick("Marinabellarosa", UIChatMsgBase.NickWidth) + ":Ahoy";
+        var line = Game.Core.Utils.ShortenNick("Marinabellarosa", UIChatMsgBase.NickWidth) + ": Ahoy";
         Assert.Equal(coloured ? $"<color=#FF8780FF>{line}</color>" : line, row._txt!.Value);
         Assert.Equal(UIChatSimpleMsg.Width, row._txt.RectTransform.SizeDelta.X);
         Assert.Equal(Math.Max(UIChatSimpleMsg.MinHeight, row._txt.PreferredHeight + 15), row._layoutElement!.PreferredHeight);

@@ -90,7 +90,7 @@ public sealed class HornBannerTests : IDisposable
         string world = _scene.Chat.GetRoomId(MyChatMgr.RoomType.Global);
         _scene.Chat.OnRecvMessage(ChatScene.Message(1, 900001, world, "Ahoy", profile: "{\"nick\":\"Marinabella\"}"));
         _scene.Host.StepSeconds(4.5f, 1 / 30f);
-        Assert.Equal(Game.I18n.Language.GetText("UI.ChatTip.tagGlobal") + " " + Game.Core.Utils.ShortenNick("Marinabella", UIChatTip.NickWidth) + ":Ahoy",
+        Assert.Equal(Game.I18n.Language.GetText("UI.ChatTip.tagGlobal") + " " + Game.Core.Utils.ShortenNick("Marinabella", UIChatTip.NickWidth) + ": Ahoy",
             tip.CurrentLine);
 
         Horn.Show("Broadcast");
@@ -145,6 +145,7 @@ public sealed class HornBannerTests : IDisposable
         Until(() => tip.Status == UIChatTip.TipsStatus.Scroll, 10f);
         Until(() => tip.Status == UIChatTip.TipsStatus.OnShow, 2f);
         Assert.DoesNotContain(tip.SuffixOnCut, tip.newText!.Value);
+        Assert.Contains("Rosalind: Who", tip.newText.Value);
 
         _scene.Chat.canShowChatTip = false;
         _scene.Host.StepSeconds(0.5f, 1 / 30f);

@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Scene;
 using Engine.Skeletal;
+using Engine.Testing;
 using Engine.Testing.Fakes;
 using Game.App;
 using Game.Assets;
@@ -46,10 +47,10 @@ public sealed class LoginSpineTests : IDisposable
         _fx.Host.RunUntil(() => !handle.IsRunning, 30f, realIo: true);
     }
 
-    /// <summary>Downloads the device's bundle once, so it is in the cache.</summary>
-    private void CacheDeviceBundle()
+    /// <summary>Downloads the device's bundle once, so it is in the cache (holding the animation when <paramref name="withSpine"/>).</summary>
+    private void CacheDeviceBundle(bool withSpine = false)
     {
-        _fx.Serve(DeviceBundle);
+        _fx.Serve(DeviceBundle, fill: withSpine ? b => b.Add(LoginSpineLoader.SpineAssetName, "Template", LoginSpineContent.TemplatePath) : null);
         var load = AssetBundleManager.Load(DeviceBundle);
         _fx.Host.RunUntil(() => load.isDone, 10f, realIo: true);
         AssetBundleManager.Unload(DeviceBundle);
@@ -82,6 +83,30 @@ public sealed class LoginSpineTests : IDisposable
         Remember(DeviceBundle);
 
         Assert.Equal(expected, new LoginSpineLoader().GetCurrentBundleName());
+    }
+
+    /// <summary>The publisher's edition packs no archives: its login has no packed animation, quietly, yet takes a downloaded one.</summary>
+    [Theory]
+    [InlineData(false, "")]
+    [InlineData(true, DeviceBundle)]
+    public void An_edition_that_packs_no_animation_logs_nothing_missing_and_uses_a_downloaded_one(bool downloaded, string expected)
+    {
+        if (downloaded)
+        {
+            CacheDeviceBundle(withSpine: true);
+            Remember(DeviceBundle);
+        }
+        Global.platform = Game.App.Platform.Halvern;
+        Config.Reset();
+        using var log = new LogCapture();
+
+        var loader = new LoginSpineLoader();
+        Run(loader.LoadSpine());
+
+        Assert.Equal(("", expected), (loader.DefaultBundleName, loader.GetCurrentBundleName()));
+        Assert.Equal(downloaded, loader.SpineTemplate is not null);
+        Assert.Empty(log.Errors);
+        loader.UnloadBundle();
     }
 
     [Fact]

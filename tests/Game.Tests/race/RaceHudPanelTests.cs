@@ -218,45 +218,60 @@ public sealed class RaceHudPanelTests : IDisposable
         Assert.Equal(xs, positions.Select(p => p.X).ToArray());
     }
 
-    public static TheoryData<string, int, float, float, bool> StartGridCases => new()
+    public enum GridCover { None, ChatBar, CountDown }
+
+    public static TheoryData<string, int, float, float, GridCover> StartGridCases => new()
     {
         // name, boats side by side, the room between their heads, how wide their names are (each a little wider than the
-        // last), whether a panel (the crew chat's bar) lies over the grid's left a little above the heads
-        { "the start grid seen from afar", 8, 24f, 70f, false },
-        { "the start grid closer", 8, 37f, 80f, false },
-        { "an odd number", 5, 30f, 90f, false },
-        { "two close together", 2, 40f, 100f, false },
-        { "a row that staggers", 6, 28f, 60f, false },
-        { "the chat's bar over the left: the names fly right", 8, 37f, 80f, true },
-        { "the chat's bar over the left of an odd number", 5, 30f, 90f, true },
+        // last), what lies over the grid: the crew chat's bar over its left a little above the heads, or the start's
+        // count-down just above the heads over the whole grid with the chat's bar to the left at the boats' tails
+        { "the start grid seen from afar", 8, 24f, 70f, GridCover.None },
+        { "the start grid closer", 8, 37f, 80f, GridCover.None },
+        { "an odd number", 5, 30f, 90f, GridCover.None },
+        { "two close together", 2, 40f, 100f, GridCover.None },
+        { "a row that staggers", 6, 28f, 60f, GridCover.None },
+        { "the chat's bar over the left: the names fly right", 8, 37f, 80f, GridCover.ChatBar },
+        { "the chat's bar over the left of an odd number", 5, 30f, 90f, GridCover.ChatBar },
+        { "the count-down over the grid: the names hang under the tails", 8, 26f, 90f, GridCover.CountDown },
+        { "the count-down over an odd grid seen closer", 5, 37f, 80f, GridCover.CountDown },
     };
 
     [Theory]
     [MemberData(nameof(StartGridCases))]
-    public void Names_of_boats_side_by_side_fly_as_flags_by_their_own_boats_none_on_another_and_no_pole_through_a_name(string _, int boats, float room, float width, bool bar)
+    public void Names_of_boats_side_by_side_fly_as_flags_by_their_own_boats_none_on_another_none_hidden_and_no_pole_through_a_name(string _, int boats,
+        float room, float width, GridCover cover)
     {
         var heads = Enumerable.Range(0, boats).Select(i => new Vector2(200f + i * room, 300f + (i % 3) * 7f)).ToArray();
+        var tails = heads.Select(head => head - new Vector2(0f, 60f)).ToArray();
         var sizes = Enumerable.Range(0, boats).Select(i => new Vector2(width + i * 6f, 30f)).ToArray();
         var centres = new Vector2[boats];
         var poles = new float[boats];
-        Rect[] panels = bar ? [Rect.MinMax(0f, 360f, heads[0].X + room / 2, 420f)] : [];
-        NameBoardSpacing.AboveHeads(centres, sizes, heads, heads, panels, poles);
+        float gridRight = heads[^1].X;
+        Rect[] panels = cover switch
+        {
+            GridCover.ChatBar => [Rect.MinMax(0f, 360f, heads[0].X + room / 2, 420f)],
+            GridCover.CountDown => [Rect.MinMax(heads[0].X - 60f, 310f, gridRight + 60f, 480f), Rect.MinMax(0f, 210f, heads[0].X + room * 2.5f, 270f)],
+            _ => [],
+        };
+        NameBoardSpacing.AboveHeads(centres, sizes, heads, tails, panels, poles);
 
         Rect Box(int i) => new(centres[i].X - sizes[i].X / 2, centres[i].Y - sizes[i].Y / 2, sizes[i].X, sizes[i].Y);
         for (int i = 0; i < boats; i++)
         {
             var box = Box(i);
-            // Its pole rises from its own head to its foot, at one end of it.
-            Assert.Equal(box.YMin, poles[i], 3);
-            Assert.True(box.YMin > heads[i].Y, $"name {i} not above its boat");
+            // Its pole runs from its own head up to its foot, or from its tail down to its top, at one end of it.
+            bool above = box.YMin > heads[i].Y;
+            Assert.True(above || box.YMax < tails[i].Y, $"name {i} at {box} lies on its boat");
+            Assert.Equal(above ? box.YMin : box.YMax, poles[i], 3);
+            var (end, meets) = above ? (heads[i], box.YMin) : (tails[i], box.YMax);
             Assert.DoesNotContain(panels, panel => panel.Overlaps(box));
-            Assert.True(MathF.Min(MathF.Abs(box.XMin - heads[i].X), MathF.Abs(box.XMax - heads[i].X)) <= NameBoardSpacing.PoleInset + 0.01f, $"name {i} at {box} not by its pole at {heads[i].X}");
+            Assert.True(MathF.Min(MathF.Abs(box.XMin - end.X), MathF.Abs(box.XMax - end.X)) <= NameBoardSpacing.PoleInset + 0.01f, $"name {i} at {box} not by its pole at {end.X}");
             for (int j = 0; j < boats; j++)
             {
                 if (j == i) continue;
                 var other = Box(j);
                 Assert.False(box.XMin < other.XMax - 0.01f && other.XMin < box.XMax - 0.01f && box.YMin < other.YMax - 0.01f && other.YMin < box.YMax - 0.01f, $"names {i} and {j} on each other");
-                bool through = heads[i].X > other.XMin && heads[i].X < other.XMax && other.YMin < poles[i] && other.YMax > heads[i].Y;
+                bool through = end.X > other.XMin && end.X < other.XMax && other.YMin < MathF.Max(meets, end.Y) && other.YMax > MathF.Min(meets, end.Y);
                 Assert.False(through, $"the pole of {i} runs through name {j}");
             }
         }
@@ -316,7 +331,7 @@ public sealed class RaceHudPanelTests : IDisposable
     }
 
     [Fact]
-    public void A_name_under_the_start_s_count_down_waits_hidden_until_the_count_has_gone()
+    public void A_name_under_the_start_s_count_down_waits_hidden_until_the_count_has_gone_and_the_chat_s_bar_stands_aside_meanwhile()
     {
         _host.SetScreen(720, 1280);
         var hud = Hud();
@@ -330,16 +345,25 @@ public sealed class RaceHudPanelTests : IDisposable
         Span<Vector3> corners = stackalloc Vector3[4];
         ((RectTransform)hints._objCountDownAnimation!.Transform).GetWorldCorners(corners);
         var middle = layer.WorldToLocal(new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f)) - layer.Rect.Position;
-        bool Hidden()
+        bool Covered(Vector2 at)
         {
             var covered = new bool[1];
-            NameBoardSpacing.Separate(new[] { middle }, [Band], 0, boards.PanelRects(layer), new Rect(0f, 0f, layer.Rect.Width, layer.Rect.Height), covered);
+            NameBoardSpacing.Separate(new[] { at }, [Band], 0, boards.PanelRects(layer), new Rect(0f, 0f, layer.Rect.Width, layer.Rect.Height), covered);
             return covered[0];
         }
 
-        Assert.True(Hidden(), "a name over the \"go\"");
+        Assert.True(Covered(middle), "a name over the \"go\"");
+        // The chat's bar stands aside meanwhile: it hides none of the grid's names under it, and it takes no tap.
+        var bar = (RectTransform)hud.Transform.Find("Left/Chat/Bar")!;
+        bar.GetWorldCorners(corners);
+        var (low, high) = (layer.WorldToLocal(new Vector2(corners[0].X, corners[0].Y)) - layer.Rect.Position, layer.WorldToLocal(new Vector2(corners[2].X, corners[2].Y)) - layer.Rect.Position);
+        bool BarHides() => boards.PanelRects(layer).ToArray().Any(r => Vector2.Distance(r.Min, low) < 0.5f && Vector2.Distance(r.Max, high) < 0.5f);
+        var group = bar.SceneObject.GetComponent<CanvasGroup>()!;
+        Assert.Equal((0f, false, false), (group.Alpha, group.BlocksRaycasts, BarHides()));
+
         _host.StepSeconds(1.6f, Frame);
-        Assert.False(Hidden(), "a name still hidden where the count-down was");
+        Assert.False(Covered(middle), "a name still hidden where the count-down was");
+        Assert.Equal((1f, true, true), (group.Alpha, group.BlocksRaycasts, BarHides()));
     }
 
     /// <summary>
@@ -395,6 +419,29 @@ public sealed class RaceHudPanelTests : IDisposable
     [InlineData(EnumUnionCompetitionCaptainCommand.CaptainCommandNone, Schedule.CompetitionRoundScheduleTypeRunning, false, false)]
     public void Only_the_crew_sees_the_command_arrows_and_only_while_the_round_runs(EnumUnionCompetitionCaptainCommand command, Schedule schedule, bool captain, bool shown) =>
         Assert.Equal(shown, UIUnionCompetitionRuntimeHints.ArrowsShown(command, schedule, captain));
+
+    /// <summary>The crew's command arrow shows on its paper while there is time to answer the call, then both go: no empty paper stays.</summary>
+    [Fact]
+    public void The_crews_command_arrow_goes_with_its_paper_once_the_seconds_to_answer_have_passed()
+    {
+        var hints = Hud().Transform.Find("Center/Hints")!.SceneObject.GetComponent<UIUnionCompetitionRuntimeHints>()!;
+        var model = Model(2);
+        model.ProcessInfo.AnalyseServerData(new UnionCompetitionRoundProcessInfo { RoundType = Round.CompetitionRoundTypeEarly, RoundScheduleType = Schedule.CompetitionRoundScheduleTypeRunning });
+        var team = new UnionCompetitionModelTeam();
+        // Another crewmate is the captain: the player answers his calls.
+        team.CaptainModel.AnalyseServerData(new UnionCompetitionTeamCaptainInfo { BaseInfo = new UnionCompetitionTeamMemberBaseInfo { Uid = (uint)Math.Max(0, Game.App.Global.userData.uid) + 1 } });
+        for (var start = hints.Initialize(model, team, _ => { }); start.MoveNext();) { }
+        _host.Step();
+
+        team.CaptainModel.HandleUnionCompetitionCaptainCommandNotify(new UnionCompetitionCaptainCommandNotify
+        {
+            Command = EnumUnionCompetitionCaptainCommand.CaptainCommandSpeedUpLeft,
+            SecondsToResponse = 3,
+        });
+        Assert.True(hints._objCaptainCommandHintsRoot!.ActiveSelf && hints.ArrowShown(EnumUnionCompetitionCaptainCommand.CaptainCommandSpeedUpLeft));
+        _host.StepSeconds(3.2f, Frame);
+        Assert.False(hints._objCaptainCommandHintsRoot.ActiveSelf, "an empty arrow's paper stays between the buttons");
+    }
 
     [Fact]
     public void Two_starts_two_seconds_apart_play_the_go_once_and_its_sound_twice_and_each_count_hides_after_1_5_s()
@@ -484,7 +531,7 @@ public sealed class RaceHudPanelTests : IDisposable
     public void The_crews_room_is_the_union_id_and_the_local_day_and_a_line_is_nick_colon_text()
     {
         Assert.Equal("123420261227", UnionCompetitionChat.RoomId(1234, new DateTime(2026, 12, 27)));
-        Assert.Equal("Mia:Row!", UnionCompetitionChat.Line("Mia", "Row!"));
+        Assert.Equal("Mia: Row!", UnionCompetitionChat.Line("Mia", "Row!"));
     }
 
     // The open chat's body (the calls, the messages) hides the names under it; folded, it hides none above its bar.

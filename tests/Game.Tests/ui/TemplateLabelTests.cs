@@ -8,6 +8,7 @@ using Game.Content;
 using Game.Core;
 using Game.I18n;
 using Game.Tests.Content;
+using Game.UI.Windows;
 
 namespace Game.Tests.UI;
 
@@ -46,6 +47,30 @@ public sealed class TemplateLabelTests : IDisposable
     public void Every_two_word_button_label_stays_on_one_line() =>
         Assert.Empty(BrokenLabels((label, text) => label.Transform.Parent?.SceneObject.GetComponent<Button>() is not null
             && text.Value.Split(' ', StringSplitOptions.RemoveEmptyEntries) is { Length: 2 } words && words.All(IsOneWord)));
+
+    /// <summary>The puzzle's trade list's two buttons keep their captions on one line in every language, inside the button, still readable.</summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("German")]
+    [InlineData("Chinese")]
+    public void The_trade_lists_button_captions_stay_on_one_line(string language)
+    {
+        Language.Use(language, BuiltTexts.Of(language));
+        var canvas = ReferenceCanvas();
+        var window = SceneObject.Instantiate(_registry.Create<SceneObject>(WinConfig.WinTemplatePathDict[WinID.UITradeFriendList])!, canvas.Transform, false);
+        _host.Step(2);
+        foreach (var button in new[] { "Container/Share", "Container/JoinGroup" })
+        {
+            var text = window.Transform.Find(button + "/Text")!.SceneObject.GetComponent<Text>()!;
+            var size = text.RectTransform.Rect.Size;
+            text.Generator.Populate(text.Value, text.GetGenerationSettings(size));
+            Assert.True(text.Generator.LineCount == 1, $"\"{text.Value}\" takes {text.Generator.LineCount} lines in {size.X:0} wide");
+            float used = text.Generator.FontSizeUsedForBestFit;
+            float ink = new TextGenerator().GetPreferredWidth(text.Value, text.GetGenerationSettings(Vector2.Zero) with { ResizeTextForBestFit = false, FontSize = used });
+            Assert.True(ink <= size.X + 0.5f && used >= 18f, $"\"{text.Value}\" at {used} is {ink:0} wide in {size.X:0}");
+        }
+        SceneObject.Destroy(canvas);
+    }
 
     // The labels of every template, laid out on the reference canvas, that the filter picks and that take more than one line.
     private List<string> BrokenLabels(Func<Language, Text, bool> picks)

@@ -51,7 +51,7 @@ public sealed class TemplatePictureTests(ITestOutputHelper output) : IDisposable
             _host.Step();
             foreach (var image in window.GetComponentsInChildren<Image>())
             {
-                if (image.ActiveSprite is not null || !image.Enabled || image.Color != Color.White) continue;
+                if (image.ActiveSprite is not null || !image.Enabled || image.Color != Color.White || image.Plain) continue;
                 if (image.PictureSlot) waiting.Add($"{path}: {image.Transform.Path}");
                 if (image.Mesh.Vertices.Count > 0) white.Add($"{path}: {image.Transform.Path}");
             }

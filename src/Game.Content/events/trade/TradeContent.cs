@@ -115,8 +115,9 @@ public sealed class TradeContent : IContentSet
                     .VerticalList(8f, configure: l => (l.ChildControlHeight, l.ChildForceExpandHeight, l.ChildControlWidth, l.ChildForceExpandWidth) = (true, false, true, true))
                     .Box("Row", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 112), FriendRow, pivot: new Vector2(0.5f, 1)))
                 .Box("NoFriend", Anchors.Centre, new Vector2(0, 40), new Vector2(480, 160), t => t.Value("", Style.BodySize, Style.Hint))
-                .TextButton("Share", SpritePaths.ButtonBlue, "UI.TradeFriendList.Share", Anchors.Bottom, new Vector2(-130, 70), new Vector2(220, 80))
-                .TextButton("JoinGroup", SpritePaths.ButtonGreen, "UI.TradeFriendList.JoinGroup", Anchors.Bottom, new Vector2(130, 70), new Vector2(220, 80)))
+                // The two captions on one line each, set smaller where a language's words are longer than the button.
+                .TextButton("Share", SpritePaths.ButtonBlue, "UI.TradeFriendList.Share", Anchors.Bottom, new Vector2(-135, 70), new Vector2(250, 80), oneLine: true)
+                .TextButton("JoinGroup", SpritePaths.ButtonGreen, "UI.TradeFriendList.JoinGroup", Anchors.Bottom, new Vector2(135, 70), new Vector2(250, 80), oneLine: true))
             .ClearOfTopBar("Container")
             .Add<FrameOnWindowBelow>(stack => stack.under = [UIPuzzle.ObjectName])
             .Ref<UITradeFriendList, Button>("Container/Close", (w, b) => w._closeBtn = b)

@@ -26,24 +26,20 @@ public static class NameBoardSpacing
     /// nothing): each name centred over its head. Where names of boats side by side would lie on each other (the start
     /// grid), they fly as flags on poles from their heads instead: the left half of such a group to the left of their
     /// poles, the right half to the right, the inner ones higher, so that no name lies on another and no pole runs
-    /// through a name. A name whose place above its boat lies on one of <paramref name="panels"/> hangs under the boat's
-    /// tail (<paramref name="tails"/>) instead, where that is clear. <paramref name="poleTops"/> gets the height of each
-    /// flag's foot, NaN for a name that needs no pole.
+    /// through a name. Where panels lie over such flags above the heads (the start's count-down over the grid), they hang
+    /// from poles under the boats' tails instead, the inner ones lower, when fewer are hidden so. A name whose place
+    /// above its boat lies on one of <paramref name="panels"/> hangs under the boat's tail (<paramref name="tails"/>)
+    /// instead, where that is clear. <paramref name="poleTops"/> gets the height where each flag's pole meets its name
+    /// (its foot above the head, its top under the tail), NaN for a name that needs no pole.
     /// </summary>
     public static void AboveHeads(Span<Vector2> centres, ReadOnlySpan<Vector2> sizes, ReadOnlySpan<Vector2> heads, ReadOnlySpan<Vector2> tails,
         ReadOnlySpan<Rect> panels, Span<float> poleTops)
     {
         int count = centres.Length;
-        Span<bool> under = count <= 16 ? stackalloc bool[count] : new bool[count];
         for (int i = 0; i < count; i++)
         {
             poleTops[i] = float.NaN;
-            under[i] = false;
             centres[i] = float.IsNaN(heads[i].X) ? new Vector2(float.NaN) : new Vector2(heads[i].X, heads[i].Y + HeadGap + sizes[i].Y / 2);
-            if (float.IsNaN(centres[i].X) || !OnAny(Around(centres[i], sizes[i]), panels)) continue;
-            var below = new Vector2(tails[i].X, tails[i].Y - HeadGap - sizes[i].Y / 2);
-            if (OnAny(Around(below, sizes[i]), panels)) continue;
-            (centres[i], under[i]) = (below, true);
         }
         // The groups of names lying on each other, each by its smallest member.
         Span<int> group = count <= 16 ? stackalloc int[count] : new int[count];
@@ -55,7 +51,7 @@ public static class NameBoardSpacing
         }
         for (int i = 0; i < count; i++)
             for (int j = i + 1; j < count; j++)
-                if (!float.IsNaN(centres[i].X) && !float.IsNaN(centres[j].X) && !under[i] && !under[j] && Around(centres[i], sizes[i]).Overlaps(Around(centres[j], sizes[j])))
+                if (!float.IsNaN(centres[i].X) && !float.IsNaN(centres[j].X) && Around(centres[i], sizes[i]).Overlaps(Around(centres[j], sizes[j])))
                 {
                     var (a, b) = (Root(group, i), Root(group, j));
                     if (a != b) group[Math.Max(a, b)] = Math.Min(a, b);
@@ -66,33 +62,38 @@ public static class NameBoardSpacing
             int n = 0;
             for (int i = 0; i < count; i++)
                 if (!float.IsNaN(centres[i].X) && Root(group, i) == leader) members[n++] = i;
+            if (n == 1 && OnAny(Around(centres[leader], sizes[leader]), panels))
+            {
+                // A name alone under a panel hangs under its boat's tail where that is clear.
+                var below = new Vector2(tails[leader].X, tails[leader].Y - HeadGap - sizes[leader].Y / 2);
+                if (!OnAny(Around(below, sizes[leader]), panels)) centres[leader] = below;
+            }
             if (n < 2) continue;
             var flags = members[..n];
             // Left to right by head (the list's order between equals).
             for (int a = 1; a < n; a++)
                 for (int b = a; b > 0 && (heads[flags[b]].X < heads[flags[b - 1]].X || heads[flags[b]].X == heads[flags[b - 1]].X && flags[b] < flags[b - 1]); b--)
                     (flags[b], flags[b - 1]) = (flags[b - 1], flags[b]);
-            float foot = float.MinValue, step = 0f;
-            foreach (int i in flags) (foot, step) = (MathF.Max(foot, heads[i].Y + HeadGap), MathF.Max(step, sizes[i].Y + RowGap));
+            float foot = float.MinValue, hang = float.MaxValue, step = 0f;
+            foreach (int i in flags)
+                (foot, hang, step) = (MathF.Max(foot, heads[i].Y + HeadGap), MathF.Min(hang, tails[i].Y - HeadGap), MathF.Max(step, sizes[i].Y + RowGap));
             // A box reaches past its pole no further than halfway to the next pole, whichever way the names fly.
             float pitch = float.MaxValue;
             for (int k = 1; k < n; k++) pitch = MathF.Min(pitch, heads[flags[k]].X - heads[flags[k - 1]].X);
             float inset = Math.Clamp(pitch / 2 - 0.5f, 0f, PoleInset);
-            // Half to each side; where a panel lies over some of those flags, the split with the fewest under panels.
-            int best = (n + 1) / 2, fewest = int.MaxValue;
-            for (int tried = 0; tried <= n && fewest > 0; tried++)
+            // Half to each side above the heads; where a panel lies over some of those flags, the split with the fewest
+            // under panels, and under the tails where that hides fewer still.
+            var (best, fewest) = FewestHidden(flags, heads, sizes, foot, 1f, step, inset, panels);
+            float from = foot, up = 1f;
+            if (fewest > 0)
             {
-                int left = (n + 1) / 2 + (tried % 2 == 0 ? tried / 2 : -(tried + 1) / 2);
-                if (left < 0 || left > n) continue;
-                int hidden = 0;
-                for (int k = 0; k < n; k++)
-                    if (OnAny(Around(Flag(flags, k, left, heads, sizes, foot, step, inset), sizes[flags[k]]), panels)) hidden++;
-                if (hidden < fewest) (best, fewest) = (left, hidden);
+                var (below, hidden) = FewestHidden(flags, tails, sizes, hang, -1f, step, inset, panels);
+                if (hidden < fewest) (best, from, up) = (below, hang, -1f);
             }
             for (int k = 0; k < n; k++)
             {
-                centres[flags[k]] = Flag(flags, k, best, heads, sizes, foot, step, inset);
-                poleTops[flags[k]] = centres[flags[k]].Y - sizes[flags[k]].Y / 2;
+                centres[flags[k]] = Flag(flags, k, best, up > 0f ? heads : tails, sizes, from, up, step, inset);
+                poleTops[flags[k]] = centres[flags[k]].Y - up * sizes[flags[k]].Y / 2;
             }
         }
     }
@@ -139,17 +140,36 @@ public static class NameBoardSpacing
         }
     }
 
+    /// <summary>How many flags fly to the left for the fewest of them on <paramref name="panels"/>, and how many that hides; half first.</summary>
+    private static (int Left, int Hidden) FewestHidden(ReadOnlySpan<int> flags, ReadOnlySpan<Vector2> poles, ReadOnlySpan<Vector2> sizes, float from, float up,
+        float step, float inset, ReadOnlySpan<Rect> panels)
+    {
+        int n = flags.Length, best = (n + 1) / 2, fewest = int.MaxValue;
+        for (int tried = 0; tried <= n && fewest > 0; tried++)
+        {
+            int left = (n + 1) / 2 + (tried % 2 == 0 ? tried / 2 : -(tried + 1) / 2);
+            if (left < 0 || left > n) continue;
+            int hidden = 0;
+            for (int k = 0; k < n; k++)
+                if (OnAny(Around(Flag(flags, k, left, poles, sizes, from, up, step, inset), sizes[flags[k]]), panels)) hidden++;
+            if (hidden < fewest) (best, fewest) = (left, hidden);
+        }
+        return (best, fewest);
+    }
+
     /// <summary>
-    /// The centre of the k-th flag from the left when the first <paramref name="left"/> fly to the left: those rise towards
-    /// the middle (row 0 the outermost), the others fall away from it.
+    /// The centre of the k-th flag from the left when the first <paramref name="left"/> fly to the left from their
+    /// <paramref name="poles"/>, its rows going away from <paramref name="from"/> (up above the heads, down under the tails): the left ones further out towards
+    /// the middle (row 0 the nearest), the others nearer.
     /// </summary>
-    private static Vector2 Flag(ReadOnlySpan<int> order, int k, int left, ReadOnlySpan<Vector2> heads, ReadOnlySpan<Vector2> sizes, float foot, float step, float inset)
+    private static Vector2 Flag(ReadOnlySpan<int> order, int k, int left, ReadOnlySpan<Vector2> poles, ReadOnlySpan<Vector2> sizes, float from, float up,
+        float step, float inset)
     {
         int i = order[k];
         int row = k < left ? k : order.Length - 1 - k;
         float side = k < left ? -1f : 1f;
-        float bottom = foot + row * step;
-        return new Vector2(heads[i].X + side * (sizes[i].X / 2 - inset), bottom + sizes[i].Y / 2);
+        float near = from + up * row * step;
+        return new Vector2(poles[i].X + side * (sizes[i].X / 2 - inset), near + up * sizes[i].Y / 2);
     }
 
     private static bool OnAny(Rect box, ReadOnlySpan<Rect> panels)

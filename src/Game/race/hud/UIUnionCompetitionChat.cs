@@ -26,7 +26,7 @@ public static class UnionCompetitionChat
         unionId.ToString(System.Globalization.CultureInfo.InvariantCulture) + localDate.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>One chat line: the sender's nick cut to 6 and the text.</summary>
-    public static string Line(string? nick, string? text) => StringUtils.Format("{0}:{1}", Utils.ShortenNick(nick, NickBudget), text ?? "");
+    public static string Line(string? nick, string? text) => Utils.SaidBy(nick, NickBudget, text);
 
     public static bool IsCaptain(UnionCompetitionModelTeam? team) =>
         team is not null && team.CaptainModel.GetCaptainUid() == (uint)Math.Max(0, Global.userData.uid) && Global.userData.uid > 0;

@@ -126,15 +126,18 @@ public sealed class UIUnionCompetitionNameBoard : ScriptBehaviour
         return rect.AnchoredPosition;
     }
 
-    /// <summary>Shows the pole from <paramref name="foot"/> up to <paramref name="top"/> (the board's own units), or hides it.</summary>
-    public void ShowPole(Vector2 foot, float top)
+    /// <summary>
+    /// Shows the pole from the boat's <paramref name="end"/> (its head, or its tail for a flag hanging under it) to where it
+    /// meets the name at <paramref name="name"/>, up or down (the board's own units), or hides it.
+    /// </summary>
+    public void ShowPole(Vector2 end, float name)
     {
         if (_pole is not { } pole) return;
-        bool shown = !float.IsNaN(top) && top > foot.Y + 1f;
+        bool shown = !float.IsNaN(name) && MathF.Abs(name - end.Y) > 1f;
         if (pole.SceneObject.ActiveSelf != shown) pole.SceneObject.SetActive(shown);
         if (!shown) return;
-        pole.AnchoredPosition = new Vector2(foot.X, (foot.Y + top) / 2f);
-        pole.SizeDelta = new Vector2(PoleWidth, top - foot.Y);
+        pole.AnchoredPosition = new Vector2(end.X, (end.Y + name) / 2f);
+        pole.SizeDelta = new Vector2(PoleWidth, MathF.Abs(name - end.Y));
     }
 
     public const float PoleWidth = 4f;

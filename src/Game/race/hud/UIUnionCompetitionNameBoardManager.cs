@@ -71,9 +71,11 @@ public sealed class UIUnionCompetitionNameBoardManager : ScriptBehaviour
                 if (_listNameBoards[i].Transform is not RectTransform rect || float.IsNaN(_placed[i].X)) continue;
                 var at = _placed[i] - _offsets[i];
                 rect.AnchoredPosition = at;
-                // A flag's pole runs from the boat's head to the name's foot, where the name ended.
-                float foot = float.IsNaN(_poleTops[i]) ? float.NaN : _placed[i].Y - _sizes[i].Y / 2 - at.Y;
-                _listNameBoards[i].ShowPole(_heads[i] - at, foot);
+                // A flag's pole runs from the boat's head up to the name's foot, or from its tail down to the name's top,
+                // where the name ended.
+                bool above = !float.IsNaN(_poleTops[i]) && _poleTops[i] >= _heads[i].Y;
+                float meets = float.IsNaN(_poleTops[i]) ? float.NaN : _placed[i].Y + (above ? -1f : 1f) * _sizes[i].Y / 2 - at.Y;
+                _listNameBoards[i].ShowPole((above ? _heads[i] : _tails[i]) - at, meets);
                 _listNameBoards[i].Covered = _covered[i];
             }
         }
@@ -89,7 +91,7 @@ public sealed class UIUnionCompetitionNameBoardManager : ScriptBehaviour
         int shown = 0;
         foreach (var panel in _panels)
         {
-            if (panel is null || !panel.SceneObject.ActiveInHierarchy) continue;
+            if (panel is null || !panel.SceneObject.ActiveInHierarchy || SetAside(panel)) continue;
             var box = BoxIn(layer, panel);
             if (MaskOver(panel) is { } mask)
             {
@@ -100,6 +102,14 @@ public sealed class UIUnionCompetitionNameBoardManager : ScriptBehaviour
             _panelRects[shown++] = box;
         }
         return _panelRects.AsSpan(0, shown);
+    }
+
+    // A panel faded out whole (the chat's bar during the start's count-down) hides nothing.
+    private static bool SetAside(RectTransform panel)
+    {
+        for (Transform? up = panel; up is not null; up = up.Parent)
+            if (up.SceneObject.GetComponent<CanvasGroup>() is { Alpha: <= 0f }) return true;
+        return false;
     }
 
     private static RectTransform? MaskOver(RectTransform panel)

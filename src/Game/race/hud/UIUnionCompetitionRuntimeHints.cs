@@ -37,6 +37,8 @@ public sealed class UIUnionCompetitionRuntimeHints : ScriptBehaviour
     public Text? _textCountDownNumber;
     /// <summary>The panels above the open sea and those below it, between which the start's count-down stands.</summary>
     public RectTransform[] _panelsAboveSea = [], _panelsBelowSea = [];
+    /// <summary>The crew chat's bar, set aside while the start's count-down plays: the boats' names on the grid read there.</summary>
+    public CanvasGroup? _chatBar;
     public SceneObject? _objCaptainCommandHintsRoot;
     public SceneObject? _objCaptainCommandSpeedUpLeft, _objCaptainCommandSpeedUpRight, _objCaptainCommandTurnLeft, _objCaptainCommandTurnRight;
     public SceneObject? _objNetworkBuzy;
@@ -199,6 +201,7 @@ public sealed class UIUnionCompetitionRuntimeHints : ScriptBehaviour
         if (argument is not int seconds) return;
         PlaceInOpenSea();
         _objCountDownAnimation?.SetActive(true);
+        SetChatBarAside(true);
         _countDownGraphic?.Initialize(true);
         var name = seconds.ToString(CultureInfo.InvariantCulture);
         if (seconds != 0) Play(name);
@@ -252,8 +255,15 @@ public sealed class UIUnionCompetitionRuntimeHints : ScriptBehaviour
     {
         yield return Yielders.GetWaitForSeconds(AnimationHideSeconds);
         _objCountDownAnimation?.SetActive(false);
+        SetChatBarAside(false);
         PlayingAnimation = null;
         _hideAnimation = null;
+    }
+
+    private void SetChatBarAside(bool aside)
+    {
+        if (_chatBar is not { } bar) return;
+        (bar.Alpha, bar.BlocksRaycasts, bar.Interactable) = (aside ? 0f : 1f, !aside, !aside);
     }
 
     // ---- the captain's command arrows ----
@@ -274,14 +284,21 @@ public sealed class UIUnionCompetitionRuntimeHints : ScriptBehaviour
         }
         for (var i = 0; i < arrows.Length; i++) arrows[i]?.SetActive(i + 1 == (int)command);
         if (Team?.CaptainModel.GetLastCaptainCommandNotify() is { } push) _hideArrows = StartRoutine(HideArrowsLater(push.SecondsToResponse));
-        else foreach (var arrow in arrows) arrow?.SetActive(false);
+        else HideArrows();
     }
 
     private IEnumerator HideArrowsLater(uint seconds)
     {
         yield return Yielders.GetWaitForSeconds(seconds);
-        foreach (var arrow in Arrows) arrow?.SetActive(false);
+        HideArrows();
         _hideArrows = null;
+    }
+
+    // The arrow goes with its panel: no empty paper stays between the crew's buttons.
+    private void HideArrows()
+    {
+        foreach (var arrow in Arrows) arrow?.SetActive(false);
+        _objCaptainCommandHintsRoot?.SetActive(false);
     }
 
     public bool ArrowShown(Command command) => Arrows[(int)command - 1]?.ActiveSelf ?? false;
