@@ -21,7 +21,8 @@ public sealed class GermanContentFixture : IAsyncLifetime
         Write("trans/1.0.0.1_0a0b_de-DE", string.Concat(Enumerable.Range(1, 9).Select(i => $"Chat.Bot.World.{i}=Welt {i}\n"))
             + "Chat.Bot.Answer.1=Hallo\nChat.Bot.Answer.2=Hallo\nChat.Bot.Answer.3=Hallo\nChat.Bot.Answer.4=Hallo\nChat.Bot.Answer.5=Hallo\n"
             + "Chat.Bot.Crew.Running=Schneller, schneller!\nhi all=nicht übersetzen\n"
-            + "Notice.Board.1.Title=Neue Inseln hinter dem Riff\nNotice.Board.1.Line.2=Jede Insel hat eigene Gebäude.\n");
+            + "Notice.Board.1.Title=Neue Inseln hinter dem Riff\nNotice.Board.1.Line.2=Jede Insel hat eigene Gebäude.\n"
+            + "Mail.Welcome.1.Title=Willkommen, Kapitän!\n");
         Host = await LocalServerHost.StartAsync(new LocalServerOptions
         {
             ContentFolder = _folder, ChatRules = ChatRules.Default with { BotEvery = TimeSpan.Zero, BotAnswerAfter = TimeSpan.Zero },
@@ -149,14 +150,17 @@ public sealed class BotLanguageTests(GermanContentFixture server) : IClassFixtur
     }
 }
 
-/// <summary>The notice board reads in the language each player's game shows, each text the content lacks in English.</summary>
+/// <summary>
+/// The notice board and the welcome mails read in the language each player's game shows, each text the content lacks
+/// in English.
+/// </summary>
 public sealed class NoticeLanguageTests(GermanContentFixture server) : IClassFixture<GermanContentFixture>
 {
     [Theory]
-    [InlineData("de-DE", "Neue Inseln hinter dem Riff", "Jede Insel hat eigene Gebäude.")]
-    [InlineData("en-US", "New islands beyond the reef", "Every island has its own buildings and pets.")]
-    [InlineData("", "New islands beyond the reef", "Every island has its own buildings and pets.")]
-    public void The_notices_come_in_the_players_language(string language, string title, string secondLine)
+    [InlineData("de-DE", "Neue Inseln hinter dem Riff", "Jede Insel hat eigene Gebäude.", "Willkommen, Kapitän!")]
+    [InlineData("en-US", "New islands beyond the reef", "Every island has its own buildings and pets.", "Welcome, captain!")]
+    [InlineData("", "New islands beyond the reef", "Every island has its own buildings and pets.", "Welcome, captain!")]
+    public void The_notices_and_the_welcome_mail_come_in_the_players_language(string language, string title, string secondLine, string welcome)
     {
         string form = $"loginType=0&openudid=notice-{Guid.NewGuid():N}&time=1&language=en-US";
         int uid = (int)server.Host.GameApi.Handle(new GameApiRequest(GameApiPaths.Login, FormBody.Parse(form), null, null)).Payload!["uid"]!;
@@ -170,5 +174,8 @@ public sealed class NoticeLanguageTests(GermanContentFixture server) : IClassFix
         Assert.Equal(NoticeBoardFeature.Notices[0].SubTitle, first["subTitle"]!.GetValue<string>());
         var lines = first["desc"]!.GetValue<string>().Split(NoticeBoardFeature.LineSeparator);
         Assert.Equal([NoticeBoardFeature.Notices[0].Lines[0], secondLine, NoticeBoardFeature.Notices[0].Lines[2]], lines);
+        var mails = server.Host.Services.GetRequiredService<MessageCenterService>().Get(uid).MailList;
+        Assert.Equal([welcome, MessageCenterService.WelcomeMails[1].Title, MessageCenterService.WelcomeMails[2].Title],
+            mails.OrderByDescending(mail => mail.Time).Select(mail => mail.MainTitle));
     }
 }
