@@ -258,7 +258,7 @@ public sealed class TradeContent : IContentSet
             .Fill("Hide", hide => hide.Tint(new Color(0, 0, 0, 0.35f)).Button())
             .Box("Panel", Anchors.Centre, new Vector2(0, -20), new Vector2(460, 520), panel => panel
                 .Picture(SpritePaths.Frame)
-                .Box("Title", Anchors.Top, new Vector2(0, -40), new Vector2(400, 40), t => t.Value("", Style.BodySize, Style.Ink))
+                .Box("Title", Anchors.Top, new Vector2(0, -40), new Vector2(400, 40), t => t.Value("", Style.BodySize, Style.Ink).FitsOneLine(Style.BodySize))
                 .Box("Content", Anchors.Stretch, new Vector2(0, -30), new Vector2(-40, -100), content => content
                     .Grid(new Vector2(128, 128), new Vector2(12, 12), 3)
                     .Box("Item", Anchors.Centre, Vector2.Zero, new Vector2(128), ChooseItem)))
