@@ -100,7 +100,8 @@ public static partial class LayoutCheck
             if (item.Graphic is not Text text || text.Value.Trim().Length == 0 || text.Color.A <= 0f) continue;
             var rect = text.RectTransform;
             if (GlyphBox(measure, text) is not { } glyphs) continue;
-            bool splitsWord = measure.SplitsWord;
+            // A link is one long word no box holds: it breaks where it must.
+            bool splitsWord = measure.SplitsWord && !text.Value.Contains("://", StringComparison.Ordinal);
             var box = rect.Rect;
             bool cutsItself = text.SceneObject.GetComponent<EllipsisOnOverflowText>() is not null;
             // A line sliding through its mask, and a text on its way in or out, are cut for a moment by design.

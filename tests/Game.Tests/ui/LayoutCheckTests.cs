@@ -842,13 +842,14 @@ public sealed class LayoutCheckTests
 
     /// <summary>
     /// A word too long for its box at the smallest size the text may take breaks inside it and is found ("Überspringe"
-    /// over "n"); lines that wrap at spaces, or between Chinese characters, pass.
+    /// over "n"); lines that wrap at spaces, or between Chinese characters, and a link no box holds, pass.
     /// </summary>
     [Theory]
     [InlineData("Überspringen", 26, true)]
     [InlineData("Überspringen", 14, false)]
     [InlineData("Skip it now", 26, false)]
     [InlineData("跳过新手引导", 26, false)]
+    [InlineData("http://127.0.0.1/share", 26, false)]
     public void A_word_broken_over_two_lines_is_found(string value, int smallest, bool found)
     {
         using var host = new HeadlessHost();
