@@ -76,7 +76,7 @@ public sealed class MessageCenterFeature : IGameApiFeature, Login.ILoginReplyPar
 /// attack and steal logs, so every bot raid on the player shows without a copy of it.
 /// </summary>
 public sealed class MessageCenterService(GameDatabase database, PlayerStore players, PushServer push, TimeProvider clock,
-    Friends.PersonHeads heads)
+    Friends.PersonHeads heads, Content.ServedWords words, PlayerLanguages languages)
 {
     public const int SystemNotice = 6, SystemReward = 102, InviteReward = 101, RecallReward = 104, FriendHelp = 117;
     public const int PetRepair = 10, Manta = 19, Pet = 201;
@@ -159,7 +159,7 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
             "INSERT OR IGNORE INTO message_seeds (uid, seeded_at) VALUES ($uid, $now)", ("$uid", uid), ("$now", now)));
         if (fresh != 0)
         {
-            for (int i = 0; i < WelcomeMails.Count; i++) SendMail(uid, WelcomeMails[i] with { SentAt = now - SecondsPerDay * i }, notify: false);
+            for (int i = 0; i < WelcomeMails.Count; i++) SendMail(uid, WelcomeMail(i, languages.Of(uid)) with { SentAt = now - SecondsPerDay * i }, notify: false);
             return;
         }
         int welcomed = database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
@@ -168,7 +168,32 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
             SELECT uid, $now FROM message_seeds WHERE uid = $uid AND seeded_at / $day < $now / $day
             """, ("$uid", uid), ("$now", now), ("$day", SecondsPerDay)));
         if (welcomed == 0) return;
-        for (int i = 0; i < WelcomeMessages.Count; i++) Send(uid, WelcomeMessages[i] with { SentAt = now - 60 * (i + 1) }, notify: false);
+        for (int i = 0; i < WelcomeMessages.Count; i++) Send(uid, WelcomeMessage(i, languages.Of(uid)) with { SentAt = now - 60 * (i + 1) }, notify: false);
+    }
+
+    // The welcome mails and messages are written in the language the player's game shows as they are sent (by key from
+    // the served language files, "Mail.Welcome.1.Title"; the English here where the content has none), and stay so.
+    private StoredMail WelcomeMail(int i, string code)
+    {
+        var mail = WelcomeMails[i];
+        string key = "Mail.Welcome." + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return mail with
+        {
+            Title = words.Say(code, key + ".Title", mail.Title),
+            SubTitle = words.Say(code, key + ".SubTitle", mail.SubTitle),
+            Content = words.Say(code, key + ".Content", mail.Content),
+        };
+    }
+
+    private StoredMessage WelcomeMessage(int i, string code)
+    {
+        var message = WelcomeMessages[i];
+        string key = "Message.Welcome." + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return message with
+        {
+            Title = message.Title.Length == 0 ? "" : words.Say(code, key + ".Title", message.Title),
+            Body = message.Body.Length == 0 ? "" : words.Say(code, key + ".Body", message.Body),
+        };
     }
 
     private List<pb.MessageCenterMessageItem> StoredMessages(int uid) => database.Query("SELECT id, type, sub_type, sender, name, pic, title, body, reward_type, reward_num, sent_at, " +

@@ -6,7 +6,9 @@ namespace LocalServer.Chat;
 /// "changeLog/get": the notice board, {"ret": 0, "changeLog": [{"Notice": [{"title", "subTitle", "startTime",
 /// "image", "desc"}]}]}, the lines of a notice's "desc" separated by "\n /n\n". The notices are the server's, the
 /// same for every player, the newest first; a player on the day his account was made has none yet (his first day
-/// belongs to the tutorial's windows, as the message centre's welcome waits for his second day too).
+/// belongs to the tutorial's windows, as the message centre's welcome waits for his second day too). They read in the
+/// player's language, from the served language files by key ("Notice.Board.1.Title", "Notice.Board.1.Line.2"), and in
+/// the English given here where the content has no text for a key.
 /// </summary>
 public sealed class NoticeBoardFeature : IGameApiFeature
 {
@@ -31,25 +33,33 @@ public sealed class NoticeBoardFeature : IGameApiFeature
     {
         var clock = services.GetRequiredService<TimeProvider>();
         var players = services.GetRequiredService<State.PlayerStore>();
+        var words = services.GetRequiredService<Content.ServedWords>();
+        var languages = services.GetRequiredService<PlayerLanguages>();
         router.Register(Path, request =>
         {
             long now = clock.GetUtcNow().ToUnixTimeSeconds();
             bool firstDay = request.Session is { } session && players.Find(session.Uid) is { } player && player.CreatedAt / SecondsPerDay == now / SecondsPerDay;
-            return GameApiReply.Json(Reply(now, firstDay ? 0 : Notices.Count));
+            string code = request.Session is { } asking ? languages.Of(asking.Uid) : "";
+            return GameApiReply.Json(Reply(now, firstDay ? 0 : Notices.Count, (key, english) => words.Say(code, key, english)));
         });
     }
 
-    public static JsonObject Reply(long now, int count)
+    /// <summary>The key of a notice's part in the language files: its place from 1, then "Title", "SubTitle" or "Line.N".</summary>
+    public static string KeyOf(int notice, string part) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Notice.Board.{notice + 1}.{part}");
+
+    /// <summary>The first <paramref name="count"/> notices, each text as <paramref name="say"/> gives it by key and English.</summary>
+    public static JsonObject Reply(long now, int count, Func<string, string, string> say)
     {
         var notices = new JsonArray();
-        foreach (var (title, subTitle, daysAgo, lines) in Notices.Take(count))
+        foreach (var (notice, (title, subTitle, daysAgo, lines)) in Notices.Take(count).Index())
             notices.Add(new JsonObject
             {
-                ["title"] = title,
-                ["subTitle"] = subTitle,
+                ["title"] = say(KeyOf(notice, "Title"), title),
+                ["subTitle"] = say(KeyOf(notice, "SubTitle"), subTitle),
                 ["startTime"] = now - daysAgo * SecondsPerDay,
                 ["image"] = "",
-                ["desc"] = string.Join(LineSeparator, lines),
+                ["desc"] = string.Join(LineSeparator, lines.Select((line, i) => say(KeyOf(notice, "Line." + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)), line))),
             });
         return new JsonObject { ["ret"] = 0, ["changeLog"] = new JsonArray(new JsonObject { ["Notice"] = notices }) };
     }

@@ -110,7 +110,8 @@ public class Dropdown : Selectable, IPointerClickHandler
     private void AddItem(Toggle template, RectTransform templateRect, int index, float height)
     {
         var copy = SceneObject.Instantiate(template.SceneObject, templateRect.Parent);
-        copy.Name = $"Item {index}: {Options[index].Text}";
+        // Named by its place alone: a path reaches the same row whatever language its text is in.
+        copy.Name = $"Item {index}";
         copy.SetActive(true);
         var rect = (RectTransform)copy.Transform;
         rect.AnchoredPosition = templateRect.AnchoredPosition - new Vector2(0f, height * index);

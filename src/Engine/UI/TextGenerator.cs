@@ -48,6 +48,10 @@ public sealed class TextGenerator
     public int LineCount => _lines.Count;
     /// <summary>The size best fit chose (the settings' size without best fit).</summary>
     public float FontSizeUsedForBestFit { get; private set; }
+    /// <summary>Whether the last layout broke a word inside it: a line had no place left to break at (a space, a
+    /// hyphen, beside a CJK character), as no size it might take kept every word whole.</summary>
+    public bool SplitsWord => _splitWord;
+
     /// <summary>The box around the placed lines, relative to the pivot.</summary>
     public Rect RectExtents { get; private set; }
 

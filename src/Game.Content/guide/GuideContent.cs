@@ -73,7 +73,7 @@ public sealed class GuideContent : IContentSet
             .Fill("Texts", Texts)
             // At the lower right corner, under the energy bar: the wheel's rim fills the width between the counters and
             // the bet row, and the tutorial hides the side buttons that stand there later.
-            .Box("Skip", Anchors.At(1f, 0f), new Vector2(-86, 96), new Vector2(124, 56), Skip)
+            .Box("Skip", Anchors.At(1f, 0f), new Vector2(-96, 96), SkipSize, Skip)
             .Fill("SkipConfirm", SkipConfirmPanel);
         foreach (var (name, position) in new[] { ("WheelButtonTarget", new Vector2(0, -420)), ("HandbookReward", new Vector2(0, 200)), ("superWheelBtnRect", new Vector2(-250, -420)), ("ringRect", new Vector2(0, -120)), ("bombEntrance", new Vector2(250, -420)) })
             root.Box(name, Anchors.Centre, position, new Vector2(180, 180));
@@ -184,8 +184,14 @@ public sealed class GuideContent : IContentSet
             .Ref<GuideDialogNew, RectTransform>("Container/Next", (d, r) => d.NextButton = r.SceneObject)
             .Ref<GuideDialogNew, Text>("Container/Text", (d, t) => d.DialogText = t);
 
+    // Wide enough for the longest language's word ("Überspringen") whole at the caption's smallest size.
+    private static readonly Vector2 SkipSize = new(170, 56);
+
     private static void Skip(TemplateBuilder skip) =>
-        skip.TextButton("Button", SpritePaths.ButtonBlue, "Guide.Skip", Anchors.Stretch, Vector2.Zero, Vector2.Zero)
+        skip.Box("Button", Anchors.Stretch, Vector2.Zero, Vector2.Zero, button => button
+                .Picture(SpritePaths.ButtonBlue)
+                .Button()
+                .ButtonCaption("Guide.Skip", SkipSize))
             .Add<SkipButton>()
             .Ref<SkipButton, RectTransform>("Button", (s, r) => s.button = r);
 

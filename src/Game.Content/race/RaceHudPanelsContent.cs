@@ -320,8 +320,9 @@ public sealed class RaceHudPanelsContent : IContentSet
             // One line high, so a longer text is set smaller rather than wrapped.
             .Box("Hint", Anchors.Stretch, new Vector2(34, 0), new Vector2(-76, -26), hint => hint
                 .FitCaption(HintKey, RaceHudContent.HudTextSize, Style.DeepSea, TextAnchor.MiddleLeft))
+            // The newest line on two lines at most, set smaller where it is longer.
             .Box("NewMsg", Anchors.Stretch, new Vector2(34, 0), new Vector2(-76, 0), line => line
-                .Fill("Text", t => t.Value("", RaceHudContent.HudTextSize, Style.Ink, TextAnchor.MiddleLeft))), pivot: new Vector2(0.5f, 1f))
+                .Fill("Text", t => t.Value("", RaceHudContent.HudTextSize, Style.Ink, TextAnchor.MiddleLeft).Fits(RaceHudContent.HudTextSize))), pivot: new Vector2(0.5f, 1f))
         .Box("Body", Anchors.Top, Vector2.Zero, new Vector2(ChatWidth, ChatBodyHeight), body => body
             .Tint(RaceHudContent.Panel.WithAlpha(1f))
             .Box("Tabs", Anchors.Top, new Vector2(-24, -30), new Vector2(ChatWidth - 60, 52), tabs => tabs.TabButtons(6f, ["Tab0", "Tab1"], new Vector2(114, 48),

@@ -11,12 +11,13 @@ namespace Game.Content.UI;
 /// <summary>
 /// The layout faults of what is drawn on the current screen, one line each: a text or button cut by the screen's edge
 /// or a mask (but for a line sliding through its banner and what is on its way in or out), a text that runs out of its
-/// box or loses its last lines to its box's height, two texts or a picture and a text drawn over each other, a text
-/// below <see cref="LeastContrast"/> against what lies under it, overlapping tap areas, a picture drawn with a shader the
-/// renderer lacks, something of another tree over the wheel's reel, a text that reads wrong (<see cref="Wording"/>); and,
-/// from the log, what the content lacks of what code or content names. The tests run it over templates laid out
-/// headless; the desktop program over each screen a review script reaches. Each kind of finding is looked for in a file
-/// of its own beside this one (LayoutCheck.Cuts.cs, LayoutCheck.Taps.cs, ...); this one runs them over a screen.
+/// box, loses its last lines to its box's height or breaks a word over two lines, two texts or a picture and a text
+/// drawn over each other, a text below <see cref="LeastContrast"/> against what lies under it, overlapping tap areas, a
+/// picture drawn with a shader the renderer lacks, something of another tree over the wheel's reel, a text that reads
+/// wrong (<see cref="Wording"/>); and, from the log, what the content lacks of what code or content names. The tests run
+/// it over templates laid out headless; the desktop program over each screen a review script reaches. Each kind of
+/// finding is looked for in a file of its own beside this one (LayoutCheck.Cuts.cs, LayoutCheck.Taps.cs, ...); this one
+/// runs them over a screen.
 /// </summary>
 public static partial class LayoutCheck
 {
@@ -99,6 +100,8 @@ public static partial class LayoutCheck
             if (item.Graphic is not Text text || text.Value.Trim().Length == 0 || text.Color.A <= 0f) continue;
             var rect = text.RectTransform;
             if (GlyphBox(measure, text) is not { } glyphs) continue;
+            // A link is one long word no box holds: it breaks where it must.
+            bool splitsWord = measure.SplitsWord && !text.Value.Contains("://", StringComparison.Ordinal);
             var box = rect.Rect;
             bool cutsItself = text.SceneObject.GetComponent<EllipsisOnOverflowText>() is not null;
             // A line sliding through its mask, and a text on its way in or out, are cut for a moment by design.
@@ -108,6 +111,8 @@ public static partial class LayoutCheck
             else if (!cutsItself && LostLines(measure, text) is { } lost)
                 Report(text.SceneObject, $"the text \"{Short(text.Value)}\" loses its last {(lost.Lines == 1 ? "line" : $"{lost.Lines} lines")} to its box's height"
                     + FormattableString.Invariant($" (its lines need {lost.Needed:0} of height in a box {box.Height:0} high)"));
+            else if (!cutsItself && splitsWord)
+                Report(text.SceneObject, $"the text \"{Short(text.Value)}\" breaks a word over two lines (a box {box.Width:0} wide holds no whole word of it at its smallest size)");
 
             var painted = ScreenRect(rect, glyphs, item.Camera);
             var shown = item.IsClipped ? Intersect(painted, item.Clip) : painted;

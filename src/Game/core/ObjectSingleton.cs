@@ -19,6 +19,9 @@ public abstract class ObjectSingleton<T> where T : ObjectSingleton<T>, new()
 
     public static T Instance => S.Instance ??= Create();
 
+    /// <summary>The instance when one is made, without making one (for a look that must change nothing).</summary>
+    public static T? Existing => S.Instance;
+
     /// <summary>Forgets the instance; the next <see cref="Instance"/> makes a new one.</summary>
     public void Reset() => S.Instance = null;
 

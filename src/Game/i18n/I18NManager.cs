@@ -33,6 +33,7 @@ public sealed class I18NManager : ObjectSingleton<I18NManager>
     private bool _initialized;
     private string? _initializeError;
     private I18NVersionLocalConfigAry? _lastValidConf;
+    private I18NVersionLocalConfigAry? _confUnderWay;
 
     /// <summary>The manager lives for the run: a logout keeps a successful initialisation for the next login.</summary>
     public I18NManager() => SurviveLogout();
@@ -80,6 +81,7 @@ public sealed class I18NManager : ObjectSingleton<I18NManager>
             return;
         }
         Initializing = true;
+        _confUnderWay = confArray;
         I18NCoroutineExecutor.Instance.Start(InitializeInCotoutine(onInitializeResult, onDefaultLocalLoaded, confArray));
     }
 
@@ -94,14 +96,19 @@ public sealed class I18NManager : ObjectSingleton<I18NManager>
         }, ok => LogDefaultLocalError(ok, "Default Local Load Error on InitializeByJson!"), conf);
     }
 
-    /// <summary>Initialises again from the configuration that last initialised the manager (after a language switch).</summary>
+    /// <summary>
+    /// Initialises again from the configuration that last initialised the manager (after a language switch), or,
+    /// before any has, from the one whose initialisation the switch cut short (a language chosen on the login
+    /// screen while the update check's locale still loads).
+    /// </summary>
     public void InitializeByLastValidConf()
     {
-        if (_lastValidConf is null) return;
+        if ((_lastValidConf ?? _confUnderWay) is not { } conf) return;
         Initialize(ok =>
         {
-            if (!ok) FailAndDispose("InitializeByLastValidConf Failed!");
-        }, ok => LogDefaultLocalError(ok, "Default Local Load Error on InitializeByLastValidConf!"), _lastValidConf);
+            if (ok) _lastValidConf ??= conf;
+            else FailAndDispose("InitializeByLastValidConf Failed!");
+        }, ok => LogDefaultLocalError(ok, "Default Local Load Error on InitializeByLastValidConf!"), conf);
     }
 
     /// <summary>Waits one frame at a time until an initialisation has ended.</summary>

@@ -260,6 +260,7 @@ public class ControlTests : UiTest
         Script.Tap(Screen(0, 200));
         Assert.True(dropdown.IsExpanded);
         Assert.Equal(["English", "Deutsch", "中文"], dropdown.List!.GetComponentsInChildren<Toggle>().Select(t => t.GetComponentInChildren<Text>()!.Value));
+        Assert.Equal(["Item 0", "Item 1", "Item 2"], dropdown.List.GetComponentsInChildren<Toggle>().Select(t => t.SceneObject.Name));
 
         Script.Tap(Screen(0, 180 - 20 - 2 * 40)); // the third item's centre, below the caption
         Assert.False(dropdown.IsExpanded);

@@ -69,12 +69,13 @@ public class TextTests : UiTest
 
     // Width as a share of the text's one-line width at size 20; the lines and size it is laid out with.
     [Theory]
-    [InlineData("Newcomer", 1.0f, 1, 20f, 20f)]     // exactly as wide as the line: stays whole at its size
-    [InlineData("Newcomer", 0.9f, 1, 14f, 18f)]     // a little too wide: set smaller, never "Newco mer"
-    [InlineData("Friends", 0.72f, 1, 14f, 14.5f)]   // as small as it may get
-    [InlineData("Newcomer", 0.6f, 2, 20f, 20f)]     // nothing keeps it whole: it breaks at its own size
-    [InlineData("Daily tasks", 0.8f, 2, 20f, 20f)]  // a space to break at: wraps there, no shrinking
-    public void AWordIsSetSmallerRatherThanBrokenUntilNothingElseFits(string text, float share, int lines, float minSize, float maxSize)
+    [InlineData("Newcomer", 1.0f, 1, 20f, 20f, false)]     // exactly as wide as the line: stays whole at its size
+    [InlineData("Newcomer", 0.9f, 1, 14f, 18f, false)]     // a little too wide: set smaller, never "Newco mer"
+    [InlineData("Friends", 0.72f, 1, 14f, 14.5f, false)]   // as small as it may get
+    [InlineData("Newcomer", 0.6f, 2, 20f, 20f, true)]      // nothing keeps it whole: it breaks at its own size
+    [InlineData("Daily tasks", 0.8f, 2, 20f, 20f, false)]  // a space to break at: wraps there, no shrinking
+    [InlineData("中文字体排版", 0.5f, 2, 20f, 20f, false)]     // Chinese breaks between characters, never inside a word
+    public void AWordIsSetSmallerRatherThanBrokenUntilNothingElseFits(string text, float share, int lines, float minSize, float maxSize, bool splits)
     {
         var generator = new TextGenerator();
         float width = generator.GetPreferredWidth(text, Settings(0, 500)) * share;
@@ -82,6 +83,7 @@ public class TextTests : UiTest
 
         Assert.Equal(lines, generator.LineCount);
         Assert.InRange(generator.FontSizeUsedForBestFit, minSize, maxSize);
+        Assert.Equal(splits, generator.SplitsWord);
         Assert.Equal(generator.Lines.Sum(l => l.Height), generator.GetPreferredHeight(text, Settings(width, 0)), 2);
     }
 
@@ -95,11 +97,13 @@ public class TextTests : UiTest
         generator.Populate("Newcomer", settings);
         Assert.Equal(1, generator.LineCount);
         Assert.InRange(generator.FontSizeUsedForBestFit, 10, 12);
+        Assert.False(generator.SplitsWord);
 
         // Only where even the smallest size breaks it does the word break.
         generator.Populate("Newcomer", settings with { ResizeTextMinSize = 19, MinWholeWordScale = 1f });
         Assert.Equal(19, generator.FontSizeUsedForBestFit);
         Assert.Equal(2, generator.LineCount);
+        Assert.True(generator.SplitsWord);
     }
 
     [Fact]

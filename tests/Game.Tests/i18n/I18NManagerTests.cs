@@ -106,6 +106,26 @@ public sealed class I18NManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_language_switch_that_cuts_the_update_checks_initialisation_short_starts_it_again()
+    {
+        var json = JsonData.Parse("""[{"version":"","ary":[{"name":"English","retrieverType":"http","resourcePath":"http://cdn.test/i18n/English.json"}]}]""")!;
+        Manager.InitializeByJson([.. json.Items]);
+        _fixture.Host.Step();
+        Assert.True(Manager.Initializing);
+
+        Manager.DestroyForce();
+        Manager.InitializeByLastValidConf();
+        _fixture.Host.RunUntil(() => Manager.Initialized);
+        Assert.Equal("OK", Manager.QueryLanguageText("Common.ok"));
+
+        // Kept as the configuration of the next switch.
+        Manager.DestroyForce();
+        Manager.InitializeByLastValidConf();
+        _fixture.Host.RunUntil(() => Manager.Initialized);
+        Assert.Equal("OK", Manager.QueryLanguageText("Common.ok"));
+    }
+
+    [Fact]
     public void Queries_before_the_end_of_initialisation_answer_nothing()
     {
         Assert.Null(Manager.QueryLanguageText("Common.ok"));

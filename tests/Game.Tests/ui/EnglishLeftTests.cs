@@ -40,13 +40,14 @@ public sealed class EnglishLeftTests
 
     /// <summary>
     /// In a German run the English name of an island ("Coral Bay") is left where the interface shows it, but not where a
-    /// player wrote it himself: his nick, or the place on his card that a chat row shows under his name.
+    /// player wrote it himself: his nick, the place on his card that a chat row shows under his name, or a field he types in.
     /// </summary>
     [Theory]
-    [InlineData("Row", "Title", true)]
-    [InlineData("Row", "Nick", false)]
-    [InlineData("Location", "Text", false)]
-    public void An_island_name_in_English_is_left_but_for_a_players_own_words(string parent, string name, bool left)
+    [InlineData("Row", "Title", false, true)]
+    [InlineData("Row", "Nick", false, false)]
+    [InlineData("Location", "Text", false, false)]
+    [InlineData("Name", "Text", true, false)]
+    public void An_island_name_in_English_is_left_but_for_a_players_own_words(string parent, string name, bool typed, bool left)
     {
         using var host = new Engine.Testing.HeadlessHost();
         Game.I18n.Language.Use("German", Game.Tests.Content.BuiltTexts.Of("German"));
@@ -54,6 +55,7 @@ public sealed class EnglishLeftTests
         {
             var row = UiObjects.Rect(parent);
             var text = UiObjects.Rect(name, row).SceneObject.AddComponent<Engine.UI.Text>();
+            if (typed) row.SceneObject.AddComponent<Engine.UI.InputField>().TextComponent = text;
             text.Value = "Coral Bay";
 
             Assert.Equal(left, EnglishLeft.Is(text));

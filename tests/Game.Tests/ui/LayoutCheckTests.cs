@@ -841,6 +841,31 @@ public sealed class LayoutCheckTests
     }
 
     /// <summary>
+    /// A word too long for its box at the smallest size the text may take breaks inside it and is found ("Überspringe"
+    /// over "n"); lines that wrap at spaces, or between Chinese characters, and a link no box holds, pass.
+    /// </summary>
+    [Theory]
+    [InlineData("Überspringen", 26, true)]
+    [InlineData("Überspringen", 14, false)]
+    [InlineData("Skip it now", 26, false)]
+    [InlineData("跳过新手引导", 26, false)]
+    [InlineData("http://127.0.0.1/share", 26, false)]
+    public void A_word_broken_over_two_lines_is_found(string value, int smallest, bool found)
+    {
+        using var host = new HeadlessHost();
+        var canvas = FixtureCanvas(host);
+        var text = FixtureBox("Skip", canvas.Transform, new(320, 600), new(130, 120)).SceneObject.AddComponent<Text>();
+        (text.Value, text.FontSize, text.HorizontalOverflow, text.VerticalOverflow) = (value, 26, HorizontalWrapMode.Wrap, VerticalWrapMode.Truncate);
+        (text.ResizeTextForBestFit, text.ResizeTextMinSize, text.ResizeTextMaxSize) = (true, smallest, 26);
+        host.Step();
+
+        var lines = LayoutCheck.Run("fixture", "640x1138", [canvas], out _);
+
+        if (!found) Assert.Empty(lines);
+        else Assert.Collection(lines, line => Assert.Contains($"Canvas/Skip: the text \"{value}\" breaks a word over two lines", line));
+    }
+
+    /// <summary>
     /// A line wider than its banner, in a mask marked as one a line slides through, under a fade at the banner's end, and
     /// a toast's bar with its text and button on its way down from over the top edge, are cut or covered in a still by
     /// design and pass; the same line in a plain mask, and the bar stopped where the slide was, are found.

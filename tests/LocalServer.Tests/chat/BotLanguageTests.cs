@@ -20,7 +20,9 @@ public sealed class GermanContentFixture : IAsyncLifetime
         // The lines the tests see, and a line a player types, which is his and no key.
         Write("trans/1.0.0.1_0a0b_de-DE", string.Concat(Enumerable.Range(1, 9).Select(i => $"Chat.Bot.World.{i}=Welt {i}\n"))
             + "Chat.Bot.Answer.1=Hallo\nChat.Bot.Answer.2=Hallo\nChat.Bot.Answer.3=Hallo\nChat.Bot.Answer.4=Hallo\nChat.Bot.Answer.5=Hallo\n"
-            + "Chat.Bot.Crew.Running=Schneller, schneller!\nhi all=nicht übersetzen\n");
+            + "Chat.Bot.Crew.Running=Schneller, schneller!\nhi all=nicht übersetzen\n"
+            + "Notice.Board.1.Title=Neue Inseln hinter dem Riff\nNotice.Board.1.Line.2=Jede Insel hat eigene Gebäude.\n"
+            + "Mail.Welcome.1.Title=Willkommen, Kapitän!\n");
         Host = await LocalServerHost.StartAsync(new LocalServerOptions
         {
             ContentFolder = _folder, ChatRules = ChatRules.Default with { BotEvery = TimeSpan.Zero, BotAnswerAfter = TimeSpan.Zero },
@@ -145,5 +147,35 @@ public sealed class BotLanguageTests(GermanContentFixture server) : IClassFixtur
         await Chat.CrewMemberSpeaksAsync(union, bot.Uid, bot.Name,
             LocalServer.Race.RaceRooms.CrewLine(pb.EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeRunning, fromCaptain: false)!);
         Assert.Contains("Schneller, schneller!", await LinesAsync(german, 1));
+    }
+}
+
+/// <summary>
+/// The notice board and the welcome mails read in the language each player's game shows, each text the content lacks
+/// in English.
+/// </summary>
+public sealed class NoticeLanguageTests(GermanContentFixture server) : IClassFixture<GermanContentFixture>
+{
+    [Theory]
+    [InlineData("de-DE", "Neue Inseln hinter dem Riff", "Jede Insel hat eigene Gebäude.", "Willkommen, Kapitän!")]
+    [InlineData("en-US", "New islands beyond the reef", "Every island has its own buildings and pets.", "Welcome, captain!")]
+    [InlineData("", "New islands beyond the reef", "Every island has its own buildings and pets.", "Welcome, captain!")]
+    public void The_notices_and_the_welcome_mail_come_in_the_players_language(string language, string title, string secondLine, string welcome)
+    {
+        string form = $"loginType=0&openudid=notice-{Guid.NewGuid():N}&time=1&language=en-US";
+        int uid = (int)server.Host.GameApi.Handle(new GameApiRequest(GameApiPaths.Login, FormBody.Parse(form), null, null)).Payload!["uid"]!;
+        server.Host.Players.Update(uid, player => player with { CreatedAt = player.CreatedAt - NoticeBoardFeature.SecondsPerDay });
+        var router = server.Host.Services.GetRequiredService<GameApiRouter>();
+
+        var reply = router.Handle(new GameApiRequest(NoticeBoardFeature.Path, FormBody.Parse("language=" + language), server.Host.Sessions.Find(uid), null)).Payload!;
+
+        var first = reply["changeLog"]![0]!["Notice"]![0]!;
+        Assert.Equal(title, first["title"]!.GetValue<string>());
+        Assert.Equal(NoticeBoardFeature.Notices[0].SubTitle, first["subTitle"]!.GetValue<string>());
+        var lines = first["desc"]!.GetValue<string>().Split(NoticeBoardFeature.LineSeparator);
+        Assert.Equal([NoticeBoardFeature.Notices[0].Lines[0], secondLine, NoticeBoardFeature.Notices[0].Lines[2]], lines);
+        var mails = server.Host.Services.GetRequiredService<MessageCenterService>().Get(uid).MailList;
+        Assert.Equal([welcome, MessageCenterService.WelcomeMails[1].Title, MessageCenterService.WelcomeMails[2].Title],
+            mails.OrderByDescending(mail => mail.Time).Select(mail => mail.MainTitle));
     }
 }

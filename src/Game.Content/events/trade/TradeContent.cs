@@ -142,8 +142,8 @@ public sealed class TradeContent : IContentSet
             .Box("Num", Anchors.At(0, 0.5f), new Vector2(34, 0), new Vector2(60, 30), t => t.Value("0", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f)), pivot: new Vector2(0, 0.5f))
         .Box("Union", Anchors.At(0, 0.5f), new Vector2(210, -22), new Vector2(120, 32), union => union
             .Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
-        .Box("Send", Anchors.At(1, 0.5f), new Vector2(-175, 0), new Vector2(100, 84), b => ActionButton(b, GiveSprite, "UI.TradeFriendList.Send", SpritePaths.ButtonBlue))
-        .Box("Exchange", Anchors.At(1, 0.5f), new Vector2(-65, 0), new Vector2(100, 84), b => ActionButton(b, SwapSprite, "UI.TradeFriendList.Exchange", SpritePaths.ButtonGreen))
+        .Box("Send", Anchors.At(1, 0.5f), new Vector2(-175, 0), RowButtonSize, b => ActionButton(b, GiveSprite, "UI.TradeFriendList.Send", SpritePaths.ButtonBlue, RowButtonSize))
+        .Box("Exchange", Anchors.At(1, 0.5f), new Vector2(-65, 0), RowButtonSize, b => ActionButton(b, SwapSprite, "UI.TradeFriendList.Exchange", SpritePaths.ButtonGreen, RowButtonSize))
         .Ref<TradeFriendItem, HeadImage>("Head", (r, h) => r._head = h)
         .Ref<TradeFriendItem, NickAndIconsUtil>("Nick", (r, n) => r._nick = n)
         .Ref<TradeFriendItem, Text>("Star/Num", (r, t) => r._starText = t)
@@ -155,12 +155,15 @@ public sealed class TradeContent : IContentSet
     private static string FriendsContentHead => SpritePaths.Head(1);
 
     /// <summary>A small button with a picture over its caption.</summary>
-    private static void ActionButton(TemplateBuilder button, string icon, string key, string back) => button
+    private static void ActionButton(TemplateBuilder button, string icon, string key, string back, Vector2? size = null) => button
         .Picture(back).Button()
         .Box("Icon", Anchors.Top, new Vector2(0, -28), new Vector2(44), i => i.Picture(icon))
         // The caption spans the button less the margin a button caption keeps from its ends, at the body's size when it fits.
-        .Box("Text", new Anchors(Vector2.Zero, new Vector2(1f, 0f)), new Vector2(0, 18), new Vector2(-2f * Widgets.ButtonLabelMargin(ActionButtonSize).X, 30), t => t.FitCaption(key, Style.BodySize, Style.Light))
+        .Box("Text", new Anchors(Vector2.Zero, new Vector2(1f, 0f)), new Vector2(0, 18), new Vector2(-2f * Widgets.ButtonLabelMargin(size ?? ActionButtonSize).X, 30), t => t.FitCaption(key, Style.BodySize, Style.Light))
         .InCaptionRow();
+
+    // A friend row's send and trade buttons: their captions keep the margin of their own width ("Tauschen" whole).
+    private static readonly Vector2 RowButtonSize = new(100, 84);
 
     // The puzzle's three action buttons, in the row right of the gift up to the frame's inner edge: wide enough that
     // their captions read above the small text's size ("Messages" came out at 17 on buttons of 116).
@@ -259,7 +262,7 @@ public sealed class TradeContent : IContentSet
             .Fill("Hide", hide => hide.Tint(new Color(0, 0, 0, 0.35f)).Button())
             .Box("Panel", Anchors.Centre, new Vector2(0, -20), new Vector2(460, 520), panel => panel
                 .Picture(SpritePaths.Frame)
-                .Box("Title", Anchors.Top, new Vector2(0, -40), new Vector2(400, 40), t => t.Value("", Style.BodySize, Style.Ink))
+                .Box("Title", Anchors.Top, new Vector2(0, -40), new Vector2(400, 40), t => t.Value("", Style.BodySize, Style.Ink).FitsOneLine(Style.BodySize))
                 .Box("Content", Anchors.Stretch, new Vector2(0, -30), new Vector2(-40, -100), content => content
                     .Grid(new Vector2(128, 128), new Vector2(12, 12), 3)
                     .Box("Item", Anchors.Centre, Vector2.Zero, new Vector2(128), ChooseItem)))
