@@ -73,10 +73,12 @@ public sealed class MessageCenterFeature : IGameApiFeature, Login.ILoginReplyPar
 /// The messages and mails of each player. A player's first fetch writes his welcome mails (three, one without
 /// attachment); his first fetch on a later day the welcome back: a notice, a system reward and a friend's help (a
 /// new player's first login opens no message centre over his first spins). The raid entries are read from the
-/// attack and steal logs, so every bot raid on the player shows without a copy of it.
+/// attack and steal logs, so every bot raid on the player shows without a copy of it. The welcome's words are written
+/// in the language the player's game shows as the served language files have them ("Mail.Welcome.1.Title",
+/// "Message.Welcome.1.Body"), in their English where those lack a text.
 /// </summary>
 public sealed class MessageCenterService(GameDatabase database, PlayerStore players, PushServer push, TimeProvider clock,
-    Friends.PersonHeads heads)
+    Friends.PersonHeads heads, Content.ServedWords words, PlayerLanguages languages)
 {
     public const int SystemNotice = 6, SystemReward = 102, InviteReward = 101, RecallReward = 104, FriendHelp = 117;
     public const int PetRepair = 10, Manta = 19, Pet = 201;
@@ -159,7 +161,13 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
             "INSERT OR IGNORE INTO message_seeds (uid, seeded_at) VALUES ($uid, $now)", ("$uid", uid), ("$now", now)));
         if (fresh != 0)
         {
-            for (int i = 0; i < WelcomeMails.Count; i++) SendMail(uid, WelcomeMails[i] with { SentAt = now - SecondsPerDay * i }, notify: false);
+            for (int i = 0; i < WelcomeMails.Count; i++)
+            {
+                var mail = WelcomeMails[i];
+                string Say(string part, string english) => SayWelcome(uid, $"Mail.Welcome.{i + 1}.{part}", english);
+                SendMail(uid, mail with { Title = Say("Title", mail.Title), SubTitle = Say("SubTitle", mail.SubTitle), Content = Say("Content", mail.Content), SentAt = now - SecondsPerDay * i },
+                    notify: false);
+            }
             return;
         }
         int welcomed = database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
@@ -168,8 +176,16 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
             SELECT uid, $now FROM message_seeds WHERE uid = $uid AND seeded_at / $day < $now / $day
             """, ("$uid", uid), ("$now", now), ("$day", SecondsPerDay)));
         if (welcomed == 0) return;
-        for (int i = 0; i < WelcomeMessages.Count; i++) Send(uid, WelcomeMessages[i] with { SentAt = now - 60 * (i + 1) }, notify: false);
+        for (int i = 0; i < WelcomeMessages.Count; i++)
+        {
+            var message = WelcomeMessages[i];
+            string Say(string part, string english) => SayWelcome(uid, $"Message.Welcome.{i + 1}.{part}", english);
+            Send(uid, message with { Title = Say("Title", message.Title), Body = Say("Body", message.Body), SentAt = now - 60 * (i + 1) }, notify: false);
+        }
     }
+
+    // A welcome's text in the player's language; a part the welcome leaves empty stays so.
+    private string SayWelcome(int uid, string key, string english) => english.Length == 0 ? "" : words.Say(languages.Of(uid), key, english);
 
     private List<pb.MessageCenterMessageItem> StoredMessages(int uid) => database.Query("SELECT id, type, sub_type, sender, name, pic, title, body, reward_type, reward_num, sent_at, " +
             "(SELECT f.src FROM friendships f WHERE f.uid = messages.uid AND f.fuid = messages.sender) " +

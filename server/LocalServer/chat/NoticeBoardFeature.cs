@@ -6,7 +6,9 @@ namespace LocalServer.Chat;
 /// "changeLog/get": the notice board, {"ret": 0, "changeLog": [{"Notice": [{"title", "subTitle", "startTime",
 /// "image", "desc"}]}]}, the lines of a notice's "desc" separated by "\n /n\n". The notices are the server's, the
 /// same for every player, the newest first; a player on the day his account was made has none yet (his first day
-/// belongs to the tutorial's windows, as the message centre's welcome waits for his second day too).
+/// belongs to the tutorial's windows, as the message centre's welcome waits for his second day too). A notice reads in
+/// the language the player's game shows as the served language files have it ("Notice.3.Title", "Notice.3.Line.2"), in
+/// its English where those lack a text.
 /// </summary>
 public sealed class NoticeBoardFeature : IGameApiFeature
 {
@@ -31,26 +33,33 @@ public sealed class NoticeBoardFeature : IGameApiFeature
     {
         var clock = services.GetRequiredService<TimeProvider>();
         var players = services.GetRequiredService<State.PlayerStore>();
+        var words = services.GetRequiredService<Content.ServedWords>();
+        var languages = services.GetRequiredService<PlayerLanguages>();
         router.Register(Path, request =>
         {
             long now = clock.GetUtcNow().ToUnixTimeSeconds();
             bool firstDay = request.Session is { } session && players.Find(session.Uid) is { } player && player.CreatedAt / SecondsPerDay == now / SecondsPerDay;
-            return GameApiReply.Json(Reply(now, firstDay ? 0 : Notices.Count));
+            string code = request.Session is { } asker ? languages.Of(asker.Uid) : request.Form["language"] ?? "";
+            return GameApiReply.Json(Reply(now, firstDay ? 0 : Notices.Count, (key, english) => words.Say(code, key, english)));
         });
     }
 
-    public static JsonObject Reply(long now, int count)
+    /// <summary>The board of the first <paramref name="count"/> notices, each text as <paramref name="say"/> gives it for its key and English.</summary>
+    public static JsonObject Reply(long now, int count, Func<string, string, string> say)
     {
         var notices = new JsonArray();
-        foreach (var (title, subTitle, daysAgo, lines) in Notices.Take(count))
+        foreach (var (index, (title, subTitle, daysAgo, lines)) in Notices.Take(count).Index())
+        {
+            string key = $"Notice.{index + 1}.";
             notices.Add(new JsonObject
             {
-                ["title"] = title,
-                ["subTitle"] = subTitle,
+                ["title"] = say(key + "Title", title),
+                ["subTitle"] = say(key + "SubTitle", subTitle),
                 ["startTime"] = now - daysAgo * SecondsPerDay,
                 ["image"] = "",
-                ["desc"] = string.Join(LineSeparator, lines),
+                ["desc"] = string.Join(LineSeparator, lines.Select((line, at) => say($"{key}Line.{at + 1}", line))),
             });
+        }
         return new JsonObject { ["ret"] = 0, ["changeLog"] = new JsonArray(new JsonObject { ["Notice"] = notices }) };
     }
 }

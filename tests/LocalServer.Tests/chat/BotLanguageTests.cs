@@ -2,6 +2,7 @@ using System.Net.WebSockets;
 using Google.Protobuf;
 using LocalServer.Chat;
 using LocalServer.GameApi;
+using LocalServer.State;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 
@@ -20,7 +21,9 @@ public sealed class GermanContentFixture : IAsyncLifetime
         // The lines the tests see, and a line a player types, which is his and no key.
         Write("trans/1.0.0.1_0a0b_de-DE", string.Concat(Enumerable.Range(1, 9).Select(i => $"Chat.Bot.World.{i}=Welt {i}\n"))
             + "Chat.Bot.Answer.1=Hallo\nChat.Bot.Answer.2=Hallo\nChat.Bot.Answer.3=Hallo\nChat.Bot.Answer.4=Hallo\nChat.Bot.Answer.5=Hallo\n"
-            + "Chat.Bot.Crew.Running=Schneller, schneller!\nhi all=nicht übersetzen\n");
+            + "Chat.Bot.Crew.Running=Schneller, schneller!\nhi all=nicht übersetzen\n"
+            // Some of the welcome's and the notice board's words: the rest reads in English.
+            + "Mail.Welcome.1.Title=Willkommen\nMessage.Welcome.1.Body=Neue Inseln warten\nNotice.1.Title=Hinter dem Riff\nNotice.1.Line.2=Eigene Gebäude\n");
         Host = await LocalServerHost.StartAsync(new LocalServerOptions
         {
             ContentFolder = _folder, ChatRules = ChatRules.Default with { BotEvery = TimeSpan.Zero, BotAnswerAfter = TimeSpan.Zero },
@@ -55,6 +58,12 @@ public sealed class BotLanguageTests(GermanContentFixture server) : IClassFixtur
     /// </summary>
     private async Task<(int Uid, ClientWebSocket Socket)> PlayerAsync(string language, string room)
     {
+        int uid = await GuestAsync(language);
+        return (uid, await EnterAsync(uid, room));
+    }
+
+    private async Task<int> GuestAsync(string language)
+    {
         string form = $"loginType=0&openudid=lang-{Guid.NewGuid():N}&time=1&language=en-US";
         int uid = (int)server.Host.GameApi.Handle(new GameApiRequest(GameApiPaths.Login, FormBody.Parse(form), null, null)).Payload!["uid"]!;
         var session = server.Host.Sessions.Find(uid)!;
@@ -62,7 +71,7 @@ public sealed class BotLanguageTests(GermanContentFixture server) : IClassFixtur
         var router = server.Host.Services.GetRequiredService<GameApiRouter>();
         foreach (string sent in new[] { language, "" })
             await router.HandleAsync(new GameApiRequest(GameApiPaths.ReportInfo, FormBody.Parse("type=1&step=1&language=" + sent), session, null));
-        return (uid, await EnterAsync(uid, room));
+        return uid;
     }
 
     private async Task<ClientWebSocket> EnterAsync(int uid, string room)
@@ -145,5 +154,33 @@ public sealed class BotLanguageTests(GermanContentFixture server) : IClassFixtur
         await Chat.CrewMemberSpeaksAsync(union, bot.Uid, bot.Name,
             LocalServer.Race.RaceRooms.CrewLine(pb.EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeRunning, fromCaptain: false)!);
         Assert.Contains("Schneller, schneller!", await LinesAsync(german, 1));
+    }
+    [Theory]
+    [InlineData("de-DE", "Willkommen", "Neue Inseln warten", "Hinter dem Riff", "Eigene Gebäude")]
+    [InlineData("en-US", "Welcome, captain!", "New islands wait beyond the reef: spin, build and sail on!", "New islands beyond the reef", "Every island has its own buildings and pets.")]
+    public async Task The_welcome_mails_messages_and_notices_are_written_in_the_players_language_and_in_English_where_it_lacks_a_text(
+        string language, string mailTitle, string messageBody, string noticeTitle, string noticeLine)
+    {
+        int uid = await GuestAsync(language);
+        var session = server.Host.Sessions.Find(uid)!;
+        var router = server.Host.Services.GetRequiredService<GameApiRouter>();
+        async Task<pb.MessageCenterRsp> CentreAsync() =>
+            pb.MessageCenterRsp.Parser.ParseFrom((await router.HandleAsync(new GameApiRequest(MessageCenterFeature.GetPath, FormBody.Parse(""), session, null))).ProtoBytes);
+
+        var mails = (await CentreAsync()).MailList; // the newest first: the welcome
+        Assert.Equal(mailTitle, mails[0].MainTitle);
+        Assert.Equal(MessageCenterService.WelcomeMails[1].Title, mails[1].MainTitle); // no text of its own in German
+        // As on a later day: his account and first fetch two days old, the welcome back and the notice board his.
+        long days = 2 * NoticeBoardFeature.SecondsPerDay;
+        server.Host.Players.Update(uid, player => player with { CreatedAt = player.CreatedAt - days });
+        server.Host.Services.GetRequiredService<GameDatabase>().Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+            "UPDATE message_seeds SET seeded_at = seeded_at - $days WHERE uid = $uid", ("$days", days), ("$uid", uid)));
+        var notice = (await CentreAsync()).MessageList.Single(message => message.Type == MessageCenterService.SystemNotice);
+        Assert.Equal(messageBody, pb.MessageCenterMessageItemSystemMessage.Parser.ParseFrom(notice.SpecData).Desc);
+        var first = (await router.HandleAsync(new GameApiRequest(NoticeBoardFeature.Path, FormBody.Parse(""), session, null))).Payload!["changeLog"]![0]!["Notice"]![0]!;
+        Assert.Equal((noticeTitle, NoticeBoardFeature.Notices[0].SubTitle), (first["title"]!.GetValue<string>(), first["subTitle"]!.GetValue<string>()));
+        Assert.Equal(
+            [NoticeBoardFeature.Notices[0].Lines[0], noticeLine, NoticeBoardFeature.Notices[0].Lines[2]],
+            first["desc"]!.GetValue<string>().Split(NoticeBoardFeature.LineSeparator));
     }
 }
