@@ -38,6 +38,7 @@ public sealed partial class RaceFeature : IGameApiFeature
         var rooms = services.GetRequiredService<RaceRooms>();
         var store = services.GetRequiredService<RaceStore>();
         var unions = services.GetRequiredService<UnionStore>();
+        var players = services.GetRequiredService<State.PlayerStore>();
         router.RegisterForPlayer(ApplyInfoPath, (_, session) =>
         {
             if (unions.Member(session.Uid) is not { } member) return GameApiReply.Refusal(ApplyInfoPath, NoRaceCode);
@@ -53,7 +54,8 @@ public sealed partial class RaceFeature : IGameApiFeature
         router.RegisterForPlayer(GameApiPaths.QueryServer, (request, session) =>
         {
             var union = unions.Member(session.Uid) is { } member ? unions.Find(member.UnionId) : null;
-            var server = union is null ? rooms.RoomFor((uint)session.Uid) : rooms.RoomFor((uint)session.Uid, (uint)union.Id, union.Name);
+            string nick = players.Find(session.Uid)?.Name ?? "";
+            var server = union is null ? rooms.RoomFor((uint)session.Uid, nick) : rooms.RoomFor((uint)session.Uid, nick, (uint)union.Id, union.Name);
             if (server is null) return GameApiReply.Proto(new UnionCompetitionQueryServerRsp { Ret = (int)VORN_ERR.EUnioncompNoNetinfo });
             return GameApiReply.Proto(new UnionCompetitionQueryServerRsp
             {
@@ -152,8 +154,8 @@ public sealed class RaceRooms(ServedTables tables, RaceStore store, ILogger<Race
     private readonly Dictionary<uint, RaceServer> _rooms = [];
     private readonly object _gate = new();
 
-    /// <summary>The player's room, started on first use; null (logged) when the content serves no race map.</summary>
-    public RaceServer? RoomFor(uint uid, uint unionId = 1, string unionName = "Harbour")
+    /// <summary>The player's room, started on first use, where his crew knows him by his nick; null (logged) when the content serves no race map.</summary>
+    public RaceServer? RoomFor(uint uid, string nick, uint unionId = 1, string unionName = "Harbour")
     {
         lock (_gate)
         {
@@ -165,7 +167,7 @@ public sealed class RaceRooms(ServedTables tables, RaceStore store, ILogger<Race
                 return null;
             }
             if (_rooms.TryGetValue(uid, out var over)) _ = over.DisposeAsync().AsTask();
-            var server = RaceServer.Start(map.Ary[0], uid, "You", unionName, seed: (int)(uid % 1000) + 7, Timings, PlayerCaptains, Math.Max(1u, unionId));
+            var server = RaceServer.Start(map.Ary[0], uid, nick, unionName, seed: (int)(uid % 1000) + 7, Timings, PlayerCaptains, Math.Max(1u, unionId));
             var player = (int)uid;
             var union = (int)Math.Max(1u, unionId);
             server.OnRound = info =>

@@ -155,6 +155,7 @@ public sealed class BotLanguageTests(GermanContentFixture server) : IClassFixtur
             LocalServer.Race.RaceRooms.CrewLine(pb.EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeRunning, fromCaptain: false)!);
         Assert.Contains("Schneller, schneller!", await LinesAsync(german, 1));
     }
+
     [Theory]
     [InlineData("de-DE", "Willkommen", "Neue Inseln warten", "Hinter dem Riff", "Eigene Gebäude")]
     [InlineData("en-US", "Welcome, captain!", "New islands wait beyond the reef: spin, build and sail on!", "New islands beyond the reef", "Every island has its own buildings and pets.")]
