@@ -1,6 +1,7 @@
 using Engine.UI;
 using Game.I18n;
 using Game.I18n.Parsers;
+using Game.Union;
 
 namespace Game.Content.UI;
 
@@ -8,7 +9,8 @@ namespace Game.Content.UI;
 /// English left in a run in another language: a shown text that reads exactly as the English text of a key whose text
 /// in the language in use is another (a label written in English by code, a key read from the wrong file). A text the
 /// language in use has itself for some key (a name or a loanword both share) is never counted, nor what a player wrote
-/// himself: his nick (a bot's name is no button left in English) and the place he gives on his card ("Coral Bay").
+/// himself: his nick (a bot's name is no button left in English), the place he gives on his card ("Coral Bay") and the
+/// name of his union ("Starfish", wherever it shows: the union window's header, his boat's name in the race).
 /// </summary>
 public static class EnglishLeft
 {
@@ -24,10 +26,11 @@ public static class EnglishLeft
         return known.Texts.Contains(text.Value.Trim());
     }
 
-    // A nick, or the text of a place line (a chat row's "Location/Text").
+    // A nick, the text of a place line (a chat row's "Location/Text"), or the name of the player's union.
     private static bool PlayersOwn(Text text) =>
         text.SceneObject.Name.Contains("Nick", StringComparison.OrdinalIgnoreCase)
-        || text.SceneObject.Name == "Location" || text.Transform.Parent?.SceneObject.Name == "Location";
+        || text.SceneObject.Name == "Location" || text.Transform.Parent?.SceneObject.Name == "Location"
+        || UnionData.Instance.MyData.Name is { Length: > 0 } union && text.Value.Trim() == union.Trim();
 
     /// <summary>The English texts of the keys whose text in <paramref name="language"/> differs, less the texts that language has.</summary>
     public static HashSet<string> Untranslated(IReadOnlyDictionary<string, string> english, IReadOnlyDictionary<string, string> other)
