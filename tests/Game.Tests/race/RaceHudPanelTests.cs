@@ -372,6 +372,33 @@ public sealed class RaceHudPanelTests : IDisposable
         Assert.Equal(fullSize, burst.LocalScale.X >= 1f);
     }
 
+    [Theory]
+    [InlineData("English")]
+    [InlineData("German")]
+    [InlineData("Chinese")]
+    public void The_start_s_go_reads_whole_on_one_line_in_its_burst_in_every_language(string language)
+    {
+        _host.SetScreen(720, 1280);
+        Game.I18n.Language.Use(language, Game.Tests.Content.BuiltTexts.Of(language));
+        try
+        {
+            var hud = Hud();
+            var hints = hud.Transform.Find("Center/Hints")!.SceneObject.GetComponent<UIUnionCompetitionRuntimeHints>()!;
+            hints.PlaySound = _ => { };
+            _host.Step(2);
+
+            hints.PlayCountDown(0, false);
+            _host.Step();
+
+            Assert.Equal(Game.I18n.Language.GetText("UIUnionCompetition.CountDown.Go"), hints._textCountDownNumber!.Value);
+            Assert.Empty(Game.Content.UI.LayoutCheck.Run("go", "720x1280", [hints._objCountDownAnimation!], out _));
+        }
+        finally
+        {
+            Game.I18n.Language.Use("English", Game.Tests.Content.BuiltTexts.Of("English"));
+        }
+    }
+
     private static void Drive(System.Collections.IEnumerator routine)
     {
         while (routine.MoveNext()) { }
