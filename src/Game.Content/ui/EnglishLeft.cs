@@ -9,8 +9,9 @@ namespace Game.Content.UI;
 /// English left in a run in another language: a shown text that reads exactly as the English text of a key whose text
 /// in the language in use is another (a label written in English by code, a key read from the wrong file). A text the
 /// language in use has itself for some key (a name or a loanword both share) is never counted, nor what a player wrote
-/// himself: his nick (a bot's name is no button left in English), the place he gives on his card ("Coral Bay") and the
-/// name of his union ("Starfish", wherever it shows: the union window's header, his boat's name in the race).
+/// himself: his nick (a bot's name is no button left in English), the place he gives on his card ("Coral Bay"), the
+/// name of his union ("Starfish", wherever it shows: the union window's header, his boat's name in the race) and what
+/// he types into a field.
 /// </summary>
 public static class EnglishLeft
 {
@@ -26,9 +27,10 @@ public static class EnglishLeft
         return known.Texts.Contains(text.Value.Trim());
     }
 
-    // A nick, the text of a place line (a chat row's "Location/Text"), or the name of the player's union.
+    // A nick, the text of a place line (a chat row's "Location/Text"), the name of the player's union, or a field's text.
     private static bool PlayersOwn(Text text) =>
         text.SceneObject.Name.Contains("Nick", StringComparison.OrdinalIgnoreCase)
+        || text.SceneObject.GetComponentInParent<InputField>() is { } field && field.TextComponent == text
         || text.SceneObject.Name == "Location" || text.Transform.Parent?.SceneObject.Name == "Location"
         || UnionData.Instance.MyData.Name is { Length: > 0 } union && text.Value.Trim() == union.Trim();
 

@@ -40,16 +40,17 @@ public sealed class EnglishLeftTests
 
     /// <summary>
     /// In a German run the English name of an island ("Coral Bay") is left where the interface shows it, but not where a
-    /// player wrote it himself: his nick, the place on his card that a chat row shows under his name, or the name he
-    /// gave his union (but another union's name is no excuse).
+    /// player wrote it himself: his nick, the place on his card that a chat row shows under his name, the name he
+    /// gave his union (but another union's name is no excuse), or what he types into a field.
     /// </summary>
     [Theory]
-    [InlineData("Row", "Title", "", true)]
-    [InlineData("Row", "Nick", "", false)]
-    [InlineData("Location", "Text", "", false)]
-    [InlineData("Header", "Name", "Coral Bay", false)]
-    [InlineData("Header", "Name", "Starfish", true)]
-    public void An_island_name_in_English_is_left_but_for_a_players_own_words(string parent, string name, string union, bool left)
+    [InlineData("Row", "Title", "", false, true)]
+    [InlineData("Row", "Nick", "", false, false)]
+    [InlineData("Location", "Text", "", false, false)]
+    [InlineData("Header", "Name", "Coral Bay", false, false)]
+    [InlineData("Header", "Name", "Starfish", false, true)]
+    [InlineData("Name", "Text", "", true, false)]
+    public void An_island_name_in_English_is_left_but_for_a_players_own_words(string parent, string name, string union, bool typed, bool left)
     {
         using var host = new Engine.Testing.HeadlessHost();
         Game.I18n.Language.Use("German", Game.Tests.Content.BuiltTexts.Of("German"));
@@ -58,6 +59,7 @@ public sealed class EnglishLeftTests
             Game.Union.UnionData.Instance.MyData.Name = union;
             var row = UiObjects.Rect(parent);
             var text = UiObjects.Rect(name, row).SceneObject.AddComponent<Engine.UI.Text>();
+            if (typed) row.SceneObject.AddComponent<Engine.UI.InputField>().TextComponent = text;
             text.Value = "Coral Bay";
 
             Assert.Equal(left, EnglishLeft.Is(text));
