@@ -342,6 +342,18 @@ public sealed class RaceHudPanelTests : IDisposable
         Assert.False(Hidden(), "a name still hidden where the count-down was");
     }
 
+    // A race HUD whose start's count-down has come to its "go", the sounds unheard.
+    private (SceneObject Hud, UIUnionCompetitionRuntimeHints Hints) HudShowingTheGo()
+    {
+        var hud = Hud();
+        var hints = hud.Transform.Find("Center/Hints")!.SceneObject.GetComponent<UIUnionCompetitionRuntimeHints>()!;
+        hints.PlaySound = _ => { };
+        _host.Step(2);
+        hints.PlayCountDown(0, false);
+        _host.Step();
+        return (hud, hints);
+    }
+
     /// <summary>
     /// The start's count-down, its "go" at its full size, stands in the open sea: clear of the crew layout and the
     /// minimap above it and of the chat's bar and the buttons below it, at full size where the sea has room for it.
@@ -353,13 +365,7 @@ public sealed class RaceHudPanelTests : IDisposable
     public void The_start_s_count_down_stands_in_the_open_sea_between_the_panels(int width, int height, bool fullSize)
     {
         _host.SetScreen(width, height);
-        var hud = Hud();
-        var hints = hud.Transform.Find("Center/Hints")!.SceneObject.GetComponent<UIUnionCompetitionRuntimeHints>()!;
-        hints.PlaySound = _ => { };
-        _host.Step(2);
-
-        hints.PlayCountDown(0, false);
-        _host.Step();
+        var (hud, hints) = HudShowingTheGo();
 
         var burst = (RectTransform)hints._objCountDownAnimation!.Transform;
         var shown = RectTransformUtility.ScreenRect(burst, null);
@@ -382,13 +388,7 @@ public sealed class RaceHudPanelTests : IDisposable
         Game.I18n.Language.Use(language, Game.Tests.Content.BuiltTexts.Of(language));
         try
         {
-            var hud = Hud();
-            var hints = hud.Transform.Find("Center/Hints")!.SceneObject.GetComponent<UIUnionCompetitionRuntimeHints>()!;
-            hints.PlaySound = _ => { };
-            _host.Step(2);
-
-            hints.PlayCountDown(0, false);
-            _host.Step();
+            var (_, hints) = HudShowingTheGo();
 
             Assert.Equal(Game.I18n.Language.GetText("UIUnionCompetition.CountDown.Go"), hints._textCountDownNumber!.Value);
             Assert.Empty(Game.Content.UI.LayoutCheck.Run("go", "720x1280", [hints._objCountDownAnimation!], out _));
