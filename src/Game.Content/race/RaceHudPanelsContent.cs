@@ -251,7 +251,8 @@ public sealed class RaceHudPanelsContent : IContentSet
                     graphic.SkeletonDataAsset = new SkeletonDataAsset(CountDownSkeleton, CountDownData);
                     graphic.StartingAnimation = "3";
                 }))
-                .Fill("Number", t => t.Value("", 140f, Style.Light).Add<Outline>()))
+                // A count of one figure, then the "go", which some languages write wider than the burst: set smaller on one line.
+                .Fill("Number", t => t.Value("", 140f, Style.Light).FitsOneLine(140f).Add<Outline>()))
             // Between the crew's two buttons, clear of the own boat in the middle of the screen: on the HUD's paper, its
             // words in dark print, as the other panels.
             .Box("Arrows", Anchors.Bottom, new Vector2(0, 150), new Vector2(124, 150), arrows =>

@@ -366,6 +366,18 @@ public sealed class RaceHudPanelTests : IDisposable
         Assert.Equal((1f, true, true), (group.Alpha, group.BlocksRaycasts, BarHides()));
     }
 
+    // A race HUD whose start's count-down has come to its "go", the sounds unheard.
+    private (SceneObject Hud, UIUnionCompetitionRuntimeHints Hints) HudShowingTheGo()
+    {
+        var hud = Hud();
+        var hints = hud.Transform.Find("Center/Hints")!.SceneObject.GetComponent<UIUnionCompetitionRuntimeHints>()!;
+        hints.PlaySound = _ => { };
+        _host.Step(2);
+        hints.PlayCountDown(0, false);
+        _host.Step();
+        return (hud, hints);
+    }
+
     /// <summary>
     /// The start's count-down, its "go" at its full size, stands in the open sea: clear of the crew layout and the
     /// minimap above it and of the chat's bar and the buttons below it, at full size where the sea has room for it.
@@ -377,13 +389,7 @@ public sealed class RaceHudPanelTests : IDisposable
     public void The_start_s_count_down_stands_in_the_open_sea_between_the_panels(int width, int height, bool fullSize)
     {
         _host.SetScreen(width, height);
-        var hud = Hud();
-        var hints = hud.Transform.Find("Center/Hints")!.SceneObject.GetComponent<UIUnionCompetitionRuntimeHints>()!;
-        hints.PlaySound = _ => { };
-        _host.Step(2);
-
-        hints.PlayCountDown(0, false);
-        _host.Step();
+        var (hud, hints) = HudShowingTheGo();
 
         var burst = (RectTransform)hints._objCountDownAnimation!.Transform;
         var shown = RectTransformUtility.ScreenRect(burst, null);
@@ -394,6 +400,27 @@ public sealed class RaceHudPanelTests : IDisposable
         Assert.True(panels.Count >= 3, $"{panels.Count} panels shown");
         Assert.All(panels, panel => Assert.False(RectTransformUtility.ScreenRect((RectTransform)panel, null).Overlaps(go), $"the \"go\" at {go} over {panel.Path}"));
         Assert.Equal(fullSize, burst.LocalScale.X >= 1f);
+    }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("German")]
+    [InlineData("Chinese")]
+    public void The_start_s_go_reads_whole_on_one_line_in_its_burst_in_every_language(string language)
+    {
+        _host.SetScreen(720, 1280);
+        Game.I18n.Language.Use(language, Game.Tests.Content.BuiltTexts.Of(language));
+        try
+        {
+            var (_, hints) = HudShowingTheGo();
+
+            Assert.Equal(Game.I18n.Language.GetText("UIUnionCompetition.CountDown.Go"), hints._textCountDownNumber!.Value);
+            Assert.Empty(Game.Content.UI.LayoutCheck.Run("go", "720x1280", [hints._objCountDownAnimation!], out _));
+        }
+        finally
+        {
+            Game.I18n.Language.Use("English", Game.Tests.Content.BuiltTexts.Of("English"));
+        }
     }
 
     private static void Drive(System.Collections.IEnumerator routine)
