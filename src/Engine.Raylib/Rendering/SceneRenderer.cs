@@ -67,6 +67,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawFrame()
     {
+        _context.Frame++;
         _context.ScreenWidth = GetScreenWidth();
         _context.ScreenHeight = GetScreenHeight();
         _context.Counts = DrawCounts.Current;
@@ -276,7 +277,7 @@ public sealed class SceneRenderer : IDisposable
     private bool DrawsCanvas(Camera camera)
     {
         foreach (var item in _context.Ui.Items)
-            if (item.Camera == camera && item.Canvas.IsOnCameraPlane) return true;
+            if (item.Camera == camera && item.OnCameraPlane) return true;
         return false;
     }
 
