@@ -101,6 +101,8 @@ internal sealed class UiDrawPlan
         _cornerCount = 0;
         int boxes = 0, built = 0;
         int hiddenBelow = 0;
+        int lastKey = -1;
+        (uint, bool, int, Rect?) lastKeyOf = default;
         for (int i = from; i < until; i++)
         {
             var item = items[i];
@@ -155,8 +157,17 @@ internal sealed class UiDrawPlan
                 : UiMaterials.IsCircleReveal(material) ? UiOwnShader.CircleReveal : UiOwnShader.None;
             // A wave's surface, a blur's arc and a reveal's circle are their own uniforms: such a picture never shares a batch.
             var keyOf = (texture, grey, own != UiOwnShader.None ? i + 1 : 0, item.IsClipped ? item.Clip : (Rect?)null);
-            if (!_keyOf.TryGetValue(keyOf, out int key)) _keyOf.Add(keyOf, key = _keyOf.Count);
-            if (leavesOutHidden && ScreenCover.Hides(item, alpha, width, height)) hiddenBelow = _candidates.Count;
+            // Graphics in a row mostly share a key: the last one is tried before the table.
+            int key = lastKey;
+            if (key < 0 || !BatchKeyComparer.Instance.Equals(keyOf, lastKeyOf))
+            {
+                if (!_keyOf.TryGetValue(keyOf, out key)) _keyOf.Add(keyOf, key = _keyOf.Count);
+                lastKey = key;
+                lastKeyOf = keyOf;
+            }
+            // Only a plain, opaque quad may hide the window (the rest of the test is the cover's own).
+            if (leavesOutHidden && source is null && alpha >= 1f && !item.IsClipped && mesh.CurrentVertCount == 4 && ScreenCover.Hides(item, alpha, width, height))
+                hiddenBelow = _candidates.Count;
             _candidates.Add(new Candidate(item, drawn ? null : kept, texture, grey, own, alpha, drawn));
             _bounds.Add(bounds);
             _keys.Add(key);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
@@ -119,14 +120,16 @@ public sealed class UiDrawList
         for (int i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (component is IClipper { ClipsChildren: true }) clips = true;
+            var role = component.UiRole;
+            if (role == UiRole.None) continue;
+            if ((role & UiRole.Clipper) != 0 && Unsafe.As<IClipper>(component).ClipsChildren) clips = true;
             if (!component.IsAlive) continue;
-            switch (component)
+            switch (role & UiRole.Kinds)
             {
-                case Graphic g: graphic ??= g; break;
-                case Canvas c: own ??= c; break;
-                case CanvasGroup cg: group ??= cg; break;
-                case Mask m: mask ??= m; break;
+                case UiRole.Graphic: graphic ??= Unsafe.As<Graphic>(component); break;
+                case UiRole.Canvas: own ??= Unsafe.As<Canvas>(component); break;
+                case UiRole.CanvasGroup: group ??= Unsafe.As<CanvasGroup>(component); break;
+                case UiRole.Mask: mask ??= Unsafe.As<Mask>(component); break;
             }
         }
         if (own is { IsActiveAndEnabled: true } && own != batch)
@@ -160,5 +163,34 @@ public sealed class UiDrawList
         for (int i = 0; i < components.Count; i++)
             if (components[i] is IClipper { ClipsChildren: true }) return true;
         return false;
+    }
+}
+
+/// <summary>What the drawing walk looks for among an object's components: one kind at most, and whether it clips what lies below.</summary>
+[Flags]
+internal enum UiRole : byte
+{
+    None = 0,
+    Graphic = 1,
+    Canvas = 2,
+    CanvasGroup = 3,
+    Mask = 4,
+    Kinds = 7,
+    Clipper = 8,
+}
+
+internal static class UiRoles
+{
+    public static UiRole Of(Engine.Scene.Component component)
+    {
+        var kind = component switch
+        {
+            Graphic => UiRole.Graphic,
+            Canvas => UiRole.Canvas,
+            CanvasGroup => UiRole.CanvasGroup,
+            Mask => UiRole.Mask,
+            _ => UiRole.None,
+        };
+        return component is IClipper ? kind | UiRole.Clipper : kind;
     }
 }
