@@ -140,8 +140,8 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
         Rlgl.CheckRenderBatchLimit(planned.Reserve);
         Rlgl.SetTexture(planned.Texture);
         Rlgl.Begin((int)DrawMode.Quads);
-        if (planned.Reserve <= RlglCalls.MostCorners) SendQuick(corners);
-        else SendPlain(corners);
+        if (planned.Reserve <= RlglCalls.MostCorners) SendCorners<QuickCalls>(corners);
+        else SendCorners<PlainCalls>(corners);
         if (recorded is not null)
             foreach (ref readonly var corner in corners) recorded.Add(corner);
         Rlgl.End();
@@ -149,7 +149,8 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
         EndOwn(planned.Own);
     }
 
-    private static void SendQuick(ReadOnlySpan<RecordedVertex> corners)
+    /// <summary>Sends corners through <typeparamref name="TCalls"/>, the colour only where it differs from the corner before.</summary>
+    private static void SendCorners<TCalls>(ReadOnlySpan<RecordedVertex> corners) where TCalls : struct, ICornerCalls
     {
         var colour = default(Raylib_cs.Color);
         for (int i = 0; i < corners.Length; i++)
@@ -158,28 +159,35 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
             if (i == 0 || !corner.Colour.Equals(colour))
             {
                 colour = corner.Colour;
-                RlglCalls.Color4ub(colour.R, colour.G, colour.B, colour.A);
+                TCalls.Color(colour.R, colour.G, colour.B, colour.A);
             }
-            RlglCalls.TexCoord2f(corner.U, corner.V);
-            RlglCalls.Vertex2f(corner.X, corner.Y);
+            TCalls.TexCoord(corner.U, corner.V);
+            TCalls.Vertex(corner.X, corner.Y);
         }
     }
 
-    /// <summary>A graphic of more corners than the batch may take at once, sent the ordinary way: the batch may be sent between its corners.</summary>
-    private static void SendPlain(ReadOnlySpan<RecordedVertex> corners)
+    /// <summary>The batch's per-corner calls a run of corners goes through.</summary>
+    private interface ICornerCalls
     {
-        var colour = default(Raylib_cs.Color);
-        for (int i = 0; i < corners.Length; i++)
-        {
-            ref readonly var corner = ref corners[i];
-            if (i == 0 || !corner.Colour.Equals(colour))
-            {
-                colour = corner.Colour;
-                Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
-            }
-            Rlgl.TexCoord2f(corner.U, corner.V);
-            Rlgl.Vertex2f(corner.X, corner.Y);
-        }
+        static abstract void Color(byte r, byte g, byte b, byte a);
+        static abstract void TexCoord(float u, float v);
+        static abstract void Vertex(float x, float y);
+    }
+
+    /// <summary>Without the runtime's native switch, for a run the batch has room for (see <see cref="RlglCalls"/>).</summary>
+    private readonly struct QuickCalls : ICornerCalls
+    {
+        public static void Color(byte r, byte g, byte b, byte a) => RlglCalls.Color4ub(r, g, b, a);
+        public static void TexCoord(float u, float v) => RlglCalls.TexCoord2f(u, v);
+        public static void Vertex(float x, float y) => RlglCalls.Vertex2f(x, y);
+    }
+
+    /// <summary>The ordinary way, for a graphic of more corners than the batch may take at once: the batch may be sent between its corners.</summary>
+    private readonly struct PlainCalls : ICornerCalls
+    {
+        public static void Color(byte r, byte g, byte b, byte a) => Rlgl.Color4ub(r, g, b, a);
+        public static void TexCoord(float u, float v) => Rlgl.TexCoord2f(u, v);
+        public static void Vertex(float x, float y) => Rlgl.Vertex2f(x, y);
     }
 
     private void BeginOwn(UiOwnShader own, UiDrawItem item)
