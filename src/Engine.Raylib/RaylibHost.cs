@@ -219,6 +219,7 @@ public sealed class RaylibHost : IDisposable
             _backend.MustDraw = _screenshotRequest is not null || _options.Frames is { } final && FramesRun + 1 == final;
             double frameStart = GetTime();
             _backend.FrameStart = frameStart;
+            _backend.FrameCpuStart = ThreadClock.Seconds();
             string scene = Engine.Scene.SceneManager.ActiveScene.Name;
             string? part = Engine.Diagnostics.FramePart.Current;
             using (StartupTrace.Span("frame-tick")) Loop.Tick(frameSeconds);

@@ -24,8 +24,14 @@ public sealed class RaylibRenderBackend(SceneRenderer renderer) : IRenderBackend
     /// <summary>When the host began the frame (raylib's clock): its update's length decides, with the pacing, whether it is drawn.</summary>
     public double FrameStart { get; set; } = double.NaN;
 
+    /// <summary>The thread's processor time (<see cref="ThreadClock"/>) when the host began the frame.</summary>
+    public double FrameCpuStart { get; set; } = double.NaN;
+
     /// <summary>The last drawn frame's drawing of the scene and its present (the window library's end of the frame), in seconds: the rest of its work is the update.</summary>
     public static (double Draw, double Present) LastSplit { get; private set; }
+
+    /// <summary>The last drawn frame's update and drawing in its thread's processor time, in seconds (NaN where the thread's time is not read).</summary>
+    public static (double Update, double Draw) LastCpu { get; private set; }
 
     private bool _skipped;
     private double _drawStart;
@@ -43,10 +49,12 @@ public sealed class RaylibRenderBackend(SceneRenderer renderer) : IRenderBackend
             return;
         }
         _drawStart = now;
+        double cpu = ThreadClock.Seconds();
         BeginDrawing();
         FrameOpen = true;
         SceneRenderer.Draw();
         LastSplit = (GetTime() - now, 0);
+        LastCpu = (cpu - FrameCpuStart, ThreadClock.Seconds() - cpu);
     }
 
     internal void Present()

@@ -20,19 +20,26 @@ public static class BareFrameReplay
     /// The last frame is saved to <paramref name="lastFramePath"/> as a PNG when one is given (its saving not counted).
     /// </summary>
     public static double[] Run(FrameRecording recording, int frames, int framesPerSecond, string? lastFramePath = null) =>
-        Run(recording, frames, framesPerSecond, out _, lastFramePath);
+        Run(recording, frames, framesPerSecond, out _, out _, lastFramePath);
 
-    /// <summary>As <see cref="Run(FrameRecording, int, int, string?)"/>, with each frame's present (the window library's end of the frame) apart in <paramref name="presents"/>.</summary>
-    public static double[] Run(FrameRecording recording, int frames, int framesPerSecond, out double[] presents, string? lastFramePath = null)
+    /// <summary>
+    /// As <see cref="Run(FrameRecording, int, int, string?)"/>, with each frame's present (the window library's end of
+    /// the frame) apart in <paramref name="presents"/> and its drawing in the thread's processor time in
+    /// <paramref name="drawingCpu"/> (milliseconds; NaN where the thread's time is not read).
+    /// </summary>
+    public static double[] Run(FrameRecording recording, int frames, int framesPerSecond, out double[] presents, out double[] drawingCpu, string? lastFramePath = null)
     {
         ArgumentNullException.ThrowIfNull(recording);
         ArgumentOutOfRangeException.ThrowIfLessThan(frames, 1);
         var times = new double[frames];
         presents = new double[frames];
+        drawingCpu = new double[frames];
         for (int frame = 0; frame < frames; frame++)
         {
             double start = GetTime();
+            double cpu = ThreadClock.Seconds();
             Frame(recording, frame == frames - 1 ? lastFramePath : null);
+            drawingCpu[frame] = (ThreadClock.Seconds() - cpu) * 1000.0;
             double drawn = GetTime();
             EndDrawing();
             double end = GetTime();

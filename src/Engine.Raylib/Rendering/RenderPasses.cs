@@ -57,6 +57,9 @@ public sealed class RenderContext
 
     public Camera? Camera { get; internal set; }
 
+    /// <summary>Counts the frames drawn: what a pass works out once a frame holds while it stays the same.</summary>
+    public long Frame { get; internal set; }
+
     /// <summary>The camera as the window library takes it (right-handed: engine Z is flipped).</summary>
     public RlCamera View { get; internal set; }
 

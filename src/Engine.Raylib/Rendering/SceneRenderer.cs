@@ -54,15 +54,20 @@ public sealed class SceneRenderer : IDisposable
 
     public void Draw()
     {
-        long started = PassTimes.On ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+        if (!PassTimes.On)
+        {
+            DrawFrame();
+            return;
+        }
+        var started = PassTimes.Begin();
         DrawFrame();
-        if (started == 0) return;
         PassTimes.Add("(whole drawing)", started);
         PassTimes.Frame();
     }
 
     private void DrawFrame()
     {
+        _context.Frame++;
         _context.ScreenWidth = GetScreenWidth();
         _context.ScreenHeight = GetScreenHeight();
         _context.Counts = DrawCounts.Current;
@@ -272,7 +277,7 @@ public sealed class SceneRenderer : IDisposable
     private bool DrawsCanvas(Camera camera)
     {
         foreach (var item in _context.Ui.Items)
-            if (item.Camera == camera && item.Canvas.IsOnCameraPlane) return true;
+            if (item.Camera == camera && item.OnCameraPlane) return true;
         return false;
     }
 
@@ -299,10 +304,11 @@ public sealed class SceneRenderer : IDisposable
         foreach (var pass in _passes)
         {
             if (pass.Stage != stage) continue;
-            long started = PassTimes.On ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+            bool timed = PassTimes.On;
+            var started = timed ? PassTimes.Begin() : default;
             try { pass.Draw(_context); }
             catch (Exception e) { WarnOnce(pass.GetType().Name, $"Render pass {pass.GetType().Name} failed: {e}"); }
-            if (started != 0) PassTimes.Add(pass.GetType().Name, started);
+            if (timed) PassTimes.Add(pass.GetType().Name, started);
         }
     }
 

@@ -11,6 +11,11 @@ public abstract class Component
     private bool _alive = true;
     private bool _tornDown;
 
+    protected Component() => UiRole = Engine.UI.UiRoles.Of(this);
+
+    /// <summary>What the interface's drawing walk asks of this component, read once as it is made (its class never changes).</summary>
+    internal Engine.UI.UiRole UiRole { get; }
+
     /// <summary>Whether the destruction has run (its OnDestroy called, where it was awake).</summary>
     internal bool IsTornDown => _tornDown;
 

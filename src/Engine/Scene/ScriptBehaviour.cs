@@ -21,6 +21,7 @@ public abstract partial class ScriptBehaviour : Behaviour
     internal bool StartQueued;
     internal bool InUpdateList;
     internal bool WantsUpdate;
+    internal ScriptPasses OwnPasses;
 
     /// <summary>Called once, when the object is first active (at once for a component added to an active object).</summary>
     protected internal virtual void Awake() { }

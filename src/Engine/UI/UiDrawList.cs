@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
@@ -6,9 +7,10 @@ namespace Engine.UI;
 
 /// <summary>
 /// One graphic as drawn this frame: its canvas, the camera that puts a world-space canvas on screen (none
-/// for screen space), the combined group alpha, its clip on screen and whether hits may stop at it.
+/// for screen space), the combined group alpha, its clip on screen, whether hits may stop at it and whether its
+/// canvas lies on a camera's plane (<see cref="Canvas.IsOnCameraPlane"/>, as of the walk).
 /// </summary>
-public readonly record struct UiDrawItem(Graphic Graphic, Canvas Canvas, Camera? Camera, float Alpha, Rect Clip, bool IsClipped, bool BlocksRaycasts, bool Visible);
+public readonly record struct UiDrawItem(Graphic Graphic, Canvas Canvas, Camera? Camera, float Alpha, Rect Clip, bool IsClipped, bool BlocksRaycasts, bool Visible, bool OnCameraPlane = false);
 
 /// <summary>
 /// The UI graphics in drawing order: canvas batches by render mode (overlays last), sorting layer and order,
@@ -20,6 +22,7 @@ public sealed class UiDrawList
 {
     private readonly List<UiDrawItem> _items = [];
     private readonly List<Canvas> _batches = [];
+    private bool _onCameraPlane;
 
     public IReadOnlyList<UiDrawItem> Items => _items;
 
@@ -38,6 +41,8 @@ public sealed class UiDrawList
         {
             var camera = canvas.EventCamera;
             var (alpha, blocks, clip, clipped) = InheritedState(canvas.Transform, camera);
+            // Every canvas drawn in the batch has the batch's root.
+            _onCameraPlane = canvas.IsOnCameraPlane;
             Walk(canvas.Transform, canvas, canvas, camera, alpha, blocks, clip, clipped);
         }
         for (int i = 0; i < _items.Count; i++) _items[i].Graphic.Depth = i;
@@ -104,23 +109,46 @@ public sealed class UiDrawList
     {
         var obj = node.SceneObject;
         if (!obj.ActiveInHierarchy) return;
-        if (obj.GetComponent<Canvas>() is { IsActiveAndEnabled: true } own && own != batch)
+        // One look through the components for everything asked of them here: the first live one of each kind, as
+        // GetComponent finds it, and whether any clips what lies below.
+        Canvas? own = null;
+        CanvasGroup? group = null;
+        Graphic? graphic = null;
+        Mask? mask = null;
+        bool clips = false;
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            var role = component.UiRole;
+            if (role == UiRole.None) continue;
+            if ((role & UiRole.Clipper) != 0 && Unsafe.As<IClipper>(component).ClipsChildren) clips = true;
+            if (!component.IsAlive) continue;
+            switch (role & UiRole.Kinds)
+            {
+                case UiRole.Graphic: graphic ??= Unsafe.As<Graphic>(component); break;
+                case UiRole.Canvas: own ??= Unsafe.As<Canvas>(component); break;
+                case UiRole.CanvasGroup: group ??= Unsafe.As<CanvasGroup>(component); break;
+                case UiRole.Mask: mask ??= Unsafe.As<Mask>(component); break;
+            }
+        }
+        if (own is { IsActiveAndEnabled: true } && own != batch)
         {
             if (own.IsSortingRoot) return; // drawn as a batch of its own
             canvas = own;
         }
-        if (obj.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
+        if (group is { IsActiveAndEnabled: true })
         {
             alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
             blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
         }
-        if (obj.GetComponent<Graphic>() is { IsActiveAndEnabled: true } graphic)
+        if (graphic is { IsActiveAndEnabled: true })
         {
-            bool visible = obj.GetComponent<Mask>() is not { IsActiveAndEnabled: true, ShowMaskGraphic: false };
+            bool visible = mask is not { IsActiveAndEnabled: true, ShowMaskGraphic: false };
             bool isClipped = clipped && graphic.Maskable;
-            _items.Add(new UiDrawItem(graphic, canvas, camera, alpha, isClipped ? clip : default, isClipped, blocks, visible));
+            _items.Add(new UiDrawItem(graphic, canvas, camera, alpha, isClipped ? clip : default, isClipped, blocks, visible, _onCameraPlane));
         }
-        if (node is RectTransform rect && ClipsChildren(obj))
+        if (clips && node is RectTransform rect)
         {
             var area = RectTransformUtility.ScreenRect(rect, camera);
             clip = clipped ? UiRects.Intersect(clip, area) : area;
@@ -135,5 +163,34 @@ public sealed class UiDrawList
         for (int i = 0; i < components.Count; i++)
             if (components[i] is IClipper { ClipsChildren: true }) return true;
         return false;
+    }
+}
+
+/// <summary>What the drawing walk looks for among an object's components: one kind at most, and whether it clips what lies below.</summary>
+[Flags]
+internal enum UiRole : byte
+{
+    None = 0,
+    Graphic = 1,
+    Canvas = 2,
+    CanvasGroup = 3,
+    Mask = 4,
+    Kinds = 7,
+    Clipper = 8,
+}
+
+internal static class UiRoles
+{
+    public static UiRole Of(Engine.Scene.Component component)
+    {
+        var kind = component switch
+        {
+            Graphic => UiRole.Graphic,
+            Canvas => UiRole.Canvas,
+            CanvasGroup => UiRole.CanvasGroup,
+            Mask => UiRole.Mask,
+            _ => UiRole.None,
+        };
+        return component is IClipper ? kind | UiRole.Clipper : kind;
     }
 }

@@ -16,6 +16,9 @@ public sealed class VertexHelper
     public int CurrentVertCount => _vertices.Count;
     public int CurrentIndexCount => _indices.Count;
 
+    /// <summary>Grows with every change to the vertices or triangles: what is worked out from the mesh holds while it stays.</summary>
+    public int Changes { get; private set; }
+
     /// <summary>The vertices as built (for the renderer).</summary>
     public IReadOnlyList<UIVertex> Vertices => _vertices;
     public IReadOnlyList<int> Indices => _indices;
@@ -44,6 +47,7 @@ public sealed class VertexHelper
 
     public void Clear()
     {
+        Changes++;
         _vertices.Clear();
         _indices.Clear();
     }
@@ -55,12 +59,17 @@ public sealed class VertexHelper
         _indices.EnsureCapacity(_indices.Count + indices);
     }
 
-    public void AddVert(UIVertex vertex) => _vertices.Add(vertex);
+    public void AddVert(UIVertex vertex)
+    {
+        Changes++;
+        _vertices.Add(vertex);
+    }
 
-    public void AddVert(Vector3 position, Color32 color, Vector2 uv0) => _vertices.Add(new UIVertex(position, color, uv0));
+    public void AddVert(Vector3 position, Color32 color, Vector2 uv0) => AddVert(new UIVertex(position, color, uv0));
 
     public void AddTriangle(int a, int b, int c)
     {
+        Changes++;
         _indices.Add(a);
         _indices.Add(b);
         _indices.Add(c);
@@ -70,6 +79,7 @@ public sealed class VertexHelper
     public void AddUIVertexQuad(ReadOnlySpan<UIVertex> quad)
     {
         int start = _vertices.Count;
+        Changes++;
         for (int i = 0; i < 4; i++) _vertices.Add(quad[i]);
         AddTriangle(start, start + 1, start + 2);
         AddTriangle(start + 2, start + 3, start);
@@ -89,7 +99,11 @@ public sealed class VertexHelper
 
     public void PopulateUIVertex(ref UIVertex vertex, int index) => vertex = _vertices[index];
 
-    public void SetUIVertex(UIVertex vertex, int index) => _vertices[index] = vertex;
+    public void SetUIVertex(UIVertex vertex, int index)
+    {
+        Changes++;
+        _vertices[index] = vertex;
+    }
 
     /// <summary>The mesh as a list of triangle corners (three vertices a triangle).</summary>
     public void GetUIVertexStream(List<UIVertex> stream)
@@ -102,6 +116,7 @@ public sealed class VertexHelper
     public void AddUIVertexTriangleStream(List<UIVertex> stream)
     {
         Clear();
+        Changes++;
         for (int i = 0; i < stream.Count; i++)
         {
             _vertices.Add(stream[i]);

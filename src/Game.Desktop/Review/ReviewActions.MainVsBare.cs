@@ -32,8 +32,10 @@ public sealed partial class ReviewActions
         var engineAll = new List<double>();
         var bareAll = new List<double>();
         var ratios = new List<double>();
+        var engineCpuAll = new List<double>();
+        var bareCpuAll = new List<double>();
         FrameRecording? recording = null;
-        IReadOnlyList<(string Pass, double Milliseconds)> passes = [];
+        IReadOnlyList<(string Pass, double Milliseconds, double CpuMilliseconds)> passes = [];
         for (int round = 1; round <= rounds; round++)
         {
             // The frames after a bare run are not counted: the first holds the run itself.
@@ -41,6 +43,8 @@ public sealed partial class ReviewActions
             var engine = new List<double>(frames);
             var drawing = new List<double>(frames);
             var present = new List<double>(frames);
+            var updateCpu = new List<double>(frames);
+            var drawingCpu = new List<double>(frames);
             long drawn = FrameWork.DrawnFrames;
             long started = Stopwatch.GetTimestamp();
             if (round == rounds) PassTimes.Start();
@@ -52,18 +56,24 @@ public sealed partial class ReviewActions
                 engine.Add(FrameWork.LastSeconds * 1000.0);
                 drawing.Add(Engine.Raylib.RaylibRenderBackend.LastSplit.Draw * 1000.0);
                 present.Add(Engine.Raylib.RaylibRenderBackend.LastSplit.Present * 1000.0);
+                var (update, draw) = Engine.Raylib.RaylibRenderBackend.LastCpu;
+                updateCpu.Add(update * 1000.0);
+                drawingCpu.Add(draw * 1000.0);
+                engineCpuAll.Add((update + draw) * 1000.0);
             }
             int rate = (int)Math.Round(frames / Stopwatch.GetElapsedTime(started).TotalSeconds);
             if (round == rounds) passes = PassTimes.Stop();
             FrameRecording.RecordNextFrame();
             while ((recording = FrameRecording.TakeLatest()) is null) yield return null;
             // Drawn here, between two of the game's frames, on the window's thread.
-            var bare = BareFrameReplay.Run(recording, frames, rate, out var barePresent, round == rounds ? barePicture : null);
+            var bare = BareFrameReplay.Run(recording, frames, rate, out var barePresent, out var bareCpu, round == rounds ? barePicture : null);
             engineAll.AddRange(engine);
+            bareCpuAll.AddRange(bareCpu);
             bareAll.AddRange(bare);
             ratios.Add(Median(engine) / Median(bare));
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "Main against bare, round {0}: engine median {1:0.00} ms (its drawing {5:0.00}, present {6:0.00}), bare median {2:0.00} ms (present {7:0.00}) ({3} frames a side at {4} a second)",
-                round, Median(engine), Median(bare), frames, rate, Median(drawing), Median(present), Median(barePresent)), "Review");
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Main against bare, round {0}: engine median {1:0.00} ms (its drawing {5:0.00}, present {6:0.00}; " +
+                "the thread's processor time: update {8:0.00}, drawing {9:0.00}), bare median {2:0.00} ms (present {7:0.00}; the processor time of its drawing {10:0.00}) ({3} frames a side at {4} a second)",
+                round, Median(engine), Median(bare), frames, rate, Median(drawing), Median(present), Median(barePresent), Median(updateCpu), Median(drawingCpu), Median(bareCpu)), "Review");
         }
         Log.Info(string.Format(CultureInfo.InvariantCulture,
             "Main against bare over {0} rounds: engine median {1:0.00} ms, bare median {2:0.00} ms, engine / bare {3:0.00} (rounds' {4}); " +
@@ -71,8 +81,11 @@ public sealed partial class ReviewActions
             rounds, Median(engineAll), Median(bareAll), Median(engineAll) / Median(bareAll),
             string.Join(", ", ratios.Select(r => r.ToString("0.00", CultureInfo.InvariantCulture))),
             recording!.Cameras.Count, recording.MeshCount, recording.VertexCount, recording.MeshesDrawn, recording.QuadCount, recording.BatchCount), "Review");
+        Log.Info(string.Format(CultureInfo.InvariantCulture,
+            "Main against bare over {0} rounds in the thread's processor time: the engine's update and drawing median {1:0.00} ms, the bare drawing median {2:0.00} ms",
+            rounds, Median(engineCpuAll), Median(bareCpuAll)), "Review");
         Log.Info("Main against bare, the engine's drawing a frame in the last round: " +
-            string.Join(", ", passes.Select(p => string.Format(CultureInfo.InvariantCulture, "{0} {1:0.00} ms", p.Pass, p.Milliseconds))), "Review");
+            string.Join(", ", passes.Select(p => string.Format(CultureInfo.InvariantCulture, "{0} {1:0.00} ms ({2:0.00} of the processor)", p.Pass, p.Milliseconds, p.CpuMilliseconds))), "Review");
     }
 
     private static double Median(IReadOnlyCollection<double> values)

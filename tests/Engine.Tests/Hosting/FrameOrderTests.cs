@@ -105,4 +105,42 @@ public class FrameOrderTests : EngineTest
         Assert.Empty(next.Loop.State<List<int>>());
         Assert.False(next.Loop.Services.TryGet<IComparer<int>>(out _));
     }
+    /// <summary>A script is passed over only in the passes whose callback its class left as the base's empty one.</summary>
+    private abstract class Counted : ScriptBehaviour
+    {
+        public readonly List<string> Calls = [];
+    }
+
+    private sealed class FixedOnly : Counted
+    {
+        protected internal override void FixedUpdate() => Calls.Add("fixed");
+    }
+
+    private class UpdatesEachFrame : Counted
+    {
+        protected internal override void Update() => Calls.Add("update");
+    }
+
+    /// <summary>Its update comes from the class above it; its late update is its own.</summary>
+    private sealed class InheritsUpdate : UpdatesEachFrame
+    {
+        protected internal override void LateUpdate() => Calls.Add("late");
+    }
+
+    private sealed class NoCallbacks : Counted;
+
+    [Fact]
+    public void Each_script_gets_the_callbacks_its_class_has_and_only_those()
+    {
+        var obj = new SceneObject("scripts");
+        Counted[] scripts = [obj.AddComponent<FixedOnly>(), obj.AddComponent<UpdatesEachFrame>(), obj.AddComponent<InheritsUpdate>(), obj.AddComponent<NoCallbacks>()];
+        Host.Step(1, 0.02f); // starts them
+        foreach (var script in scripts) script.Calls.Clear();
+        Host.Step(1, 0.02f); // one fixed step and one frame
+
+        Assert.Equal(["fixed"], scripts[0].Calls);
+        Assert.Equal(["update"], scripts[1].Calls);
+        Assert.Equal(["update", "late"], scripts[2].Calls);
+        Assert.Empty(scripts[3].Calls);
+    }
 }

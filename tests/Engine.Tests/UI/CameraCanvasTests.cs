@@ -66,6 +66,23 @@ public class CameraCanvasTests : UiTest
         Assert.Equal(["Buy"], clicks);
     }
 
+    /// <summary>The drawing list tells which graphics lie on a camera's plane, nested canvases' too: the passes pick their graphics by it.</summary>
+    [Fact]
+    public void The_drawing_list_marks_the_graphics_on_a_cameras_plane()
+    {
+        var (_, canvas, _) = Build();
+        var nested = MakeRect("Inner", canvas.Transform, Vector2.Zero, new Vector2(50, 50)).SceneObject;
+        nested.AddComponent<Canvas>();
+        MakeRect("Mark", nested.Transform, Vector2.Zero, new Vector2(10, 10)).SceneObject.AddComponent<Image>();
+        var overlay = MakeCanvas("Overlay");
+        MakeRect("Tip", overlay.Transform, Vector2.Zero, new Vector2(10, 10)).SceneObject.AddComponent<Image>();
+        Host.Step();
+
+        var list = new UiDrawList();
+        list.Collect();
+        Assert.Equal(["Buy True", "Mark True", "Tip False"], list.Items.Select(i => $"{i.Graphic.SceneObject.Name} {i.OnCameraPlane}"));
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f * MathF.Max(1f, expected.Length()), $"expected {expected}, got {actual}");
 }
